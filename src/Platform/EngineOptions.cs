@@ -1,0 +1,23 @@
+using Platform.Frames;
+using Platform.Rendering;
+
+namespace Platform;
+
+/// <summary>What an engine is started with. Tests pass a manual clock and the recording backend.</summary>
+public sealed record EngineOptions
+{
+    public required IRenderBackend Backend { get; init; }
+    public required IWindow Window { get; init; }
+    public required IClock Clock { get; init; }
+
+    /// <summary>The persistent data folder; made when missing.</summary>
+    public required string DataDirectory { get; init; }
+
+    public string ProductName { get; init; } = "Varnick Manor";
+    public string Version { get; init; } = "0.1.0";
+    public string BundleId { get; init; } = "com.varnick.manor";
+    public bool IsDebugBuild { get; init; }
+
+    /// <summary>Frames per second the loop aims at.</summary>
+    public int TargetFrameRate { get; init; } = 60;
+}

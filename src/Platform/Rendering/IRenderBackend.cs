@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// The one seam to the graphics library. Coordinates are window pixels, origin at the top left, y down.
+/// Main thread only. Calls that draw are valid between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.
+/// </summary>
+public interface IRenderBackend : IDisposable
+{
+    /// <summary>True for the recording backend that draws nothing.</summary>
+    bool IsHeadless { get; }
+
+    /// <summary>Current drawing surface size in pixels.</summary>
+    int Width { get; }
+    int Height { get; }
+
+    void BeginFrame(Color clear);
+    void EndFrame();
+
+    void DrawRectangle(Rect rect, Color color);
+
+    /// <summary>Draws <paramref name="source"/> (texture pixels) of <paramref name="texture"/> into <paramref name="destination"/>,
+    /// rotated by <paramref name="rotationDegrees"/> clockwise around <paramref name="origin"/> (relative to destination's corner).</summary>
+    void DrawTexture(TextureHandle texture, Rect source, Rect destination, Vector2 origin, float rotationDegrees, Color tint);
+
+    void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color);
+    Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing);
+
+    /// <summary>Limits drawing to <paramref name="area"/>; scissors nest (the visible area is the intersection).</summary>
+    void PushScissor(Rect area);
+    void PopScissor();
+
+    /// <summary>Uploads RGBA8 pixels, row by row from the top.</summary>
+    TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
+    void DestroyTexture(TextureHandle texture);
+
+    /// <summary>Loads a TTF font; falls back to the built-in font when the file cannot be read.</summary>
+    FontHandle LoadFont(string path, int baseSize);
+    FontHandle DefaultFont { get; }
+
+    RenderTargetHandle CreateRenderTarget(int width, int height);
+    void DestroyRenderTarget(RenderTargetHandle target);
+    void BeginRenderTarget(RenderTargetHandle target, Color clear);
+    void EndRenderTarget();
+
+    /// <summary>Writes the last drawn frame as a PNG. Returns false when it could not be written.</summary>
+    bool SaveScreenshot(string path);
+}
