@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+public enum DrawCommandKind
+{
+    Rectangle,
+    Texture,
+    Text,
+    PushScissor,
+    PopScissor,
+    BeginRenderTarget,
+    EndRenderTarget,
+}
+
+/// <summary>One drawing call as the recording backend kept it.</summary>
+public readonly record struct DrawCommand(
+    DrawCommandKind Kind,
+    Rect Area,
+    Color Color,
+    int ResourceId = 0,
+    string? Text = null,
+    float FontSize = 0,
+    Rect Source = default,
+    float Rotation = 0,
+    Vector2 Origin = default);

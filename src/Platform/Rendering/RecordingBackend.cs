@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// The headless backend: draws nothing and keeps the calls of the last frame so tests can read what was drawn.
+/// Text is measured with a fixed advance of 0.5 em per character and 1 em per line.
+/// </summary>
+public sealed class RecordingBackend : IRenderBackend
+{
+    private readonly List<DrawCommand> _frame = new(256);
+    private readonly List<DrawCommand> _lastFrame = new(256);
+    private readonly Dictionary<int, TextureHandle> _textures = new();
+    private readonly Stack<Rect> _scissors = new();
+    private int _nextId = 1;
+    private bool _inFrame;
+
+    public RecordingBackend(int width = 540, int height = 960)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public bool IsHeadless => true;
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public FontHandle DefaultFont { get; } = new(0, 10);
+
+    /// <summary>The calls of the last completed frame, in order.</summary>
+    public IReadOnlyList<DrawCommand> LastFrame => _lastFrame;
+
+    /// <summary>Frames completed so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    public Color LastClearColor { get; private set; }
+
+    public int LiveTextures => _textures.Count;
+
+    /// <summary>Changes the surface size, as a window resize would.</summary>
+    public void Resize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public void BeginFrame(Color clear)
+    {
+        if (_inFrame)
+            throw new InvalidOperationException("BeginFrame called twice without EndFrame");
+        _inFrame = true;
+        LastClearColor = clear;
+        _frame.Clear();
+    }
+
+    public void EndFrame()
+    {
+        if (!_inFrame)
+            throw new InvalidOperationException("EndFrame called without BeginFrame");
+        _inFrame = false;
+        _scissors.Clear();
+        _lastFrame.Clear();
+        _lastFrame.AddRange(_frame);
+        FramesDrawn++;
+    }
+
+    public void DrawRectangle(Rect rect, Color color) => Add(new DrawCommand(DrawCommandKind.Rectangle, rect, color));
+
+    public void DrawTexture(TextureHandle texture, Rect source, Rect destination, Vector2 origin, float rotationDegrees, Color tint) =>
+        Add(new DrawCommand(DrawCommandKind.Texture, destination, tint, texture.Id, Source: source, Rotation: rotationDegrees, Origin: origin));
+
+    public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color)
+    {
+        var size = MeasureText(font, text, fontSize, spacing);
+        Add(new DrawCommand(DrawCommandKind.Text, new Rect(position.X, position.Y, size.X, size.Y), color, font.Id, text, fontSize));
+    }
+
+    public Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing)
+    {
+        int lines = 1, longest = 0, current = 0;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                lines++;
+                current = 0;
+                continue;
+            }
+            current++;
+            longest = Math.Max(longest, current);
+        }
+        var width = longest * fontSize * 0.5f + Math.Max(0, longest - 1) * spacing;
+        return new Vector2(width, lines * fontSize);
+    }
+
+    public void PushScissor(Rect area)
+    {
+        var visible = _scissors.Count > 0 ? _scissors.Peek().Intersect(area) : area;
+        _scissors.Push(visible);
+        Add(new DrawCommand(DrawCommandKind.PushScissor, visible, Color.Clear));
+    }
+
+    public void PopScissor()
+    {
+        if (_scissors.Count == 0)
+            throw new InvalidOperationException("PopScissor without PushScissor");
+        _scissors.Pop();
+        Add(new DrawCommand(DrawCommandKind.PopScissor, default, Color.Clear));
+    }
+
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height} is not positive");
+        if (rgba.Length < width * height * 4)
+            throw new ArgumentException($"Texture {width}x{height} needs {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
+        var handle = new TextureHandle(_nextId++, width, height);
+        _textures.Add(handle.Id, handle);
+        return handle;
+    }
+
+    public void DestroyTexture(TextureHandle texture) => _textures.Remove(texture.Id);
+
+    public FontHandle LoadFont(string path, int baseSize) =>
+        File.Exists(path) ? new FontHandle(_nextId++, baseSize) : DefaultFont;
+
+    public RenderTargetHandle CreateRenderTarget(int width, int height)
+    {
+        var texture = CreateTexture(width, height, new byte[width * height * 4]);
+        return new RenderTargetHandle(texture.Id, texture);
+    }
+
+    public void DestroyRenderTarget(RenderTargetHandle target) => DestroyTexture(target.Texture);
+
+    public void BeginRenderTarget(RenderTargetHandle target, Color clear) =>
+        Add(new DrawCommand(DrawCommandKind.BeginRenderTarget, new Rect(0, 0, target.Texture.Width, target.Texture.Height), clear, target.Id));
+
+    public void EndRenderTarget() => Add(new DrawCommand(DrawCommandKind.EndRenderTarget, default, Color.Clear));
+
+    /// <summary>Headless frames have no pixels; nothing is written.</summary>
+    public bool SaveScreenshot(string path) => false;
+
+    public void Dispose() => _textures.Clear();
+
+    private void Add(in DrawCommand command)
+    {
+        if (!_inFrame)
+            throw new InvalidOperationException($"{command.Kind} drawn outside BeginFrame/EndFrame");
+        _frame.Add(command);
+    }
+}
