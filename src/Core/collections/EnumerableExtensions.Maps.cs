@@ -8,11 +8,11 @@ public static partial class EnumerableExtensions
 
     /// <summary>The stored value (even a stored null), else a new one stored under the key.</summary>
     public static ValueT GetOrAddValue<KeyT, ValueT>(this IDictionary<KeyT, ValueT> obj, KeyT key)
-        where ValueT : class, new() =>
+        where ValueT : class?, new() =>
         obj.GetOrAddValue(key, static () => new ValueT());
 
     public static ValueT GetOrAddValue<KeyT, ValueT>(this IDictionary<KeyT, ValueT> obj, KeyT key, Func<ValueT> creator)
-        where ValueT : class
+        where ValueT : class?
     {
         if (obj.TryGetValue(key, out var value))
             return value;
@@ -27,12 +27,12 @@ public static partial class EnumerableExtensions
     /// </summary>
     /// <exception cref="ArgumentNullException">"source" when the collection is absent.</exception>
     public static ValueT GetOrAddValue<ValueT>(this ICollection<ValueT>? obj, Func<ValueT, bool> selector)
-        where ValueT : class, new() =>
+        where ValueT : class?, new() =>
         obj.GetOrAddValue(selector, static () => new ValueT());
 
     public static ValueT GetOrAddValue<ValueT>(this ICollection<ValueT>? obj, Func<ValueT, bool> selector,
         Func<ValueT> creator)
-        where ValueT : class
+        where ValueT : class?
     {
         ArgumentNullException.ThrowIfNull(obj, "source");
         foreach (var item in obj)

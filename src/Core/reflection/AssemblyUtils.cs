@@ -42,7 +42,7 @@ public static class AssemblyUtils
     public static IEnumerable<Type> GetDerivedClasses<T>(AppDomain domain, bool publicOnly,
         Func<Assembly, bool>? assemblyFilter) =>
         GetAllTypes(domain,
-            type => typeof(T).IsAssignableFrom(type) && type.IsClass && (!publicOnly || type.IsPublic) && !type.IsAbstract,
+            type => typeof(T).IsAssignableFrom(type) && type.IsClass && (!publicOnly || type.IsVisible) && !type.IsAbstract,
             assemblyFilter);
 
     private static IEnumerable<Type> TypesOf(Assembly[] assemblies, Func<Assembly, bool>? assemblyFilter,
