@@ -1,3 +1,4 @@
+using GameLib.Core.EngineTools;
 using Platform.Logging;
 
 namespace Platform;
@@ -8,9 +9,13 @@ public sealed partial class Engine
     /// or else to the console and to logs/game.log in the data folder.</summary>
     public Log Log { get; private set; } = null!;
 
+    private IEngineLogSink? _previousCoreSink;
+
     partial void InitLog()
     {
         Log = new Log(Clock);
+        _previousCoreSink = EngineLog.Sink;
+        EngineLog.Sink = new CoreLogBridge(Log);
         if (Options.LogSinks != null)
         {
             foreach (var sink in Options.LogSinks)
@@ -21,5 +26,10 @@ public sealed partial class Engine
         Log.AddSink(new RollingFileLogSink(Path.Combine(Options.DataDirectory, "logs")));
     }
 
-    partial void DisposeLog() => Log.Dispose();
+    partial void DisposeLog()
+    {
+        if (_previousCoreSink != null)
+            EngineLog.Sink = _previousCoreSink;
+        Log.Dispose();
+    }
 }
