@@ -39,6 +39,7 @@ public sealed partial class Engine : IDisposable
             InitTime();
             InitApplication();
             InitScenes();
+            InitRender();
         }
         catch
         {
@@ -81,6 +82,7 @@ public sealed partial class Engine : IDisposable
     partial void InitTime();
     partial void InitApplication();
     partial void InitScenes();
+    partial void InitRender();
     partial void DisposeScenes();
     partial void DisposeApplication();
     partial void DisposeTime();

@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace VarnickManor.Desktop;
+
+/// <summary>The command line of the desktop host.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage =
+        "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H]\n" +
+        "  --frames N         stop after N frames\n" +
+        "  --screenshot FILE  write a PNG of the last frame\n" +
+        "  --headless         no window; time advances 1/60 s per frame\n" +
+        "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder";
+
+    /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public string? DataDirectory { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Reads the arguments; a message names the first one that is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
+    {
+        options = new DesktopOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--frames":
+                    if (!TryInt(args, ref i, out var frames, out error, min: 1))
+                        return false;
+                    options = options with { Frames = frames };
+                    break;
+                case "--width":
+                    if (!TryInt(args, ref i, out var width, out error, min: 64))
+                        return false;
+                    options = options with { Width = width };
+                    break;
+                case "--height":
+                    if (!TryInt(args, ref i, out var height, out error, min: 64))
+                        return false;
+                    options = options with { Height = height };
+                    break;
+                case "--screenshot":
+                    if (!TryText(args, ref i, out var shot, out error))
+                        return false;
+                    options = options with { Screenshot = shot };
+                    break;
+                case "--data-dir":
+                    if (!TryText(args, ref i, out var dir, out error))
+                        return false;
+                    options = options with { DataDirectory = dir };
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool TryText(IReadOnlyList<string> args, ref int i, out string value, out string? error)
+    {
+        value = "";
+        error = null;
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{args[i]} needs a value";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+
+    private static bool TryInt(IReadOnlyList<string> args, ref int i, out int value, out string? error, int min)
+    {
+        value = 0;
+        var name = args[i];
+        if (!TryText(args, ref i, out var text, out error))
+            return false;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
+        {
+            error = $"{name} needs a whole number of at least {min}, got '{text}'";
+            return false;
+        }
+        return true;
+    }
+}

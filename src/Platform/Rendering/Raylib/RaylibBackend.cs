@@ -1,0 +1,244 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlRect = Raylib_cs.Rectangle;
+
+namespace Platform.Rendering.Raylib;
+
+/// <summary>Draws through Raylib into the window that <see cref="RaylibWindow"/> opened.</summary>
+public sealed unsafe class RaylibBackend : IRenderBackend
+{
+    private readonly Dictionary<int, Raylib_cs.Texture2D> _textures = new();
+    private readonly Dictionary<int, Raylib_cs.RenderTexture2D> _targets = new();
+    private readonly Dictionary<int, Raylib_cs.Font> _fonts = new();
+    private readonly Stack<Rect> _scissors = new();
+    // Raylib wants UTF-8: keep the bytes per string instance so steady frames do not re-encode.
+    private readonly ConditionalWeakTable<string, byte[]> _utf8 = new();
+    private int _nextId = 1;
+    private int _targetDepth;
+
+    public bool IsHeadless => false;
+    public int Width => _targetDepth > 0 ? _targetWidth : Rl.GetScreenWidth();
+    public int Height => _targetDepth > 0 ? _targetHeight : Rl.GetScreenHeight();
+    public FontHandle DefaultFont { get; } = new(0, 10);
+
+    private int _targetWidth, _targetHeight;
+
+    public void BeginFrame(Color clear)
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(ToRl(clear));
+    }
+
+    public void EndFrame()
+    {
+        while (_scissors.Count > 0)
+            PopScissor();
+        Rl.EndDrawing();
+    }
+
+    public void DrawRectangle(Rect rect, Color color) =>
+        Rl.DrawRectangleRec(new RlRect(rect.X, rect.Y, rect.Width, rect.Height), ToRl(color));
+
+    public void DrawTexture(TextureHandle texture, Rect source, Rect destination, Vector2 origin, float rotationDegrees, Color tint)
+    {
+        Raylib_cs.Texture2D tex;
+        if (!_textures.TryGetValue(texture.Id, out tex))
+        {
+            if (!_targets.TryGetValue(texture.Id, out var target))
+                return;
+            tex = target.Texture;
+            // render targets are stored bottom-up
+            source = new Rect(source.X, tex.Height - source.Y - source.Height, source.Width, -source.Height);
+        }
+        Rl.DrawTexturePro(tex, new RlRect(source.X, source.Y, source.Width, source.Height),
+            new RlRect(destination.X + origin.X, destination.Y + origin.Y, destination.Width, destination.Height),
+            origin, rotationDegrees, ToRl(tint));
+    }
+
+    public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color)
+    {
+        var bytes = Utf8(text);
+        fixed (byte* p = bytes)
+            Rl.DrawTextEx(Font(font), (sbyte*)p, position, fontSize, spacing, ToRl(color));
+    }
+
+    public Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing)
+    {
+        var bytes = Utf8(text);
+        fixed (byte* p = bytes)
+            return Rl.MeasureTextEx(Font(font), (sbyte*)p, fontSize, spacing);
+    }
+
+    public void PushScissor(Rect area)
+    {
+        var visible = _scissors.Count > 0 ? _scissors.Peek().Intersect(area) : area;
+        _scissors.Push(visible);
+        Apply(visible);
+    }
+
+    public void PopScissor()
+    {
+        if (_scissors.Count == 0)
+            throw new InvalidOperationException("PopScissor without PushScissor");
+        _scissors.Pop();
+        if (_scissors.Count > 0)
+            Apply(_scissors.Peek());
+        else
+            Rl.EndScissorMode();
+    }
+
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height} is not positive");
+        if (rgba.Length < width * height * 4)
+            throw new ArgumentException($"Texture {width}x{height} needs {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
+        fixed (byte* p = rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = p,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Rl.LoadTextureFromImage(image);
+            Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+            var handle = new TextureHandle(_nextId++, width, height);
+            _textures.Add(handle.Id, texture);
+            return handle;
+        }
+    }
+
+    public void DestroyTexture(TextureHandle texture)
+    {
+        if (_textures.Remove(texture.Id, out var tex))
+            Rl.UnloadTexture(tex);
+    }
+
+    public FontHandle LoadFont(string path, int baseSize)
+    {
+        if (!File.Exists(path))
+            return DefaultFont;
+        var codepoints = FontCodepoints();
+        fixed (int* cp = codepoints)
+        {
+            var bytes = Encoding.UTF8.GetBytes(path + "\0");
+            fixed (byte* p = bytes)
+            {
+                var font = Rl.LoadFontEx((sbyte*)p, baseSize, cp, codepoints.Length);
+                if (font.Texture.Id == 0)
+                    return DefaultFont;
+                Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+                var handle = new FontHandle(_nextId++, baseSize);
+                _fonts.Add(handle.Id, font);
+                return handle;
+            }
+        }
+    }
+
+    public RenderTargetHandle CreateRenderTarget(int width, int height)
+    {
+        var target = Rl.LoadRenderTexture(width, height);
+        Rl.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        var id = _nextId++;
+        _targets.Add(id, target);
+        return new RenderTargetHandle(id, new TextureHandle(id, width, height));
+    }
+
+    public void DestroyRenderTarget(RenderTargetHandle target)
+    {
+        if (_targets.Remove(target.Id, out var rt))
+            Rl.UnloadRenderTexture(rt);
+    }
+
+    public void BeginRenderTarget(RenderTargetHandle target, Color clear)
+    {
+        if (!_targets.TryGetValue(target.Id, out var rt))
+            throw new InvalidOperationException($"Render target {target.Id} does not exist");
+        Rl.BeginTextureMode(rt);
+        Rl.ClearBackground(ToRl(clear));
+        _targetDepth++;
+        _targetWidth = target.Texture.Width;
+        _targetHeight = target.Texture.Height;
+    }
+
+    public void EndRenderTarget()
+    {
+        if (_targetDepth == 0)
+            throw new InvalidOperationException("EndRenderTarget without BeginRenderTarget");
+        Rl.EndTextureMode();
+        _targetDepth--;
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+            Directory.CreateDirectory(dir);
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            var bytes = Encoding.UTF8.GetBytes(path + "\0");
+            fixed (byte* p = bytes)
+                return Rl.ExportImage(image, (sbyte*)p);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var tex in _textures.Values)
+            Rl.UnloadTexture(tex);
+        foreach (var rt in _targets.Values)
+            Rl.UnloadRenderTexture(rt);
+        foreach (var font in _fonts.Values)
+            Rl.UnloadFont(font);
+        _textures.Clear();
+        _targets.Clear();
+        _fonts.Clear();
+    }
+
+    private Raylib_cs.Font Font(FontHandle handle) =>
+        handle.Id != 0 && _fonts.TryGetValue(handle.Id, out var font) ? font : Rl.GetFontDefault();
+
+    private byte[] Utf8(string text) =>
+        _utf8.GetValue(text, static s =>
+        {
+            var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
+            Encoding.UTF8.GetBytes(s, bytes);
+            return bytes;
+        });
+
+    private static void Apply(Rect area) =>
+        Rl.BeginScissorMode((int)area.X, (int)area.Y, Math.Max(0, (int)MathF.Ceiling(area.Width)), Math.Max(0, (int)MathF.Ceiling(area.Height)));
+
+    private static RlColor ToRl(Color c) => new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
+
+    // Latin, Latin-1, Latin Extended-A, Greek, Cyrillic, general punctuation, currency and arrows.
+    private static int[] FontCodepoints()
+    {
+        var list = new List<int>(1200);
+        void Add(int from, int to)
+        {
+            for (var c = from; c <= to; c++)
+                list.Add(c);
+        }
+        Add(0x20, 0x7E);
+        Add(0xA0, 0x17F);
+        Add(0x370, 0x3FF);
+        Add(0x400, 0x4FF);
+        Add(0x2010, 0x205E);
+        Add(0x20A0, 0x20BF);
+        Add(0x2190, 0x21FF);
+        Add(0x2600, 0x26FF);
+        return list.ToArray();
+    }
+}
