@@ -1,0 +1,12 @@
+namespace Platform.Scenes;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    ScaledTime,
+    RealTime,
+    EndOfFrame,
+    Custom,
+    Routine,
+    Task,
+}

@@ -1,0 +1,6 @@
+namespace Platform.Scenes;
+
+internal readonly struct TypeMatch<T> : IComponentMatch where T : class
+{
+    public bool Matches(Component component) => component is T;
+}
