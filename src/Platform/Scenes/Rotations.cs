@@ -89,8 +89,10 @@ public static class Rotations
     /// <summary>The angle in degrees between two rotations (0..180).</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(Sanitize(a), Sanitize(b))), 1f);
-        return 2f * MathF.Acos(dot) * RadToDeg;
+        // from the relative rotation: acos of a dot product near 1 loses most of a float's precision
+        var r = Quaternion.Conjugate(Sanitize(a)) * Sanitize(b);
+        var axisLength = MathF.Sqrt(r.X * r.X + r.Y * r.Y + r.Z * r.Z);
+        return 2f * MathF.Atan2(axisLength, MathF.Abs(r.W)) * RadToDeg;
     }
 
     /// <summary>The identity for a zero (or not-a-number) quaternion, otherwise the quaternion normalised.</summary>

@@ -18,57 +18,30 @@ public sealed partial class SceneManager
         LateUpdate,
         OnDisable,
         OnDestroy,
+        OnApplicationPause,
+        OnApplicationFocus,
         OnApplicationQuit,
     }
 
     /// <summary>Sends OnApplicationPause to every awake behaviour of a live object, in scene and hierarchy order.</summary>
-    public void BroadcastApplicationPause(bool paused)
-    {
-        CollectBroadcastTargets();
-        foreach (var behaviour in _broadcast)
-        {
-            if (behaviour.IsDestroyed)
-                continue;
-            try
-            {
-                behaviour.InvokeApplicationPause(paused);
-            }
-            catch (Exception e)
-            {
-                ReportException(e, behaviour, "OnApplicationPause");
-            }
-        }
-        _broadcast.Clear();
-    }
+    public void BroadcastApplicationPause(bool paused) => Broadcast(Callback.OnApplicationPause, paused);
 
     /// <summary>Sends OnApplicationFocus to every awake behaviour of a live object.</summary>
-    public void BroadcastApplicationFocus(bool focused)
-    {
-        CollectBroadcastTargets();
-        foreach (var behaviour in _broadcast)
-        {
-            if (behaviour.IsDestroyed)
-                continue;
-            try
-            {
-                behaviour.InvokeApplicationFocus(focused);
-            }
-            catch (Exception e)
-            {
-                ReportException(e, behaviour, "OnApplicationFocus");
-            }
-        }
-        _broadcast.Clear();
-    }
+    public void BroadcastApplicationFocus(bool focused) => Broadcast(Callback.OnApplicationFocus, focused);
 
     /// <summary>Sends OnApplicationQuit to every awake behaviour of a live object.</summary>
-    public void BroadcastApplicationQuit()
+    public void BroadcastApplicationQuit() => Broadcast(Callback.OnApplicationQuit, false);
+
+    private void Broadcast(Callback callback, bool flag)
     {
-        CollectBroadcastTargets();
+        // collected first: a handler may change the hierarchy
+        var match = new TypeMatch<SceneBehaviour>();
+        _broadcast.Clear();
+        Collect(ref match, _broadcast, includeInactive: false);
         foreach (var behaviour in _broadcast)
         {
-            if (!behaviour.IsDestroyed)
-                Call(behaviour, Callback.OnApplicationQuit);
+            if (behaviour.Awoken && !behaviour.IsDestroyed && behaviour.SceneObject.IsLive)
+                Call(behaviour, callback, flag);
         }
         _broadcast.Clear();
     }
@@ -244,7 +217,7 @@ public sealed partial class SceneManager
         holes = 0;
     }
 
-    private void Call(SceneBehaviour behaviour, Callback callback)
+    private void Call(SceneBehaviour behaviour, Callback callback, bool flag = false)
     {
         try
         {
@@ -271,6 +244,12 @@ public sealed partial class SceneManager
                 case Callback.OnDestroy:
                     behaviour.InvokeOnDestroy();
                     break;
+                case Callback.OnApplicationPause:
+                    behaviour.InvokeApplicationPause(flag);
+                    break;
+                case Callback.OnApplicationFocus:
+                    behaviour.InvokeApplicationFocus(flag);
+                    break;
                 case Callback.OnApplicationQuit:
                     behaviour.InvokeApplicationQuit();
                     break;
@@ -280,14 +259,6 @@ public sealed partial class SceneManager
         {
             ReportException(e, behaviour, callback.ToString());
         }
-    }
-
-    private void CollectBroadcastTargets()
-    {
-        var match = new TypeMatch<SceneBehaviour>();
-        _broadcast.Clear();
-        Collect(ref match, _broadcast, includeInactive: false);
-        _broadcast.RemoveAll(static behaviour => !behaviour.Awoken || !behaviour.SceneObject.IsLive);
     }
 
     /// <summary>Logs <paramref name="exception"/> thrown by <paramref name="what"/> of <paramref name="component"/>,
