@@ -6,6 +6,8 @@ using Xunit;
 
 namespace GameLib.Core.Tests.Reflection;
 
+using Types = GameLib.Core.Types;
+
 public class TypeCacheTests
 {
     public abstract class Condition { }
