@@ -149,8 +149,9 @@ public sealed partial class SceneManager
         {
             var previous = _active;
             _active = scene;
-            for (var i = _loaded.Count - 2; i >= 0; i--)
-                TearDownScene(_loaded[i]);
+            // in load order; the new scene is last
+            while (!ReferenceEquals(_loaded[0], scene))
+                TearDownScene(_loaded[0]);
             ActiveSceneChanged?.Invoke(previous, scene);
         }
 
