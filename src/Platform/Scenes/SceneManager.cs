@@ -172,7 +172,12 @@ public sealed partial class SceneManager
         scene.IsLive = true;
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
-            RefreshActivation(roots[i].SceneObject);
+        {
+            var root = roots[i];
+            RefreshActivation(root.SceneObject);
+            if (i >= roots.Count || !ReferenceEquals(roots[i], root))
+                i--;   // an Awake took the root away: the next one has moved into its slot
+        }
         SceneLoaded?.Invoke(scene, mode);
         return scene;
     }

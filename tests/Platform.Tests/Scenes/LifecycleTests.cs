@@ -153,4 +153,24 @@ public sealed class LifecycleTests : IDisposable
         Assert.Empty(sleeping.Calls);
         Assert.Equal(["pause True", "quit"], survivor.Calls);
     }
+
+    private sealed class SelfDestroying : SceneBehaviour
+    {
+        protected override void Awake() => DestroyImmediate(SceneObject);
+    }
+
+    [Fact]
+    public void A_child_destroyed_in_its_awake_does_not_keep_its_next_sibling_asleep()
+    {
+        var parent = new SceneObject("P");
+        parent.SetActive(false);
+        var first = new SceneObject("First", parent.Transform);
+        first.AddComponent<SelfDestroying>();
+        new SceneObject("Second", parent.Transform).AddComponent<LoggingBehaviour>();
+
+        parent.SetActive(true);
+
+        Assert.True(first == null);
+        Assert.Equal(["Second.Awake", "Second.OnEnable"], Log);
+    }
 }
