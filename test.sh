@@ -17,7 +17,7 @@ fi
 for proj in tests/*/*.csproj; do
   name=$(basename "$proj" .csproj)
   log="$out/$name.log"
-  dotnet test "$proj" -c Release --no-build --nologo --logger "console;verbosity=normal" >"$log" 2>&1
+  dotnet test "$proj" -c Release --no-build --nologo >"$log" 2>&1
   rc=$?
   line=$(grep -E '(Passed|Failed)!  *- *Failed: *[0-9]+, *Passed: *[0-9]+, *Skipped: *[0-9]+' "$log" | tail -n 1)
   if [ -n "$line" ]; then

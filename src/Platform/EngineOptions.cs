@@ -1,4 +1,5 @@
 using Platform.Frames;
+using Platform.Logging;
 using Platform.Rendering;
 
 namespace Platform;
@@ -20,4 +21,7 @@ public sealed record EngineOptions
 
     /// <summary>Frames per second the loop aims at.</summary>
     public int TargetFrameRate { get; init; } = 60;
+
+    /// <summary>Where the log writes from the first line on; null means the console and logs/game.log in the data folder.</summary>
+    public IReadOnlyList<ILogSink>? LogSinks { get; init; }
 }

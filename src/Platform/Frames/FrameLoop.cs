@@ -2,14 +2,17 @@ namespace Platform.Frames;
 
 /// <summary>
 /// Runs one frame as its fixed phases. Subsystems register steps per phase; within a phase steps run by
-/// ascending order, then registration order. Main thread only.
+/// ascending order, then registration order. A step added to the phase that is running starts in the next
+/// frame; a step removed while its phase runs does not run again, even later in the same pass. Main thread only.
 /// </summary>
 public sealed class FrameLoop
 {
     private const int PhaseCount = (int)FramePhase.Destroy + 1;
 
     private readonly List<Step>[] _steps = new List<Step>[PhaseCount];
-    private long _registrations;
+    private readonly List<Step> _added = new();
+    private readonly bool[] _hasRemoved = new bool[PhaseCount];
+    private int _runningPhase = -1;
 
     public FrameLoop()
     {
@@ -27,16 +30,16 @@ public sealed class FrameLoop
     public IDisposable Register(FramePhase phase, Action step, int order = 0)
     {
         ArgumentNullException.ThrowIfNull(step);
-        var entry = new Step(step, order, _registrations++);
-        var list = _steps[(int)phase];
-        var at = list.Count;
-        while (at > 0 && list[at - 1].Order > order)
-            at--;
-        list.Insert(at, entry);
-        return new Registration(list, entry);
+        var entry = new Step(this, (int)phase, step, order);
+        // inserting into the list being walked would shift the steps under the walk
+        if (entry.Phase == _runningPhase)
+            _added.Add(entry);
+        else
+            Insert(entry);
+        return entry;
     }
 
-    /// <summary>Runs every phase once, in order.</summary>
+    /// <summary>Runs every phase once, in order. A step that throws ends the frame early.</summary>
     public void RunFrame()
     {
         if (CurrentPhase != null)
@@ -46,10 +49,22 @@ public sealed class FrameLoop
             for (var phase = 0; phase < PhaseCount; phase++)
             {
                 CurrentPhase = (FramePhase)phase;
-                var list = _steps[phase];
-                // by index: a step may register or remove steps of later phases
-                for (var i = 0; i < list.Count; i++)
-                    list[i].Action();
+                _runningPhase = phase;
+                try
+                {
+                    var list = _steps[phase];
+                    for (var i = 0; i < list.Count; i++)
+                    {
+                        var step = list[i];
+                        if (!step.Removed)
+                            step.Action();
+                    }
+                }
+                finally
+                {
+                    _runningPhase = -1;
+                    Settle(phase);
+                }
             }
         }
         finally
@@ -59,10 +74,51 @@ public sealed class FrameLoop
         FramesRun++;
     }
 
-    private sealed record Step(Action Action, int Order, long Sequence);
-
-    private sealed class Registration(List<Step> list, Step step) : IDisposable
+    private void Insert(Step entry)
     {
-        public void Dispose() => list.Remove(step);
+        var list = _steps[entry.Phase];
+        var at = list.Count;
+        while (at > 0 && list[at - 1].Order > entry.Order)
+            at--;
+        list.Insert(at, entry);
+    }
+
+    private void Remove(Step entry)
+    {
+        if (entry.Removed)
+            return;
+        entry.Removed = true;
+        if (entry.Phase == _runningPhase)
+            _hasRemoved[entry.Phase] = true;
+        else if (!_added.Remove(entry))
+            _steps[entry.Phase].Remove(entry);
+    }
+
+    // Applies the additions and removals made while the phase ran.
+    private void Settle(int phase)
+    {
+        if (_hasRemoved[phase])
+        {
+            _hasRemoved[phase] = false;
+            _steps[phase].RemoveAll(static s => s.Removed);
+        }
+        if (_added.Count == 0)
+            return;
+        for (var i = 0; i < _added.Count; i++)
+        {
+            if (!_added[i].Removed)
+                Insert(_added[i]);
+        }
+        _added.Clear();
+    }
+
+    private sealed class Step(FrameLoop loop, int phase, Action action, int order) : IDisposable
+    {
+        public int Phase { get; } = phase;
+        public Action Action { get; } = action;
+        public int Order { get; } = order;
+        public bool Removed { get; set; }
+
+        public void Dispose() => loop.Remove(this);
     }
 }

@@ -1,0 +1,9 @@
+namespace GameLib.Core.Parsers.Base;
+
+public class Base52Encoder : BaseEncoder
+{
+    public Base52Encoder()
+        : base("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz".ToCharArray(), false)
+    {
+    }
+}

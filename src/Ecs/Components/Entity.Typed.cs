@@ -1,0 +1,165 @@
+using System.Numerics;
+using QEcs.Components;
+using QEcs.Context;
+
+namespace QEcs.Entity;
+
+/// <summary>
+/// Typed component access: the component class picks the index in this entity's context. Every in-place
+/// write ends with a commit, which raises the replaced event with the same component as old and new.
+/// </summary>
+public sealed partial class Entity
+{
+    public bool Has<T>() where T : IComponent => HasComponent(IndexOf<T>());
+
+    public T? Get<T>() where T : IComponent => (T?)GetComponent(IndexOf<T>());
+
+    /// <summary>Returns the present component (and commits it) when useExisted, otherwise adds a new one.</summary>
+    public T Add<T>(bool useExisted = true) where T : class, IComponent, new()
+    {
+        var index = IndexOf<T>();
+        if (useExisted && GetComponent(index) is T existing)
+        {
+            CommitChanges(index);
+            return existing;
+        }
+        var component = CreateComponent<T>(index);
+        AddComponent(index, component);
+        return component;
+    }
+
+    public T ReplaceNew<T>() where T : class, IComponent, new()
+    {
+        var index = IndexOf<T>();
+        var component = CreateComponent<T>(index);
+        ReplaceComponent(index, component);
+        return component;
+    }
+
+    public void Remove<T>(bool ignoreNotFound = true) where T : IComponent
+    {
+        var index = IndexOf<T>();
+        if (ignoreNotFound && !HasComponent(index))
+            return;
+        RemoveComponent(index);
+    }
+
+    /// <summary>Commits the component in place; an entity without it raises nothing.</summary>
+    public void CommitChanges<T>() where T : IComponent
+    {
+        var index = IndexOf<T>();
+        if (HasComponent(index))
+            CommitChanges(index);
+    }
+
+    public void SetFlag<T>(bool exists) where T : class, IComponent, new()
+    {
+        if (exists)
+            Add<T>(true);
+        else
+            Remove<T>(true);
+    }
+
+    public TValue Get<T, TValue>(TValue defaultVal = default!) where T : class, IValueComponent<TValue>
+    {
+        var component = Get<T>();
+        return component == null ? defaultVal : component.Value;
+    }
+
+    /// <summary>Writes the value, adding the component first when missing, and commits even when the value is unchanged.</summary>
+    public void Set<T, TValue>(TValue value) where T : class, IValueComponent<TValue>, new()
+    {
+        var index = IndexOf<T>();
+        var component = GetComponent(index) as T;
+        if (component == null)
+        {
+            component = CreateComponent<T>(index);
+            AddComponent(index, component);
+        }
+        component.Value = value;
+        CommitChanges(index);
+    }
+
+    /// <summary>A tick count of 1 or more stores that UTC date-time; 0 or less removes the component.</summary>
+    public void SetFromTicks<T>(long ticksUtc) where T : class, IValueComponent<DateTime>, new()
+    {
+        if (ticksUtc >= 1)
+            Set<T, DateTime>(new DateTime(ticksUtc, DateTimeKind.Utc));
+        else
+            Remove<T>(true);
+    }
+
+    public void SetFromTicks<T>(long? ticksUtc) where T : class, IValueComponent<DateTime>, new() => SetFromTicks<T>(ticksUtc ?? 0);
+
+    public void Set<T>(string value) where T : class, IValueComponent<string>, new() => Set<T, string>(value);
+
+    public void Set<T>(bool value) where T : class, IValueComponent<bool>, new() => Set<T, bool>(value);
+
+    public void Set<T>(int value) where T : class, IValueComponent<int>, new() => Set<T, int>(value);
+
+    public void Set<T>(long value) where T : class, IValueComponent<long>, new() => Set<T, long>(value);
+
+    public void Set<T>(float value) where T : class, IValueComponent<float>, new() => Set<T, float>(value);
+
+    public void Set<T>(double value) where T : class, IValueComponent<double>, new() => Set<T, double>(value);
+
+    public void Set<T>(BigInteger value) where T : class, IValueComponent<BigInteger>, new() => Set<T, BigInteger>(value);
+
+    public void Set<T>(DateTime value) where T : class, IValueComponent<DateTime>, new() => Set<T, DateTime>(value);
+
+    public void Set<T>(Quaternion value) where T : class, IValueComponent<Quaternion>, new() => Set<T, Quaternion>(value);
+
+    public void Set<T>(Vector2 value) where T : class, IValueComponent<Vector2>, new() => Set<T, Vector2>(value);
+
+    public void Set<T>(Vector3 value) where T : class, IValueComponent<Vector3>, new() => Set<T, Vector3>(value);
+
+    public void Set<T>(Entity? value) where T : EntityRefComponent, new() => Set<T, Entity?>(value);
+
+    public string GetString<T>(string defaultVal = "") where T : class, IValueComponent<string> => Get<T, string>(defaultVal);
+
+    public bool GetBool<T>(bool defaultVal = false) where T : class, IValueComponent<bool> => Get<T, bool>(defaultVal);
+
+    public int GetInt<T>(int defaultVal = 0) where T : class, IValueComponent<int> => Get<T, int>(defaultVal);
+
+    public long GetLong<T>(long defaultVal = 0) where T : class, IValueComponent<long> => Get<T, long>(defaultVal);
+
+    public float GetFloat<T>(float defaultVal = 0) where T : class, IValueComponent<float> => Get<T, float>(defaultVal);
+
+    public double GetDouble<T>(double defaultVal = 0) where T : class, IValueComponent<double> => Get<T, double>(defaultVal);
+
+    public BigInteger GetBigInt<T>(BigInteger? defaultVal = null) where T : class, IValueComponent<BigInteger> =>
+        Get<T, BigInteger>(defaultVal ?? BigInteger.Zero);
+
+    public DateTime GetDateTime<T>(DateTime? defaultVal = null) where T : class, IValueComponent<DateTime> =>
+        Get<T, DateTime>(defaultVal ?? DateTime.MinValue);
+
+    public long GetTicks<T>(DateTime? defaultVal = null) where T : class, IValueComponent<DateTime> => GetDateTime<T>(defaultVal).Ticks;
+
+    public Quaternion GetQuaternion<T>(Quaternion defaultVal = default) where T : class, IValueComponent<Quaternion> =>
+        Get<T, Quaternion>(defaultVal);
+
+    public Vector2 GetVector2<T>(Vector2 defaultVal = default) where T : class, IValueComponent<Vector2> => Get<T, Vector2>(defaultVal);
+
+    public Vector3 GetVector3<T>(Vector3 defaultVal = default) where T : class, IValueComponent<Vector3> => Get<T, Vector3>(defaultVal);
+
+    public Entity? GetEntity<T>() where T : EntityRefComponent => Get<T>()?.Value;
+
+    /// <summary>Adds the delta to the value (0 when missing); 32-bit sums wrap on overflow.</summary>
+    public void Change<T>(int delta) where T : class, IValueComponent<int>, new() => Set<T>(unchecked(GetInt<T>() + delta));
+
+    public void Change<T>(float delta) where T : class, IValueComponent<float>, new() => Set<T>(GetFloat<T>() + delta);
+
+    public void Change<T>(double delta) where T : class, IValueComponent<double>, new() => Set<T>(GetDouble<T>() + delta);
+
+    public void Change<T>(BigInteger delta) where T : class, IValueComponent<BigInteger>, new() => Set<T>(GetBigInt<T>() + delta);
+
+    /// <summary>Moves the date-time by the span (from the minimum date-time when missing); out of range fails and writes nothing.</summary>
+    public void Change<T>(TimeSpan delta) where T : class, IValueComponent<DateTime>, new() => Set<T>(GetDateTime<T>() + delta);
+
+    /// <summary>Opens a change scope: the component is fetched or added now and committed once when the scope is disposed.</summary>
+    public EntityChangeTracker<T> Change<T>() where T : class, IComponent, new() => new(this);
+
+    public EntityChangeTracker<T, TValue> Change<T, TValue>() where T : class, IValueComponent<TValue>, new() => new(this);
+
+    private int IndexOf<T>() => ComponentIndex<T>.FindIn(_contextInfo);
+}

@@ -1,0 +1,6 @@
+namespace QEcs.Components;
+
+public interface IValueComponent<T> : IComponent
+{
+    T Value { get; set; }
+}

@@ -1,0 +1,80 @@
+using QEcs.Group;
+using QEcs.Matcher;
+using QEcs.Matcher.Interfaces;
+
+namespace QEcs.Context;
+
+using Entity = QEcs.Entity.Entity;
+using Group = QEcs.Group.Group;
+using Matcher = QEcs.Matcher.Matcher;
+
+public sealed partial class Context
+{
+    /// <summary>The one group for the matcher; made, filled silently and announced on first request.</summary>
+    public IGroup GetGroup(IMatcher matcher)
+    {
+        if (_groups.TryGetValue(matcher, out var existing))
+            return existing;
+
+        var group = new Group(matcher);
+        var entities = GetEntities();
+        for (var i = 0; i < entities.Length; i++)
+            group.HandleEntitySilently(entities[i]);
+        _groups.Add(matcher, group);
+
+        var indices = matcher.indices;
+        for (var i = 0; i < indices.Length; i++)
+            (_groupsForIndex[indices[i]] ??= new List<Group>()).Add(group);
+
+        OnGroupCreated?.Invoke(this, group);
+        return group;
+    }
+
+    /// <summary>The one entity holding the component; absent when none does, a failure when several do.</summary>
+    public Entity? GetSingleEntity(int componentIndex)
+    {
+        var group = _groupForSingle[componentIndex];
+        if (group == null)
+        {
+            var matcher = Matcher.AllOf(componentIndex).SetComponentNames(_contextInfo.componentNames);
+            group = GetGroup(matcher);
+            _groupForSingle[componentIndex] = group;
+        }
+        return group.GetSingleEntity();
+    }
+
+    internal IComponent? GetUniqueComponent(int componentIndex) => GetSingleEntity(componentIndex)?.GetComponent(componentIndex);
+
+    internal IComponent? ModifyUniqueComponent(int componentIndex)
+    {
+        var entity = GetSingleEntity(componentIndex);
+        if (entity == null)
+            return null;
+        entity.CommitChanges(componentIndex);
+        return entity.GetComponent(componentIndex);
+    }
+
+    // Every group of the index takes its new membership before the first group event fires.
+    private void updateGroupsComponentAddedOrRemoved(Entity entity, int index, IComponent component)
+    {
+        var groups = _groupsForIndex[index];
+        if (groups == null)
+            return;
+
+        var events = _groupChangedListPool.Get();
+        for (var i = 0; i < groups.Count; i++)
+            events.Add(groups[i].HandleEntity(entity));
+        for (var i = 0; i < events.Count; i++)
+            events[i]?.Invoke(groups[i], entity, index, component);
+        _groupChangedListPool.Push(events);
+    }
+
+    private void updateGroupsComponentReplaced(Entity entity, int index, IComponent previousComponent, IComponent newComponent)
+    {
+        var groups = _groupsForIndex[index];
+        if (groups == null)
+            return;
+        for (var i = 0; i < groups.Count; i++)
+            groups[i].UpdateEntity(entity, index, previousComponent, newComponent);
+    }
+}

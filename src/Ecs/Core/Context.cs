@@ -1,0 +1,242 @@
+using QEcs.Context.Exceptions;
+using QEcs.Entity;
+using QEcs.EntityIndex;
+using QEcs.Entity.Exceptions;
+using QEcs.Group;
+using QEcs.Matcher.Interfaces;
+using QEcs.Utils.Caching;
+
+namespace QEcs.Context;
+
+using Entity = QEcs.Entity.Entity;
+
+/// <summary>
+/// Owns all entities of one kind and what they share: component pools, the creation counter, the reuse
+/// stack, groups and entity indexes. It creates and recycles entities and carries out their destruction.
+/// Main thread only.
+/// </summary>
+public sealed partial class Context : IContext
+{
+    public event ContextEntityChanged? OnEntityCreated;
+    public event ContextEntityChanged? OnEntityWillBeDestroyed;
+    public event ContextEntityChanged? OnEntityDestroyed;
+    public event ContextGroupChanged? OnGroupCreated;
+
+    private readonly int _totalComponents;
+    private readonly Stack<IComponent>?[] _componentPools;
+    private readonly ContextInfo _contextInfo;
+    private readonly Func<Entity, IAERC> _aercFactory;
+    private readonly EntitySet _entities = new();
+    private readonly Stack<Entity> _reusableEntities = new();
+    private readonly EntitySet _retainedEntities = new();
+    private readonly Dictionary<string, IEntityIndex> _entityIndices = new();
+    private readonly Dictionary<IMatcher, IGroup> _groups = new();
+    private readonly List<Group.Group>?[] _groupsForIndex;
+    private readonly IGroup?[] _groupForSingle;
+    private readonly ObjectPool<List<GroupChanged?>> _groupChangedListPool;
+    private readonly Dictionary<int, Entity> _entitiesLookup = new();
+    private readonly int _startCreationIndex;
+    private int _creationIndex;
+    private Entity[]? _entitiesCache;
+
+    private readonly EntityComponentChanged _cachedEntityChanged;
+    private readonly EntityComponentReplaced _cachedComponentReplaced;
+    private readonly EntityEvent _cachedEntityReleased;
+    private readonly EntityEvent _cachedDestroyEntity;
+
+    public Context(int totalComponents)
+        : this(totalComponents, 0, null, null)
+    {
+    }
+
+    public Context(int totalComponents, int startCreationIndex, ContextInfo? contextInfo, Func<Entity, IAERC>? aercFactory)
+    {
+        _totalComponents = totalComponents;
+        _startCreationIndex = startCreationIndex;
+        _creationIndex = startCreationIndex;
+
+        if (contextInfo != null)
+        {
+            _contextInfo = contextInfo;
+            if (contextInfo.componentNames.Length != totalComponents)
+                throw new ContextInfoException(this, contextInfo);
+        }
+        else
+        {
+            _contextInfo = CreateDefaultContextInfo(totalComponents);
+        }
+
+        _aercFactory = aercFactory ?? (entity => new SafeAERC(entity));
+        _groupsForIndex = new List<Group.Group>?[totalComponents];
+        _groupForSingle = new IGroup?[totalComponents];
+        _componentPools = new Stack<IComponent>?[totalComponents];
+        _groupChangedListPool = new ObjectPool<List<GroupChanged?>>(() => new List<GroupChanged?>(), list => list.Clear());
+
+        _cachedEntityChanged = updateGroupsComponentAddedOrRemoved;
+        _cachedComponentReplaced = updateGroupsComponentReplaced;
+        _cachedEntityReleased = onEntityReleased;
+        _cachedDestroyEntity = onDestroyEntity;
+    }
+
+    public int totalComponents => _totalComponents;
+
+    public Stack<IComponent>?[] componentPools => _componentPools;
+
+    public ContextInfo contextInfo => _contextInfo;
+
+    public int count => _entities.Count;
+
+    public int reusableEntitiesCount => _reusableEntities.Count;
+
+    public int retainedEntitiesCount => _retainedEntities.Count;
+
+    public Entity CreateEntity()
+    {
+        Entity entity;
+        if (_reusableEntities.Count > 0)
+        {
+            entity = _reusableEntities.Pop();
+            entity.Reactivate(_creationIndex++);
+        }
+        else
+        {
+            entity = new Entity();
+            var index = _creationIndex++;
+            entity.Initialize(index, _totalComponents, _componentPools, _contextInfo, _aercFactory(entity));
+        }
+
+        _entities.Add(entity);
+        entity.Retain(this);
+        _entitiesCache = null;
+        entity.OnComponentAdded += _cachedEntityChanged;
+        entity.OnComponentRemoved += _cachedEntityChanged;
+        entity.OnComponentReplaced += _cachedComponentReplaced;
+        entity.OnEntityReleased += _cachedEntityReleased;
+        entity.OnEntityDestroyed += _cachedDestroyEntity;
+
+        // The lookup is kept here rather than by a subscriber, so that Reset(true) cannot switch it off.
+        _entitiesLookup.Add(entity.creationIndex, entity);
+        OnEntityCreated?.Invoke(this, entity);
+        return entity;
+    }
+
+    public Entity CreateEntity(string name)
+    {
+        var entity = CreateEntity();
+        entity.name = name;
+        return entity;
+    }
+
+    public bool HasEntity(Entity entity) => _entities.Contains(entity);
+
+    public Entity? GetEntity(int creationIndex) =>
+        _entitiesLookup.TryGetValue(creationIndex, out var entity) ? entity : null;
+
+    public Entity[] GetEntities()
+    {
+        if (_entitiesCache == null)
+            _entitiesCache = _entities.ToArray();
+        return _entitiesCache;
+    }
+
+    private void onDestroyEntity(Entity entity) => DestroyEntity(entity);
+
+    /// <summary>
+    /// Destroys the entity without its own before-destroy and destroyed events; the entity's Destroy
+    /// comes here through its destroyed event.
+    /// </summary>
+    internal void DestroyEntity(Entity entity)
+    {
+        if (!_entities.Remove(entity))
+            throw new ContextDoesNotContainEntityException("'" + this + "' cannot destroy " + entity + "!", "This cannot happen!?!");
+        _entitiesCache = null;
+
+        OnEntityWillBeDestroyed?.Invoke(this, entity);
+        entity.InternalDestroy();
+        if (_entitiesLookup.TryGetValue(entity.creationIndex, out var known) && ReferenceEquals(known, entity))
+            _entitiesLookup.Remove(entity.creationIndex);
+        OnEntityDestroyed?.Invoke(this, entity);
+
+        // Before the object can be reused: weak references must not come to mean its next life.
+        entity.ClearWeakRefs();
+
+        if (entity.retainCount == 1)
+        {
+            entity.OnEntityReleased -= _cachedEntityReleased;
+            _reusableEntities.Push(entity);
+            entity.Release(this);
+            entity.RemoveAllOnEntityReleasedHandlers();
+        }
+        else
+        {
+            _retainedEntities.Add(entity);
+            entity.Release(this);
+        }
+    }
+
+    private void onEntityReleased(Entity entity)
+    {
+        if (entity.isEnabled)
+            throw new EntityIsNotDestroyedException("Cannot release " + entity + "!");
+        entity.RemoveAllOnEntityReleasedHandlers();
+        _retainedEntities.Remove(entity);
+        _reusableEntities.Push(entity);
+    }
+
+    /// <summary>
+    /// Destroys every entity that exists when it is called. An entity that a handler destroys meanwhile is
+    /// skipped; entities that handlers create meanwhile stay alive. Fails afterwards when destroyed
+    /// entities are still retained by other owners.
+    /// </summary>
+    public void DestroyAllEntities()
+    {
+        var entities = GetEntities();
+        for (var i = 0; i < entities.Length; i++)
+        {
+            var entity = entities[i];
+            if (_entities.Contains(entity))
+                entity.Destroy();
+        }
+
+        if (_retainedEntities.Count > 0)
+            throw new ContextStillHasRetainedEntitiesException(this, _retainedEntities.ToArray());
+    }
+
+    /// <summary>Sets the creation counter back to the context's start index.</summary>
+    public void ResetCreationIndex() => _creationIndex = _startCreationIndex;
+
+    public void ClearComponentPool(int index) => _componentPools[index]?.Clear();
+
+    public void ClearComponentPools()
+    {
+        for (var i = 0; i < _totalComponents; i++)
+            ClearComponentPool(i);
+    }
+
+    /// <summary>
+    /// Destroys all entities and restarts creation indices at the start index; with clearHandlers also drops
+    /// every subscriber of the four context events. Pools, groups and entity indexes stay.
+    /// </summary>
+    public void Reset(bool clearHandlers)
+    {
+        DestroyAllEntities();
+        _creationIndex = _startCreationIndex;
+        if (clearHandlers)
+        {
+            OnEntityCreated = null;
+            OnEntityWillBeDestroyed = null;
+            OnEntityDestroyed = null;
+            OnGroupCreated = null;
+        }
+    }
+
+    public override string ToString() => _contextInfo.name;
+
+    private static ContextInfo CreateDefaultContextInfo(int totalComponents)
+    {
+        var names = new string[totalComponents];
+        for (var i = 0; i < totalComponents; i++)
+            names[i] = "Index " + i;
+        return new ContextInfo("Unnamed Context", names, null, false);
+    }
+}

@@ -1,0 +1,7 @@
+namespace QEcs;
+
+public enum EcsLogLevel
+{
+    Warning,
+    Error,
+}

@@ -1,0 +1,6 @@
+namespace QEcs.Context;
+
+public interface IContexts
+{
+    IContext[] allContexts { get; }
+}

@@ -1,0 +1,10 @@
+namespace QEcs.EntityIndex;
+
+public interface IEntityIndex
+{
+    string name { get; }
+
+    void Activate();
+
+    void Deactivate();
+}

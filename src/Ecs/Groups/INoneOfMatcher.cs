@@ -1,0 +1,6 @@
+namespace QEcs.Matcher.Interfaces;
+
+/// <summary>A finished matcher.</summary>
+public interface INoneOfMatcher : ICompoundMatcher
+{
+}

@@ -1,0 +1,6 @@
+namespace QEcs.Systems.Interfaces;
+
+public interface IInitializeSystem : ISystem
+{
+    void Initialize();
+}

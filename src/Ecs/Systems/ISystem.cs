@@ -1,0 +1,6 @@
+namespace QEcs.Systems.Interfaces;
+
+/// <summary>Marker of every system.</summary>
+public interface ISystem
+{
+}

@@ -1,0 +1,6 @@
+namespace QEcs.Systems.Interfaces;
+
+public interface ITearDownSystem : ISystem
+{
+    void TearDown();
+}

@@ -1,0 +1,85 @@
+using QEcs.Collector;
+
+namespace QEcs.Monitor;
+
+using Entity = QEcs.Entity.Entity;
+
+/// <summary>
+/// The unit of reaction of a reactive system: one collector, an optional filter and an optional processor.
+/// Each step hands the kept entities to the processor in one list, each retained for the call. A failing
+/// processor is logged and the step goes on. No finalizer: the reactive system deactivates its monitors.
+/// </summary>
+public class Monitor : IMonitor
+{
+    private readonly ICollector _collector;
+    private readonly List<Entity> _buffer = new();
+    private MonitorFilter? _filter;
+    private MonitorProcessor? _processor;
+
+    public Monitor(ICollector collector)
+    {
+        _collector = collector;
+    }
+
+    public Monitor Where(MonitorFilter filter)
+    {
+        _filter = filter;
+        return this;
+    }
+
+    public Monitor Trigger(MonitorProcessor processor)
+    {
+        _processor = processor;
+        return this;
+    }
+
+    public Monitor Trigger(EventMonitorProcessor processor)
+    {
+        _processor = _ => processor();
+        return this;
+    }
+
+    IMonitor IMonitor.Where(MonitorFilter filter) => Where(filter);
+
+    IMonitor IMonitor.Trigger(MonitorProcessor processor) => Trigger(processor);
+
+    public void Activate() => _collector.Activate();
+
+    public void Deactivate() => _collector.Deactivate();
+
+    public void Clear() => _collector.ClearCollectedEntities();
+
+    public void Execute()
+    {
+        if (_collector.count == 0)
+            return;
+
+        foreach (var entity in _collector.collectedEntities)
+        {
+            if (_filter == null || _filter(entity))
+            {
+                entity.Retain(this);
+                _buffer.Add(entity);
+            }
+        }
+        _collector.ClearCollectedEntities();
+
+        if (_buffer.Count == 0)
+            return;
+        try
+        {
+            _processor?.Invoke(_buffer);
+        }
+        catch (Exception exception)
+        {
+            // One feature's fault must not stop the other monitors and systems of the frame.
+            EcsLog.Exception(exception);
+        }
+        finally
+        {
+            for (var i = 0; i < _buffer.Count; i++)
+                _buffer[i].Release(this);
+            _buffer.Clear();
+        }
+    }
+}

@@ -1,0 +1,181 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using Platform.Frames;
+using Platform.Logging;
+using Platform.Rendering;
+
+namespace Platform.App;
+
+/// <summary>
+/// The application on this desktop: window state mapped to pause and focus, the quit request, and device facts.
+/// The device facts that a test or a stand-in switch may want to change are settable.
+/// </summary>
+public sealed class Application : IApplication
+{
+    public const string DeviceIdFileName = "device-id";
+    private const string DmiProductName = "/sys/devices/virtual/dmi/id/product_name";
+
+    private readonly IWindow _window;
+    private readonly IClock _clock;
+    private readonly EngineOptions _options;
+    private readonly ILog _log;
+    private string? _deviceId;
+
+    public Application(EngineOptions options, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(log);
+        _options = options;
+        _window = options.Window;
+        _clock = options.Clock;
+        _log = log;
+        IsFocused = _window.IsFocused;
+        IsPaused = IsBackground();
+        SystemLanguage = SystemLanguages.Detect();
+        DeviceModel = ReadDeviceModel();
+        OperatingSystem = RuntimeInformation.OSDescription;
+    }
+
+    public event Action<bool>? PauseChanged;
+    public event Action<bool>? FocusChanged;
+    public event Action? Quitting;
+
+    public bool IsPaused { get; private set; }
+    public bool IsFocused { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public bool HasQuit { get; private set; }
+
+    public string Platform => "Desktop";
+    public bool IsLinux => System.OperatingSystem.IsLinux();
+    public bool IsMobile => false;
+    public bool IsEditor => false;
+    public bool IsPlaying => true;
+    public bool IsDebugBuild => _options.IsDebugBuild;
+    public string ProductName => _options.ProductName;
+    public string Version => _options.Version;
+    public string BundleId => _options.BundleId;
+    public string PersistentDataPath => _options.DataDirectory;
+
+    public SystemLanguage SystemLanguage { get; set; }
+    public string DeviceModel { get; set; }
+    public string OperatingSystem { get; set; }
+    public NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+
+    public string DeviceUniqueIdentifier => _deviceId ??= LoadOrMakeDeviceId();
+
+    public int ScreenWidth => _window.Width;
+    public int ScreenHeight => _window.Height;
+    public float ScreenDpi => _window.Dpi;
+    public Rect SafeArea => new(0, 0, _window.Width, _window.Height);
+
+    public DateTime UtcNow => _clock.UtcNow;
+    public DateTime LocalNow => TimeZoneInfo.ConvertTimeFromUtc(_clock.UtcNow, _clock.LocalZone);
+    public TimeZoneInfo LocalZone => _clock.LocalZone;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Reads the window and raises focus and pause changes. Called in the input phase, before input is read.</summary>
+    public void PollWindow()
+    {
+        _window.PollEvents();
+        if (_window.CloseRequested)
+            RequestQuit();
+        var focused = _window.IsFocused;
+        if (focused != IsFocused)
+        {
+            IsFocused = focused;
+            Raise(FocusChanged, focused);
+        }
+        var paused = IsBackground();
+        if (paused != IsPaused)
+        {
+            IsPaused = paused;
+            Raise(PauseChanged, paused);
+        }
+    }
+
+    /// <summary>Raises <see cref="Quitting"/> when a quit was asked for. Called at the very end of the frame.</summary>
+    public void FinishFrame()
+    {
+        if (!QuitRequested || HasQuit)
+            return;
+        HasQuit = true;
+        if (Quitting == null)
+            return;
+        foreach (var handler in Quitting.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception ex)
+            {
+                _log.Exception(ex, "A quit handler failed");
+            }
+        }
+    }
+
+    private bool IsBackground() => _window.IsMinimized || !_window.IsFocused;
+
+    // One listener's failure does not keep the others from hearing about the change.
+    private void Raise(Action<bool>? handlers, bool value)
+    {
+        if (handlers == null)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<bool>)handler)(value);
+            }
+            catch (Exception ex)
+            {
+                _log.Exception(ex, "An application event handler failed");
+            }
+        }
+    }
+
+    private string LoadOrMakeDeviceId()
+    {
+        var path = Path.Combine(_options.DataDirectory, DeviceIdFileName);
+        try
+        {
+            if (File.Exists(path))
+            {
+                var stored = File.ReadAllText(path).Trim();
+                if (stored.Length == 32 && stored.All(char.IsAsciiHexDigitLower))
+                    return stored;
+                _log.Warning($"Device id file '{path}' holds no id; making a new one");
+            }
+        }
+        catch (IOException ex)
+        {
+            _log.Warning($"Device id file '{path}' cannot be read ({ex.Message}); making a new one");
+        }
+        var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        AtomicFile.Write(path, System.Text.Encoding.ASCII.GetBytes(id));
+        return id;
+    }
+
+    private static string ReadDeviceModel()
+    {
+        try
+        {
+            if (File.Exists(DmiProductName))
+            {
+                var model = File.ReadAllText(DmiProductName).Trim();
+                if (model.Length > 0)
+                    return model;
+            }
+        }
+        catch (IOException)
+        {
+            // an unreadable firmware table is no reason to fail start-up
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // as above
+        }
+        return "PC";
+    }
+}

@@ -1,0 +1,44 @@
+using Platform.Rendering;
+
+namespace Platform.Assets;
+
+/// <summary>Named sprites packed in one texture. Like the engine's atlases, it hands out copies named with "(Clone)".</summary>
+public sealed class SpriteAtlas
+{
+    private readonly Sprite[] _sprites;
+
+    public SpriteAtlas(string name, TextureHandle texture, IEnumerable<Sprite> sprites)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(sprites);
+        Name = name;
+        Texture = texture;
+        _sprites = sprites.ToArray();
+    }
+
+    public string Name { get; }
+
+    public TextureHandle Texture { get; }
+
+    public int SpriteCount => _sprites.Length;
+
+    /// <summary>A new copy of every sprite, each named its name + "(Clone)".</summary>
+    public Sprite[] GetSprites()
+    {
+        var copies = new Sprite[_sprites.Length];
+        for (var i = 0; i < copies.Length; i++)
+            copies[i] = _sprites[i].Copy(_sprites[i].Name + "(Clone)");
+        return copies;
+    }
+
+    /// <summary>A copy of the sprite named <paramref name="name"/> (ordinal), or null.</summary>
+    public Sprite? GetSprite(string name)
+    {
+        foreach (var sprite in _sprites)
+        {
+            if (sprite.Name == name)
+                return sprite.Copy(sprite.Name + "(Clone)");
+        }
+        return null;
+    }
+}

@@ -1,0 +1,102 @@
+using Platform.Frames;
+
+namespace Platform.Logging;
+
+/// <summary>
+/// The engine log: a level filter in front of a set of sinks. Thread-safe; a sink that fails to write (a full
+/// disk) is skipped for that line rather than breaking the caller. Disposing it flushes and disposes the sinks.
+/// </summary>
+public sealed class Log : ILog, IDisposable
+{
+    /// <summary>What the game filters to at start-up.</summary>
+    public const LogLevel StartupLevel = LogLevel.Warning;
+
+    private readonly object _gate = new();
+    private readonly IClock _clock;
+    private volatile ILogSink[] _sinks = [];
+    private volatile int _minimumLevel;
+
+    public Log(IClock clock, LogLevel minimumLevel = StartupLevel)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        _clock = clock;
+        MinimumLevel = minimumLevel;
+    }
+
+    public LogLevel MinimumLevel
+    {
+        get => (LogLevel)_minimumLevel;
+        set => _minimumLevel = (int)value;
+    }
+
+    public IReadOnlyList<ILogSink> Sinks => _sinks;
+
+    public bool IsEnabled(LogLevel level) => (int)level >= _minimumLevel;
+
+    public void AddSink(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        lock (_gate)
+            _sinks = [.. _sinks, sink];
+    }
+
+    /// <summary>Stops writing to <paramref name="sink"/>; the caller owns it from then on.</summary>
+    public bool RemoveSink(ILogSink sink)
+    {
+        lock (_gate)
+        {
+            var at = Array.IndexOf(_sinks, sink);
+            if (at < 0)
+                return false;
+            var rest = new List<ILogSink>(_sinks);
+            rest.RemoveAt(at);
+            _sinks = rest.ToArray();
+            return true;
+        }
+    }
+
+    public void Write(LogLevel level, string message, Exception? exception = null)
+    {
+        if (!IsEnabled(level))
+            return;
+        var entry = new LogEntry(level, message ?? "", exception, _clock.UtcNow);
+        lock (_gate)
+        {
+            foreach (var sink in _sinks)
+            {
+                try
+                {
+                    sink.Write(entry);
+                }
+                catch (IOException ex)
+                {
+                    Console.Error.WriteLine($"Log sink {sink.GetType().Name} failed: {ex.Message}");
+                }
+            }
+        }
+    }
+
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            foreach (var sink in _sinks)
+                sink.Flush();
+        }
+    }
+
+    public void Dispose()
+    {
+        ILogSink[] sinks;
+        lock (_gate)
+        {
+            sinks = _sinks;
+            _sinks = [];
+        }
+        foreach (var sink in sinks)
+        {
+            sink.Flush();
+            (sink as IDisposable)?.Dispose();
+        }
+    }
+}

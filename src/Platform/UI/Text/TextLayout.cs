@@ -1,0 +1,397 @@
+using System.Text;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Lays parsed text out in a rectangle: wrapping at spaces (or inside a word longer than a line), hard breaks,
+/// alignment, overflow with truncation or an ellipsis, automatic sizing, and the runs to draw. Rebuild it only
+/// when text or settings change: its lists are reused, and only the run strings are made anew.
+/// </summary>
+public sealed class TextLayout
+{
+    private const char Ellipsis = '\u2026';
+    private const float Epsilon = 0.01f;
+
+    private readonly List<TextCharacter> _characters = new();
+    private readonly List<TextLine> _lines = new();
+    private readonly List<TextRun> _runs = new();
+    private readonly List<float> _advances = new();
+    private readonly List<(int Start, int End)> _breaks = new();
+    private readonly StringBuilder _builder = new();
+
+    public IReadOnlyList<TextCharacter> Characters => _characters;
+    public IReadOnlyList<TextLine> Lines => _lines;
+    public IReadOnlyList<TextRun> Runs => _runs;
+    public int LineCount => _lines.Count;
+
+    /// <summary>Width of the widest line and height of all lines (margins not included).</summary>
+    public float Width { get; private set; }
+    public float Height { get; private set; }
+
+    /// <summary>The font size used: the asked one, or the one automatic sizing chose.</summary>
+    public float FontSize { get; private set; }
+
+    /// <summary>True when overflow handling dropped characters.</summary>
+    public bool IsTruncated { get; private set; }
+
+    /// <summary>Characters drawn (not white space, within the visible count).</summary>
+    public int VisibleCharacterCount { get; private set; }
+
+    /// <summary>Width of the first line, or 0 without lines.</summary>
+    public float FirstLineWidth => _lines.Count > 0 ? _lines[0].Width : 0f;
+
+    public void Build(IReadOnlyList<TextElement> elements, in TextLayoutSettings settings, FontLibrary fonts, IInlineSpriteSource? sprites = null)
+    {
+        ArgumentNullException.ThrowIfNull(elements);
+        ArgumentNullException.ThrowIfNull(fonts);
+        var innerWidth = MathF.Max(0f, settings.Width - settings.MarginLeft - settings.MarginRight);
+        var innerHeight = MathF.Max(0f, settings.Height - settings.MarginTop - settings.MarginBottom);
+        var size = settings.FontSize;
+        if (settings.AutoSize)
+            size = FitSize(elements, settings, fonts, sprites, innerWidth, innerHeight);
+        FontSize = size;
+        Place(elements, settings, fonts, sprites, size, innerWidth);
+        IsTruncated = false;
+        if (settings.Overflow != TextOverflow.Overflow)
+            ApplyOverflow(settings, fonts, innerWidth, innerHeight);
+        Align(settings, innerWidth, innerHeight);
+        MarkVisible(settings.MaxVisibleCharacters);
+        BuildRuns();
+    }
+
+    /// <summary>Index of the character nearest to <paramref name="x"/> on <paramref name="line"/> as a caret slot
+    /// (0 = before the first character of the line).</summary>
+    public int CaretSlotAt(int line, float x)
+    {
+        if (_lines.Count == 0)
+            return 0;
+        line = Math.Clamp(line, 0, _lines.Count - 1);
+        var info = _lines[line];
+        for (var i = info.FirstCharacter; i < info.FirstCharacter + info.CharacterCount; i++)
+        {
+            var bounds = _characters[i].Bounds;
+            if (x < bounds.X + bounds.Width * 0.5f)
+                return i;
+        }
+        return info.FirstCharacter + info.CharacterCount;
+    }
+
+    private float FitSize(IReadOnlyList<TextElement> elements, in TextLayoutSettings settings, FontLibrary fonts,
+        IInlineSpriteSource? sprites, float width, float height)
+    {
+        var low = MathF.Max(1f, settings.MinFontSize);
+        var high = MathF.Max(low, settings.MaxFontSize);
+        if (Fits(elements, settings, fonts, sprites, high, width, height))
+            return high;
+        for (var i = 0; i < 10 && high - low > 0.25f; i++)
+        {
+            var middle = (low + high) * 0.5f;
+            if (Fits(elements, settings, fonts, sprites, middle, width, height))
+                low = middle;
+            else
+                high = middle;
+        }
+        return MathF.Floor(low * 4f) / 4f;
+    }
+
+    private bool Fits(IReadOnlyList<TextElement> elements, in TextLayoutSettings settings, FontLibrary fonts,
+        IInlineSpriteSource? sprites, float size, float width, float height)
+    {
+        Place(elements, settings, fonts, sprites, size, width);
+        if (Height > height + Epsilon)
+            return false;
+        return Width <= width + Epsilon;
+    }
+
+    private void Place(IReadOnlyList<TextElement> elements, in TextLayoutSettings settings, FontLibrary fonts,
+        IInlineSpriteSource? sprites, float baseSize, float width)
+    {
+        _characters.Clear();
+        _lines.Clear();
+        MeasureAdvances(elements, fonts, sprites, baseSize);
+        BreakLines(elements, settings, width);
+        var spacing = settings.CharacterSpacing;
+        var top = 0f;
+        var widest = 0f;
+        for (var l = 0; l < _breaks.Count; l++)
+        {
+            var (start, end) = _breaks[l];
+            var lineHeight = 0f;
+            for (var i = start; i < end; i++)
+            {
+                var elementSize = elements[i].EffectiveSize(baseSize);
+                lineHeight = MathF.Max(lineHeight, fonts.LineHeight(elementSize));
+            }
+            if (lineHeight <= 0f)
+                lineHeight = fonts.LineHeight(baseSize);
+            var baseline = top + lineHeight * FontLibrary.AscentRatio;
+            var first = _characters.Count;
+            var x = start < end ? elements[start].EffectiveIndent(width) : 0f;
+            var lineWidth = 0f;
+            for (var i = start; i < end; i++)
+            {
+                var element = elements[i];
+                if (element.Kind == TextElementKind.LineBreak)
+                    continue;
+                x = MathF.Max(x, element.EffectiveIndent(width));
+                var elementSize = element.EffectiveSize(baseSize);
+                var height = fonts.LineHeight(elementSize);
+                var y = baseline - height * FontLibrary.AscentRatio - element.EffectiveVerticalOffset(elementSize);
+                var advance = _advances[i];
+                _characters.Add(new TextCharacter(element.Character, element.SourceIndex, l, new Rect(x, y, advance, height),
+                    baseline, elementSize, StyleOf(element), element.HasColor, element.Color, IsVisible: true,
+                    element.Kind == TextElementKind.Sprite, element.SpriteName));
+                x += advance;
+                if (!element.IsWhiteSpace)
+                    lineWidth = x;
+                x += spacing;
+            }
+            _lines.Add(new TextLine(first, _characters.Count - first, 0f, lineWidth, top, lineHeight, baseline));
+            widest = MathF.Max(widest, lineWidth);
+            top += lineHeight + (l < _breaks.Count - 1 ? settings.LineSpacing : 0f);
+        }
+        Width = widest;
+        Height = top;
+    }
+
+    private void MeasureAdvances(IReadOnlyList<TextElement> elements, FontLibrary fonts, IInlineSpriteSource? sprites, float baseSize)
+    {
+        _advances.Clear();
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var element = elements[i];
+            var size = element.EffectiveSize(baseSize);
+            _advances.Add(element.Kind switch
+            {
+                TextElementKind.Character => fonts.Advance(StyleOf(element), element.Character, size),
+                TextElementKind.Sprite => SpriteWidth(element.SpriteName, sprites, fonts.LineHeight(size)),
+                _ => 0f,
+            });
+        }
+    }
+
+    private static float SpriteWidth(string? name, IInlineSpriteSource? sprites, float height)
+    {
+        if (name != null && sprites != null && sprites.TryGetSprite(name, out _, out var source) && source.Height > 0f)
+            return height * source.Width / source.Height;
+        return height;
+    }
+
+    private void BreakLines(IReadOnlyList<TextElement> elements, in TextLayoutSettings settings, float width)
+    {
+        _breaks.Clear();
+        var wrap = settings.Wrap && float.IsFinite(width);
+        var spacing = settings.CharacterSpacing;
+        var i = 0;
+        var count = elements.Count;
+        if (count == 0)
+            return;
+        while (i < count)
+        {
+            var start = i;
+            var x = elements[start].EffectiveIndent(width);
+            var lastSpace = -1;
+            var end = count;
+            while (i < count)
+            {
+                var element = elements[i];
+                if (element.Kind == TextElementKind.LineBreak)
+                {
+                    end = i + 1;
+                    i++;
+                    break;
+                }
+                x = MathF.Max(x, element.EffectiveIndent(width));
+                if (wrap && i > start && !element.IsWhiteSpace && x + _advances[i] > width + Epsilon)
+                {
+                    if (lastSpace >= start)
+                    {
+                        end = lastSpace + 1;
+                        i = lastSpace + 1;
+                    }
+                    else
+                    {
+                        end = i;
+                    }
+                    break;
+                }
+                x += _advances[i] + spacing;
+                if (element.IsWhiteSpace)
+                    lastSpace = i;
+                i++;
+            }
+            _breaks.Add((start, end));
+        }
+        // text ending in a line break still shows the empty line after it
+        if (elements[count - 1].Kind == TextElementKind.LineBreak)
+            _breaks.Add((count, count));
+    }
+
+    private void ApplyOverflow(in TextLayoutSettings settings, FontLibrary fonts, float width, float height)
+    {
+        var kept = 0;
+        while (kept < _lines.Count && _lines[kept].Top + _lines[kept].Height <= height + Epsilon)
+            kept++;
+        var ellipsis = settings.Overflow == TextOverflow.Ellipsis;
+        if (kept < _lines.Count)
+        {
+            IsTruncated = true;
+            var cut = kept > 0 ? _lines[kept - 1].FirstCharacter + _lines[kept - 1].CharacterCount : 0;
+            _characters.RemoveRange(cut, _characters.Count - cut);
+            _lines.RemoveRange(kept, _lines.Count - kept);
+            if (ellipsis && kept > 0)
+                EndWithEllipsis(kept - 1, settings, fonts, width);
+        }
+        if (!ellipsis)
+            return;
+        // a line still wider than the rectangle (no wrapping, or one long word) is cut too
+        for (var l = 0; l < _lines.Count; l++)
+        {
+            if (_lines[l].Width > width + Epsilon)
+            {
+                IsTruncated = true;
+                EndWithEllipsis(l, settings, fonts, width);
+            }
+        }
+        Width = 0f;
+        for (var l = 0; l < _lines.Count; l++)
+            Width = MathF.Max(Width, _lines[l].Width);
+        Height = _lines.Count > 0 ? _lines[^1].Top + _lines[^1].Height : 0f;
+    }
+
+    private void EndWithEllipsis(int lineIndex, in TextLayoutSettings settings, FontLibrary fonts, float width)
+    {
+        var line = _lines[lineIndex];
+        var end = line.FirstCharacter + line.CharacterCount;
+        var last = line.CharacterCount > 0 ? _characters[end - 1] : default;
+        var size = line.CharacterCount > 0 ? last.Size : settings.FontSize;
+        var style = line.CharacterCount > 0 ? last.Style : FontStyle.Regular;
+        var dots = fonts.Advance(style, Ellipsis, size);
+        // drop characters (and then trailing spaces) until the ellipsis fits
+        while (end > line.FirstCharacter)
+        {
+            var previous = _characters[end - 1];
+            var right = previous.Bounds.X + previous.Bounds.Width;
+            if (!char.IsWhiteSpace(previous.Character) && right + settings.CharacterSpacing + dots <= width + Epsilon)
+                break;
+            end--;
+        }
+        var x = end > line.FirstCharacter
+            ? _characters[end - 1].Bounds.X + _characters[end - 1].Bounds.Width + settings.CharacterSpacing
+            : 0f;
+        var lineEnd = line.FirstCharacter + line.CharacterCount;
+        var removed = lineEnd - end;
+        _characters.RemoveRange(end, removed);
+        var height = fonts.LineHeight(size);
+        var template = line.CharacterCount > 0 ? last : default;
+        _characters.Insert(end, new TextCharacter(Ellipsis, -1, lineIndex, new Rect(x, line.Baseline - height * FontLibrary.AscentRatio, dots, height),
+            line.Baseline, size, style, template.HasColor, template.Color, true, false, null));
+        _lines[lineIndex] = line with { CharacterCount = end - line.FirstCharacter + 1, Width = x + dots };
+        // later lines shift by what this one lost
+        var shift = 1 - removed;
+        for (var l = lineIndex + 1; l < _lines.Count; l++)
+            _lines[l] = _lines[l] with { FirstCharacter = _lines[l].FirstCharacter + shift };
+    }
+
+    private void Align(in TextLayoutSettings settings, float width, float height)
+    {
+        var alignment = settings.Alignment;
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var offsetY = settings.MarginTop + row switch
+        {
+            1 => (height - Height) * 0.5f,
+            2 => height - Height,
+            _ => 0f,
+        };
+        for (var l = 0; l < _lines.Count; l++)
+        {
+            var line = _lines[l];
+            var free = float.IsFinite(width) ? width - line.Width : 0f;
+            var offsetX = settings.MarginLeft + column switch
+            {
+                1 => free * 0.5f,
+                2 => free,
+                _ => 0f,
+            };
+            _lines[l] = line with { X = offsetX, Top = line.Top + offsetY, Baseline = line.Baseline + offsetY };
+            for (var i = line.FirstCharacter; i < line.FirstCharacter + line.CharacterCount; i++)
+            {
+                var c = _characters[i];
+                _characters[i] = c with
+                {
+                    Bounds = new Rect(c.Bounds.X + offsetX, c.Bounds.Y + offsetY, c.Bounds.Width, c.Bounds.Height),
+                    Baseline = c.Baseline + offsetY,
+                };
+            }
+        }
+    }
+
+    private void MarkVisible(int maxVisible)
+    {
+        var visible = 0;
+        for (var i = 0; i < _characters.Count; i++)
+        {
+            var c = _characters[i];
+            var shown = !char.IsWhiteSpace(c.Character) && (maxVisible < 0 || i < maxVisible);
+            if (shown != c.IsVisible)
+                _characters[i] = c with { IsVisible = shown };
+            if (shown)
+                visible++;
+        }
+        VisibleCharacterCount = visible;
+    }
+
+    private void BuildRuns()
+    {
+        _runs.Clear();
+        var i = 0;
+        while (i < _characters.Count)
+        {
+            var first = _characters[i];
+            if (!first.IsVisible)
+            {
+                i++;
+                continue;
+            }
+            if (first.IsSprite)
+            {
+                _runs.Add(new TextRun(null, first.Style, first.Size, first.Bounds.X, first.Bounds.Y, first.HasColor, first.Color,
+                    i, 1, first.SpriteName, first.Bounds.Width, first.Bounds.Height));
+                i++;
+                continue;
+            }
+            var end = i + 1;
+            var lastVisible = i;
+            while (end < _characters.Count && Continues(first, _characters[end]))
+            {
+                if (_characters[end].IsVisible)
+                    lastVisible = end;
+                else if (!char.IsWhiteSpace(_characters[end].Character))
+                    break;
+                end++;
+            }
+            end = lastVisible + 1;
+            _builder.Clear();
+            for (var k = i; k < end; k++)
+                _builder.Append(_characters[k].Character);
+            var right = _characters[end - 1].Bounds.X + _characters[end - 1].Bounds.Width;
+            _runs.Add(new TextRun(_builder.ToString(), first.Style, first.Size, first.Bounds.X, first.Bounds.Y, first.HasColor, first.Color,
+                i, end - i, null, right - first.Bounds.X, first.Bounds.Height));
+            i = end;
+        }
+    }
+
+    private static bool Continues(in TextCharacter first, in TextCharacter next) =>
+        next.Line == first.Line && !next.IsSprite && next.Style == first.Style && next.Size == first.Size &&
+        next.HasColor == first.HasColor && next.Color == first.Color && next.Bounds.Y == first.Bounds.Y;
+
+    private static FontStyle StyleOf(in TextElement element) =>
+        (element.Bold, element.Italic) switch
+        {
+            (true, true) => FontStyle.BoldItalic,
+            (true, false) => FontStyle.Bold,
+            (false, true) => FontStyle.Italic,
+            _ => FontStyle.Regular,
+        };
+}

@@ -1,0 +1,114 @@
+using Platform.App;
+using Platform.Testing;
+using Xunit;
+
+namespace Platform.Tests.App;
+
+public sealed class PrefsTests : IDisposable
+{
+    private readonly string _folder = TestEngine.NewTemporaryDirectory();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string PrefsPath => Path.Combine(_folder, Prefs.FileName);
+
+    [Fact]
+    public void Values_survive_a_restart_and_keep_their_kind()
+    {
+        using (var first = new TestEngine(_folder))
+        {
+            var prefs = first.Engine.Prefs;
+            prefs.SetInt("coins", -42);
+            prefs.SetFloat("volume", 0.3f);
+            prefs.SetFloat("odd", float.NaN);
+            prefs.SetString("name", "Varnick \"Manor\" ✓");
+            prefs.SetString("gone", "x");
+            prefs.DeleteKey("gone");
+        }   // disposing the engine saves
+
+        using var second = new TestEngine(_folder);
+        var loaded = second.Engine.Prefs;
+        Assert.Equal(-42, loaded.GetInt("coins"));
+        Assert.Equal(0.3f, loaded.GetFloat("volume"));
+        Assert.True(float.IsNaN(loaded.GetFloat("odd")));
+        Assert.Equal("Varnick \"Manor\" ✓", loaded.GetString("name"));
+        Assert.False(loaded.HasKey("gone"));
+        // another kind reads as the default, as does a missing key
+        Assert.Equal(7, loaded.GetInt("volume", 7));
+        Assert.Equal("none", loaded.GetString("coins", "none"));
+        Assert.Equal(5, loaded.GetInt("missing", 5));
+    }
+
+    [Fact]
+    public void A_torn_temporary_file_leaves_the_last_saved_values_readable()
+    {
+        using (var first = new TestEngine(_folder))
+        {
+            first.Engine.Prefs.SetInt("level", 9);
+            first.Engine.Prefs.Save();
+        }
+        // a crash in the middle of the next save
+        File.WriteAllText(AtomicFile.TemporaryPath(PrefsPath), "{\"version\":1,\"values\":{\"level\":{\"int\":1");
+
+        using var second = new TestEngine(_folder);
+        Assert.Equal(9, second.Engine.Prefs.GetInt("level"));
+        second.Engine.Prefs.SetInt("level", 10);
+        second.Engine.Prefs.Save();
+        Assert.Equal(10, new Prefs(_folder, second.Engine.Log).GetInt("level"));
+    }
+
+    [Fact]
+    public void A_damaged_main_file_is_kept_aside_and_the_backup_is_read()
+    {
+        using (var first = new TestEngine(_folder))
+        {
+            first.Engine.Prefs.SetInt("level", 1);
+            first.Engine.Prefs.Save();
+            first.Engine.Prefs.SetInt("level", 2);
+            first.Engine.Prefs.Save();
+        }
+        var damaged = File.ReadAllText(PrefsPath)[..20];
+        File.WriteAllText(PrefsPath, damaged);
+
+        using (var second = new TestEngine(_folder))
+        {
+            second.ExpectError("unreadable");
+            Assert.Equal(1, second.Engine.Prefs.GetInt("level"));
+            Assert.Equal(damaged, File.ReadAllText(PrefsPath + ".corrupt"));
+        }   // saves the recovered values under the real name again
+
+        using var third = new TestEngine(_folder);
+        Assert.Equal(1, third.Engine.Prefs.GetInt("level"));
+        Assert.Equal(damaged, File.ReadAllText(PrefsPath + ".corrupt"));
+    }
+
+    [Theory]
+    [InlineData("[1,2]")]
+    [InlineData("{\"version\":2,\"values\":{}}")]
+    [InlineData("{\"version\":1,\"values\":{\"a\":{\"int\":99999999999}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"a\":{\"int\":1}}} trailing")]
+    [InlineData("{\"version\":1,\"values\":{\"a\":{\"date\":1}}}")]
+    public void Files_that_are_not_what_prefs_write_count_as_damaged(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+        using var test = new TestEngine(_folder);
+        test.ExpectError("unreadable");
+        Assert.False(test.Engine.Prefs.HasKey("a"));
+        Assert.True(File.Exists(PrefsPath + ".corrupt"));
+    }
+
+    [Fact]
+    public void Delete_all_clears_every_key_after_a_restart()
+    {
+        using (var first = new TestEngine(_folder))
+        {
+            first.Engine.Prefs.SetInt("a", 1);
+            first.Engine.Prefs.SetString("b", "x");
+            first.Engine.Prefs.Save();
+            first.Engine.Prefs.DeleteAll();
+        }
+        using var second = new TestEngine(_folder);
+        Assert.False(second.Engine.Prefs.HasKey("a"));
+        Assert.False(second.Engine.Prefs.HasKey("b"));
+    }
+}

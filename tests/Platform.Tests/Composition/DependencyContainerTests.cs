@@ -1,0 +1,163 @@
+using Platform.Composition;
+using Platform.Frames;
+using Xunit;
+
+namespace Platform.Tests.Composition;
+
+public sealed class DependencyContainerTests : IDisposable
+{
+    private readonly DependencyContainer _app = new();
+    private readonly EventLog _log = new();
+
+    public void Dispose() => _app.Dispose();
+
+    private DependencyContainer BuildApp(Action<DependencyContainer> bind)
+    {
+        _app.BindInstance(_log);
+        bind(_app);
+        _app.Build();
+        return _app;
+    }
+
+    private DependencyContainer BuildScene(Action<DependencyContainer> bind, string name = "Mission")
+    {
+        var scene = _app.CreateChild(name);
+        bind(scene);
+        scene.Build();
+        return scene;
+    }
+
+    [Fact]
+    public void Scene_context_resolves_its_own_bindings_and_its_parents()
+    {
+        BuildApp(c => c.Bind<IGreeter, Greeter>());
+        var scene = BuildScene(c => c.Bind<UsesGreeter>());
+
+        Assert.Same(_app.Resolve<IGreeter>(), scene.Resolve<UsesGreeter>().Greeter);
+        Assert.Same(_log, scene.Resolve(typeof(EventLog)));
+        Assert.False(_app.HasBinding(typeof(UsesGreeter)));   // a parent never sees its child's bindings
+    }
+
+    [Fact]
+    public void The_nearest_context_binding_wins_and_each_scene_has_its_own_single()
+    {
+        BuildApp(c => c.Bind<IGreeter, Greeter>());
+        var first = BuildScene(c => c.Bind<IGreeter, SceneGreeter>(), "First");
+        var second = BuildScene(c => c.Bind<IGreeter, SceneGreeter>(), "Second");
+
+        Assert.Equal("hello", _app.Resolve<IGreeter>().Greet());
+        Assert.Equal("scene", first.Resolve<IGreeter>().Greet());
+        Assert.Same(first.Resolve<IGreeter>(), first.Resolve<IGreeter>());
+        Assert.NotSame(first.Resolve<IGreeter>(), second.Resolve<IGreeter>());
+    }
+
+    [Fact]
+    public void Resolve_all_returns_parent_bindings_first_then_child_in_binding_order()
+    {
+        BuildApp(c =>
+        {
+            c.BindInterfacesTo<PluginB>();
+            c.BindInterfacesTo<PluginA>();
+        });
+        var scene = BuildScene(c =>
+        {
+            c.BindInterfacesTo<PluginC>();
+            c.Bind<NeedsPlugins>();
+        });
+
+        Assert.Equal(["B", "A", "C"], scene.ResolveAll<IPlugin>().Select(p => p.Name));
+        Assert.Equal(["B", "A"], _app.ResolveAll<IPlugin>().Select(p => p.Name));
+        var consumer = scene.Resolve<NeedsPlugins>();
+        Assert.Equal(["B", "A", "C"], consumer.Plugins.Select(p => p.Name));
+        Assert.Equal(consumer.Plugins, consumer.Array);
+    }
+
+    [Fact]
+    public void Open_generic_binding_gives_one_instance_per_closed_type_shared_with_child_contexts()
+    {
+        BuildApp(c => c.BindInterfacesAndSelfTo(typeof(Holder<>)));
+        var scene = BuildScene(_ => { });
+
+        var ofGreeter = _app.Resolve<Holder<IGreeter>>();
+        Assert.Same(ofGreeter, _app.Resolve<Holder<IGreeter>>());
+        Assert.Same(ofGreeter, scene.Resolve<Holder<IGreeter>>());
+        Assert.NotSame((object)ofGreeter, _app.Resolve<Holder<IPlugin>>());
+        Assert.IsType<Holder<IPlugin[]>>(scene.Resolve<Holder<IPlugin[]>>());
+    }
+
+    [Fact]
+    public void Eager_binding_is_made_when_the_container_is_built_and_lazy_one_on_first_use()
+    {
+        var app = BuildApp(c =>
+        {
+            c.Bind<EagerService>().NonLazy();
+            c.Bind<LifecycleService>();   // self only: no contracts run, made on first use
+        });
+
+        Assert.Equal(["EagerService made"], _log.Lines);
+        app.Resolve<EagerService>();
+        Assert.Single(_log.Lines);
+    }
+
+    [Fact]
+    public void Initialize_runs_once_after_all_installers_ticks_every_frame_and_dispose_runs_at_teardown()
+    {
+        _app.BindInstance(_log);
+        _app.Install(new PhasedInstaller(_log, "first"));
+        _app.Install(new PhasedInstaller(_log, "second", c => c.BindInterfacesTo<LifecycleService>()));
+        _app.Build();
+        var loop = new FrameLoop();
+        _app.AttachTo(loop);
+
+        Assert.Equal(["first.InstallBindings", "second.InstallBindings",
+            "first.Initialize", "second.Initialize", "service.Initialize"], _log.Lines);
+
+        _log.Lines.Clear();
+        loop.RunFrame();
+        loop.RunFrame();
+        Assert.Equal(["service.Tick", "service.LateTick", "service.Tick", "service.LateTick"], _log.Lines);
+
+        _log.Lines.Clear();
+        _app.Dispose();
+        loop.RunFrame();   // detached: no more ticks
+        Assert.Equal(["service.Dispose", "second.Dispose", "first.Dispose"], _log.Lines);
+        _app.Dispose();
+        Assert.Equal(3, _log.Lines.Count);   // a second dispose does nothing
+    }
+
+    [Fact]
+    public void A_scene_context_tears_down_alone_and_a_parent_tears_its_scenes_down_first()
+    {
+        BuildApp(c => c.BindInterfacesTo<LifecycleService>().FromMethod(r => new LifecycleService(r.Resolve<EventLog>(), "app")));
+        var first = BuildScene(c => c.BindInterfacesTo<LifecycleService>().FromMethod(r => new LifecycleService(r.Resolve<EventLog>(), "first")));
+        var second = BuildScene(c => c.BindInterfacesTo<LifecycleService>().FromMethod(r => new LifecycleService(r.Resolve<EventLog>(), "second")));
+        _log.Lines.Clear();
+
+        first.Tick();
+        first.Dispose();   // the scene unloads
+        first.Tick();
+        Assert.Equal(["first.Tick", "first.Dispose"], _log.Lines);
+        Assert.Throws<InvalidOperationException>(() => first.Resolve<EventLog>());
+
+        _log.Lines.Clear();
+        _app.Dispose();
+        Assert.Equal(["second.Dispose", "app.Dispose"], _log.Lines);
+        Assert.True(second.IsDisposed);
+    }
+
+    [Fact]
+    public void Only_made_objects_and_instances_bound_as_disposable_are_disposed()
+    {
+        var handedIn = new LifecycleService(_log, "handed-in");
+        var app = BuildApp(c =>
+        {
+            c.Bind<LifecycleService>();                  // made by the container: it owns it
+            c.BindInstance(handedIn).WithId("ready");    // ready, bound to itself only: the caller owns it
+        });
+        app.Resolve<LifecycleService>();
+
+        app.Dispose();
+
+        Assert.Equal(["service.Dispose"], _log.Lines);
+    }
+}
