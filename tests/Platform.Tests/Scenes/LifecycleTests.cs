@@ -126,12 +126,11 @@ public sealed class LifecycleTests : IDisposable
         failing.OnUpdate = () => throw new InvalidOperationException("boom");
         new SceneObject("Good").AddComponent<LoggingBehaviour>();
 
+        _f.ExpectError("ActionBehaviour.Update failed on /Root/Bad: boom");
         _f.Frame(2);
 
         Assert.Equal(2, Log.Count(l => l == "Good.Update"));
-        var errors = _f.TakeErrors();
-        Assert.Equal(2, errors.Count);
-        Assert.Contains("ActionBehaviour.Update failed on /Root/Bad: boom", errors[0]);
+        Assert.Equal(2, _f.ErrorCount);
     }
 
     [Fact]

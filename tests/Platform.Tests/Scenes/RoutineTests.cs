@@ -111,29 +111,50 @@ public sealed class RoutineTests : IDisposable
     public void Starting_on_an_inactive_object_logs_an_error_and_returns_a_finished_routine()
     {
         _host.SceneObject.SetActive(false);
+        _f.ExpectError("scene object '/Host' is inactive");
         var routine = _host.StartCoroutine(Steps("a", 1));
         Assert.True(routine.IsDone);
         Assert.Empty(_log);
-        Assert.Contains("/Host", Assert.Single(_f.TakeErrors()));
     }
 
-    private IEnumerator Timed(object wait)
+    private IEnumerator Timed(object wait, string name = "done")
     {
         yield return wait;
-        _log.Add("done");
+        _log.Add(name);
     }
 
     [Fact]
-    public void Waits_for_seconds_follow_the_clock_and_never_finish_in_the_frame_they_start()
+    public void Waits_for_seconds_run_on_scaled_time_and_realtime_waits_on_the_clock()
     {
-        _host.StartCoroutine(Timed(new WaitForSeconds(1f)));
-        _host.StartCoroutine(Timed(new WaitForSeconds(0f)));
-        _f.Frame(0.0);
-        Assert.Equal(["done"], _log);
-        _f.Frame(0.6);
-        Assert.Equal(["done"], _log);
-        _f.Frame(0.4);
-        Assert.Equal(["done", "done"], _log);
+        _host.StartCoroutine(Timed(new WaitForSeconds(1f), "scaled"));
+        _host.StartCoroutine(Timed(new WaitForSecondsRealtime(1f), "real"));
+        _f.Engine.Time.TimeScale = 0f;
+        _f.Frame(59);
+        Assert.Empty(_log);
+        _f.Frame(61);
+        Assert.Equal(["real"], _log);
+
+        _f.Engine.Time.TimeScale = 1f;
+        _f.Frame(59);
+        Assert.Equal(["real"], _log);
+        _f.Frame(2);
+        Assert.Equal(["real", "scaled"], _log);
+    }
+
+    [Fact]
+    public void A_zero_wait_or_a_null_yield_started_in_update_resumes_on_the_next_frame_not_this_one()
+    {
+        var trigger = new SceneObject("Trigger").AddComponent<ActionBehaviour>();
+        trigger.OnUpdate = () =>
+        {
+            trigger.OnUpdate = null;
+            trigger.StartCoroutine(Timed(new WaitForSeconds(0f), "zero"));
+            trigger.StartCoroutine(Timed(null!, "null"));
+        };
+        _f.Frame();
+        Assert.Empty(_log);
+        _f.Frame();
+        Assert.Equal(["zero", "null"], _log);
     }
 
     [Fact]
@@ -174,12 +195,13 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void An_exception_in_a_routine_ends_only_that_routine_and_is_logged()
     {
+        _f.ExpectError("RoutineRunner.routine failed on /Host: bad step");
         _host.StartCoroutine(Failing());
         var healthy = _host.StartCoroutine(Steps("ok", 3));
         _f.Frame(2);
         Assert.Contains("fail", _log);
         Assert.False(healthy.IsDone);
-        Assert.Contains("RoutineRunner.routine failed on /Host: bad step", Assert.Single(_f.TakeErrors()));
+        Assert.Equal(1, _f.ErrorCount);
 
         IEnumerator Failing()
         {
@@ -215,12 +237,10 @@ public sealed class RoutineTests : IDisposable
         }
         var wait = new WaitForSeconds(0.5f);
         _host.StartCoroutine(Waiting(wait));
-        _f.Frame(0.1);
-        _f.Frame(0.1);
+        _f.Frame(2);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
-            _f.Frame(0.1);
+        _f.Frame(100);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);

@@ -131,6 +131,7 @@ public sealed class SceneLoadingTests : IDisposable
         Scenes.LoadScene("Menu");
 
         Assert.Throws<InvalidOperationException>(() => Scenes.LoadScene("Broken", LoadSceneMode.Additive));
+        _f.ExpectError("Scene operation on 'Broken' failed: no art");
         var failed = Scenes.LoadSceneAsync("Broken", LoadSceneMode.Additive);
         _f.Frame();
 
@@ -138,7 +139,6 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.False(Scenes.IsLoaded("Broken"));
         Assert.DoesNotContain("Half.Awake", LoggingBehaviour.Log);
         Assert.Single(Scenes.LoadedScenes);
-        Assert.Single(_f.TakeErrors());
         Assert.Throws<InvalidOperationException>(() => Scenes.LoadScene("Nowhere"));
         Assert.Throws<InvalidOperationException>(() => Scenes.RegisterBuilder("Menu", _ => { }));
     }
