@@ -135,6 +135,8 @@ public sealed partial class SceneObject : EngineObject
         set
         {
             ThrowIfDestroyed();
+            if (IsTemplate)
+                throw new InvalidOperationException($"'{Name}' is a template; only objects in scenes survive scene changes");
             var manager = SceneManager.Current;
             var root = _transform.Root.SceneObject;
             if (value)
