@@ -1,3 +1,4 @@
+using Platform.Logging;
 using Platform.Scenes;
 
 namespace Platform;
@@ -11,9 +12,32 @@ public sealed partial class Engine
 
     partial void InitScenes()
     {
-        // until the engine's time service is wired in, scaled time runs with real time
-        _scenes = new SceneManager(Loop, () => Clock.RealSeconds, () => Clock.RealSeconds);
+        // waits and delayed destroys in scaled frame time; realtime waits on the clock itself
+        var scenes = new SceneManager(Loop, () => Time.Time, () => Time.RealTimeSinceStartup)
+        {
+            ErrorLog = LogSceneError,
+        };
+        Application.PauseChanged += scenes.BroadcastApplicationPause;
+        Application.FocusChanged += scenes.BroadcastApplicationFocus;
+        Application.Quitting += scenes.BroadcastApplicationQuit;
+        _scenes = scenes;
     }
 
-    partial void DisposeScenes() => _scenes?.Shutdown();
+    partial void DisposeScenes()
+    {
+        if (_scenes == null)
+            return;
+        Application.PauseChanged -= _scenes.BroadcastApplicationPause;
+        Application.FocusChanged -= _scenes.BroadcastApplicationFocus;
+        Application.Quitting -= _scenes.BroadcastApplicationQuit;
+        _scenes.Shutdown();
+    }
+
+    private void LogSceneError(string message, Exception? exception)
+    {
+        if (exception == null)
+            Log.Error(message);
+        else
+            Log.Exception(exception, message);
+    }
 }

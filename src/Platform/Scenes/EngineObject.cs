@@ -63,7 +63,8 @@ public abstract class EngineObject
     }
 
     /// <summary>Copies <paramref name="original"/> (a scene object, or a component with its scene object) with all
-    /// children, components and field values into the active scene, keeping the original's local placement.</summary>
+    /// children, components and field values into the active scene as a root at the original's world position
+    /// and rotation (its local scale).</summary>
     public static T Instantiate<T>(T original) where T : EngineObject =>
         SceneManager.Current.Cloner.Instantiate(original, null, false, null);
 
@@ -89,9 +90,10 @@ public abstract class EngineObject
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
-    /// <summary>Compares as <c>==</c> does: a destroyed object equals null.</summary>
+    /// <summary>A destroyed object equals null; otherwise identity. Unlike <c>==</c>, two different destroyed
+    /// objects are not equal, so hash sets and dictionaries keep working after a destroy.</summary>
     public override bool Equals([NotNullWhen(true)] object? obj) =>
-        obj is null ? IsDestroyed : obj is EngineObject other && this == other;
+        obj is null ? IsDestroyed : ReferenceEquals(this, obj);
 
     public override int GetHashCode() => InstanceId;
 

@@ -86,6 +86,8 @@ internal sealed class ObjectCloner(SceneManager scenes)
             copy.SetLocalPoseFromWorld(parent, position, rotation, null);
         else if (parent != null && worldPositionStays)
             copy.SetLocalPoseFromWorld(parent, source.Position, source.Rotation, source.LossyScale);
+        else if (parent == null)
+            copy.SetLocalPoseFromWorld(null, source.Position, source.Rotation, null);
 
         if (parent != null)
             copy.SetParent(parent, false);

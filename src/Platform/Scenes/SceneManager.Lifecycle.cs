@@ -86,7 +86,13 @@ public sealed partial class SceneManager
         }
         var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
-            Propagate(children[i].SceneObject, active, sceneLive);
+        {
+            var child = children[i];
+            Propagate(child.SceneObject, active, sceneLive);
+            // a callback took the child away: the next one has moved into its slot
+            if (i >= children.Count || !ReferenceEquals(children[i], child))
+                i--;
+        }
     }
 
     /// <summary>The component's object has become live (or it was added to a live object).</summary>

@@ -149,8 +149,9 @@ public sealed partial class SceneManager
         {
             var previous = _active;
             _active = scene;
-            for (var i = _loaded.Count - 2; i >= 0; i--)
-                TearDownScene(_loaded[i]);
+            // in load order; the new scene is last
+            while (!ReferenceEquals(_loaded[0], scene))
+                TearDownScene(_loaded[0]);
             ActiveSceneChanged?.Invoke(previous, scene);
         }
 
@@ -171,7 +172,12 @@ public sealed partial class SceneManager
         scene.IsLive = true;
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
-            RefreshActivation(roots[i].SceneObject);
+        {
+            var root = roots[i];
+            RefreshActivation(root.SceneObject);
+            if (i >= roots.Count || !ReferenceEquals(roots[i], root))
+                i--;   // an Awake took the root away: the next one has moved into its slot
+        }
         SceneLoaded?.Invoke(scene, mode);
         return scene;
     }

@@ -40,6 +40,8 @@ public sealed partial class SceneObject : EngineObject
     internal SceneObject(string name, Scene? scene, Transform? parent, Type transformType)
         : base(name)
     {
+        if (parent is { IsDestroyed: true })
+            throw new ArgumentException($"Cannot make '{name}' under a destroyed parent", nameof(parent));
         var manager = SceneManager.Current;
         _scene = parent?.SceneObject._scene ?? scene ?? manager.TargetSceneForNewObjects;
         _transform = Component.Create<Transform>(transformType, this);
@@ -133,6 +135,8 @@ public sealed partial class SceneObject : EngineObject
         set
         {
             ThrowIfDestroyed();
+            if (IsTemplate)
+                throw new InvalidOperationException($"'{Name}' is a template; only objects in scenes survive scene changes");
             var manager = SceneManager.Current;
             var root = _transform.Root.SceneObject;
             if (value)

@@ -66,11 +66,14 @@ public sealed class DestroyTests : IDisposable
     {
         var obj = new SceneObject("A");
         EngineObject.Destroy(obj, 1f);
-        _f.Frame(0.5);
+        _f.Engine.Time.TimeScale = 0f;
+        _f.Frame(120);
         Assert.True(obj.IsAlive());
-        _f.Frame(0.49);
+
+        _f.Engine.Time.TimeScale = 1f;
+        _f.Frame(59);
         Assert.True(obj.IsAlive());
-        _f.Frame(0.02);
+        _f.Frame(2);
         Assert.False(obj.IsAlive());
     }
 
@@ -103,9 +106,9 @@ public sealed class DestroyTests : IDisposable
     public void The_transform_cannot_be_destroyed_on_its_own()
     {
         var obj = new SceneObject("A");
+        _f.ExpectError("cannot be destroyed");
         EngineObject.Destroy(obj.Transform);
         _f.Frame();
         Assert.True(obj.Transform.IsAlive());
-        Assert.Single(_f.TakeErrors());
     }
 }

@@ -181,6 +181,20 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_without_a_parent_is_a_root_at_the_originals_world_position()
+    {
+        var parent = new SceneObject("Parent").Transform;
+        parent.LocalPosition = new Vector3(10, 0, 0);
+        var child = new SceneObject("Child", parent);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+
+        var copy = EngineObject.Instantiate(child);
+
+        Assert.Null(copy.Parent);
+        Assert.Equal(new Vector3(11, 0, 0), copy.Transform.Position);
+    }
+
+    [Fact]
     public void A_copy_can_be_placed_at_a_world_position_and_rotation()
     {
         var template = SceneObject.CreateTemplate("T");

@@ -126,12 +126,11 @@ public sealed class LifecycleTests : IDisposable
         failing.OnUpdate = () => throw new InvalidOperationException("boom");
         new SceneObject("Good").AddComponent<LoggingBehaviour>();
 
+        _f.ExpectError("ActionBehaviour.Update failed on /Root/Bad: boom");
         _f.Frame(2);
 
         Assert.Equal(2, Log.Count(l => l == "Good.Update"));
-        var errors = _f.TakeErrors();
-        Assert.Equal(2, errors.Count);
-        Assert.Contains("ActionBehaviour.Update failed on /Root/Bad: boom", errors[0]);
+        Assert.Equal(2, _f.ErrorCount);
     }
 
     [Fact]
@@ -152,5 +151,25 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["pause True", "quit"], disabled.Calls);
         Assert.Empty(sleeping.Calls);
         Assert.Equal(["pause True", "quit"], survivor.Calls);
+    }
+
+    private sealed class SelfDestroying : SceneBehaviour
+    {
+        protected override void Awake() => DestroyImmediate(SceneObject);
+    }
+
+    [Fact]
+    public void A_child_destroyed_in_its_awake_does_not_keep_its_next_sibling_asleep()
+    {
+        var parent = new SceneObject("P");
+        parent.SetActive(false);
+        var first = new SceneObject("First", parent.Transform);
+        first.AddComponent<SelfDestroying>();
+        new SceneObject("Second", parent.Transform).AddComponent<LoggingBehaviour>();
+
+        parent.SetActive(true);
+
+        Assert.True(first == null);
+        Assert.Equal(["Second.Awake", "Second.OnEnable"], Log);
     }
 }

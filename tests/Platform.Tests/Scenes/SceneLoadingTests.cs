@@ -1,0 +1,163 @@
+using Platform.Scenes;
+using Xunit;
+
+namespace Platform.Tests.Scenes;
+
+public sealed class SceneLoadingTests : IDisposable
+{
+    private readonly SceneFixture _f = new();
+    private readonly List<string> _events = new();
+
+    public SceneLoadingTests()
+    {
+        Scenes.RegisterBuilder("Menu", scene => Build(scene, "MenuRoot"));
+        Scenes.RegisterBuilder("Hud", scene => Build(scene, "HudRoot"));
+        Scenes.SceneLoaded += (scene, mode) => _events.Add($"loaded {scene.Name} {mode}");
+        Scenes.SceneUnloaded += scene => _events.Add($"unloaded {scene.Name}");
+    }
+
+    private SceneManager Scenes => _f.Scenes;
+
+    public void Dispose() => _f.Dispose();
+
+    private static void Build(Scene scene, string rootName)
+    {
+        var logged = LoggingBehaviour.Log.Count;
+        var root = new SceneObject(rootName);
+        root.AddComponent<LoggingBehaviour>();
+        var hidden = new SceneObject(rootName + "Off", root.Transform);
+        hidden.SetActive(false);
+        hidden.AddComponent<Marker>();
+        // wired before anything wakes, as an editor would have
+        Assert.Equal(logged, LoggingBehaviour.Log.Count);
+        Assert.Same(scene, root.Scene);
+    }
+
+    public interface IMarker
+    {
+    }
+
+    public sealed class Marker : SceneBehaviour, IMarker
+    {
+    }
+
+    [Fact]
+    public void An_additive_load_keeps_the_other_scenes_and_the_active_scene()
+    {
+        var menu = Scenes.LoadScene("Menu");
+        var hud = Scenes.LoadScene("Hud", LoadSceneMode.Additive);
+
+        Assert.Equal([menu, hud], Scenes.LoadedScenes);
+        Assert.Same(menu, Scenes.ActiveScene);
+        Assert.True(Scenes.IsLoaded("Menu") && Scenes.IsLoaded("Hud"));
+        Assert.Equal(["MenuRoot.Awake", "MenuRoot.OnEnable", "HudRoot.Awake", "HudRoot.OnEnable"], LoggingBehaviour.Log);
+        Assert.Equal(["unloaded Untitled", "loaded Menu Single", "loaded Hud Additive"], _events);
+        // new objects go into the active scene
+        Assert.Same(menu, new SceneObject("Late").Scene);
+    }
+
+    [Fact]
+    public void A_single_load_tears_down_the_other_scenes_and_keeps_the_survive_scene_change_objects()
+    {
+        Scenes.LoadScene("Menu");
+        Scenes.LoadScene("Hud", LoadSceneMode.Additive);
+        var menuRoot = Scenes.GetSceneByName("Menu")!.GetRootObjects()[0];
+        var keeper = new SceneObject("Keeper");
+        var keeperChild = new SceneObject("KeeperChild", keeper.Transform);
+        keeperChild.SurviveSceneChange = true;   // a child's flag moves its root
+        LoggingBehaviour.Log.Clear();
+        _events.Clear();
+
+        var menu = Scenes.LoadScene("Menu");
+
+        Assert.Equal([menu], Scenes.LoadedScenes);
+        Assert.True(menuRoot == null);
+        Assert.True(keeper.IsAlive() && keeperChild.IsAlive());
+        Assert.Same(Scenes.SurviveScene, keeper.Scene);
+        Assert.True(keeper.SurviveSceneChange);
+        Assert.Equal(["MenuRoot.OnDisable", "MenuRoot.OnDestroy", "HudRoot.OnDisable", "HudRoot.OnDestroy",
+            "MenuRoot.Awake", "MenuRoot.OnEnable"], LoggingBehaviour.Log);
+        Assert.Equal(["unloaded Menu", "unloaded Hud", "loaded Menu Single"], _events);
+    }
+
+    [Fact]
+    public void An_async_load_completes_on_a_later_frame()
+    {
+        SceneOperation? operation = null;
+        var asker = new SceneObject("Asker").AddComponent<ActionBehaviour>();
+        asker.OnUpdate = () =>
+        {
+            operation ??= Scenes.LoadSceneAsync("Hud", LoadSceneMode.Additive);
+        };
+        _f.Frame();
+        Assert.NotNull(operation);
+        Assert.False(operation.IsDone);
+        Assert.False(Scenes.IsLoaded("Hud"));
+
+        _f.Frame();
+        Assert.True(operation.IsDone);
+        Assert.True(operation.Task.IsCompletedSuccessfully);
+        Assert.Same(Scenes.GetSceneByName("Hud"), operation.Scene);
+        var completed = false;
+        operation.Completed += _ => completed = true;
+        Assert.True(completed);
+    }
+
+    [Fact]
+    public void Unloading_tears_the_scene_down_and_the_last_scene_cannot_be_unloaded()
+    {
+        var menu = Scenes.LoadScene("Menu");
+        var hud = Scenes.LoadScene("Hud", LoadSceneMode.Additive);
+        Scenes.SetActiveScene(hud);
+
+        var unload = Scenes.UnloadSceneAsync(hud);
+        _f.Frame();
+
+        Assert.True(unload.IsDone);
+        Assert.False(hud.IsLoaded);
+        Assert.Same(menu, Scenes.ActiveScene);
+        Assert.Throws<InvalidOperationException>(() => Scenes.UnloadScene(menu));
+        Assert.Throws<InvalidOperationException>(() => Scenes.UnloadScene("Hud"));
+    }
+
+    [Fact]
+    public void A_failing_builder_leaves_nothing_of_the_new_scene_behind()
+    {
+        Scenes.RegisterBuilder("Broken", _ =>
+        {
+            new SceneObject("Half").AddComponent<LoggingBehaviour>();
+            throw new InvalidOperationException("no art");
+        });
+        Scenes.LoadScene("Menu");
+
+        Assert.Throws<InvalidOperationException>(() => Scenes.LoadScene("Broken", LoadSceneMode.Additive));
+        _f.ExpectError("Scene operation on 'Broken' failed: no art");
+        var failed = Scenes.LoadSceneAsync("Broken", LoadSceneMode.Additive);
+        _f.Frame();
+
+        Assert.True(failed.Task.IsFaulted);
+        Assert.False(Scenes.IsLoaded("Broken"));
+        Assert.DoesNotContain("Half.Awake", LoggingBehaviour.Log);
+        Assert.Single(Scenes.LoadedScenes);
+        Assert.Throws<InvalidOperationException>(() => Scenes.LoadScene("Nowhere"));
+        Assert.Throws<InvalidOperationException>(() => Scenes.RegisterBuilder("Menu", _ => { }));
+    }
+
+    [Fact]
+    public void Scene_wide_queries_find_classes_and_interfaces_across_loaded_scenes_active_or_not()
+    {
+        Scenes.LoadScene("Menu");
+        Scenes.LoadScene("Hud", LoadSceneMode.Additive);
+        var survivor = new SceneObject("Survivor");
+        survivor.AddComponent<Marker>();
+        survivor.SurviveSceneChange = true;
+        SceneObject.CreateTemplate("Template").AddComponent<Marker>();
+
+        Assert.Single(Scenes.FindObjectsOfType<IMarker>());
+        var all = new List<IMarker>();
+        Scenes.FindObjectsOfType(all, includeInactive: true);
+        Assert.Equal(["MenuRootOff", "HudRootOff", "Survivor"], all.Select(m => ((Component)m).Name));
+        Assert.Equal(3, Scenes.FindObjectsOfType(typeof(Marker), includeInactive: true).Length);
+        Assert.Equal("Survivor", Scenes.FindObjectOfType<Marker>()!.Name);
+    }
+}
