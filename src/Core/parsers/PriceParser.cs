@@ -9,10 +9,10 @@ namespace GameLib.Core.Parsers;
 /// </summary>
 public static class PriceParser
 {
-    public static readonly HashSet<char> StartNum = new("01234567890");
-    public static readonly HashSet<char> BeforePoint = new("01234567890,. \u00A0\u202F");
-    public static readonly HashSet<char> AfterPoint = new("01234567890");
-    public static readonly HashSet<char> WhiteSpaces = new(" \u00A0\u202F");
+    public static readonly IReadOnlySet<char> StartNum = new HashSet<char>("01234567890");
+    public static readonly IReadOnlySet<char> BeforePoint = new HashSet<char>("01234567890,. \u00A0\u202F");
+    public static readonly IReadOnlySet<char> AfterPoint = new HashSet<char>("01234567890");
+    public static readonly IReadOnlySet<char> WhiteSpaces = new HashSet<char>(" \u00A0\u202F");
 
     public enum ParsingState
     {

@@ -41,6 +41,32 @@ public static class MathEx
 
     public static void Swap<T>(ref T a, ref T b) => (a, b) = (b, a);
 
+    /// <summary>
+    /// An item drawn with probability proportional to its weight; the default value for no items, a total weight
+    /// of 0 or less, or (through float rounding) a draw past the last item. One draw unless the default is returned
+    /// early; with a draw of 0 the first item wins even at weight 0.
+    /// </summary>
+    public static T? RandomWeight<T>(IList<T>? items, Random random, Func<T, float> getWeight)
+    {
+        if (items == null)
+            return default;
+        var total = 0f;
+        for (var i = 0; i < items.Count; i++)
+            total += getWeight(items[i]);
+        if (total <= 0f)
+            return default;
+
+        var r = random.RandomRange(0f, total);
+        var sum = 0f;
+        for (var i = 0; i < items.Count; i++)
+        {
+            sum += getWeight(items[i]);
+            if (r <= sum)
+                return items[i];
+        }
+        return default;
+    }
+
     public static bool EqualsEpsilon(float a, float b) => Math.Abs(a - b) < floatEpsilon;
 
     public static bool EqualsEpsilon(double a, double b) => Math.Abs(a - b) < doubleEpsilon;

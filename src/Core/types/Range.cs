@@ -82,6 +82,32 @@ public struct Range : IEquatable<Range>
         return x < min ? min : x > max ? max : x;
     }
 
+    /// <summary>From the engine's random source, both ends included.</summary>
+    public int GetRandom()
+    {
+        Normalize();
+        return EngineRandom.Range(min, max + 1);
+    }
+
+    /// <summary>From <paramref name="random"/>, both ends included.</summary>
+    public int GetRandom(Random random)
+    {
+        Normalize();
+        return random.RandomRange(min, max);
+    }
+
+    /// <summary>
+    /// step * n for n drawn from min / step to max / step (both included, divisions truncating); 0 for a step below 1.
+    /// The result can lie outside the range when an end is not a multiple of the step: 3..4 with step 5 gives 0.
+    /// </summary>
+    public int GetRandom(Random random, int step)
+    {
+        if (step < 1)
+            return 0;
+        Normalize();
+        return step * random.Next(min / step, max / step + 1);
+    }
+
     public override readonly string ToString() => min == max
         ? "[" + min.ToString(CultureInfo.InvariantCulture) + "]"
         : "[" + min.ToString(CultureInfo.InvariantCulture) + ", " + max.ToString(CultureInfo.InvariantCulture) + "]";

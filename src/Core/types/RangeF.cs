@@ -93,6 +93,19 @@ public struct RangeF
         return (min + max) * 0.5f;
     }
 
+    /// <summary>From the engine's random source, both ends included.</summary>
+    public float GetRandom()
+    {
+        Normalize();
+        return EngineRandom.Range(min, max);
+    }
+
+    public float GetRandom(Random random)
+    {
+        Normalize();
+        return random.RandomRange(min, max);
+    }
+
     public float Lerp(float k)
     {
         Normalize();

@@ -168,3 +168,31 @@ public class ColumnReaderTests
             ErrorOf(() => Row("x").GetValue("Value", typeof(Guid))));
     }
 }
+
+public class EnumColumnTests
+{
+    public enum Kind
+    {
+        Wood,
+        Stone,
+    }
+
+    private static IRawTableRow Row(string cell) =>
+        RawTableRowExtensions.MakeRow(new Dictionary<string, string?> { ["Kind"] = cell });
+
+    [Fact]
+    public void Enumerations_ignore_case_and_report_the_parse_error()
+    {
+        Assert.Equal(Kind.Stone, Row("stone").GetEnum<Kind>("Kind"));
+        Assert.Equal(Kind.Stone, Row("").GetEnum("Kind", Kind.Stone));
+        Assert.Equal(Kind.Wood, Row("WOOD").GetEnum("Kind", typeof(Kind), null));
+        Assert.Equal(Kind.Wood, Row("WOOD").GetValue<Kind>("Kind"));
+        Assert.Equal(Kind.Stone, Row("").GetEnum("Kind", typeof(Kind), Kind.Stone));
+
+        var error = Assert.Throws<RowValueException>(() => Row("glass").GetEnum("Kind", Kind.Wood));
+        Assert.StartsWith("Error at location:\n[row=0]\n\n'Cannot convert column 'Kind' (glass): Unknown enum (", error.Message);
+        Assert.Throws<RowValueException>(() => Row("7").GetEnum<Kind>("Kind"));
+        Assert.Equal((Kind)7, Row("7").GetEnum("Kind", typeof(Kind), null));
+        Assert.Throws<RowValueException>(() => Row("").GetEnum<Kind>("Kind"));
+    }
+}

@@ -1,7 +1,7 @@
 using GameLib.DbFramework.Types;
 using Xunit;
 
-namespace GameLib.Core.Tests.Types;
+namespace GameLib.Core.Tests.ValueTypes;
 
 public class DbEntityIdTests
 {

@@ -4,7 +4,7 @@ using GameLib.Core.Extensions;
 using GameLib.Core.Utils;
 using Xunit;
 
-namespace GameLib.Core.Tests.Types;
+namespace GameLib.Core.Tests.ValueTypes;
 
 public class MathExTests
 {

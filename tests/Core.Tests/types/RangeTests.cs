@@ -3,7 +3,7 @@ using GameLib.Core.CommonTypes;
 using Xunit;
 using Range = GameLib.Core.CommonTypes.Range;
 
-namespace GameLib.Core.Tests.Types;
+namespace GameLib.Core.Tests.ValueTypes;
 
 public class RangeTests
 {

@@ -1,0 +1,103 @@
+using System.Reflection;
+using System.Text;
+using Newtonsoft.Json.Serialization;
+
+namespace GameLib.Core.Json;
+
+/// <summary>
+/// Names classes that declare a <see cref="JsonSerializeAttribute"/> by their id, and reads back only those ids
+/// plus the classes of an explicit allow-list: a "$type" from a save file, its cloud copy or downloaded definitions
+/// never chooses any other class. The id table is built once, from the types loaded at construction.
+/// </summary>
+public class JsonSerializationBinder : DefaultSerializationBinder
+{
+    private readonly Dictionary<string, Type> _typeList;
+    private readonly Dictionary<Type, string> _idsByType;
+    private readonly Dictionary<string, Type> _allowedTypes = new(StringComparer.Ordinal);
+
+    public JsonSerializationBinder()
+        : this([])
+    {
+    }
+
+    /// <param name="allowedTypes">
+    /// Classes without an id that may still be named by "$type" (for example a concrete collection held by an
+    /// interface-typed member). The library still checks that the class fits the declared type.
+    /// </param>
+    public JsonSerializationBinder(IEnumerable<Type> allowedTypes)
+    {
+        _typeList = LoadTypes();
+        _idsByType = new Dictionary<Type, string>(_typeList.Count);
+        foreach (var (id, type) in _typeList)
+            _idsByType[type] = id;
+        foreach (var type in allowedTypes)
+        {
+            base.BindToName(type, out var assemblyName, out var typeName);
+            _allowedTypes[Key(assemblyName, typeName!)] = type;
+        }
+    }
+
+    public IReadOnlyDictionary<string, Type> TypeList => _typeList;
+
+    /// <exception cref="ArgumentException">Two classes declare the same id.</exception>
+    public static Dictionary<string, Type> LoadTypes()
+    {
+        var types = new Dictionary<string, Type>();
+        foreach (var type in Types.EnumerateAll(static t => t.IsDefined(typeof(JsonSerializeAttribute), false)))
+            types.Add(type.GetCustomAttribute<JsonSerializeAttribute>(false)!.Guid, type);
+        return types;
+    }
+
+    public override void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
+    {
+        var id = _idsByType.GetValueOrDefault(serializedType) ?? serializedType.GetCustomAttribute<JsonSerializeAttribute>(false)?.Guid;
+        if (id != null)
+        {
+            assemblyName = null;
+            typeName = id;
+            return;
+        }
+        base.BindToName(serializedType, out assemblyName, out typeName);
+    }
+
+    /// <exception cref="Exception">The name is an unknown id, or names a class that is not allowed.</exception>
+    public override Type BindToType(string? assemblyName, string typeName)
+    {
+        if (typeName.StartsWith('#'))
+            return _typeList.TryGetValue(typeName, out var type) ? type : throw new Exception("Type is not found with id='" + typeName + "'");
+        // no assembly is loaded and no class is looked up by a name that outside data chose
+        if (_allowedTypes.TryGetValue(Key(assemblyName, typeName), out var allowed))
+            return allowed;
+        throw new Exception("Type is not allowed in JSON: '" + typeName + (assemblyName == null ? "'" : ", " + assemblyName + "'"));
+    }
+
+    // Type and assembly names without version, culture and key, as the library writes them by default.
+    private static string Key(string? assemblyName, string typeName) =>
+        WithoutAssemblyDetails(typeName) + ", " + WithoutAssemblyDetails(assemblyName ?? string.Empty);
+
+    private static string WithoutAssemblyDetails(string name)
+    {
+        var result = new StringBuilder(name.Length);
+        var skipping = false;
+        for (var i = 0; i < name.Length; i++)
+        {
+            var c = name[i];
+            if (c == ',' && StartsDetail(name, i + 1))
+            {
+                skipping = true;
+                continue;
+            }
+            if (skipping && (c == ']' || c == ','))
+                skipping = false;
+            if (!skipping)
+                result.Append(c);
+        }
+        return result.ToString().Trim();
+    }
+
+    private static bool StartsDetail(string name, int at)
+    {
+        var rest = name.AsSpan(at).TrimStart();
+        return rest.StartsWith("Version=") || rest.StartsWith("Culture=") || rest.StartsWith("PublicKeyToken=");
+    }
+}
