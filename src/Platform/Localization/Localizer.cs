@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.Assets;
+using Platform.Logging;
 
 namespace Platform.Localization;
 
@@ -15,15 +16,15 @@ public sealed class Localizer
 
     private readonly LanguageTable[] _tables;
     private readonly LanguageInfo[] _languages;
-    private readonly Action<string>? _warn;
+    private readonly ILog? _log;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly List<ILocalizable> _targets = new();
     private LanguageTable _current;
     private CultureInfo _culture;
 
     /// <param name="tables">One text asset per language, the fallback language first; the order is the list a settings screen shows.</param>
-    /// <param name="warn">Where misses and broken translations are reported.</param>
-    public Localizer(IEnumerable<TextAsset> tables, Action<string>? warn = null)
+    /// <param name="log">Where misses and broken translations are reported, as warnings.</param>
+    public Localizer(IEnumerable<TextAsset> tables, ILog? log = null)
     {
         ArgumentNullException.ThrowIfNull(tables);
         _tables = tables.Select(LanguageTable.Read).ToArray();
@@ -39,17 +40,17 @@ public sealed class Localizer
             }
             _languages[i] = _tables[i].Info;
         }
-        _warn = warn;
+        _log = log;
         _current = _tables[0];
         _culture = CultureOf(_current.Info);
     }
 
     /// <summary>Loads every text asset labelled <see cref="TablesLabel"/> (in catalog order) and keeps them loaded.</summary>
-    public static async Task<Localizer> LoadAsync(AssetSystem assets, Action<string>? warn = null)
+    public static async Task<Localizer> LoadAsync(AssetSystem assets, ILog? log = null)
     {
         ArgumentNullException.ThrowIfNull(assets);
         var tables = await assets.LoadAssetsAsync<TextAsset>([TablesLabel]);
-        return new Localizer(tables, warn);
+        return new Localizer(tables, log);
     }
 
     /// <summary>Raised after the current language changed, with its name.</summary>
@@ -147,7 +148,7 @@ public sealed class Localizer
     private void Report(string key, string message)
     {
         if (_reported.Add(key))
-            _warn?.Invoke(message);
+            _log?.Warning(message);
     }
 
     private LanguageTable? Find(string name)

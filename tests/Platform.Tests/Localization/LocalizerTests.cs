@@ -1,23 +1,32 @@
 using Platform.Assets;
+using Platform.Frames;
 using Platform.Localization;
+using Platform.Logging;
 using Xunit;
 
 namespace Platform.Tests.Localization;
 
-public sealed class LocalizerTests
+public sealed class LocalizerTests : IDisposable
 {
-    private readonly List<string> _warnings = new();
+    private readonly MemoryLogSink _sink = new();
+    private readonly Log _log = new(new ManualClock());
+
+    public LocalizerTests() => _log.AddSink(_sink);
+
+    private IReadOnlyList<string> Warnings => _sink.Lines;
+
+    public void Dispose() => _log.Dispose();
 
     private Localizer ContentLocalizer()
     {
         var catalog = new AssetCatalog();
         catalog.AddManifest(ContentRoot.Locate());
         var assets = new AssetSystem(catalog);
-        return Localizer.LoadAsync(assets, _warnings.Add).Result;
+        return Localizer.LoadAsync(assets, _log).Result;
     }
 
     private Localizer Inline(params string[] tables) =>
-        new(tables.Select((json, i) => new TextAsset($"t{i}", System.Text.Encoding.UTF8.GetBytes(json))), _warnings.Add);
+        new(tables.Select((json, i) => new TextAsset($"t{i}", System.Text.Encoding.UTF8.GetBytes(json))), _log);
 
     [Fact]
     public void Content_tables_list_english_first_and_switching_language_raises_the_event_and_the_direction()
@@ -38,7 +47,7 @@ public sealed class LocalizerTests
         Assert.False(localizer.IsRightToLeft);
         Assert.Equal("Lädt... 42%", localizer.Translate("Common/Loading", 42));
         Assert.Throws<ArgumentException>(() => localizer.CurrentLanguage = "Klingon");
-        Assert.Empty(_warnings);
+        Assert.Empty(Warnings);
     }
 
     [Fact]
@@ -52,7 +61,7 @@ public sealed class LocalizerTests
             localizer.Translate("Window/Settings/Contact/NoMailText");
             localizer.Translate("Common/Cancel");
         }
-        Assert.Empty(_warnings);
+        Assert.Empty(Warnings);
     }
 
     [Fact]
@@ -68,9 +77,9 @@ public sealed class LocalizerTests
         Assert.Equal("Plain text", localizer.Translate("Plain text"));
         Assert.Equal("Bonjour {0} {1}", localizer.Translate("a/b", "Anna"));   // a broken translation is shown unformatted
 
-        Assert.Equal(3, _warnings.Count);
-        Assert.Contains("'only/en' has no French text; using English", _warnings[0]);
-        Assert.Contains("'Plain text' is not a term", _warnings[1]);
+        Assert.Equal(3, Warnings.Count);
+        Assert.Contains("'only/en' has no French text; using English", Warnings[0]);
+        Assert.Contains("'Plain text' is not a term", Warnings[1]);
     }
 
     [Theory]

@@ -1,0 +1,82 @@
+using Platform.Frames;
+using Platform.Scenes;
+
+namespace Platform.Composition;
+
+/// <summary>
+/// Gives every loaded scene that carries a <see cref="SceneContext"/> its own child context of the application
+/// context: made when the scene has been built (after Awake, before Start), with every [Inject] component of the
+/// scene injected, ticked by the frame loop, and disposed when the scene unloads. Main thread only.
+/// </summary>
+public sealed class SceneContextHost : IDisposable
+{
+    private readonly DependencyContainer _application;
+    private readonly SceneManager _scenes;
+    private readonly FrameLoop? _loop;
+    private readonly Dictionary<Scene, DependencyContainer> _contexts = new();
+
+    public SceneContextHost(DependencyContainer application, SceneManager scenes, FrameLoop? loop = null)
+    {
+        ArgumentNullException.ThrowIfNull(application);
+        ArgumentNullException.ThrowIfNull(scenes);
+        _application = application;
+        _scenes = scenes;
+        _loop = loop;
+        scenes.SceneLoaded += OnSceneLoaded;
+        scenes.SceneUnloaded += OnSceneUnloaded;
+    }
+
+    /// <summary>The context of a loaded scene, or null when it has none.</summary>
+    public DependencyContainer? ContextOf(Scene scene) => _contexts.GetValueOrDefault(scene);
+
+    public void Dispose()
+    {
+        _scenes.SceneLoaded -= OnSceneLoaded;
+        _scenes.SceneUnloaded -= OnSceneUnloaded;
+        foreach (var context in _contexts.Values)
+            context.Dispose();
+        _contexts.Clear();
+    }
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        var markers = new List<SceneContext>();
+        SceneManager.FindObjectsInScene(scene, markers);
+        if (markers.Count == 0)
+            return;
+        if (markers.Count > 1)
+            throw new CompositionException($"Scene '{scene.Name}' has {markers.Count} scene contexts; it may have one");
+        var marker = markers[0];
+        var context = _application.CreateChild(scene.Name);
+        try
+        {
+            context.Install(marker.Installers);
+            foreach (var installer in marker.SceneObject.GetComponentsInChildren<IInstaller>(includeInactive: true))
+                context.Install(installer);
+            var components = new List<Component>();
+            SceneManager.FindObjectsInScene(scene, components);
+            foreach (var component in components)
+            {
+                if (InjectionPlan.For(component.GetType()).HasMembers)
+                    context.QueueForInject(component);
+            }
+            context.Build();
+        }
+        catch
+        {
+            context.Dispose();
+            throw;
+        }
+        if (_loop != null)
+            context.AttachTo(_loop);
+        marker.Container = context;
+        _contexts.Add(scene, context);
+    }
+
+    private void OnSceneUnloaded(Scene scene)
+    {
+        if (!_contexts.Remove(scene, out var context))
+            return;
+        context.Dispose();
+    }
+}

@@ -1,0 +1,92 @@
+using Platform.Composition;
+using Platform.Scenes;
+using Platform.Testing;
+using Xunit;
+
+namespace Platform.Tests.Composition;
+
+public sealed class SceneContextTests : IDisposable
+{
+    private readonly TestEngine _test = new();
+    private readonly DependencyContainer _app = new();
+    private readonly EventLog _log = new();
+    private readonly SceneContextHost _host;
+
+    public SceneContextTests()
+    {
+        _app.BindInstance(_log);
+        _app.Bind<IGreeter, Greeter>();
+        _app.Build();
+        _app.AttachTo(_test.Engine.Loop);
+        _host = new SceneContextHost(_app, Scenes, _test.Engine.Loop);
+    }
+
+    private SceneManager Scenes => _test.Engine.Scenes;
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _app.Dispose();
+        _test.Dispose();
+    }
+
+    [Fact]
+    public void A_scene_gets_its_context_injected_components_ticks_and_a_dispose_when_it_unloads()
+    {
+        GreetingView? view = null;
+        Scenes.RegisterBuilder("Mission", _ =>
+        {
+            var root = new SceneObject("SceneContext");
+            root.AddComponent<SceneContext>().Installers.Add(new PhasedInstaller(_log, "mission",
+                c => c.BindInterfacesTo<LifecycleService>().FromMethod(r => new LifecycleService(r.Resolve<EventLog>(), "mission-service"))));
+            view = new SceneObject("View").AddComponent<GreetingView>();
+        });
+        Scenes.RegisterBuilder("Empty", _ => { });
+
+        var mission = Scenes.LoadScene("Mission");
+        _test.RunFrame();
+
+        Assert.NotNull(_host.ContextOf(mission));
+        Assert.Equal("hello", view!.Greeting);   // injected from the application context, before Start
+        Assert.Equal(["mission.InstallBindings", "mission.Initialize", "mission-service.Initialize",
+            "mission-service.Tick", "mission-service.LateTick"], _log.Lines);
+
+        _log.Lines.Clear();
+        Scenes.LoadScene("Empty");   // a single load tears the mission scene down
+        _test.RunFrame();
+
+        Assert.Equal(["mission-service.Dispose", "mission.Dispose"], _log.Lines);
+        Assert.Null(_host.ContextOf(mission));
+    }
+
+    [Fact]
+    public void A_template_component_binding_makes_an_injected_copy_before_it_wakes()
+    {
+        Scenes.RegisterBuilder("Ui", _ => { });
+        Scenes.LoadScene("Ui");
+        var template = SceneObject.CreateTemplate("LoadingView");
+        template.AddComponent<GreetingView>();
+        using var scene = _app.CreateChild("Ui");
+        scene.Bind<GreetingView>().FromComponentInNewTemplate<GreetingView>(template).NonLazy();
+        scene.Build();
+
+        var view = scene.Resolve<GreetingView>();
+
+        Assert.True(view.SceneObject.IsAlive());
+        Assert.False(view.SceneObject.IsTemplate);
+        Assert.Equal("hello", view.GreetingAtAwake);
+    }
+}
+
+public sealed class GreetingView : SceneBehaviour
+{
+    [Inject] private IGreeter? _greeter = null;   // filled by the container
+
+    public string? Greeting { get; private set; }
+
+    public string? GreetingAtAwake { get; private set; }
+
+    protected override void Awake() => GreetingAtAwake = _greeter?.Greet();
+
+    protected override void Start() => Greeting = _greeter?.Greet();
+}
