@@ -49,6 +49,18 @@ public sealed partial class SceneManager
         return (T?)(object?)FindInScene(SurviveScene, ref match, includeInactive);
     }
 
+    /// <summary>Clears <paramref name="results"/> and fills it with every <typeparamref name="T"/> of one scene,
+    /// inactive objects included, in root and hierarchy order.</summary>
+    public static void FindObjectsInScene<T>(Scene scene, List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var match = new TypeMatch<T>();
+        foreach (var root in scene.Roots)
+            SceneObject.CollectInChildren(root.SceneObject, ref match, results, includeInactive: true);
+    }
+
     private void Collect<TMatch, TOut>(ref TMatch match, List<TOut> results, bool includeInactive)
         where TMatch : struct, IComponentMatch where TOut : class
     {
