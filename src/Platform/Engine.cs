@@ -40,6 +40,7 @@ public sealed partial class Engine : IDisposable
             InitApplication();
             InitScenes();
             InitRender();
+            InitReactive();
         }
         catch
         {
@@ -65,6 +66,8 @@ public sealed partial class Engine : IDisposable
         _disposed = true;
         try
         {
+            DisposeComposition();
+            DisposeReactive();
             DisposeScenes();
             DisposeApplication();
             DisposeTime();
@@ -83,6 +86,9 @@ public sealed partial class Engine : IDisposable
     partial void InitApplication();
     partial void InitScenes();
     partial void InitRender();
+    partial void InitReactive();
+    partial void DisposeComposition();
+    partial void DisposeReactive();
     partial void DisposeScenes();
     partial void DisposeApplication();
     partial void DisposeTime();
