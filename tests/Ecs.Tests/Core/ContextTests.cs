@@ -126,6 +126,29 @@ public sealed class ContextTests : EcsTest
         Assert.Equal(2, created);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_reset_creation_indices_restart_at_the_start_index_and_new_entities_are_found(bool clearHandlers)
+    {
+        var context = new Context(1, 5, null, null);
+        var first = context.CreateEntity();
+        context.CreateEntity();
+        first.Destroy();
+
+        context.Reset(clearHandlers);
+        var a = context.CreateEntity();
+        var b = context.CreateEntity();
+        b.Destroy();
+
+        Assert.Equal((5, 6), (a.creationIndex, b.creationIndex));
+        Assert.Same(a, context.GetEntity(5));
+        Assert.Null(context.GetEntity(6));
+        a.Destroy();
+        context.ResetCreationIndex();
+        Assert.Equal(5, context.CreateEntity().creationIndex);
+    }
+
     [Fact]
     public void Reset_keeps_groups_registered_and_updated()
     {
