@@ -143,12 +143,22 @@ public sealed class TypedAccessTests : EcsTest
     {
         var entity = Ctx.CreateEntity();
         var target = Ctx.CreateEntity();
+        var other = Ctx.CreateEntity();
+        var list = entity.Add<CTargets>();
+        list.Add(other);
 
         entity.Set<CRef>(target);
         Assert.Same(target, entity.GetEntity<CRef>());
 
         target.Destroy();
         Assert.Null(entity.GetEntity<CRef>());
+
+        // writes of the destroyed object must not come to mean the entity it is reused for
+        entity.Set<CRef>(target);
+        list[0] = target;
+        Assert.Same(target, Ctx.CreateEntity());
+        Assert.Null(entity.GetEntity<CRef>());
+        Assert.Null(list[0]);
     }
 
     [Fact]

@@ -150,6 +150,23 @@ public sealed class ContextTests : EcsTest
     }
 
     [Fact]
+    public void A_creation_index_still_in_use_fails_before_any_entity_is_touched()
+    {
+        var alive = Ctx.CreateEntity();
+        var spare = Ctx.CreateEntity();
+        spare.Destroy();
+        Ctx.ResetCreationIndex();
+
+        Assert.Throws<ArgumentException>(() => Ctx.CreateEntity());
+
+        Assert.Equal((1, 1), (Ctx.count, Ctx.reusableEntitiesCount));
+        Assert.Same(alive, Ctx.GetEntity(alive.creationIndex));
+        var next = Ctx.CreateEntity();
+        Assert.Same(spare, next);
+        Assert.Same(next, Ctx.GetEntity(next.creationIndex));
+    }
+
+    [Fact]
     public void Reset_keeps_groups_registered_and_updated()
     {
         var group = Ctx.GetGroup(QEcs.Matcher.Matcher.AllOf(Index<CA>()));
