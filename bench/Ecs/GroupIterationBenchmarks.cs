@@ -11,6 +11,7 @@ public class EcsGroupIterationBenchmarks
     private const int Count = 10_000;
     private BenchWorld _world = null!;
     private Group _group = null!;
+    private IGroup _asInterface = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -22,7 +23,8 @@ public class EcsGroupIterationBenchmarks
             entity.Set<BPosition>(i);
             entity.Set<BSpeed>(2);
         }
-        _group = (Group)_world.AllOf<BPosition, BSpeed>();
+        _asInterface = _world.AllOf<BPosition, BSpeed>();
+        _group = (Group)_asInterface;
     }
 
     [GlobalCleanup]
@@ -43,6 +45,15 @@ public class EcsGroupIterationBenchmarks
     {
         var sum = 0f;
         foreach (var entity in _group)
+            sum += entity.GetFloat<BPosition>() * entity.GetFloat<BSpeed>();
+        return sum;
+    }
+
+    [Benchmark(OperationsPerInvoke = Count)]
+    public float ForEachThroughInterface()
+    {
+        var sum = 0f;
+        foreach (var entity in _asInterface)
             sum += entity.GetFloat<BPosition>() * entity.GetFloat<BSpeed>();
         return sum;
     }

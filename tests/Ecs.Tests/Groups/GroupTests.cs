@@ -114,7 +114,7 @@ public sealed class GroupTests : EcsTest
         var entities = new[] { WithA(), WithA(), WithA() };
         var visited = new List<Entity>();
 
-        foreach (var entity in (Group)group)
+        foreach (var entity in group)
         {
             visited.Add(entity);
             entities[2].Remove<CA>();
