@@ -75,6 +75,26 @@ public sealed class MonitorTests : EcsTest
     }
 
     [Fact]
+    public void A_failing_filter_reaches_the_caller_and_the_next_step_filters_every_entity_again()
+    {
+        var a = Ctx.CreateEntity();
+        var b = Ctx.CreateEntity();
+        var broken = true;
+        var monitor = World.AllOf<CA>().OnAdded(Record).Where(e => broken && e == b ? throw new InvalidOperationException("filter broke") : true);
+        a.Add<CA>();
+        b.Add<CA>();
+
+        Assert.Throws<InvalidOperationException>(() => monitor.Execute());
+        Assert.DoesNotContain(monitor, ((SafeAERC)a.aerc).owners);
+
+        broken = false;
+        monitor.Execute();
+
+        Assert.Equal(new[] { a, b }, Assert.Single(_steps));
+        monitor.Deactivate();
+    }
+
+    [Fact]
     public void An_entity_added_and_removed_between_steps_reaches_the_processor_once()
     {
         var monitor = World.AllOf<CA>().OnAddedOrRemoved(Record);
