@@ -122,6 +122,24 @@ public sealed class ReactiveSystemTests : EcsTest
     }
 
     [Fact]
+    public void Clearing_an_active_system_leaves_no_monitor_retaining_entities()
+    {
+        var system = new FlakySystem(World);
+        system.Activate();
+        system.Clear();
+        var entity = Ctx.CreateEntity();
+        entity.Add<CB>();
+
+        entity.Destroy();
+
+        Assert.Equal((0, 1), (Ctx.retainedEntitiesCount, Ctx.reusableEntitiesCount));
+        system.Deactivate();
+        system.Activate();
+        Assert.Equal(2, system.Subscriptions);
+        system.Deactivate();
+    }
+
+    [Fact]
     public void Systems_run_each_phase_in_order_of_adding_and_reach_nested_reactive_systems()
     {
         var log = new List<string>();
