@@ -196,10 +196,12 @@ public sealed partial class Context : IContext
     public void DestroyAllEntities()
     {
         var entities = GetEntities();
+        // Numbers from here on belong to entities made meanwhile, possibly in a reused object of the snapshot.
+        var firstCreatedMeanwhile = _creationIndex;
         for (var i = 0; i < entities.Length; i++)
         {
             var entity = entities[i];
-            if (_entities.Contains(entity))
+            if (_entities.Contains(entity) && entity.creationIndex < firstCreatedMeanwhile)
                 entity.Destroy();
         }
 

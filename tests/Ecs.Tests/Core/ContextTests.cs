@@ -126,6 +126,25 @@ public sealed class ContextTests : EcsTest
         Assert.Equal(2, created);
     }
 
+    [Fact]
+    public void An_entity_made_meanwhile_in_a_reused_object_of_the_snapshot_stays_alive()
+    {
+        var first = Ctx.CreateEntity();
+        var second = Ctx.CreateEntity();
+        Entity? spawned = null;
+        first.OnEntityBeforeDestroy += _ =>
+        {
+            second.Destroy();
+            spawned = Ctx.CreateEntity();
+        };
+
+        Ctx.DestroyAllEntities();
+
+        Assert.Same(second, spawned);
+        Assert.True(spawned!.isEnabled);
+        Assert.Equal(1, Ctx.count);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
