@@ -51,7 +51,7 @@ public abstract class Graphic : SceneBehaviour
         set => _raycastTarget = value;
     }
 
-    /// <summary>Off: masks above do not clip this graphic.</summary>
+    /// <summary>Off: masks above do not clip this graphic's hits (its drawing still stays inside their scissor).</summary>
     public bool Maskable
     {
         get => _maskable;
@@ -68,7 +68,7 @@ public abstract class Graphic : SceneBehaviour
     /// <summary>True while a material other than the default is set.</summary>
     public bool HasCustomMaterial => _material != null;
 
-    public RectTransform RectTransform => (RectTransform)Transform;
+    public RectTransform RectTransform => UI.RectTransform.Of(SceneObject);
 
     /// <summary>The canvas this graphic is drawn with, or null outside every canvas.</summary>
     public Canvas? Canvas => Canvas.Of(SceneObject);
@@ -91,11 +91,7 @@ public abstract class Graphic : SceneBehaviour
     /// graphic that still takes hits).</summary>
     public virtual bool Raycast(Vector2 screenPoint) => RectTransform.ContainsScreenPoint(screenPoint);
 
-    protected override void Awake()
-    {
-        if (Transform is not UI.RectTransform)
-            SceneObject.AddComponent<RectTransform>();
-    }
+    protected override void Awake() => UI.RectTransform.Of(SceneObject);
 
     /// <summary>Fills <paramref name="quads"/> (cleared) with the areas of the local rectangle to draw and the
     /// texture pixels for each. The default draws the whole rectangle.</summary>

@@ -29,6 +29,13 @@ public class RectTransform : Transform
     private int _seenParentVersion = -1;
     private int _version;
 
+    /// <summary>The object's rect transform; a plain transform is replaced by one first (keeping pose and children).</summary>
+    public static RectTransform Of(SceneObject owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return owner.Transform as RectTransform ?? owner.AddComponent<RectTransform>();
+    }
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;

@@ -18,7 +18,7 @@ public class RectMask : SceneBehaviour
         set => _padding = value;
     }
 
-    public RectTransform RectTransform => (RectTransform)Transform;
+    public RectTransform RectTransform => UI.RectTransform.Of(SceneObject);
 
     /// <summary>The clipping rectangle in local space.</summary>
     public Rect LocalClipRect
@@ -55,9 +55,5 @@ public class RectMask : SceneBehaviour
         return false;
     }
 
-    protected override void Awake()
-    {
-        if (Transform is not UI.RectTransform)
-            SceneObject.AddComponent<RectTransform>();
-    }
+    protected override void Awake() => UI.RectTransform.Of(SceneObject);
 }
