@@ -38,6 +38,8 @@ public sealed partial class Engine : IDisposable
             InitLog();
             InitTime();
             InitApplication();
+            InitInput();
+            InitTweens();
             InitScenes();
             InitRender();
             InitReactive();
@@ -69,6 +71,8 @@ public sealed partial class Engine : IDisposable
             DisposeComposition();
             DisposeReactive();
             DisposeScenes();
+            DisposeTweens();
+            DisposeInput();
             DisposeApplication();
             DisposeTime();
             DisposeLog();
@@ -84,12 +88,16 @@ public sealed partial class Engine : IDisposable
     partial void InitLog();
     partial void InitTime();
     partial void InitApplication();
+    partial void InitInput();
+    partial void InitTweens();
     partial void InitScenes();
     partial void InitRender();
     partial void InitReactive();
     partial void DisposeComposition();
     partial void DisposeReactive();
     partial void DisposeScenes();
+    partial void DisposeTweens();
+    partial void DisposeInput();
     partial void DisposeApplication();
     partial void DisposeTime();
     partial void DisposeLog();
