@@ -42,6 +42,7 @@ public sealed partial class Engine : IDisposable
             InitTweens();
             InitScenes();
             InitRender();
+            InitUI();
             InitReactive();
         }
         catch
@@ -69,6 +70,7 @@ public sealed partial class Engine : IDisposable
         try
         {
             DisposeComposition();
+            DisposeUI();
             DisposeReactive();
             DisposeScenes();
             DisposeTweens();
@@ -93,6 +95,8 @@ public sealed partial class Engine : IDisposable
     partial void InitScenes();
     partial void InitRender();
     partial void InitReactive();
+    partial void InitUI();
+    partial void DisposeUI();
     partial void DisposeComposition();
     partial void DisposeReactive();
     partial void DisposeScenes();
