@@ -43,6 +43,7 @@ public sealed partial class Engine : IDisposable
             InitScenes();
             InitRender();
             InitUI();
+            InitUIEvents();
             InitReactive();
         }
         catch
@@ -70,6 +71,7 @@ public sealed partial class Engine : IDisposable
         try
         {
             DisposeComposition();
+            DisposeUIEvents();
             DisposeUI();
             DisposeReactive();
             DisposeScenes();
@@ -96,6 +98,8 @@ public sealed partial class Engine : IDisposable
     partial void InitRender();
     partial void InitReactive();
     partial void InitUI();
+    partial void InitUIEvents();
+    partial void DisposeUIEvents();
     partial void DisposeUI();
     partial void DisposeComposition();
     partial void DisposeReactive();
