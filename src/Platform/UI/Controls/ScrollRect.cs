@@ -110,7 +110,8 @@ public partial class ScrollRect : SceneBehaviour, IInitializePotentialDragHandle
         if (!IsActiveAndEnabled || _content == null)
             return;
         UpdateBounds();
-        _pointerStartLocal = UIPoints.ScreenToLocal(Viewport, eventData.Position);
+        // from where the finger went down, so the content stays under it despite the drag threshold
+        _pointerStartLocal = UIPoints.ScreenToLocal(Viewport, eventData.PressPosition);
         _contentStart = _content.AnchoredPosition;
         _dragging = true;
     }
