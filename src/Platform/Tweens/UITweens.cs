@@ -21,6 +21,9 @@ public static class UITweens
     public static Tweener<Color> TweenColor(this Graphic graphic, Color end, float duration) =>
         Tweens.To(graphic, static o => ((Graphic)o).Color, static (o, v) => ((Graphic)o).Color = v, end, duration);
 
+    public static Tweener<float> TweenFillAmount(this Image image, float end, float duration) =>
+        Tweens.To(image, static o => ((Image)o).FillAmount, static (o, v) => ((Image)o).FillAmount = v, end, duration);
+
     public static Tweener<float> TweenAlpha(this CanvasGroup group, float end, float duration) =>
         Tweens.To(group, static o => ((CanvasGroup)o).Alpha, static (o, v) => ((CanvasGroup)o).Alpha = v, end, duration);
 }

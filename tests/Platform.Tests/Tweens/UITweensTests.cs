@@ -23,6 +23,10 @@ public sealed class UITweensTests : IDisposable
         box.TweenColor(new Color(1, 0, 0, 1), 0.5f);
         box.TweenAlpha(0.25f, 0.5f).SetDelay(0.5f);
         group.TweenAlpha(0f, 0.5f);
+        var bar = UIFixture.Element<Image>("bar", canvas.Transform, new Vector2(10, 10));
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = 0.2f;
+        bar.TweenFillAmount(0.9f, 0.5f);
 
         _ui.Frame(15);
         Assert.Equal(new Vector2(50, -20), box.RectTransform.AnchoredPosition);
@@ -32,5 +36,6 @@ public sealed class UITweensTests : IDisposable
         Assert.Equal(new Vector2(60, 20), box.RectTransform.SizeDelta);
         Assert.Equal(new Color(1, 0, 0, 0.25f), box.Color);
         Assert.Equal(0f, group.Alpha);
+        Assert.Equal(0.9f, bar.FillAmount);
     }
 }
