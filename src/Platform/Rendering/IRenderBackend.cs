@@ -44,6 +44,12 @@ public interface IRenderBackend : IDisposable
     void BeginRenderTarget(RenderTargetHandle target, Color clear);
     void EndRenderTarget();
 
+    /// <summary>Copies what has been drawn of the current frame so far into <paramref name="target"/>, scaled to its
+    /// size, and blurs it with <paramref name="iterations"/> separable passes whose reach is <paramref name="radius"/>
+    /// texels. Call between <see cref="BeginFrame"/> and <see cref="EndFrame"/>. Returns false, leaving the target
+    /// alone, when the backend keeps no pixels.</summary>
+    bool BlurFrame(RenderTargetHandle target, int iterations, float radius);
+
     /// <summary>Writes the last drawn frame as a PNG. Returns false when it could not be written.</summary>
     bool SaveScreenshot(string path);
 }

@@ -136,6 +136,18 @@ public sealed class RecordingBackend : IRenderBackend
 
     public void EndRenderTarget() => Add(new DrawCommand(DrawCommandKind.EndRenderTarget, default, Color.Clear));
 
+    /// <summary>Headless frames have no pixels: nothing to blur.</summary>
+    public bool BlurFrame(RenderTargetHandle target, int iterations, float radius)
+    {
+        if (!_inFrame)
+            throw new InvalidOperationException("BlurFrame called outside BeginFrame/EndFrame");
+        BlurRequests++;
+        return false;
+    }
+
+    /// <summary>Calls of <see cref="BlurFrame"/> so far.</summary>
+    public int BlurRequests { get; private set; }
+
     /// <summary>Headless frames have no pixels; nothing is written.</summary>
     public bool SaveScreenshot(string path) => false;
 

@@ -16,6 +16,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     private readonly Stack<Rect> _scissors = new();
     // Raylib wants UTF-8: keep the bytes per string instance so steady frames do not re-encode.
     private readonly ConditionalWeakTable<string, byte[]> _utf8 = new();
+    private readonly RaylibBlur _blur = new();
     private int _nextId = 1;
     private int _targetDepth;
 
@@ -175,6 +176,19 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         _targetDepth--;
     }
 
+    public bool BlurFrame(RenderTargetHandle target, int iterations, float radius)
+    {
+        if (!_targets.TryGetValue(target.Id, out var rt))
+            throw new InvalidOperationException($"Render target {target.Id} does not exist");
+        // the read-back and the passes cover whole targets: lift the scissor meanwhile
+        if (_scissors.Count > 0)
+            Rl.EndScissorMode();
+        _blur.Blur(rt, iterations, radius);
+        if (_scissors.Count > 0)
+            Apply(_scissors.Peek());
+        return true;
+    }
+
     public bool SaveScreenshot(string path)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -195,6 +209,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
 
     public void Dispose()
     {
+        _blur.Dispose();
         foreach (var tex in _textures.Values)
             Rl.UnloadTexture(tex);
         foreach (var rt in _targets.Values)
