@@ -89,4 +89,26 @@ public sealed class RectTransformTests
         Assert.True(child.ContainsLocalPoint(local));
         Assert.Equal(new Vector2(294, 468), canvas.WorldToScreenPoint(child.TransformPoint(new Vector3(local, 0))));
     }
+
+    [Fact]
+    public void Copy_of_a_template_keeps_anchors_size_and_anchored_position_under_a_new_parent()
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        var template = SceneObject.CreateTemplate("cell");
+        var rect = template.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0, 1);
+        rect.AnchorMax = new Vector2(1, 1);
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.SizeDelta = new Vector2(-20, 80);
+        rect.AnchoredPosition = new Vector2(0, -10);
+        var list = UIFixture.Rect("list", canvas.Transform, new Vector2(300, 500));
+
+        var copy = (RectTransform)EngineObject.Instantiate(template, list).Transform;
+
+        Assert.Equal(new Vector2(0, -10), copy.AnchoredPosition);
+        Assert.Equal(new Vector2(-20, 80), copy.SizeDelta);
+        Assert.Equal(new Rect(-140, -80, 280, 80), copy.Rect);
+        Assert.Equal(new Vector3(0, 240, 0), copy.LocalPosition);
+    }
 }

@@ -83,8 +83,13 @@ public class BackdropBlur : Graphic
         }
         if (HasPicture)
         {
+            // show the part of the screen that lies under the backdrop, so the picture stays in place
             var texture = _target.Texture;
-            context.DrawQuad(matrix, local, texture, new Rect(0f, 0f, texture.Width, texture.Height), Material.Apply(_pictureTint));
+            var bounds = context.WindowBounds(matrix, local);
+            var kx = texture.Width / MathF.Max(1f, context.Backend.Width);
+            var ky = texture.Height / MathF.Max(1f, context.Backend.Height);
+            var source = new Rect(bounds.X * kx, bounds.Y * ky, bounds.Width * kx, bounds.Height * ky);
+            context.DrawQuad(matrix, local, texture, source, Material.Apply(_pictureTint));
         }
         context.DrawQuad(matrix, local, default, default, FinalColor);
     }

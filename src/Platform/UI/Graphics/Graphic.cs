@@ -84,12 +84,7 @@ public abstract class Graphic : SceneBehaviour
     /// <summary>True when a screen point (pixels from the bottom-left, y up) falls inside this graphic's rectangle.
     /// Raycasters call it after their mask and group checks; subclasses narrow it (an image's alpha, an empty
     /// graphic that still takes hits).</summary>
-    public virtual bool Raycast(Vector2 screenPoint)
-    {
-        var canvas = Canvas;
-        var world = canvas != null ? canvas.ScreenToWorldPoint(screenPoint, Transform.Position.Z) : new Vector3(screenPoint, 0f);
-        return RectTransform.ContainsLocalPoint(RectTransform.WorldToLocalPoint(world));
-    }
+    public virtual bool Raycast(Vector2 screenPoint) => RectTransform.ContainsScreenPoint(screenPoint);
 
     protected override void Awake()
     {
