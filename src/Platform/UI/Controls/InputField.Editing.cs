@@ -151,7 +151,8 @@ public partial class InputField
         var label = _textComponent;
         if (!label.IsAlive() || _text.Length == 0)
             return _text.Length;
-        var local = UIPoints.ScreenToLocal(label.RectTransform, screenPoint);
+        if (!label.RectTransform.ScreenPointToLocalPoint(screenPoint, out var local))
+            return _text.Length;
         var rect = label.RectTransform.Rect;
         var layout = label.Layout;
         var index = layout.CaretSlotAt(0, local.X - rect.XMin);
