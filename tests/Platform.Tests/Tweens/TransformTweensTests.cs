@@ -91,6 +91,19 @@ public sealed class TransformTweensTests : IDisposable
     }
 
     [Fact]
+    public void Tweens_of_a_destroyed_object_are_killed_without_completing()
+    {
+        var completed = 0;
+        _transform.TweenLocalScale(2f, 1f).OnComplete(() => completed++);
+        _transform.TweenLocalRotation(new Vector3(0, 0, 90), 1f).SetRelative().SetLoops(-1, LoopType.Incremental);
+        _test.RunFrames(5);
+        EngineObject.Destroy(_transform.SceneObject);
+        _test.RunFrames(2);
+        Assert.Equal(0, _test.Engine.Tweens.ActiveCount);
+        Assert.Equal(0, completed);
+    }
+
+    [Fact]
     public void A_failing_tween_callback_is_logged_by_the_engine()
     {
         _test.ExpectError("boom");
