@@ -45,6 +45,7 @@ public static class UIShowcase
         viewport.SceneObject.AddComponent<RectMask>();
         var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
+        scroll.ScrollSensitivity = ShowcaseList.RowHeight; // a row per notch of the wheel
         scroll.Content = Node("Content", viewport.Transform);
         var list = viewport.SceneObject.AddComponent<VirtualList>();
         list.Spacing = 10f;
