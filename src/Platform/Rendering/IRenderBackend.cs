@@ -24,6 +24,10 @@ public interface IRenderBackend : IDisposable
     /// rotated by <paramref name="rotationDegrees"/> clockwise around <paramref name="origin"/> (relative to destination's corner).</summary>
     void DrawTexture(TextureHandle texture, Rect source, Rect destination, Vector2 origin, float rotationDegrees, Color tint);
 
+    /// <summary>Draws triangles, three vertices each, sampling <paramref name="texture"/> (plain colour when invalid).
+    /// Either winding is drawn.</summary>
+    void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices);
+
     void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color);
     Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing);
 

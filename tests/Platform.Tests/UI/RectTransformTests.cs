@@ -29,6 +29,17 @@ public sealed class RectTransformTests
     }
 
     [Theory]
+    [InlineData(0f, 0.48f)]          // fit the width: 540 / 1125
+    [InlineData(1f, 0.394089f)]      // fit the height: 960 / 2436
+    [InlineData(0.5f, 0.434920f)]    // halfway in log space: the geometric mean
+    public void Scaler_blends_width_and_height_matching(float match, float scale)
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas(reference: new Vector2(1125, 2436), match: match);
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+    }
+
+    [Theory]
     // anchors, pivot, anchored position -> world bottom-left and top-right on a 0.48 scaled 1125 x 2000 canvas
     [InlineData(1f, 1f, 1f, 1f, 1f, 1f, -10f, -20f, 487.2f, 926.4f, 535.2f, 950.4f)]   // top-right corner, inset
     [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 48f, 24f)]                     // bottom-left corner
