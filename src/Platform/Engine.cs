@@ -40,6 +40,7 @@ public sealed partial class Engine : IDisposable
             InitApplication();
             InitScenes();
             InitRender();
+            InitUI();
             InitReactive();
         }
         catch
@@ -67,6 +68,7 @@ public sealed partial class Engine : IDisposable
         try
         {
             DisposeComposition();
+            DisposeUI();
             DisposeReactive();
             DisposeScenes();
             DisposeApplication();
@@ -87,6 +89,8 @@ public sealed partial class Engine : IDisposable
     partial void InitScenes();
     partial void InitRender();
     partial void InitReactive();
+    partial void InitUI();
+    partial void DisposeUI();
     partial void DisposeComposition();
     partial void DisposeReactive();
     partial void DisposeScenes();

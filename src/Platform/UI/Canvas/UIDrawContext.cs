@@ -1,0 +1,146 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.UI;
+
+/// <summary>
+/// What a graphic draws with during the UI pass: quads and text given in its local space, projected through its
+/// canvas to window pixels and handed to the backend. Quads outside the screen or the current mask are skipped.
+/// One per <see cref="UISystem"/>, valid only inside <see cref="Graphic.Draw"/>.
+/// </summary>
+public sealed class UIDrawContext
+{
+    private const float AxisEpsilon = 0.001f;
+
+    private readonly IRenderBackend _backend;
+    private TextureHandle _white;
+
+    internal UIDrawContext(IRenderBackend backend, FontLibrary fonts)
+    {
+        _backend = backend;
+        Fonts = fonts;
+    }
+
+    public IRenderBackend Backend => _backend;
+
+    public FontLibrary Fonts { get; }
+
+    /// <summary>The product of the canvas groups' alphas above the graphic being drawn.</summary>
+    public float Alpha { get; internal set; } = 1f;
+
+    /// <summary>The camera of the world-space canvas being drawn, or null (world units are screen pixels).</summary>
+    public ICanvasCamera? Camera { get; internal set; }
+
+    /// <summary>The visible area in window pixels (the screen, narrowed by masks).</summary>
+    public Rect Clip { get; internal set; }
+
+    internal float ScreenHeight { get; set; }
+
+    /// <summary>A world point of the canvas being drawn as a window position (top-left origin, y down).</summary>
+    public Vector2 ToWindow(Vector3 world)
+    {
+        var screen = Camera != null ? Camera.WorldToScreenPoint(world) : new Vector2(world.X, world.Y);
+        return new Vector2(screen.X, ScreenHeight - screen.Y);
+    }
+
+    /// <summary>The window-pixel bounds of a local rectangle.</summary>
+    public Rect WindowBounds(in Matrix4x4 localToWorld, Rect local)
+    {
+        var a = ToWindow(Vector3.Transform(new Vector3(local.XMin, local.YMin, 0f), localToWorld));
+        var b = ToWindow(Vector3.Transform(new Vector3(local.XMax, local.YMin, 0f), localToWorld));
+        var c = ToWindow(Vector3.Transform(new Vector3(local.XMax, local.YMax, 0f), localToWorld));
+        var d = ToWindow(Vector3.Transform(new Vector3(local.XMin, local.YMax, 0f), localToWorld));
+        return Rect.MinMax(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+    }
+
+    /// <summary>Draws <paramref name="source"/> pixels of <paramref name="texture"/> (plain colour when invalid) over
+    /// the local rectangle <paramref name="local"/> (y up). Turned and mirrored objects draw turned and mirrored.</summary>
+    public void DrawQuad(in Matrix4x4 localToWorld, Rect local, TextureHandle texture, Rect source, Color color)
+    {
+        color = color.WithAlpha(color.A * Alpha);
+        if (color.A <= 0f || local.Width <= 0f || local.Height <= 0f)
+            return;
+        var bottomLeft = ToWindow(Vector3.Transform(new Vector3(local.XMin, local.YMin, 0f), localToWorld));
+        var bottomRight = ToWindow(Vector3.Transform(new Vector3(local.XMax, local.YMin, 0f), localToWorld));
+        var topLeft = ToWindow(Vector3.Transform(new Vector3(local.XMin, local.YMax, 0f), localToWorld));
+        var right = bottomRight - bottomLeft;
+        var down = bottomLeft - topLeft;
+        if (MathF.Abs(right.Y) < AxisEpsilon && MathF.Abs(down.X) < AxisEpsilon && right.X > 0f && down.Y > 0f)
+        {
+            var area = new Rect(topLeft.X, topLeft.Y, right.X, down.Y);
+            if (!area.Overlaps(Clip))
+                return;
+            if (texture.IsValid)
+                _backend.DrawTexture(texture, source, area, Vector2.Zero, 0f, color);
+            else
+                _backend.DrawRectangle(area, color);
+            return;
+        }
+        DrawTurned(texture, source, topLeft, right, down, color);
+    }
+
+    /// <summary>Draws one run of text with its top-left at <paramref name="localTopLeft"/> (local, y up) and
+    /// <paramref name="size"/> in local units. Text is drawn upright whatever the object's rotation.</summary>
+    public void DrawText(in Matrix4x4 localToWorld, FontHandle font, string text, Vector2 localTopLeft, float size, float spacing, Color color)
+    {
+        color = color.WithAlpha(color.A * Alpha);
+        if (color.A <= 0f || string.IsNullOrEmpty(text))
+            return;
+        var origin = ToWindow(Vector3.Transform(new Vector3(localTopLeft, 0f), localToWorld));
+        var below = ToWindow(Vector3.Transform(new Vector3(localTopLeft.X, localTopLeft.Y - size, 0f), localToWorld));
+        var pixels = Vector2.Distance(origin, below);
+        if (pixels < 0.5f || origin.Y > Clip.YMax || origin.Y + pixels < Clip.Y)
+            return;
+        var scale = size > 0f ? pixels / size : 1f;
+        _backend.DrawText(font, text, origin, pixels, spacing * scale, color);
+    }
+
+    /// <summary>Fills a window-pixel rectangle (for backdrops and other full-area effects).</summary>
+    public void FillWindowRect(Rect area, Color color)
+    {
+        color = color.WithAlpha(color.A * Alpha);
+        if (color.A > 0f)
+            _backend.DrawRectangle(area, color);
+    }
+
+    /// <summary>A 1 x 1 white texture, made on first use, for plain quads that must turn.</summary>
+    public TextureHandle WhiteTexture
+    {
+        get
+        {
+            if (!_white.IsValid)
+                _white = _backend.CreateTexture(1, 1, [255, 255, 255, 255]);
+            return _white;
+        }
+    }
+
+    internal void Release()
+    {
+        if (_white.IsValid)
+            _backend.DestroyTexture(_white);
+        _white = default;
+    }
+
+    private void DrawTurned(TextureHandle texture, Rect source, Vector2 topLeft, Vector2 right, Vector2 down, Color color)
+    {
+        // mirrored: right x down points out of the screen; start from the other corner and flip the source
+        if (right.X * down.Y - right.Y * down.X < 0f)
+        {
+            topLeft += right;
+            right = -right;
+            source = texture.IsValid ? new Rect(source.XMax, source.Y, -source.Width, source.Height) : source;
+        }
+        var width = right.Length();
+        var height = down.Length();
+        if (width <= 0f || height <= 0f)
+            return;
+        var degrees = MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
+        if (!texture.IsValid)
+        {
+            texture = WhiteTexture;
+            source = new Rect(0f, 0f, 1f, 1f);
+        }
+        _backend.DrawTexture(texture, source, new Rect(topLeft.X, topLeft.Y, width, height), Vector2.Zero, degrees, color);
+    }
+}
