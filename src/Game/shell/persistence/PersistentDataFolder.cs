@@ -12,7 +12,7 @@ internal static class PersistentDataFolder
     {
         get
         {
-            var root = Engine.Current.Options.DataDirectory;
+            var root = Platform.Engine.Current.Options.DataDirectory;
             if (_saves == null || !string.Equals(_root, root, StringComparison.Ordinal))
             {
                 _root = root;

@@ -12,7 +12,7 @@ public sealed class PlayerPrefsStorageLocation : IStorageLocation
     private bool _writeEnabled = true;
 
     public PlayerPrefsStorageLocation()
-        : this(Engine.Current.Prefs)
+        : this(Platform.Engine.Current.Prefs)
     {
     }
 

@@ -1,5 +1,7 @@
 using GameLib.Client.Persistence.Migration;
 using GameLib.Core.Json;
+using GameLib.Engine.Json;
+using LibEngine.Json;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 using Newtonsoft.Json.Linq;
@@ -21,6 +23,11 @@ public sealed class JsonProfileConfig
         var list = new List<JsonConverter>
         {
             new BigIntegerConverter(),
+            new Vector2Converter(),
+            new Vector3Converter(),
+            new Vector4Converter(),
+            new ColorConverter(),
+            new QuaternionConverter(),
             new FlagsConverter(),
             new StringEnumConverter(),
             new MigrationConverter(new HashBasedDataMigrator<JToken>(new JsonVersionUpdater())),
@@ -29,7 +36,7 @@ public sealed class JsonProfileConfig
             list.AddRange(converters);
         return new JsonSerializerSettings
         {
-            Formatting = Formatting.None,
+            Formatting = Newtonsoft.Json.Formatting.None,
             ReferenceLoopHandling = ReferenceLoopHandling.Error,
             NullValueHandling = NullValueHandling.Ignore,
             TypeNameHandling = TypeNameHandling.Auto,

@@ -140,7 +140,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         EngineLog.Info(string.Format(Tag + "Save: Startup={0} AfterSceneLoaded={1}",
             _savingEnabled[(int)LifeTime.Startup], _savingEnabled[(int)LifeTime.AfterSceneLoaded]));
 
-        var deviceNow = Engine.Current.Clock.UtcNow.Ticks;
+        var deviceNow = Platform.Engine.Current.Clock.UtcNow.Ticks;
         _storage.Version = VersionService.VersionCode;
         _storage.VersionString = VersionService.VersionStringForSave;
         _storage.Time = _timeCheatPrevention.GetDateTimeUTC().Ticks;

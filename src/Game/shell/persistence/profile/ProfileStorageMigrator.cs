@@ -31,7 +31,7 @@ public sealed class ProfileStorageMigrator
             var typeName = segment["$type"]?.Type == JTokenType.String ? (string?)segment["$type"] : null;
             if (typeName == null)
             {
-                EngineLog.Error(segment.ToString(Formatting.None));
+                EngineLog.Error(segment.ToString(Newtonsoft.Json.Formatting.None));
                 continue;
             }
             var type = serializer.SerializationBinder.BindToType(null, typeName);

@@ -59,9 +59,9 @@ public sealed class ProfileSerializationTests
         Assert.Equal("Campaign", ((TestLocationSegment)document.Segments[1]).SegmentId.Id);
         var migrated = ProfileStorageMigrator.Migrate_1(JObject.Parse(json), JsonSerializer.Create(new JsonProfileConfig([]).Settings));
         var finance = (JObject)migrated["segments"]![2]!;
-        Assert.Equal("[{\"key\":\"HardCurrency\"}]", finance["globalResources"]!.ToString(Formatting.None));
+        Assert.Equal("[{\"key\":\"HardCurrency\"}]", finance["globalResources"]!.ToString(Newtonsoft.Json.Formatting.None));
         Assert.Equal("[{\"locationId\":\"Campaign\",\"resources\":[{\"key\":\"SoftCurrency\"},{\"key\":\"UpgradeCurrency\"}]}]",
-            finance["locationResources"]!.ToString(Formatting.None));
+            finance["locationResources"]!.ToString(Newtonsoft.Json.Formatting.None));
         Assert.NotNull(finance["resources"]);
     }
 
@@ -73,7 +73,7 @@ public sealed class ProfileSerializationTests
         var finance = (JObject)ProfileStorageMigrator.Migrate_1(JObject.Parse(json), JsonSerializer.Create(new JsonProfileConfig([]).Settings))["segments"]![0]!;
 
         Assert.Null(finance["globalResources"]);
-        Assert.Equal("[{\"locationId\":\"Campaign\",\"resources\":[{\"key\":\"SoftCurrency\"}]}]", finance["locationResources"]!.ToString(Formatting.None));
+        Assert.Equal("[{\"locationId\":\"Campaign\",\"resources\":[{\"key\":\"SoftCurrency\"}]}]", finance["locationResources"]!.ToString(Newtonsoft.Json.Formatting.None));
     }
 
     [Fact]
