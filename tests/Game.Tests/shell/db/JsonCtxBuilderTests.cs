@@ -164,6 +164,19 @@ public sealed class JsonCtxBuilderTests : IDisposable
     }
 
     [Fact]
+    public async Task Engine_values_flags_and_enumerations_read_their_json_forms()
+    {
+        File("placements", Rows<PlacementRow>(typeof(PlacementRow).FullName!,
+            "\"id\":\"p\",\"offset\":[1.5,-2],\"kinds\":[\"Boat\",\"Warehouse\"],\"side\":\"Right\""));
+
+        var row = (await BuildAsync()).Get<PlacementRow>(new DbEntityId("p"));
+
+        Assert.Equal(new System.Numerics.Vector2(1.5f, -2f), row.Offset);
+        Assert.Equal(SlotKinds.Boat | SlotKinds.Warehouse, row.Kinds);
+        Assert.Equal(Side.Right, row.Side);
+    }
+
+    [Fact]
     public void The_memory_builder_serves_its_tables_at_once()
     {
         var build = new MemoryCtxBuilder([]).BuildAsync(_progress);

@@ -110,3 +110,27 @@ public static class RowIds
 
     public static DbCollection<T> Table<T>(params T[] rows) where T : class, IDbEntity => new(rows);
 }
+
+[Flags]
+public enum SlotKinds
+{
+    None = 0,
+    Boat = 1,
+    Warehouse = 2,
+}
+
+public enum Side
+{
+    Left = 0,
+    Right = 1,
+}
+
+/// <summary>A row with engine values, flags and a plain enumeration.</summary>
+[DataContract, JsonSerialize("392b6fba-87dc-4768-8483-b8a089a8e8c1")]
+public sealed class PlacementRow : IDbEntity
+{
+    [DataMember] public DbEntityId Id { get; private set; }
+    [DataMember] public System.Numerics.Vector2 Offset { get; private set; }
+    [DataMember] public SlotKinds Kinds { get; private set; }
+    [DataMember] public Side Side { get; private set; }
+}

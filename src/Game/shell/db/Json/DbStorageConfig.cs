@@ -1,4 +1,5 @@
 using GameLib.Client.Assets;
+using GameLib.Engine.Utils;
 
 namespace GameLib.DbFramework.Json;
 
@@ -25,5 +26,5 @@ public sealed class DbStorageConfig : IDbStorageConfig
     }
 
     /// <summary>The store this build is published for; its name labels the platform's definitions files.</summary>
-    public static string PlatformLabel => "Google";
+    public static string PlatformLabel => PlatformUtils.GetCurrentPlatform().ToString();
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using GameLib.Core.Json;
+using GameLib.Engine.Json;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 
@@ -31,6 +32,11 @@ public static class JsonDbConfig
         Converters =
         {
             new BigIntegerConverter(),
+            new Vector2Converter(),
+            new Vector3Converter(),
+            new Vector4Converter(),
+            new LibEngine.Json.ColorConverter(),
+            new QuaternionConverter(),
             new FlagsConverter(),
             new StringEnumConverter(),
         },
