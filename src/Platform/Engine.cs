@@ -38,9 +38,12 @@ public sealed partial class Engine : IDisposable
             InitLog();
             InitTime();
             InitApplication();
+            InitInput();
+            InitTweens();
             InitScenes();
             InitRender();
             InitUI();
+            InitUIEvents();
             InitReactive();
         }
         catch
@@ -68,9 +71,12 @@ public sealed partial class Engine : IDisposable
         try
         {
             DisposeComposition();
+            DisposeUIEvents();
             DisposeUI();
             DisposeReactive();
             DisposeScenes();
+            DisposeTweens();
+            DisposeInput();
             DisposeApplication();
             DisposeTime();
             DisposeLog();
@@ -86,14 +92,20 @@ public sealed partial class Engine : IDisposable
     partial void InitLog();
     partial void InitTime();
     partial void InitApplication();
+    partial void InitInput();
+    partial void InitTweens();
     partial void InitScenes();
     partial void InitRender();
     partial void InitReactive();
     partial void InitUI();
+    partial void InitUIEvents();
+    partial void DisposeUIEvents();
     partial void DisposeUI();
     partial void DisposeComposition();
     partial void DisposeReactive();
     partial void DisposeScenes();
+    partial void DisposeTweens();
+    partial void DisposeInput();
     partial void DisposeApplication();
     partial void DisposeTime();
     partial void DisposeLog();
