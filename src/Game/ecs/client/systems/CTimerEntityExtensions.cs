@@ -1,5 +1,3 @@
-using QEcs.Context;
-
 namespace GameLib.Client.Ecs;
 
 using Entity = QEcs.Entity.Entity;
@@ -17,19 +15,14 @@ public static class CTimerEntityExtensions
         bool countDownTimeWhenPaused = false)
         where T : CTimer, new()
     {
-        var index = ComponentIndex<T>.FindIn(entity.contextInfo);
-        var timer = entity.GetComponent(index) as T;
-        var isNew = timer == null;
         // A pooled timer keeps its last values: every field is written before anyone sees it.
-        timer ??= entity.CreateComponent<T>(index);
+        var timer = ComponentArming.TakeOrCreate<T>(entity, out var index, out var isNew);
         timer.Current = current;
         timer.Max = max;
         timer.Source = source?.Name;
         timer.RemoveOnComplete = removeOnComplete;
         timer.CountDownTimeWhenPaused = countDownTimeWhenPaused;
-        if (isNew)
-            entity.AddComponent(index, timer);
-        entity.CommitChanges(index);
+        ComponentArming.Publish(entity, index, timer, isNew);
         return timer;
     }
 
