@@ -18,6 +18,4 @@ public readonly struct AssetLabel : IEquatable<AssetLabel>
     public static bool operator ==(AssetLabel a, AssetLabel b) => a.Equals(b);
 
     public static bool operator !=(AssetLabel a, AssetLabel b) => !a.Equals(b);
-
-    public static implicit operator AssetLabel(string label) => new(label);
 }

@@ -41,7 +41,7 @@ public sealed class CatalogAssetProviderTests : IDisposable
         Text("Db/Untagged", "Google");
         var provider = Provider();
 
-        var loaded = await provider.LoadByLabelAsync<TextAsset>(["DbConfigs", "Google"]);
+        var loaded = await provider.LoadByLabelAsync<TextAsset>([new AssetLabel("DbConfigs"), new AssetLabel("Google")]);
 
         Assert.Equal(["Db/Missions"], loaded.Select(a => a.Name));
         Assert.Equal(1, provider.HandleCount);
@@ -52,7 +52,7 @@ public sealed class CatalogAssetProviderTests : IDisposable
     {
         var provider = Provider();
 
-        var failure = await Assert.ThrowsAsync<ArgumentException>(() => provider.LoadByLabelAsync<TextAsset>(["DbConfigs", ""]));
+        var failure = await Assert.ThrowsAsync<ArgumentException>(() => provider.LoadByLabelAsync<TextAsset>([new AssetLabel("DbConfigs"), new AssetLabel("")]));
 
         Assert.Equal("[AssetCatalog]: one of the labels is null or empty", failure.Message);
         Assert.Equal(0, provider.HandleCount);
