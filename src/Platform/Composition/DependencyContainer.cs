@@ -45,6 +45,7 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
     {
         Installing,
         Built,
+        Disposing,
         Disposed,
     }
 
@@ -55,7 +56,8 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
 
     public bool IsBuilt => _state == ContainerState.Built;
 
-    public bool IsDisposed => _state == ContainerState.Disposed;
+    /// <summary>True from the start of <see cref="Dispose"/>; lookups still work until its objects are disposed.</summary>
+    public bool IsDisposed => _state is ContainerState.Disposing or ContainerState.Disposed;
 
     /// <summary>A child context whose resolution falls back to this one. It is disposed with this context at the latest.</summary>
     public DependencyContainer CreateChild(string name)
@@ -149,7 +151,7 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
     /// </summary>
     public void Dispose()
     {
-        if (_state == ContainerState.Disposed)
+        if (_state is ContainerState.Disposed or ContainerState.Disposing)
             return;
         List<Exception>? failures = null;
         for (var i = _children.Count - 1; i >= 0; i--)
@@ -163,14 +165,19 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
                 (failures ??= new()).Add(e);
             }
         }
-        _state = ContainerState.Disposed;
+        // resolution keeps working while the objects are disposed: an installer's dispose phase may still look up
+        // the services it releases
+        var wasBuilt = _state == ContainerState.Built;
+        _state = wasBuilt ? ContainerState.Disposing : ContainerState.Disposed;
         _tickRegistration?.Dispose();
         _lateTickRegistration?.Dispose();
         _tickables = [];
         _lateTickables = [];
-        for (var i = _owned.Count - 1; i >= 0; i--)
+        // last made first; an object made by a dispose phase is disposed as well
+        while (_owned.Count > 0)
         {
-            var (instance, dispose) = _owned[i];
+            var (instance, dispose) = _owned[^1];
+            _owned.RemoveAt(_owned.Count - 1);
             if (!dispose || instance is not IDisposable disposable)
                 continue;
             try
@@ -182,7 +189,7 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
                 (failures ??= new()).Add(e);
             }
         }
-        _owned.Clear();
+        _state = ContainerState.Disposed;
         _scope?.Dispose();
         _parent?._children.Remove(this);
         if (failures is { Count: 1 })
@@ -203,7 +210,7 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
 
     private void EnsureBuilt()
     {
-        if (_state != ContainerState.Built)
+        if (_state is not (ContainerState.Built or ContainerState.Disposing))
             throw new InvalidOperationException(_state == ContainerState.Installing
                 ? $"Context '{Name}' is not built yet"
                 : $"Context '{Name}' is disposed");
@@ -211,7 +218,7 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
 
     private void EnsureNotDisposed()
     {
-        if (_state == ContainerState.Disposed)
+        if (IsDisposed)
             throw new InvalidOperationException($"Context '{Name}' is disposed");
     }
 }

@@ -6,18 +6,14 @@ namespace Platform.Composition;
 /// </summary>
 public abstract class Installer : IInstaller
 {
-    private DependencyContainer? _container;
+    private InstalledContainer _container;
 
     /// <summary>The container this installer installed into. Throws before <see cref="InstallBindings(DependencyContainer)"/>.</summary>
-    protected DependencyContainer Container =>
-        _container ?? throw new InvalidOperationException($"{GetType().Name} has not been installed yet");
+    protected DependencyContainer Container => _container.Get(this);
 
     void IInstaller.InstallBindings(DependencyContainer container)
     {
-        ArgumentNullException.ThrowIfNull(container);
-        if (_container != null)
-            throw new InvalidOperationException($"{GetType().Name} is already installed in context '{_container.Name}'");
-        _container = container;
+        _container.Set(container, this);
         InstallBindings();
     }
 

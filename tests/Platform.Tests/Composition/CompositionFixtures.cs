@@ -116,7 +116,8 @@ public sealed class CycleB(CycleA a)
 }
 
 /// <summary>An installer that takes its own phases from the container by binding itself to its interfaces.</summary>
-public sealed class PhasedInstaller(EventLog log, string name, Action<DependencyContainer>? bind = null)
+public sealed class PhasedInstaller(EventLog log, string name, Action<DependencyContainer>? bind = null,
+    Action<DependencyContainer>? onDispose = null)
     : Installer, IInitializable, IDisposable
 {
     public override void InstallBindings()
@@ -128,5 +129,9 @@ public sealed class PhasedInstaller(EventLog log, string name, Action<Dependency
 
     public void Initialize() => log.Add($"{name}.Initialize");
 
-    public void Dispose() => log.Add($"{name}.Dispose");
+    public void Dispose()
+    {
+        log.Add($"{name}.Dispose");
+        onDispose?.Invoke(Container);
+    }
 }

@@ -126,6 +126,22 @@ public sealed class DependencyContainerTests : IDisposable
     }
 
     [Fact]
+    public void A_dispose_phase_can_still_resolve_from_its_context_and_what_it_makes_is_disposed_too()
+    {
+        _app.BindInstance(_log);
+        _app.Bind<LifecycleService>().Also<IDisposable>();
+        _app.Install(new PhasedInstaller(_log, "installer", onDispose: c => c.Resolve<LifecycleService>()));
+        _app.Build();
+        _log.Lines.Clear();
+
+        _app.Dispose();
+
+        Assert.Equal(["installer.Dispose", "service.Dispose"], _log.Lines);
+        Assert.True(_app.IsDisposed);
+        Assert.Throws<InvalidOperationException>(() => _app.Resolve<EventLog>());
+    }
+
+    [Fact]
     public void A_scene_context_tears_down_alone_and_a_parent_tears_its_scenes_down_first()
     {
         BuildApp(c => c.BindInterfacesTo<LifecycleService>().FromMethod(r => new LifecycleService(r.Resolve<EventLog>(), "app")));

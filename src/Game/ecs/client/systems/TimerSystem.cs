@@ -1,0 +1,120 @@
+using Platform.Frames;
+using QEcs.Context;
+using QEcs.Matcher;
+using QEcs.Systems.Interfaces;
+
+namespace GameLib.Client.Ecs;
+
+using Entity = QEcs.Entity.Entity;
+
+/// <summary>
+/// Runs down the countdown timers of one context by that context's tick. A timer that reaches 0 is removed (its
+/// consumers see the removal) or, when it is kept, stays at 0 and is committed every frame. Timers whose entity
+/// has <see cref="CTimerPaused"/> stand still. After an application pause, timers that ask for it lose the real
+/// time spent paused.
+/// </summary>
+public abstract class TimerSystem : IExecuteSystem, IDisposable
+{
+    private readonly IApplicationPauseSource _appEventsListener;
+    private readonly List<TimerGroup> _timerGroups = new(32);
+    private readonly List<Entity> _cache = new(32);
+    private readonly IEngineTime _time;
+    private IContextWrapper _context;
+    private double? _pauseTime;
+
+    protected TimerSystem(IContextWrapper context, IApplicationPauseSource appEventsListener, IEngineTime time)
+    {
+        _context = context;
+        _appEventsListener = appEventsListener;
+        _time = time;
+
+        var raw = context.Raw;
+        var types = raw.contextInfo.componentTypes ?? Type.EmptyTypes;
+        var pausedIndex = ComponentIndex<CTimerPaused>.FindIn(raw);
+        for (var i = 0; i < types.Length; i++)
+        {
+            if (typeof(CTimer).IsAssignableFrom(types[i]))
+                _timerGroups.Add(new TimerGroup(raw.GetGroup(Matcher.AllOf(i).NoneOf(pausedIndex)), i));
+        }
+        _appEventsListener.ApplicationPause += ApplicationPaused;
+    }
+
+    /// <summary>Reads the tick of another context from now on; the timers stay those of the constructor's context.</summary>
+    public void SetContext(IContextWrapper contextWrapper) => _context = contextWrapper;
+
+    public void Execute()
+    {
+        for (var g = 0; g < _timerGroups.Count; g++)
+        {
+            var timerGroup = _timerGroups[g];
+            if (timerGroup.Group.count == 0)
+                continue;
+            var tick = _context.GetFloat<CTick>();
+            var index = timerGroup.Index;
+            timerGroup.Group.ToList(_cache);
+            try
+            {
+                for (var i = 0; i < _cache.Count; i++)
+                {
+                    var entity = _cache[i];
+                    // A handler of an earlier timer may have destroyed the entity or taken its timer.
+                    if (entity.GetComponent(index) is not CTimer timer)
+                        continue;
+                    var rest = timer.Current - tick;
+                    if (rest > 0)
+                    {
+                        timer.Current = rest;
+                        entity.CommitChanges(index);
+                    }
+                    else if (timer.RemoveOnComplete)
+                    {
+                        entity.RemoveComponent(index);
+                    }
+                    else
+                    {
+                        timer.Current = 0;
+                        entity.CommitChanges(index);
+                    }
+                }
+            }
+            finally
+            {
+                _cache.Clear();
+            }
+        }
+    }
+
+    public void ApplicationPaused(bool pauseStatus)
+    {
+        if (pauseStatus)
+        {
+            _pauseTime = _time.RealTimeSinceStartup;
+            return;
+        }
+        if (_pauseTime == null)
+            return;
+
+        // Real time, not scaled: the player was away for this long whatever the game's speed.
+        var elapsed = (float)(_time.RealTimeSinceStartup - _pauseTime.Value);
+        _pauseTime = null;
+        for (var g = 0; g < _timerGroups.Count; g++)
+        {
+            var timerGroup = _timerGroups[g];
+            timerGroup.Group.ToList(_cache);
+            try
+            {
+                for (var i = 0; i < _cache.Count; i++)
+                {
+                    if (_cache[i].GetComponent(timerGroup.Index) is CTimer { CountDownTimeWhenPaused: true } timer)
+                        timer.Current = Math.Max(0, timer.Current - elapsed);
+                }
+            }
+            finally
+            {
+                _cache.Clear();
+            }
+        }
+    }
+
+    public void Dispose() => _appEventsListener.ApplicationPause -= ApplicationPaused;
+}

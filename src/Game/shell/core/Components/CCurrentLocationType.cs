@@ -1,0 +1,12 @@
+using GameLib.Client.Ecs;
+using GameLib.Client.Core.Types;
+using QEcs;
+using QEcs.Components;
+
+namespace GameLib.Client.Core.Components;
+
+/// <summary>The kind of the current location.</summary>
+[SystemCtx]
+public sealed class CCurrentLocationType : ValueComponent<LocationType>, IUnique
+{
+}

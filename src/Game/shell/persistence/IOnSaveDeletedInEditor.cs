@@ -1,0 +1,6 @@
+namespace GameLib.Client.Persistence;
+
+public interface IOnSaveDeletedInEditor
+{
+    void SaveDeleted();
+}

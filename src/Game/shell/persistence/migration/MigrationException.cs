@@ -1,0 +1,9 @@
+namespace GameLib.Client.Persistence.Migration;
+
+public class MigrationException : Exception
+{
+    public MigrationException(string message, Exception? innerException = null)
+        : base(message, innerException)
+    {
+    }
+}

@@ -1,0 +1,52 @@
+using Platform.Composition;
+
+namespace GameLib.Client.Persistence;
+
+/// <summary>
+/// Holds the profile document, collects the profile models, and writes and reads the document. Main thread, except
+/// that subscribing to <see cref="SaveCompleted"/> is safe from any thread.
+/// </summary>
+public interface IPlayerProfileService
+{
+    /// <summary>Raised after every save attempt that reached the storage; a save that was not written carries its failure.</summary>
+    event Action<ProfileSaveResult>? SaveCompleted;
+
+    void SetSavingEnabled(LifeTime modelsFilter, bool savingEnabled);
+
+    void ResolveModels(IResolver container, LifeTime modelsFilter);
+
+    void UnloadModels(LifeTime modelsFilter);
+
+    string? LoadedVersionString { get; }
+
+    int LoadedVersion { get; }
+
+    bool LoadedFromSave { get; }
+
+    T? GetRaw<T>(bool createIfNotExists)
+        where T : class, IProfileStorageSegment, new();
+
+    void SetRaw<T>(T rawData)
+        where T : class, IProfileStorageSegment, new();
+
+    T? GetRaw<T>(Func<IStorageSegmentWithId, bool> selector)
+        where T : class, IProfileStorageSegment, new();
+
+    void ResetProgress();
+
+    void Save();
+
+    /// <summary>True when a save was loaded; false when the profile starts from defaults.</summary>
+    bool ReadLocalFile();
+
+    void ReadRemoteFile(ProfileStorage? remote);
+
+    void Load(LifeTime lifeTime);
+
+    /// <summary>The live document itself.</summary>
+    ProfileStorage? ExportForRemote();
+
+    string? GetRawSaveFilePath();
+
+    void DestroyAll(Func<IStorageSegmentWithId, bool> selector);
+}

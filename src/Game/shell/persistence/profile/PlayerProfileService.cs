@@ -1,0 +1,322 @@
+using GameLib.Client.App;
+using GameLib.Client.Core;
+using GameLib.Client.Persistence.Migration;
+using GameLib.Core.EngineTools;
+using Newtonsoft.Json;
+using Platform;
+using Platform.Composition;
+
+namespace GameLib.Client.Persistence;
+
+/// <summary>
+/// The player profile in memory and on the local storage under "Profile". A stored copy that cannot be read
+/// (damaged, undecipherable, of a newer data version) never stops start-up: it is moved aside under a new name, so
+/// that it is never overwritten, and the next copy (its backup, then older versions) is tried before the profile
+/// starts from defaults. A save that could not be written is reported through <see cref="SaveCompleted"/>.
+/// Main thread.
+/// </summary>
+public sealed class PlayerProfileService : IPlayerProfileService
+{
+    private const string Tag = "[PlayerProfileService] ";
+
+    private readonly IProfileSerializationService _profileSerializationService;
+    private readonly ITimeCheatPrevention _timeCheatPrevention;
+    private readonly IStorageLocation _localStorage;
+    private readonly List<IPlayerProfileModel> _models = new(8);
+    private readonly Dictionary<Type, IPlayerProfileModel> _modelsMap = new(8);
+    private readonly bool[] _savingEnabled = new bool[2];
+    private ProfileStorage? _storage;
+
+    public PlayerProfileService(IProfileSerializationService profileSerializationService, ITimeCheatPrevention timeCheatPrevention,
+        IStorageLocation localStorage)
+    {
+        ArgumentNullException.ThrowIfNull(profileSerializationService);
+        ArgumentNullException.ThrowIfNull(timeCheatPrevention);
+        ArgumentNullException.ThrowIfNull(localStorage);
+        _profileSerializationService = profileSerializationService;
+        _timeCheatPrevention = timeCheatPrevention;
+        _localStorage = localStorage;
+    }
+
+    public event Action<ProfileSaveResult>? SaveCompleted;
+
+    public int LoadedVersion { get; private set; }
+
+    public string? LoadedVersionString { get; private set; }
+
+    public bool LoadedFromSave { get; private set; }
+
+    public bool IsCreated => _storage != null;
+
+    public void SetSavingEnabled(LifeTime modelsFilter, bool savingEnabled) => _savingEnabled[(int)modelsFilter] = savingEnabled;
+
+    public void ResolveModels(IResolver container, LifeTime modelsFilter)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        var found = container.ResolveAll<IPlayerProfileModel>()
+            .Where(m => m.LifeTime == modelsFilter && !_modelsMap.ContainsKey(m.GetType()))
+            .OrderBy(static m => m.Order)
+            .ToList();
+        foreach (var model in found)
+        {
+            _modelsMap.Add(model.GetType(), model);
+            _models.Add(model);
+        }
+    }
+
+    public void UnloadModels(LifeTime modelsFilter)
+    {
+        for (var i = _models.Count - 1; i >= 0; i--)
+        {
+            if (_models[i].LifeTime != modelsFilter)
+                continue;
+            _modelsMap.Remove(_models[i].GetType());
+            _models.RemoveAt(i);
+        }
+    }
+
+    public T? GetRaw<T>(bool createIfNotExists)
+        where T : class, IProfileStorageSegment, new()
+    {
+        var segments = _storage?.Segments;
+        if (segments != null)
+        {
+            foreach (var segment in segments)
+            {
+                if (segment is T found)
+                    return found;
+            }
+        }
+        return createIfNotExists ? new T() : null;
+    }
+
+    public T? GetRaw<T>(Func<IStorageSegmentWithId, bool> selector)
+        where T : class, IProfileStorageSegment, new()
+    {
+        ArgumentNullException.ThrowIfNull(selector);
+        var segments = _storage?.Segments;
+        if (segments == null)
+            return null;
+        foreach (var segment in segments)
+        {
+            if (segment is T found && segment is IStorageSegmentWithId withId && selector(withId))
+                return found;
+        }
+        return null;
+    }
+
+    public void SetRaw<T>(T rawData)
+        where T : class, IProfileStorageSegment, new()
+    {
+        if (_storage == null)
+            return;
+        var segments = _storage.Segments ??= [];
+        segments.RemoveAll(static s => s is T);
+        segments.Add(rawData);
+    }
+
+    public void DestroyAll(Func<IStorageSegmentWithId, bool> selector)
+    {
+        ArgumentNullException.ThrowIfNull(selector);
+        _storage?.Segments?.RemoveAll(s => s is IStorageSegmentWithId withId && selector(withId));
+    }
+
+    public void ResetProgress()
+    {
+        if (_storage == null)
+        {
+            EngineLog.Error(Tag + "No save created!");
+            return;
+        }
+        _storage.Segments = [];
+        WriteDocument();
+        Load(LifeTime.Startup);
+    }
+
+    public void Save()
+    {
+        if (_storage == null)
+            return;
+        EngineLog.Info(string.Format(Tag + "Save: Startup={0} AfterSceneLoaded={1}",
+            _savingEnabled[(int)LifeTime.Startup], _savingEnabled[(int)LifeTime.AfterSceneLoaded]));
+
+        var deviceNow = Platform.Engine.Current.Clock.UtcNow.Ticks;
+        _storage.Version = VersionService.VersionCode;
+        _storage.VersionString = VersionService.VersionStringForSave;
+        _storage.Time = _timeCheatPrevention.GetDateTimeUTC().Ticks;
+        _storage.MobileTime = deviceNow;
+        if (_storage.MaxTime < deviceNow)
+            _storage.MaxTime = deviceNow;
+
+        var segments = _storage.Segments ??= [];
+        foreach (var model in _models)
+        {
+            if (!_savingEnabled[(int)model.LifeTime])
+                continue;
+            var segment = model.SaveSegment();
+            var at = FindStored(segments, model.SegmentType, segment);
+            if (at >= 0)
+                segments[at] = segment;
+            else
+                segments.Add(segment);
+        }
+
+        var result = WriteDocument();
+        SaveCompleted?.Invoke(result);
+    }
+
+    public bool ReadLocalFile()
+    {
+        var document = ReadBestLocalDocument();
+        _storage = document;
+        LoadedVersionString = document?.VersionString;
+        if (document != null && document.Version > 0)
+        {
+            EngineLog.Info(string.Format(Tag + "Local save loaded v{0}", document.Version));
+            LoadedFromSave = true;
+            LoadedVersion = document.Version;
+            return true;
+        }
+        EngineLog.Info(Tag + "Reset profile to default");
+        _storage = new ProfileStorage { Segments = [] };
+        LoadedFromSave = false;
+        LoadedVersion = VersionService.VersionCode;
+        return false;
+    }
+
+    public void ReadRemoteFile(ProfileStorage? remote)
+    {
+        if (remote == null || remote.Version <= 0)
+            return;
+        _storage = remote;
+        LoadedFromSave = true;
+        LoadedVersion = remote.Version;
+        var result = WriteDocument();
+        if (result.Succeeded)
+        {
+            EngineLog.Info(string.Format(Tag + "Remote save loaded v{0}", remote.Version));
+            return;
+        }
+        EngineLog.Error(Tag + "Error loading save from remote storage");
+        EngineLog.Error(result.Failure!.ToString());
+        ReadLocalFile();
+    }
+
+    public void Load(LifeTime lifeTime)
+    {
+        EngineLog.Info(string.Format(Tag + "Load {0}", lifeTime));
+        var segments = _storage?.Segments;
+        foreach (var model in _models)
+        {
+            if (model.LifeTime != lifeTime)
+                continue;
+            var taken = false;
+            if (segments != null)
+            {
+                // every stored segment of the class is offered: a location model picks its own among all locations'
+                foreach (var segment in segments)
+                {
+                    if (segment.GetType() == model.SegmentType && model.LoadSegment(segment))
+                        taken = true;
+                }
+            }
+            if (!taken)
+                model.LoadSegment(null);
+        }
+    }
+
+    public ProfileStorage? ExportForRemote() => _storage;
+
+    public string? GetRawSaveFilePath() =>
+        new FileStorageLocation(FileStorageLocation.DefaultOptions).GetFileNameForRead(StorageGlobals.FileName);
+
+    private static int FindStored(List<IProfileStorageSegment> segments, Type segmentType, IProfileStorageSegment segment)
+    {
+        for (var i = 0; i < segments.Count; i++)
+        {
+            var stored = segments[i];
+            if (stored.GetType() != segmentType)
+                continue;
+            switch (segment)
+            {
+                case ILocationStorageSegment location:
+                    if (((IStorageSegmentWithId)stored).SegmentId == location.SegmentId)
+                        return i;
+                    break;
+                case IMissionStorageSegment mission:
+                    if (((IStorageSegmentWithId)stored).SegmentId == mission.SegmentId)
+                        return i;
+                    break;
+                default:
+                    return i;
+            }
+        }
+        return -1;
+    }
+
+    private ProfileSaveResult WriteDocument()
+    {
+        var bytes = _profileSerializationService.Save(_storage!);
+        try
+        {
+            _localStorage.Write(StorageGlobals.FileName, new ArraySegment<byte>(bytes));
+            return ProfileSaveResult.Written;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException
+                                      or System.Security.Cryptography.CryptographicException)
+        {
+            EngineLog.Warning(Tag + "Save was not written: " + e.Message);
+            return new ProfileSaveResult(e);
+        }
+    }
+
+    private ProfileStorage? ReadBestLocalDocument()
+    {
+        if (_localStorage is not IRecoverableStorageLocation recoverable)
+            return _profileSerializationService.Load(_localStorage.Read(StorageGlobals.FileName).Data);
+
+        var candidates = recoverable.GetReadCandidates(StorageGlobals.FileName);
+        if (candidates.Count == 0)
+            EngineLog.Info("file not exists: " + StorageGlobals.FileName);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var path = candidates[i];
+            EngineLog.Info(StorageGlobals.FileName + " Try load data (" + path + ")");
+            if (!recoverable.TryReadCandidate(path, out var data) || data.Length == 0)
+            {
+                KeepAside(recoverable, path, "it could not be read or deciphered");
+                continue;
+            }
+            try
+            {
+                var document = _profileSerializationService.Load(data);
+                if (document != null)
+                {
+                    if (i > 0)
+                        EngineLog.Warning(Tag + "Loaded the older copy " + path);
+                    return document;
+                }
+            }
+            catch (Exception e) when (e is JsonException or MigrationException)
+            {
+                KeepAside(recoverable, path, e.Message);
+            }
+        }
+        return null;
+    }
+
+    private void KeepAside(IRecoverableStorageLocation recoverable, string path, string reason)
+    {
+        try
+        {
+            var aside = recoverable.KeepAside(path);
+            EngineLog.Error(Tag + "Unreadable save kept aside as " + aside + ": " + reason);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the unreadable file stays where the next save would go: stop writing rather than overwrite it
+            _localStorage.SetWriteEnabled(false);
+            EngineLog.Error(Tag + "Unreadable save " + path + " could not be moved aside (" + e.Message + "); saving is switched off: " + reason);
+        }
+    }
+}

@@ -1,0 +1,222 @@
+using GameLib.Client.Persistence;
+using Xunit;
+
+namespace GameLib.Client.Tests.Persistence;
+
+public sealed class PlayerProfileServiceTests : IDisposable
+{
+    private readonly ProfileFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private PlayerProfileService Restart()
+    {
+        var service = new PlayerProfileService(new JsonProfileSerializationService(new JsonProfileConfig([])), _f.Clock, _f.Location);
+        service.ResolveModels(_f.Container, LifeTime.Startup);
+        service.ResolveModels(_f.Container, LifeTime.AfterSceneLoaded);
+        return service;
+    }
+
+    private List<IProfileStorageSegment> Segments(PlayerProfileService service) => service.ExportForRemote()!.Segments!;
+
+    [Fact]
+    public void A_fresh_install_starts_from_defaults_and_the_first_save_stamps_everything()
+    {
+        _f.Register();
+
+        Assert.False(_f.Service.ReadLocalFile());
+        Assert.Equal(105, _f.Service.LoadedVersion);
+        Assert.Null(_f.Service.LoadedVersionString);
+        _f.Service.Save();
+
+        var stored = Restart();
+        Assert.True(stored.ReadLocalFile());
+        var document = stored.ExportForRemote()!;
+        Assert.Equal(105, document.Version);
+        Assert.Equal("1.0.5", document.VersionString);
+        Assert.Equal(_f.Clock.GetDateTimeUTC().Ticks, document.Time);
+        Assert.NotEqual(0, document.MobileTime);
+        Assert.Equal(document.MobileTime, document.MaxTime);
+    }
+
+    [Fact]
+    public void Mission_segments_merge_by_id()
+    {
+        _f.Register();
+        _f.Service.ReadLocalFile();
+
+        _f.Mission.Buildings = 1;
+        _f.Service.Save();
+        _f.Mission.CurrentMission = "B";
+        _f.Mission.Buildings = 2;
+        _f.Service.Save();
+        _f.Mission.CurrentMission = "A";
+        _f.Mission.Buildings = 3;
+        _f.Service.Save();
+
+        var missions = Segments(Restart().Also(s => s.ReadLocalFile())).OfType<TestMissionSegment>().ToList();
+        Assert.Equal(["A:3", "B:2"], missions.Select(m => m.SegmentId.Id + ":" + m.Buildings));
+    }
+
+    [Fact]
+    public void A_model_refuses_other_missions_and_then_starts_fresh()
+    {
+        _f.Register();
+        _f.Service.ReadLocalFile();
+        _f.Mission.Buildings = 4;
+        _f.Service.Save();
+
+        _f.Mission.CurrentMission = "B";
+        var service = Restart();
+        service.ReadLocalFile();
+        service.Load(LifeTime.AfterSceneLoaded);
+
+        Assert.Equal(["A", "none"], _f.Mission.Offered);
+        Assert.Equal(0, _f.Mission.Buildings);
+    }
+
+    [Fact]
+    public void With_scene_saving_off_the_stored_mission_segments_stay()
+    {
+        _f.Register();
+        _f.Service.ReadLocalFile();
+        _f.Mission.Buildings = 5;
+        _f.Service.Save();
+
+        _f.Service.SetSavingEnabled(LifeTime.AfterSceneLoaded, false);
+        _f.Mission.Buildings = 6;
+        _f.Core.Coins = 9;
+        _f.Service.Save();
+
+        var segments = Segments(Restart().Also(s => s.ReadLocalFile()));
+        Assert.Equal(9, segments.OfType<TestCoreSegment>().Single().Coins);
+        Assert.Equal(5, segments.OfType<TestMissionSegment>().Single().Buildings);
+    }
+
+    [Fact]
+    public void A_version_zero_document_is_no_save_but_keeps_its_version_text()
+    {
+        var bytes = new JsonProfileSerializationService(new JsonProfileConfig([])).Save(new ProfileStorage { VersionString = "0.9", Segments = [] });
+        _f.Location.Write("Profile", new ArraySegment<byte>(bytes));
+
+        Assert.False(_f.Service.ReadLocalFile());
+        Assert.Equal("0.9", _f.Service.LoadedVersionString);
+        Assert.False(_f.Service.LoadedFromSave);
+    }
+
+    [Fact]
+    public void SetRaw_replaces_every_segment_of_the_class_at_the_end()
+    {
+        _f.Register();
+        _f.Service.ReadLocalFile();
+        _f.Service.Save();   // core, then mission
+
+        _f.Service.SetRaw(new TestCoreSegment { Coins = 7 });
+
+        var segments = Segments(_f.Service);
+        Assert.IsType<TestMissionSegment>(segments[0]);
+        Assert.Equal(7, Assert.IsType<TestCoreSegment>(segments[1]).Coins);
+        Assert.Equal(7, _f.Service.GetRaw<TestCoreSegment>(createIfNotExists: false)!.Coins);
+        Assert.Equal("A", _f.Service.GetRaw<TestMissionSegment>(s => s.SegmentId == "A")!.SegmentId.Id);
+        _f.Service.DestroyAll(s => s.SegmentId == "A");
+        Assert.Null(_f.Service.GetRaw<TestMissionSegment>(createIfNotExists: false));
+    }
+
+    [Fact]
+    public void A_damaged_save_is_kept_aside_and_the_backup_is_used()
+    {
+        _f.Register();
+        _f.Service.ReadLocalFile();
+        _f.Core.Coins = 1;
+        _f.Service.Save();
+        _f.Core.Coins = 2;
+        _f.Service.Save();
+        var damaged = File.ReadAllBytes(_f.SavePath());
+        damaged[20] ^= 0xFF;
+        File.WriteAllBytes(_f.SavePath(), damaged);
+        _f.Test.ExpectError("Unreadable save kept aside as " + _f.SavePath() + ".unreadable");
+
+        var service = Restart();
+        Assert.True(service.ReadLocalFile());
+        service.Load(LifeTime.Startup);
+
+        Assert.Equal(1, _f.Core.Coins);
+        Assert.Equal(damaged, File.ReadAllBytes(_f.SavePath() + ".unreadable"));
+        service.Save();
+        Assert.Equal(damaged, File.ReadAllBytes(_f.SavePath() + ".unreadable"));
+    }
+
+    [Fact]
+    public void A_save_of_a_newer_data_version_is_kept_aside_and_an_older_version_is_read()
+    {
+        _f.Register();
+        _f.Service.ReadLocalFile();
+        _f.Core.Coins = 4;
+        _f.Service.Save();
+        File.Move(_f.SavePath(), _f.SavePath(104));
+        new EncryptedFileStorage().Write(_f.SavePath(), new ArraySegment<byte>("{\"version\":105,\"segments\":[],\"ClassVersion\":2}"u8.ToArray()));
+        var newer = File.ReadAllBytes(_f.SavePath());
+        _f.Test.ExpectError("Unreadable save kept aside as " + _f.SavePath() + ".unreadable: Trying to load data type");
+
+        var service = Restart();
+        Assert.True(service.ReadLocalFile());
+        service.Load(LifeTime.Startup);
+        service.Save();
+
+        Assert.Equal(4, _f.Core.Coins);
+        Assert.Equal(newer, File.ReadAllBytes(_f.SavePath() + ".unreadable"));
+        Assert.True(Restart().ReadLocalFile());
+    }
+
+    [Fact]
+    public void With_every_copy_unreadable_the_profile_starts_from_defaults()
+    {
+        System.IO.Directory.CreateDirectory(_f.Directory);
+        File.WriteAllBytes(_f.SavePath(), [2, 0, 0, 0, 1, 2]);   // a file format this build does not know
+        _f.Test.ExpectError("File version mismatch");
+        _f.Test.ExpectError("Unreadable save kept aside as");
+
+        Assert.False(_f.Service.ReadLocalFile());
+        Assert.True(File.Exists(_f.SavePath() + ".unreadable"));
+    }
+
+    [Fact]
+    public void A_failed_write_reaches_the_completion_event()
+    {
+        _f.Register();
+        _f.Service.ReadLocalFile();
+        System.IO.Directory.CreateDirectory(_f.SavePath());   // a folder where the file should go
+        _f.Test.ExpectError("File Profile at path");
+        var results = new List<ProfileSaveResult>();
+        _f.Service.SaveCompleted += results.Add;
+
+        _f.Service.Save();
+
+        var result = Assert.Single(results);
+        Assert.False(result.Succeeded);
+        Assert.IsAssignableFrom<IOException>(result.Failure);
+    }
+
+    [Fact]
+    public void A_remote_copy_replaces_the_document_and_is_written()
+    {
+        _f.Register();
+        _f.Service.ReadLocalFile();
+
+        _f.Service.ReadRemoteFile(new ProfileStorage { Version = 104, Segments = [new TestCoreSegment { Coins = 8 }] });
+
+        var service = Restart();
+        Assert.True(service.ReadLocalFile());
+        Assert.Equal(104, service.LoadedVersion);
+        Assert.Equal(8, service.GetRaw<TestCoreSegment>(false)!.Coins);
+    }
+}
+
+internal static class TestExtensions
+{
+    public static T Also<T>(this T value, Action<T> action)
+    {
+        action(value);
+        return value;
+    }
+}

@@ -1,0 +1,101 @@
+using GameLib.Client.Finance;
+using GameLib.Client.Persistence;
+using GameLib.Client.Persistence.Migration;
+using GameLib.Core.Json;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Platform.Testing;
+using Xunit;
+
+namespace GameLib.Client.Tests.Persistence;
+
+public sealed class ProfileSerializationTests
+{
+    private static readonly JsonProfileSerializationService Service = new(new JsonProfileConfig([]));
+
+    private static string TypeId<T>() => new JsonSerializationBinder().TypeList.Single(p => p.Value == typeof(T)).Key;
+
+    private static ProfileStorage Load(string json) => Service.Load(System.Text.Encoding.UTF8.GetBytes(json))!;
+
+    [Fact]
+    public void A_new_document_is_only_its_segments_and_class_version()
+    {
+        var text = System.Text.Encoding.UTF8.GetString(Service.Save(new ProfileStorage { Segments = [] }));
+
+        Assert.Equal("{\"segments\":[],\"ClassVersion\":1}", text);
+    }
+
+    [Fact]
+    public void Stamps_and_segments_round_trip_with_type_ids_on_segments_only()
+    {
+        var document = new ProfileStorage
+        {
+            Version = 105, VersionString = "1.0.5", Time = 5, MobileTime = 6, MaxTime = 7,
+            Segments = [new TestCoreSegment { Coins = 3 }, new TestMissionSegment { SegmentId = new("m1"), Buildings = 2 }],
+        };
+
+        var bytes = Service.Save(document);
+        var text = System.Text.Encoding.UTF8.GetString(bytes);
+        var back = Service.Load([.. bytes, 0, 0, 0, 0, 0])!;   // the cipher's padding
+
+        Assert.Equal("{\"version\":105,\"versionString\":\"1.0.5\",\"time\":5,\"mobileTime\":6,\"maxTime\":7,\"segments\":["
+            + "{\"$type\":\"" + TypeId<TestCoreSegment>() + "\",\"coins\":3},"
+            + "{\"$type\":\"" + TypeId<TestMissionSegment>() + "\",\"segmentId\":\"m1\",\"buildings\":2}],\"ClassVersion\":1}", text);
+        Assert.Equal(105, back.Version);
+        Assert.Equal("m1", Assert.IsType<TestMissionSegment>(back.Segments![1]).SegmentId.Id);
+    }
+
+    [Fact]
+    public void A_version_zero_document_migrates_location_mission_and_finance_segments()
+    {
+        var json = "{\"version\":3,\"segments\":["
+            + "{\"$type\":\"" + TypeId<TestMissionSegment>() + "\",\"missionId\":\"m7\",\"buildings\":1},"
+            + "{\"$type\":\"" + TypeId<TestLocationSegment>() + "\",\"level\":4},"
+            + "{\"$type\":\"" + TypeId<PlayerFinanceStorage>() + "\",\"resources\":[{\"key\":\"HardCurrency\"},{\"key\":\"UpgradeCurrency\"},{\"key\":\"SoftCurrency\"}]}]}";
+
+        var document = Load(json);
+
+        Assert.Equal("m7", ((TestMissionSegment)document.Segments![0]).SegmentId.Id);
+        Assert.Equal("Campaign", ((TestLocationSegment)document.Segments[1]).SegmentId.Id);
+        var migrated = ProfileStorageMigrator.Migrate_1(JObject.Parse(json), JsonSerializer.Create(new JsonProfileConfig([]).Settings));
+        var finance = (JObject)migrated["segments"]![2]!;
+        Assert.Equal("[{\"key\":\"HardCurrency\"}]", finance["globalResources"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal("[{\"locationId\":\"Campaign\",\"resources\":[{\"key\":\"SoftCurrency\"},{\"key\":\"UpgradeCurrency\"}]}]",
+            finance["locationResources"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.NotNull(finance["resources"]);
+    }
+
+    [Fact]
+    public void Finance_with_only_soft_currency_gets_no_global_resources()
+    {
+        var json = "{\"segments\":[{\"$type\":\"" + TypeId<PlayerFinanceStorage>() + "\",\"resources\":[{\"key\":\"SoftCurrency\"}]}]}";
+
+        var finance = (JObject)ProfileStorageMigrator.Migrate_1(JObject.Parse(json), JsonSerializer.Create(new JsonProfileConfig([]).Settings))["segments"]![0]!;
+
+        Assert.Null(finance["globalResources"]);
+        Assert.Equal("[{\"locationId\":\"Campaign\",\"resources\":[{\"key\":\"SoftCurrency\"}]}]", finance["locationResources"]!.ToString(Newtonsoft.Json.Formatting.None));
+    }
+
+    [Fact]
+    public void A_segment_without_type_is_logged_by_the_migration_and_then_fails_to_load()
+    {
+        using var test = new TestEngine();
+        test.ExpectError("{\"coins\":1}");
+
+        Assert.ThrowsAny<JsonException>(() => Load("{\"segments\":[{\"coins\":1}]}"));
+    }
+
+    [Theory]
+    [InlineData("{\"segments\":[],\"ClassVersion\":1} x")]                    // text after the document
+    [InlineData("{\"segments\":[{\"$type\":\"#AAAAAAAAAAAAAAAAAAAAAA==\"}],\"ClassVersion\":1}")]   // unknown type id
+    [InlineData("{\"segments\":[")]
+    public void Text_that_is_not_a_profile_is_a_parse_error(string json) =>
+        Assert.ThrowsAny<JsonException>(() => Load(json));
+
+    [Fact]
+    public void A_newer_class_version_is_too_high() =>
+        Assert.Throws<DataVersionTooHighException>(() => Load("{\"segments\":[],\"ClassVersion\":2}"));
+
+    [Fact]
+    public void Empty_bytes_are_no_document() => Assert.Null(Service.Load([]));
+}
