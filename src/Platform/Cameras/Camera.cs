@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Rendering;
 using Platform.Scenes;
 using Platform.UI;
 
@@ -26,9 +27,25 @@ public class Camera : Behaviour, ICanvasCamera
         }
     }
 
-    public int PixelWidth => Math.Max(1, Engine.Current.Window.Width);
+    /// <summary>Where <see cref="Render"/> draws; null for the window. The view then has the texture's size.</summary>
+    public RenderTexture? TargetTexture { get; set; }
 
-    public int PixelHeight => Math.Max(1, Engine.Current.Window.Height);
+    public Color BackgroundColor { get; set; } = Color.Black;
+
+    public int PixelWidth => TargetTexture?.Width ?? Math.Max(1, Engine.Current.Window.Width);
+
+    public int PixelHeight => TargetTexture?.Height ?? Math.Max(1, Engine.Current.Window.Height);
+
+    /// <summary>
+    /// Renders the view once into <see cref="TargetTexture"/>: the background colour, then the world's renderers. The
+    /// 2D world has no renderers that draw through cameras yet, so the picture is the background alone.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No target texture: the window is drawn by the frame loop.</exception>
+    public void Render()
+    {
+        var target = TargetTexture ?? throw new InvalidOperationException($"Camera '{Name}' has no target texture to render into");
+        target.Fill(BackgroundColor);
+    }
 
     public float Aspect => (float)PixelWidth / PixelHeight;
 
