@@ -74,6 +74,9 @@ public class Canvas : SceneBehaviour
     /// <summary>Drawn in its own slot of the canvas order: a root, or a nested canvas that overrides sorting.</summary>
     public bool IsSortingRoot => _overrideSorting || IsRootCanvas;
 
+    /// <summary>Fits the canvases and runs every layout now, so code can read the results in the same frame.</summary>
+    public static void ForceUpdateCanvases() => UISystem.Current.UpdateLayout();
+
     /// <summary>The canvas a UI element belongs to: the nearest enabled canvas at or above it.</summary>
     public static Canvas? Of(SceneObject element)
     {
