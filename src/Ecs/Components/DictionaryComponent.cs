@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using QEcs.VisualDebugging.Engine.Attributes;
 
 namespace QEcs.Components;
 
@@ -7,6 +8,7 @@ namespace QEcs.Components;
 /// A component owning a map. Edits raise nothing: make them inside a change scope or commit.
 /// <see cref="SetAll"/> adopts the caller's map without a copy.
 /// </summary>
+[ToStringDrawer]
 public abstract class DictionaryComponent<TKey, TValue> : IComponent, IDictionary<TKey, TValue>, IReadOnlyDictionary<TKey, TValue>, IResetable
     where TKey : notnull
 {

@@ -1,5 +1,6 @@
 using System.Collections;
 using QEcs.Utils;
+using QEcs.VisualDebugging.Engine.Attributes;
 
 namespace QEcs.Components;
 
@@ -9,6 +10,7 @@ using Entity = QEcs.Entity.Entity;
 /// An ordered list of entities held through weak references: an entry whose entity was destroyed stays,
 /// counts and reads absent. Adding an absent or destroyed entity is ignored.
 /// </summary>
+[ToStringDrawer]
 public abstract class EntityListComponent : IComponent, IList<Entity>, IReadOnlyList<Entity>, IResetable
 {
     private readonly List<EntityWeakRef> _value = new(10);

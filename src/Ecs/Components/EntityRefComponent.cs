@@ -1,10 +1,12 @@
 using QEcs.Utils;
+using QEcs.VisualDebugging.Engine.Attributes;
 
 namespace QEcs.Components;
 
 using Entity = QEcs.Entity.Entity;
 
 /// <summary>A component pointing at one entity through a weak reference: it reads absent once that entity is destroyed.</summary>
+[ToStringDrawer]
 public abstract class EntityRefComponent : IValueComponent<Entity?>, IResetable
 {
     private readonly EntityWeakRef _weakRef = new();

@@ -1,8 +1,10 @@
 using System.Collections;
+using QEcs.VisualDebugging.Engine.Attributes;
 
 namespace QEcs.Components;
 
 /// <summary>A component owning a set. Edits raise nothing: make them inside a change scope or commit.</summary>
+[ToStringDrawer]
 public abstract class HashSetComponent<TValue> : IComponent, ISet<TValue>, IReadOnlyCollection<TValue>, IResetable
 {
     private HashSet<TValue> _value = new();

@@ -1,4 +1,5 @@
 using System.Collections;
+using QEcs.VisualDebugging.Engine.Attributes;
 
 namespace QEcs.Components;
 
@@ -6,6 +7,7 @@ namespace QEcs.Components;
 /// A component owning an ordered list. Edits raise nothing: make them inside a change scope or commit.
 /// Reset empties the list and keeps it, so a pooled component reuses its storage.
 /// </summary>
+[ToStringDrawer]
 public abstract class ListComponent<TValue> : IComponent, IList<TValue>, IReadOnlyList<TValue>, IResetable
 {
     private readonly List<TValue> _value = new(10);

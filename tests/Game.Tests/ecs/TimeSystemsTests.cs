@@ -302,4 +302,38 @@ public sealed class TimeSystemsTests : GameEcsTest
     {
         public void Execute() => seen.Add(entity.isEnabled);
     }
+
+    [Fact]
+    public void A_timer_whose_removal_destroys_another_timer_entity_does_not_stop_the_pass()
+    {
+        var first = TimerEntity(0.1f);
+        var second = TimerEntity(0.1f);
+        var third = TimerEntity(1f);
+        first.OnComponentRemoved += (_, _, _) => second.Destroy();
+
+        _runner.Tick();
+
+        Assert.False(first.Has<CTimer>());
+        Assert.False(second.isEnabled);
+        Assert.Equal(0.6f, third.Get<CTimer>()!.Current, 5);
+    }
+
+    [Fact]
+    public void The_application_pause_source_forwards_the_windows_background_changes()
+    {
+        using var engine = new Platform.Testing.TestEngine();
+        using var source = new ApplicationPauseSource(engine.Engine.Application);
+        var seen = new List<bool>();
+        source.ApplicationPause += seen.Add;
+
+        engine.Window.IsMinimized = true;
+        engine.RunFrame();
+        engine.Window.IsMinimized = false;
+        engine.RunFrame();
+        source.Dispose();
+        engine.Window.IsMinimized = true;
+        engine.RunFrame();
+
+        Assert.Equal([true, false], seen);
+    }
 }

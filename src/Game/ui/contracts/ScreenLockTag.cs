@@ -24,13 +24,9 @@ public struct ScreenLockTag : IEquatable<ScreenLockTag>, IComparable<ScreenLockT
 
     public readonly bool Equals(string? id) => string.Equals(_id, id, StringComparison.Ordinal);
 
-    /// <summary>Equal to a tag with the same id or to the plain id text; a boxed value of any other type never is.</summary>
-    public override readonly bool Equals(object? obj) => obj switch
-    {
-        ScreenLockTag tag => Equals(tag),
-        string id => Equals(id),
-        _ => false,
-    };
+    /// <summary>Equal to a boxed tag with the same id; a value of any other type never is (compare a plain id with
+    /// <see cref="Equals(string?)"/> or <c>==</c>).</summary>
+    public override readonly bool Equals(object? obj) => obj is ScreenLockTag tag && Equals(tag);
 
     public override readonly int GetHashCode() => _id?.GetHashCode(StringComparison.Ordinal) ?? 0;
 

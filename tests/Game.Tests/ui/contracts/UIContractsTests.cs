@@ -19,7 +19,9 @@ public sealed class UIContractsTests
         Assert.NotEqual(upper, new ScreenLockTag("a"));
         Assert.True(upper == new ScreenLockTag("A"));
         Assert.True(upper == "A");
-        Assert.True(upper.Equals((object)"A"));
+        Assert.True(upper.Equals("A"));
+        Assert.True(upper.Equals((object)new ScreenLockTag("A")));
+        Assert.False(upper.Equals((object)"A"));   // only a boxed tag compares through object
         Assert.False(upper.Equals((object)1));
         Assert.Equal(new ScreenLockTag("A").GetHashCode(), upper.GetHashCode());
         Assert.True(upper.CompareTo(new ScreenLockTag("B")) < 0);

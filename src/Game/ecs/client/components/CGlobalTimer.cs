@@ -1,10 +1,12 @@
 using System.Globalization;
 using QEcs;
+using QEcs.VisualDebugging.Engine.Attributes;
 
 namespace GameLib.Client.Ecs;
 
 /// <summary>A wall-clock timer: removed once the trusted UTC now reaches <see cref="End"/>, unless the entity has <see cref="CTimerPause"/>.</summary>
 [GameCtx]
+[TimerDrawer]
 public class CGlobalTimer : IComponent
 {
     /// <summary>When the timed state began (UTC).</summary>

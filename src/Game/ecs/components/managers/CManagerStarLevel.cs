@@ -1,0 +1,10 @@
+using GameLib.Client.Ecs;
+using QEcs.Components;
+
+namespace Client.Managers.Components;
+
+/// <summary>A manager's star level.</summary>
+[GameCtx]
+public sealed class CManagerStarLevel : ValueComponent<int>
+{
+}
