@@ -48,6 +48,8 @@ public sealed class DesktopHost
                 Clock = clock,
                 DataDirectory = dataDirectory,
                 TargetFrameRate = FrameRate,
+                // without a sound card (a virtual display) the device logs it and stays silent
+                Audio = _options.Headless ? null : new RaylibAudioDevice(),
             });
             var boot = new BootScreen(backend, backend.LoadFont(FontPath, 64));
             engine.ClearColor = Color.Black;

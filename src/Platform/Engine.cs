@@ -39,6 +39,7 @@ public sealed partial class Engine : IDisposable
             InitTime();
             InitApplication();
             InitScenes();
+            InitAudio();
             InitRender();
             InitUI();
             InitReactive();
@@ -70,6 +71,7 @@ public sealed partial class Engine : IDisposable
             DisposeComposition();
             DisposeUI();
             DisposeReactive();
+            DisposeAudio();
             DisposeScenes();
             DisposeApplication();
             DisposeTime();
@@ -87,6 +89,8 @@ public sealed partial class Engine : IDisposable
     partial void InitTime();
     partial void InitApplication();
     partial void InitScenes();
+    partial void InitAudio();
+    partial void DisposeAudio();
     partial void InitRender();
     partial void InitReactive();
     partial void InitUI();
