@@ -38,10 +38,13 @@ public sealed partial class Engine : IDisposable
             InitLog();
             InitTime();
             InitApplication();
+            InitInput();
+            InitTweens();
             InitScenes();
             InitAudio();
             InitRender();
             InitUI();
+            InitUIEvents();
             InitReactive();
         }
         catch
@@ -69,10 +72,13 @@ public sealed partial class Engine : IDisposable
         try
         {
             DisposeComposition();
+            DisposeUIEvents();
             DisposeUI();
             DisposeReactive();
             DisposeAudio();
             DisposeScenes();
+            DisposeTweens();
+            DisposeInput();
             DisposeApplication();
             DisposeTime();
             DisposeLog();
@@ -88,16 +94,22 @@ public sealed partial class Engine : IDisposable
     partial void InitLog();
     partial void InitTime();
     partial void InitApplication();
+    partial void InitInput();
+    partial void InitTweens();
     partial void InitScenes();
     partial void InitAudio();
     partial void DisposeAudio();
     partial void InitRender();
     partial void InitReactive();
     partial void InitUI();
+    partial void InitUIEvents();
+    partial void DisposeUIEvents();
     partial void DisposeUI();
     partial void DisposeComposition();
     partial void DisposeReactive();
     partial void DisposeScenes();
+    partial void DisposeTweens();
+    partial void DisposeInput();
     partial void DisposeApplication();
     partial void DisposeTime();
     partial void DisposeLog();

@@ -29,7 +29,10 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
-    public Sprite Copy(string name) => new(name, Texture, Rect, Pivot, PixelsPerUnit);
+    /// <summary>Nine-slice borders in texture pixels: left, bottom, right, top. Zero for none.</summary>
+    public Vector4 Border { get; init; }
+
+    public Sprite Copy(string name) => new(name, Texture, Rect, Pivot, PixelsPerUnit) { Border = Border };
 
     public override string ToString() => Name;
 }

@@ -1,23 +1,22 @@
+using Platform.Assets;
+
 namespace Platform.Audio;
 
-/// <summary>A sound to play: a name, a length, and where its samples are (a file; none for a generated, silent clip).</summary>
+/// <summary>A sound that audio sources and the UI sound player play, made from its descriptor in the content set.</summary>
 public sealed class AudioClip
 {
-    public AudioClip(string name, float lengthSeconds, string? filePath = null)
+    public AudioClip(AudioClipDescriptor descriptor)
     {
-        ArgumentException.ThrowIfNullOrEmpty(name);
-        ArgumentOutOfRangeException.ThrowIfNegative(lengthSeconds);
-        Name = name;
-        Length = lengthSeconds;
-        FilePath = filePath;
+        ArgumentNullException.ThrowIfNull(descriptor);
+        Descriptor = descriptor;
     }
 
-    public string Name { get; }
+    public AudioClipDescriptor Descriptor { get; }
 
-    /// <summary>Seconds at pitch 1.</summary>
-    public float Length { get; }
+    public string Name => Descriptor.Name;
 
-    public string? FilePath { get; }
+    /// <summary>Length in seconds.</summary>
+    public float Length => Descriptor.LengthSeconds;
 
-    public override string ToString() => $"{Name} ({Length:0.##} s)";
+    public override string ToString() => Name;
 }

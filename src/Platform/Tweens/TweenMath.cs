@@ -82,6 +82,31 @@ internal static class TweenMath
         throw Unsupported<T>();
     }
 
+    /// <summary><paramref name="end"/> with each angle (degrees) shifted by whole turns to lie within 180 of the
+    /// matching angle of <paramref name="start"/>; values that are no angle vectors pass unchanged.</summary>
+    public static T NearestAngles<T>(T start, T end)
+    {
+        if (typeof(T) == typeof(float))
+            return As<float, T>(NearestAngle(As<T, float>(start), As<T, float>(end)));
+        if (typeof(T) == typeof(Vector3))
+        {
+            var s = As<T, Vector3>(start);
+            var e = As<T, Vector3>(end);
+            return As<Vector3, T>(new Vector3(NearestAngle(s.X, e.X), NearestAngle(s.Y, e.Y), NearestAngle(s.Z, e.Z)));
+        }
+        return end;
+    }
+
+    private static float NearestAngle(float start, float end)
+    {
+        var delta = (end - start) % 360f;
+        if (delta > 180f)
+            delta -= 360f;
+        else if (delta <= -180f)
+            delta += 360f;
+        return start + delta;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static TTo As<TFrom, TTo>(TFrom value) => Unsafe.As<TFrom, TTo>(ref value);
 

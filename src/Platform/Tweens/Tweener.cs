@@ -20,6 +20,7 @@ public sealed class Tweener<T> : Tween where T : struct
     private T _punchAmount;
     private float _vibrato;
     private float _elasticity;
+    private bool _shortestAngles;
 
     internal Tweener()
     {
@@ -66,6 +67,10 @@ public sealed class Tweener<T> : Tween where T : struct
         SetupCommon(end, duration);
     }
 
+    /// <summary>For Euler angles: each end angle is moved by whole turns to within half a turn of the start, so
+    /// the tween takes the short way round.</summary>
+    internal void TakeShortestAngles() => _shortestAngles = true;
+
     /// <summary>A punch: pushed by <paramref name="amount"/>, swinging back <paramref name="vibrato"/> times with
     /// <paramref name="elasticity"/> (0..1) of the push on the far side, ending where it started.</summary>
     internal void MakePunch(T amount, int vibrato, float elasticity)
@@ -90,6 +95,8 @@ public sealed class Tweener<T> : Tween where T : struct
         if (!_startGiven)
             _start = Read();
         _end = _punch ? _start : _relative ? TweenMath.Add(_start, _endArgument) : _endArgument;
+        if (_shortestAngles && !_punch)
+            _end = TweenMath.NearestAngles(_start, _end);
     }
 
     protected override void Render(int loop, float position)
@@ -134,7 +141,7 @@ public sealed class Tweener<T> : Tween where T : struct
         _getter = null;
         _setter = null;
         _start = _end = _endArgument = _punchAmount = default;
-        _relative = _startGiven = _punch = false;
+        _relative = _startGiven = _punch = _shortestAngles = false;
         _vibrato = _elasticity = 0f;
     }
 }

@@ -18,6 +18,7 @@ public abstract class Graphic : SceneBehaviour
     [SerializeField] private bool _maskable = true;
     [SerializeField] private UIMaterial? _material;
 
+    private Color _stateTint = Color.White;
     private readonly List<ImageQuad> _quads = new(4);
     private bool _verticesDirty = true;
     private int _populatedVersion = -1;
@@ -68,8 +69,14 @@ public abstract class Graphic : SceneBehaviour
     /// <summary>The texture the quads of <see cref="Populate"/> sample; invalid draws plain colour.</summary>
     public virtual TextureHandle MainTexture => default;
 
-    /// <summary>The colour drawn: <see cref="Color"/> through the material.</summary>
-    public Color FinalColor => Material.Apply(_color);
+    /// <summary>A multiplier a control sets on its target graphic for its state (hover, press, disabled);
+    /// kept apart from <see cref="Color"/> so the two do not overwrite each other.</summary>
+    public Color StateTint => _stateTint;
+
+    public void SetStateTint(Color tint) => _stateTint = tint;
+
+    /// <summary>The colour drawn: <see cref="Color"/> times <see cref="StateTint"/>, through the material.</summary>
+    public Color FinalColor => Material.Apply(_color * _stateTint);
 
     /// <summary>Builds the quads again before the next draw.</summary>
     public void SetVerticesDirty() => _verticesDirty = true;

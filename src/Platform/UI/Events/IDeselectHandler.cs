@@ -1,0 +1,7 @@
+namespace Platform.UI.Events;
+
+/// <summary>This object stopped being the selected object.</summary>
+public interface IDeselectHandler : IEventHandler
+{
+    void OnDeselect();
+}

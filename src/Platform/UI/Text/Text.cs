@@ -1,0 +1,344 @@
+using System.Numerics;
+using Platform.Scenes;
+
+namespace Platform.UI;
+
+/// <summary>
+/// A label: rich text (see <see cref="RichTextParser"/>) laid out in its rectangle with the UI's fonts, aligned,
+/// wrapped at spaces, with overflow handling, automatic sizing and a count of visible characters. The layout is
+/// rebuilt only when the text, a setting or the rectangle's size changes. Its preferred width is the unwrapped
+/// width; its preferred height is the wrapped height at the current width. Sizes are canvas units.
+/// </summary>
+public class Text : Graphic, ILayoutElement
+{
+    [SerializeField] private string _text = "";
+    [SerializeField] private float _fontSize = 36f;
+    [SerializeField] private FontStyle _fontStyle;
+    [SerializeField] private TextAlignment _alignment = TextAlignment.TopLeft;
+    [SerializeField] private bool _wrap = true;
+    [SerializeField] private TextOverflow _overflow = TextOverflow.Overflow;
+    [SerializeField] private bool _autoSize;
+    [SerializeField] private float _fontSizeMin = 10f;
+    [SerializeField] private float _fontSizeMax = 72f;
+    [SerializeField] private bool _richText = true;
+    [SerializeField] private int _maxVisibleCharacters = -1;
+    [SerializeField] private float _characterSpacing;
+    [SerializeField] private float _lineSpacing;
+    [SerializeField] private Vector4 _margin;
+    [SerializeField] private IInlineSpriteSource? _spriteSource;
+    [SerializeField] private TextStyleSheet? _styleSheet;
+
+    private readonly RichTextParser _parser = new();
+    private readonly List<TextElement> _elements = new();
+    private readonly TextLayout _layout = new();
+    private readonly TextLayout _measure = new();
+    private bool _parseDirty = true;
+    private bool _layoutDirty = true;
+    private int _layoutRectVersion = -1;
+    private float _preferredWidth = float.NaN;
+    private float _preferredHeight = float.NaN;
+    private float _preferredHeightWidth = float.NaN;
+
+    /// <summary>Raised after the layout was rebuilt (new text, settings or size).</summary>
+    public event Action<Text>? Rebuilt;
+
+    /// <summary>The markup shown; null reads back as empty.</summary>
+    public string Value
+    {
+        get => _text;
+        set => SetParsed(ref _text, value ?? "");
+    }
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set => Set(ref _fontSize, MathF.Max(0f, value));
+    }
+
+    /// <summary>Bold and italic for the whole label, on top of the markup's own tags.</summary>
+    public FontStyle FontStyle
+    {
+        get => _fontStyle;
+        set => SetParsed(ref _fontStyle, value);
+    }
+
+    public TextAlignment Alignment
+    {
+        get => _alignment;
+        set => Set(ref _alignment, value);
+    }
+
+    public bool WordWrapping
+    {
+        get => _wrap;
+        set => Set(ref _wrap, value);
+    }
+
+    public TextOverflow Overflow
+    {
+        get => _overflow;
+        set => Set(ref _overflow, value);
+    }
+
+    /// <summary>Picks the largest size between <see cref="FontSizeMin"/> and <see cref="FontSizeMax"/> that fits.</summary>
+    public bool AutoSize
+    {
+        get => _autoSize;
+        set => Set(ref _autoSize, value);
+    }
+
+    public float FontSizeMin
+    {
+        get => _fontSizeMin;
+        set => Set(ref _fontSizeMin, value);
+    }
+
+    public float FontSizeMax
+    {
+        get => _fontSizeMax;
+        set => Set(ref _fontSizeMax, value);
+    }
+
+    public bool RichText
+    {
+        get => _richText;
+        set => SetParsed(ref _richText, value);
+    }
+
+    /// <summary>Characters past this count are laid out but not drawn (typewriter effects); negative shows all.</summary>
+    public int MaxVisibleCharacters
+    {
+        get => _maxVisibleCharacters;
+        set => Set(ref _maxVisibleCharacters, value);
+    }
+
+    public float CharacterSpacing
+    {
+        get => _characterSpacing;
+        set => Set(ref _characterSpacing, value);
+    }
+
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => Set(ref _lineSpacing, value);
+    }
+
+    /// <summary>Insets of the text area: left, top, right, bottom.</summary>
+    public Vector4 Margin
+    {
+        get => _margin;
+        set => Set(ref _margin, value);
+    }
+
+    /// <summary>Where <c>&lt;sprite name="x"&gt;</c> finds its sprites.</summary>
+    public IInlineSpriteSource? SpriteSource
+    {
+        get => _spriteSource;
+        set => Set(ref _spriteSource, value);
+    }
+
+    public TextStyleSheet? StyleSheet
+    {
+        get => _styleSheet;
+        set => SetParsed(ref _styleSheet, value);
+    }
+
+    /// <summary>The current layout: characters, lines and runs. Reading it brings it up to date.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout;
+        }
+    }
+
+    public int LineCount => Layout.LineCount;
+
+    /// <summary>The size automatic sizing chose, or <see cref="FontSize"/>.</summary>
+    public float RenderedFontSize => Layout.FontSize;
+
+    public float RenderedWidth => Layout.Width;
+
+    public float RenderedHeight => Layout.Height;
+
+    public float FirstLineWidth => Layout.FirstLineWidth;
+
+    public bool IsTruncated => Layout.IsTruncated;
+
+    public float MinWidth => 0f;
+
+    public float PreferredWidth
+    {
+        get
+        {
+            if (float.IsNaN(_preferredWidth))
+                _preferredWidth = Measure(float.PositiveInfinity).X;
+            return _preferredWidth;
+        }
+    }
+
+    public float FlexibleWidth => -1f;
+    public float MinHeight => 0f;
+
+    public float PreferredHeight
+    {
+        get
+        {
+            var width = RectTransform.Rect.Width;
+            if (float.IsNaN(_preferredHeight) || width != _preferredHeightWidth)
+            {
+                _preferredHeightWidth = width;
+                _preferredHeight = Measure(width).Y;
+            }
+            return _preferredHeight;
+        }
+    }
+
+    public float FlexibleHeight => -1f;
+    public int LayoutPriority => 0;
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
+
+    /// <summary>The size <paramref name="markup"/> would take in a box <paramref name="width"/> wide (infinite: one
+    /// line per hard break), margins included, with this label's settings.</summary>
+    public Vector2 GetPreferredValues(string markup, float width = float.PositiveInfinity)
+    {
+        var keep = _text;
+        _text = markup ?? "";
+        _parseDirty = true;
+        var size = Measure(width);
+        _text = keep;
+        _parseDirty = true;
+        return size;
+    }
+
+    /// <summary>Rebuilds the layout now instead of at the next read or draw.</summary>
+    public void ForceMeshUpdate()
+    {
+        _layoutDirty = true;
+        EnsureLayout();
+    }
+
+    protected internal override void Draw(UIDrawContext context)
+    {
+        EnsureLayout();
+        var runs = _layout.Runs;
+        if (runs.Count == 0)
+            return;
+        var labelColor = FinalColor;
+        var material = Material;
+        var matrix = Transform.LocalToWorldMatrix;
+        var rect = RectTransform.Rect;
+        // pixels per unit along the label's y axis picks the font's raster size
+        var pixelScale = Vector3.TransformNormal(Vector3.UnitY, matrix).Length();
+        var fonts = context.Fonts;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var topLeft = new Vector2(rect.XMin + run.X, rect.YMax - run.Y);
+            if (run.Text == null)
+            {
+                if (run.SpriteName != null && _spriteSource != null && _spriteSource.TryGetSprite(run.SpriteName, out var texture, out var source))
+                {
+                    var area = new Rect(topLeft.X, topLeft.Y - run.Height, run.Width, run.Height);
+                    context.DrawQuad(matrix, area, texture, source, Color.White.WithAlpha(labelColor.A));
+                }
+                continue;
+            }
+            var color = run.HasColor ? material.Apply(run.Color.WithAlpha(run.Color.A * Color.A)) : labelColor;
+            var font = fonts.Get(run.Style, run.Size * pixelScale);
+            context.DrawText(matrix, font, run.Text, topLeft, run.Size, _characterSpacing, color);
+        }
+    }
+
+    private void EnsureLayout()
+    {
+        var fonts = UISystem.Current.Fonts;
+        var version = RectTransform.Version;
+        if (!_parseDirty && !_layoutDirty && version == _layoutRectVersion)
+            return;
+        Parse();
+        var rect = RectTransform.Rect;
+        _layout.Build(_elements, Settings(rect.Width, rect.Height), fonts, _spriteSource);
+        _layoutDirty = false;
+        _layoutRectVersion = version;
+        Rebuilt?.Invoke(this);
+    }
+
+    private Vector2 Measure(float width)
+    {
+        Parse();
+        var settings = Settings(width, float.PositiveInfinity);
+        settings.AutoSize = false;
+        settings.Overflow = TextOverflow.Overflow;
+        _measure.Build(_elements, settings, UISystem.Current.Fonts, _spriteSource);
+        return new Vector2(_measure.Width + _margin.X + _margin.Z, _measure.Height + _margin.Y + _margin.W);
+    }
+
+    private void Parse()
+    {
+        if (!_parseDirty)
+            return;
+        _parser.StyleSheet = _styleSheet;
+        _parser.Parse(_text, _richText, _elements);
+        if (_fontStyle != FontStyle.Regular)
+        {
+            var bold = _fontStyle is FontStyle.Bold or FontStyle.BoldItalic;
+            var italic = _fontStyle is FontStyle.Italic or FontStyle.BoldItalic;
+            for (var i = 0; i < _elements.Count; i++)
+                _elements[i] = _elements[i] with { Bold = _elements[i].Bold || bold, Italic = _elements[i].Italic || italic };
+        }
+        _parseDirty = false;
+    }
+
+    private TextLayoutSettings Settings(float width, float height)
+    {
+        var settings = TextLayoutSettings.Default(_fontSize, width, height);
+        settings.Alignment = _alignment;
+        settings.Wrap = _wrap;
+        settings.Overflow = _overflow;
+        settings.AutoSize = _autoSize;
+        settings.MinFontSize = _fontSizeMin;
+        settings.MaxFontSize = _fontSizeMax;
+        settings.CharacterSpacing = _characterSpacing;
+        settings.LineSpacing = _lineSpacing;
+        settings.MaxVisibleCharacters = _maxVisibleCharacters;
+        settings.MarginLeft = _margin.X;
+        settings.MarginTop = _margin.Y;
+        settings.MarginRight = _margin.Z;
+        settings.MarginBottom = _margin.W;
+        return settings;
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Changed();
+    }
+
+    private void SetParsed<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        _parseDirty = true;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        _layoutDirty = true;
+        _preferredWidth = float.NaN;
+        _preferredHeight = float.NaN;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Platform.Rendering;
+using Platform.UI;
+using Xunit;
+
+namespace Platform.Tests.UI;
+
+// The recording backend measures 0.5 em per character and 1 em per line: at size 10 a character is 5 wide.
+public sealed class TextTests
+{
+    private static Text Label(UIFixture ui, string value, Vector2 size)
+    {
+        var canvas = ui.Canvas();
+        var text = UIFixture.Element<Text>("label", canvas.Transform, size);
+        text.FontSize = 10;
+        text.Value = value;
+        return text;
+    }
+
+    [Theory]
+    [InlineData("hello world", 100f, 55f, 10f, 1)]
+    [InlineData("hello world", 30f, 55f, 20f, 2)]
+    [InlineData("a\nbb\nccc", 100f, 15f, 30f, 3)]
+    [InlineData("<size=20>ab</size>cd", 100f, 30f, 20f, 1)]
+    public void Preferred_size_is_the_unwrapped_width_and_the_wrapped_height(string value, float width,
+        float preferredWidth, float preferredHeight, int lines)
+    {
+        using var ui = new UIFixture();
+        var text = Label(ui, value, new Vector2(width, 100));
+        Assert.Equal(preferredWidth, text.PreferredWidth, 3);
+        Assert.Equal(preferredHeight, text.PreferredHeight, 3);
+        Assert.Equal(lines, text.LineCount);
+    }
+
+    [Fact]
+    public void Wrapped_label_draws_one_call_per_line_from_the_top_left()
+    {
+        using var ui = new UIFixture();
+        var text = Label(ui, "hello world", new Vector2(30, 100));
+        text.RectTransform.AnchorMin = text.RectTransform.AnchorMax = new Vector2(0, 1);
+        text.RectTransform.Pivot = new Vector2(0, 1);
+        ui.Frame();
+        var drawn = ui.Drawn(DrawCommandKind.Text);
+        Assert.Equal(new[] { "hello", "world" }, drawn.Select(d => d.Text));
+        Assert.Equal(new Vector2(0, 0), drawn[0].Area.Position);
+        Assert.Equal(new Vector2(0, 10), drawn[1].Area.Position);
+        Assert.Equal(10f, drawn[0].FontSize);
+    }
+
+    [Fact]
+    public void Content_size_fitter_follows_the_text()
+    {
+        using var ui = new UIFixture();
+        var text = Label(ui, "abc", new Vector2(10, 10));
+        var fitter = text.SceneObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        ui.Frame();
+        Assert.Equal(new Vector2(15, 10), text.RectTransform.Rect.Size);
+        text.Value = "abcdef";
+        ui.Frame();
+        Assert.Equal(new Vector2(30, 10), text.RectTransform.Rect.Size);
+    }
+
+    [Fact]
+    public void Max_visible_characters_and_centre_alignment()
+    {
+        using var ui = new UIFixture();
+        var text = Label(ui, "abcd", new Vector2(100, 40));
+        text.Alignment = TextAlignment.Center;
+        text.MaxVisibleCharacters = 2;
+        ui.Frame();
+        var drawn = Assert.Single(ui.Drawn(DrawCommandKind.Text));
+        Assert.Equal("ab", drawn.Text);
+        // 4 characters of 5 centred in 100 start at 40 in the window; the 10 high line centred in 40 at 15
+        Assert.Equal(270 - 50 + 40, drawn.Area.X, 3);
+        Assert.Equal(480 - 20 + 15, drawn.Area.Y, 3);
+    }
+
+    [Fact]
+    public void Inline_sprite_draws_from_the_sheet()
+    {
+        using var ui = new UIFixture();
+        var text = Label(ui, "x<sprite name=\"coin\">", new Vector2(100, 40));
+        var sheet = new InlineSpriteSheet();
+        var texture = ui.Backend.CreateTexture(2, 2, new byte[16]);
+        sheet.Add("coin", texture, new Rect(0, 0, 2, 2));
+        text.SpriteSource = sheet;
+        ui.Frame();
+        var sprite = Assert.Single(ui.Drawn(DrawCommandKind.Texture));
+        Assert.Equal(texture.Id, sprite.ResourceId);
+        Assert.Equal(10f, sprite.Area.Width, 3);
+    }
+}
