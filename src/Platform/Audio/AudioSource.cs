@@ -11,14 +11,34 @@ public sealed class AudioSource : SceneBehaviour
 {
     private readonly List<(int Voice, float Scale)> _oneShots = new();
     private int _voice;
+    [SerializeField]
     private float _volume = 1f;
+    [SerializeField]
     private float _pitch = 1f;
+    [SerializeField]
+    private AudioClip? _clip;
+    [SerializeField]
+    private bool _loop;
+    [SerializeField]
+    private AudioMixerGroup? _outputAudioMixerGroup;
 
-    public AudioClip? Clip { get; set; }
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set => _clip = value;
+    }
 
-    public bool Loop { get; set; }
+    public bool Loop
+    {
+        get => _loop;
+        set => _loop = value;
+    }
 
-    public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
+    public AudioMixerGroup? OutputAudioMixerGroup
+    {
+        get => _outputAudioMixerGroup;
+        set => _outputAudioMixerGroup = value;
+    }
 
     public float Volume
     {

@@ -1,3 +1,4 @@
+using Platform.Assets;
 using Platform.Audio;
 using Platform.Scenes;
 using Platform.Testing;
@@ -41,7 +42,7 @@ public sealed class AudioTests : IDisposable
         mixer.ExposeParameter("Music_Volume", 0f);
         var source = new SceneObject("Music").AddComponent<AudioSource>();
         source.OutputAudioMixerGroup = mixer.AddGroup("Music", "Music_Volume");
-        source.Clip = new AudioClip("Theme", 1f);
+        source.Clip = new AudioClip(new AudioClipDescriptor("Theme", 1f));
         source.Volume = 0.5f;
 
         source.Play();
@@ -57,9 +58,9 @@ public sealed class AudioTests : IDisposable
     public void A_clip_that_does_not_loop_ends_after_its_length_and_one_shots_overlap()
     {
         var source = new SceneObject("Fx").AddComponent<AudioSource>();
-        source.PlayOneShot(new AudioClip("Click", 0.1f));
-        source.PlayOneShot(new AudioClip("Coin", 0.5f), 0.5f);
-        source.Clip = new AudioClip("Loop", 0.2f);
+        source.PlayOneShot(new AudioClip(new AudioClipDescriptor("Click", 0.1f)));
+        source.PlayOneShot(new AudioClip(new AudioClipDescriptor("Coin", 0.5f)), 0.5f);
+        source.Clip = new AudioClip(new AudioClipDescriptor("Loop", 0.2f));
         source.Loop = true;
         source.Play();
 

@@ -38,7 +38,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public int Start(AudioClip clip, float gain, float pitch, bool loop)
     {
         var voice = _timing.Start(clip, gain, pitch, loop);
-        if (!IsAvailable || clip.FilePath == null || !TryGetSound(clip, out var sound))
+        if (!IsAvailable || clip.Descriptor.Path == null || !TryGetSound(clip, out var sound))
             return voice;
         // one Raylib sound per clip: a new start of the same clip takes over its playback
         Rl.SetSoundVolume(sound, gain);
@@ -104,20 +104,20 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     private bool TryGetSound(AudioClip clip, out Raylib_cs.Sound sound)
     {
-        if (_sounds.TryGetValue(clip.FilePath!, out sound))
+        if (_sounds.TryGetValue(clip.Descriptor.Path!, out sound))
             return true;
-        if (!File.Exists(clip.FilePath))
+        if (!File.Exists(clip.Descriptor.Path))
         {
-            _log?.Warning($"Audio clip '{clip.Name}' has no file at '{clip.FilePath}'; it plays silently");
+            _log?.Warning($"Audio clip '{clip.Name}' has no file at '{clip.Descriptor.Path}'; it plays silently");
             return false;
         }
-        sound = Rl.LoadSound(clip.FilePath);
+        sound = Rl.LoadSound(clip.Descriptor.Path);
         if (!Rl.IsSoundValid(sound))
         {
-            _log?.Warning($"Audio clip '{clip.Name}' could not be loaded from '{clip.FilePath}'; it plays silently");
+            _log?.Warning($"Audio clip '{clip.Name}' could not be loaded from '{clip.Descriptor.Path}'; it plays silently");
             return false;
         }
-        _sounds[clip.FilePath!] = sound;
+        _sounds[clip.Descriptor.Path!] = sound;
         return true;
     }
 }
