@@ -4,6 +4,7 @@ using Platform.Frames;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Rendering.Raylib;
+using Platform.UI.Showcase;
 
 namespace VarnickManor.Desktop;
 
@@ -51,14 +52,21 @@ public sealed class DesktopHost
                 // without a sound card (a virtual display) the device logs it and stays silent
                 Audio = _options.Headless ? null : new RaylibAudioDevice(),
             });
-            var boot = new BootScreen(backend, backend.LoadFont(FontPath, 64));
             engine.ClearColor = Color.Black;
-            engine.Loop.Register(FramePhase.Render, () =>
+            if (_options.Scene == DesktopOptions.UIShowcaseScene)
             {
-                boot.Time = (float)engine.Time.UnscaledTime;
-                boot.Progress = Math.Min(1f, boot.Time / 3f);
-                boot.Draw();
-            });
+                UIShowcase.Build();
+            }
+            else
+            {
+                var boot = new BootScreen(backend, backend.LoadFont(FontPath, 64));
+                engine.Loop.Register(FramePhase.Render, () =>
+                {
+                    boot.Time = (float)engine.Time.UnscaledTime;
+                    boot.Progress = Math.Min(1f, boot.Time / 3f);
+                    boot.Draw();
+                });
+            }
             engine.Loop.Register(FramePhase.Input, () =>
             {
                 if (window.IsKeyPressed(Key.Escape))

@@ -6,11 +6,17 @@ namespace VarnickManor.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H]\n" +
+        "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--scene NAME]\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  write a PNG of the last frame\n" +
         "  --headless         no window; time advances 1/60 s per frame\n" +
-        "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder";
+        "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
+        "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene;
+
+    /// <summary>The scene that shows every UI control.</summary>
+    public const string UIShowcaseScene = "ui-showcase";
+
+    private static readonly string[] Scenes = [UIShowcaseScene];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -20,6 +26,9 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool ShowHelp { get; init; }
+
+    /// <summary>A named scene to show instead of the game; null for the game.</summary>
+    public string? Scene { get; init; }
 
     /// <summary>Reads the arguments; a message names the first one that is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
@@ -56,6 +65,16 @@ public sealed record DesktopOptions
                     if (!TryText(args, ref i, out var shot, out error))
                         return false;
                     options = options with { Screenshot = shot };
+                    break;
+                case "--scene":
+                    if (!TryText(args, ref i, out var scene, out error))
+                        return false;
+                    if (Array.IndexOf(Scenes, scene) < 0)
+                    {
+                        error = $"unknown scene '{scene}'; known scenes: {string.Join(", ", Scenes)}";
+                        return false;
+                    }
+                    options = options with { Scene = scene };
                     break;
                 case "--data-dir":
                     if (!TryText(args, ref i, out var dir, out error))

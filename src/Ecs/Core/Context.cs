@@ -92,16 +92,21 @@ public sealed partial class Context : IContext
 
     public Entity CreateEntity()
     {
+        var index = _creationIndex++;
+        // A counter set back under live entities: fail before any entity is touched, so the context stays
+        // consistent; the number is used up, so the next creation can succeed.
+        if (_entitiesLookup.ContainsKey(index))
+            throw new ArgumentException("An entity with creation index " + index + " already exists in '" + this + "'.");
+
         Entity entity;
         if (_reusableEntities.Count > 0)
         {
             entity = _reusableEntities.Pop();
-            entity.Reactivate(_creationIndex++);
+            entity.Reactivate(index);
         }
         else
         {
             entity = new Entity();
-            var index = _creationIndex++;
             entity.Initialize(index, _totalComponents, _componentPools, _contextInfo, _aercFactory(entity));
         }
 
@@ -191,10 +196,12 @@ public sealed partial class Context : IContext
     public void DestroyAllEntities()
     {
         var entities = GetEntities();
+        // Numbers from here on belong to entities made meanwhile, possibly in a reused object of the snapshot.
+        var firstCreatedMeanwhile = _creationIndex;
         for (var i = 0; i < entities.Length; i++)
         {
             var entity = entities[i];
-            if (_entities.Contains(entity))
+            if (_entities.Contains(entity) && entity.creationIndex < firstCreatedMeanwhile)
                 entity.Destroy();
         }
 

@@ -124,7 +124,7 @@ public sealed class Group : IGroup
     }
 
     /// <summary>Enumerates a snapshot, so members may join or leave meanwhile.</summary>
-    public SnapshotEnumerator GetEnumerator() => new(ToArray());
+    public GroupEnumerator GetEnumerator() => new(ToArray());
 
     IEnumerator<Entity> IEnumerable<Entity>.GetEnumerator() => ((IEnumerable<Entity>)ToArray()).GetEnumerator();
 
@@ -155,22 +155,5 @@ public sealed class Group : IGroup
         _entitiesCache = null;
         _entitiesCacheList = null;
         _singleEntityCache = null;
-    }
-
-    /// <summary>Allocation-free walk over a group's snapshot array.</summary>
-    public struct SnapshotEnumerator
-    {
-        private readonly Entity[] _entities;
-        private int _index;
-
-        internal SnapshotEnumerator(Entity[] entities)
-        {
-            _entities = entities;
-            _index = -1;
-        }
-
-        public readonly Entity Current => _entities[_index];
-
-        public bool MoveNext() => ++_index < _entities.Length;
     }
 }

@@ -12,11 +12,13 @@ internal sealed class GroupUpdateWaiter
     private readonly TaskCompletionSource _completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly IGroup _group;
     private readonly GroupUpdated _handler;
+    private readonly CancellationToken _cancellationToken;
     private CancellationTokenRegistration _registration;
 
-    private GroupUpdateWaiter(IGroup group)
+    private GroupUpdateWaiter(IGroup group, CancellationToken cancellationToken)
     {
         _group = group;
+        _cancellationToken = cancellationToken;
         _handler = onUpdated;
     }
 
@@ -24,7 +26,7 @@ internal sealed class GroupUpdateWaiter
     {
         if (cancellationToken.IsCancellationRequested)
             return Task.FromCanceled(cancellationToken);
-        var waiter = new GroupUpdateWaiter(group);
+        var waiter = new GroupUpdateWaiter(group, cancellationToken);
         group.OnEntityUpdated += waiter._handler;
         if (cancellationToken.CanBeCanceled)
             waiter._registration = cancellationToken.Register(static state => ((GroupUpdateWaiter)state!).onCancelled(), waiter);
@@ -41,6 +43,6 @@ internal sealed class GroupUpdateWaiter
     private void onCancelled()
     {
         _group.OnEntityUpdated -= _handler;
-        _completion.TrySetCanceled(_registration.Token);
+        _completion.TrySetCanceled(_cancellationToken);
     }
 }

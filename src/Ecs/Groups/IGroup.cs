@@ -34,4 +34,7 @@ public interface IGroup : IEnumerable<Entity>
     List<Entity> ToList(List<Entity> cache);
 
     Entity? GetSingleEntity();
+
+    /// <summary>Walks a snapshot of the members; foreach over a group picks this one and allocates nothing.</summary>
+    new GroupEnumerator GetEnumerator();
 }

@@ -54,13 +54,24 @@ public class Monitor : IMonitor
         if (_collector.count == 0)
             return;
 
-        foreach (var entity in _collector.collectedEntities)
+        try
         {
-            if (_filter == null || _filter(entity))
+            foreach (var entity in _collector.collectedEntities)
             {
-                entity.Retain(this);
-                _buffer.Add(entity);
+                if (_filter == null || _filter(entity))
+                {
+                    entity.Retain(this);
+                    _buffer.Add(entity);
+                }
             }
+        }
+        catch
+        {
+            // A failing filter reaches the caller, but leaves nothing half-taken behind: the collected
+            // entities stay in the collector and the next step filters them all again. Kept in the buffer
+            // they would be retained a second time by this monitor then, failing every later step.
+            releaseBuffer();
+            throw;
         }
         _collector.ClearCollectedEntities();
 
@@ -77,9 +88,14 @@ public class Monitor : IMonitor
         }
         finally
         {
-            for (var i = 0; i < _buffer.Count; i++)
-                _buffer[i].Release(this);
-            _buffer.Clear();
+            releaseBuffer();
         }
+    }
+
+    private void releaseBuffer()
+    {
+        for (var i = 0; i < _buffer.Count; i++)
+            _buffer[i].Release(this);
+        _buffer.Clear();
     }
 }

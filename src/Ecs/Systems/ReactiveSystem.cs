@@ -32,10 +32,17 @@ public abstract class ReactiveSystem : IReactiveSystem
             _monitors[i].Deactivate();
     }
 
+    /// <summary>
+    /// Drops the collected entities and the monitors. A dropped monitor also stops listening: cleared while
+    /// still active, it would otherwise keep collecting and retaining entities that nothing ever releases.
+    /// </summary>
     public void Clear()
     {
         for (var i = 0; i < _monitors.Count; i++)
+        {
             _monitors[i].Clear();
+            _monitors[i].Deactivate();
+        }
         _monitors.Clear();
     }
 

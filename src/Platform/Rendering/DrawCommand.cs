@@ -11,9 +11,11 @@ public enum DrawCommandKind
     PopScissor,
     BeginRenderTarget,
     EndRenderTarget,
+    Triangles,
 }
 
-/// <summary>One drawing call as the recording backend kept it.</summary>
+/// <summary>One drawing call as the recording backend kept it. Triangles keep their vertices in
+/// <see cref="RecordingBackend.LastFrameVertices"/> from <c>VertexStart</c>, and their bounds as the area.</summary>
 public readonly record struct DrawCommand(
     DrawCommandKind Kind,
     Rect Area,
@@ -23,4 +25,6 @@ public readonly record struct DrawCommand(
     float FontSize = 0,
     Rect Source = default,
     float Rotation = 0,
-    Vector2 Origin = default);
+    Vector2 Origin = default,
+    int VertexStart = 0,
+    int VertexCount = 0);

@@ -24,6 +24,10 @@ public interface IRenderBackend : IDisposable
     /// rotated by <paramref name="rotationDegrees"/> clockwise around <paramref name="origin"/> (relative to destination's corner).</summary>
     void DrawTexture(TextureHandle texture, Rect source, Rect destination, Vector2 origin, float rotationDegrees, Color tint);
 
+    /// <summary>Draws triangles, three vertices each, sampling <paramref name="texture"/> (plain colour when invalid).
+    /// Either winding is drawn.</summary>
+    void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices);
+
     void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color);
     Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing);
 
@@ -43,6 +47,12 @@ public interface IRenderBackend : IDisposable
     void DestroyRenderTarget(RenderTargetHandle target);
     void BeginRenderTarget(RenderTargetHandle target, Color clear);
     void EndRenderTarget();
+
+    /// <summary>Copies what has been drawn of the current frame so far into <paramref name="target"/>, scaled to its
+    /// size, and blurs it with <paramref name="iterations"/> separable passes whose reach is <paramref name="radius"/>
+    /// texels. Call between <see cref="BeginFrame"/> and <see cref="EndFrame"/>. Returns false, leaving the target
+    /// alone, when the backend keeps no pixels.</summary>
+    bool BlurFrame(RenderTargetHandle target, int iterations, float radius);
 
     /// <summary>Writes the last drawn frame as a PNG. Returns false when it could not be written.</summary>
     bool SaveScreenshot(string path);

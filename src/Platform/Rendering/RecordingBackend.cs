@@ -10,6 +10,8 @@ public sealed class RecordingBackend : IRenderBackend
 {
     private readonly List<DrawCommand> _frame = new(256);
     private readonly List<DrawCommand> _lastFrame = new(256);
+    private readonly List<RenderVertex> _vertices = new(256);
+    private readonly List<RenderVertex> _lastVertices = new(256);
     private readonly Dictionary<int, TextureHandle> _textures = new();
     private readonly Stack<Rect> _scissors = new();
     private int _nextId = 1;
@@ -28,6 +30,9 @@ public sealed class RecordingBackend : IRenderBackend
 
     /// <summary>The calls of the last completed frame, in order.</summary>
     public IReadOnlyList<DrawCommand> LastFrame => _lastFrame;
+
+    /// <summary>The triangle vertices of the last completed frame.</summary>
+    public IReadOnlyList<RenderVertex> LastFrameVertices => _lastVertices;
 
     /// <summary>Frames completed so far.</summary>
     public long FramesDrawn { get; private set; }
@@ -50,6 +55,7 @@ public sealed class RecordingBackend : IRenderBackend
         _inFrame = true;
         LastClearColor = clear;
         _frame.Clear();
+        _vertices.Clear();
     }
 
     public void EndFrame()
@@ -60,6 +66,8 @@ public sealed class RecordingBackend : IRenderBackend
         _scissors.Clear();
         _lastFrame.Clear();
         _lastFrame.AddRange(_frame);
+        _lastVertices.Clear();
+        _lastVertices.AddRange(_vertices);
         FramesDrawn++;
     }
 
@@ -67,6 +75,26 @@ public sealed class RecordingBackend : IRenderBackend
 
     public void DrawTexture(TextureHandle texture, Rect source, Rect destination, Vector2 origin, float rotationDegrees, Color tint) =>
         Add(new DrawCommand(DrawCommandKind.Texture, destination, tint, texture.Id, Source: source, Rotation: rotationDegrees, Origin: origin));
+
+    public void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices)
+    {
+        if (vertices.Length % 3 != 0)
+            throw new ArgumentException($"{vertices.Length} vertices do not make whole triangles", nameof(vertices));
+        if (vertices.Length == 0)
+            return;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var v in vertices)
+        {
+            x0 = MathF.Min(x0, v.Position.X);
+            y0 = MathF.Min(y0, v.Position.Y);
+            x1 = MathF.Max(x1, v.Position.X);
+            y1 = MathF.Max(y1, v.Position.Y);
+        }
+        Add(new DrawCommand(DrawCommandKind.Triangles, Rect.MinMax(x0, y0, x1, y1), Color.White, texture.Id,
+            VertexStart: _vertices.Count, VertexCount: vertices.Length));
+        foreach (var v in vertices)
+            _vertices.Add(v);
+    }
 
     public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color)
     {
@@ -135,6 +163,18 @@ public sealed class RecordingBackend : IRenderBackend
         Add(new DrawCommand(DrawCommandKind.BeginRenderTarget, new Rect(0, 0, target.Texture.Width, target.Texture.Height), clear, target.Id));
 
     public void EndRenderTarget() => Add(new DrawCommand(DrawCommandKind.EndRenderTarget, default, Color.Clear));
+
+    /// <summary>Headless frames have no pixels: nothing to blur.</summary>
+    public bool BlurFrame(RenderTargetHandle target, int iterations, float radius)
+    {
+        if (!_inFrame)
+            throw new InvalidOperationException("BlurFrame called outside BeginFrame/EndFrame");
+        BlurRequests++;
+        return false;
+    }
+
+    /// <summary>Calls of <see cref="BlurFrame"/> so far.</summary>
+    public int BlurRequests { get; private set; }
 
     /// <summary>Headless frames have no pixels; nothing is written.</summary>
     public bool SaveScreenshot(string path) => false;

@@ -1,3 +1,5 @@
+using Platform.Scenes;
+
 namespace Platform.Tweens;
 
 /// <summary>
@@ -167,7 +169,15 @@ public abstract partial class Tween
     /// <summary>Called by the manager each update for a root tween.</summary>
     internal void Advance(float delta)
     {
-        if (!IsPlaying || _killed)
+        if (_killed)
+            return;
+        // a tween of a scene object or component that was destroyed has nothing left to move
+        if (Target is EngineObject target && !target.IsAlive())
+        {
+            KillInternal();
+            return;
+        }
+        if (!IsPlaying)
             return;
         delta *= TimeScale;
         if (delta <= 0f)

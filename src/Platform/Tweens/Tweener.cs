@@ -95,7 +95,8 @@ public sealed class Tweener<T> : Tween where T : struct
         if (!_startGiven)
             _start = Read();
         _end = _punch ? _start : _relative ? TweenMath.Add(_start, _endArgument) : _endArgument;
-        if (_shortestAngles && !_punch)
+        // a relative turn says how far to go, so it is never shortened
+        if (_shortestAngles && !_punch && !_relative)
             _end = TweenMath.NearestAngles(_start, _end);
     }
 

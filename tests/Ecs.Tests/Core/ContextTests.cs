@@ -127,6 +127,65 @@ public sealed class ContextTests : EcsTest
     }
 
     [Fact]
+    public void An_entity_made_meanwhile_in_a_reused_object_of_the_snapshot_stays_alive()
+    {
+        var first = Ctx.CreateEntity();
+        var second = Ctx.CreateEntity();
+        Entity? spawned = null;
+        first.OnEntityBeforeDestroy += _ =>
+        {
+            second.Destroy();
+            spawned = Ctx.CreateEntity();
+        };
+
+        Ctx.DestroyAllEntities();
+
+        Assert.Same(second, spawned);
+        Assert.True(spawned!.isEnabled);
+        Assert.Equal(1, Ctx.count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_reset_creation_indices_restart_at_the_start_index_and_new_entities_are_found(bool clearHandlers)
+    {
+        var context = new Context(1, 5, null, null);
+        var first = context.CreateEntity();
+        context.CreateEntity();
+        first.Destroy();
+
+        context.Reset(clearHandlers);
+        var a = context.CreateEntity();
+        var b = context.CreateEntity();
+        b.Destroy();
+
+        Assert.Equal((5, 6), (a.creationIndex, b.creationIndex));
+        Assert.Same(a, context.GetEntity(5));
+        Assert.Null(context.GetEntity(6));
+        a.Destroy();
+        context.ResetCreationIndex();
+        Assert.Equal(5, context.CreateEntity().creationIndex);
+    }
+
+    [Fact]
+    public void A_creation_index_still_in_use_fails_before_any_entity_is_touched()
+    {
+        var alive = Ctx.CreateEntity();
+        var spare = Ctx.CreateEntity();
+        spare.Destroy();
+        Ctx.ResetCreationIndex();
+
+        Assert.Throws<ArgumentException>(() => Ctx.CreateEntity());
+
+        Assert.Equal((1, 1), (Ctx.count, Ctx.reusableEntitiesCount));
+        Assert.Same(alive, Ctx.GetEntity(alive.creationIndex));
+        var next = Ctx.CreateEntity();
+        Assert.Same(spare, next);
+        Assert.Same(next, Ctx.GetEntity(next.creationIndex));
+    }
+
+    [Fact]
     public void Reset_keeps_groups_registered_and_updated()
     {
         var group = Ctx.GetGroup(QEcs.Matcher.Matcher.AllOf(Index<CA>()));

@@ -50,13 +50,15 @@ public sealed class TransformTweensTests : IDisposable
         Assert.Equal(end, _transform.LocalEulerAngles.Z, 1);
     }
 
-    [Fact]
-    public void Incremental_relative_spin_keeps_turning_past_a_full_circle()
+    [Theory]
+    [InlineData(180f, 150, 90f)]  // 2.5 s at 180 degrees a second
+    [InlineData(270f, 60, 270f)]  // a relative turn is not shortened to -90
+    public void Incremental_relative_spin_keeps_turning_past_a_full_circle(float degreesPerSecond, int frames, float expected)
     {
-        _transform.TweenLocalRotation(new Vector3(0, 0, 180), 1f).SetRelative().SetEase(Ease.Linear)
+        _transform.TweenLocalRotation(new Vector3(0, 0, degreesPerSecond), 1f).SetRelative().SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Incremental);
-        _test.RunFrames(150); // 2.5 s at 180 degrees a second
-        Assert.Equal(90f, _transform.LocalEulerAngles.Z, 1);
+        _test.RunFrames(frames);
+        Assert.Equal(expected, _transform.LocalEulerAngles.Z, 1);
     }
 
     [Fact]
@@ -86,6 +88,19 @@ public sealed class TransformTweensTests : IDisposable
         _test.RunFrames(10);
         Assert.Equal(scale, _transform.LocalScale);
         Assert.Equal(0, _test.Engine.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Tweens_of_a_destroyed_object_are_killed_without_completing()
+    {
+        var completed = 0;
+        _transform.TweenLocalScale(2f, 1f).OnComplete(() => completed++);
+        _transform.TweenLocalRotation(new Vector3(0, 0, 90), 1f).SetRelative().SetLoops(-1, LoopType.Incremental);
+        _test.RunFrames(5);
+        EngineObject.Destroy(_transform.SceneObject);
+        _test.RunFrames(2);
+        Assert.Equal(0, _test.Engine.Tweens.ActiveCount);
+        Assert.Equal(0, completed);
     }
 
     [Fact]

@@ -84,3 +84,44 @@ public sealed class DrawOrderTests
         Assert.Equal(24f, area.Height, 3);
     }
 }
+
+public sealed class WorldCanvasTests
+{
+    /// <summary>Two screen pixels per world unit, world origin at screen (100, 200).</summary>
+    private sealed class ZoomCamera : ICanvasCamera
+    {
+        public Vector2 WorldToScreenPoint(Vector3 world) => new(100 + world.X * 2, 200 + world.Y * 2);
+        public Vector3 ScreenToWorldPoint(Vector2 screen, float worldZ) => new((screen.X - 100) / 2, (screen.Y - 200) / 2, worldZ);
+    }
+
+    [Fact]
+    public void World_space_canvas_draws_and_hits_through_its_camera()
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas("world");
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.WorldCamera = new ZoomCamera();
+        canvas.RectTransform.SizeDelta = new Vector2(100, 100);
+        canvas.RectTransform.AnchoredPosition = Vector2.Zero;
+        var g = UIFixture.Element<SolidGraphic>("g", canvas.Transform, new Vector2(20, 10));
+        ui.Frame();
+        // world (-10..10, -5..5) is screen (80..120, 190..210), window y = 960 - screen y
+        Assert.Equal(new Rect(80, 750, 40, 20), Assert.Single(ui.Drawn(DrawCommandKind.Rectangle)).Area);
+        Assert.True(g.Raycast(new Vector2(115, 205)));
+        Assert.False(g.Raycast(new Vector2(125, 205)));
+    }
+
+    [Fact]
+    public void Disabled_nested_canvas_hides_its_subtree()
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        var nested = UIFixture.Rect("nested", canvas.Transform).SceneObject.AddComponent<Canvas>();
+        UIFixture.Element<SolidGraphic>("g", nested.Transform, new Vector2(10, 10));
+        ui.Frame();
+        Assert.Single(ui.UI.DrawnGraphics);
+        nested.Enabled = false;
+        ui.Frame();
+        Assert.Empty(ui.UI.DrawnGraphics);
+    }
+}

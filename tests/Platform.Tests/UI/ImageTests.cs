@@ -88,3 +88,23 @@ public sealed class ImageTests
         Assert.Equal(50f, quad.Area.Height, 2);
     }
 }
+
+public sealed class BackdropBlurTests
+{
+    [Fact]
+    public void Headless_backdrop_is_a_plain_shade()
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        var backdrop = UIFixture.Element<BackdropBlur>("backdrop", canvas.Transform, Vector2.Zero);
+        backdrop.RectTransform.StretchToParent();
+        backdrop.Capture();
+        ui.Frame();
+        Assert.Equal(1, ui.Backend.BlurRequests);
+        Assert.False(backdrop.HasPicture);
+        var shade = Assert.Single(ui.Drawn(DrawCommandKind.Rectangle));
+        Assert.Equal(new Rect(0, 0, 540, 960), shade.Area);
+        Assert.Equal(new Color(0, 0, 0, 0.5f), shade.Color);
+        Assert.Equal(0, ui.Backend.LiveTextures);
+    }
+}

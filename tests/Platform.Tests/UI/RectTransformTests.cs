@@ -29,6 +29,17 @@ public sealed class RectTransformTests
     }
 
     [Theory]
+    [InlineData(0f, 0.48f)]          // fit the width: 540 / 1125
+    [InlineData(1f, 0.394089f)]      // fit the height: 960 / 2436
+    [InlineData(0.5f, 0.434920f)]    // halfway in log space: the geometric mean
+    public void Scaler_blends_width_and_height_matching(float match, float scale)
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas(reference: new Vector2(1125, 2436), match: match);
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+    }
+
+    [Theory]
     // anchors, pivot, anchored position -> world bottom-left and top-right on a 0.48 scaled 1125 x 2000 canvas
     [InlineData(1f, 1f, 1f, 1f, 1f, 1f, -10f, -20f, 487.2f, 926.4f, 535.2f, 950.4f)]   // top-right corner, inset
     [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 48f, 24f)]                     // bottom-left corner
@@ -88,5 +99,27 @@ public sealed class RectTransformTests
         Assert.Equal(-25f, local.Y, 3);
         Assert.True(child.ContainsLocalPoint(local));
         Assert.Equal(new Vector2(294, 468), canvas.WorldToScreenPoint(child.TransformPoint(new Vector3(local, 0))));
+    }
+
+    [Fact]
+    public void Copy_of_a_template_keeps_anchors_size_and_anchored_position_under_a_new_parent()
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        var template = SceneObject.CreateTemplate("cell");
+        var rect = template.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0, 1);
+        rect.AnchorMax = new Vector2(1, 1);
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.SizeDelta = new Vector2(-20, 80);
+        rect.AnchoredPosition = new Vector2(0, -10);
+        var list = UIFixture.Rect("list", canvas.Transform, new Vector2(300, 500));
+
+        var copy = (RectTransform)EngineObject.Instantiate(template, list).Transform;
+
+        Assert.Equal(new Vector2(0, -10), copy.AnchoredPosition);
+        Assert.Equal(new Vector2(-20, 80), copy.SizeDelta);
+        Assert.Equal(new Rect(-140, -80, 280, 80), copy.Rect);
+        Assert.Equal(new Vector3(0, 240, 0), copy.LocalPosition);
     }
 }

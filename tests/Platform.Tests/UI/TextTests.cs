@@ -91,4 +91,31 @@ public sealed class TextTests
         Assert.Equal(texture.Id, sprite.ResourceId);
         Assert.Equal(10f, sprite.Area.Width, 3);
     }
+
+    [Theory]
+    [InlineData("abcd", 20f, 10f, 10f)]     // 4 characters at 0.5 em in 20 units: size 10 fits
+    [InlineData("abcdefgh", 20f, 10f, 5f)]  // twice as many: size 5
+    public void Auto_size_picks_the_largest_size_that_fits(string value, float width, float height, float size)
+    {
+        using var ui = new UIFixture();
+        var text = Label(ui, value, new Vector2(width, height));
+        text.WordWrapping = false;
+        text.AutoSize = true;
+        text.FontSizeMin = 1;
+        text.FontSizeMax = 10;
+        Assert.Equal(size, text.RenderedFontSize, 0);
+        Assert.False(text.IsTruncated);
+    }
+
+    [Fact]
+    public void Ellipsis_ends_a_label_that_does_not_fit()
+    {
+        using var ui = new UIFixture();
+        var text = Label(ui, "abcdefghij", new Vector2(30, 10));
+        text.WordWrapping = false;
+        text.Overflow = TextOverflow.Ellipsis;
+        ui.Frame();
+        Assert.True(text.IsTruncated);
+        Assert.EndsWith("\u2026", Assert.Single(ui.Drawn(DrawCommandKind.Text)).Text);
+    }
 }

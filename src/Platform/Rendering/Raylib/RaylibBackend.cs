@@ -16,6 +16,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     private readonly Stack<Rect> _scissors = new();
     // Raylib wants UTF-8: keep the bytes per string instance so steady frames do not re-encode.
     private readonly ConditionalWeakTable<string, byte[]> _utf8 = new();
+    private readonly RaylibBlur _blur = new();
     private int _nextId = 1;
     private int _targetDepth;
 
@@ -56,6 +57,62 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         Rl.DrawTexturePro(tex, new RlRect(source.X, source.Y, source.Width, source.Height),
             new RlRect(destination.X + origin.X, destination.Y + origin.Y, destination.Width, destination.Height),
             origin, rotationDegrees, ToRl(tint));
+    }
+
+    public void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices)
+    {
+        if (vertices.Length % 3 != 0)
+            throw new ArgumentException($"{vertices.Length} vertices do not make whole triangles", nameof(vertices));
+        uint textureId;
+        var flipV = false;
+        if (_textures.TryGetValue(texture.Id, out var tex))
+            textureId = tex.Id;
+        else if (_targets.TryGetValue(texture.Id, out var target))
+        {
+            textureId = target.Texture.Id;
+            flipV = true;
+        }
+        else
+            textureId = Raylib_cs.Rlgl.GetTextureIdDefault();
+        Raylib_cs.Rlgl.SetTexture(textureId);
+        // in slices the batch can always hold
+        const int slice = 3 * 1000;
+        for (var start = 0; start < vertices.Length; start += slice)
+        {
+            var end = Math.Min(vertices.Length, start + slice);
+            // textured triangles go out as quads with the last corner doubled, as raylib's own shapes do:
+            // a change of draw mode would drop the texture
+            Raylib_cs.Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
+            Raylib_cs.Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+            DrawTriangleSlice(vertices[start..end], flipV);
+            Raylib_cs.Rlgl.End();
+        }
+        Raylib_cs.Rlgl.SetTexture(0);
+    }
+
+    private static void DrawTriangleSlice(ReadOnlySpan<RenderVertex> vertices, bool flipV)
+    {
+        for (var i = 0; i < vertices.Length; i += 3)
+        {
+            var a = vertices[i];
+            var b = vertices[i + 1];
+            var c = vertices[i + 2];
+            // raylib culls triangles that do not turn counter-clockwise on screen (y down)
+            var cross = (b.Position.X - a.Position.X) * (c.Position.Y - a.Position.Y) - (c.Position.X - a.Position.X) * (b.Position.Y - a.Position.Y);
+            if (cross > 0f)
+                (b, c) = (c, b);
+            Vertex(a, flipV);
+            Vertex(b, flipV);
+            Vertex(c, flipV);
+            Vertex(c, flipV);
+        }
+    }
+
+    private static void Vertex(in RenderVertex v, bool flipV)
+    {
+        Raylib_cs.Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+        Raylib_cs.Rlgl.TexCoord2f(v.Uv.X, flipV ? 1f - v.Uv.Y : v.Uv.Y);
+        Raylib_cs.Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
     public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color)
@@ -175,6 +232,19 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         _targetDepth--;
     }
 
+    public bool BlurFrame(RenderTargetHandle target, int iterations, float radius)
+    {
+        if (!_targets.TryGetValue(target.Id, out var rt))
+            throw new InvalidOperationException($"Render target {target.Id} does not exist");
+        // the read-back and the passes cover whole targets: lift the scissor meanwhile
+        if (_scissors.Count > 0)
+            Rl.EndScissorMode();
+        _blur.Blur(rt, iterations, radius);
+        if (_scissors.Count > 0)
+            Apply(_scissors.Peek());
+        return true;
+    }
+
     public bool SaveScreenshot(string path)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -195,6 +265,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
 
     public void Dispose()
     {
+        _blur.Dispose();
         foreach (var tex in _textures.Values)
             Rl.UnloadTexture(tex);
         foreach (var rt in _targets.Values)

@@ -47,7 +47,7 @@ public class Canvas : SceneBehaviour
     /// <summary>The camera a world-space canvas is seen through; null maps world units to screen pixels as they are.</summary>
     public ICanvasCamera? WorldCamera { get; set; }
 
-    public RectTransform RectTransform => (RectTransform)Transform;
+    public RectTransform RectTransform => UI.RectTransform.Of(SceneObject);
 
     /// <summary>Canvas units to screen pixels, for a root screen-space canvas; 1 otherwise.</summary>
     public float ScaleFactor => IsRootCanvas ? _scaleFactor : RootCanvas._scaleFactor;
@@ -73,6 +73,9 @@ public class Canvas : SceneBehaviour
 
     /// <summary>Drawn in its own slot of the canvas order: a root, or a nested canvas that overrides sorting.</summary>
     public bool IsSortingRoot => _overrideSorting || IsRootCanvas;
+
+    /// <summary>Fits the canvases and runs every layout now, so code can read the results in the same frame.</summary>
+    public static void ForceUpdateCanvases() => UISystem.Current.UpdateLayout();
 
     /// <summary>The canvas a UI element belongs to: the nearest enabled canvas at or above it.</summary>
     public static Canvas? Of(SceneObject element)
@@ -105,11 +108,7 @@ public class Canvas : SceneBehaviour
         return new Vector3(screen.X, screen.Y, worldZ);
     }
 
-    protected override void Awake()
-    {
-        if (Transform is not UI.RectTransform)
-            SceneObject.AddComponent<RectTransform>();
-    }
+    protected override void Awake() => UI.RectTransform.Of(SceneObject);
 
     protected override void OnEnable()
     {

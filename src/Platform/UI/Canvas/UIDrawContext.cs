@@ -14,6 +14,7 @@ public sealed class UIDrawContext
 
     private readonly IRenderBackend _backend;
     private TextureHandle _white;
+    private RenderVertex[] _triangles = new RenderVertex[96];
 
     internal UIDrawContext(IRenderBackend backend, FontLibrary fonts)
     {
@@ -78,6 +79,33 @@ public sealed class UIDrawContext
             return;
         }
         DrawTurned(texture, source, topLeft, right, down, color);
+    }
+
+    /// <summary>Draws a UI mesh given in local space (see <see cref="VertexHelper"/>) with <paramref name="texture"/>
+    /// (plain colour when invalid).</summary>
+    public void DrawMesh(in Matrix4x4 localToWorld, VertexHelper mesh, TextureHandle texture)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var vertices = mesh.Vertices;
+        var indices = mesh.Indices;
+        var count = indices.Length - indices.Length % 3;
+        if (count == 0)
+            return;
+        if (_triangles.Length < count)
+            _triangles = new RenderVertex[Math.Max(count, _triangles.Length * 2)];
+        var written = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var index = indices[i];
+            if ((uint)index >= (uint)vertices.Length)
+                throw new InvalidOperationException($"Mesh index {index} is past its {vertices.Length} vertices");
+            ref readonly var v = ref vertices[index];
+            var color = v.Color;
+            var alpha = (byte)Math.Clamp((int)MathF.Round(color.A * Alpha), 0, 255);
+            _triangles[written++] = new RenderVertex(ToWindow(Vector3.Transform(v.Position, localToWorld)),
+                new Vector2(v.Uv0.X, 1f - v.Uv0.Y), color with { A = alpha });
+        }
+        _backend.DrawTriangles(texture, _triangles.AsSpan(0, written));
     }
 
     /// <summary>Draws one run of text with its top-left at <paramref name="localTopLeft"/> (local, y up) and

@@ -155,8 +155,8 @@ public sealed class UISystem
         {
             switch (components[i])
             {
-                case Canvas nested when !ReferenceEquals(nested, slot) && nested.Enabled && nested.IsSortingRoot:
-                    // drawn in its own slot
+                case Canvas nested when !ReferenceEquals(nested, slot) && (!nested.Enabled || nested.IsSortingRoot):
+                    // drawn in its own slot, or switched off with its canvas
                     return;
                 case CanvasGroup { Enabled: true } group:
                     groups = group.IgnoreParentGroups ? CanvasGroupState.Open.Apply(group) : groups.Apply(group);

@@ -111,7 +111,8 @@ public partial class ScrollRect : SceneBehaviour, IInitializePotentialDragHandle
             return;
         UpdateBounds();
         // from where the finger went down, so the content stays under it despite the drag threshold
-        _pointerStartLocal = UIPoints.ScreenToLocal(Viewport, eventData.PressPosition);
+        if (!Viewport.ScreenPointToLocalPoint(eventData.PressPosition, out _pointerStartLocal))
+            return;
         _contentStart = _content.AnchoredPosition;
         _dragging = true;
     }
@@ -121,7 +122,8 @@ public partial class ScrollRect : SceneBehaviour, IInitializePotentialDragHandle
         if (!_dragging || !IsActiveAndEnabled || _content == null)
             return;
         UpdateBounds();
-        var local = UIPoints.ScreenToLocal(Viewport, eventData.Position);
+        if (!Viewport.ScreenPointToLocalPoint(eventData.Position, out var local))
+            return;
         var position = _contentStart + (local - _pointerStartLocal);
         var offset = CalculateOffset(position - _content.AnchoredPosition);
         position += offset;

@@ -128,7 +128,8 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     private void MoveTo(Vector2 screenPoint)
     {
         var track = Track;
-        var local = UIPoints.ScreenToLocal(track, screenPoint);
+        if (!track.ScreenPointToLocalPoint(screenPoint, out var local))
+            return;
         var r = track.Rect;
         var t = Vertical
             ? (r.Height > 0f ? (local.Y - r.YMin) / r.Height : 0f)

@@ -8,7 +8,7 @@ namespace Platform.UI.Controls;
 /// A long list shown through a <see cref="ScrollRect"/> with only the cells in view alive, plus one past the end:
 /// as the content scrolls, cells that leave the view are taken back and filled again for the items that come in.
 /// The list sizes the content along its axis and places the cells; it anchors the content to the viewport's top
-/// (vertical) or left (horizontal). Main thread only.
+/// (vertical) or left (horizontal), as wide (or tall) as the viewport. Main thread only.
 /// </summary>
 public class VirtualList : SceneBehaviour
 {
@@ -112,14 +112,16 @@ public class VirtualList : SceneBehaviour
                 content.AnchorMin = new Vector2(0f, 1f);
                 content.AnchorMax = new Vector2(1f, 1f);
                 content.Pivot = new Vector2(0.5f, 1f);
-                content.SizeDelta = new Vector2(content.SizeDelta.X, _contentLength);
+                content.SizeDelta = new Vector2(0f, _contentLength);
+                content.AnchoredPosition = content.AnchoredPosition with { X = 0f };
             }
             else
             {
                 content.AnchorMin = new Vector2(0f, 0f);
                 content.AnchorMax = new Vector2(0f, 1f);
                 content.Pivot = new Vector2(0f, 0.5f);
-                content.SizeDelta = new Vector2(_contentLength, content.SizeDelta.Y);
+                content.SizeDelta = new Vector2(_contentLength, 0f);
+                content.AnchoredPosition = content.AnchoredPosition with { Y = 0f };
             }
             var limit = MaxOffset();
             if (Offset() > limit)

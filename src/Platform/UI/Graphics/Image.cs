@@ -24,7 +24,6 @@ public class Image : Graphic, ILayoutElement
     [SerializeField] private bool _fillClockwise = true;
     [SerializeField] private int _fillOrigin;
     [SerializeField] private float _pixelsPerUnitMultiplier = 1f;
-    [SerializeField] private float _alphaHitThreshold;
 
     public Sprite? Sprite
     {
@@ -82,13 +81,6 @@ public class Image : Graphic, ILayoutElement
     {
         get => _pixelsPerUnitMultiplier;
         set => Set(ref _pixelsPerUnitMultiplier, MathF.Max(0.01f, value));
-    }
-
-    /// <summary>Kept for callers that set it; hits are tested against the rectangle, not texture alpha.</summary>
-    public float AlphaHitTestMinimumThreshold
-    {
-        get => _alphaHitThreshold;
-        set => _alphaHitThreshold = value;
     }
 
     public override TextureHandle MainTexture => _sprite?.Texture ?? default;

@@ -13,7 +13,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     [SerializeField] private bool _childForceExpandHeight = true;
     [SerializeField] private bool _reverseArrangement;
 
-    private LayoutItem[] _items = new LayoutItem[8];
+    // per axis: filled when the axis' inputs are calculated, used again when it is set
+    private readonly LayoutItem[][] _items = [new LayoutItem[8], new LayoutItem[8]];
+    private readonly int[] _itemCount = new int[2];
     private LayoutSlot[] _slots = new LayoutSlot[8];
 
     public float Spacing
@@ -73,6 +75,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private void CalculateAlong(int axis)
     {
         var items = Items(axis);
+        _itemCount[axis] = items.Length;
         var padding = PaddingStart(axis) + PaddingEnd(axis);
         SetTotals(axis, axis == MainAxis
             ? LayoutGroupMath.AlongTotals(items, padding, _spacing)
@@ -81,7 +84,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     private void SetChildren(int axis)
     {
-        var items = Items(axis);
+        var items = _itemCount[axis] == RectChildren.Count ? _items[axis].AsSpan(0, _itemCount[axis]) : Items(axis);
         var count = items.Length;
         if (_slots.Length < count)
             _slots = new LayoutSlot[Math.Max(count, _slots.Length * 2)];
@@ -101,18 +104,14 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     {
         var children = RectChildren;
         var count = children.Count;
-        if (_items.Length < count)
-            _items = new LayoutItem[Math.Max(count, _items.Length * 2)];
+        if (_items[axis].Length < count)
+            _items[axis] = new LayoutItem[Math.Max(count, _items[axis].Length * 2)];
+        var items = _items[axis];
         var control = axis == 0 ? _childControlWidth : _childControlHeight;
         var expand = axis == 0 ? _childForceExpandWidth : _childForceExpandHeight;
         for (var i = 0; i < count; i++)
-        {
-            var child = children[Order(i, count)];
-            var item = new LayoutItem(LayoutUtility.GetMinSize(child, axis), LayoutUtility.GetPreferredSize(child, axis),
-                LayoutUtility.GetFlexibleSize(child, axis), RectMath.Axis(child.Rect.Size, axis));
-            _items[i] = LayoutGroupMath.Effective(item, control, expand);
-        }
-        return _items.AsSpan(0, count);
+            items[i] = LayoutGroupMath.Effective(LayoutUtility.GetSizes(children[Order(i, count)], axis), control, expand);
+        return items.AsSpan(0, count);
     }
 
     private int Order(int i, int count) => _reverseArrangement ? count - 1 - i : i;

@@ -8,13 +8,9 @@ public abstract class LayoutController : SceneBehaviour
 {
     private UISystem? _system;
 
-    public RectTransform RectTransform => (RectTransform)Transform;
+    public RectTransform RectTransform => UI.RectTransform.Of(SceneObject);
 
-    protected override void Awake()
-    {
-        if (Transform is not UI.RectTransform)
-            SceneObject.AddComponent<RectTransform>();
-    }
+    protected override void Awake() => UI.RectTransform.Of(SceneObject);
 
     protected override void OnEnable()
     {

@@ -27,6 +27,33 @@ public static class LayoutUtility
 
     public static float GetFlexibleHeight(RectTransform rect) => Get(rect, Property.FlexibleHeight, 0f);
 
+    /// <summary>The three sizes on one axis in one walk over the object's components; preferred is at least min.</summary>
+    public static LayoutItem GetSizes(RectTransform rect, int axis)
+    {
+        var components = rect.SceneObject.ComponentList;
+        float min = 0f, preferred = 0f, flexible = 0f;
+        int minPriority = int.MinValue, preferredPriority = int.MinValue, flexiblePriority = int.MinValue;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ILayoutElement element || components[i] is Behaviour { Enabled: false })
+                continue;
+            var priority = element.LayoutPriority;
+            if (axis == 0)
+            {
+                Pick(element.MinWidth, priority, ref min, ref minPriority);
+                Pick(element.PreferredWidth, priority, ref preferred, ref preferredPriority);
+                Pick(element.FlexibleWidth, priority, ref flexible, ref flexiblePriority);
+            }
+            else
+            {
+                Pick(element.MinHeight, priority, ref min, ref minPriority);
+                Pick(element.PreferredHeight, priority, ref preferred, ref preferredPriority);
+                Pick(element.FlexibleHeight, priority, ref flexible, ref flexiblePriority);
+            }
+        }
+        return new LayoutItem(min, MathF.Max(min, preferred), flexible, RectMath.Axis(rect.Rect.Size, axis));
+    }
+
     /// <summary>True when an enabled <see cref="ILayoutIgnorer"/> on the object asks to be left out.</summary>
     public static bool IsIgnored(RectTransform rect)
     {
@@ -47,6 +74,16 @@ public static class LayoutUtility
         MinHeight,
         PreferredHeight,
         FlexibleHeight,
+    }
+
+    // the highest priority with an opinion wins; equal priorities take the larger value
+    private static void Pick(float value, int priority, ref float best, ref int bestPriority)
+    {
+        if (value < 0f || priority < bestPriority)
+            return;
+        if (priority > bestPriority || value > best)
+            best = value;
+        bestPriority = priority;
     }
 
     private static float Get(RectTransform rect, Property property, float fallback)

@@ -29,6 +29,13 @@ public class RectTransform : Transform
     private int _seenParentVersion = -1;
     private int _version;
 
+    /// <summary>The object's rect transform; a plain transform is replaced by one first (keeping pose and children).</summary>
+    public static RectTransform Of(SceneObject owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return owner.Transform as RectTransform ?? owner.AddComponent<RectTransform>();
+    }
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
@@ -236,6 +243,30 @@ public class RectTransform : Transform
         var local = InverseTransformPoint(world);
         return new Vector2(local.X, local.Y);
     }
+
+    /// <summary>The local point (x, y) under a screen point (pixels from the bottom-left, y up), seen through the
+    /// canvas this rectangle is in; false when the rectangle is in no canvas or its plane cannot be reached.</summary>
+    public bool ScreenPointToLocalPoint(Vector2 screenPoint, out Vector2 local)
+    {
+        var canvas = Canvas.Of(SceneObject);
+        local = default;
+        if (canvas == null)
+            return false;
+        local = WorldToLocalPoint(canvas.ScreenToWorldPoint(screenPoint, Position.Z));
+        return float.IsFinite(local.X) && float.IsFinite(local.Y);
+    }
+
+    /// <summary>The screen point of a local point of this rectangle.</summary>
+    public Vector2 LocalPointToScreenPoint(Vector2 local)
+    {
+        var world = TransformPoint(new Vector3(local, 0f));
+        var canvas = Canvas.Of(SceneObject);
+        return canvas != null ? canvas.WorldToScreenPoint(world) : new Vector2(world.X, world.Y);
+    }
+
+    /// <summary>True when a screen point falls inside the rectangle (edges included).</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint) =>
+        ScreenPointToLocalPoint(screenPoint, out var local) && ContainsLocalPoint(local);
 
     /// <summary>True when the local point lies inside <see cref="Rect"/> (edges included).</summary>
     public bool ContainsLocalPoint(Vector2 local)

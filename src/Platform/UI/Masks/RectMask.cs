@@ -18,7 +18,7 @@ public class RectMask : SceneBehaviour
         set => _padding = value;
     }
 
-    public RectTransform RectTransform => (RectTransform)Transform;
+    public RectTransform RectTransform => UI.RectTransform.Of(SceneObject);
 
     /// <summary>The clipping rectangle in local space.</summary>
     public Rect LocalClipRect
@@ -33,9 +33,8 @@ public class RectMask : SceneBehaviour
     /// <summary>True when a screen point (pixels from the bottom-left, y up) is inside this mask's clip.</summary>
     public bool IsVisible(Vector2 screenPoint)
     {
-        var canvas = Canvas.Of(SceneObject);
-        var world = canvas != null ? canvas.ScreenToWorldPoint(screenPoint, Transform.Position.Z) : new Vector3(screenPoint, 0f);
-        var local = RectTransform.WorldToLocalPoint(world);
+        if (!RectTransform.ScreenPointToLocalPoint(screenPoint, out var local))
+            return false;
         var clip = LocalClipRect;
         return local.X >= clip.XMin && local.X <= clip.XMax && local.Y >= clip.YMin && local.Y <= clip.YMax;
     }
@@ -56,9 +55,5 @@ public class RectMask : SceneBehaviour
         return false;
     }
 
-    protected override void Awake()
-    {
-        if (Transform is not UI.RectTransform)
-            SceneObject.AddComponent<RectTransform>();
-    }
+    protected override void Awake() => UI.RectTransform.Of(SceneObject);
 }

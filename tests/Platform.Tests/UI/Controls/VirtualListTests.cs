@@ -75,6 +75,20 @@ public sealed class VirtualListTests : IDisposable
         Assert.Equal(5, _list.CreatedCellCount);
     }
 
+    [Fact]
+    public void A_gliding_list_allocates_nothing_once_its_cells_exist()
+    {
+        _source.Quiet = true;
+        _scroll.Inertia = true;
+        _scroll.DecelerationRate = 0.9f;
+        _scroll.Velocity = new Vector2(0, 800);
+        _f.Frame(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _f.Frame(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(_list.FirstActiveIndex > 3);
+    }
+
     private sealed class Source : IVirtualListSource
     {
         public int Count = 100;
@@ -85,8 +99,12 @@ public sealed class VirtualListTests : IDisposable
 
         public RectTransform CreateCell(int kind, RectTransform content) => UIFixture.Rect("cell", content);
 
+        public bool Quiet;
+
         public void FillCell(RectTransform cell, int index)
         {
+            if (Quiet)
+                return;
             cell.SceneObject.Name = $"cell {index}";
             Filled.Add(index);
         }

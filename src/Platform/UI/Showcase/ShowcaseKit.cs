@@ -1,0 +1,84 @@
+using System.Numerics;
+using Platform.Scenes;
+using Platform.UI.Controls;
+
+namespace Platform.UI.Showcase;
+
+/// <summary>Small builders for the showcase's elements: placed by anchors in canvas units.</summary>
+internal static class ShowcaseKit
+{
+    public static readonly Color Ink = Color.FromBytes(0x1F, 0x24, 0x33);
+    public static readonly Color Paper = Color.FromBytes(0xF4, 0xEB, 0xD8);
+    public static readonly Color Gold = Color.FromBytes(0xF2, 0xC1, 0x4E);
+    public static readonly Color Teal = Color.FromBytes(0x2E, 0x8B, 0x8B);
+    public static readonly Color Brick = Color.FromBytes(0xB5, 0x4A, 0x3C);
+    public static readonly Color Night = Color.FromBytes(0x22, 0x2F, 0x52);
+    public static readonly Color Mist = Color.FromBytes(0x9A, 0xA3, 0xB5);
+
+    public static RectTransform Node(string name, Transform parent)
+    {
+        var node = new SceneObject(name, parent);
+        return node.AddComponent<RectTransform>();
+    }
+
+    /// <summary>Anchored to the parent's top edge, <paramref name="left"/> and <paramref name="right"/> in from
+    /// its sides, <paramref name="top"/> below it.</summary>
+    public static T TopRow<T>(T rect, float left, float right, float top, float height) where T : RectTransform
+    {
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.OffsetMin = new Vector2(left, -top - height);
+        rect.OffsetMax = new Vector2(-right, -top);
+        return rect;
+    }
+
+    /// <summary>A fixed-size box whose top-left corner is (<paramref name="x"/>, -<paramref name="y"/>) from the
+    /// parent's top-left corner.</summary>
+    public static T TopLeftBox<T>(T rect, float x, float y, float width, float height) where T : RectTransform
+    {
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.SizeDelta = new Vector2(width, height);
+        rect.AnchoredPosition = new Vector2(x, -y);
+        return rect;
+    }
+
+    public static Image Panel(string name, Transform parent, Color color)
+    {
+        var image = Node(name, parent).SceneObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    public static Text Label(string name, Transform parent, string text, float size, Color color,
+        TextAlignment alignment = TextAlignment.Left)
+    {
+        var label = Node(name, parent).SceneObject.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        label.WordWrapping = false;
+        return label;
+    }
+
+    /// <summary>A label filling its parent with a margin.</summary>
+    public static Text Caption(Transform parent, string text, float size, Color color, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = Label("Caption", parent, text, size, color, alignment);
+        label.RectTransform.StretchToParent();
+        label.Margin = new Vector4(24f, 0f, 24f, 0f);
+        return label;
+    }
+
+    public static Button Button(string name, Transform parent, string caption, Color color)
+    {
+        var image = Panel(name, parent, color);
+        var button = image.SceneObject.AddComponent<Button>();
+        Caption(image.Transform, caption, 46f, Color.White).FontStyle = FontStyle.Bold;
+        return button;
+    }
+}

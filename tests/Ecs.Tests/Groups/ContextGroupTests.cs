@@ -1,0 +1,148 @@
+using QEcs.Group;
+using QEcs.Matcher;
+using QEcs.Tests.Fixtures;
+
+namespace QEcs.Tests.Groups;
+
+using Entity = QEcs.Entity.Entity;
+using Matcher = QEcs.Matcher.Matcher;
+
+public sealed class ContextGroupTests : EcsTest
+{
+    [Fact]
+    public void Every_group_of_the_index_has_its_new_membership_before_any_group_event_fires()
+    {
+        var withA = Ctx.GetGroup(Matcher.AllOf(Index<CA>()));
+        var bWithoutA = Ctx.GetGroup(Matcher.AllOf(Index<CB>()).NoneOf(Index<CA>()));
+        var entity = Ctx.CreateEntity();
+        entity.AddComponent(Index<CB>(), new CB());
+        var seen = new List<string>();
+        withA.OnEntityAdded += (_, e, _, _) => seen.Add("withA added, other holds it: " + bWithoutA.ContainsEntity(e));
+        bWithoutA.OnEntityRemoved += (_, e, _, _) => seen.Add("bWithoutA removed, other holds it: " + withA.ContainsEntity(e));
+
+        entity.AddComponent(Index<CA>(), new CA());
+
+        Assert.Equal(new[] { "withA added, other holds it: False", "bWithoutA removed, other holds it: True" }, seen);
+    }
+
+    [Fact]
+    public void Replacing_a_component_raises_removed_added_updated_in_each_group_in_creation_order()
+    {
+        var first = Ctx.GetGroup(Matcher.AllOf(Index<CA>()));
+        var second = Ctx.GetGroup(Matcher.AnyOf(Index<CA>(), Index<CB>()));
+        var entity = Ctx.CreateEntity();
+        var old = new CA();
+        entity.AddComponent(Index<CA>(), old);
+        var log = new EventLog();
+        log.Watch(first, "first");
+        log.Watch(second, "second");
+        var fresh = new CA();
+        IComponent? removedWith = null, addedWith = null;
+        first.OnEntityRemoved += (_, _, _, c) => removedWith = c;
+        first.OnEntityAdded += (_, _, _, c) => addedWith = c;
+
+        entity.ReplaceComponent(Index<CA>(), fresh);
+
+        var id = entity.creationIndex;
+        Assert.Equal(new[]
+        {
+            "first removed " + id, "first added " + id, "first updated " + id,
+            "second removed " + id, "second added " + id, "second updated " + id,
+        }, log.Lines);
+        Assert.Same(old, removedWith);
+        Assert.Same(fresh, addedWith);
+        Assert.Equal(1, first.count);
+    }
+
+    [Fact]
+    public void A_replaced_component_of_a_non_member_raises_nothing()
+    {
+        var group = Ctx.GetGroup(Matcher.AllOf(Index<CA>(), Index<CB>()));
+        var entity = Ctx.CreateEntity();
+        entity.AddComponent(Index<CA>(), new CA());
+        var log = new EventLog();
+        log.Watch(group, "g");
+
+        entity.ReplaceComponent(Index<CA>(), new CA());
+
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_new_group_holds_the_matching_entities_without_events_and_an_equal_matcher_returns_it()
+    {
+        var match = Ctx.CreateEntity();
+        match.AddComponent(Index<CA>(), new CA());
+        Ctx.CreateEntity();
+        var created = new List<IGroup>();
+        Ctx.OnGroupCreated += (_, g) => created.Add(g);
+
+        var group = Ctx.GetGroup(Matcher.AllOf(Index<CA>()));
+        var again = Ctx.GetGroup(Matcher.AllOf(Index<CA>(), Index<CA>()));
+
+        Assert.Same(group, again);
+        Assert.Equal(new[] { group }, created);
+        Assert.Equal(new[] { match }, group.ToArray());
+    }
+
+    [Fact]
+    public void Creating_an_entity_changes_no_group()
+    {
+        var group = Ctx.GetGroup(Matcher.AllOf(Array.Empty<int>()));
+        var added = 0;
+        group.OnEntityAdded += (_, _, _, _) => added++;
+
+        Ctx.CreateEntity();
+
+        Assert.Equal(0, group.count);
+        Assert.Equal(0, added);
+    }
+
+    [Fact]
+    public void Destroying_an_entity_takes_it_out_of_its_groups_with_events()
+    {
+        var group = Ctx.GetGroup(Matcher.AllOf(Index<CA>()));
+        var entity = Ctx.CreateEntity();
+        entity.AddComponent(Index<CA>(), new CA());
+        var log = new EventLog();
+        log.Watch(group, "g");
+
+        entity.Destroy();
+
+        Assert.Equal(new[] { "g removed " + entity.creationIndex }, log.Lines);
+        Assert.Equal(0, group.count);
+    }
+
+    [Fact]
+    public void The_single_entity_of_an_index_is_absent_one_or_a_failure_and_its_group_is_made_once()
+    {
+        var created = 0;
+        Ctx.OnGroupCreated += (_, _) => created++;
+        Assert.Null(Ctx.GetSingleEntity(Index<CA>()));
+        var first = Ctx.CreateEntity();
+        first.AddComponent(Index<CA>(), new CA());
+        Assert.Same(first, Ctx.GetSingleEntity(Index<CA>()));
+        Ctx.CreateEntity().AddComponent(Index<CA>(), new CA());
+
+        var failure = Assert.Throws<GroupSingleEntityException>(() => Ctx.GetSingleEntity(Index<CA>()));
+
+        Assert.Equal(1, created);
+        Assert.Equal("Cannot get the single entity from Group(AllOf(CA))!\nGroup contains 2 entities:\nEntity_1(CA)\nEntity_2(CA)", failure.Message);
+    }
+
+    [Fact]
+    public void A_handler_that_changes_components_of_the_same_entity_sees_every_group_consistent()
+    {
+        var withA = Ctx.GetGroup(Matcher.AllOf(Index<CA>()));
+        var withB = Ctx.GetGroup(Matcher.AllOf(Index<CB>()));
+        var entity = Ctx.CreateEntity();
+        withA.OnEntityAdded += (_, e, _, _) => e.AddComponent(Index<CB>(), new CB());
+        var bAdded = new List<Entity>();
+        withB.OnEntityAdded += (_, e, _, _) => bAdded.Add(e);
+
+        entity.AddComponent(Index<CA>(), new CA());
+
+        Assert.Equal(new[] { entity }, bAdded);
+        Assert.True(withA.ContainsEntity(entity) && withB.ContainsEntity(entity));
+    }
+}
