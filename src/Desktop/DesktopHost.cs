@@ -49,6 +49,8 @@ public sealed class DesktopHost
                 Clock = clock,
                 DataDirectory = dataDirectory,
                 TargetFrameRate = FrameRate,
+                // without a sound card (a virtual display) the device logs it and stays silent
+                Audio = _options.Headless ? null : new RaylibAudioDevice(),
             });
             engine.ClearColor = Color.Black;
             if (_options.Scene == DesktopOptions.UIShowcaseScene)

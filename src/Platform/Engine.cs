@@ -41,6 +41,7 @@ public sealed partial class Engine : IDisposable
             InitInput();
             InitTweens();
             InitScenes();
+            InitAudio();
             InitRender();
             InitUI();
             InitUIEvents();
@@ -74,6 +75,7 @@ public sealed partial class Engine : IDisposable
             DisposeUIEvents();
             DisposeUI();
             DisposeReactive();
+            DisposeAudio();
             DisposeScenes();
             DisposeTweens();
             DisposeInput();
@@ -95,6 +97,8 @@ public sealed partial class Engine : IDisposable
     partial void InitInput();
     partial void InitTweens();
     partial void InitScenes();
+    partial void InitAudio();
+    partial void DisposeAudio();
     partial void InitRender();
     partial void InitReactive();
     partial void InitUI();

@@ -19,6 +19,9 @@ public sealed record EngineOptions
     public string BundleId { get; init; } = "com.varnick.manor";
     public bool IsDebugBuild { get; init; }
 
+    /// <summary>The sound output; null means the silent recording device.</summary>
+    public Platform.Audio.IAudioDevice? Audio { get; init; }
+
     /// <summary>Frames per second the loop aims at.</summary>
     public int TargetFrameRate { get; init; } = 60;
 

@@ -26,6 +26,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private readonly Dictionary<Type, IPlayerProfileModel> _modelsMap = new(8);
     private readonly bool[] _savingEnabled = new bool[2];
     private ProfileStorage? _storage;
+    private string? _unmovableSave;
 
     public PlayerProfileService(IProfileSerializationService profileSerializationService, ITimeCheatPrevention timeCheatPrevention,
         IStorageLocation localStorage)
@@ -256,6 +257,11 @@ public sealed class PlayerProfileService : IPlayerProfileService
 
     private ProfileSaveResult WriteDocument()
     {
+        if (_unmovableSave != null)
+        {
+            return new ProfileSaveResult(new InvalidOperationException(
+                "Saving is off: the unreadable save " + _unmovableSave + " could not be moved aside and must not be overwritten"));
+        }
         var bytes = _profileSerializationService.Save(_storage!);
         try
         {
@@ -315,7 +321,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // the unreadable file stays where the next save would go: stop writing rather than overwrite it
-            _localStorage.SetWriteEnabled(false);
+            _unmovableSave = path;
             EngineLog.Error(Tag + "Unreadable save " + path + " could not be moved aside (" + e.Message + "); saving is switched off: " + reason);
         }
     }

@@ -220,3 +220,44 @@ internal static class TestExtensions
         return value;
     }
 }
+
+public sealed class UnmovableSaveTests
+{
+    [Fact]
+    public void An_unreadable_save_that_cannot_be_moved_aside_is_never_written_over()
+    {
+        using var f = new ProfileFixture();
+        var location = new StuckLocation();
+        var service = new PlayerProfileService(new JsonProfileSerializationService(new JsonProfileConfig([])), f.Clock, location);
+        f.Test.ExpectError("could not be moved aside");
+        var results = new List<ProfileSaveResult>();
+        service.SaveCompleted += results.Add;
+
+        Assert.False(service.ReadLocalFile());
+        service.Save();
+
+        Assert.Equal(0, location.Writes);
+        Assert.False(Assert.Single(results).Succeeded);
+    }
+
+    private sealed class StuckLocation : IStorageLocation, IRecoverableStorageLocation
+    {
+        public int Writes { get; private set; }
+        public bool CanRead => true;
+        public bool CanWrite => true;
+        public void SetWriteEnabled(bool enabled) { }
+        public StorageReadResult Read(string fileName) => default;
+        public void Write(string fileName, ArraySegment<byte> contents) => Writes++;
+        public void DeleteAllVersions(string fileName) { }
+        public IEnumerable<string> GetAllVersions(string fileName) => [];
+        public IReadOnlyList<string> GetReadCandidates(string fileName) => ["Profile-105.save"];
+
+        public bool TryReadCandidate(string path, out byte[] data)
+        {
+            data = "not json"u8.ToArray();
+            return true;
+        }
+
+        public string KeepAside(string path) => throw new IOException("read-only folder");
+    }
+}

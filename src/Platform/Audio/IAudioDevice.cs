@@ -1,0 +1,32 @@
+using Platform.Logging;
+
+namespace Platform.Audio;
+
+/// <summary>
+/// The sound output that audio sources play through: voices started from clips, with a gain and a pitch. A device
+/// that cannot open (no sound card) keeps working silently: voices start, run their length and end, and nothing is
+/// heard. Main thread.
+/// </summary>
+public interface IAudioDevice : IDisposable
+{
+    /// <summary>Whether sound is actually heard.</summary>
+    bool IsAvailable { get; }
+
+    /// <summary>Called once by the engine; a failure to open is logged, never thrown.</summary>
+    void Open(ILog log);
+
+    /// <returns>The voice id, above 0.</returns>
+    int Start(AudioClip clip, float gain, float pitch, bool loop);
+
+    void SetGain(int voice, float gain);
+
+    void SetPitch(int voice, float pitch);
+
+    void Stop(int voice);
+
+    /// <summary>False once the voice was stopped or, not looping, has played its clip to the end.</summary>
+    bool IsPlaying(int voice);
+
+    /// <summary>Moves the voices on by one frame of real time.</summary>
+    void Update(float unscaledDeltaSeconds);
+}

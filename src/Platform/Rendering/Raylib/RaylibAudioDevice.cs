@@ -1,0 +1,123 @@
+using Platform.Audio;
+using Platform.Logging;
+using Rl = Raylib_cs.Raylib;
+
+namespace Platform.Rendering.Raylib;
+
+/// <summary>
+/// Sound through Raylib's audio device. Clips with a file are loaded once and played as sounds; clips without one,
+/// and everything when the device cannot open (no sound card, a virtual display), go through a silent recording
+/// device instead, so that voices still start, run their length and end.
+/// </summary>
+public sealed class RaylibAudioDevice : IAudioDevice
+{
+    private readonly RecordingAudioDevice _timing = new();
+    private readonly Dictionary<string, Raylib_cs.Sound> _sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Raylib_cs.Sound> _playing = new();
+    private ILog? _log;
+
+    public bool IsAvailable { get; private set; }
+
+    public void Open(ILog log)
+    {
+        _log = log;
+        try
+        {
+            Rl.InitAudioDevice();
+            IsAvailable = Rl.IsAudioDeviceReady();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
+        {
+            log.Warning("Audio device could not be opened: " + e.Message);
+            IsAvailable = false;
+        }
+        if (!IsAvailable)
+            log.Warning("No audio device: sound is off");
+    }
+
+    public int Start(AudioClip clip, float gain, float pitch, bool loop)
+    {
+        var voice = _timing.Start(clip, gain, pitch, loop);
+        if (!IsAvailable || clip.Descriptor.Path == null || !TryGetSound(clip, out var sound))
+            return voice;
+        // one Raylib sound per clip: a new start of the same clip takes over its playback
+        Rl.SetSoundVolume(sound, gain);
+        Rl.SetSoundPitch(sound, pitch);
+        Rl.PlaySound(sound);
+        _playing[voice] = sound;
+        return voice;
+    }
+
+    public void SetGain(int voice, float gain)
+    {
+        _timing.SetGain(voice, gain);
+        if (_playing.TryGetValue(voice, out var sound))
+            Rl.SetSoundVolume(sound, gain);
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        _timing.SetPitch(voice, pitch);
+        if (_playing.TryGetValue(voice, out var sound))
+            Rl.SetSoundPitch(sound, pitch);
+    }
+
+    public void Stop(int voice)
+    {
+        _timing.Stop(voice);
+        if (_playing.Remove(voice, out var sound))
+            Rl.StopSound(sound);
+    }
+
+    public bool IsPlaying(int voice) => _timing.IsPlaying(voice);
+
+    public void Update(float unscaledDeltaSeconds)
+    {
+        _timing.Update(unscaledDeltaSeconds);
+        if (_playing.Count == 0)
+            return;
+        List<int>? ended = null;
+        foreach (var voice in _playing.Keys)
+        {
+            if (!_timing.IsPlaying(voice))
+                (ended ??= new List<int>()).Add(voice);
+        }
+        if (ended != null)
+        {
+            foreach (var voice in ended)
+                _playing.Remove(voice);
+        }
+    }
+
+    public void Dispose()
+    {
+        _timing.Dispose();
+        if (!IsAvailable)
+            return;
+        foreach (var sound in _sounds.Values)
+            Rl.UnloadSound(sound);
+        _sounds.Clear();
+        _playing.Clear();
+        Rl.CloseAudioDevice();
+        IsAvailable = false;
+    }
+
+    private bool TryGetSound(AudioClip clip, out Raylib_cs.Sound sound)
+    {
+        if (_sounds.TryGetValue(clip.Descriptor.Path!, out sound))
+            return true;
+        if (!File.Exists(clip.Descriptor.Path))
+        {
+            _log?.Warning($"Audio clip '{clip.Name}' has no file at '{clip.Descriptor.Path}'; it plays silently");
+            return false;
+        }
+        sound = Rl.LoadSound(clip.Descriptor.Path);
+        if (!Rl.IsSoundValid(sound))
+        {
+            _log?.Warning($"Audio clip '{clip.Name}' could not be loaded from '{clip.Descriptor.Path}'; it plays silently");
+            return false;
+        }
+        _sounds[clip.Descriptor.Path!] = sound;
+        return true;
+    }
+}
