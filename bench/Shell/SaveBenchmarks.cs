@@ -73,7 +73,7 @@ public class SaveBenchmarks
             segments.Add(new BenchMissionSegment
             {
                 SegmentId = new DbEntityId("mission_" + m),
-                Buildings = Enumerable.Range(0, 18).Select(b => new BenchBuilding { Slot = b, Level = 25 + b, Manager = "manager_" + b, Cycle = b * 0.37f }).ToList(),
+                Buildings = Enumerable.Range(0, 18).Select(b => new SavedBuilding { Slot = b, Level = 25 + b, Manager = "manager_" + b, Cycle = b * 0.37f }).ToList(),
             });
         }
         for (var l = 0; l < 6; l++)
@@ -100,7 +100,7 @@ public sealed class BenchFeatureSegment : IProfileStorageSegment
 public sealed class BenchMissionSegment : IProfileStorageSegment, IMissionStorageSegment
 {
     [DataMember] public DbEntityId SegmentId { get; set; }
-    [DataMember] public List<BenchBuilding>? Buildings { get; set; }
+    [DataMember] public List<SavedBuilding>? Buildings { get; set; }
 }
 
 [JsonSerialize("0b6d3c0e-51a1-4f5e-9a61-6a0c5b7e1a03")]
@@ -110,7 +110,7 @@ public sealed class BenchLocationSegment : IProfileStorageSegment, ILocationStor
     [DataMember] public List<string>? Cards { get; set; }
 }
 
-public sealed class BenchBuilding
+public sealed class SavedBuilding
 {
     [DataMember] public int Slot { get; set; }
     [DataMember] public int Level { get; set; }
