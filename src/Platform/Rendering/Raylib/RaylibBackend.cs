@@ -122,6 +122,13 @@ public sealed unsafe class RaylibBackend : IRenderBackend
             Rl.DrawTextEx(Font(font), (sbyte*)p, position, fontSize, spacing, ToRl(color));
     }
 
+    public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, float rotationDegrees, Color color)
+    {
+        var bytes = Utf8(text);
+        fixed (byte* p = bytes)
+            Rl.DrawTextPro(Font(font), (sbyte*)p, position, Vector2.Zero, rotationDegrees, fontSize, spacing, ToRl(color));
+    }
+
     public Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing)
     {
         var bytes = Utf8(text);
