@@ -28,6 +28,8 @@ public interface IRenderBackend : IDisposable
     /// Either winding is drawn.</summary>
     void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices);
 
+    void DrawLine(Vector2 start, Vector2 end, float thickness, Color color);
+
     void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color);
 
     /// <summary>As the other overload, turned by <paramref name="rotationDegrees"/> clockwise around <paramref name="position"/>

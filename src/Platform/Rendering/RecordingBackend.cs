@@ -96,6 +96,10 @@ public sealed class RecordingBackend : IRenderBackend
             _vertices.Add(v);
     }
 
+    public void DrawLine(Vector2 start, Vector2 end, float thickness, Color color) =>
+        Add(new DrawCommand(DrawCommandKind.Line, Rect.MinMax(MathF.Min(start.X, end.X), MathF.Min(start.Y, end.Y),
+            MathF.Max(start.X, end.X), MathF.Max(start.Y, end.Y)), color, FontSize: thickness, LineStart: start, LineEnd: end));
+
     public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color) =>
         DrawText(font, text, position, fontSize, spacing, 0f, color);
 

@@ -115,6 +115,9 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         Raylib_cs.Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
+    public void DrawLine(Vector2 start, Vector2 end, float thickness, Color color) =>
+        Rl.DrawLineEx(start, end, thickness, ToRl(color));
+
     public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color)
     {
         var bytes = Utf8(text);
