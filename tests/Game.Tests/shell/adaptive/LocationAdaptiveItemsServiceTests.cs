@@ -5,6 +5,7 @@ using GameLib.Client.Configs;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Tests.Ecs.Fixtures;
+using GameLib.Client.Tests.Shell.Config;
 using GameLib.Client.Tests.Sound;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Json;
@@ -48,7 +49,7 @@ public sealed class LocationAdaptiveItemsServiceTests : GameEcsTest
     private LocationAdaptiveItemsService Service(LocationItemsDefinition? items = null)
     {
         var configs = new GameConfigs(new MemoryCtxBuilder([new DbCollection<LocationItemsDefinition>([items ?? Items()])]),
-            new DbStorageConfig(), new NoGroups());
+            new DbStorageConfig(), new GameConfigsTests.NoGroups());
         configs.LoadDataAsync(null, CancellationToken.None).GetAwaiter().GetResult();
         var localizer = new Localizer([new TextAsset("en", System.Text.Encoding.UTF8.GetBytes(
             """{ "language": "English", "code": "en", "terms": { "Title/Summer": "Summer fair", "Plain/Title": "Fair" } }"""))]);
@@ -220,19 +221,4 @@ public sealed class LocationAdaptiveItemsServiceTests : GameEcsTest
 
     private static Image ImageOf(AdaptiveImageInfo info) =>
         (Image)typeof(AdaptiveImageInfo).GetField("_image", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(info)!;
-
-    private sealed class NoGroups : IABTestsConfig
-    {
-        public bool TryGetDifficultyGroup(out string difficultyGroup)
-        {
-            difficultyGroup = "";
-            return false;
-        }
-
-        public bool TryGetBattlerGroup(out string battlerGroup)
-        {
-            battlerGroup = "";
-            return false;
-        }
-    }
 }
