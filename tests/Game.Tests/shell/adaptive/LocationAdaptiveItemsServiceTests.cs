@@ -177,23 +177,26 @@ public sealed class LocationAdaptiveItemsServiceTests : GameEcsTest
         var service = Service();
         service.InitAllLocationAdaptiveData();
         var old = new Sprite("old", default, new Rect(0, 0, 1, 1));
-        Image NewImage() => new SceneObject("Icon").AddComponent<Image>();
+        var icons = new Image[3];
+        for (var i = 0; i < icons.Length; i++)
+        {
+            icons[i] = new SceneObject("Icon").AddComponent<Image>();
+            icons[i].Sprite = old;
+        }
         var images = new[]
         {
-            new AdaptiveImageInfo(Coin, NewImage()),
-            new AdaptiveImageInfo(new DbEntityId("Gem"), NewImage()),
-            new AdaptiveImageInfo(Coin, NewImage()),
+            new AdaptiveImageInfo(Coin, icons[0]),
+            new AdaptiveImageInfo(new DbEntityId("Gem"), icons[1]),
+            new AdaptiveImageInfo(Coin, icons[2]),
         };
         _assets.Add("coin_winter", "not a sprite");
-        foreach (var image in images)
-            ImageOf(image).Sprite = old;
 
         service.SetAdaptiveIcons(images[..1], LocationItemsType.Event);   // no sprite under "coin_winter"
-        Assert.Same(old, ImageOf(images[0]).Sprite);
+        Assert.Same(old, icons[0].Sprite);
 
         Assert.Throws<KeyNotFoundException>(() => service.SetAdaptiveIcons(images, LocationItemsType.Campaign));
-        Assert.Equal("coin_summer", ImageOf(images[0]).Sprite!.Name);
-        Assert.Same(old, ImageOf(images[2]).Sprite);
+        Assert.Equal("coin_summer", icons[0].Sprite!.Name);
+        Assert.Same(old, icons[2].Sprite);
     }
 
     [Fact]
@@ -218,7 +221,4 @@ public sealed class LocationAdaptiveItemsServiceTests : GameEcsTest
         item.SetText("Own text");
         Assert.Equal("Own text", text.Value);
     }
-
-    private static Image ImageOf(AdaptiveImageInfo info) =>
-        (Image)typeof(AdaptiveImageInfo).GetField("_image", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(info)!;
 }
