@@ -1,3 +1,5 @@
+using GameLib.Client.Finance.Definitions;
+
 namespace GameLib.Client.Finance;
 
 /// <summary>The one entry for granting rewards. Main thread only.</summary>

@@ -1,5 +1,6 @@
 using GameLib.Client.Configs;
 using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Persistence;
 using GameLib.Client.Tests.Shell.Config;
@@ -154,6 +155,13 @@ public sealed class UpdateActionsFixture : IDisposable
 
     public sealed class Gems(int amount) : IReward
     {
+        public string ViewId => "Gem";
+        public string PrefabId => "";
+        public string ViewVfx => "";
+        public string AnalyticsType => "resource";
+        public string AnalyticsId => "gems";
+        public string DescriptionTerm => "";
+
         public override string ToString() => $"{amount} gems";
     }
 }
