@@ -200,7 +200,7 @@ public sealed class SceneHelpersTests : IDisposable
     {
         new SceneObject("other").AddComponent<Camera>().Transform.Rotation = Rotations.Euler(0, 90, 0);
         var main = new SceneObject("main").AddComponent<Camera>();
-        main.Tag = FaceToCamera.MainCameraTag;
+        main.Tag = Camera.MainCameraTag;
         main.Transform.Rotation = Rotations.Euler(0, 0, 45);
         var sign = new SceneObject("sign").AddComponent<FaceToCamera>();
 
