@@ -78,6 +78,22 @@ public sealed class EffectsTests : IDisposable
     }
 
     [Fact]
+    public void Particles_beyond_the_first_burst_are_pulled_without_an_extra_of_their_own()
+    {
+        var (attraction, system, _) = Coins(count: 2);
+        attraction.Configure(new SceneObject("counter").Transform, attractionDelaySec: 0f, useRandomSpeed: true, minSpeedIncrease: 1, maxSpeedIncrease: 3);
+        attraction.Play(new Vector3(100, 0, 0));
+        system.Emit(2);   // four live particles, extras for two
+
+        _test.RunFrames(30);
+
+        var buffer = new Particle[8];
+        Assert.Equal(4, system.GetParticles(buffer));
+        Assert.All(buffer[..4], p => Assert.True(p.Position.X > 0f));
+        Assert.True(buffer[0].Position.X > buffer[3].Position.X);
+    }
+
+    [Fact]
     public void Attraction_without_a_target_does_not_play_and_disabling_stops_the_system()
     {
         var node = new SceneObject("sparks");

@@ -37,6 +37,18 @@ public sealed class SceneHelpersTests : IDisposable
     }
 
     [Fact]
+    public void Flat_flight_with_a_middle_scale_keeps_the_scale()
+    {
+        var flyer = new SceneObject("coin").Transform;
+
+        var tween = flyer.DOParabola2DMove(Vector2.Zero, new Vector2(10, 0), 0f, 1f, 1.5f).SetEase(Ease.Linear);
+        tween.Goto(0.5f);
+
+        AssertNear(new Vector3(5, 0, 0), flyer.Position);
+        Assert.Equal(Vector3.One, flyer.LocalScale);
+    }
+
+    [Fact]
     public void Parabola_component_plays_from_its_points_and_a_new_play_stops_the_old_flight()
     {
         var start = new SceneObject("start").Transform;
