@@ -73,7 +73,8 @@ public sealed class UIButton : SceneBehaviour, IPointerDownHandler, IPointerEnte
                 _wasPressed = false;
             }
             InteractableChanged?.Invoke(value);
-            _matReplace?.SetReplaced(!value);
+            if (_matReplace.IsAlive())
+                _matReplace.SetReplaced(!value);
             foreach (var ps in _openedPs)
             {
                 if (!ps.IsAlive())
