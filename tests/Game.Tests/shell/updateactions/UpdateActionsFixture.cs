@@ -10,6 +10,7 @@ using GameLib.Client.UpdateActions.Definitions;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Json;
 using GameLib.DbFramework.Types;
+using Platform.Composition;
 
 namespace GameLib.Client.Tests.Shell.UpdateActions;
 
@@ -116,6 +117,14 @@ public sealed class UpdateActionsFixture : IDisposable
     public sealed class NoticeQueue : INoticeController
     {
         public int Dequeues { get; private set; }
+
+        public void Resolve(IResolver container)
+        {
+        }
+
+        public void Unload()
+        {
+        }
 
         public Task DequeueAllAsync()
         {
