@@ -2,7 +2,11 @@ using Client.Battler.Components;
 using Client.Bonuses.Components;
 using Client.Buildings.Components;
 using Client.Buildings.Types;
+using Client.Definitions.Missions;
 using Client.Managers.Components;
+using Client.Managers.Definitions;
+using Client.Mission.Components;
+using GameLib.Client.Finance.Components;
 using GameLib.Client.Ecs;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.DbFramework.Types;
@@ -25,6 +29,29 @@ public sealed class GameComponentsTests : GameEcsTest
         Assert.DoesNotContain(typeof(BEffectTargetSlots), game);
         Assert.Contains(typeof(CManagerLevel), game);
         Assert.Contains(typeof(CManagerLevel), battle);
+        Assert.Contains(typeof(CManager), game);
+        Assert.Contains(typeof(CManager), battle);
+        Assert.Contains(typeof(BStatDeltas), battle);
+        Assert.Contains(typeof(VTransform), Visual.Raw.contextInfo.componentTypes!);
+        Assert.Contains(typeof(CRestoredPurchases), Ecs.SystemContext.Raw.contextInfo.componentTypes!);
+    }
+
+    [Fact]
+    public void A_building_and_a_manager_print_their_name_and_definition_id_or_nothing_without_one()
+    {
+        var building = Game.CreateEntity();
+        var manager = Game.CreateEntity();
+        building.Set<CBuilding, MissionSlotDefinition>(null!);
+        manager.Set<CManager, ManagerDefinition>(null!);
+
+        Assert.Equal("CBuilding #", building.Get<CBuilding>()!.ToString());
+        Assert.Equal("CManager #", manager.Get<CManager>()!.ToString());
+
+        building.Set<CBuilding, MissionSlotDefinition>(new MissionSlotDefinition(new DbEntityId("slot3"), new DbEntityId("bakery")));
+        manager.Set<CManager, ManagerDefinition>(new ManagerDefinition(new DbEntityId("baker")));
+
+        Assert.Equal("CBuilding #bakery", building.Get<CBuilding>()!.ToString());
+        Assert.Equal("CManager #baker", manager.Get<CManager>()!.ToString());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using GameLib.Client.Ecs;
 using QEcs;
+using Platform.Scenes;
 using QEcs.Components;
 
 namespace GameLib.Client.Tests.Ecs.Fixtures;
@@ -32,5 +33,10 @@ public sealed class CSystemMark : IComponent
 
 [GameCtx]
 public sealed class CCountdown : CTimer
+{
+}
+
+[VisualCtx]
+public sealed class VHeldObject : ValueComponent<SceneObject>
 {
 }

@@ -1,3 +1,4 @@
+using GameLib.Client.App;
 using GameLib.Client.Configs;
 using Platform.Logging;
 using Platform.Testing;
@@ -12,8 +13,16 @@ public sealed class SystemEnvironmentTests
     {
         using var engine = new TestEngine(targetFrameRate: 30);
         engine.Engine.Log.MinimumLevel = LogLevel.Info;
-
-        SystemEnvironment.Initialize();
+        // the version record is read once per process: give it one, whichever test reads it first
+        VersionService.TextResource = static () => "{\"versionString\":\"1.0.5\",\"versionCode\":105}";
+        try
+        {
+            SystemEnvironment.Initialize();
+        }
+        finally
+        {
+            VersionService.TextResource = static () => null;
+        }
         engine.Engine.Log.Info("dropped");
         engine.Engine.Log.Warning("kept");
 
