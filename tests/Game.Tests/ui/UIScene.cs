@@ -11,13 +11,14 @@ internal sealed class UIScene : IDisposable
 {
     public const int Finger = 1;
 
-    public UIScene()
+    public UIScene(int targetFrameRate = 60)
     {
+        Test = new TestEngine(targetFrameRate: targetFrameRate);
         Test.Engine.Input.MouseAsTouch = false;
         Canvas = new SceneObject("Canvas", typeof(RectTransform)).AddComponent<Canvas>();
     }
 
-    public TestEngine Test { get; } = new();
+    public TestEngine Test { get; }
 
     public Canvas Canvas { get; }
 
@@ -52,6 +53,12 @@ internal sealed class UIScene : IDisposable
     {
         Test.Engine.Input.ReleaseFinger(Finger);
         Frame();
+    }
+
+    public void Tap(float x, float y)
+    {
+        Down(x, y);
+        Up();
     }
 
     public void Dispose() => Test.Dispose();

@@ -50,11 +50,6 @@ public sealed class TitleWidget : SceneBehaviour
     /// <summary>Shows the stored term again, translated at once.</summary>
     public void ApplyTerm()
     {
-        if (_lbTitleLoc == null)
-            return;
-        _lbTitleLoc.Enabled = true;
-        _lbTitleLoc.Term = _term;
-        if (_lbTitleLoc.Localizer != null)
-            _lbTitleLoc.Localize(_lbTitleLoc.Localizer);
+        _lbTitleLoc?.ShowTermNow(_term);
     }
 }
