@@ -12,10 +12,12 @@ public enum DrawCommandKind
     BeginRenderTarget,
     EndRenderTarget,
     Triangles,
+    Line,
 }
 
 /// <summary>One drawing call as the recording backend kept it. Triangles keep their vertices in
-/// <see cref="RecordingBackend.LastFrameVertices"/> from <c>VertexStart</c>, and their bounds as the area.</summary>
+/// <see cref="RecordingBackend.LastFrameVertices"/> from <c>VertexStart</c>, and their bounds as the area. A line keeps
+/// its ends, its bounds as the area and its thickness as the font size.</summary>
 public readonly record struct DrawCommand(
     DrawCommandKind Kind,
     Rect Area,
@@ -27,4 +29,6 @@ public readonly record struct DrawCommand(
     float Rotation = 0,
     Vector2 Origin = default,
     int VertexStart = 0,
-    int VertexCount = 0);
+    int VertexCount = 0,
+    Vector2 LineStart = default,
+    Vector2 LineEnd = default);

@@ -28,7 +28,13 @@ public interface IRenderBackend : IDisposable
     /// Either winding is drawn.</summary>
     void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices);
 
+    void DrawLine(Vector2 start, Vector2 end, float thickness, Color color);
+
     void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color);
+
+    /// <summary>As the other overload, turned by <paramref name="rotationDegrees"/> clockwise around <paramref name="position"/>
+    /// (the text's top-left).</summary>
+    void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, float rotationDegrees, Color color);
     Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing);
 
     /// <summary>Limits drawing to <paramref name="area"/>; scissors nest (the visible area is the intersection).</summary>

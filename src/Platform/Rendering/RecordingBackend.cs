@@ -96,10 +96,19 @@ public sealed class RecordingBackend : IRenderBackend
             _vertices.Add(v);
     }
 
-    public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color)
+    public void DrawLine(Vector2 start, Vector2 end, float thickness, Color color) =>
+        Add(new DrawCommand(DrawCommandKind.Line, Rect.MinMax(MathF.Min(start.X, end.X), MathF.Min(start.Y, end.Y),
+            MathF.Max(start.X, end.X), MathF.Max(start.Y, end.Y)), color, FontSize: thickness, LineStart: start, LineEnd: end));
+
+    public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color) =>
+        DrawText(font, text, position, fontSize, spacing, 0f, color);
+
+    /// <summary>Keeps the unturned box from <paramref name="position"/> as the area, and the angle as the rotation.</summary>
+    public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, float rotationDegrees, Color color)
     {
         var size = MeasureText(font, text, fontSize, spacing);
-        Add(new DrawCommand(DrawCommandKind.Text, new Rect(position.X, position.Y, size.X, size.Y), color, font.Id, text, fontSize));
+        Add(new DrawCommand(DrawCommandKind.Text, new Rect(position.X, position.Y, size.X, size.Y), color, font.Id, text, fontSize,
+            Rotation: rotationDegrees));
     }
 
     public Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing)

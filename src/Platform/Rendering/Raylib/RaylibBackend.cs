@@ -115,11 +115,21 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         Raylib_cs.Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
+    public void DrawLine(Vector2 start, Vector2 end, float thickness, Color color) =>
+        Rl.DrawLineEx(start, end, thickness, ToRl(color));
+
     public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color)
     {
         var bytes = Utf8(text);
         fixed (byte* p = bytes)
             Rl.DrawTextEx(Font(font), (sbyte*)p, position, fontSize, spacing, ToRl(color));
+    }
+
+    public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, float rotationDegrees, Color color)
+    {
+        var bytes = Utf8(text);
+        fixed (byte* p = bytes)
+            Rl.DrawTextPro(Font(font), (sbyte*)p, position, Vector2.Zero, rotationDegrees, fontSize, spacing, ToRl(color));
     }
 
     public Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing)

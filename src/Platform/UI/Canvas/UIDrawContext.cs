@@ -112,16 +112,41 @@ public sealed class UIDrawContext
     /// <paramref name="size"/> in local units. Text is drawn upright whatever the object's rotation.</summary>
     public void DrawText(in Matrix4x4 localToWorld, FontHandle font, string text, Vector2 localTopLeft, float size, float spacing, Color color)
     {
-        color = color.WithAlpha(color.A * Alpha);
-        if (color.A <= 0f || string.IsNullOrEmpty(text))
-            return;
-        var origin = ToWindow(Vector3.Transform(new Vector3(localTopLeft, 0f), localToWorld));
-        var below = ToWindow(Vector3.Transform(new Vector3(localTopLeft.X, localTopLeft.Y - size, 0f), localToWorld));
-        var pixels = Vector2.Distance(origin, below);
-        if (pixels < 0.5f || origin.Y > Clip.YMax || origin.Y + pixels < Clip.Y)
+        if (!PlaceText(localToWorld, text, localTopLeft, size, ref color, out var origin, out var pixels)
+            || origin.Y > Clip.YMax || origin.Y + pixels < Clip.Y)
             return;
         var scale = size > 0f ? pixels / size : 1f;
         _backend.DrawText(font, text, origin, pixels, spacing * scale, color);
+    }
+
+    /// <summary>As <see cref="DrawText"/>, but the text turns with <paramref name="localToWorld"/>: its baseline runs
+    /// along the local x axis as drawn on the screen.</summary>
+    public void DrawTextTurned(in Matrix4x4 localToWorld, FontHandle font, string text, Vector2 localTopLeft, float size, float spacing, Color color)
+    {
+        if (!PlaceText(localToWorld, text, localTopLeft, size, ref color, out var origin, out var pixels))
+            return;
+        var along = ToWindow(Vector3.Transform(new Vector3(localTopLeft.X + 1f, localTopLeft.Y, 0f), localToWorld)) - origin;
+        if (along == Vector2.Zero)
+            return;
+        // window y runs down, so a positive angle turns clockwise on the screen, as the backend expects
+        var degrees = MathF.Atan2(along.Y, along.X) * (180f / MathF.PI);
+        var scale = size > 0f ? pixels / size : 1f;
+        _backend.DrawText(font, text, origin, pixels, spacing * scale, degrees, color);
+    }
+
+    /// <summary>The window position of the text's top-left and its height in pixels; false when there is nothing to draw.</summary>
+    private bool PlaceText(in Matrix4x4 localToWorld, string text, Vector2 localTopLeft, float size, ref Color color,
+        out Vector2 origin, out float pixels)
+    {
+        color = color.WithAlpha(color.A * Alpha);
+        origin = default;
+        pixels = 0f;
+        if (color.A <= 0f || string.IsNullOrEmpty(text))
+            return false;
+        origin = ToWindow(Vector3.Transform(new Vector3(localTopLeft, 0f), localToWorld));
+        var below = ToWindow(Vector3.Transform(new Vector3(localTopLeft.X, localTopLeft.Y - size, 0f), localToWorld));
+        pixels = Vector2.Distance(origin, below);
+        return pixels >= 0.5f;
     }
 
     /// <summary>Fills a window-pixel rectangle (for backdrops and other full-area effects).</summary>

@@ -61,18 +61,19 @@ public class VirtualList : SceneBehaviour
         set => _paddingEnd = value;
     }
 
-    /// <summary>Setting a source reloads the list.</summary>
+    /// <summary>Setting a source reloads the list; the cells in use go back first, to the source that gave them.</summary>
     public IVirtualListSource? Source
     {
         get => _source;
         set
         {
+            ReleaseAll();
             _source = value;
             Reload();
         }
     }
 
-    /// <summary>Cells made so far, in use or free.</summary>
+    /// <summary>Cells made so far, in use or free; for a <see cref="IVirtualListCellOwner"/>, cells asked for.</summary>
     public int CreatedCellCount { get; private set; }
 
     /// <summary>The items that have a cell now, in order.</summary>
@@ -277,7 +278,7 @@ public class VirtualList : SceneBehaviour
     {
         var kind = _source!.GetCellKind(index);
         RectTransform cell;
-        if (_free.TryGetValue(kind, out var free) && free.Count > 0)
+        if (_source is not IVirtualListCellOwner && _free.TryGetValue(kind, out var free) && free.Count > 0)
         {
             cell = free.Pop();
             cell.SceneObject.SetActive(true);
@@ -321,6 +322,11 @@ public class VirtualList : SceneBehaviour
         _active.RemoveAt(at);
         if (!cell.Rect.IsAlive())
             return;
+        if (_source is IVirtualListCellOwner owner)
+        {
+            owner.ReturnCell(cell.Rect);
+            return;
+        }
         cell.Rect.SceneObject.SetActive(false);
         if (!_free.TryGetValue(cell.Kind, out var free))
         {

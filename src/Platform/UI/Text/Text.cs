@@ -38,8 +38,11 @@ public class Text : Graphic, ILayoutElement
     private float _preferredWidth = float.NaN;
     private float _preferredHeight = float.NaN;
     private float _preferredHeightWidth = float.NaN;
+    private Vector3[] _characterVertices = [];
+    private bool _drawFromVertices;
 
-    /// <summary>Raised after the layout was rebuilt (new text, settings or size).</summary>
+    /// <summary>Raised after the layout was rebuilt (new text, settings or size), with
+    /// <see cref="CharacterVertices"/> fresh from it.</summary>
     public event Action<Text>? Rebuilt;
 
     /// <summary>The markup shown; null reads back as empty.</summary>
@@ -220,6 +223,24 @@ public class Text : Graphic, ILayoutElement
         return size;
     }
 
+    /// <summary>
+    /// Four corners per character of <see cref="Layout"/> (at index × 4: bottom-left, top-left, top-right,
+    /// bottom-right) in the local space of <see cref="RectTransform"/>'s rect, y up. Each layout rebuild sets them
+    /// from the layout again; change them and call <see cref="UpdateVertexData"/> to draw the characters there.
+    /// </summary>
+    public Span<Vector3> CharacterVertices
+    {
+        get
+        {
+            EnsureLayout();
+            return _characterVertices.AsSpan(0, _layout.Characters.Count * 4);
+        }
+    }
+
+    /// <summary>Draws each character from its <see cref="CharacterVertices"/>, turned with its bottom edge, until
+    /// the layout is rebuilt.</summary>
+    public void UpdateVertexData() => _drawFromVertices = true;
+
     /// <summary>Rebuilds the layout now instead of at the next read or draw.</summary>
     public void ForceMeshUpdate()
     {
@@ -230,6 +251,11 @@ public class Text : Graphic, ILayoutElement
     protected internal override void Draw(UIDrawContext context)
     {
         EnsureLayout();
+        if (_drawFromVertices)
+        {
+            DrawCharacters(context);
+            return;
+        }
         var runs = _layout.Runs;
         if (runs.Count == 0)
             return;
@@ -270,7 +296,59 @@ public class Text : Graphic, ILayoutElement
         _layout.Build(_elements, Settings(rect.Width, rect.Height), fonts, _spriteSource);
         _layoutDirty = false;
         _layoutRectVersion = version;
+        SetCharacterVertices(rect);
         Rebuilt?.Invoke(this);
+    }
+
+    private void SetCharacterVertices(Rect rect)
+    {
+        var characters = _layout.Characters;
+        if (_characterVertices.Length < characters.Count * 4)
+            _characterVertices = new Vector3[Math.Max(characters.Count * 4, _characterVertices.Length * 2)];
+        for (var i = 0; i < characters.Count; i++)
+        {
+            var bounds = characters[i].Bounds;
+            float left = rect.XMin + bounds.X, right = left + bounds.Width;
+            float top = rect.YMax - bounds.Y, bottom = top - bounds.Height;
+            _characterVertices[i * 4] = new Vector3(left, bottom, 0f);
+            _characterVertices[i * 4 + 1] = new Vector3(left, top, 0f);
+            _characterVertices[i * 4 + 2] = new Vector3(right, top, 0f);
+            _characterVertices[i * 4 + 3] = new Vector3(right, bottom, 0f);
+        }
+        _drawFromVertices = false;
+    }
+
+    private void DrawCharacters(UIDrawContext context)
+    {
+        var characters = _layout.Characters;
+        var labelColor = FinalColor;
+        var material = Material;
+        var matrix = Transform.LocalToWorldMatrix;
+        var pixelScale = Vector3.TransformNormal(Vector3.UnitY, matrix).Length();
+        for (var i = 0; i < characters.Count; i++)
+        {
+            var c = characters[i];
+            if (!c.IsVisible || c.Bounds.Width <= 0f || c.Bounds.Height <= 0f)
+                continue;
+            // the character's own space: its laid-out box from (0, 0), carried to where its corners are now
+            var bottomLeft = _characterVertices[i * 4];
+            var up = (_characterVertices[i * 4 + 1] - bottomLeft) / c.Bounds.Height;
+            var across = (_characterVertices[i * 4 + 3] - bottomLeft) / c.Bounds.Width;
+            var place = new Matrix4x4(
+                across.X, across.Y, across.Z, 0f,
+                up.X, up.Y, up.Z, 0f,
+                0f, 0f, 1f, 0f,
+                bottomLeft.X, bottomLeft.Y, bottomLeft.Z, 1f) * matrix;
+            if (c.IsSprite)
+            {
+                if (c.SpriteName != null && _spriteSource != null && _spriteSource.TryGetSprite(c.SpriteName, out var texture, out var source))
+                    context.DrawQuad(place, new Rect(0f, 0f, c.Bounds.Width, c.Bounds.Height), texture, source, Color.White.WithAlpha(labelColor.A));
+                continue;
+            }
+            var color = c.HasColor ? material.Apply(c.Color.WithAlpha(c.Color.A * Color.A)) : labelColor;
+            var font = context.Fonts.Get(c.Style, c.Size * pixelScale);
+            context.DrawTextTurned(place, font, CharacterStrings.Of(c.Character), new Vector2(0f, c.Bounds.Height), c.Size, _characterSpacing, color);
+        }
     }
 
     private Vector2 Measure(float width)

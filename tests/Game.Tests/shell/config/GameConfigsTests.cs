@@ -50,7 +50,7 @@ public sealed class GameConfigsTests
         Assert.Equal("UiScene", config.UISceneName);
     }
 
-    private sealed class NoGroups : IABTestsConfig
+    internal sealed class NoGroups : IABTestsConfig
     {
         public bool TryGetDifficultyGroup(out string difficultyGroup)
         {

@@ -111,7 +111,7 @@ public sealed class SoundFixture : IDisposable
 
         public Task PreloadAsync(string[]? keys) => Task.CompletedTask;
 
-        public Sprite? GetSprite(string key) => null;
+        public Sprite? GetSprite(string key) => _assets.GetValueOrDefault(key) as Sprite;
 
         public SceneObject? GetSkeletonAnimation(string key) => null;
 

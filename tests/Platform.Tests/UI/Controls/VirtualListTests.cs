@@ -89,6 +89,57 @@ public sealed class VirtualListTests : IDisposable
         Assert.True(_list.FirstActiveIndex > 3);
     }
 
+    [Fact]
+    public void A_source_that_owns_its_cells_gets_each_one_back_when_its_item_leaves()
+    {
+        var owner = new OwningSource();
+        _list.Source = owner;
+        Assert.Equal(5, owner.Made);
+        Assert.Equal(5, _source.Filled.Count); // the first source's cells were its own: kept by the list, not returned
+
+        _scroll.Content!.AnchoredPosition = new Vector2(0, 300);
+        _f.Frame();
+        Assert.Equal(3, owner.Returned.Count);  // items 0..2 left the view
+        Assert.All(owner.Returned, cell => Assert.True(cell.SceneObject.ActiveSelf));
+        Assert.Equal(5, owner.Made);            // items 5..7 took the returned cells: the list kept none of its own
+
+        owner.Count = 4;
+        _list.Reload();
+        Assert.Equal(4, _list.ActiveCellCount);
+        _list.Source = _source;
+        Assert.Equal(owner.Made, owner.IdleCount); // every cell it gave is back with it
+    }
+
+    private sealed class OwningSource : IVirtualListSource, IVirtualListCellOwner
+    {
+        private readonly Stack<RectTransform> _idle = new();
+        public int Count = 100;
+        public int Made;
+        public List<RectTransform> Returned { get; } = new();
+        public int IdleCount => _idle.Count;
+        public int ItemCount => Count;
+        public float GetItemSize(int index) => 100f;
+        public int GetCellKind(int index) => 0;
+
+        public RectTransform CreateCell(int kind, RectTransform content)
+        {
+            if (_idle.Count > 0)
+                return _idle.Pop();
+            Made++;
+            return UIFixture.Rect("owned cell", content);
+        }
+
+        public void FillCell(RectTransform cell, int index)
+        {
+        }
+
+        public void ReturnCell(RectTransform cell)
+        {
+            Returned.Add(cell);
+            _idle.Push(cell);
+        }
+    }
+
     private sealed class Source : IVirtualListSource
     {
         public int Count = 100;

@@ -1,0 +1,167 @@
+using GameLib.Client.Configs;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Persistence;
+using GameLib.Client.Tests.Persistence;
+using GameLib.Client.Tests.Shell.Config;
+using GameLib.Client.UI;
+using GameLib.Client.UpdateActions;
+using GameLib.Client.UpdateActions.Definitions;
+using GameLib.DbFramework;
+using GameLib.DbFramework.Json;
+using GameLib.DbFramework.Types;
+
+namespace GameLib.Client.Tests.Shell.UpdateActions;
+
+/// <summary>A profile at version 105 over a test data folder, a table of update-action rows, and recording executors
+/// for two test action kinds, one per execution point.</summary>
+public sealed class UpdateActionsFixture : IDisposable
+{
+    public UpdateActionsFixture() => Profile = new ProfileFixture();
+
+    public ProfileFixture Profile { get; }
+
+    public PlayerProfileService Service { get; private set; } = null!;
+
+    public List<string> Ran { get; } = new();
+
+    public NoticeQueue Notices { get; } = new();
+
+    public List<UpdateActionDefinition> Rows { get; } = new();
+
+    public void Dispose() => Profile.Dispose();
+
+    /// <summary>Starts a launch: a fresh profile service reads the local file (a save exists once one was written).</summary>
+    public PlayerProfileService Launch()
+    {
+        Service = new PlayerProfileService(new JsonProfileSerializationService(new JsonProfileConfig([])), Profile.Clock, Profile.Location);
+        Service.ResolveModels(Profile.Container, LifeTime.Startup);
+        Service.ResolveModels(Profile.Container, LifeTime.AfterSceneLoaded);
+        Service.ReadLocalFile();
+        return Service;
+    }
+
+    /// <summary>Writes a save, so that the next launch is an existing player's.</summary>
+    public void WriteSave()
+    {
+        Launch();
+        Service.Save();
+    }
+
+    public UpdateActionsController Controller(params IUpdateAction[] extra)
+    {
+        var configs = new GameConfigs(new MemoryCtxBuilder([new DbCollection<UpdateActionDefinition>(Rows.ToArray())]),
+            new DbStorageConfig(), new GameConfigsTests.NoGroups());
+        configs.LoadDataAsync(null, CancellationToken.None).GetAwaiter().GetResult();
+        IUpdateAction[] actions =
+        [
+            new Recording<StartupActionDef>(Ran), new Recording<SceneActionDef>(Ran), new SetGameTagUpdateAction(Service), .. extra,
+        ];
+        return new UpdateActionsController(Service, configs, Notices,
+            [new CurrentVersionUpdateCondition(), new PrevVersionUpdateCondition(Service)], actions, Profile.Test.Engine.Log);
+    }
+
+    public void Row(string id, IUpdateConditionDefinition[] conditions, params IUpdateActionDefinition[] actions) =>
+        Rows.Add(new UpdateActionDefinition(new DbEntityId(id), true, conditions, actions));
+
+    public List<string> Passed() =>
+        Service.GetRaw<UpdateActionsStorage>(createIfNotExists: false)?.PassedActions.Select(id => id.ToString()).ToList() ?? [];
+
+    public sealed class StartupActionDef(string name) : IUpdateActionDefinition
+    {
+        public string Name { get; } = name;
+
+        public bool Fail { get; init; }
+
+        public LifeTime ExecutionPoint => LifeTime.Startup;
+    }
+
+    public sealed class SceneActionDef(string name) : IUpdateActionDefinition
+    {
+        public string Name { get; } = name;
+
+        public LifeTime ExecutionPoint => LifeTime.AfterSceneLoaded;
+    }
+
+    /// <summary>A kind of action that no executor is bound for.</summary>
+    public sealed class OrphanActionDef : IUpdateActionDefinition
+    {
+        public LifeTime ExecutionPoint => LifeTime.Startup;
+    }
+
+    public sealed class OrphanConditionDef : IUpdateConditionDefinition;
+
+    public sealed class Recording<T>(List<string> ran) : IUpdateAction
+        where T : IUpdateActionDefinition
+    {
+        public Type DefinitionType => typeof(T);
+
+        public Task ExecuteAsync(IUpdateActionDefinition action, CancellationToken ct)
+        {
+            switch (action)
+            {
+                case StartupActionDef { Fail: true }:
+                    throw new InvalidOperationException("the action broke");
+                case StartupActionDef startup:
+                    ran.Add(startup.Name);
+                    break;
+                case SceneActionDef scene:
+                    ran.Add(scene.Name);
+                    break;
+            }
+            return Task.CompletedTask;
+        }
+    }
+
+    public sealed class NoticeQueue : INoticeController
+    {
+        public int Dequeues { get; private set; }
+
+        public Task DequeueAllAsync()
+        {
+            Dequeues++;
+            return Task.CompletedTask;
+        }
+    }
+
+    public sealed class Dialogs : ISystemMessages, ILoadingScreen
+    {
+        public List<string> Calls { get; } = new();
+
+        public Task HideAsync()
+        {
+            Calls.Add("hide loading");
+            return Task.CompletedTask;
+        }
+
+        public Task ShowSystemMessageAsync(string bodyTerm, string titleTerm, string buttonTerm)
+        {
+            Calls.Add($"message body={bodyTerm} title={titleTerm} button={buttonTerm}");
+            return Task.CompletedTask;
+        }
+    }
+
+    public sealed class Finance : IFinanceProcessor
+    {
+        public List<string> Grants { get; } = new();
+
+        public Task ProcessAsync(IReward reward, bool isPurchased, RewardViewOptions? options, INoticeCollector? noticeCollector,
+            PurchaseAdditionalInfo? info)
+        {
+            Grants.Add($"{reward} purchased={isPurchased} options={options != null} collector={noticeCollector != null} info={info != null}");
+            return Task.CompletedTask;
+        }
+    }
+
+    public sealed class Gems(int amount) : IReward
+    {
+        public string ViewId => "Gem";
+        public string PrefabId => "";
+        public string ViewVfx => "";
+        public string AnalyticsType => "resource";
+        public string AnalyticsId => "gems";
+        public string DescriptionTerm => "";
+
+        public override string ToString() => $"{amount} gems";
+    }
+}
