@@ -11,7 +11,7 @@ namespace Platform.Cameras;
 /// pixels from the bottom-left, y up, with z the depth in front of the camera; viewport points are the same in
 /// 0..1. Scale of the camera's transform is ignored. Main thread only.
 /// </summary>
-public class Camera : Behaviour, ICanvasCamera
+public partial class Camera : Behaviour, ICanvasCamera
 {
     [SerializeField] private float _orthographicSize = 5f;
 

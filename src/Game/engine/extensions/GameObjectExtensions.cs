@@ -178,7 +178,7 @@ public static partial class GameObjectExtensions
     }
 
     /// <summary>Every component of run-time type <paramref name="t"/>; only in <paramref name="limitScene"/> when it is given.</summary>
-    public static Component[] FindObjectsOfTypeAll(Type t, Scene? limitScene = null)
+    public static Component[] FindObjectsOfTypeAll(Type t, Platform.Scenes.Scene? limitScene = null)
     {
         ArgumentNullException.ThrowIfNull(t);
         var all = new List<Component>(64);
@@ -262,7 +262,7 @@ public static partial class GameObjectExtensions
             EngineObject.DestroyImmediate(child.SceneObject);
     }
 
-    private static void CollectInScene<T>(Scene scene, List<T> results)
+    private static void CollectInScene<T>(Platform.Scenes.Scene scene, List<T> results)
         where T : class
     {
         var found = new List<T>();

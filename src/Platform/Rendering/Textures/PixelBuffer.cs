@@ -13,13 +13,13 @@ public abstract class PixelBuffer
         Pixels = new byte[width * height * 4];
     }
 
-    public int Width { get; }
+    public int Width { get; private set; }
 
-    public int Height { get; }
+    public int Height { get; private set; }
 
     public TextureFormat Format { get; }
 
-    internal byte[] Pixels { get; }
+    internal byte[] Pixels { get; private set; }
 
     public Color GetPixel(int x, int y)
     {
@@ -44,6 +44,16 @@ public abstract class PixelBuffer
             for (var x = 0; x < Width; x++)
                 SetPixel(x, y, color);
         }
+    }
+
+    /// <summary>Gives the buffer a new size; every pixel becomes transparent black.</summary>
+    private protected void Resize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
     }
 
     private int Index(int x, int y)

@@ -16,6 +16,9 @@ public sealed class RenderTexture : PixelBuffer
     /// <summary>Bits of the depth buffer asked for (0 for none); kept for the callers that choose it.</summary>
     public int Depth { get; }
 
+    /// <summary>Drops what was drawn: every pixel becomes transparent black.</summary>
+    public void DiscardContents() => Array.Clear(Pixels);
+
     /// <summary>The render texture that reads take their pixels from; null for none.</summary>
     public static RenderTexture? Active { get; set; }
 

@@ -17,6 +17,12 @@ public sealed class Texture2D : PixelBuffer
 
     public bool MipChain { get; }
 
+    /// <summary>How a renderer samples the texture between pixels.</summary>
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>A new size with every pixel transparent black; the old pixels are not resampled.</summary>
+    public void Reinitialize(int width, int height) => Resize(width, height);
+
     /// <summary>How many times <see cref="Apply"/> has run: the pixels a renderer would upload.</summary>
     public int AppliedVersion { get; private set; }
 

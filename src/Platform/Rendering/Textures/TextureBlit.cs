@@ -1,6 +1,6 @@
 namespace Platform.Rendering;
 
-/// <summary>Copies of one texture into a render texture of any size, nearest pixel.</summary>
+/// <summary>Copies of one texture into a render texture of any size: nearest pixel, or through a shader pass.</summary>
 public static class TextureBlit
 {
     public static void Blit(PixelBuffer source, RenderTexture destination)
@@ -16,5 +16,16 @@ public static class TextureBlit
                 destination.SetPixel(x, y, source.GetPixel(sx, sy));
             }
         }
+    }
+
+    /// <summary>Draws <paramref name="source"/> into <paramref name="destination"/> with pass <paramref name="pass"/> of
+    /// the material's shader; a shader without that pass copies the pixels plainly.</summary>
+    public static void Blit(PixelBuffer source, RenderTexture destination, Material material, int pass)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        if (material.Shader.Pass(pass) is { } run)
+            run.Run(source, destination, material);
+        else
+            Blit(source, destination);
     }
 }

@@ -1,0 +1,5 @@
+namespace GameLib.UI;
+
+public sealed class UIAnimationScalePunchShowUpPreset : UIAnimationShakePresetBase
+{
+}

@@ -1,0 +1,8 @@
+namespace Platform.Rendering;
+
+public enum FilterMode
+{
+    /// <summary>The nearest pixel.</summary>
+    Point,
+    Bilinear,
+}
