@@ -205,7 +205,8 @@ public abstract class Graphic : SceneBehaviour
         return own;
     }
 
-    private static void Corner(ref UIVertex vertex, float x, float y, float u, float v, Color32 color)
+    /// <summary>Sets <paramref name="vertex"/> to a plain vertex at (x, y) with uv (u, v) and <paramref name="color"/>.</summary>
+    protected static void Corner(ref UIVertex vertex, float x, float y, float u, float v, Color32 color)
     {
         vertex = UIVertex.Simple;
         vertex.Position = new Vector3(x, y, 0f);

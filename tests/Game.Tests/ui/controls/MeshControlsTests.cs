@@ -95,6 +95,17 @@ public sealed class MeshControlsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Gradient_on_a_mesh_without_height_takes_the_lower_edge_colours_instead_of_failing()
+    {
+        var gradient = On<UIGradient>();
+        var vh = Quad(0, 10, 100, 10);
+
+        gradient.ModifyMesh(vh);
+
+        Assert.All(Stream(vh), v => Assert.Equal(v.Position.X == 0 ? new Color32(0, 0, 0) : Color32.White, v.Color));
+    }
+
     [Theory]
     [InlineData(false, 40f, 60f * 50f)]   // keeps x >= 40
     [InlineData(true, 0f, 40f * 50f)]     // keeps x <= 40

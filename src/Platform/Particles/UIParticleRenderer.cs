@@ -1,0 +1,63 @@
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.UI;
+
+namespace Platform.Particles;
+
+/// <summary>Draws the particles of the <see cref="ParticleSystem"/> on its object as quads of their size and colour,
+/// in the object's local space, rebuilt each frame they change. Reuses its mesh: drawing allocates nothing.</summary>
+public sealed class UIParticleRenderer : Graphic
+{
+    [SerializeField] private TextureHandle _texture;
+
+    private ParticleSystem? _system;
+
+    public TextureHandle Texture
+    {
+        get => _texture;
+        set
+        {
+            _texture = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public override TextureHandle MainTexture => _texture;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        RaycastTarget = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        _system ??= GetComponent<ParticleSystem>();
+        if (_system != null && (_system.IsPlaying || _system.ParticleCount > 0))
+            SetVerticesDirty();
+    }
+
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        vh.Clear();
+        _system ??= GetComponent<ParticleSystem>();
+        if (_system == null)
+            return;
+        Span<UIVertex> corners = stackalloc UIVertex[4];
+        var tint = Color;
+        var particles = _system.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            Color32 color = _system.ColorOf(p) * tint;
+            var half = p.StartSize * 0.5f;
+            var c = p.Position;
+            Corner(ref corners[0], c.X - half, c.Y - half, 0f, 0f, color);
+            Corner(ref corners[1], c.X - half, c.Y + half, 0f, 1f, color);
+            Corner(ref corners[2], c.X + half, c.Y + half, 1f, 1f, color);
+            Corner(ref corners[3], c.X + half, c.Y - half, 1f, 0f, color);
+            vh.AddUIVertexQuad(corners);
+        }
+    }
+}
