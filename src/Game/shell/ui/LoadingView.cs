@@ -125,6 +125,7 @@ public sealed class LoadingView : SceneBehaviour
     {
         var canvas = ScaledCanvas("LoadingScreen", SortingOrder);
         var host = canvas.SceneObject;
+        host.SetActive(false);   // wakes once wired
         host.SurviveSceneChange = true;
         var camera = host.AddComponent<Camera>();
 
@@ -134,7 +135,7 @@ public sealed class LoadingView : SceneBehaviour
         background.Color = Night;
 
         var logo = Panel("Logo", viewRoot.Transform, Gold);
-        Centered(logo.RectTransform, 0f, 420f, 820f, 300f);
+        Centered(logo.RectTransform, 0f, 420f, 920f, 300f);
         var title = Label("Title", logo.Transform, "Varnick Manor", 110f, Night);
         title.FontStyle = FontStyle.Bold;
         title.RectTransform.StretchToParent();
@@ -166,6 +167,7 @@ public sealed class LoadingView : SceneBehaviour
 
         var view = host.AddComponent<LoadingView>();
         view.Configure(camera, viewRoot.SceneObject, slider, popupRoot, version, progressText, dialog, logo);
+        host.SetActive(true);
         return view;
     }
 }
