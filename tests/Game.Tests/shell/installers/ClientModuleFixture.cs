@@ -11,6 +11,7 @@ using GameLib.Client.Tests.Shell.Config;
 using GameLib.Client.Tests.Shell.Core;
 using GameLib.Client.Tests.Shell.UpdateActions;
 using GameLib.Client.Tutorial;
+using GameLib.Client.UI;
 using GameLib.States;
 using GameLib.UI;
 using Platform.Assets;
@@ -151,7 +152,7 @@ public sealed class ClientModuleFixture : IDisposable
                 """{ "language": "English", "code": "en", "terms": {} }"""))]));
             Container.BindInstance<ITimeCheatPrevention>(new FakeTrustedClock());
             Container.BindInstance<IABTestsConfig>(new GameConfigsTests.NoGroups());
-            Container.BindInterfacesToInstance(new UpdateActionsFixture.Dialogs());
+            Container.BindInstance<ILoadingScreen>(new UpdateActionsFixture.Dialogs());
             Container.BindInstance<IFinanceProcessor>(new UpdateActionsFixture.Finance());
             Container.BindInstance<INoticeController>(Fixture.Notices);
             Container.BindInstance<IScreenManager>((IScreenManager)(object)Fixture.Screens);

@@ -6,12 +6,11 @@ using GameLib.Client.Tests.Persistence;
 using GameLib.Client.Tests.Shell.Config;
 using GameLib.Client.UI;
 using GameLib.Client.UpdateActions;
-using GameLib.UI;
-using Platform.Composition;
 using GameLib.Client.UpdateActions.Definitions;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Json;
 using GameLib.DbFramework.Types;
+using GameLib.UI;
 using Platform.Composition;
 
 namespace GameLib.Client.Tests.Shell.UpdateActions;
