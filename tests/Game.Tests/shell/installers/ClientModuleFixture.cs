@@ -21,6 +21,7 @@ using Platform.Localization;
 using Platform.Logging;
 using Platform.Scenes;
 using Platform.Testing;
+using Platform.Web;
 
 namespace GameLib.Client.Tests.Shell.Installers;
 
@@ -152,6 +153,8 @@ public sealed class ClientModuleFixture : IDisposable
                 """{ "language": "English", "code": "en", "terms": {} }"""))]));
             Container.BindInstance<ITimeCheatPrevention>(new FakeTrustedClock());
             Container.BindInstance<IABTestsConfig>(new GameConfigsTests.NoGroups());
+            Container.BindInstance(new IDFAPlugin());
+            Container.BindInstance(new UrlOpener(engine.Log, static () => null));
             Container.BindInstance<ILoadingScreen>(new UpdateActionsFixture.Dialogs());
             Container.BindInstance<IFinanceProcessor>(new UpdateActionsFixture.Finance());
             Container.BindInstance<INoticeController>(Fixture.Notices);

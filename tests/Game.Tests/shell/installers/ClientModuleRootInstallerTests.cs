@@ -5,6 +5,7 @@ using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.GameStates;
 using GameLib.Client.Persistence;
+using GameLib.Client.Privacy;
 using GameLib.Client.Sound;
 using GameLib.Client.UpdateActions;
 using GameLib.DbFramework;
@@ -51,6 +52,8 @@ public sealed class ClientModuleRootInstallerTests : IDisposable
         { typeof(SystemContext), typeof(SystemContext) },
         { typeof(VisualContext), typeof(VisualContext) },
         { typeof(BattlerContext), typeof(BattlerContext) },
+        { typeof(IPrivacyController), typeof(AndroidPrivacyController) },
+        { typeof(IPrivacyModel), typeof(PrivacyModel) },
         { typeof(IUpdateActionsController), typeof(UpdateActionsController) },
         { typeof(IGameTagsModel), typeof(GameTagsModel) },
         { typeof(ILocationAdaptiveItemsService), typeof(LocationAdaptiveItemsService) },
@@ -95,7 +98,8 @@ public sealed class ClientModuleRootInstallerTests : IDisposable
         Assert.Equal(
             [typeof(ResetProfileUpdateAction), typeof(ShowDialogUpdateAction), typeof(TakeRewardUpdateAction), typeof(SetGameTagUpdateAction)],
             app.ResolveAll<IUpdateAction>().Select(a => a.GetType()));
-        Assert.Contains(app.ResolveAll<IPlayerProfileModel>(), m => m is GameTagsModel);
+        Assert.Equal([typeof(PrivacyModel), typeof(GameTagsModel)],
+            app.ResolveAll<IPlayerProfileModel>().Select(m => m.GetType()));
     }
 
     [Fact]
