@@ -6,6 +6,7 @@ using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.GameStates;
+using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Shell.Config;
 using GameLib.Client.Tests.Shell.Core;
@@ -66,6 +67,10 @@ public sealed class ClientModuleFixture : IDisposable
 
     public NoticeControllerSpy Notices { get; } = new();
 
+    public ProbeModel StartupModel { get; } = new(LifeTime.Startup);
+
+    public ProbeModel SceneModel { get; } = new(LifeTime.AfterSceneLoaded);
+
     public TutorialSteps Tutorial { get; } = new();
 
     public SceneInstallerTests.RecordingScreenManager Screens { get; } =
@@ -124,6 +129,26 @@ public sealed class ClientModuleFixture : IDisposable
         public Task DequeueAllAsync() => Task.CompletedTask;
     }
 
+    /// <summary>A profile model of another feature that notes whether the profile service loaded it.</summary>
+    public sealed class ProbeModel(LifeTime lifeTime) : IPlayerProfileModel
+    {
+        public LifeTime LifeTime => lifeTime;
+
+        public Type SegmentType => typeof(TagsStorage);
+
+        public int Order => 0;
+
+        public bool Loaded { get; private set; }
+
+        public IProfileStorageSegment SaveSegment() => new TagsStorage();
+
+        public bool LoadSegment(IProfileStorageSegment? storage)
+        {
+            Loaded = true;
+            return true;
+        }
+    }
+
     public sealed class TutorialSteps : ITutorialStepController
     {
         public bool HasActiveStep => false;
@@ -159,6 +184,8 @@ public sealed class ClientModuleFixture : IDisposable
             Container.BindInstance<IFinanceProcessor>(new UpdateActionsFixture.Finance());
             Container.BindInstance<INoticeController>(Fixture.Notices);
             Container.BindInstance<IScreenManager>((IScreenManager)(object)Fixture.Screens);
+            Container.BindInstance<IPlayerProfileModel>(Fixture.StartupModel);
+            Container.BindInstance<IPlayerProfileModel>(Fixture.SceneModel);
         }
     }
 
