@@ -124,10 +124,10 @@ public static class ScreenManagerExtensions
     public static async Task HideAllScreensAsync<T>(this IScreenManager manager)
         where T : IUIScreenBase
     {
-        while (manager.TopScreen is { } top)
+        while (manager.TopScreen is { } topScreen)
         {
-            await manager.HideAsync(top.GetType(), ignoreStack: false);
-            if (top is T || IsOpen(manager, top))
+            await manager.HideAsync(topScreen.GetType(), ignoreStack: false);
+            if (topScreen is T || IsOpen(manager, topScreen))
                 return;
         }
     }

@@ -8,7 +8,7 @@ using PlatformEngine = Platform.Engine;
 namespace GameLib.UI;
 
 /// <summary>
-/// Base of every piece of screen UI: a scene component on its own object under the UI root. Injection registers it
+/// Base of all screen UI: each view is a scene component on its own object under the UI root. Injection registers it
 /// with the screen manager and hides it; it is visible exactly while its own object is active. A show or hide runs
 /// the overridable hooks, raises the lifecycle events and, unless instant, waits for the animation that a companion
 /// component reported from <see cref="OnShown"/> or <see cref="OnHidden"/>. The screen manager and the screens run

@@ -109,13 +109,16 @@ public sealed class ScreenKit : IDisposable
 
     public sealed class FakeAssetProvider : IAssetProvider
     {
-        public Dictionary<string, SceneObject> Templates { get; } = new();
+        /// <summary>What a load by key returns; a missing key fails the load.</summary>
+        public Dictionary<string, object> Templates { get; } = new();
         public List<string> Requests { get; } = new();
 
         public Task<T> LoadAsync<T>(string key, string category) where T : class
         {
             Requests.Add("load " + key + " " + category);
-            return Task.FromResult((T)(object)Templates[key]);
+            return Templates.TryGetValue(key, out var asset)
+                ? Task.FromResult((T)asset)
+                : Task.FromException<T>(new InvalidOperationException("No asset under '" + key + "'"));
         }
 
         public void Unload(string key) => Requests.Add("unload " + key);

@@ -228,7 +228,10 @@ public sealed class UIViewTests : IDisposable
         Assert.True(helper.AndroidCloseEnabled);   // 3 s of real time while the game stood still
 
         helper.Start();
-        _kit.Test.RunFrames(60);
+        _kit.Test.RunFrames(120);
+        helper.Start();   // a restart cancels the first delay instead of letting it enable closing early
+        _kit.Test.RunFrames(120);
+        Assert.False(helper.AndroidCloseEnabled);
         helper.Stop();
         _kit.Test.RunFrames(185);
         Assert.False(helper.AndroidCloseEnabled);

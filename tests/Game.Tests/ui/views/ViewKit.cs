@@ -22,8 +22,7 @@ public sealed class ViewKit : IDisposable
     public ViewKit()
     {
         Test.Engine.Log.MinimumLevel = LogLevel.Info;
-        Manager = new ScreenManager(new LazyBinding<IUIRootView>(), new LazyBinding<IScreenLocker>(),
-            new ScreenKit.FakeAssetProvider(), new ScreenKit.FakeLoadingScreenRoot());
+        Manager = new ScreenManager(Root, new LazyBinding<IScreenLocker>(), Assets, LoadingRoot);
         UIAnimatorSettings.S = new UIAnimatorSettings(new Dictionary<string, IAnimation>
         {
             [Open] = new Scale { By = Vector3.One, Duration = 0.25f },
@@ -35,6 +34,9 @@ public sealed class ViewKit : IDisposable
 
     public TestEngine Test { get; } = new();
     public ScreenManager Manager { get; }
+    public LazyBinding<IUIRootView> Root { get; } = new();
+    public ScreenKit.FakeAssetProvider Assets { get; } = new();
+    public ScreenKit.FakeLoadingScreenRoot LoadingRoot { get; } = new();
     public List<string> Calls { get; } = new();
     public RecordingSoundPlayer Sounds { get; } = new();
 
@@ -79,6 +81,12 @@ public sealed class ViewKit : IDisposable
 
     /// <summary>Runs frames until <paramref name="task"/> is done and observes it.</summary>
     public void Finish(Task task) => FramesUntil(task);
+
+    public T Finish<T>(Task<T> task)
+    {
+        FramesUntil(task);
+        return task.GetAwaiter().GetResult();
+    }
 
     /// <summary>Runs frames until <paramref name="task"/> is done (at most 120) and returns how many it took.</summary>
     public int FramesUntil(Task task)
