@@ -250,6 +250,14 @@ public sealed class RateUsTests : GameEcsTest
 
         public int Dequeues { get; private set; }
 
+        public void Resolve(Platform.Composition.IResolver container)
+        {
+        }
+
+        public void Unload()
+        {
+        }
+
         public Task DequeueAllAsync()
         {
             Dequeues++;
