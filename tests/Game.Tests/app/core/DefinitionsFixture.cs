@@ -11,10 +11,16 @@ namespace GameLib.Client.Tests.App.Core;
 /// <summary>Builds definitions contexts from inline tables or from the game's content folder.</summary>
 public sealed class DefinitionsFixture : IDisposable
 {
-    private readonly TestEngine _engine = new();
+    private readonly TestEngine _engine;
+    private readonly bool _ownsEngine;
     private readonly List<AssetSystem> _systems = new();
 
-    public TestEngine Engine => _engine;
+    /// <summary>Logs to <paramref name="engine"/> when given (only one engine may run), else to an engine of its own.</summary>
+    public DefinitionsFixture(TestEngine? engine = null)
+    {
+        _ownsEngine = engine == null;
+        _engine = engine ?? new TestEngine();
+    }
 
     /// <summary>One table file: the class's full name and rows written with the class's type id.</summary>
     public static string Table<T>(params string[] rows) =>
@@ -57,6 +63,7 @@ public sealed class DefinitionsFixture : IDisposable
     {
         foreach (var system in _systems)
             system.Dispose();
-        _engine.Dispose();
+        if (_ownsEngine)
+            _engine.Dispose();
     }
 }
