@@ -1,3 +1,4 @@
+using GameLib.Client.Tests.Shell.UI;
 using GameLib.Client.Configs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
@@ -124,16 +125,8 @@ public sealed class UpdateActionsFixture : IDisposable
         }
     }
 
-    public sealed class Dialogs : ISystemMessages, ILoadingScreen
+    public sealed class Dialogs : RecordingLoadingScreen, ISystemMessages
     {
-        public List<string> Calls { get; } = new();
-
-        public Task HideAsync()
-        {
-            Calls.Add("hide loading");
-            return Task.CompletedTask;
-        }
-
         public Task ShowSystemMessageAsync(string bodyTerm, string titleTerm, string buttonTerm)
         {
             Calls.Add($"message body={bodyTerm} title={titleTerm} button={buttonTerm}");
