@@ -1,9 +1,8 @@
 namespace GameLib.Client.Privacy;
 
-/// <summary>The privacy and tracking consent. Main thread only.</summary>
 public interface IPrivacyController
 {
-    /// <summary>Shows the consent when the player still has to give it and calls <paramref name="analytics"/> with the
-    /// tracking answer; completes when the player is done.</summary>
-    Task CheckAndShowPrivacyAsync(CancellationToken ct, Action<bool> analytics);
+    /// <summary>Asks for what this save has not consented to yet; <paramref name="analytics"/> hears whether
+    /// tracking was allowed, where it is asked.</summary>
+    Task CheckAndShowPrivacyAsync(CancellationToken ct, Action<bool>? analytics);
 }

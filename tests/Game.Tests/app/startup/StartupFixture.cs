@@ -70,18 +70,10 @@ public sealed class StartupFixture : IDisposable
         Container.BindInstance<IAssetProvider>(new FakeAssets(Journal));
         Container.BindInstance(AppEvents);
         Container.BindInstance(BeforeQuit);
-        Container.BindInstance<IAnalyticsInitializationListener>(Reports);
-        Container.BindInstance<IRemoteStorageController>(new FakeRemoteStorage(Journal));
         Container.BindInterfacesToInstance(Clock);
-        Container.BindInstance<IAdsController>(new FakeAds(Journal));
-        Container.BindInstance(AdsConfig);
-        Container.BindInstance<IAnalyticsManager>(Analytics);
         Container.BindInstance<IAssetsLoader>(Loader);
-        Container.BindInstance<IAppsflyerDeeplinkListener>(Deeplinks);
-        Container.Bind<MetaService>();
-        Container.BindInstance<IPrivacyController>(new FakePrivacy(Journal));
         Container.BindInstance<IUpdateActionsController>(new FakeUpdateActions(Journal));
-        Container.BindInstance<IPaymentGroupController>(new FakePaymentGroup(Journal));
+        BindServicesOutsideTheShell(Container, Journal, Reports, Analytics, Deeplinks, AdsConfig);
         Container.Bind<InitializeState>();
         Container.Bind<LoadProfileState>();
         Container.Bind<LoadMissionState>();
@@ -117,6 +109,22 @@ public sealed class StartupFixture : IDisposable
         Test.Dispose();
         AsyncInitializableHelper.PendingItems.Clear();
         AsyncInitializableHelper.ReadyItems.Clear();
+    }
+
+    /// <summary>Binds, as fakes writing into <paramref name="journal"/>, what the start-up states take from outside the
+    /// client shell's module.</summary>
+    public static void BindServicesOutsideTheShell(DependencyContainer container, List<string> journal, FakeReports? reports = null,
+        FakeAnalytics? analytics = null, FakeDeeplinks? deeplinks = null, AdsConfig? adsConfig = null)
+    {
+        container.BindInstance<IAnalyticsInitializationListener>(reports ?? new FakeReports(journal));
+        container.BindInstance<IRemoteStorageController>(new FakeRemoteStorage(journal));
+        container.BindInstance<IAdsController>(new FakeAds(journal));
+        container.BindInstance(adsConfig ?? new AdsConfig());
+        container.BindInstance<IAnalyticsManager>(analytics ?? new FakeAnalytics(journal));
+        container.BindInstance<IAppsflyerDeeplinkListener>(deeplinks ?? new FakeDeeplinks(journal));
+        container.Bind<MetaService>();
+        container.BindInstance<IPrivacyController>(new FakePrivacy(journal));
+        container.BindInstance<IPaymentGroupController>(new FakePaymentGroup(journal));
     }
 
     public Task Start(CancellationToken ct = default) => StateMachine.EnterAsync<InitializeState>(ct);
@@ -287,10 +295,10 @@ public sealed class StartupFixture : IDisposable
 
     public sealed class FakePrivacy(List<string> journal) : IPrivacyController
     {
-        public Task CheckAndShowPrivacyAsync(CancellationToken ct, Action<bool> analytics)
+        public Task CheckAndShowPrivacyAsync(CancellationToken ct, Action<bool>? analytics)
         {
             journal.Add("privacy");
-            analytics(true);
+            analytics?.Invoke(true);
             return Task.CompletedTask;
         }
     }

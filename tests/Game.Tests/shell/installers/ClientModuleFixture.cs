@@ -1,4 +1,5 @@
 using System.Reflection;
+using Client.Core.Tests.Startup;
 using GameLib.Client.App;
 using GameLib.Client.Assets;
 using GameLib.Client.Configs;
@@ -156,6 +157,7 @@ public sealed class ClientModuleFixture : IDisposable
             Container.BindInstance<IFinanceProcessor>(new UpdateActionsFixture.Finance());
             Container.BindInstance<INoticeController>(Fixture.Notices);
             Container.BindInstance<IScreenManager>((IScreenManager)(object)Fixture.Screens);
+            StartupFixture.BindServicesOutsideTheShell(Container, new List<string>());
         }
     }
 
