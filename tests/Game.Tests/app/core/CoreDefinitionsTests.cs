@@ -9,9 +9,9 @@ using GameLib.Client.Core.Types;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using Xunit;
-using static GameLib.Client.Tests.App.Core.DefinitionsFixture;
+using static Client.Core.Tests.DefinitionsFixture;
 
-namespace GameLib.Client.Tests.App.Core;
+namespace Client.Core.Tests;
 
 public sealed class CoreDefinitionsTests : IDisposable
 {

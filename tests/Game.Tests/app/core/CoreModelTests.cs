@@ -26,7 +26,7 @@ using Platform.Scenes;
 using QEcs.Context;
 using Xunit;
 
-namespace GameLib.Client.Tests.App.Core;
+namespace Client.Core.Tests;
 
 using Entity = QEcs.Entity.Entity;
 

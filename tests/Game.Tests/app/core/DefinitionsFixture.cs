@@ -6,7 +6,7 @@ using GameLib.DbFramework.Json;
 using Platform.Assets;
 using Platform.Testing;
 
-namespace GameLib.Client.Tests.App.Core;
+namespace Client.Core.Tests;
 
 /// <summary>Builds definitions contexts from inline tables or from the game's content folder.</summary>
 public sealed class DefinitionsFixture : IDisposable
