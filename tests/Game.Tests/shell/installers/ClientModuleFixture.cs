@@ -121,6 +121,10 @@ public sealed class ClientModuleFixture : IDisposable
 
         public void Unload() => Calls.Add("Unload");
 
+        public bool IgnoreTutorialStep { set { } }
+
+        public Task NotifyAsync(INotice notice) => throw new NotSupportedException();
+
         public Task DequeueAllAsync() => Task.CompletedTask;
     }
 

@@ -6,7 +6,7 @@ namespace GameLib.Client.Finance.Definitions;
 
 /// <summary>A price paid through the store, for the product of an in-app definition.</summary>
 [DataContract, JsonSerialize("f69f024a-507b-4531-82f0-c31d903ed81e")]
-public sealed class InAppPrice : IPrice
+public sealed record InAppPrice : IPrice
 {
     public InAppPrice()
     {
