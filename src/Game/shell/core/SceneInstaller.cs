@@ -1,44 +1,20 @@
 using GameLib.Engine.Installers;
 using GameLib.UI;
 using Platform;
-using Platform.Composition;
 
 namespace GameLib.Client.Core;
 
 /// <summary>
-/// Base of the client's per-scene installers. Each phase is announced in the engine log with the installer's class
-/// name in white, then runs the derived installer's hook. Installing binds the installer to its interfaces, so the
-/// container calls <see cref="Initialize"/> once the scene's context is ready and <see cref="Dispose"/> when the
-/// scene unloads; initialising hands the scene's screens to the screen manager.
+/// Base of the client's per-scene installers: their phase lines carry the class name in white, and initialising
+/// hands the scene's screens to the screen manager before the derived hook runs.
 /// </summary>
-public abstract class SceneInstaller<TDerived> : ComponentInstaller<TDerived>, IInitializable, IDisposable
+public abstract class SceneInstaller<TDerived> : PhasedInstaller<TDerived>
     where TDerived : SceneInstaller<TDerived>
 {
-    private static readonly Color TagColor = new(1f, 1f, 1f, 1f);
-
-    public override void InstallBindings()
+    protected SceneInstaller()
+        : base(new Color(1f, 1f, 1f, 1f))
     {
-        InstallerLog.Phase(this, TagColor, InstallerLog.InstallBindingsPhase);
-        Container.BindInterfacesToInstance(this);
-        OnInstallBindings();
     }
 
-    public virtual void Initialize()
-    {
-        InstallerLog.Phase(this, TagColor, InstallerLog.InitializePhase);
-        Container.Resolve<IScreenManager>().Resolve(Container);
-        OnInitialize();
-    }
-
-    public virtual void Dispose()
-    {
-        InstallerLog.Phase(this, TagColor, InstallerLog.DisposePhase);
-        OnDispose();
-    }
-
-    protected abstract void OnInstallBindings();
-
-    protected abstract void OnInitialize();
-
-    protected abstract void OnDispose();
+    private protected override void BeforeInitialize() => Container.Resolve<IScreenManager>().Resolve(Container);
 }

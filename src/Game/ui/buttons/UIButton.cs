@@ -1,4 +1,5 @@
 using GameLib.UI.Controls;
+using Platform.Particles;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
@@ -10,7 +11,7 @@ namespace GameLib.UI;
 /// <summary>
 /// The game's button, beside an engine button: turns its clicks into <see cref="Click"/> with a minimum interval,
 /// keeps a localised or literal title and a badge, greys its materials and stops its particles while not
-/// interactable, and plays the press and release animation. Without an engine button it never clicks and ignores
+/// interactable (and restarts them on every interactable write), and plays the press and release animation. Without an engine button it never clicks and ignores
 /// the pointer. Main thread only.
 /// </summary>
 public sealed class UIButton : SceneBehaviour, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler, IPointerUpHandler
@@ -23,6 +24,7 @@ public sealed class UIButton : SceneBehaviour, IPointerDownHandler, IPointerEnte
     [SerializeField] private UIButtonAnimation? _uiButtonAnimation;
     [SerializeField] private float _timeOut = 0.1f;
     [SerializeField] private RectTransform? _content;
+    [SerializeField] private ParticleSystem?[] _openedPs = [];
 
     private Button? _button;
     private float _lastClickTime;
@@ -71,7 +73,16 @@ public sealed class UIButton : SceneBehaviour, IPointerDownHandler, IPointerEnte
                 _wasPressed = false;
             }
             InteractableChanged?.Invoke(value);
-            _matReplace?.SetReplaced(!value);
+            if (_matReplace.IsAlive())
+                _matReplace.SetReplaced(!value);
+            foreach (var ps in _openedPs)
+            {
+                if (!ps.IsAlive())
+                    continue;
+                ps.Stop();
+                if (value)
+                    ps.Play();
+            }
         }
     }
 
@@ -91,7 +102,7 @@ public sealed class UIButton : SceneBehaviour, IPointerDownHandler, IPointerEnte
     /// <summary>What the template builder sets, before the object wakes.</summary>
     public void Configure(Text? lbTitle = null, LocalizedText? lbTitleLoc = null, string term = "", SceneObject? badge = null,
         UIMaterialReplace? matReplace = null, UIButtonAnimation? uiButtonAnimation = null, RectTransform? content = null,
-        float timeOut = 0.1f)
+        float timeOut = 0.1f, ParticleSystem?[]? openedPs = null)
     {
         _lbTitle = lbTitle;
         _lbTitleLoc = lbTitleLoc;
@@ -101,6 +112,7 @@ public sealed class UIButton : SceneBehaviour, IPointerDownHandler, IPointerEnte
         _uiButtonAnimation = uiButtonAnimation;
         _content = content;
         _timeOut = timeOut;
+        _openedPs = openedPs ?? [];
     }
 
     protected override void Awake()

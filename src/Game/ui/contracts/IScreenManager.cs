@@ -32,9 +32,10 @@ public interface IScreenManager
 
     void Unregister(UIView view);
 
-    Task ShowAsync(Type screenType, Type argsType, IScreenArgs args);
+    /// <summary>Without <paramref name="argsType"/> the screen is shown without arguments.</summary>
+    Task ShowAsync(Type screenType, Type? argsType, IScreenArgs? args);
 
-    Task HideAsync(Type screenType, bool ignoreStack);
+    Task HideAsync(Type screenType, bool ignoreStack = false);
 
     void Resolve(IResolver container);
 

@@ -3,6 +3,7 @@ using GameLib.UI;
 using GameLib.UI.Controls;
 using Platform.Assets;
 using Platform.Audio;
+using Platform.Particles;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
@@ -58,15 +59,25 @@ public sealed class UIButtonTests : IDisposable
         var grey = new UIMaterial("Grey", saturation: 0f);
         var replace = _image.SceneObject.AddComponent<UIMaterialReplace>();
         replace.Configure([new UIMaterialReplace.ReplaceData(cross.SceneObject, true)], grey);
-        var button = Build(b => b.Configure(matReplace: replace));
+        var sparks = new SceneObject("Sparks", _image.Transform).AddComponent<ParticleSystem>();
+        sparks.Duration = 5f;
+        sparks.StartLifetime = 5f;
+        sparks.Bursts.Add(new ParticleBurst(0f, 4));
+        var button = Build(b => b.Configure(matReplace: replace, openedPs: [sparks, null]));
         var changes = new List<bool>();
         button.InteractableChanged += changes.Add;
+        sparks.Play();
+        _ui.Frame(30);
 
         button.Interactable = true;
-        button.Interactable = false;
 
+        Assert.Equal([true], changes);
+        Assert.True(sparks.IsEmitting);
+        Assert.Equal(8, sparks.ParticleCount);   // restarted: the opening burst again
+        button.Interactable = false;
         Assert.Equal([true, false], changes);
         Assert.False(_button.Interactable);
+        Assert.False(sparks.IsEmitting);
         Assert.Same(grey, cross.Material);
         button.Interactable = true;
         Assert.NotSame(grey, cross.Material);
