@@ -102,4 +102,17 @@ public sealed class PackAndPollProcessorsTests : FinanceWorld
         Assert.Equal([true, false, true], seen);
         Assert.Contains("[Pollfish] is enough:False", LogSink.Lines);
     }
+
+    [Fact]
+    public async Task Entering_missions_again_keeps_one_availability_subscription()
+    {
+        await Processor.InitializeAsync(CancellationToken.None);   // a second mission entry
+        await Processor.InitializeAsync(CancellationToken.None);
+        Processor.SubscribeEnoughChanged(new RewardedPollPrice("p", "poll"), _ => { });
+        LogSink.Clear();
+
+        Poll.SetPresent(false);
+
+        Assert.Single(LogSink.Lines, line => line == "[Pollfish] is enough:False");
+    }
 }
