@@ -29,6 +29,8 @@ public abstract class ResourcePriceProcessor<T> : PriceProcessor<T>
 
     public override Task InitializeAsync(CancellationToken ct)
     {
+        // initialised again on every mission entry: one subscription, not one per entry
+        _financeModel.RemoveResourceChanged(_onResourceChanged);
         _financeModel.AddResourceChanged(_onResourceChanged);
         return Task.CompletedTask;
     }

@@ -32,6 +32,8 @@ public sealed class RewardedPollPriceProcessor : PriceProcessor<RewardedPollPric
 
     public override Task InitializeAsync(CancellationToken ct)
     {
+        // initialised again on every mission entry: one subscription, not one per entry
+        _pollController.RewardedPollAvailableChanged -= _onAvailableChanged;
         _pollController.RewardedPollAvailableChanged += _onAvailableChanged;
         return Task.CompletedTask;
     }
