@@ -15,6 +15,7 @@ using GameLib.Client.Core.Types;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Model;
+using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Finance;
 using GameLib.Client.Tests.Persistence;
@@ -326,6 +327,18 @@ public sealed class CoreModelTests : FinanceTest
         public List<string> ViewIds { get; } = new();
 
         public void SetLocationViewId(DbEntityId id) => ViewIds.Add(id.ToString());
+
+        public string FormatLabel(GameResourceId resourceId, double value, LabelOptions labelOptions) => throw new NotSupportedException();
+        public string FormatLabel(GameResourceId resourceId, System.Numerics.BigInteger value, LabelOptions labelOptions) => throw new NotSupportedException();
+        public string GetSymbol(GameResourceId id) => throw new NotSupportedException();
+        public string GetTerm(GameResourceId id) => throw new NotSupportedException();
+        public string GetDefaultViewId(GameResourceId id) => throw new NotSupportedException();
+        public string? GetDefaultViewIdFromLocation(GameResourceId id) => throw new NotSupportedException();
+        public Sprite? GetDefaultViewSprite(GameResourceId id) => throw new NotSupportedException();
+        public Sprite? GetCurrencyViewSprite(GameResourceId id) => throw new NotSupportedException();
+        public PodiumColors GetPodiumColor(GameResourceId id) => throw new NotSupportedException();
+        public bool HasNotice(GameResourceId id) => throw new NotSupportedException();
+        public void CheckResource(GameResourceId id) => throw new NotSupportedException();
     }
 
     private sealed class RecordingAdaptiveItems : ILocationAdaptiveItemsService
