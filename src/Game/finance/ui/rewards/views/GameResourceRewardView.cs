@@ -110,17 +110,17 @@ public sealed class GameResourceRewardView : RewardViewItemBase
 
     public void ChangeIconScale(float scale) => _icon.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, scale);
 
-    /// <summary>A 220 x 280 card: title on top, the icon on a three-colour podium, the amount below, a multiplier
+    /// <summary>A 150 x 190 card: title on top, the icon on a three-colour podium, the amount below, a multiplier
     /// label at the top right and the VIP mark at the top left.</summary>
     public static GameResourceRewardView Build(Transform? parent)
     {
-        var root = RewardUIKit.Root("GameResourceRewardView", parent, 220f, 280f);
-        var back = RewardUIKit.Image("Back", root, 220f, 280f, RewardUIKit.Ink);
-        var animRoot = RewardUIKit.Box("AnimRoot", root, 220f, 280f);
-        RewardUIKit.Image("Plate", animRoot, 220f, 280f, RewardUIKit.Paper);
-        var title = RewardUIKit.Label("Title", animRoot, 210f, 56f, 26f, RewardUIKit.Ink, 0f, 108f);
+        var root = RewardUIKit.Root("GameResourceRewardView", parent, 150f, 190f);
+        var back = RewardUIKit.Image("Back", root, 150f, 190f, RewardUIKit.Ink);
+        var animRoot = RewardUIKit.Box("AnimRoot", root, 150f, 190f);
+        RewardUIKit.Image("Plate", animRoot, 150f, 190f, RewardUIKit.Paper);
+        var title = RewardUIKit.Label("Title", animRoot, 144f, 40f, 20f, RewardUIKit.Ink, 0f, 72f);
         title.WordWrapping = true;
-        var podiumImage = RewardUIKit.Image("Podium", animRoot, 180f, 40f, Color.White, 0f, -50f);
+        var podiumImage = RewardUIKit.Image("Podium", animRoot, 120f, 28f, Color.White, 0f, -40f);
         var podium = podiumImage.SceneObject.AddComponent<PodiumView>();
         podium.Configure(podiumImage,
         [
@@ -128,17 +128,17 @@ public sealed class GameResourceRewardView : RewardViewItemBase
             new PodiumView.PodiumViewModel { Color = PodiumColors.Blue },
             new PodiumView.PodiumViewModel { Color = PodiumColors.Pink },
         ]);
-        var iconImage = RewardUIKit.Image("Icon", animRoot, 130f, 130f, Color.White, 0f, 10f);
+        var iconImage = RewardUIKit.Image("Icon", animRoot, 90f, 90f, Color.White, 0f, 6f);
         var icon = iconImage.SceneObject.AddComponent<SpriteBorderWidget>();
         icon.Configure(iconImage);
-        var amount = RewardUIKit.Label("Amount", animRoot, 210f, 48f, 36f, RewardUIKit.Ink, 0f, -106f);
-        var vip = RewardUIKit.Image("Vip", animRoot, 48f, 48f, RewardUIKit.Gold, -80f, 60f);
-        var label = RewardUIKit.Image("Label", animRoot, 72f, 40f, RewardUIKit.Gold, 70f, 60f);
-        var multiplier = RewardUIKit.Label("Multiplier", label.Transform, 72f, 40f, 26f, RewardUIKit.Ink);
-        var vfxRoot = RewardUIKit.Box("Vfx", animRoot, 220f, 280f);
+        var amount = RewardUIKit.Label("Amount", animRoot, 144f, 36f, 26f, RewardUIKit.Ink, 0f, -72f);
+        var vip = RewardUIKit.Image("Vip", animRoot, 36f, 36f, RewardUIKit.Gold, -52f, 45f);
+        var label = RewardUIKit.Image("Label", animRoot, 52f, 30f, RewardUIKit.Gold, 48f, 45f);
+        var multiplier = RewardUIKit.Label("Multiplier", label.Transform, 52f, 30f, 20f, RewardUIKit.Ink);
+        var vfxRoot = RewardUIKit.Box("Vfx", animRoot, 150f, 190f);
         var view = root.SceneObject.AddComponent<GameResourceRewardView>();
         view.Configure(animRoot, back.SceneObject, icon, title, null, amount, vip.SceneObject, label.SceneObject, multiplier,
             podium, null, vfxRoot);
-        return view;
+        return RewardUIKit.Wake(view, parent);
     }
 }

@@ -150,6 +150,6 @@ public sealed class RewardOfferView : RewardViewItemBase, IChanceable
         var view = root.SceneObject.AddComponent<RewardOfferView>();
         view.Configure(animRoot, back.SceneObject, icon, amount, button, null, vip.SceneObject, [null, null, null], iconImage, hat,
             lockOverlay.SceneObject, description);
-        return view;
+        return RewardUIKit.Wake(view, parent);
     }
 }

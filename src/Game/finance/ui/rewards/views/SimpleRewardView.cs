@@ -36,6 +36,6 @@ public sealed class SimpleRewardView : RewardViewItemBase
         var icon = RewardUIKit.Image("Icon", animRoot, 150f, 150f, Color.White);
         var view = root.SceneObject.AddComponent<SimpleRewardView>();
         view.Configure(animRoot, back.SceneObject, icon);
-        return view;
+        return RewardUIKit.Wake(view, parent);
     }
 }
