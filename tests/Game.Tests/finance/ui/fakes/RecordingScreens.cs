@@ -10,6 +10,8 @@ public sealed class RecordingScreens : IScreenManager
 
     public List<Type> Open { get; } = new();
 
+    public List<IScreenArgs?> ShownArgs { get; } = new();
+
     /// <summary>Screens put on <see cref="Stack"/> while their type is open.</summary>
     public Dictionary<Type, IUIScreenBase> Known { get; } = new();
 
@@ -28,7 +30,8 @@ public sealed class RecordingScreens : IScreenManager
 
     public Task ShowAsync(Type screenType, Type? argsType, IScreenArgs? args)
     {
-        Calls.Add("show " + screenType.Name + " " + args);
+        Calls.Add("show " + screenType.Name);
+        ShownArgs.Add(args);
         Open.Add(screenType);
         if (Known.TryGetValue(screenType, out var screen))
             _stack.Add(screen);
