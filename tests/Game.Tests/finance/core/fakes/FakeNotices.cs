@@ -1,4 +1,5 @@
 using GameLib.Client.Finance;
+using Platform.Composition;
 
 namespace GameLib.Client.Tests.Finance;
 
@@ -21,4 +22,12 @@ public sealed class FakeNotices : INoticeController
     }
 
     public Task DequeueAllAsync() => Task.CompletedTask;
+
+    public void Resolve(IResolver container)
+    {
+    }
+
+    public void Unload()
+    {
+    }
 }
