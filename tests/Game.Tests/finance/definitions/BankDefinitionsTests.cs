@@ -3,14 +3,14 @@ using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model.Storage;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.SharedParams;
-using GameLib.Client.Tests.App.Core;
+using Client.Core.Tests;
 using GameLib.Core.Json;
 using GameLib.DbFramework.Json;
 using GameLib.DbFramework.Types;
 using Newtonsoft.Json;
 using Platform.Testing;
 using Xunit;
-using static GameLib.Client.Tests.App.Core.DefinitionsFixture;
+using static Client.Core.Tests.DefinitionsFixture;
 using Range = GameLib.Core.CommonTypes.Range;
 
 namespace GameLib.Client.Tests.Finance;

@@ -235,16 +235,20 @@ public sealed class PaymentGroupTests : FinanceTest
 
     private sealed class FakeFinanceHelper : IFinanceHelper
     {
-        private Action<IPrice>? _itemPaid;
+        public event Action<string>? VideoClicked { add { } remove { } }
 
-        public event Action<IPrice> ItemPaid
-        {
-            add => _itemPaid += value;
-            remove => _itemPaid -= value;
-        }
+        public event Action<IResourceSpent, PurchaseAdditionalInfo>? ResourceSpent { add { } remove { } }
 
-        public int HandlerCount => _itemPaid?.GetInvocationList().Length ?? 0;
+        public event Action<IPrice>? ItemPaid;
 
-        public void Pay(IPrice price) => _itemPaid?.Invoke(price);
+        public int HandlerCount => ItemPaid?.GetInvocationList().Length ?? 0;
+
+        public void Pay(IPrice price) => ItemPaid?.Invoke(price);
+
+        public Task ProcessAsync(IPrice[] prices, string analyticsId, string analyticsType, PurchaseAdditionalInfo? info) =>
+            throw new NotSupportedException();
+
+        public Task ProcessAsync(IPrice[] prices, IReward reward, Action? onPurchaseCompleted, RewardViewOptions? options,
+            PurchaseAdditionalInfo? info) => throw new NotSupportedException();
     }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Client.Core.Tests.Startup;
 using GameLib.Client.App;
 using GameLib.Client.Assets;
 using GameLib.Client.Configs;
@@ -190,6 +191,7 @@ public sealed class ClientModuleFixture : IDisposable
             Container.BindInstance<IScreenManager>((IScreenManager)(object)Fixture.Screens);
             Container.BindInstance<IPlayerProfileModel>(Fixture.StartupModel);
             Container.BindInstance<IPlayerProfileModel>(Fixture.SceneModel);
+            StartupFixture.BindServicesOutsideTheShell(Container, new List<string>(), withPrivacy: false);
         }
     }
 

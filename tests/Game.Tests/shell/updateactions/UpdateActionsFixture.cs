@@ -1,3 +1,4 @@
+using GameLib.Client.Tests.Shell.UI;
 using GameLib.Client.Configs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
@@ -140,16 +141,8 @@ public sealed class UpdateActionsFixture : IDisposable
     }
 
     /// <summary>A loading screen and a screen manager that only record; every show is done at once.</summary>
-    public sealed class Dialogs : IScreenManager, ILoadingScreen
+    public sealed class Dialogs : RecordingLoadingScreen, IScreenManager
     {
-        public List<string> Calls { get; } = new();
-
-        public Task HideAsync()
-        {
-            Calls.Add("hide loading");
-            return Task.CompletedTask;
-        }
-
         public Task ShowAsync(Type screenType, Type? argsType, IScreenArgs? args)
         {
             var dialog = (SystemDialogScreen.Args)args!;

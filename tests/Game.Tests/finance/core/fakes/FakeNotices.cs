@@ -21,8 +21,6 @@ public sealed class FakeNotices : INoticeController
         return Task.CompletedTask;
     }
 
-    public Task DequeueAllAsync() => Task.CompletedTask;
-
     public void Resolve(IResolver container)
     {
     }
@@ -30,4 +28,6 @@ public sealed class FakeNotices : INoticeController
     public void Unload()
     {
     }
+
+    public Task DequeueAllAsync() => Task.CompletedTask;
 }
