@@ -108,6 +108,7 @@ public sealed class BankDefinitionsTests
         var row = Import("a", [GameResourcePrice.Hard(5)], [Soft(100)]);
 
         Assert.IsType<AlwaysDisplayViewFilter>(Assert.Single(row.ViewFilters!));
+        Assert.Empty(row.Parameters!);
     }
 
     public static TheoryData<string, IPrice[], IViewFilter[]?, Type[]> ImportedFilters => new()

@@ -55,7 +55,8 @@ public sealed class BankItemDefinition : IDbEntity
         Offer = offer;
         Rewards = rewards;
         Prices = prices;
-        Parameters = parameters;
+        // readers expect the array to be present
+        Parameters = parameters ?? [];
 
         ViewFilters = viewFilters is { Length: > 0 } ? viewFilters : [new AlwaysDisplayViewFilter()];
 
