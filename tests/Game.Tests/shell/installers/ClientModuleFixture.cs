@@ -191,7 +191,8 @@ public sealed class ClientModuleFixture : IDisposable
             Container.BindInstance<IScreenManager>((IScreenManager)(object)Fixture.Screens);
             Container.BindInstance<IPlayerProfileModel>(Fixture.StartupModel);
             Container.BindInstance<IPlayerProfileModel>(Fixture.SceneModel);
-            StartupFixture.BindServicesOutsideTheShell(Container, new List<string>(), withPrivacy: false);
+            // the module binds the real privacy controller itself
+            StartupFixture.BindServicesOutsideTheShell(Container, new List<string>(), privacy: false);
         }
     }
 

@@ -13,7 +13,6 @@ using Platform.Scenes;
 using Platform.UI.Controls;
 using Platform.Web;
 using QEcs.Context;
-using Platform.Composition;
 using Xunit;
 
 namespace GameLib.Client.Tests.Shell.RateUs;
@@ -251,15 +250,15 @@ public sealed class RateUsTests : GameEcsTest
 
         public int Dequeues { get; private set; }
 
-        public bool IgnoreTutorialStep { set { } }
-
-        public void Resolve(IResolver container)
+        public void Resolve(Platform.Composition.IResolver container)
         {
         }
 
         public void Unload()
         {
         }
+
+        public bool IgnoreTutorialStep { set { } }
 
         public Task NotifyAsync(INotice notice) => throw new NotSupportedException();
 
