@@ -9,6 +9,7 @@ using GameLib.Client.Finance;
 using GameLib.Client.GameStates;
 using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Ecs.Fixtures;
+using GameLib.Client.Tests.Finance;
 using GameLib.Client.Tests.Shell.Config;
 using GameLib.Client.Tests.Shell.Core;
 using GameLib.Client.Tests.Shell.UpdateActions;
@@ -119,19 +120,13 @@ public sealed class ClientModuleFixture : IDisposable
         Engine.Dispose();
     }
 
-    public sealed class NoticeControllerSpy : INoticeController
+    public sealed class NoticeControllerSpy : NoticeControllerStub
     {
         public List<string> Calls { get; } = new();
 
-        public void Resolve(IResolver container) => Calls.Add("Resolve " + ((DependencyContainer)container).Name);
+        public override void Resolve(IResolver container) => Calls.Add("Resolve " + ((DependencyContainer)container).Name);
 
-        public void Unload() => Calls.Add("Unload");
-
-        public bool IgnoreTutorialStep { set { } }
-
-        public Task NotifyAsync(INotice notice) => throw new NotSupportedException();
-
-        public Task DequeueAllAsync() => Task.CompletedTask;
+        public override void Unload() => Calls.Add("Unload");
     }
 
     /// <summary>A profile model of another feature that notes whether the profile service loaded it.</summary>
