@@ -80,6 +80,7 @@ public sealed class RootInstaller : RootInstaller<RootInstaller>
     {
         CheatsContainer.Register(Container);
         (_clientConfig ?? new ClientConfigHolder()).BindSelf(Container);
+        Container.BindInterfacesTo<PlaySession>();
         BindLoadingScreen();
         BindAnalytics();
         if (_timeCheatPrevention != null)
