@@ -91,4 +91,23 @@ public sealed class TimeToEndGlobalTimerSystemTests : GameEcsTest
         Assert.False(plain.Has<CTimeToEndGlobalTimer>());
         Assert.Equal(20f, counted.GetFloat<CTimeToEndGlobalTimer>());
     }
+
+    [Fact]
+    public void A_steady_refresh_allocates_nothing()
+    {
+        for (var i = 0; i < 50; i++)
+            Timed(100 + i);
+        _system.Initialize();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 200; i++)
+        {
+            _time.RealTimeSinceStartup = i;
+            _clock.Now = _clock.Now.AddMilliseconds(100);
+            _system.Execute();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }

@@ -21,7 +21,6 @@ public sealed class TimeToEndGlobalTimerSystem : IInitializeSystem, IExecuteSyst
     private readonly ITimeCheatPrevention _timeCheatPrevention;
     private readonly IEngineTime _time;
     private readonly IGroup _group;
-    private readonly List<Entity> _cache = new(8);
     private float _lastUpdateTime;
 
     public TimeToEndGlobalTimerSystem(GameContext context, ITimeCheatPrevention timeCheatPrevention, IEngineTime time)
@@ -58,22 +57,13 @@ public sealed class TimeToEndGlobalTimerSystem : IInitializeSystem, IExecuteSyst
         if (_group.count == 0)
             return;
         var now = _timeCheatPrevention.GetDateTimeUTC();
-        _group.ToList(_cache);
-        try
+        foreach (var entity in _group)
         {
-            for (var i = 0; i < _cache.Count; i++)
-            {
-                var entity = _cache[i];
-                var timer = entity.Get<CGlobalTimer>();
-                if (timer == null)
-                    continue;
-                var seconds = (float)(timer.End - now).TotalSeconds;
-                entity.Set<CTimeToEndGlobalTimer>(seconds <= 0f ? 0f : seconds);
-            }
-        }
-        finally
-        {
-            _cache.Clear();
+            var timer = entity.Get<CGlobalTimer>();
+            if (timer == null)
+                continue;
+            var seconds = (float)(timer.End - now).TotalSeconds;
+            entity.Set<CTimeToEndGlobalTimer>(seconds <= 0f ? 0f : seconds);
         }
     }
 }
