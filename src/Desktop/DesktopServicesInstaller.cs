@@ -46,6 +46,9 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         foreach (var path in Directory.GetFiles(folder, "*.json"))
         {
             var name = Path.GetFileNameWithoutExtension(path);
+            // a table the manifest lists already is left to it
+            if (catalog.Contains("Db/" + name))
+                continue;
             catalog.Register("Db/" + name, () => new TextAsset(name, File.ReadAllBytes(path)), DbStorageConfig.GroupLabel.Label, platform);
         }
     }
