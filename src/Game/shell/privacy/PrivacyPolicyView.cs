@@ -46,14 +46,7 @@ public sealed class PrivacyPolicyView : UIPopupView
     {
         var root = Stretched("PrivacyPolicyView", null);
         root.SceneObject.SetActive(false);
-        var shade = Panel("Shade", root.Transform, ShellTemplates.Shade).RectTransform;
-        shade.StretchToParent();
-        var window = Panel("Window", root.Transform, Paper).RectTransform;
-        Centered(window, 0f, 0f, 960f, 1100f);
-
-        var title = Label("Title", window.Transform, "Before you play", 68f, Ink);
-        title.FontStyle = FontStyle.Bold;
-        Row(title.RectTransform, 430f, 60f, 120f);
+        var (shade, window, _) = PopupFrame(root, 1100f, "Before you play");
         var body = Label("Body", window.Transform,
             "Please read and accept our privacy policy and licence agreement to continue.", 48f, Ink);
         body.WordWrapping = true;
