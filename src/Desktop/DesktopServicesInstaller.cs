@@ -1,4 +1,6 @@
 using Client.Core;
+using GameLib;
+using GameLib.Client.Privacy;
 using GameLib.Client.Sound;
 using GameLib.DbFramework.Json;
 using GameLib.UI;
@@ -8,6 +10,7 @@ using Platform.Audio;
 using Platform.Composition;
 using Platform.Localization;
 using Platform.Scenes;
+using Platform.Web;
 
 namespace VarnickManor.Desktop;
 
@@ -28,12 +31,15 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         catalog.RegisterSettings(UIAnimatorSettings.AssetName, static () => new UIAnimatorSettings(null));
         catalog.RegisterSettings(MusicPlayListConfig.AssetKey, static () => new MusicPlayListConfig());
         catalog.Register(SceneSoundManager.TemplateKey, BuildSoundManager);
+        catalog.Register(PrivacyPolicyView.Address, PrivacyPolicyView.Build);
         var assets = new AssetSystem(catalog, engine.Backend);
         Container.BindInstance(assets);
         Container.BindInstance(engine.Scenes);
         var sceneAssets = new SceneAssetLoader(engine.Scenes);
         Container.BindInstance(sceneAssets);
         Container.BindInstance(new ContainerSceneLoader(engine.Scenes, sceneAssets));
+        Container.BindInstance(new UrlOpener(engine.Log));
+        Container.BindInstance(new IDFAPlugin());
         Container.BindInstance(new Localizer([new TextAsset("en", File.ReadAllBytes(Path.Combine(content, "loc", "en.json")))], engine.Log));
     }
 

@@ -4,7 +4,6 @@ using GameLib;
 using GameLib.AdsCore.Contracts;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Finance;
-using GameLib.Client.Privacy;
 using Platform.Composition;
 using VarnickManor.Desktop.StandIns;
 
@@ -26,13 +25,12 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<IFinanceProcessor>(unbuilt);
         BindMissing<INoticeController>(unbuilt);
         BindMissing<IPaymentGroupController>(unbuilt);
-        BindMissing<IPrivacyController>(unbuilt);
     }
 
     private void BindMissing<T>(T instance)
         where T : class
     {
-        if (!Container.HasBinding(typeof(T)))
+        if (!Container.HasOwnBinding(typeof(T)))
             Container.BindInstance(instance);
     }
 }

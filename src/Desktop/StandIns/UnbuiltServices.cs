@@ -1,6 +1,5 @@
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Privacy;
 using Platform.Composition;
 using Platform.Logging;
 using PlatformEngine = Platform.Engine;
@@ -8,10 +7,10 @@ using PlatformEngine = Platform.Engine;
 namespace VarnickManor.Desktop.StandIns;
 
 /// <summary>
-/// Stands in for the finance, notice, payment-group and consent services until the game has them: each says once in
+/// Stands in for the finance, notice and payment-group services until the game has them: each says in
 /// the log that it is not there and lets the start-up go on. A grant is refused rather than pretended.
 /// </summary>
-internal sealed class UnbuiltServices : IFinanceProcessor, INoticeController, IPaymentGroupController, IPrivacyController
+internal sealed class UnbuiltServices : IFinanceProcessor, INoticeController, IPaymentGroupController
 {
     public Task ProcessAsync(IReward reward, bool isPurchased, RewardViewOptions? options, INoticeCollector? noticeCollector,
         PurchaseAdditionalInfo? info) =>
@@ -28,10 +27,4 @@ internal sealed class UnbuiltServices : IFinanceProcessor, INoticeController, IP
     public Task DequeueAllAsync() => Task.CompletedTask;
 
     public void Init() => PlatformEngine.Current.Log.Info("[Desktop] No payment groups yet: the player stays in the default group");
-
-    public Task CheckAndShowPrivacyAsync(CancellationToken ct, Action<bool>? analytics)
-    {
-        PlatformEngine.Current.Log.Info("[Desktop] No consent window without the UI scene: consent is not asked");
-        return Task.CompletedTask;
-    }
 }

@@ -112,9 +112,9 @@ public sealed class StartupFixture : IDisposable
     }
 
     /// <summary>Binds, as fakes writing into <paramref name="journal"/>, what the start-up states take from outside the
-    /// client shell's module.</summary>
+    /// client shell's module; the consent controller is left out where the module itself binds it.</summary>
     public static void BindServicesOutsideTheShell(DependencyContainer container, List<string> journal, FakeReports? reports = null,
-        FakeAnalytics? analytics = null, FakeDeeplinks? deeplinks = null, AdsConfig? adsConfig = null)
+        FakeAnalytics? analytics = null, FakeDeeplinks? deeplinks = null, AdsConfig? adsConfig = null, bool privacy = true)
     {
         container.BindInstance<IAnalyticsInitializationListener>(reports ?? new FakeReports(journal));
         container.BindInstance<IRemoteStorageController>(new FakeRemoteStorage(journal));
@@ -123,7 +123,8 @@ public sealed class StartupFixture : IDisposable
         container.BindInstance<IAnalyticsManager>(analytics ?? new FakeAnalytics(journal));
         container.BindInstance<IAppsflyerDeeplinkListener>(deeplinks ?? new FakeDeeplinks(journal));
         container.Bind<MetaService>();
-        container.BindInstance<IPrivacyController>(new FakePrivacy(journal));
+        if (privacy)
+            container.BindInstance<IPrivacyController>(new FakePrivacy(journal));
         container.BindInstance<IPaymentGroupController>(new FakePaymentGroup(journal));
     }
 

@@ -187,7 +187,7 @@ public sealed class ClientModuleFixture : IDisposable
             Container.BindInstance<IScreenManager>((IScreenManager)(object)Fixture.Screens);
             Container.BindInstance<IPlayerProfileModel>(Fixture.StartupModel);
             Container.BindInstance<IPlayerProfileModel>(Fixture.SceneModel);
-            StartupFixture.BindServicesOutsideTheShell(Container, new List<string>());
+            StartupFixture.BindServicesOutsideTheShell(Container, new List<string>(), privacy: false);
         }
     }
 
