@@ -17,14 +17,13 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
 {
     public override void InstallBindings()
     {
-        var unbuilt = new UnbuiltServices();
         BindMissing<IABTestsConfig>(new NoABTests());
         BindMissing<IAnalyticsManager>(new OfflineAnalyticsManager());
         BindMissing<IAdsController>(new OfflineAdsController());
         BindMissing<IRemoteStorageController>(new EmptyRemoteStorageController());
-        BindMissing<IFinanceProcessor>(unbuilt);
-        BindMissing<INoticeController>(unbuilt);
-        BindMissing<IPaymentGroupController>(unbuilt);
+        BindMissing<IFinanceProcessor>(new UnbuiltFinance());
+        BindMissing<INoticeController>(new UnbuiltNotices());
+        BindMissing<IPaymentGroupController>(new UnbuiltPaymentGroups());
     }
 
     private void BindMissing<T>(T instance)
