@@ -14,5 +14,12 @@ internal sealed class UnbuiltNotices : INoticeController
     {
     }
 
+    public bool IgnoreTutorialStep
+    {
+        set { }
+    }
+
+    public Task NotifyAsync(INotice notice) => Task.CompletedTask;
+
     public Task DequeueAllAsync() => Task.CompletedTask;
 }

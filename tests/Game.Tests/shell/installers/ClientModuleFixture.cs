@@ -127,6 +127,10 @@ public sealed class ClientModuleFixture : IDisposable
 
         public void Unload() => Calls.Add("Unload");
 
+        public bool IgnoreTutorialStep { set { } }
+
+        public Task NotifyAsync(INotice notice) => throw new NotSupportedException();
+
         public Task DequeueAllAsync() => Task.CompletedTask;
     }
 
@@ -187,6 +191,7 @@ public sealed class ClientModuleFixture : IDisposable
             Container.BindInstance<IScreenManager>((IScreenManager)(object)Fixture.Screens);
             Container.BindInstance<IPlayerProfileModel>(Fixture.StartupModel);
             Container.BindInstance<IPlayerProfileModel>(Fixture.SceneModel);
+            // the module binds the real privacy controller itself
             StartupFixture.BindServicesOutsideTheShell(Container, new List<string>(), privacy: false);
         }
     }

@@ -258,6 +258,10 @@ public sealed class RateUsTests : GameEcsTest
         {
         }
 
+        public bool IgnoreTutorialStep { set { } }
+
+        public Task NotifyAsync(INotice notice) => throw new NotSupportedException();
+
         public Task DequeueAllAsync()
         {
             Dequeues++;
