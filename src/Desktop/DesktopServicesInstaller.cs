@@ -2,7 +2,6 @@ using Client.Core;
 using GameLib;
 using GameLib.Client.Privacy;
 using GameLib.Client.Sound;
-using GameLib.DbFramework.Json;
 using GameLib.UI;
 using Platform;
 using Platform.Assets;
@@ -26,7 +25,6 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         var catalog = new AssetCatalog();
         var content = ContentRoot.Locate();
         catalog.AddManifest(content);
-        RegisterDefinitionTables(catalog, Path.Combine(content, "db"));
         catalog.RegisterSettings(UIGlobals.AssetName, static () => new UIGlobals());
         catalog.RegisterSettings(UIAnimatorSettings.AssetName, static () => new UIAnimatorSettings(null));
         catalog.RegisterSettings(MusicPlayListConfig.AssetKey, static () => new MusicPlayListConfig());
@@ -41,22 +39,6 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         Container.BindInstance(new UrlOpener(engine.Log));
         Container.BindInstance(new IDFAPlugin());
         Container.BindInstance(new Localizer([new TextAsset("en", File.ReadAllBytes(Path.Combine(content, "loc", "en.json")))], engine.Log));
-    }
-
-    /// <summary>Every table file of the folder, under the labels the definitions database loads by.</summary>
-    private static void RegisterDefinitionTables(AssetCatalog catalog, string folder)
-    {
-        if (!Directory.Exists(folder))
-            return;
-        var platform = DbStorageConfig.PlatformLabel;
-        foreach (var path in Directory.GetFiles(folder, "*.json"))
-        {
-            var name = Path.GetFileNameWithoutExtension(path);
-            // a table the manifest lists already is left to it
-            if (catalog.Contains("Db/" + name))
-                continue;
-            catalog.Register("Db/" + name, () => new TextAsset(name, File.ReadAllBytes(path)), DbStorageConfig.GroupLabel.Label, platform);
-        }
     }
 
     // silent: the desktop has no music or sound assets yet
