@@ -1,4 +1,5 @@
 using Client.Analytics.Listeners;
+using Client.Core.Model;
 using GameLib.Analytics.Appsflyer;
 using GameLib.Cheats;
 using GameLib.Client.GameStates;
@@ -82,6 +83,7 @@ public sealed class RootInstaller : RootInstaller<RootInstaller>
         CheatsContainer.Register(Container);
         (_clientConfig ?? new ClientConfigHolder()).BindSelf(Container);
         BindLoadingScreen();
+        Container.BindInterfacesTo<CoreModel>();
         BindAnalytics();
         if (_timeCheatPrevention != null)
             Container.BindInterfacesToInstance(_timeCheatPrevention);

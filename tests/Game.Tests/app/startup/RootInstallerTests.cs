@@ -8,7 +8,11 @@ using GameLib.Analytics.DevToDev;
 using GameLib.Analytics.Quenvail;
 using GameLib.Cheats;
 using GameLib.Client.Configs;
+using GameLib.Client.Adaptive;
+using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
 using GameLib.Client.GameStates;
+using GameLib.Client.Persistence;
 using GameLib.Pollfish;
 using GameLib.States;
 using Platform.Composition;
@@ -142,6 +146,13 @@ public sealed class RootInstallerTests : IDisposable
         {
             Container.BindInstance(StateMachine);
             Container.BindInstance<IAnalyticsManager>(new StartupFixture.FakeAnalytics(new List<string>()));
+            // what the core model takes; these tests never make it
+            foreach (var type in new[]
+                     {
+                         typeof(IGameConfigs), typeof(SystemContext), typeof(GameContext), typeof(IGameResourceService),
+                         typeof(IFinanceModel), typeof(IPlayerProfileService), typeof(ILocationAdaptiveItemsService),
+                     })
+                Container.Bind(type).FromMethod(_ => throw new NotSupportedException(type.Name + " is not made here"));
         }
     }
 
