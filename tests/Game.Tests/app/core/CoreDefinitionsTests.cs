@@ -9,9 +9,9 @@ using GameLib.Client.Core.Types;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using Xunit;
-using static GameLib.Client.Tests.App.Core.DefinitionsFixture;
+using static Client.Core.Tests.DefinitionsFixture;
 
-namespace GameLib.Client.Tests.App.Core;
+namespace Client.Core.Tests;
 
 public sealed class CoreDefinitionsTests : IDisposable
 {
@@ -153,9 +153,7 @@ public sealed class CoreDefinitionsTests : IDisposable
     public async Task Resolve_finds_the_same_rows_as_the_load()
     {
         var db = await _fixture.BuildAsync(SmallSet);
-        var configs = new GameLib.Client.Configs.GameConfigs(new MemoryCtxBuilderOf(db), new GameLib.DbFramework.Json.DbStorageConfig(),
-            new GameLib.Client.Tests.Shell.Config.GameConfigsTests.NoGroups());
-        await configs.LoadDataAsync(null, CancellationToken.None);
+        var configs = await ConfigsAsync(db);
         var slot = new MissionSlotDefinition(Id("s1"), Id("Mill"));
 
         slot.Resolve(configs);
@@ -196,10 +194,5 @@ public sealed class CoreDefinitionsTests : IDisposable
             }
         }
         Assert.Equal(DbEntityId.Single, db.Unique<GlobalConstsDefinition>().Id);
-    }
-
-    private sealed class MemoryCtxBuilderOf(IDbContext context) : IContextBuilder
-    {
-        public Task<IDbContext> BuildAsync(GameLib.Core.Async.IProgressAsync<float>? progress) => Task.FromResult(context);
     }
 }

@@ -14,6 +14,8 @@ using GameLib.Client.Core.Components;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.Model;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
@@ -27,7 +29,7 @@ using Platform.Scenes;
 using QEcs.Context;
 using Xunit;
 
-namespace GameLib.Client.Tests.App.Core;
+namespace Client.Core.Tests;
 
 using Entity = QEcs.Entity.Entity;
 
@@ -302,9 +304,7 @@ public sealed class CoreModelTests : FinanceTest
     public async Task A_first_launch_over_the_game_content_starts_at_the_first_campaign_mission()
     {
         using var definitions = new DefinitionsFixture(_profile.Test);
-        var configs = new GameConfigs(new ContextOf(await definitions.BuildFromContentAsync()), new GameLib.DbFramework.Json.DbStorageConfig(),
-            new GameLib.Client.Tests.Shell.Config.GameConfigsTests.NoGroups());
-        await configs.LoadDataAsync(null, CancellationToken.None);
+        var configs = await DefinitionsFixture.ConfigsAsync(await definitions.BuildFromContentAsync());
         var finance = new FinanceModel(configs, _profile.Service, Ecs.SystemContext, Game);
         finance.LoadSegment(null);
         var model = new CoreModel(configs, Ecs.SystemContext, Game, _resources, finance, _profile.Service, _adaptive);
@@ -315,11 +315,6 @@ public sealed class CoreModelTests : FinanceTest
         Assert.Same(model.CurrentLocationDef.Missions[0], model.CurrentMissionDef);
         Assert.Equal(model.CurrentSkinDef.ResourceVariationId.ToString(), Assert.Single(_resources.ViewIds));
         finance.Change(Soft, 10, null, silent: false);
-    }
-
-    private sealed class ContextOf(IDbContext context) : IContextBuilder
-    {
-        public Task<IDbContext> BuildAsync(GameLib.Core.Async.IProgressAsync<float>? progress) => Task.FromResult(context);
     }
 
     private sealed class RecordingResources : IGameResourceService

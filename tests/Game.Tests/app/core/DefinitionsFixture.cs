@@ -1,12 +1,15 @@
 using System.Text;
 using GameLib.Client.Assets;
+using GameLib.Client.Configs;
+using GameLib.Client.Tests.Shell.Config;
+using GameLib.Core.Async;
 using GameLib.Core.Json;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Json;
 using Platform.Assets;
 using Platform.Testing;
 
-namespace GameLib.Client.Tests.App.Core;
+namespace Client.Core.Tests;
 
 /// <summary>Builds definitions contexts from inline tables or from the game's content folder.</summary>
 public sealed class DefinitionsFixture : IDisposable
@@ -44,6 +47,14 @@ public sealed class DefinitionsFixture : IDisposable
         return BuildAsync(catalog);
     }
 
+    /// <summary>The game's definitions holder serving <paramref name="context"/>, loaded.</summary>
+    public static async Task<GameConfigs> ConfigsAsync(IDbContext context)
+    {
+        var configs = new GameConfigs(new ContextOf(context), new DbStorageConfig(), new GameConfigsTests.NoGroups());
+        await configs.LoadDataAsync(null, CancellationToken.None);
+        return configs;
+    }
+
     public Task<IDbContext> BuildFromContentAsync()
     {
         var catalog = new AssetCatalog();
@@ -65,5 +76,10 @@ public sealed class DefinitionsFixture : IDisposable
             system.Dispose();
         if (_ownsEngine)
             _engine.Dispose();
+    }
+
+    private sealed class ContextOf(IDbContext context) : IContextBuilder
+    {
+        public Task<IDbContext> BuildAsync(IProgressAsync<float>? progress) => Task.FromResult(context);
     }
 }

@@ -3,7 +3,7 @@ using GameLib.Client.Core.Types;
 using GameLib.Client.Tutorial.Types;
 using Xunit;
 
-namespace GameLib.Client.Tests.App.Core;
+namespace Client.Core.Tests;
 
 public sealed class GameTagsTests
 {

@@ -11,7 +11,7 @@ using QEcs.Context;
 using Xunit;
 using Feature = Client.Mission.Systems.Feature;
 
-namespace GameLib.Client.Tests.App.Core;
+namespace Client.Core.Tests;
 
 public sealed class TimedSavingTests : GameEcsTest
 {

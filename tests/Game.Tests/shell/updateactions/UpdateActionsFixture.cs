@@ -1,3 +1,4 @@
+using GameLib.Client.Tests.Shell.UI;
 using GameLib.Client.Configs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
@@ -11,6 +12,7 @@ using GameLib.Client.UpdateActions.Definitions;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Json;
 using GameLib.DbFramework.Types;
+using GameLib.UI;
 using Platform.Composition;
 
 namespace GameLib.Client.Tests.Shell.UpdateActions;
@@ -119,6 +121,14 @@ public sealed class UpdateActionsFixture : IDisposable
     {
         public int Dequeues { get; private set; }
 
+        public void Resolve(IResolver container)
+        {
+        }
+
+        public void Unload()
+        {
+        }
+
         public bool IgnoreTutorialStep { set { } }
 
         public Task NotifyAsync(INotice notice) => throw new NotSupportedException();
@@ -130,21 +140,35 @@ public sealed class UpdateActionsFixture : IDisposable
         }
     }
 
-    public sealed class Dialogs : ISystemMessages, ILoadingScreen
+    /// <summary>A loading screen and a screen manager that only record; every show is done at once.</summary>
+    public sealed class Dialogs : RecordingLoadingScreen, IScreenManager
     {
-        public List<string> Calls { get; } = new();
-
-        public Task HideAsync()
+        public Task ShowAsync(Type screenType, Type? argsType, IScreenArgs? args)
         {
-            Calls.Add("hide loading");
+            var dialog = (SystemDialogScreen.Args)args!;
+            Calls.Add($"{screenType.Name} body={dialog.TextBody} title={dialog.TitleText} button={dialog.BtText} close={dialog.CloseEnabled}");
             return Task.CompletedTask;
         }
 
-        public Task ShowSystemMessageAsync(string bodyTerm, string titleTerm, string buttonTerm)
-        {
-            Calls.Add($"message body={bodyTerm} title={titleTerm} button={buttonTerm}");
-            return Task.CompletedTask;
-        }
+        public event ScreenEventHandler? BeforeScreenShown { add { } remove { } }
+        public event ScreenEventHandler? AfterScreenShown { add { } remove { } }
+        public event ScreenEventHandler? BeforeScreenHidden { add { } remove { } }
+        public event ScreenEventHandler? AfterScreenHidden { add { } remove { } }
+        public IReadOnlyList<IUIScreenBase> Stack => [];
+        public IUIScreenBase? TopScreen => null;
+        public Func<bool>? CanGoBack { set { } }
+        public bool IsAnyAnimInProgress => false;
+        public bool IsAnimationInProgress<T>() where T : class, IUIScreenBase => false;
+        public void Register(IUIScreenBase screen) => throw new NotSupportedException();
+        public void Unregister(IUIScreenBase screen) => throw new NotSupportedException();
+        public void Register(UIView view) => throw new NotSupportedException();
+        public void Unregister(UIView view) => throw new NotSupportedException();
+        public Task HideAsync(Type screenType, bool ignoreStack = false) => throw new NotSupportedException();
+        public void Resolve(IResolver container) => throw new NotSupportedException();
+        public T? GetFromStack<T>() where T : class, IUIScreenBase => null;
+        public Task<TView> LoadViewAsync<TView>() where TView : UIView => throw new NotSupportedException();
+        public void UnloadView<TView>() where TView : UIView => throw new NotSupportedException();
+        public void PressedEscape() => throw new NotSupportedException();
     }
 
     public sealed class Finance : IFinanceProcessor

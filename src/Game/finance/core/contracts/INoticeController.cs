@@ -1,8 +1,17 @@
+using Platform.Composition;
+
 namespace GameLib.Client.Finance;
 
 /// <summary>The queue of notices shown after rewards. Main thread only.</summary>
 public interface INoticeController
 {
+    /// <summary>Registers every notice processor the container resolves (its own and its parents'), each under its
+    /// notice type; a second processor for a type already registered fails.</summary>
+    void Resolve(IResolver container);
+
+    /// <summary>Forgets every registered notice processor.</summary>
+    void Unload();
+
     /// <summary>When true, notices show even while a tutorial step is active. The controller never resets it.</summary>
     bool IgnoreTutorialStep { set; }
 

@@ -1,4 +1,5 @@
 using GameLib.Client.Finance;
+using Platform.Composition;
 
 namespace GameLib.Client.Tests.Finance;
 
@@ -20,5 +21,14 @@ public sealed class FakeNotices : INoticeController
         return Task.CompletedTask;
     }
 
+    public void Resolve(IResolver container)
+    {
+    }
+
+    public void Unload()
+    {
+    }
+
     public Task DequeueAllAsync() => Task.CompletedTask;
+
 }
