@@ -17,7 +17,6 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.Model;
-using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Finance;
 using GameLib.Client.Tests.Persistence;
