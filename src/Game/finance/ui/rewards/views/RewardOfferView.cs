@@ -132,7 +132,7 @@ public sealed class RewardOfferView : RewardViewItemBase, IChanceable
     public static RewardOfferView Build(Transform? parent, string name = nameof(RewardOfferView))
     {
         var root = RewardUIKit.Root(name, parent, 160f, 160f);
-        var back = RewardUIKit.Image("Back", root, 160f, 160f, RewardUIKit.Paper);
+        var back = RewardUIKit.Image("Back", root, 160f, 160f, RewardUIKit.Card);
         var animRoot = RewardUIKit.Box("AnimRoot", root, 160f, 160f);
         var iconImage = RewardUIKit.Image("Icon", animRoot, 120f, 120f, Color.White, 0f, 8f);
         var icon = iconImage.SceneObject.AddComponent<SpriteBorderWidget>();
