@@ -102,6 +102,7 @@ public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootIn
         Container.BindInterfacesTo<FinanceHelper>();
         Container.BindInterfacesTo<GameResourceService>();
         Container.BindInterfacesTo<NoticeController>();
+        Container.BindInterfacesTo<RewardNoticeProcessor>();
     }
 
     private void BindEcs()

@@ -114,6 +114,7 @@ public sealed class ClientModuleRootInstallerTests : IDisposable
         Assert.Equal(
             [typeof(GameResourceBigRewardProcessor), typeof(GameResourceRewardProcessor), typeof(EmptyRewardProcessor), typeof(PackRewardProcessor)],
             app.ResolveAll<IRewardProcessor>().Select(p => p.GetType()));
+        Assert.IsType<RewardNoticeProcessor>(Assert.Single(app.ResolveAll<INoticeProcessor>()));
         Assert.Equal(
             [typeof(ResetProfileUpdateAction), typeof(ShowDialogUpdateAction), typeof(TakeRewardUpdateAction), typeof(SetGameTagUpdateAction)],
             app.ResolveAll<IUpdateAction>().Select(a => a.GetType()));
