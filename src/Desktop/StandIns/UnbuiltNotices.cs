@@ -14,9 +14,23 @@ internal sealed class UnbuiltNotices : INoticeController
     {
     }
 
+    public event Action<bool>? NoticeVisibleChanged
+    {
+        add { }
+        remove { }
+    }
+
+    public bool IsNoticeVisible => false;
+
+    public bool HasNotices => false;
+
     public bool IgnoreTutorialStep
     {
         set { }
+    }
+
+    public void ClearQueue()
+    {
     }
 
     public Task NotifyAsync(INotice notice) => Task.CompletedTask;
