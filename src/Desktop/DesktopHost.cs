@@ -57,15 +57,23 @@ public sealed class DesktopHost
             {
                 UIShowcase.Build();
             }
+            else if (_options.Scene is DesktopOptions.RewardsScene or DesktopOptions.RewardScene)
+            {
+                RewardScenes.Build(_options.Scene == DesktopOptions.RewardScene);
+            }
             else if (_options.Scene is DesktopOptions.LoadingScene or DesktopOptions.DialogScene)
             {
                 ShellScenes.Build(_options.Scene);
             }
             else
             {
+                GameLaunch.Start();
+                // the boot screen stays up whenever the game has nothing of its own on screen yet
                 var boot = new BootScreen(backend, backend.LoadFont(FontPath, 64));
                 engine.Loop.Register(FramePhase.Render, () =>
                 {
+                    if (GameLaunch.IsLoadingScreenShown)
+                        return;
                     boot.Time = (float)engine.Time.UnscaledTime;
                     boot.Progress = Math.Min(1f, boot.Time / 3f);
                     boot.Draw();

@@ -9,5 +9,9 @@ public static class RewardTemplates
     {
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Register(GameResourceRewardViewFactory.AssetName, () => GameResourceRewardView.Build(null).SceneObject);
+        catalog.Register(RewardIconViewFactoryBase.AssetName, () => RewardOfferView.Build(null, RewardIconViewFactoryBase.AssetName).SceneObject,
+            RewardIconViewFactoryBase.AssetLabel);
+        catalog.Register(ManagerCardRewardIconViewFactory.ManagerAssetName,
+            () => RewardOfferView.Build(null, ManagerCardRewardIconViewFactory.ManagerAssetName).SceneObject, RewardIconViewFactoryBase.AssetLabel);
     }
 }

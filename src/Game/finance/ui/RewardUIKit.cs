@@ -13,6 +13,7 @@ internal static class RewardUIKit
     public static readonly Color Ink = Color.FromBytes(0x1F, 0x24, 0x33);
     public static readonly Color Paper = Color.FromBytes(0xF4, 0xEB, 0xD8);
     public static readonly Color Gold = Color.FromBytes(0xF2, 0xC1, 0x4E);
+    public static readonly Color Card = Color.FromBytes(0xE0, 0xCC, 0xA4);
 
     /// <summary>A box of the given size whose centre sits (<paramref name="x"/>, <paramref name="y"/>) from the parent's centre.</summary>
     public static RectTransform Box(string name, Transform parent, float width, float height, float x = 0f, float y = 0f)
@@ -58,6 +59,10 @@ internal static class RewardUIKit
         rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(width, height);
+        // rows and grids of reward views size them by their preferred size
+        var layout = obj.AddComponent<LayoutElement>();
+        layout.PreferredWidth = width;
+        layout.PreferredHeight = height;
         return rect;
     }
 
@@ -94,7 +99,7 @@ internal static class RewardUIKit
         var closeImage = Image("Close", window.Transform, 64f, 64f, Ink, width / 2f - 44f, height / 2f - 44f);
         closeImage.RaycastTarget = true;
         var closeButton = closeImage.SceneObject.AddComponent<Button>();
-        Label("X", closeImage.Transform, 64f, 64f, 36f, Paper);
+        Label("X", closeImage.Transform, 64f, 64f, 36f, Paper).Value = "X";
         var closeable = closeImage.SceneObject.AddComponent<CloseableWidget>();
         closeable.Configure([closeButton], [closeImage.SceneObject]);
         return new PopupParts(root, shade.RectTransform, window.RectTransform, closeable, title, widget);

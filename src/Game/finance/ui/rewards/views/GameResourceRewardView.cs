@@ -117,7 +117,7 @@ public sealed class GameResourceRewardView : RewardViewItemBase
         var root = RewardUIKit.Root("GameResourceRewardView", parent, 150f, 190f);
         var back = RewardUIKit.Image("Back", root, 150f, 190f, RewardUIKit.Ink);
         var animRoot = RewardUIKit.Box("AnimRoot", root, 150f, 190f);
-        RewardUIKit.Image("Plate", animRoot, 150f, 190f, RewardUIKit.Paper);
+        RewardUIKit.Image("Plate", animRoot, 150f, 190f, RewardUIKit.Card);
         var title = RewardUIKit.Label("Title", animRoot, 144f, 40f, 20f, RewardUIKit.Ink, 0f, 72f);
         title.WordWrapping = true;
         var podiumImage = RewardUIKit.Image("Podium", animRoot, 120f, 28f, Color.White, 0f, -40f);
@@ -135,6 +135,8 @@ public sealed class GameResourceRewardView : RewardViewItemBase
         var vip = RewardUIKit.Image("Vip", animRoot, 36f, 36f, RewardUIKit.Gold, -52f, 45f);
         var label = RewardUIKit.Image("Label", animRoot, 52f, 30f, RewardUIKit.Gold, 48f, 45f);
         var multiplier = RewardUIKit.Label("Multiplier", label.Transform, 52f, 30f, 20f, RewardUIKit.Ink);
+        vip.SceneObject.SetActive(false);
+        label.SceneObject.SetActive(false);
         var vfxRoot = RewardUIKit.Box("Vfx", animRoot, 150f, 190f);
         var view = root.SceneObject.AddComponent<GameResourceRewardView>();
         view.Configure(animRoot, back.SceneObject, icon, title, null, amount, vip.SceneObject, label.SceneObject, multiplier,

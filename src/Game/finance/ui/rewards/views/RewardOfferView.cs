@@ -129,10 +129,10 @@ public sealed class RewardOfferView : RewardViewItemBase, IChanceable
 
     /// <summary>A 160 x 160 icon: coloured back, icon, amount at the bottom, VIP mark and hat at the top, a lock
     /// overlay and a description line below the square.</summary>
-    public static RewardOfferView Build(Transform? parent)
+    public static RewardOfferView Build(Transform? parent, string name = nameof(RewardOfferView))
     {
-        var root = RewardUIKit.Root("RewardOfferView", parent, 160f, 160f);
-        var back = RewardUIKit.Image("Back", root, 160f, 160f, RewardUIKit.Paper);
+        var root = RewardUIKit.Root(name, parent, 160f, 160f);
+        var back = RewardUIKit.Image("Back", root, 160f, 160f, RewardUIKit.Card);
         var animRoot = RewardUIKit.Box("AnimRoot", root, 160f, 160f);
         var iconImage = RewardUIKit.Image("Icon", animRoot, 120f, 120f, Color.White, 0f, 8f);
         var icon = iconImage.SceneObject.AddComponent<SpriteBorderWidget>();

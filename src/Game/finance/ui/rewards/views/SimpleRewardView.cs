@@ -32,7 +32,7 @@ public sealed class SimpleRewardView : RewardViewItemBase
         var root = RewardUIKit.Root("SimpleRewardView", parent, 200f, 200f);
         var back = RewardUIKit.Image("Back", root, 200f, 200f, RewardUIKit.Ink);
         var animRoot = RewardUIKit.Box("AnimRoot", root, 200f, 200f);
-        RewardUIKit.Image("Plate", animRoot, 200f, 200f, RewardUIKit.Paper);
+        RewardUIKit.Image("Plate", animRoot, 200f, 200f, RewardUIKit.Card);
         var icon = RewardUIKit.Image("Icon", animRoot, 150f, 150f, Color.White);
         var view = root.SceneObject.AddComponent<SimpleRewardView>();
         view.Configure(animRoot, back.SceneObject, icon);
