@@ -7,6 +7,7 @@ using GameLib.Client.Tutorial.Components;
 using GameLib.UI;
 using Platform.Composition;
 using Platform.Rendering;
+using Platform.Scenes;
 using QEcs.Context;
 using Xunit;
 
@@ -16,7 +17,6 @@ public sealed class QuitAndEscapeTests : GameEcsTest
 {
     private readonly Notices _notices = new();
     private readonly ScreenKit _kit;
-    private readonly PressedEscapeController _escape;
 
     public QuitAndEscapeTests()
     {
@@ -27,10 +27,9 @@ public sealed class QuitAndEscapeTests : GameEcsTest
             container.BindInterfacesAndSelfTo<Main>();
             container.BindInterfacesAndSelfTo<Quit>();
             container.BindInterfacesAndSelfTo<GoldPass>();
-            container.BindInterfacesTo<QuitGameHelper>();
-            container.BindInterfacesAndSelfTo<PressedEscapeController>();
+            // the escape controller and the quit helper as the application binds them, ticked by the container
+            container.Install(new SceneObject("Core").AddComponent<CoreRootInstaller>());
         });
-        _escape = _kit.Container.Resolve<PressedEscapeController>();
         _kit.Manager.CanGoBack = () =>
         {
             _kit.Calls.Add("back");
@@ -50,15 +49,15 @@ public sealed class QuitAndEscapeTests : GameEcsTest
         where T : IUIScreenBase =>
         _kit.Finish(_kit.Manager.ShowAsync<T>());
 
-    /// <summary>One frame with the key down, one with it released, the controller ticking after each.</summary>
+    /// <summary>One frame with the key down, one with it released, the container ticking after each.</summary>
     private void PressAndReleaseEscape()
     {
         _kit.Test.Window.PressKey(Key.Escape);
         _kit.Test.RunFrame();
-        _escape.Tick();
+        _kit.Container.Tick();
         _kit.Calls.Add("released");
         _kit.Test.RunFrame();
-        _escape.Tick();
+        _kit.Container.Tick();
         _kit.Test.RunFrames(3);
     }
 
