@@ -4,8 +4,6 @@ using GameLib;
 using GameLib.AdsCore.Contracts;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Finance;
-using GameLib.Client.Finance.Model;
-using GameLib.Client.Finance.Processing;
 using Platform.Composition;
 using VarnickManor.Desktop.StandIns;
 
@@ -19,23 +17,11 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
 {
     public override void InstallBindings()
     {
-        // the game's own classes, where they exist but no installer binds them yet
-        BindMissingClass<IFinanceModel, FinanceModel>();
-        BindMissingClass<IGameResourceService, GameResourceService>();
         BindMissing<IABTestsConfig>(new NoABTests());
         BindMissing<IAnalyticsManager>(new OfflineAnalyticsManager());
         BindMissing<IAdsController>(new OfflineAdsController());
         BindMissing<IRemoteStorageController>(new EmptyRemoteStorageController());
-        BindMissing<IFinanceProcessor>(new UnbuiltFinance());
-        BindMissing<INoticeController>(new UnbuiltNotices());
         BindMissing<IPaymentGroupController>(new UnbuiltPaymentGroups());
-    }
-
-    private void BindMissingClass<TContract, TImplementation>()
-        where TImplementation : TContract
-    {
-        if (!Container.HasOwnBinding(typeof(TContract)))
-            Container.BindInterfacesTo<TImplementation>();
     }
 
     private void BindMissing<T>(T instance)
