@@ -24,6 +24,9 @@ public sealed class ManagerDefinition : IDbEntity
         CardType = cardType;
     }
 
+    public ManagerDefinition(DbEntityId id, DbEntityId buildingId, ManagerCardType cardType, ManagerLevelDefinition[] levels)
+        : this(id, buildingId, cardType) => Levels = levels;
+
     /// <summary>Also the key of the manager's save record.</summary>
     [DataMember] public DbEntityId Id { get; private set; }
 
@@ -36,6 +39,18 @@ public sealed class ManagerDefinition : IDbEntity
     [DataMember] public string? IconName { get; private set; }
 
     [DataMember] public ManagerCardType CardType { get; private set; }
+
+    /// <summary>The level rows, the first for level 1.</summary>
+    [DataMember] public ManagerLevelDefinition[]? Levels { get; private set; }
+
+    /// <summary>The row of <paramref name="level"/>, or null when the manager has no such level.</summary>
+    public ManagerLevelDefinition? GetLevel(int level, bool force)
+    {
+        var levels = Levels;
+        if (levels == null || level < 1 || level > levels.Length)
+            return null;
+        return levels[level - 1];
+    }
 
     public override string ToString() => $"[#{Id} {BuildingId} {CardType}]";
 }

@@ -36,6 +36,7 @@ public sealed class BankItemDefinition : IDbEntity
         Parameters = parameters;
         BonusesGroupID = bonusesGroupId;
         SetParameterFlags();
+        BadgeTagId = new GameTag(BadgeTagPrefix + id);
     }
 
     /// <summary>Builds a row from one table line; problems are logged and never stop the import.</summary>

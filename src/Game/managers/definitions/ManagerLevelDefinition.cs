@@ -1,0 +1,23 @@
+using System.Runtime.Serialization;
+using GameLib.Client.Finance.Definitions;
+
+namespace Client.Managers.Definitions;
+
+/// <summary>One level of a manager: what reaching it costs on the campaign and on an event location.</summary>
+[DataContract]
+public sealed class ManagerLevelDefinition
+{
+    public ManagerLevelDefinition()
+    {
+    }
+
+    public ManagerLevelDefinition(IPrice? campaignPrice, IPrice? eventPrice)
+    {
+        CampaignPrice = campaignPrice;
+        EventPrice = eventPrice;
+    }
+
+    [DataMember] public IPrice? CampaignPrice { get; private set; }
+
+    [DataMember] public IPrice? EventPrice { get; private set; }
+}
