@@ -1,3 +1,4 @@
+using Client.Core.Tests;
 using Client.VisualEvents;
 using GameLib.Client.Ecs;
 using GameLib.Client.Tests.Ecs.Fixtures;
@@ -88,4 +89,8 @@ public sealed class VisualEventsSystemTests : GameEcsTest
 
         Assert.False(halloween.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_row_is_known_by_its_type_id() =>
+        Assert.Equal("#40wksfGK2UGfzT1hN9B1wA==", DefinitionsFixture.TypeId<VisualEventDefinition>());
 }

@@ -117,6 +117,13 @@ public sealed class TotemTests : GameEcsTest
     }
 
     [Fact]
+    public void The_reward_is_known_by_its_type_id_and_its_text_form()
+    {
+        Assert.Equal("#BSWWbTKxcUWUaC194pwZ+A==", Client.Core.Tests.DefinitionsFixture.TypeId<TotemReward>());
+        Assert.Equal("TotemReward", new TotemReward(ManagerClass.Tank, 1.5f, 1).ToString());
+    }
+
+    [Fact]
     public async Task A_saved_totem_comes_back_running_to_its_saved_end()
     {
         await _processor.ProcessAsync(new TotemReward(ManagerClass.Shooter, 1.4f, 2), false, Options(), _notices);
