@@ -1,6 +1,7 @@
 using GameLib.Client.Configs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Persistence;
 using GameLib.Client.Tests.Shell.Config;
@@ -10,6 +11,7 @@ using GameLib.Client.UpdateActions.Definitions;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Json;
 using GameLib.DbFramework.Types;
+using Platform.Composition;
 
 namespace GameLib.Client.Tests.Shell.UpdateActions;
 
@@ -117,6 +119,10 @@ public sealed class UpdateActionsFixture : IDisposable
     {
         public int Dequeues { get; private set; }
 
+        public bool IgnoreTutorialStep { set { } }
+
+        public Task NotifyAsync(INotice notice) => throw new NotSupportedException();
+
         public Task DequeueAllAsync()
         {
             Dequeues++;
@@ -151,6 +157,24 @@ public sealed class UpdateActionsFixture : IDisposable
             Grants.Add($"{reward} purchased={isPurchased} options={options != null} collector={noticeCollector != null} info={info != null}");
             return Task.CompletedTask;
         }
+
+        public event Action<IReward, bool, PurchaseAdditionalInfo>? RewardGranted { add { } remove { } }
+        public event PendingPurchaseHandler? PendingPurchaseCompleted { add { } remove { } }
+        public Task InitializeAsync(CancellationToken ct) => throw new NotSupportedException();
+        public void ResolveProcessors(IResolver container) => throw new NotSupportedException();
+        public void RemoveProcessors(IResolver container) => throw new NotSupportedException();
+        public void AddResourceChanged(GameResourceId id, ResourceChangedHandler handler) => throw new NotSupportedException();
+        public void RemoveResourceChanged(GameResourceId id, ResourceChangedHandler handler) => throw new NotSupportedException();
+        public void AddResourceChanged(AnyResourceChangedHandler handler) => throw new NotSupportedException();
+        public void RemoveResourceChanged(AnyResourceChangedHandler handler) => throw new NotSupportedException();
+        public void SubscribeEnoughChanged(IPrice price, Action<bool> action) => throw new NotSupportedException();
+        public void UnsubscribeEnoughChanged(IPrice? price, Action<bool>? action) => throw new NotSupportedException();
+        public bool IsEnough(IPrice price) => throw new NotSupportedException();
+        public string GetLabel(IPrice price, LabelOptions options) => throw new NotSupportedException();
+        public string GetLabel(IReward reward, LabelOptions options) => throw new NotSupportedException();
+        public IRewardProcessor GetPublicProcessor(IReward reward) => throw new NotSupportedException();
+        public Task ProcessAsync(IPrice price, PurchaseAdditionalInfo? info) => throw new NotSupportedException();
+        public BankCategory GetCategory(IPrice? price) => throw new NotSupportedException();
     }
 
     public sealed class Gems(int amount) : IReward

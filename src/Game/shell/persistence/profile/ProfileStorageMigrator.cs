@@ -1,4 +1,4 @@
-using GameLib.Client.Finance;
+using GameLib.Client.Finance.Model.Storage;
 using GameLib.Core.EngineTools;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;

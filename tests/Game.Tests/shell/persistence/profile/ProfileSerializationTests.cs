@@ -1,4 +1,4 @@
-using GameLib.Client.Finance;
+using GameLib.Client.Finance.Model.Storage;
 using GameLib.Client.Persistence;
 using GameLib.Client.Persistence.Migration;
 using GameLib.Core.Json;
@@ -57,7 +57,7 @@ public sealed class ProfileSerializationTests
 
         Assert.Equal("m7", ((TestMissionSegment)document.Segments![0]).SegmentId.Id);
         Assert.Equal("Campaign", ((TestLocationSegment)document.Segments[1]).SegmentId.Id);
-        Assert.Equal("HardCurrency", (string?)((PlayerFinanceStorage)document.Segments[2]).GlobalResources![0]!["key"]);
+        Assert.Equal("HardCurrency", ((PlayerFinanceStorage)document.Segments[2]).GlobalResources![0].Key.Id);
         var migrated = ProfileStorageMigrator.Migrate_1(JObject.Parse(json), JsonSerializer.Create(new JsonProfileConfig([]).Settings));
         var finance = (JObject)migrated["segments"]![2]!;
         Assert.Equal("[{\"key\":\"HardCurrency\"}]", finance["globalResources"]!.ToString(Newtonsoft.Json.Formatting.None));

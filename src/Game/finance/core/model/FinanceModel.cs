@@ -1,0 +1,204 @@
+using System.Numerics;
+using GameLib.Client.Configs;
+using GameLib.Client.Core.Components;
+using GameLib.Client.Ecs;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Model.Storage;
+using GameLib.Client.Finance.Types;
+using GameLib.Client.Persistence;
+using GameLib.DbFramework.Types;
+using QEcs.Context;
+
+namespace GameLib.Client.Finance.Model;
+
+/// <summary>
+/// The resource balances and the bank's records, and the profile model of their segment. Global resources have one
+/// balance; location resources have one per location, of which the current location's is live. Main thread only.
+/// </summary>
+public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStorage>, IFinanceModel
+{
+    private readonly IGameConfigs _gameConfigs;
+    private readonly IPlayerProfileService _playerProfileService;
+    private readonly SystemContext _systemContext;
+    private readonly GameContext _gameContext;
+
+    private readonly Dictionary<GameResourceId, ResourceData> _resources = new();
+    private readonly Dictionary<GameResourceId, ResourceStorageType> _resourceStorageTypes = new();
+    private readonly Dictionary<DbEntityId, long> _purchaseTime = new();
+    private readonly Dictionary<DbEntityId, int> _buyCount = new();
+    private readonly Dictionary<DbEntityId, long> _displayTime = new();
+    private List<LocationResourcesStorage> _locationResourcesStorages = new();
+    private PlayerFinanceStorage _financeStorage = new();
+    private DbEntityId _currentLocationId;
+    private AnyResourceChangedHandler? _anyResourceChanged;
+
+    public FinanceModel(IGameConfigs gameConfigs, IPlayerProfileService playerProfileService, SystemContext systemContext,
+        GameContext gameContext)
+    {
+        ArgumentNullException.ThrowIfNull(gameConfigs);
+        ArgumentNullException.ThrowIfNull(playerProfileService);
+        ArgumentNullException.ThrowIfNull(systemContext);
+        ArgumentNullException.ThrowIfNull(gameContext);
+        _gameConfigs = gameConfigs;
+        _playerProfileService = playerProfileService;
+        _systemContext = systemContext;
+        _gameContext = gameContext;
+    }
+
+    public override LifeTime LifeTime => LifeTime.Startup;
+
+    public bool HasRecordedInAppPurchase { get; private set; }
+
+    public void AddResourceChanged(GameResourceId id, ResourceChangedHandler handler)
+    {
+        var data = GetOrCreate(id);
+        data.Handler += handler;
+        // every subscriber of the resource hears the current balance again, not only the new one
+        data.Handler?.Invoke(id, data.Amount);
+    }
+
+    public void RemoveResourceChanged(GameResourceId id, ResourceChangedHandler handler)
+    {
+        if (handler != null && _resources.TryGetValue(id, out var data))
+            data.Handler -= handler;
+    }
+
+    public void AddResourceChanged(AnyResourceChangedHandler handler)
+    {
+        _anyResourceChanged += handler;
+        handler?.Invoke(null);
+    }
+
+    public void RemoveResourceChanged(AnyResourceChangedHandler handler) => _anyResourceChanged -= handler;
+
+    public BigInteger Get(GameResourceId id) => _resources.TryGetValue(id, out var data) ? data.Amount : BigInteger.Zero;
+
+    public void Set(GameResourceId id, BigInteger amount, RewardViewOptions? options, bool silent)
+    {
+        var data = GetOrCreate(id);
+        if (data.Amount == amount)
+            return;
+        data.Amount = amount;
+        if (silent)
+            return;
+        data.Handler?.Invoke(id, amount);
+        _anyResourceChanged?.Invoke(options);
+    }
+
+    public void Change(GameResourceId id, BigInteger delta, RewardViewOptions? options, bool silent) =>
+        Set(id, Get(id) + delta, options, silent);
+
+    public void SetupResources()
+    {
+        _resources.Clear();
+        if (_financeStorage.GlobalResources != null)
+        {
+            foreach (var item in _financeStorage.GlobalResources)
+                Set(item.Key, item.Value, null, silent: true);
+        }
+        _currentLocationId = _systemContext.Get<CCurrentLocationId, DbEntityId>(default);
+        if (_financeStorage.LocationResources != null)
+        {
+            var current = _financeStorage.LocationResources.FirstOrDefault(l => l.LocationId == _currentLocationId);
+            if (current?.Resources != null)
+            {
+                foreach (var item in current.Resources)
+                    Set(item.Key, item.Value, null, silent: true);
+            }
+            _locationResourcesStorages = _financeStorage.LocationResources;
+        }
+        Fill(_purchaseTime, _financeStorage.PurchaseTime);
+        Fill(_displayTime, _financeStorage.DisplayTime);
+        Fill(_buyCount, _financeStorage.BuyCount);
+    }
+
+    protected override PlayerFinanceStorage Save()
+    {
+        var current = _locationResourcesStorages.FirstOrDefault(l => l.LocationId == _currentLocationId);
+        if (current == null)
+        {
+            current = new LocationResourcesStorage(_currentLocationId);
+            _locationResourcesStorages.Add(current);
+        }
+        current.Resources = Balances(ResourceStorageType.Location);
+        _financeStorage = new PlayerFinanceStorage
+        {
+            GlobalResources = Balances(ResourceStorageType.Global),
+            LocationResources = _locationResourcesStorages,
+            PurchaseTime = ToItems(_purchaseTime),
+            BuyCount = ToItems(_buyCount),
+            DisplayTime = ToItems(_displayTime),
+            HasRecordedInAppPurchase = HasRecordedInAppPurchase,
+        };
+        return _financeStorage;
+    }
+
+    /// <exception cref="InvalidOperationException">Two resource rows share an id, or a saved balance is of a resource
+    /// that no row defines.</exception>
+    protected override bool Load(PlayerFinanceStorage? storage)
+    {
+        _financeStorage = storage ?? new PlayerFinanceStorage();
+        HasRecordedInAppPurchase = _financeStorage.HasRecordedInAppPurchase;
+        _resourceStorageTypes.Clear();
+        foreach (var definition in _gameConfigs.All<ResourceDefinition>())
+        {
+            if (!_resourceStorageTypes.TryAdd(definition.ResourceId, definition.StorageType))
+                throw new InvalidOperationException($"Resource '{definition.Id}' is defined twice");
+        }
+        SetupResources();
+        return true;
+    }
+
+    private ResourceData GetOrCreate(GameResourceId id)
+    {
+        if (_resources.TryGetValue(id, out var data))
+            return data;
+        if (!_resourceStorageTypes.TryGetValue(id, out var storageType))
+            throw new InvalidOperationException($"Unknown resource '{id}' storage type");
+        data = new ResourceData(storageType);
+        _resources.Add(id, data);
+        return data;
+    }
+
+    private KeyValueItem<GameResourceId, BigInteger>[] Balances(ResourceStorageType storageType)
+    {
+        var items = new List<KeyValueItem<GameResourceId, BigInteger>>(_resources.Count);
+        foreach (var (id, data) in _resources)
+        {
+            if (data.StorageType == storageType && !data.Amount.IsZero)
+                items.Add(new KeyValueItem<GameResourceId, BigInteger>(id, data.Amount));
+        }
+        return items.ToArray();
+    }
+
+    private static KeyValueItem<TKey, TValue>[] ToItems<TKey, TValue>(Dictionary<TKey, TValue> map)
+        where TKey : notnull
+    {
+        var items = new KeyValueItem<TKey, TValue>[map.Count];
+        var i = 0;
+        foreach (var pair in map)
+            items[i++] = KeyValueItem<TKey, TValue>.Convert(pair);
+        return items;
+    }
+
+    private static void Fill<TKey, TValue>(Dictionary<TKey, TValue> map, KeyValueItem<TKey, TValue>[]? items)
+        where TKey : notnull
+    {
+        map.Clear();
+        if (items == null)
+            return;
+        foreach (var item in items)
+            map[item.Key] = item.Value;
+    }
+
+    private sealed class ResourceData
+    {
+        public ResourceData(ResourceStorageType storageType) => StorageType = storageType;
+
+        public BigInteger Amount;
+
+        public ResourceStorageType StorageType { get; }
+
+        public ResourceChangedHandler? Handler;
+    }
+}
