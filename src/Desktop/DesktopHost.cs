@@ -57,6 +57,10 @@ public sealed class DesktopHost
             {
                 UIShowcase.Build();
             }
+            else if (_options.Scene is DesktopOptions.LoadingScene or DesktopOptions.DialogScene)
+            {
+                ShellScenes.Build(_options.Scene);
+            }
             else
             {
                 var boot = new BootScreen(backend, backend.LoadFont(FontPath, 64));

@@ -11,12 +11,19 @@ public sealed record DesktopOptions
         "  --screenshot FILE  write a PNG of the last frame\n" +
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
-        "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene;
+        "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + LoadingScene + ", " +
+        DialogScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
 
-    private static readonly string[] Scenes = [UIShowcaseScene];
+    /// <summary>The loading screen with its progress bar part filled.</summary>
+    public const string LoadingScene = "loading";
+
+    /// <summary>A system dialog over the loading screen.</summary>
+    public const string DialogScene = "dialog";
+
+    private static readonly string[] Scenes = [UIShowcaseScene, LoadingScene, DialogScene];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }

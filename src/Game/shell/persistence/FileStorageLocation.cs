@@ -1,6 +1,7 @@
 using System.Globalization;
 using GameLib.Client.App;
 using GameLib.Core.EngineTools;
+using Platform.Composition;
 using Platform.Files;
 
 namespace GameLib.Client.Persistence;
@@ -21,7 +22,8 @@ public sealed class FileStorageLocation : IStorageLocation, IRecoverableStorageL
     private readonly int _versionCode;
     private bool _writeEnabled = true;
 
-    /// <summary>Names files with <see cref="VersionService.VersionCode"/>.</summary>
+    /// <summary>Names files with <see cref="VersionService.VersionCode"/>; the constructor the container uses.</summary>
+    [Inject]
     public FileStorageLocation(IFileStorageOptions options)
         : this(options, VersionService.VersionCode)
     {

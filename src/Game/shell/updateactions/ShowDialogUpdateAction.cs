@@ -1,5 +1,6 @@
 using GameLib.Client.UI;
 using GameLib.Client.UpdateActions.Definitions;
+using GameLib.UI;
 using Platform.Frames;
 
 namespace GameLib.Client.UpdateActions;
@@ -7,14 +8,14 @@ namespace GameLib.Client.UpdateActions;
 /// <summary>Uncovers the game and shows a system message; done when the player has closed it.</summary>
 public sealed class ShowDialogUpdateAction : IUpdateAction
 {
-    private readonly ISystemMessages _systemMessages;
+    private readonly IScreenManager _screenManager;
     private readonly ILoadingScreen _loadingScreen;
 
-    public ShowDialogUpdateAction(ISystemMessages systemMessages, ILoadingScreen loadingScreen)
+    public ShowDialogUpdateAction(IScreenManager screenManager, ILoadingScreen loadingScreen)
     {
-        ArgumentNullException.ThrowIfNull(systemMessages);
+        ArgumentNullException.ThrowIfNull(screenManager);
         ArgumentNullException.ThrowIfNull(loadingScreen);
-        _systemMessages = systemMessages;
+        _screenManager = screenManager;
         _loadingScreen = loadingScreen;
     }
 
@@ -24,6 +25,6 @@ public sealed class ShowDialogUpdateAction : IUpdateAction
     {
         var dialog = (ShowDialogUpdateActionDef)action;
         _loadingScreen.HideAsync().Forget();
-        return _systemMessages.ShowSystemMessageAsync(dialog.DescTerm, dialog.TitleTerm, dialog.ButtonTerm);
+        return _screenManager.ShowSystemMessageAsync(dialog.DescTerm, dialog.TitleTerm, dialog.ButtonTerm);
     }
 }

@@ -185,7 +185,7 @@ public sealed class UpdateActionsControllerTests : IDisposable
         await new ShowDialogUpdateAction(dialogs, dialogs).ExecuteAsync(
             new ShowDialogUpdateActionDef("Update/Title", "Update/Desc", "Update/Ok"), CancellationToken.None);
 
-        Assert.Equal(["hide loading", "message body=Update/Desc title=Update/Title button=Update/Ok"], dialogs.Calls);
+        Assert.Equal(["hide loading", "SystemDialogScreen body=Update/Desc title=Update/Title button=Update/Ok close=False"], dialogs.Calls);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using GameLib.Client.Tests.Persistence;
 using GameLib.Client.Tests.Shell.Config;
 using GameLib.Client.UI;
 using GameLib.Client.UpdateActions;
+using GameLib.UI;
 using GameLib.Client.UpdateActions.Definitions;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Json;
@@ -123,6 +124,14 @@ public sealed class UpdateActionsFixture : IDisposable
 
         public Task NotifyAsync(INotice notice) => throw new NotSupportedException();
 
+        public void Resolve(IResolver container)
+        {
+        }
+
+        public void Unload()
+        {
+        }
+
         public Task DequeueAllAsync()
         {
             Dequeues++;
@@ -130,7 +139,8 @@ public sealed class UpdateActionsFixture : IDisposable
         }
     }
 
-    public sealed class Dialogs : ISystemMessages, ILoadingScreen
+    /// <summary>A loading screen and a screen manager that only record; every show is done at once.</summary>
+    public sealed class Dialogs : IScreenManager, ILoadingScreen
     {
         public List<string> Calls { get; } = new();
 
@@ -140,11 +150,32 @@ public sealed class UpdateActionsFixture : IDisposable
             return Task.CompletedTask;
         }
 
-        public Task ShowSystemMessageAsync(string bodyTerm, string titleTerm, string buttonTerm)
+        public Task ShowAsync(Type screenType, Type? argsType, IScreenArgs? args)
         {
-            Calls.Add($"message body={bodyTerm} title={titleTerm} button={buttonTerm}");
+            var dialog = (SystemDialogScreen.Args)args!;
+            Calls.Add($"{screenType.Name} body={dialog.TextBody} title={dialog.TitleText} button={dialog.BtText} close={dialog.CloseEnabled}");
             return Task.CompletedTask;
         }
+
+        public event ScreenEventHandler? BeforeScreenShown { add { } remove { } }
+        public event ScreenEventHandler? AfterScreenShown { add { } remove { } }
+        public event ScreenEventHandler? BeforeScreenHidden { add { } remove { } }
+        public event ScreenEventHandler? AfterScreenHidden { add { } remove { } }
+        public IReadOnlyList<IUIScreenBase> Stack => [];
+        public IUIScreenBase? TopScreen => null;
+        public Func<bool>? CanGoBack { set { } }
+        public bool IsAnyAnimInProgress => false;
+        public bool IsAnimationInProgress<T>() where T : class, IUIScreenBase => false;
+        public void Register(IUIScreenBase screen) => throw new NotSupportedException();
+        public void Unregister(IUIScreenBase screen) => throw new NotSupportedException();
+        public void Register(UIView view) => throw new NotSupportedException();
+        public void Unregister(UIView view) => throw new NotSupportedException();
+        public Task HideAsync(Type screenType, bool ignoreStack = false) => throw new NotSupportedException();
+        public void Resolve(IResolver container) => throw new NotSupportedException();
+        public T? GetFromStack<T>() where T : class, IUIScreenBase => null;
+        public Task<TView> LoadViewAsync<TView>() where TView : UIView => throw new NotSupportedException();
+        public void UnloadView<TView>() where TView : UIView => throw new NotSupportedException();
+        public void PressedEscape() => throw new NotSupportedException();
     }
 
     public sealed class Finance : IFinanceProcessor

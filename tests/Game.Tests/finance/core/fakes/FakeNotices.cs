@@ -1,4 +1,5 @@
 using GameLib.Client.Finance;
+using Platform.Composition;
 
 namespace GameLib.Client.Tests.Finance;
 
@@ -18,6 +19,14 @@ public sealed class FakeNotices : INoticeController
         Shown.Add(notice);
         OnShow?.Invoke(notice);
         return Task.CompletedTask;
+    }
+
+    public void Resolve(IResolver container)
+    {
+    }
+
+    public void Unload()
+    {
     }
 
     public Task DequeueAllAsync() => Task.CompletedTask;

@@ -21,7 +21,7 @@ public sealed class FakeScreenManager : IScreenManager
 
     public Func<bool>? CanGoBack { set { } }
 
-    public Task ShowAsync(Type screenType, Type argsType, IScreenArgs args)
+    public Task ShowAsync(Type screenType, Type? argsType, IScreenArgs? args)
     {
         Calls.Add("show " + screenType.Name);
         return Task.CompletedTask;

@@ -1,0 +1,98 @@
+using GameLib.Client.Adaptive;
+using GameLib.Client.Assets;
+using GameLib.Client.Configs;
+using GameLib.Client.Core;
+using GameLib.Client.Ecs;
+using GameLib.Client.GameStates;
+using GameLib.Client.Persistence;
+using GameLib.Client.Sound;
+using GameLib.Client.UpdateActions;
+using GameLib.DbFramework.Json;
+using GameLib.Engine.Installers;
+using GameLib.States;
+
+namespace GameLib.Client;
+
+/// <summary>
+/// The client shell for the whole run: asset and scene loading, application events, the game-state machine, sound,
+/// definitions, the player profile and its save file, the ECS contexts, update actions, game tags and
+/// location-adaptive items. Every binding is a single instance made on first resolution unless it says otherwise.
+/// </summary>
+public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootInstaller>
+{
+    protected override void OnInstallBindings()
+    {
+        Container.BindInterfacesAndSelfTo(typeof(LazyBinding<>));
+        Container.BindInterfacesTo<AssetCatalogLoader>();
+        Container.BindInterfacesTo<AddressableSceneLoader>();
+        // made now so that pause and quit reach the game before anything asks for the listener
+        Container.BindInstance(AppEventsListener.Instantiate());
+        BindGameStates();
+        BindSound();
+        BindGameConfigs();
+        BindPlayerProfile();
+        BindEcs();
+        BindUpdateActions();
+        Container.BindInterfacesTo<GameTagsModel>();
+        Container.BindInterfacesTo<LocationAdaptiveItemsService>();
+    }
+
+    protected override void OnInitialize()
+    {
+        SystemEnvironment.Initialize();
+        ((ContainerGameStateFactory)Container.Resolve<IStateFactory<IGameState>>()).AddContainer(Container);
+        Container.Resolve<IPlayerProfileService>().ResolveModels(Container, LifeTime.Startup);
+    }
+
+    protected override void OnDispose()
+    {
+    }
+
+    private void BindGameStates()
+    {
+        ContainerGameStateFactory.RegisterStates<BindToRootInstaller>(Container);
+        // eager: scene installers register their containers with it before any state is asked for
+        Container.BindInterfacesTo<ContainerGameStateFactory>().NonLazy();
+        Container.BindInterfacesTo<GameStateMachine>();
+    }
+
+    private void BindSound()
+    {
+        Container.BindInterfacesTo<SoundService>();
+        Container.BindInterfacesTo<UISoundPlayer>();
+    }
+
+    private void BindGameConfigs()
+    {
+        Container.BindInterfacesTo<GameConfigs>();
+        Container.BindInterfacesTo<JsonCtxBuilder>();
+        Container.BindInterfacesTo<DbStorageConfig>();
+    }
+
+    private void BindPlayerProfile()
+    {
+        Container.BindInterfacesTo<PlayerProfileService>();
+        Container.Bind<JsonProfileConfig>();
+        Container.BindInterfacesTo<JsonProfileSerializationService>();
+        Container.BindInterfacesTo<FileStorageLocation>();
+        Container.BindInstance(FileStorageLocation.DefaultOptions).WhenInjectedInto<FileStorageLocation>();
+    }
+
+    private void BindEcs()
+    {
+        var contexts = new EcsContexts();
+        Container.BindInstance<IEcsContexts>(contexts);
+        contexts.Bind(Container);
+    }
+
+    private void BindUpdateActions()
+    {
+        Container.BindInterfacesTo<UpdateActionsController>();
+        Container.BindInterfacesTo<PrevVersionUpdateCondition>();
+        Container.BindInterfacesTo<CurrentVersionUpdateCondition>();
+        Container.BindInterfacesTo<ResetProfileUpdateAction>();
+        Container.BindInterfacesTo<ShowDialogUpdateAction>();
+        Container.BindInterfacesTo<TakeRewardUpdateAction>();
+        Container.BindInterfacesTo<SetGameTagUpdateAction>();
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using GameLib.UI;
+using GameLib.UI.Controls;
+using GameLib.UI.Utils;
+using Platform;
+using Platform.Cameras;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.UI;
+using Platform.UI.Controls;
+using static GameLib.Client.UI.ShellTemplates;
+
+namespace GameLib.Client.UI;
+
+/// <summary>
+/// The loading screen's scene: a background picture, a logo, a progress bar with an optional text, the game's
+/// version, a retry dialog and two regional requirement panels; its popup root holds views of the loading-screen
+/// layer. Its camera draws only while something of it is on screen.
+/// </summary>
+public sealed class LoadingView : SceneBehaviour
+{
+    /// <summary>Above every UI canvas, so the loading screen covers the game.</summary>
+    public const int SortingOrder = 1000;
+
+    [SerializeField] private Camera? _camera;
+    [SerializeField] private SceneObject? _viewRoot;
+    [SerializeField] private UIProgressBar? _slider;
+    [SerializeField] private RectTransform? _popupRoot;
+    [SerializeField] private Text? _lbVersion;
+    [SerializeField] private Text? _txtProgress;
+    [SerializeField] private SystemDialogViewMono? _dialogView;
+    [SerializeField] private Image? _logo;
+    [SerializeField] private SceneObject? _chinaRequirements;
+    [SerializeField] private Button? _cadpaBt;
+    [SerializeField] private SceneObject? _cadpaRequirements;
+
+    private readonly List<RawImage> _rawImages = new();
+
+    /// <summary>What the CADPA button does.</summary>
+    public Action? CADPAClick { get; set; }
+
+    public RectTransform? PopupRoot => _popupRoot;
+
+    public SystemDialogViewMono? DialogView => _dialogView;
+
+    public SceneObject? ChinaRequirements => _chinaRequirements;
+
+    public SceneObject? CADPARequirements => _cadpaRequirements;
+
+    public bool IsVisible => _viewRoot != null && _viewRoot.ActiveSelf;
+
+    /// <summary>What the template builder sets, before the object wakes.</summary>
+    public void Configure(Camera? camera, SceneObject? viewRoot, UIProgressBar? slider, RectTransform? popupRoot,
+        Text? lbVersion, Text? txtProgress, SystemDialogViewMono? dialogView, Image? logo,
+        SceneObject? chinaRequirements = null, Button? cadpaBt = null, SceneObject? cadpaRequirements = null)
+    {
+        _camera = camera;
+        _viewRoot = viewRoot;
+        _slider = slider;
+        _popupRoot = popupRoot;
+        _lbVersion = lbVersion;
+        _txtProgress = txtProgress;
+        _dialogView = dialogView;
+        _logo = logo;
+        _chinaRequirements = chinaRequirements;
+        _cadpaBt = cadpaBt;
+        _cadpaRequirements = cadpaRequirements;
+    }
+
+    protected override void Awake()
+    {
+        if (_camera != null)
+            _camera.Enabled = false;
+        _cadpaBt?.OnClick.AddListener(OnCadpaClick);
+    }
+
+    protected override void Update()
+    {
+        if (_camera == null)
+            return;
+        var popups = _popupRoot != null && _popupRoot.SceneObject.ChildCount > 0;
+        _camera.Enabled = popups || IsVisible;
+    }
+
+    public void SetVisible(bool active)
+    {
+        _viewRoot?.SetActive(active);
+        if (active && _logo != null)
+            _logo.Enabled = true;
+    }
+
+    /// <summary>Moves the bar to <paramref name="v"/>, animated only forwards.</summary>
+    public void SetProgress(float v) => _slider?.SetValue(v, AnimDirection.Forward);
+
+    public void SetProgressWithText(float v, string text)
+    {
+        SetProgress(v);
+        if (_txtProgress != null)
+            _txtProgress.Value = text;
+    }
+
+    public void SetProgressTextActive(bool active) => _txtProgress?.SceneObject.SetActive(active);
+
+    public void SetVersion(string text)
+    {
+        if (_lbVersion != null)
+            _lbVersion.Value = text;
+    }
+
+    /// <summary>Gives the background picture to the first active raw image of the screen.</summary>
+    public void EventLS(TextureHandle texture)
+    {
+        if (_viewRoot == null)
+            return;
+        _viewRoot.GetComponentsInChildren(_rawImages);
+        if (_rawImages.Count > 0)
+            _rawImages[0].Texture = texture;
+        _rawImages.Clear();
+    }
+
+    private void OnCadpaClick() => CADPAClick?.Invoke();
+
+    /// <summary>The template: its own canvas above the game's, kept across scene changes, with the screen hidden.</summary>
+    public static LoadingView Build()
+    {
+        var canvas = ScaledCanvas("LoadingScreen", SortingOrder);
+        var host = canvas.SceneObject;
+        host.SetActive(false);   // wakes once wired
+        host.SurviveSceneChange = true;
+        var camera = host.AddComponent<Camera>();
+
+        var viewRoot = Stretched("ViewRoot", canvas.Transform);
+        var background = Node("Background", viewRoot.Transform).SceneObject.AddComponent<RawImage>();
+        background.RectTransform.StretchToParent();
+        background.Color = Night;
+
+        var logo = Panel("Logo", viewRoot.Transform, Gold);
+        Centered(logo.RectTransform, 0f, 420f, 920f, 300f);
+        var title = Label("Title", logo.Transform, "Varnick Manor", 110f, Night);
+        title.FontStyle = FontStyle.Bold;
+        title.RectTransform.StretchToParent();
+
+        var bar = Panel("Progress", viewRoot.Transform, Color.FromBytes(0x18, 0x20, 0x3A));
+        Row(bar.RectTransform, -560f, 140f, 56f);
+        var fill = Panel("Fill", bar.Transform, Teal);
+        var fillRect = fill.RectTransform;
+        fillRect.AnchorMin = Vector2.Zero;
+        fillRect.AnchorMax = new Vector2(0f, 1f);
+        fillRect.Pivot = new Vector2(0f, 0.5f);
+        fillRect.SizeDelta = Vector2.Zero;
+        var slider = bar.SceneObject.AddComponent<UIProgressBar>();
+        slider.Configure(fill, bar.RectTransform);
+
+        var progressText = Label("ProgressText", viewRoot.Transform, "", 44f, Paper);
+        Row(progressText.RectTransform, -650f, 140f, 70f);
+
+        var version = Label("Version", viewRoot.Transform, "", 36f, Paper, TextAlignment.Right);
+        var versionRect = version.RectTransform;
+        versionRect.AnchorMin = new Vector2(0f, 0f);
+        versionRect.AnchorMax = new Vector2(1f, 0f);
+        versionRect.Pivot = new Vector2(0.5f, 0f);
+        versionRect.OffsetMin = new Vector2(40f, 30f);
+        versionRect.OffsetMax = new Vector2(-40f, 90f);
+
+        var dialog = SystemDialogViewMono.Build(viewRoot.Transform);
+        var popupRoot = Stretched("PopupRoot", canvas.Transform);
+
+        var view = host.AddComponent<LoadingView>();
+        view.Configure(camera, viewRoot.SceneObject, slider, popupRoot, version, progressText, dialog, logo);
+        host.SetActive(true);
+        return view;
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using GameLib.UI;
+using Platform;
+using Platform.Scenes;
+using Platform.UI;
+using Platform.UI.Controls;
+
+namespace GameLib.Client.UI;
+
+/// <summary>Small builders shared by the shell's window templates, in units of a 1125-wide portrait canvas.</summary>
+internal static class ShellTemplates
+{
+    public static readonly Color Ink = Color.FromBytes(0x1F, 0x24, 0x33);
+    public static readonly Color Paper = Color.FromBytes(0xF4, 0xEB, 0xD8);
+    public static readonly Color Gold = Color.FromBytes(0xF2, 0xC1, 0x4E);
+    public static readonly Color Teal = Color.FromBytes(0x2E, 0x8B, 0x8B);
+    public static readonly Color Brick = Color.FromBytes(0xB5, 0x4A, 0x3C);
+    public static readonly Color Night = Color.FromBytes(0x22, 0x2F, 0x52);
+    public static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
+
+    public static RectTransform Node(string name, Transform? parent)
+    {
+        var node = new SceneObject(name, parent);
+        return node.AddComponent<RectTransform>();
+    }
+
+    public static RectTransform Stretched(string name, Transform? parent)
+    {
+        var rect = Node(name, parent);
+        rect.StretchToParent();
+        return rect;
+    }
+
+    /// <summary>A fixed-size box whose centre is <paramref name="x"/>, <paramref name="y"/> from the parent's centre.</summary>
+    public static T Centered<T>(T rect, float x, float y, float width, float height) where T : RectTransform
+    {
+        rect.AnchorMin = new Vector2(0.5f, 0.5f);
+        rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(width, height);
+        rect.AnchoredPosition = new Vector2(x, y);
+        return rect;
+    }
+
+    /// <summary>A full-width row <paramref name="inset"/> in from the sides, its centre <paramref name="y"/> from the
+    /// parent's centre.</summary>
+    public static T Row<T>(T rect, float y, float inset, float height) where T : RectTransform
+    {
+        rect.AnchorMin = new Vector2(0f, 0.5f);
+        rect.AnchorMax = new Vector2(1f, 0.5f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.OffsetMin = new Vector2(inset, y - height / 2f);
+        rect.OffsetMax = new Vector2(-inset, y + height / 2f);
+        return rect;
+    }
+
+    public static Image Panel(string name, Transform parent, Color color)
+    {
+        var image = Node(name, parent).SceneObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    public static Text Label(string name, Transform parent, string text, float size, Color color,
+        TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = Node(name, parent).SceneObject.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A coloured button with a centred caption, wired as a game button.</summary>
+    public static UIButton Button(string name, Transform parent, string caption, Color color)
+    {
+        var image = Panel(name, parent, color);
+        image.SceneObject.AddComponent<Button>();
+        var label = Label("Caption", image.Transform, caption, 52f, Color.White);
+        label.RectTransform.StretchToParent();
+        label.FontStyle = FontStyle.Bold;
+        var button = image.SceneObject.AddComponent<UIButton>();
+        button.Configure(lbTitle: label, content: image.RectTransform);
+        return button;
+    }
+
+    /// <summary>A round "X" button in the top-right corner of <paramref name="window"/>.</summary>
+    public static Button CloseButton(Transform window)
+    {
+        var image = Panel("Close", window, Brick);
+        var rect = image.RectTransform;
+        rect.AnchorMin = Vector2.One;
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(110f, 110f);
+        rect.AnchoredPosition = new Vector2(-75f, -75f);
+        var label = Label("X", image.Transform, "X", 60f, Color.White);
+        label.RectTransform.StretchToParent();
+        label.FontStyle = FontStyle.Bold;
+        return image.SceneObject.AddComponent<Button>();
+    }
+
+    /// <summary>The parts of a message box: a shade over <paramref name="root"/>, a centred paper window with a
+    /// header, an icon, a wrapped body text and a button.</summary>
+    public static DialogParts Dialog(RectTransform root, float height, Color iconColor)
+    {
+        var shade = Panel("Shade", root.Transform, Shade).RectTransform;
+        shade.StretchToParent();
+        var window = Panel("Window", root.Transform, Paper).RectTransform;
+        Centered(window, 0f, 0f, 960f, height);
+        var top = height / 2f;
+
+        var header = Label("Title", window.Transform, "", 68f, Ink);
+        header.FontStyle = FontStyle.Bold;
+        Row(header.RectTransform, top - 120f, 140f, 120f);
+
+        var icon = Panel("Icon", window.Transform, iconColor);
+        icon.PreserveAspect = true;
+        Centered(icon.RectTransform, 0f, top - 310f, 170f, 170f);
+
+        var body = Label("Body", window.Transform, "", 50f, Ink);
+        body.WordWrapping = true;
+        Row(body.RectTransform, top - 560f, 70f, height - 800f);
+
+        var button = Button("Button", window.Transform, "", Teal);
+        Centered(RectTransform.Of(button.SceneObject), 0f, 130f - top, 560f, 150f);
+        return new DialogParts(shade, window, header, icon, body, button);
+    }
+
+    /// <summary>A screen-space canvas scaled to the window's width.</summary>
+    public static Canvas ScaledCanvas(string name, int sortingOrder)
+    {
+        var root = new SceneObject(name, typeof(RectTransform));
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        return canvas;
+    }
+}
+
+/// <summary>What <see cref="ShellTemplates.Dialog"/> built.</summary>
+internal readonly record struct DialogParts(RectTransform Shade, RectTransform Window, Text Header, Image Icon, Text Body,
+    UIButton Button);

@@ -1,0 +1,195 @@
+using System.Reflection;
+using GameLib.Client.App;
+using GameLib.Client.Assets;
+using GameLib.Client.Configs;
+using GameLib.Client.Core;
+using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
+using GameLib.Client.GameStates;
+using GameLib.Client.Tests.Ecs.Fixtures;
+using GameLib.Client.Tests.Shell.Config;
+using GameLib.Client.Tests.Shell.Core;
+using GameLib.Client.Tests.Shell.UpdateActions;
+using GameLib.Client.UI;
+using GameLib.Client.Tutorial;
+using GameLib.States;
+using GameLib.UI;
+using Platform.Assets;
+using Platform.Composition;
+using Platform.Frames;
+using Platform.Localization;
+using Platform.Logging;
+using Platform.Scenes;
+using Platform.Testing;
+
+namespace GameLib.Client.Tests.Shell.Installers;
+
+/// <summary>
+/// An application-wide container with the client module and, standing in for the rest of the game, the services the
+/// module's bindings take from elsewhere; and the mission scene's container under it with the scene installer.
+/// </summary>
+public sealed class ClientModuleFixture : IDisposable
+{
+    private readonly AssetSystem _assets = new(new AssetCatalog());
+    private DependencyContainer? _scene;
+
+    public ClientModuleFixture()
+    {
+        Engine.Engine.Log.MinimumLevel = LogLevel.Info;
+        // the version record is read once per process: give it one, whichever test reads it first
+        VersionService.TextResource = static () => "{\"versionString\":\"1.0.5\",\"versionCode\":105}";
+        QEcs.Context.Contexts.SharedInstance = new QEcs.Context.Contexts(GameEcsTest.RegistryTypes());
+        App = new DependencyContainer();
+        var installers = new SceneObject("ProjectInstallers");
+        var host = installers.AddComponent<HostInstaller>();
+        host.Fixture = this;
+        RootInstaller = installers.AddComponent<ClientModuleRootInstaller>();
+        try
+        {
+            App.Install([host, RootInstaller]);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public TestEngine Engine { get; } = new();
+
+    public DependencyContainer App { get; }
+
+    public ClientModuleRootInstaller RootInstaller { get; }
+
+    public DependencyContainer Scene => _scene ?? throw new InvalidOperationException("The scene is not built");
+
+    public NoticeControllerSpy Notices { get; } = new();
+
+    public TutorialSteps Tutorial { get; } = new();
+
+    public SceneInstallerTests.RecordingScreenManager Screens { get; } =
+        (SceneInstallerTests.RecordingScreenManager)(object)DispatchProxy.Create<IScreenManager, SceneInstallerTests.RecordingScreenManager>();
+
+    public DependencyContainer BuildApp()
+    {
+        App.Build();
+        return App;
+    }
+
+    /// <summary>Builds the mission scene's container with the scene installer and a state bound only there.</summary>
+    public DependencyContainer BuildScene()
+    {
+        if (!App.IsBuilt)
+            BuildApp();
+        _scene = App.CreateChild("Mission");
+        var installers = new SceneObject("SceneInstallers");
+        var host = installers.AddComponent<SceneHostInstaller>();
+        host.Fixture = this;
+        _scene.Install([host, installers.AddComponent<ClientModuleInstaller>()]);
+        _scene.Build();
+        return _scene;
+    }
+
+    public IGameStateMachine Machine => App.Resolve<IGameStateMachine>();
+
+    /// <summary>Enters the state, pumping frames until the change has run.</summary>
+    public void Enter<TState>()
+        where TState : class, IGameState, IEnterState
+    {
+        var task = Machine.EnterAsync<TState>(CancellationToken.None);
+        for (var i = 0; i < 10 && !task.IsCompleted; i++)
+            Engine.RunFrame();
+        task.GetAwaiter().GetResult();
+    }
+
+    public void Dispose()
+    {
+        _scene?.Dispose();
+        App.Dispose();
+        _assets.Dispose();
+        QEcs.Context.Contexts.SharedInstance = null;
+        VersionService.TextResource = static () => null;
+        Engine.Dispose();
+    }
+
+    public sealed class NoticeControllerSpy : INoticeController
+    {
+        public List<string> Calls { get; } = new();
+
+        public bool IgnoreTutorialStep { set { } }
+
+        public Task NotifyAsync(INotice notice) => Task.CompletedTask;
+
+        public void Resolve(IResolver container) => Calls.Add("Resolve " + ((DependencyContainer)container).Name);
+
+        public void Unload() => Calls.Add("Unload");
+
+        public Task DequeueAllAsync() => Task.CompletedTask;
+    }
+
+    public sealed class TutorialSteps : ITutorialStepController
+    {
+        public bool HasActiveStep => false;
+
+        public Task WaitForActiveStepFinishedAsync(CancellationToken ct) => Task.CompletedTask;
+    }
+
+    /// <summary>What the rest of the game binds beside the client module for the whole run.</summary>
+    private sealed class HostInstaller : ComponentInstaller<HostInstaller>
+    {
+        public ClientModuleFixture Fixture { get; set; } = null!;
+
+        public override void InstallBindings()
+        {
+            var engine = Fixture.Engine.Engine;
+            Container.BindInstance<ILog>(engine.Log);
+            Container.BindInstance<IFrameWaits>(engine.Waits);
+            Container.BindInstance<IEngineTime>(engine.Time);
+            Container.BindInstance(engine.Scenes);
+            Container.BindInstance(Fixture._assets);
+            Container.BindInstance<IAssetProvider>(new CatalogAssetProvider(Fixture._assets, engine.Log, false, false));
+            var sceneAssets = new SceneAssetLoader(engine.Scenes);
+            Container.BindInstance(sceneAssets);
+            Container.BindInstance(new ContainerSceneLoader(engine.Scenes, sceneAssets));
+            Container.BindInstance(new CoreConfig());
+            Container.BindInstance(new Localizer([new TextAsset("en", System.Text.Encoding.UTF8.GetBytes(
+                """{ "language": "English", "code": "en", "terms": {} }"""))]));
+            Container.BindInstance<ITimeCheatPrevention>(new FakeTrustedClock());
+            Container.BindInstance<IABTestsConfig>(new GameConfigsTests.NoGroups());
+            Container.BindInstance<ILoadingScreen>(new UpdateActionsFixture.Dialogs());
+            Container.BindInstance<IFinanceProcessor>(new UpdateActionsFixture.Finance());
+            Container.BindInstance<INoticeController>(Fixture.Notices);
+            Container.BindInstance<IScreenManager>((IScreenManager)(object)Fixture.Screens);
+        }
+    }
+
+    /// <summary>What the mission scene binds beside the scene installer.</summary>
+    private sealed class SceneHostInstaller : ComponentInstaller<SceneHostInstaller>
+    {
+        public ClientModuleFixture Fixture { get; set; } = null!;
+
+        public override void InstallBindings()
+        {
+            Container.BindInstance<ITutorialStepController>(Fixture.Tutorial);
+            Container.BindInstance<IApplicationPauseSource>(new FakePauseSource());
+            Container.Bind<SceneOnlyState>();
+        }
+    }
+}
+
+/// <summary>A start-up state the application-wide installer finds by its marker.</summary>
+[BindToRootInstaller]
+public sealed class MarkedRootState : IGameState, IEnterState
+{
+    public Task OnEnterAsync(CancellationToken ct) => Task.CompletedTask;
+
+    public Task OnExitAsync(CancellationToken ct) => Task.CompletedTask;
+}
+
+/// <summary>A state that only the mission scene binds.</summary>
+public sealed class SceneOnlyState : IGameState, IEnterState
+{
+    public Task OnEnterAsync(CancellationToken ct) => Task.CompletedTask;
+
+    public Task OnExitAsync(CancellationToken ct) => Task.CompletedTask;
+}

@@ -1,0 +1,124 @@
+using GameLib.Client.Adaptive;
+using GameLib.Client.Assets;
+using GameLib.Client.Configs;
+using GameLib.Client.Core;
+using GameLib.Client.Ecs;
+using GameLib.Client.GameStates;
+using GameLib.Client.Persistence;
+using GameLib.Client.Sound;
+using GameLib.Client.UpdateActions;
+using GameLib.DbFramework;
+using GameLib.DbFramework.Json;
+using GameLib.Engine.Installers;
+using GameLib.States;
+using GameLib.UI;
+using Platform.Composition;
+using Platform.Logging;
+using Xunit;
+
+namespace GameLib.Client.Tests.Shell.Installers;
+
+public sealed class ClientModuleRootInstallerTests : IDisposable
+{
+    private readonly ClientModuleFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    public static TheoryData<Type, Type> Services => new()
+    {
+        { typeof(LazyBinding<IEcsRunner>), typeof(LazyBinding<IEcsRunner>) },
+        { typeof(IAssetsLoader), typeof(AssetCatalogLoader) },
+        { typeof(ISceneLoader), typeof(AddressableSceneLoader) },
+        { typeof(AppEventsListener), typeof(AppEventsListener) },
+        { typeof(MarkedRootState), typeof(MarkedRootState) },
+        { typeof(IStateFactory<IGameState>), typeof(ContainerGameStateFactory) },
+        { typeof(IGameStateMachine), typeof(GameStateMachine) },
+        { typeof(IStateMachine<IGameState>), typeof(GameStateMachine) },
+        { typeof(ISoundService), typeof(SoundService) },
+        { typeof(IAsyncInitializable), typeof(SoundService) },
+        { typeof(ITickable), typeof(SoundService) },
+        { typeof(IUISoundPlayer), typeof(UISoundPlayer) },
+        { typeof(IGameConfigs), typeof(GameConfigs) },
+        { typeof(IDbContext), typeof(GameConfigs) },
+        { typeof(IContextBuilder), typeof(JsonCtxBuilder) },
+        { typeof(IDbStorageConfig), typeof(DbStorageConfig) },
+        { typeof(IPlayerProfileService), typeof(PlayerProfileService) },
+        { typeof(JsonProfileConfig), typeof(JsonProfileConfig) },
+        { typeof(IProfileSerializationService), typeof(JsonProfileSerializationService) },
+        { typeof(IStorageLocation), typeof(FileStorageLocation) },
+        { typeof(IEcsContexts), typeof(EcsContexts) },
+        { typeof(GameContext), typeof(GameContext) },
+        { typeof(SystemContext), typeof(SystemContext) },
+        { typeof(VisualContext), typeof(VisualContext) },
+        { typeof(BattlerContext), typeof(BattlerContext) },
+        { typeof(IUpdateActionsController), typeof(UpdateActionsController) },
+        { typeof(IGameTagsModel), typeof(GameTagsModel) },
+        { typeof(ILocationAdaptiveItemsService), typeof(LocationAdaptiveItemsService) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Services))]
+    public void The_built_container_resolves_each_service_of_the_module(Type service, Type implementation)
+    {
+        var app = _f.BuildApp();
+
+        Assert.IsType(implementation, app.Resolve(service));
+    }
+
+    [Theory]
+    [InlineData(typeof(AssetCatalogLoader))]
+    [InlineData(typeof(ContainerGameStateFactory))]
+    [InlineData(typeof(SoundService))]
+    [InlineData(typeof(PlayerProfileService))]
+    [InlineData(typeof(FileStorageLocation))]
+    [InlineData(typeof(IFileStorageOptions))]
+    [InlineData(typeof(GameTagsModel))]
+    public void Classes_bound_by_their_interfaces_are_not_bound_by_class_and_the_save_options_only_reach_the_file_location(Type type)
+    {
+        var app = _f.BuildApp();
+
+        Assert.False(app.HasBinding(type));
+    }
+
+    [Fact]
+    public void One_object_answers_every_contract_of_its_binding_and_pluggable_parts_resolve_in_binding_order()
+    {
+        var app = _f.BuildApp();
+
+        Assert.Same(app.Resolve<IGameConfigs>(), app.Resolve<IDbContext>());
+        Assert.Same(app.Resolve<IGameStateMachine>(), app.Resolve<IStateMachine<IGameState>>());
+        Assert.Same(app.Resolve<ISoundService>(), app.Resolve<ITickable>());
+        Assert.Same(app.Resolve<IEcsContexts>().GameContext, app.Resolve<GameContext>());
+        Assert.Same(FileStorageLocation.DefaultOptions, ((FileStorageLocation)app.Resolve<IStorageLocation>()).Options);
+        Assert.Equal([typeof(PrevVersionUpdateCondition), typeof(CurrentVersionUpdateCondition)],
+            app.ResolveAll<IUpdateCondition>().Select(c => c.GetType()));
+        Assert.Equal(
+            [typeof(ResetProfileUpdateAction), typeof(ShowDialogUpdateAction), typeof(TakeRewardUpdateAction), typeof(SetGameTagUpdateAction)],
+            app.ResolveAll<IUpdateAction>().Select(a => a.GetType()));
+        Assert.Contains(app.ResolveAll<IPlayerProfileModel>(), m => m is GameTagsModel);
+    }
+
+    [Fact]
+    public void The_application_events_object_exists_and_survives_scene_changes_once_the_bindings_are_installed()
+    {
+        var listener = _f.Engine.Engine.Scenes.FindObjectsOfType<AppEventsListener>(includeInactive: true).Single();
+
+        Assert.True(listener.SceneObject.SurviveSceneChange);
+        Assert.Same(listener, _f.BuildApp().Resolve<AppEventsListener>());
+    }
+
+    [Fact]
+    public void Initialising_sets_up_the_environment_registers_the_container_for_states_and_logs_the_phases()
+    {
+        _f.BuildApp();
+
+        _f.Enter<MarkedRootState>();
+
+        Assert.IsType<MarkedRootState>(_f.Machine.CurrentState);
+        Assert.Equal(60, _f.Engine.Engine.Time.TargetFrameRate);
+        Assert.Equal(LogLevel.Warning, _f.Engine.Engine.Log.MinimumLevel);
+        Assert.Equal(
+            ["[<color=#FF00FF>ClientModuleRootInstaller</color>] InstallBindings", "[<color=#FF00FF>ClientModuleRootInstaller</color>] Initialize"],
+            _f.Engine.LogSink.RawLines.Where(l => l.Contains("ClientModuleRootInstaller")));
+    }
+}
