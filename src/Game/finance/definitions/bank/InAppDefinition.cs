@@ -2,6 +2,7 @@ using System.Runtime.Serialization;
 using GameLib.Core.Json;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
+using Platform.Billing;
 
 namespace GameLib.Client.Finance.Definitions;
 
@@ -19,6 +20,14 @@ public sealed class InAppDefinition : IDbEntity
         Android = android;
     }
 
+    public InAppDefinition(DbEntityId id, string android, ProductType type, float inAppPrice, string? offlinePrice)
+        : this(id, android)
+    {
+        Type = type;
+        InAppPrice = inAppPrice;
+        OfflinePrice = offlinePrice;
+    }
+
     [DataMember] public DbEntityId Id { get; private set; }
 
     [DataMember] public string? Android { get; private set; }
@@ -27,6 +36,16 @@ public sealed class InAppDefinition : IDbEntity
 
     [DataMember] public string? IOSBrindlow { get; private set; }
 
+    [DataMember] public ProductType Type { get; private set; }
+
+    /// <summary>Reference price as a number, for the store layer and the payment group.</summary>
+    [DataMember] public float InAppPrice { get; private set; }
+
+    /// <summary>Price text shown while the store cannot be reached.</summary>
+    [DataMember] public string? OfflinePrice { get; private set; }
+
     /// <summary>The store product id of the running platform.</summary>
     public string? PlatformId => Android;
+
+    public override string ToString() => string.Format("[{0}: {1}, {2}]", Id, Android, Type);
 }
