@@ -95,7 +95,11 @@ public sealed class AssetSystemTests
 
         assets.Faults.FailLocationListing = false;
         var locations = assets.LoadResourceLocationsAsync(locator.Keys).Result;
-        Assert.Equal(6, locations.Count);   // six tables, listed once although key and label both lead to them
+        // every content file listed once, although key and label both lead to it
+        var files = ((Newtonsoft.Json.Linq.JArray)Newtonsoft.Json.Linq.JObject.Parse(
+            File.ReadAllText(Path.Combine(ContentRoot.Locate(), ContentRoot.ManifestFileName)))["assets"]!).Count;
+        Assert.True(files >= 6);
+        Assert.Equal(files, locations.Count);
         var size = assets.GetDownloadSizeAsync(locations).Result;
         Assert.True(size > 0);
 

@@ -1,4 +1,5 @@
 using GameLib.Engine.Extensions;
+using GameLib.Client.Ecs;
 using Platform.Scenes;
 
 namespace GameLib.Client.Core;
@@ -7,7 +8,7 @@ namespace GameLib.Client.Core;
 /// Turns the engine's pause and quit notifications into events, on an object that lives for the whole run.
 /// Raised on the main thread.
 /// </summary>
-public sealed class AppEventsListener : SceneBehaviour
+public sealed class AppEventsListener : SceneBehaviour, IApplicationPauseSource
 {
     public const string ObjectName = "AppEventsListener";
 

@@ -5,6 +5,7 @@ using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.GameStates;
 using GameLib.Client.Persistence;
+using GameLib.Client.Privacy;
 using GameLib.Client.Sound;
 using GameLib.Client.UpdateActions;
 using GameLib.DbFramework.Json;
@@ -15,7 +16,7 @@ namespace GameLib.Client;
 
 /// <summary>
 /// The client shell for the whole run: asset and scene loading, application events, the game-state machine, sound,
-/// definitions, the player profile and its save file, the ECS contexts, update actions, game tags and
+/// definitions, the player profile and its save file, the ECS contexts, privacy consent, update actions, game tags and
 /// location-adaptive items. Every binding is a single instance made on first resolution unless it says otherwise.
 /// </summary>
 public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootInstaller>
@@ -32,6 +33,7 @@ public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootIn
         BindGameConfigs();
         BindPlayerProfile();
         BindEcs();
+        BindPrivacy();
         BindUpdateActions();
         Container.BindInterfacesTo<GameTagsModel>();
         Container.BindInterfacesTo<LocationAdaptiveItemsService>();
@@ -83,6 +85,12 @@ public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootIn
         var contexts = new EcsContexts();
         Container.BindInstance<IEcsContexts>(contexts);
         contexts.Bind(Container);
+    }
+
+    private void BindPrivacy()
+    {
+        Container.BindInterfacesTo<AndroidPrivacyController>();
+        Container.BindInterfacesTo<PrivacyModel>();
     }
 
     private void BindUpdateActions()

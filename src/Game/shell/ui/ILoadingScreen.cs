@@ -1,8 +1,29 @@
 namespace GameLib.Client.UI;
 
-/// <summary>The loading screen as flows that must uncover the game see it. Main thread only.</summary>
+/// <summary>The loading screen as the start-up and the flows that cover or uncover the game see it. Main thread only.</summary>
 public interface ILoadingScreen
 {
+    /// <summary>What the error dialog's retry button does; null for nothing.</summary>
+    Action? DialogClick { get; set; }
+
+    /// <summary>Shows the screen with the bar at 0 and the version text; nothing when already shown. Completes a
+    /// frame later.</summary>
+    Task ShowAsync();
+
     /// <summary>Hides the loading screen; completes a frame later.</summary>
     Task HideAsync();
+
+    /// <summary>Moves the bar to <paramref name="value"/> (0 to 1).</summary>
+    void Report(float value);
+
+    /// <summary>Starts changing the background to the named picture without waiting; nothing for an empty name.</summary>
+    void SetBg(string lsName);
+
+    /// <summary>Shows the "something went wrong" dialog with its retry button.</summary>
+    void ShowDialogScreen();
+
+    void HideDialogScreen();
+
+    /// <summary>Whether the loading view is shown.</summary>
+    bool GetVisibilityState();
 }

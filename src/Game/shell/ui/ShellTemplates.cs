@@ -102,19 +102,25 @@ internal static class ShellTemplates
         return image.SceneObject.AddComponent<Button>();
     }
 
-    /// <summary>The parts of a message box: a shade over <paramref name="root"/>, a centred paper window with a
-    /// header, an icon, a wrapped body text and a button.</summary>
-    public static DialogParts Dialog(RectTransform root, float height, Color iconColor)
+    /// <summary>A shade over <paramref name="root"/> and a centred paper window with a bold title along its top.</summary>
+    public static (RectTransform Shade, RectTransform Window, Text Title) PopupFrame(RectTransform root, float height, string title)
     {
         var shade = Panel("Shade", root.Transform, Shade).RectTransform;
         shade.StretchToParent();
         var window = Panel("Window", root.Transform, Paper).RectTransform;
         Centered(window, 0f, 0f, 960f, height);
-        var top = height / 2f;
+        var label = Label("Title", window.Transform, title, 68f, Ink);
+        label.FontStyle = FontStyle.Bold;
+        Row(label.RectTransform, height / 2f - 120f, 140f, 120f);
+        return (shade, window, label);
+    }
 
-        var header = Label("Title", window.Transform, "", 68f, Ink);
-        header.FontStyle = FontStyle.Bold;
-        Row(header.RectTransform, top - 120f, 140f, 120f);
+    /// <summary>The parts of a message box: a shade over <paramref name="root"/>, a centred paper window with a
+    /// header, an icon, a wrapped body text and a button.</summary>
+    public static DialogParts Dialog(RectTransform root, float height, Color iconColor)
+    {
+        var (shade, window, header) = PopupFrame(root, height, "");
+        var top = height / 2f;
 
         var icon = Panel("Icon", window.Transform, iconColor);
         icon.PreserveAspect = true;

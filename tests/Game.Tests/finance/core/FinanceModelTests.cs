@@ -145,6 +145,22 @@ public sealed class FinanceModelTests : FinanceTest
     }
 
     [Fact]
+    public void Loading_a_fresh_segment_forgets_the_location_balances_of_the_previous_profile()
+    {
+        var model = Model();
+        EnterLocation(Winter, LocationType.Event);
+        model.SetupResources();
+        model.Set(Soft, 40, null, false);
+        Save(model);
+        EnterLocation(Campaign, LocationType.Campaign);
+
+        model.LoadSegment(null);   // the profile was reset
+        model.Set(Soft, 1, null, false);
+
+        Assert.Equal(["Campaign: SoftCurrency=1"], Save(model).LocationResources!.Select(Text));
+    }
+
+    [Fact]
     public void A_saved_balance_of_a_resource_no_longer_defined_fails_the_load()
     {
         var model = new FinanceModel(Configs(), new NoProfile(), Ecs.SystemContext, Game);

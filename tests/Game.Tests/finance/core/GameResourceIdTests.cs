@@ -1,5 +1,4 @@
 using GameLib.Client.Finance.Types;
-using GameLib.Core.EngineTools;
 using Xunit;
 
 namespace GameLib.Client.Tests.Finance;
@@ -16,7 +15,7 @@ public sealed class GameResourceIdTests
     [InlineData("", false)]
     public void Only_the_predefined_names_parse_and_any_other_text_is_logged(string text, bool expected)
     {
-        using var log = new Sink();
+        using var log = new EngineErrors();
 
         var parsed = GameResourceId.TryParseString(text, out var id);
 
@@ -32,22 +31,5 @@ public sealed class GameResourceIdTests
         Assert.True(new GameResourceId("B").CompareTo(new GameResourceId("a")) < 0);
         Assert.Equal("Scores", GameResourceId.Scores.ToDbEntity().Id);
         Assert.Equal("id", Assert.Throws<ArgumentNullException>(() => new GameResourceId("")).ParamName);
-    }
-
-    private sealed class Sink : IEngineLogSink, IDisposable
-    {
-        private readonly IEngineLogSink _previous = EngineLog.Sink;
-
-        public Sink() => EngineLog.Sink = this;
-
-        public List<string> Errors { get; } = new();
-
-        public void Write(EngineLogLevel level, string message)
-        {
-            if (level == EngineLogLevel.Error)
-                Errors.Add(message);
-        }
-
-        public void Dispose() => EngineLog.Sink = _previous;
     }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Client.Core.Tests.Startup;
 using GameLib.Client.App;
 using GameLib.Client.Assets;
 using GameLib.Client.Configs;
@@ -6,12 +7,13 @@ using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.GameStates;
+using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Shell.Config;
 using GameLib.Client.Tests.Shell.Core;
 using GameLib.Client.Tests.Shell.UpdateActions;
-using GameLib.Client.UI;
 using GameLib.Client.Tutorial;
+using GameLib.Client.UI;
 using GameLib.States;
 using GameLib.UI;
 using Platform.Assets;
@@ -21,6 +23,7 @@ using Platform.Localization;
 using Platform.Logging;
 using Platform.Scenes;
 using Platform.Testing;
+using Platform.Web;
 
 namespace GameLib.Client.Tests.Shell.Installers;
 
@@ -64,6 +67,10 @@ public sealed class ClientModuleFixture : IDisposable
     public DependencyContainer Scene => _scene ?? throw new InvalidOperationException("The scene is not built");
 
     public NoticeControllerSpy Notices { get; } = new();
+
+    public ProbeModel StartupModel { get; } = new(LifeTime.Startup);
+
+    public ProbeModel SceneModel { get; } = new(LifeTime.AfterSceneLoaded);
 
     public TutorialSteps Tutorial { get; } = new();
 
@@ -116,15 +123,35 @@ public sealed class ClientModuleFixture : IDisposable
     {
         public List<string> Calls { get; } = new();
 
-        public bool IgnoreTutorialStep { set { } }
-
-        public Task NotifyAsync(INotice notice) => Task.CompletedTask;
-
         public void Resolve(IResolver container) => Calls.Add("Resolve " + ((DependencyContainer)container).Name);
 
         public void Unload() => Calls.Add("Unload");
 
+        public bool IgnoreTutorialStep { set { } }
+
+        public Task NotifyAsync(INotice notice) => throw new NotSupportedException();
+
         public Task DequeueAllAsync() => Task.CompletedTask;
+    }
+
+    /// <summary>A profile model of another feature that notes whether the profile service loaded it.</summary>
+    public sealed class ProbeModel(LifeTime lifeTime) : IPlayerProfileModel
+    {
+        public LifeTime LifeTime => lifeTime;
+
+        public Type SegmentType => typeof(TagsStorage);
+
+        public int Order => 0;
+
+        public bool Loaded { get; private set; }
+
+        public IProfileStorageSegment SaveSegment() => new TagsStorage();
+
+        public bool LoadSegment(IProfileStorageSegment? storage)
+        {
+            Loaded = true;
+            return true;
+        }
     }
 
     public sealed class TutorialSteps : ITutorialStepController
@@ -156,10 +183,16 @@ public sealed class ClientModuleFixture : IDisposable
                 """{ "language": "English", "code": "en", "terms": {} }"""))]));
             Container.BindInstance<ITimeCheatPrevention>(new FakeTrustedClock());
             Container.BindInstance<IABTestsConfig>(new GameConfigsTests.NoGroups());
+            Container.BindInstance(new IDFAPlugin());
+            Container.BindInstance(new UrlOpener(engine.Log, static () => null));
             Container.BindInstance<ILoadingScreen>(new UpdateActionsFixture.Dialogs());
             Container.BindInstance<IFinanceProcessor>(new UpdateActionsFixture.Finance());
             Container.BindInstance<INoticeController>(Fixture.Notices);
             Container.BindInstance<IScreenManager>((IScreenManager)(object)Fixture.Screens);
+            Container.BindInstance<IPlayerProfileModel>(Fixture.StartupModel);
+            Container.BindInstance<IPlayerProfileModel>(Fixture.SceneModel);
+            // the module binds the real privacy controller itself
+            StartupFixture.BindServicesOutsideTheShell(Container, new List<string>(), privacy: false);
         }
     }
 

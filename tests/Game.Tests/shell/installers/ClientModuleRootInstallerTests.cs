@@ -5,6 +5,7 @@ using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.GameStates;
 using GameLib.Client.Persistence;
+using GameLib.Client.Privacy;
 using GameLib.Client.Sound;
 using GameLib.Client.UpdateActions;
 using GameLib.DbFramework;
@@ -51,6 +52,8 @@ public sealed class ClientModuleRootInstallerTests : IDisposable
         { typeof(SystemContext), typeof(SystemContext) },
         { typeof(VisualContext), typeof(VisualContext) },
         { typeof(BattlerContext), typeof(BattlerContext) },
+        { typeof(IPrivacyController), typeof(AndroidPrivacyController) },
+        { typeof(IPrivacyModel), typeof(PrivacyModel) },
         { typeof(IUpdateActionsController), typeof(UpdateActionsController) },
         { typeof(IGameTagsModel), typeof(GameTagsModel) },
         { typeof(ILocationAdaptiveItemsService), typeof(LocationAdaptiveItemsService) },
@@ -95,7 +98,8 @@ public sealed class ClientModuleRootInstallerTests : IDisposable
         Assert.Equal(
             [typeof(ResetProfileUpdateAction), typeof(ShowDialogUpdateAction), typeof(TakeRewardUpdateAction), typeof(SetGameTagUpdateAction)],
             app.ResolveAll<IUpdateAction>().Select(a => a.GetType()));
-        Assert.Contains(app.ResolveAll<IPlayerProfileModel>(), m => m is GameTagsModel);
+        Assert.Equal([typeof(PrivacyModel), typeof(GameTagsModel)],
+            app.ResolveAll<IPlayerProfileModel>().Select(m => m.GetType()).Where(t => t != typeof(ClientModuleFixture.ProbeModel)));
     }
 
     [Fact]
@@ -108,12 +112,16 @@ public sealed class ClientModuleRootInstallerTests : IDisposable
     }
 
     [Fact]
-    public void Initialising_sets_up_the_environment_registers_the_container_for_states_and_logs_the_phases()
+    public void Initialising_sets_up_the_environment_registers_the_container_for_states_and_the_startup_models_and_logs_the_phases()
     {
-        _f.BuildApp();
+        var profile = _f.BuildApp().Resolve<IPlayerProfileService>();
+        profile.Load(LifeTime.Startup);
+        profile.Load(LifeTime.AfterSceneLoaded);
 
         _f.Enter<MarkedRootState>();
 
+        Assert.True(_f.StartupModel.Loaded);
+        Assert.False(_f.SceneModel.Loaded);
         Assert.IsType<MarkedRootState>(_f.Machine.CurrentState);
         Assert.Equal(60, _f.Engine.Engine.Time.TargetFrameRate);
         Assert.Equal(LogLevel.Warning, _f.Engine.Engine.Log.MinimumLevel);

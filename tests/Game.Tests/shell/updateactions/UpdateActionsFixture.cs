@@ -1,3 +1,4 @@
+using GameLib.Client.Tests.Shell.UI;
 using GameLib.Client.Configs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
@@ -7,11 +8,11 @@ using GameLib.Client.Tests.Persistence;
 using GameLib.Client.Tests.Shell.Config;
 using GameLib.Client.UI;
 using GameLib.Client.UpdateActions;
-using GameLib.UI;
 using GameLib.Client.UpdateActions.Definitions;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Json;
 using GameLib.DbFramework.Types;
+using GameLib.UI;
 using Platform.Composition;
 
 namespace GameLib.Client.Tests.Shell.UpdateActions;
@@ -120,10 +121,6 @@ public sealed class UpdateActionsFixture : IDisposable
     {
         public int Dequeues { get; private set; }
 
-        public bool IgnoreTutorialStep { set { } }
-
-        public Task NotifyAsync(INotice notice) => throw new NotSupportedException();
-
         public void Resolve(IResolver container)
         {
         }
@@ -131,6 +128,10 @@ public sealed class UpdateActionsFixture : IDisposable
         public void Unload()
         {
         }
+
+        public bool IgnoreTutorialStep { set { } }
+
+        public Task NotifyAsync(INotice notice) => throw new NotSupportedException();
 
         public Task DequeueAllAsync()
         {
@@ -140,16 +141,8 @@ public sealed class UpdateActionsFixture : IDisposable
     }
 
     /// <summary>A loading screen and a screen manager that only record; every show is done at once.</summary>
-    public sealed class Dialogs : IScreenManager, ILoadingScreen
+    public sealed class Dialogs : RecordingLoadingScreen, IScreenManager
     {
-        public List<string> Calls { get; } = new();
-
-        public Task HideAsync()
-        {
-            Calls.Add("hide loading");
-            return Task.CompletedTask;
-        }
-
         public Task ShowAsync(Type screenType, Type? argsType, IScreenArgs? args)
         {
             var dialog = (SystemDialogScreen.Args)args!;

@@ -138,6 +138,8 @@ public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStora
     protected override bool Load(PlayerFinanceStorage? storage)
     {
         _financeStorage = storage ?? new PlayerFinanceStorage();
+        // a segment without location balances (a reset profile) must not inherit the previous profile's
+        _locationResourcesStorages = new List<LocationResourcesStorage>();
         HasRecordedInAppPurchase = _financeStorage.HasRecordedInAppPurchase;
         _resourceStorageTypes.Clear();
         foreach (var definition in _gameConfigs.All<ResourceDefinition>())

@@ -187,7 +187,7 @@ public sealed partial class FinanceProcessor : IFinanceProcessor, IDisposable
             {
                 if (hidden)
                 {
-                    _screenManager.ShowAsync(bankType!, bankArgsType!, null!).Forget();
+                    _screenManager.ShowAsync(bankType!, bankArgsType, null).Forget();
                     hidden = false;
                 }
             }
@@ -199,7 +199,7 @@ public sealed partial class FinanceProcessor : IFinanceProcessor, IDisposable
             await _noticeController.NotifyAsync(notice);
         }
         if (hidden)
-            _screenManager.ShowAsync(bankType!, bankArgsType!, null!).Forget();
+            _screenManager.ShowAsync(bankType!, bankArgsType, null).Forget();
         collector.ClearList();
     }
 

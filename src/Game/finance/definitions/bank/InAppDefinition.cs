@@ -1,8 +1,8 @@
 using System.Runtime.Serialization;
+using GameLib.Client.Finance.Types;
 using GameLib.Core.Json;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
-using Platform.Billing;
 
 namespace GameLib.Client.Finance.Definitions;
 
@@ -20,9 +20,13 @@ public sealed class InAppDefinition : IDbEntity
         Android = android;
     }
 
-    public InAppDefinition(DbEntityId id, string android, ProductType type, float inAppPrice, string? offlinePrice)
-        : this(id, android)
+    public InAppDefinition(DbEntityId id, string android, string ios, string iosBrindlow, ProductType type, float inAppPrice,
+        string offlinePrice)
     {
+        Id = id;
+        Android = android;
+        IOS = ios;
+        IOSBrindlow = iosBrindlow;
         Type = type;
         InAppPrice = inAppPrice;
         OfflinePrice = offlinePrice;
@@ -34,18 +38,19 @@ public sealed class InAppDefinition : IDbEntity
 
     [DataMember] public string? IOS { get; private set; }
 
+    /// <summary>The product id of the iOS build made for the publishing partner.</summary>
     [DataMember] public string? IOSBrindlow { get; private set; }
 
     [DataMember] public ProductType Type { get; private set; }
 
-    /// <summary>Reference price as a number, for the store layer and the payment group.</summary>
+    /// <summary>The product's reference price as a number; the payment group sums it.</summary>
     [DataMember] public float InAppPrice { get; private set; }
 
-    /// <summary>Price text shown while the store cannot be reached.</summary>
+    /// <summary>The price text shown while the store cannot be reached.</summary>
     [DataMember] public string? OfflinePrice { get; private set; }
 
     /// <summary>The store product id of the running platform.</summary>
     public string? PlatformId => Android;
 
-    public override string ToString() => string.Format("[{0}: {1}, {2}]", Id, Android, Type);
+    public override string ToString() => "[" + Id + ": " + Android + ", " + Type + "]";
 }

@@ -28,7 +28,8 @@ public static class JsonDbConfig
         DefaultValueHandling = DefaultValueHandling.Ignore,
         ConstructorHandling = ConstructorHandling.AllowNonPublicDefaultConstructor,
         ContractResolver = new OptInContractResolver(),
-        SerializationBinder = new JsonSerializationBinder(),
+        // the rows' few records without an id are named by their class, and only these classes may be named so
+        SerializationBinder = new JsonSerializationBinder([typeof(GameLib.Client.Finance.Definitions.OnLocationViewFilter)]),
         Converters =
         {
             new BigIntegerConverter(),

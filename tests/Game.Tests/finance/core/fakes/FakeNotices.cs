@@ -30,4 +30,5 @@ public sealed class FakeNotices : INoticeController
     }
 
     public Task DequeueAllAsync() => Task.CompletedTask;
+
 }

@@ -1,0 +1,7 @@
+namespace Client.VisualEvents;
+
+public enum VisualEventType
+{
+    Halloween = 0,
+    NewYear = 1,
+}

@@ -1,0 +1,20 @@
+using GameLib.Engine.Installers;
+
+namespace Client.Core;
+
+/// <summary>The core's application-wide helpers and update actions, bound for the whole run; nothing to initialise
+/// or release.</summary>
+public sealed class CoreRootInstaller : RootInstaller<CoreRootInstaller>
+{
+    protected override void OnInstallBindings()
+    {
+    }
+
+    protected override void OnInitialize()
+    {
+    }
+
+    protected override void OnDispose()
+    {
+    }
+}

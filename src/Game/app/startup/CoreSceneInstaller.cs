@@ -1,0 +1,32 @@
+using GameLib.Client.Core;
+using GameLib.Client.Persistence;
+using GameLib.Client.Ecs;
+using GameLib.Engine.Installers;
+
+namespace Client.Core;
+
+/// <summary>
+/// The core's part of the mission scene: while the scene lives, its asynchronous initialisers are queued, its
+/// after-scene profile models are loaded, the ECS observers run and the before-quit hooks are reachable.
+/// </summary>
+public sealed class CoreSceneInstaller : SceneInstaller<CoreSceneInstaller>
+{
+    protected override void OnInstallBindings()
+    {
+    }
+
+    protected override void OnInitialize()
+    {
+        Container.QueueAsyncInitializers();
+        Container.Resolve<IPlayerProfileService>().ResolveModels(Container, LifeTime.AfterSceneLoaded);
+        Container.Resolve<IEcsContexts>().InitializeObservers();
+        Container.Resolve<LazyBinding<IBeforeAppQuitLogic[]>>().Resolve(Container);
+    }
+
+    protected override void OnDispose()
+    {
+        Container.Resolve<IPlayerProfileService>().UnloadModels(LifeTime.AfterSceneLoaded);
+        Container.Resolve<IEcsContexts>().ShutdownObservers();
+        Container.Resolve<LazyBinding<IBeforeAppQuitLogic[]>>().Resolve(null);
+    }
+}

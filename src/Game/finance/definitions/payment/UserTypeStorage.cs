@@ -1,0 +1,12 @@
+using System.Runtime.Serialization;
+using GameLib.Client.Persistence;
+using GameLib.Core.Json;
+
+namespace GameLib.Client.Finance.Model.Storage;
+
+/// <summary>The in-app purchase history, oldest first.</summary>
+[DataContract, JsonSerialize("a7e38bd2-5fd4-45d0-be70-898c7f46bd26")]
+public sealed class UserTypeStorage : IProfileStorageSegment
+{
+    [DataMember] public List<PurchaseData>? AllPurchase { get; set; }
+}

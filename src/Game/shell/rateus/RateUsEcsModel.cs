@@ -1,0 +1,28 @@
+using GameLib.Client.Ecs;
+using GameLib.Client.Persistence;
+using QEcs.Context;
+
+namespace GameLib.Client.RateUs;
+
+/// <summary>Keeps across launches whether the rate button was pressed; in play the flag lives in the game context.</summary>
+public sealed class RateUsEcsModel : PlayerProfileModel<RateUsStorage>
+{
+    private readonly GameContext _gameContext;
+
+    public RateUsEcsModel(GameContext gameContext)
+    {
+        ArgumentNullException.ThrowIfNull(gameContext);
+        _gameContext = gameContext;
+    }
+
+    public override LifeTime LifeTime => LifeTime.AfterSceneLoaded;
+
+    protected override RateUsStorage Save() => new() { RateUsWasUsed = _gameContext.Has<CRateUsWasUsed>() };
+
+    protected override bool Load(RateUsStorage? storage)
+    {
+        if (storage is { RateUsWasUsed: true })
+            _gameContext.Add<CRateUsWasUsed>();
+        return true;
+    }
+}

@@ -1,0 +1,284 @@
+using System.Globalization;
+using System.Net;
+using WebClient = Platform.Web.WebClient;
+using Client.Core;
+using Platform.App;
+using Platform.Scenes;
+using Platform.Testing;
+using Platform.Web;
+using Xunit;
+
+namespace Client.Core.Tests.Startup;
+
+public sealed class TimeCheatPreventionTests : IDisposable
+{
+    private static readonly DateTime DeviceStart = new(2025, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+    private static readonly DateTime Confirmed = new(2025, 5, 30, 8, 0, 0, DateTimeKind.Utc);
+
+    private readonly TestEngine _engine = new(startUtc: DeviceStart);
+    private readonly FakeTimeServer _server = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    public enum Setup
+    {
+        Unsupported,
+        StoredStamp,
+        StoredStampAfterReboot,
+        StoredStampOfOlderBuild,
+        NoStoredStamp,
+    }
+
+    // the stored stamp is Confirmed at 100 s of up-time; the device has been up 160 s now
+    public static TheoryData<string, Setup, string?, bool, DateTime> Rules => new()
+    {
+        { "unsupported platform runs on device time", Setup.Unsupported, null, true, DeviceStart },
+        { "estimate: stamp plus up-time since it", Setup.StoredStamp, null, true, Confirmed.AddSeconds(60) },
+        { "reboot falls back to device time", Setup.StoredStampAfterReboot, null, true, DeviceStart },
+        { "another build's stamp is dropped", Setup.StoredStampOfOlderBuild, null, true, DeviceStart },
+        { "no stamp: device time", Setup.NoStoredStamp, null, true, DeviceStart },
+        { "server answer wins over the estimate", Setup.StoredStamp, "86400\n", true, new DateTime(1970, 1, 2, 0, 0, 0, DateTimeKind.Utc) },
+        { "answer surrounded by white space", Setup.Unsupported, " \t1700000000\r\n", true, DateTime.UnixEpoch.AddSeconds(1700000000) },
+        { "an answer below 1000 is ignored", Setup.Unsupported, "999", true, DeviceStart },
+        { "server time switched off: device time", Setup.StoredStamp, "86400", false, DeviceStart },
+        { "unreadable answer is ignored", Setup.Unsupported, "soon", true, DeviceStart },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public async Task Initialised_clock_follows_its_rules(string name, Setup setup, string? answer, bool serverEnabled, DateTime expected)
+    {
+        _ = name;
+        var upTime = 160;
+        switch (setup)
+        {
+            case Setup.StoredStamp:
+                Store(Confirmed, storedUpTime: 100, _engine.Engine.Application.Version);
+                break;
+            case Setup.StoredStampAfterReboot:
+                Store(Confirmed, storedUpTime: 500, _engine.Engine.Application.Version);
+                break;
+            case Setup.StoredStampOfOlderBuild:
+                Store(Confirmed, storedUpTime: 100, "0.0.1-old");
+                break;
+        }
+        if (answer != null)
+            _server.Answer(answer);
+        else
+            _server.Fail();
+        var clock = NewClock(setup == Setup.Unsupported ? null : () => upTime);
+        clock.ServerTimeEnabled = serverEnabled;
+
+        var started = _engine.Engine.Time.UnscaledTime;
+        await InitializeAsync(clock);
+
+        // every source counts on from its reading, so now lies between it and it plus the frames run since
+        var elapsed = _engine.Engine.Time.UnscaledTime - started;
+        Assert.InRange((clock.GetDateTimeUTC() - expected).TotalSeconds, -0.05, elapsed + 0.05);
+    }
+
+    [Fact]
+    public async Task A_forced_time_is_returned_unchanged_as_time_passes()
+    {
+        _server.Answer("86400");
+        var clock = NewClock(null);
+        await InitializeAsync(clock);
+        var forced = new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+        clock.OverrideTime = forced;
+        _engine.RunFrames(120);
+
+        Assert.Equal(forced, clock.GetDateTimeUTC());
+        Assert.Equal(forced, clock.OverrideTime);
+        clock.OverrideTime = null;
+        Assert.NotEqual(forced, clock.GetDateTimeUTC());
+    }
+
+    [Fact]
+    public async Task Server_time_counts_frame_time_and_ignores_changes_of_the_device_clock()
+    {
+        _server.Answer("86400\n");
+        var clock = NewClock(null);
+        await InitializeAsync(clock);
+        var before = clock.GetDateTimeUTC();
+
+        _engine.Clock.UtcNow = DeviceStart.AddDays(-3);
+        _engine.RunFrames(60);
+
+        Assert.InRange((clock.GetDateTimeUTC() - before).TotalSeconds, 0.9, 1.1);
+        Assert.True(TimeCheatPrevention.HasServerTime());
+        Assert.False(TimeCheatPrevention.IsUsingLocalDeviceTime());
+        Assert.False(TimeCheatPrevention.IsUsingEstimatedTime());
+    }
+
+    [Fact]
+    public async Task Without_an_answer_initialisation_ends_at_the_callback_time_out_and_requests_are_spaced_out()
+    {
+        _server.Fail();
+        var clock = NewClock(null);
+        var init = clock.InitializeAsync(CancellationToken.None);
+
+        var frames = RunUntil(() => init.IsCompleted, 600);
+        await init;
+
+        // 3 s of frames at 60 per second, give or take the frame that raises the notice
+        Assert.InRange(frames, 178, 184);
+        // waits of 1, 2, 3 ... seconds after each request's start
+        _engine.RunFrames(60 * 12);
+        Assert.InRange(_server.Requests, 5, 7);
+        Assert.True(TimeCheatPrevention.IsUsingLocalDeviceTime());
+    }
+
+    [Fact]
+    public async Task Offline_device_releases_initialisation_at_once()
+    {
+        _engine.Engine.Application.InternetReachability = NetworkReachability.NotReachable;
+        _server.Fail();
+        var clock = NewClock(null);
+        var init = clock.InitializeAsync(CancellationToken.None);
+
+        var frames = RunUntil(() => init.IsCompleted, 600);
+        await init;
+
+        Assert.InRange(frames, 1, 2);
+    }
+
+    [Fact]
+    public async Task Online_estimate_shortens_the_wait_and_confirmation_is_stored_for_the_next_launch()
+    {
+        Store(Confirmed, storedUpTime: 100, _engine.Engine.Application.Version);
+        _server.Fail();
+        var clock = NewClock(() => 160);
+        var init = clock.InitializeAsync(CancellationToken.None);
+        var frames = RunUntil(() => init.IsCompleted, 600);
+        await init;
+        Assert.InRange(frames, 88, 94);
+        Assert.True(TimeCheatPrevention.IsUsingEstimatedTime());
+
+        _server.Answer("1700000000");
+        RunUntil(TimeCheatPrevention.HasServerTime, 60 * 12);
+
+        var prefs = _engine.Engine.Prefs;
+        Assert.Equal(DateTime.UnixEpoch.AddSeconds(1700000000).Ticks.ToString(CultureInfo.InvariantCulture),
+            prefs.GetString(TimeCheatPrevention.UnbiasedTimeTicksKey));
+        Assert.Equal(160, prefs.GetInt(TimeCheatPrevention.UnbiasedDeviceUpTimeKey));
+    }
+
+    [Fact]
+    public async Task Regaining_focus_drops_server_time_until_the_next_answer_and_runs_on_the_estimate()
+    {
+        var upTime = 1000;
+        _server.Answer("1700000000");
+        var clock = NewClock(() => upTime);
+        await InitializeAsync(clock);
+        Assert.True(TimeCheatPrevention.HasServerTime());
+
+        _server.Fail();
+        upTime += 600;
+        _engine.Window.IsFocused = false;
+        _engine.RunFrame();
+        _engine.Window.IsFocused = true;
+        _engine.RunFrame();
+
+        Assert.False(TimeCheatPrevention.HasServerTime());
+        var expected = DateTime.UnixEpoch.AddSeconds(1700000000 + 600);
+        Assert.InRange((clock.GetDateTimeUTC() - expected).TotalSeconds, -0.5, 0.5);
+    }
+
+    [Fact]
+    public void A_second_clock_removes_itself_and_the_first_survives_scene_changes()
+    {
+        var first = NewClock(null);
+        var second = NewClock(null);
+
+        Assert.True(first.SceneObject.SurviveSceneChange);
+        Assert.False(second.SceneObject.IsAlive());
+        Assert.True(first.IsAlive());
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("not a time", true)]
+    [InlineData("06/01/2025 11:00:00", false)]
+    public void Time_stamps_parse_back_or_log_an_error_and_give_now(string text, bool error)
+    {
+        var clock = NewClock(null);
+        clock.OverrideTime = DeviceStart;
+        if (error)
+            _engine.ExpectError("[Time Cheat Prevention] ");
+
+        var parsed = clock.ParseTimeStamp(text);
+
+        Assert.Equal(error ? DeviceStart : DeviceStart.AddHours(-1), parsed);
+        Assert.Equal(error ? 0 : 3600, clock.GetSecondsSinceTimeStamp(text));
+        Assert.Equal(DeviceStart, clock.ParseTimeStamp(clock.GetTimeStamp()));
+    }
+
+    [Theory]
+    [InlineData(7200, 0, 7200)]
+    [InlineData(7200, 0.5, 7200)]
+    [InlineData(7200, 60, 60)]
+    [InlineData(30, 60, 30)]
+    public void Seconds_since_a_time_are_capped_when_the_cap_is_at_least_one(double secondsAgo, double cap, double expected)
+    {
+        var clock = NewClock(null);
+        clock.OverrideTime = DeviceStart;
+
+        Assert.Equal(expected, clock.GetSecondsSinceTimeUTC(DeviceStart.AddSeconds(-secondsAgo), cap));
+    }
+
+    private void Store(DateTime stamp, int storedUpTime, string version)
+    {
+        var prefs = _engine.Engine.Prefs;
+        prefs.SetString(TimeCheatPrevention.ApplicationVersionKey, version);
+        prefs.SetString(TimeCheatPrevention.UnbiasedTimeTicksKey, stamp.Ticks.ToString(CultureInfo.InvariantCulture));
+        prefs.SetInt(TimeCheatPrevention.UnbiasedDeviceUpTimeKey, storedUpTime);
+    }
+
+    private TimeCheatPrevention NewClock(Func<int>? upTime)
+    {
+        var obj = new SceneObject("Clock");
+        var clock = obj.AddComponent<TimeCheatPrevention>();
+        clock.DeviceUpTimeSource = upTime;
+        clock.Web = new WebClient(handler: _server);
+        return clock;
+    }
+
+    private async Task InitializeAsync(TimeCheatPrevention clock)
+    {
+        var init = clock.InitializeAsync(CancellationToken.None);
+        RunUntil(() => init.IsCompleted, 600);
+        await init;
+    }
+
+    private int RunUntil(Func<bool> done, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done())
+                return i;
+            _engine.RunFrame();
+        }
+        Assert.Fail("not done after " + maxFrames + " frames");
+        return maxFrames;
+    }
+
+    private sealed class FakeTimeServer : HttpMessageHandler
+    {
+        private string? _body;
+
+        public int Requests { get; private set; }
+
+        public void Answer(string body) => _body = body;
+
+        public void Fail() => _body = null;
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Requests++;
+            if (_body == null)
+                throw new HttpRequestException("offline");
+            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(_body) });
+        }
+    }
+}

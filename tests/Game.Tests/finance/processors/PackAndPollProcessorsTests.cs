@@ -1,0 +1,118 @@
+using System.Numerics;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
+using GameLib.DbFramework.Types;
+using GameLib.Pollfish;
+using Platform.Logging;
+using Xunit;
+
+namespace GameLib.Client.Tests.Finance;
+
+public sealed class PackAndPollProcessorsTests : FinanceWorld
+{
+    private static readonly ChestReward ChestA = new(new DbEntityId("chest_a"), "chest", "", "", "", "", "");
+    private static readonly PackDefinition Starter = new(new DbEntityId("starter"),
+        [GameResourceReward.Soft(100, "coin", ""), ChestA, GameResourceReward.Hard(5, "gem", "")]);
+    private static readonly PackDefinition Plain = new(new DbEntityId("plain"),
+        [GameResourceReward.Soft(10, "coin", ""), GameResourceReward.Hard(1, "gem", "")]);
+
+    public PackAndPollProcessorsTests()
+        : base(Starter, Plain)
+    {
+        ChestA.AdditionalRewards = null;   // the record is shared between the tests of this class
+    }
+
+    [Fact]
+    public async Task Without_notices_a_pack_grants_its_rewards_in_order()
+    {
+        var order = new List<string>();
+        Processor.RewardGranted += (reward, _, _) => order.Add(reward is PackReward ? "pack" : reward.ToString()!);
+
+        await Processor.ProcessAsync(new PackReward(Starter.Id), true, new RewardViewOptions().DisableNotify(), null, null);
+
+        Assert.Equal(["pack", "SoftCurrency=100", "[Chest chest_a]", "HardCurrency=5"], order);
+        Assert.Equal(["chest_a +[]"], Chests.Opened);
+        Assert.Equal((new BigInteger(100), new BigInteger(5)), (Finance.Get(Soft), Finance.Get(Hard)));
+    }
+
+    [Fact]
+    public async Task With_notices_a_pack_opens_its_chest_carrying_the_other_rewards_and_the_definition_keeps_them()
+    {
+        await Processor.ProcessAsync(new PackReward(Starter.Id), true, null, null, null);
+
+        Assert.Equal(["chest_a +[SoftCurrency=100, HardCurrency=5]"], Chests.Opened);
+        Assert.Equal(BigInteger.Zero, Finance.Get(Soft));   // granted by the chest, not by the pack
+        Assert.Equal(2, ChestA.AdditionalRewards!.Length);
+    }
+
+    [Fact]
+    public async Task A_pack_without_chests_is_presented_as_one_empty_chest_with_all_its_rewards()
+    {
+        await Processor.ProcessAsync(new PackReward(Plain.Id), false, null, null, null);
+
+        Assert.Equal(["chest_empty_1 +[SoftCurrency=10, HardCurrency=1]"], Chests.Opened);
+    }
+
+    [Fact]
+    public async Task A_missing_pack_grants_nothing()
+    {
+        await Assert.ThrowsAnyAsync<GameLib.DbFramework.DbFrameworkException>(() =>
+            Processor.ProcessAsync(new PackReward(new DbEntityId("gone")), false, null, null, null));
+        Assert.Empty(Chests.Opened);
+    }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(new int[0], 0)]
+    [InlineData(new[] { 10, 15 }, 25)]
+    public async Task A_survey_price_grants_the_surveys_own_hard_currency(int[]? rewards, int hard)
+    {
+        Poll.Rewards = rewards;
+
+        await Processor.ProcessAsync(new RewardedPollPrice("p", "poll"), null);
+
+        Assert.Equal(new BigInteger(hard), Finance.Get(Hard));
+        Assert.Equal(hard > 0 ? 1 : 0, Notices.Shown.Count);   // shown by the finance processor, as a grant without collector
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public async Task A_failed_survey_is_a_silent_cancellation_and_only_a_foreign_error_is_logged(bool userCancelled, bool logged)
+    {
+        Poll.Failure = userCancelled ? new PollFailedException("User cancelled") : new InvalidOperationException("[Pollfish] No survey available!");
+
+        var error = await Assert.ThrowsAsync<OperationCanceledException>(() => Processor.ProcessAsync(new RewardedPollPrice("p", "poll"), null));
+
+        Assert.Null(error.InnerException);
+        Assert.Contains("Pollfish canceled", LogSink.Lines);
+        Assert.Equal(logged, LogSink.Records.Any(r => r.Level == LogLevel.Error && r.Text.Contains("No survey available", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Survey_affordability_follows_availability()
+    {
+        var seen = new List<bool>();
+        Processor.SubscribeEnoughChanged(new RewardedPollPrice("p", "poll"), seen.Add);
+
+        Poll.SetPresent(false);
+        Poll.SetPresent(false);
+        Poll.SetPresent(true);
+
+        Assert.Equal([true, false, true], seen);
+        Assert.Contains("[Pollfish] is enough:False", LogSink.Lines);
+    }
+
+    [Fact]
+    public async Task Entering_missions_again_keeps_one_availability_subscription()
+    {
+        await Processor.InitializeAsync(CancellationToken.None);   // a second mission entry
+        await Processor.InitializeAsync(CancellationToken.None);
+        Processor.SubscribeEnoughChanged(new RewardedPollPrice("p", "poll"), _ => { });
+        LogSink.Clear();
+
+        Poll.SetPresent(false);
+
+        Assert.Single(LogSink.Lines, line => line == "[Pollfish] is enough:False");
+    }
+}
