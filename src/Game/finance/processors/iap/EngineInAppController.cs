@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using GameLib.Client.Finance.Types;
 using Platform.App;
 using Platform.Billing;
 using Platform.Frames;
@@ -151,7 +152,7 @@ public sealed class EngineInAppController : BaseInAppController
         await store.ConnectAsync();
         var definitions = new List<ProductDefinition>(InAppsMap.Count);
         foreach (var product in InAppsMap.Values)
-            definitions.Add(new ProductDefinition(product.PlatformId, product.Type));
+            definitions.Add(new ProductDefinition(product.PlatformId, (StoreProductType)product.Type));
         store.FetchProducts(definitions);
         ct.ThrowIfCancellationRequested();
         await using (ct.Register(() => source.TrySetCanceled()))

@@ -1,4 +1,4 @@
-using Platform.Billing;
+using GameLib.Client.Finance.Types;
 
 namespace GameLib.Client.Finance;
 

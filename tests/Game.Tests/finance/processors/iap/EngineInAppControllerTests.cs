@@ -1,6 +1,7 @@
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Model;
 using Platform.App;
+using GameLib.Client.Finance.Types;
 using Platform.Billing;
 using Xunit;
 

@@ -2,6 +2,7 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
+using GameLib.Client.Finance.Types;
 using Platform.Billing;
 using Xunit;
 
@@ -16,8 +17,8 @@ public sealed class InAppManagerTests : FinanceTest
     {
         var configs = Configs(new DbCollection<InAppDefinition>(
         [
-            new InAppDefinition(new DbEntityId("gems_1"), "com.gems1", ProductType.Consumable, 0.99f, "$0.99"),
-            new InAppDefinition(new DbEntityId("no_ads"), "com.noads", ProductType.NonConsumable, 2.99f, null),
+            new InAppDefinition(new DbEntityId("gems_1"), "com.gems1", "", "", ProductType.Consumable, 0.99f, "$0.99"),
+            new InAppDefinition(new DbEntityId("no_ads"), "com.noads", "", "", ProductType.NonConsumable, 2.99f, null!),
         ]));
         _manager = new InAppManager(configs, _controller, new FakeScreenManager(), Ecs.SystemContext);
     }

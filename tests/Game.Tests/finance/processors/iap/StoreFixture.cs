@@ -1,4 +1,5 @@
 using GameLib.Client.Finance;
+using GameLib.Client.Finance.Types;
 using Platform.Billing;
 using Platform.Logging;
 using Platform.Testing;

@@ -1,7 +1,7 @@
 namespace Platform.Billing;
 
 /// <summary>The store's kinds of product, numbered as the store numbers them.</summary>
-public enum ProductType
+public enum StoreProductType
 {
     Consumable = 0,
     NonConsumable = 1,
