@@ -12,7 +12,7 @@ public sealed record DesktopOptions
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + LoadingScene + ", " +
-        DialogScene;
+        DialogScene + ", " + RewardsScene + ", " + RewardScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -23,7 +23,13 @@ public sealed record DesktopOptions
     /// <summary>A system dialog over the loading screen.</summary>
     public const string DialogScene = "dialog";
 
-    private static readonly string[] Scenes = [UIShowcaseScene, LoadingScene, DialogScene];
+    /// <summary>The reward popups with sample cards.</summary>
+    public const string RewardsScene = "rewards";
+
+    /// <summary>The popup of one reward, a pack of three.</summary>
+    public const string RewardScene = "reward";
+
+    private static readonly string[] Scenes = [UIShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }

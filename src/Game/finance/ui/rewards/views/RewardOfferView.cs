@@ -1,0 +1,155 @@
+using System.Numerics;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Types;
+using GameLib.UI;
+using Platform;
+using Platform.Assets;
+using Platform.Scenes;
+using Platform.UI;
+
+namespace GameLib.Client.Finance.UI;
+
+/// <summary>The icon-sized view of offer and description windows. Only chest icons react to clicks: the reward is
+/// kept for the click only when it is a chest.</summary>
+public sealed class RewardOfferView : RewardViewItemBase, IChanceable
+{
+    public static readonly Vector2 DefaultHatSize = new(84f, 65f);
+
+    [SerializeField] private SpriteBorderWidget _icon = null!;
+    [SerializeField] private Text _glyphAmount = null!;
+    [SerializeField] private UIButton _button = null!;
+    [SerializeField] private Text? _plainAmount;
+    [SerializeField] private SceneObject? _vipIcon;
+    [SerializeField] private Sprite?[] _backgrounds = [];
+    [SerializeField] private Image _managerIcon = null!;
+    [SerializeField] private Image _hat = null!;
+    [SerializeField] private SceneObject? _lockOverlay;
+    [SerializeField] private Text? _description;
+    [SerializeField] private Color _descriptionColor = RewardUIKit.Ink;
+    [SerializeField] private Color _inactiveDescriptionColor = Color.FromBytes(0x9A, 0xA3, 0xB5);
+
+    [SerializeField] private Image? _backImage;
+    private IReward? _reward;
+
+    public bool HasChance { get; set; }
+
+    public float Chance { get; set; }
+
+    public Text? Description => _description;
+
+    public void Configure(RectTransform animRoot, SceneObject back, SpriteBorderWidget icon, Text glyphAmount, UIButton button,
+        Text? plainAmount, SceneObject? vipIcon, Sprite?[] backgrounds, Image managerIcon, Image hat, SceneObject? lockOverlay,
+        Text? description)
+    {
+        ConfigureBase(animRoot, back);
+        _backImage = back.GetComponent<Image>();
+        _icon = icon;
+        _glyphAmount = glyphAmount;
+        _button = button;
+        _plainAmount = plainAmount;
+        _vipIcon = vipIcon;
+        _backgrounds = backgrounds;
+        _managerIcon = managerIcon;
+        _hat = hat;
+        _lockOverlay = lockOverlay;
+        _description = description;
+    }
+
+    protected override void Awake() => _button.Click += OnClick;
+
+    public void SetReward(IReward? reward) => _reward = reward as ChestReward;
+
+    public void SetLockerState(bool locked)
+    {
+        if (_description != null)
+            _description.Color = locked ? _inactiveDescriptionColor : _descriptionColor;
+        _lockOverlay?.SetActive(locked);
+    }
+
+    public override void SetIcon(Sprite? icon) => _icon.SetSprite(icon, false);
+
+    public void SetVipIcon(bool active) => _vipIcon?.SetActive(active);
+
+    public override void SetAmount(string amount)
+    {
+        _glyphAmount.Value = amount ?? "";
+        if (_plainAmount != null)
+            _plainAmount.Value = amount ?? "";
+    }
+
+    public void SetActiveAmountText(bool active) => _glyphAmount.SceneObject.SetActive(active);
+
+    public void SetDescriptionText(string? text)
+    {
+        if (_description != null)
+            _description.Value = text ?? "";
+    }
+
+    /// <summary>True when the view has no description text.</summary>
+    public bool CheckDescription() => _description == null;
+
+    public void SetBackground(PodiumColors color)
+    {
+        var index = (int)color;
+        if (_backImage != null && index >= 0 && index < _backgrounds.Length)
+            _backImage.Sprite = _backgrounds[index];
+    }
+
+    public void SetIconHat(Sprite? sprite) => _hat.Sprite = sprite;
+
+    /// <summary>Shows the hat scaled to an icon of <paramref name="height"/>, placed on the manager sprite's pivot.</summary>
+    public void SetActiveHat(bool active, float height, float defaultSize)
+    {
+        _hat.SceneObject.SetActive(active);
+        if (!active || defaultSize <= 0f)
+            return;
+        var k = height / defaultSize;
+        var hatRect = _hat.RectTransform;
+        hatRect.SizeDelta = new Vector2(k * DefaultHatSize.X, k * DefaultHatSize.Y);
+        // the sprite's pivot is already a fraction of its rectangle
+        var pivot = _managerIcon.Sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
+        hatRect.AnchoredPosition = new Vector2(pivot.X * height, pivot.Y * height + hatRect.SizeDelta.Y / 6f);
+    }
+
+    public override void PlaySound(bool enabled)
+    {
+    }
+
+    public override void Destroy()
+    {
+        SetLockerState(false);
+        base.Destroy();
+    }
+
+    private void OnClick()
+    {
+        if (_reward != null)
+            ItemClick?.Invoke(_reward);
+    }
+
+    /// <summary>A 160 x 160 icon: coloured back, icon, amount at the bottom, VIP mark and hat at the top, a lock
+    /// overlay and a description line below the square.</summary>
+    public static RewardOfferView Build(Transform? parent, string name = nameof(RewardOfferView))
+    {
+        var root = RewardUIKit.Root(name, parent, 160f, 160f);
+        var back = RewardUIKit.Image("Back", root, 160f, 160f, RewardUIKit.Card);
+        var animRoot = RewardUIKit.Box("AnimRoot", root, 160f, 160f);
+        var iconImage = RewardUIKit.Image("Icon", animRoot, 120f, 120f, Color.White, 0f, 8f);
+        var icon = iconImage.SceneObject.AddComponent<SpriteBorderWidget>();
+        icon.Configure(iconImage);
+        var amount = RewardUIKit.Label("Amount", animRoot, 150f, 40f, 30f, RewardUIKit.Ink, 0f, -58f);
+        var vip = RewardUIKit.Image("Vip", animRoot, 40f, 40f, RewardUIKit.Gold, -56f, 56f);
+        var hat = RewardUIKit.Image("Hat", animRoot, DefaultHatSize.X, DefaultHatSize.Y, Color.White, 0f, 60f);
+        hat.SceneObject.SetActive(false);
+        var lockOverlay = RewardUIKit.Image("Lock", root, 160f, 160f, new Color(0f, 0f, 0f, 0.5f));
+        lockOverlay.SceneObject.SetActive(false);
+        var description = RewardUIKit.Label("Description", root, 200f, 40f, 24f, RewardUIKit.Ink, 0f, -104f);
+        var buttonImage = RewardUIKit.Image("Button", root, 160f, 160f, Color.Clear);
+        buttonImage.RaycastTarget = true;
+        var button = buttonImage.SceneObject.AddComponent<UIButton>();
+        var view = root.SceneObject.AddComponent<RewardOfferView>();
+        view.Configure(animRoot, back.SceneObject, icon, amount, button, null, vip.SceneObject, [null, null, null], iconImage, hat,
+            lockOverlay.SceneObject, description);
+        return RewardUIKit.Wake(view, parent);
+    }
+}

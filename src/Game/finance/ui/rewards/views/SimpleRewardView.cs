@@ -1,0 +1,41 @@
+using Platform;
+using Platform.Assets;
+using Platform.Scenes;
+using Platform.UI;
+
+namespace GameLib.Client.Finance.UI;
+
+/// <summary>A reward shown by its icon alone; it has no amount, no sound and no button.</summary>
+public sealed class SimpleRewardView : RewardViewItemBase
+{
+    [SerializeField] private Image _icon = null!;
+
+    public void Configure(RectTransform animRoot, SceneObject? back, Image icon)
+    {
+        ConfigureBase(animRoot, back);
+        _icon = icon;
+    }
+
+    public override void SetAmount(string amount)
+    {
+    }
+
+    public override void SetIcon(Sprite? icon) => _icon.Sprite = icon;
+
+    public override void PlaySound(bool enabled)
+    {
+    }
+
+    /// <summary>A 200 x 200 card: a back plate and, on the animated root, the icon.</summary>
+    public static SimpleRewardView Build(Transform? parent)
+    {
+        var root = RewardUIKit.Root("SimpleRewardView", parent, 200f, 200f);
+        var back = RewardUIKit.Image("Back", root, 200f, 200f, RewardUIKit.Ink);
+        var animRoot = RewardUIKit.Box("AnimRoot", root, 200f, 200f);
+        RewardUIKit.Image("Plate", animRoot, 200f, 200f, RewardUIKit.Card);
+        var icon = RewardUIKit.Image("Icon", animRoot, 150f, 150f, Color.White);
+        var view = root.SceneObject.AddComponent<SimpleRewardView>();
+        view.Configure(animRoot, back.SceneObject, icon);
+        return RewardUIKit.Wake(view, parent);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using GameLib.UI;
+using Platform;
+using Platform.Audio;
+using Platform.Scenes;
+using Platform.UI;
+
+namespace GameLib.Client.Finance.UI;
+
+/// <summary>The popup that deals reward cards into its slots, a page at a time, with a continue button between pages.</summary>
+public sealed class GetMoreRewardsView : UIPopupView
+{
+    [SerializeField] private UIButton _continueButton = null!;
+    [SerializeField] private Text _title = null!;
+    [SerializeField] private SceneObject _openingFx = null!;
+    [SerializeField] private RectTransform _slotsRoot = null!;
+    [SerializeField] private RectTransform[] _slots = [];
+    [SerializeField] private RectTransform _cardsRoot = null!;
+    [SerializeField] private RectTransform _startReference = null!;
+    [SerializeField] private SceneObject _fakeTakeButton = null!;
+    [SerializeField] private SceneObject _continueText = null!;
+    [SerializeField] private AudioClip? _openChestSound;
+
+    /// <summary>Raised by the continue button.</summary>
+    public Action? ContinueClick { get; set; }
+
+    public IReadOnlyList<RectTransform> Slots => _slots;
+
+    public RectTransform CardsRoot => _cardsRoot;
+
+    public RectTransform StartReference => _startReference;
+
+    public AudioClip? OpenChestSound => _openChestSound;
+
+    public bool IsContinueButtonEnabled => _continueButton.SceneObject.ActiveSelf;
+
+    public bool IsContinueTextEnabled => _continueText.ActiveSelf;
+
+    public bool IsTakeButtonEnabled => _fakeTakeButton.ActiveSelf;
+
+    public string Title => _title.Value;
+
+    public void Configure(UIButton continueButton, Text title, SceneObject openingFx, RectTransform slotsRoot, RectTransform[] slots,
+        RectTransform cardsRoot, RectTransform startReference, SceneObject fakeTakeButton, SceneObject continueText,
+        AudioClip? openChestSound)
+    {
+        _continueButton = continueButton;
+        _title = title;
+        _openingFx = openingFx;
+        _slotsRoot = slotsRoot;
+        _slots = slots;
+        _cardsRoot = cardsRoot;
+        _startReference = startReference;
+        _fakeTakeButton = fakeTakeButton;
+        _continueText = continueText;
+        _openChestSound = openChestSound;
+    }
+
+    protected override void InitializeView() => _continueButton.Click += () => ContinueClick?.Invoke();
+
+    public void SetButtonEnabled(bool enabled) => _continueButton.SceneObject.SetActive(enabled);
+
+    public void SetContinueTextEnabled(bool enabled) => _continueText.SetActive(enabled);
+
+    public void SetTakeButtonEnabled(bool enabled) => _fakeTakeButton.SetActive(enabled);
+
+    /// <summary>The first <paramref name="count"/> slots active, the others not, laid out at once.</summary>
+    public void SetRewardCount(int count)
+    {
+        for (var i = 0; i < _slots.Length; i++)
+            _slots[i].SceneObject.SetActive(i < count);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(_slotsRoot);
+    }
+
+    /// <summary>Where a card of slot <paramref name="index"/> lands, with the layout just made.</summary>
+    public Vector3 SlotPosition(int index)
+    {
+        var slot = _slots[index];
+        slot.ForceUpdateRectTransforms();
+        return slot.Position;
+    }
+
+    public SceneObject SpawnOpeningFx(Vector3 position)
+    {
+        var fx = Instantiate(_openingFx, _cardsRoot.Transform);
+        fx.Transform.Position = position;
+        fx.SetActive(true);
+        return fx;
+    }
+
+    public void SetTitle(string text) => _title.Value = text ?? "";
+
+    /// <summary>A 500 x 760 popup: the title, two rows of three card slots laid out by a grid, the cards root over
+    /// them, the continue button with its "more" text and the take button at the bottom; cards start from the
+    /// window's bottom centre.</summary>
+    public static GetMoreRewardsView Build(Transform? parent)
+    {
+        var parts = RewardUIKit.Popup("GetMoreRewardsView", parent, 500f, 760f, titleWidget: false);
+        var window = parts.Window;
+        var slotsRoot = RewardUIKit.Box("Slots", window, 480f, 400f, 0f, 60f);
+        var grid = slotsRoot.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(150f, 190f);
+        grid.Spacing = new Vector2(10f, 16f);
+        grid.ChildAlignment = TextAlignment.Center;
+        grid.Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        var slots = new RectTransform[6];
+        for (var i = 0; i < slots.Length; i++)
+            slots[i] = RewardUIKit.Box("Slot" + i, slotsRoot, 150f, 190f);
+        var cardsRoot = RewardUIKit.Box("Cards", window, 500f, 760f);
+        var start = RewardUIKit.Box("Start", window, 10f, 10f, 0f, -300f);
+        var fx = RewardUIKit.Image("OpeningFx", window, 190f, 190f, new Color(1f, 0.9f, 0.5f, 0.5f));
+        fx.SceneObject.SetActive(false);
+        var continueButton = RewardUIKit.Button("Continue", window, "OK", 260f, 80f, 0f, -250f);
+        var continueText = RewardUIKit.Label("MoreText", window, 400f, 40f, 26f, RewardUIKit.Ink, 0f, -190f);
+        continueText.Value = "...";
+        var take = RewardUIKit.Button("Take", window, "Take", 260f, 80f, 0f, -330f);
+        var view = parts.Root.SceneObject.AddComponent<GetMoreRewardsView>();
+        view.Configure(parts.Closeable, window, parts.Shade);
+        view.Configure(continueButton, parts.Title, fx.SceneObject, slotsRoot, slots, cardsRoot, start, take.SceneObject,
+            continueText.SceneObject, null);
+        return view;
+    }
+}
