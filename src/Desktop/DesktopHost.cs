@@ -67,9 +67,13 @@ public sealed class DesktopHost
             }
             else
             {
+                GameLaunch.Start();
+                // the boot screen stays up whenever the game has nothing of its own on screen yet
                 var boot = new BootScreen(backend, backend.LoadFont(FontPath, 64));
                 engine.Loop.Register(FramePhase.Render, () =>
                 {
+                    if (GameLaunch.IsLoadingScreenShown)
+                        return;
                     boot.Time = (float)engine.Time.UnscaledTime;
                     boot.Progress = Math.Min(1f, boot.Time / 3f);
                     boot.Draw();

@@ -5,6 +5,20 @@ namespace Platform.Composition;
 // Making bindings while installing, and turning them into Autofac registrations at build.
 public sealed partial class DependencyContainer
 {
+    /// <summary>Whether a binding without id made so far in this context answers <paramref name="contract"/>.
+    /// Unlike <see cref="HasBinding"/> it works while installers still bind, so a later installer can leave a
+    /// contract to an earlier one; parent contexts are not asked.</summary>
+    public bool HasOwnBinding(Type contract)
+    {
+        ArgumentNullException.ThrowIfNull(contract);
+        foreach (var binding in _bindings)
+        {
+            if (binding.Id == null && binding.Contracts.Contains(contract))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>A single instance of <typeparamref name="T"/> bound to itself only.</summary>
     public BindingBuilder Bind<T>() => Bind(typeof(T));
 

@@ -176,4 +176,19 @@ public sealed class DependencyContainerTests : IDisposable
 
         Assert.Equal(["service.Dispose"], _log.Lines);
     }
+
+    [Fact]
+    public void Own_bindings_are_known_while_installing_but_keyed_ones_and_the_parents_are_not()
+    {
+        Assert.False(_app.HasOwnBinding(typeof(IGreeter)));
+        _app.BindInterfacesTo<Greeter>();
+        _app.BindInstance<IPlugin>(new PluginA()).WithId("a");
+
+        Assert.True(_app.HasOwnBinding(typeof(IGreeter)));
+        Assert.False(_app.HasOwnBinding(typeof(Greeter)));
+        Assert.False(_app.HasOwnBinding(typeof(IPlugin)));
+        _app.Build();
+        using var scene = _app.CreateChild("Scene");
+        Assert.False(scene.HasOwnBinding(typeof(IGreeter)));
+    }
 }

@@ -1,7 +1,9 @@
 using Client.Analytics.Listeners;
+using Client.Core.Model;
 using GameLib.Analytics.Appsflyer;
 using GameLib.Cheats;
 using GameLib.Client.GameStates;
+using GameLib.Client.UI;
 using GameLib.Engine.Extensions;
 using GameLib.Engine.FX;
 using GameLib.Engine.Installers;
@@ -81,6 +83,7 @@ public sealed class RootInstaller : RootInstaller<RootInstaller>
         CheatsContainer.Register(Container);
         (_clientConfig ?? new ClientConfigHolder()).BindSelf(Container);
         BindLoadingScreen();
+        Container.BindInterfacesTo<CoreModel>();
         BindAnalytics();
         if (_timeCheatPrevention != null)
             Container.BindInterfacesToInstance(_timeCheatPrevention);
@@ -100,6 +103,13 @@ public sealed class RootInstaller : RootInstaller<RootInstaller>
 
     private void BindLoadingScreen()
     {
+        if (_loadingView == null)
+            return;
+        // a template is copied; a view already built for this run is taken as it is
+        var view = _loadingView.IsTemplate ? EngineObject.Instantiate(_loadingView) : _loadingView;
+        Container.BindInstance(view.GetExistingComponent<LoadingView>());
+        Container.BindInterfacesAndSelfTo<LoadingScreen>().NonLazy();
+        Container.BindInstance(false).WithId(LoadingScreen.ShowAssetsLoadingProgress).WhenInjectedInto<LoadingScreen>();
     }
 
     private void BindAnalytics()

@@ -3,6 +3,11 @@ using GameLib.Client.Assets;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Model;
+using GameLib.Client.Finance.Notices;
+using GameLib.Client.Finance.Processing;
+using GameLib.Client.Finance.Processors;
 using GameLib.Client.GameStates;
 using GameLib.Client.Persistence;
 using GameLib.Client.Privacy;
@@ -16,7 +21,8 @@ namespace GameLib.Client;
 
 /// <summary>
 /// The client shell for the whole run: asset and scene loading, application events, the game-state machine, sound,
-/// definitions, the player profile and its save file, the ECS contexts, privacy consent, update actions, game tags and
+/// definitions, the player profile and its save file, finance with its basic price and reward processors and the notice
+/// queue, the ECS contexts, the purchase history of smart offers, privacy consent, update actions, game tags and
 /// location-adaptive items. Every binding is a single instance made on first resolution unless it says otherwise.
 /// </summary>
 public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootInstaller>
@@ -32,7 +38,9 @@ public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootIn
         BindSound();
         BindGameConfigs();
         BindPlayerProfile();
+        BindFinance();
         BindEcs();
+        BindSmartOffers();
         BindPrivacy();
         BindUpdateActions();
         Container.BindInterfacesTo<GameTagsModel>();
@@ -80,12 +88,31 @@ public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootIn
         Container.BindInstance(FileStorageLocation.DefaultOptions).WhenInjectedInto<FileStorageLocation>();
     }
 
+    private void BindFinance()
+    {
+        Container.BindInterfacesTo<GameResourceBigPriceProcessor>();
+        Container.BindInterfacesTo<GameResourceBigRewardProcessor>();
+        Container.BindInterfacesTo<GameResourcePriceProcessor>();
+        Container.BindInterfacesTo<GameResourceRewardProcessor>();
+        Container.BindInterfacesTo<FreePriceProcessor>();
+        Container.BindInterfacesTo<EmptyRewardProcessor>();
+        Container.BindInterfacesTo<PackRewardProcessor>();
+        Container.BindInterfacesTo<FinanceProcessor>();
+        Container.BindInterfacesTo<FinanceModel>();
+        Container.BindInterfacesTo<FinanceHelper>();
+        Container.BindInterfacesTo<GameResourceService>();
+        Container.BindInterfacesTo<NoticeController>();
+        Container.BindInterfacesTo<RewardNoticeProcessor>();
+    }
+
     private void BindEcs()
     {
         var contexts = new EcsContexts();
         Container.BindInstance<IEcsContexts>(contexts);
         contexts.Bind(Container);
     }
+
+    private void BindSmartOffers() => Container.BindInterfacesTo<SmartOffersEcsModel>();
 
     private void BindPrivacy()
     {

@@ -112,7 +112,7 @@ public sealed class StartupFixture : IDisposable
     }
 
     /// <summary>Binds, as fakes writing into <paramref name="journal"/>, what the start-up states take from outside the
-    /// client shell's module.</summary>
+    /// client shell's module; the consent controller is left out where the module itself binds it.</summary>
     public static void BindServicesOutsideTheShell(DependencyContainer container, List<string> journal, FakeReports? reports = null,
         FakeAnalytics? analytics = null, FakeDeeplinks? deeplinks = null, AdsConfig? adsConfig = null, bool privacy = true)
     {

@@ -6,14 +6,18 @@ using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Notices;
 using GameLib.Client.GameStates;
 using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Ecs.Fixtures;
+using GameLib.Client.Tests.Finance;
 using GameLib.Client.Tests.Shell.Config;
 using GameLib.Client.Tests.Shell.Core;
 using GameLib.Client.Tests.Shell.UpdateActions;
 using GameLib.Client.Tutorial;
 using GameLib.Client.UI;
+using GameLib.DbFramework.Json;
 using GameLib.States;
 using GameLib.UI;
 using Platform.Assets;
@@ -33,7 +37,7 @@ namespace GameLib.Client.Tests.Shell.Installers;
 /// </summary>
 public sealed class ClientModuleFixture : IDisposable
 {
-    private readonly AssetSystem _assets = new(new AssetCatalog());
+    private readonly AssetSystem _assets = new(DefinitionsCatalog());
     private DependencyContainer? _scene;
 
     public ClientModuleFixture()
@@ -66,7 +70,8 @@ public sealed class ClientModuleFixture : IDisposable
 
     public DependencyContainer Scene => _scene ?? throw new InvalidOperationException("The scene is not built");
 
-    public NoticeControllerSpy Notices { get; } = new();
+    /// <summary>The notice processor that only the mission scene binds.</summary>
+    public SceneNotices SceneNoticeProcessor { get; } = new();
 
     public ProbeModel StartupModel { get; } = new(LifeTime.Startup);
 
@@ -103,10 +108,25 @@ public sealed class ClientModuleFixture : IDisposable
     public void Enter<TState>()
         where TState : class, IGameState, IEnterState
     {
-        var task = Machine.EnterAsync<TState>(CancellationToken.None);
+        RunUntilDone(Machine.EnterAsync<TState>(CancellationToken.None));
+    }
+
+    /// <summary>Pumps frames until the task has ended, then rethrows its failure.</summary>
+    public void RunUntilDone(Task task)
+    {
         for (var i = 0; i < 10 && !task.IsCompleted; i++)
             Engine.RunFrame();
         task.GetAwaiter().GetResult();
+    }
+
+    // the finance model reads the resource rows when the profile loads: an empty table of them
+    private static AssetCatalog DefinitionsCatalog()
+    {
+        var catalog = new AssetCatalog();
+        var json = "{\"typeName\":\"" + typeof(ResourceDefinition).FullName + "\",\"items\":[]}";
+        var labels = new DbStorageConfig().GetLabels().Select(l => l.ToString()).ToArray();
+        catalog.Register("Resources", () => new TextAsset("Resources", JsonDbConfig.Encoding.GetBytes(json)), labels);
+        return catalog;
     }
 
     public void Dispose()
@@ -119,19 +139,16 @@ public sealed class ClientModuleFixture : IDisposable
         Engine.Dispose();
     }
 
-    public sealed class NoticeControllerSpy : INoticeController
+    /// <summary>Shows notices of its type by noting their names; closes them at once.</summary>
+    public sealed class SceneNotices : BaseNoticeProcessor<TestNotice>
     {
-        public List<string> Calls { get; } = new();
+        public List<string> Shown { get; } = new();
 
-        public void Resolve(IResolver container) => Calls.Add("Resolve " + ((DependencyContainer)container).Name);
-
-        public void Unload() => Calls.Add("Unload");
-
-        public bool IgnoreTutorialStep { set { } }
-
-        public Task NotifyAsync(INotice notice) => throw new NotSupportedException();
-
-        public Task DequeueAllAsync() => Task.CompletedTask;
+        protected override Task NotifyAsync(TestNotice notice, CancellationToken ct)
+        {
+            Shown.Add(notice.Name);
+            return Task.CompletedTask;
+        }
     }
 
     /// <summary>A profile model of another feature that notes whether the profile service loaded it.</summary>
@@ -186,8 +203,6 @@ public sealed class ClientModuleFixture : IDisposable
             Container.BindInstance(new IDFAPlugin());
             Container.BindInstance(new UrlOpener(engine.Log, static () => null));
             Container.BindInstance<ILoadingScreen>(new UpdateActionsFixture.Dialogs());
-            Container.BindInstance<IFinanceProcessor>(new UpdateActionsFixture.Finance());
-            Container.BindInstance<INoticeController>(Fixture.Notices);
             Container.BindInstance<IScreenManager>((IScreenManager)(object)Fixture.Screens);
             Container.BindInstance<IPlayerProfileModel>(Fixture.StartupModel);
             Container.BindInstance<IPlayerProfileModel>(Fixture.SceneModel);
@@ -204,6 +219,7 @@ public sealed class ClientModuleFixture : IDisposable
         public override void InstallBindings()
         {
             Container.BindInstance<ITutorialStepController>(Fixture.Tutorial);
+            Container.BindInstance<INoticeProcessor>(Fixture.SceneNoticeProcessor);
             Container.BindInstance<IApplicationPauseSource>(new FakePauseSource());
             Container.Bind<SceneOnlyState>();
         }

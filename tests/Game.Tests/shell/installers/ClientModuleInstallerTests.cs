@@ -1,5 +1,7 @@
 using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
 using GameLib.Client.RewardItems.Types;
+using GameLib.Client.Tests.Finance;
 using GameLib.Client.Tutorial;
 using GameLib.Engine.Installers;
 using GameLib.States;
@@ -84,13 +86,15 @@ public sealed class ClientModuleInstallerTests : IDisposable
         var scene = _f.BuildScene();
         var tutorial = _f.App.Resolve<LazyBinding<ITutorialStepController>>();
         var runner = _f.App.Resolve<LazyBinding<IEcsRunner>>();
+        var notices = _f.App.Resolve<INoticeController>();
 
         _f.Enter<SceneOnlyState>();
 
         Assert.IsType<SceneOnlyState>(_f.Machine.CurrentState);
         Assert.Same(_f.Tutorial, tutorial.Get);
         Assert.Same(scene.Resolve<IEcsRunner>(), runner.Get);
-        Assert.Equal(["Resolve Mission"], _f.Notices.Calls);
+        notices.NotifyAsync(new TestNotice("in the scene", false));
+        Assert.Equal(["in the scene"], _f.SceneNoticeProcessor.Shown);
         Assert.Equal(["Resolve Mission"], _f.Screens.Calls);
 
         var sceneRunner = runner.Get;
@@ -99,8 +103,22 @@ public sealed class ClientModuleInstallerTests : IDisposable
 
         Assert.Null(tutorial.Get);
         Assert.Same(sceneRunner, runner.Get);
-        Assert.Equal(["Resolve Mission", "Unload"], _f.Notices.Calls);
+        _f.Engine.ExpectError("Cannot find processor for " + typeof(TestNotice).FullName);
+        notices.NotifyAsync(new TestNotice("after the scene", false));
+        Assert.Equal(["in the scene"], _f.SceneNoticeProcessor.Shown);
         var error = Assert.Throws<StateException>(() => _f.Enter<SceneOnlyState>());
         Assert.StartsWith("Cannot find game state ", error.Message);
+    }
+
+    [Fact]
+    public void The_next_scene_registers_the_same_notice_processors_again_once_the_first_is_disposed()
+    {
+        _f.BuildScene().Dispose();
+        var notices = _f.App.Resolve<INoticeController>();
+
+        _f.BuildScene();
+        notices.NotifyAsync(new TestNotice("next scene", false));
+
+        Assert.Equal(["next scene"], _f.SceneNoticeProcessor.Shown);
     }
 }

@@ -3,6 +3,11 @@ using GameLib.Client.Assets;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Model;
+using GameLib.Client.Finance.Notices;
+using GameLib.Client.Finance.Processing;
+using GameLib.Client.Finance.Processors;
 using GameLib.Client.GameStates;
 using GameLib.Client.Persistence;
 using GameLib.Client.Privacy;
@@ -47,6 +52,11 @@ public sealed class ClientModuleRootInstallerTests : IDisposable
         { typeof(JsonProfileConfig), typeof(JsonProfileConfig) },
         { typeof(IProfileSerializationService), typeof(JsonProfileSerializationService) },
         { typeof(IStorageLocation), typeof(FileStorageLocation) },
+        { typeof(IFinanceProcessor), typeof(FinanceProcessor) },
+        { typeof(IFinanceModel), typeof(FinanceModel) },
+        { typeof(IFinanceHelper), typeof(FinanceHelper) },
+        { typeof(IGameResourceService), typeof(GameResourceService) },
+        { typeof(INoticeController), typeof(NoticeController) },
         { typeof(IEcsContexts), typeof(EcsContexts) },
         { typeof(GameContext), typeof(GameContext) },
         { typeof(SystemContext), typeof(SystemContext) },
@@ -75,6 +85,9 @@ public sealed class ClientModuleRootInstallerTests : IDisposable
     [InlineData(typeof(PlayerProfileService))]
     [InlineData(typeof(FileStorageLocation))]
     [InlineData(typeof(IFileStorageOptions))]
+    [InlineData(typeof(FinanceProcessor))]
+    [InlineData(typeof(FinanceModel))]
+    [InlineData(typeof(NoticeController))]
     [InlineData(typeof(GameTagsModel))]
     public void Classes_bound_by_their_interfaces_are_not_bound_by_class_and_the_save_options_only_reach_the_file_location(Type type)
     {
@@ -95,10 +108,17 @@ public sealed class ClientModuleRootInstallerTests : IDisposable
         Assert.Same(FileStorageLocation.DefaultOptions, ((FileStorageLocation)app.Resolve<IStorageLocation>()).Options);
         Assert.Equal([typeof(PrevVersionUpdateCondition), typeof(CurrentVersionUpdateCondition)],
             app.ResolveAll<IUpdateCondition>().Select(c => c.GetType()));
+        Assert.Same(app.Resolve<IFinanceModel>(), app.ResolveAll<IPlayerProfileModel>().OfType<FinanceModel>().Single());
+        Assert.Equal([typeof(GameResourceBigPriceProcessor), typeof(GameResourcePriceProcessor), typeof(FreePriceProcessor)],
+            app.ResolveAll<IPriceProcessor>().Select(p => p.GetType()));
+        Assert.Equal(
+            [typeof(GameResourceBigRewardProcessor), typeof(GameResourceRewardProcessor), typeof(EmptyRewardProcessor), typeof(PackRewardProcessor)],
+            app.ResolveAll<IRewardProcessor>().Select(p => p.GetType()));
+        Assert.IsType<RewardNoticeProcessor>(Assert.Single(app.ResolveAll<INoticeProcessor>()));
         Assert.Equal(
             [typeof(ResetProfileUpdateAction), typeof(ShowDialogUpdateAction), typeof(TakeRewardUpdateAction), typeof(SetGameTagUpdateAction)],
             app.ResolveAll<IUpdateAction>().Select(a => a.GetType()));
-        Assert.Equal([typeof(PrivacyModel), typeof(GameTagsModel)],
+        Assert.Equal([typeof(FinanceModel), typeof(SmartOffersEcsModel), typeof(PrivacyModel), typeof(GameTagsModel)],
             app.ResolveAll<IPlayerProfileModel>().Select(m => m.GetType()).Where(t => t != typeof(ClientModuleFixture.ProbeModel)));
     }
 
@@ -114,7 +134,9 @@ public sealed class ClientModuleRootInstallerTests : IDisposable
     [Fact]
     public void Initialising_sets_up_the_environment_registers_the_container_for_states_and_the_startup_models_and_logs_the_phases()
     {
-        var profile = _f.BuildApp().Resolve<IPlayerProfileService>();
+        var app = _f.BuildApp();
+        _f.RunUntilDone(app.Resolve<IGameConfigs>().LoadDataAsync(null, CancellationToken.None));
+        var profile = app.Resolve<IPlayerProfileService>();
         profile.Load(LifeTime.Startup);
         profile.Load(LifeTime.AfterSceneLoaded);
 

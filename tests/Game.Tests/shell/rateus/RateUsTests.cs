@@ -3,6 +3,7 @@ using GameLib.Client.Finance;
 using GameLib.Client.Persistence;
 using GameLib.Client.RateUs;
 using GameLib.Client.Tests.Ecs.Fixtures;
+using GameLib.Client.Tests.Finance;
 using GameLib.Client.Tests.Persistence;
 using GameLib.Client.Tests.Shell.UI;
 using GameLib.Client.Tests.UI.Screens;
@@ -244,25 +245,13 @@ public sealed class RateUsTests : GameEcsTest
         Assert.Equal("#j+JrSuPeIUWNDroZpH90mA==",
             ((JsonSerializeAttribute)Attribute.GetCustomAttribute(typeof(RateUsStorage), typeof(JsonSerializeAttribute))!).Guid);
 
-    private sealed class Notices : INoticeController
+    private sealed class Notices : NoticeControllerStub
     {
         public TaskCompletionSource Gate { get; } = new();
 
         public int Dequeues { get; private set; }
 
-        public void Resolve(Platform.Composition.IResolver container)
-        {
-        }
-
-        public void Unload()
-        {
-        }
-
-        public bool IgnoreTutorialStep { set { } }
-
-        public Task NotifyAsync(INotice notice) => throw new NotSupportedException();
-
-        public Task DequeueAllAsync()
+        public override Task DequeueAllAsync()
         {
             Dequeues++;
             return Gate.Task;

@@ -1,11 +1,12 @@
-using GameLib.Client.Tests.Shell.UI;
 using GameLib.Client.Configs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
+using GameLib.Client.Tests.Finance;
 using GameLib.Client.Tests.Persistence;
 using GameLib.Client.Tests.Shell.Config;
+using GameLib.Client.Tests.Shell.UI;
 using GameLib.Client.UI;
 using GameLib.Client.UpdateActions;
 using GameLib.Client.UpdateActions.Definitions;
@@ -117,23 +118,11 @@ public sealed class UpdateActionsFixture : IDisposable
         }
     }
 
-    public sealed class NoticeQueue : INoticeController
+    public sealed class NoticeQueue : NoticeControllerStub
     {
         public int Dequeues { get; private set; }
 
-        public void Resolve(IResolver container)
-        {
-        }
-
-        public void Unload()
-        {
-        }
-
-        public bool IgnoreTutorialStep { set { } }
-
-        public Task NotifyAsync(INotice notice) => throw new NotSupportedException();
-
-        public Task DequeueAllAsync()
+        public override Task DequeueAllAsync()
         {
             Dequeues++;
             return Task.CompletedTask;

@@ -4,7 +4,7 @@ using Platform.Composition;
 namespace GameLib.Client.Tests.Finance;
 
 /// <summary>Records the notices it is asked to show, and what the screens looked like then.</summary>
-public sealed class FakeNotices : INoticeController
+public sealed class FakeNotices : NoticeControllerStub
 {
     public List<INotice> Shown { get; } = new();
 
@@ -12,23 +12,12 @@ public sealed class FakeNotices : INoticeController
 
     public bool IgnoreTutorialStepSet { get; private set; }
 
-    public bool IgnoreTutorialStep { set => IgnoreTutorialStepSet = value; }
+    public override bool IgnoreTutorialStep { set => IgnoreTutorialStepSet = value; }
 
-    public Task NotifyAsync(INotice notice)
+    public override Task NotifyAsync(INotice notice)
     {
         Shown.Add(notice);
         OnShow?.Invoke(notice);
         return Task.CompletedTask;
     }
-
-    public void Resolve(IResolver container)
-    {
-    }
-
-    public void Unload()
-    {
-    }
-
-    public Task DequeueAllAsync() => Task.CompletedTask;
-
 }

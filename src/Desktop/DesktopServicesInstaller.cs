@@ -1,0 +1,58 @@
+using Client.Core;
+using GameLib;
+using GameLib.Client.Privacy;
+using GameLib.Client.Sound;
+using GameLib.UI;
+using Platform;
+using Platform.Assets;
+using Platform.Audio;
+using Platform.Composition;
+using Platform.Localization;
+using Platform.Scenes;
+using Platform.Web;
+
+namespace VarnickManor.Desktop;
+
+/// <summary>
+/// Installed first: the engine's scenes and the asset system over the content folder, with the settings and the
+/// sound template that the desktop makes by code.
+/// </summary>
+internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServicesInstaller>
+{
+    public override void InstallBindings()
+    {
+        var engine = Engine.Current;
+        var catalog = new AssetCatalog();
+        var content = ContentRoot.Locate();
+        catalog.AddManifest(content);
+        catalog.RegisterSettings(UIGlobals.AssetName, static () => new UIGlobals());
+        catalog.RegisterSettings(UIAnimatorSettings.AssetName, static () => new UIAnimatorSettings(null));
+        catalog.RegisterSettings(MusicPlayListConfig.AssetKey, static () => new MusicPlayListConfig());
+        catalog.Register(SceneSoundManager.TemplateKey, BuildSoundManager);
+        catalog.Register(PrivacyPolicyView.Address, PrivacyPolicyView.Build);
+        var assets = new AssetSystem(catalog, engine.Backend);
+        Container.BindInstance(assets);
+        Container.BindInstance(engine.Scenes);
+        var sceneAssets = new SceneAssetLoader(engine.Scenes);
+        Container.BindInstance(sceneAssets);
+        Container.BindInstance(new ContainerSceneLoader(engine.Scenes, sceneAssets));
+        Container.BindInstance(new UrlOpener(engine.Log));
+        Container.BindInstance(new IDFAPlugin());
+        Container.BindInstance(new Localizer([new TextAsset("en", File.ReadAllBytes(Path.Combine(content, "loc", "en.json")))], engine.Log));
+    }
+
+    // silent: the desktop has no music or sound assets yet
+    private static SceneObject BuildSoundManager()
+    {
+        var mixer = new AudioMixer();
+        mixer.ExposeParameter(SoundService.SfxVolumeParameter, 0f);
+        mixer.ExposeParameter(SoundService.MusicVolumeParameter, 0f);
+        var root = SceneObject.CreateTemplate(SceneSoundManager.TemplateKey);
+        var manager = root.AddComponent<SceneSoundManager>();
+        var effects = root.AddComponent<AudioSource>();
+        var music = new SceneObject("Music", root.Transform);
+        music.AddComponent<AudioSource>();
+        manager.Configure(mixer, music.AddComponent<FadeAudioSource>(), effects, [], new SoundsConfig());
+        return root;
+    }
+}

@@ -1,0 +1,33 @@
+using Client.Network.Contracts;
+using Client.Network.Internal;
+using GameLib;
+using GameLib.AdsCore.Contracts;
+using GameLib.Analytics.Core.Contracts;
+using GameLib.Client.Finance;
+using Platform.Composition;
+using VarnickManor.Desktop.StandIns;
+
+namespace VarnickManor.Desktop;
+
+/// <summary>
+/// Installed after every game installer: binds each service the start-up needs that no installer of the game binds
+/// yet (the game's own class where one exists, else a stand-in), so each installer's binding wins once it is made.
+/// </summary>
+internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServicesInstaller>
+{
+    public override void InstallBindings()
+    {
+        BindMissing<IABTestsConfig>(new NoABTests());
+        BindMissing<IAnalyticsManager>(new OfflineAnalyticsManager());
+        BindMissing<IAdsController>(new OfflineAdsController());
+        BindMissing<IRemoteStorageController>(new EmptyRemoteStorageController());
+        BindMissing<IPaymentGroupController>(new UnbuiltPaymentGroups());
+    }
+
+    private void BindMissing<T>(T instance)
+        where T : class
+    {
+        if (!Container.HasOwnBinding(typeof(T)))
+            Container.BindInstance(instance);
+    }
+}
