@@ -1,7 +1,15 @@
 using GameLib.Core.EngineTools;
-using Newtonsoft.Json.Linq;
+using Newtonsoft.Json;
 
 namespace GameLib.Client.App;
+
+/// <summary>The packaged "version" resource: the build's version string and 16-bit code.</summary>
+public sealed class VersionStorage
+{
+    [JsonProperty("versionString")] public string? versionString = "n/a";
+
+    [JsonProperty("versionCode")] public short versionCode;
+}
 
 /// <summary>
 /// The build's version record, read once on first use (or by <see cref="Initialize"/>) from the text resource
@@ -10,51 +18,53 @@ namespace GameLib.Client.App;
 /// </summary>
 public static class VersionService
 {
-    private static bool _loaded;
-    private static string _versionString = "n/a";
-    private static short _versionCode;
+    private static VersionStorage? _storage;
 
     /// <summary>Gives the text of the "version" resource; set by start-up before the first use. Null when it has none.</summary>
     public static Func<string?> TextResource { get; set; } = static () => null;
 
-    public static short VersionCode
+    public static short VersionCode => Storage.versionCode;
+
+    public static string VersionString => Storage.versionString!;
+
+    public static string VersionStringForSave => Storage.versionString!;
+
+    /// <summary>"{string} ({code})", for example "1.2.3 (42)".</summary>
+    public static string FullVersionString => Format(Storage);
+
+    private static VersionStorage Storage
     {
         get
         {
             Initialize();
-            return _versionCode;
+            return _storage!;
         }
     }
-
-    public static string VersionStringForSave
-    {
-        get
-        {
-            Initialize();
-            return _versionString;
-        }
-    }
-
-    public static string FullVersionString => string.Format("{0} ({1})", VersionStringForSave, VersionCode);
 
     public static void Initialize(bool force = false)
     {
-        if (_loaded && !force)
+        if (_storage != null && !force)
             return;
-        _loaded = true;
+        _storage = Load();
+        EngineLog.Info("Game version: " + Format(_storage));
+    }
+
+    private static VersionStorage Load()
+    {
         try
         {
             var text = TextResource() ?? throw new InvalidOperationException("no version resource");
-            var record = JObject.Parse(text);
-            _versionString = (string?)record["versionString"] ?? "n/a";
-            _versionCode = (short?)record["versionCode"] ?? 0;
+            var storage = JsonConvert.DeserializeObject<VersionStorage>(text) ?? throw new InvalidOperationException("empty version resource");
+            // an explicit null keeps the text usable in file names and labels
+            storage.versionString ??= "n/a";
+            return storage;
         }
-        catch (Exception e) when (e is InvalidOperationException or Newtonsoft.Json.JsonException or FormatException or OverflowException or ArgumentException)
+        catch (Exception e) when (e is InvalidOperationException or JsonException or FormatException or OverflowException or ArgumentException)
         {
             EngineLog.Error("Error loading version from version: " + e.Message);
-            _versionString = "n/a";
-            _versionCode = 0;
+            return new VersionStorage();
         }
-        EngineLog.Info("Game version: " + string.Format("{0} ({1})", _versionString, _versionCode));
     }
+
+    private static string Format(VersionStorage storage) => string.Format("{0} ({1})", storage.versionString, storage.versionCode);
 }

@@ -81,6 +81,9 @@ public sealed class Localizer
 
     public bool IsRightToLeft => _current.Info.IsRightToLeft;
 
+    /// <summary>The culture the current language formats inserts in; invariant for a code .NET does not know.</summary>
+    public CultureInfo Culture => _culture;
+
     /// <summary>The language to start in for a system language given by name ("German") or code ("de", "de-AT"):
     /// that language when there is a table for it, else the fallback.</summary>
     public string LanguageFor(string? systemLanguage)

@@ -82,6 +82,19 @@ public sealed class LocalizerTests : IDisposable
         Assert.Contains("'Plain text' is not a term", Warnings[1]);
     }
 
+    [Fact]
+    public void The_culture_follows_the_language_and_is_invariant_for_an_unknown_code()
+    {
+        var localizer = Inline(
+            """{ "language": "German", "code": "de", "terms": {} }""",
+            """{ "language": "Elvish", "code": "not a culture!", "terms": {} }""");
+        Assert.Equal("de", localizer.Culture.Name);
+
+        localizer.CurrentLanguage = "Elvish";
+
+        Assert.Same(System.Globalization.CultureInfo.InvariantCulture, localizer.Culture);
+    }
+
     [Theory]
     [InlineData("de-AT", "German")]
     [InlineData("Russian", "Russian")]

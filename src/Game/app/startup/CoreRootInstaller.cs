@@ -8,6 +8,8 @@ public sealed class CoreRootInstaller : RootInstaller<CoreRootInstaller>
 {
     protected override void OnInstallBindings()
     {
+        Container.BindInterfacesTo<QuitGameHelper>();
+        Container.BindInterfacesTo<PressedEscapeController>();
     }
 
     protected override void OnInitialize()

@@ -82,6 +82,7 @@ public sealed class RootInstaller : RootInstaller<RootInstaller>
     {
         CheatsContainer.Register(Container);
         (_clientConfig ?? new ClientConfigHolder()).BindSelf(Container);
+        Container.BindInterfacesTo<PlaySession>();
         BindLoadingScreen();
         Container.BindInterfacesTo<CoreModel>();
         BindAnalytics();

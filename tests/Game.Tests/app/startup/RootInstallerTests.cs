@@ -8,6 +8,7 @@ using GameLib.Analytics.DevToDev;
 using GameLib.Analytics.Quenvail;
 using GameLib.Cheats;
 using GameLib.Client.Configs;
+using GameLib.Client.Core;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
@@ -146,11 +147,12 @@ public sealed class RootInstallerTests : IDisposable
         {
             Container.BindInstance(StateMachine);
             Container.BindInstance<IAnalyticsManager>(new StartupFixture.FakeAnalytics(new List<string>()));
-            // what the core model takes; these tests never make it
+            // what the core model and the play session take; these tests never make them
             foreach (var type in new[]
                      {
                          typeof(IGameConfigs), typeof(SystemContext), typeof(GameContext), typeof(IGameResourceService),
                          typeof(IFinanceModel), typeof(IPlayerProfileService), typeof(ILocationAdaptiveItemsService),
+                         typeof(AppEventsListener),
                      })
                 Container.Bind(type).FromMethod(_ => throw new NotSupportedException(type.Name + " is not made here"));
         }

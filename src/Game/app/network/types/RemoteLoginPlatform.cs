@@ -1,0 +1,8 @@
+namespace Client.Network.Types;
+
+public enum RemoteLoginPlatform
+{
+    iOS = 0,
+    Android = 1,
+    Standalone = 2,
+}
