@@ -4,7 +4,7 @@ using QEcs.Components;
 
 namespace GameLib.Client.Finance.Components;
 
-/// <summary>What granted a running bonus.</summary>
+/// <summary>On a bonus entity: what granted it, or how it is presented.</summary>
 [GameCtx]
 public sealed class CBonusData : ValueComponent<BonusData>
 {

@@ -3,7 +3,7 @@ using QEcs;
 
 namespace GameLib.Client.Finance.Components;
 
-/// <summary>Marks a bonus entity that lasts while its global timer runs and goes when the timer ends.</summary>
+/// <summary>A time-limited bonus; its global timer ends when the bonus does.</summary>
 [GameCtx]
 public sealed class CTemporaryBonus : IComponent
 {

@@ -2,9 +2,13 @@ using GameLib.Client.Finance.Definitions;
 
 namespace Client.Bank;
 
-/// <summary>The bank's view and purchase rules of its items.</summary>
+/// <summary>The bank's shop items: what the finance systems need of it.</summary>
 public interface IBankItemController
 {
+    /// <summary>Grants the queued restored purchases when the game allows it and no other run is under way; else
+    /// returns at once.</summary>
+    Task ProcessPendingPurchasesAsync();
+
     /// <summary>The visible items that carry a view filter of kind <typeparamref name="TFilter"/>.</summary>
     IReadOnlyList<BankItemDefinition> GetVisibleItems<TFilter>(bool inBankWindow) where TFilter : IViewFilter;
 
