@@ -3,8 +3,10 @@ using Client.Network.LoginProviders;
 using Client.Network.LoginProviders.EditorLogin;
 using Client.Network.Types;
 using Platform.Logging;
+using Platform.Scenes;
 using Platform.SignIn;
 using Platform.Testing;
+using Platform.UI.Controls;
 using Xunit;
 
 namespace Client.Network.Tests;
@@ -218,5 +220,41 @@ public sealed class LoginProvidersTests : IDisposable
         public bool Shown { get; private set; }
 
         public void Show() => Shown = true;
+    }
+}
+
+public sealed class EditorLoginViewTests : IDisposable
+{
+    private readonly TestEngine _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_panel_shows_on_request_and_either_button_hides_it_and_answers(bool ok)
+    {
+        var root = new SceneObject("EditorLogin");
+        root.SetActive(false);
+        var content = new SceneObject("Content", root.Transform);
+        var okButton = new SceneObject("Ok", root.Transform).AddComponent<Button>();
+        var cancelButton = new SceneObject("Cancel", root.Transform).AddComponent<Button>();
+        var input = new SceneObject("Input", root.Transform).AddComponent<InputField>();
+        var view = root.AddComponent<EditorLoginView>();
+        view.Configure(content, okButton, cancelButton, input);
+        root.SetActive(true);
+        var answers = new List<string>();
+        view.Completed = () => answers.Add("ok");
+        view.Rejected = () => answers.Add("cancel");
+
+        Assert.False(content.ActiveSelf);
+        view.Show();
+        Assert.True(content.ActiveSelf);
+        input.Text = "tester";
+        (ok ? okButton : cancelButton).OnClick.Invoke();
+
+        Assert.False(content.ActiveSelf);
+        Assert.Equal([ok ? "ok" : "cancel"], answers);
+        Assert.Equal("tester", view.Login);
     }
 }
