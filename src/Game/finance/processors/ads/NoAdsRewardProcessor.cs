@@ -28,7 +28,7 @@ public sealed class NoAdsRewardProcessor : RewardProcessor<NoAdsReward>
 
     protected override Task ProcessAsync(NoAdsReward reward, bool isPurchased, RewardViewOptions options, INoticeCollector noticeCollector)
     {
-        var temporary = _gameContext.AllOf<CTemporaryNoAdsPurchased>().GetSingleEntity();
+        var temporary = RewardedAdsEcsModel.FirstOf(_gameContext.AllOf<CTemporaryNoAdsPurchased>());
         QEcs.Entity.Entity entity;
         if (reward.Duration is { } days)
         {
@@ -51,7 +51,8 @@ public sealed class NoAdsRewardProcessor : RewardProcessor<NoAdsReward>
         }
         else
         {
-            entity = _gameContext.CreateEntity();
+            // owned already: the one permanent entity takes the new grant's bonus data instead of a second entity
+            entity = RewardedAdsEcsModel.FirstOf(_gameContext.AllOf<CNoAdsPurchased>()) ?? _gameContext.CreateEntity();
             entity.SetFlag<CNoAdsPurchased>(true);
             temporary?.Destroy();
         }

@@ -37,13 +37,13 @@ public sealed class RewardedAdsEcsModel : PlayerProfileModel<RewardedAdsStorage>
     protected override RewardedAdsStorage Save()
     {
         var storage = new RewardedAdsStorage();
-        var temporary = _gameContext.AllOf<CTemporaryNoAdsPurchased>().GetSingleEntity();
+        var temporary = FirstOf(_gameContext.AllOf<CTemporaryNoAdsPurchased>());
         if (temporary != null)
         {
             storage.TemporaryNoAdsEndTime = temporary.Get<CGlobalTimer>()?.End.Ticks;
             storage.BonusData = BonusIdOf(temporary);
         }
-        var permanent = _gameContext.AllOf<CNoAdsPurchased>().GetSingleEntity();
+        var permanent = FirstOf(_gameContext.AllOf<CNoAdsPurchased>());
         if (permanent != null)
         {
             storage.NoAdsPurchased = true;
@@ -85,6 +85,15 @@ public sealed class RewardedAdsEcsModel : PlayerProfileModel<RewardedAdsStorage>
         }
         entity.Set<CBonusData, BonusData>(bonus);
         return true;
+    }
+
+    /// <summary>The first member of a group meant to hold one entity; none when empty. Unlike the single-entity
+    /// read it does not throw when a second one slipped in, so a save never fails over it.</summary>
+    internal static QEcs.Entity.Entity? FirstOf(QEcs.Group.IGroup group)
+    {
+        foreach (var entity in group)
+            return entity;
+        return null;
     }
 
     private static BonusData BonusIdOf(QEcs.Entity.Entity entity) => new(entity.Get<CBonusData>()?.Value?.Id ?? default);

@@ -165,6 +165,19 @@ public sealed class RewardedAdsTests : GameEcsTest
         Assert.Equal(new DbEntityId("noads_forever"), saved.BonusData!.Id);
     }
 
+    [Fact]
+    public async Task A_second_permanent_grant_keeps_one_owned_entity_and_saving_still_works()
+    {
+        await Grant(new NoAdsReward(0, "", "", "", ""));
+        await Grant(new NoAdsReward(0, "", "", "", ""), new RewardViewOptions().SetId(new("noads_forever")));
+
+        var saved = (RewardedAdsStorage)Model().SaveSegment();
+
+        Assert.Equal(1, Game.AllOf<CNoAdsPurchased>().count);
+        Assert.True(saved.NoAdsPurchased);
+        Assert.Equal(new DbEntityId("noads_forever"), saved.BonusData!.Id);
+    }
+
     public static TheoryData<int> GrantedDays => new() { 0, 3 };
 
     [Theory]
