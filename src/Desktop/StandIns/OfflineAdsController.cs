@@ -3,8 +3,19 @@ using GameLib.AdsCore.Contracts;
 
 namespace VarnickManor.Desktop.StandIns;
 
-/// <summary>No ad network on the desktop: starting it has nothing to wait for.</summary>
+/// <summary>No ad network on the desktop: nothing to wait for at start-up and never an advert to show.</summary>
 internal sealed class OfflineAdsController : IAdsController
 {
+    public bool RewardedAvailable => false;
+
+    // availability never changes, so nobody is ever called
+    public event Action<bool>? RewardedVideoStateChanged
+    {
+        add { }
+        remove { }
+    }
+
     public Task Initialize(AdsConfig config) => Task.CompletedTask;
+
+    public Task ShowRewardedAdAsync(string placeId) => Task.FromException(new InvalidOperationException("No ads available!"));
 }

@@ -21,9 +21,9 @@ namespace GameLib.Client;
 
 /// <summary>
 /// The client shell for the whole run: asset and scene loading, application events, the game-state machine, sound,
-/// definitions, the player profile and its save file, finance with its basic price and reward processors and the notice
-/// queue, the ECS contexts, the purchase history of smart offers, privacy consent, update actions, game tags and
-/// location-adaptive items. Every binding is a single instance made on first resolution unless it says otherwise.
+/// definitions, the player profile and its save file, finance with its basic and advert price and reward processors, the
+/// notice queue and the saved ad removal, the ECS contexts, the purchase history of smart offers, privacy consent, update
+/// actions, game tags and location-adaptive items. Every binding is a single instance made on first resolution unless it says otherwise.
 /// </summary>
 public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootInstaller>
 {
@@ -103,6 +103,9 @@ public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootIn
         Container.BindInterfacesTo<GameResourceService>();
         Container.BindInterfacesTo<NoticeController>();
         Container.BindInterfacesTo<RewardNoticeProcessor>();
+        Container.BindInterfacesTo<RewardedAdsEcsModel>();
+        Container.BindInterfacesTo<NoAdsRewardProcessor>();
+        Container.BindInterfacesTo<RewardedVideoPriceProcessor>();
     }
 
     private void BindEcs()

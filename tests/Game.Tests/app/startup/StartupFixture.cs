@@ -287,6 +287,16 @@ public sealed class StartupFixture : IDisposable
 
     public sealed class FakeAds(List<string> journal) : IAdsController
     {
+        public bool RewardedAvailable => false;
+
+        public event Action<bool>? RewardedVideoStateChanged
+        {
+            add { }
+            remove { }
+        }
+
+        public Task ShowRewardedAdAsync(string placeId) => throw new NotSupportedException();
+
         public Task Initialize(AdsConfig config)
         {
             journal.Add("ads initialise user=" + config.UserId);

@@ -4,6 +4,8 @@ using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
+using GameLib.Client.Finance.Components;
+using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model;
 using GameLib.Client.Finance.Notices;
 using GameLib.Client.Finance.Processing;
@@ -20,6 +22,7 @@ using GameLib.States;
 using GameLib.UI;
 using Platform.Composition;
 using Platform.Logging;
+using QEcs.Context;
 using Xunit;
 
 namespace GameLib.Client.Tests.Shell.Installers;
@@ -88,6 +91,9 @@ public sealed class ClientModuleRootInstallerTests : IDisposable
     [InlineData(typeof(FinanceProcessor))]
     [InlineData(typeof(FinanceModel))]
     [InlineData(typeof(NoticeController))]
+    [InlineData(typeof(RewardedAdsEcsModel))]
+    [InlineData(typeof(NoAdsRewardProcessor))]
+    [InlineData(typeof(RewardedVideoPriceProcessor))]
     [InlineData(typeof(GameTagsModel))]
     public void Classes_bound_by_their_interfaces_are_not_bound_by_class_and_the_save_options_only_reach_the_file_location(Type type)
     {
@@ -109,17 +115,32 @@ public sealed class ClientModuleRootInstallerTests : IDisposable
         Assert.Equal([typeof(PrevVersionUpdateCondition), typeof(CurrentVersionUpdateCondition)],
             app.ResolveAll<IUpdateCondition>().Select(c => c.GetType()));
         Assert.Same(app.Resolve<IFinanceModel>(), app.ResolveAll<IPlayerProfileModel>().OfType<FinanceModel>().Single());
-        Assert.Equal([typeof(GameResourceBigPriceProcessor), typeof(GameResourcePriceProcessor), typeof(FreePriceProcessor)],
+        Assert.Equal(
+            [typeof(GameResourceBigPriceProcessor), typeof(GameResourcePriceProcessor), typeof(FreePriceProcessor), typeof(RewardedVideoPriceProcessor)],
             app.ResolveAll<IPriceProcessor>().Select(p => p.GetType()));
         Assert.Equal(
-            [typeof(GameResourceBigRewardProcessor), typeof(GameResourceRewardProcessor), typeof(EmptyRewardProcessor), typeof(PackRewardProcessor)],
+            [typeof(GameResourceBigRewardProcessor), typeof(GameResourceRewardProcessor), typeof(EmptyRewardProcessor), typeof(PackRewardProcessor),
+                typeof(NoAdsRewardProcessor)],
             app.ResolveAll<IRewardProcessor>().Select(p => p.GetType()));
         Assert.IsType<RewardNoticeProcessor>(Assert.Single(app.ResolveAll<INoticeProcessor>()));
         Assert.Equal(
             [typeof(ResetProfileUpdateAction), typeof(ShowDialogUpdateAction), typeof(TakeRewardUpdateAction), typeof(SetGameTagUpdateAction)],
             app.ResolveAll<IUpdateAction>().Select(a => a.GetType()));
-        Assert.Equal([typeof(FinanceModel), typeof(SmartOffersEcsModel), typeof(PrivacyModel), typeof(GameTagsModel)],
+        Assert.Equal([typeof(FinanceModel), typeof(RewardedAdsEcsModel), typeof(SmartOffersEcsModel), typeof(PrivacyModel), typeof(GameTagsModel)],
             app.ResolveAll<IPlayerProfileModel>().Select(m => m.GetType()).Where(t => t != typeof(ClientModuleFixture.ProbeModel)));
+    }
+
+    [Fact]
+    public void The_advert_bindings_load_after_the_scene_and_read_the_modules_game_context()
+    {
+        var app = _f.BuildApp();
+        var video = app.ResolveAll<IPriceProcessor>().OfType<RewardedVideoPriceProcessor>().Single();
+
+        app.Resolve<GameContext>().CreateEntity().SetFlag<CNoAdsPurchased>(true);
+
+        Assert.Equal(LifeTime.AfterSceneLoaded, app.ResolveAll<IPlayerProfileModel>().OfType<RewardedAdsEcsModel>().Single().LifeTime);
+        Assert.True(video.IsNoAdsPurchased);
+        Assert.Equal(typeof(NoAdsReward), app.ResolveAll<IRewardProcessor>().OfType<NoAdsRewardProcessor>().Single().RewardType);
     }
 
     [Fact]
