@@ -1,4 +1,9 @@
+using GameLib.Client.Configs;
+using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
+using GameLib.Client.Tests.Finance;
+using GameLib.UI;
+using Platform.Frames;
 using Platform.Composition;
 using Platform.Logging;
 using Platform.Scenes;
@@ -16,6 +21,11 @@ public sealed class IapModuleInstallerTests : IDisposable
     {
         _engine.Engine.Log.MinimumLevel = LogLevel.Info;
         _container.BindInstance<ILog>(_engine.Engine.Log);
+        _container.BindInstance<IFrameWaits>(_engine.Engine.Waits);
+        _container.BindInstance<IGameConfigs>(FinanceTest.Configs());
+        _container.BindInstance<IScreenManager>(new FakeScreenManager());
+        QEcs.Context.Contexts.SharedInstance = new QEcs.Context.Contexts(GameLib.Client.Tests.Ecs.Fixtures.GameEcsTest.RegistryTypes());
+        _container.BindInstance(new EcsContexts().SystemContext);
     }
 
     public void Dispose()
@@ -94,6 +104,12 @@ public sealed class IapModuleInstallerTests : IDisposable
 
     private sealed class ScriptedStore : IInAppController
     {
+        public event Action<ResultPurchase>? OnResultPurchase
+        {
+            add { }
+            remove { }
+        }
+
         public event Action<bool>? CanHandlePurchasesChanged
         {
             add { }
@@ -101,5 +117,21 @@ public sealed class IapModuleInstallerTests : IDisposable
         }
 
         public bool CanHandlePurchases => true;
+
+        public Task InitializeAsync(IEnumerable<InAppProduct> inAppMap, CancellationToken ct) => Task.CompletedTask;
+
+        public void Enable(bool isEnabled)
+        {
+        }
+
+        public void Buy(string id)
+        {
+        }
+
+        public void RestorePurchases()
+        {
+        }
+
+        public string GetLocalizedDescription(string id) => id;
     }
 }

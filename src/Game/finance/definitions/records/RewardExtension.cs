@@ -1,7 +1,7 @@
 namespace GameLib.Client.Finance.Definitions;
 
 /// <summary>Multiplying rewards; the source record never changes.</summary>
-public static class RewardExtension
+public static partial class RewardExtension
 {
     /// <summary>The multiplied copy, or the very same reward without a multiplier or when it cannot be multiplied.</summary>
     public static IReward Multiply(this IReward reward, float? multiplier) =>

@@ -1,11 +1,28 @@
 namespace GameLib.Client.Finance;
 
-/// <summary>The store layer behind the game's in-app manager.</summary>
+/// <summary>The store layer behind the game's in-app manager. Main thread only.</summary>
 public interface IInAppController
 {
-    /// <summary>Raised on every change of <see cref="CanHandlePurchases"/>.</summary>
+    /// <summary>Every purchase result handed on to the game.</summary>
+    event Action<ResultPurchase>? OnResultPurchase;
+
+    /// <summary>Raised on every assignment of <see cref="CanHandlePurchases"/>.</summary>
     event Action<bool>? CanHandlePurchasesChanged;
 
     /// <summary>The store is connected and takes purchases.</summary>
     bool CanHandlePurchases { get; }
+
+    /// <summary>Sets the catalogue and starts connecting in the background; completes at once.</summary>
+    Task InitializeAsync(IEnumerable<InAppProduct> inAppMap, CancellationToken ct);
+
+    /// <summary>Switches the delivery of successful results to the game on or off.</summary>
+    void Enable(bool isEnabled);
+
+    /// <summary>Buys the product of the in-app id; the result arrives later through <see cref="OnResultPurchase"/>.</summary>
+    void Buy(string id);
+
+    void RestorePurchases();
+
+    /// <summary>The price text of the product of the in-app id.</summary>
+    string GetLocalizedDescription(string id);
 }

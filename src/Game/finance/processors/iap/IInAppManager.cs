@@ -1,11 +1,22 @@
+using GameLib.Client.Finance.Definitions;
+
 namespace GameLib.Client.Finance;
 
-/// <summary>The game's face of store purchases.</summary>
+/// <summary>The game's face of store purchases. Main thread only.</summary>
 public interface IInAppManager
 {
+    /// <summary>Every store result, stamped with the screen on top when it arrived.</summary>
+    event Action<ResultPurchaseEx>? PurchaseResulted;
+
     /// <summary>Raised when the store layer's readiness changes.</summary>
     event Action<bool>? CanHandlePurchasesChanged;
 
     /// <summary>Whether purchases can be made now.</summary>
     bool CanHandlePurchases { get; }
+
+    /// <summary>Buys the product of the in-app id; the result comes through <see cref="PurchaseResulted"/>.</summary>
+    void Buy(string id);
+
+    /// <summary>The button text of the price: the store's price text, or the offline one.</summary>
+    string GetLabel(InAppPrice price);
 }

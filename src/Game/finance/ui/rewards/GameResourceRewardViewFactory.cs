@@ -39,12 +39,8 @@ public sealed class GameResourceRewardViewFactory : IRewardViewFactory, IAsyncIn
     }
 
     /// <exception cref="InvalidOperationException">The template object has no <see cref="GameResourceRewardView"/>.</exception>
-    public async Task InitializeAsync(CancellationToken ct)
-    {
-        var obj = await _assetProvider.LoadAsync<SceneObject>(AssetName, AssetCategory);
-        _template = obj.GetComponent<GameResourceRewardView>() ?? throw new InvalidOperationException(
-            "Object " + obj.GetPath() + " has no component " + nameof(GameResourceRewardView));
-    }
+    public async Task InitializeAsync(CancellationToken ct) =>
+        _template = await RewardViewTemplate.LoadAsync<GameResourceRewardView>(_assetProvider, AssetName, AssetCategory);
 
     public IRewardViewItem? CreateView(IReward reward, Transform parent, FactoryProcessTypes processType)
     {

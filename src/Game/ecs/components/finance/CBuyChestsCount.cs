@@ -1,0 +1,10 @@
+using GameLib.Client.Ecs;
+using QEcs.Components;
+
+namespace GameLib.Client.Finance.Components;
+
+/// <summary>Chests bought in the bank.</summary>
+[GameCtx]
+public sealed class CBuyChestsCount : ValueComponent<int>
+{
+}

@@ -1,0 +1,164 @@
+using Platform.Frames;
+using Platform.Logging;
+using PlatformEngine = Platform.Engine;
+
+namespace GameLib.Client.Finance;
+
+/// <summary>
+/// The store-independent half of the store layer: the catalogue, the one result event, successful results held
+/// back until the store is ready and the game takes them, and the in-app ids the game asked to buy (kept in the
+/// preferences, so a result after a restart is still known as the game's own). Main thread only.
+/// </summary>
+public abstract class BaseInAppController : IInAppController
+{
+    public const string TransactionsKey = "BaseInappController.transactions";
+
+    private readonly List<ResultPurchase> _boughtQueue = new();
+    private readonly IFrameWaits _waits;
+    private bool _initCalled;
+    private bool _isProcessingEnabledExternally;
+    private bool _canHandlePurchases;
+    private Dictionary<string, InAppProduct> _inAppsMap = new(StringComparer.InvariantCultureIgnoreCase);
+
+    protected BaseInAppController(ILog log, IFrameWaits waits)
+    {
+        Log = log ?? throw new ArgumentNullException(nameof(log));
+        _waits = waits ?? throw new ArgumentNullException(nameof(waits));
+    }
+
+    public event Action<ResultPurchase>? OnResultPurchase;
+
+    public event Action<bool>? CanHandlePurchasesChanged;
+
+    public bool CanHandlePurchases
+    {
+        get => _canHandlePurchases;
+        protected set
+        {
+            _canHandlePurchases = value;
+            CanHandlePurchasesChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>The catalogue by in-app id, letter case ignored.</summary>
+    public IReadOnlyDictionary<string, InAppProduct> InAppsMap => _inAppsMap;
+
+    protected ILog Log { get; }
+
+    /// <exception cref="ArgumentException">Two products whose ids differ only in letter case.</exception>
+    public Task InitializeAsync(IEnumerable<InAppProduct> inAppMap, CancellationToken ct)
+    {
+        ArgumentNullException.ThrowIfNull(inAppMap);
+        var map = new Dictionary<string, InAppProduct>(StringComparer.InvariantCultureIgnoreCase);
+        foreach (var product in inAppMap)
+            map.Add(product.Id, product);
+        _inAppsMap = map;
+        InitializeInternalAsync(ct).Forget();
+        ProcessBoughtQueueAsync(ct).Forget();
+        return Task.CompletedTask;
+    }
+
+    public void Enable(bool isEnabled) => _isProcessingEnabledExternally = isEnabled;
+
+    public abstract void Buy(string id);
+
+    public abstract void RestorePurchases();
+
+    public abstract string GetLocalizedDescription(string id);
+
+    protected abstract Task DoInitializeAsync(CancellationToken ct);
+
+    /// <summary>Where every result of every path ends.</summary>
+    protected void OnPurchaseCompleted(ResultPurchase resultPurchase)
+    {
+        ArgumentNullException.ThrowIfNull(resultPurchase);
+        Log.Info(GetType().Name + ".OnPurchaseCompleted");
+        resultPurchase.IsRestored = !RemovePendingTransaction(resultPurchase.InAppId);
+        if (!resultPurchase.IsSuccess)
+        {
+            OnResultPurchase?.Invoke(resultPurchase);
+            Log.Info("[IAP]: failed : " + resultPurchase.PurchaseFailureReason);
+            PendingDefinitionIdsHandler.RemoveLastDefinition();
+            return;
+        }
+        var storeId = resultPurchase.Product?.StoreId;
+        if (CanTakeResults)
+        {
+            OnResultPurchase?.Invoke(resultPurchase);
+            Log.Info("[IAP]: purchase succeed forward invoke: " + storeId);
+            return;
+        }
+        _boughtQueue.Add(resultPurchase);
+        Log.Info("[IAP]: purchase succeed enqueue: " + storeId);
+    }
+
+    /// <summary>Marks the in-app id as asked for by the game, until a result for it arrives.</summary>
+    public static void AddPendingTransaction(string productId)
+    {
+        var ids = ReadPendingTransactions();
+        if (!ids.Contains(productId))
+            ids.Add(productId);
+        WritePendingTransactions(ids);
+    }
+
+    /// <summary>True when the id was pending.</summary>
+    public static bool RemovePendingTransaction(string productId)
+    {
+        var ids = ReadPendingTransactions();
+        var hasRemoved = ids.Remove(productId);
+        WritePendingTransactions(ids);
+        PlatformEngine.Current.Log.Info(string.Format("[IAP]: RemovePendingTransaction productId={0}, hasRemoved={1}", productId, hasRemoved));
+        return hasRemoved;
+    }
+
+    private bool CanTakeResults => _canHandlePurchases && _isProcessingEnabledExternally;
+
+    private async Task InitializeInternalAsync(CancellationToken ct)
+    {
+        if (_initCalled)
+            return;
+        try
+        {
+            await DoInitializeAsync(ct);
+            CanHandlePurchases = true;
+        }
+        finally
+        {
+            _initCalled = true;
+        }
+    }
+
+    private async Task ProcessBoughtQueueAsync(CancellationToken ct)
+    {
+        while (!ct.IsCancellationRequested)
+        {
+            await _waits.WaitUntil(() => CanTakeResults && _boughtQueue.Count > 0, ct);
+            var results = _boughtQueue.ToArray();
+            _boughtQueue.Clear();
+            foreach (var result in results)
+                OnResultPurchase?.Invoke(result);
+            Log.Info(string.Format("[IAP]: ProcessBoughtQueueProducts count: {0}", results.Length));
+        }
+    }
+
+    // An ordered set: each id once, empty entries dropped.
+    private static List<string> ReadPendingTransactions()
+    {
+        var text = PlatformEngine.Current.Prefs.GetString(TransactionsKey);
+        var ids = new List<string>();
+        foreach (var id in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!ids.Contains(id))
+                ids.Add(id);
+        }
+        return ids;
+    }
+
+    // Flushed at once: a purchase answered after a crash must still be known as the game's own.
+    private static void WritePendingTransactions(List<string> ids)
+    {
+        var prefs = PlatformEngine.Current.Prefs;
+        prefs.SetString(TransactionsKey, string.Join(",", ids));
+        prefs.Save();
+    }
+}

@@ -1,0 +1,33 @@
+using Platform.Billing;
+
+namespace GameLib.Client.Finance;
+
+/// <summary>The store's answer to one purchase, or an order the store delivered on its own.</summary>
+public sealed class ResultPurchase
+{
+    /// <summary>The in-app id of a result whose order named no product.</summary>
+    public const string ProductNotFound = "ProductNotFound";
+
+    public bool IsSuccess { get; set; }
+
+    public StoreProduct? Product { get; set; }
+
+    public string InAppId { get; set; } = string.Empty;
+
+    /// <summary><see cref="PurchaseFailureReason.Unknown"/> on successes.</summary>
+    public PurchaseFailureReason PurchaseFailureReason { get; set; } = PurchaseFailureReason.Unknown;
+
+    /// <summary>No purchase the game started is waiting for this result.</summary>
+    public bool IsRestored { get; set; }
+
+    public static ResultPurchase Success(string inAppId, StoreProduct? product) =>
+        new() { IsSuccess = true, InAppId = inAppId, Product = product, PurchaseFailureReason = PurchaseFailureReason.Unknown };
+
+    public static ResultPurchase Fail(string inAppId, PurchaseFailureReason reason) => Fail(inAppId, null, reason);
+
+    public static ResultPurchase Fail(string inAppId, StoreProduct? product, PurchaseFailureReason reason) =>
+        new() { IsSuccess = false, InAppId = inAppId, Product = product, PurchaseFailureReason = reason };
+
+    public override string ToString() =>
+        IsSuccess ? "Success " + InAppId : "Fail " + InAppId + " " + PurchaseFailureReason;
+}

@@ -1,0 +1,43 @@
+namespace Platform.Billing;
+
+/// <summary>
+/// The connection to the app store's billing service. Results of fetches and purchases come back through the events,
+/// on the main thread, possibly from inside the call that asked for them.
+/// </summary>
+public interface IStoreController
+{
+    event Action<string>? StoreDisconnected;
+
+    event Action<IReadOnlyList<StoreProduct>>? ProductsFetched;
+
+    /// <summary>With the reason text.</summary>
+    event Action<string>? ProductsFetchFailed;
+
+    event Action<IReadOnlyList<StoreOrder>>? PurchasesFetched;
+
+    /// <summary>With the reason and the message.</summary>
+    event Action<string, string>? PurchasesFetchFailed;
+
+    event Action<FailedOrder>? PurchaseFailed;
+
+    /// <summary>A paid order: bought now, or left unfinished by an earlier run.</summary>
+    event Action<StoreOrder>? PurchasePending;
+
+    /// <summary>Fails with the store's error when it cannot be reached.</summary>
+    Task ConnectAsync();
+
+    void FetchProducts(IReadOnlyList<ProductDefinition> products);
+
+    void FetchPurchases();
+
+    /// <summary>The fetched product with this store id, or null.</summary>
+    StoreProduct? GetProductById(string storeId);
+
+    void PurchaseProduct(string storeId);
+
+    /// <summary>Apple platforms only; calls back with the success flag and the store's message.</summary>
+    void RestoreTransactions(Action<bool, string?> callback);
+
+    /// <summary>The orders the store has on record for this player.</summary>
+    IReadOnlyList<StoreOrder> GetPurchases();
+}
