@@ -5,6 +5,7 @@ using Client.Definitions.Missions;
 using Client.Quests.Definitions;
 using GameLib.Client.Core;
 using GameLib.Client.Core.Types;
+using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Finance;
 using GameLib.Client.Tests.Shell.UpdateActions;
 using GameLib.Client.UpdateActions.Definitions;
@@ -83,6 +84,29 @@ public sealed class CoreUpdateConditionsTests : IDisposable
         Assert.Equal(new Range(3, 7), ((LevelUpdateConditionDef)row.Conditions[0]).Levels);
         Assert.Equal(new Range(5), ((LevelUpdateConditionDef)row.Conditions[1]).Levels);
         Assert.True(((TutorialCompletedUpdateConditionDef)row.Conditions[2]).Completed);
+    }
+
+    [Fact]
+    public void The_core_actions_read_from_an_update_action_row_with_their_execution_points()
+    {
+        const string json = """
+            { "id": "fix", "enabled": true, "conditions": [],
+              "actions": [ { "$type": "#5AFQmbAuzUOFsb53ycTQIw==", "zeroSoftCurrency": true },
+                           { "$type": "#l9gkVEzwpUCIi99G1U8lMw==" },
+                           { "$type": "#5TJFNEu3IUmb038vOWi7+A==" },
+                           { "$type": "#oky8wWTEBkKDBXm7b5u42g==" },
+                           { "$type": "#U8mMX87zwUqRdrlYHQeWyg==" } ] }
+            """;
+
+        var row = JsonConvert.DeserializeObject<UpdateActionDefinition>(json, JsonDbConfig.Settings)!;
+
+        Assert.True(Assert.IsType<ResetLevelToStartUpdateActionDef>(row.Actions[0]).ZeroSoftCurrency);
+        Assert.IsType<ResetTutorialAndAllTagsUpdateActionDef>(row.Actions[1]);
+        Assert.IsType<UpgradeManagersForBattlerUpdateActionDef>(row.Actions[2]);
+        Assert.IsType<IosUpdateManagersUpdateActionDef>(row.Actions[3]);
+        Assert.IsType<SetTutorialCompletedUpdateActionDef>(row.Actions[4]);
+        Assert.Equal([LifeTime.Startup, LifeTime.Startup, LifeTime.Startup, LifeTime.AfterSceneLoaded, LifeTime.AfterSceneLoaded],
+            row.Actions.Select(static a => a.ExecutionPoint));
     }
 
     private LevelUpdateCondition Level()
