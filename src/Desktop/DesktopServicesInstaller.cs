@@ -38,7 +38,18 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         Container.BindInstance(new ContainerSceneLoader(engine.Scenes, sceneAssets));
         Container.BindInstance(new UrlOpener(engine.Log));
         Container.BindInstance(new IDFAPlugin());
-        Container.BindInstance(new Localizer([new TextAsset("en", File.ReadAllBytes(Path.Combine(content, "loc", "en.json")))], engine.Log));
+        Container.BindInstance(LoadLocalizer(Path.Combine(content, "loc"), engine));
+    }
+
+    // English first: it is the fallback for terms another language lacks; the run starts in the system's language
+    private static Localizer LoadLocalizer(string folder, Engine engine)
+    {
+        var files = Directory.GetFiles(folder, "*.json")
+            .OrderBy(static f => Path.GetFileNameWithoutExtension(f) == "en" ? 0 : 1)
+            .ThenBy(static f => f, StringComparer.Ordinal);
+        var localizer = new Localizer(files.Select(static f => new TextAsset(Path.GetFileNameWithoutExtension(f), File.ReadAllBytes(f))), engine.Log);
+        localizer.CurrentLanguage = localizer.LanguageFor(engine.Application.SystemLanguage.ToString());
+        return localizer;
     }
 
     // silent: the desktop has no music or sound assets yet

@@ -1,3 +1,4 @@
+using Client.Core.UpdateActions;
 using GameLib.Engine.Installers;
 
 namespace Client.Core;
@@ -10,6 +11,8 @@ public sealed class CoreRootInstaller : RootInstaller<CoreRootInstaller>
     {
         Container.BindInterfacesTo<QuitGameHelper>();
         Container.BindInterfacesTo<PressedEscapeController>();
+        Container.BindInterfacesTo<LevelUpdateCondition>();
+        Container.BindInterfacesTo<TutorialCompletedUpdateCondition>();
     }
 
     protected override void OnInitialize()

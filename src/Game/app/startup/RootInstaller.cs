@@ -3,11 +3,13 @@ using Client.Core.Model;
 using GameLib.Analytics.Appsflyer;
 using GameLib.Cheats;
 using GameLib.Client.GameStates;
+using GameLib.Client.Formatting;
 using GameLib.Client.UI;
 using GameLib.Engine.Extensions;
 using GameLib.Engine.FX;
 using GameLib.Engine.Installers;
 using Platform.Frames;
+using Platform.Localization;
 using Platform.Scenes;
 using Platform.Video;
 using PlatformEngine = Platform.Engine;
@@ -31,6 +33,7 @@ public sealed class RootInstaller : RootInstaller<RootInstaller>
     [SerializeField] private AppsflyerDeeplinkListener? _appsflyerDeeplinkListener;
 
     private readonly CancellationTokenSource _cts = new();
+    private Localizer? _sharedLocalizer;
 
     /// <summary>The trusted clock placed beside the installer.</summary>
     public TimeCheatPrevention? TimeCheatPrevention
@@ -95,12 +98,28 @@ public sealed class RootInstaller : RootInstaller<RootInstaller>
 
     protected override void OnInitialize()
     {
+        if (Container.TryResolve<Localizer>() is { } localizer)
+            ShareLocalizer(localizer);
         Container.QueueAsyncInitializers();
         Launch = LaunchAsync();
         Launch.Forget();
     }
 
-    protected override void OnDispose() => _cts.Cancel();
+    protected override void OnDispose()
+    {
+        _cts.Cancel();
+        if (_sharedLocalizer != null && ReferenceEquals(LocalizationHelper.Localizer, _sharedLocalizer))
+            ShareLocalizer(null);
+    }
+
+    // the static text helpers have no container of their own: they read the run's one localiser
+    private void ShareLocalizer(Localizer? localizer)
+    {
+        _sharedLocalizer = localizer;
+        LocalizationHelper.Localizer = localizer;
+        ShowDialogExtension.Localizer = localizer;
+        TimeExtensions.Localization = new TimeExtensions.TermTimeLocalization(localizer);
+    }
 
     private void BindLoadingScreen()
     {

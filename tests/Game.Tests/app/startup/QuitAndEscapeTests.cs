@@ -24,6 +24,9 @@ public sealed class QuitAndEscapeTests : GameEcsTest
         {
             container.BindInstance(Game);
             container.BindInstance<INoticeController>(_notices);
+            // what the update conditions of the core root installer take
+            container.BindInstance<GameLib.Client.Persistence.IPlayerProfileService>(new GameLib.Client.Tests.Finance.NoProfile());
+            container.BindInstance<GameLib.Client.Configs.IGameConfigs>(GameLib.Client.Tests.Finance.FinanceTest.Configs());
             container.BindInterfacesAndSelfTo<Main>();
             container.BindInterfacesAndSelfTo<Quit>();
             container.BindInterfacesAndSelfTo<GoldPass>();

@@ -16,7 +16,12 @@ using GameLib.Client.GameStates;
 using GameLib.Client.Persistence;
 using GameLib.Pollfish;
 using GameLib.States;
+using System.Text;
+using GameLib.Client.Formatting;
+using GameLib.Client.UI;
+using Platform.Assets;
 using Platform.Composition;
+using Platform.Localization;
 using Platform.Scenes;
 using Platform.Testing;
 using Platform.Video;
@@ -31,12 +36,17 @@ public sealed class RootInstallerTests : IDisposable
     private readonly DependencyContainer _container = new();
     private readonly ClientConfig _config = new();
     private readonly RootInstaller _installer;
+    private readonly Localizer _localizer = new([
+        Table("English", "en", "Greeting"),
+        Table("German", "de", "Hallo"),
+    ]);
 
     public RootInstallerTests()
     {
         var root = new SceneObject("Installers");
         var host = root.AddComponent<HostInstaller>();
         host.StateMachine = _states;
+        host.Localizer = _localizer;
         _installer = root.AddComponent<RootInstaller>();
         _installer.ClientConfig = new ClientConfigHolder(_config);
         _installer.TimeCheatPrevention = new SceneObject("Clock").AddComponent<TimeCheatPrevention>();
@@ -48,6 +58,34 @@ public sealed class RootInstallerTests : IDisposable
     {
         _container.Dispose();
         _test.Dispose();
+    }
+
+    [Fact]
+    public void The_run_s_localiser_translates_through_every_static_text_helper_until_the_installer_is_disposed()
+    {
+        _container.Build();
+
+        Assert.Equal("Greeting", LocalizationHelper.GetTranslation("Term/Hello"));
+        Assert.Equal("Greeting", ShowDialogExtension.Translate("Term/Hello"));
+        Assert.Equal("Greeting", TimeExtensions.Localization.Translate("Term/Hello"));
+
+        _container.Dispose();
+
+        Assert.Null(LocalizationHelper.Localizer);
+        Assert.Null(ShowDialogExtension.Localizer);
+        Assert.Equal("Term/Hello", TimeExtensions.Localization.Translate("Term/Hello"));
+    }
+
+    [Fact]
+    public void A_language_change_reaches_the_static_text_helpers()
+    {
+        _container.Build();
+
+        _localizer.CurrentLanguage = "German";
+
+        Assert.Equal("Hallo", LocalizationHelper.GetTranslation("Term/Hello"));
+        Assert.Equal("Hallo", ShowDialogExtension.Translate("Term/Hello"));
+        Assert.Equal("Hallo", TimeExtensions.Localization.Translate("Term/Hello"));
     }
 
     [Fact]
@@ -139,13 +177,20 @@ public sealed class RootInstallerTests : IDisposable
         return template;
     }
 
+    private static TextAsset Table(string language, string code, string hello) =>
+        new(code, Encoding.UTF8.GetBytes($$"""{ "language": "{{language}}", "code": "{{code}}", "terms": { "Term/Hello": "{{hello}}" } }"""));
+
     private sealed class HostInstaller : ComponentInstaller<HostInstaller>
     {
         public IGameStateMachine StateMachine { get; set; } = null!;
 
+        public Localizer? Localizer { get; set; }
+
         public override void InstallBindings()
         {
             Container.BindInstance(StateMachine);
+            if (Localizer != null)
+                Container.BindInstance(Localizer);
             Container.BindInstance<IAnalyticsManager>(new StartupFixture.FakeAnalytics(new List<string>()));
             // what the core model and the play session take; these tests never make them
             foreach (var type in new[]

@@ -12,9 +12,9 @@ public sealed class NoProfile : IPlayerProfileService
 
     public event Action<ProfileSaveResult>? SaveCompleted { add { } remove { } }
 
-    public string? LoadedVersionString => null;
+    public string? LoadedVersionString { get; set; }
     public int LoadedVersion => 0;
-    public bool LoadedFromSave => false;
+    public bool LoadedFromSave { get; set; }
 
     public T? GetRaw<T>(bool createIfNotExists)
         where T : class, IProfileStorageSegment, new() => Raw as T ?? (createIfNotExists ? new T() : null);
