@@ -7,6 +7,12 @@ namespace GameLib.Client.Finance.Definitions;
 [DataContract, JsonSerialize("5e0b907b-c4a5-414f-a679-f9d5c95ae947")]
 public sealed record RewardedVideoPrice : IPrice
 {
+    public const string WelcomeBackPlacement = "welcome_back";
+    public const string BotAdPlacement = "bt_ads";
+
+    public static readonly RewardedVideoPrice WelcomeBack = new(WelcomeBackPlacement, "");
+    public static readonly RewardedVideoPrice BotAds = new(BotAdPlacement, "");
+
     public RewardedVideoPrice()
     {
     }
