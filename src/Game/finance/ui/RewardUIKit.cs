@@ -17,15 +17,7 @@ internal static class RewardUIKit
 
     /// <summary>A box of the given size whose centre sits (<paramref name="x"/>, <paramref name="y"/>) from the parent's centre.</summary>
     public static RectTransform Box(string name, Transform parent, float width, float height, float x = 0f, float y = 0f)
-    {
-        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0.5f, 0.5f);
-        rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(width, height);
-        rect.AnchoredPosition = new Vector2(x, y);
-        return rect;
-    }
+        => UIBuild.Centered(UIBuild.Node(name, parent), x, y, width, height);
 
     public static Image Image(string name, Transform parent, float width, float height, Color color, float x = 0f, float y = 0f)
     {

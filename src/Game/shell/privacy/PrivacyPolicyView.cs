@@ -4,6 +4,7 @@ using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
+using static Platform.UI.UIBuild;
 using static GameLib.Client.UI.ShellTemplates;
 
 namespace GameLib.Client.Privacy;

@@ -4,6 +4,7 @@ using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
+using static Platform.UI.UIBuild;
 
 namespace GameLib.Client.UI;
 
@@ -18,60 +19,9 @@ internal static class ShellTemplates
     public static readonly Color Night = Color.FromBytes(0x22, 0x2F, 0x52);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
 
-    public static RectTransform Node(string name, Transform? parent)
-    {
-        var node = new SceneObject(name, parent);
-        return node.AddComponent<RectTransform>();
-    }
-
-    public static RectTransform Stretched(string name, Transform? parent)
-    {
-        var rect = Node(name, parent);
-        rect.StretchToParent();
-        return rect;
-    }
-
-    /// <summary>A fixed-size box whose centre is <paramref name="x"/>, <paramref name="y"/> from the parent's centre.</summary>
-    public static T Centered<T>(T rect, float x, float y, float width, float height) where T : RectTransform
-    {
-        rect.AnchorMin = new Vector2(0.5f, 0.5f);
-        rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(width, height);
-        rect.AnchoredPosition = new Vector2(x, y);
-        return rect;
-    }
-
-    /// <summary>A full-width row <paramref name="inset"/> in from the sides, its centre <paramref name="y"/> from the
-    /// parent's centre.</summary>
-    public static T Row<T>(T rect, float y, float inset, float height) where T : RectTransform
-    {
-        rect.AnchorMin = new Vector2(0f, 0.5f);
-        rect.AnchorMax = new Vector2(1f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.OffsetMin = new Vector2(inset, y - height / 2f);
-        rect.OffsetMax = new Vector2(-inset, y + height / 2f);
-        return rect;
-    }
-
-    public static Image Panel(string name, Transform parent, Color color)
-    {
-        var image = Node(name, parent).SceneObject.AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
     public static Text Label(string name, Transform parent, string text, float size, Color color,
         TextAlignment alignment = TextAlignment.Center)
-    {
-        var label = Node(name, parent).SceneObject.AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        return label;
-    }
+        => UIBuild.Label(name, parent, text, size, color, alignment, wordWrapping: true);
 
     /// <summary>A coloured button with a centred caption, wired as a game button.</summary>
     public static UIButton Button(string name, Transform parent, string caption, Color color)

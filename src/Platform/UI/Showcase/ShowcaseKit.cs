@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Scenes;
 using Platform.UI.Controls;
+using static Platform.UI.UIBuild;
 
 namespace Platform.UI.Showcase;
 
@@ -15,55 +16,9 @@ internal static class ShowcaseKit
     public static readonly Color Night = Color.FromBytes(0x22, 0x2F, 0x52);
     public static readonly Color Mist = Color.FromBytes(0x9A, 0xA3, 0xB5);
 
-    public static RectTransform Node(string name, Transform parent)
-    {
-        var node = new SceneObject(name, parent);
-        return node.AddComponent<RectTransform>();
-    }
-
-    /// <summary>Anchored to the parent's top edge, <paramref name="left"/> and <paramref name="right"/> in from
-    /// its sides, <paramref name="top"/> below it.</summary>
-    public static T TopRow<T>(T rect, float left, float right, float top, float height) where T : RectTransform
-    {
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(1f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.OffsetMin = new Vector2(left, -top - height);
-        rect.OffsetMax = new Vector2(-right, -top);
-        return rect;
-    }
-
-    /// <summary>A fixed-size box whose top-left corner is (<paramref name="x"/>, -<paramref name="y"/>) from the
-    /// parent's top-left corner.</summary>
-    public static T TopLeftBox<T>(T rect, float x, float y, float width, float height) where T : RectTransform
-    {
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = new Vector2(width, height);
-        rect.AnchoredPosition = new Vector2(x, -y);
-        return rect;
-    }
-
-    public static Image Panel(string name, Transform parent, Color color)
-    {
-        var image = Node(name, parent).SceneObject.AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
     public static Text Label(string name, Transform parent, string text, float size, Color color,
         TextAlignment alignment = TextAlignment.Left)
-    {
-        var label = Node(name, parent).SceneObject.AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        label.WordWrapping = false;
-        return label;
-    }
+        => UIBuild.Label(name, parent, text, size, color, alignment, wordWrapping: false);
 
     /// <summary>A label filling its parent with a margin.</summary>
     public static Text Caption(Transform parent, string text, float size, Color color, TextAlignment alignment = TextAlignment.Center)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Scenes;
 using Platform.UI.Controls;
+using static Platform.UI.UIBuild;
 using static Platform.UI.Showcase.ShowcaseKit;
 
 namespace Platform.UI.Showcase;
