@@ -214,7 +214,15 @@ public sealed class CoreModel : PlayerProfileModel<CoreStorage>, ICoreModel
         CurrentSkinId = skin.Id;
         CurrentLocationDef = location;
         CurrentSkinDef = skin;
-        var missionId = FindStorage(locationId)!.MissionId;
+        var entry = FindStorage(locationId)!;
+        var missionId = entry.MissionId;
+        if (location.GetMissionIndex(missionId) < 0 && location.Missions.Length > 0)
+        {
+            // a mission taken out of the definitions must not keep an old save from starting
+            EngineLog.Warning($"[CoreModel] Saved mission '{missionId}' of location '{locationId}' no longer exists: starting at its first mission");
+            missionId = location.Missions[0].Id;
+            entry.MissionId = missionId;
+        }
         CurrentMissionDef = _gameConfigs.Get<MissionDefinition>(missionId);
         CurMissionNumber = location.GetMissionNumber(missionId);
 
