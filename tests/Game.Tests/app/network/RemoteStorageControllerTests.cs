@@ -219,6 +219,7 @@ public sealed class RemoteStorageControllerTests : GameEcsTest
         _controller.LogOut();
         Assert.Equal(1, _provider.Logouts);
         Assert.Null(System.GetRemoteUserId());
+        Assert.Equal("$null", StoredUser());
         _provider.NextUser = "uid-2";
         _profile.Core.Coins = 20;
         await _controller.TryRestoreNewSessionAsync(firstSession: false, CancellationToken.None);
@@ -234,6 +235,8 @@ public sealed class RemoteStorageControllerTests : GameEcsTest
     {
         await _storage.InitializeAsync(CancellationToken.None);
         await _controller.AskUserForLoginAsync(CancellationToken.None);
+        Assert.Equal("{\"Platform\":1,\"LoginType\":1,\"Login\":\"uid-1\"}", StoredUser());
+        Assert.Equal(1, Platform.Engine.Current.Prefs.GetInt("NetworkEcsModel.CEnableLoginByTutorial", 0));
 
         await SignedInEarlierRunAsync();
 
@@ -303,6 +306,8 @@ public sealed class RemoteStorageControllerTests : GameEcsTest
         _profile.Test.Advance(31);
         _storage.Tick();
     }
+
+    private static string StoredUser() => Platform.Engine.Current.Prefs.GetString("NetworkEcsModel.CRemoteUserId", "");
 
     private static ProfileStorage CloudCopy(int coins) =>
         new() { Version = 105, Time = 1, Segments = [new TestCoreSegment { Coins = coins }] };
