@@ -285,6 +285,16 @@ public sealed class StartupFixture : IDisposable
             journal.Add("cloud restore at start");
             return Task.CompletedTask;
         }
+
+        public bool IsLoggedIn => false;
+
+        public Task TryRestoreNewSessionAsync(bool firstSession, CancellationToken ct) => throw new NotSupportedException();
+
+        public Task LoginAsync(Client.Network.Types.RemoteLoginType loginType, CancellationToken ct) => throw new NotSupportedException();
+
+        public void LogOut() => throw new NotSupportedException();
+
+        public Task AskUserForLoginAsync(CancellationToken ct) => throw new NotSupportedException();
     }
 
     public sealed class FakeAds(List<string> journal) : IAdsController
