@@ -220,7 +220,7 @@ public sealed class CoreModelTests : FinanceTest
             GlobalResources = [new(gold, 5), new(Hard, 7)],
             LocationResources = [new LocationResourcesStorage(Campaign) { Resources = [new(Soft, 100), new(gold, 3)] }],
         });
-        _profile.Service.SetRaw(Stored(("Campaign", "c9"), ("Winter", "w2")));
+        _profile.Service.SetRaw(Stored(("Campaign", "c9"), ("Winter", "w9")));
         var model = new CoreModel(_configs, Ecs.SystemContext, Game, _resources, _finance, _profile.Service, _adaptive);
         using var container = new DependencyContainer();
         container.BindInterfacesAndSelfToInstance(_finance);
@@ -231,11 +231,14 @@ public sealed class CoreModelTests : FinanceTest
         _profile.Service.Load(LifeTime.Startup);
 
         Assert.Equal((Id("c1"), 1), (model.CurrentMissionDef.Id, model.CurMissionNumber));
-        Assert.Equal([("Campaign", "c1"), ("Winter", "w2")], Entries(model.Locations));
         Assert.Equal((1, 1), (Ecs.SystemContext.GetInt<CSessionStartLevel>(), Ecs.SystemContext.GetInt<CCurrentMissionNumber>()));
+        RunningEvent("WinterA");
+        Assert.Equal(Id("w1"), model.GetCurrentEventMissionDefinition()!.Id);   // the event location starts over too
+        Assert.Equal([("Campaign", "c1"), ("Winter", "w1")], Entries(model.Locations));
         Assert.Equal((100, 7, 0), ((int)_finance.Get(Soft), (int)_finance.Get(Hard), (int)_finance.Get(gold)));
         var lines = _profile.Test.LogSink.Lines;
         Assert.Contains("[CoreModel] Saved mission 'c9' of location 'Campaign' no longer exists: starting at its first mission", lines);
+        Assert.Contains("[CoreModel] Saved mission 'w9' of location 'Winter' no longer exists: starting at its first mission", lines);
         Assert.Contains("[FinanceModel] Saved balance 5 of unknown resource 'Gold' skipped", lines);
         Assert.Contains("[FinanceModel] Saved balance 3 of unknown resource 'Gold' skipped", lines);
     }

@@ -46,7 +46,7 @@ public sealed class UpdateRewardsController : IUpdateRewardsController
         // the save is stamped with the version service's text, so the running build is read from it too
         var app = VersionService.VersionString;
         var saved = _profileService.LoadedVersionString ?? "";
-        if (saved == app || !_profileService.LoadedFromSave || _systemContext.Has<CUpdateRewardsReceived>())
+        if (IsSameBuild(app, saved) || !_profileService.LoadedFromSave || _systemContext.Has<CUpdateRewardsReceived>())
             return;
         var definition = Choose(_definitions, app, saved);
         if (definition == null)
@@ -56,6 +56,10 @@ public sealed class UpdateRewardsController : IUpdateRewardsController
         }
         await GrantAsync(definition, saved);
     }
+
+    // "1.4" and "1.4.0" are one build; texts that do not read as versions are the same only when equal
+    private static bool IsSameBuild(string app, string saved) =>
+        saved == app || (UpdateVersion.TryParse(app, out var a) && UpdateVersion.TryParse(saved, out var s) && UpdateVersion.AreEqual(a, s));
 
     /// <summary>The row granted to a save of <paramref name="saved"/> (empty when the save stored no version) in a
     /// build of <paramref name="app"/>; null when none applies. A version that cannot be read is logged: an unreadable

@@ -101,6 +101,7 @@ public sealed class UpdateRewardsControllerTests : GameEcsTest
 
     [Theory]
     [InlineData(true, "1.3.5")]  // the same build
+    [InlineData(true, "1.3.5.0")]  // the same build, written with another part count
     [InlineData(false, "1.2.0")] // a fresh install
     public async Task Nothing_is_due_for_a_save_of_this_build_or_a_fresh_install(bool fromSave, string saved)
     {
