@@ -42,7 +42,8 @@ public sealed class EffectTriggeredFactory : IEffectTriggeredFactory
         var effectDef = effect.GetEffectDef()!;
         var processorDef = effectDef.Processor ?? throw new InvalidOperationException($"{effectDef} has no processor");
         var chance = processorDef.Chances is { Length: > 0 } ? processorDef.GetChanceValue(effect.GetInt<BAbilityLevel>()) : 0f;
-        if (chance == 0f || !(chance > EngineRandom.Range(0f, 1f)))
+        var draw = EngineRandom.Range(0f, 1f);
+        if (chance == 0f || !(chance > draw))
             return null;
         var owner = effect.GetEntity<BManagerEntityRef>();
         var booster = effect.Has<CBBooster>();
