@@ -2,7 +2,8 @@ using Platform.Assets;
 
 namespace GameLib.Client.Finance.UI;
 
-/// <summary>Puts the reward view templates in the asset catalog under the names their factories load.</summary>
+/// <summary>Puts the reward view, chest and shop widget templates in the asset catalog under the names their
+/// factories and screens load.</summary>
 public static class RewardTemplates
 {
     public static void Register(AssetCatalog catalog)
@@ -14,5 +15,7 @@ public static class RewardTemplates
             RewardIconViewFactoryBase.AssetLabel);
         catalog.Register(ManagerCardRewardIconViewFactory.ManagerAssetName,
             () => RewardOfferView.Build(null, ManagerCardRewardIconViewFactory.ManagerAssetName).SceneObject, RewardIconViewFactoryBase.AssetLabel);
+        catalog.Register(ChestWidget.AssetName, static () => ChestWidget.Build(null).SceneObject);
+        BankWidgetTemplates.Register(catalog);
     }
 }
