@@ -1,3 +1,4 @@
+using Client.Bank;
 using Platform.Assets;
 
 namespace GameLib.Client.Finance.UI;
@@ -15,6 +16,8 @@ public static class RewardTemplates
             RewardIconViewFactoryBase.AssetLabel);
         catalog.Register(ManagerCardRewardIconViewFactory.ManagerAssetName,
             () => RewardOfferView.Build(null, ManagerCardRewardIconViewFactory.ManagerAssetName).SceneObject, RewardIconViewFactoryBase.AssetLabel);
+        foreach (var simple in new[] { NoAdsRewardViewFactory.AssetName, DoubleIncomeRewardViewFactory.AssetName, OfflineIncomeRewardViewFactory.AssetName })
+            catalog.Register(simple, static () => SimpleRewardView.Build(null).SceneObject);
         catalog.Register(ChestWidget.AssetName, static () => ChestWidget.Build(null).SceneObject);
         BankWidgetTemplates.Register(catalog);
     }

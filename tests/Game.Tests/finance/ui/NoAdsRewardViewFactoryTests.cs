@@ -31,4 +31,27 @@ public sealed class NoAdsRewardViewFactoryTests : RewardUITest
 
         await Assert.ThrowsAsync<InvalidOperationException>(() => _factory.InitializeAsync(CancellationToken.None));
     }
+
+    public static TheoryData<string> SimpleKinds => new() { "noads", "double", "offline" };
+
+    [Theory, MemberData(nameof(SimpleKinds))]
+    public async Task Each_picture_factory_draws_its_own_reward_kind_from_its_registered_template_and_no_other(string kind)
+    {
+        var catalog = new Platform.Assets.AssetCatalog();
+        RewardTemplates.Register(catalog);
+        using var assets = new Platform.Assets.AssetSystem(catalog);
+        IReward[] rewards = [new NoAdsReward(0, "", "", "", ""), new DoubleIncomeReward(3, "", "", "", ""), new OfflineIncomeReward()];
+        (IRewardViewFactory factory, string name, int own) = kind switch
+        {
+            "noads" => ((IRewardViewFactory)new NoAdsRewardViewFactory(Assets), NoAdsRewardViewFactory.AssetName, 0),
+            "double" => ((IRewardViewFactory)new global::Client.Bank.DoubleIncomeRewardViewFactory(Assets), global::Client.Bank.DoubleIncomeRewardViewFactory.AssetName, 1),
+            _ => ((IRewardViewFactory)new global::Client.Bank.OfflineIncomeRewardViewFactory(Assets), global::Client.Bank.OfflineIncomeRewardViewFactory.AssetName, 2),
+        };
+        Assets.Templates[name] = await assets.LoadAssetAsync<Platform.Scenes.SceneObject>(name);
+        await ((GameLib.Engine.Installers.IAsyncInitializable)factory).InitializeAsync(CancellationToken.None);
+
+        var views = rewards.Select(r => factory.CreateView(r, Parent, FactoryProcessTypes.None)).ToArray();
+
+        Assert.Equal(rewards.Select((_, i) => i == own), views.Select(v => v is SimpleRewardView));
+    }
 }
