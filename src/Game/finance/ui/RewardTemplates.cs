@@ -1,3 +1,4 @@
+using Client.Vip;
 using Client.Bank;
 using Platform.Assets;
 
@@ -16,7 +17,8 @@ public static class RewardTemplates
             RewardIconViewFactoryBase.AssetLabel);
         catalog.Register(ManagerCardRewardIconViewFactory.ManagerAssetName,
             () => RewardOfferView.Build(null, ManagerCardRewardIconViewFactory.ManagerAssetName).SceneObject, RewardIconViewFactoryBase.AssetLabel);
-        foreach (var simple in new[] { NoAdsRewardViewFactory.AssetName, DoubleIncomeRewardViewFactory.AssetName, OfflineIncomeRewardViewFactory.AssetName })
+        foreach (var simple in new[] { NoAdsRewardViewFactory.AssetName, DoubleIncomeRewardViewFactory.AssetName, OfflineIncomeRewardViewFactory.AssetName,
+                     VipRewardsViewFactory.AssetName })
             catalog.Register(simple, static () => SimpleRewardView.Build(null).SceneObject);
         catalog.Register(ChestWidget.AssetName, static () => ChestWidget.Build(null).SceneObject);
         BankWidgetTemplates.Register(catalog);

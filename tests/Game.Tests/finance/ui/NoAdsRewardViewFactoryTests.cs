@@ -54,4 +54,18 @@ public sealed class NoAdsRewardViewFactoryTests : RewardUITest
 
         Assert.Equal(rewards.Select((_, i) => i == own), views.Select(v => v is SimpleRewardView));
     }
+
+    [Fact]
+    public async Task A_temporary_vip_reward_shows_the_sprite_its_view_id_names()
+    {
+        var factory = new global::Client.Vip.VipRewardsViewFactory(Assets);
+        Assets.Templates[global::Client.Vip.VipRewardsViewFactory.AssetName] = SimpleRewardView.Build(null).SceneObject;
+        await factory.InitializeAsync(CancellationToken.None);
+
+        var view = Assert.IsType<SimpleRewardView>(factory.CreateView(
+            new global::Client.Vip.Definitions.MultiplyUpgradeFromQuestChestTemporaryReward("icon_x2", "Vip/Desc"), Parent, FactoryProcessTypes.None));
+
+        Assert.Equal("icon_x2", view.SceneObject.FindChild("AnimRoot")!.FindChild("Icon")!.GetComponent<Platform.UI.Image>()!.Sprite!.Name);
+        Assert.Null(factory.CreateView(new NoAdsReward(0, "", "", "", ""), Parent, FactoryProcessTypes.None));
+    }
 }

@@ -23,6 +23,8 @@ public abstract class SimpleRewardViewFactory<TReward> : IRewardViewFactory, IAs
         _assetProvider = assetProvider;
     }
 
+    protected IAssetProvider AssetProvider => _assetProvider;
+
     /// <summary>The template's name in the asset category <see cref="AssetCategory"/>.</summary>
     protected abstract string TemplateName { get; }
 
@@ -32,12 +34,20 @@ public abstract class SimpleRewardViewFactory<TReward> : IRewardViewFactory, IAs
 
     public IRewardViewItem? CreateView(IReward reward, Transform parent, FactoryProcessTypes processType)
     {
-        if (reward is not TReward)
+        if (reward is not TReward own)
             return null;
         if (_template == null)
             throw new InvalidOperationException(GetType().Name + " is used before its initialisation");
         var view = _template.Spawn(parent);
-        view?.SetOpened(true);
+        if (view == null)
+            return null;
+        view.SetOpened(true);
+        Fill(view, own);
         return view;
+    }
+
+    /// <summary>What a kind shows beyond the template's own picture.</summary>
+    protected virtual void Fill(SimpleRewardView view, TReward reward)
+    {
     }
 }
