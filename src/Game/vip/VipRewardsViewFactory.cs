@@ -1,8 +1,6 @@
 using Client.Vip.Definitions;
 using GameLib.Client.Assets;
 using GameLib.Client.Finance.UI;
-using Platform.Logging;
-using PlatformEngine = Platform.Engine;
 
 namespace Client.Vip;
 
@@ -19,15 +17,5 @@ public sealed class VipRewardsViewFactory : SimpleRewardViewFactory<TemporaryVip
     protected override string TemplateName => AssetName;
 
     // a missing picture is logged and the view shown without it
-    protected override void Fill(SimpleRewardView view, TemporaryVipReward reward)
-    {
-        try
-        {
-            view.SetIcon(AssetProvider.GetSprite(reward.ViewId));
-        }
-        catch (Exception e)
-        {
-            PlatformEngine.Current.Log.Error(string.Format("Error loading icon for {0} (viewId={1}): {2}", reward, reward.ViewId, e.Message));
-        }
-    }
+    protected override void Fill(SimpleRewardView view, TemporaryVipReward reward) => SetIconOfViewId(view, reward, clearOnFailure: false);
 }

@@ -1,3 +1,4 @@
+using Client.Totems;
 using Client.Vip;
 using Client.Bank;
 using Platform.Assets;
@@ -20,6 +21,7 @@ public static class RewardTemplates
         foreach (var simple in new[] { NoAdsRewardViewFactory.AssetName, DoubleIncomeRewardViewFactory.AssetName, OfflineIncomeRewardViewFactory.AssetName,
                      VipRewardsViewFactory.AssetName })
             catalog.Register(simple, static () => SimpleRewardView.Build(null).SceneObject);
+        catalog.Register(TotemRewardViewFactory.AssetName, static () => TotemNoticeRewardView.Build(null).SceneObject);
         catalog.Register(ChestWidget.AssetName, static () => ChestWidget.Build(null).SceneObject);
         BankWidgetTemplates.Register(catalog);
     }

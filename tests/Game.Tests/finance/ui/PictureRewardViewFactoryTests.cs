@@ -5,11 +5,11 @@ using Xunit;
 
 namespace GameLib.Client.Tests.Finance.UI;
 
-public sealed class NoAdsRewardViewFactoryTests : RewardUITest
+public sealed class PictureRewardViewFactoryTests : RewardUITest
 {
     private readonly NoAdsRewardViewFactory _factory;
 
-    public NoAdsRewardViewFactoryTests() => _factory = new NoAdsRewardViewFactory(Assets);
+    public PictureRewardViewFactoryTests() => _factory = new NoAdsRewardViewFactory(Assets);
 
     [Fact]
     public async Task A_no_ads_reward_gets_an_opened_view_under_the_parent_and_other_rewards_none()
@@ -66,6 +66,25 @@ public sealed class NoAdsRewardViewFactoryTests : RewardUITest
             new global::Client.Vip.Definitions.MultiplyUpgradeFromQuestChestTemporaryReward("icon_x2", "Vip/Desc"), Parent, FactoryProcessTypes.None));
 
         Assert.Equal("icon_x2", view.SceneObject.FindChild("AnimRoot")!.FindChild("Icon")!.GetComponent<Platform.UI.Image>()!.Sprite!.Name);
+        Assert.Null(factory.CreateView(new NoAdsReward(0, "", "", "", ""), Parent, FactoryProcessTypes.None));
+    }
+
+    [Fact]
+    public async Task A_totem_reward_shows_the_sprite_its_view_id_names_on_the_totem_card()
+    {
+        var catalog = new Platform.Assets.AssetCatalog();
+        RewardTemplates.Register(catalog);
+        using var assets = new Platform.Assets.AssetSystem(catalog);
+        var factory = new global::Client.Totems.TotemRewardViewFactory(Assets);
+        Assets.Templates[global::Client.Totems.TotemRewardViewFactory.AssetName] =
+            await assets.LoadAssetAsync<Platform.Scenes.SceneObject>(global::Client.Totems.TotemRewardViewFactory.AssetName);
+        await factory.InitializeAsync(CancellationToken.None);
+        var totem = new global::Client.Totems.TotemReward("Tank/1.5", 3, "totem_tank", "", "");
+
+        var view = Assert.IsType<global::Client.Totems.TotemNoticeRewardView>(factory.CreateView(totem, Parent, FactoryProcessTypes.None));
+
+        Assert.Equal("totem_tank", view.IconWidget.Image.Sprite!.Name);
+        Assert.True(view.AnimRoot.SceneObject.ActiveSelf);
         Assert.Null(factory.CreateView(new NoAdsReward(0, "", "", "", ""), Parent, FactoryProcessTypes.None));
     }
 }
