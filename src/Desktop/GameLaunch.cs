@@ -56,6 +56,9 @@ internal static class GameLaunch
         root.AddComponent<UIModuleRootInstaller>();
         root.AddComponent<NetworkRootInstaller>();
         root.AddComponent<AdsInstaller>();
+        root.AddComponent<GameLib.Crashlytics.Core.CrashlyticsInstaller>();
+        root.AddComponent<GameLib.BrindlowABTestsConfig.BrindlowABTestsConfigInstaller>();
+        root.AddComponent<GameLib.Facebook.FacebookInstaller>();
         var installer = root.AddComponent<RootInstaller>();
         installer.TimeCheatPrevention = new SceneObject("TimeCheatPrevention").AddComponent<TimeCheatPrevention>();
         installer.AppsflyerDeeplinkListener = new SceneObject("AppsflyerDeeplinkListener").AddComponent<AppsflyerDeeplinkListener>();
