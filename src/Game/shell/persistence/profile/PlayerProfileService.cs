@@ -25,6 +25,8 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private readonly List<IPlayerProfileModel> _models = new(8);
     private readonly Dictionary<Type, IPlayerProfileModel> _modelsMap = new(8);
     private readonly bool[] _savingEnabled = new bool[2];
+    // a lifetime's saving is on from its first load until a caller (the mission's save rules) decides otherwise
+    private readonly bool[] _savingSet = new bool[2];
     private ProfileStorage? _storage;
     private string? _unmovableSave;
 
@@ -49,7 +51,11 @@ public sealed class PlayerProfileService : IPlayerProfileService
 
     public bool IsCreated => _storage != null;
 
-    public void SetSavingEnabled(LifeTime modelsFilter, bool savingEnabled) => _savingEnabled[(int)modelsFilter] = savingEnabled;
+    public void SetSavingEnabled(LifeTime modelsFilter, bool savingEnabled)
+    {
+        _savingEnabled[(int)modelsFilter] = savingEnabled;
+        _savingSet[(int)modelsFilter] = true;
+    }
 
     public void ResolveModels(IResolver container, LifeTime modelsFilter)
     {
@@ -224,6 +230,10 @@ public sealed class PlayerProfileService : IPlayerProfileService
             if (!taken)
                 model.LoadSegment(null);
         }
+        // the models now hold the stored data (or their defaults), so writing them back loses nothing: what the
+        // start-up records before any mission runs (the consent) reaches the disk
+        if (!_savingSet[(int)lifeTime])
+            _savingEnabled[(int)lifeTime] = true;
     }
 
     public ProfileStorage? ExportForRemote() => _storage;
