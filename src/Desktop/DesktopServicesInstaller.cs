@@ -1,5 +1,6 @@
 using Client.Core;
 using GameLib;
+using GameLib.Client.Finance.UI;
 using GameLib.Client.Privacy;
 using GameLib.Client.Sound;
 using GameLib.UI;
@@ -30,6 +31,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         catalog.RegisterSettings(MusicPlayListConfig.AssetKey, static () => new MusicPlayListConfig());
         catalog.Register(SceneSoundManager.TemplateKey, BuildSoundManager);
         catalog.Register(PrivacyPolicyView.Address, PrivacyPolicyView.Build);
+        RewardTemplates.Register(catalog);
         var assets = new AssetSystem(catalog, engine.Backend);
         Container.BindInstance(assets);
         Container.BindInstance(engine.Scenes);

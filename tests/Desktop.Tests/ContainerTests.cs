@@ -1,3 +1,4 @@
+using GameLib.Engine.Installers;
 using Platform.Composition;
 using Platform.Testing;
 using Xunit;
@@ -13,7 +14,7 @@ public sealed class ContainerTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Fact]
-    public void Every_binding_of_the_application_and_mission_contexts_resolves()
+    public async Task Every_binding_of_the_application_and_mission_contexts_resolves()
     {
         using var run = new GameRun(_data);
         run.RunToMissions();
@@ -23,6 +24,10 @@ public sealed class ContainerTests : IDisposable
         var mission = application.CreateChild("Mission");
         mission.Install(GameLaunch.BuildMissionInstallers().GetComponentsInChildren<IInstaller>(includeInactive: true));
         mission.Build();
+        // as the mission state will: the scene's asynchronous set-up (templates of the reward views, the store)
+        var setUp = AsyncInitializableHelper.InitializeAsync(CancellationToken.None);
+        Assert.True(run.RunUntil(() => setUp.IsCompleted), "the mission's asynchronous set-up never ended");
+        await setUp;
         failures.AddRange(ResolveEach(mission));
         mission.Dispose();
 

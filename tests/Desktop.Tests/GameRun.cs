@@ -1,4 +1,5 @@
 using GameLib.Client.Privacy;
+using GameLib.Engine.Installers;
 using GameLib.UI;
 using Platform.Composition;
 using Platform.Testing;
@@ -64,6 +65,8 @@ internal sealed class GameRun : IDisposable
         finally
         {
             ProjectContext.Template = null;
+            AsyncInitializableHelper.PendingItems.Clear();
+            AsyncInitializableHelper.ReadyItems.Clear();
         }
     }
 }

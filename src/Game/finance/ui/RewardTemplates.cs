@@ -9,6 +9,7 @@ public static class RewardTemplates
     {
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Register(GameResourceRewardViewFactory.AssetName, () => GameResourceRewardView.Build(null).SceneObject);
+        catalog.Register(NoAdsRewardViewFactory.AssetName, () => SimpleRewardView.Build(null).SceneObject);
         catalog.Register(ChestRewardViewFactory.AssetName, () => ChestRewardView.Build(null).SceneObject);
         catalog.Register(RewardIconViewFactoryBase.AssetName, () => RewardOfferView.Build(null, RewardIconViewFactoryBase.AssetName).SceneObject,
             RewardIconViewFactoryBase.AssetLabel);
