@@ -5,8 +5,8 @@ using Platform.Rendering;
 namespace VarnickManor.Desktop;
 
 /// <summary>
-/// The first thing the window shows while the game starts: the manor on its hill over the harbour,
-/// the title and a progress bar. Drawn straight through the backend; it holds no game state.
+/// The picture of the game's loading screen: the manor on its hill over the harbour and the title, drawn
+/// straight through the backend under the loading screen's bar; it holds no game state.
 /// </summary>
 public sealed class BootScreen
 {
@@ -20,7 +20,6 @@ public sealed class BootScreen
     private static readonly Color Hull = Color.FromBytes(0x6B, 0x42, 0x26);
     private static readonly Color Gold = Color.FromBytes(0xF2, 0xC1, 0x4E);
     private const string Title = "Varnick Manor";
-    private const string Loading = "Loading...";
 
     private readonly IRenderBackend _backend;
     private readonly FontHandle _font;
@@ -31,15 +30,14 @@ public sealed class BootScreen
         _font = font;
     }
 
-    /// <summary>How far start-up has come, 0 to 1.</summary>
-    public float Progress { get; set; }
-
     /// <summary>Seconds the screen has been shown; moves the boat and the sea.</summary>
     public float Time { get; set; }
 
     public void Draw()
     {
         float w = _backend.Width, h = _backend.Height;
+        // the manor, the boat and the title keep a portrait width on a landscape window; sky and sea fill it all
+        var u = MathF.Min(w, h * 0.5625f);
         var bands = 24;
         for (var i = 0; i < bands; i++)
         {
@@ -60,9 +58,9 @@ public sealed class BootScreen
             var half = w * (0.22f + i * 0.04f);
             _backend.DrawRectangle(new Rect(w * 0.5f - half, h * (0.46f + i * 0.02f), half * 2, h * 0.02f + 1), Hill);
         }
-        var mx = w * 0.5f - w * 0.2f;
+        var mx = w * 0.5f - u * 0.2f;
         var my = h * 0.33f;
-        var mw = w * 0.4f;
+        var mw = u * 0.4f;
         var mh = h * 0.13f;
         _backend.DrawRectangle(new Rect(mx, my, mw, mh), Wall);
         for (var i = 0; i < 10; i++)
@@ -76,28 +74,19 @@ public sealed class BootScreen
         _backend.DrawRectangle(new Rect(mx + mw * 0.45f, my + mh * 0.55f, mw * 0.1f, mh * 0.45f), Hull);
 
         // the boat
-        var bx = w * 0.12f + MathF.Sin(Time * 0.8f) * w * 0.04f;
-        var by = h * 0.7f + MathF.Sin(Time * 2f) * 3f;
-        _backend.DrawRectangle(new Rect(bx, by, w * 0.3f, h * 0.03f), Hull);
-        _backend.DrawRectangle(new Rect(bx + w * 0.03f, by + h * 0.03f, w * 0.24f, h * 0.012f), Hull);
-        _backend.DrawRectangle(new Rect(bx + w * 0.14f, by - h * 0.1f, 4, h * 0.1f), Hull);
+        var bx = w * 0.5f - u * 0.38f + MathF.Sin(Time * 0.8f) * u * 0.04f;
+        var by = h * 0.645f + MathF.Sin(Time * 2f) * 3f;
+        _backend.DrawRectangle(new Rect(bx, by, u * 0.3f, h * 0.03f), Hull);
+        _backend.DrawRectangle(new Rect(bx + u * 0.03f, by + h * 0.03f, u * 0.24f, h * 0.012f), Hull);
+        _backend.DrawRectangle(new Rect(bx + u * 0.14f, by - h * 0.1f, 4, h * 0.1f), Hull);
         for (var i = 0; i < 8; i++)
-            _backend.DrawRectangle(new Rect(bx + w * 0.15f, by - h * 0.095f + i * h * 0.01f, w * 0.012f * (8 - i), h * 0.01f), Color.White);
+            _backend.DrawRectangle(new Rect(bx + u * 0.15f, by - h * 0.095f + i * h * 0.01f, u * 0.012f * (8 - i), h * 0.01f), Color.White);
 
-        // title and progress
-        var titleSize = MathF.Round(w * 0.1f);
+        // the title
+        var titleSize = MathF.Round(u * 0.1f);
         var titleExtent = _backend.MeasureText(_font, Title, titleSize, 2);
         var titlePos = new Vector2((w - titleExtent.X) * 0.5f, h * 0.12f);
         _backend.DrawText(_font, Title, titlePos + new Vector2(3, 3), titleSize, 2, Color.Black.WithAlpha(0.5f));
         _backend.DrawText(_font, Title, titlePos, titleSize, 2, Gold);
-
-        var barW = w * 0.7f;
-        var barX = (w - barW) * 0.5f;
-        var barY = h * 0.88f;
-        _backend.DrawRectangle(new Rect(barX - 3, barY - 3, barW + 6, 26), Color.Black.WithAlpha(0.6f));
-        _backend.DrawRectangle(new Rect(barX, barY, barW * Math.Clamp(Progress, 0f, 1f), 20), Gold);
-        var textSize = MathF.Round(w * 0.04f);
-        var loadingExtent = _backend.MeasureText(_font, Loading, textSize, 1);
-        _backend.DrawText(_font, Loading, new Vector2((w - loadingExtent.X) * 0.5f, barY - textSize - 12), textSize, 1, Color.White);
     }
 }

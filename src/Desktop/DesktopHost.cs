@@ -79,6 +79,7 @@ public sealed class DesktopHost
                 Audio = _options.Headless ? null : new RaylibAudioDevice(),
             });
             engine.ClearColor = Color.Black;
+            GameLaunch.UseBuildVersion();
             if (_options.Scene == DesktopOptions.UIShowcaseScene)
             {
                 UIShowcase.Build();
@@ -94,14 +95,14 @@ public sealed class DesktopHost
             else
             {
                 GameLaunch.Start();
-                // the boot screen stays up whenever the game has nothing of its own on screen yet
+                GameLaunch.ShowLoadingScreenNow();
+                // the boot art is the loading screen's picture: drawn under it whenever it is up
                 var boot = new BootScreen(backend, backend.LoadFont(FontPath, 64));
                 engine.Loop.Register(FramePhase.Render, () =>
                 {
-                    if (GameLaunch.IsLoadingScreenShown)
+                    if (!GameLaunch.IsLoadingScreenShown)
                         return;
                     boot.Time = (float)engine.Time.UnscaledTime;
-                    boot.Progress = Math.Min(1f, boot.Time / 3f);
                     boot.Draw();
                 });
             }

@@ -7,6 +7,7 @@ using Platform.UI;
 using Client.Core;
 using GameLib.Analytics.Appsflyer;
 using GameLib.Client.App;
+using Platform;
 using Platform.Assets;
 using GameLib.Client;
 using GameLib.Client.Assets;
@@ -55,10 +56,17 @@ public static class GameLaunch
     /// installers that build it.</summary>
     public static void Prepare()
     {
-        // the build's version record is packaged beside the content
+        UseBuildVersion();
+        ProjectContext.Template = BuildInstallers;
+    }
+
+    /// <summary>Points the version service at the build's version record, packaged beside the content, so that
+    /// every scene shows the real version.</summary>
+    public static void UseBuildVersion()
+    {
         var versionFile = Path.Combine(ContentRoot.Locate(), "version.json");
         VersionService.TextResource = () => File.Exists(versionFile) ? File.ReadAllText(versionFile) : null;
-        ProjectContext.Template = BuildInstallers;
+        VersionService.Initialize(force: true);
     }
 
     /// <summary>The object carrying the application-wide installers, in install order.</summary>
@@ -77,7 +85,7 @@ public static class GameLaunch
         clock.TimeServerUrl = null;
         installer.TimeCheatPrevention = clock;
         installer.AppsflyerDeeplinkListener = new SceneObject("AppsflyerDeeplinkListener").AddComponent<AppsflyerDeeplinkListener>();
-        installer.LoadingView = LoadingView.Build().SceneObject;
+        installer.LoadingView = BuildLoadingView();
         installer.LoadingVideo = BuildLoadingVideo();
         root.AddComponent<StandInServicesInstaller>();
         Root = installer;
@@ -114,6 +122,25 @@ public static class GameLaunch
         locker = UIScreenLockView.Build(ui.SystemLayer);
         managerRef = new SceneObject("ManagerRef", ui.MainLayer).AddComponent<RectTransform>();
         return ui;
+    }
+
+    // the desktop's boot art is drawn behind the game's loading screen, so that the two are one screen: its title
+    // stands for the logo and its sky for the plain background
+    private static SceneObject BuildLoadingView()
+    {
+        var view = LoadingView.Build().SceneObject;
+        view.FindChild("ViewRoot/Logo")?.SetActive(false);
+        if (view.FindChild("ViewRoot/Background")?.GetComponent<RawImage>() is { } background)
+            background.Color = Color.Clear;
+        return view;
+    }
+
+    /// <summary>Puts the game's loading screen up now, before the start-up asks for it, so that its bar is the one
+    /// bar from the first frame on (the start-up's own call then finds it shown and leaves it).</summary>
+    public static void ShowLoadingScreenNow()
+    {
+        if (ProjectContext.HasInstance && ProjectContext.Instance.TryResolve<ILoadingScreen>() is { } loading)
+            _ = loading.ShowAsync();
     }
 
     private static SceneObject BuildLoadingVideo()

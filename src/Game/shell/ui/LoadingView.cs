@@ -36,6 +36,7 @@ public sealed class LoadingView : SceneBehaviour
     [SerializeField] private SceneObject? _cadpaRequirements;
 
     private readonly List<RawImage> _rawImages = new();
+    private string? _message;
 
     /// <summary>What the CADPA button does.</summary>
     public Action? CADPAClick { get; set; }
@@ -77,10 +78,37 @@ public sealed class LoadingView : SceneBehaviour
 
     protected override void Update()
     {
-        if (_camera == null)
+        var popups = _popupRoot != null && HasActiveChild(_popupRoot.SceneObject);
+        if (_camera != null)
+            _camera.Enabled = popups || IsVisible;
+        // under a window the bar and its text would stick out at its edges, dimmed: they wait until it is gone
+        var covered = popups || (_dialogView != null && _dialogView.SceneObject.ActiveSelf);
+        var bar = !covered && _message == null;
+        if (_slider != null && _slider.SceneObject.ActiveSelf != bar)
+            _slider.SceneObject.SetActive(bar);
+        if (_txtProgress != null && covered && _txtProgress.SceneObject.ActiveSelf)
+            _txtProgress.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Shows <paramref name="text"/> where the bar is, the bar hidden; null brings the bar back.</summary>
+    public void SetMessage(string? text)
+    {
+        _message = text;
+        if (text == null)
             return;
-        var popups = _popupRoot != null && _popupRoot.SceneObject.ChildCount > 0;
-        _camera.Enabled = popups || IsVisible;
+        SetProgressTextActive(true);
+        if (_txtProgress != null)
+            _txtProgress.Value = text;
+    }
+
+    private static bool HasActiveChild(SceneObject parent)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i).ActiveSelf)
+                return true;
+        }
+        return false;
     }
 
     public void SetVisible(bool active)

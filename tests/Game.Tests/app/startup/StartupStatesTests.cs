@@ -41,6 +41,8 @@ public sealed class StartupStatesTests : IDisposable
         Assert.Equal("device-1", _f.AdsConfig.UserId);
         Assert.IsType<LoadMissionState>(_f.StateMachine.CurrentState);
         Assert.Contains(_f.Test.LogSink.Lines, line => line.Contains(LoadMissionState.NotBuiltMessage, StringComparison.Ordinal));
+        // the player reads why nothing follows (a term here: the fixture has no translations)
+        Assert.Equal([LoadMissionState.NoMissionsTerm], _f.LoadingScreen.Messages);
         Assert.Equal(60, _f.Test.Engine.Time.TargetFrameRate);
         Assert.Null(_f.LoadingScreen.DialogClick);
         Assert.True(_f.LoadingScreen.Visible);
