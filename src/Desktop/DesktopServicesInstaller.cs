@@ -1,6 +1,7 @@
 using Client.Core;
 using GameLib;
 using GameLib.Client.Finance.UI;
+using GameLib.Client.Persistence;
 using GameLib.Client.Privacy;
 using GameLib.Client.Sound;
 using GameLib.UI;
@@ -31,6 +32,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         catalog.RegisterSettings(MusicPlayListConfig.AssetKey, static () => new MusicPlayListConfig());
         catalog.Register(SceneSoundManager.TemplateKey, BuildSoundManager);
         catalog.Register(PrivacyPolicyView.Address, PrivacyPolicyView.Build);
+        catalog.Register(SaveFailedView.Address, SaveFailedView.Build);
         RewardTemplates.Register(catalog);
         var assets = new AssetSystem(catalog, engine.Backend);
         Container.BindInstance(assets);

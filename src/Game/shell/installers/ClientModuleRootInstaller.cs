@@ -90,6 +90,7 @@ public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootIn
         Container.BindInterfacesTo<JsonProfileSerializationService>();
         Container.BindInterfacesTo<FileStorageLocation>();
         Container.BindInstance(FileStorageLocation.DefaultOptions).WhenInjectedInto<FileStorageLocation>();
+        Container.BindInterfacesTo<SaveFailureNotifier>();
     }
 
     private void BindFinance()
