@@ -21,7 +21,7 @@ public static class UIShowcase
         var root = new SceneObject("UI Showcase", typeof(RectTransform));
         var canvas = root.AddComponent<Canvas>();
         var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        scaler.MatchWidthOrHeight = 0f;
         var controller = root.AddComponent<ShowcaseController>();
 
         var background = Panel("Background", canvas.Transform, Night);
