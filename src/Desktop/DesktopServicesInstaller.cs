@@ -1,4 +1,5 @@
 using Client.Core;
+using Client.Network.UI.UserProfileSelection;
 using GameLib;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Persistence;
@@ -8,9 +9,11 @@ using GameLib.UI;
 using Platform;
 using Platform.Assets;
 using Platform.Audio;
+using Platform.Cloud;
 using Platform.Composition;
 using Platform.Localization;
 using Platform.Scenes;
+using Platform.SignIn;
 using Platform.Web;
 
 namespace VarnickManor.Desktop;
@@ -33,6 +36,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         catalog.Register(SceneSoundManager.TemplateKey, BuildSoundManager);
         catalog.Register(PrivacyPolicyView.Address, PrivacyPolicyView.Build);
         catalog.Register(SaveFailedView.Address, SaveFailedView.Build);
+        catalog.Register(UserProfileSelectionView.Address, UserProfileSelectionView.Build);
         RewardTemplates.Register(catalog);
         var assets = new AssetSystem(catalog, engine.Backend);
         Container.BindInstance(assets);
@@ -44,6 +48,16 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         Container.BindInstance(new MailComposer(Path.Combine(engine.Options.DataDirectory, "outbox"), engine.Log, engine.Clock));
         Container.BindInstance(new IDFAPlugin());
         Container.BindInstance(LoadLocalizer(Path.Combine(content, "loc"), engine));
+        BindSignInAndCloud(engine);
+    }
+
+    // no games service on the desktop: every sign-in answers "not available" and the game plays from the local save
+    private void BindSignInAndCloud(Engine engine)
+    {
+        var cloud = new LocalFolderCloudPlatform(Path.Combine(engine.Options.DataDirectory, "cloud"));
+        Container.BindInstance<ICloudPlatform>(cloud);
+        Container.BindInstance(cloud.DefaultAuth);
+        Container.BindInstance<IGamesSignIn>(new UnavailableGamesSignIn());
     }
 
     // English first: it is the fallback for terms another language lacks; the run starts in the system's language

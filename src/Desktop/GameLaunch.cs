@@ -5,6 +5,7 @@ using GameLib.Client.RateUs;
 using Platform.Cameras;
 using Platform.UI;
 using Client.Core;
+using Client.Network;
 using GameLib.Analytics.Appsflyer;
 using GameLib.Client.App;
 using Platform;
@@ -79,6 +80,7 @@ public static class GameLaunch
         root.AddComponent<UIModuleRootInstaller>();
         root.AddComponent<CoreRootInstaller>();
         root.AddComponent<IapModuleInstaller>();
+        root.AddComponent<NetworkRootInstaller>();
         var installer = root.AddComponent<RootInstaller>();
         var clock = new SceneObject("TimeCheatPrevention").AddComponent<TimeCheatPrevention>();
         // the desktop build has no time server: the clock starts from the device time at once
