@@ -57,6 +57,10 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
     private bool m_SkipFrame = true;
     private TaskCompletionSource<bool>? _initPromise;
 
+    // which refresh the request in flight was sent for: a failure of one sent before the current refresh says
+    // nothing about whether the server is reachable now
+    private int _refreshCount;
+    private int _requestRefresh;
     private WebClient? _web;
     private WebResponse? _response;
 
@@ -208,6 +212,7 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
     public void Refresh()
     {
         m_CallbackTriggerTimeOut = m_CallbackTimeout;
+        _refreshCount++;
         Estimate();
         if (HasTimeServer)
             RequestServerTime();
@@ -282,6 +287,7 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
         m_ServerTimeRetryTimer = m_ServerTimeRetryTimerNext;
         m_ServerTimeRetryTimerNext = Math.Min(m_ServerTimeRetryTimer + 1f, MaxRetryWaitSeconds);
         m_ServerTimeRequestRunning = true;
+        _requestRefresh = _refreshCount;
         this.StartThrowingCoroutine(RequestRoutine(), OnRequestFailed);
     }
 
@@ -328,11 +334,17 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
         FallBackNow("Time server not reachable");
     }
 
-    // a server that answered with an error will not answer within the wait: release whoever waits for the time now
+    // a server that answered with an error will not answer within the wait: release whoever waits for the time now;
+    // a request older than the wait failed, so the wait asks once more before it gives up
     private void FallBackNow(string reason)
     {
         if (m_CallbackTriggerTimeOut <= 0f || m_CallbackNeedsTriggering)
             return;
+        if (HasTimeServer && _requestRefresh != _refreshCount)
+        {
+            RequestServerTime();
+            return;
+        }
         PlatformEngine.Current.Log.Info(LogPrefix + reason + ": using the device-based time without waiting");
         m_CallbackNeedsTriggering = true;
     }

@@ -215,9 +215,13 @@ public sealed class StartupFixture : IDisposable
         public bool isAppsflyerFinished => true;
         public string AttributionDeviceId { get; set; } = "device-1";
 
+        /// <summary>Runs during the wait: what happens between the first loading picture and the clock's set-up.</summary>
+        public Action? DuringWait { get; set; }
+
         public Task WaitDeeplinkResponse(CancellationToken _clt)
         {
             journal.Add("deeplink wait");
+            DuringWait?.Invoke();
             return Task.CompletedTask;
         }
     }

@@ -176,13 +176,12 @@ public sealed class StartupStatesTests : IDisposable
         _f.Test.Clock.UtcNow = new DateTime(2025, 11, 1, 12, 0, 0, DateTimeKind.Utc);
         _f.Server.Now = null;
 
-        var start = _f.Start();
-        _f.RunUntil(() => _f.Journal.Contains("deeplink wait"));
+        // the server comes back after the first picture and before the clock asks it during its set-up (a server
+        // that refuses the clock's own request releases the start-up at once, on the device-based time)
         if (serverAnswersLater)
-        {
-            _f.Server.Now = StartupFixture.ServerNow;
-            _f.RunUntil(() => _f.Journal.Contains("report AsyncInitializableHelper"));
-        }
+            _f.Deeplinks.DuringWait = () => _f.Server.Now = StartupFixture.ServerNow;
+        var start = _f.Start();
+        _f.RunUntil(() => _f.Journal.Contains("report AsyncInitializableHelper"));
 
         Assert.Equal(pictures, _f.Journal.Where(static c => c.StartsWith("bg ", StringComparison.Ordinal)));
         Assert.False(start.IsFaulted, start.Exception?.ToString());

@@ -336,7 +336,7 @@ public sealed class TimeCheatPreventionTests : IDisposable
             Requests++;
             if (_hang)
             {
-                var held = new TaskCompletionSource<HttpResponseMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
+                var held = new TaskCompletionSource<HttpResponseMessage>();
                 _held.Add(held);
                 return held.Task;
             }
