@@ -79,6 +79,8 @@ public sealed class DesktopHost
                 Audio = _options.Headless ? null : new RaylibAudioDevice(),
             });
             engine.ClearColor = Color.Black;
+            // the desktop shows what happens, the windows on their own too
+            engine.Log.MinimumLevel = LogLevel.Info;
             GameLaunch.UseBuildVersion();
             if (_options.Scene == DesktopOptions.UIShowcaseScene)
             {

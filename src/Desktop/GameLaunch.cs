@@ -46,11 +46,9 @@ public static class GameLaunch
     {
         Prepare();
         _loadingScreen = null;
+        // the desktop shows how far the start-up got, from the first installer on
         Platform.Engine.Current.Log.MinimumLevel = LogLevel.Info;
         new SceneObject("EntryPoint").AddComponent<EntryPoint>();
-        // the shell keeps only warnings; the desktop host also shows how far the start-up got
-        if (ProjectContext.HasInstance)
-            Platform.Engine.Current.Log.MinimumLevel = LogLevel.Info;
     }
 
     /// <summary>Everything the application context needs before it is first asked for: the version record and the
@@ -77,6 +75,7 @@ public static class GameLaunch
         root.AddComponent<DesktopServicesInstaller>();
         root.AddComponent<AssetModuleRootInstaller>().LoadAtlasInfo = false;
         root.AddComponent<ClientModuleRootInstaller>();
+        root.AddComponent<DesktopLogLevelInstaller>();
         root.AddComponent<UIModuleRootInstaller>();
         root.AddComponent<CoreRootInstaller>();
         root.AddComponent<IapModuleInstaller>();

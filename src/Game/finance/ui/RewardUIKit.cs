@@ -102,6 +102,8 @@ internal static class RewardUIKit
     {
         var image = Image(name, parent, width, height, Gold, x, y);
         image.RaycastTarget = true;
+        // the engine button takes the taps that the game button turns into clicks
+        image.SceneObject.AddComponent<Button>();
         Label("Caption", image.Transform, width, height, 32f, Ink).Value = caption;
         return image.SceneObject.AddComponent<UIButton>();
     }
