@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Platform.App;
 using Platform.Testing;
 using Xunit;
@@ -59,8 +60,7 @@ public sealed class DesktopHostTests : IDisposable
         {
             // the consent window is up: the start-up has read the save and subscribed the quit save
             Assert.True(WaitFor(() => Read(log).Contains("GDPR - show", StringComparison.Ordinal)), Read(log));
-            using (var kill = Process.Start("kill", ["-s", signal.Substring(3), game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-                kill.WaitForExit();
+            Assert.Equal(0, Kill(game.Id, signal == "SIGTERM" ? SigTerm : SigInt));
             Assert.True(game.WaitForExit(30_000), "the game did not quit");
         }
         finally
@@ -77,6 +77,12 @@ public sealed class DesktopHostTests : IDisposable
         Assert.True(lines.IndexOf("[RootInstaller] Dispose", quit, StringComparison.Ordinal) > quit, "the installers were disposed");
         Assert.True(File.Exists(Path.Combine(_data, "prefs.json")), "the preferences were saved");
     }
+
+    private const int SigInt = 2;
+    private const int SigTerm = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 
     private static (int Code, string Errors) RunHost(DesktopOptions options)
     {

@@ -180,8 +180,8 @@ public sealed class LoadingView : SceneBehaviour
         var slider = bar.SceneObject.AddComponent<UIProgressBar>();
         slider.Configure(fill, bar.RectTransform);
 
-        var progressText = Label("ProgressText", viewRoot.Transform, "", 44f, Paper);
-        Row(progressText.RectTransform, -650f, 140f, 70f);
+        var progressText = Label("ProgressText", viewRoot.Transform, "", 56f, Paper);
+        Row(progressText.RectTransform, -660f, 140f, 90f);
 
         var version = Label("Version", viewRoot.Transform, "", 36f, Paper, TextAlignment.Right);
         var versionRect = version.RectTransform;

@@ -39,6 +39,39 @@ public sealed class PlayerProfileServiceTests : IDisposable
         Assert.Equal(document.MobileTime, document.MaxTime);
     }
 
+    public static TheoryData<string, bool?, int> FirstLoadCases => new()
+    {
+        { "nothing decided: loaded data is saved", null, 7 },
+        { "saving switched off before the load stays off", false, 0 },
+        { "saving switched on before the load stays on", true, 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstLoadCases))]
+    public void The_first_load_of_a_lifetime_turns_its_saving_on_unless_it_was_decided(string name, bool? decided, int stored)
+    {
+        _ = name;
+        var service = Restart();
+        if (decided is { } enabled)
+            service.SetSavingEnabled(LifeTime.Startup, enabled);
+        service.ReadLocalFile();
+
+        _f.Core.Coins = 7;
+        service.Save();   // before the load: the model's data is not the save's yet, and is not written
+        Assert.Equal(decided == true ? 7 : 0, Coins(Restart()));
+
+        service.Load(LifeTime.Startup);
+        _f.Core.Coins = 7;
+        service.Save();
+        Assert.Equal(stored, Coins(Restart()));
+    }
+
+    private int Coins(PlayerProfileService service)
+    {
+        service.ReadLocalFile();
+        return Segments(service).OfType<TestCoreSegment>().SingleOrDefault()?.Coins ?? 0;
+    }
+
     [Fact]
     public void Mission_segments_merge_by_id()
     {
