@@ -6,7 +6,8 @@ namespace ArtKit;
 
 /// <summary>
 /// The game's fonts: the web-font packages' WOFF files unpacked into TrueType, the DejaVu TTFs copied, and
-/// fonts.json naming, per face, the files to look a character up in, in order.
+/// fonts.json naming, per face, the files to look a character up in, in order. Text is Nunito; bold, which titles,
+/// buttons and numbers use, is the rounded Fredoka, with Nunito's Cyrillic and DejaVu's Arabic behind it.
 /// </summary>
 public static class Fonts
 {
@@ -31,14 +32,6 @@ public static class Fonts
         File.Copy(Path.Combine(dejaVu, "DejaVuSans.ttf"), Path.Combine(folder, "DejaVuSans.ttf"), overwrite: true);
         File.Copy(Path.Combine(dejaVu, "DejaVuSans-Bold.ttf"), Path.Combine(folder, "DejaVuSans-Bold.ttf"), overwrite: true);
 
-        var regular = Nunito("400", "normal", "Regular");
-        var bold = Nunito("800", "normal", "ExtraBold");
-        var italic = Nunito("400", "italic", "Italic");
-        var boldItalic = Nunito("800", "italic", "ExtraBoldItalic");
-        faces.Add(("Regular", [.. regular, "DejaVuSans.ttf"]));
-        faces.Add(("Bold", [.. bold, "DejaVuSans-Bold.ttf"]));
-        faces.Add(("Italic", [.. italic, "DejaVuSans.ttf"]));
-        faces.Add(("BoldItalic", [.. boldItalic, "DejaVuSans-Bold.ttf"]));
         var display = new List<string>();
         foreach (var subset in new[] { "latin", "latin-ext" })
         {
@@ -46,7 +39,14 @@ public static class Fonts
             Unwrap(Path.Combine(packages, "fredoka", "files", $"fredoka-{subset}-600-normal.woff"), Path.Combine(folder, name));
             display.Add(name);
         }
-        faces.Add(("Display", [.. display, .. bold, "DejaVuSans-Bold.ttf"]));
+        var regular = Nunito("400", "normal", "Regular");
+        var bold = Nunito("800", "normal", "ExtraBold");
+        var italic = Nunito("400", "italic", "Italic");
+        var boldItalic = Nunito("800", "italic", "ExtraBoldItalic");
+        faces.Add(("Regular", [.. regular, "DejaVuSans.ttf"]));
+        faces.Add(("Bold", [.. display, .. bold, "DejaVuSans-Bold.ttf"]));
+        faces.Add(("Italic", [.. italic, "DejaVuSans.ttf"]));
+        faces.Add(("BoldItalic", [.. boldItalic, "DejaVuSans-Bold.ttf"]));
 
         var json = new StringBuilder("{\n  \"faces\": {\n");
         for (var i = 0; i < faces.Count; i++)

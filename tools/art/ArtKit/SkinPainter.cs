@@ -72,7 +72,6 @@ public static class SkinPainter
         parts.Add(Glow("Shape/Glow"));
         parts.Add(Mark("Mark/Close", close: true));
         parts.Add(Mark("Mark/Check", close: false));
-        parts.Add(Placeholder("Placeholder"));
         return parts;
     }
 
@@ -239,15 +238,6 @@ public static class SkinPainter
             : (x, y) => Math.Min(Stroke(x, y, 14, 34, 27, 47, 0), Stroke(x, y, 27, 47, 51, 18, 0));
         c.Fill((x, y) => Cover(shape(x, y) - 10), Black, 0.55);
         c.Fill((x, y) => Cover(shape(x, y) - 6), White, 1);
-        return new Part(name, c.ToPicture(), default);
-    }
-
-    private static Part Placeholder(string name)
-    {
-        const int size = 64;
-        var c = new Layers(size, size);
-        c.Fill((x, y) => ((int)(x / 16) + (int)(y / 16)) % 2 == 0 ? 1 : 0, Rgb.Hex(0xFF00E0), 1);
-        c.Fill((x, y) => ((int)(x / 16) + (int)(y / 16)) % 2 == 1 ? 1 : 0, Rgb.Hex(0x202020), 1);
         return new Part(name, c.ToPicture(), default);
     }
 
