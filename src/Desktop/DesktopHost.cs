@@ -57,6 +57,10 @@ public sealed class DesktopHost
             {
                 UIShowcase.Build();
             }
+            else if (_options.Scene == DesktopOptions.ArtGalleryScene)
+            {
+                ArtGallery.Build();
+            }
             else if (_options.Scene is DesktopOptions.RewardsScene or DesktopOptions.RewardScene)
             {
                 RewardScenes.Build(_options.Scene == DesktopOptions.RewardScene);

@@ -95,7 +95,7 @@ internal static class RewardUIKit
         var window = Skinned("Window", root, width, height, Skin.PanelCream);
         window.RaycastTarget = true;
         var ribbon = Skinned("Ribbon", window.Transform, width - 100f, 84f, Skin.Ribbon(SkinColor.Blue), 0f, height / 2f - 4f);
-        var title = Label("Title", ribbon.Transform, width - 220f, 56f, 34f, Color.White, 0f, 10f);
+        var title = Label("Title", window.Transform, width - 220f, 56f, 34f, Color.White, 0f, height / 2f + 6f);
         title.FontStyle = FontStyle.Bold;
         title.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
         title.ShadowOffset = new Vector2(0f, -2f);
