@@ -85,9 +85,9 @@ public static class PngCodec
         byte[]? paletteAlpha = null;
         using var idat = new MemoryStream();
         var pos = 8;
-        while (pos + 12 <= png.Length)
+        while (pos < png.Length)
         {
-            var length = BinaryPrimitives.ReadInt32BigEndian(png[pos..]);
+            var length = pos + 12 <= png.Length ? BinaryPrimitives.ReadInt32BigEndian(png[pos..]) : -1;
             if (length < 0 || pos + 12 + length > png.Length)
                 throw new InvalidDataException("PNG chunk runs past the end of the file");
             var type = png.Slice(pos + 4, 4);
