@@ -114,58 +114,45 @@ public static class RightToLeftText
         {
             // the whole line reads from the right; then the left-to-right runs inside it are turned back
             order.Reverse(first, last - start);
-            var k = first;
-            while (k < order.Count)
-            {
-                if (!IsLeftToRight(elements[order[k]]))
-                {
-                    k++;
-                    continue;
-                }
-                var runEnd = k;
-                var scan = k;
-                while (scan < order.Count && !IsStrongRtl(elements[order[scan]]))
-                {
-                    if (IsLeftToRight(elements[order[scan]]))
-                        runEnd = scan + 1;
-                    scan++;
-                }
-                order.Reverse(k, runEnd - k);
-                k = runEnd;
-            }
+            ReverseRuns(elements, order, first, runs: IsLeftToRight, stops: IsStrongRtl);
         }
         else
         {
             // a left-to-right line turns only its right-to-left runs around
-            var k = first;
-            while (k < order.Count)
-            {
-                if (!IsStrongRtl(elements[order[k]]))
-                {
-                    k++;
-                    continue;
-                }
-                var runEnd = k;
-                var scan = k;
-                while (scan < order.Count && !IsLeftToRight(elements[order[scan]]))
-                {
-                    if (IsStrongRtl(elements[order[scan]]))
-                        runEnd = scan + 1;
-                    scan++;
-                }
-                order.Reverse(k, runEnd - k);
-                k = runEnd;
-            }
+            ReverseRuns(elements, order, first, runs: IsStrongRtl, stops: IsLeftToRight);
         }
         for (var i = last; i < end; i++)
             order.Add(i);
     }
 
-    private static bool IsStrongRtl(in TextElement e) => e.Kind == TextElementKind.Character && IsRightToLeft(e.Character);
+    // reverses each stretch of order from its first element that runs(...) to its last one before one that stops(...)
+    private static void ReverseRuns(IReadOnlyList<TextElement> elements, List<int> order, int from,
+        Func<TextElement, bool> runs, Func<TextElement, bool> stops)
+    {
+        var k = from;
+        while (k < order.Count)
+        {
+            if (!runs(elements[order[k]]))
+            {
+                k++;
+                continue;
+            }
+            var runEnd = k;
+            for (var scan = k; scan < order.Count && !stops(elements[order[scan]]); scan++)
+            {
+                if (runs(elements[order[scan]]))
+                    runEnd = scan + 1;
+            }
+            order.Reverse(k, runEnd - k);
+            k = runEnd;
+        }
+    }
+
+    private static bool IsStrongRtl(TextElement e) => e.Kind == TextElementKind.Character && IsRightToLeft(e.Character);
 
     // letters of other scripts, digits with the signs that end a number (percent, currency, degrees) and inline
     // sprites keep left-to-right order
-    private static bool IsLeftToRight(in TextElement e) =>
+    private static bool IsLeftToRight(TextElement e) =>
         e.Kind == TextElementKind.Sprite || e.Kind == TextElementKind.Character && !IsRightToLeft(e.Character)
         && (char.IsLetterOrDigit(e.Character) || e.Character is '%' or '\u066A' or '\u2030' or '\u00B0'
             || char.GetUnicodeCategory(e.Character) == System.Globalization.UnicodeCategory.CurrencySymbol);
