@@ -24,7 +24,7 @@ public sealed class BootScreen
 
     private readonly IRenderBackend _backend;
     private readonly FontHandle _font;
-    private readonly Sprite _castle, _pine, _tree, _house, _sailboat, _ship, _cloud, _circle, _glow, _ribbon, _barBack, _barFill;
+    private readonly Sprite _castle, _pine, _tree, _house, _sailboat, _ship, _cloud, _disc, _glow, _ribbon, _barBack, _barFill;
 
     public BootScreen(IRenderBackend backend, FontHandle font, ArtLibrary art)
     {
@@ -38,7 +38,7 @@ public sealed class BootScreen
         _sailboat = art.Get("Vehicle/Sailboat");
         _ship = art.Get("Vehicle/Ship");
         _cloud = art.Get("Nature/Cloud");
-        _circle = art.Get(Skin.Circle);
+        _disc = art.Get(Skin.Disc);
         _glow = art.Get(Skin.Glow);
         _ribbon = art.Get(Skin.Ribbon(SkinColor.Red));
         _barBack = art.Get(Skin.BarBack);
@@ -65,8 +65,8 @@ public sealed class BootScreen
         Whole(_cloud, (w * 0.75f + Time * 4f) % (w * 1.3f) - w * 0.1f, h * 0.36f, w * 0.2f, Color.White);
 
         // the hill with its beach, the manor and its trees
-        Stretched(_circle, w * 0.5f, h * 0.645f, w * 1.16f, h * 0.15f, Sand);
-        Stretched(_circle, w * 0.5f, h * 0.625f, w * 1.05f, h * 0.16f, Hill);
+        Stretched(_disc, w * 0.5f, h * 0.645f, w * 1.16f, h * 0.15f, Sand);
+        Stretched(_disc, w * 0.5f, h * 0.625f, w * 1.05f, h * 0.16f, Hill);
         Whole(_castle, w * 0.5f, h * 0.5f, w * 0.54f, Color.White);
         Whole(_pine, w * 0.16f, h * 0.56f, w * 0.23f, Color.White);
         Whole(_tree, w * 0.84f, h * 0.565f, w * 0.25f, Color.White);

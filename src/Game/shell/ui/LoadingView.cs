@@ -138,15 +138,15 @@ public sealed class LoadingView : SceneBehaviour
         sea.RectTransform.AnchorMin = Vector2.Zero;
         sea.RectTransform.AnchorMax = new Vector2(1f, 0.4f);
         sea.RectTransform.SizeDelta = Vector2.Zero;
-        var hill = Skin.Icon("Hill", scenery, Skin.Circle);
+        var hill = Skin.Icon("Hill", scenery, Skin.Disc);
         hill.PreserveAspect = false;
         hill.Color = Color.FromBytes(0x6C, 0xC0, 0x4A);
         Centered(hill.RectTransform, 0f, -250f, 1250f, 520f);
-        var shore = Skin.Icon("Shore", scenery, Skin.Circle);
+        var shore = Skin.Icon("Shore", scenery, Skin.Disc);
         shore.PreserveAspect = false;
         shore.Color = Color.FromBytes(0xF2, 0xD6, 0x8C);
         Centered(shore.RectTransform, 0f, -330f, 1300f, 300f);
-        var grass = Skin.Icon("Grass", scenery, Skin.Circle);
+        var grass = Skin.Icon("Grass", scenery, Skin.Disc);
         grass.PreserveAspect = false;
         grass.Color = Color.FromBytes(0x5A, 0xB0, 0x3C);
         Centered(grass.RectTransform, 0f, -290f, 1180f, 320f);

@@ -26,6 +26,9 @@ public static class Skin
     public const string FrameWood = "Frame/Wood";
     public const string Rounded = "Shape/Rounded";
     public const string Circle = "Shape/Circle";
+
+    /// <summary>A large white disc, for ellipses drawn big (hills, shadows) without stepped edges.</summary>
+    public const string Disc = "Shape/Disc";
     public const string Square = "Shape/Square";
     public const string Shadow = "Shape/Shadow";
     public const string Glow = "Shape/Glow";
