@@ -15,6 +15,8 @@ internal static class RewardUIKit
     public static readonly Color Paper = Color.FromBytes(0xF4, 0xEB, 0xD8);
     public static readonly Color Gold = Color.FromBytes(0xF2, 0xC1, 0x4E);
     public static readonly Color Card = Color.FromBytes(0xE0, 0xCC, 0xA4);
+    public static readonly Color Teal = Color.FromBytes(0x2E, 0x8B, 0x8B);
+    public static readonly Color Alert = Color.FromBytes(0xD9, 0x3B, 0x30);
 
     /// <summary>A box of the given size whose centre sits (<paramref name="x"/>, <paramref name="y"/>) from the parent's centre.</summary>
     public static RectTransform Box(string name, Transform parent, float width, float height, float x = 0f, float y = 0f)
@@ -114,7 +116,7 @@ internal static class RewardUIKit
         return new PopupParts(root, shade.RectTransform, window.RectTransform, closeable, title, widget);
     }
 
-    /// <summary>A skinned green button of the given caption.</summary>
+    /// <summary>A skinned green button of the given caption, a text that <see cref="UIButton.TitleText"/> writes.</summary>
     public static UIButton Button(string name, Transform parent, string caption, float width, float height, float x, float y)
     {
         var skinned = Skin.TextButton(name, parent, caption, SkinColor.Green, 32f);
@@ -124,7 +126,17 @@ internal static class RewardUIKit
         var label = skinned.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         label.Margin = new Vector4(12f, 0f, 12f, Skin.PressDepth / 2f);
         label.ShadowOffset = new Vector2(0f, -2f);
-        return skinned.SceneObject.AddComponent<UIButton>();
+        var button = skinned.SceneObject.AddComponent<UIButton>();
+        button.Configure(lbTitle: label, content: image.RectTransform);
+        return button;
+    }
+
+    /// <summary>Makes <paramref name="area"/> take pointer clicks and hand them to the game button it returns.</summary>
+    public static UIButton Clickable(Image area)
+    {
+        area.RaycastTarget = true;
+        area.SceneObject.AddComponent<Button>().TargetGraphic = area;
+        return area.SceneObject.AddComponent<UIButton>();
     }
 
     /// <summary>The podium colours' faces for a reward card's podium.</summary>
