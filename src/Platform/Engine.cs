@@ -43,6 +43,7 @@ public sealed partial class Engine : IDisposable
             InitScenes();
             InitAudio();
             InitRender();
+            InitWorld();
             InitUI();
             InitUIEvents();
             InitReactive();
@@ -74,6 +75,7 @@ public sealed partial class Engine : IDisposable
             DisposeComposition();
             DisposeUIEvents();
             DisposeUI();
+            DisposeWorld();
             DisposeReactive();
             DisposeAudio();
             DisposeScenes();
@@ -100,6 +102,8 @@ public sealed partial class Engine : IDisposable
     partial void InitAudio();
     partial void DisposeAudio();
     partial void InitRender();
+    partial void InitWorld();
+    partial void DisposeWorld();
     partial void InitReactive();
     partial void InitUI();
     partial void InitUIEvents();
