@@ -46,6 +46,7 @@ public sealed partial class Engine : IDisposable
             InitWorld();
             InitUI();
             InitUIEvents();
+            InitGestures();
             InitReactive();
         }
         catch
@@ -73,6 +74,7 @@ public sealed partial class Engine : IDisposable
         try
         {
             DisposeComposition();
+            DisposeGestures();
             DisposeUIEvents();
             DisposeUI();
             DisposeWorld();
@@ -107,6 +109,8 @@ public sealed partial class Engine : IDisposable
     partial void InitReactive();
     partial void InitUI();
     partial void InitUIEvents();
+    partial void InitGestures();
+    partial void DisposeGestures();
     partial void DisposeUIEvents();
     partial void DisposeUI();
     partial void DisposeComposition();
