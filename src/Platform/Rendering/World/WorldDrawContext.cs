@@ -65,14 +65,19 @@ public sealed class WorldDrawContext
         _count = i + 6;
     }
 
-    /// <summary>Adds one triangle of window points.</summary>
-    public void AddTriangle(TextureHandle texture, DrawEffect effect, in RenderVertex a, in RenderVertex b, in RenderVertex c)
+    /// <summary>Gives the corners of the quad added last their own colours, in the order they were given.</summary>
+    public void RecolorLastQuad(Color32 a, Color32 b, Color32 c, Color32 d)
     {
-        Reserve(texture, effect, 3);
-        _vertices[_count] = a;
-        _vertices[_count + 1] = b;
-        _vertices[_count + 2] = c;
-        _count += 3;
+        if (_count < 6)
+            return;
+        var v = _vertices;
+        var i = _count - 6;
+        v[i] = v[i] with { Color = a };
+        v[i + 1] = v[i + 1] with { Color = b };
+        v[i + 2] = v[i + 2] with { Color = c };
+        v[i + 3] = v[i + 3] with { Color = a };
+        v[i + 4] = v[i + 4] with { Color = c };
+        v[i + 5] = v[i + 5] with { Color = d };
     }
 
     /// <summary>Sends what is batched to the backend.</summary>
