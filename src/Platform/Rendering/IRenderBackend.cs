@@ -51,6 +51,10 @@ public interface IRenderBackend : IDisposable
 
     /// <summary>Loads a TTF font; falls back to the built-in font when the file cannot be read.</summary>
     FontHandle LoadFont(string path, int baseSize);
+
+    /// <summary>Loads one font from several TTF files, each giving the glyphs of the code points it is listed with;
+    /// falls back to the built-in font when none can be read.</summary>
+    FontHandle LoadFont(IReadOnlyList<FontSource> sources, int baseSize);
     FontHandle DefaultFont { get; }
 
     RenderTargetHandle CreateRenderTarget(int width, int height);

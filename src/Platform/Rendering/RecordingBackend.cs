@@ -162,6 +162,9 @@ public sealed class RecordingBackend : IRenderBackend
     public FontHandle LoadFont(string path, int baseSize) =>
         File.Exists(path) ? new FontHandle(_nextId++, baseSize) : DefaultFont;
 
+    public FontHandle LoadFont(IReadOnlyList<FontSource> sources, int baseSize) =>
+        sources.Any(static s => File.Exists(s.Path)) ? new FontHandle(_nextId++, baseSize) : DefaultFont;
+
     public RenderTargetHandle CreateRenderTarget(int width, int height)
     {
         var texture = CreateTexture(width, height, new byte[width * height * 4]);

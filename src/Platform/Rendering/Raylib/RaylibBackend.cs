@@ -220,6 +220,56 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         }
     }
 
+    public FontHandle LoadFont(IReadOnlyList<FontSource> sources, int baseSize)
+    {
+        ArgumentNullException.ThrowIfNull(sources);
+        const int padding = 4;
+        var glyphs = new List<Raylib_cs.GlyphInfo>();
+        foreach (var source in sources)
+        {
+            if (source.Codepoints.Length == 0 || !File.Exists(source.Path))
+                continue;
+            var data = File.ReadAllBytes(source.Path);
+            fixed (byte* bytes = data)
+            fixed (int* codepoints = source.Codepoints)
+            {
+                var loaded = Rl.LoadFontData(bytes, data.Length, baseSize, codepoints, source.Codepoints.Length, Raylib_cs.FontType.Default);
+                if (loaded == null)
+                    continue;
+                for (var i = 0; i < source.Codepoints.Length; i++)
+                    glyphs.Add(loaded[i]);
+                // the glyph images now belong to the merged list; only the array goes
+                Rl.MemFree(loaded);
+            }
+        }
+        if (glyphs.Count == 0)
+            return DefaultFont;
+        var merged = (Raylib_cs.GlyphInfo*)Rl.MemAlloc((uint)(glyphs.Count * sizeof(Raylib_cs.GlyphInfo)));
+        for (var i = 0; i < glyphs.Count; i++)
+            merged[i] = glyphs[i];
+        Raylib_cs.Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(merged, &recs, glyphs.Count, baseSize, padding, 0);
+        var font = new Raylib_cs.Font
+        {
+            BaseSize = baseSize,
+            GlyphCount = glyphs.Count,
+            GlyphPadding = padding,
+            Texture = Rl.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = merged,
+        };
+        Rl.UnloadImage(atlas);
+        if (font.Texture.Id == 0)
+        {
+            Rl.UnloadFont(font);
+            return DefaultFont;
+        }
+        Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        var handle = new FontHandle(_nextId++, baseSize);
+        _fonts.Add(handle.Id, font);
+        return handle;
+    }
+
     public RenderTargetHandle CreateRenderTarget(int width, int height)
     {
         var target = Rl.LoadRenderTexture(width, height);
