@@ -196,10 +196,10 @@ public static class WorldShowcase
     {
         Sprite(world, "Anchor", art.Get("Prop/Anchor"), new Vector3(-1.4f, -1.2f, 0f), 0.5f, "Background", 60);
         Sprite(world, "Crates", art.Get("Prop/Crate"), new Vector3(-0.4f, -0.95f, 0f), 0.45f, "Background", 60);
-        var boat = Sprite(world, "Boat", art.Get("Vehicle/Ship"), new Vector3(1.5f, -2.4f, 0f), 1.7f, "Characters", 0);
+        var boat = Sprite(world, "Boat", art.Get("Vehicle/Ship"), new Vector3(1.2f, -2.3f, 0f), 1.7f, "Characters", 0);
         controller.Boat = boat;
-        controller.BoatHome = new Vector3(1.5f, -2.4f, 0f);
-        controller.BoatAway = new Vector3(BuildingSprites.Length * BuildingSpacing - 2f, -4.2f, 0f);
+        controller.BoatHome = new Vector3(1.2f, -2.3f, 0f);
+        controller.BoatAway = new Vector3(BuildingSprites.Length * BuildingSpacing * 0.5f, -3.6f, 0f);
     }
 
     private static void BuildField(Transform world, ArtLibrary art)

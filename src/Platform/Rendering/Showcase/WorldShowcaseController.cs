@@ -20,11 +20,11 @@ internal sealed class WorldShowcaseController : SceneBehaviour
     private const float CoinFlightSeconds = 0.9f;
     private const int CoinsPerPayOut = 5;
     private const int CoinValue = 10;
-    private const float TruckSpeed = 2.2f;
-    private const float BoatLegSeconds = 8f;
+    private const float TruckSpeed = 1.6f;
+    private const float BoatLegSeconds = 10f;
 
     private readonly List<FlyingCoin> _coins = new();
-    private float _truckT;
+    private float _truckT = 0.12f;
     private float _truckDirection = 1f;
     private float _roadLength = 1f;
     private float _payOutTimer = 1f;
