@@ -72,4 +72,20 @@ public sealed class WorldShowcaseTests : IDisposable
         Assert.True(dragged.X > start.X + 1f, $"{dragged} after a drag from {start}");
         Assert.True(camera.Transform.Position.X > dragged.X + 0.1f, "the camera glides on");
     }
+
+    [Fact]
+    public void Tapping_a_building_pays_out_at_once_and_shakes_the_view()
+    {
+        var camera = WorldCamera;
+        var house = _root.FindChild("World/Building 2/Body")!;
+        var screen = camera.WorldToScreenPoint(house.Transform.Position);
+        var input = _test.Engine.Input;
+        input.PressFinger(1, new Vector2(screen.X, screen.Y));
+        _test.RunFrame();
+        input.ReleaseFinger(1);
+        _test.RunFrame();
+
+        Assert.True(camera.GetComponent<ScreenShake>()!.IsShaking);
+        Assert.Contains(_test.Engine.World.Drawn, d => d.Renderer.Name == "Coin");
+    }
 }
