@@ -71,9 +71,9 @@ public sealed class RateUsView : UIPopupView
         var widget = row.SceneObject.AddComponent<StarsWidget>();
         widget.Configure(stars);
 
-        var rate = ShellTemplates.Button("Rate", window.Transform, "Rate", Teal);
+        var rate = ShellTemplates.Button("Rate", window.Transform, "Rate", SkinColor.Green);
         Centered(RectTransform.Of(rate.SceneObject), 0f, -170f, 560f, 150f);
-        var later = ShellTemplates.Button("Later", window.Transform, "Later", Brick);
+        var later = ShellTemplates.Button("Later", window.Transform, "Later", SkinColor.Red);
         Centered(RectTransform.Of(later.SceneObject), 0f, -360f, 560f, 130f);
 
         var close = CloseButton(window.Transform);
