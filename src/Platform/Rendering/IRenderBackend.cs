@@ -28,6 +28,10 @@ public interface IRenderBackend : IDisposable
     /// Either winding is drawn.</summary>
     void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices);
 
+    /// <summary>As the other overload, finished by <paramref name="effect"/> as far as the backend can; a plain effect
+    /// draws exactly as the other overload.</summary>
+    void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices, DrawEffect effect);
+
     void DrawLine(Vector2 start, Vector2 end, float thickness, Color color);
 
     void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color);

@@ -17,6 +17,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     // Raylib wants UTF-8: keep the bytes per string instance so steady frames do not re-encode.
     private readonly ConditionalWeakTable<string, byte[]> _utf8 = new();
     private readonly RaylibBlur _blur = new();
+    private readonly RaylibEffectShader _effect = new();
     private int _nextId = 1;
     private int _targetDepth;
 
@@ -88,6 +89,17 @@ public sealed unsafe class RaylibBackend : IRenderBackend
             Raylib_cs.Rlgl.End();
         }
         Raylib_cs.Rlgl.SetTexture(0);
+    }
+
+    public void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices, DrawEffect effect)
+    {
+        if (effect.IsPlain || !_effect.Begin(effect))
+        {
+            DrawTriangles(texture, vertices);
+            return;
+        }
+        DrawTriangles(texture, vertices);
+        _effect.End();
     }
 
     private static void DrawTriangleSlice(ReadOnlySpan<RenderVertex> vertices, bool flipV)
@@ -335,6 +347,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     public void Dispose()
     {
         _blur.Dispose();
+        _effect.Dispose();
         foreach (var tex in _textures.Values)
             Rl.UnloadTexture(tex);
         foreach (var rt in _targets.Values)
