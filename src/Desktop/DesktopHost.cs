@@ -4,6 +4,8 @@ using Platform.Frames;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Rendering.Raylib;
+using Platform.Rendering.Showcase;
+using Platform.UI;
 using Platform.UI.Showcase;
 using System.Runtime.InteropServices;
 
@@ -13,7 +15,6 @@ namespace VarnickManor.Desktop;
 public sealed class DesktopHost
 {
     private const string Title = "Varnick Manor";
-    private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private const int FrameRate = 60;
 
     private readonly DesktopOptions _options;
@@ -86,6 +87,14 @@ public sealed class DesktopHost
             {
                 UIShowcase.Build();
             }
+            else if (_options.Scene == DesktopOptions.WorldShowcaseScene)
+            {
+                WorldShowcase.Build();
+            }
+            else if (_options.Scene == DesktopOptions.ArtGalleryScene)
+            {
+                ArtGallery.Build();
+            }
             else if (_options.Scene is DesktopOptions.RewardsScene or DesktopOptions.RewardScene)
             {
                 RewardScenes.Build(_options.Scene == DesktopOptions.RewardScene);
@@ -97,14 +106,16 @@ public sealed class DesktopHost
             else
             {
                 GameLaunch.Start();
+                // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
+                // the boot screen covers only what has nothing of the game on screen
                 GameLaunch.ShowLoadingScreenNow();
-                // the boot art is the loading screen's picture: drawn under it whenever it is up
-                var boot = new BootScreen(backend, backend.LoadFont(FontPath, 64));
+                var boot = new BootScreen(backend, backend.LoadFont(FontSet.Default().Sources(FontStyle.Bold), 64), engine.Art);
                 engine.Loop.Register(FramePhase.Render, () =>
                 {
-                    if (!GameLaunch.IsLoadingScreenShown)
+                    if (GameLaunch.IsLoadingScreenShown)
                         return;
                     boot.Time = (float)engine.Time.UnscaledTime;
+                    boot.Progress = Math.Min(1f, boot.Time / 3f);
                     boot.Draw();
                 });
             }

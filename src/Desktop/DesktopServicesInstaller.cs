@@ -1,7 +1,7 @@
+using GameLib.Client.Finance.UI;
 using Client.Core;
 using Client.Network.UI.UserProfileSelection;
 using GameLib;
-using GameLib.Client.Finance.UI;
 using GameLib.Client.Persistence;
 using GameLib.Client.Privacy;
 using GameLib.Client.Sound;
@@ -19,8 +19,8 @@ using Platform.Web;
 namespace VarnickManor.Desktop;
 
 /// <summary>
-/// Installed first: the engine's scenes and the asset system over the content folder, with the settings and the
-/// sound template that the desktop makes by code.
+/// Installed first: the engine's scenes and the asset system over the content folder, with the settings, the
+/// sound template and the reward and shop templates that the desktop makes by code.
 /// </summary>
 internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServicesInstaller>
 {

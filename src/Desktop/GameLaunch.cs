@@ -1,5 +1,6 @@
 using Client.Schedule;
 using Client.TimeTable;
+using GameLib.Client.Finance.Processors;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.RateUs;
 using Platform.Cameras;
@@ -73,20 +74,21 @@ public static class GameLaunch
     {
         var root = new SceneObject(ProjectContext.ObjectName);
         root.AddComponent<DesktopServicesInstaller>();
-        root.AddComponent<AssetModuleRootInstaller>().LoadAtlasInfo = false;
+        root.AddComponent<AssetModuleRootInstaller>();
         root.AddComponent<ClientModuleRootInstaller>();
         root.AddComponent<DesktopLogLevelInstaller>();
         root.AddComponent<UIModuleRootInstaller>();
         root.AddComponent<CoreRootInstaller>();
         root.AddComponent<IapModuleInstaller>();
         root.AddComponent<NetworkRootInstaller>();
+        root.AddComponent<AdsInstaller>();
         var installer = root.AddComponent<RootInstaller>();
         var clock = new SceneObject("TimeCheatPrevention").AddComponent<TimeCheatPrevention>();
         // the desktop build has no time server: the clock starts from the device time at once
         clock.TimeServerUrl = null;
         installer.TimeCheatPrevention = clock;
         installer.AppsflyerDeeplinkListener = new SceneObject("AppsflyerDeeplinkListener").AddComponent<AppsflyerDeeplinkListener>();
-        installer.LoadingView = BuildLoadingView();
+        installer.LoadingView = LoadingView.Build().SceneObject;
         installer.LoadingVideo = BuildLoadingVideo();
         root.AddComponent<StandInServicesInstaller>();
         Root = installer;
@@ -123,17 +125,6 @@ public static class GameLaunch
         locker = UIScreenLockView.Build(ui.SystemLayer);
         managerRef = new SceneObject("ManagerRef", ui.MainLayer).AddComponent<RectTransform>();
         return ui;
-    }
-
-    // the desktop's boot art is drawn behind the game's loading screen, so that the two are one screen: its title
-    // stands for the logo and its sky for the plain background
-    private static SceneObject BuildLoadingView()
-    {
-        var view = LoadingView.Build().SceneObject;
-        view.FindChild("ViewRoot/Logo")?.SetActive(false);
-        if (view.FindChild("ViewRoot/Background")?.GetComponent<RawImage>() is { } background)
-            background.Color = Color.Clear;
-        return view;
     }
 
     /// <summary>Puts the game's loading screen up now, before the start-up asks for it, so that its bar is the one

@@ -69,7 +69,7 @@ public sealed class PrivacyPolicyView : UIPopupView
 
         var privacy = Link("PrivacyPolicy", window.Transform, "Privacy policy", 20f, PrivacyPolicyTerm);
         var licence = Link("LicenseAgreement", window.Transform, "Licence agreement", -100f, LicenseAgreementTerm);
-        var accept = ShellTemplates.Button("Accept", window.Transform, "Accept", Teal);
+        var accept = ShellTemplates.Button("Accept", window.Transform, "Accept", SkinColor.Green);
         Centered(RectTransform.Of(accept.SceneObject), 0f, -400f, 560f, 150f);
         Localize(accept.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!, AcceptTerm);
 

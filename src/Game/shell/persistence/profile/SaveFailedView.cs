@@ -42,7 +42,7 @@ public sealed class SaveFailedView : UIPopupView
         var root = Stretched("SaveFailedView", null);
         root.SceneObject.SetActive(false);
         // as tall as the consent window it may cover, so that nothing of that one sticks out around it
-        var parts = Dialog(root, 1100f, Brick);
+        var parts = Dialog(root, 1100f, SystemDialogViewMono.DefaultIcon);
         Localize(parts.Header, HeaderTerm, "Progress not saved");
         Localize(parts.Body, BodyTerm, "Your progress cannot be saved right now. You can keep playing; the game will keep trying to save.");
         Localize(parts.Button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!, ButtonTerm, "OK");
