@@ -1,0 +1,35 @@
+namespace MetaGateway;
+
+public static class Program
+{
+    /// <summary>The line a parent process reads to learn where the gateway listens.</summary>
+    public const string URL_LINE_PREFIX = "META_GATEWAY_URL ";
+
+    public static async Task<int> Main(string[] args)
+    {
+        if (!GatewayOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(GatewayOptions.USAGE);
+            return 2;
+        }
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
+        await using var server = await GatewayServer.StartAsync(options, TimeProvider.System, stop.Token);
+        Console.WriteLine(URL_LINE_PREFIX + server.Url);
+        Console.Out.Flush();
+        try
+        {
+            await Task.Delay(Timeout.Infinite, stop.Token);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        return 0;
+    }
+}
