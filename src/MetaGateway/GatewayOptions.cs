@@ -4,11 +4,12 @@ namespace MetaGateway;
 public sealed class GatewayOptions
 {
     public const string USAGE =
-        "usage: MetaGateway --data DIR [--port N] [--content DIR] [--access-token-seconds N]\n" +
+        "usage: MetaGateway --data DIR [--port N] [--content DIR] [--access-token-seconds N] [--parent-pid N]\n" +
         "  --data DIR                 folder of the store and the support outbox (created when missing)\n" +
         "  --port N                   loopback port to listen on; 0 or absent picks a free one\n" +
         "  --content DIR              the meta content folder (configs, catalog, images); default: the repository's content/meta\n" +
-        "  --access-token-seconds N   lifetime of an access token (default 900)";
+        "  --access-token-seconds N   lifetime of an access token (default 900)\n" +
+        "  --parent-pid N             stop when that process ends (a game that started the gateway)";
 
     public string DataDir { get; set; } = "";
     public string ContentDir { get; set; } = "";
@@ -20,6 +21,9 @@ public sealed class GatewayOptions
     public int PasswordIterations { get; set; } = 210_000;
 
     public long MaxBodyBytes { get; set; } = 1 << 20;
+
+    /// <summary>The process whose end stops the gateway, or 0.</summary>
+    public int ParentPid { get; set; }
 
     public static bool TryParse(IReadOnlyList<string> args, out GatewayOptions options, out string? error)
     {
@@ -57,6 +61,14 @@ public sealed class GatewayOptions
                         return false;
                     }
                     options.AccessTokenLifetime = TimeSpan.FromSeconds(seconds);
+                    break;
+                case "--parent-pid":
+                    if (!int.TryParse(value, out var pid) || pid < 1)
+                    {
+                        error = $"--parent-pid wants a process id, not '{value}'";
+                        return false;
+                    }
+                    options.ParentPid = pid;
                     break;
                 default:
                     error = $"unknown option {arg}";

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace MetaGateway;
 
 public static class Program
@@ -19,7 +21,18 @@ public static class Program
             e.Cancel = true;
             stop.Cancel();
         };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                stop.Cancel();
+            }
+            catch (ObjectDisposedException)
+            {
+            }
+        };
+        if (options.ParentPid != 0)
+            _ = StopWithParentAsync(options.ParentPid, stop);
         await using var server = await GatewayServer.StartAsync(options, TimeProvider.System, stop.Token);
         Console.WriteLine(URL_LINE_PREFIX + server.Url);
         Console.Out.Flush();
@@ -31,5 +44,24 @@ public static class Program
         {
         }
         return 0;
+    }
+
+    // A game that crashes or is killed leaves no gateway behind.
+    private static async Task StopWithParentAsync(int pid, CancellationTokenSource stop)
+    {
+        try
+        {
+            using var parent = Process.GetProcessById(pid);
+            await parent.WaitForExitAsync(stop.Token);
+        }
+        catch (ArgumentException)
+        {
+            // already gone
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        await stop.CancelAsync();
     }
 }

@@ -68,46 +68,88 @@ public sealed class RequestTests
         }
     }
 
-    [Fact]
-    public async Task The_program_prints_its_address_and_answers_there()
+    private static Process StartProgram(string dataDir, params string[] more)
     {
-        var root = Path.Combine(Path.GetTempPath(), "metagw-proc-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { typeof(GatewayServer).Assembly.Location, "--data", root, "--content", TestGateway.RepositoryContent(), "--port", "0" })
+        foreach (var arg in new[] { typeof(GatewayServer).Assembly.Location, "--data", dataDir, "--content", TestGateway.RepositoryContent(), "--port", "0" })
             start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
+        foreach (var arg in more)
+            start.ArgumentList.Add(arg);
+        return Process.Start(start)!;
+    }
+
+    private static async Task<string?> ReadUrlAsync(Process process, CancellationToken token)
+    {
+        string? line;
+        do
+            line = await process.StandardOutput.ReadLineAsync(token);
+        while (line != null && !line.StartsWith(Program.URL_LINE_PREFIX, StringComparison.Ordinal));
+        return line?[Program.URL_LINE_PREFIX.Length..];
+    }
+
+    private static async Task StopAsync(Process process, string dataDir)
+    {
+        if (!process.HasExited)
+            process.Kill(entireProcessTree: true);
+        await process.WaitForExitAsync();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public async Task The_program_prints_its_address_and_answers_there()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "metagw-proc-" + Guid.NewGuid().ToString("N"));
+        using var process = StartProgram(dataDir);
         try
         {
             using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            string? line;
-            do
-                line = await process.StandardOutput.ReadLineAsync(timeout.Token);
-            while (line != null && !line.StartsWith(Program.URL_LINE_PREFIX, StringComparison.Ordinal));
-            Assert.NotNull(line);
-            var url = line![Program.URL_LINE_PREFIX.Length..];
+            var url = await ReadUrlAsync(process, timeout.Token);
+            Assert.NotNull(url);
             Assert.StartsWith("http://127.0.0.1:", url);
 
             using var http = new HttpClient();
             using var response = await http.PostAsync(url + "/account/create-with-player", new StringContent("{}"), timeout.Token);
             var answer = JsonNode.Parse(await response.Content.ReadAsStringAsync(timeout.Token))!;
             Assert.True((bool)answer["success"]!);
+            Assert.True(File.Exists(Path.Combine(dataDir, GatewayStore.FILE_NAME)));
         }
         finally
         {
-            process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync();
-            try
-            {
-                Directory.Delete(root, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            await StopAsync(process, dataDir);
+        }
+    }
+
+    [Fact]
+    public async Task The_program_stops_when_the_process_that_started_it_ends()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "metagw-proc-" + Guid.NewGuid().ToString("N"));
+        using var parent = Process.Start(new ProcessStartInfo("sleep", "120") { UseShellExecute = false })!;
+        using var process = StartProgram(dataDir, "--parent-pid", parent.Id.ToString());
+        try
+        {
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            Assert.NotNull(await ReadUrlAsync(process, timeout.Token));
+            Assert.False(process.HasExited);
+            parent.Kill();
+            await process.WaitForExitAsync(timeout.Token);
+            Assert.Equal(0, process.ExitCode);
+        }
+        finally
+        {
+            if (!parent.HasExited)
+                parent.Kill();
+            await StopAsync(process, dataDir);
         }
     }
 
@@ -116,6 +158,7 @@ public sealed class RequestTests
     [InlineData(new[] { "--data" }, "--data needs a value")]
     [InlineData(new[] { "--data", "d", "--port", "70000" }, "--port wants 0..65535, not '70000'")]
     [InlineData(new[] { "--data", "d", "--access-token-seconds", "0" }, "--access-token-seconds wants a positive number, not '0'")]
+    [InlineData(new[] { "--data", "d", "--parent-pid", "x" }, "--parent-pid wants a process id, not 'x'")]
     [InlineData(new[] { "--data", "d", "--bogus", "1" }, "unknown option --bogus")]
     public void Bad_command_lines_are_refused_with_a_reason(string[] args, string error)
     {
