@@ -38,7 +38,7 @@ internal sealed partial class ContentNetwork
 
     public string ManifestEtag => Current().ManifestEtag;
 
-    public string ContentUrl => m_baseUrl().TrimEnd('/') + "/content/";
+    public string ContentUrl => m_baseUrl().TrimEnd('/') + "/content";
 
     /// <summary>The answer of "get-settings-manifest".</summary>
     public JsonObject Manifest()
@@ -50,7 +50,8 @@ internal sealed partial class ContentNetwork
             entries.Add(new JsonObject
             {
                 ["name"] = config.Name,
-                ["key"] = $"{CONFIGS_FOLDER}/{config.Name}.json",
+                // The client trims the base address's trailing slashes and appends the key as it stands.
+                ["key"] = $"/{CONFIGS_FOLDER}/{config.Name}.json",
                 ["size"] = config.Bytes.Length,
                 ["etag"] = config.Etag,
             });

@@ -25,12 +25,14 @@ public sealed class ContentTests
         await using var gw = await TestGateway.StartAsync();
         var (_, _, token) = await gw.NewGuestAsync();
         var manifest = await ManifestAsync(gw, token);
-        Assert.Equal(gw.Url + "/content/", (string)manifest["cdnUrl"]!);
+        var cdn = (string)manifest["cdnUrl"]!;
+        Assert.Equal(gw.Url + "/content", cdn);
+        Assert.Equal(cdn, (string)manifest["cdnUrls"]![0]!);
         foreach (var name in new[] { "addressableCatalogLinksWithEngineVersions", "domainLinks", "zadSettings", "adSettings", "fetch", "soundEvents",
                      "tutorials", "gamesUI", "errorCodes", "localizationSettings", "localesEn", "gameSettings", "profileConstants" })
         {
             var entry = Entry(manifest, name);
-            using var response = await gw.GetAsync("content/" + (string)entry["key"]!);
+            using var response = await gw.Http.GetAsync(cdn.TrimEnd('/') + (string)entry["key"]!);
             Assert.Equal(HttpStatusCode.OK, response.StatusCode);
             Assert.Equal("\"" + (string)entry["etag"]! + "\"", response.Headers.ETag!.Tag);
             var text = await response.Content.ReadAsByteArrayAsync();
@@ -44,6 +46,19 @@ public sealed class ContentTests
         Assert.Equal(new Uri(gw.Url).Authority, domain);
         var zad = JsonNode.Parse(await (await gw.GetAsync("content/configs/zadSettings.json")).Content.ReadAsStringAsync())!;
         Assert.NotNull(zad["keys"]!["ytftbitSiepw"]!["android"]);
+
+        // The catalog link and the image addresses in the configs, filled in as the client does, reach documents.
+        var links = JsonNode.Parse(await (await gw.GetAsync("content/configs/addressableCatalogLinksWithEngineVersions.json")).Content.ReadAsStringAsync())!;
+        var link = (string)links["1.2.5.0"]!.AsObject().Single().Value!;
+        using (var catalog = await gw.Http.GetAsync(string.Format(link, "StandaloneLinux64", "v_1_2_5_0", domain)))
+            Assert.Equal(HttpStatusCode.OK, catalog.StatusCode);
+        var games = JsonNode.Parse(await (await gw.GetAsync("content/configs/gamesUI.json")).Content.ReadAsStringAsync())!;
+        foreach (var image in new[] { "iconAsset", "bannerBigAsset", "bannerSmallAsset" })
+        {
+            using var png = await gw.Http.GetAsync(string.Format((string)games[0]![image]!["url"]!, domain));
+            Assert.Equal(HttpStatusCode.OK, png.StatusCode);
+            Assert.Equal("image/png", png.Content.Headers.ContentType!.MediaType);
+        }
     }
 
     [Theory]
