@@ -21,6 +21,9 @@ internal sealed class Gateway
     private readonly ContentNetwork m_content;
     private readonly Dictionary<string, Method> m_methods;
 
+    // Commands run one at a time, so a version check and the change it guards cannot interleave with another command.
+    private readonly Lock m_lock = new();
+
     private delegate Answer Handler(Call call);
 
     // Checks: does the method need a logged-in player, and does its model version have to be current.
@@ -57,6 +60,12 @@ internal sealed class Gateway
 
     /// <summary>Answers one command; <paramref name="body"/> is null when the body was not a JSON object.</summary>
     public Answer Handle(string path, JsonObject? body)
+    {
+        lock (m_lock)
+            return HandleOne(path, body);
+    }
+
+    private Answer HandleOne(string path, JsonObject? body)
     {
         if (!m_methods.TryGetValue(path, out var method))
             return Answer.Fail(ResponseErrorStatus.VERSION_MISMATCH, GatewayErrors.UNKNOWN_METHOD);

@@ -38,6 +38,20 @@ public sealed class PlayerTests
         Assert.Equal(3UL, (ulong)player["data"]!["playerModel"]!["modelVersion"]!);
     }
 
+    [Fact]
+    public async Task Of_changes_sent_at_once_against_one_version_only_one_is_applied()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (_, _, token) = await gw.NewGuestAsync();
+        var answers = await Task.WhenAll(Enumerable.Range(0, 8).Select(i =>
+            gw.PostAsync("meta/update-player-name", Body(token, 1, new JsonObject { ["name"] = "Name" + i }))));
+
+        Assert.Single(answers, a => (bool)a["success"]!);
+        Assert.All(answers.Where(a => !(bool)a["success"]!), a => Assert.Equal("MODEL_VERSION_MISSMATCH", (string)a["error"]!));
+        var player = await gw.PostAsync("meta/get-player", Body(token, null));
+        Assert.Equal(2UL, (ulong)player["data"]!["playerModel"]!["modelVersion"]!);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("   ")]
