@@ -50,7 +50,7 @@ internal static class GameLaunch
     {
         var root = new SceneObject(ProjectContext.ObjectName);
         root.AddComponent<DesktopServicesInstaller>();
-        root.AddComponent<AssetModuleRootInstaller>().LoadAtlasInfo = false;
+        root.AddComponent<AssetModuleRootInstaller>();
         root.AddComponent<ClientModuleRootInstaller>();
         root.AddComponent<UIModuleRootInstaller>();
         root.AddComponent<NetworkRootInstaller>();

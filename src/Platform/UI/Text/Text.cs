@@ -374,6 +374,8 @@ public class Text : Graphic, ILayoutElement
             for (var i = 0; i < _elements.Count; i++)
                 _elements[i] = _elements[i] with { Bold = _elements[i].Bold || bold, Italic = _elements[i].Italic || italic };
         }
+        if (RightToLeftText.Contains(_elements))
+            RightToLeftText.Shape(_elements);
         _parseDirty = false;
     }
 
