@@ -173,7 +173,12 @@ public sealed class SkeletonAnimation : SceneBehaviour
         _skeleton.UpdateWorldTransform();
     }
 
-    protected override void Awake() => Initialize();
+    // a figure made empty by code is initialised once its data is set
+    protected override void Awake()
+    {
+        if (_skeletonData != null)
+            Initialize();
+    }
 
     protected override void Update() => Update(Engine.Current.Time.DeltaTime);
 
