@@ -4,6 +4,7 @@ using Platform.Frames;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Rendering.Raylib;
+using Platform.Rendering.Showcase;
 using Platform.UI.Showcase;
 
 namespace VarnickManor.Desktop;
@@ -56,6 +57,10 @@ public sealed class DesktopHost
             if (_options.Scene == DesktopOptions.UIShowcaseScene)
             {
                 UIShowcase.Build();
+            }
+            else if (_options.Scene == DesktopOptions.WorldShowcaseScene)
+            {
+                WorldShowcase.Build();
             }
             else if (_options.Scene is DesktopOptions.RewardsScene or DesktopOptions.RewardScene)
             {

@@ -29,7 +29,8 @@ public sealed class WorldRenderPass
     private readonly List<Renderer> _renderers = new(256);
     private readonly List<Camera> _cameras = new(4);
     private readonly List<WorldDrawnRenderer> _drawn = new(256);
-    private readonly SortKeyComparer _comparer = new();
+    // a cached delegate: sorting through an IComparer would wrap its method in a new delegate on every call
+    private static readonly Comparison<SortKey> ByKey = SortKey.Compare;
     private SortKey[] _keys = new SortKey[256];
     private long _stamp;
 
@@ -126,7 +127,7 @@ public sealed class WorldRenderPass
             _backend.DrawRectangle(new Rect(0f, 0f, camera.PixelWidth, camera.PixelHeight), background);
 
         var count = Collect(camera);
-        Array.Sort(_keys, 0, count, _comparer);
+        _keys.AsSpan(0, count).Sort(ByKey);
         _context.Begin(camera);
         for (var i = 0; i < count; i++)
         {
@@ -214,11 +215,8 @@ public sealed class WorldRenderPass
                 }
             }
         }
-    }
 
-    private sealed class SortKeyComparer : IComparer<SortKey>
-    {
-        public int Compare(SortKey x, SortKey y)
+        public static int Compare(SortKey x, SortKey y)
         {
             var c = x.K0.CompareTo(y.K0);
             if (c != 0)
