@@ -15,7 +15,7 @@ namespace VarnickManor.Bench.World;
 /// One whole engine frame on the recording backend with the world in it: 500 sprites from one atlas in 10 sorting
 /// groups of 50 (each sprite its own order, a tenth of them off screen), and a particle system holding 200 live
 /// particles, seen through one camera; then the same with 5 animated figures (workers and fighters from content,
-/// each looping a clip that raises events to a handler). The baseline is the same frame with an empty scene and the
+/// each looping a clip that raises events to a handler), and the figures alone. The baseline is the same frame with an empty scene and the
 /// camera alone, so the ratio is the world's share.
 /// </summary>
 [MemoryDiagnoser]
@@ -44,6 +44,20 @@ public class WorldFrameBenchmark
     public void SetupWorldWithFigures()
     {
         BuildWorld();
+        AddFigures();
+        CheckDrawn(451 + 5 * 4);
+    }
+
+    [GlobalSetup(Target = nameof(FiguresFrame))]
+    public void SetupFigures()
+    {
+        _test = new TestEngine();
+        Camera();
+        AddFigures();
+    }
+
+    private void AddFigures()
+    {
         var worker = SkeletonJson.Read(Path.Combine(ContentRoot.Locate(), "anim", "Worker.json"));
         var fighter = SkeletonJson.Read(Path.Combine(ContentRoot.Locate(), "anim", "Fighter.json"));
         var clips = new[] { "work", "attack", "walk", "idle", "work" };
@@ -61,7 +75,6 @@ public class WorldFrameBenchmark
         _test.RunFrames(120);
         if (_events == 0)
             throw new InvalidOperationException("The figures raised no events");
-        CheckDrawn(451 + 5 * 4);
     }
 
     private void BuildWorld()
@@ -120,6 +133,10 @@ public class WorldFrameBenchmark
 
     [Benchmark]
     public void WorldFrameWithFigures() => _test.RunFrame();
+
+    /// <summary>The five figures alone, for their share.</summary>
+    [Benchmark]
+    public void FiguresFrame() => _test.RunFrame();
 
     private void Camera()
     {

@@ -143,9 +143,16 @@ public abstract class PlayableAsset
 /// </summary>
 public abstract class TemplatePlayableAsset<TBehaviour> : PlayableAsset where TBehaviour : PlayableBehaviour, new()
 {
-    public TBehaviour Template { get; set; } = new();
+    private TBehaviour _template = new();
 
-    public override PlayableBehaviour CreateBehaviour(PlayableGraph graph) => Template.CloneBehaviour();
+    /// <summary>The clip's settings; each graph runs a copy.</summary>
+    public TBehaviour Template
+    {
+        get => _template;
+        set => _template = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public override PlayableBehaviour CreateBehaviour(PlayableGraph graph) => _template.CloneBehaviour();
 }
 
 /// <summary>A point of a timeline or track.</summary>
