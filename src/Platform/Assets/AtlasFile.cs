@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -11,6 +12,9 @@ namespace Platform.Assets;
 /// </summary>
 public sealed class AtlasFile
 {
+    // decoded images by path, kept while the file is unchanged: every engine of a test run loads the same atlases
+    private static readonly ConcurrentDictionary<string, (DateTime Written, long Length, byte[] Pixels, int Width, int Height)> Decoded = new();
+
     private AtlasFile(string name, string imagePath, IReadOnlyList<(string Name, Rect Rect, Vector4 Border)> sprites)
     {
         Name = name;
@@ -61,11 +65,23 @@ public sealed class AtlasFile
     public SpriteAtlas Load(IRenderBackend backend)
     {
         ArgumentNullException.ThrowIfNull(backend);
-        var pixels = PngCodec.Decode(File.ReadAllBytes(ImagePath), out var width, out var height);
+        var (pixels, width, height) = Pixels(ImagePath);
         var texture = backend.CreateTexture(width, height, pixels);
         var sprites = new Sprite[Sprites.Count];
         for (var i = 0; i < sprites.Length; i++)
             sprites[i] = new Sprite(Sprites[i].Name, texture, Sprites[i].Rect) { Border = Sprites[i].Border };
         return new SpriteAtlas(Name, texture, sprites);
+    }
+
+    private static (byte[] Pixels, int Width, int Height) Pixels(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists)
+            throw new FileNotFoundException($"Atlas image {path} is missing", path);
+        if (Decoded.TryGetValue(path, out var known) && known.Written == info.LastWriteTimeUtc && known.Length == info.Length)
+            return (known.Pixels, known.Width, known.Height);
+        var pixels = PngCodec.Decode(File.ReadAllBytes(path), out var width, out var height);
+        Decoded[path] = (info.LastWriteTimeUtc, info.Length, pixels, width, height);
+        return (pixels, width, height);
     }
 }

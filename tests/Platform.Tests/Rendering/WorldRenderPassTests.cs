@@ -116,6 +116,8 @@ public sealed class WorldRenderPassTests : IDisposable
         background.Depth = -1;
         background.BackgroundColor = Color.Blue;
         background.CullingMask = 0;
+        var switchedOff = new SceneObject("Off").AddComponent<Camera>();
+        switchedOff.Enabled = false;
         _camera.CullingMask = ~(1 << 8);
         Sprite("world");
         var coin = Sprite("coin");

@@ -14,7 +14,7 @@ public static class Program
     // cell sizes per emoji atlas: world objects are drawn large, icons small
     private static readonly Dictionary<string, int> CellSizes = new(StringComparer.Ordinal)
     {
-        ["World"] = 160,
+        ["World"] = 192,
         ["Icons"] = 96,
     };
 

@@ -67,6 +67,7 @@ public static class SkinPainter
         parts.Add(Frame("Frame/Wood", Rgb.Hex(0xC28A52), Rgb.Hex(0x7A4A22)));
         parts.Add(Plain("Shape/Rounded", 64, 18, new Border(22, 22, 22, 22)));
         parts.Add(Plain("Shape/Circle", 64, 32, new Border(31, 31, 31, 31)));
+        parts.Add(Plain("Shape/Disc", 256, 128, default));
         parts.Add(Plain("Shape/Square", 8, 0, default));
         parts.Add(Shadow("Shape/Shadow"));
         parts.Add(Glow("Shape/Glow"));

@@ -225,22 +225,31 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         ArgumentNullException.ThrowIfNull(sources);
         const int padding = 4;
         var glyphs = new List<Raylib_cs.GlyphInfo>();
-        foreach (var source in sources)
+        // tall fallback glyphs (Arabic, symbols) each warn that they exceed the size; they are drawn as they are
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        try
         {
-            if (source.Codepoints.Length == 0 || !File.Exists(source.Path))
-                continue;
-            var data = File.ReadAllBytes(source.Path);
-            fixed (byte* bytes = data)
-            fixed (int* codepoints = source.Codepoints)
+            foreach (var source in sources)
             {
-                var loaded = Rl.LoadFontData(bytes, data.Length, baseSize, codepoints, source.Codepoints.Length, Raylib_cs.FontType.Default);
-                if (loaded == null)
+                if (source.Codepoints.Length == 0 || !File.Exists(source.Path))
                     continue;
-                for (var i = 0; i < source.Codepoints.Length; i++)
-                    glyphs.Add(loaded[i]);
-                // the glyph images now belong to the merged list; only the array goes
-                Rl.MemFree(loaded);
+                var data = File.ReadAllBytes(source.Path);
+                fixed (byte* bytes = data)
+                fixed (int* codepoints = source.Codepoints)
+                {
+                    var loaded = Rl.LoadFontData(bytes, data.Length, baseSize, codepoints, source.Codepoints.Length, Raylib_cs.FontType.Default);
+                    if (loaded == null)
+                        continue;
+                    for (var i = 0; i < source.Codepoints.Length; i++)
+                        glyphs.Add(loaded[i]);
+                    // the glyph images now belong to the merged list; only the array goes
+                    Rl.MemFree(loaded);
+                }
             }
+        }
+        finally
+        {
+            Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         }
         if (glyphs.Count == 0)
             return DefaultFont;

@@ -31,7 +31,8 @@ public static class WorldShowcase
 
     private const float BuildingSpacing = 2.7f;
     private const float BuildingBaseY = 1.5f;
-    private const float BuildingScale = 1.55f;
+    // world units of a building picture's larger side
+    private const float BuildingSize = 2.5f;
 
     /// <summary>Builds the showcase in the active scene; returns its root.</summary>
     public static SceneObject Build()
@@ -99,23 +100,23 @@ public static class WorldShowcase
 
         for (var row = 0; row < 3; row++)
         {
-            var scale = 0.3f - row * 0.05f;
             var waves = Sprite(world, "Waves", art.Get("Nature/Wave"), new Vector3((left + right) * 0.5f + row * 0.4f, -2f - row * 1.6f, 0f),
-                scale, "Background", 20 + row);
+                0.48f - row * 0.08f, "Background", 20 + row);
             waves.DrawMode = SpriteDrawMode.Tiled;
-            waves.Size = new Vector2((right - left) / scale, 1.6f);
+            var own = waves.Size;
+            waves.Size = new Vector2((right - left) / waves.Transform.LocalScale.X, own.Y);
             waves.Color = new Color(1f, 1f, 1f, 0.3f);
         }
 
         for (var i = 0; i < 5; i++)
         {
             var cloud = Sprite(world, "Cloud", art.Get("Nature/Cloud"), new Vector3(-4f + i * 6.5f, 6.5f + (i % 2) * 1.4f, 0f),
-                1.2f + (i % 3) * 0.3f, "Background", 30);
+                1.9f + (i % 3) * 0.5f, "Background", 30);
             cloud.Color = new Color(1f, 1f, 1f, 0.9f);
         }
         for (var i = 0; i < 9; i++)
         {
-            var pine = Sprite(world, "Far Pine", art.Get("Nature/Pine"), new Vector3(-5f + i * 3.3f, 2.9f, 0f), 0.9f, "Background", 40);
+            var pine = Sprite(world, "Far Pine", art.Get("Nature/Pine"), new Vector3(-5f + i * 3.3f, 2.9f, 0f), 1.45f, "Background", 40);
             pine.Color = Color.FromBytes(0x9C, 0xC8, 0xA8);
         }
     }
@@ -131,12 +132,12 @@ public static class WorldShowcase
             group.SortingLayerName = "Buildings";
             group.SortingOrder = i * 100 + 10;
             var shadow = Sprite(node.Transform, "Shadow", art.Get("Shape/Shadow"), new Vector3(0f, 0.1f, 0f), 1f, "Buildings", 0);
-            shadow.Transform.LocalScale = new Vector3(2.4f, 0.55f, 1f);
+            Stretch(shadow, 2.4f, 0.55f);
             shadow.Color = new Color(0f, 0f, 0f, 0.35f);
-            Sprite(node.Transform, "Tree", art.Get(i % 2 == 0 ? "Nature/Tree" : "Nature/Pine"), new Vector3(1.05f, 0.55f, 0f), 0.6f,
+            Sprite(node.Transform, "Tree", art.Get(i % 2 == 0 ? "Nature/Tree" : "Nature/Pine"), new Vector3(1.05f, 0.55f, 0f), 0.95f,
                 "Buildings", -1);
-            var body = Sprite(node.Transform, "Body", art.Get(BuildingSprites[i]), new Vector3(0f, 0.8f * BuildingScale - 0.1f, 0f),
-                BuildingScale, "Buildings", 1);
+            var body = Sprite(node.Transform, "Body", art.Get(BuildingSprites[i]), new Vector3(0f, BuildingSize * 0.5f - 0.1f, 0f),
+                BuildingSize, "Buildings", 1);
             if (i == 4)
                 Outline(body, Color.FromBytes(0xFF, 0xE0, 0x6A), 3f);
             var collider = node.AddComponent<BoxCollider2D>();
@@ -150,7 +151,7 @@ public static class WorldShowcase
         }
 
         // walks between the first two houses: behind the second one, in front of the first
-        var walker = Sprite(world, "Worker", art.Get("Character/Worker"), new Vector3(BuildingSpacing, BuildingBaseY + 0.75f, 0f), 0.8f,
+        var walker = Sprite(world, "Worker", art.Get("Character/Worker"), new Vector3(BuildingSpacing, BuildingBaseY + 0.75f, 0f), 1.3f,
             "Buildings", 105);
         controller.Walker = walker;
         controller.WalkerCentreX = BuildingSpacing * 0.6f;
@@ -177,7 +178,7 @@ public static class WorldShowcase
             line.Positions.Add(spline.GetPoint(i / 48f));
         controller.Road = spline;
 
-        var truck = Sprite(world, "Truck", art.Get("Vehicle/Truck"), new Vector3(-3f, 0.9f, 0f), 0.95f, "Characters", 0);
+        var truck = Sprite(world, "Truck", art.Get("Vehicle/Truck"), new Vector3(-3f, 0.9f, 0f), 1.5f, "Characters", 0);
         var exhaust = truck.SceneObject.AddComponent<ParticleSystem>();
         exhaust.SimulationSpace = ParticleSimulationSpace.World;
         exhaust.Looping = true;
@@ -198,9 +199,9 @@ public static class WorldShowcase
 
     private static void BuildHarbour(Transform world, ArtLibrary art, WorldShowcaseController controller)
     {
-        Sprite(world, "Anchor", art.Get("Prop/Anchor"), new Vector3(-1.4f, -1.2f, 0f), 0.5f, "Background", 60);
-        Sprite(world, "Crates", art.Get("Prop/Crate"), new Vector3(-0.4f, -0.95f, 0f), 0.45f, "Background", 60);
-        var boat = Sprite(world, "Boat", art.Get("Vehicle/Ship"), new Vector3(1.2f, -2.3f, 0f), 1.7f, "Characters", 0);
+        Sprite(world, "Anchor", art.Get("Prop/Anchor"), new Vector3(-1.4f, -1.2f, 0f), 0.8f, "Background", 60);
+        Sprite(world, "Crates", art.Get("Prop/Crate"), new Vector3(-0.4f, -0.95f, 0f), 0.72f, "Background", 60);
+        var boat = Sprite(world, "Boat", art.Get("Vehicle/Ship"), new Vector3(1.2f, -2.3f, 0f), 2.7f, "Characters", 0);
         controller.Boat = boat;
         controller.BoatHome = new Vector3(1.2f, -2.3f, 0f);
         controller.BoatAway = new Vector3(BuildingSprites.Length * BuildingSpacing * 0.5f, -3.6f, 0f);
@@ -298,20 +299,30 @@ public static class WorldShowcase
         int order)
     {
         var band = Sprite(world, name, white, new Vector3((left + right) * 0.5f, (bottom + top) * 0.5f, 0f), 1f, "Background", order);
-        band.Transform.LocalScale = new Vector3(right - left, top - bottom, 1f);
+        Stretch(band, right - left, top - bottom);
         band.Color = color;
     }
 
-    private static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Vector3 position, float scale, string layer, int order)
+    /// <summary>A sprite whose larger side is <paramref name="size"/> units, whatever the art's pixel size.</summary>
+    private static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Vector3 position, float size, string layer, int order)
     {
         var node = new SceneObject(name, parent);
         node.Transform.LocalPosition = position;
+        var own = MathF.Max(sprite.Rect.Width, sprite.Rect.Height) / sprite.PixelsPerUnit;
+        var scale = own > 0f ? size / own : 1f;
         node.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var renderer = node.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.SortingLayerName = layer;
         renderer.SortingOrder = order;
         return renderer;
+    }
+
+    /// <summary>Scales the sprite to <paramref name="width"/> by <paramref name="height"/> units.</summary>
+    private static void Stretch(SpriteRenderer renderer, float width, float height)
+    {
+        var size = renderer.Sprite!.Rect.Size / renderer.Sprite.PixelsPerUnit;
+        renderer.Transform.LocalScale = new Vector3(width / size.X, height / size.Y, 1f);
     }
 
     private static void Outline(SpriteRenderer renderer, Color color, float width)

@@ -85,9 +85,9 @@ public static class PngCodec
         byte[]? paletteAlpha = null;
         using var idat = new MemoryStream();
         var pos = 8;
-        while (pos + 12 <= png.Length)
+        while (pos < png.Length)
         {
-            var length = BinaryPrimitives.ReadInt32BigEndian(png[pos..]);
+            var length = pos + 12 <= png.Length ? BinaryPrimitives.ReadInt32BigEndian(png[pos..]) : -1;
             if (length < 0 || pos + 12 + length > png.Length)
                 throw new InvalidDataException("PNG chunk runs past the end of the file");
             var type = png.Slice(pos + 4, 4);
@@ -197,15 +197,7 @@ public static class PngCodec
         long score = 0;
         for (var i = 0; i < line.Length; i++)
         {
-            int a = i >= bpp ? line[i - bpp] : 0, b = previous[i], c = i >= bpp ? previous[i - bpp] : 0;
-            var predictor = filter switch
-            {
-                0 => 0,
-                1 => a,
-                2 => b,
-                3 => (a + b) >> 1,
-                _ => Paeth(a, b, c),
-            };
+            var predictor = Predict(filter, i >= bpp ? line[i - bpp] : 0, previous[i], i >= bpp ? previous[i - bpp] : 0);
             var value = (byte)(line[i] - predictor);
             output[i] = value;
             score += value < 128 ? value : 256 - value;
@@ -217,19 +209,20 @@ public static class PngCodec
     {
         for (var i = 0; i < data.Length; i++)
         {
-            int a = i >= bpp ? output[i - bpp] : 0, b = previous[i], c = i >= bpp ? previous[i - bpp] : 0;
-            var predictor = filter switch
-            {
-                0 => 0,
-                1 => a,
-                2 => b,
-                3 => (a + b) >> 1,
-                4 => Paeth(a, b, c),
-                _ => throw new InvalidDataException($"PNG row filter {filter} is unknown"),
-            };
-            output[i] = (byte)(data[i] + predictor);
+            output[i] = (byte)(data[i] + Predict(filter, i >= bpp ? output[i - bpp] : 0, previous[i], i >= bpp ? previous[i - bpp] : 0));
         }
     }
+
+    // the value a row filter predicts from the bytes to the left (a), above (b) and above-left (c)
+    private static int Predict(byte filter, int a, int b, int c) => filter switch
+    {
+        0 => 0,
+        1 => a,
+        2 => b,
+        3 => (a + b) >> 1,
+        4 => Paeth(a, b, c),
+        _ => throw new InvalidDataException($"PNG row filter {filter} is unknown"),
+    };
 
     private static int Paeth(int a, int b, int c)
     {

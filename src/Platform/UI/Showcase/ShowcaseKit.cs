@@ -29,11 +29,6 @@ internal static class ShowcaseKit
         return label;
     }
 
-    public static Button Button(string name, Transform parent, string caption, Color color)
-    {
-        var image = Panel(name, parent, color);
-        var button = image.SceneObject.AddComponent<Button>();
-        Caption(image.Transform, caption, 46f, Color.White).FontStyle = FontStyle.Bold;
-        return button;
-    }
+    public static Button Button(string name, Transform parent, string caption, SkinColor color) =>
+        Skin.TextButton(name, parent, caption, color, 46f);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Newtonsoft.Json.Linq;
 using Platform.Assets;
 using Platform.Rendering;
@@ -14,6 +15,9 @@ public sealed class FontSet
 {
     public const string IndexFileName = "fonts.json";
     private static readonly string[] StyleNames = ["Regular", "Bold", "Italic", "BoldItalic"];
+
+    // character maps by file, read once per run: every engine of a test run draws with the same fonts
+    private static readonly ConcurrentDictionary<string, HashSet<int>?> Maps = new(StringComparer.Ordinal);
 
     private readonly string[][] _files;
     private readonly FontSource[]?[] _sources = new FontSource[4][];
@@ -52,15 +56,19 @@ public sealed class FontSet
         {
             if (remaining.Count == 0)
                 break;
-            HashSet<int> covered;
-            try
+            var covered = Maps.GetOrAdd(file, static path =>
             {
-                covered = TrueTypeCmap.Read(File.ReadAllBytes(file));
-            }
-            catch (InvalidDataException)
-            {
+                try
+                {
+                    return TrueTypeCmap.Read(File.ReadAllBytes(path));
+                }
+                catch (InvalidDataException)
+                {
+                    return null;
+                }
+            });
+            if (covered == null)
                 continue;
-            }
             var taken = remaining.Where(covered.Contains).ToArray();
             if (taken.Length == 0)
                 continue;

@@ -30,7 +30,7 @@ public static class RightToLeftText
 
     /// <summary>True when <paramref name="c"/> is written right to left (Hebrew, Arabic and their forms).</summary>
     public static bool IsRightToLeft(char c) =>
-        c is >= '\u0590' and <= '\u08FF' and not (>= '\u0660' and <= '\u0669') and not (>= '\u06F0' and <= '\u06F9')
+        c is >= '\u0590' and <= '\u08FF' and not (>= '\u0660' and <= '\u066C') and not (>= '\u06F0' and <= '\u06F9')
         || c is >= '\uFB1D' and <= '\uFDFF' || c is >= '\uFE70' and <= '\uFEFC';
 
     /// <summary>True when some element is a right-to-left character.</summary>
@@ -48,23 +48,30 @@ public static class RightToLeftText
     /// presentation forms; a lam followed by an alef becomes one element.</summary>
     public static void Shape(List<TextElement> elements)
     {
-        for (var i = 0; i < elements.Count; i++)
+        // neighbours are judged by the letters as written, before any of them took its form
+        var count = elements.Count;
+        var original = new char[count];
+        for (var i = 0; i < count; i++)
+            original[i] = elements[i].Kind == TextElementKind.Character ? elements[i].Character : '\uFFFF';
+        var joined = 0;
+        for (var i = 0; i < count; i++)
         {
-            var element = elements[i];
-            if (element.Kind != TextElementKind.Character || Form(element.Character) == 0)
+            var c = original[i];
+            if (Form(c) == 0 || c == '\uFFFF')
                 continue;
-            var c = element.Character;
-            var previous = Neighbour(elements, i, -1);
-            var next = Neighbour(elements, i, +1);
-            var joinsBefore = previous >= 0 && JoinsForward(JoiningOf(elements[previous].Character));
-            if (c == Lam && next >= 0 && LamAlef(elements[next].Character) is var ligature and not 0)
+            var previous = Neighbour(original, i, -1);
+            var next = Neighbour(original, i, +1);
+            var joinsBefore = previous >= 0 && JoinsForward(JoiningOf(original[previous]));
+            if (c == Lam && next >= 0 && LamAlef(original[next]) is var ligature and not 0)
             {
-                elements[i] = element with { Character = (char)(ligature + (joinsBefore ? 1 : 0)) };
-                elements.RemoveAt(next);
+                elements[i] = elements[i] with { Character = (char)(ligature + (joinsBefore ? 1 : 0)) };
+                original[next] = '\uFFFE';
+                joined++;
+                i = next;
                 continue;
             }
             var joining = JoiningOf(c);
-            var joinsAfter = next >= 0 && JoinsForward(joining) && JoinsBack(JoiningOf(elements[next].Character));
+            var joinsAfter = next >= 0 && JoinsForward(joining) && JoinsBack(JoiningOf(original[next]));
             var offset = (joinsBefore, joinsAfter) switch
             {
                 (true, true) => 3,
@@ -76,8 +83,18 @@ public static class RightToLeftText
                 offset &= 1;
             else if (joining == Joining.None)
                 offset = 0;
-            elements[i] = element with { Character = (char)(Form(c) + offset) };
+            elements[i] = elements[i] with { Character = (char)(Form(c) + offset) };
         }
+        if (joined == 0)
+            return;
+        // the alefs that went into a ligature
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (original[i] != '\uFFFE')
+                elements[kept++] = elements[i];
+        }
+        elements.RemoveRange(kept, count - kept);
     }
 
     /// <summary>Appends to <paramref name="order"/> the indices <paramref name="start"/> .. <paramref name="end"/>-1 in
@@ -97,66 +114,56 @@ public static class RightToLeftText
         {
             // the whole line reads from the right; then the left-to-right runs inside it are turned back
             order.Reverse(first, last - start);
-            var k = first;
-            while (k < order.Count)
-            {
-                if (!IsLeftToRight(elements[order[k]]))
-                {
-                    k++;
-                    continue;
-                }
-                var runEnd = k;
-                var scan = k;
-                while (scan < order.Count && !IsStrongRtl(elements[order[scan]]))
-                {
-                    if (IsLeftToRight(elements[order[scan]]))
-                        runEnd = scan + 1;
-                    scan++;
-                }
-                order.Reverse(k, runEnd - k);
-                k = runEnd;
-            }
+            ReverseRuns(elements, order, first, runs: IsLeftToRight, stops: IsStrongRtl);
         }
         else
         {
             // a left-to-right line turns only its right-to-left runs around
-            var k = first;
-            while (k < order.Count)
-            {
-                if (!IsStrongRtl(elements[order[k]]))
-                {
-                    k++;
-                    continue;
-                }
-                var runEnd = k;
-                var scan = k;
-                while (scan < order.Count && !IsLeftToRight(elements[order[scan]]))
-                {
-                    if (IsStrongRtl(elements[order[scan]]))
-                        runEnd = scan + 1;
-                    scan++;
-                }
-                order.Reverse(k, runEnd - k);
-                k = runEnd;
-            }
+            ReverseRuns(elements, order, first, runs: IsStrongRtl, stops: IsLeftToRight);
         }
         for (var i = last; i < end; i++)
             order.Add(i);
     }
 
-    private static bool IsStrongRtl(in TextElement e) => e.Kind == TextElementKind.Character && IsRightToLeft(e.Character);
-
-    // letters of other scripts, digits and inline sprites keep left-to-right order
-    private static bool IsLeftToRight(in TextElement e) =>
-        e.Kind == TextElementKind.Sprite || e.Kind == TextElementKind.Character && !IsRightToLeft(e.Character) && char.IsLetterOrDigit(e.Character);
-
-    private static int Neighbour(List<TextElement> elements, int i, int step)
+    // reverses each stretch of order from its first element that runs(...) to its last one before one that stops(...)
+    private static void ReverseRuns(IReadOnlyList<TextElement> elements, List<int> order, int from,
+        Func<TextElement, bool> runs, Func<TextElement, bool> stops)
     {
-        for (var j = i + step; j >= 0 && j < elements.Count; j += step)
+        var k = from;
+        while (k < order.Count)
         {
-            if (elements[j].Kind != TextElementKind.Character)
+            if (!runs(elements[order[k]]))
+            {
+                k++;
+                continue;
+            }
+            var runEnd = k;
+            for (var scan = k; scan < order.Count && !stops(elements[order[scan]]); scan++)
+            {
+                if (runs(elements[order[scan]]))
+                    runEnd = scan + 1;
+            }
+            order.Reverse(k, runEnd - k);
+            k = runEnd;
+        }
+    }
+
+    private static bool IsStrongRtl(TextElement e) => e.Kind == TextElementKind.Character && IsRightToLeft(e.Character);
+
+    // letters of other scripts, digits with the signs that end a number (percent, currency, degrees) and inline
+    // sprites keep left-to-right order
+    private static bool IsLeftToRight(TextElement e) =>
+        e.Kind == TextElementKind.Sprite || e.Kind == TextElementKind.Character && !IsRightToLeft(e.Character)
+        && (char.IsLetterOrDigit(e.Character) || e.Character is '%' or '\u066A' or '\u2030' or '\u00B0'
+            || char.GetUnicodeCategory(e.Character) == System.Globalization.UnicodeCategory.CurrencySymbol);
+
+    private static int Neighbour(char[] text, int i, int step)
+    {
+        for (var j = i + step; j >= 0 && j < text.Length; j += step)
+        {
+            if (text[j] == '\uFFFF')
                 return -1;
-            if (JoiningOf(elements[j].Character) != Joining.Transparent)
+            if (JoiningOf(text[j]) != Joining.Transparent)
                 return j;
         }
         return -1;
