@@ -16,7 +16,7 @@ public sealed class SkeletonAnimationTests : IDisposable
           "name": "Tester",
           "parts": [
             { "name": "body", "attachment": "body", "y": 0.5 },
-            { "name": "hat", "parent": "body", "attachment": "hat", "x": 0.25, "y": 1, "color": "#FF000080" }
+            { "name": "hat", "parent": "body", "attachment": "hat", "x": 0.25, "y": 1, "color": "#FF000080", "size": 0.5 }
           ],
           "skins": {
             "default": { "body": "Character/Worker", "hat": "Icon/Crown" },
@@ -169,7 +169,9 @@ public sealed class SkeletonAnimationTests : IDisposable
         var body = figure.SceneObject.FindChild("Rig/body")!;
         var hat = body.FindChild("hat")!.GetComponent<SpriteRenderer>()!;
 
+        Assert.Equal(0.5f, MathF.Max(hat.LocalRect.Width, hat.LocalRect.Height), 4);    // drawn at the part's size
         figure.Update(0.25f);
+        Assert.Equal(0.5f, MathF.Max(hat.LocalRect.Width, hat.LocalRect.Height), 4);    // so is a swapped-in sprite
         Assert.Equal(new Vector3(0.5f, 1f, 0f), body.Transform.LocalPosition);
         Assert.Equal(45f, body.Transform.LocalEulerAngles.Z, 3);
         Assert.Equal("Icon/Hammer", figure.Skeleton!.SpriteOf(figure.Skeleton.Parts[1]));

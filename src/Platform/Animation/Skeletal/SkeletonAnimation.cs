@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Assets;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -246,9 +247,23 @@ public sealed class SkeletonAnimation : SceneBehaviour
             if (!ReferenceEquals(sprite, view.SpriteName))
             {
                 view.SpriteName = sprite;
-                view.Renderer.Sprite = sprite == null ? null : Engine.Current.Art.Get(sprite);
+                Show(view.Renderer, sprite == null ? null : Engine.Current.Art.Get(sprite), part.Data.Size);
             }
         }
+    }
+
+    private static void Show(SpriteRenderer renderer, Sprite? sprite, float size)
+    {
+        renderer.Sprite = sprite;
+        if (sprite == null || size <= 0f)
+        {
+            renderer.DrawMode = SpriteDrawMode.Simple;
+            return;
+        }
+        // a sliced sprite fills its size; one without borders is simply stretched to it
+        var longer = MathF.Max(1f, MathF.Max(sprite.Rect.Width, sprite.Rect.Height));
+        renderer.DrawMode = SpriteDrawMode.Sliced;
+        renderer.Size = new Vector2(sprite.Rect.Width, sprite.Rect.Height) * (size / longer);
     }
 
     private struct PartView(Transform transform, SpriteRenderer renderer)

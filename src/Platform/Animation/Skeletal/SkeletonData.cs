@@ -73,7 +73,11 @@ public sealed class SkeletonData
     }
 }
 
-/// <summary>One part of a rig: a sprite placed relative to its parent part (or the rig's root at -1).</summary>
+/// <summary>
+/// One part of a rig: a sprite placed relative to its parent part (or the rig's root at -1). With a
+/// <see cref="Size"/>, whatever sprite the part shows is drawn with its longer side that many units long (before the
+/// part's scale), so the rig keeps its proportions whatever the atlas's cell size; without one (0), at its own size.
+/// </summary>
 public sealed record SkeletonPartData(
     string Name,
     int Index,
@@ -82,7 +86,8 @@ public sealed record SkeletonPartData(
     float Rotation,
     Vector2 Scale,
     Color Color,
-    string? Attachment);
+    string? Attachment,
+    float Size = 0f);
 
 /// <summary>
 /// A set of attachment-to-sprite choices: the figure looks up a part's attachment name in its current skin, then in

@@ -7,7 +7,8 @@ namespace Platform.Animation;
 
 /// <summary>
 /// Reads a figure from our JSON: "name"; "parts", back to front, each with "name", optional "parent", "x", "y",
-/// "rotation" (degrees), "scaleX", "scaleY", "color" ("#RRGGBB[AA]") and "attachment"; "skins", an object of skin
+/// "rotation" (degrees), "scaleX", "scaleY", "color" ("#RRGGBB[AA]"), "attachment" and "size" (units of the
+/// sprite's longer side); "skins", an object of skin
 /// names to objects of attachment names to sprite names; "clips", an object of clip names to { "duration",
 /// "parts": { part name: { "position": [[t, x, y]], "rotation": [[t, deg]], "scale": [[t, sx, sy]],
 /// "color": [[t, "#RRGGBBAA"]], "attachment": [[t, name or null]] } }, "events": [{ "time", "name", "int",
@@ -49,7 +50,8 @@ public static class SkeletonJson
                 part.Value<float?>("rotation") ?? 0f,
                 new Vector2(part.Value<float?>("scaleX") ?? 1f, part.Value<float?>("scaleY") ?? 1f),
                 ColorOf(part["color"], name),
-                part.Value<string>("attachment")));
+                part.Value<string>("attachment"),
+                part.Value<float?>("size") ?? 0f));
         }
 
         var skins = new List<Skin>();
