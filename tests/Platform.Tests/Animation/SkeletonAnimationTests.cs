@@ -228,6 +228,29 @@ public sealed class SkeletonAnimationTests : IDisposable
         Assert.Equal([0, 1], renderers.Select(r => r.SortingOrder));
     }
 
+    [Fact]
+    public void Copies_of_a_figure_template_or_of_a_live_figure_get_one_rig_each_and_play_on_their_own()
+    {
+        var template = SceneObject.CreateTemplate("Template");
+        var figure = template.AddComponent<SkeletonAnimation>();
+        figure.SkeletonData = _data;
+        figure.AnimationName = "work";
+        var live = NewFigure();
+        live.Update(0.3f);
+
+        var fromTemplate = EngineObject.Instantiate(template).GetComponent<SkeletonAnimation>()!;
+        var fromLive = EngineObject.Instantiate(live.SceneObject).GetComponent<SkeletonAnimation>()!;
+
+        foreach (var copy in new[] { fromTemplate, fromLive })
+        {
+            Assert.Equal(1, Enumerable.Range(0, copy.SceneObject.ChildCount).Count(i => copy.SceneObject.GetChild(i).Name == SkeletonAnimation.RigName));
+            Assert.NotSame(live.Skeleton, copy.Skeleton);
+            Assert.Equal(0f, copy.AnimationState!.GetCurrent(0)!.TrackTime);
+        }
+        Assert.Equal("work", fromTemplate.AnimationName);
+        Assert.Equal("idle", fromLive.AnimationName);
+    }
+
     [Theory]
     [InlineData("""{ "name": "x", "parts": [ { "name": "a", "parent": "b" }, { "name": "b" } ] }""", "does not come before it")]
     [InlineData("""{ "name": "x", "parts": [ { "name": "a" } ], "clips": { "c": { "duration": 1, "parts": { "z": {} } } } }""", "unknown part 'z'")]
