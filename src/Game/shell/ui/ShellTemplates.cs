@@ -33,6 +33,10 @@ internal static class ShellTemplates
         return button;
     }
 
+    /// <summary>As the other overload, for callers that name the shell's palette: its colours map onto the skin's.</summary>
+    public static UIButton Button(string name, Transform parent, string caption, Color color) =>
+        Button(name, parent, caption, color == Brick ? SkinColor.Red : color == Teal ? SkinColor.Green : color == Gold ? SkinColor.Gold : SkinColor.Blue);
+
     /// <summary>A round red "X" button on the top-right corner of <paramref name="window"/>.</summary>
     public static Button CloseButton(Transform window)
     {
