@@ -279,7 +279,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private ProfileStorage? ReadBestLocalDocument()
     {
         if (_localStorage is not IRecoverableStorageLocation recoverable)
-            return _profileSerializationService.Load(_localStorage.Read(StorageGlobals.FileName).Data);
+            return ReadWithoutRecovery();
 
         var candidates = recoverable.GetReadCandidates(StorageGlobals.FileName);
         if (candidates.Count == 0)
@@ -288,28 +288,54 @@ public sealed class PlayerProfileService : IPlayerProfileService
         {
             var path = candidates[i];
             EngineLog.Info(StorageGlobals.FileName + " Try load data (" + path + ")");
-            if (!recoverable.TryReadCandidate(path, out var data) || data.Length == 0)
-            {
-                KeepAside(recoverable, path, "it could not be read or deciphered");
-                continue;
-            }
+            ProfileStorage? document;
             try
             {
-                var document = _profileSerializationService.Load(data);
-                if (document != null)
+                if (!recoverable.TryReadCandidate(path, out var data) || data.Length == 0)
                 {
-                    if (i > 0)
-                        EngineLog.Warning(Tag + "Loaded the older copy " + path);
-                    return document;
+                    KeepAside(recoverable, path, "it could not be read or deciphered");
+                    continue;
                 }
+                document = _profileSerializationService.Load(data);
             }
-            catch (Exception e) when (e is JsonException or MigrationException)
+            catch (Exception e) when (IsDamagedSave(e))
             {
-                KeepAside(recoverable, path, e.Message);
+                KeepAside(recoverable, path, Describe(e));
+                continue;
+            }
+            if (document != null)
+            {
+                if (i > 0)
+                    EngineLog.Warning(Tag + "Loaded the older copy " + path);
+                return document;
             }
         }
         return null;
     }
+
+    // A location that cannot keep a blob aside: an unreadable one starts the profile from defaults, and saving stays
+    // off so that the blob is not written over.
+    private ProfileStorage? ReadWithoutRecovery()
+    {
+        try
+        {
+            return _profileSerializationService.Load(_localStorage.Read(StorageGlobals.FileName).Data);
+        }
+        catch (Exception e) when (IsDamagedSave(e))
+        {
+            _unmovableSave = StorageGlobals.FileName;
+            EngineLog.Error(Tag + "Unreadable save " + StorageGlobals.FileName + " cannot be kept aside; saving is switched off: " + Describe(e));
+            return null;
+        }
+    }
+
+    // Whatever a stored file holds, reading it fails with one of many exception types (the JSON reader's, a
+    // converter's, a migration step's, the cipher's); every one of them means this copy is unusable. Only a
+    // failure of the process itself is not the file's fault.
+    private static bool IsDamagedSave(Exception e) => e is not (OutOfMemoryException or StackOverflowException or System.Threading.ThreadAbortException);
+
+    private static string Describe(Exception e) =>
+        e is JsonException or MigrationException ? e.Message : e.GetType().Name + ": " + e.Message;
 
     private void KeepAside(IRecoverableStorageLocation recoverable, string path, string reason)
     {
