@@ -134,6 +134,16 @@ public class LZFTests
         Assert.Throws<Exception>(() => new LZFPayload(1, true).Apply(new byte[4], 0));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void Input_too_short_for_its_header_is_a_clear_error(int length)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => _lzf.DecompressBytes(new byte[length], length, new byte[64]));
+        Assert.Contains("too short for a 5-byte header", error.Message);
+        Assert.Throws<InvalidDataException>(() => _lzf.DecompressBytes(new byte[8], 8, 4, new byte[64]));
+    }
+
     [Fact]
     public void Compressor_forwards_to_the_codec()
     {

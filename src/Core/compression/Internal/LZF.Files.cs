@@ -91,6 +91,11 @@ public partial class LZF
     {
         using var reader = new BinaryReader(new MemoryStream(inputBytes, false), Encoding.UTF8);
         var count = reader.ReadInt32();
+        // every entry takes at least a 1-byte name length and a 4-byte payload length: a count beyond that is
+        // damage, refused before anything is sized by it
+        var room = (inputBytes.Length - 4) / 5;
+        if (count > room)
+            throw new InvalidDataException("LZF package says it holds " + count + " files, but its " + inputBytes.Length + " bytes hold at most " + room);
         var result = new List<OutputFile>(Math.Max(count, 0));
         for (var i = 0; i < count; i++)
         {

@@ -76,8 +76,20 @@ public partial class LZF
         DecompressBytes(input, inputBytes, 0, outputBuffer);
 
     /// <returns>The count of bytes written at the start of <paramref name="outputBuffer"/>, or 0.</returns>
+    /// <exception cref="InvalidDataException">The input ends before the 5-byte header does.</exception>
+    /// <exception cref="IndexOutOfRangeException">The block is cut short.</exception>
+    /// <exception cref="Exception">The header gives a size of 10485760 or more.</exception>
     public int DecompressBytes(byte[] input, int inputBytes, uint inputBytesOffset, byte[] outputBuffer)
     {
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(outputBuffer);
+        ArgumentOutOfRangeException.ThrowIfNegative(inputBytes);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(inputBytes, input.Length);
+        if ((long)inputBytesOffset + LZFPayload.PAYLOAD_DATA_SIZE > inputBytes)
+        {
+            throw new InvalidDataException("LZF input of " + inputBytes + " bytes is too short for a "
+                + LZFPayload.PAYLOAD_DATA_SIZE + "-byte header at offset " + inputBytesOffset);
+        }
         var payload = new LZFPayload(input, inputBytesOffset, out var bodyStart);
         var size = (int)payload.UncompressedDataSize;
         int result;
