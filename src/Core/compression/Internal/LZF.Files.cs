@@ -103,6 +103,9 @@ public partial class LZF
             var length = reader.ReadInt32();
             if (length < 0)
                 throw new InvalidDataException($"Package entry '{name}' has a negative length");
+            // the reader would size its buffer by the length before finding the bytes missing
+            if (length > reader.BaseStream.Length - reader.BaseStream.Position)
+                throw new EndOfStreamException($"Package entry '{name}' is cut short");
             var payload = reader.ReadBytes(length);
             if (payload.Length != length)
                 throw new EndOfStreamException($"Package entry '{name}' is cut short");

@@ -74,7 +74,8 @@ public sealed class JsonCtxBuilder : IContextBuilder
             return JsonDbConfig.Serializer.Deserialize<JsonDbCollection>(reader)
                    ?? throw new ArgumentException("Collection " + textAsset.Name + " loading error");
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        // the JSON library lets some damage out as its own faults (an oversized number, broken metadata)
+        catch (Exception e) when (e is not (ArgumentException or OutOfMemoryException))
         {
             var table = PeekTypeName(text);
             throw new JsonSerializationException("Definitions file '" + textAsset.Name + "'"
