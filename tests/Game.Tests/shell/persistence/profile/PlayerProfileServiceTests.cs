@@ -155,7 +155,7 @@ public sealed class PlayerProfileServiceTests : IDisposable
         { "{\"version\":105,\"segments\":[{\"$type\":\"" + CoreId + "\",\"coins\":7,\"gold\":\"\u00e9\u00e9\u00e9\u00e9\"}],\"ClassVersion\":1}", "U+00E9" },
         { "{\"version\":105,\"segments\":[{\"$type\":\"" + CoreId + "\",\"coins\":7,\"gold\":\"\"}],\"ClassVersion\":1}", "Empty text" },
         { "{\"version\":105,\"segments\":[{\"$type\":\"" + CoreId + "\",\"coins\":7,\"gold\":true}],\"ClassVersion\":1}", "Boolean" },
-        { "{\"version\":105,\"segments\":[{\"$type\":\"" + CoreId + "\",\"coins\":99999999999}],\"ClassVersion\":1}", "OverflowException" },
+        { "{\"version\":105,\"segments\":[{\"$type\":\"" + CoreId + "\",\"coins\":99999999999999999999999}],\"ClassVersion\":1}", "OverflowException" },
         { "{\"version\":105,\"segments\":[],\"ClassVersion\":\"one\"}", "not a whole number" },
         { "{\"version\":105,\"segments\":[],\"ClassVersion\":1.5}", "not a whole number" },
         { "{\"version\":105,\"segments\":[],\"ClassVersion\":{}}", "not a whole number" },
