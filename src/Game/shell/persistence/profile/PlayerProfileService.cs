@@ -27,6 +27,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private readonly bool[] _savingEnabled = new bool[2];
     private ProfileStorage? _storage;
     private string? _unmovableSave;
+    private string? _loadedPath;
 
     public PlayerProfileService(IProfileSerializationService profileSerializationService, ITimeCheatPrevention timeCheatPrevention,
         IStorageLocation localStorage)
@@ -168,6 +169,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
 
     public bool ReadLocalFile()
     {
+        _loadedPath = null;
         var document = ReadBestLocalDocument();
         _storage = document;
         LoadedVersionString = document?.VersionString;
@@ -190,6 +192,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         if (remote == null || remote.Version <= 0)
             return;
         _storage = remote;
+        _loadedPath = null;
         LoadedFromSave = true;
         LoadedVersion = remote.Version;
         var result = WriteDocument();
@@ -212,18 +215,38 @@ public sealed class PlayerProfileService : IPlayerProfileService
             if (model.LifeTime != lifeTime)
                 continue;
             var taken = false;
-            if (segments != null)
+            try
             {
-                // every stored segment of the class is offered: a location model picks its own among all locations'
-                foreach (var segment in segments)
+                if (segments != null)
                 {
-                    if (segment.GetType() == model.SegmentType && model.LoadSegment(segment))
-                        taken = true;
+                    // every stored segment of the class is offered: a location model picks its own among all locations'
+                    foreach (var segment in segments)
+                    {
+                        if (segment.GetType() == model.SegmentType && model.LoadSegment(segment))
+                            taken = true;
+                    }
                 }
+            }
+            catch (Exception e) when (IsDamagedSave(e))
+            {
+                // a segment that reads as JSON but not as its model's data: that feature starts over, the game starts
+                EngineLog.Error(Tag + "The stored " + model.SegmentType.Name + " could not be loaded; it starts from defaults: " + Describe(e));
+                KeepLoadedFileAside("its " + model.SegmentType.Name + " could not be loaded");
+                taken = false;
             }
             if (!taken)
                 model.LoadSegment(null);
         }
+    }
+
+    // The file the document came from holds progress a model could not take: it is kept aside, so that the saves
+    // to come cannot overwrite it.
+    private void KeepLoadedFileAside(string reason)
+    {
+        if (_loadedPath == null || _localStorage is not IRecoverableStorageLocation recoverable)
+            return;
+        KeepAside(recoverable, _loadedPath, reason);
+        _loadedPath = null;
     }
 
     public ProfileStorage? ExportForRemote() => _storage;
@@ -307,6 +330,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
             {
                 if (i > 0)
                     EngineLog.Warning(Tag + "Loaded the older copy " + path);
+                _loadedPath = path;
                 return document;
             }
         }

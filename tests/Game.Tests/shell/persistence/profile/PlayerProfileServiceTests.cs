@@ -193,6 +193,50 @@ public sealed class PlayerProfileServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_segment_its_model_cannot_take_starts_that_model_from_defaults_and_keeps_the_file_aside()
+    {
+        System.IO.Directory.CreateDirectory(_f.Directory);
+        var locationId = new GameLib.Core.Json.JsonSerializeAttribute("6f1c7a52-0d0e-4a39-9b55-2c1f3d6e8a02").Guid;
+        new EncryptedFileStorage().Write(_f.SavePath(), new ArraySegment<byte>(System.Text.Encoding.UTF8.GetBytes(
+            "{\"version\":105,\"segments\":[{\"$type\":\"" + CoreId + "\",\"coins\":5},{\"$type\":\"" + locationId + "\",\"level\":-1}],\"ClassVersion\":1}")));
+        var stored = File.ReadAllBytes(_f.SavePath());
+        var picky = new PickyLocationModel();
+        var container = new Platform.Composition.DependencyContainer();
+        container.BindInterfacesAndSelfToInstance(_f.Core);
+        container.BindInterfacesAndSelfToInstance(picky);
+        container.Build();
+        var service = new PlayerProfileService(new JsonProfileSerializationService(new JsonProfileConfig([])), _f.Clock, _f.Location);
+        service.ResolveModels(container, LifeTime.Startup);
+        _f.Test.ExpectError("The stored TestLocationSegment could not be loaded; it starts from defaults: InvalidOperationException: level -1");
+        _f.Test.ExpectError("Unreadable save kept aside as " + _f.SavePath() + ".unreadable: its TestLocationSegment could not be loaded");
+
+        Assert.True(service.ReadLocalFile());
+        service.Load(LifeTime.Startup);
+
+        Assert.Equal(5, _f.Core.Coins);
+        Assert.Equal(0, picky.Level);
+        Assert.Equal(stored, File.ReadAllBytes(_f.SavePath() + ".unreadable"));
+        container.Dispose();
+    }
+
+    private sealed class PickyLocationModel : PlayerProfileModel<TestLocationSegment>
+    {
+        public int Level = 99;
+
+        public override LifeTime LifeTime => LifeTime.Startup;
+
+        protected override TestLocationSegment Save() => new() { Level = Level };
+
+        protected override bool Load(TestLocationSegment? storage)
+        {
+            if (storage is { Level: < 0 })
+                throw new InvalidOperationException("level " + storage.Level);
+            Level = storage?.Level ?? 0;
+            return true;
+        }
+    }
+
+    [Fact]
     public void A_balance_stored_as_a_json_number_reads_exactly()
     {
         System.IO.Directory.CreateDirectory(_f.Directory);
