@@ -1,4 +1,5 @@
 using Client.Core;
+using Client.Network.UI.UserProfileSelection;
 using GameLib;
 using GameLib.Client.Privacy;
 using GameLib.Client.Sound;
@@ -6,9 +7,11 @@ using GameLib.UI;
 using Platform;
 using Platform.Assets;
 using Platform.Audio;
+using Platform.Cloud;
 using Platform.Composition;
 using Platform.Localization;
 using Platform.Scenes;
+using Platform.SignIn;
 using Platform.Web;
 
 namespace VarnickManor.Desktop;
@@ -30,6 +33,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         catalog.RegisterSettings(MusicPlayListConfig.AssetKey, static () => new MusicPlayListConfig());
         catalog.Register(SceneSoundManager.TemplateKey, BuildSoundManager);
         catalog.Register(PrivacyPolicyView.Address, PrivacyPolicyView.Build);
+        catalog.Register(UserProfileSelectionView.Address, UserProfileSelectionView.Build);
         var assets = new AssetSystem(catalog, engine.Backend);
         Container.BindInstance(assets);
         Container.BindInstance(engine.Scenes);
@@ -39,6 +43,16 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         Container.BindInstance(new UrlOpener(engine.Log));
         Container.BindInstance(new IDFAPlugin());
         Container.BindInstance(LoadLocalizer(Path.Combine(content, "loc"), engine));
+        BindSignInAndCloud(engine);
+    }
+
+    // no games service on the desktop: every sign-in answers "not available" and the game plays from the local save
+    private void BindSignInAndCloud(Engine engine)
+    {
+        var cloud = new LocalFolderCloudPlatform(Path.Combine(engine.Options.DataDirectory, "cloud"));
+        Container.BindInstance<ICloudPlatform>(cloud);
+        Container.BindInstance(cloud.DefaultAuth);
+        Container.BindInstance<IGamesSignIn>(new UnavailableGamesSignIn());
     }
 
     // English first: it is the fallback for terms another language lacks; the run starts in the system's language

@@ -1,4 +1,5 @@
 using Client.Core;
+using Client.Network;
 using GameLib.Analytics.Appsflyer;
 using GameLib.Client.App;
 using Platform.Assets;
@@ -52,6 +53,7 @@ internal static class GameLaunch
         root.AddComponent<AssetModuleRootInstaller>().LoadAtlasInfo = false;
         root.AddComponent<ClientModuleRootInstaller>();
         root.AddComponent<UIModuleRootInstaller>();
+        root.AddComponent<NetworkRootInstaller>();
         var installer = root.AddComponent<RootInstaller>();
         installer.TimeCheatPrevention = new SceneObject("TimeCheatPrevention").AddComponent<TimeCheatPrevention>();
         installer.AppsflyerDeeplinkListener = new SceneObject("AppsflyerDeeplinkListener").AddComponent<AppsflyerDeeplinkListener>();

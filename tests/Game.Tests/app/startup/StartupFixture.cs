@@ -1,3 +1,4 @@
+using GameLib.Client.Sound;
 using System.Globalization;
 using System.Net;
 using Client.Core;
@@ -73,6 +74,7 @@ public sealed class StartupFixture : IDisposable
         Container.BindInterfacesToInstance(Clock);
         Container.BindInstance<IAssetsLoader>(Loader);
         Container.BindInstance<IUpdateActionsController>(new FakeUpdateActions(Journal));
+        Container.BindInstance<ISoundService>(new FakeSound());
         BindServicesOutsideTheShell(Container, Journal, Reports, Analytics, Deeplinks, AdsConfig);
         Container.Bind<InitializeState>();
         Container.Bind<LoadProfileState>();
@@ -283,6 +285,16 @@ public sealed class StartupFixture : IDisposable
             journal.Add("cloud restore at start");
             return Task.CompletedTask;
         }
+
+        public bool IsLoggedIn => false;
+
+        public Task TryRestoreNewSessionAsync(bool firstSession, CancellationToken ct) => throw new NotSupportedException();
+
+        public Task LoginAsync(Client.Network.Types.RemoteLoginType loginType, CancellationToken ct) => throw new NotSupportedException();
+
+        public void LogOut() => throw new NotSupportedException();
+
+        public Task AskUserForLoginAsync(CancellationToken ct) => throw new NotSupportedException();
     }
 
     public sealed class FakeAds(List<string> journal) : IAdsController
@@ -328,6 +340,22 @@ public sealed class StartupFixture : IDisposable
     public sealed class FakePaymentGroup(List<string> journal) : IPaymentGroupController
     {
         public void Init() => journal.Add("payment group init");
+    }
+
+    /// <summary>The player's two volumes; nothing plays.</summary>
+    public sealed class FakeSound : ISoundService
+    {
+        public float SoundVolume { get; set; } = 1;
+        public float MusicVolume { get; set; } = 1;
+
+        public void PlaySoundFx(Platform.Audio.AudioClip? clip, MixerType mixerType, float volumeParam, float pitch) =>
+            throw new NotSupportedException();
+
+        public void PlayMusic(string playListName, bool forcePlay) => throw new NotSupportedException();
+
+        public void StopMusic() => throw new NotSupportedException();
+
+        public void Vibrate() => throw new NotSupportedException();
     }
 
     public sealed class FakeTimeServer : HttpMessageHandler

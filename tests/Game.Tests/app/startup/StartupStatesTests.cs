@@ -162,6 +162,30 @@ public sealed class StartupStatesTests : IDisposable
         Assert.Contains("bg '" + picture + "'", _f.Journal);
     }
 
+    [Theory]
+    [InlineData(false, new[] { "bg 'ls_halloween'" })]
+    [InlineData(true, new[] { "bg 'ls_halloween'", "bg 'ls_new_year'" })]   // the trusted time takes over once it has one
+    public void Before_the_trusted_clock_has_a_time_the_loading_picture_follows_the_device(bool serverAnswersLater, string[] pictures)
+    {
+        _f.Dispose();
+        _f = new StartupFixture(
+            StartupFixture.Event("Halloween", 25, 10, 2, 11, "ls_halloween"),
+            StartupFixture.Event("NewYear", 20, 12, 10, 1, "ls_new_year"));   // the clock's empty time, 1 January, lies in it
+        _f.Test.Clock.UtcNow = new DateTime(2025, 11, 1, 12, 0, 0, DateTimeKind.Utc);
+        _f.Server.Now = null;
+
+        var start = _f.Start();
+        _f.RunUntil(() => _f.Journal.Contains("deeplink wait"));
+        if (serverAnswersLater)
+        {
+            _f.Server.Now = StartupFixture.ServerNow;
+            _f.RunUntil(() => _f.Journal.Contains("report AsyncInitializableHelper"));
+        }
+
+        Assert.Equal(pictures, _f.Journal.Where(static c => c.StartsWith("bg ", StringComparison.Ordinal)));
+        Assert.False(start.IsFaulted, start.Exception?.ToString());
+    }
+
     private sealed class QuitHook(List<string> journal, string name) : IBeforeAppQuitLogic
     {
         public void OnBeforeAppQuitLogic() => journal.Add("hook " + name);
