@@ -12,7 +12,9 @@ namespace GameLib.Client.Persistence;
 /// The player profile in memory and on the local storage under "Profile". A stored copy that cannot be read
 /// (damaged, undecipherable, of a newer data version) never stops start-up: it is moved aside under a new name, so
 /// that it is never overwritten, and the next copy (its backup, then older versions) is tried before the profile
-/// starts from defaults. A save that could not be written is reported through <see cref="SaveCompleted"/>.
+/// starts from defaults, whatever the reading failed with. A stored segment that makes its model fail starts that
+/// model from defaults, and its file is kept aside as well. A save that could not be written is reported through
+/// <see cref="SaveCompleted"/>.
 /// Main thread.
 /// </summary>
 public sealed class PlayerProfileService : IPlayerProfileService
@@ -239,16 +241,6 @@ public sealed class PlayerProfileService : IPlayerProfileService
         }
     }
 
-    // The file the document came from holds progress a model could not take: it is kept aside, so that the saves
-    // to come cannot overwrite it.
-    private void KeepLoadedFileAside(string reason)
-    {
-        if (_loadedPath == null || _localStorage is not IRecoverableStorageLocation recoverable)
-            return;
-        KeepAside(recoverable, _loadedPath, reason);
-        _loadedPath = null;
-    }
-
     public ProfileStorage? ExportForRemote() => _storage;
 
     public string? GetRawSaveFilePath() =>
@@ -374,5 +366,15 @@ public sealed class PlayerProfileService : IPlayerProfileService
             _unmovableSave = path;
             EngineLog.Error(Tag + "Unreadable save " + path + " could not be moved aside (" + e.Message + "); saving is switched off: " + reason);
         }
+    }
+
+    // The file the document came from holds progress a model could not take: it is kept aside, so that the saves
+    // to come cannot overwrite it.
+    private void KeepLoadedFileAside(string reason)
+    {
+        if (_loadedPath == null || _localStorage is not IRecoverableStorageLocation recoverable)
+            return;
+        KeepAside(recoverable, _loadedPath, reason);
+        _loadedPath = null;
     }
 }
