@@ -79,7 +79,12 @@ public sealed class FuzzTargets : IDisposable
         ];
     }
 
-    private readonly JsonSerializerSettings _bigIntegerSettings = new() { Converters = { new BigIntegerConverter() } };
+    // the converter under test, without the library's "$type" handling, whose own faults the game's readers wrap
+    private readonly JsonSerializerSettings _bigIntegerSettings = new()
+    {
+        MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
+        Converters = { new BigIntegerConverter() },
+    };
 
     public IReadOnlyList<FuzzTarget> All { get; }
 
