@@ -4,6 +4,8 @@ using Platform.Frames;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Rendering.Raylib;
+using Platform.Rendering.Showcase;
+using Platform.UI;
 using Platform.UI.Showcase;
 
 namespace VarnickManor.Desktop;
@@ -12,7 +14,6 @@ namespace VarnickManor.Desktop;
 public sealed class DesktopHost
 {
     private const string Title = "Varnick Manor";
-    private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private const int FrameRate = 60;
 
     private readonly DesktopOptions _options;
@@ -57,6 +58,14 @@ public sealed class DesktopHost
             {
                 UIShowcase.Build();
             }
+            else if (_options.Scene == DesktopOptions.WorldShowcaseScene)
+            {
+                WorldShowcase.Build();
+            }
+            else if (_options.Scene == DesktopOptions.ArtGalleryScene)
+            {
+                ArtGallery.Build();
+            }
             else if (_options.Scene is DesktopOptions.RewardsScene or DesktopOptions.RewardScene)
             {
                 RewardScenes.Build(_options.Scene == DesktopOptions.RewardScene);
@@ -69,7 +78,7 @@ public sealed class DesktopHost
             {
                 GameLaunch.Start();
                 // the boot screen stays up whenever the game has nothing of its own on screen yet
-                var boot = new BootScreen(backend, backend.LoadFont(FontPath, 64));
+                var boot = new BootScreen(backend, backend.LoadFont(FontSet.Default().Sources(FontStyle.Bold), 64), engine.Art);
                 engine.Loop.Register(FramePhase.Render, () =>
                 {
                     if (GameLaunch.IsLoadingScreenShown)

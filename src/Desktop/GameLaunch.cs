@@ -1,3 +1,4 @@
+using GameLib.Client.Finance.Processors;
 using Client.Core;
 using Client.Network;
 using GameLib.Analytics.Appsflyer;
@@ -50,10 +51,11 @@ internal static class GameLaunch
     {
         var root = new SceneObject(ProjectContext.ObjectName);
         root.AddComponent<DesktopServicesInstaller>();
-        root.AddComponent<AssetModuleRootInstaller>().LoadAtlasInfo = false;
+        root.AddComponent<AssetModuleRootInstaller>();
         root.AddComponent<ClientModuleRootInstaller>();
         root.AddComponent<UIModuleRootInstaller>();
         root.AddComponent<NetworkRootInstaller>();
+        root.AddComponent<AdsInstaller>();
         var installer = root.AddComponent<RootInstaller>();
         installer.TimeCheatPrevention = new SceneObject("TimeCheatPrevention").AddComponent<TimeCheatPrevention>();
         installer.AppsflyerDeeplinkListener = new SceneObject("AppsflyerDeeplinkListener").AddComponent<AppsflyerDeeplinkListener>();

@@ -27,11 +27,13 @@ internal static class RewardScenes
         view.SetRewardCount(5);
         string[] titles = ["Coins", "Gems", "Bolts", "Souls", "Coins"];
         string[] amounts = ["1.2K", "25", "300", "8", "15M"];
+        string[] icons = ["Resource/SoftCurrency", "Resource/HardCurrency", "Resource/UpgradeCurrency", "Resource/SoulsCurrency", "Currency/SoftCurrency"];
         for (var i = 0; i < 5; i++)
         {
             var card = GameResourceRewardView.Build(view.CardsRoot);
             card.TitleText = titles[i];
             card.SetAmount(amounts[i]);
+            card.SetIcon(Skin.Sprite(icons[i]));
             card.SetOpened(true);
             card.SetLabel(i == 1 ? "x2" : "");
             card.SetAdditional(i == 3 ? GameResourceReward.AdditionalType.Vip : GameResourceReward.AdditionalType.None);
@@ -49,6 +51,7 @@ internal static class RewardScenes
             var item = GameResourceRewardView.Build(one.Content);
             item.TitleText = titles[i];
             item.SetAmount(amounts[i]);
+            item.SetIcon(Skin.Sprite(icons[i]));
             item.SetOpened(true);
         }
         one.RebuildLayout();

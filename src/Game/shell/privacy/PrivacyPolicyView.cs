@@ -55,7 +55,7 @@ public sealed class PrivacyPolicyView : UIPopupView
 
         var privacy = Link("PrivacyPolicy", window.Transform, "Privacy policy", 20f);
         var licence = Link("LicenseAgreement", window.Transform, "Licence agreement", -100f);
-        var accept = ShellTemplates.Button("Accept", window.Transform, "Accept", Teal);
+        var accept = ShellTemplates.Button("Accept", window.Transform, "Accept", SkinColor.Green);
         Centered(RectTransform.Of(accept.SceneObject), 0f, -400f, 560f, 150f);
 
         var view = root.SceneObject.AddComponent<PrivacyPolicyView>();

@@ -307,6 +307,17 @@ public sealed class StartupFixture : IDisposable
             remove { }
         }
 
+        // never shows an advert, so none of its ends is ever raised
+        public event Action<string>? RewardedVideoRequested { add { } remove { } }
+
+        public event Action<string>? RewardedVideoSuccess { add { } remove { } }
+
+        public event Action? RewardedVideoClosed { add { } remove { } }
+
+        public event Action<GameLib.AdsCore.Contracts.IAdvertisementError>? RewardedVideoFailed { add { } remove { } }
+
+        public event Action<float>? RewardedVideoTimeout { add { } remove { } }
+
         public Task ShowRewardedAdAsync(string placeId) => throw new NotSupportedException();
 
         public Task Initialize(AdsConfig config)
