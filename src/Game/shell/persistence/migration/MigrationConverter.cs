@@ -1,6 +1,7 @@
-using System.Reflection;
+using System.Collections.Concurrent;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
 
 namespace GameLib.Client.Persistence.Migration;
 
@@ -14,6 +15,9 @@ public sealed class MigrationConverter : JsonConverter
     [ThreadStatic]
     private static Dictionary<Type, bool>? _MigratedTypes;
 
+    private static readonly ConcurrentDictionary<Type, int> CurrentVersions = new();
+    private static readonly ConcurrentDictionary<Type, object> DefaultValues = new();
+
     public MigrationConverter(IMigrateData<JToken> dataMigrator)
     {
         ArgumentNullException.ThrowIfNull(dataMigrator);
@@ -21,6 +25,9 @@ public sealed class MigrationConverter : JsonConverter
     }
 
     public IMigrateData<JToken> DataMigrator { get; }
+
+    /// <summary>Writes every object through its JSON tree, as older builds did; the direct form must match it.</summary>
+    internal bool AlwaysThroughTree { get; init; }
 
     private static Dictionary<Type, bool> MigratedTypes => _MigratedTypes ??= new Dictionary<Type, bool>();
 
@@ -59,13 +66,86 @@ public sealed class MigrationConverter : JsonConverter
         MigratedTypes[type] = true;
         try
         {
-            var obj = JObject.FromObject(value, serializer);
-            obj[VersionMemberName.VersionPropertyName] = VersionMemberName.GetCurrentVersion(type);
-            obj.WriteTo(writer);
+            if (!AlwaysThroughTree && serializer.ContractResolver.ResolveContract(type) is JsonObjectContract contract
+                && CanWriteDirectly(contract, serializer))
+                WriteDirectly(writer, value, contract, serializer);
+            else
+                WriteThroughTree(writer, value, serializer);
         }
         finally
         {
             MigratedTypes.Remove(type);
         }
     }
+
+    /// <summary>The general form: the object as a JSON tree with its version set in it. Costly for a large object.</summary>
+    private static void WriteThroughTree(JsonWriter writer, object value, JsonSerializer serializer)
+    {
+        var obj = JObject.FromObject(value, serializer);
+        obj[VersionMemberName.VersionPropertyName] = CurrentVersion(value.GetType());
+        obj.WriteTo(writer);
+    }
+
+    // The same text as the tree, member by member straight to the writer. Only for plain contracts: anything the
+    // tree would treat otherwise (member converters, callbacks, references, a member of the version's name) takes
+    // the tree.
+    private static bool CanWriteDirectly(JsonObjectContract contract, JsonSerializer serializer)
+    {
+        if (serializer.TypeNameHandling is not (TypeNameHandling.None or TypeNameHandling.Auto)
+            || serializer.PreserveReferencesHandling != PreserveReferencesHandling.None
+            || contract.Converter != null || contract.ItemConverter != null || contract.IsReference == true
+            || contract.ExtensionDataGetter != null || contract.OnSerializingCallbacks.Count > 0 || contract.OnSerializedCallbacks.Count > 0)
+            return false;
+        foreach (var property in contract.Properties)
+        {
+            if (property.Ignored)
+                continue;
+            if (property.Converter != null || property.ItemConverter != null || property.ShouldSerialize != null
+                || property.GetIsSpecified != null || property.TypeNameHandling != null || property.ItemTypeNameHandling != null
+                || property.IsReference != null || property.ItemIsReference != null || property.ReferenceLoopHandling != null
+                || property.DefaultValue != null || property.ValueProvider == null || property.PropertyType == null
+                || string.Equals(property.PropertyName, VersionMemberName.VersionPropertyName, StringComparison.Ordinal))
+                return false;
+        }
+        return true;
+    }
+
+    private static void WriteDirectly(JsonWriter writer, object value, JsonObjectContract contract, JsonSerializer serializer)
+    {
+        writer.WriteStartObject();
+        foreach (var property in contract.Properties)
+        {
+            if (property.Ignored)
+                continue;
+            var member = property.ValueProvider!.GetValue(value);
+            if (member == null)
+            {
+                if ((property.NullValueHandling ?? serializer.NullValueHandling) == NullValueHandling.Ignore)
+                    continue;
+            }
+            else if ((property.DefaultValueHandling ?? serializer.DefaultValueHandling).HasFlag(DefaultValueHandling.Ignore)
+                     && IsDefault(member, property.PropertyType!))
+            {
+                continue;
+            }
+            writer.WritePropertyName(property.PropertyName!);
+            if (member == null)
+                writer.WriteNull();
+            else
+                serializer.Serialize(writer, member, property.PropertyType);
+        }
+        writer.WritePropertyName(VersionMemberName.VersionPropertyName);
+        writer.WriteValue(CurrentVersion(value.GetType()));
+        writer.WriteEndObject();
+    }
+
+    private static bool IsDefault(object member, Type declaredType)
+    {
+        var type = Nullable.GetUnderlyingType(declaredType) ?? declaredType;
+        if (!type.IsValueType)
+            return false;
+        return member.Equals(DefaultValues.GetOrAdd(type, static t => Activator.CreateInstance(t)!));
+    }
+
+    private static int CurrentVersion(Type type) => CurrentVersions.GetOrAdd(type, VersionMemberName.GetCurrentVersion);
 }
