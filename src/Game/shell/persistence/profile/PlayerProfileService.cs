@@ -5,6 +5,7 @@ using GameLib.Core.EngineTools;
 using Newtonsoft.Json;
 using Platform;
 using Platform.Composition;
+using Platform.Frames;
 
 namespace GameLib.Client.Persistence;
 
@@ -13,7 +14,8 @@ namespace GameLib.Client.Persistence;
 /// (damaged, undecipherable, of a newer data version) never stops start-up: it is moved aside under a new name, so
 /// that it is never overwritten, and the next copy (its backup, then older versions) is tried before the profile
 /// starts from defaults. A save that could not be written is reported through <see cref="SaveCompleted"/>.
-/// Main thread.
+/// The document is made on the main thread; with <see cref="ProfileWriteOptions.InBackground"/> it is written off it,
+/// one write at a time, the latest document winning (see <see cref="ProfileWriter"/>). Main thread.
 /// </summary>
 public sealed class PlayerProfileService : IPlayerProfileService
 {
@@ -25,11 +27,12 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private readonly List<IPlayerProfileModel> _models = new(8);
     private readonly Dictionary<Type, IPlayerProfileModel> _modelsMap = new(8);
     private readonly bool[] _savingEnabled = new bool[2];
+    private readonly ProfileWriter _writer;
     private ProfileStorage? _storage;
     private string? _unmovableSave;
 
     public PlayerProfileService(IProfileSerializationService profileSerializationService, ITimeCheatPrevention timeCheatPrevention,
-        IStorageLocation localStorage)
+        IStorageLocation localStorage, ProfileWriteOptions? writeOptions = null)
     {
         ArgumentNullException.ThrowIfNull(profileSerializationService);
         ArgumentNullException.ThrowIfNull(timeCheatPrevention);
@@ -37,6 +40,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         _profileSerializationService = profileSerializationService;
         _timeCheatPrevention = timeCheatPrevention;
         _localStorage = localStorage;
+        _writer = new ProfileWriter(localStorage, StorageGlobals.FileName, writeOptions?.InBackground ?? false);
     }
 
     public event Action<ProfileSaveResult>? SaveCompleted;
@@ -130,14 +134,16 @@ public sealed class PlayerProfileService : IPlayerProfileService
             return;
         }
         _storage.Segments = [];
-        WriteDocument();
+        WriteDocumentNow();
         Load(LifeTime.Startup);
     }
 
-    public void Save()
+    public void Save() => SaveAsync().Forget();
+
+    public Task<ProfileSaveResult> SaveAsync()
     {
         if (_storage == null)
-            return;
+            return Task.FromResult(new ProfileSaveResult(new InvalidOperationException("No profile to save")));
         EngineLog.Info(string.Format(Tag + "Save: Startup={0} AfterSceneLoaded={1}",
             _savingEnabled[(int)LifeTime.Startup], _savingEnabled[(int)LifeTime.AfterSceneLoaded]));
 
@@ -162,9 +168,10 @@ public sealed class PlayerProfileService : IPlayerProfileService
                 segments.Add(segment);
         }
 
-        var result = WriteDocument();
-        SaveCompleted?.Invoke(result);
+        return ReportAsync(WriteDocument());
     }
+
+    public void WaitForWrites() => _writer.WaitForWrites();
 
     public bool ReadLocalFile()
     {
@@ -192,7 +199,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         _storage = remote;
         LoadedFromSave = true;
         LoadedVersion = remote.Version;
-        var result = WriteDocument();
+        var result = WriteDocumentNow();
         if (result.Succeeded)
         {
             EngineLog.Info(string.Format(Tag + "Remote save loaded v{0}", remote.Version));
@@ -255,26 +262,23 @@ public sealed class PlayerProfileService : IPlayerProfileService
         return -1;
     }
 
-    private ProfileSaveResult WriteDocument()
+    // raised on the main thread once the write is done: at once when writing inline
+    private async Task<ProfileSaveResult> ReportAsync(Task<ProfileSaveResult> writing)
     {
-        if (_unmovableSave != null)
-        {
-            return new ProfileSaveResult(new InvalidOperationException(
-                "Saving is off: the unreadable save " + _unmovableSave + " could not be moved aside and must not be overwritten"));
-        }
-        var bytes = _profileSerializationService.Save(_storage!);
-        try
-        {
-            _localStorage.Write(StorageGlobals.FileName, new ArraySegment<byte>(bytes));
-            return ProfileSaveResult.Written;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException
-                                      or System.Security.Cryptography.CryptographicException)
-        {
-            EngineLog.Warning(Tag + "Save was not written: " + e.Message);
-            return new ProfileSaveResult(e);
-        }
+        var result = await writing;
+        SaveCompleted?.Invoke(result);
+        return result;
     }
+
+    private Task<ProfileSaveResult> WriteDocument() =>
+        _unmovableSave != null ? Task.FromResult(SavingOff()) : _writer.Write(_profileSerializationService.Save(_storage!));
+
+    // For the callers that act on the outcome at once: after the writes in flight, so that this document is the last.
+    private ProfileSaveResult WriteDocumentNow() =>
+        _unmovableSave != null ? SavingOff() : _writer.WriteNow(_profileSerializationService.Save(_storage!));
+
+    private ProfileSaveResult SavingOff() => new(new InvalidOperationException(
+        "Saving is off: the unreadable save " + _unmovableSave + " could not be moved aside and must not be overwritten"));
 
     private ProfileStorage? ReadBestLocalDocument()
     {
