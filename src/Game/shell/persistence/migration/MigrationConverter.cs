@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
@@ -15,6 +16,7 @@ public sealed class MigrationConverter : JsonConverter
     [ThreadStatic]
     private static Dictionary<Type, bool>? _MigratedTypes;
 
+    private static readonly ConcurrentDictionary<Type, bool> MigratableTypes = new();
     private static readonly ConcurrentDictionary<Type, int> CurrentVersions = new();
     private static readonly ConcurrentDictionary<Type, object> DefaultValues = new();
 
@@ -31,8 +33,11 @@ public sealed class MigrationConverter : JsonConverter
 
     private static Dictionary<Type, bool> MigratedTypes => _MigratedTypes ??= new Dictionary<Type, bool>();
 
+    // asked for every value the serializer meets: the attribute lookup is cached, the per-thread set read only for
+    // the few migratable classes
     public override bool CanConvert(Type objectType) =>
-        objectType.IsDefined(typeof(MigratableAttribute), false) && !MigratedTypes.GetValueOrDefault(objectType);
+        MigratableTypes.GetOrAdd(objectType, static t => t.IsDefined(typeof(MigratableAttribute), false))
+        && !MigratedTypes.GetValueOrDefault(objectType);
 
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {
@@ -103,7 +108,8 @@ public sealed class MigrationConverter : JsonConverter
             if (property.Converter != null || property.ItemConverter != null || property.ShouldSerialize != null
                 || property.GetIsSpecified != null || property.TypeNameHandling != null || property.ItemTypeNameHandling != null
                 || property.IsReference != null || property.ItemIsReference != null || property.ReferenceLoopHandling != null
-                || property.DefaultValue != null || property.ValueProvider == null || property.PropertyType == null
+                || property.ValueProvider == null || property.PropertyType == null
+                || (property.DefaultValue != null && property.DefaultValue.GetType() != NonNullable(property.PropertyType))
                 || string.Equals(property.PropertyName, VersionMemberName.VersionPropertyName, StringComparison.Ordinal))
                 return false;
         }
@@ -118,16 +124,12 @@ public sealed class MigrationConverter : JsonConverter
             if (property.Ignored)
                 continue;
             var member = property.ValueProvider!.GetValue(value);
-            if (member == null)
-            {
-                if ((property.NullValueHandling ?? serializer.NullValueHandling) == NullValueHandling.Ignore)
-                    continue;
-            }
-            else if ((property.DefaultValueHandling ?? serializer.DefaultValueHandling).HasFlag(DefaultValueHandling.Ignore)
-                     && IsDefault(member, property.PropertyType!))
-            {
+            if (member == null && (property.NullValueHandling ?? serializer.NullValueHandling) == NullValueHandling.Ignore)
                 continue;
-            }
+            // as the library decides it: the member's value against the default it resolves for the member
+            if ((property.DefaultValueHandling ?? serializer.DefaultValueHandling).HasFlag(DefaultValueHandling.Ignore)
+                && ValueEquals(member, ResolvedDefault(property)))
+                continue;
             writer.WritePropertyName(property.PropertyName!);
             if (member == null)
                 writer.WriteNull();
@@ -139,13 +141,38 @@ public sealed class MigrationConverter : JsonConverter
         writer.WriteEndObject();
     }
 
-    private static bool IsDefault(object member, Type declaredType)
+    private static Type NonNullable(Type type) => Nullable.GetUnderlyingType(type) ?? type;
+
+    private static object? ResolvedDefault(JsonProperty property)
     {
-        var type = Nullable.GetUnderlyingType(declaredType) ?? declaredType;
-        if (!type.IsValueType)
-            return false;
-        return member.Equals(DefaultValues.GetOrAdd(type, static t => Activator.CreateInstance(t)!));
+        if (property.DefaultValue != null)
+            return property.DefaultValue;
+        var type = property.PropertyType!;
+        if (!type.IsValueType || Nullable.GetUnderlyingType(type) != null)
+            return null;
+        return DefaultValues.GetOrAdd(type, static t => Activator.CreateInstance(t)!);
     }
+
+    private static bool ValueEquals(object? a, object? b)
+    {
+        if (a == null || b == null)
+            return a == b;
+        if (a.GetType() == b.GetType())
+            return a.Equals(b);
+        if (IsInteger(a) && IsInteger(b))
+            return Convert.ToDecimal(a, CultureInfo.InvariantCulture) == Convert.ToDecimal(b, CultureInfo.InvariantCulture);
+        if (a is double or float or decimal && b is double or float or decimal)
+        {
+            var x = Convert.ToDouble(a, CultureInfo.InvariantCulture);
+            var y = Convert.ToDouble(b, CultureInfo.InvariantCulture);
+            // the library's tolerance for a default of another floating type
+            var tolerance = (Math.Abs(x) + Math.Abs(y) + 10.0) * 2.2204460492503131E-16;
+            return x == y || Math.Abs(x - y) < tolerance;
+        }
+        return false;
+    }
+
+    private static bool IsInteger(object value) => value is sbyte or byte or short or ushort or int or uint or long or ulong;
 
     private static int CurrentVersion(Type type) => CurrentVersions.GetOrAdd(type, VersionMemberName.GetCurrentVersion);
 }

@@ -11,6 +11,7 @@ namespace GameLib.Client.Tests.Finance.Iap;
 public sealed class InAppManagerTests : FinanceTest
 {
     private readonly RecordingController _controller = new();
+    private readonly Platform.Testing.TestEngine _engine = new();
     private readonly InAppManager _manager;
 
     public InAppManagerTests()
@@ -20,7 +21,13 @@ public sealed class InAppManagerTests : FinanceTest
             new InAppDefinition(new DbEntityId("gems_1"), "com.gems1", "", "", ProductType.Consumable, 0.99f, "$0.99"),
             new InAppDefinition(new DbEntityId("no_ads"), "com.noads", "", "", ProductType.NonConsumable, 2.99f, null!),
         ]));
-        _manager = new InAppManager(configs, _controller, new FakeScreenManager(), Ecs.SystemContext);
+        _manager = new InAppManager(configs, _controller, new FakeScreenManager(), Ecs.SystemContext, new NoProfile(), _engine.Engine.Waits, Log);
+    }
+
+    public override void Dispose()
+    {
+        _engine.Dispose();
+        base.Dispose();
     }
 
     [Fact]
@@ -80,6 +87,8 @@ public sealed class InAppManagerTests : FinanceTest
         public void RestorePurchases() => Calls.Add("restore");
 
         public string GetLocalizedDescription(string id) => "price of " + id;
+
+        public void FinishPurchase(ResultPurchase result) => Calls.Add("finish " + result.Product?.TransactionId);
 
         public void Raise(ResultPurchase result) => OnResultPurchase?.Invoke(result);
 
