@@ -49,7 +49,9 @@ public class SaveBenchmarks
         _cipher = new EncryptedFileStorage();
         _location = new FileStorageLocation(
             new CustomStorageOptions().WithDir(_directory).WithExt("save").WithStorage(_cipher).WithVersionHandling(VersionHandling.Automatic), 105);
-        _writer = new ProfileWriter(_location, StorageGlobals.FileName, inBackground: true);
+        // the main thread's share is measured apart from the write itself: in the game the writer is idle when the
+        // next save comes 7 s later, here it would be busy with the previous iteration and compete for the CPU
+        _writer = new ProfileWriter(new NullLocation(), StorageGlobals.FileName, inBackground: true);
         _document = FullProfile();
         _json = _serializer.Save(_document);
         if (!_json.AsSpan().SequenceEqual(StorageGlobals.Encoding.GetBytes(JsonConvert.SerializeObject(_document, _treeSettings))))
@@ -108,6 +110,17 @@ public class SaveBenchmarks
         for (var l = 0; l < 6; l++)
             segments.Add(new BenchLocationSegment { SegmentId = new DbEntityId("location_" + l), Cards = Enumerable.Range(0, 60).Select(c => "card_" + c).ToList() });
         return new ProfileStorage { Version = 105, VersionString = "1.0.5", Time = 638_000_000_000_000_000, MobileTime = 638_000_000_000_000_000, MaxTime = 638_000_000_000_000_000, Segments = segments };
+    }
+
+    private sealed class NullLocation : IStorageLocation
+    {
+        public bool CanRead => false;
+        public bool CanWrite => true;
+        public void SetWriteEnabled(bool enabled) { }
+        public StorageReadResult Read(string fileName) => default;
+        public void Write(string fileName, ArraySegment<byte> contents) { }
+        public void DeleteAllVersions(string fileName) { }
+        public IEnumerable<string> GetAllVersions(string fileName) => [];
     }
 
     private sealed class SilentSink : IEngineLogSink
