@@ -1,21 +1,26 @@
+using GameLib.Client.Finance.UI;
 using Client.Core;
+using Client.Network.UI.UserProfileSelection;
 using GameLib;
+using GameLib.Client.Persistence;
 using GameLib.Client.Privacy;
 using GameLib.Client.Sound;
 using GameLib.UI;
 using Platform;
 using Platform.Assets;
 using Platform.Audio;
+using Platform.Cloud;
 using Platform.Composition;
 using Platform.Localization;
 using Platform.Scenes;
+using Platform.SignIn;
 using Platform.Web;
 
 namespace VarnickManor.Desktop;
 
 /// <summary>
-/// Installed first: the engine's scenes and the asset system over the content folder, with the settings and the
-/// sound template that the desktop makes by code.
+/// Installed first: the engine's scenes and the asset system over the content folder, with the settings, the
+/// sound template and the reward and shop templates that the desktop makes by code.
 /// </summary>
 internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServicesInstaller>
 {
@@ -30,6 +35,9 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         catalog.RegisterSettings(MusicPlayListConfig.AssetKey, static () => new MusicPlayListConfig());
         catalog.Register(SceneSoundManager.TemplateKey, BuildSoundManager);
         catalog.Register(PrivacyPolicyView.Address, PrivacyPolicyView.Build);
+        catalog.Register(SaveFailedView.Address, SaveFailedView.Build);
+        catalog.Register(UserProfileSelectionView.Address, UserProfileSelectionView.Build);
+        RewardTemplates.Register(catalog);
         var assets = new AssetSystem(catalog, engine.Backend);
         Container.BindInstance(assets);
         Container.BindInstance(engine.Scenes);
@@ -37,8 +45,19 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         Container.BindInstance(sceneAssets);
         Container.BindInstance(new ContainerSceneLoader(engine.Scenes, sceneAssets));
         Container.BindInstance(new UrlOpener(engine.Log));
+        Container.BindInstance(new MailComposer(Path.Combine(engine.Options.DataDirectory, "outbox"), engine.Log, engine.Clock));
         Container.BindInstance(new IDFAPlugin());
         Container.BindInstance(LoadLocalizer(Path.Combine(content, "loc"), engine));
+        BindSignInAndCloud(engine);
+    }
+
+    // no games service on the desktop: every sign-in answers "not available" and the game plays from the local save
+    private void BindSignInAndCloud(Engine engine)
+    {
+        var cloud = new LocalFolderCloudPlatform(Path.Combine(engine.Options.DataDirectory, "cloud"));
+        Container.BindInstance<ICloudPlatform>(cloud);
+        Container.BindInstance(cloud.DefaultAuth);
+        Container.BindInstance<IGamesSignIn>(new UnavailableGamesSignIn());
     }
 
     // English first: it is the fallback for terms another language lacks; the run starts in the system's language

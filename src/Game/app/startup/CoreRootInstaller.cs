@@ -13,6 +13,9 @@ public sealed class CoreRootInstaller : RootInstaller<CoreRootInstaller>
         Container.BindInterfacesTo<PressedEscapeController>();
         Container.BindInterfacesTo<LevelUpdateCondition>();
         Container.BindInterfacesTo<TutorialCompletedUpdateCondition>();
+        Container.BindInterfacesTo<ResetLevelToStartUpdateAction>();
+        Container.BindInterfacesTo<ResetTutorialAndAllTagsUpdateAction>();
+        Container.BindInterfacesTo<GetMoreRewardsUpdateAction>();
     }
 
     protected override void OnInitialize()

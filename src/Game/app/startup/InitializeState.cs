@@ -87,14 +87,21 @@ public sealed class InitializeState : IGameState, IEnterState
         await _gameConfigs.LoadDataAsync(null, ct);
         _initializationListener.Trigger("GameConfigs");
 
-        // the clock has not initialised yet: this is whatever time it already has
-        _loadingScreen.SetBg(LoadingScreenImageName(_timeCheatPrevention.GetDateTimeUTC()));
+        // before its initialisation below the trusted clock has a time only when the server has already answered;
+        // otherwise it would answer the year 1, so the picture follows the device's clock until then
+        var loadingPicture = LoadingScreenImageName(TimeCheatPrevention.HasServerTime()
+            ? _timeCheatPrevention.GetDateTimeUTC()
+            : PlatformEngine.Current.Application.UtcNow);
+        _loadingScreen.SetBg(loadingPicture);
 
         _loadingScreen.Report(DefinitionsLoadedProgress);
         await _deeplinkListener.WaitDeeplinkResponse(ct);
 
         await AsyncInitializableHelper.InitializeAsync(ct);
         _initializationListener.Trigger("AsyncInitializableHelper");
+        var trustedPicture = LoadingScreenImageName(_timeCheatPrevention.GetDateTimeUTC());
+        if (trustedPicture != loadingPicture)
+            _loadingScreen.SetBg(trustedPicture);
 
         _profileService.ReadLocalFile();
         _initializationListener.Trigger("PlayerProfileService: Read Local File");

@@ -12,6 +12,10 @@ public interface IBankItemController
     /// <summary>The visible items that carry a view filter of kind <typeparamref name="TFilter"/>.</summary>
     IReadOnlyList<BankItemDefinition> GetVisibleItems<TFilter>(bool inBankWindow) where TFilter : IViewFilter;
 
+    /// <summary>Whether the item can be bought now, by every view filter's purchase test; <paramref name="remainSec"/>
+    /// is what the last duration filter of its list computes, 0 when it has none.</summary>
+    bool CanPurchase(BankItemDefinition definition, out float remainSec);
+
     /// <summary>The remaining seconds of the item's first duration view filter; 0 when it has none.</summary>
     float GetRemainTimeSec(BankItemDefinition definition);
 }

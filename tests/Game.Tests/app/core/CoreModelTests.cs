@@ -17,6 +17,7 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.Model;
+using GameLib.Client.Finance.Model.Storage;
 using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Finance;
 using GameLib.Client.Tests.Persistence;
@@ -207,6 +208,39 @@ public sealed class CoreModelTests : FinanceTest
         Assert.Contains("\"$type\":\"#er8A8sWAAE+It6PMkX/N4A==\"", json);
         Assert.Contains("\"locationsList\"", json);
         Assert.DoesNotContain("lastPlayingTime", json);
+    }
+
+    [Fact]
+    public void A_save_with_a_removed_resource_and_a_removed_mission_still_loads_at_start_up()
+    {
+        _profile.Service.ReadLocalFile();
+        var gold = new GameResourceId("Gold");
+        _profile.Service.SetRaw(new PlayerFinanceStorage
+        {
+            GlobalResources = [new(gold, 5), new(Hard, 7)],
+            LocationResources = [new LocationResourcesStorage(Campaign) { Resources = [new(Soft, 100), new(gold, 3)] }],
+        });
+        _profile.Service.SetRaw(Stored(("Campaign", "c9"), ("Winter", "w9")));
+        var model = new CoreModel(_configs, Ecs.SystemContext, Game, _resources, _finance, _profile.Service, _adaptive);
+        using var container = new DependencyContainer();
+        container.BindInterfacesAndSelfToInstance(_finance);
+        container.BindInterfacesAndSelfToInstance(model);
+        container.Build();
+        _profile.Service.ResolveModels(container, LifeTime.Startup);
+
+        _profile.Service.Load(LifeTime.Startup);
+
+        Assert.Equal((Id("c1"), 1), (model.CurrentMissionDef.Id, model.CurMissionNumber));
+        Assert.Equal((1, 1), (Ecs.SystemContext.GetInt<CSessionStartLevel>(), Ecs.SystemContext.GetInt<CCurrentMissionNumber>()));
+        RunningEvent("WinterA");
+        Assert.Equal(Id("w1"), model.GetCurrentEventMissionDefinition()!.Id);   // the event location starts over too
+        Assert.Equal([("Campaign", "c1"), ("Winter", "w1")], Entries(model.Locations));
+        Assert.Equal((100, 7, 0), ((int)_finance.Get(Soft), (int)_finance.Get(Hard), (int)_finance.Get(gold)));
+        var lines = _profile.Test.LogSink.Lines;
+        Assert.Contains("[CoreModel] Saved mission 'c9' of location 'Campaign' no longer exists: starting at its first mission", lines);
+        Assert.Contains("[CoreModel] Saved mission 'w9' of location 'Winter' no longer exists: starting at its first mission", lines);
+        Assert.Contains("[FinanceModel] Saved balance 5 of unknown resource 'Gold' skipped", lines);
+        Assert.Contains("[FinanceModel] Saved balance 3 of unknown resource 'Gold' skipped", lines);
     }
 
     [Fact]

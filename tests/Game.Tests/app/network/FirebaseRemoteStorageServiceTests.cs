@@ -253,6 +253,35 @@ public sealed class FirebaseRemoteStorageServiceTests : GameEcsTest
         Assert.Equal("saves/Android/uid-2.save", Assert.Single(_cloud.Storage.Puts).Path);
     }
 
+    // the first account's queued profile must never reach the next account's object
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public async Task A_copy_queued_for_one_user_is_dropped_when_another_signs_in(bool signOut, bool tickWhileSignedOut)
+    {
+        await ReadyAsync();
+        await _service.SaveAsync([1], CancellationToken.None);
+        if (signOut)
+            Ecs.SystemContext.ClearRemoteUserId();
+        if (tickWhileSignedOut)
+        {
+            _engine.Advance(30);
+            _engine.ExpectError("Update reference failed! Invalid user: ");
+            _service.Tick();
+        }
+        SignIn("uid-2");
+        _engine.Advance(31);
+        _service.Tick();
+        Assert.Empty(_cloud.Storage.Puts);
+
+        await _service.SaveAsync([2], CancellationToken.None);
+        _engine.Advance(31);
+        _service.Tick();
+        var put = Assert.Single(_cloud.Storage.Puts);
+        Assert.Equal(("saves/Android/uid-2.save", 2), (put.Path, put.Data.Single()));
+    }
+
     private async Task ReadyAsync()
     {
         await _service.InitializeAsync(CancellationToken.None);

@@ -127,13 +127,18 @@ public sealed class LoginProvidersTests : IDisposable
         Assert.Equal(0, _auth.TokenCalls);
     }
 
-    [Fact]
-    public async Task Refresh_of_a_signed_in_user_is_true()
+    [Theory]
+    [InlineData("abc", true, 1)]
+    // a stored sign-in of one account is not taken for another account signed in on the device now
+    [InlineData("someone-else", false, 0)]
+    [InlineData("ABC", false, 0)]
+    public async Task Refresh_is_true_only_for_the_stored_user_signed_in_now(string signedIn, bool restored, int tokenCalls)
     {
-        _auth.CurrentUserId = "someone-else";
+        _auth.CurrentUserId = signedIn;
 
-        Assert.True(await _provider.RefreshLoginAsync(Id("abc"), CancellationToken.None));
-        Assert.Contains("[Network][GPGS]: TokenAsync OK", _engine.LogSink.Lines);
+        Assert.Equal(restored, await _provider.RefreshLoginAsync(Id("abc"), CancellationToken.None));
+        Assert.Equal(tokenCalls, _auth.TokenCalls);
+        Assert.Equal(restored, _engine.LogSink.Lines.Contains("[Network][GPGS]: TokenAsync OK"));
     }
 
     [Fact]

@@ -42,9 +42,11 @@ public sealed class ScheduleServiceTests : IDisposable
         { "2025-01-01 00:00", 3, 4, 2, "2025-01-19 00:00", false, "2025-01-22 00:00" }, // names a window that never comes
         { "2025-01-01 00:00", 3, 4, 2, "2025-01-22 00:00", false, null }, // past the last window
         { "2025-01-01 00:00", 3, 4, 0, "2025-01-02 12:00", false, null }, // never runs
-        // before the start the pattern runs backwards
+        // before the start nothing runs, however the windows would fall backwards: it opens at the start
         { "2025-01-01 00:00", 3, 4, 2, "2024-12-31 12:00", false, "2025-01-01 00:00" },
-        { "2025-01-01 00:00", 3, 4, 2, "2024-12-27 12:00", true, "2024-12-28 00:00" },
+        { "2025-01-01 00:00", 3, 4, 2, "2024-12-27 12:00", false, "2025-01-01 00:00" },
+        { "2025-01-01 00:00", 3, 4, -1, "2024-03-02 00:00", false, "2025-01-01 00:00" },
+        { "2025-01-01 00:00", 3, 4, 0, "2024-12-31 12:00", false, null }, // never runs, before the start too
         // endless
         { "2025-01-01 00:00", 3, 4, -1, "2025-03-12 00:00", true, "2025-03-15 00:00" },
         { "2025-01-01 00:00", 3, 4, -1, "2031-06-30 00:00", false, "2031-07-02 00:00" },

@@ -27,6 +27,10 @@ public sealed class QuitAndEscapeTests : GameEcsTest
             // what the update conditions of the core root installer take
             container.BindInstance<GameLib.Client.Persistence.IPlayerProfileService>(new GameLib.Client.Tests.Finance.NoProfile());
             container.BindInstance<GameLib.Client.Configs.IGameConfigs>(GameLib.Client.Tests.Finance.FinanceTest.Configs());
+            // and what its update actions take
+            container.BindInstance<GameLib.Client.Finance.IFinanceProcessor>(new GameLib.Client.Tests.Finance.UI.FakeFinanceProcessor());
+            container.BindInstance(Ecs.SystemContext);
+            container.BindInstance(Client.Badges.Tests.Stub<ICoreModel>.Create(static (name, _) => throw new NotSupportedException(name)));
             container.BindInterfacesAndSelfTo<Main>();
             container.BindInterfacesAndSelfTo<Quit>();
             container.BindInterfacesAndSelfTo<GoldPass>();

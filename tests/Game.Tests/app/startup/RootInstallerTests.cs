@@ -1,3 +1,4 @@
+using GameLib.Client.Sound;
 using Client.Core;
 using Client.Core.Tests.Startup;
 using Client.Network.Config;
@@ -197,7 +198,7 @@ public sealed class RootInstallerTests : IDisposable
                      {
                          typeof(IGameConfigs), typeof(SystemContext), typeof(GameContext), typeof(IGameResourceService),
                          typeof(IFinanceModel), typeof(IPlayerProfileService), typeof(ILocationAdaptiveItemsService),
-                         typeof(AppEventsListener),
+                         typeof(AppEventsListener), typeof(ISoundService),
                      })
                 Container.Bind(type).FromMethod(_ => throw new NotSupportedException(type.Name + " is not made here"));
         }

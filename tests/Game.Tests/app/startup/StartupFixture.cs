@@ -1,3 +1,5 @@
+using GameLib.Client.Sound;
+using GameLib.Pollfish;
 using System.Globalization;
 using System.Net;
 using Client.Core;
@@ -73,6 +75,7 @@ public sealed class StartupFixture : IDisposable
         Container.BindInterfacesToInstance(Clock);
         Container.BindInstance<IAssetsLoader>(Loader);
         Container.BindInstance<IUpdateActionsController>(new FakeUpdateActions(Journal));
+        Container.BindInstance<ISoundService>(new FakeSound());
         BindServicesOutsideTheShell(Container, Journal, Reports, Analytics, Deeplinks, AdsConfig);
         Container.Bind<InitializeState>();
         Container.Bind<LoadProfileState>();
@@ -112,9 +115,9 @@ public sealed class StartupFixture : IDisposable
     }
 
     /// <summary>Binds, as fakes writing into <paramref name="journal"/>, what the start-up states take from outside the
-    /// client shell's module; the consent controller is left out where the module itself binds it.</summary>
+    /// client shell's module; the consent controller and the payment group are left out where the module itself binds them.</summary>
     public static void BindServicesOutsideTheShell(DependencyContainer container, List<string> journal, FakeReports? reports = null,
-        FakeAnalytics? analytics = null, FakeDeeplinks? deeplinks = null, AdsConfig? adsConfig = null, bool privacy = true)
+        FakeAnalytics? analytics = null, FakeDeeplinks? deeplinks = null, AdsConfig? adsConfig = null, bool consentAndPaymentGroup = true)
     {
         container.BindInstance<IAnalyticsInitializationListener>(reports ?? new FakeReports(journal));
         container.BindInstance<IRemoteStorageController>(new FakeRemoteStorage(journal));
@@ -123,8 +126,10 @@ public sealed class StartupFixture : IDisposable
         container.BindInstance<IAnalyticsManager>(analytics ?? new FakeAnalytics(journal));
         container.BindInstance<IAppsflyerDeeplinkListener>(deeplinks ?? new FakeDeeplinks(journal));
         container.Bind<MetaService>();
-        if (privacy)
-            container.BindInstance<IPrivacyController>(new FakePrivacy(journal));
+        container.BindInstance<IPollController>(new NoPolls());
+        if (!consentAndPaymentGroup)
+            return;
+        container.BindInstance<IPrivacyController>(new FakePrivacy(journal));
         container.BindInstance<IPaymentGroupController>(new FakePaymentGroup(journal));
     }
 
@@ -218,9 +223,13 @@ public sealed class StartupFixture : IDisposable
         public bool isAppsflyerFinished => true;
         public string AttributionDeviceId { get; set; } = "device-1";
 
+        /// <summary>Runs during the wait: what happens between the first loading picture and the clock's set-up.</summary>
+        public Action? DuringWait { get; set; }
+
         public Task WaitDeeplinkResponse(CancellationToken _clt)
         {
             journal.Add("deeplink wait");
+            DuringWait?.Invoke();
             return Task.CompletedTask;
         }
     }
@@ -291,6 +300,16 @@ public sealed class StartupFixture : IDisposable
             journal.Add("cloud restore at start");
             return Task.CompletedTask;
         }
+
+        public bool IsLoggedIn => false;
+
+        public Task TryRestoreNewSessionAsync(bool firstSession, CancellationToken ct) => throw new NotSupportedException();
+
+        public Task LoginAsync(Client.Network.Types.RemoteLoginType loginType, CancellationToken ct) => throw new NotSupportedException();
+
+        public void LogOut() => throw new NotSupportedException();
+
+        public Task AskUserForLoginAsync(CancellationToken ct) => throw new NotSupportedException();
     }
 
     public sealed class FakeAds(List<string> journal) : IAdsController
@@ -302,6 +321,17 @@ public sealed class StartupFixture : IDisposable
             add { }
             remove { }
         }
+
+        // never shows an advert, so none of its ends is ever raised
+        public event Action<string>? RewardedVideoRequested { add { } remove { } }
+
+        public event Action<string>? RewardedVideoSuccess { add { } remove { } }
+
+        public event Action? RewardedVideoClosed { add { } remove { } }
+
+        public event Action<GameLib.AdsCore.Contracts.IAdvertisementError>? RewardedVideoFailed { add { } remove { } }
+
+        public event Action<float>? RewardedVideoTimeout { add { } remove { } }
 
         public Task ShowRewardedAdAsync(string placeId) => throw new NotSupportedException();
 
@@ -333,9 +363,40 @@ public sealed class StartupFixture : IDisposable
         public Task ExecuteAfterMissionLoadedAsync(CancellationToken ct) => throw new NotSupportedException();
     }
 
+    public sealed class NoPolls : IPollController
+    {
+        public bool IsPresent => false;
+
+        public event Action? RewardedPollAvailableChanged
+        {
+            add { }
+            remove { }
+        }
+
+        public Task ShowSurveyAsync() => throw new NotSupportedException();
+
+        public IReadOnlyList<int>? RewardsForSurveys() => null;
+    }
+
     public sealed class FakePaymentGroup(List<string> journal) : IPaymentGroupController
     {
         public void Init() => journal.Add("payment group init");
+    }
+
+    /// <summary>The player's two volumes; nothing plays.</summary>
+    public sealed class FakeSound : ISoundService
+    {
+        public float SoundVolume { get; set; } = 1;
+        public float MusicVolume { get; set; } = 1;
+
+        public void PlaySoundFx(Platform.Audio.AudioClip? clip, MixerType mixerType, float volumeParam, float pitch) =>
+            throw new NotSupportedException();
+
+        public void PlayMusic(string playListName, bool forcePlay) => throw new NotSupportedException();
+
+        public void StopMusic() => throw new NotSupportedException();
+
+        public void Vibrate() => throw new NotSupportedException();
     }
 
     public sealed class FakeTimeServer : HttpMessageHandler

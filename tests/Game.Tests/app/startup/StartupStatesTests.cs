@@ -41,6 +41,8 @@ public sealed class StartupStatesTests : IDisposable
         Assert.Equal("device-1", _f.AdsConfig.UserId);
         Assert.IsType<LoadMissionState>(_f.StateMachine.CurrentState);
         Assert.Contains(_f.Test.LogSink.Lines, line => line.Contains(LoadMissionState.NotBuiltMessage, StringComparison.Ordinal));
+        // the player reads why nothing follows (a term here: the fixture has no translations)
+        Assert.Equal([LoadMissionState.NoMissionsTerm], _f.LoadingScreen.Messages);
         Assert.Equal(60, _f.Test.Engine.Time.TargetFrameRate);
         Assert.Null(_f.LoadingScreen.DialogClick);
         Assert.True(_f.LoadingScreen.Visible);
@@ -161,6 +163,29 @@ public sealed class StartupStatesTests : IDisposable
         _f.RunUntil(start);
 
         Assert.Contains("bg '" + picture + "'", _f.Journal);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "bg 'ls_halloween'" })]
+    [InlineData(true, new[] { "bg 'ls_halloween'", "bg 'ls_new_year'" })]   // the trusted time takes over once it has one
+    public void Before_the_trusted_clock_has_a_time_the_loading_picture_follows_the_device(bool serverAnswersLater, string[] pictures)
+    {
+        _f.Dispose();
+        _f = new StartupFixture(
+            StartupFixture.Event("Halloween", 25, 10, 2, 11, "ls_halloween"),
+            StartupFixture.Event("NewYear", 20, 12, 10, 1, "ls_new_year"));   // the clock's empty time, 1 January, lies in it
+        _f.Test.Clock.UtcNow = new DateTime(2025, 11, 1, 12, 0, 0, DateTimeKind.Utc);
+        _f.Server.Now = null;
+
+        // the server comes back after the first picture and before the clock asks it during its set-up (a server
+        // that refuses the clock's own request releases the start-up at once, on the device-based time)
+        if (serverAnswersLater)
+            _f.Deeplinks.DuringWait = () => _f.Server.Now = StartupFixture.ServerNow;
+        var start = _f.Start();
+        _f.RunUntil(() => _f.Journal.Contains("report AsyncInitializableHelper"));
+
+        Assert.Equal(pictures, _f.Journal.Where(static c => c.StartsWith("bg ", StringComparison.Ordinal)));
+        Assert.False(start.IsFaulted, start.Exception?.ToString());
     }
 
     private sealed class QuitHook(List<string> journal, string name) : IBeforeAppQuitLogic

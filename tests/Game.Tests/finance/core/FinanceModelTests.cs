@@ -161,12 +161,16 @@ public sealed class FinanceModelTests : FinanceTest
     }
 
     [Fact]
-    public void A_saved_balance_of_a_resource_no_longer_defined_fails_the_load()
+    public void A_saved_balance_of_a_resource_no_longer_defined_is_skipped_and_not_saved_again()
     {
         var model = new FinanceModel(Configs(), new NoProfile(), Ecs.SystemContext, Game);
-        var storage = new PlayerFinanceStorage { GlobalResources = [new(new GameResourceId("Gold"), 5)] };
+        var gold = new GameResourceId("Gold");
+        var storage = new PlayerFinanceStorage { GlobalResources = [new(gold, 5), new(Hard, 7)] };
 
-        Assert.Throws<InvalidOperationException>(() => model.LoadSegment(storage));
+        Assert.True(model.LoadSegment(storage));
+
+        Assert.Equal((0, 7), ((int)model.Get(gold), (int)model.Get(Hard)));
+        Assert.Equal(["HardCurrency=7"], Save(model).GlobalResources!.Select(Text));
     }
 
     [Theory]

@@ -93,9 +93,9 @@ public sealed class ScreenKit : IDisposable
             _calls.Add("unlock " + tag);
         }
 
-        public void AddUnlocker(ScreenLockTag tag) => throw new NotSupportedException();
+        public void AddUnlocker(ScreenLockTag tag) => _calls.Add("add unlocker " + tag);
 
-        public void RemoveUnlocker(ScreenLockTag tag) => throw new NotSupportedException();
+        public void RemoveUnlocker(ScreenLockTag tag) => _calls.Add("remove unlocker " + tag);
 
         public void LockScreen(ScreenLockTag tag, Component target) => throw new NotSupportedException();
 

@@ -189,11 +189,17 @@ public sealed class CoreModel : PlayerProfileModel<CoreStorage>, ICoreModel
 
     public MissionDefinition? GetCurrentEventMissionDefinition()
     {
-        var entry = FindEventLocationStorage();
-        return entry == null ? null : _gameConfigs.Get<MissionDefinition>(entry.MissionId);
+        var missionId = GetCurrentEventMissionId();
+        return missionId.IsEmpty ? null : _gameConfigs.Get<MissionDefinition>(missionId);
     }
 
-    public DbEntityId GetCurrentEventMissionId() => FindEventLocationStorage()?.MissionId ?? DbEntityId.Empty;
+    public DbEntityId GetCurrentEventMissionId()
+    {
+        var entry = FindEventLocationStorage();
+        if (entry == null)
+            return DbEntityId.Empty;
+        return _gameConfigs.TryGet<LocationDefinition>(entry.Id, out var location) ? StoredMissionId(entry, location) : entry.MissionId;
+    }
 
     private void SetupDefaults()
     {
@@ -214,7 +220,7 @@ public sealed class CoreModel : PlayerProfileModel<CoreStorage>, ICoreModel
         CurrentSkinId = skin.Id;
         CurrentLocationDef = location;
         CurrentSkinDef = skin;
-        var missionId = FindStorage(locationId)!.MissionId;
+        var missionId = StoredMissionId(FindStorage(locationId)!, location);
         CurrentMissionDef = _gameConfigs.Get<MissionDefinition>(missionId);
         CurMissionNumber = location.GetMissionNumber(missionId);
 
@@ -234,6 +240,16 @@ public sealed class CoreModel : PlayerProfileModel<CoreStorage>, ICoreModel
         _adaptiveItemsService.InitCampaignAdaptiveData();
         _systemContext.Set<CCurrentMissionNumber>(CurMissionNumber);
         _financeModel.SetupResources();
+    }
+
+    // a mission taken out of the definitions must not keep an old save from starting: its location starts over
+    private static DbEntityId StoredMissionId(LocationStorage entry, LocationDefinition location)
+    {
+        if (location.GetMissionIndex(entry.MissionId) >= 0 || location.Missions.Length == 0)
+            return entry.MissionId;
+        EngineLog.Warning($"[CoreModel] Saved mission '{entry.MissionId}' of location '{location.Id}' no longer exists: starting at its first mission");
+        entry.MissionId = location.Missions[0].Id;
+        return entry.MissionId;
     }
 
     private void OnEventAdded(IGroup group, Entity entity, int index, IComponent component)

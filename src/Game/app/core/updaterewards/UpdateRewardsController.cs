@@ -1,3 +1,4 @@
+using GameLib.Client.App;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
@@ -42,9 +43,10 @@ public sealed class UpdateRewardsController : IUpdateRewardsController
 
     public async Task ProcessUpdateRewardsAsync()
     {
-        var app = PlatformEngine.Current.Application.Version;
+        // the save is stamped with the version service's text, so the running build is read from it too
+        var app = VersionService.VersionString;
         var saved = _profileService.LoadedVersionString ?? "";
-        if (saved == app || !_profileService.LoadedFromSave || _systemContext.Has<CUpdateRewardsReceived>())
+        if (IsSameBuild(app, saved) || !_profileService.LoadedFromSave || _systemContext.Has<CUpdateRewardsReceived>())
             return;
         var definition = Choose(_definitions, app, saved);
         if (definition == null)
@@ -55,15 +57,28 @@ public sealed class UpdateRewardsController : IUpdateRewardsController
         await GrantAsync(definition, saved);
     }
 
+    // "1.4" and "1.4.0" are one build; texts that do not read as versions are the same only when equal
+    private static bool IsSameBuild(string app, string saved) =>
+        saved == app || (UpdateVersion.TryParse(app, out var a) && UpdateVersion.TryParse(saved, out var s) && UpdateVersion.AreEqual(a, s));
+
     /// <summary>The row granted to a save of <paramref name="saved"/> (empty when the save stored no version) in a
-    /// build of <paramref name="app"/>; null when none applies.</summary>
+    /// build of <paramref name="app"/>; null when none applies. A version that cannot be read is logged: an unreadable
+    /// build version grants nothing, an unreadable row is passed over.</summary>
     public static UpdateRewardsDefinition? Choose(IReadOnlyList<UpdateRewardsDefinition> definitions, string app, string saved)
     {
-        var appVersion = UpdateVersion.Parse(app);
+        if (!UpdateVersion.TryParse(app, out var appVersion))
+        {
+            PlatformEngine.Current.Log.Warning($"{LogPrefix}Cannot read the build version '{app}'");
+            return null;
+        }
         var candidates = new List<(UpdateRewardsDefinition Row, int[] Version)>();
         foreach (var definition in definitions)
         {
-            var version = UpdateVersion.Parse(definition.CurrentVersion);
+            if (!UpdateVersion.TryParse(definition.CurrentVersion, out var version))
+            {
+                PlatformEngine.Current.Log.Warning($"{LogPrefix}Cannot read the version '{definition.CurrentVersion}' of row '{definition.Id}'");
+                continue;
+            }
             if (UpdateVersion.Reaches(appVersion, version))
                 candidates.Add((definition, version));
         }
@@ -80,7 +95,7 @@ public sealed class UpdateRewardsController : IUpdateRewardsController
             return max.Row;
         foreach (var candidate in candidates)
         {
-            if (candidate.Version.AsSpan().SequenceEqual(max.Version))
+            if (UpdateVersion.AreEqual(candidate.Version, max.Version))
                 return candidate.Row;
         }
         return null;

@@ -27,6 +27,8 @@ public sealed class FirebaseRemoteStorageService : IRemoteStorageService, ITicka
     private RemoteUserId? _saveRefUser;
     private float _lastUploadTime;
     private byte[]? _dataForUpload;
+    // whom the queued copy was made for: another user's object never receives it
+    private RemoteUserId? _dataForUploadUser;
     private bool _isInUpload;
     private bool _isInitialized;
 
@@ -129,6 +131,7 @@ public sealed class FirebaseRemoteStorageService : IRemoteStorageService, ITicka
             return true;
         _saveRef = null;
         _saveRefUser = null;
+        DropQueuedCopyOfAnotherUser(userId);
         if (!userId.IsValid())
         {
             Log.Error(string.Format("Update reference failed! Invalid user: {0} ", userId));
@@ -145,7 +148,11 @@ public sealed class FirebaseRemoteStorageService : IRemoteStorageService, ITicka
         return true;
     }
 
-    private void QueueForUpload(byte[] data) => _dataForUpload = data;
+    private void QueueForUpload(byte[] data)
+    {
+        _dataForUpload = data;
+        _dataForUploadUser = _saveRefUser;
+    }
 
     private void UploadData()
     {
@@ -155,7 +162,8 @@ public sealed class FirebaseRemoteStorageService : IRemoteStorageService, ITicka
 
     private async Task UploadDataAsync(byte[] bytes)
     {
-        if (!UpdateReference())
+        // a user change seen by the reference drops the copy: it was made for the previous user
+        if (!UpdateReference() || !ReferenceEquals(bytes, _dataForUpload))
             return;
         _isInUpload = true;
         _lastUploadTime = Now();
@@ -172,6 +180,15 @@ public sealed class FirebaseRemoteStorageService : IRemoteStorageService, ITicka
         {
             _isInUpload = false;
         }
+    }
+
+    private void DropQueuedCopyOfAnotherUser(RemoteUserId? userId)
+    {
+        if (_dataForUpload == null || SameUser(_dataForUploadUser, userId))
+            return;
+        Log.Info(string.Format("[Network] Dropped the copy queued for {0}: the user is now {1}", _dataForUploadUser, userId));
+        _dataForUpload = null;
+        _dataForUploadUser = null;
     }
 
     private static bool SameUser(RemoteUserId? a, RemoteUserId? b) =>

@@ -53,8 +53,15 @@ public sealed class GPGSLoginProvider : IUserLoginProvider
 
     public async Task<bool> RefreshLoginAsync(RemoteUserId existingId, CancellationToken ct)
     {
-        if (_auth.CurrentUserId == null)
+        var current = _auth.CurrentUserId;
+        if (current == null)
             return false;
+        // the stored sign-in belongs to one user: whoever else is signed in now has to sign in by hand
+        if (!string.Equals(current, existingId?.Login, StringComparison.Ordinal))
+        {
+            PlatformEngine.Current.Log.Info("[Network][GPGS]: signed in as another user than " + existingId);
+            return false;
+        }
         try
         {
             PlatformEngine.Current.Log.Info("[Network][GPGS]: TokenAsync");

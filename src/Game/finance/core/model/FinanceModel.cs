@@ -6,6 +6,7 @@ using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model.Storage;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
+using GameLib.Core.EngineTools;
 using GameLib.DbFramework.Types;
 using QEcs.Context;
 
@@ -94,7 +95,7 @@ public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStora
         if (_financeStorage.GlobalResources != null)
         {
             foreach (var item in _financeStorage.GlobalResources)
-                Set(item.Key, item.Value, null, silent: true);
+                SetSaved(item);
         }
         _currentLocationId = _systemContext.Get<CCurrentLocationId, DbEntityId>(default);
         if (_financeStorage.LocationResources != null)
@@ -103,7 +104,7 @@ public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStora
             if (current?.Resources != null)
             {
                 foreach (var item in current.Resources)
-                    Set(item.Key, item.Value, null, silent: true);
+                    SetSaved(item);
             }
             _locationResourcesStorages = _financeStorage.LocationResources;
         }
@@ -133,8 +134,7 @@ public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStora
         return _financeStorage;
     }
 
-    /// <exception cref="InvalidOperationException">Two resource rows share an id, or a saved balance is of a resource
-    /// that no row defines.</exception>
+    /// <exception cref="InvalidOperationException">Two resource rows share an id.</exception>
     protected override bool Load(PlayerFinanceStorage? storage)
     {
         _financeStorage = storage ?? new PlayerFinanceStorage();
@@ -149,6 +149,15 @@ public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStora
         }
         SetupResources();
         return true;
+    }
+
+    // a resource taken out of the definitions must not keep an old save from starting; its balance is dropped
+    private void SetSaved(KeyValueItem<GameResourceId, BigInteger> item)
+    {
+        if (_resourceStorageTypes.ContainsKey(item.Key))
+            Set(item.Key, item.Value, null, silent: true);
+        else
+            EngineLog.Warning($"[FinanceModel] Saved balance {item.Value} of unknown resource '{item.Key}' skipped");
     }
 
     private ResourceData GetOrCreate(GameResourceId id)

@@ -1,4 +1,5 @@
 using Client.Core.UpdateRewards;
+using GameLib.Client.App;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
@@ -24,6 +25,10 @@ public sealed class UpdateRewardsControllerTests : GameEcsTest
 
     public override void Dispose()
     {
+        // leave the record other tests expect when they read it without loading it themselves
+        VersionService.TextResource = static () => "{\"versionString\":\"1.0.5\",\"versionCode\":105}";
+        VersionService.Initialize(force: true);
+        VersionService.TextResource = static () => null;
         _test?.Dispose();
         base.Dispose();
     }
@@ -45,11 +50,30 @@ public sealed class UpdateRewardsControllerTests : GameEcsTest
         Assert.Equal(chosen, UpdateRewardsController.Choose([Row(first), Row(second)], app, "")!.CurrentVersion);
     }
 
-    [Fact]
-    public void Versions_that_do_not_compare_fail()
+    public static TheoryData<string, string[], string?, string?> VersionTexts => new()
     {
-        Assert.Throws<FormatException>(() => UpdateRewardsController.Choose([Row("1.x.0")], "1.2.0", ""));
-        Assert.Throws<ArgumentOutOfRangeException>(() => UpdateRewardsController.Choose([Row("1.2")], "1.2.0", ""));
+        // build, rows, chosen row, warning
+        { "1.4.0-beta", ["1.3.0", "1.4.0"], "1.4.0", null },          // a pre-release label is no part of the number
+        { "1.4", ["1.3.0", "1.4.0"], "1.4.0", null },                 // fewer parts are padded with zeros
+        { "1.4.0.2", ["1.4", "1.4.0.3"], "1.4", null },               // and so are the rows'
+        { "1.3.5", ["1.x.0", "1.3.0"], "1.3.0", "Cannot read the version '1.x.0' of row '1.x.0'" },
+        { "1.3.5", ["1.3.", "1.3"], "1.3", "Cannot read the version '1.3.' of row '1.3.'" },
+        { "n/a", ["1.3.0"], null, "Cannot read the build version 'n/a'" },   // the version resource was missing
+        { "1..0", ["1.0.0"], null, "Cannot read the build version '1..0'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(VersionTexts))]
+    public void Version_texts_of_any_part_count_compare_and_unreadable_ones_are_logged(string app, string[] rows, string? chosen, string? warning)
+    {
+        using var test = new TestEngine();
+        test.Engine.Log.MinimumLevel = Platform.Logging.LogLevel.Info;
+
+        var row = UpdateRewardsController.Choose(rows.Select(static v => Row(v)).ToArray(), app, "1.0.0");
+
+        Assert.Equal(chosen, row?.CurrentVersion);
+        if (warning != null)
+            Assert.Contains("[Update Rewards] " + warning, test.LogSink.Lines);
     }
 
     [Fact]
@@ -77,6 +101,7 @@ public sealed class UpdateRewardsControllerTests : GameEcsTest
 
     [Theory]
     [InlineData(true, "1.3.5")]  // the same build
+    [InlineData(true, "1.3.5.0")]  // the same build, written with another part count
     [InlineData(false, "1.2.0")] // a fresh install
     public async Task Nothing_is_due_for_a_save_of_this_build_or_a_fresh_install(bool fromSave, string saved)
     {
@@ -104,8 +129,11 @@ public sealed class UpdateRewardsControllerTests : GameEcsTest
 
     private UpdateRewardsController Controller(string appVersion)
     {
-        _test = new TestEngine(configure: o => o with { Version = appVersion });
+        // the engine's own version differs: only the version service's text counts, as it does for the save stamp
+        _test = new TestEngine(configure: o => o with { Version = "9.9.9" });
         _test.Engine.Log.MinimumLevel = Platform.Logging.LogLevel.Info;
+        VersionService.TextResource = () => $"{{\"versionString\":\"{appVersion}\",\"versionCode\":1}}";
+        VersionService.Initialize(force: true);
         var configs = FinanceTest.Configs(new DbCollection<UpdateRewardsDefinition>(_rows.ToArray()));
         return new UpdateRewardsController(_profile, _finance, _screens, Ecs.SystemContext, configs);
     }

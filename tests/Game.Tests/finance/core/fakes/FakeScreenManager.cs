@@ -21,9 +21,13 @@ public sealed class FakeScreenManager : IScreenManager
 
     public Func<bool>? CanGoBack { set { } }
 
+    /// <summary>Answers a shown screen's arguments as the player would, before the show completes.</summary>
+    public Action<IScreenArgs?>? Answer { get; set; }
+
     public Task ShowAsync(Type screenType, Type? argsType, IScreenArgs? args)
     {
         Calls.Add("show " + screenType.Name);
+        Answer?.Invoke(args);
         return Task.CompletedTask;
     }
 
@@ -39,7 +43,7 @@ public sealed class FakeScreenManager : IScreenManager
     public void Unregister(UIView view) => throw new NotSupportedException();
     public void Resolve(IResolver container) => throw new NotSupportedException();
     public T? GetFromStack<T>() where T : class, IUIScreenBase => throw new NotSupportedException();
-    public bool IsAnimationInProgress<T>() where T : class, IUIScreenBase => throw new NotSupportedException();
+    public bool IsAnimationInProgress<T>() where T : class, IUIScreenBase => false;
     public bool IsAnyAnimInProgress => false;
     public Task<TView> LoadViewAsync<TView>() where TView : UIView => throw new NotSupportedException();
     public void UnloadView<TView>() where TView : UIView => throw new NotSupportedException();

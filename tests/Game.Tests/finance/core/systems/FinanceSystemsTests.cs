@@ -112,6 +112,9 @@ public sealed class FinanceSystemsTests : GameEcsTest
             where TFilter : GameLib.Client.Finance.Definitions.IViewFilter => throw new NotSupportedException();
 
         public float GetRemainTimeSec(GameLib.Client.Finance.Definitions.BankItemDefinition definition) => throw new NotSupportedException();
+
+        public bool CanPurchase(GameLib.Client.Finance.Definitions.BankItemDefinition definition, out float remainSec) =>
+            throw new NotSupportedException();
     }
 
     private sealed class Tags : IGameTagsModel

@@ -99,6 +99,9 @@ public sealed class ScheduleService : IScheduleService
 
         var start = AsUtc(definition.StartDate);
         var elapsed = AsUtc(time).Ticks - start.Ticks;
+        // the windows repeat forwards only: nothing runs before the first one
+        if (elapsed < 0)
+            return new ScheduleState(false, start);
         var days = elapsed / (double)TimeSpan.TicksPerDay;
         var k = (int)Math.Floor(days / period);
         if (iterations >= 1 && k > iterations)

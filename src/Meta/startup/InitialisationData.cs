@@ -1,0 +1,23 @@
+using Platform.App;
+using R3;
+
+namespace GameLib.Meta.Startup;
+
+/// <summary>
+/// The start-up record that the SDK's initialisation fills, one per process. It keeps what the host passed to
+/// <see cref="MetaSdkAPI.Init"/> and the host's switches set before the initialisation has succeeded, which its last
+/// step applies.
+/// </summary>
+public sealed class InitialisationData
+{
+    public ILogger? m_hostLogger;
+    public string m_gameId = "";
+    public string m_hostPlayerId = "";
+    public bool m_isProdVersion;
+    public SystemLanguage m_startLanguage = SystemLanguage.English;
+    public string m_adPlacementId = "";
+    public bool m_isInitSoundOn;
+    public readonly ReactiveProperty<bool> m_notificationAvailableStatus = new(true);
+    public bool m_eventsBannersAvailableStatus = true;
+    public string? m_appsflyerDeeplinkResponse;
+}

@@ -1,0 +1,32 @@
+namespace GameLib.Meta.Startup;
+
+/// <summary>The snapshot of one meta quest handed to the host with the quest events.</summary>
+public sealed class MetaQuestModel
+{
+    public MetaQuestModel(string id, string type, string mechanics, float progress, float maxProgress, MetaQuestStatus status,
+        object? @params)
+    {
+        this.id = id;
+        this.type = type;
+        this.mechanics = mechanics;
+        this.progress = progress;
+        this.maxProgress = maxProgress;
+        this.status = status;
+        this.@params = @params;
+    }
+
+    public string id { get; }
+
+    public string type { get; }
+
+    public string mechanics { get; }
+
+    public float progress { get; }
+
+    public float maxProgress { get; }
+
+    public MetaQuestStatus status { get; }
+
+    /// <summary>The quest config's parameters, passed through as JSON.</summary>
+    public object? @params { get; }
+}

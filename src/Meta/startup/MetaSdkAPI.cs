@@ -1,0 +1,126 @@
+using Platform.App;
+using PlatformEngine = Platform.Engine;
+
+namespace GameLib.Meta.Startup;
+
+/// <summary>
+/// The SDK's one entry for its host game: start-up, the host's switches and the events. Static state for the whole
+/// process; main thread only, apart from subscribing to <see cref="events"/>.
+/// </summary>
+public static class MetaSdkAPI
+{
+    public const string LOGGER_CONTEXT = "MetaSdkAPI";
+
+    /// <summary>The error a start-up chain without steps ends with.</summary>
+    public const string EmptyChainMessage = "Can`t handle empty chain handler";
+
+    private static readonly ApiEvents _events = new();
+    private static readonly InitialisationData m_data = new();
+    private static bool m_isInitialized;
+    private static bool m_isInitializedSuccess;
+    private static bool m_isInitialing;
+    private static QVMetaErrorData? m_initializedError;
+
+    public static string? appIdentifier { get; set; }
+
+    public static string? persistentDataPath { get; set; }
+
+    public static string? version { get; set; }
+
+    public static SystemLanguage systemLanguage { get; private set; } = SystemLanguage.English;
+
+    public static ApiEvents events => _events;
+
+    /// <summary>The start-up has ended, with or without an error.</summary>
+    public static bool isInitialized => m_isInitialized;
+
+    public static bool isInitializedSuccess => m_isInitializedSuccess;
+
+    /// <summary>The error the last start-up ended with; kept while a new one runs.</summary>
+    public static QVMetaErrorData? initializedError => m_initializedError;
+
+    /// <summary>The start-up record; the switches set before success are kept in it.</summary>
+    public static InitialisationData data => m_data;
+
+    /// <summary>
+    /// Starts the SDK and returns at once; the outcome arrives through <see cref="events"/>. Refused while a start-up
+    /// runs or after one has succeeded; after a failure it starts again.
+    /// </summary>
+    public static void Init(string gameId, string adPlacementId, string playerId, bool isProdVersion, SystemLanguage applicationLanguage,
+        bool soundsOn, string? appsflyerDeeplinkResponse, ILogger? hostLogger = null)
+    {
+        if (m_isInitializedSuccess)
+        {
+            LogError("Sdk already initialised", LOGGER_CONTEXT);
+            return;
+        }
+        if (m_isInitialing)
+        {
+            LogError("Sdk already in initialisation process", LOGGER_CONTEXT);
+            return;
+        }
+        m_isInitialing = true;
+        var application = PlatformEngine.Current.Application;
+        appIdentifier = application.BundleId;
+        persistentDataPath = application.PersistentDataPath;
+        version = application.Version;
+        systemLanguage = application.SystemLanguage;
+        m_data.m_gameId = gameId ?? "";
+        m_data.m_adPlacementId = adPlacementId ?? "";
+        m_data.m_hostPlayerId = playerId ?? "";
+        m_data.m_hostLogger = hostLogger;
+        m_data.m_isProdVersion = isProdVersion;
+        m_data.m_isInitSoundOn = soundsOn;
+        m_data.m_startLanguage = applicationLanguage;
+        m_data.m_appsflyerDeeplinkResponse = appsflyerDeeplinkResponse;
+        StartChain();
+    }
+
+    /// <summary>Ends a start-up: called by the chain when it ends and by its last step on success; not for the host.</summary>
+    public static void FinishInit(QVMetaErrorData? error)
+    {
+        m_initializedError = error;
+        m_isInitialized = true;
+        m_isInitialing = false;
+        if (error == null)
+        {
+            m_isInitializedSuccess = true;
+            return;
+        }
+        _events.RaiseInitError(error);
+    }
+
+    /// <summary>The SDK's language; before a successful start-up it is kept for the start-up's end.</summary>
+    public static void SetLanguage(SystemLanguage language)
+    {
+        m_data.m_startLanguage = language;
+        if (!m_isInitializedSuccess)
+            LogWarning(string.Format("Meta not inited yet! In the end of initialisation language will be changed on {0}", language), LOGGER_CONTEXT);
+    }
+
+    /// <summary>Whether the SDK may show its notices over the game; before a successful start-up it is kept for its end.</summary>
+    public static void SetNotificationAvailableStatus(bool status)
+    {
+        m_data.m_notificationAvailableStatus.Value = status;
+        if (!m_isInitializedSuccess)
+            LogWarning(string.Format("Meta not inited yet! In the end of initialisation notification status will be changed on {0}", status), LOGGER_CONTEXT);
+    }
+
+    /// <summary>Whether the SDK may show its event banners; before a successful start-up it is kept for its end.</summary>
+    public static void SetEventsBannersAvailableStatus(bool status)
+    {
+        m_data.m_eventsBannersAvailableStatus = status;
+        if (!m_isInitializedSuccess)
+            LogWarning(string.Format("Meta not inited yet! In the end of initialisation events banners status will be changed on {0}", status), LOGGER_CONTEXT);
+    }
+
+    internal static void LogError(string message, string sender) => m_data.m_hostLogger?.LogErrors(Line(message, sender));
+
+    internal static void LogWarning(string message, string sender) => m_data.m_hostLogger?.LogWarning(Line(message, sender));
+
+    // the SDK's lines reach the console only through a logger the host passed
+    private static string Line(string message, string sender) => "[VUVARE][" + sender + "]\n" + message;
+
+    // the start-up steps are not part of this build: a chain without a start step ends at once with its error
+    private static void StartChain() => FinishInit(new QVMetaErrorData(QVMetaErrorType.CREATE_UI_ERROR, EmptyChainMessage));
+}
