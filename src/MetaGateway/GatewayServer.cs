@@ -63,6 +63,18 @@ public sealed class GatewayServer : IAsyncDisposable
         return server;
     }
 
+    /// <summary>Completes when the host is asked to stop (Ctrl+C, SIGTERM) or <paramref name="token"/> fires.</summary>
+    public async Task WaitForShutdownAsync(CancellationToken token)
+    {
+        try
+        {
+            await m_app.WaitForShutdownAsync(token);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
     public async ValueTask DisposeAsync()
     {
         await m_app.StopAsync();

@@ -15,34 +15,14 @@ public static class Program
             Console.Error.WriteLine(GatewayOptions.USAGE);
             return 2;
         }
+        // Ctrl+C and SIGTERM stop the host itself; the parent's end stops it through this token.
         using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try
-            {
-                stop.Cancel();
-            }
-            catch (ObjectDisposedException)
-            {
-            }
-        };
         if (options.ParentPid != 0)
             _ = StopWithParentAsync(options.ParentPid, stop);
         await using var server = await GatewayServer.StartAsync(options, TimeProvider.System, stop.Token);
         Console.WriteLine(URL_LINE_PREFIX + server.Url);
         Console.Out.Flush();
-        try
-        {
-            await Task.Delay(Timeout.Infinite, stop.Token);
-        }
-        catch (OperationCanceledException)
-        {
-        }
+        await server.WaitForShutdownAsync(stop.Token);
         return 0;
     }
 

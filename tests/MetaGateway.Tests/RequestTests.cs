@@ -153,6 +153,26 @@ public sealed class RequestTests
         }
     }
 
+    [Fact]
+    public async Task The_program_stops_cleanly_on_a_termination_signal()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "metagw-proc-" + Guid.NewGuid().ToString("N"));
+        using var process = StartProgram(dataDir);
+        try
+        {
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            Assert.NotNull(await ReadUrlAsync(process, timeout.Token));
+            using (var kill = Process.Start(new ProcessStartInfo("kill", ["-TERM", process.Id.ToString()]) { UseShellExecute = false })!)
+                await kill.WaitForExitAsync(timeout.Token);
+            await process.WaitForExitAsync(timeout.Token);
+            Assert.Equal(0, process.ExitCode);
+        }
+        finally
+        {
+            await StopAsync(process, dataDir);
+        }
+    }
+
     [Theory]
     [InlineData(new string[0], "--data is required")]
     [InlineData(new[] { "--data" }, "--data needs a value")]
