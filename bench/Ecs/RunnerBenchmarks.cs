@@ -136,7 +136,7 @@ public sealed class RunnerWorld : IDisposable
         }
     }
 
-    private sealed class FixedTime : IEngineTime
+    internal sealed class FixedTime : IEngineTime
     {
         public float DeltaTime => 1f / 60;
         public float UnscaledDeltaTime => 1f / 60;
@@ -148,7 +148,7 @@ public sealed class RunnerWorld : IDisposable
         public int TargetFrameRate { get; set; } = 60;
     }
 
-    private sealed class NoPause : IApplicationPauseSource
+    internal sealed class NoPause : IApplicationPauseSource
     {
         public event Action<bool>? ApplicationPause
         {
