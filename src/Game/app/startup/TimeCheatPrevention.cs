@@ -57,6 +57,10 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
     private bool m_SkipFrame = true;
     private TaskCompletionSource<bool>? _initPromise;
 
+    // which refresh the request in flight was sent for: a failure of one sent before the current refresh says
+    // nothing about whether the server is reachable now
+    private int _refreshCount;
+    private int _requestRefresh;
     private WebClient? _web;
     private WebResponse? _response;
 
@@ -92,6 +96,12 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
     }
 
     public bool ServerTimeEnabled { get; set; } = true;
+
+    /// <summary>The time server asked; null or empty when the build has none, and then every refresh makes the
+    /// time available at once from the device-based estimate.</summary>
+    public string? TimeServerUrl { get; set; } = URLTimespan;
+
+    private bool HasTimeServer => !string.IsNullOrEmpty(TimeServerUrl);
 
     /// <summary>A forced time, returned unchanged as time passes; the moment of setting is kept beside it.</summary>
     public DateTime? OverrideTime
@@ -202,8 +212,12 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
     public void Refresh()
     {
         m_CallbackTriggerTimeOut = m_CallbackTimeout;
+        _refreshCount++;
         Estimate();
-        RequestServerTime();
+        if (HasTimeServer)
+            RequestServerTime();
+        else
+            FallBackNow("No time server configured");
         m_SkipFrame = true;
     }
 
@@ -268,11 +282,12 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
 
     private void RequestServerTime()
     {
-        if (m_ServerTimeRequestRunning)
+        if (m_ServerTimeRequestRunning || !HasTimeServer)
             return;
         m_ServerTimeRetryTimer = m_ServerTimeRetryTimerNext;
         m_ServerTimeRetryTimerNext = Math.Min(m_ServerTimeRetryTimer + 1f, MaxRetryWaitSeconds);
         m_ServerTimeRequestRunning = true;
+        _requestRefresh = _refreshCount;
         this.StartThrowingCoroutine(RequestRoutine(), OnRequestFailed);
     }
 
@@ -287,11 +302,13 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
         if (sending.IsFaulted || response == null)
         {
             Log("Invalid/No data received from server");
+            FallBackNow("Time server not reachable");
             yield break;
         }
         if (!response.IsSuccess)
         {
             Log(response.ErrorMessage ?? response.Error.ToString());
+            FallBackNow("Time server not reachable");
             yield break;
         }
         if (!long.TryParse(response.Text.Trim(' ', '\t', '\r', '\n'), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds))
@@ -306,7 +323,7 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
 
     private async Task SendRequestAsync()
     {
-        var request = WebRequest.Get(URLTimespan) with { Timeout = TimeSpan.FromSeconds(RequestTimeoutSeconds) };
+        var request = WebRequest.Get(TimeServerUrl!) with { Timeout = TimeSpan.FromSeconds(RequestTimeoutSeconds) };
         _response = await Web.SendAsync(request);
     }
 
@@ -314,6 +331,22 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
     {
         m_ServerTimeRequestRunning = false;
         Log("Invalid/No data received from server");
+        FallBackNow("Time server not reachable");
+    }
+
+    // a server that answered with an error will not answer within the wait: release whoever waits for the time now;
+    // a request older than the wait failed, so the wait asks once more before it gives up
+    private void FallBackNow(string reason)
+    {
+        if (m_CallbackTriggerTimeOut <= 0f || m_CallbackNeedsTriggering)
+            return;
+        if (HasTimeServer && _requestRefresh != _refreshCount)
+        {
+            RequestServerTime();
+            return;
+        }
+        PlatformEngine.Current.Log.Info(LogPrefix + reason + ": using the device-based time without waiting");
+        m_CallbackNeedsTriggering = true;
     }
 
     private void OnServerTime(long seconds)

@@ -3,6 +3,7 @@ using System.Net;
 using WebClient = Platform.Web.WebClient;
 using Client.Core;
 using Platform.App;
+using Platform.Logging;
 using Platform.Scenes;
 using Platform.Testing;
 using Platform.Web;
@@ -112,9 +113,9 @@ public sealed class TimeCheatPreventionTests : IDisposable
     }
 
     [Fact]
-    public async Task Without_an_answer_initialisation_ends_at_the_callback_time_out_and_requests_are_spaced_out()
+    public async Task A_server_that_does_not_answer_holds_initialisation_until_the_callback_time_out()
     {
-        _server.Fail();
+        _server.Hang();
         var clock = NewClock(null);
         var init = clock.InitializeAsync(CancellationToken.None);
 
@@ -123,8 +124,49 @@ public sealed class TimeCheatPreventionTests : IDisposable
 
         // 3 s of frames at 60 per second, give or take the frame that raises the notice
         Assert.InRange(frames, 178, 184);
+        Assert.Equal(1, _server.Requests);   // one request in flight at a time
+    }
+
+    public static TheoryData<string, bool, int, int> Fallbacks => new()
+    {
+        // no wait at all: the frame after initialisation
+        { "no time server configured", false, 1, 2 },
+        // the failed answer arrives a frame or two later
+        { "time server refuses the connection", true, 1, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fallbacks))]
+    public async Task Without_a_reachable_time_server_initialisation_is_released_at_once_and_says_so(string name,
+        bool configured, int minFrames, int maxFrames)
+    {
+        _engine.Engine.Log.MinimumLevel = LogLevel.Info;
+        _server.Fail();
+        var clock = NewClock(null);
+        if (!configured)
+            clock.TimeServerUrl = null;
+        var init = clock.InitializeAsync(CancellationToken.None);
+
+        var frames = RunUntil(() => init.IsCompleted, 600);
+        await init;
+
+        Assert.InRange(frames, minFrames, maxFrames);
+        Assert.Single(_engine.LogSink.Lines, l => l.Contains("[Time Cheat Prevention] ", StringComparison.Ordinal)
+            && l.Contains("using the device-based time without waiting", StringComparison.Ordinal));
+        Assert.Equal(configured ? 1 : 0, _server.Requests);
+        Assert.InRange((clock.GetDateTimeUTC() - DeviceStart).TotalSeconds, 0, 1);
+        _ = name;
+    }
+
+    [Fact]
+    public void Failed_requests_are_retried_at_growing_intervals()
+    {
+        _server.Fail();
+        var clock = NewClock(null);
+        clock.InitializeAsync(CancellationToken.None);
+
         // waits of 1, 2, 3 ... seconds after each request's start
-        _engine.RunFrames(60 * 12);
+        _engine.RunFrames(60 * 15);
         Assert.InRange(_server.Requests, 5, 7);
         Assert.True(TimeCheatPrevention.IsUsingLocalDeviceTime());
     }
@@ -147,7 +189,7 @@ public sealed class TimeCheatPreventionTests : IDisposable
     public async Task Online_estimate_shortens_the_wait_and_confirmation_is_stored_for_the_next_launch()
     {
         Store(Confirmed, storedUpTime: 100, _engine.Engine.Application.Version);
-        _server.Fail();
+        _server.Hang();
         var clock = NewClock(() => 160);
         var init = clock.InitializeAsync(CancellationToken.None);
         var frames = RunUntil(() => init.IsCompleted, 600);
@@ -269,16 +311,38 @@ public sealed class TimeCheatPreventionTests : IDisposable
 
         public int Requests { get; private set; }
 
-        public void Answer(string body) => _body = body;
+        private readonly List<TaskCompletionSource<HttpResponseMessage>> _held = new();
+        private bool _hang;
+
+        /// <summary>Answers from now on, the held requests too.</summary>
+        public void Answer(string body)
+        {
+            _body = body;
+            _hang = false;
+            foreach (var held in _held)
+                held.SetResult(Ok(body));
+            _held.Clear();
+        }
 
         public void Fail() => _body = null;
+
+        /// <summary>Holds requests unanswered (also past the client's time-out) until <see cref="Answer"/>.</summary>
+        public void Hang() => _hang = true;
+
+        private static HttpResponseMessage Ok(string body) => new(HttpStatusCode.OK) { Content = new StringContent(body) };
 
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
             Requests++;
+            if (_hang)
+            {
+                var held = new TaskCompletionSource<HttpResponseMessage>();
+                _held.Add(held);
+                return held.Task;
+            }
             if (_body == null)
                 throw new HttpRequestException("offline");
-            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(_body) });
+            return Task.FromResult(Ok(_body));
         }
     }
 }

@@ -29,7 +29,12 @@ public sealed class MigrationConverter : JsonConverter
 
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {
+        if (reader.TokenType == JsonToken.Null)
+            return null;
         var tree = JToken.ReadFrom(reader);
+        // a class is stored as an object; anything else is damage, told apart from a failing step
+        if (tree is not JObject && !typeof(System.Collections.IEnumerable).IsAssignableFrom(objectType))
+            throw new MigrationException("'" + objectType.FullName + "' must be stored as a JSON object, not as " + tree.Type + " (at '" + reader.Path + "')");
         var (migrated, _) = DataMigrator.TryMigrate(tree, objectType, serializer);
         MigratedTypes[objectType] = true;
         try

@@ -41,6 +41,8 @@ public interface IPlayerProfileService
 
     void ReadRemoteFile(ProfileStorage? remote);
 
+    /// <summary>Hands the stored segments to the models of <paramref name="lifeTime"/>. The first load of a lifetime
+    /// turns its saving on, unless <see cref="SetSavingEnabled"/> already decided it.</summary>
     void Load(LifeTime lifeTime);
 
     /// <summary>The live document itself.</summary>

@@ -12,7 +12,9 @@ namespace GameLib.Client.Persistence;
 /// The player profile in memory and on the local storage under "Profile". A stored copy that cannot be read
 /// (damaged, undecipherable, of a newer data version) never stops start-up: it is moved aside under a new name, so
 /// that it is never overwritten, and the next copy (its backup, then older versions) is tried before the profile
-/// starts from defaults. A save that could not be written is reported through <see cref="SaveCompleted"/>.
+/// starts from defaults, whatever the reading failed with. A stored segment that makes its model fail starts that
+/// model from defaults, and its file is kept aside as well. A save that could not be written is reported through
+/// <see cref="SaveCompleted"/>.
 /// Main thread.
 /// </summary>
 public sealed class PlayerProfileService : IPlayerProfileService
@@ -25,8 +27,11 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private readonly List<IPlayerProfileModel> _models = new(8);
     private readonly Dictionary<Type, IPlayerProfileModel> _modelsMap = new(8);
     private readonly bool[] _savingEnabled = new bool[2];
+    // a lifetime's saving is on from its first load until a caller (the mission's save rules) decides otherwise
+    private readonly bool[] _savingSet = new bool[2];
     private ProfileStorage? _storage;
     private string? _unmovableSave;
+    private string? _loadedPath;
 
     public PlayerProfileService(IProfileSerializationService profileSerializationService, ITimeCheatPrevention timeCheatPrevention,
         IStorageLocation localStorage)
@@ -49,7 +54,11 @@ public sealed class PlayerProfileService : IPlayerProfileService
 
     public bool IsCreated => _storage != null;
 
-    public void SetSavingEnabled(LifeTime modelsFilter, bool savingEnabled) => _savingEnabled[(int)modelsFilter] = savingEnabled;
+    public void SetSavingEnabled(LifeTime modelsFilter, bool savingEnabled)
+    {
+        _savingEnabled[(int)modelsFilter] = savingEnabled;
+        _savingSet[(int)modelsFilter] = true;
+    }
 
     public void ResolveModels(IResolver container, LifeTime modelsFilter)
     {
@@ -168,6 +177,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
 
     public bool ReadLocalFile()
     {
+        _loadedPath = null;
         var document = ReadBestLocalDocument();
         _storage = document;
         LoadedVersionString = document?.VersionString;
@@ -190,6 +200,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         if (remote == null || remote.Version <= 0)
             return;
         _storage = remote;
+        _loadedPath = null;
         LoadedFromSave = true;
         LoadedVersion = remote.Version;
         var result = WriteDocument();
@@ -212,18 +223,32 @@ public sealed class PlayerProfileService : IPlayerProfileService
             if (model.LifeTime != lifeTime)
                 continue;
             var taken = false;
-            if (segments != null)
+            try
             {
-                // every stored segment of the class is offered: a location model picks its own among all locations'
-                foreach (var segment in segments)
+                if (segments != null)
                 {
-                    if (segment.GetType() == model.SegmentType && model.LoadSegment(segment))
-                        taken = true;
+                    // every stored segment of the class is offered: a location model picks its own among all locations'
+                    foreach (var segment in segments)
+                    {
+                        if (segment.GetType() == model.SegmentType && model.LoadSegment(segment))
+                            taken = true;
+                    }
                 }
+            }
+            catch (Exception e) when (IsDamagedSave(e))
+            {
+                // a segment that reads as JSON but not as its model's data: that feature starts over, the game starts
+                EngineLog.Error(Tag + "The stored " + model.SegmentType.Name + " could not be loaded; it starts from defaults: " + Describe(e));
+                KeepLoadedFileAside("its " + model.SegmentType.Name + " could not be loaded");
+                taken = false;
             }
             if (!taken)
                 model.LoadSegment(null);
         }
+        // the models now hold the stored data (or their defaults), so writing them back loses nothing: what the
+        // start-up records before any mission runs (the consent) reaches the disk
+        if (!_savingSet[(int)lifeTime])
+            _savingEnabled[(int)lifeTime] = true;
     }
 
     public ProfileStorage? ExportForRemote() => _storage;
@@ -279,7 +304,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private ProfileStorage? ReadBestLocalDocument()
     {
         if (_localStorage is not IRecoverableStorageLocation recoverable)
-            return _profileSerializationService.Load(_localStorage.Read(StorageGlobals.FileName).Data);
+            return ReadWithoutRecovery();
 
         var candidates = recoverable.GetReadCandidates(StorageGlobals.FileName);
         if (candidates.Count == 0)
@@ -288,28 +313,55 @@ public sealed class PlayerProfileService : IPlayerProfileService
         {
             var path = candidates[i];
             EngineLog.Info(StorageGlobals.FileName + " Try load data (" + path + ")");
-            if (!recoverable.TryReadCandidate(path, out var data) || data.Length == 0)
-            {
-                KeepAside(recoverable, path, "it could not be read or deciphered");
-                continue;
-            }
+            ProfileStorage? document;
             try
             {
-                var document = _profileSerializationService.Load(data);
-                if (document != null)
+                if (!recoverable.TryReadCandidate(path, out var data) || data.Length == 0)
                 {
-                    if (i > 0)
-                        EngineLog.Warning(Tag + "Loaded the older copy " + path);
-                    return document;
+                    KeepAside(recoverable, path, "it could not be read or deciphered");
+                    continue;
                 }
+                document = _profileSerializationService.Load(data);
             }
-            catch (Exception e) when (e is JsonException or MigrationException)
+            catch (Exception e) when (IsDamagedSave(e))
             {
-                KeepAside(recoverable, path, e.Message);
+                KeepAside(recoverable, path, Describe(e));
+                continue;
+            }
+            if (document != null)
+            {
+                if (i > 0)
+                    EngineLog.Warning(Tag + "Loaded the older copy " + path);
+                _loadedPath = path;
+                return document;
             }
         }
         return null;
     }
+
+    // A location that cannot keep a blob aside: an unreadable one starts the profile from defaults, and saving stays
+    // off so that the blob is not written over.
+    private ProfileStorage? ReadWithoutRecovery()
+    {
+        try
+        {
+            return _profileSerializationService.Load(_localStorage.Read(StorageGlobals.FileName).Data);
+        }
+        catch (Exception e) when (IsDamagedSave(e))
+        {
+            _unmovableSave = StorageGlobals.FileName;
+            EngineLog.Error(Tag + "Unreadable save " + StorageGlobals.FileName + " cannot be kept aside; saving is switched off: " + Describe(e));
+            return null;
+        }
+    }
+
+    // Whatever a stored file holds, reading it fails with one of many exception types (the JSON reader's, a
+    // converter's, a migration step's, the cipher's); every one of them means this copy is unusable. Only a
+    // failure of the process itself is not the file's fault.
+    private static bool IsDamagedSave(Exception e) => e is not (OutOfMemoryException or StackOverflowException or System.Threading.ThreadAbortException);
+
+    private static string Describe(Exception e) =>
+        e is JsonException or MigrationException ? e.Message : e.GetType().Name + ": " + e.Message;
 
     private void KeepAside(IRecoverableStorageLocation recoverable, string path, string reason)
     {
@@ -324,5 +376,15 @@ public sealed class PlayerProfileService : IPlayerProfileService
             _unmovableSave = path;
             EngineLog.Error(Tag + "Unreadable save " + path + " could not be moved aside (" + e.Message + "); saving is switched off: " + reason);
         }
+    }
+
+    // The file the document came from holds progress a model could not take: it is kept aside, so that the saves
+    // to come cannot overwrite it.
+    private void KeepLoadedFileAside(string reason)
+    {
+        if (_loadedPath == null || _localStorage is not IRecoverableStorageLocation recoverable)
+            return;
+        KeepAside(recoverable, _loadedPath, reason);
+        _loadedPath = null;
     }
 }

@@ -10,6 +10,9 @@ public sealed class TestCoreSegment : IProfileStorageSegment
 {
     [DataMember]
     public int Coins { get; set; }
+
+    [DataMember]
+    public System.Numerics.BigInteger Gold { get; set; }
 }
 
 [JsonSerialize("6f1c7a52-0d0e-4a39-9b55-2c1f3d6e8a02")]
