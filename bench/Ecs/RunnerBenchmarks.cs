@@ -51,14 +51,7 @@ public sealed class RunnerWorld : IDisposable
 
     public RunnerWorld(int timers)
     {
-        var types = new List<Type>();
-        foreach (var type in typeof(EcsContexts).Assembly.GetTypes())
-        {
-            if (typeof(ContextAttribute).IsAssignableFrom(type) || typeof(IComponent).IsAssignableFrom(type))
-                types.Add(type);
-        }
-        types.Sort((a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-        QEcs.Context.Contexts.SharedInstance = new QEcs.Context.Contexts(types);
+        UseGameRegistry();
         Contexts = new EcsContexts();
 
         var time = new FixedTime();
@@ -134,6 +127,19 @@ public sealed class RunnerWorld : IDisposable
             _buffer.Clear();
             _contexts.GameContext.CreateEntity().Add<CCleanup>();
         }
+    }
+
+    /// <summary>Makes the shared registry hold the game's context attributes and component classes in definition order.</summary>
+    internal static void UseGameRegistry()
+    {
+        var types = new List<Type>();
+        foreach (var type in typeof(EcsContexts).Assembly.GetTypes())
+        {
+            if (typeof(ContextAttribute).IsAssignableFrom(type) || typeof(IComponent).IsAssignableFrom(type))
+                types.Add(type);
+        }
+        types.Sort((a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+        QEcs.Context.Contexts.SharedInstance = new QEcs.Context.Contexts(types);
     }
 
     internal sealed class FixedTime : IEngineTime

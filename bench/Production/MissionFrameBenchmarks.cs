@@ -85,14 +85,7 @@ public sealed class MissionBenchWorld : IDisposable
     public MissionBenchWorld(bool withLogic, int missionNumber)
     {
         _engine ??= new TestEngine();
-        var types = new List<Type>();
-        foreach (var type in typeof(EcsContexts).Assembly.GetTypes())
-        {
-            if (typeof(ContextAttribute).IsAssignableFrom(type) || typeof(IComponent).IsAssignableFrom(type))
-                types.Add(type);
-        }
-        types.Sort((a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-        QEcs.Context.Contexts.SharedInstance = new QEcs.Context.Contexts(types);
+        RunnerWorld.UseGameRegistry();
         var contexts = new EcsContexts();
         var game = contexts.GameContext;
 
