@@ -149,6 +149,7 @@ public sealed class RunnerWorld : IDisposable
         public float TimeScale { get; set; } = 1;
         public double Time => 0;
         public double UnscaledTime => 0;
+        public double RealTime => 0;
         public double RealTimeSinceStartup => 0;
         public long FrameCount => 0;
         public int TargetFrameRate { get; set; } = 60;

@@ -55,6 +55,9 @@ public sealed class DesktopHostTests : IDisposable
     public void A_signal_quits_as_closing_the_window_does(string signal)
     {
         var log = Path.Combine(_data, "logs", "game.log");
+        // a shell's background job starts with SIGINT ignored, and an ignored signal stays ignored in the child;
+        // the game is tested as a terminal runs it, with the default disposition
+        ResetToDefault(signal == "SIGTERM" ? SigTerm : SigInt);
         using var game = StartGame("--headless", "--data-dir", _data);
         try
         {
@@ -80,6 +83,17 @@ public sealed class DesktopHostTests : IDisposable
 
     private const int SigInt = 2;
     private const int SigTerm = 15;
+
+    [DllImport("libc", EntryPoint = "signal")]
+    private static extern IntPtr SetSignalHandler(int signal, IntPtr handler);
+
+    private static void ResetToDefault(int signal)
+    {
+        // SigIgn in /proc/self/status is the mask of ignored signals, bit n-1 for signal n
+        var ignored = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        if (ignored != null && (Convert.ToUInt64(ignored[7..].Trim(), 16) & (1UL << (signal - 1))) != 0)
+            SetSignalHandler(signal, IntPtr.Zero);   // SIG_DFL
+    }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);

@@ -86,6 +86,8 @@ public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootIn
     private void BindPlayerProfile()
     {
         Container.BindInterfacesTo<PlayerProfileService>();
+        // the save timer must not hold up the frame: the document is written off the main thread
+        Container.BindInstance(new ProfileWriteOptions(InBackground: true)).WhenInjectedInto<PlayerProfileService>();
         Container.Bind<JsonProfileConfig>();
         Container.BindInterfacesTo<JsonProfileSerializationService>();
         Container.BindInterfacesTo<FileStorageLocation>();

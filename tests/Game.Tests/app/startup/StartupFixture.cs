@@ -196,6 +196,14 @@ public sealed class StartupFixture : IDisposable
         public void ResetProgress() => throw new NotSupportedException();
         public void Save() => journal.Add("profile save");
 
+        public Task<ProfileSaveResult> SaveAsync()
+        {
+            Save();
+            return Task.FromResult(ProfileSaveResult.Written);
+        }
+
+        public void WaitForWrites() => journal.Add("profile wait for writes");
+
         public bool ReadLocalFile()
         {
             journal.Add("profile read local file");

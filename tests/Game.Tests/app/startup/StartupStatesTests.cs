@@ -125,7 +125,8 @@ public sealed class StartupStatesTests : IDisposable
         _f.Test.Engine.Application.RequestQuit();
         _f.Test.RunFrame();
 
-        Assert.Equal(["profile save", "hook a", "hook b", "profile save"], _f.Journal);
+        // the last save is on storage before the run ends
+        Assert.Equal(["profile save", "hook a", "hook b", "profile save", "profile wait for writes"], _f.Journal);
     }
 
     [Fact]

@@ -227,6 +227,83 @@ public sealed class TimeCheatPreventionTests : IDisposable
         Assert.InRange((clock.GetDateTimeUTC() - expected).TotalSeconds, -0.5, 0.5);
     }
 
+    [Theory]
+    [InlineData("253402300799")] // the largest date: one second later nothing can count on
+    [InlineData("253370764800")] // a year before it
+    public async Task A_server_time_too_late_to_count_on_is_refused(string answer)
+    {
+        _server.Answer(answer);
+        var clock = NewClock(null);
+        await InitializeAsync(clock);
+
+        _engine.Advance(3600);
+        _engine.RunFrames(120);
+
+        Assert.False(TimeCheatPrevention.HasServerTime());
+        Assert.InRange((clock.GetDateTimeUTC() - DeviceStart).TotalHours, 0, 2);
+    }
+
+    [Fact]
+    public async Task A_stored_stamp_too_late_to_count_on_is_not_trusted()
+    {
+        Store(DateTime.MaxValue.AddSeconds(-1), storedUpTime: 100, _engine.Engine.Application.Version);
+        _server.Fail();
+        var clock = NewClock(() => 160);
+        await InitializeAsync(clock);
+
+        _engine.Advance(3600);
+        _engine.RunFrame();
+
+        Assert.True(clock.GetDateTimeUTC() < TimeCheatPrevention.LatestAcceptedTime);
+    }
+
+    // 150 h of frames an hour long each (a machine asleep), then a minute of 60 frames a second: every second
+    // counts in full, and the count still moves by frame-sized steps long after its stamp
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_clock_counts_real_time_for_days_with_no_drift(bool serverTime)
+    {
+        var stamp = DateTime.UnixEpoch.AddSeconds(1700000000);
+        if (serverTime)
+            _server.Answer("1700000000");
+        else
+        {
+            Store(stamp, storedUpTime: 100, _engine.Engine.Application.Version);
+            _server.Fail();
+        }
+        var clock = NewClock(() => 100);
+        await InitializeAsync(clock);
+        var start = clock.GetDateTimeUTC();
+        var realStart = _engine.Engine.Time.RealTime;
+
+        for (var hour = 0; hour < 150; hour++)
+        {
+            _engine.Advance(3600);
+            _engine.RunFrame();
+        }
+        AssertCounted(start, _engine.Engine.Time.RealTime - realStart);
+
+        var beforeMinute = clock.GetDateTimeUTC();
+        _engine.RunFrames(3600);
+        AssertCounted(beforeMinute, 60);
+        Assert.Equal(serverTime, TimeCheatPrevention.HasServerTime());
+
+        void AssertCounted(DateTime from, double seconds) =>
+            Assert.InRange((clock.GetDateTimeUTC() - from).TotalSeconds, seconds - 0.001, seconds + 0.001);
+    }
+
+    [Theory]
+    [InlineData(DeviceUpTime.AndroidPlatform, 86_399_999L, 86_399)]
+    [InlineData(DeviceUpTime.IOSPlatform, 0L, 0)]
+    public void Phones_read_the_up_time_from_their_native_side(string platform, long nativeMilliseconds, int expected)
+    {
+        _engine.Engine.Native.Register(SystemClock.ClassName, nameof(SystemClock.elapsedRealtime), _ => nativeMilliseconds);
+
+        Assert.Equal(expected, DeviceUpTime.ForPlatform(platform)!());
+        Assert.Null(DeviceUpTime.ForPlatform(_engine.Engine.Application.Platform));
+    }
+
     [Fact]
     public void A_second_clock_removes_itself_and_the_first_survives_scene_changes()
     {
@@ -282,7 +359,8 @@ public sealed class TimeCheatPreventionTests : IDisposable
         var obj = new SceneObject("Clock");
         var clock = obj.AddComponent<TimeCheatPrevention>();
         clock.DeviceUpTimeSource = upTime;
-        clock.Web = new WebClient(handler: _server);
+        // answers come back on the frame loop, as in the game: not on the test runner's context, which would race it
+        clock.Web = new WebClient(_engine.Engine.MainThread, handler: _server);
         return clock;
     }
 

@@ -5,6 +5,7 @@ using GameLib.Core.EngineTools;
 using Newtonsoft.Json;
 using Platform;
 using Platform.Composition;
+using Platform.Frames;
 
 namespace GameLib.Client.Persistence;
 
@@ -14,8 +15,9 @@ namespace GameLib.Client.Persistence;
 /// that it is never overwritten, and the next copy (its backup, then older versions) is tried before the profile
 /// starts from defaults, whatever the reading failed with. A stored segment that makes its model fail starts that
 /// model from defaults, and its file is kept aside as well. A save that could not be written is reported through
-/// <see cref="SaveCompleted"/>.
-/// Main thread.
+/// <see cref="SaveCompleted"/>. The document is made on the main thread; with
+/// <see cref="ProfileWriteOptions.InBackground"/> it is written off it, one write at a time, the latest document
+/// winning (see <see cref="ProfileWriter"/>). Main thread.
 /// </summary>
 public sealed class PlayerProfileService : IPlayerProfileService
 {
@@ -29,12 +31,13 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private readonly bool[] _savingEnabled = new bool[2];
     // a lifetime's saving is on from its first load until a caller (the mission's save rules) decides otherwise
     private readonly bool[] _savingSet = new bool[2];
+    private readonly ProfileWriter _writer;
     private ProfileStorage? _storage;
     private string? _unmovableSave;
     private string? _loadedPath;
 
     public PlayerProfileService(IProfileSerializationService profileSerializationService, ITimeCheatPrevention timeCheatPrevention,
-        IStorageLocation localStorage)
+        IStorageLocation localStorage, ProfileWriteOptions? writeOptions = null)
     {
         ArgumentNullException.ThrowIfNull(profileSerializationService);
         ArgumentNullException.ThrowIfNull(timeCheatPrevention);
@@ -42,6 +45,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         _profileSerializationService = profileSerializationService;
         _timeCheatPrevention = timeCheatPrevention;
         _localStorage = localStorage;
+        _writer = new ProfileWriter(localStorage, StorageGlobals.FileName, writeOptions?.InBackground ?? false);
     }
 
     public event Action<ProfileSaveResult>? SaveCompleted;
@@ -139,14 +143,16 @@ public sealed class PlayerProfileService : IPlayerProfileService
             return;
         }
         _storage.Segments = [];
-        WriteDocument();
+        WriteDocumentNow();
         Load(LifeTime.Startup);
     }
 
-    public void Save()
+    public void Save() => SaveAsync().Forget();
+
+    public Task<ProfileSaveResult> SaveAsync()
     {
         if (_storage == null)
-            return;
+            return Task.FromResult(new ProfileSaveResult(new InvalidOperationException("No profile to save")));
         EngineLog.Info(string.Format(Tag + "Save: Startup={0} AfterSceneLoaded={1}",
             _savingEnabled[(int)LifeTime.Startup], _savingEnabled[(int)LifeTime.AfterSceneLoaded]));
 
@@ -171,9 +177,10 @@ public sealed class PlayerProfileService : IPlayerProfileService
                 segments.Add(segment);
         }
 
-        var result = WriteDocument();
-        SaveCompleted?.Invoke(result);
+        return ReportAsync(WriteDocument());
     }
+
+    public void WaitForWrites() => _writer.WaitForWrites();
 
     public bool ReadLocalFile()
     {
@@ -203,7 +210,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         _loadedPath = null;
         LoadedFromSave = true;
         LoadedVersion = remote.Version;
-        var result = WriteDocument();
+        var result = WriteDocumentNow();
         if (result.Succeeded)
         {
             EngineLog.Info(string.Format(Tag + "Remote save loaded v{0}", remote.Version));
@@ -280,26 +287,23 @@ public sealed class PlayerProfileService : IPlayerProfileService
         return -1;
     }
 
-    private ProfileSaveResult WriteDocument()
+    // raised on the main thread once the write is done: at once when writing inline
+    private async Task<ProfileSaveResult> ReportAsync(Task<ProfileSaveResult> writing)
     {
-        if (_unmovableSave != null)
-        {
-            return new ProfileSaveResult(new InvalidOperationException(
-                "Saving is off: the unreadable save " + _unmovableSave + " could not be moved aside and must not be overwritten"));
-        }
-        var bytes = _profileSerializationService.Save(_storage!);
-        try
-        {
-            _localStorage.Write(StorageGlobals.FileName, new ArraySegment<byte>(bytes));
-            return ProfileSaveResult.Written;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException
-                                      or System.Security.Cryptography.CryptographicException)
-        {
-            EngineLog.Warning(Tag + "Save was not written: " + e.Message);
-            return new ProfileSaveResult(e);
-        }
+        var result = await writing;
+        SaveCompleted?.Invoke(result);
+        return result;
     }
+
+    private Task<ProfileSaveResult> WriteDocument() =>
+        _unmovableSave != null ? Task.FromResult(SavingOff()) : _writer.Write(_profileSerializationService.Save(_storage!));
+
+    // For the callers that act on the outcome at once: after the writes in flight, so that this document is the last.
+    private ProfileSaveResult WriteDocumentNow() =>
+        _unmovableSave != null ? SavingOff() : _writer.WriteNow(_profileSerializationService.Save(_storage!));
+
+    private ProfileSaveResult SavingOff() => new(new InvalidOperationException(
+        "Saving is off: the unreadable save " + _unmovableSave + " could not be moved aside and must not be overwritten"));
 
     private ProfileStorage? ReadBestLocalDocument()
     {
@@ -384,6 +388,8 @@ public sealed class PlayerProfileService : IPlayerProfileService
     {
         if (_loadedPath == null || _localStorage is not IRecoverableStorageLocation recoverable)
             return;
+        // no write of ours may land on the file while it is moved
+        _writer.WaitForWrites();
         KeepAside(recoverable, _loadedPath, reason);
         _loadedPath = null;
     }
