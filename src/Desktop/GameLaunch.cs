@@ -1,3 +1,5 @@
+using Client.Buildings;
+using Client.Mission;
 using Client.Schedule;
 using Client.TimeTable;
 using GameLib.Client.Finance.Processors;
@@ -109,6 +111,8 @@ public static class GameLaunch
         root.AddComponent<RateUsInstaller>();
         root.AddComponent<TimeTableInstaller>();
         root.AddComponent<UniversalScheduleInstaller>();
+        root.AddComponent<MissionInstaller>();
+        root.AddComponent<BuildingsInstaller>();
         return root;
     }
 
