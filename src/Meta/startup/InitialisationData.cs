@@ -17,7 +17,9 @@ public sealed class InitialisationData
     public SystemLanguage m_startLanguage = SystemLanguage.English;
     public string m_adPlacementId = "";
     public bool m_isInitSoundOn;
+    public string m_metaVersion = "";
     public readonly ReactiveProperty<bool> m_notificationAvailableStatus = new(true);
     public bool m_eventsBannersAvailableStatus = true;
     public string? m_appsflyerDeeplinkResponse;
+    public string? m_authCodeToken;
 }
