@@ -22,4 +22,9 @@ public sealed class InitialisationData
     public bool m_eventsBannersAvailableStatus = true;
     public string? m_appsflyerDeeplinkResponse;
     public string? m_authCodeToken;
+    public Model.Model? m_model;
+    public Content.IConfigService? m_configService;
+    public Net.IFileService? m_fileService;
+    public Model.IModelSetupDataHelper? m_modelSetupDataHelper;
+    public Net.IPasswordValidator? m_passwordValidator;
 }

@@ -93,6 +93,12 @@ public static class MetaSdkAPI
     private static List<string> ReadyEventIds()
     {
         var ready = new List<string>();
+        var events = m_data.m_model?.readyEvents;
+        if (events != null)
+        {
+            foreach (var config in events)
+                ready.Add(config.id);
+        }
         return ready;
     }
 
