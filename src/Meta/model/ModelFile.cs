@@ -51,13 +51,7 @@ public sealed class ModelFile : ISaveble
     {
         var copy = (SdkModelSetupData)setup.Clone();
         if (copy.m_coreModuleSetupData is { } core)
-        {
-            core.m_accessToken = protector.Protect(core.m_accessToken);
-            core.m_mainToken = protector.Protect(core.m_mainToken);
-            core.m_sessionId = protector.Protect(core.m_sessionId);
-            core.m_googleToken = protector.Protect(core.m_googleToken);
-            core.m_appleToken = protector.Protect(core.m_appleToken);
-        }
+            MapTokens(core, protector.Protect);
         files.SaveDataInFile(Serialize(new ModelFile { setupData = copy }), FileNames.MODEL_SETUP_FILE_NAME, needEncode: true);
     }
 
@@ -85,14 +79,17 @@ public sealed class ModelFile : ISaveble
             ?? throw new JsonSerializationException("The model file is empty");
         var setup = file.setupData ?? throw new JsonSerializationException("The model file holds no setup");
         if (setup.m_coreModuleSetupData is { } core)
-        {
-            core.m_accessToken = protector.Unprotect(core.m_accessToken);
-            core.m_mainToken = protector.Unprotect(core.m_mainToken);
-            core.m_sessionId = protector.Unprotect(core.m_sessionId);
-            core.m_googleToken = protector.Unprotect(core.m_googleToken);
-            core.m_appleToken = protector.Unprotect(core.m_appleToken);
-        }
+            MapTokens(core, protector.Unprotect);
         return setup;
+    }
+
+    private static void MapTokens(CoreModelSetupData core, Func<string?, string?> map)
+    {
+        core.m_accessToken = map(core.m_accessToken);
+        core.m_mainToken = map(core.m_mainToken);
+        core.m_sessionId = map(core.m_sessionId);
+        core.m_googleToken = map(core.m_googleToken);
+        core.m_appleToken = map(core.m_appleToken);
     }
 
     private static string KeepAside(FilesService files)

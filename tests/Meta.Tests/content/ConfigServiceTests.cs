@@ -10,7 +10,7 @@ namespace GameLib.Meta.Tests.Content;
 public sealed class ConfigServiceTests : IDisposable
 {
     private readonly TestEngine _test = new();
-    private readonly Model.Model _model = new(ModelFile.DefaultSetup());
+    private readonly GameLib.Meta.Model.Model _model = new(ModelFile.DefaultSetup());
     private readonly ConfigService _configs;
 
     public ConfigServiceTests()

@@ -76,7 +76,7 @@ public sealed class FilesAndTextTests : IDisposable
     [Fact]
     public void Password_limits_follow_the_profile_config_once_the_configs_are_loaded()
     {
-        var configs = new ConfigService("client", "gzip", new Model.Model(ModelFile.DefaultSetup()));
+        var configs = new ConfigService("client", "gzip", new GameLib.Meta.Model.Model(ModelFile.DefaultSetup()));
         var validator = new PasswordValidator(configs);
         Assert.Equal([true, true, false, false], new[] { 6, 16, 5, 17 }.Select(n => validator.ValidatePassword(new string('x', n), out _)));
         Assert.False(validator.ValidatePassword("12345", out var error));
@@ -96,7 +96,7 @@ public sealed class FilesAndTextTests : IDisposable
     [InlineData("Ab1_", false)]
     public void A_strong_password_has_a_symbol_a_digit_both_cases_and_eight_characters(string password, bool strong)
     {
-        var validator = new PasswordValidator(new ConfigService("client", "gzip", new Model.Model(ModelFile.DefaultSetup())));
+        var validator = new PasswordValidator(new ConfigService("client", "gzip", new GameLib.Meta.Model.Model(ModelFile.DefaultSetup())));
         Assert.Equal(strong, validator.IsPasswordStrong(password));
     }
 
