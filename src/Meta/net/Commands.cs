@@ -62,6 +62,9 @@ public abstract class BaseMetaCommand : ICloneable
     public ChangeEntryPoint changeEntryPoint;
     public int changeUrlCount;
 
+    /// <summary>Resends the queue made for this command because of a gateway status; bounded so a looping gateway cannot hold it.</summary>
+    public int statusResendCount;
+
     public abstract void ApplyResponse(JToken answer);
 
     public abstract void ApplyUpdates(PlayerResponse updates);
@@ -127,6 +130,7 @@ public abstract class MetaCommand<TRequest, TResponse, TCommand> : BaseMetaComma
             responseFactory = responseFactory,
             callback = callback,
             changeUrlCount = changeUrlCount,
+            statusResendCount = statusResendCount,
             requestData = requestData == null ? null : new Dictionary<string, object>(requestData),
             requestParams = requestParams == null ? null : new Dictionary<string, object>(requestParams),
             request = (TRequest)request?.Clone(),
