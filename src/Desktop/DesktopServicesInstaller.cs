@@ -1,6 +1,8 @@
+using GameLib.Client.Finance.UI;
 using Client.Core;
 using Client.Network.UI.UserProfileSelection;
 using GameLib;
+using GameLib.Client.Persistence;
 using GameLib.Client.Privacy;
 using GameLib.Client.Sound;
 using GameLib.UI;
@@ -17,8 +19,8 @@ using Platform.Web;
 namespace VarnickManor.Desktop;
 
 /// <summary>
-/// Installed first: the engine's scenes and the asset system over the content folder, with the settings and the
-/// sound template that the desktop makes by code.
+/// Installed first: the engine's scenes and the asset system over the content folder, with the settings, the
+/// sound template and the reward and shop templates that the desktop makes by code.
 /// </summary>
 internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServicesInstaller>
 {
@@ -33,7 +35,9 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         catalog.RegisterSettings(MusicPlayListConfig.AssetKey, static () => new MusicPlayListConfig());
         catalog.Register(SceneSoundManager.TemplateKey, BuildSoundManager);
         catalog.Register(PrivacyPolicyView.Address, PrivacyPolicyView.Build);
+        catalog.Register(SaveFailedView.Address, SaveFailedView.Build);
         catalog.Register(UserProfileSelectionView.Address, UserProfileSelectionView.Build);
+        RewardTemplates.Register(catalog);
         var assets = new AssetSystem(catalog, engine.Backend);
         Container.BindInstance(assets);
         Container.BindInstance(engine.Scenes);
@@ -41,6 +45,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         Container.BindInstance(sceneAssets);
         Container.BindInstance(new ContainerSceneLoader(engine.Scenes, sceneAssets));
         Container.BindInstance(new UrlOpener(engine.Log));
+        Container.BindInstance(new MailComposer(Path.Combine(engine.Options.DataDirectory, "outbox"), engine.Log, engine.Clock));
         Container.BindInstance(new IDFAPlugin());
         Container.BindInstance(LoadLocalizer(Path.Combine(content, "loc"), engine));
         BindSignInAndCloud(engine);

@@ -9,7 +9,7 @@ repository root (after economy.py, whose buildings these managers work in) and c
 import json
 import os
 
-from economy import LANGUAGES, NAMES, PRODUCTION, RESOURCE_PRICE, ROOT, table, type_id, write
+from economy import KNOWN_MANAGER_ICONS, LANGUAGES, MANAGER_ICONS, PRODUCTION, RESOURCE_PRICE, ROOT, table, type_id, write
 
 MANAGER = "#9+6WJSiVRUuiI+Sh70Y4GA=="
 PRESET = "#Ka/YjOgoMEiwX0luAsytUQ=="
@@ -205,7 +205,8 @@ def managers():
             names[mid] = PERSON[b * 3 + rank]
             rows.append({
                 "$type": MANAGER, "id": mid, "locationId": "Campaign", "buildingId": bid, "cardType": card, "managerClass": cls,
-                "prefabName": cls + "Figure", "iconName": mid, "managerSpineName": mid, "nameTerm": "Manager/%s/Name" % mid,
+                "prefabName": cls + "Figure",
+                "iconName": bid + "Manager" if card == "Low" and bid in KNOWN_MANAGER_ICONS else MANAGER_ICONS[card], "managerSpineName": mid, "nameTerm": "Manager/%s/Name" % mid,
                 "statsCoeffDef": {"damageC": round(1 + 0.02 * b, 2), "healthC": round(1 + 0.03 * rank, 2), "dodgeC": 1.0, "critC": 1.0,
                                   "critDamageC": 1.0, "armorC": 1.0, "powerC": 1.0},
                 "attackSpeed": ATTACK_SPEED[cls], "activeValue": ACTIVE_VALUE[cls], "standardAttackEffectsId": ["StandardHit"],

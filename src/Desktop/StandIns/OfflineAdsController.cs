@@ -15,6 +15,17 @@ internal sealed class OfflineAdsController : IAdsController
         remove { }
     }
 
+    // never shows an advert, so no show ever starts or ends
+    public event Action<string>? RewardedVideoRequested { add { } remove { } }
+
+    public event Action<string>? RewardedVideoSuccess { add { } remove { } }
+
+    public event Action? RewardedVideoClosed { add { } remove { } }
+
+    public event Action<IAdvertisementError>? RewardedVideoFailed { add { } remove { } }
+
+    public event Action<float>? RewardedVideoTimeout { add { } remove { } }
+
     public Task Initialize(AdsConfig config) => Task.CompletedTask;
 
     public Task ShowRewardedAdAsync(string placeId) => Task.FromException(new InvalidOperationException("No ads available!"));

@@ -66,6 +66,8 @@ public abstract class BaseInAppController : IInAppController
 
     public abstract string GetLocalizedDescription(string id);
 
+    public abstract void FinishPurchase(ResultPurchase result);
+
     protected abstract Task DoInitializeAsync(CancellationToken ct);
 
     /// <summary>Where every result of every path ends.</summary>
@@ -78,7 +80,10 @@ public abstract class BaseInAppController : IInAppController
         {
             OnResultPurchase?.Invoke(resultPurchase);
             Log.Info("[IAP]: failed : " + resultPurchase.PurchaseFailureReason);
-            PendingDefinitionIdsHandler.RemoveLastDefinition();
+            if (_inAppsMap.TryGetValue(resultPurchase.InAppId, out var failed))
+                PendingDefinitionIdsHandler.RemoveFailedDefinition(failed.BankItemIds);
+            else
+                PendingDefinitionIdsHandler.RemoveLastDefinition();   // an order without product names no item
             return;
         }
         var storeId = resultPurchase.Product?.StoreId;

@@ -292,6 +292,17 @@ public sealed class RewardedAdsTests : GameEcsTest
 
         public event Action<bool>? RewardedVideoStateChanged;
 
+        // the price processor listens to none of these
+        public event Action<string>? RewardedVideoRequested { add { } remove { } }
+
+        public event Action<string>? RewardedVideoSuccess { add { } remove { } }
+
+        public event Action? RewardedVideoClosed { add { } remove { } }
+
+        public event Action<GameLib.AdsCore.Contracts.IAdvertisementError>? RewardedVideoFailed { add { } remove { } }
+
+        public event Action<float>? RewardedVideoTimeout { add { } remove { } }
+
         public void SetAvailable(bool available)
         {
             RewardedAvailable = available;
