@@ -51,6 +51,10 @@ CLASS_COEFFS = {
     "Magician": dict(damageC=1.3, healthC=0.8, dodgeC=1, critC=1.2, critDamageC=1.1, armorC=0.7, powerC=1.05),
     "Shooter": dict(damageC=1.1, healthC=0.9, dodgeC=1.3, critC=1.5, critDamageC=1.2, armorC=0.8, powerC=1.02),
 }
+CLASS_ICONS = {"None": "Icon/Star", "Tank": "Icon/Shield", "Magician": "Icon/Crystal", "Shooter": "Icon/Bow"}
+ABILITY_ICONS = {"TankUlta": "Icon/Shield", "TankThornsAbility": "Icon/Dagger", "TankGuardianAbility": "Icon/Heart",
+                 "MagicianUlta": "Icon/Bolt", "MagicianFocusAbility": "Icon/Crystal", "MagicianMendAbility": "Icon/Potion",
+                 "ShooterUlta": "Icon/Bow", "ShooterEagleAbility": "Icon/Target", "ShooterTrophyAbility": "Icon/Trophy"}
 ATTACK_SPEED = {"Tank": 1.6, "Magician": 2.0, "Shooter": 1.2}
 ACTIVE_VALUE = {"Tank": 100.0, "Magician": 120.0, "Shooter": 90.0}
 PERSON = ["Abel", "Brina", "Corwin", "Dalia", "Edric", "Fenna", "Garrick", "Hilde", "Ivo", "Jorun", "Kaspar", "Liesel", "Magnus",
@@ -231,7 +235,7 @@ def main():
     write("ManagerPresetDefinition", table("Client.Managers.Definitions.ManagerPresetDefinition", presets()))
     write("ManagerClassDefinition", table("Client.Managers.Definitions.ManagerClassDefinition", [
         {"$type": CLASS, "id": c, "managerClass": c, "statsCoeffDef": CLASS_COEFFS[c], "nameTerm": "ManagerClass/%s/Name" % c,
-         "iconName": c + "ClassIcon"} for c in ["None"] + CLASSES]))
+         "iconName": CLASS_ICONS[c]} for c in ["None"] + CLASSES]))
     write("StarLevelsDefinition", table("Client.Managers.Definitions.StarLevelsDefinition", [
         {"$type": STARS, "starLevelDefinitions": [{"multiplier": m, "maxLevel": cap, "requiredCardsCount": cards} for m, cap, cards in STAR_ROWS]}]))
     write("ArmorsPresetDefinition", table("Client.Managers.Definitions.ArmorsPresetDefinition", divisors(ARMORS, 1.0)))
@@ -245,7 +249,7 @@ def main():
     write("AbilityStepsDefinition", table("Client.Battler.Definition.AbilityStepsDefinition", STEP_ROWS))
     write("AbilityDefinition", table("Client.Battler.Definition.AbilityDefinition", [
         {"$type": ABILITY, "id": aid, "effectsId": fx, "abilityType": kind, "nameTerm": "Ability/%s/Name" % aid, "descTerm": "Ability/%s/Desc" % aid,
-         "iconName": aid + "Icon", "mainEffectId": fx[0], "rareType": "Low" if kind == "Passive" else "Middle"}
+         "iconName": ABILITY_ICONS[aid], "mainEffectId": fx[0], "rareType": "Low" if kind == "Passive" else "Middle"}
         for aid, (kind, fx, _, _) in ABILITIES.items()]))
     write("ActionPointsDefinition", table("Client.Battler.Definition.ActionPointsDefinition", [
         {"$type": POINTS, "actionPointDefinitions": [{"name": n, "value": v} for n, v in

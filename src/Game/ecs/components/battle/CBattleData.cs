@@ -40,9 +40,3 @@ public sealed class CBattleRewardViews : QEcs.Components.ListComponent<GameLib.C
 public sealed class CFairTutorialOpenTag : IComponent, IUnique
 {
 }
-
-/// <summary>A scene object held by an entity; the fallback when a view's transform is looked up.</summary>
-[GameCtx, BattlerCtx, VisualCtx]
-public sealed class CGameObject : QEcs.Components.ValueComponent<Platform.Scenes.SceneObject>
-{
-}
