@@ -1,3 +1,4 @@
+using Client.Analytics.Types;
 using Client.Battler.Components;
 using Client.Battler.Contracts;
 using Client.Battler.Definition;

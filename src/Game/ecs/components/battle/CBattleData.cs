@@ -1,4 +1,4 @@
-using Client.Battler.Types;
+using Client.Analytics.Types;
 using GameLib.Client.Ecs;
 using GameLib.DbFramework.Types;
 using QEcs;
