@@ -40,7 +40,7 @@ public sealed class ContainerTests : IDisposable
     private static readonly string[] NotBuiltYet =
     [
         "IManagersHelper", "IBankItemController", "IEffectMainFactory", "IEffectTriggeredFactory", "IBattleEffectProcessor",
-        "IFilterController", "IAnimEventsController", "ITimeScaleController",
+        "IFilterController", "IAnimEventsController", "ITimeScaleController", "IManagerStatController",
     ];
 
     private static List<string> ResolveEach(DependencyContainer container)

@@ -17,12 +17,6 @@ namespace Client.Battler.Systems;
 
 using Entity = QEcs.Entity.Entity;
 
-/// <summary>Changes the battle's speed.</summary>
-public interface ITimeScaleController
-{
-    void ChangeTimeScale(float timeScale);
-}
-
 /// <summary>Cuts a dead manager's animation callbacks.</summary>
 public interface IAnimEventsController
 {
