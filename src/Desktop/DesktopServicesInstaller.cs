@@ -1,3 +1,4 @@
+using GameLib.Client.Finance.UI;
 using Client.Core;
 using Client.Network.UI.UserProfileSelection;
 using GameLib;
@@ -17,8 +18,8 @@ using Platform.Web;
 namespace VarnickManor.Desktop;
 
 /// <summary>
-/// Installed first: the engine's scenes and the asset system over the content folder, with the settings and the
-/// sound template that the desktop makes by code.
+/// Installed first: the engine's scenes and the asset system over the content folder, with the settings, the
+/// sound template and the reward and shop templates that the desktop makes by code.
 /// </summary>
 internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServicesInstaller>
 {
@@ -33,6 +34,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         catalog.RegisterSettings(MusicPlayListConfig.AssetKey, static () => new MusicPlayListConfig());
         catalog.Register(SceneSoundManager.TemplateKey, BuildSoundManager);
         catalog.Register(PrivacyPolicyView.Address, PrivacyPolicyView.Build);
+        RewardTemplates.Register(catalog);
         catalog.Register(UserProfileSelectionView.Address, UserProfileSelectionView.Build);
         var assets = new AssetSystem(catalog, engine.Backend);
         Container.BindInstance(assets);
@@ -41,9 +43,9 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         Container.BindInstance(sceneAssets);
         Container.BindInstance(new ContainerSceneLoader(engine.Scenes, sceneAssets));
         Container.BindInstance(new UrlOpener(engine.Log));
-        Container.BindInstance(new IDFAPlugin());
         Container.BindInstance(LoadLocalizer(Path.Combine(content, "loc"), engine));
         BindSignInAndCloud(engine);
+        Container.BindInterfacesToInstance(new Platform.Social.UnavailableSocialSdk());
     }
 
     // no games service on the desktop: every sign-in answers "not available" and the game plays from the local save

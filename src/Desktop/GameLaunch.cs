@@ -1,3 +1,4 @@
+using GameLib.Client.Finance.Processors;
 using Client.Core;
 using Client.Network;
 using GameLib.Analytics.Appsflyer;
@@ -54,6 +55,10 @@ internal static class GameLaunch
         root.AddComponent<ClientModuleRootInstaller>();
         root.AddComponent<UIModuleRootInstaller>();
         root.AddComponent<NetworkRootInstaller>();
+        root.AddComponent<AdsInstaller>();
+        root.AddComponent<GameLib.Crashlytics.Core.CrashlyticsInstaller>();
+        root.AddComponent<GameLib.BrindlowABTestsConfig.BrindlowABTestsConfigInstaller>();
+        root.AddComponent<GameLib.Facebook.FacebookInstaller>();
         var installer = root.AddComponent<RootInstaller>();
         installer.TimeCheatPrevention = new SceneObject("TimeCheatPrevention").AddComponent<TimeCheatPrevention>();
         installer.AppsflyerDeeplinkListener = new SceneObject("AppsflyerDeeplinkListener").AddComponent<AppsflyerDeeplinkListener>();

@@ -1,6 +1,7 @@
 using Client.Network.Contracts;
 using Client.Network.Internal;
-using GameLib;
+using GameLib.Pollfish;
+using GameLib.Pollfish.Contracts;
 using GameLib.AdsCore.Contracts;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Finance;
@@ -17,9 +18,10 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
 {
     public override void InstallBindings()
     {
-        BindMissing<IABTestsConfig>(new NoABTests());
         BindMissing<IAnalyticsManager>(new OfflineAnalyticsManager());
         BindMissing<IAdsController>(new OfflineAdsController());
+        // no survey SDK on the desktop
+        BindMissing<IPollController>(new FakePollsController());
         BindMissing<IRemoteStorageController>(new EmptyRemoteStorageController());
         BindMissing<IPaymentGroupController>(new UnbuiltPaymentGroups());
     }

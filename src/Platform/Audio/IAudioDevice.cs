@@ -27,6 +27,12 @@ public interface IAudioDevice : IDisposable
     /// <summary>False once the voice was stopped or, not looping, has played its clip to the end.</summary>
     bool IsPlaying(int voice);
 
+    /// <summary>The gain every voice is heard at, times its own; 1 when opened.</summary>
+    float MasterVolume { get; set; }
+
+    /// <summary>While set no voice moves on; each goes on from where it stood once cleared.</summary>
+    bool Paused { get; set; }
+
     /// <summary>Moves the voices on by one frame of real time.</summary>
     void Update(float unscaledDeltaSeconds);
 }

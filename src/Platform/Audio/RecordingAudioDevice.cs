@@ -14,6 +14,10 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public bool IsAvailable => false;
 
+    public float MasterVolume { get; set; } = 1f;
+
+    public bool Paused { get; set; }
+
     /// <summary>"start Name gain pitch [loop]", "stop Name" and "end Name" lines, in order.</summary>
     public IReadOnlyList<string> Record => _record;
 
@@ -54,6 +58,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void Update(float unscaledDeltaSeconds)
     {
+        if (Paused)
+            return;
         List<int>? ended = null;
         foreach (var voice in _voices.Values)
         {

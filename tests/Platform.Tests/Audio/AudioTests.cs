@@ -73,4 +73,22 @@ public sealed class AudioTests : IDisposable
         source.Stop();
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void A_paused_listener_holds_every_voice_where_it_stands_and_it_plays_on_once_resumed()
+    {
+        var source = new SceneObject("Fx").AddComponent<AudioSource>();
+        source.PlayOneShot(new AudioClip(new AudioClipDescriptor("Coin", 0.5f)));
+
+        AudioListener.Pause = true;
+        AudioListener.Volume = 3f;   // clamped to full volume
+        _test.RunFrames(60);
+        var held = Device.Voices.Count == 1 && !Device.Record.Contains("end Coin");
+        AudioListener.Pause = false;
+        _test.RunFrames(60);
+
+        Assert.True(held);
+        Assert.Equal(1f, Device.MasterVolume);
+        Assert.Contains("end Coin", Device.Record);
+    }
 }

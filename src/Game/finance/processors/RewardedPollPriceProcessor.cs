@@ -1,6 +1,7 @@
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Processing;
 using GameLib.Pollfish;
+using GameLib.Pollfish.Contracts;
 using Platform.Localization;
 using Platform.Logging;
 
@@ -47,27 +48,37 @@ public sealed class RewardedPollPriceProcessor : PriceProcessor<RewardedPollPric
         return present;
     }
 
-    /// <exception cref="OperationCanceledException">The survey failed or was not completed.</exception>
+    /// <exception cref="OperationCanceledException">The survey failed, or its panel closed before one was completed.</exception>
     protected override async Task ProcessAsync(RewardedPollPrice price, PurchaseAdditionalInfo info)
     {
+        IReadOnlyList<int>? rewards;
         try
         {
             await _pollController.ShowSurveyAsync();
-            var rewards = _pollController.RewardsForSurveys();
-            if (rewards == null || rewards.Count == 0)
-                return;
-            var sum = 0;
-            foreach (var amount in rewards)
-                sum += amount;
-            await _financeProcessor.ProcessAsync(GameResourceReward.Hard(sum, "", ""), false, null, null, null);
+            rewards = _pollController.RewardsForSurveys();
+            if (rewards is { Count: > 0 })
+            {
+                var sum = 0;
+                foreach (var amount in rewards)
+                    sum += amount;
+                await _financeProcessor.ProcessAsync(GameResourceReward.Hard(sum, "", ""), false, null, null, null);
+            }
         }
         catch (Exception ex)
         {
             if (ex is not PollFailedException)
                 _log.Write(LogLevel.Error, "[Pollfish] " + ex.Message, ex);
-            _log.Info("Pollfish canceled");
-            throw new OperationCanceledException();
+            throw Canceled();
         }
+        // a panel closed without a completed survey earned nothing, so the item is not paid for
+        if (rewards is not { Count: > 0 })
+            throw Canceled();
+    }
+
+    private OperationCanceledException Canceled()
+    {
+        _log.Info("Pollfish canceled");
+        return new OperationCanceledException();
     }
 
     protected override string GetLabel(RewardedPollPrice price, LabelOptions options) => _localizer.Translate(TakePollTerm);

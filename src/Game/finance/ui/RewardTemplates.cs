@@ -1,8 +1,12 @@
+using Client.Totems;
+using Client.Vip;
+using Client.Bank;
 using Platform.Assets;
 
 namespace GameLib.Client.Finance.UI;
 
-/// <summary>Puts the reward view templates in the asset catalog under the names their factories load.</summary>
+/// <summary>Puts the reward view, chest and shop widget templates in the asset catalog under the names their
+/// factories and screens load.</summary>
 public static class RewardTemplates
 {
     public static void Register(AssetCatalog catalog)
@@ -14,5 +18,11 @@ public static class RewardTemplates
             RewardIconViewFactoryBase.AssetLabel);
         catalog.Register(ManagerCardRewardIconViewFactory.ManagerAssetName,
             () => RewardOfferView.Build(null, ManagerCardRewardIconViewFactory.ManagerAssetName).SceneObject, RewardIconViewFactoryBase.AssetLabel);
+        foreach (var simple in new[] { NoAdsRewardViewFactory.AssetName, DoubleIncomeRewardViewFactory.AssetName, OfflineIncomeRewardViewFactory.AssetName,
+                     VipRewardsViewFactory.AssetName })
+            catalog.Register(simple, static () => SimpleRewardView.Build(null).SceneObject);
+        catalog.Register(TotemRewardViewFactory.AssetName, static () => TotemNoticeRewardView.Build(null).SceneObject);
+        catalog.Register(ChestWidget.AssetName, static () => ChestWidget.Build(null).SceneObject);
+        BankWidgetTemplates.Register(catalog);
     }
 }

@@ -14,6 +14,8 @@ internal static class RewardUIKit
     public static readonly Color Paper = Color.FromBytes(0xF4, 0xEB, 0xD8);
     public static readonly Color Gold = Color.FromBytes(0xF2, 0xC1, 0x4E);
     public static readonly Color Card = Color.FromBytes(0xE0, 0xCC, 0xA4);
+    public static readonly Color Teal = Color.FromBytes(0x2E, 0x8B, 0x8B);
+    public static readonly Color Alert = Color.FromBytes(0xD9, 0x3B, 0x30);
 
     /// <summary>A box of the given size whose centre sits (<paramref name="x"/>, <paramref name="y"/>) from the parent's centre.</summary>
     public static RectTransform Box(string name, Transform parent, float width, float height, float x = 0f, float y = 0f)
@@ -97,13 +99,23 @@ internal static class RewardUIKit
         return new PopupParts(root, shade.RectTransform, window.RectTransform, closeable, title, widget);
     }
 
-    /// <summary>A button of the given caption, a plain graphic with a text.</summary>
+    /// <summary>A button of the given caption, a plain graphic with a text that <see cref="UIButton.TitleText"/> writes.</summary>
     public static UIButton Button(string name, Transform parent, string caption, float width, float height, float x, float y)
     {
         var image = Image(name, parent, width, height, Gold, x, y);
-        image.RaycastTarget = true;
-        Label("Caption", image.Transform, width, height, 32f, Ink).Value = caption;
-        return image.SceneObject.AddComponent<UIButton>();
+        var label = Label("Caption", image.Transform, width, height, 32f, Ink);
+        label.Value = caption;
+        var button = Clickable(image);
+        button.Configure(lbTitle: label, content: image.RectTransform);
+        return button;
+    }
+
+    /// <summary>Makes <paramref name="area"/> take pointer clicks and hand them to the game button it returns.</summary>
+    public static UIButton Clickable(Image area)
+    {
+        area.RaycastTarget = true;
+        area.SceneObject.AddComponent<Button>().TargetGraphic = area;
+        return area.SceneObject.AddComponent<UIButton>();
     }
 }
 

@@ -18,6 +18,35 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public bool IsAvailable { get; private set; }
 
+    public float MasterVolume
+    {
+        get => _timing.MasterVolume;
+        set
+        {
+            _timing.MasterVolume = value;
+            if (IsAvailable)
+                Rl.SetMasterVolume(value);
+        }
+    }
+
+    public bool Paused
+    {
+        get => _timing.Paused;
+        set
+        {
+            if (_timing.Paused == value)
+                return;
+            _timing.Paused = value;
+            foreach (var sound in _playing.Values)
+            {
+                if (value)
+                    Rl.PauseSound(sound);
+                else
+                    Rl.ResumeSound(sound);
+            }
+        }
+    }
+
     public void Open(ILog log)
     {
         _log = log;

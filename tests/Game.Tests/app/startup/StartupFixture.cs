@@ -1,3 +1,5 @@
+using GameLib.Analytics.Core.Data;
+using GameLib.Analytics.Core.Parameters;
 using GameLib.Client.Sound;
 using System.Globalization;
 using System.Net;
@@ -120,7 +122,7 @@ public sealed class StartupFixture : IDisposable
     {
         container.BindInstance<IAnalyticsInitializationListener>(reports ?? new FakeReports(journal));
         container.BindInstance<IRemoteStorageController>(new FakeRemoteStorage(journal));
-        container.BindInstance<IAdsController>(new FakeAds(journal));
+        container.BindInstance<IAdsController>(new GameLib.Client.Tests.Analytics.ScriptedAdsController { OnInitialize = config => journal.Add("ads initialise user=" + config.UserId) });
         container.BindInstance(adsConfig ?? new AdsConfig());
         container.BindInstance<IAnalyticsManager>(analytics ?? new FakeAnalytics(journal));
         container.BindInstance<IAppsflyerDeeplinkListener>(deeplinks ?? new FakeDeeplinks(journal));
@@ -230,6 +232,8 @@ public sealed class StartupFixture : IDisposable
             Steps.Add(initClassType);
             journal.Add("report " + initClassType);
         }
+
+        public void DeleteAllVersions() => journal.Add("initialisation listener forgets the first launch");
     }
 
     public sealed class FakeAnalytics(List<string> journal) : IAnalyticsManager
@@ -242,8 +246,21 @@ public sealed class StartupFixture : IDisposable
             return InitFailure != null ? Task.FromException(InitFailure) : Task.CompletedTask;
         }
 
-        public void LogEvent(string trigger, params object[] parameters) =>
+        public AnalyticsInfo[] Info => [];
+
+        public void LogEvent(string trigger, IAnalyticsParameter[] parameters) =>
             journal.Add("event " + trigger + " " + string.Join(",", parameters.Select(p => p.ToString())));
+
+        public void LogEvent(string trigger, long attempts, IAnalyticsParameter[] parameters) => LogEvent(trigger, parameters);
+
+        public void LogEventWithFormat(string trigger, string textToParse, IAnalyticsParameter[] parameters) => LogEvent(trigger, parameters);
+
+        public void LogEventWithFormat(string trigger, long attempts, string textToParse, IAnalyticsParameter[] parameters) =>
+            LogEvent(trigger, parameters);
+
+        public void TrackRevenue(IRevenue? data)
+        {
+        }
     }
 
     public sealed class FakeConfigs(GameConfigs inner, List<string> journal) : DbContextForwarder, IGameConfigs
@@ -297,24 +314,6 @@ public sealed class StartupFixture : IDisposable
         public Task AskUserForLoginAsync(CancellationToken ct) => throw new NotSupportedException();
     }
 
-    public sealed class FakeAds(List<string> journal) : IAdsController
-    {
-        public bool RewardedAvailable => false;
-
-        public event Action<bool>? RewardedVideoStateChanged
-        {
-            add { }
-            remove { }
-        }
-
-        public Task ShowRewardedAdAsync(string placeId) => throw new NotSupportedException();
-
-        public Task Initialize(AdsConfig config)
-        {
-            journal.Add("ads initialise user=" + config.UserId);
-            return Task.CompletedTask;
-        }
-    }
 
     public sealed class FakePrivacy(List<string> journal) : IPrivacyController
     {

@@ -24,7 +24,11 @@ public sealed class FinanceProcessorTests : FinanceTest
     public FinanceProcessorTests()
     {
         _processor = new FinanceProcessor(Model(), Configs(
-                new DbCollection<InAppDefinition>([new InAppDefinition(new DbEntityId("gems_1"), "com.gems1")]),
+                new DbCollection<InAppDefinition>(
+                [
+                    new InAppDefinition(new DbEntityId("gems_1"), "com.gems1"), new InAppDefinition(new DbEntityId("gems_2"), "com.gems2"),
+                    new InAppDefinition(new DbEntityId("gems_3"), "com.gems3"),
+                ]),
                 new DbCollection<BankCategoryDefinition>([new BankCategoryDefinition(new DbEntityId("Gems"), new DbEntityId("HardCurrency"))])),
             _notices, _screens, _bank, Log);
         _prices = new TestPriceProcessor(_log);
@@ -204,6 +208,52 @@ public sealed class FinanceProcessorTests : FinanceTest
         Assert.Equal(["gems_1", "gems_1"], completed);
         Assert.Contains("[Finance] Could not find InApp item for InAppPrice=unknown",
             LogSink.Records.Where(r => r.Level == LogLevel.Error).Select(r => r.Text));
+    }
+
+    [Fact]
+    public async Task A_failed_completion_keeps_that_purchase_for_the_next_run_and_the_rest_of_the_batch_is_granted()
+    {
+        var granted = new List<string>();
+        var failures = 1;
+        _processor.PendingPurchaseCompleted += price =>
+        {
+            var id = price.InAppId.ToString();
+            if (id == "gems_2" && failures-- > 0)
+                throw new InvalidOperationException("bank not ready for " + id);
+            granted.Add(id);
+            return Task.CompletedTask;
+        };
+        _prices.InitializeGate = new TaskCompletionSource();
+        var initializing = _processor.InitializeAsync(CancellationToken.None);
+        foreach (var id in new[] { "gems_1", "gems_2", "gems_3" })
+            _prices.CompleteOutside(new InAppPrice(new DbEntityId(id)));
+        _prices.InitializeGate.SetResult();
+        await initializing;
+
+        Assert.Equal(["gems_1", "gems_3"], granted);
+        Assert.Contains("[Finance] bank not ready for gems_2", LogSink.Records.Where(r => r.Level == LogLevel.Error).Select(r => r.Text));
+
+        await _processor.InitializeAsync(CancellationToken.None);   // the next mission entry
+
+        Assert.Equal(["gems_1", "gems_3", "gems_2"], granted);
+    }
+
+    [Fact]
+    public async Task A_purchase_without_handler_is_logged_and_granted_once_a_handler_subscribes()
+    {
+        await _processor.InitializeAsync(CancellationToken.None);
+        _prices.CompleteOutside(new InAppPrice(new DbEntityId("gems_1")));
+        Assert.Contains(LogSink.Records, r => r.Level == LogLevel.Warning && r.Text.Contains("gems_1", StringComparison.Ordinal));
+
+        var granted = new List<string>();
+        _processor.PendingPurchaseCompleted += price =>
+        {
+            granted.Add(price.InAppId.ToString());
+            return Task.CompletedTask;
+        };
+        await _processor.InitializeAsync(CancellationToken.None);   // a later run finds nothing left to grant
+
+        Assert.Equal(["gems_1"], granted);
     }
 
     [Fact]

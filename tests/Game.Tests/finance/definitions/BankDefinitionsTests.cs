@@ -190,6 +190,35 @@ public sealed class BankDefinitionsTests
         Assert.Equal("Bank/Days", row.GetDurationParam()!.DurationTerm);
     }
 
+    public static TheoryData<IReward> TimedRewards => new()
+    {
+        new NoAdsReward(7, "", "noads", "", ""),
+        new DoubleIncomeReward(7, "", "x2", "", ""),
+        new OfflineIncomeReward(7, "", "offline", "", ""),
+    };
+
+    [Theory, MemberData(nameof(TimedRewards))]
+    public void A_duration_parameter_takes_the_days_of_a_timed_main_reward(IReward reward)
+    {
+        using var engine = new TestEngine();
+
+        var row = Import("timed", [GameResourcePrice.Hard(5)], [reward], parameters: [new DurationParameter("Bank/Days")]);
+
+        Assert.Equal(7, row.GetDurationParam()!.Duration);
+    }
+
+    [Fact]
+    public void A_duration_parameter_on_a_permanent_no_ads_reward_is_logged_and_left_unchanged()
+    {
+        using var engine = new TestEngine();
+        engine.ExpectError("Ignore if TotemReward - Please add duration in reward. Because use DurationParameter. ID forever");
+
+        var row = Import("forever", [GameResourcePrice.Hard(5)], [new NoAdsReward(0, "", "noads", "", "")],
+            parameters: [new DurationParameter("Bank/Days")]);
+
+        Assert.Equal(0, row.GetDurationParam()!.Duration);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(101, 0)]

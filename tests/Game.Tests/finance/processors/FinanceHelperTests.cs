@@ -39,21 +39,47 @@ public sealed class FinanceHelperTests : FinanceWorld
         Assert.Equal($"granted HardCurrency=1 purchased={purchased}", _events[^1]);
     }
 
-    [Fact]
-    public async Task Prices_are_paid_in_order_and_a_short_one_stops_the_rest_without_a_grant()
+    public static TheoryData<IPrice[]> UnaffordableCases => new()
+    {
+        { [GameResourcePrice.Soft(4), GameResourcePrice.Hard(2), GameResourcePrice.Soft(1)] },   // the second is short
+        { [GameResourcePrice.Soft(6), GameResourceBigPrice.Soft(6)] },                             // each fits, not both
+        { [GameResourcePrice.Hard(1), GameResourcePrice.Soft(11)] },                               // the last is short
+    };
+
+    [Theory, MemberData(nameof(UnaffordableCases))]
+    public async Task An_unaffordable_price_stops_the_purchase_before_any_price_is_paid(IPrice[] prices)
     {
         Finance.Set(Soft, 10, null, silent: true);
         Finance.Set(Hard, 1, null, silent: true);
         var completed = false;
         var reward = new GameResourceReward(Upgrade, 3, analyticsType: "shop", analyticsId: "pack_7");
 
-        await Assert.ThrowsAsync<NotEnoughResourceException>(() => Helper.ProcessAsync(
-            [GameResourcePrice.Soft(4), GameResourcePrice.Hard(2), GameResourcePrice.Soft(1)], reward, () => completed = true, null,
-            new PurchaseAdditionalInfo("Bank")));
+        await Assert.ThrowsAsync<NotEnoughResourceException>(() =>
+            Helper.ProcessAsync(prices, reward, () => completed = true, null, new PurchaseAdditionalInfo("Bank")));
 
-        Assert.Equal(["paid SoftCurrency=4", "spent SoftCurrency prev=10 cost=4 pack_7/shop Bank"], _events);
+        Assert.Empty(_events);
         Assert.False(completed);
-        Assert.Equal((new BigInteger(6), new BigInteger(1), BigInteger.Zero), (Finance.Get(Soft), Finance.Get(Hard), Finance.Get(Upgrade)));
+        Assert.Equal((new BigInteger(10), BigInteger.One, BigInteger.Zero), (Finance.Get(Soft), Finance.Get(Hard), Finance.Get(Upgrade)));
+    }
+
+    [Fact]
+    public async Task Prices_are_paid_in_order_when_together_they_fit_the_balance()
+    {
+        Finance.Set(Soft, 10, null, silent: true);
+        Finance.Set(Hard, 2, null, silent: true);
+        var reward = new GameResourceReward(Upgrade, 3, analyticsType: "shop", analyticsId: "pack_7");
+
+        await Helper.ProcessAsync([GameResourcePrice.Soft(4), GameResourcePrice.Hard(2), GameResourceBigPrice.Soft(6)], reward, null, null,
+            new PurchaseAdditionalInfo("Bank"));
+
+        Assert.Equal(
+        [
+            "paid SoftCurrency=4", "spent SoftCurrency prev=10 cost=4 pack_7/shop Bank",
+            "paid HardCurrency=2", "spent HardCurrency prev=2 cost=2 pack_7/shop Bank",
+            "paid SoftCurrency=6", "spent SoftCurrency prev=6 cost=6 pack_7/shop Bank",
+            "granted UpgradeCurrency=3 purchased=True",
+        ], _events);
+        Assert.Equal((BigInteger.Zero, BigInteger.Zero, new BigInteger(3)), (Finance.Get(Soft), Finance.Get(Hard), Finance.Get(Upgrade)));
     }
 
     [Fact]

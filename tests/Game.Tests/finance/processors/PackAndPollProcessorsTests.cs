@@ -3,6 +3,7 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.DbFramework.Types;
 using GameLib.Pollfish;
+using GameLib.Pollfish.Contracts;
 using Platform.Logging;
 using Xunit;
 
@@ -62,31 +63,41 @@ public sealed class PackAndPollProcessorsTests : FinanceWorld
     }
 
     [Theory]
-    [InlineData(null, 0)]
-    [InlineData(new int[0], 0)]
+    [InlineData(new[] { 10 }, 10)]
     [InlineData(new[] { 10, 15 }, 25)]
-    public async Task A_survey_price_grants_the_surveys_own_hard_currency(int[]? rewards, int hard)
+    public async Task A_survey_price_grants_the_surveys_own_hard_currency(int[] rewards, int hard)
     {
         Poll.Rewards = rewards;
 
         await Processor.ProcessAsync(new RewardedPollPrice("p", "poll"), null);
 
         Assert.Equal(new BigInteger(hard), Finance.Get(Hard));
-        Assert.Equal(hard > 0 ? 1 : 0, Notices.Shown.Count);   // shown by the finance processor, as a grant without collector
+        Assert.Single(Notices.Shown);   // shown by the finance processor, as a grant without collector
     }
 
+    public enum SurveyEnd { UserCancelled, ForeignError, ClosedWithoutRewardList, ClosedWithNoSurveyCompleted }
+
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public async Task A_failed_survey_is_a_silent_cancellation_and_only_a_foreign_error_is_logged(bool userCancelled, bool logged)
+    [InlineData(SurveyEnd.UserCancelled, false)]
+    [InlineData(SurveyEnd.ForeignError, true)]
+    [InlineData(SurveyEnd.ClosedWithoutRewardList, false)]   // the panel closed before any survey was completed
+    [InlineData(SurveyEnd.ClosedWithNoSurveyCompleted, false)]
+    public async Task A_survey_not_completed_is_a_silent_cancellation_and_only_a_foreign_error_is_logged(SurveyEnd end, bool logged)
     {
-        Poll.Failure = userCancelled ? new PollFailedException("User cancelled") : new InvalidOperationException("[Pollfish] No survey available!");
+        switch (end)
+        {
+            case SurveyEnd.UserCancelled: Poll.Failure = new PollFailedException("User cancelled"); break;
+            case SurveyEnd.ForeignError: Poll.Failure = new InvalidOperationException("[Pollfish] No survey available!"); break;
+            case SurveyEnd.ClosedWithoutRewardList: Poll.Rewards = null; break;
+            case SurveyEnd.ClosedWithNoSurveyCompleted: Poll.Rewards = []; break;
+        }
 
         var error = await Assert.ThrowsAsync<OperationCanceledException>(() => Processor.ProcessAsync(new RewardedPollPrice("p", "poll"), null));
 
         Assert.Null(error.InnerException);
+        Assert.Equal(BigInteger.Zero, Finance.Get(Hard));
         Assert.Contains("Pollfish canceled", LogSink.Lines);
-        Assert.Equal(logged, LogSink.Records.Any(r => r.Level == LogLevel.Error && r.Text.Contains("No survey available", StringComparison.Ordinal)));
+        Assert.Equal(logged, LogSink.Records.Any(r => r.Level == LogLevel.Error));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Utils;
+using GameLib.Engine.Extensions;
 using GameLib.UI;
 
 namespace GameLib.Client.Finance.Processing;
@@ -39,8 +40,34 @@ public sealed class FinanceHelper : IFinanceHelper
     public async Task ProcessAsync(IPrice[] prices, string analyticsId, string analyticsType, PurchaseAdditionalInfo? info)
     {
         ArgumentNullException.ThrowIfNull(prices);
+        // nothing is rolled back, so a price that cannot be paid must stop the purchase before the first one is paid
+        EnsureAllAffordable(prices);
         foreach (var price in prices)
             await PayAsync(price, analyticsId, analyticsType, info);
+    }
+
+    /// <exception cref="NotEnoughResourceException">A price is not affordable, or prices of one resource together
+    /// take more than its balance.</exception>
+    private void EnsureAllAffordable(IPrice[] prices)
+    {
+        Dictionary<GameResourceId, BigInteger>? totals = null;
+        foreach (var price in prices)
+        {
+            if (!_financeProcessor.IsEnough(price))
+                throw new NotEnoughResourceException();
+            (GameResourceId Id, BigInteger Amount)? taken = price switch
+            {
+                GameResourcePrice p => (p.Id, p.Amount.ToBigInteger()),
+                GameResourceBigPrice p => (p.Id, p.Amount),
+                _ => null,
+            };
+            if (taken is not { } t || prices.Length == 1)
+                continue;
+            totals ??= new Dictionary<GameResourceId, BigInteger>();
+            totals[t.Id] = totals.GetValueOrDefault(t.Id) + t.Amount;
+            if (totals[t.Id] > _financeModel.Get(t.Id))
+                throw new NotEnoughResourceException();
+        }
     }
 
     public async Task ProcessAsync(IPrice[] prices, IReward reward, Action? onPurchaseCompleted, RewardViewOptions? options,

@@ -48,7 +48,6 @@ public sealed partial class FinanceProcessor : IFinanceProcessor, IDisposable
 
     public event Action<IReward, bool, PurchaseAdditionalInfo>? RewardGranted;
 
-    public event PendingPurchaseHandler? PendingPurchaseCompleted;
 
     public void ResolveProcessors(IResolver container)
     {

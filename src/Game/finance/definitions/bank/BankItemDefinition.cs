@@ -185,11 +185,11 @@ public sealed class BankItemDefinition : IDbEntity
         HasResetAfterFairParam = Parameters?.Any(static p => p is ResetAfterFairParameter) ?? false;
     }
 
-    /// <summary>The whole days of a timed no-ads, double-income or offline-income reward; those kinds are not in this
-    /// build yet, so no reward gives one.</summary>
+    /// <summary>The whole days of a timed no-ads, double-income or offline-income reward; a permanent one (no
+    /// duration, or 0) and every other kind give none.</summary>
     private static bool TryGetRewardDuration(IReward? reward, out int days)
     {
-        days = 0;
-        return false;
+        days = reward is AdRewardBase { Duration: { } d } ? d : 0;
+        return days != 0;
     }
 }

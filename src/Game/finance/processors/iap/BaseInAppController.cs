@@ -78,7 +78,10 @@ public abstract class BaseInAppController : IInAppController
         {
             OnResultPurchase?.Invoke(resultPurchase);
             Log.Info("[IAP]: failed : " + resultPurchase.PurchaseFailureReason);
-            PendingDefinitionIdsHandler.RemoveLastDefinition();
+            if (_inAppsMap.TryGetValue(resultPurchase.InAppId, out var failed))
+                PendingDefinitionIdsHandler.RemoveFailedDefinition(failed.BankItemIds);
+            else
+                PendingDefinitionIdsHandler.RemoveLastDefinition();   // an order without product names no item
             return;
         }
         var storeId = resultPurchase.Product?.StoreId;

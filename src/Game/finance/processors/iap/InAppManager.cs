@@ -38,10 +38,38 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
     {
         _controller.OnResultPurchase += OnResultPurchase;
         _controller.CanHandlePurchasesChanged += OnCanHandlePurchasesChanged;
+        var itemsByInApp = BankItemsByInApp();
         var catalogue = new List<InAppProduct>();
         foreach (var row in _gameConfigs.All<InAppDefinition>())
-            catalogue.Add(new InAppProduct(row.Id.ToString(), row.Android ?? string.Empty, row.Type, row.InAppPrice, row.OfflinePrice ?? string.Empty));
+        {
+            var id = row.Id.ToString();
+            catalogue.Add(new InAppProduct(id, row.Android ?? string.Empty, row.Type, row.InAppPrice, row.OfflinePrice ?? string.Empty)
+            {
+                BankItemIds = itemsByInApp.TryGetValue(id, out var items) ? items : [],
+            });
+        }
         return _controller.InitializeAsync(catalogue, ct);
+    }
+
+    private Dictionary<string, List<string>> BankItemsByInApp()
+    {
+        var map = new Dictionary<string, List<string>>(StringComparer.InvariantCultureIgnoreCase);
+        // a content set without a shop sells nothing through bank items
+        if (!_gameConfigs.AllTables().Any(static t => t.EntityType == typeof(BankItemDefinition)))
+            return map;
+        foreach (var item in _gameConfigs.All<BankItemDefinition>())
+        {
+            foreach (var price in item.Prices ?? [])
+            {
+                if (price is not InAppPrice inApp)
+                    continue;
+                var key = inApp.InAppId.ToString();
+                if (!map.TryGetValue(key, out var items))
+                    map[key] = items = new List<string>();
+                items.Add(item.Id.ToString());
+            }
+        }
+        return map;
     }
 
     public void Enable(bool isEnabled) => _controller.Enable(isEnabled);

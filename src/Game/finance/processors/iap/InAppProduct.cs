@@ -26,5 +26,8 @@ public sealed class InAppProduct
     /// <summary>Shown while the store does not know the product.</summary>
     public string OfflinePrice { get; }
 
+    /// <summary>The shop items sold for this product, so that a failed purchase finds the one it was buying.</summary>
+    public IReadOnlyCollection<string> BankItemIds { get; init; } = [];
+
     public override string ToString() => Id + " (" + PlatformId + ")";
 }

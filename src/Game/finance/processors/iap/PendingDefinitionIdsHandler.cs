@@ -79,5 +79,24 @@ public static class PendingDefinitionIdsHandler
         Log.Info("[Finance]: RemovePendingDefinitionId Removed last failed inApp definition:" + last.DefinitionId);
     }
 
+    /// <summary>Removes the latest entry of one of the shop items that a failed product sells; the entries of
+    /// other purchases still under way stay.</summary>
+    public static void RemoveFailedDefinition(IReadOnlyCollection<string> bankItemIds)
+    {
+        ArgumentNullException.ThrowIfNull(bankItemIds);
+        var data = LoadSavedBankItemIds();
+        var list = data.PendingPurchaseModels;
+        var index = list.FindLastIndex(m => m.DefinitionId != null && bankItemIds.Contains(m.DefinitionId));
+        if (index < 0)
+        {
+            Log.Info("[Finance]: RemovePendingDefinitionId no saved entry of the failed inApp's items " + string.Join(",", bankItemIds));
+            return;
+        }
+        var failed = list[index];
+        list.RemoveAt(index);
+        SaveBankItemIds(data);
+        Log.Info("[Finance]: RemovePendingDefinitionId Removed failed inApp definition:" + failed.DefinitionId);
+    }
+
     private static ILog Log => PlatformEngine.Current.Log;
 }

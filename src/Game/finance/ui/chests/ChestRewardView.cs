@@ -63,8 +63,7 @@ public sealed class ChestRewardView : RewardViewItemBase
         var icon = RewardUIKit.Image("Icon", animRoot, 150f, 150f, Color.White, 0f, 10f);
         var title = RewardUIKit.Label("Title", animRoot, 190f, 40f, 22f, RewardUIKit.Ink, 0f, -78f);
         var buttonImage = RewardUIKit.Image("Button", root, 200f, 200f, Color.Clear);
-        buttonImage.RaycastTarget = true;
-        var button = buttonImage.SceneObject.AddComponent<UIButton>();
+        var button = RewardUIKit.Clickable(buttonImage);
         var view = root.SceneObject.AddComponent<ChestRewardView>();
         view.Configure(animRoot, back.SceneObject, icon, title, button);
         return RewardUIKit.Wake(view, parent);

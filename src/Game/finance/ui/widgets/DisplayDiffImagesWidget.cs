@@ -107,8 +107,7 @@ public sealed class DisplayDiffImagesWidget : SceneBehaviour
     {
         var root = RewardUIKit.Root("DisplayDiffImagesWidget", parent, 180f, 200f);
         var buttonImage = RewardUIKit.Image("Button", root, 180f, 200f, RewardUIKit.Paper);
-        buttonImage.RaycastTarget = true;
-        var button = buttonImage.SceneObject.AddComponent<UIButton>();
+        var button = RewardUIKit.Clickable(buttonImage);
         ImageRef Slot(ImageType type, float width, float height) =>
             new() { Image = RewardUIKit.Image(type.ToString(), root, width, height, Color.White, 0f, 20f), ImageType = type };
         ImageRef[] images =

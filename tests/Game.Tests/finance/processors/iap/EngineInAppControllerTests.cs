@@ -48,6 +48,22 @@ public sealed class EngineInAppControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_purchase_removes_its_own_pending_shop_item_and_not_the_latest_one()
+    {
+        _f.Ready();
+        _f.Engine.ExpectError("[IAP]: Purchase failed.\nReason: UserCancelled\nDetails: cancel");
+        PendingDefinitionIdsHandler.SaveDefinitionId("bank_chest", "Campaign");
+        PendingDefinitionIdsHandler.SaveDefinitionId("bank_gems", "Campaign");
+        PendingDefinitionIdsHandler.SaveDefinitionId("fair_chest", "Event");
+        _f.Controller.Buy("gems_1");
+        _f.Controller.Buy("gems_2");
+
+        _f.Store.FailPurchase("com.gems1", PurchaseFailureReason.UserCancelled, "cancel");
+
+        Assert.Equal(["bank_chest", "fair_chest"], PendingDefinitionIdsHandler.LoadSavedBankItemIds().PendingPurchaseModels.Select(m => m.DefinitionId));
+    }
+
+    [Fact]
     public void With_two_pending_ids_a_result_for_the_first_leaves_the_second()
     {
         _f.Ready();

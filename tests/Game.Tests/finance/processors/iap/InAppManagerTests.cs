@@ -19,6 +19,12 @@ public sealed class InAppManagerTests : FinanceTest
         [
             new InAppDefinition(new DbEntityId("gems_1"), "com.gems1", "", "", ProductType.Consumable, 0.99f, "$0.99"),
             new InAppDefinition(new DbEntityId("no_ads"), "com.noads", "", "", ProductType.NonConsumable, 2.99f, null!),
+        ]), new DbCollection<BankItemDefinition>(
+        [
+            new BankItemDefinition(new DbEntityId("bank_gems"), [new InAppPrice(new DbEntityId("gems_1"))], [GameResourceReward.Hard(10, "", "")]),
+            new BankItemDefinition(new DbEntityId("bank_soft"), [GameResourcePrice.Hard(5)], [GameResourceReward.Soft(10, "", "")]),
+            new BankItemDefinition(new DbEntityId("fair_gems"), [GameResourcePrice.Hard(1), new InAppPrice(new DbEntityId("gems_1"))],
+                [GameResourceReward.Hard(10, "", "")]),
         ]));
         _manager = new InAppManager(configs, _controller, new FakeScreenManager(), Ecs.SystemContext);
     }
@@ -31,6 +37,8 @@ public sealed class InAppManagerTests : FinanceTest
         Assert.Equal(
             [("gems_1", "com.gems1", ProductType.Consumable, 0.99f, "$0.99"), ("no_ads", "com.noads", ProductType.NonConsumable, 2.99f, "")],
             _controller.Catalogue!.Select(p => (p.Id, p.PlatformId, p.Type, p.InAppPrice, p.OfflinePrice)));
+        // what a failed purchase of each product may have been buying
+        Assert.Equal([["bank_gems", "fair_gems"], []], _controller.Catalogue!.Select(p => p.BankItemIds.ToArray()));
     }
 
     [Fact]

@@ -14,8 +14,8 @@ public sealed class StoreFixture : IDisposable
 {
     public static readonly InAppProduct[] Catalogue =
     [
-        new("gems_1", "com.gems1", ProductType.Consumable, 0.99f, "$0.99"),
-        new("gems_2", "com.gems2", ProductType.Consumable, 1.99f, "$1.99"),
+        new("gems_1", "com.gems1", ProductType.Consumable, 0.99f, "$0.99") { BankItemIds = ["bank_gems"] },
+        new("gems_2", "com.gems2", ProductType.Consumable, 1.99f, "$1.99") { BankItemIds = ["bank_chest", "fair_chest"] },
         new("no_ads", "com.noads", ProductType.NonConsumable, 2.99f, "$2.99"),
     ];
 

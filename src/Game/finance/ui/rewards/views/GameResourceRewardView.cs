@@ -83,11 +83,8 @@ public sealed class GameResourceRewardView : RewardViewItemBase
     /// <summary>Replaces the effect under the effect root, keeping the effect's local placement.</summary>
     public void SetVfx(ParticleSystem particleSystem)
     {
-        if (_vfxRoot == null)
-            return;
-        for (var i = _vfxRoot.ChildCount - 1; i >= 0; i--)
-            Destroy(_vfxRoot.GetChild(i).SceneObject);
-        particleSystem.Transform.SetParent(_vfxRoot, false);
+        if (_vfxRoot != null)
+            EffectSlot.Replace(_vfxRoot, particleSystem);
     }
 
     public void SetAdditional(GameResourceReward.AdditionalType kind) => _vipIcon.SetActive(kind == GameResourceReward.AdditionalType.Vip);

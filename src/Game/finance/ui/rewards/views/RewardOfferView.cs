@@ -145,8 +145,7 @@ public sealed class RewardOfferView : RewardViewItemBase, IChanceable
         lockOverlay.SceneObject.SetActive(false);
         var description = RewardUIKit.Label("Description", root, 200f, 40f, 24f, RewardUIKit.Ink, 0f, -104f);
         var buttonImage = RewardUIKit.Image("Button", root, 160f, 160f, Color.Clear);
-        buttonImage.RaycastTarget = true;
-        var button = buttonImage.SceneObject.AddComponent<UIButton>();
+        var button = RewardUIKit.Clickable(buttonImage);
         var view = root.SceneObject.AddComponent<RewardOfferView>();
         view.Configure(animRoot, back.SceneObject, icon, amount, button, null, vip.SceneObject, [null, null, null], iconImage, hat,
             lockOverlay.SceneObject, description);
