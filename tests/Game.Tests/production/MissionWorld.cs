@@ -21,6 +21,7 @@ using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Finance;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
+using Platform.Logging;
 using Platform.Scenes;
 using Platform.Testing;
 using QEcs.Context;
@@ -105,7 +106,7 @@ public class MissionWorld : GameEcsTest
 
     private readonly FakePauseSource _pause = new();
     private readonly GameTimerSystem _timers;
-    private readonly List<IExecuteSystem> _extraLogic = new();
+    private readonly List<ISystem> _extraLogic = new();
 
     public MissionWorld(GlobalConstsDefinition? consts = null, params MissionSlotDefinition[] slots)
     {
@@ -119,6 +120,7 @@ public class MissionWorld : GameEcsTest
             if (name != nameof(IFinanceModel.Change) || (GameResourceId)args[0]! != GameResourceId.SoftCurrency)
                 throw new NotSupportedException(name);
             Payments.Add((BigInteger)args[1]!);
+            Wallet.Change(GameResourceId.SoftCurrency, (BigInteger)args[1]!);
             return null;
         });
         Layout = Rows.StraightLayout(Mission.Id, Slots.Length);
@@ -147,6 +149,9 @@ public class MissionWorld : GameEcsTest
 
     public List<BigInteger> Payments { get; } = new();
 
+    /// <summary>The balance the boat pays into and purchases pay from.</summary>
+    public Wallet Wallet { get; } = new();
+
     public MissionLayoutDefinition Layout { get; }
 
     public WagonPathObject PathObject { get; }
@@ -162,6 +167,10 @@ public class MissionWorld : GameEcsTest
     public EcsRunner Runner { get; }
 
     public GameContext GameCtx => Game;
+
+    public SystemContext Systems => Ecs.SystemContext;
+
+    public MemoryLogSink Logs => LogSink;
 
     public Entity Boat => Game.GetTransportBuilding()!;
 
@@ -182,7 +191,7 @@ public class MissionWorld : GameEcsTest
     ];
 
     /// <summary>A logic system that runs ahead of the building systems (where automation runs).</summary>
-    public void AddLogicFirst(IExecuteSystem system) => _extraLogic.Add(system);
+    public void AddLogicFirst(ISystem system) => _extraLogic.Add(system);
 
     /// <summary>Creates the buildings from <paramref name="storage"/> (or fresh) and starts the features.</summary>
     public void Load(Model.Storage.BuildingsStorage? storage = null)
