@@ -198,23 +198,32 @@ public class MissionWorld : GameEcsTest
     {
         Assert.True(Model.LoadSegment(storage));
         Runner.Register(Feature.Global, [new GlobalTickSystem(Ecs, Time), _timers]);
-        var logic = new List<ISystem>(_extraLogic)
-        {
-            new BuildingParametersSystem(Game, Params),
-            new BuildingProductionSystem(Game),
-            new TransferResourcesSystem(Game),
-            new TransferResourcesCompletedSystem(Game),
-            new WarehouseBeginProductionSystem(Game),
-            new WarehouseProductionSystem(Game),
-            new WagonProductionSystem(Game, Wagons),
-            new WagonPathMovementSystem(Game),
-            new TransportProductionSystem(Game, Finance, Configs),
-        };
+        var logic = new List<ISystem>(_extraLogic);
+        logic.AddRange(LogicSystems());
         Runner.Register(Feature.Logic, logic.ToArray());
         Runner.Start(Feature.Global);
         Runner.Start(Feature.Logic);
         Runner.IsPaused = false;
     }
+
+    /// <summary>The building systems of the logic feature in frame order.</summary>
+    protected virtual IEnumerable<ISystem> LogicSystems() =>
+    [
+        new BuildingParametersSystem(Game, Params),
+        new BuildingProductionSystem(Game),
+        .. TransferAndWagonSystems(),
+    ];
+
+    protected IEnumerable<ISystem> TransferAndWagonSystems() =>
+    [
+        new TransferResourcesSystem(Game),
+        new TransferResourcesCompletedSystem(Game),
+        new WarehouseBeginProductionSystem(Game),
+        new WarehouseProductionSystem(Game),
+        new WagonProductionSystem(Game, Wagons),
+        new WagonPathMovementSystem(Game),
+        new TransportProductionSystem(Game, Finance, Configs),
+    ];
 
     public void Pump(int frames = 1)
     {

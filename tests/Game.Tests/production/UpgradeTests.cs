@@ -6,6 +6,7 @@ using Client.Buildings.Components;
 using Client.Buildings.Internal;
 using Client.Buildings.Types;
 using Client.Core;
+using Client.Definitions;
 using Client.Definitions.Locations;
 using Client.Definitions.Missions;
 using Client.Managers.Definitions;
@@ -16,6 +17,8 @@ using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.DbFramework.Types;
 using QEcs.Context;
+using QEcs.Systems.Interfaces;
+using Client.Buildings.Systems;
 using Xunit;
 
 namespace Client.Buildings.Tests;
@@ -28,7 +31,7 @@ public sealed class UpgradeWorld : MissionWorld
 {
     public static readonly BattleTeamDefinition Guards = new(new DbEntityId("guards"), [], "Team/Guards");
 
-    public UpgradeWorld(bool battleEnabled = false) : base(Rows.Consts(), GuardedSlots(battleEnabled))
+    public UpgradeWorld(bool battleEnabled = false) : base(Rows.Consts(sailingTime: 13, boatLoadTime: 2).With(nameof(GlobalConstsDefinition.BattlerEnabled), battleEnabled), GuardedSlots())
     {
         var location = new LocationDefinition(new DbEntityId("Campaign"), LocationType.Campaign, new DbEntityId("skin"), [Mission]);
         var core = Stub<ICoreModel>.Create((name, _) => name == "get_CurrentLocationDef" ? location : throw new NotSupportedException(name));
@@ -38,13 +41,30 @@ public sealed class UpgradeWorld : MissionWorld
 
     public BuildingsUpgradeController Controller { get; }
 
+    /// <summary>With the price, can-buy, automation and summary systems where the mission registers them.</summary>
+    public bool WithPriceSystems { get; init; }
+
+    protected override IEnumerable<ISystem> LogicSystems() => !WithPriceSystems
+        ? base.LogicSystems()
+        :
+        [
+            new BuildingCanBuySystem(GameCtx),
+            new BuildingUpgradePriceUpdateSystem(GameCtx, Wallet, Controller, Systems),
+            new BuildingPurchasePriceUpdateSystem(GameCtx, Configs),
+            new BuildingParametersSystem(GameCtx, Params),
+            new BuildingSummaryIncomeUpdateSystem(GameCtx, Configs),
+            new BuildingAutomationSystem(GameCtx),
+            new BuildingProductionSystem(GameCtx),
+            .. TransferAndWagonSystems(),
+        ];
+
     public StepsReached Steps { get; } = new();
 
     public BattleRequests Battles { get; } = new();
 
     public Entity Mill => Building(2);
 
-    public static MissionSlotDefinition[] GuardedSlots(bool battleEnabled = false)
+    public static MissionSlotDefinition[] GuardedSlots()
     {
         var slots = DefaultSlots();
         var reward = GameResourceReward.Upgrade(5, "", "");
@@ -54,6 +74,8 @@ public sealed class UpgradeWorld : MissionWorld
                 .With(nameof(SlotParamsDefinition.PriceToOpen), GameResourcePrice.Soft(100)),
             Rows.Building("Bakery", Rows.Step(1, 1), Rows.Step(5, 2).With("Reward", reward)));
         slots[3].With(nameof(MissionSlotDefinition.BattleTeamDefinition), Guards);
+        slots[4] = Rows.Slot(Rows.Params("p4", IncomeFormulaType.Tidewater, openedAtStart: false)
+            .With(nameof(SlotParamsDefinition.PriceToOpen), GameResourcePrice.Soft(1000)), Rows.Building("Forge", Rows.Step(1, 1)));
         return slots;
     }
 
