@@ -11,11 +11,14 @@ public sealed record DesktopOptions
         "  --screenshot FILE  write a PNG of the last frame\n" +
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
-        "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + LoadingScene + ", " +
-        DialogScene + ", " + RewardsScene + ", " + RewardScene;
+        "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
+        LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
+
+    /// <summary>A harbour town that shows the 2D world: sprites, sorting, cameras, world input and effects.</summary>
+    public const string WorldShowcaseScene = "world-showcase";
 
     /// <summary>The loading screen with its progress bar part filled.</summary>
     public const string LoadingScene = "loading";
@@ -29,7 +32,11 @@ public sealed record DesktopOptions
     /// <summary>The popup of one reward, a pack of three.</summary>
     public const string RewardScene = "reward";
 
-    private static readonly string[] Scenes = [UIShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene];
+    /// <summary>Every sprite of the art kit's atlases with its name.</summary>
+    public const string ArtGalleryScene = "art-gallery";
+
+    private static readonly string[] Scenes =
+        [UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -121,6 +128,11 @@ public sealed record DesktopOptions
         var name = args[i];
         if (!TryText(args, ref i, out var text, out error))
             return false;
+        if (text.Length > 0 && text.All(char.IsAsciiDigit) && !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+        {
+            error = $"{name} {text} is too large; the largest is {int.MaxValue}";
+            return false;
+        }
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
         {
             error = $"{name} needs a whole number of at least {min}, got '{text}'";

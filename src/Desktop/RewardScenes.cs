@@ -17,7 +17,7 @@ internal static class RewardScenes
         host.AddComponent<Canvas>();
         var scaler = host.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(540f, 960f);
-        scaler.MatchWidthOrHeight = 0f;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         var view = GetMoreRewardsView.Build(host.Transform);
         view.SceneObject.SetActive(true);
         view.SetTitle("Daily rewards");
@@ -27,11 +27,13 @@ internal static class RewardScenes
         view.SetRewardCount(5);
         string[] titles = ["Coins", "Gems", "Bolts", "Souls", "Coins"];
         string[] amounts = ["1.2K", "25", "300", "8", "15M"];
+        string[] icons = ["Resource/SoftCurrency", "Resource/HardCurrency", "Resource/UpgradeCurrency", "Resource/SoulsCurrency", "Currency/SoftCurrency"];
         for (var i = 0; i < 5; i++)
         {
             var card = GameResourceRewardView.Build(view.CardsRoot);
             card.TitleText = titles[i];
             card.SetAmount(amounts[i]);
+            card.SetIcon(Skin.Sprite(icons[i]));
             card.SetOpened(true);
             card.SetLabel(i == 1 ? "x2" : "");
             card.SetAdditional(i == 3 ? GameResourceReward.AdditionalType.Vip : GameResourceReward.AdditionalType.None);
@@ -39,6 +41,7 @@ internal static class RewardScenes
             card.Transform.Position = view.SlotPosition(i);
         }
         view.SceneObject.SetActive(!single);
+        PreviewButtons.Wire(view);
         var one = GetRewardsView.Build(host.Transform);
         one.SceneObject.SetActive(single);
         one.TitleText = "Chest";
@@ -49,8 +52,10 @@ internal static class RewardScenes
             var item = GameResourceRewardView.Build(one.Content);
             item.TitleText = titles[i];
             item.SetAmount(amounts[i]);
+            item.SetIcon(Skin.Sprite(icons[i]));
             item.SetOpened(true);
         }
         one.RebuildLayout();
+        PreviewButtons.Wire(one);
     }
 }

@@ -43,8 +43,10 @@ public sealed partial class Engine : IDisposable
             InitScenes();
             InitAudio();
             InitRender();
+            InitWorld();
             InitUI();
             InitUIEvents();
+            InitGestures();
             InitReactive();
         }
         catch
@@ -72,8 +74,10 @@ public sealed partial class Engine : IDisposable
         try
         {
             DisposeComposition();
+            DisposeGestures();
             DisposeUIEvents();
             DisposeUI();
+            DisposeWorld();
             DisposeReactive();
             DisposeAudio();
             DisposeScenes();
@@ -100,9 +104,13 @@ public sealed partial class Engine : IDisposable
     partial void InitAudio();
     partial void DisposeAudio();
     partial void InitRender();
+    partial void InitWorld();
+    partial void DisposeWorld();
     partial void InitReactive();
     partial void InitUI();
     partial void InitUIEvents();
+    partial void InitGestures();
+    partial void DisposeGestures();
     partial void DisposeUIEvents();
     partial void DisposeUI();
     partial void DisposeComposition();

@@ -36,6 +36,21 @@ PRODUCTION = [
     ("Weavery", "Cloth", "Brightfield"),
     ("Glassworks", "Glass", "Tidewater"),
 ]
+# sprites of the art kit: the building, its product and the product on a slot
+ICONS = {
+    "Boat": ("Building/Boat", "Vehicle/Sailboat", "BoatProduct"),
+    "Warehouse": ("Building/Warehouse", "Icon/Crate", "WarehouseProduct"),
+    "Sawmill": ("Building/Sawmill", "Icon/Logs", "SawmillProduct"),
+    "Bakery": ("Building/Bakery", "Icon/Bread", "BakeryProduct"),
+    "Brewery": ("Building/Brewery", "Icon/Beer", "BreweryProduct"),
+    "Quarry": ("Building/Construction", "Icon/Pick", "Icon/Pick"),
+    "Smithy": ("Building/Factory", "Icon/Tools", "Icon/Tools"),
+    "Weavery": ("Building/Shop", "Icon/Bags", "Icon/Bags"),
+    "Glassworks": ("Building/Market", "Icon/Crystal", "Icon/Crystal"),
+}
+# the art kit has a portrait for the first manager of the first buildings; the others wear a character's
+MANAGER_ICONS = {"Low": "Character/Worker", "Middle": "Character/Mechanic", "High": "Character/Mage"}
+KNOWN_MANAGER_ICONS = {"Boat", "Warehouse", "Sawmill", "Bakery", "Brewery"}
 NAMES = {
     "Boat": ["Boat", "Boot", "Bateau", "Barco", "Лодка", "القارب"],
     "Warehouse": ["Warehouse", "Lagerhaus", "Entrepôt", "Almacén", "Склад", "المستودع"],
@@ -95,9 +110,9 @@ def buildings():
     rows = []
     for bid, resource, formula in [("Boat", "Transport", "Transport"), ("Warehouse", "Warehouse", "Transport")] + PRODUCTION:
         rows.append({
-            "$type": BUILDING, "id": bid, "viewName": bid + "View", "iconName": bid + "Icon",
-            "nameTerm": "Building/" + bid + "/Name", "defaultResourceIcon": resource + "Icon",
-            "defaultQuestIcon": bid + "Quest", "resourceType": resource, "steps": STEPS[formula],
+            "$type": BUILDING, "id": bid, "viewName": bid + "View", "iconName": ICONS[bid][0],
+            "nameTerm": "Building/" + bid + "/Name", "defaultResourceIcon": ICONS[bid][1],
+            "defaultQuestIcon": ICONS[bid][0], "resourceType": resource, "steps": STEPS[formula],
         })
     return rows
 
@@ -109,7 +124,8 @@ def managers():
             levels = [{"multiplier": m, "campaignPrice": {"$type": RESOURCE_PRICE, "id": "UpgradeCurrency", "amount": 10.0 * (i + 1) * (rank + 1)}}
                       for i, m in enumerate([1.0, 1.5, 2.0, 3.0, 5.0])]
             rows.append({"$type": MANAGER, "id": bid + card + "Manager", "locationId": "Campaign", "buildingId": bid,
-                         "iconName": bid + card + "Manager", "cardType": card, "levels": levels})
+                         "iconName": bid + "Manager" if card == "Low" and bid in KNOWN_MANAGER_ICONS else MANAGER_ICONS[card],
+                         "cardType": card, "levels": levels})
     return rows
 
 
@@ -119,7 +135,7 @@ def slot_rows(mission):
     up = 1.07 + 0.004 * (mission - 1)
     for index, (bid, first_income) in enumerate([("Boat", 150), ("Warehouse", 100)]):
         sid = "%d_%d" % (mission, index)
-        slots.append({"slotId": sid, "buildingId": bid, "resourceIcon": bid + "Product", "maxUpgradedLevel": 200,
+        slots.append({"slotId": sid, "buildingId": bid, "resourceIcon": ICONS[bid][2], "maxUpgradedLevel": 200,
                       "requireAutoManagerLevel": 1, "automationType": "Low", "levelMultiplier": float(f)})
         params.append({"$type": SLOT_PARAMS, "id": sid, "openedAtStart": True, "firstIncomePerSec": first_income,
                        "firstUpgradePrice": 60.0 * f, "incomeProductionTime": 1.0, "increaseIncomeMultiplier": 1.0,
@@ -132,7 +148,7 @@ def slot_rows(mission):
         along = 6 ** k
         time = [2, 3, 4, 6, 8, 10, 12][k]
         card = CARD_TYPES[min(k // 2, 2)]
-        slots.append({"slotId": sid, "buildingId": bid, "resourceIcon": resource + "Product", "maxUpgradedLevel": 200,
+        slots.append({"slotId": sid, "buildingId": bid, "resourceIcon": ICONS[bid][2], "maxUpgradedLevel": 200,
                       "requireAutoManagerLevel": 1, "automationType": card, "levelMultiplier": float(f * along)})
         row = {"$type": SLOT_PARAMS, "id": sid, "openedAtStart": k == 0, "firstIncomePerSec": 10,
                "firstUpgradePrice": 40.0 * f * along, "incomeProductionTime": float(time),
@@ -172,7 +188,7 @@ def main():
         slots, slot_params = slot_rows(m)
         params += slot_params
         missions.append({"$type": MISSION, "id": str(m), "titleTerm": "Mission/%d/Title" % m, "locationId": "Campaign",
-                         "iconName": "Mission%d" % m, "questsToNextLevel": 0, "slots": slots,
+                         "iconName": "Mission%d" % (2 - m % 2), "questsToNextLevel": 0, "slots": slots,
                          "completeReward": {"$type": RESOURCE_REWARD, "id": "HardCurrency", "amount": 20.0 * m}})
         layouts.append(layout(m, len(slots)))
     write("BuildingDefinition", table("Client.Buildings.Definitions.BuildingDefinition", buildings()))

@@ -3,13 +3,13 @@ using Newtonsoft.Json.Linq;
 
 namespace Platform.Assets;
 
-// Entries described by the content manifest: text files, settings records (JSON files) and audio clips.
+// Entries described by the content manifest: text files, settings records (JSON files), atlases, figures and audio clips.
 public sealed partial class AssetCatalog
 {
     /// <summary>
     /// Adds the entries of <paramref name="contentRoot"/>/manifest.json. Each entry has "key", "type" ("text",
-    /// "settings" or "audio"), "labels", and "path" (relative to the content folder) for files. Files are read
-    /// when loaded, not now.
+    /// "settings", "atlas", "skeleton" (a figure, see <see cref="Animation.SkeletonJson"/>) or "audio"), "labels", and "path" (relative to the content folder) for files; an atlas's
+    /// path is its JSON index (see <see cref="AtlasFile"/>). Files are read when loaded, not now.
     /// </summary>
     /// <exception cref="InvalidDataException">The manifest is malformed; the message names the entry.</exception>
     public void AddManifest(string contentRoot)
@@ -64,6 +64,21 @@ public sealed partial class AssetCatalog
             {
                 var path = FileOf(root, manifestPath, key, item);
                 Add(key, typeof(object), labels, SizeOf(path, item), request => ReadSettings(path, key, request.RequestedType), null);
+                break;
+            }
+            case "atlas":
+            {
+                var path = FileOf(root, manifestPath, key, item);
+                Add(key, typeof(SpriteAtlas), labels, SizeOf(path, item),
+                    request => AtlasFile.Read(path).Load(request.Backend
+                        ?? throw new InvalidOperationException($"Atlas '{key}' needs a rendering backend to make its texture")),
+                    asset => DestroyTexture(((SpriteAtlas)asset).Texture));
+                break;
+            }
+            case "skeleton":
+            {
+                var path = FileOf(root, manifestPath, key, item);
+                Add(key, typeof(Animation.SkeletonData), labels, SizeOf(path, item), _ => Animation.SkeletonJson.Read(path), null);
                 break;
             }
             case "audio":

@@ -22,6 +22,9 @@ public sealed class SpriteAtlas
 
     public int SpriteCount => _sprites.Length;
 
+    /// <summary>The atlas's own sprites, not copies: for browsing and shared lookups.</summary>
+    public IReadOnlyList<Sprite> Sprites => _sprites;
+
     /// <summary>A new copy of every sprite, each named its name + "(Clone)".</summary>
     public Sprite[] GetSprites()
     {

@@ -9,11 +9,19 @@ namespace Platform.Cameras;
 /// An orthographic camera over the engine window: it looks along its transform's forward (+Z) with
 /// <see cref="OrthographicSize"/> world units from the centre to the top of the view. Screen points are window
 /// pixels from the bottom-left, y up, with z the depth in front of the camera; viewport points are the same in
-/// 0..1. Scale of the camera's transform is ignored. Main thread only.
+/// 0..1. Scale of the camera's transform is ignored. Every enabled camera draws the world's renderers on the
+/// objects of its <see cref="CullingMask"/> once per frame, in <see cref="Depth"/> order, into the window or its
+/// <see cref="RenderTarget"/> (see <see cref="WorldRenderPass"/>). Main thread only.
 /// </summary>
-public partial class Camera : Behaviour, ICanvasCamera
+public partial class Camera : Behaviour, ICanvasCamera, IWorldPassMember
 {
+    /// <summary>A culling mask that takes objects of every layer.</summary>
+    public const int Everything = -1;
+
     [SerializeField] private float _orthographicSize = 5f;
+    [SerializeField] private float _depth;
+    [SerializeField] private int _cullingMask = Everything;
+    private float? _aspect;
 
     /// <summary>Half the view's height in world units; above 0.</summary>
     public float OrthographicSize
@@ -32,13 +40,48 @@ public partial class Camera : Behaviour, ICanvasCamera
 
     public Color BackgroundColor { get; set; } = Color.Black;
 
-    public int PixelWidth => TargetTexture?.Width ?? Math.Max(1, Engine.Current.Window.Width);
+    /// <summary>The backend target the world pass draws this camera into; null for the window. The view then has the
+    /// target's size.</summary>
+    public RenderTargetHandle? RenderTarget { get; set; }
 
-    public int PixelHeight => TargetTexture?.Height ?? Math.Max(1, Engine.Current.Window.Height);
+    /// <summary>Cameras draw from the lowest depth up; equal depths keep the order they were found in.</summary>
+    public float Depth
+    {
+        get => _depth;
+        set => _depth = value;
+    }
+
+    /// <summary>Bits of the object layers (<see cref="SceneObject.Layer"/>) whose renderers this camera draws.</summary>
+    public int CullingMask
+    {
+        get => _cullingMask;
+        set => _cullingMask = value;
+    }
+
+    /// <summary>What the camera's view is cleared to before it draws: its background colour, or nothing (an
+    /// overlay over the cameras below).</summary>
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
+
+    /// <summary>Drawn after the UI: effects that fly onto the interface (coins to a counter).</summary>
+    public bool DrawOverUI { get; set; }
+
+    /// <summary>Added to the camera's position for drawing and for every conversion, without moving its transform:
+    /// what a screen shake sets, so code that places the camera never fights it.</summary>
+    public Vector3 ShakeOffset { get; set; }
+
+    /// <summary>The point the view is centred on: the transform's position plus <see cref="ShakeOffset"/>.</summary>
+    public Vector3 ViewPosition => Transform.Position + ShakeOffset;
+
+    /// <summary>True when the layer of <paramref name="layer"/> (0..31) is in <see cref="CullingMask"/>.</summary>
+    public bool Sees(int layer) => (_cullingMask & (1 << layer)) != 0;
+
+    public int PixelWidth => RenderTarget?.Texture.Width ?? TargetTexture?.Width ?? Math.Max(1, Engine.Current.Window.Width);
+
+    public int PixelHeight => RenderTarget?.Texture.Height ?? TargetTexture?.Height ?? Math.Max(1, Engine.Current.Window.Height);
 
     /// <summary>
-    /// Renders the view once into <see cref="TargetTexture"/>: the background colour, then the world's renderers. The
-    /// 2D world has no renderers that draw through cameras yet, so the picture is the background alone.
+    /// Renders the view once into the CPU-side <see cref="TargetTexture"/>: the background colour. The world's renderers
+    /// draw through the backend, into the window or <see cref="RenderTarget"/>, so this picture is the background alone.
     /// </summary>
     /// <exception cref="InvalidOperationException">No target texture: the window is drawn by the frame loop.</exception>
     public void Render()
@@ -47,7 +90,50 @@ public partial class Camera : Behaviour, ICanvasCamera
         target.Fill(BackgroundColor);
     }
 
-    public float Aspect => (float)PixelWidth / PixelHeight;
+    /// <summary>Width over height of the view: the pixel size's, unless set; <see cref="ResetAspect"/> goes back.</summary>
+    public float Aspect
+    {
+        get => _aspect ?? (float)PixelWidth / PixelHeight;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The aspect must be a finite number above 0");
+            _aspect = value;
+        }
+    }
+
+    public void ResetAspect() => _aspect = null;
+
+    /// <summary>The world rectangle (x and y) the view covers, as a box around it when the camera is turned.</summary>
+    public Rect ViewRect
+    {
+        get
+        {
+            var halfHeight = _orthographicSize;
+            var halfWidth = _orthographicSize * Aspect;
+            var rotation = Transform.Rotation;
+            var right = Vector3.Transform(new Vector3(halfWidth, 0f, 0f), rotation);
+            var up = Vector3.Transform(new Vector3(0f, halfHeight, 0f), rotation);
+            var extentX = MathF.Abs(right.X) + MathF.Abs(up.X);
+            var extentY = MathF.Abs(right.Y) + MathF.Abs(up.Y);
+            var centre = ViewPosition;
+            return Rect.MinMax(centre.X - extentX, centre.Y - extentY, centre.X + extentX, centre.Y + extentY);
+        }
+    }
+
+    /// <summary>The mapping from world points to window pixels (top-left origin, y down) of this camera's view;
+    /// z is the depth in front of the camera.</summary>
+    public Matrix4x4 WorldToWindowMatrix
+    {
+        get
+        {
+            var toCamera = Matrix4x4.CreateTranslation(-ViewPosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
+            var pixelsPerUnit = PixelHeight / (2f * _orthographicSize);
+            var scaleX = PixelWidth / (2f * _orthographicSize * Aspect);
+            return toCamera * Matrix4x4.CreateScale(scaleX, -pixelsPerUnit, 1f)
+                * Matrix4x4.CreateTranslation(PixelWidth * 0.5f, PixelHeight * 0.5f, 0f);
+        }
+    }
 
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
@@ -64,7 +150,7 @@ public partial class Camera : Behaviour, ICanvasCamera
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
         var local = new Vector3((viewport.X - 0.5f) * 2f * _orthographicSize * Aspect, (viewport.Y - 0.5f) * 2f * _orthographicSize, viewport.Z);
-        return Transform.Position + Vector3.Transform(local, Transform.Rotation);
+        return ViewPosition + Vector3.Transform(local, Transform.Rotation);
     }
 
     /// <summary>The world point at depth <c>screen.Z</c> in front of the camera under the screen point.</summary>
@@ -100,5 +186,5 @@ public partial class Camera : Behaviour, ICanvasCamera
             : ScreenToWorldPoint(new Vector3(screen, 0f)) with { Z = worldZ };
 
     private Vector3 ToCameraSpace(Vector3 world) =>
-        Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        Vector3.Transform(world - ViewPosition, Quaternion.Inverse(Transform.Rotation));
 }

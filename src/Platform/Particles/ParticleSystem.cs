@@ -6,10 +6,12 @@ namespace Platform.Particles;
 
 /// <summary>
 /// A CPU particle emitter standing in for the engine's particle systems: bursts and a rate over each cycle of
-/// <see cref="Duration"/> seconds, particles born at the origin of the object's local space (where they stay: local
-/// simulation) flying out in random directions of the x-y plane, aging on scaled time times
-/// <see cref="SimulationSpeed"/>. Callers read and write the live particles with <see cref="GetParticles"/> and
-/// <see cref="SetParticles"/>. A <see cref="UIParticleRenderer"/> on the same object draws them. Its buffer is made
+/// <see cref="Duration"/> seconds, particles born at the object's origin flying out in random directions of the x-y
+/// plane, aging on scaled time times <see cref="SimulationSpeed"/>. In <see cref="ParticleSimulationSpace.Local"/>
+/// they live in the object's local space and move with it; in <see cref="ParticleSimulationSpace.World"/> they are
+/// born at the object's world position and stay where they fly when it moves on. Callers read and write the live
+/// particles with <see cref="GetParticles"/> and <see cref="SetParticles"/>. A <see cref="UIParticleRenderer"/> (on a
+/// canvas) or a <see cref="ParticleRenderer"/> (in the world) on the same object draws them. Its buffer is made
 /// once for <see cref="MaxParticles"/>; stepping allocates nothing. Randomness comes from the engine's random source.
 /// Main thread only.
 /// </summary>
@@ -27,6 +29,7 @@ public sealed class ParticleSystem : SceneBehaviour
     [SerializeField] private float _simulationSpeed = 1f;
     [SerializeField] private Gradient? _colorOverLifetime;
     [SerializeField] private List<ParticleBurst> _bursts = new();
+    [SerializeField] private ParticleSimulationSpace _simulationSpace;
 
     private Particle[] _particles = [];
     private int _count;
@@ -110,6 +113,12 @@ public sealed class ParticleSystem : SceneBehaviour
         set => _colorOverLifetime = value;
     }
 
+    public ParticleSimulationSpace SimulationSpace
+    {
+        get => _simulationSpace;
+        set => _simulationSpace = value;
+    }
+
     /// <summary>The bursts of one cycle; keep them ordered by time.</summary>
     public List<ParticleBurst> Bursts => _bursts;
 
@@ -150,12 +159,13 @@ public sealed class ParticleSystem : SceneBehaviour
     public void Emit(int count)
     {
         EnsureBuffer();
+        var origin = _simulationSpace == ParticleSimulationSpace.World ? Transform.Position : Vector3.Zero;
         for (var i = 0; i < count && _count < _particles.Length; i++)
         {
             var (sin, cos) = MathF.SinCos(EngineRandom.Range(0f, MathF.Tau));
             _particles[_count++] = new Particle
             {
-                Position = Vector3.Zero,
+                Position = origin,
                 Velocity = new Vector3(cos, sin, 0f) * _startSpeed,
                 RemainingLifetime = _startLifetime,
                 StartLifetime = _startLifetime,

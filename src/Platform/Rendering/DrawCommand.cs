@@ -17,7 +17,7 @@ public enum DrawCommandKind
 
 /// <summary>One drawing call as the recording backend kept it. Triangles keep their vertices in
 /// <see cref="RecordingBackend.LastFrameVertices"/> from <c>VertexStart</c>, and their bounds as the area. A line keeps
-/// its ends, its bounds as the area and its thickness as the font size.</summary>
+/// its ends, its bounds as the area and its thickness as the font size. Triangles keep their finish as the effect.</summary>
 public readonly record struct DrawCommand(
     DrawCommandKind Kind,
     Rect Area,
@@ -31,4 +31,5 @@ public readonly record struct DrawCommand(
     int VertexStart = 0,
     int VertexCount = 0,
     Vector2 LineStart = default,
-    Vector2 LineEnd = default);
+    Vector2 LineEnd = default,
+    DrawEffect Effect = default);

@@ -28,6 +28,10 @@ public interface IRenderBackend : IDisposable
     /// Either winding is drawn.</summary>
     void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices);
 
+    /// <summary>As the other overload, finished by <paramref name="effect"/> as far as the backend can; a plain effect
+    /// draws exactly as the other overload.</summary>
+    void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices, DrawEffect effect);
+
     void DrawLine(Vector2 start, Vector2 end, float thickness, Color color);
 
     void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color);
@@ -47,6 +51,10 @@ public interface IRenderBackend : IDisposable
 
     /// <summary>Loads a TTF font; falls back to the built-in font when the file cannot be read.</summary>
     FontHandle LoadFont(string path, int baseSize);
+
+    /// <summary>Loads one font from several TTF files, each giving the glyphs of the code points it is listed with;
+    /// falls back to the built-in font when none can be read.</summary>
+    FontHandle LoadFont(IReadOnlyList<FontSource> sources, int baseSize);
     FontHandle DefaultFont { get; }
 
     RenderTargetHandle CreateRenderTarget(int width, int height);

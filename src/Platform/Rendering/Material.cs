@@ -3,14 +3,15 @@ using System.Numerics;
 namespace Platform.Rendering;
 
 /// <summary>A material instance of the 2D world's renderers: its name, its shader, the values of the shader's
-/// properties (colours, floats, texture scale and offset), and its set of enabled shader keywords, which switch
-/// variants of its look on and off. Values of properties the shader lacks are ignored on write and read as their
-/// defaults (white, 0, scale one, offset zero). Main thread only.</summary>
+/// properties (colours, floats, vectors, texture scale and offset), and its set of enabled shader keywords, which
+/// switch variants of its look on and off. Values of properties the shader lacks are ignored on write and read as
+/// their defaults (white, the shader's default float or 0, zero vector, scale one, offset zero). Main thread only.</summary>
 public sealed class Material : IShaderProperties
 {
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Color> _colors = new();
     private readonly Dictionary<int, float> _floats = new();
+    private readonly Dictionary<int, Vector4> _vectors = new();
     private readonly Dictionary<int, Vector2> _textureScales = new();
     private readonly Dictionary<int, Vector2> _textureOffsets = new();
 
@@ -29,6 +30,7 @@ public sealed class Material : IShaderProperties
             _keywords.Add(keyword);
         Copy(source._colors, _colors);
         Copy(source._floats, _floats);
+        Copy(source._vectors, _vectors);
         Copy(source._textureScales, _textureScales);
         Copy(source._textureOffsets, _textureOffsets);
     }
@@ -53,9 +55,28 @@ public sealed class Material : IShaderProperties
 
     public void SetColor(int id, Color value) => Set(_colors, id, value);
 
-    public float GetFloat(int id) => _floats.TryGetValue(id, out var value) ? value : 0f;
+    public float GetFloat(int id) => _floats.TryGetValue(id, out var value) ? value : Shader.DefaultFloat(id);
 
     public void SetFloat(int id, float value) => Set(_floats, id, value);
+
+    public Vector4 GetVector(int id) => _vectors.TryGetValue(id, out var value) ? value : Vector4.Zero;
+
+    public void SetVector(int id, Vector4 value) => Set(_vectors, id, value);
+
+    public Color GetColor(string name) => GetColor(Shader.PropertyToID(name));
+
+    public void SetColor(string name, Color value) => SetColor(Shader.PropertyToID(name), value);
+
+    public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
+
+    public void SetFloat(string name, float value) => SetFloat(Shader.PropertyToID(name), value);
+
+    public Vector4 GetVector(string name) => GetVector(Shader.PropertyToID(name));
+
+    public void SetVector(string name, Vector4 value) => SetVector(Shader.PropertyToID(name), value);
+
+    /// <summary>Changes of any value so far; lets drawing code keep what it read until the next change.</summary>
+    public int Version { get; private set; }
 
     public Vector2 GetTextureScale(int id) => _textureScales.TryGetValue(id, out var value) ? value : Vector2.One;
 
@@ -69,8 +90,10 @@ public sealed class Material : IShaderProperties
 
     private void Set<T>(Dictionary<int, T> values, int id, T value)
     {
-        if (HasProperty(id))
-            values[id] = value;
+        if (!HasProperty(id))
+            return;
+        values[id] = value;
+        Version++;
     }
 
     private static void Copy<T>(Dictionary<int, T> from, Dictionary<int, T> to)

@@ -76,7 +76,9 @@ public sealed class RecordingBackend : IRenderBackend
     public void DrawTexture(TextureHandle texture, Rect source, Rect destination, Vector2 origin, float rotationDegrees, Color tint) =>
         Add(new DrawCommand(DrawCommandKind.Texture, destination, tint, texture.Id, Source: source, Rotation: rotationDegrees, Origin: origin));
 
-    public void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices)
+    public void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices) => DrawTriangles(texture, vertices, default);
+
+    public void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices, DrawEffect effect)
     {
         if (vertices.Length % 3 != 0)
             throw new ArgumentException($"{vertices.Length} vertices do not make whole triangles", nameof(vertices));
@@ -91,7 +93,7 @@ public sealed class RecordingBackend : IRenderBackend
             y1 = MathF.Max(y1, v.Position.Y);
         }
         Add(new DrawCommand(DrawCommandKind.Triangles, Rect.MinMax(x0, y0, x1, y1), Color.White, texture.Id,
-            VertexStart: _vertices.Count, VertexCount: vertices.Length));
+            VertexStart: _vertices.Count, VertexCount: vertices.Length, Effect: effect));
         foreach (var v in vertices)
             _vertices.Add(v);
     }
@@ -159,6 +161,9 @@ public sealed class RecordingBackend : IRenderBackend
 
     public FontHandle LoadFont(string path, int baseSize) =>
         File.Exists(path) ? new FontHandle(_nextId++, baseSize) : DefaultFont;
+
+    public FontHandle LoadFont(IReadOnlyList<FontSource> sources, int baseSize) =>
+        sources.Any(static s => File.Exists(s.Path)) ? new FontHandle(_nextId++, baseSize) : DefaultFont;
 
     public RenderTargetHandle CreateRenderTarget(int width, int height)
     {

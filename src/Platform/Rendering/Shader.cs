@@ -11,6 +11,7 @@ public sealed class Shader
     private static readonly List<string> Names = new();
 
     private readonly HashSet<int> _properties = new();
+    private readonly Dictionary<int, float> _floatDefaults = new();
     private readonly ITexturePass?[] _passes;
 
     /// <summary>The look of UI graphics: a tint and a saturation.</summary>
@@ -32,6 +33,18 @@ public sealed class Shader
     public string Name { get; }
 
     public int PassCount => _passes.Length;
+
+    /// <summary>Values that floats of this shader's materials read until they are set (0 for the others).</summary>
+    public IReadOnlyDictionary<string, float> FloatDefaults
+    {
+        init
+        {
+            foreach (var (name, number) in value)
+                _floatDefaults[PropertyToID(name)] = number;
+        }
+    }
+
+    public float DefaultFloat(int id) => _floatDefaults.TryGetValue(id, out var value) ? value : 0f;
 
     /// <summary>The id of a property name; the same name always gives the same id.</summary>
     public static int PropertyToID(string name)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameLib.Client.Finance.Types;
 using GameLib.UI;
 using Platform;
 using Platform.Scenes;
@@ -25,6 +26,17 @@ internal static class RewardUIKit
     {
         var image = Box(name, parent, width, height, x, y).SceneObject.AddComponent<Image>();
         image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A skinned image: a sprite of the art kit's skin or icons, nine-sliced at this canvas's half scale.</summary>
+    public static Image Skinned(string name, Transform parent, float width, float height, string sprite, float x = 0f, float y = 0f)
+    {
+        var image = Box(name, parent, width, height, x, y).SceneObject.AddComponent<Image>();
+        Skin.Apply(image, sprite);
+        // the skin is drawn for the 1125-wide canvas; this one is 540 wide
+        image.PixelsPerUnitMultiplier = 2f;
         image.RaycastTarget = false;
         return image;
     }
@@ -82,30 +94,39 @@ internal static class RewardUIKit
         shade.RectTransform.AnchorMin = Vector2.Zero;
         shade.RectTransform.AnchorMax = Vector2.One;
         shade.RaycastTarget = true;
-        var window = Image("Window", root, width, height, Paper);
-        var title = Label("Title", window.Transform, width - 120f, 60f, 38f, Ink, 0f, height / 2f - 50f);
+        var window = Skinned("Window", root, width, height, Skin.PanelCream);
+        window.RaycastTarget = true;
+        var ribbon = Skinned("Ribbon", window.Transform, width - 100f, 84f, Skin.Ribbon(SkinColor.Blue), 0f, height / 2f - 4f);
+        var title = Label("Title", window.Transform, width - 220f, 56f, 34f, Color.White, 0f, height / 2f + 6f);
+        title.FontStyle = FontStyle.Bold;
+        title.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
+        title.ShadowOffset = new Vector2(0f, -2f);
         TitleWidget? widget = null;
         if (titleWidget)
         {
             widget = title.SceneObject.AddComponent<TitleWidget>();
             widget.Configure(title, title.SceneObject.AddComponent<LocalizedText>());
         }
-        var closeImage = Image("Close", window.Transform, 64f, 64f, Ink, width / 2f - 44f, height / 2f - 44f);
+        var closeImage = Skinned("Close", window.Transform, 60f, 60f, Skin.Badge(SkinColor.Red), width / 2f - 14f, height / 2f - 14f);
         closeImage.RaycastTarget = true;
         var closeButton = closeImage.SceneObject.AddComponent<Button>();
-        Label("X", closeImage.Transform, 64f, 64f, 36f, Paper).Value = "X";
+        Skinned("X", closeImage.Transform, 40f, 40f, Skin.CloseMark);
         var closeable = closeImage.SceneObject.AddComponent<CloseableWidget>();
         closeable.Configure([closeButton], [closeImage.SceneObject]);
         return new PopupParts(root, shade.RectTransform, window.RectTransform, closeable, title, widget);
     }
 
-    /// <summary>A button of the given caption, a plain graphic with a text that <see cref="UIButton.TitleText"/> writes.</summary>
+    /// <summary>A skinned green button of the given caption, a text that <see cref="UIButton.TitleText"/> writes.</summary>
     public static UIButton Button(string name, Transform parent, string caption, float width, float height, float x, float y)
     {
-        var image = Image(name, parent, width, height, Gold, x, y);
-        var label = Label("Caption", image.Transform, width, height, 32f, Ink);
-        label.Value = caption;
-        var button = Clickable(image);
+        var skinned = Skin.TextButton(name, parent, caption, SkinColor.Green, 32f);
+        var image = skinned.SceneObject.GetComponent<Image>()!;
+        image.PixelsPerUnitMultiplier = 2f;
+        UIBuild.Centered(image.RectTransform, x, y, width, height);
+        var label = skinned.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        label.Margin = new Vector4(12f, 0f, 12f, Skin.PressDepth / 2f);
+        label.ShadowOffset = new Vector2(0f, -2f);
+        var button = skinned.SceneObject.AddComponent<UIButton>();
         button.Configure(lbTitle: label, content: image.RectTransform);
         return button;
     }
@@ -117,6 +138,14 @@ internal static class RewardUIKit
         area.SceneObject.AddComponent<Button>().TargetGraphic = area;
         return area.SceneObject.AddComponent<UIButton>();
     }
+
+    /// <summary>The podium colours' faces for a reward card's podium.</summary>
+    public static PodiumView.PodiumViewModel[] PodiumFaces() =>
+    [
+        new() { Color = PodiumColors.Green, Sprite = Skin.Sprite(Skin.BarFill(SkinColor.Green)) },
+        new() { Color = PodiumColors.Blue, Sprite = Skin.Sprite(Skin.BarFill(SkinColor.Blue)) },
+        new() { Color = PodiumColors.Pink, Sprite = Skin.Sprite(Skin.BarFill(SkinColor.Purple)) },
+    ];
 }
 
 /// <summary>What <see cref="RewardUIKit.Popup"/> made.</summary>

@@ -58,11 +58,13 @@ public sealed class RateUsView : UIPopupView
         var stars = new StarComponent[Stars];
         for (var i = 0; i < Stars; i++)
         {
-            var unlit = Panel("Star" + i, row.Transform, Color.FromBytes(0xC9, 0xC2, 0xB0));
-            Centered(unlit.RectTransform, (i - (Stars - 1) / 2f) * 160f, 0f, 130f, 130f);
-            var lit = Panel("Lit", unlit.Transform, Gold);
+            // the slot takes the clicks; the star in it is gold when lit, a grey shape when not
+            var unlit = Panel("Star" + i, row.Transform, Color.Clear);
+            Centered(unlit.RectTransform, (i - (Stars - 1) / 2f) * 160f, 0f, 140f, 140f);
+            var lit = Skin.Icon("Lit", unlit.Transform, "Icon/Star");
             lit.RectTransform.StretchToParent();
-            var off = Panel("Unlit", unlit.Transform, Color.FromBytes(0xC9, 0xC2, 0xB0));
+            var off = Skin.Icon("Unlit", unlit.Transform, "Icon/Star");
+            off.Color = Color.FromBytes(0x8A, 0x7A, 0x66, 110);
             off.RectTransform.StretchToParent();
             var button = unlit.SceneObject.AddComponent<Button>();
             stars[i] = unlit.SceneObject.AddComponent<StarComponent>();
@@ -71,9 +73,9 @@ public sealed class RateUsView : UIPopupView
         var widget = row.SceneObject.AddComponent<StarsWidget>();
         widget.Configure(stars);
 
-        var rate = ShellTemplates.Button("Rate", window.Transform, "Rate", Teal);
+        var rate = ShellTemplates.Button("Rate", window.Transform, "Rate", SkinColor.Green);
         Centered(RectTransform.Of(rate.SceneObject), 0f, -170f, 560f, 150f);
-        var later = ShellTemplates.Button("Later", window.Transform, "Later", Brick);
+        var later = ShellTemplates.Button("Later", window.Transform, "Later", SkinColor.Red);
         Centered(RectTransform.Of(later.SceneObject), 0f, -360f, 560f, 130f);
 
         var close = CloseButton(window.Transform);

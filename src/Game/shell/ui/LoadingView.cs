@@ -36,6 +36,7 @@ public sealed class LoadingView : SceneBehaviour
     [SerializeField] private SceneObject? _cadpaRequirements;
 
     private readonly List<RawImage> _rawImages = new();
+    private string? _message;
 
     /// <summary>What the CADPA button does.</summary>
     public Action? CADPAClick { get; set; }
@@ -77,10 +78,39 @@ public sealed class LoadingView : SceneBehaviour
 
     protected override void Update()
     {
-        if (_camera == null)
+        var popups = _popupRoot != null && HasActiveChild(_popupRoot.SceneObject);
+        if (_camera != null)
+            _camera.Enabled = popups || IsVisible;
+        // under a window the logo, the bar and its text would stick out at its edges, dimmed: they wait until it is gone
+        var covered = popups || (_dialogView != null && _dialogView.SceneObject.ActiveSelf);
+        var bar = !covered && _message == null;
+        if (_slider != null && _slider.SceneObject.ActiveSelf != bar)
+            _slider.SceneObject.SetActive(bar);
+        if (_txtProgress != null && covered && _txtProgress.SceneObject.ActiveSelf)
+            _txtProgress.SceneObject.SetActive(false);
+        if (_logo != null && _logo.SceneObject.ActiveSelf == covered)
+            _logo.SceneObject.SetActive(!covered);
+    }
+
+    /// <summary>Shows <paramref name="text"/> where the bar is, the bar hidden; null brings the bar back.</summary>
+    public void SetMessage(string? text)
+    {
+        _message = text;
+        if (text == null)
             return;
-        var popups = _popupRoot != null && _popupRoot.SceneObject.ChildCount > 0;
-        _camera.Enabled = popups || IsVisible;
+        SetProgressTextActive(true);
+        if (_txtProgress != null)
+            _txtProgress.Value = text;
+    }
+
+    private static bool HasActiveChild(SceneObject parent)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i).ActiveSelf)
+                return true;
+        }
+        return false;
     }
 
     public void SetVisible(bool active)
@@ -121,6 +151,46 @@ public sealed class LoadingView : SceneBehaviour
 
     private void OnCadpaClick() => CADPAClick?.Invoke();
 
+    // the manor on its island in the harbour, from the art kit's world sprites
+    private static void BuildScenery(Transform parent)
+    {
+        var scenery = Stretched("Scenery", parent);
+        var sky = Panel("Sky", scenery, Color.FromBytes(0x7C, 0xC4, 0xF2));
+        sky.RaycastTarget = false;
+        sky.RectTransform.StretchToParent();
+        var glow = Skin.Icon("Sun", scenery, Skin.Glow);
+        glow.Color = Color.FromBytes(0xFF, 0xF1, 0xB8, 220);
+        Centered(glow.RectTransform, 0f, 150f, 1500f, 1500f);
+        Place(scenery, "Cloud", "Nature/Cloud", -330f, 820f, 280f);
+        Place(scenery, "Cloud 2", "Nature/Cloud", 380f, 300f, 220f);
+        var sea = Panel("Sea", scenery, Color.FromBytes(0x2F, 0x86, 0xC9));
+        sea.RaycastTarget = false;
+        sea.RectTransform.AnchorMin = Vector2.Zero;
+        sea.RectTransform.AnchorMax = new Vector2(1f, 0.4f);
+        sea.RectTransform.SizeDelta = Vector2.Zero;
+        var hill = Skin.Icon("Hill", scenery, Skin.Disc);
+        hill.PreserveAspect = false;
+        hill.Color = Color.FromBytes(0x6C, 0xC0, 0x4A);
+        Centered(hill.RectTransform, 0f, -250f, 1250f, 520f);
+        var shore = Skin.Icon("Shore", scenery, Skin.Disc);
+        shore.PreserveAspect = false;
+        shore.Color = Color.FromBytes(0xF2, 0xD6, 0x8C);
+        Centered(shore.RectTransform, 0f, -330f, 1300f, 300f);
+        var grass = Skin.Icon("Grass", scenery, Skin.Disc);
+        grass.PreserveAspect = false;
+        grass.Color = Color.FromBytes(0x5A, 0xB0, 0x3C);
+        Centered(grass.RectTransform, 0f, -290f, 1180f, 320f);
+        Place(scenery, "Manor", "Building/Castle", 0f, 20f, 600f);
+        Place(scenery, "Pine", "Nature/Pine", -380f, -120f, 260f);
+        Place(scenery, "Tree", "Nature/Tree", 380f, -130f, 280f);
+        Place(scenery, "House", "Building/HouseGarden", -250f, -250f, 200f);
+        Place(scenery, "Ship", "Vehicle/Sailboat", -330f, -540f, 260f);
+        Place(scenery, "Boat", "Vehicle/Ship", 340f, -560f, 250f);
+    }
+
+    private static void Place(Transform parent, string name, string sprite, float x, float y, float size) =>
+        Centered(Skin.Icon(name, parent, sprite).RectTransform, x, y, size, size);
+
     /// <summary>The template: its own canvas above the game's, kept across scene changes, with the screen hidden.</summary>
     public static LoadingView Build()
     {
@@ -135,15 +205,20 @@ public sealed class LoadingView : SceneBehaviour
         background.RectTransform.StretchToParent();
         background.Color = Night;
 
-        var logo = Panel("Logo", viewRoot.Transform, Gold);
-        Centered(logo.RectTransform, 0f, 420f, 920f, 300f);
-        var title = Label("Title", logo.Transform, "Varnick Manor", 110f, Night);
-        title.FontStyle = FontStyle.Bold;
-        title.RectTransform.StretchToParent();
+        BuildScenery(viewRoot.Transform);
 
-        var bar = Panel("Progress", viewRoot.Transform, Color.FromBytes(0x18, 0x20, 0x3A));
-        Row(bar.RectTransform, -560f, 140f, 56f);
-        var fill = Panel("Fill", bar.Transform, Teal);
+        var logo = Skin.Image("Logo", viewRoot.Transform, Skin.Ribbon(SkinColor.Red));
+        Centered(logo.RectTransform, 0f, 560f, 1040f, 300f);
+        var title = Label("Title", logo.Transform, "Varnick Manor", 112f, Color.White);
+        title.FontStyle = FontStyle.Bold;
+        title.ShadowColor = Color.FromBytes(0x40, 0x10, 0x08, 160);
+        title.ShadowOffset = new Vector2(0f, -7f);
+        title.RectTransform.StretchToParent();
+        title.RectTransform.OffsetMin = new Vector2(0f, 80f);
+
+        var bar = Skin.Image("Progress", viewRoot.Transform, Skin.BarBack);
+        Row(bar.RectTransform, -720f, 130f, 70f);
+        var fill = Skin.Image("Fill", bar.Transform, Skin.BarFill(SkinColor.Green));
         var fillRect = fill.RectTransform;
         fillRect.AnchorMin = Vector2.Zero;
         fillRect.AnchorMax = new Vector2(0f, 1f);
@@ -152,8 +227,10 @@ public sealed class LoadingView : SceneBehaviour
         var slider = bar.SceneObject.AddComponent<UIProgressBar>();
         slider.Configure(fill, bar.RectTransform);
 
-        var progressText = Label("ProgressText", viewRoot.Transform, "", 44f, Paper);
-        Row(progressText.RectTransform, -650f, 140f, 70f);
+        var progressText = Label("ProgressText", viewRoot.Transform, "", 56f, Paper);
+        progressText.FontStyle = FontStyle.Bold;
+        progressText.ShadowColor = Color.FromBytes(0, 0, 0, 140);
+        Row(progressText.RectTransform, -815f, 140f, 90f);
 
         var version = Label("Version", viewRoot.Transform, "", 36f, Paper, TextAlignment.Right);
         var versionRect = version.RectTransform;

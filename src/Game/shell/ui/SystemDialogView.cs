@@ -63,13 +63,16 @@ public sealed class SystemDialogView : UIPopupView
 
     private void OnButtonClick() => BtClick?.Invoke();
 
+    /// <summary>The icon shown when the dialog is given none.</summary>
+    public const string DefaultIcon = "Icon/Bell";
+
     /// <summary>The template: a shaded full-screen popup with a centred paper window, built inactive under
     /// <paramref name="parent"/> (the UI scene's root view).</summary>
     public static SystemDialogView Build(Transform? parent)
     {
         var root = Stretched("SystemDialogView", parent);
         root.SceneObject.SetActive(false);
-        var parts = Dialog(root, 1000f, Gold);
+        var parts = Dialog(root, 1000f, DefaultIcon);
         var titleWidget = root.SceneObject.AddComponent<TitleWidget>();
         titleWidget.Configure(parts.Header, null);
 
@@ -79,7 +82,7 @@ public sealed class SystemDialogView : UIPopupView
 
         var view = root.SceneObject.AddComponent<SystemDialogView>();
         view.Configure(closeable, parts.Window, parts.Shade, titleView: titleWidget);
-        view.Configure(parts.Icon, parts.Body, parts.Button);
+        view.Configure(parts.Icon, parts.Body, parts.Button, parts.Icon.Sprite);
         return view;
     }
 }

@@ -63,13 +63,16 @@ public sealed class SystemDialogViewMono : SceneBehaviour
 
     private void OnButtonClick() => BtClick?.Invoke();
 
+    /// <summary>The icon shown when the dialog is given none.</summary>
+    public const string DefaultIcon = "Icon/Warning";
+
     /// <summary>The template: a shaded full-screen box with a centred window, built under <paramref name="parent"/>.</summary>
     public static SystemDialogViewMono Build(Transform parent)
     {
         var root = Stretched("SystemDialogMono", parent);
-        var parts = Dialog(root, 900f, Brick);
+        var parts = Dialog(root, 900f, DefaultIcon);
         var view = root.SceneObject.AddComponent<SystemDialogViewMono>();
-        view.Configure(parts.Icon, parts.Header, parts.Body, parts.Button);
+        view.Configure(parts.Icon, parts.Header, parts.Body, parts.Button, parts.Icon.Sprite);
         return view;
     }
 }

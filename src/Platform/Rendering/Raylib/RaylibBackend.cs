@@ -17,6 +17,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     // Raylib wants UTF-8: keep the bytes per string instance so steady frames do not re-encode.
     private readonly ConditionalWeakTable<string, byte[]> _utf8 = new();
     private readonly RaylibBlur _blur = new();
+    private readonly RaylibEffectShader _effect = new();
     private int _nextId = 1;
     private int _targetDepth;
 
@@ -88,6 +89,17 @@ public sealed unsafe class RaylibBackend : IRenderBackend
             Raylib_cs.Rlgl.End();
         }
         Raylib_cs.Rlgl.SetTexture(0);
+    }
+
+    public void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices, DrawEffect effect)
+    {
+        if (effect.IsPlain || !_effect.Begin(effect))
+        {
+            DrawTriangles(texture, vertices);
+            return;
+        }
+        DrawTriangles(texture, vertices);
+        _effect.End();
     }
 
     private static void DrawTriangleSlice(ReadOnlySpan<RenderVertex> vertices, bool flipV)
@@ -208,6 +220,65 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         }
     }
 
+    public FontHandle LoadFont(IReadOnlyList<FontSource> sources, int baseSize)
+    {
+        ArgumentNullException.ThrowIfNull(sources);
+        const int padding = 4;
+        var glyphs = new List<Raylib_cs.GlyphInfo>();
+        // tall fallback glyphs (Arabic, symbols) each warn that they exceed the size; they are drawn as they are
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        try
+        {
+            foreach (var source in sources)
+            {
+                if (source.Codepoints.Length == 0 || !File.Exists(source.Path))
+                    continue;
+                var data = File.ReadAllBytes(source.Path);
+                fixed (byte* bytes = data)
+                fixed (int* codepoints = source.Codepoints)
+                {
+                    var loaded = Rl.LoadFontData(bytes, data.Length, baseSize, codepoints, source.Codepoints.Length, Raylib_cs.FontType.Default);
+                    if (loaded == null)
+                        continue;
+                    for (var i = 0; i < source.Codepoints.Length; i++)
+                        glyphs.Add(loaded[i]);
+                    // the glyph images now belong to the merged list; only the array goes
+                    Rl.MemFree(loaded);
+                }
+            }
+        }
+        finally
+        {
+            Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        }
+        if (glyphs.Count == 0)
+            return DefaultFont;
+        var merged = (Raylib_cs.GlyphInfo*)Rl.MemAlloc((uint)(glyphs.Count * sizeof(Raylib_cs.GlyphInfo)));
+        for (var i = 0; i < glyphs.Count; i++)
+            merged[i] = glyphs[i];
+        Raylib_cs.Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(merged, &recs, glyphs.Count, baseSize, padding, 0);
+        var font = new Raylib_cs.Font
+        {
+            BaseSize = baseSize,
+            GlyphCount = glyphs.Count,
+            GlyphPadding = padding,
+            Texture = Rl.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = merged,
+        };
+        Rl.UnloadImage(atlas);
+        if (font.Texture.Id == 0)
+        {
+            Rl.UnloadFont(font);
+            return DefaultFont;
+        }
+        Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        var handle = new FontHandle(_nextId++, baseSize);
+        _fonts.Add(handle.Id, font);
+        return handle;
+    }
+
     public RenderTargetHandle CreateRenderTarget(int width, int height)
     {
         var target = Rl.LoadRenderTexture(width, height);
@@ -276,6 +347,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     public void Dispose()
     {
         _blur.Dispose();
+        _effect.Dispose();
         foreach (var tex in _textures.Values)
             Rl.UnloadTexture(tex);
         foreach (var rt in _targets.Values)

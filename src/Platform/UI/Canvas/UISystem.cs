@@ -41,7 +41,7 @@ public sealed class UISystem
     public Rect SafeArea => _application?.SafeArea ?? new Rect(0f, 0f, _backend.Width, _backend.Height);
 
     /// <summary>The UI's fonts: DejaVu when installed, the backend's built-in font otherwise.</summary>
-    public FontLibrary Fonts => _fonts ??= new FontLibrary(_backend);
+    public FontLibrary Fonts => _fonts ??= new FontLibrary(_backend, FontSet.Default());
 
     /// <summary>Enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;

@@ -23,6 +23,7 @@ public sealed partial class EventSystem
     private readonly List<PointerEventData> _pressed = new(10);
     private readonly PointerEventData _mouse = new(MousePointerId);
     private readonly List<RaycastResult> _hits = new(16);
+    private readonly List<IPointerRaycaster> _worldRaycasters = new(2);
     private SceneObject? _selected;
 
     public EventSystem(InputSystem input, UIRaycaster raycaster)
@@ -51,15 +52,29 @@ public sealed partial class EventSystem
 
     public UIRaycaster Raycaster => _raycaster;
 
-    /// <summary>True when the pointer is over a UI element that takes hits: <see cref="MousePointerId"/> asks about
-    /// the mouse, any other id about that finger while it is down.</summary>
+    /// <summary>True when the pointer is over a UI element that takes hits (world objects do not count):
+    /// <see cref="MousePointerId"/> asks about the mouse, any other id about that finger while it is down.</summary>
     public bool IsPointerOverGameObject(int pointerId = MousePointerId)
     {
         if (pointerId == MousePointerId)
-            return _mouse.PointerCurrentRaycast.IsValid && _mouse.PointerCurrentRaycast.SceneObject.IsAlive();
+            return _mouse.PointerCurrentRaycast.IsUI && _mouse.PointerCurrentRaycast.SceneObject.IsAlive();
         return _pointers.TryGetValue(pointerId, out var data) && data.IsPressed
-            && data.PointerCurrentRaycast.IsValid && data.PointerCurrentRaycast.SceneObject.IsAlive();
+            && data.PointerCurrentRaycast.IsUI && data.PointerCurrentRaycast.SceneObject.IsAlive();
     }
+
+    /// <summary>Lets <paramref name="raycaster"/> find hits behind the UI; kept highest depth first.</summary>
+    public void AddRaycaster(IPointerRaycaster raycaster)
+    {
+        ArgumentNullException.ThrowIfNull(raycaster);
+        if (_worldRaycasters.Contains(raycaster))
+            return;
+        var at = 0;
+        while (at < _worldRaycasters.Count && _worldRaycasters[at].Depth >= raycaster.Depth)
+            at++;
+        _worldRaycasters.Insert(at, raycaster);
+    }
+
+    public void RemoveRaycaster(IPointerRaycaster raycaster) => _worldRaycasters.Remove(raycaster);
 
     /// <summary>Every UI element under <paramref name="screenPoint"/>, front first, into <paramref name="results"/> (cleared).</summary>
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results) => _raycaster.RaycastAll(screenPoint, results);
@@ -171,6 +186,11 @@ public sealed partial class EventSystem
         _raycaster.RaycastAll(screenPoint, _hits);
         var front = _hits.Count > 0 ? _hits[0] : default;
         _hits.Clear();
+        for (var i = 0; i < _worldRaycasters.Count && !front.IsValid; i++)
+        {
+            if (_worldRaycasters[i].TryRaycast(screenPoint, out var hit))
+                front = hit;
+        }
         return front;
     }
 }

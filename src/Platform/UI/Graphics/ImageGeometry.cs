@@ -69,6 +69,35 @@ public static class ImageGeometry
         }
     }
 
+    /// <summary>Copies of the sprite at <paramref name="tileSize"/> (units) laid over <paramref name="local"/> from its
+    /// bottom-left corner; the last row and column are cut to fit, their source cut alike.</summary>
+    public static void Tiled(Rect local, Rect source, Vector2 tileSize, List<ImageQuad> output)
+    {
+        if (tileSize.X <= 0f || tileSize.Y <= 0f || local.Width <= 0f || local.Height <= 0f)
+            return;
+        // a huge area of tiny tiles would make millions of quads: past this the tiles grow instead
+        const int MaxTiles = 4096;
+        var columns = MathF.Ceiling(local.Width / tileSize.X);
+        var rows = MathF.Ceiling(local.Height / tileSize.Y);
+        if (columns * rows > MaxTiles)
+        {
+            var grow = MathF.Sqrt(columns * rows / MaxTiles);
+            tileSize *= grow;
+        }
+        for (var y = local.YMin; y < local.YMax - 1e-5f; y += tileSize.Y)
+        {
+            var h = MathF.Min(tileSize.Y, local.YMax - y);
+            var sh = source.Height * h / tileSize.Y;
+            for (var x = local.XMin; x < local.XMax - 1e-5f; x += tileSize.X)
+            {
+                var w = MathF.Min(tileSize.X, local.XMax - x);
+                var sw = source.Width * w / tileSize.X;
+                // texture rows run down: a cut tile keeps the sprite's bottom part
+                output.Add(new ImageQuad(new Rect(x, y, w, h), new Rect(source.X, source.YMax - sh, sw, sh)));
+            }
+        }
+    }
+
     /// <summary>The part of the image that a fill of <paramref name="amount"/> (0..1) shows.</summary>
     public static void Filled(Rect local, Rect source, FillMethod method, int origin, float amount, bool clockwise, List<ImageQuad> output)
     {

@@ -22,15 +22,17 @@ internal sealed class ShowcaseList : IVirtualListSource
 
     public RectTransform CreateCell(int kind, RectTransform content)
     {
-        var button = ShowcaseKit.Button("Row", content, "", Paper);
-        button.TargetGraphic!.Color = Paper;
-        var row = button.SceneObject.AddComponent<ShowcaseRow>();
-        row.Label = button.GetComponentInChildren<Text>()!;
-        row.Label.Color = Ink;
-        row.Label.Alignment = TextAlignment.Left;
-        row.Label.Margin = new System.Numerics.Vector4(40f, 0f, 40f, 0f);
+        var back = Skin.Image("Row", content, Skin.CardCream);
+        var button = back.SceneObject.AddComponent<Button>();
+        var row = back.SceneObject.AddComponent<ShowcaseRow>();
+        var coin = Skin.Icon("Coin", back.Transform, "Icon/Coin");
+        TopLeftBox(coin.RectTransform, 24f, 15f, 100f, 100f);
+        row.Label = Label("Caption", back.Transform, "", 46f, Skin.Ink);
+        row.Label.FontStyle = FontStyle.Bold;
+        row.Label.RectTransform.StretchToParent();
+        row.Label.Margin = new System.Numerics.Vector4(150f, 0f, 40f, 0f);
         button.OnClick.AddListener(() => _picked(row.Index));
-        return (RectTransform)button.Transform;
+        return back.RectTransform;
     }
 
     public void FillCell(RectTransform cell, int index)
@@ -40,7 +42,7 @@ internal sealed class ShowcaseList : IVirtualListSource
         var coins = (index + 1) * 125;
         row.Label.Value = string.Create(CultureInfo.InvariantCulture, $"Item {index + 1}  -  {coins:N0} coins");
         var image = cell.SceneObject.GetComponent<Image>()!;
-        image.Color = index % 2 == 0 ? Paper : Color.FromBytes(0xE6, 0xDA, 0xC0);
+        image.Color = index % 2 == 0 ? Color.White : Color.FromBytes(0xF4, 0xE6, 0xC8);
     }
 }
 

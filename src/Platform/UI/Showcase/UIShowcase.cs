@@ -33,11 +33,17 @@ public static class UIShowcase
         TopRow(title.RectTransform, Margin, Margin, 40f, 110f);
         controller.Title = title;
 
-        var panel = Panel("Panel", canvas.Transform, Color.FromBytes(0x34, 0x43, 0x6E));
+        var panel = Skin.Image("Panel", canvas.Transform, Skin.PanelDark);
         TopRow(panel.RectTransform, Margin, Margin, 170f, 820f);
         BuildControls(panel.Transform, controller);
 
-        var viewport = Panel("List", canvas.Transform, Color.FromBytes(0x18, 0x20, 0x3A));
+        var frame = Skin.Image("List frame", canvas.Transform, Skin.PanelWood);
+        var frameRect = frame.RectTransform;
+        frameRect.AnchorMin = Vector2.Zero;
+        frameRect.AnchorMax = Vector2.One;
+        frameRect.OffsetMin = new Vector2(Margin - 16f, Margin - 16f);
+        frameRect.OffsetMax = new Vector2(-Margin + 16f, -1030f + 16f);
+        var viewport = Panel("List", canvas.Transform, Color.FromBytes(0x5A, 0x36, 0x18));
         var listRect = viewport.RectTransform;
         listRect.AnchorMin = Vector2.Zero;
         listRect.AnchorMax = Vector2.One;
@@ -61,24 +67,25 @@ public static class UIShowcase
     {
         const float gap = 30f;
         const float width = (1125f - 2 * Margin - 2 * Margin - 2 * gap) / 3f;
-        var open = Button("Open popup", panel, "Popup", Teal);
+        var open = Button("Open popup", panel, "Popup", SkinColor.Green);
         TopLeftBox((RectTransform)open.Transform, Margin, Margin, width, 130f);
         open.OnClick.AddListener(controller.OpenPopup);
-        var pulse = Button("Pulse", panel, "Pulse", Brick);
+        var pulse = Button("Pulse", panel, "Pulse", SkinColor.Orange);
         TopLeftBox((RectTransform)pulse.Transform, Margin + width + gap, Margin, width, 130f);
         pulse.OnClick.AddListener(controller.Pulse);
-        var top = Button("To top", panel, "To top", Color.FromBytes(0x6B, 0x5B, 0x95));
+        var top = Button("To top", panel, "To top", SkinColor.Purple);
         TopLeftBox((RectTransform)top.Transform, Margin + 2 * (width + gap), Margin, width, 130f);
         top.OnClick.AddListener(() => controller.List.ScrollToIndex(0, 0.4f));
 
         // toggle: a box with a check mark and a caption beside it
-        var box = Panel("Music", panel, Paper);
+        var box = Skin.Image("Music", panel, Skin.CardInset);
         TopLeftBox(box.RectTransform, Margin, 210f, 100f, 100f);
         var toggle = box.SceneObject.AddComponent<Toggle>();
-        var check = Panel("Check", box.Transform, Teal);
+        var check = Skin.Image("Check", box.Transform, Skin.CheckMark);
+        check.Color = Color.FromBytes(0x3E, 0xA8, 0x3A);
         check.RectTransform.StretchToParent();
-        check.RectTransform.OffsetMin = new Vector2(18f, 18f);
-        check.RectTransform.OffsetMax = new Vector2(-18f, -18f);
+        check.RectTransform.OffsetMin = new Vector2(6f, 6f);
+        check.RectTransform.OffsetMax = new Vector2(-6f, -6f);
         check.RaycastTarget = false;
         toggle.CheckMark = check;
         toggle.IsOn = true;
@@ -89,18 +96,18 @@ public static class UIShowcase
         var volume = Label("Volume", panel, "", 50f, Color.White);
         TopLeftBox(volume.RectTransform, Margin, 350f, 700f, 80f);
         controller.VolumeLabel = volume;
-        var track = Panel("Slider", panel, Mist);
+        var track = Skin.Image("Slider", panel, Skin.BarBack);
         TopRow(track.RectTransform, Margin + 20f, Margin + 20f, 460f, 40f);
         var slider = track.SceneObject.AddComponent<Slider>();
         var fillArea = Node("Fill area", track.Transform);
         fillArea.StretchToParent();
-        var fill = Panel("Fill", fillArea, Gold);
+        var fill = Skin.Image("Fill", fillArea, Skin.BarFill(SkinColor.Gold));
         fill.RaycastTarget = false;
         fill.RectTransform.SizeDelta = Vector2.Zero;
         var handleArea = Node("Handle area", track.Transform);
         handleArea.StretchToParent();
-        var handle = Panel("Handle", handleArea, Color.White);
-        handle.RectTransform.SizeDelta = new Vector2(60f, 90f);
+        var handle = Skin.Image("Handle", handleArea, Skin.Badge(SkinColor.Blue));
+        handle.RectTransform.SizeDelta = new Vector2(90f, 50f);
         slider.FillRect = fill.RectTransform;
         slider.HandleRect = handle.RectTransform;
         slider.TargetGraphic = handle;
@@ -110,7 +117,7 @@ public static class UIShowcase
         controller.OnVolume(slider.Value);
         slider.OnValueChanged.AddListener(controller.OnVolume);
 
-        var fieldBack = Panel("Name field", panel, Color.White);
+        var fieldBack = Skin.Image("Name field", panel, Skin.CardCream);
         TopRow(fieldBack.RectTransform, Margin, Margin, 560f, 120f);
         var field = fieldBack.SceneObject.AddComponent<InputField>();
         var text = Label("Text", fieldBack.Transform, "", 50f, Ink);
@@ -144,18 +151,22 @@ public static class UIShowcase
         backdrop.RectTransform.StretchToParent();
         controller.Backdrop = backdrop;
 
-        var window = Panel("Window", canvas.Transform, Paper);
+        var window = Skin.Image("Window", canvas.Transform, Skin.PanelCream);
         window.RectTransform.SizeDelta = new Vector2(900f, 760f);
         var group = window.SceneObject.AddComponent<CanvasGroup>();
-        var heading = Label("Heading", window.Transform, "A popup", 70f, Ink, TextAlignment.Center);
+        var ribbon = Skin.Image("Ribbon", window.Transform, Skin.Ribbon(SkinColor.Blue));
+        TopRow(ribbon.RectTransform, -30f, -30f, -60f, 170f);
+        var heading = Label("Heading", ribbon.Transform, "A popup", 70f, Color.White, TextAlignment.Center);
         heading.FontStyle = FontStyle.Bold;
-        TopRow(heading.RectTransform, Margin, Margin, 50f, 100f);
+        heading.ShadowColor = Color.FromBytes(0, 0, 0, 110);
+        heading.RectTransform.StretchToParent();
+        heading.RectTransform.OffsetMin = new Vector2(0f, 40f);
         var body = Label("Body", window.Transform,
             "It opened with a tween over a blurred picture of the screen. Close it with the button or Escape.",
             44f, Ink, TextAlignment.Center);
         body.WordWrapping = true;
-        TopRow(body.RectTransform, 60f, 60f, 190f, 300f);
-        var close = Button("Close", window.Transform, "Close", Brick);
+        TopRow(body.RectTransform, 60f, 60f, 170f, 300f);
+        var close = Button("Close", window.Transform, "Close", SkinColor.Red);
         var closeRect = (RectTransform)close.Transform;
         closeRect.AnchorMin = closeRect.AnchorMax = new Vector2(0.5f, 0f);
         closeRect.Pivot = new Vector2(0.5f, 0f);

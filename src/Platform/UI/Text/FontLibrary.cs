@@ -3,9 +3,10 @@ using Platform.Rendering;
 namespace Platform.UI;
 
 /// <summary>
-/// The UI's fonts: the system DejaVu family when installed, the backend's built-in font otherwise. A font is
-/// loaded once per style and size bucket (glyphs are rasterised at the bucket's size), and glyph advances are
-/// measured once per style and character through <see cref="IRenderBackend.MeasureText"/>. Main thread only.
+/// The UI's fonts: a <see cref="FontSet"/> per style (the game's fonts, or the system DejaVu family), the backend's
+/// built-in font when a style has no file. A font is loaded once per style and size bucket (glyphs are rasterised
+/// at the bucket's size, each from the first file of the style that has it), and glyph advances are measured once
+/// per style and character through <see cref="IRenderBackend.MeasureText"/>. Main thread only.
 /// </summary>
 public sealed class FontLibrary
 {
@@ -19,7 +20,7 @@ public sealed class FontLibrary
     private static readonly string?[] CharStrings = new string?[0x3000];
 
     private readonly IRenderBackend _backend;
-    private readonly string?[] _paths = new string?[4];
+    private readonly FontSet _set;
     private readonly FontHandle?[] _loaded = new FontHandle?[4 * 8];
     private readonly float[][] _advances = new float[4][];
     private readonly Dictionary<int, float> _otherAdvances = new();
@@ -28,12 +29,14 @@ public sealed class FontLibrary
     public FontLibrary(IRenderBackend backend, string? regular = DejaVuFolder + "DejaVuSans.ttf",
         string? bold = DejaVuFolder + "DejaVuSans-Bold.ttf", string? italic = DejaVuFolder + "DejaVuSans-Oblique.ttf",
         string? boldItalic = DejaVuFolder + "DejaVuSans-BoldOblique.ttf")
+        : this(backend, new FontSet(Files(regular), Fallback(bold, regular), Fallback(italic, regular), Fallback(boldItalic, bold, regular)))
+    {
+    }
+
+    public FontLibrary(IRenderBackend backend, FontSet set)
     {
         _backend = backend ?? throw new ArgumentNullException(nameof(backend));
-        _paths[0] = Existing(regular);
-        _paths[1] = Existing(bold) ?? _paths[0];
-        _paths[2] = Existing(italic) ?? _paths[0];
-        _paths[3] = Existing(boldItalic) ?? _paths[1];
+        _set = set ?? throw new ArgumentNullException(nameof(set));
         for (var i = 0; i < 4; i++)
         {
             _advances[i] = new float[128];
@@ -42,19 +45,20 @@ public sealed class FontLibrary
     }
 
     /// <summary>True when a TTF file backs the regular style (false means the built-in font).</summary>
-    public bool HasTrueTypeFont => _paths[0] != null;
+    public bool HasTrueTypeFont => _set.HasFiles(FontStyle.Regular);
+
+    public FontSet Set => _set;
 
     /// <summary>The font to draw <paramref name="style"/> at <paramref name="pixelSize"/> with.</summary>
     public FontHandle Get(FontStyle style, float pixelSize)
     {
-        var path = _paths[(int)style];
-        if (path == null)
+        if (!_set.HasFiles(style))
             return _backend.DefaultFont;
         var bucket = BucketIndex(pixelSize);
         var slot = (int)style * Buckets.Length + bucket;
         if (_loaded[slot] is { } font)
             return font;
-        var loaded = _backend.LoadFont(path, Buckets[bucket]);
+        var loaded = _backend.LoadFont(_set.Sources(style), Buckets[bucket]);
         _loaded[slot] = loaded;
         return loaded;
     }
@@ -109,5 +113,16 @@ public sealed class FontLibrary
         return Buckets.Length - 1;
     }
 
-    private static string? Existing(string? path) => !string.IsNullOrEmpty(path) && File.Exists(path) ? path : null;
+    private static string[] Files(string? path) => !string.IsNullOrEmpty(path) && File.Exists(path) ? [path] : [];
+
+    // a style without its own file draws with the next one named, as the single-file faces always did
+    private static string[]? Fallback(params string?[] paths)
+    {
+        foreach (var path in paths)
+        {
+            if (Files(path) is { Length: > 0 } files)
+                return files;
+        }
+        return [];
+    }
 }

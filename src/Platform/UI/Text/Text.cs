@@ -58,6 +58,13 @@ public class Text : Graphic, ILayoutElement
         set => Set(ref _fontSize, MathF.Max(0f, value));
     }
 
+    /// <summary>A copy of the text drawn under it in this colour, <see cref="ShadowOffset"/> away; clear for none.
+    /// Text drawn from per-character vertices has no shadow.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>Where the shadow lies from the text, in local units (y up).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(0f, -4f);
+
     /// <summary>Bold and italic for the whole label, on top of the markup's own tags.</summary>
     public FontStyle FontStyle
     {
@@ -281,6 +288,9 @@ public class Text : Graphic, ILayoutElement
             }
             var color = run.HasColor ? material.Apply(run.Color.WithAlpha(run.Color.A * Color.A)) : labelColor;
             var font = fonts.Get(run.Style, run.Size * pixelScale);
+            if (ShadowColor.A > 0f)
+                context.DrawText(matrix, font, run.Text, topLeft + ShadowOffset, run.Size, _characterSpacing,
+                    ShadowColor.WithAlpha(ShadowColor.A * labelColor.A));
             context.DrawText(matrix, font, run.Text, topLeft, run.Size, _characterSpacing, color);
         }
     }
@@ -374,6 +384,8 @@ public class Text : Graphic, ILayoutElement
             for (var i = 0; i < _elements.Count; i++)
                 _elements[i] = _elements[i] with { Bold = _elements[i].Bold || bold, Italic = _elements[i].Italic || italic };
         }
+        if (RightToLeftText.Contains(_elements))
+            RightToLeftText.Shape(_elements);
         _parseDirty = false;
     }
 

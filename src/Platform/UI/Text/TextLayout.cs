@@ -17,6 +17,7 @@ public sealed class TextLayout
     private readonly List<TextRun> _runs = new();
     private readonly List<float> _advances = new();
     private readonly List<(int Start, int End)> _breaks = new();
+    private readonly List<int> _visual = new();
     private readonly StringBuilder _builder = new();
 
     public IReadOnlyList<TextCharacter> Characters => _characters;
@@ -110,6 +111,7 @@ public sealed class TextLayout
         _lines.Clear();
         MeasureAdvances(elements, fonts, sprites, baseSize);
         BreakLines(elements, settings, width);
+        var bidi = RightToLeftText.Contains(elements);
         var spacing = settings.CharacterSpacing;
         var top = 0f;
         var widest = 0f;
@@ -128,8 +130,13 @@ public sealed class TextLayout
             var first = _characters.Count;
             var x = start < end ? elements[start].EffectiveIndent(width) : 0f;
             var lineWidth = 0f;
-            for (var i = start; i < end; i++)
+            _visual.Clear();
+            if (bidi)
+                RightToLeftText.VisualOrder(elements, start, end, _visual);
+            for (var k = start; k < end; k++)
             {
+                // a line with right-to-left letters is placed in the order it is read on screen
+                var i = bidi ? _visual[k - start] : k;
                 var element = elements[i];
                 if (element.Kind == TextElementKind.LineBreak)
                     continue;

@@ -127,6 +127,17 @@ public sealed class UserProfileScreensTests : IDisposable
         return Assert.Single(views);
     }
 
+    [Fact]
+    public void The_answer_and_select_buttons_show_their_localised_captions()
+    {
+        // the templates are built inactive: the captions must still be found and given their terms
+        var selection = UserProfileSelectionView.Build();
+        Assert.Equal(
+            ["Window/RemoteLogin/No", "Window/RemoteLogin/Yes", "Window/ProfileSelection/Select", "Window/ProfileSelection/Select"],
+            new[] { (_confirmView.SceneObject, "No"), (_confirmView.SceneObject, "Yes"), (Find(selection, "Remote"), "Select"), (Find(selection, "Local"), "Select") }
+                .Select(b => Find(Find(b.Item1, b.Item2), "Caption").GetExistingComponent<Platform.UI.LocalizedText>().Term));
+    }
+
     private static string[] Labels(UserProfileSelectionView view, string card)
     {
         var root = Find(view.SceneObject, card);

@@ -57,9 +57,9 @@ public sealed class ChestRewardView : RewardViewItemBase
     public static ChestRewardView Build(Transform? parent)
     {
         var root = RewardUIKit.Root(nameof(ChestRewardView), parent, 200f, 200f);
-        var back = RewardUIKit.Image("Back", root, 200f, 200f, RewardUIKit.Ink);
+        var back = RewardUIKit.Skinned("Back", root, 200f, 200f, Skin.PanelBlue);
         var animRoot = RewardUIKit.Box("AnimRoot", root, 200f, 200f);
-        RewardUIKit.Image("Plate", animRoot, 200f, 200f, RewardUIKit.Card);
+        RewardUIKit.Skinned("Plate", animRoot, 200f, 200f, Skin.CardCream);
         var icon = RewardUIKit.Image("Icon", animRoot, 150f, 150f, Color.White, 0f, 10f);
         var title = RewardUIKit.Label("Title", animRoot, 190f, 40f, 22f, RewardUIKit.Ink, 0f, -78f);
         var buttonImage = RewardUIKit.Image("Button", root, 200f, 200f, Color.Clear);

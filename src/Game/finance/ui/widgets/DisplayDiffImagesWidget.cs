@@ -106,7 +106,7 @@ public sealed class DisplayDiffImagesWidget : SceneBehaviour
     public static DisplayDiffImagesWidget Build(Transform? parent)
     {
         var root = RewardUIKit.Root("DisplayDiffImagesWidget", parent, 180f, 200f);
-        var buttonImage = RewardUIKit.Image("Button", root, 180f, 200f, RewardUIKit.Paper);
+        var buttonImage = RewardUIKit.Skinned("Button", root, 180f, 200f, Skin.CardCream);
         var button = RewardUIKit.Clickable(buttonImage);
         ImageRef Slot(ImageType type, float width, float height) =>
             new() { Image = RewardUIKit.Image(type.ToString(), root, width, height, Color.White, 0f, 20f), ImageType = type };
@@ -117,7 +117,7 @@ public sealed class DisplayDiffImagesWidget : SceneBehaviour
             Slot(ImageType.BigFarm, 176f, 140f),
         ];
         var amount = RewardUIKit.Label("Amount", root, 176f, 40f, 26f, RewardUIKit.Ink, 0f, -76f);
-        var vip = RewardUIKit.Image("Vip", root, 40f, 40f, RewardUIKit.Gold, -64f, 76f);
+        var vip = RewardUIKit.Skinned("Vip", root, 40f, 40f, "Icon/Crown", -64f, 76f);
         var widget = root.SceneObject.AddComponent<DisplayDiffImagesWidget>();
         widget.Configure(images, button, amount, vip.SceneObject);
         return RewardUIKit.Wake(widget, parent);

@@ -34,6 +34,9 @@ public sealed class TransportProductionSystem : IExecuteSystem, IInitializeSyste
     private readonly IGroup _wagons;
     private readonly IGroup _warehouses;
     private readonly GroupChanged _onCapacityChange;
+
+    // never changed after construction, so one instance serves every payment
+    private readonly RewardViewOptions _paymentOptions = new RewardViewOptions().Args(new RewardViewArgs(GameResourceId.SoftCurrency, null));
     private GlobalConstsDefinition _consts = null!;
 
     public TransportProductionSystem(GameContext gameContext, IFinanceModel financeModel, IGameConfigs gameConfigs)
@@ -214,8 +217,7 @@ public sealed class TransportProductionSystem : IExecuteSystem, IInitializeSyste
         var load = boat.GetBigInt<CAccumulatedProduct>();
         if (load.IsZero)
             return;
-        _financeModel.Change(GameResourceId.SoftCurrency, load,
-            new RewardViewOptions().Args(new RewardViewArgs(GameResourceId.SoftCurrency, null)), false);
+        _financeModel.Change(GameResourceId.SoftCurrency, load, _paymentOptions, false);
         boat.Set<CAccumulatedProduct>(BigInteger.Zero);
     }
 

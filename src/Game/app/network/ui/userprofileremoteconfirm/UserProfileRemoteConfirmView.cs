@@ -41,8 +41,8 @@ public sealed class UserProfileRemoteConfirmView : UIPopupView
         var body = Label("Body", window.Transform, "", 50f, Ink);
         Row(body.RectTransform, 60f, 70f, 300f);
         Localize(body, "Window/RemoteLogin/Text");
-        var no = Answer("No", window.Transform, -220f, "Window/RemoteLogin/No", Brick);
-        var yes = Answer("Yes", window.Transform, 220f, "Window/RemoteLogin/Yes", Teal);
+        var no = Answer("No", window.Transform, -220f, "Window/RemoteLogin/No", SkinColor.Red);
+        var yes = Answer("Yes", window.Transform, 220f, "Window/RemoteLogin/Yes", SkinColor.Green);
         var close = CloseButton(window.Transform);
         var closeable = root.SceneObject.AddComponent<CloseableWidget>();
         closeable.Configure([close], [close.SceneObject]);
@@ -52,11 +52,11 @@ public sealed class UserProfileRemoteConfirmView : UIPopupView
         return view;
     }
 
-    private static UIButton Answer(string name, Transform window, float x, string term, Platform.Color color)
+    private static UIButton Answer(string name, Transform window, float x, string term, SkinColor color)
     {
         var button = ShellTemplates.Button(name, window, "", color);
         Centered(RectTransform.Of(button.SceneObject), x, -300f, 380f, 140f);
-        if (button.SceneObject.GetComponentInChildren<Text>() is { } caption)
+        if (button.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
             Localize(caption, term);
         return button;
     }

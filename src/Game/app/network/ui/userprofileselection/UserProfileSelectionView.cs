@@ -56,17 +56,17 @@ public sealed class UserProfileSelectionView : UIPopupView
         var body = Label("Body", window.Transform, "", 46f, Ink);
         Row(body.RectTransform, 470f, 70f, 170f);
         Localize(body, "Window/ProfileSelection/Text");
-        var remote = Card("Remote", window.Transform, -220f, "Window/ProfileSelection/Cloud", Teal);
-        var local = Card("Local", window.Transform, 220f, "Window/ProfileSelection/Device", Night);
+        var remote = Card("Remote", window.Transform, -220f, "Window/ProfileSelection/Cloud", Skin.PanelBlue);
+        var local = Card("Local", window.Transform, 220f, "Window/ProfileSelection/Device", Skin.PanelDark);
         var view = root.SceneObject.AddComponent<UserProfileSelectionView>();
         view.Configure(null, window, shade);
         view.Configure(remote, local);
         return root.SceneObject;
     }
 
-    private static UserProfileWidget Card(string name, Transform window, float x, string headerTerm, Color color)
+    private static UserProfileWidget Card(string name, Transform window, float x, string headerTerm, string panel)
     {
-        var card = Panel(name, window, color);
+        var card = Skin.Image(name, window, panel);
         Centered(card.RectTransform, x, -120f, 400f, 860f);
         var header = Label("Header", card.Transform, "", 54f, Color.White);
         header.FontStyle = FontStyle.Bold;
@@ -76,9 +76,9 @@ public sealed class UserProfileSelectionView : UIPopupView
         Row(level.RectTransform, 240f, 20f, 80f);
         var gold = Line(card.Transform, "Gold", 110f, "Window/ProfileSelection/Gold");
         var ribbons = Line(card.Transform, "Ribbons", -40f, "Window/ProfileSelection/Ribbons");
-        var select = ShellTemplates.Button("Select", card.Transform, "", Gold);
+        var select = ShellTemplates.Button("Select", card.Transform, "", SkinColor.Gold);
         Centered(RectTransform.Of(select.SceneObject), 0f, -330f, 340f, 130f);
-        if (select.SceneObject.GetComponentInChildren<Text>() is { } caption)
+        if (select.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
             Localize(caption, "Window/ProfileSelection/Select");
         var widget = card.SceneObject.AddComponent<UserProfileWidget>();
         widget.Configure(gold, ribbons, level, select);

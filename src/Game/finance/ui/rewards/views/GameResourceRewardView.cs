@@ -112,26 +112,25 @@ public sealed class GameResourceRewardView : RewardViewItemBase
     public static GameResourceRewardView Build(Transform? parent)
     {
         var root = RewardUIKit.Root("GameResourceRewardView", parent, 150f, 190f);
-        var back = RewardUIKit.Image("Back", root, 150f, 190f, RewardUIKit.Ink);
+        var back = RewardUIKit.Skinned("Back", root, 150f, 190f, Skin.PanelBlue);
         var animRoot = RewardUIKit.Box("AnimRoot", root, 150f, 190f);
-        RewardUIKit.Image("Plate", animRoot, 150f, 190f, RewardUIKit.Card);
-        var title = RewardUIKit.Label("Title", animRoot, 144f, 40f, 20f, RewardUIKit.Ink, 0f, 72f);
+        RewardUIKit.Skinned("Plate", animRoot, 150f, 190f, Skin.CardCream);
+        var title = RewardUIKit.Label("Title", animRoot, 144f, 40f, 20f, Skin.Ink, 0f, 70f);
+        title.FontStyle = FontStyle.Bold;
         title.WordWrapping = true;
-        var podiumImage = RewardUIKit.Image("Podium", animRoot, 120f, 28f, Color.White, 0f, -40f);
+        var podiumImage = RewardUIKit.Skinned("Podium", animRoot, 120f, 28f, Skin.BarFill(SkinColor.Green), 0f, -40f);
         var podium = podiumImage.SceneObject.AddComponent<PodiumView>();
-        podium.Configure(podiumImage,
-        [
-            new PodiumView.PodiumViewModel { Color = PodiumColors.Green },
-            new PodiumView.PodiumViewModel { Color = PodiumColors.Blue },
-            new PodiumView.PodiumViewModel { Color = PodiumColors.Pink },
-        ]);
+        podium.Configure(podiumImage, RewardUIKit.PodiumFaces());
         var iconImage = RewardUIKit.Image("Icon", animRoot, 90f, 90f, Color.White, 0f, 6f);
+        iconImage.PreserveAspect = true;
         var icon = iconImage.SceneObject.AddComponent<SpriteBorderWidget>();
         icon.Configure(iconImage);
-        var amount = RewardUIKit.Label("Amount", animRoot, 144f, 36f, 26f, RewardUIKit.Ink, 0f, -72f);
-        var vip = RewardUIKit.Image("Vip", animRoot, 36f, 36f, RewardUIKit.Gold, -52f, 45f);
-        var label = RewardUIKit.Image("Label", animRoot, 52f, 30f, RewardUIKit.Gold, 48f, 45f);
-        var multiplier = RewardUIKit.Label("Multiplier", label.Transform, 52f, 30f, 20f, RewardUIKit.Ink);
+        var amount = RewardUIKit.Label("Amount", animRoot, 144f, 36f, 28f, Skin.Ink, 0f, -70f);
+        amount.FontStyle = FontStyle.Bold;
+        var vip = RewardUIKit.Skinned("Vip", animRoot, 40f, 40f, "Icon/Crown", -52f, 70f);
+        var label = RewardUIKit.Skinned("Label", animRoot, 56f, 34f, Skin.Badge(SkinColor.Red), 52f, 70f);
+        var multiplier = RewardUIKit.Label("Multiplier", label.Transform, 52f, 30f, 20f, Color.White);
+        multiplier.FontStyle = FontStyle.Bold;
         vip.SceneObject.SetActive(false);
         label.SceneObject.SetActive(false);
         var vfxRoot = RewardUIKit.Box("Vfx", animRoot, 150f, 190f);

@@ -132,13 +132,13 @@ public sealed class RewardOfferView : RewardViewItemBase, IChanceable
     public static RewardOfferView Build(Transform? parent, string name = nameof(RewardOfferView))
     {
         var root = RewardUIKit.Root(name, parent, 160f, 160f);
-        var back = RewardUIKit.Image("Back", root, 160f, 160f, RewardUIKit.Card);
+        var back = RewardUIKit.Skinned("Back", root, 160f, 160f, Skin.CardCream);
         var animRoot = RewardUIKit.Box("AnimRoot", root, 160f, 160f);
         var iconImage = RewardUIKit.Image("Icon", animRoot, 120f, 120f, Color.White, 0f, 8f);
         var icon = iconImage.SceneObject.AddComponent<SpriteBorderWidget>();
         icon.Configure(iconImage);
         var amount = RewardUIKit.Label("Amount", animRoot, 150f, 40f, 30f, RewardUIKit.Ink, 0f, -58f);
-        var vip = RewardUIKit.Image("Vip", animRoot, 40f, 40f, RewardUIKit.Gold, -56f, 56f);
+        var vip = RewardUIKit.Skinned("Vip", animRoot, 40f, 40f, "Icon/Crown", -56f, 56f);
         var hat = RewardUIKit.Image("Hat", animRoot, DefaultHatSize.X, DefaultHatSize.Y, Color.White, 0f, 60f);
         hat.SceneObject.SetActive(false);
         var lockOverlay = RewardUIKit.Image("Lock", root, 160f, 160f, new Color(0f, 0f, 0f, 0.5f));

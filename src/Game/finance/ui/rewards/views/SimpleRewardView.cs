@@ -30,9 +30,9 @@ public sealed class SimpleRewardView : RewardViewItemBase
     public static SimpleRewardView Build(Transform? parent)
     {
         var root = RewardUIKit.Root("SimpleRewardView", parent, 200f, 200f);
-        var back = RewardUIKit.Image("Back", root, 200f, 200f, RewardUIKit.Ink);
+        var back = RewardUIKit.Skinned("Back", root, 200f, 200f, Skin.PanelBlue);
         var animRoot = RewardUIKit.Box("AnimRoot", root, 200f, 200f);
-        RewardUIKit.Image("Plate", animRoot, 200f, 200f, RewardUIKit.Card);
+        RewardUIKit.Skinned("Plate", animRoot, 200f, 200f, Skin.CardCream);
         var icon = RewardUIKit.Image("Icon", animRoot, 150f, 150f, Color.White);
         var view = root.SceneObject.AddComponent<SimpleRewardView>();
         view.Configure(animRoot, back.SceneObject, icon);

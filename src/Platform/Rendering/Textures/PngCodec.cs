@@ -1,0 +1,268 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Reads and writes 8-bit PNG files as RGBA pixels, top row first. Reads grey, grey with alpha, RGB, RGBA and
+/// palette images without interlacing, which covers what the art script writes and common tools export. Writing
+/// chooses each row's filter by the smallest sum of differences and compresses at a fixed level, so the same pixels
+/// always give the same bytes on the same runtime.
+/// </summary>
+public static class PngCodec
+{
+    private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
+    private static readonly uint[] CrcTable = MakeCrcTable();
+
+    /// <summary>A PNG of <paramref name="rgba"/> (RGBA8, top row first), RGB when <paramref name="withAlpha"/> is false.</summary>
+    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba, bool withAlpha = true)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        if (rgba.Length < width * height * 4)
+            throw new ArgumentException($"{width}x{height} RGBA needs {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
+        var channels = withAlpha ? 4 : 3;
+        var stride = width * channels;
+        var previous = new byte[stride];
+        var line = new byte[stride];
+        var candidate = new byte[stride];
+        var best = new byte[stride];
+        var raw = new byte[height * (stride + 1)];
+        var at = 0;
+        for (var y = 0; y < height; y++)
+        {
+            var row = rgba.Slice(y * width * 4, width * 4);
+            for (int x = 0, o = 0; x < width; x++)
+            {
+                for (var c = 0; c < channels; c++)
+                    line[o++] = row[x * 4 + c];
+            }
+            var bestFilter = 0;
+            var bestScore = long.MaxValue;
+            for (byte filter = 0; filter < 5; filter++)
+            {
+                var score = Filter(filter, line, previous, channels, candidate);
+                if (score < bestScore)
+                {
+                    bestScore = score;
+                    bestFilter = filter;
+                    (best, candidate) = (candidate, best);
+                }
+            }
+            raw[at++] = (byte)bestFilter;
+            best.CopyTo(raw, at);
+            at += stride;
+            (previous, line) = (line, previous);
+        }
+
+        using var png = new MemoryStream();
+        png.Write(Signature);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = (byte)(withAlpha ? 6 : 2);
+        WriteChunk(png, "IHDR", header);
+        using (var data = new MemoryStream())
+        {
+            using (var zlib = new ZLibStream(data, CompressionLevel.SmallestSize, leaveOpen: true))
+                zlib.Write(raw);
+            WriteChunk(png, "IDAT", data.ToArray());
+        }
+        WriteChunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    /// <summary>The pixels of a PNG file as RGBA8, top row first.</summary>
+    /// <exception cref="InvalidDataException">Not a PNG this reader handles; the message says why.</exception>
+    public static byte[] Decode(ReadOnlySpan<byte> png, out int width, out int height)
+    {
+        if (png.Length < 8 || !png[..8].SequenceEqual(Signature))
+            throw new InvalidDataException("Not a PNG file");
+        width = height = 0;
+        int depth = 0, colourType = -1;
+        byte[]? palette = null;
+        byte[]? paletteAlpha = null;
+        using var idat = new MemoryStream();
+        var pos = 8;
+        while (pos < png.Length)
+        {
+            var length = pos + 12 <= png.Length ? BinaryPrimitives.ReadInt32BigEndian(png[pos..]) : -1;
+            if (length < 0 || pos + 12 + length > png.Length)
+                throw new InvalidDataException("PNG chunk runs past the end of the file");
+            var type = png.Slice(pos + 4, 4);
+            var body = png.Slice(pos + 8, length);
+            if (type.SequenceEqual("IHDR"u8))
+            {
+                width = BinaryPrimitives.ReadInt32BigEndian(body);
+                height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
+                depth = body[8];
+                colourType = body[9];
+                if (body[12] != 0)
+                    throw new InvalidDataException("Interlaced PNGs are not read");
+            }
+            else if (type.SequenceEqual("PLTE"u8))
+                palette = body.ToArray();
+            else if (type.SequenceEqual("tRNS"u8))
+                paletteAlpha = body.ToArray();
+            else if (type.SequenceEqual("IDAT"u8))
+                idat.Write(body);
+            else if (type.SequenceEqual("IEND"u8))
+                break;
+            pos += 12 + length;
+        }
+        if (width <= 0 || height <= 0)
+            throw new InvalidDataException("PNG has no header");
+        if (depth != 8)
+            throw new InvalidDataException($"Only 8-bit PNGs are read, this one has {depth} bits");
+        var channels = colourType switch
+        {
+            0 => 1,
+            2 => 3,
+            3 => 1,
+            4 => 2,
+            6 => 4,
+            _ => throw new InvalidDataException($"PNG colour type {colourType} is not read"),
+        };
+        if (colourType == 3 && palette == null)
+            throw new InvalidDataException("Palette PNG without a palette");
+
+        var stride = width * channels;
+        var raw = new byte[(long)height * (stride + 1)];
+        idat.Position = 0;
+        using (var zlib = new ZLibStream(idat, CompressionMode.Decompress))
+        {
+            var read = 0;
+            while (read < raw.Length)
+            {
+                var n = zlib.Read(raw, read, raw.Length - read);
+                if (n == 0)
+                    throw new InvalidDataException("PNG image data ends early");
+                read += n;
+            }
+        }
+
+        var pixels = new byte[width * height * 4];
+        var previous = new byte[stride];
+        var line = new byte[stride];
+        for (var y = 0; y < height; y++)
+        {
+            var offset = y * (stride + 1);
+            Unfilter(raw[offset], raw.AsSpan(offset + 1, stride), previous, channels, line);
+            for (var x = 0; x < width; x++)
+            {
+                var o = (y * width + x) * 4;
+                var s = x * channels;
+                switch (colourType)
+                {
+                    case 0:
+                        pixels[o] = pixels[o + 1] = pixels[o + 2] = line[s];
+                        pixels[o + 3] = 255;
+                        break;
+                    case 4:
+                        pixels[o] = pixels[o + 1] = pixels[o + 2] = line[s];
+                        pixels[o + 3] = line[s + 1];
+                        break;
+                    case 2:
+                        pixels[o] = line[s];
+                        pixels[o + 1] = line[s + 1];
+                        pixels[o + 2] = line[s + 2];
+                        pixels[o + 3] = 255;
+                        break;
+                    case 3:
+                        var index = line[s];
+                        if (index * 3 + 2 >= palette!.Length)
+                            throw new InvalidDataException("PNG palette index out of range");
+                        pixels[o] = palette[index * 3];
+                        pixels[o + 1] = palette[index * 3 + 1];
+                        pixels[o + 2] = palette[index * 3 + 2];
+                        pixels[o + 3] = paletteAlpha != null && index < paletteAlpha.Length ? paletteAlpha[index] : (byte)255;
+                        break;
+                    default:
+                        pixels[o] = line[s];
+                        pixels[o + 1] = line[s + 1];
+                        pixels[o + 2] = line[s + 2];
+                        pixels[o + 3] = line[s + 3];
+                        break;
+                }
+            }
+            (previous, line) = (line, previous);
+        }
+        return pixels;
+    }
+
+    // Filters one row into output and scores it: the sum of the filtered bytes read as signed.
+    private static long Filter(byte filter, byte[] line, byte[] previous, int bpp, byte[] output)
+    {
+        long score = 0;
+        for (var i = 0; i < line.Length; i++)
+        {
+            var predictor = Predict(filter, i >= bpp ? line[i - bpp] : 0, previous[i], i >= bpp ? previous[i - bpp] : 0);
+            var value = (byte)(line[i] - predictor);
+            output[i] = value;
+            score += value < 128 ? value : 256 - value;
+        }
+        return score;
+    }
+
+    private static void Unfilter(byte filter, ReadOnlySpan<byte> data, byte[] previous, int bpp, byte[] output)
+    {
+        for (var i = 0; i < data.Length; i++)
+        {
+            output[i] = (byte)(data[i] + Predict(filter, i >= bpp ? output[i - bpp] : 0, previous[i], i >= bpp ? previous[i - bpp] : 0));
+        }
+    }
+
+    // the value a row filter predicts from the bytes to the left (a), above (b) and above-left (c)
+    private static int Predict(byte filter, int a, int b, int c) => filter switch
+    {
+        0 => 0,
+        1 => a,
+        2 => b,
+        3 => (a + b) >> 1,
+        4 => Paeth(a, b, c),
+        _ => throw new InvalidDataException($"PNG row filter {filter} is unknown"),
+    };
+
+    private static int Paeth(int a, int b, int c)
+    {
+        var p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+
+    private static void WriteChunk(Stream png, string type, ReadOnlySpan<byte> data)
+    {
+        Span<byte> number = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(number, data.Length);
+        png.Write(number);
+        Span<byte> typeBytes = stackalloc byte[4];
+        for (var i = 0; i < 4; i++)
+            typeBytes[i] = (byte)type[i];
+        png.Write(typeBytes);
+        png.Write(data);
+        var crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
+        BinaryPrimitives.WriteUInt32BigEndian(number, crc);
+        png.Write(number);
+    }
+
+    private static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
+    {
+        foreach (var b in bytes)
+            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        return crc;
+    }
+
+    private static uint[] MakeCrcTable()
+    {
+        var table = new uint[256];
+        for (var n = 0u; n < 256; n++)
+        {
+            var c = n;
+            for (var k = 0; k < 8; k++)
+                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            table[n] = c;
+        }
+        return table;
+    }
+}

@@ -1,0 +1,203 @@
+namespace Platform.UI;
+
+/// <summary>
+/// Arabic for a renderer that draws one glyph per character, left to right: letters become the presentation form
+/// their neighbours call for (isolated, final, initial, medial; lam with alef as one ligature), and each line is put
+/// in visual order: a line holding right-to-left letters reads from the right, with runs of Latin letters and
+/// numbers kept left to right inside it.
+/// </summary>
+public static class RightToLeftText
+{
+    private enum Joining : byte
+    {
+        None,
+        Right,
+        Dual,
+        Causing,
+        Transparent,
+    }
+
+    // first presentation form (isolated) of U+0621..U+064A; 0 for letters without forms
+    private static readonly ushort[] Forms =
+    [
+        0xFE80, 0xFE81, 0xFE83, 0xFE85, 0xFE87, 0xFE89, 0xFE8D, 0xFE8F, 0xFE93, 0xFE95, 0xFE99, 0xFE9D, 0xFEA1, 0xFEA5,
+        0xFEA9, 0xFEAB, 0xFEAD, 0xFEAF, 0xFEB1, 0xFEB5, 0xFEB9, 0xFEBD, 0xFEC1, 0xFEC5, 0xFEC9, 0xFECD,
+        0, 0, 0, 0, 0, 0,
+        0xFED1, 0xFED5, 0xFED9, 0xFEDD, 0xFEE1, 0xFEE5, 0xFEE9, 0xFEED, 0xFEEF, 0xFEF1,
+    ];
+
+    private const char Lam = '\u0644';
+
+    /// <summary>True when <paramref name="c"/> is written right to left (Hebrew, Arabic and their forms).</summary>
+    public static bool IsRightToLeft(char c) =>
+        c is >= '\u0590' and <= '\u08FF' and not (>= '\u0660' and <= '\u066C') and not (>= '\u06F0' and <= '\u06F9')
+        || c is >= '\uFB1D' and <= '\uFDFF' || c is >= '\uFE70' and <= '\uFEFC';
+
+    /// <summary>True when some element is a right-to-left character.</summary>
+    public static bool Contains(IReadOnlyList<TextElement> elements)
+    {
+        for (var i = 0; i < elements.Count; i++)
+        {
+            if (elements[i].Kind == TextElementKind.Character && IsRightToLeft(elements[i].Character))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Replaces the Arabic letters of <paramref name="elements"/> (in logical order) by their contextual
+    /// presentation forms; a lam followed by an alef becomes one element.</summary>
+    public static void Shape(List<TextElement> elements)
+    {
+        // neighbours are judged by the letters as written, before any of them took its form
+        var count = elements.Count;
+        var original = new char[count];
+        for (var i = 0; i < count; i++)
+            original[i] = elements[i].Kind == TextElementKind.Character ? elements[i].Character : '\uFFFF';
+        var joined = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = original[i];
+            if (Form(c) == 0 || c == '\uFFFF')
+                continue;
+            var previous = Neighbour(original, i, -1);
+            var next = Neighbour(original, i, +1);
+            var joinsBefore = previous >= 0 && JoinsForward(JoiningOf(original[previous]));
+            if (c == Lam && next >= 0 && LamAlef(original[next]) is var ligature and not 0)
+            {
+                elements[i] = elements[i] with { Character = (char)(ligature + (joinsBefore ? 1 : 0)) };
+                original[next] = '\uFFFE';
+                joined++;
+                i = next;
+                continue;
+            }
+            var joining = JoiningOf(c);
+            var joinsAfter = next >= 0 && JoinsForward(joining) && JoinsBack(JoiningOf(original[next]));
+            var offset = (joinsBefore, joinsAfter) switch
+            {
+                (true, true) => 3,
+                (false, true) => 2,
+                (true, false) => 1,
+                _ => 0,
+            };
+            if (joining == Joining.Right)
+                offset &= 1;
+            else if (joining == Joining.None)
+                offset = 0;
+            elements[i] = elements[i] with { Character = (char)(Form(c) + offset) };
+        }
+        if (joined == 0)
+            return;
+        // the alefs that went into a ligature
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (original[i] != '\uFFFE')
+                elements[kept++] = elements[i];
+        }
+        elements.RemoveRange(kept, count - kept);
+    }
+
+    /// <summary>Appends to <paramref name="order"/> the indices <paramref name="start"/> .. <paramref name="end"/>-1 in
+    /// the order they are drawn from left to right. Trailing white space and a closing line break stay last.</summary>
+    public static void VisualOrder(IReadOnlyList<TextElement> elements, int start, int end, List<int> order)
+    {
+        var last = end;
+        while (last > start && (elements[last - 1].Kind == TextElementKind.LineBreak || elements[last - 1].IsWhiteSpace))
+            last--;
+        var rtl = false;
+        for (var i = start; i < last && !rtl; i++)
+            rtl = IsStrongRtl(elements[i]);
+        var first = order.Count;
+        for (var i = start; i < last; i++)
+            order.Add(i);
+        if (rtl)
+        {
+            // the whole line reads from the right; then the left-to-right runs inside it are turned back
+            order.Reverse(first, last - start);
+            ReverseRuns(elements, order, first, runs: IsLeftToRight, stops: IsStrongRtl);
+        }
+        else
+        {
+            // a left-to-right line turns only its right-to-left runs around
+            ReverseRuns(elements, order, first, runs: IsStrongRtl, stops: IsLeftToRight);
+        }
+        for (var i = last; i < end; i++)
+            order.Add(i);
+    }
+
+    // reverses each stretch of order from its first element that runs(...) to its last one before one that stops(...)
+    private static void ReverseRuns(IReadOnlyList<TextElement> elements, List<int> order, int from,
+        Func<TextElement, bool> runs, Func<TextElement, bool> stops)
+    {
+        var k = from;
+        while (k < order.Count)
+        {
+            if (!runs(elements[order[k]]))
+            {
+                k++;
+                continue;
+            }
+            var runEnd = k;
+            for (var scan = k; scan < order.Count && !stops(elements[order[scan]]); scan++)
+            {
+                if (runs(elements[order[scan]]))
+                    runEnd = scan + 1;
+            }
+            order.Reverse(k, runEnd - k);
+            k = runEnd;
+        }
+    }
+
+    private static bool IsStrongRtl(TextElement e) => e.Kind == TextElementKind.Character && IsRightToLeft(e.Character);
+
+    // letters of other scripts, digits with the signs that end a number (percent, currency, degrees) and inline
+    // sprites keep left-to-right order
+    private static bool IsLeftToRight(TextElement e) =>
+        e.Kind == TextElementKind.Sprite || e.Kind == TextElementKind.Character && !IsRightToLeft(e.Character)
+        && (char.IsLetterOrDigit(e.Character) || e.Character is '%' or '\u066A' or '\u2030' or '\u00B0'
+            || char.GetUnicodeCategory(e.Character) == System.Globalization.UnicodeCategory.CurrencySymbol);
+
+    private static int Neighbour(char[] text, int i, int step)
+    {
+        for (var j = i + step; j >= 0 && j < text.Length; j += step)
+        {
+            if (text[j] == '\uFFFF')
+                return -1;
+            if (JoiningOf(text[j]) != Joining.Transparent)
+                return j;
+        }
+        return -1;
+    }
+
+    private static ushort Form(char c) => c is >= '\u0621' and <= '\u064A' ? Forms[c - 0x621] : (ushort)0;
+
+    private static Joining JoiningOf(char c)
+    {
+        if (c == '\u0640')
+            return Joining.Causing;
+        if (c is >= '\u064B' and <= '\u065F' or '\u0670')
+            return Joining.Transparent;
+        if (Form(c) == 0)
+            return Joining.None;
+        return c switch
+        {
+            '\u0621' => Joining.None,
+            '\u0622' or '\u0623' or '\u0624' or '\u0625' or '\u0627' or '\u0629' or '\u062F' or '\u0630' or '\u0631' or '\u0632'
+                or '\u0648' or '\u0649' => Joining.Right,
+            _ => Joining.Dual,
+        };
+    }
+
+    private static bool JoinsForward(Joining j) => j is Joining.Dual or Joining.Causing;
+
+    private static bool JoinsBack(Joining j) => j is Joining.Dual or Joining.Right or Joining.Causing;
+
+    private static int LamAlef(char alef) => alef switch
+    {
+        '\u0622' => 0xFEF5,
+        '\u0623' => 0xFEF7,
+        '\u0625' => 0xFEF9,
+        '\u0627' => 0xFEFB,
+        _ => 0,
+    };
+}

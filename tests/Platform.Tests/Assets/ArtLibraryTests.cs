@@ -1,0 +1,93 @@
+using System.Numerics;
+using Platform.Assets;
+using Platform.Rendering;
+using Platform.Testing;
+using Xunit;
+
+namespace Platform.Tests.Assets;
+
+public sealed class ArtLibraryTests : IDisposable
+{
+    private readonly string _folder = TestEngine.NewTemporaryDirectory();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    // a 4x2 atlas: a red 2x2 sprite on the left, a sliced 2x2 sprite on the right
+    private void WriteAtlas(string name, string sprites, string image = "\"NAME.png\"")
+    {
+        var pixels = new byte[4 * 2 * 4];
+        for (var i = 0; i < 8; i++)
+        {
+            pixels[i * 4] = (byte)(i % 4 < 2 ? 255 : 0);
+            pixels[i * 4 + 3] = 255;
+        }
+        File.WriteAllBytes(Path.Combine(_folder, name + ".png"), PngCodec.Encode(4, 2, pixels));
+        File.WriteAllText(Path.Combine(_folder, name + ".json"),
+            $$"""{ "name": "{{name}}", "image": {{image.Replace("NAME", name)}}, "width": 4, "height": 2, "sprites": [ {{sprites}} ] }""");
+    }
+
+    [Fact]
+    public void Sprites_of_every_atlas_resolve_by_name_with_their_rectangles_and_borders()
+    {
+        WriteAtlas("Icons", """{ "name": "Coin", "x": 0, "y": 0, "w": 2, "h": 2 }, { "name": "Button", "x": 2, "y": 0, "w": 2, "h": 2, "border": [1, 0, 1, 0] }""");
+        WriteAtlas("World", """{ "name": "Castle", "x": 0, "y": 0, "w": 4, "h": 2 }""");
+        using var engine = new TestEngine();
+        var art = new ArtLibrary(engine.Backend, engine.Engine.Log, _folder);
+
+        Assert.Equal(["Icons", "World"], art.Atlases.Select(a => a.Name));
+        Assert.Equal(new Rect(2, 0, 2, 2), art.Get("Button").Rect);
+        Assert.Equal(new Vector4(1, 0, 1, 0), art.Get("Button").Border);
+        Assert.Equal(Vector4.Zero, art.Get("Coin").Border);
+        Assert.Equal(art.Atlases[1].Texture, art.Get("Castle").Texture);
+        Assert.Equal((4, 2), (art.Get("Castle").Texture.Width, art.Get("Castle").Texture.Height));
+    }
+
+    [Fact]
+    public void An_unknown_name_logs_once_and_draws_the_placeholder()
+    {
+        WriteAtlas("Icons", """{ "name": "Coin", "x": 0, "y": 0, "w": 2, "h": 2 }""");
+        using var engine = new TestEngine();
+        engine.ExpectError("No sprite named 'Gem'");
+        var art = new ArtLibrary(engine.Backend, engine.Engine.Log, _folder);
+
+        var first = art.Get("Gem");
+        var second = art.Get("Gem");
+
+        Assert.Same(first, second);
+        Assert.True(art.IsPlaceholder(first));
+        Assert.False(art.IsPlaceholder(art.Get("Coin")));
+        Assert.Single(engine.LogSink.Records, r => r.IsError && r.Text.Contains("'Gem'"));
+    }
+
+    [Theory]
+    [InlineData("\"../secret.png\"", "beside the index")]
+    [InlineData("\"/etc/passwd\"", "beside the index")]
+    [InlineData("\"Missing.png\"", "is missing")]
+    public void An_atlas_that_cannot_be_read_is_logged_and_left_out(string image, string reason)
+    {
+        WriteAtlas("Bad", """{ "name": "Coin", "x": 0, "y": 0, "w": 2, "h": 2 }""", image);
+        WriteAtlas("Good", """{ "name": "Castle", "x": 0, "y": 0, "w": 2, "h": 2 }""");
+        using var engine = new TestEngine();
+        engine.ExpectError(reason);
+        var art = new ArtLibrary(engine.Backend, engine.Engine.Log, _folder);
+
+        Assert.Equal(["Good"], art.Atlases.Select(a => a.Name));
+        Assert.True(art.Contains("Castle"));
+    }
+
+    [Fact]
+    public void The_content_manifest_lists_the_art_kit_atlases_and_they_load_through_the_asset_system()
+    {
+        using var engine = new TestEngine();
+        var catalog = new AssetCatalog();
+        catalog.AddManifest(ContentRoot.Locate());
+        using var assets = new AssetSystem(catalog, engine.Backend);
+
+        var atlases = assets.LoadAssetsAsync<SpriteAtlas>(["Atlas"]).Result;
+
+        Assert.Equal(["Icons", "Skin", "World"], atlases.Select(a => a.Name).Order());
+        Assert.All(atlases, a => Assert.True(a.SpriteCount > 20));
+        var skin = atlases.Single(a => a.Name == "Skin");
+        Assert.NotEqual(Vector4.Zero, skin.GetSprite("Panel/Cream")!.Border);
+    }
+}
