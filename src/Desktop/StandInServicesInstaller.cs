@@ -1,3 +1,4 @@
+using Client.Battler;
 using Client.Network.Contracts;
 using Client.Network.Internal;
 using GameLib.Pollfish;
@@ -25,6 +26,7 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<IRemoteStorageController>(new EmptyRemoteStorageController(), "no cloud save");
         BindMissing<IPollController>(new FakePollsController(), "no rewarded surveys");
         BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps");
+        BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
     }
 
     // each stand-in says once, when it takes its place, that the game runs without the real service
