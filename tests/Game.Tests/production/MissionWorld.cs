@@ -150,7 +150,7 @@ public class MissionWorld : GameEcsTest
     public List<BigInteger> Payments { get; } = new();
 
     /// <summary>The balance the boat pays into and purchases pay from.</summary>
-    public Wallet Wallet { get; } = new();
+    public Wallet Wallet { get; init; } = new();
 
     public MissionLayoutDefinition Layout { get; }
 
@@ -194,7 +194,7 @@ public class MissionWorld : GameEcsTest
     public void AddLogicFirst(ISystem system) => _extraLogic.Add(system);
 
     /// <summary>Creates the buildings from <paramref name="storage"/> (or fresh) and starts the features.</summary>
-    public void Load(Model.Storage.BuildingsStorage? storage = null)
+    public virtual void Load(Model.Storage.BuildingsStorage? storage = null)
     {
         Assert.True(Model.LoadSegment(storage));
         Runner.Register(Feature.Global, [new GlobalTickSystem(Ecs, Time), _timers]);

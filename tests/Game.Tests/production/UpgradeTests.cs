@@ -19,6 +19,7 @@ using GameLib.DbFramework.Types;
 using QEcs.Context;
 using QEcs.Systems.Interfaces;
 using Client.Buildings.Systems;
+using Client.Managers.Systems;
 using Xunit;
 
 namespace Client.Buildings.Tests;
@@ -31,18 +32,29 @@ public sealed class UpgradeWorld : MissionWorld
 {
     public static readonly BattleTeamDefinition Guards = new(new DbEntityId("guards"), [], "Team/Guards");
 
-    public UpgradeWorld(bool battleEnabled = false) : base(Rows.Consts(sailingTime: 13, boatLoadTime: 2).With(nameof(GlobalConstsDefinition.BattlerEnabled), battleEnabled), GuardedSlots())
+    public UpgradeWorld(bool battleEnabled = false)
+        : this(Rows.Consts(sailingTime: 13, boatLoadTime: 2).With(nameof(GlobalConstsDefinition.BattlerEnabled), battleEnabled), GuardedSlots())
+    {
+    }
+
+    public UpgradeWorld(GlobalConstsDefinition consts, MissionSlotDefinition[] slots) : base(consts, slots)
     {
         var location = new LocationDefinition(new DbEntityId("Campaign"), LocationType.Campaign, new DbEntityId("skin"), [Mission]);
         var core = Stub<ICoreModel>.Create((name, _) => name == "get_CurrentLocationDef" ? location : throw new NotSupportedException(name));
         var adaptive = Stub<ILocationAdaptiveItemsService>.Create((_, _) => null);
-        Controller = new BuildingsUpgradeController(Wallet, Params, Systems, Steps, adaptive, Battles, core);
+        // made on first use, so that a wallet given at initialisation is the one it pays from
+        _controller = new Lazy<BuildingsUpgradeController>(() => new BuildingsUpgradeController(Wallet, Params, Systems, Steps, adaptive, Battles, core));
     }
 
-    public BuildingsUpgradeController Controller { get; }
+    private readonly Lazy<BuildingsUpgradeController> _controller;
+
+    public BuildingsUpgradeController Controller => _controller.Value;
 
     /// <summary>With the price, can-buy, automation and summary systems where the mission registers them.</summary>
     public bool WithPriceSystems { get; init; }
+
+    /// <summary>With the mission's manager entities and the system applying their multipliers.</summary>
+    public bool WithManagers { get; init; }
 
     protected override IEnumerable<ISystem> LogicSystems() => !WithPriceSystems
         ? base.LogicSystems()
@@ -56,7 +68,15 @@ public sealed class UpgradeWorld : MissionWorld
             new BuildingAutomationSystem(GameCtx),
             new BuildingProductionSystem(GameCtx),
             .. TransferAndWagonSystems(),
+            .. (WithManagers ? [new BuildingApplyMultiplierManagerSystem(GameCtx, Params)] : Array.Empty<ISystem>()),
         ];
+
+    public override void Load(Model.Storage.BuildingsStorage? storage = null)
+    {
+        if (WithManagers)
+            Client.Managers.MissionManagers.CreateManagers(GameCtx, Mission);
+        base.Load(storage);
+    }
 
     public StepsReached Steps { get; } = new();
 
