@@ -18,6 +18,7 @@ using GameLib.Client.Assets;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Json;
@@ -90,7 +91,7 @@ internal static class MissionSimScene
         {
             var contexts = new EcsContexts();
             Game = contexts.GameContext;
-            Purse = new SimPurse();
+            Purse = new HeadlessPurse();
             var core = new OneMission(mission);
             var layout = configs.Get<MissionLayoutDefinition>(mission.Id);
             var factory = new BuildingsEcsFactory(core, Game, layout.CreatePathObject(), configs);
@@ -130,7 +131,7 @@ internal static class MissionSimScene
 
         public GameContext Game { get; }
 
-        public SimPurse Purse { get; }
+        public HeadlessPurse Purse { get; }
 
         public TimeSpan Played => TimeSpan.FromSeconds(_steps * (double)FrameStep);
 

@@ -246,7 +246,11 @@ public sealed class BuildingsUpgradeController : IBuildingsUpgradeController
         building.Remove<CNeedUpdateUpgradePrice>();
         using var change = building.Change<CBuildingUpgradePrice>();
         var offer = change.Component;
-        offer.Price = GetUpgradePrice(building, level, n);
+        // a balance change leaves a single level's price as it was: keep the instance rather than make a new one
+        var amount = GetUpgradePriceDouble(building, level, n);
+        offer.Price = offer.Price is GameResourcePrice same && same.Id == GameResourceId.SoftCurrency && same.Amount == amount
+            ? same
+            : GameResourcePrice.Soft(amount);
         offer.CurrentLevel = level;
         offer.TargetLevel = level + n;
         offer.Step = step;
