@@ -96,7 +96,7 @@ internal static class MissionSimScene
             var layout = configs.Get<MissionLayoutDefinition>(mission.Id);
             var factory = new BuildingsEcsFactory(core, Game, layout.CreatePathObject(), configs);
             MissionManagers.CreateManagers(Game, mission);
-            new BuildingsEcsModel(core, factory, new WagonStops(), Game).LoadSegment(null);
+            new BuildingsEcsModel(core, factory, new StandIns.WagonStopsOnly(), Game).LoadSegment(null);
             var parameters = new BuildingsParamController(Game, configs);
             _upgrades = new BuildingsUpgradeController(Purse, parameters, contexts.SystemContext, new NoSteps(),
                 new NoAdaptiveItems(), new StandIns.NoBattles(), core);
@@ -286,17 +286,6 @@ internal static class MissionSimScene
             add { }
             remove { }
         }
-    }
-
-    private sealed class WagonStops : IBuildingsViewFactory
-    {
-        public Entity? CreateBuildingView(Entity entity)
-        {
-            entity.Set<CWagonPointRef, Transform>(new SceneObject("WagonPoint").Transform);
-            return null;
-        }
-
-        public Entity? CreateWagonView(Entity entity) => null;
     }
 
     private sealed class NoSteps : Client.Analytics.Listeners.IBuildingUpgradedTrigger

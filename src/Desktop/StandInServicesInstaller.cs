@@ -1,4 +1,5 @@
 using Client.Battler;
+using Client.Buildings.Contracts;
 using Client.Network.Contracts;
 using Client.Network.Internal;
 using GameLib.Pollfish;
@@ -27,6 +28,7 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<IPollController>(new FakePollsController(), "no rewarded surveys");
         BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps");
         BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
+        BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
     }
 
     // each stand-in says once, when it takes its place, that the game runs without the real service
