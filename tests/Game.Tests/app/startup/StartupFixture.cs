@@ -129,7 +129,7 @@ public sealed class StartupFixture : IDisposable
         container.BindInstance<IAnalyticsManager>(analytics ?? new FakeAnalytics(journal));
         container.BindInstance<IAppsflyerDeeplinkListener>(deeplinks ?? new FakeDeeplinks(journal));
         container.Bind<MetaService>();
-        container.BindInstance<IPollController>(new NoPolls());
+        container.BindInstance<GameLib.Pollfish.Contracts.IPollController>(new FakePollsController());
         if (!consentAndPaymentGroup)
             return;
         container.BindInstance<IPrivacyController>(new FakePrivacy(journal));
@@ -350,27 +350,6 @@ public sealed class StartupFixture : IDisposable
         }
 
         public Task ExecuteAfterMissionLoadedAsync(CancellationToken ct) => throw new NotSupportedException();
-    }
-
-    public sealed class NoPolls : IPollController
-    {
-        public bool IsPresent => false;
-
-        public bool IsFirstInitialized => false;
-
-        public void Initialize()
-        {
-        }
-
-        public event Action? RewardedPollAvailableChanged
-        {
-            add { }
-            remove { }
-        }
-
-        public Task ShowSurveyAsync() => throw new NotSupportedException();
-
-        public IReadOnlyList<int>? RewardsForSurveys() => null;
     }
 
     public sealed class FakePaymentGroup(List<string> journal) : IPaymentGroupController

@@ -36,10 +36,10 @@ public sealed class AnalyticsTimerListener : IAnalyticsTimer, IDisposable
     private readonly IABTestsConfig _abTestsConfig;
     private readonly ICoreModel _coreModel;
     private readonly ISession _session;
-    private readonly CancellationTokenSource _exit = new();
     private TimerData? _data;
     private bool _timerStarted;
     private bool _sessionStarted;
+    private bool _disposed;
 
     public AnalyticsTimerListener(IAnalyticsManager analytics, ITimeCheatPrevention timeCheatPrevention, IABTestsConfig abTestsConfig,
         ICoreModel coreModel, ISession session)
@@ -69,8 +69,7 @@ public sealed class AnalyticsTimerListener : IAnalyticsTimer, IDisposable
     public void Dispose()
     {
         _session.Started -= OnSessionStarted;
-        _exit.Cancel();
-        _exit.Dispose();
+        _disposed = true;
     }
 
     private void OnSessionStarted(bool firstStartSession)
@@ -78,7 +77,7 @@ public sealed class AnalyticsTimerListener : IAnalyticsTimer, IDisposable
         if (!_timerStarted)
         {
             _timerStarted = true;
-            CountMinutesAsync(_exit.Token).Forget();
+            CountMinutesAsync().Forget();
         }
         if (!_sessionStarted)
         {
@@ -122,18 +121,14 @@ public sealed class AnalyticsTimerListener : IAnalyticsTimer, IDisposable
             [new DaysParameter(days), new Time24Parameter(record.Minutes), new Sessions24Parameter(record.Sessions)]);
     }
 
-    private async Task CountMinutesAsync(CancellationToken ct)
+    // the engine cancels the wait when it shuts down
+    private async Task CountMinutesAsync()
     {
-        while (!ct.IsCancellationRequested)
+        while (true)
         {
-            try
-            {
-                await PlatformEngine.Current.Delay(MinuteSeconds, ct);
-            }
-            catch (OperationCanceledException)
-            {
+            await PlatformEngine.Current.Delay(MinuteSeconds);
+            if (_disposed)
                 return;
-            }
             var record = Record;
             record.Minutes++;
             if (record.Minutes <= FirstSessionMaxTime)

@@ -374,7 +374,7 @@ namespace Client.Analytics.Parameters.BlackMarket
     {
         public const string Name = "managerId";
 
-        public ManagerIdParameter(string managerId) : base(Name, managerId) { }
+        public ManagerIdParameter(Client.Bank.BlackMarket.MarketItemStorage slot) : base(Name, slot.ManagerId.ToString()) { }
     }
 }
 
