@@ -102,12 +102,11 @@ public static class RestClient
             while (time.RealTimeSinceStartup < until)
                 yield return null;
         }
-        using var cancel = new CancellationTokenSource();
         var answer = new StrongBox<WebResponse?>();
         Task sending;
         try
         {
-            sending = Receive(Transport.SendAsync(web, cancel.Token), answer);
+            sending = Receive(Transport.SendAsync(web), answer);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
@@ -120,7 +119,7 @@ public static class RestClient
         {
             if (time.RealTimeSinceStartup >= deadline)
             {
-                cancel.Cancel();
+                // the transport's own time-out of the same length ends the abandoned exchange
                 sending.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
                 InvokeError(request, id, request.m_uri, "Request timeout", LoadErrorType.CONNECTION_ERROR, 0);
                 yield break;
