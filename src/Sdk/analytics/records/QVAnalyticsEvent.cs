@@ -1,17 +1,19 @@
+using Newtonsoft.Json;
+
 namespace Quenvale.Analytics;
 
 /// <summary>One recorded event; a value record, copied wherever it goes.</summary>
 public struct QVAnalyticsEvent
 {
-    public string ID { get; set; }
-    public int Status { get; set; }
-    public QVAnalyticsEventType Type { get; set; }
-    public Dictionary<string, object?> Params { get; set; }
-    public DateTime DateTime { get; set; }
-    public string Name { get; set; }
-    public int SessionId { get; set; }
-    public float DeviceLon { get; set; }
-    public float DeviceLat { get; set; }
+    [JsonProperty("id")] public string ID { get; set; }
+    [JsonProperty("status")] public int Status { get; set; }
+    [JsonProperty("type")] public QVAnalyticsEventType Type { get; set; }
+    [JsonProperty("params")] public Dictionary<string, object?> Params { get; set; }
+    [JsonProperty("date_time")] public DateTime DateTime { get; set; }
+    [JsonProperty("name")] public string Name { get; set; }
+    [JsonProperty("session_id")] public int SessionId { get; set; }
+    [JsonProperty("device_lon")] public float DeviceLon { get; set; }
+    [JsonProperty("device_lat")] public float DeviceLat { get; set; }
 
     public readonly string StatusToString() => EventStatus.ToString(Status);
 
