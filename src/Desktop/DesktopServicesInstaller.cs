@@ -1,3 +1,4 @@
+using VarnickManor.Desktop.StandIns;
 using GameLib.Client.Finance.UI;
 using Client.Core;
 using Client.Network.UI.UserProfileSelection;
@@ -43,6 +44,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         Container.BindInstance(sceneAssets);
         Container.BindInstance(new ContainerSceneLoader(engine.Scenes, sceneAssets));
         Container.BindInstance(new UrlOpener(engine.Log));
+        NativeAdLibraryStandIn.Register(engine);
         Container.BindInstance(new IDFAPlugin());
         Container.BindInstance(LoadLocalizer(Path.Combine(content, "loc"), engine));
         BindSignInAndCloud(engine);
