@@ -1,8 +1,8 @@
-using VarnickManor.Desktop.StandIns;
 using GameLib.Client.Finance.UI;
 using Client.Core;
 using Client.Network.UI.UserProfileSelection;
 using GameLib;
+using GameLib.Client.Persistence;
 using GameLib.Client.Privacy;
 using GameLib.Client.Sound;
 using GameLib.UI;
@@ -15,6 +15,7 @@ using Platform.Localization;
 using Platform.Scenes;
 using Platform.SignIn;
 using Platform.Web;
+using VarnickManor.Desktop.StandIns;
 
 namespace VarnickManor.Desktop;
 
@@ -35,8 +36,9 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         catalog.RegisterSettings(MusicPlayListConfig.AssetKey, static () => new MusicPlayListConfig());
         catalog.Register(SceneSoundManager.TemplateKey, BuildSoundManager);
         catalog.Register(PrivacyPolicyView.Address, PrivacyPolicyView.Build);
-        RewardTemplates.Register(catalog);
+        catalog.Register(SaveFailedView.Address, SaveFailedView.Build);
         catalog.Register(UserProfileSelectionView.Address, UserProfileSelectionView.Build);
+        RewardTemplates.Register(catalog);
         var assets = new AssetSystem(catalog, engine.Backend);
         Container.BindInstance(assets);
         Container.BindInstance(engine.Scenes);
@@ -45,9 +47,10 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         Container.BindInstance(new ContainerSceneLoader(engine.Scenes, sceneAssets));
         Container.BindInstance(new UrlOpener(engine.Log));
         NativeAdLibraryStandIn.Register(engine);
-        Container.BindInstance(new IDFAPlugin());
+        Container.BindInstance(new MailComposer(Path.Combine(engine.Options.DataDirectory, "outbox"), engine.Log, engine.Clock));
         Container.BindInstance(LoadLocalizer(Path.Combine(content, "loc"), engine));
         BindSignInAndCloud(engine);
+        Container.BindInterfacesToInstance(new Platform.Social.UnavailableSocialSdk());
     }
 
     // no games service on the desktop: every sign-in answers "not available" and the game plays from the local save

@@ -45,7 +45,7 @@ public static class Licenses
             | `fonts/Fredoka-*.ttf` | Fredoka by The Fredoka Project Authors, from `@fontsource/fredoka` 5.3.1, WOFF unpacked to TrueType | SIL Open Font License 1.1 |
             | `fonts/DejaVuSans*.ttf` | DejaVu Fonts, from `dejavu-fonts-ttf` 2.37.3, unchanged | Bitstream Vera / Arev licence (free), DejaVu changes public domain |
 
-            The OFL fonts keep their names (no Reserved Font Name applies to unmodified files unpacked from WOFF).
+            Neither OFL font declares a Reserved Font Name; the TTF files hold the packages' WOFF tables unpacked and otherwise unchanged (but for the whole-file checksum in 'head').
 
 
             """);

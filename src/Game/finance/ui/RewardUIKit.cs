@@ -116,7 +116,7 @@ internal static class RewardUIKit
         return new PopupParts(root, shade.RectTransform, window.RectTransform, closeable, title, widget);
     }
 
-    /// <summary>A skinned green button of the given caption.</summary>
+    /// <summary>A skinned green button of the given caption, a text that <see cref="UIButton.TitleText"/> writes.</summary>
     public static UIButton Button(string name, Transform parent, string caption, float width, float height, float x, float y)
     {
         var skinned = Skin.TextButton(name, parent, caption, SkinColor.Green, 32f);

@@ -6,8 +6,8 @@ using Platform.UI.Controls;
 namespace Platform.UI;
 
 /// <summary>
-/// The UI skin of the art kit (content/art/Skin): sprite names and builders for skinned panels, buttons, bars and
-/// labels. Skinned images are nine-sliced and untinted; an unknown name draws the art library's placeholder.
+/// The UI skin of the art kit (content/art/Skin): sprite names and builders for skinned images, icons and
+/// buttons. Skinned images are nine-sliced and untinted; an unknown name draws the art library's placeholder.
 /// </summary>
 public static class Skin
 {
@@ -99,19 +99,6 @@ public static class Skin
         var faces = image.SceneObject.AddComponent<SkinStates>();
         faces.Set(button, image, Sprite(Button(color)), Sprite(ButtonPressed(color)), Sprite(ButtonDisabled), label.RectTransform);
         return button;
-    }
-
-    /// <summary>A progress bar: the dark trough and a fill of <paramref name="color"/> whose width follows
-    /// <see cref="SkinBar.Value"/>.</summary>
-    public static SkinBar Bar(string name, Transform parent, SkinColor color)
-    {
-        var back = Image(name, parent, BarBack);
-        back.RaycastTarget = false;
-        var fill = Image("Fill", back.Transform, BarFill(color));
-        fill.RaycastTarget = false;
-        var bar = back.SceneObject.AddComponent<SkinBar>();
-        bar.Fill = fill.RectTransform;
-        return bar;
     }
 
     private static string[] Names(string prefix)

@@ -1,4 +1,7 @@
+using GameLib.Analytics.Core.Data;
+using GameLib.Analytics.Core.Parameters;
 using GameLib.Client.Sound;
+using GameLib.Pollfish;
 using System.Globalization;
 using System.Net;
 using Client.Core;
@@ -114,19 +117,21 @@ public sealed class StartupFixture : IDisposable
     }
 
     /// <summary>Binds, as fakes writing into <paramref name="journal"/>, what the start-up states take from outside the
-    /// client shell's module; the consent controller is left out where the module itself binds it.</summary>
+    /// client shell's module; the consent controller and the payment group are left out where the module itself binds them.</summary>
     public static void BindServicesOutsideTheShell(DependencyContainer container, List<string> journal, FakeReports? reports = null,
-        FakeAnalytics? analytics = null, FakeDeeplinks? deeplinks = null, AdsConfig? adsConfig = null, bool privacy = true)
+        FakeAnalytics? analytics = null, FakeDeeplinks? deeplinks = null, AdsConfig? adsConfig = null, bool consentAndPaymentGroup = true)
     {
         container.BindInstance<IAnalyticsInitializationListener>(reports ?? new FakeReports(journal));
         container.BindInstance<IRemoteStorageController>(new FakeRemoteStorage(journal));
-        container.BindInstance<IAdsController>(new FakeAds(journal));
+        container.BindInstance<IAdsController>(new GameLib.Client.Tests.Analytics.ScriptedAdsController { OnInitialize = config => journal.Add("ads initialise user=" + config.UserId) });
         container.BindInstance(adsConfig ?? new AdsConfig());
         container.BindInstance<IAnalyticsManager>(analytics ?? new FakeAnalytics(journal));
         container.BindInstance<IAppsflyerDeeplinkListener>(deeplinks ?? new FakeDeeplinks(journal));
         container.Bind<MetaService>();
-        if (privacy)
-            container.BindInstance<IPrivacyController>(new FakePrivacy(journal));
+        container.BindInstance<GameLib.Pollfish.Contracts.IPollController>(new FakePollsController());
+        if (!consentAndPaymentGroup)
+            return;
+        container.BindInstance<IPrivacyController>(new FakePrivacy(journal));
         container.BindInstance<IPaymentGroupController>(new FakePaymentGroup(journal));
     }
 
@@ -193,6 +198,14 @@ public sealed class StartupFixture : IDisposable
         public void ResetProgress() => throw new NotSupportedException();
         public void Save() => journal.Add("profile save");
 
+        public Task<ProfileSaveResult> SaveAsync()
+        {
+            Save();
+            return Task.FromResult(ProfileSaveResult.Written);
+        }
+
+        public void WaitForWrites() => journal.Add("profile wait for writes");
+
         public bool ReadLocalFile()
         {
             journal.Add("profile read local file");
@@ -212,9 +225,13 @@ public sealed class StartupFixture : IDisposable
         public bool isAppsflyerFinished => true;
         public string AttributionDeviceId { get; set; } = "device-1";
 
+        /// <summary>Runs during the wait: what happens between the first loading picture and the clock's set-up.</summary>
+        public Action? DuringWait { get; set; }
+
         public Task WaitDeeplinkResponse(CancellationToken _clt)
         {
             journal.Add("deeplink wait");
+            DuringWait?.Invoke();
             return Task.CompletedTask;
         }
     }
@@ -230,6 +247,8 @@ public sealed class StartupFixture : IDisposable
             Steps.Add(initClassType);
             journal.Add("report " + initClassType);
         }
+
+        public void DeleteAllVersions() => journal.Add("initialisation listener forgets the first launch");
     }
 
     public sealed class FakeAnalytics(List<string> journal) : IAnalyticsManager
@@ -242,8 +261,21 @@ public sealed class StartupFixture : IDisposable
             return InitFailure != null ? Task.FromException(InitFailure) : Task.CompletedTask;
         }
 
-        public void LogEvent(string trigger, params object[] parameters) =>
+        public AnalyticsInfo[] Info => [];
+
+        public void LogEvent(string trigger, IAnalyticsParameter[] parameters) =>
             journal.Add("event " + trigger + " " + string.Join(",", parameters.Select(p => p.ToString())));
+
+        public void LogEvent(string trigger, long attempts, IAnalyticsParameter[] parameters) => LogEvent(trigger, parameters);
+
+        public void LogEventWithFormat(string trigger, string textToParse, IAnalyticsParameter[] parameters) => LogEvent(trigger, parameters);
+
+        public void LogEventWithFormat(string trigger, long attempts, string textToParse, IAnalyticsParameter[] parameters) =>
+            LogEvent(trigger, parameters);
+
+        public void TrackRevenue(IRevenue? data)
+        {
+        }
     }
 
     public sealed class FakeConfigs(GameConfigs inner, List<string> journal) : DbContextForwarder, IGameConfigs
@@ -297,35 +329,6 @@ public sealed class StartupFixture : IDisposable
         public Task AskUserForLoginAsync(CancellationToken ct) => throw new NotSupportedException();
     }
 
-    public sealed class FakeAds(List<string> journal) : IAdsController
-    {
-        public bool RewardedAvailable => false;
-
-        public event Action<bool>? RewardedVideoStateChanged
-        {
-            add { }
-            remove { }
-        }
-
-        // never shows an advert, so none of its ends is ever raised
-        public event Action<string>? RewardedVideoRequested { add { } remove { } }
-
-        public event Action<string>? RewardedVideoSuccess { add { } remove { } }
-
-        public event Action? RewardedVideoClosed { add { } remove { } }
-
-        public event Action<GameLib.AdsCore.Contracts.IAdvertisementError>? RewardedVideoFailed { add { } remove { } }
-
-        public event Action<float>? RewardedVideoTimeout { add { } remove { } }
-
-        public Task ShowRewardedAdAsync(string placeId) => throw new NotSupportedException();
-
-        public Task Initialize(AdsConfig config)
-        {
-            journal.Add("ads initialise user=" + config.UserId);
-            return Task.CompletedTask;
-        }
-    }
 
     public sealed class FakePrivacy(List<string> journal) : IPrivacyController
     {

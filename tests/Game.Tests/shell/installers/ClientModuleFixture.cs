@@ -200,14 +200,13 @@ public sealed class ClientModuleFixture : IDisposable
                 """{ "language": "English", "code": "en", "terms": {} }"""))]));
             Container.BindInstance<ITimeCheatPrevention>(new FakeTrustedClock());
             Container.BindInstance<IABTestsConfig>(new GameConfigsTests.NoGroups());
-            Container.BindInstance(new IDFAPlugin());
-            Container.BindInstance(new UrlOpener(engine.Log, static () => null));
+                Container.BindInstance(new UrlOpener(engine.Log, static () => null));
             Container.BindInstance<ILoadingScreen>(new UpdateActionsFixture.Dialogs());
             Container.BindInstance<IScreenManager>((IScreenManager)(object)Fixture.Screens);
             Container.BindInstance<IPlayerProfileModel>(Fixture.StartupModel);
             Container.BindInstance<IPlayerProfileModel>(Fixture.SceneModel);
             // the module binds the real privacy controller itself
-            StartupFixture.BindServicesOutsideTheShell(Container, new List<string>(), privacy: false);
+            StartupFixture.BindServicesOutsideTheShell(Container, new List<string>(), consentAndPaymentGroup: false);
         }
     }
 
