@@ -150,6 +150,17 @@ public sealed class AdServerTests : IDisposable
         Assert.Equal(CacheService.GetUserData().id, (string?)body["user"]!["id"]);
     }
 
+    [Fact]
+    public void A_user_description_that_cannot_be_built_ends_in_the_error_callback()
+    {
+        // a folder where the user file should be: the persistent user cannot be saved
+        Directory.CreateDirectory(Path.Combine(_engine.DataDirectory, "qvad_cache", "user_data.json"));
+        _controller.SendUserInfoRequest("game-1", false, _ => _outcomes.Add("ok"), e => _outcomes.Add("error " + e.m_errorType));
+
+        Assert.Equal(["error REQUEST_NOT_CREATED"], _outcomes);
+        Assert.Empty(_server.Received);
+    }
+
     public static TheoryData<Reply, Reply> StartUpCases => new()
     {
         { Reply.Status(200, """{"sdk":["CorastelSDK"]}"""), Reply.Status(200) },

@@ -36,6 +36,8 @@ public sealed class SendingTests : IDisposable
         Assert.Equal(_fx.Configuration.ApiKey, (string?)record["app_id"]);
         Assert.Equal(10, ((JArray)record["events"]!).Count);
         Assert.Equal("u1", _fx.Instance.UserManager!.GetUserId());
+        Assert.Contains(_fx.Engine.LogSink.Records, r => r.Text.Contains("Try send event record:"));
+        Assert.DoesNotContain(_fx.Engine.LogSink.Records, r => r.Text.Contains(_fx.Configuration.ApiKey));
     }
 
     [Fact]
