@@ -78,6 +78,13 @@ public sealed class EffectTriggeredFactory : IEffectTriggeredFactory
         effect.Set<BEffectTriggeredCount>(effect.GetInt<BEffectTriggeredCount>() + 1);
         if (processorDef.ApplyOnTrigger)
             ApplyAtOnce(triggered);
+        else if (booster || owner == null)
+        {
+            // the attack visuals release no targets for these: release them here, or the effect never applies
+            var due = triggered.Add<BEffectCanApplyTargetSlots>();
+            foreach (var target in targets)
+                due.Add(target);
+        }
         _visualController.Process(triggered, effect.Has<BMainUltaEffectTag>());
         triggered.CommitChanges<BEffectTargetSlots>();
         return triggered;

@@ -1,4 +1,4 @@
-using Client.Battler.Types;
+using Client.Analytics.Types;
 using GameLib.Client.Ecs;
 using GameLib.DbFramework.Types;
 using QEcs;
@@ -38,11 +38,5 @@ public sealed class CBattleRewardViews : QEcs.Components.ListComponent<GameLib.C
 /// <summary>The fair tutorial is open.</summary>
 [GameCtx]
 public sealed class CFairTutorialOpenTag : IComponent, IUnique
-{
-}
-
-/// <summary>A scene object held by an entity; the fallback when a view's transform is looked up.</summary>
-[GameCtx, BattlerCtx, VisualCtx]
-public sealed class CGameObject : QEcs.Components.ValueComponent<Platform.Scenes.SceneObject>
 {
 }
