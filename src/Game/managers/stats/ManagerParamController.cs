@@ -151,10 +151,10 @@ public sealed class ManagerParamController : IManagerParamController, IInitializ
         }
         var s = StarMultiplier(star);
         var health = Health(def, s, level, t);
-        var row = Clamped(Levels(def), level);
-        var armorDivisor = Clamped(_armors!.StatsDefinitions, level).GetValue(def.CardType);
-        var dodgeDivisor = Clamped(_dodges!.StatsDefinitions, level).GetValue(def.CardType);
-        var critDivisor = Clamped(_crits!.StatsDefinitions, level).GetValue(def.CardType);
+        var row = ReturnElementByClampedLvl(Levels(def), level);
+        var armorDivisor = ReturnElementByClampedLvl(_armors!.StatsDefinitions, level).GetValue(def.CardType);
+        var dodgeDivisor = ReturnElementByClampedLvl(_dodges!.StatsDefinitions, level).GetValue(def.CardType);
+        var critDivisor = ReturnElementByClampedLvl(_crits!.StatsDefinitions, level).GetValue(def.CardType);
         var cc = ClassCoeff(def);
         var cm = def.StatsCoeffDef;
         var damage = t * (s * row.Damage * cc.DamageC * cm.DamageC);
@@ -184,7 +184,7 @@ public sealed class ManagerParamController : IManagerParamController, IInitializ
         return 1f + (float)sum;
     }
 
-    private float StarMultiplier(int star) => Clamped(_stars!.StarLevelDefinitions, star).Multiplier;
+    private float StarMultiplier(int star) => ReturnElementByClampedLvl(_stars!.StarLevelDefinitions, star).Multiplier;
 
     private static float Health(ManagerDefinition def, float s, int level, float t) =>
         Levels(def)[level - 1].Health * s * ClassCoeff(def).HealthC * def.StatsCoeffDef.HealthC * t;
@@ -199,7 +199,7 @@ public sealed class ManagerParamController : IManagerParamController, IInitializ
         def.ManagerClassDefinition?.StatsCoeffDef ?? throw new InvalidOperationException($"Manager {def} has no class row {def.ManagerClassId}");
 
     /// <summary>Element k-1 of a 1-based index; outside the list the nearest end, logged.</summary>
-    internal static T Clamped<T>(T[] list, int k)
+    internal static T ReturnElementByClampedLvl<T>(T[] list, int k)
     {
         if (k >= 1 && k <= list.Length)
             return list[k - 1];
