@@ -3,6 +3,7 @@ using Client.Buildings.Components;
 using Client.Buildings.Contracts;
 using Client.Core;
 using Client.Core.Tests;
+using Client.Core.UpdateActions;
 using Client.Definitions.Locations;
 using Client.Definitions.Missions;
 using Client.Managers;
@@ -84,6 +85,9 @@ public sealed class ManagersModelTests : GameEcsTest, IDisposable
     private readonly DefinitionsFixture _fixture = new();
     private LocationDefinition _location = new(new DbEntityId("Campaign"), LocationType.Campaign, new DbEntityId("S"), []);
     private ManagersEcsModel _model = null!;
+    private int _missionNumber = 2;
+    private IGameConfigs _configs = null!;
+    private ICoreModel _core = null!;
 
     void IDisposable.Dispose()
     {
@@ -91,14 +95,14 @@ public sealed class ManagersModelTests : GameEcsTest, IDisposable
         Dispose();
     }
 
-    private async Task BuildAsync()
+    private async Task BuildAsync(params string[] extraTables)
     {
-        var db = await _fixture.BuildAsync(
+        var db = await _fixture.BuildAsync([..extraTables,
             DefinitionsFixture.Table<ManagerDefinition>("\"id\":\"low\",\"locationId\":\"Campaign\",\"cardType\":\"Low\"",
                 "\"id\":\"high\",\"locationId\":\"Campaign\",\"cardType\":\"High\"", "\"id\":\"away\",\"locationId\":\"Event\",\"cardType\":\"Low\""),
             DefinitionsFixture.Table<ManagerPresetDefinition>("\"id\":\"Low\",\"defaultStars\":1", "\"id\":\"High\",\"defaultStars\":3"),
             "{\"typeName\":\"" + typeof(StarLevelsDefinition).FullName + "\",\"items\":[{\"$type\":\"" + DefinitionsFixture.TypeId<StarLevelsDefinition>() +
-            "\",\"starLevelDefinitions\":[{\"maxLevel\":10},{\"maxLevel\":20},{\"maxLevel\":30},{\"maxLevel\":40},{\"maxLevel\":50}]}]}");
+            "\",\"starLevelDefinitions\":[{\"maxLevel\":10},{\"maxLevel\":20},{\"maxLevel\":30},{\"maxLevel\":40},{\"maxLevel\":50}]}]}"]);
         var configs = await DefinitionsFixture.ConfigsAsync(db);
         var helper = new ManagersHelper(configs, Stub<IFinanceProcessor>.Create((name, _) => throw new NotSupportedException(name)));
         helper.Initialize();
@@ -106,9 +110,11 @@ public sealed class ManagersModelTests : GameEcsTest, IDisposable
         {
             "get_CurrentLocationDef" => _location,
             "get_CurrentMissionDef" => new MissionDefinition(new DbEntityId("1"), _location.Id),
+            "get_CurMissionNumber" => _missionNumber,
             _ => throw new NotSupportedException(name),
         });
         _model = new ManagersEcsModel(new ManagersEcsFactory(Game, configs, helper, core), configs, core, Ecs.SystemContext, Game);
+        (_configs, _core) = (configs, core);
     }
 
     private Entity Manager(string id) => Game.GetManager(new DbEntityId(id))!;
@@ -172,6 +178,46 @@ public sealed class ManagersModelTests : GameEcsTest, IDisposable
         Assert.Equal((1, 3, 0, true), (high.Level, high.StarLevel, high.CardCount, high.IsNew));
         var low = back.Managers!.Single(m => m.Id == new DbEntityId("low"));
         Assert.Equal((7, 2, 4, false), (low.Level, low.StarLevel, low.CardCount, low.IsNew));
+    }
+
+    [Theory]
+    [InlineData(2, "low", 1, 1, 0, false, 15, 2, 1, true)]
+    [InlineData(2, "low", 18, 3, 2, true, 18, 3, 2, true)]
+    [InlineData(1, "low", 4, 1, 0, false, 4, 1, 0, false)]
+    [InlineData(3, "low", 4, 1, 0, false, 4, 1, 0, false)]
+    [InlineData(2, "high", 1, 3, 0, true, 1, 4, 0, true)]
+    public async Task The_minimum_progress_of_a_mission_number_raises_and_opens_managers_but_never_lowers_them(int missionNumber, string id,
+        int level, int star, int cards, bool opened, int newLevel, int newStar, int newCards, bool nowOpened)
+    {
+        await BuildAsync(DefinitionsFixture.Table<IosUpdateInfoDefinition>(
+            "\"managers\":[{\"managerId\":\"gone\",\"levels\":[null,{\"level\":3}]}," +
+            "{\"managerId\":\"low\",\"levels\":[null,{\"starLevel\":2,\"level\":15}]},{\"managerId\":\"high\",\"levels\":[null,{\"starLevel\":4}]}]"));
+        _missionNumber = missionNumber;
+        _model.LoadSegment(Segment("Campaign", new ManagerStorage { Id = new DbEntityId(id), Level = level, StarLevel = star, CardCount = cards }));
+        var manager = Manager(id);
+        manager.SetFlag<CManagerOpened>(opened);
+        using var errors = new EngineErrors();
+
+        await new IosUpdateManagersUpdateAction(_core, _configs, Game).ExecuteAsync(new IosUpdateManagersUpdateActionDef(), default);
+
+        Assert.Equal((newLevel, newStar, newCards, nowOpened), (manager.GetInt<CManagerLevel>(), manager.GetInt<CManagerStarLevel>(),
+            manager.GetInt<CCardCount>(), manager.Has<CManagerOpened>()));
+        // the mission has no slot that automates with the manager
+        Assert.False(manager.Has<CManagerCanBeHired>());
+        Assert.Equal(missionNumber == 2 ? ["Not found Entity for manager with id 'gone'"] : [], errors.Errors);
+    }
+
+    [Fact]
+    public async Task Minimum_progress_without_its_row_logs_and_changes_nothing()
+    {
+        await BuildAsync();
+        _model.LoadSegment(null);
+        using var errors = new EngineErrors();
+
+        await new IosUpdateManagersUpdateAction(_core, _configs, Game).ExecuteAsync(new IosUpdateManagersUpdateActionDef(), default);
+
+        Assert.Equal(["Not found config"], errors.Errors);
+        Assert.Equal(1, Manager("low").GetInt<CManagerLevel>());
     }
 }
 

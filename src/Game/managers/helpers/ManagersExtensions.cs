@@ -1,3 +1,4 @@
+using Client.Definitions.Missions;
 using Client.Managers.Definitions;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
@@ -30,6 +31,26 @@ public static class ManagersExtensions
                 return manager;
         }
         return null;
+    }
+
+    /// <summary>Whether the manager at <paramref name="level"/> reaches the required level of the first slot of
+    /// <paramref name="mission"/> whose automation manager it is; false when no slot automates with it.</summary>
+    public static bool CanHireManager(this MissionDefinition mission, DbEntityId managerId, int level)
+    {
+        foreach (var slot in mission.Slots ?? [])
+        {
+            if (slot.Building == null)
+                continue;
+            foreach (var manager in slot.Managers)
+            {
+                if (manager.CardType != slot.AutomationType)
+                    continue;
+                if (manager.Id == managerId)
+                    return level >= slot.RequireAutoManagerLevel;
+                break;
+            }
+        }
+        return false;
     }
 
     /// <summary>The manager row with <paramref name="managerId"/>; a missing row is the configs' error.</summary>

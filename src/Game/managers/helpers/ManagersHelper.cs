@@ -80,6 +80,7 @@ public sealed class ManagersHelper : IManagersHelper, IInitializable
 
     public bool IsMaxStarLevel(int starLevel) => starLevel >= GetMaxStarLevel();
 
-    private static int DefaultStars(ManagerDefinition def) =>
+    /// <summary>The star level managers of the row's card type start at.</summary>
+    public static int DefaultStars(ManagerDefinition def) =>
         def.ManagerPresetDefinition?.DefaultStars ?? throw new InvalidOperationException($"Manager {def} has no preset row {def.CardTypeId}");
 }

@@ -1,5 +1,6 @@
 using Client.Core;
 using Client.Definitions.Missions;
+using Client.Managers;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
 using GameLib.Client.Configs;
@@ -39,8 +40,7 @@ public sealed class ManagersEcsFactory : IManagersEcsFactory
     public Entity CreateManager(DbEntityId managerId, ManagerStorage? storage)
     {
         var def = _configs.GetManagerDef(managerId);
-        var defaultStars = def.ManagerPresetDefinition?.DefaultStars
-                           ?? throw new InvalidOperationException($"Manager {def} has no preset row {def.CardTypeId}");
+        var defaultStars = ManagersHelper.DefaultStars(def);
         var entity = _gameContext.CreateEntity();
         entity.Set<CManager, ManagerDefinition>(def);
         var cards = storage?.CardCount ?? 0;
@@ -68,22 +68,5 @@ public sealed class ManagersEcsFactory : IManagersEcsFactory
         StarLevel = manager.GetInt<CManagerStarLevel>(),
     };
 
-    // the first slot of the mission whose automation manager this is decides
-    private bool CanBeHired(ManagerDefinition def, int level)
-    {
-        foreach (var slot in _mission.Slots ?? [])
-        {
-            if (slot.Building == null)
-                continue;
-            foreach (var manager in slot.Managers)
-            {
-                if (manager.CardType != slot.AutomationType)
-                    continue;
-                if (manager.Id == def.Id)
-                    return level >= slot.RequireAutoManagerLevel;
-                break;
-            }
-        }
-        return false;
-    }
+    private bool CanBeHired(ManagerDefinition def, int level) => _mission.CanHireManager(def.Id, level);
 }

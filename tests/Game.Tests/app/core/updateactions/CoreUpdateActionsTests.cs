@@ -3,6 +3,9 @@ using Client.Core.Model.Storage;
 using Client.Core.UpdateActions;
 using Client.Definitions.Locations;
 using Client.Definitions.Missions;
+using Client.Managers.Definitions;
+using Client.Managers.Model;
+using Client.Managers.Types;
 using Client.Quests.Definitions;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
@@ -44,6 +47,11 @@ public sealed class CoreUpdateActionsTests : FinanceTest
                 new MissionDefinition(Id("c3"), Campaign), new MissionDefinition(Id("w1"), Winter),
             ]),
             new DbCollection<MissionTaskDefinition>([]),
+            new DbCollection<ManagerDefinition>(
+            [
+                new ManagerDefinition(Id("low"), Campaign, ManagerCardType.Low, new ManagerPresetDefinition(Id("Low"), 1, 1, [])),
+                new ManagerDefinition(Id("high"), Winter, ManagerCardType.High, new ManagerPresetDefinition(Id("High"), 3, 1, [])),
+            ]),
             new DbCollection<ChestDefinition>([new ChestDefinition(Id("wood"), "t", "v", "i", [new Fixed([Coins(3), Coins(4)])])]));
     }
 
@@ -101,6 +109,35 @@ public sealed class CoreUpdateActionsTests : FinanceTest
         await new ResetLevelToStartUpdateAction(service, _configs).ExecuteAsync(new ResetLevelToStartUpdateActionDef(true), default);
 
         Assert.NotNull(service.GetRaw<TestMissionSegment>(s => s.SegmentId == Id("c1")));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1, 1)]
+    [InlineData(1, 1, 2, 1)]
+    [InlineData(2, 1, 11, 2)]
+    [InlineData(3, 1, 21, 3)]
+    [InlineData(25, 1, 241, 20)]
+    [InlineData(0, 3, 1, 3)]
+    [InlineData(2, 3, 11, 3)]
+    public void Old_manager_levels_lift_to_ten_levels_each_with_a_star_level_from_them(int oldLevel, int defaultStars, int level, int star) =>
+        Assert.Equal((level, star), UpgradeManagersForBattlerUpdateAction.Lift(oldLevel, defaultStars));
+
+    [Theory]
+    [InlineData(0, 21, 3, 11, 3)]
+    [InlineData(1, 3, 1, 2, 0)]
+    public async Task Lifting_managers_rewrites_both_locations_unless_the_campaign_already_has_star_levels(int campaignStar, int campaignLevel,
+        int campaignStarAfter, int eventLevel, int eventStar)
+    {
+        var service = _f.Service;
+        Add(new ManagersStorage { SegmentId = Campaign, Managers = [new ManagerStorage { Id = Id("low"), Level = 3, StarLevel = campaignStar }] });
+        Add(new ManagersStorage { SegmentId = Winter, Managers = [new ManagerStorage { Id = Id("high"), Level = 2 }] });
+
+        await new UpgradeManagersForBattlerUpdateAction(service, _configs).ExecuteAsync(new UpgradeManagersForBattlerUpdateActionDef(), default);
+
+        var campaign = service.GetRaw<ManagersStorage>(s => s.SegmentId == Campaign)!.Managers!.Single();
+        var winter = service.GetRaw<ManagersStorage>(s => s.SegmentId == Winter)!.Managers!.Single();
+        Assert.Equal((campaignLevel, campaignStarAfter), (campaign.Level, campaign.StarLevel));
+        Assert.Equal((eventLevel, eventStar), (winter.Level, winter.StarLevel));
     }
 
     [Fact]
