@@ -22,17 +22,19 @@ using Entity = QEcs.Entity.Entity;
 /// Drops cards of one card type over managers that still miss cards on the way to their maximum level. No manager
 /// gets more than it misses, and cards that find no taker become upgrade currency.
 /// </summary>
-[DataContract, JsonSerialize("55a93b77-5871-4fdb-b025-850c3806f99e")]
-public class ManagersCardChestConditional : ChestConditional
+[DataContract]
+public abstract class ManagerCardChestConditionalBase<TCard, TByType> : ChestConditional
+    where TCard : ManagerCardRewardBase
+    where TByType : ManagersByTypeCardRewardBase
 {
     /// <summary>The <see cref="UseManagersFromLevel"/> value that means the mission being played.</summary>
     public static readonly DbEntityId FromCurrentLevel = new("current");
 
-    public ManagersCardChestConditional()
+    protected ManagerCardChestConditionalBase()
     {
     }
 
-    public ManagersCardChestConditional(int mode, double value1, double value2, float chance, CommonRange countDifferentManagers,
+    protected ManagerCardChestConditionalBase(int mode, double value1, double value2, float chance, CommonRange countDifferentManagers,
         ManagerCardType cardType, DbEntityId[]? forceDropManagers = null, DbEntityId useManagersFromLevel = default)
         : base(mode, value1, value2, chance)
     {
@@ -51,61 +53,76 @@ public class ManagersCardChestConditional : ChestConditional
 
     [DataMember] public ManagerCardType CardType { get; private set; }
 
-    public override IReward[] GetRewards(ChestConditionalCtx ctx)
+    /// <summary>The card amount of an opening, or 0 for nothing, and the managers wanted, at least one.</summary>
+    protected (int Amount, int Count) DrawAmountAndCount()
     {
-        ArgumentNullException.ThrowIfNull(ctx);
         var amount = (int)GetRandomAmount();
-        if (amount == 0)
-            return [];
-        var count = Math.Max(1, CountDifferentManagers.GetRandom());
+        return amount == 0 ? (0, 0) : (amount, Math.Max(1, CountDifferentManagers.GetRandom()));
+    }
+
+    /// <summary>The guaranteed amount, at least one, and the stored lower end of the managers wanted.</summary>
+    protected (int Amount, int Count) PreviewAmountAndCount() => ((int)(MinValue == 0 ? 1 : MinValue), CountDifferentManagers.min);
+
+    /// <summary>An opening over the manager entities.</summary>
+    protected IReward[] GetRewardsFromEntities(ChestConditionalCtx ctx, int totalCountCards, int countManagers)
+    {
         var managers = Candidates(ctx);
         if (managers == null)
             return [];
-        var rewards = Array.Empty<ManagersCardReward>();
-        var left = CreateManagersCardReward(count, amount, managers, count, amount, ref rewards);
+        var rewards = Array.Empty<TCard>();
+        var left = CreateManagersCardReward(countManagers, totalCountCards, managers, countManagers, totalCountCards, ref rewards);
+        return Opened(rewards, left, ctx);
+    }
+
+    /// <summary>A preview over the manager entities.</summary>
+    protected IReward[] GetPreviewFromEntities(ChestConditionalCtx ctx, int totalCountCards, int countManagers)
+    {
+        var managers = Candidates(ctx);
+        if (managers == null)
+            return [];
+        return ForceDropManagers is { Length: 1 }
+            ? Previewed(Distribute(managers, m => m.GetManagerDef()!.Id, GetLimit, countManagers, totalCountCards, CreateCard), ctx)
+            : Previewed(Distribute(managers, m => m.GetManagerDef()!.Id, GetLimit, countManagers, totalCountCards, CreateByType), ctx);
+    }
+
+    protected IReward[] Opened(TCard[] rewards, int left, ChestConditionalCtx ctx)
+    {
         CheckRewardsHasChance(rewards);
         return [.. rewards, .. GetCompensation(left, ctx)];
     }
 
-    public override IReward[] GetRewardsForPreview(ChestConditionalCtx ctx)
+    protected IReward[] Previewed<T>((T[] Rewards, int Left) distribution, ChestConditionalCtx ctx)
+        where T : IReward
     {
-        ArgumentNullException.ThrowIfNull(ctx);
-        var amount = (int)(MinValue == 0 ? 1 : MinValue);
-        if (amount == 0)
-            return [];
-        var count = CountDifferentManagers.min;
-        var managers = Candidates(ctx);
-        if (managers == null)
-            return [];
-        IReward[] result;
-        if (ForceDropManagers is { Length: 1 })
-        {
-            var rewards = Array.Empty<ManagersCardReward>();
-            var left = CreateManagersCardReward(count, amount, managers, count, amount, ref rewards);
-            result = [.. rewards, .. GetCompensation(left, ctx)];
-        }
-        else
-        {
-            var rewards = Array.Empty<ManagersByTypeCardReward>();
-            var left = CreateManagersByTypeCardReward(count, amount, managers, count, amount, ref rewards);
-            result = [.. rewards, .. GetCompensation(left, ctx)];
-        }
+        IReward[] result = [.. distribution.Rewards.Cast<IReward>(), .. GetCompensation(distribution.Left, ctx)];
         CheckRewardsHasRangeAmount(result);
         CheckRewardsHasChance(result);
         return result;
     }
 
+    protected abstract TCard CreateCard(DbEntityId id, int amount, ManagerCardType cardType);
+
+    protected abstract TByType CreateByType(DbEntityId id, int amount, ManagerCardType cardType);
+
     /// <summary>Keeps only the managers of the restricting level's slots; false when that level does not exist.</summary>
     public bool TryUseManagers(ChestConditionalCtx ctx, ref IEnumerable<Entity> managers)
     {
         ArgumentNullException.ThrowIfNull(ctx);
-        var levelId = UseManagersFromLevel == FromCurrentLevel
-            ? ctx.SystemContext.Get<CCurrentMission, DbEntityId>()
-            : UseManagersFromLevel;
+        var levelManagers = LevelManagers(ctx, ctx.SystemContext.Get<CCurrentMission, DbEntityId>());
+        if (levelManagers == null)
+            return false;
+        managers = managers.Where(m => levelManagers.Contains(m.GetManagerDef()!.Id)).ToArray();
+        return true;
+    }
+
+    /// <summary>The ids of the restricting level's slot managers of <see cref="CardType"/>; null when the level does not exist.</summary>
+    protected HashSet<DbEntityId>? LevelManagers(ChestConditionalCtx ctx, DbEntityId currentMission)
+    {
+        var levelId = UseManagersFromLevel == FromCurrentLevel ? currentMission : UseManagersFromLevel;
         if (!ctx.GameConfigs.TryGet<MissionDefinition>(levelId, out var mission))
         {
             EngineLog.Error("Cannot find level id=" + levelId + " for managers!");
-            return false;
+            return null;
         }
         var levelManagers = new HashSet<DbEntityId>();
         foreach (var slot in mission.Slots ?? [])
@@ -120,26 +137,32 @@ public class ManagersCardChestConditional : ChestConditional
                 break;
             }
         }
-        managers = managers.Where(m => levelManagers.Contains(m.GetManagerDef()!.Id)).ToArray();
-        return true;
+        return levelManagers;
     }
 
     public int CreateManagersCardReward(int missingManagers, int missingCards, Entity[] resultManagers, int countManagers,
-        int totalCountCards, ref ManagersCardReward[] rewardsTotal) =>
-        Distribute(missingManagers, missingCards, resultManagers, countManagers, totalCountCards, ref rewardsTotal,
-            GetManagersCardRewards, static (id, amount, _) => new ManagersCardReward(id, amount));
+        int totalCountCards, ref TCard[] rewardsTotal)
+    {
+        var (rewards, left) = Distribute(resultManagers, m => m.GetManagerDef()!.Id, GetLimit, Math.Min(missingManagers, countManagers),
+            Math.Min(missingCards, totalCountCards), CreateCard);
+        rewardsTotal = [.. rewardsTotal, .. rewards];
+        return left;
+    }
 
     public int CreateManagersByTypeCardReward(int missingManagers, int missingCards, Entity[] resultManagers, int countManagers,
-        int totalCountCards, ref ManagersByTypeCardReward[] rewardsByTypeTotal) =>
-        Distribute(missingManagers, missingCards, resultManagers, countManagers, totalCountCards, ref rewardsByTypeTotal,
-            GetManagersByTypeCardRewards, static (id, amount, type) => new ManagersByTypeCardReward(id, amount, type));
+        int totalCountCards, ref TByType[] rewardsByTypeTotal)
+    {
+        var (rewards, left) = Distribute(resultManagers, m => m.GetManagerDef()!.Id, GetLimit, Math.Min(missingManagers, countManagers),
+            Math.Min(missingCards, totalCountCards), CreateByType);
+        rewardsByTypeTotal = [.. rewardsByTypeTotal, .. rewards];
+        return left;
+    }
 
-    public ManagersCardReward[] GetManagersCardRewards(Entity[] resultManagers, Func<Entity, int> limit, int countManagers, int totalCountCards) =>
-        Pass(resultManagers, limit, countManagers, totalCountCards, static (id, amount, _) => new ManagersCardReward(id, amount));
+    public TCard[] GetManagersCardRewards(Entity[] resultManagers, Func<Entity, int> limit, int countManagers, int totalCountCards) =>
+        Pass(resultManagers, m => m.GetManagerDef()!.Id, limit, countManagers, totalCountCards, CreateCard);
 
-    public ManagersByTypeCardReward[] GetManagersByTypeCardRewards(Entity[] resultManagers, Func<Entity, int> limit, int countManagers,
-        int totalCountCards) =>
-        Pass(resultManagers, limit, countManagers, totalCountCards, static (id, amount, type) => new ManagersByTypeCardReward(id, amount, type));
+    public TByType[] GetManagersByTypeCardRewards(Entity[] resultManagers, Func<Entity, int> limit, int countManagers, int totalCountCards) =>
+        Pass(resultManagers, m => m.GetManagerDef()!.Id, limit, countManagers, totalCountCards, CreateByType);
 
     /// <summary>One manager's share of a pass: an equal part for all but the last, the rest for the last, never more
     /// than the manager still misses; a manager that misses nothing gets nothing.</summary>
@@ -211,27 +234,30 @@ public class ManagersCardChestConditional : ChestConditional
         }
     }
 
-    private int Distribute<T>(int missingManagers, int missingCards, Entity[] resultManagers, int countManagers, int totalCountCards,
-        ref T[] rewardsTotal, Func<Entity[], Func<Entity, int>, int, int, T[]> pass, Func<DbEntityId, int, ManagerCardType, T> create)
+    /// <summary>Passes over the candidates until the cards or the managers wanted run out, or no candidate misses
+    /// cards any more; the records hold one per id and the leftover is 0 or more.</summary>
+    protected (T[] Rewards, int Left) Distribute<TKey, T>(TKey[] candidates, Func<TKey, DbEntityId> idOf, Func<TKey, T[], int> limitOf,
+        int countManagers, int totalCountCards, Func<DbEntityId, int, ManagerCardType, T> create)
         where T : IManagerCardReward
     {
-        var total = rewardsTotal;
-        var candidates = resultManagers;
+        var total = Array.Empty<T>();
+        var missingCards = totalCountCards;
+        var missingManagers = countManagers;
+        // a manager that misses nothing is no candidate, not even for the first pass
+        candidates = Array.FindAll(candidates, m => limitOf(m, total) > 0);
         while (missingCards > 0 && missingManagers > 0 && candidates.Length > 0)
         {
             var before = total;
-            var granted = pass(candidates, m => GetLimit(m, before), missingManagers, missingCards);
+            var granted = Pass(candidates, idOf, m => limitOf(m, before), missingManagers, missingCards, create);
             total = Merge(total, granted, create);
             missingCards = totalCountCards - total.Sum(static r => r.Amount);
             missingManagers = countManagers - total.Length;
             var after = total;
-            candidates = Array.FindAll(candidates, m => GetLimit(m, after) > 0);
-            // a pass that found no taker would repeat itself for ever
+            candidates = Array.FindAll(candidates, m => limitOf(m, after) > 0);
             if (granted.Length == 0)
                 break;
         }
-        rewardsTotal = total;
-        return missingCards;
+        return (total, missingCards);
     }
 
     private T[] Merge<T>(T[] total, T[] granted, Func<DbEntityId, int, ManagerCardType, T> create)
@@ -250,8 +276,8 @@ public class ManagersCardChestConditional : ChestConditional
     }
 
     // The chosen managers are never more than the cards, so each of them gets at least one card and no card is made up.
-    private T[] Pass<T>(Entity[] resultManagers, Func<Entity, int> limit, int countManagers, int totalCountCards,
-        Func<DbEntityId, int, ManagerCardType, T> create)
+    protected T[] Pass<TKey, T>(TKey[] resultManagers, Func<TKey, DbEntityId> idOf, Func<TKey, int> limit, int countManagers,
+        int totalCountCards, Func<DbEntityId, int, ManagerCardType, T> create)
     {
         var k = Math.Min(Math.Min(countManagers, resultManagers.Length), totalCountCards);
         var chosen = resultManagers.RandomItems(k).ToArray();
@@ -262,8 +288,41 @@ public class ManagersCardChestConditional : ChestConditional
         {
             var share = GetCountCardPerManager(totalCountCards, limit(manager), chosen.Length, ref leaveCards, ref leaveManagers);
             if (share > 0)
-                result.Add(create(manager.GetManagerDef()!.Id, share, CardType));
+                result.Add(create(idOf(manager), share, CardType));
         }
         return result.ToArray();
     }
+}
+
+/// <summary>Manager cards for the managers of the location played.</summary>
+[DataContract, JsonSerialize("55a93b77-5871-4fdb-b025-850c3806f99e")]
+public sealed class ManagersCardChestConditional : ManagerCardChestConditionalBase<ManagersCardReward, ManagersByTypeCardReward>
+{
+    public ManagersCardChestConditional()
+    {
+    }
+
+    public ManagersCardChestConditional(int mode, double value1, double value2, float chance, CommonRange countDifferentManagers,
+        ManagerCardType cardType, DbEntityId[]? forceDropManagers = null, DbEntityId useManagersFromLevel = default)
+        : base(mode, value1, value2, chance, countDifferentManagers, cardType, forceDropManagers, useManagersFromLevel)
+    {
+    }
+
+    public override IReward[] GetRewards(ChestConditionalCtx ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        var (amount, count) = DrawAmountAndCount();
+        return amount == 0 ? [] : GetRewardsFromEntities(ctx, amount, count);
+    }
+
+    public override IReward[] GetRewardsForPreview(ChestConditionalCtx ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        var (amount, count) = PreviewAmountAndCount();
+        return amount == 0 ? [] : GetPreviewFromEntities(ctx, amount, count);
+    }
+
+    protected override ManagersCardReward CreateCard(DbEntityId id, int amount, ManagerCardType cardType) => new(id, amount);
+
+    protected override ManagersByTypeCardReward CreateByType(DbEntityId id, int amount, ManagerCardType cardType) => new(id, amount, cardType);
 }

@@ -9,7 +9,12 @@ using GameLib.Core;
 using GameLib.Core.CommonTypes;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
+using Client.Definitions.Locations;
 using Client.Definitions.Missions;
+using Client.Managers.Model;
+using GameLib.Client.Core.Types;
+using GameLib.Client.Events.Components;
+using GameLib.Client.Events.Types;
 using QEcs.Context;
 using Xunit;
 using Range = GameLib.Core.CommonTypes.Range;
@@ -155,5 +160,143 @@ public sealed class ManagersCardChestConditionalTests : FinanceTest
         Assert.False(rewards.OfType<GameResourceReward>().Single().HasChance);
         Assert.Empty(none);
         Assert.Equal(["Cannot find level id=nowhere for managers!"], errors.Errors);
+    }
+}
+
+/// <summary>The event location "Winter" saved with its managers; five star rows of 2, 3, 5, 8 and 13 cards, so a
+/// manager with one default star misses 10 cards from none.</summary>
+public sealed class ManagersCardEventChestConditionalTests : FinanceTest
+{
+    private readonly Random _previous = EngineRandom.Generator;
+    private readonly NoProfile _profile = new();
+    private readonly IGameConfigs _configs = Configs(
+        new DbCollection<LocationDefinition>(
+        [
+            new LocationDefinition(Campaign, LocationType.Campaign, new DbEntityId("S"), []),
+            new LocationDefinition(Winter, LocationType.Event, new DbEntityId("W"), []),
+            new LocationDefinition(new DbEntityId("Spring"), LocationType.Event, new DbEntityId("W"), []),
+        ]),
+        new DbCollection<ManagerPresetDefinition>(
+        [
+            LowPreset, new ManagerPresetDefinition(new DbEntityId("High"), 3, 9, []),
+        ]),
+        new DbCollection<ManagerDefinition>(
+        [
+            Manager("full", ManagerCardType.Low), Manager("keen", ManagerCardType.Low), Manager("boss", ManagerCardType.Low),
+            Manager("notLow", ManagerCardType.High),
+        ]),
+        new DbCollection<StarLevelsDefinition>([new StarLevelsDefinition([Star(2), Star(3), Star(5), Star(8), Star(13)])]),
+        new DbCollection<MissionDefinition>([]));
+
+    public ManagersCardEventChestConditionalTests()
+    {
+        EngineRandom.Seed(5);
+        _profile.Raw = new ManagersStorage
+        {
+            SegmentId = Winter,
+            Managers =
+            [
+                new ManagerStorage { Id = new DbEntityId("full"), CardCount = 12 }, new ManagerStorage { Id = new DbEntityId("keen"), CardCount = 7 },
+                new ManagerStorage { Id = new DbEntityId("notLow") },
+            ],
+        };
+    }
+
+    public override void Dispose()
+    {
+        EngineRandom.Use(_previous);
+        base.Dispose();
+    }
+
+    private static readonly ManagerPresetDefinition LowPreset = new(new DbEntityId("Low"), 1, 5, []);
+
+    private static ManagerDefinition Manager(string id, ManagerCardType type) =>
+        new(new DbEntityId(id), new DbEntityId("b-" + id), type, type == ManagerCardType.Low ? LowPreset : new ManagerPresetDefinition(new DbEntityId("High"), 3, 9, []));
+
+    private static StarLevelDefinition Star(int cards) => new(1f, 10, cards);
+
+    private ChestConditionalCtx Ctx => new(Ecs.SystemContext, Game, _configs, _profile, null!);
+
+    private static ManagersCardEventChestConditional Chest(int amount, int count) =>
+        new(ChestConditional.MinMax, amount, amount, 0f, new Range(count), ManagerCardType.Low);
+
+    private void Event(EventState state)
+    {
+        var entity = Game.CreateEntity();
+        entity.Add<CEvent>();
+        entity.Set<CEventState, EventState>(state);
+    }
+
+    [Theory]
+    [InlineData("keen", 3, null)]
+    [InlineData("full", 0, null)]
+    [InlineData("boss", -1, "Manager in storage is null!")]
+    public void A_saved_managers_limit_is_what_it_misses_by_the_save_less_what_this_opening_gave(string id, int limit, string? error)
+    {
+        using var errors = new EngineErrors();
+
+        Assert.Equal(limit, ManagersCardEventChestConditional.GetLimitFromSave(new DbEntityId(id), Array.Empty<ManagersCardEventReward>(), Ctx));
+        Assert.Equal(limit < 0 ? limit : limit - 2, ManagersCardEventChestConditional.GetLimitFromSave(new DbEntityId(id),
+            [new ManagersCardEventReward(new DbEntityId(id), 2)], Ctx));
+        Assert.Equal(error == null ? [] : [error, error], errors.Errors);
+    }
+
+    [Theory]
+    [InlineData(EventState.EventStarted, true)]
+    [InlineData(EventState.PlayInEvent, true)]
+    [InlineData(EventState.EventCompleted, true)]
+    [InlineData(EventState.EventNotRunning, false)]
+    [InlineData(EventState.RewardNotReceived, false)]
+    public void Outside_the_event_cards_drop_from_the_save_only_while_the_event_runs_and_go_only_to_managers_that_miss_them(EventState state,
+        bool drops)
+    {
+        Event(state);
+        using var errors = new EngineErrors();
+
+        for (var seed = 0; seed < 30; seed++)
+        {
+            EngineRandom.Seed(seed);
+            var rewards = Chest(5, 2).GetRewards(Ctx);
+
+            if (!drops)
+            {
+                Assert.Empty(rewards);
+                continue;
+            }
+            // "full" misses nothing and "notLow" is a High manager, whatever its id says
+            var card = Assert.IsType<ManagersCardEventReward>(rewards[0]);
+            Assert.Equal("keen=3", card.ToString());
+            Assert.Equal(2 * 5, Assert.IsType<GameResourceReward>(rewards[1]).Amount);
+            Assert.Equal(2, rewards.Length);
+        }
+        // the preview lists the whole minimum as one by-type record, in any event state
+        var preview = Chest(5, 2).GetRewardsForPreview(Ctx);
+        Assert.Equal(5, Assert.IsType<ManagersByTypeCardEventReward>(Assert.Single(preview)).Amount);
+        Assert.Equal(drops ? [] : Enumerable.Repeat("Event isn't in progress! Will not give event managers in reward!", 30), errors.Infos);
+    }
+
+    [Fact]
+    public void In_the_event_location_cards_drop_from_the_manager_entities_whatever_the_event_state()
+    {
+        EnterLocation(Winter, LocationType.Event);
+        var manager = Game.CreateEntity();
+        manager.Set<CManager, ManagerDefinition>(Manager("boss", ManagerCardType.Low));
+        manager.Set<CMissingCardCountTillForMaxLevel>(4);
+
+        var rewards = Chest(3, 1).GetRewards(Ctx);
+
+        Assert.Equal("boss=3", Assert.IsType<ManagersCardEventReward>(Assert.Single(rewards)).ToString());
+    }
+
+    [Fact]
+    public void Without_a_saved_event_segment_nothing_drops_and_the_log_says_why()
+    {
+        Event(EventState.PlayInEvent);
+        _profile.Raw = null;
+        using var errors = new EngineErrors();
+
+        Assert.Empty(Chest(5, 2).GetRewards(Ctx));
+        Assert.Empty(Chest(5, 2).GetRewardsForPreview(Ctx));
+        Assert.Equal(Enumerable.Repeat("Cannot find storage for location id=Winter! Managers will not granted!", 2), errors.Infos);
     }
 }

@@ -11,10 +11,14 @@ public sealed class EngineErrors : IEngineLogSink, IDisposable
 
     public List<string> Errors { get; } = new();
 
+    public List<string> Infos { get; } = new();
+
     public void Write(EngineLogLevel level, string message)
     {
         if (level == EngineLogLevel.Error)
             Errors.Add(message);
+        else if (level == EngineLogLevel.Info)
+            Infos.Add(message);
     }
 
     public void Dispose() => EngineLog.Sink = _previous;
