@@ -19,7 +19,7 @@ public sealed class DesktopPhotoGallery : IPhotoGallery
         if (!_logged)
         {
             _logged = true;
-            Engine.Current.Log.Info("[Gallery] Saving pictures to a photo gallery is not available on this platform");
+            Engine.Current.Log.Warning("[Gallery] Saving pictures to a photo gallery is not available on this platform");
         }
         return false;
     }

@@ -52,6 +52,6 @@ public sealed class DesktopScreenOrientation : IScreenOrientationControl
         if (_logged)
             return;
         _logged = true;
-        Engine.Current.Log.Info("[Screen] Orientation locking is not available on this platform");
+        Engine.Current.Log.Warning("[Screen] Orientation locking is not available on this platform");
     }
 }
