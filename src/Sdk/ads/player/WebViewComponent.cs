@@ -36,13 +36,13 @@ public sealed class WebViewComponent
             var holder = new SceneObject(OBJECT_NAME_PREFIX + id);
             holder.SetParent(_mraidController.SceneObject.Transform, false);
             m_webViewObject = holder.AddComponent<ScriptedWebView>();
-            m_webViewObject.Init(OnMessage, _ => _mraidController.OnWebViewError(), _ => _mraidController.OnWebViewError(), null, OnLoaded, null,
-                transparent: false, zoom: false, userAgent: string.Empty, identifier: id);
             if (m_webViewObject == null)
             {
                 _mraidController.OnWebViewError();
                 return;
             }
+            m_webViewObject.Init(OnMessage, _ => _mraidController.OnWebViewError(), _ => _mraidController.OnWebViewError(), null, OnLoaded, null,
+                transparent: false, zoom: false, userAgent: string.Empty, identifier: id);
             var app = Engine.Current.Application;
             var width = Math.Min(_width, app.ScreenWidth);
             var height = Math.Min(_height, app.ScreenHeight);

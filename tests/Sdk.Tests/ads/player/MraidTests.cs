@@ -271,6 +271,21 @@ public sealed class MraidTests : IDisposable
     }
 
     [Fact]
+    public void Focus_changes_reach_the_page_as_viewable_only_while_the_creative_is_visible()
+    {
+        var controller = Loaded();
+        var sent = Page(controller).EvaluatedScripts.Count;
+        _engine.Engine.Scenes.BroadcastApplicationFocus(false);
+        Assert.Equal(sent, Page(controller).EvaluatedScripts.Count);
+
+        controller.ShowWebView(_listener, BannerPosition.CENTERED);
+        _engine.Engine.Scenes.BroadcastApplicationFocus(false);
+        _engine.Engine.Scenes.BroadcastApplicationFocus(true);
+
+        Assert.Equal(["bridge.fireChangeEvent({viewable: false});", "bridge.fireChangeEvent({viewable: true});"], Page(controller).EvaluatedScripts.TakeLast(2));
+    }
+
+    [Fact]
     public void An_expired_creative_is_destroyed_only_while_hidden_and_reports_no_completion()
     {
         var shown = Loaded();
