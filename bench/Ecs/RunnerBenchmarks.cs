@@ -51,14 +51,7 @@ public sealed class RunnerWorld : IDisposable
 
     public RunnerWorld(int timers)
     {
-        var types = new List<Type>();
-        foreach (var type in typeof(EcsContexts).Assembly.GetTypes())
-        {
-            if (typeof(ContextAttribute).IsAssignableFrom(type) || typeof(IComponent).IsAssignableFrom(type))
-                types.Add(type);
-        }
-        types.Sort((a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-        QEcs.Context.Contexts.SharedInstance = new QEcs.Context.Contexts(types);
+        UseGameRegistry();
         Contexts = new EcsContexts();
 
         var time = new FixedTime();
@@ -136,19 +129,33 @@ public sealed class RunnerWorld : IDisposable
         }
     }
 
-    private sealed class FixedTime : IEngineTime
+    /// <summary>Makes the shared registry hold the game's context attributes and component classes in definition order.</summary>
+    internal static void UseGameRegistry()
+    {
+        var types = new List<Type>();
+        foreach (var type in typeof(EcsContexts).Assembly.GetTypes())
+        {
+            if (typeof(ContextAttribute).IsAssignableFrom(type) || typeof(IComponent).IsAssignableFrom(type))
+                types.Add(type);
+        }
+        types.Sort((a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+        QEcs.Context.Contexts.SharedInstance = new QEcs.Context.Contexts(types);
+    }
+
+    internal sealed class FixedTime : IEngineTime
     {
         public float DeltaTime => 1f / 60;
         public float UnscaledDeltaTime => 1f / 60;
         public float TimeScale { get; set; } = 1;
         public double Time => 0;
         public double UnscaledTime => 0;
+        public double RealTime => 0;
         public double RealTimeSinceStartup => 0;
         public long FrameCount => 0;
         public int TargetFrameRate { get; set; } = 60;
     }
 
-    private sealed class NoPause : IApplicationPauseSource
+    internal sealed class NoPause : IApplicationPauseSource
     {
         public event Action<bool>? ApplicationPause
         {

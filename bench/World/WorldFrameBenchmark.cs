@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform;
+using Platform.Animation;
 using Platform.Assets;
 using Platform.Cameras;
 using Platform.Particles;
@@ -13,13 +14,16 @@ namespace VarnickManor.Bench.World;
 /// <summary>
 /// One whole engine frame on the recording backend with the world in it: 500 sprites from one atlas in 10 sorting
 /// groups of 50 (each sprite its own order, a tenth of them off screen), and a particle system holding 200 live
-/// particles, seen through one camera. The baseline is the same frame with an empty scene and the camera alone, so
-/// the ratio is the world's share.
+/// particles, seen through one camera; then the same with 5 animated figures (workers and fighters from content,
+/// each looping a clip that raises events to a handler), and the figures alone. The baseline is the same frame with an empty scene and the
+/// camera alone, so the ratio is the world's share.
 /// </summary>
 [MemoryDiagnoser]
 public class WorldFrameBenchmark
 {
     private TestEngine _test = null!;
+    private ParticleSystem _particles = null!;
+    private int _events;
 
     [GlobalSetup(Target = nameof(EmptyFrame))]
     public void SetupEmpty()
@@ -31,6 +35,49 @@ public class WorldFrameBenchmark
 
     [GlobalSetup(Target = nameof(WorldFrame))]
     public void SetupWorld()
+    {
+        BuildWorld();
+        CheckDrawn(451);
+    }
+
+    [GlobalSetup(Target = nameof(WorldFrameWithFigures))]
+    public void SetupWorldWithFigures()
+    {
+        BuildWorld();
+        AddFigures();
+        CheckDrawn(451 + 5 * 4);
+    }
+
+    [GlobalSetup(Target = nameof(FiguresFrame))]
+    public void SetupFigures()
+    {
+        _test = new TestEngine();
+        Camera();
+        AddFigures();
+    }
+
+    private void AddFigures()
+    {
+        var worker = SkeletonJson.Read(Path.Combine(ContentRoot.Locate(), "anim", "Worker.json"));
+        var fighter = SkeletonJson.Read(Path.Combine(ContentRoot.Locate(), "anim", "Fighter.json"));
+        var clips = new[] { "work", "attack", "walk", "idle", "work" };
+        for (var i = 0; i < 5; i++)
+        {
+            var figure = new SceneObject("figure" + i).AddComponent<SkeletonAnimation>();
+            figure.Transform.Position = new Vector3(-3 + i * 1.5f, 1, 0);
+            figure.SkeletonData = i % 2 == 0 ? worker : fighter;
+            figure.SortingLayerName = "Characters";
+            figure.SortingOrder = i;
+            figure.AnimationName = clips[i];
+            figure.Initialize();
+            figure.AnimationState!.Event += (_, e) => _events += e.Int;
+        }
+        _test.RunFrames(120);
+        if (_events == 0)
+            throw new InvalidOperationException("The figures raised no events");
+    }
+
+    private void BuildWorld()
     {
         _test = new TestEngine();
         Camera();
@@ -63,10 +110,16 @@ public class WorldFrameBenchmark
         system.SimulationSpace = ParticleSimulationSpace.World;
         emitter.AddComponent<ParticleRenderer>().SortingLayerName = "Effects";
         system.Play();
+        _particles = system;
         // the buffers grow and the particle count fills up to its maximum
         _test.RunFrames(120);
-        if (system.ParticleCount != 200 || _test.Engine.World.Drawn.Count != 451)
-            throw new InvalidOperationException($"Set-up gives {system.ParticleCount} particles and {_test.Engine.World.Drawn.Count} renderers");
+    }
+
+    private void CheckDrawn(int renderers)
+    {
+        // a figure's hidden parts (no attachment at the moment) are not drawn, so count at least the shown ones
+        if (_particles.ParticleCount != 200 || _test.Engine.World.Drawn.Count < renderers - 10)
+            throw new InvalidOperationException($"Set-up gives {_particles.ParticleCount} particles and {_test.Engine.World.Drawn.Count} renderers");
     }
 
     [GlobalCleanup]
@@ -77,6 +130,13 @@ public class WorldFrameBenchmark
 
     [Benchmark]
     public void WorldFrame() => _test.RunFrame();
+
+    [Benchmark]
+    public void WorldFrameWithFigures() => _test.RunFrame();
+
+    /// <summary>The five figures alone, for their share.</summary>
+    [Benchmark]
+    public void FiguresFrame() => _test.RunFrame();
 
     private void Camera()
     {

@@ -7,6 +7,7 @@ using Platform.Rendering.Raylib;
 using Platform.Rendering.Showcase;
 using Platform.UI;
 using Platform.UI.Showcase;
+using System.Runtime.InteropServices;
 
 namespace VarnickManor.Desktop;
 
@@ -20,9 +21,24 @@ public sealed class DesktopHost
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
+    /// <summary>Runs the game; 0 when it ran and stopped, 1 when it could not start or its screenshot failed.
+    /// Every reason not to start is one line on standard error, said before anything is written.</summary>
     public int Run()
     {
-        var dataDirectory = Path.GetFullPath(_options.DataDirectory ?? DataFolder.DefaultPath());
+        if (!CheckScreenshotTarget(out var problem)
+            || !DataFolderCheck.TryPrepare(_options.DataDirectory ?? DataFolder.DefaultPath(), out var dataDirectory, out problem)
+            || !DataFolderLock.TryAcquire(dataDirectory, out var folderLock, out problem)
+            || (!_options.Headless && !HasDisplay(out problem)))
+        {
+            Console.Error.WriteLine($"VarnickManor: {problem}");
+            return 1;
+        }
+        using (folderLock)
+            return Run(dataDirectory);
+    }
+
+    private int Run(string dataDirectory)
+    {
         IWindow window;
         IRenderBackend backend;
         IClock clock;
@@ -41,6 +57,16 @@ public sealed class DesktopHost
             clock = new SystemClock();
         }
 
+        // a signal asks to quit as closing the window does: the frame that sees it saves and tears down
+        var signalled = 0;
+        void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Interlocked.Exchange(ref signalled, (int)context.Signal);
+        }
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+
         try
         {
             using var engine = new Engine(new EngineOptions
@@ -54,6 +80,9 @@ public sealed class DesktopHost
                 Audio = _options.Headless ? null : new RaylibAudioDevice(),
             });
             engine.ClearColor = Color.Black;
+            // the desktop shows what happens, the windows on their own too
+            engine.Log.MinimumLevel = LogLevel.Info;
+            GameLaunch.UseBuildVersion();
             if (_options.Scene == DesktopOptions.UIShowcaseScene)
             {
                 UIShowcase.Build();
@@ -77,7 +106,9 @@ public sealed class DesktopHost
             else
             {
                 GameLaunch.Start();
-                // the boot screen stays up whenever the game has nothing of its own on screen yet
+                // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
+                // the boot screen covers only what has nothing of the game on screen
+                GameLaunch.ShowLoadingScreenNow();
                 var boot = new BootScreen(backend, backend.LoadFont(FontSet.Default().Sources(FontStyle.Bold), 64), engine.Art);
                 engine.Loop.Register(FramePhase.Render, () =>
                 {
@@ -92,6 +123,12 @@ public sealed class DesktopHost
             {
                 if (window.IsKeyPressed(Key.Escape))
                     engine.Log.Info("[Desktop] Back");
+                var signal = Interlocked.Exchange(ref signalled, 0);
+                if (signal != 0 && !engine.Application.QuitRequested)
+                {
+                    engine.Log.Info($"[Desktop] {(PosixSignal)signal}: quitting");
+                    engine.Application.RequestQuit();
+                }
             }, order: 1);
 
             var frames = engine.RunUntilQuit(_options.Frames ?? long.MaxValue);
@@ -107,13 +144,33 @@ public sealed class DesktopHost
         }
     }
 
-    private static bool SaveScreenshot(IRenderBackend backend, string path)
+    private bool CheckScreenshotTarget(out string? problem)
     {
-        if (backend.IsHeadless)
+        problem = null;
+        if (_options.Screenshot == null)
+            return true;
+        if (_options.Headless)
         {
-            Console.Error.WriteLine($"--screenshot: a headless run draws no pixels; '{path}' was not written");
+            problem = $"--screenshot: a headless run draws no pixels; '{_options.Screenshot}' would not be written";
             return false;
         }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(_options.Screenshot));
+        if (folder != null && !Directory.Exists(folder))
+        {
+            problem = $"--screenshot: the folder '{folder}' does not exist";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool HasDisplay(out string? problem)
+    {
+        problem = DisplayProbe.HasDisplay() ? null : DisplayProbe.NoDisplayMessage;
+        return problem == null;
+    }
+
+    private static bool SaveScreenshot(IRenderBackend backend, string path)
+    {
         if (backend.SaveScreenshot(path))
             return true;
         Console.Error.WriteLine($"--screenshot: '{path}' could not be written");

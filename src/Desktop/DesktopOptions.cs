@@ -128,6 +128,11 @@ public sealed record DesktopOptions
         var name = args[i];
         if (!TryText(args, ref i, out var text, out error))
             return false;
+        if (text.Length > 0 && text.All(char.IsAsciiDigit) && !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+        {
+            error = $"{name} {text} is too large; the largest is {int.MaxValue}";
+            return false;
+        }
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
         {
             error = $"{name} needs a whole number of at least {min}, got '{text}'";

@@ -2,6 +2,7 @@ using GameLib.Client.Finance.UI;
 using Client.Core;
 using Client.Network.UI.UserProfileSelection;
 using GameLib;
+using GameLib.Client.Persistence;
 using GameLib.Client.Privacy;
 using GameLib.Client.Sound;
 using GameLib.UI;
@@ -34,8 +35,9 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         catalog.RegisterSettings(MusicPlayListConfig.AssetKey, static () => new MusicPlayListConfig());
         catalog.Register(SceneSoundManager.TemplateKey, BuildSoundManager);
         catalog.Register(PrivacyPolicyView.Address, PrivacyPolicyView.Build);
-        RewardTemplates.Register(catalog);
+        catalog.Register(SaveFailedView.Address, SaveFailedView.Build);
         catalog.Register(UserProfileSelectionView.Address, UserProfileSelectionView.Build);
+        RewardTemplates.Register(catalog);
         var assets = new AssetSystem(catalog, engine.Backend);
         Container.BindInstance(assets);
         Container.BindInstance(engine.Scenes);
@@ -43,6 +45,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         Container.BindInstance(sceneAssets);
         Container.BindInstance(new ContainerSceneLoader(engine.Scenes, sceneAssets));
         Container.BindInstance(new UrlOpener(engine.Log));
+        Container.BindInstance(new MailComposer(Path.Combine(engine.Options.DataDirectory, "outbox"), engine.Log, engine.Clock));
         Container.BindInstance(new IDFAPlugin());
         Container.BindInstance(LoadLocalizer(Path.Combine(content, "loc"), engine));
         BindSignInAndCloud(engine);

@@ -1,8 +1,17 @@
+using Client.Buildings;
+using Client.Mission;
+using Client.Schedule;
+using Client.TimeTable;
 using GameLib.Client.Finance.Processors;
+using GameLib.Client.Finance.UI;
+using GameLib.Client.RateUs;
+using Platform.Cameras;
+using Platform.UI;
 using Client.Core;
 using Client.Network;
 using GameLib.Analytics.Appsflyer;
 using GameLib.Client.App;
+using Platform;
 using Platform.Assets;
 using GameLib.Client;
 using GameLib.Client.Assets;
@@ -17,8 +26,9 @@ using Platform.Video;
 namespace VarnickManor.Desktop;
 
 /// <summary>Starts the game the way the first scene does: an entry point whose waking builds the application
-/// context from the installers below, the root installer among them.</summary>
-internal static class GameLaunch
+/// context from the installers below, the root installer among them. The mission scene's installers are listed here
+/// too, so that what the game will build can be checked before missions run.</summary>
+public static class GameLaunch
 {
     private static ILoadingScreen? _loadingScreen;
 
@@ -37,33 +47,96 @@ internal static class GameLaunch
 
     public static void Start()
     {
-        // the build's version record is packaged beside the content
-        var versionFile = Path.Combine(ContentRoot.Locate(), "version.json");
-        VersionService.TextResource = () => File.Exists(versionFile) ? File.ReadAllText(versionFile) : null;
-        ProjectContext.Template = BuildInstallers;
+        Prepare();
+        _loadingScreen = null;
+        // the desktop shows how far the start-up got, from the first installer on
+        Platform.Engine.Current.Log.MinimumLevel = LogLevel.Info;
         new SceneObject("EntryPoint").AddComponent<EntryPoint>();
-        // the shell keeps only warnings; the desktop host also shows how far the start-up got
-        if (ProjectContext.HasInstance)
-            Platform.Engine.Current.Log.MinimumLevel = LogLevel.Info;
     }
 
-    private static SceneObject BuildInstallers()
+    /// <summary>Everything the application context needs before it is first asked for: the version record and the
+    /// installers that build it.</summary>
+    public static void Prepare()
+    {
+        UseBuildVersion();
+        ProjectContext.Template = BuildInstallers;
+    }
+
+    /// <summary>Points the version service at the build's version record, packaged beside the content, so that
+    /// every scene shows the real version.</summary>
+    public static void UseBuildVersion()
+    {
+        var versionFile = Path.Combine(ContentRoot.Locate(), "version.json");
+        VersionService.TextResource = () => File.Exists(versionFile) ? File.ReadAllText(versionFile) : null;
+        VersionService.Initialize(force: true);
+    }
+
+    /// <summary>The object carrying the application-wide installers, in install order.</summary>
+    public static SceneObject BuildInstallers()
     {
         var root = new SceneObject(ProjectContext.ObjectName);
         root.AddComponent<DesktopServicesInstaller>();
         root.AddComponent<AssetModuleRootInstaller>();
         root.AddComponent<ClientModuleRootInstaller>();
+        root.AddComponent<DesktopLogLevelInstaller>();
         root.AddComponent<UIModuleRootInstaller>();
+        root.AddComponent<CoreRootInstaller>();
+        root.AddComponent<IapModuleInstaller>();
         root.AddComponent<NetworkRootInstaller>();
         root.AddComponent<AdsInstaller>();
         var installer = root.AddComponent<RootInstaller>();
-        installer.TimeCheatPrevention = new SceneObject("TimeCheatPrevention").AddComponent<TimeCheatPrevention>();
+        var clock = new SceneObject("TimeCheatPrevention").AddComponent<TimeCheatPrevention>();
+        // the desktop build has no time server: the clock starts from the device time at once
+        clock.TimeServerUrl = null;
+        installer.TimeCheatPrevention = clock;
         installer.AppsflyerDeeplinkListener = new SceneObject("AppsflyerDeeplinkListener").AddComponent<AppsflyerDeeplinkListener>();
         installer.LoadingView = LoadingView.Build().SceneObject;
         installer.LoadingVideo = BuildLoadingVideo();
         root.AddComponent<StandInServicesInstaller>();
         Root = installer;
         return root;
+    }
+
+    /// <summary>The mission scene's installers and the UI its views come from, for the mission scene's context (a
+    /// child of the application context).</summary>
+    public static SceneObject BuildMissionInstallers()
+    {
+        var root = new SceneObject("MissionInstallers");
+        root.AddComponent<UISceneInstaller>().Configure(BuildMissionUI(out var locker, out var managerRef), locker,
+            new SceneObject("UICamera", root.Transform).AddComponent<Camera>(), managerRef);
+        root.AddComponent<CoreSceneInstaller>();
+        root.AddComponent<ClientModuleInstaller>();
+        root.AddComponent<FactoryInstaller>();
+        root.AddComponent<SystemDialogInstaller>();
+        root.AddComponent<RateUsInstaller>();
+        root.AddComponent<TimeTableInstaller>();
+        root.AddComponent<UniversalScheduleInstaller>();
+        root.AddComponent<MissionInstaller>();
+        root.AddComponent<BuildingsInstaller>();
+        return root;
+    }
+
+    private static UIRootView BuildMissionUI(out UIScreenLockView locker, out RectTransform managerRef)
+    {
+        var ui = UIRootView.Build(null);
+        GetRewardsView.Build(ui.MainLayer);
+        GetMoreRewardsView.Build(ui.MainLayer);
+        SystemDialogView.Build(ui.SystemLayer);
+        RateUsView.Build(ui.SystemLayer);
+        var blocker = new SceneObject("InAppBlocker", ui.SystemLayer);
+        blocker.AddComponent<RectTransform>().StretchToParent();
+        blocker.AddComponent<InAppBlockerView>();
+        locker = UIScreenLockView.Build(ui.SystemLayer);
+        managerRef = new SceneObject("ManagerRef", ui.MainLayer).AddComponent<RectTransform>();
+        return ui;
+    }
+
+    /// <summary>Puts the game's loading screen up now, before the start-up asks for it, so that its bar is the one
+    /// bar from the first frame on (the start-up's own call then finds it shown and leaves it).</summary>
+    public static void ShowLoadingScreenNow()
+    {
+        if (ProjectContext.HasInstance && ProjectContext.Instance.TryResolve<ILoadingScreen>() is { } loading)
+            _ = loading.ShowAsync();
     }
 
     private static SceneObject BuildLoadingVideo()

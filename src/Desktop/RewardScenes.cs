@@ -17,7 +17,7 @@ internal static class RewardScenes
         host.AddComponent<Canvas>();
         var scaler = host.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(540f, 960f);
-        scaler.MatchWidthOrHeight = 0f;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         var view = GetMoreRewardsView.Build(host.Transform);
         view.SceneObject.SetActive(true);
         view.SetTitle("Daily rewards");
@@ -41,6 +41,7 @@ internal static class RewardScenes
             card.Transform.Position = view.SlotPosition(i);
         }
         view.SceneObject.SetActive(!single);
+        PreviewButtons.Wire(view);
         var one = GetRewardsView.Build(host.Transform);
         one.SceneObject.SetActive(single);
         one.TitleText = "Chest";
@@ -55,5 +56,6 @@ internal static class RewardScenes
             item.SetOpened(true);
         }
         one.RebuildLayout();
+        PreviewButtons.Wire(one);
     }
 }

@@ -21,12 +21,13 @@ internal static class ShellScenes
         var host = new SceneObject("Dialogs", typeof(Platform.UI.RectTransform));
         var canvas = host.AddComponent<Platform.UI.Canvas>();
         canvas.SortingOrder = LoadingView.SortingOrder + 1;
-        host.AddComponent<Platform.UI.CanvasScaler>().MatchWidthOrHeight = 0f;
+        host.AddComponent<Platform.UI.CanvasScaler>().ScreenMatchMode = Platform.UI.ScreenMatchMode.Expand;
         var dialog = SystemDialogView.Build(canvas.Transform);
         dialog.TitleText = "No mail app";
         dialog.CloseEnabled = true;
         dialog.SetupButton(true, "OK");
         dialog.SetMainPanel(null, "There is no mail application on this device to write to support with.");
         dialog.SceneObject.SetActive(true);
+        PreviewButtons.Wire(dialog);
     }
 }

@@ -3,7 +3,10 @@ using Client.Network.Internal;
 using GameLib;
 using GameLib.AdsCore.Contracts;
 using GameLib.Analytics.Core.Contracts;
-using GameLib.Client.Finance;
+using GameLib.Client.Tutorial;
+using GameLib.Pollfish;
+using Platform;
+using Platform.Logging;
 using Platform.Composition;
 using VarnickManor.Desktop.StandIns;
 
@@ -17,17 +20,21 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
 {
     public override void InstallBindings()
     {
-        BindMissing<IABTestsConfig>(new NoABTests());
-        BindMissing<IAnalyticsManager>(new OfflineAnalyticsManager());
-        BindMissing<IAdsController>(new OfflineAdsController());
-        BindMissing<IRemoteStorageController>(new EmptyRemoteStorageController());
-        BindMissing<IPaymentGroupController>(new UnbuiltPaymentGroups());
+        BindMissing<IABTestsConfig>(new NoABTests(), "the player belongs to no A/B group");
+        BindMissing<IAnalyticsManager>(new OfflineAnalyticsManager(), "analytics events go nowhere");
+        BindMissing<IAdsController>(new OfflineAdsController(), "no adverts");
+        BindMissing<IRemoteStorageController>(new EmptyRemoteStorageController(), "no cloud save");
+        BindMissing<IPollController>(new NoSurveys(), "no rewarded surveys");
+        BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps");
     }
 
-    private void BindMissing<T>(T instance)
+    // each stand-in says once, when it takes its place, that the game runs without the real service
+    private void BindMissing<T>(T instance, string consequence)
         where T : class
     {
-        if (!Container.HasOwnBinding(typeof(T)))
-            Container.BindInstance(instance);
+        if (Container.HasOwnBinding(typeof(T)))
+            return;
+        Container.BindInstance(instance);
+        Engine.Current.Log.Info($"[Desktop] Stand-in for {typeof(T).Name}: {consequence}");
     }
 }

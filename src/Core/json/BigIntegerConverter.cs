@@ -8,7 +8,7 @@ namespace GameLib.Core.Json;
 /// <summary>
 /// Arbitrary-precision integers as a JSON string: the minimal little-endian two's-complement bytes in padded
 /// Base64 (0 is "AA==", 128 is "gAA=", -1 is "/w=="), or the decimal text with <c>forceToString</c>.
-/// A JSON null reads as 0.
+/// A JSON null reads as 0 and a whole JSON number as itself; any other damage is an error, never another number.
 /// </summary>
 public class BigIntegerConverter : JsonConverter
 {
@@ -33,14 +33,38 @@ public class BigIntegerConverter : JsonConverter
             : Base64Encoder.Default.ToBase(number.ToByteArray()));
     }
 
+    /// <exception cref="JsonSerializationException">
+    /// The value is neither null, a whole JSON number nor a text of the expected form (an empty text, a character
+    /// outside the alphabet, a fraction); the message names the JSON path and the inner error says what is wrong.
+    /// </exception>
     public override object ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {
-        var text = (string?)reader.Value;   // a number token is a cast error: both forms are strings
-        if (_forceToString)
-            return BigInteger.Parse(text!, CultureInfo.InvariantCulture);
-        var bytes = Base64Encoder.Default.FromBase(text, 0);
-        return bytes.Length == 0 ? BigInteger.Zero : new BigInteger(bytes);
+        switch (reader.TokenType)
+        {
+            case JsonToken.Null or JsonToken.Undefined:
+                return BigInteger.Zero;
+            // neither form writes a number, but one reads exactly
+            case JsonToken.Integer:
+                return reader.Value is BigInteger big ? big : new BigInteger(Convert.ToInt64(reader.Value, CultureInfo.InvariantCulture));
+            case JsonToken.String:
+                var text = (string)reader.Value!;
+                try
+                {
+                    if (_forceToString)
+                        return BigInteger.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+                    return new BigInteger(Base64Encoder.Default.FromBaseStrict(text));
+                }
+                catch (FormatException e)
+                {
+                    throw Unreadable(reader, e.Message, e);
+                }
+            default:
+                throw Unreadable(reader, "found " + reader.TokenType + " where an integer text was expected", null);
+        }
     }
+
+    private static JsonSerializationException Unreadable(JsonReader reader, string reason, Exception? inner) =>
+        new("Cannot read a big integer at '" + reader.Path + "': " + reason, inner!);
 
     public override bool CanConvert(Type objectType) => objectType == BigIntegerType;
 }

@@ -26,8 +26,39 @@ public static partial class RawTableRowExtensions
     private static readonly Parser<double> ParseDouble = static (string text, out double value) =>
         double.TryParse(text.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
 
+    /// <summary>
+    /// The most decimal digits a cell read as a big integer may spell out, exponent included: "1e400567890" is
+    /// refused at once instead of being built digit by digit for minutes.
+    /// </summary>
+    public const int MaxBigIntegerDigits = 10_000;
+
     private static readonly Parser<BigInteger> ParseBigInteger = static (string text, out BigInteger value) =>
-        BigInteger.TryParse(text.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    {
+        var number = text.Replace(',', '.');
+        if (!WithinBigIntegerBound(number))
+        {
+            value = default;
+            return false;
+        }
+        return BigInteger.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    };
+
+    private static bool WithinBigIntegerBound(string number)
+    {
+        var match = BigNumberShape().Match(number);
+        if (!match.Success)
+            return false;
+        var digits = match.Groups["int"].ValueSpan.TrimStart('0').Length;
+        var exponentText = match.Groups["exp"].ValueSpan;
+        if (exponentText.IsEmpty)
+            return digits <= MaxBigIntegerDigits;
+        var negative = exponentText[0] == '-';
+        var exponentDigits = exponentText.TrimStart("+-").TrimStart('0');
+        if (exponentDigits.Length > 9)
+            return false;
+        var exponent = exponentDigits.IsEmpty ? 0 : int.Parse(exponentDigits, NumberStyles.None, CultureInfo.InvariantCulture);
+        return negative ? exponent <= MaxBigIntegerDigits && digits <= MaxBigIntegerDigits : (long)digits + exponent <= MaxBigIntegerDigits;
+    }
 
     public static string GetString(this IRawTableRow row, string columnName) =>
         row.RawValue(columnName) ?? throw NotFound(row, columnName);
@@ -188,6 +219,9 @@ public static partial class RawTableRowExtensions
 
     private static Exception CannotConvert(IRawTableRow row, string columnName, string? text, string typeName) =>
         row.MakeError("Cannot convert column '" + columnName + "' (" + text + ") to " + typeName + "!");
+
+    [GeneratedRegex(@"^\s*[+-]?(?<int>\d*)(?:\.\d*)?(?:[eE](?<exp>[+-]?\d+))?\s*$", RegexOptions.CultureInvariant)]
+    private static partial Regex BigNumberShape();
 
     [GeneratedRegex(@"^\s*(?<a>[+-]?\d+)\s*(?:-\s*(?<b>[+-]?\d+)\s*)?$", RegexOptions.CultureInvariant)]
     private static partial Regex IntRangePattern();

@@ -8,7 +8,8 @@ namespace Platform.App;
 
 /// <summary>
 /// Preferences in "prefs.json" in the data folder, written through <see cref="AtomicFile"/> with the previous file kept
-/// as "prefs.json.bak". When the file cannot be read, it is moved aside (never overwritten) and the backup is read.
+/// as "prefs.json.bak". When the file cannot be read (damaged, or not readable by the user), it is moved aside
+/// (never overwritten) and the backup is read.
 /// </summary>
 public sealed class Prefs : IPrefs
 {
@@ -18,13 +19,16 @@ public sealed class Prefs : IPrefs
     private readonly object _gate = new();
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly ILog _log;
+    private readonly Func<string, string> _readAllText;
     private bool _dirty;
 
-    public Prefs(string directory, ILog log)
+    /// <param name="readAllText">Reads a file's whole text; tests stand in files the user may not read.</param>
+    public Prefs(string directory, ILog log, Func<string, string>? readAllText = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
+        _readAllText = readAllText ?? (static path => File.ReadAllText(path, Encoding.UTF8));
         FilePath = Path.Combine(directory, FileName);
         BackupPath = FilePath + ".bak";
         Load();
@@ -120,10 +124,18 @@ public sealed class Prefs : IPrefs
             return;
         if (failure != null)
         {
-            var aside = KeepAside();
-            _log.Error($"Prefs file '{FilePath}' is unreadable ({failure}); kept as '{aside}', reading the backup");
-            // the file under the real name is gone: the next save must write one even with no change
-            _dirty = true;
+            try
+            {
+                var aside = KeepAside();
+                _log.Error($"Prefs file '{FilePath}' is unreadable ({failure}); kept as '{aside}', reading the backup");
+                // the file under the real name is gone: the next save must write one even with no change
+                _dirty = true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // start-up goes on with the backup; a later save may still replace the file, the folder permitting
+                _log.Error($"Prefs file '{FilePath}' is unreadable ({failure}) and could not be kept aside ({ex.Message}); reading the backup");
+            }
         }
         if (TryRead(BackupPath, out var backupFailure))
             _dirty = true;
@@ -140,10 +152,11 @@ public sealed class Prefs : IPrefs
         {
             if (!File.Exists(path))
                 return false;
-            text = File.ReadAllText(path, Encoding.UTF8);
+            text = _readAllText(path);
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
+            // a file the user may not read is as lost as a damaged one: kept aside, the backup read
             failure = ex.Message;
             return false;
         }

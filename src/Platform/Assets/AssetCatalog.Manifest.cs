@@ -3,12 +3,12 @@ using Newtonsoft.Json.Linq;
 
 namespace Platform.Assets;
 
-// Entries described by the content manifest: text files, settings records (JSON files) and audio clips.
+// Entries described by the content manifest: text files, settings records (JSON files), atlases, figures and audio clips.
 public sealed partial class AssetCatalog
 {
     /// <summary>
     /// Adds the entries of <paramref name="contentRoot"/>/manifest.json. Each entry has "key", "type" ("text",
-    /// "settings", "atlas" or "audio"), "labels", and "path" (relative to the content folder) for files; an atlas's
+    /// "settings", "atlas", "skeleton" (a figure, see <see cref="Animation.SkeletonJson"/>) or "audio"), "labels", and "path" (relative to the content folder) for files; an atlas's
     /// path is its JSON index (see <see cref="AtlasFile"/>). Files are read when loaded, not now.
     /// </summary>
     /// <exception cref="InvalidDataException">The manifest is malformed; the message names the entry.</exception>
@@ -73,6 +73,12 @@ public sealed partial class AssetCatalog
                     request => AtlasFile.Read(path).Load(request.Backend
                         ?? throw new InvalidOperationException($"Atlas '{key}' needs a rendering backend to make its texture")),
                     asset => DestroyTexture(((SpriteAtlas)asset).Texture));
+                break;
+            }
+            case "skeleton":
+            {
+                var path = FileOf(root, manifestPath, key, item);
+                Add(key, typeof(Animation.SkeletonData), labels, SizeOf(path, item), _ => Animation.SkeletonJson.Read(path), null);
                 break;
             }
             case "audio":

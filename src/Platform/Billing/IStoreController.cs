@@ -20,7 +20,8 @@ public interface IStoreController
 
     event Action<FailedOrder>? PurchaseFailed;
 
-    /// <summary>A paid order: bought now, or left unfinished by an earlier run.</summary>
+    /// <summary>A paid order: bought now, or left unfinished by an earlier run. The store delivers a paid order
+    /// again at every connection until <see cref="FinishTransaction"/> is called for it.</summary>
     event Action<StoreOrder>? PurchasePending;
 
     /// <summary>Fails with the store's error when it cannot be reached.</summary>
@@ -40,4 +41,8 @@ public interface IStoreController
 
     /// <summary>The orders the store has on record for this player.</summary>
     IReadOnlyList<StoreOrder> GetPurchases();
+
+    /// <summary>Tells the store that what the order of this transaction bought has been delivered: it is not
+    /// delivered again. Unknown and already finished transactions are ignored.</summary>
+    void FinishTransaction(string transactionId);
 }

@@ -4,13 +4,16 @@ namespace Platform.Billing;
 /// A store run by a script, for tests and for trying purchases on this desktop. It knows the products added with
 /// <see cref="AddProduct"/>; a purchase is only recorded until the script answers it with <see cref="CompletePurchase"/>
 /// or <see cref="FailPurchase"/>. The store outlives engines, so one instance can serve a run and the run after it.
-/// Answers come synchronously, from inside the call that asked or the script call.
+/// Answers come synchronously, from inside the call that asked or the script call. With
+/// <see cref="RedeliversUnfinishedOrders"/>, a paid order that was never finished is delivered again at every
+/// connection, as a real store does.
 /// </summary>
 public sealed class TestStore : IStoreController
 {
     private readonly Dictionary<string, string> _catalogue = new(StringComparer.Ordinal);
     private readonly Dictionary<string, StoreProduct> _fetched = new(StringComparer.Ordinal);
     private readonly List<StoreOrder> _orders = new();
+    private readonly List<StoreOrder> _unfinished = new();
     private int _transactions;
 
     public event Action<string>? StoreDisconnected;
@@ -42,6 +45,15 @@ public sealed class TestStore : IStoreController
 
     public int RestoreRequests { get; private set; }
 
+    /// <summary>Delivers the paid orders not yet finished again once the purchases are fetched at connection.</summary>
+    public bool RedeliversUnfinishedOrders { get; set; }
+
+    /// <summary>Transaction ids finished, in order.</summary>
+    public List<string> FinishedTransactions { get; } = new();
+
+    /// <summary>Paid orders not yet finished.</summary>
+    public IReadOnlyList<StoreOrder> UnfinishedOrders => _unfinished;
+
     public TestStore AddProduct(string storeId, string priceText)
     {
         _catalogue[storeId] = priceText;
@@ -61,6 +73,7 @@ public sealed class TestStore : IStoreController
     {
         var order = NewOrder(storeId, "receipt");
         _orders.Add(order);
+        _unfinished.Add(order);
         PurchasePending?.Invoke(order);
         return order;
     }
@@ -129,6 +142,10 @@ public sealed class TestStore : IStoreController
             return;
         }
         PurchasesFetched?.Invoke(_orders.ToArray());
+        if (!RedeliversUnfinishedOrders)
+            return;
+        foreach (var order in _unfinished.ToArray())
+            PurchasePending?.Invoke(order);
     }
 
     public StoreProduct? GetProductById(string storeId) => _fetched.GetValueOrDefault(storeId);
@@ -143,6 +160,16 @@ public sealed class TestStore : IStoreController
     }
 
     public IReadOnlyList<StoreOrder> GetPurchases() => _orders.ToArray();
+
+    public void FinishTransaction(string transactionId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(transactionId);
+        var at = _unfinished.FindIndex(o => o.Info.TransactionId == transactionId);
+        if (at < 0)
+            return;
+        _unfinished.RemoveAt(at);
+        FinishedTransactions.Add(transactionId);
+    }
 
     private StoreOrder NewOrder(string storeId, string? receipt)
     {

@@ -71,6 +71,8 @@ public enum CloudStorageError
     TooLarge = 2,
     RetryLimitExceeded = 3,
     Unauthorized = 4,
+    /// <summary>The object's name cannot be stored (a control character, too long).</summary>
+    InvalidName = 5,
 }
 
 /// <summary>A failure of the cloud file store.</summary>

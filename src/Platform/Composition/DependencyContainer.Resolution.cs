@@ -86,6 +86,20 @@ public sealed partial class DependencyContainer
         }
     }
 
+    /// <summary>This context's own bindings (parents not included), in binding order: what each makes, the contracts
+    /// it answers and its id. Open generic bindings and bindings seen only by one consumer are left out, since nothing
+    /// asks for them directly. For checks that resolve a whole context.</summary>
+    public IReadOnlyList<(Type Implementation, IReadOnlyList<Type> Contracts, object? Id)> OwnBindings()
+    {
+        var bindings = new List<(Type, IReadOnlyList<Type>, object?)>();
+        foreach (var binding in _bindings)
+        {
+            if (!binding.IsOpenGeneric && binding.Consumer == null && binding.Contracts.Count > 0)
+                bindings.Add((binding.ImplementationType, binding.Contracts.ToArray(), binding.Id));
+        }
+        return bindings;
+    }
+
     public bool HasBinding(Type type, object? id = null)
     {
         ArgumentNullException.ThrowIfNull(type);

@@ -25,6 +25,7 @@ public sealed class EngineTime : IEngineTime
     public float UnscaledDeltaTime { get; private set; }
     public double Time { get; private set; }
     public double UnscaledTime { get; private set; }
+    public double RealTime { get; private set; }
     public long FrameCount { get; private set; }
     public double RealTimeSinceStartup => _clock.RealSeconds - _startReal;
 
@@ -58,6 +59,7 @@ public sealed class EngineTime : IEngineTime
         // a clock that went back counts as no time at all
         var raw = Math.Clamp(now - _lastReal, 0.0, MaxDeltaSeconds);
         _lastReal = now;
+        RealTime = Math.Max(RealTime, now - _startReal);
         var scaled = raw * _timeScale;
         UnscaledDeltaTime = (float)raw;
         DeltaTime = (float)scaled;

@@ -21,6 +21,10 @@ public interface IEngineTime
     /// <summary>Unscaled (capped) seconds since the engine started, at the start of this frame.</summary>
     double UnscaledTime { get; }
 
+    /// <summary>Real seconds since start-up at the start of this frame, not capped: a stall or a sleep of the
+    /// machine counts in full. Measure real elapsed time by its differences.</summary>
+    double RealTime { get; }
+
     /// <summary>Real seconds since start-up, read from the clock now (not per frame, not capped).</summary>
     double RealTimeSinceStartup { get; }
 

@@ -4,7 +4,7 @@ namespace Platform.Logging;
 
 /// <summary>
 /// The engine log: a level filter in front of a set of sinks. Thread-safe; a sink that fails to write (a full
-/// disk) is skipped for that line rather than breaking the caller. Disposing it flushes and disposes the sinks.
+/// disk, a read-only folder) is skipped for that line and never throws out of a log call. Disposing it flushes and disposes the sinks.
 /// </summary>
 public sealed class Log : ILog, IDisposable
 {
@@ -14,6 +14,7 @@ public sealed class Log : ILog, IDisposable
     private readonly object _gate = new();
     private readonly IClock _clock;
     private volatile ILogSink[] _sinks = [];
+    private readonly HashSet<ILogSink> _failedSinks = new(ReferenceEqualityComparer.Instance);
     private volatile int _minimumLevel;
 
     public Log(IClock clock, LogLevel minimumLevel = StartupLevel)
@@ -68,9 +69,11 @@ public sealed class Log : ILog, IDisposable
                 {
                     sink.Write(entry);
                 }
-                catch (IOException ex)
+                catch (Exception ex)
                 {
-                    Console.Error.WriteLine($"Log sink {sink.GetType().Name} failed: {ex.Message}");
+                    // whatever a sink meets (a full disk, a folder made read-only, a closed console) stays out of
+                    // the caller's way; each sink says so once
+                    ReportSinkFailure(sink, ex);
                 }
             }
         }
@@ -81,7 +84,30 @@ public sealed class Log : ILog, IDisposable
         lock (_gate)
         {
             foreach (var sink in _sinks)
-                sink.Flush();
+            {
+                try
+                {
+                    sink.Flush();
+                }
+                catch (Exception ex)
+                {
+                    ReportSinkFailure(sink, ex);
+                }
+            }
+        }
+    }
+
+    private void ReportSinkFailure(ILogSink sink, Exception ex)
+    {
+        if (!_failedSinks.Add(sink))
+            return;
+        try
+        {
+            Console.Error.WriteLine($"Log sink {sink.GetType().Name} failed: {ex.Message}");
+        }
+        catch (IOException)
+        {
+            // standard error is gone too: nowhere left to say it
         }
     }
 
@@ -95,8 +121,15 @@ public sealed class Log : ILog, IDisposable
         }
         foreach (var sink in sinks)
         {
-            sink.Flush();
-            (sink as IDisposable)?.Dispose();
+            try
+            {
+                sink.Flush();
+                (sink as IDisposable)?.Dispose();
+            }
+            catch (Exception ex)
+            {
+                ReportSinkFailure(sink, ex);
+            }
         }
     }
 }

@@ -6,8 +6,9 @@ namespace Platform.Web;
 /// <summary>
 /// Opens web and mail addresses in the desktop's handler. Only absolute http, https and mailto addresses are
 /// accepted; the address goes to xdg-open as one argument, never through a shell, so it cannot carry a command.
+/// Logged addresses never show credentials written into them.
 /// </summary>
-public sealed class UrlOpener
+public sealed partial class UrlOpener
 {
     private static readonly string[] AllowedSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto];
 
@@ -30,10 +31,10 @@ public sealed class UrlOpener
     {
         if (!IsAllowed(url, out var uri))
         {
-            _log.Warning($"[OpenURL] Refused '{url}': only absolute http, https and mailto addresses are opened");
+            _log.Warning($"[OpenURL] Refused '{ForLog(url)}': only absolute http, https and mailto addresses are opened");
             return false;
         }
-        _log.Info($"[OpenURL] {uri.AbsoluteUri}");
+        _log.Info($"[OpenURL] {ForLog(uri.AbsoluteUri)}");
         var opener = _findOpener();
         if (opener == null)
         {
@@ -64,6 +65,22 @@ public sealed class UrlOpener
         uri = parsed;
         return true;
     }
+
+    /// <summary>
+    /// The address as it may be logged: a user name and password before the host ("user:secret@") become "***@", and
+    /// control characters "?", whether or not the address is valid.
+    /// </summary>
+    public static string ForLog(string? url)
+    {
+        if (url == null)
+            return string.Empty;
+        var shown = Credentials().Replace(url, "${scheme}***@");
+        return new string(shown.Select(static c => char.IsControl(c) ? '?' : c).ToArray());
+    }
+
+    // scheme://userinfo@ : everything between "//" and the last "@" before the path starts
+    [System.Text.RegularExpressions.GeneratedRegex(@"(?<scheme>//)[^/?#]*@", System.Text.RegularExpressions.RegexOptions.CultureInvariant)]
+    private static partial System.Text.RegularExpressions.Regex Credentials();
 
     /// <summary>The first executable file of that name on PATH, or null.</summary>
     public static string? FindOnPath(string program)

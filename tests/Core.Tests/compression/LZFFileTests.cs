@@ -61,6 +61,12 @@ public sealed class LZFFileTests : IDisposable
         Assert.Throws<EndOfStreamException>(() => _lzf.DecompressFiles(bytes[..^3]));
     }
 
+    [Theory]
+    [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0x7F })]                       // int.MaxValue files in 4 bytes
+    [InlineData(new byte[] { 3, 0, 0, 0, 1, 0x61, 0, 0, 0, 0, 1, 0x62 })]     // three entries, room for one
+    public void A_package_count_beyond_what_its_bytes_hold_is_refused_before_anything_is_sized_by_it(byte[] package) =>
+        Assert.Contains("hold at most", Assert.Throws<InvalidDataException>(() => _lzf.DecompressFiles(package)).Message);
+
     [Fact]
     public void File_compresses_in_place_and_back()
     {

@@ -134,6 +134,37 @@ public class LZFTests
         Assert.Throws<Exception>(() => new LZFPayload(1, true).Apply(new byte[4], 0));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void Input_too_short_for_its_header_is_a_clear_error(int length)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => _lzf.DecompressBytes(new byte[length], length, new byte[64]));
+        Assert.Contains("too short for a 5-byte header", error.Message);
+        Assert.Throws<InvalidDataException>(() => _lzf.DecompressBytes(new byte[8], 8, 4, new byte[64]));
+    }
+
+    [Theory]
+    [InlineData(265, new byte[] { 0, 1, 2 }, "header asks for 265 bytes, more than its 3 input bytes can hold")]   // 3 block bytes give at most 264
+    [InlineData(10485759, new byte[] { 0, 1, 2 }, "header asks for 10485759 bytes")]
+    [InlineData(352, new byte[] { 0, 7, 0x20, 0 }, "doesn't match")]   // possible for 4 bytes: decoded, then found short
+    public void A_header_asking_for_more_than_its_block_could_give_is_refused_before_decoding(int size, byte[] block, string logged)
+    {
+        var payload = new byte[] { (byte)(size >> 24), (byte)(size >> 16), (byte)(size >> 8), (byte)size, 1 }.Concat(block).ToArray();
+        var console = Console.Out;
+        var output = new StringWriter();
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, _lzf.DecompressBytes(payload, payload.Length, new byte[64]));
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+        Assert.Contains(logged, output.ToString());
+    }
+
     [Fact]
     public void Compressor_forwards_to_the_codec()
     {

@@ -48,11 +48,31 @@ public class ConverterTests
     public void Big_integer_edge_forms()
     {
         Assert.Equal(BigInteger.Zero, Read<BigInteger>("null"));
-        Assert.Equal(BigInteger.Zero, Read<BigInteger>("\"\""));
-        Assert.Throws<InvalidCastException>(() => Read<BigInteger>("5"));
+        Assert.Equal(new BigInteger(5), Read<BigInteger>("5"));
+        Assert.Equal(BigInteger.Parse("123456789012345678901234567890"), Read<BigInteger>("123456789012345678901234567890"));
         var decimalForm = new JsonSerializerSettings { Converters = { new BigIntegerConverter(true) } };
         Assert.Equal("\"-1000000\"", JsonConvert.SerializeObject(new BigInteger(-1000000), decimalForm));
         Assert.Equal(new BigInteger(-1000000), JsonConvert.DeserializeObject<BigInteger>("\"-1000000\"", decimalForm));
+    }
+
+    // damage in a stored balance must show as an error, never read as another amount
+    [Theory]
+    [InlineData("\"\"", "Empty text")]
+    [InlineData("\"A~==\"", "U+007E")]
+    [InlineData("\"A*==\"", "U+002A")]
+    [InlineData("\"AQ\"", "padding")]
+    [InlineData("\"A===\"", "U+003D")]
+    [InlineData("\"QE=P\"", "U+003D")]
+    [InlineData("\"AA\u00e9=\"", "U+00E9")]
+    [InlineData("1.5", "Float")]
+    [InlineData("true", "Boolean")]
+    [InlineData("[]", "StartArray")]
+    [InlineData("{\"a\":1}", "StartObject")]
+    public void A_damaged_big_integer_is_a_json_error_naming_the_path(string json, string reason)
+    {
+        var error = Assert.Throws<JsonSerializationException>(() => JsonConvert.DeserializeObject<Dictionary<string, BigInteger>>("{\"gold\":" + json + "}", Settings));
+        Assert.Contains("'gold'", error.Message);
+        Assert.Contains(reason, error.Message + error.InnerException?.Message);
     }
 
     [Flags]

@@ -64,7 +64,7 @@ public class BaseEncoderTests
     public void Decoding_is_lenient_below_code_123_and_fails_above()
     {
         Assert.Equal(Base64Encoder.FromBase64String("AWJj"), Base64Encoder.FromBase64String("*WJj"));
-        Assert.Throws<IndexOutOfRangeException>(() => Base64Encoder.FromBase64String("~WJj"));
+        Assert.Throws<FormatException>(() => Base64Encoder.FromBase64String("~WJj"));
     }
 
     [Fact]

@@ -48,6 +48,24 @@ public class ColumnReaderTests
         Assert.EndsWith("(abc) to double!'", ErrorOf(() => Row("abc").GetDouble("Value")));
     }
 
+    // a cell may not make the reader build an enormous number
+    [Theory]
+    [InlineData("1e400567890", null)]
+    [InlineData("1e10001", null)]
+    [InlineData("99999999999999999999e9999999999999999999", null)]
+    [InlineData("1e-400567890", null)]
+    [InlineData("1e9999", "1e9999")]
+    [InlineData("000000001e9999", "1e9999")]
+    [InlineData("1.5e1", "15")]
+    [InlineData(" -2,5E+1 ", "-25")]
+    public void Big_integer_cells_bound_their_size(string cell, string? expected)
+    {
+        if (expected == null)
+            Assert.EndsWith("(" + cell + ") to BigInteger!'", ErrorOf(() => Row(cell).GetBigInteger("Value")));
+        else
+            Assert.Equal(BigInteger.Parse(expected, System.Globalization.NumberStyles.Float), Row(cell).GetBigInteger("Value"));
+    }
+
     public static TheoryData<string?, bool?> BoolCases => new()
     {
         { " YES ", true }, { "1", true }, { "x", true }, { "+", true }, { "True", true }, { "y", true },

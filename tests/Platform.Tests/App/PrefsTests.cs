@@ -97,6 +97,28 @@ public sealed class PrefsTests : IDisposable
         Assert.True(File.Exists(PrefsPath + ".corrupt"));
     }
 
+    // simulated: the tests run as root, who reads any file whatever its mode
+    [Fact]
+    public void A_main_file_the_user_may_not_read_is_kept_aside_and_the_backup_is_read()
+    {
+        using var test = new TestEngine();
+        var prefs = new Prefs(_folder, test.Engine.Log);
+        prefs.SetInt("level", 1);
+        prefs.Save();
+        prefs.SetInt("level", 2);
+        prefs.Save();
+        test.ExpectError("unreadable");
+
+        var reopened = new Prefs(_folder, test.Engine.Log, path => path == PrefsPath
+            ? throw new UnauthorizedAccessException("Access to the path '" + path + "' is denied.")
+            : File.ReadAllText(path));
+
+        Assert.Equal(1, reopened.GetInt("level"));
+        Assert.True(File.Exists(PrefsPath + ".corrupt"));
+        reopened.Save();
+        Assert.Equal(1, new Prefs(_folder, test.Engine.Log).GetInt("level"));
+    }
+
     [Fact]
     public void Delete_all_clears_every_key_after_a_restart()
     {

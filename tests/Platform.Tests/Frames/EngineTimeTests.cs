@@ -40,6 +40,11 @@ public sealed class EngineTimeTests
         Assert.Equal((float)EngineTime.MaxDeltaSeconds, test.Engine.Time.UnscaledDeltaTime, 5);
         Assert.Equal(EngineTime.MaxDeltaSeconds, test.Engine.Time.Time, 9);
         Assert.Equal(10 + 1.0 / 60, test.Engine.Time.RealTimeSinceStartup, 9);
+        Assert.Equal(10 + 1.0 / 60, test.Engine.Time.RealTime, 9);
+
+        // fixed for the frame: read at its start, not when asked
+        test.Advance(5);
+        Assert.Equal(10 + 1.0 / 60, test.Engine.Time.RealTime, 9);
     }
 
     [Theory]

@@ -125,4 +125,45 @@ public sealed class LogTests
             return "probe";
         }
     }
+
+    public static TheoryData<Exception> SinkFailures => new()
+    {
+        new IOException("disk full"),
+        new UnauthorizedAccessException("folder made read-only"),
+        new ObjectDisposedException("console"),
+    };
+
+    [Theory, MemberData(nameof(SinkFailures))]
+    public void A_failing_sink_never_throws_out_of_a_log_call_and_the_other_sinks_still_get_the_line(Exception failure)
+    {
+        var log = new Log(new ManualClock(), LogLevel.Info);
+        log.AddSink(new FailingSink(failure));
+        var after = new MemoryLogSink();
+        log.AddSink(after);
+        var errors = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            log.Info("first");
+            log.Error("second");
+            log.Flush();
+            log.Dispose();
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.Equal(["first", "second"], after.Lines);
+        // said once, not once per line
+        Assert.Equal(1, errors.ToString().Split("Log sink FailingSink failed").Length - 1);
+    }
+
+    private sealed class FailingSink(Exception failure) : ILogSink
+    {
+        public void Write(in LogEntry entry) => throw failure;
+
+        public void Flush() => throw failure;
+    }
 }

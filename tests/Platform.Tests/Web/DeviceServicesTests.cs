@@ -51,6 +51,21 @@ public sealed class DeviceServicesTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("https://player:hunter2@varnick.example/path?q=1", "https://***@varnick.example/path?q=1")]
+    [InlineData("https://hunter2@varnick.example", "https://***@varnick.example/")]
+    [InlineData("ftp://player:hunter2@varnick.example/x", "ftp://***@varnick.example/x")]        // refused, still redacted
+    [InlineData("https://a:b@c@varnick.example/@x", "https://***@varnick.example/@x")]
+    public void Credentials_inside_an_address_are_never_logged(string url, string logged)
+    {
+        var opener = new UrlOpener(_log, () => "/usr/bin/xdg-open", _ => { });
+
+        opener.Open(url);
+
+        Assert.DoesNotContain(_sink.Lines, line => line.Contains("hunter2") || line.Contains(":b@"));
+        Assert.Contains(_sink.Lines, line => line.Contains(logged));
+    }
+
     [Fact]
     public void Without_xdg_open_the_address_is_logged_and_not_claimed_opened()
     {

@@ -91,6 +91,11 @@ public partial class LZF
     {
         using var reader = new BinaryReader(new MemoryStream(inputBytes, false), Encoding.UTF8);
         var count = reader.ReadInt32();
+        // every entry takes at least a 1-byte name length and a 4-byte payload length: a count beyond that is
+        // damage, refused before anything is sized by it
+        var room = (inputBytes.Length - 4) / 5;
+        if (count > room)
+            throw new InvalidDataException("LZF package says it holds " + count + " files, but its " + inputBytes.Length + " bytes hold at most " + room);
         var result = new List<OutputFile>(Math.Max(count, 0));
         for (var i = 0; i < count; i++)
         {
@@ -98,6 +103,9 @@ public partial class LZF
             var length = reader.ReadInt32();
             if (length < 0)
                 throw new InvalidDataException($"Package entry '{name}' has a negative length");
+            // the reader would size its buffer by the length before finding the bytes missing
+            if (length > reader.BaseStream.Length - reader.BaseStream.Position)
+                throw new EndOfStreamException($"Package entry '{name}' is cut short");
             var payload = reader.ReadBytes(length);
             if (payload.Length != length)
                 throw new EndOfStreamException($"Package entry '{name}' is cut short");

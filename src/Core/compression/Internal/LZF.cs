@@ -15,6 +15,9 @@ public partial class LZF
     public const int MAX_OFF = 1 << 13;
     public const int MAX_REF = (1 << 8) + (1 << 3);
 
+    // the most output one input byte of a block can give: a 3-byte back-reference copies MAX_REF bytes
+    private const int MaxExpansion = (MAX_REF + 2) / 3;
+
     private readonly long[] HashTable = new long[HSIZE];
     private readonly byte[] tempBuffer = new byte[LZFPayload.PAYLOAD_DATA_SIZE + MAX_UNCOMPRESSED_DATA_SIZE];
     private bool debugEmulateCompressionFail;
@@ -76,10 +79,30 @@ public partial class LZF
         DecompressBytes(input, inputBytes, 0, outputBuffer);
 
     /// <returns>The count of bytes written at the start of <paramref name="outputBuffer"/>, or 0.</returns>
+    /// <exception cref="InvalidDataException">The input ends before the 5-byte header does.</exception>
+    /// <exception cref="IndexOutOfRangeException">The block is cut short.</exception>
+    /// <exception cref="Exception">The header gives a size of 10485760 or more.</exception>
     public int DecompressBytes(byte[] input, int inputBytes, uint inputBytesOffset, byte[] outputBuffer)
     {
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(outputBuffer);
+        ArgumentOutOfRangeException.ThrowIfNegative(inputBytes);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(inputBytes, input.Length);
+        if ((long)inputBytesOffset + LZFPayload.PAYLOAD_DATA_SIZE > inputBytes)
+        {
+            throw new InvalidDataException("LZF input of " + inputBytes + " bytes is too short for a "
+                + LZFPayload.PAYLOAD_DATA_SIZE + "-byte header at offset " + inputBytesOffset);
+        }
         var payload = new LZFPayload(input, inputBytesOffset, out var bodyStart);
         var size = (int)payload.UncompressedDataSize;
+        // a block gives at most MaxExpansion bytes per byte (a 3-byte reference of 264): a header asking for more
+        // is damage, refused before any work (a short stored body is told by the copy below)
+        var body = (long)inputBytes - bodyStart;
+        if (payload.IsDataCompressed && size > body * MaxExpansion)
+        {
+            Console.WriteLine("LZF.DecompressBytes() - header asks for " + size + " bytes, more than its " + body + " input bytes can hold");
+            return 0;
+        }
         int result;
         if (payload.IsDataCompressed)
         {

@@ -1,8 +1,9 @@
 namespace GameLib.Core.Parsers.Base;
 
 /// <summary>
-/// Six bits per character over a 64-character alphabet, laid out as RFC 4648 Base64. Decoding is lenient:
-/// a character outside the alphabet (padding included) counts as 0; only a code of 123 or more fails.
+/// Six bits per character over a 64-character alphabet, laid out as RFC 4648 Base64. <see cref="FromBase"/> is
+/// lenient: a character outside the alphabet (padding included) counts as 0; only a code of 123 or more fails, with
+/// a <see cref="FormatException"/>. <see cref="FromBaseStrict"/> accepts only text this encoder could have written.
 /// Immutable after construction, safe to share between threads.
 /// </summary>
 public class BaseEncoder
@@ -95,6 +96,12 @@ public class BaseEncoder
 
         var result = new byte[((n - 1) / 4 + 1) * 3 - missing];
         var map = Map;
+        for (var i = offset; i < data.Length; i++)
+        {
+            // only codes the table covers; the rest would be an index error deep inside the decoder
+            if (data[i] >= map.Length)
+                throw NotInAlphabet(data, i);
+        }
         var o = 0;
         for (var i = offset; o < result.Length; i += 4)
         {
@@ -110,6 +117,42 @@ public class BaseEncoder
         }
         return result;
     }
+
+    /// <summary>
+    /// Decodes text that this encoder could have written: alphabet characters only, "=" only as the padding of the
+    /// last group (required when padding is on, refused when it is off), and no length that leaves a single
+    /// character over. Used for values whose damage must show rather than decode to another value.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="data"/> is null.</exception>
+    /// <exception cref="FormatException">The text is empty, or is not such a text; the message says where.</exception>
+    public byte[] FromBaseStrict(string data, int offset = 0)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentOutOfRangeException.ThrowIfNegative(offset);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(offset, data.Length);
+        var n = data.Length - offset;
+        if (n == 0)
+            throw new FormatException("Empty text where Base64 was expected");
+        var padding = 0;
+        while (padding < 2 && padding < n && data[data.Length - 1 - padding] == PaddingChar)
+            padding++;
+        var chars = n - padding;
+        if (PaddingEnabled ? n % 4 != 0 || (padding > 0 && chars % 4 + padding != 4) : padding > 0 || chars % 4 == 1)
+            throw new FormatException($"'{Shorten(data)}' has a length ({n}) or padding that Base64 text cannot have");
+        for (var i = offset; i < offset + chars; i++)
+        {
+            var c = data[i];
+            if (c >= Map.Length || CharacterSet[Map[c]] != c)
+                throw NotInAlphabet(data, i);
+        }
+        return FromBase(data[..(offset + chars)], offset);
+    }
+
+    private static FormatException NotInAlphabet(string data, int at) =>
+        new($"'{Shorten(data)}' has '{(char.IsControl(data[at]) ? '?' : data[at])}' (U+{(int)data[at]:X4}) at {at}, which is not a Base64 character");
+
+    // a damaged field can be any size; the message only needs enough to recognise it
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..37] + "...";
 
     private void RequireSixBitAlphabet()
     {

@@ -1,4 +1,5 @@
 using GameLib.Client.Core;
+using GameLib.Client.Finance;
 using GameLib.Client.Persistence;
 using GameLib.Client.Ecs;
 using GameLib.Engine.Installers;
@@ -6,19 +7,19 @@ using GameLib.Engine.Installers;
 namespace Client.Core;
 
 /// <summary>
-/// The core's part of the mission scene: while the scene lives, its asynchronous initialisers are queued, its
-/// after-scene profile models are loaded, the ECS observers run and the before-quit hooks are reachable.
+/// The core's part of the mission scene: the store's price processor; while the scene lives, its asynchronous
+/// initialisers are queued, its after-scene profile models are loaded, its price and reward processors are
+/// registered with the finance processor, the ECS observers run and the before-quit hooks are reachable.
 /// </summary>
 public sealed class CoreSceneInstaller : SceneInstaller<CoreSceneInstaller>
 {
-    protected override void OnInstallBindings()
-    {
-    }
+    protected override void OnInstallBindings() => Container.BindInterfacesTo<InAppPriceProcessor>();
 
     protected override void OnInitialize()
     {
         Container.QueueAsyncInitializers();
         Container.Resolve<IPlayerProfileService>().ResolveModels(Container, LifeTime.AfterSceneLoaded);
+        Container.Resolve<IFinanceProcessor>().ResolveProcessors(Container);
         Container.Resolve<IEcsContexts>().InitializeObservers();
         Container.Resolve<LazyBinding<IBeforeAppQuitLogic[]>>().Resolve(Container);
     }
@@ -26,6 +27,7 @@ public sealed class CoreSceneInstaller : SceneInstaller<CoreSceneInstaller>
     protected override void OnDispose()
     {
         Container.Resolve<IPlayerProfileService>().UnloadModels(LifeTime.AfterSceneLoaded);
+        Container.Resolve<IFinanceProcessor>().RemoveProcessors(Container);
         Container.Resolve<IEcsContexts>().ShutdownObservers();
         Container.Resolve<LazyBinding<IBeforeAppQuitLogic[]>>().Resolve(null);
     }

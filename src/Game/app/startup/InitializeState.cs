@@ -182,6 +182,8 @@ public sealed class InitializeState : IGameState, IEnterState
                 hook.OnBeforeAppQuitLogic();
         }
         _profileService.Save();
+        // the run ends after this event: the last document must be on storage first
+        _profileService.WaitForWrites();
     }
 
     private void OnApplicationPause(bool paused)

@@ -12,7 +12,7 @@ using PlatformEngine = Platform.Engine;
 namespace Client.Core;
 
 /// <summary>
-/// The trusted clock. Prefers a time server's answer and counts unscaled frame time from it; without one it
+/// The trusted clock. Prefers a time server's answer and counts real elapsed time from it; without one it
 /// estimates now from the last confirmed stamp plus the device's time since boot, which moving the device clock does
 /// not change. Updated every frame from its creation; <see cref="InitializeAsync"/> completes when the time first
 /// becomes available. Main thread only.
@@ -35,6 +35,10 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
 
     private static readonly DateTime UnixEpoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
+    // A server answer or a stored stamp later than this is refused: no true time is that late, and a clock set
+    // there would reach the largest date and stop.
+    internal static readonly DateTime LatestAcceptedTime = DateTime.MaxValue.AddYears(-100);
+
     private static TimeCheatPrevention? _instance;
 
     [SerializeField] private bool m_DebugOutput;
@@ -45,18 +49,24 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
     private DateTime _overrideUpdateTime;
 
     private DateTime m_ServerTimeStampUTC;
-    private float m_ServerTimeLastUpdated = -1f;
+    // elapsed seconds in double: a float stops counting frame by frame about 145 h after its stamp
+    private double m_ServerTimeLastUpdated = -1;
     private float m_ServerTimeRetryTimer = -1f;
     private float m_ServerTimeRetryTimerNext = 1f;
     private bool m_ServerTimeRequestRunning;
     private DateTime m_LastConfirmedTimeStampUTC = DateTime.MinValue;
-    private float m_DeviceUpTimeDelta = -1f;
+    private double m_DeviceUpTimeDelta = -1;
+    private double _lastFrameRealTime;
     private bool m_UsingDeviceTime = true;
     private bool m_CallbackNeedsTriggering;
     private float m_CallbackTriggerTimeOut = -1f;
     private bool m_SkipFrame = true;
     private TaskCompletionSource<bool>? _initPromise;
 
+    // which refresh the request in flight was sent for: a failure of one sent before the current refresh says
+    // nothing about whether the server is reachable now
+    private int _refreshCount;
+    private int _requestRefresh;
     private WebClient? _web;
     private WebResponse? _response;
 
@@ -81,7 +91,7 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
     }
 
     /// <summary>The device's whole seconds since boot; null where the platform has no such counter, which makes
-    /// estimation unsupported (the desktop). Set before the clock's first frame.</summary>
+    /// estimation unsupported (the desktop). The platform's own source unless set before the clock's first frame.</summary>
     public Func<int>? DeviceUpTimeSource { get; set; }
 
     /// <summary>Sends the time request; a client on the main thread unless set before the first request.</summary>
@@ -92,6 +102,12 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
     }
 
     public bool ServerTimeEnabled { get; set; } = true;
+
+    /// <summary>The time server asked; null or empty when the build has none, and then every refresh makes the
+    /// time available at once from the device-based estimate.</summary>
+    public string? TimeServerUrl { get; set; } = URLTimespan;
+
+    private bool HasTimeServer => !string.IsNullOrEmpty(TimeServerUrl);
 
     /// <summary>A forced time, returned unchanged as time passes; the moment of setting is kept beside it.</summary>
     public DateTime? OverrideTime
@@ -114,7 +130,7 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
 
     private bool SupportsTimeEstimation => DeviceUpTimeSource != null;
 
-    private bool HasServerTimeValue => m_ServerTimeLastUpdated >= 0f;
+    private bool HasServerTimeValue => m_ServerTimeLastUpdated >= 0;
 
     public static bool HasServerTime() => _instance != null && _instance.HasServerTimeValue;
 
@@ -140,9 +156,9 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
             return DeviceUtcNow;
         var clock = _instance ?? this;
         if (clock.HasServerTimeValue)
-            return clock.m_ServerTimeStampUTC.AddSeconds(clock.m_ServerTimeLastUpdated);
-        if (clock.m_DeviceUpTimeDelta > 0f)
-            return clock.m_LastConfirmedTimeStampUTC.AddSeconds(clock.m_DeviceUpTimeDelta);
+            return AddSecondsSaturating(clock.m_ServerTimeStampUTC, clock.m_ServerTimeLastUpdated);
+        if (clock.m_DeviceUpTimeDelta > 0)
+            return AddSecondsSaturating(clock.m_LastConfirmedTimeStampUTC, clock.m_DeviceUpTimeDelta);
         return clock.m_LastConfirmedTimeStampUTC;
     }
 
@@ -193,7 +209,7 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
     public void ForceRefresh()
     {
         Log("Refreshing cheat free time.");
-        m_ServerTimeLastUpdated = -1f;
+        m_ServerTimeLastUpdated = -1;
         m_ServerTimeStampUTC = DeviceUtcNow;
         Refresh();
     }
@@ -202,8 +218,12 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
     public void Refresh()
     {
         m_CallbackTriggerTimeOut = m_CallbackTimeout;
+        _refreshCount++;
         Estimate();
-        RequestServerTime();
+        if (HasTimeServer)
+            RequestServerTime();
+        else
+            FallBackNow("No time server configured");
         m_SkipFrame = true;
     }
 
@@ -217,6 +237,8 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
         _instance = this;
         if (SceneObject.Parent == null)
             SceneObject.SurviveSceneChange = true;
+        DeviceUpTimeSource ??= DeviceUpTime.ForPlatform(PlatformEngine.Current.Application.Platform);
+        _lastFrameRealTime = PlatformEngine.Current.Time.RealTime;
     }
 
     protected override void OnDestroy()
@@ -233,6 +255,10 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
 
     protected override void Update()
     {
+        var time = PlatformEngine.Current.Time;
+        // elapsed time is real time: the frame delta is capped, so a long frame (the machine asleep) would be lost
+        var elapsed = Math.Max(0, time.RealTime - _lastFrameRealTime);
+        _lastFrameRealTime = time.RealTime;
         if (m_CallbackNeedsTriggering)
             RaiseTimeAvailable();
         if (m_SkipFrame)
@@ -240,14 +266,14 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
             m_SkipFrame = false;
             return;
         }
-        var dt = PlatformEngine.Current.Time.UnscaledDeltaTime;
+        var dt = time.UnscaledDeltaTime;
         if (m_CallbackTriggerTimeOut > 0f)
         {
             m_CallbackTriggerTimeOut -= dt;
             if (m_CallbackTriggerTimeOut <= 0f)
                 RaiseTimeAvailable();
         }
-        m_DeviceUpTimeDelta += dt;
+        m_DeviceUpTimeDelta += elapsed;
         if (!HasServerTimeValue)
         {
             m_ServerTimeRetryTimer -= dt;
@@ -256,7 +282,7 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
         }
         else
         {
-            m_ServerTimeLastUpdated += dt;
+            m_ServerTimeLastUpdated += elapsed;
         }
     }
 
@@ -268,11 +294,12 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
 
     private void RequestServerTime()
     {
-        if (m_ServerTimeRequestRunning)
+        if (m_ServerTimeRequestRunning || !HasTimeServer)
             return;
         m_ServerTimeRetryTimer = m_ServerTimeRetryTimerNext;
         m_ServerTimeRetryTimerNext = Math.Min(m_ServerTimeRetryTimer + 1f, MaxRetryWaitSeconds);
         m_ServerTimeRequestRunning = true;
+        _requestRefresh = _refreshCount;
         this.StartThrowingCoroutine(RequestRoutine(), OnRequestFailed);
     }
 
@@ -287,11 +314,13 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
         if (sending.IsFaulted || response == null)
         {
             Log("Invalid/No data received from server");
+            FallBackNow("Time server not reachable");
             yield break;
         }
         if (!response.IsSuccess)
         {
             Log(response.ErrorMessage ?? response.Error.ToString());
+            FallBackNow("Time server not reachable");
             yield break;
         }
         if (!long.TryParse(response.Text.Trim(' ', '\t', '\r', '\n'), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds))
@@ -306,7 +335,7 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
 
     private async Task SendRequestAsync()
     {
-        var request = WebRequest.Get(URLTimespan) with { Timeout = TimeSpan.FromSeconds(RequestTimeoutSeconds) };
+        var request = WebRequest.Get(TimeServerUrl!) with { Timeout = TimeSpan.FromSeconds(RequestTimeoutSeconds) };
         _response = await Web.SendAsync(request);
     }
 
@@ -314,20 +343,33 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
     {
         m_ServerTimeRequestRunning = false;
         Log("Invalid/No data received from server");
+        FallBackNow("Time server not reachable");
+    }
+
+    // a server that answered with an error will not answer within the wait: release whoever waits for the time now;
+    // a request older than the wait failed, so the wait asks once more before it gives up
+    private void FallBackNow(string reason)
+    {
+        if (m_CallbackTriggerTimeOut <= 0f || m_CallbackNeedsTriggering)
+            return;
+        if (HasTimeServer && _requestRefresh != _refreshCount)
+        {
+            RequestServerTime();
+            return;
+        }
+        PlatformEngine.Current.Log.Info(LogPrefix + reason + ": using the device-based time without waiting");
+        m_CallbackNeedsTriggering = true;
     }
 
     private void OnServerTime(long seconds)
     {
-        try
-        {
-            m_ServerTimeStampUTC = UnixEpoch.AddSeconds(seconds);
-        }
-        catch (ArgumentOutOfRangeException)
+        if (seconds > (LatestAcceptedTime - UnixEpoch).TotalSeconds)
         {
             Log("Invalid/No data received from server");
             return;
         }
-        m_ServerTimeLastUpdated = 0f;
+        m_ServerTimeStampUTC = UnixEpoch.AddSeconds(seconds);
+        m_ServerTimeLastUpdated = 0;
         Log("Received server time: " + m_ServerTimeStampUTC.ToString(CultureInfo.InvariantCulture));
         ConfirmTimeStamp(m_ServerTimeStampUTC);
         m_UsingDeviceTime = false;
@@ -339,7 +381,7 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
     private void ConfirmTimeStamp(DateTime stamp)
     {
         m_LastConfirmedTimeStampUTC = stamp;
-        m_DeviceUpTimeDelta = 0f;
+        m_DeviceUpTimeDelta = 0;
         if (!SupportsTimeEstimation)
             return;
         var upTime = DeviceUpTimeSource!();
@@ -366,7 +408,7 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
             Log("This platform doesn't support time estimation (only Android and iOS) - using device time instead");
             m_UsingDeviceTime = true;
             m_LastConfirmedTimeStampUTC = DeviceUtcNow;
-            m_DeviceUpTimeDelta = 0f;
+            m_DeviceUpTimeDelta = 0;
             if (!reachable)
                 m_CallbackNeedsTriggering = true;
             return;
@@ -378,7 +420,7 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
             return;
         }
         m_LastConfirmedTimeStampUTC = long.TryParse(prefs.GetString(UnbiasedTimeTicksKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks)
-            && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks
+            && ticks >= DateTime.MinValue.Ticks && ticks <= LatestAcceptedTime.Ticks
                 ? new DateTime(ticks, DateTimeKind.Utc)
                 : DateTime.MinValue;
         var storedUpTime = prefs.GetInt(UnbiasedDeviceUpTimeKey);
@@ -393,7 +435,7 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
         Log("Loading estimated offline timer. Seconds since boot: " + upTime.ToString(CultureInfo.InvariantCulture) + " before "
             + storedUpTime.ToString(CultureInfo.InvariantCulture) + ". Last valid time stamp: "
             + m_LastConfirmedTimeStampUTC.ToString(CultureInfo.InvariantCulture) + " making it now: "
-            + m_LastConfirmedTimeStampUTC.AddSeconds(m_DeviceUpTimeDelta).ToString(CultureInfo.InvariantCulture));
+            + AddSecondsSaturating(m_LastConfirmedTimeStampUTC, m_DeviceUpTimeDelta).ToString(CultureInfo.InvariantCulture));
         m_UsingDeviceTime = false;
         if (!reachable)
             m_CallbackNeedsTriggering = true;
@@ -418,6 +460,13 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
         var pending = _initPromise;
         _initPromise = null;
         pending?.TrySetResult(true);
+    }
+
+    // the stamps are checked where they come in; this keeps a clock that ran for ages from throwing all the same
+    private static DateTime AddSecondsSaturating(DateTime time, double seconds)
+    {
+        var roomSeconds = (DateTime.MaxValue - time).TotalSeconds;
+        return seconds >= roomSeconds ? DateTime.SpecifyKind(DateTime.MaxValue, time.Kind) : time.AddTicks((long)(seconds * TimeSpan.TicksPerSecond));
     }
 
     private void Log(string message)

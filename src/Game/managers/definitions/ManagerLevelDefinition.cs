@@ -17,7 +17,13 @@ public sealed class ManagerLevelDefinition
         EventPrice = eventPrice;
     }
 
+    public ManagerLevelDefinition(float multiplier, IPrice? campaignPrice = null, IPrice? eventPrice = null)
+        : this(campaignPrice, eventPrice) => Multiplier = multiplier;
+
     [DataMember] public IPrice? CampaignPrice { get; private set; }
 
     [DataMember] public IPrice? EventPrice { get; private set; }
+
+    /// <summary>The income multiplier of the manager's building at this level.</summary>
+    [DataMember] public float Multiplier { get; private set; } = 1f;
 }

@@ -1,6 +1,7 @@
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
+using GameLib.Client.Finance.UI;
 using GameLib.Client.GameStates;
 using GameLib.Client.RewardItems.Types;
 using GameLib.Client.Tutorial;
@@ -38,6 +39,8 @@ public sealed class ClientModuleInstaller : SceneInstaller<ClientModuleInstaller
         Container.Bind<IVisualEcsBinder, VisualEcsBinderMain>().WithId(GameMode.MainGame);
         Container.Bind<IVisualEcsBinder, VisualEcsBinderBattler>().WithId(GameMode.Battler);
         BindSystems();
+        Container.BindInterfacesTo<GameResourceRewardViewFactory>();
+        Container.BindInterfacesTo<NoAdsRewardViewFactory>();
     }
 
     protected override void OnInitialize()

@@ -33,7 +33,10 @@ public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootIn
         Container.BindInterfacesTo<AssetCatalogLoader>();
         Container.BindInterfacesTo<AddressableSceneLoader>();
         // made now so that pause and quit reach the game before anything asks for the listener
-        Container.BindInstance(AppEventsListener.Instantiate());
+        var appEvents = AppEventsListener.Instantiate();
+        Container.BindInstance(appEvents);
+        // the timers and the payment group follow pauses through the ECS layer's contract
+        Container.BindInstance<IApplicationPauseSource>(appEvents);
         BindGameStates();
         BindSound();
         BindGameConfigs();
@@ -43,6 +46,7 @@ public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootIn
         BindSmartOffers();
         BindPrivacy();
         BindUpdateActions();
+        Container.BindInterfacesTo<RewardedPollPriceProcessor>();
         Container.BindInterfacesTo<GameTagsModel>();
         Container.BindInterfacesTo<LocationAdaptiveItemsService>();
     }
@@ -82,10 +86,13 @@ public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootIn
     private void BindPlayerProfile()
     {
         Container.BindInterfacesTo<PlayerProfileService>();
+        // the save timer must not hold up the frame: the document is written off the main thread
+        Container.BindInstance(new ProfileWriteOptions(InBackground: true)).WhenInjectedInto<PlayerProfileService>();
         Container.Bind<JsonProfileConfig>();
         Container.BindInterfacesTo<JsonProfileSerializationService>();
         Container.BindInterfacesTo<FileStorageLocation>();
         Container.BindInstance(FileStorageLocation.DefaultOptions).WhenInjectedInto<FileStorageLocation>();
+        Container.BindInterfacesTo<SaveFailureNotifier>();
     }
 
     private void BindFinance()
@@ -115,7 +122,11 @@ public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootIn
         contexts.Bind(Container);
     }
 
-    private void BindSmartOffers() => Container.BindInterfacesTo<SmartOffersEcsModel>();
+    private void BindSmartOffers()
+    {
+        Container.BindInterfacesTo<PaymentGroupController>();
+        Container.BindInterfacesTo<SmartOffersEcsModel>();
+    }
 
     private void BindPrivacy()
     {

@@ -1,15 +1,20 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 
 namespace GameLib.Client.Persistence;
 
 /// <summary>
 /// AES-128 in CFB mode with 128-bit feedback under a PBKDF2-HMAC-SHA1 key (1000 iterations). Enciphering pads with
-/// zeros up to a multiple of 16; deciphering removes nothing. The cipher is set up anew on every call.
+/// zeros up to a multiple of 16; deciphering removes nothing. The key is derived once per run for each set of
+/// parameters; the cipher is set up anew on every call. Safe from any thread.
 /// </summary>
 public static class AES
 {
     private const int Iterations = 1000;
     private const int BlockBytes = 16;
+
+    // the derivation costs more than enciphering a whole profile, and its inputs do not change within a run
+    private static readonly ConcurrentDictionary<(int KeyLength, string Salt, string Password), byte[]> Keys = new();
 
     public static void Encrypt(ArraySegment<byte> value, Stream output, Context ctx)
     {
@@ -53,9 +58,9 @@ public static class AES
 
     private static Aes CreateCipher(Context ctx)
     {
-        var salt = StorageGlobals.Encoding.GetBytes(ctx.saltKey);
-        var key = Rfc2898DeriveBytes.Pbkdf2(System.Text.Encoding.UTF8.GetBytes(ctx.password), salt, Iterations,
-            HashAlgorithmName.SHA1, ctx.keyLength / 8);
+        var key = Keys.GetOrAdd((ctx.keyLength, ctx.saltKey, ctx.password), static k => Rfc2898DeriveBytes.Pbkdf2(
+            System.Text.Encoding.UTF8.GetBytes(k.Password), StorageGlobals.Encoding.GetBytes(k.Salt), Iterations,
+            HashAlgorithmName.SHA1, k.KeyLength / 8));
         var iv = StorageGlobals.Encoding.GetBytes(ctx.VIKey);
         var aes = Aes.Create();
         aes.Mode = CipherMode.CFB;

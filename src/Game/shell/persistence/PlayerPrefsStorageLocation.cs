@@ -36,7 +36,16 @@ public sealed class PlayerPrefsStorageLocation : IStorageLocation
         var text = _prefs.GetString(GetKey(fileName), string.Empty);
         if (text.Length == 0)
             return default;
-        return new StorageReadResult(Base64Encoder.FromBase64String(text));
+        try
+        {
+            return new StorageReadResult(Base64Encoder.FromBase64String(text));
+        }
+        catch (FormatException e)
+        {
+            // a read never raises: an entry that is not even lenient Base64 reads as nothing stored
+            EngineLog.Error("Preferences entry " + GetKey(fileName) + " is unreadable: " + e.Message);
+            return default;
+        }
     }
 
     public void Write(string fileName, ArraySegment<byte> contents)

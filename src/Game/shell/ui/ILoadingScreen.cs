@@ -24,6 +24,9 @@ public interface ILoadingScreen
 
     void HideDialogScreen();
 
+    /// <summary>Shows a line of text in place of the bar, until the screen is next shown.</summary>
+    void ShowMessage(string text);
+
     /// <summary>Whether the loading view is shown.</summary>
     bool GetVisibilityState();
 }

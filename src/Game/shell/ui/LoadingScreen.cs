@@ -73,6 +73,7 @@ public sealed class LoadingScreen : IProgress<float>, ILoadingScreenRoot, ILoadi
             HideChinaAndCADPARequirements();
             _view.CADPAClick = OpenCADPARequirements;
         }
+        _view.SetMessage(null);
         _view.SetProgressTextActive(false);
         _view.SetVersion(VersionService.FullVersionString);
         _view.SetProgress(0f);
@@ -103,6 +104,8 @@ public sealed class LoadingScreen : IProgress<float>, ILoadingScreenRoot, ILoadi
     public void HideDialogScreen() => _dialogView?.SetVisible(false);
 
     public bool GetVisibilityState() => _view.IsVisible;
+
+    public void ShowMessage(string text) => _view.SetMessage(text);
 
     public void OpenCADPARequirements() => _view.CADPARequirements?.SetActive(true);
 

@@ -36,6 +36,7 @@ public sealed class LoadingView : SceneBehaviour
     [SerializeField] private SceneObject? _cadpaRequirements;
 
     private readonly List<RawImage> _rawImages = new();
+    private string? _message;
 
     /// <summary>What the CADPA button does.</summary>
     public Action? CADPAClick { get; set; }
@@ -77,10 +78,39 @@ public sealed class LoadingView : SceneBehaviour
 
     protected override void Update()
     {
-        if (_camera == null)
+        var popups = _popupRoot != null && HasActiveChild(_popupRoot.SceneObject);
+        if (_camera != null)
+            _camera.Enabled = popups || IsVisible;
+        // under a window the logo, the bar and its text would stick out at its edges, dimmed: they wait until it is gone
+        var covered = popups || (_dialogView != null && _dialogView.SceneObject.ActiveSelf);
+        var bar = !covered && _message == null;
+        if (_slider != null && _slider.SceneObject.ActiveSelf != bar)
+            _slider.SceneObject.SetActive(bar);
+        if (_txtProgress != null && covered && _txtProgress.SceneObject.ActiveSelf)
+            _txtProgress.SceneObject.SetActive(false);
+        if (_logo != null && _logo.SceneObject.ActiveSelf == covered)
+            _logo.SceneObject.SetActive(!covered);
+    }
+
+    /// <summary>Shows <paramref name="text"/> where the bar is, the bar hidden; null brings the bar back.</summary>
+    public void SetMessage(string? text)
+    {
+        _message = text;
+        if (text == null)
             return;
-        var popups = _popupRoot != null && _popupRoot.SceneObject.ChildCount > 0;
-        _camera.Enabled = popups || IsVisible;
+        SetProgressTextActive(true);
+        if (_txtProgress != null)
+            _txtProgress.Value = text;
+    }
+
+    private static bool HasActiveChild(SceneObject parent)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i).ActiveSelf)
+                return true;
+        }
+        return false;
     }
 
     public void SetVisible(bool active)
@@ -197,10 +227,10 @@ public sealed class LoadingView : SceneBehaviour
         var slider = bar.SceneObject.AddComponent<UIProgressBar>();
         slider.Configure(fill, bar.RectTransform);
 
-        var progressText = Label("ProgressText", viewRoot.Transform, "", 44f, Paper);
+        var progressText = Label("ProgressText", viewRoot.Transform, "", 56f, Paper);
         progressText.FontStyle = FontStyle.Bold;
         progressText.ShadowColor = Color.FromBytes(0, 0, 0, 140);
-        Row(progressText.RectTransform, -810f, 140f, 70f);
+        Row(progressText.RectTransform, -815f, 140f, 90f);
 
         var version = Label("Version", viewRoot.Transform, "", 36f, Paper, TextAlignment.Right);
         var versionRect = version.RectTransform;

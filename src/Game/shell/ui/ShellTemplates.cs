@@ -100,13 +100,14 @@ internal static class ShellTemplates
         return new DialogParts(shade, window, header, icon, body, button);
     }
 
-    /// <summary>A screen-space canvas scaled to the window's width.</summary>
+    /// <summary>A screen-space canvas scaled so that its whole reference area fits the window: by the width on
+    /// screens narrower than the reference, by the height on wider ones, so no window size pushes a button off-screen.</summary>
     public static Canvas ScaledCanvas(string name, int sortingOrder)
     {
         var root = new SceneObject(name, typeof(RectTransform));
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        root.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         return canvas;
     }
 }

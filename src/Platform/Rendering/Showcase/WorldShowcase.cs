@@ -13,7 +13,8 @@ namespace Platform.Rendering.Showcase;
 /// <summary>
 /// A harbour town that shows the world layer at work: a row of buildings under a camera that the finger drags (it
 /// glides on after a flick, pinches and scrolls to zoom), a truck driving a curved road, a boat sailing out and back,
-/// factory smoke, a wheat field on a tilemap, a worker who walks behind a house (and stays behind it), and coins that
+/// factory smoke, a wheat field on a tilemap, a worker who walks behind a house (and stays behind it), a smith whose
+/// hammer blows pop coins out of the factory, a guard running through its clips, and coins that
 /// fly from the buildings to the counter on a second camera drawn over the interface. Tapping a building pays out
 /// at once and shakes the view.
 /// </summary>
@@ -70,6 +71,9 @@ public static class WorldShowcase
         BuildRoad(world, art, controller);
         BuildHarbour(world, art, controller);
         BuildField(world, art);
+        ShowcaseFigures.Build(world, controller, controller.Buildings[2],
+            smithAt: new Vector3(2f * BuildingSpacing + 1.05f, BuildingBaseY - 0.25f, 0f),
+            guardAt: new Vector3(BuildingSpacing * 1.2f, -0.45f, 0f));
         controller.CoinSprite = art.Get("Icon/Coin");
 
         BuildHud(root.Transform, art, controller);

@@ -1,6 +1,8 @@
 using System.Reflection;
 using Client.Core;
 using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.UI;
 using GameLib.Client.Tests.Shell.Core;
 using GameLib.Engine.Installers;
 using GameLib.UI;
@@ -32,6 +34,12 @@ public sealed class CoreSceneInstallerTests : IDisposable
         app.BindInstance<GameLib.Client.Persistence.IPlayerProfileService>(new StartupFixture.FakeProfile(_journal));
         app.BindInstance<IEcsContexts>(new Observers(_journal));
         app.BindInstance(hooks);
+        app.BindInstance(Journaling.Create<IFinanceProcessor>(_journal));
+        app.BindInstance(Journaling.Create<IInAppManager>(_journal));
+        app.BindInstance(Journaling.Create<IPurchaseProcessing>(_journal));
+        app.BindInstance(new SceneObject("Blocker").AddComponent<InAppBlockerView>());
+        app.BindInstance<Platform.Frames.IFrameWaits>(_test.Engine.Waits);
+        app.BindInstance<Platform.Logging.ILog>(_test.Engine.Log);
         app.Build();
         var scene = app.CreateChild("Mission");
         var initializer = new Initializer();
@@ -43,11 +51,32 @@ public sealed class CoreSceneInstallerTests : IDisposable
         var hooksWhileLoaded = hooks.Get;
         scene.Dispose();
 
-        Assert.Equal(["profile resolve AfterSceneLoaded", "observers on", "profile unload AfterSceneLoaded", "observers off"], _journal);
+        Assert.Equal(["profile resolve AfterSceneLoaded", "ResolveProcessors", "observers on",
+            "profile unload AfterSceneLoaded", "RemoveProcessors", "observers off"], _journal);
         Assert.Single(hooksWhileLoaded!);
         Assert.Null(hooks.Get);
         Assert.Contains(initializer, AsyncInitializableHelper.PendingItems);
         app.Dispose();
+    }
+
+    /// <summary>Writes the name of each call into a journal and does nothing else.</summary>
+    public class Journaling : DispatchProxy
+    {
+        private List<string> _journal = null!;
+
+        public static T Create<T>(List<string> journal)
+            where T : class
+        {
+            var proxy = Create<T, Journaling>();
+            ((Journaling)(object)proxy)._journal = journal;
+            return proxy;
+        }
+
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
+        {
+            _journal.Add(targetMethod!.Name);
+            return null;
+        }
     }
 
     private sealed class Initializer : IAsyncInitializable

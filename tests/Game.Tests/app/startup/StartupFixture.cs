@@ -1,4 +1,5 @@
 using GameLib.Client.Sound;
+using GameLib.Pollfish;
 using System.Globalization;
 using System.Net;
 using Client.Core;
@@ -114,9 +115,9 @@ public sealed class StartupFixture : IDisposable
     }
 
     /// <summary>Binds, as fakes writing into <paramref name="journal"/>, what the start-up states take from outside the
-    /// client shell's module; the consent controller is left out where the module itself binds it.</summary>
+    /// client shell's module; the consent controller and the payment group are left out where the module itself binds them.</summary>
     public static void BindServicesOutsideTheShell(DependencyContainer container, List<string> journal, FakeReports? reports = null,
-        FakeAnalytics? analytics = null, FakeDeeplinks? deeplinks = null, AdsConfig? adsConfig = null, bool privacy = true)
+        FakeAnalytics? analytics = null, FakeDeeplinks? deeplinks = null, AdsConfig? adsConfig = null, bool consentAndPaymentGroup = true)
     {
         container.BindInstance<IAnalyticsInitializationListener>(reports ?? new FakeReports(journal));
         container.BindInstance<IRemoteStorageController>(new FakeRemoteStorage(journal));
@@ -125,8 +126,10 @@ public sealed class StartupFixture : IDisposable
         container.BindInstance<IAnalyticsManager>(analytics ?? new FakeAnalytics(journal));
         container.BindInstance<IAppsflyerDeeplinkListener>(deeplinks ?? new FakeDeeplinks(journal));
         container.Bind<MetaService>();
-        if (privacy)
-            container.BindInstance<IPrivacyController>(new FakePrivacy(journal));
+        container.BindInstance<IPollController>(new NoPolls());
+        if (!consentAndPaymentGroup)
+            return;
+        container.BindInstance<IPrivacyController>(new FakePrivacy(journal));
         container.BindInstance<IPaymentGroupController>(new FakePaymentGroup(journal));
     }
 
@@ -193,6 +196,14 @@ public sealed class StartupFixture : IDisposable
         public void ResetProgress() => throw new NotSupportedException();
         public void Save() => journal.Add("profile save");
 
+        public Task<ProfileSaveResult> SaveAsync()
+        {
+            Save();
+            return Task.FromResult(ProfileSaveResult.Written);
+        }
+
+        public void WaitForWrites() => journal.Add("profile wait for writes");
+
         public bool ReadLocalFile()
         {
             journal.Add("profile read local file");
@@ -212,9 +223,13 @@ public sealed class StartupFixture : IDisposable
         public bool isAppsflyerFinished => true;
         public string AttributionDeviceId { get; set; } = "device-1";
 
+        /// <summary>Runs during the wait: what happens between the first loading picture and the clock's set-up.</summary>
+        public Action? DuringWait { get; set; }
+
         public Task WaitDeeplinkResponse(CancellationToken _clt)
         {
             journal.Add("deeplink wait");
+            DuringWait?.Invoke();
             return Task.CompletedTask;
         }
     }
@@ -346,6 +361,21 @@ public sealed class StartupFixture : IDisposable
         }
 
         public Task ExecuteAfterMissionLoadedAsync(CancellationToken ct) => throw new NotSupportedException();
+    }
+
+    public sealed class NoPolls : IPollController
+    {
+        public bool IsPresent => false;
+
+        public event Action? RewardedPollAvailableChanged
+        {
+            add { }
+            remove { }
+        }
+
+        public Task ShowSurveyAsync() => throw new NotSupportedException();
+
+        public IReadOnlyList<int>? RewardsForSurveys() => null;
     }
 
     public sealed class FakePaymentGroup(List<string> journal) : IPaymentGroupController

@@ -41,6 +41,8 @@ public sealed class StartupStatesTests : IDisposable
         Assert.Equal("device-1", _f.AdsConfig.UserId);
         Assert.IsType<LoadMissionState>(_f.StateMachine.CurrentState);
         Assert.Contains(_f.Test.LogSink.Lines, line => line.Contains(LoadMissionState.NotBuiltMessage, StringComparison.Ordinal));
+        // the player reads why nothing follows (a term here: the fixture has no translations)
+        Assert.Equal([LoadMissionState.NoMissionsTerm], _f.LoadingScreen.Messages);
         Assert.Equal(60, _f.Test.Engine.Time.TargetFrameRate);
         Assert.Null(_f.LoadingScreen.DialogClick);
         Assert.True(_f.LoadingScreen.Visible);
@@ -123,7 +125,8 @@ public sealed class StartupStatesTests : IDisposable
         _f.Test.Engine.Application.RequestQuit();
         _f.Test.RunFrame();
 
-        Assert.Equal(["profile save", "hook a", "hook b", "profile save"], _f.Journal);
+        // the last save is on storage before the run ends
+        Assert.Equal(["profile save", "hook a", "hook b", "profile save", "profile wait for writes"], _f.Journal);
     }
 
     [Fact]
@@ -174,13 +177,12 @@ public sealed class StartupStatesTests : IDisposable
         _f.Test.Clock.UtcNow = new DateTime(2025, 11, 1, 12, 0, 0, DateTimeKind.Utc);
         _f.Server.Now = null;
 
-        var start = _f.Start();
-        _f.RunUntil(() => _f.Journal.Contains("deeplink wait"));
+        // the server comes back after the first picture and before the clock asks it during its set-up (a server
+        // that refuses the clock's own request releases the start-up at once, on the device-based time)
         if (serverAnswersLater)
-        {
-            _f.Server.Now = StartupFixture.ServerNow;
-            _f.RunUntil(() => _f.Journal.Contains("report AsyncInitializableHelper"));
-        }
+            _f.Deeplinks.DuringWait = () => _f.Server.Now = StartupFixture.ServerNow;
+        var start = _f.Start();
+        _f.RunUntil(() => _f.Journal.Contains("report AsyncInitializableHelper"));
 
         Assert.Equal(pictures, _f.Journal.Where(static c => c.StartsWith("bg ", StringComparison.Ordinal)));
         Assert.False(start.IsFaulted, start.Exception?.ToString());

@@ -3,6 +3,7 @@ using System.Net;
 using WebClient = Platform.Web.WebClient;
 using Client.Core;
 using Platform.App;
+using Platform.Logging;
 using Platform.Scenes;
 using Platform.Testing;
 using Platform.Web;
@@ -112,9 +113,9 @@ public sealed class TimeCheatPreventionTests : IDisposable
     }
 
     [Fact]
-    public async Task Without_an_answer_initialisation_ends_at_the_callback_time_out_and_requests_are_spaced_out()
+    public async Task A_server_that_does_not_answer_holds_initialisation_until_the_callback_time_out()
     {
-        _server.Fail();
+        _server.Hang();
         var clock = NewClock(null);
         var init = clock.InitializeAsync(CancellationToken.None);
 
@@ -123,8 +124,49 @@ public sealed class TimeCheatPreventionTests : IDisposable
 
         // 3 s of frames at 60 per second, give or take the frame that raises the notice
         Assert.InRange(frames, 178, 184);
+        Assert.Equal(1, _server.Requests);   // one request in flight at a time
+    }
+
+    public static TheoryData<string, bool, int, int> Fallbacks => new()
+    {
+        // no wait at all: the frame after initialisation
+        { "no time server configured", false, 1, 2 },
+        // the failed answer arrives a frame or two later
+        { "time server refuses the connection", true, 1, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fallbacks))]
+    public async Task Without_a_reachable_time_server_initialisation_is_released_at_once_and_says_so(string name,
+        bool configured, int minFrames, int maxFrames)
+    {
+        _engine.Engine.Log.MinimumLevel = LogLevel.Info;
+        _server.Fail();
+        var clock = NewClock(null);
+        if (!configured)
+            clock.TimeServerUrl = null;
+        var init = clock.InitializeAsync(CancellationToken.None);
+
+        var frames = RunUntil(() => init.IsCompleted, 600);
+        await init;
+
+        Assert.InRange(frames, minFrames, maxFrames);
+        Assert.Single(_engine.LogSink.Lines, l => l.Contains("[Time Cheat Prevention] ", StringComparison.Ordinal)
+            && l.Contains("using the device-based time without waiting", StringComparison.Ordinal));
+        Assert.Equal(configured ? 1 : 0, _server.Requests);
+        Assert.InRange((clock.GetDateTimeUTC() - DeviceStart).TotalSeconds, 0, 1);
+        _ = name;
+    }
+
+    [Fact]
+    public void Failed_requests_are_retried_at_growing_intervals()
+    {
+        _server.Fail();
+        var clock = NewClock(null);
+        clock.InitializeAsync(CancellationToken.None);
+
         // waits of 1, 2, 3 ... seconds after each request's start
-        _engine.RunFrames(60 * 12);
+        _engine.RunFrames(60 * 15);
         Assert.InRange(_server.Requests, 5, 7);
         Assert.True(TimeCheatPrevention.IsUsingLocalDeviceTime());
     }
@@ -147,7 +189,7 @@ public sealed class TimeCheatPreventionTests : IDisposable
     public async Task Online_estimate_shortens_the_wait_and_confirmation_is_stored_for_the_next_launch()
     {
         Store(Confirmed, storedUpTime: 100, _engine.Engine.Application.Version);
-        _server.Fail();
+        _server.Hang();
         var clock = NewClock(() => 160);
         var init = clock.InitializeAsync(CancellationToken.None);
         var frames = RunUntil(() => init.IsCompleted, 600);
@@ -183,6 +225,83 @@ public sealed class TimeCheatPreventionTests : IDisposable
         Assert.False(TimeCheatPrevention.HasServerTime());
         var expected = DateTime.UnixEpoch.AddSeconds(1700000000 + 600);
         Assert.InRange((clock.GetDateTimeUTC() - expected).TotalSeconds, -0.5, 0.5);
+    }
+
+    [Theory]
+    [InlineData("253402300799")] // the largest date: one second later nothing can count on
+    [InlineData("253370764800")] // a year before it
+    public async Task A_server_time_too_late_to_count_on_is_refused(string answer)
+    {
+        _server.Answer(answer);
+        var clock = NewClock(null);
+        await InitializeAsync(clock);
+
+        _engine.Advance(3600);
+        _engine.RunFrames(120);
+
+        Assert.False(TimeCheatPrevention.HasServerTime());
+        Assert.InRange((clock.GetDateTimeUTC() - DeviceStart).TotalHours, 0, 2);
+    }
+
+    [Fact]
+    public async Task A_stored_stamp_too_late_to_count_on_is_not_trusted()
+    {
+        Store(DateTime.MaxValue.AddSeconds(-1), storedUpTime: 100, _engine.Engine.Application.Version);
+        _server.Fail();
+        var clock = NewClock(() => 160);
+        await InitializeAsync(clock);
+
+        _engine.Advance(3600);
+        _engine.RunFrame();
+
+        Assert.True(clock.GetDateTimeUTC() < TimeCheatPrevention.LatestAcceptedTime);
+    }
+
+    // 150 h of frames an hour long each (a machine asleep), then a minute of 60 frames a second: every second
+    // counts in full, and the count still moves by frame-sized steps long after its stamp
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_clock_counts_real_time_for_days_with_no_drift(bool serverTime)
+    {
+        var stamp = DateTime.UnixEpoch.AddSeconds(1700000000);
+        if (serverTime)
+            _server.Answer("1700000000");
+        else
+        {
+            Store(stamp, storedUpTime: 100, _engine.Engine.Application.Version);
+            _server.Fail();
+        }
+        var clock = NewClock(() => 100);
+        await InitializeAsync(clock);
+        var start = clock.GetDateTimeUTC();
+        var realStart = _engine.Engine.Time.RealTime;
+
+        for (var hour = 0; hour < 150; hour++)
+        {
+            _engine.Advance(3600);
+            _engine.RunFrame();
+        }
+        AssertCounted(start, _engine.Engine.Time.RealTime - realStart);
+
+        var beforeMinute = clock.GetDateTimeUTC();
+        _engine.RunFrames(3600);
+        AssertCounted(beforeMinute, 60);
+        Assert.Equal(serverTime, TimeCheatPrevention.HasServerTime());
+
+        void AssertCounted(DateTime from, double seconds) =>
+            Assert.InRange((clock.GetDateTimeUTC() - from).TotalSeconds, seconds - 0.001, seconds + 0.001);
+    }
+
+    [Theory]
+    [InlineData(DeviceUpTime.AndroidPlatform, 86_399_999L, 86_399)]
+    [InlineData(DeviceUpTime.IOSPlatform, 0L, 0)]
+    public void Phones_read_the_up_time_from_their_native_side(string platform, long nativeMilliseconds, int expected)
+    {
+        _engine.Engine.Native.Register(SystemClock.ClassName, nameof(SystemClock.elapsedRealtime), _ => nativeMilliseconds);
+
+        Assert.Equal(expected, DeviceUpTime.ForPlatform(platform)!());
+        Assert.Null(DeviceUpTime.ForPlatform(_engine.Engine.Application.Platform));
     }
 
     [Fact]
@@ -240,7 +359,8 @@ public sealed class TimeCheatPreventionTests : IDisposable
         var obj = new SceneObject("Clock");
         var clock = obj.AddComponent<TimeCheatPrevention>();
         clock.DeviceUpTimeSource = upTime;
-        clock.Web = new WebClient(handler: _server);
+        // answers come back on the frame loop, as in the game: not on the test runner's context, which would race it
+        clock.Web = new WebClient(_engine.Engine.MainThread, handler: _server);
         return clock;
     }
 
@@ -269,16 +389,38 @@ public sealed class TimeCheatPreventionTests : IDisposable
 
         public int Requests { get; private set; }
 
-        public void Answer(string body) => _body = body;
+        private readonly List<TaskCompletionSource<HttpResponseMessage>> _held = new();
+        private bool _hang;
+
+        /// <summary>Answers from now on, the held requests too.</summary>
+        public void Answer(string body)
+        {
+            _body = body;
+            _hang = false;
+            foreach (var held in _held)
+                held.SetResult(Ok(body));
+            _held.Clear();
+        }
 
         public void Fail() => _body = null;
+
+        /// <summary>Holds requests unanswered (also past the client's time-out) until <see cref="Answer"/>.</summary>
+        public void Hang() => _hang = true;
+
+        private static HttpResponseMessage Ok(string body) => new(HttpStatusCode.OK) { Content = new StringContent(body) };
 
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
             Requests++;
+            if (_hang)
+            {
+                var held = new TaskCompletionSource<HttpResponseMessage>();
+                _held.Add(held);
+                return held.Task;
+            }
             if (_body == null)
                 throw new HttpRequestException("offline");
-            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(_body) });
+            return Task.FromResult(Ok(_body));
         }
     }
 }

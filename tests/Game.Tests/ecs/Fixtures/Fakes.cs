@@ -11,6 +11,7 @@ public sealed class FakeEngineTime : IEngineTime
     public float TimeScale { get; set; } = 1;
     public double Time { get; set; }
     public double UnscaledTime { get; set; }
+    public double RealTime { get; set; }
     public double RealTimeSinceStartup { get; set; }
     public long FrameCount { get; set; }
     public int TargetFrameRate { get; set; } = 60;

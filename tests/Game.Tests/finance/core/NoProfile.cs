@@ -27,6 +27,16 @@ public sealed class NoProfile : IPlayerProfileService
 
     public void Save() => Saves++;
 
+    public Task<ProfileSaveResult> SaveAsync()
+    {
+        Save();
+        return Task.FromResult(ProfileSaveResult.Written);
+    }
+
+    public void WaitForWrites()
+    {
+    }
+
     public void SetSavingEnabled(LifeTime modelsFilter, bool savingEnabled) => throw new NotSupportedException();
     public void ResolveModels(IResolver container, LifeTime modelsFilter) => throw new NotSupportedException();
     public void UnloadModels(LifeTime modelsFilter) => throw new NotSupportedException();

@@ -123,6 +123,9 @@ public sealed class JsonCtxBuilderTests : IDisposable
         { Rows<MissionRow>(typeof(MissionRow).FullName!, "\"id\":\"m\",\"enemyTeamId\":\"t9\""), "[MissionRow] Cannot find 'TeamRow' item with id='t9'", typeof(DbBuilderException) },
         { Rows<TeamRow>(typeof(TeamRow).FullName!, "\"id\":\"t1\"", "\"id\":\"t1\""), "[TeamRow]: ", typeof(DbFrameworkException) },
         { Rows<TeamRow>(typeof(TeamRow).FullName!, "\"id\":7"), "Expected String but found Integer", typeof(JsonSerializationException) },
+        { Rows<TeamRow>(typeof(TeamRow).FullName!, "\"id\":\"t5\"")[..^8], "Definitions file 'bad' of table '" + typeof(TeamRow).FullName + "' cannot be read", typeof(JsonSerializationException) },
+        { "{\"items\":[{\"a\":[1,{\"typeName\":\"x\"}]}],\"typeName\":\"" + typeof(TeamRow).FullName + "\",", "Definitions file 'bad' of table '" + typeof(TeamRow).FullName + "'", typeof(JsonSerializationException) },
+        { "{\"typeN", "Definitions file 'bad' cannot be read", typeof(JsonSerializationException) },
         // another letter case is another group, and so a second table of the same rows
         { Rows<TeamRow>(typeof(TeamRow).FullName!.ToLowerInvariant(), "\"id\":\"t2\""), "same key", typeof(ArgumentException) },
     };

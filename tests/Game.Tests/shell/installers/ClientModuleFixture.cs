@@ -207,7 +207,7 @@ public sealed class ClientModuleFixture : IDisposable
             Container.BindInstance<IPlayerProfileModel>(Fixture.StartupModel);
             Container.BindInstance<IPlayerProfileModel>(Fixture.SceneModel);
             // the module binds the real privacy controller itself
-            StartupFixture.BindServicesOutsideTheShell(Container, new List<string>(), privacy: false);
+            StartupFixture.BindServicesOutsideTheShell(Container, new List<string>(), consentAndPaymentGroup: false);
         }
     }
 

@@ -94,6 +94,8 @@ public sealed class ClientModuleRootInstallerTests : IDisposable
     [InlineData(typeof(RewardedAdsEcsModel))]
     [InlineData(typeof(NoAdsRewardProcessor))]
     [InlineData(typeof(RewardedVideoPriceProcessor))]
+    [InlineData(typeof(RewardedPollPriceProcessor))]
+    [InlineData(typeof(PaymentGroupController))]
     [InlineData(typeof(GameTagsModel))]
     public void Classes_bound_by_their_interfaces_are_not_bound_by_class_and_the_save_options_only_reach_the_file_location(Type type)
     {
@@ -116,7 +118,8 @@ public sealed class ClientModuleRootInstallerTests : IDisposable
             app.ResolveAll<IUpdateCondition>().Select(c => c.GetType()));
         Assert.Same(app.Resolve<IFinanceModel>(), app.ResolveAll<IPlayerProfileModel>().OfType<FinanceModel>().Single());
         Assert.Equal(
-            [typeof(GameResourceBigPriceProcessor), typeof(GameResourcePriceProcessor), typeof(FreePriceProcessor), typeof(RewardedVideoPriceProcessor)],
+            [typeof(GameResourceBigPriceProcessor), typeof(GameResourcePriceProcessor), typeof(FreePriceProcessor), typeof(RewardedVideoPriceProcessor),
+                typeof(RewardedPollPriceProcessor)],
             app.ResolveAll<IPriceProcessor>().Select(p => p.GetType()));
         Assert.Equal(
             [typeof(GameResourceBigRewardProcessor), typeof(GameResourceRewardProcessor), typeof(EmptyRewardProcessor), typeof(PackRewardProcessor),

@@ -24,6 +24,7 @@ public sealed class IapModuleInstallerTests : IDisposable
         _container.BindInstance<IFrameWaits>(_engine.Engine.Waits);
         _container.BindInstance<IGameConfigs>(FinanceTest.Configs());
         _container.BindInstance<IScreenManager>(new FakeScreenManager());
+        _container.BindInstance<GameLib.Client.Persistence.IPlayerProfileService>(new GameLib.Client.Tests.Finance.NoProfile());
         QEcs.Context.Contexts.SharedInstance = new QEcs.Context.Contexts(GameLib.Client.Tests.Ecs.Fixtures.GameEcsTest.RegistryTypes());
         _container.BindInstance(new EcsContexts().SystemContext);
     }
@@ -133,5 +134,9 @@ public sealed class IapModuleInstallerTests : IDisposable
         }
 
         public string GetLocalizedDescription(string id) => id;
+
+        public void FinishPurchase(ResultPurchase result)
+        {
+        }
     }
 }

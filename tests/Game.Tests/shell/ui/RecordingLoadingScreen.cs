@@ -44,4 +44,9 @@ public class RecordingLoadingScreen : ILoadingScreen
     public void HideDialogScreen() => Calls.Add("hide dialog");
 
     public bool GetVisibilityState() => Visible;
+
+    /// <summary>The messages shown instead of the bar, kept apart from <see cref="Calls"/>.</summary>
+    public List<string> Messages { get; } = new();
+
+    public void ShowMessage(string text) => Messages.Add(text);
 }

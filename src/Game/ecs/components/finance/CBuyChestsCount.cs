@@ -1,3 +1,4 @@
+using QEcs;
 using GameLib.Client.Ecs;
 using QEcs.Components;
 
@@ -5,6 +6,6 @@ namespace GameLib.Client.Finance.Components;
 
 /// <summary>Chests bought in the bank.</summary>
 [GameCtx]
-public sealed class CBuyChestsCount : ValueComponent<int>
+public sealed class CBuyChestsCount : ValueComponent<int>, IUnique
 {
 }

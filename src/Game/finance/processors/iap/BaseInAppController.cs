@@ -66,6 +66,8 @@ public abstract class BaseInAppController : IInAppController
 
     public abstract string GetLocalizedDescription(string id);
 
+    public abstract void FinishPurchase(ResultPurchase result);
+
     protected abstract Task DoInitializeAsync(CancellationToken ct);
 
     /// <summary>Where every result of every path ends.</summary>

@@ -62,6 +62,16 @@ public sealed class EngineInAppController : BaseInAppController
         Log.Warning("[IAP]: " + _application.Platform + " is not a supported platform for the IAP restore button");
     }
 
+    public override void FinishPurchase(ResultPurchase result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        var transactionId = result.Product?.TransactionId;
+        if (!result.IsSuccess || string.IsNullOrEmpty(transactionId) || _storeController == null)
+            return;
+        _storeController.FinishTransaction(transactionId);
+        Log.Info("[IAP]: finished transaction " + transactionId + " of " + result.InAppId);
+    }
+
     /// <exception cref="ArgumentException">An empty id.</exception>
     public override string GetLocalizedDescription(string id)
     {

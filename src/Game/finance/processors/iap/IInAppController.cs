@@ -25,4 +25,8 @@ public interface IInAppController
 
     /// <summary>The price text of the product of the in-app id.</summary>
     string GetLocalizedDescription(string id);
+
+    /// <summary>Tells the store that what the successful result bought has been granted and saved, so that its
+    /// order is not delivered again. Results without a store transaction are ignored.</summary>
+    void FinishPurchase(ResultPurchase result);
 }

@@ -1,4 +1,5 @@
 using GameLib.Client.Finance.Definitions;
+using GameLib.DbFramework.Types;
 
 namespace GameLib.Client.Finance;
 
@@ -19,4 +20,12 @@ public interface IInAppManager
 
     /// <summary>The button text of the price: the store's price text, or the offline one.</summary>
     string GetLabel(InAppPrice price);
+
+    /// <summary>The game is granting what the successful result bought, in this frame: its store transaction is
+    /// recorded in the profile, and the store's order is finished once a save holding the record is written.</summary>
+    void ConfirmGranted(ResultPurchase result);
+
+    /// <summary>As <see cref="ConfirmGranted(ResultPurchase)"/> for the oldest result of the in-app id still waiting
+    /// for its grant: for purchases granted outside a payment (restored and deferred ones). False when none waits.</summary>
+    bool ConfirmGranted(DbEntityId inAppId);
 }

@@ -1,28 +1,46 @@
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
+using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Model.Storage;
+using GameLib.Client.Persistence;
 using GameLib.Client.Utils;
+using GameLib.DbFramework.Types;
 using GameLib.Engine.Installers;
 using GameLib.UI;
+using Platform.Frames;
+using Platform.Logging;
+using QEcs.Context;
 
 namespace GameLib.Client.Finance;
 
 /// <summary>
 /// Builds the store catalogue from the in-app rows, starts the store layer, forwards purchases and labels, and
-/// stamps each store result with the screen on top of the stack. One per run.
+/// stamps each store result with the screen on top of the stack. A store order is finished only once its grant is
+/// saved: the granted transaction is recorded in the profile, and an order the store delivers again whose
+/// transaction is recorded is finished without being handed on, so it is never granted twice. One per run.
 /// </summary>
 public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchaseProcessing
 {
     private readonly IGameConfigs _gameConfigs;
     private readonly IInAppController _controller;
     private readonly IScreenManager _screenManager;
+    private readonly IPlayerProfileService _profileService;
+    private readonly IFrameWaits _waits;
+    private readonly ILog _log;
+    // successful results handed on whose grant has not been confirmed yet, in arrival order
+    private readonly List<ResultPurchase> _awaitingGrant = new();
 
-    public InAppManager(IGameConfigs gameConfigs, IInAppController controller, IScreenManager screenManager, SystemContext systemContext)
+    public InAppManager(IGameConfigs gameConfigs, IInAppController controller, IScreenManager screenManager, SystemContext systemContext,
+        IPlayerProfileService profileService, IFrameWaits waits, ILog log)
     {
         _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
         _controller = controller ?? throw new ArgumentNullException(nameof(controller));
         _screenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
-        SystemContext = systemContext;
+        SystemContext = systemContext ?? throw new ArgumentNullException(nameof(systemContext));
+        _profileService = profileService ?? throw new ArgumentNullException(nameof(profileService));
+        _waits = waits ?? throw new ArgumentNullException(nameof(waits));
+        _log = log ?? throw new ArgumentNullException(nameof(log));
     }
 
     public event Action<ResultPurchaseEx>? PurchaseResulted;
@@ -82,8 +100,78 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
         return _controller.GetLocalizedDescription(price.InAppId.ToString());
     }
 
-    private void OnResultPurchase(ResultPurchase result) =>
+    public void ConfirmGranted(ResultPurchase result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        if (_awaitingGrant.Remove(result))
+            RecordGranted(result);
+    }
+
+    public bool ConfirmGranted(DbEntityId inAppId)
+    {
+        foreach (var result in _awaitingGrant)
+        {
+            if (string.Equals(result.InAppId, inAppId.Id, StringComparison.InvariantCultureIgnoreCase))
+            {
+                ConfirmGranted(result);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void OnResultPurchase(ResultPurchase result)
+    {
+        if (result.IsSuccess && TransactionOf(result) is { } transactionId)
+        {
+            if (GrantedTransactions()?.Contains(transactionId) == true)
+            {
+                // delivered again because the order was not finished in time: granted once already
+                _log.Info("[IAP]: transaction " + transactionId + " of " + result.InAppId + " was granted before; finishing it");
+                _controller.FinishPurchase(result);
+                return;
+            }
+            _awaitingGrant.Add(result);
+        }
         PurchaseResulted?.Invoke(new ResultPurchaseEx(result, ScreenManagerUtils.GetTopFilteredScreenInStack(_screenManager)));
+    }
+
+    private void RecordGranted(ResultPurchase result)
+    {
+        var transactionId = TransactionOf(result)!;
+        var granted = GrantedTransactions();
+        if (granted == null)
+        {
+            granted = new List<string>();
+            SystemContext.Set<CGrantedTransactions, List<string>>(granted);
+        }
+        if (!granted.Contains(transactionId))
+            granted.Add(transactionId);
+        FinishOnceSavedAsync(result, transactionId).Forget();
+    }
+
+    // The grant itself is made by the caller right after the confirmation, within the frame: the save a frame later
+    // holds both the reward and the record, and only then may the store forget the order.
+    private async Task FinishOnceSavedAsync(ResultPurchase result, string transactionId)
+    {
+        await _waits.NextFrame();
+        var saving = _profileService.SaveAsync();
+        var recorded = _profileService.GetRaw<UserTypeStorage>(false)?.GrantedTransactions?.Contains(transactionId) == true;
+        var saved = await saving;
+        if (saved.Succeeded && recorded)
+        {
+            _controller.FinishPurchase(result);
+            return;
+        }
+        // left unfinished: the store delivers it again next run, and the record (or its absence) decides then
+        _log.Warning("[IAP]: transaction " + transactionId + " stays unfinished: its grant was not saved"
+            + (saved.Failure != null ? " (" + saved.Failure.Message + ")" : string.Empty));
+    }
+
+    private List<string>? GrantedTransactions() => SystemContext.Get<CGrantedTransactions>()?.Value;
+
+    private static string? TransactionOf(ResultPurchase result) =>
+        string.IsNullOrEmpty(result.Product?.TransactionId) ? null : result.Product.TransactionId;
 
     private void OnCanHandlePurchasesChanged(bool canHandle) => CanHandlePurchasesChanged?.Invoke(canHandle);
 }

@@ -89,7 +89,11 @@ public sealed class InAppPriceProcessor : PriceProcessor<InAppPrice>
             await transaction.Event.WaitAsync();
             var result = transaction.Result.Result;
             if (result.IsSuccess)
+            {
+                // the caller grants the reward as this returns
+                _inAppManager.ConfirmGranted(result);
                 return;
+            }
             if (result.PurchaseFailureReason == PurchaseFailureReason.UserCancelled)
                 throw new OperationCanceledException("ABORTED_BY_USER");
             throw new InvalidOperationException(string.Format("ERROR: id: '{0}' {1}", inAppId, result.PurchaseFailureReason));

@@ -60,13 +60,48 @@ public sealed class JsonCtxBuilder : IContextBuilder
     }
 
     /// <exception cref="ArgumentException">The file holds nothing.</exception>
-    /// <exception cref="JsonException">Malformed JSON, an unknown or missing "$type", a value of the wrong kind.</exception>
+    /// <exception cref="JsonException">
+    /// Malformed or cut-short JSON, an unknown or missing "$type", a value of the wrong kind; the message names the
+    /// file and, when its "typeName" could be read, the table.
+    /// </exception>
     public static JsonDbCollection DeserializeCollection(TextAsset textAsset)
     {
         ArgumentNullException.ThrowIfNull(textAsset);
         var text = JsonDbConfig.Encoding.GetString(textAsset.Bytes).TrimStart('\uFEFF');
+        try
+        {
+            using var reader = new JsonTextReader(new StringReader(text));
+            return JsonDbConfig.Serializer.Deserialize<JsonDbCollection>(reader)
+                   ?? throw new ArgumentException("Collection " + textAsset.Name + " loading error");
+        }
+        // the JSON library lets some damage out as its own faults (an oversized number, broken metadata)
+        catch (Exception e) when (e is not (ArgumentException or OutOfMemoryException))
+        {
+            var table = PeekTypeName(text);
+            throw new JsonSerializationException("Definitions file '" + textAsset.Name + "'"
+                + (table == null ? "" : " of table '" + table + "'") + " cannot be read: " + e.Message, e.InnerException ?? e);
+        }
+    }
+
+    // The "typeName" of a file that failed to read, as far as the text gets before it breaks off.
+    private static string? PeekTypeName(string text)
+    {
         using var reader = new JsonTextReader(new StringReader(text));
-        return JsonDbConfig.Serializer.Deserialize<JsonDbCollection>(reader)
-               ?? throw new ArgumentException("Collection " + textAsset.Name + " loading error");
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader is { TokenType: JsonToken.PropertyName, Depth: 1 }
+                    && string.Equals((string?)reader.Value, "typeName", StringComparison.OrdinalIgnoreCase))
+                    return reader.Read() && reader.TokenType == JsonToken.String ? (string?)reader.Value : null;
+                if (reader.Depth > 1)
+                    reader.Skip();
+            }
+        }
+        catch (JsonException)
+        {
+            // the text breaks off before a type name
+        }
+        return null;
     }
 }

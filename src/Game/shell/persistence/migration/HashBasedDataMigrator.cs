@@ -46,6 +46,12 @@ public sealed class HashBasedDataMigrator<TSerializedData> : IMigrateData<TSeria
             {
                 var operation = GetMethod(unserializedDataType, step)
                     ?? throw new MigrationException("Cannot find migration method " + step.FullName);
+                var takes = operation.GetParameters()[0].ParameterType;
+                if (!takes.IsInstanceOfType(result))
+                {
+                    throw new MigrationException("'" + unserializedDataType.FullName + "' is stored as " + Describe(result)
+                        + ", but " + step.FullName + " migrates a " + takes.Name);
+                }
                 result = ExecuteMigration(operation, result, serializer);
                 ran = true;
             }
@@ -60,6 +66,9 @@ public sealed class HashBasedDataMigrator<TSerializedData> : IMigrateData<TSeria
         _VersionExtractor.SetVersion(result, current);
         return (result, ran);
     }
+
+    private static string Describe(TSerializedData data) =>
+        data is Newtonsoft.Json.Linq.JToken token ? "JSON " + token.Type : data.GetType().Name;
 
     public static MethodInfo? GetMethod(Type type, MigrationMethod step)
     {

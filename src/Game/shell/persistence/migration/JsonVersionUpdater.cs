@@ -12,9 +12,27 @@ public sealed class JsonVersionUpdater : IUpdateVersions<JToken>
         foreach (var name in VersionMemberName.SupportedVersionPropertyNames)
         {
             if (obj.TryGetValue(name, StringComparison.Ordinal, out var value))
-                return value.Value<int>();
+                return ReadVersion(name, value);
         }
         return 0;
+    }
+
+    /// <exception cref="MigrationException">The stored version is not a whole number of the 32-bit range.</exception>
+    private static int ReadVersion(string name, JToken value)
+    {
+        switch (value.Type)
+        {
+            case JTokenType.Integer when value is JValue { Value: not System.Numerics.BigInteger } whole
+                                           && Convert.ToInt64(whole.Value, System.Globalization.CultureInfo.InvariantCulture) is >= int.MinValue and <= int.MaxValue:
+                return (int)Convert.ToInt64(whole.Value, System.Globalization.CultureInfo.InvariantCulture);
+            case JTokenType.Float when value is JValue { Value: double number } && Math.Floor(number) == number
+                                         && number is >= int.MinValue and <= int.MaxValue:
+                return (int)number;
+            default:
+                var text = value.ToString(Newtonsoft.Json.Formatting.None);
+                throw new MigrationException("The class version \"" + name + "\" is " + (text.Length > 40 ? text[..37] + "..." : text)
+                    + ", not a whole number");
+        }
     }
 
     public void SetVersion(JToken data, int version)

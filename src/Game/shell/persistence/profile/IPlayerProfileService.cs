@@ -34,13 +34,24 @@ public interface IPlayerProfileService
 
     void ResetProgress();
 
+    /// <summary>Takes the document from the models and writes it; with background writes the file is written later
+    /// (see <see cref="SaveAsync"/>).</summary>
     void Save();
+
+    /// <summary>Saves as <see cref="Save"/> does and completes, on the main thread, once the document taken now (or a
+    /// later one that replaced it) is on storage, or with the failure that kept it off.</summary>
+    Task<ProfileSaveResult> SaveAsync();
+
+    /// <summary>Blocks until every save requested so far is on storage or failed; for quitting.</summary>
+    void WaitForWrites();
 
     /// <summary>True when a save was loaded; false when the profile starts from defaults.</summary>
     bool ReadLocalFile();
 
     void ReadRemoteFile(ProfileStorage? remote);
 
+    /// <summary>Hands the stored segments to the models of <paramref name="lifeTime"/>. The first load of a lifetime
+    /// turns its saving on, unless <see cref="SetSavingEnabled"/> already decided it.</summary>
     void Load(LifeTime lifeTime);
 
     /// <summary>The live document itself.</summary>

@@ -7,6 +7,8 @@ public interface IProfileSerializationService
 
     /// <summary>Null for absent or empty bytes.</summary>
     /// <exception cref="Newtonsoft.Json.JsonException">The text is not a profile document.</exception>
+    /// <exception cref="FormatException">A range member is not a range.</exception>
+    /// <exception cref="Migration.MigrationException">The document cannot be migrated (not an object, a class version that is not a whole number, an old-format type this build cannot read).</exception>
     /// <exception cref="Migration.DataVersionTooHighException">The document is newer than this build.</exception>
     ProfileStorage? Load(byte[]? bytes);
 }

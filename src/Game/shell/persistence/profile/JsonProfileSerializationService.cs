@@ -1,3 +1,4 @@
+using GameLib.Client.Persistence.Migration;
 using Newtonsoft.Json;
 
 namespace GameLib.Client.Persistence;
@@ -27,7 +28,15 @@ public sealed class JsonProfileSerializationService : IProfileSerializationServi
         while (length > 0 && bytes[length - 1] == 0)
             length--;
         var text = StorageGlobals.Encoding.GetString(bytes, 0, length);
-        return JsonConvert.DeserializeObject<ProfileStorage>(text, _config.Settings)
-            ?? throw new JsonSerializationException("The save holds no profile document");
+        try
+        {
+            return JsonConvert.DeserializeObject<ProfileStorage>(text, _config.Settings)
+                ?? throw new JsonSerializationException("The save holds no profile document");
+        }
+        catch (Exception e) when (e is not (JsonException or MigrationException or FormatException or OutOfMemoryException))
+        {
+            // the JSON library lets some damage out as its own faults (an oversized number, broken metadata)
+            throw new JsonSerializationException("The save is not a readable profile document: " + e.GetType().Name + ": " + e.Message, e);
+        }
     }
 }

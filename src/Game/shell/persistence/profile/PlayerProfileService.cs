@@ -5,6 +5,7 @@ using GameLib.Core.EngineTools;
 using Newtonsoft.Json;
 using Platform;
 using Platform.Composition;
+using Platform.Frames;
 
 namespace GameLib.Client.Persistence;
 
@@ -12,8 +13,11 @@ namespace GameLib.Client.Persistence;
 /// The player profile in memory and on the local storage under "Profile". A stored copy that cannot be read
 /// (damaged, undecipherable, of a newer data version) never stops start-up: it is moved aside under a new name, so
 /// that it is never overwritten, and the next copy (its backup, then older versions) is tried before the profile
-/// starts from defaults. A save that could not be written is reported through <see cref="SaveCompleted"/>.
-/// Main thread.
+/// starts from defaults, whatever the reading failed with. A stored segment that makes its model fail starts that
+/// model from defaults, and its file is kept aside as well. A save that could not be written is reported through
+/// <see cref="SaveCompleted"/>. The document is made on the main thread; with
+/// <see cref="ProfileWriteOptions.InBackground"/> it is written off it, one write at a time, the latest document
+/// winning (see <see cref="ProfileWriter"/>). Main thread.
 /// </summary>
 public sealed class PlayerProfileService : IPlayerProfileService
 {
@@ -25,11 +29,15 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private readonly List<IPlayerProfileModel> _models = new(8);
     private readonly Dictionary<Type, IPlayerProfileModel> _modelsMap = new(8);
     private readonly bool[] _savingEnabled = new bool[2];
+    // a lifetime's saving is on from its first load until a caller (the mission's save rules) decides otherwise
+    private readonly bool[] _savingSet = new bool[2];
+    private readonly ProfileWriter _writer;
     private ProfileStorage? _storage;
     private string? _unmovableSave;
+    private string? _loadedPath;
 
     public PlayerProfileService(IProfileSerializationService profileSerializationService, ITimeCheatPrevention timeCheatPrevention,
-        IStorageLocation localStorage)
+        IStorageLocation localStorage, ProfileWriteOptions? writeOptions = null)
     {
         ArgumentNullException.ThrowIfNull(profileSerializationService);
         ArgumentNullException.ThrowIfNull(timeCheatPrevention);
@@ -37,6 +45,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         _profileSerializationService = profileSerializationService;
         _timeCheatPrevention = timeCheatPrevention;
         _localStorage = localStorage;
+        _writer = new ProfileWriter(localStorage, StorageGlobals.FileName, writeOptions?.InBackground ?? false);
     }
 
     public event Action<ProfileSaveResult>? SaveCompleted;
@@ -49,7 +58,11 @@ public sealed class PlayerProfileService : IPlayerProfileService
 
     public bool IsCreated => _storage != null;
 
-    public void SetSavingEnabled(LifeTime modelsFilter, bool savingEnabled) => _savingEnabled[(int)modelsFilter] = savingEnabled;
+    public void SetSavingEnabled(LifeTime modelsFilter, bool savingEnabled)
+    {
+        _savingEnabled[(int)modelsFilter] = savingEnabled;
+        _savingSet[(int)modelsFilter] = true;
+    }
 
     public void ResolveModels(IResolver container, LifeTime modelsFilter)
     {
@@ -130,14 +143,16 @@ public sealed class PlayerProfileService : IPlayerProfileService
             return;
         }
         _storage.Segments = [];
-        WriteDocument();
+        WriteDocumentNow();
         Load(LifeTime.Startup);
     }
 
-    public void Save()
+    public void Save() => SaveAsync().Forget();
+
+    public Task<ProfileSaveResult> SaveAsync()
     {
         if (_storage == null)
-            return;
+            return Task.FromResult(new ProfileSaveResult(new InvalidOperationException("No profile to save")));
         EngineLog.Info(string.Format(Tag + "Save: Startup={0} AfterSceneLoaded={1}",
             _savingEnabled[(int)LifeTime.Startup], _savingEnabled[(int)LifeTime.AfterSceneLoaded]));
 
@@ -162,12 +177,14 @@ public sealed class PlayerProfileService : IPlayerProfileService
                 segments.Add(segment);
         }
 
-        var result = WriteDocument();
-        SaveCompleted?.Invoke(result);
+        return ReportAsync(WriteDocument());
     }
+
+    public void WaitForWrites() => _writer.WaitForWrites();
 
     public bool ReadLocalFile()
     {
+        _loadedPath = null;
         var document = ReadBestLocalDocument();
         _storage = document;
         LoadedVersionString = document?.VersionString;
@@ -190,9 +207,10 @@ public sealed class PlayerProfileService : IPlayerProfileService
         if (remote == null || remote.Version <= 0)
             return;
         _storage = remote;
+        _loadedPath = null;
         LoadedFromSave = true;
         LoadedVersion = remote.Version;
-        var result = WriteDocument();
+        var result = WriteDocumentNow();
         if (result.Succeeded)
         {
             EngineLog.Info(string.Format(Tag + "Remote save loaded v{0}", remote.Version));
@@ -212,18 +230,32 @@ public sealed class PlayerProfileService : IPlayerProfileService
             if (model.LifeTime != lifeTime)
                 continue;
             var taken = false;
-            if (segments != null)
+            try
             {
-                // every stored segment of the class is offered: a location model picks its own among all locations'
-                foreach (var segment in segments)
+                if (segments != null)
                 {
-                    if (segment.GetType() == model.SegmentType && model.LoadSegment(segment))
-                        taken = true;
+                    // every stored segment of the class is offered: a location model picks its own among all locations'
+                    foreach (var segment in segments)
+                    {
+                        if (segment.GetType() == model.SegmentType && model.LoadSegment(segment))
+                            taken = true;
+                    }
                 }
+            }
+            catch (Exception e) when (IsDamagedSave(e))
+            {
+                // a segment that reads as JSON but not as its model's data: that feature starts over, the game starts
+                EngineLog.Error(Tag + "The stored " + model.SegmentType.Name + " could not be loaded; it starts from defaults: " + Describe(e));
+                KeepLoadedFileAside("its " + model.SegmentType.Name + " could not be loaded");
+                taken = false;
             }
             if (!taken)
                 model.LoadSegment(null);
         }
+        // the models now hold the stored data (or their defaults), so writing them back loses nothing: what the
+        // start-up records before any mission runs (the consent) reaches the disk
+        if (!_savingSet[(int)lifeTime])
+            _savingEnabled[(int)lifeTime] = true;
     }
 
     public ProfileStorage? ExportForRemote() => _storage;
@@ -255,31 +287,28 @@ public sealed class PlayerProfileService : IPlayerProfileService
         return -1;
     }
 
-    private ProfileSaveResult WriteDocument()
+    // raised on the main thread once the write is done: at once when writing inline
+    private async Task<ProfileSaveResult> ReportAsync(Task<ProfileSaveResult> writing)
     {
-        if (_unmovableSave != null)
-        {
-            return new ProfileSaveResult(new InvalidOperationException(
-                "Saving is off: the unreadable save " + _unmovableSave + " could not be moved aside and must not be overwritten"));
-        }
-        var bytes = _profileSerializationService.Save(_storage!);
-        try
-        {
-            _localStorage.Write(StorageGlobals.FileName, new ArraySegment<byte>(bytes));
-            return ProfileSaveResult.Written;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException
-                                      or System.Security.Cryptography.CryptographicException)
-        {
-            EngineLog.Warning(Tag + "Save was not written: " + e.Message);
-            return new ProfileSaveResult(e);
-        }
+        var result = await writing;
+        SaveCompleted?.Invoke(result);
+        return result;
     }
+
+    private Task<ProfileSaveResult> WriteDocument() =>
+        _unmovableSave != null ? Task.FromResult(SavingOff()) : _writer.Write(_profileSerializationService.Save(_storage!));
+
+    // For the callers that act on the outcome at once: after the writes in flight, so that this document is the last.
+    private ProfileSaveResult WriteDocumentNow() =>
+        _unmovableSave != null ? SavingOff() : _writer.WriteNow(_profileSerializationService.Save(_storage!));
+
+    private ProfileSaveResult SavingOff() => new(new InvalidOperationException(
+        "Saving is off: the unreadable save " + _unmovableSave + " could not be moved aside and must not be overwritten"));
 
     private ProfileStorage? ReadBestLocalDocument()
     {
         if (_localStorage is not IRecoverableStorageLocation recoverable)
-            return _profileSerializationService.Load(_localStorage.Read(StorageGlobals.FileName).Data);
+            return ReadWithoutRecovery();
 
         var candidates = recoverable.GetReadCandidates(StorageGlobals.FileName);
         if (candidates.Count == 0)
@@ -288,28 +317,55 @@ public sealed class PlayerProfileService : IPlayerProfileService
         {
             var path = candidates[i];
             EngineLog.Info(StorageGlobals.FileName + " Try load data (" + path + ")");
-            if (!recoverable.TryReadCandidate(path, out var data) || data.Length == 0)
-            {
-                KeepAside(recoverable, path, "it could not be read or deciphered");
-                continue;
-            }
+            ProfileStorage? document;
             try
             {
-                var document = _profileSerializationService.Load(data);
-                if (document != null)
+                if (!recoverable.TryReadCandidate(path, out var data) || data.Length == 0)
                 {
-                    if (i > 0)
-                        EngineLog.Warning(Tag + "Loaded the older copy " + path);
-                    return document;
+                    KeepAside(recoverable, path, "it could not be read or deciphered");
+                    continue;
                 }
+                document = _profileSerializationService.Load(data);
             }
-            catch (Exception e) when (e is JsonException or MigrationException)
+            catch (Exception e) when (IsDamagedSave(e))
             {
-                KeepAside(recoverable, path, e.Message);
+                KeepAside(recoverable, path, Describe(e));
+                continue;
+            }
+            if (document != null)
+            {
+                if (i > 0)
+                    EngineLog.Warning(Tag + "Loaded the older copy " + path);
+                _loadedPath = path;
+                return document;
             }
         }
         return null;
     }
+
+    // A location that cannot keep a blob aside: an unreadable one starts the profile from defaults, and saving stays
+    // off so that the blob is not written over.
+    private ProfileStorage? ReadWithoutRecovery()
+    {
+        try
+        {
+            return _profileSerializationService.Load(_localStorage.Read(StorageGlobals.FileName).Data);
+        }
+        catch (Exception e) when (IsDamagedSave(e))
+        {
+            _unmovableSave = StorageGlobals.FileName;
+            EngineLog.Error(Tag + "Unreadable save " + StorageGlobals.FileName + " cannot be kept aside; saving is switched off: " + Describe(e));
+            return null;
+        }
+    }
+
+    // Whatever a stored file holds, reading it fails with one of many exception types (the JSON reader's, a
+    // converter's, a migration step's, the cipher's); every one of them means this copy is unusable. Only a
+    // failure of the process itself is not the file's fault.
+    private static bool IsDamagedSave(Exception e) => e is not (OutOfMemoryException or StackOverflowException or System.Threading.ThreadAbortException);
+
+    private static string Describe(Exception e) =>
+        e is JsonException or MigrationException ? e.Message : e.GetType().Name + ": " + e.Message;
 
     private void KeepAside(IRecoverableStorageLocation recoverable, string path, string reason)
     {
@@ -324,5 +380,17 @@ public sealed class PlayerProfileService : IPlayerProfileService
             _unmovableSave = path;
             EngineLog.Error(Tag + "Unreadable save " + path + " could not be moved aside (" + e.Message + "); saving is switched off: " + reason);
         }
+    }
+
+    // The file the document came from holds progress a model could not take: it is kept aside, so that the saves
+    // to come cannot overwrite it.
+    private void KeepLoadedFileAside(string reason)
+    {
+        if (_loadedPath == null || _localStorage is not IRecoverableStorageLocation recoverable)
+            return;
+        // no write of ours may land on the file while it is moved
+        _writer.WaitForWrites();
+        KeepAside(recoverable, _loadedPath, reason);
+        _loadedPath = null;
     }
 }

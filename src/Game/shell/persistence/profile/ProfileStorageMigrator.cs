@@ -1,4 +1,5 @@
 using GameLib.Client.Finance.Model.Storage;
+using GameLib.Client.Persistence.Migration;
 using GameLib.Core.EngineTools;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -34,13 +35,26 @@ public sealed class ProfileStorageMigrator
                 EngineLog.Error(segment.ToString(Newtonsoft.Json.Formatting.None));
                 continue;
             }
-            var type = serializer.SerializationBinder.BindToType(null, typeName);
+            var type = BindSegmentType(serializer, typeName);
             if (typeof(ILocationStorageSegment).IsAssignableFrom(type))
                 segment["segmentId"] = CampaignLocationId;
             if (type == typeof(PlayerFinanceStorage))
                 SplitFinance(segment);
         }
         return data;
+    }
+
+    // the binder refuses unknown ids and foreign classes with a general error; here that is a damaged old save
+    private static Type BindSegmentType(JsonSerializer serializer, string typeName)
+    {
+        try
+        {
+            return serializer.SerializationBinder.BindToType(null, typeName);
+        }
+        catch (Exception e) when (e is not MigrationException)
+        {
+            throw new MigrationException("An old-format segment names the type '" + typeName + "', which this build cannot read: " + e.Message, e);
+        }
     }
 
     private static void SplitFinance(JObject segment)

@@ -11,6 +11,7 @@ namespace GameLib.Client.Tests.Finance.Iap;
 public sealed class InAppManagerTests : FinanceTest
 {
     private readonly RecordingController _controller = new();
+    private readonly Platform.Testing.TestEngine _engine = new();
     private readonly InAppManager _manager;
 
     public InAppManagerTests()
@@ -26,7 +27,13 @@ public sealed class InAppManagerTests : FinanceTest
             new BankItemDefinition(new DbEntityId("fair_gems"), [GameResourcePrice.Hard(1), new InAppPrice(new DbEntityId("gems_1"))],
                 [GameResourceReward.Hard(10, "", "")]),
         ]));
-        _manager = new InAppManager(configs, _controller, new FakeScreenManager(), Ecs.SystemContext);
+        _manager = new InAppManager(configs, _controller, new FakeScreenManager(), Ecs.SystemContext, new NoProfile(), _engine.Engine.Waits, Log);
+    }
+
+    public override void Dispose()
+    {
+        _engine.Dispose();
+        base.Dispose();
     }
 
     [Fact]
@@ -88,6 +95,8 @@ public sealed class InAppManagerTests : FinanceTest
         public void RestorePurchases() => Calls.Add("restore");
 
         public string GetLocalizedDescription(string id) => "price of " + id;
+
+        public void FinishPurchase(ResultPurchase result) => Calls.Add("finish " + result.Product?.TransactionId);
 
         public void Raise(ResultPurchase result) => OnResultPurchase?.Invoke(result);
 

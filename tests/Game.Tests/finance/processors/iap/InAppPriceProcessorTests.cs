@@ -204,6 +204,12 @@ public sealed class InAppPriceProcessorTests : IDisposable
 
         public void Enable(bool isEnabled) => Enabled.Add(isEnabled);
 
+        public List<ResultPurchase> Granted { get; } = new();
+
+        public void ConfirmGranted(ResultPurchase result) => Granted.Add(result);
+
+        public bool ConfirmGranted(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+
         public void Answer(ResultPurchase result) => PurchaseResulted?.Invoke(new ResultPurchaseEx(result, "Bank"));
 
         public void SetReady(bool ready)

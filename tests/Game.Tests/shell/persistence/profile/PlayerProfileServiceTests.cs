@@ -39,6 +39,39 @@ public sealed class PlayerProfileServiceTests : IDisposable
         Assert.Equal(document.MobileTime, document.MaxTime);
     }
 
+    public static TheoryData<string, bool?, int> FirstLoadCases => new()
+    {
+        { "nothing decided: loaded data is saved", null, 7 },
+        { "saving switched off before the load stays off", false, 0 },
+        { "saving switched on before the load stays on", true, 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstLoadCases))]
+    public void The_first_load_of_a_lifetime_turns_its_saving_on_unless_it_was_decided(string name, bool? decided, int stored)
+    {
+        _ = name;
+        var service = Restart();
+        if (decided is { } enabled)
+            service.SetSavingEnabled(LifeTime.Startup, enabled);
+        service.ReadLocalFile();
+
+        _f.Core.Coins = 7;
+        service.Save();   // before the load: the model's data is not the save's yet, and is not written
+        Assert.Equal(decided == true ? 7 : 0, Coins(Restart()));
+
+        service.Load(LifeTime.Startup);
+        _f.Core.Coins = 7;
+        service.Save();
+        Assert.Equal(stored, Coins(Restart()));
+    }
+
+    private int Coins(PlayerProfileService service)
+    {
+        service.ReadLocalFile();
+        return Segments(service).OfType<TestCoreSegment>().SingleOrDefault()?.Coins ?? 0;
+    }
+
     [Fact]
     public void Mission_segments_merge_by_id()
     {
@@ -144,6 +177,108 @@ public sealed class PlayerProfileServiceTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(_f.SavePath() + ".unreadable"));
         service.Save();
         Assert.Equal(damaged, File.ReadAllBytes(_f.SavePath() + ".unreadable"));
+    }
+
+    private static readonly string CoreId = new GameLib.Core.Json.JsonSerializeAttribute("6f1c7a52-0d0e-4a39-9b55-2c1f3d6e8a01").Guid;
+
+    // One damaged field in an otherwise well-formed document, each of a kind that once escaped the loader.
+    public static TheoryData<string, string> DamagedDocuments => new()
+    {
+        { "{\"version\":105,\"segments\":[{\"$type\":\"" + CoreId + "\",\"coins\":7,\"gold\":\"A~==\"}],\"ClassVersion\":1}", "U+007E" },
+        { "{\"version\":105,\"segments\":[{\"$type\":\"" + CoreId + "\",\"coins\":7,\"gold\":\"\u00e9\u00e9\u00e9\u00e9\"}],\"ClassVersion\":1}", "U+00E9" },
+        { "{\"version\":105,\"segments\":[{\"$type\":\"" + CoreId + "\",\"coins\":7,\"gold\":\"\"}],\"ClassVersion\":1}", "Empty text" },
+        { "{\"version\":105,\"segments\":[{\"$type\":\"" + CoreId + "\",\"coins\":7,\"gold\":true}],\"ClassVersion\":1}", "Boolean" },
+        { "{\"version\":105,\"segments\":[{\"$type\":\"" + CoreId + "\",\"coins\":99999999999999999999999}],\"ClassVersion\":1}", "OverflowException" },
+        { "{\"version\":105,\"segments\":[],\"ClassVersion\":\"one\"}", "not a whole number" },
+        { "{\"version\":105,\"segments\":[],\"ClassVersion\":1.5}", "not a whole number" },
+        { "{\"version\":105,\"segments\":[],\"ClassVersion\":{}}", "not a whole number" },
+        { "{\"version\":105,\"segments\":[],\"ClassVersion\":99999999999}", "not a whole number" },
+        { "{\"version\":104,\"segments\":[{\"$type\":\"#AAAAAAAAAAAAAAAAAAAAAA==\"}]}", "Type is not found with id" },
+        { "{\"version\":104,\"segments\":[{\"$type\":\"System.IO.FileInfo, System.IO.FileSystem\"}]}", "not allowed" },
+        { "[{\"version\":105}]", "must be stored as a JSON object" },
+        { "\"Profile\"", "must be stored as a JSON object" },
+        { "105", "must be stored as a JSON object" },
+        { "null", "holds no profile document" },
+        { "{\"version\":105,\"segments\":[{\"$type\":\"" + CoreId + "\",\"coins\":7", "" },
+        { "{\"version\":\"105\",\"segments\":5,\"ClassVersion\":1}", "" },
+    };
+
+    [Theory, MemberData(nameof(DamagedDocuments))]
+    public void A_damaged_document_is_kept_aside_and_the_backup_is_loaded(string document, string reason)
+    {
+        _f.Register();
+        _f.Service.ReadLocalFile();
+        _f.Core.Coins = 2;
+        _f.Service.Save();
+        // written as a save is: the good file becomes the backup
+        new EncryptedFileStorage().Write(_f.SavePath(), new ArraySegment<byte>(System.Text.Encoding.UTF8.GetBytes(document)));
+        var damaged = File.ReadAllBytes(_f.SavePath());
+        _f.Test.ExpectError("Unreadable save kept aside as " + _f.SavePath() + ".unreadable: ");
+        if (reason.Length > 0)
+            _f.Test.ExpectError(reason);
+
+        var service = Restart();
+        Assert.True(service.ReadLocalFile());
+        service.Load(LifeTime.Startup);
+
+        Assert.Equal(2, _f.Core.Coins);
+        Assert.Equal(damaged, File.ReadAllBytes(_f.SavePath() + ".unreadable"));
+    }
+
+    [Fact]
+    public void A_segment_its_model_cannot_take_starts_that_model_from_defaults_and_keeps_the_file_aside()
+    {
+        System.IO.Directory.CreateDirectory(_f.Directory);
+        var locationId = new GameLib.Core.Json.JsonSerializeAttribute("6f1c7a52-0d0e-4a39-9b55-2c1f3d6e8a02").Guid;
+        new EncryptedFileStorage().Write(_f.SavePath(), new ArraySegment<byte>(System.Text.Encoding.UTF8.GetBytes(
+            "{\"version\":105,\"segments\":[{\"$type\":\"" + CoreId + "\",\"coins\":5},{\"$type\":\"" + locationId + "\",\"level\":-1}],\"ClassVersion\":1}")));
+        var stored = File.ReadAllBytes(_f.SavePath());
+        var picky = new PickyLocationModel();
+        var container = new Platform.Composition.DependencyContainer();
+        container.BindInterfacesAndSelfToInstance(_f.Core);
+        container.BindInterfacesAndSelfToInstance(picky);
+        container.Build();
+        var service = new PlayerProfileService(new JsonProfileSerializationService(new JsonProfileConfig([])), _f.Clock, _f.Location);
+        service.ResolveModels(container, LifeTime.Startup);
+        _f.Test.ExpectError("The stored TestLocationSegment could not be loaded; it starts from defaults: InvalidOperationException: level -1");
+        _f.Test.ExpectError("Unreadable save kept aside as " + _f.SavePath() + ".unreadable: its TestLocationSegment could not be loaded");
+
+        Assert.True(service.ReadLocalFile());
+        service.Load(LifeTime.Startup);
+
+        Assert.Equal(5, _f.Core.Coins);
+        Assert.Equal(0, picky.Level);
+        Assert.Equal(stored, File.ReadAllBytes(_f.SavePath() + ".unreadable"));
+        container.Dispose();
+    }
+
+    private sealed class PickyLocationModel : PlayerProfileModel<TestLocationSegment>
+    {
+        public int Level = 99;
+
+        public override LifeTime LifeTime => LifeTime.Startup;
+
+        protected override TestLocationSegment Save() => new() { Level = Level };
+
+        protected override bool Load(TestLocationSegment? storage)
+        {
+            if (storage is { Level: < 0 })
+                throw new InvalidOperationException("level " + storage.Level);
+            Level = storage?.Level ?? 0;
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_balance_stored_as_a_json_number_reads_exactly()
+    {
+        System.IO.Directory.CreateDirectory(_f.Directory);
+        new EncryptedFileStorage().Write(_f.SavePath(), new ArraySegment<byte>(System.Text.Encoding.UTF8.GetBytes(
+            "{\"version\":105,\"segments\":[{\"$type\":\"" + CoreId + "\",\"gold\":123456789012345678901234567890}],\"ClassVersion\":1}")));
+
+        Assert.True(_f.Service.ReadLocalFile());
+
+        Assert.Equal(System.Numerics.BigInteger.Parse("123456789012345678901234567890"), _f.Service.GetRaw<TestCoreSegment>(false)!.Gold);
     }
 
     [Fact]

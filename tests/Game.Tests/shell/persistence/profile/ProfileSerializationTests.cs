@@ -45,6 +45,42 @@ public sealed class ProfileSerializationTests
         Assert.Equal("m1", Assert.IsType<TestMissionSegment>(back.Segments![1]).SegmentId.Id);
     }
 
+    // Stored files were written with the whole document built as a JSON tree first; the direct writer must give
+    // the very same text, or files written now would not read back in older builds the same way.
+    [Fact]
+    public void The_document_is_written_as_the_tree_form_wrote_it()
+    {
+        var document = new ProfileStorage
+        {
+            Version = 105, VersionString = "1.0.5 \"beta\"", Time = 638_000_000_000_000_001, MaxTime = -1,
+            Segments =
+            [
+                new TestCoreSegment(),
+                new TestShapesSegment
+                {
+                    Ratio = 0.37f, Precise = 1.0 / 3, Money = 12.50m, Amount = System.Numerics.BigInteger.Parse("-123456789012345678901234567890"),
+                    When = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc), Day = DayOfWeek.Friday, Maybe = 0, Text = "",
+                    Letter = '\u00e9', Blob = [0, 255, 7], Counts = new() { ["a"] = 0, ["b\n"] = long.MaxValue },
+                    Nested = new TestMissionSegment { SegmentId = new("m1") }, Mixed = [1, "two", 3.5f, null!], Flag = true,
+                },
+                new TestShapesSegment { Ratio = float.NaN, Precise = double.NegativeInfinity },
+                new PlayerFinanceStorage
+                {
+                    GlobalResources = [new(GameLib.Client.Finance.Types.GameResourceId.HardCurrency, 1000)], HasRecordedInAppPurchase = true,
+                },
+                new UserTypeStorage { AllPurchase = [new PurchaseData(638_000_000_000_000_000, 4.99f)] },
+            ],
+        };
+        var treeSettings = new JsonProfileConfig([]).Settings;
+        var migration = treeSettings.Converters.OfType<MigrationConverter>().Single();
+        treeSettings.Converters[treeSettings.Converters.IndexOf(migration)] =
+            new MigrationConverter(migration.DataMigrator) { AlwaysThroughTree = true };
+
+        var direct = System.Text.Encoding.UTF8.GetString(Service.Save(document));
+
+        Assert.Equal(JsonConvert.SerializeObject(document, treeSettings), direct);
+    }
+
     [Fact]
     public void A_version_zero_document_migrates_location_mission_and_finance_segments()
     {

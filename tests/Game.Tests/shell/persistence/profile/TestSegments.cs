@@ -10,6 +10,9 @@ public sealed class TestCoreSegment : IProfileStorageSegment
 {
     [DataMember]
     public int Coins { get; set; }
+
+    [DataMember]
+    public System.Numerics.BigInteger Gold { get; set; }
 }
 
 [JsonSerialize("6f1c7a52-0d0e-4a39-9b55-2c1f3d6e8a02")]
@@ -30,4 +33,24 @@ public sealed class TestMissionSegment : IProfileStorageSegment, IMissionStorage
 
     [DataMember]
     public int Buildings { get; set; }
+}
+
+/// <summary>Members of every shape a segment can have, to hold the profile's JSON text to one form.</summary>
+[JsonSerialize("6f1c7a52-0d0e-4a39-9b55-2c1f3d6e8a04")]
+public sealed class TestShapesSegment : IProfileStorageSegment
+{
+    [DataMember] public float Ratio { get; set; }
+    [DataMember] public double Precise { get; set; }
+    [DataMember] public decimal Money { get; set; }
+    [DataMember] public System.Numerics.BigInteger Amount { get; set; }
+    [DataMember] public DateTime When { get; set; }
+    [DataMember] public DayOfWeek Day { get; set; }
+    [DataMember] public int? Maybe { get; set; }
+    [DataMember] public string? Text { get; set; }
+    [DataMember] public char Letter { get; set; }
+    [DataMember] public byte[]? Blob { get; set; }
+    [DataMember] public Dictionary<string, long>? Counts { get; set; }
+    [DataMember] public IProfileStorageSegment? Nested { get; set; }
+    [DataMember] public List<object>? Mixed { get; set; }
+    [DataMember] public bool Flag { get; set; }
 }

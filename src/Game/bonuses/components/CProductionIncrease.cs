@@ -1,0 +1,11 @@
+using GameLib.Client.Ecs;
+using QEcs;
+using QEcs.Components;
+
+namespace Client.Bonuses.Components;
+
+/// <summary>A video bonus's income multiplier on one building; absent reads as 1.</summary>
+[GameCtx]
+public sealed class CProductionIncrease : ValueComponent<float>
+{
+}

@@ -1,0 +1,11 @@
+using GameLib.Client.Ecs;
+using QEcs;
+using QEcs.Components;
+
+namespace Client.Buildings.Components;
+
+/// <summary>Production seconds before duration bonuses.</summary>
+[GameCtx]
+public sealed class CCycleProductionDurationUnscaled : ValueComponent<float>
+{
+}

@@ -1,0 +1,11 @@
+using GameLib.Client.Ecs;
+using QEcs;
+using QEcs.Components;
+
+namespace Client.Buildings.Components;
+
+/// <summary>Product moved so far by the transfer.</summary>
+[GameCtx]
+public sealed class CTransferCollectedResources : ValueComponent<double>
+{
+}

@@ -1,0 +1,55 @@
+namespace Platform.App;
+
+/// <summary>
+/// One running game per data folder: an exclusive lock on a file inside it, held until disposed (or until the
+/// process ends, when the system drops it). Two games on one folder would overwrite each other's saves and logs.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "instance.lock";
+
+    private readonly FileStream _stream;
+
+    private DataFolderLock(FileStream stream) => _stream = stream;
+
+    /// <summary>Takes the folder's lock; false with a one-line <paramref name="problem"/> when another process (or
+    /// another lock of this one) holds it or the file cannot be opened.</summary>
+    public static bool TryAcquire(string folder, out DataFolderLock? folderLock, out string? problem)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        folderLock = null;
+        problem = null;
+        var path = Path.Combine(folder, FileName);
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException)
+        {
+            problem = $"data folder '{folder}' is in use by another running game";
+            return false;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            problem = $"data folder '{folder}' cannot be locked: {e.Message}";
+            return false;
+        }
+        try
+        {
+            // who holds it, for whoever looks
+            stream.SetLength(0);
+            var pid = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            stream.Write(pid);
+            stream.Flush();
+        }
+        catch (IOException)
+        {
+            // the lock itself is what counts
+        }
+        folderLock = new DataFolderLock(stream);
+        return true;
+    }
+
+    public void Dispose() => _stream.Dispose();
+}

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Platform.App;
+using Platform.Testing;
+using Xunit;
+
+namespace VarnickManor.Desktop.Tests;
+
+/// <summary>The desktop host as a player starts it: what it refuses before anything runs, and how it quits.</summary>
+public sealed class DesktopHostTests : IDisposable
+{
+    private readonly string _data = TestEngine.NewTemporaryDirectory();
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_is_refused_with_one_line()
+    {
+        Assert.True(DataFolderLock.TryAcquire(_data, out var first, out _));
+        using (first)
+        {
+            var (code, errors) = RunHost(new DesktopOptions { Headless = true, Frames = 1, DataDirectory = _data });
+
+            Assert.Equal(1, code);
+            Assert.Equal($"VarnickManor: data folder '{_data}' is in use by another running game", errors.Trim());
+            Assert.False(File.Exists(Path.Combine(_data, "logs", "game.log")));   // the running game's log is its own
+        }
+    }
+
+    public static TheoryData<string, DesktopOptions> Refusals => new()
+    {
+        { "--screenshot: the folder", new DesktopOptions { Screenshot = "/nonexistent-folder/shot.png" } },
+        { "--screenshot: a headless run draws no pixels", new DesktopOptions { Headless = true, Screenshot = "shot.png" } },
+        { "data folder: the path is empty", new DesktopOptions { Headless = true, DataDirectory = " " } },
+        { "is a file, not a folder", new DesktopOptions { Headless = true, DataDirectory = "/proc/version" } },
+        { "cannot be made", new DesktopOptions { Headless = true, DataDirectory = "/proc/version/saves" } },
+        { "cannot be written", new DesktopOptions { Headless = true, DataDirectory = "/proc" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void An_unusable_start_is_one_line_and_exit_code_1(string says, DesktopOptions options)
+    {
+        var (code, errors) = RunHost(options with { Frames = 1 });
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("VarnickManor: ", line, StringComparison.Ordinal);
+        Assert.Contains(says, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("SIGTERM")]
+    [InlineData("SIGINT")]
+    public void A_signal_quits_as_closing_the_window_does(string signal)
+    {
+        var log = Path.Combine(_data, "logs", "game.log");
+        // a shell's background job starts with SIGINT ignored, and an ignored signal stays ignored in the child;
+        // the game is tested as a terminal runs it, with the default disposition
+        ResetToDefault(signal == "SIGTERM" ? SigTerm : SigInt);
+        using var game = StartGame("--headless", "--data-dir", _data);
+        try
+        {
+            // the consent window is up: the start-up has read the save and subscribed the quit save
+            Assert.True(WaitFor(() => Read(log).Contains("GDPR - show", StringComparison.Ordinal)), Read(log));
+            Assert.Equal(0, Kill(game.Id, signal == "SIGTERM" ? SigTerm : SigInt));
+            Assert.True(game.WaitForExit(30_000), "the game did not quit");
+        }
+        finally
+        {
+            if (!game.HasExited)
+                game.Kill(entireProcessTree: true);
+        }
+
+        Assert.Equal(0, game.ExitCode);
+        var lines = Read(log);
+        var quit = lines.IndexOf($"[Desktop] {signal}: quitting", StringComparison.Ordinal);
+        Assert.True(quit >= 0, lines);
+        Assert.True(lines.IndexOf("Success save Profile", quit, StringComparison.Ordinal) > quit, "the profile was saved on quitting");
+        Assert.True(lines.IndexOf("[RootInstaller] Dispose", quit, StringComparison.Ordinal) > quit, "the installers were disposed");
+        Assert.True(File.Exists(Path.Combine(_data, "prefs.json")), "the preferences were saved");
+    }
+
+    private const int SigInt = 2;
+    private const int SigTerm = 15;
+
+    [DllImport("libc", EntryPoint = "signal")]
+    private static extern IntPtr SetSignalHandler(int signal, IntPtr handler);
+
+    private static void ResetToDefault(int signal)
+    {
+        // SigIgn in /proc/self/status is the mask of ignored signals, bit n-1 for signal n
+        var ignored = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        if (ignored != null && (Convert.ToUInt64(ignored[7..].Trim(), 16) & (1UL << (signal - 1))) != 0)
+            SetSignalHandler(signal, IntPtr.Zero);   // SIG_DFL
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    private static (int Code, string Errors) RunHost(DesktopOptions options)
+    {
+        var errors = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            return (new DesktopHost(options).Run(), errors.ToString());
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+    }
+
+    private static Process StartGame(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(typeof(DesktopHost).Assembly.Location);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        var process = Process.Start(start)!;
+        // drained so that a chatty child never blocks on a full pipe
+        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    // a child process runs on its own clock: waiting for it is the one wall-clock wait here
+    private static bool WaitFor(Func<bool> done)
+    {
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < until)
+        {
+            if (done())
+                return true;
+            Thread.Sleep(50);
+        }
+        return done();
+    }
+
+    private static string Read(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using GameLib.Client.Privacy;
+using GameLib.Engine.Installers;
+using GameLib.UI;
+using Platform.Composition;
+using Platform.Testing;
+
+namespace VarnickManor.Desktop.Tests;
+
+/// <summary>The game as the desktop starts it, on the test engine over a data folder that outlives the run, so that a
+/// second run is the next launch.</summary>
+internal sealed class GameRun : IDisposable
+{
+    public GameRun(string dataDirectory)
+    {
+        Test = new TestEngine(dataDirectory);
+        GameLaunch.Start();
+    }
+
+    public TestEngine Test { get; }
+
+    public DependencyContainer Application => ProjectContext.Instance;
+
+    public bool Logged(string text) => Test.LogSink.Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
+
+    public PrivacyPolicyView? ConsentWindow =>
+        Test.Engine.Scenes.FindObjectsOfType<PrivacyPolicyView>().FirstOrDefault(v => v.IsVisible);
+
+    /// <summary>Runs frames until <paramref name="done"/>; false when it never happened.</summary>
+    public bool RunUntil(Func<bool> done, int maxFrames = 60 * 30)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done())
+                return true;
+            Test.RunFrame();
+        }
+        return done();
+    }
+
+    /// <summary>Runs until the start-up has reached the mission state, accepting the consent when it asks.</summary>
+    public void RunToMissions()
+    {
+        if (!RunUntil(() => ConsentWindow != null || ReachedMissions))
+            throw new InvalidOperationException("the start-up reached neither the consent nor the missions");
+        if (ConsentWindow is { } window)
+            Accept(window);
+        if (!RunUntil(() => ReachedMissions))
+            throw new InvalidOperationException("the start-up did not reach the missions");
+    }
+
+    public bool ReachedMissions => Logged(Client.Mission.LoadMissionState.NotBuiltMessage);
+
+    public void Accept(PrivacyPolicyView window)
+    {
+        Test.RunFrames(10);   // past the button's click guard
+        window.SceneObject.GetComponentsInChildren<UIButton>(includeInactive: true).Single(b => b.SceneObject.Name == "Accept").TryClick();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Test.Dispose();
+        }
+        finally
+        {
+            ProjectContext.Template = null;
+            AsyncInitializableHelper.PendingItems.Clear();
+            AsyncInitializableHelper.ReadyItems.Clear();
+        }
+    }
+}

@@ -1,0 +1,179 @@
+using GameLib.Client.App;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Model.Storage;
+using GameLib.Client.Finance.Types;
+using GameLib.Client.Finance.UI;
+using GameLib.Client.Persistence;
+using GameLib.Client.Tests.Persistence;
+using GameLib.DbFramework;
+using GameLib.DbFramework.Types;
+using Platform.Composition;
+using Platform.Scenes;
+using Xunit;
+
+namespace GameLib.Client.Tests.Finance.Iap;
+
+/// <summary>
+/// A store that delivers every unfinished paid order again at connection, over two runs of the game on one data
+/// folder: the purchase road, the profile with the in-app segment, and a wallet standing for what the purchase grants.
+/// </summary>
+public sealed class StoreRedeliveryTests : FinanceTest
+{
+    private const int Gems = 100;
+    private static readonly InAppPrice Price = new(new DbEntityId("gems_1"));
+
+    private readonly List<IPrice> _pending = new();
+    private StoreFixture _store = null!;
+    private Run _run = null!;
+
+    public StoreRedeliveryTests()
+    {
+        VersionService.TextResource = static () => "{\"versionString\":\"1.0.5\",\"versionCode\":105}";
+        VersionService.Initialize(force: true);
+    }
+
+    public override void Dispose()
+    {
+        VersionService.TextResource = static () => null;
+        base.Dispose();
+    }
+
+    public enum End
+    {
+        AfterTheFinish,
+        AfterTheSaveBeforeTheFinish,
+        BeforeAnySave,
+    }
+
+    [Theory]
+    [InlineData(End.AfterTheFinish, false)]
+    [InlineData(End.AfterTheSaveBeforeTheFinish, false)]
+    [InlineData(End.BeforeAnySave, true)]   // the first grant was lost with the run: the order is granted again
+    public void A_redelivered_order_is_granted_once_across_a_restart(End end, bool grantedAgain)
+    {
+        // made and ended inside the test: a restart makes a new engine, whose context must be undone before the test ends
+        using var store = new StoreFixture();
+        _store = store;
+        _store.Store.RedeliversUnfinishedOrders = true;
+        _run = new Run(this);
+        try
+        {
+            Purchase(end, grantedAgain);
+        }
+        finally
+        {
+            _run.Dispose();
+        }
+    }
+
+    private void Purchase(End end, bool grantedAgain)
+    {
+        var purchase = _run.Processor.ProcessAsync(Price, null!);
+        _store.Store.CompletePurchase("com.gems1");
+        _store.Engine.RunFrame();
+        Assert.True(purchase.IsCompletedSuccessfully);
+        _run.Wallet.Coins += Gems;   // the caller grants as the payment returns
+        switch (end)
+        {
+            case End.AfterTheFinish:
+                _store.Engine.RunFrames(3);
+                Assert.Equal(["T1"], _store.Store.FinishedTransactions);
+                break;
+            case End.AfterTheSaveBeforeTheFinish:
+                _run.Profile.Save();
+                break;
+        }
+        Assert.Equal(end == End.AfterTheFinish ? 0 : 1, _store.Store.UnfinishedOrders.Count);
+
+        Restart();
+
+        if (grantedAgain)
+        {
+            Assert.Equal([Price], _pending);
+            // the restored purchase is granted the way the bank grants one
+            _run.Wallet.Coins += Gems;
+            Assert.True(_run.Manager.ConfirmGranted(Price.InAppId));
+        }
+        else
+        {
+            Assert.Empty(_pending);
+        }
+        _store.Engine.RunFrames(3);
+        Assert.Equal(Gems, _run.Wallet.Coins);
+        Assert.Equal(["T1"], _store.Store.FinishedTransactions);
+        Assert.Empty(_store.Store.UnfinishedOrders);
+
+        // and the run after that gets nothing again
+        Restart();
+        Assert.Empty(_pending);
+        Assert.Equal(Gems, _run.Wallet.Coins);
+    }
+
+    [Fact]
+    public void Granted_transactions_are_kept_in_the_in_app_segment_and_older_saves_read_without_them()
+    {
+        var model = new SmartOffersEcsModel(Ecs.SystemContext);
+        Assert.True(model.LoadSegment(null));
+        var before = JsonText(model.SaveSegment());
+
+        Assert.True(model.LoadSegment(new UserTypeStorage { AllPurchase = [], GrantedTransactions = ["T1", "T2"] }));
+        var saved = (UserTypeStorage)model.SaveSegment();
+
+        Assert.Equal(["T1", "T2"], saved.GrantedTransactions);
+        Assert.DoesNotContain("grantedTransactions", before);   // an empty list is left out, as older builds wrote it
+        Assert.Contains("\"grantedTransactions\":[\"T1\",\"T2\"]", JsonText(saved));
+    }
+
+    private static string JsonText(IProfileStorageSegment segment) =>
+        Newtonsoft.Json.JsonConvert.SerializeObject(segment, new JsonProfileConfig([]).Settings);
+
+    private void Restart()
+    {
+        _run.Dispose();
+        _pending.Clear();
+        _store.Restart();
+        _run = new Run(this);
+    }
+
+    // One run of the game: its profile read from the data folder, the store layer connecting, a mission loaded.
+    private sealed class Run : IDisposable
+    {
+        private readonly DependencyContainer _models = new();
+
+        public Run(StoreRedeliveryTests test)
+        {
+            var engine = test._store.Engine.Engine;
+            var location = new FileStorageLocation(
+                CustomStorageOptions.From<ReleaseStorageOptions>().WithDir(Path.Combine(test._store.Engine.DataDirectory, "Data")), 105);
+            Profile = new PlayerProfileService(new JsonProfileSerializationService(new JsonProfileConfig([])), new ProfileFixture.FakeTrustedClock(), location);
+            _models.BindInterfacesAndSelfToInstance(Wallet);
+            _models.BindInterfacesAndSelfToInstance(new SmartOffersEcsModel(test.Ecs.SystemContext));
+            _models.Build();
+            Profile.ResolveModels(_models, LifeTime.Startup);
+            Profile.SetSavingEnabled(LifeTime.Startup, true);
+            Profile.ReadLocalFile();
+            Profile.Load(LifeTime.Startup);
+
+            var configs = Configs(new DbCollection<InAppDefinition>(
+                [new InAppDefinition(new DbEntityId("gems_1"), "com.gems1", "", "", ProductType.Consumable, 0.99f, "$0.99")]));
+            Manager = new InAppManager(configs, test._store.Controller, new FakeScreenManager(), test.Ecs.SystemContext, Profile, engine.Waits, engine.Log);
+            var blocker = new SceneObject("Blocker").AddComponent<InAppBlockerView>();
+            Processor = new InAppPriceProcessor(Manager, Manager, blocker, engine.Waits, engine.Log) { PendingPurchaseCompleted = test._pending.Add };
+            Manager.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
+            Processor.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
+            test._store.Engine.RunFrames(2);
+        }
+
+        public ProfileFixture.CoreModel Wallet { get; } = new();
+        public PlayerProfileService Profile { get; }
+        public InAppManager Manager { get; }
+        public InAppPriceProcessor Processor { get; }
+
+        public void Dispose()
+        {
+            Processor.Dispose();
+            _models.Dispose();
+        }
+    }
+}

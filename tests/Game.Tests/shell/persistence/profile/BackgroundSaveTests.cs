@@ -1,0 +1,127 @@
+using GameLib.Client.Persistence;
+using Xunit;
+
+namespace GameLib.Client.Tests.Persistence;
+
+/// <summary>The game's saves: the document is made on the main thread and written off it, one write at a time.</summary>
+public sealed class BackgroundSaveTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private readonly ProfileFixture _f = new();
+    private readonly GatedLocation _location;
+    private readonly PlayerProfileService _service;
+    private readonly List<(bool Succeeded, bool OnMainThread)> _completed = new();
+
+    public BackgroundSaveTests()
+    {
+        _location = new GatedLocation(_f.Location);
+        _service = new PlayerProfileService(new JsonProfileSerializationService(new JsonProfileConfig([])), _f.Clock, _location,
+            new ProfileWriteOptions(InBackground: true));
+        _service.ResolveModels(_f.Container, LifeTime.Startup);
+        _service.SetSavingEnabled(LifeTime.Startup, true);
+        _service.ReadLocalFile();
+        _service.SaveCompleted += r => _completed.Add((r.Succeeded, _f.Test.Engine.MainThread.IsMainThread));
+    }
+
+    public void Dispose()
+    {
+        _location.Open();
+        _service.WaitForWrites();
+        _f.Test.RunFrame();
+        _f.Dispose();
+    }
+
+    [Fact]
+    public void Saves_asked_for_during_a_write_are_coalesced_into_one_write_of_the_latest_document()
+    {
+        _f.Core.Coins = 1;
+        var first = _service.SaveAsync();
+        Assert.True(_location.Started.Wait(Patience));
+        _f.Core.Coins = 2;
+        var second = _service.SaveAsync();
+        _f.Core.Coins = 3;
+        var third = _service.SaveAsync();
+        _f.Test.RunFrame();
+        Assert.Empty(_completed);   // the frame went on while the first write was held
+
+        _location.Open();
+        _service.WaitForWrites();
+        _f.Test.RunFrame();
+
+        Assert.Equal([1, 3], _location.Written);
+        Assert.Equal([(true, true), (true, true), (true, true)], _completed);
+        Assert.All(new[] { first, second, third }, t => Assert.True(t.IsCompletedSuccessfully));
+        // the file layer's guarantees hold: the latest document in place, the one it replaced kept as the backup
+        Assert.Equal(3, Coins(File.ReadAllBytes(_f.SavePath())));
+        Assert.Equal(1, Coins(File.ReadAllBytes(_f.SavePath() + PlainFileStorage.BackupExtension)));
+    }
+
+    [Fact]
+    public void Quitting_waits_for_the_last_write()
+    {
+        _location.Open();
+        _f.Core.Coins = 7;
+        _service.Save();
+        _service.WaitForWrites();
+
+        Assert.Equal([7], _location.Written);
+        Assert.Equal(7, Coins(File.ReadAllBytes(_f.SavePath())));
+        // the outcome still reaches the main thread (and nothing is left queued on it for the test runner)
+        _f.Test.RunFrame();
+        Assert.Equal([(true, true)], _completed);
+    }
+
+    [Fact]
+    public async Task A_write_that_fails_off_the_main_thread_is_reported_on_it()
+    {
+        _location.Open();
+        _location.Failure = new IOException("disk full");
+
+        var save = _service.SaveAsync();
+        _service.WaitForWrites();
+        _f.Test.RunFrame();
+
+        Assert.Equal([(false, true)], _completed);
+        Assert.IsType<IOException>((await save).Failure);
+    }
+
+    private int Coins(byte[] file)
+    {
+        var encrypted = new EncryptedFileStorage();
+        var document = new JsonProfileSerializationService(new JsonProfileConfig([])).Load(encrypted.Read("profile", file))!;
+        return document.Segments!.OfType<TestCoreSegment>().Single().Coins;
+    }
+
+    // Holds the first write until opened; records the coins of every document written.
+    private sealed class GatedLocation(FileStorageLocation inner) : IStorageLocation
+    {
+        private readonly ManualResetEventSlim _open = new();
+
+        public ManualResetEventSlim Started { get; } = new();
+        public List<int> Written { get; } = new();
+        public Exception? Failure { get; set; }
+        public bool CanRead => true;
+        public bool CanWrite => true;
+
+        public void Open() => _open.Set();
+
+        public void SetWriteEnabled(bool enabled) => inner.SetWriteEnabled(enabled);
+        public StorageReadResult Read(string fileName) => inner.Read(fileName);
+        public void DeleteAllVersions(string fileName) => inner.DeleteAllVersions(fileName);
+        public IEnumerable<string> GetAllVersions(string fileName) => inner.GetAllVersions(fileName);
+
+        public void Write(string fileName, ArraySegment<byte> contents)
+        {
+            Started.Set();
+            if (!_open.Wait(Patience))
+                throw new TimeoutException("the test never opened the gate");
+            if (Failure != null)
+                throw Failure;
+            var document = new JsonProfileSerializationService(new JsonProfileConfig([])).Load(contents.ToArray())!;
+            lock (Written)
+                Written.Add(document.Segments!.OfType<TestCoreSegment>().Single().Coins);
+            inner.Write(fileName, contents);
+        }
+    }
+}

@@ -1,0 +1,216 @@
+#!/usr/bin/env python3
+"""Writes the campaign's economy tables into content/db and their terms into content/loc.
+
+The numbers live here so that pacing can be tuned in one place: run `python3 tools/content/economy.py` from the
+repository root and commit the tables it rewrites.
+"""
+import base64
+import json
+import math
+import os
+import uuid
+
+ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "content")
+
+
+def type_id(guid):
+    return "#" + base64.b64encode(uuid.UUID(guid).bytes_le).decode()
+
+
+BUILDING = type_id("ab9f7e48-25fa-4759-a85e-b6a87f3aba33")
+SLOT_PARAMS = "#Hi6IWT2n2ke3ty2iJ0KnoA=="
+MISSION = "#m+ectdU7BE2v/BwxWAHsig=="
+MANAGER = "#9+6WJSiVRUuiI+Sh70Y4GA=="
+LAYOUT = type_id("e8f0d646-389f-4a4e-96ff-768c8fea5bb4")
+RESOURCE_REWARD = type_id("2380acb3-46b8-40f3-bb97-53b6ad3bc3a4")
+RESOURCE_PRICE = type_id("4936f73e-51c6-4293-bf76-81f9f91b76d6")
+
+MISSIONS = 10
+# production buildings in the order missions add them; each keeps one income formula
+PRODUCTION = [
+    ("Sawmill", "Wood", "Tidewater"),
+    ("Bakery", "Bread", "Brightfield"),
+    ("Brewery", "Ale", "Ironmoor"),
+    ("Quarry", "Stone", "Tidewater"),
+    ("Smithy", "Tools", "Ironmoor"),
+    ("Weavery", "Cloth", "Brightfield"),
+    ("Glassworks", "Glass", "Tidewater"),
+]
+# sprites of the art kit: the building, its product and the product on a slot
+ICONS = {
+    "Boat": ("Building/Boat", "Vehicle/Sailboat", "BoatProduct"),
+    "Warehouse": ("Building/Warehouse", "Icon/Crate", "WarehouseProduct"),
+    "Sawmill": ("Building/Sawmill", "Icon/Logs", "SawmillProduct"),
+    "Bakery": ("Building/Bakery", "Icon/Bread", "BakeryProduct"),
+    "Brewery": ("Building/Brewery", "Icon/Beer", "BreweryProduct"),
+    "Quarry": ("Building/Construction", "Icon/Pick", "Icon/Pick"),
+    "Smithy": ("Building/Factory", "Icon/Tools", "Icon/Tools"),
+    "Weavery": ("Building/Shop", "Icon/Bags", "Icon/Bags"),
+    "Glassworks": ("Building/Market", "Icon/Crystal", "Icon/Crystal"),
+}
+# the art kit has a portrait for the first manager of the first buildings; the others wear a character's
+MANAGER_ICONS = {"Low": "Character/Worker", "Middle": "Character/Mechanic", "High": "Character/Mage"}
+KNOWN_MANAGER_ICONS = {"Boat", "Warehouse", "Sawmill", "Bakery", "Brewery"}
+NAMES = {
+    "Boat": ["Boat", "Boot", "Bateau", "Barco", "Лодка", "القارب"],
+    "Warehouse": ["Warehouse", "Lagerhaus", "Entrepôt", "Almacén", "Склад", "المستودع"],
+    "Sawmill": ["Sawmill", "Sägewerk", "Scierie", "Aserradero", "Лесопилка", "المنشرة"],
+    "Bakery": ["Bakery", "Bäckerei", "Boulangerie", "Panadería", "Пекарня", "المخبز"],
+    "Brewery": ["Brewery", "Brauerei", "Brasserie", "Cervecería", "Пивоварня", "مصنع الجعة"],
+    "Quarry": ["Quarry", "Steinbruch", "Carrière", "Cantera", "Каменоломня", "المحجر"],
+    "Smithy": ["Smithy", "Schmiede", "Forge", "Herrería", "Кузница", "الحدادة"],
+    "Weavery": ["Weavery", "Weberei", "Tissage", "Tejeduría", "Ткацкая", "المنسج"],
+    "Glassworks": ["Glassworks", "Glashütte", "Verrerie", "Vidriería", "Стекольня", "مصنع الزجاج"],
+}
+LANGUAGES = ["en", "de", "fr", "es", "ru", "ar"]
+MISSION_WORD = ["Mission {0}", "Mission {0}", "Mission {0}", "Misión {0}", "Миссия {0}", "المهمة {0}"]
+CAMPAIGN_WORD = ["Campaign", "Kampagne", "Campagne", "Campaña", "Кампания", "الحملة"]
+CARD_TYPES = ["Low", "Middle", "High"]
+
+
+def reward(amount):
+    return {"$type": RESOURCE_REWARD, "id": "UpgradeCurrency", "amount": float(amount)}
+
+
+def step(level, multiplier, divider=0.0, upgrade=0):
+    row = {"level": level, "multiplier": float(multiplier)}
+    if divider:
+        row["timeDivider"] = float(divider)
+    if upgrade:
+        row["reward"] = reward(upgrade)
+    return row
+
+
+# sorted from level 1; a second step for the formulas that read it, dividers and upgrade-currency rewards on the way
+STEPS = {
+    "Transport": [step(1, 1), step(10, 2), step(25, 2, upgrade=5), step(50, 2, upgrade=10), step(100, 2)],
+    "Tidewater": [step(1, 1), step(10, 2), step(25, 2, 2, upgrade=5), step(50, 3, upgrade=10), step(75, 2),
+                  step(100, 3, 2, upgrade=20), step(150, 2), step(200, 4)],
+    "Ironmoor": [step(1, 1), step(10, 6), step(25, 2, 2, upgrade=5), step(50, 2, upgrade=10), step(100, 3, 2, upgrade=20),
+                 step(150, 2), step(200, 2)],
+    "Brightfield": [step(1, 1), step(10, 1), step(25, 1, 2, upgrade=5), step(50, 1, upgrade=10), step(100, 2, 2, upgrade=20),
+                    step(150, 1), step(200, 2)],
+}
+
+
+def production_count(mission):
+    # 3 in the first mission, 7 by the tenth
+    return 3 + (mission - 1) * 4 // (MISSIONS - 1)
+
+
+def mission_factor(mission):
+    return 8 ** (mission - 1)
+
+
+def table(type_name, items):
+    return {"typeName": type_name, "items": items}
+
+
+def buildings():
+    rows = []
+    for bid, resource, formula in [("Boat", "Transport", "Transport"), ("Warehouse", "Warehouse", "Transport")] + PRODUCTION:
+        rows.append({
+            "$type": BUILDING, "id": bid, "viewName": bid + "View", "iconName": ICONS[bid][0],
+            "nameTerm": "Building/" + bid + "/Name", "defaultResourceIcon": ICONS[bid][1],
+            "defaultQuestIcon": ICONS[bid][0], "resourceType": resource, "steps": STEPS[formula],
+        })
+    return rows
+
+
+def managers():
+    rows = []
+    for bid in ["Boat", "Warehouse"] + [p[0] for p in PRODUCTION]:
+        for rank, card in enumerate(CARD_TYPES):
+            levels = [{"multiplier": m, "campaignPrice": {"$type": RESOURCE_PRICE, "id": "UpgradeCurrency", "amount": 10.0 * (i + 1) * (rank + 1)}}
+                      for i, m in enumerate([1.0, 1.5, 2.0, 3.0, 5.0])]
+            rows.append({"$type": MANAGER, "id": bid + card + "Manager", "locationId": "Campaign", "buildingId": bid,
+                         "iconName": bid + "Manager" if card == "Low" and bid in KNOWN_MANAGER_ICONS else MANAGER_ICONS[card],
+                         "cardType": card, "levels": levels})
+    return rows
+
+
+def slot_rows(mission):
+    f = mission_factor(mission)
+    slots, params = [], []
+    up = 1.07 + 0.004 * (mission - 1)
+    for index, (bid, first_income) in enumerate([("Boat", 150), ("Warehouse", 100)]):
+        sid = "%d_%d" % (mission, index)
+        slots.append({"slotId": sid, "buildingId": bid, "resourceIcon": ICONS[bid][2], "maxUpgradedLevel": 200,
+                      "requireAutoManagerLevel": 1, "automationType": "Low", "levelMultiplier": float(f)})
+        params.append({"$type": SLOT_PARAMS, "id": sid, "openedAtStart": True, "firstIncomePerSec": first_income,
+                       "firstUpgradePrice": 60.0 * f, "incomeProductionTime": 1.0, "increaseIncomeMultiplier": 1.0,
+                       "increaseUpgradePriceMultiplier": round(up + 0.02, 3), "startPriceAutoManager": 300.0 * (index + 1),
+                       "incomeFormula": "Tidewater"})
+    for k in range(production_count(mission)):
+        bid, resource, formula = PRODUCTION[k]
+        index = k + 2
+        sid = "%d_%d" % (mission, index)
+        along = 6 ** k
+        time = [2, 3, 4, 6, 8, 10, 12][k]
+        card = CARD_TYPES[min(k // 2, 2)]
+        slots.append({"slotId": sid, "buildingId": bid, "resourceIcon": ICONS[bid][2], "maxUpgradedLevel": 200,
+                      "requireAutoManagerLevel": 1, "automationType": card, "levelMultiplier": float(f * along)})
+        row = {"$type": SLOT_PARAMS, "id": sid, "openedAtStart": k == 0, "firstIncomePerSec": 10,
+               "firstUpgradePrice": 40.0 * f * along, "incomeProductionTime": float(time),
+               "increaseIncomeMultiplier": 1.04 if formula == "Ironmoor" else 1.0,
+               "increaseUpgradePriceMultiplier": round(up, 3), "startPriceAutoManager": 400.0,
+               "incomeFormula": formula}
+        if k > 0:
+            # multiplied by the slot's level multiplier when the opening price is set
+            row["priceToOpen"] = {"$type": RESOURCE_PRICE, "id": "SoftCurrency", "amount": 40.0}
+        params.append(row)
+    return slots, params
+
+
+def layout(mission, count):
+    stops = [(80.0 * (1 if i % 2 else -1), 400.0 - 90.0 * i) for i in range(count)]
+    lengths = [0.0] + [math.dist(stops[i - 1], stops[i]) for i in range(1, count)]
+    total = sum(lengths)
+    run, wagon = 0.0, []
+    for i in range(count):
+        run += lengths[i]
+        wagon.append({"position": {"x": stops[i][0], "y": stops[i][1]}, "positionPercent": round(run / total, 6),
+                      "distanceDeltaPercent": round(lengths[i] / total, 6)})
+    slots = [{"x": x + (140.0 if x > 0 else -140.0), "y": y} for x, y in stops]
+    return {"$type": LAYOUT, "id": str(mission), "slotPositions": slots,
+            "pathPoints": [{"x": x, "y": y} for x, y in stops], "wagonStops": wagon}
+
+
+def write(name, data):
+    with open(os.path.join(ROOT, "db", name + ".json"), "w", encoding="utf-8") as f:
+        json.dump(data, f, indent=2, ensure_ascii=False)
+        f.write("\n")
+
+
+def main():
+    missions, params, layouts = [], [], []
+    for m in range(1, MISSIONS + 1):
+        slots, slot_params = slot_rows(m)
+        params += slot_params
+        missions.append({"$type": MISSION, "id": str(m), "titleTerm": "Mission/%d/Title" % m, "locationId": "Campaign",
+                         "iconName": "Mission%d" % (2 - m % 2), "questsToNextLevel": 0, "slots": slots,
+                         "completeReward": {"$type": RESOURCE_REWARD, "id": "HardCurrency", "amount": 20.0 * m}})
+        layouts.append(layout(m, len(slots)))
+    write("BuildingDefinition", table("Client.Buildings.Definitions.BuildingDefinition", buildings()))
+    write("ManagerDefinition", table("Client.Managers.Definitions.ManagerDefinition", managers()))
+    write("SlotParamsDefinition", table("Client.Definitions.Missions.SlotParamsDefinition", params))
+    write("MissionDefinition", table("Client.Definitions.Missions.MissionDefinition", missions))
+    write("MissionLayoutDefinition", table("Client.Mission.Definitions.MissionLayoutDefinition", layouts))
+
+    for i, code in enumerate(LANGUAGES):
+        path = os.path.join(ROOT, "loc", code + ".json")
+        with open(path, encoding="utf-8") as f:
+            loc = json.load(f)
+        terms = loc["terms"]
+        terms["Location/Campaign/Title"] = CAMPAIGN_WORD[i]
+        for m in range(1, MISSIONS + 1):
+            terms["Mission/%d/Title" % m] = MISSION_WORD[i].format(m)
+        for bid, names in NAMES.items():
+            terms["Building/%s/Name" % bid] = names[i]
+        with open(path, "w", encoding="utf-8") as f:
+            json.dump(loc, f, indent=2, ensure_ascii=False)
+            f.write("\n")
+
+
+if __name__ == "__main__":
+    main()
