@@ -12,13 +12,19 @@ public static class LogMasking
         "(\"(?:accessToken|mainToken|sessionId|token|password|code|googleToken|appleToken)\"\\s*:\\s*)(\"(?:[^\"\\\\]|\\\\.)*\"|[^,}\\]\\s]+)",
         RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(500));
 
+    // an e-mail member keeps only its first letter and its domain
+    private static readonly Regex Email = new(
+        "(\"(?:email|user_email)\"\\s*:\\s*\")((?:[^\"\\\\]|\\\\.)*)\"",
+        RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(500));
+
     public static string Mask(string? text)
     {
         if (string.IsNullOrEmpty(text))
             return text ?? "";
         try
         {
-            return Credential.Replace(text, "$1\"" + PLACEHOLDER + "\"");
+            var masked = Credential.Replace(text, "$1\"" + PLACEHOLDER + "\"");
+            return Email.Replace(masked, match => match.Groups[1].Value + EmailValidator.Mask(match.Groups[2].Value) + "\"");
         }
         catch (RegexMatchTimeoutException)
         {

@@ -347,3 +347,14 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
 
     private IFrameWaits Waits() => m_waits ?? PlatformEngine.Current.Waits;
 }
+
+/// <summary>
+/// The saved form of the command queue ("___meta_commands"). The queue lives in memory only, so nothing writes
+/// or reads this file; it keeps its format for a build that does.
+/// </summary>
+public sealed class CommandQueueFile : ISaveble
+{
+    public Queue<BaseMetaCommand> m_commands = new();
+
+    public object GetDefaultData() => new CommandQueueFile();
+}

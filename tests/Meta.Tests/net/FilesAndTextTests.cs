@@ -130,3 +130,15 @@ public sealed class FilesAndTextTests : IDisposable
         public object GetDefaultData() => new Saved { m_value = "default" };
     }
 }
+
+public sealed class LogMaskingTests
+{
+    [Theory]
+    [InlineData("{\"accessToken\":\"abc\",\"x\":1}", "{\"accessToken\":\"***\",\"x\":1}")]
+    [InlineData("{\"data\":{\"password\":\"p\\\"w\",\"email\":\"ann@example.com\"}}", "{\"data\":{\"password\":\"***\",\"email\":\"a***@example.com\"}}")]
+    [InlineData("{\"code\":1234,\"token\":null}", "{\"code\":\"***\",\"token\":\"***\"}")]
+    [InlineData("{\"mainTokenNote\":\"keep\"}", "{\"mainTokenNote\":\"keep\"}")]
+    [InlineData("{\"user_email\":\"bob@x.org\"}", "{\"user_email\":\"b***@x.org\"}")]
+    public void Credentials_and_emails_are_hidden_and_nothing_else_changes(string text, string masked) =>
+        Assert.Equal(masked, GameLib.Meta.Net.LogMasking.Mask(text));
+}

@@ -229,6 +229,25 @@ public sealed class MainCommandHandlerTests : IDisposable
     }
 
     [Fact]
+    public void A_run_cancelled_before_it_takes_a_command_answers_no_earlier_one_again()
+    {
+        _gateway.Script("get-player", Ok());
+        _gateway.Script("get-updates", Ok());
+        _handler.HandleCommand(_factory.CreateGetPlayerCommand(), _answers.Add);
+        Pump();
+        _model.cancellationTokenSource.Cancel();
+        _handler.HandleCommand(_factory.CreateGetUpdatesCommand(), _answers.Add);
+        Pump();
+        Assert.Equal(["get-player"], _answers.Select(a => a.method));
+
+        _model.cancellationTokenSource = new CancellationTokenSource();
+        _handler.HandleCachedCommands();
+        Pump();
+
+        Assert.Equal(["get-player", "get-updates"], _answers.Select(a => a.method));
+    }
+
+    [Fact]
     public void The_resend_wait_counts_real_time_so_a_paused_game_does_not_stall_it()
     {
         _test.Engine.Time.TimeScale = 0f;

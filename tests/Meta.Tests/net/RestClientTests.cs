@@ -139,6 +139,26 @@ public sealed class RestClientTests : IDisposable
     }
 
     [Fact]
+    public void An_unknown_verb_or_the_offline_switch_fails_the_exchange_without_sending()
+    {
+        var odd = _factory.CreateGetPlayerCommand();
+        odd.restMethod = "PUT";
+        Run(_client.ExecuteCommand(odd, _model, CancellationToken.None));
+        Assert.Equal("Unsupported request method PUT", odd.errorMessage);
+
+        _client.SwitchFakeNoInternetConnection();
+        var offline = _factory.CreateGetPlayerCommand();
+        Run(_client.ExecuteCommand(offline, _model, CancellationToken.None));
+        Assert.Equal("This is faked no internet connection error", offline.errorMessage);
+        Assert.Empty(_gateway.Received);
+
+        _client.SwitchFakeNoInternetConnection();
+        var online = _factory.CreateGetPlayerCommand();
+        Run(_client.ExecuteCommand(online, _model, CancellationToken.None));
+        Assert.True(online.commandProcessSuccess);
+    }
+
+    [Fact]
     public void Credentials_never_reach_the_log()
     {
         _gateway.Script("account/login", Behaviour.Envelope(
