@@ -102,6 +102,9 @@ public class LruCache<TKey, TValue> : ILruCacheService<TKey, TValue> where TKey 
 
     public override string ToString() => string.Join(",\n", m_lruList.Select(pair => pair.Key.ToString()));
 
+    /// <summary>The keys from most to least recently used.</summary>
+    internal IEnumerable<TKey> Keys() => m_lruList.Select(pair => pair.Key);
+
     internal void RemoveLast()
     {
         var last = m_lruList.Last;
