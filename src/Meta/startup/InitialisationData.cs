@@ -29,4 +29,5 @@ public sealed class InitialisationData
     public Net.IPasswordValidator? m_passwordValidator;
     public Content.IConfigHelper? m_configHelper;
     public Net.ILoginHelper? m_loginHelper;
+    public Content.IAddressableService? m_addressableService;
 }
