@@ -28,11 +28,14 @@ public sealed class LocationLoadResult(bool success, AssetOperation? handle, IRe
     public readonly AssetOperation? m_asyncOperationHandle = handle;
 }
 
-public sealed class AssetLoadResult<T>(bool success, T? asset, string? error)
+public sealed class AssetLoadResult<T>(bool success, T? asset, string? error, AssetOperation? handle = null)
 {
     public readonly bool m_success = success;
     public readonly T? m_object = asset;
     public readonly string? m_error = error;
+
+    /// <summary>The load that holds the asset; releasing it lets the asset system unload it.</summary>
+    public readonly AssetOperation? m_handle = handle;
 }
 
 public interface IAddressableService
@@ -171,9 +174,9 @@ public sealed class AddressableService : IAddressableService
             if (operation.Status == AssetStatus.Succeeded && !cancellationToken.IsCancellationRequested)
             {
                 var asset = operation.Result;
-                return asset != null ? new AssetLoadResult<T>(true, asset, null) : new AssetLoadResult<T>(false, null, NoContent);
+                return asset != null ? new AssetLoadResult<T>(true, asset, null, operation) : new AssetLoadResult<T>(false, null, NoContent, operation);
             }
-            return new AssetLoadResult<T>(false, null, cancellationToken.IsCancellationRequested ? Canceled : operation.OperationException?.Message);
+            return new AssetLoadResult<T>(false, null, cancellationToken.IsCancellationRequested ? Canceled : operation.OperationException?.Message, operation);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
