@@ -5,18 +5,11 @@ using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
 using Platform.Frames;
+using Quenvale.Analytics;
 using R3;
 using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Meta.Startup;
-
-/// <summary>The meta instance of the studio's analytics library, as the SDK uses it.</summary>
-public interface IQVAnalytics
-{
-    bool initialized { get; }
-
-    void LogEvent(string eventName, Dictionary<string, object?> eventParams);
-}
 
 public enum QuestAnalyticsCategory
 {
@@ -106,7 +99,7 @@ public sealed class AnalyticsService : IAnalyticsService
     private readonly string m_metaServer;
     private readonly Dictionary<string, string?> m_initTutorValues = new();
 
-    /// <param name="analytics">The library's meta instance; without one every event is dropped.</param>
+    /// <param name="analytics">The library's meta instance (<see cref="QVAnalytics.MetaInstance"/>); without one every event is dropped.</param>
     public AnalyticsService(IModel model, IConfigService configService, string hostId, string hostPlayerId, bool isProdVersion,
         IQVAnalytics? analytics, IFrameWaits? waits = null)
     {

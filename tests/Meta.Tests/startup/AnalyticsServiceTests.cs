@@ -4,6 +4,7 @@ using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using Platform.Testing;
 using Platform.Frames;
+using Quenvale.Analytics;
 using R3;
 using Xunit;
 
@@ -40,7 +41,19 @@ public sealed class AnalyticsServiceTests : IDisposable
 
         public List<(string name, Dictionary<string, object?> values)> Events { get; } = new();
 
-        public void LogEvent(string eventName, Dictionary<string, object?> eventParams) => Events.Add((eventName, eventParams));
+        public void LogEvent(string eventName, Dictionary<string, object?>? eventParams) => Events.Add((eventName, eventParams!));
+
+        public void Create(Platform.Scenes.SceneObject container)
+        {
+        }
+
+        public void Setup(IQVAnalyticsConfiguration configuration)
+        {
+        }
+
+        public void LogPurchase(string currency, float value)
+        {
+        }
     }
 
     private void Configs(params (string name, string json)[] configs) => _configs.FinishPreUpdating(new ManifestSettingsResponse
