@@ -74,18 +74,8 @@ public static class CdnSpriteLoader
     public static Task<Sprite?> LoadSprite(SpriteLoadData? data, ISpriteLoaderService spriteLoader) =>
         data == null ? Task.FromResult<Sprite?>(null) : spriteLoader.GetSprite(new SpriteLoadData(data.key, data.url));
 
-    public static async Task LoadSprite(SpriteLoadData? data, Image image, ISpriteLoaderService spriteLoader, CancellationTokenSource? cancellation)
-    {
-        if (data == null)
-            return;
-        SetColorAlfa(image, 0);
-        var sprite = await LoadSprite(data, spriteLoader);
-        if (!image.IsAlive())
-            return;
-        if (cancellation is not { IsCancellationRequested: true })
-            image.Sprite = sprite;
-        SetColorAlfa(image, 1);
-    }
+    public static Task LoadSprite(SpriteLoadData? data, Image image, ISpriteLoaderService spriteLoader, CancellationTokenSource? cancellation) =>
+        Show(data, spriteLoader, cancellation, () => image.IsAlive(), value => SetColorAlfa(image, value), sprite => image.Sprite = sprite);
 
     public static async Task LoadSprite(SpriteLoadData? data, RawImage image, ISpriteLoaderService spriteLoader, CancellationTokenSource? cancellation)
     {
@@ -107,17 +97,22 @@ public static class CdnSpriteLoader
         SetColorAlfa(image, 1);
     }
 
-    public static async Task LoadSprite(SpriteLoadData? data, SpriteRenderer renderer, ISpriteLoaderService spriteLoader, CancellationTokenSource? cancellation)
+    public static Task LoadSprite(SpriteLoadData? data, SpriteRenderer renderer, ISpriteLoaderService spriteLoader, CancellationTokenSource? cancellation) =>
+        Show(data, spriteLoader, cancellation, () => renderer.IsAlive(), value => SetColorAlfa(renderer, value), sprite => renderer.Sprite = sprite);
+
+    // hidden while the sprite loads; shown again afterwards, with the sprite unless the caller cancelled
+    private static async Task Show(SpriteLoadData? data, ISpriteLoaderService spriteLoader, CancellationTokenSource? cancellation,
+        Func<bool> alive, Action<float> alpha, Action<Sprite?> set)
     {
         if (data == null)
             return;
-        SetColorAlfa(renderer, 0);
+        alpha(0);
         var sprite = await LoadSprite(data, spriteLoader);
-        if (!renderer.IsAlive())
+        if (!alive())
             return;
         if (cancellation is not { IsCancellationRequested: true })
-            renderer.Sprite = sprite;
-        SetColorAlfa(renderer, 1);
+            set(sprite);
+        alpha(1);
     }
 
     public static void SetColorAlfa(Graphic target, float value) => target.Color = target.Color with { A = value };
