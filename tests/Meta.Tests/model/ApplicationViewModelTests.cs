@@ -36,6 +36,7 @@ public sealed class ApplicationViewModelTests : IDisposable
     public void Dispose()
     {
         _log.Enabled = false;
+        ServiceLocator.Reset();
         _app.Dispose();
         _test.Dispose();
     }
@@ -123,5 +124,21 @@ public sealed class ApplicationViewModelTests : IDisposable
         _app.applicationQuitCommand.Execute(Unit.Default);
         Assert.Equal(1, _sprites.Saves);
         Assert.True(_model.cancellationTokenSource.IsCancellationRequested);
+    }
+
+    [Fact]
+    public void The_application_view_passes_the_window_losing_focus_to_the_view_model()
+    {
+        ServiceLocator.InstantiateServiceLocator(null);
+        _test.RunFrame();
+        ServiceLocator.instance!.Register(_app);
+        new Platform.Scenes.SceneObject("ApplicationView").AddComponent<ApplicationView>();
+        var source = _model.cancellationTokenSource;
+
+        _test.Window.IsFocused = false;
+        _test.RunFrame();
+
+        Assert.True(source.IsCancellationRequested);
+        Assert.Contains(_log.Lines, l => l.EndsWith("\nFocus handled False"));
     }
 }
