@@ -30,4 +30,5 @@ public sealed class InitialisationData
     public Content.IConfigHelper? m_configHelper;
     public Net.ILoginHelper? m_loginHelper;
     public Content.IAddressableService? m_addressableService;
+    public Content.IFetchService? m_fetchService;
 }

@@ -156,4 +156,37 @@ public sealed class AddressableServiceTests : IDisposable
         Assert.Equal("127.0.0.1:2", CdnStaticService.CurrentCdnDomain);
         Assert.True(File.Exists(Path.Combine(data.m_fileService.dataFolder, HLoadAddressableForPreInit.CATALOG_FILE_NAME)));
     }
+
+    [Fact]
+    public void The_init_content_steps_download_the_screens_and_preload_and_fail_as_content_errors()
+    {
+        _assets.Catalog.RegisterSprite("screen", 2, 2, () => new byte[16], "__meta__ui");
+        var progress = new InitChainProgressController();
+        var values = new List<float>();
+        Action<float> record = values.Add;
+        MetaSdkAPI.events.InitProgressChangedEvent += record;
+        var model = new GameLib.Meta.Model.Model(ModelFile.DefaultSetup());
+        var data = new InitialisationData
+        {
+            m_addressableService = _service,
+            m_fetchService = new FetchService().AddFetchHelper(typeof(string),
+                new FetchHelper<string>(new ConfigService(Consumers.CLIENT, Compressions.GZIP, model), _service)),
+        };
+        var visitor = new InitialisationVisitor(data);
+
+        Run(new HLoadAddressable(progress).Handle(visitor).ContinueWith(_ => true));
+        Assert.Null(visitor.error);
+        Run(new HFetchResources().Handle(visitor).ContinueWith(_ => true));
+        Assert.Null(visitor.error);
+        MetaSdkAPI.events.InitProgressChangedEvent -= record;
+        Assert.NotEmpty(values);
+
+        _assets.Catalog.RegisterSprite("remote", 2, 2, () => new byte[16], "__meta__remote");
+        _freeSpace = 0;
+        data.m_fetchService = null;
+        Run(new HLoadAddressable(progress).Handle(visitor).ContinueWith(_ => true));
+        Assert.Equal((QVMetaErrorType.ADDRESSABLE_ERROR, "Cant load dependency.\nDont have enough space"), (visitor.error!.errorType, visitor.error.errorMessage));
+        Run(new HFetchResources().Handle(visitor).ContinueWith(_ => true));
+        Assert.Equal(QVMetaErrorType.ADDRESSABLE_ERROR, visitor.error!.errorType);
+    }
 }
