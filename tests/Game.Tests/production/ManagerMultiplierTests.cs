@@ -24,8 +24,8 @@ public sealed class ManagerMultiplierTests
         var slots = MissionWorld.DefaultSlots();
         var mill = new DbEntityId("Mill");
         var building = new BuildingDefinition(mill, [Rows.Step(1, 1)],
-            [new ManagerDefinition(new DbEntityId("m-low"), mill, ManagerCardType.Low, Levels),
-             new ManagerDefinition(new DbEntityId("m-high"), mill, ManagerCardType.High, Levels)]);
+            [new ManagerDefinition(new DbEntityId("m-low"), mill, ManagerCardType.Low, new ManagerPresetDefinition(new DbEntityId("Low"), 1, 1, Levels)),
+             new ManagerDefinition(new DbEntityId("m-high"), mill, ManagerCardType.High, new ManagerPresetDefinition(new DbEntityId("High"), 3, 1, Levels))]);
         slots[2] = Rows.Slot(Rows.Params("p2", IncomeFormulaType.Tidewater), building, levelMultiplier: 3)
             .With(nameof(MissionSlotDefinition.RequireAutoManagerLevel), 2);
         using var world = new MissionWorld(null, slots);

@@ -8,18 +8,20 @@ namespace Client.Battler;
 /// <summary>One team of a battle: its combatants in slot order, its name term and, for an enemy, its team id.</summary>
 public sealed class TeamDataModel
 {
-    public TeamDataModel(CombatantDataModel[] combatants, string? nameTerm, DbEntityId enemyTeamId)
+    public TeamDataModel(CombatantDataModel[] combatants, string? nameTerm, string? enemyTeamId)
     {
         Combatants = combatants ?? throw new ArgumentNullException(nameof(combatants));
         NameTerm = nameTerm;
         EnemyTeamId = enemyTeamId;
     }
 
-    public CombatantDataModel[] Combatants { get; }
+    /// <summary>The only member replaced after construction.</summary>
+    public CombatantDataModel[] Combatants { get; set; }
 
     public string? NameTerm { get; }
 
-    public DbEntityId EnemyTeamId { get; }
+    /// <summary>The line-up row it came from, or "random" for one made by code; the analytics team id.</summary>
+    public string? EnemyTeamId { get; }
 }
 
 /// <summary>The request for one battle: who fights, what a win and a loss do and what the start screen shows.</summary>

@@ -1,5 +1,4 @@
 using Client.Buildings.Components;
-using Client.Buildings;
 using Client.Buildings.Contracts;
 using Client.Managers.Components;
 using GameLib.Client.Ecs;
@@ -13,55 +12,36 @@ namespace Client.Managers.Systems;
 
 using Entity = QEcs.Entity.Entity;
 
-/// <summary>
-/// Gives every building the product of its opened managers' level multipliers and the price of hiring its
-/// automation manager, again whenever one of its managers opens or changes level.
-/// </summary>
+/// <summary>Keeps every building's income multiplier in step with the levels of its opened managers.</summary>
 public sealed class BuildingApplyMultiplierManagerSystem : ReactiveSystem, IInitializeSystem
 {
     private readonly GameContext _gameContext;
-    private readonly IBuildingsParamController _paramController;
+    private readonly IBuildingsParamController _buildingsParamController;
     private readonly IGroup _buildings;
 
-    public BuildingApplyMultiplierManagerSystem(GameContext gameContext, IBuildingsParamController paramController)
+    public BuildingApplyMultiplierManagerSystem(GameContext gameContext, IBuildingsParamController buildingsParamController)
     {
         _gameContext = gameContext;
-        _paramController = paramController;
+        _buildingsParamController = buildingsParamController;
         _buildings = gameContext.AllOf<CBuilding>();
     }
 
-    public void Initialize()
-    {
-        foreach (var building in _buildings)
-            Apply(building);
-    }
+    public void Initialize() => RefreshAll(null);
 
     protected override IEnumerable<IMonitor> Subscribe()
     {
-        yield return _buildings.OnAdded(ProcessBuildings);
-        yield return _gameContext.AllOf<CManager, CManagerOpened>().OnAddedOrRemoved(ProcessManagers);
-        yield return _gameContext.AllOf<CManager, CManagerLevel>().OnAdded(ProcessManagers);
+        yield return _gameContext.AllOf<CManager, CManagerLevel, CManagerOpened>().OnAdded(RefreshAll);
+        yield return _gameContext.AllOf<CAutomation>().OnAddedOrRemoved(RefreshAll);
     }
 
-    private void ProcessBuildings(List<Entity> buildings)
+    private void RefreshAll(List<Entity>? collected)
     {
-        foreach (var building in buildings)
-            Apply(building);
-    }
-
-    private void ProcessManagers(List<Entity> managers)
-    {
-        foreach (var manager in managers)
+        foreach (var building in _buildings)
         {
-            var building = _gameContext.GetBuildingForManager(manager);
-            if (building != null)
-                Apply(building);
+            building.Set<CManagerMultiplier>(_buildingsParamController.CalcBuildingMultiplier(building));
+            // an automation price once set stays
+            if (!building.Has<CAutomationManagerPrice>())
+                building.Set<CAutomationManagerPrice, IPrice>(GameResourcePrice.Soft(_buildingsParamController.CalcLvlStartupManagerPrice(building)));
         }
-    }
-
-    private void Apply(Entity building)
-    {
-        building.Set<CManagerMultiplier>(_paramController.CalcBuildingMultiplier(building));
-        building.Set<CAutomationManagerPrice, IPrice>(GameResourcePrice.Soft(_paramController.CalcLvlStartupManagerPrice(building)));
     }
 }

@@ -150,7 +150,7 @@ public sealed class BuildingsUpgradeController : IBuildingsUpgradeController
         var sceneName = _coreModel.CurrentLocationDef.LocationType == LocationType.Event
             ? _coreModel.CurrentSkinDef.BattleSceneName
             : slot.BattleSceneName;
-        var model = new BattleDataModel(new TeamDataModel(combatants, team.NameTerm, team.Id), () => OpenBuildingAction(building),
+        var model = new BattleDataModel(new TeamDataModel(combatants, team.NameTerm, team.Id.ToString()), () => OpenBuildingAction(building),
             LocalizationManager.GetTranslation(BattleTitle), BattleType.For_building, () => building.Remove<COpening>(), null,
             [new RewardWidgetViewModel(sprite, "", ImageType.BigFarm)], null, sceneName, LocalizationManager.GetTranslation(NewFarmTerm),
             null)
