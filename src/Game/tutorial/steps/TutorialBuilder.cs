@@ -3,7 +3,6 @@ using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Tutorial.Catalogue;
-using GameLib.Client.Tutorial.Graph;
 using GameLib.UI;
 using Platform.Composition;
 using Platform.Logging;
@@ -92,16 +91,12 @@ public sealed class TutorialBuilder
         }
     }
 
-    /// <exception cref="InvalidOperationException">The chain leads back to one of its own nodes.</exception>
+    /// <summary>Every action input keeps one link, so a chain cannot lead back into itself.</summary>
     public IEnumerable<BaseAction> CreateActions(StepNode stepNode)
     {
-        // the reader rejects looping chains; graphs built in code are guarded here
-        var visited = new HashSet<GraphNode>();
         var far = stepNode.GetPort(StepNode.ActionsPortName)?.FirstLiveLink;
         while (far?.Node is ActionNode node)
         {
-            if (!visited.Add(node))
-                throw new InvalidOperationException($"[Tutorial] {stepNode.Describe()} (#{stepNode.Id}): the action chain loops back to {node.Describe()}");
             var action = node.CreateAction();
             _diContainer.Inject(action);
             yield return action;

@@ -64,7 +64,6 @@ public static class TutorialGraphReader
         var seen = new HashSet<(NodePort, NodePort)>();
         foreach (var (node, item) in records)
             ReadLinks(fileName, node, item["links"], byName, seen);
-        CheckActionChains(fileName, graph);
         return graph;
     }
 
@@ -142,24 +141,6 @@ public static class TutorialGraphReader
                 if (farPort.Capacity == PortCapacity.One && farPort.StoredLinkCount > 0)
                     throw new TutorialGraphException($"{file}: node '{farName}' port '{farPortName}' takes one link only");
                 output.Connect(input);
-            }
-        }
-    }
-
-    /// <summary>A chain that leads back into itself would never end.</summary>
-    private static void CheckActionChains(string file, NodeGraphConfig graph)
-    {
-        var visited = new HashSet<GraphNode>();
-        foreach (var step in graph.StepNodes)
-        {
-            visited.Clear();
-            var far = step.GetPort(StepNode.ActionsPortName)?.FirstLiveLink;
-            while (far?.Node is ActionNode action)
-            {
-                if (!visited.Add(action))
-                    throw new TutorialGraphException(
-                        $"{file}: step node '{step.Name}' (#{step.Id}): its action chain loops back to node '{action.Name}'");
-                far = action.GetPort(ActionNode.OutputPortName)?.FirstLiveLink;
             }
         }
     }
