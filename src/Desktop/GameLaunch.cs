@@ -84,6 +84,9 @@ public static class GameLaunch
         root.AddComponent<IapModuleInstaller>();
         root.AddComponent<NetworkRootInstaller>();
         root.AddComponent<AdsInstaller>();
+        root.AddComponent<GameLib.Crashlytics.Core.CrashlyticsInstaller>();
+        root.AddComponent<GameLib.BrindlowABTestsConfig.BrindlowABTestsConfigInstaller>();
+        root.AddComponent<GameLib.Facebook.FacebookInstaller>();
         var installer = root.AddComponent<RootInstaller>();
         var clock = new SceneObject("TimeCheatPrevention").AddComponent<TimeCheatPrevention>();
         // the desktop build has no time server: the clock starts from the device time at once

@@ -1,10 +1,12 @@
+using Client.Battler;
+using Client.Buildings.Contracts;
 using Client.Network.Contracts;
 using Client.Network.Internal;
-using GameLib;
+using GameLib.Pollfish;
+using GameLib.Pollfish.Contracts;
 using GameLib.AdsCore.Contracts;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Tutorial;
-using GameLib.Pollfish;
 using Platform;
 using Platform.Logging;
 using Platform.Composition;
@@ -20,12 +22,13 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
 {
     public override void InstallBindings()
     {
-        BindMissing<IABTestsConfig>(new NoABTests(), "the player belongs to no A/B group");
         BindMissing<IAnalyticsManager>(new OfflineAnalyticsManager(), "analytics events go nowhere");
         BindMissing<IAdsController>(new OfflineAdsController(), "no adverts");
         BindMissing<IRemoteStorageController>(new EmptyRemoteStorageController(), "no cloud save");
-        BindMissing<IPollController>(new NoSurveys(), "no rewarded surveys");
+        BindMissing<IPollController>(new FakePollsController(), "no rewarded surveys");
         BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps");
+        BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
+        BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
     }
 
     // each stand-in says once, when it takes its place, that the game runs without the real service

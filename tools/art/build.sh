@@ -13,8 +13,8 @@ packages=(
   "dejavu-fonts-ttf@2.37.3=dejavu"
 )
 for entry in "${packages[@]}"; do
-  spec=${entry%=*} name=${entry##*=}
-  file=$(cd "$work" && npm pack --silent "$spec" | tail -n 1)
+  package=${entry%=*} name=${entry##*=}
+  file=$(cd "$work" && npm pack --silent "$package" | tail -n 1)
   mkdir -p "$work/$name"
   tar xzf "$work/$file" -C "$work/$name" --strip-components=1
 done

@@ -1,32 +1,24 @@
+using GameLib.AdsCore;
 using GameLib.AdsCore.Config;
-using GameLib.AdsCore.Contracts;
 
 namespace VarnickManor.Desktop.StandIns;
 
-/// <summary>No ad network on the desktop: nothing to wait for at start-up and never an advert to show.</summary>
-internal sealed class OfflineAdsController : IAdsController
+/// <summary>No ad network on the desktop: nothing to wait for at start-up and never an advert to show, so none of
+/// the contract's events is ever raised.</summary>
+internal sealed class OfflineAdsController : AdsControllerBase
 {
-    public bool RewardedAvailable => false;
+    public override bool RewardedAvailable => false;
 
-    // availability never changes, so nobody is ever called
-    public event Action<bool>? RewardedVideoStateChanged
+    public override bool InterstitialAvailable => false;
+
+    public override Task Initialize(AdsConfig config) => Task.CompletedTask;
+
+    public override Task ShowRewardedAdAsync(string placeId) => Task.FromException(new InvalidOperationException("No ads available!"));
+
+    public override Task ShowInterstitialAdAsync(string placeId) => Task.FromException(new InvalidOperationException("No ads available!"));
+
+    // nothing to load from
+    protected override void LoadRewardedAd()
     {
-        add { }
-        remove { }
     }
-
-    // never shows an advert, so no show ever starts or ends
-    public event Action<string>? RewardedVideoRequested { add { } remove { } }
-
-    public event Action<string>? RewardedVideoSuccess { add { } remove { } }
-
-    public event Action? RewardedVideoClosed { add { } remove { } }
-
-    public event Action<IAdvertisementError>? RewardedVideoFailed { add { } remove { } }
-
-    public event Action<float>? RewardedVideoTimeout { add { } remove { } }
-
-    public Task Initialize(AdsConfig config) => Task.CompletedTask;
-
-    public Task ShowRewardedAdAsync(string placeId) => Task.FromException(new InvalidOperationException("No ads available!"));
 }

@@ -2,8 +2,7 @@ namespace GameLib.Meta.Startup;
 
 /// <summary>
 /// The SDK's events for its host. Subscribing is safe from any thread; the SDK raises on the main thread, calling
-/// the handlers in subscription order. A handler that throws is logged and ends that raise: the handlers after it
-/// miss the event.
+/// the handlers in subscription order. A handler that throws is logged and the handlers after it are still called.
 /// </summary>
 public sealed class ApiEvents
 {
@@ -43,38 +42,40 @@ public sealed class ApiEvents
 
     internal void RaiseQuestUpdateError(string questId, QVMetaErrorData error)
     {
-        try
-        {
-            QuestUpdateErrorEvent?.Invoke(questId, error);
-        }
-        catch (Exception e)
-        {
-            MetaSdkAPI.LogError(e.Message, Sender);
-        }
+        var handlers = QuestUpdateErrorEvent;
+        if (handlers == null)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+            Call(() => ((Action<string, QVMetaErrorData>)handler)(questId, error));
     }
 
     // the delegate read once is the snapshot: handlers added during the raise wait for the next one
     private static void Raise(Action? handlers)
     {
-        try
-        {
-            handlers?.Invoke();
-        }
-        catch (Exception e)
-        {
-            MetaSdkAPI.LogError(e.Message, Sender);
-        }
+        if (handlers == null)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+            Call((Action)handler);
     }
 
     private static void Raise<T>(Action<T>? handlers, T argument)
     {
+        if (handlers == null)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+            Call(() => ((Action<T>)handler)(argument));
+    }
+
+    // one handler's failure is its own: the others still hear the event
+    private static void Call(Action handler)
+    {
         try
         {
-            handlers?.Invoke(argument);
+            handler();
         }
         catch (Exception e)
         {
-            MetaSdkAPI.LogError(e.Message, Sender);
+            LogService.LogError(e.Message, Sender);
         }
     }
 }

@@ -17,7 +17,14 @@ public sealed class InitialisationData
     public SystemLanguage m_startLanguage = SystemLanguage.English;
     public string m_adPlacementId = "";
     public bool m_isInitSoundOn;
+    public string m_metaVersion = "";
     public readonly ReactiveProperty<bool> m_notificationAvailableStatus = new(true);
     public bool m_eventsBannersAvailableStatus = true;
     public string? m_appsflyerDeeplinkResponse;
+    public string? m_authCodeToken;
+    public Model.Model? m_model;
+    public Content.IConfigService? m_configService;
+    public Net.IFileService? m_fileService;
+    public Model.IModelSetupDataHelper? m_modelSetupDataHelper;
+    public Net.IPasswordValidator? m_passwordValidator;
 }

@@ -20,6 +20,8 @@ public static class MetaSdkAPI
     private static bool m_isInitializedSuccess;
     private static bool m_isInitialing;
     private static QVMetaErrorData? m_initializedError;
+    private static readonly EngineConsoleLogger m_consoleLogger = new();
+    internal static bool m_hostMultiTouchValue;
 
     public static string? appIdentifier { get; set; }
 
@@ -73,7 +75,43 @@ public static class MetaSdkAPI
         m_data.m_isInitSoundOn = soundsOn;
         m_data.m_startLanguage = applicationLanguage;
         m_data.m_appsflyerDeeplinkResponse = appsflyerDeeplinkResponse;
+        AttachLogger(hostLogger);
         StartChain();
+    }
+
+    /// <summary>The ids of the meta events ready to show; none before a start-up has ended.</summary>
+    public static List<string>? GetReadyEvents()
+    {
+        if (!m_isInitialized)
+        {
+            LogWarning("Meta not inited yet!", LOGGER_CONTEXT);
+            return null;
+        }
+        return ReadyEventIds();
+    }
+
+    private static List<string> ReadyEventIds()
+    {
+        var ready = new List<string>();
+        var events = m_data.m_model?.readyEvents;
+        if (events != null)
+        {
+            foreach (var config in events)
+                ready.Add(config.id);
+        }
+        return ready;
+    }
+
+    /// <summary>Opens the support report form, once the start-up has built it.</summary>
+    public static void SendReport()
+    {
+        var locator = ServiceLocator.instance;
+        if (locator != null && locator.TryResolve<IReportToSupportService>(out var support) && support != null)
+        {
+            support.ShowReportForm(ReportToSupportSubject.SUPPORT);
+            return;
+        }
+        LogError("", LOGGER_CONTEXT);
     }
 
     /// <summary>Ends a start-up: called by the chain when it ends and by its last step on success; not for the host.</summary>
@@ -114,13 +152,25 @@ public static class MetaSdkAPI
             LogWarning(string.Format("Meta not inited yet! In the end of initialisation events banners status will be changed on {0}", status), LOGGER_CONTEXT);
     }
 
-    internal static void LogError(string message, string sender) => m_data.m_hostLogger?.LogErrors(Line(message, sender));
+    internal static void LogError(string message, string sender) => LogService.LogError(message, sender);
 
-    internal static void LogWarning(string message, string sender) => m_data.m_hostLogger?.LogWarning(Line(message, sender));
+    internal static void LogWarning(string message, string sender) => LogService.LogWarning(message, sender);
 
-    // the SDK's lines reach the console only through a logger the host passed
-    private static string Line(string message, string sender) => "[VUVARE][" + sender + "]\n" + message;
+    // the SDK's lines reach the console only through a logger the host passed, or in the SDK's own test application;
+    // a start-up run again after a failure keeps the logger it attached the first time
+    private static void AttachLogger(ILogger? hostLogger)
+    {
+        var logger = hostLogger ?? m_consoleLogger;
+        if (LogService.HasLogger(logger))
+            return;
+        LogService.AddLogger(logger, hostLogger != null || Content.ExternalLibrariesConstants.isTestApp);
+    }
 
     // the start-up steps are not part of this build: a chain without a start step ends at once with its error
-    private static void StartChain() => FinishInit(new QVMetaErrorData(QVMetaErrorType.CREATE_UI_ERROR, EmptyChainMessage));
+    private static void StartChain()
+    {
+        var chain = new InitialisationChain(m_data);
+        chain.SetupStartHandler(null);
+        chain.StartChainHandling();
+    }
 }

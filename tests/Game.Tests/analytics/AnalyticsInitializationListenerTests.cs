@@ -25,7 +25,7 @@ public sealed class AnalyticsInitializationListenerTests : IDisposable
         relaunch.Init();
         relaunch.Trigger("Analytics");
 
-        Assert.Equal(["event Initialization Analytics,1", "event Initialization AssetProvider,2"], first);
+        Assert.Equal(["event Initialization [ClassName=Analytics],[Number=1]", "event Initialization [ClassName=AssetProvider],[Number=2]"], first);
         Assert.Empty(second);
     }
 }

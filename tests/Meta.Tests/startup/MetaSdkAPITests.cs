@@ -14,7 +14,7 @@ public sealed class MetaSdkAPITests : IDisposable
     public void Dispose() => _test.Dispose();
 
     [Fact]
-    public void A_start_up_without_steps_fails_every_time_and_a_throwing_handler_ends_that_raise_only()
+    public void A_start_up_without_steps_fails_every_time_and_a_throwing_handler_keeps_no_other_from_the_event()
     {
         Action<QVMetaErrorData> first = e => _calls.Add("first " + e);
         Action<QVMetaErrorData> throwing = _ => throw new InvalidOperationException("boom");
@@ -36,8 +36,9 @@ public sealed class MetaSdkAPITests : IDisposable
         }
 
         var error = "Error CREATE_UI_ERROR: " + MetaSdkAPI.EmptyChainMessage;
-        Assert.Equal(["first " + error, "first " + error], _calls);
-        Assert.Equal(["error [VUVARE][ApiEvents]\nboom", "error [VUVARE][ApiEvents]\nboom"], _logger.Lines);
+        Assert.Equal(["first " + error, "last " + error, "first " + error, "last " + error], _calls);
+        Assert.Equal(["error [VUVARE][ApiEvents]\nboom", "error [VUVARE][ApiEvents]\nboom"], _logger.Lines.Where(l => l.Contains("[ApiEvents]")));
+        Assert.Contains("error [VUVARE][InitialisationChain]\nInit chain finished with error: \n" + error, _logger.Lines);
         Assert.True(MetaSdkAPI.isInitialized);
         Assert.False(MetaSdkAPI.isInitializedSuccess);
         Assert.Equal(QVMetaErrorType.CREATE_UI_ERROR, MetaSdkAPI.initializedError!.errorType);

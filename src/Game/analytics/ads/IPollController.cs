@@ -1,18 +1,25 @@
-namespace GameLib.Pollfish;
-
-/// <summary>Rewarded surveys. Main thread only.</summary>
-public interface IPollController
+namespace GameLib.Pollfish.Contracts
 {
-    /// <summary>A rewarded survey is available.</summary>
-    bool IsPresent { get; }
+    /// <summary>Rewarded surveys. Main thread only.</summary>
+    public interface IPollController
+    {
+        /// <summary>Listeners re-read <see cref="IsPresent"/>.</summary>
+        event Action? RewardedPollAvailableChanged;
 
-    /// <summary>Raised when <see cref="IsPresent"/> changes.</summary>
-    event Action? RewardedPollAvailableChanged;
+        /// <summary>A survey can be shown now.</summary>
+        bool IsPresent { get; }
 
-    /// <summary>Clears the survey rewards, shows a survey and completes when its panel is closed.</summary>
-    /// <exception cref="PollFailedException">Another survey replaced this one.</exception>
-    Task ShowSurveyAsync();
+        /// <summary>The survey SDK was started at least once.</summary>
+        bool IsFirstInitialized { get; }
 
-    /// <summary>The rewards of the surveys completed since the last <see cref="ShowSurveyAsync"/>.</summary>
-    IReadOnlyList<int>? RewardsForSurveys();
+        /// <summary>Starts, or restarts, the survey SDK.</summary>
+        void Initialize();
+
+        /// <summary>Shows a survey and completes when its panel closes.</summary>
+        /// <exception cref="PollFailedException">A newer show replaced this one, or the survey failed.</exception>
+        Task ShowSurveyAsync();
+
+        /// <summary>The rewards of the surveys completed during the last show.</summary>
+        IReadOnlyList<int>? RewardsForSurveys();
+    }
 }

@@ -8,4 +8,7 @@ public interface IAnalyticsInitializationListener
 
     /// <summary>On the first launch only, sends the step <paramref name="initClassType"/> with its number.</summary>
     void Trigger(string initClassType);
+
+    /// <summary>Forgets the first launch, so the next run reports its steps again.</summary>
+    void DeleteAllVersions();
 }

@@ -1,3 +1,5 @@
+using Client.Analytics;
+using Client.Analytics.Parameters.Initialization;
 using GameLib.Analytics.Core.Contracts;
 using PlatformEngine = Platform.Engine;
 
@@ -5,32 +7,34 @@ namespace Client.Analytics.Listeners;
 
 /// <summary>
 /// Sends "Initialization" with the step's name and a number counted from 1, on the first launch of an installation
-/// only: the preferences key of the same name is created by the first <see cref="Init"/> and marks later launches.
+/// only: the preferences key of the same name (holding the empty text) is written by the first <see cref="Init"/>
+/// and marks every later launch.
 /// </summary>
 public sealed class AnalyticsInitializationListener : IAnalyticsInitializationListener
 {
-    public const string EventName = "Initialization";
     public const string PrefsKey = "Initialization";
 
     private readonly IAnalyticsManager _analytics;
-    private bool _firstLaunch;
-    private int _step = 1;
+    private bool _notFirstStatus;
+    private int _number = 1;
 
     public AnalyticsInitializationListener(IAnalyticsManager analytics) => _analytics = analytics;
 
     public void Init()
     {
         var prefs = PlatformEngine.Current.Prefs;
-        _firstLaunch = !prefs.HasKey(PrefsKey);
-        if (_firstLaunch)
-            prefs.SetInt(PrefsKey, 1);
+        _notFirstStatus = prefs.HasKey(PrefsKey);
+        if (!_notFirstStatus)
+            prefs.SetString(PrefsKey, "");
     }
 
     public void Trigger(string initClassType)
     {
-        if (!_firstLaunch)
+        if (_notFirstStatus)
             return;
-        _analytics.LogEvent(EventName, initClassType, _step);
-        _step++;
+        _analytics.LogEvent(AnalyticsTriggers.Initialization, [new ClassParameter(initClassType), new InitializationOrderParameter(_number)]);
+        _number++;
     }
+
+    public void DeleteAllVersions() => PlatformEngine.Current.Prefs.DeleteKey(PrefsKey);
 }

@@ -66,5 +66,5 @@ public sealed class LoadProfileState : IGameState, IEnterState
     public Task OnExitAsync(CancellationToken ct) => Task.CompletedTask;
 
     private void OnTrackingAnswer(bool confirmed) =>
-        _analyticsManager.LogEvent(IdfaParameter.EventName, new IdfaParameter(confirmed));
+        _analyticsManager.LogEvent(Client.Analytics.AnalyticsTriggers.Idfa, [new IdfaParameter(confirmed)]);
 }

@@ -136,7 +136,13 @@ public sealed class RootInstaller : RootInstaller<RootInstaller>
     {
         if (_appsflyerDeeplinkListener != null)
             Container.BindInterfacesToInstance(_appsflyerDeeplinkListener);
+        Container.BindInterfacesTo<AnalyticsBuildingsListener>();
+        Container.BindInterfacesTo<AnalyticsTimerListener>();
+        Container.BindInterfacesTo<AnalyticsDialogueListener>();
         Container.BindInterfacesTo<AnalyticsInitializationListener>();
+        Container.BindInterfacesTo<AnalyticsLevelListener>();
+        Container.BindInterfacesTo<AnalyticsVideoListener>();
+        Container.BindInterfacesTo<Client.Analytics.VideoDataProvider>();
     }
 
     private async Task LaunchAsync()

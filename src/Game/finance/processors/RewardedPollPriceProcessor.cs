@@ -1,6 +1,7 @@
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Processing;
 using GameLib.Pollfish;
+using GameLib.Pollfish.Contracts;
 using Platform.Localization;
 using Platform.Logging;
 

@@ -9,8 +9,8 @@ namespace GameLib.Client.Privacy;
 public sealed class AndroidPrivacyController : BasePrivacyController
 {
     public AndroidPrivacyController(IPrivacyModel privacyModel, IPlayerProfileService profileService, CoreConfig coreConfig,
-        IScreenManager screenManager, UrlOpener urlOpener, IDFAPlugin idfaPlugin)
-        : base(privacyModel, profileService, coreConfig, screenManager, urlOpener, idfaPlugin)
+        IScreenManager screenManager, UrlOpener urlOpener)
+        : base(privacyModel, profileService, coreConfig, screenManager, urlOpener)
     {
     }
 

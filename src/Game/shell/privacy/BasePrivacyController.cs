@@ -22,23 +22,20 @@ public abstract class BasePrivacyController : IPrivacyController
     private readonly CoreConfig _coreConfig;
     private readonly IScreenManager _screenManager;
     private readonly UrlOpener _urlOpener;
-    private readonly IDFAPlugin _idfaPlugin;
 
     protected BasePrivacyController(IPrivacyModel privacyModel, IPlayerProfileService profileService, CoreConfig coreConfig,
-        IScreenManager screenManager, UrlOpener urlOpener, IDFAPlugin idfaPlugin)
+        IScreenManager screenManager, UrlOpener urlOpener)
     {
         ArgumentNullException.ThrowIfNull(privacyModel);
         ArgumentNullException.ThrowIfNull(profileService);
         ArgumentNullException.ThrowIfNull(coreConfig);
         ArgumentNullException.ThrowIfNull(screenManager);
         ArgumentNullException.ThrowIfNull(urlOpener);
-        ArgumentNullException.ThrowIfNull(idfaPlugin);
         _privacyModel = privacyModel;
         _profileService = profileService;
         _coreConfig = coreConfig;
         _screenManager = screenManager;
         _urlOpener = urlOpener;
-        _idfaPlugin = idfaPlugin;
     }
 
     protected IPrivacyModel PrivacyModel => _privacyModel;
@@ -77,7 +74,7 @@ public abstract class BasePrivacyController : IPrivacyController
             return;
         }
         Log.Info("IDFA - show");
-        var status = await _idfaPlugin.ShowIDFAIfNeededAsync(ct);
+        var status = await IDFAPlugin.ShowIDFAIfNeededAsync(ct);
         analytics?.Invoke(status == AuthorizationStatus.AUTHORIZED);
         _privacyModel.IDFAApplied = true;
     }

@@ -14,7 +14,7 @@ namespace GameLib.Client.Tests.Analytics;
 public sealed class AdsHelpersTests : IDisposable
 {
     private readonly TestEngine _engine = new();
-    private readonly ScriptedAds _ads = new();
+    private readonly ScriptedAdsController _ads = new();
     private readonly DependencyContainer _container = new();
 
     public AdsHelpersTests()
@@ -85,38 +85,5 @@ public sealed class AdsHelpersTests : IDisposable
         _ads.Raise("closed");
 
         Assert.Equal(0.25f, _engine.Engine.Time.TimeScale);
-    }
-
-    private sealed class ScriptedAds : IAdsController
-    {
-        public bool RewardedAvailable => true;
-
-        public event Action<bool>? RewardedVideoStateChanged { add { } remove { } }
-
-        public event Action<string>? RewardedVideoRequested;
-
-        public event Action<string>? RewardedVideoSuccess;
-
-        public event Action? RewardedVideoClosed;
-
-        public event Action<IAdvertisementError>? RewardedVideoFailed;
-
-        public event Action<float>? RewardedVideoTimeout;
-
-        public void Raise(string what)
-        {
-            switch (what)
-            {
-                case "requested": RewardedVideoRequested?.Invoke("bt_ads"); break;
-                case "success": RewardedVideoSuccess?.Invoke("bt_ads"); break;
-                case "closed": RewardedVideoClosed?.Invoke(); break;
-                case "failed": RewardedVideoFailed?.Invoke(new AdvertisementError("bt_ads", "NoFillno fill", 2)); break;
-                case "timeout": RewardedVideoTimeout?.Invoke(20f); break;
-            }
-        }
-
-        public Task Initialize(AdsConfig config) => Task.CompletedTask;
-
-        public Task ShowRewardedAdAsync(string placeId) => throw new NotSupportedException();
     }
 }

@@ -198,7 +198,8 @@ public sealed class RootInstallerTests : IDisposable
                      {
                          typeof(IGameConfigs), typeof(SystemContext), typeof(GameContext), typeof(IGameResourceService),
                          typeof(IFinanceModel), typeof(IPlayerProfileService), typeof(ILocationAdaptiveItemsService),
-                         typeof(AppEventsListener), typeof(ISoundService),
+                         typeof(AppEventsListener), typeof(ISoundService), typeof(GameLib.IABTestsConfig),
+                         typeof(GameLib.AdsCore.Contracts.IAdsController),
                      })
                 Container.Bind(type).FromMethod(_ => throw new NotSupportedException(type.Name + " is not made here"));
         }

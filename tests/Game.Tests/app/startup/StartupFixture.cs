@@ -1,5 +1,8 @@
+using GameLib.Analytics.Core.Data;
+using GameLib.Analytics.Core.Parameters;
 using GameLib.Client.Sound;
 using GameLib.Pollfish;
+using GameLib.Pollfish.Contracts;
 using System.Globalization;
 using System.Net;
 using Client.Core;
@@ -121,12 +124,12 @@ public sealed class StartupFixture : IDisposable
     {
         container.BindInstance<IAnalyticsInitializationListener>(reports ?? new FakeReports(journal));
         container.BindInstance<IRemoteStorageController>(new FakeRemoteStorage(journal));
-        container.BindInstance<IAdsController>(new FakeAds(journal));
+        container.BindInstance<IAdsController>(new GameLib.Client.Tests.Analytics.ScriptedAdsController { OnInitialize = config => journal.Add("ads initialise user=" + config.UserId) });
         container.BindInstance(adsConfig ?? new AdsConfig());
         container.BindInstance<IAnalyticsManager>(analytics ?? new FakeAnalytics(journal));
         container.BindInstance<IAppsflyerDeeplinkListener>(deeplinks ?? new FakeDeeplinks(journal));
         container.Bind<MetaService>();
-        container.BindInstance<IPollController>(new NoPolls());
+        container.BindInstance<GameLib.Pollfish.Contracts.IPollController>(new FakePollsController());
         if (!consentAndPaymentGroup)
             return;
         container.BindInstance<IPrivacyController>(new FakePrivacy(journal));
@@ -245,6 +248,8 @@ public sealed class StartupFixture : IDisposable
             Steps.Add(initClassType);
             journal.Add("report " + initClassType);
         }
+
+        public void DeleteAllVersions() => journal.Add("initialisation listener forgets the first launch");
     }
 
     public sealed class FakeAnalytics(List<string> journal) : IAnalyticsManager
@@ -257,8 +262,21 @@ public sealed class StartupFixture : IDisposable
             return InitFailure != null ? Task.FromException(InitFailure) : Task.CompletedTask;
         }
 
-        public void LogEvent(string trigger, params object[] parameters) =>
+        public AnalyticsInfo[] Info => [];
+
+        public void LogEvent(string trigger, IAnalyticsParameter[] parameters) =>
             journal.Add("event " + trigger + " " + string.Join(",", parameters.Select(p => p.ToString())));
+
+        public void LogEvent(string trigger, long attempts, IAnalyticsParameter[] parameters) => LogEvent(trigger, parameters);
+
+        public void LogEventWithFormat(string trigger, string textToParse, IAnalyticsParameter[] parameters) => LogEvent(trigger, parameters);
+
+        public void LogEventWithFormat(string trigger, long attempts, string textToParse, IAnalyticsParameter[] parameters) =>
+            LogEvent(trigger, parameters);
+
+        public void TrackRevenue(IRevenue? data)
+        {
+        }
     }
 
     public sealed class FakeConfigs(GameConfigs inner, List<string> journal) : DbContextForwarder, IGameConfigs
@@ -312,35 +330,6 @@ public sealed class StartupFixture : IDisposable
         public Task AskUserForLoginAsync(CancellationToken ct) => throw new NotSupportedException();
     }
 
-    public sealed class FakeAds(List<string> journal) : IAdsController
-    {
-        public bool RewardedAvailable => false;
-
-        public event Action<bool>? RewardedVideoStateChanged
-        {
-            add { }
-            remove { }
-        }
-
-        // never shows an advert, so none of its ends is ever raised
-        public event Action<string>? RewardedVideoRequested { add { } remove { } }
-
-        public event Action<string>? RewardedVideoSuccess { add { } remove { } }
-
-        public event Action? RewardedVideoClosed { add { } remove { } }
-
-        public event Action<GameLib.AdsCore.Contracts.IAdvertisementError>? RewardedVideoFailed { add { } remove { } }
-
-        public event Action<float>? RewardedVideoTimeout { add { } remove { } }
-
-        public Task ShowRewardedAdAsync(string placeId) => throw new NotSupportedException();
-
-        public Task Initialize(AdsConfig config)
-        {
-            journal.Add("ads initialise user=" + config.UserId);
-            return Task.CompletedTask;
-        }
-    }
 
     public sealed class FakePrivacy(List<string> journal) : IPrivacyController
     {
@@ -361,21 +350,6 @@ public sealed class StartupFixture : IDisposable
         }
 
         public Task ExecuteAfterMissionLoadedAsync(CancellationToken ct) => throw new NotSupportedException();
-    }
-
-    public sealed class NoPolls : IPollController
-    {
-        public bool IsPresent => false;
-
-        public event Action? RewardedPollAvailableChanged
-        {
-            add { }
-            remove { }
-        }
-
-        public Task ShowSurveyAsync() => throw new NotSupportedException();
-
-        public IReadOnlyList<int>? RewardsForSurveys() => null;
     }
 
     public sealed class FakePaymentGroup(List<string> journal) : IPaymentGroupController

@@ -198,6 +198,7 @@ public sealed class TimeCheatPreventionTests : IDisposable
         Assert.True(TimeCheatPrevention.IsUsingEstimatedTime());
 
         _server.Answer("1700000000");
+        Assert.Equal(1, _engine.Engine.MainThread.PendingCount);
         RunUntil(TimeCheatPrevention.HasServerTime, 60 * 12);
 
         var prefs = _engine.Engine.Prefs;
@@ -392,13 +393,26 @@ public sealed class TimeCheatPreventionTests : IDisposable
         private readonly List<TaskCompletionSource<HttpResponseMessage>> _held = new();
         private bool _hang;
 
-        /// <summary>Answers from now on, the held requests too.</summary>
+        /// <summary>Answers from now on, the held requests too: each held answer is on the main thread's queue when
+        /// this returns, as if it came in between two frames.</summary>
         public void Answer(string body)
         {
             _body = body;
             _hang = false;
-            foreach (var held in _held)
-                held.SetResult(Ok(body));
+            // the transport continues with ConfigureAwait(false), which a thread with a context of its own (the
+            // test runner's) hands to the thread pool; the answer would then reach the frame loop at a time no
+            // frame count can wait for
+            var context = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(null);
+            try
+            {
+                foreach (var held in _held)
+                    held.SetResult(Ok(body));
+            }
+            finally
+            {
+                SynchronizationContext.SetSynchronizationContext(context);
+            }
             _held.Clear();
         }
 

@@ -8,6 +8,7 @@ using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using GameLib.Engine.Installers;
 using GameLib.Pollfish;
+using GameLib.Pollfish.Contracts;
 using Platform.Composition;
 using Platform.Assets;
 using Platform.Localization;
@@ -109,6 +110,12 @@ public abstract class FinanceWorld : FinanceTest
         public Exception? Failure { get; set; }
 
         public event Action? RewardedPollAvailableChanged;
+
+        public bool IsFirstInitialized => true;
+
+        public void Initialize()
+        {
+        }
 
         public void SetPresent(bool present)
         {

@@ -3,6 +3,7 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.DbFramework.Types;
 using GameLib.Pollfish;
+using GameLib.Pollfish.Contracts;
 using Platform.Logging;
 using Xunit;
 

@@ -200,8 +200,7 @@ public sealed class ClientModuleFixture : IDisposable
                 """{ "language": "English", "code": "en", "terms": {} }"""))]));
             Container.BindInstance<ITimeCheatPrevention>(new FakeTrustedClock());
             Container.BindInstance<IABTestsConfig>(new GameConfigsTests.NoGroups());
-            Container.BindInstance(new IDFAPlugin());
-            Container.BindInstance(new UrlOpener(engine.Log, static () => null));
+                Container.BindInstance(new UrlOpener(engine.Log, static () => null));
             Container.BindInstance<ILoadingScreen>(new UpdateActionsFixture.Dialogs());
             Container.BindInstance<IScreenManager>((IScreenManager)(object)Fixture.Screens);
             Container.BindInstance<IPlayerProfileModel>(Fixture.StartupModel);

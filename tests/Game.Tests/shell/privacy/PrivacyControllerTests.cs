@@ -47,7 +47,7 @@ public sealed class PrivacyControllerTests : IDisposable
         _service.Load(LifeTime.Startup);
         _service.SetSavingEnabled(LifeTime.Startup, true);
         var opener = new UrlOpener(_kit.Test.Engine.Log, () => "/usr/bin/xdg-open", info => _opened.Add(info.ArgumentList[0]));
-        return new AndroidPrivacyController(_model, _service, new CoreConfig(), _kit.Manager, opener, new IDFAPlugin());
+        return new AndroidPrivacyController(_model, _service, new CoreConfig(), _kit.Manager, opener);
     }
 
     private PrivacyPolicyView? Window =>

@@ -7,6 +7,7 @@ using Platform.Localization;
 using Platform.Logging;
 using Platform.Testing;
 using Xunit;
+using LogLevel = Platform.Logging.LogLevel;
 
 namespace Client.Core.Tests.Meta;
 

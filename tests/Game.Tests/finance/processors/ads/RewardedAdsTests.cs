@@ -1,3 +1,4 @@
+using GameLib.Client.Tests.Analytics;
 using GameLib.AdsCore.Config;
 using GameLib.AdsCore.Contracts;
 using GameLib.Client.Configs;
@@ -27,7 +28,7 @@ public sealed class RewardedAdsTests : GameEcsTest
     private static readonly RewardedVideoPrice Video = new("shop_x2", "offer");
     private static readonly DbEntityId ShopNoAds = new("noads_7d");
 
-    private readonly ScriptedAds _ads = new();
+    private readonly ScriptedAdsController _ads = new();
     private readonly FakeTrustedClock _clock = new();
     private readonly IGameConfigs _configs = FinanceTest.Configs(new DbCollection<BonusesViewDefinition>(
         [new BonusesViewDefinition(new("NoAds"), "Bonus/NoAds", "icon_noads", new("noads_forever"), "Bonus/NoAds/Desc")]));
@@ -280,41 +281,5 @@ public sealed class RewardedAdsTests : GameEcsTest
         Game.Raw.DestroyAllEntities();
         Assert.True(Model().LoadSegment(loaded));
         return Game;
-    }
-
-    private sealed class ScriptedAds : IAdsController
-    {
-        public bool RewardedAvailable { get; private set; }
-
-        public List<string> Shown { get; } = new();
-
-        public Task Next { get; set; } = Task.CompletedTask;
-
-        public event Action<bool>? RewardedVideoStateChanged;
-
-        // the price processor listens to none of these
-        public event Action<string>? RewardedVideoRequested { add { } remove { } }
-
-        public event Action<string>? RewardedVideoSuccess { add { } remove { } }
-
-        public event Action? RewardedVideoClosed { add { } remove { } }
-
-        public event Action<GameLib.AdsCore.Contracts.IAdvertisementError>? RewardedVideoFailed { add { } remove { } }
-
-        public event Action<float>? RewardedVideoTimeout { add { } remove { } }
-
-        public void SetAvailable(bool available)
-        {
-            RewardedAvailable = available;
-            RewardedVideoStateChanged?.Invoke(available);
-        }
-
-        public Task Initialize(AdsConfig config) => Task.CompletedTask;
-
-        public Task ShowRewardedAdAsync(string placeId)
-        {
-            Shown.Add(placeId);
-            return Next;
-        }
     }
 }

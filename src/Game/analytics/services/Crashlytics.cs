@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Reflection;
+using GameLib.Crashlytics.Core;
+using Platform.Composition;
+using Platform.Crash;
+using Platform.Logging;
+using PlatformEngine = Platform.Engine;
+
+namespace GameLib.Crashlytics.Core
+{
+    public enum CrashlyticsType
+    {
+        Firebase = 0,
+        Huawei = 1,
+        Dummy = 2,
+    }
+
+    /// <summary>Breadcrumbs and non-fatal errors for the crash-reporting service.</summary>
+    public interface ICrashlyticsReporter
+    {
+        CrashlyticsType Type { get; }
+
+        void SetUserId(string id);
+
+        void LogMessage(string message);
+
+        void LogException(Exception exception);
+    }
+
+    /// <summary>The fallback when a build has no reporter for its platform: the engine log only.</summary>
+    public sealed class DummyCrashlyticsReporter : ICrashlyticsReporter
+    {
+        public const string Prefix = "[CRASHLYTICS]: ";
+
+        public CrashlyticsType Type => CrashlyticsType.Dummy;
+
+        public void SetUserId(string id) => Log.Info(Prefix + "userId=" + id);
+
+        public void LogMessage(string message) => Log.Info(Prefix + message);
+
+        public void LogException(Exception exception) => Log.Exception(exception);
+
+        private static ILog Log => PlatformEngine.Current.Log;
+    }
+
+    public static class ReflectionUtils
+    {
+        /// <summary>Every concrete class of the loaded assemblies usable as a <typeparamref name="T"/>; an assembly
+        /// whose classes cannot be listed is skipped.</summary>
+        public static List<Type> GetDerivedTypes<T>()
+        {
+            var result = new List<Type>();
+            foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+            {
+                Type[] types;
+                try
+                {
+                    types = assembly.GetTypes();
+                }
+                catch (ReflectionTypeLoadException e)
+                {
+                    types = e.Types.Where(static t => t != null).ToArray()!;
+                }
+                catch (Exception)
+                {
+                    continue;
+                }
+                result.AddRange(types.Where(static t => t is { IsClass: true, IsAbstract: false } && typeof(T).IsAssignableFrom(t)));
+            }
+            return result;
+        }
+    }
+
+    /// <summary>Binds the reporter of the build's platform, or the logging fallback when the build has none.</summary>
+    public sealed class CrashlyticsInstaller : ComponentInstaller<CrashlyticsInstaller>
+    {
+        private IReadOnlyDictionary<CrashlyticsType, ICrashlyticsReporter>? _availableReporters;
+
+        public static CrashlyticsType GetCurrentCrashlyticsType() => CrashlyticsType.Firebase;
+
+        public override void InstallBindings()
+        {
+            // ToDictionary fails on two reporters of one type
+            _availableReporters = ReflectionUtils.GetDerivedTypes<ICrashlyticsReporter>()
+                .Where(static t => t.GetConstructor(Type.EmptyTypes) != null)
+                .Select(static t => (ICrashlyticsReporter)Activator.CreateInstance(t)!)
+                .ToDictionary(static r => r.Type);
+            var current = GetCurrentCrashlyticsType();
+            PlatformEngine.Current.Log.Info(string.Format(CultureInfo.InvariantCulture, "[CRASHLYTICS]: crashlytics type={0}.", current));
+            if (_availableReporters.TryGetValue(current, out var reporter))
+            {
+                Container.BindInterfacesToInstance(reporter);
+                return;
+            }
+            PlatformEngine.Current.Log.Error(string.Format(CultureInfo.InvariantCulture, "No crashlytics reporter for current platform {0}.", current));
+            Container.BindInterfacesTo<DummyCrashlyticsReporter>();
+        }
+    }
+}
+
+namespace GameLib.Crashlytics.Firebase
+{
+    /// <summary>The crash service's reporter. On the desktop the service is a local file: nothing is sent.</summary>
+    public sealed class FirebaseCrashlyticsReporter : ICrashlyticsReporter
+    {
+        private readonly CrashReportFile _service;
+
+        public FirebaseCrashlyticsReporter() : this(CrashReportFile.ForCurrentEngine())
+        {
+        }
+
+        public FirebaseCrashlyticsReporter(CrashReportFile service) => _service = service;
+
+        public CrashlyticsType Type => CrashlyticsType.Firebase;
+
+        public void SetUserId(string id) => _service.SetUserId(id);
+
+        public void LogMessage(string message) => _service.Log(message);
+
+        public void LogException(Exception exception) => _service.RecordException(exception);
+    }
+}

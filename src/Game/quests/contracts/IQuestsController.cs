@@ -1,0 +1,16 @@
+using Client.Analytics.Types;
+
+namespace Client.Quests;
+
+/// <summary>The mission's quests as the analytics see them.</summary>
+public interface IQuestsController
+{
+    /// <summary>A quest task was first shown, first entered progress, or was finished.</summary>
+    event Action<string, QuestStatusType>? QuestChangeStatus;
+}
+
+public interface IQuestsModel
+{
+    /// <summary>The stored quest items that are finished.</summary>
+    int FinishedTasksCount { get; }
+}

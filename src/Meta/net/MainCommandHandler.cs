@@ -1,0 +1,360 @@
+using System.Collections.Concurrent;
+using GameLib.Meta.Content;
+using GameLib.Meta.Model;
+using GameLib.Meta.Startup;
+using Platform.Frames;
+using PlatformEngine = Platform.Engine;
+
+namespace GameLib.Meta.Net;
+
+public interface ICommandHandler
+{
+    void HandleCommand(BaseMetaCommand command, Action<BaseMetaCommand> callback);
+
+    bool IsAvailable();
+}
+
+public interface IMainCommandHandler
+{
+    void HandleCachedCommands();
+}
+
+/// <summary>
+/// The one way commands reach the gateway: a queue of copies sent one at a time, resent after transport failures
+/// (three times, a second of real time apart), moved to the next host when the gateway cannot be reached, and
+/// answered through their callbacks once the model holds their updates. Every callback runs exactly once; a gateway
+/// that keeps asking for resends gets at most three per command before the command fails with a server error.
+/// </summary>
+public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
+{
+    public const int RECONNECTION_DELAY = 1000;
+    public const int MAX_RETRY_COUNTS = 3;
+    public const int MAX_STATUS_RESENDS = 3;
+    public const string LOG_PREFIX = "MainCommandHandler";
+
+    private readonly LocalCommandsHandler m_localCommandsHandler;
+    private readonly IFileService m_fileService;
+    private readonly IModelSnapshot<PlayerResponse> m_modelSnapshot;
+    private readonly IUpdatableModel<PlayerResponse> m_updatableModel;
+    private readonly INetStatusObserver m_netStatusObserver;
+    private readonly IRestClient m_restClient;
+    private readonly IConfigHelper m_configHelper;
+    private readonly ICommandFactory m_commandFactory;
+    private readonly INetworkMonitor m_networkMonitor;
+    private readonly ICommandLocker m_commandLocker;
+    private readonly IFrameWaits? m_waits;
+    private BaseMetaCommand? m_currentCommand;
+    private readonly ConcurrentQueue<BaseMetaCommand> m_commandsQueue = new();
+
+    public MainCommandHandler(LocalCommandsHandler localCommandsHandler, IFileService fileService, IModelSnapshot<PlayerResponse> modelSnapshot,
+        IUpdatableModel<PlayerResponse> updatableModel, INetStatusObserver netStatusObserver, IRestClient restClient, IConfigHelper configHelper,
+        ICommandFactory commandFactory, INetworkMonitor networkMonitor, ICommandLocker commandLocker, IFrameWaits? waits = null)
+    {
+        m_localCommandsHandler = localCommandsHandler;
+        m_fileService = fileService;
+        m_modelSnapshot = modelSnapshot;
+        m_updatableModel = updatableModel;
+        m_netStatusObserver = netStatusObserver;
+        m_restClient = restClient;
+        m_configHelper = configHelper;
+        m_commandFactory = commandFactory;
+        m_networkMonitor = networkMonitor;
+        m_commandLocker = commandLocker;
+        m_waits = waits;
+    }
+
+    /// <summary>The copies waiting or in flight.</summary>
+    internal int queuedCount => m_commandsQueue.Count;
+
+    public bool IsAvailable() => m_netStatusObserver.blockingCommand.Value == null;
+
+    public void HandleCommand(BaseMetaCommand command, Action<BaseMetaCommand> callback)
+    {
+        command.callback = callback;
+        var blocking = m_netStatusObserver.blockingCommand.Value;
+        if (blocking != null)
+        {
+            command.commandProcessSuccess = false;
+            command.errorMessage = "Cant handle command while blocking command with method " + blocking.method + " is in queue";
+            Answer(command);
+            return;
+        }
+        var queued = m_commandsQueue.Count;
+        if (!command.isBlockingCommand && m_localCommandsHandler.HasHandler(command.method))
+        {
+            m_localCommandsHandler.HandleCommand(command, callback);
+            if (!command.commandProcessSuccess)
+                return;
+        }
+        if (command.isBlockingCommand)
+            m_netStatusObserver.blockingCommand.Value = command;
+        m_commandsQueue.Enqueue((BaseMetaCommand)command.Clone());
+        if (queued == 0)
+            HandleQueue(m_netStatusObserver.cancellationTokenSource.Token).Forget();
+    }
+
+    public void HandleCachedCommands()
+    {
+        if (!m_commandsQueue.IsEmpty)
+        {
+            HandleQueue(m_netStatusObserver.cancellationTokenSource.Token).Forget();
+            return;
+        }
+        if (!m_commandLocker.isAnyActiveLocker)
+            HandleCommand(m_commandFactory.CreateGetPlayerCommand(), EmptyCallback);
+    }
+
+    private async Task HandleQueue(CancellationToken token)
+    {
+        // the copy this run took; a run cancelled before it took one leaves the evaluation to the run that will
+        BaseMetaCommand? taken = null;
+        try
+        {
+            while (!m_commandsQueue.IsEmpty)
+            {
+                LogService.LogMessage("Start command handle", LOG_PREFIX);
+                if (token.IsCancellationRequested)
+                {
+                    LogService.LogMessage("Command handle canceled.", LOG_PREFIX);
+                    break;
+                }
+                if (!m_commandsQueue.TryPeek(out var current))
+                    break;
+                taken = current;
+                m_currentCommand = current;
+                await m_restClient.ExecuteCommand(current, m_updatableModel, token);
+                if (!current.commandProcessSuccess && current.retryCount < MAX_RETRY_COUNTS)
+                {
+                    m_netStatusObserver.isOfflineMode.Value = true;
+                    current.retryCount++;
+                    await Waits().DelayRealtime(RECONNECTION_DELAY / 1000.0, token);
+                    continue;
+                }
+                current.changeEntryPoint = null;
+                if (!current.restSuccess)
+                {
+                    while (m_commandsQueue.TryDequeue(out _))
+                    {
+                    }
+                    break;
+                }
+                m_netStatusObserver.isOfflineMode.Value = false;
+                m_updatableModel.UpdateModel(current.modelUpdates, current.serverTime);
+                m_commandsQueue.TryDequeue(out _);
+                LogService.LogMessage("finish command handle", LOG_PREFIX);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // focus went: the copy stays queued for the run the next focus starts
+            return;
+        }
+        if (taken == null)
+            return;
+        m_netStatusObserver.blockingCommand.Value = null;
+        if (!taken.commandProcessSuccess)
+        {
+            await HandleNetworkError(taken);
+            return;
+        }
+        if (!taken.restSuccess && taken.errorStatus.HasValue)
+        {
+            HandleErrorCode(taken);
+            return;
+        }
+        if (taken.isBlockingCommand)
+            Answer(taken);
+    }
+
+    private async Task HandleNetworkError(BaseMetaCommand command)
+    {
+        if (command is ConfigCommand)
+        {
+            Answer(command);
+            return;
+        }
+        if (command.changeUrlCount > NetworkPaths.hosts.Count)
+        {
+            LogService.LogError("Connection problems with command " + command.method + ". All urls failed to resolve.", LOG_PREFIX);
+            command.metaErrorStatus = ErrorType.CONNECTION_PROBLEMS;
+            Answer(command);
+            return;
+        }
+        if (!await m_networkMonitor.CheckInternet(1000))
+        {
+            LogService.LogError("Connection problems with command " + command.method + ". No internet.", LOG_PREFIX);
+            command.metaErrorStatus = ErrorType.CONNECTION_PROBLEMS;
+            Answer(command);
+            return;
+        }
+        var host = NetworkPaths.currentHost;
+        var lookup = await m_networkMonitor.TryResolveDns(host, 1000);
+        if (lookup.m_isSuccess)
+            LogService.LogWarning("Connection problems with command " + command.method + ". Can ping and resolve dns, but cant get server answer", LOG_PREFIX);
+        command.changeEntryPoint = new ChangeEntryPoint { url = host, reason = DnsErrors.DNS_UNAVAILABLE, description = lookup.m_error };
+        command.changeUrlCount++;
+        NetworkPaths.SwitchHostToNext();
+        HandleCommand(command, command.callback);
+    }
+
+    private void HandleErrorCode(BaseMetaCommand command)
+    {
+        var status = command.errorStatus!.Value;
+        var error = command.errorMessage ?? "";
+        if (status is ResponseErrorStatus.REINITIALIZE && error is ErrorCodeConstants.MAINTENANCE)
+        {
+            Report(command, ErrorType.MAINTENANCE, "Cant execute command " + command.method + " because of maintenance: " + error);
+            return;
+        }
+        if (status is ResponseErrorStatus.REINITIALIZE && error is ErrorCodeConstants.DOCUMENT_WAS_DELETED)
+        {
+            Report(command, ErrorType.DOCUMENT_WAS_DELETED, "Command " + command.method + " was refused, its account was deleted: " + error);
+            return;
+        }
+        var resends = status is ResponseErrorStatus.RETRY or ResponseErrorStatus.UNAUTHORIZED or ResponseErrorStatus.MANIFEST_EXPIRED
+            or ResponseErrorStatus.REDIRECT
+            || (status is ResponseErrorStatus.REINITIALIZE && error is ErrorCodeConstants.MODEL_VERSION_MISSMATCH or ErrorCodeConstants.OUTDATED_SCHEMA_VERSION);
+        if (resends && command.statusResendCount >= MAX_STATUS_RESENDS)
+        {
+            Report(command, ErrorType.SERVER_ERROR, string.Format("Command {0} was handled with error {1}: {2} ({3} resends made, giving up)",
+                command.method, status, error, command.statusResendCount));
+            return;
+        }
+        switch (status)
+        {
+            case ResponseErrorStatus.REINITIALIZE when resends:
+                m_updatableModel.ClearCorePlayerModel();
+                HandleCommand(m_commandFactory.CreateGetPlayerCommand(), answer =>
+                {
+                    if (answer is GetPlayerCommand)
+                        Resend(command);
+                    else
+                        LogService.LogError("Cant cast to GetUpdatesCommand", LOG_PREFIX);
+                });
+                return;
+            case ResponseErrorStatus.REINITIALIZE:
+                Report(command, ErrorType.SERVER_ERROR, string.Format("Command {0} was handled with error {1}: {2}", command.method, status, error));
+                return;
+            case ResponseErrorStatus.UNAUTHORIZED:
+                HandleCommand(m_commandFactory.CreateMainTokenLoginCommand(), answer =>
+                {
+                    if (answer is not LoginCommand login)
+                    {
+                        LogService.LogError("Cant cast to LoginCommand", LOG_PREFIX);
+                        Fail(command, ErrorType.SERVER_ERROR, "Logging in again failed");
+                        return;
+                    }
+                    if (!login.restSuccess || login.response == null)
+                    {
+                        // no tokens to resend with: the waiting command fails with the login's outcome
+                        Fail(command, login.metaErrorStatus ?? ErrorType.SERVER_ERROR, login.errorMessage ?? "Logging in again failed");
+                        return;
+                    }
+                    m_updatableModel.ApplyTokens(login.response.accessToken, login.response.mainToken, login.response.sessionId);
+                    Resend(command);
+                });
+                return;
+            case ResponseErrorStatus.RETRY:
+                Resend(command);
+                return;
+            case ResponseErrorStatus.MANIFEST_EXPIRED:
+                m_configHelper.UpdateManifest(
+                    () => m_configHelper.UpdateAllConfigs(() => Resend(command), e => ConfigReloadFailed(command, e), null),
+                    e => ConfigReloadFailed(command, e), null);
+                return;
+            case ResponseErrorStatus.VERSION_MISMATCH:
+                Report(command, ErrorType.VERSION_MISMATCH, string.Format("Command {0} was handled with error {1}: {2}", command.method, status, error));
+                return;
+            case ResponseErrorStatus.REDIRECT:
+                Redirect(command);
+                return;
+            default:
+                Report(command, ErrorType.UNKNOWN, string.Format("Command {0} has unexpected error {1}: {2}", command.method, (int)status, error));
+                return;
+        }
+    }
+
+    private void Redirect(BaseMetaCommand command)
+    {
+        try
+        {
+            var envelope = JsonStaticProxy.DeserializeObject<MetaResponse<RedirectResponse>>(command.stringResponse ?? "")
+                ?? throw new FormatException("The redirect answer is empty");
+            NetworkPaths.ChangeHost(envelope.data?.entryPointUrls);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            LogService.LogError("Command " + command.method + " cant handled redirect: " + e.Message, LOG_PREFIX);
+            command.errorStatus = ResponseErrorStatus.VERSION_MISMATCH;
+            HandleErrorCode(command);
+            return;
+        }
+        Resend(command);
+    }
+
+    private void ConfigReloadFailed(BaseMetaCommand command, QVMetaErrorData error)
+    {
+        command.errorStatus = ResponseErrorStatus.REINITIALIZE;
+        command.metaErrorStatus = ErrorType.SERVER_ERROR;
+        command.errorMessage = string.Format("{0}\n{1}", error.errorType, error.errorMessage);
+        LogService.LogError(string.Format("Command {0} was handled with error {1}: {2}", command.method, command.errorStatus, command.errorMessage), LOG_PREFIX);
+        Answer(command);
+    }
+
+    private void Resend(BaseMetaCommand command)
+    {
+        command.statusResendCount++;
+        HandleCommand(command, command.callback);
+    }
+
+    private void Report(BaseMetaCommand command, ErrorType kind, string line)
+    {
+        command.metaErrorStatus = kind;
+        LogService.LogError(line, LOG_PREFIX);
+        Answer(command);
+    }
+
+    private void Fail(BaseMetaCommand command, ErrorType kind, string message)
+    {
+        command.restSuccess = false;
+        command.errorMessage = message;
+        Report(command, kind, "Command " + command.method + " was not resent: " + message);
+    }
+
+    // a caller's failing callback is its own fault: it must not end the queue's run
+    private static void Answer(BaseMetaCommand command)
+    {
+        var callback = command.callback;
+        if (callback == null)
+            return;
+        try
+        {
+            callback(command);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            LogService.LogError("Callback of command " + command.method + " failed: " + e, LOG_PREFIX);
+        }
+    }
+
+    private static void EmptyCallback(BaseMetaCommand command)
+    {
+        if (!command.restSuccess)
+            LogService.LogError("Command " + command.method + " was handled with ERROR: " + command.errorMessage, LOG_PREFIX);
+        else
+            LogService.LogMessage("Command " + command.method + " was SUCCESSFUL handled with empty callback", LOG_PREFIX);
+    }
+
+    private IFrameWaits Waits() => m_waits ?? PlatformEngine.Current.Waits;
+}
+
+/// <summary>
+/// The saved form of the command queue ("___meta_commands"). The queue lives in memory only, so nothing writes
+/// or reads this file; it keeps its format for a build that does.
+/// </summary>
+public sealed class CommandQueueFile : ISaveble
+{
+    public Queue<BaseMetaCommand> m_commands = new();
+
+    public object GetDefaultData() => new CommandQueueFile();
+}

@@ -1,0 +1,233 @@
+using System.Reflection;
+using System.Text;
+using GameLib.Meta.Content;
+using GameLib.Meta.Model;
+using GameLib.Meta.Startup;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Platform.Web;
+using PlatformEngine = Platform.Engine;
+
+namespace GameLib.Meta.Net;
+
+public interface IRestClient
+{
+    /// <summary>Runs one exchange; the command carries its outcome when this ends. Never throws for the exchange's failures.</summary>
+    Task ExecuteCommand(BaseMetaCommand command, IUpdatableModel<PlayerResponse>? updatableModel, CancellationToken token);
+
+    void SwitchFakeNoInternetConnection();
+}
+
+/// <summary>One exchange in flight.</summary>
+public sealed class RequestData
+{
+    public WebRequest? m_webRequest;
+    public bool m_success;
+    public string? m_error;
+    public int m_id;
+    public int m_delay;
+    public string? m_bodyString;
+    public CancellationToken m_cancellationToken;
+    internal WebResponse? m_response;
+}
+
+/// <summary>
+/// Sends one command to the gateway as JSON and hands the answer, or the failure, to its response factory. It
+/// never resends and never switches hosts: the command handler decides that.
+/// </summary>
+public sealed class RestClient : IRestClient
+{
+    public const string LOG_PREFIX = "REST_CLIENT";
+    public const int TIMEOUT = 30;
+
+    /// <summary>The SDK's own version, sent with requests that ask for it.</summary>
+    public const string SDK_VERSION = "1.2.5";
+
+    private static readonly UTF8Encoding Utf8 = new(false);
+
+    private readonly List<int> m_requestId = new();
+    private readonly IModel m_model;
+    private readonly IConfigService m_configService;
+    private readonly VersionModel m_versionData = new() { version = SDK_VERSION, platform = PlatformId.ANDROID };
+    private readonly WebClient m_webClient;
+    private bool m_imitateNoInternetConnection;
+
+    public RestClient(IModel model, IConfigService configService)
+        : this(model, configService, new WebClient(PlatformEngine.Current.MainThread))
+    {
+    }
+
+    public RestClient(IModel model, IConfigService configService, WebClient webClient)
+    {
+        m_model = model;
+        m_configService = configService;
+        m_webClient = webClient;
+    }
+
+    public void SwitchFakeNoInternetConnection()
+    {
+        m_imitateNoInternetConnection = !m_imitateNoInternetConnection;
+        LogService.LogMessage(string.Format("Need imitate no internet connection: {0}", m_imitateNoInternetConnection), LOG_PREFIX);
+    }
+
+    public async Task ExecuteCommand(BaseMetaCommand command, IUpdatableModel<PlayerResponse>? updatableModel, CancellationToken token)
+    {
+        try
+        {
+            var id = TakeRequestId();
+            var url = NetworkPaths.GenerateUrl(command.service, command.method);
+            var common = CreateParametersFromAttributes(command);
+            if (command.requestData != null)
+            {
+                foreach (var (key, value) in common)
+                    command.requestData[key] = value;
+            }
+            var body = command.requestData == null ? null : JsonConvert.SerializeObject(command.requestData);
+            var request = new RequestData
+            {
+                m_webRequest = CreateWebRequest(url, command.restMethod, body),
+                m_id = id,
+                m_cancellationToken = token,
+                m_delay = 0,
+                m_bodyString = body,
+            };
+            if (m_imitateNoInternetConnection)
+            {
+                request.m_success = false;
+                request.m_error = "This is faked no internet connection error";
+            }
+            else
+            {
+                await SendWebRequest(request);
+            }
+            if (request.m_success)
+            {
+                var text = request.m_response!.Text;
+                var tree = JToken.Parse(text);
+                command.responseFactory.CreateSuccessResponse(command, tree);
+                command.stringResponse = text;
+            }
+            else
+            {
+                command.responseFactory.CreateErrorResponse(command, request.m_error ?? "");
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            LogService.LogError(e.Message, LOG_PREFIX);
+            command.responseFactory.CreateErrorResponse(command, e.Message);
+        }
+    }
+
+    /// <summary>The common members the command's attributes ask for, in their fixed order.</summary>
+    public Dictionary<string, object?> CreateParametersFromAttributes(BaseMetaCommand command)
+    {
+        var type = command.GetType();
+        var members = new Dictionary<string, object?>();
+        if (Has<MainTokenRequired>(type))
+            members[AttributeNames.MAIN_TOKEN] = m_model.mainToken.Value;
+        if (Has<AccessTokenRequired>(type))
+            members[AttributeNames.ACCESS_TOKEN] = m_model.accessToken.Value;
+        if (Has<GameIdRequired>(type))
+            members[AttributeNames.GAME_ID] = m_model.gameId.Value;
+        if (Has<DeviceInfoRequired>(type))
+            members[AttributeNames.DEVICE_INFO] = m_model.deviceInfo.Value;
+        if (Has<PlayerIdRequired>(type) || Has<PlayerIdOptional>(type))
+            members[AttributeNames.PLAYER_ID] = m_model.playerId.Value;
+        if (Has<VersionRequired>(type))
+            members[AttributeNames.VERSION] = m_versionData;
+        if (Has<ConfigSettingsOptional>(type) && m_configService.isAllConfigsLoaded.CurrentValue)
+            members[AttributeNames.CONFIG_SETTINGS] = ConfigSettings();
+        if (Has<ConfigSettingsRequired>(type))
+        {
+            if (m_configService.isAllConfigsLoaded.CurrentValue)
+                members[AttributeNames.CONFIG_SETTINGS] = ConfigSettings();
+            else
+                LogService.LogError("Cant add config settings in request before config info wil be gotten", LOG_PREFIX);
+        }
+        if (Has<ModelVersionRequired>(type) || Has<ModelVersionOptional>(type))
+            members[AttributeNames.MODEL_VERSION] = m_model.modelVersion.Value;
+        if (Has<HostPlayerIdRequired>(type))
+            members[AttributeNames.HOST_PLAYER_ID] = m_model.hostPlayerId;
+        if (command.changeEntryPoint != null)
+            members[AttributeNames.CHANGE_ENTRY_POINT] = command.changeEntryPoint;
+        return members;
+    }
+
+    private ConfigSettingsModel ConfigSettings() => new()
+    {
+        manifestEtag = m_configService.etag,
+        compression = m_configService.compression,
+        consumer = m_configService.consumer,
+    };
+
+    private static bool Has<T>(Type type) where T : Attribute => type.GetCustomAttribute<T>(inherit: false) != null;
+
+    /// <exception cref="NotImplementedException">The verb is neither GET nor POST.</exception>
+    /// <exception cref="ArgumentException">The address is not https, or http to this machine.</exception>
+    private static WebRequest CreateWebRequest(string url, string? method, string? body)
+    {
+        if (!NetworkPaths.IsAllowedAddress(url))
+            throw new ArgumentException("Refused address " + url + ": only https, or http to this machine");
+        var timeout = TimeSpan.FromSeconds(TIMEOUT);
+        return method switch
+        {
+            "GET" => WebRequest.Get(url) with { Timeout = timeout },
+            "POST" => WebRequest.Post(url, Utf8.GetBytes(body ?? ""), "application/json") with { Timeout = timeout },
+            _ => throw new NotImplementedException("Unsupported request method " + method),
+        };
+    }
+
+    private async Task SendWebRequest(RequestData request)
+    {
+        m_requestId.Add(request.m_id);
+        LogService.LogMessage(string.Format("Request {0} sended.\n{1}\n{2}", request.m_id, request.m_webRequest!.Url, LogMasking.Mask(request.m_bodyString)), LOG_PREFIX);
+        string? noted = null;
+        WebResponse? response = null;
+        try
+        {
+            response = await m_webClient.SendAsync(request.m_webRequest, request.m_cancellationToken);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            noted = "Timeout error";
+        }
+        if (request.m_cancellationToken.IsCancellationRequested)
+        {
+            LogService.LogMessage(string.Format("Request {0} cancelled.\n", request.m_id), LOG_PREFIX);
+            m_requestId.Remove(request.m_id);
+            request.m_success = false;
+            request.m_error = "Cancel error";
+            return;
+        }
+        m_requestId.Remove(request.m_id);
+        LogService.LogMessage(string.Format("Request {0} finished.\n{1}", request.m_id, LogMasking.Mask(response?.IsSuccess == true ? response.Text : response?.ErrorMessage)), LOG_PREFIX);
+        request.m_response = response;
+        string? error = noted;
+        if (response == null)
+            error ??= "Unknown web request result";
+        else if (response.Error == WebErrorKind.None)
+            error ??= response.StatusCode == 204 ? "No content\n" + response.ErrorMessage : null;
+        else
+            error = response.Error switch
+            {
+                WebErrorKind.ConnectionError => "Connection error\n" + response.ErrorMessage,
+                WebErrorKind.ProtocolError => "Protocol error\n" + response.ErrorMessage,
+                WebErrorKind.DataProcessingError => "Data processing error\n" + response.ErrorMessage,
+                _ => "Unknown web request result",
+            };
+        request.m_success = error == null;
+        request.m_error = error;
+    }
+
+    private int TakeRequestId()
+    {
+        int id;
+        do
+        {
+            id = Random.Shared.Next(100);
+        }
+        while (m_requestId.Contains(id));
+        return id;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Text.Json.Nodes;
+
+namespace MetaGateway;
+
+/// <summary>What the client does about a failed command; sent as its number.</summary>
+public enum ResponseErrorStatus
+{
+    REINITIALIZE = 0,
+    UNAUTHORIZED = 1,
+    RETRY = 2,
+    MANIFEST_EXPIRED = 3,
+    VERSION_MISMATCH = 4,
+    REDIRECT = 5,
+}
+
+/// <summary>Error texts of failed answers; the client compares some of them exactly.</summary>
+public static class GatewayErrors
+{
+    public const string BAD_REQUEST = "BAD_REQUEST";
+    public const string UNKNOWN_METHOD = "UNKNOWN_METHOD";
+    public const string UNAUTHORIZED = "UNAUTHORIZED";
+    public const string MANIFEST_EXPIRED = "MANIFEST_EXPIRED";
+    public const string MODEL_VERSION_MISSMATCH = "MODEL_VERSION_MISSMATCH";
+    public const string DOCUMENT_WAS_DELETED = "DOCUMENT_WAS_DELETED";
+    public const string AUTHORIZATION_CODE_INVALID = "AUTHORIZATION_CODE_INVALID";
+    public const string WRONG_CREDENTIALS = "WRONG_CREDENTIALS";
+    public const string EMAIL_ALREADY_EXISTS = "EMAIL_ALREADY_EXISTS";
+    public const string WRONG_NAME = "WRONG_NAME";
+    public const string TUTORIAL_NOT_FOUND = "TUTORIAL_NOT_FOUND";
+    public const string SERVER_ERROR = "SERVER_ERROR";
+}
+
+/// <summary>One gateway answer before it is wrapped in the envelope.</summary>
+internal sealed record Answer(bool Success, JsonNode? Data, JsonObject? Updates, ResponseErrorStatus? Status, string? Error)
+{
+    public static Answer Ok(JsonNode? data, JsonObject? updates = null) => new(true, data ?? new JsonObject(), updates, null, null);
+
+    public static Answer Fail(ResponseErrorStatus? status, string error) => new(false, null, null, status, error);
+
+    public JsonObject Envelope(string url, long serverTime) => new()
+    {
+        ["url"] = url,
+        ["success"] = Success,
+        ["status"] = Status is { } status ? (int)status : null,
+        ["error"] = Error,
+        ["serverTime"] = serverTime,
+        ["data"] = Data,
+        ["updates"] = Updates,
+    };
+}

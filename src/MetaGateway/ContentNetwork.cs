@@ -1,0 +1,182 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+
+namespace MetaGateway;
+
+/// <summary>
+/// The content network behind the manifest: config documents, the content catalog and images of the content
+/// folder. Documents are read again whenever a file changes, so an edited config gets a new etag and a new manifest
+/// etag. A request only picks from the files found on disk; no request text becomes part of a path.
+/// </summary>
+internal sealed partial class ContentNetwork
+{
+    public const string CONFIGS_FOLDER = "configs";
+    public const string IMAGES_FOLDER = "images";
+    public const string CATALOG_FILE = "catalog.json";
+    public const string CATALOG_NAME = "metaCatalog.json";
+
+    /// <summary>Written in config files where the gateway's own host and port belong (content-network domains).</summary>
+    public const string HOST_PLACEHOLDER = "{{gatewayHost}}";
+
+    private readonly string m_root;
+    private readonly Func<string> m_baseUrl;
+    private readonly Lock m_lock = new();
+    private string m_stamp = "";
+    private Snapshot m_snapshot = new([], new Dictionary<string, Document>(), "", null);
+
+    public ContentNetwork(string root, Func<string> baseUrl)
+    {
+        m_root = Path.GetFullPath(root);
+        m_baseUrl = baseUrl;
+    }
+
+    public sealed record Document(string Name, byte[] Bytes, string Etag, string ContentType);
+
+    private sealed record Snapshot(IReadOnlyList<Document> Configs, IReadOnlyDictionary<string, Document> Images, string ManifestEtag, Document? Catalog);
+
+    public string ManifestEtag => Current().ManifestEtag;
+
+    public string ContentUrl => m_baseUrl().TrimEnd('/') + "/content";
+
+    /// <summary>The answer of "get-settings-manifest".</summary>
+    public JsonObject Manifest()
+    {
+        var snapshot = Current();
+        var entries = new JsonArray();
+        foreach (var config in snapshot.Configs)
+        {
+            entries.Add(new JsonObject
+            {
+                ["name"] = config.Name,
+                // The client trims the base address's trailing slashes and appends the key as it stands.
+                ["key"] = $"/{CONFIGS_FOLDER}/{config.Name}.json",
+                ["size"] = config.Bytes.Length,
+                ["etag"] = config.Etag,
+            });
+        }
+        var url = ContentUrl;
+        return new JsonObject
+        {
+            ["manifest"] = entries,
+            ["etag"] = snapshot.ManifestEtag,
+            ["contentUrl"] = url,
+            ["contentUrls"] = new JsonArray(url),
+            ["cdnUrl"] = url,
+            ["cdnUrls"] = new JsonArray(url),
+        };
+    }
+
+    public Document? Config(string fileName)
+    {
+        if (!fileName.EndsWith(".json", StringComparison.Ordinal))
+            return null;
+        var name = fileName[..^5];
+        foreach (var config in Current().Configs)
+            if (config.Name == name)
+                return config;
+        return null;
+    }
+
+    public Document? Image(string fileName) => Current().Images.GetValueOrDefault(fileName);
+
+    /// <summary>The content catalog; one catalog serves every platform and SDK version folder.</summary>
+    public Document? Catalog(string platform, string versionFolder) =>
+        PlatformName().IsMatch(platform) && VersionFolder().IsMatch(versionFolder) ? Current().Catalog : null;
+
+    private Snapshot Current()
+    {
+        var stamp = Stamp();
+        lock (m_lock)
+        {
+            if (stamp != m_stamp)
+            {
+                m_snapshot = Read();
+                m_stamp = stamp;
+            }
+            return m_snapshot;
+        }
+    }
+
+    // File names, sizes and times of everything served, plus the host that goes into the documents.
+    private string Stamp()
+    {
+        var text = new StringBuilder(m_baseUrl());
+        foreach (var file in Files())
+            text.Append('|').Append(file.FullName).Append(':').Append(file.Length).Append(':').Append(file.LastWriteTimeUtc.Ticks);
+        return text.ToString();
+    }
+
+    private IEnumerable<FileInfo> Files()
+    {
+        foreach (var folder in new[] { CONFIGS_FOLDER, IMAGES_FOLDER })
+        {
+            var dir = new DirectoryInfo(Path.Combine(m_root, folder));
+            if (dir.Exists)
+                foreach (var file in dir.EnumerateFiles().OrderBy(f => f.Name, StringComparer.Ordinal))
+                    yield return file;
+        }
+        var catalog = new FileInfo(Path.Combine(m_root, CATALOG_FILE));
+        if (catalog.Exists)
+            yield return catalog;
+    }
+
+    private Snapshot Read()
+    {
+        var host = HostOf(m_baseUrl());
+        var configs = new List<Document>();
+        var configDir = new DirectoryInfo(Path.Combine(m_root, CONFIGS_FOLDER));
+        if (configDir.Exists)
+        {
+            foreach (var file in configDir.EnumerateFiles("*.json").OrderBy(f => f.Name, StringComparer.Ordinal))
+            {
+                var name = Path.GetFileNameWithoutExtension(file.Name);
+                if (!ConfigName().IsMatch(name))
+                    continue;
+                var text = File.ReadAllText(file.FullName).Replace(HOST_PLACEHOLDER, host, StringComparison.Ordinal);
+                var bytes = Encoding.UTF8.GetBytes(text);
+                configs.Add(new Document(name, bytes, Etag(bytes), "application/json"));
+            }
+        }
+        var images = new Dictionary<string, Document>(StringComparer.Ordinal);
+        var imageDir = new DirectoryInfo(Path.Combine(m_root, IMAGES_FOLDER));
+        if (imageDir.Exists)
+        {
+            foreach (var file in imageDir.EnumerateFiles("*.png"))
+            {
+                if (!ImageName().IsMatch(file.Name))
+                    continue;
+                var bytes = File.ReadAllBytes(file.FullName);
+                images[file.Name] = new Document(file.Name, bytes, Etag(bytes), "image/png");
+            }
+        }
+        Document? catalog = null;
+        var catalogPath = Path.Combine(m_root, CATALOG_FILE);
+        if (File.Exists(catalogPath))
+        {
+            var bytes = File.ReadAllBytes(catalogPath);
+            catalog = new Document(CATALOG_NAME, bytes, Etag(bytes), "application/json");
+        }
+        var all = new StringBuilder();
+        foreach (var config in configs)
+            all.Append(config.Name).Append(':').Append(config.Etag).Append('\n');
+        return new Snapshot(configs, images, Etag(Encoding.UTF8.GetBytes(all.ToString())), catalog);
+    }
+
+    private static string HostOf(string baseUrl) => Uri.TryCreate(baseUrl, UriKind.Absolute, out var uri) ? uri.Authority : baseUrl;
+
+    private static string Etag(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes), 0, 16).ToLowerInvariant();
+
+    [GeneratedRegex("^[A-Za-z0-9_]+$")]
+    private static partial Regex ConfigName();
+
+    [GeneratedRegex("^[A-Za-z0-9_-]+\\.png$")]
+    private static partial Regex ImageName();
+
+    [GeneratedRegex("^[A-Za-z0-9]{1,32}$")]
+    private static partial Regex PlatformName();
+
+    [GeneratedRegex("^v_[0-9]{1,5}(_[0-9]{1,5}){1,3}$")]
+    private static partial Regex VersionFolder();
+}

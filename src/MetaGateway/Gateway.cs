@@ -1,0 +1,341 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace MetaGateway;
+
+/// <summary>
+/// The gateway's methods: accounts and logins, the player record, the settings manifest and support requests.
+/// Commands that carry an access token are checked against the store first; then a stale manifest etag answers
+/// <see cref="ResponseErrorStatus.MANIFEST_EXPIRED"/> and a stale model version
+/// <see cref="ResponseErrorStatus.REINITIALIZE"/>, so the client refreshes before its command runs.
+/// </summary>
+internal sealed class Gateway
+{
+    public const string OUTBOX_FOLDER = "outbox";
+    private const int MAX_TEXT = 256;
+    private const int MAX_NAME = 32;
+
+    private readonly GatewayOptions m_options;
+    private readonly TimeProvider m_clock;
+    private readonly GatewayStore m_store;
+    private readonly ContentNetwork m_content;
+    private readonly Dictionary<string, Method> m_methods;
+
+    // Commands run one at a time, so a version check and the change it guards cannot interleave with another command.
+    private readonly Lock m_lock = new();
+
+    private delegate Answer Handler(Call call);
+
+    // Checks: does the method need a logged-in player, and does its model version have to be current.
+    private sealed record Method(Handler Handler, bool NeedsPlayer, bool NeedsCurrentModel);
+
+    private sealed record Call(JsonObject Body, string? PlayerId, long Now);
+
+    public Gateway(GatewayOptions options, TimeProvider clock, GatewayStore store, ContentNetwork content)
+    {
+        m_options = options;
+        m_clock = clock;
+        m_store = store;
+        m_content = content;
+        m_methods = new Dictionary<string, Method>(StringComparer.Ordinal)
+        {
+            ["account/create-with-player"] = new(CreateWithPlayer, false, false),
+            ["account/login"] = new(Login, false, false),
+            ["account/login-by-credentials"] = new(LoginByCredentials, false, false),
+            ["account/set-credentials"] = new(SetCredentials, true, true),
+            ["account/get-account-model"] = new(call => Ok(AccountData(call.PlayerId!)), true, false),
+            ["account/set-locale"] = new(SetLocale, true, false),
+            ["account/create-autorization-code"] = new(CreateAuthorizationCode, true, true),
+            ["account/delete-account"] = new(DeleteAccount, true, false),
+            ["meta/get-player"] = new(GetPlayer, true, false),
+            ["meta/get-updates"] = new(_ => Answer.Ok(null, new JsonObject()), true, true),
+            ["meta/update-player-name"] = new(UpdatePlayerName, true, true),
+            ["meta/tutorial-action"] = new(TutorialAction, true, true),
+            ["get-settings-manifest"] = new(_ => Answer.Ok(m_content.Manifest()), true, false),
+            ["support-request"] = new(SupportRequest, false, false),
+        };
+    }
+
+    public long Now => m_clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>Answers one command; <paramref name="body"/> is null when the body was not a JSON object.</summary>
+    public Answer Handle(string path, JsonObject? body)
+    {
+        lock (m_lock)
+            return HandleOne(path, body);
+    }
+
+    private Answer HandleOne(string path, JsonObject? body)
+    {
+        if (!m_methods.TryGetValue(path, out var method))
+            return Answer.Fail(ResponseErrorStatus.VERSION_MISMATCH, GatewayErrors.UNKNOWN_METHOD);
+        if (body == null)
+            return BadRequest();
+        var now = Now;
+        string? playerId = null;
+        if (method.NeedsPlayer)
+        {
+            var token = Text(body, "accessToken");
+            playerId = token == null ? null : m_store.PlayerOfAccessToken(Secrets.TokenHash(token), now);
+            if (playerId == null)
+                return Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
+            var player = m_store.GetPlayer(playerId);
+            if (player == null || player.Deleted)
+                return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
+            if (body["settings"] is JsonObject settings && Text(settings, "manifestEtag") is { } etag && etag != m_content.ManifestEtag)
+                return Answer.Fail(ResponseErrorStatus.MANIFEST_EXPIRED, GatewayErrors.MANIFEST_EXPIRED);
+            if (method.NeedsCurrentModel && ModelVersion(body) is { } version && version != player.ModelVersion)
+                return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.MODEL_VERSION_MISSMATCH);
+        }
+        return method.Handler(new Call(body, playerId, now));
+    }
+
+    private Answer CreateWithPlayer(Call call)
+    {
+        var playerId = Secrets.NewId();
+        m_store.CreatePlayer(playerId, PlayerRecord.NewGuest(playerId, call.Now).ToJsonString(), call.Now, PlayerRecord.DEFAULT_LOCALE);
+        var mainToken = NewMainToken(playerId);
+        return Answer.Ok(new JsonObject
+        {
+            ["accessToken"] = NewAccessToken(playerId, call.Now),
+            ["mainToken"] = mainToken,
+            ["playerId"] = playerId,
+            ["sessionId"] = Secrets.NewId(),
+            ["model"] = Account(playerId),
+        });
+    }
+
+    private Answer Login(Call call)
+    {
+        var type = Text(call.Body, "type");
+        var token = Text(call.Body, "token");
+        if (token == null)
+            return BadRequest();
+        switch (type)
+        {
+            case "mainToken":
+            {
+                var playerId = m_store.PlayerOfMainToken(Secrets.TokenHash(token));
+                // An unknown main token is a player this gateway no longer has: the client starts a new guest.
+                if (playerId == null || m_store.GetPlayer(playerId) is not { Deleted: false })
+                    return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
+                return LoggedIn(playerId, token, call.Now);
+            }
+            case "autorizationCode":
+            {
+                var playerId = m_store.TakeAuthCode(Secrets.TokenHash(token), call.Now);
+                if (playerId == null || m_store.GetPlayer(playerId) is not { Deleted: false })
+                    return Answer.Fail(null, GatewayErrors.AUTHORIZATION_CODE_INVALID);
+                return LoggedIn(playerId, NewMainToken(playerId), call.Now);
+            }
+            default:
+                return BadRequest();
+        }
+    }
+
+    private Answer LoginByCredentials(Call call)
+    {
+        if (call.Body["data"] is not JsonObject data || Text(data, "email") is not { } email || Text(data, "password") is not { } password)
+            return BadRequest();
+        var stored = m_store.FindCredentials(email);
+        if (stored == null || !Secrets.VerifyPassword(password, stored.Salt, stored.Key, stored.Iterations)
+            || m_store.GetPlayer(stored.PlayerId) is not { Deleted: false })
+            return Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
+        return LoggedIn(stored.PlayerId, NewMainToken(stored.PlayerId), call.Now);
+    }
+
+    private Answer LoggedIn(string playerId, string mainToken, long now) => Answer.Ok(new JsonObject
+    {
+        ["mainToken"] = mainToken,
+        ["accessToken"] = NewAccessToken(playerId, now),
+        ["sessionId"] = Secrets.NewId(),
+        ["model"] = Account(playerId),
+    });
+
+    private Answer SetCredentials(Call call)
+    {
+        if (call.Body["data"] is not JsonObject data || Text(data, "email") is not { } email || Text(data, "password") is not { } password
+            || email.Length > MAX_TEXT || !email.Contains('@') || password.Length is 0 or > MAX_TEXT)
+            return BadRequest();
+        var (salt, key) = Secrets.HashPassword(password, m_options.PasswordIterations);
+        if (!m_store.SetCredentials(call.PlayerId!, email, salt, key, m_options.PasswordIterations))
+            return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
+        var updates = Change(call.PlayerId!, record =>
+        {
+            var common = Part(Part(record, "flags"), "common");
+            common["regStatus"] = 2;
+            return new JsonObject { ["flags"] = new JsonObject { ["common"] = common.DeepClone() } };
+        });
+        return Answer.Ok(AccountData(call.PlayerId!), updates);
+    }
+
+    private Answer SetLocale(Call call)
+    {
+        if (call.Body["data"] is not JsonObject data || Text(data, "locale") is not { Length: > 0 and <= 16 } locale)
+            return BadRequest();
+        m_store.SetLocale(call.PlayerId!, locale);
+        return Ok(AccountData(call.PlayerId!));
+    }
+
+    private Answer CreateAuthorizationCode(Call call)
+    {
+        var code = Secrets.NewToken();
+        m_store.AddAuthCode(Secrets.TokenHash(code), call.PlayerId!, call.Now + (long)m_options.AuthCodeLifetime.TotalSeconds);
+        return Answer.Ok(new JsonObject { ["code"] = code });
+    }
+
+    private Answer DeleteAccount(Call call)
+    {
+        m_store.DeletePlayer(call.PlayerId!);
+        return Answer.Ok(null);
+    }
+
+    private Answer GetPlayer(Call call) => Answer.Ok(new JsonObject { ["playerModel"] = FullRecord(m_store.GetPlayer(call.PlayerId!)!) });
+
+    private Answer UpdatePlayerName(Call call)
+    {
+        if (call.Body["data"] is not JsonObject data || Text(data, "name")?.Trim() is not { Length: > 0 and <= MAX_NAME } name)
+            return Answer.Fail(null, GatewayErrors.WRONG_NAME);
+        var updates = Change(call.PlayerId!, record =>
+        {
+            Part(record, "profile")["name"] = name;
+            return new JsonObject { ["profile"] = new JsonObject { ["name"] = name } };
+        });
+        return Answer.Ok(null, updates);
+    }
+
+    // Moves the player's tutorial along the step's action, as the "tutorials" config lists it.
+    private Answer TutorialAction(Call call)
+    {
+        if (call.Body["data"] is not JsonObject data || Text(data, "tutorialId") is not { } tutorialId || Text(data, "action") is not { } action)
+            return BadRequest();
+        var steps = TutorialSteps(tutorialId);
+        if (steps == null)
+            return Answer.Fail(null, GatewayErrors.TUTORIAL_NOT_FOUND);
+        var player = m_store.GetPlayer(call.PlayerId!)!;
+        var record = JsonNode.Parse(player.Record)!.AsObject();
+        var progress = Part(Part(record, "tutorials"), "map")[tutorialId] as JsonObject;
+        var current = Text(progress, "step") ?? steps.FirstOrDefault(s => s["start"]?.GetValue<bool>() == true)?["id"]?.GetValue<string>()
+            ?? steps.FirstOrDefault()?["id"]?.GetValue<string>();
+        var step = steps.FirstOrDefault(s => Text(s, "id") == current);
+        var next = step?["actions"]?[action] is JsonObject act ? Text(act, "nextStep") : null;
+        if (next == null)
+            return Answer.Fail(null, GatewayErrors.TUTORIAL_NOT_FOUND);
+        var finished = steps.FirstOrDefault(s => Text(s, "id") == next)?["finish"]?.GetValue<bool>() == true;
+        var updates = Change(call.PlayerId!, r =>
+        {
+            var entry = new JsonObject { ["step"] = next, ["finished"] = finished };
+            Part(Part(r, "tutorials"), "map")[tutorialId] = entry;
+            return new JsonObject { ["tutorials"] = new JsonObject { ["map"] = new JsonObject { [tutorialId] = entry.DeepClone() } } };
+        });
+        return Answer.Ok(null, updates);
+    }
+
+    private List<JsonObject>? TutorialSteps(string tutorialId)
+    {
+        var config = m_content.Config("tutorials.json");
+        if (config == null)
+            return null;
+        try
+        {
+            foreach (var tutorial in JsonNode.Parse(config.Bytes)!.AsArray())
+                if (tutorial is JsonObject t && Text(t, "id") == tutorialId && t["steps"] is JsonArray steps)
+                    return steps.OfType<JsonObject>().ToList();
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+        }
+        return null;
+    }
+
+    private Answer SupportRequest(Call call)
+    {
+        if (call.Body["data"] is not JsonObject data)
+            return BadRequest();
+        var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
+        Directory.CreateDirectory(outbox);
+        // The name is ours alone: time and a random id, nothing from the request.
+        var name = $"{call.Now}-{Secrets.NewId()}.json";
+        var report = new JsonObject
+        {
+            ["receivedAt"] = call.Now,
+            ["gameId"] = Text(call.Body, "gameId"),
+            ["data"] = data.DeepClone(),
+        };
+        var path = Path.Combine(outbox, name);
+        File.WriteAllText(path + ".tmp", report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        File.Move(path + ".tmp", path);
+        return Answer.Ok(null);
+    }
+
+    // Applies a change to the stored record; the updates it gives carry the raised model version.
+    private JsonObject Change(string playerId, Func<JsonObject, JsonObject> change)
+    {
+        var player = m_store.GetPlayer(playerId)!;
+        var record = JsonNode.Parse(player.Record)!.AsObject();
+        var updates = change(record);
+        var version = m_store.UpdatePlayer(playerId, record.ToJsonString());
+        updates["playerId"] = playerId;
+        updates["modelVersion"] = version;
+        return updates;
+    }
+
+    private static JsonObject FullRecord(StoredPlayer player)
+    {
+        var record = JsonNode.Parse(player.Record)!.AsObject();
+        record["playerId"] = player.Id;
+        record["modelVersion"] = player.ModelVersion;
+        return record;
+    }
+
+    private JsonObject AccountData(string playerId) => new() { ["model"] = Account(playerId) };
+
+    private JsonObject Account(string playerId)
+    {
+        var account = m_store.GetAccount(playerId);
+        return new JsonObject
+        {
+            ["id"] = playerId,
+            ["email"] = account.Email,
+            ["emailConfirmed"] = account.EmailConfirmed,
+            ["passwordExists"] = account.PasswordExists,
+            ["googleToken"] = null,
+            ["appleToken"] = null,
+            ["locale"] = account.Locale,
+            ["country"] = account.Country,
+        };
+    }
+
+    private string NewMainToken(string playerId)
+    {
+        var token = Secrets.NewToken();
+        m_store.AddMainToken(Secrets.TokenHash(token), playerId);
+        return token;
+    }
+
+    private string NewAccessToken(string playerId, long now)
+    {
+        var token = Secrets.NewToken();
+        m_store.AddAccessToken(Secrets.TokenHash(token), playerId, now + (long)m_options.AccessTokenLifetime.TotalSeconds, now);
+        return token;
+    }
+
+    private static Answer Ok(JsonObject data) => Answer.Ok(data);
+
+    private static Answer BadRequest() => Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.BAD_REQUEST);
+
+    private static JsonObject Part(JsonObject record, string name)
+    {
+        if (record[name] is JsonObject part)
+            return part;
+        part = new JsonObject();
+        record[name] = part;
+        return part;
+    }
+
+    private static string? Text(JsonObject? node, string name) =>
+        node?[name] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
+
+    private static ulong? ModelVersion(JsonObject body) =>
+        body["modelVersion"] is JsonValue value && value.TryGetValue<ulong>(out var version) ? version : null;
+}

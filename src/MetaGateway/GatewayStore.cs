@@ -1,0 +1,246 @@
+using Microsoft.Data.Sqlite;
+
+namespace MetaGateway;
+
+/// <summary>
+/// The gateway's SQLite store: players with their record and model version, token digests, one-time codes and
+/// credentials. Every statement takes its values as parameters. One connection, used under a lock: the local gateway
+/// serves one game.
+/// </summary>
+internal sealed class GatewayStore : IDisposable
+{
+    public const string FILE_NAME = "gateway.db";
+
+    private readonly SqliteConnection m_connection;
+    private readonly Lock m_lock = new();
+    private SqliteTransaction? m_transaction;
+
+    public GatewayStore(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dataDir, FILE_NAME),
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        };
+        m_connection = new SqliteConnection(builder.ToString());
+        m_connection.Open();
+        Execute("PRAGMA journal_mode=WAL;");
+        Execute("""
+            CREATE TABLE IF NOT EXISTS players (
+                id TEXT PRIMARY KEY,
+                model_version INTEGER NOT NULL,
+                record TEXT NOT NULL,
+                deleted INTEGER NOT NULL DEFAULT 0,
+                created INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS main_tokens (hash TEXT PRIMARY KEY, player_id TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS access_tokens (hash TEXT PRIMARY KEY, player_id TEXT NOT NULL, expires INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS auth_codes (hash TEXT PRIMARY KEY, player_id TEXT NOT NULL, expires INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS accounts (
+                player_id TEXT PRIMARY KEY,
+                email TEXT UNIQUE COLLATE NOCASE,
+                salt BLOB,
+                password BLOB,
+                iterations INTEGER,
+                email_confirmed INTEGER NOT NULL DEFAULT 0,
+                locale TEXT,
+                country TEXT);
+            """);
+    }
+
+    public void Dispose()
+    {
+        lock (m_lock)
+            m_connection.Dispose();
+    }
+
+    public void CreatePlayer(string playerId, string record, long now, string locale)
+    {
+        lock (m_lock)
+        {
+            InTransaction(() =>
+            {
+                Execute("INSERT INTO players (id, model_version, record, created) VALUES ($id, 1, $record, $now)",
+                    ("$id", playerId), ("$record", record), ("$now", now));
+                Execute("INSERT INTO accounts (player_id, locale) VALUES ($id, $locale)", ("$id", playerId), ("$locale", locale));
+            });
+        }
+    }
+
+    public StoredPlayer? GetPlayer(string playerId)
+    {
+        lock (m_lock)
+        {
+            using var cmd = Command("SELECT model_version, record, deleted FROM players WHERE id = $id", ("$id", playerId));
+            using var reader = cmd.ExecuteReader();
+            return reader.Read() ? new StoredPlayer(playerId, (ulong)reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0) : null;
+        }
+    }
+
+    /// <summary>Replaces the player's record and raises its model version by one; gives the new version.</summary>
+    public ulong UpdatePlayer(string playerId, string record)
+    {
+        lock (m_lock)
+        {
+            using var cmd = Command(
+                "UPDATE players SET record = $record, model_version = model_version + 1 WHERE id = $id RETURNING model_version",
+                ("$id", playerId), ("$record", record));
+            return (ulong)(long)cmd.ExecuteScalar()!;
+        }
+    }
+
+    public void DeletePlayer(string playerId)
+    {
+        lock (m_lock)
+        {
+            InTransaction(() =>
+            {
+                Execute("UPDATE players SET deleted = 1 WHERE id = $id", ("$id", playerId));
+                Execute("DELETE FROM main_tokens WHERE player_id = $id", ("$id", playerId));
+                Execute("DELETE FROM access_tokens WHERE player_id = $id", ("$id", playerId));
+                Execute("DELETE FROM auth_codes WHERE player_id = $id", ("$id", playerId));
+                Execute("UPDATE accounts SET email = NULL, salt = NULL, password = NULL WHERE player_id = $id", ("$id", playerId));
+            });
+        }
+    }
+
+    public void AddMainToken(string hash, string playerId)
+    {
+        lock (m_lock)
+            Execute("INSERT INTO main_tokens (hash, player_id) VALUES ($hash, $id)", ("$hash", hash), ("$id", playerId));
+    }
+
+    public string? PlayerOfMainToken(string hash) => Scalar("SELECT player_id FROM main_tokens WHERE hash = $hash", ("$hash", hash));
+
+    public void AddAccessToken(string hash, string playerId, long expires, long now)
+    {
+        lock (m_lock)
+        {
+            Execute("DELETE FROM access_tokens WHERE expires <= $now", ("$now", now));
+            Execute("INSERT INTO access_tokens (hash, player_id, expires) VALUES ($hash, $id, $expires)",
+                ("$hash", hash), ("$id", playerId), ("$expires", expires));
+        }
+    }
+
+    /// <summary>The player of an access token that has not expired, or null.</summary>
+    public string? PlayerOfAccessToken(string hash, long now) =>
+        Scalar("SELECT player_id FROM access_tokens WHERE hash = $hash AND expires > $now", ("$hash", hash), ("$now", now));
+
+    public void AddAuthCode(string hash, string playerId, long expires)
+    {
+        lock (m_lock)
+            Execute("INSERT INTO auth_codes (hash, player_id, expires) VALUES ($hash, $id, $expires)",
+                ("$hash", hash), ("$id", playerId), ("$expires", expires));
+    }
+
+    /// <summary>Uses up a one-time code: gives its player when it is known and fresh, and forgets it either way.</summary>
+    public string? TakeAuthCode(string hash, long now)
+    {
+        lock (m_lock)
+        {
+            using var cmd = Command("DELETE FROM auth_codes WHERE hash = $hash RETURNING player_id, expires", ("$hash", hash));
+            using var reader = cmd.ExecuteReader();
+            return reader.Read() && reader.GetInt64(1) > now ? reader.GetString(0) : null;
+        }
+    }
+
+    public StoredAccount GetAccount(string playerId)
+    {
+        lock (m_lock)
+        {
+            using var cmd = Command(
+                "SELECT email, password IS NOT NULL, email_confirmed, locale, country FROM accounts WHERE player_id = $id",
+                ("$id", playerId));
+            using var reader = cmd.ExecuteReader();
+            if (!reader.Read())
+                return new StoredAccount(playerId, null, false, false, null, null);
+            return new StoredAccount(playerId, reader.IsDBNull(0) ? null : reader.GetString(0), reader.GetInt64(1) != 0,
+                reader.GetInt64(2) != 0, reader.IsDBNull(3) ? null : reader.GetString(3), reader.IsDBNull(4) ? null : reader.GetString(4));
+        }
+    }
+
+    public void SetLocale(string playerId, string? locale)
+    {
+        lock (m_lock)
+            Execute("UPDATE accounts SET locale = $locale WHERE player_id = $id", ("$id", playerId), ("$locale", locale));
+    }
+
+    /// <summary>Sets e-mail and password digest; false when another player holds the e-mail.</summary>
+    public bool SetCredentials(string playerId, string email, byte[] salt, byte[] key, int iterations)
+    {
+        lock (m_lock)
+        {
+            var owner = ScalarUnlocked("SELECT player_id FROM accounts WHERE email = $email", ("$email", email));
+            if (owner != null && owner != playerId)
+                return false;
+            Execute("UPDATE accounts SET email = $email, salt = $salt, password = $key, iterations = $it WHERE player_id = $id",
+                ("$id", playerId), ("$email", email), ("$salt", salt), ("$key", key), ("$it", iterations));
+            return true;
+        }
+    }
+
+    public StoredCredentials? FindCredentials(string email)
+    {
+        lock (m_lock)
+        {
+            using var cmd = Command(
+                "SELECT player_id, salt, password, iterations FROM accounts WHERE email = $email AND password IS NOT NULL",
+                ("$email", email));
+            using var reader = cmd.ExecuteReader();
+            return reader.Read()
+                ? new StoredCredentials(reader.GetString(0), (byte[])reader[1], (byte[])reader[2], (int)reader.GetInt64(3))
+                : null;
+        }
+    }
+
+    // Called under the lock; a failing statement rolls the whole step back.
+    private void InTransaction(Action body)
+    {
+        using var tx = m_connection.BeginTransaction();
+        m_transaction = tx;
+        try
+        {
+            body();
+            tx.Commit();
+        }
+        finally
+        {
+            m_transaction = null;
+        }
+    }
+
+    private string? Scalar(string sql, params (string name, object? value)[] args)
+    {
+        lock (m_lock)
+            return ScalarUnlocked(sql, args);
+    }
+
+    private string? ScalarUnlocked(string sql, params (string name, object? value)[] args)
+    {
+        using var cmd = Command(sql, args);
+        return cmd.ExecuteScalar() as string;
+    }
+
+    private void Execute(string sql, params (string name, object? value)[] args)
+    {
+        using var cmd = Command(sql, args);
+        cmd.ExecuteNonQuery();
+    }
+
+    private SqliteCommand Command(string sql, params (string name, object? value)[] args)
+    {
+        var cmd = m_connection.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.Transaction = m_transaction;
+        foreach (var (name, value) in args)
+            cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        return cmd;
+    }
+}
+
+internal sealed record StoredPlayer(string Id, ulong ModelVersion, string Record, bool Deleted);
+
+internal sealed record StoredAccount(string PlayerId, string? Email, bool PasswordExists, bool EmailConfirmed, string? Locale, string? Country);
+
+internal sealed record StoredCredentials(string PlayerId, byte[] Salt, byte[] Key, int Iterations);

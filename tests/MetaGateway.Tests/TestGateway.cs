@@ -1,0 +1,129 @@
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace MetaGateway.Tests;
+
+/// <summary>A clock the tests move by hand.</summary>
+internal sealed class ManualClock : TimeProvider
+{
+    private DateTimeOffset m_now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
+
+    public override DateTimeOffset GetUtcNow() => m_now;
+
+    public void Advance(TimeSpan by) => m_now += by;
+}
+
+/// <summary>
+/// An in-process gateway on a free loopback port over a copy of the repository's meta content and a fresh data
+/// folder, restartable on the same folders.
+/// </summary>
+internal sealed class TestGateway : IAsyncDisposable
+{
+    public const int TOKEN_SECONDS = 60;
+
+    private readonly string m_root = Path.Combine(Path.GetTempPath(), "metagw-" + Guid.NewGuid().ToString("N"));
+    private GatewayServer? m_server;
+
+    public ManualClock Clock { get; } = new();
+    public HttpClient Http { get; } = new();
+    public string DataDir => Path.Combine(m_root, "data");
+    public string ContentDir => Path.Combine(m_root, "content");
+    public string Url => m_server!.Url;
+
+    public static async Task<TestGateway> StartAsync()
+    {
+        var gateway = new TestGateway();
+        CopyDirectory(RepositoryContent(), gateway.ContentDir);
+        await gateway.RestartAsync();
+        return gateway;
+    }
+
+    public GatewayOptions Options => new()
+    {
+        DataDir = DataDir,
+        ContentDir = ContentDir,
+        AccessTokenLifetime = TimeSpan.FromSeconds(TOKEN_SECONDS),
+        PasswordIterations = 1000,
+    };
+
+    public async Task RestartAsync()
+    {
+        if (m_server != null)
+            await m_server.DisposeAsync();
+        m_server = await GatewayServer.StartAsync(Options, Clock);
+    }
+
+    public async Task<JsonObject> PostAsync(string path, JsonObject body) => await PostRawAsync(path, body.ToJsonString());
+
+    public async Task<JsonObject> PostRawAsync(string path, string body)
+    {
+        using var response = await Http.PostAsync(Url + "/" + path, new StringContent(body, Encoding.UTF8, "application/json"));
+        Assert.Equal(200, (int)response.StatusCode);
+        return JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
+    }
+
+    public async Task<HttpResponseMessage> GetAsync(string path, string? ifNoneMatch = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, Url + "/" + path);
+        if (ifNoneMatch != null)
+            request.Headers.IfNoneMatch.Add(new EntityTagHeaderValue(ifNoneMatch));
+        return await Http.SendAsync(request);
+    }
+
+    /// <summary>A new guest: its player id, main token and access token.</summary>
+    public async Task<(string playerId, string mainToken, string accessToken)> NewGuestAsync()
+    {
+        var answer = await PostAsync("account/create-with-player", new JsonObject { ["gameId"] = "ytftbitSiepw" });
+        Assert.True((bool)answer["success"]!);
+        var data = answer["data"]!;
+        return ((string)data["playerId"]!, (string)data["mainToken"]!, (string)data["accessToken"]!);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (m_server != null)
+            await m_server.DisposeAsync();
+        Http.Dispose();
+        try
+        {
+            Directory.Delete(m_root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    public static string RepositoryContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content", "meta");
+            if (Directory.Exists(candidate))
+                return candidate;
+        }
+        throw new DirectoryNotFoundException("content/meta not found above " + AppContext.BaseDirectory);
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from))
+            CopyDirectory(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+}
+
+internal static class Envelope
+{
+    public static void AssertOk(JsonObject answer) =>
+        Assert.True((bool)answer["success"]!, $"expected success, got {answer.ToJsonString()}");
+
+    public static void AssertFailed(JsonObject answer, ResponseErrorStatus? status, string error)
+    {
+        Assert.False((bool)answer["success"]!, answer.ToJsonString());
+        Assert.Equal(status is { } s ? (int)s : null, (int?)answer["status"]);
+        Assert.Equal(error, (string?)answer["error"]);
+    }
+}
