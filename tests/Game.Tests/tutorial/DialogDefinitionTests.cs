@@ -28,4 +28,24 @@ public sealed class DialogDefinitionTests
         Assert.Equal(DialogCharacterAnimation.Neutral, entry.Animation);
         Assert.Equal((DialogCharacterAnimation)1, entry.Animation);
     }
+
+    [Fact]
+    public async Task The_shipped_dialogues_resolve_their_characters_and_every_text_is_in_all_six_languages()
+    {
+        using var fixture = new global::Client.Core.Tests.DefinitionsFixture();
+        var db = await fixture.BuildFromContentAsync();
+        var tables = Directory.GetFiles(Path.Combine(Platform.Assets.ContentRoot.Locate(), "loc"), "*.json")
+            .Select(f => Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(f))["terms"]!).ToArray();
+        Assert.Equal(6, tables.Length);
+
+        var dialogs = db.All<DialogDefinition>().ToArray();
+        Assert.NotEmpty(dialogs);
+        foreach (var entry in dialogs.SelectMany(d => d.Items))
+        {
+            Assert.NotNull(entry.Character);
+            Assert.Equal(entry.CharacterId, entry.Character!.Id);
+            foreach (var term in new[] { entry.TextTerm!, entry.Character.NameTerm! })
+                Assert.All(tables, t => Assert.False(string.IsNullOrEmpty((string?)t[term]), term));
+        }
+    }
 }
