@@ -4,8 +4,12 @@ using GameLib.AdsCore.Data;
 using GameLib.AdsCore.Contracts;
 using Platform.Rendering;
 using Platform.Logging;
+using System.Numerics;
+using Platform;
 using Platform.Scenes;
+using Platform.UI;
 using Platform.UI.Controls;
+using static Platform.UI.UIBuild;
 using PlatformEngine = Platform.Engine;
 
 namespace GameLib.AdsCore.Editor;
@@ -218,4 +222,45 @@ public sealed class EditorAdsView : SceneBehaviour, IEditorAdsView
     }
 
     private void Hide() => _pContent?.SetActive(false);
+
+    public const string Title = "TEST ADVERT";
+    public const string Explanation = "This is not a real advert: no ad network runs here.";
+
+    /// <summary>A panel on its own canvas above everything, surviving scene changes, that says plainly it is a test
+    /// advert, with the interstitial note and the three outcome buttons.</summary>
+    public static EditorAdsView Build()
+    {
+        var host = new SceneObject("EditorAdsView", typeof(RectTransform)) { SurviveSceneChange = true };
+        var canvas = host.AddComponent<Canvas>();
+        canvas.SortingOrder = short.MaxValue;
+        var scaler = host.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(540f, 960f);
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        var content = Panel("Content", host.Transform, new Color(0f, 0f, 0f, 0.85f));
+        content.RectTransform.StretchToParent();
+        Centered(Label("Title", content.Transform, Title, 48f, Color.White, TextAlignment.Center, false).RectTransform, 0f, 260f, 500f, 80f);
+        Centered(Label("Explanation", content.Transform, Explanation, 24f, Color.White, TextAlignment.Center, true).RectTransform, 0f, 170f, 480f, 90f);
+        var interstitial = Label("Interstitial", content.Transform, "Interstitial", 28f, new Color(1f, 0.85f, 0.3f), TextAlignment.Center, false);
+        Centered(interstitial.RectTransform, 0f, 90f, 480f, 50f);
+        var ok = OutcomeButton(content.Transform, "OK", "Watched", -60f, new Color(0.2f, 0.6f, 0.25f));
+        var cancel = OutcomeButton(content.Transform, "Cancel", "Cancel", -170f, new Color(0.45f, 0.45f, 0.45f));
+        var error = OutcomeButton(content.Transform, "Error", "Fail", -280f, new Color(0.7f, 0.2f, 0.2f));
+        // configured before it wakes, so that waking wires the buttons and hides the panel
+        host.SetActive(false);
+        var view = host.AddComponent<EditorAdsView>();
+        view.Configure(content.SceneObject, ok, cancel, error, interstitial.SceneObject);
+        host.SetActive(true);
+        return view;
+    }
+
+    private static Button OutcomeButton(Transform parent, string name, string caption, float y, Color color)
+    {
+        var image = Panel(name, parent, color);
+        Centered(image.RectTransform, 0f, y, 320f, 84f);
+        var label = Label("Caption", image.Transform, caption, 32f, Color.White, TextAlignment.Center, false);
+        label.RectTransform.StretchToParent();
+        var button = image.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
 }

@@ -134,6 +134,31 @@ public sealed class EditorAdsControllerTests : IDisposable
         Assert.Equal(2, _events.Count);
     }
 
+    [Theory]
+    [InlineData("OK", "completed")]
+    [InlineData("Cancel", "rejected")]
+    [InlineData("Error", "errored")]
+    public void The_built_panel_says_it_is_a_test_advert_and_each_button_hides_it_before_reporting(string button, string outcome)
+    {
+        var view = EditorAdsView.Build();
+        var content = view.SceneObject.Transform.Find("Content")!.SceneObject;
+        var seen = new List<string>();
+        view.Completed += () => seen.Add("completed " + content.ActiveSelf);
+        view.Rejected += () => seen.Add("rejected " + content.ActiveSelf);
+        view.Errored += () => seen.Add("errored " + content.ActiveSelf);
+        Assert.False(content.ActiveSelf);
+
+        view.Show(interstitial: false);
+        Assert.True(content.ActiveSelf);
+        Assert.False(content.Transform.Find("Interstitial")!.SceneObject.ActiveSelf);
+        Assert.Contains(content.GetComponentsInChildren<Platform.UI.Text>(includeInactive: true), static t => t.Value == EditorAdsView.Title);
+        content.Transform.Find(button)!.SceneObject.GetComponent<Platform.UI.Controls.Button>()!.OnClick.Invoke();
+
+        Assert.Equal([outcome + " False"], seen);
+        view.Show(interstitial: true);
+        Assert.True(content.Transform.Find("Interstitial")!.SceneObject.ActiveSelf);
+    }
+
     private sealed class ScriptedView : IEditorAdsView
     {
         public List<string> Shown { get; } = new();
