@@ -2,7 +2,11 @@ using System.Numerics;
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using GameLib;
+using Client.Analytics.Listeners;
+using Client.Battler;
 using Client.Buildings;
+using Client.Managers;
+using Client.Managers.Systems;
 using Client.Buildings.Components;
 using Client.Buildings.Contracts;
 using Client.Buildings.Internal;
@@ -81,19 +85,19 @@ public sealed class MissionBenchWorld : IDisposable
     private static TestEngine? _engine;
     private readonly Log _log = new(new ManualClock());
     private readonly GameTimerSystem _timers;
+    private readonly EcsContexts _contexts;
 
     public MissionBenchWorld(bool withLogic, int missionNumber)
     {
         _engine ??= new TestEngine();
         RunnerWorld.UseGameRegistry();
-        var contexts = new EcsContexts();
+        var contexts = _contexts = new EcsContexts();
         var game = contexts.GameContext;
 
         var configs = LoadContent(_log);
         var mission = configs.Get<LocationDefinition>(LocationDefinition.CampaignId).Missions[missionNumber - 1];
         var layout = configs.Get<MissionLayoutDefinition>(mission.Id);
         var core = Proxy<ICoreModel>.Create(name => name == "get_CurrentMissionDef" ? mission : throw new NotSupportedException(name));
-        var finance = Proxy<IFinanceModel>.Create(name => name == nameof(IFinanceModel.Change) ? null : throw new NotSupportedException(name));
         var factory = new BuildingsEcsFactory(core, game, layout.CreatePathObject(), configs);
         new BuildingsEcsModel(core, factory, new WagonStops(), game).LoadSegment(null);
         foreach (var building in game.AllOf<CBuilding>())
@@ -110,10 +114,17 @@ public sealed class MissionBenchWorld : IDisposable
         if (withLogic)
         {
             var parameters = new BuildingsParamController(game, configs);
+            Upgrades = new BuildingsUpgradeController(Purse, parameters, contexts.SystemContext, new NoSteps(), Proxy<GameLib.Client.Adaptive.ILocationAdaptiveItemsService>.Create(_ => null),
+                new NoBattles(), core);
+            MissionManagers.CreateManagers(game, mission);
             Runner.Register(Feature.Logic,
             [
+                new BuildingCanBuySystem(game),
+                PriceSystem = new BuildingUpgradePriceUpdateSystem(game, Purse, Upgrades, contexts.SystemContext),
+                new BuildingPurchasePriceUpdateSystem(game, configs),
                 new BuildingParametersSystem(game, parameters),
-                new AutomateIdleBuildings(game),
+                new BuildingSummaryIncomeUpdateSystem(game, configs),
+                new BuildingAutomationSystem(game),
                 new BuildingProductionSystem(game),
                 new TransferResourcesSystem(game),
                 new TransferResourcesCompletedSystem(game),
@@ -121,7 +132,8 @@ public sealed class MissionBenchWorld : IDisposable
                 new WarehouseProductionSystem(game),
                 new WagonProductionSystem(game, new WagonController(game)),
                 new WagonPathMovementSystem(game),
-                new TransportProductionSystem(game, finance, configs),
+                new TransportProductionSystem(game, Purse, configs),
+                new BuildingApplyMultiplierManagerSystem(game, parameters),
             ]);
             Runner.Start(Feature.Logic);
         }
@@ -130,6 +142,17 @@ public sealed class MissionBenchWorld : IDisposable
     }
 
     public EcsRunner Runner { get; }
+
+    /// <summary>The balance the boat pays into and upgrades are priced against.</summary>
+    public HeadlessPurse Purse { get; } = new();
+
+    public SystemContext Systems => _contexts.SystemContext;
+
+    public GameContext Game => _contexts.GameContext;
+
+    public BuildingsUpgradeController? Upgrades { get; }
+
+    public BuildingUpgradePriceUpdateSystem? PriceSystem { get; }
 
     public void Dispose()
     {
@@ -150,19 +173,16 @@ public sealed class MissionBenchWorld : IDisposable
         return configs;
     }
 
-    // what the automation system does each frame: an idle automated building gets its request
-    private sealed class AutomateIdleBuildings(GameContext game) : IExecuteSystem
+    private sealed class NoSteps : IBuildingUpgradedTrigger
     {
-        private readonly IGroup _automated = game.AllOf<CBuilding, CProductionState, CAutomation, COpened>();
-
-        public void Execute()
+        public void Trigger(string buildingId, int step)
         {
-            foreach (var building in _automated)
-            {
-                if (building.Get<CProductionState, ProductionState>() == ProductionState.Idle && !building.Has<CProductionActionNeeded>())
-                    building.SetFlag<CProductionActionNeeded>(true);
-            }
         }
+    }
+
+    private sealed class NoBattles : ITryStartBattleController
+    {
+        public void TryStartBattle(BattleDataModel model) => model.AfterShowStartViewAction?.Invoke();
     }
 
     private sealed class WagonStops : IBuildingsViewFactory

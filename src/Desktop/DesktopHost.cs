@@ -99,6 +99,10 @@ public sealed class DesktopHost
             {
                 RewardScenes.Build(_options.Scene == DesktopOptions.RewardScene);
             }
+            else if (_options.Scene == DesktopOptions.MissionSimScene)
+            {
+                MissionSimScene.Build();
+            }
             else if (_options.Scene is DesktopOptions.LoadingScene or DesktopOptions.DialogScene)
             {
                 ShellScenes.Build(_options.Scene);

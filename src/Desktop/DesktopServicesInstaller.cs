@@ -15,6 +15,7 @@ using Platform.Localization;
 using Platform.Scenes;
 using Platform.SignIn;
 using Platform.Web;
+using VarnickManor.Desktop.StandIns;
 
 namespace VarnickManor.Desktop;
 
@@ -45,6 +46,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         Container.BindInstance(sceneAssets);
         Container.BindInstance(new ContainerSceneLoader(engine.Scenes, sceneAssets));
         Container.BindInstance(new UrlOpener(engine.Log));
+        NativeAdLibraryStandIn.Register(engine);
         Container.BindInstance(new MailComposer(Path.Combine(engine.Options.DataDirectory, "outbox"), engine.Log, engine.Clock));
         Container.BindInstance(LoadLocalizer(Path.Combine(content, "loc"), engine));
         BindSignInAndCloud(engine);

@@ -1,3 +1,5 @@
+using Client.Battler;
+using Client.Buildings.Contracts;
 using Client.Network.Contracts;
 using Client.Network.Internal;
 using GameLib.Pollfish;
@@ -25,6 +27,8 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<IRemoteStorageController>(new EmptyRemoteStorageController(), "no cloud save");
         BindMissing<IPollController>(new FakePollsController(), "no rewarded surveys");
         BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps");
+        BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
+        BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
     }
 
     // no ad network here: a show opens a test-advert panel, and the space key switches adverts on and off

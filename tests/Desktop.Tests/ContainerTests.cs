@@ -36,7 +36,12 @@ public sealed class ContainerTests : IDisposable
 
     // Contracts of subsystems this build does not have yet: the ECS systems that need them are bound with every
     // system but made only by the features that run them.
-    private static readonly string[] NotBuiltYet = ["IManagersHelper", "IBankItemController"];
+    // The effect engine's services are bound by the battle scene's installer, which this build does not have yet.
+    private static readonly string[] NotBuiltYet =
+    [
+        "IManagersHelper", "IBankItemController", "IEffectMainFactory", "IEffectTriggeredFactory", "IBattleEffectProcessor",
+        "IFilterController", "IAnimEventsController", "ITimeScaleController", "IManagerStatController",
+    ];
 
     private static List<string> ResolveEach(DependencyContainer container)
     {

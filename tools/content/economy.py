@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the campaign's economy tables into content/db and their terms into content/loc.
 
-The numbers live here so that pacing can be tuned in one place: run `python3 tools/content/economy.py` from the
+The managers of these buildings, with their level rows, are written by managers.py. The numbers live here so that
+pacing can be tuned in one place: run `python3 tools/content/economy.py` from the
 repository root and commit the tables it rewrites.
 """
 import base64
@@ -20,7 +21,6 @@ def type_id(guid):
 BUILDING = type_id("ab9f7e48-25fa-4759-a85e-b6a87f3aba33")
 SLOT_PARAMS = "#Hi6IWT2n2ke3ty2iJ0KnoA=="
 MISSION = "#m+ectdU7BE2v/BwxWAHsig=="
-MANAGER = "#9+6WJSiVRUuiI+Sh70Y4GA=="
 LAYOUT = type_id("e8f0d646-389f-4a4e-96ff-768c8fea5bb4")
 RESOURCE_REWARD = type_id("2380acb3-46b8-40f3-bb97-53b6ad3bc3a4")
 RESOURCE_PRICE = type_id("4936f73e-51c6-4293-bf76-81f9f91b76d6")
@@ -117,18 +117,6 @@ def buildings():
     return rows
 
 
-def managers():
-    rows = []
-    for bid in ["Boat", "Warehouse"] + [p[0] for p in PRODUCTION]:
-        for rank, card in enumerate(CARD_TYPES):
-            levels = [{"multiplier": m, "campaignPrice": {"$type": RESOURCE_PRICE, "id": "UpgradeCurrency", "amount": 10.0 * (i + 1) * (rank + 1)}}
-                      for i, m in enumerate([1.0, 1.5, 2.0, 3.0, 5.0])]
-            rows.append({"$type": MANAGER, "id": bid + card + "Manager", "locationId": "Campaign", "buildingId": bid,
-                         "iconName": bid + "Manager" if card == "Low" and bid in KNOWN_MANAGER_ICONS else MANAGER_ICONS[card],
-                         "cardType": card, "levels": levels})
-    return rows
-
-
 def slot_rows(mission):
     f = mission_factor(mission)
     slots, params = [], []
@@ -192,7 +180,6 @@ def main():
                          "completeReward": {"$type": RESOURCE_REWARD, "id": "HardCurrency", "amount": 20.0 * m}})
         layouts.append(layout(m, len(slots)))
     write("BuildingDefinition", table("Client.Buildings.Definitions.BuildingDefinition", buildings()))
-    write("ManagerDefinition", table("Client.Managers.Definitions.ManagerDefinition", managers()))
     write("SlotParamsDefinition", table("Client.Definitions.Missions.SlotParamsDefinition", params))
     write("MissionDefinition", table("Client.Definitions.Missions.MissionDefinition", missions))
     write("MissionLayoutDefinition", table("Client.Mission.Definitions.MissionLayoutDefinition", layouts))

@@ -14,6 +14,8 @@ public class JsonSerializationBinder : DefaultSerializationBinder
     private readonly Dictionary<string, Type> _typeList;
     private readonly Dictionary<Type, string> _idsByType;
     private readonly Dictionary<string, Type> _allowedTypes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Type> _namedTypes = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, (string TypeName, string AssemblyName)> _namesByType = new();
 
     public JsonSerializationBinder()
         : this([])
@@ -24,6 +26,25 @@ public class JsonSerializationBinder : DefaultSerializationBinder
     /// Classes without an id that may still be named by "$type" (for example a concrete collection held by an
     /// interface-typed member). The library still checks that the class fits the declared type.
     /// </param>
+    /// <param name="namedTypes">
+    /// Classes stored under a fixed "type, assembly" text of their own (data written by another build); exactly
+    /// these texts, compared as they stand, choose them.
+    /// </param>
+    public JsonSerializationBinder(IEnumerable<Type> allowedTypes, IEnumerable<(string Name, Type Type)> namedTypes)
+        : this(allowedTypes)
+    {
+        foreach (var (name, type) in namedTypes)
+        {
+            var comma = name.LastIndexOf(',');
+            if (comma <= 0)
+                throw new ArgumentException("A named type needs 'type, assembly': '" + name + "'", nameof(namedTypes));
+            var typeName = name[..comma].Trim();
+            var assemblyName = name[(comma + 1)..].Trim();
+            _namedTypes.Add(typeName + ", " + assemblyName, type);
+            _namesByType[type] = (typeName, assemblyName);
+        }
+    }
+
     public JsonSerializationBinder(IEnumerable<Type> allowedTypes)
     {
         _typeList = LoadTypes();
@@ -57,6 +78,12 @@ public class JsonSerializationBinder : DefaultSerializationBinder
             typeName = id;
             return;
         }
+        if (_namesByType.TryGetValue(serializedType, out var named))
+        {
+            assemblyName = named.AssemblyName;
+            typeName = named.TypeName;
+            return;
+        }
         base.BindToName(serializedType, out assemblyName, out typeName);
     }
 
@@ -65,6 +92,8 @@ public class JsonSerializationBinder : DefaultSerializationBinder
     {
         if (typeName.StartsWith('#'))
             return _typeList.TryGetValue(typeName, out var type) ? type : throw new Exception("Type is not found with id='" + typeName + "'");
+        if (_namedTypes.TryGetValue(typeName + ", " + assemblyName, out var namedType))
+            return namedType;
         // no assembly is loaded and no class is looked up by a name that outside data chose
         if (_allowedTypes.TryGetValue(Key(assemblyName, typeName), out var allowed))
             return allowed;

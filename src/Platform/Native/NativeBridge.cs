@@ -8,6 +8,7 @@ namespace Platform.Native;
 public sealed class NativeBridge
 {
     private readonly Dictionary<(string Class, string Method), Func<object?[], object?>> _methods = new();
+    private readonly Dictionary<(string Class, string Field), object?> _fields = new();
 
     /// <summary>The player's current native activity, handed to native methods that need it: a placeholder here.</summary>
     public object CurrentActivity { get; } = new DesktopActivity();
@@ -36,6 +37,43 @@ public sealed class NativeBridge
         return result is T typed
             ? typed
             : throw new InvalidCastException($"Native method {className}.{methodName} returned {result?.GetType().Name ?? "null"}, not {typeof(T).Name}");
+    }
+
+    /// <summary>Scripts the static field <paramref name="fieldName"/> of the native class <paramref name="className"/>.</summary>
+    public void RegisterStaticField(string className, string fieldName, object? value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(className);
+        ArgumentException.ThrowIfNullOrEmpty(fieldName);
+        _fields[(className, fieldName)] = value;
+    }
+
+    /// <summary>Scripts a native enumeration: one static field per member, each answering "name" with its name.</summary>
+    public void RegisterEnum(string className, params string[] members)
+    {
+        ArgumentNullException.ThrowIfNull(members);
+        foreach (var member in members)
+            RegisterStaticField(className, member, NativeObject.EnumMember(className, member));
+    }
+
+    /// <summary>Reads a static field of a native class as <typeparamref name="T"/>.</summary>
+    /// <exception cref="NotSupportedException">The class or field is not available on this platform.</exception>
+    /// <exception cref="InvalidCastException">The field holds something else.</exception>
+    public T GetStatic<T>(string className, string fieldName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(className);
+        ArgumentException.ThrowIfNullOrEmpty(fieldName);
+        if (!_fields.TryGetValue((className, fieldName), out var value))
+            throw new NotSupportedException($"Native field {className}.{fieldName} is not available on this platform");
+        return value is T typed
+            ? typed
+            : throw new InvalidCastException($"Native field {className}.{fieldName} holds {value?.GetType().Name ?? "null"}, not {typeof(T).Name}");
+    }
+
+    /// <summary>Forgets everything registered (a stand-in replaced, or a test's tear-down).</summary>
+    public void Clear()
+    {
+        _methods.Clear();
+        _fields.Clear();
     }
 
     private sealed class DesktopActivity

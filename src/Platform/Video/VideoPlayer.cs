@@ -37,9 +37,15 @@ public class VideoPlayer : SceneBehaviour
     public string? ScriptedError { get; set; }
 
     /// <summary>True from <see cref="Play"/> until the end (or error) is reported or <see cref="Stop"/>.</summary>
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying { get; protected set; }
 
-    public void Play()
+    /// <summary>Seconds played of the current video; nothing plays here, so 0.</summary>
+    public virtual double Time => 0;
+
+    /// <summary>The current video's length in seconds; 0 when unknown.</summary>
+    public virtual double Length => 0;
+
+    public virtual void Play()
     {
         if (IsPlaying)
             return;
@@ -61,6 +67,12 @@ public class VideoPlayer : SceneBehaviour
     {
         if (!IsPlaying)
             return;
+        Finish();
+    }
+
+    /// <summary>Ends playback and reports the end, or the scripted error.</summary>
+    protected void Finish()
+    {
         IsPlaying = false;
         if (ScriptedError != null)
             ErrorReceived?.Invoke(this, ScriptedError);

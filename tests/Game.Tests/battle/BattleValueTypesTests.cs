@@ -59,3 +59,53 @@ public sealed class BattleValueTypesTests
             (copy.TriggeredEffectId, copy.ProcessorDefinition, copy.AttackType, copy.IsCrit, copy.Delta));
     }
 }
+
+public sealed class BattleValueParsingTests
+{
+    [Theory]
+    [InlineData("1,5; 2.5;x", ';', false, new[] { 1.5f, 2.5f, 0f })]
+    [InlineData("0,25|0,5", '|', true, new[] { 0.25f, 0.5f })]
+    [InlineData("1;;2", ';', true, new[] { 1f, 2f })]
+    [InlineData("1; ;2", ';', false, new[] { 1f, 0f, 0f })]
+    [InlineData("", ';', false, new float[0])]
+    [InlineData(" -1e2 ", ';', true, new[] { -100f })]
+    public void Value_lists_split_trim_and_stop_at_the_first_bad_part(string source, char split, bool ok, float[] expected)
+    {
+        Assert.Equal(ok, ValueUpgradeParseHelper.ParseAbilityUpgradeValues(source, out float[] values, split));
+        Assert.Equal(expected, values);
+    }
+
+    [Theory]
+    [InlineData("3;-4", true, new[] { 3, -4 })]
+    [InlineData("3;4.5", false, new[] { 3, 0 })]
+    public void Integer_lists_take_whole_numbers_only(string source, bool ok, int[] expected)
+    {
+        Assert.Equal(ok, ValueUpgradeParseHelper.ParseAbilityUpgradeValues(source, out int[] values, ';'));
+        Assert.Equal(expected, values);
+    }
+
+    [Fact]
+    public void Ability_ids_compare_ordinally_with_ids_and_texts_and_refuse_empty_ones()
+    {
+        var id = new AbilityId("Heal");
+        Assert.True(id == new AbilityId(new DbEntityId("Heal")));
+        Assert.True(id == new DbEntityId("Heal"));
+        Assert.True(id != "heal");
+        Assert.True(id.CompareTo(new AbilityId("Ha")) > 0);
+        Assert.Equal("initValue", Assert.Throws<ArgumentNullException>(() => new AbilityId("")).ParamName);
+        Assert.Equal("initEntityId", Assert.Throws<ArgumentNullException>(() => new AbilityId(default(DbEntityId))).ParamName);
+    }
+
+    [Fact]
+    public void A_stored_dictionary_pairs_keys_and_values_by_index_while_both_last()
+    {
+        var colours = new FlyTextTypeDictionary();
+        colours.SetStoredData([FlyTextType.Dead, FlyTextType.Crit, FlyTextType.Dodge], [Platform.Color.Red, Platform.Color.White]);
+        colours.OnAfterDeserialize();
+        Assert.Equal(new Dictionary<FlyTextType, Platform.Color> { [FlyTextType.Dead] = Platform.Color.Red, [FlyTextType.Crit] = Platform.Color.White }, colours);
+
+        colours[FlyTextType.Shield] = Platform.Color.Black;
+        colours.OnBeforeSerialize();
+        Assert.Equal([FlyTextType.Dead, FlyTextType.Crit, FlyTextType.Shield], colours.KeyData);
+    }
+}

@@ -21,6 +21,7 @@ using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Finance;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
+using Platform.Logging;
 using Platform.Scenes;
 using Platform.Testing;
 using QEcs.Context;
@@ -105,7 +106,7 @@ public class MissionWorld : GameEcsTest
 
     private readonly FakePauseSource _pause = new();
     private readonly GameTimerSystem _timers;
-    private readonly List<IExecuteSystem> _extraLogic = new();
+    private readonly List<ISystem> _extraLogic = new();
 
     public MissionWorld(GlobalConstsDefinition? consts = null, params MissionSlotDefinition[] slots)
     {
@@ -119,6 +120,7 @@ public class MissionWorld : GameEcsTest
             if (name != nameof(IFinanceModel.Change) || (GameResourceId)args[0]! != GameResourceId.SoftCurrency)
                 throw new NotSupportedException(name);
             Payments.Add((BigInteger)args[1]!);
+            Wallet.Change(GameResourceId.SoftCurrency, (BigInteger)args[1]!);
             return null;
         });
         Layout = Rows.StraightLayout(Mission.Id, Slots.Length);
@@ -147,6 +149,9 @@ public class MissionWorld : GameEcsTest
 
     public List<BigInteger> Payments { get; } = new();
 
+    /// <summary>The balance the boat pays into and purchases pay from.</summary>
+    public Wallet Wallet { get; init; } = new();
+
     public MissionLayoutDefinition Layout { get; }
 
     public WagonPathObject PathObject { get; }
@@ -162,6 +167,10 @@ public class MissionWorld : GameEcsTest
     public EcsRunner Runner { get; }
 
     public GameContext GameCtx => Game;
+
+    public SystemContext Systems => Ecs.SystemContext;
+
+    public MemoryLogSink Logs => LogSink;
 
     public Entity Boat => Game.GetTransportBuilding()!;
 
@@ -182,30 +191,39 @@ public class MissionWorld : GameEcsTest
     ];
 
     /// <summary>A logic system that runs ahead of the building systems (where automation runs).</summary>
-    public void AddLogicFirst(IExecuteSystem system) => _extraLogic.Add(system);
+    public void AddLogicFirst(ISystem system) => _extraLogic.Add(system);
 
     /// <summary>Creates the buildings from <paramref name="storage"/> (or fresh) and starts the features.</summary>
-    public void Load(Model.Storage.BuildingsStorage? storage = null)
+    public virtual void Load(Model.Storage.BuildingsStorage? storage = null)
     {
         Assert.True(Model.LoadSegment(storage));
         Runner.Register(Feature.Global, [new GlobalTickSystem(Ecs, Time), _timers]);
-        var logic = new List<ISystem>(_extraLogic)
-        {
-            new BuildingParametersSystem(Game, Params),
-            new BuildingProductionSystem(Game),
-            new TransferResourcesSystem(Game),
-            new TransferResourcesCompletedSystem(Game),
-            new WarehouseBeginProductionSystem(Game),
-            new WarehouseProductionSystem(Game),
-            new WagonProductionSystem(Game, Wagons),
-            new WagonPathMovementSystem(Game),
-            new TransportProductionSystem(Game, Finance, Configs),
-        };
+        var logic = new List<ISystem>(_extraLogic);
+        logic.AddRange(LogicSystems());
         Runner.Register(Feature.Logic, logic.ToArray());
         Runner.Start(Feature.Global);
         Runner.Start(Feature.Logic);
         Runner.IsPaused = false;
     }
+
+    /// <summary>The building systems of the logic feature in frame order.</summary>
+    protected virtual IEnumerable<ISystem> LogicSystems() =>
+    [
+        new BuildingParametersSystem(Game, Params),
+        new BuildingProductionSystem(Game),
+        .. TransferAndWagonSystems(),
+    ];
+
+    protected IEnumerable<ISystem> TransferAndWagonSystems() =>
+    [
+        new TransferResourcesSystem(Game),
+        new TransferResourcesCompletedSystem(Game),
+        new WarehouseBeginProductionSystem(Game),
+        new WarehouseProductionSystem(Game),
+        new WagonProductionSystem(Game, Wagons),
+        new WagonPathMovementSystem(Game),
+        new TransportProductionSystem(Game, Finance, Configs),
+    ];
 
     public void Pump(int frames = 1)
     {

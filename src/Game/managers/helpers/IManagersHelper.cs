@@ -5,16 +5,34 @@ namespace Client.Managers;
 
 using Entity = QEcs.Entity.Entity;
 
-/// <summary>The managers' upgrade rules.</summary>
+/// <summary>Star and level limits, card requirements and upgrade checks.</summary>
 public interface IManagersHelper
 {
+    int GetMaxLevelForStarLvl(int starLevel);
+
+    int GetMaxStarLevel();
+
+    /// <summary>The card type's default stars.</summary>
+    int GetDefaultStarLvl(Entity manager);
+
+    /// <summary>Cards for the step from <paramref name="starLevel"/> to the next, or null past the star rows.</summary>
+    int? GetStarLevelCardReq(int starLevel, ManagerDefinition managerDefinition);
+
+    /// <summary>True when the manager needs no more cards.</summary>
+    bool CheckMaxCardCount(Entity manager);
+
+    bool CanStarLvlUp(int? nextCardCount, int currentCardCount, int starLevel);
+
+    bool CanLvlUp(int starLevel, int level, IPrice? upgradePrice);
+
     /// <summary>True when the manager entity has <c>CManagerOpened</c>.</summary>
     bool GetManagerOpenedState(Entity manager);
 
-    /// <summary>The cards the star level after <paramref name="starLevel"/> asks for.</summary>
-    int GetStarLevelCardReq(int starLevel, ManagerDefinition definition);
+    /// <summary>"level/cap", the cap of the star level <paramref name="changeLevel"/> steps on.</summary>
+    string GetLevelText(Entity manager, int changeLevel);
 
-    bool CanStarLvlUp(int requirement, int cardCount, int starLevel);
+    /// <summary>The star level the held cards reach.</summary>
+    int GetMaxPossibleStarLevel(Entity manager);
 
-    bool CanLvlUp(int starLevel, int level, IPrice? price);
+    int GetMaxLvlForMaxPossibleStarLvl(Entity manager);
 }

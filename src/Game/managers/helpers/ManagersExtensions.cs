@@ -1,4 +1,5 @@
 using Client.Managers.Definitions;
+using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.DbFramework.Types;
 
@@ -30,4 +31,7 @@ public static class ManagersExtensions
         }
         return null;
     }
+
+    /// <summary>The manager row with <paramref name="managerId"/>; a missing row is the configs' error.</summary>
+    public static ManagerDefinition GetManagerDef(this IGameConfigs configs, DbEntityId managerId) => configs.Get<ManagerDefinition>(managerId);
 }

@@ -5,6 +5,9 @@ namespace GameLib.DbFramework;
 public sealed class KeyValueAttribute(string valueName) : Attribute
 {
     public string ValueName { get; } = valueName;
+
+    /// <summary>An id without a row (or without its table) leaves the reference unset instead of failing the load.</summary>
+    public bool Optional { get; init; }
 }
 
 /// <summary>An id property pointing at a row of <see cref="ParentEntityType"/>; the parent's child arrays collect by it.</summary>

@@ -42,13 +42,40 @@ public sealed class Texture2D : PixelBuffer
 
     public void Apply() => AppliedVersion++;
 
-    /// <summary>The pixels as a PNG file: 8-bit RGB or RGBA by <see cref="PixelBuffer.Format"/>, top row first.</summary>
-    public byte[] EncodeToPNG()
+    /// <summary>Decodes a PNG file into this texture, which takes the picture's size; false when it is not one.</summary>
+    public bool LoadImage(ReadOnlySpan<byte> png)
+    {
+        byte[] topFirst;
+        int width, height;
+        try
+        {
+            topFirst = PngCodec.Decode(png, out width, out height);
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
+        Resize(width, height);
+        var rowBytes = width * 4;
+        for (var row = 0; row < height; row++)
+            Array.Copy(topFirst, row * rowBytes, Pixels, (height - 1 - row) * rowBytes, rowBytes);
+        Apply();
+        return true;
+    }
+
+    /// <summary>The pixels as RGBA8, top row first, as a backend texture takes them.</summary>
+    public byte[] GetTopFirstPixels()
     {
         var topFirst = new byte[Width * Height * 4];
         var rowBytes = Width * 4;
         for (var row = 0; row < Height; row++)
             Array.Copy(Pixels, (Height - 1 - row) * rowBytes, topFirst, row * rowBytes, rowBytes);
-        return PngCodec.Encode(Width, Height, topFirst, withAlpha: Format != TextureFormat.RGB24);
+        return topFirst;
+    }
+
+    /// <summary>The pixels as a PNG file: 8-bit RGB or RGBA by <see cref="PixelBuffer.Format"/>, top row first.</summary>
+    public byte[] EncodeToPNG()
+    {
+        return PngCodec.Encode(Width, Height, GetTopFirstPixels(), withAlpha: Format != TextureFormat.RGB24);
     }
 }

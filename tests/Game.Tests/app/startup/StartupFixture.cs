@@ -2,6 +2,7 @@ using GameLib.Analytics.Core.Data;
 using GameLib.Analytics.Core.Parameters;
 using GameLib.Client.Sound;
 using GameLib.Pollfish;
+using GameLib.Pollfish.Contracts;
 using System.Globalization;
 using System.Net;
 using Client.Core;

@@ -4,7 +4,7 @@ using QEcs.Components;
 namespace Client.Managers.Components;
 
 /// <summary>A manager's star level.</summary>
-[GameCtx]
+[GameCtx, BattlerCtx]
 public sealed class CManagerStarLevel : ValueComponent<int>
 {
 }

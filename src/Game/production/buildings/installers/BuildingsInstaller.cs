@@ -9,6 +9,7 @@ public sealed class BuildingsInstaller : SceneInstaller<BuildingsInstaller>
     protected override void OnInstallBindings()
     {
         Container.BindInterfacesTo<BuildingsParamController>();
+        Container.BindInterfacesTo<BuildingsUpgradeController>();
     }
 
     protected override void OnInitialize()

@@ -29,7 +29,9 @@ public static class JsonDbConfig
         ConstructorHandling = ConstructorHandling.AllowNonPublicDefaultConstructor,
         ContractResolver = new OptInContractResolver(),
         // the rows' few records without an id are named by their class, and only these classes may be named so
-        SerializationBinder = new JsonSerializationBinder([typeof(GameLib.Client.Finance.Definitions.OnLocationViewFilter)]),
+        // the battle's apply values are named by their text of another build; only those four texts create one
+        SerializationBinder = new JsonSerializationBinder([typeof(GameLib.Client.Finance.Definitions.OnLocationViewFilter)],
+            global::Client.Battler.Definition.ApplyValueTypeNames.All),
         Converters =
         {
             new BigIntegerConverter(),

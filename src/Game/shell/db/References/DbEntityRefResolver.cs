@@ -19,8 +19,14 @@ public sealed class DbEntityRefResolver : IReferenceResolver
         var id = (DbEntityId)keyMember.GetValue(entity)!;
         if (id.IsEmpty)
             return;
+        if (key.Optional && !builder.HasTable(rowType))
+            return;
         if (!builder.TryFindRow(rowType, id, out var row))
+        {
+            if (key.Optional)
+                return;
             throw RowTypes.ItemNotFound(entity, rowType, id);
+        }
         refProperty.SetValue(entity, row);
     }
 }

@@ -53,6 +53,16 @@ public sealed class ReferenceBuilder
             Resolve(entity, refProperty, resolver, tableIndex);
     }
 
+    internal bool HasTable(Type type)
+    {
+        foreach (var table in DbContext.AllTables())
+        {
+            if (table.EntityType == type)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The row of <paramref name="type"/>'s table whose id is <paramref name="id"/>, the first in table order.</summary>
     internal bool TryFindRow(Type type, DbEntityId id, out object? row)
     {

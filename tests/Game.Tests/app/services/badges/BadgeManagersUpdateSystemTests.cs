@@ -96,7 +96,7 @@ public sealed class BadgeManagersUpdateSystemTests : GameEcsTest
         for (var i = 0; i < levels; i++)
             rows[i] = new ManagerLevelDefinition(CampaignPrice, EventPrice);
         var entity = Game.CreateEntity();
-        entity.Set<CManager, ManagerDefinition>(new ManagerDefinition(new DbEntityId(id), default, ManagerCardType.Low, rows));
+        entity.Set<CManager, ManagerDefinition>(new ManagerDefinition(new DbEntityId(id), default, ManagerCardType.Low, new ManagerPresetDefinition(new DbEntityId("Low"), 1, 10, rows)));
         entity.Set<CManagerLevel>(level);
         entity.Set<CManagerStarLevel>(1);
         entity.Set<CCardCount>(cards);

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Client.Core;
+using Client.Core.Model.Storage;
+using Client.Definitions.Locations;
+using Client.Definitions.Missions;
+using GameLib.Client.Adaptive;
+using GameLib.Client.Adaptive.Types;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Types;
+using GameLib.DbFramework.Types;
+using Platform.Assets;
+using Platform.Composition;
+using Platform.Scenes;
+
+namespace VarnickManor.Desktop;
+
+/// <summary>The simulated mission as the only mission there is.</summary>
+internal sealed class OneMission(MissionDefinition mission) : ICoreModel
+{
+    public LocationDefinition CurrentLocationDef { get; } = new(mission.LocationId, GameLib.Client.Core.Types.LocationType.Campaign, default, [mission]);
+
+    public SkinDefinition CurrentSkinDef => throw new NotSupportedException();
+
+    public MissionDefinition CurrentMissionDef => mission;
+
+    public DbEntityId CampaignCurrentMissionId => mission.Id;
+
+    public int CurMissionNumber => 1;
+
+    public List<LocationStorage> Locations { get; } = new();
+
+    public MissionDefinition? GetCurrentEventMissionDefinition() => null;
+
+    public void ChangeMission(DbEntityId missionId) => throw new NotSupportedException();
+
+    public bool IsCompleted(MissionDefinition other) => false;
+
+    public void RemoveLocation(DbEntityId locationId) => throw new NotSupportedException();
+
+    public void SetEventComponents()
+    {
+    }
+
+    public void SetVariationId()
+    {
+    }
+
+    public MissionDefinition? GetNextMissionDefinition() => null;
+
+    public bool CheckNotNullNextMission() => false;
+
+    public DbEntityId GetCurrentEventMissionId() => default;
+}
+
+/// <summary>No location variants: names and terms stand as they are, sprites come from nowhere.</summary>
+internal sealed class NoAdaptiveItems : ILocationAdaptiveItemsService
+{
+    public Task<SceneObject?> GetAdaptivePrefabOrDefaultAsync(string prefabName, LocationItemsType location) => Task.FromResult<SceneObject?>(null);
+
+    public string GetPrefabName(DbEntityId id, LocationItemsType location) => id.ToString();
+
+    public Task<SceneObject?> GetPrefab(DbEntityId prefabNameId, LocationItemsType location) => Task.FromResult<SceneObject?>(null);
+
+    public Sprite? GetSprite(DbEntityId spriteId, LocationItemsType location) => null;
+
+    public string GetTerm(DbEntityId termId, LocationItemsType location) => termId.ToString();
+
+    public string GetTranslationTerm(DbEntityId termId, LocationItemsType location) => termId.ToString();
+
+    public Sprite? GetAdaptiveSpriteOrDefault(string spriteId, LocationItemsType location) => null;
+
+    public string GetAdaptiveTermOrDefault(string termId, LocationItemsType location) => termId;
+
+    public string GetTranslationAdaptiveTextOrDefault(string termId, LocationItemsType location) => termId;
+
+    public void InitAllLocationAdaptiveData()
+    {
+    }
+
+    public void InitCampaignAdaptiveData()
+    {
+    }
+}

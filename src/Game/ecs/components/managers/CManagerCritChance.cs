@@ -1,0 +1,11 @@
+using GameLib.Client.Ecs;
+using QEcs.Components;
+using QEcs.Context;
+
+namespace Client.Managers.Components;
+
+/// <summary>Crit chance, a fraction.</summary>
+[BattlerCtx]
+public sealed class CManagerCritChance : ValueComponent<float>
+{
+}

@@ -1,0 +1,11 @@
+using GameLib.Client.Ecs;
+using QEcs.Components;
+using QEcs.Context;
+
+namespace Client.Managers.Components;
+
+/// <summary>Damage of a critical hit.</summary>
+[BattlerCtx]
+public sealed class CManagerCritDamage : ValueComponent<float>
+{
+}

@@ -1,0 +1,11 @@
+using GameLib.Client.Ecs;
+using QEcs.Components;
+using QEcs.Context;
+
+namespace Client.Managers.Components;
+
+/// <summary>Current health in battle.</summary>
+[BattlerCtx]
+public sealed class CManagerHealth : ValueComponent<float>
+{
+}

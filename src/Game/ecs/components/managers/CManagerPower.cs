@@ -1,0 +1,11 @@
+using GameLib.Client.Ecs;
+using QEcs.Components;
+using QEcs.Context;
+
+namespace Client.Managers.Components;
+
+/// <summary>A battle manager's power.</summary>
+[BattlerCtx]
+public sealed class CManagerPower : ValueComponent<float>
+{
+}

@@ -1,0 +1,32 @@
+using Client.Definitions.Missions;
+using Client.Managers.Components;
+using GameLib.Client.Ecs;
+using QEcs.Context;
+
+namespace Client.Managers;
+
+/// <summary>
+/// The mission's manager entities: one per manager of every slot's building. A slot's automation manager is opened
+/// at the slot's required level, ready to be hired; the others stay closed until their cards come.
+/// </summary>
+public static class MissionManagers
+{
+    public static void CreateManagers(GameContext gameContext, MissionDefinition mission)
+    {
+        ArgumentNullException.ThrowIfNull(gameContext);
+        ArgumentNullException.ThrowIfNull(mission);
+        foreach (var slot in mission.Slots ?? [])
+        {
+            foreach (var definition in slot.Managers)
+            {
+                if (gameContext.GetManager(definition.Id) != null)
+                    continue;
+                var manager = gameContext.CreateEntity();
+                manager.Set<CManager, Definitions.ManagerDefinition>(definition);
+                var automation = ReferenceEquals(definition, slot.AutomationManager);
+                manager.Set<CManagerLevel>(automation ? Math.Max(1, slot.RequireAutoManagerLevel) : 0);
+                manager.SetFlag<CManagerOpened>(automation);
+            }
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Client.Mission.Components;
+using Client.Scene.Types;
+using GameLib.Client.Ecs;
+using Platform.Scenes;
+using Platform.Tilemaps;
+
+namespace Client.Mission.Scene;
+
+using Entity = QEcs.Entity.Entity;
+
+/// <summary>A tilemap of scene props cleared in a disc around building slots: always, or once the building is built.</summary>
+public sealed class DynamicPropsEcsComponent : SceneBehaviour, IEcsComponent
+{
+    public DynamicPropsType Type { get; set; } = DynamicPropsType.CleanAlways;
+
+    public float Radius { get; set; } = 10f;
+
+    public Vector2 Offset { get; set; }
+
+    /// <summary>What cleared cells hold; none empties them.</summary>
+    public Tile? FillTile { get; set; }
+
+    public ScopeBindType BindType => ScopeBindType.Mission;
+
+    public void AddToEntity(Entity entity) => entity.Set<VDynamicProps, DynamicPropsEcsComponent>(this);
+
+    /// <summary>Fills every cell whose centre lies within the radius of the point shifted by the offset.</summary>
+    public void CleanProps(Vector3 worldPos)
+    {
+        var tilemap = GetComponent<Tilemap>();
+        if (tilemap == null)
+            return;
+        var centre = new Vector2(worldPos.X, worldPos.Y) + Offset;
+        var min = tilemap.WorldToCell(centre - new Vector2(Radius));
+        var max = tilemap.WorldToCell(centre + new Vector2(Radius));
+        var radiusSquared = Radius * Radius;
+        for (var x = min.X; x <= max.X; x++)
+        {
+            for (var y = min.Y; y <= max.Y; y++)
+            {
+                if (Vector2.DistanceSquared(tilemap.CellToWorld((x, y)), centre) <= radiusSquared)
+                    tilemap.SetTile((x, y), FillTile);
+            }
+        }
+    }
+}

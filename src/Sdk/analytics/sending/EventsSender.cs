@@ -1,0 +1,76 @@
+namespace Quenvale.Analytics;
+
+/// <summary>Sends every new event as one batch; an accepted batch removes its events, a failed one makes them new again.</summary>
+public sealed class EventsSender
+{
+    private readonly QVAnalyticsNetManager m_netManager;
+    private readonly RecordBuilder m_recordBuilder;
+    private readonly IEventsManager m_eventsManager;
+    private readonly QVAnalyticsLogger m_logger;
+    private readonly SendConditionsChecker m_checker;
+    private readonly IUserManager m_userManager;
+    private readonly IQVAnalyticsEventsProxy m_proxy;
+
+    public EventsSender(QVAnalyticsNetManager _netManager, RecordBuilder _recordBuilder, IEventsManager _eventsManager, QVAnalyticsLogger _logger,
+        SendConditionsChecker _checker, IUserManager _userManager, IQVAnalyticsEventsProxy _proxy)
+    {
+        m_netManager = _netManager;
+        m_recordBuilder = _recordBuilder;
+        m_eventsManager = _eventsManager;
+        m_logger = _logger;
+        m_checker = _checker;
+        m_userManager = _userManager;
+        m_proxy = _proxy;
+    }
+
+    public async Task<bool> TrySendEvents() => m_checker.CanSendEvents(out _) && await SendEvents();
+
+    public async Task<bool> SendEventsForced()
+    {
+        if (m_checker.HasEventsToSend())
+            return await SendEvents();
+        m_logger.Log(LoggerContext.NET, "Cant send events forced. Nothing to send.");
+        return false;
+    }
+
+    public async Task<bool> SendEvents()
+    {
+        if (!m_netManager.CanSendEvents())
+            return false;
+        var ids = m_eventsManager.SelectEventIdsToSend();
+        var events = m_eventsManager.GetEventsByIds(ids);
+        var record = m_recordBuilder.CreateJsonRecord(events) ?? throw new InvalidOperationException("The record could not be written as JSON");
+        m_eventsManager.UpdateEventsStatus(ids, EventStatus.PENDING_TO_SEND);
+        m_logger.Log(LoggerContext.NET, "Try send event record: " + record + " with user_id " + m_userManager.GetUserId());
+        SendEventsResult result;
+        try
+        {
+            result = await m_netManager.SendJsonRecord(record);
+        }
+        catch
+        {
+            // the batch is not lost: it is new again for the next try
+            m_eventsManager.UpdateEventsStatus(ids, EventStatus.NEW);
+            throw;
+        }
+        if (!result.success)
+        {
+            m_eventsManager.UpdateEventsStatus(ids, EventStatus.NEW);
+            m_logger.Log(LoggerContext.NET, "cant send events.");
+            return false;
+        }
+        m_eventsManager.UpdateEventsStatus(ids, EventStatus.SENDED);
+        m_eventsManager.TryRemoveEventsWithIds(ids);
+        m_proxy.DispatchEvent(QVAnalyticsSystemInternalMessageType.EVENTS_SENT);
+        m_logger.Log(LoggerContext.NET, "Events sended.");
+        m_userManager.TrySaveUserId(result.userId);
+        SendUserIdReceivedEvent(result.userId);
+        return true;
+    }
+
+    public void SendUserIdReceivedEvent(string? _userId)
+    {
+        if (!string.IsNullOrEmpty(_userId))
+            m_proxy.DispatchEvent(QVAnalyticsMessageType.USER_ID_RECEIVED, _userId);
+    }
+}

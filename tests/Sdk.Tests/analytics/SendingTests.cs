@@ -1,0 +1,184 @@
+using GameLib.Sdk.Tests.Support;
+using Newtonsoft.Json.Linq;
+using Quenvale.Analytics;
+using Xunit;
+
+namespace GameLib.Sdk.Tests.Analytics;
+
+/// <summary>Batches, retries and user ids against a loopback events server.</summary>
+public sealed class SendingTests : IDisposable
+{
+    private readonly AnalyticsFixture _fx = new();
+
+    public void Dispose() => _fx.Dispose();
+
+    private void Log(int count, string name = "tap")
+    {
+        for (var i = 0; i < count; i++)
+            _fx.Instance.LogEvent(name, new() { ["i"] = i });
+    }
+
+    private void WaitForIdle() => _fx.Engine.PumpUntil(() => _fx.Store.Events.All(e => e.Status != EventStatus.PENDING_TO_SEND));
+
+    [Fact]
+    public void Nine_events_wait_and_the_tenth_sends_all_ten_in_one_record()
+    {
+        Log(9);
+        _fx.Engine.RunFrames(3);
+        Assert.Empty(_fx.Server.Received);
+
+        Log(1);
+        _fx.Engine.PumpUntil(() => _fx.Store.Events.Count == 0);
+
+        var request = Assert.Single(_fx.Server.Received);
+        Assert.Equal(("/events", "key=" + _fx.Configuration.ApiKey), (request.Path, request.Query));
+        var record = JObject.Parse(request.Text);
+        Assert.Equal(_fx.Configuration.ApiKey, (string?)record["app_id"]);
+        Assert.Equal(10, ((JArray)record["events"]!).Count);
+        Assert.Equal("u1", _fx.Instance.UserManager!.GetUserId());
+        Assert.Contains(_fx.Engine.LogSink.Records, r => r.Text.Contains("Try send event record:"));
+        Assert.DoesNotContain(_fx.Engine.LogSink.Records, r => r.Text.Contains(_fx.Configuration.ApiKey));
+    }
+
+    [Fact]
+    public void After_the_timeout_one_event_is_enough_and_the_clock_restarts_on_each_accepted_batch()
+    {
+        Log(1);
+        _fx.Engine.Clock.Advance(599);
+        Log(1);
+        _fx.Engine.RunFrames(2);
+        Assert.Empty(_fx.Server.Received);
+
+        _fx.Engine.Clock.Advance(1);
+        Log(1);
+        _fx.Engine.PumpUntil(() => _fx.Store.Events.Count == 0);
+        Assert.Equal(3, ((JArray)JObject.Parse(_fx.Server.Received.Single().Text)["events"]!).Count);
+
+        Log(1);
+        _fx.Engine.RunFrames(2);
+        Assert.Single(_fx.Server.Received);
+    }
+
+    [Fact]
+    public void Two_failures_then_an_accepted_answer_use_three_attempts_with_one_body()
+    {
+        var answers = new Queue<Reply>([Reply.Status(500, """{"error":"busy"}"""), Reply.Status(500), Reply.Status(200, """{"user_id":"u1"}""")]);
+        _fx.Server.Responder = _ => answers.Dequeue();
+        var net = NetManager();
+
+        var result = Run(net.TrySendRequestAsync(_fx.Configuration.ApiUri + "?key=k", """{"a":1}""", 3000, 3));
+
+        Assert.True(result.success);
+        Assert.Equal(3, result.attemptsUsed);
+        Assert.Equal(3, _fx.Server.Received.Count);
+        Assert.All(_fx.Server.Received, r => Assert.Equal("""{"a":1}""", r.Text));
+    }
+
+    public static TheoryData<Reply, bool, string?> AnswerCases => new()
+    {
+        { Reply.Status(200, """{"user_id":"u1"}"""), true, "u1" },
+        { Reply.Status(200, """{"user_id":42}"""), true, "42" },
+        { Reply.Status(200, """{"other":1}"""), true, null },
+        { Reply.Status(204), true, null },
+        { Reply.Status(200, "[1]"), true, null },
+        { Reply.Status(503), false, null },
+        { Reply.Garbage, false, null },
+        { Reply.Drop, false, null },
+    };
+
+    [Theory, MemberData(nameof(AnswerCases))]
+    public void An_answer_is_accepted_below_400_and_may_name_the_user(Reply reply, bool success, string? userId)
+    {
+        if (reply is StatusReply { Code: 204 })
+            _fx.Engine.ExpectError("Received empty response from server.");
+        _fx.Server.Responder = _ => reply;
+
+        var result = Run(NetManager().SendJsonRecord("{}"));
+
+        Assert.Equal((success, userId), (result.success, result.userId));
+        Assert.Equal(success ? 1 : 3, _fx.Server.Received.Count);
+    }
+
+    [Fact]
+    public void An_attempt_ends_after_three_seconds_of_silence_not_fifty_minutes()
+    {
+        _fx.Server.Responder = _ => Reply.Stall;
+        var sending = NetManager().TrySendRequestAsync(_fx.Configuration.ApiUri, "{}", new QVAnalyticsSystemConfiguration().RequestTimeout, 1);
+        _fx.Engine.PumpUntil(() => !_fx.Server.Received.IsEmpty);
+        _fx.Engine.Clock.Advance(2.9);
+        _fx.Engine.RunFrames(2);
+        Assert.False(sending.IsCompleted);
+
+        _fx.Engine.Clock.Advance(0.2);
+        _fx.Engine.PumpUntil(() => sending.IsCompleted);
+        Assert.Equal("Request timeout", Run(sending).error);
+    }
+
+    [Fact]
+    public void A_failed_batch_is_sent_again_with_the_next_event_and_a_send_in_flight_keeps_its_events()
+    {
+        _fx.Server.Responder = _ => Reply.Status(500);
+        Log(10);
+        WaitForIdle();
+        Assert.Equal(3, _fx.Server.Received.Count);
+        Assert.Equal(10, _fx.Store.NewEventsCount);
+
+        var release = new TaskCompletionSource();
+        var served = 0;
+        _fx.Server.Responder = _ =>
+        {
+            if (Interlocked.Increment(ref served) == 1)
+                release.Task.Wait(TimeSpan.FromSeconds(10));
+            return Reply.Status(200, "{}");
+        };
+        Log(1);
+        _fx.Engine.PumpUntil(() => _fx.Server.Received.Count == 4);
+        Log(10);
+        _fx.Engine.PumpUntil(() => _fx.Server.Received.Count == 5);
+        release.SetResult();
+        _fx.Engine.PumpUntil(() => _fx.Store.Events.Count == 0);
+
+        var batches = _fx.Server.Received.Skip(3).Select(r => ((JArray)JObject.Parse(r.Text)["events"]!).Count).ToList();
+        Assert.Equal([11, 10], batches);
+    }
+
+    [Fact]
+    public void An_accepted_answer_without_a_user_id_keeps_the_one_the_server_gave()
+    {
+        Log(10);
+        _fx.Engine.PumpUntil(() => _fx.Store.Events.Count == 0);
+        Assert.Equal("u1", _fx.Instance.UserManager!.GetUserId());
+
+        _fx.Server.Responder = _ => Reply.Status(200, "{}");
+        Log(10);
+        _fx.Engine.PumpUntil(() => _fx.Store.Events.Count == 0);
+        Assert.Equal("u1", _fx.Instance.UserManager.GetUserId());
+        Assert.Equal("u1", _fx.Engine.Engine.Prefs.GetString("default_zad_user_id"));
+        Assert.Equal("u1", (string?)JObject.Parse(_fx.Server.Received.Last().Text)["user_id"]);
+    }
+
+    [Fact]
+    public void A_forced_send_with_only_pending_events_sends_nothing()
+    {
+        _fx.Store.AddEvent("a", QVAnalyticsEventType.USER_CUSTOM, new());
+        _fx.Store.UpdateEventsStatus(_fx.Store.SelectEventIdsToSend(), EventStatus.PENDING_TO_SEND);
+        _fx.Instance.SendEventsForced();
+        _fx.Engine.RunFrames(2);
+
+        Assert.Empty(_fx.Server.Received);
+        Assert.Contains(_fx.Engine.LogSink.Records, r => r.Text.Contains("Cant send events forced. Nothing to send."));
+    }
+
+    private QVAnalyticsNetManager NetManager()
+    {
+        var net = new QVAnalyticsNetManager(QVAnalytics.Logger, new JsonLibraryProxy());
+        net.Setup(_fx.Configuration, new QVAnalyticsSystemConfiguration());
+        return net;
+    }
+
+    private T Run<T>(Task<T> task)
+    {
+        _fx.Engine.PumpUntil(() => task.IsCompleted);
+        return task.IsCompletedSuccessfully ? task.GetAwaiter().GetResult() : throw task.Exception!;
+    }
+}
