@@ -51,6 +51,20 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         Container.BindInstance(LoadLocalizer(Path.Combine(content, "loc"), engine));
         BindSignInAndCloud(engine);
         Container.BindInterfacesToInstance(new Platform.Social.UnavailableSocialSdk());
+        BindAnalyticsServices();
+    }
+
+    // none of the analytics services runs here: each one's calls go to a file of its own in the data folder
+    private void BindAnalyticsServices()
+    {
+        Container.BindInterfacesToInstance(new Platform.Analytics.AttributionServiceFile(
+            Platform.Analytics.ServiceRecordFile.ForCurrentEngine(Platform.Analytics.AttributionServiceFile.FileName)));
+        Container.BindInterfacesToInstance(new Platform.Analytics.EventTrackingServiceFile(
+            Platform.Analytics.ServiceRecordFile.ForCurrentEngine(Platform.Analytics.EventTrackingServiceFile.FileName)));
+        Container.BindInterfacesToInstance(new Platform.Analytics.AnalyticsServiceFile(
+            Platform.Analytics.ServiceRecordFile.ForCurrentEngine(Platform.Analytics.AnalyticsServiceFile.FileName)));
+        Container.BindInterfacesToInstance(new Platform.Analytics.StudioAnalyticsServiceFile(
+            Platform.Analytics.ServiceRecordFile.ForCurrentEngine(Platform.Analytics.StudioAnalyticsServiceFile.FileName)));
     }
 
     // no games service on the desktop: every sign-in answers "not available" and the game plays from the local save

@@ -84,6 +84,8 @@ public static class GameLaunch
         root.AddComponent<IapModuleInstaller>();
         root.AddComponent<NetworkRootInstaller>();
         root.AddComponent<AdsInstaller>();
+        // the four services of the Android build, each with its table
+        root.AddComponent<GameLib.Analytics.Core.AnalyticsInstaller>().DefaultToolset = GameLib.Analytics.Core.Configs.AnalyticsToolset.Default();
         root.AddComponent<GameLib.Crashlytics.Core.CrashlyticsInstaller>();
         root.AddComponent<GameLib.BrindlowABTestsConfig.BrindlowABTestsConfigInstaller>();
         root.AddComponent<GameLib.Facebook.FacebookInstaller>();

@@ -23,12 +23,21 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
     public override void InstallBindings()
     {
         BindMissing<IAnalyticsManager>(new OfflineAnalyticsManager(), "analytics events go nowhere");
-        BindMissing<IAdsController>(new OfflineAdsController(), "no adverts");
+        BindTestAdverts();
         BindMissing<IRemoteStorageController>(new EmptyRemoteStorageController(), "no cloud save");
         BindMissing<IPollController>(new FakePollsController(), "no rewarded surveys");
         BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps");
         BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
         BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
+    }
+
+    // no ad network here: a show opens a test-advert panel, and the space key switches adverts on and off
+    private void BindTestAdverts()
+    {
+        if (Container.HasOwnBinding(typeof(IAdsController)))
+            return;
+        Container.BindInterfacesAndSelfToInstance(new GameLib.AdsCore.Editor.EditorAdsController(GameLib.AdsCore.Editor.EditorAdsView.Build()));
+        Engine.Current.Log.Info("[Desktop] Stand-in for IAdsController: test adverts (space toggles availability)");
     }
 
     // each stand-in says once, when it takes its place, that the game runs without the real service

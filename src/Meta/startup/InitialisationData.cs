@@ -27,4 +27,8 @@ public sealed class InitialisationData
     public Net.IFileService? m_fileService;
     public Model.IModelSetupDataHelper? m_modelSetupDataHelper;
     public Net.IPasswordValidator? m_passwordValidator;
+    public Content.IConfigHelper? m_configHelper;
+    public Net.ILoginHelper? m_loginHelper;
+    public Content.IAddressableService? m_addressableService;
+    public Content.IFetchService? m_fetchService;
 }

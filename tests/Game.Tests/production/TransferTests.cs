@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Buildings.Components;
+using Client.Buildings.Systems;
 using Client.Buildings.Types;
 using GameLib.Client.Ecs;
 using QEcs.Context;
@@ -134,5 +135,53 @@ public sealed class TransferTests : MissionWorld
 
         Assert.Equal(new BigInteger(expected), entity.GetBigInt<CAccumulatedProduct>());
         Assert.Equal(value == expected ? 0 : 1, writes);
+    }
+
+    private const double TwoPow63 = 9223372036854775808.0;
+
+    // values as strings: a BigInteger cannot be a theory constant
+    public static TheoryData<string, double, long?, string> WholeSums => new()
+    {
+        { "9223372036854775806", 1, null, "9223372036854775807" },
+        { "9223372036854775807", 1, null, "9223372036854775808" },
+        { "9223372036854775807", 9.0e18, null, "18223372036854775807" },
+        { "-9223372036854775808", -1, null, "-9223372036854775809" },
+        { "-9223372036854775807", -1, null, "-9223372036854775808" },
+        { "9223372036854775808", -1, null, "9223372036854775807" },
+        { "0", TwoPow63, null, "9223372036854775808" },
+        { "-1", -TwoPow63, null, "-9223372036854775809" },
+        { "1099511627776", 26843545600, null, "1126355173376" },
+        { "5", -10, 0, "0" },
+        { "9223372036854775808", -2 * TwoPow63, 0, "0" },
+        { "40000000000000000000", 1e20, 0, "140000000000000000000" },
+    };
+
+    [Theory, MemberData(nameof(WholeSums))]
+    public void A_whole_step_sums_exactly_as_BigInteger_on_both_sides_of_the_long_range(string value, double whole, long? floor, string expected)
+    {
+        var sum = BigComponentExt.AddWhole(BigInteger.Parse(value), whole, floor);
+
+        Assert.Equal(BigInteger.Parse(expected), sum);
+        var reference = BigInteger.Parse(value) + new BigInteger(whole);
+        Assert.Equal(floor is { } low ? BigInteger.Max(reference, low) : reference, sum);
+    }
+
+    [Fact]
+    public void Endpoints_crossing_2_pow_63_take_whole_units_keep_the_fraction_and_count_what_was_earned()
+    {
+        var from = Endpoint(BigInteger.Parse("9223372036854775812"));
+        var to = Endpoint(long.MaxValue - 2);
+        from.Set<CEarnedProduction>(long.MaxValue);
+        from.Set<CDeltaAccumulatedProduct>(-10.5);
+        to.Set<CDeltaAccumulatedProduct>(17.25);
+
+        TransferResourcesSystem.ApplyDelta(from);
+        TransferResourcesSystem.ApplyDelta(to);
+
+        Assert.Equal(BigInteger.Parse("9223372036854775801"), from.GetBigInt<CAccumulatedProduct>());
+        Assert.Equal(0.5, from.GetDouble<CDeltaAccumulatedProduct>());
+        Assert.Equal(BigInteger.Parse("9223372036854775818"), from.GetBigInt<CEarnedProduction>());
+        Assert.Equal(BigInteger.Parse("9223372036854775822"), to.GetBigInt<CAccumulatedProduct>());
+        Assert.Equal(0.25, to.GetDouble<CDeltaAccumulatedProduct>());
     }
 }

@@ -1,8 +1,13 @@
+using Platform.Analytics;
+
 namespace GameLib.Analytics.Appsflyer;
 
 /// <summary>The attribution service's answers as the start-up waits for them. Main thread only.</summary>
 public interface IAppsflyerDeeplinkListener
 {
+    /// <summary>The object the attribution service calls back.</summary>
+    IAttributionCallbacks self { get; }
+
     /// <summary>The deep-link answer; null until one arrives.</summary>
     string? appsflyerDeeplinkResponse { get; }
 

@@ -136,6 +136,10 @@ public sealed class RootInstaller : RootInstaller<RootInstaller>
     {
         if (_appsflyerDeeplinkListener != null)
             Container.BindInterfacesToInstance(_appsflyerDeeplinkListener);
+        Container.BindInterfacesTo<Client.Analytics.DevToDev.DevToDevTutorialReporter>();
+        Container.BindInterfacesTo<Client.Analytics.DevToDev.DevToDevResourceChangedReporter>();
+        Container.BindInterfacesTo<Client.Analytics.DevToDev.DevToDevLevelReporter>();
+        Container.BindInterfacesTo<Client.Analytics.DevToDev.DevToDevVideoReporter>();
         Container.BindInterfacesTo<AnalyticsBuildingsListener>();
         Container.BindInterfacesTo<AnalyticsTimerListener>();
         Container.BindInterfacesTo<AnalyticsDialogueListener>();
@@ -143,6 +147,9 @@ public sealed class RootInstaller : RootInstaller<RootInstaller>
         Container.BindInterfacesTo<AnalyticsLevelListener>();
         Container.BindInterfacesTo<AnalyticsVideoListener>();
         Container.BindInterfacesTo<Client.Analytics.VideoDataProvider>();
+        // nothing asks for these two: made at once so they listen from the start
+        Container.Bind<AnalyticsResourcesListener>().NonLazy();
+        Container.Bind<AnalyticsPurchaseListener>().NonLazy();
     }
 
     private async Task LaunchAsync()

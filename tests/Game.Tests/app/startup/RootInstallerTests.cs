@@ -193,14 +193,25 @@ public sealed class RootInstallerTests : IDisposable
             if (Localizer != null)
                 Container.BindInstance(Localizer);
             Container.BindInstance<IAnalyticsManager>(new StartupFixture.FakeAnalytics(new List<string>()));
-            // what the core model and the play session take; these tests never make them
-            foreach (var type in new[]
-                     {
-                         typeof(IGameConfigs), typeof(SystemContext), typeof(GameContext), typeof(IGameResourceService),
-                         typeof(IFinanceModel), typeof(IPlayerProfileService), typeof(ILocationAdaptiveItemsService),
-                         typeof(AppEventsListener), typeof(ISoundService), typeof(GameLib.IABTestsConfig),
-                         typeof(GameLib.AdsCore.Contracts.IAdsController),
-                     })
+            // the purchase and resources listeners are made with the context, and with them the core model, the
+            // analytics timer and the play session: each of their services is a silent stand-in
+            var journal = new List<string>();
+            Container.BindInstance(CoreSceneInstallerTests.Journaling.Create<IInAppManager>(journal));
+            Container.BindInstance(CoreSceneInstallerTests.Journaling.Create<IFinanceProcessor>(journal));
+            Container.BindInstance(CoreSceneInstallerTests.Journaling.Create<IFinanceHelper>(journal));
+            Container.BindInstance(CoreSceneInstallerTests.Journaling.Create<Platform.Analytics.IEventTrackingSdk>(journal));
+            Container.BindInstance(CoreSceneInstallerTests.Journaling.Create<IGameConfigs>(journal));
+            Container.BindInstance(CoreSceneInstallerTests.Journaling.Create<IGameResourceService>(journal));
+            Container.BindInstance(CoreSceneInstallerTests.Journaling.Create<IFinanceModel>(journal));
+            Container.BindInstance(CoreSceneInstallerTests.Journaling.Create<IPlayerProfileService>(journal));
+            Container.BindInstance(CoreSceneInstallerTests.Journaling.Create<ILocationAdaptiveItemsService>(journal));
+            Container.BindInstance(CoreSceneInstallerTests.Journaling.Create<GameLib.IABTestsConfig>(journal));
+            var ecs = new EcsContexts();
+            Container.BindInstance(ecs.SystemContext);
+            Container.BindInstance(ecs.GameContext);
+            Container.BindInstance(new SceneObject("AppEvents").AddComponent<AppEventsListener>());
+            // what these tests never make
+            foreach (var type in new[] { typeof(ISoundService), typeof(GameLib.AdsCore.Contracts.IAdsController) })
                 Container.Bind(type).FromMethod(_ => throw new NotSupportedException(type.Name + " is not made here"));
         }
     }

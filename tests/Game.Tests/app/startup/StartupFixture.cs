@@ -222,6 +222,7 @@ public sealed class StartupFixture : IDisposable
 
     public sealed class FakeDeeplinks(List<string> journal) : IAppsflyerDeeplinkListener
     {
+        public Platform.Analytics.IAttributionCallbacks self => throw new NotSupportedException();
         public string? appsflyerDeeplinkResponse => null;
         public bool isAppsflyerFinished => true;
         public string AttributionDeviceId { get; set; } = "device-1";

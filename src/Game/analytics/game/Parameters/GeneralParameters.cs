@@ -26,6 +26,9 @@ public sealed class CurrencyParameter : AnalyticsParameter
 
     public CurrencyParameter(IPrice? price) : base(Name, GetPriceName(price)) { }
 
+    /// <summary>A store currency's ISO code, as the store gives it.</summary>
+    public CurrencyParameter(string? isoCurrencyCode) : base(Name, isoCurrencyCode ?? "") { }
+
     /// <summary>"add" for a rewarded-video price, a resource price's id lower-cased, else the empty text.</summary>
     public static string GetPriceName(IPrice? price) => price switch
     {

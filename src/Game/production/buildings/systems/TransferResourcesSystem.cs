@@ -1,5 +1,5 @@
-using System.Numerics;
 using Client.Buildings.Components;
+using Client.Buildings.Types;
 using GameLib.Client.Ecs;
 using QEcs.Context;
 using QEcs.Group;
@@ -70,10 +70,10 @@ public sealed class TransferResourcesSystem : IExecuteSystem
             return;
         // floor takes a source's fraction away from zero: -2.3 takes 3 units and leaves +0.7
         var whole = Math.Floor(delta);
-        var units = new BigInteger(whole);
-        target.Set<CAccumulatedProduct>(BigInteger.Max(target.GetBigInt<CAccumulatedProduct>() + units, BigInteger.Zero));
+        // amounts of the late missions pass 2^31, where every BigInteger operation allocates: sum in long
+        target.Set<CAccumulatedProduct>(BigComponentExt.AddWhole(target.GetBigInt<CAccumulatedProduct>(), whole, 0));
         if (target.Has<CEarnedProduction>())
-            target.Change<CEarnedProduction>(BigInteger.Abs(units));
+            target.Set<CEarnedProduction>(BigComponentExt.AddWhole(target.GetBigInt<CEarnedProduction>(), Math.Abs(whole)));
         if (delta - whole > 0)
             target.Set<CDeltaAccumulatedProduct>(delta - whole);
         else

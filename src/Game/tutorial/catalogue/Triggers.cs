@@ -1,0 +1,142 @@
+using System.Numerics;
+using Client.Battler.Components;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Types;
+using GameLib.Client.Tutorial.Components;
+using GameLib.Core.EngineTools;
+using GameLib.UI;
+using Platform.Composition;
+using QEcs.Group;
+
+namespace GameLib.Client.Tutorial.Catalogue;
+
+using Entity = QEcs.Entity.Entity;
+
+/// <summary>Fires on every entity added to one group; the group is taken when the trigger starts.</summary>
+public abstract class GroupAddedTrigger : BaseTrigger
+{
+    private IGroup? _group;
+
+    protected abstract IGroup TakeGroup();
+
+    protected override void StartTrigger()
+    {
+        _group = TakeGroup();
+        _group.OnEntityAdded += OnAdded;
+    }
+
+    protected override void StopTrigger()
+    {
+        if (_group != null)
+            _group.OnEntityAdded -= OnAdded;
+        _group = null;
+    }
+
+    protected virtual void OnAdded(IGroup group, Entity entity, int index, QEcs.IComponent component) => FireEvent();
+}
+
+public sealed class BattleEndedTrigger : GroupAddedTrigger
+{
+    protected override IGroup TakeGroup() => BattlerContext.AllOf<BCBattleEnded>();
+}
+
+/// <summary>Fires each time the passed-steps list is committed, that is each time a step is passed.</summary>
+public sealed class StepCompletedTrigger : GroupAddedTrigger
+{
+    public StepCompletedTrigger()
+    {
+    }
+
+    public StepCompletedTrigger(bool activeAutoStart) => IgnoreAutoStart = activeAutoStart;
+
+    protected override IGroup TakeGroup() => GameContext.AllOf<CPassedTutorialSteps>();
+}
+
+/// <summary>Fires only when started: a step that checks its conditions once, as the tutorial starts.</summary>
+public sealed class LevelLoadedTrigger : BaseTrigger
+{
+    protected override void StartTrigger()
+    {
+    }
+
+    protected override void StopTrigger()
+    {
+    }
+}
+
+/// <summary>Fires after any screen is shown or hidden and after a notice closes.</summary>
+public sealed class ScreenChangedTrigger : BaseTrigger
+{
+    [Inject] private IScreenManager _screenManager = null!;
+    [Inject] private INoticeController _noticeController = null!;
+
+    protected override void StartTrigger()
+    {
+        _screenManager.AfterScreenShown += OnScreen;
+        _screenManager.AfterScreenHidden += OnScreen;
+        _noticeController.NoticeVisibleChanged += OnNotice;
+    }
+
+    protected override void StopTrigger()
+    {
+        _screenManager.AfterScreenShown -= OnScreen;
+        _screenManager.AfterScreenHidden -= OnScreen;
+        _noticeController.NoticeVisibleChanged -= OnNotice;
+    }
+
+    private void OnScreen(Type screenType) => FireEvent();
+
+    private void OnNotice(bool visible)
+    {
+        if (!visible)
+            FireEvent();
+    }
+}
+
+public sealed class SoftCurrencyChangedTrigger : BaseTrigger
+{
+    [Inject] private IFinanceModel _financeModel = null!;
+
+    protected override void StartTrigger() => _financeModel.AddResourceChanged(GameResourceId.SoftCurrency, OnChanged);
+
+    protected override void StopTrigger() => _financeModel.RemoveResourceChanged(GameResourceId.SoftCurrency, OnChanged);
+
+    private void OnChanged(GameResourceId id, BigInteger amount)
+    {
+        EngineLog.Info("SoftCurrencyChangedTrigger");
+        FireEvent();
+    }
+}
+
+public sealed class BattleEndedNode : TriggerNode
+{
+    public override BaseTrigger MakeTrigger() => new BattleEndedTrigger();
+}
+
+public sealed class LevelLoadedNode : TriggerNode
+{
+    public override BaseTrigger MakeTrigger() => new LevelLoadedTrigger();
+}
+
+public sealed class ScreenChangedNode : TriggerNode
+{
+    public override BaseTrigger MakeTrigger() => new ScreenChangedTrigger();
+}
+
+public sealed class SoftCurrencyChangedNode : TriggerNode
+{
+    public override BaseTrigger MakeTrigger() => new SoftCurrencyChangedTrigger();
+}
+
+public sealed class StepCompletedNode : TriggerNode
+{
+    [NodeField] private bool _ignoreAutoStart;
+
+    public StepCompletedNode()
+    {
+    }
+
+    public StepCompletedNode(bool ignoreAutoStart) => _ignoreAutoStart = ignoreAutoStart;
+
+    public override BaseTrigger MakeTrigger() => new StepCompletedTrigger(_ignoreAutoStart);
+}
