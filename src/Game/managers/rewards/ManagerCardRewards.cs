@@ -124,7 +124,7 @@ public abstract class ManagersByTypeCardRewardBase : ManagerCardRewardBase, IMan
 
     [DataMember] public ManagerCardType ManagerCardType { get; set; }
 
-    public override string ToString() => GetType().ToString();
+    public override string ToString() => GetType().Name + "(" + ManagerCardType + "=" + Amount + ")";
 }
 
 [DataContract, JsonSerialize("8ad5f431-b2a8-4d95-8d8d-635f24956f93")]
