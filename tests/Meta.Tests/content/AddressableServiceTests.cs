@@ -148,7 +148,7 @@ public sealed class AddressableServiceTests : IDisposable
         };
         var visitor = new InitialisationVisitor(data);
 
-        Run(new HLoadAddressableForPreInit(null).Handle(visitor).ContinueWith(_ => true));
+        Run(new HLoadAddressableForPreInit(null).Handle(visitor).ContinueWith(_ => true, TaskContinuationOptions.ExecuteSynchronously));
 
         Assert.Equal(error, visitor.error?.errorMessage);
         if (error != null)
@@ -174,9 +174,9 @@ public sealed class AddressableServiceTests : IDisposable
         };
         var visitor = new InitialisationVisitor(data);
 
-        Run(new HLoadAddressable(progress).Handle(visitor).ContinueWith(_ => true));
+        Run(new HLoadAddressable(progress).Handle(visitor).ContinueWith(_ => true, TaskContinuationOptions.ExecuteSynchronously));
         Assert.Null(visitor.error);
-        Run(new HFetchResources().Handle(visitor).ContinueWith(_ => true));
+        Run(new HFetchResources().Handle(visitor).ContinueWith(_ => true, TaskContinuationOptions.ExecuteSynchronously));
         Assert.Null(visitor.error);
         MetaSdkAPI.events.InitProgressChangedEvent -= record;
         Assert.NotEmpty(values);
@@ -184,9 +184,9 @@ public sealed class AddressableServiceTests : IDisposable
         _assets.Catalog.RegisterSprite("remote", 2, 2, () => new byte[16], "__meta__remote");
         _freeSpace = 0;
         data.m_fetchService = null;
-        Run(new HLoadAddressable(progress).Handle(visitor).ContinueWith(_ => true));
+        Run(new HLoadAddressable(progress).Handle(visitor).ContinueWith(_ => true, TaskContinuationOptions.ExecuteSynchronously));
         Assert.Equal((QVMetaErrorType.ADDRESSABLE_ERROR, "Cant load dependency.\nDont have enough space"), (visitor.error!.errorType, visitor.error.errorMessage));
-        Run(new HFetchResources().Handle(visitor).ContinueWith(_ => true));
+        Run(new HFetchResources().Handle(visitor).ContinueWith(_ => true, TaskContinuationOptions.ExecuteSynchronously));
         Assert.Equal(QVMetaErrorType.ADDRESSABLE_ERROR, visitor.error!.errorType);
     }
 }

@@ -33,13 +33,18 @@ public sealed class FetchServiceTests : IDisposable
 
     private T Run<T>(Task<T> task)
     {
-        for (var frame = 0; !task.IsCompleted && frame < 600; frame++)
-            _test.RunFrame();
-        Assert.True(task.IsCompleted, "the task did not end");
+        Run((Task)task);
         return task.Result;
     }
 
-    private void Run(Task task) => Run(task.ContinueWith(_ => true, TaskScheduler.Default));
+    // polls the task itself: a continuation on the thread pool would end in real time, after the frames ran out
+    private void Run(Task task)
+    {
+        for (var frame = 0; !task.IsCompleted && frame < 600; frame++)
+            _test.RunFrame();
+        Assert.True(task.IsCompleted, "the task did not end");
+        task.GetAwaiter().GetResult();
+    }
 
     /// <summary>Labels name their keys; a load of a key waits until the test lets it finish, unless it is released at once.</summary>
     private sealed class FakeAssets : IAddressableService

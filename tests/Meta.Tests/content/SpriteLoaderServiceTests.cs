@@ -47,13 +47,18 @@ public sealed class SpriteLoaderServiceTests : IDisposable
 
     private T Run<T>(Task<T> task, int maxFrames = 60 * 60)
     {
-        for (var frame = 0; !task.IsCompleted && frame < maxFrames; frame++)
-            _test.RunFrame();
-        Assert.True(task.IsCompleted, "the request did not end");
+        Run((Task)task, maxFrames);
         return task.Result;
     }
 
-    private void Run(Task task) => Run(task.ContinueWith(_ => true, TaskScheduler.Default));
+    // polls the task itself: a continuation on the thread pool would end in real time, after the frames ran out
+    private void Run(Task task, int maxFrames = 60 * 60)
+    {
+        for (var frame = 0; !task.IsCompleted && frame < maxFrames; frame++)
+            _test.RunFrame();
+        Assert.True(task.IsCompleted, "the request did not end");
+        task.GetAwaiter().GetResult();
+    }
 
     private static SpriteLoadData Request(string key) => new(key, "http://{0}/images/" + key + ".png");
 
