@@ -20,7 +20,8 @@ internal sealed class OneMission(MissionDefinition mission) : ICoreModel
 {
     public LocationDefinition CurrentLocationDef { get; } = new(mission.LocationId, GameLib.Client.Core.Types.LocationType.Campaign, default, [mission]);
 
-    public SkinDefinition CurrentSkinDef => throw new NotSupportedException();
+    // a plain campaign skin: no resource or item variants, as the adaptive items below have none
+    public SkinDefinition CurrentSkinDef { get; } = new(default, GameLib.Client.Core.Types.LocationType.Campaign, default, default);
 
     public MissionDefinition CurrentMissionDef => mission;
 
@@ -32,11 +33,19 @@ internal sealed class OneMission(MissionDefinition mission) : ICoreModel
 
     public MissionDefinition? GetCurrentEventMissionDefinition() => null;
 
-    public void ChangeMission(DbEntityId missionId) => throw new NotSupportedException();
+    /// <exception cref="InvalidOperationException">Another mission: the simulation has only its own.</exception>
+    public void ChangeMission(DbEntityId missionId)
+    {
+        if (missionId != mission.Id)
+            throw new InvalidOperationException($"The simulation runs mission {mission.Id} only, not {missionId}");
+    }
 
     public bool IsCompleted(MissionDefinition other) => false;
 
-    public void RemoveLocation(DbEntityId locationId) => throw new NotSupportedException();
+    // the simulated location is the only one and stays; nothing else is kept to remove
+    public void RemoveLocation(DbEntityId locationId)
+    {
+    }
 
     public void SetEventComponents()
     {

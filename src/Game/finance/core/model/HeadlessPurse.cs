@@ -15,6 +15,17 @@ public sealed class HeadlessPurse : IFinanceProcessor, IFinanceModel
 {
     private readonly Dictionary<GameResourceId, BigInteger> _amounts = new();
     private readonly List<(GameResourceId Id, ResourceChangedHandler Handler)> _handlers = new();
+    private readonly List<EnoughWatch> _enoughWatches = new();
+    private readonly Dictionary<DbEntityId, long> _firstViewed = new();
+    private readonly Dictionary<DbEntityId, long> _lastPurchased = new();
+    private readonly Dictionary<DbEntityId, int> _buyCounts = new();
+
+    private sealed class EnoughWatch(IPrice price, Action<bool> action, bool enough)
+    {
+        public IPrice Price { get; } = price;
+        public Action<bool> Action { get; } = action;
+        public bool Enough { get; set; } = enough;
+    }
 
     public event Action<IReward, bool, PurchaseAdditionalInfo>? RewardGranted { add { } remove { } }
 
@@ -33,6 +44,13 @@ public sealed class HeadlessPurse : IFinanceProcessor, IFinanceModel
         {
             if (handlerId == id)
                 handler(id, amount);
+        }
+        foreach (var watch in _enoughWatches.ToArray())
+        {
+            if (Amount(watch.Price).Id != id || IsEnough(watch.Price) == watch.Enough)
+                continue;
+            watch.Enough = !watch.Enough;
+            watch.Action(watch.Enough);
         }
     }
 
@@ -91,43 +109,71 @@ public sealed class HeadlessPurse : IFinanceProcessor, IFinanceModel
     {
     }
 
-    public void SubscribeEnoughChanged(IPrice price, Action<bool> action) => throw new NotSupportedException();
+    public void SubscribeEnoughChanged(IPrice price, Action<bool> action)
+    {
+        var enough = IsEnough(price);
+        _enoughWatches.Add(new EnoughWatch(price, action, enough));
+        action(enough);
+    }
 
-    public void UnsubscribeEnoughChanged(IPrice? price, Action<bool>? action) => throw new NotSupportedException();
+    /// <summary>Drops the price's watch by <paramref name="action"/>, or every watch of the price without one.</summary>
+    public void UnsubscribeEnoughChanged(IPrice? price, Action<bool>? action)
+    {
+        if (price != null)
+            _enoughWatches.RemoveAll(w => Equals(w.Price, price) && (action == null || w.Action == action));
+    }
 
     public string GetLabel(IPrice price, LabelOptions options) => price.ToString() ?? "";
 
     public string GetLabel(IReward reward, LabelOptions options) => reward.ToString() ?? "";
 
-    public IRewardProcessor GetPublicProcessor(IReward reward) => throw new NotSupportedException();
+    /// <exception cref="InvalidOperationException">Always: the purse credits rewards itself, without processors.</exception>
+    public IRewardProcessor GetPublicProcessor(IReward reward) =>
+        throw new InvalidOperationException($"A headless purse has no reward processors (asked for {reward.GetType().Name})");
 
-    public BankCategory GetCategory(IPrice? price) => throw new NotSupportedException();
+    // without the bank's definitions no category sells anything
+    public BankCategory GetCategory(IPrice? price) => default;
 
-    public long GetFirstViewTime(DbEntityId id) => 0;
+    public long GetFirstViewTime(DbEntityId id) => _firstViewed.GetValueOrDefault(id);
 
-    public long GetLastPurchaseTime(DbEntityId id) => 0;
+    public long GetLastPurchaseTime(DbEntityId id) => _lastPurchased.GetValueOrDefault(id);
 
-    public int GetBuyCount(DbEntityId id) => 0;
+    public int GetBuyCount(DbEntityId id) => _buyCounts.GetValueOrDefault(id);
 
     public int GetGroupBuyCount(BankItemDefinition definition) => 0;
 
-    public void ReportPurchased(BankItemDefinition definition, long time) => throw new NotSupportedException();
+    public void ReportPurchased(BankItemDefinition definition, long time)
+    {
+        _buyCounts[definition.Id] = GetBuyCount(definition.Id) + 1;
+        _lastPurchased[definition.Id] = time;
+    }
 
-    public void ReportVipPrivilegesPurchased(DbEntityId id, long time) => throw new NotSupportedException();
+    public void ReportVipPrivilegesPurchased(DbEntityId id, long time) => _lastPurchased[id] = time;
 
-    public void ReportFirstViewed(DbEntityId id, long time) => throw new NotSupportedException();
+    public void ReportFirstViewed(DbEntityId id, long time) => _firstViewed.TryAdd(id, time);
 
-    public void SetFirstViewedToTime(DbEntityId id, long time) => throw new NotSupportedException();
+    public void SetFirstViewedToTime(DbEntityId id, long time) => _firstViewed[id] = time;
 
     public void SetupResources()
     {
     }
 
-    public void RemoveLocation(DbEntityId locationId) => throw new NotSupportedException();
+    // one purse serves the one location that runs: there are no other locations' balances to drop
+    public void RemoveLocation(DbEntityId locationId)
+    {
+    }
 
-    public void SetLocationResourceById(DbEntityId locationId, GameResourceId id, BigInteger amount) => throw new NotSupportedException();
+    public void SetLocationResourceById(DbEntityId locationId, GameResourceId id, BigInteger amount) => Set(id, amount, null, false);
 
-    public void ResetBankItems(IEnumerable<BankItemDefinition> definitions) => throw new NotSupportedException();
+    public void ResetBankItems(IEnumerable<BankItemDefinition> definitions)
+    {
+        foreach (var definition in definitions)
+        {
+            _firstViewed.Remove(definition.Id);
+            _lastPurchased.Remove(definition.Id);
+            _buyCounts.Remove(definition.Id);
+        }
+    }
 
     public bool ItemFromGroupBought(BankItemDefinition definition) => false;
 
