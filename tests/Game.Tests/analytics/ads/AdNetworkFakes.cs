@@ -118,6 +118,24 @@ public sealed class FakeSegmentService : HttpMessageHandler
 
 public static class AdsFixtures
 {
+    /// <summary>Runs frames, without moving the clock, until <paramref name="done"/> holds: the segment answer comes
+    /// on another thread.</summary>
+    public static void PumpUntil(Platform.Testing.TestEngine engine, Func<bool> done, Action? eachFrame = null)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var step = engine.Clock.AutoStepSeconds;
+        engine.Clock.AutoStepSeconds = 0;
+        while (!done())
+        {
+            if (watch.Elapsed.TotalSeconds > 15)
+                throw new TimeoutException("not done");
+            engine.RunFrame();
+            eachFrame?.Invoke();
+            Thread.Sleep(1);
+        }
+        engine.Clock.AutoStepSeconds = step;
+    }
+
     public static AdsConfig Config(string userId = "af-1", string host = "segments.example.com")
     {
         var config = new AdsConfig("unit-rv")

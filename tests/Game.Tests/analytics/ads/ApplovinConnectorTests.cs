@@ -31,17 +31,7 @@ public sealed class ApplovinConnectorTests : IDisposable
     private ApplovinConnector Connector(string userId = "af-1", string host = "segments.example.com") =>
         new("mediation-key", "unit-rv", "", userId, _mediation, host, _web);
 
-    private void PumpUntil(Func<bool> done)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < 15, "the segment refresh did not end");
-            _engine.RunFrame();
-            // the loopback answer comes on another thread
-            Thread.Sleep(1);
-        }
-    }
+    private void PumpUntil(Func<bool> done) => AdsFixtures.PumpUntil(_engine, done);
 
     [Theory]
     [InlineData(true, "completed REWARDED SHOW_COMPLETE_BY_CLOSE_BUTTON Applovin -")]

@@ -43,20 +43,7 @@ public sealed class QVControllerTests : IDisposable
         _controller.Tick();
     }
 
-    // the segment answer comes on another thread
-    private void PumpUntil(Func<bool> done)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        var clock = _engine.Clock.AutoStepSeconds;
-        _engine.Clock.AutoStepSeconds = 0;
-        while (!done())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < 15, "not done");
-            Frame();
-            Thread.Sleep(1);
-        }
-        _engine.Clock.AutoStepSeconds = clock;
-    }
+    private void PumpUntil(Func<bool> done) => AdsFixtures.PumpUntil(_engine, done, () => _controller.Tick());
 
     private void Started()
     {
