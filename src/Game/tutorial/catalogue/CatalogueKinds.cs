@@ -57,6 +57,10 @@ public static partial class TutorialNodeKinds
         Add(() => new HideArrowActionNode());
         Add(() => new LockInputActionNode());
         Add(() => new DelayActionNode());
+        Add(() => new ShowTooltipActionNode());
+        Add(() => new ShowTooltipDialogActionNode());
+        Add(() => new HideTooltipActionNode());
+        Add(() => new PlayDialogActionNode());
         Add(() => new WaitMainScreenNode());
         Add(() => new ForceShowNoticeActionNode());
         Add(() => new ShowRateUsActionNode());

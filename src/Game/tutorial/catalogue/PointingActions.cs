@@ -77,13 +77,10 @@ public sealed class PressButtonAction : BaseAction
             }
             _locker.LockAreaClick += OnClick;
             _locker.LockScreen(Tag, target);
-            // Cancelling fails the pending tap, so the wait resumes on the frame loop like a tap does.
-            using var cancel = ct.Register(() => pressed.FireException(new OperationCanceledException(ct)));
             for (var left = _amount ?? 1; left > 0; left--)
             {
                 pressed.Reset();
-                ct.ThrowIfCancellationRequested();
-                await pressed.WaitAsync();
+                await pressed.WaitOwnedAsync(ct);
             }
         }
         finally

@@ -42,7 +42,7 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
     private readonly ILog _log;
 
     /// <summary>The tutorial's own screens, closed when the whole tutorial is skipped.</summary>
-    private static readonly Type[] TutorialScreenTypes = [];
+    private static readonly Type[] TutorialScreenTypes = [typeof(UI.TutorialDialogScreen), typeof(UI.TutorialTooltipScreen)];
 
     private readonly List<StepInstance> _steps = new(16);
     private readonly List<StepInstance> _pendingSteps = new(16);

@@ -15,6 +15,8 @@ public sealed class TutorialInstaller : SceneInstaller<TutorialInstaller>
         Container.BindInterfacesAndSelfTo<TutorialBuilder>();
         Container.BindInterfacesTo<TutorialController>();
         Container.BindInterfacesTo<TutorialArrow>();
+        Container.BindInterfacesAndSelfTo<UI.TutorialDialogScreen>();
+        Container.BindInterfacesAndSelfTo<UI.TutorialTooltipScreen>();
     }
 
     protected override void OnInitialize()
