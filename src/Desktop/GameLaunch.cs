@@ -126,6 +126,8 @@ public static class GameLaunch
         var ui = UIRootView.Build(null);
         GetRewardsView.Build(ui.MainLayer);
         GetMoreRewardsView.Build(ui.MainLayer);
+        Client.Mission.UI.MapView.Build(ui.MainLayer);
+        Client.Mission.UI.MissionCompletedView.Build(ui.MainLayer);
         SystemDialogView.Build(ui.SystemLayer);
         RateUsView.Build(ui.SystemLayer);
         var blocker = new SceneObject("InAppBlocker", ui.SystemLayer);
