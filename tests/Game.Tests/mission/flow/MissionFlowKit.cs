@@ -56,7 +56,8 @@ public sealed class MissionFlowKit : GameEcsTest
                 new LocationDefinition(Winter, LocationType.Event, new DbEntityId("WinterSkin"), []),
             ]),
             new DbCollection<MissionDefinition>([Make("1", Campaign), Make("2", Campaign), Make("3", Campaign), Make("w1", Winter), Make("w2", Winter)]),
-            new DbCollection<MissionTaskDefinition>([]));
+            new DbCollection<MissionTaskDefinition>([]),
+            new DbCollection<Client.Definitions.GlobalConstsDefinition>([Rows.Consts()]));
         Core = new KitCoreModel(Configs, Calls) { Current = Configs.Get<MissionDefinition>(new DbEntityId("1")) };
         Profile = new KitProfile(Calls);
         Runner = Stub<IEcsRunner>.Create((name, args) =>
