@@ -40,11 +40,11 @@ public sealed class RewardBeforeAfterWidget : SceneBehaviour
         Skin.Apply(back, Skin.CardInset);
         back.PixelsPerUnitMultiplier = 2f;
         back.RaycastTarget = false;
-        var before = Label("Before", root, -88f, Skin.Ink, sprites);
+        var before = Label("Before", root, -86f, Skin.Ink, sprites);
         var arrow = Skin.Icon("Arrow", root, "Icon/Up");
         UIBuild.Centered(arrow.RectTransform, 0f, 0f, 40f, 40f);
         arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
-        var after = Label("After", root, 88f, Color.FromBytes(0x2E, 0x8B, 0x3C), sprites);
+        var after = Label("After", root, 86f, Color.FromBytes(0x2E, 0x8B, 0x3C), sprites);
         var widget = root.SceneObject.AddComponent<RewardBeforeAfterWidget>();
         widget.Configure(before, after);
         return widget;
@@ -52,8 +52,12 @@ public sealed class RewardBeforeAfterWidget : SceneBehaviour
 
     private static Text Label(string name, Transform parent, float x, Color color, IInlineSpriteSource? sprites)
     {
-        var text = UIBuild.Centered(UIBuild.Node(name, parent), x, 0f, 120f, 56f).SceneObject.AddComponent<Text>();
+        var text = UIBuild.Centered(UIBuild.Node(name, parent), x, 0f, 118f, 56f).SceneObject.AddComponent<Text>();
         text.FontSize = 30f;
+        // big multipliers shrink to fit rather than run over the frame
+        text.AutoSize = true;
+        text.FontSizeMin = 16f;
+        text.FontSizeMax = 30f;
         text.FontStyle = FontStyle.Bold;
         text.Color = color;
         text.Alignment = TextAlignment.Center;

@@ -104,17 +104,16 @@ public sealed class MissionCompletedView : UIPopupView
         var first = FarmCard(window, "NewFarmFirst", -70f);
         var second = FarmCard(window, "NewFarmSecond", 70f);
 
-        Caption(window, RewardTerm, -110f, -120f);
-        var chestCard = RewardUIKit.Skinned("Chest", window, 140f, 130f, Skin.CardCream, -120f, -185f);
+        Caption(window, RewardTerm, -110f, -150f);
+        var chestCard = RewardUIKit.Skinned("Chest", window, 130f, 130f, Skin.CardCream, -150f, -185f);
         var chestButton = RewardUIKit.Clickable(chestCard);
         var chest = RewardUIKit.Image("ChestIcon", chestCard.Transform, 104f, 104f, Color.White);
         chest.PreserveAspect = true;
-        Caption(window, IncomeTerm, -110f, 95f);
+        Caption(window, IncomeTerm, -110f, 75f);
         var sprites = new InlineSpriteSheet();
         var coin = Skin.Sprite("coin");
         sprites.Add("soft", coin.Texture, coin.Rect);
-        var income = RewardBeforeAfterWidget.Build(window, 95f, -185f, sprites);
-        RectTransform.Of(income.SceneObject).SizeDelta = new System.Numerics.Vector2(240f, 70f);
+        var income = RewardBeforeAfterWidget.Build(window, 75f, -185f, sprites);
 
         var continueButton = RewardUIKit.Button("Continue", window, "", 300f, 96f, 0f, -320f);
         continueButton.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<LocalizedText>().Term =

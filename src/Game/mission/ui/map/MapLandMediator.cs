@@ -55,6 +55,7 @@ public sealed class MapLandMediator
             }
             sum += land.LevelStep;
         }
+        _view.FitContentToLands();
     }
 
     public void Hide()

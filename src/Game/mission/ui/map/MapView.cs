@@ -19,6 +19,9 @@ public sealed class MapView : UIView
     public const int LevelsPerLand = 10;
     public const float LandHeight = 1000f;
 
+    /// <summary>Sea above the last land, under the top panel.</summary>
+    public const float TopMargin = 220f;
+
     private static readonly float[] BuildingX = [-110f, 40f, 150f, 60f, -90f, -170f, -60f, 90f, 170f, 20f];
     private static readonly Color Ink = Color.FromBytes(0x3B, 0x26, 0x14);
     private static readonly Color Sand = Color.FromBytes(0xE8, 0xC8, 0x84);
@@ -118,6 +121,20 @@ public sealed class MapView : UIView
 
     public void SetActiveArrow(bool active) => _arrow?.SetActive(active);
 
+    /// <summary>Makes the scroll reach just past the lands in use, so that it never scrolls over empty sea.</summary>
+    public void FitContentToLands()
+    {
+        if (_scrollView.Content is not { } content)
+            return;
+        var shown = 0;
+        foreach (var land in _landViews)
+        {
+            if (land.SceneObject.ActiveSelf)
+                shown++;
+        }
+        content.SizeDelta = new Vector2(content.SizeDelta.X, Math.Max(1, shown) * LandHeight + TopMargin);
+    }
+
     /// <summary>The full-screen map of three lands of ten missions under <paramref name="parent"/>.</summary>
     public static MapView Build(Transform? parent)
     {
@@ -126,6 +143,7 @@ public sealed class MapView : UIView
         root.AnchorMax = Vector2.One;
         root.SizeDelta = Vector2.Zero;
         var sea = UIBuild.Panel("Sea", root, Color.FromBytes(0x3F, 0x9C, 0xC8));
+        sea.RectTransform.StretchToParent();
         sea.RaycastTarget = true;
 
         var viewport = UIBuild.Stretched("Viewport", root);
@@ -145,7 +163,7 @@ public sealed class MapView : UIView
         for (var k = 0; k < Lands; k++)
             lands[k] = BuildLand(content, k);
 
-        var arrow = Skin.Icon("ScreenArrow", root, "Icon/Up");
+        var arrow = Skin.Icon("ScreenArrow", root, "Icon/Pin");
         UIBuild.Centered(arrow.RectTransform, 0f, -400f, 48f, 48f);
         arrow.SceneObject.SetActive(false);
 
@@ -168,7 +186,10 @@ public sealed class MapView : UIView
         tapArea.RectTransform.AnchorMin = Vector2.Zero;
         tapArea.RectTransform.AnchorMax = Vector2.One;
         var tapButton = RewardUIKit.Clickable(tapArea);
-        var tapText = RewardUIKit.Label("Hint", tapArea.Transform, 440f, 50f, 30f, Color.White, 0f, -400f);
+        var tapPill = RewardUIKit.Image("HintBack", tapArea.Transform, 330f, 58f, new Color(0.1f, 0.12f, 0.2f, 0.6f), 0f, -415f);
+        tapPill.Sprite = Skin.Sprite(Skin.Rounded);
+        tapPill.Type = ImageType.Sliced;
+        var tapText = RewardUIKit.Label("Hint", tapArea.Transform, 440f, 50f, 30f, Color.White, 0f, -415f);
         tapText.FontStyle = FontStyle.Bold;
         tapText.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
         tapText.ShadowOffset = new Vector2(0f, -2f);
@@ -223,9 +244,8 @@ public sealed class MapView : UIView
 
         var arrow = UIBuild.Node("Arrow", land);
         UIBuild.Centered(arrow, 0f, 0f, 56f, 56f);
-        var arrowImage = Skin.Icon("ArrowImage", arrow, "Icon/Up");
+        var arrowImage = Skin.Icon("ArrowImage", arrow, "Icon/Pin");
         arrowImage.RectTransform.StretchToParent();
-        arrowImage.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         arrow.SceneObject.SetActive(false);
 
         var view = land.SceneObject.AddComponent<MapLandView>();
@@ -239,20 +259,21 @@ public sealed class MapView : UIView
         var glow = Skin.Icon("Glow", root, Skin.Glow);
         UIBuild.Centered(glow.RectTransform, 0f, 0f, 150f, 150f);
         glow.Color = new Color(1f, 0.9f, 0.4f, 0.8f);
+        // the state rings sit behind the plate as a wider disc
+        var ringActive = Skin.Image("RingActive", root, Skin.Disc);
+        UIBuild.Centered(ringActive.RectTransform, 0f, 0f, 112f, 112f);
+        ringActive.Color = Color.FromBytes(0xFF, 0xC8, 0x2E);
+        ringActive.RaycastTarget = false;
+        var ringDone = Skin.Image("RingDone", root, Skin.Disc);
+        UIBuild.Centered(ringDone.RectTransform, 0f, 0f, 106f, 106f);
+        ringDone.Color = Color.FromBytes(0x4C, 0xAF, 0x50);
+        ringDone.RaycastTarget = false;
         var disc = Skin.Image("Disc", root, Skin.Disc);
         disc.RectTransform.StretchToParent();
         disc.Color = Color.FromBytes(0xFF, 0xF3, 0xD6);
         var button = RewardUIKit.Clickable(disc);
         var icon = Skin.Icon("Icon", root, "Mission1");
         UIBuild.Centered(icon.RectTransform, 0f, 4f, 72f, 72f);
-        var ringActive = Skin.Image("RingActive", root, Skin.Circle);
-        ringActive.RectTransform.StretchToParent();
-        ringActive.Color = Color.FromBytes(0xFF, 0xC8, 0x2E);
-        ringActive.RaycastTarget = false;
-        var ringDone = Skin.Image("RingDone", root, Skin.Circle);
-        ringDone.RectTransform.StretchToParent();
-        ringDone.Color = Color.FromBytes(0x4C, 0xAF, 0x50);
-        ringDone.RaycastTarget = false;
         var shade = Skin.Image("Shade", root, Skin.Disc);
         shade.RectTransform.StretchToParent();
         shade.Color = new Color(0.12f, 0.14f, 0.2f, 0.55f);
@@ -295,7 +316,7 @@ public sealed class MapView : UIView
         UIBuild.Centered(fx.RectTransform, 0f, 0f, 30f, 30f);
         fx.SceneObject.SetActive(false);
         var view = root.SceneObject.AddComponent<MapPathView>();
-        view.Configure(tiles, animTile.Transform, Skin.Sprite(Skin.Circle), Skin.Sprite(Skin.Disc), fx);
+        view.Configure(tiles, animTile.Transform, Skin.Sprite(Skin.Glow), Skin.Sprite(Skin.Disc), fx);
         foreach (var tile in tiles)
             tile.Color = Sand;
         animTile.Color = Sand;
