@@ -37,8 +37,8 @@ namespace Client.Mission.Internal;
 /// </summary>
 public sealed class MissionChangeController : IMissionChangeController
 {
-    public const string FunnelStepStart = "600";
-    public const string FunnelStepEnd = "700";
+    public const int FunnelStepStart = 600;
+    public const int FunnelStepEnd = 700;
 
     private readonly GameContext _game;
     private readonly IPlayerProfileService _profile;
@@ -281,8 +281,7 @@ public sealed class MissionChangeController : IMissionChangeController
         return ids;
     }
 
-    private void LogFunnel(string step, int levelFrom) =>
-        _analytics.LogOnce(_missionTrigger, _coreModel, int.Parse(step, System.Globalization.CultureInfo.InvariantCulture), levelFrom);
+    private void LogFunnel(int step, int levelFrom) => _analytics.LogOnce(_missionTrigger, _coreModel, step, levelFrom);
 
     private Snapshot Capture() =>
         new(_tags.Has(GameTags.DisableSaving), _game.Has<CSerializationByTimer>(), _runner.IsPaused, _loadingScreen.GetVisibilityState());
