@@ -239,6 +239,8 @@ public sealed class AnalyticsListenersTests : IDisposable
 
         public int FinishedTasksCount => 7;
 
+        public int MaxVisibleQuestsNum { get; set; }
+
         public void Raise(string id, QuestStatusType status) => QuestChangeStatus?.Invoke(id, status);
     }
 
