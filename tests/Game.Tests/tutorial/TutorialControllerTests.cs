@@ -395,11 +395,7 @@ public sealed class TutorialControllerTests : TutorialTest
         public Task AskUserForLoginAsync(CancellationToken ct) => Login.Task;
     }
 
-    private sealed class Quests : IQuestsController
-    {
-        public event Action<string, QuestStatusType>? QuestChangeStatus { add { } remove { } }
-        public int MaxVisibleQuestsNum { get; set; }
-    }
+    private sealed class Quests : global::Client.Quests.Tests.QuestsStub;
 
     private sealed class FailingRateUs : IRateUsController
     {
