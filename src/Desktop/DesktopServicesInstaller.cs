@@ -39,6 +39,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         catalog.Register(SaveFailedView.Address, SaveFailedView.Build);
         catalog.Register(UserProfileSelectionView.Address, UserProfileSelectionView.Build);
         RewardTemplates.Register(catalog);
+        catalog.Register(Client.Buildings.UI.BuildingRewardFactory.AssetName, Client.Buildings.UI.BuildingRewardView.Build);
         var assets = new AssetSystem(catalog, engine.Backend);
         Container.BindInstance(assets);
         Container.BindInstance(engine.Scenes);

@@ -1,3 +1,11 @@
+using Client.Bonuses.UI;
+using Client.HeadHunting;
+using Client.Managers.UI;
+using Client.Mission.Contracts;
+using Client.Mission.Scene;
+using Client.Offers;
+using Client.Quests;
+using Client.Vip.UI;
 using Client.Battler;
 using Client.Buildings.Contracts;
 using Client.Network.Contracts;
@@ -29,6 +37,15 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps");
         BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
         BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
+        BindMissing<IHeadHuntingController>(new NoHeadHunting(), "no head hunting");
+        BindMissing<ISceneFxController>(new NoMoneyEffects(), "no money fly effects: counters count at once");
+        BindMissing<IManagersViewFactory>(new ManagersViewFactory(), "manager cards from the definitions");
+        BindMissing(new CameraMove(), "the world is not dragged: taps on buildings always count");
+        // the side panels of features this build has not got show nothing
+        BindMissing(new QuestsPanelMediator(), "no quests panel");
+        BindMissing(new ChannelPanelMediator(), "no video-bonus channels");
+        BindMissing(new OffersPanelMediator(), "no offers panel");
+        BindMissing(new VipAutoResourceButtonMediator(), "no VIP auto-collect button");
     }
 
     // no ad network here: a show opens a test-advert panel, and the space key switches adverts on and off

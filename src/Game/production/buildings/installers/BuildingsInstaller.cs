@@ -1,4 +1,5 @@
 using Client.Buildings.Internal;
+using Client.Buildings.UI;
 using GameLib.Client.Core;
 
 namespace Client.Buildings;
@@ -8,8 +9,11 @@ public sealed class BuildingsInstaller : SceneInstaller<BuildingsInstaller>
 {
     protected override void OnInstallBindings()
     {
+        Container.BindInterfacesTo<BuildingLevelsRewardProcessor>();
+        Container.BindInterfacesTo<BuildingsClickController>();
         Container.BindInterfacesTo<BuildingsParamController>();
         Container.BindInterfacesTo<BuildingsUpgradeController>();
+        InstallUI();
     }
 
     protected override void OnInitialize()
@@ -19,4 +23,6 @@ public sealed class BuildingsInstaller : SceneInstaller<BuildingsInstaller>
     protected override void OnDispose()
     {
     }
+
+    private void InstallUI() => Container.BindInterfacesTo<BuildingDetailScreen>();
 }
