@@ -12,7 +12,8 @@ public sealed record DesktopOptions
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
-        LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene;
+        LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
+        HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -38,8 +39,29 @@ public sealed record DesktopOptions
     /// <summary>The first mission simulated live, as a board of its buildings, wagon, boat and balances.</summary>
     public const string MissionSimScene = "mission-sim";
 
+    /// <summary>The mission's HUD with its money panel, over a meadow.</summary>
+    public const string HudScene = "hud";
+
+    /// <summary>The building-detail popup, where automation is hired, over the HUD.</summary>
+    public const string BuildingDetailScene = "building-detail";
+
+    /// <summary>The popup of a newly obtained building, over the HUD.</summary>
+    public const string GetBuildingScene = "get-building";
+
+    /// <summary>The settings popup over the HUD.</summary>
+    public const string SettingsScene = "settings";
+
+    /// <summary>The language list over the HUD.</summary>
+    public const string LanguagesScene = "languages";
+
+    /// <summary>The quit confirmation over the HUD.</summary>
+    public const string QuitScene = "quit";
+
     private static readonly string[] Scenes =
-        [UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene];
+    [
+        UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
+        HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
+    ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }

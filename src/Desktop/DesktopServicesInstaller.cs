@@ -78,7 +78,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
     }
 
     // English first: it is the fallback for terms another language lacks; the run starts in the system's language
-    private static Localizer LoadLocalizer(string folder, Engine engine)
+    internal static Localizer LoadLocalizer(string folder, Engine engine)
     {
         var files = Directory.GetFiles(folder, "*.json")
             .OrderBy(static f => Path.GetFileNameWithoutExtension(f) == "en" ? 0 : 1)

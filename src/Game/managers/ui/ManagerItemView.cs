@@ -14,7 +14,7 @@ using Entity = QEcs.Entity.Entity;
 /// <summary>What a manager card shows: the manager's portrait, name and level, whether it is opened, and what a tap does.</summary>
 public sealed class ManagerItemViewModel
 {
-    public required Entity Manager { get; init; }
+    public Entity? Manager { get; init; }
     public required string IconName { get; init; }
     public required string NameTerm { get; init; }
     public required int Level { get; init; }
@@ -57,6 +57,7 @@ public sealed class ManagerItemView : SceneBehaviour
         _icon.Color = isDead || !model.IsOpened ? new Color(0.45f, 0.45f, 0.5f, 1f) : Color.White;
         _name.Value = LocalizationHelper.GetTranslation(model.NameTerm);
         _level.Value = model.IsOpened ? LocalizationHelper.GetTranslation(LevelTerm, model.Level.ToString(CultureInfo.InvariantCulture)) : "";
+        _level.Transform.Parent?.SceneObject.SetActive(model.IsOpened);
         _lock.SetActive(!model.IsOpened);
     }
 
@@ -76,7 +77,8 @@ public sealed class ManagerItemView : SceneBehaviour
         UIBuild.Centered(icon.RectTransform, 0f, 0f, width - 36f, width - 36f);
         var lockIcon = Skin.Icon("Lock", portrait.Transform, "Icon/Lock");
         UIBuild.Centered(lockIcon.RectTransform, 0f, 0f, width * 0.4f, width * 0.4f);
-        var level = RewardUIKit.Label("Level", portrait.Transform, width - 24f, 22f, width * 0.14f, Color.White, 0f, -(width - 20f) / 2f + 14f);
+        var pill = RewardUIKit.Skinned("LevelBack", portrait.Transform, width * 0.62f, width * 0.2f, Skin.PanelDark, 0f, -(width - 20f) / 2f + 8f);
+        var level = RewardUIKit.Label("Level", pill.Transform, width * 0.6f, width * 0.18f, width * 0.13f, Color.White);
         level.FontStyle = FontStyle.Bold;
         level.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
         var title = RewardUIKit.Label("Name", card.Transform, width - 12f, 28f, width * 0.14f, Skin.Ink, 0f, -width * 0.48f);

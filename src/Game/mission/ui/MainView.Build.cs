@@ -45,6 +45,7 @@ public sealed partial class MainView
 
         var (mode, blue, green, mode1, modeMax, modeCaption) = ModeSwitch(root);
         var (x2, timer) = X2Indicator(root);
+        var timerBack = timer.Transform.Parent!.SceneObject;
 
         var bar = Skinned("ButtomPanel", root, Skin.PanelWood, 0f, BarHeight);
         bar.RaycastTarget = true;
@@ -92,6 +93,7 @@ public sealed partial class MainView
             TxtModeMax = modeMax,
             GoX2 = x2,
             TxtTimerX2 = timer,
+            TimerX2Back = timerBack,
             PBottom = bar.SceneObject,
             BtSettings = settings,
             ImMapIcon = mapIcon,
@@ -163,12 +165,10 @@ public sealed partial class MainView
             markers[i] = badge.SceneObject;
             badge.SceneObject.SetActive(i == 0);
         }
-        var timerBack = Skinned("TimerBack", node, Skin.PanelDark, 84f, 24f, 0f, -34f);
-        timerBack.Color = new Color(1f, 1f, 1f, 0.85f);
-        var timer = Label("TxtTimerX2", node, "", 16f, 84f, 22f, 0f, -34f);
-        timerBack.Transform.SetParent(timer.Transform, worldPositionStays: true);
-        timerBack.Transform.SetAsFirstSibling();
-        timer.SceneObject.SetActive(false);
+        // the time left on a dark pill under the markers; the pill comes and goes with the text
+        var timerBack = Skinned("TimerBack", node, Skin.PanelDark, 88f, 28f, 0f, -36f);
+        var timer = Label("TxtTimerX2", timerBack.Transform, "", 18f, 84f, 26f);
+        timerBack.SceneObject.SetActive(false);
         return (markers, timer);
     }
 

@@ -30,6 +30,7 @@ public sealed partial class MainView : UIView
     [SerializeField] private Text _txtModeMax = null!;
     [SerializeField] private SceneObject[] _goX2 = [];
     [SerializeField] private Text _txtTimerX2 = null!;
+    [SerializeField] private SceneObject? _timerX2Back;
     [SerializeField] private SceneObject? _pBottom;
     [SerializeField] private UIButton? _btSettings;
     [SerializeField] private Image _imMapIcon = null!;
@@ -101,7 +102,7 @@ public sealed partial class MainView : UIView
 
     public bool IsSettingsVisible => _btSettings?.SceneObject.ActiveSelf ?? false;
 
-    public bool IsTimerX2Active => _txtTimerX2.SceneObject.ActiveSelf;
+    public bool IsTimerX2Active => _txtTimerX2.SceneObject.ActiveInHierarchy;
 
     public bool IsEventRequiredLvlShown => _goEventRequiredLvl.ActiveSelf;
 
@@ -142,6 +143,7 @@ public sealed partial class MainView : UIView
         _txtModeMax = parts.TxtModeMax;
         _goX2 = parts.GoX2;
         _txtTimerX2 = parts.TxtTimerX2;
+        _timerX2Back = parts.TimerX2Back;
         _pBottom = parts.PBottom;
         _btSettings = parts.BtSettings;
         _imMapIcon = parts.ImMapIcon;
@@ -190,7 +192,11 @@ public sealed partial class MainView : UIView
             _bottomButtons[index].SetBadgeActive(active);
     }
 
-    public void SetTimerX2Active(bool active) => _txtTimerX2.SceneObject.SetActive(active);
+    public void SetTimerX2Active(bool active)
+    {
+        _txtTimerX2.SceneObject.SetActive(active);
+        _timerX2Back?.SetActive(active);
+    }
 
     /// <summary>Lights the marker of the multiplier: half of it, truncated, with 4 (x8) sharing the last marker.</summary>
     public void SetX2(float multiplier)
@@ -314,6 +320,7 @@ public sealed partial class MainView : UIView
         public required Text TxtModeMax { get; init; }
         public required SceneObject[] GoX2 { get; init; }
         public required Text TxtTimerX2 { get; init; }
+        public SceneObject? TimerX2Back { get; init; }
         public SceneObject? PBottom { get; init; }
         public UIButton? BtSettings { get; init; }
         public required Image ImMapIcon { get; init; }

@@ -187,7 +187,7 @@ public sealed class SettingsView : UIPopupView
         var sound = Toggle(content, "BtSound", SoundTerm, "Icon/Megaphone", 112f, top - 110f);
 
         var language = RowButton(content, "BtLanguage", SkinColor.Blue, "", top - 210f);
-        var globe = Icon("Globe", language.Transform, "Nature/Island", 40f);
+        var globe = Icon("Book", language.Transform, "Icon/Book", 40f);
         Pin(globe.RectTransform, new Vector2(0f, 0.5f), 20f, 2f, 40f, 40f);
         var rate = RowButton(content, "BtRateUs", SkinColor.Gold, RateUsTerm, top - 290f);
         var star = Icon("Star", rate.Transform, "Icon/Star", 40f);
