@@ -143,7 +143,7 @@ public class MainScreen : UIScreen, IAnalyticsScreenName, ITutorialObject, ITick
 
         _onLanguageChanged = _ => UpdateDynamicItems();
         _onUpgradeModeUpdated = (_, _, _, _, _) => UpdateDynamicItems();
-        _onTagsChanged = OnTagsChanged;
+        _onTagsChanged = OnTagsChange;
         _onBonusChanged = (_, entity, _, _) => UpdateProductionBonusView(entity);
         _onEventTimeAdded = (_, entity, _, _) => SetEventTimer(entity);
         _onVisibilityEntity = (_, _, _, _) => UpdateVisibility();
@@ -260,7 +260,7 @@ public class MainScreen : UIScreen, IAnalyticsScreenName, ITutorialObject, ITick
             || (_coreModel.CurrentLocationDef.LocationType == LocationType.Campaign && _coreModel.CurMissionNumber >= _globalConsts.VipStartLevel);
         await Task.WhenAll(_view.ShowAsync(UIShowFlags.BringToFront), _questsPanelMediator.ShowAsync(), _channelPanelMediator.ShowAsync(),
             _moneyPanelMediator.ShowAsync(), _offersPanelMediator.ShowAsync(), showVip ? _vipButtonMediator.ShowAsync() : Task.CompletedTask);
-        OnTagsChanged();
+        OnTagsChange();
     }
 
     private void OnBottomClick(MainView.BottomButtonType type)
@@ -402,7 +402,7 @@ public class MainScreen : UIScreen, IAnalyticsScreenName, ITutorialObject, ITick
         _delayVfxSet = PlatformEngine.Current.Tweens.DelayedCall(ClaimVfxDelaySeconds, claim ? _showClaimVfx : _hideClaimVfx).Handle;
     }
 
-    private void OnTagsChanged()
+    private void OnTagsChange()
     {
         UpdateVisibility();
         _view.SetBadgesActive(MainView.BottomButtonType.Bank, _gameTagsModel.Has(BankGameTags.BankItemBadge));

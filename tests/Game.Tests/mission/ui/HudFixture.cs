@@ -41,16 +41,16 @@ using Entity = QEcs.Entity.Entity;
 /// The mission's HUD in a screen kit: the real main screen, money panel and their views over the ECS contexts of the
 /// test, with the definitions, finance model and neighbours faked where they are not what is tested.
 /// </summary>
-public sealed class HudFixture
+public sealed class HudFixture : IDisposable
 {
     public const int EventLevelStart = 5;
     public const int TowerUnlockLevel = 10;
     public const int VipStartLevel = 3;
 
-    private HudFixture(EcsContexts ecs)
+    private HudFixture(EcsContexts ecs, string[] visualEvents)
     {
         Ecs = ecs;
-        Configs = HudConfigs();
+        Configs = HudConfigs(visualEvents);
         Finance = new FinanceModel(FinanceTest.Configs(), new NoProfile(), ecs.SystemContext, ecs.GameContext);
         Finance.LoadSegment(null);
     }
@@ -98,12 +98,12 @@ public sealed class HudFixture
     public MoneyPanelMediator MoneyMediator => Kit.Screen<MoneyPanelMediator>();
 
     /// <summary>A kit whose container also holds <paramref name="bind"/>'s bindings; the HUD's views are awake.</summary>
-    public static HudFixture Create(EcsContexts ecs, Action<DependencyContainer, HudFixture>? bind = null)
+    public static HudFixture Create(EcsContexts ecs, string[]? visualEvents = null, Action<DependencyContainer, HudFixture>? bind = null)
     {
         HudFixture fixture = null!;
         var kit = new ScreenKit(c =>
         {
-            fixture = new HudFixture(ecs);
+            fixture = new HudFixture(ecs, visualEvents ?? []);
             fixture.Bind(c);
             bind?.Invoke(c, fixture);
         });
@@ -148,13 +148,11 @@ public sealed class HudFixture
     private void Wake()
     {
         Kit.Container.Resolve<LazyBinding<ITutorialStepController>>();
-        foreach (UIView view in new UIView[] { View, Money })
-        {
-            view.SceneObject.SetActive(true);
-            view.Construct(Kit.Manager);
-        }
+        // binding the views injected them: each is registered with the manager, initialised and hidden
         Kit.Test.RunFrames(10); // past the buttons' click guard
     }
+
+    public void Dispose() => Kit.Dispose();
 
     /// <summary>Shows the HUD and runs frames until it is up.</summary>
     public void ShowHud() => Kit.Finish(Kit.Manager.ShowAsync<MainScreen>());
