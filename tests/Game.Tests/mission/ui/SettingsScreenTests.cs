@@ -29,6 +29,7 @@ public sealed class SettingsScreenTests : GameEcsTest
     private readonly SettingsView _view;
     private readonly Sound _sound = new();
     private readonly List<string> _opened = new();
+    private readonly CoreConfig _config = new();
 
     public SettingsScreenTests()
     {
@@ -39,7 +40,7 @@ public sealed class SettingsScreenTests : GameEcsTest
         {
             view = SettingsView.Build(null);
             c.BindInstance(view);
-            c.BindInstance(new CoreConfig());
+            c.BindInstance(_config);
             c.BindInstance<ISoundService>(_sound);
             c.BindInstance(Stub<IInAppController>.Create(static (_, _) => null));
             c.BindInstance(Stub<IAnalyticsManager>.Create(static (name, _) =>
@@ -148,6 +149,22 @@ public sealed class SettingsScreenTests : GameEcsTest
         _view.SceneObject.Transform.Find("Window/Content/BtTermsOfUse")!.SceneObject.GetComponent<UIButton>()!.TryClick();
 
         Assert.Equal(["https://varnick-manor.example/terms-of-service-en"], _opened);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("not an address")]
+    public void A_configured_page_that_is_not_a_web_address_is_not_opened(string address)
+    {
+        Newtonsoft.Json.JsonConvert.PopulateObject("{\"_privacyUrlEn\":" + Newtonsoft.Json.JsonConvert.ToString(address) + "}", _config);
+        Show();
+
+        _view.SceneObject.Transform.Find("Window/Content/BtPrivacyPolicy")!.SceneObject.GetComponent<UIButton>()!.TryClick();
+
+        Assert.Empty(_opened);
+        Assert.Contains(_kit.Test.LogSink.Lines, l => l.Contains("[Settings] Not a web page", StringComparison.Ordinal));
     }
 
     private sealed class Sound : ISoundService
