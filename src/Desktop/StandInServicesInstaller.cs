@@ -1,3 +1,4 @@
+using Client.Events.UI;
 using Client.Bonuses.UI;
 using Client.HeadHunting;
 using Client.Managers.UI;
@@ -46,6 +47,7 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing(new ChannelPanelMediator(), "no video-bonus channels");
         BindMissing(new OffersPanelMediator(), "no offers panel");
         BindMissing(new VipAutoResourceButtonMediator(), "no VIP auto-collect button");
+        BindLaterScreens();
     }
 
     // no ad network here: a show opens a test-advert panel, and the space key switches adverts on and off
@@ -55,6 +57,25 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
             return;
         Container.BindInterfacesAndSelfToInstance(new GameLib.AdsCore.Editor.EditorAdsController(GameLib.AdsCore.Editor.EditorAdsView.Build()));
         Engine.Current.Log.Info("[Desktop] Stand-in for IAdsController: test adverts (space toggles availability)");
+    }
+
+    // the screens the HUD opens of features not in this build: each says so and closes; a feature's own screen,
+    // once it is bound, replaces its stand-in here
+    private void BindLaterScreens()
+    {
+        BindScreen<ManagersListScreen, ManagersListStandIn>();
+        BindScreen<ProductionBonusScreen, ProductionBonusStandIn>();
+        BindScreen<EventStartScreen, EventStartStandIn>();
+        BindScreen<EventCompletedScreen, EventCompletedStandIn>();
+        BindScreen<EventBackToCampaignScreen, EventBackToCampaignStandIn>();
+        BindScreen<EventProcessScreen, EventProcessStandIn>();
+    }
+
+    private void BindScreen<TScreen, TStandIn>()
+        where TStandIn : TScreen
+    {
+        if (!Container.HasOwnBinding(typeof(TScreen)))
+            Container.BindInterfacesAndSelfTo<TStandIn>();
     }
 
     // each stand-in says once, when it takes its place, that the game runs without the real service
