@@ -13,7 +13,8 @@ public sealed record DesktopOptions
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
-        HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene;
+        HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
+        TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -56,11 +57,26 @@ public sealed record DesktopOptions
 
     /// <summary>The quit confirmation over the HUD.</summary>
     public const string QuitScene = "quit";
+    /// <summary>The tutorial's dialog mid-conversation.</summary>
+    public const string TutorialScene = "tutorial";
+
+    /// <summary>The tutorial's tooltip card.</summary>
+    public const string TooltipScene = "tutorial-tooltip";
+
+    /// <summary>The popup after a mission, over the real content.</summary>
+    public const string MissionCompletedScene = "mission-completed";
+
+    /// <summary>The campaign map, still, at the fourth mission.</summary>
+    public const string MapScene = "map";
+
+    /// <summary>The campaign map playing the travel from the fifth mission to the sixth, clouds opening.</summary>
+    public const string MapTravelScene = "map-travel";
 
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
+        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>

@@ -1,3 +1,4 @@
+using GameLib.Client.Tutorial.UI;
 using GameLib.Client.Finance.UI;
 using Client.Core;
 using Client.Network.UI.UserProfileSelection;
@@ -40,6 +41,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         catalog.Register(UserProfileSelectionView.Address, UserProfileSelectionView.Build);
         RewardTemplates.Register(catalog);
         catalog.Register(Client.Buildings.UI.BuildingRewardFactory.AssetName, Client.Buildings.UI.BuildingRewardView.Build);
+        DialogCharacterView.RegisterTemplates(catalog);
         var assets = new AssetSystem(catalog, engine.Backend);
         Container.BindInstance(assets);
         Container.BindInstance(engine.Scenes);

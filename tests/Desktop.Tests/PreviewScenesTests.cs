@@ -34,6 +34,8 @@ public sealed class PreviewScenesTests : IDisposable
         { DesktopOptions.LanguagesScene, "Close", "LanguagesView: Close pressed" },
         { DesktopOptions.QuitScene, "No", "QuitGameView: No pressed" },
         { DesktopOptions.QuitScene, "Yes", "QuitGameView: Yes pressed" },
+        { DesktopOptions.MissionCompletedScene, "Continue", "MissionCompletedView: Continue pressed" },
+        { DesktopOptions.MissionCompletedScene, "Close", "MissionCompletedView: Close pressed" },
     };
 
     [Theory]
@@ -44,6 +46,8 @@ public sealed class PreviewScenesTests : IDisposable
             ShellScenes.Build(scene);
         else if (scene is DesktopOptions.RewardsScene or DesktopOptions.RewardScene)
             RewardScenes.Build(scene == DesktopOptions.RewardScene);
+        else if (scene == DesktopOptions.MissionCompletedScene)
+            MissionScreenScenes.Build(scene);
         else
             HudScenes.Build(scene);
         _test.RunFrames(30);   // past the buttons' click guard

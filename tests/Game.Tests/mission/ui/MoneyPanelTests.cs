@@ -74,12 +74,12 @@ public sealed class MoneyPanelTests : GameEcsTest
     }
 
     [Fact]
-    public void The_counters_hide_while_the_map_is_anywhere_in_the_stack()
+    public void The_counters_hide_while_the_battle_start_is_anywhere_in_the_stack()
     {
         _hud.ShowHud();
         Assert.True(Money.SoftCurrency.SceneObject.ActiveSelf);
 
-        _hud.Kit.Finish(_hud.Kit.Manager.ShowAsync<Map, MapScreen.Args>(new MapScreen.Args()));
+        _hud.Kit.Finish(_hud.Kit.Manager.ShowAsync<Map>());
         Assert.False(Money.SoftCurrency.SceneObject.ActiveSelf);
         _hud.Kit.Finish(_hud.Kit.Manager.ShowAsync<GameLib.Client.Tests.UI.Screens.ShopScreen>());
         Assert.False(Money.HardCurrency.SceneObject.ActiveSelf);
@@ -178,11 +178,11 @@ public sealed class MoneyPanelTests : GameEcsTest
         protected override Task HideAsync() => Task.CompletedTask;
     }
 
-    private sealed class Map : MapScreen
+    private sealed class Map : Client.Battler.UI.TryStartBattleScreen, IUIScreen
     {
         public override ScreenStyle Style => ScreenStyle.Default;
 
-        protected override Task ShowAsync(Args args) => Task.CompletedTask;
+        public Task ShowScreenAsync() => ScreenHelper.ShowScreenAsync(this, static () => Task.CompletedTask);
 
         protected override Task HideAsync() => Task.CompletedTask;
     }

@@ -14,7 +14,7 @@ namespace Client.Buildings.UI;
 /// Presents a building the player has just obtained: a title, a description and its picture, which grows in; the
 /// popup can be closed only once the picture has grown and a moment has passed.
 /// </summary>
-public sealed class GetBuildingScreen : UIScreen<GetBuildingScreen.Args>
+public class GetBuildingScreen : UIScreen<GetBuildingScreen.Args>
 {
     public const float ScaleAnimTime = 0.25f;
     public const float CloseDelay = 0.5f;

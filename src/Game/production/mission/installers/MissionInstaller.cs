@@ -1,5 +1,6 @@
 using Client.Buildings.Internal;
 using Client.Buildings.UI;
+using Client.Mission.Internal;
 using Client.Mission.UI;
 using GameLib.Client.Core;
 
@@ -10,8 +11,12 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
 {
     protected override void OnInstallBindings()
     {
+        Container.BindInterfacesTo<MissionChangeController>();
+        Container.BindInterfacesTo<MissionRewardController>();
+        Container.BindInterfacesTo<ChestRewardController>();
         Container.BindInterfacesTo<WagonController>();
         Container.BindInterfacesAndSelfTo<BuildingRewardFactory>().NonLazy();
+        Container.BindInterfacesTo<MissionCompletedController>();
         InstallUI();
     }
 
@@ -23,14 +28,17 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
     {
     }
 
-    /// <summary>The mission scene's screens and the money panel's presenter.</summary>
+    /// <summary>The mission scene's screens and the presenters of the money panel and the map's lands.</summary>
     private void InstallUI()
     {
         Container.BindInterfacesTo<MainScreen>();
         Container.BindInterfacesAndSelfTo<MoneyPanelMediator>();
         Container.BindInterfacesTo<SettingsScreen>();
         Container.BindInterfacesTo<LanguagesScreen>();
+        Container.BindInterfacesTo<MapScreen>();
         Container.BindInterfacesTo<GetBuildingScreen>();
+        Container.BindInterfacesAndSelfTo<MapLandMediator>();
+        Container.BindInterfacesTo<MissionCompletedScreen>();
         Container.BindInterfacesTo<QuitGameScreen>();
     }
 }
