@@ -1,3 +1,5 @@
+using Client.Bonuses.Idle;
+using Client.Bonuses.Offline;
 using Client.Buildings.Internal;
 using Client.Buildings.UI;
 using GameLib.Client.Core;
@@ -13,6 +15,12 @@ public sealed class BuildingsInstaller : SceneInstaller<BuildingsInstaller>
         Container.BindInterfacesTo<BuildingsClickController>();
         Container.BindInterfacesTo<BuildingsParamController>();
         Container.BindInterfacesTo<BuildingsUpgradeController>();
+        // the income of time away, paid by rewards of any feature
+        Container.BindInterfacesAndSelfTo<IdleTimeCalculatedRewardCreator>();
+        Container.BindInterfacesTo<IdleTimeRewardProcessor>();
+        Container.BindInterfacesTo<IdleTimeCalculatedRewardProcessor>();
+        Container.BindInterfacesTo<IdleTimeNoticeProcessor>();
+        Container.BindInterfacesTo<IdleTimeCalculatedNoticeProcessor>();
         InstallUI();
     }
 
