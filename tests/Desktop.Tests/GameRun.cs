@@ -48,7 +48,7 @@ internal sealed class GameRun : IDisposable
             throw new InvalidOperationException("the start-up did not reach the missions");
     }
 
-    public bool ReachedMissions => Logged(Client.Mission.LoadMissionState.NotBuiltMessage);
+    public bool ReachedMissions => Logged("PlayMissionState.OnSessionStarted");
 
     public void Accept(PrivacyPolicyView window)
     {

@@ -239,6 +239,14 @@ public sealed class AnalyticsListenersTests : IDisposable
 
         public int FinishedTasksCount => 7;
 
+        public int MaxVisibleQuestsNum { get; set; }
+
+        public void Start()
+        {
+        }
+
+        public void GetProgressLabel(out bool finished, out int finishedNum, out int totalNum) => (finished, finishedNum, totalNum) = (false, 7, 9);
+
         public void Raise(string id, QuestStatusType status) => QuestChangeStatus?.Invoke(id, status);
     }
 

@@ -1,5 +1,8 @@
 using Client.Buildings.Internal;
+using Client.Buildings.Model;
+using Client.Mission.Scene;
 using GameLib.Client.Core;
+using PlatformEngine = Platform.Engine;
 
 namespace Client.Buildings;
 
@@ -8,8 +11,12 @@ public sealed class BuildingsInstaller : SceneInstaller<BuildingsInstaller>
 {
     protected override void OnInstallBindings()
     {
+        Container.BindInterfacesTo<BuildingsEcsFactory>();
+        Container.BindInterfacesTo<BuildingsEcsModel>();
         Container.BindInterfacesTo<BuildingsParamController>();
         Container.BindInterfacesTo<BuildingsUpgradeController>();
+        if (!Container.HasOwnBinding(typeof(WagonPathObject)))
+            Container.Bind<WagonPathObject>().FromMethod(static _ => FindWagonPath());
     }
 
     protected override void OnInitialize()
@@ -19,4 +26,9 @@ public sealed class BuildingsInstaller : SceneInstaller<BuildingsInstaller>
     protected override void OnDispose()
     {
     }
+
+    // the path is authored in the mission scene, which is loaded by the time the buildings are made
+    private static WagonPathObject FindWagonPath() =>
+        PlatformEngine.Current.Scenes.FindObjectOfType<WagonPathObject>(includeInactive: true)
+        ?? throw new InvalidOperationException("The mission scene has no wagon path (WagonPathObject)");
 }
