@@ -59,6 +59,7 @@ public static class GameLaunch
     public static void Prepare()
     {
         UseBuildVersion();
+        MissionSceneStandIn.Register(Platform.Engine.Current.Scenes);
         ProjectContext.Template = BuildInstallers;
     }
 

@@ -29,6 +29,9 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps");
         BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
         BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
+        var engine = Engine.Current;
+        var notifications = new Platform.Notifications.RecordingNotificationsService(engine.Clock, engine.Log);
+        BindMissing<Func<Platform.Notifications.INativeNotificationsService>>(() => notifications, "local notifications are kept and logged, no tray");
     }
 
     // no ad network here: a show opens a test-advert panel, and the space key switches adverts on and off

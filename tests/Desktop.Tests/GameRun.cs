@@ -67,6 +67,8 @@ internal sealed class GameRun : IDisposable
             ProjectContext.Template = null;
             AsyncInitializableHelper.PendingItems.Clear();
             AsyncInitializableHelper.ReadyItems.Clear();
+            // the next run is the next launch: a process that starts with no entities
+            QEcs.Context.Contexts.DestroyInstance();
         }
     }
 }

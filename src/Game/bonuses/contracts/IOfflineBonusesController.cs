@@ -17,6 +17,6 @@ public interface IDailyBonusController
 }
 
 /// <summary>The welcome-back screen with the offline income.</summary>
-public abstract class WelcomeBackScreen : UIScreenBase
+public abstract class WelcomeBackScreen : UIScreen
 {
 }

@@ -23,17 +23,17 @@ public interface IFairController
 }
 
 /// <summary>Invites the player back to the campaign from a finished event.</summary>
-public abstract class EventBackToCampaignScreen : UIScreenBase
+public abstract class EventBackToCampaignScreen : UIScreen
 {
 }
 
 /// <summary>Says that the timed event has finished.</summary>
-public abstract class EventFinishedScreen : UIScreenBase
+public abstract class EventFinishedScreen : UIScreen
 {
 }
 
 /// <summary>Announces the timed event.</summary>
-public abstract class EventStartScreen : UIScreenBase
+public abstract class EventStartScreen : UIScreen
 {
 }
 

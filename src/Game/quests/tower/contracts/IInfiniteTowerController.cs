@@ -10,6 +10,6 @@ public interface IInfiniteTowerController
 }
 
 /// <summary>The battle-modes screen: the tower, the level and the head-hunting battles.</summary>
-public abstract class BattlerModesScreen : UIScreenBase
+public abstract class BattlerModesScreen : UIScreen
 {
 }
