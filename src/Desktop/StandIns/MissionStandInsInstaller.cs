@@ -32,8 +32,12 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
         BindMissing<IEventStateController>(entry);
         BindMissing<IFairController>(entry);
         BindMissing<IEventTimeService>(entry);
-        var rest = new NoTutorialQuestsOrBattles();
-        BindMissing<ITutorialController>(rest);
+        if (!Container.HasBinding(typeof(ITutorialController)))
+        {
+            Container.BindInterfacesTo<NoTutorial>();
+            Engine.Current.Log.Info("[Desktop] Stand-in for ITutorialController in the mission scene");
+        }
+        var rest = new NoQuestsOrBattles();
         BindMissing<IQuestsController>(rest);
         BindMissing<IQuestsModel>(rest);
         BindMissing<IQuestHelperController>(rest);

@@ -54,8 +54,8 @@ internal sealed class NoEntryScreens : IOfflineBonusesController, IDailyBonusCon
     public Task ShowFairDialogAsync(CancellationToken token) => StandInLog.Done("Fair", "no fair in this build", token);
 }
 
-/// <summary>No tutorial, no quest list, no battles and no update gift in this build: the mission plays without them.</summary>
-internal sealed class NoTutorialQuestsOrBattles : ITutorialController, IQuestsController, IQuestsModel, IQuestHelperController, IStartBattleStateController,
+/// <summary>No quest list, no battles and no update gift in this build: the mission plays without them.</summary>
+internal sealed class NoQuestsOrBattles : IQuestsController, IQuestsModel, IQuestHelperController, IStartBattleStateController,
     Client.Core.UpdateRewards.IUpdateRewardsController
 {
     public Task ProcessUpdateRewardsAsync()
@@ -74,14 +74,6 @@ internal sealed class NoTutorialQuestsOrBattles : ITutorialController, IQuestsCo
 
     public int MaxVisibleQuestsNum { get; set; } = 3;
 
-    public Task StartAsync()
-    {
-        StandInLog.Once("Tutorial", "no tutorial in this build");
-        return Task.CompletedTask;
-    }
-
-    public Task StopAsync() => Task.CompletedTask;
-
     public void Start() => StandInLog.Once("Quests", "no quests in this build");
 
     public void GetProgressLabel(out bool finished, out int finishedNum, out int totalNum) => (finished, finishedNum, totalNum) = (false, 0, 0);
@@ -99,4 +91,17 @@ internal sealed class NoTutorialQuestsOrBattles : ITutorialController, IQuestsCo
 internal sealed class NoBotAdsButton : Client.Services.IBotAdsController
 {
     public void ShowBotAdsWindow(float? showingDuration = null) => StandInLog.Once("Ad-watch button", "not on this desktop's mission scene");
+}
+
+/// <summary>No tutorial in this build: nothing holds saving back, as the tutorial's first steps would.</summary>
+internal sealed class NoTutorial(GameLib.Client.Core.IGameTagsModel tags) : ITutorialController
+{
+    public Task StartAsync()
+    {
+        StandInLog.Once("Tutorial", "no tutorial in this build: saving is on from the start");
+        tags.Set(Client.Core.GameTags.TutorialSaveEnabled, true);
+        return Task.CompletedTask;
+    }
+
+    public Task StopAsync() => Task.CompletedTask;
 }
