@@ -85,6 +85,7 @@ internal static class MissionSimScene
         private readonly EcsRunner _runner;
         private readonly BuildingsUpgradeController _upgrades;
         private readonly Entity[] _buildings;
+        private readonly ScriptedPlayer _player;
         private long _steps;
 
         public MissionSim(GameConfigs configs, MissionDefinition mission, Platform.Logging.ILog log)
@@ -124,6 +125,7 @@ internal static class MissionSimScene
             _runner.Start(Feature.Global);
             _runner.Start(Feature.Logic);
             _runner.IsPaused = false;
+            _player = new ScriptedPlayer(Game, _upgrades, Purse, Purse);
             _buildings = new Entity[mission.Slots!.Length];
             for (var i = 0; i < _buildings.Length; i++)
                 _buildings[i] = Game.GetBuilding(i)!;
@@ -142,41 +144,7 @@ internal static class MissionSimScene
             _runner.Tick();
             _steps++;
             if (_steps % 15 == 0)
-                PlayerActs();
-        }
-
-        // the attentive player of the headless simulation: open, hire, tap, then the cheapest upgrade with half the purse
-        private void PlayerActs()
-        {
-            Entity? cheapest = null;
-            var cheapestPrice = double.MaxValue;
-            foreach (var b in _buildings)
-            {
-                if (!b.Has<COpened>())
-                {
-                    if (b.Has<CBuildingCanBuy>() && b.Get<CPurchasePrice, IPrice>() is { } open && Purse.IsEnough(open))
-                        _upgrades.OpenBuilding(b);
-                    continue;
-                }
-                if (!b.Has<CAutomation>())
-                {
-                    if (b.Get<CAutomationManagerPrice, IPrice>() is { } hire && Purse.IsEnough(hire))
-                    {
-                        Purse.Pay(hire);
-                        b.Add<CAutomation>();
-                    }
-                    else if (b.Get<CProductionState, ProductionState>() == ProductionState.Idle)
-                        b.Add<CProductionActionNeeded>();
-                }
-                if (b.Get<CBuildingUpgradePrice>() is { Price: GameResourcePrice price } offer && offer.CurrentLevel == b.GetInt<CBuildingLevel>()
-                    && price.Amount < cheapestPrice && b.GetInt<CBuildingLevel>() < b.Get<CBuilding, MissionSlotDefinition>().MaxUpgradedLevel)
-                {
-                    cheapest = b;
-                    cheapestPrice = price.Amount;
-                }
-            }
-            if (cheapest != null && cheapestPrice * 2 <= (double)Purse.Get(GameResourceId.SoftCurrency))
-                _upgrades.BuyUpgrade(cheapest);
+                _player.Act();
         }
     }
 

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Client.Buildings;
+using Client.Buildings.Components;
+using Client.Buildings.Contracts;
+using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Types;
+using Platform.Composition;
+using Platform.Testing;
+using Xunit;
+
+namespace VarnickManor.Desktop.Tests;
+
+/// <summary>
+/// Mission 1 as the desktop plays it, headless: the real start-up and mission states, a fixed 1/60 s step on the test
+/// engine's clock and the scripted player acting four times a second, quitting and starting again at random moments
+/// over one data folder. Every launch must resume where the last one quit; an error line fails the run (the test
+/// engine's log), and so does a launch that plays minutes without progress.
+/// </summary>
+public sealed class MissionPlayTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
+{
+    private const int FramesPerSecond = 60;
+    private const int PlayerEvery = 15;
+
+    private readonly string _data = TestEngine.NewTemporaryDirectory();
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [Fact]
+    public void Mission_one_plays_through_the_mission_states_and_every_restart_resumes_from_the_save()
+    {
+        var random = new Random(11);
+        Progress? atQuit = null;
+        Progress? last = null;
+        for (var launch = 0; launch < 6; launch++)
+        {
+            using var run = new GameRun(_data);
+            if (launch == 0)
+                run.RunToMissions();
+            else
+                Assert.True(run.RunUntil(() => run.ReachedMissions), $"launch {launch + 1} did not reach the mission");
+            var mission = MissionContainer(run);
+            var game = mission.Resolve<GameContext>();
+            var balances = mission.Resolve<IFinanceModel>();
+            var resumed = Progress.Of(game, balances);
+            if (atQuit != null)
+                Assert.True(resumed.Keeps(atQuit), $"launch {launch + 1} lost progress: quit at {atQuit}, resumed at {resumed}");
+
+            var player = new ScriptedPlayer(game, mission.Resolve<IBuildingsUpgradeController>(), mission.Resolve<IFinanceProcessor>(), balances);
+            var frames = random.Next(45, 240) * FramesPerSecond;
+            for (var f = 1; f <= frames; f++)
+            {
+                run.Test.RunFrame();
+                if (f % PlayerEvery == 0)
+                    player.Act();
+            }
+
+            atQuit = Progress.Of(game, balances);
+            output.WriteLine($"launch {launch + 1}: resumed {resumed}; quit after {frames / FramesPerSecond} s at {atQuit}");
+            Assert.True(last == null || atQuit.IsAhead(last) || atQuit.AllOpenedAndAutomated,
+                $"launch {launch + 1} played {frames / FramesPerSecond} s without progress: {atQuit}");
+            last = atQuit;
+            run.Test.Engine.Application.RequestQuit();
+            run.Test.RunFrame();
+        }
+        Assert.True(last!.Opened >= 3, "the player never got past the first buildings: " + last);
+    }
+
+    private static DependencyContainer MissionContainer(GameRun run) =>
+        run.Test.Engine.Scenes.FindObjectOfType<SceneContext>()?.Container
+        ?? throw new InvalidOperationException("no mission scene is loaded");
+
+    /// <summary>What a restart must keep: every building's opening, level and automation, and the coins.</summary>
+    private sealed record Progress(string Buildings, int Opened, int Automated, int Levels, BigInteger Coins, bool AllOpenedAndAutomated)
+    {
+        public static Progress Of(GameContext game, IFinanceModel balances)
+        {
+            var text = new System.Text.StringBuilder();
+            int opened = 0, automated = 0, levels = 0, count = 0;
+            for (var i = 0; game.GetBuilding(i) is { } b; i++)
+            {
+                count++;
+                var isOpen = b.Has<COpened>();
+                var isAuto = b.Has<CAutomation>();
+                var level = b.GetInt<CBuildingLevel>();
+                opened += isOpen ? 1 : 0;
+                automated += isAuto ? 1 : 0;
+                levels += level;
+                text.Append(i).Append(isOpen ? ":open" : ":closed").Append(isAuto ? "+auto" : "").Append(" L").Append(level).Append(' ');
+            }
+            return new Progress(text.ToString().TrimEnd(), opened, automated, levels, balances.Get(GameResourceId.SoftCurrency),
+                count > 0 && opened == count && automated == count);
+        }
+
+        // openings, automation and levels only grow; coins may have been spent only on what they bought
+        public bool Keeps(Progress before) => Buildings == before.Buildings && Coins >= before.Coins;
+
+        public bool IsAhead(Progress before) => Opened > before.Opened || Automated > before.Automated || Levels > before.Levels;
+
+        public override string ToString() => $"{Buildings}, coins {Coins}";
+    }
+}
