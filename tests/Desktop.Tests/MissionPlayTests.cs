@@ -66,6 +66,40 @@ public sealed class MissionPlayTests(Xunit.Abstractions.ITestOutputHelper output
         Assert.True(last!.Opened >= 3, "the player never got past the first buildings: " + last);
     }
 
+    [Fact]
+    public void Reloading_the_mission_through_the_unload_state_plays_on_from_the_save_in_a_new_scene()
+    {
+        using var run = new GameRun(_data);
+        run.RunToMissions();
+        var first = MissionContainer(run);
+        var player = new ScriptedPlayer(first.Resolve<GameContext>(), first.Resolve<IBuildingsUpgradeController>(), first.Resolve<IFinanceProcessor>(),
+            first.Resolve<IFinanceModel>());
+        for (var f = 1; f <= 90 * FramesPerSecond; f++)
+        {
+            run.Test.RunFrame();
+            if (f % PlayerEvery == 0)
+                player.Act();
+        }
+        var before = Progress.Of(first.Resolve<GameContext>(), first.Resolve<IFinanceModel>());
+        Assert.Contains(first, GameLib.Cheats.CheatsContainer.Containers);
+
+        // as the mission change does before it leaves: the unload itself saves nothing
+        run.Application.Resolve<GameLib.Client.Persistence.IPlayerProfileService>().Save();
+        var machine = run.Application.Resolve<GameLib.Client.GameStates.IGameStateMachine>();
+        var reload = machine.EnterAsync<Client.Mission.UnloadMissionState, Client.Mission.Types.ReloadMissionType>(
+            Client.Mission.Types.ReloadMissionType.Default, CancellationToken.None);
+        Assert.True(run.RunUntil(() => reload.IsCompleted));
+
+        Assert.True(reload.IsCompletedSuccessfully, reload.Exception?.ToString());
+        var second = MissionContainer(run);
+        Assert.NotSame(first, second);
+        Assert.DoesNotContain(first, GameLib.Cheats.CheatsContainer.Containers);
+        Assert.Contains(second, GameLib.Cheats.CheatsContainer.Containers);
+        Assert.IsType<Client.Mission.PlayMissionState>(machine.CurrentState);
+        var after = Progress.Of(second.Resolve<GameContext>(), second.Resolve<IFinanceModel>());
+        Assert.True(after.Keeps(before), $"the reload lost progress: {before} -> {after}");
+    }
+
     private static DependencyContainer MissionContainer(GameRun run) =>
         run.Test.Engine.Scenes.FindObjectOfType<SceneContext>()?.Container
         ?? throw new InvalidOperationException("no mission scene is loaded");
