@@ -7,6 +7,7 @@ using GameLib.Pollfish.Contracts;
 using GameLib.AdsCore.Contracts;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Tutorial;
+using GameLib.NativeNotifications;
 using Platform;
 using Platform.Logging;
 using Platform.Composition;
@@ -29,9 +30,11 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps");
         BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
         BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
-        var engine = Engine.Current;
-        var notifications = new Platform.Notifications.RecordingNotificationsService(engine.Clock, engine.Log);
-        BindMissing<Func<Platform.Notifications.INativeNotificationsService>>(() => notifications, "local notifications are kept and logged, no tray");
+        BindMissing<INativeNotificationsService>(new StubNativeNotificationsService(), "local notifications are only logged");
+        // the mission's notifications controller makes its service when it is first enabled
+        if (!Container.HasOwnBinding(typeof(Func<INativeNotificationsService>)))
+            Container.Bind<Func<INativeNotificationsService>>().FromMethod(static resolver =>
+                new Func<INativeNotificationsService>(resolver.Resolve<INativeNotificationsService>));
     }
 
     // no ad network here: a show opens a test-advert panel, and the space key switches adverts on and off

@@ -104,4 +104,14 @@ internal sealed class NoTutorial(GameLib.Client.Core.IGameTagsModel tags) : ITut
     }
 
     public Task StopAsync() => Task.CompletedTask;
+
+    public Task CompleteAllTutorialAsync() => Task.CompletedTask;
+
+    public Platform.Scenes.Transform? FindObject(TutorialObject tutorialObject, int? objectNumber = null, string? optInfo = null)
+    {
+        StandInLog.Once("Tutorial objects", "no tutorial in this build: no tutorial object is looked for");
+        return null;
+    }
+
+    public bool HasActiveStep => false;
 }

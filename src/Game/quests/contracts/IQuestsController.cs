@@ -8,7 +8,7 @@ public interface IQuestsController
     /// <summary>A quest task was first shown, first entered progress, or was finished.</summary>
     event Action<string, QuestStatusType>? QuestChangeStatus;
 
-    /// <summary>How many quests the panel may show at once.</summary>
+    /// <summary>How many quests the panel shows at once; it only ever rises, a lower value is refused with an error line.</summary>
     int MaxVisibleQuestsNum { get; set; }
 
     /// <summary>Starts the mission's quests.</summary>
