@@ -28,17 +28,14 @@ public sealed class MissionStatesFixture : IDisposable
 
     private readonly DefinitionsFixture _definitions;
 
-    public MissionStatesFixture(string consts = "\"waitAdsTimeout\":5,\"offlineMinTimeSec\":60,\"eventLevelStart\":3", params string[] visualEvents)
+    public MissionStatesFixture(string consts = "\"waitAdsTimeout\":5,\"offlineMinTimeSec\":60,\"eventLevelStart\":3,\"openTemporaryBonusMinLevel\":4")
     {
         Test = new TestEngine();
         Test.Clock.AutoStepSeconds = 1.0 / 60;
         QEcs.Context.Contexts.SharedInstance = new QEcs.Context.Contexts(GameEcsTest.RegistryTypes());
         Ecs = new EcsContexts();
         _definitions = new DefinitionsFixture(Test);
-        var tables = new List<string> { Table<GlobalConstsDefinition>(consts) };
-        if (visualEvents.Length > 0)
-            tables.Add(Table<VisualEventDefinition>(visualEvents));
-        Configs = ConfigsAsync(_definitions.BuildAsync([.. tables]).GetAwaiter().GetResult()).GetAwaiter().GetResult();
+        Configs = ConfigsAsync(_definitions.BuildAsync(Table<GlobalConstsDefinition>(consts)).GetAwaiter().GetResult()).GetAwaiter().GetResult();
         AppEvents = AppEventsListener.Instantiate();
     }
 

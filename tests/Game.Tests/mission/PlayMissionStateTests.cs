@@ -1,11 +1,15 @@
+using Client.Battler.Components;
 using Client.Core;
 using Client.Core.Components;
 using Client.Mission.Components;
+using GameLib.Client.Core.Components;
+using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using Platform.App;
 using QEcs.Context;
 using Xunit;
 using Args = Client.Mission.PlayMissionState.PlayMissionStateArs;
+using BattleType = Client.Analytics.Types.BattleType;
 
 namespace Client.Mission.Tests;
 
@@ -157,5 +161,71 @@ public sealed class PlayMissionStateTests : IDisposable
         Enter(_f.PlayState(), Full);
 
         Assert.InRange(started - initialised, atLeast, atMost);
+    }
+
+    [Theory]
+    [InlineData(BattleType.For_infinite_tower, false, false, true)]
+    [InlineData(BattleType.For_infinite_tower, true, false, false)]
+    [InlineData(BattleType.For_infinite_tower, false, true, false)]
+    [InlineData(BattleType.For_building, false, false, false)]
+    public void A_return_from_a_tower_battle_without_a_result_opens_the_battle_modes(BattleType type, bool withResult, bool alreadyOpen, bool opens)
+    {
+        _f.Ecs.GameContext.Add<CBattleData>().BattleType = type;
+        if (withResult)
+            _f.Answers["IStartBattleStateController.TryInvokeTask"] = _ =>
+            {
+                _f.Ecs.GameContext.Remove<CBattleData>();
+                return null;
+            };
+        if (alreadyOpen)
+            _f.Screens.Push(new MissionStatesFixture.BattlerModes());
+
+        Enter(_f.PlayState(), BattleReturn);
+
+        Assert.Equal(opens, _f.Screens.Calls.Contains("show BattlerModesScreen"));
+    }
+
+    [Theory]
+    [InlineData(LocationType.Campaign, 4, true)]
+    [InlineData(LocationType.Campaign, 3, false)]
+    [InlineData(LocationType.Event, 9, false)]
+    public void The_temporary_bonus_shows_from_its_mission_on_in_the_campaign_only(LocationType location, int mission, bool visible)
+    {
+        _f.Core.LocationType = location;
+        _f.Core.CurMissionNumber = mission;
+        var state = _f.PlayState();
+        var enter = state.OnEnterAsync(BattleReturn, CancellationToken.None);
+        Assert.True(_f.RunUntil(() => enter.IsCompleted && !state.IsProcessing));
+
+        Assert.Equal(visible, _f.Tags.Has(GameTags.Visibility.TemporaryBonus));
+    }
+
+    [Theory]
+    [InlineData(false, 2, 0, true)]
+    [InlineData(true, 2, 0, false)]
+    [InlineData(false, 1, 0, false)]
+    [InlineData(false, 2, 3, false)]
+    public void A_quest_list_left_hidden_after_the_first_mission_is_shown_again_and_reported(bool tutorialDone, int mission, int visible, bool repaired)
+    {
+        if (tutorialDone)
+            _f.Tags.Set(GameTags.TutorialCompleted, true);
+        _f.Ecs.SystemContext.Set<CCurrentMissionNumber>(mission);
+        var setTo = new List<int>();
+        _f.Answers["IQuestsController.get_MaxVisibleQuestsNum"] = _ => visible;
+        _f.Answers["IQuestsController.GetProgressLabel"] = args =>
+        {
+            (args[0], args[1], args[2]) = (false, 1, 4);
+            return null;
+        };
+        _f.Answers["IQuestsController.set_MaxVisibleQuestsNum"] = args =>
+        {
+            setTo.Add((int)args[0]!);
+            return null;
+        };
+
+        Enter(_f.PlayState(), BattleReturn);
+
+        Assert.Equal(repaired ? [3] : Array.Empty<int>(), setTo);
+        Assert.Equal(repaired, _f.Journal.Contains("ICrashlyticsReporter.LogException"));
     }
 }
