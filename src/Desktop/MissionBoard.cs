@@ -2,33 +2,16 @@ using System.Numerics;
 using System.Text;
 using Client.Buildings;
 using Client.Buildings.Components;
-using Client.Buildings.Contracts;
-using Client.Buildings.Internal;
-using Client.Buildings.Model;
-using Client.Buildings.Systems;
 using Client.Buildings.Types;
-using Client.Core;
-using Client.Definitions.Locations;
 using Client.Definitions.Missions;
-using Client.Managers;
-using Client.Managers.Systems;
-using Client.Mission.Definitions;
-using GameLib.BrindlowABTestsConfig;
-using GameLib.Client.Assets;
-using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
-using GameLib.DbFramework;
-using GameLib.DbFramework.Json;
 using Platform;
-using Platform.Assets;
-using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
+using Platform.UI.Controls;
 using QEcs.Context;
-using Feature = Client.Mission.Systems.Feature;
 
 namespace VarnickManor.Desktop;
 
@@ -44,7 +27,8 @@ internal sealed class MissionBoard : IDisposable
 
     private readonly SceneObject _host;
 
-    public MissionBoard(MissionSlotDefinition[] slots, string caption)
+    /// <param name="onCardClick">Called with the slot index when a building's card is clicked; null: the cards only show.</param>
+    public MissionBoard(MissionSlotDefinition[] slots, string caption, Action<int>? onCardClick = null)
     {
         var host = new SceneObject("MissionBoard", typeof(RectTransform));
         _host = host;
@@ -60,7 +44,14 @@ internal sealed class MissionBoard : IDisposable
         _header = Row(root, 100, 80, out _);
         _slots = new Text[slots.Length];
         for (var i = 0; i < slots.Length; i++)
-            _slots[i] = Row(root, 190 + i * 120, 108, out _);
+        {
+            _slots[i] = Row(root, 190 + i * 120, 108, out var card);
+            if (onCardClick != null)
+            {
+                var index = i;
+                card.SceneObject.AddComponent<Button>().OnClick.AddListener(() => onCardClick(index));
+            }
+        }
         _footer = Row(root, 190 + slots.Length * 120, 150, out _);
     }
 

@@ -55,6 +55,34 @@ internal sealed class ScriptedPlayer(GameContext game, IBuildingsUpgradeControll
             upgrades.BuyUpgrade(cheapest);
     }
 
+    /// <summary>What a tap on a building's card does: opens it when it is for sale, hires its automation manager when
+    /// that can be paid, else starts its production when it is idle, else buys its next upgrade when that can be paid.</summary>
+    public void Tap(Entity b)
+    {
+        if (!b.Has<COpened>())
+        {
+            if (b.Has<CBuildingCanBuy>() && b.Get<CPurchasePrice, IPrice>() is { } open && finance.IsEnough(open))
+                upgrades.OpenBuilding(b);
+            return;
+        }
+        if (!b.Has<CAutomation>())
+        {
+            if (b.Get<CAutomationManagerPrice, IPrice>() is { } hire && finance.IsEnough(hire))
+            {
+                if (_hiring.Add(b))
+                    HireAsync(b, hire).Forget();
+                return;
+            }
+            if (b.Get<CProductionState, ProductionState>() == ProductionState.Idle)
+            {
+                b.Add<CProductionActionNeeded>();
+                return;
+            }
+        }
+        if (b.Get<CBuildingUpgradePrice>() is { Price: { } price } && finance.IsEnough(price))
+            upgrades.BuyUpgrade(b);
+    }
+
     // the hire takes effect once it is paid, as a purchase does
     private async Task HireAsync(Entity building, IPrice price)
     {

@@ -84,7 +84,10 @@ public sealed class MissionPlayTests(Xunit.Abstractions.ITestOutputHelper output
         Assert.Contains(first, GameLib.Cheats.CheatsContainer.Containers);
 
         // as the mission change does before it leaves: the unload itself saves nothing
-        run.Application.Resolve<GameLib.Client.Persistence.IPlayerProfileService>().Save();
+        var profile = run.Application.Resolve<GameLib.Client.Persistence.IPlayerProfileService>();
+        profile.Save();
+        // a read of the save file racing a background write fails (the session start reads it); the change waits too
+        profile.WaitForWrites();
         var machine = run.Application.Resolve<GameLib.Client.GameStates.IGameStateMachine>();
         var reload = machine.EnterAsync<Client.Mission.UnloadMissionState, Client.Mission.Types.ReloadMissionType>(
             Client.Mission.Types.ReloadMissionType.Default, CancellationToken.None);
@@ -98,6 +101,23 @@ public sealed class MissionPlayTests(Xunit.Abstractions.ITestOutputHelper output
         Assert.IsType<Client.Mission.PlayMissionState>(machine.CurrentState);
         var after = Progress.Of(second.Resolve<GameContext>(), second.Resolve<IFinanceModel>());
         Assert.True(after.Keeps(before), $"the reload lost progress: {before} -> {after}");
+    }
+
+    [Fact]
+    public void A_click_on_an_idle_buildings_card_starts_its_production()
+    {
+        using var run = new GameRun(_data);
+        run.RunToMissions();
+        var game = MissionContainer(run).Resolve<GameContext>();
+        var sawmill = game.GetBuilding(2)!;
+        Assert.Equal(Client.Buildings.Types.ProductionState.Idle, sawmill.Get<CProductionState, Client.Buildings.Types.ProductionState>());
+        var cards = run.Test.Engine.Scenes.FindObjectsOfType<Platform.UI.Controls.Button>()
+            .Where(b => b.SceneObject.Name == "Card").ToArray();
+
+        cards[2].OnClick.Invoke();
+        run.Test.RunFrames(3);
+
+        Assert.NotEqual(Client.Buildings.Types.ProductionState.Idle, sawmill.Get<CProductionState, Client.Buildings.Types.ProductionState>());
     }
 
     private static DependencyContainer MissionContainer(GameRun run) =>

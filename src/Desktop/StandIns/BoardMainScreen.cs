@@ -10,9 +10,13 @@ using GameLib.Client.Ecs;
 namespace VarnickManor.Desktop.StandIns;
 
 /// <summary>The main screen until the game draws its own: the live mission as a board of its buildings, the wagon,
-/// the boat and the balances, refreshed every frame while it is open.</summary>
-internal sealed class BoardMainScreen(ICoreModel coreModel, GameContext game, IFinanceModel finance) : MainScreen
+/// the boat and the balances, refreshed every frame while it is open. A click on a building's card opens it, hires
+/// its manager, starts its production or buys its upgrade, whichever comes first.</summary>
+internal sealed class BoardMainScreen(ICoreModel coreModel, GameContext game, IFinanceModel finance, IFinanceProcessor processor,
+    Client.Buildings.Contracts.IBuildingsUpgradeController upgrades) : MainScreen
 {
+    private readonly ScriptedPlayer _player = new(game, upgrades, processor, finance);
+
     private MissionBoard? _board;
     private IDisposable? _refresh;
 
@@ -24,7 +28,7 @@ internal sealed class BoardMainScreen(ICoreModel coreModel, GameContext game, IF
         if (_board != null)
             return Task.CompletedTask;
         var mission = coreModel.CurrentMissionDef;
-        _board = new MissionBoard(mission.Slots ?? [], $"Mission {mission.Id}");
+        _board = new MissionBoard(mission.Slots ?? [], $"Mission {mission.Id}", OnCardClick);
         _refresh = Engine.Current.Loop.Register(FramePhase.Update, Refresh);
         Refresh();
         return Task.CompletedTask;
@@ -48,6 +52,12 @@ internal sealed class BoardMainScreen(ICoreModel coreModel, GameContext game, IF
         _refresh = null;
         _board?.Dispose();
         _board = null;
+    }
+
+    private void OnCardClick(int index)
+    {
+        if (Client.Buildings.BuildingsExtensions.GetBuilding(game, index) is { } building)
+            _player.Tap(building);
     }
 
     private void Refresh() =>
