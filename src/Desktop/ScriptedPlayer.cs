@@ -30,20 +30,11 @@ internal sealed class ScriptedPlayer(GameContext game, IBuildingsUpgradeControll
         {
             if (!b.Has<COpened>())
             {
-                if (b.Has<CBuildingCanBuy>() && b.Get<CPurchasePrice, IPrice>() is { } open && finance.IsEnough(open))
-                    upgrades.OpenBuilding(b);
+                TryOpen(b);
                 continue;
             }
-            if (!b.Has<CAutomation>())
-            {
-                if (b.Get<CAutomationManagerPrice, IPrice>() is { } hire && finance.IsEnough(hire))
-                {
-                    if (_hiring.Add(b))
-                        HireAsync(b, hire).Forget();
-                }
-                else if (b.Get<CProductionState, ProductionState>() == ProductionState.Idle)
-                    b.Add<CProductionActionNeeded>();   // a tap
-            }
+            if (!b.Has<CAutomation>() && !TryHire(b))
+                TryProduce(b);
             if (b.Get<CBuildingUpgradePrice>() is { Price: GameResourcePrice price } offer && offer.CurrentLevel == b.GetInt<CBuildingLevel>()
                 && price.Amount < cheapestPrice && b.GetInt<CBuildingLevel>() < b.Get<CBuilding, MissionSlotDefinition>().MaxUpgradedLevel)
             {
@@ -60,27 +51,36 @@ internal sealed class ScriptedPlayer(GameContext game, IBuildingsUpgradeControll
     public void Tap(Entity b)
     {
         if (!b.Has<COpened>())
+            TryOpen(b);
+        else if (b.Has<CAutomation>() || !(TryHire(b) || TryProduce(b)))
         {
-            if (b.Has<CBuildingCanBuy>() && b.Get<CPurchasePrice, IPrice>() is { } open && finance.IsEnough(open))
-                upgrades.OpenBuilding(b);
-            return;
+            if (b.Get<CBuildingUpgradePrice>() is { Price: { } price } && finance.IsEnough(price))
+                upgrades.BuyUpgrade(b);
         }
-        if (!b.Has<CAutomation>())
-        {
-            if (b.Get<CAutomationManagerPrice, IPrice>() is { } hire && finance.IsEnough(hire))
-            {
-                if (_hiring.Add(b))
-                    HireAsync(b, hire).Forget();
-                return;
-            }
-            if (b.Get<CProductionState, ProductionState>() == ProductionState.Idle)
-            {
-                b.Add<CProductionActionNeeded>();
-                return;
-            }
-        }
-        if (b.Get<CBuildingUpgradePrice>() is { Price: { } price } && finance.IsEnough(price))
-            upgrades.BuyUpgrade(b);
+    }
+
+    private void TryOpen(Entity b)
+    {
+        if (b.Has<CBuildingCanBuy>() && b.Get<CPurchasePrice, IPrice>() is { } open && finance.IsEnough(open))
+            upgrades.OpenBuilding(b);
+    }
+
+    private bool TryHire(Entity b)
+    {
+        if (b.Get<CAutomationManagerPrice, IPrice>() is not { } hire || !finance.IsEnough(hire))
+            return false;
+        if (_hiring.Add(b))
+            HireAsync(b, hire).Forget();
+        return true;
+    }
+
+    // a tap on an idle building
+    private static bool TryProduce(Entity b)
+    {
+        if (b.Get<CProductionState, ProductionState>() != ProductionState.Idle)
+            return false;
+        b.Add<CProductionActionNeeded>();
+        return true;
     }
 
     // the hire takes effect once it is paid, as a purchase does
