@@ -42,9 +42,6 @@ internal static class MissionSceneStandIn
     {
         var root = GameLaunch.BuildMissionInstallers();
         root.AddComponent<SceneContext>();
-        root.AddComponent<ManagersInstaller>();
-        root.AddComponent<MissionEcsInstaller>();
-        root.AddComponent<MissionStandInsInstaller>();
         var application = ProjectContext.Instance;
         var mission = application.Resolve<ICoreModel>().CurrentMissionDef;
         var layout = application.Resolve<IGameConfigs>().Get<MissionLayoutDefinition>(mission.Id);

@@ -28,6 +28,11 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<IRemoteStorageController>(new EmptyRemoteStorageController(), "no cloud save");
         BindMissing<IPollController>(new FakePollsController(), "no rewarded surveys");
         BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps");
+        if (!Container.HasOwnBinding(typeof(ITutorialController)))
+        {
+            Container.BindInterfacesTo<NoTutorial>();
+            Engine.Current.Log.Info("[Desktop] Stand-in for ITutorialController: no tutorial to start or stop; saving is on from the start");
+        }
         BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
         BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
         BindMissing<INativeNotificationsService>(new StubNativeNotificationsService(), "local notifications are only logged");

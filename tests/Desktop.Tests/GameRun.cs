@@ -12,6 +12,8 @@ internal sealed class GameRun : IDisposable
 {
     public GameRun(string dataDirectory)
     {
+        // a launch starts with no entities, whatever ran in this process before
+        QEcs.Context.Contexts.DestroyInstance();
         Test = new TestEngine(dataDirectory);
         GameLaunch.Start();
     }
@@ -58,9 +60,12 @@ internal sealed class GameRun : IDisposable
 
     public void Dispose()
     {
+        var profile = ProjectContext.HasInstance ? ProjectContext.Instance.TryResolve<GameLib.Client.Persistence.IPlayerProfileService>() : null;
         try
         {
             Test.Dispose();
+            // a save still being written in the background must land before the folder may go
+            profile?.WaitForWrites();
         }
         finally
         {

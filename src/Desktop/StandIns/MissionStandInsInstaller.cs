@@ -21,8 +21,18 @@ namespace VarnickManor.Desktop.StandIns;
 /// </summary>
 internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStandInsInstaller>
 {
+    private QuestsPanelStandInView? _questsPanel;
+
+    /// <summary>The quests panel's view, in the mission's interface.</summary>
+    public void Configure(QuestsPanelStandInView questsPanel) => _questsPanel = questsPanel;
+
     public override void InstallBindings()
     {
+        if (_questsPanel != null)
+        {
+            Container.BindInstance(_questsPanel);
+            Container.BindInterfacesAndSelfTo<QuestsPanelStandIn>().NonLazy();
+        }
         var entry = new NoEntryScreens();
         BindMissing<IOfflineBonusesController>(entry);
         BindMissing<IDailyBonusController>(entry);
@@ -32,14 +42,7 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
         BindMissing<IEventStateController>(entry);
         BindMissing<IFairController>(entry);
         BindMissing<IEventTimeService>(entry);
-        if (!Container.HasBinding(typeof(ITutorialController)))
-        {
-            Container.BindInterfacesTo<NoTutorial>();
-            Engine.Current.Log.Info("[Desktop] Stand-in for ITutorialController in the mission scene");
-        }
-        var rest = new NoQuestsOrBattles();
-        BindMissing<IQuestsController>(rest);
-        BindMissing<IQuestsModel>(rest);
+        var rest = new NoQuestHintsOrBattles();
         BindMissing<IQuestHelperController>(rest);
         BindMissing<IStartBattleStateController>(rest);
         BindMissing<Client.Core.UpdateRewards.IUpdateRewardsController>(rest);

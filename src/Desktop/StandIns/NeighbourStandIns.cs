@@ -54,9 +54,8 @@ internal sealed class NoEntryScreens : IOfflineBonusesController, IDailyBonusCon
     public Task ShowFairDialogAsync(CancellationToken token) => StandInLog.Done("Fair", "no fair in this build", token);
 }
 
-/// <summary>No quest list, no battles and no update gift in this build: the mission plays without them.</summary>
-internal sealed class NoQuestsOrBattles : IQuestsController, IQuestsModel, IQuestHelperController, IStartBattleStateController,
-    Client.Core.UpdateRewards.IUpdateRewardsController
+/// <summary>No quest hints, no battles and no update gift in this build: the mission plays without them.</summary>
+internal sealed class NoQuestHintsOrBattles : IQuestHelperController, IStartBattleStateController, Client.Core.UpdateRewards.IUpdateRewardsController
 {
     public Task ProcessUpdateRewardsAsync()
     {
@@ -64,21 +63,7 @@ internal sealed class NoQuestsOrBattles : IQuestsController, IQuestsModel, IQues
         return Task.CompletedTask;
     }
 
-    public int FinishedTasksCount => 0;
-
-    public event Action<string, Client.Analytics.Types.QuestStatusType>? QuestChangeStatus
-    {
-        add { }
-        remove { }
-    }
-
-    public int MaxVisibleQuestsNum { get; set; } = 3;
-
-    public void Start() => StandInLog.Once("Quests", "no quests in this build");
-
-    public void GetProgressLabel(out bool finished, out int finishedNum, out int totalNum) => (finished, finishedNum, totalNum) = (false, 0, 0);
-
-    void IQuestHelperController.Start() => StandInLog.Once("Quest hints", "no quest hints in this build");
+    public void Start() => StandInLog.Once("Quest hints", "no quest hints in this build");
 
     public void Stop()
     {
@@ -91,27 +76,4 @@ internal sealed class NoQuestsOrBattles : IQuestsController, IQuestsModel, IQues
 internal sealed class NoBotAdsButton : Client.Services.IBotAdsController
 {
     public void ShowBotAdsWindow(float? showingDuration = null) => StandInLog.Once("Ad-watch button", "not on this desktop's mission scene");
-}
-
-/// <summary>No tutorial in this build: nothing holds saving back, as the tutorial's first steps would.</summary>
-internal sealed class NoTutorial(GameLib.Client.Core.IGameTagsModel tags) : ITutorialController
-{
-    public Task StartAsync()
-    {
-        StandInLog.Once("Tutorial", "no tutorial in this build: saving is on from the start");
-        tags.Set(Client.Core.GameTags.TutorialSaveEnabled, true);
-        return Task.CompletedTask;
-    }
-
-    public Task StopAsync() => Task.CompletedTask;
-
-    public Task CompleteAllTutorialAsync() => Task.CompletedTask;
-
-    public Platform.Scenes.Transform? FindObject(TutorialObject tutorialObject, int? objectNumber = null, string? optInfo = null)
-    {
-        StandInLog.Once("Tutorial objects", "no tutorial in this build: no tutorial object is looked for");
-        return null;
-    }
-
-    public bool HasActiveStep => false;
 }

@@ -214,7 +214,7 @@ public sealed class PlayMissionStateTests : IDisposable
         _f.Answers["IQuestsController.get_MaxVisibleQuestsNum"] = _ => visible;
         _f.Answers["IQuestsController.GetProgressLabel"] = args =>
         {
-            (args[0], args[1], args[2]) = (false, 1, 4);
+            (args[0], args[1], args[2]) = ("1/4", 1, 4);
             return null;
         };
         _f.Answers["IQuestsController.set_MaxVisibleQuestsNum"] = args =>

@@ -395,17 +395,7 @@ public sealed class TutorialControllerTests : TutorialTest
         public Task AskUserForLoginAsync(CancellationToken ct) => Login.Task;
     }
 
-    private sealed class Quests : IQuestsController
-    {
-        public event Action<string, QuestStatusType>? QuestChangeStatus { add { } remove { } }
-        public int MaxVisibleQuestsNum { get; set; }
-
-        public void Start()
-        {
-        }
-
-        public void GetProgressLabel(out bool finished, out int finishedNum, out int totalNum) => (finished, finishedNum, totalNum) = (false, 0, 0);
-    }
+    private sealed class Quests : global::Client.Quests.Tests.QuestsStub;
 
     private sealed class FailingRateUs : IRateUsController
     {

@@ -1,12 +1,14 @@
 using Client.Analytics.Listeners;
 using Client.Buildings.Internal;
+using Client.Mission.Contracts;
+using Client.Mission.Internal;
 using Client.Mission.Model;
 using Client.Mission.Scene;
+using Client.Mission.UI;
 using Client.Notifications;
+using GameLib.Cheats;
 using GameLib.Client.Core;
 using GameLib.Client.Finance.Model;
-using Client.Mission.Contracts;
-using GameLib.Cheats;
 using GameLib.Engine.Installers;
 
 namespace Client.Mission;
@@ -23,8 +25,12 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
         Container.BindInterfacesAndSelfTo<PlayMissionState>();
         Container.BindInterfacesTo<LastChanceModel>();
         Container.BindInterfacesTo<MissionEcsModel>();
+        Container.BindInterfacesTo<MissionChangeController>();
+        Container.BindInterfacesTo<MissionRewardController>();
         Container.BindInterfacesTo<SceneOverlayFactory>();
+        Container.BindInterfacesTo<ChestRewardController>();
         Container.BindInterfacesTo<WagonController>();
+        Container.BindInterfacesTo<MissionCompletedController>();
         Container.Bind<AnalyticsRateUsListener>().NonLazy();
         Container.Bind<AnalyticsQuestListener>().NonLazy();
         InstallUI();
@@ -34,8 +40,7 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
     protected override void OnInitialize()
     {
         CheatsContainer.Register(Container);
-        if (Container.HasBinding(typeof(IMissionChangeController)))
-            Container.Resolve<LazyBinding<IMissionChangeController>>().Resolve(Container);
+        Container.Resolve<LazyBinding<IMissionChangeController>>().Resolve(Container);
         Container.QueueAsyncInitializers();
     }
 
@@ -45,9 +50,12 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
         CheatsContainer.Unregister(Container);
     }
 
-    // the mission's screens; each is bound by the feature that draws it
+    // the mission's screens that exist so far; the others are bound by the features that draw them
     private void InstallUI()
     {
+        Container.BindInterfacesTo<MapScreen>();
+        Container.BindInterfacesAndSelfTo<MapLandMediator>();
+        Container.BindInterfacesTo<MissionCompletedScreen>();
     }
 
     private void InstallNotifications()
