@@ -13,7 +13,8 @@ public sealed record DesktopOptions
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
-        TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene;
+        TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
+        DailyBonusScene + ", " + WelcomeBackScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -54,10 +55,16 @@ public sealed record DesktopOptions
     /// <summary>The campaign map playing the travel from the fifth mission to the sixth, clouds opening.</summary>
     public const string MapTravelScene = "map-travel";
 
+    /// <summary>The daily bonus popup with sample days.</summary>
+    public const string DailyBonusScene = "daily-bonus";
+
+    /// <summary>The welcome-back popup with a sample amount.</summary>
+    public const string WelcomeBackScene = "welcome-back";
+
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
-        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene,
+        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, WelcomeBackScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>

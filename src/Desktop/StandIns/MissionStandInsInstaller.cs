@@ -1,7 +1,8 @@
 using Client.Bank;
 using Client.Bank.UI;
 using Client.Battler;
-using Client.Bonuses;
+using Client.Bonuses.Daily;
+using Client.Bonuses.Offline;
 using Client.HeadHunting.UI;
 using Client.Mission.UI;
 using Client.Quests;

@@ -1,5 +1,6 @@
 using Client.Battler;
-using Client.Bonuses;
+using Client.Bonuses.Daily;
+using Client.Bonuses.Offline;
 using Client.Quests;
 using Client.Tower;
 using Client.Vip;
@@ -39,6 +40,9 @@ internal sealed class NoEntryScreens : IOfflineBonusesController, IDailyBonusCon
 
     public Task TryShowDailyBonusAsync(CancellationToken token, bool ignoreGameTag = false, bool forceShow = false, int? overrideIndex = null) =>
         StandInLog.Done("Daily bonus", "no daily bonus in this build", token);
+
+    public void CompletePendingDailyBonusPurchase(GameLib.Client.Finance.Definitions.InAppPrice price) =>
+        StandInLog.Once("Daily bonus", "no daily bonus in this build");
 
     public Task TryGetEveryDayPrivilegesAsync(CancellationToken token) =>
         StandInLog.Done("VIP privileges", "no VIP privileges in this build", token);

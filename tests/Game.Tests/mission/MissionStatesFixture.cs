@@ -74,8 +74,8 @@ public sealed class MissionStatesFixture : IDisposable
     public PlayMissionState PlayState() => new(
         Screens, Fake<IEcsRunner>(), Ecs.GameContext, Ecs.SystemContext, Fake<Client.Quests.IQuestsController>(), Session,
         Fake<GameLib.Client.Tutorial.ITutorialController>(), Fake<GameLib.Client.Tutorial.ITutorialStepController>(), Tags,
-        Fake<Client.Bonuses.IOfflineBonusesController>(), Fake<Client.Quests.IQuestHelperController>(), Fake<GameLib.Client.UI.ILoadingScreen>(),
-        Fake<GameLib.Client.Sound.ISoundService>(), Fake<Client.Bonuses.IDailyBonusController>(), Fake<GameLib.Client.Finance.INoticeController>(),
+        Fake<Client.Bonuses.Offline.IOfflineBonusesController>(), Fake<Client.Quests.IQuestHelperController>(), Fake<GameLib.Client.UI.ILoadingScreen>(),
+        Fake<GameLib.Client.Sound.ISoundService>(), Fake<Client.Bonuses.Daily.IDailyBonusController>(), Fake<GameLib.Client.Finance.INoticeController>(),
         Clock, Fake<GameLib.Client.UpdateActions.IUpdateActionsController>(), Fake<IScreenLocker>(),
         AppEvents, Fake<GameLib.Client.Finance.IFinanceProcessor>(), Configs,
         Fake<GameLib.Client.Events.IEventStateController>(), Fake<GameLib.Client.Adaptive.ILocationAdaptiveItemsService>(),

@@ -1,3 +1,5 @@
+using Client.Bonuses.Idle;
+using Client.Bonuses.Offline;
 using Client.Buildings.Internal;
 using Client.Buildings.Model;
 using Client.Mission.Scene;
@@ -15,6 +17,12 @@ public sealed class BuildingsInstaller : SceneInstaller<BuildingsInstaller>
         Container.BindInterfacesTo<BuildingsEcsModel>();
         Container.BindInterfacesTo<BuildingsParamController>();
         Container.BindInterfacesTo<BuildingsUpgradeController>();
+        // the income of time away, paid by rewards of any feature
+        Container.BindInterfacesAndSelfTo<IdleTimeCalculatedRewardCreator>();
+        Container.BindInterfacesTo<IdleTimeRewardProcessor>();
+        Container.BindInterfacesTo<IdleTimeCalculatedRewardProcessor>();
+        Container.BindInterfacesTo<IdleTimeNoticeProcessor>();
+        Container.BindInterfacesTo<IdleTimeCalculatedNoticeProcessor>();
         if (!Container.HasOwnBinding(typeof(WagonPathObject)))
             Container.Bind<WagonPathObject>().FromMethod(static _ => FindWagonPath());
     }
