@@ -22,18 +22,8 @@ namespace VarnickManor.Desktop.StandIns;
 /// </summary>
 internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStandInsInstaller>
 {
-    private QuestsPanelStandInView? _questsPanel;
-
-    /// <summary>The quests panel's view, in the mission's interface.</summary>
-    public void Configure(QuestsPanelStandInView questsPanel) => _questsPanel = questsPanel;
-
     public override void InstallBindings()
     {
-        if (_questsPanel != null)
-        {
-            Container.BindInstance(_questsPanel);
-            Container.BindInterfacesAndSelfTo<QuestsPanelStandIn>().NonLazy();
-        }
         var entry = new NoEntryScreens();
         BindMissing<IOfflineBonusesController>(entry);
         BindMissing<IDailyBonusController>(entry);

@@ -61,6 +61,8 @@ internal sealed class NoEntryScreens : IOfflineBonusesController, IDailyBonusCon
 /// <summary>No quest hints, no battles and no update gift in this build: the mission plays without them.</summary>
 internal sealed class NoQuestHintsOrBattles : IQuestHelperController, IStartBattleStateController, Client.Core.UpdateRewards.IUpdateRewardsController
 {
+    public Action<Client.Quests.Tasks.IQuestTask?>? CurrentQuestChanged { get; set; }
+
     public Task ProcessUpdateRewardsAsync()
     {
         StandInLog.Once("Update rewards", "no update-info window on this desktop yet, no update gift");

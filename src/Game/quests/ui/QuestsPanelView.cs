@@ -302,6 +302,7 @@ public sealed class QuestsPanelView : UIView
         winTitle.FontStyle = FontStyle.Bold;
         winTitle.ShadowColor = Color.FromBytes(0, 0, 0, 120);
         winTitle.SceneObject.AddComponent<LocalizedText>().Term = NextTerm;
+        end.SceneObject.SetActive(false);
 
         var view = root.SceneObject.AddComponent<QuestsPanelView>();
         view.Configure(panel.SceneObject, container, end.SceneObject, win, winTitle, fill, totalText, dividers, divider);
