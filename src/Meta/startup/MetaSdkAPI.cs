@@ -15,7 +15,7 @@ public static partial class MetaSdkAPI
     public const string EmptyChainMessage = "Can`t handle empty chain handler";
 
     private static readonly ApiEvents _events = new();
-    private static readonly InitialisationData m_data = new();
+    private static InitialisationData m_data = new();
     private static bool m_isInitialized;
     private static bool m_isInitializedSuccess;
     private static bool m_isInitialing;
@@ -37,6 +37,9 @@ public static partial class MetaSdkAPI
     public static bool isInitialized => m_isInitialized;
 
     public static bool isInitializedSuccess => m_isInitializedSuccess;
+
+    /// <summary>A start-up is running.</summary>
+    internal static bool isInitialing => m_isInitialing;
 
     /// <summary>The error the last start-up ended with; kept while a new one runs.</summary>
     public static QVMetaErrorData? initializedError => m_initializedError;
@@ -130,6 +133,16 @@ public static partial class MetaSdkAPI
         Model.SdkViewModel.RaiseInitialisationError(error.errorType);
         _events.RaiseInitError(error);
         m_data.m_initErrorNoticeService?.RegisterNoticeWithQueue(InitErrorNoticeConstants.NoticeFor(error));
+    }
+
+    /// <summary>Forgets every run, for a new engine in the same process (tests); the events keep their handlers.</summary>
+    internal static void ResetState()
+    {
+        m_data = new InitialisationData();
+        m_isInitialized = false;
+        m_isInitializedSuccess = false;
+        m_isInitialing = false;
+        m_initializedError = null;
     }
 
     internal static void LogError(string message, string sender) => LogService.LogError(message, sender);
