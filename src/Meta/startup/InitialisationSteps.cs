@@ -144,7 +144,8 @@ public sealed class HGetPlayerInfo(IFrameWaits? waits = null) : AwaitingChainHan
 }
 
 /// <summary>Moves every unfinished tutorial whose current step is a checkpoint to it on the gateway, one at a time.</summary>
-public sealed class HMoveToTutorCheckpoint(IFrameWaits? waits = null) : GuardedChainHandler(InitialisationConstants.H_TUTOR_CHECKPOINTS, waits)
+public sealed class HMoveToTutorCheckpoint(IFrameWaits? waits = null, ICommandHandler? commandHandler = null)
+    : GuardedChainHandler(InitialisationConstants.H_TUTOR_CHECKPOINTS, waits)
 {
     private bool m_isUpdateFinished;
     private QVMetaErrorData? m_error;
@@ -163,7 +164,7 @@ public sealed class HMoveToTutorCheckpoint(IFrameWaits? waits = null) : GuardedC
             m_isUpdateFinished = false;
             if (!HasCurrentTutorialStepCheckpoint(data, tutorialId))
                 continue;
-            data.m_mainCommandHandler!.HandleCommand(
+            (commandHandler ?? data.m_mainCommandHandler!).HandleCommand(
                 data.m_commandFactory!.CreateTutorialActionCommand(tutorialId, TutorialConstants.COMMON_CHECKPOINT_ACTION), OnCommandHandled);
             while (!m_isUpdateFinished)
                 await waits.AfterLateUpdate();
