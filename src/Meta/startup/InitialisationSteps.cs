@@ -135,12 +135,33 @@ public sealed class HEnableSceneObjects(IFrameWaits? waits = null) : GuardedChai
 }
 
 /// <summary>Loads the player's data into the model.</summary>
-public sealed class HGetPlayerInfo(IFrameWaits? waits = null) : AwaitingChainHandler(InitialisationConstants.H_GET_PLAYER_INFO, waits)
+public sealed class HGetPlayerInfo(IFrameWaits? waits = null) : GuardedChainHandler(InitialisationConstants.H_GET_PLAYER_INFO, waits)
 {
-    protected override QVMetaErrorType defaultErrorType => QVMetaErrorType.LOGIN_ERROR;
+    private bool m_isUpdateFinished;
+    private QVMetaErrorData? m_error;
 
-    protected override void Start(InitialisationData data, Action onSuccess, Action<QVMetaErrorData> onError) =>
-        (data.m_loginHelper ?? throw new InvalidOperationException("The login helper is not created")).GetPlayerInfo(onSuccess, onError);
+    protected override QVMetaErrorType errorType => QVMetaErrorType.LOGIN_ERROR;
+
+    protected override bool waitsFrameAfter => false;
+
+    protected override async Task Work(InitialisationData data)
+    {
+        m_error = null;
+        m_isUpdateFinished = false;
+        (data.m_loginHelper ?? throw new InvalidOperationException("The login helper is not created")).GetPlayerInfo(OnInfoReady, OnError);
+        while (!m_isUpdateFinished)
+            await waits.AfterLateUpdate();
+        if (m_error != null)
+            throw new ChainStepException(m_error);
+    }
+
+    public void OnInfoReady() => m_isUpdateFinished = true;
+
+    public void OnError(QVMetaErrorData error)
+    {
+        m_error = error;
+        m_isUpdateFinished = true;
+    }
 }
 
 /// <summary>Moves every unfinished tutorial whose current step is a checkpoint to it on the gateway, one at a time.</summary>

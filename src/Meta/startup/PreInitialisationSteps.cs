@@ -214,12 +214,34 @@ public sealed class HGetDeeplinkInfo(IFrameWaits? waits = null) : GuardedChainHa
 }
 
 /// <summary>Logs the player in: the stored main token, a deep link's code, or a new guest.</summary>
-public sealed class HLoginPlayer(IFrameWaits? waits = null) : AwaitingChainHandler(InitialisationConstants.H_LOGIN_PLAYER, waits)
+public sealed class HLoginPlayer(IFrameWaits? waits = null) : GuardedChainHandler(InitialisationConstants.H_LOGIN_PLAYER, waits)
 {
-    protected override QVMetaErrorType defaultErrorType => QVMetaErrorType.LOGIN_ERROR;
+    private bool m_isLoginFinished;
+    private QVMetaErrorData? m_loginError;
 
-    protected override void Start(InitialisationData data, Action onSuccess, Action<QVMetaErrorData> onError) =>
-        (data.m_loginHelper ?? throw new InvalidOperationException("The login helper is not created")).Login(onSuccess, onError, data.m_authCodeToken);
+    protected override QVMetaErrorType errorType => QVMetaErrorType.LOGIN_ERROR;
+
+    protected override bool waitsFrameAfter => false;
+
+    protected override async Task Work(InitialisationData data)
+    {
+        m_loginError = null;
+        m_isLoginFinished = false;
+        (data.m_loginHelper ?? throw new InvalidOperationException("The login helper is not created")).Login(SuccessLoginAction, ErrorLoginAction,
+            data.m_authCodeToken);
+        while (!m_isLoginFinished)
+            await waits.AfterLateUpdate();
+        if (m_loginError != null)
+            throw new ChainStepException(m_loginError);
+    }
+
+    public void SuccessLoginAction() => m_isLoginFinished = true;
+
+    public void ErrorLoginAction(QVMetaErrorData error)
+    {
+        m_loginError = error;
+        m_isLoginFinished = true;
+    }
 }
 
 /// <summary>
