@@ -14,7 +14,7 @@ public sealed record DesktopOptions
         "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
-        MetaMainScene + ", " + MetaSupportScene;
+        TutorialScene + ", " + TooltipScene + ", " + MetaMainScene + ", " + MetaSupportScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -40,6 +40,12 @@ public sealed record DesktopOptions
     /// <summary>The first mission simulated live, as a board of its buildings, wagon, boat and balances.</summary>
     public const string MissionSimScene = "mission-sim";
 
+    /// <summary>The tutorial's dialog mid-conversation.</summary>
+    public const string TutorialScene = "tutorial";
+
+    /// <summary>The tutorial's tooltip card.</summary>
+    public const string TooltipScene = "tutorial-tooltip";
+
     /// <summary>The meta SDK started on its own, its main window opened once its start-up has completed.</summary>
     public const string MetaMainScene = "meta-main";
 
@@ -47,8 +53,8 @@ public sealed record DesktopOptions
     public const string MetaSupportScene = "meta-support";
 
     private static readonly string[] Scenes =
-        [UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene, MetaMainScene,
-            MetaSupportScene];
+        [UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
+            TutorialScene, TooltipScene, MetaMainScene, MetaSupportScene];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }
