@@ -114,12 +114,12 @@ public sealed class DesktopHost
             }
             else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene)
             {
-                metaGateway = MetaGatewayLauncher.Start(dataDirectory, _options.MetaGateway, engine.Log);
+                metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
                 MetaScenes.Build(_options.Scene == DesktopOptions.MetaSupportScene);
             }
             else
             {
-                metaGateway = MetaGatewayLauncher.Start(dataDirectory, _options.MetaGateway, engine.Log);
+                metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
                 GameLaunch.Start();
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen

@@ -21,34 +21,8 @@ public static class MetaScenes
             events.InitErrorEvent += _ => MetaSdkAPI.SendReport();
         else
             events.InitCompleteEvent += MetaSdkAPI.ShowMetaMainScreen;
-        // the host starts the ad network's own instance before the meta, whose ad instance needs it
-        StandIns.NativeAdLibraryStandIn.Register(Platform.Engine.Current);
-        Quenvale.VoRovirezADO.VoRovirezADO.Initialize(new Quenvale.VoRovirezADO.Params.AdNetworkInitParams(AdNetworkKey, false, false, null, false),
-            new AdsStarted(log, () => MetaSdkAPI.Init(MetaService.GAME_ID, MetaService.PLACEMENT_ID_ANDROID, "desktop-preview", true,
-                SystemLanguage.English, true, null, new EngineLogger(log))));
-    }
-
-    private const string AdNetworkKey = "vm-ads-android";
-
-    private sealed class AdsStarted(ILog log, Action next) : Quenvale.VoRovirezADO.Listeners.IAdInitializationListener
-    {
-        public void OnInitializationComplete()
-        {
-            log.Info("[MetaScenes] Ad network started");
-            next();
-        }
-
-        public void OnInitializationError(Quenvale.VoRovirezADO.Enums.InitializationErrorType _error, string _errorMessage)
-        {
-            log.Warning("[MetaScenes] Ad network did not start: " + _error + " " + _errorMessage);
-            next();
-        }
-
-        public void OnInitializationWarning(Quenvale.VoRovirezADO.Enums.InitializationWarningType _warningType, string _warningMessage)
-        {
-            log.Info("[MetaScenes] Ad network started with a warning: " + _warningMessage);
-            next();
-        }
+        MetaSdkAPI.Init(MetaService.GAME_ID, MetaService.PLACEMENT_ID_ANDROID, "desktop-preview", true, SystemLanguage.English, true, null,
+            new EngineLogger(log));
     }
 
     private sealed class EngineLogger(ILog log) : ILogger
