@@ -13,6 +13,7 @@ using AdNetwork = Quenvale.VoRovirezADO.VoRovirezADO;
 namespace MetaGateway.Tests;
 
 /// <summary>The meta SDK's whole start-up, as the game runs it, against the real local gateway.</summary>
+[Collection(SdkStatics.NAME)]
 public sealed class MetaStartupContractTests
 {
     // the ad network's native library answers every start at once, as the desktop's stand-in does

@@ -5,6 +5,7 @@ using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Tests.Net;
 using GameLib.Meta.Views;
+using GameLib.Meta.Profile;
 using Platform.Reactive;
 using Platform.Testing;
 using Quenvale.VoRovirezADO.Enums;
@@ -156,6 +157,45 @@ public sealed class StartupStepsTests : IDisposable
         var quest = Assert.Single(report);
         Assert.Equal(("q1", "t", 2f, 0f, MetaQuestStatus.READY_FOR_REWARD), (quest.id, quest.type, quest.progress, quest.maxProgress, quest.status));
         Assert.True(MetaSdkAPI.isInitializedSuccess);
+    }
+
+    [Fact]
+    public void A_repeated_init_error_step_keeps_its_one_canvas_and_its_services()
+    {
+        ResourcesPrefabsLoader.builtInResources = null;
+        MetaTemplates.InstallBuiltInResources();
+        ServiceLocator.InstantiateServiceLocator(null);
+        _test.RunFrame();
+        var files = new FilesService(_test.DataDirectory);
+        var factory = new CommandFactory(_model);
+        var configHelper = new ConfigHelper(_configs, factory, _model);
+        var handler = new MainCommandHandler(new LocalCommandsHandler(), files, _model, _model, _model, new RestClient(_model, _configs), configHelper,
+            factory, new NetworkMonitor((_, _) => Task.FromResult((true, "127.0.0.1", 1L)), (_, _) => Task.FromResult(new[] { System.Net.IPAddress.Loopback })),
+            new CommandLocker());
+        var data = new InitialisationData
+        {
+            m_model = _model, m_configService = _configs, m_fileService = files, m_commandFactory = factory, m_mainCommandHandler = handler,
+            m_modelSetupDataHelper = new ModelSetupDataHelper(_model, _model, _model), m_logStorage = new ErrorFileLogger(files),
+            m_spriteLoadService = new SpriteLoaderService(4, _test.DataDirectory, new Platform.Web.WebClient(_test.Engine.MainThread)),
+        };
+        try
+        {
+            Assert.True(Run(new HCreateInitErrorUI(), data).m_success);
+            var notices = data.m_initErrorNoticeService;
+            var support = data.m_reportToSupportService;
+            Assert.True(Run(new HCreateInitErrorUI(), data).m_success);
+
+            Assert.Single(_test.Engine.Scenes.FindObjectsOfType<InitErrorNoticeViewScreen>(includeInactive: true));
+            Assert.Same(notices, data.m_initErrorNoticeService);
+            Assert.Same(support, ServiceLocator.instance!.Resolve<IReportToSupportService>());
+            Assert.Empty(_log.Errors("InitErrorUIService"));
+        }
+        finally
+        {
+            data.m_applicationViewModel?.Dispose();
+            ServiceLocator.Reset();
+            ResourcesPrefabsLoader.builtInResources = null;
+        }
     }
 
     public static TheoryData<string, string?> VersionCases => new()
