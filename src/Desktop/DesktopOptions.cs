@@ -14,7 +14,8 @@ public sealed record DesktopOptions
         "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
-        TutorialScene + ", " + TooltipScene + ", " + MetaMainScene + ", " + MetaSupportScene;
+        TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " + MetaMainScene + ", " +
+        MetaSupportScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -46,6 +47,15 @@ public sealed record DesktopOptions
     /// <summary>The tutorial's tooltip card.</summary>
     public const string TooltipScene = "tutorial-tooltip";
 
+    /// <summary>The popup after a mission, over the real content.</summary>
+    public const string MissionCompletedScene = "mission-completed";
+
+    /// <summary>The campaign map, still, at the fourth mission.</summary>
+    public const string MapScene = "map";
+
+    /// <summary>The campaign map playing the travel from the fifth mission to the sixth, clouds opening.</summary>
+    public const string MapTravelScene = "map-travel";
+
     /// <summary>The meta SDK started on its own, its main window opened once its start-up has completed.</summary>
     public const string MetaMainScene = "meta-main";
 
@@ -53,8 +63,10 @@ public sealed record DesktopOptions
     public const string MetaSupportScene = "meta-support";
 
     private static readonly string[] Scenes =
-        [UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
-            TutorialScene, TooltipScene, MetaMainScene, MetaSupportScene];
+    [
+        UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
+        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, MetaMainScene, MetaSupportScene,
+    ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }
