@@ -198,6 +198,64 @@ public sealed class StartupStepsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_last_step_that_fails_leaves_the_sdk_uninitialised_for_its_repeat()
+    {
+        var data = new InitialisationData { m_model = _model, m_configService = _configs, m_spriteLoadService = new BrokenCache() };
+        var completions = 0;
+        Action onComplete = () => completions++;
+        MetaSdkAPI.events.InitCompleteEvent += onComplete;
+        try
+        {
+            var result = Run(new HCompleteInit(null), data);
+
+            Assert.False(result.m_success);
+            Assert.Equal((QVMetaErrorType.CREATE_UI_ERROR, "disk gone"), (result.m_error!.errorType, result.m_error.errorMessage));
+            Assert.False(MetaSdkAPI.isInitialized);
+            Assert.Equal(0, completions);
+        }
+        finally
+        {
+            MetaSdkAPI.events.InitCompleteEvent -= onComplete;
+        }
+    }
+
+    [Fact]
+    public void A_repeated_services_step_makes_a_new_model_but_writes_the_error_file_once()
+    {
+        MetaSdkAPI.persistentDataPath = _test.DataDirectory;
+        ServiceLocator.InstantiateServiceLocator(null);
+        _test.RunFrame();
+        var data = new InitialisationData { m_gameId = "game", m_hostPlayerId = "host" };
+        try
+        {
+            Assert.True(Run(new HCreatePreInitServices(), data).m_success);
+            var first = data.m_model;
+            Assert.True(Run(new HCreatePreInitServices(), data).m_success);
+
+            Assert.NotSame(first, data.m_model);
+            Assert.Single(LogService.loggers, pair => pair.m_logger is ErrorFileLogger);
+            Assert.Same(data.m_logStorage, ServiceLocator.instance!.Resolve<ILogStorage>());
+        }
+        finally
+        {
+            if (data.m_errorFileLogger != null)
+                LogService.RemoveLogger(data.m_errorFileLogger);
+            ServiceLocator.Reset();
+        }
+    }
+
+    private sealed class BrokenCache : ISpriteLoaderService
+    {
+        public Task<Platform.Assets.Sprite?> GetSprite(SpriteLoadData request) => Task.FromResult<Platform.Assets.Sprite?>(null);
+
+        public Task ClearCacheFolder() => throw new IOException("disk gone");
+
+        public void SaveMetaData()
+        {
+        }
+    }
+
     public static TheoryData<string, string?> VersionCases => new()
     {
         { "0.0.1", null },
