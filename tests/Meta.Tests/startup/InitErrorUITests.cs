@@ -128,6 +128,30 @@ public sealed class InitErrorUITests : IDisposable
     }
 
     [Fact]
+    public void The_support_notices_button_opens_the_form()
+    {
+        var support = new ReportToSupportService("host-7", "1.2.5.0", _queue, new CommandFactory(_model), new ModelSetupDataHelper(_model, _model, _model),
+            new Logs());
+        support.Init();
+        ServiceLocator.InstantiateServiceLocator(null);
+        _test.RunFrame();
+        ServiceLocator.instance!.Register<IReportToSupportService>(support);
+        try
+        {
+            _notices.RegisterNoticeWithoutQueue(InitErrorNoticeConstants.SUPPORT_NOTICE);
+            _test.RunFrame();
+            var notice = Screen.m_notices.Single(n => n.isShown);
+            notice.SceneObject.GetComponent<ReportToSupportNoticeView>()!.m_button!.Press();
+
+            Assert.True(Form.isShown);
+        }
+        finally
+        {
+            ServiceLocator.Reset();
+        }
+    }
+
+    [Fact]
     public void A_second_canvas_is_refused()
     {
         var again = _ui.CreateUI("host-7", "1.2.5.0", new Logs(), _queue, new CommandFactory(_model), new ModelSetupDataHelper(_model, _model, _model));
