@@ -14,8 +14,9 @@ public sealed record DesktopOptions
         "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
-        TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " + MetaMainScene + ", " +
-        MetaSupportScene;
+        HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
+        TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
+        DailyBonusScene + ", " + WelcomeBackScene + ", " + MetaMainScene + ", " + MetaSupportScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -41,6 +42,23 @@ public sealed record DesktopOptions
     /// <summary>The first mission simulated live, as a board of its buildings, wagon, boat and balances.</summary>
     public const string MissionSimScene = "mission-sim";
 
+    /// <summary>The mission's HUD with its money panel, over a meadow.</summary>
+    public const string HudScene = "hud";
+
+    /// <summary>The building-detail popup, where automation is hired, over the HUD.</summary>
+    public const string BuildingDetailScene = "building-detail";
+
+    /// <summary>The popup of a newly obtained building, over the HUD.</summary>
+    public const string GetBuildingScene = "get-building";
+
+    /// <summary>The settings popup over the HUD.</summary>
+    public const string SettingsScene = "settings";
+
+    /// <summary>The language list over the HUD.</summary>
+    public const string LanguagesScene = "languages";
+
+    /// <summary>The quit confirmation over the HUD.</summary>
+    public const string QuitScene = "quit";
     /// <summary>The tutorial's dialog mid-conversation.</summary>
     public const string TutorialScene = "tutorial";
 
@@ -56,6 +74,12 @@ public sealed record DesktopOptions
     /// <summary>The campaign map playing the travel from the fifth mission to the sixth, clouds opening.</summary>
     public const string MapTravelScene = "map-travel";
 
+    /// <summary>The daily bonus popup with sample days.</summary>
+    public const string DailyBonusScene = "daily-bonus";
+
+    /// <summary>The welcome-back popup with a sample amount.</summary>
+    public const string WelcomeBackScene = "welcome-back";
+
     /// <summary>The meta SDK started on its own, its main window opened once its start-up has completed.</summary>
     public const string MetaMainScene = "meta-main";
 
@@ -65,7 +89,9 @@ public sealed record DesktopOptions
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
-        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, MetaMainScene, MetaSupportScene,
+        HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
+        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, WelcomeBackScene,
+        MetaMainScene, MetaSupportScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
