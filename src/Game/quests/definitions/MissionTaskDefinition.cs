@@ -14,13 +14,17 @@ public sealed class MissionTaskDefinition : IDbEntity
     {
     }
 
-    public MissionTaskDefinition(DbEntityId id, DbEntityId missionId)
+    public MissionTaskDefinition(DbEntityId id, DbEntityId missionId, int? score = null)
     {
         Id = id;
         MissionId = missionId;
+        Score = score;
     }
 
     [DataMember] public DbEntityId Id { get; private set; }
 
     [DataMember, ForeignKey(typeof(MissionDefinition))] public DbEntityId MissionId { get; private set; }
+
+    /// <summary>The event scores the quest pays when finished; none counts 0.</summary>
+    [DataMember] public int? Score { get; private set; }
 }

@@ -402,5 +402,11 @@ public sealed class RemoteStorageControllerTests : GameEcsTest
             Restarts++;
             return Task.CompletedTask;
         }
+
+        public Task EnterCampaignAsync() => throw new NotSupportedException();
+
+        public Task EnterEventAsync() => throw new NotSupportedException();
+
+        public void RemoveLocationDataFromStorage(GameLib.DbFramework.Types.DbEntityId locationId) => throw new NotSupportedException();
     }
 }

@@ -1,0 +1,98 @@
+using System.Numerics;
+using GameLib.Client.Adaptive;
+using GameLib.Client.Finance.UI;
+using GameLib.UI;
+using GameLib.UI.Controls;
+using GameLib.UI.Controls.LoopScroll;
+using Platform;
+using Platform.Scenes;
+using Platform.UI;
+using Platform.UI.Controls;
+using Color = Platform.Color;
+
+namespace GameLib.Client.Events.UI;
+
+public sealed partial class EventProcessView
+{
+    /// <summary>A 520 x 900 popup: the two tabs under the title, the column heads, the list, the rating bar at its
+    /// left, and the pass and get-rewards buttons below.</summary>
+    public static EventProcessView Build(Transform? parent)
+    {
+        var parts = RewardUIKit.Popup("EventProcessView", parent, 520f, 900f, titleWidget: true);
+        var window = parts.Window;
+        var stagesTab = Tab(window, "Stages", "Stages", -120f, EventViewTabType.Stages);
+        var ratingTab = Tab(window, "Rating", "Rating", 120f, EventViewTabType.Raiting);
+        var redDot = RewardUIKit.Skinned("RedDot", stagesTab.Transform, 26f, 26f, Skin.Badge(SkinColor.Red), 95f, 25f).SceneObject;
+
+        var heads = new SceneObject("RewardForLevels", window);
+        heads.AddComponent<RectTransform>().StretchToParent();
+        RewardUIKit.Label("Free", heads.Transform, 110f, 30f, 22f, RewardUIKit.Ink, 85f, 300f);
+        var passHead = RewardUIKit.Label("Pass", heads.Transform, 110f, 30f, 22f, RewardUIKit.Ink, 190f, 300f);
+        passHead.FontStyle = FontStyle.Bold;
+
+        var viewport = RewardUIKit.Image("List", window, 500f, 590f, new Color(0.35f, 0.22f, 0.1f, 0.25f), 0f, -15f);
+        viewport.SceneObject.AddComponent<RectMask>();
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.ScrollSensitivity = StageView.CellHeight;
+        var content = UIBuild.Node("Content", viewport.Transform);
+        scroll.Content = content;
+        var fitter = content.SceneObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = ContentSizeFitter.FitMode.Unconstrained;
+        var list = viewport.SceneObject.AddComponent<VirtualList>();
+        list.Spacing = 8f;
+        var loop = viewport.SceneObject.AddComponent<LoopScrollList>();
+        loop.ItemSize = StageView.CellHeight;
+        var factory = viewport.SceneObject.AddComponent<StageCellFactory>();
+        loop.ItemViewFactory = factory;
+
+        var barRoot = RewardUIKit.Skinned("RatingBar", window, 34f, 560f, Skin.BarBack, -235f, -15f);
+        var fill = RewardUIKit.Skinned("Fill", barRoot.Transform, 26f, 0f, Skin.BarFill(SkinColor.Green));
+        fill.RectTransform.AnchorMin = new Vector2(0.5f, 0f);
+        fill.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
+        fill.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        fill.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
+        var barText = RewardUIKit.Label("Value", barRoot.Transform, 90f, 30f, 20f, RewardUIKit.Ink, 0f, 300f);
+        var bar = barRoot.SceneObject.AddComponent<UIVerticalProgressBar>();
+        bar.Configure(fill.RectTransform, barRoot.RectTransform, barText, 0f, 552f);
+        barRoot.SceneObject.SetActive(false);
+
+        var goldPass = RewardUIKit.Button("GoldenPass", window, "Golden pass", 250f, 80f, -110f, -375f);
+        var price = RewardUIKit.Label("Price", goldPass.Transform, 220f, 30f, 22f, Color.White, 0f, -58f);
+        price.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        var getRewards = RewardUIKit.Button("GetRewards", window, "Get rewards", 200f, 80f, 135f, -375f);
+        getRewards.SceneObject.SetActive(false);
+
+        var adaptive = window.SceneObject.AddComponent<AdaptiveImage>();
+        var view = parts.Root.SceneObject.AddComponent<EventProcessView>();
+        view.Configure(parts.Closeable, window, parts.Shade, null, parts.TitleWidget);
+        view._btGetRewards = getRewards;
+        view._scrollList = loop;
+        view._progressBar = bar;
+        view._adaptiveImageComponent = adaptive;
+        view._goldenPass = goldPass;
+        view._price = price;
+        view._goldElementsToHide = [goldPass.SceneObject, passHead.SceneObject];
+        view._stageFactory = factory;
+        view._rewardForLevels = heads;
+        view._content = content;
+        view._redDot = redDot;
+        return view;
+    }
+
+    private static EventViewTabWidget Tab(RectTransform window, string name, string caption, float x, EventViewTabType type)
+    {
+        var root = RewardUIKit.Box(name + "Tab", window, 230f, 70f, x, 370f);
+        var on = RewardUIKit.Skinned("On", root, 230f, 70f, Skin.TabOn);
+        var onButton = RewardUIKit.Clickable(on);
+        RewardUIKit.Label("Caption", on.Transform, 220f, 50f, 28f, RewardUIKit.Ink).Value = caption;
+        var off = RewardUIKit.Skinned("Off", root, 230f, 70f, Skin.TabOff);
+        var offButton = RewardUIKit.Clickable(off);
+        RewardUIKit.Label("Caption", off.Transform, 220f, 50f, 28f, new Color(0.4f, 0.36f, 0.3f)).Value = caption;
+        var twoStates = root.SceneObject.AddComponent<TwoStatesButtonWidget>();
+        twoStates.Configure(on.SceneObject, onButton, off.SceneObject, offButton);
+        var widget = root.SceneObject.AddComponent<EventViewTabWidget>();
+        widget.Configure(type, twoStates);
+        return widget;
+    }
+}
