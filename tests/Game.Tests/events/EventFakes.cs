@@ -12,7 +12,7 @@ using GameLib.UI;
 
 namespace GameLib.Client.Events.Tests;
 
-internal sealed class FakeTags : IGameTagsModel
+public sealed class FakeTags : IGameTagsModel
 {
     private readonly HashSet<GameTag> _on = new();
 

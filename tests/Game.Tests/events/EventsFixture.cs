@@ -30,10 +30,10 @@ public abstract class EventsFixture : GameEcsTest
     protected readonly RecordingMissionChange MissionChange = new();
     private readonly DefinitionsFixture _definitions;
 
-    protected EventsFixture(bool eventsEnabled = true, string timetable = "")
+    protected EventsFixture(bool eventsEnabled = true, string timetable = "", string fairTimetable = "")
     {
         _definitions = new DefinitionsFixture(Engine);
-        Db = _definitions.BuildAsync(Tables(eventsEnabled, timetable)).GetAwaiter().GetResult();
+        Db = _definitions.BuildAsync(Tables(eventsEnabled, timetable, fairTimetable)).GetAwaiter().GetResult();
         TimeTables = new TimeTableService(Clock, Db);
         Core.Location = Db.Get<LocationDefinition>(new DbEntityId("Campaign"));
     }
@@ -57,12 +57,16 @@ public abstract class EventsFixture : GameEcsTest
     private static string Hard(double amount) =>
         "{\"$type\":\"" + TypeId<GameResourceReward>() + "\",\"id\":\"HardCurrency\",\"amount\":" + amount + "}";
 
-    private static string[] Tables(bool eventsEnabled, string timetable)
+    private static string[] Tables(bool eventsEnabled, string timetable, string fairTimetable)
     {
         const long ten = 10L * TimeSpan.TicksPerHour;
         if (timetable.Length == 0)
             timetable = $"{{\"dayOfWeek\":5,\"timeTableState\":1,\"timeTicks\":{ten}}},{{\"dayOfWeek\":6,\"timeTableState\":0}}," +
                         $"{{\"dayOfWeek\":0,\"timeTableState\":0}},{{\"dayOfWeek\":1,\"timeTableState\":2,\"timeTicks\":{ten}}}";
+        const long eighteen = 18L * TimeSpan.TicksPerHour;
+        if (fairTimetable.Length == 0)
+            fairTimetable = $"{{\"dayOfWeek\":3,\"timeTableState\":1,\"timeTicks\":{ten}}},{{\"dayOfWeek\":4,\"timeTableState\":0}}," +
+                            $"{{\"dayOfWeek\":5,\"timeTableState\":2,\"timeTicks\":{eighteen}}}";
         return
         [
             Table<GlobalConstsDefinition>($"\"eventsEnabled\":{(eventsEnabled ? "true" : "false")},\"eventSettings\":\"Settings\"," +
@@ -89,7 +93,7 @@ public abstract class EventsFixture : GameEcsTest
                 $"\"id\":\"R2\",\"locationId\":\"A\",\"targetValue\":0.5,\"placeTerm\":\"P2\",\"reward\":{Hard(20)}",
                 $"\"id\":\"R3\",\"locationId\":\"A\",\"targetValue\":0.2,\"placeTerm\":\"P3\"",
                 $"\"id\":\"R4\",\"locationId\":\"A\",\"targetValue\":0.0,\"placeTerm\":\"P4\",\"reward\":{Hard(5)}"),
-            Table<TimeTableDefinition>($"\"id\":\"Events\",\"eventTimetable\":[{timetable}]"),
+            Table<TimeTableDefinition>($"\"id\":\"Events\",\"eventTimetable\":[{timetable}]", $"\"id\":\"Fair\",\"eventTimetable\":[{fairTimetable}]"),
         ];
     }
 
@@ -106,7 +110,9 @@ public abstract class EventsFixture : GameEcsTest
 
         public SkinDefinition CurrentSkinDef => throw new NotSupportedException();
 
-        public MissionDefinition CurrentMissionDef => throw new NotSupportedException();
+        public MissionDefinition CurrentMission { get; set; } = null!;
+
+        public MissionDefinition CurrentMissionDef => CurrentMission;
 
         public DbEntityId CampaignCurrentMissionId => default;
 

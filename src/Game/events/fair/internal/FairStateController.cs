@@ -56,7 +56,12 @@ public sealed class FairStateController : IFairStateController
         _ => throw new ArgumentOutOfRangeException(nameof(openedState), openedState, "Unknown fair state"),
     };
 
-    private OpenedState GetCurrentState() => _timeTableService.CalculateCanBeStarted(_fairName) ? OpenedState.Opened : OpenedState.Closed;
+    // on the weekday of both the first and the last entry the table still counts the fair open after its end;
+    // an end not after now means this day's fair is over
+    private OpenedState GetCurrentState() =>
+        _timeTableService.CalculateCanBeStarted(_fairName) && _timeTableService.CalculateNextDateTimeEnd(_fairName, true) > _timeCheatPrevention.GetDateTimeUTC()
+            ? OpenedState.Opened
+            : OpenedState.Closed;
 
     // with the first and last entries on one weekday the computed start lies before now once the fair has ended that
     // day; it restarted the fair every frame, so such a start is the same time a week later
