@@ -20,14 +20,14 @@ public sealed partial class EventProcessView
     {
         var parts = RewardUIKit.Popup("EventProcessView", parent, 520f, 900f, titleWidget: true);
         var window = parts.Window;
-        var stagesTab = Tab(window, "Stages", "Stages", -120f, EventViewTabType.Stages);
-        var ratingTab = Tab(window, "Rating", "Rating", 120f, EventViewTabType.Raiting);
+        var stagesTab = Tab(window, "Stages", "Window/Event/Tab/Stages", -120f, EventViewTabType.Stages);
+        var ratingTab = Tab(window, "Rating", "Window/Event/Tab/Rating", 120f, EventViewTabType.Raiting);
         var redDot = RewardUIKit.Skinned("RedDot", stagesTab.Transform, 26f, 26f, Skin.Badge(SkinColor.Red), 95f, 25f).SceneObject;
 
         var heads = new SceneObject("RewardForLevels", window);
         heads.AddComponent<RectTransform>().StretchToParent();
-        RewardUIKit.Label("Free", heads.Transform, 110f, 30f, 22f, RewardUIKit.Ink, 85f, 300f);
-        var passHead = RewardUIKit.Label("Pass", heads.Transform, 110f, 30f, 22f, RewardUIKit.Ink, 190f, 300f);
+        EventUIKit.TermLabel("Free", heads.Transform, "Window/Event/Free", 110f, 30f, 22f, 85f, 300f);
+        var passHead = EventUIKit.TermLabel("Pass", heads.Transform, "Window/Event/Pass", 110f, 30f, 22f, 190f, 300f);
         passHead.FontStyle = FontStyle.Bold;
 
         var viewport = RewardUIKit.Image("List", window, 500f, 590f, new Color(0.35f, 0.22f, 0.1f, 0.25f), 0f, -15f);
@@ -57,10 +57,12 @@ public sealed partial class EventProcessView
         bar.Configure(fill.RectTransform, barRoot.RectTransform, barText, 0f, 552f);
         barRoot.SceneObject.SetActive(false);
 
-        var goldPass = RewardUIKit.Button("GoldenPass", window, "Golden pass", 250f, 80f, -110f, -375f);
+        var goldPass = RewardUIKit.Button("GoldenPass", window, "", 250f, 80f, -110f, -375f);
+        goldPass.TitleTerm = "Window/Event/GoldenPass/Buy";
         var price = RewardUIKit.Label("Price", goldPass.Transform, 220f, 30f, 22f, Color.White, 0f, -58f);
         price.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
-        var getRewards = RewardUIKit.Button("GetRewards", window, "Get rewards", 200f, 80f, 135f, -375f);
+        var getRewards = RewardUIKit.Button("GetRewards", window, "", 200f, 80f, 135f, -375f);
+        getRewards.TitleTerm = "Window/Event/GoldenPass/GetRewards";
         getRewards.SceneObject.SetActive(false);
 
         var adaptive = window.SceneObject.AddComponent<AdaptiveImage>();
@@ -85,10 +87,10 @@ public sealed partial class EventProcessView
         var root = RewardUIKit.Box(name + "Tab", window, 230f, 70f, x, 370f);
         var on = RewardUIKit.Skinned("On", root, 230f, 70f, Skin.TabOn);
         var onButton = RewardUIKit.Clickable(on);
-        RewardUIKit.Label("Caption", on.Transform, 220f, 50f, 28f, RewardUIKit.Ink).Value = caption;
+        EventUIKit.TermLabel("Caption", on.Transform, caption, 220f, 50f, 28f, 0f, 0f);
         var off = RewardUIKit.Skinned("Off", root, 230f, 70f, Skin.TabOff);
         var offButton = RewardUIKit.Clickable(off);
-        RewardUIKit.Label("Caption", off.Transform, 220f, 50f, 28f, new Color(0.4f, 0.36f, 0.3f)).Value = caption;
+        EventUIKit.TermLabel("Caption", off.Transform, caption, 220f, 50f, 28f, 0f, 0f).Color = new Color(0.4f, 0.36f, 0.3f);
         var twoStates = root.SceneObject.AddComponent<TwoStatesButtonWidget>();
         twoStates.Configure(on.SceneObject, onButton, off.SceneObject, offButton);
         var widget = root.SceneObject.AddComponent<EventViewTabWidget>();
