@@ -12,7 +12,8 @@ public sealed record DesktopOptions
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
-        LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene;
+        LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
+        EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -38,8 +39,21 @@ public sealed record DesktopOptions
     /// <summary>The first mission simulated live, as a board of its buildings, wagon, boat and balances.</summary>
     public const string MissionSimScene = "mission-sim";
 
+    /// <summary>The event window's stages tab with sample stages.</summary>
+    public const string EventWindowScene = "event-window";
+
+    /// <summary>The event window's rating tab with sample places.</summary>
+    public const string EventRatingScene = "event-rating";
+
+    /// <summary>The fair shop with sample items.</summary>
+    public const string FairScene = "fair";
+
+    /// <summary>The fair special offer with two sample packs.</summary>
+    public const string FairOfferScene = "fair-offer";
+
     private static readonly string[] Scenes =
-        [UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene];
+        [UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
+            EventWindowScene, EventRatingScene, FairScene, FairOfferScene];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }

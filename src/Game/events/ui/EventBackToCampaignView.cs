@@ -26,10 +26,10 @@ public sealed class EventBackToCampaignView : UIPopupView
         var window = parts.Window;
         EventUIKit.TermLabel("Desc", window, "Window/EventBack/Desc", 420f, 90f, 26f, 0f, 70f);
         var timer = RewardUIKit.Label("Timer", window, 420f, 40f, 28f, RewardUIKit.Ink, 0f, -20f);
-        var back = RewardUIKit.Button("Back", window, "", 240f, 80f, 0f, -140f);
-        back.TitleTerm = "Window/EventComplete/Back";
+        var back = EventUIKit.TermButton("Back", window, "Window/EventComplete/Back", 240f, 80f, 0f, -140f);
         var view = parts.Root.SceneObject.AddComponent<EventBackToCampaignView>();
         view.Configure(parts.Closeable, window, parts.Shade, null, parts.TitleWidget);
+        view.TitleTerm = "Window/EventBack/Title";
         view._btBack = back;
         view._txtTimer = timer;
         return view;

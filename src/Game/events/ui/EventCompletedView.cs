@@ -38,12 +38,11 @@ public sealed class EventCompletedView : UIPopupView
         RewardUIKit.Skinned("Trophy", window, 180f, 180f, "Icon/Trophy", 0f, 110f);
         EventUIKit.TermLabel("Desc", window, "Window/EventComplete/Desc", 440f, 80f, 26f, 0f, -40f);
         var timer = RewardUIKit.Label("Timer", window, 440f, 40f, 26f, RewardUIKit.Ink, 0f, -105f);
-        var back = RewardUIKit.Button("Back", window, "", 220f, 80f, -115f, -200f);
-        back.TitleTerm = "Window/EventComplete/Back";
-        var rewards = RewardUIKit.Button("Rewards", window, "", 200f, 80f, 120f, -200f);
-        rewards.TitleTerm = "Window/EventStart/Rewards";
+        var back = EventUIKit.TermButton("Back", window, "Window/EventComplete/Back", 220f, 80f, -115f, -200f);
+        var rewards = EventUIKit.TermButton("Rewards", window, "Window/EventStart/Rewards", 200f, 80f, 120f, -200f);
         var view = parts.Root.SceneObject.AddComponent<EventCompletedView>();
         view.Configure(parts.Closeable, window, parts.Shade, null, parts.TitleWidget);
+        view.TitleTerm = "Window/EventComplete/Title";
         view._button = back;
         view._closeButton = parts.Closeable.SceneObject;
         view._rewardButton = rewards;

@@ -35,10 +35,10 @@ public sealed class EventFinishedView : UIPopupView
         var image = RewardUIKit.Skinned("Picture", window, 200f, 200f, "Icon/Medal", 0f, 100f);
         var text = RewardUIKit.Label("Text", window, 440f, 110f, 26f, RewardUIKit.Ink, 0f, -70f);
         text.WordWrapping = true;
-        var ok = RewardUIKit.Button("Ok", window, "", 220f, 80f, 0f, -200f);
-        ok.TitleTerm = "Window/EventFinished/Ok";
+        var ok = EventUIKit.TermButton("Ok", window, "Window/EventFinished/Ok", 220f, 80f, 0f, -200f);
         var view = parts.Root.SceneObject.AddComponent<EventFinishedView>();
         view.Configure(parts.Closeable, window, parts.Shade, null, parts.TitleWidget);
+        view.TitleTerm = "Window/EventFinished/Title";
         view._button = ok;
         view._finishImage = image;
         view._finishTxt = text;

@@ -26,11 +26,11 @@ public sealed partial class EventProcessView
 
         var heads = new SceneObject("RewardForLevels", window);
         heads.AddComponent<RectTransform>().StretchToParent();
-        EventUIKit.TermLabel("Free", heads.Transform, "Window/Event/Free", 110f, 30f, 22f, 85f, 300f);
-        var passHead = EventUIKit.TermLabel("Pass", heads.Transform, "Window/Event/Pass", 110f, 30f, 22f, 190f, 300f);
+        EventUIKit.TermLabel("Free", heads.Transform, "Window/Event/Free", 110f, 30f, 22f, 82f, 300f);
+        var passHead = EventUIKit.TermLabel("Pass", heads.Transform, "Window/Event/Pass", 110f, 30f, 22f, 184f, 300f);
         passHead.FontStyle = FontStyle.Bold;
 
-        var viewport = RewardUIKit.Image("List", window, 500f, 590f, new Color(0.35f, 0.22f, 0.1f, 0.25f), 0f, -15f);
+        var viewport = RewardUIKit.Image("List", window, 476f, 590f, new Color(0.35f, 0.22f, 0.1f, 0.25f), 12f, -15f);
         viewport.SceneObject.AddComponent<RectMask>();
         var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
@@ -46,28 +46,26 @@ public sealed partial class EventProcessView
         var factory = viewport.SceneObject.AddComponent<StageCellFactory>();
         loop.ItemViewFactory = factory;
 
-        var barRoot = RewardUIKit.Skinned("RatingBar", window, 34f, 560f, Skin.BarBack, -235f, -15f);
-        var fill = RewardUIKit.Skinned("Fill", barRoot.Transform, 26f, 0f, Skin.BarFill(SkinColor.Green));
+        var barRoot = RewardUIKit.Skinned("RatingBar", window, 22f, 560f, Skin.BarBack, -243f, -15f);
+        var fill = RewardUIKit.Skinned("Fill", barRoot.Transform, 16f, 0f, Skin.BarFill(SkinColor.Green));
         fill.RectTransform.AnchorMin = new Vector2(0.5f, 0f);
         fill.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
         fill.RectTransform.Pivot = new Vector2(0.5f, 0f);
         fill.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
-        var barText = RewardUIKit.Label("Value", barRoot.Transform, 90f, 30f, 20f, RewardUIKit.Ink, 0f, 300f);
+        var barText = RewardUIKit.Label("Value", barRoot.Transform, 90f, 30f, 20f, RewardUIKit.Ink, 20f, 300f);
         var bar = barRoot.SceneObject.AddComponent<UIVerticalProgressBar>();
         bar.Configure(fill.RectTransform, barRoot.RectTransform, barText, 0f, 552f);
         barRoot.SceneObject.SetActive(false);
 
-        var goldPass = RewardUIKit.Button("GoldenPass", window, "", 250f, 80f, -110f, -375f);
-        goldPass.TitleTerm = "Window/Event/GoldenPass/Buy";
-        var price = RewardUIKit.Label("Price", goldPass.Transform, 220f, 30f, 22f, Color.White, 0f, -58f);
-        price.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
-        var getRewards = RewardUIKit.Button("GetRewards", window, "", 200f, 80f, 135f, -375f);
-        getRewards.TitleTerm = "Window/Event/GoldenPass/GetRewards";
+        var goldPass = EventUIKit.TermButton("GoldenPass", window, "Window/Event/GoldenPass/Buy", 250f, 80f, -110f, -375f);
+        var price = RewardUIKit.Label("Price", goldPass.Transform, 220f, 30f, 22f, RewardUIKit.Ink, 0f, -58f);
+        var getRewards = EventUIKit.TermButton("GetRewards", window, "Window/Event/GoldenPass/GetRewards", 200f, 80f, 135f, -375f);
         getRewards.SceneObject.SetActive(false);
 
         var adaptive = window.SceneObject.AddComponent<AdaptiveImage>();
         var view = parts.Root.SceneObject.AddComponent<EventProcessView>();
         view.Configure(parts.Closeable, window, parts.Shade, null, parts.TitleWidget);
+        view.TitleTerm = "Window/Event/Title";
         view._btGetRewards = getRewards;
         view._scrollList = loop;
         view._progressBar = bar;
@@ -91,6 +89,7 @@ public sealed partial class EventProcessView
         var off = RewardUIKit.Skinned("Off", root, 230f, 70f, Skin.TabOff);
         var offButton = RewardUIKit.Clickable(off);
         EventUIKit.TermLabel("Caption", off.Transform, caption, 220f, 50f, 28f, 0f, 0f).Color = new Color(0.4f, 0.36f, 0.3f);
+        off.SceneObject.SetActive(false);
         var twoStates = root.SceneObject.AddComponent<TwoStatesButtonWidget>();
         twoStates.Configure(on.SceneObject, onButton, off.SceneObject, offButton);
         var widget = root.SceneObject.AddComponent<EventViewTabWidget>();

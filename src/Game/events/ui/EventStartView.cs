@@ -49,14 +49,13 @@ public sealed class EventStartView : UIPopupView
         desc.WordWrapping = true;
         var timer = RewardUIKit.Label("Timer", window, 440f, 50f, 28f, RewardUIKit.Ink, 0f, -125f);
         timer.RichText = true;
-        var start = RewardUIKit.Button("Start", window, "", 220f, 80f, -115f, -230f);
-        start.TitleTerm = "Window/EventStart/Start";
-        var rewards = RewardUIKit.Button("Rewards", window, "", 200f, 80f, 120f, -230f);
-        rewards.TitleTerm = "Window/EventStart/Rewards";
+        var start = EventUIKit.TermButton("Start", window, "Window/EventStart/Start", 220f, 80f, -115f, -230f);
+        var rewards = EventUIKit.TermButton("Rewards", window, "Window/EventStart/Rewards", 200f, 80f, 120f, -230f);
         var adaptive = window.SceneObject.AddComponent<AdaptiveImage>();
         adaptive.Images = [new AdaptiveImageInfo(new GameLib.DbFramework.Types.DbEntityId("Event-Start"), picture)];
         var view = parts.Root.SceneObject.AddComponent<EventStartView>();
         view.Configure(parts.Closeable, window, parts.Shade, null, parts.TitleWidget);
+        view.TitleTerm = "Window/EventStart/Title";
         view._btMain = start;
         view._btReward = rewards;
         view._txtTimer = timer;

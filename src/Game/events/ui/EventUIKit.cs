@@ -1,4 +1,5 @@
 using GameLib.Client.Finance.UI;
+using GameLib.UI;
 using Platform;
 using Platform.Scenes;
 using Platform.UI;
@@ -15,5 +16,22 @@ internal static class EventUIKit
         label.WordWrapping = true;
         label.SceneObject.AddComponent<LocalizedText>().Term = term;
         return label;
+    }
+
+    /// <summary>The reward kit's green button whose caption is the translation of <paramref name="term"/>.</summary>
+    public static UIButton TermButton(string name, Transform parent, string term, float width, float height, float x, float y)
+    {
+        var skinned = Skin.TextButton(name, parent, "", SkinColor.Green, 32f);
+        var image = skinned.SceneObject.GetComponent<Image>()!;
+        image.PixelsPerUnitMultiplier = 2f;
+        UIBuild.Centered(image.RectTransform, x, y, width, height);
+        var label = skinned.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        label.Margin = new System.Numerics.Vector4(12f, 0f, 12f, Skin.PressDepth / 2f);
+        label.ShadowOffset = new System.Numerics.Vector2(0f, -2f);
+        var localized = label.SceneObject.AddComponent<LocalizedText>();
+        var button = skinned.SceneObject.AddComponent<UIButton>();
+        button.Configure(lbTitle: label, lbTitleLoc: localized, term: term, content: image.RectTransform);
+        localized.Term = term;
+        return button;
     }
 }

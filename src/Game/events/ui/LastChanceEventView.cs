@@ -51,15 +51,14 @@ public sealed class LastChanceEventView : UIPopupView
         var window = parts.Window;
         EventUIKit.TermLabel("FreeHead", window, "Window/Event/LastChance/Free", 440f, 40f, 26f, 0f, 280f);
         var free = Row(window, "FreeRoot", 190f);
-        var getFree = RewardUIKit.Button("GetFree", window, "", 220f, 70f, 0f, 70f);
-        getFree.TitleTerm = "Window/Event/LastChance/TakeFree";
+        var getFree = EventUIKit.TermButton("GetFree", window, "Window/Event/LastChance/TakeFree", 220f, 70f, 0f, 70f);
         EventUIKit.TermLabel("PassHead", window, "Window/Event/LastChance/Pass", 440f, 40f, 26f, 0f, 0f);
         var pass = Row(window, "PassRoot", -90f);
-        var getPass = RewardUIKit.Button("GetPass", window, "", 260f, 80f, 0f, -230f);
-        getPass.TitleTerm = "Window/Event/LastChance/TakeAll";
+        var getPass = EventUIKit.TermButton("GetPass", window, "Window/Event/LastChance/TakeAll", 260f, 80f, 0f, -230f);
         var price = RewardUIKit.Label("Price", getPass.Transform, 240f, 30f, 22f, RewardUIKit.Ink, 0f, -62f);
         var view = parts.Root.SceneObject.AddComponent<LastChanceEventView>();
         view.Configure(parts.Closeable, window, parts.Shade, null, parts.TitleWidget);
+        view.TitleTerm = "Window/Event/LastChance/Title";
         view._freeRoot = free;
         view._passRoot = pass;
         view._txtPrice = price;

@@ -10,7 +10,7 @@ namespace GameLib.Client.Events.UI;
 
 public sealed partial class StageView
 {
-    public const float CellWidth = 500f;
+    public const float CellWidth = 470f;
     public const float CellHeight = 150f;
 
     /// <summary>A stage cell, or with <paramref name="rating"/> a rating cell: the same component, other objects shown.</summary>
@@ -18,42 +18,41 @@ public sealed partial class StageView
     {
         var root = RewardUIKit.Root(rating ? "RatingCell" : "StageCell", parent, CellWidth, CellHeight);
         var frame = RewardUIKit.Skinned("Frame", root, CellWidth, CellHeight, Skin.CardCream);
-        var frameGold = RewardUIKit.Skinned("FrameGold", root, 150f, CellHeight - 10f, Skin.FrameGold, 170f, 0f);
+        var frameGold = RewardUIKit.Skinned("FrameGold", root, 130f, CellHeight - 10f, Skin.FrameGold, 172f, 0f);
         var click = RewardUIKit.Clickable(RewardUIKit.Image("Click", root, CellWidth, CellHeight, Color.Clear));
-        var level = RewardUIKit.Label("Level", root, 90f, 60f, 40f, Color.White, -200f, 0f);
+        var level = RewardUIKit.Label("Level", root, 80f, 60f, 36f, RewardUIKit.Ink, -190f, 0f);
         level.FontStyle = FontStyle.Bold;
-        level.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
         var active = new SceneObject("StageActive", root);
         active.AddComponent<RectTransform>().StretchToParent();
-        var title = RewardUIKit.Label("Title", active.Transform, 190f, 50f, 26f, Color.White, -55f, 30f);
-        title.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
+        var title = RewardUIKit.Label("Title", active.Transform, 170f, 50f, 24f, RewardUIKit.Ink, -65f, 30f);
         var inactive = new SceneObject("StageInactive", root);
         inactive.AddComponent<RectTransform>().StretchToParent();
-        var inactiveTitle = RewardUIKit.Label("Title", inactive.Transform, 190f, 50f, 26f, new Color(0.45f, 0.42f, 0.38f), -55f, 30f);
+        var inactiveTitle = RewardUIKit.Label("Title", inactive.Transform, 170f, 50f, 24f, new Color(0.45f, 0.42f, 0.38f), -65f, 30f);
         var ratingGo = new SceneObject("RatingStage", root);
         ratingGo.AddComponent<RectTransform>().StretchToParent();
-        var ratingTitle = RewardUIKit.Label("RatingTitle", ratingGo.Transform, 190f, 50f, 26f, Color.White, -55f, 0f);
-        var yourRating = RewardUIKit.Skinned("YourRating", root, 44f, 44f, "Icon/Crown", -235f, 50f).SceneObject;
-        var quest = RewardUIKit.Label("QuestCompleted", root, 200f, 40f, 22f, RewardUIKit.Ink, -55f, -25f);
+        var ratingTitle = RewardUIKit.Label("RatingTitle", ratingGo.Transform, 170f, 50f, 24f, RewardUIKit.Ink, -65f, 0f);
+        var yourRating = RewardUIKit.Skinned("YourRating", root, 44f, 44f, "Icon/Crown", -205f, 45f).SceneObject;
+        var quest = RewardUIKit.Label("QuestCompleted", root, 170f, 40f, 22f, RewardUIKit.Ink, -65f, -25f);
         quest.RichText = true;
-        var missionDone = RewardUIKit.Label("MissionCompleted", root, 200f, 40f, 22f, new Color(0.2f, 0.55f, 0.2f), -55f, -25f);
-        var rewardFrame = RewardUIKit.Skinned("RewardFrame", root, 110f, 110f, Skin.CardInset, 85f, 0f);
+        var missionDone = RewardUIKit.Label("MissionCompleted", root, 170f, 40f, 22f, new Color(0.2f, 0.55f, 0.2f), -65f, -25f);
+        var rewardFrame = RewardUIKit.Skinned("RewardFrame", root, 110f, 110f, Skin.CardInset, 70f, 0f);
         var rewardIcon = RewardUIKit.Skinned("RewardIcon", rewardFrame.Transform, 70f, 70f, "Resource/SoftCurrency", 0f, 10f);
         var rewardChest = RewardUIKit.Skinned("RewardChestIcon", rewardFrame.Transform, 70f, 70f, "Icon/Chest", 0f, 10f);
         var reward = RewardUIKit.Label("Reward", rewardFrame.Transform, 110f, 34f, 22f, RewardUIKit.Ink, 0f, -38f);
         var chestReward = RewardUIKit.Label("ChestReward", rewardFrame.Transform, 110f, 34f, 22f, RewardUIKit.Ink, 0f, -38f);
-        var spawnedFree = RewardUIKit.Box("SpawnedFree", root, 110f, 110f, 85f, 0f);
+        var spawnedFree = RewardUIKit.Box("SpawnedFree", root, 110f, 110f, 70f, 0f);
         var gold = new SceneObject("GoldItem", root);
         gold.AddComponent<RectTransform>().StretchToParent();
-        var passFrame = RewardUIKit.Skinned("PassRewardFrame", gold.Transform, 110f, 110f, Skin.CardInset, 190f, 0f);
+        var passFrame = RewardUIKit.Skinned("PassRewardFrame", gold.Transform, 110f, 110f, Skin.CardInset, 172f, 0f);
         var passIcon = RewardUIKit.Skinned("PassRewardIcon", passFrame.Transform, 70f, 70f, "Resource/HardCurrency", 0f, 10f);
         var passChest = RewardUIKit.Skinned("PassRewardChestIcon", passFrame.Transform, 70f, 70f, "Icon/Chest", 0f, 10f);
         var passReward = RewardUIKit.Label("PassReward", passFrame.Transform, 110f, 34f, 22f, RewardUIKit.Ink, 0f, -38f);
         var passChestReward = RewardUIKit.Label("PassChestReward", passFrame.Transform, 110f, 34f, 22f, RewardUIKit.Ink, 0f, -38f);
-        var spawnedPass = RewardUIKit.Box("SpawnedPass", gold.Transform, 110f, 110f, 190f, 0f);
-        var lockShade = RewardUIKit.Image("Lock", gold.Transform, 110f, 110f, new Color(0f, 0f, 0f, 0.35f), 190f, 0f).SceneObject;
+        var spawnedPass = RewardUIKit.Box("SpawnedPass", gold.Transform, 110f, 110f, 172f, 0f);
+        var lockShade = RewardUIKit.Image("Lock", gold.Transform, 110f, 110f, new Color(0f, 0f, 0f, 0.35f), 172f, 0f).SceneObject;
         RewardUIKit.Skinned("LockIcon", lockShade.Transform, 56f, 56f, "Icon/Lock");
         var spawnedLock = RewardUIKit.Skinned("SpawnedLock", spawnedPass, 56f, 56f, "Icon/Lock").SceneObject;
+        yourRating.SetActive(false);
         active.SetActive(!rating);
         inactive.SetActive(false);
         ratingGo.SetActive(rating);

@@ -23,8 +23,8 @@ public sealed partial class StageView : SceneBehaviour, ILoopScrollItemView<Even
 
     [SerializeField] private Color _textColor = new(0.99f, 0.99f, 0f, 1f);
     [SerializeField] private Color _colorInactive = new(0.55f, 0.52f, 0.48f, 1f);
-    [SerializeField] private Color _colorSelected = new(1f, 0.83f, 0.31f, 1f);
-    [SerializeField] private Color _colorStandard = Color.White;
+    [SerializeField] private Color _colorSelected = new(1f, 0.88f, 0.45f, 1f);
+    [SerializeField] private Color _colorStandard = Color.FromBytes(0x1F, 0x24, 0x33);
     [SerializeField] private UIButton _btClick = null!;
     [SerializeField] private SceneObject _stageInactiveGO = null!;
     [SerializeField] private SceneObject _stageActiveGO = null!;

@@ -37,7 +37,10 @@ public sealed class FairView : UIPopupView
 
     public LocalizedText[] AdaptiveTerms => _adaptiveTerm;
 
-    public Dictionary<BankCategory, FairCategoryWidget> Categories { get; private set; } = new();
+    private Dictionary<BankCategory, FairCategoryWidget>? _categories;
+
+    /// <summary>Every block below the view, inactive ones too, by its category; gathered once.</summary>
+    public Dictionary<BankCategory, FairCategoryWidget> Categories => _categories ??= GatherCategories();
 
     public event Action<BottomBtType>? BottomClick;
 
@@ -52,9 +55,14 @@ public sealed class FairView : UIPopupView
             var type = (BottomBtType)i;
             _bottomButtons[i].Click += () => BottomClick?.Invoke(type);
         }
+        _categories = GatherCategories();
+    }
+
+    private Dictionary<BankCategory, FairCategoryWidget> GatherCategories()
+    {
         var blocks = new List<FairCategoryWidget>();
         GetComponentsInChildren(blocks, includeInactive: true);
-        Categories = blocks.ToDictionary(b => b.Category);
+        return blocks.ToDictionary(b => b.Category);
     }
 
     public void SetCategoryActive(BankCategory category, bool active)
@@ -117,7 +125,7 @@ public sealed class FairView : UIPopupView
         var parts = RewardUIKit.Popup("FairView", parent, 530f, 920f, titleWidget: true);
         var window = parts.Window;
         var timer = RewardUIKit.Label("Timer", window, 400f, 40f, 26f, RewardUIKit.Ink, 0f, 385f);
-        var viewport = RewardUIKit.Image("Scroll", window, 500f, 680f, new Color(0.35f, 0.22f, 0.1f, 0.2f), 0f, -5f);
+        var viewport = RewardUIKit.Image("Scroll", window, 516f, 680f, new Color(0.35f, 0.22f, 0.1f, 0.2f), 0f, -5f);
         viewport.SceneObject.AddComponent<RectMask>();
         var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
@@ -140,8 +148,8 @@ public sealed class FairView : UIPopupView
             terms.Add(head.SceneObject.GetComponent<LocalizedText>()!);
             var grid = UIBuild.Node("Items", block);
             var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
-            layout.CellSize = new Vector2(230f, 336f);
-            layout.Spacing = new Vector2(12f, 12f);
+            layout.CellSize = new Vector2(254f, 388f);
+            layout.Spacing = new Vector2(4f, 10f);
             layout.ChildAlignment = TextAlignment.Center;
             var widget = block.SceneObject.AddComponent<FairCategoryWidget>();
             widget.Configure(new BankCategory(category), type, grid, head.RectTransform);
@@ -158,6 +166,7 @@ public sealed class FairView : UIPopupView
         }
         var view = parts.Root.SceneObject.AddComponent<FairView>();
         view.Configure(parts.Closeable, window, parts.Shade, null, parts.TitleWidget);
+        view.TitleTerm = "Window/Fair/Title";
         view._scrollView = scroll;
         view._bottomButtons = buttons;
         view._adaptiveTerm = terms.ToArray();

@@ -97,6 +97,7 @@ public sealed class FairWaitingView : UIPopupView
         time.FontStyle = FontStyle.Bold;
         var view = parts.Root.SceneObject.AddComponent<FairWaitingView>();
         view.Configure(parts.Closeable, window, parts.Shade, null, parts.TitleWidget);
+        view.TitleTerm = "Window/Fair/Waiting/Title";
         view._waitingTime = time;
         return view;
     }
