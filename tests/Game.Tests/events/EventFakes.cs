@@ -95,6 +95,8 @@ internal static class EventStubs
             "IsInStack" => false,
             "IsAnimationInProgress" => false,
             "get_TopScreen" => null,
+            "Register" or "Unregister" => null,
+            "get_IsAnyAnimInProgress" => false,
             _ => throw new NotSupportedException(name),
         };
     });

@@ -24,14 +24,16 @@ namespace GameLib.Client.Events.Tests;
 /// timetable Friday 10:00 to Monday 10:00.</summary>
 public abstract class EventsFixture : GameEcsTest
 {
-    protected readonly TestEngine Engine = new();
+    protected readonly TestEngine Engine;
     protected readonly FakeTrustedClock Clock = new() { Now = new DateTime(2025, 3, 8, 12, 0, 30, DateTimeKind.Utc) }; // a Saturday
     protected readonly FakeCoreModel Core = new();
     protected readonly RecordingMissionChange MissionChange = new();
     private readonly DefinitionsFixture _definitions;
 
-    protected EventsFixture(bool eventsEnabled = true, string timetable = "", string fairTimetable = "")
+    protected EventsFixture(bool eventsEnabled = true, string timetable = "", string fairTimetable = "", bool withCanvas = false)
     {
+        Scene = withCanvas ? new GameLib.Client.Tests.UI.UIScene() : null;
+        Engine = Scene?.Test ?? new TestEngine();
         _definitions = new DefinitionsFixture(Engine);
         Db = _definitions.BuildAsync(Tables(eventsEnabled, timetable, fairTimetable)).GetAwaiter().GetResult();
         TimeTables = new TimeTableService(Clock, Db);
@@ -40,6 +42,9 @@ public abstract class EventsFixture : GameEcsTest
 
     protected IDbContext Db { get; }
 
+    /// <summary>A headless canvas for the views, when asked for.</summary>
+    internal GameLib.Client.Tests.UI.UIScene? Scene { get; }
+
     protected TimeTableService TimeTables { get; }
 
     protected static DbEntityId Id(string id) => id.Length == 0 ? DbEntityId.Empty : new(id);
@@ -47,7 +52,10 @@ public abstract class EventsFixture : GameEcsTest
     public override void Dispose()
     {
         _definitions.Dispose();
-        Engine.Dispose();
+        if (Scene != null)
+            Scene.Dispose();
+        else
+            Engine.Dispose();
         base.Dispose();
     }
 
