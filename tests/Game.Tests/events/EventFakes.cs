@@ -45,9 +45,12 @@ internal sealed class FakeFinance
         "ProcessAsync" when args[0] is IReward reward => Grant(reward),
         "ProcessAsync" when args[0] is IPrice price => Pay(price),
         "GetLabel" => args[0]?.ToString() ?? "",
-        "AddResourceChanged" or "RemoveResourceChanged" => null,
+        "AddResourceChanged" or "RemoveResourceChanged" or "SubscribeEnoughChanged" or "UnsubscribeEnoughChanged" => null,
+        "IsEnough" => true,
         _ => throw new NotSupportedException(name),
     });
+
+    public bool PaymentFails { get; set; }
 
     private Task Grant(IReward reward)
     {
@@ -61,6 +64,8 @@ internal sealed class FakeFinance
     {
         if (PaymentGate != null)
             await PaymentGate.Task;
+        if (PaymentFails)
+            throw new InvalidOperationException("purchase declined");
         Paid.Add(price);
     }
 }
