@@ -13,6 +13,7 @@ public sealed record DesktopOptions
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
+        TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
         EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene;
 
     /// <summary>The scene that shows every UI control.</summary>
@@ -39,6 +40,21 @@ public sealed record DesktopOptions
     /// <summary>The first mission simulated live, as a board of its buildings, wagon, boat and balances.</summary>
     public const string MissionSimScene = "mission-sim";
 
+    /// <summary>The tutorial's dialog mid-conversation.</summary>
+    public const string TutorialScene = "tutorial";
+
+    /// <summary>The tutorial's tooltip card.</summary>
+    public const string TooltipScene = "tutorial-tooltip";
+
+    /// <summary>The popup after a mission, over the real content.</summary>
+    public const string MissionCompletedScene = "mission-completed";
+
+    /// <summary>The campaign map, still, at the fourth mission.</summary>
+    public const string MapScene = "map";
+
+    /// <summary>The campaign map playing the travel from the fifth mission to the sixth, clouds opening.</summary>
+    public const string MapTravelScene = "map-travel";
+
     /// <summary>The event window's stages tab with sample stages.</summary>
     public const string EventWindowScene = "event-window";
 
@@ -52,8 +68,10 @@ public sealed record DesktopOptions
     public const string FairOfferScene = "fair-offer";
 
     private static readonly string[] Scenes =
-        [UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
-            EventWindowScene, EventRatingScene, FairScene, FairOfferScene];
+    [
+        UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
+        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene
+    ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }
