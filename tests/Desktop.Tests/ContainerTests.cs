@@ -41,6 +41,8 @@ public sealed class ContainerTests : IDisposable
     [
         "IManagersHelper", "IBankItemController", "IEffectMainFactory", "IEffectTriggeredFactory", "IBattleEffectProcessor",
         "IFilterController", "IAnimEventsController", "ITimeScaleController", "IManagerStatController",
+        // the event and fair installers wait for the bank, reward grouping and mission camera services of the scene
+        "IEventStateController", "IFairController", "IFairStateController",
     ];
 
     private static List<string> ResolveEach(DependencyContainer container)

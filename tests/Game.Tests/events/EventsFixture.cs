@@ -161,6 +161,10 @@ public abstract class EventsFixture : GameEcsTest
 
         public Task RestartGameAsync() => Task.CompletedTask;
 
+        public void AdvanceMission(bool mapOpenMode) => throw new NotSupportedException();
+
+        public Task ChangeMissionAsync(DbEntityId missionId) => throw new NotSupportedException();
+
         public Task EnterCampaignAsync()
         {
             CampaignEntries++;

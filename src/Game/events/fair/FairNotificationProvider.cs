@@ -7,7 +7,7 @@ using GameLib.Client.Core.Components;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events;
 using GameLib.Client.Events.Components;
-using Platform.Notifications;
+using GameLib.NativeNotifications;
 using QEcs.Context;
 using QEcs.Group;
 
