@@ -44,6 +44,7 @@ public sealed class EventProcessScreen : UIScreen<EventProcessScreen.Args>
     private readonly IEventController _eventController;
     private readonly IGameTagsModel _gameTagsModel;
     private readonly IRewardIconViewFactory[] _rewardIconViewFactory;
+    private readonly global::Client.Mission.Contracts.IChestRewardController _chestRewardController;
     private readonly IGroup _eventGroup;
     private readonly EventSettingsDefinition _eventSettingsDefinition;
     private readonly IReward[] _eventSimpleRewards;
@@ -57,8 +58,10 @@ public sealed class EventProcessScreen : UIScreen<EventProcessScreen.Args>
     public EventProcessScreen(EventProcessView view, IFinanceProcessor financeProcessor, ICoreModel coreModel, IScreenManager screenManager,
         IDbContext gameConfigs, IAssetProvider assetProvider, ILocationAdaptiveItemsService locationAdaptiveItemsService,
         GameContext gameContext, IEventStateController eventStateController, IPlayerProfileService playerProfileService,
-        IEventController eventController, IGameTagsModel gameTagsModel, IRewardIconViewFactory[] rewardIconViewFactory)
+        IEventController eventController, IGameTagsModel gameTagsModel, IRewardIconViewFactory[] rewardIconViewFactory,
+        global::Client.Mission.Contracts.IChestRewardController chestRewardController)
     {
+        _chestRewardController = chestRewardController ?? throw new ArgumentNullException(nameof(chestRewardController));
         _view = view ?? throw new ArgumentNullException(nameof(view));
         _financeProcessor = financeProcessor ?? throw new ArgumentNullException(nameof(financeProcessor));
         _coreModel = coreModel ?? throw new ArgumentNullException(nameof(coreModel));
@@ -263,13 +266,35 @@ public sealed class EventProcessScreen : UIScreen<EventProcessScreen.Args>
         return reward == null ? null : "x" + _financeProcessor.GetLabel(reward, LabelOptions.NonRich);
     }
 
-    // chests keep the chest look (no amount text); their description needs the bank's chest window
-    private static string AssignOnClick(EventStageItemViewModel model, IReward? reward, bool? isPass)
+    /// <summary>Wires a chest reward's description and gives the count text of a manager-card chest; empty otherwise.</summary>
+    private string AssignOnClick(EventStageItemViewModel model, IReward? reward, bool? isPass)
     {
-        if (reward is not ChestReward)
+        if (reward is not ChestReward chest)
+        {
             model.OnClick = null;
+            return "";
+        }
+        if (_gameConfigs.TryGet<ChestDefinition>(chest.ChestId, out var definition)
+            && definition.Conditionals is [global::Client.Managers.Definitions.ManagersCardChestConditional])
+        {
+            var sum = _chestRewardController.GetConditionalMinSum(definition, typeof(global::Client.Managers.Definitions.ManagersCardChestConditional), out _);
+            var managerCardsCount = "x" + ((int)sum).ToString(CultureInfo.InvariantCulture);
+            return managerCardsCount;
+        }
+        if (isPass is { } pass)
+        {
+            var view = pass ? model.PassReward : model.SimpleReward;
+            if (view != null)
+                view.ItemClick = _ => ShowChestDescriptionAsync(chest).Forget();
+        }
+        else
+            model.OnClick = () => ShowChestDescriptionAsync(chest).Forget();
         return "";
     }
+
+    private Task ShowChestDescriptionAsync(ChestReward reward) =>
+        _screenManager.ShowAsync<global::Client.Bank.UI.BankItemChestDescriptionScreen, IScreenArgsWithBankItem>(
+            new ScreenArgsWithBankItem(new BankItemDefinition(), "", reward, LocationItemsType.Campaign, false, false));
 
     private Platform.Assets.Sprite? Icon(IReward? reward) =>
         reward == null || string.IsNullOrEmpty(reward.ViewId) ? null : _assetProvider.GetSprite(reward.ViewId);

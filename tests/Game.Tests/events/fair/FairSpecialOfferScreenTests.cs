@@ -36,7 +36,7 @@ public sealed class FairSpecialOfferScreenTests() : EventsFixture(withCanvas: tr
             return name == "GetLastPurchaseTime" ? 123L : null;   // bought once before
         });
         using var container = new DependencyContainer();
-        container.BindInstance(screens);
+        container.BindInstance<GameLib.UI.IScreenManager>(screens);
         container.BindInstance(view);
         container.BindInstance(_finance.Processor);
         container.BindInstance(bank);

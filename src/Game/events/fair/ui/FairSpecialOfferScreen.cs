@@ -38,6 +38,7 @@ public sealed class FairSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem>, 
     private readonly IBankItemController _bankItemController;
     private readonly IRewardIconViewFactory[] _rewardIconViewFactory;
     private readonly IFinanceModel _financeModel;
+    private readonly IScreenManager _screenManager;
     private readonly ILocationAdaptiveItemsService _locationAdaptiveItemsService;
     private readonly IDbContext _gameConfigs;
     private readonly GameContext _gameContext;
@@ -57,8 +58,9 @@ public sealed class FairSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem>, 
 
     public FairSpecialOfferScreen(FairSpecialOfferView view, IFinanceProcessor financeProcessor, IBankItemController bankItemController,
         IRewardIconViewFactory[] rewardIconViewFactory, IFinanceModel financeModel, ILocationAdaptiveItemsService locationAdaptiveItemsService,
-        IDbContext gameConfigs, GameContext gameContext, ITimeCheatPrevention clock)
+        IDbContext gameConfigs, GameContext gameContext, ITimeCheatPrevention clock, IScreenManager screenManager)
     {
+        _screenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
         _view = view ?? throw new ArgumentNullException(nameof(view));
         _financeProcessor = financeProcessor ?? throw new ArgumentNullException(nameof(financeProcessor));
         _bankItemController = bankItemController ?? throw new ArgumentNullException(nameof(bankItemController));
@@ -75,6 +77,8 @@ public sealed class FairSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem>, 
         _view.CloseClick = GoBack;
         _view.LBuyClick += () => LBuyAsync().Forget();
         _view.RBuyClick += () => RBuyAsync().Forget();
+        _view.ItemClickLeft += ItemClick;
+        _view.ItemClickRight += ItemClick;
     }
 
     public override ScreenStyle Style => ScreenStyle.Default;
@@ -164,6 +168,10 @@ public sealed class FairSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem>, 
         item.TitleTerms is { } terms && index < terms.Length
             ? _locationAdaptiveItemsService.GetTranslationAdaptiveTextOrDefault(terms[index], LocationItemsType.Current)
             : "";
+
+    private void ItemClick(IReward reward) =>
+        _screenManager.ShowAsync<global::Client.Bank.UI.BankItemChestDescriptionScreen, IScreenArgsWithBankItem>(
+            new ScreenArgsWithBankItem(new BankItemDefinition(), "", reward, LocationItemsType.Current, true, false)).Forget();
 
     private IReward[] PackRewards(BankItemDefinition item, int index)
     {
