@@ -108,6 +108,10 @@ public sealed class DesktopHost
             {
                 MissionScreenScenes.Build(_options.Scene);
             }
+            else if (_options.Scene is DesktopOptions.DailyBonusScene or DesktopOptions.WelcomeBackScene)
+            {
+                BonusScenes.Build(_options.Scene);
+            }
             else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene)
             {
                 TutorialScenes.Build(_options.Scene == DesktopOptions.TooltipScene);

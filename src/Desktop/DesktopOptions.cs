@@ -14,6 +14,7 @@ public sealed record DesktopOptions
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
+        DailyBonusScene + ", " + WelcomeBackScene + ", " +
         EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene;
 
     /// <summary>The scene that shows every UI control.</summary>
@@ -67,10 +68,17 @@ public sealed record DesktopOptions
     /// <summary>The fair special offer with two sample packs.</summary>
     public const string FairOfferScene = "fair-offer";
 
+    /// <summary>The daily bonus popup with sample days.</summary>
+    public const string DailyBonusScene = "daily-bonus";
+
+    /// <summary>The welcome-back popup with a sample amount.</summary>
+    public const string WelcomeBackScene = "welcome-back";
+
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
-        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene
+        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, WelcomeBackScene,
+        EventWindowScene, EventRatingScene, FairScene, FairOfferScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
