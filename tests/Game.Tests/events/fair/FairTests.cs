@@ -45,7 +45,8 @@ public abstract class FairFixture(string fairTimetable) : EventsFixture(fairTime
 
     private static IScreenManager Screens()
     {
-        var main = new TestMainScreen();
+        // only the main screen's type matters to the dealer flow: it waits while another screen is on top
+        var main = (MainScreen)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(MainScreen));
         return Stub<IScreenManager>.Create((name, _) => name switch
         {
             "get_TopScreen" => main,
@@ -53,15 +54,6 @@ public abstract class FairFixture(string fairTimetable) : EventsFixture(fairTime
             "get_Stack" => Array.Empty<IUIScreenBase>(),
             _ => throw new NotSupportedException(name),
         });
-    }
-
-    private sealed class TestMainScreen : MainScreen
-    {
-        public override ScreenStyle Style => ScreenStyle.None;
-
-        protected override Task ShowAsync() => Task.CompletedTask;
-
-        protected override Task HideAsync() => Task.CompletedTask;
     }
 
     /// <summary>Counts the resets the state asks for and passes everything on.</summary>
