@@ -61,6 +61,7 @@ public static class GameLaunch
     public static void Prepare()
     {
         UseBuildVersion();
+        MissionSceneStandIn.Register(Platform.Engine.Current.Scenes);
         ProjectContext.Template = BuildInstallers;
     }
 
@@ -120,7 +121,11 @@ public static class GameLaunch
         root.AddComponent<UniversalScheduleInstaller>();
         root.AddComponent<MissionInstaller>();
         root.AddComponent<BuildingsInstaller>();
-        root.AddComponent<MissionStandInsInstaller>().Configure(questsPanel);
+        root.AddComponent<Client.Quests.QuestsInstaller>();
+        root.AddComponent<Client.Managers.Model.ManagersInstaller>();
+        root.AddComponent<MissionEcsInstaller>();
+        // last: each stand-in binds only what the game's installers left unbound
+        root.AddComponent<StandIns.MissionStandInsInstaller>().Configure(questsPanel);
         return root;
     }
 
@@ -133,6 +138,7 @@ public static class GameLaunch
         GetMoreRewardsView.Build(ui.MainLayer);
         Client.Mission.UI.MapView.Build(ui.MainLayer);
         Client.Mission.UI.MissionCompletedView.Build(ui.MainLayer);
+        GameLib.Client.Events.Fair.UI.FairView.Build(ui.MainLayer);
         SystemDialogView.Build(ui.SystemLayer);
         RateUsView.Build(ui.SystemLayer);
         MainView.Build(ui.MainLayer);

@@ -119,7 +119,7 @@ public sealed class EventControllerTests : EventsFixture
         _finance.Failing.Add(failing);
         Engine.ExpectError("was not granted");
 
-        await Controller().PendingEventRewardsAsync(new CancellationTokenSource());
+        await Controller().PendingEventRewardsAsync(CancellationToken.None);
 
         Assert.Equal([ok], _finance.Granted);
         Assert.Equal([failing], pending);
@@ -133,7 +133,7 @@ public sealed class EventControllerTests : EventsFixture
         var pending = new List<IReward> { GameResourceReward.Hard(5, "", "") };
         entity.Set<CEventPendingRewards, List<IReward>>(pending);
 
-        await Controller().PendingEventRewardsAsync(new CancellationTokenSource());
+        await Controller().PendingEventRewardsAsync(CancellationToken.None);
 
         Assert.Single(pending);
         Assert.Empty(_finance.Granted);

@@ -22,5 +22,5 @@ public interface IEventController
 
     /// <summary>In an event location, grants the rewards of event purchases that completed elsewhere, one after the
     /// other, and shows them; a reward whose grant fails stays pending.</summary>
-    Task PendingEventRewardsAsync(CancellationTokenSource token);
+    Task PendingEventRewardsAsync(CancellationToken token);
 }

@@ -184,9 +184,8 @@ public sealed class EventController : IEventController
             _missionChangeController.RemoveLocationDataFromStorage(eventId);
     }
 
-    public async Task PendingEventRewardsAsync(CancellationTokenSource token)
+    public async Task PendingEventRewardsAsync(CancellationToken token)
     {
-        ArgumentNullException.ThrowIfNull(token);
         if (_coreModel.CurrentLocationDef.LocationType != LocationType.Event)
             return;
         var pending = _group.FirstEntity()?.Get<CEventPendingRewards>()?.Value;
@@ -212,7 +211,7 @@ public sealed class EventController : IEventController
         if (granted.Count == 0)
             return;
         await _screenManager.ShowAndWaitAsync<GetMoreRewardsScreen, GetMoreRewardsScreen.Args>(
-            new GetMoreRewardsScreen.Args(Term, granted), token.Token);
+            new GetMoreRewardsScreen.Args(Term, granted), token);
     }
 
     private int CurrentEventMissionNumber()
