@@ -138,6 +138,7 @@ public static class GameLaunch
         GetMoreRewardsView.Build(ui.MainLayer);
         Client.Mission.UI.MapView.Build(ui.MainLayer);
         Client.Mission.UI.MissionCompletedView.Build(ui.MainLayer);
+        GameLib.Client.Events.Fair.UI.FairView.Build(ui.MainLayer);
         SystemDialogView.Build(ui.SystemLayer);
         RateUsView.Build(ui.SystemLayer);
         MainView.Build(ui.MainLayer);

@@ -9,6 +9,8 @@ using Client.Quests;
 using Client.Tower;
 using Client.Vip;
 using GameLib.Client.Events;
+using GameLib.Client.Events.Fair;
+using GameLib.Client.Events.Fair.UI;
 using GameLib.Client.Tutorial;
 using Platform;
 using Platform.Composition;
@@ -29,10 +31,12 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
         BindMissing<IDailyBonusController>(entry);
         BindMissing<IVipPrivilegesController>(entry);
         BindMissing<IInfiniteTowerController>(entry);
-        BindMissing<IEventController>(entry);
-        BindMissing<IEventStateController>(entry);
-        BindMissing<IFairController>(entry);
-        BindMissing<IEventTimeService>(entry);
+        var events = new NoTimedEvents();
+        BindMissing<IEventController>(events);
+        BindMissing<IEventStateController>(events);
+        BindMissing<IFairController>(events);
+        BindMissing<IEventTimeService>(events);
+        BindMissing<IFairStateController>(events);
         var rest = new NoQuestHintsOrBattles();
         BindMissing<IQuestHelperController>(rest);
         BindMissing<IStartBattleStateController>(rest);
@@ -41,7 +45,7 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
         BindMissing<Client.Services.IBotAdsController>(new NoBotAdsButton());
         Container.BindInterfacesTo<MissionBoardOverlay>().NonLazy();
         BindScreenMissing<BankScreen, EmptyBankScreen>();
-        BindScreenMissing<FairScreen, EmptyFairScreen>();
+        BindScreenMissing<FairScreen, FairScreen>();
         BindScreenMissing<HeadHuntingStoreScreen, EmptyHeadHuntingStoreScreen>();
         BindScreenMissing<BattlerModesScreen, EmptyBattlerModesScreen>();
     }
