@@ -124,6 +124,7 @@ public static class GameLaunch
         root.AddComponent<Client.Quests.QuestsInstaller>();
         root.AddComponent<Client.Managers.Model.ManagersInstaller>();
         root.AddComponent<MissionEcsInstaller>();
+        root.AddComponent<Client.Tower.InfiniteTowerInstaller>();
         // last: each stand-in binds only what the game's installers left unbound
         root.AddComponent<StandIns.MissionStandInsInstaller>();
         return root;

@@ -30,7 +30,6 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
         BindMissing<IOfflineBonusesController>(entry);
         BindMissing<IDailyBonusController>(entry);
         BindMissing<IVipPrivilegesController>(entry);
-        BindMissing<IInfiniteTowerController>(entry);
         var events = new NoTimedEvents();
         BindMissing<IEventController>(events);
         BindMissing<IEventStateController>(events);

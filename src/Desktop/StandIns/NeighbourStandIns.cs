@@ -31,7 +31,7 @@ internal static class StandInLog
 }
 
 /// <summary>The entry screens of a session start that this build does not have: each says so once and shows nothing.</summary>
-internal sealed class NoEntryScreens : IOfflineBonusesController, IDailyBonusController, IVipPrivilegesController, IInfiniteTowerController
+internal sealed class NoEntryScreens : IOfflineBonusesController, IDailyBonusController, IVipPrivilegesController
 {
     public Task StartSessionAsync(CancellationToken token, float? forceTimeSec = null) =>
         StandInLog.Done("Offline bonus", "no welcome-back screen in this build", token);
@@ -44,9 +44,6 @@ internal sealed class NoEntryScreens : IOfflineBonusesController, IDailyBonusCon
 
     public Task TryGetEveryDayPrivilegesAsync(CancellationToken token) =>
         StandInLog.Done("VIP privileges", "no VIP privileges in this build", token);
-
-    public Task CountOfflineIncomeAsync(CancellationToken token) =>
-        StandInLog.Done("Infinite tower", "no tower in this build, no offline tower income", token);
 
 }
 

@@ -1,26 +1,66 @@
 using System.Runtime.Serialization;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Core.Json;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
-using GameLib.Core.Json;
 
 namespace Client.Tower;
 
-/// <summary>The infinite tower's settings row; the HUD reads the mission at which the tower opens.</summary>
-[DataContract, JsonSerialize("5d0f7c1e-3a8b-4f2e-9c61-2b7e4a9d8f13")]
+/// <summary>The infinite tower's rules: the enemy stat bases and growth, the farm's income and capacity, and the
+/// campaign mission from which the tower runs.</summary>
+[DataContract, JsonSerialize("b4147e36-2a74-442b-a884-bfd6d60ceb8a")]
 public sealed class InfiniteTowerDefinition : IDbEntity
 {
     public InfiniteTowerDefinition()
     {
     }
 
-    public InfiniteTowerDefinition(DbEntityId id, int unlockLevel)
+    public InfiniteTowerDefinition(int unlockLevel, float baseMarigoldIncome = 0f, float changeMarigoldsIncome = 0f, float maxFarmTime = 0f)
     {
-        Id = id;
         UnlockLevel = unlockLevel;
+        BaseMarigoldIncome = baseMarigoldIncome;
+        ChangeMarigoldsIncome = changeMarigoldsIncome;
+        MaxFarmTime = maxFarmTime;
     }
 
+    public DbEntityId Id => DbEntityId.Single;
+
+    [DataMember] public int BaseHealth { get; private set; }
+
+    [DataMember] public int BasePower { get; private set; }
+
+    [DataMember] public int BaseDamage { get; private set; }
+
+    /// <summary>Upgrade currency a minute on floor 1.</summary>
+    [DataMember] public float BaseMarigoldIncome { get; private set; }
+
+    /// <summary>Added a minute for each floor above 1.</summary>
+    [DataMember] public float ChangeMarigoldsIncome { get; private set; }
+
+    [DataMember] public float FloorChangePower { get; private set; }
+
+    [DataMember] public float StepChangePower { get; private set; }
+
+    [DataMember] public int StepValue { get; private set; }
+
+    /// <summary>Seconds of income the farm holds; the largest float means no limit.</summary>
+    [DataMember] public float MaxFarmTime { get; private set; }
+
+    /// <summary>The campaign mission from which the farm runs and the tower button works.</summary>
+    [DataMember] public int UnlockLevel { get; private set; }
+
+    public override string ToString() => "[InfiniteTower]";
+}
+
+/// <summary>A reward for winning every floor whose number is a multiple of <see cref="EveryLevel"/>.</summary>
+[DataContract, JsonSerialize("6f28b0f9-a431-42ec-a2cd-778ecb3a47c0")]
+public sealed class InfiniteTowerRewardsDefinition : IDbEntity
+{
     [DataMember] public DbEntityId Id { get; private set; }
 
-    /// <summary>The mission number from which the tower can be entered.</summary>
-    [DataMember] public int UnlockLevel { get; private set; }
+    [DataMember] public IReward? Reward { get; private set; }
+
+    [DataMember] public int EveryLevel { get; private set; }
+
+    public override string ToString() => Id.ToString();
 }

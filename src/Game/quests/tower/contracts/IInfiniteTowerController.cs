@@ -5,8 +5,11 @@ namespace Client.Tower;
 /// <summary>The infinite tower's farming.</summary>
 public interface IInfiniteTowerController
 {
-    /// <summary>Counts and grants the tower's income for the time away when the tower is unlocked.</summary>
+    /// <summary>Credits the farm with the time away when the tower is unlocked and its screen was shown once.</summary>
     Task CountOfflineIncomeAsync(CancellationToken token);
+
+    /// <summary>Seconds left until the farm is full.</summary>
+    float CountSecToFullStorage(QEcs.Entity.Entity tower);
 }
 
 /// <summary>The battle-modes screen: the tower, the level and the head-hunting battles.</summary>

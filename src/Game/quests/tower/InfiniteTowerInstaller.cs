@@ -1,0 +1,21 @@
+using GameLib.Client.Core;
+
+namespace Client.Tower;
+
+/// <summary>Binds the tower of the mission scene: its saved progress and its farm.</summary>
+public sealed class InfiniteTowerInstaller : SceneInstaller<InfiniteTowerInstaller>
+{
+    protected override void OnInstallBindings()
+    {
+        Container.BindInterfacesAndSelfTo<InfiniteTowerController>();
+        Container.BindInterfacesTo<InfiniteTowerModel>();
+    }
+
+    protected override void OnInitialize()
+    {
+    }
+
+    protected override void OnDispose()
+    {
+    }
+}
