@@ -99,6 +99,14 @@ public sealed class DesktopHost
             {
                 RewardScenes.Build(_options.Scene == DesktopOptions.RewardScene);
             }
+            else if (_options.BattleSimTeams != null)
+            {
+                BattleSim.Start(_options);
+            }
+            else if (_options.Scene == DesktopOptions.BattleLabScene)
+            {
+                BattleLabScene.Build(_options.Seed);
+            }
             else if (_options.Scene == DesktopOptions.MissionSimScene)
             {
                 MissionSimScene.Build();

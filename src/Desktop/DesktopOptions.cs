@@ -7,12 +7,15 @@ public sealed record DesktopOptions
 {
     public const string Usage =
         "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--scene NAME]\n" +
+        "       VarnickManor --battle-sim TEAM ENEMY [--seed N] [--runs K]\n" +
+        "  --battle-sim TEAM ENEMY  play K seeded battles of two team rows headless and print their results\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  write a PNG of the last frame\n" +
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
-        LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene;
+        LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
+        BattleLabScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -38,8 +41,11 @@ public sealed record DesktopOptions
     /// <summary>The first mission simulated live, as a board of its buildings, wagon, boat and balances.</summary>
     public const string MissionSimScene = "mission-sim";
 
+    /// <summary>A seeded battle of two content teams played live: cards with health and gauges, timer, speed, pause and auto.</summary>
+    public const string BattleLabScene = "battle-lab";
+
     private static readonly string[] Scenes =
-        [UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene];
+        [UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene, BattleLabScene];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -52,6 +58,15 @@ public sealed record DesktopOptions
 
     /// <summary>A named scene to show instead of the game; null for the game.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>The two team rows of a headless battle simulation; null when not asked for.</summary>
+    public (string Team, string Enemy)? BattleSimTeams { get; init; }
+
+    /// <summary>The first seed of the battles (simulation and lab).</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Battles the simulation plays.</summary>
+    public int Runs { get; init; } = 1;
 
     /// <summary>Reads the arguments; a message names the first one that is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
@@ -98,6 +113,21 @@ public sealed record DesktopOptions
                         return false;
                     }
                     options = options with { Scene = scene };
+                    break;
+                case "--battle-sim":
+                    if (!TryText(args, ref i, out var team, out error) || !TryText(args, ref i, out var enemy, out error))
+                        return false;
+                    options = options with { BattleSimTeams = (team, enemy), Headless = true };
+                    break;
+                case "--seed":
+                    if (!TryInt(args, ref i, out var seed, out error, min: 0))
+                        return false;
+                    options = options with { Seed = seed };
+                    break;
+                case "--runs":
+                    if (!TryInt(args, ref i, out var runs, out error, min: 1))
+                        return false;
+                    options = options with { Runs = runs };
                     break;
                 case "--data-dir":
                     if (!TryText(args, ref i, out var dir, out error))

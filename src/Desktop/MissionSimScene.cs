@@ -61,7 +61,7 @@ internal static class MissionSimScene
         });
     }
 
-    private static async Task<GameConfigs> LoadContentAsync()
+    internal static async Task<GameConfigs> LoadContentAsync()
     {
         var catalog = new AssetCatalog();
         catalog.AddManifest(ContentRoot.Locate());

@@ -17,6 +17,7 @@ using Platform.Logging;
 using Platform.Scenes;
 using QEcs.Context;
 using QEcs.Group;
+using QEcs.Systems.Interfaces;
 using Feature = Client.Mission.Systems.Feature;
 
 namespace Client.Battler.Presentation.Headless;
@@ -75,7 +76,12 @@ public sealed class HeadlessBattle : IDisposable
         Battler = _container.Resolve<BattlerContext>();
         Screens = _container.Resolve<HeadlessScreens>();
         _managers = Battler.AllOf<CManager, BSlotIndex>();
+        Damage = new BattleDamageRecorder(Battler);
+        _container.Resolve<IEcsSystems>().Register(Feature.Battler, [Damage]);
     }
+
+    /// <summary>The damage each manager dealt, counted from the health changes applied each frame.</summary>
+    public BattleDamageRecorder Damage { get; }
 
     public IEcsRunner Runner { get; }
 
@@ -207,5 +213,27 @@ public sealed class HeadlessBattle : IDisposable
     private sealed class NeverPaused : IApplicationPauseSource
     {
         public event Action<bool>? ApplicationPause { add { } remove { } }
+    }
+}
+
+/// <summary>Sums the damage each manager dealt, from the health changes applied in a frame, before the frame's clean-up.</summary>
+public sealed class BattleDamageRecorder(BattlerContext battlerContext) : IExecuteSystem
+{
+    private readonly IGroup _applied = battlerContext.AllOf<CManager, BStatDeltasApplied>();
+    private readonly Dictionary<Entity, float> _dealt = new();
+
+    public float DealtBy(Entity manager) => _dealt.GetValueOrDefault(manager);
+
+    public void Execute()
+    {
+        foreach (var manager in _applied)
+        {
+            var applied = manager.Get<BStatDeltasApplied>()!;
+            for (var i = 0; i < applied.Count; i++)
+            {
+                if (applied[i] is DeltaHealth { Delta: < 0f, Caster: { } caster } hit)
+                    _dealt[caster] = _dealt.GetValueOrDefault(caster) - hit.Delta;
+            }
+        }
     }
 }

@@ -1,0 +1,8 @@
+namespace VarnickManor.Desktop;
+
+internal static class BattleLabScene
+{
+    public static void Build(int seed)
+    {
+    }
+}
