@@ -1,6 +1,5 @@
 using Client.Battler.Effects;
 using Client.Battler.Systems;
-using Client.HeadHunting;
 using Client.Managers.UI;
 using GameLib.Cheats;
 using GameLib.Client.Core;
@@ -44,7 +43,6 @@ public sealed class BattlerInstaller : SceneInstaller<BattlerInstaller>
         var container = Container;
         Container.Bind<Lazy<IBattlerEcsFactory>>().FromMethod(_ => new Lazy<IBattlerEcsFactory>(() => container.Resolve<IBattlerEcsFactory>()));
         Container.BindInterfacesAndSelfTo<ManagersViewFactory>();
-        Container.BindInterfacesAndSelfTo<HeadHuntingController>();
     }
 
     protected override void OnInitialize() => CheatsContainer.Register(Container);

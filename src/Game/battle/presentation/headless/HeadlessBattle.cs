@@ -113,6 +113,7 @@ public sealed class HeadlessBattle : IDisposable
         container.BindInterfacesTo<NeverPaused>();
         container.BindInterfacesAndSelfTo<HeadlessScreens>();
         container.BindInterfacesAndSelfTo<ManagerParamController>();
+        container.BindInterfacesTo<HeadHunting.HeadHuntingController>();
     }
 
     /// <summary>Fills both sides from two team rows, as the debug start does, and starts the battle with auto battle on.</summary>

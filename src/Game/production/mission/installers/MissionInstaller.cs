@@ -9,6 +9,7 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
     protected override void OnInstallBindings()
     {
         Container.BindInterfacesTo<WagonController>();
+        Container.BindInterfacesTo<Client.HeadHunting.HeadHuntingController>();
     }
 
     protected override void OnInitialize()
