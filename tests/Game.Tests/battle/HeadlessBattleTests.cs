@@ -92,6 +92,36 @@ public sealed class HeadlessBattleTests : GameEcsTest
         Assert.NotEqual(lines[0], lines[^1]);
     }
 
+    [Fact]
+    public async Task Frames_that_create_no_effect_allocate_nothing()
+    {
+        EngineRandom.Seed(11);
+        using var services = await ServicesAsync(_fixture, Ecs, Log);
+        using var battle = new HeadlessBattle(services);
+        battle.Start("Team3", "Team4");
+        var effects = battle.Battler.AllOf<BEffectTriggeredTag>();
+        var mains = battle.Battler.AllOf<BEffectMainTag>();
+        // warm every path once: the first ultas, deaths and stuns grow the systems' buffers and pools
+        for (var i = 0; i < 300; i++)
+            battle.Tick();
+        var quiet = 0;
+        var allocating = new List<string>();
+        while (battle.Won == null && quiet < 2000)
+        {
+            var before = (effects.count, mains.count);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            battle.Tick();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if ((effects.count, mains.count) != before || battle.Won != null)
+                continue;
+            quiet++;
+            if (bytes != 0)
+                allocating.Add(quiet + ": " + bytes);
+        }
+        Assert.True(quiet > 100, "too few quiet frames: " + quiet);
+        Assert.True(allocating.Count == 0, quiet + " quiet, allocating " + allocating.Count + ": " + string.Join(", ", allocating.Take(20)));
+    }
+
     private sealed class FixedStep(float step) : IEngineTime
     {
         public float DeltaTime => step;
