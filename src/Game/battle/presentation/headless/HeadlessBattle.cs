@@ -33,8 +33,10 @@ public sealed class HeadlessBattlePresentationInstaller : SceneInstaller<Headles
         Container.BindInterfacesAndSelfTo<HeadlessBattlerViewFactory>();
         Container.BindInterfacesAndSelfTo<HeadlessAttackVisualController>();
         if (!Container.HasBinding(typeof(BattleRig)))
-            Container.Bind<BattleRig>().FromMethod(_ => BattleRig.FromSkeleton(SkeletonJson.Read(Path.Combine(ContentRoot.Locate(), "anim", FigureRig + ".json"))));
+            Container.Bind<BattleRig>().FromMethod(_ => ContentRig());
     }
+
+    public static BattleRig ContentRig() => BattleRig.FromSkeleton(SkeletonJson.Read(Path.Combine(ContentRoot.Locate(), "anim", FigureRig + ".json")));
 
     /// <summary>The content rig whose clips time the battle figures' events.</summary>
     public const string FigureRig = "Fighter";
@@ -114,6 +116,7 @@ public sealed class HeadlessBattle : IDisposable
         container.BindInterfacesAndSelfTo<HeadlessScreens>();
         container.BindInterfacesAndSelfTo<ManagerParamController>();
         container.BindInterfacesTo<HeadHunting.HeadHuntingController>();
+        container.Bind<BattleRig>().FromMethod(_ => HeadlessBattlePresentationInstaller.ContentRig());
     }
 
     /// <summary>Fills both sides from two team rows, as the debug start does, and starts the battle with auto battle on.</summary>
@@ -203,8 +206,9 @@ public sealed class HeadlessBattle : IDisposable
 
     public void Dispose()
     {
-        Runner.Stop(Feature.Battler);
-        Runner.Stop(Feature.Global);
+        // the systems belong to this battle's container: a next battle on the same services registers its own
+        Runner.Delete(Feature.Battler);
+        Runner.Delete(Feature.Global);
         Runner.IsPaused = true;
         _container.Dispose();
         EngineObject.Destroy(_installers);
