@@ -13,6 +13,13 @@ public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
         Container.BindInterfacesAndSelfTo<ManagersEcsFactory>();
         Container.BindInterfacesAndSelfTo<ManagersEcsModel>();
         Container.BindInterfacesAndSelfTo<ManagerParamController>();
+        Container.BindInterfacesAndSelfTo<ManagersController>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagersCardRewardProcessor>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagersCardEventRewardProcessor>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagerLevelRewardProcessor>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagerFairStarLevelRewardProcessor>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagersCardAmountRewardProcessor>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagersCardPriceProcessor>();
     }
 
     protected override void OnInitialize()
