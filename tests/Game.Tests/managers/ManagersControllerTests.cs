@@ -11,6 +11,9 @@ using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Client.Managers.Model;
 using Client.Managers.Processors;
+using Client.Managers.Types;
+using Client.Buildings.Tests;
+using GameLib.Core;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Core.Components;
@@ -137,5 +140,50 @@ public sealed class ManagersControllerTests : ManagerWorld
             Shown.Add(notice);
             return Task.CompletedTask;
         }
+    }
+}
+
+public sealed class ByTypeCardTests : ManagerWorld
+{
+    private static ManagerDefinition Def(string id, ManagerCardType type) =>
+        new(new DbEntityId(id), new DbEntityId("b"), type, Preset(1));
+
+    private static MissionSlotDefinition Slot(string building, params ManagerDefinition[] managers) =>
+        new MissionSlotDefinition(new DbEntityId(building), new DbEntityId(building))
+            .With(nameof(MissionSlotDefinition.Building), new global::Client.Buildings.Definitions.BuildingDefinition(new DbEntityId(building), managers));
+
+    [Fact]
+    public async Task A_draw_skips_a_building_without_the_card_type_and_each_grant_shows_its_own_cards()
+    {
+        EngineRandom.Seed(3);
+        var mission = new MissionDefinition(new DbEntityId("1"), new DbEntityId("Campaign"),
+            [Slot("A", Def("aLow", ManagerCardType.Low), Def("aMid", ManagerCardType.Middle)), Slot("B", Def("bLow", ManagerCardType.Low)),
+                Slot("C", Def("cMid", ManagerCardType.Middle))]);
+        Ecs.SystemContext.Set<CCurrentMission, DbEntityId>(mission.Id);
+        var granted = new List<string>();
+        var finance = Stub<IFinanceProcessor>.Create((name, args) =>
+        {
+            granted.Add(args[0]!.ToString()!);
+            return Task.CompletedTask;
+        });
+        var screens = new FakeScreenManager();
+        var shown = new List<IReadOnlyList<GameLib.Client.Finance.Definitions.IReward>>();
+        screens.Answer = args => shown.Add(((GameLib.Client.Finance.UI.GetMoreRewardsScreen.Args)args!).ActualRewards);
+        var processor = new ManagersByTypeCardRewardProcessor(Ecs.SystemContext,
+            Stub<IGameConfigs>.Create((name, _) => name == "Get" ? mission : throw new NotSupportedException(name)), finance, screens);
+
+        var drawn = processor.GetRandomManagers(new ManagersByTypeCardReward(10, ManagerCardType.Middle));
+        Assert.Equal(["aMid", "cMid"], drawn.Select(c => c.Id.ToString()));
+        Assert.Equal(10, drawn.Sum(c => c.Amount));
+
+        IRewardProcessor grant = processor;
+        await grant.ProcessAsync(new ManagersByTypeCardReward(3, ManagerCardType.Middle), false, new RewardViewOptions(), new GameLib.Client.Finance.Notices.NoticeCollector());
+        var first = shown[0].ToList();
+        await grant.ProcessAsync(new ManagersByTypeCardReward(5, ManagerCardType.Middle), false, new RewardViewOptions(), new GameLib.Client.Finance.Notices.NoticeCollector());
+
+        Assert.Equal(first, shown[0]);
+        Assert.Equal(3, shown[0].Cast<ManagersCardReward>().Sum(c => c.Amount));
+        Assert.Equal(5, shown[1].Cast<ManagersCardReward>().Sum(c => c.Amount));
+        Assert.Equal(shown[0].Count + shown[1].Count, granted.Count);
     }
 }

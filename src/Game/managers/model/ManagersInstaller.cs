@@ -20,6 +20,8 @@ public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
         Container.BindInterfacesAndSelfTo<Processors.ManagerFairStarLevelRewardProcessor>();
         Container.BindInterfacesAndSelfTo<Processors.ManagersCardAmountRewardProcessor>();
         Container.BindInterfacesAndSelfTo<Processors.ManagersCardPriceProcessor>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagersByTypeCardRewardProcessor>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagersByTypeCardEventRewardProcessor>();
     }
 
     protected override void OnInitialize()
