@@ -33,7 +33,7 @@ internal static class BattleLabScene
     private static async Task BuildAsync(int seed)
     {
         var engine = Engine.Current;
-        var configs = await MissionSimScene.LoadContentAsync();
+        var (configs, _) = await MissionSimScene.LoadContentAsync(loadAtlases: false);
         EngineRandom.Seed(seed);
         var services = BattleServices.Build(configs, new EcsContexts(), engine.Log);
         var battle = new HeadlessBattle(services);

@@ -88,7 +88,7 @@ internal static class BattleSim
         engine.Log.MinimumLevel = LogLevel.Warning;
         try
         {
-            var configs = await MissionSimScene.LoadContentAsync();
+            var (configs, _) = await MissionSimScene.LoadContentAsync(loadAtlases: false);
             Console.WriteLine(Run(configs, options.BattleSimTeams!.Value.Team, options.BattleSimTeams.Value.Enemy, options.Seed, options.Runs, engine.Log));
         }
         catch (Exception e)

@@ -107,6 +107,18 @@ public sealed class DesktopHost
             {
                 BattleLabScene.Build(_options.Seed);
             }
+            else if (_options.Scene is DesktopOptions.MissionCompletedScene or DesktopOptions.MapScene or DesktopOptions.MapTravelScene)
+            {
+                MissionScreenScenes.Build(_options.Scene);
+            }
+            else if (_options.Scene is DesktopOptions.DailyBonusScene or DesktopOptions.WelcomeBackScene)
+            {
+                BonusScenes.Build(_options.Scene);
+            }
+            else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene)
+            {
+                TutorialScenes.Build(_options.Scene == DesktopOptions.TooltipScene);
+            }
             else if (_options.Scene == DesktopOptions.MissionSimScene)
             {
                 MissionSimScene.Build();

@@ -15,7 +15,8 @@ public sealed record DesktopOptions
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
-        BattleLabScene;
+        TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
+        DailyBonusScene + ", " + WelcomeBackScene + ", " + BattleLabScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -44,8 +45,32 @@ public sealed record DesktopOptions
     /// <summary>A seeded battle of two content teams played live: cards with health and gauges, timer, speed, pause and auto.</summary>
     public const string BattleLabScene = "battle-lab";
 
+    /// <summary>The tutorial's dialog mid-conversation.</summary>
+    public const string TutorialScene = "tutorial";
+
+    /// <summary>The tutorial's tooltip card.</summary>
+    public const string TooltipScene = "tutorial-tooltip";
+
+    /// <summary>The popup after a mission, over the real content.</summary>
+    public const string MissionCompletedScene = "mission-completed";
+
+    /// <summary>The campaign map, still, at the fourth mission.</summary>
+    public const string MapScene = "map";
+
+    /// <summary>The campaign map playing the travel from the fifth mission to the sixth, clouds opening.</summary>
+    public const string MapTravelScene = "map-travel";
+
+    /// <summary>The daily bonus popup with sample days.</summary>
+    public const string DailyBonusScene = "daily-bonus";
+
+    /// <summary>The welcome-back popup with a sample amount.</summary>
+    public const string WelcomeBackScene = "welcome-back";
+
     private static readonly string[] Scenes =
-        [UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene, BattleLabScene];
+    [
+        UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
+        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, WelcomeBackScene, BattleLabScene,
+    ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }
