@@ -123,6 +123,11 @@ public sealed class DesktopHost
             {
                 MissionSimScene.Build();
             }
+            else if (_options.Scene is DesktopOptions.HudScene or DesktopOptions.BuildingDetailScene or DesktopOptions.GetBuildingScene
+                     or DesktopOptions.SettingsScene or DesktopOptions.LanguagesScene or DesktopOptions.QuitScene)
+            {
+                HudScenes.Build(_options.Scene);
+            }
             else if (_options.Scene is DesktopOptions.LoadingScene or DesktopOptions.DialogScene)
             {
                 ShellScenes.Build(_options.Scene);

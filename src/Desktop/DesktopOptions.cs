@@ -15,6 +15,7 @@ public sealed record DesktopOptions
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
+        HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
         DailyBonusScene + ", " + WelcomeBackScene + ", " + BattleLabScene;
 
@@ -45,6 +46,24 @@ public sealed record DesktopOptions
     /// <summary>A seeded battle of two content teams played live: cards with health and gauges, timer, speed, pause and auto.</summary>
     public const string BattleLabScene = "battle-lab";
 
+    /// <summary>The mission's HUD with its money panel, over a meadow.</summary>
+    public const string HudScene = "hud";
+
+    /// <summary>The building-detail popup, where automation is hired, over the HUD.</summary>
+    public const string BuildingDetailScene = "building-detail";
+
+    /// <summary>The popup of a newly obtained building, over the HUD.</summary>
+    public const string GetBuildingScene = "get-building";
+
+    /// <summary>The settings popup over the HUD.</summary>
+    public const string SettingsScene = "settings";
+
+    /// <summary>The language list over the HUD.</summary>
+    public const string LanguagesScene = "languages";
+
+    /// <summary>The quit confirmation over the HUD.</summary>
+    public const string QuitScene = "quit";
+
     /// <summary>The tutorial's dialog mid-conversation.</summary>
     public const string TutorialScene = "tutorial";
 
@@ -69,6 +88,7 @@ public sealed record DesktopOptions
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
+        HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, WelcomeBackScene, BattleLabScene,
     ];
 

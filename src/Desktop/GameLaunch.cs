@@ -1,3 +1,5 @@
+using Client.Buildings.UI;
+using Client.Mission.UI;
 using Client.Buildings;
 using Client.Mission;
 using Client.Schedule;
@@ -133,6 +135,13 @@ public static class GameLaunch
         Client.Mission.UI.MissionCompletedView.Build(ui.MainLayer);
         SystemDialogView.Build(ui.SystemLayer);
         RateUsView.Build(ui.SystemLayer);
+        MainView.Build(ui.MainLayer);
+        MoneyPanelView.Build(ui.MainLayer);
+        SettingsView.Build(ui.MainLayer);
+        LanguagesView.Build(ui.MainLayer);
+        BuildingDetailView.Build(ui.MainLayer);
+        GetBuildingView.Build(ui.MainLayer);
+        QuitGameView.Build(ui.SystemLayer);
         var blocker = new SceneObject("InAppBlocker", ui.SystemLayer);
         blocker.AddComponent<RectTransform>().StretchToParent();
         blocker.AddComponent<InAppBlockerView>();

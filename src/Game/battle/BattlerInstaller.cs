@@ -42,7 +42,7 @@ public sealed class BattlerInstaller : SceneInstaller<BattlerInstaller>
         Container.BindInterfacesAndSelfTo<BattlerEcsFactory>();
         var container = Container;
         Container.Bind<Lazy<IBattlerEcsFactory>>().FromMethod(_ => new Lazy<IBattlerEcsFactory>(() => container.Resolve<IBattlerEcsFactory>()));
-        Container.BindInterfacesAndSelfTo<ManagersViewFactory>();
+        Container.BindInterfacesAndSelfTo<ManagerCardViewFactory>();
     }
 
     protected override void OnInitialize() => CheatsContainer.Register(Container);

@@ -32,7 +32,7 @@ public interface IStartBattleStateController
 
 /// <inheritdoc cref="ITryStartBattleController"/>
 public sealed class TryStartBattleController(IScreenManager screenManager, GameContext gameContext, CoreConfig coreConfig,
-    IManagersViewFactory viewFactory, IGameConfigs configs, IAnalyticsManager analytics, IMissionTrigger missionTrigger, ICoreModel coreModel,
+    IManagerCardViewFactory viewFactory, IGameConfigs configs, IAnalyticsManager analytics, IMissionTrigger missionTrigger, ICoreModel coreModel,
     IStartBattleStateController stateController) : ITryStartBattleController
 {
     public const int StartStep = 300;

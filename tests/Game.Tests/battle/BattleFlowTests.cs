@@ -226,7 +226,7 @@ public sealed class DeathAndEndTests : BattleWorld
         var screens = Stub<IScreenManager>.Create((name, _) => throw new NotSupportedException(name));
         var timeScale = Stub<ITimeScaleController>.Create((name, args) => { _calls.Add(name + " " + args[0]); return null; });
         _death = new DeathSystem(Battler, animEvents);
-        _end = new EndBattleSystem(Battler, Game, screens, timeScale, new HeadHuntingController(Game, Battler));
+        _end = new EndBattleSystem(Battler, Game, screens, timeScale, new HeadHuntingFightRecords(Game, Battler));
         _results = new ApplyEffectResultSystem(Battler, Processor);
         _death.Activate();
         _end.Activate();
@@ -302,7 +302,7 @@ public sealed class TimeLimitTests : BattleWorld
     public void Running_out_of_time_with_both_sides_alive_is_a_defeat()
     {
         var screens = Stub<IScreenManager>.Create((name, _) => throw new NotSupportedException(name));
-        var end = new EndBattleSystem(Battler, Game, screens, Stub<ITimeScaleController>.Create((_, _) => null), new HeadHuntingController(Game, Battler));
+        var end = new EndBattleSystem(Battler, Game, screens, Stub<ITimeScaleController>.Create((_, _) => null), new HeadHuntingFightRecords(Game, Battler));
         end.Activate();
         var timer = Battler.CreateEntity();
         timer.SetFlag<BBattleTimer>(true);

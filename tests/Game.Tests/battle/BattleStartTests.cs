@@ -45,7 +45,7 @@ public sealed class BattleStartTests : GameEcsTest
         });
         var def = ManagerWorld.Definition("m", ManagerWorld.Preset(1));
         var configs = Stub<IGameConfigs>.Create((name, _) => name == "Get" ? def : throw new NotSupportedException(name));
-        var cards = Stub<IManagersViewFactory>.Create((_, _) => new ManagerCardViewModel());
+        var cards = Stub<IManagerCardViewFactory>.Create((_, _) => new ManagerCardViewModel());
         _tryStart = new TryStartBattleController(_screens, Game, new CoreConfig(), cards, configs, _analytics, trigger, core, _state);
     }
 

@@ -76,7 +76,7 @@ public sealed class DeathSystem(BattlerContext battlerContext, IAnimEventsContro
 
 /// <summary>Ends the battle when a side is all dead or the time limit ran out; the first end holds.</summary>
 public sealed class EndBattleSystem(BattlerContext battlerContext, GameContext gameContext, IScreenManager screenManager,
-    ITimeScaleController timeScale, IHeadHuntingController headHunting) : ReactiveSystem
+    ITimeScaleController timeScale, IHeadHuntingFightRecords headHunting) : ReactiveSystem
 {
     public const float AfterBattleDelay = 5f;
 

@@ -201,7 +201,7 @@ public sealed class AfterBattleEndSystem(BattlerContext battlerContext, IScreenM
 }
 
 /// <summary>Asks head hunting to record its managers' health once the battle-end effects have fired.</summary>
-public sealed class SaveAfterHHBattleSystem(BattlerContext battlerContext, IHeadHuntingController headHunting) : IExecuteSystem
+public sealed class SaveAfterHHBattleSystem(BattlerContext battlerContext, IHeadHuntingFightRecords headHunting) : IExecuteSystem
 {
     public void Execute()
     {

@@ -43,7 +43,7 @@ namespace Client.HeadHunting
     }
 
     /// <summary>Records what a head-hunting battle leaves behind: the enemies' and the player's health.</summary>
-    public interface IHeadHuntingController
+    public interface IHeadHuntingFightRecords
     {
         /// <summary>Stores the slot and health percent of every living enemy; nothing when all are down.</summary>
         void CreateEnemyManagersData();
@@ -52,9 +52,9 @@ namespace Client.HeadHunting
         void UpdateManagersStatsAfterFight();
     }
 
-    /// <inheritdoc cref="IHeadHuntingController"/>
+    /// <inheritdoc cref="IHeadHuntingFightRecords"/>
     /// <remarks>Without the game context's head-hunting entity there is no ladder to record into: both calls do nothing.</remarks>
-    public sealed class HeadHuntingController(GameContext gameContext, BattlerContext battlerContext) : IHeadHuntingController
+    public sealed class HeadHuntingFightRecords(GameContext gameContext, BattlerContext battlerContext) : IHeadHuntingFightRecords
     {
         private readonly IGroup _enemies = battlerContext.AllOf<CManager, BEnemyTag>();
         private readonly IGroup _friends = battlerContext.AllOf<CManager, BFriendTag>();

@@ -22,6 +22,7 @@ public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
         Container.BindInterfacesAndSelfTo<Processors.ManagersCardPriceProcessor>();
         Container.BindInterfacesAndSelfTo<Processors.ManagersByTypeCardRewardProcessor>();
         Container.BindInterfacesAndSelfTo<Processors.ManagersByTypeCardEventRewardProcessor>();
+        Container.BindInterfacesTo<Client.Managers.UI.ManagersViewFactory>();
     }
 
     protected override void OnInitialize()

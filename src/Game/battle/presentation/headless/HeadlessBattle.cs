@@ -115,7 +115,7 @@ public sealed class HeadlessBattle : IDisposable
         container.BindInterfacesTo<NeverPaused>();
         container.BindInterfacesAndSelfTo<HeadlessScreens>();
         container.BindInterfacesAndSelfTo<ManagerParamController>();
-        container.BindInterfacesTo<HeadHunting.HeadHuntingController>();
+        container.BindInterfacesTo<HeadHunting.HeadHuntingFightRecords>();
         container.Bind<BattleRig>().FromMethod(_ => HeadlessBattlePresentationInstaller.ContentRig());
     }
 

@@ -1,6 +1,7 @@
 using Client.Bonuses.Idle;
 using Client.Bonuses.Offline;
 using Client.Buildings.Internal;
+using Client.Buildings.UI;
 using GameLib.Client.Core;
 
 namespace Client.Buildings;
@@ -10,6 +11,8 @@ public sealed class BuildingsInstaller : SceneInstaller<BuildingsInstaller>
 {
     protected override void OnInstallBindings()
     {
+        Container.BindInterfacesTo<BuildingLevelsRewardProcessor>();
+        Container.BindInterfacesTo<BuildingsClickController>();
         Container.BindInterfacesTo<BuildingsParamController>();
         Container.BindInterfacesTo<BuildingsUpgradeController>();
         // the income of time away, paid by rewards of any feature
@@ -18,6 +21,7 @@ public sealed class BuildingsInstaller : SceneInstaller<BuildingsInstaller>
         Container.BindInterfacesTo<IdleTimeCalculatedRewardProcessor>();
         Container.BindInterfacesTo<IdleTimeNoticeProcessor>();
         Container.BindInterfacesTo<IdleTimeCalculatedNoticeProcessor>();
+        InstallUI();
     }
 
     protected override void OnInitialize()
@@ -27,4 +31,6 @@ public sealed class BuildingsInstaller : SceneInstaller<BuildingsInstaller>
     protected override void OnDispose()
     {
     }
+
+    private void InstallUI() => Container.BindInterfacesTo<BuildingDetailScreen>();
 }
