@@ -61,6 +61,7 @@ public static class GameLaunch
     public static void Prepare()
     {
         UseBuildVersion();
+        MissionSceneStandIn.Register(Platform.Engine.Current.Scenes);
         ProjectContext.Template = BuildInstallers;
     }
 
@@ -120,7 +121,11 @@ public static class GameLaunch
         root.AddComponent<UniversalScheduleInstaller>();
         root.AddComponent<MissionInstaller>();
         root.AddComponent<BuildingsInstaller>();
-        root.AddComponent<MissionStandInsInstaller>().Configure(questsPanel);
+        root.AddComponent<Client.Quests.QuestsInstaller>();
+        root.AddComponent<Client.Managers.Model.ManagersInstaller>();
+        root.AddComponent<MissionEcsInstaller>();
+        // last: each stand-in binds only what the game's installers left unbound
+        root.AddComponent<StandIns.MissionStandInsInstaller>().Configure(questsPanel);
         return root;
     }
 

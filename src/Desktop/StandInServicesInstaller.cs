@@ -37,7 +37,11 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<IRemoteStorageController>(new EmptyRemoteStorageController(), "no cloud save");
         BindMissing<IPollController>(new FakePollsController(), "no rewarded surveys");
         BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps");
-        BindMissing<ITutorialController>(new NoTutorial(), "no tutorial to start or stop");
+        if (!Container.HasOwnBinding(typeof(ITutorialController)))
+        {
+            Container.BindInterfacesTo<NoTutorial>();
+            Engine.Current.Log.Info("[Desktop] Stand-in for ITutorialController: no tutorial to start or stop; saving is on from the start");
+        }
         BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
         BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
         BindMissing<IHeadHuntingController>(new NoHeadHunting(), "no head hunting");
@@ -51,6 +55,10 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing(new VipAutoResourceButtonMediator(), "no VIP auto-collect button");
         BindLaterScreens();
         BindMissing<INativeNotificationsService>(new StubNativeNotificationsService(), "local notifications are only logged");
+        // the mission's notifications controller makes its service when it is first enabled
+        if (!Container.HasOwnBinding(typeof(Func<INativeNotificationsService>)))
+            Container.Bind<Func<INativeNotificationsService>>().FromMethod(static resolver =>
+                new Func<INativeNotificationsService>(resolver.Resolve<INativeNotificationsService>));
     }
 
     // no ad network here: a show opens a test-advert panel, and the space key switches adverts on and off

@@ -19,10 +19,7 @@ public sealed class LaterScreensTests : IDisposable
     {
         using var run = new GameRun(_data);
         run.RunToMissions();
-        // the mission scene's container brings the message box
-        using var mission = run.Application.CreateChild("Mission");
-        mission.Install(GameLaunch.BuildMissionInstallers().GetComponentsInChildren<IInstaller>(includeInactive: true));
-        mission.Build();
+        // the mission scene that the start-up loaded brings the message box
         var screens = run.Application.Resolve<IScreenManager>();
 
         for (var i = 0; i < 2; i++)

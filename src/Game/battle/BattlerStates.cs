@@ -76,10 +76,10 @@ public sealed class PlayBattlerState(IEcsRunner runner, IScreenManager screenMan
     }
 }
 
-/// <summary>Tears the battle down and unloads its scene.</summary>
+/// <summary>Tears the battle down, unloads its scene and returns to the mission's play state.</summary>
 [BindToRootInstaller]
-public sealed class UnloadBattlerState(ISceneLoader sceneLoader, IScreenManager screenManager, ILoadingScreen loadingScreen, GameContext gameContext,
-    BattlerContext battlerContext) : IGameState, IEnterState
+public sealed class UnloadBattlerState(IGameStateMachine stateMachine, ISceneLoader sceneLoader, IScreenManager screenManager, ILoadingScreen loadingScreen,
+    GameContext gameContext, BattlerContext battlerContext) : IGameState, IEnterState
 {
     public async Task OnEnterAsync(CancellationToken ct)
     {
@@ -88,6 +88,8 @@ public sealed class UnloadBattlerState(ISceneLoader sceneLoader, IScreenManager 
         await screenManager.HideAllScreensAsync();
         if (gameContext.Get<CBattleData>()?.BattleSceneName is { Length: > 0 } scene)
             await sceneLoader.UnloadSceneAdditiveAsync(scene, ct);
+        // the mission's play state handles the outcome
+        await stateMachine.EnterAsync<Client.Mission.PlayMissionState, Client.Mission.PlayMissionState.PlayMissionStateArs>(new() { IsFullInit = false }, ct);
     }
 
     public Task OnExitAsync(CancellationToken ct) => loadingScreen.HideAsync();

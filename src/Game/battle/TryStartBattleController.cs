@@ -21,19 +21,10 @@ using QEcs.Context;
 
 namespace Client.Battler;
 
-/// <summary>Keeps a started battle's callbacks and, back in the mission, runs the one that matches the outcome.</summary>
-public interface IStartBattleStateController
-{
-    void StartBattle(string? enemyTeamId, BattleType battleType, Action? actionWin, Action? actionLose, Action? exitOnStart);
-
-    /// <summary>Called each time the mission's play state is entered.</summary>
-    void TryInvokeTask();
-}
-
 /// <inheritdoc cref="ITryStartBattleController"/>
 public sealed class TryStartBattleController(IScreenManager screenManager, GameContext gameContext, CoreConfig coreConfig,
     IManagerCardViewFactory viewFactory, IGameConfigs configs, IAnalyticsManager analytics, IMissionTrigger missionTrigger, ICoreModel coreModel,
-    IStartBattleStateController stateController) : ITryStartBattleController
+    StartBattleStateController stateController) : ITryStartBattleController
 {
     public const int StartStep = 300;
 
@@ -105,7 +96,7 @@ public sealed class TryStartBattleController(IScreenManager screenManager, GameC
     }
 }
 
-/// <inheritdoc cref="IStartBattleStateController"/>
+/// <summary>Keeps a started battle's callbacks and, back in the mission, runs the one that matches the outcome.</summary>
 public sealed class StartBattleStateController(GameContext gameContext, IAnalyticsManager analytics, IAnalyticsTimer analyticsTimer,
     ICoreModel coreModel, IGameStateMachine stateMachine) : IStartBattleStateController
 {
@@ -114,6 +105,7 @@ public sealed class StartBattleStateController(GameContext gameContext, IAnalyti
     private Action? _exitOnStart;
     private string? _enemyTeamId;
 
+    /// <summary>Logs the start, keeps the callbacks (a second start replaces them) and enters the battle's loading.</summary>
     public void StartBattle(string? enemyTeamId, BattleType battleType, Action? actionWin, Action? actionLose, Action? exitOnStart)
     {
         _actionWin = actionWin;
