@@ -207,8 +207,6 @@ public sealed class ClientModuleFixture : IDisposable
             Container.BindInstance<IPlayerProfileModel>(Fixture.SceneModel);
             // the module binds the real privacy controller itself
             StartupFixture.BindServicesOutsideTheShell(Container, new List<string>(), consentAndPaymentGroup: false);
-            // the game's root binds the core model; the battle's restart state logs with it
-            Container.BindInstance<global::Client.Core.ICoreModel>(new global::Client.Analytics.Tests.FakeCoreModel());
         }
     }
 
