@@ -108,6 +108,11 @@ public sealed class DesktopHost
             {
                 BattleLabScene.Build(_options.Seed);
             }
+            else if (_options.Scene is DesktopOptions.EventWindowScene or DesktopOptions.EventRatingScene or DesktopOptions.FairScene
+                     or DesktopOptions.FairOfferScene)
+            {
+                EventScenes.Build(_options.Scene);
+            }
             else if (_options.Scene is DesktopOptions.MissionCompletedScene or DesktopOptions.MapScene or DesktopOptions.MapTravelScene)
             {
                 MissionScreenScenes.Build(_options.Scene);
