@@ -161,7 +161,7 @@ public sealed class MissionBenchWorld : IDisposable
         _log.Dispose();
     }
 
-    private static GameConfigs LoadContent(ILog log)
+    internal static GameConfigs LoadContent(ILog log)
     {
         var catalog = new AssetCatalog();
         catalog.AddManifest(ContentRoot.Locate());
@@ -216,7 +216,7 @@ public sealed class MissionBenchWorld : IDisposable
         }
     }
 
-    private class Proxy<T> : DispatchProxy where T : class
+    internal class Proxy<T> : DispatchProxy where T : class
     {
         private Func<string, object?> _handler = null!;
 

@@ -100,6 +100,14 @@ public sealed class DesktopHost
             {
                 RewardScenes.Build(_options.Scene == DesktopOptions.RewardScene);
             }
+            else if (_options.BattleSimTeams != null)
+            {
+                BattleSim.Start(_options);
+            }
+            else if (_options.Scene == DesktopOptions.BattleLabScene)
+            {
+                BattleLabScene.Build(_options.Seed);
+            }
             else if (_options.Scene is DesktopOptions.EventWindowScene or DesktopOptions.EventRatingScene or DesktopOptions.FairScene
                      or DesktopOptions.FairOfferScene)
             {

@@ -7,6 +7,8 @@ public sealed record DesktopOptions
 {
     public const string Usage =
         "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--scene NAME] [--meta-gateway URL]\n" +
+        "       VarnickManor --battle-sim TEAM ENEMY [--seed N] [--runs K]\n" +
+        "  --battle-sim TEAM ENEMY  play K seeded battles of two team rows headless and print their results\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  write a PNG of the last frame\n" +
         "  --headless         no window; time advances 1/60 s per frame\n" +
@@ -17,7 +19,7 @@ public sealed record DesktopOptions
         HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
         DailyBonusScene + ", " + WelcomeBackScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " +
-        EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene;
+        EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -43,6 +45,9 @@ public sealed record DesktopOptions
     /// <summary>The first mission simulated live, as a board of its buildings, wagon, boat and balances.</summary>
     public const string MissionSimScene = "mission-sim";
 
+    /// <summary>A seeded battle of two content teams played live: cards with health and gauges, timer, speed, pause and auto.</summary>
+    public const string BattleLabScene = "battle-lab";
+
     /// <summary>The mission's HUD with its money panel, over a meadow.</summary>
     public const string HudScene = "hud";
 
@@ -60,6 +65,7 @@ public sealed record DesktopOptions
 
     /// <summary>The quit confirmation over the HUD.</summary>
     public const string QuitScene = "quit";
+
     /// <summary>The tutorial's dialog mid-conversation.</summary>
     public const string TutorialScene = "tutorial";
 
@@ -104,7 +110,7 @@ public sealed record DesktopOptions
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, WelcomeBackScene,
-        MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene,
+        MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
@@ -121,6 +127,15 @@ public sealed record DesktopOptions
 
     /// <summary>A named scene to show instead of the game; null for the game.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>The two team rows of a headless battle simulation; null when not asked for.</summary>
+    public (string Team, string Enemy)? BattleSimTeams { get; init; }
+
+    /// <summary>The first seed of the battles (simulation and lab).</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Battles the simulation plays.</summary>
+    public int Runs { get; init; } = 1;
 
     /// <summary>Reads the arguments; a message names the first one that is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
@@ -167,6 +182,21 @@ public sealed record DesktopOptions
                         return false;
                     }
                     options = options with { Scene = scene };
+                    break;
+                case "--battle-sim":
+                    if (!TryText(args, ref i, out var team, out error) || !TryText(args, ref i, out var enemy, out error))
+                        return false;
+                    options = options with { BattleSimTeams = (team, enemy), Headless = true };
+                    break;
+                case "--seed":
+                    if (!TryInt(args, ref i, out var seed, out error, min: 0))
+                        return false;
+                    options = options with { Seed = seed };
+                    break;
+                case "--runs":
+                    if (!TryInt(args, ref i, out var runs, out error, min: 1))
+                        return false;
+                    options = options with { Runs = runs };
                     break;
                 case "--meta-gateway":
                     if (!TryText(args, ref i, out var gateway, out error))

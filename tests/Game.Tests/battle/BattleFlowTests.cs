@@ -4,6 +4,7 @@ using Client.Battler.Definition;
 using Client.Battler.Effects;
 using Client.Battler.Systems;
 using Client.Battler.Types;
+using Client.HeadHunting;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Client.Managers.Types;
@@ -225,7 +226,7 @@ public sealed class DeathAndEndTests : BattleWorld
         var screens = Stub<IScreenManager>.Create((name, _) => throw new NotSupportedException(name));
         var timeScale = Stub<ITimeScaleController>.Create((name, args) => { _calls.Add(name + " " + args[0]); return null; });
         _death = new DeathSystem(Battler, animEvents);
-        _end = new EndBattleSystem(Battler, Game, screens, timeScale);
+        _end = new EndBattleSystem(Battler, Game, screens, timeScale, new HeadHuntingFightRecords(Game, Battler));
         _results = new ApplyEffectResultSystem(Battler, Processor);
         _death.Activate();
         _end.Activate();
@@ -301,7 +302,7 @@ public sealed class TimeLimitTests : BattleWorld
     public void Running_out_of_time_with_both_sides_alive_is_a_defeat()
     {
         var screens = Stub<IScreenManager>.Create((name, _) => throw new NotSupportedException(name));
-        var end = new EndBattleSystem(Battler, Game, screens, Stub<ITimeScaleController>.Create((_, _) => null));
+        var end = new EndBattleSystem(Battler, Game, screens, Stub<ITimeScaleController>.Create((_, _) => null), new HeadHuntingFightRecords(Game, Battler));
         end.Activate();
         var timer = Battler.CreateEntity();
         timer.SetFlag<BBattleTimer>(true);

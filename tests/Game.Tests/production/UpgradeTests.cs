@@ -336,7 +336,7 @@ public sealed class UpgradeTests : IDisposable
         _world.Controller.BattleOpenBuilding(bakery);
         var battle = Assert.Single(_world.Battles.Started);
         Assert.Equal(Client.Analytics.Types.BattleType.For_building, battle.BattleType);
-        Assert.Equal(UpgradeWorld.Guards.Id.ToString(), battle.EnemyTeam.EnemyTeamId);
+        Assert.Equal(UpgradeWorld.Guards.Id.ToString(), battle.EnemyCombatantTeamModel.EnemyTeamId);
         Assert.Equal(Client.Managers.Types.ImageType.BigFarm, Assert.Single(battle.RewardsViewList!).ImageType);
         battle.AfterShowStartViewAction!();
         if (outcome == "lost")

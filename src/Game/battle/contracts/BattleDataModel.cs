@@ -31,7 +31,7 @@ public sealed class BattleDataModel
         Action? exitOnStart, List<RewardWidgetViewModel>? rewardsViewList, string? titleBattle, string? sceneName, string? lowTitle,
         List<DbEntityId>? alliesTeam)
     {
-        EnemyTeam = enemyTeam ?? throw new ArgumentNullException(nameof(enemyTeam));
+        EnemyCombatantTeamModel = enemyTeam ?? throw new ArgumentNullException(nameof(enemyTeam));
         ActionWin = actionWin;
         Title = title;
         BattleType = battleType;
@@ -44,7 +44,7 @@ public sealed class BattleDataModel
         AlliesTeam = alliesTeam;
     }
 
-    public TeamDataModel EnemyTeam { get; }
+    public TeamDataModel EnemyCombatantTeamModel { get; }
 
     public Action? ActionWin { get; }
 
@@ -60,7 +60,8 @@ public sealed class BattleDataModel
 
     public string? TitleBattle { get; }
 
-    public string? SceneName { get; }
+    /// <summary>Empty means the configured battle scene; the start writes that name back.</summary>
+    public string? SceneName { get; set; }
 
     public string? LowTitle { get; }
 

@@ -84,6 +84,8 @@ public sealed class PauseSystem(BattlerContext battlerContext) : ReactiveSystem
 {
     private readonly IGroup _cooldowns = battlerContext.AllOf<BAttackType, BAttackCooldownTag>();
     private readonly IGroup _mainEffects = battlerContext.AllOf<BEffectMainTag>();
+    // effects come and go between two ultas: walking a buffer of our own spares the group a new snapshot each time
+    private readonly List<Entity> _buffer = new();
 
     protected override IEnumerable<IMonitor> Subscribe()
     {
@@ -100,9 +102,9 @@ public sealed class PauseSystem(BattlerContext battlerContext) : ReactiveSystem
 
     public void PauseTimers()
     {
-        foreach (var cooldown in _cooldowns.ToList())
+        foreach (var cooldown in _cooldowns.ToList(_buffer))
             cooldown.SetFlag<CTimerPaused>(true);
-        foreach (var effect in _mainEffects.ToList())
+        foreach (var effect in _mainEffects.ToList(_buffer))
         {
             if (effect.GetFloat<BEffectDuration>() > 0f)
                 effect.SetFlag<CTimerPaused>(true);
@@ -111,12 +113,12 @@ public sealed class PauseSystem(BattlerContext battlerContext) : ReactiveSystem
 
     public void UnPauseTimers()
     {
-        foreach (var cooldown in _cooldowns.ToList())
+        foreach (var cooldown in _cooldowns.ToList(_buffer))
         {
             if (cooldown.GetEntity<BManagerEntityRef>() is not { } manager || !manager.Has<BStun>())
                 cooldown.SetFlag<CTimerPaused>(false);
         }
-        foreach (var effect in _mainEffects.ToList())
+        foreach (var effect in _mainEffects.ToList(_buffer))
         {
             if (effect.GetFloat<BEffectDuration>() > 0f)
                 effect.SetFlag<CTimerPaused>(false);

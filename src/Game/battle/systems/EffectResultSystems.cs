@@ -165,8 +165,10 @@ public sealed class EffectsCleanupWithDurationSystem(BattlerContext battlerConte
 
     private static void Process(List<Entity> effects)
     {
-        foreach (var effect in effects.ToList())
+        // runs on every tick of every timed effect (a replaced timer leaves the group): no copy of the list
+        for (var i = 0; i < effects.Count; i++)
         {
+            var effect = effects[i];
             if (!effect.isEnabled || effect.Has<BEffectTriggerTimeStep>() || effect.Has<CTimer>() || effect.GetFloat<BEffectDuration>() == 0f)
                 continue;
             EffectsCleanupSystem.DestroyEffect(effect);

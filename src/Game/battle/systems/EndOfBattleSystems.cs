@@ -2,6 +2,7 @@ using Client.Analytics.Types;
 using Client.Battler.Components;
 using Client.Battler.Effects;
 using Client.Battler.Types;
+using Client.HeadHunting;
 using Client.Managers.Components;
 using GameLib.Client.Ecs;
 using GameLib.Engine.Extensions;
@@ -75,7 +76,7 @@ public sealed class DeathSystem(BattlerContext battlerContext, IAnimEventsContro
 
 /// <summary>Ends the battle when a side is all dead or the time limit ran out; the first end holds.</summary>
 public sealed class EndBattleSystem(BattlerContext battlerContext, GameContext gameContext, IScreenManager screenManager,
-    ITimeScaleController timeScale) : ReactiveSystem
+    ITimeScaleController timeScale, IHeadHuntingFightRecords headHunting) : ReactiveSystem
 {
     public const float AfterBattleDelay = 5f;
 
@@ -122,7 +123,10 @@ public sealed class EndBattleSystem(BattlerContext battlerContext, GameContext g
         {
             battlerContext.Add<CBHHBattleEndTrigger>();
             if (losing)
+            {
                 data.AlliesTeamId?.Clear();
+                headHunting.CreateEnemyManagersData();
+            }
         }
         foreach (var cooldown in _cooldowns.ToList())
             EffectsCleanupSystem.DestroyEffect(cooldown);

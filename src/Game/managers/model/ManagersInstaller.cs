@@ -13,6 +13,15 @@ public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
         Container.BindInterfacesAndSelfTo<ManagersEcsFactory>();
         Container.BindInterfacesAndSelfTo<ManagersEcsModel>();
         Container.BindInterfacesAndSelfTo<ManagerParamController>();
+        Container.BindInterfacesAndSelfTo<ManagersController>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagersCardRewardProcessor>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagersCardEventRewardProcessor>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagerLevelRewardProcessor>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagerFairStarLevelRewardProcessor>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagersCardAmountRewardProcessor>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagersCardPriceProcessor>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagersByTypeCardRewardProcessor>();
+        Container.BindInterfacesAndSelfTo<Processors.ManagersByTypeCardEventRewardProcessor>();
         Container.BindInterfacesTo<Client.Managers.UI.ManagersViewFactory>();
     }
 

@@ -78,6 +78,8 @@ public sealed class StatusParameter : AnalyticsParameter
     public StatusParameter(ProgressStatusType status) : base(Name, EnumText.Lower(status)) { }
 
     public StatusParameter(EconomicsStatus status) : base(Name, EnumText.Lower(status)) { }
+
+    public StatusParameter(AnalyticsType status) : base(Name, EnumText.Lower(status)) { }
 }
 
 public sealed class StepParameter : AnalyticsParameter

@@ -10,6 +10,8 @@ public enum AnalyticsProgressStatus
     Chest_tutorial_start, Chest_tutorial_complete, Incomplete, Failed,
 }
 
+public enum AnalyticsType { Start, Won, Lost, Restart }
+
 public enum BattleResultType { Won, Lose, User_cancelled }
 
 /// <summary>What a battle was started for.</summary>

@@ -1,0 +1,147 @@
+using Client.Battler.Components;
+using Client.Battler.Systems;
+using Client.Battler.Types;
+using Client.Managers.Components;
+using Client.Managers.Definitions;
+using GameLib.Client.Ecs;
+using Platform.Animation;
+using Platform.Scenes;
+using QEcs.Context;
+using QEcs.Group;
+using QEcs.Monitor;
+using QEcs.Systems;
+using QEcs.Systems.Interfaces;
+
+namespace Client.Battler.Presentation.Headless;
+
+using Entity = QEcs.Entity.Entity;
+
+/// <summary>
+/// The battle's views without a scene: each filled slot gets a figure object holding the rig's animator and a
+/// drawing container, and the context gets the dark overlay. Headless runs and previews read the logic entities.
+/// </summary>
+public sealed class HeadlessBattlerViewFactory(BattlerContext battlerContext, BattleRig rig) : IBattlerViewFactory
+{
+    private readonly Dictionary<(bool IsEnemy, int Slot), SceneObject> _figures = new();
+
+    public void AddSlotEcsComponentToSlotEntity(Entity slot)
+    {
+        if (battlerContext.Get<VDarkScreenHolder>() == null)
+            battlerContext.Set<VDarkScreenHolder, DarkScreenViewObject>(new DarkScreenViewObject());
+    }
+
+    public void SpawnManagerView(Entity slot, ManagerDefinition def, bool isEnemy)
+    {
+        var key = (isEnemy, slot.GetInt<BSlotIndex>());
+        DestroyManagerView(slot);
+        var figure = new SceneObject((isEnemy ? "Enemy" : "Friend") + key.Item2 + " " + def.Id);
+        rig.Build(figure);
+        _figures[key] = figure;
+    }
+
+    public void InitBattleManagerView(Entity entity)
+    {
+        if (!_figures.TryGetValue((entity.Has<BEnemyTag>(), entity.GetInt<BSlotIndex>()), out var figure))
+            return;
+        entity.Set<VAnimator, Animator>(figure.GetComponent<Animator>()!);
+        entity.Set<VManagerSortingContainer, ManagerSortingContainer>(new ManagerSortingContainer());
+        entity.Set<CGameObject, SceneObject>(figure);
+    }
+
+    public void DestroyManagerView(Entity slot)
+    {
+        var key = (slot.Has<BEnemyTag>(), slot.GetInt<BSlotIndex>());
+        if (!_figures.Remove(key, out var figure))
+            return;
+        slot.Remove<VAnimator>();
+        slot.Remove<VManagerSortingContainer>();
+        EngineObject.Destroy(figure);
+    }
+}
+
+/// <summary>
+/// The attack visuals without timelines: every hit lands at once, so each new effect's targets are released as it
+/// is created and a friendly ulta ends with its first effect.
+/// </summary>
+public sealed class HeadlessAttackVisualController(BattlerContext battlerContext) : IAttackHandlerVisualController
+{
+    public Task InitAsync() => Task.CompletedTask;
+
+    public void StopAnimation()
+    {
+    }
+
+    public void Process(Entity effect, bool isUlta)
+    {
+        if (effect.Has<CBBooster>() || effect.GetEntity<BManagerEntityRef>() is not { } owner)
+            return;
+        if (isUlta && battlerContext.Get<BUltaAttacksRequested>() is { } requested && requested.Remove(owner))
+            battlerContext.CommitChanges<BUltaAttacksRequested>();
+        if (!effect.isEnabled || effect.GetProcessorDef()?.ApplyOnTrigger == true || effect.Get<BEffectTargetSlots>() is not { Count: > 0 } targets)
+            return;
+        var due = effect.Get<BEffectCanApplyTargetSlots>() ?? effect.Add<BEffectCanApplyTargetSlots>();
+        foreach (var target in targets)
+            due.Add(target);
+        effect.CommitChanges<BEffectCanApplyTargetSlots>();
+    }
+}
+
+/// <summary>
+/// Plays the managers' attack and ulta animations on battle time: an armed cooldown fires its trigger, and every
+/// figure moves on by the battle's tick, except that while a friendly ulta holds the scene only its casters move.
+/// </summary>
+public sealed class BattleManagerAnimationSystem(BattlerContext battlerContext) : ReactiveSystem
+{
+    private static readonly int AttackTrigger = Animator.StringToHash(BattleRig.Attack);
+    private static readonly int UltaTrigger = Animator.StringToHash(BattleRig.Ulta);
+
+    private readonly IGroup _figures = battlerContext.AllOf<CManager, VAnimator>();
+
+    protected override IEnumerable<IMonitor> Subscribe()
+    {
+        yield return battlerContext.AllOf<BCanAttackStandardTag>().OnAdded(entities => Fire(entities, AttackTrigger));
+        yield return battlerContext.AllOf<BCanAttackUltaRequestedTag>().OnAdded(entities => Fire(entities, UltaTrigger));
+    }
+
+    public override void Execute()
+    {
+        base.Execute();
+        var tick = battlerContext.GetFloat<CTick>();
+        if (tick <= 0f)
+            return;
+        var requested = battlerContext.Get<BUltaAttacksRequested>();
+        var hold = requested is { Count: > 0 };
+        foreach (var figure in _figures)
+        {
+            if (hold && !requested!.Contains(figure))
+                continue;
+            figure.GetAnimator()?.Update(tick);
+        }
+    }
+
+    private static void Fire(List<Entity> cooldowns, int trigger)
+    {
+        foreach (var cooldown in cooldowns)
+            cooldown.GetEntity<BManagerEntityRef>()?.GetAnimator()?.SetTrigger(trigger);
+    }
+}
+
+/// <summary>Health bars belong to the drawn battle scene; headless runs have none.</summary>
+public sealed class BattleManagerHealthBarVisualSystem : ISystem
+{
+}
+
+/// <summary>Death animations belong to the drawn battle scene; headless runs have none.</summary>
+public sealed class BattleManagerDeathAnimationSystem : ISystem
+{
+}
+
+/// <summary>Effect visuals belong to the drawn battle scene; headless runs have none.</summary>
+public sealed class BattleManagerEffectSystem : ISystem
+{
+}
+
+/// <summary>Flying health texts belong to the drawn battle scene; headless runs have none.</summary>
+public sealed class BattleManagerFlyHealthVisualSystem : ISystem
+{
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Text;
+using Client.Badges.Tests;
+using Client.Battler.Components;
+using Client.Battler.Presentation;
+using Client.Battler.Presentation.Headless;
+using Client.Core;
+using Client.Core.Tests;
+using Client.Analytics.Listeners;
+using Client.Managers.Components;
+using GameLib.Analytics.Core.Contracts;
+using GameLib.Client.Assets;
+using GameLib.Client.Tests.Ecs.Fixtures;
+using GameLib.Client.Tutorial;
+using GameLib.Client.Configs;
+using GameLib.Client.Ecs;
+using GameLib.Client.GameStates;
+using GameLib.Core;
+using Platform.Composition;
+using Platform.Frames;
+using Platform.Testing;
+using Xunit;
+
+namespace GameLib.Client.Tests.Battle;
+
+/// <summary>Whole battles of content teams, built by the battle installers and run headless to their end.</summary>
+public sealed class HeadlessBattleTests : GameEcsTest
+{
+    public const float Step = 1f / 30f;
+
+    private readonly TestEngine _engine = new();
+    private readonly DefinitionsFixture _fixture;
+
+    public HeadlessBattleTests() => _fixture = new DefinitionsFixture(_engine);
+
+    public override void Dispose()
+    {
+        _fixture.Dispose();
+        _engine.Dispose();
+        base.Dispose();
+    }
+
+    /// <summary>The outside services a headless battle needs, over the game's content.</summary>
+    public static async Task<DependencyContainer> ServicesAsync(DefinitionsFixture fixture, EcsContexts contexts, Platform.Logging.ILog log)
+    {
+        var configs = await DefinitionsFixture.ConfigsAsync(await fixture.BuildFromContentAsync());
+        var services = new DependencyContainer("Services");
+        HeadlessBattle.BindServices(services, contexts, configs, new FixedStep(Step), log);
+        services.BindInstance(Stub<ITutorialStepController>.Create((name, _) => name == "get_HasActiveStep" ? false : throw new NotSupportedException(name)));
+        services.BindInstance(Stub<ICoreModel>.Create((name, _) => throw new NotSupportedException(name)));
+        services.BindInstance(Stub<IAnalyticsManager>.Create((name, _) => throw new NotSupportedException(name)));
+        services.BindInstance(Stub<IMissionTrigger>.Create((name, _) => throw new NotSupportedException(name)));
+        services.BindInstance(Stub<IAssetProvider>.Create((name, _) => name == "LoadAsync"
+            ? Task.FromResult(new SortingOrderInfo { NormalManagerOrder = 10, DarkScreenOrder = 20, UltManagerOrder = 30 })
+            : throw new NotSupportedException(name)));
+        services.BindInstance(new CoreConfig());
+        services.BindInstance(Stub<IAnalyticsTimer>.Create((name, _) => throw new NotSupportedException(name)));
+        services.BindInstance(Stub<IGameStateMachine>.Create((name, _) => throw new NotSupportedException(name)));
+        services.Build();
+        return services;
+    }
+
+    private async Task<(string Log, bool? Won, int Frames)> PlayAsync(int seed, string team, string enemy)
+    {
+        EngineRandom.Seed(seed);
+        using var services = await ServicesAsync(_fixture, Ecs, Log);
+        using var battle = new HeadlessBattle(services);
+        battle.Start(team, enemy);
+        var log = new StringBuilder();
+        var frames = 0;
+        while (battle.Won == null && frames < 30 * 120)
+        {
+            battle.Tick();
+            frames++;
+            foreach (var manager in battle.Managers)
+                log.Append(manager.GetFloat<CManagerHealth>().ToString("R", CultureInfo.InvariantCulture)).Append(' ');
+            log.Append('\n');
+        }
+        return (log.ToString(), battle.Won, frames);
+    }
+
+    [Fact]
+    public async Task One_seed_plays_the_same_battle_frame_by_frame_to_its_end()
+    {
+        var first = await PlayAsync(7, "Team1", "Team2");
+        var second = await PlayAsync(7, "Team1", "Team2");
+
+        Assert.NotNull(first.Won);
+        Assert.True(first.Frames < 30 * 100, "the battle should end by the time limit");
+        Assert.Equal(first.Log, second.Log);
+        var lines = first.Log.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.NotEqual(lines[0], lines[^1]);
+    }
+
+    [Fact]
+    public async Task Frames_that_create_no_effect_allocate_nothing()
+    {
+        EngineRandom.Seed(11);
+        using var services = await ServicesAsync(_fixture, Ecs, Log);
+        using var battle = new HeadlessBattle(services);
+        battle.Start("Team3", "Team4");
+        var effects = battle.Battler.AllOf<BEffectTriggeredTag>();
+        var mains = battle.Battler.AllOf<BEffectMainTag>();
+        // warm every path once: the first ultas, deaths and stuns grow the systems' buffers and pools
+        for (var i = 0; i < 300; i++)
+            battle.Tick();
+        var quiet = 0;
+        var allocating = new List<string>();
+        while (battle.Won == null && quiet < 2000)
+        {
+            var before = (effects.count, mains.count);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            battle.Tick();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if ((effects.count, mains.count) != before || battle.Won != null)
+                continue;
+            quiet++;
+            if (bytes != 0)
+                allocating.Add(quiet + ": " + bytes);
+        }
+        Assert.True(quiet > 100, "too few quiet frames: " + quiet);
+        Assert.True(allocating.Count == 0, quiet + " quiet, allocating " + allocating.Count + ": " + string.Join(", ", allocating.Take(20)));
+    }
+
+    private sealed class FixedStep(float step) : IEngineTime
+    {
+        public float DeltaTime => step;
+        public float UnscaledDeltaTime => step;
+        public float TimeScale { get; set; } = 1f;
+        public double Time => 0;
+        public double UnscaledTime => 0;
+        public double RealTime => 0;
+        public double RealTimeSinceStartup => 0;
+        public long FrameCount => 0;
+        public int TargetFrameRate { get; set; } = 30;
+    }
+}
