@@ -99,6 +99,10 @@ public sealed class DesktopHost
             {
                 RewardScenes.Build(_options.Scene == DesktopOptions.RewardScene);
             }
+            else if (_options.Scene == DesktopOptions.MissionWorldScene)
+            {
+                MissionWorldScene.Build();
+            }
             else if (_options.Scene == DesktopOptions.MissionSimScene)
             {
                 MissionSimScene.Build();

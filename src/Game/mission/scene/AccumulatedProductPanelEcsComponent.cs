@@ -11,6 +11,7 @@ using Entity = QEcs.Entity.Entity;
 /// <summary>The amount of product waiting in a bought building's store.</summary>
 public class AccumulatedProductPanelEcsComponent : SceneBehaviour, IEcsComponent, IAccumulatedProductView, IBuildingStateView
 {
+    [SerializeField]
     private Text? _txtValue;
 
     public string Value { get; private set; } = "";

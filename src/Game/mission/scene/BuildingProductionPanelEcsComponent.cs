@@ -23,17 +23,29 @@ using Entity = QEcs.Entity.Entity;
 public class BuildingProductionPanelEcsComponent : SceneBehaviour, IEcsComponent, IProductionProgressView, IBuildingStateView,
     IDurationDecreaseStateView, IProductionIncreaseStateView, ITutorialRedirect, IBuildingUpgradeView
 {
+    [SerializeField]
     private Text? _txtIncome;
+    [SerializeField]
     private SceneObject[] _goClosed = [];
+    [SerializeField]
     private SceneObject[] _goOpened = [];
+    [SerializeField]
     private Image[] _goEnough = [];
+    [SerializeField]
     private SceneObject[] _goDuration = [];
+    [SerializeField]
     private SceneObject[] _goProduction = [];
+    [SerializeField]
     private Image? _imgResource;
+    [SerializeField]
     private SceneObject? _bgProgress;
+    [SerializeField]
     private Image? _imgProgress;
+    [SerializeField]
     private Button? _btProduction;
+    [SerializeField]
     private Button? _btOpen;
+    [SerializeField]
     private float _fadeTime = 0.5f;
     private bool _opened;
     private bool _durationDecreased;
@@ -89,6 +101,7 @@ public class BuildingProductionPanelEcsComponent : SceneBehaviour, IEcsComponent
     protected override void Awake()
     {
         _opened = _durationDecreased = _productionIncreased = false;
+        ProductionButton ??= _btProduction?.SceneObject;
         Refresh();
         _btProduction?.OnClick.AddListener(() => Click?.Invoke());
         _btOpen?.OnClick.AddListener(() => OpenClick?.Invoke());

@@ -23,21 +23,34 @@ public class BuildingSlotEcsComponent : SceneBehaviour, IEcsComponent, IBuilding
     public const string UILayer = "UI";
     public const string BuildingsLayer = "Buildings";
 
+    [SerializeField]
     private SortingGroup? _sortingGroup;
+    [SerializeField]
     private SceneObject? _openedRoot;
+    [SerializeField]
     private SceneObject? _closedRoot;
+    [SerializeField]
     private Transform? _viewRef;
+    [SerializeField]
     private Transform? _upgradeRef;
+    [SerializeField]
     private Transform? _progressRef;
+    [SerializeField]
     private Transform? _accumulatedRef;
+    [SerializeField]
     private Transform? _wagonPoint;
+    [SerializeField]
     private Transform? _sortPoint;
+    [SerializeField]
     private Transform? _moneyFxPos;
+    [SerializeField]
     private Transform? _resourceFxPos;
+    [SerializeField]
     private ManagerSlotEcsComponent? _managerSlot;
     private Side _side;
     private BuildingViewObject? _view;
     private bool _isOpened;
+    [SerializeField]
     private SceneBuildingsViewSettingsObject? _viewSettings;
 
     /// <summary>The side of the scene a slot stands on.</summary>

@@ -32,25 +32,45 @@ public class BuildingUpgradePanelEcsComponent : SceneBehaviour, IEcsComponent, I
     public const float PunchAnimationDuration = 0.2f;
     private const float BarFillSec = 0.3f;
 
+    [SerializeField]
     private SceneObject? _openedRoot;
+    [SerializeField]
     private SceneObject? _closedRoot;
+    [SerializeField]
     private Text? _txtUpgradePriceInactive;
+    [SerializeField]
     private Text? _txtUpgradePriceActive;
+    [SerializeField]
     private HolderButton? _btUpgrade;
+    [SerializeField]
     private RectTransform? _buttonAnim;
+    [SerializeField]
     private SceneObject[] _pNormal = [];
+    [SerializeField]
     private SceneObject[] _pDisabled = [];
+    [SerializeField]
     private SceneObject[] _pMax = [];
+    [SerializeField]
     private Button? _btOpen;
+    [SerializeField]
     private Text? _txtOpenPrice;
+    [SerializeField]
     private RectTransform? _pProgressBar;
+    [SerializeField]
     private Image? _imgCurrentLevel;
+    [SerializeField]
     private Image? _imgNextLevel;
+    [SerializeField]
     private Text? _txtUpgradeValue;
+    [SerializeField]
     private SceneObject? _pBattleState;
+    [SerializeField]
     private SceneObject? _pBattleStateOpened;
+    [SerializeField]
     private SceneObject? _pBattleStateClosed;
+    [SerializeField]
     private Button? _buttonBattle;
+    [SerializeField]
     private Canvas? _canvas;
     private Localizer? _localizer;
     private string? _openValue;
@@ -151,6 +171,8 @@ public class BuildingUpgradePanelEcsComponent : SceneBehaviour, IEcsComponent, I
 
     protected override void Awake()
     {
+        OpenButton ??= _btOpen?.SceneObject;
+        UpgradeButton ??= _btUpgrade?.SceneObject;
         if (_btUpgrade != null)
             _btUpgrade.OnClick += OnUpgradeClick;
         if (_btOpen != null)

@@ -23,11 +23,17 @@ public class BuildingViewObject : SceneBehaviour, IEcsComponent, IBuildingStateV
     private readonly List<IProductionProgressView> _progressViews = new(4);
     private readonly List<IProductionChangedView> _prodChangedViews = new(4);
     private readonly List<IAccumulatedProductView> _accumulatedProductViews = new(4);
+    [SerializeField]
     private TransformatorChargeViewObject? _transObj;
+    [SerializeField]
     private TransformatorResIncomeAnimObject? _resIncomeAnimObject;
+    [SerializeField]
     private SceneObject[]? _hideWhenClosed;
+    [SerializeField]
     private SceneObject[]? _onlyNormalSide;
+    [SerializeField]
     private SceneObject[]? _onlyMirroredSide;
+    [SerializeField]
     private BuildingClickHandler? _clickHandler;
 
     /// <summary>Invoked when the view is clicked; set by the slot.</summary>

@@ -20,13 +20,21 @@ using Entity = QEcs.Entity.Entity;
 /// </summary>
 public class ManagerSlotEcsComponent : SceneBehaviour, IEcsComponent, IPointerClickHandler, IManualClick
 {
+    [SerializeField]
     private SceneObject? _pRoot;
+    [SerializeField]
     private SceneObject? _pViewRoot;
+    [SerializeField]
     private SceneObject? _noManagerPlaceholder;
+    [SerializeField]
     private SpriteRenderer? _spriteRenderer;
+    [SerializeField]
     private Sprite? _default;
+    [SerializeField]
     private Sprite? _canHired;
+    [SerializeField]
     private AudioClip? _buyManager;
+    [SerializeField]
     private ParticleSystem? _canHiredParticleSystem;
     private SceneObject? _manager;
     private bool _purchased;

@@ -35,8 +35,10 @@ public static class MissionSceneBuilder
     /// <summary>Bounds variants: one per slot count, 0 to this.</summary>
     public const int MaxSlots = 9;
 
-    private const float SeaLevel = 470f;
-    private const float BoundsTop = 700f;
+    /// <summary>How the layout's units stretch into the scene: the hill is drawn twice as tall as the layout, so
+    /// that the buildings of one side stand apart with room for their panels.</summary>
+    public static readonly Vector2 LayoutScale = new(1f, 2f);
+
     private const float BoundsHalfWidth = 330f;
 
     /// <summary>Registers the builder under each scene name; <paramref name="current"/> names the mission it lays out
@@ -88,17 +90,20 @@ public static class MissionSceneBuilder
         fxCamera.SceneObject.AddComponent<LinkedCameraSize>().MasterCamera = worldCamera;
         fxCamera.OrthographicSize = worldCamera.OrthographicSize;
 
-        var bounds = BuildBounds(root.Transform, layout);
+        var top = TopSlotY(layout);
+        var bounds = BuildBounds(root.Transform, layout, top);
         var plane = bounds.GetComponent<DepthPlane>()!;
         var spec = new CameraMoveSpec { ScreenDepth = new ScreenDepth { Conversion = ScreenDepthConversion.PlaneIntercept, Object = plane } };
         var platformParams = new SceneObject("CameraPlatformParams", root.Transform).AddComponent<CameraPlatformParams>();
         var settings = new SceneObject("ViewSettings", root.Transform).AddComponent<SceneBuildingsViewSettingsObject>();
+        // a closed building is a dusky silhouette; its outline and glow say whether it can be bought
+        settings.NotEnoughBuildingCol = new Color(0.36f, 0.33f, 0.48f, 1f);
 
         var world = new SceneObject("World", root.Transform).Transform;
-        BuildLand(world, art, layout);
+        BuildLand(world, art, layout, top);
 
         var ecsRootObject = new SceneObject("SceneEcsRoot", root.Transform);
-        var path = layout.CreatePathObject(ecsRootObject.Transform);
+        var path = layout.CreatePathObject(ecsRootObject.Transform, LayoutScale);
         DrawRoad(world, path);
         for (var i = 0; i < slotCount; i++)
             BuildSlot(ecsRootObject.Transform, art, layout, i, settings);
@@ -117,49 +122,63 @@ public static class MissionSceneBuilder
         return installer;
     }
 
-    /// <summary>The lowest slot's height for a slot count, as the layouts step down the hill.</summary>
-    public static float BoundsBottom(float lowestSlotY) => MathF.Min(lowestSlotY - 300f, BoundsTop - 1200f);
+    /// <summary>The scene height of the highest slot (the boat), where the shore begins.</summary>
+    public static float TopSlotY(MissionLayoutDefinition layout)
+    {
+        var top = 0f;
+        foreach (var slot in layout.SlotPositions)
+            top = MathF.Max(top, slot.Y * LayoutScale.Y);
+        return top;
+    }
 
-    private static CameraBoundsVariants BuildBounds(Transform parent, MissionLayoutDefinition layout)
+    /// <summary>The bottom of the bounds that show every slot down to <paramref name="lowestSlotY"/>: a screen at least.</summary>
+    public static float BoundsBottom(float lowestSlotY, float boundsTop) => MathF.Min(lowestSlotY - 260f, boundsTop - 1200f);
+
+    private static float SeaLevel(float topSlotY) => topSlotY + 70f;
+
+    private static float BoundsTopOf(float topSlotY) => SeaLevel(topSlotY) + 330f;
+
+    private static CameraBoundsVariants BuildBounds(Transform parent, MissionLayoutDefinition layout, float topSlotY)
     {
         var obj = new SceneObject("CameraBounds", parent);
         obj.AddComponent<DepthPlane>();
         var start = new SceneObject("CameraStart", obj.Transform);
-        var lowest = BoundsTop;
+        var boundsTop = BoundsTopOf(topSlotY);
+        var lowest = topSlotY;
         for (var count = 0; count <= MaxSlots; count++)
         {
             if (count > 0 && count <= layout.SlotPositions.Length)
-                lowest = MathF.Min(lowest, layout.SlotPositions[count - 1].Y);
+                lowest = MathF.Min(lowest, layout.SlotPositions[count - 1].Y * LayoutScale.Y);
             var variant = UIBuild.Node("Variant " + count.ToString(CultureInfo.InvariantCulture), obj.Transform);
-            var bottom = BoundsBottom(lowest);
+            var bottom = BoundsBottom(lowest, boundsTop);
             variant.AnchorMin = variant.AnchorMax = variant.Pivot = Vector2.Zero;
             variant.Transform.Position = new Vector3(-BoundsHalfWidth, bottom, 0f);
-            variant.SizeDelta = new Vector2(BoundsHalfWidth * 2f, BoundsTop - bottom);
+            variant.SizeDelta = new Vector2(BoundsHalfWidth * 2f, boundsTop - bottom);
             variant.SceneObject.AddComponent<CameraBoundsVariant>();
         }
         // the harbour at the top is where a mission starts
-        start.Transform.Position = new Vector3(0f, BoundsTop - 600f, 0f);
+        start.Transform.Position = new Vector3(0f, boundsTop - 690f, 0f);
         var variants = obj.AddComponent<CameraBoundsVariants>();
         variants.Configure(start.Transform);
         return variants;
     }
 
-    private static void BuildLand(Transform world, ArtLibrary art, MissionLayoutDefinition layout)
+    private static void BuildLand(Transform world, ArtLibrary art, MissionLayoutDefinition layout, float topSlotY)
     {
         var white = art.Get("Shape/Square");
-        var bottom = -1600f;
-        Band(world, "Sea", white, SeaLevel, BoundsTop + 700f, Color.FromBytes(0x3C, 0x9B, 0xD8), 0);
-        Band(world, "Shallows", white, SeaLevel - 12f, SeaLevel + 40f, Color.FromBytes(0x6C, 0xC4, 0xE8), 1);
-        Band(world, "Sand", white, SeaLevel - 40f, SeaLevel + 4f, Color.FromBytes(0xEE, 0xD9, 0x9E), 2);
-        Band(world, "Grass", white, bottom, SeaLevel - 36f, Color.FromBytes(0x7E, 0xC4, 0x5E), 3);
-        for (var row = 0; row < 4; row++)
+        var sea = SeaLevel(topSlotY);
+        var bottom = -2400f;
+        Band(world, "Sea", white, sea, sea + 1600f, Color.FromBytes(0x3C, 0x9B, 0xD8), 0);
+        Band(world, "Shallows", white, sea - 12f, sea + 44f, Color.FromBytes(0x6C, 0xC4, 0xE8), 1);
+        Band(world, "Sand", white, sea - 46f, sea + 4f, Color.FromBytes(0xEE, 0xD9, 0x9E), 2);
+        Band(world, "Grass", white, bottom, sea - 40f, Color.FromBytes(0x7E, 0xC4, 0x5E), 3);
+        var waveRandom = new Random(3);
+        for (var i = 0; i < 14; i++)
         {
-            var waves = BuildingViewTemplates.Sprite(world, "Waves", art.Get("Nature/Wave"), new Vector3(row * 70f - 100f, SeaLevel + 90f + row * 110f, 0f),
-                46f, 10 + row);
-            waves.SortingLayerName = "Background";
-            waves.DrawMode = SpriteDrawMode.Tiled;
-            waves.Size = new Vector2(1400f / waves.Transform.LocalScale.X, waves.Size.Y);
-            waves.Color = new Color(1f, 1f, 1f, 0.28f);
+            var at = new Vector3((float)(waveRandom.NextDouble() * 640.0 - 320.0), sea + 70f + (float)(waveRandom.NextDouble() * 300.0), 0f);
+            var wave = BuildingViewTemplates.Sprite(world, "Wave", art.Get("Nature/Wave"), at, 34f, 10 + i);
+            wave.SortingLayerName = "Background";
+            wave.Color = new Color(1f, 1f, 1f, 0.35f);
         }
         // grass tufts and trees away from the slots and the road, lighter far down the hill
         var random = new Random(7);
@@ -167,8 +186,8 @@ public static class MissionSceneBuilder
         for (var i = 0; i < 60; i++)
         {
             var x = (float)(random.NextDouble() * 640.0 - 320.0);
-            var y = (float)(random.NextDouble() * (SeaLevel - 80f - bottom) + bottom);
-            if (NearSlot(layout, x, y) || MathF.Abs(x) < 120f)
+            var y = (float)(random.NextDouble() * (sea - 90f - bottom) + bottom);
+            if (NearSlot(layout, x, y) || MathF.Abs(x) < 130f)
                 continue;
             var name = trees[random.Next(trees.Length)];
             var size = name is "Nature/Tree" or "Nature/Pine" ? 70f + (float)random.NextDouble() * 30f : 34f;
@@ -181,7 +200,8 @@ public static class MissionSceneBuilder
     {
         foreach (var slot in layout.SlotPositions)
         {
-            if (MathF.Abs(slot.X - x) < 150f && y > slot.Y - 70f && y < slot.Y + 230f)
+            var slotY = slot.Y * LayoutScale.Y;
+            if (MathF.Abs(slot.X - x) < 170f && y > slotY - 110f && y < slotY + 260f)
                 return true;
         }
         return false;
@@ -210,7 +230,7 @@ public static class MissionSceneBuilder
 
     private static void BuildSlot(Transform parent, ArtLibrary art, MissionLayoutDefinition layout, int index, SceneBuildingsViewSettingsObject settings)
     {
-        var position = layout.SlotPositions[index].ToVector2();
+        var position = layout.SlotPositions[index].ToVector2() * LayoutScale;
         var obj = new SceneObject("Slot " + index.ToString(CultureInfo.InvariantCulture), parent);
         obj.Transform.Position = new Vector3(position, 0f);
         var ecs = obj.AddComponent<SceneEcsEntity>();
@@ -227,11 +247,11 @@ public static class MissionSceneBuilder
         plot.Color = Color.FromBytes(0xB5, 0x93, 0x5E, 200);
         var opened = new SceneObject("Opened", t);
         var towardRoad = position.X > 0f ? -1f : 1f;
-        var managerSlot = BuildManagerSlot(t, art, new Vector3(towardRoad * 112f, -6f, 0f));
-        var wagonStop = index < layout.WagonStops.Length ? layout.WagonStops[index].Position.ToVector2() : position;
+        var managerSlot = BuildManagerSlot(t, art, new Vector3(towardRoad * 86f, -58f, 0f));
+        var wagonStop = index < layout.WagonStops.Length ? layout.WagonStops[index].Position.ToVector2() * LayoutScale : position;
         var slot = obj.AddComponent<BuildingSlotEcsComponent>();
         slot.Configure(group, opened, closed, Point(t, "View", Vector3.Zero), Point(t, "UpgradeRef", new Vector3(0f, -34f, 0f)),
-            Point(t, "ProgressRef", new Vector3(0f, 206f, 0f)), Point(t, "AccumulatedRef", new Vector3(towardRoad * -78f, 66f, 0f)),
+            Point(t, "ProgressRef", new Vector3(0f, 206f, 0f)), Point(t, "AccumulatedRef", new Vector3(towardRoad * 96f, 120f, 0f)),
             WorldPoint(t, "WagonPoint", wagonStop), Point(t, "SortPoint", Vector3.Zero), Point(t, "MoneyFx", new Vector3(0f, 110f, 0f)),
             Point(t, "ResourceFx", new Vector3(0f, 90f, 0f)), managerSlot, settings);
     }
@@ -255,7 +275,7 @@ public static class MissionSceneBuilder
     {
         var obj = new SceneObject("Wagon", parent);
         if (layout.WagonStops.Length > 1)
-            obj.Transform.Position = new Vector3(layout.WagonStops[1].Position.ToVector2(), 0f);
+            obj.Transform.Position = new Vector3(layout.WagonStops[1].Position.ToVector2() * LayoutScale, 0f);
         var ecs = obj.AddComponent<SceneEcsEntity>();
         ecs.LogicType = LogicType.Object;
         ecs.LogicId = new GameLib.DbFramework.Types.DbEntityId(Client.Buildings.Internal.BuildingsViewFactory.WagonId);
@@ -273,7 +293,7 @@ public static class MissionSceneBuilder
             BuildingViewTemplates.Stretch(shadow, 78f, 18f);
             shadow.Color = new Color(0f, 0f, 0f, 0.3f);
             var body = new SceneObject("Body", rootObj.Transform);
-            var cart = BuildingViewTemplates.Sprite(body.Transform, "Cart", art.Get("Vehicle/Cart"), new Vector3(0f, 30f, 0f), 86f, 2);
+            var cart = BuildingViewTemplates.Sprite(body.Transform, "Cart", art.Get("Vehicle/Truck"), new Vector3(0f, 30f, 0f), 92f, 2);
             cart.FlipX = right;
             var load = new SceneObject("Load", body.Transform);
             BuildingViewTemplates.Sprite(load.Transform, "Crate", art.Get("Prop/Crate"), new Vector3(right ? 10f : -10f, up ? 58f : 54f, 0f), 30f,

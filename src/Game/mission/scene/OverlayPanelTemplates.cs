@@ -25,6 +25,26 @@ public static class OverlayPanelTemplates
     public const float PanelScale = 0.55f;
 
     private static readonly Color Ink = Color.FromBytes(0x3B, 0x26, 0x14);
+    private static (ArtLibrary Art, InlineSpriteSheet Sheet)? _currencySprites;
+
+    /// <summary>The currency symbols that price labels carry as sprite tags.</summary>
+    public static InlineSpriteSheet CurrencySprites
+    {
+        get
+        {
+            var art = Engine.Current.Art;
+            if (_currencySprites is { } cached && cached.Art == art)
+                return cached.Sheet;
+            var sheet = new InlineSpriteSheet();
+            foreach (var symbol in (ReadOnlySpan<string>)["coin", "gem", "bolt", "score", "soul"])
+            {
+                if (art.TryGet(symbol, out var sprite))
+                    sheet.Add(symbol, sprite.Texture, sprite.Rect);
+            }
+            _currencySprites = (art, sheet);
+            return sheet;
+        }
+    }
 
     public static void Register(AssetCatalog catalog)
     {
@@ -37,7 +57,7 @@ public static class OverlayPanelTemplates
         catalog.Register(SceneOverlayDecorator.UpgradePanelNameNewYear,
             () => BuildUpgradePanel(SceneOverlayDecorator.UpgradePanelNameNewYear, "Button/Blue"), SceneOverlayFactory.GroupLabel);
         catalog.Register(AccumulatedPanelName, () => BuildAccumulatedPanel(AccumulatedPanelName), SceneOverlayFactory.GroupLabel);
-        catalog.Register(WagonPanelName, () => BuildAccumulatedPanel(WagonPanelName), SceneOverlayFactory.GroupLabel);
+        catalog.Register(WagonPanelName, BuildWagonPanel, SceneOverlayFactory.GroupLabel);
     }
 
     public static SceneObject BuildProductionPanel()
@@ -86,7 +106,7 @@ public static class OverlayPanelTemplates
         var closedLock = Image("Lock", rect, "Icon/Lock");
         closedLock.PreserveAspect = true;
         closedLock.RaycastTarget = false;
-        UIBuild.Centered(closedLock.RectTransform, -110f, 0f, 72f, 72f);
+        UIBuild.Centered(closedLock.RectTransform, 0f, 0f, 80f, 80f);
 
         panel.Configure(income, resource, progressBack.SceneObject, progress, production, open, [closedLock.SceneObject],
             [buttonImage.SceneObject], [glow], [], [], 0.5f);
@@ -143,6 +163,7 @@ public static class OverlayPanelTemplates
         var openPrice = UIBuild.Label("Price", openImage.Transform, "", 38f, Ink, TextAlignment.Center, false);
         openPrice.FontStyle = FontStyle.Bold;
         openPrice.RichText = true;
+        openPrice.SpriteSource = CurrencySprites;
         openPrice.RectTransform.StretchToParent();
         openPrice.Margin = new Vector4(16f, 0f, 16f, 8f);
         var battle = Image("BattleState", closed, "Badge/Red");
@@ -178,6 +199,24 @@ public static class OverlayPanelTemplates
         return root;
     }
 
+    public static SceneObject BuildWagonPanel()
+    {
+        var root = Root(WagonPanelName, 150f, 40f, out var rect);
+        var panel = root.AddComponent<WagonPanelEcsComponent>();
+        var back = Image("Back", rect, "Bar/Back");
+        back.Type = ImageType.Sliced;
+        back.RectTransform.StretchToParent();
+        back.RaycastTarget = false;
+        var fill = Image("Fill", back.Transform, "Bar/Fill/Orange");
+        Filled(fill);
+        var value = UIBuild.Label("Value", rect, "0", 28f, Color.White, TextAlignment.Center, false);
+        value.FontStyle = FontStyle.Bold;
+        value.ShadowColor = Color.FromBytes(0, 0, 0, 160);
+        value.RectTransform.StretchToParent();
+        panel.Configure(fill, value);
+        return root;
+    }
+
     private static Text PriceRow(Transform parent, Color color)
     {
         var arrow = Image("Up", parent, "Icon/Up");
@@ -192,6 +231,7 @@ public static class OverlayPanelTemplates
         var price = UIBuild.Label("Price", parent, "", 38f, color, TextAlignment.Center, false);
         price.FontStyle = FontStyle.Bold;
         price.RichText = true;
+        price.SpriteSource = CurrencySprites;
         price.ShadowColor = Color.FromBytes(0, 0, 0, 110);
         price.RectTransform.StretchToParent();
         price.Margin = new Vector4(62f, 0f, 10f, 8f);

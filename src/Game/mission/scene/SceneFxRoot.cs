@@ -16,7 +16,9 @@ public sealed class SceneFxRoot : SceneBehaviour
     /// <summary>Seconds a fly effect plays before its caller goes on.</summary>
     public const float LifeTime = 1.5f;
 
+    [SerializeField]
     private KeyValue[] _fxs = [];
+    [SerializeField]
     private List<ParticleSkin> _particleSkins = new();
     private Dictionary<GameResourceId, ParticleAttraction>? _fxMap;
 

@@ -17,10 +17,15 @@ using Entity = QEcs.Entity.Entity;
 /// </summary>
 public class TransportViewComponent : SceneBehaviour, IEcsComponent, ITransportViewEcsComponent, IProductionProgressView
 {
+    [SerializeField]
     private Transform? _boat;
+    [SerializeField]
     private SpriteRenderer[] _hull = [];
+    [SerializeField]
     private SceneObject? _boxes;
+    [SerializeField]
     private SceneObject? _wake;
+    [SerializeField]
     private Vector3 _away;
     private float _voyageSec;
     private float _elapsed;
@@ -110,10 +115,10 @@ public class TransportViewComponent : SceneBehaviour, IEcsComponent, ITransportV
         var along = _sailing ? MathF.Sin(MathF.PI * t) : 0f;
         var bob = MathF.Sin(_rock * 2.2f) * 3f;
         _boat.LocalPosition = _away * along + new Vector3(0f, bob, 0f);
-        _boat.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(_rock * 1.7f) * 0.04f);
-        var scale = _boat.LocalScale;
-        var facing = _sailing && !outward ? 1f : -1f;
-        _boat.LocalScale = new Vector3(MathF.Abs(scale.X) * facing, scale.Y, scale.Z);
+        // the drawing faces left: sailing out it turns, coming home it faces the pier
+        var homeward = _sailing && !outward;
+        foreach (var hull in _hull)
+            hull.FlipX = !homeward && _sailing;
         _boxes?.SetActive(outward);
         _wake?.SetActive(_sailing);
     }

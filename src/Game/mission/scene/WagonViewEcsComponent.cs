@@ -20,9 +20,13 @@ public class WagonViewEcsComponent : SceneBehaviour, IEcsComponent, IWagonViewEc
     private const float BobHeight = 4f;
     private const float BobSpeed = 14f;
 
+    [SerializeField]
     private Direction _initialDirection = Direction.LeftDown;
+    [SerializeField]
     private DirectionData[] _pDirections = [];
+    [SerializeField]
     private Transform? _refOverlay;
+    [SerializeField]
     private SortingGroup? _sortingGroup;
     private Vector3? _prevPosition;
     private bool _isMoving;
@@ -45,6 +49,7 @@ public class WagonViewEcsComponent : SceneBehaviour, IEcsComponent, IWagonViewEc
     }
 
     /// <summary>One travel direction's drawing.</summary>
+    [Serializable]
     public sealed class DirectionData
     {
         public SceneObject Root { get; init; } = null!;

@@ -18,9 +18,13 @@ public class BuildingOpenedViewObject : SceneBehaviour, IBuildingStateView, IBui
 {
     private const float FadeSec = 1f;
 
+    [SerializeField]
     private SceneObject? _closedParticlesRoot;
+    [SerializeField]
     private ParticleSystem? _openParticles;
+    [SerializeField]
     private SoundRef? _soundRef;
+    [SerializeField]
     private SpriteRenderer[] _objectsToOutline = [];
     private ParticleSystem[]? _closedParticlesMain;
     private SceneBuildingsViewSettingsObject? _settings;

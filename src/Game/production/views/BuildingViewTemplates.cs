@@ -23,7 +23,7 @@ public static class BuildingViewTemplates
     /// <summary>View name, drawing and whether it is a production building (with a product heap).</summary>
     public static readonly (string View, string Sprite, bool Production)[] Buildings =
     [
-        ("BoatView", "Building/Boat", false),
+        ("BoatView", "Building/HouseGarden", false),
         ("WarehouseView", "Building/Warehouse", false),
         ("SawmillView", "Building/Sawmill", true),
         ("BakeryView", "Building/Bakery", true),
@@ -69,11 +69,9 @@ public static class BuildingViewTemplates
         TransformatorResIncomeAnimObject? income = null;
         if (production)
         {
-            var heapNode = new SceneObject("Heap", root.Transform);
-            heapNode.Transform.LocalPosition = new Vector3(BuildingSize * 0.42f, 18f, 0f);
-            var heap = heapNode.AddComponent<SpriteRenderer>();
-            heap.SortingOrder = 3;
-            heapNode.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+            // sized for the art kit's 96-pixel product icons
+            var heap = Sprite(root.Transform, "Heap", art.Get("Icon/Crate"), new Vector3(BuildingSize * 0.4f, 20f, 0f), 50f, 3);
+            var heapNode = heap.SceneObject;
             income = heapNode.AddComponent<TransformatorResIncomeAnimObject>();
             income.Configure(heap, 0.4f);
         }
@@ -139,13 +137,13 @@ public static class BuildingViewTemplates
     // the ship beside the boathouse, sailing off up the water and back while its voyage runs
     private static void AddBoat(SceneObject root, ArtLibrary art)
     {
-        var pier = Sprite(root.Transform, "Pier", art.Get("Shape/Rounded"), new Vector3(BuildingSize * 0.55f, 30f, 0f), 1f, -1);
-        Stretch(pier, 120f, 26f);
+        var pier = Sprite(root.Transform, "Pier", art.Get("Shape/Rounded"), new Vector3(BuildingSize * 0.5f, 70f, 0f), 1f, -1);
+        Stretch(pier, 34f, 110f);
         pier.Color = Color.FromBytes(0x9C, 0x6B, 0x3E);
         var boatNode = new SceneObject("Ship", root.Transform);
-        boatNode.Transform.LocalPosition = new Vector3(BuildingSize * 0.62f, 60f, 0f);
+        boatNode.Transform.LocalPosition = new Vector3(BuildingSize * 0.68f, 96f, 0f);
         var moving = new SceneObject("Course", boatNode.Transform);
-        var hull = Sprite(moving.Transform, "Hull", art.Get("Vehicle/Ship"), new Vector3(0f, 20f, 0f), 120f, 2);
+        var hull = Sprite(moving.Transform, "Hull", art.Get("Vehicle/Ship"), new Vector3(0f, 20f, 0f), 112f, 2);
         var boxes = new SceneObject("Boxes", moving.Transform);
         Sprite(boxes.Transform, "Box", art.Get("Prop/Crate"), new Vector3(-14f, 44f, 0f), 30f, 3);
         Sprite(boxes.Transform, "Box", art.Get("Prop/Crate"), new Vector3(14f, 46f, 0f), 30f, 3);
@@ -181,12 +179,12 @@ public static class BuildingViewTemplates
         smoke.RateOverTime = 4f;
         smoke.StartLifetime = 1.6f;
         smoke.StartSpeed = 26f;
-        smoke.StartSize = 26f;
+        smoke.StartSize = 34f;
         smoke.StartColor = new Color(0.92f, 0.92f, 0.95f, 0.75f);
         smoke.ColorOverLifetime = new Gradient([(0f, Color.White), (1f, Color.White)], [(0f, 0.8f), (0.6f, 0.5f), (1f, 0f)]);
         smoke.MaxParticles = 16;
         var renderer = node.AddComponent<ParticleRenderer>();
-        renderer.Sprite = art.Get("Shape/Circle");
+        renderer.Sprite = art.Get("Shape/Glow");
         renderer.SortingOrder = 4;
         return smoke;
     }

@@ -9,11 +9,31 @@ namespace Client.Production.Views;
 /// <summary>Particle groups of a template that run only in the phases their flags name (smoke while producing).</summary>
 public class ProductionParticleSystemObject : SceneBehaviour, IProductionProgressView, IStoppableSceneObject
 {
+    [SerializeField]
     private ParticleSystemInfo[] _particleSystems = [];
     private ProductionState _state = ProductionState.Idle;
 
     /// <summary>One group: its particle systems and the phases it runs in.</summary>
-    public readonly record struct ParticleSystemInfo(ParticleSystem[] ParticleSystems, bool InProduction, bool InPrecycle, bool InIdle);
+    [Serializable]
+    public sealed class ParticleSystemInfo
+    {
+        public ParticleSystem[] ParticleSystems = [];
+        public bool InProduction;
+        public bool InPrecycle;
+        public bool InIdle;
+
+        public ParticleSystemInfo()
+        {
+        }
+
+        public ParticleSystemInfo(ParticleSystem[] particleSystems, bool inProduction, bool inPrecycle, bool inIdle)
+        {
+            ParticleSystems = particleSystems;
+            InProduction = inProduction;
+            InPrecycle = inPrecycle;
+            InIdle = inIdle;
+        }
+    }
 
     public ProductionState State => _state;
 

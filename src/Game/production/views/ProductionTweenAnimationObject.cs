@@ -10,8 +10,11 @@ namespace Client.Production.Views;
 public class ProductionTweenAnimationObject : SceneBehaviour, IProductionProgressView
 {
     private Tween? _anim;
+    [SerializeField]
     private Transform? _target;
+    [SerializeField]
     private Vector3 _amount = new(0.04f, -0.05f, 0f);
+    [SerializeField]
     private float _period = 0.35f;
     private bool _isAnimating;
 

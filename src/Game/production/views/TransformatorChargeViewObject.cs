@@ -17,19 +17,37 @@ public class TransformatorChargeViewObject : SceneBehaviour, IProductionProgress
     /// <summary>The longest precycle the charge is laid out for.</summary>
     public const float MaxPostCycleTime = 4f;
 
+    [SerializeField]
     private ParticleSystem[] _particles = [];
+    [SerializeField]
     private CoilLevel[] _coilLevels = [];
+    [SerializeField]
     private SpriteRenderer[] _transResIcon = [];
+    [SerializeField]
     private Sprite? _activeCoilSp;
+    [SerializeField]
     private Sprite? _inactiveCoilSp;
+    [SerializeField]
     private Sprite? _activeTopSp;
+    [SerializeField]
     private Sprite? _inactiveTopSp;
     private float _stepSec;
     private CancellationTokenSource? _cts;
     private bool _charged;
 
     /// <summary>Two renderers of one level, bottom first; the last level is the top of the tower.</summary>
-    public readonly record struct CoilLevel(SpriteRenderer Far, SpriteRenderer Near);
+    [Serializable]
+    public struct CoilLevel
+    {
+        public SpriteRenderer Far;
+        public SpriteRenderer Near;
+
+        public CoilLevel(SpriteRenderer far, SpriteRenderer near)
+        {
+            Far = far;
+            Near = near;
+        }
+    }
 
     /// <summary>The number of lit levels last set.</summary>
     public int Level { get; private set; }

@@ -10,7 +10,9 @@ namespace Client.Production.Views;
 /// <summary>The heap of product beside a building: it fades in as product accumulates and out when the wagon takes it.</summary>
 public class TransformatorResIncomeAnimObject : SceneBehaviour, IProductionProgressView, IAccumulatedProductView
 {
+    [SerializeField]
     private SpriteRenderer? _resHeap;
+    [SerializeField]
     private float _appearSec = 0.4f;
     private Tweener<float>? _fade;
     private float? _fillAmount;
