@@ -36,9 +36,14 @@ internal static class MissionWorldScene
     private const float HeadStartSeconds = 75f;
     private const float FrameStep = 1f / 60f;
 
-    public static void Build() => BuildAsync().Forget();
+    public static void Build() => BuildAsync(HeadStartSeconds).Forget();
 
-    private static async Task BuildAsync()
+    /// <summary>The preview's pieces, for the tests that play it.</summary>
+    internal sealed record World(MissionSimScene.MissionSim Sim, LevelSceneInstaller Scene, VisualContext Visual, CameraMove Camera,
+        MissionDefinition Mission);
+
+    /// <summary>Builds the preview and runs <paramref name="headStartSeconds"/> of the mission before the first frame.</summary>
+    internal static async Task<World> BuildAsync(float headStartSeconds)
     {
         var engine = Engine.Current;
         var log = engine.Log;
@@ -81,9 +86,10 @@ internal static class MissionWorldScene
         _ = cameraMove.TargetByPositionAsync(installer.CameraBoundsVariants.CameraStartPos, 0f);
         engine.Loop.Register(FramePhase.LateUpdate, cameraMove.LateTick);
 
-        for (var t = 0f; t < HeadStartSeconds; t += FrameStep)
+        for (var t = 0f; t < headStartSeconds; t += FrameStep)
             Step(sim, visual);
         engine.Loop.Register(FramePhase.Update, () => Step(sim, visual));
+        return new World(sim, installer, visual, cameraMove, mission);
     }
 
     private static void Step(MissionSimScene.MissionSim sim, VisualContext visual)
