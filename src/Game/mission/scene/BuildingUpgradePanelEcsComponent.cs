@@ -27,6 +27,9 @@ public class BuildingUpgradePanelEcsComponent : SceneBehaviour, IEcsComponent, I
 {
     /// <summary>Localisation term of the open button's text when the building has no price.</summary>
     public const string OpenTerm = "Window/MainWindow/ButtomPanel/Build";
+
+    /// <summary>Localisation term of the last-level badge.</summary>
+    public const string MaxLevelTerm = "Window/MainWindow/ButtomPanel/MaxLevel";
     public const float ButtonAnimInitialScale = 1f;
     public const float PunchAnimationScaleCoefficient = 0.05f;
     public const float PunchAnimationDuration = 0.2f;
@@ -72,6 +75,8 @@ public class BuildingUpgradePanelEcsComponent : SceneBehaviour, IEcsComponent, I
     private Button? _buttonBattle;
     [SerializeField]
     private Canvas? _canvas;
+    [SerializeField]
+    private Text? _txtMax;
     private Localizer? _localizer;
     private string? _openValue;
     private bool _maxLevel;
@@ -301,6 +306,9 @@ public class BuildingUpgradePanelEcsComponent : SceneBehaviour, IEcsComponent, I
         _tween = _buttonAnim.PunchLocalScale(Vector3.One * PunchAnimationScaleCoefficient, PunchAnimationDuration, 10, 1f);
     }
 
+    /// <summary>For the template builder: the last-level badge's caption.</summary>
+    public void SetMaxText(Text text) => _txtMax = text;
+
     private void OnUpgradeClick() => UpgradeClick?.Invoke(PunchAnimation);
 
     private void OnLanguageChanged(string language) => RefreshOpenText();
@@ -310,6 +318,8 @@ public class BuildingUpgradePanelEcsComponent : SceneBehaviour, IEcsComponent, I
         OpenText = !string.IsNullOrEmpty(_openValue) ? _openValue : _localizer?.Translate(OpenTerm) ?? OpenTerm;
         if (_txtOpenPrice != null)
             _txtOpenPrice.Value = OpenText;
+        if (_txtMax != null)
+            _txtMax.Value = _localizer?.Translate(MaxLevelTerm) ?? "MAX";
     }
 
     // the bar only grows in a tween; a lower value (a new step) shows at once

@@ -180,6 +180,7 @@ public static class OverlayPanelTemplates
         panel.Configure(canvas, opened.SceneObject, closed.SceneObject, upgrade, anim, priceActive, priceInactive, [normalImage.SceneObject],
             [disabledImage.SceneObject], [max.SceneObject], open, openPrice, bar.RectTransform, current, next, value, battle.SceneObject,
             battleOpened.SceneObject, battleClosed.SceneObject, battleButton);
+        panel.SetMaxText(maxText);
         return root;
     }
 
