@@ -78,6 +78,7 @@ public class MissionVisualBenchmarks
             new WagonPositionVisualSystem(v, g),
             new WagonSortOrderVisualSystem(v, g),
             new WagonStateVisualSystem(v, g),
+            new WagonLoadFxVisualSystem(v, g, _mission.Core, items),
             new WagonOverlayVisualSystem(v, g, overlays),
             new UpdateCustomProgressVisualSystem(v, g),
             new SceneOverlayUpdatePositionSystem(v),

@@ -126,6 +126,7 @@ internal static class MissionWorldScene
         new WagonPositionVisualSystem(visual, game),
         new WagonSortOrderVisualSystem(visual, game),
         new WagonStateVisualSystem(visual, game),
+        new WagonLoadFxVisualSystem(visual, game, core, items),
         new WagonOverlayVisualSystem(visual, game, overlays),
         new UpdateCustomProgressVisualSystem(visual, game),
         new SceneOverlayUpdatePositionSystem(visual),

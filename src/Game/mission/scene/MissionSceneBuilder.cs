@@ -310,6 +310,21 @@ public static class MissionSceneBuilder
         }
         var view = obj.AddComponent<WagonViewEcsComponent>();
         view.Configure(directions, Point(obj.Transform, "Overlay", new Vector3(0f, 96f, 0f)), group, WagonViewEcsComponent.Direction.LeftDown);
+        var loadFx = Flight(obj.Transform, art, "LoadFx", startOnWagon: false);
+        var unloadFx = Flight(obj.Transform, art, "UnloadFx", startOnWagon: true);
+        obj.AddComponent<WagonFxEcsComponent>().Configure(loadFx, unloadFx);
+    }
+
+    // product icons arcing between a building and the wagon; the wagon's end of the flight rides with it
+    private static WagonFxObject Flight(Transform wagon, ArtLibrary art, string name, bool startOnWagon)
+    {
+        var obj = new SceneObject(name, wagon);
+        var onWagon = Point(wagon, name + "Wagon", new Vector3(0f, 50f, 0f));
+        var away = new SceneObject(name + "Away", obj.Transform).Transform;
+        var item = BuildingViewTemplates.Sprite(obj.Transform, "Item", art.Get("Icon/Crate"), Vector3.Zero, 34f, 20);
+        var fx = obj.AddComponent<WagonFxObject>();
+        fx.Configure(startOnWagon ? onWagon : away, startOnWagon ? away : onWagon, item, 70f, 0.7f, 0.25f, 1.4f);
+        return fx;
     }
 
     private static SceneOverlayRoot BuildOverlayRoot(Transform parent, Camera worldCamera)

@@ -179,8 +179,8 @@ public static class BuildingViewTemplates
         smoke.RateOverTime = 4f;
         smoke.StartLifetime = 1.6f;
         smoke.StartSpeed = 26f;
-        smoke.StartSize = 34f;
-        smoke.StartColor = new Color(0.92f, 0.92f, 0.95f, 0.75f);
+        smoke.StartSize = 20f;
+        smoke.StartColor = new Color(0.95f, 0.95f, 0.97f, 0.55f);
         smoke.ColorOverLifetime = new Gradient([(0f, Color.White), (1f, Color.White)], [(0f, 0.8f), (0.6f, 0.5f), (1f, 0f)]);
         smoke.MaxParticles = 16;
         var renderer = node.AddComponent<ParticleRenderer>();
