@@ -103,6 +103,10 @@ public sealed class DesktopHost
             {
                 MissionWorldScene.Build();
             }
+            else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene)
+            {
+                TutorialScenes.Build(_options.Scene == DesktopOptions.TooltipScene);
+            }
             else if (_options.Scene == DesktopOptions.MissionSimScene)
             {
                 MissionSimScene.Build();

@@ -12,7 +12,8 @@ public sealed record DesktopOptions
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
-        LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " + MissionWorldScene;
+        LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
+        MissionWorldScene + ", " + TutorialScene + ", " + TooltipScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -41,8 +42,15 @@ public sealed record DesktopOptions
     /// <summary>Mission 1's world with the economy running, drawn as the game will draw it.</summary>
     public const string MissionWorldScene = "mission-world";
 
+    /// <summary>The tutorial's dialog mid-conversation.</summary>
+    public const string TutorialScene = "tutorial";
+
+    /// <summary>The tutorial's tooltip card.</summary>
+    public const string TooltipScene = "tutorial-tooltip";
+
     private static readonly string[] Scenes =
-        [UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene, MissionWorldScene];
+        [UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene, MissionWorldScene,
+            TutorialScene, TooltipScene];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }

@@ -1,3 +1,4 @@
+using GameLib.Client.Tutorial.UI;
 using GameLib.Client.Finance.UI;
 using Client.Core;
 using Client.Network.UI.UserProfileSelection;
@@ -39,6 +40,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         catalog.Register(SaveFailedView.Address, SaveFailedView.Build);
         catalog.Register(UserProfileSelectionView.Address, UserProfileSelectionView.Build);
         RewardTemplates.Register(catalog);
+        DialogCharacterView.RegisterTemplates(catalog);
         var assets = new AssetSystem(catalog, engine.Backend);
         Container.BindInstance(assets);
         Container.BindInstance(engine.Scenes);
@@ -77,7 +79,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
     }
 
     // English first: it is the fallback for terms another language lacks; the run starts in the system's language
-    private static Localizer LoadLocalizer(string folder, Engine engine)
+    internal static Localizer LoadLocalizer(string folder, Engine engine)
     {
         var files = Directory.GetFiles(folder, "*.json")
             .OrderBy(static f => Path.GetFileNameWithoutExtension(f) == "en" ? 0 : 1)

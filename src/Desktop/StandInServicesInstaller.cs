@@ -7,6 +7,7 @@ using GameLib.Pollfish.Contracts;
 using GameLib.AdsCore.Contracts;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Tutorial;
+using GameLib.NativeNotifications;
 using Platform;
 using Platform.Logging;
 using Platform.Composition;
@@ -29,6 +30,7 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps");
         BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
         BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
+        BindMissing<INativeNotificationsService>(new StubNativeNotificationsService(), "local notifications are only logged");
     }
 
     // no ad network here: a show opens a test-advert panel, and the space key switches adverts on and off

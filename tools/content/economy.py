@@ -170,13 +170,19 @@ def write(name, data):
         f.write("\n")
 
 
+def quests_to_next_level(mission):
+    # the quest tables are written by quests.py; the count lives there
+    from quests import quests_to_next_level as count
+    return count(mission)
+
+
 def main():
     missions, params, layouts = [], [], []
     for m in range(1, MISSIONS + 1):
         slots, slot_params = slot_rows(m)
         params += slot_params
         missions.append({"$type": MISSION, "id": str(m), "titleTerm": "Mission/%d/Title" % m, "locationId": "Campaign",
-                         "iconName": "Mission%d" % (2 - m % 2), "questsToNextLevel": 0, "slots": slots,
+                         "iconName": "Mission%d" % (2 - m % 2), "questsToNextLevel": quests_to_next_level(m), "slots": slots,
                          "completeReward": {"$type": RESOURCE_REWARD, "id": "HardCurrency", "amount": 20.0 * m}})
         layouts.append(layout(m, len(slots)))
     write("BuildingDefinition", table("Client.Buildings.Definitions.BuildingDefinition", buildings()))

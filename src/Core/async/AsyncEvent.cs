@@ -27,5 +27,16 @@ public sealed class AsyncEvent
     /// <summary>As <see cref="WaitAsync()"/>; <paramref name="ct"/> cancels this wait only, never the generation.</summary>
     public Task WaitAsync(CancellationToken ct) => _tcs.Task.WaitAsync(ct);
 
+    /// <summary>As <see cref="WaitAsync()"/>, but cancelling <paramref name="ct"/> fails the current generation, so the
+    /// waiter resumes where a fire would resume it (on its own context, not on a pool thread first). For a signal
+    /// that one waiter owns.</summary>
+    public async Task WaitOwnedAsync(CancellationToken ct)
+    {
+        ct.ThrowIfCancellationRequested();
+        var generation = _tcs;
+        using var registration = ct.Register(() => generation.TrySetException(new OperationCanceledException(ct)));
+        await generation.Task;
+    }
+
     private static TaskCompletionSource<bool> NewGeneration() => new(TaskCreationOptions.RunContinuationsAsynchronously);
 }

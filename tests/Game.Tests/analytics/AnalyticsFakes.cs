@@ -46,8 +46,12 @@ public sealed class FakeCoreModel : ICoreModel
 
     public LocationDefinition CurrentLocationDef => new(new DbEntityId("Loc"), LocationType, new DbEntityId("Skin"), []);
 
-    public SkinDefinition CurrentSkinDef => throw new NotSupportedException();
-    public MissionDefinition CurrentMissionDef => throw new NotSupportedException();
+    public SkinDefinition? Skin { get; set; }
+
+    public SkinDefinition CurrentSkinDef => Skin ?? throw new NotSupportedException();
+    public MissionDefinition? Mission { get; set; }
+
+    public MissionDefinition CurrentMissionDef => Mission ?? throw new NotSupportedException();
     public DbEntityId CampaignCurrentMissionId => throw new NotSupportedException();
     public List<LocationStorage> Locations => throw new NotSupportedException();
     public MissionDefinition? GetCurrentEventMissionDefinition() => throw new NotSupportedException();

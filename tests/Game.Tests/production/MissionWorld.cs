@@ -133,6 +133,14 @@ public class MissionWorld : GameEcsTest
         _timers = new GameTimerSystem(Game, _pause, Time);
     }
 
+    /// <summary>A bare entity holding an amount of product, as a transfer's end.</summary>
+    public Entity Endpoint(BigInteger amount)
+    {
+        var entity = GameCtx.CreateEntity();
+        entity.Set<CAccumulatedProduct>(amount);
+        return entity;
+    }
+
     public TestEngine Test { get; }
 
     public FakeEngineTime Time { get; } = new() { DeltaTime = Frame };

@@ -14,13 +14,6 @@ public sealed class TransferTests : MissionWorld
 {
     public TransferTests() => Load();
 
-    private Entity Endpoint(BigInteger amount)
-    {
-        var entity = GameCtx.CreateEntity();
-        entity.Set<CAccumulatedProduct>(amount);
-        return entity;
-    }
-
     private Entity Transfer(Entity from, Entity to, double speed, bool? wait = null, double? limit = null)
     {
         var transfer = GameCtx.CreateEntity();

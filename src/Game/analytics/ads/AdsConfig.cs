@@ -15,6 +15,9 @@ public sealed class AdsConfig
     [JsonProperty] public string Huawei_AppKey = "";
     [JsonProperty] public string Applovin_Android_AppKey = "";
     [JsonProperty] public string Applovin_iOS_AppKey = "";
+
+    /// <summary>The external segmentation service's host (HTTPS only); empty: the segment is not asked for.</summary>
+    [JsonProperty] public string ExternalSegmentationHost = "";
     [JsonProperty] private string? _android_AdUnitId;
     // read by an iOS build only
 #pragma warning disable CS0414

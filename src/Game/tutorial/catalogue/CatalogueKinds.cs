@@ -23,5 +23,47 @@ public static partial class TutorialNodeKinds
         Add(() => new AndCondition());
         Add(() => new OrCondition());
         Add(() => new NotCondition());
+
+        Add(() => new AnalyticsEventActionNode());
+        Add(() => new BattlerAnalyticsEventActionNode());
+        Add(() => new ChestTutorialAnalyticsEventActionNode());
+        Add(() => new AnalyticsStepEventActionNode());
+        Add(() => new BattlerAnalyticsStepEventActionNode());
+        Add(() => new TowerTutorialAnalyticsStepEventActionNode());
+        Add(() => new HeadHuntingAnalyticsEventActionNode());
+        Add(() => new AnalyticsNewUserActionNode());
+        Add(() => new TutorialStartedActionNode());
+        Add(() => new TutorialCompletedActionNode());
+        Add(() => new BattlerTutorialStartedActionNode());
+        Add(() => new BattlerTutorialCompletedActionNode());
+        Add(() => new ChestTutorialStartedActionNode());
+        Add(() => new ChestTutorialCompletedActionNode());
+        Add(() => new HeadHuntingTutorialStartedActionNode());
+        Add(() => new TowerTutorialStartedActionNode());
+        Add(() => new TowerTutorialFinishedActionNode());
+        Add(() => new EnableGameTagActionNode());
+        Add(() => new EnableRestorePurchasesActionNode());
+        Add(() => new EnableSerializationActionNode());
+        Add(() => new EnableRemoteStorageActionNode());
+        Add(() => new EnsureSoftActionNode());
+        Add(() => new OpenChestActionNode());
+        Add(() => new SetActiveTutorialPartNode());
+        Add(() => new SetCanNotifyActionNode());
+        Add(() => new SetMaxQuestCountActionNode());
+        Add(() => new SwitchBattlePauseNode());
+        Add(() => new LogActionNode());
+        Add(() => new PressButtonActionNode());
+        Add(() => new ShowArrowActionNode());
+        Add(() => new HideArrowActionNode());
+        Add(() => new LockInputActionNode());
+        Add(() => new DelayActionNode());
+        Add(() => new ShowTooltipActionNode());
+        Add(() => new ShowTooltipDialogActionNode());
+        Add(() => new HideTooltipActionNode());
+        Add(() => new PlayDialogActionNode());
+        Add(() => new WaitMainScreenNode());
+        Add(() => new ForceShowNoticeActionNode());
+        Add(() => new ShowRateUsActionNode());
+        Add(() => new ChangeUIVisibilityActionNode());
     }
 }

@@ -233,13 +233,9 @@ public sealed class AnalyticsListenersTests : IDisposable
         }
     }
 
-    private sealed class FakeQuests : IQuestsController, IQuestsModel
+    private sealed class FakeQuests : global::Client.Quests.Tests.QuestsStub
     {
-        public event Action<string, QuestStatusType>? QuestChangeStatus;
-
-        public int FinishedTasksCount => 7;
-
-        public void Raise(string id, QuestStatusType status) => QuestChangeStatus?.Invoke(id, status);
+        public FakeQuests() => FinishedTasksCount = 7;
     }
 
     private sealed class FakeRateUs : IRateUsController

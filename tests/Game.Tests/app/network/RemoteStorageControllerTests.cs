@@ -20,6 +20,7 @@ using GameLib.UI;
 using Platform.Cloud;
 using Platform.Testing;
 using QEcs.Context;
+using GameLib.Client.Tests.Shell;
 using Xunit;
 
 namespace Client.Network.Tests;
@@ -38,7 +39,7 @@ public sealed class RemoteStorageControllerTests : GameEcsTest
     private readonly FirebaseRemoteStorageService _storage;
     private readonly ScriptedProvider _provider = new();
     private readonly ScriptedSelector _selector = new();
-    private readonly Tags _tags = new();
+    private readonly MemoryGameTags _tags = new();
     private readonly RecordingMissionChange _missionChange = new();
     private readonly LazyBinding<IMissionChangeController> _missionChangeBinding = new();
     private readonly JsonProfileSerializationService _serializer = new(new JsonProfileConfig([]));
@@ -371,26 +372,6 @@ public sealed class RemoteStorageControllerTests : GameEcsTest
         }
 
         public Task<bool> AskUserForRemoteLoginAsync(CancellationToken ct) => throw new NotSupportedException();
-    }
-
-    private sealed class Tags : IGameTagsModel
-    {
-        private readonly HashSet<string> _on = new();
-
-        public event Action? TagsChanged;
-
-        public IEnumerable<GameTag> ActiveTags => _on.Select(id => new GameTag(id));
-
-        public bool Has(GameTag tag) => _on.Contains(tag.ToString()!);
-
-        public void Set(GameTag tag, bool enabled)
-        {
-            if (enabled)
-                _on.Add(tag.ToString()!);
-            else
-                _on.Remove(tag.ToString()!);
-            TagsChanged?.Invoke();
-        }
     }
 
     private sealed class RecordingMissionChange : IMissionChangeController

@@ -128,7 +128,10 @@ public sealed class ScreenKit : IDisposable
         public Task<IReadOnlyList<T>> LoadByLabelAsync<T>(AssetLabel[] labels) where T : class => throw new NotSupportedException();
         public Task<IReadOnlyList<T>> LoadByLabelAsync<T>(string category, AssetLabel[] labels) where T : class => throw new NotSupportedException();
         public Task PreloadAsync(string[]? keys) => throw new NotSupportedException();
-        public Sprite? GetSprite(string key) => throw new NotSupportedException();
+        /// <summary>What a sprite lookup by key returns; a missing key is not supported.</summary>
+        public Dictionary<string, Sprite> Sprites { get; } = new();
+
+        public Sprite? GetSprite(string key) => Sprites.TryGetValue(key, out var sprite) ? sprite : throw new NotSupportedException();
         public SceneObject? GetSkeletonAnimation(string key) => throw new NotSupportedException();
         public bool IsKeyValid<T>(string key) => throw new NotSupportedException();
         public void Dispose()

@@ -10,5 +10,5 @@ public interface INotificationsController
 /// <summary>One feature's reminders for the current game state, made when the sequence is enumerated.</summary>
 public interface INotificationsProvider
 {
-    IEnumerable<Platform.Notifications.INotification> Create();
+    IEnumerable<GameLib.NativeNotifications.INotification> Create();
 }

@@ -1,5 +1,5 @@
 using Client.Core;
-using Platform.Notifications;
+using GameLib.NativeNotifications;
 
 namespace Client.Notifications;
 

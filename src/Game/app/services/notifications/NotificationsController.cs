@@ -1,7 +1,7 @@
 using System.Globalization;
 using Platform.Logging;
 using GameLib.Client.Ecs;
-using Platform.Notifications;
+using GameLib.NativeNotifications;
 using PlatformEngine = Platform.Engine;
 
 namespace Client.Notifications;

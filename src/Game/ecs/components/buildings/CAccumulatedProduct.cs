@@ -6,6 +6,6 @@ namespace Client.Buildings.Components;
 
 /// <summary>Product held by a building or the wagon.</summary>
 [GameCtx]
-public sealed class CAccumulatedProduct : ValueComponent<BigInteger>
+public sealed class CAccumulatedProduct : AmountComponent
 {
 }

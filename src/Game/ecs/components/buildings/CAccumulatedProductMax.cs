@@ -6,6 +6,6 @@ namespace Client.Buildings.Components;
 
 /// <summary>Capacity of the boat and warehouse per load, of the wagon per trip.</summary>
 [GameCtx]
-public sealed class CAccumulatedProductMax : ValueComponent<BigInteger>
+public sealed class CAccumulatedProductMax : AmountComponent
 {
 }

@@ -6,6 +6,6 @@ namespace Client.Buildings.Components;
 
 /// <summary>Total product ever taken from a production building.</summary>
 [GameCtx]
-public sealed class CEarnedProduction : ValueComponent<BigInteger>
+public sealed class CEarnedProduction : AmountComponent
 {
 }

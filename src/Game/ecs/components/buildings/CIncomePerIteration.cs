@@ -6,6 +6,6 @@ namespace Client.Buildings.Components;
 
 /// <summary>Product of one cycle, or of one load of the boat and warehouse.</summary>
 [GameCtx]
-public sealed class CIncomePerIteration : ValueComponent<BigInteger>
+public sealed class CIncomePerIteration : AmountComponent
 {
 }

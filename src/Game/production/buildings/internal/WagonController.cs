@@ -43,9 +43,9 @@ public sealed class WagonController : IWagonController
     {
         var building = _gameContext.GetBuilding(wagon.GetInt<CWagonCurrentIndex>())
             ?? throw new InvalidOperationException($"No building at the wagon's index {wagon.GetInt<CWagonCurrentIndex>()}");
-        var free = wagon.GetBigInt<CAccumulatedProductMax>() - wagon.GetBigInt<CAccumulatedProduct>();
-        var available = building.GetBigInt<CAccumulatedProduct>();
-        var amount = BigInteger.Min(free, available);
+        var free = wagon.GetAmount<CAccumulatedProductMax>() - wagon.GetAmount<CAccumulatedProduct>();
+        var available = building.GetAmount<CAccumulatedProduct>();
+        var amount = ProductAmount.Min(free, available);
         var speed = (double)free / wagon.Get<CWagonProductionConfig>()!.DurationLoad;
         var time = speed != 0 ? (double)amount / speed : 0;
 
@@ -60,15 +60,15 @@ public sealed class WagonController : IWagonController
         }
 
         // no free room: with the wagon exactly full nothing moves; above a lowered capacity the excess goes back
-        wagon.Change<CAccumulatedProduct>(amount);
-        building.Change<CEarnedProduction>(amount);
-        building.Change<CAccumulatedProduct>(-amount);
+        wagon.ChangeAmount<CAccumulatedProduct>(amount);
+        building.ChangeAmount<CEarnedProduction>(amount);
+        building.ChangeAmount<CAccumulatedProduct>(-amount);
         SelectNextBuilding(wagon);
     }
 
     public bool SelectNextBuilding(Entity entity)
     {
-        if (entity.GetBigInt<CAccumulatedProduct>() + 1 >= entity.GetBigInt<CAccumulatedProductMax>())
+        if (entity.GetAmount<CAccumulatedProduct>() + 1 >= entity.GetAmount<CAccumulatedProductMax>())
         {
             StartMovingToWarehouse(entity);
             return true;
@@ -79,7 +79,7 @@ public sealed class WagonController : IWagonController
         foreach (var building in _productionBuildings)
         {
             var index = building.GetInt<CBuildingIndex>();
-            if (index > current && index < next && !building.GetBigInt<CAccumulatedProduct>().IsZero)
+            if (index > current && index < next && !building.GetAmount<CAccumulatedProduct>().IsZero)
                 next = index;
         }
         if (next != int.MaxValue)

@@ -54,7 +54,7 @@ public sealed class BuildingProductionSystem : IExecuteSystem
         if (building.Has<CProductReady>())
         {
             building.Remove<CProductReady>();
-            building.Change<CAccumulatedProduct>(building.GetBigInt<CIncomePerIteration>());
+            building.ChangeAmount<CAccumulatedProduct>(building.GetAmount<CIncomePerIteration>());
         }
         var duration = building.GetFloat<CProductionDuration>();
         building.Set<CCycleWithPrecycleDuration>(duration + building.GetFloat<CPrecycleDuration>());

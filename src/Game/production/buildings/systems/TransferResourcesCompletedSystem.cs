@@ -17,6 +17,8 @@ public sealed class TransferResourcesCompletedSystem : IExecuteSystem
     private readonly IGroup _completed;
     private readonly IGroup _transfers;
     private readonly List<Entity> _buffer = new(4);
+    // a copy into a kept list: enumerating the group makes a new snapshot array after every change of its members
+    private readonly List<Entity> _search = new(4);
 
     public TransferResourcesCompletedSystem(GameContext gameContext)
     {
@@ -63,7 +65,7 @@ public sealed class TransferResourcesCompletedSystem : IExecuteSystem
 
     private bool AnyTransfer(Entity? from = null, Entity? to = null)
     {
-        foreach (var other in _transfers)
+        foreach (var other in _transfers.ToList(_search))
         {
             var transfer = other.Get<CTransferResources>()!;
             if ((from == null || transfer.FromEntity == from) && (to == null || transfer.ToEntity == to))

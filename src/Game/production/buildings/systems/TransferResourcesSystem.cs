@@ -17,6 +17,8 @@ public sealed class TransferResourcesSystem : IExecuteSystem
 {
     private readonly GameContext _gameContext;
     private readonly IGroup _transfers;
+    // a copy into a kept list: enumerating the group makes a new snapshot array after every change of its members
+    private readonly List<Entity> _buffer = new();
 
     public TransferResourcesSystem(GameContext gameContext)
     {
@@ -26,11 +28,12 @@ public sealed class TransferResourcesSystem : IExecuteSystem
 
     public void Execute()
     {
-        foreach (var transfer in _transfers)
+        foreach (var transfer in _transfers.ToList(_buffer))
         {
             if (!transfer.Has<CTransferCompleted>())
                 Process(transfer);
         }
+        _buffer.Clear();
     }
 
     private void Process(Entity transferEntity)
@@ -38,7 +41,7 @@ public sealed class TransferResourcesSystem : IExecuteSystem
         var transfer = transferEntity.Get<CTransferResources>()!;
         var from = transfer.FromEntity;
         var to = transfer.ToEntity;
-        var available = (double)from.GetBigInt<CAccumulatedProduct>() + from.GetDouble<CDeltaAccumulatedProduct>();
+        var available = (double)from.GetAmount<CAccumulatedProduct>() + from.GetDouble<CDeltaAccumulatedProduct>();
         var collected = transferEntity.GetDouble<CTransferCollectedResources>();
         if (available <= 0)
         {
@@ -70,10 +73,10 @@ public sealed class TransferResourcesSystem : IExecuteSystem
             return;
         // floor takes a source's fraction away from zero: -2.3 takes 3 units and leaves +0.7
         var whole = Math.Floor(delta);
-        // amounts of the late missions pass 2^31, where every BigInteger operation allocates: sum in long
-        target.Set<CAccumulatedProduct>(BigComponentExt.AddWhole(target.GetBigInt<CAccumulatedProduct>(), whole, 0));
+        // amounts of the late missions pass 2^31, where every new BigInteger allocates: summed in place, in long
+        BigComponentExt.AddWhole<CAccumulatedProduct>(target, whole, 0);
         if (target.Has<CEarnedProduction>())
-            target.Set<CEarnedProduction>(BigComponentExt.AddWhole(target.GetBigInt<CEarnedProduction>(), Math.Abs(whole)));
+            BigComponentExt.AddWhole<CEarnedProduction>(target, Math.Abs(whole));
         if (delta - whole > 0)
             target.Set<CDeltaAccumulatedProduct>(delta - whole);
         else

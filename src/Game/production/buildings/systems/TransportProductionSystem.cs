@@ -31,6 +31,8 @@ public sealed class TransportProductionSystem : IExecuteSystem, IInitializeSyste
     private readonly IGameConfigs _gameConfigs;
     private readonly IGroup _boats;
     private readonly IGroup _transfers;
+    // a copy into a kept list: enumerating the group makes a new snapshot array after every change of its members
+    private readonly List<Entity> _search = new(4);
     private readonly IGroup _wagons;
     private readonly IGroup _warehouses;
     private readonly GroupChanged _onCapacityChange;
@@ -60,7 +62,7 @@ public sealed class TransportProductionSystem : IExecuteSystem, IInitializeSyste
             progress.Component.Building = boat;
             if (boat.Get<CBoatState, BoatState>() == BoatState.Sailing)
             {
-                if (boat.GetBigInt<CAccumulatedProduct>().IsZero)
+                if (boat.GetAmount<CAccumulatedProduct>().IsZero)
                 {
                     boat.Set<CProductionState, ProductionState>(ProductionState.Idle);
                     boat.Set<CBoatState, BoatState>(BoatState.Idle);
@@ -114,7 +116,7 @@ public sealed class TransportProductionSystem : IExecuteSystem, IInitializeSyste
             return;
         // the request stays and is tried again every frame until the warehouse holds product
         var warehouse = FirstWarehouse();
-        if (warehouse == null || warehouse.GetBigInt<CAccumulatedProduct>().IsZero)
+        if (warehouse == null || warehouse.GetAmount<CAccumulatedProduct>().IsZero)
             return;
         var progress = Progress(boat);
         if (!progress.IsProgressing)
@@ -132,9 +134,9 @@ public sealed class TransportProductionSystem : IExecuteSystem, IInitializeSyste
         var warehouse = FirstWarehouse();
         if (warehouse == null)
             return;
-        var stock = (double)warehouse.GetBigInt<CAccumulatedProduct>();
-        var max = (double)boat.GetBigInt<CAccumulatedProductMax>();
-        var onBoard = (double)boat.GetBigInt<CAccumulatedProduct>();
+        var stock = (double)warehouse.GetAmount<CAccumulatedProduct>();
+        var max = (double)boat.GetAmount<CAccumulatedProductMax>();
+        var onBoard = (double)boat.GetAmount<CAccumulatedProduct>();
         var speed = max / _consts.BoatLoadTime;
         var progress = Progress(boat);
         if (!progress.IsProgressing)
@@ -161,9 +163,9 @@ public sealed class TransportProductionSystem : IExecuteSystem, IInitializeSyste
             boat.SetFlag<CWaitForTransfer>(true);
             return;
         }
-        var whole = new BigInteger(amount);
-        boat.Change<CAccumulatedProduct>(whole);
-        warehouse.Change<CAccumulatedProduct>(-whole);
+        var whole = ProductAmount.Truncate(amount);
+        boat.ChangeAmount<CAccumulatedProduct>(whole);
+        warehouse.ChangeAmount<CAccumulatedProduct>(-whole);
         progress.TimeLeft = _consts.SailingTime;
     }
 
@@ -175,8 +177,8 @@ public sealed class TransportProductionSystem : IExecuteSystem, IInitializeSyste
             return;
         var transfer = TransferTo(boat);
         var wagonUnloading = FirstWagon()?.Get<CWagonState, WagonState>() == WagonState.UnloadResources;
-        var warehouseStock = FirstWarehouse()?.GetBigInt<CAccumulatedProduct>() ?? BigInteger.Zero;
-        if (boat.GetBigInt<CAccumulatedProduct>() < boat.GetBigInt<CAccumulatedProductMax>() && (wagonUnloading || !warehouseStock.IsZero))
+        var warehouseStock = FirstWarehouse()?.GetAmount<CAccumulatedProduct>() ?? ProductAmount.Zero;
+        if (boat.GetAmount<CAccumulatedProduct>() < boat.GetAmount<CAccumulatedProductMax>() && (wagonUnloading || !warehouseStock.IsZero))
         {
             // keep loading while there is room and product in the warehouse or on its way
             transfer?.Set<CTransferCollectedResources>(0d);
@@ -238,8 +240,8 @@ public sealed class TransportProductionSystem : IExecuteSystem, IInitializeSyste
         if (transfer == null)
             return;
         var remaining = entity.Get<CTimer>()?.Current ?? 0f;
-        var max = (double)entity.GetBigInt<CAccumulatedProductMax>();
-        var onBoard = (double)entity.GetBigInt<CAccumulatedProduct>();
+        var max = (double)entity.GetAmount<CAccumulatedProductMax>();
+        var onBoard = (double)entity.GetAmount<CAccumulatedProduct>();
         // re-plan only when the new capacity exceeds what the running plan delivers
         if (max > onBoard + remaining * transfer.Get<CTransferResources>()!.TransferSpeed)
         {
@@ -263,7 +265,7 @@ public sealed class TransportProductionSystem : IExecuteSystem, IInitializeSyste
 
     private Entity? TransferTo(Entity boat)
     {
-        foreach (var transfer in _transfers)
+        foreach (var transfer in _transfers.ToList(_search))
         {
             if (transfer.Get<CTransferResources>()!.ToEntity == boat)
                 return transfer;

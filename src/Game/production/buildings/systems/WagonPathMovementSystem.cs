@@ -14,6 +14,8 @@ public sealed class WagonPathMovementSystem : IExecuteSystem
 {
     private readonly GameContext _gameContext;
     private readonly IGroup _movingWagons;
+    // a copy into a kept list: enumerating the group makes a new snapshot array after every change of its members
+    private readonly List<Entity> _buffer = new(2);
 
     public WagonPathMovementSystem(GameContext gameContext)
     {
@@ -25,11 +27,12 @@ public sealed class WagonPathMovementSystem : IExecuteSystem
     {
         if (_gameContext.GetFloat<CTick>() <= 0f)
             return;
-        foreach (var wagon in _movingWagons)
+        foreach (var wagon in _movingWagons.ToList(_buffer))
         {
             if (!wagon.Has<CWagonPathCompleted>())
                 Move(wagon);
         }
+        _buffer.Clear();
     }
 
     private void Move(Entity wagon)

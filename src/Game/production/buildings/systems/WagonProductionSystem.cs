@@ -25,6 +25,8 @@ public sealed class WagonProductionSystem : IExecuteSystem, IInitializeSystem, I
     private readonly IGroup _wagonCapacities;
     private readonly IGroup _openedProduction;
     private readonly IGroup _transfers;
+    // a copy into a kept list: enumerating the group makes a new snapshot array after every change of its members
+    private readonly List<Entity> _search = new(4);
     private readonly GroupChanged _onCapacityChange;
     private readonly GroupChanged _onBuildingCredited;
 
@@ -112,8 +114,8 @@ public sealed class WagonProductionSystem : IExecuteSystem, IInitializeSystem, I
 
     private void Unload(Entity wagon)
     {
-        var carried = wagon.GetBigInt<CAccumulatedProduct>();
-        var speed = (double)wagon.GetBigInt<CAccumulatedProductMax>() / wagon.Get<CWagonProductionConfig>()!.DurationUnload;
+        var carried = wagon.GetAmount<CAccumulatedProduct>();
+        var speed = (double)wagon.GetAmount<CAccumulatedProductMax>() / wagon.Get<CWagonProductionConfig>()!.DurationUnload;
         wagon.Set<CWagonState, WagonState>(WagonState.UnloadResources);
         var warehouse = _gameContext.GetBuilding(wagon.GetInt<CWagonCurrentIndex>())
             ?? throw new InvalidOperationException("No building at the wagon's unloading index");
@@ -127,8 +129,8 @@ public sealed class WagonProductionSystem : IExecuteSystem, IInitializeSystem, I
             return;
         }
         // less than a second's worth moves at once
-        wagon.Change<CAccumulatedProduct>(-carried);
-        warehouse.Change<CAccumulatedProduct>(carried);
+        wagon.ChangeAmount<CAccumulatedProduct>(-carried);
+        warehouse.ChangeAmount<CAccumulatedProduct>(carried);
     }
 
     private void OnWagonAccumulatedProductMaxChange(IGroup group, Entity entity, int index, IComponent component)
@@ -151,8 +153,8 @@ public sealed class WagonProductionSystem : IExecuteSystem, IInitializeSystem, I
 
         if (state == WagonState.LoadResources && buildingIndex == current)
         {
-            var before = entity.GetBigInt<CAccumulatedProduct>() - entity.GetBigInt<CIncomePerIteration>();
-            var free = wagon.GetBigInt<CAccumulatedProductMax>() - wagon.GetBigInt<CAccumulatedProduct>();
+            var before = entity.GetAmount<CAccumulatedProduct>() - entity.GetAmount<CIncomePerIteration>();
+            var free = wagon.GetAmount<CAccumulatedProductMax>() - wagon.GetAmount<CAccumulatedProduct>();
             if (before < free)
                 CheckAndRecalculateTransfer(wagon);
             return;
@@ -162,7 +164,7 @@ public sealed class WagonProductionSystem : IExecuteSystem, IInitializeSystem, I
             return;
         var target = wagon.GetInt<CWagonTargetIndex>();
         var timer = wagon.Get<CTimer>();
-        if (buildingIndex <= current || buildingIndex >= target || entity.GetBigInt<CAccumulatedProduct>() <= 0 || timer == null)
+        if (buildingIndex <= current || buildingIndex >= target || entity.GetAmount<CAccumulatedProduct>().Sign <= 0 || timer == null)
             return;
         var points = _gameContext.Get<CWagonPath>()!.BuildingPositions;
         if (!(points[buildingIndex].Position.Y < wagon.GetVector2<CWagonPosition>().Y))
@@ -179,7 +181,7 @@ public sealed class WagonProductionSystem : IExecuteSystem, IInitializeSystem, I
 
     private void CheckAndRecalculateTransfer(Entity wagon)
     {
-        foreach (var transfer in _transfers)
+        foreach (var transfer in _transfers.ToList(_search))
         {
             if (transfer.Get<CTransferResources>()!.ToEntity != wagon)
                 continue;

@@ -1,5 +1,6 @@
 using GameLib.Client.Tests.Ecs.Fixtures;
 using Platform.Logging;
+using GameLib.NativeNotifications;
 using Platform.Notifications;
 using Platform.Testing;
 using Xunit;
@@ -11,7 +12,8 @@ public sealed class NotificationsControllerTests : IDisposable
     private readonly FakeTrustedClock _trusted = new();
     private readonly TestEngine _engine;
     private readonly FakePauseSource _pause = new();
-    private readonly RecordingNotificationsService _service;
+    private readonly RecordingDeviceNotifications _device = new();
+    private readonly AndroidNativeNotificationsService _service;
     private readonly FakeProvider _chest = new();
     private readonly NotificationsController _controller;
     private int _servicesMade;
@@ -21,7 +23,7 @@ public sealed class NotificationsControllerTests : IDisposable
         _engine = new TestEngine(startUtc: _trusted.Now);
         _engine.Clock.AutoStepSeconds = 0;
         _engine.Engine.Log.MinimumLevel = LogLevel.Info;
-        _service = new RecordingNotificationsService(_engine.Clock);
+        _service = new AndroidNativeNotificationsService(_device, _engine.Clock);
         _controller = new NotificationsController(_pause,
             [new ReturningNotificationsProvider(_trusted), _chest],
             () => { _servicesMade++; return _service; });
@@ -39,11 +41,11 @@ public sealed class NotificationsControllerTests : IDisposable
 
         _pause.Raise(true);
         // +12 h falls at midnight and moves to 09:00; +20 h is then spaced an hour after it
-        Assert.Equal([At(3), At(21), At(22), At(32), At(50)], _service.Pending.Select(n => n.Time));
-        Assert.All(_service.Pending, n => Assert.Equal(NotificationChannelId.Default, n.Channel));
+        Assert.Equal([At(3), At(21), At(22), At(32), At(50)], _device.Pending.Select(n => n.Time));
+        Assert.All(_device.Pending, n => Assert.Equal("default", n.ChannelId));
 
         _pause.Raise(false);
-        Assert.Empty(_service.Pending);
+        Assert.Empty(_device.Pending);
     }
 
     [Fact]
@@ -54,7 +56,7 @@ public sealed class NotificationsControllerTests : IDisposable
         _chest.Made = [new ChestNotification(At(5))];
         _pause.Raise(true);
 
-        Assert.Equal([At(5), At(21), At(22), At(32), At(50)], _service.Pending.Select(n => n.Time));
+        Assert.Equal([At(5), At(21), At(22), At(32), At(50)], _device.Pending.Select(n => n.Time));
     }
 
     [Fact]
@@ -67,7 +69,7 @@ public sealed class NotificationsControllerTests : IDisposable
         _controller.SetEnabled(true);
 
         Assert.Equal(1, _servicesMade);
-        Assert.Empty(_service.Pending);
+        Assert.Empty(_device.Pending);
         Assert.Equal(1, _pause.HandlerCount);
     }
 
@@ -82,7 +84,7 @@ public sealed class NotificationsControllerTests : IDisposable
         _controller.SetEnabled(false);
         _pause.Raise(false);
 
-        Assert.Equal(4, _service.Pending.Count);
+        Assert.Equal(4, _device.Pending.Count);
         Assert.Equal(0, _pause.HandlerCount);
     }
 
@@ -93,9 +95,9 @@ public sealed class NotificationsControllerTests : IDisposable
         _controller.SetEnabled(true);
 
         _pause.Raise(true);
-        Assert.Equal(4, _service.Pending.Count);
+        Assert.Equal(4, _device.Pending.Count);
         _pause.Raise(false);
-        Assert.Empty(_service.Pending);
+        Assert.Empty(_device.Pending);
     }
 
     [Fact]

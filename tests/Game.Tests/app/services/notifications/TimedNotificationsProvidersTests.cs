@@ -9,7 +9,7 @@ using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Finance;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
-using Platform.Notifications;
+using GameLib.NativeNotifications;
 using Platform.Testing;
 using QEcs.Context;
 using Xunit;

@@ -43,8 +43,20 @@ public sealed class FakeFinanceProcessor : IFinanceProcessor
     public Task InitializeAsync(CancellationToken ct) => Task.CompletedTask;
     public void ResolveProcessors(IResolver container) => throw new NotSupportedException();
     public void RemoveProcessors(IResolver container) => throw new NotSupportedException();
-    public void AddResourceChanged(GameResourceId id, ResourceChangedHandler handler) => throw new NotSupportedException();
-    public void RemoveResourceChanged(GameResourceId id, ResourceChangedHandler handler) => throw new NotSupportedException();
+    private readonly Dictionary<GameResourceId, ResourceChangedHandler?> _changed = new();
+
+    /// <summary>Tells the watchers of <paramref name="id"/> its new balance.</summary>
+    public void RaiseChanged(GameResourceId id, BigInteger amount)
+    {
+        if (_changed.TryGetValue(id, out var handler))
+            handler?.Invoke(id, amount);
+    }
+
+    public void AddResourceChanged(GameResourceId id, ResourceChangedHandler handler) =>
+        _changed[id] = (_changed.TryGetValue(id, out var h) ? h : null) + handler;
+
+    public void RemoveResourceChanged(GameResourceId id, ResourceChangedHandler handler) =>
+        _changed[id] = (_changed.TryGetValue(id, out var h) ? h : null) - handler;
     public void AddResourceChanged(AnyResourceChangedHandler handler) => throw new NotSupportedException();
     public void RemoveResourceChanged(AnyResourceChangedHandler handler) => throw new NotSupportedException();
     public void SubscribeEnoughChanged(IPrice price, Action<bool> action) => throw new NotSupportedException();

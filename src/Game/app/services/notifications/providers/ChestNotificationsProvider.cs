@@ -3,7 +3,7 @@ using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Finance.Definitions;
 using GameLib.DbFramework.Types;
-using Platform.Notifications;
+using GameLib.NativeNotifications;
 
 namespace Client.Notifications;
 

@@ -4,7 +4,7 @@ using GameLib.Client.Core;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events;
-using Platform.Notifications;
+using GameLib.NativeNotifications;
 using QEcs.Context;
 
 namespace Client.Notifications;

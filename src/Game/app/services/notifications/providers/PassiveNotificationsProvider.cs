@@ -3,7 +3,7 @@ using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Components;
-using Platform.Notifications;
+using GameLib.NativeNotifications;
 
 namespace Client.Notifications;
 

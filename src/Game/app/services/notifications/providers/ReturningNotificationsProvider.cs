@@ -1,5 +1,5 @@
 using GameLib.Client.Core;
-using Platform.Notifications;
+using GameLib.NativeNotifications;
 
 namespace Client.Notifications;
 

@@ -1,0 +1,68 @@
+using GameLib.Client.Tutorial.Dialogs;
+using GameLib.Client.Tutorial.UI;
+using GameLib.Client.UI;
+using Platform;
+using Platform.Assets;
+using Platform.Localization;
+using Platform.Scenes;
+using Platform.UI;
+
+namespace VarnickManor.Desktop;
+
+/// <summary>The tutorial's dialog and tooltip on their own, mid-conversation in the current language, for looking at them
+/// without playing to that point.</summary>
+internal static class TutorialScenes
+{
+    /// <param name="tooltip">The tooltip card instead of the dialog.</param>
+    public static void Build(bool tooltip)
+    {
+        var localizer = DesktopServicesInstaller.LoadLocalizer(Path.Combine(ContentRoot.Locate(), "loc"), Engine.Current);
+        ShowDialogExtension.Localizer = localizer;
+        try
+        {
+            Build(tooltip, localizer);
+        }
+        finally
+        {
+            ShowDialogExtension.Localizer = null;
+        }
+    }
+
+    private static void Build(bool tooltip, Localizer localizer)
+    {
+        var host = new SceneObject("Tutorial", typeof(RectTransform));
+        var canvas = host.AddComponent<Canvas>();
+        // the interface's own reference size, so the views look as they do in the mission
+        host.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
+        var backdrop = UIBuild.Panel("World", canvas.Transform, Platform.Color.FromBytes(0x6F, 0xA8, 0x5C));
+        backdrop.RectTransform.StretchToParent();
+        if (tooltip)
+        {
+            var card = TutorialTooltipView.Build(canvas.Transform);
+            card.SceneObject.SetActive(true);
+            card.SetCharacter(Skin.Sprite(TutorialTooltipCharacter.Secretary.ToSpriteName()));
+            card.SetText(ShowDialogExtension.Translate("Tutorial/Campaign/Production"));
+            card.SetTapToContinue(true);
+            Localize(card.SceneObject, localizer);
+            return;
+        }
+        var view = TutorialDialogView.Build(canvas.Transform);
+        view.SceneObject.SetActive(true);
+        _ = view.AnimateShowAsync(true, instant: true);
+        var left = EngineObject.Instantiate(DialogCharacterView.Build("Dialog/Varnick", "Character/Monarch"), view.CharacterPoolRoot);
+        var right = EngineObject.Instantiate(DialogCharacterView.Build("Dialog/Secretary", "Character/Clerk"), view.CharacterPoolRoot);
+        view.SetActiveCharacter(DialogCharacterSide.Left, true, forcePanelState: false);
+        _ = view.ShowCharacterAsync(left, "Tutorial/Character/Varnick", DialogCharacterAnimation.Neutral, DialogCharacterSide.Left, default);
+        view.SetActiveCharacter(DialogCharacterSide.Right, false, forcePanelState: false);
+        _ = view.ShowCharacterAsync(right, "Tutorial/Character/Secretary", DialogCharacterAnimation.Neutral, DialogCharacterSide.Right, default);
+        view.SetText(ShowDialogExtension.Translate("Tutorial/Campaign/Welcome"), 99999);
+        view.SetNextPostEnabled(true);
+        Localize(view.SceneObject, localizer);
+    }
+
+    private static void Localize(SceneObject root, Localizer localizer)
+    {
+        foreach (var text in root.GetComponentsInChildren<LocalizedText>(includeInactive: true))
+            text.Construct(localizer);
+    }
+}
