@@ -224,3 +224,37 @@ public sealed class BuildingViewTests : IDisposable
         public void SetBattleState(bool? state) => Calls.Add("Battle");
     }
 }
+
+public sealed class WagonFxTests : IDisposable
+{
+    private readonly TestEngine _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void Items_fly_one_by_one_until_a_deferred_stop_lets_the_last_ones_land_and_an_instant_stop_clears_them()
+    {
+        var root = new SceneObject("Fx");
+        var start = new SceneObject("Start", root.Transform).Transform;
+        var end = new SceneObject("End", root.Transform).Transform;
+        var item = new SceneObject("Item", root.Transform).AddComponent<SpriteRenderer>();
+        var fx = root.AddComponent<WagonFxObject>();
+        fx.Configure(start, end, item, 50f, 1f, 0.5f, 1.5f);
+        fx.EndPos = new System.Numerics.Vector2(100f, 0f);
+
+        fx.Play([]);
+        _engine.RunFrames(40);
+        var inAir = fx.Flying;
+        fx.Stop(false);
+        _engine.RunFrames(90);
+        var afterLanding = (fx.Flying, fx.IsPlaying);
+        fx.Play([]);
+        _engine.RunFrames(10);
+        fx.Stop(true);
+
+        Assert.Equal(2, inAir);
+        Assert.Equal((0, false), afterLanding);
+        Assert.Equal(0, fx.Flying);
+        Assert.False(fx.IsPlaying);
+    }
+}

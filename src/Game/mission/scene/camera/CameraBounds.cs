@@ -100,6 +100,22 @@ public sealed class CameraBoundsVariants : SceneBehaviour
     private int _currentVariant = -1;
     private DepthPlane? _touchPlane;
 
+    // authoring data of the scene editor's layout helper; the game never reads them
+    [SerializeField]
+    private Transform[]? _buildingTransforms = null;
+    [SerializeField]
+    private Transform[]? _boundsTransforms = null;
+    [SerializeField]
+    private int _addSizeValue = 2950;
+    [SerializeField]
+    private int _positionY = 1760;
+    [SerializeField]
+    private int _positionX = 1440;
+
+    /// <summary>The editor's layout values, kept with the scene.</summary>
+    public (Transform[]? Buildings, Transform[]? Bounds, int AddSize, int X, int Y) Authoring =>
+        (_buildingTransforms, _boundsTransforms, _addSizeValue, _positionX, _positionY);
+
     public CameraBoundsVariant[] Variants { get; private set; } = [];
 
     public int CurrentVariant => _currentVariant;

@@ -64,9 +64,9 @@ public sealed class BuildingsViewFactory : IBuildingsViewFactory, IAsyncInitiali
         }
         var loads = new List<Task>(views.Count + managers.Count);
         foreach (var view in views)
-            loads.Add(LoadAsync(view, _buildingsPrefabs));
+            loads.Add(LoadBuildingAsync(view));
         foreach (var manager in managers)
-            loads.Add(LoadAsync(manager, _managersPrefabs));
+            loads.Add(LoadManagerAsync(manager));
         await Task.WhenAll(loads);
         ct.ThrowIfCancellationRequested();
     }
@@ -152,6 +152,10 @@ public sealed class BuildingsViewFactory : IBuildingsViewFactory, IAsyncInitiali
         }
         return null;
     }
+
+    private Task LoadBuildingAsync(string viewName) => LoadAsync(viewName, _buildingsPrefabs);
+
+    private Task LoadManagerAsync(string viewName) => LoadAsync(viewName, _managersPrefabs);
 
     private async Task LoadAsync(string name, Dictionary<string, SceneObject> into)
     {
