@@ -80,6 +80,8 @@ public class MissionVisualBenchmarks
             new WagonStateVisualSystem(v, g),
             new WagonLoadFxVisualSystem(v, g, _mission.Core, items),
             new WagonOverlayVisualSystem(v, g, overlays),
+            new WarehouseProgressStartStopVisualSystem(g),
+            new WarehouseProgressUpdateVisualSystem(g, new WagonController(g)),
             new UpdateCustomProgressVisualSystem(v, g),
             new SceneOverlayUpdatePositionSystem(v),
             new SceneOverlayUpdatePositionRefSystem(v),

@@ -128,6 +128,8 @@ internal static class MissionWorldScene
         new WagonStateVisualSystem(visual, game),
         new WagonLoadFxVisualSystem(visual, game, core, items),
         new WagonOverlayVisualSystem(visual, game, overlays),
+        new WarehouseProgressStartStopVisualSystem(game),
+        new WarehouseProgressUpdateVisualSystem(game, new WagonController(game)),
         new UpdateCustomProgressVisualSystem(visual, game),
         new SceneOverlayUpdatePositionSystem(visual),
         new SceneOverlayUpdatePositionRefSystem(visual),
