@@ -227,12 +227,16 @@ public class BuildingUpgradePanelEcsComponent : SceneBehaviour, IEcsComponent, I
         if (_maxLevel)
             return;
         _pProgressBar?.SceneObject.SetActive(true);
+        var currentBefore = CurrentLevelFill;
+        var nextBefore = NextLevelFill;
         var span = (float)(step.NextStepLevel - step.StepLevel);
         // a step of no length has nothing left to fill: the bar shows full
         CurrentLevelFill = span > 0f ? (currentUpgrade - step.StepLevel) / span : 1f;
         NextLevelFill = span > 0f ? (currentUpgrade + extraUpgradeCount - step.StepLevel) / span : 1f;
-        Fill(_imgCurrentLevel, CurrentLevelFill);
-        Fill(_imgNextLevel, NextLevelFill);
+        if (CurrentLevelFill != currentBefore)
+            Fill(_imgCurrentLevel, CurrentLevelFill);
+        if (NextLevelFill != nextBefore)
+            Fill(_imgNextLevel, NextLevelFill);
         UpgradeValueText = string.Format(CultureInfo.InvariantCulture, "{0}+{1}", currentUpgrade, extraUpgradeCount);
         if (_txtUpgradeValue != null)
             _txtUpgradeValue.Value = UpgradeValueText;

@@ -46,11 +46,12 @@ public class WagonPanelEcsComponent : SceneBehaviour, IEcsComponent, IAccumulate
     public virtual void SetAccumulatedProduct(string value, float fillAmount)
     {
         Value = value;
-        Fill = fillAmount;
         if (_barText != null)
             _barText.Value = value;
-        if (_barProgress == null)
+        // the load changes every frame while the wagon loads: a running fill keeps its tween until the target moves
+        if (_barProgress == null || fillAmount == Fill)
             return;
+        Fill = fillAmount;
         _barProgress.KillTweens();
         _barProgress.TweenFillAmount(Math.Clamp(fillAmount, 0f, 1f), BarSec);
     }
