@@ -103,6 +103,10 @@ public sealed class DesktopHost
             {
                 MissionWorldScene.Build();
             }
+            else if (_options.Scene is DesktopOptions.MissionCompletedScene or DesktopOptions.MapScene or DesktopOptions.MapTravelScene)
+            {
+                MissionScreenScenes.Build(_options.Scene);
+            }
             else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene)
             {
                 TutorialScenes.Build(_options.Scene == DesktopOptions.TooltipScene);

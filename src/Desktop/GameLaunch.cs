@@ -107,7 +107,7 @@ public static class GameLaunch
     public static SceneObject BuildMissionInstallers()
     {
         var root = new SceneObject("MissionInstallers");
-        root.AddComponent<UISceneInstaller>().Configure(BuildMissionUI(out var locker, out var managerRef), locker,
+        root.AddComponent<UISceneInstaller>().Configure(BuildMissionUI(out var locker, out var managerRef, out var questsPanel), locker,
             new SceneObject("UICamera", root.Transform).AddComponent<Camera>(), managerRef);
         root.AddComponent<CoreSceneInstaller>();
         root.AddComponent<ClientModuleInstaller>();
@@ -118,14 +118,19 @@ public static class GameLaunch
         root.AddComponent<UniversalScheduleInstaller>();
         root.AddComponent<MissionInstaller>();
         root.AddComponent<BuildingsInstaller>();
+        root.AddComponent<MissionStandInsInstaller>().Configure(questsPanel);
         return root;
     }
 
-    private static UIRootView BuildMissionUI(out UIScreenLockView locker, out RectTransform managerRef)
+    private static UIRootView BuildMissionUI(out UIScreenLockView locker, out RectTransform managerRef,
+        out StandIns.QuestsPanelStandInView questsPanel)
     {
         var ui = UIRootView.Build(null);
+        questsPanel = StandIns.QuestsPanelStandInView.Build(ui.MainLayer);
         GetRewardsView.Build(ui.MainLayer);
         GetMoreRewardsView.Build(ui.MainLayer);
+        Client.Mission.UI.MapView.Build(ui.MainLayer);
+        Client.Mission.UI.MissionCompletedView.Build(ui.MainLayer);
         SystemDialogView.Build(ui.SystemLayer);
         RateUsView.Build(ui.SystemLayer);
         var blocker = new SceneObject("InAppBlocker", ui.SystemLayer);

@@ -49,7 +49,7 @@ internal static class MissionSimScene
     private static async Task BuildAsync()
     {
         var engine = Engine.Current;
-        var configs = await LoadContentAsync();
+        var (configs, _) = await LoadContentAsync(loadAtlases: false);
         var mission = configs.Get<LocationDefinition>(LocationDefinition.CampaignId).Missions[0];
         var sim = new MissionSim(configs, mission, engine.Log);
         var board = new Board(mission.Slots!);
@@ -61,16 +61,19 @@ internal static class MissionSimScene
         });
     }
 
-    internal static async Task<GameConfigs> LoadContentAsync()
+    /// <summary>The content's definitions, and its asset provider with the art's atlases when asked.</summary>
+    internal static async Task<(GameConfigs Configs, CatalogAssetProvider Assets)> LoadContentAsync(bool loadAtlases)
     {
         var catalog = new AssetCatalog();
         catalog.AddManifest(ContentRoot.Locate());
         var log = Engine.Current.Log;
-        var provider = new CatalogAssetProvider(new AssetSystem(catalog), log, false, false);
+        var provider = new CatalogAssetProvider(new AssetSystem(catalog, Engine.Current.Backend), log, loadAtlases, false);
+        if (loadAtlases)
+            await provider.InitializeAsync(CancellationToken.None);
         var db = await new JsonCtxBuilder(provider, new DbStorageConfig(), log).BuildAsync(null);
         var configs = new GameConfigs(new Loaded(db), new DbStorageConfig(), new DummyABTestsConfig());
         await configs.LoadDataAsync(null, CancellationToken.None);
-        return configs;
+        return (configs, provider);
     }
 
     private sealed class Loaded(IDbContext context) : IContextBuilder

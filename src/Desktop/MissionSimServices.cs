@@ -15,10 +15,12 @@ using Platform.Scenes;
 
 namespace VarnickManor.Desktop;
 
-/// <summary>The simulated mission as the only mission there is.</summary>
-internal sealed class OneMission(MissionDefinition mission) : ICoreModel
+/// <summary>The simulated mission as the only mission there is; or, given its location, that mission among the
+/// location's others, the ones before it completed.</summary>
+internal sealed class OneMission(MissionDefinition mission, LocationDefinition? location = null) : ICoreModel
 {
-    public LocationDefinition CurrentLocationDef { get; } = new(mission.LocationId, GameLib.Client.Core.Types.LocationType.Campaign, default, [mission]);
+    public LocationDefinition CurrentLocationDef { get; } =
+        location ?? new(mission.LocationId, GameLib.Client.Core.Types.LocationType.Campaign, default, [mission]);
 
     // a plain campaign skin: no resource or item variants, as the adaptive items below have none
     public SkinDefinition CurrentSkinDef { get; } = new(default, GameLib.Client.Core.Types.LocationType.Campaign, default, default);
@@ -27,7 +29,7 @@ internal sealed class OneMission(MissionDefinition mission) : ICoreModel
 
     public DbEntityId CampaignCurrentMissionId => mission.Id;
 
-    public int CurMissionNumber => 1;
+    public int CurMissionNumber => CurrentLocationDef.GetMissionNumber(mission.Id);
 
     public List<LocationStorage> Locations { get; } = new();
 
@@ -40,7 +42,8 @@ internal sealed class OneMission(MissionDefinition mission) : ICoreModel
             throw new InvalidOperationException($"The simulation runs mission {mission.Id} only, not {missionId}");
     }
 
-    public bool IsCompleted(MissionDefinition other) => false;
+    public bool IsCompleted(MissionDefinition other) => CurrentLocationDef.GetMissionIndex(other.Id) is var index && index >= 0
+        && index < CurrentLocationDef.GetMissionIndex(mission.Id);
 
     // the simulated location is the only one and stays; nothing else is kept to remove
     public void RemoveLocation(DbEntityId locationId)
@@ -55,15 +58,21 @@ internal sealed class OneMission(MissionDefinition mission) : ICoreModel
     {
     }
 
-    public MissionDefinition? GetNextMissionDefinition() => null;
+    public MissionDefinition? GetNextMissionDefinition()
+    {
+        var missions = CurrentLocationDef.Missions;
+        var index = CurrentLocationDef.GetMissionIndex(mission.Id);
+        return index >= 0 && index + 1 < missions.Length ? missions[index + 1] : null;
+    }
 
-    public bool CheckNotNullNextMission() => false;
+    public bool CheckNotNullNextMission() => GetNextMissionDefinition() != null;
 
     public DbEntityId GetCurrentEventMissionId() => default;
 }
 
-/// <summary>No location variants: names and terms stand as they are, sprites come from nowhere.</summary>
-internal sealed class NoAdaptiveItems : ILocationAdaptiveItemsService
+/// <summary>No location variants: names and terms stand as they are; sprites come from <paramref name="sprites"/>
+/// by their own names, or from nowhere without it.</summary>
+internal sealed class NoAdaptiveItems(Func<string, Sprite?>? sprites = null) : ILocationAdaptiveItemsService
 {
     public Task<SceneObject?> GetAdaptivePrefabOrDefaultAsync(string prefabName, LocationItemsType location) => Task.FromResult<SceneObject?>(null);
 
@@ -77,7 +86,7 @@ internal sealed class NoAdaptiveItems : ILocationAdaptiveItemsService
 
     public string GetTranslationTerm(DbEntityId termId, LocationItemsType location) => termId.ToString();
 
-    public Sprite? GetAdaptiveSpriteOrDefault(string spriteId, LocationItemsType location) => null;
+    public Sprite? GetAdaptiveSpriteOrDefault(string spriteId, LocationItemsType location) => sprites?.Invoke(spriteId);
 
     public string GetAdaptiveTermOrDefault(string termId, LocationItemsType location) => termId;
 

@@ -47,7 +47,7 @@ internal static class MissionWorldScene
     {
         var engine = Engine.Current;
         var log = engine.Log;
-        var configs = await MissionSimScene.LoadContentAsync();
+        var (configs, _) = await MissionSimScene.LoadContentAsync(loadAtlases: false);
         var mission = configs.Get<LocationDefinition>(LocationDefinition.CampaignId).Missions[0];
         var layout = configs.Get<MissionLayoutDefinition>(mission.Id);
 

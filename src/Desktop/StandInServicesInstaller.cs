@@ -28,6 +28,7 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<IRemoteStorageController>(new EmptyRemoteStorageController(), "no cloud save");
         BindMissing<IPollController>(new FakePollsController(), "no rewarded surveys");
         BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps");
+        BindMissing<ITutorialController>(new NoTutorial(), "no tutorial to start or stop");
         BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
         BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
         BindMissing<INativeNotificationsService>(new StubNativeNotificationsService(), "local notifications are only logged");

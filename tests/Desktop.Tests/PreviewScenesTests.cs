@@ -27,6 +27,8 @@ public sealed class PreviewScenesTests : IDisposable
         { DesktopOptions.RewardsScene, "Continue", "GetMoreRewardsView: Continue pressed" },
         { DesktopOptions.RewardsScene, "Close", "GetMoreRewardsView: Close pressed" },
         { DesktopOptions.RewardScene, "Close", "GetRewardsView: Close pressed" },
+        { DesktopOptions.MissionCompletedScene, "Continue", "MissionCompletedView: Continue pressed" },
+        { DesktopOptions.MissionCompletedScene, "Close", "MissionCompletedView: Close pressed" },
     };
 
     [Theory]
@@ -35,6 +37,8 @@ public sealed class PreviewScenesTests : IDisposable
     {
         if (scene == DesktopOptions.DialogScene)
             ShellScenes.Build(scene);
+        else if (scene == DesktopOptions.MissionCompletedScene)
+            MissionScreenScenes.Build(scene);
         else
             RewardScenes.Build(scene == DesktopOptions.RewardScene);
         _test.RunFrames(30);   // past the buttons' click guard

@@ -383,5 +383,15 @@ public sealed class RemoteStorageControllerTests : GameEcsTest
             Restarts++;
             return Task.CompletedTask;
         }
+
+        public Task ChangeMissionAsync(GameLib.DbFramework.Types.DbEntityId missionId) => throw new NotSupportedException();
+
+        public void AdvanceMission(bool mapOpenMode) => throw new NotSupportedException();
+
+        public void RemoveLocationDataFromStorage(GameLib.DbFramework.Types.DbEntityId locationId) => throw new NotSupportedException();
+
+        public Task EnterEventAsync() => throw new NotSupportedException();
+
+        public Task EnterCampaignAsync() => throw new NotSupportedException();
     }
 }

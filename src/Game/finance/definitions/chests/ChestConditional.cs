@@ -11,10 +11,10 @@ namespace GameLib.Client.Finance.Definitions;
 public abstract class ChestConditional
 {
     /// <summary>The draw that gives a range of amounts.</summary>
-    public const int MinMax = 1;
+    public const int MinMax = (int)RandomGeneratorMode.MinMax;
 
     /// <summary>The draw that adds one unit with the chance in <see cref="Value2"/>.</summary>
-    public const int MinAndProbability = 2;
+    public const int MinAndProbability = (int)RandomGeneratorMode.MinAndProbability;
 
     protected ChestConditional()
     {

@@ -1,3 +1,5 @@
+using Client.Bonuses.Idle;
+using Client.Bonuses.Offline;
 using Client.Buildings.Internal;
 using GameLib.Client.Core;
 
@@ -10,6 +12,12 @@ public sealed class BuildingsInstaller : SceneInstaller<BuildingsInstaller>
     {
         Container.BindInterfacesTo<BuildingsParamController>();
         Container.BindInterfacesTo<BuildingsUpgradeController>();
+        // the income of time away, paid by rewards of any feature
+        Container.BindInterfacesAndSelfTo<IdleTimeCalculatedRewardCreator>();
+        Container.BindInterfacesTo<IdleTimeRewardProcessor>();
+        Container.BindInterfacesTo<IdleTimeCalculatedRewardProcessor>();
+        Container.BindInterfacesTo<IdleTimeNoticeProcessor>();
+        Container.BindInterfacesTo<IdleTimeCalculatedNoticeProcessor>();
     }
 
     protected override void OnInitialize()

@@ -1,4 +1,6 @@
 using Client.Buildings.Internal;
+using Client.Mission.Internal;
+using Client.Mission.UI;
 using GameLib.Client.Core;
 
 namespace Client.Mission;
@@ -8,7 +10,12 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
 {
     protected override void OnInstallBindings()
     {
+        Container.BindInterfacesTo<MissionChangeController>();
+        Container.BindInterfacesTo<MissionRewardController>();
+        Container.BindInterfacesTo<ChestRewardController>();
         Container.BindInterfacesTo<WagonController>();
+        Container.BindInterfacesTo<MissionCompletedController>();
+        InstallUI();
     }
 
     protected override void OnInitialize()
@@ -17,5 +24,12 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
 
     protected override void OnDispose()
     {
+    }
+
+    private void InstallUI()
+    {
+        Container.BindInterfacesTo<MapScreen>();
+        Container.BindInterfacesAndSelfTo<MapLandMediator>();
+        Container.BindInterfacesTo<MissionCompletedScreen>();
     }
 }

@@ -1,0 +1,166 @@
+using Client.Bonuses.Components;
+using Client.Buildings.Contracts;
+using Client.Core;
+using Client.Core.Components;
+using Client.Definitions;
+using GameLib.Client.Configs;
+using GameLib.Client.Core;
+using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Components;
+using GameLib.UI;
+using Platform.Logging;
+using QEcs.Context;
+using PlatformEngine = Platform.Engine;
+
+namespace Client.Bonuses.Offline;
+
+public interface IOfflineBonusesController
+{
+    /// <summary>Pays the time away through the welcome-back screen; completes once its flow ends, at once when
+    /// nothing is paid. <paramref name="offlineDurationSec"/>, when given, replaces the measured absence.</summary>
+    Task StartSessionAsync(CancellationToken token, float? offlineDurationSec = null);
+}
+
+/// <summary>Makes the three offline rewards for a stretch of time from the buildings' present incomes.</summary>
+public sealed class IdleTimeCalculatedRewardCreator
+{
+    private readonly IBuildingsParamController _buildingsParams;
+    private readonly GlobalConstsDefinition _consts;
+
+    public IdleTimeCalculatedRewardCreator(IBuildingsParamController buildingsParams, IGameConfigs gameConfigs)
+    {
+        _buildingsParams = buildingsParams;
+        _consts = gameConfigs.Unique<GlobalConstsDefinition>();
+    }
+
+    public Dictionary<IdleTimeRewardType, IdleTimeCalculatedReward> CreateAll(float initialTime)
+    {
+        var rewards = new Dictionary<IdleTimeRewardType, IdleTimeCalculatedReward>(3);
+        AddReward(rewards, initialTime, IdleTimeRewardType.Default);
+        AddReward(rewards, _consts.HardMultiplier * initialTime, IdleTimeRewardType.WithHardMultiplier);
+        AddReward(rewards, _consts.WelcomeBackAdsMultiplier * initialTime, IdleTimeRewardType.WithWelcomeAdsMultiplier);
+        return rewards;
+    }
+
+    /// <summary>A multiplier stretches the time, so each choice has its own income and its own floor.</summary>
+    public void AddReward(Dictionary<IdleTimeRewardType, IdleTimeCalculatedReward> currentRewards, float time, IdleTimeRewardType type) =>
+        currentRewards[type] = Create(time, _buildingsParams.CalculateTimeRewindIncome(time, detailed: true));
+
+    public IdleTimeCalculatedReward Create(float initialTime, Client.Buildings.Types.TimeRewindInfo timeRewindInfo) =>
+        new(initialTime, timeRewindInfo);
+}
+
+/// <summary>
+/// Pays a returning player for the time away: caps the absence (higher with the offline offer), splits it by the
+/// production bonus still running, and lets the welcome-back screen grant one of three rewards.
+/// </summary>
+public sealed class OfflineBonusesController : IOfflineBonusesController, IDisposable
+{
+    private readonly GameContext _gameContext;
+    private readonly IGameTagsModel _gameTagsModel;
+    private readonly IScreenManager _screenManager;
+    private readonly INoticeController _noticeController;
+    private readonly IdleTimeCalculatedRewardCreator _creator;
+    private readonly ISession _session;
+    private readonly ILog _log;
+    private readonly GlobalConstsDefinition _consts;
+    private CancellationTokenSource? _cts;
+
+    public OfflineBonusesController(GameContext gameContext, IGameTagsModel gameTagsModel, IScreenManager screenManager,
+        INoticeController noticeController, IdleTimeCalculatedRewardCreator creator, ISession session, IGameConfigs gameConfigs, ILog log)
+    {
+        _gameContext = gameContext;
+        _gameTagsModel = gameTagsModel;
+        _screenManager = screenManager;
+        _noticeController = noticeController;
+        _creator = creator;
+        _session = session;
+        _log = log;
+        _consts = gameConfigs.Unique<GlobalConstsDefinition>();
+        _session.Started += OnSessionStarted;
+    }
+
+    public Task StartSessionAsync(CancellationToken token, float? offlineDurationSec = null)
+    {
+        if (_gameTagsModel.Has(GameTags.DisableSaving) || !_gameTagsModel.Has(GameTags.Visibility.WelcomeBack)
+            || _gameTagsModel.Has(GameTags.GoingToNewFarm))
+            return Task.CompletedTask;
+        var absence = offlineDurationSec ?? _gameContext.Get<CMissionOfflineUserSec>()?.Value ?? 0f;
+        var cap = _gameContext.AllOf<COfflineRewardPurchased>().Count() > 0 || _gameContext.AllOf<CTemporaryOfflineRewardPurchased>().Count() > 0
+            ? _consts.OfferOfflineIdleTimeSec
+            : _consts.StandardOfflineIdleTimeSec;
+        var duration = absence < cap ? absence : cap;
+        if (duration < _consts.OfflineMinTimeSec)
+        {
+            _log.Info($"{nameof(StartSessionAsync)} {duration} is too small (minimum is {_consts.OfflineMinTimeSec})");
+            return Task.CompletedTask;
+        }
+        var rewards = CalculateRewards(duration);
+        return rewards == null ? Task.CompletedTask : WelcomeBackAsync(rewards);
+    }
+
+    public Dictionary<IdleTimeRewardType, IdleTimeCalculatedReward> CalculateRewards(float offlineDurationSec)
+    {
+        var maps = new List<IReadOnlyDictionary<IdleTimeRewardType, IdleTimeCalculatedReward>>(2);
+        foreach (var interval in GetTimeIntervals(offlineDurationSec))
+        {
+            var map = _creator.CreateAll(interval);
+            map.Log(_log);
+            maps.Add(map);
+        }
+        return maps.Compile(IdleTimeCalculatedRewardExtension.Sum);
+    }
+
+    /// <summary>[time covered by the running production bonus, the rest].</summary>
+    public float[] GetTimeIntervals(float offlineDurationSec)
+    {
+        var left = 0f;
+        foreach (var bonus in _gameContext.AllOf<CProductionBonus>())
+        {
+            left = bonus.Get<CTimer>()?.Current ?? 0f;
+            break;
+        }
+        left = Math.Max(0f, left);
+        var first = Math.Min(left, offlineDurationSec);
+        return [first, offlineDurationSec - first];
+    }
+
+    public async Task WelcomeBackAsync(IReadOnlyDictionary<IdleTimeRewardType, IdleTimeCalculatedReward> rewards)
+    {
+        _cts?.Cancel();
+        _cts = new CancellationTokenSource();
+        await ShowWelcomeBackScreenAsync(rewards, _cts.Token);
+    }
+
+    public async Task ShowWelcomeBackScreenAsync(IReadOnlyDictionary<IdleTimeRewardType, IdleTimeCalculatedReward> rewards, CancellationToken token)
+    {
+        token.ThrowIfCancellationRequested();
+        try
+        {
+            var waits = PlatformEngine.Current.Waits;
+            await waits.WaitUntil(() => !_screenManager.IsInStack<WelcomeBackScreen>(), token);
+            await waits.WaitUntil(() => !_noticeController.HasNotices, token);
+            await _screenManager.ShowAndWaitAsync<WelcomeBackScreen, WelcomeBackScreen.Args>(new WelcomeBackScreen.Args(rewards), token);
+            await _noticeController.DequeueAllAsync();
+        }
+        finally
+        {
+            if (_screenManager.IsInStack<WelcomeBackScreen>())
+                _ = _screenManager.HideAsync(typeof(WelcomeBackScreen));
+        }
+    }
+
+    /// <summary>A new session cancels the running flow; its entry sequence then pays the new absence.</summary>
+    public void OnSessionStarted(bool firstStartInSession)
+    {
+        _cts?.Cancel();
+        _cts = null;
+    }
+
+    public void Dispose()
+    {
+        _session.Started -= OnSessionStarted;
+        _cts?.Cancel();
+    }
+}

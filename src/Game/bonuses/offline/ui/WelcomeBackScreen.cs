@@ -1,0 +1,189 @@
+using Client.Definitions;
+using GameLib.Client.Configs;
+using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Components;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Types;
+using GameLib.Client.Finance.UI;
+using GameLib.Client.UI;
+using GameLib.UI;
+using Platform.Composition;
+using Platform.Logging;
+using QEcs;
+using QEcs.Group;
+using PlatformEngine = Platform.Engine;
+
+namespace Client.Bonuses.Offline;
+
+/// <summary>
+/// Greets a returning player with the income earned away, and sells more of it for hard currency or a video. Whatever
+/// the player picks is granted as the screen hides, so closing it takes the plain reward.
+/// </summary>
+public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IInitializable, ITickable
+{
+    public const string ScreenName = "WelcomeBack";
+    public const string GetXMultiplierTerm = "Window/WelcomeBack/GetXMultiplier";
+    public const string VideoBonusBtTerm = "Window/WelcomeBack/WatcAds";
+    public const string AnalyticsId = "welcome_back";
+
+    public static readonly RewardedVideoPrice VideoPrice = RewardedVideoPrice.WelcomeBack;
+
+    private readonly WelcomeBackView _view;
+    private readonly IFinanceProcessor _financeProcessor;
+    private readonly IFinanceHelper _financeHelper;
+    private readonly IGameConfigs _gameConfigs;
+    private readonly GameContext _gameContext;
+    private readonly PurchaseButtonMediator _btPay;
+    private readonly PurchaseButtonMediator _btWatchAds;
+    private GlobalConstsDefinition _consts = null!;
+    private IdleTimeCalculatedReward? _reward;
+    private Args? _args;
+    private double _lastUpdateTime;
+    private IGroup? _purchased;
+    private IGroup? _temporaryPurchased;
+
+    public WelcomeBackScreen(WelcomeBackView view, IFinanceProcessor financeProcessor, IFinanceHelper financeHelper, IGameConfigs gameConfigs,
+        GameContext gameContext)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        _view = view;
+        _financeProcessor = financeProcessor;
+        _financeHelper = financeHelper;
+        _gameConfigs = gameConfigs;
+        _gameContext = gameContext;
+        _btPay = new PurchaseButtonMediator(financeProcessor, view.BuyButton);
+        _btWatchAds = new PurchaseButtonMediator(financeProcessor, view.AdvertButton);
+        _view.BuyClickHard += () => _ = Logged(BuyHardAsync());
+        _view.BuyClickAd += () => _ = Logged(BuyAdvertAsync());
+        _view.OfferClick += () => PlatformEngine.Current.Log.Info("[WelcomeBack] The offline offer is sold in the shop, which this build has not");
+    }
+
+    public override ScreenStyle Style => ScreenStyle.Default;
+
+    public IdleTimeCalculatedReward? Reward => _reward;
+
+    public void Initialize() => _consts = _gameConfigs.Unique<GlobalConstsDefinition>();
+
+    protected override Task ShowAsync(Args args)
+    {
+        _args = args;
+        _reward = args.TakeByType(IdleTimeRewardType.Default, "");
+        _view.CloseClick = GoBack;
+        UpdateView();
+        _purchased = _gameContext.AllOf<COfflineRewardPurchased>();
+        _temporaryPurchased = _gameContext.AllOf<CTemporaryOfflineRewardPurchased>();
+        _purchased.OnEntityAdded += OnEntityAdded;
+        _temporaryPurchased.OnEntityAdded += OnEntityAdded;
+        return _view.ShowAsync(UIShowFlags.BringToFront);
+    }
+
+    public void UpdateView()
+    {
+        var price = new GameResourcePrice(GameResourceId.HardCurrency, _consts.HardPrice);
+        var label = string.Format(ShowDialogExtension.Translate(GetXMultiplierTerm), _consts.HardMultiplier) + "\n"
+            + _financeProcessor.GetLabel(price, LabelOptions.None);
+        _btPay.SetupButton(price, label, autoInteractableMode: false, addLabel: false);
+        UpdateWatchAdsButton();
+        if (_reward != null)
+            _view.SetAmountText(_financeProcessor.GetLabel(_reward, LabelOptions.None));
+        _view.SetOfferActive(!HasOffer());
+    }
+
+    public void UpdateWatchAdsButton() =>
+        _btWatchAds.SetupButton(VideoPrice, string.Format(ShowDialogExtension.Translate(VideoBonusBtTerm), _consts.WelcomeBackAdsMultiplier),
+            autoInteractableMode: true, addLabel: false);
+
+    private bool HasOffer() => _gameContext.AllOf<COfflineRewardPurchased>().Count() > 0 || _gameContext.AllOf<CTemporaryOfflineRewardPurchased>().Count() > 0;
+
+    /// <summary>The offer bought while the screen is open: the amounts stay those of the old limit.</summary>
+    public void OnEntityAdded(IGroup group, QEcs.Entity.Entity entity, int index, IComponent component)
+    {
+        if (_args == null)
+            return;
+        _reward = _args.TakeByType(IdleTimeRewardType.Default, "");
+        if (!HasOffer())
+            return;
+        _view.SetAmountText(_financeProcessor.GetLabel(_reward, LabelOptions.None));
+        _view.SetOfferActive(false);
+    }
+
+    public void Tick()
+    {
+        if (State != ScreenState.Visible)
+            return;
+        var now = PlatformEngine.Current.Time.RealTimeSinceStartup;
+        if (now - _lastUpdateTime < 1.0)
+            return;
+        _lastUpdateTime = now;
+        UpdateWatchAdsButton();
+    }
+
+    public async Task BuyAdvertAsync()
+    {
+        await _financeHelper.ProcessAsync([VideoPrice], AnalyticsId, VideoPrice.AnalyticsType ?? "", new PurchaseAdditionalInfo(ScreenName));
+        _reward = _args!.TakeByType(IdleTimeRewardType.WithWelcomeAdsMultiplier, AnalyticsId);
+        GoBack();
+    }
+
+    public async Task BuyHardAsync()
+    {
+        var price = new GameResourcePrice(GameResourceId.HardCurrency, _consts.HardPrice);
+        if (!_financeProcessor.IsEnough(price))
+        {
+            PlatformEngine.Current.Log.Info("[WelcomeBack] Not enough hard currency; the shop is not in this build");
+            return;
+        }
+        await _financeHelper.ProcessAsync([price], AnalyticsId, VideoPrice.AnalyticsType ?? "", new PurchaseAdditionalInfo(ScreenName));
+        _reward = _args!.TakeByType(IdleTimeRewardType.WithHardMultiplier, AnalyticsId);
+        GoBack();
+    }
+
+    protected override async Task HideAsync()
+    {
+        if (_purchased != null)
+            _purchased.OnEntityAdded -= OnEntityAdded;
+        if (_temporaryPurchased != null)
+            _temporaryPurchased.OnEntityAdded -= OnEntityAdded;
+        _purchased = _temporaryPurchased = null;
+        _btPay.OnHide();
+        _btWatchAds.OnHide();
+        await _view.HideAsync(UIHideFlags.None);
+        var reward = _reward;
+        _reward = null;
+        if (reward != null)
+            await _financeProcessor.ProcessAsync(reward, true, new RewardViewOptions().Screen(RewardScreenType.GetRewardsScreen), null, null);
+    }
+
+    private static async Task Logged(Task purchase)
+    {
+        try
+        {
+            await purchase;
+        }
+        catch (Exception e)
+        {
+            // a failed or cancelled payment keeps the screen and its reward as they were
+            PlatformEngine.Current.Log.Warning($"[WelcomeBack] The purchase did not go through: {e.Message}");
+        }
+    }
+
+    public sealed class Args : IScreenArgs
+    {
+        private readonly IReadOnlyDictionary<IdleTimeRewardType, IdleTimeCalculatedReward> _rewards;
+
+        public Args(IReadOnlyDictionary<IdleTimeRewardType, IdleTimeCalculatedReward> rewards)
+        {
+            ArgumentNullException.ThrowIfNull(rewards);
+            _rewards = rewards;
+        }
+
+        public IdleTimeCalculatedReward TakeByType(IdleTimeRewardType type, string settingAnalyticsId)
+        {
+            var reward = _rewards[type];
+            if (!string.IsNullOrEmpty(settingAnalyticsId))
+                reward.ChangeAnalyticsId(settingAnalyticsId);
+            return reward;
+        }
+    }
+}

@@ -1,0 +1,301 @@
+using GameLib.Client.Core;
+using Client.Analytics;
+using Client.Analytics.Listeners;
+using Client.Core;
+using Client.Core.Components;
+using Client.Definitions.Locations;
+using Client.Definitions.Missions;
+using Client.Mission.Contracts;
+using Client.Mission.Types;
+using Client.Mission.UI;
+using GameLib.Analytics.Core.Contracts;
+using GameLib.Client.Configs;
+using GameLib.Client.Ecs;
+using GameLib.Client.Events.Components;
+using GameLib.Client.Events.Types;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Model.Storage;
+using GameLib.Client.Finance.Types;
+using GameLib.Client.GameStates;
+using GameLib.Client.Persistence;
+using GameLib.Client.Tutorial;
+using GameLib.Client.UI;
+using GameLib.Core.EngineTools;
+using GameLib.DbFramework.Types;
+using GameLib.UI;
+using Platform.Frames;
+using QEcs;
+using QEcs.Context;
+
+namespace Client.Mission.Internal;
+
+/// <summary>
+/// The one way out of the running mission: to the next mission, to a mission by id, into the event or back to the
+/// campaign, or a restart after the profile was replaced. Every move saves what it must, freezes saving, edits the
+/// stored segments and ends in the unload state. A move that fails puts saving, the timed save, the runner and the
+/// loading screen back as they were and logs the failure. Main thread only.
+/// </summary>
+public sealed class MissionChangeController : IMissionChangeController
+{
+    public const int FunnelStepStart = 600;
+    public const int FunnelStepEnd = 700;
+
+    private readonly GameContext _game;
+    private readonly IPlayerProfileService _profile;
+    private readonly ICoreModel _coreModel;
+    private readonly IMissionTrigger _missionTrigger;
+    private readonly IGameConfigs _configs;
+    private readonly IEcsRunner _runner;
+    private readonly IGameStateMachine _stateMachine;
+    private readonly ILoadingScreen _loadingScreen;
+    private readonly IFinanceModel _finance;
+    private readonly IGameTagsModel _tags;
+    private readonly ITutorialController _tutorial;
+    private readonly IScreenManager _screenManager;
+    private readonly IAnalyticsManager _analytics;
+
+    public MissionChangeController(GameContext game, IPlayerProfileService profile, ICoreModel coreModel, IMissionTrigger missionTrigger,
+        IGameConfigs configs, IEcsRunner runner, IGameStateMachine stateMachine, ILoadingScreen loadingScreen, IFinanceModel finance,
+        IGameTagsModel tags, ITutorialController tutorial, IScreenManager screenManager, IAnalyticsManager analytics)
+    {
+        _game = game;
+        _profile = profile;
+        _coreModel = coreModel;
+        _missionTrigger = missionTrigger;
+        _configs = configs;
+        _runner = runner;
+        _stateMachine = stateMachine;
+        _loadingScreen = loadingScreen;
+        _finance = finance;
+        _tags = tags;
+        _tutorial = tutorial;
+        _screenManager = screenManager;
+        _analytics = analytics;
+    }
+
+    public Task ChangeMissionAsync(DbEntityId missionId) => ChangeMissionAsync(missionId, Capture());
+
+    public async Task RestartGameAsync()
+    {
+        // the replaced profile must not be overwritten by the running models
+        _tags.Set(GameTags.DisableSaving, true);
+        await _loadingScreen.ShowAsync();
+        await StopGameAsync();
+        await _stateMachine.EnterAsync<UnloadMissionState, ReloadMissionType>(ReloadMissionType.FullReload, default);
+        _coreModel.SetVariationId();
+        _coreModel.SetEventComponents();
+    }
+
+    public void AdvanceMission(bool mapOpenMode)
+    {
+        if (_coreModel.GetNextMissionDefinition() == null)
+        {
+            EngineLog.Error($"[MissionChangeController] There is no mission after {_coreModel.CurrentMissionDef.Id} in " +
+                $"{_coreModel.CurrentLocationDef.Id}: the mission stays");
+            return;
+        }
+        var before = Capture();
+        _tags.Set(GameTags.DisableSaving, true);
+        if (mapOpenMode)
+            AdvanceMissionWithMap(before);
+        else
+            AdvanceQuietlyAsync(before).Forget();
+    }
+
+    /// <summary>Plays the map's travel to the next mission, then moves there.</summary>
+    public void AdvanceMissionWithMap() => AdvanceMissionWithMap(Capture());
+
+    /// <summary>Moves to the mission after the current one in the current location.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The current mission is the location's last.</exception>
+    public Task AdvanceCampaignMissionAsync() => AdvanceCampaignMissionAsync(Capture());
+
+    public void RemoveLocationDataFromStorage(DbEntityId locationId)
+    {
+        _missionTrigger.ClearEventData();
+        _finance.RemoveLocation(locationId);
+        _profile.DestroyAll(segment => segment is ILocationStorageSegment && segment.SegmentId.Equals(locationId));
+        var location = _coreModel.Locations.Find(l => l.Id.Equals(locationId));
+        if (location != null)
+        {
+            var missionId = location.MissionId;
+            _profile.DestroyAll(segment => segment is IMissionStorageSegment && segment.SegmentId.Equals(missionId));
+        }
+        _profile.Save();
+    }
+
+    public Task EnterEventAsync()
+    {
+        var mission = _coreModel.GetCurrentEventMissionDefinition();
+        if (mission != null)
+            return ChangeMissionAsync(mission.Id);
+        EngineLog.Error("There is no events to start");
+        return Task.CompletedTask;
+    }
+
+    public Task EnterCampaignAsync() => ChangeMissionAsync(_coreModel.CampaignCurrentMissionId);
+
+    /// <summary>Zeroes the soft currency of the live model and of the new mission's stored location entry.</summary>
+    public void ResetSoftCurrency(MissionDefinition newMission)
+    {
+        _finance.Set(GameResourceId.SoftCurrency, 0, null, false);
+        var stored = _profile.GetRaw<PlayerFinanceStorage>(createIfNotExists: false);
+        var entry = stored?.LocationResources?.Find(l => l.LocationId.Equals(newMission.LocationId));
+        if (entry?.Resources == null)
+            return;
+        foreach (var pair in entry.Resources)
+        {
+            if (pair.Key == GameResourceId.SoftCurrency)
+                pair.Value = 0;
+        }
+    }
+
+    private void AdvanceMissionWithMap(Snapshot before) => AdvanceWithMapAsync(before).Forget();
+
+    private async Task AdvanceWithMapAsync(Snapshot before)
+    {
+        try
+        {
+            await _screenManager.ShowAndWaitAsync<MapScreen, MapScreen.Args>(new MapScreen.Args(AnimateSwitchLevel: true));
+        }
+        catch (Exception e)
+        {
+            Restore(before);
+            EngineLog.Error($"[MissionChangeController] The map's travel failed, the mission stays: {e}");
+            return;
+        }
+        AdvanceQuietlyAsync(before).Forget();
+    }
+
+    // the change restores and logs its own failure; nobody awaits this one
+    private async Task AdvanceQuietlyAsync(Snapshot before)
+    {
+        try
+        {
+            await AdvanceCampaignMissionAsync(before);
+        }
+        catch (Exception)
+        {
+            // already logged by the change
+        }
+    }
+
+    private Task AdvanceCampaignMissionAsync(Snapshot before)
+    {
+        var missions = _coreModel.CurrentLocationDef.Missions;
+        var index = Array.FindIndex(missions, m => m.Id.Equals(_coreModel.CurrentMissionDef.Id));
+        if (index < 0 || index + 1 >= missions.Length)
+        {
+            var error = new ArgumentOutOfRangeException(nameof(missions), index,
+                $"There is no mission after {_coreModel.CurrentMissionDef.Id} in {_coreModel.CurrentLocationDef.Id}");
+            Restore(before);
+            EngineLog.Error("[MissionChangeController] " + error.Message);
+            return Task.FromException(error);
+        }
+        return ChangeMissionAsync(missions[index + 1].Id, before);
+    }
+
+    private async Task ChangeMissionAsync(DbEntityId missionId, Snapshot before)
+    {
+        try
+        {
+            await ChangeAsync(missionId);
+        }
+        catch (Exception e)
+        {
+            Restore(before);
+            EngineLog.Error($"[MissionChangeController] Change to mission {missionId} failed, the mission stays: {e}");
+            throw;
+        }
+    }
+
+    private async Task ChangeAsync(DbEntityId missionId)
+    {
+        LogFunnel(FunnelStepStart, _coreModel.CurMissionNumber);
+        await _loadingScreen.ShowAsync();
+        await StopGameAsync();
+        _profile.Save();
+        _tags.Set(GameTags.DisableSaving, true);
+
+        var newMission = _configs.Get<MissionDefinition>(missionId);
+        var oldMission = _coreModel.CurrentMissionDef;
+        if (oldMission.LocationId.Equals(newMission.LocationId))
+        {
+            if (oldMission.AnalyticsEventNumber is { } number)
+                _analytics.LogEventWithFormat(AnalyticsTriggers.ProgressionStep, number.ToString(System.Globalization.CultureInfo.InvariantCulture), []);
+            _coreModel.ChangeMission(missionId);
+            _missionTrigger.OnMissionEnded(MissionDefinitionUtils.GetNumber(oldMission));
+            ResetSoftCurrency(newMission);
+            var ids = MissionIdsOf(_coreModel.CurrentLocationDef.Missions);
+            _profile.DestroyAll(segment => segment is IMissionStorageSegment && ids.Contains(segment.SegmentId));
+            _profile.Save();
+        }
+        else if (IsEventOver())
+        {
+            RemoveLocationDataFromStorage(oldMission.LocationId);
+            _coreModel.ChangeMission(missionId);
+        }
+        else
+        {
+            var visited = _coreModel.Locations.Find(l => l.Id.Equals(newMission.LocationId));
+            if (visited != null && !visited.MissionId.Equals(newMission.Id))
+            {
+                _finance.SetLocationResourceById(newMission.LocationId, GameResourceId.SoftCurrency, 0);
+                var ids = new HashSet<DbEntityId>();
+                foreach (var mission in _configs.All<MissionDefinition>())
+                {
+                    if (mission.LocationId.Equals(newMission.LocationId))
+                        ids.Add(mission.Id);
+                }
+                _profile.DestroyAll(segment => segment is IMissionStorageSegment && ids.Contains(segment.SegmentId));
+                _profile.Save();
+            }
+            _coreModel.ChangeMission(missionId);
+        }
+
+        await _stateMachine.EnterAsync<UnloadMissionState, ReloadMissionType>(ReloadMissionType.Default, default);
+        LogFunnel(FunnelStepEnd, _coreModel.CurMissionNumber - 1);
+    }
+
+    private async Task StopGameAsync()
+    {
+        _game.Remove<CSerializationByTimer>();
+        _runner.IsPaused = true;
+        await _tutorial.StopAsync();
+    }
+
+    private bool IsEventOver()
+    {
+        foreach (var entity in _game.AllOf<CEvent, CEventState>())
+        {
+            var state = entity.Get<CEventState>()!.Value;
+            return state is EventState.EventNotAvailable or EventState.EventNotRunning or EventState.RewardNotReceived;
+        }
+        return false;
+    }
+
+    private static HashSet<DbEntityId> MissionIdsOf(MissionDefinition[] missions)
+    {
+        var ids = new HashSet<DbEntityId>();
+        foreach (var mission in missions)
+            ids.Add(mission.Id);
+        return ids;
+    }
+
+    private void LogFunnel(int step, int levelFrom) => _analytics.LogOnce(_missionTrigger, _coreModel, step, levelFrom);
+
+    private Snapshot Capture() =>
+        new(_tags.Has(GameTags.DisableSaving), _game.Has<CSerializationByTimer>(), _runner.IsPaused, _loadingScreen.GetVisibilityState());
+
+    // puts back what the change had stopped; the tag's own listeners switch model saving back on
+    private void Restore(Snapshot before)
+    {
+        _tags.Set(GameTags.DisableSaving, before.DisableSaving);
+        if (before.TimedSave)
+            _game.SetFlag<CSerializationByTimer>(true);
+        _runner.IsPaused = before.RunnerPaused;
+        if (!before.LoadingShown && _loadingScreen.GetVisibilityState())
+            _loadingScreen.HideAsync().Forget();
+    }
+
+    private readonly record struct Snapshot(bool DisableSaving, bool TimedSave, bool RunnerPaused, bool LoadingShown);
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using System.Reflection;
+using Client.Analytics.Tests;
+using Client.Bonuses.Components;
+using Client.Bonuses.Idle;
+using Client.Bonuses.Offline;
+using Client.Buildings.Components;
+using Client.Buildings.Contracts;
+using Client.Buildings.Types;
+using Client.Core.Components;
+using Client.Definitions;
+using GameLib.Client.Configs;
+using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Components;
+using GameLib.Client.Finance.Types;
+using GameLib.Client.Finance.Notices;
+using GameLib.Client.Tests.Ecs.Fixtures;
+using GameLib.Client.Tests.Finance;
+using GameLib.Client.Tests.Shell;
+using GameLib.DbFramework;
+using GameLib.DbFramework.Types;
+using Newtonsoft.Json;
+using Platform.Testing;
+using QEcs.Context;
+using Xunit;
+using Entity = QEcs.Entity.Entity;
+
+namespace Client.Bonuses.Tests;
+
+/// <summary>The offline income: what time away pays, split by the production bonus, and how the reward is credited.</summary>
+public sealed class OfflineIncomeTests : GameEcsTest
+{
+    private readonly TestEngine _engine = new();
+    private readonly MemoryGameTags _tags = new();
+    private readonly FakeScreenManager _screens = new();
+    private readonly Entity _building;
+    private readonly OfflineBonusesController _controller;
+
+    private static readonly GlobalConstsDefinition Consts = JsonConvert.DeserializeObject<GlobalConstsDefinition>(
+        """{ "welcomeBackAdsMultiplier": 2.0, "hardMultiplier": 3.0, "hardPrice": 50.0, "standardOfflineIdleTimeSec": 7200.0, "offerOfflineIdleTimeSec": 28800.0, "offlineMinTimeSec": 300.0 }""")!;
+
+    public OfflineIncomeTests()
+    {
+        _building = Game.CreateEntity();
+        _building.SetAmount<CAccumulatedProduct>(0);
+        var configs = new Consts1();
+        var income = Income.Of(_building);
+        var creator = new IdleTimeCalculatedRewardCreator(income, configs);
+        _controller = new OfflineBonusesController(Game, _tags, _screens, new NoticeControllerStub(), creator, new FakeSession(), configs, Log);
+        _tags.Set(global::Client.Core.GameTags.Visibility.WelcomeBack, true);
+    }
+
+    public override void Dispose()
+    {
+        _controller.Dispose();
+        _engine.Dispose();
+        base.Dispose();
+    }
+
+    private string Shown => string.Join(",", _screens.Calls);
+
+    [Theory]
+    [InlineData("DisableSaving")]
+    [InlineData("NoWelcomeBack")]
+    [InlineData("GoingToNewFarm")]
+    public void A_closed_gate_pays_nothing_however_long_the_absence(string gate)
+    {
+        if (gate == "DisableSaving")
+            _tags.Set(global::Client.Core.GameTags.DisableSaving, true);
+        else if (gate == "GoingToNewFarm")
+            _tags.Set(global::Client.Core.GameTags.GoingToNewFarm, true);
+        else
+            _tags.Set(global::Client.Core.GameTags.Visibility.WelcomeBack, false);
+
+        var run = _controller.StartSessionAsync(CancellationToken.None, 50_000f);
+
+        Assert.True(run.IsCompletedSuccessfully);
+        Assert.Equal("", Shown);
+    }
+
+    [Theory]
+    [InlineData(10_000f, false, 7200f)]
+    [InlineData(10_000f, true, 10_000f)]
+    [InlineData(300f, false, 300f)]
+    public void The_absence_is_capped_by_the_offer_and_each_choice_stretches_the_time(float absence, bool offer, float counted)
+    {
+        if (offer)
+            Game.CreateEntity().SetFlag<CTemporaryOfflineRewardPurchased>(true);
+        Game.Set<CMissionOfflineUserSec, float>(absence);
+
+        _ = _controller.StartSessionAsync(CancellationToken.None);
+        var rewards = _controller.CalculateRewards(counted);
+
+        Assert.Equal("show WelcomeBackScreen", Shown);
+        Assert.Equal(counted, rewards[IdleTimeRewardType.Default].InitialTime);
+        Assert.Equal(counted * 3f, rewards[IdleTimeRewardType.WithHardMultiplier].InitialTime);
+        Assert.Equal(new BigInteger(counted * 2f * 10), rewards[IdleTimeRewardType.WithWelcomeAdsMultiplier].CalculatedInfo.SoftIncome);
+    }
+
+    [Fact]
+    public void An_absence_below_the_minimum_is_logged_and_pays_nothing()
+    {
+        var run = _controller.StartSessionAsync(CancellationToken.None, 299f);
+
+        Assert.True(run.IsCompletedSuccessfully);
+        Assert.Equal("", Shown);
+        Assert.Contains(LogSink.Lines, l => l.Contains("StartSessionAsync 299 is too small (minimum is 300)"));
+    }
+
+    [Theory]
+    [InlineData(0f, 1000f, 0f, 1000f)]
+    [InlineData(100f, 1000f, 100f, 900f)]
+    [InlineData(5000f, 1000f, 1000f, 0f)]
+    public void The_running_production_bonus_covers_the_first_part_and_the_totals_add_up(float bonusLeft, float duration, float first, float second)
+    {
+        if (bonusLeft > 0)
+        {
+            var bonus = Game.CreateEntity();
+            bonus.Add<CProductionBonus>(false);
+            bonus.Add<CTimer>(false).Current = bonusLeft;
+        }
+
+        Assert.Equal([first, second], _controller.GetTimeIntervals(duration));
+        var total = _controller.CalculateRewards(duration)[IdleTimeRewardType.Default];
+        Assert.Equal(duration, total.InitialTime);
+        Assert.Equal(new BigInteger(first * 10) + new BigInteger(second * 10), total.CalculatedInfo.SoftIncome);
+        Assert.Equal(new BigInteger(first * 2) + new BigInteger(second * 2), total.CalculatedInfo.AccumulatedIncome![_building]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_computed_reward_credits_the_balance_and_each_buildings_waiting_product(bool notify)
+    {
+        var finance = Purse.New();
+        var processor = new IdleTimeCalculatedRewardProcessor(finance.Model, null!);
+        var reward = new IdleTimeCalculatedReward(3600f, new TimeRewindInfo(36_000, new Dictionary<Entity, BigInteger> { [_building] = 7_200 }));
+        var notices = new NoticeCollector();
+        var options = notify ? new RewardViewOptions() : new RewardViewOptions().DisableNotify();
+
+        ((IRewardProcessor)processor).ProcessAsync(reward, true, options, notices);
+
+        Assert.Equal(new BigInteger(36_000), finance.Soft);
+        Assert.Equal(new BigInteger(7_200), _building.Get<CAccumulatedProduct>()!.Value);
+        Assert.Equal(notify ? 1 : 0, notices.Notices.Count);
+    }
+
+    [Fact]
+    public void Adding_rewards_adds_times_amounts_and_shares_and_keeps_the_left_view()
+    {
+        var a = new IdleTimeCalculatedReward(10f, new TimeRewindInfo(100, new Dictionary<Entity, BigInteger> { [_building] = 5 }), "left", analyticsId: "x");
+        var b = new IdleTimeCalculatedReward(20f, new TimeRewindInfo(200, new Dictionary<Entity, BigInteger> { [_building] = 7 }), "right");
+
+        var sum = new[] { a, b }.Sum();
+
+        Assert.Equal(30f, sum.InitialTime);
+        Assert.Equal(new BigInteger(300), sum.CalculatedInfo.SoftIncome);
+        Assert.Equal(new BigInteger(12), sum.CalculatedInfo.AccumulatedIncome![_building]);
+        Assert.Equal("left", sum.ViewId);
+        Assert.Equal("", sum.AnalyticsId);
+        Assert.Same(a, new[] { a }.Sum());
+        Assert.Throws<ArgumentException>(() => Array.Empty<IdleTimeCalculatedReward>().Sum());
+    }
+
+    /// <summary>Ten soft per second of time and two per second to the one building, as a detailed rewind answers.</summary>
+    public class Income : DispatchProxy
+    {
+        private Entity _building = null!;
+
+        public static IBuildingsParamController Of(Entity building)
+        {
+            var proxy = Create<IBuildingsParamController, Income>();
+            ((Income)(object)proxy)._building = building;
+            return proxy;
+        }
+
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
+        {
+            if (targetMethod?.Name != nameof(IBuildingsParamController.CalculateTimeRewindIncome))
+                throw new NotSupportedException(targetMethod?.Name);
+            var time = (float)args![0]!;
+            return new TimeRewindInfo(new BigInteger(time * 10), new Dictionary<Entity, BigInteger> { [_building] = new BigInteger(time * 2) });
+        }
+    }
+
+    /// <summary>A finance model that keeps the soft balance.</summary>
+    public class Purse : DispatchProxy
+    {
+        public BigInteger Soft { get; private set; }
+
+        public IFinanceModel Model { get; private set; } = null!;
+
+        public Purse()
+        {
+        }
+
+        public static Purse New()
+        {
+            var model = Create<IFinanceModel, Purse>();
+            var purse = (Purse)(object)model;
+            purse.Model = model;
+            return purse;
+        }
+
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
+        {
+            if (targetMethod?.Name != nameof(IFinanceModel.Change))
+                throw new NotSupportedException(targetMethod?.Name);
+            Soft += (BigInteger)args![1]!;
+            return null;
+        }
+    }
+
+    private sealed class Consts1 : IGameConfigs
+    {
+        public TEntity Unique<TEntity>() => (TEntity)(object)Consts;
+        public TEntity Get<TEntity>(DbEntityId id) => throw new NotSupportedException();
+        public IDbCollection<TEntity> All<TEntity>() => throw new NotSupportedException();
+        public bool TryGet<TEntity>(DbEntityId id, out TEntity result) => throw new NotSupportedException();
+        public IEnumerable<IDbCollection> AllTables() => throw new NotSupportedException();
+        public IDbCollection All(Type entryType) => throw new NotSupportedException();
+        public Task LoadDataAsync(GameLib.Core.Async.IProgressAsync<float>? progress, CancellationToken ct) => throw new NotSupportedException();
+    }
+}

@@ -1,0 +1,170 @@
+using Client.Badges.Tests;
+using Client.Buildings.Tests;
+using Client.Core;
+using Client.Core.Components;
+using Client.Definitions.Locations;
+using Client.Definitions.Missions;
+using Client.Mission.Contracts;
+using Client.Mission.Internal;
+using Client.Mission.UI;
+using Client.Battler;
+using GameLib.Client.Adaptive;
+using GameLib.Client.Core.Components;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Types;
+using GameLib.Client.Tests.Finance;
+using GameLib.DbFramework.Types;
+using GameLib.UI;
+using QEcs.Context;
+using Xunit;
+
+namespace Client.Mission.Tests;
+
+public sealed class MissionRewardTests : IDisposable
+{
+    private readonly MissionFlowKit _kit = new(m => m.With(nameof(MissionDefinition.CompleteReward),
+        new GameResourceReward(GameResourceId.HardCurrency, 20)));
+    private readonly RecordingNotices _notices = new();
+    private readonly List<string> _grants = new();
+    private Func<Task> _grant = () => Task.CompletedTask;
+
+    public MissionRewardTests() => _kit.SystemCtx.Set<CCurrentMission, DbEntityId>(new DbEntityId("1"));
+
+    public void Dispose() => _kit.Dispose();
+
+    private MissionRewardController Controller()
+    {
+        var finance = Stub<IFinanceProcessor>.Create((name, args) =>
+        {
+            if (name != nameof(IFinanceProcessor.ProcessAsync) || args.Length != 5)
+                throw new NotSupportedException(name);
+            _grants.Add(args[0] + (((RewardViewOptions)args[2]!).FromQuest ? " from quest" : ""));
+            return _grant();
+        });
+        return new MissionRewardController(_kit.SystemCtx, _kit.GameCtx, _kit.Configs, finance, _notices, _kit.Tags, _kit.Profile.Service);
+    }
+
+    [Fact]
+    public void The_reward_is_granted_once_per_mission_and_a_second_call_only_shows_the_notices()
+    {
+        var controller = Controller();
+
+        _kit.Finish(controller.ProcessRewardAsync());
+        Assert.False(_kit.Tags.Has(GameTags.DisableSaving));
+        Assert.True(_kit.GameCtx.Has<CMissionRewardReceived>());
+        Assert.Equal(["saving off", "saving on", "save"], _kit.Calls);
+
+        _kit.Calls.Clear();
+        _kit.Finish(controller.ProcessRewardAsync());
+
+        Assert.Single(_grants);
+        Assert.Equal(2, _notices.Dequeued);
+        Assert.Equal(["saving off"], _kit.Calls);
+        Assert.Equal([true, false, true, false], _notices.IgnoreSteps);
+    }
+
+    [Fact]
+    public void A_failed_grant_puts_saving_back_and_leaves_the_reward_to_offer_again()
+    {
+        _grant = () => Task.FromException(new InvalidOperationException("store down"));
+        _kit.Test.ExpectError("The reward of mission 1 was not granted");
+
+        var task = Controller().ProcessRewardAsync();
+        _kit.Finish(task);
+
+        Assert.True(task.IsFaulted);
+        Assert.False(_kit.Tags.Has(GameTags.DisableSaving));
+        Assert.False(_kit.GameCtx.Has<CMissionRewardReceived>());
+        Assert.Equal([true, false], _notices.IgnoreSteps);
+        Assert.DoesNotContain("save", _kit.Calls);
+    }
+
+    private sealed class RecordingNotices : NoticeControllerStub
+    {
+        public int Dequeued { get; private set; }
+
+        public List<bool> IgnoreSteps { get; } = new();
+
+        public override bool IgnoreTutorialStep { set => IgnoreSteps.Add(value); }
+
+        public override Task DequeueAllAsync()
+        {
+            Dequeued++;
+            return Task.CompletedTask;
+        }
+    }
+}
+
+public sealed class MissionCompletedControllerTests : IDisposable
+{
+    private readonly MissionFlowKit _kit = new();
+    private readonly List<string> _calls = new();
+    private CompletedMissionViewResult _result = CompletedMissionViewResult.Next;
+
+    public void Dispose() => _kit.Dispose();
+
+    private MissionCompletedController Controller()
+    {
+        var screens = Stub<IScreenManager>.Create((name, args) =>
+        {
+            switch (name)
+            {
+                case nameof(IScreenManager.ShowAsync):
+                    _calls.Add("show " + ((Type)args[0]!).Name);
+                    ((MissionCompletedScreen.Args)args[2]!).Result = _result;
+                    return Task.CompletedTask;
+                case "get_Stack":
+                    return (IReadOnlyList<IUIScreenBase?>)[];
+                case "IsAnimationInProgress":
+                    return false;
+                default:
+                    throw new NotSupportedException(name);
+            }
+        });
+        var reward = Stub<IMissionRewardController>.Create((_, _) =>
+        {
+            _calls.Add("reward");
+            return Task.CompletedTask;
+        });
+        var change = Stub<IMissionChangeController>.Create((name, args) =>
+        {
+            _calls.Add(name + " " + args[0]);
+            return null;
+        });
+        var battles = Stub<ITryStartBattleController>.Create((name, _) => throw new NotSupportedException(name));
+        var adaptive = Stub<ILocationAdaptiveItemsService>.Create((name, _) => throw new NotSupportedException(name));
+        return new MissionCompletedController(screens, _kit.Tags, reward, change, _kit.Core, battles, adaptive, _kit.Configs);
+    }
+
+    [Theory]
+    [InlineData("1", MapOpenMode.OpenMap, new[] { "show MissionCompletedScreen", "AdvanceMission True" })]
+    [InlineData("1", MapOpenMode.NotOpenMap, new[] { "show MissionCompletedScreen", "AdvanceMission False" })]
+    [InlineData("w1", MapOpenMode.NotOpenMap, new[] { "show MissionCompletedScreen", "reward", "AdvanceMission False" })]
+    [InlineData("w1", MapOpenMode.OpenMap, new[] { "show MissionCompletedScreen", "reward", "AdvanceMission True" })]
+    public void Continuing_grants_the_reward_itself_only_in_an_event_and_goes_over_the_map_by_the_location(string mission, MapOpenMode mode,
+        string[] expected)
+    {
+        _kit.Core.Current = _kit.Configs.Get<MissionDefinition>(new DbEntityId(mission));
+        _kit.Core.CurrentLocationDef.With(nameof(LocationDefinition.MapOpenMode), mode);
+
+        Controller().OpenNextMissionWindow();
+        _kit.Frames(3);
+
+        Assert.Equal(expected, _calls);
+        Assert.True(_kit.Tags.Has(GameTags.GoingToNewFarm));
+        Assert.Equal(mission == "w1", _kit.Tags.Has(GameTags.EventLevelUp));
+    }
+
+    [Fact]
+    public void Closing_the_completed_screen_leaves_the_player_in_the_mission()
+    {
+        _result = CompletedMissionViewResult.Close;
+
+        Controller().OpenNextMissionWindow();
+        _kit.Frames(3);
+
+        Assert.Equal(["show MissionCompletedScreen"], _calls);
+        Assert.False(_kit.Tags.Has(GameTags.GoingToNewFarm));
+    }
+}
