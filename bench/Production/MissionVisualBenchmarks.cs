@@ -62,7 +62,7 @@ public class MissionVisualBenchmarks
         var g = contexts.GameContext;
         var items = new Items(assets!);
         _visual = new EcsRunner(_log);
-        _visual.Register(Feature.Visual,
+        ISystem[] systems =
         [
             new BuildingOverlayVisualSystem(v, g, overlays, new NoClicks(), scene.WorldCamera, items, _log),
             new BuildingSortOrderVisualSystem(v),
@@ -85,7 +85,8 @@ public class MissionVisualBenchmarks
             new UpdateCustomProgressVisualSystem(v, g),
             new SceneOverlayUpdatePositionSystem(v),
             new SceneOverlayUpdatePositionRefSystem(v),
-        ]);
+        ];
+        _visual.Register(Feature.Visual, systems);
         _visual.Start(Feature.Visual);
         _visual.IsPaused = false;
         // ten minutes of play, the views following every frame
@@ -108,6 +109,9 @@ public class MissionVisualBenchmarks
 
     [Benchmark]
     public void VisualSystemsFrame() => _visual.Tick();
+
+    [Benchmark]
+    public void LogicFrameWithViews() => _mission.Runner.Tick();
 
     [Benchmark]
     public void MissionFrame()

@@ -20,6 +20,8 @@ public sealed class UpdateAccumulatedProductVisualSystem : ReactiveSystem, IInit
     private readonly IGroup _stores;
     private readonly IGroup _bounded;
     private readonly IGroup _views;
+    // the last text of each store: a report of an unchanged amount formats nothing
+    private readonly Dictionary<Entity, (BigInteger Amount, BigInteger Max, string Text, float Fill)> _shown = new();
 
     public UpdateAccumulatedProductVisualSystem(VisualContext visualContext, GameContext gameContext)
     {
@@ -58,8 +60,16 @@ public sealed class UpdateAccumulatedProductVisualSystem : ReactiveSystem, IInit
     {
         var amount = entity.GetBigInt<CAccumulatedProduct>();
         var max = entity.Has<CAccumulatedProductMax>() ? entity.Get<CAccumulatedProductMax, BigInteger>() : BigInteger.Zero;
-        var text = amount.ToShortString(true);
-        var fill = Fill(amount, max);
+        string text;
+        float fill;
+        if (_shown.TryGetValue(entity, out var last) && last.Amount == amount && last.Max == max)
+            (text, fill) = (last.Text, last.Fill);
+        else
+        {
+            text = amount.ToShortString(true);
+            fill = Fill(amount, max);
+            _shown[entity] = (amount, max, text, fill);
+        }
         foreach (var view in _visualContext.EnumerateViewsFor<VAccumulatedProductView, IAccumulatedProductView>(entity))
             view.SetAccumulatedProduct(text, fill);
     }
