@@ -107,6 +107,10 @@ public sealed class DesktopHost
             {
                 MissionScreenScenes.Build(_options.Scene);
             }
+            else if (_options.Scene is DesktopOptions.DailyBonusScene or DesktopOptions.WelcomeBackScene)
+            {
+                BonusScenes.Build(_options.Scene);
+            }
             else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene)
             {
                 TutorialScenes.Build(_options.Scene == DesktopOptions.TooltipScene);
@@ -114,6 +118,11 @@ public sealed class DesktopHost
             else if (_options.Scene == DesktopOptions.MissionSimScene)
             {
                 MissionSimScene.Build();
+            }
+            else if (_options.Scene is DesktopOptions.HudScene or DesktopOptions.BuildingDetailScene or DesktopOptions.GetBuildingScene
+                     or DesktopOptions.SettingsScene or DesktopOptions.LanguagesScene or DesktopOptions.QuitScene)
+            {
+                HudScenes.Build(_options.Scene);
             }
             else if (_options.Scene is DesktopOptions.LoadingScene or DesktopOptions.DialogScene)
             {

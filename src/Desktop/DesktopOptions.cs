@@ -13,7 +13,9 @@ public sealed record DesktopOptions
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
-        MissionWorldScene + ", " + TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene;
+        MissionWorldScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
+        TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
+        DailyBonusScene + ", " + WelcomeBackScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -42,6 +44,24 @@ public sealed record DesktopOptions
     /// <summary>Mission 1's world with the economy running, drawn as the game will draw it.</summary>
     public const string MissionWorldScene = "mission-world";
 
+    /// <summary>The mission's HUD with its money panel, over a meadow.</summary>
+    public const string HudScene = "hud";
+
+    /// <summary>The building-detail popup, where automation is hired, over the HUD.</summary>
+    public const string BuildingDetailScene = "building-detail";
+
+    /// <summary>The popup of a newly obtained building, over the HUD.</summary>
+    public const string GetBuildingScene = "get-building";
+
+    /// <summary>The settings popup over the HUD.</summary>
+    public const string SettingsScene = "settings";
+
+    /// <summary>The language list over the HUD.</summary>
+    public const string LanguagesScene = "languages";
+
+    /// <summary>The quit confirmation over the HUD.</summary>
+    public const string QuitScene = "quit";
+
     /// <summary>The tutorial's dialog mid-conversation.</summary>
     public const string TutorialScene = "tutorial";
 
@@ -57,10 +77,17 @@ public sealed record DesktopOptions
     /// <summary>The campaign map playing the travel from the fifth mission to the sixth, clouds opening.</summary>
     public const string MapTravelScene = "map-travel";
 
+    /// <summary>The daily bonus popup with sample days.</summary>
+    public const string DailyBonusScene = "daily-bonus";
+
+    /// <summary>The welcome-back popup with a sample amount.</summary>
+    public const string WelcomeBackScene = "welcome-back";
+
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
-        MissionWorldScene, TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene,
+        MissionWorldScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
+        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, WelcomeBackScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>

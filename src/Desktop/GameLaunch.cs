@@ -1,3 +1,5 @@
+using Client.Buildings.UI;
+using Client.Mission.UI;
 using Client.Buildings;
 using Client.Mission;
 using Client.Schedule;
@@ -59,6 +61,7 @@ public static class GameLaunch
     public static void Prepare()
     {
         UseBuildVersion();
+        MissionSceneStandIn.Register(Platform.Engine.Current.Scenes);
         ProjectContext.Template = BuildInstallers;
     }
 
@@ -118,7 +121,11 @@ public static class GameLaunch
         root.AddComponent<UniversalScheduleInstaller>();
         root.AddComponent<MissionInstaller>();
         root.AddComponent<BuildingsInstaller>();
-        root.AddComponent<MissionStandInsInstaller>().Configure(questsPanel);
+        root.AddComponent<Client.Quests.QuestsInstaller>();
+        root.AddComponent<Client.Managers.Model.ManagersInstaller>();
+        root.AddComponent<MissionEcsInstaller>();
+        // last: each stand-in binds only what the game's installers left unbound
+        root.AddComponent<StandIns.MissionStandInsInstaller>().Configure(questsPanel);
         return root;
     }
 
@@ -133,6 +140,13 @@ public static class GameLaunch
         Client.Mission.UI.MissionCompletedView.Build(ui.MainLayer);
         SystemDialogView.Build(ui.SystemLayer);
         RateUsView.Build(ui.SystemLayer);
+        MainView.Build(ui.MainLayer);
+        MoneyPanelView.Build(ui.MainLayer);
+        SettingsView.Build(ui.MainLayer);
+        LanguagesView.Build(ui.MainLayer);
+        BuildingDetailView.Build(ui.MainLayer);
+        GetBuildingView.Build(ui.MainLayer);
+        QuitGameView.Build(ui.SystemLayer);
         var blocker = new SceneObject("InAppBlocker", ui.SystemLayer);
         blocker.AddComponent<RectTransform>().StretchToParent();
         blocker.AddComponent<InAppBlockerView>();

@@ -52,12 +52,12 @@ internal static class MissionSimScene
         var (configs, _) = await LoadContentAsync(loadAtlases: false);
         var mission = configs.Get<LocationDefinition>(LocationDefinition.CampaignId).Missions[0];
         var sim = new MissionSim(configs, mission, engine.Log);
-        var board = new Board(mission.Slots!);
+        var board = new MissionBoard(mission.Slots!, "Mission 1, simulated");
         engine.Loop.Register(FramePhase.Update, () =>
         {
             for (var i = 0; i < StepsPerFrame; i++)
                 sim.Step();
-            board.Show(sim);
+            board.Show(sim.Game, sim.Purse.Get(GameResourceId.SoftCurrency), sim.Purse.Get(GameResourceId.UpgradeCurrency), sim.Played);
         });
     }
 
@@ -88,6 +88,7 @@ internal static class MissionSimScene
         private readonly EcsRunner _runner;
         private readonly BuildingsUpgradeController _upgrades;
         private readonly Entity[] _buildings;
+        private readonly ScriptedPlayer _player;
         private long _steps;
 
         public MissionSim(GameConfigs configs, MissionDefinition mission, Platform.Logging.ILog log, EcsContexts? contexts = null,
@@ -129,6 +130,7 @@ internal static class MissionSimScene
             _runner.Start(Feature.Global);
             _runner.Start(Feature.Logic);
             _runner.IsPaused = false;
+            _player = new ScriptedPlayer(Game, _upgrades, Purse, Purse);
             _buildings = new Entity[mission.Slots!.Length];
             for (var i = 0; i < _buildings.Length; i++)
                 _buildings[i] = Game.GetBuilding(i)!;
@@ -143,7 +145,7 @@ internal static class MissionSimScene
         public BuildingsUpgradeController Upgrades => _upgrades;
 
         /// <summary>Whether the scripted player acts every quarter second.</summary>
-        public bool ScriptedPlayer { get; set; } = true;
+        public bool PlayerActs { get; set; } = true;
 
         public HeadlessPurse Purse { get; }
 
@@ -155,129 +157,9 @@ internal static class MissionSimScene
         {
             _runner.Tick();
             _steps++;
-            if (ScriptedPlayer && _steps % 15 == 0)
-                PlayerActs();
+            if (PlayerActs && _steps % 15 == 0)
+                _player.Act();
         }
-
-        // the attentive player of the headless simulation: open, hire, tap, then the cheapest upgrade with half the purse
-        private void PlayerActs()
-        {
-            Entity? cheapest = null;
-            var cheapestPrice = double.MaxValue;
-            foreach (var b in _buildings)
-            {
-                if (!b.Has<COpened>())
-                {
-                    if (b.Has<CBuildingCanBuy>() && b.Get<CPurchasePrice, IPrice>() is { } open && Purse.IsEnough(open))
-                        _upgrades.OpenBuilding(b);
-                    continue;
-                }
-                if (!b.Has<CAutomation>())
-                {
-                    if (b.Get<CAutomationManagerPrice, IPrice>() is { } hire && Purse.IsEnough(hire))
-                    {
-                        Purse.Pay(hire);
-                        b.Add<CAutomation>();
-                    }
-                    else if (b.Get<CProductionState, ProductionState>() == ProductionState.Idle)
-                        b.Add<CProductionActionNeeded>();
-                }
-                if (b.Get<CBuildingUpgradePrice>() is { Price: GameResourcePrice price } offer && offer.CurrentLevel == b.GetInt<CBuildingLevel>()
-                    && price.Amount < cheapestPrice && b.GetInt<CBuildingLevel>() < b.Get<CBuilding, MissionSlotDefinition>().MaxUpgradedLevel)
-                {
-                    cheapest = b;
-                    cheapestPrice = price.Amount;
-                }
-            }
-            if (cheapest != null && cheapestPrice * 2 <= (double)Purse.Get(GameResourceId.SoftCurrency))
-                _upgrades.BuyUpgrade(cheapest);
-        }
-    }
-
-    /// <summary>One cream card per slot and one for the wagon, the boat's balances and the summary income.</summary>
-    private sealed class Board
-    {
-        private readonly Text _header;
-        private readonly Text[] _slots;
-        private readonly Text _footer;
-        private readonly StringBuilder _text = new();
-
-        public Board(MissionSlotDefinition[] slots)
-        {
-            var host = new SceneObject("MissionSim", typeof(RectTransform));
-            host.AddComponent<Canvas>();
-            var scaler = host.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = new Vector2(540f, 960f);
-            scaler.ScreenMatchMode = ScreenMatchMode.Expand;
-            var root = host.Transform;
-            Skin.Image("Back", root, Skin.PanelBlue).RectTransform.StretchToParent();
-            var title = Skin.Image("Title", root, Skin.Ribbon(SkinColor.Green));
-            UIBuild.TopRow(title.RectTransform, 40, 40, 20, 70);
-            Label("Caption", title.Transform, "Mission 1, simulated", 30, Color.White).RectTransform.StretchToParent();
-            _header = Row(root, 100, 80, out _);
-            _slots = new Text[slots.Length];
-            for (var i = 0; i < slots.Length; i++)
-                _slots[i] = Row(root, 190 + i * 120, 108, out _);
-            _footer = Row(root, 190 + slots.Length * 120, 150, out _);
-        }
-
-        private static Text Row(Transform root, float top, float height, out Image card)
-        {
-            card = Skin.Image("Card", root, Skin.CardCream);
-            UIBuild.TopRow(card.RectTransform, 20, 20, top, height);
-            var text = Label("Text", card.Transform, "", 21, Skin.Ink);
-            text.RectTransform.StretchToParent();
-            text.Margin = new Vector4(18, 8, 18, 8);
-            return text;
-        }
-
-        private static Text Label(string name, Transform parent, string value, float size, Color color)
-        {
-            var label = UIBuild.Label(name, parent, value, size, color, TextAlignment.Left, wordWrapping: true);
-            label.FontStyle = FontStyle.Bold;
-            return label;
-        }
-
-        public void Show(MissionSim sim)
-        {
-            var purse = sim.Purse;
-            _header.Value = $"Played {sim.Played:mm\\:ss}    Coins {Short(purse.Get(GameResourceId.SoftCurrency))}    Bolts {Short(purse.Get(GameResourceId.UpgradeCurrency))}";
-            for (var i = 0; i < _slots.Length; i++)
-                _slots[i].Value = SlotLine(sim.Building(i));
-            var wagon = sim.Game.AllOf<CWagon>().GetSingleEntity()!;
-            _text.Clear();
-            _text.Append("Wagon: ").Append(wagon.Get<CWagonState, WagonState>()).Append(", load ")
-                .Append(Short(wagon.GetBigInt<CAccumulatedProduct>())).Append(", next stop ").Append(wagon.GetInt<CWagonTargetIndex>())
-                .Append('\n').Append("Boat: ").Append(sim.Building(0).Get<CBoatState, BoatState>())
-                .Append('\n').Append("Summary income ").Append(Short(sim.Game.Get<CSummaryIncome, double>())).Append("/s");
-            _footer.Value = _text.ToString();
-        }
-
-        private static string SlotLine(Entity b)
-        {
-            var slot = b.Get<CBuilding, MissionSlotDefinition>();
-            var name = slot.BuildingId.ToString();
-            if (!b.Has<COpened>())
-            {
-                var price = b.Get<CPurchasePrice, IPrice>();
-                return $"{name}: closed{(b.Has<CBuildingCanBuy>() ? ", for sale" : "")} {(price is GameResourceBigPrice big ? Short(big.Amount) + " coins" : "")}";
-            }
-            var phase = b.Has<CTransportBuilding>() ? b.Get<CBoatState, BoatState>().ToString()
-                : b.Has<CProductionBuilding>() ? b.Get<CProductionState, ProductionState>().ToString() : "store";
-            var income = b.Has<CProductionBuilding>() ? Short(b.GetDouble<CProductionIncome>()) + "/s" : Short(b.GetDouble<CProductionIncome>()) + " a load";
-            return $"{name}  level {b.GetInt<CBuildingLevel>()}/{slot.MaxUpgradedLevel}{(b.Has<CAutomation>() ? "  automated" : "")}\n"
-                + $"{phase}   stock {Short(b.GetBigInt<CAccumulatedProduct>())}   income {income}";
-        }
-
-        private static string Short(System.Numerics.BigInteger value) => Short((double)value);
-
-        private static string Short(double value) => value switch
-        {
-            >= 1e9 => (value / 1e9).ToString("0.##") + "B",
-            >= 1e6 => (value / 1e6).ToString("0.##") + "M",
-            >= 1e4 => (value / 1e3).ToString("0.#") + "K",
-            _ => value.ToString("0.#"),
-        };
     }
 
     private sealed class SimTime : IEngineTime

@@ -1,3 +1,12 @@
+using Client.Events.UI;
+using Client.Bonuses.UI;
+using Client.HeadHunting;
+using Client.Managers.UI;
+using Client.Mission.Contracts;
+using Client.Mission.Scene;
+using Client.Offers;
+using Client.Quests;
+using Client.Vip.UI;
 using Client.Battler;
 using Client.Buildings.Contracts;
 using Client.Network.Contracts;
@@ -28,10 +37,28 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<IRemoteStorageController>(new EmptyRemoteStorageController(), "no cloud save");
         BindMissing<IPollController>(new FakePollsController(), "no rewarded surveys");
         BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps");
-        BindMissing<ITutorialController>(new NoTutorial(), "no tutorial to start or stop");
+        if (!Container.HasOwnBinding(typeof(ITutorialController)))
+        {
+            Container.BindInterfacesTo<NoTutorial>();
+            Engine.Current.Log.Info("[Desktop] Stand-in for ITutorialController: no tutorial to start or stop; saving is on from the start");
+        }
         BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
         BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
+        BindMissing<IHeadHuntingController>(new NoHeadHunting(), "no head hunting");
+        BindMissing<ISceneFxController>(new NoMoneyEffects(), "no money fly effects: counters count at once");
+        BindMissing<IManagersViewFactory>(new ManagersViewFactory(), "manager cards from the definitions");
+        BindMissing(new CameraMove(), "the world is not dragged: taps on buildings always count");
+        // the side panels of features this build has not got show nothing
+        BindMissing(new QuestsPanelMediator(), "no quests panel");
+        BindMissing(new ChannelPanelMediator(), "no video-bonus channels");
+        BindMissing(new OffersPanelMediator(), "no offers panel");
+        BindMissing(new VipAutoResourceButtonMediator(), "no VIP auto-collect button");
+        BindLaterScreens();
         BindMissing<INativeNotificationsService>(new StubNativeNotificationsService(), "local notifications are only logged");
+        // the mission's notifications controller makes its service when it is first enabled
+        if (!Container.HasOwnBinding(typeof(Func<INativeNotificationsService>)))
+            Container.Bind<Func<INativeNotificationsService>>().FromMethod(static resolver =>
+                new Func<INativeNotificationsService>(resolver.Resolve<INativeNotificationsService>));
     }
 
     // no ad network here: a show opens a test-advert panel, and the space key switches adverts on and off
@@ -41,6 +68,25 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
             return;
         Container.BindInterfacesAndSelfToInstance(new GameLib.AdsCore.Editor.EditorAdsController(GameLib.AdsCore.Editor.EditorAdsView.Build()));
         Engine.Current.Log.Info("[Desktop] Stand-in for IAdsController: test adverts (space toggles availability)");
+    }
+
+    // the screens the HUD opens of features not in this build: each says so and closes; a feature's own screen,
+    // once it is bound, replaces its stand-in here
+    private void BindLaterScreens()
+    {
+        BindScreen<ManagersListScreen, ManagersListStandIn>();
+        BindScreen<ProductionBonusScreen, ProductionBonusStandIn>();
+        BindScreen<EventStartScreen, EventStartStandIn>();
+        BindScreen<EventCompletedScreen, EventCompletedStandIn>();
+        BindScreen<EventBackToCampaignScreen, EventBackToCampaignStandIn>();
+        BindScreen<EventProcessScreen, EventProcessStandIn>();
+    }
+
+    private void BindScreen<TScreen, TStandIn>()
+        where TStandIn : TScreen
+    {
+        if (!Container.HasOwnBinding(typeof(TScreen)))
+            Container.BindInterfacesAndSelfTo<TStandIn>();
     }
 
     // each stand-in says once, when it takes its place, that the game runs without the real service

@@ -14,22 +14,17 @@ public sealed class ContainerTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Fact]
-    public async Task Every_binding_of_the_application_and_mission_contexts_resolves()
+    public void Every_binding_of_the_application_and_mission_contexts_resolves()
     {
         using var run = new GameRun(_data);
         run.RunToMissions();
         var application = run.Application;
         var failures = ResolveEach(application);
 
-        var mission = application.CreateChild("Mission");
-        mission.Install(GameLaunch.BuildMissionInstallers().GetComponentsInChildren<IInstaller>(includeInactive: true));
-        mission.Build();
-        // as the mission state will: the scene's asynchronous set-up (templates of the reward views, the store)
-        var setUp = AsyncInitializableHelper.InitializeAsync(CancellationToken.None);
-        Assert.True(run.RunUntil(() => setUp.IsCompleted), "the mission's asynchronous set-up never ended");
-        await setUp;
+        // the mission scene the start-up loaded, with its asynchronous set-up run by the mission load state
+        var mission = run.Test.Engine.Scenes.FindObjectOfType<SceneContext>()?.Container;
+        Assert.NotNull(mission);
         failures.AddRange(ResolveEach(mission));
-        mission.Dispose();
 
         Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
     }

@@ -12,6 +12,8 @@ internal sealed class GameRun : IDisposable
 {
     public GameRun(string dataDirectory)
     {
+        // a launch starts with no entities, whatever ran in this process before
+        QEcs.Context.Contexts.DestroyInstance();
         Test = new TestEngine(dataDirectory);
         GameLaunch.Start();
     }
@@ -48,7 +50,7 @@ internal sealed class GameRun : IDisposable
             throw new InvalidOperationException("the start-up did not reach the missions");
     }
 
-    public bool ReachedMissions => Logged(Client.Mission.LoadMissionState.NotBuiltMessage);
+    public bool ReachedMissions => Logged("PlayMissionState.OnSessionStarted");
 
     public void Accept(PrivacyPolicyView window)
     {
@@ -58,15 +60,20 @@ internal sealed class GameRun : IDisposable
 
     public void Dispose()
     {
+        var profile = ProjectContext.HasInstance ? ProjectContext.Instance.TryResolve<GameLib.Client.Persistence.IPlayerProfileService>() : null;
         try
         {
             Test.Dispose();
+            // a save still being written in the background must land before the folder may go
+            profile?.WaitForWrites();
         }
         finally
         {
             ProjectContext.Template = null;
             AsyncInitializableHelper.PendingItems.Clear();
             AsyncInitializableHelper.ReadyItems.Clear();
+            // the next run is the next launch: a process that starts with no entities
+            QEcs.Context.Contexts.DestroyInstance();
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed class MissionWorldTests : IDisposable
         for (var i = 0; i < 600 && !build.IsCompleted; i++)
             _test.RunFrame();
         _world = build.GetAwaiter().GetResult();
-        _world.Sim.ScriptedPlayer = false;
+        _world.Sim.PlayerActs = false;
         _test.RunFrames(3);
     }
 

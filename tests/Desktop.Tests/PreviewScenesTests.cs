@@ -27,6 +27,13 @@ public sealed class PreviewScenesTests : IDisposable
         { DesktopOptions.RewardsScene, "Continue", "GetMoreRewardsView: Continue pressed" },
         { DesktopOptions.RewardsScene, "Close", "GetMoreRewardsView: Close pressed" },
         { DesktopOptions.RewardScene, "Close", "GetRewardsView: Close pressed" },
+        { DesktopOptions.BuildingDetailScene, "Close", "BuildingDetailView: Close pressed" },
+        { DesktopOptions.BuildingDetailScene, "BtUpgrade", "BuildingDetailView: BtUpgrade pressed" },
+        { DesktopOptions.GetBuildingScene, "Close", "GetBuildingView: Close pressed" },
+        { DesktopOptions.SettingsScene, "BtRateUs", "SettingsView: BtRateUs pressed" },
+        { DesktopOptions.LanguagesScene, "Close", "LanguagesView: Close pressed" },
+        { DesktopOptions.QuitScene, "No", "QuitGameView: No pressed" },
+        { DesktopOptions.QuitScene, "Yes", "QuitGameView: Yes pressed" },
         { DesktopOptions.MissionCompletedScene, "Continue", "MissionCompletedView: Continue pressed" },
         { DesktopOptions.MissionCompletedScene, "Close", "MissionCompletedView: Close pressed" },
     };
@@ -37,10 +44,12 @@ public sealed class PreviewScenesTests : IDisposable
     {
         if (scene == DesktopOptions.DialogScene)
             ShellScenes.Build(scene);
+        else if (scene is DesktopOptions.RewardsScene or DesktopOptions.RewardScene)
+            RewardScenes.Build(scene == DesktopOptions.RewardScene);
         else if (scene == DesktopOptions.MissionCompletedScene)
             MissionScreenScenes.Build(scene);
         else
-            RewardScenes.Build(scene == DesktopOptions.RewardScene);
+            HudScenes.Build(scene);
         _test.RunFrames(30);   // past the buttons' click guard
         var target = _test.Engine.Scenes.FindObjectsOfType<Platform.UI.Controls.Button>()
             .Single(b => b.SceneObject.Name == button && b.SceneObject.ActiveInHierarchy);

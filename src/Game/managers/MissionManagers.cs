@@ -1,5 +1,6 @@
 using Client.Definitions.Missions;
 using Client.Managers.Components;
+using Client.Managers.Model;
 using GameLib.Client.Ecs;
 using QEcs.Context;
 
@@ -21,11 +22,8 @@ public static class MissionManagers
             {
                 if (gameContext.GetManager(definition.Id) != null)
                     continue;
-                var manager = gameContext.CreateEntity();
-                manager.Set<CManager, Definitions.ManagerDefinition>(definition);
                 var automation = ReferenceEquals(definition, slot.AutomationManager);
-                manager.Set<CManagerLevel>(automation ? Math.Max(1, slot.RequireAutoManagerLevel) : 0);
-                manager.SetFlag<CManagerOpened>(automation);
+                ManagersEcsFactory.NewManager(gameContext, definition, automation ? Math.Max(1, slot.RequireAutoManagerLevel) : 0, automation);
             }
         }
     }

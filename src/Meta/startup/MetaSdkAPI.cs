@@ -136,6 +136,15 @@ public static class MetaSdkAPI
             LogWarning(string.Format("Meta not inited yet! In the end of initialisation language will be changed on {0}", language), LOGGER_CONTEXT);
     }
 
+    /// <summary>Whether the SDK's sounds may play, as the game's sound and music switches say; before a successful
+    /// start-up it is kept for its end.</summary>
+    public static void ChangeAudioState(bool isOn)
+    {
+        m_data.m_isInitSoundOn = isOn;
+        if (!m_isInitializedSuccess)
+            LogWarning(string.Format("Meta not inited yet! In the end of initialisation audio state will be changed on {0}", isOn), LOGGER_CONTEXT);
+    }
+
     /// <summary>Whether the SDK may show its notices over the game; before a successful start-up it is kept for its end.</summary>
     public static void SetNotificationAvailableStatus(bool status)
     {

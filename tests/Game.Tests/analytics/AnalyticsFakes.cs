@@ -48,9 +48,9 @@ public sealed class FakeCoreModel : ICoreModel
 
     public SkinDefinition? Skin { get; set; }
 
-    public SkinDefinition CurrentSkinDef => Skin ?? throw new NotSupportedException();
     public MissionDefinition? Mission { get; set; }
 
+    public SkinDefinition CurrentSkinDef => Skin ?? throw new NotSupportedException();
     public MissionDefinition CurrentMissionDef => Mission ?? throw new NotSupportedException();
     public DbEntityId CampaignCurrentMissionId => throw new NotSupportedException();
     public List<LocationStorage> Locations => throw new NotSupportedException();

@@ -124,34 +124,7 @@ public sealed class InitializeState : IGameState, IEnterState
     {
         await _loadingScreen.ShowAsync();
         await _assetsLoader.InitializeAsync(ct);
-        var retry = new AsyncEvent();
-        _loadingScreen.DialogClick = retry.FireEvent;
-        try
-        {
-            while (true)
-            {
-                bool loaded;
-                try
-                {
-                    loaded = await _assetsLoader.LoadAssetBundlesAsync(ct);
-                }
-                catch (Exception)
-                {
-                    // a cancellation too shows the dialog first; its wait then ends with the cancellation
-                    loaded = false;
-                }
-                if (loaded)
-                    break;
-                _loadingScreen.ShowDialogScreen();
-                await retry.WaitAsync(ct);
-                _loadingScreen.HideDialogScreen();
-                retry.Reset();
-            }
-        }
-        finally
-        {
-            _loadingScreen.DialogClick = null;
-        }
+        await _loadingScreen.RunWithRetryAsync(_assetsLoader.LoadAssetBundlesAsync, ct);
     }
 
     private string LoadingScreenImageName(DateTime now)

@@ -5,6 +5,10 @@ namespace Client.Bank;
 /// <summary>The bank's shop items: what the finance systems need of it.</summary>
 public interface IBankItemController
 {
+    /// <summary>While set, restored purchases are granted without their reward windows (the mission is being entered
+    /// or left).</summary>
+    bool SilentPendingPurchases { get; set; }
+
     /// <summary>Grants the queued restored purchases when the game allows it and no other run is under way; else
     /// returns at once.</summary>
     Task ProcessPendingPurchasesAsync();

@@ -41,21 +41,30 @@ public sealed class ManagersEcsFactory : IManagersEcsFactory
     {
         var def = _configs.GetManagerDef(managerId);
         var defaultStars = ManagersHelper.DefaultStars(def);
-        var entity = _gameContext.CreateEntity();
-        entity.Set<CManager, ManagerDefinition>(def);
         var cards = storage?.CardCount ?? 0;
-        entity.Set<CCardCount>(cards);
-        entity.SetFlag<CIsNew>(storage?.IsNew ?? true);
         var savedStar = storage?.StarLevel ?? defaultStars;
         var starsAboveDefault = savedStar > defaultStars;
         var star = savedStar < defaultStars ? defaultStars : Math.Min(savedStar, _helper.GetMaxStarLevel());
-        entity.Set<CManagerStarLevel>(star);
-        entity.Set<CManagerBaseStarLevel>(defaultStars);
         var level = Math.Clamp(storage?.Level ?? 1, 1, Math.Max(1, _helper.GetMaxLevelForStarLvl(star)));
-        entity.Set<CManagerLevel>(level);
         var opened = level > 1 || cards > 0 || starsAboveDefault;
-        entity.SetFlag<CManagerOpened>(opened);
+        var entity = NewManager(_gameContext, def, level, opened, cards, storage?.IsNew ?? true, star);
         entity.SetFlag<CManagerCanBeHired>(opened && CanBeHired(def, level));
+        return entity;
+    }
+
+    /// <summary>The one way a manager entity is made: from a saved record above, or fresh for a mission's slot.</summary>
+    public static Entity NewManager(GameContext gameContext, ManagerDefinition def, int level, bool opened, int cards = 0, bool isNew = true,
+        int? star = null)
+    {
+        var defaultStars = ManagersHelper.DefaultStars(def);
+        var entity = gameContext.CreateEntity();
+        entity.Set<CManager, ManagerDefinition>(def);
+        entity.Set<CCardCount>(cards);
+        entity.SetFlag<CIsNew>(isNew);
+        entity.Set<CManagerStarLevel>(star ?? defaultStars);
+        entity.Set<CManagerBaseStarLevel>(defaultStars);
+        entity.Set<CManagerLevel>(level);
+        entity.SetFlag<CManagerOpened>(opened);
         return entity;
     }
 

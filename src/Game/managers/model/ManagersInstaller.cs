@@ -13,6 +13,7 @@ public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
         Container.BindInterfacesAndSelfTo<ManagersEcsFactory>();
         Container.BindInterfacesAndSelfTo<ManagersEcsModel>();
         Container.BindInterfacesAndSelfTo<ManagerParamController>();
+        Container.BindInterfacesTo<Client.Managers.UI.ManagersViewFactory>();
     }
 
     protected override void OnInitialize()

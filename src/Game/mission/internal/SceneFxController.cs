@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Core;
 using Client.Mission.Components;
 using Client.Mission.Scene;
+using Client.Mission.Contracts;
 using Client.Mission.UI;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
@@ -14,22 +15,6 @@ using Platform.Composition;
 namespace Client.Mission.Internal;
 
 using Entity = QEcs.Entity.Entity;
-
-/// <summary>Plays the money fly effects of the mission scene.</summary>
-public interface ISceneFxController
-{
-    void PlaySoftFx();
-
-    void PlayUpgradeFx(Entity building);
-
-    /// <summary>Plays the resource's effect to its counter and calls <paramref name="onPlayed"/> once it has flown
-    /// (at once when effects may not play).</summary>
-    Task PlayFxAsync(GameResourceId id, Action onPlayed);
-
-    /// <summary>Plays the skin's upgrade effect from the building; calls <paramref name="onPlayed"/> when it ends or
-    /// is stopped, never when it could not start.</summary>
-    Task PlayUpgradeFxWithEntityAsync(Entity building, Action onPlayed);
-}
 
 /// <summary>
 /// Money flying from buildings or the screen to the money panel's counters: only while the main screen is in front
@@ -80,7 +65,7 @@ public sealed class SceneFxController : ISceneFxController, IInitializable, IDis
     {
         if (!CanPlayFx())
             return;
-        Play(GameResourceId.SoftCurrency, null, Convert(_moneyFxTarget.SoftFxTargetPos, _uiCamera, _fxCamera));
+        Play(GameResourceId.SoftCurrency, null, Convert(new Vector3(_moneyFxTarget.SoftFxTargetPos, 0f), _uiCamera, _fxCamera));
     }
 
     public void PlayUpgradeFx(Entity building)
@@ -88,7 +73,7 @@ public sealed class SceneFxController : ISceneFxController, IInitializable, IDis
         if (!CanPlayFx() || FindSlot(building) is not { } slot)
             return;
         var start = Convert(new Vector3(slot.MoneyFxPos, 0f), _worldCamera, _fxCamera);
-        Play(GameResourceId.UpgradeCurrency, start, Convert(_moneyFxTarget.UpgradeFxTargetPos, _uiCamera, _fxCamera));
+        Play(GameResourceId.UpgradeCurrency, start, Convert(new Vector3(_moneyFxTarget.UpgradeFxTargetPos, 0f), _uiCamera, _fxCamera));
     }
 
     public async Task PlayFxAsync(GameResourceId id, Action onPlayed)
@@ -98,7 +83,7 @@ public sealed class SceneFxController : ISceneFxController, IInitializable, IDis
             onPlayed();
             return;
         }
-        Play(id, null, Convert(_moneyFxTarget.GetTargetPos(id), _uiCamera, _fxCamera));
+        Play(id, null, Convert(new Vector3(_moneyFxTarget.GetTargetPos(id), 0f), _uiCamera, _fxCamera));
         await Engine.Current.Waits.Delay(SceneFxRoot.LifeTime);
         onPlayed();
     }
@@ -112,7 +97,7 @@ public sealed class SceneFxController : ISceneFxController, IInitializable, IDis
         if (FindSlot(building) is not { } slot)
             return;
         var source = Convert(new Vector3(slot.MoneyFxPos, 0f), _worldCamera, _fxCamera);
-        var target = Convert(_moneyFxTarget.UpgradeFxTargetPos, _uiCamera, _fxCamera);
+        var target = Convert(new Vector3(_moneyFxTarget.UpgradeFxTargetPos, 0f), _uiCamera, _fxCamera);
         var instance = _sceneFxRoot.PlayUpgradeFxWithInstance(new Vector2(source.X, source.Y), new Vector2(target.X, target.Y),
             _coreModel.CurrentSkinDef.SkinType);
         try

@@ -4,7 +4,9 @@ using GameLib.Client.Assets;
 using GameLib.Client.Ecs;
 using GameLib.Engine.Extensions;
 using GameLib.Engine.Installers;
+using Platform.Composition;
 using Platform.Logging;
+using GameLib.Client.RewardItems.Types;
 using Platform.Scenes;
 
 namespace Client.Mission.Scene;
@@ -32,7 +34,7 @@ public sealed class SceneOverlayFactory : ISceneOverlayFactory, IAsyncInitializa
     private readonly ILog _log;
     private readonly Dictionary<string, SceneObject> _assets = new(6, StringComparer.InvariantCultureIgnoreCase);
 
-    public SceneOverlayFactory(SceneOverlayRoot root, IAssetProvider assetProvider, IVisualEcsBinder binder, ILog log)
+    public SceneOverlayFactory(SceneOverlayRoot root, IAssetProvider assetProvider, [Inject(Id = GameMode.MainGame)] IVisualEcsBinder binder, ILog log)
     {
         _root = root ?? throw new ArgumentNullException(nameof(root));
         _assetProvider = assetProvider ?? throw new ArgumentNullException(nameof(assetProvider));

@@ -111,6 +111,9 @@ public sealed class LocationAdaptiveItemsService : ILocationAdaptiveItemsService
 
     private void AddVariation(DbEntityId variationId, LocationType locationType)
     {
+        // no variation set for this kind of location (a build without event locations): names stand as they are
+        if (variationId.IsEmpty)
+            return;
         var definition = _gameConfigs.Get<LocationItemsDefinition>(DbEntityId.Single);
         LocationItemDefinition? variation = null;
         foreach (var candidate in definition.LocationItemDefinitions)

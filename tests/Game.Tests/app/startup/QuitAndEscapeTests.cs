@@ -31,6 +31,7 @@ public sealed class QuitAndEscapeTests : GameEcsTest
             container.BindInstance<GameLib.Client.Finance.IFinanceProcessor>(new GameLib.Client.Tests.Finance.UI.FakeFinanceProcessor());
             container.BindInstance(Ecs.SystemContext);
             container.BindInstance(Client.Badges.Tests.Stub<ICoreModel>.Create(static (name, _) => throw new NotSupportedException(name)));
+            container.BindInstance(Client.Mission.UI.Tests.MainScreenDeps.Create(Ecs));
             container.BindInterfacesAndSelfTo<Main>();
             container.BindInterfacesAndSelfTo<Quit>();
             container.BindInterfacesAndSelfTo<GoldPass>();
@@ -129,7 +130,9 @@ public sealed class QuitAndEscapeTests : GameEcsTest
         Assert.Contains("hide Quit", _kit.Calls);
     }
 
-    private sealed class Main(List<string> calls) : MainScreen
+    private sealed class Main(List<string> calls, Client.Mission.UI.Tests.MainScreenDeps d)
+        : MainScreen(d.View, d.Core, d.Tags, d.Game, d.System, d.Visual, d.Manager, d.Quests, d.Channel, d.Money, d.Offers, d.Vip, d.Configs,
+            d.Clock, d.HeadHunting)
     {
         public override ScreenStyle Style => ScreenStyle.PauseInput;
 
@@ -147,7 +150,7 @@ public sealed class QuitAndEscapeTests : GameEcsTest
     }
 
     /// <summary>Opens over a frame, as popups do: the press that opened it must not also close it.</summary>
-    private sealed class Quit(List<string> calls) : QuitGameScreen
+    private sealed class Quit(List<string> calls) : QuitGameScreen(QuitGameView.Build(null))
     {
         public override ScreenStyle Style => ScreenStyle.Default;
 

@@ -5,6 +5,7 @@ using GameLib.Pollfish;
 using GameLib.Pollfish.Contracts;
 using System.Globalization;
 using System.Net;
+using Client.Buildings.Tests;
 using Client.Core;
 using Client.Mission;
 using Client.Network.Contracts;
@@ -16,6 +17,7 @@ using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Assets;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
+using GameLib.Client.Core.Types;
 using GameLib.Client.Finance;
 using GameLib.Client.GameStates;
 using GameLib.Client.Persistence;
@@ -79,9 +81,11 @@ public sealed class StartupFixture : IDisposable
         Container.BindInstance<IAssetsLoader>(Loader);
         Container.BindInstance<IUpdateActionsController>(new FakeUpdateActions(Journal));
         Container.BindInstance<ISoundService>(new FakeSound());
-        BindServicesOutsideTheShell(Container, Journal, Reports, Analytics, Deeplinks, AdsConfig);
+        BindServicesOutsideTheShell(Container, Journal, Reports, Analytics, Deeplinks, AdsConfig, core: Core);
         Container.Bind<InitializeState>();
         Container.Bind<LoadProfileState>();
+        Container.BindInstance<ISceneLoader>(Scenes);
+        Container.BindInstance<ILog>(Test.Engine.Log);
         Container.Bind<LoadMissionState>();
         var factory = new ContainerGameStateFactory();
         Container.BindInstance<IStateFactory<IGameState>>(factory);
@@ -94,6 +98,12 @@ public sealed class StartupFixture : IDisposable
 
     public TestEngine Test { get; }
     public List<string> Journal { get; } = new();
+    public Client.Analytics.Tests.FakeCoreModel Core { get; } = new()
+    {
+        Mission = new Client.Definitions.Missions.MissionDefinition(new DbEntityId("1"), new DbEntityId("Campaign")),
+        Skin = new Client.Definitions.Locations.SkinDefinition().With(nameof(Client.Definitions.Locations.SkinDefinition.SceneName), "MissionScene"),
+    };
+    public PendingSceneLoader Scenes { get; } = new();
     public RecordingLoadingScreen LoadingScreen { get; }
     public FakeLoader Loader { get; }
     public FakeProfile Profile { get; }
@@ -120,8 +130,11 @@ public sealed class StartupFixture : IDisposable
     /// <summary>Binds, as fakes writing into <paramref name="journal"/>, what the start-up states take from outside the
     /// client shell's module; the consent controller and the payment group are left out where the module itself binds them.</summary>
     public static void BindServicesOutsideTheShell(DependencyContainer container, List<string> journal, FakeReports? reports = null,
-        FakeAnalytics? analytics = null, FakeDeeplinks? deeplinks = null, AdsConfig? adsConfig = null, bool consentAndPaymentGroup = true)
+        FakeAnalytics? analytics = null, FakeDeeplinks? deeplinks = null, AdsConfig? adsConfig = null, bool consentAndPaymentGroup = true,
+        Client.Analytics.Tests.FakeCoreModel? core = null)
     {
+        container.BindInstance<ICoreModel>(core ?? new Client.Analytics.Tests.FakeCoreModel());
+        container.BindInstance<Client.Analytics.Listeners.IMissionTrigger>(new FakeMissionTrigger(journal));
         container.BindInstance<IAnalyticsInitializationListener>(reports ?? new FakeReports(journal));
         container.BindInstance<IRemoteStorageController>(new FakeRemoteStorage(journal));
         container.BindInstance<IAdsController>(new GameLib.Client.Tests.Analytics.ScriptedAdsController { OnInitialize = config => journal.Add("ads initialise user=" + config.UserId) });
@@ -138,8 +151,9 @@ public sealed class StartupFixture : IDisposable
 
     public Task Start(CancellationToken ct = default) => StateMachine.EnterAsync<InitializeState>(ct);
 
-    /// <summary>Runs frames until <paramref name="task"/> ends; fails after <paramref name="maxFrames"/>.</summary>
-    public void RunUntil(Task task, int maxFrames = 1200) => RunUntil(() => task.IsCompleted, maxFrames);
+    /// <summary>Runs frames until <paramref name="task"/> ends or the start-up asks for the mission's scene (whose load
+    /// never ends here); fails after <paramref name="maxFrames"/>.</summary>
+    public void RunUntil(Task task, int maxFrames = 1200) => RunUntil(() => task.IsCompleted || Scenes.Loaded.Count > 0, maxFrames);
 
     public void RunUntil(Func<bool> done, int maxFrames = 1200)
     {
@@ -236,6 +250,45 @@ public sealed class StartupFixture : IDisposable
             DuringWait?.Invoke();
             return Task.CompletedTask;
         }
+    }
+
+    /// <summary>Records the scenes asked for and never finishes loading them: the start-up ends in the mission load.</summary>
+    public sealed class PendingSceneLoader : ISceneLoader
+    {
+        public List<string> Loaded { get; } = new();
+
+        public Task LoadSceneAsync(string sceneName, IProgress<float>? progressReporter, CancellationToken ct, SceneLoaderOptions options) =>
+            LoadScenesAsync([sceneName], progressReporter, ct, options);
+
+        public Task LoadScenesAsync(string[] sceneNames, IProgress<float>? progressReporter, CancellationToken ct, SceneLoaderOptions options)
+        {
+            Loaded.AddRange(sceneNames);
+            return new TaskCompletionSource().Task;
+        }
+
+        public Task LoadEmptySceneAsync(CancellationToken ct) => Task.CompletedTask;
+
+        public Task LoadMultiScenesAsync(string multiScene, IProgress<float>? progressReporter, CancellationToken ct, SceneLoaderOptions options) =>
+            throw new NotSupportedException();
+
+        public Task UnloadSceneAdditiveAsync(string sceneName, CancellationToken ct) => throw new NotSupportedException();
+    }
+
+    public sealed class FakeMissionTrigger(List<string> journal) : Client.Analytics.Listeners.IMissionTrigger
+    {
+        public void OnMissionStarted(int level) => journal.Add("mission started " + level);
+
+        public void OnMissionEnded(int level) => journal.Add("mission ended " + level);
+
+        public void OnBetweenLevelLog(GameLib.Client.Core.Types.LocationType locationType, int step, int levelFrom)
+        {
+        }
+
+        public void ClearEventData()
+        {
+        }
+
+        public bool IsEventLogged(Client.Analytics.BetweenLevelDataPiece data) => false;
     }
 
     public sealed class FakeReports(List<string> journal) : IAnalyticsInitializationListener

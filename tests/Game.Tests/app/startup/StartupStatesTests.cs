@@ -15,9 +15,9 @@ public sealed class StartupStatesTests : IDisposable
     {
         _f.RunUntil(TimeCheatPrevention.HasServerTime);
         var start = _f.Start();
-        _f.RunUntil(start);
+        _f.RunUntil(() => _f.Scenes.Loaded.Count > 0 || start.IsCompleted);
 
-        Assert.True(start.IsCompletedSuccessfully, start.Exception?.ToString());
+        Assert.False(start.IsFaulted, start.Exception?.ToString());
         Assert.Equal(
         [
             "show loading", "bundles initialise", "bundles load",
@@ -36,15 +36,15 @@ public sealed class StartupStatesTests : IDisposable
             "profile load Startup", "report PlayerProfileService: Load 'Startup'",
             "privacy", "event id_confirm " + new Client.Analytics.Parameters.Profile.IdfaParameter(true), "report PrivacyController",
             "payment group init", "report PaymentGroupController",
+            "mission started 1", "show loading",
         ], _f.Journal);
+        Assert.Equal(["MissionScene"], _f.Scenes.Loaded);
         Assert.Equal([0f, InitializeState.DefinitionsLoadedProgress, LoadProfileState.ProfileLoadedProgress], _f.LoadingScreen.Progress);
         Assert.Equal("device-1", _f.AdsConfig.UserId);
         Assert.IsType<LoadMissionState>(_f.StateMachine.CurrentState);
-        Assert.Contains(_f.Test.LogSink.Lines, line => line.Contains(LoadMissionState.NotBuiltMessage, StringComparison.Ordinal));
-        // the player reads why nothing follows (a term here: the fixture has no translations)
-        Assert.Equal([LoadMissionState.NoMissionsTerm], _f.LoadingScreen.Messages);
+        Assert.Contains(_f.Test.LogSink.Lines, line => line.Contains("Loading mission [1 Location=Campaign], scene=MissionScene", StringComparison.Ordinal));
         Assert.Equal(60, _f.Test.Engine.Time.TargetFrameRate);
-        Assert.Null(_f.LoadingScreen.DialogClick);
+        Assert.NotNull(_f.LoadingScreen.DialogClick);   // the scene load is under way, its retry wired
         Assert.True(_f.LoadingScreen.Visible);
         // the clock ran as one of the queued initialisers and now serves the server's time
         Assert.True(TimeCheatPrevention.HasServerTime());
@@ -67,10 +67,11 @@ public sealed class StartupStatesTests : IDisposable
         }
         _f.RunUntil(start);
 
-        Assert.True(start.IsCompletedSuccessfully, start.Exception?.ToString());
+        Assert.False(start.IsFaulted, start.Exception?.ToString());
+        Assert.Equal(["MissionScene"], _f.Scenes.Loaded);
         Assert.Equal(3, _f.Journal.Count(c => c == "bundles load"));
         Assert.Equal(2, _f.Journal.Count(c => c == "hide dialog"));
-        Assert.Null(_f.LoadingScreen.DialogClick);
+        Assert.NotNull(_f.LoadingScreen.DialogClick);   // the scene load is under way, its retry wired
     }
 
     [Fact]

@@ -228,6 +228,8 @@ public sealed class PurchaseButtonTests : FinanceWorld
 
     private sealed class ScriptedBank : IBankItemController
     {
+        public bool SilentPendingPurchases { get; set; }
+
         public bool Purchasable { get; set; }
 
         public float Remain { get; set; }

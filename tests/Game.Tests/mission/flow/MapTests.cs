@@ -205,7 +205,8 @@ public sealed class MapTests : IDisposable
             buildings.Select(b => Rows.Slot(Rows.Params(b + "Slot", Client.Definitions.Missions.IncomeFormulaType.Tidewater),
                 Rows.Building(b, Rows.Step(1, 1)).With("NameTerm", $"Building/{b}/Name").With("IconName", "Building/" + b))).ToArray());
 
-    public sealed class RecordingGetBuilding : GetBuildingScreen
+    public sealed class RecordingGetBuilding() : GetBuildingScreen(GetBuildingView.Build(null), new ScreenKit.RecordingLocker([]),
+        GameLib.Client.Tests.Finance.FinanceTest.Configs(), Client.Badges.Tests.Stub<IBuildingRewardFactory>.Create(static (_, _) => null))
     {
         public List<string?> Shown { get; } = new();
 

@@ -174,10 +174,11 @@ public sealed class WelcomeBackView : UIPopupView
         Row(limit.RectTransform, -110f, 80f, 60f);
         limit.SceneObject.AddComponent<LocalizedText>().Term = LimitTerm;
 
+        // the shop's buy widget is drawn at its own size; the popup shows it larger
         var buy = PurchaseButtonWidget.Build(window.Transform);
-        Centered(RectTransform.Of(buy.SceneObject), -220f, -270f, 380f, 150f);
+        Centered(RectTransform.Of(buy.SceneObject), -210f, -270f, 240f, 90f).LocalScale = new Vector3(1.6f, 1.6f, 1f);
         var advert = PurchaseButtonWidget.Build(window.Transform);
-        Centered(RectTransform.Of(advert.SceneObject), 220f, -270f, 380f, 150f);
+        Centered(RectTransform.Of(advert.SceneObject), 210f, -270f, 240f, 90f).LocalScale = new Vector3(1.6f, 1.6f, 1f);
         advert.SetAdsMode(true);
 
         var offer = Skin.Image("Offer", window.Transform, Skin.Ribbon(SkinColor.Gold));
@@ -196,6 +197,10 @@ public sealed class WelcomeBackView : UIPopupView
         info.RectTransform.AnchorMin = new Vector2(1f, 0.5f);
         info.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
         var infoButton = info.SceneObject.AddComponent<Button>();
+        var question = Skin.Icon("Question", info.Transform, "Icon/Question");
+        question.RectTransform.StretchToParent();
+        question.RectTransform.OffsetMin = new Vector2(14f, 14f);
+        question.RectTransform.OffsetMax = new Vector2(-14f, -14f);
 
         var maxIncome = window.SceneObject.AddComponent<MaxOfflineIncomeWidget>();
         maxIncome.Configure([limit.SceneObject], []);

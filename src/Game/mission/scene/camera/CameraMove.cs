@@ -15,15 +15,15 @@ namespace Client.Mission.Scene;
 /// inside the depth plane's bounds; other features move it to a point with an eased tween. Ticked once a frame after
 /// the behaviours' late update.
 /// </summary>
-public sealed class CameraMove : ILateTickable
+public class CameraMove : ILateTickable
 {
     private const float DefaultTargetDuration = 0.5f;
 
-    private readonly Camera _camera;
-    private readonly CameraMoveSpec _spec;
-    private readonly CameraPlatformParams _cameraPlatformParams;
-    private readonly WorldGestures _gestures;
-    private readonly IEngineTime _time;
+    private readonly Camera? _camera;
+    private readonly CameraMoveSpec _spec = new();
+    private readonly CameraPlatformParams? _cameraPlatformParams;
+    private readonly WorldGestures? _gestures;
+    private readonly IEngineTime? _time;
     private float _deltaMoveThreshold;
     private Vector2 _remainingDelta;
     private DepthPlane? _plane;
@@ -32,6 +32,12 @@ public sealed class CameraMove : ILateTickable
     private Tweener<float>? _targetTween;
     private bool _isMoved;
 
+    /// <summary>A mover with no camera, for a scene without a world to drag: it never moves and never reports.</summary>
+    public CameraMove()
+    {
+    }
+
+    [Inject]
     public CameraMove([Inject(Id = GameCameraType.World)] Camera camera, CameraMoveSpec spec, CameraSize cameraSize,
         CameraPlatformParams cameraPlatformParams, ILog log)
         : this(camera, spec, cameraPlatformParams, Engine.Current.Gestures, Engine.Current.Time, Engine.Current.Window.Width, log)
@@ -99,6 +105,8 @@ public sealed class CameraMove : ILateTickable
             _prevActive = _isActive;
             _isActive = false;
         }
+        if (_camera == null)
+            return;
         var transform = _camera.Transform;
         var target = new Vector3(globalPos.X, globalPos.Y, transform.Position.Z);
         DisableContinuesScroll();
@@ -135,7 +143,7 @@ public sealed class CameraMove : ILateTickable
 
     public void LateTick()
     {
-        if (_targetTween != null)
+        if (_targetTween != null || _camera == null || _gestures == null)
             return;
         if (_isActive && _gestures.FingerCount == 1)
         {
@@ -159,15 +167,22 @@ public sealed class CameraMove : ILateTickable
     {
         if (_remainingDelta.LengthSquared() < 1e-10f)
             return;
-        _camera.Transform.Position -= new Vector3(_remainingDelta, 0f);
-        var f = Math.Clamp(WorldGestures.DampenFactor(_spec.Dampening, _time.DeltaTime), 0f, 1f);
+        _camera!.Transform.Position -= new Vector3(_remainingDelta, 0f);
+        var f = Math.Clamp(WorldGestures.DampenFactor(_spec.Dampening, _time?.DeltaTime ?? 0f), 0f, 1f);
         _remainingDelta += (Vector2.Zero - _remainingDelta) * f;
     }
 
     private void Clamp()
     {
-        if (Plane != null)
+        if (Plane != null && _camera != null)
             CameraBounds.ClampToBounds(_camera, Plane);
+    }
+
+    /// <summary>Reports a move starting (true) or ending (false), as a drag does.</summary>
+    protected void RaiseMoveStateChanged(bool isMoving)
+    {
+        _isMoved = isMoving;
+        MoveStateChanged?.Invoke(isMoving);
     }
 
     private void StartMove()

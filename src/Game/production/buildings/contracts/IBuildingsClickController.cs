@@ -2,15 +2,16 @@ namespace Client.Buildings.Contracts;
 
 using Entity = QEcs.Entity.Entity;
 
-/// <summary>Turns taps on building views and their overlay buttons into upgrade-controller calls or the building-detail screen.</summary>
+/// <summary>Taps on building views and their overlay buttons. While the world is being dragged every tap is ignored.</summary>
 public interface IBuildingsClickController
 {
     void OpenBuilding(Entity building);
 
     void BattleOpenBuilding(Entity building);
 
-    /// <summary>Buys the current upgrade offer, then runs <paramref name="onUpgrade"/> when given.</summary>
+    /// <summary>Buys the current upgrade offer, then calls <paramref name="onUpgrade"/> when one is given.</summary>
     void BuyBuildingUpgrade(Entity building, Action? onUpgrade);
 
+    /// <summary>Opens the building's detail screen, when managers show on buildings.</summary>
     void BuildingDetailClick(Entity manager);
 }

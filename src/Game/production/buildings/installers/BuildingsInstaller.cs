@@ -1,7 +1,11 @@
 using Client.Bonuses.Idle;
 using Client.Bonuses.Offline;
 using Client.Buildings.Internal;
+using Client.Buildings.UI;
+using Client.Buildings.Model;
+using Client.Mission.Scene;
 using GameLib.Client.Core;
+using PlatformEngine = Platform.Engine;
 
 namespace Client.Buildings;
 
@@ -10,6 +14,11 @@ public sealed class BuildingsInstaller : SceneInstaller<BuildingsInstaller>
 {
     protected override void OnInstallBindings()
     {
+        Container.BindInterfacesTo<BuildingLevelsRewardProcessor>();
+        Container.BindInterfacesTo<BuildingsClickController>();
+        Container.BindInterfacesTo<BuildingsEcsFactory>();
+        Container.BindInterfacesTo<BuildingsEcsModel>();
+        Container.BindInterfacesTo<BuildingsViewFactory>();
         Container.BindInterfacesTo<BuildingsParamController>();
         Container.BindInterfacesTo<BuildingsUpgradeController>();
         // the income of time away, paid by rewards of any feature
@@ -18,6 +27,9 @@ public sealed class BuildingsInstaller : SceneInstaller<BuildingsInstaller>
         Container.BindInterfacesTo<IdleTimeCalculatedRewardProcessor>();
         Container.BindInterfacesTo<IdleTimeNoticeProcessor>();
         Container.BindInterfacesTo<IdleTimeCalculatedNoticeProcessor>();
+        InstallUI();
+        if (!Container.HasOwnBinding(typeof(WagonPathObject)))
+            Container.Bind<WagonPathObject>().FromMethod(static _ => FindWagonPath());
     }
 
     protected override void OnInitialize()
@@ -27,4 +39,11 @@ public sealed class BuildingsInstaller : SceneInstaller<BuildingsInstaller>
     protected override void OnDispose()
     {
     }
+
+    private void InstallUI() => Container.BindInterfacesTo<BuildingDetailScreen>();
+
+    // the path is authored in the mission scene, which is loaded by the time the buildings are made
+    private static WagonPathObject FindWagonPath() =>
+        PlatformEngine.Current.Scenes.FindObjectOfType<WagonPathObject>(includeInactive: true)
+        ?? throw new InvalidOperationException("The mission scene has no wagon path (WagonPathObject)");
 }

@@ -1,35 +1,77 @@
+using Client.Analytics.Listeners;
 using Client.Buildings.Internal;
+using Client.Buildings.UI;
+using Client.Mission.Contracts;
 using Client.Mission.Internal;
+using Client.Mission.Model;
+using Client.Mission.Scene;
 using Client.Mission.UI;
+using Client.Notifications;
+using GameLib.Cheats;
 using GameLib.Client.Core;
+using GameLib.Client.Finance.Model;
+using GameLib.Engine.Installers;
 
 namespace Client.Mission;
 
-/// <summary>Binds the mission's own controllers into the mission scene's container.</summary>
+/// <summary>
+/// The mission scene's installer: the play state, the mission's controllers and models, its screens and the local
+/// notifications, all single instances of the scene. While the scene lives, the longer-lived services reach its
+/// mission change controller through a lazy binding, and the debug panel lists its container.
+/// </summary>
 public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
 {
     protected override void OnInstallBindings()
     {
+        Container.BindInterfacesAndSelfTo<PlayMissionState>();
+        Container.BindInterfacesTo<LastChanceModel>();
+        Container.BindInterfacesTo<MissionEcsModel>();
         Container.BindInterfacesTo<MissionChangeController>();
         Container.BindInterfacesTo<MissionRewardController>();
+        Container.BindInterfacesTo<SceneOverlayFactory>();
         Container.BindInterfacesTo<ChestRewardController>();
         Container.BindInterfacesTo<WagonController>();
+        Container.BindInterfacesAndSelfTo<BuildingRewardFactory>().NonLazy();
         Container.BindInterfacesTo<MissionCompletedController>();
+        Container.Bind<AnalyticsRateUsListener>().NonLazy();
+        Container.Bind<AnalyticsQuestListener>().NonLazy();
         InstallUI();
+        InstallNotifications();
     }
 
     protected override void OnInitialize()
     {
+        CheatsContainer.Register(Container);
+        Container.Resolve<LazyBinding<IMissionChangeController>>().Resolve(Container);
+        Container.QueueAsyncInitializers();
     }
 
     protected override void OnDispose()
     {
+        Container.Resolve<LazyBinding<IMissionChangeController>>().Resolve(null);
+        CheatsContainer.Unregister(Container);
     }
 
+    // the mission's screens that exist so far; the others are bound by the features that draw them
     private void InstallUI()
     {
+        Container.BindInterfacesTo<MainScreen>();
+        Container.BindInterfacesAndSelfTo<MoneyPanelMediator>();
+        Container.BindInterfacesTo<SettingsScreen>();
+        Container.BindInterfacesTo<LanguagesScreen>();
         Container.BindInterfacesTo<MapScreen>();
+        Container.BindInterfacesTo<GetBuildingScreen>();
         Container.BindInterfacesAndSelfTo<MapLandMediator>();
         Container.BindInterfacesTo<MissionCompletedScreen>();
+        Container.BindInterfacesTo<QuitGameScreen>();
+    }
+
+    private void InstallNotifications()
+    {
+        Container.BindInterfacesTo<NotificationsController>().NonLazy();
+        Container.BindInterfacesTo<PassiveNotificationsProvider>();
+        Container.BindInterfacesTo<ChestNotificationsProvider>();
+        Container.BindInterfacesTo<ReturningNotificationsProvider>();
+        Container.BindInterfacesTo<EventNotificationProvider>();
     }
 }

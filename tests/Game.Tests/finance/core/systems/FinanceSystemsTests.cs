@@ -100,6 +100,8 @@ public sealed class FinanceSystemsTests : GameEcsTest
 
     private sealed class Bank : IBankItemController
     {
+        public bool SilentPendingPurchases { get; set; }
+
         public int Runs { get; private set; }
 
         public Task ProcessPendingPurchasesAsync()

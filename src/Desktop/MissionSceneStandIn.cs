@@ -1,0 +1,50 @@
+using System.Numerics;
+using Client.Buildings;
+using Client.Core;
+using Client.Managers.Model;
+using Client.Mission;
+using Client.Mission.Definitions;
+using Client.Mission.Scene;
+using GameLib.Client.Configs;
+using Platform.Composition;
+using Platform.Scenes;
+using VarnickManor.Desktop.StandIns;
+
+namespace VarnickManor.Desktop;
+
+/// <summary>
+/// The scenes a mission needs, until the game registers its own builders: an empty scene, an empty interface scene
+/// (the mission scene carries its interface) and the mission scene laid out from the mission's layout data with the
+/// mission scene's installers. A name that already has a builder keeps it.
+/// </summary>
+internal static class MissionSceneStandIn
+{
+    public const string MissionSceneName = "MissionScene";
+
+    public static void Register(SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        var core = new CoreConfig();
+        RegisterMissing(scenes, core.EmptySceneName, static _ => { });
+        RegisterMissing(scenes, core.UISceneName, static _ => { });
+        RegisterMissing(scenes, MissionSceneName, static _ => BuildScene());
+    }
+
+    private static void RegisterMissing(SceneManager scenes, string name, Action<Scene> build)
+    {
+        if (!scenes.HasBuilder(name))
+            scenes.RegisterBuilder(name, build);
+    }
+
+    /// <summary>The mission scene of the current mission, laid out by the game's scene builder, with the mission
+    /// scene's installers under its scene context after the level scene installer.</summary>
+    public static SceneObject BuildScene()
+    {
+        var application = ProjectContext.Instance;
+        var mission = application.Resolve<ICoreModel>().CurrentMissionDef;
+        var layout = application.Resolve<IGameConfigs>().Get<MissionLayoutDefinition>(mission.Id);
+        var context = MissionSceneBuilder.Build(mission, layout).SceneObject;
+        GameLaunch.BuildMissionInstallers().Transform.SetParent(context.Transform, false);
+        return context;
+    }
+}

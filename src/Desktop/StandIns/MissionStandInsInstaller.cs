@@ -1,0 +1,80 @@
+using Client.Bank;
+using Client.Bank.UI;
+using Client.Battler;
+using Client.Bonuses.Daily;
+using Client.Bonuses.Offline;
+using Client.HeadHunting.UI;
+using Client.Mission.UI;
+using Client.Quests;
+using Client.Tower;
+using Client.Vip;
+using GameLib.Client.Events;
+using GameLib.Client.Tutorial;
+using Platform;
+using Platform.Composition;
+using Platform.Logging;
+
+namespace VarnickManor.Desktop.StandIns;
+
+/// <summary>
+/// Installed last in the mission scene: binds each neighbouring feature the play state needs that no installer of
+/// the scene or the application binds yet, so the real binding wins as soon as it is made.
+/// </summary>
+internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStandInsInstaller>
+{
+    private QuestsPanelStandInView? _questsPanel;
+
+    /// <summary>The quests panel's view, in the mission's interface.</summary>
+    public void Configure(QuestsPanelStandInView questsPanel) => _questsPanel = questsPanel;
+
+    public override void InstallBindings()
+    {
+        if (_questsPanel != null)
+        {
+            Container.BindInstance(_questsPanel);
+            Container.BindInterfacesAndSelfTo<QuestsPanelStandIn>().NonLazy();
+        }
+        var entry = new NoEntryScreens();
+        BindMissing<IOfflineBonusesController>(entry);
+        BindMissing<IDailyBonusController>(entry);
+        BindMissing<IVipPrivilegesController>(entry);
+        BindMissing<IInfiniteTowerController>(entry);
+        BindMissing<IEventController>(entry);
+        BindMissing<IEventStateController>(entry);
+        BindMissing<IFairController>(entry);
+        BindMissing<IEventTimeService>(entry);
+        var rest = new NoQuestHintsOrBattles();
+        BindMissing<IQuestHelperController>(rest);
+        BindMissing<IStartBattleStateController>(rest);
+        BindMissing<Client.Core.UpdateRewards.IUpdateRewardsController>(rest);
+        BindMissing<IBankItemController>(new NoBankItems());
+        BindMissing<Client.Services.IBotAdsController>(new NoBotAdsButton());
+        Container.BindInterfacesTo<MissionBoardOverlay>().NonLazy();
+        BindScreenMissing<BankScreen, EmptyBankScreen>();
+        BindScreenMissing<FairScreen, EmptyFairScreen>();
+        BindScreenMissing<HeadHuntingStoreScreen, EmptyHeadHuntingStoreScreen>();
+        BindScreenMissing<BattlerModesScreen, EmptyBattlerModesScreen>();
+    }
+
+    private void BindMissing<T>(T instance)
+        where T : class
+    {
+        if (Container.HasBinding(typeof(T)))
+            return;
+        Container.BindInstance(instance);
+        Engine.Current.Log.Info($"[Desktop] Stand-in for {typeof(T).Name} in the mission scene");
+    }
+
+    // a screen is found by its class: any binding of a class derived from it counts as the real one
+    private void BindScreenMissing<TScreen, TStandIn>()
+        where TStandIn : TScreen
+    {
+        foreach (var (implementation, _, _) in Container.OwnBindings())
+        {
+            if (typeof(TScreen).IsAssignableFrom(implementation))
+                return;
+        }
+        Container.BindInterfacesAndSelfTo<TStandIn>();
+        Engine.Current.Log.Info($"[Desktop] Stand-in for {typeof(TScreen).Name} in the mission scene");
+    }
+}

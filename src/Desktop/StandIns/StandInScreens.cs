@@ -1,0 +1,52 @@
+using Client.Bank.UI;
+using Client.HeadHunting.UI;
+using Client.Tower;
+using GameLib.Client.Events;
+using GameLib.UI;
+
+namespace VarnickManor.Desktop.StandIns;
+
+// The shop, fair, head-hunting and battle-modes screens of features this build does not have: each opens and
+// closes at once, drawing nothing, and says once that it stands in.
+
+internal sealed class EmptyBankScreen : BankScreen
+{
+    public override ScreenStyle Style => ScreenStyle.None;
+
+    protected override Task ShowAsync(Args args) => Opened("Bank screen");
+
+    protected override Task HideAsync() => Task.CompletedTask;
+
+    internal static Task Opened(string who)
+    {
+        StandInLog.Once(who, "no such screen in this build: it opens and closes empty");
+        return Task.CompletedTask;
+    }
+}
+
+internal sealed class EmptyFairScreen : FairScreen
+{
+    public override ScreenStyle Style => ScreenStyle.None;
+
+    protected override Task ShowAsync(Args args) => EmptyBankScreen.Opened("Fair screen");
+
+    protected override Task HideAsync() => Task.CompletedTask;
+}
+
+internal sealed class EmptyHeadHuntingStoreScreen : HeadHuntingStoreScreen
+{
+    public override ScreenStyle Style => ScreenStyle.None;
+
+    protected override Task ShowAsync(Args args) => EmptyBankScreen.Opened("Head-hunting store");
+
+    protected override Task HideAsync() => Task.CompletedTask;
+}
+
+internal sealed class EmptyBattlerModesScreen : BattlerModesScreen
+{
+    public override ScreenStyle Style => ScreenStyle.None;
+
+    protected override Task ShowAsync() => EmptyBankScreen.Opened("Battle modes");
+
+    protected override Task HideAsync() => Task.CompletedTask;
+}

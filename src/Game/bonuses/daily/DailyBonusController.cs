@@ -1,0 +1,110 @@
+using Client.Bonuses.GoldenPass;
+using Client.Core;
+using Client.Definitions;
+using GameLib.Client.Configs;
+using GameLib.Client.Core;
+using GameLib.Client.Ecs;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Core.Types;
+using GameLib.UI;
+using Nito.AsyncEx;
+using QEcs.Context;
+using Platform.Logging;
+using PlatformEngine = Platform.Engine;
+
+namespace Client.Bonuses.Daily;
+
+public interface IDailyBonusController
+{
+    /// <summary>Shows the active daily bonus when it is due, or always when <paramref name="forceShow"/>; completes when
+    /// its screen has closed, at once when nothing shows. Requests pass one at a time.</summary>
+    Task TryShowDailyBonusAsync(CancellationToken token, bool ignoreGameTag = false, bool forceShow = false, int? overrideIndex = null);
+
+    /// <summary>A golden pass bought outside its screen: the pass opens for the cycle.</summary>
+    void CompletePendingDailyBonusPurchase(InAppPrice price);
+}
+
+/// <summary>Decides whether a daily bonus screen is due, which of the two the active bonus wants, and shows it.</summary>
+public sealed class DailyBonusController : IDailyBonusController, IDisposable
+{
+    private readonly ISlotViewFactory _slotViewFactory;
+    private readonly IScreenManager _screenManager;
+    private readonly GameContext _gameContext;
+    private readonly IGameConfigs _gameConfigs;
+    private readonly ITimeCheatPrevention _clock;
+    private readonly IGameTagsModel _gameTagsModel;
+    private readonly ICoreModel _coreModel;
+    private readonly AsyncLock _showLock = new();
+    private readonly CancellationTokenSource _cts = new();
+
+    public DailyBonusController(ISlotViewFactory slotViewFactory, IScreenManager screenManager, GameContext gameContext, IGameConfigs gameConfigs,
+        ITimeCheatPrevention clock, IGameTagsModel gameTagsModel, ICoreModel coreModel)
+    {
+        _slotViewFactory = slotViewFactory;
+        _screenManager = screenManager;
+        _gameContext = gameContext;
+        _gameConfigs = gameConfigs;
+        _clock = clock;
+        _gameTagsModel = gameTagsModel;
+        _coreModel = coreModel;
+    }
+
+    public async Task TryShowDailyBonusAsync(CancellationToken token, bool ignoreGameTag = false, bool forceShow = false, int? overrideIndex = null)
+    {
+        using (await _showLock.LockAsync(_cts.Token))
+        {
+            if (_gameTagsModel.Has(GameTags.DisableSaving) || _coreModel.CurrentLocationDef.LocationType != LocationType.Campaign)
+                return;
+            if (_screenManager.IsOnTop<DailyBonusScreen>() && !_screenManager.IsAnyAnimInProgress)
+                return;
+            if (!_gameTagsModel.Has(GameTags.Visibility.DailyBonus) && !ignoreGameTag)
+                return;
+            var definition = _gameConfigs.Get<DailyBonusesDefinition>(_gameConfigs.Unique<GlobalConstsDefinition>().DailyBonuses);
+            switch (definition.GetScreen()?.ScreenName)
+            {
+                case ScreenParameter.GoldPassScreenName:
+                    if (IsGoldenPassDue() || forceShow)
+                        await _screenManager.ShowAndWaitAsync(typeof(DailyBonusGoldPassScreen), null, null);
+                    break;
+                case ScreenParameter.DailyBonusScreenName:
+                    if (IsDailyBonusDue() || forceShow)
+                    {
+                        var track = definition.RewardListDefinition[0].Rewards;
+                        await _screenManager.ShowAndWaitAsync<DailyBonusScreen, DailyBonusScreen.Args>(
+                            new DailyBonusScreen.Args(_slotViewFactory.GetViewModels(track)));
+                    }
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Due from the stored midnight on; a player who never claimed is due.</summary>
+    public bool IsDailyBonusDue() => _clock.GetDateTimeUTC().Date.Ticks >= (_gameContext.Get<CLastGetDailyBonusTick>()?.Value ?? 0L);
+
+    /// <summary>Due once per UTC date.</summary>
+    public bool IsGoldenPassDue()
+    {
+        var pass = DoubleDailyBonusEcsModel.GoldenPass(_gameContext);
+        if (pass?.Get<CDoubleDailyBonusLastReceivedDay>() is not { } last)
+            return true;
+        return _clock.GetDateTimeUTC().Date > new DateTime(last.Value, DateTimeKind.Utc).Date;
+    }
+
+    public void CompletePendingDailyBonusPurchase(InAppPrice price)
+    {
+        ArgumentNullException.ThrowIfNull(price);
+        var track = _gameConfigs.All<DailyBonusRewardListDefinition>()
+            .FirstOrDefault(t => t.Price is InAppPrice own && own.InAppId.Equals(price.InAppId));
+        if (track == null)
+            return;
+        PlatformEngine.Current.Log.Info("[Finance] Complete pending DailyBonus purchase");
+        // without a mission scene there is no pass to open; the purchase stays owed to the shop
+        DoubleDailyBonusEcsModel.GoldenPass(_gameContext)?.SetFlag<CGoldenPassPurchased>(true);
+    }
+
+    public void Dispose()
+    {
+        _cts.Cancel();
+        _cts.Dispose();
+    }
+}
