@@ -67,6 +67,7 @@ public sealed class DesktopHost
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
+        MetaGatewayLauncher? metaGateway = null;
         try
         {
             using var engine = new Engine(new EngineOptions
@@ -128,8 +129,14 @@ public sealed class DesktopHost
             {
                 ShellScenes.Build(_options.Scene);
             }
+            else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene)
+            {
+                metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
+                MetaScenes.Build(_options.Scene == DesktopOptions.MetaSupportScene);
+            }
             else
             {
+                metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
                 GameLaunch.Start();
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen
@@ -164,6 +171,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            metaGateway?.Dispose();
             backend.Dispose();
             window.Dispose();
         }

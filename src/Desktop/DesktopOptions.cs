@@ -6,16 +6,17 @@ namespace VarnickManor.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--scene NAME]\n" +
+        "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--scene NAME] [--meta-gateway URL]\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  write a PNG of the last frame\n" +
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
+        "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
         MissionWorldScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + WelcomeBackScene;
+        DailyBonusScene + ", " + WelcomeBackScene + ", " + MetaMainScene + ", " + MetaSupportScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -83,11 +84,18 @@ public sealed record DesktopOptions
     /// <summary>The welcome-back popup with a sample amount.</summary>
     public const string WelcomeBackScene = "welcome-back";
 
+    /// <summary>The meta SDK started on its own, its main window opened once its start-up has completed.</summary>
+    public const string MetaMainScene = "meta-main";
+
+    /// <summary>The meta SDK started on its own, its support form opened once its start-up has failed.</summary>
+    public const string MetaSupportScene = "meta-support";
+
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, WelcomeBackScene,
+        MetaMainScene, MetaSupportScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
@@ -98,6 +106,9 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool ShowHelp { get; init; }
+
+    /// <summary>The meta SDK's gateway; null starts a local one.</summary>
+    public string? MetaGateway { get; init; }
 
     /// <summary>A named scene to show instead of the game; null for the game.</summary>
     public string? Scene { get; init; }
@@ -147,6 +158,13 @@ public sealed record DesktopOptions
                         return false;
                     }
                     options = options with { Scene = scene };
+                    break;
+                case "--meta-gateway":
+                    if (!TryText(args, ref i, out var gateway, out error))
+                        return false;
+                    if (!MetaGatewayLauncher.IsValidUrl(gateway, out error))
+                        return false;
+                    options = options with { MetaGateway = gateway };
                     break;
                 case "--data-dir":
                     if (!TryText(args, ref i, out var dir, out error))

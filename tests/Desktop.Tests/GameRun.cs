@@ -15,6 +15,9 @@ internal sealed class GameRun : IDisposable
         // a launch starts with no entities, whatever ran in this process before
         QEcs.Context.Contexts.DestroyInstance();
         Test = new TestEngine(dataDirectory);
+        // no gateway here: the meta SDK, without its built-in JSON helper, gives up within a few frames and the game goes on
+        GameLib.Meta.Startup.MetaSdkAPI.ResetState();
+        GameLib.Meta.Content.ResourcesPrefabsLoader.builtInResources = new Platform.Assets.AssetSystem(new Platform.Assets.AssetCatalog());
         GameLaunch.Start();
     }
 

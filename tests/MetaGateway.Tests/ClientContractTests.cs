@@ -9,6 +9,7 @@ using Platform.Web;
 namespace MetaGateway.Tests;
 
 /// <summary>The meta SDK's own client (transport, queue, login and config helpers) against the real gateway.</summary>
+[Collection(SdkStatics.NAME)]
 public sealed class ClientContractTests
 {
     private sealed class Client

@@ -122,16 +122,7 @@ public class FetchHelper<T> : IFetchService where T : class
                 var key = location?.Key;
                 if (string.IsNullOrEmpty(key))
                     continue;
-                if (enable)
-                {
-                    if (!m_onInitLoadedKeys.Contains(key))
-                        m_onEnableLoadedKeys.Add(key);
-                }
-                else
-                {
-                    m_onInitLoadedKeys.Add(key);
-                    m_onEnableLoadedKeys.Remove(key);
-                }
+                MarkLifetime(key, enable);
                 if (m_loadResults.ContainsKey(key))
                     continue;
                 try
@@ -156,6 +147,12 @@ public class FetchHelper<T> : IFetchService where T : class
 
     public virtual void ReleaseResources(bool enable)
     {
+        LogService.LogMessage("Released list:\n" + string.Join("\n", ReleaseLifetime(enable)), Sender);
+    }
+
+    /// <summary>Releases the stored assets of one lifetime and forgets their keys; gives the released keys.</summary>
+    protected List<string> ReleaseLifetime(bool enable)
+    {
         var lifetime = enable ? m_onEnableLoadedKeys : m_onInitLoadedKeys;
         var keys = new HashSet<string>(lifetime);
         var released = new List<string>();
@@ -171,7 +168,7 @@ public class FetchHelper<T> : IFetchService where T : class
             m_loadResults.Remove(key);
             lifetime.Remove(key);
         }
-        LogService.LogMessage("Released list:\n" + string.Join("\n", released), Sender);
+        return released;
     }
 
     public virtual void ReleaseResources(string key, Type type)
@@ -183,7 +180,7 @@ public class FetchHelper<T> : IFetchService where T : class
 
     public object? GetResource(string key, Type type) => m_loadResults.TryGetValue(key, out var result) ? result.m_object : null;
 
-    public async Task<object?> LoadResource(string key, Type type)
+    public virtual async Task<object?> LoadResource(string key, Type type)
     {
         if (m_loadResults.TryGetValue(key, out var stored))
             return stored.m_object;
@@ -205,6 +202,21 @@ public class FetchHelper<T> : IFetchService where T : class
     }
 
     public bool IsResourceReady(string key, Type type) => m_loadResults.ContainsKey(key);
+
+    /// <summary>A preloaded key belongs to the init lifetime once any init preload has named it.</summary>
+    protected void MarkLifetime(string key, bool enable)
+    {
+        if (enable)
+        {
+            if (!m_onInitLoadedKeys.Contains(key))
+                m_onEnableLoadedKeys.Add(key);
+        }
+        else
+        {
+            m_onInitLoadedKeys.Add(key);
+            m_onEnableLoadedKeys.Remove(key);
+        }
+    }
 
     /// <summary>Lets the asset system unload the asset of a stored load.</summary>
     protected virtual void Release(AssetLoadResult<T> result)

@@ -216,7 +216,7 @@ public sealed class ModelSetupDataHelper : IModelSetupDataHelper
         var model = m_model;
         return new CoreModelSetupData
         {
-            baseTreeIndicatorData = model.baseTreeIndicator.Value?.ToData(),
+            baseTreeIndicatorData = model.baseTreeIndicator.Value?.ConvertToTreeIndicatorData(),
             reachedItems = new List<string>(model.reachedItems),
             watchedProfileVisuals = new List<string>(model.watchedProfileVisuals),
             m_accessToken = model.accessToken.Value,

@@ -113,13 +113,26 @@ public sealed class ReactiveTreeIndicator
         Recompute();
     }
 
-    public TreeIndicatorData ToData() => new()
+    public TreeIndicatorData ConvertToTreeIndicatorData() => new()
     {
         m_id = id,
         m_isSelfActive = m_isSelfIndicatorActive.Value,
-        m_children = m_children.Select(child => child.ToData()).ToList(),
+        m_children = m_children.Select(child => child.ConvertToTreeIndicatorData()).ToList(),
         m_resolveCondition = resolveCondition,
     };
+
+    /// <summary>Takes a direct child out of the tree; its own subtree is left to the caller to delete.</summary>
+    public bool RemoveChild(ReactiveTreeIndicator child)
+    {
+        var at = m_children.IndexOf(child);
+        if (at < 0)
+            return false;
+        m_children.RemoveAt(at);
+        m_childSubscriptions[at].Dispose();
+        m_childSubscriptions.RemoveAt(at);
+        Recompute();
+        return true;
+    }
 
     private void AddChild(ReactiveTreeIndicator child)
     {

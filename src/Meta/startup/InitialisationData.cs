@@ -1,4 +1,12 @@
+using GameLib.Meta.Clicker;
+using GameLib.Meta.Collections;
+using GameLib.Meta.Content;
+using GameLib.Meta.Model;
+using GameLib.Meta.Net;
+using GameLib.Meta.Profile;
+using GameLib.Meta.Views;
 using Platform.App;
+using Platform.Scenes;
 using R3;
 
 namespace GameLib.Meta.Startup;
@@ -23,12 +31,45 @@ public sealed class InitialisationData
     public string? m_appsflyerDeeplinkResponse;
     public string? m_authCodeToken;
     public Model.Model? m_model;
-    public Content.IConfigService? m_configService;
-    public Net.IFileService? m_fileService;
-    public Model.IModelSetupDataHelper? m_modelSetupDataHelper;
-    public Net.IPasswordValidator? m_passwordValidator;
-    public Content.IConfigHelper? m_configHelper;
-    public Net.ILoginHelper? m_loginHelper;
-    public Content.IAddressableService? m_addressableService;
-    public Content.IFetchService? m_fetchService;
+    public QuestsViewModel? m_questsViewModel;
+    public LanguageViewModel? m_languageViewModel;
+    public ApplicationViewModel? m_applicationViewModel;
+    public AdViewModel? m_adViewModel;
+    public AudioViewModel? m_audioViewModel;
+    public TutorialViewModel? m_tutorialViewModel;
+    public EventViewModel? m_eventViewModel;
+    public GamesViewModel? m_gamesViewModel;
+    public AnalyticsService? m_analyticsService;
+    public IConfigService? m_configService;
+    public IAudioService<AudioServiceItem>? m_audioService;
+    public IAddressableService? m_addressableService;
+    public RestClient? m_restClient;
+    public CommandFactory? m_commandFactory;
+    public IFileService? m_fileService;
+    public IFetchService? m_fetchService;
+    public MainCommandHandler? m_mainCommandHandler;
+    public ISceneObjectViewService? m_sceneObjectViewService;
+    public IUIService? m_uiService;
+    public IConfigHelper? m_configHelper;
+    public ILoginHelper? m_loginHelper;
+    public ISpriteLoaderService? m_spriteLoadService;
+    public IDeeplinkService? m_deeplinkService;
+    public IModelSetupDataHelper? m_modelSetupDataHelper;
+    public ILogStorage? m_logStorage;
+    public IReportToSupportService? m_reportToSupportService;
+    public IInitErrorNoticeService? m_initErrorNoticeService;
+    public IPasswordValidator? m_passwordValidator;
+    public ICommandLocker? m_commandLocker;
+    public ICombineSubscriptionService? m_combineSubscriptionService;
+    public SceneObject? m_sceneObjectsContainer;
+    public MetaSceneObjectLinker? m_metaSceneLinker;
+
+    /// <summary>The init-error canvas's service, made once: a repeated step reuses its canvas.</summary>
+    public IInitErrorUIService? m_initErrorUIService;
+
+    /// <summary>The network monitor of step 4; registered in the locator by the same step.</summary>
+    public INetworkMonitor? m_networkMonitor;
+
+    /// <summary>The error file logger step 4 attached to the log; a repeat detaches it before attaching its own.</summary>
+    public ErrorFileLogger? m_errorFileLogger;
 }

@@ -41,6 +41,9 @@ public static class LogService
         m_loggers.Add(new LoggerPair(logger, isLogEnable));
     }
 
+    /// <summary>Detaches <paramref name="logger"/>; false when it was not attached.</summary>
+    public static bool RemoveLogger(ILogger logger) => m_loggers.RemoveAll(pair => ReferenceEquals(pair.m_logger, logger)) > 0;
+
     internal static bool HasLogger(ILogger logger) => m_loggers.Exists(pair => ReferenceEquals(pair.m_logger, logger));
 
     public static void RemoveAllLoggers() => m_loggers.Clear();

@@ -15,6 +15,13 @@ public sealed class MetaQuestModel
         this.@params = @params;
     }
 
+    /// <summary>The snapshot of the player's quest <paramref name="quest"/> under its config.</summary>
+    public MetaQuestModel(string id, Net.QuestModel? quest, Content.QuestConfig config)
+        : this(id, config.questType, config.mechanics, quest?.progress ?? 0f, quest?.maxProgress ?? 0f,
+            (MetaQuestStatus)(int)(quest?.status ?? Net.QuestSlotStatus.AVAILABLE), config.@params)
+    {
+    }
+
     public string id { get; }
 
     public string type { get; }

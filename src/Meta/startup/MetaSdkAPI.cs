@@ -7,7 +7,7 @@ namespace GameLib.Meta.Startup;
 /// The SDK's one entry for its host game: start-up, the host's switches and the events. Static state for the whole
 /// process; main thread only, apart from subscribing to <see cref="events"/>.
 /// </summary>
-public static class MetaSdkAPI
+public static partial class MetaSdkAPI
 {
     public const string LOGGER_CONTEXT = "MetaSdkAPI";
 
@@ -15,7 +15,7 @@ public static class MetaSdkAPI
     public const string EmptyChainMessage = "Can`t handle empty chain handler";
 
     private static readonly ApiEvents _events = new();
-    private static readonly InitialisationData m_data = new();
+    private static InitialisationData m_data = new();
     private static bool m_isInitialized;
     private static bool m_isInitializedSuccess;
     private static bool m_isInitialing;
@@ -37,6 +37,9 @@ public static class MetaSdkAPI
     public static bool isInitialized => m_isInitialized;
 
     public static bool isInitializedSuccess => m_isInitializedSuccess;
+
+    /// <summary>A start-up is running.</summary>
+    internal static bool isInitialing => m_isInitialing;
 
     /// <summary>The error the last start-up ended with; kept while a new one runs.</summary>
     public static QVMetaErrorData? initializedError => m_initializedError;
@@ -76,6 +79,8 @@ public static class MetaSdkAPI
         m_data.m_startLanguage = applicationLanguage;
         m_data.m_appsflyerDeeplinkResponse = appsflyerDeeplinkResponse;
         AttachLogger(hostLogger);
+        Views.MetaTemplates.InstallBuiltInResources();
+        Views.MetaTemplates.RegisterContentBuilders();
         StartChain();
     }
 
@@ -125,40 +130,19 @@ public static class MetaSdkAPI
             m_isInitializedSuccess = true;
             return;
         }
+        Model.SdkViewModel.RaiseInitialisationError(error.errorType);
         _events.RaiseInitError(error);
+        m_data.m_initErrorNoticeService?.RegisterNoticeWithQueue(InitErrorNoticeConstants.NoticeFor(error));
     }
 
-    /// <summary>The SDK's language; before a successful start-up it is kept for the start-up's end.</summary>
-    public static void SetLanguage(SystemLanguage language)
+    /// <summary>Forgets every run, for a new engine in the same process (tests); the events keep their handlers.</summary>
+    internal static void ResetState()
     {
-        m_data.m_startLanguage = language;
-        if (!m_isInitializedSuccess)
-            LogWarning(string.Format("Meta not inited yet! In the end of initialisation language will be changed on {0}", language), LOGGER_CONTEXT);
-    }
-
-    /// <summary>Whether the SDK's sounds may play, as the game's sound and music switches say; before a successful
-    /// start-up it is kept for its end.</summary>
-    public static void ChangeAudioState(bool isOn)
-    {
-        m_data.m_isInitSoundOn = isOn;
-        if (!m_isInitializedSuccess)
-            LogWarning(string.Format("Meta not inited yet! In the end of initialisation audio state will be changed on {0}", isOn), LOGGER_CONTEXT);
-    }
-
-    /// <summary>Whether the SDK may show its notices over the game; before a successful start-up it is kept for its end.</summary>
-    public static void SetNotificationAvailableStatus(bool status)
-    {
-        m_data.m_notificationAvailableStatus.Value = status;
-        if (!m_isInitializedSuccess)
-            LogWarning(string.Format("Meta not inited yet! In the end of initialisation notification status will be changed on {0}", status), LOGGER_CONTEXT);
-    }
-
-    /// <summary>Whether the SDK may show its event banners; before a successful start-up it is kept for its end.</summary>
-    public static void SetEventsBannersAvailableStatus(bool status)
-    {
-        m_data.m_eventsBannersAvailableStatus = status;
-        if (!m_isInitializedSuccess)
-            LogWarning(string.Format("Meta not inited yet! In the end of initialisation events banners status will be changed on {0}", status), LOGGER_CONTEXT);
+        m_data = new InitialisationData();
+        m_isInitialized = false;
+        m_isInitializedSuccess = false;
+        m_isInitialing = false;
+        m_initializedError = null;
     }
 
     internal static void LogError(string message, string sender) => LogService.LogError(message, sender);
@@ -175,11 +159,39 @@ public static class MetaSdkAPI
         LogService.AddLogger(logger, hostLogger != null || Content.ExternalLibrariesConstants.isTestApp);
     }
 
-    // the start-up steps are not part of this build: a chain without a start step ends at once with its error
     private static void StartChain()
     {
         var chain = new InitialisationChain(m_data);
-        chain.SetupStartHandler(null);
+        chain.SetupStartHandler(CreateHandlers(new InitChainProgressController()));
         chain.StartChainHandling();
+    }
+
+    /// <summary>The 23 start-up steps linked in their order; the five that report progress share <paramref name="progress"/>.</summary>
+    internal static IChainHandler<InitialisationData, QVMetaErrorData> CreateHandlers(InitChainProgressController progress)
+    {
+        var first = new HSetupMainVariables();
+        first.SetNextHandler(new HSetupJsonProxy())
+            .SetNextHandler(new HCreateServiceLocator())
+            .SetNextHandler(new HCreatePreInitServices())
+            .SetNextHandler(new HCreateInitErrorUI())
+            .SetNextHandler(new HGetDeeplinkInfo())
+            .SetNextHandler(new HLoginPlayer())
+            .SetNextHandler(new Content.HUpdateManifest())
+            .SetNextHandler(new Content.HUpdatePreInitConfigs())
+            .SetNextHandler(new Content.HLoadAddressableForPreInit(progress))
+            .SetNextHandler(new HCreateUI())
+            .SetNextHandler(new HCompletePreInit(progress))
+            .SetNextHandler(new HFillServiceLocator())
+            .SetNextHandler(new HCreateApplicationView())
+            .SetNextHandler(new Content.HUpdateAllConfigs(progress))
+            .SetNextHandler(new HEnableSceneObjects())
+            .SetNextHandler(new HGetPlayerInfo())
+            .SetNextHandler(new Content.HLoadAddressable(progress))
+            .SetNextHandler(new Content.HFetchResources())
+            .SetNextHandler(new HInitZad())
+            .SetNextHandler(new HInitAd())
+            .SetNextHandler(new HMoveToTutorCheckpoint())
+            .SetNextHandler(new HCompleteInit(progress));
+        return first;
     }
 }

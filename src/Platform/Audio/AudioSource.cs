@@ -11,6 +11,7 @@ public sealed class AudioSource : SceneBehaviour
 {
     private readonly List<(int Voice, float Scale)> _oneShots = new();
     private int _voice;
+    private bool _paused;
     [SerializeField]
     private float _volume = 1f;
     [SerializeField]
@@ -52,7 +53,11 @@ public sealed class AudioSource : SceneBehaviour
         set => _pitch = value;
     }
 
-    public bool IsPlaying => _voice != 0 && Device.IsPlaying(_voice);
+    /// <summary>The main clip sounds: started, not paused, not stopped and, not looping, not played to its end.</summary>
+    public bool IsPlaying => _voice != 0 && !_paused && Device.IsPlaying(_voice);
+
+    /// <summary>Seconds of the main clip played; 0 when none plays.</summary>
+    public float Time => _voice != 0 ? Device.GetTime(_voice) : 0f;
 
     private static IAudioDevice Device => Engine.Current.Audio;
 
@@ -68,6 +73,23 @@ public sealed class AudioSource : SceneBehaviour
     }
 
     public void Stop() => StopVoice();
+
+    /// <summary>Holds the main clip where it stands; <see cref="UnPause"/> goes on from there.</summary>
+    public void Pause()
+    {
+        if (_voice == 0 || _paused)
+            return;
+        _paused = true;
+        Device.SetPaused(_voice, true);
+    }
+
+    public void UnPause()
+    {
+        if (_voice == 0 || !_paused)
+            return;
+        _paused = false;
+        Device.SetPaused(_voice, false);
+    }
 
     /// <summary>Plays <paramref name="clip"/> once beside whatever plays, at this source's volume times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
@@ -111,6 +133,7 @@ public sealed class AudioSource : SceneBehaviour
 
     private void StopVoice()
     {
+        _paused = false;
         if (_voice == 0)
             return;
         if (Engine.IsRunning)

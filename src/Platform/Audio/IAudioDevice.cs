@@ -24,8 +24,14 @@ public interface IAudioDevice : IDisposable
 
     void Stop(int voice);
 
-    /// <summary>False once the voice was stopped or, not looping, has played its clip to the end.</summary>
+    /// <summary>False once the voice was stopped or, not looping, has played its clip to the end; a paused voice still counts.</summary>
     bool IsPlaying(int voice);
+
+    /// <summary>Holds one voice where it stands, or lets it go on; an unknown voice is ignored.</summary>
+    void SetPaused(int voice, bool paused);
+
+    /// <summary>Seconds of the clip the voice has played (within the clip for a looping voice); 0 for an unknown voice.</summary>
+    float GetTime(int voice);
 
     /// <summary>The gain every voice is heard at, times its own; 1 when opened.</summary>
     float MasterVolume { get; set; }

@@ -56,6 +56,23 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
+    public void SetPaused(int voice, bool paused)
+    {
+        if (_voices.TryGetValue(voice, out var v) && v.Paused != paused)
+        {
+            v.Paused = paused;
+            _record.Add((paused ? "pause " : "resume ") + v.Clip.Name);
+        }
+    }
+
+    public float GetTime(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v))
+            return 0f;
+        var length = v.Clip.Length;
+        return v.Loop && length > 0 ? v.Elapsed % length : v.Elapsed;
+    }
+
     public void Update(float unscaledDeltaSeconds)
     {
         if (Paused)
@@ -63,6 +80,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
         List<int>? ended = null;
         foreach (var voice in _voices.Values)
         {
+            if (voice.Paused)
+                continue;
             voice.Elapsed += unscaledDeltaSeconds * MathF.Max(voice.Pitch, 0f);
             if (!voice.Loop && voice.Elapsed >= voice.Clip.Length)
                 (ended ??= new List<int>()).Add(voice.Id);
@@ -85,6 +104,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
         public float Gain { get; set; }
         public float Pitch { get; set; }
         public bool Loop { get; set; }
+        public bool Paused { get; set; }
 
         /// <summary>Seconds of the clip played.</summary>
         public float Elapsed { get; set; }

@@ -39,6 +39,9 @@ public sealed class InputSystem
     /// <summary>Off stops the mouse from making finger 0 (for tests that inject every finger).</summary>
     public bool MouseAsTouch { get; set; } = true;
 
+    /// <summary>Off keeps only the first finger down: screens that take one finger at a time switch it off.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
     /// <summary>The touches of this frame, in the order the fingers went down; ended ones stay for one frame.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
 
@@ -221,6 +224,8 @@ public sealed class InputSystem
         {
             var f = _fingers[id];
             _touches.Add(new Touch(id, f.Position, f.Delta, f.Phase, f.PressPosition, f.PressTime));
+            if (!MultiTouchEnabled)
+                break;
         }
     }
 

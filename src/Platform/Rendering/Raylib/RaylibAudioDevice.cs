@@ -100,6 +100,19 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public bool IsPlaying(int voice) => _timing.IsPlaying(voice);
 
+    public void SetPaused(int voice, bool paused)
+    {
+        _timing.SetPaused(voice, paused);
+        if (!_playing.TryGetValue(voice, out var sound))
+            return;
+        if (paused)
+            Rl.PauseSound(sound);
+        else
+            Rl.ResumeSound(sound);
+    }
+
+    public float GetTime(int voice) => _timing.GetTime(voice);
+
     public void Update(float unscaledDeltaSeconds)
     {
         _timing.Update(unscaledDeltaSeconds);

@@ -56,6 +56,7 @@ public sealed class StartupFixture : IDisposable
         AsyncInitializableHelper.ReadyItems.Clear();
         Test = new TestEngine(startUtc: new DateTime(2025, 6, 1, 0, 0, 0, DateTimeKind.Utc));
         Test.Engine.Log.MinimumLevel = LogLevel.Info;
+        Client.Core.Tests.Meta.MetaStartupFailsFast.Apply();
         LoadingScreen = new RecordingLoadingScreen(Journal);
         Loader = new FakeLoader(Journal);
         Profile = new FakeProfile(Journal);

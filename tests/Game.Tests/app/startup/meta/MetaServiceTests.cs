@@ -13,7 +13,7 @@ namespace Client.Core.Tests.Meta;
 
 public sealed class MetaServiceTests : IDisposable
 {
-    private const string InitError = "Meta init with error:\nCREATE_UI_ERROR - " + MetaSdkAPI.EmptyChainMessage;
+    private const string InitError = MetaStartupFailsFast.Error;
 
     private readonly TestEngine _test = new();
     private readonly StartupFixture.FakeSound _sound = new();
@@ -23,6 +23,7 @@ public sealed class MetaServiceTests : IDisposable
     public MetaServiceTests()
     {
         _test.Engine.Log.MinimumLevel = LogLevel.Info;
+        MetaStartupFailsFast.Apply();
         _service = new MetaService(_sound, _deeplinks);
     }
 
@@ -54,7 +55,8 @@ public sealed class MetaServiceTests : IDisposable
 
         _service.InitMeta();
         var wait = _service.WaitPreInitFinished(CancellationToken.None);
-        _test.RunFrame();
+        for (var frame = 0; frame < 60 && !wait.IsCompleted; frame++)
+            _test.RunFrame();
 
         Assert.True(wait.IsCompletedSuccessfully);
         Assert.Single(_test.LogSink.Lines, line => line.StartsWith("Meta init", StringComparison.Ordinal));

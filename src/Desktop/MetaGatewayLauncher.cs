@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using GameLib.Meta.Net;
+using Platform.Assets;
+using Platform.Logging;
+
+namespace VarnickManor.Desktop;
+
+/// <summary>
+/// Points the meta SDK at its gateway: the one the command line names, or a local gateway started on a free
+/// loopback port with its store in the data folder. A gateway that cannot start is logged with its reason and the
+/// game runs on; the meta SDK then reports that it cannot reach a gateway.
+/// </summary>
+public sealed class MetaGatewayLauncher : IDisposable
+{
+    public const string FOLDER_NAME = "MetaGateway";
+
+    /// <summary>The folder beside the game that holds the gateway's program.</summary>
+    public const string PROGRAM_FOLDER = "meta-gateway";
+    private const string Tag = "[MetaGateway] ";
+    private const string UrlLinePrefix = "META_GATEWAY_URL ";
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
+
+    private readonly Process? _process;
+
+    private MetaGatewayLauncher(Process? process, string? url)
+    {
+        _process = process;
+        Url = url;
+    }
+
+    /// <summary>Where the SDK's commands go, or null when no gateway could be had.</summary>
+    public string? Url { get; }
+
+    /// <param name="gatewayUrl">A gateway to use instead of starting one.</param>
+    public static MetaGatewayLauncher Start(string dataDirectory, string? gatewayUrl, ILog log)
+    {
+        if (gatewayUrl != null)
+        {
+            Use(gatewayUrl);
+            log.Info(Tag + "Using the gateway " + gatewayUrl);
+            return new MetaGatewayLauncher(null, gatewayUrl);
+        }
+        var dataDir = Path.Combine(dataDirectory, FOLDER_NAME);
+        if (!TryStart(dataDir, out var process, out var url, out var problem))
+        {
+            log.Warning(Tag + "The local meta gateway could not start: " + problem + ". The game runs on without the meta's server.");
+            return new MetaGatewayLauncher(null, null);
+        }
+        Use(url!);
+        log.Info(Tag + "Local gateway at " + url + ", data in " + dataDir);
+        return new MetaGatewayLauncher(process, url);
+    }
+
+    /// <summary>Checks a gateway address from the command line: http(s) with a host, and plain http only to this machine.</summary>
+    public static bool IsValidUrl(string text, out string? problem)
+    {
+        problem = null;
+        if (NetworkPaths.IsAllowedAddress(text) && Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.AbsolutePath is "" or "/")
+            return true;
+        problem = $"--meta-gateway wants https://HOST[:PORT], or http:// to this machine, not '{text}'";
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (_process == null)
+            return;
+        try
+        {
+            if (!_process.HasExited)
+                _process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // it ended meanwhile
+        }
+        _process.Dispose();
+    }
+
+    private static void Use(string url)
+    {
+        var host = url.TrimEnd('/');
+        NetworkPaths.hosts = [host];
+        NetworkPaths.currentHost = host;
+    }
+
+    private static bool TryStart(string dataDir, out Process? process, out string? url, out string? problem)
+    {
+        process = null;
+        url = null;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"its data folder '{dataDir}' cannot be made ({e.Message})";
+            return false;
+        }
+        var dll = FindGateway();
+        if (dll == null)
+        {
+            problem = "its program (" + FOLDER_NAME + ".dll) is not beside the game; build the solution";
+            return false;
+        }
+        var start = new ProcessStartInfo(DotnetHost(), [dll, "--data", dataDir, "--content", Path.Combine(ContentRoot.Locate(), "meta"),
+            "--parent-pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        try
+        {
+            process = Process.Start(start);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            problem = "it could not be run (" + e.Message + ")";
+            return false;
+        }
+        if (process == null)
+        {
+            problem = "it could not be run";
+            return false;
+        }
+        var found = ReadUrl(process, out var errors);
+        if (found != null)
+        {
+            url = found;
+            problem = null;
+            return true;
+        }
+        problem = process.HasExited
+            ? "it stopped at once: " + (errors.Length > 0 ? errors : "exit code " + process.ExitCode)
+            : "it gave no address within " + StartTimeout.TotalSeconds + " s";
+        if (!process.HasExited)
+            process.Kill(entireProcessTree: true);
+        process.Dispose();
+        process = null;
+        return false;
+    }
+
+    // the gateway prints its address once it listens; its error lines tell why it did not
+    private static string? ReadUrl(Process process, out string errors)
+    {
+        string? url = null;
+        var errorText = new System.Text.StringBuilder();
+        using var ready = new ManualResetEventSlim(false);
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+                lock (errorText)
+                    errorText.AppendLine(e.Data);
+        };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null)
+            {
+                ready.Set();
+                return;
+            }
+            if (e.Data.StartsWith(UrlLinePrefix, StringComparison.Ordinal) && url == null)
+            {
+                url = e.Data[UrlLinePrefix.Length..].Trim();
+                ready.Set();
+            }
+        };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        ready.Wait(StartTimeout);
+        if (url == null)
+            process.WaitForExit(500);
+        lock (errorText)
+            errors = errorText.ToString().Trim();
+        return url;
+    }
+
+    private static string? FindGateway()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, PROGRAM_FOLDER, FOLDER_NAME + ".dll");
+        return File.Exists(beside) ? beside : null;
+    }
+
+    // the game runs under the dotnet host, or as its own program beside the runtime the host installed
+    private static string DotnetHost()
+    {
+        var path = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(path) && File.Exists(path))
+            return path;
+        var current = Environment.ProcessPath;
+        if (current != null && Path.GetFileNameWithoutExtension(current) == "dotnet")
+            return current;
+        var root = Environment.GetEnvironmentVariable("DOTNET_ROOT");
+        if (!string.IsNullOrEmpty(root) && File.Exists(Path.Combine(root, "dotnet")))
+            return Path.Combine(root, "dotnet");
+        return "dotnet";
+    }
+}

@@ -1,0 +1,340 @@
+using System.Globalization;
+using GameLib.Meta.Model;
+using GameLib.Meta.Net;
+using GameLib.Meta.Startup;
+using Platform.Frames;
+using Platform.Scenes;
+using Platform.UI;
+using Platform.UI.Controls;
+using PlatformEngine = Platform.Engine;
+
+namespace GameLib.Meta.Profile;
+
+/// <summary>The SDK's built-in texts by term: the loaded locale when it has the term, else the template's own English.</summary>
+internal static class MetaTexts
+{
+    private static readonly Dictionary<string, string> Builtin = new()
+    {
+        ["ui_supportForm_label"] = "Login Error!",
+        ["ui_supportForm_info"] = "An error occurred when trying to log into your account! Please provide an e-mail address so that tech support can contact you.",
+        ["ui_supportForm_emailLabel"] = "Enter e-mail",
+        ["ui_supportForm_emailError"] = "Invalid e-mail",
+        ["ui_supportForm_commentLabel"] = "Comment",
+        ["ui_supportForm_commentPlaceholder"] = "Optional field. Add a comment",
+        ["ui_supportForm_sendButton"] = "Send",
+        ["ui_supportForm_sendErrorInfo"] = "Sorry, something went wrong! Please try again later.",
+        ["ui_supportForm_sendSuccessInfo"] = "Thank you for the information! We will look into your issue and get back to you shortly!",
+        ["ui_support_button_label"] = "Help Desk",
+        ["errors_maintenance_label"] = "Technical works",
+        ["errors_maintenance_text"] = "Technical works. Availability will be restored shortly.",
+        ["ui_banner_errorLabel"] = "Login error! Please log in again or contact support.",
+        ["ui_banner_loadingLabel"] = "Loading",
+        ["ui_meta_hubTitle"] = "Rewards Hub",
+        ["ui_meta_playerId"] = "Player ID",
+        ["ui_meta_guest"] = "Guest",
+        ["ui_meta_level"] = "Level {0}",
+        ["ui_meta_currencies"] = "Your treasures",
+        ["ui_meta_back"] = "Back to the manor",
+    };
+
+    public static string Get(string term)
+    {
+        var locator = ServiceLocator.instance;
+        if (locator.IsAlive() && locator.TryResolve<ILocalizationService>(out var localization) && localization != null)
+        {
+            var text = localization.GetLocalizedText(term);
+            if (text != term)
+                return text;
+        }
+        return Builtin.TryGetValue(term, out var own) ? own : term;
+    }
+}
+
+/// <summary>A label that shows a localisation term's text each time it is shown.</summary>
+public sealed class SupportTextView : SceneBehaviour
+{
+    [SerializeField]
+    private string m_term = "";
+
+    public string term
+    {
+        get => m_term;
+        set => m_term = value;
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        if (SceneObject.GetComponent<Text>() is { } label)
+            label.Value = MetaTexts.Get(m_term);
+    }
+}
+
+/// <summary>
+/// The support report form: the player's e-mail and a comment, sent with the last error lines and a copy of the
+/// SDK's setup data whose tokens are hidden. Its controls are bound once, however often it is initialised.
+/// </summary>
+public sealed class ReportToSupportFormView : SceneBehaviour
+{
+    public const string HIDDEN = "hided from support";
+    private const string Sender = "ReportToSupportFormView";
+    private const int MaxErrorLength = 250;
+
+    [SerializeField] public SceneObject? m_form;
+    [SerializeField] public InputField? m_emailField;
+    [SerializeField] public InputField? m_commentField;
+    [SerializeField] public Text? m_emailError;
+    [SerializeField] public Text? m_resultText;
+    [SerializeField] public Button? m_sendButton;
+    [SerializeField] public Button? m_closeButton;
+
+    private string m_hostPlayerId = "";
+    private string m_metaVersion = "";
+    private ILogStorage? m_logStorage;
+    private ICommandHandler? m_commandHandler;
+    private ICommandFactory? m_commandFactory;
+    private IModelSetupDataHelper? m_modelSetupDataHelper;
+    private ReportToSupportSubject m_subject;
+    private bool m_isBound;
+
+    /// <summary>Reports sent since the form was made; the tests of one press read it.</summary>
+    internal int sentReports { get; private set; }
+
+    public bool isShown => m_form.IsAlive() && m_form.ActiveSelf;
+
+    public void Init(string hostPlayerId, string metaVersion, ILogStorage logStorage, ICommandHandler commandHandler, ICommandFactory commandFactory,
+        IModelSetupDataHelper modelSetupDataHelper)
+    {
+        m_hostPlayerId = hostPlayerId;
+        m_metaVersion = metaVersion;
+        m_logStorage = logStorage;
+        m_commandHandler = commandHandler;
+        m_commandFactory = commandFactory;
+        m_modelSetupDataHelper = modelSetupDataHelper;
+        m_form?.SetActive(false);
+        if (m_isBound)
+            return;
+        m_isBound = true;
+        m_emailField?.OnValueChanged.AddListener(_ => SetEmailError(""));
+        m_sendButton?.OnClick.AddListener(Send);
+        m_closeButton?.OnClick.AddListener(Hide);
+    }
+
+    public void ShowReportForm(ReportToSupportSubject subject)
+    {
+        m_subject = subject;
+        m_form?.SetActive(true);
+        m_emailField?.SetTextWithoutNotify("");
+        m_commentField?.SetTextWithoutNotify("");
+        SetEmailError("");
+        if (m_resultText != null)
+            m_resultText.Value = "";
+        SetUsable(true);
+    }
+
+    public void Hide() => m_form?.SetActive(false);
+
+    private void SetEmailError(string text)
+    {
+        if (m_emailError != null)
+            m_emailError.Value = text;
+    }
+
+    private void SetUsable(bool usable)
+    {
+        if (m_emailField != null)
+            m_emailField.Interactable = usable;
+        if (m_commentField != null)
+            m_commentField.Interactable = usable;
+        if (m_sendButton != null)
+            m_sendButton.Interactable = usable;
+        if (m_closeButton != null)
+            m_closeButton.Interactable = usable;
+    }
+
+    private void Send()
+    {
+        var email = m_emailField?.Text ?? "";
+        if (!EmailValidator.IsValidEmail(email))
+        {
+            SetEmailError(MetaTexts.Get("ui_supportForm_emailError"));
+            return;
+        }
+        SetUsable(false);
+        SendAsync(email, m_commentField?.Text ?? "").Forget();
+    }
+
+    private async Task SendAsync(string email, string comment)
+    {
+        var report = await BuildReport();
+        if (m_commandHandler == null || m_commandFactory == null)
+        {
+            SetUsable(true);
+            return;
+        }
+        sentReports++;
+        m_commandHandler.HandleCommand(m_commandFactory.CreateSupportReportCommand(email, m_subject.ToString(), comment, report), OnSent);
+    }
+
+    private void OnSent(BaseMetaCommand command)
+    {
+        SetUsable(true);
+        if (command is not SupportReportCommand report)
+        {
+            LogService.LogError("Can`t cast command", Sender);
+            return;
+        }
+        if (report.commandProcessSuccess)
+        {
+            LogService.LogMessage("Report registered", Sender);
+            if (m_resultText != null)
+                m_resultText.Value = MetaTexts.Get("ui_supportForm_sendSuccessInfo");
+            HideAfterSuccess().Forget();
+            return;
+        }
+        LogService.LogError(report.errorMessage, Sender);
+        if (m_resultText != null)
+            m_resultText.Value = MetaTexts.Get("ui_supportForm_sendErrorInfo");
+    }
+
+    // the success text stays readable a moment before the form goes
+    private async Task HideAfterSuccess()
+    {
+        await PlatformEngine.Current.Waits.DelayRealtime(2.5);
+        if (this.IsAlive())
+            Hide();
+    }
+
+    private async Task<SupportReportData> BuildReport()
+    {
+        var errors = m_logStorage == null ? new List<string>() : await m_logStorage.GetLastLogsAsync();
+        var lastErrors = errors.Select(e => e.Length > MaxErrorLength ? e[..MaxErrorLength] + "..." : e).ToList();
+        var setup = m_modelSetupDataHelper?.GetModelSetupData() ?? new SdkModelSetupData();
+        var metaPlayerId = setup.m_modelSnapshot?.playerId;
+        setup.m_modelSnapshot = null;
+        if (setup.m_configManifest != null)
+            setup.m_configManifest.manifest = null!;
+        if (setup.m_coreModuleSetupData is { } core)
+        {
+            core.m_accessToken = HIDDEN;
+            core.m_mainToken = HIDDEN;
+            core.m_sessionId = HIDDEN;
+            core.m_googleToken = HIDDEN;
+            core.m_appleToken = HIDDEN;
+            core.baseTreeIndicatorData = null;
+            core.reachedItems = null;
+        }
+        return new SupportReportData
+        {
+            lastErrors = lastErrors,
+            reportDate = PlatformEngine.Current.Clock.UtcNow.ToString("u", CultureInfo.InvariantCulture),
+            hostPlayerId = m_hostPlayerId,
+            metaPlayerId = metaPlayerId!,
+            modelSnapshot = setup,
+            hostId = setup.m_coreModuleSetupData?.m_gameId!,
+            hostVersion = PlatformEngine.Current.Application.Version,
+            metaServer = NetworkPaths.currentHost,
+            metaVersion = m_metaVersion,
+        };
+    }
+}
+
+/// <summary>Holds the init-error notices and shows one of them by id.</summary>
+public sealed class InitErrorNoticeViewScreen : SceneBehaviour
+{
+    private const string Sender = "InitErrorNoticeViewScreen";
+
+    [SerializeField]
+    public List<InitErrorNoticeView> m_notices = new();
+
+    public void ShowNoticeById(string id, Action onShowStart, Action onShowFinished)
+    {
+        var found = m_notices.Find(n => n.IsAlive() && n.noticeId == id);
+        if (found == null)
+        {
+            LogService.LogError("Cant find notice with id " + id, Sender);
+            return;
+        }
+        foreach (var notice in m_notices)
+        {
+            if (notice.IsAlive())
+                notice.Hide();
+        }
+        found.Show(onShowStart, onShowFinished);
+    }
+}
+
+/// <summary>One notice over the game: it slides in, stays a while and hides itself.</summary>
+public sealed class InitErrorNoticeView : SceneBehaviour
+{
+    private const float FadeSeconds = 0.3f;
+
+    [SerializeField] private string m_noticeId = "";
+    [SerializeField] public float m_showSeconds = 8f;
+    [SerializeField] public CanvasGroup? m_group;
+
+    private Action? m_onShowFinished;
+    private double m_shownAt = -1;
+
+    public string noticeId
+    {
+        get => m_noticeId;
+        set => m_noticeId = value;
+    }
+
+    public bool isShown => m_shownAt >= 0;
+
+    public void Show(Action onShowStart, Action onShowFinished)
+    {
+        m_onShowFinished = onShowFinished;
+        m_shownAt = PlatformEngine.Current.Time.UnscaledTime;
+        SceneObject.SetActive(true);
+        if (m_group != null)
+            m_group.Alpha = 0f;
+        onShowStart();
+        MetaSdkAPI.events.RaiseNotificationStart();
+    }
+
+    /// <summary>Takes the notice away without its end: another notice replaces it.</summary>
+    public void Hide()
+    {
+        m_shownAt = -1;
+        m_onShowFinished = null;
+        SceneObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (m_shownAt < 0)
+            return;
+        var age = (float)(PlatformEngine.Current.Time.UnscaledTime - m_shownAt);
+        if (m_group != null)
+            m_group.Alpha = Math.Clamp(Math.Min(age, m_showSeconds - age) / FadeSeconds, 0f, 1f);
+        if (age < m_showSeconds)
+            return;
+        var finished = m_onShowFinished;
+        Hide();
+        finished?.Invoke();
+        MetaSdkAPI.events.RaiseNotificationEnd();
+    }
+}
+
+/// <summary>The support notice's button: opens the support form.</summary>
+public sealed class ReportToSupportNoticeView : SceneBehaviour
+{
+    [SerializeField] public Button? m_button;
+
+    private IReportToSupportService? m_service;
+    private bool m_isBound;
+
+    protected override void OnEnable()
+    {
+        if (m_service == null && ServiceLocator.instance.IsAlive())
+            ServiceLocator.instance!.TryResolve(out m_service);
+        if (m_isBound || m_button == null)
+            return;
+        m_isBound = true;
+        m_button.OnClick.AddListener(() => m_service?.ShowReportForm(ReportToSupportSubject.INIT_ERROR));
+    }
+}

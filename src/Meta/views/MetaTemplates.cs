@@ -1,0 +1,219 @@
+using System.Numerics;
+using GameLib.Meta.Content;
+using GameLib.Meta.Profile;
+using Platform;
+using Platform.Assets;
+using Platform.Audio;
+using Platform.Scenes;
+using Platform.UI;
+using Platform.UI.Controls;
+using static Platform.UI.UIBuild;
+using PlatformEngine = Platform.Engine;
+
+namespace GameLib.Meta.Views;
+
+/// <summary>
+/// What the SDK ships as code: its built-in resources (the JSON helper and the init-error canvas) and the builders of
+/// the templates and clips its content catalog lists.
+/// </summary>
+public static class MetaTemplates
+{
+    public const string MAIN_WINDOW_KEY = "MetaMainWindow";
+    public const string INDICATOR_KEY = "MetaIndicator";
+    public const int MAIN_UI_SORTING_ORDER = 31000;
+
+    private static readonly Color Night = Color.FromBytes(0x1D, 0x2A, 0x4D);
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>The clips of the catalog: name and length in seconds.</summary>
+    private static readonly (string name, float length)[] Clips = [("meta_open", 1.2f), ("meta_reward", 0.8f), ("meta_music", 48f)];
+
+    /// <summary>Gives the host's built-in resources the SDK's own, once; a host that set its own keeps them.</summary>
+    public static void InstallBuiltInResources()
+    {
+        if (ResourcesPrefabsLoader.builtInResources != null)
+            return;
+        var catalog = new AssetCatalog();
+        catalog.Register(ResourcesPaths.PROXY_HOLDER, () => SceneObject.CreateTemplate("JsonProxyHelper"));
+        catalog.Register(ResourcesPaths.META_INIT_ERROR_UI_CANVAS_PATH, SupportRequestCanvas.Build);
+        ResourcesPrefabsLoader.builtInResources = new AssetSystem(catalog, PlatformEngine.Current.Backend, mainThread: PlatformEngine.Current.MainThread);
+    }
+
+    /// <summary>Lets the content catalog's keys build: the meta scene, its windows and its clips.</summary>
+    public static void RegisterContentBuilders()
+    {
+        MetaAssetBuilders.Register(AddressableData.META_SCENE_OBJECTS_LINKER, BuildSceneLinker);
+        MetaAssetBuilders.Register(MAIN_WINDOW_KEY, () => BuildMainWindow(SceneObject.CreateTemplate("Templates").Transform).SceneObject);
+        MetaAssetBuilders.Register(INDICATOR_KEY, BuildIndicator);
+        MetaAssetBuilders.Register("SupportRequestCanvas", SupportRequestCanvas.Build);
+        foreach (var (name, length) in Clips)
+            MetaAssetBuilders.Register(name, () => new AudioClip(new AudioClipDescriptor(name, length)));
+    }
+
+    /// <summary>The meta scene: the main UI controller with its holders and windows, and the scene objects' holder,
+    /// both switched off until the start-up enables them.</summary>
+    public static SceneObject BuildSceneLinker()
+    {
+        var root = SceneObject.CreateTemplate("MetaSceneObjectLinker");
+        var linker = root.AddComponent<MetaSceneObjectLinker>();
+
+        var ui = new SceneObject("MainUIController", root.Transform);
+        ui.AddComponent<RectTransform>();
+        ui.AddComponent<Canvas>().SortingOrder = MAIN_UI_SORTING_ORDER;
+        ui.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
+        var main = ui.AddComponent<WindowConnector>();
+        main.controllerKey = Controllers.MAIN_CONTROLLER;
+
+        var menu = Holder("MenuHolder", ui.Transform, Windows.MENU_HOLDER, main);
+        var menuConnector = menu.SceneObject.AddComponent<WindowConnector>();
+        menuConnector.controllerKey = Controllers.MENU_CONTROLLER;
+        menuConnector.windows.Add(BuildMainWindow(menu.Transform));
+
+        Holder("PopupHolder", ui.Transform, Windows.POPUP_HOLDER, main);
+
+        var help = Holder("HelpHolder", ui.Transform, Windows.HELP_HOLDER, main);
+        var helpConnector = help.SceneObject.AddComponent<WindowConnector>();
+        helpConnector.controllerKey = Controllers.HELP_CONTROLLER;
+        helpConnector.windows.Add(BuildBlockingScreen(help.Transform));
+        ui.SetActive(false);
+        linker.m_mainUiController = main;
+
+        var holder = new SceneObject("SceneObjectsViewHolder", root.Transform);
+        linker.m_sceneObjectsViewHolder = holder.AddComponent<SceneObjectsViewHolder>();
+        holder.SetActive(false);
+        return root;
+    }
+
+    private static MetaWindowView Holder(string name, Transform parent, Windows key, WindowConnector connector)
+    {
+        var view = Stretched(name, parent).SceneObject.AddComponent<MetaWindowView>();
+        view.windowKey = key;
+        connector.windows.Add(view);
+        return view;
+    }
+
+    /// <summary>The main window: the player's card and balances, with the way back to the game.</summary>
+    public static MetaMainWindowView BuildMainWindow(Transform parent)
+    {
+        var rect = Stretched("ClickerScreen", parent);
+        var view = rect.SceneObject.AddComponent<MetaMainWindowView>();
+        view.windowKey = Windows.CLICKER_SCREEN;
+        var back = Panel("Background", rect.Transform, Night);
+        back.RectTransform.StretchToParent();
+        var glow = Skin.Icon("Glow", rect.Transform, Skin.Glow);
+        glow.Color = Skin.Gold.WithAlpha(0.35f);
+        glow.RaycastTarget = false;
+        TopRow(glow.RectTransform, -200f, -200f, 80f, 1100f);
+
+        var ribbon = Skin.Image("TitleRibbon", rect.Transform, Skin.Ribbon(SkinColor.Gold));
+        ribbon.RaycastTarget = false;
+        Centered(ribbon.RectTransform, 0f, 0f, 960f, 190f);
+        TopAt(ribbon.RectTransform, 150f);
+        var title = Term("Title", ribbon.Transform, "ui_meta_hubTitle", 72f, Color.White);
+        title.FontStyle = FontStyle.Bold;
+        title.ShadowColor = Color.FromBytes(0, 0, 0, 120);
+        title.RectTransform.StretchToParent();
+        title.RectTransform.OffsetMin = new Vector2(80f, 46f);
+        title.RectTransform.OffsetMax = new Vector2(-80f, -6f);
+
+        var card = Skin.Image("PlayerCard", rect.Transform, Skin.PanelCream).RectTransform;
+        Centered(card, 0f, 0f, 1000f, 420f);
+        TopAt(card, 400f);
+        var avatarBack = Skin.Image("AvatarBack", card.Transform, Skin.Circle);
+        avatarBack.Color = Skin.Gold;
+        avatarBack.RaycastTarget = false;
+        Centered(avatarBack.RectTransform, -320f, 30f, 260f, 260f);
+        var avatar = Skin.Icon("Avatar", avatarBack.Transform, "Icon/Crown");
+        avatar.RectTransform.StretchToParent();
+        avatar.RectTransform.OffsetMin = new Vector2(40f, 40f);
+        avatar.RectTransform.OffsetMax = new Vector2(-40f, -40f);
+        view.m_name = Label("Name", card.Transform, "", 66f, Skin.Ink, TextAlignment.Left, wordWrapping: false);
+        view.m_name.FontStyle = FontStyle.Bold;
+        Centered(view.m_name.RectTransform, 150f, 90f, 600f, 90f);
+        view.m_playerId = Label("PlayerId", card.Transform, "", 36f, Skin.Ink.WithAlpha(0.75f), TextAlignment.Left, wordWrapping: true);
+        Centered(view.m_playerId.RectTransform, 150f, -10f, 600f, 100f);
+        var levelBack = Skin.Image("LevelBadge", card.Transform, Skin.Badge(SkinColor.Blue));
+        Centered(levelBack.RectTransform, 30f, -120f, 360f, 90f);
+        view.m_level = Label("Level", levelBack.Transform, "", 44f, Color.White, TextAlignment.Center, wordWrapping: false);
+        view.m_level.FontStyle = FontStyle.Bold;
+        view.m_level.RectTransform.StretchToParent();
+
+        var section = Term("TreasuresLabel", rect.Transform, "ui_meta_currencies", 54f, Skin.Cream);
+        section.FontStyle = FontStyle.Bold;
+        Centered(section.RectTransform, 0f, 0f, 1000f, 80f);
+        TopAt(section.RectTransform, 880f);
+        var shown = MetaMainWindowView.Shown;
+        for (var i = 0; i <= shown.Length; i++)
+        {
+            var icon = i < shown.Length ? shown[i].icon : "Icon/Coin";
+            var tile = Skin.Image("Currency" + i, rect.Transform, Skin.CardCream).RectTransform;
+            Centered(tile, -330f + 330f * (i % 3), 0f, 300f, 300f);
+            TopAt(tile, 1000f + 340f * (i / 3));
+            var image = Skin.Icon("Icon", tile.Transform, icon);
+            Centered(image.RectTransform, 0f, 40f, 150f, 150f);
+            var amount = Label("Amount", tile.Transform, "0", 58f, Skin.Ink, TextAlignment.Center, wordWrapping: false);
+            amount.FontStyle = FontStyle.Bold;
+            Centered(amount.RectTransform, 0f, -95f, 280f, 80f);
+            if (i < shown.Length)
+                view.m_amounts.Add(amount);
+            else
+                view.m_fiatAmount = amount;
+        }
+
+        var close = Skin.TextButton("BackButton", rect.Transform, MetaTexts.Get("ui_meta_back"), SkinColor.Green, 56f);
+        close.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_meta_back";
+        var closeRect = RectTransform.Of(close.SceneObject);
+        closeRect.AnchorMin = new Vector2(0.5f, 0f);
+        closeRect.AnchorMax = new Vector2(0.5f, 0f);
+        closeRect.Pivot = new Vector2(0.5f, 0f);
+        closeRect.SizeDelta = new Vector2(720f, 170f);
+        closeRect.AnchoredPosition = new Vector2(0f, 180f);
+        close.SceneObject.AddComponent<CloseMetaButton>();
+        return view;
+    }
+
+    private static MetaWindowView BuildBlockingScreen(Transform parent)
+    {
+        var rect = Stretched("BlockingScreen", parent);
+        var view = rect.SceneObject.AddComponent<MetaWindowView>();
+        view.windowKey = Windows.BLOCKING_SCREEN;
+        Panel("Shade", rect.Transform, Shade).RectTransform.StretchToParent();
+        var icon = Skin.Icon("Hourglass", rect.Transform, "Icon/Hourglass");
+        Centered(icon.RectTransform, 0f, 80f, 200f, 200f);
+        var label = Term("Loading", rect.Transform, "ui_banner_loadingLabel", 60f, Color.White);
+        label.FontStyle = FontStyle.Bold;
+        Centered(label.RectTransform, 0f, -90f, 800f, 100f);
+        return view;
+    }
+
+    private static SceneObject BuildIndicator()
+    {
+        var root = SceneObject.CreateTemplate("MetaIndicator");
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(64f, 64f);
+        var badge = Skin.Image("Badge", root.Transform, Skin.Badge(SkinColor.Red));
+        badge.RectTransform.StretchToParent();
+        var mark = Label("Mark", badge.Transform, "!", 44f, Color.White, TextAlignment.Center, wordWrapping: false);
+        mark.FontStyle = FontStyle.Bold;
+        mark.RectTransform.StretchToParent();
+        return root;
+    }
+
+    private static Text Term(string name, Transform parent, string term, float size, Color color)
+    {
+        var label = Label(name, parent, MetaTexts.Get(term), size, color, TextAlignment.Center, wordWrapping: true);
+        label.SceneObject.AddComponent<SupportTextView>().term = term;
+        return label;
+    }
+
+    // a box centred across the parent whose top edge sits top units below the parent's top
+    private static void TopAt(RectTransform rect, float top)
+    {
+        var size = rect.SizeDelta;
+        var x = rect.AnchoredPosition.X;
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = new Vector2(x, -top);
+    }
+}

@@ -1,0 +1,151 @@
+using GameLib.Meta.Content;
+using GameLib.Meta.Model;
+using GameLib.Meta.Net;
+using GameLib.Meta.Startup;
+using GameLib.Meta.Tests;
+using GameLib.Meta.Views;
+using Platform.Native;
+using Platform.Testing;
+using Quenvale.VoRovirezADO.Native;
+using Quenvale.VoRovirezADO.Params;
+using AdNetwork = Quenvale.VoRovirezADO.VoRovirezADO;
+
+namespace MetaGateway.Tests;
+
+/// <summary>The meta SDK's whole start-up, as the game runs it, against the real local gateway.</summary>
+[Collection(SdkStatics.NAME)]
+public sealed class MetaStartupContractTests
+{
+    // the ad network's native library answers every start at once, as the desktop's stand-in does
+    private static void NativeAds(TestEngine test)
+    {
+        AdNetwork.Reset();
+        foreach (var type in new[] { NativeNames.SdkClass, NativeNames.MetaSdkClass })
+            test.Engine.Native.RegisterStaticField(type, NativeNames.InstanceField, new NativeObject(type).On(NativeNames.Initialize, args =>
+            {
+                ((NativeProxy)args[4]!).Invoke("onInitializationComplete");
+                return null;
+            }));
+        test.Engine.Native.RegisterEnum(NativeNames.AdTypeClass, "INTERSTITIAL", "REWARDED", "BANNER");
+        var started = false;
+        AdNetwork.Initialize(new AdNetworkInitParams("game", false, false, null, false), new Started(() => started = true));
+        Pump(test, () => started);
+    }
+
+    private static void Pump(TestEngine test, Func<bool> done)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            test.RunFrame();
+            Thread.Yield();
+        }
+        Assert.True(done(), "the start-up got no outcome");
+    }
+
+    private static (bool complete, QVMetaErrorData? error, List<float> progress) Start(TestEngine test)
+    {
+        var complete = false;
+        var preInitFirst = false;
+        QVMetaErrorData? error = null;
+        var progress = new List<float>();
+        Action onPre = () => preInitFirst = !complete;
+        Action onComplete = () => complete = true;
+        Action<QVMetaErrorData> onError = e => error = e;
+        Action<float> onProgress = progress.Add;
+        var events = MetaSdkAPI.events;
+        events.PreInitCompleteEvent += onPre;
+        events.InitCompleteEvent += onComplete;
+        events.InitErrorEvent += onError;
+        events.InitProgressChangedEvent += onProgress;
+        try
+        {
+            MetaSdkAPI.Init("ytftbitSiepw", "7d3e0b9c4f2a6e15", "host-1", true, Platform.App.SystemLanguage.English, true, null);
+            Pump(test, () => complete || error != null);
+        }
+        finally
+        {
+            events.PreInitCompleteEvent -= onPre;
+            events.InitCompleteEvent -= onComplete;
+            events.InitErrorEvent -= onError;
+            events.InitProgressChangedEvent -= onProgress;
+        }
+        Assert.True(preInitFirst);
+        return (complete, error, progress);
+    }
+
+    [Fact]
+    public async Task A_new_guest_starts_the_sdk_to_its_end_opens_the_main_window_and_after_a_restart_comes_back_as_the_same_player()
+    {
+        await using var gateway = await TestGateway.StartAsync();
+        TestJsonProxy.Install();
+        var data = TestEngine.NewTemporaryDirectory();
+        try
+        {
+            string? playerId;
+            using (var test = new TestEngine(data))
+            {
+                MetaSdkAPI.ResetState();
+                ResourcesPrefabsLoader.builtInResources = null;
+                NetworkPaths.hosts = [gateway.Url];
+                NetworkPaths.currentHost = gateway.Url;
+                NativeAds(test);
+
+                var (complete, error, progress) = Start(test);
+
+                Assert.True(complete, error?.ToString());
+                Assert.Equal(1f, progress[^1]);
+                Assert.Equal(progress.OrderBy(p => p), progress);
+                playerId = MetaSdkAPI.data.m_model!.playerId.Value;
+                Assert.False(string.IsNullOrEmpty(playerId));
+
+                MetaSdkAPI.ShowMetaMainScreen();
+                test.RunFrames(5);
+                var window = test.Engine.Scenes.FindObjectOfType<MetaMainWindowView>();
+                Assert.NotNull(window);
+                Assert.Contains(playerId!, window!.m_playerId!.Value, StringComparison.Ordinal);
+                Assert.True(MetaSdkAPI.data.m_model.isMetaOpened.Value);
+
+                MetaSdkAPI.CloseMeta();
+                test.RunFrame();
+                Assert.Null(test.Engine.Scenes.FindObjectOfType<MetaMainWindowView>());
+                // the model file is written when the application goes
+                MetaSdkAPI.data.m_applicationViewModel!.applicationQuitCommand.Execute(R3.Unit.Default);
+            }
+
+            var restart = gateway.RestartAsync();
+            using (var test = new TestEngine(data))
+            {
+                Pump(test, () => restart.IsCompleted);
+                MetaSdkAPI.ResetState();
+                ResourcesPrefabsLoader.builtInResources = null;
+                NetworkPaths.hosts = [gateway.Url];
+                NetworkPaths.currentHost = gateway.Url;
+                NativeAds(test);
+
+                var (complete, error, _) = Start(test);
+
+                Assert.True(complete, error?.ToString());
+                Assert.Equal(playerId, MetaSdkAPI.data.m_model!.playerId.Value);
+            }
+        }
+        finally
+        {
+            MetaSdkAPI.ResetState();
+            AdNetwork.Reset();
+            ResourcesPrefabsLoader.builtInResources = null;
+            NetworkPaths.hosts = new List<string>(NetworkPaths.DefaultHosts);
+            NetworkPaths.currentHost = NetworkPaths.DefaultHosts[0];
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private sealed class Started(Action done) : Quenvale.VoRovirezADO.Listeners.IAdInitializationListener
+    {
+        public void OnInitializationComplete() => done();
+
+        public void OnInitializationError(Quenvale.VoRovirezADO.Enums.InitializationErrorType _error, string _errorMessage) => done();
+
+        public void OnInitializationWarning(Quenvale.VoRovirezADO.Enums.InitializationWarningType _warningType, string _warningMessage) => done();
+    }
+}
