@@ -104,6 +104,11 @@ public sealed class DesktopHost
             {
                 MissionWorldScene.Build();
             }
+            else if (_options.Scene is DesktopOptions.EventWindowScene or DesktopOptions.EventRatingScene or DesktopOptions.FairScene
+                     or DesktopOptions.FairOfferScene)
+            {
+                EventScenes.Build(_options.Scene);
+            }
             else if (_options.Scene is DesktopOptions.MissionCompletedScene or DesktopOptions.MapScene or DesktopOptions.MapTravelScene)
             {
                 MissionScreenScenes.Build(_options.Scene);

@@ -16,7 +16,8 @@ public sealed record DesktopOptions
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
         MissionWorldScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + WelcomeBackScene + ", " + MetaMainScene + ", " + MetaSupportScene;
+        DailyBonusScene + ", " + WelcomeBackScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " +
+        EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -78,6 +79,18 @@ public sealed record DesktopOptions
     /// <summary>The campaign map playing the travel from the fifth mission to the sixth, clouds opening.</summary>
     public const string MapTravelScene = "map-travel";
 
+    /// <summary>The event window's stages tab with sample stages.</summary>
+    public const string EventWindowScene = "event-window";
+
+    /// <summary>The event window's rating tab with sample places.</summary>
+    public const string EventRatingScene = "event-rating";
+
+    /// <summary>The fair shop with sample items.</summary>
+    public const string FairScene = "fair";
+
+    /// <summary>The fair special offer with two sample packs.</summary>
+    public const string FairOfferScene = "fair-offer";
+
     /// <summary>The daily bonus popup with sample days.</summary>
     public const string DailyBonusScene = "daily-bonus";
 
@@ -95,7 +108,7 @@ public sealed record DesktopOptions
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, WelcomeBackScene,
-        MetaMainScene, MetaSupportScene,
+        MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>

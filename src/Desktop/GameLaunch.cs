@@ -110,7 +110,7 @@ public static class GameLaunch
     public static SceneObject BuildMissionInstallers()
     {
         var root = new SceneObject("MissionInstallers");
-        root.AddComponent<UISceneInstaller>().Configure(BuildMissionUI(out var locker, out var managerRef, out var questsPanel), locker,
+        root.AddComponent<UISceneInstaller>().Configure(BuildMissionUI(out var locker, out var managerRef), locker,
             new SceneObject("UICamera", root.Transform).AddComponent<Camera>(), managerRef);
         root.AddComponent<CoreSceneInstaller>();
         root.AddComponent<ClientModuleInstaller>();
@@ -125,19 +125,20 @@ public static class GameLaunch
         root.AddComponent<Client.Managers.Model.ManagersInstaller>();
         root.AddComponent<MissionEcsInstaller>();
         // last: each stand-in binds only what the game's installers left unbound
-        root.AddComponent<StandIns.MissionStandInsInstaller>().Configure(questsPanel);
+        root.AddComponent<StandIns.MissionStandInsInstaller>();
         return root;
     }
 
-    private static UIRootView BuildMissionUI(out UIScreenLockView locker, out RectTransform managerRef,
-        out StandIns.QuestsPanelStandInView questsPanel)
+    private static UIRootView BuildMissionUI(out UIScreenLockView locker, out RectTransform managerRef)
     {
         var ui = UIRootView.Build(null);
-        questsPanel = StandIns.QuestsPanelStandInView.Build(ui.MainLayer);
+        Client.Quests.UI.QuestsPanelView.Build(ui.MainLayer);
+        Client.Quests.QuestDescriptionView.Build(ui.MainLayer);
         GetRewardsView.Build(ui.MainLayer);
         GetMoreRewardsView.Build(ui.MainLayer);
         Client.Mission.UI.MapView.Build(ui.MainLayer);
         Client.Mission.UI.MissionCompletedView.Build(ui.MainLayer);
+        GameLib.Client.Events.Fair.UI.FairView.Build(ui.MainLayer);
         SystemDialogView.Build(ui.SystemLayer);
         RateUsView.Build(ui.SystemLayer);
         MainView.Build(ui.MainLayer);

@@ -9,6 +9,8 @@ using Client.Quests;
 using Client.Tower;
 using Client.Vip;
 using GameLib.Client.Events;
+using GameLib.Client.Events.Fair;
+using GameLib.Client.Events.Fair.UI;
 using GameLib.Client.Tutorial;
 using Platform;
 using Platform.Composition;
@@ -22,27 +24,19 @@ namespace VarnickManor.Desktop.StandIns;
 /// </summary>
 internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStandInsInstaller>
 {
-    private QuestsPanelStandInView? _questsPanel;
-
-    /// <summary>The quests panel's view, in the mission's interface.</summary>
-    public void Configure(QuestsPanelStandInView questsPanel) => _questsPanel = questsPanel;
-
     public override void InstallBindings()
     {
-        if (_questsPanel != null)
-        {
-            Container.BindInstance(_questsPanel);
-            Container.BindInterfacesAndSelfTo<QuestsPanelStandIn>().NonLazy();
-        }
         var entry = new NoEntryScreens();
         BindMissing<IOfflineBonusesController>(entry);
         BindMissing<IDailyBonusController>(entry);
         BindMissing<IVipPrivilegesController>(entry);
         BindMissing<IInfiniteTowerController>(entry);
-        BindMissing<IEventController>(entry);
-        BindMissing<IEventStateController>(entry);
-        BindMissing<IFairController>(entry);
-        BindMissing<IEventTimeService>(entry);
+        var events = new NoTimedEvents();
+        BindMissing<IEventController>(events);
+        BindMissing<IEventStateController>(events);
+        BindMissing<IFairController>(events);
+        BindMissing<IEventTimeService>(events);
+        BindMissing<IFairStateController>(events);
         var rest = new NoQuestHintsOrBattles();
         BindMissing<IQuestHelperController>(rest);
         BindMissing<IStartBattleStateController>(rest);
@@ -51,7 +45,7 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
         BindMissing<Client.Services.IBotAdsController>(new NoBotAdsButton());
         Container.BindInterfacesTo<MissionBoardOverlay>().NonLazy();
         BindScreenMissing<BankScreen, EmptyBankScreen>();
-        BindScreenMissing<FairScreen, EmptyFairScreen>();
+        BindScreenMissing<FairScreen, FairScreen>();
         BindScreenMissing<HeadHuntingStoreScreen, EmptyHeadHuntingStoreScreen>();
         BindScreenMissing<BattlerModesScreen, EmptyBattlerModesScreen>();
     }

@@ -24,15 +24,6 @@ internal sealed class EmptyBankScreen : BankScreen
     }
 }
 
-internal sealed class EmptyFairScreen : FairScreen
-{
-    public override ScreenStyle Style => ScreenStyle.None;
-
-    protected override Task ShowAsync(Args args) => EmptyBankScreen.Opened("Fair screen");
-
-    protected override Task HideAsync() => Task.CompletedTask;
-}
-
 internal sealed class EmptyHeadHuntingStoreScreen : HeadHuntingStoreScreen
 {
     public override ScreenStyle Style => ScreenStyle.None;

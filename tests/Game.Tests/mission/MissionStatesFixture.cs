@@ -83,7 +83,7 @@ public sealed class MissionStatesFixture : IDisposable
         Fake<Client.Notifications.INotificationsController>(),
         Fake<GameLib.Analytics.Core.Contracts.IAnalyticsInitializationListener>(), Fake<Client.Bank.IBankItemController>(),
         Fake<Client.Network.Contracts.IRemoteStorageController>(),
-        Fake<GameLib.Client.Events.IFairController>(), Fake<Client.Battler.IStartBattleStateController>(),
+        Fake<GameLib.Client.Events.Fair.IFairController>(), Fake<Client.Battler.IStartBattleStateController>(),
         Fake<GameLib.Pollfish.Contracts.IPollController>(), new PollfishConfig(), Fake<Client.Vip.IVipPrivilegesController>(),
         Fake<GameLib.Crashlytics.Core.ICrashlyticsReporter>(), Core, Fake<Client.Tower.IInfiniteTowerController>(),
         Fake<Client.Core.UpdateRewards.IUpdateRewardsController>(), Fake<GameLib.Client.Events.IEventController>(),
@@ -145,19 +145,6 @@ public sealed class MissionStatesFixture : IDisposable
         protected override Task ShowAsync() => Task.CompletedTask;
 
         protected override Task HideAsync() => Task.CompletedTask;
-    }
-
-    public class EventStart : GameLib.Client.Events.EventStartScreen
-    {
-        public override ScreenStyle Style => ScreenStyle.None;
-
-        protected override Task ShowAsync() => Task.CompletedTask;
-
-        protected override Task HideAsync() => Task.CompletedTask;
-    }
-
-    public sealed class EventStartOnceMore : EventStart
-    {
     }
 
     public sealed class BattlerModes : Client.Tower.BattlerModesScreen

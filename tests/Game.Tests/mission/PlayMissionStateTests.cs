@@ -119,11 +119,12 @@ public sealed class PlayMissionStateTests : IDisposable
     }
 
     [Theory]
-    [InlineData(typeof(MissionStatesFixture.EventStart), false)]
-    [InlineData(typeof(MissionStatesFixture.EventStartOnceMore), true)]
+    [InlineData(typeof(GameLib.Client.Events.UI.EventStartScreen), false)]
+    [InlineData(typeof(GameLib.Client.Events.UI.LastChanceEventScreen), true)]   // another event window does not count
     public void An_event_screen_in_the_stack_takes_the_place_of_the_entry_screens(Type screen, bool entryScreens)
     {
-        _f.Screens.Push((GameLib.UI.IUIScreenBase)Activator.CreateInstance(screen)!);
+        // only the screen's class matters here
+        _f.Screens.Push((GameLib.UI.IUIScreenBase)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(screen));
         var state = _f.PlayState();
         var enter = state.OnEnterAsync(BattleReturn, CancellationToken.None);
         Assert.True(_f.RunUntil(() => enter.IsCompleted));

@@ -9,6 +9,7 @@ using Client.Bonuses.Offline;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events;
+using GameLib.Client.Events.UI;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Types;
 using GameLib.Client.Finance;

@@ -43,6 +43,32 @@ using Entity = QEcs.Entity.Entity;
 /// </summary>
 public sealed class HudFixture : IDisposable
 {
+    /// <summary>A quest panel over a mission without quests: no rows, the total bar at 0 of 0.</summary>
+    public static QuestsPanelMediator NoQuests(IScreenManager screens, GameContext game)
+    {
+        var panel = new QuestsPanelMediator(Client.Quests.UI.QuestsPanelView.Build(null), screens,
+            Stub<IQuestsController>.Create(static (name, args) =>
+            {
+                if (name == nameof(IQuestsController.GetVisibleTasks))
+                    return Array.Empty<Client.Quests.Tasks.IQuestTask>();
+                if (name == nameof(IQuestsController.GetProgressLabel))
+                {
+                    args[0] = "0/0";
+                    args[1] = 0;
+                    args[2] = 0;
+                }
+                return name == "get_" + nameof(IQuestsController.MissionCompleted) ? false : null;
+            }),
+            new GameTagsModel(), Stub<ICoreModel>.Create(static (_, _) => null),
+            Stub<IQuestHelperController>.Create(static (_, _) => null), Stub<GameLib.Client.Adaptive.ILocationAdaptiveItemsService>.Create(static (_, _) => null),
+            Stub<IGameConfigs>.Create(static (_, _) => null), Stub<IMissionCompletedController>.Create(static (_, _) => null),
+            game,
+            Stub<GameLib.Analytics.Core.Contracts.IAnalyticsManager>.Create(static (_, _) => null),
+            Stub<Client.Analytics.Listeners.IMissionTrigger>.Create(static (_, _) => false));
+        panel.Initialize();
+        return panel;
+    }
+
     public const int EventLevelStart = 5;
     public const int TowerUnlockLevel = 10;
     public const int VipStartLevel = 3;
@@ -137,7 +163,7 @@ public sealed class HudFixture : IDisposable
             "get_CurMissionNumber" => MissionNumber,
             _ => throw new NotSupportedException(name),
         }));
-        c.BindInstance(new QuestsPanelMediator());
+        c.BindInstance(NoQuests(Stub<IScreenManager>.Create(static (_, _) => null), Ecs.GameContext));
         c.BindInstance(new ChannelPanelMediator());
         c.BindInstance(new OffersPanelMediator());
         c.BindInstance(new VipAutoResourceButtonMediator());
@@ -245,7 +271,7 @@ public sealed record MainScreenDeps(MainView View, ICoreModel Core, IGameTagsMod
             new LazyBinding<GameLib.Client.Tutorial.ITutorialStepController>(), new HudFixture.FakeEffects(),
             Stub<IGameResourceService>.Create(static (_, _) => null), new HudFixture.FakePolls(), ecs.SystemContext, ecs.GameContext);
         return new MainScreenDeps(MainView.Build(null), Stub<ICoreModel>.Create(static (name, _) => throw new NotSupportedException(name)),
-            tags, ecs.GameContext, ecs.SystemContext, ecs.VisualContext, manager, new QuestsPanelMediator(), new ChannelPanelMediator(), money,
+            tags, ecs.GameContext, ecs.SystemContext, ecs.VisualContext, manager, HudFixture.NoQuests(manager, ecs.GameContext), new ChannelPanelMediator(), money,
             new OffersPanelMediator(), new VipAutoResourceButtonMediator(), HudFixture.HudConfigs(),
             Stub<ITimeCheatPrevention>.Create(static (_, _) => null), Stub<IHeadHuntingController>.Create(static (_, _) => false));
     }

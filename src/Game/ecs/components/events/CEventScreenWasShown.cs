@@ -1,16 +1,11 @@
 using GameLib.Client.Ecs;
 using QEcs;
+using QEcs.Components;
 
 namespace GameLib.Client.Events.Components;
 
-/// <summary>The event start screen was shown.</summary>
+/// <summary>The start screen was shown for the current event window.</summary>
 [GameCtx]
 public sealed class CEventScreenWasShown : IComponent, IUnique
-{
-}
-
-/// <summary>On the event entity: the event systems are to show the event start screen.</summary>
-[GameCtx]
-public sealed class CEventNeedPopupStartScreen : IComponent
 {
 }

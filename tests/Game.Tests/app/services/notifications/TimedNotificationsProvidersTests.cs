@@ -98,5 +98,13 @@ public sealed class TimedNotificationsProvidersTests : GameEcsTest
     private sealed class Events(DateTime? start) : IEventTimeService
     {
         public DateTime? GetEventDateTimeStart() => start;
+
+        public DateTime CalculateNextEventDateTimeEnd() => throw new NotSupportedException();
+
+        public DateTime CalculateNextEventDateTimeStart() => throw new NotSupportedException();
+
+        public bool CalculateEventCanBeStarted() => throw new NotSupportedException();
+
+        public bool IsEventValid(long eventEndDate, long? eventStartDate) => throw new NotSupportedException();
     }
 }

@@ -1,0 +1,11 @@
+using GameLib.Client.Ecs;
+using QEcs;
+using QEcs.Components;
+
+namespace GameLib.Client.Events.Components;
+
+/// <summary>The event's end window is due.</summary>
+[GameCtx]
+public sealed class CEventEnded : IComponent
+{
+}

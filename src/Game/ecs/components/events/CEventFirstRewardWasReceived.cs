@@ -1,0 +1,11 @@
+using GameLib.Client.Ecs;
+using QEcs;
+using QEcs.Components;
+
+namespace GameLib.Client.Events.Components;
+
+/// <summary>An event has been collected at least once in this save.</summary>
+[GameCtx]
+public sealed class CEventFirstRewardWasReceived : IComponent, IUnique
+{
+}

@@ -1,0 +1,11 @@
+using GameLib.Client.Ecs;
+using QEcs;
+using QEcs.Components;
+
+namespace GameLib.Client.Events.Components;
+
+/// <summary>The golden pass of the current event was bought.</summary>
+[GameCtx]
+public sealed class CEventPassPurchased : IComponent
+{
+}

@@ -1,0 +1,12 @@
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Ecs;
+using QEcs;
+using QEcs.Components;
+
+namespace GameLib.Client.Events.Components;
+
+/// <summary>Rewards of the ended event, computed when it ends and granted by the reward collection.</summary>
+[GameCtx]
+public sealed class CEventRewards : ValueComponent<IReward[]?>, IUnique
+{
+}

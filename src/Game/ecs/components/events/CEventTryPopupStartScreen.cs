@@ -1,0 +1,11 @@
+using GameLib.Client.Ecs;
+using QEcs;
+using QEcs.Components;
+
+namespace GameLib.Client.Events.Components;
+
+/// <summary>The popup wait is over: the start screen may be shown now.</summary>
+[GameCtx]
+public sealed class CEventTryPopupStartScreen : IComponent
+{
+}

@@ -1,0 +1,11 @@
+using GameLib.Client.Ecs;
+using QEcs;
+using QEcs.Components;
+
+namespace GameLib.Client.Events.Components;
+
+/// <summary>The finished event has rewards to collect.</summary>
+[GameCtx]
+public sealed class CEventWantToEnd : IComponent, IUnique
+{
+}

@@ -1,0 +1,26 @@
+using QEcs.Entity;
+
+namespace GameLib.Client.Events;
+
+/// <summary>The timed event's state machine: evaluates the event entity's state at scene start, follows the
+/// timetable's boundaries and collects the rewards of an ended event. Main thread, mission scene.</summary>
+public interface IEventStateController
+{
+    /// <summary>The reward collection: grants the ended event's rewards, resets the event for the next window and
+    /// draws the next event. Without <paramref name="ignoreState"/> it runs only in <c>RewardNotReceived</c>. Saving is
+    /// off while it runs and back on in every case; a failure is logged, and what was not granted stays to collect.</summary>
+    Task ReceiveRewardAsync(bool ignoreState);
+
+    /// <summary>The wait for a window start is over.</summary>
+    void EventStarted(Entity entity);
+
+    /// <summary>The wait for a window end is over.</summary>
+    void EventEnded(Entity entity);
+
+    /// <summary>Evaluates the event entity's state, arms its timer and stores the state.</summary>
+    void InitCurrentState();
+
+    /// <summary>Marks the event entity for the end window when the player stands in an event location while no event
+    /// of theirs runs there.</summary>
+    void CheckForEventEndedInEventLocation();
+}

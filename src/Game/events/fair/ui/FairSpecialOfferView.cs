@@ -1,0 +1,170 @@
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.UI;
+using GameLib.UI;
+using Platform;
+using Platform.Scenes;
+using Platform.UI;
+using Color = Platform.Color;
+
+namespace GameLib.Client.Events.Fair.UI;
+
+/// <summary>The fair special offer: two packs side by side, each with its rewards, its price, and a crossed-out price
+/// with a discount text when the item carries a discount; a timer above.</summary>
+public sealed class FairSpecialOfferView : UIPopupView
+{
+    [SerializeField] private UIButton _lBtBuy = null!;
+    [SerializeField] private UIButton _rBtBuy = null!;
+    [SerializeField] private Text _lTxtFakePrice = null!;
+    [SerializeField] private Text _rTxtFakePrice = null!;
+    [SerializeField] private Text _lTxtSale = null!;
+    [SerializeField] private Text _rTxtSale = null!;
+    [SerializeField] private SceneObject _lSaleIcon = null!;
+    [SerializeField] private SceneObject _rSaleIcon = null!;
+    [SerializeField] private Text _txtTimerText = null!;
+    [SerializeField] private Text _txtTimer = null!;
+    [SerializeField] private Color _cTimerNormal = RewardUIKit.Ink;
+    [SerializeField] private Color _cTimerEnd = RewardUIKit.Alert;
+    [SerializeField] private RectTransform _lContentRoot = null!;
+    [SerializeField] private RectTransform _rContentRoot = null!;
+    [SerializeField] private Text _lHeader = null!;
+    [SerializeField] private Text _rHeader = null!;
+    [SerializeField] private Text _titleText = null!;
+    [SerializeField] private int[] _sizeForElements = [120, 100, 80];
+
+    public event Action? LBuyClick;
+
+    public event Action? RBuyClick;
+
+    public event Action<IReward>? ItemClickLeft;
+
+    public event Action<IReward>? ItemClickRight;
+
+    public int[] IconSizes => _sizeForElements;
+
+    public PurchaseButtonWidget LeftBuyButton { get; private set; } = null!;
+
+    public PurchaseButtonWidget RightBuyButton { get; private set; } = null!;
+
+    public string TimerText => _txtTimerText.Value + " " + _txtTimer.Value;
+
+    public (bool Shown, string FakePrice, string Sale) Left => (_lSaleIcon.ActiveSelf, _lTxtFakePrice.Value, _lTxtSale.Value);
+
+    public (bool Shown, string FakePrice, string Sale) Right => (_rSaleIcon.ActiveSelf, _rTxtFakePrice.Value, _rTxtSale.Value);
+
+    public int LeftCount => _lContentRoot.ChildCount;
+
+    public int RightCount => _rContentRoot.ChildCount;
+
+    protected override void InitializeView()
+    {
+        _lBtBuy.Click += () => LBuyClick?.Invoke();
+        _rBtBuy.Click += () => RBuyClick?.Invoke();
+    }
+
+    public void SetTitle(string text) => _titleText.Value = text;
+
+    public void SetLHeader(string text) => _lHeader.Value = text;
+
+    public void SetRHeader(string text) => _rHeader.Value = text;
+
+    public void SetLeftFakePrice(string fakePrice, string discountText, bool hideSale) =>
+        SetSale(_lSaleIcon, _lTxtFakePrice, _lTxtSale, fakePrice, discountText, hideSale);
+
+    public void SetRightFakePrice(string fakePrice, string discountText, bool hideSale) =>
+        SetSale(_rSaleIcon, _rTxtFakePrice, _rTxtSale, fakePrice, discountText, hideSale);
+
+    public void SetTimer(string text, string? timer)
+    {
+        _txtTimerText.Color = _cTimerNormal;
+        _txtTimerText.Value = text;
+        _txtTimer.Value = timer ?? "";
+    }
+
+    public void SetTimerEnd(string text)
+    {
+        _txtTimerText.Color = _cTimerEnd;
+        _txtTimerText.Value = text;
+        _txtTimer.Value = "";
+    }
+
+    /// <summary>Lays the reward views out in the two content roots; a tap on one raises its side's item click.</summary>
+    public void CallSetItems(IReadOnlyList<(IRewardViewItem View, IReward Reward)> lViews, IReadOnlyList<(IRewardViewItem View, IReward Reward)> rViews)
+    {
+        Place(lViews, _lContentRoot, r => ItemClickLeft?.Invoke(r));
+        Place(rViews, _rContentRoot, r => ItemClickRight?.Invoke(r));
+        _lContentRoot.SceneObject.SetActive(true);
+        _rContentRoot.SceneObject.SetActive(true);
+    }
+
+    private static void Place(IReadOnlyList<(IRewardViewItem View, IReward Reward)> views, RectTransform root, Action<IReward> click)
+    {
+        foreach (var (view, _) in views)
+        {
+            view.Transform.SetParent(root, false);
+            view.ItemClick = click;
+        }
+    }
+
+    private static void SetSale(SceneObject icon, Text fake, Text sale, string fakePrice, string discountText, bool hideSale)
+    {
+        icon.SetActive(!hideSale);
+        fake.SceneObject.SetActive(!hideSale);
+        if (hideSale)
+            return;
+        fake.Value = fakePrice;
+        sale.Value = discountText;
+    }
+
+    public static FairSpecialOfferView Build(Transform? parent)
+    {
+        var parts = RewardUIKit.Popup("FairSpecialOfferView", parent, 520f, 760f, titleWidget: false);
+        var window = parts.Window;
+        var timerTitle = RewardUIKit.Label("TimerTitle", window, 300f, 36f, 24f, RewardUIKit.Ink, -60f, 300f);
+        var timer = RewardUIKit.Label("Timer", window, 160f, 36f, 24f, RewardUIKit.Ink, 170f, 300f);
+        var view = parts.Root.SceneObject.AddComponent<FairSpecialOfferView>();
+        view.Configure(parts.Closeable, window, parts.Shade, null, null);
+        view._titleText = parts.Title;
+        view._txtTimerText = timerTitle;
+        view._txtTimer = timer;
+        Side(view, window, -128f, left: true);
+        Side(view, window, 128f, left: false);
+        return view;
+    }
+
+    private static void Side(FairSpecialOfferView view, RectTransform window, float x, bool left)
+    {
+        var card = RewardUIKit.Skinned(left ? "Left" : "Right", window, 240f, 560f, Skin.CardCream, x, -40f);
+        var header = RewardUIKit.Label("Header", card.Transform, 220f, 40f, 26f, RewardUIKit.Ink, 0f, 245f);
+        header.FontStyle = FontStyle.Bold;
+        var content = RewardUIKit.Box("Content", card.Transform, 220f, 330f, 0f, 45f);
+        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new System.Numerics.Vector2(100f, 100f);
+        grid.Spacing = new System.Numerics.Vector2(8f, 8f);
+        grid.ChildAlignment = TextAlignment.Center;
+        var saleIcon = RewardUIKit.Skinned("Sale", card.Transform, 70f, 70f, Skin.Badge(SkinColor.Red), 90f, 250f).SceneObject;
+        var sale = RewardUIKit.Label("SaleText", saleIcon.Transform, 70f, 30f, 20f, Color.White);
+        var fake = RewardUIKit.Label("FakePrice", card.Transform, 200f, 32f, 22f, new Color(0.5f, 0.45f, 0.4f), 0f, -160f);
+        var buyButton = PurchaseButtonWidget.Build(card.Transform);
+        UIBuild.Centered((RectTransform)buyButton.Transform, 0f, -220f, 200f, 80f);
+        if (left)
+        {
+            view._lHeader = header;
+            view._lContentRoot = content;
+            view._lSaleIcon = saleIcon;
+            view._lTxtSale = sale;
+            view._lTxtFakePrice = fake;
+            view._lBtBuy = buyButton.BuyButton;
+            view.LeftBuyButton = buyButton;
+        }
+        else
+        {
+            view._rHeader = header;
+            view._rContentRoot = content;
+            view._rSaleIcon = saleIcon;
+            view._rTxtSale = sale;
+            view._rTxtFakePrice = fake;
+            view._rBtBuy = buyButton.BuyButton;
+            view.RightBuyButton = buyButton;
+        }
+    }
+}

@@ -1,0 +1,349 @@
+using System.Numerics;
+using Client.Bank.UI;
+using Client.Core;
+using Client.Quests.Model.Storage;
+using Client.Quests.Tasks;
+using GameLib.Client.Adaptive;
+using GameLib.Client.Adaptive.Types;
+using GameLib.Client.Assets;
+using GameLib.Client.Core;
+using GameLib.Client.Core.Types;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.UI;
+using GameLib.Client.Tutorial;
+using GameLib.Client.UI;
+using GameLib.DbFramework.Types;
+using GameLib.UI;
+using Nito.AsyncEx;
+using Platform;
+using Platform.Assets;
+using Platform.Logging;
+using Platform.Scenes;
+using Platform.Tweens;
+using Platform.UI;
+using static Platform.UI.UIBuild;
+using static GameLib.Client.UI.ShellTemplates;
+using Button = Platform.UI.Controls.Button;
+using PlatformEngine = Platform.Engine;
+
+namespace Client.Quests;
+
+/// <summary>The root of a quest's description picture: one image.</summary>
+public sealed class QuestDescriptionIconView : SceneBehaviour
+{
+    [SerializeField] private Image? _image;
+
+    public void Configure(Image image) => _image = image;
+
+    public void SetIcon(Sprite? sprite)
+    {
+        if (_image != null)
+            _image.Sprite = sprite;
+    }
+}
+
+/// <summary>One quest in full: its texts, progress, reward and the collect button, active once the quest is done.</summary>
+public sealed class QuestDescriptionView : UIPopupView
+{
+    public const string CollectTerm = "Window/QuestDescription/Collect";
+
+    [SerializeField] private Button? _collect;
+    [SerializeField] private Button? _chest;
+    [SerializeField] private Image? _progressBar;
+    [SerializeField] private Text? _title;
+    [SerializeField] private Text? _description;
+    [SerializeField] private Text? _progressText;
+    [SerializeField] private Image? _rewardIcon;
+    [SerializeField] private Text? _rewardAmount;
+    [SerializeField] private Image? _chestImage;
+    [SerializeField] private RectTransform? _pictureRoot;
+    private SceneObject? _picture;
+
+    public event Action? ButtonClick;
+
+    public event Action? ChestClick;
+
+    public bool CollectInteractable => _collect?.Interactable ?? false;
+
+    public string Title => _title?.Value ?? "";
+
+    public string Description => _description?.Value ?? "";
+
+    public string ProgressText => _progressText?.Value ?? "";
+
+    public string RewardAmount => _rewardAmount?.Value ?? "";
+
+    public void Configure(Button collect, Button chest, Image bar, Text title, Text description, Text progress, Image rewardIcon, Text rewardAmount,
+        Image chestImage, RectTransform pictureRoot)
+    {
+        _collect = collect;
+        _chest = chest;
+        _progressBar = bar;
+        _title = title;
+        _description = description;
+        _progressText = progress;
+        _rewardIcon = rewardIcon;
+        _rewardAmount = rewardAmount;
+        _chestImage = chestImage;
+        _pictureRoot = pictureRoot;
+    }
+
+    protected override void InitializeView()
+    {
+        _collect?.OnClick.AddListener(() => ButtonClick?.Invoke());
+        _chest?.OnClick.AddListener(() => ChestClick?.Invoke());
+    }
+
+    public void SetTexts(string title, string description, string progress)
+    {
+        if (_title != null)
+            _title.Value = title;
+        if (_description != null)
+            _description.Value = description;
+        if (_progressText != null)
+            _progressText.Value = progress;
+    }
+
+    public void SetProgress(float fill)
+    {
+        if (_progressBar == null)
+            return;
+        fill = Math.Clamp(fill, 0f, 1f);
+        if (fill > _progressBar.FillAmount)
+            _progressBar.TweenFillAmount(fill, 0.3f);
+    }
+
+    public void SetReward(Sprite? icon, string amount)
+    {
+        if (_rewardIcon != null && icon != null)
+            _rewardIcon.Sprite = icon;
+        if (_rewardAmount != null)
+            _rewardAmount.Value = amount;
+    }
+
+    public void SetChestImage(Sprite? sprite)
+    {
+        if (_chestImage != null && sprite != null)
+            _chestImage.Sprite = sprite;
+    }
+
+    public void SetCollectInteractable(bool v)
+    {
+        if (_collect != null)
+            _collect.Interactable = v;
+    }
+
+    /// <summary>Puts a new copy of the picture template under its place, in place of the previous one.</summary>
+    public QuestDescriptionIconView? SetPicture(SceneObject template)
+    {
+        if (_picture != null)
+            EngineObject.Destroy(_picture);
+        if (_pictureRoot == null)
+            return null;
+        _picture = EngineObject.Instantiate(template, _pictureRoot, worldPositionStays: false);
+        _picture.Transform.LocalPosition = Vector3.Zero;
+        return _picture.GetComponent<QuestDescriptionIconView>();
+    }
+
+    public static QuestDescriptionView Build(Transform? parent)
+    {
+        var root = Stretched("QuestDescriptionView", parent);
+        root.SceneObject.SetActive(false);
+        var (shade, window, title) = PopupFrame(root, 1250f, "");
+        var picture = Node("Picture", window.Transform);
+        Centered(picture, 0f, 330f, 300f, 300f);
+        var description = Label("Description", window.Transform, "", 46f, Skin.Ink);
+        Row(description.RectTransform, 100f, 80f, 140f);
+
+        var barBack = Skin.Image("BarBack", window.Transform, Skin.BarBack);
+        Centered(barBack.RectTransform, -40f, -50f, 640f, 64f);
+        var bar = Skin.Image("Bar", barBack.Transform, Skin.BarFill(SkinColor.Green));
+        bar.RectTransform.StretchToParent();
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        var progress = Label("Progress", barBack.Transform, "", 34f, Color.White);
+        progress.RectTransform.StretchToParent();
+        progress.FontStyle = FontStyle.Bold;
+        progress.ShadowColor = Color.FromBytes(0, 0, 0, 120);
+        var chestImage = Skin.Icon("ChestImage", window.Transform, "Icon/Chest");
+        Centered(chestImage.RectTransform, 330f, -50f, 130f, 130f);
+        var chest = chestImage.SceneObject.AddComponent<Button>();
+        chestImage.RaycastTarget = true;
+
+        var rewardCard = Skin.Image("Reward", window.Transform, Skin.CardInset).RectTransform;
+        Centered(rewardCard, 0f, -240f, 600f, 150f);
+        var rewardIcon = Skin.Icon("RewardIcon", rewardCard.Transform, "Currency/UpgradeCurrency");
+        TopLeftBox(rewardIcon.RectTransform, 40f, 15f, 120f, 120f);
+        var amount = Label("Amount", rewardCard.Transform, "", 60f, Skin.Ink, TextAlignment.Left);
+        amount.FontStyle = FontStyle.Bold;
+        TopRow(amount.RectTransform, 190f, 30f, 25f, 100f);
+
+        var collect = Button("Collect", window.Transform, "", SkinColor.Green);
+        Centered(RectTransform.Of(collect.SceneObject), 0f, -460f, 560f, 150f);
+        if (collect.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
+            caption.SceneObject.AddComponent<LocalizedText>().Term = CollectTerm;
+
+        var close = CloseButton(window.Transform);
+        var closeable = root.SceneObject.AddComponent<CloseableWidget>();
+        closeable.Configure([close], [close.SceneObject]);
+        var view = root.SceneObject.AddComponent<QuestDescriptionView>();
+        view.Configure(closeable, window, shade);
+        view.Configure(collect.SceneObject.GetComponent<Button>()!, chest, bar, title, description, progress, rewardIcon, amount, chestImage, picture);
+        return view;
+    }
+}
+
+/// <summary>
+/// A quest in full, opened from its row on the quest panel. Collecting closes the popup first and then finishes the
+/// quest, one collection at a time.
+/// </summary>
+public sealed class QuestDescriptionScreen : UIScreen<QuestDescriptionScreen.Args>
+{
+    public static readonly ScreenLockTag LockTag = new("QuestCompleteLockTag");
+
+    private readonly QuestDescriptionView _view;
+    private readonly IQuestsController _questsController;
+    private readonly IFinanceProcessor _financeProcessor;
+    private readonly ILocationAdaptiveItemsService _adaptiveItems;
+    private readonly IAssetProvider _assetProvider;
+    private readonly ITutorialStepController _tutorialStepController;
+    private readonly IScreenLocker _screenLocker;
+    private readonly ICoreModel _coreModel;
+    private readonly IScreenManager _screenManager;
+    private readonly AsyncLock _rewardLock = new();
+    private readonly Action _setView;
+    private IQuestTask? _quest;
+
+    public QuestDescriptionScreen(QuestDescriptionView view, IQuestsController questsController, IFinanceProcessor financeProcessor,
+        ILocationAdaptiveItemsService adaptiveItems, IAssetProvider assetProvider, ITutorialStepController tutorialStepController,
+        IScreenLocker screenLocker, ICoreModel coreModel, IScreenManager screenManager)
+    {
+        _screenManager = screenManager;
+        ArgumentNullException.ThrowIfNull(view);
+        _view = view;
+        _questsController = questsController;
+        _financeProcessor = financeProcessor;
+        _adaptiveItems = adaptiveItems;
+        _assetProvider = assetProvider;
+        _tutorialStepController = tutorialStepController;
+        _screenLocker = screenLocker;
+        _coreModel = coreModel;
+        _setView = SetView;
+        _view.ButtonClick += () => _ = CollectRewardsAsync();
+        _view.ChestClick += OnChestClick;
+    }
+
+    public override ScreenStyle Style => ScreenStyle.Default;
+
+    public IQuestTask? Quest => _quest;
+
+    protected override Task ShowAsync(Args args)
+    {
+        _quest = args.TaskToShow;
+        _view.CloseClick = GoBack;
+        SetView();
+        _questsController.OnVisibleTasksChange += _setView;
+        return _view.ShowAsync(UIShowFlags.BringToFront);
+    }
+
+    protected override Task HideAsync()
+    {
+        _questsController.OnVisibleTasksChange -= _setView;
+        return _view.HideAsync(_tutorialStepController.HasActiveStep ? UIHideFlags.Instant : UIHideFlags.None);
+    }
+
+    public void SetView()
+    {
+        if (_quest == null)
+            return;
+        _quest.GetLabel(out var value, out var fill);
+        var type = _quest.QuestType;
+        var title = type?.TitleTerm is { } titleTerm ? Translate(titleTerm, _quest.GetTitleConcreteArg()) : "";
+        var description = type?.DescTerm is { } descTerm ? Translate(descTerm, _quest.GetDescConcreteArg()) : "";
+        _view.TitleText = title;
+        _view.SetTexts(title, description, value);
+        _view.SetProgress(fill);
+        switch (_quest.Reward)
+        {
+            case ChestReward chest:
+                // the chest's contents are shown by the shop's chest widget, which this build does not have yet
+                _view.SetReward(null, "");
+                _view.SetChestImage(_adaptiveItems.GetAdaptiveSpriteOrDefault(chest.ViewId, LocationItemsType.Current));
+                break;
+            case GameResourceReward resource:
+                _view.SetReward(string.IsNullOrEmpty(resource.ViewId) ? null : _assetProvider.GetSprite(resource.ViewId),
+                    _financeProcessor.GetLabel(resource, LabelOptions.NonRich));
+                break;
+            default:
+                PlatformEngine.Current.Log.Error("This is not chest eventReward you need to implement different logic of showing view for this type of eventReward");
+                break;
+        }
+        _ = SetPictureAsync(_quest);
+        _view.SetCollectInteractable(_quest.Status == QuestTaskStatus.Completed);
+    }
+
+    private string Translate(string term, string insert) =>
+        LocalizationHelper.GetTranslation(_adaptiveItems.GetAdaptiveTermOrDefault(term, LocationItemsType.Current), insert);
+
+    private async Task SetPictureAsync(IQuestTask quest)
+    {
+        if (quest.GetDescriptionIcon() is not { Length: > 0 } key)
+            return;
+        var template = await _assetProvider.LoadAsync<SceneObject>(key, "Persistent");
+        var icon = _view.SetPicture(template);
+        if (icon == null)
+            return;
+        var sprite = quest switch
+        {
+            EarnedPerBuildingTask or EarnedUpgradeTask => quest.GetIcon() is { } name ? _adaptiveItems.GetAdaptiveSpriteOrDefault(name, LocationItemsType.Current) : null,
+            UpgradeBuildingTask => quest.GetIcon() is { } name ? _adaptiveItems.GetAdaptiveSpriteOrDefault(name, LocationItemsType.Current) : null,
+            _ => null,
+        };
+        icon.SetIcon(sprite);
+    }
+
+    private void OnChestClick()
+    {
+        if (_quest?.Reward is not ChestReward reward)
+            return;
+        var additional = _coreModel.CurrentLocationDef.LocationType != LocationType.Event;
+        _ = _screenManager.ShowAsync<BankItemChestDescriptionScreen, IScreenArgsWithBankItem>(
+            new ScreenArgsWithBankItem(new BankItemDefinition(), "", reward, LocationItemsType.Current, true, additional));
+    }
+
+    /// <summary>Closes the popup first, then finishes the quest; a second tap waits for the first.</summary>
+    public async Task CollectRewardsAsync()
+    {
+        if (_quest == null)
+            return;
+        var quest = _quest;
+        using (await _rewardLock.LockAsync())
+        {
+            _screenLocker.LockScreen(LockTag);
+            try
+            {
+                if (quest.Status != QuestTaskStatus.Completed)
+                    return;
+                await GoBackAsync();
+                await _questsController.FinishTaskAsync(new DbEntityId(quest.Id), null);
+            }
+            finally
+            {
+                _screenLocker.UnlockScreen(LockTag);
+            }
+        }
+    }
+
+    public sealed class Args : IScreenArgs
+    {
+        public Args(IQuestTask taskToShow)
+        {
+            ArgumentNullException.ThrowIfNull(taskToShow);
+            TaskToShow = taskToShow;
+        }
+
+        public IQuestTask TaskToShow { get; }
+    }
+}

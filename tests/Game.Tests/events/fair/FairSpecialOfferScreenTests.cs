@@ -1,0 +1,73 @@
+using Client.Badges.Tests;
+using Client.Bank;
+using Platform.Composition;
+using GameLib.Client.Adaptive.Types;
+using GameLib.Client.Events.Fair.UI;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Types;
+using GameLib.Client.Finance.UI;
+using GameLib.DbFramework.Types;
+using Xunit;
+
+namespace GameLib.Client.Events.Tests;
+
+public sealed class FairSpecialOfferScreenTests() : EventsFixture(withCanvas: true)
+{
+    private readonly FakeFinance _finance = new();
+    private readonly List<string> _purchases = new();
+
+    [Theory]
+    [InlineData(false, WindowResult.Buy, 1)]
+    [InlineData(true, WindowResult.Close, 0)]   // the item was bought in an earlier fair: a failed purchase still is no buy
+    public void Only_a_completed_purchase_closes_the_offer_as_bought(bool fails, WindowResult result, int recorded)
+    {
+        var item = new BankItemDefinition(new DbEntityId("5000"), [GameResourcePrice.Hard(50), GameResourcePrice.Hard(90)], []);
+        var view = FairSpecialOfferView.Build(Scene!.Canvas.Transform);
+        var screens = EventStubs.Screens();
+        var bank = Stub<IBankItemController>.Create((name, _) => name switch
+        {
+            "GetRemainTimeSec" => 0f,
+            _ => throw new NotSupportedException(name),
+        });
+        var financeModel = Stub<IFinanceModel>.Create((name, args) =>
+        {
+            _purchases.Add(name);
+            return name == "GetLastPurchaseTime" ? 123L : null;   // bought once before
+        });
+        using var container = new DependencyContainer();
+        container.BindInstance<GameLib.UI.IScreenManager>(screens);
+        container.BindInstance(view);
+        container.BindInstance(_finance.Processor);
+        container.BindInstance(bank);
+        container.BindInstance(Array.Empty<IRewardIconViewFactory>());
+        container.BindInstance(financeModel);
+        container.BindInstance(EventStubs.Adaptive());
+        container.BindInstance(Db);
+        container.BindInstance(Game);
+        container.BindInstance<GameLib.Client.Core.ITimeCheatPrevention>(Clock);
+        container.Bind<FairSpecialOfferScreen>();
+        container.Build();
+        var screen = container.Resolve<FairSpecialOfferScreen>();
+        var args = new ScreenArgsWithBankItem(item, "", null, LocationItemsType.Current, true, false);
+        Finish(screen.ShowScreenAsync(args));
+        _finance.PaymentFails = fails;
+        if (fails)
+            Engine.ExpectError("purchase failed");
+
+        Scene.Test.Advance(1.0);   // past the button's double-click guard
+        Scene.Frame();
+        view.LeftBuyButton.BuyButton.TryClick();
+        Scene.Frame(5);
+
+        Assert.Equal(result, args.WindowResult);
+        Assert.Equal(recorded, _purchases.Count(p => p == "ReportPurchased"));
+    }
+
+    private void Finish(Task task)
+    {
+        for (var i = 0; i < 200 && !task.IsCompleted; i++)
+            Scene!.Frame();
+        task.GetAwaiter().GetResult();
+    }
+}
