@@ -40,19 +40,47 @@ public sealed class HeadlessPurse : IFinanceProcessor, IFinanceModel
     public void Set(GameResourceId id, BigInteger amount, RewardViewOptions? options, bool silent)
     {
         _amounts[id] = amount;
-        foreach (var (handlerId, handler) in _handlers.ToArray())
+        // handlers may subscribe or unsubscribe while being told; a pooled copy keeps the frame free of allocations
+        var handlers = Snapshot(_handlers);
+        try
         {
-            if (handlerId == id)
-                handler(id, amount);
+            for (var i = 0; i < handlers.Count; i++)
+            {
+                var (handlerId, handler) = handlers.Array![i];
+                if (handlerId == id)
+                    handler(id, amount);
+            }
         }
-        foreach (var watch in _enoughWatches.ToArray())
+        finally
         {
-            if (Amount(watch.Price).Id != id || IsEnough(watch.Price) == watch.Enough)
-                continue;
-            watch.Enough = !watch.Enough;
-            watch.Action(watch.Enough);
+            Release(handlers);
+        }
+        var watches = Snapshot(_enoughWatches);
+        try
+        {
+            for (var i = 0; i < watches.Count; i++)
+            {
+                var watch = watches.Array![i];
+                if (Amount(watch.Price).Id != id || IsEnough(watch.Price) == watch.Enough)
+                    continue;
+                watch.Enough = !watch.Enough;
+                watch.Action(watch.Enough);
+            }
+        }
+        finally
+        {
+            Release(watches);
         }
     }
+
+    private static ArraySegment<T> Snapshot<T>(List<T> items)
+    {
+        var array = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(1, items.Count));
+        items.CopyTo(array);
+        return new ArraySegment<T>(array, 0, items.Count);
+    }
+
+    private static void Release<T>(ArraySegment<T> copy) => System.Buffers.ArrayPool<T>.Shared.Return(copy.Array!, clearArray: true);
 
     public void AddResourceChanged(GameResourceId id, ResourceChangedHandler handler) => _handlers.Add((id, handler));
 
