@@ -17,6 +17,7 @@ using Client.Core;
 using Client.Definitions.Locations;
 using Client.Definitions.Missions;
 using Client.Mission.Definitions;
+using Client.Mission.Scene;
 using GameLib.Client.Assets;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
@@ -87,7 +88,8 @@ public sealed class MissionBenchWorld : IDisposable
     private readonly GameTimerSystem _timers;
     private readonly EcsContexts _contexts;
 
-    public MissionBenchWorld(bool withLogic, int missionNumber)
+    public MissionBenchWorld(bool withLogic, int missionNumber, Func<GameConfigs, MissionDefinition, MissionLayoutDefinition, ICoreModel, IBuildingsViewFactory>? views = null,
+        Func<GameConfigs, MissionDefinition, MissionLayoutDefinition, WagonPathObject>? path = null)
     {
         _engine ??= new TestEngine();
         RunnerWorld.UseGameRegistry();
@@ -98,8 +100,10 @@ public sealed class MissionBenchWorld : IDisposable
         var mission = configs.Get<LocationDefinition>(LocationDefinition.CampaignId).Missions[missionNumber - 1];
         var layout = configs.Get<MissionLayoutDefinition>(mission.Id);
         var core = Proxy<ICoreModel>.Create(name => name == "get_CurrentMissionDef" ? mission : throw new NotSupportedException(name));
-        var factory = new BuildingsEcsFactory(core, game, layout.CreatePathObject(), configs);
-        new BuildingsEcsModel(core, factory, new WagonStops(), game).LoadSegment(null);
+        Mission = mission;
+        Core = core;
+        var factory = new BuildingsEcsFactory(core, game, path?.Invoke(configs, mission, layout) ?? layout.CreatePathObject(), configs);
+        new BuildingsEcsModel(core, factory, views?.Invoke(configs, mission, layout, core) ?? new WagonStops(), game).LoadSegment(null);
         foreach (var building in game.AllOf<CBuilding>())
         {
             building.SetFlag<COpened>(true);
@@ -142,6 +146,12 @@ public sealed class MissionBenchWorld : IDisposable
     }
 
     public EcsRunner Runner { get; }
+
+    public MissionDefinition Mission { get; } = null!;
+
+    public ICoreModel Core { get; } = null!;
+
+    public EcsContexts Contexts => _contexts;
 
     /// <summary>The balance the boat pays into and upgrades are priced against.</summary>
     public HeadlessPurse Purse { get; } = new();

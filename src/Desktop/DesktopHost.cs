@@ -108,6 +108,10 @@ public sealed class DesktopHost
             {
                 BattleLabScene.Build(_options.Seed);
             }
+            else if (_options.Scene == DesktopOptions.MissionWorldScene)
+            {
+                MissionWorldScene.Build();
+            }
             else if (_options.Scene is DesktopOptions.EventWindowScene or DesktopOptions.EventRatingScene or DesktopOptions.FairScene
                      or DesktopOptions.FairOfferScene)
             {

@@ -16,7 +16,7 @@ public sealed record DesktopOptions
         "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
-        HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
+        MissionWorldScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
         DailyBonusScene + ", " + WelcomeBackScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " +
         EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene;
@@ -47,6 +47,9 @@ public sealed record DesktopOptions
 
     /// <summary>A seeded battle of two content teams played live: cards with health and gauges, timer, speed, pause and auto.</summary>
     public const string BattleLabScene = "battle-lab";
+
+    /// <summary>Mission 1's world with the economy running, drawn as the game will draw it.</summary>
+    public const string MissionWorldScene = "mission-world";
 
     /// <summary>The mission's HUD with its money panel, over a meadow.</summary>
     public const string HudScene = "hud";
@@ -108,7 +111,7 @@ public sealed record DesktopOptions
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
-        HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
+        MissionWorldScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, WelcomeBackScene,
         MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene,
     ];

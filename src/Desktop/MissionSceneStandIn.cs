@@ -14,9 +14,8 @@ namespace VarnickManor.Desktop;
 
 /// <summary>
 /// The scenes a mission needs, until the game registers its own builders: an empty scene, an empty interface scene
-/// (the mission scene carries its interface) and a least mission scene that lays out the mission's layout data: one
-/// slot object per slot with its wagon point, the wagon path and the "Wagon" object, under the mission scene's
-/// installers. A name that already has a builder keeps it.
+/// (the mission scene carries its interface) and the mission scene laid out from the mission's layout data with the
+/// mission scene's installers. A name that already has a builder keeps it.
 /// </summary>
 internal static class MissionSceneStandIn
 {
@@ -37,53 +36,15 @@ internal static class MissionSceneStandIn
             scenes.RegisterBuilder(name, build);
     }
 
-    /// <summary>The mission scene's objects and installers for the current mission; the root carries them.</summary>
+    /// <summary>The mission scene of the current mission, laid out by the game's scene builder, with the mission
+    /// scene's installers under its scene context after the level scene installer.</summary>
     public static SceneObject BuildScene()
     {
-        var root = GameLaunch.BuildMissionInstallers();
-        root.AddComponent<SceneContext>();
         var application = ProjectContext.Instance;
         var mission = application.Resolve<ICoreModel>().CurrentMissionDef;
         var layout = application.Resolve<IGameConfigs>().Get<MissionLayoutDefinition>(mission.Id);
-        var objects = root.AddComponent<SceneObjectsInstaller>();
-        objects.Overlays = LayOut(layout);
-        return root;
-    }
-
-    /// <summary>What the scene's own objects give the container: the overlay roots.</summary>
-    private sealed class SceneObjectsInstaller : ComponentInstaller<SceneObjectsInstaller>
-    {
-        public SceneOverlayRoot? Overlays { get; set; }
-
-        public override void InstallBindings()
-        {
-            if (Overlays != null)
-                Container.BindInstance(Overlays);
-        }
-    }
-
-    /// <summary>The overlay roots, the slot objects, the wagon path and the wagon of <paramref name="layout"/>.</summary>
-    public static SceneOverlayRoot LayOut(MissionLayoutDefinition layout)
-    {
-        ArgumentNullException.ThrowIfNull(layout);
-        var world = new SceneObject("Mission");
-        var overlays = new SceneObject("SceneOverlayRoot", world.Transform).AddComponent<SceneOverlayRoot>();
-        overlays.Background = new SceneObject("Background", overlays.Transform).Transform;
-        overlays.Foreground = new SceneObject("Foreground", overlays.Transform).Transform;
-        for (var i = 0; i < layout.SlotPositions.Length; i++)
-        {
-            var slot = new SceneObject("Slot" + i, world.Transform);
-            slot.Transform.Position = new Vector3(layout.SlotPositions[i].ToVector2(), 0f);
-            var component = slot.AddComponent<BuildingSlotEcsComponent>();
-            if (i < layout.WagonStops.Length)
-            {
-                var point = new SceneObject("WagonPoint", slot.Transform);
-                point.Transform.Position = new Vector3(layout.WagonStops[i].Position.ToVector2(), 0f);
-                component.WagonPoint = point.Transform;
-            }
-        }
-        layout.CreatePathObject(world.Transform);
-        new SceneObject("Wagon", world.Transform);
-        return overlays;
+        var context = MissionSceneBuilder.Build(mission, layout).SceneObject;
+        GameLaunch.BuildMissionInstallers().Transform.SetParent(context.Transform, false);
+        return context;
     }
 }

@@ -91,16 +91,18 @@ internal static class MissionSimScene
         private readonly ScriptedPlayer _player;
         private long _steps;
 
-        public MissionSim(GameConfigs configs, MissionDefinition mission, Platform.Logging.ILog log)
+        public MissionSim(GameConfigs configs, MissionDefinition mission, Platform.Logging.ILog log, EcsContexts? contexts = null,
+            IBuildingsViewFactory? views = null, Client.Mission.Scene.WagonPathObject? path = null)
         {
-            var contexts = new EcsContexts();
+            contexts ??= new EcsContexts();
+            Contexts = contexts;
             Game = contexts.GameContext;
             Purse = new HeadlessPurse();
             var core = new OneMission(mission);
             var layout = configs.Get<MissionLayoutDefinition>(mission.Id);
-            var factory = new BuildingsEcsFactory(core, Game, layout.CreatePathObject(), configs);
+            var factory = new BuildingsEcsFactory(core, Game, path ?? layout.CreatePathObject(), configs);
             MissionManagers.CreateManagers(Game, mission);
-            new BuildingsEcsModel(core, factory, new StandIns.WagonStopsOnly(), Game).LoadSegment(null);
+            new BuildingsEcsModel(core, factory, views ?? new StandIns.WagonStopsOnly(), Game).LoadSegment(null);
             var parameters = new BuildingsParamController(Game, configs);
             _upgrades = new BuildingsUpgradeController(Purse, parameters, contexts.SystemContext, new NoSteps(),
                 new NoAdaptiveItems(), new StandIns.NoBattles(), core);
@@ -136,6 +138,15 @@ internal static class MissionSimScene
 
         public GameContext Game { get; }
 
+        public EcsContexts Contexts { get; }
+
+        public EcsRunner Runner => _runner;
+
+        public BuildingsUpgradeController Upgrades => _upgrades;
+
+        /// <summary>Whether the scripted player acts every quarter second.</summary>
+        public bool PlayerActs { get; set; } = true;
+
         public HeadlessPurse Purse { get; }
 
         public TimeSpan Played => TimeSpan.FromSeconds(_steps * (double)FrameStep);
@@ -146,7 +157,7 @@ internal static class MissionSimScene
         {
             _runner.Tick();
             _steps++;
-            if (_steps % 15 == 0)
+            if (PlayerActs && _steps % 15 == 0)
                 _player.Act();
         }
     }

@@ -36,6 +36,8 @@ public sealed class ContainerTests : IDisposable
     [
         "IManagersHelper", "IBankItemController", "IEffectMainFactory", "IEffectTriggeredFactory", "IBattleEffectProcessor",
         "IFilterController", "IAnimEventsController", "ITimeScaleController", "IManagerStatController",
+        // the mission scene's overlay factory and the building click controller come with the mission installers of the default start
+        "ISceneOverlayFactory", "IBuildingsClickController",
     ];
 
     private static List<string> ResolveEach(DependencyContainer container)

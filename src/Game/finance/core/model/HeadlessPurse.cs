@@ -151,7 +151,22 @@ public sealed class HeadlessPurse : IFinanceProcessor, IFinanceModel
             _enoughWatches.RemoveAll(w => Equals(w.Price, price) && (action == null || w.Action == action));
     }
 
-    public string GetLabel(IPrice price, LabelOptions options) => price.ToString() ?? "";
+    /// <summary>A resource price as the game shows it: the currency's sprite tag (unless plain) and the short amount.</summary>
+    public string GetLabel(IPrice price, LabelOptions options) => price switch
+    {
+        GameResourcePrice p => Label(p.Id, GameLib.Client.Formatting.ScientificNotation.ToShortString(p.Amount), options),
+        GameResourceBigPrice p => Label(p.Id, GameLib.Client.Formatting.ScientificNotation.ToShortString(p.Amount, false), options),
+        _ => price.ToString() ?? "",
+    };
+
+    // the symbols of the three currencies the headless economy pays in
+    private static string Label(GameResourceId id, string number, LabelOptions options)
+    {
+        if ((options & LabelOptions.NonRich) != 0)
+            return number;
+        var symbol = id == GameResourceId.SoftCurrency ? "coin" : id == GameResourceId.HardCurrency ? "gem" : id == GameResourceId.UpgradeCurrency ? "bolt" : null;
+        return symbol == null ? number : "<sprite name=" + symbol + ">" + number;
+    }
 
     public string GetLabel(IReward reward, LabelOptions options) => reward.ToString() ?? "";
 

@@ -18,6 +18,7 @@ public sealed class BuildingsInstaller : SceneInstaller<BuildingsInstaller>
         Container.BindInterfacesTo<BuildingsClickController>();
         Container.BindInterfacesTo<BuildingsEcsFactory>();
         Container.BindInterfacesTo<BuildingsEcsModel>();
+        Container.BindInterfacesTo<BuildingsViewFactory>();
         Container.BindInterfacesTo<BuildingsParamController>();
         Container.BindInterfacesTo<BuildingsUpgradeController>();
         // the income of time away, paid by rewards of any feature

@@ -38,20 +38,22 @@ public sealed class MissionLayoutDefinition : IDbEntity
 
     [DataMember] public WagonStopDefinition[] WagonStops { get; private set; } = [];
 
-    /// <summary>Builds the scene's wagon path object under <paramref name="parent"/> (or at the root).</summary>
-    public WagonPathObject CreatePathObject(Transform? parent = null)
+    /// <summary>Builds the scene's wagon path object under <paramref name="parent"/> (or at the root), its points
+    /// stretched by <paramref name="scale"/> (none keeps the layout's units).</summary>
+    public WagonPathObject CreatePathObject(Transform? parent = null, Vector2? scale = null)
     {
+        var k = scale ?? Vector2.One;
         var root = parent == null ? new SceneObject("WagonPath") : new SceneObject("WagonPath", parent);
         var spline = root.AddComponent<BezierSpline>();
         var points = new BezierPoint[PathPoints.Length];
         for (var i = 0; i < points.Length; i++)
-            points[i] = BezierPoint.Corner(new Vector3(PathPoints[i].ToVector2(), 0f));
+            points[i] = BezierPoint.Corner(new Vector3(PathPoints[i].ToVector2() * k, 0f));
         spline.SetPoints(points);
         var path = root.AddComponent<WagonPathObject>();
         path.Path = spline;
         var stops = new WagonPathObject.BuildingPoint[WagonStops.Length];
         for (var i = 0; i < stops.Length; i++)
-            stops[i] = new WagonPathObject.BuildingPoint(WagonStops[i].Position.ToVector2(), WagonStops[i].PositionPercent, WagonStops[i].DistanceDeltaPercent);
+            stops[i] = new WagonPathObject.BuildingPoint(WagonStops[i].Position.ToVector2() * k, WagonStops[i].PositionPercent, WagonStops[i].DistanceDeltaPercent);
         path.Points = stops;
         return path;
     }

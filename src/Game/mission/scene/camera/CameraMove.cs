@@ -1,0 +1,201 @@
+using System.Numerics;
+using GameLib.UI;
+using Platform.Frames;
+using Platform;
+using Platform.Cameras;
+using Platform.Composition;
+using Platform.Input;
+using Platform.Logging;
+using Platform.Tweens;
+
+namespace Client.Mission.Scene;
+
+/// <summary>
+/// The mission camera: one finger drags the world, which glides on and slows down after the finger lifts, kept
+/// inside the depth plane's bounds; other features move it to a point with an eased tween. Ticked once a frame after
+/// the behaviours' late update.
+/// </summary>
+public class CameraMove : ILateTickable
+{
+    private const float DefaultTargetDuration = 0.5f;
+
+    private readonly Camera? _camera;
+    private readonly CameraMoveSpec _spec = new();
+    private readonly CameraPlatformParams? _cameraPlatformParams;
+    private readonly WorldGestures? _gestures;
+    private readonly IEngineTime? _time;
+    private float _deltaMoveThreshold;
+    private Vector2 _remainingDelta;
+    private DepthPlane? _plane;
+    private bool _isActive;
+    private bool _prevActive;
+    private Tweener<float>? _targetTween;
+    private bool _isMoved;
+
+    /// <summary>A mover with no camera, for a scene without a world to drag: it never moves and never reports.</summary>
+    public CameraMove()
+    {
+    }
+
+    [Inject]
+    public CameraMove([Inject(Id = GameCameraType.World)] Camera camera, CameraMoveSpec spec, CameraSize cameraSize,
+        CameraPlatformParams cameraPlatformParams, ILog log)
+        : this(camera, spec, cameraPlatformParams, Engine.Current.Gestures, Engine.Current.Time, Engine.Current.Window.Width, log)
+    {
+    }
+
+    /// <summary>With the gestures, the frame time and the screen width given, as the tests build it.</summary>
+    public CameraMove(Camera camera, CameraMoveSpec spec, CameraPlatformParams cameraPlatformParams, WorldGestures gestures,
+        IEngineTime time, float screenWidth, ILog log)
+    {
+        _camera = camera ?? throw new ArgumentNullException(nameof(camera));
+        _spec = spec ?? throw new ArgumentNullException(nameof(spec));
+        _cameraPlatformParams = cameraPlatformParams ?? throw new ArgumentNullException(nameof(cameraPlatformParams));
+        _gestures = gestures ?? throw new ArgumentNullException(nameof(gestures));
+        _time = time ?? throw new ArgumentNullException(nameof(time));
+        _deltaMoveThreshold = _cameraPlatformParams.DefaultDeltaMoveThresholdEditor
+            + _cameraPlatformParams.DefaultDeltaMoveThresholdAndroid * (screenWidth / (_cameraPlatformParams.DefaultScreenWidthAndroid / 100f) - 100f) / 100f;
+        log.Info(string.Format("_deltaMoveThreshold: {0}", _deltaMoveThreshold));
+    }
+
+    /// <summary>Raised with true when a move starts and with false when it ends.</summary>
+    public event Action<bool>? MoveStateChanged;
+
+    public bool IsMoved
+    {
+        get => _isMoved;
+        set
+        {
+            if (_isMoved == value)
+                return;
+            MoveStateChanged?.Invoke(value);
+            _isMoved = value;
+        }
+    }
+
+    public bool IsActive => _isActive;
+
+    public float DeltaMoveThreshold => _deltaMoveThreshold;
+
+    public Vector2 RemainingDelta => _remainingDelta;
+
+    private DepthPlane? Plane => _plane ??= _spec.ScreenDepth.Object as DepthPlane;
+
+    public void SetActive(bool isActive)
+    {
+        EndMove();
+        _prevActive = isActive;
+        if (_targetTween == null)
+            _isActive = isActive;
+    }
+
+    public void DisableContinuesScroll() => _remainingDelta = Vector2.Zero;
+
+    public void SetDeltaMoveThreshold(float value) => _deltaMoveThreshold = value;
+
+    public Task TargetByPositionAsync(Vector2 globalPos, float duration = DefaultTargetDuration) =>
+        TargetByPositionAsync(new Vector3(globalPos, 0f), duration);
+
+    public async Task TargetByPositionAsync(Vector3 globalPos, float duration = DefaultTargetDuration)
+    {
+        if (_targetTween != null)
+            _targetTween.Kill();
+        else
+        {
+            _prevActive = _isActive;
+            _isActive = false;
+        }
+        if (_camera == null)
+            return;
+        var transform = _camera.Transform;
+        var target = new Vector3(globalPos.X, globalPos.Y, transform.Position.Z);
+        DisableContinuesScroll();
+        if (duration <= 0f)
+        {
+            transform.Position = target;
+            Clamp();
+            EndMove();
+            _isActive = _prevActive;
+            return;
+        }
+        StartMove();
+        var start = transform.Position;
+        var v = 0f;
+        var tween = Engine.Current.Tweens.To(() => v, value => v = value, 1f, duration).SetEase(Ease.InOutQuad);
+        tween.OnUpdate(() =>
+        {
+            StartMove();
+            DisableContinuesScroll();
+            transform.Position = start + (target - start) * Math.Clamp(v, 0f, 1f);
+            Clamp();
+        });
+        _targetTween = tween;
+        await tween.AwaitCompletionAsync();
+        // a later target move has taken over: it restores the dragging state when it ends
+        if (_targetTween != tween)
+            return;
+        Clamp();
+        _targetTween = null;
+        DisableContinuesScroll();
+        _isActive = _prevActive;
+        EndMove();
+    }
+
+    public void LateTick()
+    {
+        if (_targetTween != null || _camera == null || _gestures == null)
+            return;
+        if (_isActive && _gestures.FingerCount == 1)
+        {
+            var delta = _spec.ScreenDepth.ConvertDelta(_camera, _gestures.LastScreenCenter, _gestures.LastScreenCenter + _gestures.ScreenDelta);
+            _camera.Transform.Position -= delta * _spec.ScrollSensitivity;
+            if (delta.Length() > _deltaMoveThreshold && !_isMoved)
+                StartMove();
+            var finger = _gestures.Fingers[0];
+            if (finger.Phase != TouchPhase.Ended)
+                _remainingDelta = new Vector2(delta.X, delta.Y) * _spec.MultiplierScrollDelta;
+        }
+        else
+        {
+            EndMove();
+            Glide();
+        }
+        Clamp();
+    }
+
+    private void Glide()
+    {
+        if (_remainingDelta.LengthSquared() < 1e-10f)
+            return;
+        _camera!.Transform.Position -= new Vector3(_remainingDelta, 0f);
+        var f = Math.Clamp(WorldGestures.DampenFactor(_spec.Dampening, _time?.DeltaTime ?? 0f), 0f, 1f);
+        _remainingDelta += (Vector2.Zero - _remainingDelta) * f;
+    }
+
+    private void Clamp()
+    {
+        if (Plane != null && _camera != null)
+            CameraBounds.ClampToBounds(_camera, Plane);
+    }
+
+    /// <summary>Reports a move starting (true) or ending (false), as a drag does.</summary>
+    protected void RaiseMoveStateChanged(bool isMoving)
+    {
+        _isMoved = isMoving;
+        MoveStateChanged?.Invoke(isMoving);
+    }
+
+    private void StartMove()
+    {
+        if (!_isMoved)
+            MoveStateChanged?.Invoke(true);
+        _isMoved = true;
+    }
+
+    private void EndMove()
+    {
+        if (_isMoved)
+            MoveStateChanged?.Invoke(false);
+        _isMoved = false;
+    }
+}
