@@ -155,10 +155,15 @@ public sealed class DesktopHost
                 // the boot screen covers only what has nothing of the game on screen
                 GameLaunch.ShowLoadingScreenNow();
                 var boot = new BootScreen(backend, backend.LoadFont(FontSet.Default().Sources(FontStyle.Bold), 64), engine.Art);
+                // the boot screen covers only the moments before the game's loading screen first shows
+                var bootDone = false;
                 engine.Loop.Register(FramePhase.Render, () =>
                 {
-                    if (GameLaunch.IsLoadingScreenShown)
+                    if (bootDone || GameLaunch.IsLoadingScreenShown)
+                    {
+                        bootDone = true;
                         return;
+                    }
                     boot.Time = (float)engine.Time.UnscaledTime;
                     boot.Progress = Math.Min(1f, boot.Time / 3f);
                     boot.Draw();

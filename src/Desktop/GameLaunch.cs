@@ -111,7 +111,7 @@ public static class GameLaunch
     {
         var root = new SceneObject("MissionInstallers");
         root.AddComponent<UISceneInstaller>().Configure(BuildMissionUI(out var locker, out var managerRef), locker,
-            new SceneObject("UICamera", root.Transform).AddComponent<Camera>(), managerRef);
+            UICamera(root.Transform), managerRef);
         root.AddComponent<CoreSceneInstaller>();
         root.AddComponent<ClientModuleInstaller>();
         root.AddComponent<FactoryInstaller>();
@@ -130,18 +130,37 @@ public static class GameLaunch
         return root;
     }
 
+    // the interface's camera draws no world: it would clear the mission world and paint its own close-up of it
+    private static Camera UICamera(Transform parent)
+    {
+        var camera = new SceneObject("UICamera", parent).AddComponent<Camera>();
+        camera.CullingMask = 0;
+        camera.ClearFlags = CameraClearFlags.Nothing;
+        return camera;
+    }
+
+    /// <summary>The mission's interface on a canvas laid out at 540 x 960, the size most of its views are drawn for;
+    /// the popups drawn for the shell's wider design sit in frames that scale them to the same width.</summary>
     private static UIRootView BuildMissionUI(out UIScreenLockView locker, out RectTransform managerRef)
     {
-        var ui = UIRootView.Build(null);
-        Client.Quests.UI.QuestsPanelView.Build(ui.MainLayer);
-        Client.Quests.QuestDescriptionView.Build(ui.MainLayer);
+        var host = new SceneObject("MissionUICanvas", typeof(RectTransform));
+        var canvas = host.AddComponent<Canvas>();
+        canvas.SortingOrder = MissionUISortingOrder;
+        var scaler = host.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new System.Numerics.Vector2(540f, 960f);
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        var ui = UIRootView.Build(host.Transform);
+        var wideMain = DesignWidthFrame.Build("WideViews", ui.MainLayer, WideDesignWidth);
+        var wideSystem = DesignWidthFrame.Build("WideSystemViews", ui.SystemLayer, WideDesignWidth);
+        Client.Quests.UI.QuestsPanelView.Build(wideMain);
+        Client.Quests.QuestDescriptionView.Build(wideMain);
         GetRewardsView.Build(ui.MainLayer);
         GetMoreRewardsView.Build(ui.MainLayer);
         Client.Mission.UI.MapView.Build(ui.MainLayer);
         Client.Mission.UI.MissionCompletedView.Build(ui.MainLayer);
         GameLib.Client.Events.Fair.UI.FairView.Build(ui.MainLayer);
-        SystemDialogView.Build(ui.SystemLayer);
-        RateUsView.Build(ui.SystemLayer);
+        SystemDialogView.Build(wideSystem);
+        RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);
         MoneyPanelView.Build(ui.MainLayer);
         SettingsView.Build(ui.MainLayer);
@@ -156,6 +175,12 @@ public static class GameLaunch
         managerRef = new SceneObject("ManagerRef", ui.MainLayer).AddComponent<RectTransform>();
         return ui;
     }
+
+    /// <summary>Over the mission world's panels, which sort among the canvases by their own orders.</summary>
+    public const int MissionUISortingOrder = 30000;
+
+    /// <summary>The shell's design width, for which its popups are laid out.</summary>
+    public const float WideDesignWidth = 1125f;
 
     /// <summary>Puts the game's loading screen up now, before the start-up asks for it, so that its bar is the one
     /// bar from the first frame on (the start-up's own call then finds it shown and leaves it).</summary>

@@ -104,21 +104,25 @@ public sealed class MissionPlayTests(Xunit.Abstractions.ITestOutputHelper output
     }
 
     [Fact]
-    public void A_click_on_an_idle_buildings_card_starts_its_production()
+    public void A_tap_on_an_idle_buildings_production_button_starts_its_production()
     {
         using var run = new GameRun(_data);
         run.RunToMissions();
         var game = MissionContainer(run).Resolve<GameContext>();
         var sawmill = game.GetBuilding(2)!;
         Assert.Equal(Client.Buildings.Types.ProductionState.Idle, sawmill.Get<CProductionState, Client.Buildings.Types.ProductionState>());
-        var cards = run.Test.Engine.Scenes.FindObjectsOfType<Platform.UI.Controls.Button>()
-            .Where(b => b.SceneObject.Name == "Card").ToArray();
+        Assert.True(run.RunUntil(() => Panels(run).Any(p => p.Click != null)), "the world has its production panels");
 
-        cards[2].OnClick.Invoke();
+        // the panels are made in slot order of the opened buildings: boat, warehouse, sawmill
+        var panel = Panels(run).Where(p => p.Click != null).ElementAt(2);
+        panel.Click!.Invoke();
         run.Test.RunFrames(3);
 
         Assert.NotEqual(Client.Buildings.Types.ProductionState.Idle, sawmill.Get<CProductionState, Client.Buildings.Types.ProductionState>());
     }
+
+    private static Client.Mission.Scene.BuildingProductionPanelEcsComponent[] Panels(GameRun run) =>
+        run.Test.Engine.Scenes.FindObjectsOfType<Client.Mission.Scene.BuildingProductionPanelEcsComponent>();
 
     private static DependencyContainer MissionContainer(GameRun run) =>
         run.Test.Engine.Scenes.FindObjectOfType<SceneContext>()?.Container

@@ -26,6 +26,8 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
 {
     public override void InstallBindings()
     {
+        if (!Container.HasOwnBinding(typeof(GameLib.Client.Tutorial.ITutorialController)))
+            Container.BindInterfacesTo<FinishedTutorial>();
         var entry = new NoEntryScreens();
         BindMissing<IOfflineBonusesController>(entry);
         BindMissing<IDailyBonusController>(entry);
@@ -42,7 +44,6 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
         BindMissing<Client.Core.UpdateRewards.IUpdateRewardsController>(rest);
         BindMissing<IBankItemController>(new NoBankItems());
         BindMissing<Client.Services.IBotAdsController>(new NoBotAdsButton());
-        Container.BindInterfacesTo<MissionBoardOverlay>().NonLazy();
         BindScreenMissing<BankScreen, EmptyBankScreen>();
         BindScreenMissing<FairScreen, FairScreen>();
         BindScreenMissing<HeadHuntingStoreScreen, EmptyHeadHuntingStoreScreen>();
