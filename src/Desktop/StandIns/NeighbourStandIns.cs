@@ -45,6 +45,12 @@ internal sealed class NoEntryScreens : IOfflineBonusesController, IDailyBonusCon
     public Task TryGetEveryDayPrivilegesAsync(CancellationToken token) =>
         StandInLog.Done("VIP privileges", "no VIP privileges in this build", token);
 
+    public IEnumerable<Client.Vip.Definitions.VipPrivilegesDefinition> GetVisibleItems() => [];
+
+    // nothing sells a card here, so a grant asked for is a mistake, not something to pretend to do
+    public Task ProcessRewardAsync(Client.Vip.Definitions.PrivilegeCardDefinition definition, GameLib.DbFramework.Types.DbEntityId mainPrivilegesId) =>
+        Task.FromException(new InvalidOperationException("No VIP privileges in this build: card " + definition.Id + " was not granted"));
+
 }
 
 /// <summary>The timed event and the fair while their installers are not in this build's mission scene: no window ever

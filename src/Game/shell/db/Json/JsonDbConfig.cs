@@ -29,9 +29,9 @@ public static class JsonDbConfig
         ConstructorHandling = ConstructorHandling.AllowNonPublicDefaultConstructor,
         ContractResolver = new OptInContractResolver(),
         // the rows' few records without an id are named by their class, and only these classes may be named so
-        // the battle's apply values are named by their text of another build; only those four texts create one
+        // the battle's apply values and two VIP records are named by their text of another build; only those texts create one
         SerializationBinder = new JsonSerializationBinder([typeof(GameLib.Client.Finance.Definitions.OnLocationViewFilter)],
-            global::Client.Battler.Definition.ApplyValueTypeNames.All),
+            global::Client.Battler.Definition.ApplyValueTypeNames.All.Concat(global::Client.Vip.Definitions.VipTypeNames.All)),
         Converters =
         {
             new BigIntegerConverter(),

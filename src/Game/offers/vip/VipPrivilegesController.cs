@@ -1,0 +1,258 @@
+using Client.Bonuses.Daily;
+using Client.Core;
+using Client.Vip.Components;
+using Client.Vip.Definitions;
+using Client.Vip.Model;
+using GameLib.Client.Configs;
+using GameLib.Client.Core;
+using GameLib.Client.Core.Types;
+using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.UI;
+using GameLib.DbFramework.Types;
+using GameLib.UI;
+using Nito.AsyncEx;
+using Platform.Logging;
+using QEcs.Context;
+using QEcs.Entity;
+
+namespace Client.Vip;
+
+/// <summary>
+/// Grants what a privilege card gives: its purchase packs, then one daily pack per UTC date up to its last reward
+/// day. Each grant writes the card's record in the same step, before anything is shown, so a restart neither repeats
+/// nor loses a pack.
+/// </summary>
+public sealed class VipPrivilegesController : IVipPrivilegesController
+{
+    public const string GetMoreRewardsTitleTerm = "Window/GetMoreRewards";
+
+    private readonly ITimeCheatPrevention _clock;
+    private readonly IGameConfigs _gameConfigs;
+    private readonly IFinanceModel _financeModel;
+    private readonly IFinanceProcessor _financeProcessor;
+    private readonly GameContext _gameContext;
+    private readonly ICoreModel _coreModel;
+    private readonly IGameTagsModel _gameTagsModel;
+    private readonly IScreenManager _screenManager;
+    private readonly IRewardGroupHelper _rewardGroupHelper;
+    private readonly ILog _log;
+    private readonly List<IReward> _instantRewards = new();
+    // a purchase and a daily grant never run at once: each reads and writes the one card record
+    private readonly AsyncLock _grantLock = new();
+
+    public VipPrivilegesController(ITimeCheatPrevention clock, IGameConfigs gameConfigs, IFinanceModel financeModel,
+        IFinanceProcessor financeProcessor, GameContext gameContext, ICoreModel coreModel, IGameTagsModel gameTagsModel,
+        IScreenManager screenManager, IRewardGroupHelper rewardGroupHelper, ILog log)
+    {
+        _clock = clock;
+        _gameConfigs = gameConfigs;
+        _financeModel = financeModel;
+        _financeProcessor = financeProcessor;
+        _gameContext = gameContext;
+        _coreModel = coreModel;
+        _gameTagsModel = gameTagsModel;
+        _screenManager = screenManager;
+        _rewardGroupHelper = rewardGroupHelper;
+        _log = log;
+    }
+
+    public IEnumerable<VipPrivilegesDefinition> GetVisibleItems()
+    {
+        var now = _clock.GetDateTimeUTC().Ticks;
+        foreach (var row in _gameConfigs.All<VipPrivilegesDefinition>())
+        {
+            _financeModel.ReportFirstViewed(row.Id, now);
+            yield return row;
+        }
+    }
+
+    public async Task ProcessRewardAsync(PrivilegeCardDefinition definition, DbEntityId mainPrivilegesId)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        using (await _grantLock.LockAsync())
+        {
+            // the running card is replaced: what it still owes is granted first
+            if (_gameContext.GetSingleEntity<CVipPrivileges>() is { } running && running.Get<CVipPrivileges>()!.Value is { } old)
+            {
+                var owed = OwedDays(_clock.GetDateTimeUTC(), old, out var oldEnds);
+                if (owed > 0)
+                    await GrantDailyAsync(old, running, owed, oldEnds, _clock.GetDateTimeUTC());
+            }
+            var now = _clock.GetDateTimeUTC();
+            CollectInstantRewards(definition);
+            // the card's record and its purchase packs land in one step: no save can fall between them
+            var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
+            _gameTagsModel.Set(GameTags.DisableSaving, true);
+            try
+            {
+                StartCard(definition, mainPrivilegesId, now);
+                var options = new RewardViewOptions().DisableNotify();
+                foreach (var reward in _instantRewards)
+                    await _financeProcessor.ProcessAsync(reward, true, options, null, null);
+            }
+            finally
+            {
+                if (!savingWasOff)
+                    _gameTagsModel.Set(GameTags.DisableSaving, false);
+            }
+            await _screenManager.ShowAndWaitAsync<GetMoreRewardsScreen, GetMoreRewardsScreen.Args>(
+                new GetMoreRewardsScreen.Args(GetMoreRewardsTitleTerm, _instantRewards.ToArray()));
+            await GiveMultiRewardsAsync(Rewards(definition.MultiTimeRewardPack), isFirstDay: true);
+        }
+    }
+
+    public async Task TryGetEveryDayPrivilegesAsync(CancellationToken token)
+    {
+        using (await _grantLock.LockAsync())
+        {
+            if (_gameTagsModel.Has(GameTags.DisableSaving))
+                return;
+            if (_gameContext.GetSingleEntity<CVipPrivileges>() is not { } entity || entity.Get<CVipPrivileges>()!.Value is not { } data)
+                return;
+            // every pack of the card was given: a later day owes nothing more
+            if (data.AllRewardsReceived)
+                return;
+            if (_coreModel.CurrentLocationDef.LocationType != LocationType.Campaign)
+                return;
+            if (_screenManager.IsOnTop<DailyBonusScreen>() && !_screenManager.IsAnyAnimInProgress)
+                return;
+            if (!CheckDate(data))
+                return;
+            await GetRewardAsync(data, entity);
+        }
+    }
+
+    /// <summary>Whether the UTC date of now is later than the date of the last take.</summary>
+    public bool CheckDate(VipPrivilegesData data) =>
+        _clock.GetDateTimeUTC().Date > new DateTime(data.LastTakePeriodRewardTime, DateTimeKind.Utc).Date;
+
+    /// <summary>The calendar days from the date of the last take to the date of <paramref name="currentDate"/>, or of
+    /// the last reward day once that has passed (<paramref name="privIsEnd"/>); at least 1, and 0 when the last
+    /// take already fell on the last reward day.</summary>
+    public static int GetRewardDays(DateTime currentDate, VipPrivilegesData data, out bool privIsEnd)
+    {
+        privIsEnd = false;
+        var last = currentDate;
+        if (currentDate.Ticks > data.LastRewardTime)
+        {
+            privIsEnd = true;
+            last = new DateTime(data.LastRewardTime, DateTimeKind.Utc);
+        }
+        var t = new DateTime(data.LastTakePeriodRewardTime, DateTimeKind.Utc);
+        // the last reward day's pack was taken already: nothing beyond the card's days is owed
+        if (t.Date >= new DateTime(data.LastRewardTime, DateTimeKind.Utc).Date)
+        {
+            privIsEnd = true;
+            return 0;
+        }
+        var count = 0;
+        do
+        {
+            t = t.Date.AddDays(1);
+            count++;
+        }
+        while (t.Date < last.Date);
+        return count;
+    }
+
+    private async Task GetRewardAsync(VipPrivilegesData data, Entity entity)
+    {
+        var current = _clock.GetDateTimeUTC();
+        // the card row must exist: a lookup that fails stops the grant before anything changes
+        _gameConfigs.Get<PrivilegeCardDefinition>(data.CardId);
+        var days = OwedDays(current, data, out var privIsEnd);
+        await GrantDailyAsync(data, entity, days, privIsEnd, current);
+    }
+
+    // Days owed by the card now: the days since the last take (none on its date), and the purchase day's pack while
+    // that grant has not finished.
+    private int OwedDays(DateTime current, VipPrivilegesData data, out bool privIsEnd)
+    {
+        privIsEnd = false;
+        if (data.AllRewardsReceived)
+            return 0;
+        var days = current.Date > new DateTime(data.LastTakePeriodRewardTime, DateTimeKind.Utc).Date
+            ? GetRewardDays(current, data, out privIsEnd)
+            : 0;
+        if (!data.IsFirstDayRewardsFullyReceived)
+        {
+            _log.Info("Add unreceived first day multiple rewards");
+            days++;
+        }
+        return days;
+    }
+
+    private async Task GrantDailyAsync(VipPrivilegesData data, Entity entity, int days, bool privIsEnd, DateTime current)
+    {
+        void Taken()
+        {
+            data.LastTakePeriodRewardTime = current.Ticks;
+            data.IsFirstDayRewardsFullyReceived = true;
+            if (privIsEnd)
+                data.AllRewardsReceived = true;
+            if (entity.isEnabled && entity.Has<CVipPrivileges>())
+                entity.Set<CVipPrivileges, VipPrivilegesData>(data);
+        }
+
+        if (days <= 0)
+        {
+            Taken();
+            return;
+        }
+        var card = _gameConfigs.Get<PrivilegeCardDefinition>(data.CardId);
+        var pack = Rewards(card.MultiTimeRewardPack);
+        var rewards = new List<IReward>(pack.Count * days);
+        for (var i = 0; i < days; i++)
+            rewards.AddRange(pack);
+        // the record moves on in the step that grants, before the rewards screen shows
+        await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, string.Empty, Taken, false);
+    }
+
+    private Task GiveMultiRewardsAsync(IReadOnlyList<IReward> rewards, bool isFirstDay) =>
+        _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, string.Empty, isFirstDay ? OnFirstDayRewarded : null, false);
+
+    private void OnFirstDayRewarded()
+    {
+        if (_gameContext.GetSingleEntity<CVipPrivileges>() is not { } entity || entity.Get<CVipPrivileges>()!.Value is not { } data)
+            return;
+        data.IsFirstDayRewardsFullyReceived = true;
+        entity.Set<CVipPrivileges, VipPrivilegesData>(data);
+    }
+
+    private void StartCard(PrivilegeCardDefinition definition, DbEntityId mainPrivilegesId, DateTime now)
+    {
+        var card = _gameContext.CreateEntity();
+        var end = now + definition.Duration;
+        var lastReward = end.AddDays(-1);
+        var running = new List<Entity>();
+        foreach (var entity in _gameContext.AllOf<CVipPrivileges>())
+            running.Add(entity);
+        foreach (var entity in running)
+        {
+            if (entity == card)
+                continue;
+            entity.RemoveAllComponents();
+            entity.Destroy();
+        }
+        card.Set<CVipPrivileges, VipPrivilegesData>(new VipPrivilegesData
+        {
+            MainId = mainPrivilegesId,
+            CardId = definition.Id,
+            LastRewardTime = lastReward.Ticks,
+            LastTakePeriodRewardTime = now.Ticks,
+            EndTimeTotal = end.Ticks,
+        });
+        _financeModel.ReportVipPrivilegesPurchased(definition.Id, now.Ticks);
+    }
+
+    private void CollectInstantRewards(PrivilegeCardDefinition definition)
+    {
+        _instantRewards.Clear();
+        _instantRewards.AddRange(Rewards(definition.OneTimeRewardPack));
+        _instantRewards.AddRange(Rewards(definition.BonusRewardPack));
+    }
+
+    private static IReadOnlyList<IReward> Rewards(PackDefinition? pack) => pack?.Rewards ?? [];
+}

@@ -1,0 +1,44 @@
+using Client.Vip.Components;
+using GameLib.Client.Core;
+using GameLib.Client.Ecs;
+using QEcs.Context;
+using QEcs.Group;
+using QEcs.Systems.Interfaces;
+
+namespace Client.Vip.Systems;
+
+/// <summary>Ends a privilege card once its time is over and every pack it owed was granted, and badges the offers
+/// window's VIP tab for the next card. A card still owing packs stays until a session start grants them.</summary>
+public sealed class VipPrivilegesRemoveSystem : IExecuteSystem
+{
+    private readonly IGroup _cards;
+    private readonly ITimeCheatPrevention _clock;
+    private readonly IGameTagsModel _gameTagsModel;
+    private readonly List<QEcs.Entity.Entity> _ended = new();
+
+    public VipPrivilegesRemoveSystem(GameContext gameContext, ITimeCheatPrevention clock, IGameTagsModel gameTagsModel)
+    {
+        _cards = gameContext.AllOf<CVipPrivileges>();
+        _clock = clock;
+        _gameTagsModel = gameTagsModel;
+    }
+
+    public void Execute()
+    {
+        if (_cards.count == 0)
+            return;
+        var now = _clock.GetDateTimeUTC().Ticks;
+        foreach (var card in _cards)
+        {
+            if (card.Get<CVipPrivileges>()!.Value is { AllRewardsReceived: true } data && data.EndTimeTotal < now)
+                _ended.Add(card);
+        }
+        foreach (var card in _ended)
+        {
+            VipBadges.SetBadges(_gameTagsModel);
+            card.RemoveAllComponents();
+            card.Destroy();
+        }
+        _ended.Clear();
+    }
+}
