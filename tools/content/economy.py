@@ -170,6 +170,27 @@ def write(name, data):
         f.write("\n")
 
 
+def set_global_const(key, value):
+    path = os.path.join(ROOT, "db", "GlobalConstsDefinition.json")
+    with open(path, encoding="utf-8") as f:
+        consts = json.load(f)
+    consts["items"][0][key] = value
+    write("GlobalConstsDefinition", consts)
+
+
+def add_terms(terms):
+    """Sets each term's text in every language; terms maps a term to its texts in the order of LANGUAGES."""
+    for i, code in enumerate(LANGUAGES):
+        path = os.path.join(ROOT, "loc", code + ".json")
+        with open(path, encoding="utf-8") as f:
+            loc = json.load(f)
+        for term, texts in terms.items():
+            loc["terms"][term] = texts[i]
+        with open(path, "w", encoding="utf-8") as f:
+            json.dump(loc, f, indent=2, ensure_ascii=False)
+            f.write("\n")
+
+
 def quests_to_next_level(mission):
     # the quest tables are written by quests.py; the count lives there
     from quests import quests_to_next_level as count
