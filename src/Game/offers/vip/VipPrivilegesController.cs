@@ -226,16 +226,7 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
         var card = _gameContext.CreateEntity();
         var end = now + definition.Duration;
         var lastReward = end.AddDays(-1);
-        var running = new List<Entity>();
-        foreach (var entity in _gameContext.AllOf<CVipPrivileges>())
-            running.Add(entity);
-        foreach (var entity in running)
-        {
-            if (entity == card)
-                continue;
-            entity.RemoveAllComponents();
-            entity.Destroy();
-        }
+        _gameContext.DestroyOthersWith<CVipPrivileges>(card);
         card.Set<CVipPrivileges, VipPrivilegesData>(new VipPrivilegesData
         {
             MainId = mainPrivilegesId,

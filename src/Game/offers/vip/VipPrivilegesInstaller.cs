@@ -1,4 +1,5 @@
 using Client.Vip.Model;
+using Client.Vip.Processors;
 using GameLib.Client.Core;
 using GameLib.Engine.Installers;
 
@@ -11,6 +12,10 @@ public sealed class VipPrivilegesInstaller : SceneInstaller<VipPrivilegesInstall
     protected override void OnInstallBindings()
     {
         Container.BindInterfacesTo<VipRewardsViewFactory>();
+        Container.BindInterfacesAndSelfTo<IncreaseSoftCurrencyTemporaryRewardProcessor>();
+        Container.BindInterfacesTo<MultiplyHardFromQuestChestRewardProcessor>();
+        Container.BindInterfacesTo<MultiplyUpgradeFromQuestChestRewardProcessor>();
+        Container.BindInterfacesAndSelfTo<TemporaryBattleSpeedRewardProcessor>();
         Container.BindInterfacesTo<VipPrivilegesController>();
         Container.BindInterfacesTo<VipPrivilegesEcsModel>();
     }
