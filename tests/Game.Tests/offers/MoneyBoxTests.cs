@@ -6,6 +6,7 @@ using Client.Definitions.Missions;
 using Client.MoneyBox.Definitions;
 using Client.MoneyBox.Model;
 using Client.MoneyBox.UI;
+using Client.Offers.Tests;
 using Client.Quests.Tests;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
@@ -34,7 +35,7 @@ public sealed class MoneyBoxTests : GameEcsTest
     private readonly FakeScreenManager _screens = new();
     private readonly FakeCoreModel _core = new() { CurMissionNumber = 5 };
     private readonly QuestsStub _quests = new() { FinishedTasksCount = 2 };
-    private readonly Store _store = new();
+    private readonly FakeStore _store = new();
     private readonly Notices _notices = new();
     private readonly List<string> _granted = new();
     private readonly List<string> _confirmed = new();
@@ -345,33 +346,5 @@ public sealed class MoneyBoxTests : GameEcsTest
             Shown.Add(((Notice)notice).Text + " after [" + string.Join(",", claimed ?? (IEnumerable<DbEntityId>)[]) + "]");
             return Task.CompletedTask;
         }
-    }
-
-    /// <summary>Pays by recording "price analyticsType analyticsId 'screen'"; a gate holds the payment, a failure throws.</summary>
-    private sealed class Store : IFinanceHelper
-    {
-        public List<string> Paid { get; } = new();
-
-        public TaskCompletionSource? Gate { get; set; }
-
-        public Exception? Failure { get; set; }
-
-        public event Action<string>? VideoClicked { add { } remove { } }
-
-        public event Action<IResourceSpent, PurchaseAdditionalInfo>? ResourceSpent { add { } remove { } }
-
-        public event Action<IPrice>? ItemPaid { add { } remove { } }
-
-        public async Task ProcessAsync(IPrice[] prices, string analyticsId, string analyticsType, PurchaseAdditionalInfo? info)
-        {
-            if (Gate != null)
-                await Gate.Task;
-            if (Failure != null)
-                throw Failure;
-            Paid.Add($"{((InAppPrice)prices.Single()).InAppId} {analyticsType} {analyticsId} '{info?.ScreenType}'");
-        }
-
-        public Task ProcessAsync(IPrice[] prices, IReward reward, Action? onPurchaseCompleted, RewardViewOptions? options,
-            PurchaseAdditionalInfo? info) => throw new NotSupportedException();
     }
 }

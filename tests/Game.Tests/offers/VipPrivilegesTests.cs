@@ -42,6 +42,9 @@ public sealed class VipPrivilegesTests : GameEcsTest
     private readonly List<IReward> _shownAtPurchase = new();
     private readonly GameLib.Client.Configs.IGameConfigs _configs;
     private readonly IFinanceModel _model;
+    private readonly Platform.Testing.TestEngine _engine = new();
+    private readonly Client.Offers.Tests.FakeStore _store = new();
+    private readonly List<string> _confirmed = new();
     private VipPrivilegesController _controller;
 
     public VipPrivilegesTests()
@@ -62,6 +65,32 @@ public sealed class VipPrivilegesTests : GameEcsTest
         };
         _controller = NewController();
     }
+
+    public override void Dispose()
+    {
+        _engine.Dispose();
+        base.Dispose();
+    }
+
+    private VipPrivilegesPurchaseController NewPurchases(out List<string> announced)
+    {
+        var inApp = Stub<IInAppManager>.Create((name, args) =>
+        {
+            _confirmed.Add(name + " " + args[0]);
+            return true;
+        });
+        var purchases = new VipPrivilegesPurchaseController(_configs, _screens, _store, _controller, Game, inApp, _engine.Engine.Waits, Log);
+        var list = new List<string>();
+        purchases.ItemPurchased += () => list.Add("purchased");
+        announced = list;
+        return purchases;
+    }
+
+    private void MainScreenOnTop() =>
+        _screens.Screens.Add((GameLib.UI.IUIScreenBase)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(
+            typeof(Client.Mission.UI.MainScreen)));
+
+    private List<VipOwedCard>? Owed => ((VipPrivilegesStorage)new VipPrivilegesEcsModel(Game, _tags).SaveSegment()).OwedCards;
 
     private VipPrivilegesController NewController() =>
         new(_clock, _configs, _model, _finance, Game, _core, _tags, _screens, _group, Log);
@@ -292,6 +321,115 @@ public sealed class VipPrivilegesTests : GameEcsTest
         var row = new VipPrivilegesDefinition(new DbEntityId("vip"), [Week, Month], parameters);
 
         Assert.Equal(expected, row.GetFakeDiscount(index));
+    }
+
+    [Fact]
+    public async Task A_card_is_paid_once_across_a_double_tap_then_granted_and_announced()
+    {
+        var purchases = NewPurchases(out var announced);
+        _store.Gate = new TaskCompletionSource();
+
+        var first = purchases.TryPurchasePrivilegesCardAsync(new DbEntityId("month"), new DbEntityId("vip_a"), PurchaseOptions.EnableNotifications);
+        var second = purchases.TryPurchasePrivilegesCardAsync(new DbEntityId("month"), new DbEntityId("vip_a"), PurchaseOptions.EnableNotifications);
+        _store.Gate.SetResult();
+        await Task.WhenAll(first, second);
+
+        Assert.Equal(["month_iap VipPrivilegesCard month ''"], _store.Paid);
+        Assert.Equal(["purchased"], announced);
+        Assert.Equal(new DbEntityId("month"), Data!.CardId);
+        Assert.Null(Owed);
+    }
+
+    [Theory]
+    [InlineData("cancel", PurchaseOptions.EnableNotifications, "")]
+    [InlineData("poor", PurchaseOptions.EnableNotifications, "")]
+    [InlineData("fail", PurchaseOptions.None, "")]
+    [InlineData("fail", PurchaseOptions.EnableNotifications, "show SystemDialogScreen")]
+    public async Task A_failed_payment_grants_nothing_and_only_a_real_failure_is_logged_and_maybe_shown(string failure,
+        PurchaseOptions options, string shown)
+    {
+        var purchases = NewPurchases(out var announced);
+        _store.Failure = failure switch
+        {
+            "cancel" => new OperationCanceledException("ABORTED_BY_USER"),
+            "poor" => new NotEnoughResourceException(),
+            _ => new InvalidOperationException("store down"),
+        };
+
+        await purchases.TryPurchasePrivilegesCardAsync(new DbEntityId("week"), new DbEntityId("vip_a"), options);
+
+        Assert.Null(Data);
+        Assert.Empty(announced);
+        Assert.Null(Owed);
+        Assert.Equal(shown, string.Join(",", _screens.Calls));
+        Assert.Equal(failure == "fail", LogSink.Records.Any(r => r.Level == Platform.Logging.LogLevel.Warning));
+    }
+
+    [Fact]
+    public async Task A_paid_card_waiting_for_its_grant_is_owed_in_the_save_until_it_is_granted()
+    {
+        var purchases = NewPurchases(out _);
+        await BuyAsync(Week);
+        var screenOpen = new TaskCompletionSource();
+        _group.Screen = () => screenOpen.Task;
+        _clock.Now = D.AddDays(1);
+        var daily = _controller.TryGetEveryDayPrivilegesAsync(CancellationToken.None);
+
+        var purchase = purchases.TryPurchasePrivilegesCardAsync(new DbEntityId("month"), new DbEntityId("vip_a"), PurchaseOptions.None);
+        Assert.Equal([new VipOwedCard(new DbEntityId("month"), new DbEntityId("vip_a"))], Owed);
+        Assert.Equal(new DbEntityId("week"), Data!.CardId);
+
+        screenOpen.SetResult();
+        _engine.RunFrames(3);
+        Assert.True(daily.IsCompletedSuccessfully && purchase.IsCompletedSuccessfully);
+        Assert.Null(Owed);
+        Assert.Equal(new DbEntityId("month"), Data!.CardId);
+    }
+
+    [Fact]
+    public async Task A_late_store_purchase_is_owed_at_once_and_granted_once_back_on_the_main_screen()
+    {
+        var purchases = NewPurchases(out var announced);
+        var delivery = purchases.CompletePendingVipPrivilegesPurchaseAsync(new InAppPrice(new DbEntityId("week_iap")));
+        Assert.Equal(["ConfirmGranted week_iap"], _confirmed);
+        Assert.Equal([new VipOwedCard(new DbEntityId("week"), new DbEntityId("vip_privileges_default"))], Owed);
+
+        Game.CreateEntity().Add<GameLib.Client.Tutorial.Components.CTutorialPartActive>();
+        MainScreenOnTop();
+        _engine.RunFrames(200);
+        Assert.Null(Data);
+
+        foreach (var tutorial in Game.AllOf<GameLib.Client.Tutorial.Components.CTutorialPartActive>().ToArray())
+            tutorial.Destroy();
+        _engine.RunFrames(70);
+        await delivery;
+
+        Assert.Equal((new DbEntityId("week"), new DbEntityId("vip_privileges_default")), (Data!.CardId, Data.MainId));
+        Assert.Null(Owed);
+        Assert.Empty(_store.Paid);
+        Assert.Empty(announced);
+        Assert.Contains(LogSink.Records, r => r.Raw == "[Finance] Complete pending VipPrivileges purchase");
+    }
+
+    [Fact]
+    public async Task A_card_owed_by_the_last_run_is_granted_once_after_the_start()
+    {
+        var model = new VipPrivilegesEcsModel(Game, _tags);
+        model.LoadSegment(Reload(new VipPrivilegesStorage { OwedCards = [new VipOwedCard(new DbEntityId("month"), new DbEntityId("vip_b"))] }));
+        var purchases = NewPurchases(out _);
+        purchases.Initialize();
+        _engine.RunFrames(100);
+        Assert.Null(Data);
+
+        MainScreenOnTop();
+        _engine.RunFrames(200);
+        await purchases.CompletePendingVipPrivilegesPurchaseAsync(new InAppPrice(new DbEntityId("no_such_iap")));
+
+        Assert.Equal(["ReportVipPrivilegesPurchased month 03-10 12:00"], _financeModel);
+        Assert.Equal(new DbEntityId("vip_b"), Data!.MainId);
+        Assert.Null(Owed);
+        Assert.Empty(_confirmed);
+        purchases.Dispose();
     }
 
     private static readonly JsonSerializerSettings ProfileSettings = GameLib.Client.Persistence.JsonProfileConfig.CreateSettings(null);

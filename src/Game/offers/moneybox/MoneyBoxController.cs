@@ -1,5 +1,6 @@
 using System.Globalization;
 using Client.Core;
+using Client.Offers;
 using Client.MoneyBox.Definitions;
 using Client.MoneyBox.Model;
 using Client.MoneyBox.UI;
@@ -12,7 +13,6 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Notices;
 using GameLib.Client.MoneyBox.Components;
-using GameLib.Client.UI;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Composition;
@@ -33,8 +33,6 @@ public sealed class MoneyBoxController : IMoneyBoxController, IInitializable, ID
     public const string AnalyticsType = "MoneyBox";
     public const string ProgressFormat = "{0}/{1}";
     public const string PanelTitleTerm = "Window/OffersView/MoneyBoxPanelTitle";
-    public const string PurchaseFailedTerm = "Window/SystemDialog/PurchaseFailed";
-    public const string PurchaseFailedTitleTerm = "Window/SystemDialog/PurchaseFailedTitle";
 
     private readonly MoneyBoxDefinition _definition;
     private readonly GameContext _gameContext;
@@ -146,18 +144,12 @@ public sealed class MoneyBoxController : IMoneyBoxController, IInitializable, ID
         _purchasing = true;
         try
         {
-            await _financeHelper.ProcessAsync([_definition.Price!], _definition.Id.ToString(), AnalyticsType, new PurchaseAdditionalInfo(string.Empty));
-            Open();
-        }
-        catch (OperationCanceledException)
-        {
-            // the player cancelled the store dialog or could not pay: nothing changed
-        }
-        catch (Exception e)
-        {
-            _log.Warning($"[MoneyBox] The money box purchase failed: {e}");
-            if ((options & PurchaseOptions.EnableNotifications) != 0)
-                await _screenManager.ShowSystemMessageAsync(PurchaseFailedTerm, PurchaseFailedTitleTerm, string.Empty);
+            await OfferPurchase.RunAsync(async () =>
+            {
+                await _financeHelper.ProcessAsync([_definition.Price!], _definition.Id.ToString(), AnalyticsType,
+                    new PurchaseAdditionalInfo(string.Empty));
+                Open();
+            }, "the money box", options, _log, _screenManager);
         }
         finally
         {

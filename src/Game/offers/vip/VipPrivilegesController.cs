@@ -1,3 +1,4 @@
+using Client.Bonuses;
 using Client.Bonuses.Daily;
 using Client.Core;
 using Client.Vip.Components;
@@ -73,20 +74,21 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
         ArgumentNullException.ThrowIfNull(definition);
         using (await _grantLock.LockAsync())
         {
-            // the running card is replaced: what it still owes is granted first
-            if (_gameContext.GetSingleEntity<CVipPrivileges>() is { } running && running.Get<CVipPrivileges>()!.Value is { } old)
-            {
-                var owed = OwedDays(_clock.GetDateTimeUTC(), old, out var oldEnds);
-                if (owed > 0)
-                    await GrantDailyAsync(old, running, owed, oldEnds, _clock.GetDateTimeUTC());
-            }
             var now = _clock.GetDateTimeUTC();
+            var owed = new List<IReward>();
             CollectInstantRewards(definition);
-            // the card's record and its purchase packs land in one step: no save can fall between them
+            // what the running card still owes, the new card's record and its purchase packs land in one step: no
+            // save can fall between the payment, the grants and the record; the screens come after
             var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
             _gameTagsModel.Set(GameTags.DisableSaving, true);
             try
             {
+                if (_gameContext.Get<CVipPrivileges>()?.Value is { } running)
+                {
+                    owed.AddRange(DailyRewards(running, OwedDays(now, running, out _)));
+                    if (owed.Count > 0)
+                        await _rewardGroupHelper.GroupAndProcessRewardsAsync(owed, false, true, string.Empty, null, false);
+                }
                 StartCard(definition, mainPrivilegesId, now);
                 var options = new RewardViewOptions().DisableNotify();
                 foreach (var reward in _instantRewards)
@@ -96,6 +98,11 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
             {
                 if (!savingWasOff)
                     _gameTagsModel.Set(GameTags.DisableSaving, false);
+            }
+            if (owed.Count > 0)
+            {
+                await _screenManager.ShowAndWaitAsync<GetMoreRewardsScreen, GetMoreRewardsScreen.Args>(
+                    new GetMoreRewardsScreen.Args(RewardGroupHelper.TitleTerm, RewardConcatExtension.GroupRewards(owed, false)));
             }
             await _screenManager.ShowAndWaitAsync<GetMoreRewardsScreen, GetMoreRewardsScreen.Args>(
                 new GetMoreRewardsScreen.Args(GetMoreRewardsTitleTerm, _instantRewards.ToArray()));
@@ -201,13 +208,20 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
             Taken();
             return;
         }
-        var card = _gameConfigs.Get<PrivilegeCardDefinition>(data.CardId);
-        var pack = Rewards(card.MultiTimeRewardPack);
-        var rewards = new List<IReward>(pack.Count * days);
+        // the record moves on in the step that grants, before the rewards screen shows
+        await _rewardGroupHelper.GroupAndProcessRewardsAsync(DailyRewards(data, days), false, false, string.Empty, Taken, false);
+    }
+
+    /// <summary>The card's daily pack repeated for <paramref name="days"/> days, in pack order within each day.</summary>
+    private List<IReward> DailyRewards(VipPrivilegesData data, int days)
+    {
+        var rewards = new List<IReward>();
+        if (days <= 0)
+            return rewards;
+        var pack = Rewards(_gameConfigs.Get<PrivilegeCardDefinition>(data.CardId).MultiTimeRewardPack);
         for (var i = 0; i < days; i++)
             rewards.AddRange(pack);
-        // the record moves on in the step that grants, before the rewards screen shows
-        await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, string.Empty, Taken, false);
+        return rewards;
     }
 
     private Task GiveMultiRewardsAsync(IReadOnlyList<IReward> rewards, bool isFirstDay) =>
@@ -227,6 +241,7 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
         var end = now + definition.Duration;
         var lastReward = end.AddDays(-1);
         _gameContext.DestroyOthersWith<CVipPrivileges>(card);
+        VipPrivilegesEcsModel.Settle(_gameContext, definition);
         card.Set<CVipPrivileges, VipPrivilegesData>(new VipPrivilegesData
         {
             MainId = mainPrivilegesId,

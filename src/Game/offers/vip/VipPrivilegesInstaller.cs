@@ -17,6 +17,7 @@ public sealed class VipPrivilegesInstaller : SceneInstaller<VipPrivilegesInstall
         Container.BindInterfacesTo<MultiplyUpgradeFromQuestChestRewardProcessor>();
         Container.BindInterfacesAndSelfTo<TemporaryBattleSpeedRewardProcessor>();
         Container.BindInterfacesTo<VipPrivilegesController>();
+        Container.BindInterfacesTo<VipPrivilegesPurchaseController>();
         Container.BindInterfacesTo<VipPrivilegesEcsModel>();
     }
 

@@ -20,7 +20,36 @@ public sealed class VipPrivilegesEcsModel : PlayerProfileModel<VipPrivilegesStor
 
     public override LifeTime LifeTime => LifeTime.AfterSceneLoaded;
 
-    protected override VipPrivilegesStorage Save() => new() { Data = _gameContext.Get<CVipPrivileges>()?.Value };
+    protected override VipPrivilegesStorage Save() => new()
+    {
+        Data = _gameContext.Get<CVipPrivileges>()?.Value,
+        OwedCards = _gameContext.Get<CVipOwedCards>() is { Count: > 0 } owed ? new List<VipOwedCard>(owed) : null,
+    };
+
+    /// <summary>Adds cards to the owed list, making its entity when there is none.</summary>
+    public static void Owe(GameContext gameContext, IEnumerable<VipOwedCard> cards)
+    {
+        var entity = gameContext.GetSingleEntity<CVipOwedCards>() ?? gameContext.CreateEntity();
+        using var owed = entity.Change<CVipOwedCards>();
+        owed.Component.AddRange(cards);
+    }
+
+    /// <summary>Settles the oldest owed entry of the card, if any: the card is being granted.</summary>
+    public static void Settle(GameContext gameContext, Vip.Definitions.PrivilegeCardDefinition card)
+    {
+        if (gameContext.GetSingleEntity<CVipOwedCards>() is not { } entity)
+            return;
+        var owed = entity.Get<CVipOwedCards>()!;
+        for (var i = 0; i < owed.Count; i++)
+        {
+            if (owed[i].CardId == card.Id)
+            {
+                owed.RemoveAt(i);
+                entity.CommitChanges<CVipOwedCards>();
+                return;
+            }
+        }
+    }
 
     protected override bool Load(VipPrivilegesStorage? storage)
     {
@@ -32,6 +61,8 @@ public sealed class VipPrivilegesEcsModel : PlayerProfileModel<VipPrivilegesStor
         }
         if (storage.Data != null)
             _gameContext.CreateEntity().Set<CVipPrivileges, VipPrivilegesData>(storage.Data);
+        if (storage.OwedCards is { Count: > 0 } owed)
+            Owe(_gameContext, owed);
         return true;
     }
 }

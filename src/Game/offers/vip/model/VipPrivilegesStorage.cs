@@ -9,4 +9,7 @@ namespace Client.Vip.Model;
 public sealed class VipPrivilegesStorage : IProfileStorageSegment
 {
     [DataMember] public VipPrivilegesData? Data { get; set; }
+
+    /// <summary>Cards paid for and not granted yet (a purchase cut short, a store purchase completed late).</summary>
+    [DataMember] public List<VipOwedCard>? OwedCards { get; set; }
 }

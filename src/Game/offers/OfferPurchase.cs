@@ -1,0 +1,33 @@
+using GameLib.Client.Finance;
+using GameLib.Client.UI;
+using GameLib.UI;
+using Platform.Logging;
+
+namespace Client.Offers;
+
+/// <summary>How the offers' purchases end when they fail.</summary>
+public static class OfferPurchase
+{
+    public const string PurchaseFailedTerm = "Window/SystemDialog/PurchaseFailed";
+    public const string PurchaseFailedTitleTerm = "Window/SystemDialog/PurchaseFailedTitle";
+
+    /// <summary>Runs the purchase; never fails. A cancelled or unaffordable payment ends quietly; any other failure is
+    /// logged as a warning and, with <see cref="PurchaseOptions.EnableNotifications"/>, shown in the system dialog.</summary>
+    public static async Task RunAsync(Func<Task> purchase, string what, PurchaseOptions options, ILog log, IScreenManager screenManager)
+    {
+        try
+        {
+            await purchase();
+        }
+        catch (OperationCanceledException)
+        {
+            // the player cancelled the store dialog or could not pay: nothing changed
+        }
+        catch (Exception e)
+        {
+            log.Warning($"[Offers] The purchase of {what} failed: {e}");
+            if ((options & PurchaseOptions.EnableNotifications) != 0)
+                await screenManager.ShowSystemMessageAsync(PurchaseFailedTerm, PurchaseFailedTitleTerm, string.Empty);
+        }
+    }
+}
