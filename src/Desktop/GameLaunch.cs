@@ -125,6 +125,8 @@ public static class GameLaunch
         root.AddComponent<Client.Managers.Model.ManagersInstaller>();
         root.AddComponent<MissionEcsInstaller>();
         root.AddComponent<Client.Tower.InfiniteTowerInstaller>();
+        root.AddComponent<Client.Vip.VipPrivilegesInstaller>();
+        root.AddComponent<Client.MoneyBox.MoneyBoxInstaller>();
         // last: each stand-in binds only what the game's installers left unbound
         root.AddComponent<StandIns.MissionStandInsInstaller>();
         return root;
@@ -163,6 +165,8 @@ public static class GameLaunch
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);
         MoneyPanelView.Build(ui.MainLayer);
+        Client.Vip.UI.BtAutoResView.Build(ui.MainLayer);
+        Client.Vip.UI.VipPrivilegesDescView.Build(ui.MainLayer);
         SettingsView.Build(ui.MainLayer);
         LanguagesView.Build(ui.MainLayer);
         BuildingDetailView.Build(ui.MainLayer);

@@ -51,7 +51,6 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         // the side panels of features this build has not got show nothing
         BindMissing(new ChannelPanelMediator(), "no video-bonus channels");
         BindMissing(new OffersPanelMediator(), "no offers panel");
-        BindMissing(new VipAutoResourceButtonMediator(), "no VIP auto-collect button");
         BindLaterScreens();
         BindMissing<INativeNotificationsService>(new StubNativeNotificationsService(), "local notifications are only logged");
         // the mission's notifications controller makes its service when it is first enabled

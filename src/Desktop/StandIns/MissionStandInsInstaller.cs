@@ -7,7 +7,6 @@ using Client.HeadHunting.UI;
 using Client.Mission.UI;
 using Client.Quests;
 using Client.Tower;
-using Client.Vip;
 using GameLib.Client.Events;
 using GameLib.Client.Events.Fair;
 using GameLib.Client.Events.Fair.UI;
@@ -31,7 +30,6 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
         var entry = new NoEntryScreens();
         BindMissing<IOfflineBonusesController>(entry);
         BindMissing<IDailyBonusController>(entry);
-        BindMissing<IVipPrivilegesController>(entry);
         var events = new NoTimedEvents();
         BindMissing<IEventController>(events);
         BindMissing<IEventStateController>(events);

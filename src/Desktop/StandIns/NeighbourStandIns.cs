@@ -3,7 +3,6 @@ using Client.Bonuses.Daily;
 using Client.Bonuses.Offline;
 using Client.Quests;
 using Client.Tower;
-using Client.Vip;
 using GameLib.Client.Events;
 using GameLib.Client.Events.Fair;
 using GameLib.Client.Tutorial;
@@ -31,7 +30,7 @@ internal static class StandInLog
 }
 
 /// <summary>The entry screens of a session start that this build does not have: each says so once and shows nothing.</summary>
-internal sealed class NoEntryScreens : IOfflineBonusesController, IDailyBonusController, IVipPrivilegesController
+internal sealed class NoEntryScreens : IOfflineBonusesController, IDailyBonusController
 {
     public Task StartSessionAsync(CancellationToken token, float? forceTimeSec = null) =>
         StandInLog.Done("Offline bonus", "no welcome-back screen in this build", token);
@@ -41,16 +40,6 @@ internal sealed class NoEntryScreens : IOfflineBonusesController, IDailyBonusCon
 
     public void CompletePendingDailyBonusPurchase(GameLib.Client.Finance.Definitions.InAppPrice price) =>
         StandInLog.Once("Daily bonus", "no daily bonus in this build");
-
-    public Task TryGetEveryDayPrivilegesAsync(CancellationToken token) =>
-        StandInLog.Done("VIP privileges", "no VIP privileges in this build", token);
-
-    public IEnumerable<Client.Vip.Definitions.VipPrivilegesDefinition> GetVisibleItems() => [];
-
-    // nothing sells a card here, so a grant asked for is a mistake, not something to pretend to do
-    public Task ProcessRewardAsync(Client.Vip.Definitions.PrivilegeCardDefinition definition, GameLib.DbFramework.Types.DbEntityId mainPrivilegesId) =>
-        Task.FromException(new InvalidOperationException("No VIP privileges in this build: card " + definition.Id + " was not granted"));
-
 }
 
 /// <summary>The timed event and the fair while their installers are not in this build's mission scene: no window ever

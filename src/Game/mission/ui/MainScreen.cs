@@ -72,7 +72,7 @@ public class MainScreen : UIScreen, IAnalyticsScreenName, ITutorialObject, ITick
     private readonly ChannelPanelMediator _channelPanelMediator;
     private readonly MoneyPanelMediator _moneyPanelMediator;
     private readonly OffersPanelMediator _offersPanelMediator;
-    private readonly VipAutoResourceButtonMediator _vipButtonMediator;
+    private readonly BtAutoResMediator _vipButtonMediator;
     private readonly IGameConfigs _gameConfigs;
     private readonly ITimeCheatPrevention _timeCheatPrevention;
     private readonly IHeadHuntingController _headHuntingController;
@@ -100,7 +100,7 @@ public class MainScreen : UIScreen, IAnalyticsScreenName, ITutorialObject, ITick
     public MainScreen(MainView view, ICoreModel coreModel, IGameTagsModel gameTagsModel, GameContext gameContext,
         SystemContext systemContext, VisualContext visualContext, IScreenManager screenManager,
         QuestsPanelMediator questsPanelMediator, ChannelPanelMediator channelPanelMediator, MoneyPanelMediator moneyPanelMediator,
-        OffersPanelMediator offersPanelMediator, VipAutoResourceButtonMediator vipButtonMediator, IGameConfigs gameConfigs,
+        OffersPanelMediator offersPanelMediator, BtAutoResMediator vipButtonMediator, IGameConfigs gameConfigs,
         ITimeCheatPrevention timeCheatPrevention, IHeadHuntingController headHuntingController)
     {
         ArgumentNullException.ThrowIfNull(view);

@@ -1,5 +1,6 @@
 using Client.Vip.Model;
 using Client.Vip.Processors;
+using Client.Vip.UI;
 using GameLib.Client.Core;
 using GameLib.Engine.Installers;
 
@@ -16,9 +17,12 @@ public sealed class VipPrivilegesInstaller : SceneInstaller<VipPrivilegesInstall
         Container.BindInterfacesTo<MultiplyHardFromQuestChestRewardProcessor>();
         Container.BindInterfacesTo<MultiplyUpgradeFromQuestChestRewardProcessor>();
         Container.BindInterfacesAndSelfTo<TemporaryBattleSpeedRewardProcessor>();
+        Container.BindInterfacesAndSelfTo<TemporaryCollectButtonRewardProcessor>();
         Container.BindInterfacesTo<VipPrivilegesController>();
         Container.BindInterfacesTo<VipPrivilegesPurchaseController>();
         Container.BindInterfacesTo<VipPrivilegesEcsModel>();
+        Container.BindInterfacesAndSelfTo<BtAutoResMediator>();
+        Container.BindInterfacesAndSelfTo<VipPrivilegesDescriptionScreen>();
     }
 
     protected override void OnInitialize() => Container.Resolve<LazyBinding<IVipPrivilegesController>>().Resolve(Container);

@@ -107,6 +107,8 @@ public sealed class ClientModuleRootInstaller : RootInstaller<ClientModuleRootIn
         Container.BindInterfacesTo<FinanceProcessor>();
         Container.BindInterfacesTo<FinanceModel>();
         Container.BindInterfacesTo<FinanceHelper>();
+        // the one grouping helper of every feature that grants a batch of rewards together
+        Container.BindInterfacesTo<GameLib.Client.Finance.UI.RewardGroupHelper>();
         Container.BindInterfacesTo<GameResourceService>();
         Container.BindInterfacesTo<NoticeController>();
         Container.BindInterfacesTo<RewardNoticeProcessor>();

@@ -166,7 +166,9 @@ public sealed class HudFixture : IDisposable
         c.BindInstance(NoQuests(Stub<IScreenManager>.Create(static (_, _) => null), Ecs.GameContext));
         c.BindInstance(new ChannelPanelMediator());
         c.BindInstance(new OffersPanelMediator());
-        c.BindInstance(new VipAutoResourceButtonMediator());
+        c.BindInstance(Client.Vip.UI.BtAutoResView.Build(null));
+        c.BindInstance<Platform.Logging.ILog>(Platform.Engine.Current.Log);
+        c.BindInterfacesAndSelfTo<BtAutoResMediator>();
         c.BindInterfacesAndSelfTo<MoneyPanelMediator>();
         c.BindInterfacesAndSelfTo<MainScreen>();
     }
@@ -259,7 +261,7 @@ public sealed class HudFixture : IDisposable
 /// <summary>Everything the main screen is made with, as fakes, for tests of screens that derive from it.</summary>
 public sealed record MainScreenDeps(MainView View, ICoreModel Core, IGameTagsModel Tags, GameContext Game, SystemContext System,
     VisualContext Visual, IScreenManager Manager, QuestsPanelMediator Quests, ChannelPanelMediator Channel, MoneyPanelMediator Money,
-    OffersPanelMediator Offers, VipAutoResourceButtonMediator Vip, IGameConfigs Configs, ITimeCheatPrevention Clock,
+    OffersPanelMediator Offers, BtAutoResMediator Vip, IGameConfigs Configs, ITimeCheatPrevention Clock,
     IHeadHuntingController HeadHunting)
 {
     public static MainScreenDeps Create(EcsContexts ecs)
@@ -272,7 +274,8 @@ public sealed record MainScreenDeps(MainView View, ICoreModel Core, IGameTagsMod
             Stub<IGameResourceService>.Create(static (_, _) => null), new HudFixture.FakePolls(), ecs.SystemContext, ecs.GameContext);
         return new MainScreenDeps(MainView.Build(null), Stub<ICoreModel>.Create(static (name, _) => throw new NotSupportedException(name)),
             tags, ecs.GameContext, ecs.SystemContext, ecs.VisualContext, manager, HudFixture.NoQuests(manager, ecs.GameContext), new ChannelPanelMediator(), money,
-            new OffersPanelMediator(), new VipAutoResourceButtonMediator(), HudFixture.HudConfigs(),
+            new OffersPanelMediator(), new BtAutoResMediator(Client.Vip.UI.BtAutoResView.Build(null), ecs.GameContext, ecs.SystemContext, manager,
+                tags, Platform.Engine.Current.Log), HudFixture.HudConfigs(),
             Stub<ITimeCheatPrevention>.Create(static (_, _) => null), Stub<IHeadHuntingController>.Create(static (_, _) => false));
     }
 }
