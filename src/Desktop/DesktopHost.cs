@@ -125,6 +125,10 @@ public sealed class DesktopHost
             {
                 BonusScenes.Build(_options.Scene);
             }
+            else if (_options.Scene == DesktopOptions.VipPrivilegesScene)
+            {
+                OfferScenes.Build();
+            }
             else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene)
             {
                 TutorialScenes.Build(_options.Scene == DesktopOptions.TooltipScene);

@@ -18,7 +18,7 @@ public sealed record DesktopOptions
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
         MissionWorldScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + WelcomeBackScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " +
+        DailyBonusScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " +
         EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene;
 
     /// <summary>The scene that shows every UI control.</summary>
@@ -102,6 +102,9 @@ public sealed record DesktopOptions
     /// <summary>The welcome-back popup with a sample amount.</summary>
     public const string WelcomeBackScene = "welcome-back";
 
+    /// <summary>The VIP pop-up with its two cards, and the auto-collect button beside it.</summary>
+    public const string VipPrivilegesScene = "vip-privileges";
+
     /// <summary>The meta SDK started on its own, its main window opened once its start-up has completed.</summary>
     public const string MetaMainScene = "meta-main";
 
@@ -113,7 +116,7 @@ public sealed record DesktopOptions
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, WelcomeBackScene,
-        MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene,
+        VipPrivilegesScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>

@@ -73,9 +73,9 @@ public sealed class BtAutoResWidget : SceneBehaviour
         var arrow = Label("Arrow", tabFace.Transform, "<", 30f, 40f, 60f).RectTransform;
         var slider = Button(tabFace);
         var active = Skinned("Active", panel, Skin.Button(SkinColor.Green), 92f, 92f, 10f, 0f);
-        Icon("Icon", active.Transform, "Icon/Bolt", 60f, 0f, 4f);
+        Icon("Icon", active.Transform, "Icon/Sparkles", 60f, 0f, 4f);
         var inactive = Skinned("Inactive", panel, Skin.ButtonDisabled, 92f, 92f, 10f, 0f);
-        Icon("Icon", inactive.Transform, "Icon/Bolt", 60f, 0f, 4f).Color = new Color(1f, 1f, 1f, 0.45f);
+        Icon("Icon", inactive.Transform, "Icon/Sparkles", 60f, 0f, 4f).Color = new Color(1f, 1f, 1f, 0.45f);
         Icon("Lock", inactive.Transform, "Icon/Lock", 34f, 26f, -24f);
         var widget = panel.SceneObject.AddComponent<BtAutoResWidget>();
         widget.Configure(slider, active.SceneObject, inactive.SceneObject, Button(active), Button(inactive), arrow);
