@@ -21,9 +21,6 @@ internal static class OfferScenes
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         var backdrop = UIBuild.Panel("World", host.Transform, Color.FromBytes(0x6F, 0xA8, 0x5C));
         backdrop.RectTransform.StretchToParent();
-        var button = BtAutoResView.Build(host.Transform);
-        button.SceneObject.SetActive(true);
-        button.SetButtonState(true);
         var view = VipPrivilegesDescView.Build(host.Transform);
         view.SceneObject.SetActive(true);
         Rewards(view.LContent, localizer, ("Resource/HardCurrency", "100"), ("Resource/UpgradeCurrency", "10 / day"),
@@ -37,6 +34,14 @@ internal static class OfferScenes
         view.SetEventMode(false);
         foreach (var text in view.SceneObject.GetComponentsInChildren<LocalizedText>(includeInactive: true))
             text.Construct(localizer);
+        // the auto-collect button over it, slid in, with its bonus running
+        var button = BtAutoResView.Build(host.Transform);
+        button.SceneObject.SetActive(true);
+        button.SetButtonState(true);
+        var panel = button.Panel;
+        panel.AnchoredPosition = new System.Numerics.Vector2(panel.AnchoredPosition.X - Client.Vip.UI.BtAutoResMediator.MoveSliderPosX,
+            panel.AnchoredPosition.Y);
+        button.Widget.RotateArrow();
     }
 
     private static void Rewards(RectTransform content, Localizer localizer, params (string Icon, string Text)[] rewards)
