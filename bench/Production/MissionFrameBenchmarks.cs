@@ -147,6 +147,9 @@ public sealed class MissionBenchWorld : IDisposable
 
     public EcsRunner Runner { get; }
 
+    /// <summary>The engine every bench world's scene lives in.</summary>
+    public static TestEngine Engine => _engine!;
+
     public MissionDefinition Mission { get; } = null!;
 
     public ICoreModel Core { get; } = null!;
