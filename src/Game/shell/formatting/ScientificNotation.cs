@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using GameLib.Engine.Extensions;
 
 namespace GameLib.Client.Formatting;
@@ -30,7 +29,6 @@ public static class ScientificNotation
     // the float 0.9999 as a double: values from about 0.9998 of a power of 1,000 up read as that power
     private const double PowerCarry = 0.9999f;
 
-    [ThreadStatic] private static StringBuilder? _builder;
 
     // Texts already made, per thread: the amounts on screen come back (counters, prices, stores filling and
     // emptying), so each text is made once and a frame that shows a known amount allocates nothing.
@@ -70,18 +68,28 @@ public static class ScientificNotation
         return text;
     }
 
+    // d.dd, dd.d or ddd, a space and the suffix, written into one new string
     private static string Compose(int c, int f, string suffix)
     {
-        var sb = _builder ??= new StringBuilder(16);
-        sb.Clear();
-        var whole = c.ToString(CultureInfo.InvariantCulture);
-        if (f > 0 && whole.Length < NumberCount)
-            AppendCut(sb.Append(whole).Append('.').Append(f.ToString("00", CultureInfo.InvariantCulture)));
-        else if (c >= 100)
-            sb.Append(whole);
-        else
-            AppendCut(sb.Append(whole).Append(".00"));
-        return sb.Append(' ').Append(suffix).ToString();
+        Span<char> chars = stackalloc char[16 + suffix.Length];
+        c.TryFormat(chars, out var whole, default, CultureInfo.InvariantCulture);
+        var length = whole;
+        if (f > 0 && whole < NumberCount)
+        {
+            chars[length++] = '.';
+            f.TryFormat(chars[length..], out var digits, "00", CultureInfo.InvariantCulture);
+            length = Math.Min(length + digits, 4);
+        }
+        else if (c < 100)
+        {
+            chars[length++] = '.';
+            chars[length++] = '0';
+            chars[length++] = '0';
+            length = Math.Min(length, 4);
+        }
+        chars[length++] = ' ';
+        suffix.AsSpan().CopyTo(chars[length..]);
+        return new string(chars[..(length + suffix.Length)]);
     }
 
     /// <summary>The exact digits below 10,000, the short form above; empty for zero when <paramref name="noZero"/>.</summary>
@@ -154,11 +162,5 @@ public static class ScientificNotation
         if (truncated == 0)
             return "0";
         return truncated > 0 ? IntegerText((long)truncated) : truncated.ToString("F0", CultureInfo.InvariantCulture);
-    }
-
-    private static void AppendCut(StringBuilder sb)
-    {
-        if (sb.Length > 4)
-            sb.Length = 4;
     }
 }
