@@ -427,6 +427,7 @@ public class Text : Graphic, ILayoutElement
 
     private void Changed()
     {
+        UISystem.LayoutInputChanged();
         _layoutDirty = true;
         _preferredWidth = float.NaN;
         _preferredHeight = float.NaN;
