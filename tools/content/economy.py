@@ -170,6 +170,19 @@ def write(name, data):
         f.write("\n")
 
 
+def write_terms(terms):
+    """Adds or replaces terms in every language file; terms maps a term to its texts in LANGUAGES order."""
+    for i, code in enumerate(LANGUAGES):
+        path = os.path.join(ROOT, "loc", code + ".json")
+        with open(path, encoding="utf-8") as f:
+            loc = json.load(f)
+        for term, texts in terms.items():
+            loc["terms"][term] = texts[i]
+        with open(path, "w", encoding="utf-8") as f:
+            json.dump(loc, f, indent=2, ensure_ascii=False)
+            f.write("\n")
+
+
 def quests_to_next_level(mission):
     # the quest tables are written by quests.py; the count lives there
     from quests import quests_to_next_level as count

@@ -61,7 +61,10 @@ public sealed class FakeFinanceProcessor : IFinanceProcessor
     public void RemoveResourceChanged(AnyResourceChangedHandler handler) => throw new NotSupportedException();
     public void SubscribeEnoughChanged(IPrice price, Action<bool> action) => throw new NotSupportedException();
     public void UnsubscribeEnoughChanged(IPrice? price, Action<bool>? action) => throw new NotSupportedException();
-    public bool IsEnough(IPrice price) => throw new NotSupportedException();
+    /// <summary>Answers <see cref="IsEnough"/>; unset, the question is not expected.</summary>
+    public Func<IPrice, bool>? Enough { get; set; }
+
+    public bool IsEnough(IPrice price) => Enough?.Invoke(price) ?? throw new NotSupportedException();
     public Task ProcessAsync(IPrice price, PurchaseAdditionalInfo? info) => throw new NotSupportedException();
     public BankCategory GetCategory(IPrice? price) => throw new NotSupportedException();
 }

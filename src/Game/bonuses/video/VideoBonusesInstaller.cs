@@ -1,0 +1,25 @@
+using Client.Bonuses.Choice;
+using Client.Bonuses.Storage;
+using GameLib.Client.Core;
+
+namespace Client.Bonuses.Video;
+
+/// <summary>Binds the video-bonus channels: their saved step counters, the choice of the next bonus and its log.</summary>
+public sealed class VideoBonusesInstaller : SceneInstaller<VideoBonusesInstaller>
+{
+    protected override void OnInstallBindings()
+    {
+        Container.BindInterfacesTo<ChannelsEcsFactory>();
+        Container.BindInterfacesTo<ChannelsEcsModel>();
+        Container.BindInterfacesTo<VideoBonusLogger>();
+        Container.BindInterfacesTo<SmartBonusController>();
+    }
+
+    protected override void OnInitialize()
+    {
+    }
+
+    protected override void OnDispose()
+    {
+    }
+}
