@@ -18,7 +18,7 @@ public sealed record DesktopOptions
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
         MissionWorldScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + WelcomeBackScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " +
+        DailyBonusScene + ", " + GoldenPassScene + ", " + WelcomeBackScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " +
         EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene;
 
     /// <summary>The scene that shows every UI control.</summary>
@@ -99,6 +99,9 @@ public sealed record DesktopOptions
     /// <summary>The daily bonus popup with sample days.</summary>
     public const string DailyBonusScene = "daily-bonus";
 
+    /// <summary>The golden pass of the daily bonus on its fourth day, two days claimed and the pass not bought.</summary>
+    public const string GoldenPassScene = "golden-pass";
+
     /// <summary>The welcome-back popup with a sample amount.</summary>
     public const string WelcomeBackScene = "welcome-back";
 
@@ -112,8 +115,8 @@ public sealed record DesktopOptions
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
-        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, WelcomeBackScene,
-        MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene,
+        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
+        WelcomeBackScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
