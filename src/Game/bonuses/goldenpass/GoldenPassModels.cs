@@ -159,7 +159,7 @@ public sealed class GoldenPassSlotViewFactory : IGoldenPassSlotViewFactory, IAsy
 
     public Sprite? GetSprite(IReward? reward)
     {
-        if (reward?.ViewId != null)
+        if (!string.IsNullOrEmpty(reward?.ViewId))
             return _assetProvider.GetSprite(reward.ViewId);
         if (reward is ChestReward chest && _gameConfigs.TryGet<ChestDefinition>(chest.ChestId, out var row) && row.IconId != null)
             return _assetProvider.GetSprite(row.IconId);

@@ -1,11 +1,28 @@
+using Client.Bonuses.Daily;
 using Client.Bonuses.Definitions;
 using Client.Bonuses.Types;
 using Xunit;
 
 namespace Client.Bonuses.Tests;
 
+/// <summary>The shipped video-bonus and golden-pass rows load and fit the rules that read them.</summary>
 public sealed class VideoBonusContentTests
 {
+    [Fact]
+    public async Task The_shipped_golden_pass_has_two_tracks_of_a_week_and_a_store_product_for_its_price()
+    {
+        using var fixture = new global::Client.Core.Tests.DefinitionsFixture();
+        var db = await fixture.BuildFromContentAsync();
+
+        var pass = db.Get<DailyBonusesDefinition>(new("daily_bonus_gold_pass"));
+
+        Assert.Equal(ScreenParameter.GoldPassScreenName, pass.GetScreen()!.ScreenName);
+        Assert.Equal([7, 7], pass.RewardListDefinition.Select(t => t.Rewards.Length));
+        Assert.Null(pass.RewardListDefinition[0].Price);
+        var price = Assert.IsType<GameLib.Client.Finance.Definitions.InAppPrice>(pass.RewardListDefinition[1].Price);
+        Assert.True(db.TryGet<GameLib.Client.Finance.Definitions.InAppDefinition>(price.InAppId, out _));
+    }
+
     [Fact]
     public async Task The_shipped_channel_offers_every_kind_with_its_look_and_kinds_that_match_their_classes()
     {
