@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameLib.Client.Utils;
 using Client.Core;
+using Client.Definitions;
 using GameLib.Client.Assets;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
@@ -113,9 +114,13 @@ public sealed class DailyBonusScreen : UIScreen<DailyBonusScreen.Args>, IAnalyti
         await GetRewardAsync();
     }
 
+    /// <summary>Grants today's reward of the active definition's track, the one the slots were built from; a day
+    /// already claimed (a forced show) grants nothing.</summary>
     public async Task GetRewardAsync()
     {
-        var track = _gameConfigs.Get<DailyBonusesDefinition>(DefinitionId).RewardListDefinition[0].Rewards;
+        if (_gameContext.Get<CLastGetDailyBonusTick>() is { } next && _clock.GetDateTimeUTC().Date.Ticks < next.Value)
+            return;
+        var track = _gameConfigs.Get<DailyBonusesDefinition>(_gameConfigs.Unique<GlobalConstsDefinition>().DailyBonuses).RewardListDefinition[0].Rewards;
         var index = CurrentIndex(_gameContext, track.Length);
         SetLastGetTime();
         _gameContext.Set<CLastDailyBonusId, int>(index >= track.Length - 1 ? 0 : index + 1);
