@@ -29,6 +29,18 @@ internal static class BonusScenes
             host.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(540f, 960f);
             shown = GoldenPass(host.Transform);
         }
+        else if (scene == DesktopOptions.VideoBonusNoticeScene)
+        {
+            host.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(540f, 960f);
+            var view = Client.Bonuses.UI.VideoBonusFeedbackNoticeView.Build(host.Transform);
+            view.SceneObject.SetActive(true);
+            view.SetGlowView(new Client.Bonuses.UI.GlowImageWithTextViewModel(Skin.Sprite("Icon/Bolt"), "", Client.Bonuses.Types.GlowType.Glow4));
+            view.SetHeader("x2", goldenHeader: true);
+            view.SetBottomText(null);
+            view.SetBottomTextWithImage("10/cycle  <color=#1FAF57>20/cycle</color>", Skin.Sprite("SawmillProduct"));
+            view.UpdateLayout();
+            shown = view.SceneObject;
+        }
         else if (scene == DesktopOptions.DailyBonusScene)
         {
             var view = DailyBonusView.Build(host.Transform);

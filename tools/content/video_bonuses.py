@@ -115,6 +115,7 @@ def main():
     for iid, (_, _, _, _, titles, descs) in INFOS.items():
         terms["Window/VideoBonus/" + iid + "/Title"] = titles
         terms["Window/VideoBonus/" + iid + "/Desc"] = descs
+    terms["Window/VideoBonus/Notice/Continue"] = ["Great!", "Super!", "Super !", "¡Genial!", "Отлично!", "رائع!"]
     write_terms(terms)
 
 if __name__ == "__main__":

@@ -68,3 +68,50 @@ public sealed class OfferWidgetsTests : IDisposable
         Assert.Equal("x2", shown[0].GetComponentsInChildren<Text>(includeInactive: true).Single().Value);
     }
 }
+
+/// <summary>The feedback notice: which header and lines it shows, and the queue's processor that shows its screen.</summary>
+public sealed class VideoBonusFeedbackNoticeTests : IDisposable
+{
+    private readonly Platform.Testing.TestEngine _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    [Theory]
+    [InlineData(null, false, null, "lvl", false, false, false, true)]
+    [InlineData("x2", true, null, null, false, true, false, false)]
+    [InlineData("Gems", false, "5000", null, true, false, true, false)]
+    public void Only_the_given_texts_show_and_the_header_takes_its_style(string? header, bool golden, string? first, string? second,
+        bool plainShown, bool goldenShown, bool firstShown, bool secondShown)
+    {
+        var view = VideoBonusFeedbackNoticeView.Build(new SceneObject("Host", typeof(RectTransform)).Transform);
+        view.SceneObject.SetActive(true);
+
+        view.SetHeader(header, golden);
+        view.SetBottomText(first);
+        view.SetBottomTextWithImage(second, null);
+
+        Assert.Equal((plainShown, goldenShown, firstShown, secondShown),
+            (view.HeaderShown, view.GoldenHeaderShown, view.BottomTextShown, view.BottomTextWithImageShown));
+    }
+
+    [Fact]
+    public async Task The_queue_shows_a_notice_on_its_screen_with_every_part_of_it()
+    {
+        var screens = new GameLib.Client.Tests.Finance.FakeScreenManager();
+        VideoBonusFeedbackNoticeScreen.Args? shown = null;
+        screens.Answer = args => shown = (VideoBonusFeedbackNoticeScreen.Args?)args;
+        GameLib.Client.Finance.INoticeProcessor processor = new VideoBonusFeedbackNoticeProcessor(screens);
+        var notice = new VideoBonusFeedbackNotice
+        {
+            HeaderText = "+3LVL", GlowImageModel = new GlowImageWithTextViewModel(null, "", GlowType.Glow2), AdditionalTextWithoutImage = "1/s",
+            GoldenHeader = true,
+        };
+
+        await processor.NotifyAsync(notice, CancellationToken.None);
+
+        Assert.Equal(["show VideoBonusFeedbackNoticeScreen"], screens.Calls);
+        Assert.Equal(("+3LVL", true, "1/s", null), (shown!.HeaderText, shown.GoldenHeader, shown.AdditionalTextWithoutImage, shown.AdditionalTextFirst));
+        Assert.Same(notice.GlowImageModel, shown.GlowImageModel);
+        Assert.False(notice.CheckHideBank());
+    }
+}
