@@ -189,10 +189,10 @@ public sealed class GlowImageWithTextWidget : GlowWidgetBase<GlowImageWithTextVi
 /// <summary>The managers of a card offer, each with its card count.</summary>
 public sealed class ManagerCardsWidget : BaseWidget<ManagerCardsViewModel>
 {
-    [SerializeField] private Image[] _views = [];
+    [SerializeField] private Client.Managers.UI.ManagerItemView[] _views = [];
     [SerializeField] private Text[] _cardValues = [];
 
-    public void Configure(Image[] views, Text[] cardValues)
+    public void Configure(Client.Managers.UI.ManagerItemView[] views, Text[] cardValues)
     {
         _views = views;
         _cardValues = cardValues;
@@ -203,7 +203,7 @@ public sealed class ManagerCardsWidget : BaseWidget<ManagerCardsViewModel>
         for (var i = 0; i < model.Managers.Length && i < _views.Length && i < _cardValues.Length; i++)
         {
             var slot = model.Managers[i];
-            _views[i].Sprite = slot.Manager.Icon;
+            _views[i].UpdateView(slot.Manager, isDead: false);
             _cardValues[i].Value = string.Format(CultureInfo.InvariantCulture, "x{0}", slot.CardQuantity);
         }
     }
@@ -211,16 +211,14 @@ public sealed class ManagerCardsWidget : BaseWidget<ManagerCardsViewModel>
     /// <summary>Two manager cards side by side with their counts under them.</summary>
     public static ManagerCardsWidget Build(Transform parent)
     {
-        var root = RewardUIKit.Root("ManagerCards", parent, 400f, 220f);
-        var views = new Image[2];
+        var root = RewardUIKit.Root("ManagerCards", parent, 400f, 240f);
+        var views = new Client.Managers.UI.ManagerItemView[2];
         var values = new Text[2];
         for (var i = 0; i < 2; i++)
         {
-            var x = i == 0 ? -100f : 100f;
-            RewardUIKit.Skinned("Card" + i, root, 150f, 180f, Skin.CardCream, x, 15f);
-            views[i] = RewardUIKit.Skinned("Portrait" + i, root, 120f, 120f, "Character/Worker", x, 25f);
-            views[i].PixelsPerUnitMultiplier = 1f;
-            values[i] = RewardUIKit.Label("Count" + i, root, 140f, 36f, 28f, RewardUIKit.Ink, x, -55f);
+            var x = i == 0 ? -90f : 90f;
+            views[i] = Client.Managers.UI.ManagerItemView.Build(root, "Manager" + i, 150f, x, 20f);
+            values[i] = RewardUIKit.Label("Count" + i, root, 140f, 36f, 30f, RewardUIKit.Ink, x, -100f);
             values[i].FontStyle = FontStyle.Bold;
         }
         var widget = root.SceneObject.AddComponent<ManagerCardsWidget>();

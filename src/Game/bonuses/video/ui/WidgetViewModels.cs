@@ -37,9 +37,9 @@ public sealed class GlowImageWithTextViewModel(Sprite? image, string? text, Glow
 }
 
 /// <summary>Cards of one manager in a card offer.</summary>
-public sealed class ManagerRewardSlotViewModel(ManagerCardViewModel manager, int cardQuantity)
+public sealed class ManagerRewardSlotViewModel(ManagerItemViewModel manager, int cardQuantity)
 {
-    public ManagerCardViewModel Manager { get; } = manager;
+    public ManagerItemViewModel Manager { get; set; } = manager;
 
     public int CardQuantity { get; } = cardQuantity;
 }
@@ -50,9 +50,15 @@ public sealed class ManagerCardsViewModel : WidgetViewModel
         : base(WidgetType.ManagerCards)
     {
         ArgumentNullException.ThrowIfNull(managers);
-        // an offered manager shows as it would when owned: never greyed out as unselected
+        // an offered manager shows as enabled, hired or not
         foreach (var slot in managers)
-            slot.Manager.Select = true;
+        {
+            var m = slot.Manager;
+            slot.Manager = new ManagerItemViewModel
+            {
+                Manager = m.Manager, IconName = m.IconName, NameTerm = m.NameTerm, Level = m.Level, IsOpened = true, OnClick = m.OnClick,
+            };
+        }
         Managers = managers;
     }
 
