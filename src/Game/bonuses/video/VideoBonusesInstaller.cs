@@ -4,7 +4,7 @@ using GameLib.Client.Core;
 
 namespace Client.Bonuses.Video;
 
-/// <summary>Binds the video-bonus channels: their saved step counters, the choice of the next bonus and its log, the
+/// <summary>Binds the video-bonus channels: their saved step counters, their states, the choice of the next bonus and its log, the
 /// offer window's widget content, and the feedback notice with its screen.</summary>
 public sealed class VideoBonusesInstaller : SceneInstaller<VideoBonusesInstaller>
 {
@@ -14,6 +14,7 @@ public sealed class VideoBonusesInstaller : SceneInstaller<VideoBonusesInstaller
         Container.BindInterfacesTo<ChannelsEcsModel>();
         Container.BindInterfacesTo<VideoBonusLogger>();
         Container.BindInterfacesTo<SmartBonusController>();
+        Container.BindInterfacesTo<State.ChannelStateController>();
         Container.BindInterfacesTo<UI.WidgetsViewFactory>();
         Container.BindInterfacesTo<UI.VideoBonusFeedbackNoticeProcessor>();
         Container.BindInterfacesAndSelfTo<UI.VideoBonusFeedbackNoticeScreen>();

@@ -41,7 +41,7 @@ public sealed class VideoBonusChoiceTests : GameEcsTest
     private readonly FakeCoreModel _core = new();
     private readonly Bank _bank = new();
     private readonly Quests _quests = new();
-    private readonly Crash _crash = new();
+    private readonly Crash _crash = new(new List<string>());
 
     public override void Dispose()
     {
@@ -385,9 +385,10 @@ public sealed class VideoBonusChoiceTests : GameEcsTest
         }
     }
 
-    private sealed class Crash : ICrashlyticsReporter
+    // built with an argument, so that the crash installer's search for reporters passes it by
+    private sealed class Crash(List<string> messages) : ICrashlyticsReporter
     {
-        public List<string> Messages { get; } = new();
+        public List<string> Messages { get; } = messages;
         public CrashlyticsType Type => default;
         public void SetUserId(string id) { }
         public void LogMessage(string message) => Messages.Add(message);
