@@ -194,30 +194,9 @@ public sealed class SlotWidget : SceneBehaviour
     public void SetupSlot(SlotViewModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        if (_image != null)
-        {
-            _image.Material = null!;
-            _image.Sprite = model.Icon;
-            _image.SceneObject.SetActive(model.Icon != null);
-        }
         if (_txtRewardValue != null)
             _txtRewardValue.Value = model.TxtRewardValue;
-        foreach (var group in new[] { _goCurrentStateGo, _goReceivedStateGo, _goNotReceivedStateGo })
-        {
-            foreach (var go in group)
-                go.SetActive(false);
-        }
-        var shown = model.Type switch
-        {
-            SlotActiveType.Received => _goReceivedStateGo,
-            SlotActiveType.Current => _goCurrentStateGo,
-            SlotActiveType.NotReceived => _goNotReceivedStateGo,
-            _ => throw new ArgumentOutOfRangeException(nameof(model), "Type " + model.Type + " not found"),
-        };
-        if (model.Type == SlotActiveType.Received && _image != null)
-            _image.Material = _material;
-        foreach (var go in shown)
-            go.SetActive(true);
+        SlotStates.Show(_image, model.Icon, _material, model.Type, _goCurrentStateGo, _goReceivedStateGo, _goNotReceivedStateGo, null);
         _txtDay?.SetUpTextColor(model.Type, model.TxtDay);
     }
 }

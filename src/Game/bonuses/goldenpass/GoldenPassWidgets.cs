@@ -50,12 +50,6 @@ public sealed class GoldPassSlotWidget : SceneBehaviour
     public void SetupSlot(GoldPassSlotViewModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        if (_image != null)
-        {
-            _image.Material = null!;
-            _image.Sprite = model.Icon;
-            _image.SceneObject.SetActive(model.Icon != null);
-        }
         if (_txtRewardValue != null)
             _txtRewardValue.Text = model.TxtRewardValue;
         _model = model;
@@ -65,23 +59,7 @@ public sealed class GoldPassSlotWidget : SceneBehaviour
             _rewardButton.Click -= OnRewardClick;
             _rewardButton.Click += OnRewardClick;
         }
-        foreach (var group in new[] { _goCurrentStateGo, _goReceivedStateGo, _goNotReceivedStateGo, _goClosedStateGo })
-        {
-            foreach (var go in group)
-                go.SetActive(false);
-        }
-        var shown = model.Type switch
-        {
-            SlotActiveType.NotReceived => _goNotReceivedStateGo,
-            SlotActiveType.Current => _goCurrentStateGo,
-            SlotActiveType.Received => _goReceivedStateGo,
-            SlotActiveType.Closed => _goClosedStateGo,
-            _ => throw new ArgumentOutOfRangeException(nameof(model), "Type " + model.Type + " not found"),
-        };
-        if (model.Type == SlotActiveType.Received && _image != null)
-            _image.Material = _material;
-        foreach (var go in shown)
-            go.SetActive(true);
+        SlotStates.Show(_image, model.Icon, _material, model.Type, _goCurrentStateGo, _goReceivedStateGo, _goNotReceivedStateGo, _goClosedStateGo);
     }
 
     private void OnRewardClick()

@@ -87,7 +87,7 @@ public sealed class ChannelStateTests : GameEcsTest
     public void Videos_going_withdraw_shown_offers_but_not_an_open_window_and_coming_back_retries_the_marked_channels_at_once()
     {
         var finance = new FakeFinanceProcessor { Enough = _ => true };
-        var events = new ChannelChangeStateSystem(Game, finance, Badges.Tests.Stub<IFinanceHelper>.Create((_, _) => null), new Bank(), _controller);
+        var events = new ChannelChangeStateSystem(Game, finance, Badges.Tests.Stub<IFinanceHelper>.Create((_, _) => null), new BankItems(), _controller);
         var shown = Channel(ChannelState.WaitCurrentOffer, Gold);
         var open = Channel(ChannelState.OpenOfferWindow, Gold);
         var marked = Channel(ChannelState.WaitNextOffer);
@@ -110,7 +110,7 @@ public sealed class ChannelStateTests : GameEcsTest
     [Fact]
     public void A_bought_out_chest_and_a_manager_offer_once_every_manager_is_complete_are_withdrawn()
     {
-        var bank = new Bank();
+        var bank = new BankItems();
         var events = new ChannelChangeStateSystem(Game, new FakeFinanceProcessor { Enough = _ => true }, Badges.Tests.Stub<IFinanceHelper>.Create((_, _) => null),
             bank, _controller);
         events.Initialize();
@@ -147,21 +147,5 @@ public sealed class ChannelStateTests : GameEcsTest
             channel.Remove<CBonus>();
             channel.Remove<CBankItemBonus>();
         }
-    }
-
-    private sealed class Bank : Client.Bank.IBankItemController
-    {
-        public bool CanBuy { get; set; } = true;
-        public bool SilentPendingPurchases { get; set; }
-        public Task ProcessPendingPurchasesAsync() => Task.CompletedTask;
-        public IReadOnlyList<BankItemDefinition> GetVisibleItems<TFilter>(bool inBankWindow) where TFilter : IViewFilter => [];
-
-        public bool CanPurchase(BankItemDefinition definition, out float remainSec)
-        {
-            remainSec = 0f;
-            return CanBuy;
-        }
-
-        public float GetRemainTimeSec(BankItemDefinition definition) => 0f;
     }
 }

@@ -39,7 +39,7 @@ public sealed class VideoBonusChoiceTests : GameEcsTest
     private readonly Platform.Testing.TestEngine _engine = new();
     private readonly FakeFinanceProcessor _finance = new() { Enough = _ => true };
     private readonly FakeCoreModel _core = new();
-    private readonly Bank _bank = new();
+    private readonly BankItems _bank = new();
     private readonly Quests _quests = new();
     private readonly Crash _crash = new(new List<string>());
 
@@ -335,22 +335,6 @@ public sealed class VideoBonusChoiceTests : GameEcsTest
 
         Assert.Equal(stillBoosted, warehouse.Has<CProductionIncrease>());
         Assert.Equal(stillBoosted, warehouse.Has<CCanRemoveProductionIncrease>());
-    }
-
-    private sealed class Bank : IBankItemController
-    {
-        public bool CanBuy { get; set; } = true;
-        public bool SilentPendingPurchases { get; set; }
-        public Task ProcessPendingPurchasesAsync() => Task.CompletedTask;
-        public IReadOnlyList<BankItemDefinition> GetVisibleItems<TFilter>(bool inBankWindow) where TFilter : IViewFilter => [];
-
-        public bool CanPurchase(BankItemDefinition definition, out float remainSec)
-        {
-            remainSec = 0f;
-            return CanBuy;
-        }
-
-        public float GetRemainTimeSec(BankItemDefinition definition) => 0f;
     }
 
     private sealed class Quests : QuestsStub
