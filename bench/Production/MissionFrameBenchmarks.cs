@@ -103,7 +103,8 @@ public sealed class MissionBenchWorld : IDisposable
         Mission = mission;
         Core = core;
         var factory = new BuildingsEcsFactory(core, game, path?.Invoke(configs, mission, layout) ?? layout.CreatePathObject(), configs);
-        new BuildingsEcsModel(core, factory, views?.Invoke(configs, mission, layout, core) ?? new WagonStops(), game).LoadSegment(null);
+        Buildings = new BuildingsEcsModel(core, factory, views?.Invoke(configs, mission, layout, core) ?? new WagonStops(), game);
+        Buildings.LoadSegment(null);
         foreach (var building in game.AllOf<CBuilding>())
         {
             building.SetFlag<COpened>(true);
@@ -147,7 +148,13 @@ public sealed class MissionBenchWorld : IDisposable
 
     public EcsRunner Runner { get; }
 
+    /// <summary>The engine every bench world's scene lives in.</summary>
+    public static TestEngine Engine => _engine!;
+
     public MissionDefinition Mission { get; } = null!;
+
+    /// <summary>The mission's buildings as the profile saves them.</summary>
+    public BuildingsEcsModel Buildings { get; }
 
     public ICoreModel Core { get; } = null!;
 

@@ -9,6 +9,7 @@ using GameLib.Core.EngineTools;
 using GameLib.Core.Json;
 using GameLib.DbFramework.Types;
 using Newtonsoft.Json;
+using VarnickManor.Bench.Production;
 
 namespace VarnickManor.Bench.Shell;
 
@@ -16,8 +17,9 @@ namespace VarnickManor.Bench.Shell;
 /// One save of a full profile as the save timer does it, beside the reference: a plain serialise of the same document
 /// (the profile's settings without the migration converter) and a plain file write. The game's save makes the
 /// document on the main thread and writes it off it (cipher, flush to disk, rename with backup); the older save did
-/// all of it on the main thread, building the document as a JSON tree and deriving the key every time. The frame
-/// budget at 60 fps is 16.7 ms.
+/// all of it on the main thread, building the document as a JSON tree and deriving the key every time. The same
+/// profile with the campaign's 9-slot mission's own buildings segment, after ten minutes of play, is saved too. The
+/// frame budget at 60 fps is 16.7 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveBenchmarks
@@ -29,6 +31,7 @@ public class SaveBenchmarks
     private ProfileWriter _writer = null!;
     private EncryptedFileStorage _cipher = null!;
     private ProfileStorage _document = null!;
+    private ProfileStorage _missionDocument = null!;
     private byte[] _json = null!;
     private string _directory = null!;
     private string _plainPath = null!;
@@ -57,6 +60,15 @@ public class SaveBenchmarks
         if (!_json.AsSpan().SequenceEqual(StorageGlobals.Encoding.GetBytes(JsonConvert.SerializeObject(_document, _treeSettings))))
             throw new InvalidOperationException("the direct and the tree form of the document differ");
         Console.WriteLine($"// full profile: {_document.Segments!.Count} segments, {_json.Length} bytes of JSON");
+        // the player's profile at the campaign's 9-slot mission after ten minutes of automated play
+        using (var mission = new MissionBenchWorld(withLogic: true, 10))
+        {
+            for (var i = 0; i < 60 * 600; i++)
+                mission.Runner.Tick();
+            _missionDocument = FullProfile();
+            _missionDocument.Segments!.Add(mission.Buildings.SaveSegment());
+        }
+        Console.WriteLine($"// the 9-slot mission's profile: {_serializer.Save(_missionDocument).Length} bytes of JSON");
     }
 
     [GlobalCleanup]
@@ -73,6 +85,12 @@ public class SaveBenchmarks
 
     [Benchmark(Description = "main thread now: serialise + hand to the writer")]
     public Task<ProfileSaveResult> MainThreadShare() => _writer.Write(_serializer.Save(_document));
+
+    [Benchmark(Description = "9-slot mission's profile, main thread: serialise + hand to the writer")]
+    public Task<ProfileSaveResult> MissionProfileMainThreadShare() => _writer.Write(_serializer.Save(_missionDocument));
+
+    [Benchmark(Description = "9-slot mission's profile, whole save on one thread (serialise, encrypt, atomic write)")]
+    public void MissionProfileWholeSave() => _location.Write(StorageGlobals.FileName, new ArraySegment<byte>(_serializer.Save(_missionDocument)));
 
     [Benchmark(Description = "serialise now (direct)")]
     public byte[] Serialise() => _serializer.Save(_document);

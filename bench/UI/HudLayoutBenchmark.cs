@@ -13,7 +13,7 @@ namespace VarnickManor.Bench.UI;
 /// <summary>
 /// The mission HUD's share of a frame at 540x960: the main view (level, upgrade switch, x2 markers, six bottom
 /// buttons with their marks) and the money panel, laid out and drawn on the recording backend, in steady state
-/// (nothing changes between frames, as between two HUD events). Reference: <see cref="UIDrawBenchmark"/>.
+/// (nothing changes between frames, as between two HUD events, so the pass lays out nothing). Reference: <see cref="UIDrawBenchmark"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class HudLayoutBenchmark
@@ -59,6 +59,12 @@ public class HudLayoutBenchmark
         return _ui.DrawnGraphics.Count;
     }
 
+    /// <summary>In steady state the layout is skipped; this is the full layout the pass ran before.</summary>
     [Benchmark]
-    public void HudLayoutOnly() => _ui.UpdateLayout();
+    public void HudFullLayout()
+    {
+        _ui.ForceFullLayout = true;
+        _ui.UpdateLayout();
+        _ui.ForceFullLayout = false;
+    }
 }

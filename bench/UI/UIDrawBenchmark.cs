@@ -8,9 +8,10 @@ using Platform.UI;
 namespace VarnickManor.Bench.UI;
 
 /// <summary>
-/// One UI pass (canvas fit, layout, drawing) over 500 graphics on the recording backend: 20 panels, each a
-/// vertical layout group of 12 rows with an image and a label (20 + 240 + 240 graphics), the layout of every
-/// canvas run each frame as the engine does.
+/// One UI pass (canvas fit, layout, drawing) over 500, 2,000 and 5,000 graphics on the recording backend: panels of
+/// 25 graphics, each a vertical layout group of 12 rows with an image and a label. In steady state nothing changed
+/// and the pass lays out nothing; the forced full layout is the layout of every canvas tree, as every pass did
+/// before. The reference is the 500-graphics pass: the larger trees should cost 4x and 10x of it.
 /// </summary>
 [MemoryDiagnoser]
 public class UIDrawBenchmark
@@ -18,17 +19,20 @@ public class UIDrawBenchmark
     private TestEngine _test = null!;
     private UISystem _ui = null!;
 
+    [Params(500, 2000, 5000)]
+    public int Graphics { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _test = new TestEngine();
         var canvas = new SceneObject("Canvas", typeof(RectTransform)).AddComponent<Canvas>();
         canvas.SceneObject.AddComponent<CanvasScaler>();
-        for (var p = 0; p < 20; p++)
+        for (var p = 0; p < Graphics / 25; p++)
         {
             var panel = new SceneObject("panel" + p, canvas.Transform).AddComponent<Image>();
             panel.RectTransform.SizeDelta = new Vector2(500, 1000);
-            panel.RectTransform.AnchoredPosition = new Vector2(-300 + p % 2 * 600, -900 + p / 2 * 200);
+            panel.RectTransform.AnchoredPosition = new Vector2(-300 + p % 2 * 600, -900 + p / 2 % 10 * 200);
             panel.Color = new Color(0.2f, 0.2f, 0.3f);
             var group = panel.SceneObject.AddComponent<VerticalLayoutGroup>();
             group.Padding = new RectOffset(10, 10, 10, 10);
@@ -46,22 +50,38 @@ public class UIDrawBenchmark
         _ui = _test.Engine.UI;
         // the first frames make the layout, the text runs and the lists' capacity
         _test.RunFrames(3);
+        if (_ui.DrawnGraphics.Count != Graphics)
+            throw new InvalidOperationException($"{_ui.DrawnGraphics.Count} graphics drawn");
     }
 
     [GlobalCleanup]
     public void Cleanup() => _test.Dispose();
 
+    /// <summary>A pass in which nothing changed: drawing only.</summary>
     [Benchmark]
-    public int DrawFiveHundredGraphics()
+    public int Pass() => RunPass(false);
+
+    /// <summary>A pass with the full layout of every tree.</summary>
+    [Benchmark]
+    public int PassWithFullLayout() => RunPass(true);
+
+    /// <summary>The full layout alone.</summary>
+    [Benchmark]
+    public void FullLayoutOnly()
+    {
+        _ui.ForceFullLayout = true;
+        _ui.UpdateLayout();
+        _ui.ForceFullLayout = false;
+    }
+
+    private int RunPass(bool fullLayout)
     {
         var backend = _test.Backend;
+        _ui.ForceFullLayout = fullLayout;
         backend.BeginFrame(Color.Black);
         _ui.RunPass();
         backend.EndFrame();
+        _ui.ForceFullLayout = false;
         return _ui.DrawnGraphics.Count;
     }
-
-    /// <summary>The layout share of the pass.</summary>
-    [Benchmark]
-    public void LayoutOnly() => _ui.UpdateLayout();
 }

@@ -10,6 +10,9 @@ public sealed partial class Engine
     /// <summary>Canvases, layout and the UI's drawing.</summary>
     public UISystem UI => _ui ?? throw new InvalidOperationException("The engine's UI is not set up");
 
+    /// <summary>The UI when it is set up, for notes that may come before it.</summary>
+    internal UISystem? UIOrNull => _ui;
+
     partial void InitUI()
     {
         _ui = new UISystem(Backend, Application);

@@ -14,6 +14,8 @@ public abstract class Behaviour : Component
             if (_enabled == value)
                 return;
             _enabled = value;
+            if (this is UI.ILayoutElement or UI.ILayoutController)
+                UI.UISystem.LayoutInputChanged();
             if (!IsDestroyed)
                 OnEnabledChanged();
         }

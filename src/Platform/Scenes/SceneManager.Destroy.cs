@@ -136,6 +136,7 @@ public sealed partial class SceneManager
         {
             component.SceneObject.ComponentList.Remove(component);
             component.MarkDestroyed();
+            UI.UISystem.LayoutInputChanged();
         }
     }
 }

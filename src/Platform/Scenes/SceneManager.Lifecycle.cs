@@ -50,6 +50,8 @@ public sealed partial class SceneManager
     /// own flag, its parent or its scene, and runs Awake, OnEnable and OnDisable for what changed.</summary>
     internal void RefreshActivation(SceneObject obj)
     {
+        // the hierarchy or what is active changed: the UI lays out again
+        UI.UISystem.LayoutInputChanged();
         var parent = obj.Transform.Parent;
         var parentActive = parent == null || parent.SceneObject.ActiveInHierarchyCached;
         Propagate(obj, parentActive, obj.SceneInternal.IsLive);

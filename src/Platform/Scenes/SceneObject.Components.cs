@@ -21,6 +21,7 @@ public sealed partial class SceneObject
             return ReplaceTransform(type);
         var component = Component.Create<Component>(type, this);
         _components.Add(component);
+        UI.UISystem.LayoutInputChanged();
         if (IsLive)
             SceneManager.Current.ActivateComponent(component);
         return component;
@@ -194,6 +195,7 @@ public sealed partial class SceneObject
         var replacement = Component.Create<Transform>(type, this);
         replacement.TakeOver(current);
         _components[0] = replacement;
+        UI.UISystem.LayoutInputChanged();
         _transform = replacement;
         current.MarkDestroyed();
         return replacement;

@@ -107,6 +107,7 @@ public partial class Transform
         siblings.RemoveAt(current);
         siblings.Insert(index, this);
         HasChanged = true;
+        UI.UISystem.LayoutInputChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -193,6 +194,7 @@ public partial class Transform
     /// <summary>Links a new object under <paramref name="parent"/> or among its scene's roots.</summary>
     internal void AttachNew(Transform? parent)
     {
+        UI.UISystem.LayoutInputChanged();
         _parent = parent;
         if (parent != null)
             parent._children.Add(this);
@@ -203,6 +205,7 @@ public partial class Transform
     /// <summary>Unlinks this transform from its parent or its scene's roots (for teardown and scene moves).</summary>
     internal void Unlink()
     {
+        UI.UISystem.LayoutInputChanged();
         SiblingList.Remove(this);
         _parent = null;
     }

@@ -32,6 +32,7 @@ public partial class Transform : Component
         {
             _localPosition = value;
             MarkDirty();
+            NoteUIMoved();
         }
     }
 
@@ -73,6 +74,7 @@ public partial class Transform : Component
         {
             _localPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
             MarkDirty();
+            NoteUIMoved();
         }
     }
 
@@ -238,6 +240,13 @@ public partial class Transform : Component
     }
 
     private static float Reciprocal(float value) => value == 0f ? 0f : 1f / value;
+
+    // a UI element moved inside a UI tree: a layout group may place it again
+    private void NoteUIMoved()
+    {
+        if (this is UI.RectTransform && Parent is UI.RectTransform)
+            UI.UISystem.LayoutInputChanged();
+    }
 
     private void MarkDirty()
     {

@@ -2,7 +2,9 @@ using System.Numerics;
 using Client.Buildings.Components;
 using Client.Buildings.Systems;
 using Client.Buildings.Types;
+using Client.Mission.Systems.Visual;
 using GameLib.Client.Ecs;
+using GameLib.Client.Formatting;
 using QEcs.Context;
 using Xunit;
 
@@ -58,6 +60,28 @@ public sealed class ProductAmountTests : MissionWorld
 
         foreach (var value in values)
             Assert.Equal((double)new BigInteger(value), (double)new ProductAmount(value));
+    }
+
+    [Fact]
+    public void Logarithm_short_text_and_fill_match_the_BigInteger_ones_to_the_bit()
+    {
+        var random = new Random(5);
+        var values = new List<long> { long.MaxValue, (long)int.MaxValue + 1, int.MaxValue, 1L << 32, (1L << 32) - 1, 1L << 62, 0, 1, 9_999, 10_000, -1, -20_000, long.MinValue };
+        for (var i = 0; i < 20_000; i++)
+            values.Add(random.NextInt64(0, long.MaxValue) >> random.Next(0, 40));
+        BigInteger max = 3_000_000_000_000L;
+
+        foreach (var value in values)
+        {
+            var big = new BigInteger(value);
+            var amount = new ProductAmount(value);
+            Assert.Equal(BitConverter.DoubleToInt64Bits(BigInteger.Log(big)), BitConverter.DoubleToInt64Bits(amount.Log()));
+            Assert.Equal(big.ToShortString(true), amount.ToShortString(true));
+            Assert.Equal(UpdateAccumulatedProductVisualSystem.Fill(big, max), UpdateAccumulatedProductVisualSystem.Fill(amount, max));
+        }
+        var huge = BigInteger.Parse("40000000000000000000");
+        Assert.Equal(huge.ToShortString(false), ((ProductAmount)huge).ToShortString(false));
+        Assert.Equal(BigInteger.Log(huge), ((ProductAmount)huge).Log());
     }
 
     [Theory]

@@ -38,6 +38,53 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void A_frame_in_which_nothing_changed_lays_out_nothing_and_each_kind_of_change_lays_out_again()
+    {
+        using var ui = new UIFixture();
+        var group = Column(ui, out var first, out var second);
+        var label = UIFixture.Element<Text>("label", group.Transform, new Vector2(10, 10));
+        label.Value = "abc";
+        ui.Frame(3);
+        var settled = ui.UI.LayoutCount;
+        ui.Frame(5);
+        Assert.Equal(settled, ui.UI.LayoutCount);
+
+        // each change lays out again, and the result is the one a full layout gives
+        Action[] changes =
+        [
+            () => second.SceneObject.GetComponent<LayoutElement>()!.PreferredHeight = 90,
+            () => group.Spacing = 12,
+            () => group.Padding = new RectOffset(1, 2, 3, 4),
+            () => first.SceneObject.SetActive(false),
+            () => first.SceneObject.SetActive(true),
+            () => second.SetAsFirstSibling(),
+            () => label.Value = "a longer text",
+            () => first.AnchoredPosition = new Vector2(33, 44),
+            () => first.SizeDelta = new Vector2(70, 70),
+            () => Row(group.Transform, "third", 25),
+            () => first.SceneObject.GetComponent<LayoutElement>()!.Enabled = false,
+        ];
+        foreach (var change in changes)
+        {
+            var before = ui.UI.LayoutCount;
+            change();
+            ui.Frame(3);
+            Assert.True(ui.UI.LayoutCount > before);
+            var laidOut = (Bounds(first), Bounds(second), Bounds(label.RectTransform), group.RectTransform.Rect);
+            ui.UI.ForceFullLayout = true;
+            ui.Frame(2);
+            ui.UI.ForceFullLayout = false;
+            Assert.Equal(laidOut, (Bounds(first), Bounds(second), Bounds(label.RectTransform), group.RectTransform.Rect));
+        }
+
+        // a forced full layout runs on every pass, changed or not
+        var count = ui.UI.LayoutCount;
+        ui.UI.ForceFullLayout = true;
+        ui.Frame(4);
+        Assert.Equal(count + 4, ui.UI.LayoutCount);
+    }
+
+    [Fact]
     public void Content_size_fitter_sizes_the_group_to_its_children()
     {
         using var ui = new UIFixture();

@@ -48,6 +48,37 @@ public sealed class TextTests
     }
 
     [Fact]
+    public void A_counter_coming_back_to_texts_it_showed_lays_them_out_without_allocating()
+    {
+        using var ui = new UIFixture();
+        string[] values = ["1.23 b", "<b>4.56</b> c", "789", "1.23 b"];
+        var text = Label(ui, values[0], new Vector2(100, 20));
+        foreach (var value in values)
+        {
+            text.Value = value;
+            ui.Frame();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 20; round++)
+        {
+            foreach (var value in values)
+            {
+                text.Value = value;
+                ui.Frame();
+            }
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // a plain label draws its own string
+        Assert.Same(values[3], ui.Drawn(DrawCommandKind.Text).Single().Text);
+        text.Value = values[1];
+        ui.Frame();
+        Assert.Equal(new[] { "4.56", "c" }, ui.Drawn(DrawCommandKind.Text).Select(d => d.Text));
+    }
+
+    [Fact]
     public void Content_size_fitter_follows_the_text()
     {
         using var ui = new UIFixture();

@@ -19,6 +19,10 @@ public static class MathExtensions
     /// <exception cref="OverflowException">Negative infinity or NaN.</exception>
     public static BigInteger ToBigInteger(this double v) => new(ClampInfinity(v));
 
+    /// <summary>True when the integer part of the value is a long: a cast then takes it as BigInteger would,
+    /// without making one.</summary>
+    public static bool IsInLongRange(this double v) => v >= long.MinValue && v < 9223372036854775808.0;
+
     public static BigInteger ToBigInteger(this float v) => new(ClampInfinity(v));
 
     public static Vector2 ToXY(this Vector3 v) => new(v.X, v.Y);

@@ -15,6 +15,15 @@ public sealed class GameResourcePriceProcessor : ResourcePriceProcessor<GameReso
 
     protected override (GameResourceId Id, BigInteger Amount) Amount(GameResourcePrice price) => (price.Id, price.Amount.ToBigInteger());
 
+    // checked on every balance change: a price in the long range is compared as it stands, making no BigInteger
+    protected override bool IsEnough(GameResourcePrice price)
+    {
+        if (!price.Amount.IsInLongRange())
+            return base.IsEnough(price);
+        GameResourceService.CheckResource(price.Id);
+        return FinanceModel.Get(price.Id) >= (long)price.Amount;
+    }
+
     protected override string GetLabel(GameResourcePrice price, LabelOptions options)
     {
         GameResourceService.CheckResource(price.Id);

@@ -27,6 +27,8 @@ public abstract class ResourcePriceProcessor<T> : PriceProcessor<T>
 
     protected IGameResourceService GameResourceService => _gameResourceService;
 
+    protected IFinanceModel FinanceModel => _financeModel;
+
     public override Task InitializeAsync(CancellationToken ct)
     {
         // initialised again on every mission entry: one subscription, not one per entry

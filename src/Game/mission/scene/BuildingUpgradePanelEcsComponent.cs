@@ -107,6 +107,9 @@ public class BuildingUpgradePanelEcsComponent : SceneBehaviour, IEcsComponent, I
     /// <summary>"{0}+{1}": the level and the levels the next upgrade adds.</summary>
     public string UpgradeValueText { get; private set; } = "";
 
+    private int _shownUpgrade;
+    private int _shownExtra;
+
     /// <summary>The level bar's fills within the step, 0 to 1: the level reached and the level after the next upgrade.</summary>
     public float CurrentLevelFill { get; private set; }
 
@@ -237,7 +240,12 @@ public class BuildingUpgradePanelEcsComponent : SceneBehaviour, IEcsComponent, I
             Fill(_imgCurrentLevel, CurrentLevelFill);
         if (NextLevelFill != nextBefore)
             Fill(_imgNextLevel, NextLevelFill);
-        UpgradeValueText = string.Format(CultureInfo.InvariantCulture, "{0}+{1}", currentUpgrade, extraUpgradeCount);
+        // a balance change repeats the same levels: the text is made only when they move
+        if (UpgradeValueText.Length == 0 || currentUpgrade != _shownUpgrade || extraUpgradeCount != _shownExtra)
+        {
+            UpgradeValueText = string.Format(CultureInfo.InvariantCulture, "{0}+{1}", currentUpgrade, extraUpgradeCount);
+            (_shownUpgrade, _shownExtra) = (currentUpgrade, extraUpgradeCount);
+        }
         if (_txtUpgradeValue != null)
             _txtUpgradeValue.Value = UpgradeValueText;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Buildings.Types;
 using GameLib.Client.Formatting;
 using GameLib.Engine.Extensions;
 using GameLib.UI;
@@ -22,11 +23,12 @@ public sealed class CurrencyPanelWidget : SceneBehaviour
     [SerializeField] private RectTransform _fxTargetPosition = null!;
     [SerializeField] private Image? _icon;
 
-    private BigInteger _currentAmount;
+    // amounts as the per-frame code reckons them: a count of a late balance makes no BigInteger each frame
+    private ProductAmount _currentAmount;
     private TweenHandle _tweener;
-    private BigInteger _start;
+    private ProductAmount _start;
     private double _delta;
-    private BigInteger _target;
+    private ProductAmount _target;
     private Action<float>? _onStep;
     private Action? _onDone;
 
@@ -42,7 +44,7 @@ public sealed class CurrencyPanelWidget : SceneBehaviour
     /// <summary>The shop handler, set by the mediator.</summary>
     public Action? Click { get; set; }
 
-    public BigInteger CurrentAmount => _currentAmount;
+    public BigInteger CurrentAmount => _currentAmount.ToBigInteger();
 
     public string AmountText => _currencyAmount.Value;
 
@@ -93,16 +95,17 @@ public sealed class CurrencyPanelWidget : SceneBehaviour
     public void SetMainValueAnimation(BigInteger value)
     {
         _tweener.Kill();
-        var duration = MathF.Min((float)BigInteger.Abs(value - _currentAmount) / AmountPerSec, AmountMaxSec);
+        ProductAmount target = value;
+        var duration = MathF.Min((float)Math.Abs((double)(target - _currentAmount)) / AmountPerSec, AmountMaxSec);
         if (duration < AmountMinSec || !SceneObject.ActiveInHierarchy)
         {
-            Show(value);
+            Show(target);
             return;
         }
         _start = _currentAmount;
-        _delta = (double)(value - _start);
-        _target = value;
-        _onStep ??= v => Show(_start + new BigInteger(_delta * v));
+        _delta = (double)(target - _start);
+        _target = target;
+        _onStep ??= v => Show(_start + ProductAmount.Truncate(_delta * v));
         _onDone ??= () => Show(_target);
         _tweener = PlatformEngine.Current.Tweens.Value(0f, 1f, duration, _onStep)
             .SetEase(Ease.Linear)
@@ -135,7 +138,7 @@ public sealed class CurrencyPanelWidget : SceneBehaviour
 
     protected override void OnDestroy() => _tweener.Kill();
 
-    private void Show(BigInteger value)
+    private void Show(ProductAmount value)
     {
         _currentAmount = value;
         _currencyAmount.Value = value.ToShortString(noZero: false);

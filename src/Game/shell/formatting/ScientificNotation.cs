@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using GameLib.Engine.Extensions;
 
 namespace GameLib.Client.Formatting;
@@ -30,7 +29,14 @@ public static class ScientificNotation
     // the float 0.9999 as a double: values from about 0.9998 of a power of 1,000 up read as that power
     private const double PowerCarry = 0.9999f;
 
-    private static readonly StringBuilder _sb = new(16);
+
+    // Texts already made, per thread: the amounts on screen come back (counters, prices, stores filling and
+    // emptying), so each text is made once and a frame that shows a known amount allocates nothing.
+    private const int PlainCached = 10_000;
+    private const int ShortCachedMax = 8192;
+    [ThreadStatic] private static string?[]? _plainTexts;
+    [ThreadStatic] private static Dictionary<long, string>? _shortTexts;
+    [ThreadStatic] private static string?[]? _symbols;
 
     public static string ToShortString(this double value)
     {
@@ -46,19 +52,44 @@ public static class ScientificNotation
         if (log - k >= PowerCarry)
             k++;
         k = Math.Max(k, 0);
-        var suffix = GenerateSymbol(k);
         var mantissa = (float)Math.Round(value / Math.Pow(1000, k), 2, MidpointRounding.ToEven);
         var c = (int)mantissa;
         var f = (int)MathF.Round((mantissa - c) * 100f, MidpointRounding.ToEven);
-        _sb.Clear();
-        var whole = c.ToString(CultureInfo.InvariantCulture);
-        if (f > 0 && whole.Length < NumberCount)
-            AppendCut(_sb.Append(whole).Append('.').Append(f.ToString("00", CultureInfo.InvariantCulture)));
-        else if (c >= 100)
-            _sb.Append(whole);
-        else
-            AppendCut(_sb.Append(whole).Append(".00"));
-        return _sb.Append(' ').Append(suffix).ToString();
+        // the text depends on the power and the digits shown alone: none of the fraction from 100 up, its first from 10
+        var shown = c >= 100 ? 0 : c >= 10 ? f / 10 : f;
+        var key = ((long)k << 32) | ((long)(uint)c << 8) | (uint)(shown & 0xFF);
+        var texts = _shortTexts ??= new Dictionary<long, string>();
+        if (texts.TryGetValue(key, out var known))
+            return known;
+        if (texts.Count >= ShortCachedMax)
+            texts.Clear();
+        var text = Compose(c, f, Symbol(k));
+        texts.Add(key, text);
+        return text;
+    }
+
+    // d.dd, dd.d or ddd, a space and the suffix, written into one new string
+    private static string Compose(int c, int f, string suffix)
+    {
+        Span<char> chars = stackalloc char[16 + suffix.Length];
+        c.TryFormat(chars, out var whole, default, CultureInfo.InvariantCulture);
+        var length = whole;
+        if (f > 0 && whole < NumberCount)
+        {
+            chars[length++] = '.';
+            f.TryFormat(chars[length..], out var digits, "00", CultureInfo.InvariantCulture);
+            length = Math.Min(length + digits, 4);
+        }
+        else if (c < 100)
+        {
+            chars[length++] = '.';
+            chars[length++] = '0';
+            chars[length++] = '0';
+            length = Math.Min(length, 4);
+        }
+        chars[length++] = ' ';
+        suffix.AsSpan().CopyTo(chars[length..]);
+        return new string(chars[..(length + suffix.Length)]);
     }
 
     /// <summary>The exact digits below 10,000, the short form above; empty for zero when <paramref name="noZero"/>.</summary>
@@ -67,8 +98,17 @@ public static class ScientificNotation
         if (noZero && value.IsZero)
             return "";
         if (value < BigInteger10k)
-            return value.ToString(CultureInfo.InvariantCulture);
+            return value.Sign >= 0 ? IntegerText((int)value) : value.ToString(CultureInfo.InvariantCulture);
         return ToShortString((double)value);
+    }
+
+    /// <summary>The digits of a whole number, in the invariant culture; those below 10,000 made once.</summary>
+    public static string IntegerText(long value)
+    {
+        if (value is < 0 or >= PlainCached)
+            return value.ToString(CultureInfo.InvariantCulture);
+        var texts = _plainTexts ??= new string?[PlainCached];
+        return texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The short amount, "/" and the seconds term: an income per second.</summary>
@@ -101,6 +141,13 @@ public static class ScientificNotation
         return second < AlphaLength ? prefix + Alpha[second] : prefix + "zz";
     }
 
+    // the suffixes of the powers an amount can reach in a double, made once
+    private static string Symbol(int kilocount)
+    {
+        var symbols = _symbols ??= new string?[128];
+        return kilocount < symbols.Length ? symbols[kilocount] ??= GenerateSymbol(kilocount) : GenerateSymbol(kilocount);
+    }
+
     /// <summary>The integer part, plus one when the fraction is at least 0.9999.</summary>
     public static int CustomRoundToInt(double value)
     {
@@ -112,12 +159,8 @@ public static class ScientificNotation
     {
         var truncated = Math.Truncate(value);
         // no "-0" for small negative amounts
-        return truncated == 0 ? "0" : truncated.ToString("F0", CultureInfo.InvariantCulture);
-    }
-
-    private static void AppendCut(StringBuilder sb)
-    {
-        if (sb.Length > 4)
-            sb.Length = 4;
+        if (truncated == 0)
+            return "0";
+        return truncated > 0 ? IntegerText((long)truncated) : truncated.ToString("F0", CultureInfo.InvariantCulture);
     }
 }

@@ -24,6 +24,11 @@ public sealed class UISystem
     private FontLibrary? _fonts;
     private UIDrawContext? _context;
     private int _layoutControllers;
+    // bumped by every change that can move a layout; the pass lays out only when it moved since a settled pass
+    private int _layoutVersion;
+    private int _settledVersion = -1;
+    private Vector2 _laidOutScreen;
+    private Rect _laidOutSafeArea;
 
     internal UISystem(IRenderBackend backend, IApplication? application)
     {
@@ -55,6 +60,12 @@ public sealed class UISystem
     /// <summary>Passes run so far.</summary>
     public long PassCount { get; private set; }
 
+    /// <summary>Layouts of the canvas trees run so far; a pass in which nothing changed runs none.</summary>
+    public long LayoutCount { get; private set; }
+
+    /// <summary>Lays every canvas out on every pass, changed or not (tests comparing with a full rebuild).</summary>
+    public bool ForceFullLayout { get; set; }
+
     /// <summary>Raised after the canvases are drawn, for overlays drawn on top of the whole UI.</summary>
     public event Action<UIDrawContext>? AfterDraw;
 
@@ -66,19 +77,44 @@ public sealed class UISystem
         PassCount++;
     }
 
-    /// <summary>Fits root canvases to the screen and runs the layout of every canvas tree.</summary>
+    /// <summary>
+    /// Fits root canvases to the screen and runs the layout of every canvas tree when anything it reads changed
+    /// since the last pass that changed nothing (or always, with <see cref="ForceFullLayout"/>). A pass that moves
+    /// rectangles runs again the next frame, until one settles; a frame in which nothing changed lays out nothing.
+    /// </summary>
     public void UpdateLayout()
     {
         for (var i = 0; i < _canvases.Count; i++)
             _canvases[i].Refresh();
         if (_layoutControllers == 0)
             return;
+        var screen = ScreenSize;
+        var safeArea = SafeArea;
+        if (screen != _laidOutScreen || safeArea != _laidOutSafeArea)
+        {
+            _laidOutScreen = screen;
+            _laidOutSafeArea = safeArea;
+            _layoutVersion++;
+        }
+        if (!ForceFullLayout && _layoutVersion == _settledVersion)
+            return;
+        var before = _layoutVersion;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             if (canvas.IsRootCanvas)
                 LayoutRebuilder.Rebuild(canvas.RectTransform);
         }
+        LayoutCount++;
+        _settledVersion = _layoutVersion == before ? before : -1;
+    }
+
+    /// <summary>Notes a change that can move a layout (a rectangle, the hierarchy, an element's size or a layout
+    /// setting): the next pass lays out again.</summary>
+    public static void LayoutInputChanged()
+    {
+        if (Engine.IsRunning && Engine.Current.UIOrNull is { } ui)
+            ui._layoutVersion++;
     }
 
     /// <summary>Draws every canvas and records what was drawn. Valid between the backend's begin and end of frame.</summary>
@@ -106,15 +142,24 @@ public sealed class UISystem
 
     internal void Register(Canvas canvas)
     {
+        _layoutVersion++;
         if (!_canvases.Contains(canvas))
             _canvases.Add(canvas);
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    internal void AddLayoutController() => _layoutControllers++;
+    internal void AddLayoutController()
+    {
+        _layoutControllers++;
+        _layoutVersion++;
+    }
 
-    internal void RemoveLayoutController() => _layoutControllers--;
+    internal void RemoveLayoutController()
+    {
+        _layoutControllers--;
+        _layoutVersion++;
+    }
 
     internal void Shutdown()
     {

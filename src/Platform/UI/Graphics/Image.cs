@@ -28,13 +28,13 @@ public class Image : Graphic, ILayoutElement
     public Sprite? Sprite
     {
         get => _sprite;
-        set => Set(ref _sprite, value);
+        set => SetSized(ref _sprite, value);
     }
 
     public ImageType Type
     {
         get => _type;
-        set => Set(ref _type, value);
+        set => SetSized(ref _type, value);
     }
 
     public bool PreserveAspect
@@ -80,7 +80,7 @@ public class Image : Graphic, ILayoutElement
     public float PixelsPerUnitMultiplier
     {
         get => _pixelsPerUnitMultiplier;
-        set => Set(ref _pixelsPerUnitMultiplier, MathF.Max(0.01f, value));
+        set => SetSized(ref _pixelsPerUnitMultiplier, MathF.Max(0.01f, value));
     }
 
     public override TextureHandle MainTexture => _sprite?.Texture ?? default;
@@ -162,5 +162,14 @@ public class Image : Graphic, ILayoutElement
             return;
         field = value;
         SetVerticesDirty();
+    }
+
+    // a setting the preferred size reads: the layout runs again
+    private void SetSized<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        Set(ref field, value);
+        UISystem.LayoutInputChanged();
     }
 }

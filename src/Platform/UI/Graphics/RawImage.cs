@@ -17,6 +17,7 @@ public class RawImage : Graphic, ILayoutElement
         {
             _texture = value;
             SetVerticesDirty();
+            UISystem.LayoutInputChanged();
         }
     }
 
@@ -27,6 +28,7 @@ public class RawImage : Graphic, ILayoutElement
         {
             _uvRect = value;
             SetVerticesDirty();
+            UISystem.LayoutInputChanged();
         }
     }
 

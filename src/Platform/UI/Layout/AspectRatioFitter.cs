@@ -22,13 +22,21 @@ public class AspectRatioFitter : LayoutController, ILayoutSelfController
     public Mode AspectMode
     {
         get => _aspectMode;
-        set => _aspectMode = value;
+        set
+        {
+            _aspectMode = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public float AspectRatio
     {
         get => _aspectRatio;
-        set => _aspectRatio = Math.Clamp(value, 0.001f, 1000f);
+        set
+        {
+            _aspectRatio = Math.Clamp(value, 0.001f, 1000f);
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public void SetLayoutHorizontal() => Apply();

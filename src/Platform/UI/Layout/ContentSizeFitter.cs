@@ -19,13 +19,21 @@ public class ContentSizeFitter : LayoutController, ILayoutSelfController
     public FitMode HorizontalFit
     {
         get => _horizontalFit;
-        set => _horizontalFit = value;
+        set
+        {
+            _horizontalFit = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public FitMode VerticalFit
     {
         get => _verticalFit;
-        set => _verticalFit = value;
+        set
+        {
+            _verticalFit = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public void SetLayoutHorizontal() => Fit(0, _horizontalFit);

@@ -38,38 +38,62 @@ public class GridLayoutGroup : LayoutGroup
     public Vector2 CellSize
     {
         get => _cellSize;
-        set => _cellSize = value;
+        set
+        {
+            _cellSize = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public Vector2 Spacing
     {
         get => _spacing;
-        set => _spacing = value;
+        set
+        {
+            _spacing = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public Corner StartCorner
     {
         get => _startCorner;
-        set => _startCorner = value;
+        set
+        {
+            _startCorner = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     /// <summary>Horizontal fills a row before the next one.</summary>
     public Axis StartAxis
     {
         get => _startAxis;
-        set => _startAxis = value;
+        set
+        {
+            _startAxis = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public ConstraintMode Constraint
     {
         get => _constraint;
-        set => _constraint = value;
+        set
+        {
+            _constraint = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public int ConstraintCount
     {
         get => _constraintCount;
-        set => _constraintCount = Math.Max(1, value);
+        set
+        {
+            _constraintCount = Math.Max(1, value);
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public override void CalculateLayoutInputHorizontal()

@@ -21,40 +21,64 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public float Spacing
     {
         get => _spacing;
-        set => _spacing = value;
+        set
+        {
+            _spacing = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     /// <summary>The group sets children's widths from their layout sizes (otherwise it only places them).</summary>
     public bool ChildControlWidth
     {
         get => _childControlWidth;
-        set => _childControlWidth = value;
+        set
+        {
+            _childControlWidth = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public bool ChildControlHeight
     {
         get => _childControlHeight;
-        set => _childControlHeight = value;
+        set
+        {
+            _childControlHeight = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     /// <summary>Children share spare width as if each were flexible.</summary>
     public bool ChildForceExpandWidth
     {
         get => _childForceExpandWidth;
-        set => _childForceExpandWidth = value;
+        set
+        {
+            _childForceExpandWidth = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public bool ChildForceExpandHeight
     {
         get => _childForceExpandHeight;
-        set => _childForceExpandHeight = value;
+        set
+        {
+            _childForceExpandHeight = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     /// <summary>Last child first.</summary>
     public bool ReverseArrangement
     {
         get => _reverseArrangement;
-        set => _reverseArrangement = value;
+        set
+        {
+            _reverseArrangement = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     /// <summary>0 for a horizontal group, 1 for a vertical one.</summary>

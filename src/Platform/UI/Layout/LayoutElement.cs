@@ -18,49 +18,81 @@ public class LayoutElement : SceneBehaviour, ILayoutElement, ILayoutIgnorer
     public bool IgnoreLayout
     {
         get => _ignoreLayout;
-        set => _ignoreLayout = value;
+        set
+        {
+            _ignoreLayout = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public float MinWidth
     {
         get => _minWidth;
-        set => _minWidth = value;
+        set
+        {
+            _minWidth = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public float MinHeight
     {
         get => _minHeight;
-        set => _minHeight = value;
+        set
+        {
+            _minHeight = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public float PreferredWidth
     {
         get => _preferredWidth;
-        set => _preferredWidth = value;
+        set
+        {
+            _preferredWidth = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public float PreferredHeight
     {
         get => _preferredHeight;
-        set => _preferredHeight = value;
+        set
+        {
+            _preferredHeight = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public float FlexibleWidth
     {
         get => _flexibleWidth;
-        set => _flexibleWidth = value;
+        set
+        {
+            _flexibleWidth = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public float FlexibleHeight
     {
         get => _flexibleHeight;
-        set => _flexibleHeight = value;
+        set
+        {
+            _flexibleHeight = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public int LayoutPriority
     {
         get => _layoutPriority;
-        set => _layoutPriority = value;
+        set
+        {
+            _layoutPriority = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public void CalculateLayoutInputHorizontal()

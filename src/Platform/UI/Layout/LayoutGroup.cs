@@ -18,13 +18,21 @@ public abstract class LayoutGroup : LayoutController, ILayoutElement, ILayoutGro
     public RectOffset Padding
     {
         get => _padding;
-        set => _padding = value;
+        set
+        {
+            _padding = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public TextAlignment ChildAlignment
     {
         get => _childAlignment;
-        set => _childAlignment = value;
+        set
+        {
+            _childAlignment = value;
+            UISystem.LayoutInputChanged();
+        }
     }
 
     public float MinWidth => _totals[0].Min;

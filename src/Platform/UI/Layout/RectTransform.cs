@@ -46,6 +46,7 @@ public class RectTransform : Transform
             Refresh();
             _anchorMin = value;
             _dirty = true;
+            UISystem.LayoutInputChanged();
         }
     }
 
@@ -59,6 +60,7 @@ public class RectTransform : Transform
             Refresh();
             _anchorMax = value;
             _dirty = true;
+            UISystem.LayoutInputChanged();
         }
     }
 
@@ -73,6 +75,7 @@ public class RectTransform : Transform
             Refresh();
             _pivot = value;
             _dirty = true;
+            UISystem.LayoutInputChanged();
         }
     }
 
@@ -87,6 +90,7 @@ public class RectTransform : Transform
             Refresh();
             _sizeDelta = value;
             _dirty = true;
+            UISystem.LayoutInputChanged();
         }
     }
 
@@ -196,6 +200,7 @@ public class RectTransform : Transform
         _sizeDelta = delta;
         _anchoredPosition = anchored;
         _dirty = true;
+        UISystem.LayoutInputChanged();
     }
 
     /// <summary>Stretches the rectangle over the whole parent (anchors 0..1, no offsets).</summary>

@@ -303,7 +303,7 @@ public class Text : Graphic, ILayoutElement
             return;
         Parse();
         var rect = RectTransform.Rect;
-        _layout.Build(_elements, Settings(rect.Width, rect.Height), fonts, _spriteSource);
+        _layout.Build(_elements, Settings(rect.Width, rect.Height), fonts, _spriteSource, _text);
         _layoutDirty = false;
         _layoutRectVersion = version;
         SetCharacterVertices(rect);
@@ -427,6 +427,7 @@ public class Text : Graphic, ILayoutElement
 
     private void Changed()
     {
+        UISystem.LayoutInputChanged();
         _layoutDirty = true;
         _preferredWidth = float.NaN;
         _preferredHeight = float.NaN;

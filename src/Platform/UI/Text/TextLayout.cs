@@ -1,11 +1,9 @@
-using System.Text;
-
 namespace Platform.UI;
 
 /// <summary>
 /// Lays parsed text out in a rectangle: wrapping at spaces (or inside a word longer than a line), hard breaks,
 /// alignment, overflow with truncation or an ellipsis, automatic sizing, and the runs to draw. Rebuild it only
-/// when text or settings change: its lists are reused, and only the run strings are made anew.
+/// when text or settings change: its lists are reused, and a run's string is made only for a text not seen before.
 /// </summary>
 public sealed class TextLayout
 {
@@ -18,7 +16,7 @@ public sealed class TextLayout
     private readonly List<float> _advances = new();
     private readonly List<(int Start, int End)> _breaks = new();
     private readonly List<int> _visual = new();
-    private readonly StringBuilder _builder = new();
+    private char[] _runChars = new char[32];
 
     public IReadOnlyList<TextCharacter> Characters => _characters;
     public IReadOnlyList<TextLine> Lines => _lines;
@@ -41,7 +39,9 @@ public sealed class TextLayout
     /// <summary>Width of the first line, or 0 without lines.</summary>
     public float FirstLineWidth => _lines.Count > 0 ? _lines[0].Width : 0f;
 
-    public void Build(IReadOnlyList<TextElement> elements, in TextLayoutSettings settings, FontLibrary fonts, IInlineSpriteSource? sprites = null)
+    /// <param name="text">The label's own text, when there is one: a run that reads it whole draws it rather than a copy.</param>
+    public void Build(IReadOnlyList<TextElement> elements, in TextLayoutSettings settings, FontLibrary fonts, IInlineSpriteSource? sprites = null,
+        string? text = null)
     {
         ArgumentNullException.ThrowIfNull(elements);
         ArgumentNullException.ThrowIfNull(fonts);
@@ -57,7 +57,7 @@ public sealed class TextLayout
             ApplyOverflow(settings, fonts, innerWidth, innerHeight);
         Align(settings, innerWidth, innerHeight);
         MarkVisible(settings.MaxVisibleCharacters);
-        BuildRuns();
+        BuildRuns(text);
     }
 
     /// <summary>Index of the character nearest to <paramref name="x"/> on <paramref name="line"/> as a caret slot
@@ -349,7 +349,7 @@ public sealed class TextLayout
         VisibleCharacterCount = visible;
     }
 
-    private void BuildRuns()
+    private void BuildRuns(string? source)
     {
         _runs.Clear();
         var i = 0;
@@ -379,11 +379,14 @@ public sealed class TextLayout
                 end++;
             }
             end = lastVisible + 1;
-            _builder.Clear();
+            var length = end - i;
+            if (_runChars.Length < length)
+                _runChars = new char[Math.Max(length, _runChars.Length * 2)];
             for (var k = i; k < end; k++)
-                _builder.Append(_characters[k].Character);
+                _runChars[k - i] = _characters[k].Character;
             var right = _characters[end - 1].Bounds.X + _characters[end - 1].Bounds.Width;
-            _runs.Add(new TextRun(_builder.ToString(), first.Style, first.Size, first.Bounds.X, first.Bounds.Y, first.HasColor, first.Color,
+            var chars = _runChars.AsSpan(0, length);
+            _runs.Add(new TextRun(source != null && chars.SequenceEqual(source) ? source : RunTexts.Of(chars), first.Style, first.Size, first.Bounds.X, first.Bounds.Y, first.HasColor, first.Color,
                 i, end - i, null, right - first.Bounds.X, first.Bounds.Height));
             i = end;
         }

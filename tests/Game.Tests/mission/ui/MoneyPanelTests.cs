@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Bank.UI;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
+using GameLib.Client.Formatting;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.UI;
 using Platform.Composition;
@@ -53,6 +54,32 @@ public sealed class MoneyPanelTests : GameEcsTest
             Assert.InRange(soft.CurrentAmount, start + 1, start + change - 1);
         _hud.Kit.Test.RunFrames((int)(duration * 60f / 2f) + 3);
         Assert.Equal(start + change, soft.CurrentAmount);
+    }
+
+    [Fact]
+    public void Counting_a_late_balance_shows_each_step_and_lands_exactly_without_allocating_a_frame()
+    {
+        _hud.ShowHud();
+        var soft = Money.SoftCurrency;
+        var from = BigInteger.Parse("148000000000000");
+        var to = from + 7_654_321_987_654L;
+        // the first count makes the texts and the tween's pooled parts
+        soft.SetMainValueInstant(from);
+        soft.SetMainValueAnimation(to);
+        _hud.Kit.Test.RunFrames(100);
+        Assert.Equal(to, soft.CurrentAmount);
+        Assert.Equal(to.ToShortString(false), soft.AmountText);
+
+        soft.SetMainValueInstant(from);
+        soft.SetMainValueAnimation(to);
+        _hud.Kit.Test.RunFrames(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _hud.Kit.Test.RunFrames(40);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.InRange(soft.CurrentAmount, from + 1, to - 1);
+        Assert.Equal(soft.CurrentAmount.ToShortString(false), soft.AmountText);
+
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -72,6 +72,55 @@ public sealed class ScientificNotationTests
         Assert.Equal("12.3 a/timer/s", 12_345d.ToPerSeconds());
     }
 
+    [Fact]
+    public void A_known_text_is_handed_again_and_never_one_of_another_amount()
+    {
+        // amounts in every form: digits below 10,000, d.dd, dd.d and ddd mantissas, carries to the next power
+        var random = new Random(11);
+        var amounts = new List<double> { 589.46e12, 589.44e12, 12.05e3, 12.0e3, 1.005e6, 999.996e3, 9_999.9, 0.4, -7 };
+        for (var i = 0; i < 20_000; i++)
+            amounts.Add(Math.Round(random.NextDouble() * 1000, random.Next(0, 4)) * Math.Pow(1000, random.Next(0, 12)));
+        var forward = amounts.Select(a => a.ToShortString()).ToList();
+
+        // a fresh thread starts with no texts made: formatting in the other order must read the same
+        var backward = new string[amounts.Count];
+        var thread = new Thread(() =>
+        {
+            for (var i = amounts.Count - 1; i >= 0; i--)
+                backward[i] = amounts[i].ToShortString();
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.Equal(forward, backward);
+        Assert.Equal("589 d", forward[0]);
+        Assert.Same(forward[0], forward[1]);
+        Assert.Same(589.46e12.ToShortString(), 589.46e12.ToShortString());
+        Assert.Same(new BigInteger(42).ToShortString(false), new BigInteger(42).ToShortString(false));
+    }
+
+    [Fact]
+    public void Formatting_known_amounts_allocates_nothing()
+    {
+        double[] amounts = [5, 9_999, 12_345, 1.5e9, 7.77e21];
+        foreach (var amount in amounts)
+        {
+            amount.ToShortString();
+            SpriteLabel.Of("coin", amount.ToShortString());
+        }
+        new BigInteger(1234).ToShortString(false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 100; round++)
+        {
+            foreach (var amount in amounts)
+                SpriteLabel.Of("coin", amount.ToShortString());
+            new BigInteger(1234).ToShortString(false);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("<sprite name=coin>1.50 c", SpriteLabel.Of("coin", 1.5e9.ToShortString()));
+    }
+
     [Theory]
     [InlineData(2.99995, 3)]
     [InlineData(2.9998, 2)]

@@ -2,6 +2,7 @@ using System.Numerics;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.DbFramework.Types;
+using GameLib.Engine.Extensions;
 using Platform.Composition;
 
 namespace GameLib.Client.Finance;
@@ -94,7 +95,13 @@ public sealed class HeadlessPurse : IFinanceProcessor, IFinanceModel
     {
     }
 
-    public bool IsEnough(IPrice price) => Amount(price) is var (id, amount) && Get(id) >= amount;
+    public bool IsEnough(IPrice price)
+    {
+        // checked on every balance change: a price in the long range is compared as it stands, making no BigInteger
+        if (price is GameResourcePrice p && p.Amount.IsInLongRange())
+            return Get(p.Id) >= (long)p.Amount;
+        return Amount(price) is var (id, amount) && Get(id) >= amount;
+    }
 
     public Task ProcessAsync(IPrice price, PurchaseAdditionalInfo? info)
     {
@@ -165,7 +172,7 @@ public sealed class HeadlessPurse : IFinanceProcessor, IFinanceModel
         if ((options & LabelOptions.NonRich) != 0)
             return number;
         var symbol = id == GameResourceId.SoftCurrency ? "coin" : id == GameResourceId.HardCurrency ? "gem" : id == GameResourceId.UpgradeCurrency ? "bolt" : null;
-        return symbol == null ? number : "<sprite name=" + symbol + ">" + number;
+        return symbol == null ? number : GameLib.Client.Formatting.SpriteLabel.Of(symbol, number);
     }
 
     public string GetLabel(IReward reward, LabelOptions options) => reward.ToString() ?? "";

@@ -92,7 +92,7 @@ public sealed class GameResourceService : IGameResourceService
     }
 
     private string Label(GameResourceId resourceId, string number, LabelOptions labelOptions) =>
-        (labelOptions & LabelOptions.NonRich) != 0 ? number : "<sprite name=" + GetSymbol(resourceId) + ">" + number;
+        (labelOptions & LabelOptions.NonRich) != 0 ? number : SpriteLabel.Of(GetSymbol(resourceId), number);
 
     private ResourceVariantDefinition LocationVariant(ResourceDefinition definition)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Buildings.Components;
 using Client.Buildings.Contracts;
+using Client.Buildings.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Formatting;
 using GameLib.Core.Extensions;
@@ -21,7 +22,7 @@ public sealed class UpdateAccumulatedProductVisualSystem : ReactiveSystem, IInit
     private readonly IGroup _bounded;
     private readonly IGroup _views;
     // the last text of each store: a report of an unchanged amount formats nothing
-    private readonly Dictionary<Entity, (BigInteger Amount, BigInteger Max, string Text, float Fill)> _shown = new();
+    private readonly Dictionary<Entity, (ProductAmount Amount, BigInteger Max, string Text, float Fill)> _shown = new();
 
     public UpdateAccumulatedProductVisualSystem(VisualContext visualContext, GameContext gameContext)
     {
@@ -44,6 +45,10 @@ public sealed class UpdateAccumulatedProductVisualSystem : ReactiveSystem, IInit
     public static float Fill(BigInteger amount, BigInteger max) =>
         max.IsZero ? (amount.IsZero ? 0f : 1f) : (float)amount.Divide(max);
 
+    /// <summary>The same as <see cref="Fill(BigInteger, BigInteger)"/>, making no BigInteger of the amount.</summary>
+    public static float Fill(ProductAmount amount, BigInteger max) =>
+        max.IsZero ? (amount.IsZero ? 0f : 1f) : (float)Math.Exp(amount.Log() - BigInteger.Log(max));
+
     private void ProcessAll()
     {
         foreach (var entity in _stores)
@@ -58,7 +63,7 @@ public sealed class UpdateAccumulatedProductVisualSystem : ReactiveSystem, IInit
 
     private void Show(Entity entity)
     {
-        var amount = entity.GetBigInt<CAccumulatedProduct>();
+        var amount = entity.GetAmount<CAccumulatedProduct>();
         var max = entity.Has<CAccumulatedProductMax>() ? entity.Get<CAccumulatedProductMax, BigInteger>() : BigInteger.Zero;
         string text;
         float fill;

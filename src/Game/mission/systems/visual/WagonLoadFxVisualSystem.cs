@@ -26,6 +26,8 @@ public sealed class WagonLoadFxVisualSystem : IExecuteSystem, IInitializeSystem
     private readonly IGroup _transfers;
     private readonly IGroup _warehouses;
     private Sprite[] _levelResources = [];
+    private const int MaxUnloadSets = 32;
+    private readonly List<Sprite[]> _unloadSets = new();
 
     public WagonLoadFxVisualSystem(VisualContext visualContext, GameContext gameContext, ICoreModel coreModel, ILocationAdaptiveItemsService adaptiveItems)
     {
@@ -100,6 +102,23 @@ public sealed class WagonLoadFxVisualSystem : IExecuteSystem, IInitializeSystem
         fx.PlayLoad(resource, slot.ResourceFxPos);
     }
 
+    // the trips of a steady mission pick up the same few sets of products: each set's array is made once and
+    // handed again (the effect keeps it while it plays, so it is never changed)
+    private Sprite[] Unloaded(List<Sprite> loaded)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(loaded);
+        foreach (var known in _unloadSets)
+        {
+            if (span.SequenceEqual(known))
+                return known;
+        }
+        if (_unloadSets.Count >= MaxUnloadSets)
+            _unloadSets.RemoveAt(0);
+        var made = loaded.ToArray();
+        _unloadSets.Add(made);
+        return made;
+    }
+
     private void PlayUnload(Entity fxEntity, WagonFxEcsComponent fx)
     {
         Entity? warehouse = null;
@@ -112,7 +131,7 @@ public sealed class WagonLoadFxVisualSystem : IExecuteSystem, IInitializeSystem
         if (slot == null)
             return;
         var loaded = fxEntity.Get<VWagonLoadedResources, List<Sprite>>();
-        var resources = loaded == null ? _levelResources : loaded.ToArray();
+        var resources = loaded == null ? _levelResources : Unloaded(loaded);
         fx.PlayUnload(resources, slot.ResourceFxPos);
         if (loaded == null)
             return;

@@ -32,7 +32,7 @@ public sealed class WagonStateVisualSystem : IExecuteSystem
         foreach (var wagon in _wagons)
         {
             var state = wagon.Get<CWagonState, WagonState>();
-            var loaded = !wagon.GetBigInt<CAccumulatedProduct>().IsZero;
+            var loaded = !wagon.GetAmount<CAccumulatedProduct>().IsZero;
             var gold = _boostedWarehouses.count > 0;
             Report(_visualContext.FirstOrDefaultView<VWagonView, IWagonViewEcsComponent>(wagon), state, loaded, gold);
             Entity? warehouse = null;

@@ -73,28 +73,30 @@ public sealed class WarehouseProgressUpdateVisualSystem : ReactiveSystem
         var durationUnload = config?.DurationUnload ?? 0f;
         var index = wagon.GetInt<CWagonCurrentIndex>();
         var state = wagon.Get<CWagonState, WagonState>();
-        var acc = wagon.GetBigInt<CAccumulatedProduct>();
+        // reckoned in amounts: a late mission's loads fit in a long and make no BigInteger each frame
+        var acc = wagon.GetAmount<CAccumulatedProduct>();
+        ProductAmount limit = capacity;
         var timer = wagon.Get<CTimer>()?.Current ?? 0f;
         var sum = 0f;
         if (state == WagonState.MovingToBuilding)
         {
             index = wagon.GetInt<CWagonTargetIndex>();
-            sum = timer + Load(index, capacity, durationLoad, ref acc);
+            sum = timer + Load(index, limit, durationLoad, ref acc);
         }
         if (state == WagonState.LoadResources)
         {
-            Load(index, capacity, durationLoad, ref acc);
+            Load(index, limit, durationLoad, ref acc);
             sum += timer;
         }
         if (state == WagonState.MovingToWarehouse)
             sum += timer;
         else if (state != WagonState.UnloadResources)
-            sum += Walk(wagon, index, capacity, durationLoad, ref acc);
+            sum += Walk(wagon, index, limit, durationLoad, ref acc);
         var unload = state == WagonState.UnloadResources ? timer : UnloadTime(acc, capacity, durationUnload);
         return sum + unload;
     }
 
-    private float Walk(Entity wagon, int index, BigInteger capacity, float durationLoad, ref BigInteger acc)
+    private float Walk(Entity wagon, int index, ProductAmount capacity, float durationLoad, ref ProductAmount acc)
     {
         var sum = 0f;
         var prev = index;
@@ -120,14 +122,14 @@ public sealed class WarehouseProgressUpdateVisualSystem : ReactiveSystem
         return sum + Move(wagon, prev, WarehouseProgressStartStopVisualSystem.WarehouseIndex);
     }
 
-    private float Load(int index, BigInteger capacity, float durationLoad, ref BigInteger acc)
+    private float Load(int index, ProductAmount capacity, float durationLoad, ref ProductAmount acc)
     {
         var free = (double)(capacity - acc);
-        var stock = (double)(_gameContext.GetBuilding(index)?.GetBigInt<CAccumulatedProduct>() ?? BigInteger.Zero);
+        var stock = (double)(_gameContext.GetBuilding(index)?.GetAmount<CAccumulatedProduct>() ?? ProductAmount.Zero);
         var take = Math.Min(free, stock);
         var rate = durationLoad > 0f ? free / durationLoad : 0.0;
         var t = rate != 0.0 ? (float)(take / rate) : 0f;
-        acc += new BigInteger(double.IsInfinity(take) ? double.MaxValue : take);
+        acc += ProductAmount.Truncate(double.IsInfinity(take) ? double.MaxValue : take);
         return t < 1f ? 0f : t;
     }
 
@@ -137,7 +139,7 @@ public sealed class WarehouseProgressUpdateVisualSystem : ReactiveSystem
         return speed > 0f ? _wagonController.CalculatePercentDistance(from, to) / speed : 0f;
     }
 
-    private static float UnloadTime(BigInteger acc, BigInteger capacity, float durationUnload)
+    private static float UnloadTime(ProductAmount acc, BigInteger capacity, float durationUnload)
     {
         var rate = durationUnload > 0f ? (double)capacity / durationUnload : 0.0;
         if (rate == 0.0)

@@ -109,6 +109,35 @@ public readonly struct ProductAmount : IEquatable<ProductAmount>, IComparable<Pr
 
     public static ProductAmount Min(ProductAmount a, ProductAmount b) => a <= b ? a : b;
 
+    /// <summary>The natural logarithm, exactly as <see cref="BigInteger.Log(BigInteger)"/> gives it, without making
+    /// a BigInteger for an amount held in a long.</summary>
+    public double Log()
+    {
+        if (_isBig)
+            return BigInteger.Log(_big);
+        if (_small is >= int.MinValue and <= int.MaxValue)
+            return BigInteger.Log(_small);
+        if (_small < 0)
+            return double.NaN;
+        // BigInteger's reckoning for two 32-bit limbs: the top 64 bits shifted up to the first set bit
+        var high = (ulong)_small >> 32;
+        var zeros = BitOperations.LeadingZeroCount((uint)high);
+        var top = (ulong)_small << zeros;
+        return Math.Log(top, Math.E) + (64L - zeros - 64) / Math.Log(Math.E, 2);
+    }
+
+    /// <summary>The amount as <see cref="GameLib.Client.Formatting.ScientificNotation"/> writes a BigInteger.</summary>
+    public string ToShortString(bool noZero)
+    {
+        if (_isBig)
+            return GameLib.Client.Formatting.ScientificNotation.ToShortString(_big, noZero);
+        if (noZero && _small == 0)
+            return "";
+        return _small < 10_000
+            ? GameLib.Client.Formatting.ScientificNotation.IntegerText(_small)
+            : GameLib.Client.Formatting.ScientificNotation.ToShortString(ToDouble(_small));
+    }
+
     public int CompareTo(ProductAmount other)
     {
         if (!_isBig && !other._isBig)
