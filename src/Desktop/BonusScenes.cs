@@ -1,4 +1,6 @@
+using System.Numerics;
 using Client.Bonuses.Daily;
+using Client.Bonuses.GoldenPass;
 using Client.Bonuses.Offline;
 using GameLib.Client.UI;
 using Platform;
@@ -9,7 +11,7 @@ using Platform.UI;
 
 namespace VarnickManor.Desktop;
 
-/// <summary>The daily bonus and welcome-back popups on their own, with sample days and amounts in the current language.</summary>
+/// <summary>The daily bonus, golden pass and welcome-back popups on their own, with sample days and amounts in the current language.</summary>
 internal static class BonusScenes
 {
     public static void Build(string scene)
@@ -21,7 +23,25 @@ internal static class BonusScenes
         var backdrop = UIBuild.Panel("World", host.Transform, Color.FromBytes(0x6F, 0xA8, 0x5C));
         backdrop.RectTransform.StretchToParent();
         SceneObject shown;
-        if (scene == DesktopOptions.DailyBonusScene)
+        if (scene == DesktopOptions.GoldenPassScene)
+        {
+            // the pass is built for the interface's 540 x 960 canvas
+            host.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(540f, 960f);
+            shown = GoldenPass(host.Transform);
+        }
+        else if (scene == DesktopOptions.VideoBonusNoticeScene)
+        {
+            host.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(540f, 960f);
+            var view = Client.Bonuses.UI.VideoBonusFeedbackNoticeView.Build(host.Transform);
+            view.SceneObject.SetActive(true);
+            view.SetGlowView(new Client.Bonuses.UI.GlowImageWithTextViewModel(Skin.Sprite("Icon/Bolt"), "", Client.Bonuses.Types.GlowType.Glow4));
+            view.SetHeader("x2", goldenHeader: true);
+            view.SetBottomText(null);
+            view.SetBottomTextWithImage("10/cycle  <color=#1FAF57>20/cycle</color>", Skin.Sprite("SawmillProduct"));
+            view.UpdateLayout();
+            shown = view.SceneObject;
+        }
+        else if (scene == DesktopOptions.DailyBonusScene)
         {
             var view = DailyBonusView.Build(host.Transform);
             view.SceneObject.SetActive(true);
@@ -51,5 +71,30 @@ internal static class BonusScenes
         }
         foreach (var text in shown.GetComponentsInChildren<LocalizedText>(includeInactive: true))
             text.Construct(localizer);
+    }
+
+    private static SceneObject GoldenPass(Transform parent)
+    {
+        var view = DailyBonusGoldPassView.Build(parent);
+        view.SceneObject.SetActive(true);
+        (string Icon, string Amount)[] free = [("Resource/SoftCurrency", "x500"), ("Resource/UpgradeCurrency", "x10"), ("Resource/HardCurrency", "x5"),
+            ("Resource/UpgradeCurrency", "x20"), ("Resource/SoftCurrency", "x2000"), ("Resource/HardCurrency", "x10"), ("Resource/HardCurrency", "x25")];
+        (string Icon, string Amount)[] gold = [("Resource/HardCurrency", "x20"), ("Resource/UpgradeCurrency", "x50"), ("Resource/HardCurrency", "x40"),
+            ("Resource/UpgradeCurrency", "x100"), ("Resource/HardCurrency", "x60"), ("Resource/UpgradeCurrency", "x200"), ("Resource/HardCurrency", "x150")];
+        const int today = 3;
+        var rows = new SlotPairModel[free.Length];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var data = new[] { true, true, false, false, false, false, false };
+            var freeSlot = new GoldPassSlotViewModel(Skin.Sprite(free[i].Icon), free[i].Amount,
+                GoldenPassSlotViewFactory.GetSlotType(i, today, data, isGold: false, goldenPassPurchased: false), i);
+            var goldSlot = new GoldPassSlotViewModel(Skin.Sprite(gold[i].Icon), gold[i].Amount, SlotActiveType.Closed, i);
+            rows[i] = new SlotPairModel(freeSlot, goldSlot, new ProgressBarSegmentModel(today >= i, ""), i, i < today, i == rows.Length - 1,
+                i == rows.Length - 2);
+        }
+        view.SetTimerText("15.12.2026-22.12.2026");
+        view.PurchaseGoldenPass.SetPrice("$4.99");
+        view.UpdateSlotData(rows);
+        return view.SceneObject;
     }
 }

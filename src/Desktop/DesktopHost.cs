@@ -121,7 +121,8 @@ public sealed class DesktopHost
             {
                 MissionScreenScenes.Build(_options.Scene);
             }
-            else if (_options.Scene is DesktopOptions.DailyBonusScene or DesktopOptions.WelcomeBackScene)
+            else if (_options.Scene is DesktopOptions.DailyBonusScene or DesktopOptions.GoldenPassScene or DesktopOptions.VideoBonusNoticeScene
+                     or DesktopOptions.WelcomeBackScene)
             {
                 BonusScenes.Build(_options.Scene);
             }

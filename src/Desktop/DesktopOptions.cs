@@ -18,7 +18,8 @@ public sealed record DesktopOptions
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
         MissionWorldScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " +
+        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " +
+        MetaMainScene + ", " + MetaSupportScene + ", " +
         EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene;
 
     /// <summary>The scene that shows every UI control.</summary>
@@ -99,6 +100,12 @@ public sealed record DesktopOptions
     /// <summary>The daily bonus popup with sample days.</summary>
     public const string DailyBonusScene = "daily-bonus";
 
+    /// <summary>The golden pass of the daily bonus on its fourth day, two days claimed and the pass not bought.</summary>
+    public const string GoldenPassScene = "golden-pass";
+
+    /// <summary>The feedback notice of a taken production boost.</summary>
+    public const string VideoBonusNoticeScene = "video-bonus-notice";
+
     /// <summary>The welcome-back popup with a sample amount.</summary>
     public const string WelcomeBackScene = "welcome-back";
 
@@ -115,8 +122,9 @@ public sealed record DesktopOptions
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
-        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, WelcomeBackScene,
-        VipPrivilegesScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene,
+        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
+        VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene,
+        FairScene, FairOfferScene, BattleLabScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>

@@ -40,6 +40,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         catalog.Register(SaveFailedView.Address, SaveFailedView.Build);
         catalog.Register(UserProfileSelectionView.Address, UserProfileSelectionView.Build);
         RewardTemplates.Register(catalog);
+        Client.Bonuses.GoldenPass.DailyBonusGoldPassView.RegisterTemplates(catalog);
         Client.Production.Views.BuildingViewTemplates.Register(catalog);
         Client.Mission.Scene.OverlayPanelTemplates.Register(catalog);
         catalog.Register(Client.Buildings.UI.BuildingRewardFactory.AssetName, Client.Buildings.UI.BuildingRewardView.Build);

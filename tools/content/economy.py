@@ -178,8 +178,8 @@ def set_global_const(key, value):
     write("GlobalConstsDefinition", consts)
 
 
-def add_terms(terms):
-    """Sets each term's text in every language; terms maps a term to its texts in the order of LANGUAGES."""
+def write_terms(terms):
+    """Adds or replaces terms in every language file; terms maps a term to its texts in LANGUAGES order."""
     for i, code in enumerate(LANGUAGES):
         path = os.path.join(ROOT, "loc", code + ".json")
         with open(path, encoding="utf-8") as f:

@@ -8,7 +8,7 @@ tables (packs, store products) are replaced by id or appended; rows written by o
 import json
 import os
 
-from economy import RESOURCE_REWARD, ROOT, add_terms, set_global_const, table, type_id, write
+from economy import RESOURCE_REWARD, ROOT, set_global_const, table, type_id, write, write_terms
 
 VIP_ROW = "Client.VipPrivileges.Definitions.VipPrivilegesDefinition, Client"
 CARD = "#qNV5u7KWCkK9bzfEy/A38A=="
@@ -153,7 +153,7 @@ def main():
                   for count, gems in MONEY_BOX_STEPS]}]))
 
     set_global_const("vipPrivileges", VIP_ID)
-    add_terms(TERMS)
+    write_terms(TERMS)
 
 
 if __name__ == "__main__":

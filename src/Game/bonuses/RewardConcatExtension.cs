@@ -1,8 +1,6 @@
 using Client.Managers.Definitions;
-using Client.Managers.Types;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
-using GameLib.DbFramework.Types;
 
 namespace Client.Bonuses;
 
@@ -11,11 +9,6 @@ public static class RewardConcatExtension
     private static readonly GameResourceId[] MergedResources =
     [
         GameResourceId.SoftCurrency, GameResourceId.HardCurrency, GameResourceId.UpgradeCurrency, GameResourceId.SoulsCurrency,
-    ];
-
-    private static readonly GameResourceReward.AdditionalType[] AdditionalKinds =
-    [
-        GameResourceReward.AdditionalType.None, GameResourceReward.AdditionalType.Vip, GameResourceReward.AdditionalType.SoulsCatcherBonus,
     ];
 
     /// <summary>
@@ -28,29 +21,13 @@ public static class RewardConcatExtension
     {
         ArgumentNullException.ThrowIfNull(rewards);
         var input = rewards.ToList();
-        var result = new List<IReward>();
+        var result = new List<IReward>(16);
         foreach (var id in MergedResources)
-        {
-            if (!separateAdditional)
-            {
-                AddMerged(result, input, id, null);
-                continue;
-            }
-            foreach (var kind in AdditionalKinds)
-                AddMerged(result, input, id, kind);
-        }
-        MergeCards<ManagersCardReward, DbEntityId>(result, input, r => r.Id,
-            (first, sum) => new ManagersCardReward(first.Id, sum, first.ViewId, first.ViewVfx, first.AnalyticsType, first.AnalyticsId,
-                first.PrefabId, first.DescriptionTerm));
-        MergeCards<ManagersByTypeCardReward, ManagerCardType>(result, input, r => r.ManagerCardType,
-            (first, sum) => new ManagersByTypeCardReward(sum, first.ManagerCardType, first.ViewId, first.PrefabId, first.ViewVfx,
-                first.AnalyticsType, first.AnalyticsId));
-        MergeCards<ManagersCardEventReward, DbEntityId>(result, input, r => r.Id,
-            (first, sum) => new ManagersCardEventReward(first.Id, sum, first.ViewId, first.ViewVfx, first.AnalyticsType, first.AnalyticsId,
-                first.PrefabId, first.DescriptionTerm));
-        MergeCards<ManagersByTypeCardEventReward, ManagerCardType>(result, input, r => r.ManagerCardType,
-            (first, sum) => new ManagersByTypeCardEventReward(sum, first.ManagerCardType, first.ViewId, first.PrefabId, first.ViewVfx,
-                first.AnalyticsType, first.AnalyticsId));
+            result.AddRange(GroupGameResourceReward(input.OfType<GameResourceReward>().Where(r => r.Id == id), separateAdditional));
+        result.AddRange(ManagersRewardGroup(Exactly<ManagersCardReward>(input)));
+        result.AddRange(ManagersByTypeCardRewardsGroup(Exactly<ManagersByTypeCardReward>(input)));
+        result.AddRange(ManagersRewardEventGroup(Exactly<ManagersCardEventReward>(input)));
+        result.AddRange(ManagersByTypeCardRewardsEventGroup(Exactly<ManagersByTypeCardEventReward>(input)));
         foreach (var reward in input)
         {
             if (reward is GameResourceReward resource && Array.IndexOf(MergedResources, resource.Id) >= 0)
@@ -62,32 +39,52 @@ public static class RewardConcatExtension
         return result;
     }
 
-    private static void AddMerged(List<IReward> result, List<IReward> input, GameResourceId id, GameResourceReward.AdditionalType? kind)
+    /// <summary>One amount of the items' resource, or one per additional kind in order of first appearance.</summary>
+    public static IReward[] GroupGameResourceReward(IEnumerable<GameResourceReward> rewards, bool separateAdditional)
     {
-        GameResourceReward? first = null;
-        var sum = 0.0;
-        foreach (var reward in input)
+        ArgumentNullException.ThrowIfNull(rewards);
+        var groups = new List<(GameResourceReward First, double Sum)>();
+        foreach (var reward in rewards)
         {
-            if (reward is not GameResourceReward resource || resource.Id != id || (kind != null && resource.IsAdditional != kind))
-                continue;
-            first ??= resource;
-            sum += resource.Amount;
+            var index = separateAdditional ? groups.FindIndex(g => g.First.IsAdditional == reward.IsAdditional) : groups.Count - 1;
+            if (index < 0)
+                groups.Add((reward, reward.Amount));
+            else
+                groups[index] = (groups[index].First, groups[index].Sum + reward.Amount);
         }
-        if (first != null)
-            result.Add(new GameResourceReward(id, sum, first.ViewId, analyticsId: first.AnalyticsId) { IsAdditional = first.IsAdditional });
+        return groups.Select(g => (IReward)new GameResourceReward(g.First.Id, g.Sum, g.First.ViewId)
+        {
+            IsAdditional = separateAdditional ? g.First.IsAdditional : GameResourceReward.AdditionalType.None,
+        }).ToArray();
     }
 
-    private static void MergeCards<T, TKey>(List<IReward> result, List<IReward> input, Func<T, TKey> key, Func<T, int, T> merge)
+    /// <summary>One card reward per manager with the summed amount; the inputs keep theirs.</summary>
+    public static List<ManagersCardReward> ManagersRewardGroup(IEnumerable<ManagersCardReward> cards) =>
+        Merge(cards, static c => c.Id, static (c, sum) => new ManagersCardReward(c.Id, sum, c.ViewId, c.ViewVfx, c.AnalyticsType, c.AnalyticsId,
+            c.PrefabId, c.DescriptionTerm));
+
+    /// <summary>One by-type card reward per card type, with the first one's view.</summary>
+    public static List<ManagersByTypeCardReward> ManagersByTypeCardRewardsGroup(IEnumerable<ManagersByTypeCardReward> cards) =>
+        Merge(cards, static c => c.ManagerCardType, static (c, sum) => new ManagersByTypeCardReward(sum, c.ManagerCardType, c.ViewId, "", "", "", ""));
+
+    public static List<ManagersCardEventReward> ManagersRewardEventGroup(IEnumerable<ManagersCardEventReward> cards) =>
+        Merge(cards, static c => c.Id, static (c, sum) => new ManagersCardEventReward(c.Id, sum, c.ViewId, c.ViewVfx, c.AnalyticsType,
+            c.AnalyticsId, c.PrefabId, c.DescriptionTerm));
+
+    public static List<ManagersByTypeCardEventReward> ManagersByTypeCardRewardsEventGroup(IEnumerable<ManagersByTypeCardEventReward> cards) =>
+        Merge(cards, static c => c.ManagerCardType, static (c, sum) => new ManagersByTypeCardEventReward(sum, c.ManagerCardType, c.ViewId, "", "",
+            "", ""));
+
+    // exact kinds only: the event twins are grouped apart
+    private static IEnumerable<T> Exactly<T>(List<IReward> input) => input.Where(static r => r?.GetType() == typeof(T)).Cast<T>();
+
+    private static List<T> Merge<T, TKey>(IEnumerable<T> cards, Func<T, TKey> key, Func<T, int, T> make)
         where T : ManagerCardRewardBase
         where TKey : notnull
     {
         var groups = new List<(TKey Key, T First, int Sum)>();
-        foreach (var reward in input)
+        foreach (var card in cards)
         {
-            // exact kinds only: the event twins are grouped apart
-            if (reward.GetType() != typeof(T))
-                continue;
-            var card = (T)reward;
             var k = key(card);
             var index = groups.FindIndex(g => EqualityComparer<TKey>.Default.Equals(g.Key, k));
             if (index < 0)
@@ -95,7 +92,6 @@ public static class RewardConcatExtension
             else
                 groups[index] = (k, groups[index].First, groups[index].Sum + card.Amount);
         }
-        foreach (var group in groups)
-            result.Add(merge(group.First, group.Sum));
+        return groups.Select(g => make(g.First, g.Sum)).ToList();
     }
 }

@@ -63,13 +63,30 @@ public sealed class DailyBonusTests : GameEcsTest
         Assert.Equal(Day1.Date.AddDays(1).Ticks, Game.Get<CLastGetDailyBonusTick>()!.Value);
         _clock.Now = Day1.AddDays(4);
         await screen.GetRewardAsync();
+        _clock.Now = Day1.AddDays(5);
         await screen.GetRewardAsync();
         Assert.Equal(0, Index);
         Game.Set<CLastDailyBonusId, int>(9); // a track that became shorter: the last reward is given
+        _clock.Now = Day1.AddDays(6);
         await screen.GetRewardAsync();
 
         Assert.Equal(["HardCurrency=1", "HardCurrency=2", "HardCurrency=3", "HardCurrency=3"],
             _finance.Calls.Select(c => c.Split(' ')[1]));
+    }
+
+    [Fact]
+    public async Task A_forced_show_on_a_claimed_day_grants_nothing_and_the_grant_follows_the_active_definition()
+    {
+        _configs.Track(Gems(1), Gems(2), Gems(3));
+        _configs.Active = "seasonal_daily";
+        var screen = new DailyBonusScreen(Game, _configs, _finance, _clock, DailyBonusView.Build(null));
+
+        await screen.GetRewardAsync();
+        _clock.Now = Day1.AddHours(11);
+        await screen.GetRewardAsync();
+
+        Assert.Equal(["HardCurrency=1"], _finance.Calls.Select(c => c.Split(' ')[1]));
+        Assert.Equal(1, Index);
     }
 
     // minutes from the start of 18 December: the claim, then the check
@@ -178,9 +195,14 @@ public sealed class DailyBonusTests : GameEcsTest
                 new IItemParameter[] { new ScreenParameter(ScreenParameter.DailyBonusScreenName) });
         }
 
-        public TEntity Get<TEntity>(DbEntityId id) => (TEntity)(object)_daily!;
+        /// <summary>The id the global constants name; only that row can be read.</summary>
+        public string Active { get; set; } = "daily_bonus_default";
 
-        public TEntity Unique<TEntity>() => (TEntity)(object)JsonConvert.DeserializeObject<GlobalConstsDefinition>("""{ "dailyBonuses": "daily_bonus_default" }""")!;
+        public TEntity Get<TEntity>(DbEntityId id) =>
+            id == new DbEntityId(Active) ? (TEntity)(object)_daily! : throw new InvalidOperationException("No row " + id);
+
+        public TEntity Unique<TEntity>() => (TEntity)(object)JsonConvert.DeserializeObject<GlobalConstsDefinition>(
+            "{ \"dailyBonuses\": \"" + Active + "\" }")!;
 
         public IDbCollection<TEntity> All<TEntity>() => throw new NotSupportedException();
         public bool TryGet<TEntity>(DbEntityId id, out TEntity result) => throw new NotSupportedException();

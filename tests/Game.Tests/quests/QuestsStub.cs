@@ -25,7 +25,7 @@ public class QuestsStub : IQuestsController, IQuestsModel
 
     public void Start() { }
     public IEnumerable<IQuestTask> AllTasks() => [];
-    public IEnumerable<IQuestTask> GetVisibleTasks() => [];
+    public virtual IEnumerable<IQuestTask> GetVisibleTasks() => [];
     public void CompleteTask(DbEntityId taskId) => throw new NotSupportedException();
     public Task FinishTaskAsync(DbEntityId id, RewardViewOptions? rewardViewOptions) => throw new NotSupportedException();
     public void FinishAllTasksAsync() => throw new NotSupportedException();

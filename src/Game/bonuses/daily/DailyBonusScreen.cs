@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameLib.Client.Utils;
 using Client.Core;
+using Client.Definitions;
 using GameLib.Client.Assets;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
@@ -113,9 +114,13 @@ public sealed class DailyBonusScreen : UIScreen<DailyBonusScreen.Args>, IAnalyti
         await GetRewardAsync();
     }
 
+    /// <summary>Grants today's reward of the active definition's track, the one the slots were built from; a day
+    /// already claimed (a forced show) grants nothing.</summary>
     public async Task GetRewardAsync()
     {
-        var track = _gameConfigs.Get<DailyBonusesDefinition>(DefinitionId).RewardListDefinition[0].Rewards;
+        if (_gameContext.Get<CLastGetDailyBonusTick>() is { } next && _clock.GetDateTimeUTC().Date.Ticks < next.Value)
+            return;
+        var track = _gameConfigs.Get<DailyBonusesDefinition>(_gameConfigs.Unique<GlobalConstsDefinition>().DailyBonuses).RewardListDefinition[0].Rewards;
         var index = CurrentIndex(_gameContext, track.Length);
         SetLastGetTime();
         _gameContext.Set<CLastDailyBonusId, int>(index >= track.Length - 1 ? 0 : index + 1);
@@ -189,30 +194,9 @@ public sealed class SlotWidget : SceneBehaviour
     public void SetupSlot(SlotViewModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        if (_image != null)
-        {
-            _image.Material = null!;
-            _image.Sprite = model.Icon;
-            _image.SceneObject.SetActive(model.Icon != null);
-        }
         if (_txtRewardValue != null)
             _txtRewardValue.Value = model.TxtRewardValue;
-        foreach (var group in new[] { _goCurrentStateGo, _goReceivedStateGo, _goNotReceivedStateGo })
-        {
-            foreach (var go in group)
-                go.SetActive(false);
-        }
-        var shown = model.Type switch
-        {
-            SlotActiveType.Received => _goReceivedStateGo,
-            SlotActiveType.Current => _goCurrentStateGo,
-            SlotActiveType.NotReceived => _goNotReceivedStateGo,
-            _ => throw new ArgumentOutOfRangeException(nameof(model), "Type " + model.Type + " not found"),
-        };
-        if (model.Type == SlotActiveType.Received && _image != null)
-            _image.Material = _material;
-        foreach (var go in shown)
-            go.SetActive(true);
+        SlotStates.Show(_image, model.Icon, _material, model.Type, _goCurrentStateGo, _goReceivedStateGo, _goNotReceivedStateGo, null);
         _txtDay?.SetUpTextColor(model.Type, model.TxtDay);
     }
 }

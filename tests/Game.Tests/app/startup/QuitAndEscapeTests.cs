@@ -167,11 +167,13 @@ public sealed class QuitAndEscapeTests : GameEcsTest
         }
     }
 
-    private sealed class GoldPass(List<string> calls) : DailyBonusGoldPassScreen, IUIScreen
+    // a golden pass that only records its steps; the screen's own services play no part here
+    private sealed class GoldPass(List<string> calls) : DailyBonusGoldPassScreen(DailyBonusGoldPassView.Build(null), null!, null!, null!,
+        new GameLib.Client.Tests.Finance.UI.FakeFinanceProcessor(), null!, null!, null!, null!, null!), IUIScreen
     {
         public override ScreenStyle Style => ScreenStyle.Default;
 
-        public Task ShowScreenAsync() => ScreenHelper.ShowScreenAsync(this, () =>
+        public override Task ShowScreenAsync() => ScreenHelper.ShowScreenAsync(this, () =>
         {
             calls.Add("show GoldPass");
             return Task.CompletedTask;

@@ -59,9 +59,13 @@ public sealed class FakeFinanceProcessor : IFinanceProcessor
         _changed[id] = (_changed.TryGetValue(id, out var h) ? h : null) - handler;
     public void AddResourceChanged(AnyResourceChangedHandler handler) => throw new NotSupportedException();
     public void RemoveResourceChanged(AnyResourceChangedHandler handler) => throw new NotSupportedException();
-    public void SubscribeEnoughChanged(IPrice price, Action<bool> action) => throw new NotSupportedException();
-    public void UnsubscribeEnoughChanged(IPrice? price, Action<bool>? action) => throw new NotSupportedException();
-    public bool IsEnough(IPrice price) => throw new NotSupportedException();
+    // subscribing reports the current value at once, as the processor does; nothing changes later
+    public void SubscribeEnoughChanged(IPrice price, Action<bool> action) => action(Enough?.Invoke(price) ?? true);
+    public void UnsubscribeEnoughChanged(IPrice? price, Action<bool>? action) { }
+    /// <summary>Answers <see cref="IsEnough"/>; unset, the question is not expected.</summary>
+    public Func<IPrice, bool>? Enough { get; set; }
+
+    public bool IsEnough(IPrice price) => Enough?.Invoke(price) ?? throw new NotSupportedException();
     public Task ProcessAsync(IPrice price, PurchaseAdditionalInfo? info) => throw new NotSupportedException();
     public BankCategory GetCategory(IPrice? price) => throw new NotSupportedException();
 }

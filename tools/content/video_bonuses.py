@@ -1,0 +1,122 @@
+#!/usr/bin/env python3
+"""Writes the video-bonus channel "MonetizationEvents", the looks of its bonuses and their terms.
+
+Run `python3 tools/content/video_bonuses.py` from the repository root and commit the tables it rewrites.
+"""
+from economy import RESOURCE_PRICE, RESOURCE_REWARD, table, type_id, write, write_terms
+
+CHANNEL = type_id("f6012dbb-b555-4d9e-9ecf-f43ddd05a50e")
+INFO = type_id("15fb8ca4-8898-42a1-8088-65a7f3c59f90")
+REWARD_BONUS = type_id("7cff84e5-0abf-4d43-baa3-b5ef7e14a275")
+LEVEL_BONUS = type_id("ea27bf62-c4d8-4075-8b29-d18388cc62ca")
+INCREASE_BONUS = type_id("5acc5d2b-731a-491a-91ce-acbf8317ff04")
+SPEED_BONUS = type_id("046b8edc-1fe6-482c-9182-b953e5f249b5")
+IDLE_TIME = type_id("6a6319d2-a298-4cf2-827c-86ea8571d52b")
+
+
+def hard(amount):
+    return {"$type": RESOURCE_PRICE, "id": "HardCurrency", "amount": float(amount)}
+
+
+def resource(rid, amount):
+    return {"$type": RESOURCE_REWARD, "id": rid, "amount": float(amount), "viewId": "Resource/" + rid}
+
+
+def base(kind, bonus_id, info, chance, analytics, price=None, multiplier=None, offer=60.0):
+    row = {"$type": kind, "bonusId": bonus_id, "infoId": info, "chance": float(chance), "offerDurationSec": offer,
+           "onlyOnLevels": [], "analyticsId": analytics, "location": "Campaign", "hideWhenManagersMaxLevel": False}
+    if price is not None:
+        row["anotherPrice"] = hard(price)
+    if multiplier is not None:
+        row["hardRewardMultiplier"] = multiplier
+    return row
+
+
+BONUSES = [
+    dict(base(REWARD_BONUS, "TimeRewind", "TimeRewind", 30, "rv_time_rewind", price=20, multiplier=2), type="Reward",
+         rewards=[{"$type": IDLE_TIME, "timeSec": float(t), "viewId": "Icon/Hourglass"} for t in (1800, 3600, 7200)]),
+    dict(base(REWARD_BONUS, "BonusGold", "BonusGold", 15, "rv_bonus_gold"), type="Reward",
+         rewards=[resource("HardCurrency", a) for a in (5, 10, 15)]),
+    dict(base(REWARD_BONUS, "BonusUpgrade", "BonusUpgrade", 20, "rv_bonus_upgrade", price=10, multiplier=2), type="Reward",
+         rewards=[resource("UpgradeCurrency", a) for a in (10, 20, 40)]),
+    dict(base(INCREASE_BONUS, "ProductionBoost", "Production", 20, "rv_production_boost", price=15, multiplier=2),
+         type="BuildingTypeProductionIncrease", buildingCategoryType="Production", appliedDurationSec=300.0, multiplier=2.0),
+    dict(base(INCREASE_BONUS, "WarehouseBoost", "Warehouse", 10, "rv_warehouse_boost", price=15, multiplier=2),
+         type="BuildingTypeProductionIncrease", buildingCategoryType="Warehouse", appliedDurationSec=300.0, multiplier=2.0),
+    dict(base(INCREASE_BONUS, "TransportBoost", "Transport", 10, "rv_transport_boost", price=15, multiplier=2),
+         type="BuildingTypeProductionIncrease", buildingCategoryType="Transport", appliedDurationSec=300.0, multiplier=2.0),
+    dict(base(SPEED_BONUS, "SpeedUp", "Speed", 15, "rv_speed_up", price=15, multiplier=2),
+         type="ProductionBuildingDurationDecrease", appliedDurationSec=180.0, multiplier=0.5),
+    dict(base(LEVEL_BONUS, "LevelUp", "BonusLevel", 15, "rv_level_up", price=25, multiplier=2),
+         type="IncreaseBuildingLevelToStep", minUpgradeLevel=5, rewards=[5, 10, 15, 25]),
+]
+
+CHANNELS = [{
+    "$type": CHANNEL, "id": "MonetizationEvents",
+    "intervalToNextOfferAfterSkip": 90.0, "intervalToNextOfferAfterGetEvent": 180.0,
+    "hardRewardNoAdsPurchasedChanceMultiplier": 1.5, "upgradeRewardNoAdsPurchasedChanceMultiplier": 1.5,
+    "managerRewardNoAdsPurchasedChanceMultiplier": 1.5,
+    "minRequiredWarehouseCyclesMultiplier": 3.0, "minRequiredWarehouseCyclesCount": 3,
+    "minRequiredTransportCyclesMultiplier": 3.0, "minRequiredTransportCyclesCount": 3,
+    "ifHasEarnedSoftQuest": 2.0, "ifHasUpgradeBuildingQuest": 2.0,
+    "videoBonuses": BONUSES,
+}]
+
+# info id: icon, panel look, glow, widgets of the offer window; then title and description in every language
+REWARD_WIDGETS = ["HeaderText", "GlowImageWithText", "CommonText", "RewardProgressBar", "Buttons"]
+EFFECT_WIDGETS = ["HeaderText", "GlowImage", "CommonText", "RewardBeforeAfter", "Buttons"]
+INFOS = {
+    "TimeRewind": ("Icon/Hourglass", "State1", "Glow1", REWARD_WIDGETS,
+                   ["Time rewind", "Zeitsprung", "Saut dans le temps", "Salto en el tiempo", "Перемотка времени", "تقديم الوقت"],
+                   ["Get {0} of income at once", "Erhalte sofort {0} Einkommen", "Recevez {0} de revenus tout de suite",
+                    "Recibe {0} de ingresos al instante", "Получите доход за {0} сразу", "احصل على دخل {0} فورًا"]),
+    "BonusGold": ("Resource/HardCurrency", "State2", "Glow2", REWARD_WIDGETS,
+                  ["Free gems", "Gratis-Edelsteine", "Gemmes gratuites", "Gemas gratis", "Бесплатные самоцветы", "جواهر مجانية"],
+                  ["Watch a video and get {0} gems", "Sieh ein Video und erhalte {0} Edelsteine", "Regardez une vidéo et gagnez {0} gemmes",
+                   "Mira un vídeo y gana {0} gemas", "Посмотрите видео и получите {0} самоцв.", "شاهد فيديو واحصل على {0} جواهر"]),
+    "BonusUpgrade": ("Resource/UpgradeCurrency", "State2", "Glow3", REWARD_WIDGETS,
+                     ["Free energy", "Gratis-Energie", "Énergie gratuite", "Energía gratis", "Бесплатная энергия", "طاقة مجانية"],
+                     ["Get {0} energy for upgrades", "Erhalte {0} Energie für Verbesserungen", "Gagnez {0} énergie pour les améliorations",
+                      "Consigue {0} de energía para mejoras", "Получите {0} энергии для улучшений", "احصل على {0} طاقة للتحسينات"]),
+    "Production": ("Icon/Bolt", "State3", "Glow4", EFFECT_WIDGETS,
+                   ["Production boost", "Produktionsschub", "Production boostée", "Producción potenciada", "Ускорение производства", "تعزيز الإنتاج"],
+                   ["{1} earns x{0} for {2}", "{1} verdient {2} lang x{0}", "{1} gagne x{0} pendant {2}", "{1} gana x{0} durante {2}",
+                    "{1} приносит x{0} в течение {2}", "{1} يربح x{0} لمدة {2}"]),
+    "Warehouse": ("Icon/Crate", "State3", "Glow4", EFFECT_WIDGETS,
+                  ["Busy warehouse", "Fleißiges Lager", "Entrepôt actif", "Almacén activo", "Бодрый склад", "مستودع نشيط"],
+                  ["The warehouse moves x{0} for {2}", "Das Lager bewegt {2} lang x{0}", "L’entrepôt transporte x{0} pendant {2}",
+                   "El almacén mueve x{0} durante {2}", "Склад перевозит x{0} в течение {2}", "المستودع ينقل x{0} لمدة {2}"]),
+    "Transport": ("Vehicle/Sailboat", "State3", "Glow4", EFFECT_WIDGETS,
+                  ["Fast boat", "Schnelles Boot", "Bateau rapide", "Barco rápido", "Быстрая лодка", "قارب سريع"],
+                  ["The boat carries x{0} for {2}", "Das Boot trägt {2} lang x{0}", "Le bateau transporte x{0} pendant {2}",
+                   "El barco lleva x{0} durante {2}", "Лодка возит x{0} в течение {2}", "القارب يحمل x{0} لمدة {2}"]),
+    "Speed": ("Icon/Stopwatch", "State4", "Glow5", EFFECT_WIDGETS,
+              ["Quick hands", "Flinke Hände", "Mains agiles", "Manos rápidas", "Ловкие руки", "أيدٍ سريعة"],
+              ["Every workshop works twice as fast for {2}", "Jede Werkstatt arbeitet {2} lang doppelt so schnell",
+               "Chaque atelier travaille deux fois plus vite pendant {2}", "Cada taller trabaja el doble de rápido durante {2}",
+               "Все мастерские работают вдвое быстрее {2}", "كل ورشة تعمل بضعف السرعة لمدة {2}"]),
+    "BonusLevel": ("Icon/Up", "State4", "Glow5", EFFECT_WIDGETS,
+                   ["Free levels", "Gratis-Stufen", "Niveaux gratuits", "Niveles gratis", "Бесплатные уровни", "مستويات مجانية"],
+                   ["{1} gains {0} levels", "{1} steigt um {0} Stufen", "{1} gagne {0} niveaux", "{1} sube {0} niveles",
+                    "{1} получает {0} уровней", "{1} يكسب {0} مستويات"]),
+}
+
+
+def main():
+    write("ChannelDefinition", table("Client.Bonuses.Definitions.ChannelDefinition", CHANNELS))
+    infos = []
+    for iid, (icon, panel, glow, widgets, _, _) in INFOS.items():
+        infos.append({"$type": INFO, "id": iid, "titleTerm": "Window/VideoBonus/" + iid + "/Title",
+                      "descTerm": "Window/VideoBonus/" + iid + "/Desc", "icon": icon, "iconPanel": icon, "iconReward": icon,
+                      "widgets": widgets, "glow": glow, "panelImageType": panel, "noticeGlow": glow})
+    write("BonusInfoDefinition", table("Client.Bonuses.Definitions.BonusInfoDefinition", infos))
+
+    terms = {}
+    for iid, (_, _, _, _, titles, descs) in INFOS.items():
+        terms["Window/VideoBonus/" + iid + "/Title"] = titles
+        terms["Window/VideoBonus/" + iid + "/Desc"] = descs
+    terms["Window/VideoBonus/Notice/Continue"] = ["Great!", "Super!", "Super !", "¡Genial!", "Отлично!", "رائع!"]
+    write_terms(terms)
+
+if __name__ == "__main__":
+    main()
