@@ -100,12 +100,5 @@ public class KillAtProductionStartAnimationObject : SceneBehaviour, IProductionP
         CancelKills();
     }
 
-    private void CancelKills()
-    {
-        if (_cts == null)
-            return;
-        _cts.Cancel();
-        _cts.Dispose();
-        _cts = null;
-    }
+    private void CancelKills() => ViewCancellation.Cancel(ref _cts);
 }

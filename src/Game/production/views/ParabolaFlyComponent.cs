@@ -87,11 +87,10 @@ public class ParabolaFlyComponent : SceneBehaviour
             _needStop = true;
             return;
         }
-        if (_cts != null)
-        {
-            _cts.Cancel();
-            _cts = null;
-        }
+        // the flight's source belongs to the caller: cancelled here, not disposed
+        var cts = _cts;
+        _cts = null;
+        cts?.Cancel();
         _needStop = false;
         IsPlaying = false;
     }

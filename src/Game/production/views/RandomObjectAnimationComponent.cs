@@ -58,12 +58,5 @@ public class RandomObjectAnimationComponent : SceneBehaviour, IStoppableSceneObj
         }
     }
 
-    private void Stop()
-    {
-        if (_cts == null)
-            return;
-        _cts.Cancel();
-        _cts.Dispose();
-        _cts = null;
-    }
+    private void Stop() => ViewCancellation.Cancel(ref _cts);
 }

@@ -136,7 +136,7 @@ public class AlcFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
 
     private async Task FullSpawnAlcAsync(AlcContainer alc)
     {
-        var token = UniqueCharacters.Renew(ref alc.Cts).Token;
+        var token = ViewCancellation.Renew(ref alc.Cts).Token;
         var waits = Engine.Current.Waits;
         while (!alc.CanSpawn)
             await waits.NextFrame(token);
@@ -155,7 +155,7 @@ public class AlcFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
             if (!alc.IsAlive())
                 continue;
             Engine.Current.Tweens.Kill(alc);
-            UniqueCharacters.Cancel(ref alc.Cts);
+            ViewCancellation.Cancel(ref alc.Cts);
         }
     }
 }

@@ -107,12 +107,7 @@ public class FarmAnimation : SceneBehaviour, IProductionProgressView, IProductio
     /// <summary>Cancels the routine, parks the keeper with its walker off.</summary>
     protected void StopAnimation()
     {
-        if (_cts != null)
-        {
-            _cts.Cancel();
-            _cts.Dispose();
-            _cts = null;
-        }
+        ViewCancellation.Cancel(ref _cts);
         _hasStartedAnimation = false;
         if (_worker != null && _worker.IsAlive())
             _worker.Reset();

@@ -10,6 +10,7 @@ public static class UniqueBuildingTemplates
     public static readonly (string View, Func<SceneObject> Build)[] All =
     [
         (AlcFarmTemplate.Name, AlcFarmTemplate.Build),
+        (CultistFarmTemplate.Name, CultistFarmTemplate.Build),
     ];
 
     public static void Register(AssetCatalog catalog)

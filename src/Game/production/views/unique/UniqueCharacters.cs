@@ -20,6 +20,13 @@ internal static class UniqueCharacters
         killFx.Spawned = true;
     }
 
+    /// <summary>Shows the victim and its extra objects without marking it present.</summary>
+    public static void ShowRoot(KillFxContainer killFx)
+    {
+        killFx.KillRootGo.SetActive(true);
+        SetChildren(killFx, true);
+    }
+
     /// <summary>Hides the victim and marks it absent.</summary>
     public static void Hide(KillFxContainer killFx)
     {
@@ -36,25 +43,5 @@ internal static class UniqueCharacters
             if (child.IsAlive())
                 child.SetActive(active);
         }
-    }
-
-    /// <summary>Cancels and drops a source.</summary>
-    public static void Cancel(ref CancellationTokenSource? cts)
-    {
-        if (cts == null)
-            return;
-        cts.Cancel();
-        cts.Dispose();
-        cts = null;
-    }
-
-    /// <summary>The source there, or a new one stored in its place.</summary>
-    public static CancellationTokenSource Reuse(ref CancellationTokenSource? cts) => cts ??= new CancellationTokenSource();
-
-    /// <summary>Cancels the source there and stores a fresh one.</summary>
-    public static CancellationTokenSource Renew(ref CancellationTokenSource? cts)
-    {
-        Cancel(ref cts);
-        return cts = new CancellationTokenSource();
     }
 }
