@@ -11,6 +11,8 @@ public static class UniqueBuildingTemplates
     [
         (AlcFarmTemplate.Name, AlcFarmTemplate.Build),
         (CultistFarmTemplate.Name, CultistFarmTemplate.Build),
+        (ArmorYardTemplate.Name, ArmorYardTemplate.Build),
+        (BansheeOperaTemplate.Name, BansheeOperaTemplate.Build),
     ];
 
     public static void Register(AssetCatalog catalog)
