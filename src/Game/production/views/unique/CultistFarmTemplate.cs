@@ -18,9 +18,9 @@ internal static class CultistFarmTemplate
         var transporter = UniqueTemplateKit.Prop(t, "Transporter", "Icon/Crystal", new Vector3(-92f, 30f, 0f), 30f, UniqueTemplateKit.FigureOrder + 2);
         var gateParticles = UniqueTemplateKit.Stream(t, "GateParticles", new Vector3(-92f, 20f, 0f), Color.FromBytes(0xC8, 0x90, 0xFF), 14f, 30f, 10f);
         var points = new SceneObject("Points", t).Transform;
-        var turn = Anchor(points, "StartMoveLeft", new Vector3(-10f, -14f, 0f));
-        var change = Anchor(points, "ChangeAnim", new Vector3(-40f, 14f, 0f));
-        var end = Anchor(points, "End", new Vector3(96f, -10f, 0f));
+        var turn = DeathKnightTemplate.Anchor(points, "StartMoveLeft", new Vector3(-10f, -14f, 0f));
+        var change = DeathKnightTemplate.Anchor(points, "ChangeAnim", new Vector3(-40f, 14f, 0f));
+        var end = DeathKnightTemplate.Anchor(points, "End", new Vector3(96f, -10f, 0f));
 
         var cultists = new List<CultistContainer>();
         var kills = new List<KillFxContainer>();
@@ -45,12 +45,5 @@ internal static class CultistFarmTemplate
             ["nerd-idle-a", "nerd-idle-b"], ["cultist-idle-a", "cultist-idle-b"]);
         root.AddComponent<KillAtProductionStartAnimationObject>().Configure(kills);
         return root;
-    }
-
-    private static Transform Anchor(Transform parent, string name, Vector3 position)
-    {
-        var anchor = new SceneObject(name, parent).Transform;
-        anchor.LocalPosition = position;
-        return anchor;
     }
 }

@@ -13,6 +13,7 @@ public static class UniqueBuildingTemplates
         (CultistFarmTemplate.Name, CultistFarmTemplate.Build),
         (ArmorYardTemplate.Name, ArmorYardTemplate.Build),
         (BansheeOperaTemplate.Name, BansheeOperaTemplate.Build),
+        (DeathKnightTemplate.Name, DeathKnightTemplate.Build),
     ];
 
     public static void Register(AssetCatalog catalog)

@@ -12,6 +12,10 @@ internal static class UniqueCharacters
     public static bool IsEligible(Component? container, KillFxContainer? killFx) =>
         container.IsAlive() && container.SceneObject.ActiveInHierarchy && killFx != null && !killFx.Spawned;
 
+    /// <summary>As above, with the slot's own object standing for the character's: a hidden character is still eligible.</summary>
+    public static bool IsEligible(OnEnabledBehaviour? slot, KillFxContainer? killFx) =>
+        slot.IsAlive() && slot.SceneObject.ActiveInHierarchy && killFx != null && !killFx.Spawned;
+
     /// <summary>Shows the victim and its extra objects and marks it present.</summary>
     public static void ShowInstantly(KillFxContainer killFx)
     {
