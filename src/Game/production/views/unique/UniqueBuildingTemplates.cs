@@ -14,6 +14,8 @@ public static class UniqueBuildingTemplates
         (ArmorYardTemplate.Name, ArmorYardTemplate.Build),
         (BansheeOperaTemplate.Name, BansheeOperaTemplate.Build),
         (DeathKnightTemplate.Name, DeathKnightTemplate.Build),
+        (DevilHostTemplate.Name, DevilHostTemplate.Build),
+        (ZombieDavizoTemplate.Name, ZombieDavizoTemplate.Build),
     ];
 
     public static void Register(AssetCatalog catalog)
