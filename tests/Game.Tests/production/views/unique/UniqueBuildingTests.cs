@@ -1,0 +1,210 @@
+using System.Numerics;
+using Client.Production.Views.Unique;
+using GameLib.Client.AsyncControl.Contracts;
+using Platform;
+using Platform.Scenes;
+using Platform.Testing;
+using Xunit;
+
+namespace Client.Production.Views.Unique.Tests;
+
+[Collection("UniqueBuildings")]
+public sealed class UniqueBuildingTests : IDisposable
+{
+    private readonly TestEngine _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    private static SceneObject Instantiate(string view)
+    {
+        var (_, build) = UniqueBuildingTemplates.All.Single(t => t.View == view);
+        return EngineObject.Instantiate(build());
+    }
+
+    /// <summary>Whether the view's first character is on its way in by the animated branch.</summary>
+    private static bool Animated(SceneObject building) => building.Name switch
+    {
+        _ when building.GetComponentInChildren<AlcContainer>(true) is { } alc => alc.Cts != null,
+        _ when building.GetComponentInChildren<GolemContainer>(true) is { } golem => golem.Cts != null,
+        _ when building.GetComponentInChildren<CultistContainer>(true) is { } cultist => cultist.Cts != null,
+        _ when building.GetComponentInChildren<DeathKnightContainer>(true) is { } knight => knight.Cts != null,
+        // ghosts are dealt out frames later; the instant branch shows them at once
+        _ when building.GetComponentInChildren<GhostContainer>(true) is { } ghost => !ghost.KillFxContainer.Spawned,
+        _ => throw new InvalidOperationException(building.Name),
+    };
+
+    public static TheoryData<string, float, float, bool> Thresholds => new()
+    {
+        { AlcFarmTemplate.Name, 5f, 1.3f, false },          // leftSec > 1.3
+        { AlcFarmTemplate.Name, 5f, 1.31f, true },
+        { ArmorYardTemplate.Name, 3f, 1f, true },           // totalSec >= 3: the threshold itself counts
+        { ArmorYardTemplate.Name, 2.9f, 2.9f, false },
+        { BansheeOperaTemplate.Name, 5f, 2f, false },       // leftSec > 2
+        { BansheeOperaTemplate.Name, 5f, 2.01f, true },
+        { CultistFarmTemplate.Name, 10f, 9.9995f, true },   // the precycle has just begun
+        { CultistFarmTemplate.Name, 10f, 9.99f, false },
+        { DeathKnightTemplate.Name, 5f, 0.5f, false },      // leftSec > the fade
+        { DeathKnightTemplate.Name, 5f, 0.6f, true },
+    };
+
+    [Theory, MemberData(nameof(Thresholds))]
+    public void A_precycle_brings_the_characters_in_animated_above_the_threshold_and_at_once_below(string view, float total, float left,
+        bool animated)
+    {
+        var building = Instantiate(view);
+        var progress = building.GetComponent<Client.Mission.Scene.BuildingViewObject>()!;
+
+        progress.BeginPrecycle(total, left);
+
+        Assert.Equal(animated, Animated(building));
+    }
+
+    [Theory]
+    [InlineData(5f, 2, 0.8f)]
+    [InlineData(5.5f, 3, 1.0909f)]
+    [InlineData(7.5f, 3, 0.8f)]     // no rounding up once three passes fit
+    [InlineData(1.5f, 1, 1.3333f)]  // one sped-up pass
+    public void The_crane_fits_whole_passes_of_its_two_second_shipping_into_the_cycle(float cycle, int passes, float scale)
+    {
+        var yard = Instantiate(ArmorYardTemplate.Name).GetComponent<ArmorYardAnimationObject>()!;
+
+        yard.SetTimeScale(cycle);
+
+        var p = yard.CurTimeParams;
+        Assert.Equal(scale, p.CurTimeScale, 3);
+        Assert.Equal(passes, (int)MathF.Round(cycle / p.TotalScaledDuration));
+    }
+
+    [Fact]
+    public void A_precycle_ends_the_cranes_routine_instead_of_leaving_it_looping_with_its_time_stopped()
+    {
+        var yard = Instantiate(ArmorYardTemplate.Name).GetComponent<ArmorYardAnimationObject>()!;
+        yard.BeginProduction(10f, 10f, 1f);
+        _engine.RunFrames(60);
+        Assert.True(yard.AnimationIsStarted);
+
+        yard.BeginPrecycle(3f, 3f);
+        yard.BeginProduction(10f, 10f, 1f);
+
+        // a fresh routine counts a fresh cycle: the old one no longer holds the crane
+        Assert.True(yard.AnimationIsStarted);
+        Assert.Equal(10f, yard.CurTimeParams.TimeLeft, 2);
+        _engine.RunFrames(11 * 60);
+        Assert.False(yard.AnimationIsStarted);
+    }
+
+    [Fact]
+    public void Ghosts_go_to_the_two_pipe_rows_in_turn_and_a_mirrored_row_counts_its_sorting_from_the_other_end()
+    {
+        var opera = Instantiate(BansheeOperaTemplate.Name);
+        var groups = opera.GetComponentsInChildren<PipeGroupContainer>(true);
+
+        opera.GetComponent<BansheeOperaAnimationObject>()!.BeginPrecycle(5f, 5f);
+        _engine.RunFrames(5 * 60);
+
+        Assert.Equal([3, 2], groups.Select(g => g.GhostSpawnedNum));
+        var mirrored = groups.Single(g => g.MirrorSort);
+        Assert.Equal(mirrored.SortingOrder + 3, mirrored.OrderOf(0));
+        Assert.Equal(mirrored.SortingOrder, mirrored.OrderOf(3));
+        var ghosts = opera.GetComponentsInChildren<GhostContainer>(true);
+        Assert.All(ghosts, g => Assert.True(g.KillFxContainer.Spawned && g.SceneObject.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void Cultists_walk_at_the_first_paths_length_over_four_point_two_seconds_and_start_a_twelfth_of_the_way_apart()
+    {
+        var farm = Instantiate(CultistFarmTemplate.Name).GetComponent<CultistFarmAnimationObject>()!;
+        var first = farm.SceneObject.GetComponentsInChildren<CultistContainer>(true)[0].Walker.Spline!;
+        var change = farm.SceneObject.Transform.Find("Points/ChangeAnim")!;
+
+        var length = CultistFarmAnimationObject.SplineLength(first, 1f);
+        Assert.Equal(length / 4.2f, farm.MoveSpeed, 3);
+        var toChange = CultistFarmAnimationObject.SplineLength(first, CultistFarmAnimationObject.NearestT(first, change)) / farm.MoveSpeed;
+        Assert.Equal(toChange / 12f, farm.IntervalDelay, 3);
+    }
+
+    [Fact]
+    public void The_priest_blesses_one_of_the_standing_knights_by_its_place_in_the_whole_row()
+    {
+        var priest = Instantiate(DeathKnightTemplate.Name).GetComponentInChildren<Priest>(true)!;
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 200; i++)
+            seen.Add(priest.PickBlessIndex(3));
+
+        Assert.Equal([0, 1, 2], seen.Order());
+        Assert.Equal(-1, priest.PickBlessIndex(0));
+    }
+
+    [Fact]
+    public void Bulb_rows_light_first_to_last_after_the_delay_and_go_out_last_to_first()
+    {
+        var node = new SceneObject("Lights");
+        var bulbs = Enumerable.Range(0, 4).Select(i => new SceneObject("Bulb" + i, node.Transform)).ToArray();
+        foreach (var bulb in bulbs)
+            bulb.SetActive(false);
+        var lights = node.AddComponent<LightsContainer>();
+        lights.Configure(bulbs.Select(b => new LightsContainer.BulbsRow([b])).ToArray());
+        var lit = new List<(int Frame, int Row)>();
+        var on = lights.Turn(true, 2f, 4f, default);
+        for (var frame = 1; frame <= 7 * 60; frame++)
+        {
+            _engine.RunFrame();
+            for (var r = 0; r < bulbs.Length; r++)
+            {
+                if (bulbs[r].ActiveSelf && lit.All(l => l.Row != r))
+                    lit.Add((frame, r));
+            }
+        }
+        Assert.True(on.IsCompletedSuccessfully);
+        Assert.Equal([0, 1, 2, 3], lit.Select(l => l.Row));
+        Assert.Equal([2f, 3f, 4f, 5f], lit.Select(l => MathF.Round(l.Frame / 60f)));
+
+        var off = lights.Turn(false, 0f, 4f, default);
+        Assert.False(bulbs[3].ActiveSelf); // the last row goes out first, at once
+        Assert.True(bulbs[0].ActiveSelf);
+        _engine.RunFrames(5 * 60);
+        Assert.True(off.IsCompletedSuccessfully);
+        Assert.All(bulbs, b => Assert.False(b.ActiveSelf));
+    }
+
+    [Fact]
+    public void Every_template_builds_and_a_template_error_names_the_template_and_the_field()
+    {
+        foreach (var (view, build) in UniqueBuildingTemplates.All)
+            Assert.Equal(view, build().Name);
+
+        var obj = SceneObject.CreateTemplate("Opera");
+        var error = Assert.Throws<TemplateException>(() => obj.AddComponent<BansheeOperaAnimationObject>().Configure([], []));
+        Assert.Equal("_pipeGroups", error.Field);
+        Assert.Contains("Opera", error.Message);
+        var clip = Assert.Throws<TemplateException>(() =>
+            UniqueTemplateKit.Figure("SomeView", obj.Transform, "Body", "Creature", "ghost", Vector3.Zero, "no-such-clip"));
+        Assert.Contains("SomeView", clip.Message);
+        Assert.Contains("no-such-clip", clip.Message);
+    }
+
+    [Fact]
+    public void Every_unique_view_stopped_mid_animation_and_unloaded_leaves_nothing_running()
+    {
+        var root = new SceneObject("Mission");
+        var views = UniqueBuildingTemplates.All.Select(t => EngineObject.Instantiate(t.Build(), root.Transform)
+            .GetComponent<Client.Mission.Scene.BuildingViewObject>()!).ToList();
+        foreach (var view in views)
+        {
+            view.SetOpened(true, true, false, false);
+            view.BeginPrecycle(3f, 3f);
+            view.EndProduction();
+        }
+        _engine.RunFrames(3 * 60);
+        foreach (var view in views)
+            view.BeginProduction(6f, 6f, 1f);
+        _engine.RunFrames(90); // kills, cranes, walks and fades under way
+
+        var stoppables = root.GetComponentsInChildren<IStoppableSceneObject>(true);
+        Assert.All(stoppables, s => Assert.True(s.StopAsync(default).IsCompletedSuccessfully));
+        EngineObject.Destroy(root);
+        _engine.RunFrames(10 * 60);
+
+        Assert.Equal(0, Engine.Current.Tweens.ActiveCount);
+    }
+}
