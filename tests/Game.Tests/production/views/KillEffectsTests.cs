@@ -6,96 +6,128 @@ using Platform.Scenes;
 using Platform.Testing;
 using Xunit;
 
-namespace Client.Production.Views.Tests;
+namespace Game.Tests.Production.Views;
 
 public sealed class KillEffectsTests : IDisposable
 {
-    private readonly TestEngine _engine = new();
+    private readonly TestEngine _test = new();
     private readonly List<string> _events = new();
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _test.Dispose();
 
-    private (KillAtProductionStartAnimationObject View, KillFxContainer Kill, SceneObject Victim) NewView(bool ash = true, bool sparks = true)
+    private KillFxContainer Container(bool ash, bool sparks, string name = "Victim")
     {
-        var root = new SceneObject("Building");
-        root.SetActive(false);
-        var victim = new SceneObject("Ghost", root.Transform);
+        var root = new SceneObject(name + "Kill");
+        var victim = new SceneObject(name, root.Transform);
         var bolt = new SceneObject("Bolt", root.Transform);
         bolt.AddComponent<LightningBoltRenderer>();
         var source = new SceneObject("Source", root.Transform).Transform;
         var dest = new SceneObject("Dest", root.Transform).Transform;
-        SpriteRenderer? ashRenderer = ash ? new SceneObject("Ash", root.Transform).AddComponent<SpriteRenderer>() : null;
-        ParticleSystem? vfx = sparks ? new SceneObject("Sparks", root.Transform).AddComponent<ParticleSystem>() : null;
-        var kill = root.AddComponent<KillFxContainer>();
-        kill.Configure(victim, bolt, source, dest, ashRenderer, vfx);
-        kill.OnBeginKill += (_, seconds) => _events.Add($"begin {seconds:0.00} at {_engine.Engine.Time.Time:0.00}");
-        kill.OnKilled += _ => _events.Add($"killed at {_engine.Engine.Time.Time:0.00}");
-        var view = root.AddComponent<KillAtProductionStartAnimationObject>();
-        view.Configure([kill], new RangeF(0f, 0f), new RangeF(0.3f, 0.3f));
-        root.SetActive(true);
-        kill.Spawned = true;
-        return (view, kill, victim);
+        dest.Position = new System.Numerics.Vector3(10, 40, 3);
+        SpriteRenderer? ashSprite = null;
+        if (ash)
+        {
+            ashSprite = new SceneObject("Ash", root.Transform).AddComponent<SpriteRenderer>();
+            ashSprite.SceneObject.SetActive(false);
+        }
+        var vfx = sparks ? new SceneObject("Sparks", root.Transform).AddComponent<ParticleSystem>() : null;
+        var container = root.AddComponent<KillFxContainer>();
+        container.Configure(victim, bolt, source, dest, ashSprite, vfx);
+        container.Spawned = true;
+        container.OnBeginKill += (fx, duration) => _events.Add($"{_test.Engine.Time.FrameCount} begin {duration:0.00}");
+        container.OnKilled += fx => _events.Add($"{_test.Engine.Time.FrameCount} killed");
+        return container;
     }
 
-    [Fact]
-    public void A_cycle_start_strikes_the_shown_character_which_burns_to_ash_and_is_reported_killed_after_the_fade()
-    {
-        var (view, kill, victim) = NewView();
-        view.BeginProduction(10f, 7f, 1f); // a cycle already under way
-        _engine.RunFrames(10);
-        Assert.Empty(_events);
-        Assert.True(victim.ActiveSelf);
-
-        var start = _engine.Engine.Time.Time;
-        view.BeginProduction(4.5f, 4.5f, 1f);
-        _engine.RunFrames(3);
-
-        Assert.False(victim.ActiveSelf);
-        Assert.False(kill.Spawned);
-        Assert.True(kill.BoltGO!.ActiveSelf);
-        Assert.StartsWith("begin 1.80 at", _events.Single()); // bolt 0.3 + sparks 0.5 + ash 1.0
-        _engine.RunFrames(60 * 3);
-        Assert.False(kill.BoltGO.ActiveSelf);
-        Assert.False(kill.Ash!.SceneObject.ActiveSelf);
-        var killedAt = double.Parse(_events[1]["killed at ".Length..], System.Globalization.CultureInfo.CurrentCulture);
-        Assert.InRange(killedAt - start, 2.75, 2.95); // 0.3 bolt + 0.5 sparks + 1.0 ash + 1.0 fade
-    }
-
+    // frames at 60 fps from the start of the strike to the killed report (waits end at the next frame's pump)
     [Theory]
-    [InlineData(false, false, 0.3)]   // the bolt alone
-    [InlineData(false, true, 0.55)]   // sparks, no ash: a 4 s cycle gives them 0.25 s
-    public void Without_ash_the_kill_is_reported_right_after_the_strike_and_the_sparks(bool ash, bool sparks, double after)
+    [InlineData(true, false, 4.5f, 1.8f, 2.8f)]    // ash on a long cycle: 0.3 + 0.5 + 1.0 announced, the fade adds 1.0
+    [InlineData(true, true, 4f, 1.05f, 1.55f)]     // ash and sparks on a short cycle: 0.25 and 0.5
+    [InlineData(false, true, 4f, 0.55f, 0.55f)]    // sparks only: no ash step
+    [InlineData(false, false, 4.5f, 0.3f, 0.3f)]   // neither: just the bolt
+    public void A_kill_announces_its_visible_length_and_reports_the_end(bool ash, bool sparks, float cycle, float announced, float killedAfter)
     {
-        var (view, _, _) = NewView(ash, sparks);
-        var start = _engine.Engine.Time.Time;
+        var container = Container(ash, sparks);
+        var bolt = container.GetBolt(() => 0.3f)!;
 
-        view.BeginProduction(4f, 4f, 1f);
-        _engine.RunFrames(60);
+        var kill = bolt.KillAsync(0f, cycle, default);
+        _test.RunFrame();
+        Assert.True(container.BoltGO!.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(10, 40, 0), container.BoltGO.GetComponent<LightningBoltRenderer>()!.EndPosition);
+        Assert.False(container.KillRootGo.ActiveSelf);
+        Assert.False(container.Spawned);
+        var struck = _test.Engine.Time.FrameCount;
+        _test.RunFrames(300);
 
-        Assert.Equal(2, _events.Count);
-        var killedAt = double.Parse(_events[1]["killed at ".Length..], System.Globalization.CultureInfo.CurrentCulture);
-        Assert.InRange(killedAt - start, after - 0.05, after + 0.1);
+        Assert.True(kill.IsCompletedSuccessfully);
+        Assert.Equal($"{struck} begin {announced:0.00}", _events[0]);
+        var killedAt = int.Parse(_events[1].Split(' ')[0]);
+        Assert.InRange((killedAt - struck) / 60f, killedAfter, killedAfter + 0.1f);
+        Assert.False(container.BoltGO.ActiveSelf);
+        Assert.False(container.DestRef!.SceneObject.ActiveSelf);
+        if (ash)
+            Assert.False(container.Ash!.SceneObject.ActiveSelf);
+    }
+
+    private KillAtProductionStartAnimationObject View(params KillFxContainer[] containers)
+    {
+        var view = new SceneObject("Building").AddComponent<KillAtProductionStartAnimationObject>();
+        view.Configure(containers.ToList(), new RangeF(0f), new RangeF(0.3f));
+        return view;
     }
 
     [Fact]
-    public void Nothing_is_struck_that_is_not_spawned_and_hiding_the_view_mid_kill_ends_it_unreported()
+    public void Only_a_cycle_starting_now_strikes_and_only_victims_shown_and_spawned()
     {
-        var (view, kill, victim) = NewView();
-        kill.Spawned = false;
-        view.BeginProduction(5f, 5f, 1f);
-        _engine.RunFrames(5);
+        var shown = Container(ash: false, sparks: false, "Shown");
+        var notSpawned = Container(ash: false, sparks: false, "NotSpawned");
+        notSpawned.Spawned = false;
+        var hidden = Container(ash: false, sparks: false, "Hidden");
+        hidden.KillRootGo.SetActive(false);
+        Assert.Null(notSpawned.GetBolt(null));
+        var view = View(shown, notSpawned, hidden);
+
+        view.BeginProduction(10, 7, 1);
+        _test.RunFrames(30);
         Assert.Empty(_events);
-        Assert.True(victim.ActiveSelf);
 
-        kill.Spawned = true;
-        view.BeginProduction(5f, 5f, 1f);
-        _engine.RunFrames(5);
-        view.SceneObject.SetActive(false);
-        view.SceneObject.SetActive(true);
-        _engine.RunFrames(4 * 60);
+        view.BeginProduction(10, 10, 1);
+        _test.RunFrames(40);
+        Assert.Equal(2, _events.Count);
+        Assert.EndsWith("begin 0.30", _events[0]);
+        Assert.True(hidden.Spawned);
+        Assert.True(notSpawned.KillRootGo.ActiveSelf);
+    }
 
-        Assert.Single(_events); // begun, never reported killed
-        Assert.False(kill.BoltGO!.ActiveSelf);
-        Assert.False(kill.SourceRef!.SceneObject.ActiveSelf);
+    [Fact]
+    public void Disabling_mid_kill_hides_the_bolt_and_no_killed_report_follows()
+    {
+        var container = Container(ash: true, sparks: false);
+        var view = View(container);
+        view.BeginProduction(5, 5, 1);
+        _test.RunFrames(5);
+        Assert.True(container.BoltGO!.ActiveSelf);
+
+        view.Enabled = false;
+        Assert.False(container.BoltGO.ActiveSelf);
+        Assert.False(container.SourceRef!.SceneObject.ActiveSelf);
+        _test.RunFrames(300);
+        Assert.Single(_events);
+    }
+
+    [Fact]
+    public void A_new_cycle_start_cancels_the_kills_of_the_last_one()
+    {
+        var container = Container(ash: true, sparks: false);
+        var view = View(container);
+        view.BeginProduction(5, 5, 1);
+        _test.RunFrames(5);
+
+        container.KillRootGo.SetActive(true);
+        container.Spawned = false;          // nothing left to strike at the second start
+        view.BeginProduction(5, 5, 1);
+        _test.RunFrames(300);
+
+        Assert.Single(_events);              // the first kill never reports its end
     }
 }

@@ -6,12 +6,15 @@ using Platform.Scenes;
 namespace Client.Production.Views;
 
 /// <summary>
-/// Everything one kill needs: the victim, the bolt's object and anchors, the ash and sparks. The owner shows the
-/// victim and marks it <see cref="Spawned"/>; a strike hides it and clears the mark, and reports the kill through
-/// <see cref="OnBeginKill"/> and <see cref="OnKilled"/>. Main thread only.
+/// What one kill needs: the victim and what goes with it, the bolt between two anchors, the ash left behind and
+/// the sparks. Owners show the victim and set <see cref="Spawned"/>; a strike hides it and clears the flag.
 /// </summary>
 public class KillFxContainer : SceneBehaviour
 {
+    public delegate void OnBeginKillDelegate(KillFxContainer killFx, float duration);
+
+    public delegate void OnKilledDelegate(KillFxContainer killFx);
+
     [SerializeField] private SceneObject? _killRootGO;
     [SerializeField] private SceneObject[]? _killChildrenGOs;
     [SerializeField] private SceneObject? _boltGo;
@@ -22,65 +25,53 @@ public class KillFxContainer : SceneBehaviour
     [SerializeField] private WagonFxObject? _fxObject;
     [SerializeField] private bool _ignoreRoot;
 
-    public delegate void OnBeginKillDelegate(KillFxContainer killFx, float duration);
-
-    public delegate void OnKilledDelegate(KillFxContainer killFx);
-
-    /// <summary>The victim; hidden when the bolt strikes.</summary>
-    public SceneObject KillRootGo => _killRootGO ?? throw new InvalidOperationException($"{Name}: the kill container has no victim");
-
+    public SceneObject KillRootGo => _killRootGO ?? throw new InvalidOperationException($"Kill '{Name}' has no victim object");
     public SceneObject[]? KillChildrenGOs => _killChildrenGOs;
-
     public SceneObject? BoltGO => _boltGo;
-
     public Transform? SourceRef => _sourceRef;
-
     public Transform? DestRef => _destRef;
-
     public SpriteRenderer? Ash => _ash;
-
     public ParticleSystem? VFX => _vfx;
-
     public WagonFxObject? FxObject => _fxObject;
-
     public bool IgnoreRoot => _ignoreRoot;
 
     /// <summary>The victim is shown and may be struck.</summary>
     public bool Spawned { get; set; }
 
+    /// <summary>A kill begins, with the seconds of its visible sequence (strike, sparks and the ash's stay).</summary>
     public OnBeginKillDelegate? OnBeginKill;
 
     public OnKilledDelegate? OnKilled;
 
     /// <summary>For the template builder.</summary>
-    public void Configure(SceneObject killRoot, SceneObject? bolt, Transform? source, Transform? dest, SpriteRenderer? ash = null,
-        ParticleSystem? vfx = null, SceneObject[]? killChildren = null, bool ignoreRoot = false, WagonFxObject? fxObject = null)
+    public void Configure(SceneObject killRoot, SceneObject boltGo, Transform sourceRef, Transform destRef, SpriteRenderer? ash = null,
+        ParticleSystem? vfx = null, SceneObject[]? killChildren = null, WagonFxObject? fxObject = null, bool ignoreRoot = false)
     {
         _killRootGO = killRoot;
-        _boltGo = bolt;
-        _sourceRef = source;
-        _destRef = dest;
+        _boltGo = boltGo;
+        _sourceRef = sourceRef;
+        _destRef = destRef;
         _ash = ash;
         _vfx = vfx;
         _killChildrenGOs = killChildren;
-        _ignoreRoot = ignoreRoot;
         _fxObject = fxObject;
+        _ignoreRoot = ignoreRoot;
     }
 
-    /// <summary>A bolt for this container, or null when there is nothing to kill.</summary>
+    /// <summary>A bolt for this container, or null when there is nothing to kill (not spawned, root not ignored).</summary>
+    /// <param name="duration">Seconds the bolt stays visible, asked once per kill; null for none.</param>
     public ILightningBolt? GetBolt(Func<float>? duration)
     {
         if (!_ignoreRoot && !Spawned)
             return null;
-        var renderer = _boltGo?.GetComponent<LightningBoltRenderer>();
-        return new LightningBolt(renderer, this, duration);
+        return new LightningBolt(_boltGo?.GetComponent<LightningBoltRenderer>(), this, duration);
     }
 
     public void HideFx()
     {
-        Hide(_boltGo);
-        Hide(_sourceRef?.SceneObject);
-        Hide(_destRef?.SceneObject);
+        _boltGo?.SetActive(false);
+        _sourceRef?.SceneObject.SetActive(false);
+        _destRef?.SceneObject.SetActive(false);
     }
 
     public void SetSource(Transform source) => _sourceRef = source;
@@ -88,10 +79,4 @@ public class KillFxContainer : SceneBehaviour
     internal void RaiseBeginKill(float duration) => OnBeginKill?.Invoke(this, duration);
 
     internal void RaiseKilled() => OnKilled?.Invoke(this);
-
-    private static void Hide(SceneObject? obj)
-    {
-        if (obj != null && obj.IsAlive())
-            obj.SetActive(false);
-    }
 }

@@ -1,14 +1,17 @@
 using Client.Buildings.Contracts;
-using GameLib.Client.AsyncControl.Contracts;
+using Client.Mission.Scene;
+using GameLib.Core;
 using GameLib.Core.CommonTypes;
+using Platform;
 using Platform.Frames;
+using Platform.Logging;
 using Platform.Scenes;
 
 namespace Client.Production.Views;
 
 /// <summary>
-/// Strikes every shown character of its kill containers when a cycle starts from its beginning; a view that joins
-/// a cycle already under way strikes nothing. Main thread only.
+/// Strikes every shown victim of its containers when a production cycle starts now (a view catching up with a
+/// cycle under way strikes nothing), each after its own short random delay.
 /// </summary>
 public class KillAtProductionStartAnimationObject : SceneBehaviour, IProductionProgressView, IStoppableSceneObject
 {
@@ -16,14 +19,14 @@ public class KillAtProductionStartAnimationObject : SceneBehaviour, IProductionP
     [SerializeField] private RangeF _delay = new(0f, 0.3f);
     [SerializeField] private RangeF _fxTime = new(0.2f, 0.5f);
     private CancellationTokenSource? _cts;
-    private Func<float>? _fxTimeProvider;
+    private Func<float>? _boltTime;
 
     public IReadOnlyList<KillFxContainer> KillFxs => _killFxs;
 
     /// <summary>For the template builder.</summary>
-    public void Configure(IEnumerable<KillFxContainer> killFxs, RangeF? delay = null, RangeF? fxTime = null)
+    public void Configure(List<KillFxContainer> killFxs, RangeF? delay = null, RangeF? fxTime = null)
     {
-        _killFxs = killFxs.ToList();
+        _killFxs = killFxs;
         _delay = delay ?? _delay;
         _fxTime = fxTime ?? _fxTime;
     }
@@ -32,8 +35,6 @@ public class KillAtProductionStartAnimationObject : SceneBehaviour, IProductionP
     {
         foreach (var killFx in _killFxs)
         {
-            if (killFx == null)
-                continue;
             killFx.Ash?.SceneObject.SetActive(false);
             killFx.BoltGO?.SetActive(false);
             killFx.VFX?.Stop();
@@ -55,7 +56,7 @@ public class KillAtProductionStartAnimationObject : SceneBehaviour, IProductionP
     {
         if (MathF.Abs(totalSec - leftSec) >= float.Epsilon)
             return;
-        // one source for the kills: the last start's kills end before new ones begin
+        // kills of an earlier start that still run would escape the next stop
         CancelKills();
         _cts = new CancellationTokenSource();
         Play(totalSec, _cts.Token);
@@ -77,28 +78,48 @@ public class KillAtProductionStartAnimationObject : SceneBehaviour, IProductionP
 
     private void Play(float totalSec, CancellationToken token)
     {
-        _fxTimeProvider ??= () => _fxTime.GetRandom();
+        _boltTime ??= () => RandomIn(_fxTime);
         foreach (var killFx in _killFxs)
         {
-            if (killFx == null || !killFx.IsAlive())
-                continue;
             var shown = killFx.IgnoreRoot ? killFx.SceneObject.ActiveSelf : killFx.KillRootGo.ActiveSelf;
-            if (!shown)
-                continue;
-            var bolt = killFx.GetBolt(_fxTimeProvider);
-            bolt?.KillAsync(_delay.GetRandom(), totalSec, token).Forget();
+            if (shown)
+                KillAsync(killFx, totalSec, token).Forget();
+        }
+    }
+
+    private async Task KillAsync(KillFxContainer killFx, float totalSec, CancellationToken token)
+    {
+        var bolt = killFx.GetBolt(_boltTime);
+        if (bolt == null)
+            return;
+        try
+        {
+            await bolt.KillAsync(RandomIn(_delay), totalSec, token);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception e)
+        {
+            Engine.Current.Log.Warning($"[Kill] {killFx.Name}: {e.Message}");
         }
     }
 
     private void Stop()
     {
         foreach (var killFx in _killFxs)
-        {
-            if (killFx != null && killFx.IsAlive())
-                killFx.HideFx();
-        }
+            killFx.HideFx();
         CancelKills();
     }
 
-    private void CancelKills() => ViewCancellation.Cancel(ref _cts);
+    private void CancelKills()
+    {
+        if (_cts == null)
+            return;
+        _cts.Cancel();
+        _cts.Dispose();
+        _cts = null;
+    }
+
+    private static float RandomIn(RangeF range) => EngineRandom.Range(range.min, range.max);
 }
