@@ -11,8 +11,7 @@ internal static class DevilHostTemplate
 
     public static SceneObject Build()
     {
-        var root = BuildingViewTemplates.BuildBuilding(Name, "Building/Hotel", true);
-        var t = root.Transform;
+        var (root, t) = UniqueTemplateKit.Building(Name, "Building/Hotel");
         var lights = new List<LightsContainer>();
         for (var side = 0; side < 2; side++)
         {

@@ -24,6 +24,18 @@ internal static class UniqueTemplateKit
 
     private static readonly ConcurrentDictionary<string, SkeletonData> Rigs = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// A unique building on the generic building: its drawing, panels and opened look, with an object for the
+    /// building's own characters and keepers, hidden while the building is closed.
+    /// </summary>
+    public static (SceneObject Root, Transform Parts) Building(string name, string sprite)
+    {
+        var root = BuildingViewTemplates.BuildBuilding(name, sprite, true);
+        var parts = new SceneObject("Unique", root.Transform);
+        root.GetComponent<Client.Mission.Scene.BuildingViewObject>()!.AddHideWhenClosed(parts);
+        return (root, parts.Transform);
+    }
+
     public static SkeletonData Rig(string name) =>
         Rigs.GetOrAdd(name, static n => SkeletonJson.Read(System.IO.Path.Combine(ContentRoot.Locate(), "anim", n + ".json")));
 

@@ -11,8 +11,7 @@ internal static class ZombieDavizoTemplate
 
     public static SceneObject Build()
     {
-        var root = BuildingViewTemplates.BuildBuilding(Name, "Building/Derelict", true);
-        var t = root.Transform;
+        var (root, t) = UniqueTemplateKit.Building(Name, "Building/Derelict");
         for (var i = 0; i < 5; i++)
             UniqueTemplateKit.Prop(t, "Crop" + i, "Nature/Wheat", new Vector3(-80f + i * 40f, -18f + (i % 2) * 6f, 0f), 22f, UniqueTemplateKit.FigureOrder - 3);
         var zombie = new SceneObject("Zombie", t);

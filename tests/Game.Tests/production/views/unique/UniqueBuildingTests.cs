@@ -115,7 +115,7 @@ public sealed class UniqueBuildingTests : IDisposable
     {
         var farm = Instantiate(CultistFarmTemplate.Name).GetComponent<CultistFarmAnimationObject>()!;
         var first = farm.SceneObject.GetComponentsInChildren<CultistContainer>(true)[0].Walker.Spline!;
-        var change = farm.SceneObject.Transform.Find("Points/ChangeAnim")!;
+        var change = farm.SceneObject.Transform.Find("Unique/Points/ChangeAnim")!;
 
         var length = CultistFarmAnimationObject.SplineLength(first, 1f);
         Assert.Equal(length / 4.2f, farm.MoveSpeed, 3);
