@@ -16,6 +16,7 @@ public static class UniqueBuildingTemplates
         (DeathKnightTemplate.Name, DeathKnightTemplate.Build),
         (DevilHostTemplate.Name, DevilHostTemplate.Build),
         (ZombieDavizoTemplate.Name, ZombieDavizoTemplate.Build),
+        (LichHouseTemplate.Name, LichHouseTemplate.Build),
     ];
 
     public static void Register(AssetCatalog catalog)
