@@ -17,6 +17,7 @@ public static class UniqueBuildingTemplates
         (DevilHostTemplate.Name, DevilHostTemplate.Build),
         (ZombieDavizoTemplate.Name, ZombieDavizoTemplate.Build),
         (LichHouseTemplate.Name, LichHouseTemplate.Build),
+        (HydraFarmTemplate.Name, HydraFarmTemplate.Build),
     ];
 
     public static void Register(AssetCatalog catalog)

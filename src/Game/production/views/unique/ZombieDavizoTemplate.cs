@@ -13,7 +13,7 @@ internal static class ZombieDavizoTemplate
     {
         var (root, t) = UniqueTemplateKit.Building(Name, "Building/Derelict");
         for (var i = 0; i < 5; i++)
-            UniqueTemplateKit.Prop(t, "Crop" + i, "Nature/Wheat", new Vector3(-80f + i * 40f, -18f + (i % 2) * 6f, 0f), 22f, UniqueTemplateKit.FigureOrder - 3);
+            UniqueTemplateKit.Prop(t, "Crop" + i, "Nature/Wheat", new Vector3(-80f + i * 40f, 14f + (i % 2) * 6f, 0f), 22f, UniqueTemplateKit.FigureOrder - 3);
         var zombie = new SceneObject("Zombie", t);
         var front = UniqueTemplateKit.Figure(Name, zombie.Transform, "Front", "Keeper", "zombie", Vector3.Zero, "idle", 0.85f,
             order: UniqueTemplateKit.FigureOrder + 4);
@@ -24,7 +24,7 @@ internal static class ZombieDavizoTemplate
             0.7f, "Shape/Circle");
         var sprouts = UniqueTemplateKit.Burst(zombie.Transform, "Sprouts", new Vector3(0.5f, 0f, 0f), Color.FromBytes(0x8C, 0xE0, 0x6A), 8, 0.8f, 0.22f,
             0.9f, "Shape/Glow");
-        var walker = UniqueTemplateKit.Path(t, "Zombie", zombie, new Vector3(-84f, -26f, 0f), new Vector3(84f, -26f, 0f));
+        var walker = UniqueTemplateKit.Path(t, "Zombie", zombie, new Vector3(-84f, 18f, 0f), new Vector3(84f, 18f, 0f));
         var keeper = zombie.AddComponent<ZombieDavizo>();
         keeper.ConfigureWalk(walker, 2.5f);
         keeper.Configure(front, back, seeds, sprouts, 1.5f, 0.4f, "walk", "idle", "work");
