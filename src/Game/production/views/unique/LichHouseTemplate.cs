@@ -13,7 +13,7 @@ internal static class LichHouseTemplate
 
     public static SceneObject Build()
     {
-        var (root, t) = UniqueTemplateKit.Building(Name, "Building/Derelict");
+        var (root, t) = UniqueTemplateKit.Building(Name, "Building/Bank");
         var liches = new List<LichContainer>();
         var kills = new List<KillFxContainer>();
         Vector3[] at = [new(-70f, 4f, 0f), new(-24f, -10f, 0f), new(24f, -10f, 0f), new(70f, 4f, 0f)];

@@ -18,6 +18,7 @@ public static class UniqueBuildingTemplates
         (ZombieDavizoTemplate.Name, ZombieDavizoTemplate.Build),
         (LichHouseTemplate.Name, LichHouseTemplate.Build),
         (HydraFarmTemplate.Name, HydraFarmTemplate.Build),
+        (SkeletonFarmTemplate.Name, SkeletonFarmTemplate.Build),
     ];
 
     public static void Register(AssetCatalog catalog)
