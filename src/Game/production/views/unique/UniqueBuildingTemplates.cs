@@ -19,6 +19,8 @@ public static class UniqueBuildingTemplates
         (LichHouseTemplate.Name, LichHouseTemplate.Build),
         (HydraFarmTemplate.Name, HydraFarmTemplate.Build),
         (SkeletonFarmTemplate.Name, SkeletonFarmTemplate.Build),
+        (PhoenixFarmTemplate.Name, PhoenixFarmTemplate.Build),
+        (VampireBarTemplate.Name, VampireBarTemplate.Build),
     ];
 
     public static void Register(AssetCatalog catalog)
