@@ -21,6 +21,7 @@ public static class UniqueBuildingTemplates
         (SkeletonFarmTemplate.Name, SkeletonFarmTemplate.Build),
         (PhoenixFarmTemplate.Name, PhoenixFarmTemplate.Build),
         (VampireBarTemplate.Name, VampireBarTemplate.Build),
+        (DryadFarmTemplate.Name, DryadFarmTemplate.Build),
     ];
 
     public static void Register(AssetCatalog catalog)

@@ -168,6 +168,68 @@ public sealed class UniqueBuildingTests : IDisposable
     }
 
     [Fact]
+    public void The_dryads_quick_swap_run_twice_changes_nothing_the_second_time()
+    {
+        var farm = Instantiate(DryadFarmTemplate.Name).GetComponent<DryadFarmProductionAnimationObject>()!;
+        var dryads = farm.SceneObject.GetComponentsInChildren<DryadContainer>(true);
+        farm.EndPrecycle();
+        var skins = dryads.Select(d => d.AnimationDark.Skeleton!.Skin?.Name).ToArray();
+
+        farm.FastSwapState();
+
+        Assert.All(dryads, d => Assert.True(d.AnimationDark.SceneObject.ActiveSelf && !d.AnimationLight.SceneObject.ActiveSelf));
+        Assert.All(dryads, d => Assert.True(d.KillFxContainer.Spawned));
+        Assert.Equal(skins, dryads.Select(d => d.AnimationDark.Skeleton!.Skin?.Name));
+    }
+
+    [Theory]
+    [InlineData(2f, 0.5f)]     // enough of the cycle left: the full fade
+    [InlineData(0.3f, 0.29f)]  // what is left, less a hundredth
+    [InlineData(0f, 0f)]       // the cycle's time has run out
+    public void A_new_phoenix_egg_fades_in_within_what_is_left_of_the_cycle(float left, float fade)
+    {
+        var farm = Instantiate(PhoenixFarmTemplate.Name).GetComponent<PhoenixFarmProductionAnimationObject>()!;
+        Assert.Equal(0f, farm.EggFadeTime()); // outside a cycle the egg is complete at once
+        farm.BeginProduction(10f, 10f, 1f);
+        _engine.RunFrames((int)MathF.Round((10f - left) * 60f));
+
+        Assert.Equal(fade, farm.EggFadeTime(), 2);
+    }
+
+    [Fact]
+    public void The_main_hydra_shows_a_second_and_fifteen_hundredths_after_a_long_precycle_begins()
+    {
+        var farm = Instantiate(HydraFarmTemplate.Name);
+        var main = farm.GetComponentInChildren<HydraMainContainer>(true)!;
+        farm.GetComponent<HydraFarmProductionAnimationObject>()!.BeginPrecycle(10f, 2.5f);
+
+        _engine.RunFrames(67);
+        Assert.False(main.Animation.SceneObject.ActiveSelf);
+        _engine.RunFrames(4);
+        Assert.True(main.Animation.SceneObject.ActiveSelf);
+        Assert.True(main.KillFxContainer.Spawned);
+    }
+
+    [Fact]
+    public void A_lich_place_switched_on_at_idle_summons_its_lich_without_a_pause()
+    {
+        var house = Instantiate(LichHouseTemplate.Name);
+        var view = house.GetComponent<LichHouseProductionAnimationObject>()!;
+        var lich = house.GetComponentInChildren<LichContainer>(true)!;
+        var place = lich.OnEnabledBehaviour!.SceneObject;
+        place.SetActive(false);
+        view.EndPrecycle();
+
+        place.SetActive(true);
+
+        _engine.RunFrames(34);
+        Assert.False(lich.Animation.SceneObject.ActiveSelf); // 0.3 s flare, 0.3 s burst
+        _engine.RunFrames(4);
+        Assert.True(lich.Animation.SceneObject.ActiveSelf);
+        Assert.False(lich.CanSpawn);
+    }
+
+    [Fact]
     public void Every_template_builds_and_a_template_error_names_the_template_and_the_field()
     {
         foreach (var (view, build) in UniqueBuildingTemplates.All)
