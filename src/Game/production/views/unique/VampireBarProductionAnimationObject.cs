@@ -134,6 +134,8 @@ public class VampireBarProductionAnimationObject : SceneBehaviour, IProductionPr
         try
         {
             _animationIsStarted = true;
+            // the spot as it stands now: the building may have been placed after the view was shown
+            _vampPos = _vampTransform!.Position;
             bat.Enable(false);
             bat.SetParentToRoot();
             bat.SetNeedUpdateDirection(false);
