@@ -22,6 +22,7 @@ public static class UniqueBuildingTemplates
         (PhoenixFarmTemplate.Name, PhoenixFarmTemplate.Build),
         (VampireBarTemplate.Name, VampireBarTemplate.Build),
         (DryadFarmTemplate.Name, DryadFarmTemplate.Build),
+        (MummyFarmTemplate.Name, MummyFarmTemplate.Build),
     ];
 
     public static void Register(AssetCatalog catalog)

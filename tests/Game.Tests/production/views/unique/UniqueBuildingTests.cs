@@ -229,6 +229,33 @@ public sealed class UniqueBuildingTests : IDisposable
         Assert.False(lich.CanSpawn);
     }
 
+    [Theory]
+    [InlineData("mummy", 3f, 0.5f, 8f)]     // there and back, four actions
+    [InlineData("priest", 4f, 1.5f, 11f)]   // there and back, two blessings
+    [InlineData("devil", 6f, 1.5f, 13.5f)]  // there and back, the start
+    [InlineData("zombie", 4f, 1.5f, 9.5f)]  // there and back, the sowing
+    public void A_keepers_walk_around_lasts_its_walks_there_and_back_and_its_actions(string keeper, float oneWay, float actions, float full)
+    {
+        Keeper worker = keeper switch
+        {
+            "mummy" => Configure<MummyKeeper>(MummyFarmTemplate.Name, k => k.Configure(k.GetComponentInChildren<Platform.Animation.SkeletonAnimation>(true)!, actions, 0.5f)),
+            "priest" => Configure<Priest>(DeathKnightTemplate.Name, k => k.Configure(k.GetComponent<Platform.Animation.SkeletonAnimation>()!, actions,
+                null!, null!, null!, null!, null!, [], [])),
+            "devil" => Configure<DevilHost>(DevilHostTemplate.Name, k => k.Configure(null!, null!, null!, null!, [], actions)),
+            _ => Configure<ZombieDavizo>(ZombieDavizoTemplate.Name, k => k.Configure(null!, null!, null!, null!, actions, 0.25f, "walk", "idle", "work")),
+        };
+        worker.ConfigureWalk(worker.Walker!, oneWay);
+
+        Assert.Equal(full, worker.FullAnimationDuration, 3);
+    }
+
+    private static T Configure<T>(string view, Action<T> configure) where T : Keeper
+    {
+        var keeper = Instantiate(view).GetComponentInChildren<T>(true)!;
+        configure(keeper);
+        return keeper;
+    }
+
     [Fact]
     public void Every_template_builds_and_a_template_error_names_the_template_and_the_field()
     {
