@@ -23,6 +23,7 @@ public static class UniqueBuildingTemplates
         (VampireBarTemplate.Name, VampireBarTemplate.Build),
         (DryadFarmTemplate.Name, DryadFarmTemplate.Build),
         (MummyFarmTemplate.Name, MummyFarmTemplate.Build),
+        (DragonFarmTemplate.Name, DragonFarmTemplate.Build),
     ];
 
     public static void Register(AssetCatalog catalog)
