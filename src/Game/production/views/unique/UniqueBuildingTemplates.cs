@@ -24,6 +24,7 @@ public static class UniqueBuildingTemplates
         (DryadFarmTemplate.Name, DryadFarmTemplate.Build),
         (MummyFarmTemplate.Name, MummyFarmTemplate.Build),
         (DragonFarmTemplate.Name, DragonFarmTemplate.Build),
+        (EntFarmTemplate.Name, EntFarmTemplate.Build),
     ];
 
     public static void Register(AssetCatalog catalog)
