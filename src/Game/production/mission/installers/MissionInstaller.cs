@@ -71,6 +71,7 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
     {
         Container.BindInterfacesTo<NotificationsController>().NonLazy();
         Container.BindInterfacesTo<PassiveNotificationsProvider>();
+        Container.BindInterfacesTo<ProductionNotificationsProvider>();
         Container.BindInterfacesTo<ChestNotificationsProvider>();
         Container.BindInterfacesTo<ReturningNotificationsProvider>();
         Container.BindInterfacesTo<EventNotificationProvider>();
