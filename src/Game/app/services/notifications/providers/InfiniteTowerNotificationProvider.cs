@@ -36,8 +36,7 @@ public sealed class InfiniteTowerNotificationProvider : INotificationsProvider
         _coreModel = coreModel;
         _tags = tags;
         _tower = tower;
-        // without a tower row the tower never opens
-        _unlockLevel = configs.All<InfiniteTowerDefinition>().Select(d => d.UnlockLevel).DefaultIfEmpty(int.MaxValue).First();
+        _unlockLevel = InfiniteTowerDefinition.UnlockLevelIn(configs);
         var consts = configs.Unique<GlobalConstsDefinition>();
         _battlesOn = consts.BattlerModesEnabled && consts.BattlerEnabled;
     }
