@@ -112,6 +112,10 @@ public sealed class DesktopHost
             {
                 MissionWorldScene.Build();
             }
+            else if (_options.Scene == DesktopOptions.UniqueBuildingsScene)
+            {
+                UniqueBuildingsScene.Build();
+            }
             else if (_options.Scene is DesktopOptions.EventWindowScene or DesktopOptions.EventRatingScene or DesktopOptions.FairScene
                      or DesktopOptions.FairOfferScene)
             {

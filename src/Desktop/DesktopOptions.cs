@@ -16,7 +16,7 @@ public sealed record DesktopOptions
         "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
-        MissionWorldScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
+        MissionWorldScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
         DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " +
         MetaMainScene + ", " + MetaSupportScene + ", " +
@@ -51,6 +51,9 @@ public sealed record DesktopOptions
 
     /// <summary>Mission 1's world with the economy running, drawn as the game will draw it.</summary>
     public const string MissionWorldScene = "mission-world";
+
+    /// <summary>Every unique building side by side, animating through precycles and cycles of a fake production.</summary>
+    public const string UniqueBuildingsScene = "unique-buildings";
 
     /// <summary>The mission's HUD with its money panel, over a meadow.</summary>
     public const string HudScene = "hud";
@@ -121,7 +124,7 @@ public sealed record DesktopOptions
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
-        MissionWorldScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
+        MissionWorldScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
         VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene,
         FairScene, FairOfferScene, BattleLabScene,
