@@ -78,13 +78,16 @@ namespace Client.Battler.Presentation
             renderer.SortingOrder = sortingOrder;
             renderer.Color = new Color(0f, 0f, 0f, DarkAlpha);
             _objectFade?.Kill();
-            var screen = _goScreen;
-            _objectFade = Fade(renderer, 0f).OnComplete(() =>
+            _objectFade = FadeOut(renderer, _goScreen);
+        }
+
+        // its own method: a closure in the caller would be made on every call, early returns included
+        private static Tween FadeOut(SpriteRenderer renderer, SceneObject screen) =>
+            Fade(renderer, 0f).OnComplete(() =>
             {
                 if (screen.IsAlive())
                     screen.SetActive(false);
             });
-        }
 
         private static Tweener<Color> Fade(SpriteRenderer renderer, float alpha) =>
             Engine.Current.Tweens.To(renderer, static o => ((SpriteRenderer)o).Color, static (o, v) => ((SpriteRenderer)o).Color = v,
