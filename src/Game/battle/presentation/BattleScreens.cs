@@ -33,6 +33,13 @@ public abstract class TryStartBattleScreen : UIScreen<TryStartBattleScreen.Args>
 /// <summary>The battle's start screen, where the player arranges the line-up.</summary>
 public abstract class StartBattlerScreen : UIScreen<StartBattleScreenArgs>
 {
+    /// <summary>One allied slot of the line-up and the game's manager placed in it (null while empty).</summary>
+    public sealed class SlotInfo(QEcs.Entity.Entity slot)
+    {
+        public QEcs.Entity.Entity Slot { get; } = slot;
+
+        public QEcs.Entity.Entity? Manager { get; set; }
+    }
 }
 
 public sealed record StartBattleScreenArgs(TeamDataModel? EnemyTeamData, string Title, List<DbEntityId>? AlliesTeamData, BattleType BattleType) : IScreenArgs;
