@@ -127,6 +127,8 @@ public static class GameLaunch
         root.AddComponent<Client.Tower.InfiniteTowerInstaller>();
         root.AddComponent<Client.Vip.VipPrivilegesInstaller>();
         root.AddComponent<Client.MoneyBox.MoneyBoxInstaller>();
+        root.AddComponent<Client.Bank.BankInstaller>();
+        root.AddComponent<Client.HeadHunting.HeadHuntingInstaller>();
         // last: each stand-in binds only what the game's installers left unbound
         root.AddComponent<StandIns.MissionStandInsInstaller>();
         return root;

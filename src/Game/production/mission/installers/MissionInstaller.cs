@@ -31,7 +31,6 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
         Container.BindInterfacesTo<SceneOverlayFactory>();
         Container.BindInterfacesTo<ChestRewardController>();
         Container.BindInterfacesTo<WagonController>();
-        Container.BindInterfacesTo<Client.HeadHunting.HeadHuntingFightRecords>();
         Container.BindInterfacesAndSelfTo<BuildingRewardFactory>().NonLazy();
         Container.BindInterfacesTo<MissionCompletedController>();
         Container.Bind<AnalyticsRateUsListener>().NonLazy();
