@@ -127,6 +127,10 @@ public static class GameLaunch
         root.AddComponent<Client.Tower.InfiniteTowerInstaller>();
         root.AddComponent<Client.Vip.VipPrivilegesInstaller>();
         root.AddComponent<Client.MoneyBox.MoneyBoxInstaller>();
+        root.AddComponent<Client.Bonuses.Video.VideoBonusesInstaller>();
+        root.AddComponent<Client.Bonuses.Daily.DailyBonusInstaller>();
+        root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
+        root.AddComponent<Client.Offers.OffersInstaller>();
         // last: each stand-in binds only what the game's installers left unbound
         root.AddComponent<StandIns.MissionStandInsInstaller>();
         return root;
@@ -167,6 +171,11 @@ public static class GameLaunch
         MoneyPanelView.Build(ui.MainLayer);
         Client.Vip.UI.BtAutoResView.Build(ui.MainLayer);
         Client.Vip.UI.VipPrivilegesDescView.Build(ui.MainLayer);
+        Client.Bonuses.UI.ChannelPanelView.Build(ui.MainLayer);
+        Client.Bonuses.UI.VideoBonusView.Build(ui.MainLayer);
+        Client.Bonuses.UI.VideoBonusFeedbackNoticeView.Build(ui.MainLayer);
+        Client.Bonuses.Daily.DailyBonusView.Build(ui.MainLayer);
+        Client.Bonuses.GoldenPass.DailyBonusGoldPassView.Build(ui.MainLayer);
         SettingsView.Build(ui.MainLayer);
         LanguagesView.Build(ui.MainLayer);
         BuildingDetailView.Build(ui.MainLayer);

@@ -37,7 +37,9 @@ public sealed class BuyNoAdsMediator
         _screenManager = screenManager;
         _gameContext = gameContext;
         _log = log;
-        _noAdsDefinition = gameConfigs.TryGet<BankItemDefinition>(new DbEntityId(NoAdsPack), out var pack) ? pack : null;
+        // definitions without the shop's table or without the pack leave the strip hidden
+        _noAdsDefinition = gameConfigs.AllTables().Any(static t => t.EntityType == typeof(BankItemDefinition))
+                           && gameConfigs.TryGet<BankItemDefinition>(new DbEntityId(NoAdsPack), out var pack) ? pack : null;
         _onPurchased = _ => UpdateView();
     }
 

@@ -58,7 +58,7 @@ public sealed class BuyNoAdsWidget : SceneBehaviour
     {
         var root = RewardUIKit.Root("BuyNoAds", parent, 440f, 96f);
         RewardUIKit.Skinned("Bg", root, 440f, 96f, Skin.PanelDark);
-        RewardUIKit.Skinned("Icon", root, 64f, 64f, "Icon/NoAds", -178f, 0f);
+        RewardUIKit.Skinned("Icon", root, 64f, 64f, "Icon/Tv", -178f, 0f);
         var title = RewardUIKit.Label("Title", root, 200f, 36f, 24f, RewardUIKit.Gold, -40f, 18f);
         title.FontStyle = FontStyle.Bold;
         title.Alignment = TextAlignment.Left;
