@@ -122,6 +122,7 @@ public sealed class DesktopHost
                 MissionScreenScenes.Build(_options.Scene);
             }
             else if (_options.Scene is DesktopOptions.DailyBonusScene or DesktopOptions.GoldenPassScene or DesktopOptions.VideoBonusNoticeScene
+                     or DesktopOptions.VideoBonusScene
                      or DesktopOptions.WelcomeBackScene)
             {
                 BonusScenes.Build(_options.Scene);

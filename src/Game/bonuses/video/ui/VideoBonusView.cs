@@ -85,19 +85,30 @@ public sealed class VideoBonusView : UIPopupView
                 _btChest?.SceneObject.SetActive(ChestClick != null);
         }
         if (SceneObject.ActiveInHierarchy)
-            LayoutRebuilder.ForceRebuildLayoutImmediate(RectTransform.Of(_widgets[0].WidgetObj!.Transform.Parent!.SceneObject));
+            LayoutRebuilder.ForceRebuildLayoutImmediate(RectTransform.Of(_widgets[^1].WidgetObj!.Transform.Parent!.SceneObject));
     }
 
-    /// <summary>A 500 x 860 popup: the widgets in a column, the buy-no-ads strip under the window.</summary>
+    /// <summary>A 500 x 770 popup raised above the buy-no-ads strip: the header on its ribbon, the other widgets in a column.</summary>
     public static VideoBonusView Build(Transform? parent)
     {
         const float width = 500f;
-        const float height = 860f;
+        const float height = 770f;
+        const float raise = 55f;
         var parts = RewardUIKit.Popup("VideoBonusView", parent, width, height, titleWidget: false);
         var window = parts.Window;
-        var column = RewardUIKit.Box("Widgets", window, width - 40f, height - 110f, 0f, -20f);
+        window.AnchoredPosition = new Vector2(0f, raise);
+        // the header widget writes the ribbon's title
+        parts.Title.SceneObject.SetActive(false);
+        var header = HeaderWidget.Build(window);
+        RectTransform.Of(header.SceneObject).AnchoredPosition = new Vector2(0f, height / 2f + 6f);
+        var headerText = header.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        headerText.Color = Color.White;
+        headerText.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
+        headerText.ShadowOffset = new Vector2(0f, -2f);
+        var column = RewardUIKit.Box("Widgets", window, width - 40f, height - 90f, 0f, -20f);
         var layout = column.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 10f;
+        layout.Spacing = 8f;
+        layout.Padding = new RectOffset(0, 0, 10, 0);
         layout.ChildAlignment = TextAlignment.Top;
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;
@@ -105,14 +116,14 @@ public sealed class VideoBonusView : UIPopupView
         layout.ChildForceExpandHeight = false;
         var widgets = new List<WidgetRef>
         {
-            new(WidgetType.HeaderText, HeaderWidget.Build(column).SceneObject),
+            new(WidgetType.HeaderText, header.SceneObject),
             new(WidgetType.GlowImage, GlowImageWidget.Build(column).SceneObject),
             new(WidgetType.GlowImageWithText, GlowImageWithTextWidget.Build(column).SceneObject),
             new(WidgetType.ManagerCards, ManagerCardsWidget.Build(column).SceneObject),
             new(WidgetType.CommonText, TextWithBgWidget.Build(column).SceneObject),
             new(WidgetType.RewardValue, RewardValueWidget.Build(column).SceneObject),
             new(WidgetType.RewardBeforeAfter, RewardBeforeAfterWidget.Build(column, 0f, 0f, null).SceneObject),
-            new(WidgetType.RewardProgressBar, RewardProgressBarWidget.Build(column, 5).SceneObject),
+            new(WidgetType.RewardProgressBar, RewardProgressBarWidget.Build(column, 4).SceneObject),
             new(WidgetType.BgText, TextWithBgWidget.Build(column).SceneObject),
             new(WidgetType.SpacingUnderBgText, SpacingUnderTextWidget.Build(column).SceneObject),
             new(WidgetType.ChestInfo, ChestInfoWidget.Build(column).SceneObject),
@@ -122,7 +133,7 @@ public sealed class VideoBonusView : UIPopupView
         var chestArea = RewardUIKit.Image("ChestButton", window, 200f, 200f, new Color(1f, 1f, 1f, 0f), 0f, 150f);
         var chest = RewardUIKit.Clickable(chestArea);
         var noAds = BuyNoAdsWidget.Build(parts.Root);
-        RectTransform.Of(noAds.SceneObject).AnchoredPosition = new Vector2(0f, -height / 2f - 60f);
+        RectTransform.Of(noAds.SceneObject).AnchoredPosition = new Vector2(0f, raise - height / 2f - 62f);
         var view = parts.Root.SceneObject.AddComponent<VideoBonusView>();
         view.Configure(parts.Closeable, window, parts.Shade);
         view.Configure(widgets, buttons, noAds, chest);
