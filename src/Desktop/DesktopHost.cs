@@ -127,9 +127,9 @@ public sealed class DesktopHost
             {
                 BonusScenes.Build(_options.Scene);
             }
-            else if (_options.Scene == DesktopOptions.VipPrivilegesScene)
+            else if (_options.Scene is DesktopOptions.VipPrivilegesScene or DesktopOptions.OffersVipScene or DesktopOptions.OffersMoneyBoxScene)
             {
-                OfferScenes.Build();
+                OfferScenes.Build(_options.Scene);
             }
             else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene)
             {

@@ -18,7 +18,7 @@ public sealed record DesktopOptions
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
         MissionWorldScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " +
+        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " +
         MetaMainScene + ", " + MetaSupportScene + ", " +
         EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene;
 
@@ -115,6 +115,12 @@ public sealed record DesktopOptions
     /// <summary>The VIP pop-up with its two cards, and the auto-collect button beside it.</summary>
     public const string VipPrivilegesScene = "vip-privileges";
 
+    /// <summary>The offers window on its VIP tab, the left card active.</summary>
+    public const string OffersVipScene = "offers-vip";
+
+    /// <summary>The offers window on its money box tab, bought, with a step to claim.</summary>
+    public const string OffersMoneyBoxScene = "offers-moneybox";
+
     /// <summary>The meta SDK started on its own, its main window opened once its start-up has completed.</summary>
     public const string MetaMainScene = "meta-main";
 
@@ -126,7 +132,7 @@ public sealed record DesktopOptions
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
-        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene,
+        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene,
         FairScene, FairOfferScene, BattleLabScene,
     ];
 

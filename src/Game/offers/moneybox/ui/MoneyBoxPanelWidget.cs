@@ -121,7 +121,7 @@ public sealed class MoneyBoxPanelWidget : SceneBehaviour, ILoopScrollItemView<Mo
         var received = RewardUIKit.Skinned("Received", root, 56f, 56f, Skin.CheckMark, 165f, 0f);
         received.SceneObject.SetActive(false);
         var widget = root.SceneObject.AddComponent<MoneyBoxPanelWidget>();
-        widget.Configure(received.SceneObject, button, count, reward, bar, bg, Skin.Sprite(Skin.CardCream), Skin.Sprite(Skin.PanelDark));
+        widget.Configure(received.SceneObject, button, count, reward, bar, bg, Skin.Sprite(Skin.CardCream), Skin.Sprite(Skin.PanelCream));
         return RewardUIKit.Wake(widget, parent);
     }
 }

@@ -230,15 +230,13 @@ public sealed class VipPrivilegesViewContent : SceneBehaviour
     {
         if (type is not (LocationType.Event or LocationType.Campaign) || _mainContent == null)
             return;
-        // the event layout is shorter and its text blocks sit higher
+        // the event layout is shorter: the placeholder takes the purchase area's place
         var campaign = type == LocationType.Campaign;
-        _mainContent.SizeDelta = new Vector2(_mainContent.SizeDelta.X, (campaign ? 1795f : 1690f) / 2.6f);
-        foreach (var block in new[] { _lTextBlock, _rTextBlock })
-        {
-            if (block != null)
-                RectTransform.Of(block).AnchoredPosition = new Vector2(0f, (campaign ? -216f : -94f) / 2.6f);
-        }
+        _mainContent.SizeDelta = new Vector2(_mainContent.SizeDelta.X, campaign ? CampaignHeight : EventHeight);
     }
+
+    public const float CampaignHeight = 690f;
+    public const float EventHeight = 650f;
 
     private static void Place(List<IRewardViewItem> items, RectTransform? content)
     {
@@ -289,6 +287,8 @@ public sealed class VipPrivilegesViewContent : SceneBehaviour
         var list = rewards.SceneObject.AddComponent<VerticalLayoutGroup>();
         list.Spacing = 6f;
         list.ChildAlignment = TextAlignment.Top;
+        list.ChildForceExpandHeight = false;
+        list.ChildControlHeight = false;
         var timerBg = RewardUIKit.Image("Timer", card, 200f, 34f, RewardUIKit.Ink, 0f, -150f);
         var timer = RewardUIKit.Label("Text", timerBg.Transform, 200f, 34f, 20f, Color.White);
         var stillValid = RewardUIKit.Skinned("StillValid", card, 44f, 44f, Skin.CheckMark, 90f, 295f);
