@@ -126,13 +126,14 @@ public sealed class DesktopHost
                 MissionScreenScenes.Build(_options.Scene);
             }
             else if (_options.Scene is DesktopOptions.DailyBonusScene or DesktopOptions.GoldenPassScene or DesktopOptions.VideoBonusNoticeScene
+                     or DesktopOptions.VideoBonusScene
                      or DesktopOptions.WelcomeBackScene)
             {
                 BonusScenes.Build(_options.Scene);
             }
-            else if (_options.Scene == DesktopOptions.VipPrivilegesScene)
+            else if (_options.Scene is DesktopOptions.VipPrivilegesScene or DesktopOptions.OffersVipScene or DesktopOptions.OffersMoneyBoxScene)
             {
-                OfferScenes.Build();
+                OfferScenes.Build(_options.Scene);
             }
             else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene)
             {

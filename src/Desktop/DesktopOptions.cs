@@ -18,7 +18,7 @@ public sealed record DesktopOptions
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
         MissionWorldScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " +
+        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " +
         MetaMainScene + ", " + MetaSupportScene + ", " +
         EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene;
 
@@ -106,6 +106,9 @@ public sealed record DesktopOptions
     /// <summary>The golden pass of the daily bonus on its fourth day, two days claimed and the pass not bought.</summary>
     public const string GoldenPassScene = "golden-pass";
 
+    /// <summary>The offer window of a production boost on its second ladder step, payable by video or hard currency.</summary>
+    public const string VideoBonusScene = "video-bonus";
+
     /// <summary>The feedback notice of a taken production boost.</summary>
     public const string VideoBonusNoticeScene = "video-bonus-notice";
 
@@ -114,6 +117,12 @@ public sealed record DesktopOptions
 
     /// <summary>The VIP pop-up with its two cards, and the auto-collect button beside it.</summary>
     public const string VipPrivilegesScene = "vip-privileges";
+
+    /// <summary>The offers window on its VIP tab, the left card active.</summary>
+    public const string OffersVipScene = "offers-vip";
+
+    /// <summary>The offers window on its money box tab, bought, with a step to claim.</summary>
+    public const string OffersMoneyBoxScene = "offers-moneybox";
 
     /// <summary>The meta SDK started on its own, its main window opened once its start-up has completed.</summary>
     public const string MetaMainScene = "meta-main";
@@ -126,7 +135,7 @@ public sealed record DesktopOptions
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
-        VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene,
+        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene,
         FairScene, FairOfferScene, BattleLabScene,
     ];
 

@@ -48,7 +48,6 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<IManagersViewFactory>(new ManagersViewFactory(), "manager cards from the definitions");
         BindMissing(new CameraMove(), "the world is not dragged: taps on buildings always count");
         // the side panels of features this build has not got show nothing
-        BindMissing(new ChannelPanelMediator(), "no video-bonus channels");
         BindMissing(new OffersPanelMediator(), "no offers panel");
         BindLaterScreens();
         BindMissing<INativeNotificationsService>(new StubNativeNotificationsService(), "local notifications are only logged");
