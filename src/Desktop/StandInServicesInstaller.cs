@@ -46,7 +46,6 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
         BindMissing<IHeadHuntingController>(new NoHeadHunting(), "no head hunting");
         BindMissing<ISceneFxController>(new NoMoneyEffects(), "no money fly effects: counters count at once");
-        BindMissing<IManagersViewFactory>(new ManagersViewFactory(), "manager cards from the definitions");
         BindMissing(new CameraMove(), "the world is not dragged: taps on buildings always count");
         // the side panels of features this build has not got show nothing
         BindMissing(new ChannelPanelMediator(), "no video-bonus channels");
