@@ -26,6 +26,9 @@ public interface IManagersViewFactory
     /// <summary>The manager now and <paramref name="lvlCount"/> star levels on.</summary>
     UpgradeStarViewModel GetUpgradeStarViewModel(Entity manager, int lvlCount);
 
+    /// <summary>The comparison from star level <paramref name="fromStar"/>: a notice shows it after the star has risen.</summary>
+    UpgradeStarViewModel GetUpgradeStarViewModel(Entity manager, int fromStar, int lvlCount);
+
     /// <summary>The card template of a skin, or null (logged).</summary>
     ManagerCardContainer? GetManagerView(DbEntityId viewId);
 }

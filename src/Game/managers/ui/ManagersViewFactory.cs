@@ -160,7 +160,6 @@ public sealed class ManagersViewFactory : IManagersViewFactory, IAsyncInitializa
     public UpgradeStarViewModel GetUpgradeStarViewModel(Entity manager, int lvlCount) =>
         GetUpgradeStarViewModel(manager, manager.GetInt<CManagerStarLevel>(), lvlCount);
 
-    /// <summary>The comparison from star level <paramref name="fromStar"/>, which a notice needs after the star has risen.</summary>
     public UpgradeStarViewModel GetUpgradeStarViewModel(Entity manager, int fromStar, int lvlCount)
     {
         ArgumentNullException.ThrowIfNull(manager);
