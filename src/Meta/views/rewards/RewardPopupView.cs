@@ -97,7 +97,7 @@ public sealed class RewardPopupView : BaseRewardPopupView
     private string? m_adPlacement;
     private RewardPopupData? m_lastRewardPopupData;
     private bool m_isPopupSetUp;
-    private CancellationTokenSource? m_life;
+    private int m_alignFrames;
 
     public RewardPopupMode currentMode => m_currentMode;
 
@@ -229,9 +229,7 @@ public sealed class RewardPopupView : BaseRewardPopupView
     protected override void OnEnable()
     {
         base.OnEnable();
-        m_life?.Cancel();
-        m_life = new CancellationTokenSource();
-        AlignStripAsync(m_life.Token).Forget();
+        m_alignFrames = 2;
         if (m_lastRewardPopupData?.HasX2Support == true)
             RedrawAdButton();
     }
@@ -239,7 +237,6 @@ public sealed class RewardPopupView : BaseRewardPopupView
     protected override void OnDisable()
     {
         base.OnDisable();
-        m_life?.Cancel();
         m_disposable?.Dispose();
         m_disposable = null;
     }
@@ -250,17 +247,17 @@ public sealed class RewardPopupView : BaseRewardPopupView
         m_disposable?.Dispose();
     }
 
-    // the items' layout is known at the end of the frame: a strip wider than the view starts at its first item
-    private async Task AlignStripAsync(CancellationToken token)
+    // the new items' layout is known once a frame has drawn them: a strip wider than the view starts at its first item
+    protected override void LateUpdate()
     {
-        try
-        {
-            await PlatformEngine.Current.Waits.EndOfFrame(token);
-        }
-        catch (OperationCanceledException)
-        {
+        if (m_alignFrames <= 0)
             return;
-        }
+        m_alignFrames--;
+        AlignStrip();
+    }
+
+    public void AlignStrip()
+    {
         if (m_viewPort == null || m_rewardsHolder == null)
             return;
         if (m_viewPort.Rect.Width < m_rewardsHolder.Rect.Width)
@@ -271,6 +268,7 @@ public sealed class RewardPopupView : BaseRewardPopupView
         else
         {
             m_rewardsHolder.Pivot = new Vector2(0.5f, 0.5f);
+            m_rewardsHolder.AnchoredPosition = new Vector2(0f, m_rewardsHolder.AnchoredPosition.Y);
         }
     }
 

@@ -193,6 +193,7 @@ public class PopupViewModel : ViewModel, IErrorHandlingService, IBlockingScreenS
             LogService.LogError("No popup component on object", LOG_PREFIX);
             return;
         }
+        popup.m_uiService ??= m_uiService;
         prepare?.Invoke(popup);
         m_uiService.Open(controller, window);
     }
@@ -209,6 +210,7 @@ public class PopupViewModel : ViewModel, IErrorHandlingService, IBlockingScreenS
             LogService.LogError("No popup component on object", LOG_PREFIX);
             return;
         }
+        popup.m_uiService ??= m_uiService;
         await prepare(popup);
         m_uiService.Open(Controllers.POPUPS_CONTROLLER, window);
     }
