@@ -161,9 +161,11 @@ public static class GameLaunch
         scaler.ReferenceResolution = new System.Numerics.Vector2(540f, 960f);
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         var ui = UIRootView.Build(host.Transform);
+        // the quests panel is part of the HUD: in a frame of its own, so that popups lifting their frame go over it
+        var wideHud = DesignWidthFrame.Build("WideHud", ui.MainLayer, WideDesignWidth);
         var wideMain = DesignWidthFrame.Build("WideViews", ui.MainLayer, WideDesignWidth);
         var wideSystem = DesignWidthFrame.Build("WideSystemViews", ui.SystemLayer, WideDesignWidth);
-        Client.Quests.UI.QuestsPanelView.Build(wideMain);
+        Client.Quests.UI.QuestsPanelView.Build(wideHud);
         Client.Quests.QuestDescriptionView.Build(wideMain);
         GetRewardsView.Build(ui.MainLayer);
         GetMoreRewardsView.Build(ui.MainLayer);
