@@ -44,17 +44,6 @@ public abstract class StartBattlerScreen : UIScreen<StartBattleScreenArgs>
 
 public sealed record StartBattleScreenArgs(TeamDataModel? EnemyTeamData, string Title, List<DbEntityId>? AlliesTeamData, BattleType BattleType) : IScreenArgs;
 
-/// <summary>Shows the victory text and rewards; leaving it unloads the battle.</summary>
-public abstract class VictoryScreen : UIScreen<VictoryScreen.Args>
-{
-    public sealed record Args(BattleType BattleType) : IScreenArgs;
-}
-
-/// <summary>The defeat screen: back unloads the battle, restart plays it again.</summary>
-public abstract class DefeatScreen : UIScreen
-{
-}
-
 /// <summary>The debug start screen: starts a battle of two chosen team rows or of random managers.</summary>
 public abstract class CheatStartBattleScreen : UIScreen
 {
