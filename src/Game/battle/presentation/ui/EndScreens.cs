@@ -202,11 +202,11 @@ public sealed class DefeatScreen : UIScreen
     }
 
     /// <summary>The enemy team with the health its members kept after the lost fight; the fallen are left out.</summary>
-    public static TeamDataModel WithSavedHealth(TeamDataModel team, HeadHunting.ManagersDataModel saved)
+    public static TeamDataModel WithSavedHealth(TeamDataModel team, HeadHunting.EnemyManagersDataModel saved)
     {
         var combatants = team.Combatants.Select(c =>
         {
-            var record = saved.Managers.FirstOrDefault(m => m.ManagerId == c.ManagerId);
+            var record = saved.Managers.FirstOrDefault(m => m.SlotIndex == c.SlotIndex);
             return record == null ? c : new CombatantDataModel(c.SlotIndex, c.ManagerId, c.Lvl, c.StarLvl, new OverrideManagerStatsDataModel(record.HealthPercent));
         }).ToArray();
         return new TeamDataModel(TryStartBattleController.RemoveDeadManagers(combatants), team.NameTerm, team.EnemyTeamId);
