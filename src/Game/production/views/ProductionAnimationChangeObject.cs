@@ -68,11 +68,12 @@ public class ProductionAnimationChangeObject : SceneBehaviour, IProductionProgre
 
     private void Restart(AnimationInfo[] sequence, float totalSec, bool fit)
     {
-        Cancel();
         if (_animation == null)
+        {
+            Cancel();
             return;
-        _cts = new CancellationTokenSource();
-        PlayAsync(_animation, sequence, totalSec, fit, _cts.Token).Forget();
+        }
+        PlayAsync(_animation, sequence, totalSec, fit, ViewCancellation.Renew(ref _cts).Token).Forget();
     }
 
     private static async Task PlayAsync(SkeletonAnimation animation, AnimationInfo[] sequence, float totalSec, bool fit, CancellationToken ct)
@@ -106,12 +107,5 @@ public class ProductionAnimationChangeObject : SceneBehaviour, IProductionProgre
         _ => step.Duration,
     };
 
-    private void Cancel()
-    {
-        if (_cts == null)
-            return;
-        _cts.Cancel();
-        _cts.Dispose();
-        _cts = null;
-    }
+    private void Cancel() => ViewCancellation.Cancel(ref _cts);
 }

@@ -1,3 +1,4 @@
+using Client.Production.Views;
 using Platform;
 using Platform.Assets;
 using Platform.Frames;
@@ -42,19 +43,10 @@ public sealed class ChangeSpritesComponent : SceneBehaviour, IPlayAnimation
     /// <summary>Starts under the component's own source; a loop it still runs is stopped first, or two would run for ever.</summary>
     public void StartAnimation()
     {
-        StopAnimation();
-        _cts = new CancellationTokenSource();
-        PlayAnimationAsync(_cts.Token).Forget();
+        PlayAnimationAsync(ViewCancellation.Renew(ref _cts).Token).Forget();
     }
 
-    public void StopAnimation()
-    {
-        if (_cts == null)
-            return;
-        _cts.Cancel();
-        _cts.Dispose();
-        _cts = null;
-    }
+    public void StopAnimation() => ViewCancellation.Cancel(ref _cts);
 
     private async Task PlayAnimationAsync(CancellationToken token)
     {
