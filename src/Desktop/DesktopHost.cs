@@ -139,6 +139,10 @@ public sealed class DesktopHost
             {
                 MissionWorldScene.Build();
             }
+            else if (_options.Scene == DesktopOptions.BuildingViewsScene)
+            {
+                BuildingViewsScene.Build();
+            }
             else if (_options.Scene == DesktopOptions.UniqueBuildingsScene)
             {
                 UniqueBuildingsScene.Build();
