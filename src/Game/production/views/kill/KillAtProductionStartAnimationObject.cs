@@ -112,14 +112,7 @@ public class KillAtProductionStartAnimationObject : SceneBehaviour, IProductionP
         CancelKills();
     }
 
-    private void CancelKills()
-    {
-        if (_cts == null)
-            return;
-        _cts.Cancel();
-        _cts.Dispose();
-        _cts = null;
-    }
+    private void CancelKills() => ViewCancellation.Cancel(ref _cts);
 
     private static float RandomIn(RangeF range) => EngineRandom.Range(range.min, range.max);
 }
