@@ -53,7 +53,8 @@ public static partial class BuildingViewTemplates
         Unique.UniqueBuildingTemplates.Register(catalog);
     }
 
-    public static SceneObject BuildBuilding(string name, string spriteName, bool production)
+    /// <param name="genericViews">Off for a unique building, whose own characters take the generic workers' place.</param>
+    public static SceneObject BuildBuilding(string name, string spriteName, bool production, bool genericViews = true)
     {
         var art = Engine.Current.Art;
         var root = SceneObject.CreateTemplate(name);
@@ -117,7 +118,7 @@ public static partial class BuildingViewTemplates
         var hidden = new List<SceneObject>();
         if (income != null)
             hidden.Add(income.SceneObject);
-        if (production)
+        if (production && genericViews)
             hidden.AddRange(AddProductionViews(root, name, art));
         var view = root.AddComponent<BuildingViewObject>();
         view.Configure(click, resIncomeAnimObject: income, hideWhenClosed: hidden.Count == 0 ? null : hidden.ToArray());

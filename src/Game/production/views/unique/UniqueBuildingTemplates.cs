@@ -25,6 +25,8 @@ public static class UniqueBuildingTemplates
         (MummyFarmTemplate.Name, MummyFarmTemplate.Build),
         (DragonFarmTemplate.Name, DragonFarmTemplate.Build),
         (EntFarmTemplate.Name, EntFarmTemplate.Build),
+        (SuccubusTemplates.DancersName, SuccubusTemplates.BuildDancers),
+        (SuccubusTemplates.SuccubiName, SuccubusTemplates.BuildSuccubi),
     ];
 
     public static void Register(AssetCatalog catalog)
