@@ -27,6 +27,7 @@ public static class UniqueBuildingTemplates
         (EntFarmTemplate.Name, EntFarmTemplate.Build),
         (SuccubusTemplates.DancersName, SuccubusTemplates.BuildDancers),
         (SuccubusTemplates.SuccubiName, SuccubusTemplates.BuildSuccubi),
+        (FrankensteinTemplate.Name, FrankensteinTemplate.Build),
     ];
 
     public static void Register(AssetCatalog catalog)
