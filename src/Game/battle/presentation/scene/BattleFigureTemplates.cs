@@ -59,7 +59,7 @@ public static class BattleFigureTemplates
         var shadow = shadowObject.AddComponent<SpriteRenderer>();
         shadow.Sprite = art.Get("Shape/Shadow");
         shadow.Color = new Color(0f, 0f, 0f, 0.35f);
-        shadowObject.Transform.LocalScale = new Vector3(1.4f, 0.5f, 1f);
+        Client.Production.Views.BuildingViewTemplates.Stretch(shadow, 150f, 44f);
         var rigObject = new SceneObject("Rig", root.Transform);
         rigObject.Transform.LocalScale = new Vector3(FigureScale);
         var skeleton = rigObject.AddComponent<SkeletonAnimation>();

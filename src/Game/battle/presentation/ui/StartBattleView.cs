@@ -346,8 +346,14 @@ public sealed class StartBattleView : UIView
 
     public ManagerClassFilterView? ClassFilter => _managerClassFilterView;
 
-    /// <summary>The top edge of the panel, which the battle camera keeps the field above.</summary>
+    public UIButton? AutoSelectButton => _autoSelectButton;
+
+    public UIButton? StartButton => _startButton;
+
     public RectTransform? Root => _root;
+
+    /// <summary>The card panel, whose top edge the battle camera keeps the field above.</summary>
+    public RectTransform? Panel { get; private set; }
 
     public void Configure(ManagersBattlerScrollList list, ManagerClassFilterView filter, UIButton auto, UIButton start, UIButton back, RectTransform root)
     {
@@ -448,6 +454,7 @@ public sealed class StartBattleView : UIView
         var start = TermButton("Start", panel.Transform, SkinColor.Green, "Window/Battle/Start", 260f, 74f, 90f, -PanelHeight / 2f + 50f, 34f);
         var view = screen.SceneObject.AddComponent<StartBattleView>();
         view.Configure(list, filter, auto, start, back, root);
+        view.Panel = panel.RectTransform;
         return view;
     }
 }

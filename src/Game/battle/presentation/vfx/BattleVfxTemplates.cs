@@ -84,7 +84,7 @@ public static class BattleVfxTemplates
         var core = new SceneObject("Core", system.Transform).AddComponent<SpriteRenderer>();
         core.Sprite = Engine.Current.Art.Get("Shape/Glow");
         core.Color = color;
-        core.Transform.LocalScale = new Vector3(size * 1.6f / 128f);
+        Client.Production.Views.BuildingViewTemplates.Stretch(core, size * 1.6f, size * 1.6f);
         system.SimulationSpace = ParticleSimulationSpace.World;
         return new VfxBehaviour { Particle = system, VFXEffectType = VfxBehaviour.EffectType.Missile, Height = height, TravelTime = travel };
     };
@@ -102,7 +102,7 @@ public static class BattleVfxTemplates
         var sprite = node.AddComponent<SpriteRenderer>();
         sprite.Sprite = Engine.Current.Art.Get("Shape/Rounded");
         sprite.Color = color;
-        node.Transform.LocalScale = new Vector3(1f, 0.35f, 1f);
+        Client.Production.Views.BuildingViewTemplates.Stretch(sprite, 100f, 36f);
         return new VfxBehaviour { RaySprite = sprite, VFXEffectType = VfxBehaviour.EffectType.Ray, RayDuration = 0.3f };
     };
 }
