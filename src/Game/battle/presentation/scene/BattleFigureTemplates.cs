@@ -66,8 +66,9 @@ public static class BattleFigureTemplates
         skeleton.SkeletonData = data;
         skeleton.InitialSkinName = skin;
         skeleton.AnimationName = IdleState;
-        var animator = root.AddComponent<Animator>();
-        BuildStates(animator, data);
+        root.AddComponent<Animator>();
+        // each copy builds its own states: the behaviours keep per-figure state
+        root.AddComponent<BattleFigureStates>();
         var container = root.AddComponent<ManagerSortingContainer>();
         container.Configure(shadow, null);
         var start = Point(root, "StartRef", new Vector3(70f, 110f, 0f));
@@ -108,5 +109,15 @@ public static class BattleFigureTemplates
             animator.AddAnyStateTransition(node, null, new AnimatorCondition(AnimatorConditionMode.If, state));
             node.AddTransition(idle, null, new AnimatorCondition(AnimatorConditionMode.If, SkeletonAnimatorBehaviour.ExitTrigger));
         }
+    }
+}
+
+/// <summary>Gives the figure's animator its battle states when the figure wakes.</summary>
+public sealed class BattleFigureStates : SceneBehaviour
+{
+    protected override void Awake()
+    {
+        if (GetComponent<Animator>() is { } animator && animator.States.Count == 0)
+            BattleFigureTemplates.BuildStates(animator, BattleFigureTemplates.LoadRig());
     }
 }

@@ -152,7 +152,7 @@ public sealed class StartBattlerScreen : UIScreen<StartBattleScreenArgs>, ITicka
         }
         var nameTerm = args.EnemyTeamData?.NameTerm;
         _hudView.SetEnemyTeamName(LocalizationHelper.GetTranslation(string.IsNullOrEmpty(nameTerm) ? DefaultEnemyTeamName : nameTerm));
-        _hudView.SetTeamName(LocalizationHelper.GetTranslation("Window/Battle/TryStart/MyTeam"));
+        _hudView.SetTeamName(LocalizationHelper.GetTranslation("Window/Battle/MyTeam"));
         _hudView.SetTitle(args.Title);
         var enemyPower = 0f;
         foreach (var enemy in _managersEnemyGroup)
@@ -299,13 +299,9 @@ public sealed class StartBattlerScreen : UIScreen<StartBattleScreenArgs>, ITicka
             }
         }
         foreach (var card in cards)
-            card.Icon ??= IconOf(card.ManagerId);
+            BattleUIKit.FillIcon(card, _configs);
         return Order(cards, _classFilter);
     }
-
-    private Platform.Assets.Sprite? IconOf(DbEntityId id) =>
-        _configs.TryGet<ManagerDefinition>(id, out var definition) && !string.IsNullOrEmpty(definition.IconName)
-        && Platform.Engine.Current.Art.TryGet(definition.IconName, out var sprite) ? sprite : null;
 
     /// <summary>Living cards first, then the fallen; each part filtered by class and ordered by power, then card type, both descending.</summary>
     public static List<ManagerCardViewModel> Order(IEnumerable<ManagerCardViewModel> cards, ManagerClass filter)

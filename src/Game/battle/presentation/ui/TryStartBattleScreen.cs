@@ -42,8 +42,11 @@ namespace Client.Battler.Presentation
         private readonly ICoreModel _coreModel;
         private Args? _args;
 
-        public TryStartBattleScreen(TryStartBattleView view, GameContext gameContext, ICoreModel coreModel)
+        private readonly GameLib.Client.Configs.IGameConfigs _configs;
+
+        public TryStartBattleScreen(TryStartBattleView view, GameContext gameContext, ICoreModel coreModel, GameLib.Client.Configs.IGameConfigs configs)
         {
+            _configs = configs;
             _view = view;
             _gameContext = gameContext;
             _coreModel = coreModel;
@@ -59,6 +62,8 @@ namespace Client.Battler.Presentation
             _args = args;
             _view.TitleText = args.Title;
             _view.SetBtState(true);
+            foreach (var card in args.ManagerCardViewModels)
+                BattleUIKit.FillIcon(card, _configs);
             _view.ManagerCardListWidget?.SetViews(args.ManagerCardViewModels);
             if (args.RewardWidgetViewModels is { } rewards)
             {
