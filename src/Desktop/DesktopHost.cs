@@ -131,6 +131,10 @@ public sealed class DesktopHost
             {
                 BattleSim.Start(_options);
             }
+            else if (_options.Scene == DesktopOptions.BattleDemoScene)
+            {
+                BattleDemoScene.Build(_options.Seed);
+            }
             else if (_options.Scene == DesktopOptions.BattleLabScene)
             {
                 BattleLabScene.Build(_options.Seed);

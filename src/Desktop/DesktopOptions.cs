@@ -25,7 +25,7 @@ public sealed record DesktopOptions
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
         DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " +
         MetaMainScene + ", " + MetaSupportScene + ", " +
-        EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene;
+        EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -53,6 +53,9 @@ public sealed record DesktopOptions
 
     /// <summary>A seeded battle of two content teams played live: cards with health and gauges, timer, speed, pause and auto.</summary>
     public const string BattleLabScene = "battle-lab";
+
+    /// <summary>A seeded battle on the drawn battle scene with its screens: line-up, fight and end screen, played by a script.</summary>
+    public const string BattleDemoScene = "battle-demo";
 
     /// <summary>Mission 1's world with the economy running, drawn as the game will draw it.</summary>
     public const string MissionWorldScene = "mission-world";
@@ -141,7 +144,7 @@ public sealed record DesktopOptions
         MissionWorldScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
         VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene,
-        FairScene, FairOfferScene, BattleLabScene,
+        FairScene, FairOfferScene, BattleLabScene, BattleDemoScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
