@@ -20,7 +20,7 @@ public sealed record DesktopOptions
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
         DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " +
         MetaMainScene + ", " + MetaSupportScene + ", " +
-        EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene;
+        EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleLabScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -97,6 +97,12 @@ public sealed record DesktopOptions
     /// <summary>The fair special offer with two sample packs.</summary>
     public const string FairOfferScene = "fair-offer";
 
+    /// <summary>The game from its start as a new player meets it: the consent accepted, then the bank opened over the mission.</summary>
+    public const string BankScene = "bank";
+
+    /// <summary>The game from its start, the consent accepted, then the head-hunting mode opened over the mission.</summary>
+    public const string HeadHuntingScene = "head-hunting";
+
     /// <summary>The daily bonus popup with sample days.</summary>
     public const string DailyBonusScene = "daily-bonus";
 
@@ -124,7 +130,7 @@ public sealed record DesktopOptions
         MissionWorldScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
         VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene,
-        FairScene, FairOfferScene, BattleLabScene,
+        FairScene, FairOfferScene, BankScene, HeadHuntingScene, BattleLabScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
