@@ -164,6 +164,7 @@ public static class GameLaunch
         Client.Mission.UI.MissionCompletedView.Build(ui.MainLayer);
         GameLib.Client.Events.Fair.UI.FairView.Build(ui.MainLayer);
         Client.Bank.UI.BankView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
         SystemDialogView.Build(wideSystem);
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);

@@ -21,9 +21,7 @@ public sealed class HeadHuntingInstaller : SceneInstaller<HeadHuntingInstaller>
         InstallUI();
     }
 
-    private void InstallUI()
-    {
-    }
+    private void InstallUI() => Container.BindInterfacesAndSelfTo<UI.HeadHuntingScreen>();
 
     protected override void OnInitialize()
     {

@@ -95,10 +95,10 @@ public sealed class BankItemViewFactory : IBankItemViewFactory, IAsyncInitializa
         {
             // the shown days come from the totem when the row has none; the definition itself is never changed
             var days = duration.Duration == 0 && definition.MainReward is TotemReward totem ? totem.Duration : duration.Duration;
-            view.SetDuration(string.Format(Localization.GetTranslation(duration.DurationTerm ?? ""), days));
+            view.SetDuration(Localization.GetTranslation(duration.DurationTerm ?? "", days));
         }
         var limited = GetBuyCount(definition, out var left);
-        view.SetBuyCount(limited ? string.Format(Localization.GetTranslation(AvailableTerm), left) : string.Empty, limited && left >= 0);
+        view.SetBuyCount(limited ? Localization.GetTranslation(AvailableTerm, left) : string.Empty, limited && left >= 0);
         var state = limited && left < 1 ? ItemStateType.Closed : ItemStateType.Opened;
         if (definition.HasGroupParam)
         {

@@ -81,7 +81,7 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
         var rewards = HandleSoulsRewards(level.Rewards);
         var request = new BattleDataModel(CreateEnemyTeamDataModel(level, main), () => BattleWinAsync(rewards, main).Forget(),
             Localization.GetTranslation(TitleTerm), BattleType.For_head_hunting, () => BattleLoseAsync().Forget(), () => BattleLoseAsync().Forget(),
-            GetViewModelsForRewards(rewards), string.Format(Localization.GetTranslation(TitleTermBattler), current + 1), null,
+            GetViewModelsForRewards(rewards), Localization.GetTranslation(TitleTermBattler, current + 1), null,
             Localization.GetTranslation(VictoryTerm), AlliedTeam(main));
         _tryStartBattle.TryStartBattle(request);
     }
