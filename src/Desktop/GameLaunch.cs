@@ -165,6 +165,7 @@ public static class GameLaunch
         GameLib.Client.Events.Fair.UI.FairView.Build(ui.MainLayer);
         Client.Bank.UI.BankView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingModesView.Build(ui.MainLayer);
         SystemDialogView.Build(wideSystem);
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);

@@ -17,6 +17,15 @@ namespace VarnickManor.Desktop;
 /// </summary>
 internal static class ShopScenes
 {
+    // as the player goes: the battles button opens the battle modes, whose head-hunting tile opens the mode
+    private static async Task OpenHeadHuntingAsync(IScreenManager screens)
+    {
+        await screens.ShowAsync<Client.Tower.BattlerModesScreen>();
+        await Engine.Current.Waits.DelayRealtime(0.5);
+        if (Engine.Current.Scenes.FindObjectsOfType<HeadHuntingWidget>().FirstOrDefault() is { } tile)
+            tile.Button.TryClick();
+    }
+
     public static void Drive(string scene)
     {
         var opened = false;
@@ -39,7 +48,7 @@ internal static class ShopScenes
             if (scene == DesktopOptions.BankScene)
                 screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, null, false, false)).Forget();
             else
-                screens.ShowAsync<HeadHuntingScreen>().Forget();
+                OpenHeadHuntingAsync(screens).Forget();
         });
     }
 }

@@ -11,7 +11,4 @@ public interface IHeadHuntingBattleController
 
     /// <summary>The difficulty in play, or the first one when its id names none.</summary>
     HeadHuntingDifficultyLevelDefinition GetCurrentDifficulty(Entity mainEntity);
-
-    /// <summary>The last difficulty the current mission number has opened, else the first.</summary>
-    HeadHuntingDifficultyLevelDefinition GetMaxOpenedDifficulty();
 }

@@ -39,6 +39,7 @@ public class HeadHuntingScreen : UIScreen, ITickable
     private readonly IGameConfigs _gameConfigs;
     private readonly IHeadHuntingController _headHuntingController;
     private readonly IChoiceRewardsController _choiceRewardsController;
+    private readonly IHeadHuntingWidgetFactory _widgetFactory;
     private readonly IGroup _headHuntingGroup;
     private readonly HeadHuntingDefinitions _config;
     private Entity? _hhentity;
@@ -55,13 +56,14 @@ public class HeadHuntingScreen : UIScreen, ITickable
         _gameConfigs = null!;
         _headHuntingController = null!;
         _choiceRewardsController = null!;
+        _widgetFactory = null!;
         _headHuntingGroup = null!;
         _config = null!;
     }
 
     public HeadHuntingScreen(HeadHuntingView view, IScreenManager screenManager, GameContext gameContext,
         IHeadHuntingBattleController headHuntingBattleController, IGameConfigs gameConfigs, IHeadHuntingController headHuntingController,
-        IChoiceRewardsController choiceRewardsController)
+        IChoiceRewardsController choiceRewardsController, IHeadHuntingWidgetFactory widgetFactory)
     {
         _view = view ?? throw new ArgumentNullException(nameof(view));
         _screenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
@@ -70,6 +72,7 @@ public class HeadHuntingScreen : UIScreen, ITickable
         _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
         _headHuntingController = headHuntingController ?? throw new ArgumentNullException(nameof(headHuntingController));
         _choiceRewardsController = choiceRewardsController ?? throw new ArgumentNullException(nameof(choiceRewardsController));
+        _widgetFactory = widgetFactory ?? throw new ArgumentNullException(nameof(widgetFactory));
         _view.CloseClick = GoBack;
         _view.BattleClick = StartBattle;
         _view.SkipClick = () => SkipLevelAsync().Forget();
@@ -143,7 +146,7 @@ public class HeadHuntingScreen : UIScreen, ITickable
         var id = _hhentity!.Get<CCurrentDifficultyLevel>()?.Value ?? _hhentity.Get<CChosenDifficultyLevel, DbEntityId>(DbEntityId.Empty);
         return _gameConfigs.TryGet<HeadHuntingDifficultyLevelDefinition>(id, out var difficulty)
             ? difficulty
-            : _headHuntingBattleController.GetMaxOpenedDifficulty();
+            : _widgetFactory.GetMaxOpenedDifficulty();
     }
 
     public void DrawLadder()
