@@ -8,6 +8,7 @@ using Client.HeadHunting;
 using Client.HeadHunting.Components;
 using Client.HeadHunting.Definitions;
 using Client.HeadHunting.Rewards;
+using Client.HeadHunting.UI;
 using Client.Managers.Definitions;
 using Client.Quests;
 using Client.Schedule.Definitions;
@@ -254,6 +255,31 @@ public sealed class HeadHuntingTests : GameEcsTest
         Assert.False(Main.Has<CHeadHuntingCurrentLevel>());
         Assert.False(_tags.Has(global::Client.Core.GameTags.OtherBadgeTags.HeadHuntingStarted));
         Assert.Equal(["started"], seasons);
+    }
+
+    [Fact]
+    public void Difficulty_buttons_choose_the_widest_opened_before_the_first_battle_and_lock_after_it()
+    {
+        var team = Team;
+        HeadHuntingDifficultyLevelDefinition Row(string id, int opened) =>
+            new(new DbEntityId(id), "Difficulty/" + id, opened, [new HeadHuntingLevelDefinition(team, Souls)]);
+        var configs = new TestConfigs(TestConfigs.Table(Team), TestConfigs.Table(Souls, High, Low),
+            TestConfigs.Table(new HeadHuntingDefinitions(10, 15, 3, 2, [], [])), TestConfigs.Table(Row("Easy", 1), Row("Mid", 10), Row("Top", 20)));
+        new HeadHuntingModel(Game, configs).LoadSegment(null);
+        var factory = new HeadHuntingWidgetFactory(Game, configs, new FakeCoreModel { CurMissionNumber = 12 });
+
+        var first = factory.GetButtonsModels(12, DbEntityId.Empty, Main);
+        Assert.Equal([DifficultyButtonState.Opened, DifficultyButtonState.Chosen, DifficultyButtonState.Closed], first.Select(static b => b.State));
+        Assert.Equal(new DbEntityId("Mid"), Main.Get<CChosenDifficultyLevel>()!.Value);
+        first[0].OnSet!();
+        var picked = factory.GetButtonsModels(12, DbEntityId.Empty, Main);
+        Assert.Equal([DifficultyButtonState.Chosen, DifficultyButtonState.Opened, DifficultyButtonState.Closed], picked.Select(static b => b.State));
+
+        // after the season's first battle on "Mid" nothing can be chosen
+        var locked = factory.GetButtonsModels(12, new DbEntityId("Mid"), null);
+        Assert.Equal([DifficultyButtonState.Closed, DifficultyButtonState.Chosen, DifficultyButtonState.Closed], locked.Select(static b => b.State));
+        Assert.All(locked, static b => Assert.Null(b.OnSet));
+        Assert.Equal(new DbEntityId("Mid"), factory.GetMaxOpenedDifficulty().Id);
     }
 
     [Fact]
