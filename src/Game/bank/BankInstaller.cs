@@ -12,6 +12,7 @@ public sealed class BankInstaller : SceneInstaller<BankInstaller>
     {
         Container.BindInstance(new BankWindows());
         Container.BindInterfacesAndSelfTo<BankItemController>();
+        Container.BindInterfacesTo<BonusesEcsModel>();
         Container.BindInterfacesTo<UI.BankItemViewFactory>();
         Container.BindInterfacesAndSelfTo<UI.BankScreen>();
     }
