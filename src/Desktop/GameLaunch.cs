@@ -172,6 +172,9 @@ public static class GameLaunch
         Client.Mission.UI.MapView.Build(ui.MainLayer);
         Client.Mission.UI.MissionCompletedView.Build(ui.MainLayer);
         GameLib.Client.Events.Fair.UI.FairView.Build(ui.MainLayer);
+        Client.Bank.UI.BankView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingModesView.Build(ui.MainLayer);
         SystemDialogView.Build(wideSystem);
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);
