@@ -131,6 +131,7 @@ public static class GameLaunch
         root.AddComponent<Client.Bonuses.Daily.DailyBonusInstaller>();
         root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
         root.AddComponent<Client.Offers.OffersInstaller>();
+        root.AddComponent<Client.Bonuses.Active.BonusesInstaller>();
         root.AddComponent<Client.Offers.Window.OffersWindowInstaller>().Configure(
             ui.SceneObject.GetComponentInChildren<Client.MoneyBox.UI.MoneyBoxContent>(includeInactive: true)!,
             ui.SceneObject.GetComponentInChildren<Client.Vip.UI.VipPrivilegesViewContent>(includeInactive: true)!);
@@ -175,6 +176,9 @@ public static class GameLaunch
         Client.Vip.UI.BtAutoResView.Build(ui.MainLayer);
         Client.Vip.UI.VipPrivilegesDescView.Build(ui.MainLayer);
         Client.Bonuses.UI.ChannelPanelView.Build(ui.MainLayer);
+        Client.Offers.Panel.WidgetsPanelView.Build(ui.MainLayer);
+        Client.Bonuses.Active.BonusesView.Build(ui.MainLayer);
+        GameLib.Client.Events.Fair.UI.FairUnavailableDescriptionView.Build(ui.MainLayer);
         var offers = Client.Offers.Window.GeneralOfferView.Build(ui.MainLayer);
         Client.MoneyBox.UI.MoneyBoxContent.Build(offers.ContentRoot);
         Client.Vip.UI.VipPrivilegesViewContent.Build(offers.ContentRoot);
