@@ -199,6 +199,9 @@ public static class GameLaunch
         return ui;
     }
 
+    /// <summary>A frame over <paramref name="parent"/> that lays the shell's wide views out at the interface's width.</summary>
+    public static Transform DesignWidthFrameFor(Transform parent) => DesignWidthFrame.Build("WideViews", parent, WideDesignWidth);
+
     /// <summary>Over the mission world's panels, which sort among the canvases by their own orders.</summary>
     public const int MissionUISortingOrder = 30000;
 

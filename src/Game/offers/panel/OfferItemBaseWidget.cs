@@ -12,7 +12,7 @@ namespace Client.Offers.Panel;
 /// <summary>The common offers-panel button: an icon over a round plate, with an optional countdown under it.</summary>
 public sealed class OfferItemBaseWidget : OfferItemWidget
 {
-    public const float Size = 96f;
+    public const float Size = 76f;
 
     [SerializeField] private Image? _icon;
     [SerializeField] private SceneObject? _timerPanel;
@@ -69,10 +69,10 @@ public sealed class OfferItemBaseWidget : OfferItemWidget
     {
         var root = RewardUIKit.Root("OfferItem", parent, Size, Size + 14f);
         var face = RewardUIKit.Skinned("Plate", root, Size, Size, Skin.Badge(plate), 0f, 7f);
-        var icon = RewardUIKit.Skinned("Icon", root, 64f, 64f, "Icon/Gift", 0f, 9f);
+        var icon = RewardUIKit.Skinned("Icon", root, 52f, 52f, "Icon/Gift", 0f, 9f);
         icon.PixelsPerUnitMultiplier = 1f;
-        var timerPanel = RewardUIKit.Image("Timer", root, Size, 28f, RewardUIKit.Ink, 0f, -Size / 2f + 2f);
-        var timer = RewardUIKit.Label("Text", timerPanel.Transform, Size, 28f, 18f, Color.White);
+        var timerPanel = RewardUIKit.Image("Timer", root, Size + 8f, 24f, RewardUIKit.Ink, 0f, -Size / 2f + 2f);
+        var timer = RewardUIKit.Label("Text", timerPanel.Transform, Size + 8f, 24f, 17f, Color.White);
         timer.FontStyle = FontStyle.Bold;
         timerPanel.SceneObject.SetActive(false);
         var button = RewardUIKit.Clickable(face);

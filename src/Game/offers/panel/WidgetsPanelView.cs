@@ -62,9 +62,9 @@ public sealed class WidgetsPanelView : UIView
     {
         var root = UIBuild.Stretched("WidgetsPanelView", parent);
         root.SceneObject.SetActive(false);
-        var main = Pin(UIBuild.Node("MainRoot", root), TopLeft, 18f, -290f, 100f, 560f);
+        var main = Pin(UIBuild.Node("MainRoot", root), TopLeft, 14f, -352f, 92f, 480f);
         var column = main.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 10f;
+        column.Spacing = 6f;
         column.ChildAlignment = TextAlignment.Top;
         column.ChildControlWidth = false;
         column.ChildControlHeight = false;
@@ -74,9 +74,9 @@ public sealed class WidgetsPanelView : UIView
         var badge = Badge(offers.Transform);
         var bonuses = FixedButton(main, "BonusesButton", "Icon/Hourglass", BonusesTerm, SkinColor.Green);
         var items = UIBuild.Node("Items", main);
-        items.SizeDelta = new Vector2(100f, 330f);
+        items.SizeDelta = new Vector2(92f, 290f);
         var list = items.SceneObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 8f;
+        list.Spacing = 6f;
         list.ChildAlignment = TextAlignment.Top;
         list.ChildControlWidth = false;
         list.ChildControlHeight = false;
@@ -90,10 +90,10 @@ public sealed class WidgetsPanelView : UIView
     private static UIButton FixedButton(RectTransform parent, string name, string icon, string term, SkinColor color)
     {
         var box = UIBuild.Node(name, parent);
-        box.SizeDelta = new Vector2(84f, 84f);
-        var face = Skinned("Plate", box, Skin.Badge(color), 84f, 84f);
-        Icon("Icon", box, icon, 54f, 0f, 6f);
-        Term("Caption", box, term, 16f, 96f, 24f, 0f, -34f);
+        box.SizeDelta = new Vector2(76f, 76f);
+        var face = Skinned("Plate", box, Skin.Badge(color), 76f, 76f);
+        Icon("Icon", box, icon, 46f, 0f, 8f);
+        Term("Caption", box, term, 15f, 90f, 22f, 0f, -30f);
         return Button(face);
     }
 }

@@ -42,9 +42,9 @@ public sealed class VipPanelItemWidget : OfferItemWidget
     {
         var root = RewardUIKit.Root("VipOfferItem", parent, OfferItemBaseWidget.Size, OfferItemBaseWidget.Size + 14f);
         var face = RewardUIKit.Skinned("Plate", root, OfferItemBaseWidget.Size, OfferItemBaseWidget.Size, Skin.Badge(SkinColor.Gold), 0f, 7f);
-        var icon = RewardUIKit.Skinned("Icon", root, 64f, 64f, "Icon/Crown", 0f, 9f);
+        var icon = RewardUIKit.Skinned("Icon", root, 52f, 52f, "Icon/Crown", 0f, 11f);
         icon.PixelsPerUnitMultiplier = 1f;
-        var label = RewardUIKit.Label("Vip", root, OfferItemBaseWidget.Size, 28f, 20f, Color.White, 0f, -OfferItemBaseWidget.Size / 2f + 4f);
+        var label = RewardUIKit.Label("Vip", root, OfferItemBaseWidget.Size, 24f, 18f, Color.White, 0f, -OfferItemBaseWidget.Size / 2f + 4f);
         label.FontStyle = FontStyle.Bold;
         label.Value = "VIP";
         label.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
