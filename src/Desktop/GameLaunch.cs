@@ -122,6 +122,7 @@ public static class GameLaunch
         root.AddComponent<MissionInstaller>();
         root.AddComponent<BuildingsInstaller>();
         root.AddComponent<Client.Quests.QuestsInstaller>();
+        root.AddComponent<Client.Quests.ExtraRewards.QuestAdditionalRewardsInstaller>();
         root.AddComponent<Client.Managers.Model.ManagersInstaller>();
         root.AddComponent<MissionEcsInstaller>();
         root.AddComponent<Client.Tower.InfiniteTowerInstaller>();
@@ -179,6 +180,7 @@ public static class GameLaunch
         Client.Offers.Panel.WidgetsPanelView.Build(ui.MainLayer);
         Client.Bonuses.Active.BonusesView.Build(ui.MainLayer);
         GameLib.Client.Events.Fair.UI.FairUnavailableDescriptionView.Build(ui.MainLayer);
+        Client.Quests.ExtraRewards.QuestAdditionalRewardsView.Build(ui.MainLayer);
         var offers = Client.Offers.Window.GeneralOfferView.Build(ui.MainLayer);
         Client.MoneyBox.UI.MoneyBoxContent.Build(offers.ContentRoot);
         Client.Vip.UI.VipPrivilegesViewContent.Build(offers.ContentRoot);
