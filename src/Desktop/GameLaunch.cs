@@ -122,7 +122,8 @@ public static class GameLaunch
         root.AddComponent<MissionInstaller>();
         root.AddComponent<BuildingsInstaller>();
         root.AddComponent<Client.Quests.QuestsInstaller>();
-        root.AddComponent<Client.Managers.Model.ManagersInstaller>();
+        root.AddComponent<Client.Managers.Model.ManagersInstaller>()
+            .Configure(Client.Managers.UI.LevelUp.ManagerLevelUpViewObject.Build(root.Transform));
         root.AddComponent<MissionEcsInstaller>();
         root.AddComponent<Client.Tower.InfiniteTowerInstaller>();
         root.AddComponent<Client.Vip.VipPrivilegesInstaller>();
@@ -171,6 +172,7 @@ public static class GameLaunch
         LanguagesView.Build(ui.MainLayer);
         BuildingDetailView.Build(ui.MainLayer);
         GetBuildingView.Build(ui.MainLayer);
+        Client.Managers.UI.ManagerViews.Build(ui.MainLayer);
         QuitGameView.Build(ui.SystemLayer);
         var blocker = new SceneObject("InAppBlocker", ui.SystemLayer);
         blocker.AddComponent<RectTransform>().StretchToParent();

@@ -10,6 +10,7 @@ public abstract class BankScreen : UIScreen<BankScreen.Args>
     public const string HardCategory = "Hard";
     public const string TimeTravelCategory = "TimeTravel";
     public const string RewardedPollCategory = "RewardedPoll";
+    public const string BlackMarket = "BlackMarket";
 
     /// <param name="ShopType">The shop to open; null for the bank's own.</param>
     /// <param name="Category">The category id to open at; null for the first.</param>
