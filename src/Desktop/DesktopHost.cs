@@ -126,6 +126,12 @@ public sealed class DesktopHost
             {
                 BonusScenes.Build(_options.Scene);
             }
+            else if (_options.Scene is DesktopOptions.ManagersScene or DesktopOptions.ManagerDetailScene or DesktopOptions.ManagerStarScene
+                     or DesktopOptions.ManagerNewScene or DesktopOptions.ManagerStarUpScene or DesktopOptions.AbilityDetailScene
+                     or DesktopOptions.PurchaseManagerScene or DesktopOptions.PurchaseResourceScene)
+            {
+                ManagerScenes.Build(_options.Scene);
+            }
             else if (_options.Scene == DesktopOptions.VipPrivilegesScene)
             {
                 OfferScenes.Build();

@@ -20,7 +20,9 @@ public sealed record DesktopOptions
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
         DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " +
         MetaMainScene + ", " + MetaSupportScene + ", " +
-        EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene;
+        EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " +
+        ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " +
+        AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -48,6 +50,30 @@ public sealed record DesktopOptions
 
     /// <summary>A seeded battle of two content teams played live: cards with health and gauges, timer, speed, pause and auto.</summary>
     public const string BattleLabScene = "battle-lab";
+
+    /// <summary>The managers list with sample managers, over the HUD.</summary>
+    public const string ManagersScene = "managers";
+
+    /// <summary>One manager's detail popup with its upgrade controls.</summary>
+    public const string ManagerDetailScene = "manager-detail";
+
+    /// <summary>The star step of a manager with enough cards.</summary>
+    public const string ManagerStarScene = "manager-star";
+
+    /// <summary>The popup of a newly opened manager.</summary>
+    public const string ManagerNewScene = "manager-new";
+
+    /// <summary>The popup of a manager's new star.</summary>
+    public const string ManagerStarUpScene = "manager-star-up";
+
+    /// <summary>One ability's detail popup.</summary>
+    public const string AbilityDetailScene = "ability-detail";
+
+    /// <summary>The missing-cards popup of a star step.</summary>
+    public const string PurchaseManagerScene = "purchase-manager";
+
+    /// <summary>The missing-currency popup of a level upgrade.</summary>
+    public const string PurchaseResourceScene = "purchase-resource";
 
     /// <summary>Mission 1's world with the economy running, drawn as the game will draw it.</summary>
     public const string MissionWorldScene = "mission-world";
@@ -125,6 +151,8 @@ public sealed record DesktopOptions
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
         VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene,
         FairScene, FairOfferScene, BattleLabScene,
+        ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene,
+        PurchaseResourceScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>

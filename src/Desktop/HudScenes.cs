@@ -65,7 +65,7 @@ internal static class HudScenes
     }
 
     // a grassy ground with a road and a few buildings, where the mission's world would be
-    private static void Meadow(Transform root)
+    internal static void Meadow(Transform root)
     {
         var grass = UIBuild.Panel("Grass", root, Color.FromBytes(0x7C, 0xB8, 0x4A));
         grass.RectTransform.StretchToParent();
@@ -88,7 +88,7 @@ internal static class HudScenes
         }
     }
 
-    private static void Fill(MainView hud, MoneyPanelView money)
+    internal static void Fill(MainView hud, MoneyPanelView money)
     {
         hud.SceneObject.SetActive(true);
         hud.Level = "12";

@@ -47,7 +47,23 @@ public sealed class ManagerDetailView : UIPopupView
 
     public event Action? UpgradeModeClick;
 
-    public IReadOnlyDictionary<ManagersLvlUpgradeType, ManagerLvlUpgradeWidget> ManagerLvlUpgradeWidgets => _modeWidgets;
+    public IReadOnlyDictionary<ManagersLvlUpgradeType, ManagerLvlUpgradeWidget> ManagerLvlUpgradeWidgets => ModeWidgets;
+
+    // one widget per mode among the children, collected once
+    private Dictionary<ManagersLvlUpgradeType, ManagerLvlUpgradeWidget> ModeWidgets
+    {
+        get
+        {
+            if (_modeWidgets.Count > 0)
+                return _modeWidgets;
+            foreach (var widget in SceneObject.GetComponentsInChildren<ManagerLvlUpgradeWidget>(includeInactive: true))
+            {
+                if (!_modeWidgets.TryAdd(widget.LvlUpgradeType, widget))
+                    throw new InvalidOperationException($"Two level-upgrade mode widgets for {widget.LvlUpgradeType} in {SceneObject.Name}");
+            }
+            return _modeWidgets;
+        }
+    }
 
     public ManagerItemView ManagerItemView => _managerItemView;
 
@@ -90,11 +106,7 @@ public sealed class ManagerDetailView : UIPopupView
 
     protected override void InitializeView()
     {
-        foreach (var widget in SceneObject.GetComponentsInChildren<ManagerLvlUpgradeWidget>(includeInactive: true))
-        {
-            if (!_modeWidgets.TryAdd(widget.LvlUpgradeType, widget))
-                throw new InvalidOperationException($"Two level-upgrade mode widgets for {widget.LvlUpgradeType} in {SceneObject.Name}");
-        }
+        _ = ModeWidgets;
         _btUpgrade.OnClick += () => UpgradeClick?.Invoke();
         _btUpgradeStar.Click += () => UpgradeStarClick?.Invoke();
         _btUpgradeMode.Click += () => UpgradeModeClick?.Invoke();
@@ -144,7 +156,7 @@ public sealed class ManagerDetailView : UIPopupView
 
     public void SetUpgradeTypeButtonActive(ManagersLvlUpgradeType mode)
     {
-        foreach (var (type, widget) in _modeWidgets)
+        foreach (var (type, widget) in ModeWidgets)
             widget.SetActive(type == mode);
     }
 
@@ -194,35 +206,37 @@ public sealed class ManagerDetailView : UIPopupView
         var parts = RewardUIKit.Popup(nameof(ManagerDetailView), parent, width, height, titleWidget: true);
         var w = parts.Window;
         var top = height / 2f;
-        var card = ManagerItemView.Build(w, "Manager", 170f, -140f, top - 190f);
+        var card = ManagerItemView.Build(w, "Manager", 160f, -150f, top - 158f);
 
         // the level block at the right of the card
-        var rx = 95f;
-        var lvlBack = RewardUIKit.Skinned("LevelBack", w, 250f, 110f, Skin.CardInset, rx, top - 126f);
+        var rx = 90f;
+        var lvlBack = RewardUIKit.Skinned("LevelBack", w, 270f, 110f, Skin.CardInset, rx, top - 110f);
         var caption = ManagerUIKit.Bold("LvlCaption", lvlBack.Transform, 90f, 26f, 20f, ManagerUIKit.Ink, -70f, 28f);
         caption.SceneObject.AddComponent<LocalizedText>().Term = "Window/ManagerDetail/Level";
         var level = ManagerUIKit.Bold("Level", lvlBack.Transform, 90f, 56f, 48f, ManagerUIKit.Ink, -70f, -14f);
         var levelMax = ManagerUIKit.Bold("LevelMax", lvlBack.Transform, 130f, 34f, 26f, ManagerUIKit.Green, 50f, 20f);
         var stars = StarsView.Build(lvlBack.Transform, 24f, 50f, -20f);
-        var levelUp = ManagerUIKit.Bold("LevelUpHint", w, 250f, 44f, 18f, ManagerUIKit.Ink, rx, top - 204f);
+        var levelUp = ManagerUIKit.Bold("LevelUpHint", w, 270f, 44f, 18f, ManagerUIKit.Ink, rx, top - 192f);
         levelUp.FontStyle = FontStyle.Regular;
         levelUp.WordWrapping = true;
         levelUp.RichText = true;
         levelUp.SpriteSource = StarSprites();
 
         // cards towards the next star, and the star button
-        var slider = ManagerSliderWidget.Build(w, 170f, 26f, rx - 34f, top - 250f);
+        var slider = ManagerSliderWidget.Build(w, 180f, 26f, rx - 40f, top - 244f);
         var cardsIcon = slider.SceneObject.GetComponentInChildren<Image>(includeInactive: true)!.SceneObject.FindChild("CardIcon") ?? slider.SceneObject;
-        var pStar = UIBuild.Centered(UIBuild.Node("StarPanel", w), rx + 88f, top - 250f, 70f, 60f);
+        var pStar = UIBuild.Centered(UIBuild.Node("StarPanel", w), rx + 98f, top - 244f, 70f, 60f);
         var starFace = RewardUIKit.Skinned("BtUpgradeStar", pStar, 64f, 56f, Skin.Button(SkinColor.Purple));
         ManagerUIKit.Icon("Star", starFace.Transform, "Icon/Star", 36f, 0f, 3f);
         var btStar = HudKit.Button(starFace);
         var starBadge = HudKit.Badge(starFace.Transform, 24f);
-        var maxStar = ManagerUIKit.Bold("MaxStar", w, 200f, 36f, 26f, ManagerUIKit.Green, rx, top - 250f);
+        var maxStar = ManagerUIKit.Bold("MaxStar", w, 220f, 36f, 26f, ManagerUIKit.Green, rx, top - 244f);
         maxStar.SceneObject.AddComponent<LocalizedText>().Term = "Window/ManagerDetail/MaxStar";
 
-        var parameters = ParametersView.Build(w, width - 40f, 0f, top - 394f);
-        var abilities = AbilityListWidget.Build(w, 4, 84f, top - 552f);
+        var parameters = ParametersView.Build(w, width - 40f, 0f, top - 380f);
+        var abilitiesCaption = ManagerUIKit.Bold("AbilitiesCaption", w, 300f, 28f, 22f, ManagerUIKit.Ink, 0f, top - 516f);
+        abilitiesCaption.SceneObject.AddComponent<LocalizedText>().Term = "Window/ManagerDetail/Abilities";
+        var abilities = AbilityListWidget.Build(w, 4, 96f, top - 596f);
 
         // the mode button and the hold-to-repeat upgrade
         var modeFace = RewardUIKit.Skinned("BtUpgradeMode", w, 150f, 84f, Skin.Button(SkinColor.Blue), -150f, -top + 70f);

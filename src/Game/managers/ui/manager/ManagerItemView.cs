@@ -146,6 +146,8 @@ public sealed class ManagerItemView : SceneBehaviour
         }
         if (_cardBack != null)
             _cardBack.Color = Color.Lerp(ManagerUIKit.CardColor(model.CardType), Color.White, 0.55f);
+        var podium = ManagerUIKit.CardColor(model.CardType);
+        _podiumView.Image.Color = isDead ? new Color(0.4f, 0.35f, 0.45f, 0.8f) : new Color(podium.R * 0.8f, podium.G * 0.8f, podium.B * 0.8f, 0.85f);
         // the new mark shows as soon as the reward views give the flag a value
         _goNew?.SetActive(model.IsNew.HasValue);
         var closed = !model.AlwaysEnabled;
