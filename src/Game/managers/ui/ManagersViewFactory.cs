@@ -98,7 +98,8 @@ public sealed class ManagersViewFactory : IManagersViewFactory, IAsyncInitializa
         var definition = manager.GetManagerDef() ?? throw new ArgumentException("The entity is not a manager", nameof(manager));
         var star = manager.GetInt<CManagerStarLevel>();
         var level = manager.GetInt<CManagerLevel>();
-        var stats = _params.CalculatedManagerParamData(definition.Id, level, 0, TotemEffect);
+        // a manager not hired yet (level 0) shows the stats it would start with
+        var stats = _params.CalculatedManagerParamData(definition.Id, Math.Max(1, level), 0, TotemEffect);
         var current = Multiplier(definition, level) ?? 1f;
         var next = definition.GetLevel(level + 1, false);
         var cards = manager.GetInt<CCardCount>();

@@ -60,9 +60,9 @@ public abstract class ManagerScreensWorld : GameEcsTest
     {
         Definition = Manager("Sawmill", ManagerCardType.Low, 10 * 1.0, 20);
         var consts = (GlobalConstsDefinition)Activator.CreateInstance(typeof(GlobalConstsDefinition), true)!;
-        var configs = new TestConfigs(TestConfigs.Table(Stars), TestConfigs.Table(new ArmorsPresetDefinition([new StatsDefinition(2f, 4f, 8f)])),
-            TestConfigs.Table(new DodgesPresetDefinition([new StatsDefinition(5f, 5f, 5f)])),
-            TestConfigs.Table(new CritsPresetDefinition([new StatsDefinition(10f, 10f, 10f)])), TestConfigs.Table(consts),
+        var configs = new TestConfigs(TestConfigs.Table(Stars), TestConfigs.Table(new ArmorsPresetDefinition(PerLevel(2f, 4f, 8f))),
+            TestConfigs.Table(new DodgesPresetDefinition(PerLevel(5f, 5f, 5f))),
+            TestConfigs.Table(new CritsPresetDefinition(PerLevel(10f, 10f, 10f))), TestConfigs.Table(consts),
             TestConfigs.Table(Definition));
         Ecs.SystemContext.Set<CCurrentLocationType, LocationType>(LocationType.Campaign);
         Ecs.SystemContext.Set<CUpgradeLevelType, ManagersLvlUpgradeType>(ManagersLvlUpgradeType.X1);
@@ -93,7 +93,6 @@ public abstract class ManagerScreensWorld : GameEcsTest
         });
         var adaptive = Stub<ILocationAdaptiveItemsService>.Create((_, _) => null);
         ViewFactory = new ManagersViewFactory(Helper, Params, adaptive, configs, core, Game);
-        ViewFactory.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
         var tags = Stub<IGameTagsModel>.Create((_, _) => false);
         var buildings = Stub<IBuildingsParamController>.Create((name, _) => throw new NotSupportedException(name));
         Controller = new ManagersController(Notices, buildings, Game, tags, Helper, new RecordingAnalytics(),
@@ -127,6 +126,8 @@ public abstract class ManagerScreensWorld : GameEcsTest
             c.BindInterfacesAndSelfTo<AbilityDetailScreen>();
             c.BindInterfacesAndSelfTo<ManagersListScreen>();
         });
+        // the card templates are scene objects: made once the engine runs
+        ViewFactory.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
         Kit.Test.RunFrames(5);
     }
 
@@ -150,16 +151,23 @@ public abstract class ManagerScreensWorld : GameEcsTest
         base.Dispose();
     }
 
+    private static StatsDefinition[] PerLevel(float low, float middle, float high) =>
+        Enumerable.Range(0, 50).Select(_ => new StatsDefinition(low, middle, high)).ToArray();
+
     /// <summary>A manager row whose level k costs <paramref name="pricePerLevel"/> x k in upgrade currency on the campaign.</summary>
     public static ManagerDefinition Manager(string id, ManagerCardType type, double pricePerLevel, int hardPricePerCard, double[]? rowPrices = null)
     {
-        var levels = Enumerable.Range(1, 50).Select(k => new ManagerLevelDefinition(1f + 0.5f * (k / 10),
-            GameResourcePrice.Upgrade(rowPrices != null && k <= rowPrices.Length ? rowPrices[k - 1] : pricePerLevel * k),
-            GameResourcePrice.Upgrade(2 * pricePerLevel * k))).ToArray();
+        var levels = Enumerable.Range(1, 50).Select(k => new ManagerLevelDefinition(100 * k, 10 * k, 20 * k, 4 * k, 5 * k, 10 * k, 50f)
+            .With(nameof(ManagerLevelDefinition.Multiplier), 1f + 0.5f * (k / 10))
+            .With(nameof(ManagerLevelDefinition.CampaignPrice),
+                (IPrice)GameResourcePrice.Upgrade(rowPrices != null && k <= rowPrices.Length ? rowPrices[k - 1] : pricePerLevel * k))
+            .With(nameof(ManagerLevelDefinition.EventPrice), (IPrice)GameResourcePrice.Upgrade(2 * pricePerLevel * k))).ToArray();
         var preset = new ManagerPresetDefinition(new DbEntityId(type.ToString()), 1, hardPricePerCard, levels);
         return new ManagerDefinition(new DbEntityId(id), new DbEntityId(id), type, preset)
             .With(nameof(ManagerDefinition.ManagerSpineName), new DbEntityId(id))
-            .With(nameof(ManagerDefinition.IconName), "Icon/Question");
+            .With(nameof(ManagerDefinition.IconName), "Icon/Question")
+            .With(nameof(ManagerDefinition.ManagerClass), ManagerClass.Tank)
+            .With(nameof(ManagerDefinition.ManagerClassDefinition), new ManagerClassDefinition(ManagerClass.Tank, new StatsCoeffDefinition()));
     }
 
     protected Entity Hired(int level, int star, int cards = 0)
