@@ -113,7 +113,11 @@ internal static class ManagerScenes
     private static AbilityViewData Ability(string icon, bool opened, string level) =>
         new(level, opened, Skin.Sprite(icon), opened ? LocalizationHelper.GetTranslation(AbilityViewFactory.PassiveAbility)
                 : LocalizationHelper.GetTranslation(AbilityViewFactory.AbilityLock, 25), LocalizationHelper.GetTranslation("Ability/TankThornsAbility/Name"),
-            LocalizationHelper.GetTranslation("Ability/TankThornsAbility/Desc"), new Client.Battler.Definition.AbilityDefinition(), null);
+            SampleDesc(), new Client.Battler.Definition.AbilityDefinition(), null);
+
+    // the description as the factory fills it from the effects' values
+    private static string SampleDesc() => (LocalizationHelper.Localizer?.Translate("Ability/TankThornsAbility/Desc") ?? "")
+        .Replace("{TankThorns:EffectChance}", "30%", StringComparison.Ordinal).Replace("{TankThorns:Value}", "25%", StringComparison.Ordinal);
 
     private static UpgradeStarViewModel StarStep(int star) =>
         new(new Client.Managers.ManagerParamData(240, 28, 6, 0.1f, 5, 0.05f, 6, 0.06f, 1.5f, 80, 0, 50),
