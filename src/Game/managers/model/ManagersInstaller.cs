@@ -36,6 +36,7 @@ public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
         Container.BindInterfacesAndSelfTo<Rewards.ManagerNoticeProcessor>();
         Container.BindInterfacesAndSelfTo<Rewards.ManagerOpenNoticeProcessor>();
         Container.BindInstance(new LazyBinding<ManagerLevelUpScreen>());
+        Container.BindInterfacesTo<Client.Offers.GenerateManagerLevelOfferController>();
         if (_levelUpView != null)
         {
             Container.BindInstance(_levelUpView);

@@ -57,6 +57,7 @@ public sealed class ManagerDetailScreen : UIScreen<ManagerDetailScreen.Args>, IA
     private readonly IGroup _totems;
     private readonly IGroup _currUpgradeTypeGroup;
     private readonly GroupUpdated _upgradeTypeUpdated;
+    private readonly Client.Offers.IGenerateManagerLevelOfferController? _offers;
 
     private Entity? _manager;
     private ManagerDataModel? _managerDataModel;
@@ -72,8 +73,10 @@ public sealed class ManagerDetailScreen : UIScreen<ManagerDetailScreen.Args>, IA
     public ManagerDetailScreen(ManagerDetailView view, IManagersViewFactory viewFactory, IAbilityViewFactory abilityViewFactory,
         IManagerParamController paramController, IManagersHelper helper, IManagersController controller, IFinanceProcessor finance,
         IFinanceHelper financeHelper, INoticeController notices, IScreenManager screenManager, IFactory<IPrice, IPurchaseResourceArgs?> purchaseFactory,
-        SystemContext systemContext, GameContext gameContext)
+        SystemContext systemContext, GameContext gameContext,
+        [Platform.Composition.Inject(Optional = true)] Client.Offers.IGenerateManagerLevelOfferController? offers = null)
     {
+        _offers = offers;
         _view = view;
         _viewFactory = viewFactory;
         _abilityViewFactory = abilityViewFactory;
@@ -346,7 +349,8 @@ public sealed class ManagerDetailScreen : UIScreen<ManagerDetailScreen.Args>, IA
         _view.KillAnimateMultiplier();
         _view.ResetAnimateMultiplier();
         await _screenManager.ShowAndWaitAsync<PurchaseResourceScreen, IPurchaseResourceArgs>(args);
-        _ = manager;
+        if (args.Result == ResultPurchaseManagerTypes.SkipWindow)
+            _offers?.TryShowOffer(manager);
     }
 
     public async Task OpenUpgradeScreenAsync()

@@ -19,7 +19,7 @@ namespace Client.Managers.UI;
 /// hold-to-repeat upgrade button, the mode button and the star button.</summary>
 public sealed class ManagerDetailView : UIPopupView
 {
-    private static readonly Vector3 ScaleMultiplierVector = new(1.3f, 1.3f, 1f);
+    private static readonly Vector3 _scaleMultiplierVector = new(1.3f, 1.3f, 1f);
 
     [SerializeField] private ManagerItemView _managerItemView = null!;
     [SerializeField] private Text _lbLevel = null!;
@@ -193,7 +193,7 @@ public sealed class ManagerDetailView : UIPopupView
     public void RefreshParticles() => _managerItemView.Finalise();
 
     public void AnimateMultiplier() =>
-        _title.Transform.TweenLocalScale(ScaleMultiplierVector, 0.2f).SetLoops(2, LoopType.Yoyo).SetUpdate(true);
+        _title.Transform.TweenLocalScale(_scaleMultiplierVector, 0.2f).SetLoops(2, LoopType.Yoyo).SetUpdate(true);
 
     public void KillAnimateMultiplier() => _title.Transform.KillTweens();
 

@@ -80,12 +80,15 @@ public sealed class ManagerUpgradeStarScreen : UIScreen<ManagerUpgradeStarScreen
     private readonly IFinanceProcessor _finance;
     private readonly IFinanceHelper _financeHelper;
     private readonly IScreenManager _screenManager;
+    private readonly Client.Offers.IGenerateManagerLevelOfferController? _offers;
     private Entity? _manager;
     private bool _busy;
 
     public ManagerUpgradeStarScreen(ManagerUpgradeStarView view, IManagersViewFactory viewFactory, IManagersHelper helper, IManagersController controller,
-        IFinanceProcessor finance, IFinanceHelper financeHelper, IScreenManager screenManager)
+        IFinanceProcessor finance, IFinanceHelper financeHelper, IScreenManager screenManager,
+        [Platform.Composition.Inject(Optional = true)] Client.Offers.IGenerateManagerLevelOfferController? offers = null)
     {
+        _offers = offers;
         _view = view;
         _viewFactory = viewFactory;
         _helper = helper;
@@ -180,6 +183,8 @@ public sealed class ManagerUpgradeStarScreen : UIScreen<ManagerUpgradeStarScreen
         await _screenManager.ShowAndWaitAsync<PurchaseManagerScreen, IPurchaseManagerArgs>(args);
         if (args.Result == ResultPurchaseManagerTypes.OpenNextWindow)
             GoBackAsync().Forget();
+        else
+            _offers?.TryShowOffer(manager);
     }
 
     public readonly record struct Args(Entity Manager) : IScreenArgs;
