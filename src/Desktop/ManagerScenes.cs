@@ -28,19 +28,7 @@ internal static class ManagerScenes
 {
     public static void Build(string scene)
     {
-        var localizer = DesktopServicesInstaller.LoadLocalizer(Path.Combine(ContentRoot.Locate(), "loc"), Engine.Current);
-        LocalizationHelper.Localizer = localizer;
-        ShowDialogExtension.Localizer = localizer;
-
-        var host = new SceneObject("Managers", typeof(RectTransform));
-        host.AddComponent<Canvas>();
-        var scaler = host.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(540f, 960f);
-        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
-        HudScenes.Meadow(host.Transform);
-        var hud = MainView.Build(host.Transform);
-        var money = MoneyPanelView.Build(host.Transform);
-        HudScenes.Fill(hud, money);
+        var (host, localizer) = HudScenes.HudHost("Managers");
         UIPopupView view = scene switch
         {
             DesktopOptions.ManagersScene => List(host.Transform),
