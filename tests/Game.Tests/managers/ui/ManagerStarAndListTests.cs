@@ -124,3 +124,27 @@ public sealed class ManagersListScreenTests : ManagerScreensWorld
         _ = closed;
     }
 }
+
+public sealed class ManagerNoticeScreensTests : ManagerScreensWorld
+{
+    [Fact]
+    public void A_new_manager_gets_its_card_types_title_no_upgrade_hints_and_stays_usable_under_a_flows_lock()
+    {
+        var view = global::Client.Managers.UI.Notice.ManagerOpenNoticeView.Build(null);
+        var calls = new List<string>();
+        var locker = new GameLib.Client.Tests.UI.Screens.ScreenKit.RecordingLocker(calls);
+        var screen = new global::Client.Managers.UI.Notice.ManagerOpenNoticeScreen(view, locker, ViewFactory);
+        Kit.Manager.Register(view);
+        Kit.Manager.Register(screen);
+        var manager = Hired(10, 1, cards: 10);
+
+        Kit.Finish(Kit.Manager.ShowAsync<global::Client.Managers.UI.Notice.ManagerOpenNoticeScreen, global::Client.Managers.UI.Notice.ManagerOpenNoticeScreen.Args>(
+            new global::Client.Managers.UI.Notice.ManagerOpenNoticeScreen.Args(manager)));
+
+        Assert.False(view.ManagerItemView.ViewModel!.CanStarLvlUp); // it could, but a celebration shows no hint
+        Assert.Single(view.VfxWidget.Infos, i => i.Object.ActiveSelf);
+        Assert.True(view.VfxWidget.Infos.Single(i => i.Object.ActiveSelf).Type == ManagerCardType.Low);
+        Kit.Finish(Kit.Manager.HideAsync<global::Client.Managers.UI.Notice.ManagerOpenNoticeScreen>());
+        Assert.Equal(["add unlocker ManagerStarUpNoticeScreen", "remove unlocker ManagerStarUpNoticeScreen"], calls);
+    }
+}
