@@ -162,6 +162,12 @@ public sealed class DesktopHost
             {
                 BonusScenes.Build(_options.Scene);
             }
+            else if (_options.Scene is DesktopOptions.ManagersScene or DesktopOptions.ManagerDetailScene or DesktopOptions.ManagerStarScene
+                     or DesktopOptions.ManagerNewScene or DesktopOptions.ManagerStarUpScene or DesktopOptions.AbilityDetailScene
+                     or DesktopOptions.PurchaseManagerScene or DesktopOptions.PurchaseResourceScene)
+            {
+                ManagerScenes.Build(_options.Scene);
+            }
             else if (_options.Scene is DesktopOptions.VipPrivilegesScene or DesktopOptions.OffersVipScene or DesktopOptions.OffersMoneyBoxScene)
             {
                 OfferScenes.Build(_options.Scene);

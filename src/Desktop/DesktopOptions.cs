@@ -25,7 +25,7 @@ public sealed record DesktopOptions
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
         DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " +
         MetaMainScene + ", " + MetaSupportScene + ", " +
-        EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene;
+        EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -55,7 +55,29 @@ public sealed record DesktopOptions
     public const string BattleLabScene = "battle-lab";
 
     /// <summary>A seeded battle on the drawn battle scene with its screens: line-up, fight and end screen, played by a script.</summary>
-    public const string BattleDemoScene = "battle-demo";
+    public const string BattleDemoScene = "battle-demo";, /// <summary>The managers list with sample managers, over the HUD.</summary>
+    public const string ManagersScene = "managers";
+
+    /// <summary>One manager's detail popup with its upgrade controls.</summary>
+    public const string ManagerDetailScene = "manager-detail";
+
+    /// <summary>The star step of a manager with enough cards.</summary>
+    public const string ManagerStarScene = "manager-star";
+
+    /// <summary>The popup of a newly opened manager.</summary>
+    public const string ManagerNewScene = "manager-new";
+
+    /// <summary>The popup of a manager's new star.</summary>
+    public const string ManagerStarUpScene = "manager-star-up";
+
+    /// <summary>One ability's detail popup.</summary>
+    public const string AbilityDetailScene = "ability-detail";
+
+    /// <summary>The missing-cards popup of a star step.</summary>
+    public const string PurchaseManagerScene = "purchase-manager";
+
+    /// <summary>The missing-currency popup of a level upgrade.</summary>
+    public const string PurchaseResourceScene = "purchase-resource";,
 
     /// <summary>Mission 1's world with the economy running, drawn as the game will draw it.</summary>
     public const string MissionWorldScene = "mission-world";
@@ -153,7 +175,7 @@ public sealed record DesktopOptions
         MissionWorldScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene, HudPanelsScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
         VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene,
-        FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene,
+        FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>

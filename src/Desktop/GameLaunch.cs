@@ -123,7 +123,8 @@ public static class GameLaunch
         root.AddComponent<BuildingsInstaller>();
         root.AddComponent<Client.Quests.QuestsInstaller>();
         root.AddComponent<Client.Quests.ExtraRewards.QuestAdditionalRewardsInstaller>();
-        root.AddComponent<Client.Managers.Model.ManagersInstaller>();
+        root.AddComponent<Client.Managers.Model.ManagersInstaller>()
+            .Configure(Client.Managers.UI.LevelUp.ManagerLevelUpViewObject.Build(root.Transform));
         root.AddComponent<MissionEcsInstaller>();
         root.AddComponent<Client.Tower.InfiniteTowerInstaller>();
         root.AddComponent<Client.Vip.VipPrivilegesInstaller>();
@@ -199,6 +200,7 @@ public static class GameLaunch
         LanguagesView.Build(ui.MainLayer);
         BuildingDetailView.Build(ui.MainLayer);
         GetBuildingView.Build(ui.MainLayer);
+        Client.Managers.UI.ManagerViews.Build(ui.MainLayer);
         QuitGameView.Build(ui.SystemLayer);
         var blocker = new SceneObject("InAppBlocker", ui.SystemLayer);
         blocker.AddComponent<RectTransform>().StretchToParent();

@@ -20,13 +20,14 @@ namespace VarnickManor.Desktop;
 /// system's language, for looking at them without the game.</summary>
 internal static class HudScenes
 {
-    public static void Build(string scene)
+    /// <summary>The language tables of the system's language, and a 540 x 960 canvas with the HUD filled over the meadow.</summary>
+    internal static (SceneObject Host, Localizer Localizer) HudHost(string name)
     {
         var localizer = DesktopServicesInstaller.LoadLocalizer(Path.Combine(ContentRoot.Locate(), "loc"), Engine.Current);
         LocalizationHelper.Localizer = localizer;
         ShowDialogExtension.Localizer = localizer;
 
-        var host = new SceneObject("Hud", typeof(RectTransform));
+        var host = new SceneObject(name, typeof(RectTransform));
         host.AddComponent<Canvas>();
         var scaler = host.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(540f, 960f);
@@ -36,6 +37,12 @@ internal static class HudScenes
         var hud = MainView.Build(host.Transform);
         var money = MoneyPanelView.Build(host.Transform);
         Fill(hud, money);
+        return (host, localizer);
+    }
+
+    public static void Build(string scene)
+    {
+        var (host, localizer) = HudHost("Hud");
         switch (scene)
         {
             case DesktopOptions.BuildingDetailScene:

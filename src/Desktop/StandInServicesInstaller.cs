@@ -68,7 +68,6 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
     // once it is bound, replaces its stand-in here
     private void BindLaterScreens()
     {
-        BindScreen<ManagersListScreen, ManagersListStandIn>();
         BindScreen<ProductionBonusScreen, ProductionBonusStandIn>();
         BindScreen<EventStartScreen, EventStartStandIn>();
         BindScreen<EventCompletedScreen, EventCompletedStandIn>();
