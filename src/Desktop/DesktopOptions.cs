@@ -19,7 +19,7 @@ public sealed record DesktopOptions
         MissionWorldScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
         DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " +
-        MetaMainScene + ", " + MetaSupportScene + ", " +
+        MetaMainScene + ", " + MetaSupportScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " +
         EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene;
 
     /// <summary>The scene that shows every UI control.</summary>
@@ -118,12 +118,18 @@ public sealed record DesktopOptions
     /// <summary>The meta SDK started on its own, its support form opened once its start-up has failed.</summary>
     public const string MetaSupportScene = "meta-support";
 
+    /// <summary>The meta SDK's main window with the clicker's bar part filled, a box's bubble and the reward popup of the claimable boxes.</summary>
+    public const string MetaRewardsScene = "meta-rewards";
+
+    /// <summary>The meta SDK's main window under the blocking screen with the error popup of a failed command.</summary>
+    public const string MetaPopupsScene = "meta-popups";
+
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
-        VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene,
+        VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, MetaMainScene, MetaSupportScene, MetaRewardsScene, MetaPopupsScene, EventWindowScene, EventRatingScene,
         FairScene, FairOfferScene, BattleLabScene,
     ];
 
