@@ -54,7 +54,7 @@ public static class MetaScenes
         if (bar == null)
             return;
         bar.rewardViews[^1].ChangeRewardBubbleVisibility(true);
-        if (Environment.GetEnvironmentVariable("META_SCENE_NO_POPUP") == null) bar.ClaimAction();
+        bar.ClaimAction();
     }
 
     // once the main window is up: a command fails with a connection problem while the blocker is shown
