@@ -110,8 +110,8 @@ public static class GameLaunch
     public static SceneObject BuildMissionInstallers()
     {
         var root = new SceneObject("MissionInstallers");
-        root.AddComponent<UISceneInstaller>().Configure(BuildMissionUI(out var locker, out var managerRef), locker,
-            UICamera(root.Transform), managerRef);
+        var ui = BuildMissionUI(out var locker, out var managerRef);
+        root.AddComponent<UISceneInstaller>().Configure(ui, locker, UICamera(root.Transform), managerRef);
         root.AddComponent<CoreSceneInstaller>();
         root.AddComponent<ClientModuleInstaller>();
         root.AddComponent<FactoryInstaller>();
@@ -127,6 +127,15 @@ public static class GameLaunch
         root.AddComponent<Client.Tower.InfiniteTowerInstaller>();
         root.AddComponent<Client.Vip.VipPrivilegesInstaller>();
         root.AddComponent<Client.MoneyBox.MoneyBoxInstaller>();
+        root.AddComponent<Client.Bank.BankInstaller>();
+        root.AddComponent<Client.HeadHunting.HeadHuntingInstaller>();
+        root.AddComponent<Client.Bonuses.Video.VideoBonusesInstaller>();
+        root.AddComponent<Client.Bonuses.Daily.DailyBonusInstaller>();
+        root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
+        root.AddComponent<Client.Offers.OffersInstaller>();
+        root.AddComponent<Client.Offers.Window.OffersWindowInstaller>().Configure(
+            ui.SceneObject.GetComponentInChildren<Client.MoneyBox.UI.MoneyBoxContent>(includeInactive: true)!,
+            ui.SceneObject.GetComponentInChildren<Client.Vip.UI.VipPrivilegesViewContent>(includeInactive: true)!);
         // last: each stand-in binds only what the game's installers left unbound
         root.AddComponent<StandIns.MissionStandInsInstaller>();
         return root;
@@ -152,9 +161,11 @@ public static class GameLaunch
         scaler.ReferenceResolution = new System.Numerics.Vector2(540f, 960f);
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         var ui = UIRootView.Build(host.Transform);
+        // the quests panel is part of the HUD: in a frame of its own, so that popups lifting their frame go over it
+        var wideHud = DesignWidthFrame.Build("WideHud", ui.MainLayer, WideDesignWidth);
         var wideMain = DesignWidthFrame.Build("WideViews", ui.MainLayer, WideDesignWidth);
         var wideSystem = DesignWidthFrame.Build("WideSystemViews", ui.SystemLayer, WideDesignWidth);
-        Client.Quests.UI.QuestsPanelView.Build(wideMain);
+        Client.Quests.UI.QuestsPanelView.Build(wideHud);
         Client.Quests.QuestDescriptionView.Build(wideMain);
         GetRewardsView.Build(ui.MainLayer);
         GetMoreRewardsView.Build(ui.MainLayer);
@@ -167,6 +178,14 @@ public static class GameLaunch
         MoneyPanelView.Build(ui.MainLayer);
         Client.Vip.UI.BtAutoResView.Build(ui.MainLayer);
         Client.Vip.UI.VipPrivilegesDescView.Build(ui.MainLayer);
+        Client.Bonuses.UI.ChannelPanelView.Build(ui.MainLayer);
+        var offers = Client.Offers.Window.GeneralOfferView.Build(ui.MainLayer);
+        Client.MoneyBox.UI.MoneyBoxContent.Build(offers.ContentRoot);
+        Client.Vip.UI.VipPrivilegesViewContent.Build(offers.ContentRoot);
+        Client.Bonuses.UI.VideoBonusView.Build(ui.MainLayer);
+        Client.Bonuses.UI.VideoBonusFeedbackNoticeView.Build(ui.MainLayer);
+        Client.Bonuses.Daily.DailyBonusView.Build(ui.MainLayer);
+        Client.Bonuses.GoldenPass.DailyBonusGoldPassView.Build(ui.MainLayer);
         SettingsView.Build(ui.MainLayer);
         LanguagesView.Build(ui.MainLayer);
         BuildingDetailView.Build(ui.MainLayer);

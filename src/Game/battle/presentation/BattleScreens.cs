@@ -33,20 +33,16 @@ public abstract class TryStartBattleScreen : UIScreen<TryStartBattleScreen.Args>
 /// <summary>The battle's start screen, where the player arranges the line-up.</summary>
 public abstract class StartBattlerScreen : UIScreen<StartBattleScreenArgs>
 {
+    /// <summary>One allied slot of the line-up and the game's manager placed in it (null while empty).</summary>
+    public sealed class SlotInfo(QEcs.Entity.Entity slot)
+    {
+        public QEcs.Entity.Entity Slot { get; } = slot;
+
+        public QEcs.Entity.Entity? Manager { get; set; }
+    }
 }
 
 public sealed record StartBattleScreenArgs(TeamDataModel? EnemyTeamData, string Title, List<DbEntityId>? AlliesTeamData, BattleType BattleType) : IScreenArgs;
-
-/// <summary>Shows the victory text and rewards; leaving it unloads the battle.</summary>
-public abstract class VictoryScreen : UIScreen<VictoryScreen.Args>
-{
-    public sealed record Args(BattleType BattleType) : IScreenArgs;
-}
-
-/// <summary>The defeat screen: back unloads the battle, restart plays it again.</summary>
-public abstract class DefeatScreen : UIScreen
-{
-}
 
 /// <summary>The debug start screen: starts a battle of two chosen team rows or of random managers.</summary>
 public abstract class CheatStartBattleScreen : UIScreen

@@ -49,6 +49,7 @@ public static class BuildingViewTemplates
             catalog.Register(view, () => BuildBuilding(view, sprite, production));
         foreach (var (name, sprite) in Managers)
             catalog.Register(name, () => BuildManager(name, sprite));
+        Unique.UniqueBuildingTemplates.Register(catalog);
     }
 
     public static SceneObject BuildBuilding(string name, string spriteName, bool production)

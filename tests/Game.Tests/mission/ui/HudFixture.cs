@@ -43,6 +43,13 @@ using Entity = QEcs.Entity.Entity;
 /// </summary>
 public sealed class HudFixture : IDisposable
 {
+    /// <summary>A video-bonus side panel over a mission without channels: it stays hidden.</summary>
+    public static ChannelPanelMediator NoChannels(IGameTagsModel tags, GameContext game) =>
+        new(ChannelPanelView.Build(null), tags, Stub<Client.Bonuses.Delivery.IVideoBonusController>.Create(static (_, _) => Task.CompletedTask),
+            new GameLib.Client.Tests.Finance.UI.FakeFinanceProcessor(), Stub<GameLib.Client.Adaptive.ILocationAdaptiveItemsService>.Create(static (_, _) => null),
+            Stub<GameLib.Client.Sound.ISoundService>.Create(static (_, _) => null), Stub<Client.Analytics.Listeners.IVideoTrigger>.Create(static (_, _) => null),
+            Platform.Engine.Current.Waits, game);
+
     /// <summary>A quest panel over a mission without quests: no rows, the total bar at 0 of 0.</summary>
     public static QuestsPanelMediator NoQuests(IScreenManager screens, GameContext game)
     {
@@ -164,7 +171,7 @@ public sealed class HudFixture : IDisposable
             _ => throw new NotSupportedException(name),
         }));
         c.BindInstance(NoQuests(Stub<IScreenManager>.Create(static (_, _) => null), Ecs.GameContext));
-        c.BindInstance(new ChannelPanelMediator());
+        c.BindInstance(NoChannels(Tags, Ecs.GameContext));
         c.BindInstance(new OffersPanelMediator());
         c.BindInstance(Client.Vip.UI.BtAutoResView.Build(null));
         c.BindInstance<Platform.Logging.ILog>(Platform.Engine.Current.Log);
@@ -273,7 +280,7 @@ public sealed record MainScreenDeps(MainView View, ICoreModel Core, IGameTagsMod
             new LazyBinding<GameLib.Client.Tutorial.ITutorialStepController>(), new HudFixture.FakeEffects(),
             Stub<IGameResourceService>.Create(static (_, _) => null), new HudFixture.FakePolls(), ecs.SystemContext, ecs.GameContext);
         return new MainScreenDeps(MainView.Build(null), Stub<ICoreModel>.Create(static (name, _) => throw new NotSupportedException(name)),
-            tags, ecs.GameContext, ecs.SystemContext, ecs.VisualContext, manager, HudFixture.NoQuests(manager, ecs.GameContext), new ChannelPanelMediator(), money,
+            tags, ecs.GameContext, ecs.SystemContext, ecs.VisualContext, manager, HudFixture.NoQuests(manager, ecs.GameContext), HudFixture.NoChannels(tags, ecs.GameContext), money,
             new OffersPanelMediator(), new BtAutoResMediator(Client.Vip.UI.BtAutoResView.Build(null), ecs.GameContext, ecs.SystemContext, manager,
                 tags, Platform.Engine.Current.Log), HudFixture.HudConfigs(),
             Stub<ITimeCheatPrevention>.Create(static (_, _) => null), Stub<IHeadHuntingController>.Create(static (_, _) => false));

@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.RegularExpressions;
+using Platform.Scenes;
+using Platform.UI;
+using Platform.UI.Controls;
+using Platform.UI.Events;
+
+namespace VarnickManor.Desktop.Bot;
+
+/// <summary>What the bot may press: a point on screen, the object a press there reaches, its words and number.</summary>
+internal readonly record struct BotTarget(Vector2 Point, SceneObject Object, string Label, double? Number, bool InWorld, string? Screen);
+
+/// <summary>
+/// Finds what a player could press now, as a player's finger would: a UI element counts only when a raycast at its
+/// point reaches it (nothing drawn over it takes the press) and it is interactable; world objects count where no UI
+/// covers them. Candidate points are the centres (and inner quarters) of the drawn graphics of pressable elements,
+/// and a grid over the screen for the world. It reads the UI tree and the raycasts only, never a game service.
+/// </summary>
+internal sealed partial class UITargetFinder
+{
+    private const float WorldGridStep = 40f;
+
+    private static readonly Vector2[] InnerPoints = [new(0.5f, 0.5f), new(0.3f, 0.5f), new(0.7f, 0.5f), new(0.5f, 0.3f), new(0.5f, 0.7f)];
+
+    private readonly UISystem _ui;
+    private readonly EventSystem _events;
+    private readonly HashSet<SceneObject> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> _texts = new();
+
+    public UITargetFinder(UISystem ui, EventSystem events)
+    {
+        _ui = ui ?? throw new ArgumentNullException(nameof(ui));
+        _events = events ?? throw new ArgumentNullException(nameof(events));
+    }
+
+    /// <summary>Clears <paramref name="targets"/> and fills it with what can be pressed on a screen of the given size,
+    /// UI first (front first), then the world; <paramref name="freeWorld"/> gets grid points where a press reaches
+    /// the world or nothing (places to drag).</summary>
+    public void Find(float screenWidth, float screenHeight, List<BotTarget> targets, List<Vector2>? freeWorld = null)
+    {
+        targets.Clear();
+        freeWorld?.Clear();
+        _seen.Clear();
+        var drawn = _ui.DrawnGraphics;
+        for (var i = drawn.Count - 1; i >= 0; i--)
+        {
+            var entry = drawn[i];
+            var graphic = entry.Graphic;
+            if (!entry.BlocksRaycasts || !entry.Interactable || !graphic.IsAlive() || !graphic.RaycastTarget || !graphic.IsActiveAndEnabled)
+                continue;
+            var owner = Pressable(graphic.SceneObject);
+            if (owner == null || _seen.Contains(owner))
+                continue;
+            var rect = graphic.RectTransform;
+            var local = rect.Rect;
+            foreach (var inner in InnerPoints)
+            {
+                var point = rect.LocalPointToScreenPoint(new Vector2(local.X + local.Width * inner.X, local.Y + local.Height * inner.Y));
+                if (point.X < 0 || point.Y < 0 || point.X > screenWidth || point.Y > screenHeight)
+                    continue;
+                var hit = _events.RaycastFront(point);
+                if (!hit.IsValid || !ReferenceEquals(Pressable(hit.SceneObject), owner))
+                    continue;
+                _seen.Add(owner);
+                targets.Add(Describe(owner, point, inWorld: false));
+                break;
+            }
+        }
+        for (var y = WorldGridStep / 2; y < screenHeight; y += WorldGridStep)
+        {
+            for (var x = WorldGridStep / 2; x < screenWidth; x += WorldGridStep)
+            {
+                var point = new Vector2(x, y);
+                var hit = _events.RaycastFront(point);
+                if (hit.IsValid && hit.IsUI)
+                    continue;
+                freeWorld?.Add(point);
+                if (!hit.IsValid)
+                    continue;
+                var owner = Pressable(hit.SceneObject);
+                if (owner != null && _seen.Add(owner))
+                    targets.Add(Describe(owner, point, inWorld: true));
+            }
+        }
+    }
+
+    /// <summary>The object a click on <paramref name="hit"/> would go to, when it would do something: the first
+    /// click handler up the parents, not a disabled control.</summary>
+    public static SceneObject? Pressable(SceneObject? hit)
+    {
+        var owner = EventDispatch.FindHandler<IPointerClickHandler>(hit);
+        if (owner == null)
+            return null;
+        var selectable = owner.GetComponent<Selectable>();
+        return selectable == null || selectable.IsInteractable() ? owner : null;
+    }
+
+    private BotTarget Describe(SceneObject owner, Vector2 point, bool inWorld)
+    {
+        var label = new StringBuilder(Words(owner.Name));
+        double? number = null;
+        _texts.Clear();
+        owner.GetComponentsInChildren(_texts);
+        foreach (var text in _texts)
+        {
+            var value = text.Value;
+            if (string.IsNullOrWhiteSpace(value))
+                continue;
+            label.Append(' ').Append(value.ToLowerInvariant());
+            if (ParseNumber(value) is { } n && (number == null || n > number))
+                number = n;
+        }
+        return new BotTarget(point, owner, label.ToString(), number, inWorld, ScreenOf(owner));
+    }
+
+    /// <summary>The class of the nearest view holding <paramref name="owner"/>: the screen or popup it belongs to.</summary>
+    public static string? ScreenOf(SceneObject owner)
+    {
+        for (Transform? node = owner.Transform; node != null; node = node.Parent)
+        {
+            if (node.SceneObject.GetComponent<GameLib.UI.UIView>() is { } view)
+                return view.GetType().Name;
+        }
+        return null;
+    }
+
+    /// <summary>An object's name as lower-case words: "BtClaimReward" is "bt claim reward".</summary>
+    public static string Words(string name)
+    {
+        var words = new StringBuilder(name.Length + 4);
+        for (var i = 0; i < name.Length; i++)
+        {
+            var c = name[i];
+            if (char.IsUpper(c) && i > 0 && !char.IsUpper(name[i - 1]))
+                words.Append(' ');
+            words.Append(char.IsLetterOrDigit(c) ? char.ToLowerInvariant(c) : ' ');
+        }
+        return words.ToString();
+    }
+
+    /// <summary>The largest amount written in <paramref name="text"/>, with its K, M, B or T suffix: "1.5K" is 1,500.</summary>
+    public static double? ParseNumber(string text)
+    {
+        double? best = null;
+        foreach (Match match in NumberPattern().Matches(text))
+        {
+            if (!double.TryParse(match.Groups[1].Value.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+                continue;
+            value *= match.Groups[2].Value.ToUpperInvariant() switch
+            {
+                "K" => 1e3,
+                "M" => 1e6,
+                "B" => 1e9,
+                "T" => 1e12,
+                _ => 1,
+            };
+            if (best == null || value > best)
+                best = value;
+        }
+        return best;
+    }
+
+    [GeneratedRegex(@"(\d+(?:[.,]\d+)?)\s*([KMBTkmbt](?![a-z]))?")]
+    private static partial Regex NumberPattern();
+}

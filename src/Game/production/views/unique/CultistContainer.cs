@@ -1,0 +1,46 @@
+using System.Numerics;
+using Platform.Animation;
+using Platform.Scenes;
+using Platform.Splines;
+
+namespace Client.Production.Views.Unique;
+
+/// <summary>One character of the cultist farm: a nerd walking in through the gate, a cultist walking out.</summary>
+public class CultistContainer : SceneBehaviour
+{
+    [SerializeField] private SkeletonAnimation? _animation;
+    [SerializeField] private KillFxContainer? _killFxContainer;
+    [SerializeField] private BezierWalkerWithSpeed? _walker;
+    [SerializeField] private OnEnabledBehaviour? _onEnableBehaviour;
+    [SerializeField] private int _startOrder;
+    [SerializeField] private int _endOrder;
+    private Vector3 _endPos;
+
+    public SkeletonAnimation Animation => _animation ?? throw new InvalidOperationException($"{Name}: no body");
+    public KillFxContainer KillFxContainer => _killFxContainer ?? throw new InvalidOperationException($"{Name}: no kill container");
+    public BezierWalkerWithSpeed Walker => _walker ?? throw new InvalidOperationException($"{Name}: no walker");
+    public OnEnabledBehaviour? OnEnableBehaviour => _onEnableBehaviour;
+    public int StartOrder => _startOrder;
+    public int EndOrder => _endOrder;
+
+    /// <summary>Where the character stands: the container's world position when it was made.</summary>
+    public Vector3 EndPos => _endPos;
+
+    public bool CanShowOnBuy { get; set; }
+
+    public CancellationTokenSource? Cts;
+
+    /// <summary>For the template builder.</summary>
+    public void Configure(SkeletonAnimation animation, KillFxContainer killFxContainer, BezierWalkerWithSpeed walker,
+        OnEnabledBehaviour onEnableBehaviour, int startOrder, int endOrder)
+    {
+        _animation = animation;
+        _killFxContainer = killFxContainer;
+        _walker = walker;
+        _onEnableBehaviour = onEnableBehaviour;
+        _startOrder = startOrder;
+        _endOrder = endOrder;
+    }
+
+    protected override void Awake() => _endPos = Transform.Position;
+}
