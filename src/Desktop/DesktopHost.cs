@@ -189,10 +189,11 @@ public sealed class DesktopHost
             {
                 ShellScenes.Build(_options.Scene);
             }
-            else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene)
+            else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene or DesktopOptions.MetaRewardsScene
+                     or DesktopOptions.MetaPopupsScene)
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
-                MetaScenes.Build(_options.Scene == DesktopOptions.MetaSupportScene);
+                MetaScenes.Build(_options.Scene);
             }
             else
             {
