@@ -14,11 +14,11 @@ internal sealed class PlayBot
 {
     public const int Finger = InputSystem.MouseFinger;
 
-    private const double DecisionSeconds = 0.4;
+    private const double DecisionSeconds = 0.5;
     private const double RandomTapShare = 0.08;
     private const double DragShare = 0.04;
-    private const int RepeatsBeforeRest = 4;
-    private const double RestSeconds = 30;
+    private const int RepeatsBeforeRest = 3;
+    private const double RestSeconds = 8;
 
     private static readonly (string Word, double Priority)[] Words =
     [
@@ -82,8 +82,6 @@ internal sealed class PlayBot
                 _pressed.Remove(_lastKey);
         }
         _finder.Find(width, height, _targets, _free);
-        if (Environment.GetEnvironmentVariable("BOT_TRACE") != null)
-            Console.Error.WriteLine($"{now:0.0} popup {popupFor:0.0}: " + string.Join(" ; ", _targets.Select(t => $"[{t.Screen}] {t.Label.Trim()} #{t.Number} @{t.Point.X:0},{t.Point.Y:0}{(t.InWorld ? " W" : "")} s{Score(t, popupFor)}")));
         var roll = _random.NextDouble();
         if (roll < DragShare && _free.Count > 0)
         {
@@ -108,8 +106,6 @@ internal sealed class PlayBot
             _pressed[key] = entry;
             _lastKey = key;
             Tap(target.Point, target.Label.Trim());
-            if (Environment.GetEnvironmentVariable("BOT_TRACE") != null)
-                Console.Error.WriteLine("TAP " + target.Label.Trim());
         }
     }
 
@@ -125,18 +121,28 @@ internal sealed class PlayBot
         BotTarget? best = null;
         var bestScore = 0.0;
         var bestNumber = double.MaxValue;
+        var ties = 0;
         foreach (var target in _targets)
         {
             if (_pressed.TryGetValue(Key(target), out var entry) && now < entry.RestUntil)
                 continue;
             var score = Score(target, popupFor);
             var number = target.Number ?? 0;
-            if (score > bestScore || (score == bestScore && score > 0 && number < bestNumber))
+            if (score <= 0 || score < bestScore || (score == bestScore && number > bestNumber))
+                continue;
+            if (score == bestScore && number == bestNumber)
             {
-                best = target;
-                bestScore = score;
-                bestNumber = number;
+                // equals share the presses
+                if (_random.Next(++ties) != 0)
+                    continue;
             }
+            else
+            {
+                ties = 1;
+            }
+            best = target;
+            bestScore = score;
+            bestNumber = number;
         }
         return best;
     }
@@ -167,7 +173,9 @@ internal sealed class PlayBot
         return score;
     }
 
-    private static string Key(BotTarget target) => target.Screen + "|" + target.Label;
+    // one entry per pressable object: buildings' panels share their labels
+    private static string Key(BotTarget target) =>
+        target.Screen + "|" + target.Label + "|" + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(target.Object);
 
     private void Tap(Vector2 point, string what)
     {

@@ -20,7 +20,7 @@ internal readonly record struct BotTarget(Vector2 Point, SceneObject Object, str
 /// </summary>
 internal sealed partial class UITargetFinder
 {
-    private const float WorldGridStep = 40f;
+    private const float WorldGridStep = 90f;
 
     private static readonly Vector2[] InnerPoints = [new(0.5f, 0.5f), new(0.3f, 0.5f), new(0.7f, 0.5f), new(0.5f, 0.3f), new(0.5f, 0.7f)];
 
