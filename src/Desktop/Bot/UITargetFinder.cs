@@ -133,9 +133,16 @@ internal sealed partial class UITargetFinder
         for (var i = 0; i < name.Length; i++)
         {
             var c = name[i];
-            if (char.IsUpper(c) && i > 0 && !char.IsUpper(name[i - 1]))
+            var spaced = words.Length == 0 || words[^1] == ' ';
+            if (!char.IsLetterOrDigit(c))
+            {
+                if (!spaced)
+                    words.Append(' ');
+                continue;
+            }
+            if (char.IsUpper(c) && i > 0 && !char.IsUpper(name[i - 1]) && !spaced)
                 words.Append(' ');
-            words.Append(char.IsLetterOrDigit(c) ? char.ToLowerInvariant(c) : ' ');
+            words.Append(char.ToLowerInvariant(c));
         }
         return words.ToString();
     }
