@@ -24,7 +24,7 @@ internal sealed class PlayBot
     [
         ("claim", 6), ("collect", 6), ("accept", 6), ("complete", 6), ("travel", 6), ("take", 5), ("get", 5), ("continue", 5), ("ok", 5),
         ("next", 4), ("play", 4), ("start", 4),
-        ("hire", 4), ("open", 4), ("upgrade", 4), ("buy", 3),
+        ("hire", 4.5), ("open", 4.5), ("upgrade", 4), ("buy", 3),
         ("production", 3.5), ("produce", 3.5), ("boat", 3), ("warehouse", 3),
     ];
 

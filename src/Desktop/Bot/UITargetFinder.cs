@@ -86,20 +86,44 @@ internal sealed partial class UITargetFinder
         }
     }
 
-    /// <summary>The object a click on <paramref name="hit"/> would go to, when it would do something: the first
-    /// click handler up the parents, not a disabled control.</summary>
+    /// <summary>The object a press on <paramref name="hit"/> would go to, when it would do something: the nearest
+    /// click handler up the parents, or press handler (a button that acts on its press and release, or repeats while
+    /// held), not a disabled control.</summary>
     public static SceneObject? Pressable(SceneObject? hit)
     {
         var owner = EventDispatch.FindHandler<IPointerClickHandler>(hit);
+        if (EventDispatch.FindHandler<IPointerDownHandler>(hit) is { } pressed && (owner == null || IsBelow(pressed, owner)))
+            owner = pressed;
         if (owner == null)
             return null;
         var selectable = owner.GetComponent<Selectable>();
         return selectable == null || selectable.IsInteractable() ? owner : null;
     }
 
+    private static bool IsBelow(SceneObject node, SceneObject ancestor)
+    {
+        for (var t = node.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (ReferenceEquals(t.SceneObject, ancestor))
+                return true;
+        }
+        return false;
+    }
+
     private BotTarget Describe(SceneObject owner, Vector2 point, bool inWorld)
     {
         var label = new StringBuilder(Words(owner.Name));
+        // the panel a control sits in says what it is for: the upgrade panel's "Normal" button upgrades
+        for (var node = owner.Transform.Parent; node != null; node = node.Parent)
+        {
+            if (node.SceneObject.GetComponent<GameLib.UI.UIView>() != null)
+                break;
+            if (node.SceneObject.GetComponent<Canvas>() != null)
+            {
+                label.Append(' ').Append(Words(node.SceneObject.Name));
+                break;
+            }
+        }
         double? number = null;
         _texts.Clear();
         owner.GetComponentsInChildren(_texts);
