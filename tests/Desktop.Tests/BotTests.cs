@@ -21,7 +21,7 @@ public sealed class BotTests : IDisposable
 
     public BotTests()
     {
-        _canvas = new SceneObject("Canvas", typeof(RectTransform)).AddComponent<Canvas>();
+        _canvas = new SceneObject("ShopPanel", typeof(RectTransform)).AddComponent<Canvas>();
         _canvas.SortingOrder = 10;
     }
 
@@ -47,7 +47,7 @@ public sealed class BotTests : IDisposable
 
         Assert.Equal(["BtHalf", "BtUpgrade", "House"], targets.Select(t => t.Object.Name).Order(StringComparer.Ordinal));
         var found = targets.Single(t => t.Object == upgrade.SceneObject);
-        Assert.Equal("bt upgrade upgrade 1.5k", found.Label);
+        Assert.Equal("bt upgrade shop panel upgrade 1.5k", found.Label);   // its own words, its panel's, its texts'
         Assert.Equal(1500, found.Number);
         Assert.False(found.InWorld);
         Assert.Same(upgrade.SceneObject, _test.Engine.EventSystem.RaycastFront(found.Point).SceneObject);
