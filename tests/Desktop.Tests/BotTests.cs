@@ -47,7 +47,7 @@ public sealed class BotTests : IDisposable
 
         Assert.Equal(["BtHalf", "BtUpgrade", "House"], targets.Select(t => t.Object.Name).Order(StringComparer.Ordinal));
         var found = targets.Single(t => t.Object == upgrade.SceneObject);
-        Assert.Equal("bt upgrade shop panel upgrade 1.5k", found.Label);   // its own words, its panel's, its texts'
+        Assert.Equal("bt upgrade shop panel upgrade 1.5k", found.Label);   // its name, its panel's name, its texts
         Assert.Equal(1500, found.Number);
         Assert.False(found.InWorld);
         Assert.Same(upgrade.SceneObject, _test.Engine.EventSystem.RaycastFront(found.Point).SceneObject);
@@ -92,7 +92,16 @@ public sealed class BotTests : IDisposable
     [InlineData("x2 for 40", 40d)]
     [InlineData("Upgrade", null)]
     [InlineData("3 kings", 3d)]
-    public void Amounts_on_buttons_are_read_with_their_suffix(string text, double? amount) => Assert.Equal(amount, UITargetFinder.ParseNumber(text));
+    [InlineData("661 a", 661000d)]
+    [InlineData("2.23 b", 2230000d)]
+    [InlineData("<sprite=coin>1.5 aa", 1.5e81)]
+    public void Amounts_on_buttons_are_read_with_their_suffix(string text, double? amount)
+    {
+        var read = UITargetFinder.ParseNumber(text);
+        Assert.Equal(amount == null, read == null);
+        if (amount != null)
+            Assert.InRange(read!.Value, amount.Value * (1 - 1e-12), amount.Value * (1 + 1e-12));
+    }
 
     public static TheoryData<string, (double At, string Balances, int Mission, string? Screen)[], bool> StallCases => new()
     {

@@ -16,15 +16,16 @@ internal sealed class PlayBot
 
     private const double DecisionSeconds = 0.5;
     private const double RandomTapShare = 0.08;
-    private const double DragShare = 0.04;
+    private const double DragShare = 0.06;
     private const int RepeatsBeforeRest = 3;
     private const double RestSeconds = 8;
+    private const double FutileRestSeconds = 60;
 
     private static readonly (string Word, double Priority)[] Words =
     [
         ("claim", 6), ("collect", 6), ("accept", 6), ("complete", 6), ("travel", 6), ("take", 5), ("get", 5), ("continue", 5), ("ok", 5),
         ("next", 4), ("play", 4), ("start", 4),
-        ("hire", 4.5), ("open", 4.5), ("upgrade", 4), ("buy", 3),
+        ("hire", 4.5), ("open", 4.5), ("slot", 4.5), ("upgrade", 4), ("buy", 3),
         ("production", 3.5), ("produce", 3.5), ("boat", 3), ("warehouse", 3),
     ];
 
@@ -43,6 +44,7 @@ internal sealed class PlayBot
     private readonly Queue<(Vector2 Point, bool Down)> _gesture = new();
     private double _nextDecision;
     private string? _lastKey;
+    private string? _opener;
     private string _lastProgress = "";
 
     public PlayBot(InputSystem input, UITargetFinder finder, Random random)
@@ -105,6 +107,17 @@ internal sealed class PlayBot
                 entry = (0, now + RestSeconds);
             _pressed[key] = entry;
             _lastKey = key;
+            // a press that only opened a popup the bot then closed empty-handed waits a minute
+            if (IsClose(target))
+            {
+                if (_opener != null)
+                    _pressed[_opener] = (0, now + FutileRestSeconds);
+                _opener = null;
+            }
+            else
+            {
+                _opener = key;
+            }
             Tap(target.Point, target.Label.Trim());
         }
     }
@@ -165,12 +178,20 @@ internal sealed class PlayBot
             if (priority > score && label.Contains(" " + word, StringComparison.Ordinal))
                 score = priority;
         }
+        if (IsClose(target))
+            return popupFor > 2 ? 2.5 : 0;
+        return score;
+    }
+
+    private static bool IsClose(BotTarget target)
+    {
+        var label = " " + target.Label + " ";
         foreach (var word in CloseWords)
         {
             if (label.Contains(" " + word, StringComparison.Ordinal) || label.StartsWith(" bt x", StringComparison.Ordinal))
-                return popupFor > 2 ? 2.5 : 0;
+                return true;
         }
-        return score;
+        return false;
     }
 
     // one entry per pressable object: buildings' panels share their labels

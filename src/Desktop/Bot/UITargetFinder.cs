@@ -171,7 +171,8 @@ internal sealed partial class UITargetFinder
         return words.ToString();
     }
 
-    /// <summary>The largest amount written in <paramref name="text"/>, with its K, M, B or T suffix: "1.5K" is 1,500.</summary>
+    /// <summary>The largest amount written in <paramref name="text"/>, with its suffix: the game's powers of 1,000
+    /// ("2.5 b" is 2,500,000, "1 aa" is 1,000^27) or K, M, B and T ("1.5K" is 1,500).</summary>
     public static double? ParseNumber(string text)
     {
         double? best = null;
@@ -179,13 +180,15 @@ internal sealed partial class UITargetFinder
         {
             if (!double.TryParse(match.Groups[1].Value.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
                 continue;
-            value *= match.Groups[2].Value.ToUpperInvariant() switch
+            var suffix = match.Groups[2].Value;
+            value *= suffix switch
             {
+                "" => 1,
                 "K" => 1e3,
                 "M" => 1e6,
                 "B" => 1e9,
                 "T" => 1e12,
-                _ => 1,
+                _ => GamePowers.TryGetValue(suffix, out var power) ? Math.Pow(1000, power) : 1,
             };
             if (best == null || value > best)
                 best = value;
@@ -193,6 +196,10 @@ internal sealed partial class UITargetFinder
         return best;
     }
 
-    [GeneratedRegex(@"(\d+(?:[.,]\d+)?)\s*([KMBTkmbt](?![a-z]))?")]
+    // the suffixes of the game's short amounts, as its formatter writes them
+    private static readonly Dictionary<string, int> GamePowers =
+        Enumerable.Range(1, 100).ToDictionary(GameLib.Client.Formatting.ScientificNotation.GenerateSymbol, k => k, StringComparer.Ordinal);
+
+    [GeneratedRegex(@"(\d+(?:[.,]\d+)?)\s?([KMBT]|[a-z]{1,2})?(?![A-Za-z])")]
     private static partial Regex NumberPattern();
 }
