@@ -21,7 +21,7 @@ public sealed record DesktopOptions
         "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
-        MissionWorldScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " + HudPanelsScene;
+        MissionWorldScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " + HudPanelsScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
         DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " +
         MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene;
@@ -54,7 +54,9 @@ public sealed record DesktopOptions
     public const string BattleLabScene = "battle-lab";
 
     /// <summary>A seeded battle on the drawn battle scene with its screens: line-up, fight and end screen, played by a script.</summary>
-    public const string BattleDemoScene = "battle-demo";, /// <summary>The managers list with sample managers, over the HUD.</summary>
+    public const string BattleDemoScene = "battle-demo";
+
+    /// <summary>The managers list with sample managers, over the HUD.</summary>
     public const string ManagersScene = "managers";
 
     /// <summary>One manager's detail popup with its upgrade controls.</summary>
@@ -76,7 +78,7 @@ public sealed record DesktopOptions
     public const string PurchaseManagerScene = "purchase-manager";
 
     /// <summary>The missing-currency popup of a level upgrade.</summary>
-    public const string PurchaseResourceScene = "purchase-resource";,
+    public const string PurchaseResourceScene = "purchase-resource";
 
     /// <summary>Mission 1's world with the economy running, drawn as the game will draw it.</summary>
     public const string MissionWorldScene = "mission-world";

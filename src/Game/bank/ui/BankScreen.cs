@@ -30,7 +30,6 @@ public class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyticsScreen
     public const string HardCategory = "Hard";
     public const string TimeTravelCategory = "TimeTravel";
     public const string RewardedPollCategory = "RewardedPoll";
-    public const string BlackMarket = "BlackMarket";
 
     public static readonly BankCategory Meta = new("Meta");
     public static readonly BankCategory PollFish = new("PollFish");
