@@ -87,6 +87,7 @@ internal static class BattleDemoScene
         private BattlePresentationInstaller.Views? _views;
         private int _frame;
         private bool _starting;
+        private bool _ultaSeen;
 
         public void Start() => StartAsync().Forget();
 
@@ -145,6 +146,8 @@ internal static class BattleDemoScene
             battle.Build();
             battle.Resolve<IEcsSystems>().Register(Feature.Global, [battle.Instantiate<GlobalTickSystem>()]);
             AddRoster(contexts.GameContext);
+            AddRewards(contexts.GameContext);
+            var battler = contexts.BattlerContext;
             await presentation.Ready;
             var runner = battle.Resolve<IEcsRunner>();
             runner.IsPaused = false;
@@ -153,6 +156,12 @@ internal static class BattleDemoScene
                 services.Tick();
                 battle.Tick();
                 Script();
+                // the frame of the first ulta, for pictures of it
+                if (!_ultaSeen && battler.Get<Client.Battler.Components.BUltaAttacksRequested>() is { Count: > 0 })
+                {
+                    _ultaSeen = true;
+                    GameLib.Core.EngineTools.EngineLog.Info("[BattleDemo] First ulta at frame " + _frame);
+                }
             }));
             var team = configs.Get<BattleTeamDefinition>(new GameLib.DbFramework.Types.DbEntityId(Enemy));
             var enemy = new TeamDataModel((team.Team ?? []).Select(c => new CombatantDataModel(c)).ToArray(), team.NameTerm, Enemy);
@@ -168,10 +177,21 @@ internal static class BattleDemoScene
             {
                 var manager = game.CreateEntity();
                 manager.Set<CManager, ManagerDefinition>(definition);
-                manager.Set<CManagerLevel>(4 + level++ % 5);
+                manager.Set<CManagerLevel>(1 + level++ % 3);
                 manager.Set<CManagerStarLevel>(1);
                 manager.SetFlag<CManagerOpened>(true);
             }
+        }
+
+        private static void AddRewards(GameContext game)
+        {
+            var rewards = game.Add<Client.Battler.Components.CBattleRewardViews>();
+            rewards.Add(new GameLib.Client.Finance.UI.RewardWidgetViewModel(Engine.Current.Art.Get("Currency/SoftCurrency"), "12.5K",
+                Client.Managers.Types.ImageType.Currency));
+            rewards.Add(new GameLib.Client.Finance.UI.RewardWidgetViewModel(Engine.Current.Art.Get("Currency/UpgradeCurrency"), "40",
+                Client.Managers.Types.ImageType.Currency));
+            rewards.Add(new GameLib.Client.Finance.UI.RewardWidgetViewModel(Engine.Current.Art.Get("Icon/Chest"), "1",
+                Client.Managers.Types.ImageType.Chest));
         }
 
         private void Script()
