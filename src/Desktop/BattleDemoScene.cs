@@ -88,6 +88,7 @@ internal static class BattleDemoScene
         private int _frame;
         private bool _starting;
         private bool _ultaSeen;
+        private bool _ultaEnded;
 
         public void Start() => StartAsync().Forget();
 
@@ -161,6 +162,11 @@ internal static class BattleDemoScene
                 {
                     _ultaSeen = true;
                     GameLib.Core.EngineTools.EngineLog.Info("[BattleDemo] First ulta at frame " + _frame);
+                }
+                else if (_ultaSeen && !_ultaEnded && battler.Get<Client.Battler.Components.BUltaAttacksRequested>() is not { Count: > 0 })
+                {
+                    _ultaEnded = true;
+                    GameLib.Core.EngineTools.EngineLog.Info("[BattleDemo] First ulta over at frame " + _frame);
                 }
             }));
             var team = configs.Get<BattleTeamDefinition>(new GameLib.DbFramework.Types.DbEntityId(Enemy));
