@@ -54,6 +54,7 @@ public sealed class BattlePresentationInstaller : SceneInstaller<BattlePresentat
         Container.BindInterfacesAndSelfTo<DefeatScreen>();
         Container.BindInterfacesAndSelfTo<TryStartBattleScreen>();
         Container.BindInterfacesAndSelfTo<CheatStartBattleScreen>();
+        Container.BindInterfacesAndSelfTo<DarkenSetterContainer>().NonLazy();
         var camera = scene.Camera;
         var managerRef = views.StartBattle.Panel;
         Container.Bind<CameraPositionController>()
