@@ -170,6 +170,7 @@ internal static class BattleDemoScene
                 }
             }));
             var team = configs.Get<BattleTeamDefinition>(new GameLib.DbFramework.Types.DbEntityId(Enemy));
+            AddMissingManagers(contexts.GameContext, team);
             var enemy = new TeamDataModel((team.Team ?? []).Select(c => new CombatantDataModel(c)).ToArray(), team.NameTerm, Enemy);
             var screens = battle.Resolve<IScreenManager>();
             await screens.ShowAsync<StartBattlerScreen, StartBattleScreenArgs>(new StartBattleScreenArgs(enemy, Title, null, BattleType.For_building));
@@ -183,9 +184,22 @@ internal static class BattleDemoScene
             {
                 var manager = game.CreateEntity();
                 manager.Set<CManager, ManagerDefinition>(definition);
-                manager.Set<CManagerLevel>(1 + level++ % 3);
-                manager.Set<CManagerStarLevel>(1);
+                manager.Set<CManagerLevel>(10 + level++ % 4);
+                manager.Set<CManagerStarLevel>(2);
                 manager.SetFlag<CManagerOpened>(true);
+            }
+        }
+
+        // stats read the location's manager entities (their totems): the enemy's managers need theirs, unopened
+        private void AddMissingManagers(GameContext game, BattleTeamDefinition team)
+        {
+            foreach (var combatant in team.Team ?? [])
+            {
+                if (game.GetManager(combatant.ManagerId) != null || !configs.TryGet<ManagerDefinition>(combatant.ManagerId, out var definition))
+                    continue;
+                var manager = game.CreateEntity();
+                manager.Set<CManager, ManagerDefinition>(definition);
+                manager.Set<CManagerLevel>(0);
             }
         }
 
