@@ -129,6 +129,7 @@ public static class GameLaunch
         root.AddComponent<Client.MoneyBox.MoneyBoxInstaller>();
         root.AddComponent<Client.Bank.BankInstaller>();
         root.AddComponent<Client.HeadHunting.HeadHuntingInstaller>();
+        root.AddComponent<Client.Bank.BlackMarket.BlackMarketInstaller>();
         root.AddComponent<Client.Bonuses.Video.VideoBonusesInstaller>();
         root.AddComponent<Client.Bonuses.Daily.DailyBonusInstaller>();
         root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
