@@ -176,6 +176,7 @@ public static class GameLaunch
         Client.Bank.UI.BankView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingModesView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.ChoiceBoostersView.Build(ui.MainLayer);
         SystemDialogView.Build(wideSystem);
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);
