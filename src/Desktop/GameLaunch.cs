@@ -131,6 +131,7 @@ public static class GameLaunch
         root.AddComponent<Client.MoneyBox.MoneyBoxInstaller>();
         root.AddComponent<Client.Bank.BankInstaller>();
         root.AddComponent<Client.HeadHunting.HeadHuntingInstaller>();
+        root.AddComponent<Client.Bank.BlackMarket.BlackMarketInstaller>();
         root.AddComponent<Client.Bonuses.Video.VideoBonusesInstaller>();
         root.AddComponent<Client.Bonuses.Daily.DailyBonusInstaller>();
         root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
@@ -178,6 +179,7 @@ public static class GameLaunch
         Client.Bank.UI.BankView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingModesView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.ChoiceBoostersView.Build(ui.MainLayer);
         SystemDialogView.Build(wideSystem);
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);
