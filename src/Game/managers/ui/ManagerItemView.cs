@@ -19,6 +19,9 @@ public sealed class ManagerItemViewModel
     public required string NameTerm { get; init; }
     public required int Level { get; init; }
     public required bool IsOpened { get; init; }
+
+    /// <summary>Drawn in full colour whatever its state: an offer shows the card it sells.</summary>
+    public bool AlwaysEnabled { get; init; }
     public Action? OnClick { get; set; }
 }
 
@@ -54,7 +57,7 @@ public sealed class ManagerItemView : SceneBehaviour
         ArgumentNullException.ThrowIfNull(model);
         _model = model;
         _icon.Sprite = Skin.Sprite(model.IconName);
-        _icon.Color = isDead || !model.IsOpened ? new Color(0.45f, 0.45f, 0.5f, 1f) : Color.White;
+        _icon.Color = !model.AlwaysEnabled && (isDead || !model.IsOpened) ? new Color(0.45f, 0.45f, 0.5f, 1f) : Color.White;
         _name.Value = LocalizationHelper.GetTranslation(model.NameTerm);
         _level.Value = model.IsOpened ? LocalizationHelper.GetTranslation(LevelTerm, model.Level.ToString(CultureInfo.InvariantCulture)) : "";
         _level.Transform.Parent?.SceneObject.SetActive(model.IsOpened);
