@@ -25,6 +25,8 @@ public sealed class DesktopHost
     /// Every reason not to start is one line on standard error, said before anything is written.</summary>
     public int Run()
     {
+        if (_options.BotPolicy != null && _options.BotLaunchFile == null)
+            return RunBot();
         if (!CheckScreenshotTarget(out var problem)
             || !DataFolderCheck.TryPrepare(_options.DataDirectory ?? DataFolder.DefaultPath(), out var dataDirectory, out problem)
             || !DataFolderLock.TryAcquire(dataDirectory, out var folderLock, out problem)
@@ -37,11 +39,25 @@ public sealed class DesktopHost
             return Run(dataDirectory);
     }
 
+    /// <summary>The parent of a bot run: each launch is a child process (<see cref="RunBotLaunch"/>), so the parent
+    /// takes no lock on the data folder.</summary>
+    private int RunBot()
+    {
+        if (!DataFolderCheck.TryPrepare(_options.DataDirectory ?? DataFolder.DefaultPath(), out var dataDirectory, out var problem)
+            || (!_options.Headless && !HasDisplay(out problem)))
+        {
+            Console.Error.WriteLine($"VarnickManor: {problem}");
+            return 1;
+        }
+        return Bot.BotRun.Run(_options, dataDirectory);
+    }
+
     private int Run(string dataDirectory)
     {
         IWindow window;
         IRenderBackend backend;
         IClock clock;
+        var botLaunch = _options.BotLaunchFile;
         if (_options.Headless)
         {
             window = new HeadlessWindow(_options.Width, _options.Height);
@@ -52,9 +68,19 @@ public sealed class DesktopHost
         else
         {
             window = new RaylibWindow(_options.Width, _options.Height, Title);
-            RaylibWindow.SetTargetFps(FrameRate);
+            // the bot's frames go as fast as they can be drawn
+            RaylibWindow.SetTargetFps(botLaunch != null ? 0 : FrameRate);
             backend = new RaylibBackend();
             clock = new SystemClock();
+        }
+        IReadOnlyList<ILogSink>? logSinks = null;
+        if (botLaunch != null)
+        {
+            // the bot's launches play on simulated time from where the last one quit, a few seconds later
+            var quitAt = Bot.BotSession.Read(botLaunch).SimUtc;
+            clock = new ManualClock(quitAt?.AddSeconds(BotRelaunchSeconds) ?? new SystemClock().UtcNow, Bot.BotLaunch.FrameSeconds);
+            // the parent prints the summary; each launch's lines go to the log file (and the bot counts them)
+            logSinks = [new RollingFileLogSink(Path.Combine(dataDirectory, "logs"))];
         }
 
         // a signal asks to quit as closing the window does: the frame that sees it saves and tears down
@@ -78,7 +104,8 @@ public sealed class DesktopHost
                 DataDirectory = dataDirectory,
                 TargetFrameRate = FrameRate,
                 // without a sound card (a virtual display) the device logs it and stays silent
-                Audio = _options.Headless ? null : new RaylibAudioDevice(),
+                Audio = _options.Headless || botLaunch != null ? null : new RaylibAudioDevice(),
+                LogSinks = logSinks,
             });
             engine.ClearColor = Color.Black;
             // the desktop shows what happens, the windows on their own too
@@ -104,6 +131,10 @@ public sealed class DesktopHost
             {
                 BattleSim.Start(_options);
             }
+            else if (_options.Scene == DesktopOptions.BattleDemoScene)
+            {
+                BattleDemoScene.Build(_options.Seed);
+            }
             else if (_options.Scene == DesktopOptions.BattleLabScene)
             {
                 BattleLabScene.Build(_options.Seed);
@@ -111,6 +142,10 @@ public sealed class DesktopHost
             else if (_options.Scene == DesktopOptions.MissionWorldScene)
             {
                 MissionWorldScene.Build();
+            }
+            else if (_options.Scene == DesktopOptions.UniqueBuildingsScene)
+            {
+                UniqueBuildingsScene.Build();
             }
             else if (_options.Scene is DesktopOptions.EventWindowScene or DesktopOptions.EventRatingScene or DesktopOptions.FairScene
                      or DesktopOptions.FairOfferScene)
@@ -126,6 +161,12 @@ public sealed class DesktopHost
                      or DesktopOptions.WelcomeBackScene)
             {
                 BonusScenes.Build(_options.Scene);
+            }
+            else if (_options.Scene is DesktopOptions.ManagersScene or DesktopOptions.ManagerDetailScene or DesktopOptions.ManagerStarScene
+                     or DesktopOptions.ManagerNewScene or DesktopOptions.ManagerStarUpScene or DesktopOptions.AbilityDetailScene
+                     or DesktopOptions.PurchaseManagerScene or DesktopOptions.PurchaseResourceScene)
+            {
+                ManagerScenes.Build(_options.Scene);
             }
             else if (_options.Scene is DesktopOptions.VipPrivilegesScene or DesktopOptions.OffersVipScene or DesktopOptions.OffersMoneyBoxScene)
             {
@@ -148,15 +189,18 @@ public sealed class DesktopHost
             {
                 ShellScenes.Build(_options.Scene);
             }
-            else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene)
+            else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene or DesktopOptions.MetaRewardsScene
+                     or DesktopOptions.MetaPopupsScene)
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
-                MetaScenes.Build(_options.Scene == DesktopOptions.MetaSupportScene);
+                MetaScenes.Build(_options.Scene);
             }
             else
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
                 GameLaunch.Start();
+                if (_options.Scene is DesktopOptions.BankScene or DesktopOptions.HeadHuntingScene)
+                    ShopScenes.Drive(_options.Scene);
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen
                 GameLaunch.ShowLoadingScreenNow();
@@ -187,6 +231,8 @@ public sealed class DesktopHost
                 }
             }, order: 1);
 
+            if (botLaunch != null)
+                RunBotLaunch(engine, backend, botLaunch, dataDirectory);
             var frames = engine.RunUntilQuit(_options.Frames ?? long.MaxValue);
             if (_options.Screenshot != null && !SaveScreenshot(backend, _options.Screenshot))
                 return 1;
@@ -200,6 +246,14 @@ public sealed class DesktopHost
             window.Dispose();
         }
     }
+
+    /// <summary>One launch of a bot run: plays to its random quit point and ends the process there, a kill.</summary>
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static void RunBotLaunch(Engine engine, IRenderBackend backend, string sessionFile, string dataDirectory) =>
+        new Bot.BotLaunch(engine, backend, sessionFile, dataDirectory).Run();
+
+    /// <summary>Simulated seconds between a bot's quit and its next launch.</summary>
+    private const double BotRelaunchSeconds = 5;
 
     private bool CheckScreenshotTarget(out string? problem)
     {

@@ -8,6 +8,11 @@ public sealed record DesktopOptions
     public const string Usage =
         "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--scene NAME] [--meta-gateway URL]\n" +
         "       VarnickManor --battle-sim TEAM ENEMY [--seed N] [--runs K]\n" +
+        "       VarnickManor --bot [greedy] [--bot-hours H] [--bot-restarts N] [--gallery DIR] [--seed N] [--headless] [--data-dir DIR]\n" +
+        "  --bot [POLICY]     play the game from its first launch with a bot (policy: greedy), quitting and starting again\n" +
+        "  --bot-hours H      simulated hours the bot plays (default 0.5)\n" +
+        "  --bot-restarts N   random quits and new launches during the bot's run (default 20)\n" +
+        "  --gallery DIR      the bot's report, balance chart and (windowed) a picture of every screen it opened\n" +
         "  --battle-sim TEAM ENEMY  play K seeded battles of two team rows headless and print their results\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  write a PNG of the last frame\n" +
@@ -16,11 +21,10 @@ public sealed record DesktopOptions
         "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
-        MissionWorldScene + ", " + HudScene + ", " + HudPanelsScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
+        MissionWorldScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " + HudPanelsScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
         DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " +
-        MetaMainScene + ", " + MetaSupportScene + ", " +
-        EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene;
+        MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -49,8 +53,38 @@ public sealed record DesktopOptions
     /// <summary>A seeded battle of two content teams played live: cards with health and gauges, timer, speed, pause and auto.</summary>
     public const string BattleLabScene = "battle-lab";
 
+    /// <summary>A seeded battle on the drawn battle scene with its screens: line-up, fight and end screen, played by a script.</summary>
+    public const string BattleDemoScene = "battle-demo";
+
+    /// <summary>The managers list with sample managers, over the HUD.</summary>
+    public const string ManagersScene = "managers";
+
+    /// <summary>One manager's detail popup with its upgrade controls.</summary>
+    public const string ManagerDetailScene = "manager-detail";
+
+    /// <summary>The star step of a manager with enough cards.</summary>
+    public const string ManagerStarScene = "manager-star";
+
+    /// <summary>The popup of a newly opened manager.</summary>
+    public const string ManagerNewScene = "manager-new";
+
+    /// <summary>The popup of a manager's new star.</summary>
+    public const string ManagerStarUpScene = "manager-star-up";
+
+    /// <summary>One ability's detail popup.</summary>
+    public const string AbilityDetailScene = "ability-detail";
+
+    /// <summary>The missing-cards popup of a star step.</summary>
+    public const string PurchaseManagerScene = "purchase-manager";
+
+    /// <summary>The missing-currency popup of a level upgrade.</summary>
+    public const string PurchaseResourceScene = "purchase-resource";
+
     /// <summary>Mission 1's world with the economy running, drawn as the game will draw it.</summary>
     public const string MissionWorldScene = "mission-world";
+
+    /// <summary>Every unique building side by side, animating through precycles and cycles of a fake production.</summary>
+    public const string UniqueBuildingsScene = "unique-buildings";
 
     /// <summary>The mission's HUD with its money panel, over a meadow.</summary>
     public const string HudScene = "hud";
@@ -100,6 +134,12 @@ public sealed record DesktopOptions
     /// <summary>The fair special offer with two sample packs.</summary>
     public const string FairOfferScene = "fair-offer";
 
+    /// <summary>The game from its start as a new player meets it: the consent accepted, then the bank opened over the mission.</summary>
+    public const string BankScene = "bank";
+
+    /// <summary>The game from its start, the consent accepted, then the head-hunting mode opened over the mission.</summary>
+    public const string HeadHuntingScene = "head-hunting";
+
     /// <summary>The daily bonus popup with sample days.</summary>
     public const string DailyBonusScene = "daily-bonus";
 
@@ -130,13 +170,18 @@ public sealed record DesktopOptions
     /// <summary>The meta SDK started on its own, its support form opened once its start-up has failed.</summary>
     public const string MetaSupportScene = "meta-support";
 
+    /// <summary>The meta SDK's main window with the clicker's bar part filled, a box's bubble and the reward popup of the claimable boxes.</summary>
+    public const string MetaRewardsScene = "meta-rewards";
+
+    /// <summary>The meta SDK's main window under the blocking screen with the error popup of a failed command.</summary>
+    public const string MetaPopupsScene = "meta-popups";
+
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
-        MissionWorldScene, HudScene, HudPanelsScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
+        MissionWorldScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene, HudPanelsScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
-        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene,
-        FairScene, FairOfferScene, BattleLabScene,
+        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
@@ -163,10 +208,31 @@ public sealed record DesktopOptions
     /// <summary>Battles the simulation plays.</summary>
     public int Runs { get; init; } = 1;
 
+    /// <summary>The bot's policies; the first is the default.</summary>
+    public static readonly string[] BotPolicies = ["greedy"];
+
+    /// <summary>The bot's policy; null when the bot does not play.</summary>
+    public string? BotPolicy { get; init; }
+
+    /// <summary>Simulated hours the bot plays.</summary>
+    public double BotHours { get; init; } = 0.5;
+
+    /// <summary>Random quits (each followed by a new launch) during the bot's run.</summary>
+    public int BotRestarts { get; init; } = 20;
+
+    /// <summary>Where the bot's report and pictures go; null keeps only the console summary.</summary>
+    public string? Gallery { get; init; }
+
+    /// <summary>Internal: this process is one launch of a bot run, its session state in this file.</summary>
+    public string? BotLaunchFile { get; init; }
+
+    /// <summary>The arguments as given, for the bot's launches.</summary>
+    public IReadOnlyList<string> Arguments { get; init; } = [];
+
     /// <summary>Reads the arguments; a message names the first one that is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
     {
-        options = new DesktopOptions();
+        options = new DesktopOptions { Arguments = args.ToArray() };
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -231,6 +297,44 @@ public sealed record DesktopOptions
                         return false;
                     options = options with { MetaGateway = gateway };
                     break;
+                case "--bot":
+                    var policy = BotPolicies[0];
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        policy = args[++i];
+                        if (Array.IndexOf(BotPolicies, policy) < 0)
+                        {
+                            error = $"unknown bot policy '{policy}'; known policies: {string.Join(", ", BotPolicies)}";
+                            return false;
+                        }
+                    }
+                    options = options with { BotPolicy = policy };
+                    break;
+                case "--bot-hours":
+                    if (!TryText(args, ref i, out var hoursText, out error))
+                        return false;
+                    if (!double.TryParse(hoursText, NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) || !(hours > 0) || hours > 1000)
+                    {
+                        error = $"--bot-hours needs a number of hours above 0 and at most 1000, got '{hoursText}'";
+                        return false;
+                    }
+                    options = options with { BotHours = hours };
+                    break;
+                case "--bot-restarts":
+                    if (!TryInt(args, ref i, out var restarts, out error, min: 0))
+                        return false;
+                    options = options with { BotRestarts = restarts };
+                    break;
+                case "--gallery":
+                    if (!TryText(args, ref i, out var gallery, out error))
+                        return false;
+                    options = options with { Gallery = gallery };
+                    break;
+                case "--bot-launch":
+                    if (!TryText(args, ref i, out var launchFile, out error))
+                        return false;
+                    options = options with { BotLaunchFile = launchFile };
+                    break;
                 case "--data-dir":
                     if (!TryText(args, ref i, out var dir, out error))
                         return false;
@@ -240,6 +344,16 @@ public sealed record DesktopOptions
                     error = $"unknown option '{arg}'";
                     return false;
             }
+        }
+        if (options.BotPolicy == null && (options.Gallery != null || options.BotLaunchFile != null || args.Contains("--bot-hours") || args.Contains("--bot-restarts")))
+        {
+            error = "--bot-hours, --bot-restarts, --gallery and --bot-launch go with --bot";
+            return false;
+        }
+        if (options.BotPolicy != null && (options.Scene != null || options.Frames != null || options.Screenshot != null || options.BattleSimTeams != null))
+        {
+            error = "--bot plays the game itself: it takes no --scene, --frames, --screenshot or --battle-sim";
+            return false;
         }
         return true;
     }

@@ -123,11 +123,14 @@ public static class GameLaunch
         root.AddComponent<BuildingsInstaller>();
         root.AddComponent<Client.Quests.QuestsInstaller>();
         root.AddComponent<Client.Quests.ExtraRewards.QuestAdditionalRewardsInstaller>();
-        root.AddComponent<Client.Managers.Model.ManagersInstaller>();
+        root.AddComponent<Client.Managers.Model.ManagersInstaller>()
+            .Configure(Client.Managers.UI.LevelUp.ManagerLevelUpViewObject.Build(root.Transform));
         root.AddComponent<MissionEcsInstaller>();
         root.AddComponent<Client.Tower.InfiniteTowerInstaller>();
         root.AddComponent<Client.Vip.VipPrivilegesInstaller>();
         root.AddComponent<Client.MoneyBox.MoneyBoxInstaller>();
+        root.AddComponent<Client.Bank.BankInstaller>();
+        root.AddComponent<Client.HeadHunting.HeadHuntingInstaller>();
         root.AddComponent<Client.Bonuses.Video.VideoBonusesInstaller>();
         root.AddComponent<Client.Bonuses.Daily.DailyBonusInstaller>();
         root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
@@ -162,15 +165,20 @@ public static class GameLaunch
         scaler.ReferenceResolution = new System.Numerics.Vector2(540f, 960f);
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         var ui = UIRootView.Build(host.Transform);
+        // the quests panel is part of the HUD: in a frame of its own, so that popups lifting their frame go over it
+        var wideHud = DesignWidthFrame.Build("WideHud", ui.MainLayer, WideDesignWidth);
         var wideMain = DesignWidthFrame.Build("WideViews", ui.MainLayer, WideDesignWidth);
         var wideSystem = DesignWidthFrame.Build("WideSystemViews", ui.SystemLayer, WideDesignWidth);
-        Client.Quests.UI.QuestsPanelView.Build(wideMain);
+        Client.Quests.UI.QuestsPanelView.Build(wideHud);
         Client.Quests.QuestDescriptionView.Build(wideMain);
         GetRewardsView.Build(ui.MainLayer);
         GetMoreRewardsView.Build(ui.MainLayer);
         Client.Mission.UI.MapView.Build(ui.MainLayer);
         Client.Mission.UI.MissionCompletedView.Build(ui.MainLayer);
         GameLib.Client.Events.Fair.UI.FairView.Build(ui.MainLayer);
+        Client.Bank.UI.BankView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingModesView.Build(ui.MainLayer);
         SystemDialogView.Build(wideSystem);
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);
@@ -194,6 +202,7 @@ public static class GameLaunch
         LanguagesView.Build(ui.MainLayer);
         BuildingDetailView.Build(ui.MainLayer);
         GetBuildingView.Build(ui.MainLayer);
+        Client.Managers.UI.ManagerViews.Build(ui.MainLayer);
         QuitGameView.Build(ui.SystemLayer);
         var blocker = new SceneObject("InAppBlocker", ui.SystemLayer);
         blocker.AddComponent<RectTransform>().StretchToParent();

@@ -2,7 +2,7 @@ using System.Numerics;
 using Client.Buildings.Types;
 using Client.Buildings.UI;
 using Client.Core;
-using Client.Managers.UI;
+using Client.Managers.Types;
 using Client.Mission.UI;
 using GameLib.Client.App;
 using GameLib.Client.Events.Types;
@@ -20,13 +20,14 @@ namespace VarnickManor.Desktop;
 /// system's language, for looking at them without the game.</summary>
 internal static class HudScenes
 {
-    public static void Build(string scene)
+    /// <summary>The language tables of the system's language, and a 540 x 960 canvas with the HUD filled over the meadow.</summary>
+    internal static (SceneObject Host, Localizer Localizer) HudHost(string name)
     {
         var localizer = DesktopServicesInstaller.LoadLocalizer(Path.Combine(ContentRoot.Locate(), "loc"), Engine.Current);
         LocalizationHelper.Localizer = localizer;
         ShowDialogExtension.Localizer = localizer;
 
-        var host = new SceneObject("Hud", typeof(RectTransform));
+        var host = new SceneObject(name, typeof(RectTransform));
         host.AddComponent<Canvas>();
         var scaler = host.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(540f, 960f);
@@ -36,6 +37,12 @@ internal static class HudScenes
         var hud = MainView.Build(host.Transform);
         var money = MoneyPanelView.Build(host.Transform);
         Fill(hud, money);
+        return (host, localizer);
+    }
+
+    public static void Build(string scene)
+    {
+        var (host, localizer) = HudHost("Hud");
         switch (scene)
         {
             case DesktopOptions.BuildingDetailScene:
@@ -153,17 +160,16 @@ internal static class HudScenes
     {
         var view = BuildingDetailView.Build(root);
         view.TitleTerm = "Building/Bakery/Name";
-        view.MainManager.UpdateView(Card("BakeryManager", "Manager/BakeryLowManager/Name", 3, opened: true), isDead: false);
-        view.SecondaryManagers[0].UpdateView(Card("BakeryManager", "Manager/BakeryMiddleManager/Name", 1, opened: true), isDead: false);
-        view.SecondaryManagers[1].UpdateView(Card("BakeryManager", "Manager/BakeryHighManager/Name", 0, opened: false), isDead: false);
+        view.MainManager.UpdateView(ManagerSamples.Card("BakeryManager", "Manager/BakeryLowManager/Name", ManagerCardType.Low, 3, 1, 6, 10), isDead: false);
+        view.SecondaryManagers[0].UpdateView(ManagerSamples.Card("Character/Mechanic", "Manager/BakeryMiddleManager/Name", ManagerCardType.Middle, 1, 2, 3, 25),
+            isDead: false);
+        view.SecondaryManagers[1].UpdateView(ManagerSamples.Card("Character/Mage", "Manager/BakeryHighManager/Name", ManagerCardType.High, 0, 3, 0, 50),
+            isDead: false);
         view.SetTotalIncome(1.25f);
         view.SetAutomationManagerText(LocalizationHelper.GetTranslation(BuildingDetailScreen.AutomationLevelHasRequiredLevelTerm));
         view.SetPriceAutomationManager("<sprite name=coin>15K");
         return view;
     }
-
-    private static ManagerItemViewModel Card(string icon, string name, int level, bool opened) =>
-        new() { IconName = icon, NameTerm = name, Level = level, IsOpened = opened };
 
     private static SettingsView Settings(Transform root)
     {

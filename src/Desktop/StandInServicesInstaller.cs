@@ -44,9 +44,7 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         }
         BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
         BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
-        BindMissing<IHeadHuntingController>(new NoHeadHunting(), "no head hunting");
         BindMissing<ISceneFxController>(new NoMoneyEffects(), "no money fly effects: counters count at once");
-        BindMissing<IManagersViewFactory>(new ManagersViewFactory(), "manager cards from the definitions");
         BindMissing(new CameraMove(), "the world is not dragged: taps on buildings always count");
         // the side panels of features this build has not got show nothing
         BindLaterScreens();
@@ -70,7 +68,6 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
     // once it is bound, replaces its stand-in here
     private void BindLaterScreens()
     {
-        BindScreen<ManagersListScreen, ManagersListStandIn>();
         BindScreen<ProductionBonusScreen, ProductionBonusStandIn>();
         BindScreen<EventStartScreen, EventStartStandIn>();
         BindScreen<EventCompletedScreen, EventCompletedStandIn>();

@@ -40,9 +40,7 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
         BindMissing<IQuestHelperController>(rest);
         BindMissing<IStartBattleStateController>(rest);
         BindMissing<Client.Core.UpdateRewards.IUpdateRewardsController>(rest);
-        BindMissing<IBankItemController>(new NoBankItems());
         BindMissing<Client.Services.IBotAdsController>(new NoBotAdsButton());
-        BindScreenMissing<BankScreen, EmptyBankScreen>();
         BindScreenMissing<FairScreen, FairScreen>();
         BindScreenMissing<HeadHuntingStoreScreen, EmptyHeadHuntingStoreScreen>();
         BindScreenMissing<BattlerModesScreen, EmptyBattlerModesScreen>();

@@ -74,7 +74,7 @@ public sealed class QuestAdditionalRewardsTests : GameEcsTest
         });
         _screen = new QuestAdditionalRewardsScreen(_view, finance, Stub<IScreenManager>.Create((_, _) => Task.CompletedTask),
             Stub<IAdsController>.Create((name, _) => name == "get_RewardedAvailable" ? false : null), analytics, core, Game, _notices,
-            Stub<IManagersViewFactory>.Create((_, _) => new ManagerItemViewModel { IconName = "Icon/Card", NameTerm = "Manager/Name", Level = 1, IsOpened = true }), _scene.Test.Engine.Waits, Log) { FaceUpSeconds = 0.1 };
+            Stub<IManagersViewFactory>.Create((_, _) => new ManagerItemViewModel { Name = "Manager/Name", Level = 1 }), _scene.Test.Engine.Waits, Log) { FaceUpSeconds = 0.1 };
     }
 
     public override void Dispose()

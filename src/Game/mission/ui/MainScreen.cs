@@ -356,16 +356,7 @@ public class MainScreen : UIScreen, IAnalyticsScreenName, ITutorialObject, ITick
         _view.SetInfiniteTowerLevelStart(TowerUnlockLevel);
     }
 
-    // the tower opens at its settings row's level; without a row it never opens
-    private int TowerUnlockLevel
-    {
-        get
-        {
-            foreach (var tower in _gameConfigs.All<InfiniteTowerDefinition>())
-                return tower.UnlockLevel;
-            return int.MaxValue;
-        }
-    }
+    private int TowerUnlockLevel => InfiniteTowerDefinition.UnlockLevelIn(_gameConfigs);
 
     private void UpdateVisibility()
     {

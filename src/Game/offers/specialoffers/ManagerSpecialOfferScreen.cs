@@ -55,10 +55,9 @@ public sealed class ManagerSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem
         var levels = definition.MainReward is ManagersLevelReward level
             ? LocalizationHelper.GetTranslation(AddLevelTerm, level.LvlCount.ToString(System.Globalization.CultureInfo.InvariantCulture))
             : "";
-        _view.SetManager(model == null ? null : new ManagerItemViewModel
-        {
-            Manager = model.Manager, IconName = model.IconName, NameTerm = model.NameTerm, Level = model.Level, IsOpened = model.IsOpened, AlwaysEnabled = true,
-        }, CardType(args), levels);
+        if (model != null)
+            model.AlwaysEnabled = true;
+        _view.SetManager(model, CardType(args), levels);
         return _view.ShowAsync(UIShowFlags.BringToFront);
     }
 

@@ -93,13 +93,21 @@ public partial class ScreenManager
         if (entries != 1)
             _visibleViews.Add(new VisibleView(view, flags));
         if ((flags & UIShowFlags.BringToFront) != 0)
-            view.Transform.SetAsLastSibling();
+            LiftToFront(view.Transform);
         for (var i = 0; i < _visibleViews.Count; i++)
         {
             var entry = _visibleViews[i];
             if ((entry.Flags & UIShowFlags.StayOnTop) != 0 && entry.View.IsAlive())
-                entry.View.Transform.SetAsLastSibling();
+                LiftToFront(entry.View.Transform);
         }
+    }
+
+    // a view in a design-width frame is drawn with the frame: the frame must climb over its siblings (the HUD) too
+    private static void LiftToFront(Transform view)
+    {
+        view.SetAsLastSibling();
+        if (view.Parent is { } frame && frame.SceneObject.GetComponent<DesignWidthFrame>() != null)
+            frame.SetAsLastSibling();
     }
 
     /// <summary>Takes a view that starts hiding off the list of views being shown.</summary>

@@ -79,6 +79,10 @@ public sealed partial class EventSystem
     /// <summary>Every UI element under <paramref name="screenPoint"/>, front first, into <paramref name="results"/> (cleared).</summary>
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results) => _raycaster.RaycastAll(screenPoint, results);
 
+    /// <summary>What a press at <paramref name="screenPoint"/> would go to: the front UI element, else the world's
+    /// front object behind every canvas, else nothing.</summary>
+    public RaycastResult RaycastFront(Vector2 screenPoint) => FrontHit(screenPoint);
+
     /// <summary>The pointer's state, or null when that finger has not been seen.</summary>
     public PointerEventData? GetPointer(int pointerId) =>
         pointerId == MousePointerId ? _mouse : _pointers.GetValueOrDefault(pointerId);

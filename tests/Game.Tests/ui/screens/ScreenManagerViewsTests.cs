@@ -33,6 +33,25 @@ public sealed class ScreenManagerViewsTests : IDisposable
     }
 
     [Fact]
+    public void A_view_brought_to_front_in_a_design_width_frame_lifts_the_frame_over_the_layer_but_a_plain_parent_stays()
+    {
+        var hud = InLayer();
+        var frame = DesignWidthFrame.Build("Wide", _root.MainLayer, 1125f);
+        var plain = new SceneObject("Plain", _root.MainLayer).AddComponent<RectTransform>();
+        var later = InLayer();
+        var popup = _kit.View(animated: false);
+        popup.SceneObject.SetParent(frame, worldPositionStays: false);
+        var inPlain = _kit.View(animated: false);
+        inPlain.SceneObject.SetParent(plain, worldPositionStays: false);
+
+        _kit.Finish(popup.ShowAsync(UIShowFlags.BringToFront));
+        Assert.Equal([hud.Transform, plain, later.Transform, frame], Children());
+
+        _kit.Finish(inPlain.ShowAsync(UIShowFlags.BringToFront));
+        Assert.Equal([hud.Transform, plain, later.Transform, frame], Children());
+    }
+
+    [Fact]
     public void A_view_shown_again_while_listed_keeps_its_first_flags()
     {
         var (tooltip, other) = (InLayer(), InLayer());
@@ -97,6 +116,9 @@ public sealed class ScreenManagerViewsTests : IDisposable
         view.SceneObject.SetParent(_root.MainLayer, worldPositionStays: false);
         return view;
     }
+
+    private List<Transform> Children() =>
+        Enumerable.Range(0, _root.MainLayer.ChildCount).Select(i => (Transform)_root.MainLayer.GetChild(i)).ToList();
 
     private List<TestView> Order() =>
         Enumerable.Range(0, _root.MainLayer.ChildCount).Select(i => _root.MainLayer.GetChild(i).SceneObject.GetComponent<TestView>()!).ToList();

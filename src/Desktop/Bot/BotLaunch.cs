@@ -1,0 +1,316 @@
+using System.Globalization;
+using System.Text;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Types;
+using GameLib.Client.Persistence;
+using GameLib.UI;
+using Platform;
+using Platform.Composition;
+using Platform.Logging;
+using Platform.Rendering;
+
+namespace VarnickManor.Desktop.Bot;
+
+/// <summary>
+/// One launch of a bot run, in its own process: plays the game from its start with the bot at a fixed frame step on
+/// the manual clock, watches what the game shows (balances, mission, screens, saves, log lines) and quits at the
+/// launch's random point — between frames, right after a save completed, or while a popup is open — by writing the
+/// session and ending the process on the spot, as a kill would, with no shutdown and no last save.
+/// </summary>
+internal sealed class BotLaunch : ILogSink
+{
+    /// <summary>Simulated seconds per frame.</summary>
+    public const double FrameSeconds = 1.0 / 20;
+
+    private const double LookSeconds = 1;
+    private const double SampleSeconds = 10;
+    private const double ArmedQuitTimeout = 120;
+    private const double ShotDelaySeconds = 1.5;
+    private const string MissionStartedLine = "PlayMissionState.OnSessionStarted";
+    private const string DefaultsLine = "[PlayerProfileService] Reset profile to default";
+
+    private readonly Engine _engine;
+    private readonly IRenderBackend _backend;
+    private readonly string _sessionFile;
+    private readonly string _dataDirectory;
+    private readonly BotSession _session;
+    private readonly Random _random;
+    private readonly PlayBot _bot;
+    private readonly double _quitAt;
+    private readonly QuitMode _quitMode;
+    private readonly long _tapsBefore;
+    private readonly long _dragsBefore;
+    private readonly Dictionary<string, double> _visibleSince = new();
+    private readonly HashSet<string> _visible = new();
+    private readonly List<string> _newlyVisible = new();
+    private double _played;
+    private double _nextLook;
+    private double _nextSample;
+    private double _armedAt = -1;
+    private bool _missionUp;
+    private bool _saveCompleted;
+    private bool _subscribed;
+    private int _lastMission = -1;
+    private double _lastSoft = double.NaN;
+    private double _earnedAtSample;
+    private double _popupSince = -1;
+    private string _progress = "";
+    private string? _top;
+    private double _realToMission;
+
+    private readonly System.Diagnostics.Stopwatch _real = System.Diagnostics.Stopwatch.StartNew();
+    private readonly System.Diagnostics.Stopwatch _botTime = new();
+
+    private double RealSeconds => _real.Elapsed.TotalSeconds;
+
+    private enum QuitMode { BetweenFrames, AfterSave, InPopup }
+
+    public BotLaunch(Engine engine, IRenderBackend backend, string sessionFile, string dataDirectory)
+    {
+        _engine = engine;
+        _backend = backend;
+        _sessionFile = sessionFile;
+        _dataDirectory = dataDirectory;
+        _session = BotSession.Read(sessionFile);
+        var launch = _session.Launches++;
+        _random = new Random(unchecked(_session.Seed * 7919 + launch));
+        _tapsBefore = _session.Taps;
+        _dragsBefore = _session.Drags;
+        var left = Math.Max(0, _session.TargetSeconds - _session.SimSeconds);
+        if (launch < _session.Restarts)
+        {
+            var mean = left / (_session.Restarts - launch + 1);
+            _quitAt = mean * (0.4 + 1.2 * _random.NextDouble());
+            _quitMode = (QuitMode)_random.Next(3);
+        }
+        else
+        {
+            _quitAt = double.MaxValue;
+        }
+        engine.Input.MouseAsTouch = false;
+        _bot = new PlayBot(engine.Input, new UITargetFinder(engine.UI, engine.EventSystem), _random);
+        engine.Log.AddSink(this);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            _session.Problem("unhandled exception: " + e.ExceptionObject);
+            End("unhandled exception");
+        };
+    }
+
+    /// <summary>Plays until the quit point, a stall or the end of the run; never returns.</summary>
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    public void Run()
+    {
+        while (true)
+        {
+            _engine.RunFrame();
+            _played += FrameSeconds;
+            _session.SimSeconds += FrameSeconds;
+            var now = _session.SimSeconds;
+            if (_engine.HasQuit)
+                End("the game quit");
+            _botTime.Start();
+            if (now >= _nextLook)
+            {
+                _nextLook = now + LookSeconds;
+                Look(now);
+            }
+            var popupFor = _popupSince < 0 ? 0 : now - _popupSince;
+            _bot.Step(now, _engine.Window.Width, _engine.Window.Height, _progress, popupFor);
+            _botTime.Stop();
+            _session.Taps = _tapsBefore + _bot.Taps;
+            _session.Drags = _dragsBefore + _bot.Drags;
+            if (_session.Failed)
+                End("a problem");
+            if (_session.SimSeconds >= _session.TargetSeconds)
+            {
+                _session.Done = true;
+                End("the end of the run");
+            }
+            if (_played >= _quitAt)
+                TryQuit(popupFor);
+        }
+    }
+
+    private void TryQuit(double popupFor)
+    {
+        if (_armedAt < 0)
+        {
+            _armedAt = _played;
+            _saveCompleted = false;
+        }
+        var timedOut = _played - _armedAt > ArmedQuitTimeout;
+        switch (_quitMode)
+        {
+            case QuitMode.BetweenFrames:
+                End("between frames");
+                break;
+            case QuitMode.AfterSave when _saveCompleted || timedOut:
+                End(_saveCompleted ? "right after a save completed" : "between frames (no save came)");
+                break;
+            case QuitMode.InPopup when popupFor > 0 || timedOut:
+                End(popupFor > 0 ? "while " + _top + " was open" : "between frames (no popup came)");
+                break;
+        }
+    }
+
+    // what a person watching would note, once a simulated second
+    private void Look(double now)
+    {
+        if (!ProjectContext.HasInstance)
+            return;
+        var app = ProjectContext.Instance;
+        if (!_subscribed && app.TryResolve<IPlayerProfileService>() is { } profile)
+        {
+            _subscribed = true;
+            profile.SaveCompleted += OnSaveCompleted;
+        }
+        var screens = app.TryResolve<IScreenManager>();
+        _top = screens?.TopScreen?.GetType().Name;
+        LookAtViews(now);
+        var balances = "";
+        var mission = -1;
+        if (_missionUp && app.TryResolve<IFinanceModel>() is { } finance && app.TryResolve<Client.Core.ICoreModel>() is { } core)
+        {
+            mission = core.CurMissionNumber;
+            var soft = (double)finance.Get(GameResourceId.SoftCurrency);
+            balances = string.Create(CultureInfo.InvariantCulture,
+                $"{soft:R}/{(double)finance.Get(GameResourceId.HardCurrency):R}/{(double)finance.Get(GameResourceId.UpgradeCurrency):R}");
+            CountMoney(now, mission, core.CurrentMissionDef.Id.ToString(), soft);
+        }
+        _progress = balances + "|" + mission + "|" + _top + "|" + _visible.Count;
+        if (_session.Stuck.Observe(now, balances, mission, _top ?? (_visible.Count > 0 ? string.Join(",", _visible.Order()) : null)))
+            _session.Problem($"stalled: no progress for {_session.Stuck.Limit:0} simulated seconds (at {now / 60:0.0} min, screen {_top ?? "none"})");
+    }
+
+    private void CountMoney(double now, int mission, string missionId, double soft)
+    {
+        if (mission != _lastMission)
+        {
+            var current = _session.Missions.LastOrDefault();
+            if (current == null || current.Number != mission)
+            {
+                if (current != null && mission > current.Number)
+                    current.CompletedAt = now;
+                _session.Missions.Add(new MissionRecord { Number = mission, Id = missionId, StartedAt = now });
+            }
+            _lastMission = mission;
+            _lastSoft = soft;
+            return;
+        }
+        var delta = soft - _lastSoft;
+        if (delta > 0)
+            _session.SoftEarned += delta;
+        else
+            _session.SoftSpent -= delta;
+        _lastSoft = soft;
+        if (now >= _nextSample)
+        {
+            var last = _session.Samples.LastOrDefault();
+            var span = last == null ? 0 : now - last.T;
+            _session.Samples.Add(new BalanceSample
+            {
+                T = now,
+                Soft = soft,
+                Mission = mission,
+                Income = span > 0 && last!.Mission == mission ? (_session.SoftEarned - _earnedAtSample) / span : 0,
+            });
+            _earnedAtSample = _session.SoftEarned;
+            _nextSample = now + SampleSeconds;
+        }
+    }
+
+    // the views on screen: counted once per showing, pictured once per class when there are pixels
+    private void LookAtViews(double now)
+    {
+        _newlyVisible.Clear();
+        var showing = new HashSet<string>();
+        foreach (var view in _engine.Scenes.FindObjectsOfType<UIView>())
+        {
+            if (view.IsVisible && view.SceneObject.ActiveInHierarchy)
+                showing.Add(view.GetType().Name);
+        }
+        foreach (var name in showing)
+        {
+            if (_visible.Add(name))
+            {
+                _visibleSince[name] = now;
+                _session.Screens[name] = _session.Screens.GetValueOrDefault(name) + 1;
+                _newlyVisible.Add(name);
+            }
+        }
+        var changed = _newlyVisible.Count > 0 || _visible.RemoveWhere(n => !showing.Contains(n)) > 0;
+        if (changed)
+            _popupSince = _top != null && !_top.Contains("Main", StringComparison.Ordinal) ? now : -1;
+        else if (_popupSince < 0 && _top != null && !_top.Contains("Main", StringComparison.Ordinal))
+            _popupSince = now;
+        else if (_top == null || _top.Contains("Main", StringComparison.Ordinal))
+            _popupSince = -1;
+        if (!_session.Windowed || _session.Gallery == null)
+            return;
+        foreach (var name in _visible)
+        {
+            if (now - _visibleSince[name] < ShotDelaySeconds || _session.GalleryShots.Contains(name))
+                continue;
+            // the topmost new view is the one the picture shows; a view under another waits its turn
+            if (_newlyVisible.Count > 0 && !_newlyVisible.Contains(name))
+                continue;
+            if (_backend.SaveScreenshot(Path.Combine(_session.Gallery, name + ".png")))
+                _session.GalleryShots.Add(name);
+        }
+    }
+
+    private void OnSaveCompleted(ProfileSaveResult result)
+    {
+        if (!result.Succeeded)
+            return;
+        var read = SaveProgress.Read(_dataDirectory, out var problem);
+        if (read == null)
+        {
+            _session.Problem("a completed save could not be read back: " + (problem ?? "no save on disk"));
+            return;
+        }
+        var before = _session.LastCompletedSave ?? _session.SaveOnDisk;
+        if (before != null && read.IsBehind(before))
+            _session.Problem($"launch {_session.Launches} saved less than the game had: {read} after {before}");
+        _session.LastCompletedSave = read;
+        _saveCompleted = true;
+    }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private void End(string why)
+    {
+        _bot.Release();
+        _session.Quits.Add(string.Create(CultureInfo.InvariantCulture,
+            $"launch {_session.Launches}: played {_played / 60:0.0} min, quit {why} (at {_session.SimSeconds / 60:0.0} min; {RealSeconds:0.0} s real, {_realToMission:0.0} s to the mission, {_botTime.Elapsed.TotalSeconds:0.0} s the bot's)"));
+        _session.SimUtc = _engine.Clock.UtcNow;
+        _session.LaunchesEnded = _session.Launches;
+        _session.Write(_sessionFile);
+        // a kill: no shutdown, no last save, the folder's lock dropped by the system
+        Environment.Exit(0);
+    }
+
+    void ILogSink.Write(in LogEntry entry)
+    {
+        if (!_missionUp && entry.Message.Contains(MissionStartedLine, StringComparison.Ordinal))
+        {
+            _missionUp = true;
+            _realToMission = RealSeconds;
+        }
+        if (entry.Message.Contains(DefaultsLine, StringComparison.Ordinal) && _session.SaveOnDisk != null)
+            _session.Problem($"launch {_session.Launches} started from defaults over the save {_session.SaveOnDisk}");
+        if (entry.Level < LogLevel.Warning)
+            return;
+        var text = new StringBuilder(entry.Message.Length + 64);
+        foreach (var c in entry.Message)
+            text.Append(char.IsAsciiDigit(c) ? '#' : c);
+        if (entry.Exception != null)
+            text.Append(" | ").Append(entry.Exception.GetType().Name).Append(": ").Append(entry.Exception.Message);
+        var line = text.Length > 300 ? text.ToString(0, 300) : text.ToString();
+        _session.CountLog(entry.Level >= LogLevel.Error ? "Error" : "Warning", line);
+    }
+
+    void ILogSink.Flush()
+    {
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace VarnickManor.Desktop.Bot;
+
+/// <summary>What a bot run leaves for a person: report.json, balance.png and index.html in the gallery folder, and a
+/// few lines on the console.</summary>
+internal static class BotReport
+{
+    public static void Write(BotSession session, string folder, TimeSpan realTime)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "report.json"), Json(session, realTime).ToString(Formatting.Indented));
+        File.WriteAllBytes(Path.Combine(folder, "balance.png"), BalanceChart.Draw(session.Samples, session.TargetSeconds));
+        File.WriteAllText(Path.Combine(folder, "index.html"), Html(session, folder));
+    }
+
+    public static JObject Json(BotSession session, TimeSpan realTime) => new()
+    {
+        ["passed"] = !session.Failed && session.ErrorLines == 0,
+        ["policy"] = session.Policy,
+        ["seed"] = session.Seed,
+        ["simulatedMinutes"] = Math.Round(session.SimSeconds / 60, 2),
+        ["realSeconds"] = Math.Round(realTime.TotalSeconds, 1),
+        ["launches"] = session.Launches,
+        ["missions"] = new JArray(session.Missions.Select(m => new JObject
+        {
+            ["number"] = m.Number,
+            ["id"] = m.Id,
+            ["startedAtMinutes"] = Math.Round(m.StartedAt / 60, 2),
+            ["completed"] = m.CompletedAt != null,
+            ["tookMinutes"] = m.Took is { } took ? Math.Round(took / 60, 2) : null,
+        })),
+        ["missionsCompleted"] = session.Missions.Count(m => m.CompletedAt != null),
+        ["softEarned"] = session.SoftEarned,
+        ["softSpent"] = session.SoftSpent,
+        ["taps"] = session.Taps,
+        ["drags"] = session.Drags,
+        ["screensVisited"] = JObject.FromObject(session.Screens.OrderBy(p => p.Key, StringComparer.Ordinal).ToDictionary(p => p.Key, p => p.Value)),
+        ["gallery"] = new JArray(session.GalleryShots.Select(s => s + ".png")),
+        ["logLines"] = new JArray(session.LogLines.OrderByDescending(p => p.Value.Level).ThenByDescending(p => p.Value.Count)
+            .Select(p => new JObject { ["level"] = p.Value.Level, ["count"] = p.Value.Count, ["text"] = p.Key })),
+        ["quits"] = new JArray(session.Quits),
+        ["lastSave"] = session.SaveOnDisk?.ToString(),
+        ["problems"] = new JArray(session.Problems),
+    };
+
+    public static string Summary(BotSession session, TimeSpan realTime)
+    {
+        var text = new StringBuilder();
+        var completed = session.Missions.Where(m => m.CompletedAt != null).ToList();
+        text.Append(CultureInfo.InvariantCulture,
+            $"bot: {session.SimSeconds / 60:0.0} simulated min in {realTime.TotalSeconds:0} s, {session.Launches} launches, {session.Taps} taps, {session.Drags} drags\n");
+        text.Append(CultureInfo.InvariantCulture,
+            $"bot: soft earned {session.SoftEarned:0}, spent {session.SoftSpent:0}; missions completed {completed.Count}");
+        foreach (var m in completed)
+            text.Append(CultureInfo.InvariantCulture, $" #{m.Number} in {m.Took / 60:0.0} min");
+        text.Append('\n');
+        text.Append(CultureInfo.InvariantCulture, $"bot: {session.Screens.Count} screens: {string.Join(", ", session.Screens.Keys.Order(StringComparer.Ordinal))}\n");
+        var warnings = session.LogLines.Values.Where(l => l.Level == "Warning").Sum(l => l.Count);
+        text.Append(CultureInfo.InvariantCulture, $"bot: {session.ErrorLines} error lines, {warnings} warning lines\n");
+        foreach (var (line, count) in session.LogLines.Where(p => p.Value.Level == "Error").Take(10))
+            text.Append(CultureInfo.InvariantCulture, $"bot:   error x{count.Count}: {line}\n");
+        foreach (var problem in session.Problems)
+            text.Append("bot: FAILED: ").Append(problem).Append('\n');
+        if (session.ErrorLines > 0 && session.Problems.Count == 0)
+            text.Append("bot: FAILED: error lines in the log\n");
+        return text.ToString();
+    }
+
+    private static string Html(BotSession session, string folder)
+    {
+        var html = new StringBuilder();
+        html.Append("<!DOCTYPE html>\n<html><head><meta charset=\"utf-8\"><title>Bot run</title><style>")
+            .Append("body{font-family:sans-serif;background:#222;color:#eee}")
+            .Append(".grid{display:grid;grid-template-columns:repeat(auto-fill,minmax(280px,1fr));gap:16px}")
+            .Append("figure{margin:0}img{width:100%;border:1px solid #555}figcaption{padding:4px 0}")
+            .Append("</style></head><body>\n");
+        html.Append(CultureInfo.InvariantCulture,
+            $"<h1>Bot run: {session.SimSeconds / 60:0.0} simulated minutes, {session.Launches} launches</h1>\n");
+        html.Append("<p><a href=\"report.json\">report.json</a></p><img src=\"balance.png\" style=\"width:100%;max-width:1000px\">\n");
+        html.Append("<div class=\"grid\">\n");
+        var shots = Directory.EnumerateFiles(folder, "*.png").Select(Path.GetFileName).Where(n => n != "balance.png").Order(StringComparer.Ordinal);
+        foreach (var shot in shots)
+        {
+            var name = WebUtility.HtmlEncode(Path.GetFileNameWithoutExtension(shot!));
+            html.Append(CultureInfo.InvariantCulture,
+                $"<figure><img src=\"{WebUtility.HtmlEncode(shot)}\" alt=\"{name}\"><figcaption>{name}</figcaption></figure>\n");
+        }
+        html.Append("</div></body></html>\n");
+        return html.ToString();
+    }
+}

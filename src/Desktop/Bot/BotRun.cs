@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Platform.Frames;
+using Platform.Logging;
+
+namespace VarnickManor.Desktop.Bot;
+
+/// <summary>
+/// The parent of a bot run: runs each launch as a child process with the same arguments and the session file, and
+/// after each one checks that it ended as planned (its session written, exit code 0), that the save on disk is not
+/// behind the last save the launch saw complete, and then writes the report. It holds no lock on the data folder:
+/// the launches take it in turn.
+/// </summary>
+internal static class BotRun
+{
+    public const string SessionFileName = "bot-session.json";
+
+    // a launch plays minutes of simulated time in seconds; one that takes this long has hung
+    private static readonly TimeSpan LaunchTimeLimit = TimeSpan.FromMinutes(20);
+
+    // quits the game itself makes (a pressed quit button) start another launch; this many beyond the planned ones
+    private const int ExtraLaunches = 10;
+
+    public static int Run(DesktopOptions options, string dataDirectory)
+    {
+        var clock = Stopwatch.StartNew();
+        var gallery = options.Gallery != null ? Path.GetFullPath(options.Gallery) : null;
+        if (gallery != null)
+            Directory.CreateDirectory(gallery);
+        GameLaunch.UseBuildVersion();
+        var sessionFile = Path.Combine(gallery ?? dataDirectory, SessionFileName);
+        var session = new BotSession
+        {
+            Policy = options.BotPolicy ?? DesktopOptions.BotPolicies[0],
+            Seed = options.Seed,
+            TargetSeconds = options.BotHours * 3600,
+            Restarts = options.BotRestarts,
+            Windowed = !options.Headless,
+            Gallery = gallery,
+            SaveOnDisk = SaveProgress.Read(dataDirectory, out _),
+        };
+        using var log = new Log(new SystemClock()) { MinimumLevel = LogLevel.Warning };
+        log.AddSink(new ConsoleLogSink());
+        // one meta gateway for the whole run: a launch that is killed leaves it serving the next
+        using var gateway = MetaGatewayLauncher.Start(dataDirectory, options.MetaGateway, log);
+        for (var launch = 0; !session.Done && !session.Failed && launch <= options.BotRestarts + ExtraLaunches; launch++)
+        {
+            session.Write(sessionFile);
+            var exit = RunLaunch(options, sessionFile, gateway.Url, out var hung);
+            try
+            {
+                session = BotSession.Read(sessionFile);
+            }
+            catch (Exception e) when (e is IOException or Newtonsoft.Json.JsonException)
+            {
+                session.Problem($"launch {launch + 1}: its session could not be read back: {e.Message}");
+                break;
+            }
+            if (hung)
+                session.Problem($"launch {launch + 1} hung: killed after {LaunchTimeLimit.TotalMinutes:0} minutes");
+            else if (exit != 0 || session.LaunchesEnded != session.Launches)
+                session.Problem($"launch {launch + 1} crashed (exit code {exit})");
+            CheckSave(session, dataDirectory, launch + 1);
+        }
+        session.Write(sessionFile);
+        var realTime = clock.Elapsed;
+        if (gallery != null)
+            BotReport.Write(session, gallery, realTime);
+        Console.Write(BotReport.Summary(session, realTime));
+        return session.Failed || session.ErrorLines > 0 ? 1 : 0;
+    }
+
+    // the save a killed launch left must hold at least what its last completed save did
+    private static void CheckSave(BotSession session, string dataDirectory, int launch)
+    {
+        var disk = SaveProgress.Read(dataDirectory, out var problem);
+        if (session.LastCompletedSave is { } last)
+        {
+            if (disk == null)
+                session.Problem($"after launch {launch} no readable save is left: {problem ?? "no save on disk"}; the last completed save had {last}");
+            else if (disk.IsBehind(last))
+                session.Problem($"after launch {launch} the save lost progress: {disk}, the last completed save had {last}");
+        }
+        if (disk != null)
+            session.SaveOnDisk = disk;
+        session.LastCompletedSave = null;
+    }
+
+    private static int RunLaunch(DesktopOptions options, string sessionFile, string? gatewayUrl, out bool hung)
+    {
+        var start = new ProcessStartInfo { UseShellExecute = false };
+        var host = Environment.ProcessPath ?? "dotnet";
+        start.FileName = host;
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
+            start.ArgumentList.Add(typeof(BotRun).Assembly.Location);
+        foreach (var arg in options.Arguments)
+            start.ArgumentList.Add(arg);
+        start.ArgumentList.Add("--bot-launch");
+        start.ArgumentList.Add(sessionFile);
+        if (options.MetaGateway == null && gatewayUrl != null)
+        {
+            start.ArgumentList.Add("--meta-gateway");
+            start.ArgumentList.Add(gatewayUrl);
+        }
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the launch could not start");
+        hung = !process.WaitForExit(LaunchTimeLimit);
+        if (hung)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+        return process.ExitCode;
+    }
+}

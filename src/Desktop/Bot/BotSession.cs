@@ -1,0 +1,119 @@
+using Newtonsoft.Json;
+
+namespace VarnickManor.Desktop.Bot;
+
+/// <summary>
+/// A bot run across its launches: what it was asked for, where it got, what it saw. The parent writes it before each
+/// launch; the launch reads it, plays, and writes it back just before it quits; the parent reads it again.
+/// </summary>
+[JsonObject(MemberSerialization.Fields)]
+internal sealed class BotSession
+{
+    public string Policy = DesktopOptions.BotPolicies[0];
+    public int Seed;
+    public double TargetSeconds;
+    public int Restarts;
+    public bool Windowed;
+    public string? Gallery;
+
+    /// <summary>Launches started; a launch ends its turn by raising <see cref="LaunchesEnded"/> to match.</summary>
+    public int Launches;
+    public int LaunchesEnded;
+
+    /// <summary>Simulated seconds played over every launch, and the clock where the last launch quit.</summary>
+    public double SimSeconds;
+    public DateTime? SimUtc;
+
+    public long Taps;
+    public long Drags;
+    public double SoftEarned;
+    public double SoftSpent;
+    public List<MissionRecord> Missions = new();
+    public List<BalanceSample> Samples = new();
+    public Dictionary<string, int> Screens = new();
+    public List<string> GalleryShots = new();
+    public Dictionary<string, LogCount> LogLines = new();
+    public List<string> Quits = new();
+
+    /// <summary>What stopped the run as failed: a stall, lost progress, a crashed launch, an unhandled exception.</summary>
+    public List<string> Problems = new();
+
+    /// <summary>The save as it stood right after the last save that completed, read the way the game reads it.</summary>
+    public SaveProgress? LastCompletedSave;
+
+    /// <summary>The save found on disk when the last launch ended: the next launch starts from it.</summary>
+    public SaveProgress? SaveOnDisk;
+
+    public StuckDetector Stuck = new();
+    public bool Done;
+
+    public bool Failed => Problems.Count > 0;
+
+    public int ErrorLines => LogLines.Values.Where(l => l.Level == "Error").Sum(l => l.Count);
+
+    public static BotSession Read(string path)
+    {
+        var session = new BotSession();
+        JsonConvert.PopulateObject(File.ReadAllText(path), session, Settings);
+        return session;
+    }
+
+    /// <summary>Writes the file whole or not at all: a launch killed mid-write leaves the last state.</summary>
+    public void Write(string path)
+    {
+        var temporary = path + ".tmp";
+        File.WriteAllText(temporary, JsonConvert.SerializeObject(this, Settings));
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    public void CountLog(string level, string line)
+    {
+        if (LogLines.TryGetValue(line, out var count))
+            count.Count++;
+        else if (LogLines.Count < MaxDistinctLogLines)
+            LogLines[line] = new LogCount { Level = level, Count = 1 };
+    }
+
+    public void Problem(string text)
+    {
+        if (!Problems.Contains(text))
+            Problems.Add(text);
+    }
+
+    private const int MaxDistinctLogLines = 500;
+
+    private static readonly JsonSerializerSettings Settings = new()
+    {
+        ObjectCreationHandling = ObjectCreationHandling.Replace,
+        Formatting = Formatting.Indented,
+        DateTimeZoneHandling = DateTimeZoneHandling.Utc,
+    };
+}
+
+[JsonObject(MemberSerialization.Fields)]
+internal sealed class MissionRecord
+{
+    public int Number;
+    public string Id = "";
+    public double StartedAt;
+    public double? CompletedAt;
+
+    public double? Took => CompletedAt - StartedAt;
+}
+
+/// <summary>One point of the balance chart: simulated seconds, soft currency, income per second, mission number.</summary>
+[JsonObject(MemberSerialization.Fields)]
+internal sealed class BalanceSample
+{
+    public double T;
+    public double Soft;
+    public double Income;
+    public int Mission;
+}
+
+[JsonObject(MemberSerialization.Fields)]
+internal sealed class LogCount
+{
+    public string Level = "";
+    public int Count;
+}

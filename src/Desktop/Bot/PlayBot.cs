@@ -1,0 +1,223 @@
+using System.Numerics;
+using Platform.Input;
+
+namespace VarnickManor.Desktop.Bot;
+
+/// <summary>
+/// Plays as a player would, with one finger through the input system (the path the mouse takes): a few times a
+/// second it looks at what can be pressed and, greedily, takes what is offered (claim, collect, accept, complete,
+/// travel), then what grows the game (hire, open, upgrade, the cheapest first), then the buildings in the world, and
+/// closes a popup it has nothing more to do in; now and then it taps at random or drags the world. A press it has
+/// repeated without anything changing is left alone for a while.
+/// </summary>
+internal sealed class PlayBot
+{
+    public const int Finger = InputSystem.MouseFinger;
+
+    private const double DecisionSeconds = 0.5;
+    private const double RandomTapShare = 0.08;
+    private const double DragShare = 0.06;
+    private const int RepeatsBeforeRest = 3;
+    private const double RestSeconds = 8;
+    private const double FutileRestSeconds = 60;
+
+    private static readonly (string Word, double Priority)[] Words =
+    [
+        ("claim", 6), ("collect", 6), ("accept", 6), ("complete", 6), ("travel", 6), ("take", 5), ("get", 5), ("continue", 5), ("ok", 5),
+        ("next", 4), ("play", 4), ("start", 4),
+        ("hire", 4.5), ("open", 4.5), ("slot", 4.5), ("upgrade", 4), ("buy", 3),
+        ("production", 3.5), ("produce", 3.5), ("boat", 3), ("warehouse", 3),
+    ];
+
+    private static readonly string[] CloseWords = ["close", "back", "cancel", "later", "no thanks", "skip"];
+
+    // what a tester would not press: leaving the game, links out, resetting it
+    private static readonly string[] AvoidWords = ["quit", "exit", "support", "privacy", "terms", "policy", "rate", "restore", "reset", "delete",
+        "facebook", "login", "sign in", "link", "language"];
+
+    private readonly InputSystem _input;
+    private readonly UITargetFinder _finder;
+    private readonly Random _random;
+    private readonly List<BotTarget> _targets = new();
+    private readonly List<Vector2> _free = new();
+    private readonly Dictionary<string, (int Repeats, double RestUntil)> _pressed = new();
+    private readonly Queue<(Vector2 Point, bool Down)> _gesture = new();
+    private double _nextDecision;
+    private string? _lastKey;
+    private string? _opener;
+    private string _lastProgress = "";
+
+    public PlayBot(InputSystem input, UITargetFinder finder, Random random)
+    {
+        _input = input ?? throw new ArgumentNullException(nameof(input));
+        _finder = finder ?? throw new ArgumentNullException(nameof(finder));
+        _random = random ?? throw new ArgumentNullException(nameof(random));
+    }
+
+    public long Taps { get; private set; }
+    public long Drags { get; private set; }
+
+    /// <summary>What the bot last pressed, for the log.</summary>
+    public string LastAction { get; private set; } = "";
+
+    /// <summary>Between two frames: moves the finger on, or decides the next press. <paramref name="progress"/>
+    /// changes whenever the game moved on (balances, screens); <paramref name="popupFor"/> is how long a popup has
+    /// been open, zero without one.</summary>
+    public void Step(double now, float width, float height, string progress, double popupFor)
+    {
+        if (_gesture.Count > 0)
+        {
+            var (point, down) = _gesture.Dequeue();
+            if (down)
+                _input.MoveFinger(Finger, point);
+            else
+                _input.ReleaseFinger(Finger);
+            return;
+        }
+        if (now < _nextDecision)
+            return;
+        _nextDecision = now + DecisionSeconds;
+        if (progress != _lastProgress)
+        {
+            _lastProgress = progress;
+            if (_lastKey != null)
+                _pressed.Remove(_lastKey);
+        }
+        _finder.Find(width, height, _targets, _free);
+        var roll = _random.NextDouble();
+        if (roll < DragShare && _free.Count > 0)
+        {
+            Drag(_free[_random.Next(_free.Count)], width, height);
+            return;
+        }
+        if (roll < DragShare + RandomTapShare)
+        {
+            var point = _targets.Count > 0 && _random.Next(2) == 0
+                ? _targets[_random.Next(_targets.Count)].Point
+                : new Vector2((float)_random.NextDouble() * width, (float)_random.NextDouble() * height);
+            Tap(point, "random tap");
+            return;
+        }
+        if (Choose(now, popupFor) is { } target)
+        {
+            var key = Key(target);
+            var entry = _pressed.GetValueOrDefault(key);
+            entry.Repeats++;
+            if (entry.Repeats >= RepeatsBeforeRest)
+                entry = (0, now + RestSeconds);
+            _pressed[key] = entry;
+            _lastKey = key;
+            // a press that only opened a popup the bot then closed empty-handed waits a minute
+            if (IsClose(target))
+            {
+                if (_opener != null)
+                    _pressed[_opener] = (0, now + FutileRestSeconds);
+                _opener = null;
+            }
+            else
+            {
+                _opener = key;
+            }
+            Tap(target.Point, target.Label.Trim());
+        }
+    }
+
+    /// <summary>Lets go of the finger, as a player's hand leaves the screen when the game goes away.</summary>
+    public void Release()
+    {
+        _gesture.Clear();
+        _input.ReleaseFinger(Finger);
+    }
+
+    private BotTarget? Choose(double now, double popupFor)
+    {
+        BotTarget? best = null;
+        var bestScore = 0.0;
+        var bestNumber = double.MaxValue;
+        var ties = 0;
+        foreach (var target in _targets)
+        {
+            if (_pressed.TryGetValue(Key(target), out var entry) && now < entry.RestUntil)
+                continue;
+            var score = Score(target, popupFor);
+            var number = target.Number ?? 0;
+            if (score <= 0 || score < bestScore || (score == bestScore && number > bestNumber))
+                continue;
+            if (score == bestScore && number == bestNumber)
+            {
+                // equals share the presses
+                if (_random.Next(++ties) != 0)
+                    continue;
+            }
+            else
+            {
+                ties = 1;
+            }
+            best = target;
+            bestScore = score;
+            bestNumber = number;
+        }
+        return best;
+    }
+
+    // the greedy order; zero is never pressed by choice
+    private static double Score(BotTarget target, double popupFor)
+    {
+        var label = " " + target.Label + " ";
+        foreach (var word in AvoidWords)
+        {
+            if (label.Contains(word, StringComparison.Ordinal))
+                return 0;
+        }
+        // a card of the quests list only opens its description
+        if (label.StartsWith(" card ", StringComparison.Ordinal))
+            return 1;
+        var score = target.InWorld ? 3.0 : 1.0;
+        foreach (var (word, priority) in Words)
+        {
+            if (priority > score && label.Contains(" " + word, StringComparison.Ordinal))
+                score = priority;
+        }
+        if (IsClose(target))
+            return popupFor > 2 ? 2.5 : 0;
+        return score;
+    }
+
+    private static bool IsClose(BotTarget target)
+    {
+        var label = " " + target.Label + " ";
+        foreach (var word in CloseWords)
+        {
+            if (label.Contains(" " + word, StringComparison.Ordinal) || label.StartsWith(" bt x", StringComparison.Ordinal))
+                return true;
+        }
+        return false;
+    }
+
+    // one entry per pressable object: buildings' panels share their labels
+    private static string Key(BotTarget target) =>
+        target.Screen + "|" + target.Label + "|" + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(target.Object);
+
+    private void Tap(Vector2 point, string what)
+    {
+        _input.PressFinger(Finger, point);
+        _gesture.Enqueue((point, false));
+        Taps++;
+        LastAction = what;
+    }
+
+    private void Drag(Vector2 from, float width, float height)
+    {
+        var angle = _random.NextDouble() * Math.PI * 2;
+        var length = 80 + _random.NextDouble() * 200;
+        var to = Vector2.Clamp(from + new Vector2((float)(Math.Cos(angle) * length), (float)(Math.Sin(angle) * length)), Vector2.Zero,
+            new Vector2(width, height));
+        _input.PressFinger(Finger, from);
+        const int Steps = 8;
+        for (var i = 1; i <= Steps; i++)
+            _gesture.Enqueue((Vector2.Lerp(from, to, i / (float)Steps), true));
+        _gesture.Enqueue((to, false));
+        Drags++;
+        LastAction = "drag";
+    }
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using Client.Buildings.Model.Storage;
+using Client.Core.Model.Storage;
+using GameLib.Client.App;
+using GameLib.Client.Finance.Model.Storage;
+using GameLib.Client.Finance.Types;
+using GameLib.Client.Persistence;
+using Newtonsoft.Json;
+
+namespace VarnickManor.Desktop.Bot;
+
+/// <summary>
+/// How far a save on disk got: the furthest campaign mission, what the current mission's buildings own (levels,
+/// openings, automation), what they earned and the soft currency. Read as the game reads it: the newest readable copy
+/// of the profile (the backup when the main file is damaged), deciphered and deserialised by the game's own classes.
+/// </summary>
+[JsonObject(MemberSerialization.Fields)]
+internal sealed class SaveProgress
+{
+    public int Mission;
+    public int Owned;
+    public double Earned;
+    public double Soft;
+    public string File = "";
+
+    /// <summary>The profile's progress in <paramref name="dataDirectory"/>; null when there is no readable save.
+    /// <paramref name="problem"/> says why a save that exists could not be read.</summary>
+    public static SaveProgress? Read(string dataDirectory, out string? problem)
+    {
+        problem = null;
+        var options = new CustomStorageOptions
+        {
+            SavesDirectory = Path.Combine(dataDirectory, "Data"),
+            SaveExt = "save",
+            Storage = new EncryptedFileStorage(),
+            VersionHandling = VersionHandling.Automatic,
+        };
+        var location = new FileStorageLocation(options, VersionService.VersionCode);
+        var serializer = new JsonProfileSerializationService(new JsonProfileConfig([]));
+        foreach (var path in location.GetReadCandidates(StorageGlobals.FileName))
+        {
+            try
+            {
+                if (!location.TryReadCandidate(path, out var data) || data.Length == 0)
+                    continue;
+                if (serializer.Load(data) is { Version: > 0 } document)
+                    return Of(document, Path.GetFileName(path));
+            }
+            catch (Exception e)
+            {
+                problem = $"{Path.GetFileName(path)} could not be read: {e.GetType().Name}: {e.Message}";
+            }
+        }
+        return null;
+    }
+
+    public static SaveProgress Of(ProfileStorage document, string file)
+    {
+        var progress = new SaveProgress { File = file };
+        var segments = document.Segments ?? [];
+        var core = segments.OfType<CoreStorage>().FirstOrDefault();
+        var currentMission = "";
+        foreach (var location in core?.Locations ?? [])
+        {
+            var id = location.MissionId.ToString();
+            if (int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) && number > progress.Mission)
+            {
+                progress.Mission = number;
+                currentMission = id;
+            }
+        }
+        foreach (var buildings in segments.OfType<BuildingsStorage>())
+        {
+            if (buildings.SegmentId.ToString() != currentMission)
+                continue;
+            foreach (var b in buildings.Buildings ?? [])
+            {
+                progress.Owned += b.Level + (b.Opened ? 1 : 0) + (b.Automation ? 1 : 0);
+                progress.Earned += (double)b.EarnedProduction;
+            }
+        }
+        var finance = segments.OfType<PlayerFinanceStorage>().FirstOrDefault();
+        foreach (var location in finance?.LocationResources ?? [])
+        {
+            foreach (var item in location.Resources ?? [])
+            {
+                if (item.Key.Equals(GameResourceId.SoftCurrency))
+                    progress.Soft += (double)item.Value;
+            }
+        }
+        foreach (var item in finance?.GlobalResources ?? [])
+        {
+            if (item.Key.Equals(GameResourceId.SoftCurrency))
+                progress.Soft += (double)item.Value;
+        }
+        return progress;
+    }
+
+    /// <summary>Whether this save has lost what <paramref name="earlier"/> held: an earlier mission, fewer buildings
+    /// owned in the same one, or, owning as much, both less earned and less soft currency.</summary>
+    public bool IsBehind(SaveProgress earlier)
+    {
+        if (Mission != earlier.Mission)
+            return Mission < earlier.Mission;
+        if (Owned != earlier.Owned)
+            return Owned < earlier.Owned;
+        return Earned < earlier.Earned && Soft < earlier.Soft;
+    }
+
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"mission {Mission}, owned {Owned}, earned {Earned:0}, soft {Soft:0} ({File})");
+
+}

@@ -1,0 +1,205 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.RegularExpressions;
+using Platform.Scenes;
+using Platform.UI;
+using Platform.UI.Controls;
+using Platform.UI.Events;
+
+namespace VarnickManor.Desktop.Bot;
+
+/// <summary>What the bot may press: a point on screen, the object a press there reaches, its words and number.</summary>
+internal readonly record struct BotTarget(Vector2 Point, SceneObject Object, string Label, double? Number, bool InWorld, string? Screen);
+
+/// <summary>
+/// Finds what a player could press now, as a player's finger would: a UI element counts only when a raycast at its
+/// point reaches it (nothing drawn over it takes the press) and it is interactable; world objects count where no UI
+/// covers them. Candidate points are the centres (and inner quarters) of the drawn graphics of pressable elements,
+/// and a grid over the screen for the world. It reads the UI tree and the raycasts only, never a game service.
+/// </summary>
+internal sealed partial class UITargetFinder
+{
+    private const float WorldGridStep = 90f;
+
+    private static readonly Vector2[] InnerPoints = [new(0.5f, 0.5f), new(0.3f, 0.5f), new(0.7f, 0.5f), new(0.5f, 0.3f), new(0.5f, 0.7f)];
+
+    private readonly UISystem _ui;
+    private readonly EventSystem _events;
+    private readonly HashSet<SceneObject> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> _texts = new();
+
+    public UITargetFinder(UISystem ui, EventSystem events)
+    {
+        _ui = ui ?? throw new ArgumentNullException(nameof(ui));
+        _events = events ?? throw new ArgumentNullException(nameof(events));
+    }
+
+    /// <summary>Clears <paramref name="targets"/> and fills it with what can be pressed on a screen of the given size,
+    /// UI first (front first), then the world; <paramref name="freeWorld"/> gets grid points where a press reaches
+    /// the world or nothing (places to drag).</summary>
+    public void Find(float screenWidth, float screenHeight, List<BotTarget> targets, List<Vector2>? freeWorld = null)
+    {
+        targets.Clear();
+        freeWorld?.Clear();
+        _seen.Clear();
+        var drawn = _ui.DrawnGraphics;
+        for (var i = drawn.Count - 1; i >= 0; i--)
+        {
+            var entry = drawn[i];
+            var graphic = entry.Graphic;
+            if (!entry.BlocksRaycasts || !entry.Interactable || !graphic.IsAlive() || !graphic.RaycastTarget || !graphic.IsActiveAndEnabled)
+                continue;
+            var owner = Pressable(graphic.SceneObject);
+            if (owner == null || _seen.Contains(owner))
+                continue;
+            var rect = graphic.RectTransform;
+            var local = rect.Rect;
+            foreach (var inner in InnerPoints)
+            {
+                var point = rect.LocalPointToScreenPoint(new Vector2(local.X + local.Width * inner.X, local.Y + local.Height * inner.Y));
+                if (point.X < 0 || point.Y < 0 || point.X > screenWidth || point.Y > screenHeight)
+                    continue;
+                var hit = _events.RaycastFront(point);
+                if (!hit.IsValid || !ReferenceEquals(Pressable(hit.SceneObject), owner))
+                    continue;
+                _seen.Add(owner);
+                targets.Add(Describe(owner, point, inWorld: false));
+                break;
+            }
+        }
+        for (var y = WorldGridStep / 2; y < screenHeight; y += WorldGridStep)
+        {
+            for (var x = WorldGridStep / 2; x < screenWidth; x += WorldGridStep)
+            {
+                var point = new Vector2(x, y);
+                var hit = _events.RaycastFront(point);
+                if (hit.IsValid && hit.IsUI)
+                    continue;
+                freeWorld?.Add(point);
+                if (!hit.IsValid)
+                    continue;
+                var owner = Pressable(hit.SceneObject);
+                if (owner != null && _seen.Add(owner))
+                    targets.Add(Describe(owner, point, inWorld: true));
+            }
+        }
+    }
+
+    /// <summary>The object a press on <paramref name="hit"/> would go to, when it would do something: the nearest
+    /// click handler up the parents, or press handler (a button that acts on its press and release, or repeats while
+    /// held), not a disabled control.</summary>
+    public static SceneObject? Pressable(SceneObject? hit)
+    {
+        var owner = EventDispatch.FindHandler<IPointerClickHandler>(hit);
+        if (EventDispatch.FindHandler<IPointerDownHandler>(hit) is { } pressed && (owner == null || IsBelow(pressed, owner)))
+            owner = pressed;
+        if (owner == null)
+            return null;
+        var selectable = owner.GetComponent<Selectable>();
+        return selectable == null || selectable.IsInteractable() ? owner : null;
+    }
+
+    private static bool IsBelow(SceneObject node, SceneObject ancestor)
+    {
+        for (var t = node.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (ReferenceEquals(t.SceneObject, ancestor))
+                return true;
+        }
+        return false;
+    }
+
+    private BotTarget Describe(SceneObject owner, Vector2 point, bool inWorld)
+    {
+        var label = new StringBuilder(Words(owner.Name));
+        // the panel a control sits in says what it is for: the upgrade panel's "Normal" button upgrades
+        for (var node = owner.Transform.Parent; node != null; node = node.Parent)
+        {
+            if (node.SceneObject.GetComponent<GameLib.UI.UIView>() != null)
+                break;
+            if (node.SceneObject.GetComponent<Canvas>() != null)
+            {
+                label.Append(' ').Append(Words(node.SceneObject.Name));
+                break;
+            }
+        }
+        double? number = null;
+        _texts.Clear();
+        owner.GetComponentsInChildren(_texts);
+        foreach (var text in _texts)
+        {
+            var value = text.Value;
+            if (string.IsNullOrWhiteSpace(value))
+                continue;
+            label.Append(' ').Append(value.ToLowerInvariant());
+            if (ParseNumber(value) is { } n && (number == null || n > number))
+                number = n;
+        }
+        return new BotTarget(point, owner, label.ToString(), number, inWorld, ScreenOf(owner));
+    }
+
+    /// <summary>The class of the nearest view holding <paramref name="owner"/>: the screen or popup it belongs to.</summary>
+    public static string? ScreenOf(SceneObject owner)
+    {
+        for (Transform? node = owner.Transform; node != null; node = node.Parent)
+        {
+            if (node.SceneObject.GetComponent<GameLib.UI.UIView>() is { } view)
+                return view.GetType().Name;
+        }
+        return null;
+    }
+
+    /// <summary>An object's name as lower-case words: "BtClaimReward" is "bt claim reward".</summary>
+    public static string Words(string name)
+    {
+        var words = new StringBuilder(name.Length + 4);
+        for (var i = 0; i < name.Length; i++)
+        {
+            var c = name[i];
+            var spaced = words.Length == 0 || words[^1] == ' ';
+            if (!char.IsLetterOrDigit(c))
+            {
+                if (!spaced)
+                    words.Append(' ');
+                continue;
+            }
+            if (char.IsUpper(c) && i > 0 && !char.IsUpper(name[i - 1]) && !spaced)
+                words.Append(' ');
+            words.Append(char.ToLowerInvariant(c));
+        }
+        return words.ToString();
+    }
+
+    /// <summary>The largest amount written in <paramref name="text"/>, with its suffix: the game's powers of 1,000
+    /// ("2.5 b" is 2,500,000, "1 aa" is 1,000^27) or K, M, B and T ("1.5K" is 1,500).</summary>
+    public static double? ParseNumber(string text)
+    {
+        double? best = null;
+        foreach (Match match in NumberPattern().Matches(text))
+        {
+            if (!double.TryParse(match.Groups[1].Value.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+                continue;
+            var suffix = match.Groups[2].Value;
+            value *= suffix switch
+            {
+                "" => 1,
+                "K" => 1e3,
+                "M" => 1e6,
+                "B" => 1e9,
+                "T" => 1e12,
+                _ => GamePowers.TryGetValue(suffix, out var power) ? Math.Pow(1000, power) : 1,
+            };
+            if (best == null || value > best)
+                best = value;
+        }
+        return best;
+    }
+
+    // the suffixes of the game's short amounts, as its formatter writes them
+    private static readonly Dictionary<string, int> GamePowers =
+        Enumerable.Range(1, 100).ToDictionary(GameLib.Client.Formatting.ScientificNotation.GenerateSymbol, k => k, StringComparer.Ordinal);
+
+    [GeneratedRegex(@"(\d+(?:[.,]\d+)?)\s?([KMBT]|[a-z]{1,2})?(?![A-Za-z])")]
+    private static partial Regex NumberPattern();
+}
