@@ -56,6 +56,9 @@ public class BattleWorld : GameEcsTest
     public static readonly EffectFilterDefinition Friends = new(new DbEntityId("Friends"), RelationType.Friend);
     public static readonly EffectFilterDefinition Self = new(new DbEntityId("Self"), RelationType.Itself);
 
+    // the engine's generator is process-wide: later tests must not draw from this queue
+    private readonly Random _previousRandom = EngineRandom.Generator;
+
     public BattleWorld(params BattleEffectDefinition[] effects)
     {
         EngineRandom.Use(Random);
@@ -80,6 +83,12 @@ public class BattleWorld : GameEcsTest
     }
 
     public DrawQueue Random { get; } = new();
+
+    public override void Dispose()
+    {
+        EngineRandom.Use(_previousRandom);
+        base.Dispose();
+    }
     public TestConfigs Configs { get; }
     public FilterController Filters { get; }
     public EffectMainFactory MainFactory { get; }
