@@ -172,7 +172,8 @@ public sealed class DesktopHost
             {
                 ManagerScenes.Build(_options.Scene);
             }
-            else if (_options.Scene is DesktopOptions.VipPrivilegesScene or DesktopOptions.OffersVipScene or DesktopOptions.OffersMoneyBoxScene)
+            else if (_options.Scene is DesktopOptions.VipPrivilegesScene or DesktopOptions.OffersVipScene or DesktopOptions.OffersMoneyBoxScene
+                     or DesktopOptions.ActiveBonusesScene or DesktopOptions.QuestCardPickScene)
             {
                 OfferScenes.Build(_options.Scene);
             }

@@ -137,6 +137,7 @@ public static class GameLaunch
         root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
         root.AddComponent<Client.Offers.OffersInstaller>();
         root.AddComponent<Client.Bonuses.Active.BonusesInstaller>();
+        root.AddComponent<Client.Offers.SpecialOffers.HereAndNowOffersInstaller>();
         root.AddComponent<Client.Offers.Window.OffersWindowInstaller>().Configure(
             ui.SceneObject.GetComponentInChildren<Client.MoneyBox.UI.MoneyBoxContent>(includeInactive: true)!,
             ui.SceneObject.GetComponentInChildren<Client.Vip.UI.VipPrivilegesViewContent>(includeInactive: true)!);
@@ -191,6 +192,7 @@ public static class GameLaunch
         Client.Bonuses.Active.BonusesView.Build(ui.MainLayer);
         GameLib.Client.Events.Fair.UI.FairUnavailableDescriptionView.Build(ui.MainLayer);
         Client.Quests.ExtraRewards.QuestAdditionalRewardsView.Build(ui.MainLayer);
+        Client.Offers.SpecialOffers.ManagerSpecialOfferView.Build(ui.MainLayer);
         var offers = Client.Offers.Window.GeneralOfferView.Build(ui.MainLayer);
         Client.MoneyBox.UI.MoneyBoxContent.Build(offers.ContentRoot);
         Client.Vip.UI.VipPrivilegesViewContent.Build(offers.ContentRoot);
