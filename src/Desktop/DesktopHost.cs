@@ -131,6 +131,10 @@ public sealed class DesktopHost
             {
                 BattleSim.Start(_options);
             }
+            else if (_options.Scene == DesktopOptions.BattleDemoScene)
+            {
+                BattleDemoScene.Build(_options.Seed);
+            }
             else if (_options.Scene == DesktopOptions.BattleLabScene)
             {
                 BattleLabScene.Build(_options.Seed);
@@ -176,7 +180,7 @@ public sealed class DesktopHost
             {
                 MissionSimScene.Build();
             }
-            else if (_options.Scene is DesktopOptions.HudScene or DesktopOptions.BuildingDetailScene or DesktopOptions.GetBuildingScene
+            else if (_options.Scene is DesktopOptions.HudScene or DesktopOptions.HudPanelsScene or DesktopOptions.BuildingDetailScene or DesktopOptions.GetBuildingScene
                      or DesktopOptions.SettingsScene or DesktopOptions.LanguagesScene or DesktopOptions.QuitScene)
             {
                 HudScenes.Build(_options.Scene);
@@ -185,15 +189,18 @@ public sealed class DesktopHost
             {
                 ShellScenes.Build(_options.Scene);
             }
-            else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene)
+            else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene or DesktopOptions.MetaRewardsScene
+                     or DesktopOptions.MetaPopupsScene)
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
-                MetaScenes.Build(_options.Scene == DesktopOptions.MetaSupportScene);
+                MetaScenes.Build(_options.Scene);
             }
             else
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
                 GameLaunch.Start();
+                if (_options.Scene is DesktopOptions.BankScene or DesktopOptions.HeadHuntingScene)
+                    ShopScenes.Drive(_options.Scene);
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen
                 GameLaunch.ShowLoadingScreenNow();

@@ -163,7 +163,7 @@ internal static class ManagerScenes
         view.TitleTerm = PurchaseScreen<IPurchaseManagerArgs>.OopsTerm;
         var model = Sample(1);
         var args = new PurchaseManagerArgs(GameLib.Client.Finance.Definitions.GameResourcePrice.Hard(120), model,
-            new BankCategory(Client.Bank.UI.BankScreen.BlackMarket), LocalizationHelper.GetTranslation(ManagerUpgradeStarScreen.CardsToBankTerm), 4,
+            Client.Bank.UI.BankScreen.BlackMarket, LocalizationHelper.GetTranslation(ManagerUpgradeStarScreen.CardsToBankTerm), 4,
             LocalizationHelper.GetTranslation(ManagerUpgradeStarScreen.CardsRequiredTerm, 4));
         view.UpdateView(args);
         view.BtPurchase.SetPrice(args.Label);

@@ -27,6 +27,7 @@ public sealed class MetaMainWindowView : SimpleUIWindow
     [SerializeField] public Text? m_level;
     [SerializeField] public Text? m_fiatAmount;
     [SerializeField] public List<Text> m_amounts = new();
+    [SerializeField] public ClickerRewardHolderView? m_progressBar;
 
     private readonly CompositeDisposable m_subscriptions = new();
 

@@ -111,19 +111,21 @@ public static class MetaPopupTemplates
     /// <summary>The reward popup: a ribbon, the strip of reward items, the collect and x2 buttons.</summary>
     public static BaseWindow BuildRewardPopup(Transform parent)
     {
-        var (popup, card) = Popup<RewardPopupView>("RewardPopup", parent, Controllers.POPUPS_CONTROLLER, Windows.REWARD_POPUP, 960f);
+        var (popup, card) = Popup<RewardPopupView>("RewardPopup", parent, Controllers.POPUPS_CONTROLLER, Windows.REWARD_POPUP, 800f);
         popup.m_popupBody = card;
+        // a shorter card than the default leaves the clicker's bar below it in sight
+        popup.m_minHeight = 800f;
         var glow = Skin.Icon("Glow", card.Transform, Skin.Glow);
         glow.Color = Skin.Gold.WithAlpha(0.5f);
         glow.RaycastTarget = false;
-        Centered(glow.RectTransform, 0f, 60f, 900f, 600f);
+        Centered(glow.RectTransform, 0f, 30f, 900f, 520f);
         var ribbon = Skin.Image("Ribbon", card.Transform, Skin.Ribbon(SkinColor.Gold));
-        Centered(ribbon.RectTransform, 0f, 430f, 960f, 190f);
+        Centered(ribbon.RectTransform, 0f, 350f, 760f, 190f);
         var title = Localised("Title", ribbon.Transform, "ui_rewardPopup_title", 66f, Color.White, 14f, 120f);
         title.SceneObject.GetComponent<Text>()!.FontStyle = FontStyle.Bold;
 
         var viewport = Node("Viewport", card.Transform);
-        Centered(viewport, 0f, 60f, 880f, 360f);
+        Centered(viewport, 0f, 30f, 880f, 340f);
         viewport.SceneObject.AddComponent<RectMask>();
         popup.m_viewPort = viewport;
         var holder = Node("Rewards", viewport.Transform);
@@ -137,11 +139,12 @@ public static class MetaPopupTemplates
         popup.m_rewardItemTemplate.SceneObject.SetActive(false);
 
         var warning = Label("NeedEmail", card.Transform, MetaTexts.Get("ui_rewardPopup_needEmail"), 40f, Skin.Ink, TextAlignment.Center, wordWrapping: true);
-        Centered(warning.RectTransform, 0f, -190f, 840f, 100f);
+        Centered(warning.RectTransform, 0f, -160f, 840f, 100f);
         popup.m_needEmailWarning = warning.SceneObject;
-        popup.m_collectButton = CaptionButton("CollectButton", card.Transform, "ui_common_collectButton", SkinColor.Green, -170f, -340f, 480f);
-        popup.m_registerButton = CaptionButton("RegisterButton", card.Transform, "ui_loginCommon_registration", SkinColor.Blue, 0f, -340f, 560f);
-        popup.m_x2CollectRewardButton = CaptionButton("X2Button", card.Transform, "ui_rewardPopup_x2", SkinColor.Orange, 270f, -340f, 300f);
+        popup.m_collectButton = CaptionButton("CollectButton", card.Transform, "ui_common_collectButton", SkinColor.Green, -170f, -270f, 480f);
+        popup.m_collectButtonX2Offset = -170f;
+        popup.m_registerButton = CaptionButton("RegisterButton", card.Transform, "ui_loginCommon_registration", SkinColor.Blue, 0f, -270f, 560f);
+        popup.m_x2CollectRewardButton = CaptionButton("X2Button", card.Transform, "ui_rewardPopup_x2", SkinColor.Orange, 270f, -270f, 300f);
         var adIcon = Skin.Icon("AdIcon", RectTransform.Of(popup.m_x2CollectRewardButton.SceneObject).Transform, "Icon/Video");
         Centered(adIcon.RectTransform, 120f, 70f, 90f, 90f);
         popup.m_adIcon = adIcon.SceneObject;

@@ -76,8 +76,9 @@ public static class MetaTemplates
         popups.m_windows!.Add(MetaPopupTemplates.BuildRewardPopup(popups.Transform));
         popups.m_windows.Add(MetaPopupTemplates.BuildCustomMessagePopup(popups.Transform));
         var help = Holder("HelpHolder", ui.Transform, Windows.HELP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.HELP_CONTROLLER);
-        help.m_windows!.Add(MetaPopupTemplates.BuildErrorPopup(help.Transform));
-        help.m_windows.Add(MetaPopupTemplates.BuildBlockingScreen(help.Transform));
+        // the error popup is drawn over the blocker: an error of a running command must be readable
+        help.m_windows!.Add(MetaPopupTemplates.BuildBlockingScreen(help.Transform));
+        help.m_windows.Add(MetaPopupTemplates.BuildErrorPopup(help.Transform));
         ui.SetActive(false);
         linker.m_mainUiController = main;
 
@@ -182,6 +183,11 @@ public static class MetaTemplates
                 view.m_fiatAmount = amount;
         }
 
+        var bar = RewardBarTemplates.BuildClickerBar(rect.Transform);
+        Centered(bar.SceneObject.GetComponent<RectTransform>()!, 0f, 0f, 1000f, 260f);
+        TopAt(bar.SceneObject.GetComponent<RectTransform>()!, 1760f);
+        view.m_progressBar = bar;
+
         var close = Skin.TextButton("BackButton", rect.Transform, MetaTexts.Get("ui_meta_back"), SkinColor.Green, 56f);
         close.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_meta_back";
         var closeRect = RectTransform.Of(close.SceneObject);
@@ -189,7 +195,7 @@ public static class MetaTemplates
         closeRect.AnchorMax = new Vector2(0.5f, 0f);
         closeRect.Pivot = new Vector2(0.5f, 0f);
         closeRect.SizeDelta = new Vector2(720f, 170f);
-        closeRect.AnchoredPosition = new Vector2(0f, 180f);
+        closeRect.AnchoredPosition = new Vector2(0f, 90f);
         close.SceneObject.AddComponent<CloseMetaButton>();
         return view;
     }

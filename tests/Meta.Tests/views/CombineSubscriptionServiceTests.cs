@@ -1,3 +1,4 @@
+using GameLib.Meta.Content;
 using GameLib.Meta.Views;
 using R3;
 using Xunit;

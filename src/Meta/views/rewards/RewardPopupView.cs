@@ -85,6 +85,8 @@ public sealed class RewardPopupView : BaseRewardPopupView
     [SerializeField] public Color m_alternativeClaimButtonColorPressed = new(0.8f, 0.8f, 0.8f);
     [SerializeField] public Button? m_x2CollectRewardButton;
     [SerializeField] public SceneObject? m_adIcon;
+    /// <summary>Where the collect button stands beside the x2 button; alone it is centred.</summary>
+    [SerializeField] public float m_collectButtonX2Offset;
 
     public AdViewModel? m_adViewModel;
 
@@ -136,6 +138,7 @@ public sealed class RewardPopupView : BaseRewardPopupView
         m_disposable = null;
         m_x2CollectRewardButton?.SceneObject.SetActive(false);
         m_adIcon?.SetActive(false);
+        PlaceCollectButton(0f);
         ChangeButtonColor(m_collectButton, m_defaultClaimButtonColor, m_defaultClaimButtonColorPressed);
     }
 
@@ -159,7 +162,14 @@ public sealed class RewardPopupView : BaseRewardPopupView
         }
         m_x2CollectRewardButton?.SceneObject.SetActive(true);
         m_adIcon?.SetActive(true);
+        PlaceCollectButton(m_collectButtonX2Offset);
         ChangeButtonColor(m_collectButton, m_alternativeClaimButtonColor, m_alternativeClaimButtonColorPressed);
+    }
+
+    private void PlaceCollectButton(float x)
+    {
+        if (m_collectButton != null && RectTransform.Of(m_collectButton.SceneObject) is { } rect)
+            rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
     }
 
     public static void ChangeButtonColor(Button? button, Color baseColor, Color pressed)

@@ -1,16 +1,7 @@
+using GameLib.Meta.Content;
 using R3;
 
 namespace GameLib.Meta.Views;
-
-/// <summary>The names of the hold-back flags shared by the whole SDK.</summary>
-public static class ReactiveFlagConstants
-{
-    public const string CAN_CHANGE_TICKETS_COUNT = "CAN_CHANGE_TICKETS_COUNT";
-    public const string CAN_CHANGE_QV_FIAT_COUNT = "CAN_CHANGE_QV_FIAT_COUNT";
-    public const string CAN_CHANGE_PROFILE_EXP_COUNT = "CAN_CHANGE_PROFILE_EXP_COUNT";
-    public const string CAN_CHANGE_PROFILE_LVL_COUNT = "CAN_CHANGE_PROFILE_LVL_COUNT";
-    public const string CAN_SHOW_NEW_COLLECTION_POPUP = "CAN_SHOW_NEW_COLLECTION_POPUP";
-}
 
 /// <summary>
 /// Holds a counter's updates back while rewards fly to it: a stream combined with a named flag passes its values

@@ -50,7 +50,7 @@ public sealed class ManagerStarScreenTests : ManagerScreensWorld
         var args = Kit.Screen<PurchaseManagerScreen>().Args!;
         Assert.Equal(6, (int)args.Amount);
         Assert.Equal(GameResourcePrice.Hard(120), args.Price); // 6 cards at 20
-        Assert.Equal(new BankCategory(global::Client.Bank.UI.BankScreen.BlackMarket), args.BankCategory);
+        Assert.Equal(global::Client.Bank.UI.BankScreen.BlackMarket, args.BankCategory);
         Assert.True(args.Model.AlwaysEnabled);
         // presses while the window is open start no second flow
         var second = Kit.Screen<ManagerUpgradeStarScreen>().UpgradeStarAsync(manager);

@@ -178,7 +178,7 @@ public sealed class ManagerUpgradeStarScreen : UIScreen<ManagerUpgradeStarScreen
         model.AlwaysEnabled = true;
         var missing = next - model.CurrentCardCount;
         var perCard = definition.ManagerPresetDefinition?.HardPricePerCard ?? 0;
-        var args = new PurchaseManagerArgs(GameResourcePrice.Hard(perCard * (double)missing), model, new BankCategory(BankScreen.BlackMarket),
+        var args = new PurchaseManagerArgs(GameResourcePrice.Hard(perCard * (double)missing), model, BankScreen.BlackMarket,
             LocalizationHelper.GetTranslation(CardsToBankTerm), missing, LocalizationHelper.GetTranslation(CardsRequiredTerm, missing));
         await _screenManager.ShowAndWaitAsync<PurchaseManagerScreen, IPurchaseManagerArgs>(args);
         if (args.Result == ResultPurchaseManagerTypes.OpenNextWindow)
