@@ -56,4 +56,17 @@ else
   echo "smoke: the desktop host failed"; tail -n 30 "$out/smoke.log"
 fi
 
+# A short bot run: 30 simulated minutes from the first launch, quitting and starting again 20 times; it fails on an
+# error line, an unhandled exception, a stall, lost progress or a crashed launch.
+bot=(dotnet src/Desktop/bin/Release/net10.0/VarnickManor.dll --headless --bot --bot-hours 0.5 --bot-restarts 20 --seed 7
+  --data-dir "$out/bot-data" --gallery "$out/bot")
+started=$SECONDS
+if "${bot[@]}" >"$out/bot.log" 2>&1; then
+  passed=$((passed + 1)); echo "bot: passed in $((SECONDS - started)) s ($out/bot/report.json)"
+  grep '^bot:' "$out/bot.log" | head -n 4
+else
+  failed=$((failed + 1)); status=1
+  echo "bot: failed in $((SECONDS - started)) s ($out/bot/report.json)"; tail -n 30 "$out/bot.log"
+fi
+
 summary

@@ -131,6 +131,10 @@ public sealed class DesktopHost
             {
                 BattleSim.Start(_options);
             }
+            else if (_options.Scene == DesktopOptions.BattleDemoScene)
+            {
+                BattleDemoScene.Build(_options.Seed);
+            }
             else if (_options.Scene == DesktopOptions.BattleLabScene)
             {
                 BattleLabScene.Build(_options.Seed);
@@ -158,6 +162,12 @@ public sealed class DesktopHost
             {
                 BonusScenes.Build(_options.Scene);
             }
+            else if (_options.Scene is DesktopOptions.ManagersScene or DesktopOptions.ManagerDetailScene or DesktopOptions.ManagerStarScene
+                     or DesktopOptions.ManagerNewScene or DesktopOptions.ManagerStarUpScene or DesktopOptions.AbilityDetailScene
+                     or DesktopOptions.PurchaseManagerScene or DesktopOptions.PurchaseResourceScene)
+            {
+                ManagerScenes.Build(_options.Scene);
+            }
             else if (_options.Scene is DesktopOptions.VipPrivilegesScene or DesktopOptions.OffersVipScene or DesktopOptions.OffersMoneyBoxScene)
             {
                 OfferScenes.Build(_options.Scene);
@@ -170,7 +180,7 @@ public sealed class DesktopHost
             {
                 MissionSimScene.Build();
             }
-            else if (_options.Scene is DesktopOptions.HudScene or DesktopOptions.BuildingDetailScene or DesktopOptions.GetBuildingScene
+            else if (_options.Scene is DesktopOptions.HudScene or DesktopOptions.HudPanelsScene or DesktopOptions.BuildingDetailScene or DesktopOptions.GetBuildingScene
                      or DesktopOptions.SettingsScene or DesktopOptions.LanguagesScene or DesktopOptions.QuitScene)
             {
                 HudScenes.Build(_options.Scene);
@@ -189,6 +199,8 @@ public sealed class DesktopHost
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
                 GameLaunch.Start();
+                if (_options.Scene is DesktopOptions.BankScene or DesktopOptions.HeadHuntingScene)
+                    ShopScenes.Drive(_options.Scene);
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen
                 GameLaunch.ShowLoadingScreenNow();

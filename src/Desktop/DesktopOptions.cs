@@ -21,11 +21,10 @@ public sealed record DesktopOptions
         "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
-        MissionWorldScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
+        MissionWorldScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " + HudPanelsScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
         DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " +
-        MetaMainScene + ", " + MetaSupportScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " +
-        EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene;
+        MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -54,6 +53,33 @@ public sealed record DesktopOptions
     /// <summary>A seeded battle of two content teams played live: cards with health and gauges, timer, speed, pause and auto.</summary>
     public const string BattleLabScene = "battle-lab";
 
+    /// <summary>A seeded battle on the drawn battle scene with its screens: line-up, fight and end screen, played by a script.</summary>
+    public const string BattleDemoScene = "battle-demo";
+
+    /// <summary>The managers list with sample managers, over the HUD.</summary>
+    public const string ManagersScene = "managers";
+
+    /// <summary>One manager's detail popup with its upgrade controls.</summary>
+    public const string ManagerDetailScene = "manager-detail";
+
+    /// <summary>The star step of a manager with enough cards.</summary>
+    public const string ManagerStarScene = "manager-star";
+
+    /// <summary>The popup of a newly opened manager.</summary>
+    public const string ManagerNewScene = "manager-new";
+
+    /// <summary>The popup of a manager's new star.</summary>
+    public const string ManagerStarUpScene = "manager-star-up";
+
+    /// <summary>One ability's detail popup.</summary>
+    public const string AbilityDetailScene = "ability-detail";
+
+    /// <summary>The missing-cards popup of a star step.</summary>
+    public const string PurchaseManagerScene = "purchase-manager";
+
+    /// <summary>The missing-currency popup of a level upgrade.</summary>
+    public const string PurchaseResourceScene = "purchase-resource";
+
     /// <summary>Mission 1's world with the economy running, drawn as the game will draw it.</summary>
     public const string MissionWorldScene = "mission-world";
 
@@ -62,6 +88,9 @@ public sealed record DesktopOptions
 
     /// <summary>The mission's HUD with its money panel, over a meadow.</summary>
     public const string HudScene = "hud";
+
+    /// <summary>The mission's HUD with its quest, video-bonus and offers side panels, a production boost on offer.</summary>
+    public const string HudPanelsScene = "hud-panels";
 
     /// <summary>The building-detail popup, where automation is hired, over the HUD.</summary>
     public const string BuildingDetailScene = "building-detail";
@@ -105,6 +134,12 @@ public sealed record DesktopOptions
     /// <summary>The fair special offer with two sample packs.</summary>
     public const string FairOfferScene = "fair-offer";
 
+    /// <summary>The game from its start as a new player meets it: the consent accepted, then the bank opened over the mission.</summary>
+    public const string BankScene = "bank";
+
+    /// <summary>The game from its start, the consent accepted, then the head-hunting mode opened over the mission.</summary>
+    public const string HeadHuntingScene = "head-hunting";
+
     /// <summary>The daily bonus popup with sample days.</summary>
     public const string DailyBonusScene = "daily-bonus";
 
@@ -144,10 +179,9 @@ public sealed record DesktopOptions
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
-        MissionWorldScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
+        MissionWorldScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene, HudPanelsScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
-        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, MetaMainScene, MetaSupportScene, MetaRewardsScene, MetaPopupsScene, EventWindowScene, EventRatingScene,
-        FairScene, FairOfferScene, BattleLabScene,
+        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>

@@ -20,13 +20,14 @@ namespace VarnickManor.Desktop;
 /// system's language, for looking at them without the game.</summary>
 internal static class HudScenes
 {
-    public static void Build(string scene)
+    /// <summary>The language tables of the system's language, and a 540 x 960 canvas with the HUD filled over the meadow.</summary>
+    internal static (SceneObject Host, Localizer Localizer) HudHost(string name)
     {
         var localizer = DesktopServicesInstaller.LoadLocalizer(Path.Combine(ContentRoot.Locate(), "loc"), Engine.Current);
         LocalizationHelper.Localizer = localizer;
         ShowDialogExtension.Localizer = localizer;
 
-        var host = new SceneObject("Hud", typeof(RectTransform));
+        var host = new SceneObject(name, typeof(RectTransform));
         host.AddComponent<Canvas>();
         var scaler = host.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(540f, 960f);
@@ -36,6 +37,12 @@ internal static class HudScenes
         var hud = MainView.Build(host.Transform);
         var money = MoneyPanelView.Build(host.Transform);
         Fill(hud, money);
+        return (host, localizer);
+    }
+
+    public static void Build(string scene)
+    {
+        var (host, localizer) = HudHost("Hud");
         switch (scene)
         {
             case DesktopOptions.BuildingDetailScene:
@@ -52,6 +59,9 @@ internal static class HudScenes
                 break;
             case DesktopOptions.GetBuildingScene:
                 Show(GetBuilding(host.Transform));
+                break;
+            case DesktopOptions.HudPanelsScene:
+                SidePanels(host.Transform, localizer);
                 break;
         }
         foreach (var text in host.GetComponentsInChildren<LocalizedText>(includeInactive: true))
@@ -109,6 +119,41 @@ internal static class HudScenes
         money.UpgradeCurrency.SetMainValueInstant(340);
         foreach (var counter in new[] { money.HardCurrency, money.SoftCurrency, money.UpgradeCurrency })
             counter.Interactable = true;
+    }
+
+    // the quest panel in its wide frame, a production boost offered on the right, the offers column on the left
+    private static void SidePanels(Transform root, Localizer localizer)
+    {
+        var wide = GameLaunch.DesignWidthFrameFor(root);
+        var quests = Client.Quests.UI.QuestsPanelView.Build(wide);
+        quests.SceneObject.SetActive(true);
+        (string Text, string Icon, string Progress, float Fill)[] rows =
+            [("Upgrade the sawmill to level 10", "Building/Sawmill", "7/10", 0.7f), ("Earn 50K coins", "Icon/Coin", "32K/50K", 0.64f)];
+        foreach (var (text, icon, progress, fill) in rows)
+        {
+            var row = quests.MakeRow();
+            row.SetText(text);
+            row.SetIcon(Skin.Sprite(icon));
+            row.SetProgress(progress, fill);
+        }
+        quests.SetTotal("3/12", 3, 12);
+        var channel = Client.Bonuses.UI.ChannelPanelView.Build(root);
+        channel.SceneObject.SetActive(true);
+        channel.SetActiveStatePanelComponent(true);
+        channel.Widget.SetState(Client.Bonuses.UI.RightPanelState.CommonShow);
+        channel.Widget.SetInfo(new Client.Bonuses.UI.RightPanelViewData(Client.Bonuses.Types.RightPanelImageType.State1, Skin.Sprite("SawmillProduct"), "x2"));
+        channel.Widget.UpdateTimer(30f, 45f);
+        var offers = Client.Offers.Panel.WidgetsPanelView.Build(root);
+        offers.SceneObject.SetActive(true);
+        var vip = Client.Vip.UI.VipPanelItemWidget.Build(offers.Root);
+        vip.SetIcon(Skin.Sprite("Icon/Crown"));
+        var pack = Client.Offers.Panel.OfferItemBaseWidget.Build(offers.Root, SkinColor.Red);
+        pack.SetIcon(Skin.Sprite("Icon/Gem"));
+        pack.SetTimerActive(true);
+        pack.SetTimer("23:41");
+        var daily = Client.Offers.Panel.OfferItemBaseWidget.Build(offers.Root, SkinColor.Green);
+        daily.SetIcon(Skin.Sprite("Icon/Gift"));
+        LayoutRebuilder.ForceRebuildLayoutImmediate(offers.MainRoot);
     }
 
     private static BuildingDetailView BuildingDetail(Transform root)

@@ -20,7 +20,7 @@ namespace VarnickManor.Desktop.Bot;
 internal sealed class BotLaunch : ILogSink
 {
     /// <summary>Simulated seconds per frame.</summary>
-    public const double FrameSeconds = 1.0 / 30;
+    public const double FrameSeconds = 1.0 / 20;
 
     private const double LookSeconds = 1;
     private const double SampleSeconds = 10;
@@ -56,6 +56,12 @@ internal sealed class BotLaunch : ILogSink
     private double _popupSince = -1;
     private string _progress = "";
     private string? _top;
+    private double _realToMission;
+
+    private readonly System.Diagnostics.Stopwatch _real = System.Diagnostics.Stopwatch.StartNew();
+    private readonly System.Diagnostics.Stopwatch _botTime = new();
+
+    private double RealSeconds => _real.Elapsed.TotalSeconds;
 
     private enum QuitMode { BetweenFrames, AfterSave, InPopup }
 
@@ -103,6 +109,7 @@ internal sealed class BotLaunch : ILogSink
             var now = _session.SimSeconds;
             if (_engine.HasQuit)
                 End("the game quit");
+            _botTime.Start();
             if (now >= _nextLook)
             {
                 _nextLook = now + LookSeconds;
@@ -110,6 +117,7 @@ internal sealed class BotLaunch : ILogSink
             }
             var popupFor = _popupSince < 0 ? 0 : now - _popupSince;
             _bot.Step(now, _engine.Window.Width, _engine.Window.Height, _progress, popupFor);
+            _botTime.Stop();
             _session.Taps = _tapsBefore + _bot.Taps;
             _session.Drags = _dragsBefore + _bot.Drags;
             if (_session.Failed)
@@ -274,7 +282,7 @@ internal sealed class BotLaunch : ILogSink
     {
         _bot.Release();
         _session.Quits.Add(string.Create(CultureInfo.InvariantCulture,
-            $"launch {_session.Launches}: played {_played / 60:0.0} min, quit {why} (at {_session.SimSeconds / 60:0.0} min)"));
+            $"launch {_session.Launches}: played {_played / 60:0.0} min, quit {why} (at {_session.SimSeconds / 60:0.0} min; {RealSeconds:0.0} s real, {_realToMission:0.0} s to the mission, {_botTime.Elapsed.TotalSeconds:0.0} s the bot's)"));
         _session.SimUtc = _engine.Clock.UtcNow;
         _session.LaunchesEnded = _session.Launches;
         _session.Write(_sessionFile);
@@ -285,7 +293,10 @@ internal sealed class BotLaunch : ILogSink
     void ILogSink.Write(in LogEntry entry)
     {
         if (!_missionUp && entry.Message.Contains(MissionStartedLine, StringComparison.Ordinal))
+        {
             _missionUp = true;
+            _realToMission = RealSeconds;
+        }
         if (entry.Message.Contains(DefaultsLine, StringComparison.Ordinal) && _session.SaveOnDisk != null)
             _session.Problem($"launch {_session.Launches} started from defaults over the save {_session.SaveOnDisk}");
         if (entry.Level < LogLevel.Warning)

@@ -14,17 +14,18 @@ internal sealed class PlayBot
 {
     public const int Finger = InputSystem.MouseFinger;
 
-    private const double DecisionSeconds = 0.4;
+    private const double DecisionSeconds = 0.5;
     private const double RandomTapShare = 0.08;
-    private const double DragShare = 0.04;
-    private const int RepeatsBeforeRest = 4;
-    private const double RestSeconds = 30;
+    private const double DragShare = 0.06;
+    private const int RepeatsBeforeRest = 3;
+    private const double RestSeconds = 8;
+    private const double FutileRestSeconds = 60;
 
     private static readonly (string Word, double Priority)[] Words =
     [
         ("claim", 6), ("collect", 6), ("accept", 6), ("complete", 6), ("travel", 6), ("take", 5), ("get", 5), ("continue", 5), ("ok", 5),
         ("next", 4), ("play", 4), ("start", 4),
-        ("hire", 4), ("open", 4), ("upgrade", 4), ("buy", 3),
+        ("hire", 4.5), ("open", 4.5), ("slot", 4.5), ("upgrade", 4), ("buy", 3),
         ("production", 3.5), ("produce", 3.5), ("boat", 3), ("warehouse", 3),
     ];
 
@@ -43,6 +44,7 @@ internal sealed class PlayBot
     private readonly Queue<(Vector2 Point, bool Down)> _gesture = new();
     private double _nextDecision;
     private string? _lastKey;
+    private string? _opener;
     private string _lastProgress = "";
 
     public PlayBot(InputSystem input, UITargetFinder finder, Random random)
@@ -82,8 +84,6 @@ internal sealed class PlayBot
                 _pressed.Remove(_lastKey);
         }
         _finder.Find(width, height, _targets, _free);
-        if (Environment.GetEnvironmentVariable("BOT_TRACE") != null)
-            Console.Error.WriteLine($"{now:0.0} popup {popupFor:0.0}: " + string.Join(" ; ", _targets.Select(t => $"[{t.Screen}] {t.Label.Trim()} #{t.Number} @{t.Point.X:0},{t.Point.Y:0}{(t.InWorld ? " W" : "")} s{Score(t, popupFor)}")));
         var roll = _random.NextDouble();
         if (roll < DragShare && _free.Count > 0)
         {
@@ -107,9 +107,18 @@ internal sealed class PlayBot
                 entry = (0, now + RestSeconds);
             _pressed[key] = entry;
             _lastKey = key;
+            // a press that only opened a popup the bot then closed empty-handed waits a minute
+            if (IsClose(target))
+            {
+                if (_opener != null)
+                    _pressed[_opener] = (0, now + FutileRestSeconds);
+                _opener = null;
+            }
+            else
+            {
+                _opener = key;
+            }
             Tap(target.Point, target.Label.Trim());
-            if (Environment.GetEnvironmentVariable("BOT_TRACE") != null)
-                Console.Error.WriteLine("TAP " + target.Label.Trim());
         }
     }
 
@@ -125,18 +134,28 @@ internal sealed class PlayBot
         BotTarget? best = null;
         var bestScore = 0.0;
         var bestNumber = double.MaxValue;
+        var ties = 0;
         foreach (var target in _targets)
         {
             if (_pressed.TryGetValue(Key(target), out var entry) && now < entry.RestUntil)
                 continue;
             var score = Score(target, popupFor);
             var number = target.Number ?? 0;
-            if (score > bestScore || (score == bestScore && score > 0 && number < bestNumber))
+            if (score <= 0 || score < bestScore || (score == bestScore && number > bestNumber))
+                continue;
+            if (score == bestScore && number == bestNumber)
             {
-                best = target;
-                bestScore = score;
-                bestNumber = number;
+                // equals share the presses
+                if (_random.Next(++ties) != 0)
+                    continue;
             }
+            else
+            {
+                ties = 1;
+            }
+            best = target;
+            bestScore = score;
+            bestNumber = number;
         }
         return best;
     }
@@ -159,15 +178,25 @@ internal sealed class PlayBot
             if (priority > score && label.Contains(" " + word, StringComparison.Ordinal))
                 score = priority;
         }
-        foreach (var word in CloseWords)
-        {
-            if (label.Contains(" " + word, StringComparison.Ordinal) || label.StartsWith(" bt x", StringComparison.Ordinal))
-                return popupFor > 2 ? 2.5 : 0;
-        }
+        if (IsClose(target))
+            return popupFor > 2 ? 2.5 : 0;
         return score;
     }
 
-    private static string Key(BotTarget target) => target.Screen + "|" + target.Label;
+    private static bool IsClose(BotTarget target)
+    {
+        var label = " " + target.Label + " ";
+        foreach (var word in CloseWords)
+        {
+            if (label.Contains(" " + word, StringComparison.Ordinal) || label.StartsWith(" bt x", StringComparison.Ordinal))
+                return true;
+        }
+        return false;
+    }
+
+    // one entry per pressable object: buildings' panels share their labels
+    private static string Key(BotTarget target) =>
+        target.Screen + "|" + target.Label + "|" + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(target.Object);
 
     private void Tap(Vector2 point, string what)
     {

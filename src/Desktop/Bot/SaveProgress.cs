@@ -111,5 +111,4 @@ internal sealed class SaveProgress
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"mission {Mission}, owned {Owned}, earned {Earned:0}, soft {Soft:0} ({File})");
 
-    internal static double ToDouble(BigInteger value) => (double)value;
 }

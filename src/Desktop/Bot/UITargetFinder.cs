@@ -20,7 +20,7 @@ internal readonly record struct BotTarget(Vector2 Point, SceneObject Object, str
 /// </summary>
 internal sealed partial class UITargetFinder
 {
-    private const float WorldGridStep = 40f;
+    private const float WorldGridStep = 90f;
 
     private static readonly Vector2[] InnerPoints = [new(0.5f, 0.5f), new(0.3f, 0.5f), new(0.7f, 0.5f), new(0.5f, 0.3f), new(0.5f, 0.7f)];
 
@@ -86,20 +86,44 @@ internal sealed partial class UITargetFinder
         }
     }
 
-    /// <summary>The object a click on <paramref name="hit"/> would go to, when it would do something: the first
-    /// click handler up the parents, not a disabled control.</summary>
+    /// <summary>The object a press on <paramref name="hit"/> would go to, when it would do something: the nearest
+    /// click handler up the parents, or press handler (a button that acts on its press and release, or repeats while
+    /// held), not a disabled control.</summary>
     public static SceneObject? Pressable(SceneObject? hit)
     {
         var owner = EventDispatch.FindHandler<IPointerClickHandler>(hit);
+        if (EventDispatch.FindHandler<IPointerDownHandler>(hit) is { } pressed && (owner == null || IsBelow(pressed, owner)))
+            owner = pressed;
         if (owner == null)
             return null;
         var selectable = owner.GetComponent<Selectable>();
         return selectable == null || selectable.IsInteractable() ? owner : null;
     }
 
+    private static bool IsBelow(SceneObject node, SceneObject ancestor)
+    {
+        for (var t = node.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (ReferenceEquals(t.SceneObject, ancestor))
+                return true;
+        }
+        return false;
+    }
+
     private BotTarget Describe(SceneObject owner, Vector2 point, bool inWorld)
     {
         var label = new StringBuilder(Words(owner.Name));
+        // the panel a control sits in says what it is for: the upgrade panel's "Normal" button upgrades
+        for (var node = owner.Transform.Parent; node != null; node = node.Parent)
+        {
+            if (node.SceneObject.GetComponent<GameLib.UI.UIView>() != null)
+                break;
+            if (node.SceneObject.GetComponent<Canvas>() != null)
+            {
+                label.Append(' ').Append(Words(node.SceneObject.Name));
+                break;
+            }
+        }
         double? number = null;
         _texts.Clear();
         owner.GetComponentsInChildren(_texts);
@@ -133,14 +157,22 @@ internal sealed partial class UITargetFinder
         for (var i = 0; i < name.Length; i++)
         {
             var c = name[i];
-            if (char.IsUpper(c) && i > 0 && !char.IsUpper(name[i - 1]))
+            var spaced = words.Length == 0 || words[^1] == ' ';
+            if (!char.IsLetterOrDigit(c))
+            {
+                if (!spaced)
+                    words.Append(' ');
+                continue;
+            }
+            if (char.IsUpper(c) && i > 0 && !char.IsUpper(name[i - 1]) && !spaced)
                 words.Append(' ');
-            words.Append(char.IsLetterOrDigit(c) ? char.ToLowerInvariant(c) : ' ');
+            words.Append(char.ToLowerInvariant(c));
         }
         return words.ToString();
     }
 
-    /// <summary>The largest amount written in <paramref name="text"/>, with its K, M, B or T suffix: "1.5K" is 1,500.</summary>
+    /// <summary>The largest amount written in <paramref name="text"/>, with its suffix: the game's powers of 1,000
+    /// ("2.5 b" is 2,500,000, "1 aa" is 1,000^27) or K, M, B and T ("1.5K" is 1,500).</summary>
     public static double? ParseNumber(string text)
     {
         double? best = null;
@@ -148,13 +180,15 @@ internal sealed partial class UITargetFinder
         {
             if (!double.TryParse(match.Groups[1].Value.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
                 continue;
-            value *= match.Groups[2].Value.ToUpperInvariant() switch
+            var suffix = match.Groups[2].Value;
+            value *= suffix switch
             {
+                "" => 1,
                 "K" => 1e3,
                 "M" => 1e6,
                 "B" => 1e9,
                 "T" => 1e12,
-                _ => 1,
+                _ => GamePowers.TryGetValue(suffix, out var power) ? Math.Pow(1000, power) : 1,
             };
             if (best == null || value > best)
                 best = value;
@@ -162,6 +196,10 @@ internal sealed partial class UITargetFinder
         return best;
     }
 
-    [GeneratedRegex(@"(\d+(?:[.,]\d+)?)\s*([KMBTkmbt](?![a-z]))?")]
+    // the suffixes of the game's short amounts, as its formatter writes them
+    private static readonly Dictionary<string, int> GamePowers =
+        Enumerable.Range(1, 100).ToDictionary(GameLib.Client.Formatting.ScientificNotation.GenerateSymbol, k => k, StringComparer.Ordinal);
+
+    [GeneratedRegex(@"(\d+(?:[.,]\d+)?)\s?([KMBT]|[a-z]{1,2})?(?![A-Za-z])")]
     private static partial Regex NumberPattern();
 }

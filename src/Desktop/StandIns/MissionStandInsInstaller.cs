@@ -41,7 +41,6 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
         BindMissing<IStartBattleStateController>(rest);
         BindMissing<Client.Core.UpdateRewards.IUpdateRewardsController>(rest);
         BindMissing<Client.Services.IBotAdsController>(new NoBotAdsButton());
-        BindScreenMissing<BankScreen, EmptyBankScreen>();
         BindScreenMissing<FairScreen, FairScreen>();
         BindScreenMissing<HeadHuntingStoreScreen, EmptyHeadHuntingStoreScreen>();
         BindScreenMissing<BattlerModesScreen, EmptyBattlerModesScreen>();

@@ -1,4 +1,6 @@
 using GameLib.Client.Core;
+using GameLib.Client.Finance;
+using GameLib.Engine.Installers;
 
 namespace Client.Bank;
 
@@ -10,11 +12,16 @@ public sealed class BankInstaller : SceneInstaller<BankInstaller>
     {
         Container.BindInstance(new BankWindows());
         Container.BindInterfacesAndSelfTo<BankItemController>();
+        Container.BindInterfacesTo<BonusesEcsModel>();
+        Container.BindInterfacesTo<UI.BankItemViewFactory>();
+        Container.BindInterfacesAndSelfTo<UI.BankScreen>();
     }
 
-    protected override void OnInitialize() => Container.Resolve<BankWindows>().All = Container.ResolveAll<IBankScreenWindow>();
-
-    protected override void OnDispose()
+    protected override void OnInitialize()
     {
+        Container.Resolve<BankWindows>().All = Container.ResolveAll<IBankScreenWindow>();
+        Container.Resolve<LazyBinding<IBankScreen>>().Resolve(Container);
     }
+
+    protected override void OnDispose() => Container.Resolve<LazyBinding<IBankScreen>>().Get = null;
 }

@@ -12,6 +12,7 @@ public sealed class HeadHuntingInstaller : SceneInstaller<HeadHuntingInstaller>
         Container.BindInterfacesTo<ChoiceRewardsController>();
         Container.BindInterfacesTo<HeadHuntingScheduleController>();
         Container.BindInterfacesTo<HeadHuntingController>();
+        Container.BindInterfacesTo<UI.HeadHuntingWidgetFactory>();
         Container.BindInterfacesAndSelfTo<HeadHuntingBattleController>();
         Container.BindInterfacesTo<ReviveRandManagerProcessor>();
         Container.BindInterfacesTo<SoulCatcherProcessor>();
@@ -23,6 +24,8 @@ public sealed class HeadHuntingInstaller : SceneInstaller<HeadHuntingInstaller>
 
     private void InstallUI()
     {
+        Container.BindInterfacesAndSelfTo<UI.HeadHuntingScreen>();
+        Container.BindInterfacesAndSelfTo<UI.HeadHuntingModesScreen>();
     }
 
     protected override void OnInitialize()

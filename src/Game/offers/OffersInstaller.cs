@@ -9,6 +9,8 @@ public sealed class OffersInstaller : SceneInstaller<OffersInstaller>
     protected override void OnInstallBindings()
     {
         Container.BindInterfacesTo<Bank.BankItemPurchases>();
+        Container.BindInterfacesTo<Panel.OfferItemViewFactory>();
+        Container.BindInterfacesAndSelfTo<Panel.OffersPanelMediator>();
     }
 
     protected override void OnInitialize()

@@ -18,6 +18,7 @@ using Client.Core;
 using GameLib.Client.Finance.Notices;
 using GameLib.Client.UI;
 using GameLib.Client.Utils;
+using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using GameLib.Engine.Installers;
 using GameLib.UI;
@@ -398,14 +399,5 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
         return string.IsNullOrEmpty(name) ? UnknownScreen : name;
     }
 
-    /// <summary>The table's rows; none when the content has no such table.</summary>
-    private IEnumerable<T> Rows<T>()
-    {
-        foreach (var table in _gameConfigs.AllTables())
-        {
-            if (table.EntityType == typeof(T))
-                return _gameConfigs.All<T>();
-        }
-        return [];
-    }
+    private IEnumerable<T> Rows<T>() => _gameConfigs.AllOrEmpty<T>();
 }

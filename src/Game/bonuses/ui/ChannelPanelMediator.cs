@@ -17,6 +17,7 @@ using GameLib.Client.Sound;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Frames;
+using Platform.Scenes;
 using QEcs;
 using QEcs.Context;
 using QEcs.Group;
@@ -29,7 +30,7 @@ namespace Client.Bonuses.UI;
 /// an offer waits it shows the bonus and the offer's bar and opens the offer window on tap; while a taken effect runs
 /// it shows the effect's countdown. Its root follows the video-bonus visibility tag.
 /// </summary>
-public sealed class ChannelPanelMediator : IUIMediator
+public sealed class ChannelPanelMediator : IUIMediator, IDisposable
 {
     public const string ChannelId = "MonetizationEvents";
     public const string BonusUpgrade = "BonusUpgrade";
@@ -106,13 +107,21 @@ public sealed class ChannelPanelMediator : IUIMediator
         return _view.HideAsync(UIHideFlags.None);
     }
 
+    // the scene tears its views down before its entities: a late state change has no panel to draw on
+    public void Dispose()
+    {
+        _cts?.Cancel();
+        _gameTagsModel.TagsChanged -= _onTagsChanged;
+        _states.OnEntityUpdated -= _onStateUpdated;
+    }
+
     public void UpdateVisibility() => _view.SetVisible(_gameTagsModel.Has(GameTags.Visibility.VideoBonuses));
 
     /// <summary>A state change of any channel: the panel keeps showing the monetisation channel.</summary>
     public void OnChannelStateChanged(Entity changed)
     {
         // other channels changing state must not take the panel over
-        if (changed.GetChannelDef()?.Id.ToString() != ChannelId)
+        if (changed.GetChannelDef()?.Id.ToString() != ChannelId || !_view.IsAlive())
             return;
         _channel = changed;
         UpdateView(stateChanged: true);
@@ -224,9 +233,8 @@ public sealed class ChannelPanelMediator : IUIMediator
         var sprite = bonus.BuildingCategoryType switch
         {
             BuildingCategoryType.Transport or BuildingCategoryType.Warehouse => Sprite(info.IconPanel),
-            BuildingCategoryType.Production => Slot(channel.GetAffectedID())?.ResourceIcon is { Length: > 0 } icon
-                ? _adaptive.GetSprite(new DbEntityId(icon), LocationItemsType.Current)
-                : null,
+            // the slot's product icon is an art name, not an adaptive item: it is looked up with the default fallback
+            BuildingCategoryType.Production => Sprite(Slot(channel.GetAffectedID())?.ResourceIcon),
             var other => throw new ArgumentOutOfRangeException(nameof(bonus), other, string.Format("Building type of {0} not found", other)),
         };
         return new RightPanelViewData(info.PanelImageType, sprite, text);

@@ -12,6 +12,7 @@ using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Core;
+using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Logging;
@@ -47,9 +48,7 @@ public sealed class ChoiceRewardsController : IChoiceRewardsController
         _coreModel = coreModel ?? throw new ArgumentNullException(nameof(coreModel));
         _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
         _log = log ?? throw new ArgumentNullException(nameof(log));
-        _boosters = gameConfigs.AllTables().Any(static t => t.EntityType == typeof(AbilityDefinition))
-            ? gameConfigs.All<AbilityDefinition>().ToArray()
-            : [];
+        _boosters = gameConfigs.AllOrEmpty<AbilityDefinition>().ToArray();
     }
 
     public async Task RewardProcessAsync(ChoiceAbilityByRareReward reward, string sourceId)

@@ -46,12 +46,12 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
     private readonly ILocationAdaptiveItemsService _adaptiveItems;
     private readonly IScreenManager _screenManager;
     private readonly IGameTagsModel _gameTags;
-    private readonly ICoreModel _coreModel;
+    private readonly IHeadHuntingWidgetFactory _widgetFactory;
     private readonly IFrameWaits _waits;
 
     public HeadHuntingBattleController(GameContext gameContext, IGameConfigs gameConfigs, IHeadHuntingController headHuntingController,
         ITryStartBattleController tryStartBattle, IRewardGroupHelper rewardGroupHelper, IFinanceProcessor financeProcessor,
-        ILocationAdaptiveItemsService adaptiveItems, IScreenManager screenManager, IGameTagsModel gameTags, ICoreModel coreModel, IFrameWaits waits)
+        ILocationAdaptiveItemsService adaptiveItems, IScreenManager screenManager, IGameTagsModel gameTags, IHeadHuntingWidgetFactory widgetFactory, IFrameWaits waits)
     {
         _gameContext = gameContext ?? throw new ArgumentNullException(nameof(gameContext));
         _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
@@ -62,7 +62,7 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
         _adaptiveItems = adaptiveItems ?? throw new ArgumentNullException(nameof(adaptiveItems));
         _screenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
         _gameTags = gameTags ?? throw new ArgumentNullException(nameof(gameTags));
-        _coreModel = coreModel ?? throw new ArgumentNullException(nameof(coreModel));
+        _widgetFactory = widgetFactory ?? throw new ArgumentNullException(nameof(widgetFactory));
         _waits = waits ?? throw new ArgumentNullException(nameof(waits));
     }
 
@@ -81,7 +81,7 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
         var rewards = HandleSoulsRewards(level.Rewards);
         var request = new BattleDataModel(CreateEnemyTeamDataModel(level, main), () => BattleWinAsync(rewards, main).Forget(),
             Localization.GetTranslation(TitleTerm), BattleType.For_head_hunting, () => BattleLoseAsync().Forget(), () => BattleLoseAsync().Forget(),
-            GetViewModelsForRewards(rewards), string.Format(Localization.GetTranslation(TitleTermBattler), current + 1), null,
+            GetViewModelsForRewards(rewards), Localization.GetTranslation(TitleTermBattler, current + 1), null,
             Localization.GetTranslation(VictoryTerm), AlliedTeam(main));
         _tryStartBattle.TryStartBattle(request);
     }
@@ -118,14 +118,6 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
         return new TeamDataModel(combatants, team.NameTerm, level.BattleTeamId.ToString());
     }
 
-    /// <summary>The difficulty the widget would start: the last one opened by the current mission number, else the first.</summary>
-    public HeadHuntingDifficultyLevelDefinition GetMaxOpenedDifficulty()
-    {
-        var ordered = _gameConfigs.All<HeadHuntingDifficultyLevelDefinition>().OrderBy(static d => d.OpenedLevel).ToArray();
-        var opened = ordered.LastOrDefault(d => d.OpenedLevel <= _coreModel.CurMissionNumber);
-        return opened ?? ordered[0];
-    }
-
     private void CheckAndCreateComponents(Entity main)
     {
         if (main.Get<CChosenDifficultyLevel>() is { } chosen)
@@ -134,7 +126,7 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
             main.Remove<CChosenDifficultyLevel>();
         }
         if (!main.Has<CCurrentDifficultyLevel>())
-            main.Set<CCurrentDifficultyLevel, DbEntityId>(GetMaxOpenedDifficulty().Id);
+            main.Set<CCurrentDifficultyLevel, DbEntityId>(_widgetFactory.GetMaxOpenedDifficulty().Id);
         if (!main.Has<CHeadHuntingCurrentLevel>())
             main.Set<CHeadHuntingCurrentLevel>(0);
         if (!main.Has<CManagersData>())

@@ -23,6 +23,7 @@ using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Tutorial.UI;
+using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Frames;
@@ -134,18 +135,7 @@ public sealed class HeadHuntingController : IHeadHuntingController
         main.Set<CNotReceivedAbilityRewards, NotReceivedAbilityRewardsModel>(new NotReceivedAbilityRewardsModel());
         main.Set<CBoostersData, BoostersDataModel>(new BoostersDataModel());
         main.Remove<CSkipWas>();
-        var headHuntingItems = new List<BankItemDefinition>();
-        foreach (var table in _gameConfigs.AllTables())
-        {
-            if (table.EntityType != typeof(BankItemDefinition))
-                continue;
-            foreach (var item in _gameConfigs.All<BankItemDefinition>())
-            {
-                if (item.ShopType == ShopType.HeadHunting)
-                    headHuntingItems.Add(item);
-            }
-        }
-        _financeModel.ResetBankItems(headHuntingItems);
+        _financeModel.ResetBankItems(_gameConfigs.AllOrEmpty<BankItemDefinition>().Where(static i => i.ShopType == ShopType.HeadHunting).ToList());
     }
 
     public void CreateManagersData()

@@ -7,6 +7,7 @@ using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model;
 using GameLib.Client.Persistence;
+using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using Platform.Logging;
 using QEcs.Context;
@@ -110,7 +111,7 @@ public sealed class HeadHuntingModel : PlayerProfileModel<HeadHuntingStorage>
         var holder = _gameContext.CreateEntity();
         holder.Set<CSoulCatchers, SoulCatchersModel>(catchers);
         holder.SetFlag<CTemporaryBonus>(true);
-        if (_gameConfigs.TryGet<BonusesViewDefinition>(new DbEntityId(SoulCatchersModel.BonusViewId), out var view))
+        if (_gameConfigs.TryGetIfPresent<BonusesViewDefinition>(new DbEntityId(SoulCatchersModel.BonusViewId), out var view))
             holder.Set<CSoulCatcherBonusData, BonusData>(new BonusData(view.Term ?? "", view.IconName ?? "", view.Description ?? ""));
         // a temporary bonus without a timer is taken away: the catchers last as long as the saved season
         var timer = entity.Get<CGlobalTimer>();

@@ -9,6 +9,7 @@ using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model;
 using GameLib.Client.Finance.Processing;
 using GameLib.Core;
+using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Logging;
@@ -93,7 +94,7 @@ public sealed class SoulCatcherProcessor(GameContext gameContext, IGameConfigs g
             gameContext.Set<CSoulCatchers, SoulCatchersModel>(model);
             var holder = gameContext.GetSingleEntity<CSoulCatchers>()!;
             holder.SetFlag<CTemporaryBonus>(true);
-            if (gameConfigs.TryGet<BonusesViewDefinition>(new DbEntityId(SoulCatchersModel.BonusViewId), out var view))
+            if (gameConfigs.TryGetIfPresent<BonusesViewDefinition>(new DbEntityId(SoulCatchersModel.BonusViewId), out var view))
                 holder.Set<CSoulCatcherBonusData, BonusData>(new BonusData(view.Term ?? "", view.IconName ?? "", view.Description ?? ""));
             if (main.Get<CGlobalTimer>() is { } timer)
                 holder.Set<CGlobalTimer>(timer.Start, timer.End);

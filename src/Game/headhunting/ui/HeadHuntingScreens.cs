@@ -4,10 +4,6 @@ namespace Client.HeadHunting.UI;
 
 // The head-hunting screens the money panel looks for on top; the head-hunting feature gives them.
 
-public abstract class HeadHuntingScreen : UIScreenBase
-{
-}
-
 public abstract class HeadHuntingRulesScreen : UIScreenBase
 {
 }

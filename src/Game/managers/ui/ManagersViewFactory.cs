@@ -63,16 +63,22 @@ public sealed class ManagersViewFactory : IManagersViewFactory, IAsyncInitializa
             var skin = definition.ManagerSpineName;
             if (skin.IsEmpty || _cardTemplates.ContainsKey(skin))
                 continue;
-            try
-            {
-                _cardTemplates.Add(skin, ManagerCardContainer.BuildTemplate(skin.ToString(), definition.IconName ?? "Icon/Question"));
-            }
-            catch (Exception e) when (e is not OperationCanceledException)
-            {
-                EngineLog.Error(string.Format("Cannot load manager card {0}: {1}", skin, e.Message));
-            }
+            LoadManagerCardAsync(skin, definition.IconName ?? "Icon/Question");
         }
         return Task.CompletedTask;
+    }
+
+    // the card of a skin is built from its portrait; a failure is logged and leaves the skin without a card
+    private void LoadManagerCardAsync(DbEntityId viewName, string portrait)
+    {
+        try
+        {
+            _cardTemplates.Add(viewName, ManagerCardContainer.BuildTemplate(viewName.ToString(), portrait));
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            EngineLog.Error(string.Format("Cannot load manager card {0}: {1}", viewName, e.Message));
+        }
     }
 
     public ManagerCardContainer? GetManagerView(DbEntityId viewId)
@@ -98,7 +104,8 @@ public sealed class ManagersViewFactory : IManagersViewFactory, IAsyncInitializa
         var definition = manager.GetManagerDef() ?? throw new ArgumentException("The entity is not a manager", nameof(manager));
         var star = manager.GetInt<CManagerStarLevel>();
         var level = manager.GetInt<CManagerLevel>();
-        var stats = _params.CalculatedManagerParamData(definition.Id, level, 0, TotemEffect);
+        // a manager not hired yet (level 0) shows the stats it would start with
+        var stats = _params.CalculatedManagerParamData(definition.Id, Math.Max(1, level), 0, TotemEffect);
         var current = Multiplier(definition, level) ?? 1f;
         var next = definition.GetLevel(level + 1, false);
         var cards = manager.GetInt<CCardCount>();
@@ -145,7 +152,7 @@ public sealed class ManagersViewFactory : IManagersViewFactory, IAsyncInitializa
         model.DiffIncome = GetNextMultiplier(current, level - 1 >= 1 ? definition.GetLevel(level - 1, false)?.Multiplier : null);
         model.CurrentCardCount = 0;
         model.NextCardCount = 0;
-        model.LevelMaxText = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", manager.Level, _helper.GetMaxLevelForStarLvl(star));
+        model.LevelMaxText = _helper.GetHeadHuntLevelText(manager, 0);
         model.IsHeadHunt = true;
         model.CurrentHealth = manager.HealthPercent;
         model.AlwaysEnabled = opened;

@@ -41,6 +41,9 @@ public static class MissionSceneBuilder
 
     private const float BoundsHalfWidth = 330f;
 
+    /// <summary>How far above the top slot (the harbour's boat) the camera starts.</summary>
+    public const float HarbourStartAbove = 145f;
+
     /// <summary>Registers the builder under each scene name; <paramref name="current"/> names the mission it lays out
     /// at the time of the load.</summary>
     public static void Register(SceneManager scenes, IEnumerable<string> sceneNames, Func<(MissionDefinition Mission, MissionLayoutDefinition Layout)> current,
@@ -136,7 +139,8 @@ public static class MissionSceneBuilder
 
     private static float SeaLevel(float topSlotY) => topSlotY + 70f;
 
-    private static float BoundsTopOf(float topSlotY) => SeaLevel(topSlotY) + 330f;
+    // room above the harbour for the camera to hold it below the HUD's top panels
+    private static float BoundsTopOf(float topSlotY) => SeaLevel(topSlotY) + 680f;
 
     private static CameraBoundsVariants BuildBounds(Transform parent, MissionLayoutDefinition layout, float topSlotY)
     {
@@ -156,8 +160,9 @@ public static class MissionSceneBuilder
             variant.SizeDelta = new Vector2(BoundsHalfWidth * 2f, boundsTop - bottom);
             variant.SceneObject.AddComponent<CameraBoundsVariant>();
         }
-        // the harbour at the top is where a mission starts
-        start.Transform.Position = new Vector3(0f, boundsTop - 690f, 0f);
+        // a mission starts at the harbour, the boat a little above the middle of the screen: below the quests
+        // panel, so that its first taps can be made, with the slots under it in view
+        start.Transform.Position = new Vector3(0f, topSlotY + HarbourStartAbove, 0f);
         var variants = obj.AddComponent<CameraBoundsVariants>();
         variants.Configure(start.Transform);
         return variants;

@@ -19,6 +19,7 @@ using Client.Events.UI;
 using Client.HeadHunting;
 using Client.Managers.UI;
 using Client.Offers;
+using Client.Offers.Panel;
 using Client.Quests;
 using Client.Tower;
 using Client.Vip.UI;

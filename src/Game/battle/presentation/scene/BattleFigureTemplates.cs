@@ -59,15 +59,16 @@ public static class BattleFigureTemplates
         var shadow = shadowObject.AddComponent<SpriteRenderer>();
         shadow.Sprite = art.Get("Shape/Shadow");
         shadow.Color = new Color(0f, 0f, 0f, 0.35f);
-        shadowObject.Transform.LocalScale = new Vector3(1.4f, 0.5f, 1f);
+        Client.Production.Views.BuildingViewTemplates.Stretch(shadow, 150f, 44f);
         var rigObject = new SceneObject("Rig", root.Transform);
         rigObject.Transform.LocalScale = new Vector3(FigureScale);
         var skeleton = rigObject.AddComponent<SkeletonAnimation>();
         skeleton.SkeletonData = data;
         skeleton.InitialSkinName = skin;
         skeleton.AnimationName = IdleState;
-        var animator = root.AddComponent<Animator>();
-        BuildStates(animator, data);
+        root.AddComponent<Animator>();
+        // each copy builds its own states: the behaviours keep per-figure state
+        root.AddComponent<BattleFigureStates>();
         var container = root.AddComponent<ManagerSortingContainer>();
         container.Configure(shadow, null);
         var start = Point(root, "StartRef", new Vector3(70f, 110f, 0f));
@@ -108,5 +109,15 @@ public static class BattleFigureTemplates
             animator.AddAnyStateTransition(node, null, new AnimatorCondition(AnimatorConditionMode.If, state));
             node.AddTransition(idle, null, new AnimatorCondition(AnimatorConditionMode.If, SkeletonAnimatorBehaviour.ExitTrigger));
         }
+    }
+}
+
+/// <summary>Gives the figure's animator its battle states when the figure wakes.</summary>
+public sealed class BattleFigureStates : SceneBehaviour
+{
+    protected override void Awake()
+    {
+        if (GetComponent<Animator>() is { } animator && animator.States.Count == 0)
+            BattleFigureTemplates.BuildStates(animator, BattleFigureTemplates.LoadRig());
     }
 }

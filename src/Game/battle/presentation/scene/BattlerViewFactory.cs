@@ -33,8 +33,10 @@ public sealed class BattlerEcsRoot : SceneBehaviour, ISceneEcsRoot
 
     protected override void Awake()
     {
-        SceneObject.SetActive(_activeAtStart);
         _ecsObjects = Collect();
+        // switching itself on again while it wakes would disturb the waking of its children
+        if (!_activeAtStart)
+            SceneObject.SetActive(false);
     }
 
     public void SetActive(bool v) => SceneObject.SetActive(v);

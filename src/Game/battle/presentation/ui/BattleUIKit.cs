@@ -84,6 +84,14 @@ internal static class BattleUIKit
         _ => Skin.Badge(SkinColor.Green),
     };
 
+    /// <summary>The card's portrait from the manager's icon name, when the model has none.</summary>
+    public static void FillIcon(Client.Managers.UI.ManagerCardViewModel model, GameLib.Client.Configs.IGameConfigs configs)
+    {
+        if (model.Icon == null && configs.TryGet<Client.Managers.Definitions.ManagerDefinition>(model.ManagerId, out var definition)
+            && !string.IsNullOrEmpty(definition.IconName) && Engine.Current.Art.TryGet(definition.IconName, out var sprite))
+            model.Icon = sprite;
+    }
+
     public static string ClassIcon(ManagerClass managerClass) => managerClass switch
     {
         ManagerClass.Tank => "Icon/Shield",

@@ -218,6 +218,7 @@ public sealed class BattlerScreen : UIScreen, ITickable, IInitializable, ITutori
     public ManagerCardViewModel ToViewModel(Entity manager)
     {
         var model = _cards.ToCardViewModel(manager);
+        BattleUIKit.FillIcon(model, _configs);
         model.OnClick = () => OnManagerClick(manager);
         return model;
     }

@@ -217,6 +217,10 @@ public sealed class BattlerView : UIView
 
     public UIButton? PauseButton => _pauseButton;
 
+    public UIButton? AutoButton => _autoButton;
+
+    public UIButton? SpeedButton => _accelerationButton;
+
     public void Configure(UIButton pause, UIButton auto, UIButton speed, List<ManagerCardBattleView> cards, Text autoText, Text speedText)
     {
         _pauseButton = pause;

@@ -91,7 +91,9 @@ public sealed class AbilityViewFactory(ILocationAdaptiveItemsService adaptive, G
     /// without a value disappears, an unclosed brace ends the text (logged).</summary>
     public string GetAbilityLocalizedDesc(AbilityDefinition definition, int abilityLvl)
     {
-        var template = LocalizationHelper.GetTranslation(definition.DescTerm ?? "");
+        // the template's braces are its own placeholders: it is read as it stands, not formatted
+        var term = definition.DescTerm ?? "";
+        var template = LocalizationHelper.Localizer is { } localizer && localizer.HasTerm(term) ? localizer.Translate(term) : "";
         var values = definition.GetTermValues(abilityLvl);
         _text.Clear();
         var start = 0;

@@ -85,6 +85,8 @@ public sealed class ManagerLevelUpViewObject : SceneBehaviour
     public static ManagerLevelUpViewObject Build(Transform? parent)
     {
         var obj = new SceneObject("ManagerLevelUp", parent);
+        // wakes once its fields are set
+        obj.SetActive(false);
         var root = new SceneObject("Root", obj.Transform);
         var shadeObj = new SceneObject("Shade", root.Transform);
         var shade = shadeObj.AddComponent<SpriteRenderer>();
@@ -147,6 +149,7 @@ public sealed class ManagerLevelUpViewObject : SceneBehaviour
 
         var view = obj.AddComponent<ManagerLevelUpViewObject>();
         view.Configure(root, shade, glows, badge, text, burstObj, [flip.Transform], null);
+        obj.SetActive(true);
         return view;
     }
 }

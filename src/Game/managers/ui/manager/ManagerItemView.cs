@@ -21,7 +21,6 @@ public sealed class ManagerItemView : SceneBehaviour
 {
     private static readonly Color InactiveColor = Color.FromBytes(139, 101, 161);
     private static readonly Color DefaultColor = Color.FromBytes(255, 255, 255);
-    private static readonly UIMaterial InactiveMaterial = UIMaterial.Tinted(new Color(0.55f, 0.4f, 0.65f), "Inactive");
 
     [SerializeField] private RectTransform _imgIconRoot = null!;
     [SerializeField] private Image _imgResource = null!;
@@ -43,6 +42,8 @@ public sealed class ManagerItemView : SceneBehaviour
     [SerializeField] private bool _turnOnParticles = true;
     [SerializeField] private SceneObject? _imgInactive;
     [SerializeField] private Image? _cardBack;
+    [SerializeField] private UIMaterial _inactiveMaterial = UIMaterial.Tinted(new Color(0.55f, 0.4f, 0.65f), "Inactive");
+    [SerializeField] private UIMaterial _defaultMaterial = UIMaterial.Default;
 
     private ManagerItemViewModel? _viewModel;
     private ManagerCardContainer? _managerContainer;
@@ -135,7 +136,7 @@ public sealed class ManagerItemView : SceneBehaviour
             SetManagerColor(DefaultColor);
         }
         if (_managerContainer != null)
-            _managerContainer.SkeletonGraphic.Material = isDead ? InactiveMaterial : UIMaterial.Default;
+            _managerContainer.SkeletonGraphic.Material = isDead ? _inactiveMaterial : _defaultMaterial;
         _imgResource.Sprite = model.ResIcon;
         _imgResource.SceneObject.SetActive(model.ResIcon != null);
         foreach (var frame in _imgResFrame)
@@ -146,6 +147,8 @@ public sealed class ManagerItemView : SceneBehaviour
         }
         if (_cardBack != null)
             _cardBack.Color = Color.Lerp(ManagerUIKit.CardColor(model.CardType), Color.White, 0.55f);
+        var podium = ManagerUIKit.CardColor(model.CardType);
+        _podiumView.Image.Color = isDead ? new Color(0.4f, 0.35f, 0.45f, 0.8f) : new Color(podium.R * 0.8f, podium.G * 0.8f, podium.B * 0.8f, 0.85f);
         // the new mark shows as soon as the reward views give the flag a value
         _goNew?.SetActive(model.IsNew.HasValue);
         var closed = !model.AlwaysEnabled;

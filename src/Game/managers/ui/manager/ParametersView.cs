@@ -195,7 +195,7 @@ public sealed class ParametersView : SceneBehaviour
 
         var toggleFace = RewardUIKit.Skinned("Details", back.Transform, 40f, 40f, Skin.Badge(SkinColor.Blue), half - 8f, 92f);
         toggleFace.RaycastTarget = true;
-        ManagerUIKit.Bold("I", toggleFace.Transform, 30f, 30f, 24f, Color.White, 0f, 1f);
+        ManagerUIKit.Icon("Info", toggleFace.Transform, "Icon/Book", 28f);
         var toggle = toggleFace.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = toggleFace;
 

@@ -61,11 +61,11 @@ public abstract class ManagerNoticeViewBase : UIPopupView
         foreach (var type in Enum.GetValues<ManagerCardType>())
         {
             var fx = UIBuild.Centered(UIBuild.Node(type.ToString(), fxRoot), 0f, 0f, 10f, 10f);
-            var glow = RewardUIKit.Skinned("Glow", fx, 400f, 400f, Skin.Glow);
-            glow.PixelsPerUnitMultiplier = 1f;
-            glow.Color = Color.Lerp(ManagerUIKit.CardColor(type), Color.White, 0.2f);
-            var rays = ManagerUIKit.Icon("Rays", fx, "Icon/Sparkles", 300f);
-            rays.Color = new Color(1f, 1f, 1f, 0.55f);
+            var color = ManagerUIKit.CardColor(type);
+            var glow = ManagerUIKit.Icon("Glow", fx, Skin.Glow, 460f);
+            glow.Color = new Color(color.R, color.G, color.B, 1f);
+            var rays = ManagerUIKit.Icon("Rays", fx, "Icon/GlowingStar", 360f);
+            rays.Color = new Color(1f, 1f, 1f, 0.35f);
             rays.Transform.TweenLocalRotation(new Vector3(0f, 0f, 360f), 14f).SetLoops(-1).SetEase(Ease.Linear).SetUpdate(true);
             var sparkles = ManagerUIKit.Sparkles("Sparkles", fx, Color.Lerp(ManagerUIKit.CardColor(type), Color.White, 0.5f), 18f, 260f, 20);
             sparkles.PlayOnAwake = true;
@@ -107,8 +107,8 @@ public sealed class ManagerStarUpNoticeView : ManagerNoticeViewBase
 
     public static ManagerStarUpNoticeView Build(Transform? parent)
     {
-        var (parts, desc, card, vfx) = BuildParts(nameof(ManagerStarUpNoticeView), parent, 800f, 180f, 30f);
-        var star = ManagerUpgradeStarWidget.Build(parts.Window, 410f, 0f, -220f);
+        var (parts, desc, card, vfx) = BuildParts(nameof(ManagerStarUpNoticeView), parent, 740f, 150f, -10f);
+        var star = ManagerUpgradeStarWidget.Build(parts.Window, 410f, 0f, -198f);
         var view = parts.Root.SceneObject.AddComponent<ManagerStarUpNoticeView>();
         view.Configure(parts.Closeable, parts.Window, parts.Shade, null, parts.TitleWidget);
         view.Configure(desc, card, vfx);

@@ -12,10 +12,10 @@ public sealed class ManagerOpenNoticeScreen : UIScreen<ManagerOpenNoticeScreen.A
 {
     public static readonly ScreenLockTag LockHandle = ManagerStarUpNoticeScreen.LockHandle;
 
-    private static readonly string[] Titles =
+    private static readonly string[] _titles =
         ["Window/Reward/NewManager/Low/Title", "Window/Reward/NewManager/Middle/Title", "Window/Reward/NewManager/High/Title"];
 
-    private static readonly string[] Descriptions =
+    private static readonly string[] _descriptions =
         ["Window/Reward/NewManager/Low/Description", "Window/Reward/NewManager/Middle/Description", "Window/Reward/NewManager/High/Description"];
 
     private readonly ManagerOpenNoticeView _view;
@@ -36,10 +36,10 @@ public sealed class ManagerOpenNoticeScreen : UIScreen<ManagerOpenNoticeScreen.A
         _view.CloseClick = GoBack;
         var definition = args.Manager.GetManagerDef() ?? throw new InvalidOperationException("The manager entity has no definition");
         var type = (int)definition.CardType;
-        if (type < 0 || type >= Titles.Length)
+        if (type < 0 || type >= _titles.Length)
             throw new ArgumentOutOfRangeException(nameof(args), definition.CardType, "There is no case for " + definition.CardType);
-        _view.SetDesc(LocalizationHelper.GetTranslation(Descriptions[type], LocalizationHelper.GetTranslation(definition.NameTerm ?? "")));
-        _view.TitleText = LocalizationHelper.GetTranslation(Titles[type]);
+        _view.SetDesc(LocalizationHelper.GetTranslation(_descriptions[type], LocalizationHelper.GetTranslation(definition.NameTerm ?? "")));
+        _view.TitleText = LocalizationHelper.GetTranslation(_titles[type]);
         var model = _managersViewFactory.ToViewModel(args.Manager, 0);
         // a celebration shows no upgrade hints
         model.CanLvlUp = false;

@@ -2,6 +2,7 @@ using Client.Bank.UI;
 using Client.HeadHunting.UI;
 using Client.Managers.Types;
 using GameLib.Client.Finance;
+using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
 using Platform.Frames;
@@ -33,7 +34,20 @@ public abstract class PurchaseScreen<T> : UIScreen<T>
 
     public abstract void OnPurchaseClicked();
 
-    protected Task ShowViewAsync(T args)
+    /// <summary>The button's text for the arguments.</summary>
+    protected abstract string? ButtonLabel(T args);
+
+    /// <summary>Each showing starts with the popup not gone on from.</summary>
+    protected abstract void ResetResult(T args);
+
+    protected override Task ShowAsync(T args)
+    {
+        ResetResult(args);
+        BtPurchase.SetupButton(ButtonLabel(args), true);
+        return ShowViewAsync(args);
+    }
+
+    private Task ShowViewAsync(T args)
     {
         _view.PurchaseClicked = OnPurchaseClicked;
         _view.CloseClick = GoBack;
@@ -41,6 +55,16 @@ public abstract class PurchaseScreen<T> : UIScreen<T>
         _view.TitleTerm = TitleTerm;
         _view.UpdateView(args);
         return _view.ShowAsync(UIShowFlags.BringToFront);
+    }
+
+    /// <summary>Opens the bank on <paramref name="category"/>, brought to the front when it is open already, then closes this popup.</summary>
+    protected async Task GoToBankAsync(IScreenManager screenManager, BankCategory? category)
+    {
+        if (category is not { } bankCategory)
+            return;
+        var inStack = screenManager.IsInStack<BankScreen>();
+        await screenManager.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, bankCategory.ToString(), false, inStack));
+        GoBack();
     }
 
     protected override Task HideAsync()
@@ -53,19 +77,21 @@ public abstract class PurchaseScreen<T> : UIScreen<T>
     }
 }
 
-/// <summary>A level upgrade the player cannot pay: the button opens the bank on the resource's category.</summary>
-public sealed class PurchaseResourceScreen(PurchaseResourceView view, IFinanceProcessor financeProcessor, IScreenManager screenManager)
+/// <summary>The popups of a missing resource: the "Oops" title and the arguments' own label.</summary>
+public abstract class ResourcePurchaseScreen(PurchaseView<IPurchaseResourceArgs> view, IFinanceProcessor financeProcessor)
     : PurchaseScreen<IPurchaseResourceArgs>(view, financeProcessor)
 {
     public override string TitleTerm => OopsTerm;
 
-    protected override Task ShowAsync(IPurchaseResourceArgs args)
-    {
-        args.Result = ResultPurchaseManagerTypes.SkipWindow;
-        BtPurchase.SetupButton(args.Label, true);
-        return ShowViewAsync(args);
-    }
+    protected override string? ButtonLabel(IPurchaseResourceArgs args) => args.Label;
 
+    protected override void ResetResult(IPurchaseResourceArgs args) => args.Result = ResultPurchaseManagerTypes.SkipWindow;
+}
+
+/// <summary>A level upgrade the player cannot pay: the button opens the bank on the resource's category.</summary>
+public sealed class PurchaseResourceScreen(PurchaseResourceView view, IFinanceProcessor financeProcessor, IScreenManager screenManager)
+    : ResourcePurchaseScreen(view, financeProcessor)
+{
     public override void OnPurchaseClicked()
     {
         if (Args is not { } args)
@@ -82,65 +108,35 @@ public sealed class PurchaseManagerScreen(PurchaseManagerView view, IFinanceProc
 {
     public override string TitleTerm => OopsTerm;
 
-    protected override Task ShowAsync(IPurchaseManagerArgs args)
-    {
-        args.Result = ResultPurchaseManagerTypes.SkipWindow;
-        BtPurchase.SetupButton(args.Label, true);
-        return ShowViewAsync(args);
-    }
+    protected override string? ButtonLabel(IPurchaseManagerArgs args) => args.Label;
 
-    public override void OnPurchaseClicked() => GoToBankAsync().Forget();
+    protected override void ResetResult(IPurchaseManagerArgs args) => args.Result = ResultPurchaseManagerTypes.SkipWindow;
 
-    private async Task GoToBankAsync()
+    // over an open bank the popup only raises it: the player has not gone on
+    public override void OnPurchaseClicked()
     {
-        if (Args is not { } args)
-            return;
-        var inStack = screenManager.IsInStack<BankScreen>();
-        args.Result = inStack ? ResultPurchaseManagerTypes.SkipWindow : ResultPurchaseManagerTypes.OpenNextWindow;
-        await screenManager.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, args.BankCategory.ToString(), false, inStack));
-        GoBack();
+        if (Args is { } args)
+            args.Result = screenManager.IsInStack<BankScreen>() ? ResultPurchaseManagerTypes.SkipWindow : ResultPurchaseManagerTypes.OpenNextWindow;
+        GoToBankAsync(screenManager, Args?.BankCategory).Forget();
     }
 }
 
 /// <summary>A missing resource elsewhere (head-hunting store, fair, bank, quests): the button opens or raises the bank.</summary>
 public sealed class GoToBankCategoryScreen(GoToBankCategoryView view, IFinanceProcessor financeProcessor, IScreenManager screenManager)
-    : PurchaseScreen<IPurchaseResourceArgs>(view, financeProcessor)
+    : ResourcePurchaseScreen(view, financeProcessor)
 {
-    public override string TitleTerm => OopsTerm;
-
-    protected override Task ShowAsync(IPurchaseResourceArgs args)
+    public override void OnPurchaseClicked()
     {
-        args.Result = ResultPurchaseManagerTypes.SkipWindow;
-        BtPurchase.SetupButton(args.Label, true);
-        return ShowViewAsync(args);
-    }
-
-    public override void OnPurchaseClicked() => GoToBankAsync().Forget();
-
-    private async Task GoToBankAsync()
-    {
-        if (Args is not { } args)
-            return;
-        args.Result = ResultPurchaseManagerTypes.OpenNextWindow;
-        var inStack = screenManager.IsInStack<BankScreen>();
-        await screenManager.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, args.BankCategory.ToString(), false, inStack));
-        GoBack();
+        if (Args is { } args)
+            args.Result = ResultPurchaseManagerTypes.OpenNextWindow;
+        GoToBankAsync(screenManager, Args?.BankCategory).Forget();
     }
 }
 
 /// <summary>Missing souls: the button closes the head-hunting store for its battles.</summary>
 public sealed class GoToHeadHuntingScreen(GoToHeadHuntingView view, IFinanceProcessor financeProcessor, IScreenManager screenManager)
-    : PurchaseScreen<IPurchaseResourceArgs>(view, financeProcessor)
+    : ResourcePurchaseScreen(view, financeProcessor)
 {
-    public override string TitleTerm => OopsTerm;
-
-    protected override Task ShowAsync(IPurchaseResourceArgs args)
-    {
-        args.Result = ResultPurchaseManagerTypes.SkipWindow;
-        BtPurchase.SetupButton(args.Label, true);
-        return ShowViewAsync(args);
-    }
-
     public override void OnPurchaseClicked()
     {
         screenManager.HideAsync<HeadHuntingStoreScreen>().Forget();

@@ -11,8 +11,7 @@ internal static class AlcFarmTemplate
 
     public static SceneObject Build()
     {
-        var root = BuildingViewTemplates.BuildBuilding(Name, "Building/Temple", true);
-        var t = root.Transform;
+        var (root, t) = UniqueTemplateKit.Building(Name, "Building/Temple");
         var alcs = new List<AlcContainer>();
         var kills = new List<KillFxContainer>();
         Vector3[] at = [new(-62f, 2f, 0f), new(-20f, -10f, 0f), new(24f, -4f, 0f)];

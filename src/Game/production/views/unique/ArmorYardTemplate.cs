@@ -12,8 +12,7 @@ internal static class ArmorYardTemplate
 
     public static SceneObject Build()
     {
-        var root = BuildingViewTemplates.BuildBuilding(Name, "Building/Fortress", true);
-        var t = root.Transform;
+        var (root, t) = UniqueTemplateKit.Building(Name, "Building/Fortress");
         var pool = UniqueTemplateKit.Prop(t, "Pool", "Shape/Disc", new Vector3(-40f, 2f, 0f), 1f, UniqueTemplateKit.FigureOrder - 3);
         BuildingViewTemplates.Stretch(pool, 120f, 34f);
         pool.Color = Color.FromBytes(0x4F, 0x9B, 0xD9);

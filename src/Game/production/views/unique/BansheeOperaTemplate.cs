@@ -11,8 +11,7 @@ internal static class BansheeOperaTemplate
 
     public static SceneObject Build()
     {
-        var root = BuildingViewTemplates.BuildBuilding(Name, "Building/Stadium", true);
-        var t = root.Transform;
+        var (root, t) = UniqueTemplateKit.Building(Name, "Building/Stadium");
         var groups = new PipeGroupContainer[2];
         for (var g = 0; g < 2; g++)
         {

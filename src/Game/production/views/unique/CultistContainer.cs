@@ -14,7 +14,7 @@ public class CultistContainer : SceneBehaviour
     [SerializeField] private OnEnabledBehaviour? _onEnableBehaviour;
     [SerializeField] private int _startOrder;
     [SerializeField] private int _endOrder;
-    private Vector3 _endPos;
+    private Vector3 _endLocal;
 
     public SkeletonAnimation Animation => _animation ?? throw new InvalidOperationException($"{Name}: no body");
     public KillFxContainer KillFxContainer => _killFxContainer ?? throw new InvalidOperationException($"{Name}: no kill container");
@@ -23,8 +23,11 @@ public class CultistContainer : SceneBehaviour
     public int StartOrder => _startOrder;
     public int EndOrder => _endOrder;
 
-    /// <summary>Where the character stands: the container's world position when it was made.</summary>
-    public Vector3 EndPos => _endPos;
+    /// <summary>
+    /// Where the character stands: where the container was when it was made, kept in its parent's space so that
+    /// a building placed after it was made still has its characters stand on it.
+    /// </summary>
+    public Vector3 EndPos => Transform.Parent is { } parent ? parent.TransformPoint(_endLocal) : _endLocal;
 
     public bool CanShowOnBuy { get; set; }
 
@@ -42,5 +45,5 @@ public class CultistContainer : SceneBehaviour
         _endOrder = endOrder;
     }
 
-    protected override void Awake() => _endPos = Transform.Position;
+    protected override void Awake() => _endLocal = Transform.LocalPosition;
 }

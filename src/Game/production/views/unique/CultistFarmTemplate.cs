@@ -11,8 +11,7 @@ internal static class CultistFarmTemplate
 
     public static SceneObject Build()
     {
-        var root = BuildingViewTemplates.BuildBuilding(Name, "Building/Church", true);
-        var t = root.Transform;
+        var (root, t) = UniqueTemplateKit.Building(Name, "Building/Church");
         var gate = UniqueTemplateKit.Prop(t, "Gate", "Shape/Glow", new Vector3(-92f, 24f, 0f), 56f, UniqueTemplateKit.FigureOrder + 1);
         gate.Color = Color.FromBytes(0xB0, 0x6C, 0xFF, 0xC0);
         var transporter = UniqueTemplateKit.Prop(t, "Transporter", "Icon/Crystal", new Vector3(-92f, 30f, 0f), 30f, UniqueTemplateKit.FigureOrder + 2);

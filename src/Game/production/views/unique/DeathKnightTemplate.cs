@@ -11,8 +11,7 @@ internal static class DeathKnightTemplate
 
     public static SceneObject Build()
     {
-        var root = BuildingViewTemplates.BuildBuilding(Name, "Building/Castle", true);
-        var t = root.Transform;
+        var (root, t) = UniqueTemplateKit.Building(Name, "Building/Castle");
         var knights = new List<DeathKnightContainer>();
         var kills = new List<KillFxContainer>();
         const float scale = 0.85f;

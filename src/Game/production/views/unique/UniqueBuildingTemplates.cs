@@ -14,6 +14,15 @@ public static class UniqueBuildingTemplates
         (ArmorYardTemplate.Name, ArmorYardTemplate.Build),
         (BansheeOperaTemplate.Name, BansheeOperaTemplate.Build),
         (DeathKnightTemplate.Name, DeathKnightTemplate.Build),
+        (DevilHostTemplate.Name, DevilHostTemplate.Build),
+        (ZombieDavizoTemplate.Name, ZombieDavizoTemplate.Build),
+        (LichHouseTemplate.Name, LichHouseTemplate.Build),
+        (HydraFarmTemplate.Name, HydraFarmTemplate.Build),
+        (SkeletonFarmTemplate.Name, SkeletonFarmTemplate.Build),
+        (PhoenixFarmTemplate.Name, PhoenixFarmTemplate.Build),
+        (VampireBarTemplate.Name, VampireBarTemplate.Build),
+        (DryadFarmTemplate.Name, DryadFarmTemplate.Build),
+        (MummyFarmTemplate.Name, MummyFarmTemplate.Build),
     ];
 
     public static void Register(AssetCatalog catalog)

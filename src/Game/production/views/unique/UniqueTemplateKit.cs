@@ -24,6 +24,18 @@ internal static class UniqueTemplateKit
 
     private static readonly ConcurrentDictionary<string, SkeletonData> Rigs = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// A unique building on the generic building: its drawing, panels and opened look, with an object for the
+    /// building's own characters and keepers, hidden while the building is closed.
+    /// </summary>
+    public static (SceneObject Root, Transform Parts) Building(string name, string sprite)
+    {
+        var root = BuildingViewTemplates.BuildBuilding(name, sprite, true);
+        var parts = new SceneObject("Unique", root.Transform);
+        root.GetComponent<Client.Mission.Scene.BuildingViewObject>()!.AddHideWhenClosed(parts);
+        return (root, parts.Transform);
+    }
+
     public static SkeletonData Rig(string name) =>
         Rigs.GetOrAdd(name, static n => SkeletonJson.Read(System.IO.Path.Combine(ContentRoot.Locate(), "anim", n + ".json")));
 
@@ -77,13 +89,17 @@ internal static class UniqueTemplateKit
         bool sparks = true, float height = 150f)
     {
         var art = Engine.Current.Art;
-        var at = holder.Transform;
+        // the strike hides the victim: what shows the strike cannot be inside it
+        var inside = holder == victim;
+        var at = inside ? holder.Transform.Parent ?? holder.Transform : holder.Transform;
         var source = BuildingViewTemplates.Sprite(at, "BoltSource", art.Get("Nature/Cloud"), new Vector3(0f, height, 0f), 46f, 20);
         source.Color = Color.FromBytes(0x7A, 0x7F, 0x9A);
         source.SceneObject.SetActive(false);
         var dest = BuildingViewTemplates.Sprite(at, "BoltTarget", art.Get("Shape/Glow"), new Vector3(0f, 22f, 0f), 44f, 19);
         dest.Color = Color.FromBytes(0xC8, 0xE0, 0xFF);
         dest.SceneObject.SetActive(false);
+        if (inside)
+            at.SceneObject.AddComponent<FollowVictim>().Configure(dest.Transform, victim.Transform, new Vector3(0f, 22f, 0f));
         var boltNode = new SceneObject("Bolt", at);
         var bolt = boltNode.AddComponent<LightningBoltRenderer>();
         bolt.Width = 5f;
@@ -196,5 +212,26 @@ internal sealed class AshLook : SceneBehaviour
     {
         if (_renderer != null)
             _renderer.Color = new Color(0.18f, 0.16f, 0.15f, _renderer.Color.A);
+    }
+}
+
+/// <summary>Keeps a bolt's target, shown or not, on a victim that moves about (a ghost sent to its pipe).</summary>
+internal sealed class FollowVictim : SceneBehaviour
+{
+    [SerializeField] private Transform? _target;
+    [SerializeField] private Transform? _victim;
+    [SerializeField] private Vector3 _offset;
+
+    public void Configure(Transform target, Transform victim, Vector3 offset)
+    {
+        _target = target;
+        _victim = victim;
+        _offset = offset;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_victim.IsAlive() && _target.IsAlive())
+            _target.Position = _victim.Position + _offset;
     }
 }

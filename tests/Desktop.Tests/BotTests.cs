@@ -1,0 +1,252 @@
+using System.Numerics;
+using Platform;
+using Platform.Cameras;
+using Platform.Physics;
+using Platform.Scenes;
+using Platform.Testing;
+using Platform.UI;
+using Platform.UI.Controls;
+using Platform.UI.Events;
+using VarnickManor.Desktop.Bot;
+using Xunit;
+
+namespace VarnickManor.Desktop.Tests;
+
+/// <summary>The bot's own pieces: what it finds to press, when it calls a game stalled, its command line and the
+/// session file its launches hand on.</summary>
+public sealed class BotTests : IDisposable
+{
+    private readonly TestEngine _test = new();
+    private readonly Canvas _canvas;
+
+    public BotTests()
+    {
+        _canvas = new SceneObject("ShopPanel", typeof(RectTransform)).AddComponent<Canvas>();
+        _canvas.SortingOrder = 10;
+    }
+
+    public void Dispose() => _test.Dispose();
+
+    [Fact]
+    public void The_finder_reports_what_a_press_reaches_and_leaves_out_what_is_covered_disabled_or_in_a_locked_group()
+    {
+        var upgrade = ButtonAt("BtUpgrade", 100, 100, "Upgrade", "1.5K");
+        var covered = ButtonAt("BtCovered", 300, 100, "Claim");
+        UIBuild.Centered(UIBuild.Panel("Hud", _canvas.Transform, Color.White).RectTransform, 300 - 270, 100 - 480, 200, 120);
+        var disabled = ButtonAt("BtDisabled", 100, 300, "Collect");
+        disabled.Interactable = false;
+        var locked = ButtonAt("BtLocked", 300, 300, "Open");
+        locked.SceneObject.AddComponent<CanvasGroup>().Interactable = false;
+        // half under a panel: found at a point of its uncovered half
+        var half = ButtonAt("BtHalf", 100, 500, "Hire");
+        UIBuild.Centered(UIBuild.Panel("Cover", _canvas.Transform, Color.White).RectTransform, 100 - 270 - 50, 500 - 480, 100, 100);
+        var house = WorldHouse(new Vector3(2, -3, 0));
+        _test.RunFrames(2);
+
+        var targets = Find(out var free);
+
+        Assert.Equal(["BtHalf", "BtUpgrade", "House"], targets.Select(t => t.Object.Name).Order(StringComparer.Ordinal));
+        var found = targets.Single(t => t.Object == upgrade.SceneObject);
+        Assert.Equal("bt upgrade shop panel upgrade 1.5k", found.Label);   // its name, its panel's name, its texts
+        Assert.Equal(1500, found.Number);
+        Assert.False(found.InWorld);
+        Assert.Same(upgrade.SceneObject, _test.Engine.EventSystem.RaycastFront(found.Point).SceneObject);
+        var onHalf = targets.Single(t => t.Object == half.SceneObject);
+        Assert.True(onHalf.Point.X > 100, "the point lies on the uncovered right half");
+        var inWorld = targets.Single(t => t.InWorld);
+        Assert.Same(house, inWorld.Object);
+        Assert.Same(house, _test.Engine.EventSystem.RaycastFront(inWorld.Point).SceneObject);
+        Assert.NotEmpty(free);
+        Assert.DoesNotContain(targets, t => t.Object == covered.SceneObject || t.Object == disabled.SceneObject || t.Object == locked.SceneObject);
+    }
+
+    [Fact]
+    public void A_tap_at_a_found_point_through_the_input_path_clicks_the_button()
+    {
+        var clicks = 0;
+        ButtonAt("BtClaim", 200, 400, "Claim").OnClick.AddListener(() => clicks++);
+        _test.RunFrames(2);
+        _test.Engine.Input.MouseAsTouch = false;
+        var bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(1));
+
+        // the bot decides, presses, and lifts the finger a frame later; some of its choices are random taps
+        for (var frame = 0; frame < 400 && clicks == 0; frame++)
+        {
+            bot.Step(frame / 30.0, 540, 960, "", 0);
+            _test.RunFrame();
+        }
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Theory]
+    [InlineData("BtClaimReward", "bt claim reward")]
+    [InlineData("HUD", "hud")]
+    [InlineData("Open_Button2", "open button2")]
+    public void Object_names_read_as_words(string name, string words) => Assert.Equal(words, UITargetFinder.Words(name).Trim());
+
+    [Theory]
+    [InlineData("250", 250d)]
+    [InlineData("1.5K", 1500d)]
+    [InlineData("2,5M coins", 2500000d)]
+    [InlineData("x2 for 40", 40d)]
+    [InlineData("Upgrade", null)]
+    [InlineData("3 kings", 3d)]
+    [InlineData("661 a", 661000d)]
+    [InlineData("2.23 b", 2230000d)]
+    [InlineData("<sprite=coin>1.5 aa", 1.5e81)]
+    public void Amounts_on_buttons_are_read_with_their_suffix(string text, double? amount)
+    {
+        var read = UITargetFinder.ParseNumber(text);
+        Assert.Equal(amount == null, read == null);
+        if (amount != null)
+            Assert.InRange(read!.Value, amount.Value * (1 - 1e-12), amount.Value * (1 + 1e-12));
+    }
+
+    public static TheoryData<string, (double At, string Balances, int Mission, string? Screen)[], bool> StallCases => new()
+    {
+        { "balances moving", [(0, "1", 1, "Main"), (200, "2", 1, "Main"), (400, "3", 1, "Main"), (600, "4", 1, "Main")], false },
+        { "nothing changes for five minutes", [(0, "1", 1, "Main"), (150, "1", 1, "Main"), (300, "1", 1, "Main")], true },
+        { "just under the limit", [(0, "1", 1, "Main"), (299, "1", 1, "Main")], false },
+        { "a new mission", [(0, "1", 1, "Main"), (200, "1", 1, "Main"), (290, "1", 2, "Main"), (550, "1", 2, "Main")], false },
+        { "a screen opening", [(0, "1", 1, "Main"), (250, "1", 1, "Settings"), (500, "1", 1, "Settings")], false },
+        { "the same popup for good", [(0, "1", 1, "Main"), (10, "1", 1, "Settings"), (320, "1", 1, "Settings")], true },
+        { "no screen yet is no change", [(0, "1", 1, "Main"), (100, "1", 1, null), (300, "1", 1, null)], true },
+    };
+
+    [Theory, MemberData(nameof(StallCases))]
+    public void The_stuck_detector_calls_five_minutes_without_any_change_a_stall(string _, (double At, string Balances, int Mission, string? Screen)[] looks,
+        bool stuck)
+    {
+        var detector = new StuckDetector();
+        var result = false;
+        foreach (var look in looks)
+            result = detector.Observe(look.At, look.Balances, look.Mission, look.Screen);
+        Assert.Equal(stuck, result);
+    }
+
+    public static TheoryData<string[], string?> OptionCases => new()
+    {
+        { ["--bot"], null },
+        { ["--bot", "greedy", "--headless"], null },
+        { ["--bot", "--bot-hours", "0.25", "--bot-restarts", "0", "--gallery", "out"], null },
+        { ["--bot", "clever"], "unknown bot policy 'clever'; known policies: greedy" },
+        { ["--bot", "--bot-hours", "0"], "--bot-hours needs a number of hours above 0 and at most 1000, got '0'" },
+        { ["--bot", "--bot-hours", "lots"], "--bot-hours needs a number of hours above 0 and at most 1000, got 'lots'" },
+        { ["--bot", "--bot-restarts", "-1"], "--bot-restarts needs a whole number of at least 0, got '-1'" },
+        { ["--bot", "--gallery"], "--gallery needs a value" },
+        { ["--gallery", "out"], "--bot-hours, --bot-restarts, --gallery and --bot-launch go with --bot" },
+        { ["--bot-hours", "1"], "--bot-hours, --bot-restarts, --gallery and --bot-launch go with --bot" },
+        { ["--bot", "--scene", "hud"], "--bot plays the game itself: it takes no --scene, --frames, --screenshot or --battle-sim" },
+        { ["--bot", "--frames", "10"], "--bot plays the game itself: it takes no --scene, --frames, --screenshot or --battle-sim" },
+    };
+
+    [Theory, MemberData(nameof(OptionCases))]
+    public void Bot_options_parse_or_name_what_is_wrong(string[] args, string? error)
+    {
+        var parsed = DesktopOptions.TryParse(args, out var options, out var problem);
+
+        Assert.Equal(error, problem);
+        Assert.Equal(error == null, parsed);
+        if (parsed)
+            Assert.Equal(args, options.Arguments);
+    }
+
+    [Fact]
+    public void Bot_options_keep_their_values_and_defaults()
+    {
+        Assert.True(DesktopOptions.TryParse(["--bot"], out var plain, out _));
+        Assert.Equal(("greedy", 0.5, 20, null, null), (plain.BotPolicy, plain.BotHours, plain.BotRestarts, plain.Gallery, plain.BotLaunchFile));
+        Assert.True(DesktopOptions.TryParse(["--headless", "--bot", "--bot-hours", "10", "--bot-restarts", "200", "--gallery", "out",
+            "--bot-launch", "state.json", "--seed", "7"], out var full, out _));
+        Assert.Equal(("greedy", 10.0, 200, "out", "state.json", 7, true),
+            (full.BotPolicy, full.BotHours, full.BotRestarts, full.Gallery, full.BotLaunchFile, full.Seed, full.Headless));
+    }
+
+    [Fact]
+    public void The_session_file_round_trips_and_a_read_replaces_what_the_defaults_held()
+    {
+        var path = Path.Combine(_test.DataDirectory, "session.json");
+        var session = new BotSession { Seed = 7, TargetSeconds = 1800, Restarts = 20, Launches = 3, LaunchesEnded = 3, SimSeconds = 612.5,
+            SimUtc = new DateTime(2026, 5, 6, 7, 8, 9, DateTimeKind.Utc), Taps = 41, SoftEarned = 1e12, Done = true,
+            LastCompletedSave = new SaveProgress { Mission = 2, Owned = 14, Earned = 900, Soft = 50, File = "Profile-001.save" } };
+        session.Missions.Add(new MissionRecord { Number = 1, Id = "1", StartedAt = 20, CompletedAt = 500 });
+        session.Samples.Add(new BalanceSample { T = 10, Soft = 5, Income = 0.5, Mission = 1 });
+        session.Screens["MainView"] = 2;
+        session.CountLog("Error", "boom");
+        session.CountLog("Error", "boom");
+        session.Problem("stalled");
+        session.Stuck.Observe(100, "5", 1, "Main");
+        session.Write(path);
+
+        var read = BotSession.Read(path);
+
+        Assert.Equal((7, 1800.0, 20, 3, 3, 612.5, session.SimUtc, 41L, 1e12, true),
+            (read.Seed, read.TargetSeconds, read.Restarts, read.Launches, read.LaunchesEnded, read.SimSeconds, read.SimUtc, read.Taps, read.SoftEarned, read.Done));
+        Assert.Equal(DateTimeKind.Utc, read.SimUtc!.Value.Kind);
+        Assert.Equal(480, Assert.Single(read.Missions).Took);
+        Assert.Equal(0.5, Assert.Single(read.Samples).Income);
+        Assert.Equal(2, read.Screens["MainView"]);
+        Assert.Equal(2, read.ErrorLines);
+        Assert.Equal(["stalled"], read.Problems);
+        Assert.Equal("mission 2, owned 14, earned 900, soft 50 (Profile-001.save)", read.LastCompletedSave!.ToString());
+        // the detector goes on from where it was: no change since 100 s is a stall at 400 s
+        Assert.True(read.Stuck.Observe(400, "5", 1, "Main"));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData(2, 10, 5, 5, 2, 10, 5, 5, false)]     // the same
+    [InlineData(2, 10, 5, 5, 2, 11, 5, 1, false)]     // spent, but owns more
+    [InlineData(2, 10, 5, 5, 3, 0, 0, 0, false)]      // a later mission starts from nothing
+    [InlineData(2, 10, 5, 5, 2, 9, 50, 50, true)]     // owns less
+    [InlineData(2, 10, 5, 5, 2, 10, 4, 4, true)]      // less earned and less money, owning as much
+    [InlineData(2, 10, 5, 5, 2, 10, 6, 1, false)]     // spent on something, earned on
+    [InlineData(2, 10, 5, 5, 1, 99, 99, 99, true)]    // an earlier mission
+    public void A_save_is_behind_when_it_lost_a_mission_buildings_or_both_earnings_and_money(int mission, int owned, double earned, double soft,
+        int laterMission, int laterOwned, double laterEarned, double laterSoft, bool behind)
+    {
+        var earlier = new SaveProgress { Mission = mission, Owned = owned, Earned = earned, Soft = soft };
+        var later = new SaveProgress { Mission = laterMission, Owned = laterOwned, Earned = laterEarned, Soft = laterSoft };
+        Assert.Equal(behind, later.IsBehind(earlier));
+    }
+
+    private List<BotTarget> Find(out List<Vector2> free)
+    {
+        var targets = new List<BotTarget>();
+        free = new List<Vector2>();
+        new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem).Find(540, 960, targets, free);
+        return targets;
+    }
+
+    // a 120 x 60 button centred on the screen point (x, y), its texts inside it
+    private Button ButtonAt(string name, float x, float y, params string[] texts)
+    {
+        var image = UIBuild.Panel(name, _canvas.Transform, Color.Red);
+        UIBuild.Centered(image.RectTransform, x - 270, y - 480, 120, 60);
+        var button = image.SceneObject.AddComponent<Button>();
+        foreach (var text in texts)
+            UIBuild.Label("Text", image.Transform, text, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+        return button;
+    }
+
+    private SceneObject WorldHouse(Vector3 at)
+    {
+        var camera = new SceneObject("WorldCamera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.OrthographicSize = 8;
+        camera.SceneObject.AddComponent<Physics2DRaycaster>();
+        var house = new SceneObject("House");
+        house.Transform.Position = at;
+        house.AddComponent<BoxCollider2D>().Size = new Vector2(2, 2);
+        house.AddComponent<Clicked>();
+        return house;
+    }
+
+    private sealed class Clicked : SceneBehaviour, IPointerClickHandler
+    {
+        public void OnPointerClick(PointerEventData eventData)
+        {
+        }
+    }
+}
