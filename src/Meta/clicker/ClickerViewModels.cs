@@ -27,10 +27,3 @@ public sealed class FastRewardViewModel : ViewModel
 
     public ReadOnlyReactiveProperty<long> fastRewardsTimer { get; }
 }
-
-/// <summary>The settings asset of one avatar item: its id and the parts it dresses.</summary>
-public sealed class ItemObject
-{
-    public string m_itemId = "";
-    public List<BodyPart> m_bodyParts = new();
-}
