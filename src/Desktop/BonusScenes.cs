@@ -29,6 +29,11 @@ internal static class BonusScenes
             host.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(540f, 960f);
             shown = GoldenPass(host.Transform);
         }
+        else if (scene == DesktopOptions.VideoBonusScene)
+        {
+            host.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(540f, 960f);
+            shown = VideoBonus(host.Transform, localizer);
+        }
         else if (scene == DesktopOptions.VideoBonusNoticeScene)
         {
             host.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(540f, 960f);
@@ -71,6 +76,29 @@ internal static class BonusScenes
         }
         foreach (var text in shown.GetComponentsInChildren<LocalizedText>(includeInactive: true))
             text.Construct(localizer);
+    }
+
+    private static SceneObject VideoBonus(Transform parent, Localizer localizer)
+    {
+        var view = Client.Bonuses.UI.VideoBonusView.Build(parent);
+        view.SceneObject.SetActive(true);
+        var product = Skin.Sprite("SawmillProduct");
+        view.UpdateView(new Client.Bonuses.UI.WidgetViewModel?[]
+        {
+            new Client.Bonuses.UI.HeaderViewModel(localizer.Translate("Window/VideoBonus/Production/Title")),
+            new Client.Bonuses.UI.GlowImageWithTextViewModel(Skin.Sprite("Building/Sawmill"), "x2", Client.Bonuses.Types.GlowType.Glow2),
+            new Client.Bonuses.UI.CommonTextViewModel(localizer.Translate("Window/VideoBonus/Production/Desc", 2, 120, localizer.Translate("Building/Sawmill/Name")),
+                true, Client.Bonuses.Types.WidgetType.BgText),
+            new Client.Bonuses.UI.RewardBeforeAfterViewModel("120/s", "240/s"),
+            new Client.Bonuses.UI.RewardProgressBarViewModel(product, 1, ["x2", "x2", "x3", "x4"], false, false),
+            new Client.Bonuses.UI.ButtonsViewModel(null, 3),
+        });
+        view.Buttons.BtPay!.SetPrice(localizer.Translate(Client.Bonuses.UI.VideoBonusScreen.GetXMultiplierTerm, 3) + "\n30");
+        view.Buttons.BtWatch!.SetAdsMode(true);
+        view.Buttons.BtWatch.SetPrice(localizer.Translate("Finance/VideoPrice"));
+        view.BuyNoAds!.SceneObject.SetActive(true);
+        view.BuyNoAds.SetPrice("$2.99");
+        return view.SceneObject;
     }
 
     private static SceneObject GoldenPass(Transform parent)

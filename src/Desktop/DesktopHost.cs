@@ -131,6 +131,10 @@ public sealed class DesktopHost
             {
                 BattleSim.Start(_options);
             }
+            else if (_options.Scene == DesktopOptions.BattleDemoScene)
+            {
+                BattleDemoScene.Build(_options.Seed);
+            }
             else if (_options.Scene == DesktopOptions.BattleLabScene)
             {
                 BattleLabScene.Build(_options.Seed);
@@ -138,6 +142,10 @@ public sealed class DesktopHost
             else if (_options.Scene == DesktopOptions.MissionWorldScene)
             {
                 MissionWorldScene.Build();
+            }
+            else if (_options.Scene == DesktopOptions.UniqueBuildingsScene)
+            {
+                UniqueBuildingsScene.Build();
             }
             else if (_options.Scene is DesktopOptions.EventWindowScene or DesktopOptions.EventRatingScene or DesktopOptions.FairScene
                      or DesktopOptions.FairOfferScene)
@@ -149,13 +157,20 @@ public sealed class DesktopHost
                 MissionScreenScenes.Build(_options.Scene);
             }
             else if (_options.Scene is DesktopOptions.DailyBonusScene or DesktopOptions.GoldenPassScene or DesktopOptions.VideoBonusNoticeScene
+                     or DesktopOptions.VideoBonusScene
                      or DesktopOptions.WelcomeBackScene)
             {
                 BonusScenes.Build(_options.Scene);
             }
-            else if (_options.Scene == DesktopOptions.VipPrivilegesScene)
+            else if (_options.Scene is DesktopOptions.ManagersScene or DesktopOptions.ManagerDetailScene or DesktopOptions.ManagerStarScene
+                     or DesktopOptions.ManagerNewScene or DesktopOptions.ManagerStarUpScene or DesktopOptions.AbilityDetailScene
+                     or DesktopOptions.PurchaseManagerScene or DesktopOptions.PurchaseResourceScene)
             {
-                OfferScenes.Build();
+                ManagerScenes.Build(_options.Scene);
+            }
+            else if (_options.Scene is DesktopOptions.VipPrivilegesScene or DesktopOptions.OffersVipScene or DesktopOptions.OffersMoneyBoxScene)
+            {
+                OfferScenes.Build(_options.Scene);
             }
             else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene)
             {
@@ -165,7 +180,7 @@ public sealed class DesktopHost
             {
                 MissionSimScene.Build();
             }
-            else if (_options.Scene is DesktopOptions.HudScene or DesktopOptions.BuildingDetailScene or DesktopOptions.GetBuildingScene
+            else if (_options.Scene is DesktopOptions.HudScene or DesktopOptions.HudPanelsScene or DesktopOptions.BuildingDetailScene or DesktopOptions.GetBuildingScene
                      or DesktopOptions.SettingsScene or DesktopOptions.LanguagesScene or DesktopOptions.QuitScene)
             {
                 HudScenes.Build(_options.Scene);
@@ -174,15 +189,18 @@ public sealed class DesktopHost
             {
                 ShellScenes.Build(_options.Scene);
             }
-            else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene)
+            else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene or DesktopOptions.MetaRewardsScene
+                     or DesktopOptions.MetaPopupsScene)
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
-                MetaScenes.Build(_options.Scene == DesktopOptions.MetaSupportScene);
+                MetaScenes.Build(_options.Scene);
             }
             else
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
                 GameLaunch.Start();
+                if (_options.Scene is DesktopOptions.BankScene or DesktopOptions.HeadHuntingScene)
+                    ShopScenes.Drive(_options.Scene);
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen
                 GameLaunch.ShowLoadingScreenNow();

@@ -21,11 +21,10 @@ public sealed record DesktopOptions
         "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
-        MissionWorldScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " +
+        MissionWorldScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " + HudPanelsScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " +
-        MetaMainScene + ", " + MetaSupportScene + ", " +
-        EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene;
+        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " +
+        MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -54,11 +53,44 @@ public sealed record DesktopOptions
     /// <summary>A seeded battle of two content teams played live: cards with health and gauges, timer, speed, pause and auto.</summary>
     public const string BattleLabScene = "battle-lab";
 
+    /// <summary>A seeded battle on the drawn battle scene with its screens: line-up, fight and end screen, played by a script.</summary>
+    public const string BattleDemoScene = "battle-demo";
+
+    /// <summary>The managers list with sample managers, over the HUD.</summary>
+    public const string ManagersScene = "managers";
+
+    /// <summary>One manager's detail popup with its upgrade controls.</summary>
+    public const string ManagerDetailScene = "manager-detail";
+
+    /// <summary>The star step of a manager with enough cards.</summary>
+    public const string ManagerStarScene = "manager-star";
+
+    /// <summary>The popup of a newly opened manager.</summary>
+    public const string ManagerNewScene = "manager-new";
+
+    /// <summary>The popup of a manager's new star.</summary>
+    public const string ManagerStarUpScene = "manager-star-up";
+
+    /// <summary>One ability's detail popup.</summary>
+    public const string AbilityDetailScene = "ability-detail";
+
+    /// <summary>The missing-cards popup of a star step.</summary>
+    public const string PurchaseManagerScene = "purchase-manager";
+
+    /// <summary>The missing-currency popup of a level upgrade.</summary>
+    public const string PurchaseResourceScene = "purchase-resource";
+
     /// <summary>Mission 1's world with the economy running, drawn as the game will draw it.</summary>
     public const string MissionWorldScene = "mission-world";
 
+    /// <summary>Every unique building side by side, animating through precycles and cycles of a fake production.</summary>
+    public const string UniqueBuildingsScene = "unique-buildings";
+
     /// <summary>The mission's HUD with its money panel, over a meadow.</summary>
     public const string HudScene = "hud";
+
+    /// <summary>The mission's HUD with its quest, video-bonus and offers side panels, a production boost on offer.</summary>
+    public const string HudPanelsScene = "hud-panels";
 
     /// <summary>The building-detail popup, where automation is hired, over the HUD.</summary>
     public const string BuildingDetailScene = "building-detail";
@@ -102,11 +134,20 @@ public sealed record DesktopOptions
     /// <summary>The fair special offer with two sample packs.</summary>
     public const string FairOfferScene = "fair-offer";
 
+    /// <summary>The game from its start as a new player meets it: the consent accepted, then the bank opened over the mission.</summary>
+    public const string BankScene = "bank";
+
+    /// <summary>The game from its start, the consent accepted, then the head-hunting mode opened over the mission.</summary>
+    public const string HeadHuntingScene = "head-hunting";
+
     /// <summary>The daily bonus popup with sample days.</summary>
     public const string DailyBonusScene = "daily-bonus";
 
     /// <summary>The golden pass of the daily bonus on its fourth day, two days claimed and the pass not bought.</summary>
     public const string GoldenPassScene = "golden-pass";
+
+    /// <summary>The offer window of a production boost on its second ladder step, payable by video or hard currency.</summary>
+    public const string VideoBonusScene = "video-bonus";
 
     /// <summary>The feedback notice of a taken production boost.</summary>
     public const string VideoBonusNoticeScene = "video-bonus-notice";
@@ -117,19 +158,30 @@ public sealed record DesktopOptions
     /// <summary>The VIP pop-up with its two cards, and the auto-collect button beside it.</summary>
     public const string VipPrivilegesScene = "vip-privileges";
 
+    /// <summary>The offers window on its VIP tab, the left card active.</summary>
+    public const string OffersVipScene = "offers-vip";
+
+    /// <summary>The offers window on its money box tab, bought, with a step to claim.</summary>
+    public const string OffersMoneyBoxScene = "offers-moneybox";
+
     /// <summary>The meta SDK started on its own, its main window opened once its start-up has completed.</summary>
     public const string MetaMainScene = "meta-main";
 
     /// <summary>The meta SDK started on its own, its support form opened once its start-up has failed.</summary>
     public const string MetaSupportScene = "meta-support";
 
+    /// <summary>The meta SDK's main window with the clicker's bar part filled, a box's bubble and the reward popup of the claimable boxes.</summary>
+    public const string MetaRewardsScene = "meta-rewards";
+
+    /// <summary>The meta SDK's main window under the blocking screen with the error popup of a failed command.</summary>
+    public const string MetaPopupsScene = "meta-popups";
+
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
-        MissionWorldScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene,
+        MissionWorldScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene, HudPanelsScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
-        VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene,
-        FairScene, FairOfferScene, BattleLabScene,
+        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>

@@ -45,6 +45,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         Client.Mission.Scene.OverlayPanelTemplates.Register(catalog);
         catalog.Register(Client.Buildings.UI.BuildingRewardFactory.AssetName, Client.Buildings.UI.BuildingRewardView.Build);
         DialogCharacterView.RegisterTemplates(catalog);
+        Client.Offers.Panel.OfferItemTemplates.Register(catalog);
         var assets = new AssetSystem(catalog, engine.Backend);
         Container.BindInstance(assets);
         Container.BindInstance(engine.Scenes);

@@ -110,8 +110,8 @@ public static class GameLaunch
     public static SceneObject BuildMissionInstallers()
     {
         var root = new SceneObject("MissionInstallers");
-        root.AddComponent<UISceneInstaller>().Configure(BuildMissionUI(out var locker, out var managerRef), locker,
-            UICamera(root.Transform), managerRef);
+        var ui = BuildMissionUI(out var locker, out var managerRef);
+        root.AddComponent<UISceneInstaller>().Configure(ui, locker, UICamera(root.Transform), managerRef);
         root.AddComponent<CoreSceneInstaller>();
         root.AddComponent<ClientModuleInstaller>();
         root.AddComponent<FactoryInstaller>();
@@ -122,11 +122,23 @@ public static class GameLaunch
         root.AddComponent<MissionInstaller>();
         root.AddComponent<BuildingsInstaller>();
         root.AddComponent<Client.Quests.QuestsInstaller>();
-        root.AddComponent<Client.Managers.Model.ManagersInstaller>();
+        root.AddComponent<Client.Quests.ExtraRewards.QuestAdditionalRewardsInstaller>();
+        root.AddComponent<Client.Managers.Model.ManagersInstaller>()
+            .Configure(Client.Managers.UI.LevelUp.ManagerLevelUpViewObject.Build(root.Transform));
         root.AddComponent<MissionEcsInstaller>();
         root.AddComponent<Client.Tower.InfiniteTowerInstaller>();
         root.AddComponent<Client.Vip.VipPrivilegesInstaller>();
         root.AddComponent<Client.MoneyBox.MoneyBoxInstaller>();
+        root.AddComponent<Client.Bank.BankInstaller>();
+        root.AddComponent<Client.HeadHunting.HeadHuntingInstaller>();
+        root.AddComponent<Client.Bonuses.Video.VideoBonusesInstaller>();
+        root.AddComponent<Client.Bonuses.Daily.DailyBonusInstaller>();
+        root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
+        root.AddComponent<Client.Offers.OffersInstaller>();
+        root.AddComponent<Client.Bonuses.Active.BonusesInstaller>();
+        root.AddComponent<Client.Offers.Window.OffersWindowInstaller>().Configure(
+            ui.SceneObject.GetComponentInChildren<Client.MoneyBox.UI.MoneyBoxContent>(includeInactive: true)!,
+            ui.SceneObject.GetComponentInChildren<Client.Vip.UI.VipPrivilegesViewContent>(includeInactive: true)!);
         // last: each stand-in binds only what the game's installers left unbound
         root.AddComponent<StandIns.MissionStandInsInstaller>();
         return root;
@@ -163,16 +175,32 @@ public static class GameLaunch
         Client.Mission.UI.MapView.Build(ui.MainLayer);
         Client.Mission.UI.MissionCompletedView.Build(ui.MainLayer);
         GameLib.Client.Events.Fair.UI.FairView.Build(ui.MainLayer);
+        Client.Bank.UI.BankView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingModesView.Build(ui.MainLayer);
         SystemDialogView.Build(wideSystem);
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);
         MoneyPanelView.Build(ui.MainLayer);
         Client.Vip.UI.BtAutoResView.Build(ui.MainLayer);
         Client.Vip.UI.VipPrivilegesDescView.Build(ui.MainLayer);
+        Client.Bonuses.UI.ChannelPanelView.Build(ui.MainLayer);
+        Client.Offers.Panel.WidgetsPanelView.Build(ui.MainLayer);
+        Client.Bonuses.Active.BonusesView.Build(ui.MainLayer);
+        GameLib.Client.Events.Fair.UI.FairUnavailableDescriptionView.Build(ui.MainLayer);
+        Client.Quests.ExtraRewards.QuestAdditionalRewardsView.Build(ui.MainLayer);
+        var offers = Client.Offers.Window.GeneralOfferView.Build(ui.MainLayer);
+        Client.MoneyBox.UI.MoneyBoxContent.Build(offers.ContentRoot);
+        Client.Vip.UI.VipPrivilegesViewContent.Build(offers.ContentRoot);
+        Client.Bonuses.UI.VideoBonusView.Build(ui.MainLayer);
+        Client.Bonuses.UI.VideoBonusFeedbackNoticeView.Build(ui.MainLayer);
+        Client.Bonuses.Daily.DailyBonusView.Build(ui.MainLayer);
+        Client.Bonuses.GoldenPass.DailyBonusGoldPassView.Build(ui.MainLayer);
         SettingsView.Build(ui.MainLayer);
         LanguagesView.Build(ui.MainLayer);
         BuildingDetailView.Build(ui.MainLayer);
         GetBuildingView.Build(ui.MainLayer);
+        Client.Managers.UI.ManagerViews.Build(ui.MainLayer);
         QuitGameView.Build(ui.SystemLayer);
         var blocker = new SceneObject("InAppBlocker", ui.SystemLayer);
         blocker.AddComponent<RectTransform>().StretchToParent();
@@ -181,6 +209,9 @@ public static class GameLaunch
         managerRef = new SceneObject("ManagerRef", ui.MainLayer).AddComponent<RectTransform>();
         return ui;
     }
+
+    /// <summary>A frame over <paramref name="parent"/> that lays the shell's wide views out at the interface's width.</summary>
+    public static Transform DesignWidthFrameFor(Transform parent) => DesignWidthFrame.Build("WideViews", parent, WideDesignWidth);
 
     /// <summary>Over the mission world's panels, which sort among the canvases by their own orders.</summary>
     public const int MissionUISortingOrder = 30000;

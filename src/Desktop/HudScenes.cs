@@ -2,7 +2,7 @@ using System.Numerics;
 using Client.Buildings.Types;
 using Client.Buildings.UI;
 using Client.Core;
-using Client.Managers.UI;
+using Client.Managers.Types;
 using Client.Mission.UI;
 using GameLib.Client.App;
 using GameLib.Client.Events.Types;
@@ -20,13 +20,14 @@ namespace VarnickManor.Desktop;
 /// system's language, for looking at them without the game.</summary>
 internal static class HudScenes
 {
-    public static void Build(string scene)
+    /// <summary>The language tables of the system's language, and a 540 x 960 canvas with the HUD filled over the meadow.</summary>
+    internal static (SceneObject Host, Localizer Localizer) HudHost(string name)
     {
         var localizer = DesktopServicesInstaller.LoadLocalizer(Path.Combine(ContentRoot.Locate(), "loc"), Engine.Current);
         LocalizationHelper.Localizer = localizer;
         ShowDialogExtension.Localizer = localizer;
 
-        var host = new SceneObject("Hud", typeof(RectTransform));
+        var host = new SceneObject(name, typeof(RectTransform));
         host.AddComponent<Canvas>();
         var scaler = host.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(540f, 960f);
@@ -36,6 +37,12 @@ internal static class HudScenes
         var hud = MainView.Build(host.Transform);
         var money = MoneyPanelView.Build(host.Transform);
         Fill(hud, money);
+        return (host, localizer);
+    }
+
+    public static void Build(string scene)
+    {
+        var (host, localizer) = HudHost("Hud");
         switch (scene)
         {
             case DesktopOptions.BuildingDetailScene:
@@ -52,6 +59,9 @@ internal static class HudScenes
                 break;
             case DesktopOptions.GetBuildingScene:
                 Show(GetBuilding(host.Transform));
+                break;
+            case DesktopOptions.HudPanelsScene:
+                SidePanels(host.Transform, localizer);
                 break;
         }
         foreach (var text in host.GetComponentsInChildren<LocalizedText>(includeInactive: true))
@@ -111,21 +121,55 @@ internal static class HudScenes
             counter.Interactable = true;
     }
 
+    // the quest panel in its wide frame, a production boost offered on the right, the offers column on the left
+    private static void SidePanels(Transform root, Localizer localizer)
+    {
+        var wide = GameLaunch.DesignWidthFrameFor(root);
+        var quests = Client.Quests.UI.QuestsPanelView.Build(wide);
+        quests.SceneObject.SetActive(true);
+        (string Text, string Icon, string Progress, float Fill)[] rows =
+            [("Upgrade the sawmill to level 10", "Building/Sawmill", "7/10", 0.7f), ("Earn 50K coins", "Icon/Coin", "32K/50K", 0.64f)];
+        foreach (var (text, icon, progress, fill) in rows)
+        {
+            var row = quests.MakeRow();
+            row.SetText(text);
+            row.SetIcon(Skin.Sprite(icon));
+            row.SetProgress(progress, fill);
+        }
+        quests.SetTotal("3/12", 3, 12);
+        var channel = Client.Bonuses.UI.ChannelPanelView.Build(root);
+        channel.SceneObject.SetActive(true);
+        channel.SetActiveStatePanelComponent(true);
+        channel.Widget.SetState(Client.Bonuses.UI.RightPanelState.CommonShow);
+        channel.Widget.SetInfo(new Client.Bonuses.UI.RightPanelViewData(Client.Bonuses.Types.RightPanelImageType.State1, Skin.Sprite("SawmillProduct"), "x2"));
+        channel.Widget.UpdateTimer(30f, 45f);
+        var offers = Client.Offers.Panel.WidgetsPanelView.Build(root);
+        offers.SceneObject.SetActive(true);
+        var vip = Client.Vip.UI.VipPanelItemWidget.Build(offers.Root);
+        vip.SetIcon(Skin.Sprite("Icon/Crown"));
+        var pack = Client.Offers.Panel.OfferItemBaseWidget.Build(offers.Root, SkinColor.Red);
+        pack.SetIcon(Skin.Sprite("Icon/Gem"));
+        pack.SetTimerActive(true);
+        pack.SetTimer("23:41");
+        var daily = Client.Offers.Panel.OfferItemBaseWidget.Build(offers.Root, SkinColor.Green);
+        daily.SetIcon(Skin.Sprite("Icon/Gift"));
+        LayoutRebuilder.ForceRebuildLayoutImmediate(offers.MainRoot);
+    }
+
     private static BuildingDetailView BuildingDetail(Transform root)
     {
         var view = BuildingDetailView.Build(root);
         view.TitleTerm = "Building/Bakery/Name";
-        view.MainManager.UpdateView(Card("BakeryManager", "Manager/BakeryLowManager/Name", 3, opened: true), isDead: false);
-        view.SecondaryManagers[0].UpdateView(Card("BakeryManager", "Manager/BakeryMiddleManager/Name", 1, opened: true), isDead: false);
-        view.SecondaryManagers[1].UpdateView(Card("BakeryManager", "Manager/BakeryHighManager/Name", 0, opened: false), isDead: false);
+        view.MainManager.UpdateView(ManagerSamples.Card("BakeryManager", "Manager/BakeryLowManager/Name", ManagerCardType.Low, 3, 1, 6, 10), isDead: false);
+        view.SecondaryManagers[0].UpdateView(ManagerSamples.Card("Character/Mechanic", "Manager/BakeryMiddleManager/Name", ManagerCardType.Middle, 1, 2, 3, 25),
+            isDead: false);
+        view.SecondaryManagers[1].UpdateView(ManagerSamples.Card("Character/Mage", "Manager/BakeryHighManager/Name", ManagerCardType.High, 0, 3, 0, 50),
+            isDead: false);
         view.SetTotalIncome(1.25f);
         view.SetAutomationManagerText(LocalizationHelper.GetTranslation(BuildingDetailScreen.AutomationLevelHasRequiredLevelTerm));
         view.SetPriceAutomationManager("<sprite name=coin>15K");
         return view;
     }
-
-    private static ManagerItemViewModel Card(string icon, string name, int level, bool opened) =>
-        new() { IconName = icon, NameTerm = name, Level = level, IsOpened = opened };
 
     private static SettingsView Settings(Transform root)
     {

@@ -1,4 +1,8 @@
 using Client.Core;
+using GameLib.Meta.Clicker;
+using GameLib.Meta.Net;
+using GameLib.Meta.Views;
+using Platform.Frames;
 using GameLib.Meta.Startup;
 using Platform.App;
 using Platform.Logging;
@@ -6,11 +10,13 @@ using Platform.Logging;
 namespace VarnickManor.Desktop;
 
 /// <summary>The meta SDK on its own, as the game starts it but with its lines in the log: its main window once it is
-/// up, or its support form once it has given up.</summary>
+/// up, or its support form once it has given up; or its main window with the clicker's rewards or the popups of a
+/// failed command over it.</summary>
 public static class MetaScenes
 {
-    public static void Build(bool supportForm)
+    public static void Build(string scene)
     {
+        var supportForm = scene == DesktopOptions.MetaSupportScene;
         // the SDK takes the program's JSON library, which lives in the game's assembly
         _ = typeof(NewtonsoftProxy);
         var log = Platform.Engine.Current.Log;
@@ -21,8 +27,43 @@ public static class MetaScenes
             events.InitErrorEvent += _ => MetaSdkAPI.SendReport();
         else
             events.InitCompleteEvent += MetaSdkAPI.ShowMetaMainScreen;
+        if (scene == DesktopOptions.MetaRewardsScene)
+            events.InitCompleteEvent += () => ShowRewardsAsync().Forget();
+        else if (scene == DesktopOptions.MetaPopupsScene)
+            events.InitCompleteEvent += () => ShowPopupsAsync().Forget();
         MetaSdkAPI.Init(MetaService.GAME_ID, MetaService.PLACEMENT_ID_ANDROID, "desktop-preview", true, SystemLanguage.English, true, null,
             new EngineLogger(log));
+    }
+
+    // once the main window is up: a level part filled, two boxes claimable, the third box held for its bubble
+    private static async Task ShowRewardsAsync()
+    {
+        await Platform.Engine.Current.Waits.Frames(20);
+        var locator = ServiceLocator.instance!;
+        var clicker = locator.Resolve<ClickerViewModel>();
+        var model = clicker.model;
+        model.clickerLevel.Value = 0;
+        model.clickerExpPerClick.Value = 1;
+        model.clickerUnclaimedPointsRewards.Clear();
+        model.clickerUnclaimedPointsRewards.Add(25);
+        model.clickerUnclaimedPointsRewards.Add(50);
+        model.clickerExp.Value = 62;
+        // the bar counts up to the value; give it the time
+        await Platform.Engine.Current.Waits.DelayUnscaled(4);
+        var bar = locator.SceneObject.GetComponentInChildren<ClickerRewardHolderView>(includeInactive: false);
+        if (bar == null)
+            return;
+        bar.rewardViews[^1].ChangeRewardBubbleVisibility(true);
+        bar.ClaimAction();
+    }
+
+    // once the main window is up: a command fails with a connection problem while the blocker is shown
+    private static async Task ShowPopupsAsync()
+    {
+        await Platform.Engine.Current.Waits.Frames(20);
+        var popups = ServiceLocator.instance!.Resolve<PopupViewModel>();
+        popups.showBlockingWindowCommand.Execute(false);
+        popups.ShowErrorCommandPopup(new ClaimAdvertisingCommand { commandProcessSuccess = false });
     }
 
     private sealed class EngineLogger(ILog log) : ILogger

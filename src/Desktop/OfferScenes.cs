@@ -11,9 +11,10 @@ namespace VarnickManor.Desktop;
 /// <summary>The VIP pop-up with the shipped cards' rewards and sample prices, and the auto-collect button slid in.</summary>
 internal static class OfferScenes
 {
-    public static void Build()
+    public static void Build(string scene)
     {
         var localizer = DesktopServicesInstaller.LoadLocalizer(Path.Combine(ContentRoot.Locate(), "loc"), Engine.Current);
+        Client.Core.LocalizationHelper.Localizer = localizer;
         var host = new SceneObject("Offers", typeof(RectTransform));
         host.AddComponent<Canvas>();
         var scaler = host.AddComponent<CanvasScaler>();
@@ -21,6 +22,11 @@ internal static class OfferScenes
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         var backdrop = UIBuild.Panel("World", host.Transform, Color.FromBytes(0x6F, 0xA8, 0x5C));
         backdrop.RectTransform.StretchToParent();
+        if (scene != DesktopOptions.VipPrivilegesScene)
+        {
+            OffersWindow(host.Transform, localizer, scene == DesktopOptions.OffersMoneyBoxScene);
+            return;
+        }
         var view = VipPrivilegesDescView.Build(host.Transform);
         view.SceneObject.SetActive(true);
         Rewards(view.LContent, localizer, ("Resource/HardCurrency", "100"), ("Resource/UpgradeCurrency", "10 / day"),
@@ -42,6 +48,57 @@ internal static class OfferScenes
         panel.AnchoredPosition = new System.Numerics.Vector2(panel.AnchoredPosition.X - Client.Vip.UI.BtAutoResMediator.MoveSliderPosX,
             panel.AnchoredPosition.Y);
         button.Widget.RotateArrow();
+    }
+
+    private static void OffersWindow(Transform parent, Localizer localizer, bool moneyBox)
+    {
+        var window = Client.Offers.Window.GeneralOfferView.Build(parent);
+        var box = Client.MoneyBox.UI.MoneyBoxContent.Build(window.ContentRoot);
+        var vip = VipPrivilegesViewContent.Build(window.ContentRoot);
+        window.SceneObject.SetActive(true);
+        var contexts = new[]
+        {
+            new Client.Offers.Window.OfferMediatorContext(typeof(Client.Vip.UI.VipOfferMediator), localizer.Translate("Window/OffersView/Vip/Title"),
+                Skin.Sprite("Icon/Crown"), localizer.Translate("Window/OffersView/Vip/Widget"), hasBadge: false) { Selected = !moneyBox },
+            new Client.Offers.Window.OfferMediatorContext(typeof(Client.MoneyBox.UI.MoneyBoxMediator), localizer.Translate("Window/OffersView/MoneyBox/Title"),
+                Skin.Sprite("Icon/MoneyBag"), localizer.Translate("Window/OffersView/MoneyBox/Button"), hasBadge: true) { Selected = moneyBox },
+        };
+        window.CreateWidgets(contexts);
+        window.SetTitle(moneyBox ? contexts[1].Title : contexts[0].Title);
+        if (moneyBox)
+        {
+            box.SceneObject.SetActive(true);
+            box.Show(localizer.Translate("Window/OffersView/MoneyBox/LowTitle"), localizer.Translate("Window/OffersView/MoneyBox/Desc", 1250));
+            box.ButtonBuy.TitleText = localizer.Translate(Client.MoneyBox.UI.MoneyBoxMediator.BoughtTerm);
+            var rows = new Client.MoneyBox.UI.MoneyBoxItemViewModel[5];
+            for (var i = 0; i < rows.Length; i++)
+            {
+                var state = i == 0 ? Client.MoneyBox.UI.MoneyBoxPanelState.Received
+                    : i == 1 ? Client.MoneyBox.UI.MoneyBoxPanelState.CanReceive : Client.MoneyBox.UI.MoneyBoxPanelState.Closed;
+                var target = (i + 1) * 5;
+                var done = Math.Min(7, target);
+                rows[i] = new Client.MoneyBox.UI.MoneyBoxItemViewModel(state, localizer.Translate("Window/OffersView/MoneyBoxPanelTitle", target), done + "/" + target,
+                    ((i + 1) * 50).ToString(System.Globalization.CultureInfo.InvariantCulture), done / (float)target, state == Client.MoneyBox.UI.MoneyBoxPanelState.CanReceive);
+            }
+            box.UpdateSlotData(rows);
+        }
+        else
+        {
+            vip.Show();
+            Rewards(vip.LContent, localizer, ("Resource/HardCurrency", "100"), ("Resource/UpgradeCurrency", "10 / day"),
+                ("Icon/Sparkles", localizer.Translate("Vip/Reward/Sparkles")), ("Icon/Coin", localizer.Translate("Vip/Reward/Coin", "1.5")));
+            Rewards(vip.RContent, localizer, ("Resource/HardCurrency", "300"), ("Resource/UpgradeCurrency", "20 / day"),
+                ("Icon/Sparkles", localizer.Translate("Vip/Reward/Sparkles")), ("Icon/Coin", localizer.Translate("Vip/Reward/Coin", "2")),
+                ("Icon/Stopwatch", localizer.Translate("Vip/Reward/Stopwatch")));
+            vip.SetViewActive();
+            vip.LButtonBuy.SetPrice("$4.99");
+            vip.RButtonBuy.SetPrice("$14.99");
+            vip.SetFakePrices("$4.99", "$20.99");
+            vip.SetBottomItemsActive(true);
+            vip.SetLocationType(GameLib.Client.Core.Types.LocationType.Campaign);
+        }
+        foreach (var text in window.SceneObject.GetComponentsInChildren<LocalizedText>(includeInactive: true))
+            text.Construct(localizer);
     }
 
     private static void Rewards(RectTransform content, Localizer localizer, params (string Icon, string Text)[] rewards)

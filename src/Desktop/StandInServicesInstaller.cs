@@ -44,13 +44,9 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         }
         BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
         BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
-        BindMissing<IHeadHuntingController>(new NoHeadHunting(), "no head hunting");
         BindMissing<ISceneFxController>(new NoMoneyEffects(), "no money fly effects: counters count at once");
-        BindMissing<IManagersViewFactory>(new ManagersViewFactory(), "manager cards from the definitions");
         BindMissing(new CameraMove(), "the world is not dragged: taps on buildings always count");
         // the side panels of features this build has not got show nothing
-        BindMissing(new ChannelPanelMediator(), "no video-bonus channels");
-        BindMissing(new OffersPanelMediator(), "no offers panel");
         BindLaterScreens();
         BindMissing<INativeNotificationsService>(new StubNativeNotificationsService(), "local notifications are only logged");
         // the mission's notifications controller makes its service when it is first enabled
@@ -72,7 +68,6 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
     // once it is bound, replaces its stand-in here
     private void BindLaterScreens()
     {
-        BindScreen<ManagersListScreen, ManagersListStandIn>();
         BindScreen<ProductionBonusScreen, ProductionBonusStandIn>();
         BindScreen<EventStartScreen, EventStartStandIn>();
         BindScreen<EventCompletedScreen, EventCompletedStandIn>();

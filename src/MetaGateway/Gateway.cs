@@ -9,7 +9,7 @@ namespace MetaGateway;
 /// <see cref="ResponseErrorStatus.MANIFEST_EXPIRED"/> and a stale model version
 /// <see cref="ResponseErrorStatus.REINITIALIZE"/>, so the client refreshes before its command runs.
 /// </summary>
-internal sealed class Gateway
+internal sealed partial class Gateway
 {
     public const string OUTBOX_FOLDER = "outbox";
     private const int MAX_TEXT = 256;
@@ -51,6 +51,11 @@ internal sealed class Gateway
             ["meta/get-updates"] = new(_ => Answer.Ok(null, new JsonObject()), true, true),
             ["meta/update-player-name"] = new(UpdatePlayerName, true, true),
             ["meta/tutorial-action"] = new(TutorialAction, true, true),
+            ["meta/register-clicks"] = new(RegisterClicks, true, true),
+            ["meta/claim-clicker-points-rewards"] = new(ClaimClickerPoints, true, true),
+            ["meta/claim-clicker-level-reward"] = new(ClaimClickerLevel, true, true),
+            ["meta/claim-advertising"] = new(ClaimAdvertising, true, true),
+            ["meta/roll-gacha"] = new(RollGacha, true, true),
             ["get-settings-manifest"] = new(_ => Answer.Ok(m_content.Manifest()), true, false),
             ["support-request"] = new(SupportRequest, false, false),
         };

@@ -50,7 +50,7 @@ internal static class PlayerRecord
         ["tutorials"] = Map(),
         ["clicker"] = new JsonObject
         {
-            ["level"] = 1,
+            ["level"] = 0,
             ["levelState"] = 0,
             ["exp"] = 0,
             ["clickExp"] = 1,

@@ -34,7 +34,7 @@ public sealed class ContainerTests : IDisposable
     // The effect engine's services are bound by the battle scene's installer, which this build does not have yet.
     private static readonly string[] NotBuiltYet =
     [
-        "IManagersHelper", "IBankItemController", "IEffectMainFactory", "IEffectTriggeredFactory", "IBattleEffectProcessor",
+        "IManagersHelper", "IEffectMainFactory", "IEffectTriggeredFactory", "IBattleEffectProcessor",
         "IFilterController", "IAnimEventsController", "ITimeScaleController", "IManagerStatController",
         // the mission scene's overlay factory and the building click controller come with the mission installers of the default start
         "ISceneOverlayFactory", "IBuildingsClickController",

@@ -25,6 +25,7 @@ public sealed class MissionCameraTests : IDisposable
         var mission = run.Test.Engine.Scenes.FindObjectOfType<SceneContext>()!.Container!;
         var camera = mission.ResolveId<Camera>(GameCameraType.World);
         var start = mission.Resolve<CameraBoundsVariants>().CameraStartPos;
+        CloseSessionPopups(run, mission);
         run.Test.RunFrames(5);
         Assert.Equal(start.X, camera.Transform.Position.X, 1);
         Assert.Equal(start.Y, camera.Transform.Position.Y, 1);
@@ -57,6 +58,20 @@ public sealed class MissionCameraTests : IDisposable
         Assert.Equal("WideHud", frame.SceneObject.Name);
         Assert.NotNull(frame.SceneObject.GetComponent<DesignWidthFrame>());
         Assert.Equal(1, frame.ChildCount);
+    }
+
+    // the session start may bring popups (the daily bonus) over the main screen; a player closes them first
+    private static void CloseSessionPopups(GameRun run, DependencyContainer mission)
+    {
+        var screens = mission.Resolve<IScreenManager>();
+        for (var i = 0; i < 5 && screens.TopScreen is { } top && top.GetType().Name != "MainScreen"; i++)
+        {
+            var hide = screens.HideAsync(top.GetType());
+            for (var f = 0; f < 120 && !hide.IsCompleted; f++)
+                run.Test.RunFrame();
+        }
+        // the session start's flow goes on for a while after its popups close
+        run.Test.RunFrames(300);
     }
 
     // a point where no UI takes the press, so the finger goes to the world

@@ -36,6 +36,10 @@ public sealed class PreviewScenesTests : IDisposable
         { DesktopOptions.QuitScene, "Yes", "QuitGameView: Yes pressed" },
         { DesktopOptions.MissionCompletedScene, "Continue", "MissionCompletedView: Continue pressed" },
         { DesktopOptions.MissionCompletedScene, "Close", "MissionCompletedView: Close pressed" },
+        { DesktopOptions.ManagersScene, "Close", "ManagersListView: Close pressed" },
+        { DesktopOptions.ManagerStarScene, "Close", "ManagerUpgradeStarView: Close pressed" },
+        { DesktopOptions.PurchaseManagerScene, "Close", "PurchaseManagerView: Close pressed" },
+        { DesktopOptions.AbilityDetailScene, "Close", "AbilityDetailView: Close pressed" },
     };
 
     [Theory]
@@ -48,6 +52,9 @@ public sealed class PreviewScenesTests : IDisposable
             RewardScenes.Build(scene == DesktopOptions.RewardScene);
         else if (scene == DesktopOptions.MissionCompletedScene)
             MissionScreenScenes.Build(scene);
+        else if (scene is DesktopOptions.ManagersScene or DesktopOptions.ManagerStarScene or DesktopOptions.PurchaseManagerScene
+                 or DesktopOptions.AbilityDetailScene)
+            ManagerScenes.Build(scene);
         else
             HudScenes.Build(scene);
         _test.RunFrames(30);   // past the buttons' click guard

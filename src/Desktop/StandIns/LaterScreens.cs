@@ -1,6 +1,5 @@
 using Client.Bonuses.UI;
 using Client.Events.UI;
-using Client.Managers.UI;
 using GameLib.Client.UI;
 using GameLib.UI;
 using Platform.Frames;
@@ -36,15 +35,6 @@ internal static class LaterScreens
         await screen.GoBackAsync();
         await screenManager.ShowSystemMessageAsync(TextTerm, TitleTerm, "");
     }
-}
-
-internal sealed class ManagersListStandIn(IScreenManager screenManager) : ManagersListScreen, IUIScreen
-{
-    public override ScreenStyle Style => ScreenStyle.Default;
-
-    public Task ShowScreenAsync() => ScreenHelper.ShowScreenAsync(this, () => LaterScreens.Open(this, screenManager));
-
-    protected override Task HideAsync() => Task.CompletedTask;
 }
 
 internal sealed class ProductionBonusStandIn(IScreenManager screenManager) : ProductionBonusScreen, IUIScreen

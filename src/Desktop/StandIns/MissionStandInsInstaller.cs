@@ -40,9 +40,7 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
         BindMissing<IQuestHelperController>(rest);
         BindMissing<IStartBattleStateController>(rest);
         BindMissing<Client.Core.UpdateRewards.IUpdateRewardsController>(rest);
-        BindMissing<IBankItemController>(new NoBankItems());
         BindMissing<Client.Services.IBotAdsController>(new NoBotAdsButton());
-        BindScreenMissing<BankScreen, EmptyBankScreen>();
         BindScreenMissing<FairScreen, FairScreen>();
         BindScreenMissing<HeadHuntingStoreScreen, EmptyHeadHuntingStoreScreen>();
         BindScreenMissing<BattlerModesScreen, EmptyBattlerModesScreen>();
@@ -51,7 +49,8 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
     private void BindMissing<T>(T instance)
         where T : class
     {
-        if (Container.HasBinding(typeof(T)))
+        // this context's own bindings are indexed only when it is built
+        if (Container.HasOwnBinding(typeof(T)) || Container.HasBinding(typeof(T)))
             return;
         Container.BindInstance(instance);
         Engine.Current.Log.Info($"[Desktop] Stand-in for {typeof(T).Name} in the mission scene");

@@ -1,4 +1,3 @@
-using Client.Bank.UI;
 using Client.HeadHunting.UI;
 using Client.Tower;
 using GameLib.Client.Events;
@@ -6,17 +5,11 @@ using GameLib.UI;
 
 namespace VarnickManor.Desktop.StandIns;
 
-// The shop, fair, head-hunting and battle-modes screens of features this build does not have: each opens and
+// The fair, head-hunting and battle-modes screens of features this build does not have: each opens and
 // closes at once, drawing nothing, and says once that it stands in.
 
-internal sealed class EmptyBankScreen : BankScreen
+internal static class EmptyScreens
 {
-    public override ScreenStyle Style => ScreenStyle.None;
-
-    protected override Task ShowAsync(Args args) => Opened("Bank screen");
-
-    protected override Task HideAsync() => Task.CompletedTask;
-
     internal static Task Opened(string who)
     {
         StandInLog.Once(who, "no such screen in this build: it opens and closes empty");
@@ -28,7 +21,7 @@ internal sealed class EmptyHeadHuntingStoreScreen : HeadHuntingStoreScreen
 {
     public override ScreenStyle Style => ScreenStyle.None;
 
-    protected override Task ShowAsync(Args args) => EmptyBankScreen.Opened("Head-hunting store");
+    protected override Task ShowAsync(Args args) => EmptyScreens.Opened("Head-hunting store");
 
     protected override Task HideAsync() => Task.CompletedTask;
 }
@@ -37,7 +30,7 @@ internal sealed class EmptyBattlerModesScreen : BattlerModesScreen
 {
     public override ScreenStyle Style => ScreenStyle.None;
 
-    protected override Task ShowAsync() => EmptyBankScreen.Opened("Battle modes");
+    protected override Task ShowAsync() => EmptyScreens.Opened("Battle modes");
 
     protected override Task HideAsync() => Task.CompletedTask;
 }

@@ -38,6 +38,12 @@ public sealed class QuestsViewModel : ViewModel
 
     public ReactiveCommand<(string questId, float progress)> updateEventQuestProgress { get; } = new();
 
+    /// <summary>The rewards of a claimed event quest, for the ticket flight.</summary>
+    public ReactiveCommand<List<RewardEntity>> onEventQuestRewarded { get; } = new();
+
+    /// <summary>The rewards of a claimed ad progress bar, for the ticket flight.</summary>
+    public ReactiveCommand<List<RewardEntity>> onAdProgressbarRewardClaimed { get; } = new();
+
     /// <summary>A quest update the gateway refused: quest id and message.</summary>
     public ReactiveCommand<(string questId, string message)> onExternalQuestUpdateError { get; } = new();
 
@@ -126,6 +132,9 @@ public sealed class ItemsViewModel : ViewModel
         : base(model) => items = model.items;
 
     public IReadOnlyReactiveDictionary<string, ItemModel> items { get; }
+
+    /// <summary>A collection level's reward, claimed.</summary>
+    public ReactiveCommand<CollectionLevelRewardData> onSuccessCollectionRewardClaimed { get; } = new();
 }
 
 /// <summary>Merging cards of a collection.</summary>
@@ -136,6 +145,17 @@ public sealed class MergeViewModel : ViewModel
         : base(model) => isMergeAvailable = model.isMergeAvailable;
 
     public ReadOnlyReactiveProperty<bool> isMergeAvailable { get; }
+
+    /// <summary>The rewards of merged cards, for the ticket flight.</summary>
+    public ReactiveCommand<List<RewardEntity>> onCardsMerged { get; } = new();
+}
+
+/// <summary>The rewards of a collection level that was claimed.</summary>
+public sealed class CollectionLevelRewardData
+{
+    public string m_collectionId = "";
+    public int m_level;
+    public List<RewardEntity> rewardEntities = new();
 }
 
 /// <summary>The host notices queued by the meta.</summary>

@@ -27,6 +27,12 @@ public static class AddressableImageLoader
 
     public static async Task<bool> LoadSprite(string path, Image image, IFetchService fetchService, CancellationTokenSource? cancellation)
     {
+        // icons the configs name from the art kit need no download
+        if (Platform.Engine.Current.Art.TryGet(path, out var art) && image.IsAlive())
+        {
+            image.Sprite = art;
+            return true;
+        }
         var texture = await Texture(path, fetchService, cancellation);
         if (texture == null || !image.IsAlive())
             return false;

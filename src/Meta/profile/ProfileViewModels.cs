@@ -38,6 +38,9 @@ public sealed class LanguageViewModel : ViewModel, ILocalizationService
 
     public ReadOnlyReactiveProperty<SystemLanguage> currentLanguage { get; }
 
+    /// <summary>The text of <paramref name="key"/> in the current language, or the key itself.</summary>
+    public string GetStringById(string key) => GetLocalizedText(key);
+
     public ReactiveCommand<SystemLanguage> switchLanguage { get; } = new();
 
     public string GetLocalizedText(string term)

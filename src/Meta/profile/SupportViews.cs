@@ -35,6 +35,15 @@ internal static class MetaTexts
         ["ui_meta_level"] = "Level {0}",
         ["ui_meta_currencies"] = "Your treasures",
         ["ui_meta_back"] = "Back to the manor",
+        ["ui_rewardPopup_title"] = "Your rewards",
+        ["ui_common_collectButton"] = "Collect",
+        ["ui_rewardPopup_x2"] = "x2",
+        ["ui_rewardPopup_needEmail"] = "Confirm your e-mail to collect these rewards",
+        ["ui_loginCommon_registration"] = "Register",
+        ["ui_common_okButton"] = "Ok",
+        ["ui_common_attentionLabel"] = "Attention",
+        ["errors_unknown_label"] = "Something went wrong...",
+        ["errors_unknown_text"] = "An unknown error occurred.",
     };
 
     public static string Get(string term)

@@ -13,7 +13,7 @@ namespace GameLib.Meta.Views;
 /// The meta's main window: the player's card (name, id, level) and a balance row per currency. It follows the
 /// view models of the service locator while it is shown and lets go of them when hidden.
 /// </summary>
-public sealed class MetaMainWindowView : MetaWindowView
+public sealed class MetaMainWindowView : SimpleUIWindow
 {
     /// <summary>The currencies shown, in order, with their icons.</summary>
     public static readonly (string id, string icon)[] Shown =
@@ -27,6 +27,7 @@ public sealed class MetaMainWindowView : MetaWindowView
     [SerializeField] public Text? m_level;
     [SerializeField] public Text? m_fiatAmount;
     [SerializeField] public List<Text> m_amounts = new();
+    [SerializeField] public ClickerRewardHolderView? m_progressBar;
 
     private readonly CompositeDisposable m_subscriptions = new();
 

@@ -50,8 +50,9 @@ public static class MetaTemplates
             MetaAssetBuilders.Register(name, () => new AudioClip(new AudioClipDescriptor(name, length)));
     }
 
-    /// <summary>The meta scene: the main UI controller with its holders and windows, and the scene objects' holder,
-    /// both switched off until the start-up enables them.</summary>
+    /// <summary>The meta scene: the main controller's canvas with a holder window per child controller (the menu's
+    /// screens, the popups, the help windows over them), and the scene objects' holder, both switched off until the
+    /// start-up enables them.</summary>
     public static SceneObject BuildSceneLinker()
     {
         var root = SceneObject.CreateTemplate("MetaSceneObjectLinker");
@@ -61,20 +62,23 @@ public static class MetaTemplates
         ui.AddComponent<RectTransform>();
         ui.AddComponent<Canvas>().SortingOrder = MAIN_UI_SORTING_ORDER;
         ui.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
-        var main = ui.AddComponent<WindowConnector>();
-        main.controllerKey = Controllers.MAIN_CONTROLLER;
+        var main = ui.AddComponent<ControllerComponentConnector>();
+        main.m_controllerKey = Controllers.MAIN_CONTROLLER;
 
-        var menu = Holder("MenuHolder", ui.Transform, Windows.MENU_HOLDER, main);
-        var menuConnector = menu.SceneObject.AddComponent<WindowConnector>();
-        menuConnector.controllerKey = Controllers.MENU_CONTROLLER;
-        menuConnector.windows.Add(BuildMainWindow(menu.Transform));
-
-        Holder("PopupHolder", ui.Transform, Windows.POPUP_HOLDER, main);
-
-        var help = Holder("HelpHolder", ui.Transform, Windows.HELP_HOLDER, main);
-        var helpConnector = help.SceneObject.AddComponent<WindowConnector>();
-        helpConnector.controllerKey = Controllers.HELP_CONTROLLER;
-        helpConnector.windows.Add(BuildBlockingScreen(help.Transform));
+        var screens = Holder("ScreensHolder", ui.Transform, Windows.SCREENS_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.SCREENS_CONTROLLER);
+        _ = screens;
+        var menu = Holder("MenuHolder", ui.Transform, Windows.MENU_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.MENU_CONTROLLER);
+        menu.m_windows!.Add(BuildMainWindow(menu.Transform));
+        foreach (var (name, key, child) in MenuChildren)
+            Holder(name, menu.Transform, key, Controllers.MENU_CONTROLLER, menu, child).GetComponent<SimpleUIWindow>()!.m_needClosePreviousWindow = true;
+        Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
+        var popups = Holder("PopupHolder", ui.Transform, Windows.POPUP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.POPUPS_CONTROLLER);
+        popups.m_windows!.Add(MetaPopupTemplates.BuildRewardPopup(popups.Transform));
+        popups.m_windows.Add(MetaPopupTemplates.BuildCustomMessagePopup(popups.Transform));
+        var help = Holder("HelpHolder", ui.Transform, Windows.HELP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.HELP_CONTROLLER);
+        // the error popup is drawn over the blocker: an error of a running command must be readable
+        help.m_windows!.Add(MetaPopupTemplates.BuildBlockingScreen(help.Transform));
+        help.m_windows.Add(MetaPopupTemplates.BuildErrorPopup(help.Transform));
         ui.SetActive(false);
         linker.m_mainUiController = main;
 
@@ -84,12 +88,29 @@ public static class MetaTemplates
         return root;
     }
 
-    private static MetaWindowView Holder(string name, Transform parent, Windows key, WindowConnector connector)
+    /// <summary>The holder windows of the menu's child controllers, each a stack of that feature's screens.</summary>
+    private static readonly (string name, Windows key, Controllers child)[] MenuChildren =
+    [
+        ("ProfileHolder", Windows.PROFILE_HOLDER, Controllers.PROFILE_CONTROLLER),
+        ("QuestsHolder", Windows.TASK_SCREEN, Controllers.QUESTS_CONTROLLER),
+        ("AccountHolder", Windows.ACCOUNT_SETTINGS, Controllers.ACCOUNT_CONTROLLER),
+        ("CollectionHolder", Windows.COLLECTION_HOLDER, Controllers.COLLECTION_CONTROLLER),
+        ("AvatarHolder", Windows.AVATAR_SCREENS_HOLDER, Controllers.AVATAR_CONTROLLER),
+        ("MergeHolder", Windows.MERGE_SCREENS_HOLDER, Controllers.MERGE_CONTROLLER),
+        ("GachaHolder", Windows.GACHA_SCREENS_HOLDER, Controllers.GACHA_CONTROLLER),
+    ];
+
+    // a holder window of the parent's controller that carries the child controller's connector
+    private static ControllerComponentConnector Holder(string name, Transform parent, Windows key, Controllers parentKey,
+        ControllerComponentConnector parentConnector, Controllers childKey)
     {
-        var view = Stretched(name, parent).SceneObject.AddComponent<MetaWindowView>();
-        view.windowKey = key;
-        connector.windows.Add(view);
-        return view;
+        var window = Stretched(name, parent).SceneObject.AddComponent<SimpleUIWindow>();
+        window.m_windowKey = key;
+        window.m_controllerKey = parentKey;
+        parentConnector.m_windows!.Add(window);
+        var connector = window.SceneObject.AddComponent<ControllerComponentConnector>();
+        connector.m_controllerKey = childKey;
+        return connector;
     }
 
     /// <summary>The main window: the player's card and balances, with the way back to the game.</summary>
@@ -97,7 +118,9 @@ public static class MetaTemplates
     {
         var rect = Stretched("ClickerScreen", parent);
         var view = rect.SceneObject.AddComponent<MetaMainWindowView>();
-        view.windowKey = Windows.CLICKER_SCREEN;
+        view.m_windowKey = Windows.CLICKER_SCREEN;
+        view.m_controllerKey = Controllers.MENU_CONTROLLER;
+        view.m_needClosePreviousWindow = true;
         var back = Panel("Background", rect.Transform, Night);
         back.RectTransform.StretchToParent();
         var glow = Skin.Icon("Glow", rect.Transform, Skin.Glow);
@@ -160,6 +183,11 @@ public static class MetaTemplates
                 view.m_fiatAmount = amount;
         }
 
+        var bar = RewardBarTemplates.BuildClickerBar(rect.Transform);
+        Centered(bar.SceneObject.GetComponent<RectTransform>()!, 0f, 0f, 1000f, 260f);
+        TopAt(bar.SceneObject.GetComponent<RectTransform>()!, 1760f);
+        view.m_progressBar = bar;
+
         var close = Skin.TextButton("BackButton", rect.Transform, MetaTexts.Get("ui_meta_back"), SkinColor.Green, 56f);
         close.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_meta_back";
         var closeRect = RectTransform.Of(close.SceneObject);
@@ -167,22 +195,8 @@ public static class MetaTemplates
         closeRect.AnchorMax = new Vector2(0.5f, 0f);
         closeRect.Pivot = new Vector2(0.5f, 0f);
         closeRect.SizeDelta = new Vector2(720f, 170f);
-        closeRect.AnchoredPosition = new Vector2(0f, 180f);
+        closeRect.AnchoredPosition = new Vector2(0f, 90f);
         close.SceneObject.AddComponent<CloseMetaButton>();
-        return view;
-    }
-
-    private static MetaWindowView BuildBlockingScreen(Transform parent)
-    {
-        var rect = Stretched("BlockingScreen", parent);
-        var view = rect.SceneObject.AddComponent<MetaWindowView>();
-        view.windowKey = Windows.BLOCKING_SCREEN;
-        Panel("Shade", rect.Transform, Shade).RectTransform.StretchToParent();
-        var icon = Skin.Icon("Hourglass", rect.Transform, "Icon/Hourglass");
-        Centered(icon.RectTransform, 0f, 80f, 200f, 200f);
-        var label = Term("Loading", rect.Transform, "ui_banner_loadingLabel", 60f, Color.White);
-        label.FontStyle = FontStyle.Bold;
-        Centered(label.RectTransform, 0f, -90f, 800f, 100f);
         return view;
     }
 
@@ -198,7 +212,7 @@ public static class MetaTemplates
         return root;
     }
 
-    private static Text Term(string name, Transform parent, string term, float size, Color color)
+    internal static Text Term(string name, Transform parent, string term, float size, Color color)
     {
         var label = Label(name, parent, MetaTexts.Get(term), size, color, TextAlignment.Center, wordWrapping: true);
         label.SceneObject.AddComponent<SupportTextView>().term = term;
@@ -206,7 +220,7 @@ public static class MetaTemplates
     }
 
     // a box centred across the parent whose top edge sits top units below the parent's top
-    private static void TopAt(RectTransform rect, float top)
+    internal static void TopAt(RectTransform rect, float top)
     {
         var size = rect.SizeDelta;
         var x = rect.AnchoredPosition.X;

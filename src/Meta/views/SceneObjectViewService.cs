@@ -37,11 +37,11 @@ public sealed class MetaSceneObjectLinker : SceneBehaviour
     public SceneObjectsViewHolder? m_sceneObjectsViewHolder;
 
     [SerializeField]
-    public WindowConnector? m_mainUiController;
+    public ControllerComponentConnector? m_mainUiController;
 
     public SceneObjectsViewHolder? sceneObjectsViewHolder => m_sceneObjectsViewHolder;
 
-    public WindowConnector? mainUiController => m_mainUiController;
+    public ControllerComponentConnector? mainUiController => m_mainUiController;
 }
 
 /// <summary>Closes the meta screens; the studio's stand-alone meta application has nothing to go back to.</summary>

@@ -10,6 +10,7 @@ namespace Platform.Particles;
 public sealed class UIParticleRenderer : Graphic
 {
     [SerializeField] private TextureHandle _texture;
+    [SerializeField] private Rect _uv = new(0f, 0f, 1f, 1f);
 
     private ParticleSystem? _system;
 
@@ -24,6 +25,19 @@ public sealed class UIParticleRenderer : Graphic
     }
 
     public override TextureHandle MainTexture => _texture;
+
+    /// <summary>Draws every particle as <paramref name="sprite"/>: its texture, cut to the sprite's part of it.</summary>
+    public void SetSprite(Assets.Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        _texture = sprite.Texture;
+        var w = (float)Math.Max(1, sprite.Texture.Width);
+        var h = (float)Math.Max(1, sprite.Texture.Height);
+        var r = sprite.Rect;
+        // in uv space: texture rows run down, v runs up
+        _uv = new Rect(r.X / w, 1f - (r.Y + r.Height) / h, r.Width / w, r.Height / h);
+        SetVerticesDirty();
+    }
 
     protected override void Awake()
     {
@@ -53,10 +67,10 @@ public sealed class UIParticleRenderer : Graphic
             Color32 color = _system.ColorOf(p) * tint;
             var half = p.StartSize * 0.5f;
             var c = p.Position;
-            Corner(ref corners[0], c.X - half, c.Y - half, 0f, 0f, color);
-            Corner(ref corners[1], c.X - half, c.Y + half, 0f, 1f, color);
-            Corner(ref corners[2], c.X + half, c.Y + half, 1f, 1f, color);
-            Corner(ref corners[3], c.X + half, c.Y - half, 1f, 0f, color);
+            Corner(ref corners[0], c.X - half, c.Y - half, _uv.X, _uv.Y, color);
+            Corner(ref corners[1], c.X - half, c.Y + half, _uv.X, _uv.Y + _uv.Height, color);
+            Corner(ref corners[2], c.X + half, c.Y + half, _uv.X + _uv.Width, _uv.Y + _uv.Height, color);
+            Corner(ref corners[3], c.X + half, c.Y - half, _uv.X + _uv.Width, _uv.Y, color);
             vh.AddUIVertexQuad(corners);
         }
     }

@@ -173,6 +173,8 @@ public class BattleWorld : GameEcsTest
             throw new NotSupportedException();
         public ManagerParamData? CalculatedManagerParamData(DbEntityId managerId, int overrideLevel, int overrideStarLevel, bool totemEffect) =>
             throw new NotSupportedException();
+        public ManagerParamData? CalculatedHeadHuntManagerParamData(global::Client.HeadHunting.ManagerDataModel record, int overrideLevel, int overrideStarLevel,
+            bool totemEffect) => throw new NotSupportedException();
         public float GetPower(Entity manager, bool totemEffect) => throw new NotSupportedException();
         public float GetPower(ManagerDefinition def, int managerStarLevel, int managerLvl, bool totemEffect) => throw new NotSupportedException();
         public float GetTotemPower(Entity manager, out float powerWithTotems) => throw new NotSupportedException();

@@ -49,7 +49,7 @@ public sealed class MissionSceneTests : GameEcsTest
         var none = MissionSceneCheck.FindProblems(db.All<MissionDefinition>(), [], catalog.Contains, _ => true);
         Assert.Contains(none, p => p.StartsWith("Mission #1: no layout", StringComparison.Ordinal));
         var noTemplates = MissionSceneCheck.FindProblems(db.All<MissionDefinition>(), db.All<MissionLayoutDefinition>(), _ => false, _ => true);
-        Assert.Contains("Mission #1 slot 2 (Sawmill): view \"SawmillView\" has no template", noTemplates);
+        Assert.Contains("Mission #1 slot 2 (Sawmill): view \"ZombieDavizoView\" has no template", noTemplates);
         Assert.Contains(noTemplates, p => p.Contains("asset \"TankFigure\" has no template", StringComparison.Ordinal));
     }
 

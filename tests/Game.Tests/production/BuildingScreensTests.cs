@@ -78,7 +78,10 @@ public sealed class BuildingDetailScreenTests : GameEcsTest
             c.BindInstance(Game);
             c.BindInstance(processor);
             c.BindInstance<IFinanceModel>(_finance);
-            c.BindInstance<IManagersViewFactory>(new ManagersViewFactory());
+            // cards as the factory draws them: the level, and closed until hired
+            c.BindInstance(Stub<IManagersViewFactory>.Create((name, args) => name == nameof(IManagersViewFactory.ToViewModel)
+                ? new ManagerItemViewModel { Level = ((Entity)args[0]!).GetInt<CManagerLevel>(), AlwaysEnabled = ((Entity)args[0]!).Has<CManagerOpened>() }
+                : throw new NotSupportedException(name)));
             c.BindInstance(Stub<IManagerHiredTrigger>.Create((_, args) =>
             {
                 _hired.Add((string)args[0]!);
@@ -174,8 +177,8 @@ public sealed class BuildingDetailScreenTests : GameEcsTest
         Show();
         Assert.Equal(LocalizationHelper.GetTranslation(BuildingDetailScreen.HiredAutomationManagerTerm), _view.InfoText);
         Assert.True(_view.SecondaryManagers[0].SceneObject.ActiveSelf);
-        Assert.Equal(1, _view.SecondaryManagers[0].Model!.Level);
-        Assert.False(_view.SecondaryManagers[1].Model!.IsOpened);
+        Assert.Equal(1, _view.SecondaryManagers[0].ViewModel!.Level);
+        Assert.False(_view.SecondaryManagers[1].ViewModel!.AlwaysEnabled);
     }
 }
 

@@ -75,10 +75,10 @@ public sealed class StartupStepsTests : IDisposable
         var linker = Platform.Scenes.EngineObject.Instantiate(MetaTemplates.BuildSceneLinker()).GetComponent<MetaSceneObjectLinker>()!;
         linker.mainUiController!.Register(service);
         var menu = service.GetController(Controllers.MENU_CONTROLLER)!;
-        Assert.True(menu.IsRegistered(Windows.CLICKER_SCREEN));
+        Assert.NotNull(menu.GetWindow(Windows.CLICKER_SCREEN));
 
         service.Open(Controllers.MENU_CONTROLLER, Windows.CLICKER_SCREEN);
-        Assert.Equal(Windows.MENU_HOLDER, service.GetController(Controllers.MAIN_CONTROLLER)!.current);
+        Assert.Equal(WindowState.OPEN, service.GetController(Controllers.MAIN_CONTROLLER)!.GetWindow(Windows.MENU_HOLDER)!.state);
         service.Open(Controllers.MAIN_CONTROLLER, Windows.HELP_HOLDER);
         var clicker = linker.SceneObject.GetComponentInChildren<MetaMainWindowView>(includeInactive: true)!;
         // the holders are layers: opening the help holder leaves the menu shown

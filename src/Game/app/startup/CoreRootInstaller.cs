@@ -15,6 +15,7 @@ public sealed class CoreRootInstaller : RootInstaller<CoreRootInstaller>
         Container.BindInterfacesTo<TutorialCompletedUpdateCondition>();
         Container.BindInterfacesTo<ResetLevelToStartUpdateAction>();
         Container.BindInterfacesTo<ResetTutorialAndAllTagsUpdateAction>();
+        Container.BindInterfacesTo<SetTutorialCompletedUpdateAction>();
         Container.BindInterfacesTo<UpgradeManagersForBattlerUpdateAction>();
         Container.BindInterfacesTo<IosUpdateManagersUpdateAction>();
         Container.BindInterfacesTo<GetMoreRewardsUpdateAction>();

@@ -1,128 +1,135 @@
-using Client.Battler.Components;
-using Client.Managers.Components;
-using GameLib.Client.Ecs;
-using GameLib.DbFramework.Types;
-using QEcs;
-using QEcs.Components;
-using QEcs.Context;
-using QEcs.Group;
+using Client.Battler.Definition;
 using Client.HeadHunting.Components;
+using Client.HeadHunting.Definitions;
+using GameLib.Client.Configs;
+using GameLib.Client.Ecs;
+using GameLib.Client.Finance.Components;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Model;
+using GameLib.Client.Persistence;
+using GameLib.DbFramework;
+using GameLib.DbFramework.Types;
+using Platform.Logging;
+using QEcs.Context;
+using Entity = QEcs.Entity.Entity;
+using PlatformEngine = Platform.Engine;
 
-namespace Client.HeadHunting
+namespace Client.HeadHunting;
+
+/// <summary>
+/// Owns the head-hunting segment: loading it makes the head-hunting entity (and the soul-catcher entity) with their
+/// components, saving reads them back. Missing rows are repaired on load, never thrown on. Main thread only.
+/// </summary>
+public sealed class HeadHuntingModel : PlayerProfileModel<HeadHuntingStorage>
 {
-    /// <summary>The head-hunting record of one of the player's managers on the ladder.</summary>
-    public sealed class ManagerDataModel
+    private readonly GameContext _gameContext;
+    private readonly IGameConfigs _gameConfigs;
+
+    public HeadHuntingModel(GameContext gameContext, IGameConfigs gameConfigs)
     {
-        public DbEntityId ManagerId { get; set; }
-
-        public int Level { get; set; }
-
-        public int StarLevel { get; set; }
-
-        /// <summary>The health carried between fights, 0..1; 0 is dead.</summary>
-        public float HealthPercent { get; set; } = 1f;
-
-        /// <summary>The line-up slot.</summary>
-        public int? SlotIndex { get; set; }
+        _gameContext = gameContext ?? throw new ArgumentNullException(nameof(gameContext));
+        _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
     }
 
-    public sealed class ManagersDataModel
+    public override LifeTime LifeTime => LifeTime.AfterSceneLoaded;
+
+    protected override HeadHuntingStorage Save()
     {
-        public List<ManagerDataModel> Managers { get; set; } = new();
-    }
-
-    /// <summary>One booster chosen for the battle: an ability by id.</summary>
-    public sealed class BoostDataModel
-    {
-        public DbEntityId AbilityId { get; set; }
-    }
-
-    public sealed class BoostersDataModel
-    {
-        public List<BoostDataModel> Boosters { get; set; } = new();
-    }
-
-    /// <summary>Records what a head-hunting battle leaves behind: the enemies' and the player's health.</summary>
-    public interface IHeadHuntingFightRecords
-    {
-        /// <summary>Stores the slot and health percent of every living enemy; nothing when all are down.</summary>
-        void CreateEnemyManagersData();
-
-        /// <summary>Writes each friendly battle manager's slot and health into the ladder's records.</summary>
-        void UpdateManagersStatsAfterFight();
-    }
-
-    /// <inheritdoc cref="IHeadHuntingFightRecords"/>
-    /// <remarks>Without the game context's head-hunting entity there is no ladder to record into: both calls do nothing.</remarks>
-    public sealed class HeadHuntingFightRecords(GameContext gameContext, BattlerContext battlerContext) : IHeadHuntingFightRecords
-    {
-        private readonly IGroup _enemies = battlerContext.AllOf<CManager, BEnemyTag>();
-        private readonly IGroup _friends = battlerContext.AllOf<CManager, BFriendTag>();
-
-        public void CreateEnemyManagersData()
+        var entity = _gameContext.GetSingleEntity<CHeadHunting>();
+        if (entity == null)
+            return new HeadHuntingStorage();
+        return new HeadHuntingStorage
         {
-            if (gameContext.GetSingleEntity<CHeadHunting>() is not { } entity)
-                return;
-            var living = new List<ManagerDataModel>();
-            foreach (var enemy in _enemies)
-            {
-                if (enemy.Has<BManagerIsDeadTag>() || enemy.Has<BManagerDyingTag>())
-                    continue;
-                living.Add(new ManagerDataModel
-                {
-                    ManagerId = enemy.GetManagerDef()!.Id,
-                    Level = enemy.GetInt<CManagerLevel>(),
-                    SlotIndex = enemy.GetInt<BSlotIndex>(),
-                    HealthPercent = enemy.GetFloat<CManagerHealth>() / enemy.GetFloat<BManagerMaxHealth>(),
-                });
-            }
-            if (living.Count == 0)
-                return;
-            entity.Set<CEnemyManagersData, ManagersDataModel>(new ManagersDataModel { Managers = living });
-        }
+            LevelsDataModel = entity.Get<CDifficultyLevelsTotalProgress>()?.Value,
+            ManagersDataModel = entity.Get<CManagersData>()?.Value,
+            BoostersDataModel = entity.Get<CBoostersData>()?.Value,
+            EnemyManagersDataModel = entity.Get<CEnemyManagersData>()?.Value,
+            SoulCatchers = _gameContext.Get<CSoulCatchers>()?.Value,
+            ManagerStoreModel = entity.Get<CRandManagersStore>()?.Value,
+            CurrentDifficulty = entity.Get<CCurrentDifficultyLevel, DbEntityId>(DbEntityId.Empty),
+            CurrentLevel = entity.GetInt<CHeadHuntingCurrentLevel>(),
+            SkipWas = entity.Has<CSkipWas>(),
+            FullTutorialCompleted = entity.Has<CHeadHuntingFullTutorialCompleted>(),
+            NextStateSwitchDate = entity.Get<CGlobalTimer>() is { } timer ? timer.End.Ticks : 0,
+            AvailableVideoBoosters = entity.GetInt<CAvailableVideoBoosters>(),
+            AbilityRewardsModel = entity.Get<CNotReceivedAbilityRewards>()?.Value,
+        };
+    }
 
-        public void UpdateManagersStatsAfterFight()
+    protected override bool Load(HeadHuntingStorage? storage)
+    {
+        var entity = _gameContext.CreateEntity();
+        entity.Set<CHeadHunting>(storage?.NextStateSwitchDate ?? 0L);
+        entity.Set<CHeadHuntingCurrentLevel>(storage?.CurrentLevel ?? 0);
+        entity.SetFlag<CSkipWas>(storage?.SkipWas ?? false);
+        entity.SetFlag<CHeadHuntingFullTutorialCompleted>(storage?.FullTutorialCompleted ?? false);
+        LoadDifficulties(entity, storage);
+        if (storage?.ManagersDataModel is { } managers)
+            entity.Set<CManagersData, ManagersDataModel>(managers);
+        if (storage?.EnemyManagersDataModel is { } enemies)
+            entity.Set<CEnemyManagersData, EnemyManagersDataModel>(enemies);
+        if (storage?.SoulCatchers is { } catchers)
+            LoadSoulCatchers(entity, catchers, storage.NextStateSwitchDate);
+        if (storage?.ManagerStoreModel is { } store)
+            entity.Set<CRandManagersStore, RandManagersStoreModel>(store);
+        entity.Set<CBoostersData, BoostersDataModel>(LoadBoosters(storage?.BoostersDataModel));
+        // -1 means every video booster of the season was used; 0 was never written by a running season
+        var videoBoosters = storage?.AvailableVideoBoosters ?? 0;
+        entity.Set<CAvailableVideoBoosters>(videoBoosters != 0 ? videoBoosters : VideoBoostersCount(_gameConfigs));
+        entity.Set<CNotReceivedAbilityRewards, NotReceivedAbilityRewardsModel>(
+            storage?.AbilityRewardsModel ?? new NotReceivedAbilityRewardsModel());
+        return true;
+    }
+
+    /// <summary>The video boosters of a full season.</summary>
+    public static int VideoBoostersCount(IGameConfigs configs) => configs.Unique<HeadHuntingDefinitions>().VideoBoostersRewards.Length;
+
+    private void LoadDifficulties(Entity entity, HeadHuntingStorage? storage)
+    {
+        var difficulties = _gameConfigs.All<HeadHuntingDifficultyLevelDefinition>();
+        if (difficulties.Count == 0)
+            Log.Write(LogLevel.Error, "HeadHuntingLevelsDefinition count == 0. Please import configs");
+        if (storage == null)
         {
-            if (gameContext.GetSingleEntity<CHeadHunting>()?.Get<CManagersData>()?.Value is not { } saved)
-                return;
-            foreach (var friend in _friends)
-            {
-                var id = friend.GetManagerDef()!.Id;
-                var record = saved.Managers.Find(m => m.ManagerId == id);
-                if (record == null)
-                    continue;
-                record.SlotIndex = friend.GetInt<BSlotIndex>();
-                var max = friend.GetFloat<BManagerMaxHealth>();
-                var dead = friend.Has<BManagerIsDeadTag>() || friend.Has<BManagerDyingTag>();
-                record.HealthPercent = dead || max <= 0f ? 0f : friend.GetFloat<CManagerHealth>() / max;
-            }
+            entity.Set<CDifficultyLevelsTotalProgress, DifficultyLevelsDataModel>(new DifficultyLevelsDataModel());
+            return;
         }
-    }
-}
-
-namespace Client.HeadHunting.Components
-{
-    /// <summary>The head-hunting entity of the game context.</summary>
-    [GameCtx]
-    public sealed class CHeadHunting : IComponent, IUnique
-    {
-    }
-
-    /// <summary>The saved state of the player's managers on the ladder.</summary>
-    [GameCtx]
-    public sealed class CManagersData : ValueComponent<HeadHunting.ManagersDataModel>
-    {
+        var progress = storage.LevelsDataModel ?? new DifficultyLevelsDataModel();
+        progress.Levels.RemoveAll(l => !_gameConfigs.TryGet<HeadHuntingDifficultyLevelDefinition>(l.DifficultyId, out _));
+        entity.Set<CDifficultyLevelsTotalProgress, DifficultyLevelsDataModel>(progress);
+        var current = storage.CurrentDifficulty;
+        if (current.IsEmpty)
+            return;
+        if (_gameConfigs.TryGet<HeadHuntingDifficultyLevelDefinition>(current, out _))
+            entity.Set<CCurrentDifficultyLevel, DbEntityId>(current);
+        else if (difficulties.Count > 0)
+            entity.Set<CCurrentDifficultyLevel, DbEntityId>(difficulties.First().Id);
     }
 
-    /// <summary>The saved health of the level's enemies.</summary>
-    [GameCtx]
-    public sealed class CEnemyManagersData : ValueComponent<HeadHunting.ManagersDataModel>
+    private void LoadSoulCatchers(Entity entity, SoulCatchersModel catchers, long seasonEndTicks)
     {
+        var holder = _gameContext.CreateEntity();
+        holder.Set<CSoulCatchers, SoulCatchersModel>(catchers);
+        holder.SetFlag<CTemporaryBonus>(true);
+        if (_gameConfigs.TryGetIfPresent<BonusesViewDefinition>(new DbEntityId(SoulCatchersModel.BonusViewId), out var view))
+            holder.Set<CSoulCatcherBonusData, BonusData>(new BonusData(view.Term ?? "", view.IconName ?? "", view.Description ?? ""));
+        // a temporary bonus without a timer is taken away: the catchers last as long as the saved season
+        var timer = entity.Get<CGlobalTimer>();
+        if (timer != null)
+            holder.Set<CGlobalTimer>(timer.Start, timer.End);
+        else if (seasonEndTicks > 0)
+            holder.Set<CGlobalTimer>(new DateTime(seasonEndTicks, DateTimeKind.Utc), new DateTime(seasonEndTicks, DateTimeKind.Utc));
     }
 
-    /// <summary>The boosters chosen for the current battle.</summary>
-    [GameCtx]
-    public sealed class CBoostersData : ValueComponent<HeadHunting.BoostersDataModel>
+    private BoostersDataModel LoadBoosters(BoostersDataModel? saved)
     {
+        if (saved == null)
+            return new BoostersDataModel();
+        var removed = saved.Boosters.RemoveAll(b => !_gameConfigs.TryGet<AbilityDefinition>(b.AbilityId, out _));
+        if (removed > 0)
+            Log.Write(LogLevel.Error, "Part boosters removed");
+        return saved;
     }
+
+    private static ILog Log => PlatformEngine.Current.Log;
 }

@@ -1,8 +1,36 @@
+using Client.HeadHunting.Components;
+using GameLib.Client.Ecs;
+using QEcs.Context;
+using QEcs.Group;
 using QEcs.Systems.Interfaces;
 
 namespace Client.HeadHunting.Systems;
 
-/// <summary>Holds its place in the mission's frame order; does nothing in a frame until head hunting run in the mission.</summary>
-public sealed class HeadHuntingStateSystem : ISystem
+/// <summary>Reads the season's schedule when the mission's systems start, and again once the season timer has run out
+/// (the global-timer system removes it then).</summary>
+public sealed class HeadHuntingStateSystem : IInitializeSystem, IExecuteSystem
 {
+    private readonly IHeadHuntingScheduleController _scheduleController;
+    private readonly IGroup _headHunting;
+
+    public HeadHuntingStateSystem(GameContext gameContext, IHeadHuntingScheduleController scheduleController)
+    {
+        ArgumentNullException.ThrowIfNull(gameContext);
+        _scheduleController = scheduleController ?? throw new ArgumentNullException(nameof(scheduleController));
+        _headHunting = gameContext.AllOf<CHeadHunting>();
+    }
+
+    public void Initialize() => _scheduleController.InitializeSchedule();
+
+    public void Execute()
+    {
+        foreach (var entity in _headHunting)
+        {
+            if (!entity.Has<CGlobalTimer>())
+            {
+                _scheduleController.InitializeSchedule();
+                return;
+            }
+        }
+    }
 }

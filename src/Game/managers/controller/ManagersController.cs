@@ -41,9 +41,9 @@ public interface IManagersController
 }
 
 /// <summary>A manager was opened, or a level changed its building's income multiplier.</summary>
-public sealed class ManagerOpenNotice(ManagerLevelUpArgs noticeArgs, Entity manager, bool showOpenPart) : INotice
+public sealed class ManagerOpenNotice(Client.Managers.UI.LevelUp.ManagerLevelUpScreen.Args noticeArgs, Entity manager, bool showOpenPart) : INotice
 {
-    public ManagerLevelUpArgs NoticeArgs { get; } = noticeArgs;
+    public Client.Managers.UI.LevelUp.ManagerLevelUpScreen.Args NoticeArgs { get; } = noticeArgs;
 
     public Entity Manager { get; } = manager;
 
@@ -52,9 +52,6 @@ public sealed class ManagerOpenNotice(ManagerLevelUpArgs noticeArgs, Entity mana
 
     public bool CheckHideBank() => true;
 }
-
-/// <summary>What the level-up celebration shows: the building, its manager and the old and new income multiplier.</summary>
-public sealed record ManagerLevelUpArgs(Entity Building, Entity Manager, float OldMult, float NewMult);
 
 /// <summary>A manager gained star levels.</summary>
 public sealed class ManagerNotice(Entity manager, int previousStarLevel, int starLevel) : INotice
@@ -136,7 +133,7 @@ public sealed class ManagersController(INoticeController notices, IBuildingsPara
         var newMult = buildingsParams.CalcBuildingMultiplier(building);
         if (tags.Has(GameTags.GoingToNewFarm) || gameContext.Has<CBattleData>())
             return null;
-        return new ManagerOpenNotice(new ManagerLevelUpArgs(building, manager, oldMult, newMult), manager, showOpenPart);
+        return new ManagerOpenNotice(new Client.Managers.UI.LevelUp.ManagerLevelUpScreen.Args(building, manager, oldMult, newMult), manager, showOpenPart);
     }
 
     private void UpdateHireability(Entity manager, int level)

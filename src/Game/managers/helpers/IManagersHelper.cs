@@ -31,6 +31,9 @@ public interface IManagersHelper
     /// <summary>"level/cap", the cap of the star level <paramref name="changeLevel"/> steps on.</summary>
     string GetLevelText(Entity manager, int changeLevel);
 
+    /// <summary>"level/cap" of a head-hunting record, the cap of its star level <paramref name="changeLevel"/> steps on.</summary>
+    string GetHeadHuntLevelText(Client.HeadHunting.ManagerDataModel record, int changeLevel);
+
     /// <summary>The star level the held cards reach.</summary>
     int GetMaxPossibleStarLevel(Entity manager);
 

@@ -59,6 +59,9 @@ public sealed class ManagersHelper : IManagersHelper, IInitializable
         string.Format(CultureInfo.InvariantCulture, "{0}/{1}", manager.GetInt<CManagerLevel>(),
             GetMaxLevelForStarLvl(manager.GetInt<CManagerStarLevel>() + changeLevel));
 
+    public string GetHeadHuntLevelText(Client.HeadHunting.ManagerDataModel record, int changeLevel) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}/{1}", record.Level, GetMaxLevelForStarLvl(record.StarLevel + changeLevel));
+
     public int GetMaxPossibleStarLevel(Entity manager)
     {
         var star = manager.GetInt<CManagerStarLevel>();

@@ -1,11 +1,19 @@
+using Client.Managers.UI.LevelUp;
 using Client.Totems;
 using GameLib.Client.Core;
+using GameLib.Engine.Installers;
+using Platform.Scenes;
 
 namespace Client.Managers.Model;
 
 /// <summary>Binds the managers feature into the mission scene: limits, the save model and its factory, stats.</summary>
 public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
 {
+    [SerializeField] private ManagerLevelUpViewObject? _levelUpView;
+
+    /// <summary>The scene's level-up celebration; without one, level-ups are not celebrated.</summary>
+    public void Configure(ManagerLevelUpViewObject? levelUpView) => _levelUpView = levelUpView;
+
     protected override void OnInstallBindings()
     {
         Container.BindInterfacesAndSelfTo<ManagersHelper>();
@@ -23,13 +31,42 @@ public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
         Container.BindInterfacesAndSelfTo<Processors.ManagersByTypeCardRewardProcessor>();
         Container.BindInterfacesAndSelfTo<Processors.ManagersByTypeCardEventRewardProcessor>();
         Container.BindInterfacesTo<Client.Managers.UI.ManagersViewFactory>();
+        Container.BindInterfacesAndSelfTo<Client.Managers.UI.Abilities.AbilityViewFactory>();
+        Container.BindInterfacesAndSelfTo<Client.Managers.UI.Purchase.ResourcePurchaseFactory>();
+        Container.BindInterfacesAndSelfTo<Rewards.ManagerNoticeProcessor>();
+        Container.BindInterfacesAndSelfTo<Rewards.ManagerOpenNoticeProcessor>();
+        Container.BindInstance(new LazyBinding<ManagerLevelUpScreen>());
+        Container.BindInterfacesTo<Client.Offers.GenerateManagerLevelOfferController>();
+        if (_levelUpView != null)
+        {
+            Container.BindInstance(_levelUpView);
+            Container.BindInterfacesAndSelfTo<ManagerLevelUpScreen>();
+        }
+        InstallScreens();
+    }
+
+    private void InstallScreens()
+    {
+        Container.BindInterfacesAndSelfTo<Client.Managers.UI.ManagersListScreen>();
+        Container.BindInterfacesAndSelfTo<Client.Managers.UI.ManagerDetailScreen>();
+        Container.BindInterfacesAndSelfTo<Client.Managers.UI.Star.ManagerUpgradeStarScreen>();
+        Container.BindInterfacesAndSelfTo<Client.Managers.UI.Abilities.AbilityDetailScreen>();
+        Container.BindInterfacesAndSelfTo<Client.Managers.UI.Notice.ManagerOpenNoticeScreen>();
+        Container.BindInterfacesAndSelfTo<Client.Managers.UI.Notice.ManagerStarUpNoticeScreen>();
+        Container.BindInterfacesAndSelfTo<Client.Managers.UI.Purchase.PurchaseResourceScreen>();
+        Container.BindInterfacesAndSelfTo<Client.Managers.UI.Purchase.PurchaseManagerScreen>();
+        Container.BindInterfacesAndSelfTo<Client.Managers.UI.Purchase.GoToBankCategoryScreen>();
     }
 
     protected override void OnInitialize()
     {
+        if (_levelUpView != null)
+            Container.Resolve<LazyBinding<ManagerLevelUpScreen>>().Resolve(Container);
     }
 
     protected override void OnDispose()
     {
+        if (Container.TryResolve<LazyBinding<ManagerLevelUpScreen>>() is { } lazy)
+            lazy.Get = null;
     }
 }

@@ -17,6 +17,11 @@ public interface IManagerParamController
     /// <summary>The stats of the game-context manager; an override of 0 keeps its own level or star level.</summary>
     ManagerParamData? CalculatedManagerParamData(DbEntityId managerId, int overrideLevel, int overrideStarLevel, bool totemEffect);
 
+    /// <summary>The stats of a head-hunting record: its level (or <paramref name="overrideLevel"/> when not 0) and its star
+    /// level (or <paramref name="overrideStarLevel"/>); null when the location has no entity of its manager.</summary>
+    ManagerParamData? CalculatedHeadHuntManagerParamData(Client.HeadHunting.ManagerDataModel record, int overrideLevel, int overrideStarLevel,
+        bool totemEffect);
+
     float GetPower(Entity manager, bool totemEffect);
 
     float GetPower(ManagerDefinition def, int managerStarLevel, int managerLvl, bool totemEffect);

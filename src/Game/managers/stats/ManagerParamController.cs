@@ -73,6 +73,14 @@ public sealed class ManagerParamController : IManagerParamController, IInitializ
         manager.Set<CManagerTotemBuff>(data.TotemBuff);
     }
 
+    public ManagerParamData? CalculatedHeadHuntManagerParamData(Client.HeadHunting.ManagerDataModel record, int overrideLevel, int overrideStarLevel,
+        bool totemEffect)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        return CalculatedManagerParamData(record.ManagerId, overrideLevel != 0 ? overrideLevel : record.Level,
+            overrideStarLevel != 0 ? overrideStarLevel : record.StarLevel, totemEffect);
+    }
+
     public ManagerParamData? CalculatedManagerParamData(DbEntityId managerId, int overrideLevel, int overrideStarLevel, bool totemEffect)
     {
         var manager = _gameContext.GetManager(managerId);

@@ -81,6 +81,9 @@ public class BuildingViewObject : SceneBehaviour, IEcsComponent, IBuildingStateV
         _onlyMirroredSide = onlyMirroredSide;
     }
 
+    /// <summary>For template builders adding parts of their own that a closed building hides.</summary>
+    public void AddHideWhenClosed(SceneObject obj) => _hideWhenClosed = [.. _hideWhenClosed ?? [], obj];
+
     protected override void Awake()
     {
         ViewTargets.Collect(SceneObject, this, _upgradeViews);

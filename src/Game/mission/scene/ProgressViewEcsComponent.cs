@@ -47,7 +47,7 @@ public class ProgressViewEcsComponent : SceneBehaviour, IEcsComponent
 }
 
 /// <summary>A bar view of the battle presentation.</summary>
-[VisualCtx]
+[VisualCtx, BattlerCtx]
 public sealed class VProgressView : ValueComponent<ProgressViewEcsComponent>
 {
 }

@@ -1,125 +1,175 @@
-using System.Numerics;
-using Client.Buildings.Components;
 using Client.Buildings.Contracts;
-using GameLib.Client.Adaptive;
-using GameLib.Client.Ecs;
+using Client.Production.Views;
 using Platform;
-using Platform.Rendering;
+using Platform.Animation;
+using Platform.Frames;
+using Platform.Particles;
 using Platform.Scenes;
+using Platform.Tweens;
 
 namespace Client.Mission.Scene;
 
-using Entity = QEcs.Entity.Entity;
-
 /// <summary>
-/// The boat at its pier: while the boat's voyage runs it sails out along its course and back, rocking on the waves,
-/// with boxes aboard on the way out; a gold look while the production-increase bonus runs on it.
+/// The boat's voyage: when a transport cycle begins it leaves its quay, stays away and is back within the cycle's
+/// length, while the boatman pushes off, waits and lands and the wake runs. A voyage joined late still plays its
+/// full length; one never overlaps another. Waits run on game time.
 /// </summary>
-public class TransportViewComponent : SceneBehaviour, IEcsComponent, ITransportViewEcsComponent, IProductionProgressView
+public class TransportViewComponent : SceneBehaviour, IProductionProgressView, IStoppableSceneObject
 {
-    [SerializeField]
-    private Transform? _boat;
-    [SerializeField]
-    private SpriteRenderer[] _hull = [];
-    [SerializeField]
-    private SceneObject? _boxes;
-    [SerializeField]
-    private SceneObject? _wake;
-    [SerializeField]
-    private Vector3 _away;
-    private float _voyageSec;
-    private float _elapsed;
-    private bool _sailing;
-    private float _rock;
+    [SerializeField] private BoxesEcsComponent? _boxes;
+    [SerializeField] private Transform? _pointStart;
+    [SerializeField] private Transform? _pointCenter;
+    [SerializeField] private Transform? _pointEnd;
+    [SerializeField] private Transform? _moveObj;
+    [SerializeField] private float _departureTimeSec = 3f;
+    [SerializeField] private float _arriveTimeSec = 3f;
+    [SerializeField] private float _startMovementDelay = 0.5f;
+    [SerializeField] private SkeletonAnimation? _boatman;
+    [SerializeField] private ParticleSystem? _moveFx;
+    [SerializeField] private float _moveFxDelay = 1.5f;
+    [SerializeField] private string? _animIdle;
+    [SerializeField] private string? _animStart;
+    [SerializeField] private string? _animStop;
+    private bool _isAnimating;
+    private Tween? _currentAnim;
+    private CancellationTokenSource _cts = new();
 
-    public bool IsGold { get; private set; }
+    public bool IsAnimating => _isAnimating;
 
-    public bool Sailing => _sailing;
-
-    /// <summary>How far along its voyage the boat is, 0 at the pier, 1 back again.</summary>
-    public float Voyage => _voyageSec > 0f ? Math.Clamp(_elapsed / _voyageSec, 0f, 1f) : 0f;
-
-    public virtual ScopeBindType BindType => ScopeBindType.Mission;
-
-    /// <summary>For the template builder: the boat, its hull sprites, its boxes and wake, and where it turns back (local).</summary>
-    public void Configure(Transform boat, SpriteRenderer[] hull, SceneObject boxes, SceneObject wake, Vector3 away)
+    /// <summary>For the template builder.</summary>
+    public void Configure(Transform moveObj, Transform pointStart, Transform pointCenter, Transform pointEnd, BoxesEcsComponent? boxes,
+        SkeletonAnimation? boatman, string? animIdle, string? animStart, string? animStop, ParticleSystem? moveFx)
     {
-        _boat = boat;
-        _hull = hull;
+        _moveObj = moveObj;
+        _pointStart = pointStart;
+        _pointCenter = pointCenter;
+        _pointEnd = pointEnd;
         _boxes = boxes;
-        _wake = wake;
-        _away = away;
-        Place();
+        _boatman = boatman;
+        _animIdle = animIdle;
+        _animStart = animStart;
+        _animStop = animStop;
+        _moveFx = moveFx;
+        Rest();
     }
 
-    public virtual void AddToEntity(Entity entity) => entity.Set<VTransportView, ITransportViewEcsComponent>(this);
+    protected override void Awake() => Rest();
 
-    public virtual void Init(ILocationAdaptiveItemsService service)
-    {
-    }
+    protected override void OnDisable() => StopVoyage();
 
-    public virtual void SetIsGold(bool isGold)
-    {
-        IsGold = isGold;
-        var tint = isGold ? new Color(1f, 0.84f, 0.3f, 1f) : Color.White;
-        foreach (var hull in _hull)
-            hull.Color = tint;
-    }
+    protected override void OnDestroy() => _cts.Cancel();
 
     public virtual void BeginPrecycle(float totalSec, float leftSec)
     {
     }
 
-    public virtual void EndPrecycle() => Dock();
+    public virtual void EndPrecycle()
+    {
+    }
 
     public virtual void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier)
     {
-        _voyageSec = totalSec;
-        _elapsed = totalSec - leftSec;
-        _sailing = true;
-        Place();
+        if (_isAnimating || !SceneObject.ActiveInHierarchy)
+            return;
+        var token = _cts.Token;
+        BoatmanAsync(totalSec, token).Forget();
+        MoveAsync(totalSec, token).Forget();
     }
 
     public virtual void SetProgress(float currentSec, float maxSec)
     {
     }
 
-    public virtual void EndProduction() => Dock();
-
-    protected override void Update()
+    public virtual void EndProduction()
     {
-        var dt = Engine.Current.Time.DeltaTime;
-        _rock += dt;
-        if (_sailing)
-        {
-            _elapsed += dt;
-            if (_elapsed >= _voyageSec)
-                Dock();
-        }
-        Place();
     }
 
-    private void Dock()
+    public virtual Task StopAsync(CancellationToken ct)
     {
-        _sailing = false;
-        _elapsed = 0f;
+        StopVoyage();
+        return Task.CompletedTask;
     }
 
-    private void Place()
+    private void Rest()
     {
-        if (_boat == null)
+        if (_moveObj != null && _pointCenter != null)
+            _moveObj.Position = _pointCenter.Position;
+        if (_boatman != null && !string.IsNullOrEmpty(_animIdle))
+            _boatman.PlayAnimation(_animIdle, loop: true);
+        _moveFx?.Stop();
+    }
+
+    private void StopVoyage()
+    {
+        _currentAnim?.Kill();
+        _currentAnim = null;
+        _cts.Cancel();
+        _cts.Dispose();
+        _cts = new CancellationTokenSource();
+    }
+
+    private async Task BoatmanAsync(float totalSec, CancellationToken ct)
+    {
+        if (_boatman == null || string.IsNullOrEmpty(_animStart) || string.IsNullOrEmpty(_animStop))
             return;
-        var t = Voyage;
-        var outward = _sailing && t < 0.5f;
-        // out and back along one course, easing at both ends
-        var along = _sailing ? MathF.Sin(MathF.PI * t) : 0f;
-        var bob = MathF.Sin(_rock * 2.2f) * 3f;
-        _boat.LocalPosition = _away * along + new Vector3(0f, bob, 0f);
-        // the drawing faces left: sailing out it turns, coming home it faces the pier
-        var homeward = _sailing && !outward;
-        foreach (var hull in _hull)
-            hull.FlipX = !homeward && _sailing;
-        _boxes?.SetActive(outward);
-        _wake?.SetActive(_sailing);
+        var remaining = totalSec - _boatman.GetAnimationDuration(_animStart) - _boatman.GetAnimationDuration(_animStop);
+        if (remaining < 0f)
+            return;
+        var waits = Engine.Current.Waits;
+        WakeAfterAsync(_moveFxDelay, ct).Forget();
+        await _boatman.PlayOnceAsync(_animStart, ct);
+        await waits.Delay(remaining, ct);
+        _moveFx?.Stop();
+        await _boatman.PlayOnceAsync(_animStop, ct);
+        if (!string.IsNullOrEmpty(_animIdle))
+            _boatman.PlayAnimation(_animIdle, loop: true);
+    }
+
+    private async Task WakeAfterAsync(float delay, CancellationToken ct)
+    {
+        await Engine.Current.Waits.Delay(delay, ct);
+        _moveFx?.Play();
+    }
+
+    private async Task MoveAsync(float totalSec, CancellationToken ct)
+    {
+        if (_moveObj == null || _pointStart == null || _pointCenter == null || _pointEnd == null)
+            return;
+        _isAnimating = true;
+        try
+        {
+            var departure = _departureTimeSec;
+            var arrival = _arriveTimeSec;
+            var wait = totalSec - departure - arrival;
+            if (wait < 0f)
+                departure = arrival = totalSec * 0.5f;
+            var waits = Engine.Current.Waits;
+            if (departure > _startMovementDelay * 0.5f)
+            {
+                departure -= _startMovementDelay;
+                await waits.Delay(_startMovementDelay, ct);
+            }
+            _moveObj.Position = _pointCenter.Position;
+            await SailAsync(_pointEnd.Position, departure, Ease.InCubic, ct);
+            _moveObj.Position = _pointStart.Position;
+            _currentAnim = null;
+            if (wait > 0f)
+                await waits.Delay(wait, ct);
+            _boxes?.UpdateView(0f, false);
+            await SailAsync(_pointCenter.Position, arrival, Ease.OutCubic, ct);
+        }
+        finally
+        {
+            _isAnimating = false;
+            _currentAnim = null;
+        }
+    }
+
+    private async Task SailAsync(System.Numerics.Vector3 to, float seconds, Ease ease, CancellationToken ct)
+    {
+        var tween = _moveObj!.TweenPosition(to, MathF.Max(0f, seconds)).SetEase(ease);
+        _currentAnim = tween;
+        await tween.AwaitCompletionAsync(ct);
+        ct.ThrowIfCancellationRequested();
     }
 }

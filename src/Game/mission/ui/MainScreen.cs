@@ -19,6 +19,7 @@ using Client.Events.UI;
 using Client.HeadHunting;
 using Client.Managers.UI;
 using Client.Offers;
+using Client.Offers.Panel;
 using Client.Quests;
 using Client.Tower;
 using Client.Vip.UI;
@@ -355,16 +356,7 @@ public class MainScreen : UIScreen, IAnalyticsScreenName, ITutorialObject, ITick
         _view.SetInfiniteTowerLevelStart(TowerUnlockLevel);
     }
 
-    // the tower opens at its settings row's level; without a row it never opens
-    private int TowerUnlockLevel
-    {
-        get
-        {
-            foreach (var tower in _gameConfigs.All<InfiniteTowerDefinition>())
-                return tower.UnlockLevel;
-            return int.MaxValue;
-        }
-    }
+    private int TowerUnlockLevel => InfiniteTowerDefinition.UnlockLevelIn(_gameConfigs);
 
     private void UpdateVisibility()
     {

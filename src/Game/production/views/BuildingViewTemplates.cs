@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Mission.Scene;
 using GameLib.Client.Ecs;
 using Platform;
+using Platform.Animation;
 using Platform.Assets;
 using Platform.Particles;
 using Platform.Physics;
@@ -49,6 +50,7 @@ public static class BuildingViewTemplates
             catalog.Register(view, () => BuildBuilding(view, sprite, production));
         foreach (var (name, sprite) in Managers)
             catalog.Register(name, () => BuildManager(name, sprite));
+        Unique.UniqueBuildingTemplates.Register(catalog);
     }
 
     public static SceneObject BuildBuilding(string name, string spriteName, bool production)
@@ -134,37 +136,90 @@ public static class BuildingViewTemplates
         return root;
     }
 
-    // the ship beside the boathouse, sailing off up the water and back while its voyage runs
+    // the ship at its quay beside the boathouse: it sails off up the water and comes back from the other side
     private static void AddBoat(SceneObject root, ArtLibrary art)
     {
         var pier = Sprite(root.Transform, "Pier", art.Get("Shape/Rounded"), new Vector3(BuildingSize * 0.5f, 70f, 0f), 1f, -1);
         Stretch(pier, 34f, 110f);
         pier.Color = Color.FromBytes(0x9C, 0x6B, 0x3E);
-        var boatNode = new SceneObject("Ship", root.Transform);
-        boatNode.Transform.LocalPosition = new Vector3(BuildingSize * 0.68f, 96f, 0f);
-        var moving = new SceneObject("Course", boatNode.Transform);
-        var hull = Sprite(moving.Transform, "Hull", art.Get("Vehicle/Ship"), new Vector3(0f, 20f, 0f), 112f, 2);
-        var boxes = new SceneObject("Boxes", moving.Transform);
-        Sprite(boxes.Transform, "Box", art.Get("Prop/Crate"), new Vector3(-14f, 44f, 0f), 30f, 3);
-        Sprite(boxes.Transform, "Box", art.Get("Prop/Crate"), new Vector3(14f, 46f, 0f), 30f, 3);
-        var wakeNode = new SceneObject("Wake", moving.Transform);
-        wakeNode.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
-        var wake = wakeNode.AddComponent<ParticleSystem>();
+        var quay = new Vector3(BuildingSize * 0.68f, 96f, 0f);
+        var center = Point(root.Transform, "PointCenter", quay);
+        var end = Point(root.Transform, "PointEnd", quay + new Vector3(-70f, 360f, 0f));
+        var start = Point(root.Transform, "PointStart", quay + new Vector3(110f, 360f, 0f));
+
+        var ship = new SceneObject("Ship", root.Transform);
+        ship.Transform.LocalPosition = quay;
+        var hull = Sprite(ship.Transform, "Hull", art.Get("Vehicle/Ship"), new Vector3(0f, 20f, 0f), 112f, 2);
+        // the waterline strip the ship rides on, gilded with the hull in the gold look
+        var waterline = Sprite(ship.Transform, "Waterline", art.Get("Shape/Rounded"), new Vector3(0f, 6f, 0f), 1f, 6);
+        Stretch(waterline, 100f, 9f);
+        var foam = Color.FromBytes(0xE8, 0xF6, 0xFF);
+        waterline.Color = foam;
+
+        var boatman = new SceneObject("Boatman", ship.Transform);
+        boatman.Transform.LocalPosition = new Vector3(18f, 40f, 0f);
+        boatman.Transform.LocalScale = new Vector3(26f, 26f, 1f);
+        var figure = boatman.AddComponent<SkeletonAnimation>();
+        figure.SkeletonData = BuildingFigures.Boatman;
+        figure.SortingOrder = 3;
+        figure.AnimationName = "idle";
+
+        var boxesNode = new SceneObject("Boxes", ship.Transform);
+        var crate = art.Get("Prop/Crate");
+        var crates = new[]
+        {
+            Sprite(boxesNode.Transform, "Box", crate, new Vector3(-30f, 42f, 0f), 24f, 4),
+            Sprite(boxesNode.Transform, "Box", crate, new Vector3(-8f, 44f, 0f), 24f, 4),
+            Sprite(boxesNode.Transform, "Box", crate, new Vector3(-19f, 62f, 0f), 24f, 5),
+        };
+        var boxes = boxesNode.AddComponent<BoxesEcsComponent>();
+        boxes.Configure(crates);
+
+        var wake = Particles(ship.Transform, "Wake", art.Get("Shape/Circle"), new Vector3(0f, 0f, 0f), 1);
         wake.SimulationSpace = ParticleSimulationSpace.World;
-        wake.Looping = true;
-        wake.RateOverTime = 12f;
+        wake.RateOverTime = 14f;
         wake.StartLifetime = 1.2f;
         wake.StartSpeed = 8f;
         wake.StartSize = 16f;
         wake.StartColor = new Color(1f, 1f, 1f, 0.7f);
         wake.ColorOverLifetime = new Gradient([(0f, Color.White), (1f, Color.White)], [(0f, 0.8f), (1f, 0f)]);
-        wake.MaxParticles = 24;
-        wake.Play();
-        var wakeRenderer = wakeNode.AddComponent<ParticleRenderer>();
-        wakeRenderer.Sprite = art.Get("Shape/Circle");
-        wakeRenderer.SortingOrder = 1;
-        var view = root.AddComponent<TransportViewComponent>();
-        view.Configure(moving.Transform, [hull], boxes, wakeNode, new Vector3(-60f, 330f, 0f));
+        var shine = Particles(ship.Transform, "GoldShine", art.Get("Shape/Glow"), new Vector3(0f, 40f, 0f), 7);
+        shine.RateOverTime = 8f;
+        shine.StartLifetime = 0.9f;
+        shine.StartSpeed = 30f;
+        shine.StartSize = 14f;
+        shine.StartColor = Color.FromBytes(0xFF, 0xD8, 0x4A);
+        shine.ColorOverLifetime = new Gradient([(0f, Color.White), (1f, Color.White)], [(0f, 0f), (0.3f, 1f), (1f, 0f)]);
+
+        var gold = Color.FromBytes(0xFF, 0xD2, 0x4C);
+        var looks = root.AddComponent<TransportViewEcsComponent>();
+        looks.Configure(
+            new AdaptiveTransportPart(hull, new TransportViewVariant("Vehicle/Ship"), new TransportViewVariant("Vehicle/Ship", gold)),
+            new AdaptiveTransportPart(waterline, new TransportViewVariant("Shape/Rounded", foam), new TransportViewVariant("Shape/Rounded", gold)),
+            shine);
+        var voyage = root.AddComponent<TransportViewComponent>();
+        voyage.Configure(ship.Transform, start, center, end, boxes, figure, "idle", "work", "work", wake);
+    }
+
+    private static Transform Point(Transform parent, string name, Vector3 local)
+    {
+        var node = new SceneObject(name, parent);
+        node.Transform.LocalPosition = local;
+        return node.Transform;
+    }
+
+    private static ParticleSystem Particles(Transform parent, string name, Sprite sprite, Vector3 local, int order)
+    {
+        var node = new SceneObject(name, parent);
+        node.Transform.LocalPosition = local;
+        var particles = node.AddComponent<ParticleSystem>();
+        particles.Looping = true;
+        particles.PlayOnAwake = false;
+        particles.MaxParticles = 24;
+        var renderer = node.AddComponent<ParticleRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = order;
+        return particles;
     }
 
     // a chimney's puffs while the building works

@@ -1,5 +1,3 @@
-using Client.Buildings.Contracts;
-using Client.Buildings.Types;
 using Client.Mission.Scene;
 using Platform.Particles;
 using Platform.Scenes;
@@ -7,83 +5,67 @@ using Platform.Scenes;
 namespace Client.Production.Views;
 
 /// <summary>Particle groups of a template that run only in the phases their flags name (smoke while producing).</summary>
-public class ProductionParticleSystemObject : SceneBehaviour, IProductionProgressView, IStoppableSceneObject
+public class ProductionParticleSystemObject : ProductionPhaseGroupObject<ProductionParticleSystemObject.ParticleSystemInfo>, IStoppableSceneObject
 {
-    [SerializeField]
-    private ParticleSystemInfo[] _particleSystems = [];
-    private ProductionState _state = ProductionState.Idle;
+    [SerializeField] private ParticleSystemInfo[] _particleSystems = [];
+    private bool[]? _isAnimating;
 
     /// <summary>One group: its particle systems and the phases it runs in.</summary>
     [Serializable]
-    public sealed class ParticleSystemInfo
+    public sealed class ParticleSystemInfo : ProductionPhaseGroupInfo
     {
-        public ParticleSystem[] ParticleSystems = [];
-        public bool InProduction;
-        public bool InPrecycle;
-        public bool InIdle;
+        [SerializeField] private ParticleSystem?[] _particleSystem = [];
 
         public ParticleSystemInfo()
         {
         }
 
-        public ParticleSystemInfo(ParticleSystem[] particleSystems, bool inProduction, bool inPrecycle, bool inIdle)
+        public ParticleSystemInfo(ParticleSystem?[] particleSystems, bool inProduction, bool inPrecycle, bool inIdle, OnEnabledBehaviour? onEnabled = null)
         {
-            ParticleSystems = particleSystems;
+            _particleSystem = particleSystems;
             InProduction = inProduction;
             InPrecycle = inPrecycle;
             InIdle = inIdle;
+            OnEnabledBehaviour = onEnabled;
         }
+
+        public IReadOnlyList<ParticleSystem?> ParticleSystems => _particleSystem;
     }
 
-    public ProductionState State => _state;
+    protected override IReadOnlyList<ParticleSystemInfo> Groups => _particleSystems;
 
     /// <summary>For the template builder.</summary>
-    public void Configure(ParticleSystemInfo[] groups) => _particleSystems = groups;
+    public void Configure(ParticleSystemInfo[] groups)
+    {
+        _particleSystems = groups;
+        _isAnimating = null;
+        HookGroups();
+    }
 
+    // a building shown again after being hidden picks up its smoke at once
     protected override void OnEnable() => UpdateView();
-
-    public virtual void BeginPrecycle(float totalSec, float leftSec) => Enter(ProductionState.Precycle);
-
-    public virtual void EndPrecycle() => Enter(ProductionState.Idle);
-
-    public virtual void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier) => Enter(ProductionState.Cycle);
-
-    public virtual void SetProgress(float currentSec, float maxSec)
-    {
-    }
-
-    public virtual void EndProduction()
-    {
-    }
 
     public virtual Task StopAsync(CancellationToken ct)
     {
         foreach (var group in _particleSystems)
         {
             foreach (var particles in group.ParticleSystems)
-                particles.Stop();
+                particles?.Stop();
         }
         return Task.CompletedTask;
     }
 
-    private void Enter(ProductionState state)
+    protected override void UpdateView()
     {
-        _state = state;
-        UpdateView();
-    }
-
-    private void UpdateView()
-    {
-        foreach (var group in _particleSystems)
+        _isAnimating ??= new bool[_particleSystems.Length];
+        for (var i = 0; i < _particleSystems.Length; i++)
         {
-            var on = _state switch
+            var on = _particleSystems[i].IsOn(State);
+            _isAnimating[i] = on;
+            foreach (var particles in _particleSystems[i].ParticleSystems)
             {
-                ProductionState.Cycle => group.InProduction,
-                ProductionState.Precycle => group.InPrecycle,
-                _ => group.InIdle,
-            };
-            foreach (var particles in group.ParticleSystems)
-            {
+                if (particles == null)
+                    continue;
                 if (!on || !particles.SceneObject.ActiveInHierarchy)
                     particles.Stop();
                 else if (!particles.IsEmitting)

@@ -1,4 +1,5 @@
 using System.Runtime.Serialization;
+using GameLib.Client.Configs;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Core.Json;
 using GameLib.DbFramework;
@@ -24,6 +25,14 @@ public sealed class InfiniteTowerDefinition : IDbEntity
     }
 
     public DbEntityId Id => DbEntityId.Single;
+
+    /// <summary>The campaign mission the tower opens at; without a row it never opens.</summary>
+    public static int UnlockLevelIn(IGameConfigs configs)
+    {
+        foreach (var tower in configs.All<InfiniteTowerDefinition>())
+            return tower.UnlockLevel;
+        return int.MaxValue;
+    }
 
     [DataMember] public int BaseHealth { get; private set; }
 

@@ -1,3 +1,4 @@
+using Client.Notifications;
 using GameLib.Client.Core;
 
 namespace Client.Tower;
@@ -9,6 +10,7 @@ public sealed class InfiniteTowerInstaller : SceneInstaller<InfiniteTowerInstall
     {
         Container.BindInterfacesAndSelfTo<InfiniteTowerController>();
         Container.BindInterfacesTo<InfiniteTowerModel>();
+        Container.BindInterfacesTo<InfiniteTowerNotificationProvider>();
     }
 
     protected override void OnInitialize()

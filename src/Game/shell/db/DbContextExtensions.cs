@@ -13,4 +13,17 @@ public static class DbContextExtensions
         }
         return [];
     }
+
+    /// <summary>As <see cref="IDbContext.TryGet{TEntity}"/>, also false when the build ships no table of that row type.</summary>
+    public static bool TryGetIfPresent<TEntity>(this IDbContext context, GameLib.DbFramework.Types.DbEntityId id, out TEntity result)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        foreach (var table in context.AllTables())
+        {
+            if (table.EntityType == typeof(TEntity))
+                return context.TryGet(id, out result);
+        }
+        result = default!;
+        return false;
+    }
 }

@@ -179,7 +179,12 @@ public static class TimeExtensions
     {
         if (spaced)
             _sb.Append(' ');
-        _sb.Append(value.ToString(CultureInfo.InvariantCulture)).Append(Localization.Translate(term));
+        // a unit term is either a suffix ("d") or a pattern holding the number ("{0}d")
+        var unit = Localization.Translate(term);
+        if (unit.Contains("{0}", StringComparison.Ordinal))
+            _sb.Append(string.Format(CultureInfo.InvariantCulture, unit, value));
+        else
+            _sb.Append(value.ToString(CultureInfo.InvariantCulture)).Append(unit);
     }
 
     private static StringBuilder AppendTwoDigits(StringBuilder sb, long value) =>

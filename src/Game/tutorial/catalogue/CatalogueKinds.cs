@@ -7,19 +7,27 @@ public static partial class TutorialNodeKinds
     static partial void AddCatalogue()
     {
         Add(() => new BattleEndedNode());
+        Add(() => new BattleStartedNode());
+        Add(() => new InfiniteTowerFirstClickOnButtonNode());
         Add(() => new LevelLoadedNode());
         Add(() => new ScreenChangedNode());
         Add(() => new SoftCurrencyChangedNode());
         Add(() => new StepCompletedNode());
+        Add(() => new UltaAttackCanBeAppliedNode());
 
         Add(() => new AreChestsOpenedCondition());
         Add(() => new BattleEnded());
+        Add(() => new ChestTutorialStartCheckCondition());
         Add(() => new HasSoftCurrency());
         Add(() => new IsCampaignLevelReached());
         Add(() => new IsCurrentLevel());
+        Add(() => new InfiniteTowerIsCurrentLevelOrMore());
+        Add(() => new IsBattleStarted());
         Add(() => new IsCurrentScreen());
+        Add(() => new IsFarmHaveManagerCondition());
         Add(() => new NumQuestsCompleted());
         Add(() => new StepCompleted());
+        Add(() => new UltaAttackCanBeApplied());
         Add(() => new AndCondition());
         Add(() => new OrCondition());
         Add(() => new NotCondition());
@@ -51,10 +59,12 @@ public static partial class TutorialNodeKinds
         Add(() => new SetCanNotifyActionNode());
         Add(() => new SetMaxQuestCountActionNode());
         Add(() => new SwitchBattlePauseNode());
+        Add(() => new ChangeUltimateDelayNode());
         Add(() => new LogActionNode());
         Add(() => new PressButtonActionNode());
         Add(() => new ShowArrowActionNode());
         Add(() => new HideArrowActionNode());
+        Add(() => new FocusOnBuildingActionNode());
         Add(() => new LockInputActionNode());
         Add(() => new DelayActionNode());
         Add(() => new ShowTooltipActionNode());
@@ -63,6 +73,7 @@ public static partial class TutorialNodeKinds
         Add(() => new PlayDialogActionNode());
         Add(() => new WaitMainScreenNode());
         Add(() => new ForceShowNoticeActionNode());
+        Add(() => new ForceShowDailyBonusNode());
         Add(() => new ShowRateUsActionNode());
         Add(() => new ChangeUIVisibilityActionNode());
     }

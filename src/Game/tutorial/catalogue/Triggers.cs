@@ -6,6 +6,8 @@ using GameLib.Client.Tutorial.Components;
 using GameLib.Core.EngineTools;
 using GameLib.UI;
 using Platform.Composition;
+using Client.Tower;
+using QEcs.Context;
 using QEcs.Group;
 
 namespace GameLib.Client.Tutorial.Catalogue;
@@ -139,4 +141,52 @@ public sealed class StepCompletedNode : TriggerNode
     public StepCompletedNode(bool ignoreAutoStart) => _ignoreAutoStart = ignoreAutoStart;
 
     public override BaseTrigger MakeTrigger() => new StepCompletedTrigger(_ignoreAutoStart);
+}
+
+public sealed class BattleStartedTrigger : GroupAddedTrigger
+{
+    protected override IGroup TakeGroup() => GameContext.AllOf<CBattleData>();
+}
+
+/// <summary>Fires when the battle-modes button asks for its first-open tutorial, and consumes that request.</summary>
+public sealed class InfiniteTowerFirstClickOnButtonTrigger : GroupAddedTrigger
+{
+    public InfiniteTowerFirstClickOnButtonTrigger(bool activeAutoStart) => IgnoreAutoStart = activeAutoStart;
+
+    protected override IGroup TakeGroup() => GameContext.AllOf<CNeedStartTutorialAfterBattlerModesClick>();
+
+    protected override void OnAdded(IGroup group, Entity entity, int index, QEcs.IComponent component)
+    {
+        FireEvent();
+        GameContext.SetFlag<CNeedStartTutorialAfterBattlerModesClick>(false);
+    }
+}
+
+/// <summary>Fires each time an attack of either side becomes ready to be used as an ultimate.</summary>
+public sealed class UltaAttackCanBeAppliedTrigger : GroupAddedTrigger
+{
+    protected override IGroup TakeGroup() => BattlerContext.AllOf<BAttackType, BCanAttackUltaTag>();
+}
+
+public sealed class BattleStartedNode : TriggerNode
+{
+    public override BaseTrigger MakeTrigger() => new BattleStartedTrigger();
+}
+
+public sealed class InfiniteTowerFirstClickOnButtonNode : TriggerNode
+{
+    [NodeField] private bool _ignoreAutoStart;
+
+    public InfiniteTowerFirstClickOnButtonNode()
+    {
+    }
+
+    public InfiniteTowerFirstClickOnButtonNode(bool ignoreAutoStart) => _ignoreAutoStart = ignoreAutoStart;
+
+    public override BaseTrigger MakeTrigger() => new InfiniteTowerFirstClickOnButtonTrigger(_ignoreAutoStart);
+}
+
+public sealed class UltaAttackCanBeAppliedNode : TriggerNode
+{
+    public override BaseTrigger MakeTrigger() => new UltaAttackCanBeAppliedTrigger();
 }

@@ -19,6 +19,12 @@ public sealed class TweenPlayer : SceneBehaviour
 
     public bool IsPlaying => _instance is { IsPlaying: true };
 
+    /// <summary>An animation is set, so <see cref="Play"/> has something to play.</summary>
+    public bool IsValid => _animation != null;
+
+    /// <summary>The object the animation moves.</summary>
+    public Transform Target => _target ?? Transform;
+
     /// <param name="target">What moves; the player's own object when null.</param>
     public void Configure(TweenAnimation animation, Transform? target, bool playOnEnable)
     {
@@ -51,6 +57,31 @@ public sealed class TweenPlayer : SceneBehaviour
         target.LocalPosition = _startPose.Position;
         target.LocalRotation = _startPose.Rotation;
         target.LocalScale = _startPose.Scale;
+    }
+
+    /// <summary>Goes on with a held tween, or plays afresh when none runs.</summary>
+    public void Resume()
+    {
+        if (_instance is { IsPlaying: true } instance)
+            instance.Resume();
+        else
+            Play();
+    }
+
+    /// <summary>Holds a running tween where it stands.</summary>
+    public void Pause() => _instance?.Pause();
+
+    /// <summary>Puts the target back to the tween's start and holds it there.</summary>
+    public void Rewind() => _instance?.Rewind();
+
+    /// <summary>Kills a running tween where it stands, leaving the target there.</summary>
+    public void Kill()
+    {
+        var instance = _instance;
+        if (instance == null)
+            return;
+        _instance = null;
+        instance.Stop();
     }
 
     protected override void OnEnable()

@@ -42,6 +42,14 @@ public sealed class UIAnimationInstance
         return _tween.AwaitCompletionAsync(cts.Token);
     }
 
+    /// <summary>Holds the tween where it stands; <see cref="Resume"/> goes on from there.</summary>
+    public void Pause() => _tween.Pause();
+
+    public void Resume() => _tween.Play();
+
+    /// <summary>Puts the target back to the tween's start and holds it there.</summary>
+    public void Rewind() => _tween.Tween?.Rewind();
+
     /// <summary>Stops a play started with <see cref="PlayAsync"/>; nothing happens to an instance that is not
     /// being played.</summary>
     public void Stop()

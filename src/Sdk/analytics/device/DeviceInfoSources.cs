@@ -2,6 +2,7 @@ using System.Globalization;
 using Platform;
 using Platform.App;
 using Platform.Native;
+using Quenvale.Analytics.PluginConnector;
 
 namespace Quenvale.Analytics;
 
@@ -107,17 +108,6 @@ public static class IOSPlugin
     public static string GetCellularName() => IOSPluginConnector.GetCellularName();
     public static int GetMcc() => IOSPluginConnector.GetMcc();
     public static int GetMnc() => IOSPluginConnector.GetMnc();
-}
-
-/// <summary>The analytics SDK's connector to its iOS native plugin: fixed answers in this system.</summary>
-public static class IOSPluginConnector
-{
-    public static string GetCellularName() => "SOME TEST INFO";
-    public static int GetMcc() => 0;
-    public static int GetMnc() => 0;
-    public static string GetCellularNameEditor() => "SOME TEST INFO";
-    public static int GetMccEditor() => 0;
-    public static int GetMncEditor() => 0;
 }
 
 public interface IPropertyCollectorDataProvider

@@ -32,6 +32,10 @@ public sealed class QuitAndEscapeTests : GameEcsTest
             container.BindInstance(Ecs.SystemContext);
             container.BindInstance(Client.Badges.Tests.Stub<ICoreModel>.Create(static (name, _) => throw new NotSupportedException(name)));
             container.BindInstance(Client.Mission.UI.Tests.MainScreenDeps.Create(Ecs));
+            container.BindInstance(new MetaService(Client.Badges.Tests.Stub<GameLib.Client.Sound.ISoundService>.Create(static (_, _) => 1f),
+                new Client.Core.Tests.Startup.StartupFixture.FakeDeeplinks([])));
+            container.BindInstance(Client.Badges.Tests.Stub<GameLib.Client.GameStates.IGameStateMachine>.Create(static (name, _) =>
+                throw new NotSupportedException(name)));
             container.BindInterfacesAndSelfTo<Main>();
             container.BindInterfacesAndSelfTo<Quit>();
             container.BindInterfacesAndSelfTo<GoldPass>();

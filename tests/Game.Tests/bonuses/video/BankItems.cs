@@ -4,18 +4,18 @@ using GameLib.Client.Finance.Definitions;
 namespace Client.Bonuses.Tests;
 
 /// <summary>Bank items that can all be bought, or none.</summary>
-internal sealed class BankItems : IBankItemController
+internal sealed class BankItems : GameLib.Client.Tests.Bank.FakeBankItemController
 {
     public bool CanBuy { get; set; } = true;
-    public bool SilentPendingPurchases { get; set; }
-    public Task ProcessPendingPurchasesAsync() => Task.CompletedTask;
-    public IReadOnlyList<BankItemDefinition> GetVisibleItems<TFilter>(bool inBankWindow) where TFilter : IViewFilter => [];
+    public override bool SilentPendingPurchases { get; set; }
+    public override Task ProcessPendingPurchasesAsync() => Task.CompletedTask;
+    public override IReadOnlyList<BankItemDefinition> GetVisibleItems<TFilter>(bool inBankWindow) => [];
 
-    public bool CanPurchase(BankItemDefinition definition, out float remainSec)
+    public override bool CanPurchase(BankItemDefinition definition, out float remainSec)
     {
         remainSec = 0f;
         return CanBuy;
     }
 
-    public float GetRemainTimeSec(BankItemDefinition definition) => 0f;
+    public override float GetRemainTimeSec(BankItemDefinition definition) => 0f;
 }

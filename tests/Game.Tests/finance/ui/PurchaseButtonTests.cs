@@ -226,9 +226,9 @@ public sealed class PurchaseButtonTests : FinanceWorld
     private static BankItemDefinition TimedItem(IPrice price) =>
         new(new DbEntityId("timed"), [price], [GameResourceReward.Soft(1, "", "")], [new TimeoutAfterBuyViewFilter(3600f)]);
 
-    private sealed class ScriptedBank : IBankItemController
+    private sealed class ScriptedBank : GameLib.Client.Tests.Bank.FakeBankItemController
     {
-        public bool SilentPendingPurchases { get; set; }
+        public override bool SilentPendingPurchases { get; set; }
 
         public bool Purchasable { get; set; }
 
@@ -236,18 +236,17 @@ public sealed class PurchaseButtonTests : FinanceWorld
 
         public int Asked { get; private set; }
 
-        public bool CanPurchase(BankItemDefinition definition, out float remainSec)
+        public override bool CanPurchase(BankItemDefinition definition, out float remainSec)
         {
             Asked++;
             remainSec = Remain;
             return Purchasable;
         }
 
-        public Task ProcessPendingPurchasesAsync() => throw new NotSupportedException();
+        public override Task ProcessPendingPurchasesAsync() => throw new NotSupportedException();
 
-        public IReadOnlyList<BankItemDefinition> GetVisibleItems<TFilter>(bool inBankWindow)
-            where TFilter : IViewFilter => throw new NotSupportedException();
+        public override IReadOnlyList<BankItemDefinition> GetVisibleItems<TFilter>(bool inBankWindow) => throw new NotSupportedException();
 
-        public float GetRemainTimeSec(BankItemDefinition definition) => throw new NotSupportedException();
+        public override float GetRemainTimeSec(BankItemDefinition definition) => throw new NotSupportedException();
     }
 }

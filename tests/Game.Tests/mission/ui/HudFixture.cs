@@ -43,6 +43,28 @@ using Entity = QEcs.Entity.Entity;
 /// </summary>
 public sealed class HudFixture : IDisposable
 {
+    /// <summary>An offers side panel with no offer to list.</summary>
+    public static Client.Offers.Panel.OffersPanelMediator NoOffers(IGameTagsModel tags, IGameConfigs configs, GameContext game, SystemContext system) =>
+        new(Client.Offers.Panel.WidgetsPanelView.Build(null), Stub<Client.Offers.Panel.IOfferItemViewFactory>.Create(static (_, _) => null),
+            Stub<Client.Bank.IBankItemController>.Create(static (name, _) => name == "GetVisibleItems" ? Array.Empty<GameLib.Client.Finance.Definitions.BankItemDefinition>() : null),
+            Stub<Client.Bank.IBankItemPurchases>.Create(static (_, _) => Task.CompletedTask), Stub<IScreenManager>.Create(static (_, _) => null), tags,
+            Stub<Client.Vip.IVipPrivilegesController>.Create(static (_, _) => Array.Empty<Client.Vip.Definitions.VipPrivilegesDefinition>()),
+            Stub<Client.Vip.IVipPrivilegesPurchaseController>.Create(static (_, _) => null), configs, game,
+            Stub<ICoreModel>.Create(static (name, _) => name switch
+            {
+                "get_CurrentLocationDef" => new LocationDefinition(new DbEntityId("Location"), LocationType.Campaign, new DbEntityId("Skin"), []),
+                "get_CurMissionNumber" => 1,
+                _ => null,
+            }),
+            Stub<Client.Bonuses.Daily.IDailyBonusController>.Create(static (_, _) => Task.CompletedTask), system, []);
+
+    /// <summary>A video-bonus side panel over a mission without channels: it stays hidden.</summary>
+    public static ChannelPanelMediator NoChannels(IGameTagsModel tags, GameContext game) =>
+        new(ChannelPanelView.Build(null), tags, Stub<Client.Bonuses.Delivery.IVideoBonusController>.Create(static (_, _) => Task.CompletedTask),
+            new GameLib.Client.Tests.Finance.UI.FakeFinanceProcessor(), Stub<GameLib.Client.Adaptive.ILocationAdaptiveItemsService>.Create(static (_, _) => null),
+            Stub<GameLib.Client.Sound.ISoundService>.Create(static (_, _) => null), Stub<Client.Analytics.Listeners.IVideoTrigger>.Create(static (_, _) => null),
+            Platform.Engine.Current.Waits, game);
+
     /// <summary>A quest panel over a mission without quests: no rows, the total bar at 0 of 0.</summary>
     public static QuestsPanelMediator NoQuests(IScreenManager screens, GameContext game)
     {
@@ -164,8 +186,8 @@ public sealed class HudFixture : IDisposable
             _ => throw new NotSupportedException(name),
         }));
         c.BindInstance(NoQuests(Stub<IScreenManager>.Create(static (_, _) => null), Ecs.GameContext));
-        c.BindInstance(new ChannelPanelMediator());
-        c.BindInstance(new OffersPanelMediator());
+        c.BindInstance(NoChannels(Tags, Ecs.GameContext));
+        c.BindInstance(NoOffers(Tags, Configs, Ecs.GameContext, Ecs.SystemContext));
         c.BindInstance(Client.Vip.UI.BtAutoResView.Build(null));
         c.BindInstance<Platform.Logging.ILog>(Platform.Engine.Current.Log);
         c.BindInterfacesAndSelfTo<BtAutoResMediator>();
@@ -261,7 +283,7 @@ public sealed class HudFixture : IDisposable
 /// <summary>Everything the main screen is made with, as fakes, for tests of screens that derive from it.</summary>
 public sealed record MainScreenDeps(MainView View, ICoreModel Core, IGameTagsModel Tags, GameContext Game, SystemContext System,
     VisualContext Visual, IScreenManager Manager, QuestsPanelMediator Quests, ChannelPanelMediator Channel, MoneyPanelMediator Money,
-    OffersPanelMediator Offers, BtAutoResMediator Vip, IGameConfigs Configs, ITimeCheatPrevention Clock,
+    Client.Offers.Panel.OffersPanelMediator Offers, BtAutoResMediator Vip, IGameConfigs Configs, ITimeCheatPrevention Clock,
     IHeadHuntingController HeadHunting)
 {
     public static MainScreenDeps Create(EcsContexts ecs)
@@ -273,8 +295,8 @@ public sealed record MainScreenDeps(MainView View, ICoreModel Core, IGameTagsMod
             new LazyBinding<GameLib.Client.Tutorial.ITutorialStepController>(), new HudFixture.FakeEffects(),
             Stub<IGameResourceService>.Create(static (_, _) => null), new HudFixture.FakePolls(), ecs.SystemContext, ecs.GameContext);
         return new MainScreenDeps(MainView.Build(null), Stub<ICoreModel>.Create(static (name, _) => throw new NotSupportedException(name)),
-            tags, ecs.GameContext, ecs.SystemContext, ecs.VisualContext, manager, HudFixture.NoQuests(manager, ecs.GameContext), new ChannelPanelMediator(), money,
-            new OffersPanelMediator(), new BtAutoResMediator(Client.Vip.UI.BtAutoResView.Build(null), ecs.GameContext, ecs.SystemContext, manager,
+            tags, ecs.GameContext, ecs.SystemContext, ecs.VisualContext, manager, HudFixture.NoQuests(manager, ecs.GameContext), HudFixture.NoChannels(tags, ecs.GameContext), money,
+            HudFixture.NoOffers(tags, HudFixture.HudConfigs(), ecs.GameContext, ecs.SystemContext), new BtAutoResMediator(Client.Vip.UI.BtAutoResView.Build(null), ecs.GameContext, ecs.SystemContext, manager,
                 tags, Platform.Engine.Current.Log), HudFixture.HudConfigs(),
             Stub<ITimeCheatPrevention>.Create(static (_, _) => null), Stub<IHeadHuntingController>.Create(static (_, _) => false));
     }

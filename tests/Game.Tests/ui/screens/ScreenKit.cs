@@ -22,19 +22,28 @@ public sealed class ScreenKit : IDisposable
         Test.Engine.Log.MinimumLevel = LogLevel.Info;
         Locker = new RecordingLocker(Calls);
         Container.BindInstance(Calls);
-        Container.Bind(typeof(LazyBinding<>));
-        Container.BindInstance<IAssetProvider>(Assets);
-        Container.BindInstance<ILoadingScreenRoot>(LoadingRoot);
-        Container.BindInterfacesAndSelfTo<ScreenManager>();
-        Container.BindInterfacesAndSelfTo<MapScreen>();
-        Container.BindInterfacesAndSelfTo<ShopScreen>();
-        Container.BindInterfacesAndSelfTo<RewardScreen>();
-        Container.BindInterfacesAndSelfTo<DetailScreen>();
-        bind?.Invoke(Container);
-        Container.Build();
-        Manager = Container.Resolve<ScreenManager>();
-        Manager.Resolve(Container);
-        Container.Resolve<LazyBinding<IScreenLocker>>().Get = Locker;
+        try
+        {
+            Container.Bind(typeof(LazyBinding<>));
+            Container.BindInstance<IAssetProvider>(Assets);
+            Container.BindInstance<ILoadingScreenRoot>(LoadingRoot);
+            Container.BindInterfacesAndSelfTo<ScreenManager>();
+            Container.BindInterfacesAndSelfTo<MapScreen>();
+            Container.BindInterfacesAndSelfTo<ShopScreen>();
+            Container.BindInterfacesAndSelfTo<RewardScreen>();
+            Container.BindInterfacesAndSelfTo<DetailScreen>();
+            bind?.Invoke(Container);
+            Container.Build();
+            Manager = Container.Resolve<ScreenManager>();
+            Manager.Resolve(Container);
+            Container.Resolve<LazyBinding<IScreenLocker>>().Get = Locker;
+        }
+        catch
+        {
+            // an engine left running would fail every later test of the run
+            Test.Dispose();
+            throw;
+        }
         Manager.BeforeScreenShown += type => Calls.Add("before shown " + type.Name);
         Manager.AfterScreenShown += type => Calls.Add("after shown " + type.Name);
         Manager.BeforeScreenHidden += type => Calls.Add("before hidden " + type.Name);

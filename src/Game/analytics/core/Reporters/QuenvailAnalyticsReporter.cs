@@ -89,21 +89,3 @@ public sealed class QuenvailAnalyticsReporter : IAnalyticsReporter
         public bool UseChunkedLogging => _config.UseChunkedLogging;
     }
 }
-
-/// <summary>The fixed carrier details the studio service's device description reads where no carrier is known.</summary>
-public static class IOSPluginConnector
-{
-    public const string CellularName = "SOME TEST INFO";
-
-    public static string GetCellularName() => CellularName;
-
-    public static string GetCellularNameEditor() => CellularName;
-
-    public static int GetMcc() => 0;
-
-    public static int GetMccEditor() => 0;
-
-    public static int GetMnc() => 0;
-
-    public static int GetMncEditor() => 0;
-}

@@ -23,15 +23,16 @@ public sealed class BattleRig
     public static BattleRig FromSkeleton(SkeletonData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        return new BattleRig(Clip(data, Attack), Clip(data, Ulta));
+        return new BattleRig(Clip(data, Attack, BattleFigureTemplates.AttackTrigger), Clip(data, Ulta, BattleFigureTemplates.UltaTrigger));
     }
 
-    private static (string, float, AnimatorEventTime[]) Clip(SkeletonData data, string name)
+    // the clip's event marks the moment; the trigger carries the battle's name for it
+    private static (string, float, AnimatorEventTime[]) Clip(SkeletonData data, string name, string trigger)
     {
         var clip = data.FindClip(name) ?? throw new InvalidDataException($"Rig '{data.Name}' has no clip '{name}'");
         if (clip.Duration <= 0f)
             throw new InvalidDataException($"Rig '{data.Name}': clip '{name}' has no length");
-        return (name, clip.Duration, clip.Events.Select(e => new AnimatorEventTime(e.Name, e.Time / clip.Duration)).ToArray());
+        return (name, clip.Duration, clip.Events.Select(e => new AnimatorEventTime(trigger, e.Time / clip.Duration)).ToArray());
     }
 
     /// <summary>An animator for one battle figure on <paramref name="owner"/>; it is driven by battle time, not by the frame.</summary>

@@ -27,7 +27,7 @@ public sealed class HeadlessBattlerViewFactory(BattlerContext battlerContext, Ba
     public void AddSlotEcsComponentToSlotEntity(Entity slot)
     {
         if (battlerContext.Get<VDarkScreenHolder>() == null)
-            battlerContext.Set<VDarkScreenHolder, DarkScreenViewObject>(new DarkScreenViewObject());
+            new SceneObject("DarkScreen").AddComponent<DarkScreenViewObject>().Construct(battlerContext);
     }
 
     public void SpawnManagerView(Entity slot, ManagerDefinition def, bool isEnemy)
@@ -44,7 +44,7 @@ public sealed class HeadlessBattlerViewFactory(BattlerContext battlerContext, Ba
         if (!_figures.TryGetValue((entity.Has<BEnemyTag>(), entity.GetInt<BSlotIndex>()), out var figure))
             return;
         entity.Set<VAnimator, Animator>(figure.GetComponent<Animator>()!);
-        entity.Set<VManagerSortingContainer, ManagerSortingContainer>(new ManagerSortingContainer());
+        entity.Set<VManagerSortingContainer, ManagerSortingContainer>(figure.GetComponent<ManagerSortingContainer>() ?? figure.AddComponent<ManagerSortingContainer>());
         entity.Set<CGameObject, SceneObject>(figure);
     }
 
@@ -84,64 +84,4 @@ public sealed class HeadlessAttackVisualController(BattlerContext battlerContext
             due.Add(target);
         effect.CommitChanges<BEffectCanApplyTargetSlots>();
     }
-}
-
-/// <summary>
-/// Plays the managers' attack and ulta animations on battle time: an armed cooldown fires its trigger, and every
-/// figure moves on by the battle's tick, except that while a friendly ulta holds the scene only its casters move.
-/// </summary>
-public sealed class BattleManagerAnimationSystem(BattlerContext battlerContext) : ReactiveSystem
-{
-    private static readonly int AttackTrigger = Animator.StringToHash(BattleRig.Attack);
-    private static readonly int UltaTrigger = Animator.StringToHash(BattleRig.Ulta);
-
-    private readonly IGroup _figures = battlerContext.AllOf<CManager, VAnimator>();
-
-    protected override IEnumerable<IMonitor> Subscribe()
-    {
-        yield return battlerContext.AllOf<BCanAttackStandardTag>().OnAdded(entities => Fire(entities, AttackTrigger));
-        yield return battlerContext.AllOf<BCanAttackUltaRequestedTag>().OnAdded(entities => Fire(entities, UltaTrigger));
-    }
-
-    public override void Execute()
-    {
-        base.Execute();
-        var tick = battlerContext.GetFloat<CTick>();
-        if (tick <= 0f)
-            return;
-        var requested = battlerContext.Get<BUltaAttacksRequested>();
-        var hold = requested is { Count: > 0 };
-        foreach (var figure in _figures)
-        {
-            if (hold && !requested!.Contains(figure))
-                continue;
-            figure.GetAnimator()?.Update(tick);
-        }
-    }
-
-    private static void Fire(List<Entity> cooldowns, int trigger)
-    {
-        foreach (var cooldown in cooldowns)
-            cooldown.GetEntity<BManagerEntityRef>()?.GetAnimator()?.SetTrigger(trigger);
-    }
-}
-
-/// <summary>Health bars belong to the drawn battle scene; headless runs have none.</summary>
-public sealed class BattleManagerHealthBarVisualSystem : ISystem
-{
-}
-
-/// <summary>Death animations belong to the drawn battle scene; headless runs have none.</summary>
-public sealed class BattleManagerDeathAnimationSystem : ISystem
-{
-}
-
-/// <summary>Effect visuals belong to the drawn battle scene; headless runs have none.</summary>
-public sealed class BattleManagerEffectSystem : ISystem
-{
-}
-
-/// <summary>Flying health texts belong to the drawn battle scene; headless runs have none.</summary>
-public sealed class BattleManagerFlyHealthVisualSystem : ISystem
-{
 }

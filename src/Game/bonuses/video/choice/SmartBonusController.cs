@@ -250,11 +250,11 @@ public sealed class SmartBonusController : ISmartBonusController
                 if (step >= level.Rewards.Count)
                     return Skip(bonus, "its saved step " + step + " is past its ladder of " + level.Rewards.Count);
                 var candidates = LevelCandidates(level);
-                var building = candidates.Count == 0 ? DbEntityId.Empty : Slot(candidates.RandomItem()).BuildingId;
+                // an offer without a building could only be taken for nothing
                 if (candidates.Count == 0)
-                    PlatformEngine.Current.Log.Error(string.Format("Building not found for {0}", bonus));
+                    return Skip(bonus, "no building to raise");
                 channel.Set(bonus);
-                channel.SetBuildingAffected(building);
+                channel.SetBuildingAffected(Slot(candidates.RandomItem()).BuildingId);
                 return true;
             case BonusType.ProductionBuildingDurationDecrease:
                 channel.Set(bonus);

@@ -57,3 +57,11 @@ public enum RightPanelImageType
     State4 = 3,
     None = 4,
 }
+
+/// <summary>How the video-bonus offer window was left: closed, after a watched video, or after paying the other price.</summary>
+public enum ActionResultType
+{
+    Canceled = 0,
+    Video = 1,
+    Resources = 2,
+}

@@ -53,11 +53,7 @@ public sealed class ManagerCardsViewModel : WidgetViewModel
         // an offered manager shows as enabled, hired or not
         foreach (var slot in managers)
         {
-            var m = slot.Manager;
-            slot.Manager = new ManagerItemViewModel
-            {
-                Manager = m.Manager, IconName = m.IconName, NameTerm = m.NameTerm, Level = m.Level, IsOpened = true, OnClick = m.OnClick,
-            };
+            slot.Manager.AlwaysEnabled = true;
         }
         Managers = managers;
     }

@@ -8,4 +8,9 @@ public enum PurchaseOptions
 
     /// <summary>Show the failure dialogs and notices of the purchase.</summary>
     EnableNotifications = 1,
+
+    /// <summary>Skip the purchasability test: the caller has already decided to sell.</summary>
+    ForceCanPurchaseTrue = 2,
+
+    Default = EnableNotifications,
 }

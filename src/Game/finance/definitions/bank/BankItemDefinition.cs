@@ -152,6 +152,22 @@ public sealed class BankItemDefinition : IDbEntity
     public override string ToString() =>
         "[#" + Id + " " + MainPrice + ": " + (Rewards == null ? "" : string.Join(",", Rewards.Select(static r => r.ToString()))) + "]";
 
+    // Rows read from the definitions JSON get the same defaults and derived flags as imported ones.
+    [OnDeserialized]
+    private void OnDeserialized(StreamingContext context)
+    {
+        ViewFilters = ViewFilters is { Length: > 0 } ? ViewFilters : [new AlwaysDisplayViewFilter()];
+        if (MainPrice is InAppPrice && !ViewFilters.Any(static f => f.GetType() == typeof(ChinaViewFilter)))
+            ViewFilters = [.. ViewFilters, new ChinaViewFilter()];
+        if (Prices is { Length: > 1 } prices && prices.Length != (Rewards?.Length ?? 0))
+            EngineLog.Error("Price and reward count don't match for BankItem " + Id);
+        if (Parameters is { Length: > 0 } parameters)
+            ImportParameters(parameters);
+        else
+            Parameters = [];
+        BadgeTagId = new GameTag(BadgeTagPrefix + Id);
+    }
+
     private void ImportParameters(IItemParameter[] parameters)
     {
         var list = new List<IItemParameter>(parameters);

@@ -35,7 +35,7 @@ public sealed class ViewFilterCtx
     public long UtcNowTicks { get; }
 
     /// <summary>The bank item's id.</summary>
-    public DbEntityId ModelId { get; }
+    public DbEntityId ModelId { get; set; }
 
     /// <summary>First-view and last-purchase times per model id, UTC ticks; below 1 when it never happened.</summary>
     public IFinanceModel FinanceModel { get; }

@@ -23,7 +23,7 @@ namespace Client.Vip.UI;
 /// </summary>
 public sealed class VipPrivilegesDescriptionScreen : UIScreen
 {
-    public const string FreeLabel = "FREE";
+    public const string FreeLabel = VipCards.FreeLabel;
 
     private readonly VipPrivilegesDescView _view;
     private readonly IGameConfigs _gameConfigs;
@@ -114,32 +114,11 @@ public sealed class VipPrivilegesDescriptionScreen : UIScreen
         Fill(definition.Cards[1], _view.RContent);
     }
 
-    private void Fill(PrivilegeCardDefinition card, RectTransform content)
-    {
-        foreach (var packId in new[] { card.OneTimeReward, card.MultiTimeReward, card.BonusReward })
-        {
-            foreach (var reward in _gameConfigs.Get<PackDefinition>(packId).Rewards ?? [])
-            {
-                var view = _rewardIconViewFactories.CreateView(reward, content, 0f, LocationItemsType.Campaign);
-                if (view == null)
-                    continue;
-                view.Transform.SetAsLastSibling();
-                view.SetActive(true);
-                _spawnedItems.Add(view);
-                view.Transform.SetParent(content, false);
-            }
-        }
-    }
+    private void Fill(PrivilegeCardDefinition card, RectTransform content) =>
+        VipCards.FillRewards(_gameConfigs, _rewardIconViewFactories, card, content, LocationItemsType.Campaign, _spawnedItems);
 
-    // the undiscounted price beside a card: the price label scaled up by the card's fake discount
-    private string FakePrice(VipPrivilegesDefinition definition, PrivilegeCardDefinition card, int index)
-    {
-        var label = card.Price == null ? string.Empty : _financeProcessor.GetLabel(card.Price, LabelOptions.None);
-        if (label == FreeLabel)
-            return FreeLabel;
-        var discount = definition.GetFakeDiscount(index);
-        return PriceParser.MakeFakePrice(label, (discount + 100f) / 100f);
-    }
+    private string FakePrice(VipPrivilegesDefinition definition, PrivilegeCardDefinition card, int index) =>
+        VipCards.FakePrice(_financeProcessor, definition, card, index);
 
     private async Task TryBuy(GameLib.DbFramework.Types.DbEntityId cardId, GameLib.DbFramework.Types.DbEntityId mainId)
     {

@@ -194,7 +194,7 @@ public sealed class BuildingDetailScreen : UIScreen<BuildingDetailScreen.Args>
     {
         if (!manager.Has<CManagerOpened>())
             return;
-        await _screenManager.ShowAndWaitAsync<ManagerDetailScreen, ManagerDetailScreen.Args>(new ManagerDetailScreen.Args(manager, true));
+        await _screenManager.ShowAndWaitAsync<ManagerDetailScreen, ManagerDetailScreen.Args>(new ManagerDetailScreen.Args(manager, true, null));
         UpdateView();
     }
 

@@ -31,7 +31,6 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
         Container.BindInterfacesTo<SceneOverlayFactory>();
         Container.BindInterfacesTo<ChestRewardController>();
         Container.BindInterfacesTo<WagonController>();
-        Container.BindInterfacesTo<Client.HeadHunting.HeadHuntingFightRecords>();
         Container.BindInterfacesAndSelfTo<BuildingRewardFactory>().NonLazy();
         Container.BindInterfacesTo<MissionCompletedController>();
         // the world's drag and its start position over the harbour
@@ -73,6 +72,7 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
     {
         Container.BindInterfacesTo<NotificationsController>().NonLazy();
         Container.BindInterfacesTo<PassiveNotificationsProvider>();
+        Container.BindInterfacesTo<ProductionNotificationsProvider>();
         Container.BindInterfacesTo<ChestNotificationsProvider>();
         Container.BindInterfacesTo<ReturningNotificationsProvider>();
         Container.BindInterfacesTo<EventNotificationProvider>();

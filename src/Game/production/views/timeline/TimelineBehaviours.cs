@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Scenes;
+using Platform.Splines;
 using Platform.Timeline;
 
 namespace Client.Buildings.Views.Timeline;
@@ -115,4 +116,50 @@ public sealed class MonoBehAnimationBehavior : OncePerPassBehavior
 public sealed class MonoBehCancelAnimationBehavior : OncePerPassBehavior
 {
     protected override void Act(object? playerData) => (playerData as MonoBehAnimationMainComponent)?.Cancel();
+}
+
+/// <summary>Puts the bound spline agent at a set place once per pass.</summary>
+public sealed class BezierWalkerSetPosBehavior : OncePerPassBehavior
+{
+    private float _setPosition;
+
+    public float SetPosition
+    {
+        get => _setPosition;
+        set => _setPosition = value;
+    }
+
+    protected override void Act(object? playerData)
+    {
+        if (playerData is SplineAgent agent && agent.NormalizedPosition != _setPosition)
+            agent.NormalizedPosition = _setPosition;
+    }
+}
+
+/// <summary>Slides the bound spline agent from one place to another over the clip, every frame the clip plays.</summary>
+public sealed class BezierWalkerMoveToNormalizedPointBehavior : PlayableBehaviour
+{
+    private float _startPointValue;
+    private float _endPointValue;
+
+    public float StartPointValue
+    {
+        get => _startPointValue;
+        set => _startPointValue = value;
+    }
+
+    public float EndPointValue
+    {
+        get => _endPointValue;
+        set => _endPointValue = value;
+    }
+
+    public override void ProcessFrame(Playable playable, FrameData info, object? playerData)
+    {
+        if (playerData is not SplineAgent agent)
+            return;
+        var duration = playable.GetDuration();
+        var t = Math.Clamp(duration > 0d ? (float)(playable.GetTime() / duration) : 1f, 0f, 1f);
+        agent.NormalizedPosition = _startPointValue + t * (_endPointValue - _startPointValue);
+    }
 }

@@ -32,3 +32,13 @@ public sealed class MonoBehAnimationClip : TemplatePlayableAsset<MonoBehAnimatio
 public sealed class MonoBehCancelAnimationClip : TemplatePlayableAsset<MonoBehCancelAnimationBehavior>;
 
 public sealed class ActiveGoClip : TemplatePlayableAsset<ActiveGoBehavior>;
+
+/// <summary>Moves the spline agent (<see cref="Platform.Splines.SplineAgent"/>) it is bound to along its spline.</summary>
+public sealed class BezierWalkerTrack(string name) : TrackAsset(name)
+{
+    protected override bool Accepts(PlayableAsset asset) => asset is BezierWalkerMoveToNormalizedPointClip or BezierWalkerSetPosClip;
+}
+
+public sealed class BezierWalkerMoveToNormalizedPointClip : TemplatePlayableAsset<BezierWalkerMoveToNormalizedPointBehavior>;
+
+public sealed class BezierWalkerSetPosClip : TemplatePlayableAsset<BezierWalkerSetPosBehavior>;

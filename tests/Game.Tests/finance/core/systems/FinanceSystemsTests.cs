@@ -98,24 +98,23 @@ public sealed class FinanceSystemsTests : GameEcsTest
         Assert.NotNull(@case);
     }
 
-    private sealed class Bank : IBankItemController
+    private sealed class Bank : GameLib.Client.Tests.Bank.FakeBankItemController
     {
-        public bool SilentPendingPurchases { get; set; }
+        public override bool SilentPendingPurchases { get; set; }
 
         public int Runs { get; private set; }
 
-        public Task ProcessPendingPurchasesAsync()
+        public override Task ProcessPendingPurchasesAsync()
         {
             Runs++;
             return Task.CompletedTask;
         }
 
-        public IReadOnlyList<GameLib.Client.Finance.Definitions.BankItemDefinition> GetVisibleItems<TFilter>(bool inBankWindow)
-            where TFilter : GameLib.Client.Finance.Definitions.IViewFilter => throw new NotSupportedException();
+        public override IReadOnlyList<GameLib.Client.Finance.Definitions.BankItemDefinition> GetVisibleItems<TFilter>(bool inBankWindow) => throw new NotSupportedException();
 
-        public float GetRemainTimeSec(GameLib.Client.Finance.Definitions.BankItemDefinition definition) => throw new NotSupportedException();
+        public override float GetRemainTimeSec(GameLib.Client.Finance.Definitions.BankItemDefinition definition) => throw new NotSupportedException();
 
-        public bool CanPurchase(GameLib.Client.Finance.Definitions.BankItemDefinition definition, out float remainSec) =>
+        public override bool CanPurchase(GameLib.Client.Finance.Definitions.BankItemDefinition definition, out float remainSec) =>
             throw new NotSupportedException();
     }
 

@@ -1,0 +1,54 @@
+using Client.Bank.UI;
+using Client.HeadHunting.UI;
+using Client.Mission.UI;
+using GameLib.Client.UI;
+using GameLib.UI;
+using Platform;
+using Platform.Composition;
+using Platform.Frames;
+using Platform.Logging;
+using Platform.UI.Controls;
+
+namespace VarnickManor.Desktop;
+
+/// <summary>
+/// Plays the start as a new player would: accepts the consent when it shows, waits for the mission's main screen and
+/// then opens the shop asked for through the mission's screen manager, so that the real screen is what is seen.
+/// </summary>
+internal static class ShopScenes
+{
+    // as the player goes: the battles button opens the battle modes, whose head-hunting tile opens the mode
+    private static async Task OpenHeadHuntingAsync(IScreenManager screens)
+    {
+        await screens.ShowAsync<Client.Tower.BattlerModesScreen>();
+        await Engine.Current.Waits.DelayRealtime(0.5);
+        if (Engine.Current.Scenes.FindObjectsOfType<HeadHuntingWidget>().FirstOrDefault() is { } tile)
+            tile.Button.TryClick();
+    }
+
+    public static void Drive(string scene)
+    {
+        var opened = false;
+        Engine.Current.Loop.Register(FramePhase.Update, () =>
+        {
+            if (opened)
+                return;
+            var scenes = Engine.Current.Scenes;
+            if (Engine.Current.Time.FrameCount % 15 == 0 && scenes.FindObjectsOfType<GameLib.Client.Privacy.PrivacyPolicyView>().FirstOrDefault(v => v.IsVisible) is { } consent)
+            {
+                var accept = consent.SceneObject.GetComponentsInChildren<UIButton>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == "Accept");
+                // pressed again until it takes: the button ignores presses right after it shows
+                accept?.TryClick();
+            }
+            if (scenes.FindObjectOfType<SceneContext>()?.Container is not { } mission
+                || mission.TryResolve<IScreenManager>() is not { TopScreen: MainScreen } screens)
+                return;
+            opened = true;
+            Engine.Current.Log.Info("[Desktop] Opening " + scene + " over the mission");
+            if (scene == DesktopOptions.BankScene)
+                screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, null, false, false)).Forget();
+            else
+                OpenHeadHuntingAsync(screens).Forget();
+        });
+    }
+}

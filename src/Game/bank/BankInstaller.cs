@@ -1,0 +1,27 @@
+using GameLib.Client.Core;
+using GameLib.Client.Finance;
+using GameLib.Engine.Installers;
+
+namespace Client.Bank;
+
+/// <summary>Binds the bank of the mission scene: the item controller that every shop surface buys through, and its
+/// description windows once they are all bound.</summary>
+public sealed class BankInstaller : SceneInstaller<BankInstaller>
+{
+    protected override void OnInstallBindings()
+    {
+        Container.BindInstance(new BankWindows());
+        Container.BindInterfacesAndSelfTo<BankItemController>();
+        Container.BindInterfacesTo<BonusesEcsModel>();
+        Container.BindInterfacesTo<UI.BankItemViewFactory>();
+        Container.BindInterfacesAndSelfTo<UI.BankScreen>();
+    }
+
+    protected override void OnInitialize()
+    {
+        Container.Resolve<BankWindows>().All = Container.ResolveAll<IBankScreenWindow>();
+        Container.Resolve<LazyBinding<IBankScreen>>().Resolve(Container);
+    }
+
+    protected override void OnDispose() => Container.Resolve<LazyBinding<IBankScreen>>().Get = null;
+}

@@ -1,0 +1,232 @@
+using Client.Bonuses.Daily;
+using Client.MoneyBox.Definitions;
+using Client.Vip.Definitions;
+using GameLib.Client.Core.Components;
+using GameLib.Client.Core.Types;
+using GameLib.Client.Ecs;
+using GameLib.Client.Events.Components;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Components;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Model;
+using GameLib.Client.Finance.Types;
+using GameLib.Client.Finance.UI;
+using GameLib.Client.Finance.Notices;
+using GameLib.UI;
+using Platform.Frames;
+using Platform.Logging;
+using GameLib.Client.Finance.Processing;
+using QEcs.Context;
+using GameLib.Client.Events;
+
+namespace Client.Bank;
+
+// Store purchases confirmed after their purchase flow ended. A late purchase stays owed until it is granted: the store
+// order is confirmed only in the frame of its grant, so an order not granted in this run (the pending-purchases tag
+// not yet set, a failed grant, a kill) is delivered again by the store at the next start and queued again.
+public sealed partial class BankItemController
+{
+    private bool _isPendingProcessing;
+
+    /// <summary>Takes a store purchase that no payment waited for: other features' products go to them, bank items
+    /// are queued as restored purchases and granted once the game allows it.</summary>
+    public Task CompletePendingPurchase(InAppPrice price)
+    {
+        ArgumentNullException.ThrowIfNull(price);
+        if (TryCompleteNonBankItemPendingPurchase(price))
+            return Task.CompletedTask;
+        var item = FindPendingItem(price);
+        if (item == null)
+            return Task.CompletedTask;
+        var priceIndex = -1;
+        if (item.Prices is { Length: > 1 } prices)
+            priceIndex = Array.FindIndex(prices, p => SameProduct(p, price));
+        var queue = _systemContext.Add<CRestoredPurchases>(true);
+        queue.Add(new RestoredPurchaseModel(item, priceIndex));
+        var processing = ProcessPendingPurchasesAsync();
+        _systemContext.CommitChanges<CRestoredPurchases>();
+        return processing;
+    }
+
+    private bool TryCompleteNonBankItemPendingPurchase(InAppPrice price)
+    {
+        foreach (var row in Rows<DailyBonusRewardListDefinition>())
+        {
+            if (SameProduct(row.Price, price))
+            {
+                _dailyBonusController.CompletePendingDailyBonusPurchase(price);
+                return true;
+            }
+        }
+        foreach (var row in Rows<PrivilegeCardDefinition>())
+        {
+            if (SameProduct(row.Price, price))
+            {
+                _vipPurchaseController.CompletePendingVipPrivilegesPurchaseAsync(price).Forget();
+                return true;
+            }
+        }
+        foreach (var row in Rows<MoneyBoxDefinition>())
+        {
+            if (SameProduct(row.Price, price))
+            {
+                _moneyBoxController.BuyMoneyBoxOpeningAsync(true, PurchaseOptions.EnableNotifications).Forget();
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private BankItemDefinition? FindPendingItem(InAppPrice price)
+    {
+        foreach (var record in PendingDefinitionIdsHandler.LoadSavedBankItemIds().PendingPurchaseModels)
+        {
+            // a record naming no item (the item left the data) is passed over, never trusted
+            if (string.IsNullOrEmpty(record.DefinitionId)
+                || !_gameConfigs.TryGet<BankItemDefinition>(new GameLib.DbFramework.Types.DbEntityId(record.DefinitionId), out var item))
+                continue;
+            if (SellsProduct(item, price))
+            {
+                _log.Info(string.Format("[Finance] Successful got bankItemId for inApp{0} in saved playerPrefs", price));
+                return item;
+            }
+        }
+        _log.Info(string.Format("[Finance] Can't get bankItemId for inApp{0} in saved playerPrefs", price));
+        foreach (var item in Rows<BankItemDefinition>())
+        {
+            if (SellsProduct(item, price))
+                return item;
+        }
+        _log.Write(LogLevel.Error, string.Format("[Finance] Can't get bankItemId in GameConfigs for inApp {0}", price));
+        return null;
+    }
+
+    private static bool SellsProduct(BankItemDefinition item, InAppPrice price) =>
+        item.MainPrice is InAppPrice && (item.Prices ?? []).Any(p => SameProduct(p, price));
+
+    private static bool SameProduct(IPrice? candidate, InAppPrice price) =>
+        candidate is InAppPrice inApp && string.Equals(inApp.ToString(), price.ToString(), StringComparison.Ordinal);
+
+    public async Task ProcessPendingPurchasesAsync()
+    {
+        if (_isPendingProcessing || !_gameTagsModel.Has(BankGameTags.PendingPurchases))
+            return;
+        _isPendingProcessing = true;
+        try
+        {
+            while (_systemContext.Get<CRestoredPurchases>() is { Count: > 0 } queue)
+            {
+                var purchases = queue.ToArray();
+                queue.Clear();
+                _systemContext.CommitChanges<CRestoredPurchases>();
+                foreach (var purchase in purchases)
+                {
+                    _log.Info(string.Format("[Finance] Processing pending {0}, is silent: {1}", purchase.BankItemDefinition, SilentPendingPurchases));
+                    try
+                    {
+                        await ProcessPendingPurchaseAsync(purchase.BankItemDefinition, SilentPendingPurchases, purchase.PriceIndex);
+                    }
+                    catch (OperationCanceledException)
+                    {
+                        throw;
+                    }
+                    catch (Exception e)
+                    {
+                        // left unconfirmed: the store delivers it again at the next start
+                        _log.Write(LogLevel.Error, "[Finance] Pending purchase of " + purchase.BankItemDefinition + " failed: " + e.Message, e);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            _isPendingProcessing = false;
+        }
+    }
+
+    public async Task ProcessPendingPurchaseAsync(BankItemDefinition model, bool silent, int priceIndex)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        if (model.MainPrice is not InAppPrice mainPrice)
+            return;
+        if (_gameConfigs.TryGet<InAppDefinition>(mainPrice.InAppId, out var product) && product.Type == ProductType.NonConsumable
+            && _financeModel.GetLastPurchaseTime(model.Id) >= 1)
+        {
+            _log.Info(string.Format("Item already purchased {0}", mainPrice));
+            return;
+        }
+        var paid = priceIndex >= 0 && model.Prices is { } prices && priceIndex < prices.Length ? prices[priceIndex] : mainPrice;
+        var isPurchase = !mainPrice.IsFree();
+        var startedHere = CheckPendingPurchaseIsInCampaign(model);
+        // the store order is confirmed in the frame of the grant: the next save holds both or neither
+        if (paid is InAppPrice paidInApp)
+            _inAppManager.ConfirmGranted(paidInApp.InAppId);
+        if (startedHere)
+            await GrantAsync(model, isPurchase, priceIndex, silent);
+        else
+            await PendingAllEventRewardsAsync(model, isPurchase, silent, priceIndex);
+        PendingDefinitionIdsHandler.RemoveDefinitionId(model.Id.ToString());
+        ItemPurchased?.Invoke();
+    }
+
+    /// <summary>Whether the purchase started in the kind of location the player is in now.</summary>
+    private bool CheckPendingPurchaseIsInCampaign(BankItemDefinition model)
+    {
+        var id = model.Id.ToString();
+        var record = PendingDefinitionIdsHandler.LoadSavedBankItemIds().PendingPurchaseModels
+            .Find(r => string.Equals(r.DefinitionId, id, StringComparison.Ordinal));
+        if (record == null)
+            return true;
+        var current = _systemContext.Get<CCurrentLocationType, LocationType>(LocationType.None);
+        return string.Equals(record.LocationType, current.ToString(), StringComparison.Ordinal);
+    }
+
+    /// <summary>A purchase started in the other kind of location: global rewards now, the rest parked with the event
+    /// (or, with a lasting bonus among them, all now under the restored-purchase title).</summary>
+    private async Task PendingAllEventRewardsAsync(BankItemDefinition model, bool isPurchase, bool silent, int priceIndex)
+    {
+        var options = GetRewardViewOptions(model, silent);
+        var rewards = RewardExtension.UnPackRewards(RewardsToGrant(model, priceIndex), _systemContext, _gameContext, _gameConfigs,
+            _profileService, _coreModel).ToList();
+        if (rewards.Count == 0)
+            return;
+        var notices = new NoticeCollector();
+        var lasting = false;
+        for (var i = rewards.Count - 1; i >= 0; i--)
+        {
+            var reward = rewards[i];
+            var global = reward switch
+            {
+                GameResourceReward r => r.Id == GameResourceId.HardCurrency,
+                GameResourceBigReward r => r.Id == GameResourceId.HardCurrency,
+                NoAdsReward or DoubleIncomeReward or OfflineIncomeReward => true,
+                _ => false,
+            };
+            if (!global)
+                continue;
+            lasting |= reward is NoAdsReward or DoubleIncomeReward or OfflineIncomeReward;
+            rewards.RemoveAt(i);
+            await _financeProcessor.ProcessAsync(reward, isPurchase, options, notices, null);
+        }
+        if (!lasting)
+        {
+            var holder = _gameContext.AllOf<CEvent>().FirstEntity()
+                ?? throw new InvalidOperationException("No event entity to park the rewards of " + model + " with");
+            var parked = holder.Get<CEventPendingRewards>()?.Value;
+            if (parked == null)
+            {
+                parked = new List<IReward>();
+                holder.Set<CEventPendingRewards, List<IReward>>(parked);
+            }
+            parked.AddRange(rewards);
+            await ShowNoticesAsync(notices);
+            return;
+        }
+        var quiet = GetRewardViewOptions(model, true);
+        foreach (var reward in rewards)
+            await _financeProcessor.ProcessAsync(reward, isPurchase, quiet, notices, null);
+        await ShowNoticesAsync(notices);
+        await _screenManager.ShowAndWaitAsync<GetMoreRewardsScreen, GetMoreRewardsScreen.Args>(
+            new GetMoreRewardsScreen.Args(RestoredInAppPurchaseTerm, rewards));
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using GameLib.UI;
+using Platform;
+using Platform.Scenes;
+using Platform.UI;
+using static Client.Mission.UI.HudKit;
+
+namespace Client.Offers.Panel;
+
+/// <summary>The offers side panel at the left edge of the main screen: the offer buttons in a column, with the
+/// offers-window and active-bonuses buttons above them.</summary>
+public sealed class WidgetsPanelView : UIView
+{
+    public const string OffersTerm = "Window/OffersView/Button";
+    public const string BonusesTerm = "Window/Bonuses/Button";
+
+    [SerializeField] private RectTransform? _root;
+    [SerializeField] private RectTransform? _mainRoot;
+    [SerializeField] private UIButton? _bonusButton;
+    [SerializeField] private SceneObject? _bonusObject;
+    [SerializeField] private UIButton? _offersButton;
+    [SerializeField] private SceneObject? _offersObject;
+    [SerializeField] private SceneObject? _offersBadge;
+
+    public Action? BonusButtonClick { get; set; }
+
+    public Action? OffersButtonClick { get; set; }
+
+    public RectTransform Root => _root!;
+
+    public RectTransform MainRoot => _mainRoot!;
+
+    public SceneObject? OffersBt => _offersObject;
+
+    public SceneObject? BonusBt => _bonusObject;
+
+    public SceneObject? OffersBadge => _offersBadge;
+
+    public void Configure(RectTransform root, RectTransform mainRoot, UIButton bonus, UIButton offers, SceneObject offersBadge)
+    {
+        _root = root;
+        _mainRoot = mainRoot;
+        _bonusButton = bonus;
+        _bonusObject = bonus.SceneObject;
+        _offersButton = offers;
+        _offersObject = offers.SceneObject;
+        _offersBadge = offersBadge;
+    }
+
+    protected override void InitializeView()
+    {
+        if (_bonusButton != null)
+            _bonusButton.Click += () => BonusButtonClick?.Invoke();
+        if (_offersButton != null)
+            _offersButton.Click += () => OffersButtonClick?.Invoke();
+    }
+
+    public void SetStateTemporaryBonusButton(bool active) => _bonusObject?.SetActive(active);
+
+    /// <summary>Built inactive on the UI's main layer: the column under the x2 button at the left edge.</summary>
+    public static WidgetsPanelView Build(Transform? parent)
+    {
+        var root = UIBuild.Stretched("WidgetsPanelView", parent);
+        root.SceneObject.SetActive(false);
+        var main = Pin(UIBuild.Node("MainRoot", root), TopLeft, 14f, -352f, 92f, 480f);
+        var column = main.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 6f;
+        column.ChildAlignment = TextAlignment.Top;
+        column.ChildControlWidth = false;
+        column.ChildControlHeight = false;
+        column.ChildForceExpandWidth = false;
+        column.ChildForceExpandHeight = false;
+        var offers = FixedButton(main, "OffersButton", "Icon/Gift", OffersTerm, SkinColor.Red);
+        var badge = Badge(offers.Transform);
+        var bonuses = FixedButton(main, "BonusesButton", "Icon/Hourglass", BonusesTerm, SkinColor.Green);
+        var items = UIBuild.Node("Items", main);
+        items.SizeDelta = new Vector2(92f, 290f);
+        var list = items.SceneObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 6f;
+        list.ChildAlignment = TextAlignment.Top;
+        list.ChildControlWidth = false;
+        list.ChildControlHeight = false;
+        list.ChildForceExpandWidth = false;
+        list.ChildForceExpandHeight = false;
+        var view = root.SceneObject.AddComponent<WidgetsPanelView>();
+        view.Configure(items, main, bonuses, offers, badge);
+        return view;
+    }
+
+    private static UIButton FixedButton(RectTransform parent, string name, string icon, string term, SkinColor color)
+    {
+        var box = UIBuild.Node(name, parent);
+        box.SizeDelta = new Vector2(76f, 76f);
+        var face = Skinned("Plate", box, Skin.Badge(color), 76f, 76f);
+        Icon("Icon", box, icon, 46f, 0f, 8f);
+        Term("Caption", box, term, 15f, 90f, 22f, 0f, -30f);
+        return Button(face);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using GameLib.Core.Async;
+using Platform;
+using Platform.Scenes;
+using Platform.Splines;
+
+namespace Client.Production.Views;
+
+/// <summary>Walks of a constant-speed spline walker, as the building scripts use them. Main thread only.</summary>
+public static class BezierWalkerWithSpeedExtensions
+{
+    // the nearest-point search of the spline package, as the building scripts were tuned with
+    private const float SearchAccuracy = 100f;
+    private const int SearchPasses = 7;
+    private const float SearchExtents = 0.025f;
+
+    /// <summary>
+    /// Lets the walker run until it reports its path completed, then stops it. However the wait ends (cancelled
+    /// or failed too), the walker is left disabled and unsubscribed.
+    /// </summary>
+    public static async Task WalkAsync(this BezierWalkerWithSpeed walker, CancellationToken token)
+    {
+        ArgumentNullException.ThrowIfNull(walker);
+        var completed = new AsyncEvent();
+        Action? handler = null;
+        void Finish()
+        {
+            if (!walker.IsAlive())
+                return;
+            walker.OnPathCompleted -= handler;
+            walker.Enabled = false;
+        }
+        handler = () =>
+        {
+            Finish();
+            completed.FireEvent();
+        };
+        walker.Enabled = true;
+        walker.OnPathCompleted += handler;
+        try
+        {
+            await completed.WaitOwnedAsync(token);
+        }
+        catch
+        {
+            Finish();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Waits, without moving the walker, while it runs towards the spline point nearest to <paramref name="point"/>:
+    /// ends once it has reached or passed that point, stands at the end in its direction, or turns round.
+    /// </summary>
+    public static async Task WalkToNormalizedPointAsync(this BezierWalkerWithSpeed walker, Transform point, CancellationToken ct)
+    {
+        ArgumentNullException.ThrowIfNull(walker);
+        ArgumentNullException.ThrowIfNull(point);
+        var spline = walker.Spline ?? throw new InvalidOperationException($"Walker '{walker.Name}' has no spline");
+        spline.FindNearestPointTo(point.Position, out var target, SearchAccuracy, SearchPasses, SearchExtents);
+        var waits = Engine.Current.Waits;
+        if (walker.MovingForward)
+        {
+            while (walker.NormalizedT < target && walker.NormalizedT < 1f && walker.MovingForward)
+                await waits.NextFrame(ct);
+        }
+        else
+        {
+            while (walker.NormalizedT > target && walker.NormalizedT > 0f && !walker.MovingForward)
+                await waits.NextFrame(ct);
+        }
+    }
+
+    /// <summary>Puts the walker on its spline at the point nearest to <paramref name="point"/> (world), on the z = 0 plane.</summary>
+    public static void SetWalkerToPoint(this BezierWalkerWithSpeed walker, Vector3 point)
+    {
+        ArgumentNullException.ThrowIfNull(walker);
+        var spline = walker.Spline ?? throw new InvalidOperationException($"Walker '{walker.Name}' has no spline");
+        var nearest = spline.FindNearestPointTo(point, out var t, SearchAccuracy, SearchPasses, SearchExtents);
+        walker.Transform.Position = new Vector3(nearest.X, nearest.Y, 0f);
+        walker.NormalizedT = t;
+    }
+}

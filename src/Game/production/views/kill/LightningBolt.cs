@@ -1,0 +1,100 @@
+using System.Numerics;
+using Platform;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.Tweens;
+
+namespace Client.Production.Views;
+
+/// <summary>
+/// A bolt from the container's source anchor to its target anchor that hides the victim, then sparks and ash that
+/// stay a while and fade. Waits run on scaled game time. Main thread only.
+/// </summary>
+public class LightningBolt : ILightningBolt
+{
+    // a longer cycle leaves room for a slower kill
+    private const float LongCycleSec = 4f;
+
+    private readonly LightningBoltRenderer? _bolt;
+    private readonly KillFxContainer _killFx;
+    private readonly Func<float>? _duration;
+
+    public LightningBolt(LightningBoltRenderer? bolt, KillFxContainer killFx, Func<float>? duration)
+    {
+        ArgumentNullException.ThrowIfNull(killFx);
+        _bolt = bolt;
+        _killFx = killFx;
+        _duration = duration;
+    }
+
+    public virtual async Task KillAsync(float delay, float duration, CancellationToken token)
+    {
+        var waits = Engine.Current.Waits;
+        await waits.Delay(delay, token);
+        var ash = _killFx.Ash;
+        var vfx = _killFx.VFX;
+        var hasAsh = ash != null;
+        var hasVfx = vfx != null;
+        var fxTime = _duration?.Invoke() ?? 0f;
+        var longCycle = duration > LongCycleSec;
+        var electricDuration = hasAsh || hasVfx ? (longCycle ? 0.5f : 0.25f) : 0f;
+        var ashDuration = hasAsh ? (longCycle ? 1f : 0.5f) : 0f;
+        _killFx.RaiseBeginKill(fxTime + electricDuration + ashDuration);
+
+        await StrikeAsync(fxTime, token);
+        if (hasAsh)
+        {
+            ash!.SceneObject.SetActive(true);
+            ash.Color = Color.White;
+        }
+        if (hasVfx)
+            vfx!.Play();
+        if (hasAsh || hasVfx)
+            await waits.Delay(electricDuration, token);
+        if (hasVfx)
+            vfx!.Stop();
+        if (ash.IsAlive())
+        {
+            await waits.Delay(ashDuration, token);
+            await FadeAsync(ash, ashDuration, token);
+            ash.SceneObject.SetActive(false);
+        }
+        _killFx.RaiseKilled();
+    }
+
+    /// <summary>Shows the bolt between the anchors for <paramref name="fxTime"/> seconds; the victim goes at once.</summary>
+    public async Task StrikeAsync(float fxTime, CancellationToken token)
+    {
+        if (_bolt != null)
+        {
+            _bolt.StartPosition = Flat(_killFx.SourceRef?.Position ?? Vector3.Zero);
+            _bolt.EndPosition = Flat(_killFx.DestRef?.Position ?? Vector3.Zero);
+        }
+        _killFx.KillRootGo.SetActive(false);
+        if (_killFx.KillChildrenGOs is { } children)
+        {
+            foreach (var child in children)
+                child?.SetActive(false);
+        }
+        _killFx.Spawned = false;
+        _killFx.BoltGO?.SetActive(true);
+        _killFx.SourceRef?.SceneObject.SetActive(true);
+        _killFx.DestRef?.SceneObject.SetActive(true);
+        await Engine.Current.Waits.Delay(fxTime, token);
+        _killFx.HideFx();
+    }
+
+    // a fade cut short by the token still lets the kill finish
+    private static async Task FadeAsync(SpriteRenderer ash, float seconds, CancellationToken token)
+    {
+        try
+        {
+            await ash.TweenAlpha(0f, seconds).SetTarget(ash).AwaitCompletionAsync(token);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    private static Vector3 Flat(Vector3 world) => new(world.X, world.Y, 0f);
+}

@@ -1,0 +1,127 @@
+using GameLib.Meta.Model;
+using GameLib.Meta.Content;
+
+namespace GameLib.Meta.Views;
+
+// The popups of the collection, account, generator and gacha features as far as the popup view model prepares
+// them; their screens complete them.
+
+public sealed class CardInfoPopup : BasePopupView
+{
+    public void Init(string _label, string _info, string _closeButtonText, Action? _closeAction) => BaseInit(_label, _info, _closeAction, true);
+}
+
+public sealed class GachaInfoPopup : BasePopupView
+{
+    public FullGachaData? gachaData { get; private set; }
+
+    public void Init(FullGachaData _data, IConfigService _configService)
+    {
+        gachaData = _data;
+        BaseInit(null, null, null, true);
+    }
+}
+
+public sealed class CollectionReceivedPopupView : BasePopupView
+{
+    public List<string> collections { get; } = new();
+
+    public void Init(List<string> _collectionIds)
+    {
+        collections.Clear();
+        collections.AddRange(_collectionIds);
+        BaseInit(null, null, null, true);
+    }
+}
+
+public sealed class SpecialItemReceivedPopupView : BasePopupView
+{
+    public string? itemId { get; private set; }
+
+    public void Init(string _itemId)
+    {
+        itemId = _itemId;
+        BaseInit(null, null, null, true);
+    }
+}
+
+public sealed class CollectionRewardReceivePopup : BasePopupView
+{
+    public Task Init(CollectionRewardData _data)
+    {
+        BaseInit(null, null, null, true);
+        return Task.CompletedTask;
+    }
+}
+
+public sealed class CollectionRewardInfoPopup : BasePopupView
+{
+    public Task Init(CollectionRewardData _data)
+    {
+        BaseInit(null, null, null, true);
+        return Task.CompletedTask;
+    }
+}
+
+public sealed class LoginWarningPopupView : BasePopupView
+{
+    public void Init(string _label, string _info) => BaseInit(_label, _info, null, true);
+}
+
+public sealed class RegistrationPopupView : BasePopupView
+{
+    public void Init(string _label, string _info) => BaseInit(_label, _info, null, true);
+}
+
+public sealed class LogOutWarningPopupView : BasePopupView
+{
+    public void Init(string _label, string _info) => BaseInit(_label, _info, null, true);
+}
+
+public sealed class RegistrationOfferPopupView : BasePopupView
+{
+    public void Init(string _label, string _info) => BaseInit(_label, _info, null, true);
+}
+
+public sealed class ConfirmPasswordRestoreByEmailPopupView : BasePopupView
+{
+    public void Init() => BaseInit(null, null, null, true);
+}
+
+public sealed class WeakPasswordPopupView : BasePopupView
+{
+    public Action? acceptAction { get; private set; }
+
+    public void Init(Action? _acceptAction)
+    {
+        acceptAction = _acceptAction;
+        BaseInit(null, null, null, true);
+    }
+}
+
+public sealed class ChangeNamePopupView : BasePopupView
+{
+    public void Init() => BaseInit(null, null, null, true);
+}
+
+public sealed class GeneratorPopupView : BasePopupView
+{
+    public void Init() => BaseInit(null, null, null, true);
+}
+
+public sealed class FastRewardPopupView : BasePopupView
+{
+    public void Init() => BaseInit(null, null, null, true);
+}
+
+public sealed class FastRewardResultPopupView : BasePopupView
+{
+}
+
+public sealed class GeneratorInfoPopupView : BasePopupView
+{
+}
+
+public sealed class ClickerBuffAdsPopup : BasePopupView
+{
+}

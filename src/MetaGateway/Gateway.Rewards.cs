@@ -1,0 +1,319 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace MetaGateway;
+
+/// <summary>The clicker, ad and gacha methods: what the player is granted is decided here, from the configs.</summary>
+internal sealed partial class Gateway
+{
+    /// <summary>The most taps a finger makes in a second; a batch may claim no more for its period.</summary>
+    public const int MAX_CLICKS_PER_SECOND = 20;
+    public const int DEFAULT_SYNC_SECONDS = 10;
+    public const string CLICKS_REFUSED = "CLICKS_REFUSED";
+    public const string NOTHING_TO_CLAIM = "NOTHING_TO_CLAIM";
+    public const string NOT_ENOUGH_CURRENCY = "NOT_ENOUGH_CURRENCY";
+    public const string GACHA_NOT_FOUND = "GACHA_NOT_FOUND";
+    public const string RESOLVED = "resolved";
+
+    private readonly Random m_random = Random.Shared;
+
+    /// <summary>The sign a batch must carry: the stored total, the player and the clicks, joined by points and hashed.
+    /// It has no secret, so it only proves the client counted from the same total.</summary>
+    public static string ClickSign(int totalClicks, string playerId, int clicks) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(string.Format("{0}.{1}.{2}", totalClicks, playerId, clicks))));
+
+    private Answer RegisterClicks(Call call)
+    {
+        if (call.Body["data"] is not JsonObject data || Int(data, "clicks") is not { } clicks || Text(data, "sign") is not { } sign || clicks < 0)
+            return BadRequest();
+        var record = JsonNode.Parse(m_store.GetPlayer(call.PlayerId!)!.Record)!.AsObject();
+        var clicker = Part(record, "clicker");
+        var total = Int(clicker, "totalClicks") ?? 0;
+        var cap = MAX_CLICKS_PER_SECOND * Math.Max(1, SyncSeconds());
+        if (!string.Equals(sign, ClickSign(total, call.PlayerId!, clicks), StringComparison.OrdinalIgnoreCase) || clicks > cap)
+            return Answer.Fail(null, CLICKS_REFUSED);
+        var updates = Change(call.PlayerId!, r =>
+        {
+            var c = Part(r, "clicker");
+            c["totalClicks"] = (Int(c, "totalClicks") ?? 0) + clicks;
+            // a level waiting for its claim takes no experience
+            if ((Int(c, "levelState") ?? 0) == 0 && LevelConfig((Int(c, "level") ?? 0) + 1) is { } level)
+            {
+                var exp = Math.Min((Int(c, "exp") ?? 0) + clicks * (Int(c, "clickExp") ?? 1), Int(level, "exp") ?? 0);
+                c["exp"] = exp;
+                var reached = ReachedPoints(c);
+                foreach (var point in level["points"] as JsonArray ?? [])
+                {
+                    if (point is JsonObject p && Int(p, "percent") is { } percent && exp * 100L >= percent * (long)(Int(level, "exp") ?? 0)
+                        && !reached.Contains(percent))
+                    {
+                        reached.Add(percent);
+                        ((JsonArray)c["unclaimedPointsRewards"]!).Add(percent);
+                    }
+                }
+                c["reachedPoints"] = new JsonArray(reached.Select(p => (JsonNode)p).ToArray());
+                if (exp >= (Int(level, "exp") ?? 0))
+                    c["levelState"] = 1;
+            }
+            return new JsonObject { ["clicker"] = ClientClicker(c) };
+        });
+        return Answer.Ok(null, updates);
+    }
+
+    private Answer ClaimClickerPoints(Call call)
+    {
+        var record = JsonNode.Parse(m_store.GetPlayer(call.PlayerId!)!.Record)!.AsObject();
+        var clicker = Part(record, "clicker");
+        if (clicker["unclaimedPointsRewards"] is not JsonArray { Count: > 0 } points || LevelConfig((Int(clicker, "level") ?? 0) + 1) is not { } level)
+            return Answer.Fail(null, NOTHING_TO_CLAIM);
+        var rewardIds = points.Select(p => (int?)p).Select(percent => (level["points"] as JsonArray ?? [])
+            .OfType<JsonObject>().FirstOrDefault(p => Int(p, "percent") == percent) is { } found ? Text(found, "rewardId") : null)
+            .OfType<string>().ToList();
+        var granted = new JsonArray();
+        var updates = Change(call.PlayerId!, r =>
+        {
+            var changes = new JsonObject();
+            foreach (var id in rewardIds)
+                Grant(r, DrawReward(id), granted, changes);
+            var c = Part(r, "clicker");
+            c["unclaimedPointsRewards"] = new JsonArray();
+            changes["clicker"] = ClientClicker(c);
+            return changes;
+        });
+        return Answer.Ok(new JsonObject { ["rewardEntities"] = granted }, updates);
+    }
+
+    private Answer ClaimClickerLevel(Call call)
+    {
+        var record = JsonNode.Parse(m_store.GetPlayer(call.PlayerId!)!.Record)!.AsObject();
+        var clicker = Part(record, "clicker");
+        if ((Int(clicker, "levelState") ?? 0) != 1 || LevelConfig((Int(clicker, "level") ?? 0) + 1) is not { } level)
+            return Answer.Fail(null, NOTHING_TO_CLAIM);
+        var granted = new JsonArray();
+        var updates = Change(call.PlayerId!, r =>
+        {
+            var changes = new JsonObject();
+            Grant(r, DrawReward(Text(level, "rewardId")), granted, changes);
+            var c = Part(r, "clicker");
+            c["level"] = (Int(c, "level") ?? 0) + 1;
+            c["exp"] = 0;
+            c["levelState"] = 0;
+            c["unclaimedPointsRewards"] = new JsonArray();
+            c["reachedPoints"] = new JsonArray();
+            changes["clicker"] = ClientClicker(c);
+            return changes;
+        });
+        return Answer.Ok(new JsonObject { ["rewardEntities"] = granted }, updates);
+    }
+
+    // An ad watched for a meta ad id: the reward "advertisings" names for it, and its cool-down timer.
+    private Answer ClaimAdvertising(Call call)
+    {
+        if (call.Body["data"] is not JsonObject data || Text(data, "adType") is not { Length: > 0 } adType || Text(data, "adId") is not { Length: > 0 })
+            return BadRequest();
+        var ad = ConfigArray("advertisings.json")?.OfType<JsonObject>().FirstOrDefault(a => Text(a, "id") == adType);
+        var granted = new JsonArray();
+        var updates = Change(call.PlayerId!, r =>
+        {
+            var changes = new JsonObject();
+            Grant(r, DrawReward(Text(ad, "rewardId")), granted, changes);
+            if (Int(ad, "cooldown") is { } cooldown && cooldown > 0)
+            {
+                var timer = Text(ad, "timer") ?? adType;
+                Part(Part(r, "timers"), "map")[timer] = call.Now + cooldown;
+                changes["timers"] = new JsonObject { ["map"] = new JsonObject { [timer] = call.Now + cooldown } };
+            }
+            return changes;
+        });
+        return Answer.Ok(new JsonObject { ["status"] = RESOLVED, ["rewardEntities"] = granted }, updates);
+    }
+
+    // An opening: the price is spent, then each item's rarity is drawn by the gacha's drop chances and an item of it picked.
+    private Answer RollGacha(Call call)
+    {
+        if (call.Body["data"] is not JsonObject data || Text(data, "gachaId") is not { } gachaId || Int(data, "count") is not { } count || count is < 1 or > 10)
+            return BadRequest();
+        var gacha = ConfigArray("gachies.json")?.OfType<JsonObject>().FirstOrDefault(g => Text(g, "id") == gachaId);
+        if (gacha?["opening"] is not JsonObject opening || Text(opening, "currencyId") is not { } currency)
+            return Answer.Fail(null, GACHA_NOT_FOUND);
+        var price = (Int(opening, "amount") ?? 0) * count;
+        var record = JsonNode.Parse(m_store.GetPlayer(call.PlayerId!)!.Record)!.AsObject();
+        if (CurrencyAmount(record, currency) < price)
+            return Answer.Fail(null, NOT_ENOUGH_CURRENCY);
+        var chances = ConfigArray("gachiesUi.json")?.OfType<JsonObject>().FirstOrDefault(g => Text(g, "id") == gachaId)?["rarityParams"] as JsonObject;
+        var cards = ConfigArray("card__items.json")?.OfType<JsonObject>().ToList() ?? new List<JsonObject>();
+        var granted = new JsonArray();
+        var updates = Change(call.PlayerId!, r =>
+        {
+            var changes = new JsonObject();
+            AddCurrency(r, currency, -price, changes);
+            for (var i = 0; i < count; i++)
+            {
+                var rarity = DrawRarity(chances);
+                var pool = cards.Where(c => Text(c["params"] as JsonObject, "rarity") == rarity).ToList();
+                if (pool.Count == 0)
+                    continue;
+                var card = pool[m_random.Next(pool.Count)];
+                Grant(r, [new JsonObject { ["type"] = "item", ["id"] = Text(card, "id"), ["amount"] = 1 }], granted, changes);
+            }
+            return changes;
+        });
+        return Answer.Ok(new JsonObject { ["rewardEntities"] = granted }, updates);
+    }
+
+    private string? DrawRarity(JsonObject? chances)
+    {
+        if (chances == null || chances.Count == 0)
+            return null;
+        var total = chances.Sum(c => Number(c.Value as JsonObject, "dropChance"));
+        var roll = m_random.NextDouble() * total;
+        foreach (var (rarity, value) in chances)
+        {
+            roll -= Number(value as JsonObject, "dropChance");
+            if (roll < 0)
+                return rarity;
+        }
+        return chances.Last().Key;
+    }
+
+    /// <summary>One position of each alternative of a reward, each chosen by its weight.</summary>
+    private List<JsonObject> DrawReward(string? rewardId)
+    {
+        var drawn = new List<JsonObject>();
+        if (string.IsNullOrEmpty(rewardId))
+            return drawn;
+        var underscore = rewardId.IndexOf('_');
+        var name = (underscore < 0 ? rewardId : rewardId[..underscore]) + "__rewards.json";
+        var reward = ConfigArray(name)?.OfType<JsonObject>().FirstOrDefault(r => Text(r, "id") == rewardId);
+        foreach (var alternatives in reward?["positions"] as JsonArray ?? [])
+        {
+            var options = (alternatives as JsonArray)?.OfType<JsonObject>().ToList();
+            if (options is not { Count: > 0 })
+                continue;
+            var total = options.Sum(o => Math.Max(0, Int(o, "weight") ?? 1));
+            var roll = total <= 0 ? 0 : m_random.Next(total);
+            var chosen = options[^1];
+            foreach (var option in options)
+            {
+                roll -= Math.Max(0, Int(option, "weight") ?? 1);
+                if (roll < 0)
+                {
+                    chosen = option;
+                    break;
+                }
+            }
+            var parameters = chosen["params"] as JsonObject;
+            drawn.Add(new JsonObject { ["type"] = Text(chosen, "type"), ["id"] = Text(parameters, "id"), ["amount"] = Number(parameters, "amount") });
+        }
+        return drawn;
+    }
+
+    private static void Grant(JsonObject record, List<JsonObject> rewards, JsonArray granted, JsonObject changes)
+    {
+        foreach (var reward in rewards)
+        {
+            var id = Text(reward, "id") ?? "";
+            var amount = (int)Number(reward, "amount");
+            switch (Text(reward, "type"))
+            {
+                case "currency":
+                    AddCurrency(record, id, amount, changes);
+                    break;
+                case "experience":
+                    var profile = Part(record, "profile");
+                    profile["levelExp"] = (Int(profile, "levelExp") ?? 0) + amount;
+                    profile["totalExp"] = (Int(profile, "totalExp") ?? 0) + amount;
+                    var changed = Part(changes, "profile");
+                    changed["levelExp"] = profile["levelExp"]!.DeepClone();
+                    changed["totalExp"] = profile["totalExp"]!.DeepClone();
+                    break;
+                case "item":
+                    var items = Part(Part(record, "items"), "map");
+                    var key = id + "_" + Secrets.NewId()[..8];
+                    var item = new JsonObject { ["cId"] = id, ["type"] = id.Contains("__") ? id[..id.IndexOf("__", StringComparison.Ordinal)] : id, ["level"] = 1 };
+                    items[key] = item;
+                    Part(Part(changes, "items"), "map")[key] = item.DeepClone();
+                    break;
+                default:
+                    continue;
+            }
+            granted.Add(reward.DeepClone());
+        }
+    }
+
+    private static int CurrencyAmount(JsonObject record, string currency) =>
+        Int(Part(Part(record, "currencies"), "map")[currency] as JsonObject, "amount") ?? 0;
+
+    private static void AddCurrency(JsonObject record, string currency, int amount, JsonObject changes)
+    {
+        var map = Part(Part(record, "currencies"), "map");
+        var entry = new JsonObject { ["cId"] = currency, ["amount"] = CurrencyAmount(record, currency) + amount };
+        map[currency] = entry;
+        Part(Part(changes, "currencies"), "map")[currency] = entry.DeepClone();
+    }
+
+    private JsonObject? LevelConfig(int level)
+    {
+        var levels = ConfigArray("clickerLevels.json")?.OfType<JsonObject>().ToList();
+        if (levels is not { Count: > 0 })
+            return null;
+        return levels.FirstOrDefault(l => Int(l, "level") == level) ?? levels[^1];
+    }
+
+    private int SyncSeconds() =>
+        ConfigObject("clickerSettingsUI.json")?["v1"] is JsonObject v1 && Int(v1, "clicksToSyncTime") is { } seconds ? seconds : DEFAULT_SYNC_SECONDS;
+
+    private static List<int> ReachedPoints(JsonObject clicker) =>
+        (clicker["reachedPoints"] as JsonArray)?.Select(p => (int?)p ?? 0).ToList() ?? new List<int>();
+
+    // the client's view of the clicker; the reached points are the gateway's own bookkeeping
+    private static JsonObject ClientClicker(JsonObject clicker)
+    {
+        var copy = (JsonObject)clicker.DeepClone();
+        copy.Remove("reachedPoints");
+        return copy;
+    }
+
+    private JsonArray? ConfigArray(string fileName) => ParseConfig(fileName) as JsonArray;
+
+    private JsonObject? ConfigObject(string fileName) => ParseConfig(fileName) as JsonObject;
+
+    private JsonNode? ParseConfig(string fileName)
+    {
+        var config = m_content.Config(fileName);
+        if (config == null)
+            return null;
+        try
+        {
+            return JsonNode.Parse(config.Bytes);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static int? Int(JsonObject? node, string name) => node?[name] is JsonValue value && TryNumber(value, out var number) ? (int)number : null;
+
+    private static double Number(JsonObject? node, string name) => node?[name] is JsonValue value && TryNumber(value, out var number) ? number : 0;
+
+    // values made here hold their own number types; parsed ones convert to any
+    private static bool TryNumber(JsonValue value, out double number)
+    {
+        if (value.TryGetValue(out number))
+            return true;
+        if (value.TryGetValue<int>(out var whole))
+        {
+            number = whole;
+            return true;
+        }
+        if (value.TryGetValue<long>(out var big))
+        {
+            number = big;
+            return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,301 @@
+using Client.Badges.Tests;
+using Client.Bank;
+using Client.Bonuses.Daily;
+using Client.MoneyBox;
+using Client.Offers.Tests;
+using Client.Vip;
+using Client.Analytics.Tests;
+using GameLib.Client.Configs;
+using GameLib.Client.Core.Components;
+using GameLib.Client.Core.Types;
+using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Components;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Model;
+using GameLib.Client.Finance.Types;
+using GameLib.Client.Persistence;
+using GameLib.Client.Tests.Battle;
+using GameLib.Client.Tests.Ecs.Fixtures;
+using GameLib.Client.Tests.Finance;
+using GameLib.Client.Tests.Shell;
+using GameLib.DbFramework.Types;
+using QEcs.Context;
+using Xunit;
+
+namespace GameLib.Client.Tests.Bank;
+
+/// <summary>A shop of code-built items over a scripted store: what is paid, granted, recorded and confirmed.</summary>
+public sealed class BankItemControllerTests : GameEcsTest
+{
+    private static readonly DateTime Now = new(2026, 5, 1, 10, 0, 0, DateTimeKind.Utc);
+
+    private static readonly BankItemDefinition Gems = Item("gems", [new InAppPrice(new DbEntityId("gems_iap"))],
+        [GameResourceReward.Hard(100, "", "gems"), GameResourceReward.Soft(500, "", "coins")], "Hard");
+
+    private static readonly BankItemDefinition DoublePack = Item("double", [new InAppPrice(new DbEntityId("left_iap")), new InAppPrice(new DbEntityId("right_iap"))],
+        [GameResourceReward.Hard(10, "", "l"), GameResourceReward.Hard(20, "", "r")], "Pack");
+
+    private static readonly BankItemDefinition Chests = Item("chests", [new GameResourcePrice(GameResourceId.HardCurrency, 50)],
+        [new ChestReward(new DbEntityId("c1"), "", "", "", "", "", ""), new ChestReward(new DbEntityId("c2"), "", "", "", "", "", ""),
+         new ChestReward(new DbEntityId("c3"), "", "", "", "", "", "")], "Chests");
+
+    private readonly Platform.Testing.TestEngine _engine = new();
+    private readonly MemoryGameTags _tags = new();
+    private readonly FakeScreenManager _screens = new();
+    private readonly ScriptedStore _store = new();
+    private readonly List<string> _granted = new();
+    private readonly List<string> _confirmed = new();
+    private readonly List<string> _notices = new();
+    private readonly Dictionary<DbEntityId, long> _purchased = new();
+    private bool _inAppRecorded;
+    private TaskCompletionSource? _noticeGate;
+
+    public BankItemControllerTests()
+    {
+        Ecs.SystemContext.Set<CCurrentLocationType, LocationType>(LocationType.Campaign);
+    }
+
+    public override void Dispose()
+    {
+        _engine.Dispose();
+        base.Dispose();
+    }
+
+    private static BankItemDefinition Item(string id, IPrice[] prices, IReward[] rewards, string category, IItemParameter[]? parameters = null) =>
+        new(new DbEntityId(id), ShopType.Resources, new BankCategory(category), rewards, prices, null, null, null, "", ["Bank/" + id], "", parameters);
+
+    private BankItemController Controller(params BankItemDefinition[] items)
+    {
+        IGameConfigs configs = new TestConfigs(TestConfigs.Table(items), TestConfigs.Table(new InAppDefinition(new DbEntityId("gems_iap"), "gems")));
+        var model = Stub<IFinanceModel>.Create((name, args) =>
+        {
+            switch (name)
+            {
+                case "get_HasRecordedInAppPurchase":
+                    return _inAppRecorded;
+                case "ReportPurchased":
+                    _purchased[((BankItemDefinition)args[0]!).Id] = (long)args[1]!;
+                    return null;
+                case "GetLastPurchaseTime":
+                    return _purchased.GetValueOrDefault((DbEntityId)args[0]!);
+                case "ReportFirstViewed":
+                    return null;
+                default:
+                    throw new NotSupportedException(name);
+            }
+        });
+        var finance = Stub<IFinanceProcessor>.Create((name, args) =>
+        {
+            if (name is "add_PendingPurchaseCompleted" or "remove_PendingPurchaseCompleted")
+                return null;
+            if (name != "ProcessAsync" || args.Length != 5)
+                throw new NotSupportedException(name);
+            _granted.Add(args[0]!.ToString()!);
+            ((INoticeCollector)args[3]!).AddNotice(new TestNotice(args[0]!.ToString()!));
+            return Task.CompletedTask;
+        });
+        var notices = Stub<INoticeController>.Create((name, args) =>
+        {
+            _notices.Add(((TestNotice)args[0]!).Text);
+            return _noticeGate?.Task ?? Task.CompletedTask;
+        });
+        var inApp = Stub<IInAppManager>.Create((name, args) =>
+        {
+            _confirmed.Add(args[0]!.ToString()!);
+            return true;
+        });
+        var controller = new BankItemController(new FixedClock(Now), configs, finance, model, _store, _tags, _screens, Ecs.SystemContext,
+            new BankWindows(), Game, Stub<IPlayerProfileService>.Create(static (n, _) => throw new NotSupportedException(n)), new FakeCoreModel(),
+            Stub<IDailyBonusController>.Create(static (n, _) => throw new NotSupportedException(n)),
+            Stub<IVipPrivilegesPurchaseController>.Create(static (n, _) => throw new NotSupportedException(n)),
+            Stub<IMoneyBoxController>.Create(static (n, _) => throw new NotSupportedException(n)), inApp, notices, Log);
+        controller.Initialize();
+        return controller;
+    }
+
+    private static List<string> Records() =>
+        PendingDefinitionIdsHandler.LoadSavedBankItemIds().PendingPurchaseModels.Select(static m => m.DefinitionId + "@" + m.LocationType).ToList();
+
+    public static TheoryData<string, bool, bool, bool> Outcomes => new()
+    {
+        // store answer, notifications: granted, failure dialog
+        { "pay", true, true, false },
+        { "poor", true, false, false },
+        { "cancel", true, false, false },
+        { "fail", true, false, true },
+        { "fail", false, false, false },
+    };
+
+    [Theory, MemberData(nameof(Outcomes))]
+    public async Task A_purchase_grants_once_when_paid_and_leaves_no_record_behind_however_it_ends(string answer, bool notify, bool granted, bool dialog)
+    {
+        var controller = Controller(Gems);
+        var purchased = 0;
+        controller.ItemPurchased += () => purchased++;
+        _store.Answer = answer;
+
+        var bought = await controller.BuyItemAsync(Gems, notify ? PurchaseOptions.EnableNotifications : PurchaseOptions.None);
+
+        Assert.Equal(granted, bought);
+        Assert.Equal(granted ? ["HardCurrency=100", "SoftCurrency=500"] : [], _granted);
+        Assert.Equal(granted ? 1 : 0, purchased);
+        Assert.Equal(dialog, _screens.Calls.Contains("show SystemDialogScreen"));
+        // a poor player never reached the store: no record may later decide where a late purchase goes
+        Assert.Empty(Records());
+        if (answer == "fail")
+            Assert.Contains(LogSink.Records, e => e.Text.StartsWith("[Finance] Purchase of", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_double_tap_pays_and_grants_once()
+    {
+        var controller = Controller(Gems);
+        _store.Gate = new TaskCompletionSource();
+
+        var first = controller.BuyItemAsync(Gems);
+        var second = await controller.BuyItemAsync(Gems);
+        Assert.Equal(["gems@Campaign"], Records());
+        _store.Gate.SetResult();
+
+        Assert.True(await first);
+        Assert.False(second);
+        Assert.Single(_store.Paid);
+        Assert.Equal(["HardCurrency=100", "SoftCurrency=500"], _granted);
+    }
+
+    [Fact]
+    public async Task Every_reward_is_granted_before_the_first_notice_waits_for_the_player()
+    {
+        var controller = Controller(Gems);
+        _noticeGate = new TaskCompletionSource();
+
+        var purchase = controller.BuyItemAsync(Gems);
+
+        Assert.Equal(["HardCurrency=100", "SoftCurrency=500"], _granted);
+        Assert.Equal(["HardCurrency=100"], _notices);
+        Assert.False(purchase.IsCompleted);
+        _noticeGate.SetResult();
+        Assert.True(await purchase);
+        Assert.Equal(["HardCurrency=100", "SoftCurrency=500"], _notices);
+    }
+
+    [Fact]
+    public async Task The_first_purchase_multiplier_applies_until_an_in_app_purchase_is_recorded()
+    {
+        var doubled = Item("starter", [new GameResourcePrice(GameResourceId.SoftCurrency, 10)], [GameResourceReward.Hard(30, "", "")], "Hard",
+            [new MultiplierFirstPurchaseParameter(2)]);
+        var controller = Controller(doubled);
+
+        await controller.BuyItemAsync(doubled);
+        _inAppRecorded = true;
+        await controller.BuyItemAsync(doubled);
+
+        Assert.Equal(["HardCurrency=60", "HardCurrency=30"], _granted);
+    }
+
+    [Fact]
+    public async Task Three_chests_in_one_purchase_count_as_one_bought_chest_and_a_refused_item_is_not_sold()
+    {
+        var controller = Controller(Chests);
+
+        await controller.BuyItemAsync(Chests);
+
+        Assert.Equal(1, Game.Get<CBuyChestsCount, int>(0));
+        var locked = new BankItemDefinition(new DbEntityId("locked"), [new FreePrice()], [GameResourceReward.Hard(1, "", "")], [new NeverViewFilter()]);
+        var refused = await Assert.ThrowsAnyAsync<OperationCanceledException>(() => controller.BuyItemAsync(locked));
+        Assert.Equal("Cannot purchase " + locked, refused.Message);
+        Assert.True(await controller.BuyItemAsync(locked, PurchaseOptions.Default | PurchaseOptions.ForceCanPurchaseTrue));
+    }
+
+    [Fact]
+    public async Task A_late_store_purchase_stays_owed_until_the_tag_allows_it_and_is_then_granted_and_confirmed_once()
+    {
+        var controller = Controller(Gems);
+        PendingDefinitionIdsHandler.SaveDefinitionId("gems", "Campaign");
+
+        await controller.CompletePendingPurchase(new InAppPrice(new DbEntityId("gems_iap")));
+
+        // not granted and not confirmed: the store keeps the order and delivers it again at the next start
+        Assert.Empty(_granted);
+        Assert.Empty(_confirmed);
+        Assert.Equal(["gems@Campaign"], Records());
+
+        _tags.Set(BankGameTags.PendingPurchases, true);
+        await controller.ProcessPendingPurchasesAsync();
+        await controller.ProcessPendingPurchasesAsync();
+
+        Assert.Equal(["HardCurrency=100", "SoftCurrency=500"], _granted);
+        Assert.Equal(["gems_iap"], _confirmed);
+        Assert.Empty(Records());
+    }
+
+    [Fact]
+    public async Task A_late_purchase_of_the_second_offer_grants_only_its_reward_and_a_record_naming_no_item_is_passed_over()
+    {
+        var controller = Controller(DoublePack);
+        _tags.Set(BankGameTags.PendingPurchases, true);
+        PendingDefinitionIdsHandler.SaveDefinitionId("removed_item", "Campaign");
+
+        await controller.CompletePendingPurchase(new InAppPrice(new DbEntityId("right_iap")));
+
+        Assert.Equal(["HardCurrency=20"], _granted);
+        Assert.Equal(["right_iap"], _confirmed);
+        Assert.Equal(["removed_item@Campaign"], Records());
+    }
+
+    private sealed record TestNotice(string Text) : INotice
+    {
+        public bool CheckHideBank() => false;
+    }
+
+    private sealed class NeverViewFilter : IViewFilter
+    {
+        public bool CanDisplay(ViewFilterCtx ctx) => false;
+
+        public bool CanPurchase(ViewFilterCtx ctx) => false;
+    }
+
+    /// <summary>Pays as the store layer does: a cancel or failure of a store payment removes its record.</summary>
+    private sealed class ScriptedStore : IFinanceHelper
+    {
+        public string Answer { get; set; } = "pay";
+
+        public TaskCompletionSource? Gate { get; set; }
+
+        public List<string> Paid { get; } = new();
+
+        public event Action<string>? VideoClicked { add { } remove { } }
+
+        public event Action<IResourceSpent, PurchaseAdditionalInfo>? ResourceSpent { add { } remove { } }
+
+        public event Action<IPrice>? ItemPaid { add { } remove { } }
+
+        public async Task ProcessAsync(IPrice[] prices, string analyticsId, string analyticsType, PurchaseAdditionalInfo? info)
+        {
+            if (Gate != null)
+                await Gate.Task;
+            switch (Answer)
+            {
+                case "poor":
+                    throw new NotEnoughResourceException();
+                case "cancel":
+                    RemoveStoreRecord(prices[0]);
+                    throw new OperationCanceledException("ABORTED_BY_USER");
+                case "fail":
+                    RemoveStoreRecord(prices[0]);
+                    throw new InvalidOperationException("store down");
+            }
+            Paid.Add(prices[0].ToString()!);
+        }
+
+        private static void RemoveStoreRecord(IPrice price)
+        {
+            if (price is InAppPrice)
+                PendingDefinitionIdsHandler.RemoveFailedDefinition(["gems"]);
+        }
+
+        public Task ProcessAsync(IPrice[] prices, IReward reward, Action? onPurchaseCompleted, RewardViewOptions? options,
+            PurchaseAdditionalInfo? info) => throw new NotSupportedException();
+    }
+}

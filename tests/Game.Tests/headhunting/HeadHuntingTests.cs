@@ -1,0 +1,302 @@
+using Client.Analytics.Tests;
+using Client.Badges.Tests;
+using Client.Battler.Definition;
+using Client.Battler.Types;
+using Client.Core.Components;
+using Client.Core.Types;
+using Client.HeadHunting;
+using Client.HeadHunting.Components;
+using Client.HeadHunting.Definitions;
+using Client.HeadHunting.Rewards;
+using Client.HeadHunting.UI;
+using Client.Managers.Definitions;
+using Client.Quests;
+using Client.Schedule.Definitions;
+using Client.Schedule.Internal;
+using GameLib.Analytics.Core.Contracts;
+using GameLib.Client.Configs;
+using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.UI;
+using GameLib.Client.Persistence;
+using GameLib.Client.Tests.Battle;
+using GameLib.Client.Tests.Ecs.Fixtures;
+using GameLib.Client.Tests.Finance;
+using GameLib.Client.Tests.Shell;
+using GameLib.DbFramework.Types;
+using Newtonsoft.Json;
+using QEcs.Context;
+using Xunit;
+
+namespace GameLib.Client.Tests.HeadHunting;
+
+/// <summary>The head-hunting entity as saved and loaded, the season schedule on a manual clock and the level skip.</summary>
+public sealed class HeadHuntingTests : GameEcsTest
+{
+    private static readonly JsonSerializerSettings ProfileSettings = JsonProfileConfig.CreateSettings(null);
+    private static readonly DateTime Day0 = new(2026, 6, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    private readonly Platform.Testing.TestEngine _engine = new();
+    private readonly FixedClock _clock = new(Day0.AddHours(12));
+    private readonly MemoryGameTags _tags = new();
+    private readonly FakeScreenManager _screens = new();
+    private readonly List<string> _granted = new();
+    private Action? _onRewarded;
+
+    public override void Dispose()
+    {
+        _engine.Dispose();
+        base.Dispose();
+    }
+
+    private static readonly BattleTeamDefinition Team = new(new DbEntityId("team"), [], "Team");
+    private static readonly HeadHuntingRewardsDefinition Souls = new(new DbEntityId("souls"), [GameResourceReward.Souls(10, "", "")]);
+    private static readonly HeadHuntingRewardsDefinition High = new(new DbEntityId("high"), [new ChoiceAbilityByRareReward(AbilityRareType.High)]);
+    private static readonly HeadHuntingRewardsDefinition Low = new(new DbEntityId("low"), [new ChoiceAbilityByRareReward(AbilityRareType.Low)]);
+
+    private static HeadHuntingDifficultyLevelDefinition Difficulty(string id, int levels, Func<int, HeadHuntingRewardsDefinition>? rewards = null)
+    {
+        var team = Team;
+        return new HeadHuntingDifficultyLevelDefinition(new DbEntityId(id), "Difficulty/" + id, 1,
+            Enumerable.Range(0, levels).Select(i => new HeadHuntingLevelDefinition(team, rewards?.Invoke(i) ?? Souls)).ToArray());
+    }
+
+    private static IGameConfigs Configs(params ScheduleDefinition[] schedules) => new TestConfigs(
+        TestConfigs.Table(new HeadHuntingDefinitions(10, 15, 3, 2, schedules.Select(static s => s.Id).ToArray(), [AbilityRareType.Low, AbilityRareType.Middle])),
+        TestConfigs.Table(Difficulty("Normal", 20, i => i switch { 3 => High, 5 => Low, _ => Souls }), Difficulty("Hard", 20)),
+        TestConfigs.Table(new AbilityDefinition(new DbEntityId("Thorns"), AbilityType.Passive, []), new AbilityDefinition(new DbEntityId("Focus"), AbilityType.Passive, [])),
+        TestConfigs.Table(Team), TestConfigs.Table(Souls, High, Low),
+        TestConfigs.Table(schedules.Length > 0 ? schedules : [new ScheduleDefinition(new DbEntityId("season"), Day0, 6, 1, -1)]));
+
+    private HeadHuntingController Controller(IGameConfigs configs)
+    {
+        var group = Stub<IRewardGroupHelper>.Create((name, args) =>
+        {
+            foreach (var reward in (IEnumerable<IReward>)args[0]!)
+                _granted.Add(reward.ToString()!);
+            // the level moves in the grant's own step, before anything waits
+            ((Action?)args[4])?.Invoke();
+            _onRewarded = (Action?)args[4];
+            return Task.CompletedTask;
+        });
+        var choices = Stub<IChoiceRewardsController>.Create(static (_, _) => Task.CompletedTask);
+        return new HeadHuntingController(Game, Battler, configs, group, Stub<IFinanceModel>.Create(static (_, _) => null),
+            Stub<IAnalyticsManager>.Create(static (_, _) => null), new FakeCoreModel(), choices, _tags, _screens,
+            Stub<IQuestHelperController>.Create(static (_, _) => null), Log);
+    }
+
+    private static HeadHuntingStorage Reload(HeadHuntingStorage storage) => (HeadHuntingStorage)JsonConvert.DeserializeObject<IProfileStorageSegment>(
+        JsonConvert.SerializeObject(storage, typeof(IProfileStorageSegment), ProfileSettings), ProfileSettings)!;
+
+    private QEcs.Entity.Entity Main => Game.GetSingleEntity<CHeadHunting>()!;
+
+    [Fact]
+    public void A_fresh_profile_loads_an_empty_season_with_every_video_booster()
+    {
+        new HeadHuntingModel(Game, Configs()).LoadSegment(null);
+
+        Assert.Equal(0, Main.GetInt<CHeadHuntingCurrentLevel>());
+        Assert.False(Main.Has<CCurrentDifficultyLevel>());
+        Assert.Empty(Main.Get<CDifficultyLevelsTotalProgress>()!.Value.Levels);
+        Assert.Empty(Main.Get<CBoostersData>()!.Value.Boosters);
+        Assert.Equal(2, Main.GetInt<CAvailableVideoBoosters>());
+        Assert.False(Main.Has<CManagersData>() || Main.Has<CEnemyManagersData>() || Main.Has<CRandManagersStore>() || Game.Has<CSoulCatchers>());
+    }
+
+    [Fact]
+    public void A_season_survives_the_save_and_removed_rows_are_repaired_on_load()
+    {
+        var configs = Configs();
+        var model = new HeadHuntingModel(Game, configs);
+        model.LoadSegment(null);
+        Main.Set<CHeadHuntingCurrentLevel>(4);
+        Main.Set<CCurrentDifficultyLevel, DbEntityId>(new DbEntityId("Hard"));
+        Main.Set<CAvailableVideoBoosters>(-1);
+        Main.SetFlag<CSkipWas>(true);
+        Main.Get<CDifficultyLevelsTotalProgress>()!.Value.ReportChangeLevel(new DbEntityId("Hard"), 4);
+        Main.Get<CDifficultyLevelsTotalProgress>()!.Value.ReportChangeLevel(new DbEntityId("Removed"), 9);
+        Main.Get<CBoostersData>()!.Value.AddBoost(new DbEntityId("Thorns"));
+        Main.Get<CBoostersData>()!.Value.AddBoost(new DbEntityId("GoneAbility"));
+        Main.Set<CManagersData, ManagersDataModel>(new ManagersDataModel([new ManagerDataModel(new DbEntityId("Baker"), 3, 1, 0.25f, 2)]));
+        Main.Set<CGlobalTimer>(Day0, Day0.AddDays(6));
+        var catchers = new SoulCatchersModel();
+        catchers.SoulCatchers.Add(new SoulCatcherModel(new DbEntityId("c1"), 1.5f, "Icon/Skull", "Catcher"));
+        Game.CreateEntity().Set<CSoulCatchers, SoulCatchersModel>(catchers);
+        var saved = Reload((HeadHuntingStorage)model.SaveSegment());
+        Game.RemoveAll();
+        _engine.ExpectError("Part boosters removed");
+
+        model.LoadSegment(saved);
+
+        Assert.Equal((4, "Hard", -1, true), (Main.GetInt<CHeadHuntingCurrentLevel>(), Main.Get<CCurrentDifficultyLevel>()!.Value.ToString(),
+            Main.GetInt<CAvailableVideoBoosters>(), Main.Has<CSkipWas>()));
+        Assert.Equal(["Hard=4"], Main.Get<CDifficultyLevelsTotalProgress>()!.Value.Levels.Select(static l => l.DifficultyId + "=" + l.MaxLevel));
+        Assert.Equal(["Thorns"], Main.Get<CBoostersData>()!.Value.Boosters.Select(static b => b.AbilityId.ToString()));
+        var baker = Assert.Single(Main.Get<CManagersData>()!.Value.Managers);
+        Assert.Equal((0.25f, (int?)2), (baker.HealthPercent, baker.SlotIndex));
+        Assert.Equal(Day0.AddDays(6).Ticks, Main.GetLong<CHeadHunting>());
+        // a loaded catcher keeps the season's end as its timer, or the temporary-bonus cleanup takes it away
+        var holder = Game.GetSingleEntity<CSoulCatchers>()!;
+        Assert.Equal((1.5f, Day0.AddDays(6)), (holder.Get<CSoulCatchers>()!.Value.TotalMultiplier, holder.Get<CGlobalTimer>()!.End));
+    }
+
+    [Fact]
+    public void A_difficulty_saved_but_removed_from_the_data_falls_back_to_the_first_row()
+    {
+        new HeadHuntingModel(Game, Configs()).LoadSegment(new HeadHuntingStorage
+        {
+            LevelsDataModel = new DifficultyLevelsDataModel(), CurrentDifficulty = new DbEntityId("Gone"), AvailableVideoBoosters = 0,
+        });
+
+        Assert.Equal(new DbEntityId("Normal"), Main.Get<CCurrentDifficultyLevel>()!.Value);
+        Assert.Equal(2, Main.GetInt<CAvailableVideoBoosters>());
+    }
+
+    public static TheoryData<int, int, bool, int> SkipCases => new()
+    {
+        // best level, current level: offered, levels skipped (start 10, difference 3, max 15)
+        { 9, 2, false, 0 },    // best below the start level
+        { 10, 2, true, 5 },    // best at the start level: min(15, 7) - 2
+        { 20, 2, true, 13 },   // the example: lands on level 15
+        { 20, 17, false, 0 },  // current at best - difference
+        { 20, 16, false, 0 },  // current above the max
+        { 18, 14, true, 1 },   // current at max - 1
+        { 15, 15, false, 0 },  // current at the max
+        { 14, 10, true, 1 },   // current at best - difference - 1
+    };
+
+    [Theory, MemberData(nameof(SkipCases))]
+    public void A_skip_is_offered_by_the_best_and_current_levels(int best, int current, bool offered, int count)
+    {
+        var configs = Configs();
+        new HeadHuntingModel(Game, configs).LoadSegment(null);
+        var controller = Controller(configs);
+        Main.Set<CChosenDifficultyLevel, DbEntityId>(new DbEntityId("Normal"));
+        Main.Get<CDifficultyLevelsTotalProgress>()!.Value.ReportChangeLevel(new DbEntityId("Normal"), best);
+        Main.Set<CHeadHuntingCurrentLevel>(current);
+
+        Assert.Equal(offered, controller.CanSkipLevel(Main, configs.Unique<HeadHuntingDefinitions>(), current, out _));
+        Assert.Equal(count, controller.GetSkipLevelCount());
+    }
+
+    [Fact]
+    public async Task A_skip_raises_the_level_in_the_step_of_its_grant_queues_choices_in_level_order_and_comes_once_a_season()
+    {
+        var configs = Configs();
+        new HeadHuntingModel(Game, configs).LoadSegment(null);
+        var controller = Controller(configs);
+        Main.Set<CChosenDifficultyLevel, DbEntityId>(new DbEntityId("Normal"));
+        Main.Get<CDifficultyLevelsTotalProgress>()!.Value.ReportChangeLevel(new DbEntityId("Normal"), 20);
+        Main.Set<CHeadHuntingCurrentLevel>(2);
+
+        await controller.TrySkipLevels();
+
+        Assert.Equal(15, Main.GetInt<CHeadHuntingCurrentLevel>());
+        Assert.True(Main.Has<CSkipWas>());
+        Assert.Equal(new DbEntityId("Normal"), Main.Get<CCurrentDifficultyLevel>()!.Value);
+        Assert.Equal([AbilityRareType.High, AbilityRareType.Low], Main.Get<CNotReceivedAbilityRewards>()!.Value.NotReceivedAbilityRareTypes);
+        // eleven levels of ten souls, merged into one reward
+        Assert.Equal(["SoulsCurrency=110"], _granted);
+        Assert.False(_tags.Has(global::Client.Core.GameTags.DisableSaving));
+        Assert.Equal(0, controller.GetSkipLevelCount());
+
+        controller.ClearTemporaryComponents();
+        Main.Set<CChosenDifficultyLevel, DbEntityId>(new DbEntityId("Normal"));
+        Main.Set<CHeadHuntingCurrentLevel>(2);
+        Assert.Equal(13, controller.GetSkipLevelCount());
+    }
+
+    [Fact]
+    public async Task A_failed_skip_grant_leaves_the_level_where_it_was()
+    {
+        var configs = Configs();
+        new HeadHuntingModel(Game, configs).LoadSegment(null);
+        var group = Stub<IRewardGroupHelper>.Create(static (_, _) => Task.FromException(new InvalidOperationException("grant failed")));
+        var controller = new HeadHuntingController(Game, Battler, configs, group, Stub<IFinanceModel>.Create(static (_, _) => null),
+            Stub<IAnalyticsManager>.Create(static (_, _) => null), new FakeCoreModel(), Stub<IChoiceRewardsController>.Create(static (_, _) => Task.CompletedTask),
+            _tags, _screens, Stub<IQuestHelperController>.Create(static (_, _) => null), Log);
+        Main.Set<CCurrentDifficultyLevel, DbEntityId>(new DbEntityId("Normal"));
+        Main.Get<CDifficultyLevelsTotalProgress>()!.Value.ReportChangeLevel(new DbEntityId("Normal"), 20);
+        Main.Set<CHeadHuntingCurrentLevel>(2);
+
+        await Assert.ThrowsAsync<InvalidOperationException>(controller.TrySkipLevels);
+
+        Assert.Equal(2, Main.GetInt<CHeadHuntingCurrentLevel>());
+        Assert.False(Main.Has<CSkipWas>());
+        Assert.False(_tags.Has(global::Client.Core.GameTags.DisableSaving));
+    }
+
+    [Fact]
+    public void The_season_resets_at_every_switch_of_the_combined_schedules_and_not_in_between()
+    {
+        // one schedule runs days 0-10, the other days 0-12: open until day 12, then closed until day 17
+        var configs = Configs(new ScheduleDefinition(new DbEntityId("a"), Day0, 10, 10, -1), new ScheduleDefinition(new DbEntityId("b"), Day0, 12, 5, -1));
+        new HeadHuntingModel(Game, configs).LoadSegment(null);
+        var controller = Controller(configs);
+        var schedule = new HeadHuntingScheduleController(Game, configs, new ScheduleService(_clock, configs), _clock, controller, Log);
+        var seasons = new List<string>();
+        controller.OnHeadHuntingStarted += () => seasons.Add("started");
+        Main.Set<CHeadHuntingCurrentLevel>(3);
+
+        schedule.InitializeSchedule();
+        Assert.Equal((OpenedState.Opened, Day0.AddDays(12)), (Main.Get<COpenedState>()!.Value, Main.Get<CGlobalTimer>()!.End));
+        Assert.False(Main.Has<CHeadHuntingCurrentLevel>());
+        Assert.True(_tags.Has(global::Client.Core.GameTags.OtherBadgeTags.HeadHuntingStarted));
+
+        Main.Set<CHeadHuntingCurrentLevel>(5);
+        _clock.Now = Day0.AddDays(11);
+        schedule.InitializeSchedule();
+        Assert.Equal(5, Main.GetInt<CHeadHuntingCurrentLevel>());
+
+        _clock.Now = Day0.AddDays(12).AddMinutes(1);
+        schedule.InitializeSchedule();
+        Assert.Equal((OpenedState.Closed, Day0.AddDays(17)), (Main.Get<COpenedState>()!.Value, Main.Get<CGlobalTimer>()!.End));
+        Assert.False(Main.Has<CHeadHuntingCurrentLevel>());
+        Assert.False(_tags.Has(global::Client.Core.GameTags.OtherBadgeTags.HeadHuntingStarted));
+        Assert.Equal(["started"], seasons);
+    }
+
+    [Fact]
+    public void Difficulty_buttons_choose_the_widest_opened_before_the_first_battle_and_lock_after_it()
+    {
+        var team = Team;
+        HeadHuntingDifficultyLevelDefinition Row(string id, int opened) =>
+            new(new DbEntityId(id), "Difficulty/" + id, opened, [new HeadHuntingLevelDefinition(team, Souls)]);
+        var configs = new TestConfigs(TestConfigs.Table(Team), TestConfigs.Table(Souls, High, Low),
+            TestConfigs.Table(new HeadHuntingDefinitions(10, 15, 3, 2, [], [])), TestConfigs.Table(Row("Easy", 1), Row("Mid", 10), Row("Top", 20)));
+        new HeadHuntingModel(Game, configs).LoadSegment(null);
+        var factory = new HeadHuntingWidgetFactory(Game, configs, new FakeCoreModel { CurMissionNumber = 12 });
+
+        var first = factory.GetButtonsModels(12, DbEntityId.Empty, Main);
+        Assert.Equal([DifficultyButtonState.Opened, DifficultyButtonState.Chosen, DifficultyButtonState.Closed], first.Select(static b => b.State));
+        Assert.Equal(new DbEntityId("Mid"), Main.Get<CChosenDifficultyLevel>()!.Value);
+        first[0].OnSet!();
+        var picked = factory.GetButtonsModels(12, DbEntityId.Empty, Main);
+        Assert.Equal([DifficultyButtonState.Chosen, DifficultyButtonState.Opened, DifficultyButtonState.Closed], picked.Select(static b => b.State));
+
+        // after the season's first battle on "Mid" nothing can be chosen
+        var locked = factory.GetButtonsModels(12, new DbEntityId("Mid"), null);
+        Assert.Equal([DifficultyButtonState.Closed, DifficultyButtonState.Chosen, DifficultyButtonState.Closed], locked.Select(static b => b.State));
+        Assert.All(locked, static b => Assert.Null(b.OnSet));
+        Assert.Equal(new DbEntityId("Mid"), factory.GetMaxOpenedDifficulty().Id);
+    }
+
+    [Fact]
+    public void A_fight_carries_the_fighters_health_and_benches_keep_theirs_while_losing_their_slot()
+    {
+        var configs = Configs();
+        new HeadHuntingModel(Game, configs).LoadSegment(null);
+        Main.Set<CManagersData, ManagersDataModel>(new ManagersDataModel([
+            new ManagerDataModel(new DbEntityId("A"), 1, 1, 1f, 1), new ManagerDataModel(new DbEntityId("B"), 1, 1, 0.5f, 2)]));
+        var roster = Main.Get<CManagersData>()!.Value;
+
+        roster.ResetManagersSlotIndex();
+        roster.SetManagerValues(new DbEntityId("A"), 30, 120, 1);
+
+        Assert.Equal((0.25f, (int?)1), (roster.Managers[0].HealthPercent, roster.Managers[0].SlotIndex));
+        Assert.Equal((0.5f, (int?)null), (roster.Managers[1].HealthPercent, roster.Managers[1].SlotIndex));
+        roster.SetManagerValues(new DbEntityId("A"), 0, 120, 1);
+        Assert.Equal((0f, (int?)null), (roster.Managers[0].HealthPercent, roster.Managers[0].SlotIndex));
+    }
+}

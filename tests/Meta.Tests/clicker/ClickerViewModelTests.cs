@@ -1,0 +1,261 @@
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using GameLib.Meta.Clicker;
+using GameLib.Meta.Content;
+using GameLib.Meta.Model;
+using GameLib.Meta.Net;
+using GameLib.Meta.Startup;
+using GameLib.Meta.Tests.Startup;
+using GameLib.Meta.Views;
+using Platform.Testing;
+using R3;
+using Xunit;
+
+namespace GameLib.Meta.Tests.Clicker;
+
+public sealed class ClickerViewModelTests : IDisposable
+{
+    private const string Levels = """[{"level":1,"exp":100,"points":[]},{"level":2,"exp":200,"points":[]},{"level":3,"exp":300,"points":[]}]""";
+
+    private readonly TestEngine _test = new();
+    private readonly RecordingLogger _log = new();
+    private readonly GameLib.Meta.Model.Model _model = new(ModelFile.DefaultSetup());
+    private readonly ConfigService _configs;
+    private readonly RecordingCommandHandler _queue = new();
+    private readonly RecordingErrors _errors = new();
+    private readonly CombineSubscriptionService _flags = new();
+    private readonly RecordingAnalytics _analytics;
+    private readonly ClickerViewModel _clicker;
+    private readonly List<ClickResultData> _counted = new();
+
+    public ClickerViewModelTests()
+    {
+        TestJsonProxy.Install();
+        LogService.AddLogger(_log, true);
+        _configs = new ConfigService(Consumers.CLIENT, Compressions.GZIP, _model);
+        var (service, record) = RecordingAnalytics.Create();
+        _analytics = record;
+        _clicker = new ClickerViewModel(_model, new CommandFactory(_model), _queue, _configs, service, _flags, _errors, _test.Engine.Waits, _test.Clock);
+        _clicker.onClickHandledCommand.Subscribe(_counted.Add);
+        _model.playerId.Value = "p1";
+        _model.clickerExpPerClick.Value = 1;
+        _model.clickerTotalClicks.Value = 40;
+    }
+
+    public void Dispose()
+    {
+        _log.Enabled = false;
+        _test.Dispose();
+    }
+
+    private void Configs(string settings = """{"v1":{}}""") => _configs.FinishUpdating(new ManifestSettingsResponse
+    {
+        etag = "e" + settings.Length,
+        manifest =
+        [
+            new Manifest { name = ConfigsNames.CLICKER_LEVELS, json = Levels },
+            new Manifest { name = ConfigsNames.CLICKER_SETTINGS_UI, json = settings },
+        ],
+    });
+
+    private void Tap(int times = 1)
+    {
+        for (var i = 0; i < times; i++)
+            _clicker.clickCommand.Execute(Vector3.Zero);
+    }
+
+    private void Seconds(double seconds) => _test.RunFrames((int)Math.Ceiling(seconds * 60) + 1);
+
+    private List<SendClicksCommand> Sends => _queue.Sent.OfType<SendClicksCommand>().ToList();
+
+    [Fact]
+    public void The_tenth_tap_sends_a_batch_signed_for_the_player_and_taps_during_the_send_stay_unsynced()
+    {
+        Configs();
+        Tap(10);
+        Seconds(0.2);
+        Tap();
+
+        var send = Assert.Single(Sends);
+        var expected = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes("40.p1.10")));
+        Assert.Equal((10, expected), (send.request.data.clicks, send.request.data.sign));
+        Assert.Equal(11, _model.clickerUnsyncedClicks.Value);
+
+        _queue.Answer(RecordingCommandHandler.Succeed);
+        Assert.Equal(1, _model.clickerUnsyncedClicks.Value);
+    }
+
+    [Fact]
+    public void A_failed_send_keeps_every_click_and_the_next_send_takes_them_all()
+    {
+        Configs("""{"v1":{"clicksToSyncCount":5}}""");
+        Tap(5);
+        Seconds(0.2);
+        _queue.Answer(RecordingCommandHandler.Drop);
+        Assert.Equal(5, _model.clickerUnsyncedClicks.Value);
+        Assert.Single(_errors.Shown);
+        Assert.Contains("Can`t send click, because of error: Connection error", _log.Errors("ClickerViewModel"));
+
+        Tap();
+        Seconds(0.2);
+        _queue.Answer(RecordingCommandHandler.Succeed);
+
+        Assert.Equal([5, 6], Sends.Select(s => s.request.data.clicks));
+        Assert.Equal(0, _model.clickerUnsyncedClicks.Value);
+    }
+
+    [Fact]
+    public void The_sync_timer_sends_what_was_tapped_each_period_while_it_runs()
+    {
+        Configs("""{"v1":{"clicksToSyncTime":5}}""");
+        _queue.AutoAnswer = RecordingCommandHandler.Succeed;
+        _clicker.startTimerCommand.Execute(Unit.Default);
+        Tap(3);
+
+        Seconds(4.5);
+        Assert.Empty(Sends);
+        Seconds(1);
+        Assert.Equal([3], Sends.Select(s => s.request.data.clicks));
+
+        _clicker.stopTimerCommand.Execute(Unit.Default);
+        Tap(2);
+        Seconds(6);
+        Assert.Single(Sends);
+    }
+
+    [Fact]
+    public void Fifteen_taps_in_the_last_ten_seconds_are_one_and_a_half_clicks_per_second()
+    {
+        Configs("""{"v1":{"clicksToSyncCount":100}}""");
+        _clicker.startTimerCommand.Execute(Unit.Default);
+        Tap(15);
+        Seconds(1);
+        Assert.Equal(1.5f, _clicker.clicksPerSecond.CurrentValue);
+
+        Seconds(10);
+        Assert.Equal(0f, _clicker.clicksPerSecond.CurrentValue);
+    }
+
+    public static TheoryData<int, int, ClickerLevelState, int, int> ThresholdCases => new()
+    {
+        // level, exp with 10 per click, state -> counted taps of two, unsynced after
+        { 0, 90, ClickerLevelState.NOT_AVAILABLE, 1, 1 },   // the tap that reaches 100 counts, the next is refused
+        { 0, 100, ClickerLevelState.NOT_AVAILABLE, 0, 0 },
+        { 7, 290, ClickerLevelState.NOT_AVAILABLE, 1, 1 },  // past the last level its experience is the threshold
+        { 0, 0, ClickerLevelState.AVAILABLE, 0, 0 },        // a level waiting for its claim takes no taps
+    };
+
+    [Theory, MemberData(nameof(ThresholdCases))]
+    public void Taps_fill_the_level_up_to_its_experience(int level, int exp, ClickerLevelState state, int counted, int unsynced)
+    {
+        Configs();
+        _model.clickerLevel.Value = level;
+        _model.clickerExp.Value = exp;
+        _model.clickerExpPerClick.Value = 10;
+        _model.clickerLevelState.Value = state;
+
+        Tap(2);
+
+        Assert.Equal((counted, unsynced), (_counted.Count, _model.clickerUnsyncedClicks.Value));
+        Assert.All(_counted, c => Assert.Equal(10, c.m_expCount));
+    }
+
+    [Fact]
+    public void A_tap_before_the_first_config_update_is_ignored_and_periods_below_one_are_one()
+    {
+        Tap();
+        Assert.Equal(0, _model.clickerUnsyncedClicks.Value);
+
+        Configs("""{"v1":{"clicksToSyncCount":0,"clicksToSyncTime":-3}}""");
+        Assert.Equal((1, 1), (_clicker.clicksToSyncCount, _clicker.clicksToSyncTime));
+        _queue.AutoAnswer = RecordingCommandHandler.Succeed;
+        Tap();
+        Seconds(0.2);
+        Assert.Single(Sends);
+    }
+
+    [Fact]
+    public void Points_and_a_complete_level_are_claimed_points_first_and_reported_once_with_both_rewards()
+    {
+        Configs();
+        _model.clickerLevel.Value = 3;
+        _model.clickerUnclaimedPointsRewards.Add(25);
+        _model.clickerUnclaimedPointsRewards.Add(50);
+        _queue.AutoAnswer = command =>
+        {
+            RecordingCommandHandler.Succeed(command);
+            if (command is ClaimClickerPointsRewardsCommand points)
+            {
+                points.response = new RewardsResponse { rewardEntities = [new RewardEntity { type = "currency", id = "tickets", amount = 5 }] };
+                _model.clickerUnclaimedPointsRewards.Clear();
+                _model.clickerLevelState.Value = ClickerLevelState.AVAILABLE;
+            }
+            else if (command is ClaimClickerLevelRewardCommand level)
+            {
+                level.response = new RewardsResponse { rewardEntities = [new RewardEntity { type = "currency", id = "rareTickets", amount = 1 }] };
+                _model.clickerLevelState.Value = ClickerLevelState.NOT_AVAILABLE;
+            }
+        };
+        var received = new List<List<RewardEntity>>();
+        _clicker.onRewardsReceivedCommand.Subscribe(received.Add);
+
+        _clicker.collectRewardsCommand.Execute(Unit.Default);
+        Seconds(0.2);
+
+        Assert.Equal([typeof(ClaimClickerPointsRewardsCommand), typeof(ClaimClickerLevelRewardCommand)], _queue.Sent.Select(c => c.GetType()));
+        Assert.Equal(["tickets", "rareTickets"], Assert.Single(received).Select(r => r.id));
+        Assert.Equal(["3 25 claimed", "3 50 claimed", "3 100 claimed"], _analytics.Of("ClickerProgress"));
+        Assert.Equal("clicker_progressbar_3_25_50_100", _analytics.Calls.Single(c => c.name == "ResourceAdded").args[2]);
+        // the counters stay held for the flight, and are let go even when no flight ends
+        Assert.False(_flags.GetFlagValue(ReactiveFlagConstants.CAN_CHANGE_TICKETS_COUNT));
+        Seconds(ClickerViewModel.FLAGS_RESTORE_DELAY);
+        Assert.True(_flags.GetFlagValue(ReactiveFlagConstants.CAN_CHANGE_TICKETS_COUNT));
+        Assert.True(_flags.GetFlagValue(ReactiveFlagConstants.CAN_CHANGE_PROFILE_LVL_COUNT));
+    }
+
+    [Fact]
+    public void A_failed_claim_lets_the_counters_go_at_once_and_raises_nothing()
+    {
+        Configs();
+        _model.clickerLevelState.Value = ClickerLevelState.AVAILABLE;
+        _queue.AutoAnswer = RecordingCommandHandler.Drop;
+        var received = 0;
+        _clicker.onRewardsReceivedCommand.Subscribe(_ => received++);
+
+        _clicker.collectRewardsCommand.Execute(Unit.Default);
+        Seconds(0.2);
+
+        Assert.Equal(0, received);
+        Assert.Single(_errors.Shown);
+        Assert.True(_flags.GetFlagValue(ReactiveFlagConstants.CAN_CHANGE_QV_FIAT_COUNT));
+    }
+
+    [Fact]
+    public void A_collection_with_nothing_to_claim_sends_nothing_and_changes_no_flag()
+    {
+        Configs();
+        var changes = 0;
+        _flags.CombinedProperty(Observable.Return(1), ReactiveFlagConstants.CAN_CHANGE_TICKETS_COUNT, true).Subscribe(_ => changes++);
+
+        _clicker.collectRewardsCommand.Execute(Unit.Default);
+        Seconds(0.5);
+
+        Assert.Empty(_queue.Sent);
+        Assert.Equal(1, changes);
+    }
+
+    [Fact]
+    public void A_send_waits_for_the_queue_to_be_free()
+    {
+        Configs();
+        _queue.Available = false;
+        Tap(10);
+        Seconds(1);
+        Assert.Empty(Sends);
+
+        _queue.Available = true;
+        Seconds(0.2);
+        Assert.Single(Sends);
+    }
+}

@@ -1,0 +1,113 @@
+#!/usr/bin/env python3
+"""Writes the bank: its shop items (hard currency for store products, upgrade currency and coins for gems, packs,
+offers with a buy limit and a first-purchase bonus, a chest), their store products, packs and chest, and terms.
+
+Run `python3 tools/content/bank.py` from the repository root and commit the tables it rewrites. Rows of shared tables
+(packs, store products) are replaced by id or appended; rows written by other tools are kept as they are.
+"""
+from economy import RESOURCE_PRICE, RESOURCE_REWARD, table, type_id, write, write_terms
+from offers import IN_APP_PRICE, PACK, product, upsert
+
+BANK_ITEM = type_id("4140eca6-7d60-48dd-a2fb-795da3542350")
+PACK_REWARD = type_id("25e96f08-e72b-46c5-b2c4-e3251dec7c3f")
+CHEST_REWARD = type_id("2f17b1fc-0e8c-4604-ae60-abe0f56748fc")
+CHEST = type_id("0b4b1149-13b1-4c26-9b3c-cdb67c9dafc4")
+UPGRADE_CHEST = type_id("6d8d6a82-7b31-44f2-acce-e7289ca19919")
+FIRST_PURCHASE = type_id("806577b0-4674-413a-a514-980c3575f2a2")
+BUY_COUNT = type_id("1ec4ab77-0d6e-42aa-ab5a-fa4938e3cfaa")
+LABEL = type_id("2dbfe957-6201-4c63-8366-e7ee32ac1793")
+
+
+def resource(rid, amount):
+    return {"$type": RESOURCE_REWARD, "id": rid, "amount": float(amount), "viewId": "Resource/" + rid}
+
+
+def gems(amount):
+    return {"$type": RESOURCE_PRICE, "id": "HardCurrency", "amount": float(amount)}
+
+
+def store(pid):
+    return {"$type": IN_APP_PRICE, "inAppId": pid}
+
+
+def item(iid, shop, category, view, title, price, rewards, params=None):
+    row = {"$type": BANK_ITEM, "id": iid, "shopType": shop, "categoryId": category, "viewId": view, "titleTerms": [title],
+           "prices": [price], "rewards": rewards}
+    if params:
+        row["parameters"] = params
+    return row
+
+
+# store products: id, price, offline price text
+PRODUCTS = [("gems_80", 0.99, "$0.99"), ("gems_500", 4.99, "$4.99"), ("gems_1200", 9.99, "$9.99"), ("gems_2600", 19.99, "$19.99"),
+            ("starter_pack", 2.99, "$2.99"), ("builder_pack", 7.99, "$7.99")]
+
+PACKS = [
+    {"$type": PACK, "id": "starter_pack", "rewards": [resource("HardCurrency", 300), resource("UpgradeCurrency", 100), resource("SoftCurrency", 20000)]},
+    {"$type": PACK, "id": "builder_pack", "rewards": [resource("HardCurrency", 800), resource("UpgradeCurrency", 400), resource("SoftCurrency", 80000)]},
+]
+
+CHESTS = [
+    {"$type": CHEST, "id": "chest_bolts", "titleTerm": "Bank/Chest/Bolts", "viewId": "Icon/Chest", "iconId": "Icon/Chest",
+     "conditionals": [{"$type": UPGRADE_CHEST, "mode": 0, "value1": 60.0, "value2": 120.0}]},
+]
+
+ITEMS = [
+    item("pack_starter", "Resources", "Pack", "Bank-Pack", "Bank/Item/StarterPack", store("starter_pack"),
+         [{"$type": PACK_REWARD, "packId": "starter_pack", "viewId": "Icon/Gift"}],
+         [{"$type": BUY_COUNT, "buyCount": 1}, {"$type": LABEL, "label": "-70%"}]),
+    item("pack_builder", "Resources", "Pack", "Bank-Pack", "Bank/Item/BuilderPack", store("builder_pack"),
+         [{"$type": PACK_REWARD, "packId": "builder_pack", "viewId": "Icon/Tools"}]),
+    item("gems_80", "Resources", "Hard", "Bank-Single", "Bank/Item/GemsPouch", store("gems_80"), [resource("HardCurrency", 80)],
+         [{"$type": FIRST_PURCHASE, "multiplierFirstPurchase": 2}]),
+    item("gems_500", "Resources", "Hard", "Bank-Single", "Bank/Item/GemsBag", store("gems_500"), [resource("HardCurrency", 500)],
+         [{"$type": FIRST_PURCHASE, "multiplierFirstPurchase": 2}]),
+    item("gems_1200", "Resources", "Hard", "Bank-Single", "Bank/Item/GemsChest", store("gems_1200"), [resource("HardCurrency", 1200)],
+         [{"$type": FIRST_PURCHASE, "multiplierFirstPurchase": 2}]),
+    item("gems_2600", "Resources", "Hard", "Bank-Single", "Bank/Item/GemsVault", store("gems_2600"), [resource("HardCurrency", 2600)],
+         [{"$type": FIRST_PURCHASE, "multiplierFirstPurchase": 2}]),
+    item("upgrade_50", "Resources", "Upgrade", "Bank-Single", "Bank/Item/BoltsBox", gems(20), [resource("UpgradeCurrency", 50)]),
+    item("upgrade_300", "Resources", "Upgrade", "Bank-Single", "Bank/Item/BoltsCrate", gems(100), [resource("UpgradeCurrency", 300)]),
+    item("coins_10k", "Resources", "TimeTravel", "Bank-Single", "Bank/Item/CoinsSack", gems(10), [resource("SoftCurrency", 10000)]),
+    item("coins_60k", "Resources", "TimeTravel", "Bank-Single", "Bank/Item/CoinsCart", gems(50), [resource("SoftCurrency", 60000)]),
+    # the head-hunting shop's souls for gems
+    item("hh_souls_100", "HeadHunting", "Souls", "Bank-Single", "Bank/Item/SoulsJar", gems(30), [resource("SoulsCurrency", 100)]),
+]
+
+TERMS = {
+    "Window/Bank/Title": ["Shop", "Laden", "Boutique", "Tienda", "Магазин", "المتجر"],
+    "Bank/Category/Offers": ["Offers", "Angebote", "Offres", "Ofertas", "Предложения", "العروض"],
+    "Bank/Category/Pack": ["Packs", "Pakete", "Packs", "Packs", "Наборы", "الحزم"],
+    "Bank/Category/Hard": ["Gems", "Edelsteine", "Gemmes", "Gemas", "Самоцветы", "الجواهر"],
+    "Bank/Category/Chests": ["Chests", "Truhen", "Coffres", "Cofres", "Сундуки", "الصناديق"],
+    "Bank/Category/Upgrade": ["Bolts", "Bolzen", "Boulons", "Pernos", "Болты", "البراغي"],
+    "Bank/Category/TimeTravel": ["Coins", "Münzen", "Pièces", "Monedas", "Монеты", "العملات"],
+    "Bank/Category/Totems": ["Totems", "Totems", "Totems", "Tótems", "Тотемы", "الطواطم"],
+    "Bank/Category/PollFish": ["Surveys", "Umfragen", "Sondages", "Encuestas", "Опросы", "الاستطلاعات"],
+    "Bank/Available": ["{0} left", "Noch {0}", "Encore {0}", "Quedan {0}", "Осталось: {0}", "المتبقي {0}"],
+    "Bank/Item/StarterPack": ["Starter pack", "Startpaket", "Pack de départ", "Pack inicial", "Стартовый набор", "حزمة البداية"],
+    "Bank/Item/BuilderPack": ["Builder pack", "Baumeisterpaket", "Pack bâtisseur", "Pack constructor", "Набор строителя", "حزمة البنّاء"],
+    "Bank/Item/GemsPouch": ["Pouch of gems", "Edelsteinbeutel", "Bourse de gemmes", "Bolsa de gemas", "Мешочек самоцветов", "كيس جواهر"],
+    "Bank/Item/GemsBag": ["Bag of gems", "Edelsteinsack", "Sac de gemmes", "Saco de gemas", "Мешок самоцветов", "حقيبة جواهر"],
+    "Bank/Item/GemsChest": ["Chest of gems", "Edelsteintruhe", "Coffre de gemmes", "Cofre de gemas", "Сундук самоцветов", "صندوق جواهر"],
+    "Bank/Item/GemsVault": ["Vault of gems", "Edelsteintresor", "Trésor de gemmes", "Bóveda de gemas", "Хранилище самоцветов", "خزنة جواهر"],
+    "Bank/Item/BoltChest": ["Bolt chest", "Bolzentruhe", "Coffre de boulons", "Cofre de pernos", "Сундук болтов", "صندوق البراغي"],
+    "Bank/Chest/Bolts": ["Bolt chest", "Bolzentruhe", "Coffre de boulons", "Cofre de pernos", "Сундук болтов", "صندوق البراغي"],
+    "Bank/Item/BoltsBox": ["Box of bolts", "Bolzenkiste", "Boîte de boulons", "Caja de pernos", "Коробка болтов", "علبة براغٍ"],
+    "Bank/Item/BoltsCrate": ["Crate of bolts", "Bolzenkasten", "Caisse de boulons", "Cajón de pernos", "Ящик болтов", "صندوق براغٍ"],
+    "Bank/Item/CoinsSack": ["Sack of coins", "Münzsack", "Sac de pièces", "Saco de monedas", "Мешок монет", "كيس عملات"],
+    "Bank/Item/CoinsCart": ["Cart of coins", "Münzkarren", "Chariot de pièces", "Carro de monedas", "Тележка монет", "عربة عملات"],
+    "Bank/Item/SoulsJar": ["Jar of souls", "Seelenglas", "Bocal d’âmes", "Tarro de almas", "Банка душ", "جرة أرواح"],
+}
+
+
+def main():
+    upsert("InAppDefinition", "GameLib.Client.Finance.Definitions.InAppDefinition", [product(*p) for p in PRODUCTS])
+    upsert("PackDefinition", "GameLib.Client.Finance.Definitions.PackDefinition", PACKS)
+    upsert("ChestDefinition", "GameLib.Client.Finance.Definitions.ChestDefinition", CHESTS)
+    write("BankItemDefinition", table("GameLib.Client.Finance.Definitions.BankItemDefinition", ITEMS))
+    write_terms(TERMS)
+
+
+if __name__ == "__main__":
+    main()
