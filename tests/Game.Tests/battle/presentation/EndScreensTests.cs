@@ -92,10 +92,8 @@ public sealed class EndScreensTests : GameEcsTest
             new global::Client.Managers.CombatantDataModel(2, new DbEntityId("B"), 3, 1, null),
             new global::Client.Managers.CombatantDataModel(3, new DbEntityId("C"), 3, 1, null),
         ], "Team", "T");
-        var saved = new ManagersDataModel
-        {
-            Managers = [new ManagerDataModel { ManagerId = new DbEntityId("A"), HealthPercent = 0.4f }, new ManagerDataModel { ManagerId = new DbEntityId("B"), HealthPercent = 0f }],
-        };
+        // the survivors are saved by their battle slot
+        var saved = new EnemyManagersDataModel([new EnemyManagerDataModel(1, 0.4f), new EnemyManagerDataModel(2, 0f)]);
         var restarted = DefeatScreen.WithSavedHealth(team, saved);
         Assert.Equal(["A", "C"], restarted.Combatants.Select(c => c.ManagerId.ToString()));
         Assert.Equal(0.4f, restarted.Combatants[0].OverrideManagerStatsDataModel!.HealthPercent);
