@@ -1,3 +1,4 @@
+using GameLib.Client.AsyncControl.Contracts;
 using Client.Buildings.Components;
 using Client.Buildings.Contracts;
 using GameLib.Client.Ecs;
