@@ -8,11 +8,12 @@ every other one, automate the first, and bring the boat up; finishing them all c
 import json
 import os
 
-from economy import LANGUAGES, MISSIONS, PRODUCTION, RESOURCE_REWARD, ROOT, production_count, table, type_id, write
+from economy import CARD_TYPES, LANGUAGES, MISSIONS, PRODUCTION, RESOURCE_REWARD, ROOT, production_count, table, type_id, write
 
 QUEST = "#DHGRZW0ccUKmJaJ3XmNO8g=="
 QUEST_TYPE = "#j4iv5emvn0ugXpntm4FlnA=="
 UPGRADE_BUILDING = "#cObemuW2HUiFuDVVOcVVrg=="
+MANAGER_CARD_REWARD = type_id("848ab194-f129-4b11-a1e8-d35958c42fb6")
 AUTOMATION_BUILDING = "#lPH2Z0QvD0+hhMbA5h1NwA=="
 FIRST_PRODUCTION = 2
 BOAT = 0
@@ -45,10 +46,19 @@ def quest_rows(mission):
     tasks.append({"$type": UPGRADE_BUILDING, "questTypeId": "UpgradeBuilding", "targetValue": 10, "buildingNumber": BOAT})
     rows = []
     for number, task in enumerate(tasks, start=1):
+        reward = {"$type": RESOURCE_REWARD, "id": "UpgradeCurrency", "amount": float(2 * mission + number)}
+        if number == 1:
+            # managers open only with their first card: the first quest brings the one the automate quest hires
+            reward = {"$type": MANAGER_CARD_REWARD, "id": first_automation_manager(), "amount": 1,
+                      "viewId": PRODUCTION[FIRST_PRODUCTION - 2][0] + "Manager"}
         rows.append({"$type": QUEST, "id": "%d-%02d" % (mission, number), "missionId": str(mission), "task": task,
-                     "reward": {"$type": RESOURCE_REWARD, "id": "UpgradeCurrency", "amount": float(2 * mission + number)},
-                     "score": 10 * number})
+                     "reward": reward, "score": 10 * number})
     return rows
+
+
+def first_automation_manager():
+    building = PRODUCTION[FIRST_PRODUCTION - 2][0]
+    return building + CARD_TYPES[0] + "Manager"
 
 
 def quests_to_next_level(mission):

@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Bank.UI;
 using Client.Core;
 using Client.Quests.Model.Storage;
+using Client.Managers.Contracts;
 using Client.Quests.Tasks;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
@@ -272,9 +273,11 @@ public sealed class QuestDescriptionScreen : UIScreen<QuestDescriptionScreen.Arg
                 _view.SetReward(null, "");
                 _view.SetChestImage(_adaptiveItems.GetAdaptiveSpriteOrDefault(chest.ViewId, LocationItemsType.Current));
                 break;
-            case GameResourceReward resource:
-                _view.SetReward(string.IsNullOrEmpty(resource.ViewId) ? null : _assetProvider.GetSprite(resource.ViewId),
-                    _financeProcessor.GetLabel(resource, LabelOptions.NonRich));
+            // a currency or a manager's cards: its picture and amount
+            case GameResourceReward or IManagerCardReward:
+                var reward = (RewardBase)_quest.Reward;
+                _view.SetReward(string.IsNullOrEmpty(reward.ViewId) ? null : _assetProvider.GetSprite(reward.ViewId),
+                    _financeProcessor.GetLabel(reward, LabelOptions.NonRich));
                 break;
             default:
                 PlatformEngine.Current.Log.Error("This is not chest eventReward you need to implement different logic of showing view for this type of eventReward");
