@@ -73,7 +73,7 @@ public sealed class TowerBattleTests : GameEcsTest
 
     private InfiniteTowerBattleController Battle(TestConfigs configs) =>
         new(configs, Game, _screens, new InfiniteTowerBattleRewardsController(configs, new FakeAdaptiveItems(), _finance),
-            new RewardGroupHelper(_finance, _screens), Coefficients, _battles);
+            new RewardGroupHelper(_finance, _screens), Coefficients, _battles, Log);
 
     private static List<DbEntityId> Enemies(Entity tower) => tower.Get<CInfiniteTowerEnemiesManagers>()?.Value ?? [];
 
@@ -227,5 +227,18 @@ public sealed class TowerBattleTests : GameEcsTest
         tower.Set<CInfiniteTowerFloorLevel, int>(5);
         Assert.Equal([typeof(UpgradeCurrencyPerMinReward), typeof(GameResourceReward)],
             controller.GetRewardsForTowerWinBattle(tower).Select(r => r.GetType()));
+    }
+
+    [Fact]
+    public void A_saved_enemy_missing_from_the_data_is_left_out_and_logged_while_the_others_keep_their_slots()
+    {
+        var tower = Tower(1);
+        tower.Set<CInfiniteTowerEnemiesManagers, List<DbEntityId>>([new("other1"), new("retired"), new("tank1")]);
+
+        Battle(Configs(Rules())).StartBattle();
+
+        Assert.Equal([(1, "other1"), (3, "tank1")],
+            _battles.Started[0].EnemyCombatantTeamModel.Combatants.Select(c => (c.SlotIndex, c.ManagerId.ToString())));
+        Assert.Contains(LogSink.Records, r => r.Level == Platform.Logging.LogLevel.Warning && r.Text.Contains("'retired'"));
     }
 }

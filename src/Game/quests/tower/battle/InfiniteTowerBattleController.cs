@@ -12,6 +12,7 @@ using GameLib.Core;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Frames;
+using Platform.Logging;
 using Entity = QEcs.Entity.Entity;
 
 namespace Client.Tower;
@@ -35,10 +36,11 @@ public sealed class InfiniteTowerBattleController : IInfiniteTowerBattleControll
     private readonly IManagerParamController _managerParamController;
     private readonly ITryStartBattleController _tryStartBattleController;
     private readonly InfiniteTowerDefinition _definition;
+    private readonly ILog _log;
 
     public InfiniteTowerBattleController(IGameConfigs gameConfigs, GameContext gameContext, IScreenManager screenManager,
         IInfiniteTowerBattleRewardsController rewardsController, IRewardGroupHelper rewardGroupHelper, IManagerParamController managerParamController,
-        ITryStartBattleController tryStartBattleController)
+        ITryStartBattleController tryStartBattleController, ILog log)
     {
         _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
         _gameContext = gameContext ?? throw new ArgumentNullException(nameof(gameContext));
@@ -48,6 +50,7 @@ public sealed class InfiniteTowerBattleController : IInfiniteTowerBattleControll
         _managerParamController = managerParamController ?? throw new ArgumentNullException(nameof(managerParamController));
         _tryStartBattleController = tryStartBattleController ?? throw new ArgumentNullException(nameof(tryStartBattleController));
         _definition = gameConfigs.Unique<InfiniteTowerDefinition>();
+        _log = log ?? throw new ArgumentNullException(nameof(log));
     }
 
     public void StartBattle()
@@ -104,7 +107,10 @@ public sealed class InfiniteTowerBattleController : IInfiniteTowerBattleControll
         {
             // a saved team may name a manager the current data no longer has; the rest still fight
             if (!_gameConfigs.TryGet<ManagerDefinition>(enemyIds[i], out var definition))
+            {
+                _log.Warning($"[InfiniteTower] The saved enemy '{enemyIds[i]}' is not in ManagerDefinition; it is left out of the fight");
                 continue;
+            }
             combatants.Add(new CombatantDataModel(i + 1, enemyIds[i], 1, 1, new OverrideManagerStatsDataModel(
                 health * _managerParamController.GetHealthCoefficients(definition),
                 power * _managerParamController.GetPowerCoefficients(definition),

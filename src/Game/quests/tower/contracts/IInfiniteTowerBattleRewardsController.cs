@@ -4,13 +4,6 @@ using Entity = QEcs.Entity.Entity;
 
 namespace Client.Tower;
 
-/// <summary>Starts the battle of the tower's current floor.</summary>
-public interface IInfiniteTowerBattleController
-{
-    /// <summary>Shows the pre-battle screen of the current floor; a win raises the floor, a loss keeps it and its team.</summary>
-    void StartBattle();
-}
-
 /// <summary>The rewards of a tower floor and their tiles.</summary>
 public interface IInfiniteTowerBattleRewardsController
 {
