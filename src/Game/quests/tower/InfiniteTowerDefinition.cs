@@ -65,6 +65,17 @@ public sealed class InfiniteTowerDefinition : IDbEntity
 [DataContract, JsonSerialize("6f28b0f9-a431-42ec-a2cd-778ecb3a47c0")]
 public sealed class InfiniteTowerRewardsDefinition : IDbEntity
 {
+    public InfiniteTowerRewardsDefinition()
+    {
+    }
+
+    public InfiniteTowerRewardsDefinition(DbEntityId id, IReward reward, int everyLevel)
+    {
+        Id = id;
+        Reward = reward;
+        EveryLevel = everyLevel;
+    }
+
     [DataMember] public DbEntityId Id { get; private set; }
 
     [DataMember] public IReward? Reward { get; private set; }
