@@ -233,8 +233,9 @@ public sealed class QuestHelperController : IQuestHelperController, IInitializab
             case ElevateAllManagersTaskDefinition:
                 return Always(out arrow, out focus, TutorialObject.ManagersListButton, TutorialArrowLayer.UnderUI, AnyManagerStarReady());
             case UpgradeAllBuildingsTaskDefinition:
-                building = CheapestUpgrade();
-                target = TutorialObject.BuildingUpgradeButton;
+                building = CheapestUpgrade(out var tapInstead);
+                // the fallback building is one to tap for soft currency, not one whose upgrade can be paid
+                target = tapInstead ? TutorialObject.BuildingProductionButton : TutorialObject.BuildingUpgradeButton;
                 break;
             case EarnedUpgradeTaskDefinition:
                 building = CheapestRewardingUpgrade();
@@ -349,8 +350,9 @@ public sealed class QuestHelperController : IQuestHelperController, IInitializab
         return -1;
     }
 
-    private int CheapestUpgrade()
+    private int CheapestUpgrade(out bool tapInstead)
     {
+        tapInstead = false;
         Entity? cheapest = null;
         var cheapestAmount = 0.0;
         var anyBelowMax = false;
@@ -369,7 +371,10 @@ public sealed class QuestHelperController : IQuestHelperController, IInitializab
         }
         if (!anyBelowMax)
             return -1;
-        return IsUpgradeAffordable(cheapest!) ? Number(cheapest!) : BuildingToTapForSoft();
+        if (IsUpgradeAffordable(cheapest!))
+            return Number(cheapest!);
+        tapInstead = true;
+        return BuildingToTapForSoft();
     }
 
     private int CheapestRewardingUpgrade()
