@@ -467,8 +467,7 @@ public sealed class QuestHelperController : IQuestHelperController, IInitializab
 
     private static int Number(Entity building) => building.GetInt<CBuildingIndex>();
 
-    private static MissionSlotDefinition Slot(Entity building) =>
-        building.Get<CBuilding, MissionSlotDefinition>() ?? throw new InvalidOperationException("A building without its slot");
+    private static MissionSlotDefinition Slot(Entity building) => building.GetSlot();
 
     private void ApplyTimeout()
     {
