@@ -87,6 +87,8 @@ internal static class BattleDemoScene
         private BattlePresentationInstaller.Views? _views;
         private int _frame;
         private bool _starting;
+        private bool _ultaSeen;
+        private bool _ultaEnded;
 
         public void Start() => StartAsync().Forget();
 
@@ -145,6 +147,8 @@ internal static class BattleDemoScene
             battle.Build();
             battle.Resolve<IEcsSystems>().Register(Feature.Global, [battle.Instantiate<GlobalTickSystem>()]);
             AddRoster(contexts.GameContext);
+            AddRewards(contexts.GameContext);
+            var battler = contexts.BattlerContext;
             await presentation.Ready;
             var runner = battle.Resolve<IEcsRunner>();
             runner.IsPaused = false;
@@ -153,8 +157,20 @@ internal static class BattleDemoScene
                 services.Tick();
                 battle.Tick();
                 Script();
+                // the frame of the first ulta, for pictures of it
+                if (!_ultaSeen && battler.Get<Client.Battler.Components.BUltaAttacksRequested>() is { Count: > 0 })
+                {
+                    _ultaSeen = true;
+                    GameLib.Core.EngineTools.EngineLog.Info("[BattleDemo] First ulta at frame " + _frame);
+                }
+                else if (_ultaSeen && !_ultaEnded && battler.Get<Client.Battler.Components.BUltaAttacksRequested>() is not { Count: > 0 })
+                {
+                    _ultaEnded = true;
+                    GameLib.Core.EngineTools.EngineLog.Info("[BattleDemo] First ulta over at frame " + _frame);
+                }
             }));
             var team = configs.Get<BattleTeamDefinition>(new GameLib.DbFramework.Types.DbEntityId(Enemy));
+            AddMissingManagers(contexts.GameContext, team);
             var enemy = new TeamDataModel((team.Team ?? []).Select(c => new CombatantDataModel(c)).ToArray(), team.NameTerm, Enemy);
             var screens = battle.Resolve<IScreenManager>();
             await screens.ShowAsync<StartBattlerScreen, StartBattleScreenArgs>(new StartBattleScreenArgs(enemy, Title, null, BattleType.For_building));
@@ -168,10 +184,34 @@ internal static class BattleDemoScene
             {
                 var manager = game.CreateEntity();
                 manager.Set<CManager, ManagerDefinition>(definition);
-                manager.Set<CManagerLevel>(4 + level++ % 5);
-                manager.Set<CManagerStarLevel>(1);
+                manager.Set<CManagerLevel>(10 + level++ % 4);
+                manager.Set<CManagerStarLevel>(2);
                 manager.SetFlag<CManagerOpened>(true);
             }
+        }
+
+        // stats read the location's manager entities (their totems): the enemy's managers need theirs, unopened
+        private void AddMissingManagers(GameContext game, BattleTeamDefinition team)
+        {
+            foreach (var combatant in team.Team ?? [])
+            {
+                if (game.GetManager(combatant.ManagerId) != null || !configs.TryGet<ManagerDefinition>(combatant.ManagerId, out var definition))
+                    continue;
+                var manager = game.CreateEntity();
+                manager.Set<CManager, ManagerDefinition>(definition);
+                manager.Set<CManagerLevel>(0);
+            }
+        }
+
+        private static void AddRewards(GameContext game)
+        {
+            var rewards = game.Add<Client.Battler.Components.CBattleRewardViews>();
+            rewards.Add(new GameLib.Client.Finance.UI.RewardWidgetViewModel(Engine.Current.Art.Get("Currency/SoftCurrency"), "12.5K",
+                Client.Managers.Types.ImageType.Currency));
+            rewards.Add(new GameLib.Client.Finance.UI.RewardWidgetViewModel(Engine.Current.Art.Get("Currency/UpgradeCurrency"), "40",
+                Client.Managers.Types.ImageType.Currency));
+            rewards.Add(new GameLib.Client.Finance.UI.RewardWidgetViewModel(Engine.Current.Art.Get("Icon/Chest"), "1",
+                Client.Managers.Types.ImageType.Chest));
         }
 
         private void Script()

@@ -143,6 +143,10 @@ public sealed class DesktopHost
             {
                 MissionWorldScene.Build();
             }
+            else if (_options.Scene == DesktopOptions.BuildingViewsScene)
+            {
+                BuildingViewsScene.Build();
+            }
             else if (_options.Scene == DesktopOptions.UniqueBuildingsScene)
             {
                 UniqueBuildingsScene.Build();
@@ -168,7 +172,8 @@ public sealed class DesktopHost
             {
                 ManagerScenes.Build(_options.Scene);
             }
-            else if (_options.Scene is DesktopOptions.VipPrivilegesScene or DesktopOptions.OffersVipScene or DesktopOptions.OffersMoneyBoxScene)
+            else if (_options.Scene is DesktopOptions.VipPrivilegesScene or DesktopOptions.OffersVipScene or DesktopOptions.OffersMoneyBoxScene
+                     or DesktopOptions.ActiveBonusesScene or DesktopOptions.QuestCardPickScene)
             {
                 OfferScenes.Build(_options.Scene);
             }

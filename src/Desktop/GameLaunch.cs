@@ -131,11 +131,13 @@ public static class GameLaunch
         root.AddComponent<Client.MoneyBox.MoneyBoxInstaller>();
         root.AddComponent<Client.Bank.BankInstaller>();
         root.AddComponent<Client.HeadHunting.HeadHuntingInstaller>();
+        root.AddComponent<Client.Bank.BlackMarket.BlackMarketInstaller>();
         root.AddComponent<Client.Bonuses.Video.VideoBonusesInstaller>();
         root.AddComponent<Client.Bonuses.Daily.DailyBonusInstaller>();
         root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
         root.AddComponent<Client.Offers.OffersInstaller>();
         root.AddComponent<Client.Bonuses.Active.BonusesInstaller>();
+        root.AddComponent<Client.Offers.SpecialOffers.HereAndNowOffersInstaller>();
         root.AddComponent<Client.Offers.Window.OffersWindowInstaller>().Configure(
             ui.SceneObject.GetComponentInChildren<Client.MoneyBox.UI.MoneyBoxContent>(includeInactive: true)!,
             ui.SceneObject.GetComponentInChildren<Client.Vip.UI.VipPrivilegesViewContent>(includeInactive: true)!);
@@ -178,6 +180,7 @@ public static class GameLaunch
         Client.Bank.UI.BankView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingModesView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.ChoiceBoostersView.Build(ui.MainLayer);
         SystemDialogView.Build(wideSystem);
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);
@@ -189,6 +192,7 @@ public static class GameLaunch
         Client.Bonuses.Active.BonusesView.Build(ui.MainLayer);
         GameLib.Client.Events.Fair.UI.FairUnavailableDescriptionView.Build(ui.MainLayer);
         Client.Quests.ExtraRewards.QuestAdditionalRewardsView.Build(ui.MainLayer);
+        Client.Offers.SpecialOffers.ManagerSpecialOfferView.Build(ui.MainLayer);
         var offers = Client.Offers.Window.GeneralOfferView.Build(ui.MainLayer);
         Client.MoneyBox.UI.MoneyBoxContent.Build(offers.ContentRoot);
         Client.Vip.UI.VipPrivilegesViewContent.Build(offers.ContentRoot);

@@ -15,6 +15,7 @@ internal static class OfferScenes
     {
         var localizer = DesktopServicesInstaller.LoadLocalizer(Path.Combine(ContentRoot.Locate(), "loc"), Engine.Current);
         Client.Core.LocalizationHelper.Localizer = localizer;
+        GameLib.Client.Formatting.TimeExtensions.Localization = new GameLib.Client.Formatting.TimeExtensions.TermTimeLocalization(localizer);
         var host = new SceneObject("Offers", typeof(RectTransform));
         host.AddComponent<Canvas>();
         var scaler = host.AddComponent<CanvasScaler>();
@@ -22,6 +23,16 @@ internal static class OfferScenes
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         var backdrop = UIBuild.Panel("World", host.Transform, Color.FromBytes(0x6F, 0xA8, 0x5C));
         backdrop.RectTransform.StretchToParent();
+        if (scene == DesktopOptions.ActiveBonusesScene)
+        {
+            ActiveBonuses(host.Transform, localizer);
+            return;
+        }
+        if (scene == DesktopOptions.QuestCardPickScene)
+        {
+            CardPick(host.Transform, localizer);
+            return;
+        }
         if (scene != DesktopOptions.VipPrivilegesScene)
         {
             OffersWindow(host.Transform, localizer, scene == DesktopOptions.OffersMoneyBoxScene);
@@ -98,6 +109,34 @@ internal static class OfferScenes
             vip.SetLocationType(GameLib.Client.Core.Types.LocationType.Campaign);
         }
         foreach (var text in window.SceneObject.GetComponentsInChildren<LocalizedText>(includeInactive: true))
+            text.Construct(localizer);
+    }
+
+    private static void ActiveBonuses(Transform parent, Localizer localizer)
+    {
+        var view = Client.Bonuses.Active.BonusesView.Build(parent);
+        view.SceneObject.SetActive(true);
+        view.SetBonuses(
+        [
+            new Client.Bonuses.Active.BonusWidgetViewData(Skin.Sprite("Icon/Coin"), localizer.Translate("Window/Bonuses/Preview/DoubleIncome"), 3000d, 3600d, false),
+            new Client.Bonuses.Active.BonusWidgetViewData(Skin.Sprite("Icon/Tv"), localizer.Translate("Window/NoAds/Title"), null, 0d, false),
+            new Client.Bonuses.Active.BonusWidgetViewData(Skin.Sprite("Icon/Hourglass"), localizer.Translate("Window/Bonuses/Preview/Offline"),
+                new GameLib.DbFramework.Types.DbEntityId("Offline"), false) { Shop = true, Fair = true },
+        ]);
+        view.UpdateWidgets(new TimeSpan(2, 3, 5, 0));
+        foreach (var text in view.SceneObject.GetComponentsInChildren<LocalizedText>(includeInactive: true))
+            text.Construct(localizer);
+    }
+
+    private static void CardPick(Transform parent, Localizer localizer)
+    {
+        var view = Client.Quests.ExtraRewards.QuestAdditionalRewardsView.Build(parent);
+        view.SceneObject.SetActive(true);
+        view.TurnAllFaceDown();
+        view.Flip(1, new Client.Managers.UI.ManagerItemViewModel { Name = localizer.Translate("Manager/SawmillMiddleManager/Name"), Level = 3 });
+        view.SetTexts(localizer.Translate(Client.Quests.ExtraRewards.QuestAdditionalRewardsScreen.DescTerm),
+            "<color=#b100cd>" + localizer.Translate(Client.Quests.ExtraRewards.QuestAdditionalRewardsScreen.AdsPriceTerm) + "</color>");
+        foreach (var text in view.SceneObject.GetComponentsInChildren<LocalizedText>(includeInactive: true))
             text.Construct(localizer);
     }
 

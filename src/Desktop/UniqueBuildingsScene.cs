@@ -21,10 +21,12 @@ internal static class UniqueBuildingsScene
     private const float CellWidth = 210f;
     private const float CellHeight = 250f;
 
-    public static SceneObject Build()
+    public static SceneObject Build() => BuildGrid("Unique Buildings", UniqueBuildingTemplates.All);
+
+    /// <summary>The templates in a grid, bought and driven by the fake production; <paramref name="setup"/> sees each view first.</summary>
+    internal static SceneObject BuildGrid(string rootName, (string Name, Func<SceneObject> Build)[] templates, Action<BuildingViewObject>? setup = null)
     {
-        var root = new SceneObject("Unique Buildings");
-        var templates = UniqueBuildingTemplates.All;
+        var root = new SceneObject(rootName);
         var rows = (templates.Length + Columns - 1) / Columns;
         var camera = new SceneObject("Camera", root.Transform).AddComponent<Camera>();
         var width = Columns * CellWidth + 20f;
@@ -47,6 +49,7 @@ internal static class UniqueBuildingsScene
             var view = copy.GetComponent<BuildingViewObject>()!;
             view.UpdateView(BuildingSlotEcsComponent.Side.Normal, true);
             view.SetOpened(true, true, false, false);
+            setup?.Invoke(view);
             views.Add(view);
         }
         root.AddComponent<FakeProduction>().Views = views;

@@ -163,6 +163,53 @@ internal sealed partial class Gateway
         return Answer.Ok(new JsonObject { ["rewardEntities"] = granted }, updates);
     }
 
+    private static readonly string[] AvatarSlots = ["hair", "face", "makeup", "body", "handles", "legs"];
+
+    // The player's look: each slot holds an owned item of that slot's type, or nothing.
+    private Answer SetAvatarSlots(Call call)
+    {
+        if (call.Body["data"] is not JsonObject data || data["slots"] is not JsonArray slots)
+            return BadRequest();
+        var record = JsonNode.Parse(m_store.GetPlayer(call.PlayerId!)!.Record)!.AsObject();
+        var items = Part(Part(record, "items"), "map");
+        var wanted = new Dictionary<string, string?>();
+        foreach (var entry in slots.OfType<JsonObject>())
+        {
+            var slot = Text(entry, "slot");
+            var itemId = Text(entry, "itemId");
+            if (slot == null || !AvatarSlots.Contains(slot))
+                return BadRequest();
+            if (!string.IsNullOrEmpty(itemId) && (items[itemId] is not JsonObject item || Text(item, "type") != slot))
+                return BadRequest();
+            wanted[slot] = string.IsNullOrEmpty(itemId) ? "" : itemId;
+        }
+        var updates = Change(call.PlayerId!, r =>
+        {
+            var stored = Part(Part(r, "avatar"), "slots");
+            foreach (var (slot, itemId) in wanted)
+                stored[slot] = itemId;
+            return new JsonObject { ["avatar"] = new JsonObject { ["slots"] = stored.DeepClone() } };
+        });
+        return Answer.Ok(null, updates);
+    }
+
+    private Answer SetItemIsFavorite(Call call)
+    {
+        if (call.Body["data"] is not JsonObject data || Text(data, "itemId") is not { } itemId || data["isFavorite"] is not JsonValue favorite
+            || !favorite.TryGetValue<bool>(out var isFavorite))
+            return BadRequest();
+        var record = JsonNode.Parse(m_store.GetPlayer(call.PlayerId!)!.Record)!.AsObject();
+        if (Part(Part(record, "items"), "map")[itemId] is not JsonObject)
+            return BadRequest();
+        var updates = Change(call.PlayerId!, r =>
+        {
+            var item = (JsonObject)Part(Part(r, "items"), "map")[itemId]!;
+            item["inFavorites"] = isFavorite;
+            return new JsonObject { ["items"] = new JsonObject { ["map"] = new JsonObject { [itemId] = item.DeepClone() } } };
+        });
+        return Answer.Ok(null, updates);
+    }
+
     private string? DrawRarity(JsonObject? chances)
     {
         if (chances == null || chances.Count == 0)

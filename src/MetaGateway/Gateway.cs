@@ -56,6 +56,8 @@ internal sealed partial class Gateway
             ["meta/claim-clicker-level-reward"] = new(ClaimClickerLevel, true, true),
             ["meta/claim-advertising"] = new(ClaimAdvertising, true, true),
             ["meta/roll-gacha"] = new(RollGacha, true, true),
+            ["meta/set-avatar-slots"] = new(SetAvatarSlots, true, true),
+            ["meta/set-item-is-favorite"] = new(SetItemIsFavorite, true, true),
             ["get-settings-manifest"] = new(_ => Answer.Ok(m_content.Manifest()), true, false),
             ["support-request"] = new(SupportRequest, false, false),
         };

@@ -250,3 +250,22 @@ public sealed class BotTests : IDisposable
         }
     }
 }
+
+/// <summary>What the bot's pictures showed: a system dialog's button read "Window/SystemDialog/Ok".</summary>
+public sealed class SystemDialogTermsTests
+{
+    [Fact]
+    public void The_system_dialogs_default_button_term_is_translated_in_every_language()
+    {
+        var folder = Path.Combine(Platform.Assets.ContentRoot.Locate(), "loc");
+        var files = Directory.GetFiles(folder, "*.json");
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            var terms = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(file))["terms"]!;
+            var ok = (string?)terms["Window/SystemDialog/Ok"];
+            Assert.False(string.IsNullOrWhiteSpace(ok), Path.GetFileName(file) + " has no text for the dialog's button");
+            Assert.Equal((string?)terms["Common/Ok"], ok);
+        }
+    }
+}

@@ -53,15 +53,26 @@ public sealed class VideoBonusPlayTests : IDisposable
         Assert.True(run.RunUntil(() => channel.GetChannelState() == ChannelState.WaitNextOffer, 120));
         Assert.False(view.PanelShown);
 
-        // the next offer, taken for its other price
-        Assert.True(run.RunUntil(() => panel.PanelState == RightPanelState.CommonShow, 60 * 200), "no second offer");
+        // the next offer sold for another price, taken for it; offers for a video alone are closed
         mission.Resolve<IFinanceProcessor>().ProcessAsync(new GameResourceReward(GameResourceId.HardCurrency, 1000), false,
             new RewardViewOptions().DisableNotify(), null, null);
-        CloseStartScreens(run, screens);
+        VideoBonusScreen? window = null;
+        for (var offer = 0; offer < 6 && window == null; offer++)
+        {
+            Assert.True(run.RunUntil(() => panel.PanelState == RightPanelState.CommonShow, 60 * 200), "no further offer");
+            CloseStartScreens(run, screens);
+            panel.OpenWindow();
+            Assert.True(run.RunUntil(() => screens.TopScreen is VideoBonusScreen, 120));
+            if (channel.GetBonusDef()?.AnotherPrice != null)
+            {
+                window = (VideoBonusScreen)screens.TopScreen!;
+                break;
+            }
+            screens.TopScreen!.GoBack();
+            Assert.True(run.RunUntil(() => channel.GetChannelState() == ChannelState.WaitNextOffer, 120));
+        }
+        Assert.NotNull(window);
         var taken = mission.Resolve<GameContext>().GetInt<Client.Mission.Components.CActivatedBonusesCount>();
-        panel.OpenWindow();
-        Assert.True(run.RunUntil(() => screens.TopScreen is VideoBonusScreen, 120));
-        var window = (VideoBonusScreen)screens.TopScreen!;
         var pay = window.PayHardAsync();
         var again = window.PayHardAsync();
         Assert.True(run.RunUntil(() => pay.IsCompleted && screens.TopScreen is not VideoBonusScreen, 600),
@@ -79,5 +90,14 @@ public sealed class VideoBonusPlayTests : IDisposable
         Assert.Equal(taken + 1, mission.Resolve<GameContext>().GetInt<Client.Mission.Components.CActivatedBonusesCount>());
         Assert.NotEqual(ChannelState.OpenOfferWindow, channel.GetChannelState());
         Assert.True(again.IsCompleted);
+
+        // the queued feedback notice is shown and closed before the run ends
+        var notices = mission.Resolve<GameLib.Client.Finance.INoticeController>();
+        Assert.True(run.RunUntil(() =>
+        {
+            if (screens.TopScreen is VideoBonusFeedbackNoticeScreen shown && !screens.IsAnyAnimInProgress)
+                shown.GoBack();
+            return !notices.HasNotices && screens.TopScreen is Client.Mission.UI.MainScreen && !screens.IsAnyAnimInProgress;
+        }, 600), "the feedback notice did not close");
     }
 }

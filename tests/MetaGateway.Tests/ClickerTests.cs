@@ -72,4 +72,25 @@ public sealed class ClickerTests
         Envelope.AssertFailed(await gw.PostAsync("meta/roll-gacha", Body(token, new JsonObject { ["gachaId"] = "nowhere", ["count"] = 1 })), null,
             Gateway.GACHA_NOT_FOUND);
     }
+
+    [Fact]
+    public async Task A_look_takes_only_owned_items_of_each_slot_s_type()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (_, _, token) = await gw.NewGuestAsync();
+
+        var empty = await gw.PostAsync("meta/set-avatar-slots", Body(token, new JsonObject
+        {
+            ["slots"] = new JsonArray(new JsonObject { ["slot"] = "hair", ["itemId"] = "" }, new JsonObject { ["slot"] = "legs", ["itemId"] = null }),
+        }));
+        Envelope.AssertOk(empty);
+        Assert.Equal("", (string)empty["updates"]!["avatar"]!["slots"]!["hair"]!);
+
+        Envelope.AssertFailed(await gw.PostAsync("meta/set-avatar-slots", Body(token, new JsonObject
+        {
+            ["slots"] = new JsonArray(new JsonObject { ["slot"] = "hair", ["itemId"] = "not-owned" }),
+        })), ResponseErrorStatus.REINITIALIZE, GatewayErrors.BAD_REQUEST);
+        Envelope.AssertFailed(await gw.PostAsync("meta/set-item-is-favorite", Body(token, new JsonObject { ["itemId"] = "not-owned", ["isFavorite"] = true })),
+            ResponseErrorStatus.REINITIALIZE, GatewayErrors.BAD_REQUEST);
+    }
 }

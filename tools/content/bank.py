@@ -74,6 +74,24 @@ ITEMS = [
     item("hh_souls_100", "HeadHunting", "Souls", "Bank-Single", "Bank/Item/SoulsJar", gems(30), [resource("SoulsCurrency", 100)]),
 ]
 
+BLACK_MARKET = type_id("8a086390-a387-4ec8-9c2b-168d9eb70dc8")
+
+
+def weights(low, middle, high):
+    return [{"type": t, "weight": float(w)} for t, w in (("Low", low), ("Middle", middle), ("High", high)) if w]
+
+
+# three slots of manager cards re-rolled every 8 hours; the re-roll and each slot's price rise by step
+BLACK_MARKET_ROW = {
+    "$type": BLACK_MARKET, "updateCost": [gems(10), gems(20), gems(40)], "marketTime": 8, "blackMarketInEvent": False,
+    "firstSlotCooldown": 300,
+    "slots": [
+        {"prices": [gems(5), gems(10), gems(20)], "randomChance": weights(6, 3, 1)},
+        {"prices": [gems(15), gems(30), gems(60)], "randomChance": weights(3, 5, 2), "payedChance": weights(1, 5, 4)},
+        {"prices": [gems(40), gems(80), gems(160)], "randomChance": weights(0, 4, 6), "payedChance": weights(0, 2, 8)},
+    ],
+}
+
 TERMS = {
     "Window/Bank/Title": ["Shop", "Laden", "Boutique", "Tienda", "Магазин", "المتجر"],
     "Bank/Category/Offers": ["Offers", "Angebote", "Offres", "Ofertas", "Предложения", "العروض"],
@@ -106,6 +124,7 @@ def main():
     upsert("PackDefinition", "GameLib.Client.Finance.Definitions.PackDefinition", PACKS)
     upsert("ChestDefinition", "GameLib.Client.Finance.Definitions.ChestDefinition", CHESTS)
     write("BankItemDefinition", table("GameLib.Client.Finance.Definitions.BankItemDefinition", ITEMS))
+    write("BlackMarketDefinition", table("Client.Bank.BlackMarket.BlackMarketDefinition", [BLACK_MARKET_ROW]))
     write_terms(TERMS)
 
 

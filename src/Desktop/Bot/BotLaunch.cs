@@ -22,8 +22,9 @@ internal sealed class BotLaunch : ILogSink
     /// <summary>Simulated seconds per frame.</summary>
     public const double FrameSeconds = 1.0 / 20;
 
-    private const double LookSeconds = 1;
+    private const double LookSeconds = 2;
     private const double SampleSeconds = 10;
+    private const double IncomeSeconds = 60;
     private const double ArmedQuitTimeout = 120;
     private const double ShotDelaySeconds = 1.5;
     private const string MissionStartedLine = "PlayMissionState.OnSessionStarted";
@@ -43,6 +44,7 @@ internal sealed class BotLaunch : ILogSink
     private readonly Dictionary<string, double> _visibleSince = new();
     private readonly HashSet<string> _visible = new();
     private readonly List<string> _newlyVisible = new();
+    private readonly HashSet<string> _showing = new();
     private double _played;
     private double _nextLook;
     private double _nextSample;
@@ -52,7 +54,6 @@ internal sealed class BotLaunch : ILogSink
     private bool _subscribed;
     private int _lastMission = -1;
     private double _lastSoft = double.NaN;
-    private double _earnedAtSample;
     private double _popupSince = -1;
     private string _progress = "";
     private string? _top;
@@ -154,7 +155,7 @@ internal sealed class BotLaunch : ILogSink
         }
     }
 
-    // what a person watching would note, once a simulated second
+    // what a person watching would note, every two simulated seconds
     private void Look(double now)
     {
         if (!ProjectContext.HasInstance)
@@ -206,16 +207,23 @@ internal sealed class BotLaunch : ILogSink
         _lastSoft = soft;
         if (now >= _nextSample)
         {
-            var last = _session.Samples.LastOrDefault();
-            var span = last == null ? 0 : now - last.T;
+            // income over the last minute of the mission: the boat brings coins in loads
+            BalanceSample? back = null;
+            for (var i = _session.Samples.Count - 1; i >= 0; i--)
+            {
+                var sample = _session.Samples[i];
+                if (sample.Mission != mission || now - sample.T > IncomeSeconds)
+                    break;
+                back = sample;
+            }
             _session.Samples.Add(new BalanceSample
             {
                 T = now,
                 Soft = soft,
+                Earned = _session.SoftEarned,
                 Mission = mission,
-                Income = span > 0 && last!.Mission == mission ? (_session.SoftEarned - _earnedAtSample) / span : 0,
+                Income = back != null && now > back.T ? (_session.SoftEarned - back.Earned) / (now - back.T) : 0,
             });
-            _earnedAtSample = _session.SoftEarned;
             _nextSample = now + SampleSeconds;
         }
     }
@@ -224,7 +232,8 @@ internal sealed class BotLaunch : ILogSink
     private void LookAtViews(double now)
     {
         _newlyVisible.Clear();
-        var showing = new HashSet<string>();
+        var showing = _showing;
+        showing.Clear();
         foreach (var view in _engine.Scenes.FindObjectsOfType<UIView>())
         {
             if (view.IsVisible && view.SceneObject.ActiveInHierarchy)

@@ -101,12 +101,14 @@ internal sealed class MissionRecord
     public double? Took => CompletedAt - StartedAt;
 }
 
-/// <summary>One point of the balance chart: simulated seconds, soft currency, income per second, mission number.</summary>
+/// <summary>One point of the balance chart: simulated seconds, soft currency, soft earned so far, income per second
+/// over the last minute, mission number.</summary>
 [JsonObject(MemberSerialization.Fields)]
 internal sealed class BalanceSample
 {
     public double T;
     public double Soft;
+    public double Earned;
     public double Income;
     public int Mission;
 }

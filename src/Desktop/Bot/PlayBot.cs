@@ -4,7 +4,7 @@ using Platform.Input;
 namespace VarnickManor.Desktop.Bot;
 
 /// <summary>
-/// Plays as a player would, with one finger through the input system (the path the mouse takes): a few times a
+/// Plays as a player would, with one finger through the input system (the path the mouse takes): about once a
 /// second it looks at what can be pressed and, greedily, takes what is offered (claim, collect, accept, complete,
 /// travel), then what grows the game (hire, open, upgrade, the cheapest first), then the buildings in the world, and
 /// closes a popup it has nothing more to do in; now and then it taps at random or drags the world. A press it has
@@ -14,7 +14,7 @@ internal sealed class PlayBot
 {
     public const int Finger = InputSystem.MouseFinger;
 
-    private const double DecisionSeconds = 0.5;
+    private const double DecisionSeconds = 0.8;
     private const double RandomTapShare = 0.08;
     private const double DragShare = 0.06;
     private const int RepeatsBeforeRest = 3;

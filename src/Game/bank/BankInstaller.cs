@@ -13,6 +13,10 @@ public sealed class BankInstaller : SceneInstaller<BankInstaller>
         Container.BindInstance(new BankWindows());
         Container.BindInterfacesAndSelfTo<BankItemController>();
         Container.BindInterfacesTo<BonusesEcsModel>();
+        Container.BindInterfacesTo<DoubleIncomeRewardProcessor>();
+        Container.BindInterfacesTo<OfflineIncomeRewardProcessor>();
+        Container.BindInterfacesTo<DoubleIncomeRewardViewFactory>();
+        Container.BindInterfacesTo<OfflineIncomeRewardViewFactory>();
         Container.BindInterfacesTo<UI.BankItemViewFactory>();
         Container.BindInterfacesAndSelfTo<UI.BankScreen>();
     }

@@ -26,6 +26,7 @@ public sealed class HeadHuntingInstaller : SceneInstaller<HeadHuntingInstaller>
     {
         Container.BindInterfacesAndSelfTo<UI.HeadHuntingScreen>();
         Container.BindInterfacesAndSelfTo<UI.HeadHuntingModesScreen>();
+        Container.BindInterfacesAndSelfTo<UI.ChoiceBoostersScreen>();
     }
 
     protected override void OnInitialize()

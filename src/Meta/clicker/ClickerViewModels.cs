@@ -27,20 +27,3 @@ public sealed class FastRewardViewModel : ViewModel
 
     public ReadOnlyReactiveProperty<long> fastRewardsTimer { get; }
 }
-
-/// <summary>The avatar's customisation.</summary>
-public sealed class AvatarViewModel : ViewModel
-{
-    public AvatarViewModel(IModel model, IConfigService configService, IUIService uiService, IFetchService fetchService,
-        ICommandFactory commandFactory, ICommandHandler commandHandler, IAnalyticsService analyticsService)
-        : base(model) => selectedItems = model.avatarSelectedItems;
-
-    public IReadOnlyDictionary<BodyPart, string> selectedItems { get; }
-}
-
-/// <summary>The settings asset of one avatar item: its id and the parts it dresses.</summary>
-public sealed class ItemObject
-{
-    public string m_itemId = "";
-    public List<BodyPart> m_bodyParts = new();
-}

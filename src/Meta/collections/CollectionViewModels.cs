@@ -150,14 +150,6 @@ public sealed class MergeViewModel : ViewModel
     public ReactiveCommand<List<RewardEntity>> onCardsMerged { get; } = new();
 }
 
-/// <summary>The rewards of a collection level that was claimed.</summary>
-public sealed class CollectionLevelRewardData
-{
-    public string m_collectionId = "";
-    public int m_level;
-    public List<RewardEntity> rewardEntities = new();
-}
-
 /// <summary>The host notices queued by the meta.</summary>
 public sealed class NoticeViewModel : ViewModel
 {

@@ -133,6 +133,10 @@ public static class BodyPartExtensions
         _ => null,
     };
 
+    public static BodyPart GetBodyPart(string? text) => text.ToBodyPart();
+
+    public static string ConvertToString(this BodyPart part) => part.ToSlotName() ?? "unknown";
+
     public static BodyPart ToBodyPart(this string? slotName) => slotName switch
     {
         BodyPartConstants.HAIR => BodyPart.HAIR,

@@ -62,6 +62,9 @@ public static class IndicatorNodesIds
     public const string MERGE_SCREEN_NODE = "merge_screen_node";
     public const string COLLECTION_REWARDS_BASE_NODE = "collection_rewards_base_node";
     public const string COLLECTION_REWARD_ICON_NODE = "collection_reward_icon_node";
+    public const string COLLECTION_CHECKING_REWARDS_BASE_NODE = "collection_checking_rewards_base_node";
+    public const string COLLECTION_INTO_REWARD_INTO_NODE = "collection_into_reward_node";
+    public const string COLLECTION_OUT_REWARD_NODE = "collection_out_reward_node";
     public const string AVATAR_NODE = "avatar_node";
     public const string MARKET_NODE = "market_node";
     public const string TUTORIAL_BASE_NODE = "tutorial_base_node";

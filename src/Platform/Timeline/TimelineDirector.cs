@@ -34,7 +34,7 @@ public enum PlayState
 /// Setting <see cref="Time"/> seeks: the next evaluation starts there and passes no marker on the way.
 /// <see cref="Stop"/> pauses every playing clip, destroys the graph and goes back to time 0. Main thread only.
 /// </summary>
-public sealed class TimelineDirector : SceneBehaviour
+public sealed class TimelineDirector : SceneBehaviour, ICloneableComponent
 {
     [SerializeField] private TimelineAsset? _playableAsset;
     [SerializeField] private DirectorWrapMode _extrapolationMode = DirectorWrapMode.None;
@@ -107,6 +107,14 @@ public sealed class TimelineDirector : SceneBehaviour
     }
 
     public object? GetGenericBinding(TrackAsset track) => _bindings.GetValueOrDefault(track);
+
+    /// <summary>A copy made from a template binds its tracks to the copies of the template's objects.</summary>
+    public void CopyFrom(Component source, CloneMap map)
+    {
+        _bindings.Clear();
+        foreach (var (track, bound) in ((TimelineDirector)source)._bindings)
+            _bindings[track] = bound is EngineObject engineObject ? map.Remap(engineObject) : bound;
+    }
 
     public void Play(TimelineAsset asset)
     {

@@ -4,6 +4,7 @@ using Client.Managers.Types;
 using Client.Totems;
 using Client.Vip.Components;
 using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model;
@@ -68,5 +69,33 @@ public sealed class BonusesEcsModelTests : GameEcsTest
         Assert.False(totems[ManagerClass.Shooter].Has<CGlobalTimer>());
         Assert.Equal(new DbEntityId("totem_shooter"), totems[ManagerClass.Shooter].Get<CBonusData>()!.Value.Id);
         Assert.Equal(Now.AddDays(7), Game.GetSingleEntity<CTemporaryBattleSpeedBought>()!.Get<CGlobalTimer>()!.End);
+    }
+}
+
+/// <summary>Income bonuses granted on top of each other.</summary>
+public sealed class IncomeRewardProcessorsTests : GameEcsTest
+{
+    private static readonly DateTime Now = new(2026, 7, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    [Fact]
+    public async Task A_second_timed_grant_extends_the_first_and_a_permanent_one_ends_it()
+    {
+        IRewardProcessor processor = new DoubleIncomeRewardProcessor(Game, new FixedClock(Now));
+        var notices = new GameLib.Client.Finance.Notices.NoticeCollector();
+        var quiet = new RewardViewOptions().SetId(new DbEntityId("x2_3days")).DisableNotify();
+
+        await processor.ProcessAsync(new DoubleIncomeReward(3, null, null, null, null), true, quiet, notices);
+        await processor.ProcessAsync(new DoubleIncomeReward(3, null, null, null, null), true, quiet, notices);
+
+        var temporary = Assert.Single(Game.AllOf<CTemporaryDoubleIncomePurchased>().ToArray());
+        Assert.Equal(Now.AddDays(6), temporary.Get<CGlobalTimer>()!.End);
+        Assert.Empty(notices.Notices);
+        Assert.Equal(string.Empty, processor.GetLabel(new DoubleIncomeReward(3, null, null, null, null), LabelOptions.NonRich));
+
+        await processor.ProcessAsync(new DoubleIncomeReward(0, null, null, null, null), true, new RewardViewOptions().SetId(new DbEntityId("x2_forever")), notices);
+
+        Assert.Empty(Game.AllOf<CTemporaryDoubleIncomePurchased>());
+        Assert.Equal(new DbEntityId("x2_forever"), Assert.Single(Game.AllOf<CDoubleIncomePurchased>().ToArray()).Get<CBonusData>()!.Value.Id);
+        Assert.Single(notices.Notices);
     }
 }

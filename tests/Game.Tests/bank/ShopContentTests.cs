@@ -31,6 +31,7 @@ public sealed class ShopContentTests
         Assert.Equal(1, starter.GetMaxBuyCount());
         Assert.Contains(starter.ViewFilters!, static f => f is ChinaViewFilter);
         Assert.Equal(2, db.Get<BankItemDefinition>(new("gems_80")).GetMultiplierFirstPurchase());
+        Assert.Equal(8, db.Unique<global::Client.Bank.BlackMarket.BlackMarketDefinition>().MarketTime);
     }
 
     [Fact]

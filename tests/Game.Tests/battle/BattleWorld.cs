@@ -140,8 +140,9 @@ public class BattleWorld : GameEcsTest
     }
 
     public static BattleEffectProcessorDefinition Processor_(EffectProcessorType type, IApplyValue? value = null, EffectValueFormula? formula = null,
-        EffectFilterDefinition? filter = null, float chance = 1f, bool applyOnTrigger = false, bool firstTargets = false, CustomTarget? custom = null) =>
-        new(TypeOf(type), filter, value, [chance], formula, custom, applyOnTrigger, null, firstTargets);
+        EffectFilterDefinition? filter = null, float chance = 1f, bool applyOnTrigger = false, bool firstTargets = false, CustomTarget? custom = null,
+        string? startVfx = null, string? endVfx = null) =>
+        new(TypeOf(type), filter, value, [chance], formula, custom, applyOnTrigger, null, firstTargets, startVfx, endVfx);
 
     /// <summary>Applies the effect to <paramref name="target"/> and then its health deltas, as one frame's results do.</summary>
     public void Hit(Entity target, Entity effect)

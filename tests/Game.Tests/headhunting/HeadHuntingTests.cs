@@ -282,6 +282,42 @@ public sealed class HeadHuntingTests : GameEcsTest
         Assert.Equal(new DbEntityId("Mid"), factory.GetMaxOpenedDifficulty().Id);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(null, false)]
+    public async Task A_booster_choice_adds_the_pick_and_an_unpicked_offer_stays_owed(int? pick, bool added)
+    {
+        var configs = new TestConfigs(TestConfigs.Table(Team), TestConfigs.Table(Souls, High, Low),
+            TestConfigs.Table(new HeadHuntingDefinitions(10, 15, 3, 2, [], [])), TestConfigs.Table(Difficulty("Normal", 1)),
+            TestConfigs.Table(new AbilityDefinition(new DbEntityId("A"), AbilityType.Passive, []), new AbilityDefinition(new DbEntityId("B"), AbilityType.Passive, [])));
+        new HeadHuntingModel(Game, configs).LoadSegment(null);
+        Main.Set<COpenedState, OpenedState>(OpenedState.Opened);
+        ChoiceBoostersScreen.Args? offered = null;
+        _screens.Answer = args =>
+        {
+            offered = (ChoiceBoostersScreen.Args)args!;
+            offered.ChoiceNumber = pick;
+        };
+        var choices = new ChoiceRewardsController(configs, Game, _screens, Stub<IFinanceProcessor>.Create(static (_, _) => Task.CompletedTask),
+            new FakeCoreModel(), Stub<IAnalyticsManager>.Create(static (_, _) => null), Log);
+
+        await choices.RewardProcessAsync(new ChoiceAbilityByRareReward(AbilityRareType.None), ChoiceRewardsController.SourceAfterBattle);
+
+        // both unowned abilities of the rarity are offered
+        Assert.Equal(2, offered!.AbilityViewsData.Count);
+        var owed = Main.Get<CNotReceivedAbilityRewards>()!.Value;
+        if (added)
+        {
+            Assert.Equal([offered.AbilityViewsData[1].Definition.Id], Main.Get<CBoostersData>()!.Value.Boosters.Select(static b => b.AbilityId));
+            Assert.Null(owed.NotSelectedAbilities);
+        }
+        else
+        {
+            Assert.Empty(Main.Get<CBoostersData>()!.Value.Boosters);
+            Assert.Equal(2, owed.NotSelectedAbilities!.Count);
+        }
+    }
+
     [Fact]
     public void A_fight_carries_the_fighters_health_and_benches_keep_theirs_while_losing_their_slot()
     {

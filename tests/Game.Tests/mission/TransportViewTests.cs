@@ -154,6 +154,20 @@ public sealed class TransportViewTests : IDisposable
     }
 
     [Fact]
+    public void A_load_reported_every_frame_fades_the_boxes_in_once()
+    {
+        for (var frame = 0; frame < 31; frame++)
+        {
+            _boxes.SetAccumulatedProduct("40", 0.4f);
+            _test.RunFrame();
+        }
+
+        Assert.Equal(1f, _boxes.Views[0].Color.A);     // 0.5 s fade done, not restarted each frame
+        Assert.Equal(1f, _boxes.Views[1].Color.A);
+        Assert.Equal(0f, _boxes.Views[2].Color.A);
+    }
+
+    [Fact]
     public void The_gold_look_switches_sprites_at_once_and_shines_only_while_sailing()
     {
         var hull = new SceneObject("Hull").AddComponent<SpriteRenderer>();

@@ -42,4 +42,38 @@ public sealed class PresentationHelpersTests : IDisposable
         SafeAreaHandler.Fit(rect, new Rect(0f, 96f, 1080f, 1728f), 1080, 1920);
         Assert.Equal((0.05f, 0.95f), (rect.AnchorMin.Y, rect.AnchorMax.Y));
     }
+
+    [Theory]
+    [InlineData(SafeAreaAdjusterMode.TOP, 900f, -960f, -60f)]     // a notch 60 below the canvas top: down by 60
+    [InlineData(SafeAreaAdjusterMode.BOTTOM, 960f, -900f, 60f)]   // a home bar 60 above the canvas bottom: up by 60
+    [InlineData(SafeAreaAdjusterMode.TOP, 960f, -900f, 0f)]
+    public void Objects_at_an_edge_move_out_of_the_unsafe_area(SafeAreaAdjusterMode mode, float safeTop, float safeBottom, float moved)
+    {
+        var rect = new SceneObject("Button").AddComponent<RectTransform>();
+        var canvas = new Rect(-540f, -960f, 1080f, 1920f);
+        var safe = new Rect(-540f, safeBottom, 1080f, safeTop - safeBottom);
+
+        SafeAreaAdjuster.Adjust(mode, canvas, safe, [rect]);
+
+        Assert.Equal(moved, rect.AnchoredPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData("1,2,3", 1f, 2f, 3f)]
+    [InlineData("1.5, -2, 3e1", 1.5f, -2f, 30f)]
+    [InlineData("1,2", 0f, 0f, 0f)]
+    [InlineData("a,2,3", 0f, 0f, 0f)]
+    public void Vectors_parse_the_same_on_every_device(string text, float x, float y, float z)
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            Assert.Equal(new System.Numerics.Vector3(x, y, z), TransformChangeComponent.StringToVector3(text));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
 }

@@ -84,9 +84,11 @@ public sealed class BattleEffectProcessorDefinition
 
     public BattleEffectProcessorDefinition(BattleEffectProcessorTypeDefinition type, EffectFilterDefinition? targetFilter, IApplyValue? applyValue,
         float[]? chances = null, EffectValueFormula? valueFormula = null, CustomTarget? customTarget = null, bool applyOnTrigger = false,
-        BattleEffectDefinition? createdEffect = null, bool calcTargetOnFirstTrigger = false)
+        BattleEffectDefinition? createdEffect = null, bool calcTargetOnFirstTrigger = false, string? startVFX = null, string? endVFX = null)
     {
         Id = type.Id;
+        StartVFX = startVFX;
+        EndVFX = endVFX;
         ProcessorTypeDefinition = type;
         TargetFilter = targetFilter;
         TargetFilterId = targetFilter?.Id ?? default;

@@ -154,10 +154,7 @@ public sealed class BonusWidget : SceneBehaviour
         var barBox = RewardUIKit.Box("Bar", active, 170f, 30f, 0f, 0f);
         var barBack = RewardUIKit.Skinned("Back", barBox, 170f, 30f, Skin.BarBack);
         var fill = RewardUIKit.Skinned("Fill", barBack.Transform, 170f, 30f, Skin.BarFill(SkinColor.Green));
-        fill.RectTransform.AnchorMin = new Vector2(0f, 0.5f);
-        fill.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
-        fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        fill.RectTransform.AnchoredPosition = Vector2.Zero;
+        RewardUIKit.PinLeft(fill.RectTransform);
         var barText = RewardUIKit.Label("Value", barBack.Transform, 170f, 30f, 17f, Color.White);
         barText.FontStyle = FontStyle.Bold;
         var bar = barBack.SceneObject.AddComponent<UIProgressBar>();

@@ -109,10 +109,7 @@ public sealed class TotemBonusState : SceneBehaviour
         value.FontStyle = FontStyle.Bold;
         var back = RewardUIKit.Skinned("Bar", active, 120f, 24f, Skin.BarBack, 0f, -20f);
         var fill = RewardUIKit.Skinned("Fill", back.Transform, 120f, 24f, Skin.BarFill(SkinColor.Gold));
-        fill.RectTransform.AnchorMin = new Vector2(0f, 0.5f);
-        fill.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
-        fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        fill.RectTransform.AnchoredPosition = Vector2.Zero;
+        RewardUIKit.PinLeft(fill.RectTransform);
         var text = RewardUIKit.Label("Text", back.Transform, 120f, 24f, 15f, Color.White);
         var bar = back.SceneObject.AddComponent<UIProgressBar>();
         bar.Configure(fill, back.RectTransform, text);

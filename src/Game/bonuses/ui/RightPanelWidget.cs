@@ -282,11 +282,7 @@ public sealed class RightPanelWidget : SceneBehaviour
         }
         var barRoot = RewardUIKit.Image("ProgressBar", root, 90f, 12f, new Color(0f, 0f, 0f, 0.5f), 0f, -56f);
         var fill = RewardUIKit.Image("Fill", barRoot.Transform, 90f, 12f, RewardUIKit.Gold);
-        var fillRect = fill.RectTransform;
-        fillRect.AnchorMin = new Vector2(0f, 0.5f);
-        fillRect.AnchorMax = new Vector2(0f, 0.5f);
-        fillRect.Pivot = new Vector2(0f, 0.5f);
-        fillRect.AnchoredPosition = Vector2.Zero;
+        RewardUIKit.PinLeft(fill.RectTransform);
         var bar = barRoot.SceneObject.AddComponent<ImageTimerWidget>();
         bar.Configure(fill, barRoot.RectTransform);
         var textTimerBg = RewardUIKit.Image("TextTimer", root, 100f, 30f, RewardUIKit.Ink, 0f, -62f);

@@ -131,6 +131,15 @@ internal static class RewardUIKit
         return button;
     }
 
+    /// <summary>Pins a bar's fill to the left middle of its back, so that its width is the bar's value.</summary>
+    public static void PinLeft(RectTransform fill)
+    {
+        fill.AnchorMin = new Vector2(0f, 0.5f);
+        fill.AnchorMax = new Vector2(0f, 0.5f);
+        fill.Pivot = new Vector2(0f, 0.5f);
+        fill.AnchoredPosition = Vector2.Zero;
+    }
+
     /// <summary>Makes <paramref name="area"/> take pointer clicks and hand them to the game button it returns.</summary>
     public static UIButton Clickable(Image area)
     {

@@ -24,18 +24,6 @@ public abstract class HeadHuntingBagScreen : UIScreenBase
 {
 }
 
-/// <summary>Offers up to three boosters; the player's pick is left in <see cref="Args.ChoiceNumber"/>.</summary>
-public abstract class ChoiceBoostersScreen : UIScreen<ChoiceBoostersScreen.Args>
-{
-    public sealed class Args(IReadOnlyList<AbilityViewData> abilities) : IScreenArgs
-    {
-        public IReadOnlyList<AbilityViewData> Abilities { get; } = abilities;
-
-        /// <summary>The index of the chosen ability among <see cref="Abilities"/>; null when closed without a pick.</summary>
-        public int? ChoiceNumber { get; set; }
-    }
-}
-
 /// <summary>Tells the player which fallen manager a revive brought back.</summary>
 public abstract class ReviveManagerScreen : UIScreen<ReviveManagerScreen.Args>
 {

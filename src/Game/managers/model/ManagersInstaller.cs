@@ -48,6 +48,7 @@ public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
     private void InstallScreens()
     {
         Container.BindInterfacesAndSelfTo<Client.Managers.UI.ManagersListScreen>();
+        Container.BindInterfacesAndSelfTo<Client.Managers.UI.ManagersSelectToBuyScreen>();
         Container.BindInterfacesAndSelfTo<Client.Managers.UI.ManagerDetailScreen>();
         Container.BindInterfacesAndSelfTo<Client.Managers.UI.Star.ManagerUpgradeStarScreen>();
         Container.BindInterfacesAndSelfTo<Client.Managers.UI.Abilities.AbilityDetailScreen>();

@@ -12,6 +12,7 @@ public static class ManagerViews
     public static void Build(Transform mainLayer)
     {
         ManagersListView.Build(mainLayer);
+        ManagersSelectToBuyView.Build(mainLayer);
         ManagerDetailView.Build(mainLayer);
         ManagerUpgradeStarView.Build(mainLayer);
         AbilityDetailView.Build(mainLayer);

@@ -1,3 +1,4 @@
+using GameLib.Client.AsyncControl.Contracts;
 using GameLib.Core;
 using GameLib.Core.CommonTypes;
 using Platform;

@@ -1,3 +1,4 @@
+using GameLib.Client.AsyncControl.Contracts;
 using Client.Buildings.Components;
 using Client.Buildings.Contracts;
 using GameLib.Client.Ecs;
@@ -14,6 +15,9 @@ public class BoxesEcsComponent : SceneBehaviour, IEcsComponent, IAccumulatedProd
 {
     [SerializeField] private SpriteRenderer[] _views = [];
     [SerializeField] private float _fadeTimeSec = 1f;
+    // the alpha each box was last sent to: the load is reported every frame while it changes, and a fade already
+    // heading for its target goes on instead of being made again
+    private float[] _targets = [];
 
     public virtual ScopeBindType BindType => ScopeBindType.Mission;
 
@@ -46,10 +50,15 @@ public class BoxesEcsComponent : SceneBehaviour, IEcsComponent, IAccumulatedProd
     {
         var product = _views.Length * fillAmount;
         var shown = float.IsInfinity(product) ? _views.Length : (int)MathF.Ceiling(product);
+        if (_targets.Length != _views.Length)
+            _targets = Enumerable.Repeat(-1f, _views.Length).ToArray();
         for (var i = 0; i < _views.Length; i++)
         {
             var box = _views[i];
             var alpha = i < shown ? 1f : 0f;
+            if (animated && _targets[i] == alpha)
+                continue;
+            _targets[i] = alpha;
             box.KillTweens();
             if (animated)
                 box.TweenAlpha(alpha, _fadeTimeSec).SetEase(Ease.Linear);
@@ -62,11 +71,14 @@ public class BoxesEcsComponent : SceneBehaviour, IEcsComponent, IAccumulatedProd
     {
         foreach (var box in _views)
             box.Color = box.Color with { A = 0f };
+        _targets = Enumerable.Repeat(0f, _views.Length).ToArray();
     }
 
+    // a killed fade stops short of its target: the next report fades again
     private void KillFades()
     {
         foreach (var box in _views)
             box.KillTweens();
+        Array.Fill(_targets, -1f);
     }
 }

@@ -8,6 +8,7 @@ using Client.HeadHunting.UI;
 using Client.Managers.UI;
 using Client.Mission.Contracts;
 using Client.Offers;
+using Client.Offers.SpecialOffers;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Core;

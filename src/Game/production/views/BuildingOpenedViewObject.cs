@@ -1,3 +1,4 @@
+using GameLib.Client.AsyncControl.Contracts;
 using Client.Buildings.Contracts;
 using Client.Buildings.Types;
 using Client.Mission.Scene;

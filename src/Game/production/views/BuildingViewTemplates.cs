@@ -16,7 +16,7 @@ namespace Client.Production.Views;
 /// a shadow, the building's drawing (outlined and glowing while closed), a heap of its product and sparkles around
 /// a building that is still closed. Registered in the asset catalog under the names the definitions use.
 /// </summary>
-public static class BuildingViewTemplates
+public static partial class BuildingViewTemplates
 {
     /// <summary>World units of a building drawing's larger side.</summary>
     public const float BuildingSize = 190f;
@@ -53,7 +53,8 @@ public static class BuildingViewTemplates
         Unique.UniqueBuildingTemplates.Register(catalog);
     }
 
-    public static SceneObject BuildBuilding(string name, string spriteName, bool production)
+    /// <param name="genericViews">Off for a unique building, whose own characters take the generic workers' place.</param>
+    public static SceneObject BuildBuilding(string name, string spriteName, bool production, bool genericViews = true)
     {
         var art = Engine.Current.Art;
         var root = SceneObject.CreateTemplate(name);
@@ -114,8 +115,13 @@ public static class BuildingViewTemplates
             AddBoat(root, art);
         var opened = root.AddComponent<BuildingOpenedViewObject>();
         opened.Configure([body], closed, burst, null);
+        var hidden = new List<SceneObject>();
+        if (income != null)
+            hidden.Add(income.SceneObject);
+        if (production && genericViews)
+            hidden.AddRange(AddProductionViews(root, name, art));
         var view = root.AddComponent<BuildingViewObject>();
-        view.Configure(click, resIncomeAnimObject: income, hideWhenClosed: income == null ? null : [income.SceneObject]);
+        view.Configure(click, resIncomeAnimObject: income, hideWhenClosed: hidden.Count == 0 ? null : hidden.ToArray());
         root.AddComponent<ProductionTweenAnimationObject>().Configure(body.Transform, new Vector3(0.035f, -0.045f, 0f), 0.32f);
         if (production)
             root.AddComponent<ProductionParticleSystemObject>().Configure([new(new[] { Smoke(root.Transform, art) }, true, true, false)]);

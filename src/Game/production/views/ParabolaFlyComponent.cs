@@ -77,7 +77,16 @@ public class ParabolaFlyComponent : SceneBehaviour
         Stop(true);
         _needStop = false;
         _cts = cts;
-        await FlyAsync(cts.Token);
+        try
+        {
+            await FlyAsync(cts.Token);
+        }
+        finally
+        {
+            // the source is the caller's and may be disposed once the flight is over
+            if (_cts == cts)
+                _cts = null;
+        }
     }
 
     public void Stop(bool instant)

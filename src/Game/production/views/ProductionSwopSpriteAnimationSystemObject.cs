@@ -1,3 +1,4 @@
+using GameLib.Client.AsyncControl.Contracts;
 using Client.Buildings.Views.Timeline;
 using Client.Mission.Scene;
 using Platform.Scenes;

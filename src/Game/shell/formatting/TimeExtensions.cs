@@ -56,7 +56,14 @@ public static class TimeExtensions
         {
             AppendUnit(m, CommonMinute);
             if (s is >= 1 and <= 59)
-                AppendTwoDigits(_sb.Append(' '), s).Append(Localization.Translate(CommonSecond));
+            {
+                // the seconds keep two digits, also inside a pattern unit ("{0}s")
+                var unit = Localization.Translate(CommonSecond);
+                if (unit.Contains("{0}", StringComparison.Ordinal))
+                    _sb.Append(' ').Append(string.Format(CultureInfo.InvariantCulture, unit, s.ToString("00", CultureInfo.InvariantCulture)));
+                else
+                    AppendTwoDigits(_sb.Append(' '), s).Append(unit);
+            }
         }
         else
             AppendUnit(s is >= 1 and <= 59 ? s : 0, CommonSecond);

@@ -105,6 +105,12 @@ public abstract class ManagerScreensWorld : GameEcsTest
             c.BindInstance(PurchaseManagerView.Build(null));
             c.BindInstance(AbilityDetailView.Build(null));
             c.BindInstance(ManagersListView.Build(null));
+            c.BindInstance(ManagersSelectToBuyView.Build(null));
+            c.BindInstance(Stub<global::Client.Bank.IBankItemController>.Create((name, args) =>
+            {
+                Bought.Add(((BankItemDefinition)args[0]!).Id.ToString());
+                return Task.FromResult(true);
+            }));
             c.BindInstance(Game);
             c.BindInstance(Ecs.SystemContext);
             c.BindInstance<IManagersViewFactory>(ViewFactory);
@@ -125,6 +131,7 @@ public abstract class ManagerScreensWorld : GameEcsTest
             c.BindInterfacesAndSelfTo<PurchaseManagerScreen>();
             c.BindInterfacesAndSelfTo<AbilityDetailScreen>();
             c.BindInterfacesAndSelfTo<ManagersListScreen>();
+            c.BindInterfacesAndSelfTo<ManagersSelectToBuyScreen>();
         });
         // the card templates are scene objects: made once the engine runs
         ViewFactory.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
@@ -141,6 +148,9 @@ public abstract class ManagerScreensWorld : GameEcsTest
     protected RecordingNotices Notices { get; } = new();
     protected ScreenKit Kit { get; }
     protected List<IPrice> Paid { get; } = new();
+
+    /// <summary>The shop items bought, by id.</summary>
+    protected List<string> Bought { get; } = new();
 
     /// <summary>While set, payments wait for it.</summary>
     protected TaskCompletionSource? HeldPayment { get; set; }
@@ -170,10 +180,10 @@ public abstract class ManagerScreensWorld : GameEcsTest
             .With(nameof(ManagerDefinition.ManagerClassDefinition), new ManagerClassDefinition(ManagerClass.Tank, new StatsCoeffDefinition()));
     }
 
-    protected Entity Hired(int level, int star, int cards = 0)
+    protected Entity Hired(int level, int star, int cards = 0, ManagerDefinition? definition = null)
     {
         var manager = Game.CreateEntity();
-        manager.Set<CManager, ManagerDefinition>(Definition);
+        manager.Set<CManager, ManagerDefinition>(definition ?? Definition);
         manager.Set<CManagerLevel>(level);
         manager.Set<CManagerStarLevel>(star);
         manager.Set<CCardCount>(cards);

@@ -7,6 +7,7 @@ using Client.Managers.UI.Star;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
+using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Frames;
 using Xunit;
@@ -146,5 +147,36 @@ public sealed class ManagerNoticeScreensTests : ManagerScreensWorld
         Assert.True(view.VfxWidget.Infos.Single(i => i.Object.ActiveSelf).Type == ManagerCardType.Low);
         Kit.Finish(Kit.Manager.HideAsync<global::Client.Managers.UI.Notice.ManagerOpenNoticeScreen>());
         Assert.Equal(["add unlocker ManagerStarUpNoticeScreen", "remove unlocker ManagerStarUpNoticeScreen"], calls);
+    }
+}
+
+public sealed class ManagersSelectToBuyScreenTests : ManagerScreensWorld
+{
+    [Fact]
+    public void Only_hired_managers_of_the_card_type_below_the_top_star_are_offered_and_the_item_is_bought_for_the_chosen_one()
+    {
+        var middle = Manager("Middle", ManagerCardType.Middle, 10, 20);
+        var fit = Hired(5, 2);
+        Hired(40, 5); // at the top star
+        Hired(0, 1); // not hired
+        Hired(5, 2, definition: middle);
+        var reward = new global::Client.Managers.Definitions.ManagerFairStarLevelReward("Low/1", null, null, null);
+        var item = new BankItemDefinition(new DbEntityId("stars"), [GameResourcePrice.Hard(10)], [reward]);
+        var screen = Kit.Screen<ManagersSelectToBuyScreen>();
+        var view = Kit.Screen<ManagersSelectToBuyView>();
+
+        Kit.Finish(Kit.Manager.ShowAsync<ManagersSelectToBuyScreen, ManagersSelectToBuyScreen.Args>(new ManagersSelectToBuyScreen.Args(item)));
+        var offered = Assert.Single(screen.Models);
+        Assert.False(view.BtBuy.Interactable);
+        Kit.Finish(screen.BuyManagerAsync(item)); // nobody chosen: nothing bought
+        Assert.Empty(Bought);
+
+        offered.OnClick!();
+        Assert.True(offered.Selected);
+        Assert.True(view.BtBuy.Interactable);
+        Assert.Equal(fit.GetManagerDef()!.Id, reward.ManagerId);
+        Kit.Finish(screen.BuyManagerAsync(item));
+        Assert.Equal(["stars"], Bought);
+        Assert.False(Kit.Manager.IsInStack<ManagersSelectToBuyScreen>());
     }
 }

@@ -59,6 +59,20 @@ public sealed class TimeExtensionsTests : IDisposable
     public void Clock_form_counts_the_days_into_the_hours(int d, int h, int m, int s, int ms, string expected) =>
         Assert.Equal(expected, new TimeSpan(d, h, m, s, ms).ToHoursWithMinutesWithSeconds());
 
+    [Fact]
+    public void Units_written_as_patterns_of_their_number_keep_the_seconds_two_digits_after_the_minutes()
+    {
+        TimeExtensions.Localization = new UnitPatterns();
+
+        Assert.Equal(("49m 05s", "2h 3m", "7s"), (2945.ToLocalizedTime(), 7380.ToLocalizedTime(), 7.ToLocalizedTime()));
+    }
+
+    // the shipped tables write "{0}m": the number sits inside the unit's text
+    private sealed class UnitPatterns : ITimeLocalization
+    {
+        public string Translate(string term) => "{0}" + term[^1..];
+    }
+
     private sealed class UnitLetters : ITimeLocalization
     {
         public string Translate(string term) => term[^1..];

@@ -21,11 +21,12 @@ public sealed class BattlePresentationInstaller : SceneInstaller<BattlePresentat
 
     /// <summary>The views of the battle's screens.</summary>
     public sealed record Views(HudBattleView Hud, BattlerView Battler, StartBattleView StartBattle, PauseView Pause, VictoryView Victory,
-        DefeatView Defeat, TryStartBattleView TryStart, CheatStartBattleView Cheat)
+        DefeatView Defeat, TryStartBattleView TryStart, CheatStartBattleView Cheat, BattleDebugView Debug)
     {
         /// <summary>Builds every view, inactive, under <paramref name="layer"/>.</summary>
         public static Views Build(Transform layer) => new(HudBattleView.Build(layer), BattlerView.Build(layer), StartBattleView.Build(layer),
-            PauseView.Build(layer), VictoryView.Build(layer), DefeatView.Build(layer), TryStartBattleView.Build(layer), CheatStartBattleView.Build(layer));
+            PauseView.Build(layer), VictoryView.Build(layer), DefeatView.Build(layer), TryStartBattleView.Build(layer), CheatStartBattleView.Build(layer),
+            BattleDebugView.Build(layer));
     }
 
     public Task Ready { get; private set; } = Task.CompletedTask;
@@ -45,7 +46,7 @@ public sealed class BattlePresentationInstaller : SceneInstaller<BattlePresentat
         Container.BindInterfacesAndSelfTo<BattlerViewFactory>();
         Container.BindInterfacesAndSelfTo<TimelineFactory>();
         Container.BindInterfacesAndSelfTo<AttackHandlerVisualController>();
-        foreach (var view in new UIView[] { views.Hud, views.Battler, views.StartBattle, views.Pause, views.Victory, views.Defeat, views.TryStart, views.Cheat })
+        foreach (var view in new UIView[] { views.Hud, views.Battler, views.StartBattle, views.Pause, views.Victory, views.Defeat, views.TryStart, views.Cheat, views.Debug })
             Container.BindInterfacesAndSelfToInstance(view);
         Container.BindInterfacesAndSelfTo<BattlerScreen>();
         Container.BindInterfacesAndSelfTo<StartBattlerScreen>();
@@ -54,6 +55,8 @@ public sealed class BattlePresentationInstaller : SceneInstaller<BattlePresentat
         Container.BindInterfacesAndSelfTo<DefeatScreen>();
         Container.BindInterfacesAndSelfTo<TryStartBattleScreen>();
         Container.BindInterfacesAndSelfTo<CheatStartBattleScreen>();
+        Container.BindInterfacesAndSelfTo<BattleDebugScreen>().NonLazy();
+        Container.BindInterfacesAndSelfTo<DarkenSetterContainer>().NonLazy();
         var camera = scene.Camera;
         var managerRef = views.StartBattle.Panel;
         Container.Bind<CameraPositionController>()

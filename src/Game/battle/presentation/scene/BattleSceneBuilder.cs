@@ -27,6 +27,7 @@ public static class BattleSceneBuilder
     public const string CameraName = "MainCameraB";
     public const float ViewHalfHeight = 1280f;
     public const int OverlayOrder = 100;
+    public const int DarkScreenOrder = 20;
 
     /// <summary>Slot index, x of the allied slot (enemies mirror it), y, line, vertical layout.</summary>
     public static readonly (int Index, float X, float Y, int Line, BattleManagerVerticalLayoutType Layout)[] Slots =
@@ -76,6 +77,8 @@ public static class BattleSceneBuilder
         var dark = layer.AddComponent<SpriteRenderer>();
         dark.Sprite = art.Get("Shape/Square");
         dark.Color = new Color(0f, 0f, 0f, 0f);
+        // between the figures below an ulta and its casters above it
+        dark.SortingOrder = DarkScreenOrder;
         BuildingViewTemplates.Stretch(dark, 3200f, 3200f);
         layer.SetActive(false);
         var darkScreen = darkObject.AddComponent<DarkScreenViewObject>();

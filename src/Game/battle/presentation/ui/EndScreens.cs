@@ -108,7 +108,12 @@ public sealed class VictoryScreen : UIScreen<VictoryScreen.Args>
         if (_gameContext.Get<CBattleViewData>() is { } text && !string.IsNullOrEmpty(text.VictoryScreenText))
             _view.SetLowTitle(text.VictoryScreenText);
         if (_gameContext.Get<CBattleRewardViews>() is { Count: > 0 } rewards)
+        {
             _view.RewardListWidget?.SetViews(rewards.ToList());
+            // the VIP mark belongs to the try-start preview's upgrade bonus only
+            for (var i = 0; i < rewards.Count && i < 3; i++)
+                _view.RewardListWidget?.SetActiveVipIcon(false, i);
+        }
         else
             _view.RewardListWidget?.DisableAll();
         return _view.ShowAsync(UIShowFlags.BringToFront);

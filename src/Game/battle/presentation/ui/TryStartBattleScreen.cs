@@ -68,6 +68,8 @@ namespace Client.Battler.Presentation
             if (args.RewardWidgetViewModels is { } rewards)
             {
                 _view.RewardListWidget?.SetViews(rewards);
+                for (var i = 0; i < rewards.Count && i < 3; i++)
+                    _view.RewardListWidget?.SetActiveVipIcon(false, i);
                 if (CheckHasUpgradeBonus())
                     SetAdditionalUpgradeReward(rewards);
             }

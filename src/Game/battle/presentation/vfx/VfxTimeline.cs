@@ -1,3 +1,4 @@
+using GameLib.Client.AsyncControl.Contracts;
 using System.Numerics;
 using Client.Battler.Components;
 using Client.Battler.Systems;

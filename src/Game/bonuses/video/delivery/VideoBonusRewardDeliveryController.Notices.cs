@@ -38,13 +38,13 @@ public sealed partial class VideoBonusRewardDeliveryController
 
     public static string GetFormatText(double before, double after, string term)
     {
-        var unit = "/" + LocalizationHelper.GetTranslation(term);
+        var unit = "/" + WidgetsViewFactory.UnitText(term);
         return before.ToShortString() + unit + ArrowText + RichTag.Colored(GainColor, after.ToShortString() + unit);
     }
 
     public string GetFormatTextWithSymbols(double before, double after, string term)
     {
-        var unit = "/" + LocalizationHelper.GetTranslation(term);
+        var unit = "/" + WidgetsViewFactory.UnitText(term);
         return _financeProcessor.GetLabel(GameResourcePrice.Soft(before), LabelOptions.None) + unit + ArrowText
             + RichTag.Colored(GainColor, after.ToShortString() + unit);
     }

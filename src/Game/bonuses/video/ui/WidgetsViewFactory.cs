@@ -222,7 +222,10 @@ public sealed class WidgetsViewFactory : IWidgetsViewFactory
     private string?[] Labels(IReward[] rewards) => rewards.Select(r => (string?)_financeProcessor.GetLabel(r, LabelOptions.NonRich)).ToArray();
 
     private string SymbolText(double value) =>
-        _financeProcessor.GetLabel(GameResourcePrice.Soft(value), LabelOptions.None) + "/" + LocalizationHelper.GetTranslation(MinuteTerm);
+        _financeProcessor.GetLabel(GameResourcePrice.Soft(value), LabelOptions.None) + "/" + UnitText(MinuteTerm);
+
+    /// <summary>The unit of a timer term ("{0}m" gives "m"): the terms are formats of a number and its unit.</summary>
+    public static string UnitText(string term) => LocalizationHelper.GetTranslation(term, "");
 
     private string SoftLabel(double value) => _financeProcessor.GetLabel(new GameResourceReward(GameResourceId.SoftCurrency, value), LabelOptions.None);
 

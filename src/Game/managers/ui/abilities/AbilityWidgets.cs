@@ -91,13 +91,14 @@ public sealed class AbilityWidget : SceneBehaviour
 public sealed class AbilityListWidget : SceneBehaviour
 {
     [SerializeField] private AbilityWidget[] _widgets = [];
+    [SerializeField] private float _step;
 
     public event Action<int>? WidgetClick;
 
     public AbilityWidget[] Widgets => _widgets;
 
     /// <summary>What the template builder sets, before the object wakes.</summary>
-    public void Configure(AbilityWidget[] widgets) => _widgets = widgets;
+    public void Configure(AbilityWidget[] widgets, float step = 0f) => (_widgets, _step) = (widgets, step);
 
     protected override void Awake()
     {
@@ -113,10 +114,14 @@ public sealed class AbilityListWidget : SceneBehaviour
     {
         foreach (var widget in _widgets)
             widget.SceneObject.SetActive(false);
-        for (var i = 0; i < list.Count && i < _widgets.Length; i++)
+        var shown = Math.Min(list.Count, _widgets.Length);
+        for (var i = 0; i < shown; i++)
         {
             _widgets[i].SetWidget(list[i]);
             _widgets[i].SceneObject.SetActive(true);
+            // the tiles shown stay centred in the row
+            if (_step > 0f && RectTransform.Of(_widgets[i].SceneObject) is { } rect)
+                rect.AnchoredPosition = new System.Numerics.Vector2((i - (shown - 1) / 2f) * _step, rect.AnchoredPosition.Y);
         }
     }
 
@@ -127,7 +132,7 @@ public sealed class AbilityListWidget : SceneBehaviour
         for (var i = 0; i < slots; i++)
             widgets[i] = AbilityWidget.Build(root, "Ability" + i, size, (i - (slots - 1) / 2f) * (size + 14f), 0f, clickable: true);
         var list = root.SceneObject.AddComponent<AbilityListWidget>();
-        list.Configure(widgets);
+        list.Configure(widgets, size + 14f);
         return list;
     }
 }

@@ -104,11 +104,7 @@ public sealed class MoneyBoxPanelWidget : SceneBehaviour, ILoopScrollItemView<Mo
         count.Alignment = TextAlignment.Left;
         var barBack = RewardUIKit.Skinned("Bar", root, 220f, 26f, Skin.BarBack, -95f, -18f);
         var fill = RewardUIKit.Skinned("Fill", barBack.Transform, 220f, 26f, Skin.BarFill(SkinColor.Green));
-        var fillRect = fill.RectTransform;
-        fillRect.AnchorMin = new Vector2(0f, 0.5f);
-        fillRect.AnchorMax = new Vector2(0f, 0.5f);
-        fillRect.Pivot = new Vector2(0f, 0.5f);
-        fillRect.AnchoredPosition = Vector2.Zero;
+        RewardUIKit.PinLeft(fill.RectTransform);
         var barText = RewardUIKit.Label("Value", barBack.Transform, 220f, 26f, 18f, Color.White);
         barText.FontStyle = FontStyle.Bold;
         var bar = barBack.SceneObject.AddComponent<UIProgressBar>();

@@ -10,8 +10,6 @@ public sealed class ActiveAwaitTimeHelper
 {
     private float _remainTime;
     private float _beforeTimeScale = 1f;
-    private float _waitTimeWithTimeScale;
-    private float _startRealTime;
 
     /// <summary>The rescale handler while a scaled wait runs; null otherwise.</summary>
     public Action<float>? TimeScaleChanged { get; set; }
@@ -22,11 +20,19 @@ public sealed class ActiveAwaitTimeHelper
     /// <summary>Waits <paramref name="time"/> seconds of unscaled length under <paramref name="timeScale"/>.</summary>
     public async Task AwaitTimeWithTimeScaleAsync(float time, float timeScale, CancellationToken ct)
     {
-        _startRealTime = RealNow();
+        // the wait's own length and start: a rescale measures what is left from them
+        var startRealTime = RealNow();
         _beforeTimeScale = timeScale;
-        _waitTimeWithTimeScale = time / timeScale;
-        _remainTime = _waitTimeWithTimeScale;
-        TimeScaleChanged = Rescale;
+        var waitTimeWithTimeScale = time / timeScale;
+        _remainTime = waitTimeWithTimeScale;
+        TimeScaleChanged = newTimeScale =>
+        {
+            var remaining = waitTimeWithTimeScale - (RealNow() - startRealTime);
+            waitTimeWithTimeScale = remaining * _beforeTimeScale / newTimeScale;
+            _remainTime = waitTimeWithTimeScale;
+            startRealTime = RealNow();
+            _beforeTimeScale = newTimeScale;
+        };
         try
         {
             await AwaitTimeAsync(ct);
@@ -50,16 +56,6 @@ public sealed class ActiveAwaitTimeHelper
 
     /// <summary>The fraction of a wait of <paramref name="waitTime"/> begun at real time <paramref name="startT"/> still to run.</summary>
     public float GetPercentLastTime(float startT, float waitTime) => 1f - (RealNow() - startT) / waitTime;
-
-    private void Rescale(float timeScale)
-    {
-        var remaining = _waitTimeWithTimeScale - (RealNow() - _startRealTime);
-        var length = remaining * _beforeTimeScale / timeScale;
-        _waitTimeWithTimeScale = length;
-        _remainTime = length;
-        _startRealTime = RealNow();
-        _beforeTimeScale = timeScale;
-    }
 
     private static float RealNow() => (float)Engine.Current.Time.RealTimeSinceStartup;
 }

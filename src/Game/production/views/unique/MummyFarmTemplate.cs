@@ -13,7 +13,7 @@ internal static class MummyFarmTemplate
 
     public static SceneObject Build()
     {
-        var (root, t) = UniqueTemplateKit.Building(Name, "Building/Temple");
+        var (root, t) = UniqueTemplateKit.Building(Name, "Building/Market");
         var mummies = new List<MummyContainer>();
         var kills = new List<KillFxContainer>();
         Vector3[] at = [new(-66f, 4f, 0f), new(-22f, -8f, 0f), new(22f, -8f, 0f)];

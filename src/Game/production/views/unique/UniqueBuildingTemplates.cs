@@ -23,6 +23,11 @@ public static class UniqueBuildingTemplates
         (VampireBarTemplate.Name, VampireBarTemplate.Build),
         (DryadFarmTemplate.Name, DryadFarmTemplate.Build),
         (MummyFarmTemplate.Name, MummyFarmTemplate.Build),
+        (DragonFarmTemplate.Name, DragonFarmTemplate.Build),
+        (EntFarmTemplate.Name, EntFarmTemplate.Build),
+        (SuccubusTemplates.DancersName, SuccubusTemplates.BuildDancers),
+        (SuccubusTemplates.SuccubiName, SuccubusTemplates.BuildSuccubi),
+        (FrankensteinTemplate.Name, FrankensteinTemplate.Build),
     ];
 
     public static void Register(AssetCatalog catalog)

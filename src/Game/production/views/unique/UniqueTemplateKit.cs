@@ -30,7 +30,7 @@ internal static class UniqueTemplateKit
     /// </summary>
     public static (SceneObject Root, Transform Parts) Building(string name, string sprite)
     {
-        var root = BuildingViewTemplates.BuildBuilding(name, sprite, true);
+        var root = BuildingViewTemplates.BuildBuilding(name, sprite, true, genericViews: false);
         var parts = new SceneObject("Unique", root.Transform);
         root.GetComponent<Client.Mission.Scene.BuildingViewObject>()!.AddHideWhenClosed(parts);
         return (root, parts.Transform);

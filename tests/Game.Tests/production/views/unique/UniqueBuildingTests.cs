@@ -234,6 +234,8 @@ public sealed class UniqueBuildingTests : IDisposable
     [InlineData("priest", 4f, 1.5f, 11f)]   // there and back, two blessings
     [InlineData("devil", 6f, 1.5f, 13.5f)]  // there and back, the start
     [InlineData("zombie", 4f, 1.5f, 9.5f)]  // there and back, the sowing
+    [InlineData("dragon", 5f, 1.2f, 11.2f)] // there and back, one action
+    [InlineData("ent", 3f, 1.5f, 12f)]      // there and back, four works
     public void A_keepers_walk_around_lasts_its_walks_there_and_back_and_its_actions(string keeper, float oneWay, float actions, float full)
     {
         Keeper worker = keeper switch
@@ -242,6 +244,8 @@ public sealed class UniqueBuildingTests : IDisposable
             "priest" => Configure<Priest>(DeathKnightTemplate.Name, k => k.Configure(k.GetComponent<Platform.Animation.SkeletonAnimation>()!, actions,
                 null!, null!, null!, null!, null!, [], [])),
             "devil" => Configure<DevilHost>(DevilHostTemplate.Name, k => k.Configure(null!, null!, null!, null!, [], actions)),
+            "dragon" => Configure<DragonKeeper>(DragonFarmTemplate.Name, k => k.Configure(null!, actions, 0.4f)),
+            "ent" => Configure<EntKeeper>(EntFarmTemplate.Name, k => k.Configure(null!, actions, 0.5f)),
             _ => Configure<ZombieDavizo>(ZombieDavizoTemplate.Name, k => k.Configure(null!, null!, null!, null!, actions, 0.25f, "walk", "idle", "work")),
         };
         worker.ConfigureWalk(worker.Walker!, oneWay);

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Client.Buildings.Contracts;
+using Client.Buildings.Types;
+using GameLib.Client.AsyncControl.Contracts;
+using GameLib.Core.CommonTypes;
+using Platform;
+using Platform.Frames;
+using Platform.Scenes;
+
+namespace Client.Production.Views.Unique;
+
+/// <summary>
+/// The ent farm: big dancing ents between cycles, small ones while a cycle runs; a struck big ent sprouts a small
+/// one, and the small ones grow big again at the precycle.
+/// </summary>
+public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgressView, IProductionChangedView, IStoppableSceneObject
+{
+    [SerializeField] private List<EntContainer> _ents = new();
+    [SerializeField] private RangeF _delay = new(0f, 1f);
+    [SerializeField] private string _bigDanceAnimName = "ent-big-dance";
+    [SerializeField] private string _smallDanceAnimName = "ent-small-dance";
+    [SerializeField] private float _puffDelay = 0.3f;
+    private float _startTime;
+    private float _cycleDuration;
+    private ProductionState? _state;
+
+    public ProductionState? State => _state;
+
+    public float TimeLeft => _cycleDuration - ((float)Engine.Current.Time.Time - _startTime);
+
+    /// <summary>For the template builder.</summary>
+    public void Configure(IEnumerable<EntContainer> ents, string bigDance, string smallDance)
+    {
+        _ents = ents.ToList();
+        _bigDanceAnimName = bigDance;
+        _smallDanceAnimName = smallDance;
+    }
+
+    protected override void Awake()
+    {
+        foreach (var ent in _ents)
+        {
+            if (ent.OnEnabledBehaviour != null)
+                ent.OnEnabledBehaviour.Enabled = OnEnabled;
+            ent.KillFxContainer.OnKilled += OnKilled;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        StopAnimation();
+        foreach (var ent in _ents)
+        {
+            if (ent.IsAlive())
+                ent.KillFxContainer.OnKilled -= OnKilled;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        StopAnimation();
+        foreach (var ent in _ents)
+        {
+            ent.Animation.SceneObject.SetActive(false);
+            ent.KillFxContainer.KillRootGo.SetActive(false);
+            ent.KillFxContainer.Spawned = false;
+            ent.CanSpawn = false;
+        }
+    }
+
+    protected override void OnDisable() => StopAnimation();
+
+    public void BeginPrecycle(float totalSec, float leftSec)
+    {
+        _state = ProductionState.Precycle;
+        foreach (var ent in _ents)
+        {
+            if (!UniqueCharacters.IsEligible(ent, ent.KillFxContainer))
+                continue;
+            if (MathF.Abs(totalSec - leftSec) > float.Epsilon)
+                ent.CanSpawn = true;
+            SpawnBigEntAsync(ent, leftSec > 3.5f).Forget();
+        }
+    }
+
+    public void EndPrecycle()
+    {
+        _state = ProductionState.Idle;
+        foreach (var ent in _ents)
+        {
+            if (UniqueCharacters.IsEligible(ent, ent.KillFxContainer))
+                SpawnBigEntAsync(ent, false).Forget();
+        }
+    }
+
+    public void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier)
+    {
+        _startTime = (float)Engine.Current.Time.Time;
+        _cycleDuration = leftSec;
+        _state = ProductionState.Cycle;
+        foreach (var ent in _ents)
+        {
+            if (UniqueCharacters.IsEligible(ent, ent.KillFxContainer))
+                SpawnSmallEntAsync(ent, false, false).Forget();
+        }
+    }
+
+    public void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier)
+    {
+        _startTime = (float)Engine.Current.Time.Time;
+        _cycleDuration = timeLeft;
+    }
+
+    public void SetProgress(float currentSec, float maxSec)
+    {
+    }
+
+    public void EndProduction()
+    {
+    }
+
+    public Task StopAsync(CancellationToken ct)
+    {
+        StopAnimation();
+        return Task.CompletedTask;
+    }
+
+    private void OnEnabled(SceneObject obj)
+    {
+        var ent = obj.GetComponent<EntContainer>();
+        if (_state == null || ent == null || !UniqueCharacters.IsEligible(ent, ent.KillFxContainer))
+            return;
+        if (_state == ProductionState.Cycle)
+            SpawnSmallEntAsync(ent, true, false).Forget();
+        else
+            SpawnBigEntAsync(ent, false).Forget();
+    }
+
+    private void OnKilled(KillFxContainer killFx)
+    {
+        var ent = killFx.GetComponent<EntContainer>();
+        if (ent != null)
+            SpawnSmallEntAsync(ent, false, true).Forget();
+    }
+
+    private async Task SpawnBigEntAsync(EntContainer ent, bool full)
+    {
+        var token = ViewCancellation.Reuse(ref ent.Cts).Token;
+        var waits = Engine.Current.Waits;
+        if (full)
+        {
+            while (!ent.CanSpawn)
+                await waits.NextFrame(token);
+            await waits.Delay(_delay.GetRandom(), token);
+        }
+        ent.KillFxContainer.Spawned = true;
+        ent.CanSpawn = false;
+        ent.Puff.Play();
+        await waits.DelayRealtime(_puffDelay, token);
+        ent.Animation.SceneObject.SetActive(true);
+        ent.Animation.PlayAnimation(_bigDanceAnimName, true, ignoreState: true);
+        ent.Animation.Transform.LocalPosition = ent.BigScalePointPos.LocalPosition;
+        ent.KillFxContainer.KillRootGo.SetActive(true);
+    }
+
+    private async Task SpawnSmallEntAsync(EntContainer ent, bool waitSpawn, bool ignoreCycle)
+    {
+        var hurry = !ignoreCycle && _state == ProductionState.Cycle && TimeLeft < 0.5f;
+        var token = ViewCancellation.Reuse(ref ent.Cts).Token;
+        ent.KillFxContainer.Spawned = false;
+        if (!waitSpawn)
+            ent.CanSpawn = true;
+        ent.PuffSmall.Play();
+        ent.Animation.Transform.LocalPosition = Vector3.Zero;
+        if (!hurry)
+            await Engine.Current.Waits.DelayRealtime(_puffDelay, token);
+        if (waitSpawn)
+            ent.CanSpawn = true;
+        ent.Animation.SceneObject.SetActive(true);
+        ent.Animation.PlayAnimation(_smallDanceAnimName, true);
+        ent.KillFxContainer.KillRootGo.SetActive(true);
+    }
+
+    private void StopAnimation()
+    {
+        foreach (var ent in _ents)
+        {
+            if (ent.IsAlive())
+                ViewCancellation.Cancel(ref ent.Cts);
+        }
+    }
+}
