@@ -15,8 +15,12 @@ QUEST_TYPE = "#j4iv5emvn0ugXpntm4FlnA=="
 UPGRADE_BUILDING = "#cObemuW2HUiFuDVVOcVVrg=="
 MANAGER_CARD_REWARD = type_id("848ab194-f129-4b11-a1e8-d35958c42fb6")
 AUTOMATION_BUILDING = "#lPH2Z0QvD0+hhMbA5h1NwA=="
+QUEST_HELPER = type_id("909d5f30-6294-45d7-973f-e66e15eab55a")
 FIRST_PRODUCTION = 2
 BOAT = 0
+
+# mission id, seconds of idling on the main screen before the quest hint from that mission on
+HINT_DELAYS = [("1", 8.0), ("3", 15.0)]
 
 # id, hint priority, title and description in each language; "{0}" takes the building's or manager's name
 TYPES = [
@@ -71,6 +75,8 @@ def main():
     types = [{"$type": QUEST_TYPE, "id": tid, "titleTerm": "Quest/%s/Title" % tid, "descTerm": "Quest/%s/Desc" % tid,
               "icon": icon, "prior": prior} for tid, prior, icon, _, _ in TYPES]
     write("QuestTypeDefinition", table("Client.Quests.Definitions.QuestTypeDefinition", types))
+    hints = [{"$type": QUEST_HELPER, "id": mission, "delay": delay} for mission, delay in HINT_DELAYS]
+    write("QuestHelperDefinition", table("Client.Quests.Helper.QuestHelperDefinition", hints))
 
     path = os.path.join(ROOT, "db", "MissionDefinition.json")
     with open(path, encoding="utf-8") as f:

@@ -42,6 +42,11 @@ public static class BuildingsExtensions
         return null;
     }
 
+    /// <summary>The building's slot row; every building entity carries one.</summary>
+    /// <exception cref="InvalidOperationException">The entity has no slot.</exception>
+    public static MissionSlotDefinition GetSlot(this Entity building) =>
+        building.Get<CBuilding, MissionSlotDefinition>() ?? throw new InvalidOperationException("A building without its slot");
+
     /// <summary>The boat.</summary>
     public static Entity? GetTransportBuilding(this GameContext context)
     {

@@ -34,6 +34,8 @@ public sealed class FocusOnBuildingAction(int buildingNumber) : BaseAction
     [Inject] private CameraMove _cameraMove = null!;
     [Inject] private IScreenLocker _locker = null!;
 
+    public int BuildingNumber => buildingNumber;
+
     public override async Task ExecuteAsync(CancellationToken ct)
     {
         _locker.LockScreen(Tag);

@@ -128,6 +128,14 @@ public sealed class ShowArrowAction : BaseAction
         _tutorialArrow = tutorialArrow;
     }
 
+    public TutorialObject TutorialObject => _tutorialObject;
+
+    public TutorialArrowSide Side => _side;
+
+    public int? ObjectNumber => _objectNumber;
+
+    public TutorialArrowLayer Layer => _layer;
+
     public override Task ExecuteAsync(CancellationToken ct)
     {
         var target = _tutorialController.FindObject(_tutorialObject, _objectNumber, "(Showing arrow failed)");
@@ -161,6 +169,8 @@ public sealed class LockInputAction(bool isLocked) : BaseAction
 
 public sealed class DelayAction(float delaySec) : BaseAction
 {
+    public float DelaySec => delaySec;
+
     public override Task ExecuteAsync(CancellationToken ct) => Platform.Engine.Current.Waits.Delay(delaySec, ct).AsTask();
 }
 

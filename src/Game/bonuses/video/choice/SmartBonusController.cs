@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Bonuses.Components;
 using Client.Bonuses.Definitions;
 using Client.Bonuses.Types;
+using Client.Buildings;
 using Client.Buildings.Components;
 using Client.Buildings.Types;
 using Client.Definitions.Missions;
@@ -546,8 +547,7 @@ public sealed class SmartBonusController : ISmartBonusController
 
     private Entity? Transport() => _gameContext.AllOf<CTransportBuilding>().GetSingleEntity();
 
-    private static MissionSlotDefinition Slot(Entity building) =>
-        building.Get<CBuilding, MissionSlotDefinition>() ?? throw new InvalidOperationException("A building without its slot");
+    private static MissionSlotDefinition Slot(Entity building) => building.GetSlot();
 
     private static int Step(Entity channel, BonusBaseDefinition bonus) =>
         channel.Get<CBonusSteps>() is { } steps && steps.TryGetValue(bonus.BonusId, out var step) ? step : 0;
