@@ -16,6 +16,10 @@ UPGRADE_CHEST = type_id("6d8d6a82-7b31-44f2-acce-e7289ca19919")
 FIRST_PURCHASE = type_id("806577b0-4674-413a-a514-980c3575f2a2")
 BUY_COUNT = type_id("1ec4ab77-0d6e-42aa-ab5a-fa4938e3cfaa")
 LABEL = type_id("2dbfe957-6201-4c63-8366-e7ee32ac1793")
+BANK_CATEGORY = type_id("ba2c8b14-ac7d-4797-acd0-7a75d245001f")
+
+# the shop category that sells each currency, for the "not enough" way into the bank
+CATEGORIES = [("Hard", "HardCurrency"), ("Upgrade", "UpgradeCurrency"), ("TimeTravel", "SoftCurrency"), ("Souls", "SoulsCurrency")]
 
 
 def resource(rid, amount):
@@ -125,6 +129,8 @@ def main():
     upsert("ChestDefinition", "GameLib.Client.Finance.Definitions.ChestDefinition", CHESTS)
     write("BankItemDefinition", table("GameLib.Client.Finance.Definitions.BankItemDefinition", ITEMS))
     write("BlackMarketDefinition", table("Client.Bank.BlackMarket.BlackMarketDefinition", [BLACK_MARKET_ROW]))
+    write("BankCategoryDefinition", table("GameLib.Client.Finance.Definitions.BankCategoryDefinition",
+                                          [{"$type": BANK_CATEGORY, "id": c, "gameResourcesId": r} for c, r in CATEGORIES]))
     write_terms(TERMS)
 
 

@@ -273,14 +273,17 @@ public sealed class CoreModelTests : FinanceTest
     }
 
     [Fact]
-    public void Without_a_running_event_the_event_mission_is_empty_and_the_variation_cannot_be_set()
+    public void Without_a_running_event_the_event_mission_is_empty_and_only_the_campaign_variation_is_set()
     {
         _profile.Test.ExpectError("CEvent not found in Game Context or CEventData not found in CEvent");
         var model = Model();
 
         Assert.Equal(DbEntityId.Empty, model.GetCurrentEventMissionId());
         Assert.Null(model.GetCurrentEventMissionDefinition());
-        Assert.Equal("CEventSkin is null", Assert.Throws<InvalidOperationException>(model.SetVariationId).Message);
+        // a mission change calls this between scenes, when no event may run: it must not fail the change
+        model.SetVariationId();
+        Assert.False(Ecs.SystemContext.Has<CEventItemsVariationId>());
+        Assert.True(Ecs.SystemContext.Has<CCampaignItemsVariantId>());
     }
 
     [Fact]

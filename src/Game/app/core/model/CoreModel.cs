@@ -162,8 +162,10 @@ public sealed class CoreModel : PlayerProfileModel<CoreStorage>, ICoreModel
 
     public void SetVariationId()
     {
-        var eventSkin = _gameConfigs.Get<SkinDefinition>(EventSkinId());
-        _systemContext.Set<CEventItemsVariationId, DbEntityId>(eventSkin.ItemsVariationId);
+        // between mission scenes the event's skin entity may be gone: the event items keep their variation, and a
+        // mission change must not fail for it
+        if (First(_eventSkins)?.Get<CEventSkin>() is { } skin)
+            _systemContext.Set<CEventItemsVariationId, DbEntityId>(_gameConfigs.Get<SkinDefinition>(skin.Value).ItemsVariationId);
         _systemContext.Set<CCampaignItemsVariantId, DbEntityId>(CampaignSkin().ResourceVariationId);
     }
 
