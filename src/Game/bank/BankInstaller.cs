@@ -15,6 +15,8 @@ public sealed class BankInstaller : SceneInstaller<BankInstaller>
         Container.BindInterfacesTo<BonusesEcsModel>();
         Container.BindInterfacesTo<UI.BankItemViewFactory>();
         Container.BindInterfacesAndSelfTo<UI.BankScreen>();
+        Container.BindInterfacesAndSelfTo<UI.OfferWindowScreen>();
+        Container.BindInterfacesAndSelfTo<UI.OfferBonusWindowScreen>();
     }
 
     protected override void OnInitialize()
