@@ -152,6 +152,10 @@ public sealed class DesktopHost
             {
                 EventScenes.Build(_options.Scene);
             }
+            else if (_options.Scene is DesktopOptions.BankOfferScene or DesktopOptions.BankOfferBonusScene)
+            {
+                BankOfferScenes.Build(_options.Scene);
+            }
             else if (_options.Scene is DesktopOptions.MissionCompletedScene or DesktopOptions.MapScene or DesktopOptions.MapTravelScene)
             {
                 MissionScreenScenes.Build(_options.Scene);
