@@ -17,7 +17,12 @@ internal static class BankOfferScenes
         var scaler = host.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(540f, 960f);
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
-        GenericWindowView view = scene == DesktopOptions.BankOfferBonusScene ? Bonus(host.Transform) : Offer(host.Transform);
+        UIPopupView view = scene switch
+        {
+            DesktopOptions.BankOfferBonusScene => Bonus(host.Transform),
+            DesktopOptions.BankOfferPackScene => Pack(host.Transform),
+            _ => Offer(host.Transform),
+        };
         view.SceneObject.SetActive(true);
         PreviewButtons.Wire(view);
     }
@@ -30,6 +35,32 @@ internal static class BankOfferScenes
         view.SetDescription("A purse of gems for the manor");
         view.SetInfoText("Gems go straight to your vault");
         view.SetPrice("$4.99");
+        return view;
+    }
+
+    private static OfferPackDescView Pack(Transform parent)
+    {
+        var view = OfferPackDescView.Build(parent);
+        view.TitleText = "Foreman's chest";
+        view.SetBg(GameLib.Client.Finance.Definitions.OfferPackWindowDefinition.OfferBg.Purple);
+        view.SetFakePrice("$12.49", "-20%");
+        view.SetTimer("Offer ends in", "1d 6h");
+        view.BuyButton.SetPrice("$9.99");
+        (string Icon, string Amount)[] cards =
+        [
+            ("Currency/HardCurrency", "250"), ("Currency/UpgradeCurrency", "600"), ("Currency/SoftCurrency", "1M"),
+            ("Icon/Chest", "x1"), ("Icon/Card", "x3"),
+        ];
+        var views = new List<ItemView>();
+        foreach (var (icon, amount) in cards)
+        {
+            var card = GameResourceRewardView.Build(view.RectTransform);
+            card.SetIcon(Skin.Sprite(icon));
+            card.SetAmount(amount);
+            card.SetOpened(true);
+            views.Add(new ItemView(card, null));
+        }
+        view.CallSetItems(views);
         return view;
     }
 

@@ -152,7 +152,8 @@ public sealed class DesktopHost
             {
                 EventScenes.Build(_options.Scene);
             }
-            else if (_options.Scene is DesktopOptions.BankOfferScene or DesktopOptions.BankOfferBonusScene)
+            else if (_options.Scene is DesktopOptions.BankOfferScene or DesktopOptions.BankOfferBonusScene
+                     or DesktopOptions.BankOfferPackScene)
             {
                 BankOfferScenes.Build(_options.Scene);
             }

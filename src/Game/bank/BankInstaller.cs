@@ -17,6 +17,7 @@ public sealed class BankInstaller : SceneInstaller<BankInstaller>
         Container.BindInterfacesAndSelfTo<UI.BankScreen>();
         Container.BindInterfacesAndSelfTo<UI.OfferWindowScreen>();
         Container.BindInterfacesAndSelfTo<UI.OfferBonusWindowScreen>();
+        Container.BindInterfacesAndSelfTo<UI.OfferPackDescScreen>();
     }
 
     protected override void OnInitialize()
