@@ -179,6 +179,7 @@ public static class GameLaunch
         Client.Bank.UI.OfferWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferBonusWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferPackDescView.Build(ui.MainLayer);
+        Client.Bank.UI.BankItemChestDescriptionView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingModesView.Build(ui.MainLayer);
         SystemDialogView.Build(wideSystem);

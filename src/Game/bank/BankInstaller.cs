@@ -18,6 +18,7 @@ public sealed class BankInstaller : SceneInstaller<BankInstaller>
         Container.BindInterfacesAndSelfTo<UI.OfferWindowScreen>();
         Container.BindInterfacesAndSelfTo<UI.OfferBonusWindowScreen>();
         Container.BindInterfacesAndSelfTo<UI.OfferPackDescScreen>();
+        Container.BindInterfacesAndSelfTo<UI.BankItemChestDescriptionScreen>();
     }
 
     protected override void OnInitialize()
