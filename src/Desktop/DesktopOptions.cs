@@ -24,7 +24,7 @@ public sealed record DesktopOptions
         MissionWorldScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " + HudPanelsScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
         DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " +
-        MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + HeadHuntingScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene;
+        MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + HeadHuntingScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -137,6 +137,9 @@ public sealed record DesktopOptions
     /// <summary>The game from its start as a new player meets it: the consent accepted, then the bank opened over the mission.</summary>
     public const string BankScene = "bank";
 
+    /// <summary>The game from its start, the consent accepted, then the chest description window of the content's first chest.</summary>
+    public const string BankChestScene = "bank-chest";
+
     /// <summary>The bank's generic offer window with a sample item.</summary>
     public const string BankOfferScene = "bank-offer";
 
@@ -190,7 +193,7 @@ public sealed record DesktopOptions
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene, HudPanelsScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
-        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, HeadHuntingScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene,
+        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, HeadHuntingScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
