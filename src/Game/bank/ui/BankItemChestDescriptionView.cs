@@ -70,22 +70,13 @@ public sealed class BankItemChestDescriptionView : UIPopupView
         var chanceView = RewardUIKit.Box("WithChance", window, 480f, 340f, 0f, -60f);
         view._defaultView = defaultView.SceneObject;
         view._viewWithChance = chanceView.SceneObject;
-        view._defaultViewRewardsContainerUp = Row("Up", defaultView, 85f);
-        view._defaultViewRewardsContainerDown = Row("Down", defaultView, -85f);
-        view._chanceViewRewardsContainerUp = Row("Up", chanceView, 85f);
-        view._chanceViewRewardsContainerDown = Row("Down", chanceView, -85f);
+        view._defaultViewRewardsContainerUp = OfferLayout.Row("Up", defaultView, 480f, 160f, 85f, 10f);
+        view._defaultViewRewardsContainerDown = OfferLayout.Row("Down", defaultView, 480f, 160f, -85f, 10f);
+        view._chanceViewRewardsContainerUp = OfferLayout.Row("Up", chanceView, 480f, 160f, 85f, 10f);
+        view._chanceViewRewardsContainerDown = OfferLayout.Row("Down", chanceView, 480f, 160f, -85f, 10f);
         chanceView.SceneObject.SetActive(false);
         view._btMain = PurchaseButtonWidget.Build(window);
         UIBuild.Centered((RectTransform)view._btMain.Transform, 0f, -290f, 240f, 86f);
         return view;
-    }
-
-    private static RectTransform Row(string name, RectTransform parent, float y)
-    {
-        var row = RewardUIKit.Box(name, parent, 480f, 160f, 0f, y);
-        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 10f;
-        layout.ChildAlignment = TextAlignment.Center;
-        return row;
     }
 }

@@ -108,10 +108,7 @@ public sealed class OfferBonusWindowView : GenericWindowView
         var parts = RewardUIKit.Popup("OfferBonusWindowView", parent, 500f, height, titleWidget: true);
         var view = parts.Root.SceneObject.AddComponent<OfferBonusWindowView>();
         var window = BuildFrame(view, parts, height, 200f);
-        var row = RewardUIKit.Box("Rewards", window, 460f, 160f, 0f, -175f);
-        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 10f;
-        layout.ChildAlignment = TextAlignment.Center;
+        var row = OfferLayout.Row("Rewards", window, 460f, 160f, -175f, 10f);
         var rewards = new RewardWidget[3];
         for (var i = 0; i < rewards.Length; i++)
             rewards[i] = RewardWidget.Build(row);

@@ -159,15 +159,8 @@ public sealed class OfferPackDescScreen : UIScreen<IScreenArgsWithBankItem>, IBa
         else
         {
             _view.SetTimerEnd(Localization.GetTranslation(OfferTimerEndsTerm));
-            if (item.Has<HasLastChanceViewFilter>())
-            {
+            if (OfferLayout.MarkLastChance(_gameContext, item))
                 _isLastChance = true;
-                var all = _gameContext.Get<CLastChanceAll>() ?? _gameContext.Add<CLastChanceAll>();
-                all[item.Id] = true;
-                _gameContext.CommitChanges<CLastChanceAll>();
-                if (_gameContext.Get<CLastChanceToShow>() is { } waiting && waiting.Remove(item))
-                    _gameContext.CommitChanges<CLastChanceToShow>();
-            }
         }
         _lastUpdateTime = PlatformEngine.Current.Time.RealTime;
     }

@@ -98,10 +98,7 @@ public sealed class OfferPackDescView : UIPopupView
 
     private static OfferCardPlace Place(string name, RectTransform parent, float y)
     {
-        var row = RewardUIKit.Box(name, parent, 480f, 210f, 0f, y);
-        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 12f;
-        layout.ChildAlignment = TextAlignment.Center;
+        var row = OfferLayout.Row(name, parent, 480f, 210f, y, 12f);
         var place = row.SceneObject.AddComponent<OfferCardPlace>();
         place.Configure(row, null);
         return place;
