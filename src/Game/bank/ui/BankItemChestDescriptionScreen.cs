@@ -3,6 +3,9 @@ using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Assets;
 using GameLib.Client.Configs;
+using GameLib.Client.Core.Components;
+using GameLib.Client.Core.Types;
+using GameLib.Client.Finance.Components;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
@@ -14,6 +17,8 @@ using GameLib.Core.EngineTools;
 using GameLib.UI;
 using Platform.Composition;
 using Platform.Frames;
+using QEcs.Context;
+using QEcs.Entity;
 using Localization = Client.Core.LocalizationHelper;
 
 namespace Client.Bank.UI;
@@ -139,7 +144,8 @@ public class BankItemChestDescriptionScreen : UIScreen<IScreenArgsWithBankItem>,
         var icon = isAdaptive
             ? _locationAdaptiveItemsService.GetAdaptiveSpriteOrDefault(chest.IconId ?? "", LocationItemsType.Current)
             : _assetProvider.GetSprite(chest.IconId ?? "");
-        var rewards = chest.GetRewardsForPreview(new ChestConditionalCtx(_systemContext, _gameContext, _gameConfigs, _playerProfileService, _coreModel));
+        var rewards = WithQuestChestBonus(chest.GetRewardsForPreview(
+            new ChestConditionalCtx(_systemContext, _gameContext, _gameConfigs, _playerProfileService, _coreModel)));
         var hasAnyWithChance = rewards.Any(r => r is IChanceable { HasChance: true });
         var location = _screenManager.IsInStack(typeof(global::GameLib.Client.Events.UI.EventProcessScreen))
             ? LocationItemsType.Campaign
@@ -152,6 +158,37 @@ public class BankItemChestDescriptionScreen : UIScreen<IScreenArgsWithBankItem>,
                 _rewardViewList.Add(view);
         }
         _view.Set(_title, icon, _rewardViewList);
+    }
+
+    // a chest opened from a quest description in a campaign shows each upgrade-currency reward's quest extra after the rest
+    private IReward[] WithQuestChestBonus(IReward[] rewards)
+    {
+        var multiplier = 0f;
+        if (_screenManager.IsInStack(typeof(global::Client.Quests.QuestDescriptionScreen))
+            && _systemContext.Get<CCurrentLocationType>()?.Value == LocationType.Campaign)
+        {
+            foreach (var entity in _gameContext.AllOf<CTemporaryMultiplyUpgradeFromQuestChest>())
+            {
+                multiplier = entity.Get<CTemporaryMultiplyUpgradeFromQuestChest, float>(0f);
+                break;
+            }
+        }
+        if (multiplier == 0f)
+            return rewards;
+        var extras = new List<IReward>();
+        foreach (var reward in rewards)
+        {
+            if (reward is not GameResourceReward { Id: var id } || id != GameResourceId.UpgradeCurrency
+                || reward.GetAdditionalMultiplyPart(multiplier, GameResourceReward.AdditionalType.Vip) is not { } extra)
+                continue;
+            if (extra is GameResourceReward resource)
+            {
+                resource.HasRangeAmount = true;
+                resource.IsFromVip = true;
+            }
+            extras.Add(extra);
+        }
+        return extras.Count == 0 ? rewards : [.. rewards, .. extras];
     }
 
     private async Task BuyAsync(IScreenArgsWithBankItem args)
