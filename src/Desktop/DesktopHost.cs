@@ -156,6 +156,11 @@ public sealed class DesktopHost
             {
                 EventScenes.Build(_options.Scene);
             }
+            else if (_options.Scene is DesktopOptions.BankOfferScene or DesktopOptions.BankOfferBonusScene
+                     or DesktopOptions.BankOfferPackScene)
+            {
+                BankOfferScenes.Build(_options.Scene);
+            }
             else if (_options.Scene is DesktopOptions.MissionCompletedScene or DesktopOptions.MapScene or DesktopOptions.MapTravelScene)
             {
                 MissionScreenScenes.Build(_options.Scene);
@@ -204,7 +209,7 @@ public sealed class DesktopHost
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
                 GameLaunch.Start();
-                if (_options.Scene is DesktopOptions.BankScene or DesktopOptions.HeadHuntingScene)
+                if (_options.Scene is DesktopOptions.BankScene or DesktopOptions.BankChestScene or DesktopOptions.HeadHuntingScene)
                     ShopScenes.Drive(_options.Scene);
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen

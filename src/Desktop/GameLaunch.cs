@@ -178,6 +178,10 @@ public static class GameLaunch
         Client.Mission.UI.MissionCompletedView.Build(ui.MainLayer);
         GameLib.Client.Events.Fair.UI.FairView.Build(ui.MainLayer);
         Client.Bank.UI.BankView.Build(ui.MainLayer);
+        Client.Bank.UI.OfferWindowView.Build(ui.MainLayer);
+        Client.Bank.UI.OfferBonusWindowView.Build(ui.MainLayer);
+        Client.Bank.UI.OfferPackDescView.Build(ui.MainLayer);
+        Client.Bank.UI.BankItemChestDescriptionView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingModesView.Build(ui.MainLayer);
         Client.HeadHunting.UI.ChoiceBoostersView.Build(ui.MainLayer);

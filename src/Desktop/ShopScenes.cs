@@ -26,6 +26,21 @@ internal static class ShopScenes
             tile.Button.TryClick();
     }
 
+    // the chest window as the bank's chest buttons open it: describing the content's first chest
+    private static void ShowFirstChest(DependencyContainer mission, IScreenManager screens)
+    {
+        var configs = mission.Resolve<GameLib.Client.Configs.IGameConfigs>();
+        if (configs.All<GameLib.Client.Finance.Definitions.ChestDefinition>().FirstOrDefault() is not { } chest)
+        {
+            Engine.Current.Log.Warning("[Desktop] The content has no chest to show");
+            return;
+        }
+        var reward = new GameLib.Client.Finance.Definitions.ChestReward(chest.Id, chest.IconId ?? "", "", "", "", "", "");
+        screens.ShowAsync<BankItemChestDescriptionScreen, GameLib.Client.Finance.UI.IScreenArgsWithBankItem>(
+            new GameLib.Client.Finance.UI.ScreenArgsWithBankItem(new GameLib.Client.Finance.Definitions.BankItemDefinition(), "", reward,
+                GameLib.Client.Adaptive.Types.LocationItemsType.Current, true, false)).Forget();
+    }
+
     public static void Drive(string scene)
     {
         var opened = false;
@@ -47,6 +62,8 @@ internal static class ShopScenes
             Engine.Current.Log.Info("[Desktop] Opening " + scene + " over the mission");
             if (scene == DesktopOptions.BankScene)
                 screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, null, false, false)).Forget();
+            else if (scene == DesktopOptions.BankChestScene)
+                ShowFirstChest(mission, screens);
             else
                 OpenHeadHuntingAsync(screens).Forget();
         });

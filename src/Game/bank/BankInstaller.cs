@@ -19,6 +19,10 @@ public sealed class BankInstaller : SceneInstaller<BankInstaller>
         Container.BindInterfacesTo<OfflineIncomeRewardViewFactory>();
         Container.BindInterfacesTo<UI.BankItemViewFactory>();
         Container.BindInterfacesAndSelfTo<UI.BankScreen>();
+        Container.BindInterfacesAndSelfTo<UI.OfferWindowScreen>();
+        Container.BindInterfacesAndSelfTo<UI.OfferBonusWindowScreen>();
+        Container.BindInterfacesAndSelfTo<UI.OfferPackDescScreen>();
+        Container.BindInterfacesAndSelfTo<UI.BankItemChestDescriptionScreen>();
     }
 
     protected override void OnInitialize()

@@ -213,14 +213,8 @@ public sealed class FairSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem>, 
             return;
         }
         _view.SetTimerEnd(Localization.GetTranslation(OfferTimerEndsTerm));
-        if (!item.Has<HasLastChanceViewFilter>())
-            return;
-        _isLastChance = true;
-        var all = _gameContext.Get<CLastChanceAll>() ?? _gameContext.Add<CLastChanceAll>();
-        all[item.Id] = true;
-        _gameContext.CommitChanges<CLastChanceAll>();
-        if (_gameContext.Get<CLastChanceToShow>() is { } waiting && waiting.Remove(item))
-            _gameContext.CommitChanges<CLastChanceToShow>();
+        if (global::Client.Bank.UI.OfferLayout.MarkLastChance(_gameContext, item))
+            _isLastChance = true;
     }
 
     private Task LBuyAsync() => BuyAsync(0);
