@@ -65,6 +65,8 @@ CHANNELS = [{
 # info id: icon, panel look, glow, widgets of the offer window; then title and description in every language
 REWARD_WIDGETS = ["HeaderText", "GlowImageWithText", "CommonText", "RewardProgressBar", "Buttons"]
 EFFECT_WIDGETS = ["HeaderText", "GlowImage", "CommonText", "RewardBeforeAfter", "Buttons"]
+# a level bonus has no income before and after to compare: its picture carries the levels it adds
+LEVEL_WIDGETS = ["HeaderText", "GlowImageWithText", "CommonText", "Buttons"]
 INFOS = {
     "TimeRewind": ("Icon/Hourglass", "State1", "Glow1", REWARD_WIDGETS,
                    ["Time rewind", "Zeitsprung", "Saut dans le temps", "Salto en el tiempo", "Перемотка времени", "تقديم الوقت"],
@@ -80,25 +82,25 @@ INFOS = {
                       "Consigue {0} de energía para mejoras", "Получите {0} энергии для улучшений", "احصل على {0} طاقة للتحسينات"]),
     "Production": ("Icon/Bolt", "State3", "Glow4", EFFECT_WIDGETS,
                    ["Production boost", "Produktionsschub", "Production boostée", "Producción potenciada", "Ускорение производства", "تعزيز الإنتاج"],
-                   ["{1} earns x{0} for {2}", "{1} verdient {2} lang x{0}", "{1} gagne x{0} pendant {2}", "{1} gana x{0} durante {2}",
-                    "{1} приносит x{0} в течение {2}", "{1} يربح x{0} لمدة {2}"]),
+                   ["{2} earns x{0} for {1} s", "{2} verdient {1} s lang x{0}", "{2} gagne x{0} pendant {1} s", "{2} gana x{0} durante {1} s",
+                    "{2} приносит x{0} в течение {1} с", "{2} يربح x{0} لمدة {1} ث"]),
     "Warehouse": ("Icon/Crate", "State3", "Glow4", EFFECT_WIDGETS,
                   ["Busy warehouse", "Fleißiges Lager", "Entrepôt actif", "Almacén activo", "Бодрый склад", "مستودع نشيط"],
-                  ["The warehouse moves x{0} for {2}", "Das Lager bewegt {2} lang x{0}", "L’entrepôt transporte x{0} pendant {2}",
-                   "El almacén mueve x{0} durante {2}", "Склад перевозит x{0} в течение {2}", "المستودع ينقل x{0} لمدة {2}"]),
+                  ["The warehouse moves x{0} for {1} s", "Das Lager bewegt {1} s lang x{0}", "L’entrepôt transporte x{0} pendant {1} s",
+                   "El almacén mueve x{0} durante {1} s", "Склад перевозит x{0} в течение {1} с", "المستودع ينقل x{0} لمدة {1} ث"]),
     "Transport": ("Vehicle/Sailboat", "State3", "Glow4", EFFECT_WIDGETS,
                   ["Fast boat", "Schnelles Boot", "Bateau rapide", "Barco rápido", "Быстрая лодка", "قارب سريع"],
-                  ["The boat carries x{0} for {2}", "Das Boot trägt {2} lang x{0}", "Le bateau transporte x{0} pendant {2}",
-                   "El barco lleva x{0} durante {2}", "Лодка возит x{0} в течение {2}", "القارب يحمل x{0} لمدة {2}"]),
+                  ["The boat carries x{0} for {1} s", "Das Boot trägt {1} s lang x{0}", "Le bateau transporte x{0} pendant {1} s",
+                   "El barco lleva x{0} durante {1} s", "Лодка возит x{0} в течение {1} с", "القارب يحمل x{0} لمدة {1} ث"]),
     "Speed": ("Icon/Stopwatch", "State4", "Glow5", EFFECT_WIDGETS,
               ["Quick hands", "Flinke Hände", "Mains agiles", "Manos rápidas", "Ловкие руки", "أيدٍ سريعة"],
-              ["Every workshop works twice as fast for {2}", "Jede Werkstatt arbeitet {2} lang doppelt so schnell",
-               "Chaque atelier travaille deux fois plus vite pendant {2}", "Cada taller trabaja el doble de rápido durante {2}",
-               "Все мастерские работают вдвое быстрее {2}", "كل ورشة تعمل بضعف السرعة لمدة {2}"]),
-    "BonusLevel": ("Icon/Up", "State4", "Glow5", EFFECT_WIDGETS,
+              ["Every workshop works twice as fast for {1} s", "Jede Werkstatt arbeitet {1} s lang doppelt so schnell",
+               "Chaque atelier travaille deux fois plus vite pendant {1} s", "Cada taller trabaja el doble de rápido durante {1} s",
+               "Все мастерские работают вдвое быстрее {1} с", "كل ورشة تعمل بضعف السرعة لمدة {1} ث"]),
+    "BonusLevel": ("Icon/Up", "State4", "Glow5", LEVEL_WIDGETS,
                    ["Free levels", "Gratis-Stufen", "Niveaux gratuits", "Niveles gratis", "Бесплатные уровни", "مستويات مجانية"],
-                   ["{1} gains {0} levels", "{1} steigt um {0} Stufen", "{1} gagne {0} niveaux", "{1} sube {0} niveles",
-                    "{1} получает {0} уровней", "{1} يكسب {0} مستويات"]),
+                   ["{2} gains {3} levels", "{2} steigt um {3} Stufen", "{2} gagne {3} niveaux", "{2} sube {3} niveles",
+                    "{2} получает {3} уровней", "{2} يكسب {3} مستويات"]),
 }
 
 
