@@ -39,6 +39,8 @@ public sealed class ClientModuleInstaller : SceneInstaller<ClientModuleInstaller
         Container.Bind<IVisualEcsBinder, VisualEcsBinderMain>().WithId(GameMode.MainGame);
         Container.Bind<IVisualEcsBinder, VisualEcsBinderBattler>().WithId(GameMode.Battler);
         BindSystems();
+        Container.BindInterfacesTo<GetRewardsScreen>();
+        Container.BindInterfacesTo<GetMoreRewardsScreen>();
         Container.BindInterfacesTo<GameResourceRewardViewFactory>();
         Container.BindInterfacesTo<NoAdsRewardViewFactory>();
     }

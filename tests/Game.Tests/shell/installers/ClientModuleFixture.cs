@@ -221,6 +221,11 @@ public sealed class ClientModuleFixture : IDisposable
             Container.BindInstance<INoticeProcessor>(Fixture.SceneNoticeProcessor);
             Container.BindInstance<IApplicationPauseSource>(new FakePauseSource());
             Container.Bind<SceneOnlyState>();
+            // the reward screens' views come with the scene's interface
+            var ui = new SceneObject("UI");
+            Container.BindInstance(GameLib.Client.Finance.UI.GetRewardsView.Build(ui.Transform));
+            Container.BindInstance(GameLib.Client.Finance.UI.GetMoreRewardsView.Build(ui.Transform));
+            Container.BindInstance<GameLib.UI.IScreenLocker>(new GameLib.Client.Tests.Finance.UI.RecordingLocker());
         }
     }
 }
