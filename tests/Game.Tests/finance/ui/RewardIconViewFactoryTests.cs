@@ -100,6 +100,16 @@ public sealed class RewardIconViewFactoryTests : RewardUITest
     }
 
     [Fact]
+    public void Both_quest_chest_multipliers_of_the_vip_card_get_their_icon()
+    {
+        // the VIP card lists both; the hard one had no factory and its row was left out with an error
+        var upgrade = Icon(new MultiplyUpgradeFromQuestChestTemporaryReward(2f, TimeSpan.FromDays(1), "chest_up"));
+        var hard = Icon(new MultiplyHardFromQuestChestTemporaryReward(2f, TimeSpan.FromDays(1), "chest_hard"));
+
+        Assert.Equal(("chest_up@Current", "chest_hard@Current"), (Sprite(upgrade), Sprite(hard)));
+    }
+
+    [Fact]
     public void A_missing_template_falls_back_to_the_default_and_an_unknown_kind_is_logged()
     {
         Scene.Test.ExpectError("Cannot find prefab with name Reward-Offer-Gone, has been used Reward-Offer");

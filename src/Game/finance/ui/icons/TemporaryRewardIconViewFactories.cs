@@ -38,7 +38,8 @@ public abstract class TemporaryRewardIconViewFactory : RewardIconViewFactoryBase
     protected abstract string? DescriptionInsert(IReward reward);
 }
 
-/// <summary>Icons of the upgrade-multiplier and soft-income temporary rewards; their label goes into the description.</summary>
+/// <summary>Icons of the quest-chest multiplier and soft-income temporary rewards; their label goes into the description.
+/// The hard-currency multiplier has the same shape and no other factory, so it is drawn here too.</summary>
 public sealed class MultiplyUpgradeIncreaseSoftIconViewFactory : TemporaryRewardIconViewFactory
 {
     private readonly IFinanceProcessor _financeProcessor;
@@ -48,7 +49,8 @@ public sealed class MultiplyUpgradeIncreaseSoftIconViewFactory : TemporaryReward
         : base(assetProvider, adaptiveItems, localizer, log) => _financeProcessor = financeProcessor;
 
     protected override bool Handles(IReward reward) =>
-        reward is MultiplyUpgradeFromQuestChestTemporaryReward or IncreaseSoftCurrencyTemporaryReward;
+        reward is MultiplyUpgradeFromQuestChestTemporaryReward or MultiplyHardFromQuestChestTemporaryReward
+            or IncreaseSoftCurrencyTemporaryReward;
 
     protected override string? DescriptionInsert(IReward reward) => _financeProcessor.GetLabel(reward, LabelOptions.None);
 }
