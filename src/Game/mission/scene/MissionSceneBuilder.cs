@@ -96,7 +96,7 @@ public static class MissionSceneBuilder
         var top = TopSlotY(layout);
         var bounds = BuildBounds(root.Transform, layout, top);
         var plane = bounds.GetComponent<DepthPlane>()!;
-        var spec = new CameraMoveSpec { ScreenDepth = new ScreenDepth { Conversion = ScreenDepthConversion.PlaneIntercept, Object = plane } };
+        var cameraSettings = new CameraMoveSettings { ScreenDepth = new ScreenDepth { Conversion = ScreenDepthConversion.PlaneIntercept, Object = plane } };
         var platformParams = new SceneObject("CameraPlatformParams", root.Transform).AddComponent<CameraPlatformParams>();
         var settings = new SceneObject("ViewSettings", root.Transform).AddComponent<SceneBuildingsViewSettingsObject>();
         // a closed building is a dusky silhouette; its outline and glow say whether it can be bought
@@ -119,7 +119,7 @@ public static class MissionSceneBuilder
         var contextObject = new SceneObject("SceneContext", root.Transform);
         contextObject.AddComponent<SceneContext>();
         var installer = contextObject.AddComponent<LevelSceneInstaller>();
-        installer.Configure(worldCamera, Engine.Current.Gestures, bounds, plane, fxCamera, fxRoot, spec, cameraSize, platformParams, overlays,
+        installer.Configure(worldCamera, Engine.Current.Gestures, bounds, plane, fxCamera, fxRoot, cameraSettings, cameraSize, platformParams, overlays,
             ecsRoot, path, settings);
         root.SetActive(true);
         return installer;

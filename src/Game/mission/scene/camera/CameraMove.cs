@@ -20,7 +20,7 @@ public class CameraMove : ILateTickable
     private const float DefaultTargetDuration = 0.5f;
 
     private readonly Camera? _camera;
-    private readonly CameraMoveSpec _spec = new();
+    private readonly CameraMoveSettings _settings = new();
     private readonly CameraPlatformParams? _cameraPlatformParams;
     private readonly WorldGestures? _gestures;
     private readonly IEngineTime? _time;
@@ -38,18 +38,18 @@ public class CameraMove : ILateTickable
     }
 
     [Inject]
-    public CameraMove([Inject(Id = GameCameraType.World)] Camera camera, CameraMoveSpec spec, CameraSize cameraSize,
+    public CameraMove([Inject(Id = GameCameraType.World)] Camera camera, CameraMoveSettings settings, CameraSize cameraSize,
         CameraPlatformParams cameraPlatformParams, ILog log)
-        : this(camera, spec, cameraPlatformParams, Engine.Current.Gestures, Engine.Current.Time, Engine.Current.Window.Width, log)
+        : this(camera, settings, cameraPlatformParams, Engine.Current.Gestures, Engine.Current.Time, Engine.Current.Window.Width, log)
     {
     }
 
     /// <summary>With the gestures, the frame time and the screen width given, as the tests build it.</summary>
-    public CameraMove(Camera camera, CameraMoveSpec spec, CameraPlatformParams cameraPlatformParams, WorldGestures gestures,
+    public CameraMove(Camera camera, CameraMoveSettings settings, CameraPlatformParams cameraPlatformParams, WorldGestures gestures,
         IEngineTime time, float screenWidth, ILog log)
     {
         _camera = camera ?? throw new ArgumentNullException(nameof(camera));
-        _spec = spec ?? throw new ArgumentNullException(nameof(spec));
+        _settings = settings ?? throw new ArgumentNullException(nameof(settings));
         _cameraPlatformParams = cameraPlatformParams ?? throw new ArgumentNullException(nameof(cameraPlatformParams));
         _gestures = gestures ?? throw new ArgumentNullException(nameof(gestures));
         _time = time ?? throw new ArgumentNullException(nameof(time));
@@ -79,7 +79,7 @@ public class CameraMove : ILateTickable
 
     public Vector2 RemainingDelta => _remainingDelta;
 
-    private DepthPlane? Plane => _plane ??= _spec.ScreenDepth.Object as DepthPlane;
+    private DepthPlane? Plane => _plane ??= _settings.ScreenDepth.Object as DepthPlane;
 
     public void SetActive(bool isActive)
     {
@@ -147,13 +147,13 @@ public class CameraMove : ILateTickable
             return;
         if (_isActive && _gestures.FingerCount == 1)
         {
-            var delta = _spec.ScreenDepth.ConvertDelta(_camera, _gestures.LastScreenCenter, _gestures.LastScreenCenter + _gestures.ScreenDelta);
-            _camera.Transform.Position -= delta * _spec.ScrollSensitivity;
+            var delta = _settings.ScreenDepth.ConvertDelta(_camera, _gestures.LastScreenCenter, _gestures.LastScreenCenter + _gestures.ScreenDelta);
+            _camera.Transform.Position -= delta * _settings.ScrollSensitivity;
             if (delta.Length() > _deltaMoveThreshold && !_isMoved)
                 StartMove();
             var finger = _gestures.Fingers[0];
             if (finger.Phase != TouchPhase.Ended)
-                _remainingDelta = new Vector2(delta.X, delta.Y) * _spec.MultiplierScrollDelta;
+                _remainingDelta = new Vector2(delta.X, delta.Y) * _settings.MultiplierScrollDelta;
         }
         else
         {
@@ -168,7 +168,7 @@ public class CameraMove : ILateTickable
         if (_remainingDelta.LengthSquared() < 1e-10f)
             return;
         _camera!.Transform.Position -= new Vector3(_remainingDelta, 0f);
-        var f = Math.Clamp(WorldGestures.DampenFactor(_spec.Dampening, _time?.DeltaTime ?? 0f), 0f, 1f);
+        var f = Math.Clamp(WorldGestures.DampenFactor(_settings.Dampening, _time?.DeltaTime ?? 0f), 0f, 1f);
         _remainingDelta += (Vector2.Zero - _remainingDelta) * f;
     }
 
