@@ -41,6 +41,18 @@ internal static class ShopScenes
                 GameLib.Client.Adaptive.Types.LocationItemsType.Current, true, false)).Forget();
     }
 
+    /// <summary>Accepts the consent window when it shows, every quarter second.</summary>
+    public static void AcceptConsent()
+    {
+        if (Engine.Current.Time.FrameCount % 15 == 0
+            && Engine.Current.Scenes.FindObjectsOfType<GameLib.Client.Privacy.PrivacyPolicyView>().FirstOrDefault(v => v.IsVisible) is { } consent)
+        {
+            var accept = consent.SceneObject.GetComponentsInChildren<UIButton>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == "Accept");
+            // pressed again until it takes: the button ignores presses right after it shows
+            accept?.TryClick();
+        }
+    }
+
     public static void Drive(string scene)
     {
         var opened = false;
@@ -49,12 +61,7 @@ internal static class ShopScenes
             if (opened)
                 return;
             var scenes = Engine.Current.Scenes;
-            if (Engine.Current.Time.FrameCount % 15 == 0 && scenes.FindObjectsOfType<GameLib.Client.Privacy.PrivacyPolicyView>().FirstOrDefault(v => v.IsVisible) is { } consent)
-            {
-                var accept = consent.SceneObject.GetComponentsInChildren<UIButton>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == "Accept");
-                // pressed again until it takes: the button ignores presses right after it shows
-                accept?.TryClick();
-            }
+            AcceptConsent();
             if (scenes.FindObjectOfType<SceneContext>()?.Container is not { } mission
                 || mission.TryResolve<IScreenManager>() is not { TopScreen: MainScreen } screens)
                 return;
