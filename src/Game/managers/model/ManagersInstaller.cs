@@ -35,6 +35,10 @@ public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
         Container.BindInterfacesAndSelfTo<Client.Managers.UI.Purchase.ResourcePurchaseFactory>();
         Container.BindInterfacesAndSelfTo<Rewards.ManagerNoticeProcessor>();
         Container.BindInterfacesAndSelfTo<Rewards.ManagerOpenNoticeProcessor>();
+        // the full card view first: it takes every card reward the simple one would
+        Container.BindInterfacesAndSelfTo<Rewards.ManagerRewardViewFactory>();
+        Container.BindInterfacesAndSelfTo<Rewards.SimpleManagerRewardViewFactory>();
+        Container.BindInterfacesAndSelfTo<Rewards.ManagerRewardViewAnimator>();
         Container.BindInstance(new LazyBinding<ManagerLevelUpScreen>());
         Container.BindInterfacesTo<Client.Offers.GenerateManagerLevelOfferController>();
         if (_levelUpView != null)
