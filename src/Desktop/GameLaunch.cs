@@ -123,8 +123,9 @@ public static class GameLaunch
         root.AddComponent<BuildingsInstaller>();
         root.AddComponent<Client.Quests.QuestsInstaller>();
         root.AddComponent<Client.Quests.ExtraRewards.QuestAdditionalRewardsInstaller>();
-        root.AddComponent<Client.Managers.Model.ManagersInstaller>()
+        root.AddComponent<Client.Managers.Model.ManagersSceneInstaller>()
             .Configure(Client.Managers.UI.LevelUp.ManagerLevelUpViewObject.Build(root.Transform));
+        root.AddComponent<Client.Managers.Model.ManagersInstaller>();
         root.AddComponent<MissionEcsInstaller>();
         // the battles of the mission's features: their services live with the mission, the field in its own scene
         root.AddComponent<Client.Battler.Presentation.BattlePresentationInstaller>();
