@@ -126,6 +126,10 @@ public static class GameLaunch
         root.AddComponent<Client.Managers.Model.ManagersInstaller>()
             .Configure(Client.Managers.UI.LevelUp.ManagerLevelUpViewObject.Build(root.Transform));
         root.AddComponent<MissionEcsInstaller>();
+        // the battles of the mission's features: their services live with the mission, the field in its own scene
+        root.AddComponent<Client.Battler.Presentation.BattlePresentationInstaller>();
+        root.AddComponent<Client.Battler.BattlerInstaller>();
+        root.AddComponent<Client.Battler.BattlerECSInstaller>();
         root.AddComponent<Client.Tower.InfiniteTowerInstaller>();
         root.AddComponent<Client.Vip.VipPrivilegesInstaller>();
         root.AddComponent<Client.MoneyBox.MoneyBoxInstaller>();
@@ -185,6 +189,7 @@ public static class GameLaunch
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingModesView.Build(ui.MainLayer);
         Client.HeadHunting.UI.ChoiceBoostersView.Build(ui.MainLayer);
+        Client.Battler.Presentation.BattlePresentationInstaller.Views.Build(ui.MainLayer);
         SystemDialogView.Build(wideSystem);
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);
