@@ -187,7 +187,8 @@ public static class GameLaunch
         Client.Bank.UI.OfferPackDescView.Build(ui.MainLayer);
         Client.Bank.UI.BankItemChestDescriptionView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
-        Client.HeadHunting.UI.HeadHuntingModesView.Build(ui.MainLayer);
+        Client.Tower.UI.BattlerModesView.Build(ui.MainLayer);
+        Client.Tower.UI.UpgradeItemDescriptionView.Build(ui.MainLayer);
         Client.HeadHunting.UI.ChoiceBoostersView.Build(ui.MainLayer);
         Client.Battler.Presentation.BattlePresentationInstaller.Views.Build(ui.MainLayer);
         SystemDialogView.Build(wideSystem);

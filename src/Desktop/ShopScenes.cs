@@ -64,6 +64,8 @@ internal static class ShopScenes
                 screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, null, false, false)).Forget();
             else if (scene == DesktopOptions.BankChestScene)
                 ShowFirstChest(mission, screens);
+            else if (scene == DesktopOptions.BattleModesScene)
+                screens.ShowAsync<Client.Tower.BattlerModesScreen>().Forget();
             else
                 OpenHeadHuntingAsync(screens).Forget();
         });
