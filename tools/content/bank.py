@@ -13,6 +13,13 @@ PACK_REWARD = type_id("25e96f08-e72b-46c5-b2c4-e3251dec7c3f")
 CHEST_REWARD = type_id("2f17b1fc-0e8c-4604-ae60-abe0f56748fc")
 CHEST = type_id("0b4b1149-13b1-4c26-9b3c-cdb67c9dafc4")
 UPGRADE_CHEST = type_id("6d8d6a82-7b31-44f2-acce-e7289ca19919")
+UPGRADE_PER_MIN_CHEST = type_id("144b7047-c1b3-4d00-888c-8f0070a0186c")
+HARD_CHEST = type_id("8bc99ec2-ac3d-425f-84ea-2a4d7c899c2d")
+SOFT_CHEST = type_id("49afe1e2-5fac-4f15-a6e1-c64ff9cf3771")
+REWARD_CHEST = type_id("e5eb53a4-9068-4f43-8899-7bea95655f29")
+CHEST_WINDOW = type_id("a8470266-db33-4503-b3b4-cd3bb0513e8c")
+# draw modes of a chest entry: a range, or the guaranteed amount with a chance of one more unit
+RANGE, EXTRA_UNIT = 1, 2
 FIRST_PURCHASE = type_id("806577b0-4674-413a-a514-980c3575f2a2")
 BUY_COUNT = type_id("1ec4ab77-0d6e-42aa-ab5a-fa4938e3cfaa")
 LABEL = type_id("2dbfe957-6201-4c63-8366-e7ee32ac1793")
@@ -34,11 +41,13 @@ def store(pid):
     return {"$type": IN_APP_PRICE, "inAppId": pid}
 
 
-def item(iid, shop, category, view, title, price, rewards, params=None):
+def item(iid, shop, category, view, title, price, rewards, params=None, window=None):
     row = {"$type": BANK_ITEM, "id": iid, "shopType": shop, "categoryId": category, "viewId": view, "titleTerms": [title],
            "prices": [price], "rewards": rewards}
     if params:
         row["parameters"] = params
+    if window:
+        row["window"] = window
     return row
 
 
@@ -51,10 +60,27 @@ PACKS = [
     {"$type": PACK, "id": "builder_pack", "rewards": [resource("HardCurrency", 800), resource("UpgradeCurrency", 400), resource("SoftCurrency", 80000)]},
 ]
 
+def entry(kind, mode, value1, value2, chance=0.0):
+    row = {"$type": kind, "mode": mode, "value1": float(value1), "value2": float(value2)}
+    if chance:
+        row["chance"] = chance
+    return row
+
+
+# the opening screen draws "Chest-Default"; the description windows the icon
 CHESTS = [
-    {"$type": CHEST, "id": "chest_bolts", "titleTerm": "Bank/Chest/Bolts", "viewId": "Icon/Chest", "iconId": "Icon/Chest",
-     "conditionals": [{"$type": UPGRADE_CHEST, "mode": 0, "value1": 60.0, "value2": 120.0}]},
+    {"$type": CHEST, "id": "chest_bolts", "titleTerm": "Bank/Chest/Bolts", "viewId": "Chest-Default", "iconId": "Icon/Chest",
+     "conditionals": [entry(UPGRADE_CHEST, RANGE, 60, 120), entry(SOFT_CHEST, RANGE, 5000, 9000)]},
+    # every kind of entry: fixed gems, a chance of more gems, coins, bolts, minutes of bolt income and a pack-like fixed list
+    {"$type": CHEST, "id": "chest_treasure", "titleTerm": "Bank/Chest/Treasure", "viewId": "Chest-Default", "iconId": "Icon/Chest",
+     "conditionals": [entry(HARD_CHEST, EXTRA_UNIT, 20, 0.5), entry(HARD_CHEST, RANGE, 50, 100, 0.3), entry(SOFT_CHEST, RANGE, 20000, 40000),
+                      entry(UPGRADE_CHEST, RANGE, 150, 250), entry(UPGRADE_PER_MIN_CHEST, RANGE, 10, 20),
+                      {"$type": REWARD_CHEST, "reward": [resource("SoftCurrency", 5000)]}]},
 ]
+
+
+def chest_reward(cid):
+    return {"$type": CHEST_REWARD, "chestId": cid, "viewId": "Icon/Chest"}
 
 ITEMS = [
     item("pack_starter", "Resources", "Pack", "Bank-Pack", "Bank/Item/StarterPack", store("starter_pack"),
@@ -74,6 +100,10 @@ ITEMS = [
     item("upgrade_300", "Resources", "Upgrade", "Bank-Single", "Bank/Item/BoltsCrate", gems(100), [resource("UpgradeCurrency", 300)]),
     item("coins_10k", "Resources", "TimeTravel", "Bank-Single", "Bank/Item/CoinsSack", gems(10), [resource("SoftCurrency", 10000)]),
     item("coins_60k", "Resources", "TimeTravel", "Bank-Single", "Bank/Item/CoinsCart", gems(50), [resource("SoftCurrency", 60000)]),
+    item("chest_bolts", "Resources", "Chests", "Bank-Clickable", "Bank/Item/BoltChest", gems(60), [chest_reward("chest_bolts")],
+         window={"$type": CHEST_WINDOW}),
+    item("chest_treasure", "Resources", "Chests", "Bank-Clickable", "Bank/Item/TreasureChest", gems(150), [chest_reward("chest_treasure")],
+         window={"$type": CHEST_WINDOW}),
     # the head-hunting shop's souls for gems
     item("hh_souls_100", "HeadHunting", "Souls", "Bank-Single", "Bank/Item/SoulsJar", gems(30), [resource("SoulsCurrency", 100)]),
 ]
@@ -114,6 +144,11 @@ TERMS = {
     "Bank/Item/GemsChest": ["Chest of gems", "Edelsteintruhe", "Coffre de gemmes", "Cofre de gemas", "Сундук самоцветов", "صندوق جواهر"],
     "Bank/Item/GemsVault": ["Vault of gems", "Edelsteintresor", "Trésor de gemmes", "Bóveda de gemas", "Хранилище самоцветов", "خزنة جواهر"],
     "Bank/Item/BoltChest": ["Bolt chest", "Bolzentruhe", "Coffre de boulons", "Cofre de pernos", "Сундук болтов", "صندوق البراغي"],
+    "Bank/Item/TreasureChest": ["Treasure chest", "Schatztruhe", "Coffre au trésor", "Cofre del tesoro", "Сундук сокровищ", "صندوق الكنز"],
+    "Bank/Chest/Treasure": ["Treasure chest", "Schatztruhe", "Coffre au trésor", "Cofre del tesoro", "Сундук сокровищ", "صندوق الكنز"],
+    "Window/ChestOpen/Open": ["Open", "Öffnen", "Ouvrir", "Abrir", "Открыть", "افتح"],
+    "Window/ChestOpen/More": ["More rewards follow", "Weitere Belohnungen folgen", "D’autres récompenses suivent", "Siguen más recompensas",
+                              "Это ещё не всё", "المزيد من المكافآت"],
     "Bank/Chest/Bolts": ["Bolt chest", "Bolzentruhe", "Coffre de boulons", "Cofre de pernos", "Сундук болтов", "صندوق البراغي"],
     "Bank/Item/BoltsBox": ["Box of bolts", "Bolzenkiste", "Boîte de boulons", "Caja de pernos", "Коробка болтов", "علبة براغٍ"],
     "Bank/Item/BoltsCrate": ["Crate of bolts", "Bolzenkasten", "Caisse de boulons", "Cajón de pernos", "Ящик болтов", "صندوق براغٍ"],

@@ -116,6 +116,9 @@ public sealed class BankView : UIPopupView
         var parts = RewardUIKit.Popup("BankView", parent, 530f, 780f, titleWidget: true);
         var window = parts.Window;
         window.AnchoredPosition = new Vector2(0f, -40f);
+        // the window is nearly as wide as the screen: the close badge and the ribbon move in so the badge stays on it
+        ((RectTransform)window.Find("Close")!).AnchoredPosition = new Vector2(530f / 2f - 40f, 780f / 2f - 14f);
+        ((RectTransform)window.Find("Ribbon")!).SizeDelta = new Vector2(380f, 84f);
         var viewport = RewardUIKit.Image("Scroll", window, 516f, 700f, new Color(0.35f, 0.22f, 0.1f, 0.15f), 0f, -28f);
         viewport.SceneObject.AddComponent<RectMask>();
         var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
