@@ -109,6 +109,7 @@ ITEMS = [
 ]
 
 BLACK_MARKET = type_id("8a086390-a387-4ec8-9c2b-168d9eb70dc8")
+VIDEO_PRICE = type_id("5e0b907b-c4a5-414f-a679-f9d5c95ae947")
 
 
 def weights(low, middle, high):
@@ -120,13 +121,20 @@ BLACK_MARKET_ROW = {
     "$type": BLACK_MARKET, "updateCost": [gems(10), gems(20), gems(40)], "marketTime": 8, "blackMarketInEvent": False,
     "firstSlotCooldown": 300,
     "slots": [
-        {"prices": [gems(5), gems(10), gems(20)], "randomChance": weights(6, 3, 1)},
+        # the first slot's card is paid with a video, then waits out its cooldown
+        {"prices": [{"$type": VIDEO_PRICE, "placementId": "bm_buy_manager"}], "randomChance": weights(6, 3, 1)},
         {"prices": [gems(15), gems(30), gems(60)], "randomChance": weights(3, 5, 2), "payedChance": weights(1, 5, 4)},
         {"prices": [gems(40), gems(80), gems(160)], "randomChance": weights(0, 4, 6), "payedChance": weights(0, 2, 8)},
     ],
 }
 
 TERMS = {
+    # the resources' names, as reward cards and the shop title them
+    "Resource/SoftCurrency": ["Coins", "Münzen", "Pièces", "Monedas", "Монеты", "العملات"],
+    "Resource/HardCurrency": ["Gems", "Edelsteine", "Gemmes", "Gemas", "Самоцветы", "الجواهر"],
+    "Resource/UpgradeCurrency": ["Bolts", "Bolzen", "Boulons", "Pernos", "Болты", "البراغي"],
+    "Resource/SoulsCurrency": ["Souls", "Seelen", "Âmes", "Almas", "Души", "الأرواح"],
+    "Resource/Scores": ["Points", "Punkte", "Points", "Puntos", "Очки", "النقاط"],
     "Window/Bank/Title": ["Shop", "Laden", "Boutique", "Tienda", "Магазин", "المتجر"],
     "Bank/Category/Offers": ["Offers", "Angebote", "Offres", "Ofertas", "Предложения", "العروض"],
     "Bank/Category/Pack": ["Packs", "Pakete", "Packs", "Packs", "Наборы", "الحزم"],
@@ -135,6 +143,10 @@ TERMS = {
     "Bank/Category/Upgrade": ["Bolts", "Bolzen", "Boulons", "Pernos", "Болты", "البراغي"],
     "Bank/Category/TimeTravel": ["Coins", "Münzen", "Pièces", "Monedas", "Монеты", "العملات"],
     "Bank/Category/Totems": ["Totems", "Totems", "Totems", "Tótems", "Тотемы", "الطواطم"],
+    "Bank/Category/BlackMarket": ["Black market", "Schwarzmarkt", "Marché noir", "Mercado negro", "Чёрный рынок", "السوق السوداء"],
+    "Bank/BlackMarket/NextUpdate": ["New cards in", "Neue Karten in", "Nouvelles cartes dans", "Cartas nuevas en", "Новые карты через", "بطاقات جديدة بعد"],
+    "Bank/BlackMarket/Update": ["New cards", "Neue Karten", "Nouvelles cartes", "Cartas nuevas", "Новые карты", "بطاقات جديدة"],
+    "Bank/PollFish/Take": ["Take a survey", "Umfrage starten", "Répondre au sondage", "Hacer una encuesta", "Пройти опрос", "شارك في استطلاع"],
     "Bank/Category/PollFish": ["Surveys", "Umfragen", "Sondages", "Encuestas", "Опросы", "الاستطلاعات"],
     "Bank/Available": ["{0} left", "Noch {0}", "Encore {0}", "Quedan {0}", "Осталось: {0}", "المتبقي {0}"],
     "Bank/Item/StarterPack": ["Starter pack", "Startpaket", "Pack de départ", "Pack inicial", "Стартовый набор", "حزمة البداية"],
