@@ -134,6 +134,7 @@ public static class GameLaunch
         root.AddComponent<Client.Vip.VipPrivilegesInstaller>();
         root.AddComponent<Client.MoneyBox.MoneyBoxInstaller>();
         root.AddComponent<Client.Bank.BankInstaller>();
+        root.AddComponent<Client.Bank.Chests.ChestsInstaller>();
         root.AddComponent<Client.HeadHunting.HeadHuntingInstaller>();
         root.AddComponent<Client.Bank.BlackMarket.BlackMarketInstaller>();
         root.AddComponent<Client.Bonuses.Video.VideoBonusesInstaller>();
@@ -186,6 +187,7 @@ public static class GameLaunch
         Client.Bank.UI.OfferBonusWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferPackDescView.Build(ui.MainLayer);
         Client.Bank.UI.BankItemChestDescriptionView.Build(ui.MainLayer);
+        Client.Bank.Chests.OpenChestView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
         Client.Tower.UI.BattlerModesView.Build(ui.MainLayer);
         Client.Tower.UI.UpgradeItemDescriptionView.Build(ui.MainLayer);
