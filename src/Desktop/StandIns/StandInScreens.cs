@@ -5,7 +5,7 @@ using GameLib.UI;
 
 namespace VarnickManor.Desktop.StandIns;
 
-// The fair, head-hunting and battle-modes screens of features this build does not have: each opens and
+// The fair and battle-modes screens of features this build does not have: each opens and
 // closes at once, drawing nothing, and says once that it stands in.
 
 internal static class EmptyScreens
@@ -15,15 +15,6 @@ internal static class EmptyScreens
         StandInLog.Once(who, "no such screen in this build: it opens and closes empty");
         return Task.CompletedTask;
     }
-}
-
-internal sealed class EmptyHeadHuntingStoreScreen : HeadHuntingStoreScreen
-{
-    public override ScreenStyle Style => ScreenStyle.None;
-
-    protected override Task ShowAsync(Args args) => EmptyScreens.Opened("Head-hunting store");
-
-    protected override Task HideAsync() => Task.CompletedTask;
 }
 
 internal sealed class EmptyBattlerModesScreen : BattlerModesScreen
