@@ -18,7 +18,7 @@ namespace VarnickManor.Desktop;
 internal static class ShopScenes
 {
     // as the player goes: the battles button opens the battle modes, whose head-hunting tile opens the mode
-    private static async Task OpenHeadHuntingAsync(IScreenManager screens)
+    public static async Task OpenHeadHuntingAsync(IScreenManager screens)
     {
         await screens.ShowAsync<Client.Tower.BattlerModesScreen>();
         await Engine.Current.Waits.DelayRealtime(0.5);
@@ -64,6 +64,8 @@ internal static class ShopScenes
                 screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, null, false, false)).Forget();
             else if (scene == DesktopOptions.BankChestScene)
                 ShowFirstChest(mission, screens);
+            else if (HeadHuntingScenes.Handles(scene))
+                HeadHuntingScenes.OpenAsync(scene, mission, screens).Forget();
             else
                 OpenHeadHuntingAsync(screens).Forget();
         });

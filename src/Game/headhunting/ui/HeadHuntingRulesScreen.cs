@@ -62,10 +62,12 @@ public sealed class HeadHuntingRulesView : UIPopupView
     {
         var parts = RewardUIKit.Popup(nameof(HeadHuntingRulesView), parent, 480f, 640f, titleWidget: true);
         var (scroll, content) = HeadHuntingUIKit.Scroll(parts.Window, 440f, 540f, -24f, 10f);
+        // the text takes the column's width and grows down with its lines
+        var column = content.SceneObject.GetComponent<VerticalLayoutGroup>()!;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
         var text = HeadHuntingUIKit.Description("Rules", content, 410f, 40f, 23f, 0f, 0f);
         text.Alignment = TextAlignment.TopLeft;
-        var fitter = text.SceneObject.AddComponent<ContentSizeFitter>();
-        fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         var view = parts.Root.SceneObject.AddComponent<HeadHuntingRulesView>();
         view.Configure(parts.Closeable, parts.Window, parts.Shade, null, parts.TitleWidget);
         view._descriptionTerm = text;

@@ -55,6 +55,7 @@ internal static class HeadHuntingUIKit
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
         var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = spacing;
         column.ChildForceExpandHeight = false;

@@ -30,6 +30,9 @@ public sealed class AbilityUpgradedNoticeScreen : UIScreen<AbilityUpgradedNotice
 {
     public const string LevelTerm = "Window/ManagerParameters/Level";
 
+    // the old level, an arrow and the new one; the text renderer closes a size with a bare tag
+    private const string ArrowLine = "{0}: {1} <voffset=0.1em><size=120%><sprite name=arrow></size></voffset> {2}";
+
     private readonly AbilityUpgradedNoticeView _view;
     private string lvlText = "";
 
@@ -59,7 +62,7 @@ public sealed class AbilityUpgradedNoticeScreen : UIScreen<AbilityUpgradedNotice
         ArgumentNullException.ThrowIfNull(args);
         var label = LocalizationHelper.GetTranslation(LevelTerm);
         lvlText = args.PrevLvl != 0
-            ? string.Format("{0}: {1} <voffset=0.1em><size=50><sprite name=arrow></size=50></voffset> {2}", label, args.PrevLvl, args.AbilityViewModel.LvlText)
+            ? string.Format(ArrowLine, label, args.PrevLvl, args.AbilityViewModel.LvlText)
             : label + ": " + args.AbilityViewModel.LvlText;
         _view.SetView(args.AbilityViewModel, lvlText);
     }
