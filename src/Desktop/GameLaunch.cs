@@ -193,6 +193,17 @@ public static class GameLaunch
         Client.Tower.UI.UpgradeItemDescriptionView.Build(ui.MainLayer);
         Client.HeadHunting.UI.ChoiceBoostersView.Build(ui.MainLayer);
         Client.Battler.Presentation.BattlePresentationInstaller.Views.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingStoreView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingRulesView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingBagView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingCollectionView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingSkipView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingVideoBoostView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.ReviveManagerView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.ReviveManagerDescriptionView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.SoulCatcherDescriptionView.Build(ui.MainLayer);
+        Client.Managers.UI.Purchase.GoToHeadHuntingView.Build(ui.MainLayer);
+        Client.Battler.UI.AbilityUpgradedNoticeView.Build(ui.MainLayer);
         SystemDialogView.Build(wideSystem);
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);

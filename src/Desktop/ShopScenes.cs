@@ -18,7 +18,7 @@ namespace VarnickManor.Desktop;
 internal static class ShopScenes
 {
     // as the player goes: the battles button opens the battle modes, whose head-hunting tile opens the mode
-    private static async Task OpenHeadHuntingAsync(IScreenManager screens)
+    public static async Task OpenHeadHuntingAsync(IScreenManager screens)
     {
         await screens.ShowAsync<Client.Tower.BattlerModesScreen>();
         await Engine.Current.Waits.DelayRealtime(0.5);
@@ -104,6 +104,8 @@ internal static class ShopScenes
                 ShowFirstChest(mission, screens);
             else if (scene == DesktopOptions.BattleModesScene)
                 screens.ShowAsync<Client.Tower.BattlerModesScreen>().Forget();
+            else if (HeadHuntingScenes.Handles(scene))
+                HeadHuntingScenes.OpenAsync(scene, mission, screens).Forget();
             else
                 OpenHeadHuntingAsync(screens).Forget();
         });
