@@ -123,6 +123,7 @@ public static class GameLaunch
         root.AddComponent<BuildingsInstaller>();
         root.AddComponent<Client.Quests.QuestsInstaller>();
         root.AddComponent<Client.Quests.ExtraRewards.QuestAdditionalRewardsInstaller>();
+        root.AddComponent<Client.Quests.Helper.QuestHelperInstaller>();
         root.AddComponent<Client.Managers.Model.ManagersInstaller>()
             .Configure(Client.Managers.UI.LevelUp.ManagerLevelUpViewObject.Build(root.Transform));
         root.AddComponent<MissionEcsInstaller>();
@@ -141,6 +142,7 @@ public static class GameLaunch
         root.AddComponent<Client.Offers.Window.OffersWindowInstaller>().Configure(
             ui.SceneObject.GetComponentInChildren<Client.MoneyBox.UI.MoneyBoxContent>(includeInactive: true)!,
             ui.SceneObject.GetComponentInChildren<Client.Vip.UI.VipPrivilegesViewContent>(includeInactive: true)!);
+        root.AddComponent<GameLib.Client.Tutorial.TutorialInstaller>();
         // last: each stand-in binds only what the game's installers left unbound
         root.AddComponent<StandIns.MissionStandInsInstaller>();
         return root;
@@ -210,10 +212,16 @@ public static class GameLaunch
         GetBuildingView.Build(ui.MainLayer);
         Client.Managers.UI.ManagerViews.Build(ui.MainLayer);
         QuitGameView.Build(ui.SystemLayer);
+        // the tutorial's conversation and portrait tips go over every other view; drawn for the shell's wide design
+        var wideTutorial = DesignWidthFrame.Build("WideTutorial", ui.MainLayer, WideDesignWidth);
+        GameLib.Client.Tutorial.UI.TutorialTooltipView.Build(wideTutorial);
+        GameLib.Client.Tutorial.UI.TutorialDialogView.Build(wideTutorial);
         var blocker = new SceneObject("InAppBlocker", ui.SystemLayer);
         blocker.AddComponent<RectTransform>().StretchToParent();
         blocker.AddComponent<InAppBlockerView>();
         locker = UIScreenLockView.Build(ui.SystemLayer);
+        // after the lock: the arrow shows over the hole it points through
+        GameLib.Client.Tutorial.UI.TutorialArrowView.Build(ui.SystemLayer);
         managerRef = new SceneObject("ManagerRef", ui.MainLayer).AddComponent<RectTransform>();
         return ui;
     }

@@ -22,6 +22,7 @@ public sealed class TutorialArrow : ITutorialArrow, IInitializable
     private readonly ICanvasCamera _uiCamera;
     private readonly ICanvasCamera _worldCamera;
 
+    [Inject]
     public TutorialArrow(
         TutorialArrowView view,
         [Inject(Id = GameCameraType.UI)] Camera uiCamera,

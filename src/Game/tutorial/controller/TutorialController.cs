@@ -47,6 +47,8 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
     private readonly List<StepInstance> _steps = new(16);
     private readonly List<StepInstance> _pendingSteps = new(16);
     private CancellationTokenSource? _cts = new();
+    // steps of one pass run side by side: the active flag stays while any of them runs
+    private int _runningSteps;
     private TutorialStepsConfig? _tutorialStepsConfig;
 
     public TutorialController(
@@ -97,29 +99,48 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
     {
         var locker = _screenLocker.Get;
         locker?.LockScreen(StartupTag);
-        var config = _tutorialStepsConfig ?? throw new InvalidOperationException("[Tutorial] The controller was started before its configuration was loaded");
-        var definition = config.GetTutorialStepsDefinition(_coreModel.CurrentSkinDef);
-        var firstNew = _steps.Count;
-        foreach (var step in _tutorialBuilder.CreateSteps(definition.Chapters))
+        try
         {
-            step.StepTriggered = StepTriggered;
-            _steps.Add(step);
-        }
-        _cts = new CancellationTokenSource();
+            var firstNew = _steps.Count;
+            try
+            {
+                var config = _tutorialStepsConfig ?? throw new InvalidOperationException("[Tutorial] The controller was started before its configuration was loaded");
+                var definition = config.GetTutorialStepsDefinition(_coreModel.CurrentSkinDef);
+                foreach (var step in _tutorialBuilder.CreateSteps(definition.Chapters))
+                {
+                    step.StepTriggered = StepTriggered;
+                    _steps.Add(step);
+                }
+            }
+            catch (Exception e)
+            {
+                // a faulty chapter must not leave every touch locked: the game goes on without the tutorial
+                _log.Error($"[Tutorial] The tutorial could not start and is left out of this run: {e.Message}");
+                _log.Error(e.ToString());
+                for (var i = _steps.Count - 1; i >= firstNew; i--)
+                    _steps[i].Shutdown();
+                _steps.RemoveRange(firstNew, _steps.Count - firstNew);
+                return;
+            }
+            _cts = new CancellationTokenSource();
 
-        var passed = _gameContext.GetPassedTutorialSteps();
-        var maxPassed = passed is { Count: > 0 } ? passed.Max() : 0;
-        for (var i = firstNew; i < _steps.Count; i++)
+            var passed = _gameContext.GetPassedTutorialSteps();
+            var maxPassed = passed is { Count: > 0 } ? passed.Max() : 0;
+            for (var i = firstNew; i < _steps.Count; i++)
+            {
+                var step = _steps[i];
+                if (step.Id < maxPassed && !step.IgnoreMaxPassed || passed != null && passed.Contains(step.Id))
+                    PassStep(step.Id);
+                else
+                    step.Initialize();
+            }
+
+            await _frames.Frames(2);
+        }
+        finally
         {
-            var step = _steps[i];
-            if (step.Id < maxPassed && !step.IgnoreMaxPassed || passed != null && passed.Contains(step.Id))
-                PassStep(step.Id);
-            else
-                step.Initialize();
+            locker?.UnlockScreen(StartupTag);
         }
-
-        await _frames.Frames(2);
-        locker?.UnlockScreen(StartupTag);
     }
 
     public async Task StopAsync()
@@ -133,6 +154,7 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
             _cts = null;
         }
         _pendingSteps.Clear();
+        _runningSteps = 0;
         _gameContext.SetFlag<CActiveTutorialStep>(false);
         _screenLocker.Get?.UnlockAll();
         await _frames.Frames(1);
@@ -217,6 +239,7 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
     private async Task ExecuteStepAsync(StepInstance step, CancellationToken ct)
     {
         _log.Info($"[Tutorial] StepStarted: {step}");
+        _runningSteps++;
         _gameContext.SetFlag<CActiveTutorialStep>(true);
         try
         {
@@ -231,7 +254,8 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
             _log.Error($"[Tutorial] Error in step: {step}");
             _log.Error(e.ToString());
         }
-        _gameContext.SetFlag<CActiveTutorialStep>(false);
+        if (_runningSteps > 0 && --_runningSteps == 0)
+            _gameContext.SetFlag<CActiveTutorialStep>(false);
         step.Shutdown();
         _log.Info($"[Tutorial] StepCompleted: {step}");
         await _noticeController.DequeueAllAsync();
