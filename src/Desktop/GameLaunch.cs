@@ -36,6 +36,10 @@ public static class GameLaunch
 
     public static RootInstaller? Root { get; private set; }
 
+    /// <summary>Leaves the tutorial and its quest hints out of the mission: a new profile then starts as the finished
+    /// tutorial leaves it (for runs and tests that are not about the tutorial).</summary>
+    public static bool TutorialDone { get; set; }
+
     /// <summary>Whether the game's loading screen is up; false while the application context is not built.</summary>
     public static bool IsLoadingScreenShown
     {
@@ -123,7 +127,9 @@ public static class GameLaunch
         root.AddComponent<BuildingsInstaller>();
         root.AddComponent<Client.Quests.QuestsInstaller>();
         root.AddComponent<Client.Quests.ExtraRewards.QuestAdditionalRewardsInstaller>();
-        root.AddComponent<Client.Quests.Helper.QuestHelperInstaller>();
+        // the quest hints point with the tutorial's arrow and actions
+        if (!TutorialDone)
+            root.AddComponent<Client.Quests.Helper.QuestHelperInstaller>();
         root.AddComponent<Client.Managers.Model.ManagersInstaller>()
             .Configure(Client.Managers.UI.LevelUp.ManagerLevelUpViewObject.Build(root.Transform));
         root.AddComponent<MissionEcsInstaller>();
@@ -142,7 +148,8 @@ public static class GameLaunch
         root.AddComponent<Client.Offers.Window.OffersWindowInstaller>().Configure(
             ui.SceneObject.GetComponentInChildren<Client.MoneyBox.UI.MoneyBoxContent>(includeInactive: true)!,
             ui.SceneObject.GetComponentInChildren<Client.Vip.UI.VipPrivilegesViewContent>(includeInactive: true)!);
-        root.AddComponent<GameLib.Client.Tutorial.TutorialInstaller>();
+        if (!TutorialDone)
+            root.AddComponent<GameLib.Client.Tutorial.TutorialInstaller>();
         // last: each stand-in binds only what the game's installers left unbound
         root.AddComponent<StandIns.MissionStandInsInstaller>();
         return root;

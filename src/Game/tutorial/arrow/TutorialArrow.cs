@@ -99,6 +99,9 @@ public sealed class TutorialArrow : ITutorialArrow, IInitializable
         var marker = tm.SceneObject.GetComponentInChildren<TutorialArrowRef>();
         var world = marker?.Position ?? tm.Position;
         var screen = _worldCamera.WorldToScreenPoint(world);
+        // an overlay canvas lays out in screen pixels: no camera stands between the screen and the arrow
+        if (_view.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas is { RenderMode: CanvasRenderMode.ScreenSpaceOverlay })
+            return screen;
         var ui = _uiCamera.ScreenToWorldPoint(screen, 0f);
         return new Vector2(ui.X, ui.Y);
     }

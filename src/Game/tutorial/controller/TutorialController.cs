@@ -49,6 +49,11 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
     private CancellationTokenSource? _cts = new();
     // steps of one pass run side by side: the active flag stays while any of them runs
     private int _runningSteps;
+    // a passed step holds the next ones back for the ticks that write it to the save
+    private int _savingPasses;
+
+    /// <summary>Frames a passed step holds the next steps back, so that the save after it is written first.</summary>
+    public const int SaveFrames = 2;
     private TutorialStepsConfig? _tutorialStepsConfig;
 
     public TutorialController(
@@ -90,7 +95,15 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
 
     public async Task InitializeAsync(CancellationToken ct)
     {
-        _tutorialStepsConfig = await TutorialStepsConfigLoader.LoadAsync(_assetProvider, AssetCategory);
+        try
+        {
+            _tutorialStepsConfig = await TutorialStepsConfigLoader.LoadAsync(_assetProvider, AssetCategory);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // a faulty chapter file leaves the tutorial out; the mission starts and plays without it
+            _log.Error($"[Tutorial] The tutorial configuration could not be loaded: {e.Message}");
+        }
         _screenManager.CanGoBack = () => !HasActiveStep;
         _noticeController.NoticeVisibleChanged += OnNoticeVisibleChanged;
     }
@@ -155,6 +168,7 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
         }
         _pendingSteps.Clear();
         _runningSteps = 0;
+        _savingPasses = 0;
         _gameContext.SetFlag<CActiveTutorialStep>(false);
         _screenLocker.Get?.UnlockAll();
         await _frames.Frames(1);
@@ -223,7 +237,7 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
 
     private void UpdatePendingSteps()
     {
-        if (_noticeController.HasNotices || HasActiveStep || _cts == null)
+        if (_noticeController.HasNotices || HasActiveStep || _savingPasses > 0 || _cts == null)
             return;
         var token = _cts.Token;
         var snapshot = _pendingSteps.ToArray();
@@ -261,7 +275,22 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
         await _noticeController.DequeueAllAsync();
         if (ct.IsCancellationRequested)
             return;
-        PassStep(step.Id);
+        _savingPasses++;
+        try
+        {
+            PassStep(step.Id);
+            await _frames.Frames(SaveFrames, ct);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        finally
+        {
+            // a stop in between has started over from none
+            if (_savingPasses > 0)
+                _savingPasses--;
+        }
         UpdatePendingSteps();
     }
 
