@@ -208,6 +208,7 @@ public sealed class DesktopHost
             else
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
+                GameLaunch.TutorialDone = _options.TutorialDone;
                 GameLaunch.Start();
                 if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                     ShopScenes.Drive(shopScene);

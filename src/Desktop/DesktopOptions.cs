@@ -18,6 +18,7 @@ public sealed record DesktopOptions
         "  --screenshot FILE  write a PNG of the last frame\n" +
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
+        "  --tutorial-done    a new profile starts as the finished tutorial leaves it (no tutorial steps)\n" +
         "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
@@ -284,6 +285,9 @@ public sealed record DesktopOptions
     /// <summary>Internal: this process is one launch of a bot run, its session state in this file.</summary>
     public string? BotLaunchFile { get; init; }
 
+    /// <summary>The mission runs without its tutorial, a new profile starting as the finished tutorial leaves it.</summary>
+    public bool TutorialDone { get; init; }
+
     /// <summary>The arguments as given, for the bot's launches.</summary>
     public IReadOnlyList<string> Arguments { get; init; } = [];
 
@@ -302,6 +306,9 @@ public sealed record DesktopOptions
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--tutorial-done":
+                    options = options with { TutorialDone = true };
                     break;
                 case "--frames":
                     if (!TryInt(args, ref i, out var frames, out error, min: 1))
