@@ -1,6 +1,7 @@
 using System.Globalization;
 using GameLib.Meta.Content;
 using GameLib.Meta.Net;
+using GameLib.Meta.Views;
 
 namespace GameLib.Meta.Clicker;
 
@@ -12,6 +13,10 @@ public sealed class AvatarItemFullData
     public AvatarItemConfig? m_itemConfig;
     public ItemModel? m_itemModel;
     public bool m_isSelected;
+
+    /// <summary>The item's settings asset: the one the fetch service holds, else a load; null when nothing loads.</summary>
+    public static async Task<ItemObject?> GetSettings(string? settingsKey, IFetchService fetchService) =>
+        string.IsNullOrEmpty(settingsKey) ? null : await AddressableScriptableLoader.LoadScriptable<ItemObject>(settingsKey, fetchService);
 }
 
 /// <summary>A request to put an item into a slot; no id empties it.</summary>
