@@ -131,19 +131,26 @@ public sealed class AvatarColorComponent : SceneBehaviour
 
     public Material? tier2Material { get; private set; }
 
+    /// <summary>Gives the element its own copy of each of its materials; the sprites that shared one material
+    /// (the pieces of one mesh) share its copy.</summary>
     public void CreateMaterials()
     {
         m_materials = new List<Material>();
+        var copies = new Dictionary<Material, Material>();
         foreach (var renderer in m_skinnedMeshRenderer)
         {
-            if (renderer?.SharedMaterial == null)
+            if (renderer?.SharedMaterial is not { } source)
                 continue;
-            var copy = new Material(renderer.SharedMaterial);
-            m_materials.Add(copy);
-            if (copy.Name.StartsWith(TIER1_PREFIX, StringComparison.Ordinal))
-                tier1Material = copy;
-            else if (copy.Name.StartsWith(TIER2_PREFIX, StringComparison.Ordinal))
-                tier2Material = copy;
+            if (!copies.TryGetValue(source, out var copy))
+            {
+                copy = new Material(source);
+                copies[source] = copy;
+                m_materials.Add(copy);
+                if (copy.Name.StartsWith(TIER1_PREFIX, StringComparison.Ordinal))
+                    tier1Material = copy;
+                else if (copy.Name.StartsWith(TIER2_PREFIX, StringComparison.Ordinal))
+                    tier2Material = copy;
+            }
             renderer.SharedMaterial = copy;
         }
     }

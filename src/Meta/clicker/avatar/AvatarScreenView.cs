@@ -14,9 +14,6 @@ namespace GameLib.Meta.Clicker;
 /// configured or not-configured animation state.</summary>
 public sealed class AvatarScreenView : SceneBehaviour
 {
-    public const string CONFIGURED_STATE = "configuredState";
-    public const string NOT_CONFIGURED_STATE = "notConfiguredState";
-
     [SerializeField] public SceneObject? m_avatarLoader;
 
     private ISceneObjectViewService? m_sceneObjectViewService;
@@ -60,7 +57,7 @@ public sealed class AvatarScreenView : SceneBehaviour
     protected override void OnDestroy() => m_subscriptions.Dispose();
 
     private void SetAnimationState() =>
-        m_avatarViewModel?.changeStateCommand.Execute(m_avatarViewModel.isAvatarConfigured.CurrentValue ? CONFIGURED_STATE : NOT_CONFIGURED_STATE);
+        m_avatarViewModel?.changeStateCommand.Execute(m_avatarViewModel.isAvatarConfigured.CurrentValue ? AvatarConstants.CONFIGURED_STATE : AvatarConstants.NOT_CONFIGURED_STATE);
 }
 
 /// <summary>Marks the avatar's tap area.</summary>
