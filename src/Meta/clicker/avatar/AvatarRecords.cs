@@ -109,3 +109,19 @@ public sealed class AvatarFilterHandler : IAvatarFilterHandler
         onFilterChanged?.Invoke(filterKey);
     }
 }
+
+public enum MergeTypeCondition
+{
+    UNKNOWN = 0,
+    SAME = 1,
+    ANY = 2,
+    SAMECOLLECTION = 3,
+}
+
+public static class MergeTypeConditionExtension
+{
+    /// <summary>The condition a merge rule's type names, ignoring case; <see cref="MergeTypeCondition.UNKNOWN"/> for anything else.</summary>
+    public static MergeTypeCondition GetMergeTypeCondition(string? text) =>
+        !string.IsNullOrEmpty(text) && !int.TryParse(text, out _) && Enum.TryParse<MergeTypeCondition>(text, ignoreCase: true, out var condition)
+            && Enum.IsDefined(condition) ? condition : MergeTypeCondition.UNKNOWN;
+}

@@ -73,7 +73,6 @@ public sealed class AvatarTouchDetectComponent : SceneBehaviour
 {
     public const string OPEN_CUSTOM_AVATAR_SCREEN_STEP = "open_custom_avatar_screen";
     public const string FINISH_STEP = "finish";
-    public const string DEFAULT_CLIENT_ACTION = "defaultClient";
     private const string Sender = "AvatarTouchDetectComponent";
 
     [SerializeField] public Button? m_button;
@@ -162,7 +161,7 @@ public sealed class AvatarTouchDetectComponent : SceneBehaviour
             m_tutorActionDisposable = new CompositeDisposable();
             tutorials.onActionExecutedSuccess.Subscribe(OnTutorStageFinished).AddTo(m_tutorActionDisposable);
             tutorials.onActionExecutedError.Subscribe(id => OnTutorialStageError(id)).AddTo(m_tutorActionDisposable);
-            tutorials.executeTutorialAction.Execute((m_tutorialId, DEFAULT_CLIENT_ACTION));
+            tutorials.executeTutorialAction.Execute((m_tutorialId, TutorialActions.DEFAULT_CLIENT));
         }
         else if (step == FINISH_STEP)
         {
