@@ -64,14 +64,24 @@ public static class MetaSceneTemplates
     public static void RegisterContentBuilders()
     {
         MetaAssetBuilders.RegisterPrefix(CARD_FRONT_PREFIX, BuildCardFront);
-        MetaAssetBuilders.Register(CARD_BACK, () => BuildCardBack("Icon/Star", Skin.PanelBlue));
-        MetaAssetBuilders.Register(AVATAR_CARD_BACK, () => BuildCardBack("Icon/Crown", Skin.PanelWood));
-        MetaAssetBuilders.Register(UNKNOWN_CARD_BACK, () => BuildCardBack("Icon/Question", Skin.PanelDark));
-        MetaAssetBuilders.Register(UNKNOWN_CARD_FRONT, () => BuildCardFront("Icon/Question"));
-        MetaAssetBuilders.Register(AVATAR_CARD_FRONT, BuildAvatarCardFront);
-        MetaAssetBuilders.Register(CARD_FRAME, BuildCardFrame);
+        foreach (var key in FixedKeys)
+            MetaAssetBuilders.Register(key, () => BuildFixed(key)!);
         MetaAssetBuilders.RegisterPrefix(AVATAR_ITEM_PREFIX, key => AvatarLooks.Build(AVATAR_ITEM_PREFIX + key));
     }
+
+    private static readonly string[] FixedKeys = [CARD_BACK, AVATAR_CARD_BACK, UNKNOWN_CARD_BACK, UNKNOWN_CARD_FRONT, AVATAR_CARD_FRONT, CARD_FRAME];
+
+    /// <summary>The card sides and frame of a fixed key; null for any other key.</summary>
+    public static SceneObject? BuildFixed(string key) => key switch
+    {
+        CARD_BACK => BuildCardBack("Icon/Star", Skin.PanelBlue),
+        AVATAR_CARD_BACK => BuildCardBack("Icon/Crown", Skin.PanelWood),
+        UNKNOWN_CARD_BACK => BuildCardBack("Icon/Question", Skin.PanelDark),
+        UNKNOWN_CARD_FRONT => BuildCardFront("Icon/Question"),
+        AVATAR_CARD_FRONT => BuildAvatarCardFront(),
+        CARD_FRAME => BuildCardFrame(),
+        _ => null,
+    };
 
     /// <summary>The holder of the meta scene, under the linker's root.</summary>
     public static SceneObjectsViewHolder BuildHolder(SceneTransform parent)
