@@ -171,3 +171,60 @@ public sealed class ClickerScreenViewsTests : IDisposable
         Assert.Equal("5", view.m_countField!.Value);
     }
 }
+
+/// <summary>The clicker screen built from its template: a counted tap leaves a mark that fades and goes.</summary>
+public sealed class ClickerScreenTemplateTests : IDisposable
+{
+    private readonly TestEngine _test = new();
+    private readonly RecordingLogger _log = new();
+    private readonly GameLib.Meta.Model.Model _model = new(ModelFile.DefaultSetup());
+
+    public ClickerScreenTemplateTests()
+    {
+        TestJsonProxy.Install();
+        LogService.AddLogger(_log, true);
+        ServiceLocator.Reset();
+        ServiceLocator.InstantiateServiceLocator(null);
+        _test.RunFrames(1);
+    }
+
+    public void Dispose()
+    {
+        _log.Enabled = false;
+        ServiceLocator.Reset();
+        _test.Dispose();
+    }
+
+    [Fact]
+    public void A_counted_tap_leaves_a_mark_with_its_experience_that_fades_and_goes()
+    {
+        var configs = new ConfigService(Consumers.CLIENT, Compressions.GZIP, _model);
+        var clicker = new ClickerViewModel(_model, new CommandFactory(_model), new RecordingCommandHandler(), configs, null, new CombineSubscriptionService(),
+            new RecordingErrors(), _test.Engine.Waits, _test.Clock);
+        configs.FinishUpdating(new ManifestSettingsResponse
+        {
+            etag = "c",
+            manifest = [new Manifest { name = ConfigsNames.CLICKER_LEVELS, json = """[{"level":1,"exp":100,"points":[]}]""" }],
+        });
+        _model.clickerExpPerClick.Value = 2;
+        ServiceLocator.instance!.Register(clicker);
+        var canvas = new SceneObject("Canvas");
+        canvas.SetActive(false);
+        canvas.AddComponent<RectTransform>().SizeDelta = new Vector2(1125f, 2436f);
+        canvas.AddComponent<Canvas>();
+        var window = UIBuild.Stretched("Window", canvas.Transform);
+        ClickerTemplates.BuildPlayArea(window, null);
+        canvas.SetActive(true);
+        _test.RunFrames(1);
+
+        clicker.clickCommand.Execute(new Vector3(100f, 200f, 0f));
+        _test.RunFrames(2);
+        var marks = canvas.Transform.Find("Window/ClickMarks")!;
+        var mark = marks.SceneObject.GetComponentsInChildren<ClickInfoComponent>(includeInactive: false).Single();
+        Assert.Equal("+2", mark.m_expField!.Value);
+        Assert.Equal(1f, mark.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+
+        _test.RunFrames(40);
+        Assert.Empty(marks.SceneObject.GetComponentsInChildren<ClickInfoComponent>(includeInactive: false));
+    }
+}
