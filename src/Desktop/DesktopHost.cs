@@ -69,7 +69,7 @@ public sealed class DesktopHost
         {
             window = new RaylibWindow(_options.Width, _options.Height, Title);
             // the bot's frames go as fast as they can be drawn
-            RaylibWindow.SetTargetFps(botLaunch != null ? 0 : FrameRate);
+            RaylibWindow.SetTargetFps(botLaunch != null || _options.FrameCpuFrom != null ? 0 : FrameRate);
             backend = new RaylibBackend();
             clock = new SystemClock();
         }
@@ -108,6 +108,7 @@ public sealed class DesktopHost
                 LogSinks = logSinks,
             });
             engine.ClearColor = Color.Black;
+            var meter = _options.FrameCpuFrom is { } measureFrom ? FrameMeter.Attach(engine, measureFrom) : null;
             // the desktop shows what happens, the windows on their own too
             engine.Log.MinimumLevel = LogLevel.Info;
             GameLaunch.UseBuildVersion();
@@ -244,6 +245,7 @@ public sealed class DesktopHost
             if (botLaunch != null)
                 RunBotLaunch(engine, backend, botLaunch, dataDirectory);
             var frames = engine.RunUntilQuit(_options.Frames ?? long.MaxValue);
+            meter?.Report();
             if (_options.Screenshot != null && !SaveScreenshot(backend, _options.Screenshot))
                 return 1;
             engine.Log.Info($"[Desktop] Stopped after {frames} frames");

@@ -6,7 +6,7 @@ namespace VarnickManor.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--scene NAME] [--meta-gateway URL]\n" +
+        "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--scene NAME] [--meta-gateway URL] [--frame-cpu K]\n" +
         "       VarnickManor --battle-sim TEAM ENEMY [--seed N] [--runs K]\n" +
         "       VarnickManor --bot [greedy] [--bot-hours H] [--bot-restarts N] [--gallery DIR] [--seed N] [--headless] [--data-dir DIR]\n" +
         "  --bot [POLICY]     play the game from its first launch with a bot (policy: greedy), quitting and starting again\n" +
@@ -15,6 +15,7 @@ public sealed record DesktopOptions
         "  --gallery DIR      the bot's report, balance chart and (windowed) a picture of every screen it opened\n" +
         "  --battle-sim TEAM ENEMY  play K seeded battles of two team rows headless and print their results\n" +
         "  --frames N         stop after N frames\n" +
+        "  --frame-cpu K      unpaced frames; print the launch-to-first-frame time and the CPU and wall time per frame from frame K\n" +
         "  --screenshot FILE  write a PNG of the last frame\n" +
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
@@ -247,6 +248,10 @@ public sealed record DesktopOptions
     /// <summary>Internal: this process is one launch of a bot run, its session state in this file.</summary>
     public string? BotLaunchFile { get; init; }
 
+    /// <summary>Measures the frames from this one to the last (unpaced) and prints their CPU and wall time; null
+    /// measures nothing.</summary>
+    public int? FrameCpuFrom { get; init; }
+
     /// <summary>The arguments as given, for the bot's launches.</summary>
     public IReadOnlyList<string> Arguments { get; init; } = [];
 
@@ -360,6 +365,11 @@ public sealed record DesktopOptions
                     if (!TryText(args, ref i, out var dir, out error))
                         return false;
                     options = options with { DataDirectory = dir };
+                    break;
+                case "--frame-cpu":
+                    if (!TryInt(args, ref i, out var measureFrom, out error, min: 1))
+                        return false;
+                    options = options with { FrameCpuFrom = measureFrom };
                     break;
                 default:
                     error = $"unknown option '{arg}'";
