@@ -15,7 +15,7 @@ internal static class EmptyWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "empty");
-        Raylib.SetTargetFPS(0);
+        Raylib.SetTargetFPS(60);
         var cpuAtStart = TimeSpan.Zero;
         long wallAtStart = 0;
         for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)

@@ -69,7 +69,7 @@ public sealed class DesktopHost
         {
             window = new RaylibWindow(_options.Width, _options.Height, Title);
             // the bot's frames go as fast as they can be drawn
-            RaylibWindow.SetTargetFps(botLaunch != null || _options.FrameCpuFrom != null ? 0 : FrameRate);
+            RaylibWindow.SetTargetFps(botLaunch != null ? 0 : FrameRate);
             backend = new RaylibBackend();
             clock = new SystemClock();
         }

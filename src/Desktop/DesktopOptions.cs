@@ -15,7 +15,7 @@ public sealed record DesktopOptions
         "  --gallery DIR      the bot's report, balance chart and (windowed) a picture of every screen it opened\n" +
         "  --battle-sim TEAM ENEMY  play K seeded battles of two team rows headless and print their results\n" +
         "  --frames N         stop after N frames\n" +
-        "  --frame-cpu K      unpaced frames; print the launch-to-first-frame time and the CPU and wall time per frame from frame K\n" +
+        "  --frame-cpu K      print the launch-to-first-frame time and the CPU and wall time per frame from frame K\n" +
         "  --screenshot FILE  write a PNG of the last frame\n" +
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
@@ -248,7 +248,7 @@ public sealed record DesktopOptions
     /// <summary>Internal: this process is one launch of a bot run, its session state in this file.</summary>
     public string? BotLaunchFile { get; init; }
 
-    /// <summary>Measures the frames from this one to the last (unpaced) and prints their CPU and wall time; null
+    /// <summary>Measures the frames from this one to the last and prints their CPU and wall time; null
     /// measures nothing.</summary>
     public int? FrameCpuFrom { get; init; }
 
