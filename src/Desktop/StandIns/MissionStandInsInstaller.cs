@@ -43,7 +43,6 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
         BindMissing<Client.Services.IBotAdsController>(new NoBotAdsButton());
         BindScreenMissing<FairScreen, FairScreen>();
         BindScreenMissing<HeadHuntingStoreScreen, EmptyHeadHuntingStoreScreen>();
-        BindScreenMissing<BattlerModesScreen, EmptyBattlerModesScreen>();
     }
 
     private void BindMissing<T>(T instance)

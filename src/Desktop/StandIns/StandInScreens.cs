@@ -5,8 +5,8 @@ using GameLib.UI;
 
 namespace VarnickManor.Desktop.StandIns;
 
-// The fair, head-hunting and battle-modes screens of features this build does not have: each opens and
-// closes at once, drawing nothing, and says once that it stands in.
+// The head-hunting store, which this build does not have: its screen opens and closes at once, drawing nothing,
+// and says once that it stands in.
 
 internal static class EmptyScreens
 {
@@ -22,15 +22,6 @@ internal sealed class EmptyHeadHuntingStoreScreen : HeadHuntingStoreScreen
     public override ScreenStyle Style => ScreenStyle.None;
 
     protected override Task ShowAsync(Args args) => EmptyScreens.Opened("Head-hunting store");
-
-    protected override Task HideAsync() => Task.CompletedTask;
-}
-
-internal sealed class EmptyBattlerModesScreen : BattlerModesScreen
-{
-    public override ScreenStyle Style => ScreenStyle.None;
-
-    protected override Task ShowAsync() => EmptyScreens.Opened("Battle modes");
 
     protected override Task HideAsync() => Task.CompletedTask;
 }

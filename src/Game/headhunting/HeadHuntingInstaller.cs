@@ -25,7 +25,6 @@ public sealed class HeadHuntingInstaller : SceneInstaller<HeadHuntingInstaller>
     private void InstallUI()
     {
         Container.BindInterfacesAndSelfTo<UI.HeadHuntingScreen>();
-        Container.BindInterfacesAndSelfTo<UI.HeadHuntingModesScreen>();
         Container.BindInterfacesAndSelfTo<UI.ChoiceBoostersScreen>();
     }
 
