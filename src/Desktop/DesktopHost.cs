@@ -108,6 +108,7 @@ public sealed class DesktopHost
                 LogSinks = logSinks,
             });
             engine.ClearColor = Color.Black;
+            var meter = _options.FrameCpuFrom is { } measureFrom ? FrameMeter.Attach(engine, measureFrom) : null;
             // the desktop shows what happens, the windows on their own too
             engine.Log.MinimumLevel = LogLevel.Info;
             GameLaunch.UseBuildVersion();
@@ -248,6 +249,7 @@ public sealed class DesktopHost
             if (botLaunch != null)
                 RunBotLaunch(engine, backend, botLaunch, dataDirectory);
             var frames = engine.RunUntilQuit(_options.Frames ?? long.MaxValue);
+            meter?.Report();
             if (_options.Screenshot != null && !SaveScreenshot(backend, _options.Screenshot))
                 return 1;
             engine.Log.Info($"[Desktop] Stopped after {frames} frames");
