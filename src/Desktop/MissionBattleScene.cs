@@ -57,9 +57,7 @@ internal sealed class MissionBattleScene
         switch (_step)
         {
             case Step.Start:
-                ShopScenes.AcceptConsent();
-                if (Engine.Current.Scenes.FindObjectOfType<SceneContext>()?.Container is not { } mission
-                    || mission.TryResolve<IScreenManager>() is not { TopScreen: MainScreen } screens)
+                if (ShopScenes.MainScreenUp() is not var (mission, screens))
                     return;
                 _mission = mission;
                 _screens = screens;

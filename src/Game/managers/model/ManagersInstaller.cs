@@ -33,6 +33,8 @@ public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
         Container.BindInterfacesAndSelfTo<Rewards.ManagerRewardViewFactory>();
         Container.BindInterfacesAndSelfTo<Rewards.SimpleManagerRewardViewFactory>();
         Container.BindInterfacesAndSelfTo<Rewards.ManagerRewardViewAnimator>();
+        // the managers controller raises ability notices in the mission: their processor lives where they are raised
+        Container.BindInterfacesAndSelfTo<Client.Battler.UI.AbilityUpgradedNoticeProcessor>();
         Container.BindInstance(new LazyBinding<ManagerLevelUpScreen>());
         Container.BindInterfacesTo<Client.Offers.GenerateManagerLevelOfferController>();
         // over the level-up view the scene's own installer binds
@@ -52,6 +54,7 @@ public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
         Container.BindInterfacesAndSelfTo<Client.Managers.UI.Purchase.PurchaseResourceScreen>();
         Container.BindInterfacesAndSelfTo<Client.Managers.UI.Purchase.PurchaseManagerScreen>();
         Container.BindInterfacesAndSelfTo<Client.Managers.UI.Purchase.GoToBankCategoryScreen>();
+        Container.BindInterfacesAndSelfTo<Client.Battler.UI.AbilityUpgradedNoticeScreen>();
     }
 
     protected override void OnInitialize()
