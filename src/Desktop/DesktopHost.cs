@@ -210,7 +210,7 @@ public sealed class DesktopHost
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
                 GameLaunch.Start();
                 if (_options.Scene is DesktopOptions.BankScene or DesktopOptions.BankChestScene or DesktopOptions.HeadHuntingScene
-                    or DesktopOptions.BattleModesScene)
+                    or DesktopOptions.BattleModesScene or DesktopOptions.ProductionBonusScene)
                     ShopScenes.Drive(_options.Scene);
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen

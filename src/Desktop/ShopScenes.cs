@@ -66,6 +66,8 @@ internal static class ShopScenes
                 ShowFirstChest(mission, screens);
             else if (scene == DesktopOptions.BattleModesScene)
                 screens.ShowAsync<Client.Tower.BattlerModesScreen>().Forget();
+            else if (scene == DesktopOptions.ProductionBonusScene)
+                screens.ShowAsync<Client.Bonuses.UI.ProductionBonusScreen>().Forget();
             else
                 OpenHeadHuntingAsync(screens).Forget();
         });
