@@ -44,7 +44,7 @@ internal static class ShopScenes
     private static readonly HashSet<string> _scenes =
     [
         DesktopOptions.BankScene, DesktopOptions.BankChestScene, DesktopOptions.HeadHuntingScene, DesktopOptions.BankChestsScene,
-        DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BattleModesScene,
+        DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BattleModesScene, DesktopOptions.ProductionBonusScene,
     ];
 
     /// <summary>Whether the scene is played from the real start by <see cref="Drive"/>.</summary>
@@ -117,6 +117,8 @@ internal static class ShopScenes
                 ShowFirstChest(mission, screens);
             else if (scene == DesktopOptions.BattleModesScene)
                 screens.ShowAsync<Client.Tower.BattlerModesScreen>().Forget();
+            else if (scene == DesktopOptions.ProductionBonusScene)
+                screens.ShowAsync<Client.Bonuses.UI.ProductionBonusScreen>().Forget();
             else if (HeadHuntingScenes.Handles(scene))
                 HeadHuntingScenes.OpenAsync(scene, mission, screens).Forget();
             else

@@ -1,5 +1,4 @@
 using Client.Events.UI;
-using Client.Bonuses.UI;
 using Client.HeadHunting;
 using Client.Managers.UI;
 using Client.Mission.Contracts;
@@ -67,7 +66,6 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
     // once it is bound, replaces its stand-in here
     private void BindLaterScreens()
     {
-        BindScreen<ProductionBonusScreen, ProductionBonusStandIn>();
         BindScreen<EventStartScreen, EventStartStandIn>();
         BindScreen<EventCompletedScreen, EventCompletedStandIn>();
         BindScreen<EventBackToCampaignScreen, EventBackToCampaignStandIn>();
