@@ -106,7 +106,7 @@ public sealed class BankItemControllerTests : GameEcsTest
             return true;
         });
         var controller = new BankItemController(new FixedClock(Now), configs, finance, model, _store, _tags, _screens, Ecs.SystemContext,
-            new BankWindows(), Game, Stub<IPlayerProfileService>.Create(static (n, _) => throw new NotSupportedException(n)), new FakeCoreModel(),
+            new GameLib.Engine.Installers.LazyBinding<IBankScreenWindow[]>(), Game, Stub<IPlayerProfileService>.Create(static (n, _) => throw new NotSupportedException(n)), new FakeCoreModel(),
             Stub<IDailyBonusController>.Create(static (n, _) => throw new NotSupportedException(n)),
             Stub<IVipPrivilegesPurchaseController>.Create(static (n, _) => throw new NotSupportedException(n)),
             Stub<IMoneyBoxController>.Create(static (n, _) => throw new NotSupportedException(n)), inApp, notices, Log);
