@@ -140,13 +140,13 @@ public abstract class PackOfferScreenBase<TView> : UIScreen<IScreenArgsWithBankI
 
     private void UpdateItemsWithDuration(BankItemDefinition item)
     {
+        var remaining = BankItemController.GetRemainTimeSec(item);
         // an offer without a time limit has no countdown: "offer ended" would be wrong for it
-        if (!_hasDuration)
+        if (!_hasDuration && remaining <= 0f)
         {
             View.SetTimer("", null);
             return;
         }
-        var remaining = BankItemController.GetRemainTimeSec(item);
         if (remaining > 0f)
             View.SetTimer(Localization.GetTranslation(OfferTimerTerm), remaining >= float.MaxValue
                 ? TimeExtensions.InfinitiveSign
