@@ -197,6 +197,8 @@ public static class GameLaunch
         Client.Bank.UI.OfferWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferBonusWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferPackDescView.Build(ui.MainLayer);
+        Client.Bank.UI.DoublePackDescView.Build(ui.MainLayer);
+        Client.Bank.UI.LastChanceView.Build(ui.MainLayer);
         Client.Bank.UI.BankItemChestDescriptionView.Build(ui.MainLayer);
         Client.Bank.Chests.OpenChestView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
