@@ -209,9 +209,8 @@ public sealed class DesktopHost
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
                 GameLaunch.Start();
-                if (_options.Scene is { } shopScene && (shopScene is DesktopOptions.BankScene or DesktopOptions.BankChestScene
-                        or DesktopOptions.HeadHuntingScene || HeadHuntingScenes.Handles(shopScene)))
-                    ShopScenes.Drive(shopScene);
+                if (ShopScenes.Drives(_options.Scene))
+                    ShopScenes.Drive(_options.Scene!);
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen
                 GameLaunch.ShowLoadingScreenNow();

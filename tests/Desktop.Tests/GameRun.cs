@@ -10,11 +10,12 @@ namespace VarnickManor.Desktop.Tests;
 /// second run is the next launch.</summary>
 internal sealed class GameRun : IDisposable
 {
-    public GameRun(string dataDirectory)
+    /// <param name="startUtc">The device's time at the launch; the test engine's default when null.</param>
+    public GameRun(string dataDirectory, DateTime? startUtc = null)
     {
         // a launch starts with no entities, whatever ran in this process before
         QEcs.Context.Contexts.DestroyInstance();
-        Test = new TestEngine(dataDirectory);
+        Test = new TestEngine(dataDirectory, startUtc: startUtc);
         // no gateway here: the meta SDK, without its built-in JSON helper, gives up within a few frames and the game goes on
         GameLib.Meta.Startup.MetaSdkAPI.ResetState();
         GameLib.Meta.Content.ResourcesPrefabsLoader.builtInResources = new Platform.Assets.AssetSystem(new Platform.Assets.AssetCatalog());

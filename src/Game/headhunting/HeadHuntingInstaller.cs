@@ -38,7 +38,6 @@ public sealed class HeadHuntingInstaller : SceneInstaller<HeadHuntingInstaller>
         Container.BindInterfacesAndSelfTo<UI.ChoiceBoostersScreen>();
         Container.BindInterfacesAndSelfTo<UI.ReviveManagerScreen>();
         Container.BindInterfacesAndSelfTo<UI.HeadHuntingVideoBoostScreen>();
-        Container.BindInterfacesAndSelfTo<UI.HeadHuntingModesScreen>();
     }
 
     protected override void OnInitialize()

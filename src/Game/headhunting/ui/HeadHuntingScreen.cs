@@ -50,6 +50,23 @@ public class HeadHuntingScreen : UIScreen, ITickable, IAffectableByTutorial
     private double _lastUpdateTime;
     private int _currentLevel;
 
+    /// <summary>For a screen that stands in for head hunting and overrides its show and hide.</summary>
+    protected HeadHuntingScreen()
+    {
+        _view = null!;
+        _screenManager = null!;
+        _gameContext = null!;
+        _headHuntingBattleController = null!;
+        _gameConfigs = null!;
+        _headHuntingController = null!;
+        _storeController = null!;
+        _financeProcessor = null!;
+        _choiceRewardsController = null!;
+        _widgetFactory = null!;
+        _headHuntingGroup = null!;
+        _config = null!;
+    }
+
     public HeadHuntingScreen(HeadHuntingView view, IScreenManager screenManager, GameContext gameContext,
         IHeadHuntingBattleController headHuntingBattleController, IGameConfigs gameConfigs, IHeadHuntingController headHuntingController,
         IHeadHuntingStoreController storeController, IFinanceProcessor financeProcessor, IChoiceRewardsController choiceRewardsController,
