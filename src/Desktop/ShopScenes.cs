@@ -48,7 +48,7 @@ internal static class ShopScenes
     ];
 
     /// <summary>Whether the scene is played from the real start by <see cref="Drive"/>.</summary>
-    public static bool Drives(string? scene) => scene != null && (_scenes.Contains(scene) || HeadHuntingScenes.Handles(scene));
+    public static bool Drives(string? scene) => scene != null && _scenes.Contains(scene);
 
     private static void ShowBank(IScreenManager screens, string? category) =>
         screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, category, false, false)).Forget();
@@ -73,6 +73,27 @@ internal static class ShopScenes
         Engine.Current.Scenes.FindObjectsOfType<Client.Bank.Chests.OpenChestView>().FirstOrDefault(static v => v.IsVisible)?.PressBegin();
     }
 
+    /// <summary>Accepts the consent while it shows; the mission and its screens once its main screen is on top.</summary>
+    internal static (DependencyContainer mission, IScreenManager screens)? MainScreenUp() => MissionUp() is var (mission, screens) && screens.TopScreen is MainScreen
+        ? (mission, screens)
+        : null;
+
+    /// <summary>Accepts the consent while it shows; the mission and its screens once they are up, whatever shows on top.</summary>
+    internal static (DependencyContainer mission, IScreenManager screens)? MissionUp()
+    {
+        var scenes = Engine.Current.Scenes;
+        if (Engine.Current.Time.FrameCount % 15 == 0 && scenes.FindObjectsOfType<GameLib.Client.Privacy.PrivacyPolicyView>().FirstOrDefault(v => v.IsVisible) is { } consent)
+        {
+            var accept = consent.SceneObject.GetComponentsInChildren<UIButton>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == "Accept");
+            // pressed again until it takes: the button ignores presses right after it shows
+            accept?.TryClick();
+        }
+        if (scenes.FindObjectOfType<SceneContext>()?.Container is not { } mission
+            || mission.TryResolve<IScreenManager>() is not { } screens)
+            return null;
+        return (mission, screens);
+    }
+
     public static void Drive(string scene)
     {
         var opened = false;
@@ -80,15 +101,7 @@ internal static class ShopScenes
         {
             if (opened)
                 return;
-            var scenes = Engine.Current.Scenes;
-            if (Engine.Current.Time.FrameCount % 15 == 0 && scenes.FindObjectsOfType<GameLib.Client.Privacy.PrivacyPolicyView>().FirstOrDefault(v => v.IsVisible) is { } consent)
-            {
-                var accept = consent.SceneObject.GetComponentsInChildren<UIButton>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == "Accept");
-                // pressed again until it takes: the button ignores presses right after it shows
-                accept?.TryClick();
-            }
-            if (scenes.FindObjectOfType<SceneContext>()?.Container is not { } mission
-                || mission.TryResolve<IScreenManager>() is not { TopScreen: MainScreen } screens)
+            if (MainScreenUp() is not var (mission, screens))
                 return;
             opened = true;
             Engine.Current.Log.Info("[Desktop] Opening " + scene + " over the mission");
@@ -102,10 +115,10 @@ internal static class ShopScenes
                 BuyChestAsync(mission, screens).Forget();
             else if (scene == DesktopOptions.BankChestScene)
                 ShowFirstChest(mission, screens);
-            else if (HeadHuntingScenes.Handles(scene))
-                HeadHuntingScenes.OpenAsync(scene, mission, screens).Forget();
             else if (scene == DesktopOptions.BattleModesScene)
                 screens.ShowAsync<Client.Tower.BattlerModesScreen>().Forget();
+            else if (HeadHuntingScenes.Handles(scene))
+                HeadHuntingScenes.OpenAsync(scene, mission, screens).Forget();
             else
                 OpenHeadHuntingAsync(screens).Forget();
         });
