@@ -133,10 +133,15 @@ public static class GameLaunch
         root.AddComponent<Client.Managers.Model.ManagersInstaller>()
             .Configure(Client.Managers.UI.LevelUp.ManagerLevelUpViewObject.Build(root.Transform));
         root.AddComponent<MissionEcsInstaller>();
+        // the battles of the mission's features: their services live with the mission, the field in its own scene
+        root.AddComponent<Client.Battler.Presentation.BattlePresentationInstaller>();
+        root.AddComponent<Client.Battler.BattlerInstaller>();
+        root.AddComponent<Client.Battler.BattlerECSInstaller>();
         root.AddComponent<Client.Tower.InfiniteTowerInstaller>();
         root.AddComponent<Client.Vip.VipPrivilegesInstaller>();
         root.AddComponent<Client.MoneyBox.MoneyBoxInstaller>();
         root.AddComponent<Client.Bank.BankInstaller>();
+        root.AddComponent<Client.Bank.Chests.ChestsInstaller>();
         root.AddComponent<Client.HeadHunting.HeadHuntingInstaller>();
         root.AddComponent<Client.Bank.BlackMarket.BlackMarketInstaller>();
         root.AddComponent<Client.Bonuses.Video.VideoBonusesInstaller>();
@@ -191,9 +196,23 @@ public static class GameLaunch
         Client.Bank.UI.OfferBonusWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferPackDescView.Build(ui.MainLayer);
         Client.Bank.UI.BankItemChestDescriptionView.Build(ui.MainLayer);
+        Client.Bank.Chests.OpenChestView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
-        Client.HeadHunting.UI.HeadHuntingModesView.Build(ui.MainLayer);
+        Client.Tower.UI.BattlerModesView.Build(ui.MainLayer);
+        Client.Tower.UI.UpgradeItemDescriptionView.Build(ui.MainLayer);
         Client.HeadHunting.UI.ChoiceBoostersView.Build(ui.MainLayer);
+        Client.Battler.Presentation.BattlePresentationInstaller.Views.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingStoreView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingRulesView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingBagView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingCollectionView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingSkipView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingVideoBoostView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.ReviveManagerView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.ReviveManagerDescriptionView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.SoulCatcherDescriptionView.Build(ui.MainLayer);
+        Client.Managers.UI.Purchase.GoToHeadHuntingView.Build(ui.MainLayer);
+        Client.Battler.UI.AbilityUpgradedNoticeView.Build(ui.MainLayer);
         SystemDialogView.Build(wideSystem);
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);
