@@ -183,9 +183,9 @@ public sealed class DesktopHost
             {
                 OfferScenes.Build(_options.Scene);
             }
-            else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene)
+            else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene or DesktopOptions.TutorialArrowScene)
             {
-                TutorialScenes.Build(_options.Scene == DesktopOptions.TooltipScene);
+                TutorialScenes.Build(_options.Scene);
             }
             else if (_options.Scene == DesktopOptions.MissionSimScene)
             {
