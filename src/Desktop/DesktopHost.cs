@@ -108,6 +108,7 @@ public sealed class DesktopHost
                 LogSinks = logSinks,
             });
             engine.ClearColor = Color.Black;
+            var meter = _options.FrameCpuFrom is { } measureFrom ? FrameMeter.Attach(engine, measureFrom) : null;
             // the desktop shows what happens, the windows on their own too
             engine.Log.MinimumLevel = LogLevel.Info;
             GameLaunch.UseBuildVersion();
@@ -209,9 +210,12 @@ public sealed class DesktopHost
             else
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
+                GameLaunch.TutorialDone = _options.TutorialDone;
                 GameLaunch.Start();
-                if (_options.Scene is DesktopOptions.BankScene or DesktopOptions.BankChestScene or DesktopOptions.HeadHuntingScene)
-                    ShopScenes.Drive(_options.Scene);
+                if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
+                    ShopScenes.Drive(shopScene);
+                else if (_options.Scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene)
+                    MetaPanelScenes.Drive(_options.Scene);
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen
                 GameLaunch.ShowLoadingScreenNow();
@@ -245,6 +249,7 @@ public sealed class DesktopHost
             if (botLaunch != null)
                 RunBotLaunch(engine, backend, botLaunch, dataDirectory);
             var frames = engine.RunUntilQuit(_options.Frames ?? long.MaxValue);
+            meter?.Report();
             if (_options.Screenshot != null && !SaveScreenshot(backend, _options.Screenshot))
                 return 1;
             engine.Log.Info($"[Desktop] Stopped after {frames} frames");

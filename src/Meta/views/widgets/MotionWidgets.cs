@@ -475,3 +475,31 @@ public sealed class MetaGI : SceneBehaviour
 
     public void UpdateGI() => Shader.SetGlobalColor(m_metaGI, m_globalIlluminationColor);
 }
+
+
+/// <summary>Moves an object under a new parent keeping its place on screen, then glides it to the parent's origin.</summary>
+public sealed class MoveUIToParent : SceneBehaviour
+{
+    public const float STOP_DISTANCE = 0.1f;
+
+    [SerializeField] public Transform? m_uiObject;
+    [SerializeField] public Transform? m_firstParent;
+    [SerializeField] public float m_lerpSpeed = 10f;
+
+    protected override void Start()
+    {
+        if (m_firstParent != null)
+            SetParent(m_firstParent);
+    }
+
+    public void SetParent(Transform parent) => (m_uiObject ?? Transform).SetParent(parent, true);
+
+    protected override void Update()
+    {
+        var moved = m_uiObject ?? Transform;
+        var position = moved.LocalPosition;
+        if (position.Length() <= STOP_DISTANCE)
+            return;
+        moved.LocalPosition = position - position * Math.Clamp(m_lerpSpeed * PlatformEngine.Current.Time.DeltaTime, 0f, 1f);
+    }
+}
