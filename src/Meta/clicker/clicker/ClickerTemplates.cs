@@ -48,7 +48,7 @@ public static class ClickerTemplates
         marks.StretchToParent();
         var results = marks.SceneObject.AddComponent<ClickResultComponent>();
         results.m_clickInfoComponent = BuildClickMark(marks.Transform);
-        results.m_tutorStepsToFinish.Add("tapClicker");
+        results.m_tutorStepsToFinish.Add("tap_clicker");
 
         var hint = MetaTemplates.Term("TapHint", window.Transform, "ui_clicker_tapHint", 46f, Skin.Cream);
         Centered(hint.RectTransform, 0f, 0f, 1000f, 70f);
@@ -165,8 +165,8 @@ public static class ClickerTemplates
         holder.StretchToParent();
         var view = holder.SceneObject.AddComponent<ClickerX2AdsButtonView>();
         view.m_mainHolder = holder.SceneObject;
-        view.m_tutorialIdToHide = "clicker";
-        view.m_tutorialStepsToHide.Add("tapClicker");
+        view.m_tutorialIdToHide = TutorialConstants.CLICKER_TUTORIAL_ID;
+        view.m_tutorialStepsToHide.Add("tap_clicker");
 
         var (watch, offer, _) = Tile("X2Offer", holder.Transform, ColumnX, top, SkinColor.Purple, "Icon/Video", "ui_clicker_x2");
         var x2 = Label("X2", offer.Transform, "x2", 56f, Skin.Gold, TextAlignment.Center, wordWrapping: false);
