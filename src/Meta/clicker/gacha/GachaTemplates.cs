@@ -173,8 +173,9 @@ public static class GachaTemplates
     {
         var rect = Stretched("CarouselItem", parent);
         var item = rect.SceneObject.AddComponent<GachaCarouselItem>();
+        // the item itself moves between the slots, so a slot's first child is its item
+        item.m_contentHolder = rect;
         var content = Stretched("Content", rect.Transform);
-        item.m_contentHolder = content;
         var back = Skin.Image("Back", content.Transform, Skin.CardCream);
         back.RectTransform.StretchToParent();
         back.RaycastTarget = false;

@@ -308,7 +308,8 @@ public sealed class GachaCarouselItem : CarouselItem
 
     public bool isGachaActive => m_isGachaActive;
     public bool needDisable => m_needDisable;
-    public bool hasCurrentGachaSubscription => m_currentGachaSubscription != null;
+    /// <summary>How many times the item subscribed to the selection: once for its life.</summary>
+    public int currentGachaSubscriptions { get; private set; }
 
     public override string GetDataId() => m_id;
 
@@ -318,7 +319,10 @@ public sealed class GachaCarouselItem : CarouselItem
         m_gachaViewModel ??= MetaLocator.Get<GachaViewModel>();
         // one subscription for the item's life: every jump and redraw only changes the id it compares
         if (m_currentGachaSubscription == null && m_gachaViewModel != null)
+        {
+            currentGachaSubscriptions++;
             m_currentGachaSubscription = m_gachaViewModel.currentGacha.Subscribe(OnCurrentGachaChanged);
+        }
         else
             OnCurrentGachaChanged(m_gachaViewModel?.currentGacha.CurrentValue);
         DrawStaticGachaBanner(id);
