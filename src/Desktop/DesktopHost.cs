@@ -108,6 +108,7 @@ public sealed class DesktopHost
                 LogSinks = logSinks,
             });
             engine.ClearColor = Color.Black;
+            var meter = _options.FrameCpuFrom is { } measureFrom ? FrameMeter.Attach(engine, measureFrom) : null;
             // the desktop shows what happens, the windows on their own too
             engine.Log.MinimumLevel = LogLevel.Info;
             GameLaunch.UseBuildVersion();
@@ -200,7 +201,8 @@ public sealed class DesktopHost
                 ShellScenes.Build(_options.Scene);
             }
             else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene or DesktopOptions.MetaRewardsScene
-                     or DesktopOptions.MetaPopupsScene)
+                     or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
+                     or DesktopOptions.MetaSceneAvatarScene)
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
                 MetaScenes.Build(_options.Scene);
@@ -208,9 +210,10 @@ public sealed class DesktopHost
             else
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
+                GameLaunch.TutorialDone = _options.TutorialDone;
                 GameLaunch.Start();
-                if (_options.Scene is DesktopOptions.BankScene or DesktopOptions.BankChestScene or DesktopOptions.HeadHuntingScene)
-                    ShopScenes.Drive(_options.Scene);
+                if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
+                    ShopScenes.Drive(shopScene);
                 else if (_options.Scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene)
                     MetaPanelScenes.Drive(_options.Scene);
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
@@ -246,6 +249,7 @@ public sealed class DesktopHost
             if (botLaunch != null)
                 RunBotLaunch(engine, backend, botLaunch, dataDirectory);
             var frames = engine.RunUntilQuit(_options.Frames ?? long.MaxValue);
+            meter?.Report();
             if (_options.Screenshot != null && !SaveScreenshot(backend, _options.Screenshot))
                 return 1;
             engine.Log.Info($"[Desktop] Stopped after {frames} frames");

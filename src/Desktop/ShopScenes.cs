@@ -18,7 +18,7 @@ namespace VarnickManor.Desktop;
 internal static class ShopScenes
 {
     // as the player goes: the battles button opens the battle modes, whose head-hunting tile opens the mode
-    private static async Task OpenHeadHuntingAsync(IScreenManager screens)
+    public static async Task OpenHeadHuntingAsync(IScreenManager screens)
     {
         await screens.ShowAsync<Client.Tower.BattlerModesScreen>();
         await Engine.Current.Waits.DelayRealtime(0.5);
@@ -39,6 +39,38 @@ internal static class ShopScenes
         screens.ShowAsync<BankItemChestDescriptionScreen, GameLib.Client.Finance.UI.IScreenArgsWithBankItem>(
             new GameLib.Client.Finance.UI.ScreenArgsWithBankItem(new GameLib.Client.Finance.Definitions.BankItemDefinition(), "", reward,
                 GameLib.Client.Adaptive.Types.LocationItemsType.Current, true, false)).Forget();
+    }
+
+    private static readonly HashSet<string> _scenes =
+    [
+        DesktopOptions.BankScene, DesktopOptions.BankChestScene, DesktopOptions.HeadHuntingScene, DesktopOptions.BankChestsScene,
+        DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BattleModesScene,
+    ];
+
+    /// <summary>Whether the scene is played from the real start by <see cref="Drive"/>.</summary>
+    public static bool Drives(string? scene) => scene != null && _scenes.Contains(scene);
+
+    private static void ShowBank(IScreenManager screens, string? category) =>
+        screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, category, false, false)).Forget();
+
+    // as a player with gems would: the bank at its chests, then the first chest item bought
+    private static async Task BuyChestAsync(DependencyContainer mission, IScreenManager screens)
+    {
+        var finance = mission.Resolve<GameLib.Client.Finance.IFinanceProcessor>();
+        await finance.ProcessAsync(GameLib.Client.Finance.Definitions.GameResourceReward.Hard(500, "", ""), false,
+            new GameLib.Client.Finance.RewardViewOptions().DisableNotify(), null, null);
+        ShowBank(screens, BankScreen.Chests.ToString());
+        await Engine.Current.Waits.DelayRealtime(1.0);
+        var bank = mission.Resolve<Client.Bank.IBankItemController>();
+        if (bank.GetVisibleItems(true).FirstOrDefault(static i => i.MainReward is GameLib.Client.Finance.Definitions.ChestReward) is not { } chest)
+        {
+            Engine.Current.Log.Warning("[Desktop] The shop sells no chest");
+            return;
+        }
+        bank.BuyItemAsync(chest, GameLib.Client.Finance.PurchaseOptions.EnableNotifications).Forget();
+        // then opened as the player would, once its screen is up
+        await Engine.Current.Waits.DelayRealtime(2.0);
+        Engine.Current.Scenes.FindObjectsOfType<Client.Bank.Chests.OpenChestView>().FirstOrDefault(static v => v.IsVisible)?.PressBegin();
     }
 
     /// <summary>Accepts the consent while it shows; the mission and its screens once its main screen is on top.</summary>
@@ -74,9 +106,19 @@ internal static class ShopScenes
             opened = true;
             Engine.Current.Log.Info("[Desktop] Opening " + scene + " over the mission");
             if (scene == DesktopOptions.BankScene)
-                screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, null, false, false)).Forget();
+                ShowBank(screens, null);
+            else if (scene == DesktopOptions.BankChestsScene)
+                ShowBank(screens, BankScreen.Chests.ToString());
+            else if (scene == DesktopOptions.BankBlackMarketScene)
+                ShowBank(screens, BankScreen.BlackMarket.ToString());
+            else if (scene == DesktopOptions.BankChestOpenScene)
+                BuyChestAsync(mission, screens).Forget();
             else if (scene == DesktopOptions.BankChestScene)
                 ShowFirstChest(mission, screens);
+            else if (scene == DesktopOptions.BattleModesScene)
+                screens.ShowAsync<Client.Tower.BattlerModesScreen>().Forget();
+            else if (HeadHuntingScenes.Handles(scene))
+                HeadHuntingScenes.OpenAsync(scene, mission, screens).Forget();
             else
                 OpenHeadHuntingAsync(screens).Forget();
         });

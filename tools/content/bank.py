@@ -13,6 +13,13 @@ PACK_REWARD = type_id("25e96f08-e72b-46c5-b2c4-e3251dec7c3f")
 CHEST_REWARD = type_id("2f17b1fc-0e8c-4604-ae60-abe0f56748fc")
 CHEST = type_id("0b4b1149-13b1-4c26-9b3c-cdb67c9dafc4")
 UPGRADE_CHEST = type_id("6d8d6a82-7b31-44f2-acce-e7289ca19919")
+UPGRADE_PER_MIN_CHEST = type_id("144b7047-c1b3-4d00-888c-8f0070a0186c")
+HARD_CHEST = type_id("8bc99ec2-ac3d-425f-84ea-2a4d7c899c2d")
+SOFT_CHEST = type_id("49afe1e2-5fac-4f15-a6e1-c64ff9cf3771")
+REWARD_CHEST = type_id("e5eb53a4-9068-4f43-8899-7bea95655f29")
+CHEST_WINDOW = type_id("a8470266-db33-4503-b3b4-cd3bb0513e8c")
+# draw modes of a chest entry: a range, or the guaranteed amount with a chance of one more unit
+RANGE, EXTRA_UNIT = 1, 2
 FIRST_PURCHASE = type_id("806577b0-4674-413a-a514-980c3575f2a2")
 BUY_COUNT = type_id("1ec4ab77-0d6e-42aa-ab5a-fa4938e3cfaa")
 LABEL = type_id("2dbfe957-6201-4c63-8366-e7ee32ac1793")
@@ -34,12 +41,33 @@ def store(pid):
     return {"$type": IN_APP_PRICE, "inAppId": pid}
 
 
-def item(iid, shop, category, view, title, price, rewards, params=None):
+def item(iid, shop, category, view, title, price, rewards, params=None, window=None, extra=None):
     row = {"$type": BANK_ITEM, "id": iid, "shopType": shop, "categoryId": category, "viewId": view, "titleTerms": [title],
            "prices": [price], "rewards": rewards}
     if params:
         row["parameters"] = params
+    if window:
+        row["window"] = window
+    if extra:
+        row.update(extra)
     return row
+
+
+# the head-hunting shop's revive and soul catchers, each with its description window and the filter that says when it sells
+REVIVE_REWARD = type_id("cf9040fb-d90e-4d84-a08e-e74199200f88")
+SOUL_CATCHER_REWARD = type_id("be1ce3df-0d36-49d2-9e10-c538d9e75f0b")
+REVIVE_WINDOW = type_id("867e716d-b2c4-44ee-a633-7693723a7089")
+SOUL_CATCHER_WINDOW = type_id("bf126453-fd6a-4eba-bda1-5093d71bc1a0")
+REVIVE_FILTER = type_id("aa328013-d12e-47e8-80d8-01b2b2aa5435")
+SOUL_CATCHER_FILTER = type_id("2de6847f-24e1-491a-993b-ede3fb4ff681")
+
+
+def soul_catcher(iid, title, multiplier, price):
+    return item(iid, "HeadHunting", "SoulCatchers", "Bank-Single", title, gems(price),
+                [{"$type": SOUL_CATCHER_REWARD, "id": iid, "soulMultiplier": multiplier, "viewId": "Icon/Skull",
+                  "descriptionTerm": "Bank/Item/SoulCatcher"}],
+                extra={"viewFilters": [{"$type": SOUL_CATCHER_FILTER, "id": iid}], "window": {"$type": SOUL_CATCHER_WINDOW},
+                       "descriptionTerm": "Bank/Desc/SoulCatcher"})
 
 
 # store products: id, price, offline price text
@@ -51,10 +79,27 @@ PACKS = [
     {"$type": PACK, "id": "builder_pack", "rewards": [resource("HardCurrency", 800), resource("UpgradeCurrency", 400), resource("SoftCurrency", 80000)]},
 ]
 
+def entry(kind, mode, value1, value2, chance=0.0):
+    row = {"$type": kind, "mode": mode, "value1": float(value1), "value2": float(value2)}
+    if chance:
+        row["chance"] = chance
+    return row
+
+
+# the opening screen draws "Chest-Default"; the description windows the icon
 CHESTS = [
-    {"$type": CHEST, "id": "chest_bolts", "titleTerm": "Bank/Chest/Bolts", "viewId": "Icon/Chest", "iconId": "Icon/Chest",
-     "conditionals": [{"$type": UPGRADE_CHEST, "mode": 0, "value1": 60.0, "value2": 120.0}]},
+    {"$type": CHEST, "id": "chest_bolts", "titleTerm": "Bank/Chest/Bolts", "viewId": "Chest-Default", "iconId": "Icon/Chest",
+     "conditionals": [entry(UPGRADE_CHEST, RANGE, 60, 120), entry(SOFT_CHEST, RANGE, 5000, 9000)]},
+    # every kind of entry: fixed gems, a chance of more gems, coins, bolts, minutes of bolt income and a pack-like fixed list
+    {"$type": CHEST, "id": "chest_treasure", "titleTerm": "Bank/Chest/Treasure", "viewId": "Chest-Default", "iconId": "Icon/Chest",
+     "conditionals": [entry(HARD_CHEST, EXTRA_UNIT, 20, 0.5), entry(HARD_CHEST, RANGE, 50, 100, 0.3), entry(SOFT_CHEST, RANGE, 20000, 40000),
+                      entry(UPGRADE_CHEST, RANGE, 150, 250), entry(UPGRADE_PER_MIN_CHEST, RANGE, 10, 20),
+                      {"$type": REWARD_CHEST, "reward": [resource("SoftCurrency", 5000)]}]},
 ]
+
+
+def chest_reward(cid):
+    return {"$type": CHEST_REWARD, "chestId": cid, "viewId": "Icon/Chest"}
 
 ITEMS = [
     item("pack_starter", "Resources", "Pack", "Bank-Pack", "Bank/Item/StarterPack", store("starter_pack"),
@@ -74,11 +119,20 @@ ITEMS = [
     item("upgrade_300", "Resources", "Upgrade", "Bank-Single", "Bank/Item/BoltsCrate", gems(100), [resource("UpgradeCurrency", 300)]),
     item("coins_10k", "Resources", "TimeTravel", "Bank-Single", "Bank/Item/CoinsSack", gems(10), [resource("SoftCurrency", 10000)]),
     item("coins_60k", "Resources", "TimeTravel", "Bank-Single", "Bank/Item/CoinsCart", gems(50), [resource("SoftCurrency", 60000)]),
+    item("chest_bolts", "Resources", "Chests", "Bank-Clickable", "Bank/Item/BoltChest", gems(60), [chest_reward("chest_bolts")],
+         window={"$type": CHEST_WINDOW}),
+    item("chest_treasure", "Resources", "Chests", "Bank-Clickable", "Bank/Item/TreasureChest", gems(150), [chest_reward("chest_treasure")],
+         window={"$type": CHEST_WINDOW}),
     # the head-hunting shop's souls for gems
     item("hh_souls_100", "HeadHunting", "Souls", "Bank-Single", "Bank/Item/SoulsJar", gems(30), [resource("SoulsCurrency", 100)]),
+    item("hh_revive", "HeadHunting", "Revive", "Bank-Single", "Bank/Item/Revive", gems(15), [{"$type": REVIVE_REWARD, "viewId": "Icon/Heart"}],
+         extra={"viewFilters": [{"$type": REVIVE_FILTER}], "window": {"$type": REVIVE_WINDOW}}),
+    soul_catcher("hh_catcher_small", "Bank/Item/SoulCatcherSmall", 1.3, 40),
+    soul_catcher("hh_catcher_big", "Bank/Item/SoulCatcherBig", 1.5, 90),
 ]
 
 BLACK_MARKET = type_id("8a086390-a387-4ec8-9c2b-168d9eb70dc8")
+VIDEO_PRICE = type_id("5e0b907b-c4a5-414f-a679-f9d5c95ae947")
 
 
 def weights(low, middle, high):
@@ -90,13 +144,20 @@ BLACK_MARKET_ROW = {
     "$type": BLACK_MARKET, "updateCost": [gems(10), gems(20), gems(40)], "marketTime": 8, "blackMarketInEvent": False,
     "firstSlotCooldown": 300,
     "slots": [
-        {"prices": [gems(5), gems(10), gems(20)], "randomChance": weights(6, 3, 1)},
+        # the first slot's card is paid with a video, then waits out its cooldown
+        {"prices": [{"$type": VIDEO_PRICE, "placementId": "bm_buy_manager"}], "randomChance": weights(6, 3, 1)},
         {"prices": [gems(15), gems(30), gems(60)], "randomChance": weights(3, 5, 2), "payedChance": weights(1, 5, 4)},
         {"prices": [gems(40), gems(80), gems(160)], "randomChance": weights(0, 4, 6), "payedChance": weights(0, 2, 8)},
     ],
 }
 
 TERMS = {
+    # the resources' names, as reward cards and the shop title them
+    "Resource/SoftCurrency": ["Coins", "Münzen", "Pièces", "Monedas", "Монеты", "العملات"],
+    "Resource/HardCurrency": ["Gems", "Edelsteine", "Gemmes", "Gemas", "Самоцветы", "الجواهر"],
+    "Resource/UpgradeCurrency": ["Bolts", "Bolzen", "Boulons", "Pernos", "Болты", "البراغي"],
+    "Resource/SoulsCurrency": ["Souls", "Seelen", "Âmes", "Almas", "Души", "الأرواح"],
+    "Resource/Scores": ["Points", "Punkte", "Points", "Puntos", "Очки", "النقاط"],
     "Window/Bank/Title": ["Shop", "Laden", "Boutique", "Tienda", "Магазин", "المتجر"],
     "Bank/Category/Offers": ["Offers", "Angebote", "Offres", "Ofertas", "Предложения", "العروض"],
     "Bank/Category/Pack": ["Packs", "Pakete", "Packs", "Packs", "Наборы", "الحزم"],
@@ -105,6 +166,10 @@ TERMS = {
     "Bank/Category/Upgrade": ["Bolts", "Bolzen", "Boulons", "Pernos", "Болты", "البراغي"],
     "Bank/Category/TimeTravel": ["Coins", "Münzen", "Pièces", "Monedas", "Монеты", "العملات"],
     "Bank/Category/Totems": ["Totems", "Totems", "Totems", "Tótems", "Тотемы", "الطواطم"],
+    "Bank/Category/BlackMarket": ["Black market", "Schwarzmarkt", "Marché noir", "Mercado negro", "Чёрный рынок", "السوق السوداء"],
+    "Bank/BlackMarket/NextUpdate": ["New cards in", "Neue Karten in", "Nouvelles cartes dans", "Cartas nuevas en", "Новые карты через", "بطاقات جديدة بعد"],
+    "Bank/BlackMarket/Update": ["New cards", "Neue Karten", "Nouvelles cartes", "Cartas nuevas", "Новые карты", "بطاقات جديدة"],
+    "Bank/PollFish/Take": ["Take a survey", "Umfrage starten", "Répondre au sondage", "Hacer una encuesta", "Пройти опрос", "شارك في استطلاع"],
     "Bank/Category/PollFish": ["Surveys", "Umfragen", "Sondages", "Encuestas", "Опросы", "الاستطلاعات"],
     "Bank/Available": ["{0} left", "Noch {0}", "Encore {0}", "Quedan {0}", "Осталось: {0}", "المتبقي {0}"],
     "Bank/Item/StarterPack": ["Starter pack", "Startpaket", "Pack de départ", "Pack inicial", "Стартовый набор", "حزمة البداية"],
@@ -114,6 +179,11 @@ TERMS = {
     "Bank/Item/GemsChest": ["Chest of gems", "Edelsteintruhe", "Coffre de gemmes", "Cofre de gemas", "Сундук самоцветов", "صندوق جواهر"],
     "Bank/Item/GemsVault": ["Vault of gems", "Edelsteintresor", "Trésor de gemmes", "Bóveda de gemas", "Хранилище самоцветов", "خزنة جواهر"],
     "Bank/Item/BoltChest": ["Bolt chest", "Bolzentruhe", "Coffre de boulons", "Cofre de pernos", "Сундук болтов", "صندوق البراغي"],
+    "Bank/Item/TreasureChest": ["Treasure chest", "Schatztruhe", "Coffre au trésor", "Cofre del tesoro", "Сундук сокровищ", "صندوق الكنز"],
+    "Bank/Chest/Treasure": ["Treasure chest", "Schatztruhe", "Coffre au trésor", "Cofre del tesoro", "Сундук сокровищ", "صندوق الكنز"],
+    "Window/ChestOpen/Open": ["Open", "Öffnen", "Ouvrir", "Abrir", "Открыть", "افتح"],
+    "Window/ChestOpen/More": ["More rewards follow", "Weitere Belohnungen folgen", "D’autres récompenses suivent", "Siguen más recompensas",
+                              "Это ещё не всё", "المزيد من المكافآت"],
     "Bank/Chest/Bolts": ["Bolt chest", "Bolzentruhe", "Coffre de boulons", "Cofre de pernos", "Сундук болтов", "صندوق البراغي"],
     "Bank/Item/BoltsBox": ["Box of bolts", "Bolzenkiste", "Boîte de boulons", "Caja de pernos", "Коробка болтов", "علبة براغٍ"],
     "Bank/Item/BoltsCrate": ["Crate of bolts", "Bolzenkasten", "Caisse de boulons", "Cajón de pernos", "Ящик болтов", "صندوق براغٍ"],

@@ -46,6 +46,7 @@ public static class MetaTemplates
         MetaAssetBuilders.Register(MAIN_WINDOW_KEY, () => BuildMainWindow(SceneObject.CreateTemplate("Templates").Transform).SceneObject);
         MetaAssetBuilders.Register(INDICATOR_KEY, BuildIndicator);
         MetaAssetBuilders.Register("SupportRequestCanvas", SupportRequestCanvas.Build);
+        MetaSceneTemplates.RegisterContentBuilders();
         foreach (var (name, length) in Clips)
             MetaAssetBuilders.Register(name, () => new AudioClip(new AudioClipDescriptor(name, length)));
     }
@@ -88,9 +89,9 @@ public static class MetaTemplates
         ui.SetActive(false);
         linker.m_mainUiController = main;
 
-        var holder = new SceneObject("SceneObjectsViewHolder", root.Transform);
-        linker.m_sceneObjectsViewHolder = holder.AddComponent<SceneObjectsViewHolder>();
-        holder.SetActive(false);
+        var holder = MetaSceneTemplates.BuildHolder(root.Transform);
+        linker.m_sceneObjectsViewHolder = holder;
+        holder.SceneObject.SetActive(false);
         return root;
     }
 

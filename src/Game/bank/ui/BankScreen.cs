@@ -11,6 +11,16 @@ using GameLib.Client.Core;
 using Nito.AsyncEx;
 using GameLib.Client.Core.Types;
 using Platform.Composition;
+using Client.Bank.BlackMarket;
+using Client.Core;
+using Client.Managers.Types;
+using Client.Managers.UI;
+using Client.Managers.UI.Purchase;
+using GameLib.Client.Configs;
+using GameLib.Client.Ecs;
+using GameLib.Engine.Installers;
+using GameLib.Pollfish.Contracts;
+using QEcs.Context;
 
 using GameLib.UI;
 using Platform.Frames;
@@ -23,7 +33,7 @@ namespace Client.Bank.UI;
 /// purchase goes to the bank item controller; a shortage scrolls to the section that sells the missing currency.
 /// Rebuilds run one at a time, so no item gets two widgets. Main thread only.
 /// </summary>
-public class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyticsScreenName, IBankScreen
+public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyticsScreenName, IBankScreen
 {
     /// <summary>The category ids the mission's counters open the bank at.</summary>
     public const string UpgradeCategory = "Upgrade";
@@ -51,6 +61,15 @@ public class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyticsScreen
     private readonly ILocationAdaptiveItemsService _locationAdaptiveItemsService;
     private readonly IFinanceModel _financeModel;
     private readonly IAnalyticsManager _analyticsManager;
+    private readonly IGameConfigs _gameConfigs;
+    private readonly IFactory<IPrice, IPurchaseResourceArgs?> _resourceFactory;
+    private readonly IPollController _pollController;
+    private readonly IBlackMarketController _blackMarketController;
+    private readonly ICoreModel _coreModel;
+    private readonly IManagersViewFactory _managersViewFactory;
+    private readonly GameContext _gameContext;
+    private readonly ITimeCheatPrevention _timeCheatPrevention;
+    private readonly BlackMarketDefinition _blackMarketDefinition;
     private readonly Dictionary<BankItemDefinition, BankItemInstance> _spawnedItems = new(10);
     private readonly List<BankItemInstance> _spawnedItemsWithTimer = new();
     private readonly List<BankItemInstance> _toBeRemovedSpawnedItemsWithTimer = new();
@@ -78,11 +97,23 @@ public class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyticsScreen
         _locationAdaptiveItemsService = null!;
         _financeModel = null!;
         _analyticsManager = null!;
+        _gameConfigs = null!;
+        _resourceFactory = null!;
+        _pollController = null!;
+        _blackMarketController = null!;
+        _coreModel = null!;
+        _managersViewFactory = null!;
+        _gameContext = null!;
+        _timeCheatPrevention = null!;
+        _blackMarketDefinition = null!;
     }
 
     public BankScreen(BankView view, IBankItemViewFactory bankItemViewFactory, IBankItemController bankItemController,
         IFinanceProcessor financeProcessor, IScreenManager screenManager, IGameTagsModel gameTagsModel, IScreenLocker screenLocker,
-        ILocationAdaptiveItemsService locationAdaptiveItemsService, IFinanceModel financeModel, IAnalyticsManager analyticsManager)
+        ILocationAdaptiveItemsService locationAdaptiveItemsService, IFinanceModel financeModel, IGameConfigs gameConfigs,
+        IFactory<IPrice, IPurchaseResourceArgs?> resourceFactory, IPollController pollController, IAnalyticsManager analyticsManager,
+        IBlackMarketController blackMarketController, ICoreModel coreModel, IManagersViewFactory managersViewFactory, GameContext gameContext,
+        ITimeCheatPrevention timeCheatPrevention)
     {
         _view = view ?? throw new ArgumentNullException(nameof(view));
         _bankItemViewFactory = bankItemViewFactory ?? throw new ArgumentNullException(nameof(bankItemViewFactory));
@@ -94,7 +125,17 @@ public class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyticsScreen
         _locationAdaptiveItemsService = locationAdaptiveItemsService ?? throw new ArgumentNullException(nameof(locationAdaptiveItemsService));
         _financeModel = financeModel ?? throw new ArgumentNullException(nameof(financeModel));
         _analyticsManager = analyticsManager ?? throw new ArgumentNullException(nameof(analyticsManager));
+        _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
+        _resourceFactory = resourceFactory ?? throw new ArgumentNullException(nameof(resourceFactory));
+        _pollController = pollController ?? throw new ArgumentNullException(nameof(pollController));
+        _blackMarketController = blackMarketController ?? throw new ArgumentNullException(nameof(blackMarketController));
+        _coreModel = coreModel ?? throw new ArgumentNullException(nameof(coreModel));
+        _managersViewFactory = managersViewFactory ?? throw new ArgumentNullException(nameof(managersViewFactory));
+        _gameContext = gameContext ?? throw new ArgumentNullException(nameof(gameContext));
+        _timeCheatPrevention = timeCheatPrevention ?? throw new ArgumentNullException(nameof(timeCheatPrevention));
+        _blackMarketDefinition = gameConfigs.Unique<BlackMarketDefinition>();
         _view.CloseClick = GoBack;
+        BlackMarketInitialization();
     }
 
     public override ScreenStyle Style => ScreenStyle.Default;
@@ -120,9 +161,17 @@ public class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyticsScreen
         _currShopType = args.ShopType ?? ShopType.Resources;
         foreach (var term in _view.AdaptiveTerms)
             term.Term = _locationAdaptiveItemsService.GetAdaptiveTermOrDefault(term.Term, LocationItemsType.Current);
+        if (!_pollController.IsPresent && _pollController.IsFirstInitialized)
+            _pollController.Initialize();
         await UpdateAllItemsAsync();
+        _view.SetTabBarActive(false);
         foreach (var (shopType, tab) in _view.ShopTypes)
-            tab.SceneObject.SetActive(_visibleTabGroups.ContainsKey(shopType));
+        {
+            var visible = _visibleTabGroups.ContainsKey(shopType);
+            _view.SetTabBarButtonActive(shopType, visible);
+            if (visible)
+                tab.Click = ValueClick;
+        }
         _bankItemController.ItemPurchased += OnItemPurchased;
         _shown = true;
         _view.ResetScroll();
@@ -134,14 +183,21 @@ public class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyticsScreen
             _view.ScrollToView(new BankCategory(args.Category));
         _gameTagsModel.TagsChanged += UpdateBadges;
         UpdateBadges();
+        if (_view.GetPollfishButton() is { } poll)
+            poll.Click += ProcessPollSurvey;
         if (!_prewarmOpen)
+        {
+            UpdateBlackMarketWidget();
             _analyticsManager.LogEvent(AnalyticsTriggers.ShopOpened, []);
+        }
     }
 
     protected override Task HideAsync()
     {
         _bankItemController.ItemPurchased -= OnItemPurchased;
         _gameTagsModel.TagsChanged -= UpdateBadges;
+        if (_view.GetPollfishButton() is { } poll)
+            poll.Click -= ProcessPollSurvey;
         _shown = false;
         foreach (var item in _spawnedItems.Values)
         {
@@ -197,8 +253,8 @@ public class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyticsScreen
             if (widget == null)
                 continue;
             widget.BuyClick += () => BuyItemAsync(definition);
-            if (_bankItemController.GetWindow(definition) != null)
-                widget.ContentClick += _ => ShowDescriptionWindowAsync(definition).Forget();
+            if (_bankItemController.GetWindow(definition) is { } window)
+                widget.ContentClick += buttonIdx => ContentClick(definition, widget, window, buttonIdx);
             var instance = new BankItemInstance(definition, widget, _financeProcessor, _bankItemController);
             _spawnedItems.Add(definition, instance);
             widget.BtBuy?.SetBadgeActive(false);
@@ -232,23 +288,48 @@ public class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyticsScreen
     {
         if (definition.MainPrice is GameResourcePrice price && !_financeProcessor.IsEnough(price))
         {
-            MoveScrollAsync(null).Forget();
+            MoveScrollAsync(null, price).Forget();
             return;
         }
         _bankItemController.BuyItemAsync(definition, PurchaseOptions.EnableNotifications,
             new PurchaseAdditionalInfo(ScreenManagerUtils.GetTopFilteredScreenInStack(_screenManager))).Forget();
     }
 
+    // a pack widget has one button per chest of its pack: those open the chest's window; any other widget its item's
+    private void ContentClick(BankItemDefinition definition, BankItemWidget widget, IBankScreenWindow window, int buttonIdx)
+    {
+        if (widget is not IBankItemWithChests)
+        {
+            ShowDescriptionWindowAsync(definition).Forget();
+            return;
+        }
+        if (definition.MainReward is not PackReward pack)
+            return;
+        var rewards = _gameConfigs.Get<PackDefinition>(pack.PackId).Rewards ?? [];
+        if (buttonIdx < 0 || buttonIdx >= rewards.Length || rewards[buttonIdx] is not ChestReward chest)
+            return;
+        IScreenArgsWithBankItem args = new ScreenArgsWithBankItem(definition, typeof(BankScreen).Name, chest, LocationItemsType.Current, true, false);
+        _screenManager.ShowAsync(window.GetType(), typeof(IScreenArgsWithBankItem), args).Forget();
+    }
+
     private async Task ShowDescriptionWindowAsync(BankItemDefinition definition)
     {
         var result = await _bankItemController.ShowDescriptionWindowAsync(definition, typeof(BankScreen).FullName!);
         if (result == WindowResultType.NotEnough)
-            MoveScrollAsync(null).Forget();
+            MoveScrollAsync(null, definition.MainPrice).Forget();
     }
 
-    /// <summary>Takes the player to the section that sells the missing currency (hard currency by default).</summary>
-    public async Task MoveScrollAsync(BankCategory? category)
+    /// <summary>Takes the player to the section that sells the missing currency (hard currency by default), after the
+    /// insufficient-funds prompt when a price the player cannot pay is given; declining the prompt stays put.</summary>
+    public async Task MoveScrollAsync(BankCategory? category, IPrice? price = null)
     {
+        if (price != null && _resourceFactory.Create(price) is { } purchase)
+        {
+            purchase.SetupArgs(CreateType.GoToBankCategory);
+            await _screenManager.ShowAndWaitAsync<GoToBankCategoryScreen, IPurchaseResourceArgs>(purchase);
+            if (purchase.Result == ResultPurchaseManagerTypes.SkipWindow)
+                return;
+        }
         _screenLocker.LockScreen(LockTag);
         try
         {
@@ -274,6 +355,8 @@ public class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyticsScreen
         UpdateBadges();
     }
 
+    private void ProcessPollSurvey() => _financeProcessor.ProcessAsync(new RewardedPollPrice(), null).Forget();
+
     private void UpdateBadges()
     {
         foreach (var item in _spawnedItemsWithTimer)
@@ -291,6 +374,9 @@ public class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyticsScreen
             else
                 _toBeRemovedSpawnedItemsWithTimer.Add(item);
         }
+        if (!_prewarmOpen && _blackMarketEnabled && !TickBlackMarket())
+            return;
+        _view.SetCategoryActive(PollFish, false);
         if (_toBeRemovedSpawnedItemsWithTimer.Count == 0)
             return;
         foreach (var item in _toBeRemovedSpawnedItemsWithTimer)

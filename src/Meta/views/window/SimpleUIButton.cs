@@ -23,6 +23,13 @@ public sealed class SimpleUIButton : SceneBehaviour
     private CompositeDisposable? m_tutorial;
     private string? m_waitedTutorial;
 
+    /// <summary>For tests and hosts without a service locator.</summary>
+    public void Construct(IUIService uiService, TutorialViewModel? tutorialViewModel)
+    {
+        m_uiService = uiService;
+        m_tutorialViewModel = tutorialViewModel;
+    }
+
     public void Set(Controllers controller, Windows window)
     {
         m_controllerKey = controller;

@@ -122,12 +122,4 @@ public sealed class ChestUnpackingTests : FinanceTest
         public override IReward[] GetRewardsForPreview(ChestConditionalCtx ctx) =>
             rewards.Select(r => (IReward)GameResourceReward.Soft(-((GameResourceReward)r).Amount, "", "")).ToArray();
     }
-
-    /// <summary>Answers the engine's float range with the queued draws.</summary>
-    private sealed class ScriptedRandom : Random
-    {
-        public Queue<float> Draws { get; } = new();
-
-        public override int Next(int maxValue) => (int)Math.Round(Draws.Dequeue() * (maxValue - 1));
-    }
 }

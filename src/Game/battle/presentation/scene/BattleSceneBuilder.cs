@@ -42,6 +42,17 @@ public static class BattleSceneBuilder
     /// <summary>What the scene's installer needs of the scene.</summary>
     public sealed record Parts(SceneObject Root, Camera Camera, BattlerEcsRoot EcsRoot, DarkScreenViewObject DarkScreen, Canvas Overlay);
 
+    /// <summary>The battle scene as loaded on top of the mission: the field and a scene context under the mission's
+    /// with the scene's installer.</summary>
+    public static Parts BuildScene()
+    {
+        var parts = Build();
+        var contextObject = new SceneObject("SceneContext", parts.Root.Transform);
+        contextObject.AddComponent<Platform.Composition.SceneContext>().ParentContractNames.Add(MissionSceneBuilder.ContractName);
+        contextObject.AddComponent<BattlerSceneInstaller>().Configure(parts);
+        return parts;
+    }
+
     public static Parts Build(Transform? parent = null)
     {
         var art = Engine.Current.Art;

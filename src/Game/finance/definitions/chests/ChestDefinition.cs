@@ -45,7 +45,12 @@ public sealed class ChestDefinition : IDbEntity
             return [];
         var rewards = new List<IReward>();
         foreach (var conditional in Conditionals)
-            rewards.AddRange(preview ? conditional.GetRewardsForPreview(ctx) : conditional.GetRewards(ctx));
+        {
+            // a fixed-reward entry without its list gives none
+            var part = preview ? conditional.GetRewardsForPreview(ctx) : conditional.GetRewards(ctx);
+            if (part != null)
+                rewards.AddRange(part);
+        }
         return rewards.ToArray();
     }
 

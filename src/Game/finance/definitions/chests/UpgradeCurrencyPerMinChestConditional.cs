@@ -1,12 +1,11 @@
 using System.Runtime.Serialization;
-using GameLib.Client.Finance.Types;
 using GameLib.Core.Json;
 
 namespace GameLib.Client.Finance.Definitions;
 
 /// <summary>Minutes of the tower's upgrade-currency income by the entry's draw.</summary>
 [DataContract, JsonSerialize("144b7047-c1b3-4d00-888c-8f0070a0186c")]
-public sealed class UpgradeCurrencyPerMinChestConditional : ChestConditional
+public sealed class UpgradeCurrencyPerMinChestConditional : ResourceChestConditional
 {
     public UpgradeCurrencyPerMinChestConditional()
     {
@@ -17,17 +16,5 @@ public sealed class UpgradeCurrencyPerMinChestConditional : ChestConditional
     {
     }
 
-    public override IReward[] GetRewards(ChestConditionalCtx ctx) => Create(Math.Floor(GetRandomAmount()));
-
-    public override IReward[] GetRewardsForPreview(ChestConditionalCtx ctx) => Create(MinValue);
-
-    private IReward[] Create(double amount)
-    {
-        if (amount <= 0)
-            return [];
-        IReward[] rewards = [UpgradeCurrencyPerMinReward.CurrencyPerMinReward(amount, "", "", "", "", "", "")];
-        CheckRewardsHasRangeAmount(rewards);
-        CheckRewardsHasChance(rewards);
-        return rewards;
-    }
+    protected override IReward Create(double amount) => UpgradeCurrencyPerMinReward.CurrencyPerMinReward(amount, "", "", "", "", "", "");
 }

@@ -1,4 +1,5 @@
 using Platform.Scenes;
+using Platform.UI;
 
 namespace GameLib.Client.Finance.UI;
 
@@ -50,13 +51,19 @@ public sealed class BankItemPackWidget : BankSingleItemWidget, IBankItemWithChes
         [field: SerializeField] public BankItemPackChildWidget[] Children { get; set; } = [];
     }
 
-    /// <summary>The single-item card with a row of three and a row of four reward tiles over its icon.</summary>
+    /// <summary>The single-item card with a smaller picture and, under it, a row of three or a row of four reward
+    /// tiles; the amount line gives way to the tiles.</summary>
     public static new BankItemPackWidget Build(Transform? parent)
     {
         var widget = BuildCard<BankItemPackWidget>(nameof(BankItemPackWidget), parent, out _);
+        // the picture sits small under the title and the contents take the band below it, above the buy button
+        var icon = (RectTransform)widget.Transform.Find("Icon")!;
+        icon.SizeDelta = new System.Numerics.Vector2(96f, 96f);
+        icon.AnchoredPosition = new System.Numerics.Vector2(0f, 72f);
+        ((RectTransform)widget.Transform.Find("Amount")!).SceneObject.SetActive(false);
         ItemPanel Panel(string name, int count)
         {
-            var root = RewardUIKit.Box(name, widget.Transform, 260f, 110f, 0f, 20f);
+            var root = RewardUIKit.Box(name, widget.Transform, 260f, 110f, 0f, -38f);
             var children = new BankItemPackChildWidget[count];
             for (var i = 0; i < count; i++)
                 children[i] = BankItemPackChildWidget.Build(root, (i - (count - 1) / 2f) * 62f * 4f / count, 0f);

@@ -60,16 +60,14 @@ public sealed class ChestWidget : SceneBehaviour
 
     public void ShowClosedFx(bool v) => _closedFx.SetActive(v);
 
-    /// <summary>A 260 x 260 chest: a closed lid that sways, an open box with a gold glow, a pulse of the whole chest
+    /// <summary>A 260 x 260 chest drawn from the chest icon: closed it sways, open it is larger, a pulse of the whole chest
     /// and a burst of sparks when it opens.</summary>
     public static ChestWidget Build(Transform? parent)
     {
         var root = RewardUIKit.Root(nameof(ChestWidget), parent, 260f, 260f);
         var glow = RewardUIKit.Image("ClosedFx", root, 260f, 260f, new Color(1f, 0.85f, 0.3f, 0.35f));
-        var closed = RewardUIKit.Image("Closed", root, 200f, 160f, Color.FromBytes(0x8B, 0x5A, 0x2B), 0f, -20f);
-        RewardUIKit.Image("Lock", closed.Transform, 40f, 50f, RewardUIKit.Gold);
-        var opened = RewardUIKit.Image("Opened", root, 200f, 200f, Color.FromBytes(0xA0, 0x6A, 0x35), 0f, 0f);
-        RewardUIKit.Image("Shine", opened.Transform, 160f, 80f, RewardUIKit.Gold, 0f, 50f);
+        var closed = RewardUIKit.Skinned("Closed", root, 210f, 210f, "Icon/Chest", 0f, -10f);
+        var opened = RewardUIKit.Skinned("Opened", root, 230f, 230f, "Icon/Chest", 0f, -10f);
         opened.SceneObject.SetActive(false);
         var lead = closed.SceneObject.AddComponent<TweenPlayer>();
         lead.Configure(new Rotate { By = new Vector3(0f, 0f, 6f), Duration = 0.6f, NumberOfLoops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine },

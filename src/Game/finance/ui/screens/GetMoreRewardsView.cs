@@ -8,7 +8,7 @@ using Platform.UI;
 namespace GameLib.Client.Finance.UI;
 
 /// <summary>The popup that deals reward cards into its slots, a page at a time, with a continue button between pages.</summary>
-public sealed class GetMoreRewardsView : UIPopupView
+public sealed class GetMoreRewardsView : UIPopupView, IRewardCardsView
 {
     [SerializeField] private UIButton _continueButton = null!;
     [SerializeField] private Text _title = null!;
@@ -64,29 +64,11 @@ public sealed class GetMoreRewardsView : UIPopupView
 
     public void SetTakeButtonEnabled(bool enabled) => _fakeTakeButton.SetActive(enabled);
 
-    /// <summary>The first <paramref name="count"/> slots active, the others not, laid out at once.</summary>
-    public void SetRewardCount(int count)
-    {
-        for (var i = 0; i < _slots.Length; i++)
-            _slots[i].SceneObject.SetActive(i < count);
-        LayoutRebuilder.ForceRebuildLayoutImmediate(_slotsRoot);
-    }
+    public void SetRewardCount(int count) => RewardCardPlaces.SetCount(_slots, _slotsRoot, count);
 
-    /// <summary>Where a card of slot <paramref name="index"/> lands, with the layout just made.</summary>
-    public Vector3 SlotPosition(int index)
-    {
-        var slot = _slots[index];
-        slot.ForceUpdateRectTransforms();
-        return slot.Position;
-    }
+    public Vector3 SlotPosition(int index) => RewardCardPlaces.Position(_slots[index]);
 
-    public SceneObject SpawnOpeningFx(Vector3 position)
-    {
-        var fx = Instantiate(_openingFx, _cardsRoot.Transform);
-        fx.Transform.Position = position;
-        fx.SetActive(true);
-        return fx;
-    }
+    public SceneObject SpawnOpeningFx(Vector3 position) => RewardCardPlaces.SpawnFx(_openingFx, _cardsRoot, position);
 
     public void SetTitle(string text) => _title.Value = text ?? "";
 

@@ -129,7 +129,7 @@ public sealed class FakeAdaptiveItems : IAssetProvider, ILocationAdaptiveItemsSe
     public Sprite? GetSprite(DbEntityId spriteId, LocationItemsType location) => throw new NotSupportedException();
     public string GetTerm(DbEntityId termId, LocationItemsType location) => throw new NotSupportedException();
     public string GetTranslationTerm(DbEntityId termId, LocationItemsType location) => throw new NotSupportedException();
-    public string GetAdaptiveTermOrDefault(string termId, LocationItemsType location) => throw new NotSupportedException();
+    public string GetAdaptiveTermOrDefault(string termId, LocationItemsType location) => termId;
     public string GetTranslationAdaptiveTextOrDefault(string termId, LocationItemsType location) => throw new NotSupportedException();
     public void InitAllLocationAdaptiveData() => throw new NotSupportedException();
     public void InitCampaignAdaptiveData() => throw new NotSupportedException();
