@@ -129,13 +129,7 @@ public static class MetaTemplates
         view.m_windowKey = Windows.CLICKER_SCREEN;
         view.m_controllerKey = Controllers.MENU_CONTROLLER;
         view.m_needClosePreviousWindow = true;
-        var back = Panel("Background", rect.Transform, Night);
-        back.RectTransform.StretchToParent();
-        var glow = Skin.Icon("Glow", rect.Transform, Skin.Glow);
-        glow.Color = Skin.Gold.WithAlpha(0.25f);
-        glow.RaycastTarget = false;
-        TopRow(glow.RectTransform, -200f, -200f, 200f, 1100f);
-
+        // the meta scene's camera draws its backdrop and the avatar under the screen
         var card = Skin.Image("PlayerCard", rect.Transform, Skin.PanelCream).RectTransform;
         Centered(card, 0f, 0f, 1040f, 230f);
         TopAt(card, 60f);

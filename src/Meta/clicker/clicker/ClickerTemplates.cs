@@ -28,15 +28,19 @@ public static class ClickerTemplates
         var area = Node("TapArea", window.Transform);
         Centered(area, 0f, 0f, 640f, 880f);
         MetaTemplates.TopAt(area, 330f);
-        var halo = Skin.Icon("Halo", area.Transform, Skin.Glow);
+        // the stand-in figure shows only while the meta scene has no avatar to draw
+        var standIn = Node("FigureStandIn", area.Transform);
+        standIn.StretchToParent();
+        var halo = Skin.Icon("Halo", standIn.Transform, Skin.Glow);
         halo.Color = Skin.Gold.WithAlpha(0.45f);
         Centered(halo.RectTransform, 0f, 10f, 820f, 820f);
-        var stage = Skin.Image("Stage", area.Transform, Skin.Disc);
+        var stage = Skin.Image("Stage", standIn.Transform, Skin.Disc);
         stage.Color = Color.FromBytes(0x2E, 0x40, 0x72);
         stage.RaycastTarget = false;
         Centered(stage.RectTransform, 0f, -255f, 520f, 110f);
-        var figure = Skin.Icon("Figure", area.Transform, FIGURE_SPRITE);
+        var figure = Skin.Icon("Figure", standIn.Transform, FIGURE_SPRITE);
         Centered(figure.RectTransform, 0f, 20f, 560f, 720f);
+        screen.m_figureStandIn = standIn.SceneObject;
         var tap = Panel("TapButton", area.Transform, Color.White.WithAlpha(0f));
         tap.RectTransform.StretchToParent();
         var handle = area.SceneObject.AddComponent<ClickHandleComponent>();
@@ -52,7 +56,7 @@ public static class ClickerTemplates
 
         var hint = MetaTemplates.Term("TapHint", window.Transform, "ui_clicker_tapHint", 46f, Skin.Cream);
         Centered(hint.RectTransform, 0f, 0f, 1000f, 70f);
-        MetaTemplates.TopAt(hint.RectTransform, 1230f);
+        MetaTemplates.TopAt(hint.RectTransform, 315f);
 
         BuildGeneratorButton(window.Transform, 420f);
         BuildFastRewardButton(window.Transform, 740f);

@@ -59,18 +59,6 @@ public static class GachaDeal
     }
 }
 
-/// <summary>What the reward screen asks of the scene view that deals and turns the cards.</summary>
-public interface IGachaRewardSceneView
-{
-    event Action? onCardSpawnFinished;
-
-    event Action? onCardOpenFinished;
-
-    void Init(List<ItemModel> cards);
-
-    Task OpenCards();
-}
-
 /// <summary>
 /// The rewards of an opening: the cards are dealt in rounds of at most ten, each round dealt and then turned, and the
 /// last continue returns to the gacha screen. Without the scene's card views the round is shown as reward items.
@@ -86,7 +74,9 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
     private GachaViewModel? m_gachaViewModel;
     private IUIService? m_uiService;
     private IConfigService? m_configService;
-    private IGachaRewardSceneView? m_gachiesRewardView;
+    private ISceneObjectViewService? m_sceneObjectViewService;
+    private GachiesRewardView? m_gachiesRewardView;
+    private BaseGachaChestView? m_gachaChestView;
     private GachaRewardScreenStates m_screenState;
     private FullGachaData? m_gachaData;
     private List<List<ItemModel>> m_rounds = new();
@@ -97,12 +87,6 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
     public int roundCount => m_rounds.Count;
     public int round => m_round;
 
-    /// <summary>The scene view that deals the cards; the meta scene sets it.</summary>
-    public IGachaRewardSceneView? rewardSceneView
-    {
-        get => m_gachiesRewardView;
-        set => m_gachiesRewardView = value;
-    }
 
     private void Wire()
     {
@@ -112,6 +96,7 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
         m_gachaViewModel = MetaLocator.Get<GachaViewModel>();
         m_uiService = MetaLocator.Get<IUIService>();
         m_configService = MetaLocator.Get<IConfigService>();
+        m_sceneObjectViewService = MetaLocator.Get<ISceneObjectViewService>();
         m_continueButton?.OnClick.AddListener(ContinueButtonClicked);
         m_skipButton?.OnClick.AddListener(OnSkipButtonClicked);
     }
@@ -140,7 +125,40 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
             Close();
             return;
         }
+        m_continueButton?.SceneObject.SetActive(false);
+        m_skipButton?.SceneObject.SetActive(CanSkip);
+        HideStandIn();
+        // the chest the gacha screen left standing throws the first round's cards when it opens
+        m_gachaChestView = m_sceneObjectViewService?.EnableScreen<BaseGachaChestView>(m_gachaData?.m_uiConfig?.chestKey ?? GachaConstants.DEFAULT_CHEST_KEY);
+        if (m_gachaChestView == null)
+        {
+            DealRound();
+            return;
+        }
+        m_gachaChestView.m_onStartCardSpawnAnimation.AddListener(OnCardSpawnStarted);
+        m_gachaChestView.Open();
+    }
+
+    protected override void OnDisable()
+    {
+        m_gachaChestView?.m_onStartCardSpawnAnimation.RemoveListener(OnCardSpawnStarted);
+        if (m_gachiesRewardView != null)
+        {
+            m_gachiesRewardView.onCardSpawnFinished.RemoveListener(OnCardSpawnFinished);
+            m_gachiesRewardView.onCardOpenFinished.RemoveListener(OnCardOpenFinished);
+        }
+    }
+
+    private void OnCardSpawnStarted()
+    {
+        m_gachaChestView?.m_onStartCardSpawnAnimation.RemoveListener(OnCardSpawnStarted);
         DealRound();
+    }
+
+    private void HideStandIn()
+    {
+        foreach (var item in m_standInItems)
+            item.SceneObject.SetActive(false);
     }
 
     private bool CanSkip => m_gachaData?.m_uiConfig?.canBeSkiped == true && m_gachaViewModel?.skipOpenGacha.CurrentValue != true;
@@ -151,10 +169,11 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
         m_continueButton?.SceneObject.SetActive(false);
         m_skipButton?.SceneObject.SetActive(CanSkip);
         var cards = m_rounds[m_round];
+        m_gachiesRewardView ??= m_sceneObjectViewService?.EnableScreen<GachiesRewardView>();
         if (m_gachiesRewardView != null)
         {
-            m_gachiesRewardView.onCardSpawnFinished += OnCardSpawnFinished;
-            m_gachiesRewardView.Init(cards);
+            m_gachiesRewardView.onCardSpawnFinished.AddListener(OnCardSpawnFinished);
+            m_gachiesRewardView.Init(cards, m_sceneObjectViewService?.sceneCamera?.Transform);
             return;
         }
         for (var i = 0; i < m_standInItems.Count; i++)
@@ -171,8 +190,7 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
 
     private void OnCardSpawnFinished()
     {
-        if (m_gachiesRewardView != null)
-            m_gachiesRewardView.onCardSpawnFinished -= OnCardSpawnFinished;
+        m_gachiesRewardView?.onCardSpawnFinished.RemoveListener(OnCardSpawnFinished);
         if (m_gachaViewModel?.skipOpenGacha.CurrentValue == true)
             OpenCards();
         else
@@ -185,14 +203,13 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
     {
         if (m_gachiesRewardView == null)
             return;
-        m_gachiesRewardView.onCardOpenFinished += OnCardOpenFinished;
+        m_gachiesRewardView.onCardOpenFinished.AddListener(OnCardOpenFinished);
         m_gachiesRewardView.OpenCards().Forget();
     }
 
     private void OnCardOpenFinished()
     {
-        if (m_gachiesRewardView != null)
-            m_gachiesRewardView.onCardOpenFinished -= OnCardOpenFinished;
+        m_gachiesRewardView?.onCardOpenFinished.RemoveListener(OnCardOpenFinished);
         m_screenState = GachaRewardScreenStates.OPENED;
         m_continueButton?.SceneObject.SetActive(true);
         m_skipButton?.SceneObject.SetActive(false);
@@ -226,10 +243,14 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
         m_gachaViewModel?.setSkipGachaCommand.Execute(true);
         if (m_gachiesRewardView != null)
             OpenCards();
+        else
+            m_gachaChestView?.Skip();
     }
 
     private void Close()
     {
+        m_sceneObjectViewService?.DisableScreen<GachiesRewardView>();
+        m_gachiesRewardView = null;
         m_uiService?.Open(Controllers.GACHA_CONTROLLER, Windows.GACHA_SCREEN);
         m_uiService?.Close(Controllers.GACHA_CONTROLLER, Windows.GACHA_REWARD_SCREEN);
     }

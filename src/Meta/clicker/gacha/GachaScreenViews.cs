@@ -11,34 +11,6 @@ using R3;
 
 namespace GameLib.Meta.Clicker;
 
-/// <summary>What the gacha screen asks of a chest standing in the meta scene.</summary>
-public interface IGachaChestView
-{
-    string chestKey { get; }
-
-    bool isOpening { get; }
-
-    event Action? onChestSpawned;
-
-    event Action? onChestClosed;
-
-    void Spawn();
-
-    void Close();
-
-    void RotateChest(float x, float y, bool force);
-}
-
-/// <summary>The chests of the meta scene by key, as the gacha screens switch them.</summary>
-public interface IGachaChestScene
-{
-    IGachaChestView? EnableChest(string chestKey);
-
-    void DisableChest(string chestKey);
-
-    void DisableAllChests();
-}
-
 /// <summary>The gacha screen: the carousel of chests, the chest of the selection, the open buttons and the hand-over
 /// of an opening's rewards.</summary>
 public sealed class GachaScreenView : SceneBehaviour
@@ -66,8 +38,8 @@ public sealed class GachaScreenView : SceneBehaviour
     private IConfigService? m_configService;
     private IUIService? m_uiService;
     private ICombineSubscriptionService? m_combineSubscriptionService;
-    private IGachaChestScene? m_chestScene;
-    private IGachaChestView? m_gachaChestView;
+    private ISceneObjectViewService? m_sceneObjectViewService;
+    private BaseGachaChestView? m_gachaChestView;
     private CanvasGroup? m_canvasGroup;
     private bool m_isNeedDisableChestView = true;
     private readonly List<string> m_availebleGachas = new();
@@ -85,7 +57,7 @@ public sealed class GachaScreenView : SceneBehaviour
         m_configService = MetaLocator.Get<IConfigService>();
         m_uiService = MetaLocator.Get<IUIService>();
         m_combineSubscriptionService = MetaLocator.Get<ICombineSubscriptionService>();
-        m_chestScene = MetaLocator.Get<ISceneObjectViewService>() as IGachaChestScene;
+        m_sceneObjectViewService = MetaLocator.Get<ISceneObjectViewService>();
         foreach (var button in Buttons())
             button?.SetupAction(OpenChestAction);
         m_openInfoButton?.OnClick.AddListener(OpenInfoPopup);
@@ -174,7 +146,7 @@ public sealed class GachaScreenView : SceneBehaviour
     {
         if (m_isNeedDisableChestView)
         {
-            m_chestScene?.DisableAllChests();
+            m_sceneObjectViewService?.DisableAllChests();
             m_gachaChestView = null;
         }
     }
@@ -182,7 +154,7 @@ public sealed class GachaScreenView : SceneBehaviour
     private void ShowChest(FullGachaData? gacha)
     {
         var key = gacha?.m_uiConfig?.chestKey ?? GachaConstants.DEFAULT_CHEST_KEY;
-        m_gachaChestView = m_chestScene?.EnableChest(key);
+        m_gachaChestView = m_sceneObjectViewService?.EnableScreen<BaseGachaChestView>(key);
         m_gachaChestView?.Spawn();
         // without the scene's chests the screen shows the chest's picture
         m_chestStandIn?.SceneObject.SetActive(m_gachaChestView == null);
@@ -258,21 +230,21 @@ public sealed class GachaScreenView : SceneBehaviour
         if (chest == null)
             return;
         var key = gacha?.m_uiConfig?.chestKey ?? GachaConstants.DEFAULT_CHEST_KEY;
-        var same = chest.chestKey == key;
-        if (same && chest.isOpening)
+        var same = chest.key == key;
+        if (same && chest.currentState == ChestState.OPENING)
             return;
         void Closed()
         {
-            chest.onChestClosed -= Closed;
+            chest.m_onChestClosed.RemoveListener(Closed);
             if (same)
             {
                 chest.Spawn();
                 return;
             }
-            m_chestScene?.DisableChest(chest.chestKey);
+            m_sceneObjectViewService?.DisableScreen<BaseGachaChestView>(chest.key);
             ShowChest(m_gachaViewModel?.currentGacha.CurrentValue);
         }
-        chest.onChestClosed += Closed;
+        chest.m_onChestClosed.AddListener(Closed);
         chest.Close();
     }
 

@@ -37,8 +37,7 @@ public static class GachaTemplates
         window.m_windowKey = key;
         window.m_controllerKey = Controllers.GACHA_CONTROLLER;
         window.m_needClosePreviousWindow = true;
-        var back = Panel("Background", rect.Transform, Night);
-        back.RectTransform.StretchToParent();
+        // the meta scene's camera draws its backdrop, the chest and the cards under the screen
         return (window, rect);
     }
 
@@ -82,10 +81,6 @@ public static class GachaTemplates
 
         view.m_carouselView = BuildCarousel(rect.Transform, 420f);
 
-        var glow = Skin.Icon("ChestGlow", rect.Transform, Skin.Glow);
-        glow.Color = Skin.Gold.WithAlpha(0.5f);
-        Centered(glow.RectTransform, 0f, 0f, 900f, 900f);
-        MetaTemplates.TopAt(glow.RectTransform, 760f);
         var chest = Skin.Icon("ChestStandIn", rect.Transform, "Icon/Chest");
         Centered(chest.RectTransform, 0f, 0f, 560f, 560f);
         MetaTemplates.TopAt(chest.RectTransform, 930f);
