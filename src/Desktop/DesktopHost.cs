@@ -201,7 +201,8 @@ public sealed class DesktopHost
                 ShellScenes.Build(_options.Scene);
             }
             else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene or DesktopOptions.MetaRewardsScene
-                     or DesktopOptions.MetaPopupsScene)
+                     or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
+                     or DesktopOptions.MetaSceneAvatarScene)
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
                 MetaScenes.Build(_options.Scene);
@@ -209,9 +210,12 @@ public sealed class DesktopHost
             else
             {
                 metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
+                GameLaunch.TutorialDone = _options.TutorialDone;
                 GameLaunch.Start();
-                if (ShopScenes.Drives(_options.Scene))
-                    ShopScenes.Drive(_options.Scene!);
+                if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
+                    ShopScenes.Drive(shopScene);
+                else if (_options.Scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene)
+                    MetaPanelScenes.Drive(_options.Scene);
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen
                 GameLaunch.ShowLoadingScreenNow();

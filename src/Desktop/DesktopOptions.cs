@@ -20,12 +20,15 @@ public sealed record DesktopOptions
         "  --screenshot FILE  write a PNG of the last frame\n" +
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
+        "  --tutorial-done    a new profile starts as the finished tutorial leaves it (no tutorial steps)\n" +
         "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
         MissionWorldScene + ", " + BuildingViewsScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " + HudPanelsScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleModesScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + BankChestsScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene;
+        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleModesScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + BankChestsScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene + ", " +
+        HeadHuntingStoreScene + ", " + HeadHuntingRulesScene + ", " + HeadHuntingTeamScene + ", " + HeadHuntingBagScene + ", " + HeadHuntingSkipScene + ", " +
+        HeadHuntingBoostScene + ", " + HeadHuntingReviveScene + ", " + HeadHuntingReviveDescScene + ", " + HeadHuntingSoulCatcherScene + ", " + AbilityUpgradedScene + ", " + MetaSceneChestScene + ", " + MetaSceneCardsScene + ", " + MetaSceneAvatarScene + ", " + MetaClickerScene + ", " + MetaGachaScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -170,6 +173,26 @@ public sealed record DesktopOptions
     /// <summary>The game from its start, the consent accepted, then the battle-modes screen opened over the mission.</summary>
     public const string BattleModesScene = "battle-modes";
 
+    /// <summary>The head-hunting windows, each opened over the mode as its button opens it (the game from its start).</summary>
+    public const string HeadHuntingStoreScene = "head-hunting-store";
+    public const string HeadHuntingRulesScene = "head-hunting-rules";
+    public const string HeadHuntingTeamScene = "head-hunting-team";
+    public const string HeadHuntingBagScene = "head-hunting-bag";
+    public const string HeadHuntingSkipScene = "head-hunting-skip";
+    public const string HeadHuntingBoostScene = "head-hunting-boost";
+    public const string HeadHuntingReviveScene = "head-hunting-revive";
+    public const string HeadHuntingReviveDescScene = "head-hunting-revive-desc";
+    public const string HeadHuntingSoulCatcherScene = "head-hunting-soul-catcher";
+
+    /// <summary>The notice of an ability a level-up raised, over the head-hunting mode.</summary>
+    public const string AbilityUpgradedScene = "ability-upgraded";
+
+    public static readonly string[] HeadHuntingWindowScenes =
+    [
+        HeadHuntingStoreScene, HeadHuntingRulesScene, HeadHuntingTeamScene, HeadHuntingBagScene, HeadHuntingSkipScene, HeadHuntingBoostScene,
+        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene,
+    ];
+
     /// <summary>The daily bonus popup with sample days.</summary>
     public const string DailyBonusScene = "daily-bonus";
 
@@ -212,12 +235,29 @@ public sealed record DesktopOptions
     /// <summary>The meta SDK's main window under the blocking screen with the error popup of a failed command.</summary>
     public const string MetaPopupsScene = "meta-popups";
 
+    /// <summary>The meta scene with a gacha chest spawned, turned and opened.</summary>
+    public const string MetaSceneChestScene = "meta-scene-chest";
+
+    /// <summary>The meta scene with ten gacha reward cards dealt and turned over.</summary>
+    public const string MetaSceneCardsScene = "meta-scene-cards";
+
+    /// <summary>The meta scene with the avatar dressed in one item of every slot.</summary>
+    public const string MetaSceneAvatarScene = "meta-scene-avatar";
+
+    /// <summary>The game started afresh and the meta opened from its offers panel, on the clicker screen.</summary>
+    public const string MetaClickerScene = "meta-clicker";
+
+    /// <summary>As the clicker scene, then on to the chests: the gacha screen with its carousel and chest.</summary>
+    public const string MetaGachaScene = "meta-gacha";
+
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, BuildingViewsScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene, HudPanelsScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
         VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, BattleModesScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, BankChestsScene, BankBlackMarketScene, BankChestOpenScene,
+        HeadHuntingStoreScene, HeadHuntingRulesScene, HeadHuntingTeamScene, HeadHuntingBagScene, HeadHuntingSkipScene, HeadHuntingBoostScene,
+        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene, MetaSceneChestScene, MetaSceneCardsScene, MetaSceneAvatarScene, MetaClickerScene, MetaGachaScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
@@ -269,6 +309,9 @@ public sealed record DesktopOptions
     /// measures nothing.</summary>
     public int? FrameCpuFrom { get; init; }
 
+    /// <summary>The mission runs without its tutorial, a new profile starting as the finished tutorial leaves it.</summary>
+    public bool TutorialDone { get; init; }
+
     /// <summary>The arguments as given, for the bot's launches.</summary>
     public IReadOnlyList<string> Arguments { get; init; } = [];
 
@@ -287,6 +330,9 @@ public sealed record DesktopOptions
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--tutorial-done":
+                    options = options with { TutorialDone = true };
                     break;
                 case "--frames":
                     if (!TryInt(args, ref i, out var frames, out error, min: 1))

@@ -36,6 +36,10 @@ public static class GameLaunch
 
     public static RootInstaller? Root { get; private set; }
 
+    /// <summary>Leaves the tutorial and its quest hints out of the mission: a new profile then starts as the finished
+    /// tutorial leaves it (for runs and tests that are not about the tutorial).</summary>
+    public static bool TutorialDone { get; set; }
+
     /// <summary>Whether the game's loading screen is up; false while the application context is not built.</summary>
     public static bool IsLoadingScreenShown
     {
@@ -123,6 +127,9 @@ public static class GameLaunch
         root.AddComponent<BuildingsInstaller>();
         root.AddComponent<Client.Quests.QuestsInstaller>();
         root.AddComponent<Client.Quests.ExtraRewards.QuestAdditionalRewardsInstaller>();
+        // the quest hints point with the tutorial's arrow and actions
+        if (!TutorialDone)
+            root.AddComponent<Client.Quests.Helper.QuestHelperInstaller>();
         root.AddComponent<Client.Managers.Model.ManagersInstaller>()
             .Configure(Client.Managers.UI.LevelUp.ManagerLevelUpViewObject.Build(root.Transform));
         root.AddComponent<MissionEcsInstaller>();
@@ -146,6 +153,8 @@ public static class GameLaunch
         root.AddComponent<Client.Offers.Window.OffersWindowInstaller>().Configure(
             ui.SceneObject.GetComponentInChildren<Client.MoneyBox.UI.MoneyBoxContent>(includeInactive: true)!,
             ui.SceneObject.GetComponentInChildren<Client.Vip.UI.VipPrivilegesViewContent>(includeInactive: true)!);
+        if (!TutorialDone)
+            root.AddComponent<GameLib.Client.Tutorial.TutorialInstaller>();
         // last: each stand-in binds only what the game's installers left unbound
         root.AddComponent<StandIns.MissionStandInsInstaller>();
         return root;
@@ -193,6 +202,17 @@ public static class GameLaunch
         Client.Tower.UI.UpgradeItemDescriptionView.Build(ui.MainLayer);
         Client.HeadHunting.UI.ChoiceBoostersView.Build(ui.MainLayer);
         Client.Battler.Presentation.BattlePresentationInstaller.Views.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingStoreView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingRulesView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingBagView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingCollectionView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingSkipView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingVideoBoostView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.ReviveManagerView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.ReviveManagerDescriptionView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.SoulCatcherDescriptionView.Build(ui.MainLayer);
+        Client.Managers.UI.Purchase.GoToHeadHuntingView.Build(ui.MainLayer);
+        Client.Battler.UI.AbilityUpgradedNoticeView.Build(ui.MainLayer);
         SystemDialogView.Build(wideSystem);
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);
@@ -218,10 +238,16 @@ public static class GameLaunch
         GetBuildingView.Build(ui.MainLayer);
         Client.Managers.UI.ManagerViews.Build(ui.MainLayer);
         QuitGameView.Build(ui.SystemLayer);
+        // the tutorial's conversation and portrait tips go over every other view; drawn for the shell's wide design
+        var wideTutorial = DesignWidthFrame.Build("WideTutorial", ui.MainLayer, WideDesignWidth);
+        GameLib.Client.Tutorial.UI.TutorialTooltipView.Build(wideTutorial);
+        GameLib.Client.Tutorial.UI.TutorialDialogView.Build(wideTutorial);
         var blocker = new SceneObject("InAppBlocker", ui.SystemLayer);
         blocker.AddComponent<RectTransform>().StretchToParent();
         blocker.AddComponent<InAppBlockerView>();
         locker = UIScreenLockView.Build(ui.SystemLayer);
+        // after the lock: the arrow shows over the hole it points through
+        GameLib.Client.Tutorial.UI.TutorialArrowView.Build(ui.SystemLayer);
         managerRef = new SceneObject("ManagerRef", ui.MainLayer).AddComponent<RectTransform>();
         return ui;
     }

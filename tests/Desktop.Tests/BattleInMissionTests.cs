@@ -63,7 +63,7 @@ public sealed class BattleInMissionTests : IDisposable
         run.Test.RunFrames(30); // past the buttons' click guard
         mission.Resolve<Client.Mission.UI.MainView>().BottomButtons[(int)Client.Mission.UI.MainView.BottomButtonType.Tower].TryClick();
         Check(run, run.RunUntil(() => screens.IsOnTop<BattlerModesScreen>(), 120), "the battles button opens the battle modes");
-        mission.Resolve<HeadHuntingModesView>().Widget.ShowHeadhuntingScreen!();
+        mission.Resolve<Client.Tower.UI.BattlerModesView>().HeadHuntingWidget.ShowHeadhuntingScreen!();
         Check(run, run.RunUntil(() => screens.IsOnTop<HeadHuntingScreen>(), 120), "the head-hunting tile opens its screen");
         mission.Resolve<HeadHuntingView>().BattleClick!();
         Check(run, run.RunUntil(() => screens.IsOnTop<TryStartBattleScreen>(), 120), "the fight button shows the enemy");

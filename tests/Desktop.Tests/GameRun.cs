@@ -11,7 +11,8 @@ namespace VarnickManor.Desktop.Tests;
 internal sealed class GameRun : IDisposable
 {
     /// <param name="startUtc">The device's time at the launch; the test engine's default when null.</param>
-    public GameRun(string dataDirectory, DateTime? startUtc = null)
+    /// <param name="tutorialDone">A new profile starts as the finished tutorial leaves it; false plays the tutorial.</param>
+    public GameRun(string dataDirectory, DateTime? startUtc = null, bool tutorialDone = true)
     {
         // a launch starts with no entities, whatever ran in this process before
         QEcs.Context.Contexts.DestroyInstance();
@@ -19,6 +20,7 @@ internal sealed class GameRun : IDisposable
         // no gateway here: the meta SDK, without its built-in JSON helper, gives up within a few frames and the game goes on
         GameLib.Meta.Startup.MetaSdkAPI.ResetState();
         GameLib.Meta.Content.ResourcesPrefabsLoader.builtInResources = new Platform.Assets.AssetSystem(new Platform.Assets.AssetCatalog());
+        GameLaunch.TutorialDone = tutorialDone;
         GameLaunch.Start();
     }
 
@@ -74,6 +76,7 @@ internal sealed class GameRun : IDisposable
         finally
         {
             ProjectContext.Template = null;
+            GameLaunch.TutorialDone = false;
             AsyncInitializableHelper.PendingItems.Clear();
             AsyncInitializableHelper.ReadyItems.Clear();
             // the next run is the next launch: a process that starts with no entities

@@ -28,6 +28,8 @@ internal sealed class PlayBot
         ("next", 4), ("play", 4), ("start", 4),
         ("hire", 4.5), ("open", 4.5), ("slot", 4.5), ("upgrade", 4), ("buy", 3),
         ("production", 3.5), ("produce", 3.5), ("boat", 3), ("warehouse", 3),
+        // the tutorial: the hole its arrow points through first, then tapping its conversations and tips on
+        ("redirect", 8), ("backdrop", 5), ("tap area", 5),
     ];
 
     private static readonly string[] CloseWords = ["close", "back", "cancel", "later", "no thanks", "skip"];

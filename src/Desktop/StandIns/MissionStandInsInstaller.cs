@@ -42,7 +42,6 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
         BindMissing<Client.Core.UpdateRewards.IUpdateRewardsController>(rest);
         BindMissing<Client.Services.IBotAdsController>(new NoBotAdsButton());
         BindScreenMissing<FairScreen, FairScreen>();
-        BindScreenMissing<HeadHuntingStoreScreen, EmptyHeadHuntingStoreScreen>();
     }
 
     private void BindMissing<T>(T instance)

@@ -35,6 +35,8 @@ public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
         Container.BindInterfacesAndSelfTo<Client.Managers.UI.Purchase.ResourcePurchaseFactory>();
         Container.BindInterfacesAndSelfTo<Rewards.ManagerNoticeProcessor>();
         Container.BindInterfacesAndSelfTo<Rewards.ManagerOpenNoticeProcessor>();
+        // the managers controller raises ability notices in the mission: their processor lives where they are raised
+        Container.BindInterfacesAndSelfTo<Client.Battler.UI.AbilityUpgradedNoticeProcessor>();
         Container.BindInstance(new LazyBinding<ManagerLevelUpScreen>());
         Container.BindInterfacesTo<Client.Offers.GenerateManagerLevelOfferController>();
         if (_levelUpView != null)
@@ -57,6 +59,7 @@ public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
         Container.BindInterfacesAndSelfTo<Client.Managers.UI.Purchase.PurchaseResourceScreen>();
         Container.BindInterfacesAndSelfTo<Client.Managers.UI.Purchase.PurchaseManagerScreen>();
         Container.BindInterfacesAndSelfTo<Client.Managers.UI.Purchase.GoToBankCategoryScreen>();
+        Container.BindInterfacesAndSelfTo<Client.Battler.UI.AbilityUpgradedNoticeScreen>();
     }
 
     protected override void OnInitialize()

@@ -1,3 +1,5 @@
+using System.Numerics;
+using GameLib.Client.UI;
 using GameLib.UI;
 using Platform.Scenes;
 using Platform.UI;
@@ -51,5 +53,45 @@ public sealed class TutorialArrowView : SceneBehaviour, IAutobindUIView
     {
         if (_arrowRoot != null)
             _arrowRoot.SceneObject.SetActive(false);
+    }
+
+    private const float ArrowSize = 96f;
+    private const float ArrowGap = 62f;
+
+    /// <summary>The view as the mission's interface holds it, under <paramref name="parent"/>: a root placed at the
+    /// pointed-at spot and one arrow per side, standing off the spot and pointing at it. It takes no touches.</summary>
+    public static TutorialArrowView Build(Transform parent)
+    {
+        var host = new SceneObject("TutorialArrowView", parent);
+        host.AddComponent<RectTransform>().StretchToParent();
+        var canvas = host.AddComponent<Canvas>();
+        var root = new SceneObject("ArrowRoot", host.Transform).AddComponent<RectTransform>();
+        root.AnchorMin = root.AnchorMax = root.Pivot = new Vector2(0.5f, 0.5f);
+        root.SizeDelta = Vector2.Zero;
+        // in side order: left, top, right, bottom; the sprite points up
+        (Vector2 Offset, float Angle)[] sides =
+        [
+            (new Vector2(-ArrowGap, 0f), -90f),
+            (new Vector2(0f, ArrowGap), 180f),
+            (new Vector2(ArrowGap, 0f), 90f),
+            (new Vector2(0f, -ArrowGap), 0f),
+        ];
+        var views = new SceneObject[sides.Length];
+        for (var i = 0; i < sides.Length; i++)
+        {
+            var arrow = Skin.Icon("Side" + (TutorialArrowSide)i, root.Transform, "Icon/Up");
+            arrow.RaycastTarget = false;
+            arrow.Color = new Platform.Color(1f, 0.86f, 0.2f, 1f);
+            var rect = arrow.RectTransform;
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+            rect.SizeDelta = new Vector2(ArrowSize, ArrowSize);
+            rect.AnchoredPosition = sides[i].Offset;
+            rect.LocalEulerAngles = new Vector3(0f, 0f, sides[i].Angle);
+            views[i] = arrow.SceneObject;
+        }
+        var view = host.AddComponent<TutorialArrowView>();
+        view.Configure(root, views, canvas);
+        view.Hide();
+        return view;
     }
 }
