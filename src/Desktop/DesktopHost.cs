@@ -185,9 +185,9 @@ public sealed class DesktopHost
             {
                 OfferScenes.Build(_options.Scene);
             }
-            else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene)
+            else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene or DesktopOptions.TutorialArrowScene)
             {
-                TutorialScenes.Build(_options.Scene == DesktopOptions.TooltipScene);
+                TutorialScenes.Build(_options.Scene);
             }
             else if (_options.Scene == DesktopOptions.MissionSimScene)
             {
@@ -218,6 +218,8 @@ public sealed class DesktopHost
                     ShopScenes.Drive(shopScene);
                 else if (_options.Scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene)
                     MetaPanelScenes.Drive(_options.Scene);
+                else if (_options.Scene == DesktopOptions.MissionBattleScene)
+                    MissionBattleScene.Drive(StepShots(backend));
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen
                 GameLaunch.ShowLoadingScreenNow();
@@ -299,6 +301,15 @@ public sealed class DesktopHost
     {
         problem = DisplayProbe.HasDisplay() ? null : DisplayProbe.NoDisplayMessage;
         return problem == null;
+    }
+
+    // the pictures of a scripted scene's steps, beside the last frame's: name-step.png
+    private Action<string>? StepShots(IRenderBackend backend)
+    {
+        if (_options.Screenshot is not { } last)
+            return null;
+        var stem = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(last))!, Path.GetFileNameWithoutExtension(last));
+        return step => SaveScreenshot(backend, stem + "-" + step + ".png");
     }
 
     private static bool SaveScreenshot(IRenderBackend backend, string path)
