@@ -130,8 +130,9 @@ public static class GameLaunch
         // the quest hints point with the tutorial's arrow and actions
         if (!TutorialDone)
             root.AddComponent<Client.Quests.Helper.QuestHelperInstaller>();
-        root.AddComponent<Client.Managers.Model.ManagersInstaller>()
+        root.AddComponent<Client.Managers.Model.ManagersSceneInstaller>()
             .Configure(Client.Managers.UI.LevelUp.ManagerLevelUpViewObject.Build(root.Transform));
+        root.AddComponent<Client.Managers.Model.ManagersInstaller>();
         root.AddComponent<MissionEcsInstaller>();
         // the battles of the mission's features: their services live with the mission, the field in its own scene
         root.AddComponent<Client.Battler.Presentation.BattlePresentationInstaller>();
@@ -196,6 +197,8 @@ public static class GameLaunch
         Client.Bank.UI.OfferWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferBonusWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferPackDescView.Build(ui.MainLayer);
+        Client.Bank.UI.DoublePackDescView.Build(ui.MainLayer);
+        Client.Bank.UI.LastChanceView.Build(ui.MainLayer);
         Client.Bank.UI.BankItemChestDescriptionView.Build(ui.MainLayer);
         Client.Bank.Chests.OpenChestView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);

@@ -41,7 +41,6 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
             Container.BindInterfacesTo<NoTutorial>();
             Engine.Current.Log.Info("[Desktop] Stand-in for ITutorialController: no tutorial to start or stop; saving is on from the start");
         }
-        BindMissing<ITryStartBattleController>(new NoBattles(), "no battles: guarded buildings stay closed");
         BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
         BindMissing<ISceneFxController>(new NoMoneyEffects(), "no money fly effects: counters count at once");
         BindMissing(new CameraMove(), "the world is not dragged: taps on buildings always count");
