@@ -44,7 +44,7 @@ internal static class ShopScenes
     private static readonly HashSet<string> _scenes =
     [
         DesktopOptions.BankScene, DesktopOptions.BankChestScene, DesktopOptions.HeadHuntingScene, DesktopOptions.BankChestsScene,
-        DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BankDoublePackScene,
+        DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BankDoublePackScene, DesktopOptions.BankOffersScene,
         DesktopOptions.BankLastChanceScene,
     ];
 
@@ -116,6 +116,8 @@ internal static class ShopScenes
                 ShowBank(screens, null);
             else if (scene == DesktopOptions.BankChestsScene)
                 ShowBank(screens, BankScreen.Chests.ToString());
+            else if (scene == DesktopOptions.BankOffersScene)
+                ShowBank(screens, "Offers");
             else if (scene == DesktopOptions.BankBlackMarketScene)
                 ShowBank(screens, BankScreen.BlackMarket.ToString());
             else if (scene == DesktopOptions.BankDoublePackScene)
