@@ -1,8 +1,19 @@
 using BenchmarkDotNet.Running;
+using System.Globalization;
+using VarnickManor.Bench.Window;
 
 namespace VarnickManor.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // the window bench runs processes of its own instead of BenchmarkDotNet's
+        if (args is ["window-ratio", ..])
+            return WindowRatio.Run(args[1..]);
+        if (args is ["empty-window", "--frames", var frames, "--from", var from])
+            return EmptyWindow.Run(int.Parse(frames, CultureInfo.InvariantCulture), int.Parse(from, CultureInfo.InvariantCulture));
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -65,12 +65,7 @@ internal static class BattleDemoScene
         var (configs, _) = await MissionSimScene.LoadContentAsync(loadAtlases: false);
         var catalog = new AssetCatalog();
         catalog.AddManifest(content);
-        BattleFigureTemplates.Register(catalog);
-        BattleVfxTemplates.Register(catalog);
-        catalog.Register(SortingOrderInfo.AssetName, () => new SortingOrderInfo
-        {
-            NormalManagerOrder = 10, NormalVFXOrder = 12, DarkScreenOrder = 20, UltManagerOrder = 30, UltVFXOrder = 32,
-        }, SortingOrderInfo.AssetGroup);
+        BattleTemplates.Register(catalog);
         var assets = new CatalogAssetProvider(new AssetSystem(catalog, engine.Backend), log, false, false);
         EngineRandom.Seed(seed);
         new Demo(configs, assets, localizer).Start();
@@ -120,6 +115,7 @@ internal static class BattleDemoScene
             services.BindInterfacesAndSelfToInstance(new ScreenManager(new LazyBinding<IUIRootView> { Get = root }, new LazyBinding<IScreenLocker>(),
                 assets, new LoadingLayer(root)));
             services.BindInterfacesAndSelfTo<ManagerParamController>();
+            VisualEcsBinders.Bind(services);
             services.BindInterfacesTo<Client.HeadHunting.HeadHuntingFightRecords>();
             var mission = configs.Get<LocationDefinition>(LocationDefinition.CampaignId).Missions[0];
             var core = new OneMission(mission);
@@ -140,9 +136,10 @@ internal static class BattleDemoScene
             var battle = _battle = services.CreateChild("Battler");
             _installers = new SceneObject("BattlerInstallers");
             var presentation = _installers.AddComponent<BattlePresentationInstaller>();
-            presentation.Configure(_scene, _views);
+            presentation.Configure(_views);
             _installers.AddComponent<BattlerInstaller>();
             _installers.AddComponent<BattlerECSInstaller>();
+            _installers.AddComponent<BattlerSceneInstaller>().Configure(_scene);
             battle.Install(_installers.GetComponents<IInstaller>());
             battle.Build();
             battle.Resolve<IEcsSystems>().Register(Feature.Global, [battle.Instantiate<GlobalTickSystem>()]);

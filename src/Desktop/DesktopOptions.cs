@@ -6,24 +6,29 @@ namespace VarnickManor.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--scene NAME] [--meta-gateway URL]\n" +
+        "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--scene NAME] [--meta-gateway URL] [--frame-cpu K]\n" +
         "       VarnickManor --battle-sim TEAM ENEMY [--seed N] [--runs K]\n" +
-        "       VarnickManor --bot [greedy] [--bot-hours H] [--bot-restarts N] [--gallery DIR] [--seed N] [--headless] [--data-dir DIR]\n" +
+        "       VarnickManor --bot [greedy] [--bot-hours H] [--bot-restarts N] [--bot-frame-p99 MS] [--gallery DIR] [--seed N] [--headless] [--data-dir DIR]\n" +
         "  --bot [POLICY]     play the game from its first launch with a bot (policy: greedy), quitting and starting again\n" +
         "  --bot-hours H      simulated hours the bot plays (default 0.5)\n" +
         "  --bot-restarts N   random quits and new launches during the bot's run (default 20)\n" +
+        "  --bot-frame-p99 MS fail the bot's run when the 99th percentile of its mission frames exceeds MS milliseconds\n" +
         "  --gallery DIR      the bot's report, balance chart and (windowed) a picture of every screen it opened\n" +
         "  --battle-sim TEAM ENEMY  play K seeded battles of two team rows headless and print their results\n" +
         "  --frames N         stop after N frames\n" +
+        "  --frame-cpu K      print the launch-to-first-frame time and the CPU and wall time per frame from frame K\n" +
         "  --screenshot FILE  write a PNG of the last frame\n" +
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
+        "  --tutorial-done    a new profile starts as the finished tutorial leaves it (no tutorial steps)\n" +
         "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
         MissionWorldScene + ", " + BuildingViewsScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " + HudPanelsScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankChestsScene + ", " + BankOffersScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene + ", " + BankDoublePackScene + ", " + BankLastChanceScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene;
+        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleModesScene + ", " + MissionBattleScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + BankChestsScene + ", " + BankOffersScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene + ", "  + ", " + ProductionBonusScene + ", " + TutorialArrowScene+
+        HeadHuntingStoreScene + ", " + HeadHuntingRulesScene + ", " + HeadHuntingTeamScene + ", " + HeadHuntingBagScene + ", " + HeadHuntingSkipScene + ", " +
+        HeadHuntingBoostScene + ", " + HeadHuntingReviveScene + ", " + HeadHuntingReviveDescScene + ", " + HeadHuntingSoulCatcherScene + ", " + AbilityUpgradedScene + ", " + MetaSceneChestScene + ", " + MetaSceneCardsScene + ", " + MetaSceneAvatarScene + ", " + MetaClickerScene + ", " + MetaGachaScene + ", " + BankDoublePackScene + ", " + BankLastChanceScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -116,6 +121,9 @@ public sealed record DesktopOptions
     /// <summary>The tutorial's tooltip card.</summary>
     public const string TooltipScene = "tutorial-tooltip";
 
+    /// <summary>The tutorial's arrow over the one button a locked screen lets through, with a tooltip.</summary>
+    public const string TutorialArrowScene = "tutorial-arrow";
+
     /// <summary>The popup after a mission, over the real content.</summary>
     public const string MissionCompletedScene = "mission-completed";
 
@@ -175,6 +183,35 @@ public sealed record DesktopOptions
     /// <summary>The game from its start, the consent accepted, then the head-hunting mode opened over the mission.</summary>
     public const string HeadHuntingScene = "head-hunting";
 
+    /// <summary>The game from its start, then a head-hunting battle played from the fight button to its end and back.</summary>
+    public const string MissionBattleScene = "mission-battle";
+
+    /// <summary>The game from its start, the consent accepted, then the battle-modes screen opened over the mission.</summary>
+    public const string BattleModesScene = "battle-modes";
+
+    /// <summary>The game from its start, the consent accepted, then the production-bonus screen opened over the mission.</summary>
+    public const string ProductionBonusScene = "production-bonus";
+
+    /// <summary>The head-hunting windows, each opened over the mode as its button opens it (the game from its start).</summary>
+    public const string HeadHuntingStoreScene = "head-hunting-store";
+    public const string HeadHuntingRulesScene = "head-hunting-rules";
+    public const string HeadHuntingTeamScene = "head-hunting-team";
+    public const string HeadHuntingBagScene = "head-hunting-bag";
+    public const string HeadHuntingSkipScene = "head-hunting-skip";
+    public const string HeadHuntingBoostScene = "head-hunting-boost";
+    public const string HeadHuntingReviveScene = "head-hunting-revive";
+    public const string HeadHuntingReviveDescScene = "head-hunting-revive-desc";
+    public const string HeadHuntingSoulCatcherScene = "head-hunting-soul-catcher";
+
+    /// <summary>The notice of an ability a level-up raised, over the head-hunting mode.</summary>
+    public const string AbilityUpgradedScene = "ability-upgraded";
+
+    public static readonly string[] HeadHuntingWindowScenes =
+    [
+        HeadHuntingStoreScene, HeadHuntingRulesScene, HeadHuntingTeamScene, HeadHuntingBagScene, HeadHuntingSkipScene, HeadHuntingBoostScene,
+        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene,
+    ];
+
     /// <summary>The daily bonus popup with sample days.</summary>
     public const string DailyBonusScene = "daily-bonus";
 
@@ -217,12 +254,29 @@ public sealed record DesktopOptions
     /// <summary>The meta SDK's main window under the blocking screen with the error popup of a failed command.</summary>
     public const string MetaPopupsScene = "meta-popups";
 
+    /// <summary>The meta scene with a gacha chest spawned, turned and opened.</summary>
+    public const string MetaSceneChestScene = "meta-scene-chest";
+
+    /// <summary>The meta scene with ten gacha reward cards dealt and turned over.</summary>
+    public const string MetaSceneCardsScene = "meta-scene-cards";
+
+    /// <summary>The meta scene with the avatar dressed in one item of every slot.</summary>
+    public const string MetaSceneAvatarScene = "meta-scene-avatar";
+
+    /// <summary>The game started afresh and the meta opened from its offers panel, on the clicker screen.</summary>
+    public const string MetaClickerScene = "meta-clicker";
+
+    /// <summary>As the clicker scene, then on to the chests: the gacha screen with its carousel and chest.</summary>
+    public const string MetaGachaScene = "meta-gacha";
+
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, BuildingViewsScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene, HudPanelsScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
-        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankChestsScene, BankOffersScene, BankBlackMarketScene, BankChestOpenScene, BankDoublePackScene, BankLastChanceScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene,
+        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, BattleModesScene, MissionBattleScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, BankChestsScene, BankOffersScene, BankBlackMarketScene, BankChestOpenScene, ProductionBonusScene, TutorialArrowScene,
+        HeadHuntingStoreScene, HeadHuntingRulesScene, HeadHuntingTeamScene, HeadHuntingBagScene, HeadHuntingSkipScene, HeadHuntingBoostScene,
+        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene, MetaSceneChestScene, MetaSceneCardsScene, MetaSceneAvatarScene, MetaClickerScene, MetaGachaScene, BankDoublePackScene, BankLastChanceScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
@@ -261,11 +315,21 @@ public sealed record DesktopOptions
     /// <summary>Random quits (each followed by a new launch) during the bot's run.</summary>
     public int BotRestarts { get; init; } = 20;
 
+    /// <summary>The bot's run fails when the 99th percentile of its mission frames is slower (milliseconds); null never fails on time.</summary>
+    public double? BotFrameP99 { get; init; }
+
     /// <summary>Where the bot's report and pictures go; null keeps only the console summary.</summary>
     public string? Gallery { get; init; }
 
     /// <summary>Internal: this process is one launch of a bot run, its session state in this file.</summary>
     public string? BotLaunchFile { get; init; }
+
+    /// <summary>The mission runs without its tutorial, a new profile starting as the finished tutorial leaves it.</summary>
+    public bool TutorialDone { get; init; }
+
+    /// <summary>Measures the frames from this one to the last and prints their CPU and wall time; null
+    /// measures nothing.</summary>
+    public int? FrameCpuFrom { get; init; }
 
     /// <summary>The arguments as given, for the bot's launches.</summary>
     public IReadOnlyList<string> Arguments { get; init; } = [];
@@ -285,6 +349,9 @@ public sealed record DesktopOptions
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--tutorial-done":
+                    options = options with { TutorialDone = true };
                     break;
                 case "--frames":
                     if (!TryInt(args, ref i, out var frames, out error, min: 1))
@@ -366,6 +433,16 @@ public sealed record DesktopOptions
                         return false;
                     options = options with { BotRestarts = restarts };
                     break;
+                case "--bot-frame-p99":
+                    if (!TryText(args, ref i, out var p99Text, out error))
+                        return false;
+                    if (!double.TryParse(p99Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var p99) || !(p99 > 0))
+                    {
+                        error = $"--bot-frame-p99 needs a number of milliseconds above 0, got '{p99Text}'";
+                        return false;
+                    }
+                    options = options with { BotFrameP99 = p99 };
+                    break;
                 case "--gallery":
                     if (!TryText(args, ref i, out var gallery, out error))
                         return false;
@@ -380,6 +457,11 @@ public sealed record DesktopOptions
                     if (!TryText(args, ref i, out var dir, out error))
                         return false;
                     options = options with { DataDirectory = dir };
+                    break;
+                case "--frame-cpu":
+                    if (!TryInt(args, ref i, out var measureFrom, out error, min: 1))
+                        return false;
+                    options = options with { FrameCpuFrom = measureFrom };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -46,6 +46,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         catalog.Register(Client.Buildings.UI.BuildingRewardFactory.AssetName, Client.Buildings.UI.BuildingRewardView.Build);
         DialogCharacterView.RegisterTemplates(catalog);
         Client.Offers.Panel.OfferItemTemplates.Register(catalog);
+        Client.Battler.Presentation.BattleTemplates.Register(catalog);
         var assets = new AssetSystem(catalog, engine.Backend);
         Container.BindInstance(assets);
         Container.BindInstance(engine.Scenes);

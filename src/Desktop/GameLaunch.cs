@@ -36,6 +36,10 @@ public static class GameLaunch
 
     public static RootInstaller? Root { get; private set; }
 
+    /// <summary>Leaves the tutorial and its quest hints out of the mission: a new profile then starts as the finished
+    /// tutorial leaves it (for runs and tests that are not about the tutorial).</summary>
+    public static bool TutorialDone { get; set; }
+
     /// <summary>Whether the game's loading screen is up; false while the application context is not built.</summary>
     public static bool IsLoadingScreenShown
     {
@@ -123,9 +127,17 @@ public static class GameLaunch
         root.AddComponent<BuildingsInstaller>();
         root.AddComponent<Client.Quests.QuestsInstaller>();
         root.AddComponent<Client.Quests.ExtraRewards.QuestAdditionalRewardsInstaller>();
-        root.AddComponent<Client.Managers.Model.ManagersInstaller>()
+        // the quest hints point with the tutorial's arrow and actions
+        if (!TutorialDone)
+            root.AddComponent<Client.Quests.Helper.QuestHelperInstaller>();
+        root.AddComponent<Client.Managers.Model.ManagersSceneInstaller>()
             .Configure(Client.Managers.UI.LevelUp.ManagerLevelUpViewObject.Build(root.Transform));
+        root.AddComponent<Client.Managers.Model.ManagersInstaller>();
         root.AddComponent<MissionEcsInstaller>();
+        // the battles of the mission's features: their services live with the mission, the field in its own scene
+        root.AddComponent<Client.Battler.Presentation.BattlePresentationInstaller>();
+        root.AddComponent<Client.Battler.BattlerInstaller>();
+        root.AddComponent<Client.Battler.BattlerECSInstaller>();
         root.AddComponent<Client.Tower.InfiniteTowerInstaller>();
         root.AddComponent<Client.Vip.VipPrivilegesInstaller>();
         root.AddComponent<Client.MoneyBox.MoneyBoxInstaller>();
@@ -138,10 +150,13 @@ public static class GameLaunch
         root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
         root.AddComponent<Client.Offers.OffersInstaller>();
         root.AddComponent<Client.Bonuses.Active.BonusesInstaller>();
+        root.AddComponent<Client.Bonuses.Production.ProductionBonusesInstaller>();
         root.AddComponent<Client.Offers.SpecialOffers.HereAndNowOffersInstaller>();
         root.AddComponent<Client.Offers.Window.OffersWindowInstaller>().Configure(
             ui.SceneObject.GetComponentInChildren<Client.MoneyBox.UI.MoneyBoxContent>(includeInactive: true)!,
             ui.SceneObject.GetComponentInChildren<Client.Vip.UI.VipPrivilegesViewContent>(includeInactive: true)!);
+        if (!TutorialDone)
+            root.AddComponent<GameLib.Client.Tutorial.TutorialInstaller>();
         // last: each stand-in binds only what the game's installers left unbound
         root.AddComponent<StandIns.MissionStandInsInstaller>();
         return root;
@@ -187,8 +202,21 @@ public static class GameLaunch
         Client.Bank.UI.BankItemChestDescriptionView.Build(ui.MainLayer);
         Client.Bank.Chests.OpenChestView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
-        Client.HeadHunting.UI.HeadHuntingModesView.Build(ui.MainLayer);
+        Client.Tower.UI.BattlerModesView.Build(ui.MainLayer);
+        Client.Tower.UI.UpgradeItemDescriptionView.Build(ui.MainLayer);
         Client.HeadHunting.UI.ChoiceBoostersView.Build(ui.MainLayer);
+        Client.Battler.Presentation.BattlePresentationInstaller.Views.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingStoreView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingRulesView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingBagView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingCollectionView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingSkipView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.HeadHuntingVideoBoostView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.ReviveManagerView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.ReviveManagerDescriptionView.Build(ui.MainLayer);
+        Client.HeadHunting.UI.SoulCatcherDescriptionView.Build(ui.MainLayer);
+        Client.Managers.UI.Purchase.GoToHeadHuntingView.Build(ui.MainLayer);
+        Client.Battler.UI.AbilityUpgradedNoticeView.Build(ui.MainLayer);
         SystemDialogView.Build(wideSystem);
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);
@@ -205,6 +233,7 @@ public static class GameLaunch
         Client.MoneyBox.UI.MoneyBoxContent.Build(offers.ContentRoot);
         Client.Vip.UI.VipPrivilegesViewContent.Build(offers.ContentRoot);
         Client.Bonuses.UI.VideoBonusView.Build(ui.MainLayer);
+        Client.Bonuses.UI.ProductionBonusView.Build(ui.MainLayer);
         Client.Bonuses.UI.VideoBonusFeedbackNoticeView.Build(ui.MainLayer);
         Client.Bonuses.Daily.DailyBonusView.Build(ui.MainLayer);
         Client.Bonuses.GoldenPass.DailyBonusGoldPassView.Build(ui.MainLayer);
@@ -214,10 +243,16 @@ public static class GameLaunch
         GetBuildingView.Build(ui.MainLayer);
         Client.Managers.UI.ManagerViews.Build(ui.MainLayer);
         QuitGameView.Build(ui.SystemLayer);
+        // the tutorial's conversation and portrait tips go over every other view; drawn for the shell's wide design
+        var wideTutorial = DesignWidthFrame.Build("WideTutorial", ui.MainLayer, WideDesignWidth);
+        GameLib.Client.Tutorial.UI.TutorialTooltipView.Build(wideTutorial);
+        GameLib.Client.Tutorial.UI.TutorialDialogView.Build(wideTutorial);
         var blocker = new SceneObject("InAppBlocker", ui.SystemLayer);
         blocker.AddComponent<RectTransform>().StretchToParent();
         blocker.AddComponent<InAppBlockerView>();
         locker = UIScreenLockView.Build(ui.SystemLayer);
+        // after the lock: the arrow shows over the hole it points through
+        GameLib.Client.Tutorial.UI.TutorialArrowView.Build(ui.SystemLayer);
         managerRef = new SceneObject("ManagerRef", ui.MainLayer).AddComponent<RectTransform>();
         return ui;
     }

@@ -31,6 +31,8 @@ public static class MetaScenes
             events.InitCompleteEvent += () => ShowRewardsAsync().Forget();
         else if (scene == DesktopOptions.MetaPopupsScene)
             events.InitCompleteEvent += () => ShowPopupsAsync().Forget();
+        else if (MetaSceneScenes.Handles(scene))
+            events.InitCompleteEvent += () => MetaSceneScenes.ShowAsync(scene).Forget();
         MetaSdkAPI.Init(MetaService.GAME_ID, MetaService.PLACEMENT_ID_ANDROID, "desktop-preview", true, SystemLanguage.English, true, null,
             new EngineLogger(log));
     }

@@ -14,8 +14,8 @@ namespace VarnickManor.Desktop;
 
 /// <summary>
 /// The scenes a mission needs, until the game registers its own builders: an empty scene, an empty interface scene
-/// (the mission scene carries its interface) and the mission scene laid out from the mission's layout data with the
-/// mission scene's installers. A name that already has a builder keeps it.
+/// (the mission scene carries its interface), the mission scene laid out from the mission's layout data with the
+/// mission scene's installers, and the battle scene. A name that already has a builder keeps it.
 /// </summary>
 internal static class MissionSceneStandIn
 {
@@ -28,6 +28,8 @@ internal static class MissionSceneStandIn
         RegisterMissing(scenes, core.EmptySceneName, static _ => { });
         RegisterMissing(scenes, core.UISceneName, static _ => { });
         RegisterMissing(scenes, MissionSceneName, static _ => BuildScene());
+        // the battle field, loaded on top of the mission under its context
+        RegisterMissing(scenes, core.BattlerSceneName, static _ => Client.Battler.Presentation.BattleSceneBuilder.BuildScene());
     }
 
     private static void RegisterMissing(SceneManager scenes, string name, Action<Scene> build)

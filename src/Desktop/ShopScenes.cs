@@ -18,7 +18,7 @@ namespace VarnickManor.Desktop;
 internal static class ShopScenes
 {
     // as the player goes: the battles button opens the battle modes, whose head-hunting tile opens the mode
-    private static async Task OpenHeadHuntingAsync(IScreenManager screens)
+    public static async Task OpenHeadHuntingAsync(IScreenManager screens)
     {
         await screens.ShowAsync<Client.Tower.BattlerModesScreen>();
         await Engine.Current.Waits.DelayRealtime(0.5);
@@ -44,8 +44,8 @@ internal static class ShopScenes
     private static readonly HashSet<string> _scenes =
     [
         DesktopOptions.BankScene, DesktopOptions.BankChestScene, DesktopOptions.HeadHuntingScene, DesktopOptions.BankChestsScene,
-        DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BankDoublePackScene, DesktopOptions.BankOffersScene,
-        DesktopOptions.BankLastChanceScene,
+        DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BattleModesScene, DesktopOptions.ProductionBonusScene,
+        DesktopOptions.BankDoublePackScene, DesktopOptions.BankLastChanceScene, DesktopOptions.BankOffersScene,
     ];
 
     // an item's window as its info button opens it from the shop
@@ -93,6 +93,27 @@ internal static class ShopScenes
         Engine.Current.Scenes.FindObjectsOfType<Client.Bank.Chests.OpenChestView>().FirstOrDefault(static v => v.IsVisible)?.PressBegin();
     }
 
+    /// <summary>Accepts the consent while it shows; the mission and its screens once its main screen is on top.</summary>
+    internal static (DependencyContainer mission, IScreenManager screens)? MainScreenUp() => MissionUp() is var (mission, screens) && screens.TopScreen is MainScreen
+        ? (mission, screens)
+        : null;
+
+    /// <summary>Accepts the consent while it shows; the mission and its screens once they are up, whatever shows on top.</summary>
+    internal static (DependencyContainer mission, IScreenManager screens)? MissionUp()
+    {
+        var scenes = Engine.Current.Scenes;
+        if (Engine.Current.Time.FrameCount % 15 == 0 && scenes.FindObjectsOfType<GameLib.Client.Privacy.PrivacyPolicyView>().FirstOrDefault(v => v.IsVisible) is { } consent)
+        {
+            var accept = consent.SceneObject.GetComponentsInChildren<UIButton>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == "Accept");
+            // pressed again until it takes: the button ignores presses right after it shows
+            accept?.TryClick();
+        }
+        if (scenes.FindObjectOfType<SceneContext>()?.Container is not { } mission
+            || mission.TryResolve<IScreenManager>() is not { } screens)
+            return null;
+        return (mission, screens);
+    }
+
     public static void Drive(string scene)
     {
         var opened = false;
@@ -100,15 +121,7 @@ internal static class ShopScenes
         {
             if (opened)
                 return;
-            var scenes = Engine.Current.Scenes;
-            if (Engine.Current.Time.FrameCount % 15 == 0 && scenes.FindObjectsOfType<GameLib.Client.Privacy.PrivacyPolicyView>().FirstOrDefault(v => v.IsVisible) is { } consent)
-            {
-                var accept = consent.SceneObject.GetComponentsInChildren<UIButton>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == "Accept");
-                // pressed again until it takes: the button ignores presses right after it shows
-                accept?.TryClick();
-            }
-            if (scenes.FindObjectOfType<SceneContext>()?.Container is not { } mission
-                || mission.TryResolve<IScreenManager>() is not { TopScreen: MainScreen } screens)
+            if (MainScreenUp() is not var (mission, screens))
                 return;
             opened = true;
             Engine.Current.Log.Info("[Desktop] Opening " + scene + " over the mission");
@@ -128,6 +141,12 @@ internal static class ShopScenes
                 BuyChestAsync(mission, screens).Forget();
             else if (scene == DesktopOptions.BankChestScene)
                 ShowFirstChest(mission, screens);
+            else if (scene == DesktopOptions.BattleModesScene)
+                screens.ShowAsync<Client.Tower.BattlerModesScreen>().Forget();
+            else if (scene == DesktopOptions.ProductionBonusScene)
+                screens.ShowAsync<Client.Bonuses.UI.ProductionBonusScreen>().Forget();
+            else if (HeadHuntingScenes.Handles(scene))
+                HeadHuntingScenes.OpenAsync(scene, mission, screens).Forget();
             else
                 OpenHeadHuntingAsync(screens).Forget();
         });

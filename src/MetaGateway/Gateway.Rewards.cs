@@ -34,6 +34,7 @@ internal sealed partial class Gateway
         var cap = MAX_CLICKS_PER_SECOND * Math.Max(1, SyncSeconds());
         if (!string.Equals(sign, ClickSign(total, call.PlayerId!, clicks), StringComparison.OrdinalIgnoreCase) || clicks > cap)
             return Answer.Fail(null, CLICKS_REFUSED);
+        var multiplier = ClickMultiplier(record, call.Now);
         var updates = Change(call.PlayerId!, r =>
         {
             var c = Part(r, "clicker");
@@ -41,7 +42,7 @@ internal sealed partial class Gateway
             // a level waiting for its claim takes no experience
             if ((Int(c, "levelState") ?? 0) == 0 && LevelConfig((Int(c, "level") ?? 0) + 1) is { } level)
             {
-                var exp = Math.Min((Int(c, "exp") ?? 0) + clicks * (Int(c, "clickExp") ?? 1), Int(level, "exp") ?? 0);
+                var exp = Math.Min((Int(c, "exp") ?? 0) + clicks * (Int(c, "clickExp") ?? 1) * multiplier, Int(level, "exp") ?? 0);
                 c["exp"] = exp;
                 var reached = ReachedPoints(c);
                 foreach (var point in level["points"] as JsonArray ?? [])
@@ -57,7 +58,7 @@ internal sealed partial class Gateway
                 if (exp >= (Int(level, "exp") ?? 0))
                     c["levelState"] = 1;
             }
-            return new JsonObject { ["clicker"] = ClientClicker(c) };
+            return new JsonObject { ["clicker"] = ClientClicker(c, multiplier) };
         });
         return Answer.Ok(null, updates);
     }
@@ -79,7 +80,7 @@ internal sealed partial class Gateway
                 Grant(r, DrawReward(id), granted, changes);
             var c = Part(r, "clicker");
             c["unclaimedPointsRewards"] = new JsonArray();
-            changes["clicker"] = ClientClicker(c);
+            changes["clicker"] = ClientClicker(c, ClickMultiplier(r, call.Now));
             return changes;
         });
         return Answer.Ok(new JsonObject { ["rewardEntities"] = granted }, updates);
@@ -102,7 +103,7 @@ internal sealed partial class Gateway
             c["levelState"] = 0;
             c["unclaimedPointsRewards"] = new JsonArray();
             c["reachedPoints"] = new JsonArray();
-            changes["clicker"] = ClientClicker(c);
+            changes["clicker"] = ClientClicker(c, ClickMultiplier(r, call.Now));
             return changes;
         });
         return Answer.Ok(new JsonObject { ["rewardEntities"] = granted }, updates);
@@ -125,6 +126,9 @@ internal sealed partial class Gateway
                 Part(Part(r, "timers"), "map")[timer] = call.Now + cooldown;
                 changes["timers"] = new JsonObject { ["map"] = new JsonObject { [timer] = call.Now + cooldown } };
             }
+            GrantTimedItem(r, ad, call.Now, changes);
+            if (changes["items"] != null)
+                changes["clicker"] = ClientClicker(Part(r, "clicker"), ClickMultiplier(r, call.Now));
             return changes;
         });
         return Answer.Ok(new JsonObject { ["status"] = RESOLVED, ["rewardEntities"] = granted }, updates);
@@ -316,10 +320,12 @@ internal sealed partial class Gateway
         (clicker["reachedPoints"] as JsonArray)?.Select(p => (int?)p ?? 0).ToList() ?? new List<int>();
 
     // the client's view of the clicker; the reached points are the gateway's own bookkeeping
-    private static JsonObject ClientClicker(JsonObject clicker)
+    private static JsonObject ClientClicker(JsonObject clicker, int multiplier = 1)
     {
         var copy = (JsonObject)clicker.DeepClone();
         copy.Remove("reachedPoints");
+        // a tap's worth under a running buff; the stored figure stays the plain one
+        copy["clickExp"] = (Int(clicker, "clickExp") ?? 1) * multiplier;
         return copy;
     }
 

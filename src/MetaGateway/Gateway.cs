@@ -48,7 +48,7 @@ internal sealed partial class Gateway
             ["account/create-autorization-code"] = new(CreateAuthorizationCode, true, true),
             ["account/delete-account"] = new(DeleteAccount, true, false),
             ["meta/get-player"] = new(GetPlayer, true, false),
-            ["meta/get-updates"] = new(_ => Answer.Ok(null, new JsonObject()), true, true),
+            ["meta/get-updates"] = new(GetUpdates, true, true),
             ["meta/update-player-name"] = new(UpdatePlayerName, true, true),
             ["meta/tutorial-action"] = new(TutorialAction, true, true),
             ["meta/register-clicks"] = new(RegisterClicks, true, true),
@@ -56,6 +56,10 @@ internal sealed partial class Gateway
             ["meta/claim-clicker-level-reward"] = new(ClaimClickerLevel, true, true),
             ["meta/claim-advertising"] = new(ClaimAdvertising, true, true),
             ["meta/roll-gacha"] = new(RollGacha, true, true),
+            ["meta/rg-get-reward-plan"] = new(GetRewardPlan, true, true),
+            ["meta/rg-claim-reward"] = new(ClaimGeneratorReward, true, true),
+            ["meta/rg-claim-fast-rewards"] = new(call => ClaimFastRewards(call, false), true, true),
+            ["meta/rg-claim-ads-fast-rewards"] = new(call => ClaimFastRewards(call, true), true, true),
             ["meta/set-avatar-slots"] = new(SetAvatarSlots, true, true),
             ["meta/set-item-is-favorite"] = new(SetItemIsFavorite, true, true),
             ["get-settings-manifest"] = new(_ => Answer.Ok(m_content.Manifest()), true, false),
@@ -100,7 +104,10 @@ internal sealed partial class Gateway
     private Answer CreateWithPlayer(Call call)
     {
         var playerId = Secrets.NewId();
-        m_store.CreatePlayer(playerId, PlayerRecord.NewGuest(playerId, call.Now).ToJsonString(), call.Now, PlayerRecord.DEFAULT_LOCALE);
+        var guest = PlayerRecord.NewGuest(playerId, call.Now);
+        // a new player's generator runs from the start
+        Refresh(guest, call.Now);
+        m_store.CreatePlayer(playerId, guest.ToJsonString(), call.Now, PlayerRecord.DEFAULT_LOCALE);
         var mainToken = NewMainToken(playerId);
         return Answer.Ok(new JsonObject
         {
@@ -197,7 +204,12 @@ internal sealed partial class Gateway
         return Answer.Ok(null);
     }
 
-    private Answer GetPlayer(Call call) => Answer.Ok(new JsonObject { ["playerModel"] = FullRecord(m_store.GetPlayer(call.PlayerId!)!) });
+    private Answer GetPlayer(Call call)
+    {
+        var record = FullRecord(m_store.GetPlayer(call.PlayerId!)!);
+        record["clicker"] = ClientClicker(Part(record, "clicker"), ClickMultiplier(record, call.Now));
+        return Answer.Ok(new JsonObject { ["playerModel"] = record });
+    }
 
     private Answer UpdatePlayerName(Call call)
     {

@@ -139,7 +139,29 @@ public sealed class BotTests : IDisposable
         { ["--bot-hours", "1"], "--bot-hours, --bot-restarts, --gallery and --bot-launch go with --bot" },
         { ["--bot", "--scene", "hud"], "--bot plays the game itself: it takes no --scene, --frames, --screenshot or --battle-sim" },
         { ["--bot", "--frames", "10"], "--bot plays the game itself: it takes no --scene, --frames, --screenshot or --battle-sim" },
+        { ["--bot", "--bot-frame-p99", "4"], null },
+        { ["--bot", "--bot-frame-p99", "0"], "--bot-frame-p99 needs a number of milliseconds above 0, got '0'" },
+        { ["--bot", "--bot-frame-p99", "fast"], "--bot-frame-p99 needs a number of milliseconds above 0, got 'fast'" },
     };
+
+    [Theory]
+    [InlineData(50, 1.00)]
+    [InlineData(95, 1.00)]
+    [InlineData(99, 3.00)]
+    [InlineData(100, 250.0)]
+    public void Frame_percentiles_come_from_the_histogram_and_the_slowest_step_holds_its_maximum(double percent, double expected)
+    {
+        // 96 frames of 0.995 ms, 3 of 2.995 ms and one of 250 ms, past the histogram's last step
+        var stats = new FrameStats();
+        for (var i = 0; i < 96; i++)
+            stats.Add(0.995, 0);
+        for (var i = 0; i < 3; i++)
+            stats.Add(2.995, 16);
+        stats.Add(250, 0);
+
+        Assert.Equal(expected, stats.Percentile(percent), 6);
+        Assert.Equal((100L, 0.48, 3L), (stats.Frames, stats.AllocatedPerFrame, stats.AllocatingFrames));
+    }
 
     [Theory, MemberData(nameof(OptionCases))]
     public void Bot_options_parse_or_name_what_is_wrong(string[] args, string? error)

@@ -10,14 +10,17 @@ namespace VarnickManor.Desktop.Tests;
 /// second run is the next launch.</summary>
 internal sealed class GameRun : IDisposable
 {
-    public GameRun(string dataDirectory)
+    /// <param name="startUtc">The device's time at the launch; the test engine's default when null.</param>
+    /// <param name="tutorialDone">A new profile starts as the finished tutorial leaves it; false plays the tutorial.</param>
+    public GameRun(string dataDirectory, DateTime? startUtc = null, bool tutorialDone = true)
     {
         // a launch starts with no entities, whatever ran in this process before
         QEcs.Context.Contexts.DestroyInstance();
-        Test = new TestEngine(dataDirectory);
+        Test = new TestEngine(dataDirectory, startUtc: startUtc);
         // no gateway here: the meta SDK, without its built-in JSON helper, gives up within a few frames and the game goes on
         GameLib.Meta.Startup.MetaSdkAPI.ResetState();
         GameLib.Meta.Content.ResourcesPrefabsLoader.builtInResources = new Platform.Assets.AssetSystem(new Platform.Assets.AssetCatalog());
+        GameLaunch.TutorialDone = tutorialDone;
         GameLaunch.Start();
     }
 
@@ -73,6 +76,7 @@ internal sealed class GameRun : IDisposable
         finally
         {
             ProjectContext.Template = null;
+            GameLaunch.TutorialDone = false;
             AsyncInitializableHelper.PendingItems.Clear();
             AsyncInitializableHelper.ReadyItems.Clear();
             // the next run is the next launch: a process that starts with no entities

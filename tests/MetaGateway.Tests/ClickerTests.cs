@@ -94,3 +94,110 @@ public sealed class ClickerTests
             ResponseErrorStatus.REINITIALIZE, GatewayErrors.BAD_REQUEST);
     }
 }
+
+/// <summary>The reward generator, its fast rewards and the ad buff against the repository's content: an eight-hour
+/// generation yields 0.05 tickets and 0.1 experience a minute at level 1; a fast reward is two hours of it for 5
+/// tickets or an ad token, three a day.</summary>
+public sealed class GeneratorTests
+{
+    private static JsonObject Body(string token, JsonObject? data = null) => new() { ["data"] = data, ["accessToken"] = token, ["gameId"] = "ytftbitSiepw" };
+
+    // the access token lives a minute in these tests; the main token gives a new one
+    private static async Task<string> Login(TestGateway gw, string mainToken) =>
+        (string)(await gw.PostAsync("account/login", new JsonObject { ["type"] = "mainToken", ["token"] = mainToken, ["gameId"] = "ytftbitSiepw" }))["data"]!["accessToken"]!;
+
+    private static int Amount(JsonObject answer, string id) =>
+        answer["data"]!["rewardEntities"]!.AsArray().Where(r => (string)r!["id"]! == id).Sum(r => (int)(double)r!["amount"]!);
+
+    [Fact]
+    public async Task The_plan_grows_by_the_minute_until_the_run_ends_and_a_claim_grants_it_and_starts_again()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (_, main, token) = await gw.NewGuestAsync();
+        var first = await gw.PostAsync("meta/rg-get-reward-plan", Body(token));
+        Envelope.AssertOk(first);
+        Assert.Empty(first["data"]!["rewardEntities"]!.AsArray());
+        var generator = first["updates"]!["rewardsGenerator"]!;
+        Assert.True((bool)generator["enabled"]! && (bool)generator["isActive"]!);
+        Assert.Equal(28_800, (long)generator["finishTime"]! - (long)generator["startTime"]!);
+        Envelope.AssertFailed(await gw.PostAsync("meta/rg-claim-reward", Body(token)), null, Gateway.NOTHING_TO_CLAIM);
+
+        gw.Clock.Advance(TimeSpan.FromMinutes(100));
+        token = await Login(gw, main);
+        var plan = await gw.PostAsync("meta/rg-get-reward-plan", Body(token));
+        Assert.Equal((5, 10), (Amount(plan, "tickets"), Amount(plan, "experience")));
+
+        // past the end the run stops and the plan stays at eight hours
+        gw.Clock.Advance(TimeSpan.FromHours(20));
+        token = await Login(gw, main);
+        plan = await gw.PostAsync("meta/rg-get-reward-plan", Body(token));
+        Assert.Equal(24, Amount(plan, "tickets"));
+        Assert.False((bool)plan["updates"]!["rewardsGenerator"]!["isActive"]!);
+
+        var claim = await gw.PostAsync("meta/rg-claim-reward", Body(token));
+        Envelope.AssertOk(claim);
+        Assert.Equal(24, Amount(claim, "tickets"));
+        Assert.Equal(24, (int)claim["updates"]!["currencies"]!["map"]!["tickets"]!["amount"]!);
+        Assert.True((bool)claim["updates"]!["rewardsGenerator"]!["isActive"]!);
+        Assert.Empty((await gw.PostAsync("meta/rg-get-reward-plan", Body(token)))["data"]!["rewardEntities"]!.AsArray());
+    }
+
+    [Fact]
+    public async Task Fast_rewards_cost_their_price_or_an_ad_token_and_run_out_until_the_period_refreshes()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (_, main, token) = await gw.NewGuestAsync();
+        Envelope.AssertFailed(await gw.PostAsync("meta/rg-claim-fast-rewards", Body(token, new JsonObject { ["isAd"] = false })), null,
+            Gateway.NOT_ENOUGH_CURRENCY);
+        Envelope.AssertFailed(await gw.PostAsync("meta/rg-claim-ads-fast-rewards", Body(token, new JsonObject { ["isAd"] = true })), null,
+            Gateway.NOT_ENOUGH_CURRENCY);
+
+        // a validated fast-reward ad grants the token and starts the ad's cool-down
+        var ad = await gw.PostAsync("meta/claim-advertising", Body(token, new JsonObject { ["adId"] = "v1", ["adType"] = "adsFastRewardsRG" }));
+        Assert.Equal(1, (int)ad["updates"]!["currencies"]!["map"]!["adFR"]!["amount"]!);
+        Assert.True((long)ad["updates"]!["timers"]!["map"]![Gateway.ADS_FAST_REWARDS_TIMER]! > gw.Clock.GetUtcNow().ToUnixTimeSeconds());
+        var byAd = await gw.PostAsync("meta/rg-claim-ads-fast-rewards", Body(token, new JsonObject { ["isAd"] = true }));
+        Envelope.AssertOk(byAd);
+        Assert.Equal(6, Amount(byAd, "tickets"));   // two hours of 0.05 a minute
+        Assert.Equal(0, (int)byAd["updates"]!["currencies"]!["map"]!["adFR"]!["amount"]!);
+        Assert.Equal(2, (int)byAd["updates"]!["rewardsGenerator"]!["fastRewardsAvailableCount"]!);
+
+        var bought = await gw.PostAsync("meta/rg-claim-fast-rewards", Body(token, new JsonObject { ["isAd"] = false }));
+        Envelope.AssertOk(bought);
+        Assert.Equal(6 - 5 + 6, (int)bought["updates"]!["currencies"]!["map"]!["tickets"]!["amount"]!);
+        Envelope.AssertOk(await gw.PostAsync("meta/rg-claim-fast-rewards", Body(token, new JsonObject { ["isAd"] = false })));
+        Envelope.AssertFailed(await gw.PostAsync("meta/rg-claim-fast-rewards", Body(token, new JsonObject { ["isAd"] = false })), null,
+            Gateway.NO_FAST_REWARDS_LEFT);
+
+        gw.Clock.Advance(TimeSpan.FromDays(1));
+        token = await Login(gw, main);
+        var updates = await gw.PostAsync("meta/get-updates", Body(token));
+        Assert.Equal(3, (int)updates["updates"]!["rewardsGenerator"]!["fastRewardsAvailableCount"]!);
+    }
+
+    [Fact]
+    public async Task The_buff_ad_doubles_a_tap_until_its_item_expires_and_get_updates_takes_it_away_with_the_timers()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (playerId, main, token) = await gw.NewGuestAsync();
+        var ad = await gw.PostAsync("meta/claim-advertising", Body(token, new JsonObject { ["adId"] = "v1", ["adType"] = "adsClickerBuff" }));
+        Envelope.AssertOk(ad);
+        var item = ad["updates"]!["items"]!["map"]!.AsObject().Single().Value!;
+        var now = gw.Clock.GetUtcNow().ToUnixTimeSeconds();
+        Assert.Equal(("buff__clickerX2", now + 600), ((string)item["cId"]!, (long)item["killTime"]!));
+        Assert.Equal(now + 1800, (long)ad["updates"]!["timers"]!["map"]!["adsClickerBuff"]!);
+        Assert.Equal(2, (int)ad["updates"]!["clicker"]!["clickExp"]!);
+
+        var clicks = await gw.PostAsync("meta/register-clicks", Body(token, new JsonObject { ["clicks"] = 10, ["sign"] = Gateway.ClickSign(0, playerId, 10) }));
+        Assert.Equal(20, (int)clicks["updates"]!["clicker"]!["exp"]!);
+
+        gw.Clock.Advance(TimeSpan.FromSeconds(601));
+        token = await Login(gw, main);
+        var updates = await gw.PostAsync("meta/get-updates", Body(token));
+        Envelope.AssertOk(updates);
+        var removed = updates["updates"]!["items"]!["map"]!.AsObject().Single();
+        Assert.Null(removed.Value);
+        Assert.Equal(1, (int)updates["updates"]!["clicker"]!["clickExp"]!);
+        Assert.Equal(now + 1800, (long)updates["updates"]!["timers"]!["map"]!["adsClickerBuff"]!);
+    }
+}

@@ -48,14 +48,33 @@ def store(pid):
     return {"$type": IN_APP_PRICE, "inAppId": pid}
 
 
-def item(iid, shop, category, view, title, price, rewards, params=None, window=None):
+def item(iid, shop, category, view, title, price, rewards, params=None, window=None, extra=None):
     row = {"$type": BANK_ITEM, "id": iid, "shopType": shop, "categoryId": category, "viewId": view, "titleTerms": [title],
            "prices": [price], "rewards": rewards}
     if params:
         row["parameters"] = params
     if window:
         row["window"] = window
+    if extra:
+        row.update(extra)
     return row
+
+
+# the head-hunting shop's revive and soul catchers, each with its description window and the filter that says when it sells
+REVIVE_REWARD = type_id("cf9040fb-d90e-4d84-a08e-e74199200f88")
+SOUL_CATCHER_REWARD = type_id("be1ce3df-0d36-49d2-9e10-c538d9e75f0b")
+REVIVE_WINDOW = type_id("867e716d-b2c4-44ee-a633-7693723a7089")
+SOUL_CATCHER_WINDOW = type_id("bf126453-fd6a-4eba-bda1-5093d71bc1a0")
+REVIVE_FILTER = type_id("aa328013-d12e-47e8-80d8-01b2b2aa5435")
+SOUL_CATCHER_FILTER = type_id("2de6847f-24e1-491a-993b-ede3fb4ff681")
+
+
+def soul_catcher(iid, title, multiplier, price):
+    return item(iid, "HeadHunting", "SoulCatchers", "Bank-Single", title, gems(price),
+                [{"$type": SOUL_CATCHER_REWARD, "id": iid, "soulMultiplier": multiplier, "viewId": "Icon/Skull",
+                  "descriptionTerm": "Bank/Item/SoulCatcher"}],
+                extra={"viewFilters": [{"$type": SOUL_CATCHER_FILTER, "id": iid}], "window": {"$type": SOUL_CATCHER_WINDOW},
+                       "descriptionTerm": "Bank/Desc/SoulCatcher"})
 
 
 # store products: id, price, offline price text
@@ -136,6 +155,10 @@ ITEMS = [
      "window": {"$type": DOUBLE_WINDOW, "bgColor": "Purple", "discountTerm": "Window/Offer/Discount"}},
     # the head-hunting shop's souls for gems
     item("hh_souls_100", "HeadHunting", "Souls", "Bank-Single", "Bank/Item/SoulsJar", gems(30), [resource("SoulsCurrency", 100)]),
+    item("hh_revive", "HeadHunting", "Revive", "Bank-Single", "Bank/Item/Revive", gems(15), [{"$type": REVIVE_REWARD, "viewId": "Icon/Heart"}],
+         extra={"viewFilters": [{"$type": REVIVE_FILTER}], "window": {"$type": REVIVE_WINDOW}}),
+    soul_catcher("hh_catcher_small", "Bank/Item/SoulCatcherSmall", 1.3, 40),
+    soul_catcher("hh_catcher_big", "Bank/Item/SoulCatcherBig", 1.5, 90),
 ]
 
 BLACK_MARKET = type_id("8a086390-a387-4ec8-9c2b-168d9eb70dc8")

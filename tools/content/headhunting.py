@@ -5,7 +5,7 @@ the soul catchers' bonus view and the mode's terms.
 Run `python3 tools/content/headhunting.py` from the repository root and commit the tables it rewrites. Rows of shared
 tables (schedules, bonus views) are replaced by id or appended; rows written by other tools are kept as they are.
 """
-from economy import RESOURCE_REWARD, table, type_id, write, write_terms
+from economy import RESOURCE_PRICE, RESOURCE_REWARD, table, type_id, write, write_terms
 from offers import upsert
 
 SETTINGS = type_id("213781b9-ddcf-4bc6-96cd-eb210c09409e")
@@ -17,6 +17,10 @@ CHOICE = type_id("cb0d9627-4f1d-48b1-ae02-a4b8832c630c")
 CHEST = type_id("2f17b1fc-0e8c-4604-ae60-abe0f56748fc")
 
 SEASON = "HeadHuntingSeason"
+RAND_MANAGER = type_id("28c5a0b7-8468-4522-9997-964530f88ffb")
+
+# the store's cards drawn each season: card type, how many managers, souls for one card (six slots in all)
+STORE_ROWS = [("hh_store_low", "Low", 3, 20), ("hh_store_middle", "Middle", 2, 45), ("hh_store_high", "High", 1, 90)]
 
 
 def resource(rid, amount):
@@ -86,6 +90,101 @@ TERMS = {
                                                "Награды за пропущенные уровни", "مكافآت المستويات المتخطاة"],
     "Window/GetMoreRewards/HeadHuntingTitleLevelComplete": ["Level complete", "Stufe geschafft", "Niveau terminé", "Nivel completado",
                                                             "Уровень пройден", "اكتمل المستوى"],
+    "Window/HeadHunting/StoreManagers": ["Manager cards", "Managerkarten", "Cartes de gérants", "Cartas de gerentes", "Карты менеджеров",
+                                         "بطاقات المديرين"],
+    "Window/HeadHunting/RulesTitle": ["How it works", "So funktioniert's", "Comment ça marche", "Cómo funciona", "Как это работает", "كيف تعمل"],
+    "Window/HeadHunting/Rules": [
+        "Each season is a ladder of eight battles. Pick a difficulty on the battles screen before your first fight; it stays for the whole season.\n\n"
+        "Your team is the managers you had when the season began. Health carries over from fight to fight: a fallen manager stays down until revived.\n\n"
+        "Win a level to climb and earn souls. Spend souls in the store on manager cards.\n\n"
+        "Boosters make your whole team stronger for the rest of the season. Watch a video for an extra booster, or skip levels you have already beaten in an earlier season.",
+        "Jede Saison ist eine Leiter aus acht Kämpfen. Wähle vor dem ersten Kampf eine Schwierigkeit; sie gilt die ganze Saison.\n\n"
+        "Dein Team sind die Manager, die du zu Saisonbeginn hattest. Die Gesundheit bleibt von Kampf zu Kampf: Gefallene bleiben liegen, bis sie wiederbelebt werden.\n\n"
+        "Gewinne eine Stufe, um aufzusteigen und Seelen zu verdienen. Tausche Seelen im Laden gegen Managerkarten.\n\n"
+        "Verstärker machen dein Team für den Rest der Saison stärker. Sieh ein Video für einen weiteren oder überspringe Stufen, die du schon geschafft hast.",
+        "Chaque saison est une échelle de huit combats. Choisissez une difficulté avant le premier combat ; elle vaut pour toute la saison.\n\n"
+        "Votre équipe, ce sont les gérants que vous aviez au début de la saison. La santé se conserve d’un combat à l’autre : un gérant tombé le reste jusqu’à sa résurrection.\n\n"
+        "Gagnez un niveau pour grimper et gagner des âmes. Dépensez-les en cartes de gérants à la boutique.\n\n"
+        "Les bonus renforcent toute l’équipe jusqu’à la fin de la saison. Regardez une vidéo pour un bonus de plus, ou passez les niveaux déjà battus.",
+        "Cada temporada es una escalera de ocho batallas. Elige una dificultad antes del primer combate; dura toda la temporada.\n\n"
+        "Tu equipo son los gerentes que tenías al empezar la temporada. La salud se mantiene de un combate a otro: un gerente caído sigue así hasta que lo revivas.\n\n"
+        "Gana un nivel para subir y conseguir almas. Gástalas en la tienda en cartas de gerentes.\n\n"
+        "Los potenciadores fortalecen a todo tu equipo el resto de la temporada. Mira un vídeo para uno más o salta niveles que ya superaste.",
+        "Каждый сезон — лестница из восьми боёв. Выберите сложность до первого боя; она действует весь сезон.\n\n"
+        "Ваша команда — менеджеры, которые были у вас в начале сезона. Здоровье переходит из боя в бой: павший остаётся павшим, пока его не воскресят.\n\n"
+        "Побеждайте, чтобы подниматься и получать души. Тратьте их в магазине на карты менеджеров.\n\n"
+        "Усилители делают всю команду сильнее до конца сезона. Посмотрите видео ради ещё одного или пропустите уже пройденные уровни.",
+        "كل موسم سلّم من ثماني معارك. اختر الصعوبة قبل أول معركة؛ تبقى طوال الموسم.\n\n"
+        "فريقك هو المديرون الذين كانوا لديك عند بداية الموسم. تنتقل الصحة من معركة إلى أخرى: يبقى الساقط ساقطًا حتى يُحيى.\n\n"
+        "افز بمستوى لتصعد وتكسب الأرواح. أنفقها في المتجر على بطاقات المديرين.\n\n"
+        "المعززات تقوّي فريقك كله حتى نهاية الموسم. شاهد فيديو لمعزز إضافي أو تخطَّ مستويات تجاوزتها من قبل."],
+    "Window/HeadHunting/Bag": ["Boosters", "Verstärker", "Bonus", "Potenciadores", "Усилители", "المعززات"],
+    "Window/HeadHunting/BagEmpty": ["No boosters yet. Win levels to choose your first one!", "Noch keine Verstärker. Gewinne Stufen, um den ersten zu wählen!",
+                                    "Pas encore de bonus. Gagnez des niveaux pour choisir le premier !", "Aún no hay potenciadores. ¡Gana niveles para elegir el primero!",
+                                    "Усилителей пока нет. Побеждайте, чтобы выбрать первый!", "لا معززات بعد. افز بالمستويات لتختار أولها!"],
+    "Window/HeadHunting/VideoBoost": ["Free booster", "Gratis-Verstärker", "Bonus gratuit", "Potenciador gratis", "Бесплатный усилитель", "معزز مجاني"],
+    "Window/HeadHunting/SkipTitle": ["Skip levels", "Stufen überspringen", "Passer des niveaux", "Saltar niveles", "Пропуск уровней", "تخطي المستويات"],
+    "Window/HeadHunting/SkipDescription": ["Watch a short video to skip {0} levels and collect all their rewards at once.",
+                                           "Sieh ein kurzes Video, um {0} Stufen zu überspringen und alle Belohnungen auf einmal zu erhalten.",
+                                           "Regardez une courte vidéo pour passer {0} niveaux et recevoir toutes leurs récompenses.",
+                                           "Mira un vídeo corto para saltar {0} niveles y recibir todas sus recompensas.",
+                                           "Посмотрите короткое видео, чтобы пропустить уровней: {0} и сразу забрать все награды.",
+                                           "شاهد فيديو قصيرًا لتتخطى {0} مستويات وتحصل على كل مكافآتها دفعة واحدة."],
+    "Window/HeadHunting/VideoBoostTitle": ["Free booster", "Gratis-Verstärker", "Bonus gratuit", "Potenciador gratis", "Бесплатный усилитель", "معزز مجاني"],
+    "Window/HeadHunting/VideoboostText": ["Watch a short video to choose a booster for your team. Videos left this season: {0}.",
+                                          "Sieh ein kurzes Video und wähle einen Verstärker für dein Team. Videos übrig: {0}.",
+                                          "Regardez une courte vidéo pour choisir un bonus. Vidéos restantes cette saison : {0}.",
+                                          "Mira un vídeo corto para elegir un potenciador. Vídeos restantes esta temporada: {0}.",
+                                          "Посмотрите короткое видео и выберите усилитель для команды. Осталось видео в сезоне: {0}.",
+                                          "شاهد فيديو قصيرًا لتختار معززًا لفريقك. الفيديوهات المتبقية هذا الموسم: {0}."],
+    "Window/Reward/ReviveManager/Title": ["Back in the fight!", "Zurück im Kampf!", "De retour au combat !", "¡De vuelta al combate!", "Снова в бою!",
+                                          "عاد إلى القتال!"],
+    "Window/Reward/ReviveManager/DescriptionLow": ["{0} is back on their feet with full health.", "{0} steht wieder, mit voller Gesundheit.",
+                                                   "{0} est de nouveau debout, en pleine santé.", "{0} vuelve a estar en pie con toda su salud.",
+                                                   "{0} снова на ногах с полным здоровьем.", "عاد {0} إلى الوقوف بصحة كاملة."],
+    "Window/Reward/ReviveManager/DescriptionMiddle": ["{0} shakes off the defeat and rejoins your team at full health.",
+                                                      "{0} schüttelt die Niederlage ab und ist mit voller Gesundheit zurück.",
+                                                      "{0} oublie la défaite et rejoint l’équipe en pleine santé.",
+                                                      "{0} supera la derrota y vuelve al equipo con toda su salud.",
+                                                      "{0} забывает о поражении и возвращается в команду с полным здоровьем.",
+                                                      "يتجاوز {0} الهزيمة ويعود إلى فريقك بصحة كاملة."],
+    "Window/Reward/ReviveManager/DescriptionHigh": ["The legendary {0} rises again, stronger than ever!", "Der legendäre {0} erhebt sich, stärker denn je!",
+                                                    "Le légendaire {0} se relève, plus fort que jamais !", "¡El legendario {0} se alza de nuevo, más fuerte que nunca!",
+                                                    "Легендарный {0} снова в строю, сильнее прежнего!", "ينهض {0} الأسطوري من جديد، أقوى من أي وقت مضى!"],
+    "Window/ManagerDetailScreen/MaxUpgradeManager": ["Max", "Max", "Max", "Máx", "Макс", "الأقصى"],
+    "Window/ManagerParameters/AbilityUpgraded": ["Ability upgraded", "Fähigkeit verbessert", "Capacité améliorée", "Habilidad mejorada",
+                                                 "Навык улучшен", "تمت ترقية القدرة"],
+    "Bank/Category/Revive": ["Revive", "Wiederbeleben", "Résurrection", "Revivir", "Воскрешение", "الإحياء"],
+    "Bank/Category/SoulCatchers": ["Soul catchers", "Seelenfänger", "Attrape-âmes", "Atrapa-almas", "Ловцы душ", "صائدو الأرواح"],
+    "Bank/Category/Souls": ["Souls", "Seelen", "Âmes", "Almas", "Души", "الأرواح"],
+    "Bank/Item/Revive": ["Revive", "Wiederbelebung", "Résurrection", "Revivir", "Воскрешение", "إحياء"],
+    "Bank/Item/SoulCatcherSmall": ["Soul net", "Seelennetz", "Filet d’âmes", "Red de almas", "Сеть для душ", "شبكة الأرواح"],
+    "Bank/Item/SoulCatcherBig": ["Soul cage", "Seelenkäfig", "Cage d’âmes", "Jaula de almas", "Клетка для душ", "قفص الأرواح"],
+    "Bank/Item/SoulCatcher": ["Soul catcher", "Seelenfänger", "Attrape-âmes", "Atrapa-almas", "Ловец душ", "صائد الأرواح"],
+    "Bank/Desc/SoulCatcher": ["{0} more souls from every level you win this season.", "{0} mehr Seelen aus jeder Stufe, die du diese Saison gewinnst.",
+                              "{0} d’âmes en plus à chaque niveau gagné cette saison.", "{0} más almas en cada nivel que ganes esta temporada.",
+                              "На {0} больше душ за каждый уровень, выигранный в этом сезоне.", "أرواح أكثر بنسبة {0} من كل مستوى تفوز به هذا الموسم."],
+    "Bank/Desc/ReviveManager": ["Brings one fallen manager of your season team back with full health.",
+                                "Holt einen gefallenen Manager deines Saisonteams mit voller Gesundheit zurück.",
+                                "Ramène un gérant tombé de votre équipe de saison, en pleine santé.",
+                                "Devuelve a un gerente caído de tu equipo de temporada con toda su salud.",
+                                "Возвращает одного павшего менеджера вашей команды сезона с полным здоровьем.",
+                                "يعيد مديرًا ساقطًا من فريق موسمك بصحة كاملة."],
+    "Bank/Desc/ReviveUnavailable": ["None of your managers has fallen. Come back when one needs a hand!",
+                                    "Keiner deiner Manager ist gefallen. Komm wieder, wenn einer Hilfe braucht!",
+                                    "Aucun de vos gérants n’est tombé. Revenez quand l’un d’eux aura besoin d’aide !",
+                                    "Ninguno de tus gerentes ha caído. ¡Vuelve cuando alguno necesite ayuda!",
+                                    "Никто из ваших менеджеров не пал. Возвращайтесь, когда кому-то понадобится помощь!",
+                                    "لم يسقط أي من مديريك. عد عندما يحتاج أحدهم إلى المساعدة!"],
+    "Bank/notAvailable": ["Not available", "Nicht verfügbar", "Indisponible", "No disponible", "Недоступно", "غير متاح"],
+    "PushNotification/Headhunting/Title": ["Head hunting", "Kopfgeldjagd", "Chasse aux talents", "Caza de talentos", "Охота за головами", "صيد المواهب"],
+    "PushNotification/Headhunting/Body/Open": ["A new season has begun: climb the ladder for souls!", "Eine neue Saison hat begonnen: Steig auf für Seelen!",
+                                               "Une nouvelle saison commence : grimpez pour des âmes !", "Ha empezado una nueva temporada: ¡sube por almas!",
+                                               "Начался новый сезон: поднимайтесь за душами!", "بدأ موسم جديد: اصعد السلّم من أجل الأرواح!"],
+    "PushNotification/Headhunting/Body/3hToEnd": ["The season ends in 3 hours: finish your climb!", "Die Saison endet in 3 Stunden: Steig weiter!",
+                                                  "La saison se termine dans 3 heures : finissez votre ascension !",
+                                                  "La temporada termina en 3 horas: ¡termina tu ascenso!", "Сезон закончится через 3 часа: завершите подъём!",
+                                                  "ينتهي الموسم خلال 3 ساعات: أكمل صعودك!"],
     "Bonus/SoulCatchers": ["Soul catchers", "Seelenfänger", "Attrape-âmes", "Atrapa-almas", "Ловцы душ", "صائدو الأرواح"],
     "Bonus/SoulCatchers/Desc": ["More souls from every won level", "Mehr Seelen aus jeder gewonnenen Stufe",
                                 "Plus d’âmes à chaque niveau gagné", "Más almas en cada nivel ganado",
@@ -108,6 +207,9 @@ def main():
     upsert("BonusesViewDefinition", "GameLib.Client.Finance.Definitions.BonusesViewDefinition", [
         {"$type": BONUS_VIEW, "id": "SoulCatchers", "term": "Bonus/SoulCatchers", "iconName": "Icon/Skull",
          "description": "Bonus/SoulCatchers/Desc"}])
+    write("RandManagerDefinition", table("Client.HeadHunting.Definitions.RandManagerDefinition", [
+        {"$type": RAND_MANAGER, "id": rid, "cardType": card, "amount": amount, "price": {"$type": RESOURCE_PRICE, "id": "SoulsCurrency", "amount": float(souls)}}
+        for rid, card, amount, souls in STORE_ROWS]))
     write_terms(TERMS)
 
 

@@ -102,9 +102,15 @@ internal sealed class BotLaunch : ILogSink
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     public void Run()
     {
+        long missionFrames = 0;
         while (true)
         {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
             _engine.RunFrame();
+            if (_missionUp && ++missionFrames > FrameStats.WarmUpFrames)
+                _session.FrameStats.Add(System.Diagnostics.Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds,
+                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             _played += FrameSeconds;
             _session.SimSeconds += FrameSeconds;
             var now = _session.SimSeconds;
@@ -194,6 +200,7 @@ internal sealed class BotLaunch : ILogSink
                 if (current != null && mission > current.Number)
                     current.CompletedAt = now;
                 _session.Missions.Add(new MissionRecord { Number = mission, Id = missionId, StartedAt = now });
+                _session.FrameStats.MissionStartWorkingSetMb.Add(Math.Round(FrameStats.WorkingSetMb(), 1));
             }
             _lastMission = mission;
             _lastSoft = soft;
@@ -238,6 +245,12 @@ internal sealed class BotLaunch : ILogSink
         {
             if (view.IsVisible && view.SceneObject.ActiveInHierarchy)
                 showing.Add(view.GetType().Name);
+        }
+        // the tutorial's arrow is no screen of its own, but it is what the player is shown
+        foreach (var arrow in _engine.Scenes.FindObjectsOfType<GameLib.Client.Tutorial.UI.TutorialArrowView>())
+        {
+            if (arrow.ArrowRoot is { } root && root.SceneObject.ActiveInHierarchy)
+                showing.Add(nameof(GameLib.Client.Tutorial.UI.TutorialArrowView));
         }
         foreach (var name in showing)
         {
@@ -293,6 +306,7 @@ internal sealed class BotLaunch : ILogSink
         _session.Quits.Add(string.Create(CultureInfo.InvariantCulture,
             $"launch {_session.Launches}: played {_played / 60:0.0} min, quit {why} (at {_session.SimSeconds / 60:0.0} min; {RealSeconds:0.0} s real, {_realToMission:0.0} s to the mission, {_botTime.Elapsed.TotalSeconds:0.0} s the bot's)"));
         _session.SimUtc = _engine.Clock.UtcNow;
+        _session.FrameStats.LaunchEndWorkingSetMb.Add(Math.Round(FrameStats.WorkingSetMb(), 1));
         _session.LaunchesEnded = _session.Launches;
         _session.Write(_sessionFile);
         // a kill: no shutdown, no last save, the folder's lock dropped by the system

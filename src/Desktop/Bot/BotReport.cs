@@ -46,6 +46,18 @@ internal static class BotReport
         ["quits"] = new JArray(session.Quits),
         ["lastSave"] = session.SaveOnDisk?.ToString(),
         ["problems"] = new JArray(session.Problems),
+        ["missionFrames"] = new JObject
+        {
+            ["frames"] = session.FrameStats.Frames,
+            ["p50Ms"] = Math.Round(session.FrameStats.Percentile(50), 3),
+            ["p95Ms"] = Math.Round(session.FrameStats.Percentile(95), 3),
+            ["p99Ms"] = Math.Round(session.FrameStats.Percentile(99), 3),
+            ["maxMs"] = Math.Round(session.FrameStats.MaxMs, 3),
+            ["allocatedBytesPerFrame"] = Math.Round(session.FrameStats.AllocatedPerFrame, 2),
+            ["allocatingFrames"] = session.FrameStats.AllocatingFrames,
+            ["workingSetMbAtMissionStarts"] = new JArray(session.FrameStats.MissionStartWorkingSetMb),
+            ["workingSetMbAtLaunchEnds"] = new JArray(session.FrameStats.LaunchEndWorkingSetMb),
+        },
     };
 
     public static string Summary(BotSession session, TimeSpan realTime)
@@ -60,6 +72,7 @@ internal static class BotReport
             text.Append(CultureInfo.InvariantCulture, $" #{m.Number} in {m.Took / 60:0.0} min");
         text.Append('\n');
         text.Append(CultureInfo.InvariantCulture, $"bot: {session.Screens.Count} screens: {string.Join(", ", session.Screens.Keys.Order(StringComparer.Ordinal))}\n");
+        text.Append(session.FrameStats.Summary());
         var warnings = session.LogLines.Values.Where(l => l.Level == "Warning").Sum(l => l.Count);
         text.Append(CultureInfo.InvariantCulture, $"bot: {session.ErrorLines} error lines, {warnings} warning lines\n");
         foreach (var (line, count) in session.LogLines.Where(p => p.Value.Level == "Error").Take(10))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using Platform.Frames;
 using Platform.Logging;
@@ -61,6 +62,9 @@ internal static class BotRun
                 session.Problem($"launch {launch + 1} crashed (exit code {exit})");
             CheckSave(session, dataDirectory, launch + 1);
         }
+        if (options.BotFrameP99 is { } limit && session.FrameStats.Frames > 0 && session.FrameStats.Percentile(99) > limit)
+            session.Problem(string.Create(CultureInfo.InvariantCulture,
+                $"the 99th percentile of the mission frames is {session.FrameStats.Percentile(99):0.00} ms, above {limit:0.##} ms"));
         session.Write(sessionFile);
         var realTime = clock.Elapsed;
         if (gallery != null)

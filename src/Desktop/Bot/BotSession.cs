@@ -44,6 +44,8 @@ internal sealed class BotSession
     /// <summary>The save found on disk when the last launch ended: the next launch starts from it.</summary>
     public SaveProgress? SaveOnDisk;
 
+    public FrameStats FrameStats = new();
+
     public StuckDetector Stuck = new();
     public bool Done;
 

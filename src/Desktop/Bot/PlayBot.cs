@@ -20,6 +20,7 @@ internal sealed class PlayBot
     private const int RepeatsBeforeRest = 3;
     private const double RestSeconds = 8;
     private const double FutileRestSeconds = 60;
+    private const int FutileDoublings = 4;
 
     private static readonly (string Word, double Priority)[] Words =
     [
@@ -27,7 +28,13 @@ internal sealed class PlayBot
         ("next", 4), ("play", 4), ("start", 4),
         ("hire", 4.5), ("open", 4.5), ("slot", 4.5), ("upgrade", 4), ("buy", 3),
         ("production", 3.5), ("produce", 3.5), ("boat", 3), ("warehouse", 3),
+        // the tutorial: the hole its arrow points through first, then tapping its conversations and tips on
+        ("redirect", 8), ("backdrop", 5), ("tap area", 5),
     ];
+
+    // what only goes on with the text: a player reads a little first
+    private static readonly string[] ReadWords = [" backdrop", " tap area"];
+    private const double ReadSeconds = 1.6;
 
     private static readonly string[] CloseWords = ["close", "back", "cancel", "later", "no thanks", "skip"];
 
@@ -41,10 +48,13 @@ internal sealed class PlayBot
     private readonly List<BotTarget> _targets = new();
     private readonly List<Vector2> _free = new();
     private readonly Dictionary<string, (int Repeats, double RestUntil)> _pressed = new();
+    // by screen and label: a popup's buttons are new objects each time it opens
+    private readonly Dictionary<string, (int Times, double RestUntil)> _futile = new();
     private readonly Queue<(Vector2 Point, bool Down)> _gesture = new();
     private double _nextDecision;
     private string? _lastKey;
     private string? _opener;
+    private string? _openerLabel;
     private string _lastProgress = "";
 
     public PlayBot(InputSystem input, UITargetFinder finder, Random random)
@@ -112,11 +122,19 @@ internal sealed class PlayBot
             {
                 if (_opener != null)
                     _pressed[_opener] = (0, now + FutileRestSeconds);
+                if (_openerLabel != null)
+                {
+                    // the same empty-handed detour again and again waits longer each time
+                    var times = _futile.GetValueOrDefault(_openerLabel).Times + 1;
+                    _futile[_openerLabel] = (times, now + FutileRestSeconds * (1 << Math.Min(times - 1, FutileDoublings)));
+                }
                 _opener = null;
+                _openerLabel = null;
             }
             else
             {
                 _opener = key;
+                _openerLabel = target.InWorld ? null : LabelKey(target);
             }
             Tap(target.Point, target.Label.Trim());
         }
@@ -138,6 +156,8 @@ internal sealed class PlayBot
         foreach (var target in _targets)
         {
             if (_pressed.TryGetValue(Key(target), out var entry) && now < entry.RestUntil)
+                continue;
+            if (!target.InWorld && _futile.TryGetValue(LabelKey(target), out var futile) && now < futile.RestUntil)
                 continue;
             var score = Score(target, popupFor);
             var number = target.Number ?? 0;
@@ -169,6 +189,11 @@ internal sealed class PlayBot
             if (label.Contains(word, StringComparison.Ordinal))
                 return 0;
         }
+        foreach (var word in ReadWords)
+        {
+            if (label.StartsWith(word, StringComparison.Ordinal) && popupFor < ReadSeconds)
+                return 0;
+        }
         // a card of the quests list only opens its description
         if (label.StartsWith(" card ", StringComparison.Ordinal))
             return 1;
@@ -197,6 +222,8 @@ internal sealed class PlayBot
     // one entry per pressable object: buildings' panels share their labels
     private static string Key(BotTarget target) =>
         target.Screen + "|" + target.Label + "|" + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(target.Object);
+
+    private static string LabelKey(BotTarget target) => target.Screen + "|" + target.Label;
 
     private void Tap(Vector2 point, string what)
     {

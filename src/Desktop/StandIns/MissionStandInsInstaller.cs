@@ -42,8 +42,6 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
         BindMissing<Client.Core.UpdateRewards.IUpdateRewardsController>(rest);
         BindMissing<Client.Services.IBotAdsController>(new NoBotAdsButton());
         BindScreenMissing<FairScreen, FairScreen>();
-        BindScreenMissing<HeadHuntingStoreScreen, EmptyHeadHuntingStoreScreen>();
-        BindScreenMissing<BattlerModesScreen, EmptyBattlerModesScreen>();
     }
 
     private void BindMissing<T>(T instance)

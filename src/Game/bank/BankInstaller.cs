@@ -17,6 +17,7 @@ public sealed class BankInstaller : SceneInstaller<BankInstaller>
         Container.BindInterfacesTo<LastChance.LastChanceTimerController>();
         Container.BindInterfacesTo<DoubleIncomeRewardViewFactory>();
         Container.BindInterfacesTo<OfflineIncomeRewardViewFactory>();
+        Container.BindInterfacesTo<Client.Totems.TotemRewardViewFactory>();
         Container.BindInterfacesTo<UI.BankItemViewFactory>();
         Container.BindInterfacesAndSelfTo<UI.BankScreen>();
         Container.BindInterfacesAndSelfTo<UI.OfferWindowScreen>();

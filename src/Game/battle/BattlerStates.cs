@@ -47,13 +47,16 @@ public sealed class LoadBattlerState(IGameStateMachine stateMachine, ISceneLoade
 
 /// <summary>Runs the battle: the start screen builds the fight and starts the battle's features.</summary>
 public sealed class PlayBattlerState(IEcsRunner runner, IScreenManager screenManager, GameContext gameContext, ISoundService sound,
-    Presentation.IAttackHandlerVisualController visuals) : IGameState, IPayloadedState<bool>
+    Presentation.IAttackHandlerVisualController visuals, [Platform.Composition.Inject(Id = GameCameraType.World)] Platform.Cameras.Camera worldCamera)
+    : IGameState, IPayloadedState<bool>
 {
     public const string BattleTheme = "Battle_Theme";
 
     public async Task OnEnterAsync(bool cheat, CancellationToken ct)
     {
         runner.IsPaused = false;
+        // the battle's camera draws the field; the mission's world waits below it
+        worldCamera.SceneObject.SetActive(false);
         sound.PlayMusic(BattleTheme, true);
         if (cheat)
         {
@@ -72,6 +75,7 @@ public sealed class PlayBattlerState(IEcsRunner runner, IScreenManager screenMan
         runner.IsPaused = true;
         runner.Stop(Feature.Battler);
         runner.Stop(Feature.Global);
+        worldCamera.SceneObject.SetActive(true);
         return Task.CompletedTask;
     }
 }

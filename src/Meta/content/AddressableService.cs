@@ -64,15 +64,35 @@ public static class MetaAssetBuilders
     public static void Register<T>(string key, Func<T> build) where T : class =>
         m_builders[key] = (catalog, labels) => catalog.Register(key, build, labels);
 
+    private static readonly List<(string prefix, Action<AssetCatalog, string, string[]> add)> m_prefixBuilders = new();
+
+    /// <summary>Builds every key that starts with <paramref name="prefix"/>: the builder reads what to make from the
+    /// rest of the key (a card's picture, an avatar item's look), so the content decides which keys exist.</summary>
+    public static void RegisterPrefix<T>(string prefix, Func<string, T> build) where T : class =>
+        m_prefixBuilders.Add((prefix, (catalog, key, labels) => catalog.Register(key, () => build(key[prefix.Length..]), labels)));
+
     internal static bool TryAdd(AssetCatalog catalog, string key, string[] labels)
     {
-        if (!m_builders.TryGetValue(key, out var add))
-            return false;
-        add(catalog, labels);
-        return true;
+        if (m_builders.TryGetValue(key, out var add))
+        {
+            add(catalog, labels);
+            return true;
+        }
+        foreach (var (prefix, addByPrefix) in m_prefixBuilders)
+        {
+            if (!key.StartsWith(prefix, StringComparison.Ordinal))
+                continue;
+            addByPrefix(catalog, key, labels);
+            return true;
+        }
+        return false;
     }
 
-    internal static void Clear() => m_builders.Clear();
+    internal static void Clear()
+    {
+        m_builders.Clear();
+        m_prefixBuilders.Clear();
+    }
 }
 
 /// <summary>

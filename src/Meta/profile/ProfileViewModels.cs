@@ -87,12 +87,28 @@ public sealed class ProfileViewModel : ViewModel
         : base(model)
     {
         this.metaVersion = metaVersion;
+        m_configService = configService;
         playerId = model.playerId;
         name = model.name;
         level = model.level;
     }
 
+    private readonly IConfigService m_configService;
+
     public string metaVersion { get; }
+
+    /// <summary>The highest level of "profileLevels"; 0 without the config.</summary>
+    public int maxProfileLvl
+    {
+        get
+        {
+            var levels = m_configService.GetConfig<List<ProfileLevelConfig>>(ConfigsNames.PROFILE_LEVELS);
+            var max = 0;
+            foreach (var entry in levels ?? new List<ProfileLevelConfig>())
+                max = Math.Max(max, entry?.level ?? 0);
+            return max;
+        }
+    }
 
     public ReadOnlyReactiveProperty<string?> playerId { get; }
 

@@ -8,43 +8,61 @@ public interface IProgressCalculator
     float GetProgressValue(string stageId, float stageProgress);
 }
 
-/// <summary>Overall progress over weighted stages, each of which only rises.</summary>
+/// <summary>One stage's progress (0..1, only rising) and weight.</summary>
+public sealed class ProgressStageData
+{
+    public float m_stageValue;
+    public float m_stageWeight;
+}
+
+/// <summary>Overall progress over weighted stages, each of which only rises; weights summing to 0 give 0.</summary>
 public sealed class ProgressCalculator : IProgressCalculator
 {
     private const string Sender = "ProgressCalculator";
 
-    private readonly List<(string id, float weight)> m_stages = new();
-    private readonly Dictionary<string, float> m_values = new();
+    // registration order is kept: the sum runs over the stages in the order they were registered
+    private readonly List<KeyValuePair<string, ProgressStageData>> m_stages = new();
 
     public IProgressCalculator RegisterProgressStage(string stageId, float weight)
     {
-        if (m_values.ContainsKey(stageId))
+        if (Find(stageId) != null)
         {
             LogService.LogError("Cant add already existing stage with id " + stageId, Sender);
             return this;
         }
-        m_stages.Add((stageId, weight));
-        m_values[stageId] = 0f;
+        m_stages.Add(new KeyValuePair<string, ProgressStageData>(stageId, new ProgressStageData { m_stageWeight = weight }));
         return this;
     }
 
     public float GetProgressValue(string stageId, float stageProgress)
     {
-        if (!m_values.TryGetValue(stageId, out var old))
+        var stage = Find(stageId);
+        if (stage == null)
         {
             LogService.LogError("Cant find stage with id " + stageId, Sender);
             return 0f;
         }
-        m_values[stageId] = Math.Max(old, Math.Clamp(stageProgress, 0f, 1f));
+        stage.m_stageValue = Math.Max(stage.m_stageValue, Math.Clamp(stageProgress, 0f, 1f));
         var total = 0f;
-        foreach (var (_, weight) in m_stages)
-            total += weight;
-        if (total <= 0f)
+        foreach (var (_, data) in m_stages)
+            total += data.m_stageWeight;
+        if (total == 0f || !float.IsFinite(total))
             return 0f;
+        var m = 1f / total;
         var value = 0f;
-        foreach (var (id, weight) in m_stages)
-            value += weight / total * m_values[id];
+        foreach (var (_, data) in m_stages)
+            value += data.m_stageWeight * m * data.m_stageValue;
         return value;
+    }
+
+    private ProgressStageData? Find(string stageId)
+    {
+        foreach (var (id, data) in m_stages)
+        {
+            if (id == stageId)
+                return data;
+        }
+        return null;
     }
 }
 

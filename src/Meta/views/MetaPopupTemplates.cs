@@ -15,7 +15,7 @@ public static class MetaPopupTemplates
     private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>The popup window: a shade that closes it on a tap, and a cream card of the given height.</summary>
-    private static (T popup, RectTransform card) Popup<T>(string name, Transform parent, Controllers controller, Windows key, float height,
+    internal static (T popup, RectTransform card) Popup<T>(string name, Transform parent, Controllers controller, Windows key, float height,
         bool withClose = true) where T : BasePopupView
     {
         var rect = Stretched(name, parent);
@@ -43,7 +43,7 @@ public static class MetaPopupTemplates
         return (popup, card);
     }
 
-    private static QVLocalisedTmpText Localised(string name, Transform parent, string key, float size, Color color, float y, float height)
+    internal static QVLocalisedTmpText Localised(string name, Transform parent, string key, float size, Color color, float y, float height)
     {
         var label = Label(name, parent, MetaTexts.Get(key), size, color, TextAlignment.Center, wordWrapping: true);
         Centered(label.RectTransform, 0f, y, 840f, height);
@@ -53,7 +53,7 @@ public static class MetaPopupTemplates
         return text;
     }
 
-    private static Button CaptionButton(string name, Transform parent, string key, SkinColor color, float x, float y, float width)
+    internal static Button CaptionButton(string name, Transform parent, string key, SkinColor color, float x, float y, float width)
     {
         var button = Skin.TextButton(name, parent, MetaTexts.Get(key), color, 56f);
         var caption = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;

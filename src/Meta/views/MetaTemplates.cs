@@ -46,6 +46,7 @@ public static class MetaTemplates
         MetaAssetBuilders.Register(MAIN_WINDOW_KEY, () => BuildMainWindow(SceneObject.CreateTemplate("Templates").Transform).SceneObject);
         MetaAssetBuilders.Register(INDICATOR_KEY, BuildIndicator);
         MetaAssetBuilders.Register("SupportRequestCanvas", SupportRequestCanvas.Build);
+        MetaSceneTemplates.RegisterContentBuilders();
         foreach (var (name, length) in Clips)
             MetaAssetBuilders.Register(name, () => new AudioClip(new AudioClipDescriptor(name, length)));
     }
@@ -70,11 +71,17 @@ public static class MetaTemplates
         var menu = Holder("MenuHolder", ui.Transform, Windows.MENU_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.MENU_CONTROLLER);
         menu.m_windows!.Add(BuildMainWindow(menu.Transform));
         foreach (var (name, key, child) in MenuChildren)
-            Holder(name, menu.Transform, key, Controllers.MENU_CONTROLLER, menu, child).GetComponent<SimpleUIWindow>()!.m_needClosePreviousWindow = true;
+        {
+            var connector = Holder(name, menu.Transform, key, Controllers.MENU_CONTROLLER, menu, child);
+            connector.GetComponent<SimpleUIWindow>()!.m_needClosePreviousWindow = true;
+            if (child == Controllers.GACHA_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Clicker.GachaTemplates.BuildScreens(connector.Transform));
+        }
         Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
         var popups = Holder("PopupHolder", ui.Transform, Windows.POPUP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.POPUPS_CONTROLLER);
         popups.m_windows!.Add(MetaPopupTemplates.BuildRewardPopup(popups.Transform));
         popups.m_windows.Add(MetaPopupTemplates.BuildCustomMessagePopup(popups.Transform));
+        popups.m_windows.AddRange(GameLib.Meta.Clicker.ClickerTemplates.BuildPopups(popups.Transform));
         var help = Holder("HelpHolder", ui.Transform, Windows.HELP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.HELP_CONTROLLER);
         // the error popup is drawn over the blocker: an error of a running command must be readable
         help.m_windows!.Add(MetaPopupTemplates.BuildBlockingScreen(help.Transform));
@@ -82,9 +89,9 @@ public static class MetaTemplates
         ui.SetActive(false);
         linker.m_mainUiController = main;
 
-        var holder = new SceneObject("SceneObjectsViewHolder", root.Transform);
-        linker.m_sceneObjectsViewHolder = holder.AddComponent<SceneObjectsViewHolder>();
-        holder.SetActive(false);
+        var holder = MetaSceneTemplates.BuildHolder(root.Transform);
+        linker.m_sceneObjectsViewHolder = holder;
+        holder.SceneObject.SetActive(false);
         return root;
     }
 
@@ -113,7 +120,8 @@ public static class MetaTemplates
         return connector;
     }
 
-    /// <summary>The main window: the player's card and balances, with the way back to the game.</summary>
+    /// <summary>The main window, the clicker screen: the player's strip with the balances, the figure to tap with the
+    /// generator, fast-reward and x2 buttons beside it, the level bar, the way to the chests and back to the game.</summary>
     public static MetaMainWindowView BuildMainWindow(Transform parent)
     {
         var rect = Stretched("ClickerScreen", parent);
@@ -121,72 +129,47 @@ public static class MetaTemplates
         view.m_windowKey = Windows.CLICKER_SCREEN;
         view.m_controllerKey = Controllers.MENU_CONTROLLER;
         view.m_needClosePreviousWindow = true;
-        var back = Panel("Background", rect.Transform, Night);
-        back.RectTransform.StretchToParent();
-        var glow = Skin.Icon("Glow", rect.Transform, Skin.Glow);
-        glow.Color = Skin.Gold.WithAlpha(0.35f);
-        glow.RaycastTarget = false;
-        TopRow(glow.RectTransform, -200f, -200f, 80f, 1100f);
-
-        var ribbon = Skin.Image("TitleRibbon", rect.Transform, Skin.Ribbon(SkinColor.Gold));
-        ribbon.RaycastTarget = false;
-        Centered(ribbon.RectTransform, 0f, 0f, 960f, 190f);
-        TopAt(ribbon.RectTransform, 150f);
-        var title = Term("Title", ribbon.Transform, "ui_meta_hubTitle", 72f, Color.White);
-        title.FontStyle = FontStyle.Bold;
-        title.ShadowColor = Color.FromBytes(0, 0, 0, 120);
-        title.RectTransform.StretchToParent();
-        title.RectTransform.OffsetMin = new Vector2(80f, 46f);
-        title.RectTransform.OffsetMax = new Vector2(-80f, -6f);
-
+        // the meta scene's camera draws its backdrop and the avatar under the screen
         var card = Skin.Image("PlayerCard", rect.Transform, Skin.PanelCream).RectTransform;
-        Centered(card, 0f, 0f, 1000f, 420f);
-        TopAt(card, 400f);
+        Centered(card, 0f, 0f, 1040f, 230f);
+        TopAt(card, 60f);
         var avatarBack = Skin.Image("AvatarBack", card.Transform, Skin.Circle);
         avatarBack.Color = Skin.Gold;
         avatarBack.RaycastTarget = false;
-        Centered(avatarBack.RectTransform, -320f, 30f, 260f, 260f);
+        Centered(avatarBack.RectTransform, -420f, 0f, 160f, 160f);
         var avatar = Skin.Icon("Avatar", avatarBack.Transform, "Icon/Crown");
         avatar.RectTransform.StretchToParent();
-        avatar.RectTransform.OffsetMin = new Vector2(40f, 40f);
-        avatar.RectTransform.OffsetMax = new Vector2(-40f, -40f);
-        view.m_name = Label("Name", card.Transform, "", 66f, Skin.Ink, TextAlignment.Left, wordWrapping: false);
+        avatar.RectTransform.OffsetMin = new Vector2(26f, 26f);
+        avatar.RectTransform.OffsetMax = new Vector2(-26f, -26f);
+        view.m_name = Label("Name", card.Transform, "", 52f, Skin.Ink, TextAlignment.Left, wordWrapping: false);
         view.m_name.FontStyle = FontStyle.Bold;
-        Centered(view.m_name.RectTransform, 150f, 90f, 600f, 90f);
-        view.m_playerId = Label("PlayerId", card.Transform, "", 36f, Skin.Ink.WithAlpha(0.75f), TextAlignment.Left, wordWrapping: true);
-        Centered(view.m_playerId.RectTransform, 150f, -10f, 600f, 100f);
+        view.m_name.Overflow = TextOverflow.Ellipsis;
+        Centered(view.m_name.RectTransform, -115f, 40f, 420f, 80f);
         var levelBack = Skin.Image("LevelBadge", card.Transform, Skin.Badge(SkinColor.Blue));
-        Centered(levelBack.RectTransform, 30f, -120f, 360f, 90f);
-        view.m_level = Label("Level", levelBack.Transform, "", 44f, Color.White, TextAlignment.Center, wordWrapping: false);
+        Centered(levelBack.RectTransform, -200f, -50f, 250f, 74f);
+        view.m_level = Label("Level", levelBack.Transform, "", 38f, Color.White, TextAlignment.Center, wordWrapping: false);
         view.m_level.FontStyle = FontStyle.Bold;
         view.m_level.RectTransform.StretchToParent();
-
-        var section = Term("TreasuresLabel", rect.Transform, "ui_meta_currencies", 54f, Skin.Cream);
-        section.FontStyle = FontStyle.Bold;
-        Centered(section.RectTransform, 0f, 0f, 1000f, 80f);
-        TopAt(section.RectTransform, 880f);
-        var shown = MetaMainWindowView.Shown;
-        for (var i = 0; i <= shown.Length; i++)
-        {
-            var icon = i < shown.Length ? shown[i].icon : "Icon/Coin";
-            var tile = Skin.Image("Currency" + i, rect.Transform, Skin.CardCream).RectTransform;
-            Centered(tile, -330f + 330f * (i % 3), 0f, 300f, 300f);
-            TopAt(tile, 1000f + 340f * (i / 3));
-            var image = Skin.Icon("Icon", tile.Transform, icon);
-            Centered(image.RectTransform, 0f, 40f, 150f, 150f);
-            var amount = Label("Amount", tile.Transform, "0", 58f, Skin.Ink, TextAlignment.Center, wordWrapping: false);
-            amount.FontStyle = FontStyle.Bold;
-            Centered(amount.RectTransform, 0f, -95f, 280f, 80f);
-            if (i < shown.Length)
-                view.m_amounts.Add(amount);
-            else
-                view.m_fiatAmount = amount;
-        }
+        view.m_amounts.Add(Balance(card.Transform, "Tickets", "Icon/Ticket", 40f));
+        var tokens = Balance(card.Transform, "Tokens", "Icon/Coin", -50f);
+        var tokenCount = tokens.SceneObject.AddComponent<GameLib.Meta.Clicker.QVTokenCountView>();
+        tokenCount.m_countField = tokens;
+        tokenCount.m_formater = "0.##";
 
         var bar = RewardBarTemplates.BuildClickerBar(rect.Transform);
         Centered(bar.SceneObject.GetComponent<RectTransform>()!, 0f, 0f, 1000f, 260f);
-        TopAt(bar.SceneObject.GetComponent<RectTransform>()!, 1760f);
+        TopAt(bar.SceneObject.GetComponent<RectTransform>()!, 1330f);
         view.m_progressBar = bar;
+        GameLib.Meta.Clicker.ClickerTemplates.BuildPlayArea(rect, bar);
+
+        var chests = Skin.TextButton("ChestsButton", rect.Transform, MetaTexts.Get("ui_clicker_chests"), SkinColor.Orange, 60f);
+        chests.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_clicker_chests";
+        var chestsRect = RectTransform.Of(chests.SceneObject);
+        Centered(chestsRect, 0f, 0f, 720f, 190f);
+        TopAt(chestsRect, 1720f);
+        var chestIcon = Skin.Icon("ChestIcon", chestsRect.Transform, "Icon/Chest");
+        Centered(chestIcon.RectTransform, -270f, 12f, 170f, 170f);
+        chests.SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.GACHA_CONTROLLER, Windows.GACHA_SCREEN);
 
         var close = Skin.TextButton("BackButton", rect.Transform, MetaTexts.Get("ui_meta_back"), SkinColor.Green, 56f);
         close.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_meta_back";
@@ -198,6 +181,21 @@ public static class MetaTemplates
         closeRect.AnchoredPosition = new Vector2(0f, 90f);
         close.SceneObject.AddComponent<CloseMetaButton>();
         return view;
+    }
+
+    // one balance of the player's strip: its icon and amount in a dark pill on the card's right
+    private static Text Balance(Transform card, string name, string icon, float y)
+    {
+        var pill = Skin.Image(name + "Pill", card, Skin.Rounded);
+        pill.Color = Skin.Ink.WithAlpha(0.12f);
+        pill.RaycastTarget = false;
+        Centered(pill.RectTransform, 300f, y, 360f, 80f);
+        var picture = Skin.Icon("Icon", pill.Transform, icon);
+        Centered(picture.RectTransform, -135f, 0f, 76f, 76f);
+        var amount = Label("Amount", pill.Transform, "0", 46f, Skin.Ink, TextAlignment.Right, wordWrapping: false);
+        amount.FontStyle = FontStyle.Bold;
+        Centered(amount.RectTransform, 30f, 0f, 260f, 70f);
+        return amount;
     }
 
     private static SceneObject BuildIndicator()

@@ -12,7 +12,7 @@ namespace Platform.Animation;
 /// whose conditions hold (those from any state first) moves to its destination at once, using up the triggers it
 /// tested. The first state added is entered on the first frame. Main thread only.
 /// </summary>
-public class Animator : SceneBehaviour
+public class Animator : SceneBehaviour, ICloneableComponent
 {
     // more loops than this in one step are not worth an event each
     private const int MaxLoopsPerStep = 64;
@@ -164,6 +164,39 @@ public class Animator : SceneBehaviour
         var results = new List<T>();
         GetBehaviours(results);
         return results.ToArray();
+    }
+
+    /// <summary>A copy made from a template gets the template's parameters and its own copy of the states, their
+    /// transitions and behaviours (a behaviour's fields are per animator), and starts from the default state.</summary>
+    public void CopyFrom(Component source, CloneMap map)
+    {
+        var original = (Animator)source;
+        _parameters.Clear();
+        _parameters.AddRange(original._parameters);
+        _states.Clear();
+        _anyStateTransitions.Clear();
+        _values.Clear();
+        _triggers.Clear();
+        _current = null;
+        _stateTime = 0f;
+        var copies = new Dictionary<AnimatorState, AnimatorState>();
+        foreach (var state in original._states)
+        {
+            var copy = new AnimatorState(state.Name, state.Clip, state.Speed);
+            foreach (var behaviour in state.Behaviours)
+                copy.AddBehaviour(behaviour.CloneBehaviour());
+            copies[state] = copy;
+            _states.Add(copy);
+        }
+        foreach (var state in original._states)
+        {
+            foreach (var transition in state.Transitions)
+                copies[state].AddTransition(copies[transition.Destination], transition.ExitTime, [.. transition.Conditions]);
+        }
+        foreach (var transition in original._anyStateTransitions)
+            _anyStateTransitions.Add(new AnimatorTransition(copies[transition.Destination], [.. transition.Conditions], transition.ExitTime));
+        _defaultState = original._defaultState != null ? copies[original._defaultState] : null;
+        Speed = original.Speed;
     }
 
     /// <summary>Runs the state machine for <paramref name="delta"/> seconds (before the speeds).</summary>

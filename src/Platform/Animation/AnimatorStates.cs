@@ -122,6 +122,9 @@ public readonly record struct AnimatorStateInfo(int ShortNameHash, float Normali
 /// </summary>
 public abstract class StateMachineBehaviour
 {
+    /// <summary>The copy an animator copied from a template runs: member-wise unless a behaviour needs more.</summary>
+    public virtual StateMachineBehaviour CloneBehaviour() => (StateMachineBehaviour)MemberwiseClone();
+
     public virtual void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
     }

@@ -21,6 +21,10 @@ public partial class Camera : Behaviour, ICanvasCamera, IWorldPassMember
     [SerializeField] private float _orthographicSize = 5f;
     [SerializeField] private float _depth;
     [SerializeField] private int _cullingMask = Everything;
+    // fields, not auto-properties: a copy made from a template keeps them
+    [SerializeField] private Color _backgroundColor = Color.Black;
+    [SerializeField] private CameraClearFlags _clearFlags = CameraClearFlags.SolidColor;
+    [SerializeField] private bool _drawOverUI;
     private float? _aspect;
 
     /// <summary>Half the view's height in world units; above 0.</summary>
@@ -38,7 +42,11 @@ public partial class Camera : Behaviour, ICanvasCamera, IWorldPassMember
     /// <summary>Where <see cref="Render"/> draws; null for the window. The view then has the texture's size.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
-    public Color BackgroundColor { get; set; } = Color.Black;
+    public Color BackgroundColor
+    {
+        get => _backgroundColor;
+        set => _backgroundColor = value;
+    }
 
     /// <summary>The backend target the world pass draws this camera into; null for the window. The view then has the
     /// target's size.</summary>
@@ -60,10 +68,18 @@ public partial class Camera : Behaviour, ICanvasCamera, IWorldPassMember
 
     /// <summary>What the camera's view is cleared to before it draws: its background colour, or nothing (an
     /// overlay over the cameras below).</summary>
-    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
+    public CameraClearFlags ClearFlags
+    {
+        get => _clearFlags;
+        set => _clearFlags = value;
+    }
 
     /// <summary>Drawn after the UI: effects that fly onto the interface (coins to a counter).</summary>
-    public bool DrawOverUI { get; set; }
+    public bool DrawOverUI
+    {
+        get => _drawOverUI;
+        set => _drawOverUI = value;
+    }
 
     /// <summary>Added to the camera's position for drawing and for every conversion, without moving its transform:
     /// what a screen shake sets, so code that places the camera never fights it.</summary>

@@ -14,6 +14,7 @@ public sealed class SceneContextHost : IDisposable
     private readonly SceneManager _scenes;
     private readonly FrameLoop? _loop;
     private readonly Dictionary<Scene, DependencyContainer> _contexts = new();
+    private readonly Dictionary<Scene, SceneContext> _markers = new();
 
     public SceneContextHost(DependencyContainer application, SceneManager scenes, FrameLoop? loop = null)
     {
@@ -36,6 +37,7 @@ public sealed class SceneContextHost : IDisposable
         foreach (var context in _contexts.Values)
             context.Dispose();
         _contexts.Clear();
+        _markers.Clear();
     }
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
@@ -47,7 +49,7 @@ public sealed class SceneContextHost : IDisposable
         if (markers.Count > 1)
             throw new CompositionException($"Scene '{scene.Name}' has {markers.Count} scene contexts; it may have one");
         var marker = markers[0];
-        var context = _application.CreateChild(scene.Name);
+        var context = ParentOf(marker).CreateChild(scene.Name);
         try
         {
             context.Install(marker.Installers);
@@ -71,10 +73,28 @@ public sealed class SceneContextHost : IDisposable
             context.AttachTo(_loop);
         marker.Container = context;
         _contexts.Add(scene, context);
+        _markers.Add(scene, marker);
+    }
+
+    private DependencyContainer ParentOf(SceneContext marker)
+    {
+        if (marker.ParentContractNames.Count == 0)
+            return _application;
+        foreach (var (scene, other) in _markers)
+        {
+            foreach (var name in marker.ParentContractNames)
+            {
+                if (other.ContractNames.Contains(name))
+                    return _contexts[scene];
+            }
+        }
+        throw new CompositionException(
+            $"No loaded scene context carries any of the parent names {string.Join(", ", marker.ParentContractNames)}");
     }
 
     private void OnSceneUnloaded(Scene scene)
     {
+        _markers.Remove(scene);
         if (!_contexts.Remove(scene, out var context))
             return;
         context.Dispose();

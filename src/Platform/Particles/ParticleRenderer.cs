@@ -11,10 +11,21 @@ namespace Platform.Particles;
 public sealed class ParticleRenderer : Renderer
 {
     private ParticleSystem? _system;
+    [SerializeField] private Sprite? _sprite;
+    [SerializeField] private Color _color = Color.White;
 
-    public Sprite? Sprite { get; set; }
+    // fields, not auto-properties: a copy made from a template keeps them
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => _sprite = value;
+    }
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set => _color = value;
+    }
 
     protected internal override bool TryGetWorldRect(out Rect rect)
     {

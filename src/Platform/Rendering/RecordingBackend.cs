@@ -115,18 +115,7 @@ public sealed class RecordingBackend : IRenderBackend
 
     public Vector2 MeasureText(FontHandle font, string text, float fontSize, float spacing)
     {
-        int lines = 1, longest = 0, current = 0;
-        foreach (var c in text)
-        {
-            if (c == '\n')
-            {
-                lines++;
-                current = 0;
-                continue;
-            }
-            current++;
-            longest = Math.Max(longest, current);
-        }
+        var (lines, longest) = TextExtent.Count(text);
         var width = longest * fontSize * 0.5f + Math.Max(0, longest - 1) * spacing;
         return new Vector2(width, lines * fontSize);
     }

@@ -15,9 +15,10 @@ public class Renderer : Behaviour, IWorldPassMember
 {
     [SerializeField] private string _sortingLayerName = SortingLayers.Default;
     [SerializeField] private int _sortingOrder;
-    private Material? _sharedMaterial;
+    // copied with the renderer: a copy made from a template shares the template's material until it asks for its own
+    [SerializeField] private Material? _sharedMaterial;
     private bool _ownsMaterial;
-    private Bounds? _localBounds;
+    [SerializeField] private Bounds? _localBounds;
     private int _layerVersion = -1;
     private int _layerValue;
 

@@ -58,6 +58,16 @@ public sealed class Shader
         return id;
     }
 
+    private static readonly Dictionary<int, Color> GlobalColors = new();
+
+    /// <summary>A colour every shader can read by name; main thread only.</summary>
+    public static void SetGlobalColor(int id, Color value) => GlobalColors[id] = value;
+
+    public static void SetGlobalColor(string name, Color value) => SetGlobalColor(PropertyToID(name), value);
+
+    /// <summary>The global colour of <paramref name="id"/>; clear when none was set.</summary>
+    public static Color GetGlobalColor(int id) => GlobalColors.TryGetValue(id, out var value) ? value : Color.Clear;
+
     /// <summary>The name behind an id from <see cref="PropertyToID"/>, or null for an unknown id.</summary>
     public static string? PropertyName(int id) => id >= 1 && id <= Names.Count ? Names[id - 1] : null;
 

@@ -127,6 +127,18 @@ public sealed class DailyBonusTests : GameEcsTest
     }
 
     [Fact]
+    public async Task A_show_asked_after_the_scene_disposed_the_controller_shows_nothing_and_does_not_throw()
+    {
+        _configs.Track(Gems(1));
+        _tags.Set(global::Client.Core.GameTags.Visibility.DailyBonus, true);
+        _controller.Dispose();
+
+        await _controller.TryShowDailyBonusAsync(CancellationToken.None);
+
+        Assert.Empty(_screens.Calls);
+    }
+
+    [Fact]
     public async Task The_tutorial_passes_without_the_visibility_tag_but_still_needs_the_bonus_due()
     {
         _configs.Track(Gems(1));

@@ -89,6 +89,11 @@ public sealed class HeadHuntingTests : GameEcsTest
     private static HeadHuntingStorage Reload(HeadHuntingStorage storage) => (HeadHuntingStorage)JsonConvert.DeserializeObject<IProfileStorageSegment>(
         JsonConvert.SerializeObject(storage, typeof(IProfileStorageSegment), ProfileSettings), ProfileSettings)!;
 
+    // a booster as the choice shows it: only its definition matters here
+    private static readonly global::Client.Managers.UI.Abilities.IAbilityViewFactory BoostViews =
+        Stub<global::Client.Managers.UI.Abilities.IAbilityViewFactory>.Create(static (_, args) =>
+            new global::Client.Managers.UI.Abilities.AbilityViewData("", true, null, "", "", "", (AbilityDefinition)args[0]!, null));
+
     private QEcs.Entity.Entity Main => Game.GetSingleEntity<CHeadHunting>()!;
 
     [Fact]
@@ -299,7 +304,7 @@ public sealed class HeadHuntingTests : GameEcsTest
             offered.ChoiceNumber = pick;
         };
         var choices = new ChoiceRewardsController(configs, Game, _screens, Stub<IFinanceProcessor>.Create(static (_, _) => Task.CompletedTask),
-            new FakeCoreModel(), Stub<IAnalyticsManager>.Create(static (_, _) => null), Log);
+            new FakeCoreModel(), Stub<IAnalyticsManager>.Create(static (_, _) => null), Log, BoostViews);
 
         await choices.RewardProcessAsync(new ChoiceAbilityByRareReward(AbilityRareType.None), ChoiceRewardsController.SourceAfterBattle);
 

@@ -28,6 +28,9 @@ public sealed class TutorialArrowTests : IDisposable
         _view = viewObject.AddComponent<TutorialArrowView>();
         _view.Configure(_root, _sides, arrowCanvas);
         var camera = new FlipCamera();
+        // the interface seen through its camera, as a world-space canvas
+        _canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        _canvas.WorldCamera = camera;
         _arrow = new TutorialArrow(_view, camera, camera);
         _arrow.Initialize();
     }
@@ -94,6 +97,19 @@ public sealed class TutorialArrowTests : IDisposable
         await _arrow.ShowAsync(building.Transform, TutorialArrowSide.Top, TutorialArrowLayer.UnderUI);
         // the fake cameras mirror x on the way to the screen and back, so the round trip shows both were used
         Assert.Equal(new Vector2(5, 7), new Vector2(_root.Position.X, _root.Position.Y));
+    }
+
+    [Fact]
+    public async Task On_an_overlay_interface_a_world_target_is_pointed_at_its_screen_point()
+    {
+        _canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        var building = new SceneObject("building");
+        building.Transform.Position = new Vector3(5, 7, 3);
+
+        await _arrow.ShowAsync(building.Transform, TutorialArrowSide.Top, TutorialArrowLayer.OverUI);
+
+        // through the world camera only: the mirrored x stays
+        Assert.Equal(new Vector2(-5, 7), new Vector2(_root.Position.X, _root.Position.Y));
     }
 
     [Fact]

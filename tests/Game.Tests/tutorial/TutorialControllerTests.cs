@@ -161,6 +161,36 @@ public sealed class TutorialControllerTests : TutorialTest
     }
 
     [Fact]
+    public async Task Steps_started_in_one_pass_keep_the_active_flag_until_the_last_of_them_ends()
+    {
+        _notices.Busy = true;
+        Step(1, "", Wait);
+        Step(2, "", Say("quick"));
+        await StartAsync();
+
+        _notices.Hide();
+        _engine.RunFrames(3);
+
+        Assert.Contains(2, Passed);
+        Assert.True(_controller.HasActiveStep, "step 1 still runs");
+    }
+
+    [Fact]
+    public async Task A_chapter_that_cannot_be_built_releases_the_start_lock_and_the_game_plays_on_without_the_tutorial()
+    {
+        _chapter.Add("{ \"name\": \"odd\", \"kind\": \"NoSuchNode\" }");
+
+        await StartAsync();
+
+        Assert.Equal(["lock TutorialController.Start", "unlock TutorialController.Start"], _locker.Journal);
+        Assert.Empty(_controller.Steps);
+        Assert.False(_controller.HasActiveStep);
+        Assert.Contains(LogSink.Lines, l => l.Contains("[Tutorial] The tutorial configuration could not be loaded: Chapter: node 'odd' has unknown kind 'NoSuchNode'"));
+        Assert.Contains(LogSink.Lines, l => l.Contains("[Tutorial] The tutorial could not start"));
+        LogSink.Clear();
+    }
+
+    [Fact]
     public async Task A_failing_step_is_logged_twice_completed_and_passed()
     {
         Step(12, "", Fail, Say("after"));

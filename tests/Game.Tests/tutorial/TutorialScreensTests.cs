@@ -10,6 +10,7 @@ using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform;
 using Platform.Assets;
+using Platform.Scenes;
 using Xunit;
 
 namespace GameLib.Client.Tests.Tutorial;
@@ -185,6 +186,32 @@ public sealed class TutorialScreensTests : IDisposable
         _dialogView.SkipClick!.Invoke();
         _kit.Finish(shown);
         Assert.Equal(["p1 True"], _dialogue.Lines);
+    }
+
+    [Fact]
+    public void A_dialog_after_a_skipped_one_starts_from_empty_slots()
+    {
+        _configs.Add(new DialogDefinition(new DbEntityId("First"),
+            [Entry("Varnick", DialogCharacterSide.Left, false, "a1"), Entry("Secretary", DialogCharacterSide.Right, false, "a2")]));
+        _configs.Add(new DialogDefinition(new DbEntityId("Second"), [Entry("Secretary", DialogCharacterSide.Right, true, "b1")]));
+        var first = _kit.Manager.ShowAndWaitAsync<TutorialDialogScreen, TutorialDialogScreen.Args>(new TutorialDialogScreen.Args(new DbEntityId("First")));
+        PumpUntil(() => _dialogView.NextPostEnabled);
+        _dialogView.SkipClick!.Invoke();
+        _kit.Finish(first);
+
+        var second = _kit.Manager.ShowAndWaitAsync<TutorialDialogScreen, TutorialDialogScreen.Args>(new TutorialDialogScreen.Args(new DbEntityId("Second")));
+        PumpUntil(() => _dialogView.NextPostEnabled);
+        Assert.Null(_dialogView.Slot(DialogCharacterSide.Left).Instance);
+        Assert.True(_dialogView.Slot(DialogCharacterSide.Right).Instance!.SceneObject.IsAlive());
+        _kit.Screen<TutorialDialogScreen>().ButtonClick();
+        for (var i = 0; i < 120 && !second.IsCompleted; i++)
+        {
+            _kit.Test.Advance(1.0 / 60);
+            _kit.Test.RunFrame();
+        }
+        _kit.Finish(second);
+        Assert.Equal(["a1 True", "b1 False"], _dialogue.Lines);
+        Assert.DoesNotContain(_kit.Test.LogSink.Lines, l => l.Contains("The dialog failed", StringComparison.Ordinal));
     }
 
     private void PumpUntil(Func<bool> condition)

@@ -76,7 +76,32 @@ public sealed class SceneContextTests : IDisposable
         Assert.False(view.SceneObject.IsTemplate);
         Assert.Equal("hello", view.GreetingAtAwake);
     }
+
+    [Fact]
+    public void A_scene_loaded_on_top_uses_the_context_named_as_its_parent_and_fails_without_it()
+    {
+        Scenes.RegisterBuilder("Mission", _ =>
+        {
+            var context = new SceneObject("SceneContext").AddComponent<SceneContext>();
+            context.ContractNames.Add("Mission");
+            context.Installers.Add(new PhasedInstaller(_log, "mission", c => c.Bind<IGreeter, SceneGreeter>()));
+        });
+        Scenes.RegisterBuilder("Battle", _ =>
+            new SceneObject("SceneContext").AddComponent<SceneContext>().ParentContractNames.Add("Mission"));
+        Scenes.RegisterBuilder("Empty", _ => { });
+
+        Scenes.LoadScene("Mission");
+        var battle = Scenes.LoadScene("Battle", LoadSceneMode.Additive);
+        _test.RunFrame();
+        Assert.Equal("scene", _host.ContextOf(battle)!.Resolve<IGreeter>().Greet());
+
+        Scenes.UnloadScene(battle);
+        Scenes.LoadScene("Empty");
+        _test.RunFrame();
+        Assert.ThrowsAny<Exception>(() => Scenes.LoadScene("Battle", LoadSceneMode.Additive));
+    }
 }
+
 
 public sealed class GreetingView : SceneBehaviour
 {

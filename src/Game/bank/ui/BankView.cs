@@ -75,14 +75,7 @@ public sealed class BankView : UIPopupView
             tab.SetActive(false);
     }
 
-    private Dictionary<BankCategory, BankCategoryWidget> GatherCategories()
-    {
-        var sections = new List<BankCategoryWidget>();
-        GetComponentsInChildren(sections, includeInactive: true);
-        for (var i = 0; i < sections.Count; i++)
-            sections[i].Index = i;
-        return sections.ToDictionary(static s => s.Category);
-    }
+    private Dictionary<BankCategory, BankCategoryWidget> GatherCategories() => BankCategoryWidget.Gather(this);
 
     /// <summary>The category's section, or the first shown one when it has none.</summary>
     public BankCategoryWidget? GetCategory(BankCategory? category)

@@ -227,7 +227,8 @@ public sealed class ActionPointsSystem : IExecuteSystem
 }
 
 /// <summary>Creates every manager's opened passive abilities once, when the fight starts.</summary>
-public sealed class CreatePassiveEffectsSystem(BattlerContext battlerContext, IEffectMainFactory mainFactory, GameContext gameContext) : IInitializeSystem
+public sealed class CreatePassiveEffectsSystem(BattlerContext battlerContext, IEffectMainFactory mainFactory, GameContext gameContext,
+    IGameConfigs configs) : IInitializeSystem
 {
     private readonly IGroup _managers = battlerContext.AllOf<BSlotIndex, CManager>();
 
@@ -262,6 +263,15 @@ public sealed class CreatePassiveEffectsSystem(BattlerContext battlerContext, IE
         }
     }
 
-    // the head-hunting state that carries the boosters is not part of this game yet
-    public void InitBoosters() => EngineLog.Error("Entity null or has not CBoostersData");
+    /// <summary>The season's boosters act for the player's team: each ability at level 1, without an owner.</summary>
+    public void InitBoosters()
+    {
+        if (gameContext.GetSingleEntity<HeadHunting.Components.CHeadHunting>()?.Get<HeadHunting.Components.CBoostersData>()?.Value is not { } boosters)
+        {
+            EngineLog.Error("Entity null or has not CBoostersData");
+            return;
+        }
+        foreach (var boost in boosters.Boosters)
+            CreateAbility(configs.Get<AbilityDefinition>(boost.AbilityId), 1, null);
+    }
 }

@@ -37,6 +37,7 @@ public sealed class DailyBonusController : IDailyBonusController, IDisposable
     private readonly ICoreModel _coreModel;
     private readonly AsyncLock _showLock = new();
     private readonly CancellationTokenSource _cts = new();
+    private bool _disposed;
 
     public DailyBonusController(ISlotViewFactory slotViewFactory, IScreenManager screenManager, GameContext gameContext, IGameConfigs gameConfigs,
         ITimeCheatPrevention clock, IGameTagsModel gameTagsModel, ICoreModel coreModel)
@@ -52,6 +53,9 @@ public sealed class DailyBonusController : IDailyBonusController, IDisposable
 
     public async Task TryShowDailyBonusAsync(CancellationToken token, bool ignoreGameTag = false, bool forceShow = false, int? overrideIndex = null)
     {
+        // a session flow that outlives the mission's scene asks a controller already gone: nothing shows
+        if (_disposed)
+            return;
         using (await _showLock.LockAsync(_cts.Token))
         {
             if (_gameTagsModel.Has(GameTags.DisableSaving) || _coreModel.CurrentLocationDef.LocationType != LocationType.Campaign)
@@ -108,6 +112,9 @@ public sealed class DailyBonusController : IDailyBonusController, IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         _cts.Cancel();
         _cts.Dispose();
     }

@@ -148,6 +148,29 @@ internal static class RewardUIKit
         return area.SceneObject.AddComponent<UIButton>();
     }
 
+    /// <summary>A vertical looping list of rows <paramref name="rowHeight"/> high made from <paramref name="cell"/>.</summary>
+    public static GameLib.UI.Controls.LoopScroll.LoopScrollList LoopList(Transform parent, float width, float height, float y, float rowHeight, SceneObject cell)
+    {
+        var viewport = RewardUIKit.Image("List", parent, width, height, new Color(0.35f, 0.22f, 0.1f, 0.14f), 0f, y);
+        viewport.SceneObject.AddComponent<RectMask>();
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.ScrollSensitivity = rowHeight;
+        var content = UIBuild.Node("Content", viewport.Transform);
+        scroll.Content = content;
+        content.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.Unconstrained;
+        var list = viewport.SceneObject.AddComponent<VirtualList>();
+        list.Spacing = 8f;
+        list.PaddingStart = 8f;
+        list.PaddingEnd = 8f;
+        var loop = viewport.SceneObject.AddComponent<GameLib.UI.Controls.LoopScroll.LoopScrollList>();
+        loop.ItemSize = rowHeight;
+        var factory = viewport.SceneObject.AddComponent<GameLib.UI.Controls.LoopScroll.ItemView.PrefabItemViewFactory>();
+        factory.ViewPrefab = cell;
+        loop.ItemViewFactory = factory;
+        return loop;
+    }
+
     /// <summary>The podium colours' faces for a reward card's podium.</summary>
     public static PodiumView.PodiumViewModel[] PodiumFaces() =>
     [

@@ -6,6 +6,7 @@ using Client.Core.Types;
 using Client.HeadHunting.Components;
 using Client.HeadHunting.Rewards;
 using Client.HeadHunting.UI;
+using Client.Managers.UI.Abilities;
 using GameLib.Analytics.Core.Parameters;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Configs;
@@ -37,9 +38,10 @@ public sealed class ChoiceRewardsController : IChoiceRewardsController
     private readonly ICoreModel _coreModel;
     private readonly IAnalyticsManager _analytics;
     private readonly ILog _log;
+    private readonly IAbilityViewFactory _abilityViewFactory;
 
     public ChoiceRewardsController(IGameConfigs gameConfigs, GameContext gameContext, IScreenManager screenManager,
-        IFinanceProcessor financeProcessor, ICoreModel coreModel, IAnalyticsManager analytics, ILog log)
+        IFinanceProcessor financeProcessor, ICoreModel coreModel, IAnalyticsManager analytics, ILog log, IAbilityViewFactory abilityViewFactory)
     {
         _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
         _gameContext = gameContext ?? throw new ArgumentNullException(nameof(gameContext));
@@ -48,6 +50,7 @@ public sealed class ChoiceRewardsController : IChoiceRewardsController
         _coreModel = coreModel ?? throw new ArgumentNullException(nameof(coreModel));
         _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
         _log = log ?? throw new ArgumentNullException(nameof(log));
+        _abilityViewFactory = abilityViewFactory ?? throw new ArgumentNullException(nameof(abilityViewFactory));
         _boosters = gameConfigs.AllOrEmpty<AbilityDefinition>().ToArray();
     }
 
@@ -114,7 +117,7 @@ public sealed class ChoiceRewardsController : IChoiceRewardsController
 
     private async Task OfferAsync(Entity main, IReadOnlyList<AbilityDefinition> offer, string sourceId)
     {
-        var args = new ChoiceBoostersScreen.Args(offer.Select(AbilityViewData.CreateBoostData).ToArray());
+        var args = new ChoiceBoostersScreen.Args(offer.Select(_abilityViewFactory.CreateBoostData).ToArray());
         await _screenManager.ShowAndWaitAsync<ChoiceBoostersScreen, ChoiceBoostersScreen.Args>(args);
         if (args.ChoiceNumber is not { } index || index < 0 || index >= offer.Count)
             return;

@@ -72,7 +72,9 @@ public sealed class ReviveRandManagerProcessor(GameContext gameContext, IScreenM
                 break;
             }
         }
-        await screenManager.ShowAndWaitAsync<ReviveManagerScreen, ReviveManagerScreen.Args>(new ReviveManagerScreen.Args(manager));
+        // a roster manager the location lost keeps its revive, without a notice to show it on
+        if (manager != null)
+            await screenManager.ShowAndWaitAsync<ReviveManagerScreen, ReviveManagerScreen.Args>(new ReviveManagerScreen.Args(manager));
     }
 
     protected override string GetLabel(ReviveRandManagerReward reward, LabelOptions options) => ReviveRandManagerLabel;

@@ -1,4 +1,6 @@
+using Client.Managers.UI.Abilities;
 using GameLib.UI;
+using Platform.Frames;
 using Localization = Client.Core.LocalizationHelper;
 
 namespace Client.HeadHunting.UI;
@@ -41,6 +43,8 @@ public class ChoiceBoostersScreen : UIScreen<ChoiceBoostersScreen.Args>
         _args = args ?? throw new ArgumentNullException(nameof(args));
         _view.ChoiceRewardClick = ChoiceRewardClick;
         _view.ChoiceClick = ChoiceClick;
+        _view.ManagerClick = ManagerClick;
+        _view.BagClick = BagClick;
         _view.SetChooseButtonText(Localization.GetTranslation(ChooseTerm));
         _view.SetView(args.AbilityViewsData);
         return _view.ShowAsync(UIShowFlags.BringToFront);
@@ -51,6 +55,8 @@ public class ChoiceBoostersScreen : UIScreen<ChoiceBoostersScreen.Args>
         _args = null;
         _view.ChoiceRewardClick = null;
         _view.ChoiceClick = null;
+        _view.ManagerClick = null;
+        _view.BagClick = null;
         return _view.HideAsync(UIHideFlags.None);
     }
 
@@ -64,4 +70,9 @@ public class ChoiceBoostersScreen : UIScreen<ChoiceBoostersScreen.Args>
     }
 
     public void ChoiceClick() => GoBack();
+
+    // above the choice, which stays owed underneath
+    public void ManagerClick() => _screenManager.ShowAsync<HeadHuntingCollectionScreen>().Forget();
+
+    public void BagClick() => _screenManager.ShowAsync<HeadHuntingBagScreen>().Forget();
 }

@@ -1,10 +1,13 @@
+using Client.Bonuses.Types;
 using Client.Core.Components;
 using Client.Core.Types;
 using Client.HeadHunting.Components;
 using Client.HeadHunting.Definitions;
+using Client.HeadHunting.Rewards;
 using Client.TimeTable.Components;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
 using GameLib.Client.Formatting;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
@@ -21,16 +24,15 @@ using PlatformEngine = Platform.Engine;
 namespace Client.HeadHunting.UI;
 
 /// <summary>
-/// The main window of head hunting: the season's ladder and time left, the season team, the battle, the skip and the
-/// store. Makes the season's data before showing and resumes owed booster choices after; closes when the season does.
+/// The main window of head hunting: the season's ladder and time left, and the mode's windows (rules, season team,
+/// boosters, skip, video boost, store) and the fight. Makes the season's data before showing and resumes owed booster
+/// choices after; closes when the season does.
 /// </summary>
-public class HeadHuntingScreen : UIScreen, ITickable
+public class HeadHuntingScreen : UIScreen, ITickable, IAffectableByTutorial
 {
     public const string SkipTerm = "Window/HeadHunting/Skip";
-    public const string BoostersTerm = "Window/HeadHunting/Boosters";
     public const string TimeLeftTerm = "Window/HeadHunting/TimeLeft";
     public const string FinishedTerm = "Window/HeadHunting/Finished";
-    public const string NoTeamTerm = "Window/HeadHunting/NoTeam";
 
     private readonly HeadHuntingView _view;
     private readonly IScreenManager _screenManager;
@@ -38,9 +40,12 @@ public class HeadHuntingScreen : UIScreen, ITickable
     private readonly IHeadHuntingBattleController _headHuntingBattleController;
     private readonly IGameConfigs _gameConfigs;
     private readonly IHeadHuntingController _headHuntingController;
+    private readonly IHeadHuntingStoreController _storeController;
+    private readonly IFinanceProcessor _financeProcessor;
     private readonly IChoiceRewardsController _choiceRewardsController;
     private readonly IHeadHuntingWidgetFactory _widgetFactory;
     private readonly IGroup _headHuntingGroup;
+    private readonly IGroup _openedManagers = null!;
     private readonly HeadHuntingDefinitions _config;
     private Entity? _hhentity;
     private double _lastUpdateTime;
@@ -55,6 +60,8 @@ public class HeadHuntingScreen : UIScreen, ITickable
         _headHuntingBattleController = null!;
         _gameConfigs = null!;
         _headHuntingController = null!;
+        _storeController = null!;
+        _financeProcessor = null!;
         _choiceRewardsController = null!;
         _widgetFactory = null!;
         _headHuntingGroup = null!;
@@ -63,7 +70,8 @@ public class HeadHuntingScreen : UIScreen, ITickable
 
     public HeadHuntingScreen(HeadHuntingView view, IScreenManager screenManager, GameContext gameContext,
         IHeadHuntingBattleController headHuntingBattleController, IGameConfigs gameConfigs, IHeadHuntingController headHuntingController,
-        IChoiceRewardsController choiceRewardsController, IHeadHuntingWidgetFactory widgetFactory)
+        IHeadHuntingStoreController storeController, IFinanceProcessor financeProcessor, IChoiceRewardsController choiceRewardsController,
+        IHeadHuntingWidgetFactory widgetFactory)
     {
         _view = view ?? throw new ArgumentNullException(nameof(view));
         _screenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
@@ -71,13 +79,20 @@ public class HeadHuntingScreen : UIScreen, ITickable
         _headHuntingBattleController = headHuntingBattleController ?? throw new ArgumentNullException(nameof(headHuntingBattleController));
         _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
         _headHuntingController = headHuntingController ?? throw new ArgumentNullException(nameof(headHuntingController));
+        _storeController = storeController ?? throw new ArgumentNullException(nameof(storeController));
+        _financeProcessor = financeProcessor ?? throw new ArgumentNullException(nameof(financeProcessor));
         _choiceRewardsController = choiceRewardsController ?? throw new ArgumentNullException(nameof(choiceRewardsController));
         _widgetFactory = widgetFactory ?? throw new ArgumentNullException(nameof(widgetFactory));
         _view.CloseClick = GoBack;
+        _view.InfoClick = ShowRules;
+        _view.SkipClick = SkipLevel;
+        _view.VideoBoostClick = VideoBoost;
+        _view.CollectionClick = ShowCollection;
+        _view.BagClick = ShowBag;
         _view.BattleClick = StartBattle;
-        _view.SkipClick = () => SkipLevelAsync().Forget();
         _view.ShopClick = ShowShop;
         _headHuntingGroup = gameContext.AllOf<CHeadHunting, COpenedState>();
+        _openedManagers = gameContext.AllOf<Client.Managers.Components.CManager, Client.Managers.Components.CManagerOpened>();
         _config = gameConfigs.Unique<HeadHuntingDefinitions>();
     }
 
@@ -94,10 +109,7 @@ public class HeadHuntingScreen : UIScreen, ITickable
             return;
         }
         _headHuntingGroup.OnEntityUpdated += OnSeasonChanged;
-        if (!_hhentity.Has<CManagersData>())
-            _headHuntingController.CreateManagersData();
-        if (!_hhentity.Has<CAvailableVideoBoosters>())
-            _hhentity.Set<CAvailableVideoBoosters>(_config.VideoBoostersRewards.Length);
+        LoadSeasonData(_hhentity);
         _currentLevel = _hhentity.GetInt<CHeadHuntingCurrentLevel>();
         Refresh();
         await _view.ShowAsync(UIShowFlags.BringToFront);
@@ -108,6 +120,20 @@ public class HeadHuntingScreen : UIScreen, ITickable
     {
         _headHuntingGroup.OnEntityUpdated -= OnSeasonChanged;
         return _view.HideAsync(UIHideFlags.None);
+    }
+
+    public void AffectByTutorial(bool doAffect) => _view.SetBottomContentActive(!doAffect);
+
+    // each part once a season: a season reset removes them, and the next show makes them again. A player who opens
+    // the mode before hiring anyone has no roster yet, which is no error: it is made at a later show
+    private void LoadSeasonData(Entity entity)
+    {
+        if (!entity.Has<CManagersData>() && _openedManagers.count > 0)
+            _headHuntingController.CreateManagersData();
+        if (!entity.Has<CRandManagersStore>())
+            _storeController.CreateRandManagersStore();
+        if (!entity.Has<CAvailableVideoBoosters>())
+            entity.Set<CAvailableVideoBoosters>(_config.VideoBoostersRewards.Length);
     }
 
     private async Task ProcessOwedChoicesAsync()
@@ -131,13 +157,17 @@ public class HeadHuntingScreen : UIScreen, ITickable
         _view.SetDifficulty(Localization.GetTranslation(difficulty.NameTerm));
         var finished = _currentLevel >= difficulty.Levels.Length;
         _view.SetBattleEnabled(!finished);
-        var skip = _headHuntingController.CanSkipLevel(_hhentity, _config, _currentLevel, out _);
+        UpdateSkipButton();
+        _view.SetVideoBoostersButtonVisibility(_hhentity.GetInt<CAvailableVideoBoosters>() > 0);
+        UpdateTimer();
+    }
+
+    private void UpdateSkipButton()
+    {
+        var skip = _headHuntingController.CanSkipLevel(_hhentity!, _config, _currentLevel, out _);
         _view.SetSkipButtonVisibility(skip);
         if (skip)
             _view.SetSkipText(Localization.GetTranslation(SkipTerm, Math.Abs(_headHuntingController.GetSkipLevelCount())));
-        _view.SetBoosters(Localization.GetTranslation(BoostersTerm, _hhentity.Get<CBoostersData>()?.Value.Boosters.Count ?? 0));
-        _view.SetTeam(TeamLines());
-        UpdateTimer();
     }
 
     /// <summary>The difficulty the ladder shows: the one in play, else the one picked, else the widest opened.</summary>
@@ -159,21 +189,6 @@ public class HeadHuntingScreen : UIScreen, ITickable
         }
     }
 
-    private List<string> TeamLines()
-    {
-        var lines = new List<string>();
-        foreach (var manager in _hhentity?.Get<CManagersData>()?.Value.Managers ?? [])
-        {
-            var name = _gameConfigs.TryGetIfPresent<Managers.Definitions.ManagerDefinition>(manager.ManagerId, out var definition)
-                ? Localization.GetTranslation(definition.NameTerm ?? manager.ManagerId.ToString())
-                : manager.ManagerId.ToString();
-            lines.Add(string.Format("{0}  Lv {1}   ♥ {2:0}%", name, manager.Level, manager.HealthPercent * 100f));
-        }
-        if (lines.Count == 0)
-            lines.Add(Localization.GetTranslation(NoTeamTerm));
-        return lines;
-    }
-
     public void Tick()
     {
         var now = PlatformEngine.Current.Time.RealTime;
@@ -187,25 +202,77 @@ public class HeadHuntingScreen : UIScreen, ITickable
     {
         if (_hhentity == null)
             return;
-        var left = _hhentity.GetFloat<CTimeToEndGlobalTimer>();
-        var text = left >= float.MaxValue ? "∞" : TimeExtensions.ToShortLocalizedTime(left);
-        _view.SetTimer(Localization.GetTranslation(TimeLeftTerm, text));
+        _view.SetTimer(Localization.GetTranslation(TimeLeftTerm, HeadHuntingUIKit.SeasonTimeLeft(_hhentity)));
     }
+
+    private void ShowRules() => _screenManager.ShowAsync<HeadHuntingRulesScreen>().Forget();
+
+    private void ShowCollection() => _screenManager.ShowAsync<HeadHuntingCollectionScreen>().Forget();
+
+    private void ShowBag() => _screenManager.ShowAsync<HeadHuntingBagScreen>().Forget();
 
     private void StartBattle() => _headHuntingBattleController.StartBattle();
 
     private void ShowShop() =>
-        _screenManager.ShowAsync<HeadHuntingStoreScreen, HeadHuntingStoreScreen.Args>(new HeadHuntingStoreScreen.Args()).Forget();
+        _screenManager.ShowAsync<HeadHuntingStoreScreen, HeadHuntingStoreScreen.Args>(new HeadHuntingStoreScreen.Args(null, false)).Forget();
 
-    // this build has no skip window to watch a video in: the skip button skips at once
-    private async Task SkipLevelAsync()
+    private void SkipLevel() => SkipLevelAsync().Forget();
+
+    private void VideoBoost() => VideoBoostAsync().Forget();
+
+    /// <summary>The skip window for a video; a watched one skips the levels, which are granted in the skip's own step.</summary>
+    public async Task SkipLevelAsync()
     {
         if (_hhentity == null)
             return;
-        await _headHuntingController.TrySkipLevels();
-        if (!_hhentity.Has<CSkipWas>())
+        var args = new HeadHuntingSkipScreen.Args { MaxSkippingLevels = Math.Abs(_headHuntingController.GetSkipLevelCount()) };
+        await _screenManager.ShowAndWaitAsync<HeadHuntingSkipScreen, HeadHuntingSkipScreen.Args>(args);
+        switch (args.Result)
+        {
+            case ActionResultType.Canceled:
+            case ActionResultType.Resources:
+                return;
+            case ActionResultType.Video:
+                await _headHuntingController.TrySkipLevels();
+                if (!_hhentity.Has<CSkipWas>())
+                    return;
+                _currentLevel = _hhentity.GetInt<CHeadHuntingCurrentLevel>();
+                DrawLadder();
+                _view.SetSkipButtonVisibility(false);
+                return;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(args.Result), args.Result, string.Format("This type is not served {0}", args.Result));
+        }
+    }
+
+    /// <summary>The video-boost window; a watched video grants a booster choice of the next rarity, used from the last
+    /// to the first, and the counter ends at -1 so that a save keeps "all used" apart from "not set".</summary>
+    public async Task VideoBoostAsync()
+    {
+        if (_hhentity == null)
             return;
-        _currentLevel = _hhentity.GetInt<CHeadHuntingCurrentLevel>();
-        Refresh();
+        var args = new HeadHuntingVideoBoostScreen.Args { RemainBoosts = _hhentity.GetInt<CAvailableVideoBoosters>() };
+        await _screenManager.ShowAndWaitAsync<HeadHuntingVideoBoostScreen, HeadHuntingVideoBoostScreen.Args>(args);
+        switch (args.Result)
+        {
+            case ActionResultType.Canceled:
+            case ActionResultType.Resources:
+                return;
+            case ActionResultType.Video:
+                var count = _hhentity.GetInt<CAvailableVideoBoosters>();
+                var rewards = _config.VideoBoostersRewards;
+                if (count <= 0 || count > rewards.Length)
+                    return;
+                var rareType = rewards[count - 1];
+                // counted down before the grant, which waits for the choice: a second tap meanwhile cannot take this one again
+                var left = count - 1 == 0 ? -1 : count - 1;
+                _hhentity.Set<CAvailableVideoBoosters>(left);
+                _view.SetVideoBoostersButtonVisibility(left > 0);
+                _financeProcessor.ProcessAsync(new ChoiceAbilityByRareReward(rareType), false, new RewardViewOptions().FromAds(), null, null)
+                    .Forget();
+                return;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(args.Result), args.Result, string.Format("This type is not served {0}", args.Result));
+        }
     }
 }

@@ -10,23 +10,33 @@ using Color = Platform.Color;
 
 namespace Client.HeadHunting.UI;
 
-/// <summary>The head-hunting window: the difficulty and season time, the level ladder, the season team with its
-/// carried health, and the mode's buttons.</summary>
+/// <summary>The head-hunting window: the difficulty and season time, the level ladder and the mode's buttons (rules,
+/// season team, boosters, skip, video boost, store and the fight).</summary>
 public sealed class HeadHuntingView : UIPopupView
 {
     public const int LadderPoints = 8;
 
+    [SerializeField] private UIButton _btInfo = null!;
     [SerializeField] private UIButton _btSkip = null!;
+    [SerializeField] private UIButton _btVideoBoost = null!;
+    [SerializeField] private UIButton _btCollection = null!;
+    [SerializeField] private UIButton _btBag = null!;
     [SerializeField] private UIButton _btShop = null!;
     [SerializeField] private UIButton[] _btsBattle = [];
     [SerializeField] private LevelPointWidget[] _lvlPoints = [];
     [SerializeField] private Text _timer = null!;
     [SerializeField] private Text _difficulty = null!;
-    [SerializeField] private Text _boosters = null!;
-    [SerializeField] private Text[] _team = [];
     [SerializeField] private SceneObject _bottomContent = null!;
 
+    public Action? InfoClick { get; set; }
+
     public Action? SkipClick { get; set; }
+
+    public Action? VideoBoostClick { get; set; }
+
+    public Action? CollectionClick { get; set; }
+
+    public Action? BagClick { get; set; }
 
     public Action? BattleClick { get; set; }
 
@@ -36,21 +46,57 @@ public sealed class HeadHuntingView : UIPopupView
 
     public string TimerText => _timer.Value;
 
+    public bool SkipShown => _btSkip.SceneObject.ActiveSelf;
+
+    public bool VideoBoostShown => _btVideoBoost.SceneObject.ActiveSelf;
+
     protected override void InitializeView()
     {
+        _btInfo.Click += () => InfoClick?.Invoke();
         _btSkip.Click += () => SkipClick?.Invoke();
+        _btVideoBoost.Click += () => VideoBoostClick?.Invoke();
+        _btCollection.Click += () => CollectionClick?.Invoke();
+        _btBag.Click += () => BagClick?.Invoke();
         _btShop.Click += () => ShopClick?.Invoke();
         foreach (var battle in _btsBattle)
             battle.Click += () => BattleClick?.Invoke();
+    }
+
+    protected override Task AfterShowAsync(UIShowFlags flags)
+    {
+        SetBottomContentActive(true);
+        return Task.CompletedTask;
     }
 
     public void SetTimer(string text) => _timer.Value = text;
 
     public void SetDifficulty(string text) => _difficulty.Value = text;
 
-    public void SetBoosters(string text) => _boosters.Value = text;
+    public void SetSkipButtonVisibility(bool visible)
+    {
+        _btSkip.SceneObject.SetActive(visible);
+        PlaceVideoButtons();
+    }
 
-    public void SetSkipButtonVisibility(bool visible) => _btSkip.SceneObject.SetActive(visible);
+    public void SetVideoBoostersButtonVisibility(bool visible)
+    {
+        _btVideoBoost.SceneObject.SetActive(visible);
+        PlaceVideoButtons();
+    }
+
+    // the two video offers share a row: one alone sits in its middle
+    private void PlaceVideoButtons()
+    {
+        var both = _btSkip.SceneObject.ActiveSelf && _btVideoBoost.SceneObject.ActiveSelf;
+        SetX(_btSkip, both ? -118f : 0f);
+        SetX(_btVideoBoost, both ? 118f : 0f);
+    }
+
+    private static void SetX(UIButton button, float x)
+    {
+        var rect = RectTransform.Of(button.SceneObject);
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
+    }
 
     public void SetSkipText(string text) => _btSkip.TitleText = text;
 
@@ -62,52 +108,50 @@ public sealed class HeadHuntingView : UIPopupView
 
     public void SetBottomContentActive(bool active) => _bottomContent.SetActive(active);
 
-    /// <summary>Line i of the team panel; lines past the team are emptied.</summary>
-    public void SetTeam(IReadOnlyList<string> lines)
-    {
-        for (var i = 0; i < _team.Length; i++)
-            _team[i].Value = i < lines.Count ? lines[i] : string.Empty;
-    }
-
     public static HeadHuntingView Build(Transform? parent)
     {
-        var parts = RewardUIKit.Popup("HeadHuntingView", parent, 530f, 780f, titleWidget: true);
+        var parts = RewardUIKit.Popup("HeadHuntingView", parent, 500f, 780f, titleWidget: true);
         var window = parts.Window;
         window.AnchoredPosition = new Vector2(0f, -40f);
-        var difficulty = RewardUIKit.Label("Difficulty", window, 460f, 44f, 30f, RewardUIKit.Ink, 0f, 310f);
+        var info = RewardUIKit.Skinned("Info", window, 64f, 64f, Skin.Badge(SkinColor.Blue), -206f, 336f);
+        RewardUIKit.Skinned("Mark", info.Transform, 40f, 40f, "Icon/Question");
+        var btInfo = RewardUIKit.Clickable(info);
+        var difficulty = RewardUIKit.Label("Difficulty", window, 400f, 44f, 32f, RewardUIKit.Ink, 0f, 318f);
         difficulty.FontStyle = FontStyle.Bold;
-        var timer = RewardUIKit.Label("Timer", window, 460f, 36f, 24f, RewardUIKit.Teal, 0f, 270f);
+        var timerPlate = RewardUIKit.Skinned("TimerPlate", window, 330f, 44f, Skin.PanelDark, 0f, 272f);
+        RewardUIKit.Skinned("Clock", timerPlate.Transform, 30f, 30f, "Icon/Clock", -142f, 0f);
+        var timer = RewardUIKit.Label("Timer", timerPlate.Transform, 280f, 40f, 22f, Color.White, 14f, 0f);
+        var ladder = RewardUIKit.Skinned("Ladder", window, 470f, 250f, Skin.CardInset, 0f, 130f);
         var points = new LevelPointWidget[LadderPoints];
         for (var i = 0; i < LadderPoints; i++)
         {
             // two rows of four, read left to right from the bottom row up, as a ladder climbs
-            var x = -180f + (i % 4) * 120f;
-            var y = 80f + (i / 4) * 120f;
-            points[i] = LevelPointWidget.Build(window, i + 1, x, y);
+            var x = -168f + (i % 4) * 112f;
+            var y = -56f + (i / 4) * 112f;
+            points[i] = LevelPointWidget.Build(ladder.Transform, i + 1, x, y);
         }
         var bottom = UIBuild.Node("Bottom", window);
-        bottom.SizeDelta = new Vector2(500f, 340f);
-        bottom.AnchoredPosition = new Vector2(0f, -200f);
-        RewardUIKit.Image("TeamPlate", bottom, 480f, 230f, RewardUIKit.Card, 0f, 40f);
-        EventUIKit.TermLabel("TeamHead", bottom, "Window/HeadHunting/Team", 460f, 40f, 28f, 0f, 135f);
-        var team = new Text[5];
-        for (var i = 0; i < team.Length; i++)
-            team[i] = RewardUIKit.Label("Manager" + i, bottom, 440f, 32f, 24f, RewardUIKit.Ink, 0f, 98f - i * 34f);
-        var boosters = RewardUIKit.Label("Boosters", bottom, 460f, 32f, 24f, RewardUIKit.Ink, 0f, -95f);
-        var fight = EventUIKit.TermButton("Fight", bottom, "Window/HeadHunting/Fight", 300f, 80f, 0f, -145f);
-        var skip = RewardUIKit.Button("Skip", window, "", 230f, 70f, -125f, -10f);
-        var shop = EventUIKit.TermButton("Store", window, "Window/HeadHunting/Store", 230f, 70f, 125f, -10f);
+        bottom.SizeDelta = new Vector2(480f, 400f);
+        bottom.AnchoredPosition = new Vector2(0f, -180f);
+        var collection = HeadHuntingUIKit.IconButton("Team", bottom, "Window/HeadHunting/Team", "Icon/Briefcase", SkinColor.Blue, 228f, 76f, -118f, 160f);
+        var bag = HeadHuntingUIKit.IconButton("Bag", bottom, "Window/HeadHunting/Bag", "Icon/Potion", SkinColor.Purple, 228f, 76f, 118f, 160f);
+        var skip = HeadHuntingUIKit.IconButton("Skip", bottom, "", "Icon/Video", SkinColor.Orange, 228f, 76f, -118f, 72f, 22f);
+        var boost = HeadHuntingUIKit.IconButton("VideoBoost", bottom, "Window/HeadHunting/VideoBoost", "Icon/Video", SkinColor.Orange, 228f, 76f, 118f, 72f, 22f);
+        var shop = HeadHuntingUIKit.IconButton("Store", bottom, "Window/HeadHunting/Store", "Icon/Skull", SkinColor.Gold, 300f, 76f, 0f, -16f);
+        var fight = HeadHuntingUIKit.IconButton("Fight", bottom, "Window/HeadHunting/Fight", "Icon/Swords", SkinColor.Green, 340f, 96f, 0f, -128f, 36f);
         var view = parts.Root.SceneObject.AddComponent<HeadHuntingView>();
         view.Configure(parts.Closeable, window, parts.Shade, null, parts.TitleWidget);
         view.TitleTerm = "Window/HeadHunting/ModeTitle";
+        view._btInfo = btInfo;
         view._btSkip = skip;
+        view._btVideoBoost = boost;
+        view._btCollection = collection;
+        view._btBag = bag;
         view._btShop = shop;
         view._btsBattle = [fight];
         view._lvlPoints = points;
         view._timer = timer;
         view._difficulty = difficulty;
-        view._boosters = boosters;
-        view._team = team;
         view._bottomContent = bottom.SceneObject;
         return view;
     }

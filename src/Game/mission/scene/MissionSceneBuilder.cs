@@ -41,6 +41,9 @@ public static class MissionSceneBuilder
 
     private const float BoundsHalfWidth = 330f;
 
+    /// <summary>The name by which scenes loaded on top of the mission find its context.</summary>
+    public const string ContractName = "Mission";
+
     /// <summary>How far above the top slot (the harbour's boat) the camera starts.</summary>
     public const float HarbourStartAbove = 145f;
 
@@ -117,7 +120,8 @@ public static class MissionSceneBuilder
         var fxRoot = BuildFxRoot(root.Transform, art);
 
         var contextObject = new SceneObject("SceneContext", root.Transform);
-        contextObject.AddComponent<SceneContext>();
+        // the battle scene loads on top of the mission and uses its services
+        contextObject.AddComponent<SceneContext>().ContractNames.Add(ContractName);
         var installer = contextObject.AddComponent<LevelSceneInstaller>();
         installer.Configure(worldCamera, Engine.Current.Gestures, bounds, plane, fxCamera, fxRoot, cameraSettings, cameraSize, platformParams, overlays,
             ecsRoot, path, settings);

@@ -16,6 +16,12 @@ public static class OfferItemTemplates
         catalog.Register(OfferItem, static () => OfferItemBaseWidget.Build(null).SceneObject);
         catalog.Register(VipOfferItem, static () => VipPanelItemWidget.Build(null).SceneObject);
         catalog.Register(DailyBonusOfferItem, static () => OfferItemBaseWidget.Build(null, Platform.UI.SkinColor.Green).SceneObject);
-        catalog.Register(OfferItemViewFactory.MetaWidgetTemplate, static () => OfferItemBaseWidget.Build(null, Platform.UI.SkinColor.Red).SceneObject);
+        catalog.Register(OfferItemViewFactory.MetaWidgetTemplate, static () =>
+        {
+            // named for what it opens, so a look at the panel tells the meta's entry from the offers
+            var widget = OfferItemBaseWidget.Build(null, Platform.UI.SkinColor.Red).SceneObject;
+            widget.Name = OfferItemViewFactory.MetaWidgetTemplate;
+            return widget;
+        });
     }
 }

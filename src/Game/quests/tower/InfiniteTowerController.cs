@@ -41,6 +41,18 @@ public static class InfiniteTowerExtensions
         tower.Set<CInfiniteTowerFarmDuration, float>(0f);
     }
 
+    /// <summary>Pays the farm out once it holds a whole unit: the farm is emptied and its badge cleared, then the
+    /// currency is granted.</summary>
+    public static Task CollectFarmAsync(this Entity tower, IGameTagsModel gameTagsModel, IFinanceProcessor financeProcessor)
+    {
+        var reward = tower.GetTowerFarmedReward();
+        if (reward is GameResourceReward { Amount: < 1.0 })
+            return Task.CompletedTask;
+        tower.ResetTowerFarming();
+        gameTagsModel.Set(GameTags.OtherTags.BattleModesBadge, false);
+        return financeProcessor.ProcessAsync(reward, false, null, null, null);
+    }
+
     internal static void Credit(this Entity tower, InfiniteTowerDefinition definition, float seconds)
     {
         tower.Set<CInfiniteTowerFarmedAmount, float>((tower.Get<CInfiniteTowerFarmedAmount>()?.Value ?? 0f) + seconds * (tower.GetTowerIncomePerMinute(definition) / 60f));
@@ -82,15 +94,6 @@ public sealed class InfiniteTowerController : IInfiniteTowerController
     public float CountSecToFullStorage(Entity tower) => _definition.MaxFarmTime - (tower.Get<CInfiniteTowerFarmDuration>()?.Value ?? 0f);
 
     /// <summary>Pays the farm out once it holds a whole unit; the farm is emptied before the grant completes.</summary>
-    public async Task CollectAsync()
-    {
-        if (InfiniteTowerExtensions.Tower(_gameContext) is not { } tower)
-            return;
-        var reward = tower.GetTowerFarmedReward();
-        if (reward is GameResourceReward { Amount: < 1.0 })
-            return;
-        tower.ResetTowerFarming();
-        _gameTagsModel.Set(GameTags.OtherTags.BattleModesBadge, false);
-        await _financeProcessor.ProcessAsync(reward, false, null, null, null);
-    }
+    public Task CollectAsync() =>
+        InfiniteTowerExtensions.Tower(_gameContext) is { } tower ? tower.CollectFarmAsync(_gameTagsModel, _financeProcessor) : Task.CompletedTask;
 }

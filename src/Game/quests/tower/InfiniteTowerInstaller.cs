@@ -13,7 +13,15 @@ public sealed class InfiniteTowerInstaller : SceneInstaller<InfiniteTowerInstall
         Container.BindInterfacesTo<InfiniteTowerBattleRewardsController>();
         Container.BindInterfacesAndSelfTo<UpgradeCurrencyPerMinRewardProcessor>();
         Container.BindInterfacesTo<InfiniteTowerModel>();
+        Container.BindInterfacesTo<UI.FakeFightController>();
         Container.BindInterfacesTo<InfiniteTowerNotificationProvider>();
+        InstallUI();
+    }
+
+    private void InstallUI()
+    {
+        Container.BindInterfacesAndSelfTo<BattlerModesScreen>();
+        Container.BindInterfacesAndSelfTo<UpgradeItemDescriptionScreen>();
     }
 
     protected override void OnInitialize()

@@ -22,6 +22,7 @@ public sealed class TutorialArrow : ITutorialArrow, IInitializable
     private readonly ICanvasCamera _uiCamera;
     private readonly ICanvasCamera _worldCamera;
 
+    [Inject]
     public TutorialArrow(
         TutorialArrowView view,
         [Inject(Id = GameCameraType.UI)] Camera uiCamera,
@@ -98,6 +99,9 @@ public sealed class TutorialArrow : ITutorialArrow, IInitializable
         var marker = tm.SceneObject.GetComponentInChildren<TutorialArrowRef>();
         var world = marker?.Position ?? tm.Position;
         var screen = _worldCamera.WorldToScreenPoint(world);
+        // an overlay canvas lays out in screen pixels: no camera stands between the screen and the arrow
+        if (_view.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas is { RenderMode: CanvasRenderMode.ScreenSpaceOverlay })
+            return screen;
         var ui = _uiCamera.ScreenToWorldPoint(screen, 0f);
         return new Vector2(ui.X, ui.Y);
     }

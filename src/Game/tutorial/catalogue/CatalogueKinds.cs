@@ -14,6 +14,8 @@ public static partial class TutorialNodeKinds
         Add(() => new SoftCurrencyChangedNode());
         Add(() => new StepCompletedNode());
         Add(() => new UltaAttackCanBeAppliedNode());
+        Add(() => new HeadHuntingStartedNode());
+        Add(() => new QuestFinishedNode());
 
         Add(() => new AreChestsOpenedCondition());
         Add(() => new BattleEnded());
@@ -28,6 +30,8 @@ public static partial class TutorialNodeKinds
         Add(() => new NumQuestsCompleted());
         Add(() => new StepCompleted());
         Add(() => new UltaAttackCanBeApplied());
+        Add(() => new HeadHuntingOpenedByLevel());
+        Add(() => new HeadHuntingStartedCondition());
         Add(() => new AndCondition());
         Add(() => new OrCondition());
         Add(() => new NotCondition());
@@ -47,6 +51,7 @@ public static partial class TutorialNodeKinds
         Add(() => new ChestTutorialStartedActionNode());
         Add(() => new ChestTutorialCompletedActionNode());
         Add(() => new HeadHuntingTutorialStartedActionNode());
+        Add(() => new HeadHuntingTutorialCompletedActionNode());
         Add(() => new TowerTutorialStartedActionNode());
         Add(() => new TowerTutorialFinishedActionNode());
         Add(() => new EnableGameTagActionNode());
@@ -55,6 +60,7 @@ public static partial class TutorialNodeKinds
         Add(() => new EnableRemoteStorageActionNode());
         Add(() => new EnsureSoftActionNode());
         Add(() => new OpenChestActionNode());
+        Add(() => new PauseHeadHuntingActionNode());
         Add(() => new SetActiveTutorialPartNode());
         Add(() => new SetCanNotifyActionNode());
         Add(() => new SetMaxQuestCountActionNode());
@@ -74,7 +80,10 @@ public static partial class TutorialNodeKinds
         Add(() => new WaitMainScreenNode());
         Add(() => new ForceShowNoticeActionNode());
         Add(() => new ForceShowDailyBonusNode());
+        Add(() => new TryCloseBattlerModesScreenActionNode());
         Add(() => new ShowRateUsActionNode());
+        Add(() => new BankViewScrollCategoryActionNode());
+        Add(() => new ActiveBankChestTutorialActionNode());
         Add(() => new ChangeUIVisibilityActionNode());
     }
 }

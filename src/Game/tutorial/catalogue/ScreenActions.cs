@@ -6,6 +6,8 @@ using Client.Mission.UI;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
+using GameLib.Client.Finance.Types;
+using GameLib.Engine.Installers;
 using GameLib.Client.RateUs;
 using GameLib.Client.Tutorial.Components;
 using GameLib.Client.Tutorial.UI;
@@ -61,7 +63,8 @@ public sealed class PlayDialogAction(DbEntityId dialogId) : BaseAction
     public override async Task ExecuteAsync(CancellationToken ct)
     {
         var args = new TutorialDialogScreen.Args(dialogId);
-        await Platform.Engine.Current.Waits.WaitUntil(() => _screenManager.TopScreen is not QuestAdditionalRewardsScreen, ct);
+        await Platform.Engine.Current.Waits.WaitUntil(() => _screenManager.TopScreen is not QuestAdditionalRewardsScreen
+            && !_screenManager.IsInStack<global::Client.Bank.UI.OfferPackDescScreen>(), ct);
         await _screenManager.ShowAsync<TutorialDialogScreen, TutorialDialogScreen.Args>(args);
         await Platform.Engine.Current.Waits.WaitUntil(() => !_screenManager.IsInStack<TutorialDialogScreen>(), ct);
     }
@@ -96,6 +99,66 @@ public sealed class ForceShowNoticeAction : BaseAction
             _noticeController.IgnoreTutorialStep = false;
         }
     }
+}
+
+/// <summary>Closes the battle-modes screen when it is open.</summary>
+public sealed class TryCloseBattlerModesScreenAction : BaseAction
+{
+    [Inject] private IScreenManager _screenManager = null!;
+
+    public override Task ExecuteAsync(CancellationToken ct) => _screenManager.IsInStack<global::Client.Tower.BattlerModesScreen>()
+        ? _screenManager.HideAsync(typeof(global::Client.Tower.BattlerModesScreen))
+        : Task.CompletedTask;
+}
+
+/// <summary>Scrolls the bank's list to a category; the first one, already at the top, is shown by scrolling back up
+/// from the last.</summary>
+public sealed class BackViewScrollChestsCategoryAction : BaseAction
+{
+    private const double PauseSeconds = 1.0;
+
+    private readonly string _category;
+    private readonly BankCategory _bankCategory;
+    [Inject] private LazyBinding<IBankScreen> _bankScreen = null!;
+
+    public BackViewScrollChestsCategoryAction(string category)
+    {
+        _category = category;
+        _bankCategory = new BankCategory(category);
+    }
+
+    public override async Task ExecuteAsync(CancellationToken ct)
+    {
+        if (_bankScreen.Get is not { } bank)
+            return;
+        var index = bank.GetCategoryIndex(_category);
+        if (index < 0)
+            return;
+        if (index == 0)
+            await ScrollFromBottomToTop(bank, ct);
+        await ScrollFromTopToBottom(bank, ct);
+    }
+
+    private async Task ScrollFromBottomToTop(IBankScreen bank, CancellationToken ct)
+    {
+        bank.ScrollToView(bank.GetLastCategory());
+        await Platform.Engine.Current.Waits.Delay(PauseSeconds, ct);
+        bank.ScrollToViewAnim(_bankCategory);
+    }
+
+    private async Task ScrollFromTopToBottom(IBankScreen bank, CancellationToken ct)
+    {
+        bank.ScrollToViewAnim(_bankCategory);
+        await Platform.Engine.Current.Waits.Delay(PauseSeconds, ct);
+    }
+}
+
+/// <summary>Switches the highlight of the bank's chest items.</summary>
+public sealed class ActiveBankChestTutorialAction(bool isActive) : InstantAction
+{
+    [Inject] private LazyBinding<IBankScreen> _bankScreen = null!;
+
+    protected override void Execute() => _bankScreen.Get?.ActiveChestTutorial(isActive);
 }
 
 public sealed class ShowRateUsAction : BaseAction
@@ -139,6 +202,26 @@ public sealed class ChangeUIVisibilityAction : BaseAction
             affectable.AffectByTutorial(_doHidePanels);
         return Task.CompletedTask;
     }
+}
+
+[NodeCategoryUI(100, 0, 100)]
+public sealed class TryCloseBattlerModesScreenActionNode : ActionNode
+{
+    public override BaseAction CreateAction() => new TryCloseBattlerModesScreenAction();
+}
+
+public sealed class BankViewScrollCategoryActionNode : ActionNode
+{
+    [NodeField] private string _category = "";
+
+    public override BaseAction CreateAction() => new BackViewScrollChestsCategoryAction(_category);
+}
+
+public sealed class ActiveBankChestTutorialActionNode : ActionNode
+{
+    [NodeField] private bool _isActive;
+
+    public override BaseAction CreateAction() => new ActiveBankChestTutorialAction(_isActive);
 }
 
 [NodeCategoryUI]

@@ -190,3 +190,58 @@ public sealed class UltaAttackCanBeAppliedNode : TriggerNode
 {
     public override BaseTrigger MakeTrigger() => new UltaAttackCanBeAppliedTrigger();
 }
+
+/// <summary>
+/// Fires when a quest is finished: below the level the extra quest rewards start at, as soon as its status is set;
+/// from that level on, once the quests controller has handled it (after the extra-reward offer). A location type
+/// without its row has no offer, so the status change is the moment then.
+/// </summary>
+public sealed class QuestFinishedTrigger : BaseTrigger
+{
+    [Inject] private global::Client.Quests.IQuestsController _questsController = null!;
+    [Inject] private global::Client.Quests.IQuestsModel _questsModel = null!;
+    [Inject] private global::Client.Core.ICoreModel _coreModel = null!;
+    [Inject] private GameLib.Client.Configs.IGameConfigs _gameConfigs = null!;
+
+    public QuestFinishedTrigger(bool activeAutoStart) => IgnoreAutoStart = activeAutoStart;
+
+    protected override void StartTrigger()
+    {
+        if (FromHandling())
+            _questsController.QuestFinishedHandling += OnFinished;
+        else
+            _questsModel.QuestFinished += OnFinished;
+    }
+
+    // both: the mission number may have moved past the threshold since the start
+    protected override void StopTrigger()
+    {
+        _questsController.QuestFinishedHandling -= OnFinished;
+        _questsModel.QuestFinished -= OnFinished;
+    }
+
+    private bool FromHandling()
+    {
+        var type = _coreModel.CurrentLocationDef.LocationType == GameLib.Client.Core.Types.LocationType.Campaign
+            ? GameLib.Client.Core.Types.LocationType.Campaign
+            : GameLib.Client.Core.Types.LocationType.Event;
+        if (!_gameConfigs.TryGet<global::Client.Quests.ExtraRewards.RewardsAfterQuestDefinition>(new GameLib.DbFramework.Types.DbEntityId(type.ToString()), out var row))
+            return false;
+        return _coreModel.CurMissionNumber >= row.FromLevel;
+    }
+
+    private void OnFinished(GameLib.DbFramework.Types.DbEntityId questId) => FireEvent();
+}
+
+public sealed class QuestFinishedNode : TriggerNode
+{
+    [NodeField] private bool _ignoreAutoStart;
+
+    public QuestFinishedNode()
+    {
+    }
+
+    public QuestFinishedNode(bool ignoreAutoStart) => _ignoreAutoStart = ignoreAutoStart;
+
+    public override BaseTrigger MakeTrigger() => new QuestFinishedTrigger(_ignoreAutoStart);
+}

@@ -47,6 +47,13 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
     private readonly List<StepInstance> _steps = new(16);
     private readonly List<StepInstance> _pendingSteps = new(16);
     private CancellationTokenSource? _cts = new();
+    // steps of one pass run side by side: the active flag stays while any of them runs
+    private int _runningSteps;
+    // a passed step holds the next ones back for the ticks that write it to the save
+    private int _savingPasses;
+
+    /// <summary>Frames a passed step holds the next steps back, so that the save after it is written first.</summary>
+    public const int SaveFrames = 2;
     private TutorialStepsConfig? _tutorialStepsConfig;
 
     public TutorialController(
@@ -88,7 +95,15 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
 
     public async Task InitializeAsync(CancellationToken ct)
     {
-        _tutorialStepsConfig = await TutorialStepsConfigLoader.LoadAsync(_assetProvider, AssetCategory);
+        try
+        {
+            _tutorialStepsConfig = await TutorialStepsConfigLoader.LoadAsync(_assetProvider, AssetCategory);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // a faulty chapter file leaves the tutorial out; the mission starts and plays without it
+            _log.Error($"[Tutorial] The tutorial configuration could not be loaded: {e.Message}");
+        }
         _screenManager.CanGoBack = () => !HasActiveStep;
         _noticeController.NoticeVisibleChanged += OnNoticeVisibleChanged;
     }
@@ -97,29 +112,48 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
     {
         var locker = _screenLocker.Get;
         locker?.LockScreen(StartupTag);
-        var config = _tutorialStepsConfig ?? throw new InvalidOperationException("[Tutorial] The controller was started before its configuration was loaded");
-        var definition = config.GetTutorialStepsDefinition(_coreModel.CurrentSkinDef);
-        var firstNew = _steps.Count;
-        foreach (var step in _tutorialBuilder.CreateSteps(definition.Chapters))
+        try
         {
-            step.StepTriggered = StepTriggered;
-            _steps.Add(step);
-        }
-        _cts = new CancellationTokenSource();
+            var firstNew = _steps.Count;
+            try
+            {
+                var config = _tutorialStepsConfig ?? throw new InvalidOperationException("[Tutorial] The controller was started before its configuration was loaded");
+                var definition = config.GetTutorialStepsDefinition(_coreModel.CurrentSkinDef);
+                foreach (var step in _tutorialBuilder.CreateSteps(definition.Chapters))
+                {
+                    step.StepTriggered = StepTriggered;
+                    _steps.Add(step);
+                }
+            }
+            catch (Exception e)
+            {
+                // a faulty chapter must not leave every touch locked: the game goes on without the tutorial
+                _log.Error($"[Tutorial] The tutorial could not start and is left out of this run: {e.Message}");
+                _log.Error(e.ToString());
+                for (var i = _steps.Count - 1; i >= firstNew; i--)
+                    _steps[i].Shutdown();
+                _steps.RemoveRange(firstNew, _steps.Count - firstNew);
+                return;
+            }
+            _cts = new CancellationTokenSource();
 
-        var passed = _gameContext.GetPassedTutorialSteps();
-        var maxPassed = passed is { Count: > 0 } ? passed.Max() : 0;
-        for (var i = firstNew; i < _steps.Count; i++)
+            var passed = _gameContext.GetPassedTutorialSteps();
+            var maxPassed = passed is { Count: > 0 } ? passed.Max() : 0;
+            for (var i = firstNew; i < _steps.Count; i++)
+            {
+                var step = _steps[i];
+                if (step.Id < maxPassed && !step.IgnoreMaxPassed || passed != null && passed.Contains(step.Id))
+                    PassStep(step.Id);
+                else
+                    step.Initialize();
+            }
+
+            await _frames.Frames(2);
+        }
+        finally
         {
-            var step = _steps[i];
-            if (step.Id < maxPassed && !step.IgnoreMaxPassed || passed != null && passed.Contains(step.Id))
-                PassStep(step.Id);
-            else
-                step.Initialize();
+            locker?.UnlockScreen(StartupTag);
         }
-
-        await _frames.Frames(2);
-        locker?.UnlockScreen(StartupTag);
     }
 
     public async Task StopAsync()
@@ -133,6 +167,8 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
             _cts = null;
         }
         _pendingSteps.Clear();
+        _runningSteps = 0;
+        _savingPasses = 0;
         _gameContext.SetFlag<CActiveTutorialStep>(false);
         _screenLocker.Get?.UnlockAll();
         await _frames.Frames(1);
@@ -201,7 +237,7 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
 
     private void UpdatePendingSteps()
     {
-        if (_noticeController.HasNotices || HasActiveStep || _cts == null)
+        if (_noticeController.HasNotices || HasActiveStep || _savingPasses > 0 || _cts == null)
             return;
         var token = _cts.Token;
         var snapshot = _pendingSteps.ToArray();
@@ -217,6 +253,7 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
     private async Task ExecuteStepAsync(StepInstance step, CancellationToken ct)
     {
         _log.Info($"[Tutorial] StepStarted: {step}");
+        _runningSteps++;
         _gameContext.SetFlag<CActiveTutorialStep>(true);
         try
         {
@@ -231,13 +268,29 @@ public sealed partial class TutorialController : ITutorialController, ITutorialS
             _log.Error($"[Tutorial] Error in step: {step}");
             _log.Error(e.ToString());
         }
-        _gameContext.SetFlag<CActiveTutorialStep>(false);
+        if (_runningSteps > 0 && --_runningSteps == 0)
+            _gameContext.SetFlag<CActiveTutorialStep>(false);
         step.Shutdown();
         _log.Info($"[Tutorial] StepCompleted: {step}");
         await _noticeController.DequeueAllAsync();
         if (ct.IsCancellationRequested)
             return;
-        PassStep(step.Id);
+        _savingPasses++;
+        try
+        {
+            PassStep(step.Id);
+            await _frames.Frames(SaveFrames, ct);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        finally
+        {
+            // a stop in between has started over from none
+            if (_savingPasses > 0)
+                _savingPasses--;
+        }
         UpdatePendingSteps();
     }
 

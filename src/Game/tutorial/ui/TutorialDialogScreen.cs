@@ -71,6 +71,9 @@ public sealed class TutorialDialogScreen : UIScreen<TutorialDialogScreen.Args>
         _screenLocker.RemoveUnlocker(UnlockTag);
         _view.NextClick = null;
         _view.SkipClick = null;
+        // the slots let go of this dialog's figures before they go, so the next dialog starts from empty slots
+        _view.ResetCharacter(DialogCharacterSide.Left);
+        _view.ResetCharacter(DialogCharacterSide.Right);
         foreach (var character in _characterImages.Values)
             EngineObject.Destroy(character.SceneObject);
         _characterImages.Clear();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using GameLib.Meta.Content;
 using GameLib.Meta.Net;
+using GameLib.Meta.Views;
 
 namespace GameLib.Meta.Clicker;
 
@@ -12,6 +13,10 @@ public sealed class AvatarItemFullData
     public AvatarItemConfig? m_itemConfig;
     public ItemModel? m_itemModel;
     public bool m_isSelected;
+
+    /// <summary>The item's settings asset: the one the fetch service holds, else a load; null when nothing loads.</summary>
+    public static async Task<ItemObject?> GetSettings(string? settingsKey, IFetchService fetchService) =>
+        string.IsNullOrEmpty(settingsKey) ? null : await AddressableScriptableLoader.LoadScriptable<ItemObject>(settingsKey, fetchService);
 }
 
 /// <summary>A request to put an item into a slot; no id empties it.</summary>
@@ -103,4 +108,20 @@ public sealed class AvatarFilterHandler : IAvatarFilterHandler
         m_selectedFilter = filterKey;
         onFilterChanged?.Invoke(filterKey);
     }
+}
+
+public enum MergeTypeCondition
+{
+    UNKNOWN = 0,
+    SAME = 1,
+    ANY = 2,
+    SAMECOLLECTION = 3,
+}
+
+public static class MergeTypeConditionExtension
+{
+    /// <summary>The condition a merge rule's type names, ignoring case; <see cref="MergeTypeCondition.UNKNOWN"/> for anything else.</summary>
+    public static MergeTypeCondition GetMergeTypeCondition(string? text) =>
+        !string.IsNullOrEmpty(text) && !int.TryParse(text, out _) && Enum.TryParse<MergeTypeCondition>(text, ignoreCase: true, out var condition)
+            && Enum.IsDefined(condition) ? condition : MergeTypeCondition.UNKNOWN;
 }

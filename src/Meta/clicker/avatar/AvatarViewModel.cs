@@ -156,6 +156,29 @@ public sealed class AvatarItemsHandler : IAvatarItemsHandler
         });
     }
 
+    /// <summary>Puts the first owned item of each required slot that is empty into the working selection, and confirms
+    /// when any was filled.</summary>
+    public void FillEmptyAvatarSlots()
+    {
+        var settings = m_configService.GetConfig<AvatarSettingsConfig>(ConfigsNames.AVATAR_SETTINGS_CONFIGURATION);
+        var filled = false;
+        foreach (var part in settings?.requiredBodyParts ?? new List<BodyPart>())
+        {
+            if (m_model.avatarSelectedItems.TryGetValue(part, out var worn) && !string.IsNullOrEmpty(worn))
+                continue;
+            var item = avatarItems.FirstOrDefault(i => BodyPartExtensions.GetBodyPart(i.m_itemModel?.type) == part);
+            if (item == null)
+            {
+                LogService.LogError(string.Format("Cant find item for part {0}", part.ToString()), Sender);
+                continue;
+            }
+            rememberedItems[part] = item.m_id;
+            filled = true;
+        }
+        if (filled)
+            ConfirmSelectedItemsChanges();
+    }
+
     public void CancelSelectedItemsChanges()
     {
         for (var part = BodyPart.HAIR; part <= BodyPart.LEG; part++)

@@ -27,8 +27,15 @@ public static class RewardItemTemplates
         item.m_cardItemRewardBahaviour = Icon<CardItemRewardBehaviour>("Card", back.Transform, null, out var cardIcon);
         ((CardItemRewardBehaviour)item.m_cardItemRewardBahaviour).m_previewImage = cardIcon;
         item.m_avatarItemRewardBehaviour = Icon<AvatarItemRewardBehaviour>("Avatar", back.Transform, null, out var avatarIcon);
-        var avatar = avatarIcon.SceneObject.AddComponent<AvatarIcon>();
-        avatar.m_icon = avatarIcon;
+        // an avatar item's picture is a region of an atlas, recoloured: a raw image over the plain picture
+        var raw = new SceneObject("AvatarPicture", avatarIcon.Transform.Parent).AddComponent<RawImage>();
+        raw.RectTransform.StretchToParent();
+        raw.RectTransform.OffsetMin = new System.Numerics.Vector2(30f, 30f);
+        raw.RectTransform.OffsetMax = new System.Numerics.Vector2(-30f, -30f);
+        raw.RaycastTarget = false;
+        avatarIcon.SceneObject.SetActive(false);
+        var avatar = raw.SceneObject.AddComponent<AvatarIcon>();
+        avatar.m_image = raw;
         ((AvatarItemRewardBehaviour)item.m_avatarItemRewardBehaviour).m_avatarIconImage = avatar;
         item.m_energyRewardBehaviour = Icon<ClickerEnergyRewardBehaviour>("Energy", back.Transform, "Icon/Bolt", out _);
         item.m_profileExperienceRewardBehaviour = Icon<ProfileExpRewardBehaviour>("Experience", back.Transform, "Icon/GlowingStar", out _);

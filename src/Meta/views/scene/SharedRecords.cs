@@ -147,24 +147,19 @@ public sealed class IconColorSettings : ICloneable
     public object Clone() => new IconColorSettings { m_baseColor = m_baseColor, m_metallic = m_metallic };
 }
 
-/// <summary>The 3D element of an avatar item, placed on its body part.</summary>
-public class AvatarElement : SceneBehaviour
-{
-    [SerializeField] public List<BodyPart> m_bodyParts = new();
-}
-
 /// <summary>The settings asset of one avatar item: its element and the two tiers of its colours.</summary>
 public sealed class ItemObject
 {
     public string key = "";
-    public AvatarElement? m_3dObject;
+    public Clicker.AvatarElement? m_3dObject;
     public ObjectColorSettings? m_3dTier1Settings;
     public ObjectColorSettings? m_3dTier2Settings;
     public IconColorSettings? m_iconTier1ColorSettings;
     public IconColorSettings? m_iconTier2ColorSettings;
     public float m_iconContrast = 1f;
-    public object? m_iconMaterial;
-    public TextureHandle m_baseTexture;
+    public Material? m_iconMaterial;
+    /// <summary>The item's picture: a region of an atlas texture.</summary>
+    public Platform.Assets.Sprite? m_baseTexture;
     public TextureHandle m_maskTexture;
     public TextureHandle m_metallicTexture;
 }

@@ -72,3 +72,21 @@ public sealed class TransformChangeComponent : SceneBehaviour
         return new Vector3(values[0], values[1], values[2]);
     }
 }
+
+/// <summary>A key and a value for the keyed lists editor settings hold.</summary>
+[Serializable]
+public sealed class SerializedKeyValuePair<TKey, TValue>
+{
+    public SerializedKeyValuePair()
+    {
+    }
+
+    public SerializedKeyValuePair(TKey key, TValue value)
+    {
+        m_key = key;
+        m_value = value;
+    }
+
+    public TKey? m_key;
+    public TValue? m_value;
+}

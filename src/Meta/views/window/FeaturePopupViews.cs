@@ -103,25 +103,3 @@ public sealed class ChangeNamePopupView : BasePopupView
 {
     public void Init() => BaseInit(null, null, null, true);
 }
-
-public sealed class GeneratorPopupView : BasePopupView
-{
-    public void Init() => BaseInit(null, null, null, true);
-}
-
-public sealed class FastRewardPopupView : BasePopupView
-{
-    public void Init() => BaseInit(null, null, null, true);
-}
-
-public sealed class FastRewardResultPopupView : BasePopupView
-{
-}
-
-public sealed class GeneratorInfoPopupView : BasePopupView
-{
-}
-
-public sealed class ClickerBuffAdsPopup : BasePopupView
-{
-}

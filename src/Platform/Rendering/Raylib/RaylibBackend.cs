@@ -7,8 +7,9 @@ using RlRect = Raylib_cs.Rectangle;
 
 namespace Platform.Rendering.Raylib;
 
-/// <summary>Draws through Raylib into the window that <see cref="RaylibWindow"/> opened.</summary>
-public sealed unsafe class RaylibBackend : IRenderBackend
+/// <summary>Draws through Raylib into the window that <see cref="RaylibWindow"/> opened; see the retained frame for what is
+/// drawn again each frame.</summary>
+public sealed unsafe partial class RaylibBackend : IRenderBackend
 {
     private readonly Dictionary<int, Raylib_cs.Texture2D> _textures = new();
     private readonly Dictionary<int, Raylib_cs.RenderTexture2D> _targets = new();
@@ -18,8 +19,14 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     private readonly ConditionalWeakTable<string, byte[]> _utf8 = new();
     private readonly RaylibBlur _blur = new();
     private readonly RaylibEffectShader _effect = new();
+    private readonly Dictionary<int, long> _targetWritten = new();
+    private readonly bool _allowRetained;
     private int _nextId = 1;
     private int _targetDepth;
+    private long _frame;
+
+    /// <param name="retained">Keep frames in the back buffer and draw only what changed, where the window allows it.</param>
+    public RaylibBackend(bool retained = true) => _allowRetained = retained;
 
     public bool IsHeadless => false;
     public int Width => _targetDepth > 0 ? _targetWidth : Rl.GetScreenWidth();
@@ -30,21 +37,53 @@ public sealed unsafe class RaylibBackend : IRenderBackend
 
     public void BeginFrame(Color clear)
     {
+        _frame++;
+        BeginRetainedFrame(clear);
+        if (_recording)
+            return;
         Rl.BeginDrawing();
         Rl.ClearBackground(ToRl(clear));
     }
 
     public void EndFrame()
     {
+        if (_recording)
+        {
+            EndRetainedFrame();
+            return;
+        }
         while (_scissors.Count > 0)
             PopScissor();
         Rl.EndDrawing();
     }
 
-    public void DrawRectangle(Rect rect, Color color) =>
+    public void DrawRectangle(Rect rect, Color color)
+    {
+        if (Recording)
+            Record(new Draw { Op = Op.Rectangle, Destination = rect, Color = color }, rect);
+        else
+            RectangleNow(rect, color);
+    }
+
+    private static void RectangleNow(Rect rect, Color color) =>
         Rl.DrawRectangleRec(new RlRect(rect.X, rect.Y, rect.Width, rect.Height), ToRl(color));
 
     public void DrawTexture(TextureHandle texture, Rect source, Rect destination, Vector2 origin, float rotationDegrees, Color tint)
+    {
+        if (Recording)
+            Record(new Draw
+            {
+                Op = Op.Texture, Resource = texture.Id, Volatile = IsFreshTarget(texture.Id), Source = source, Destination = destination,
+                Origin = origin, Rotation = rotationDegrees, Color = tint,
+            }, TurnedBounds(destination, origin, rotationDegrees));
+        else
+            TextureNow(texture, source, destination, origin, rotationDegrees, tint);
+    }
+
+    // a render target drawn into since the last frame's draws may look different under the same draw
+    private bool IsFreshTarget(int id) => _targetWritten.TryGetValue(id, out var frame) && _frame - frame <= 1;
+
+    private void TextureNow(TextureHandle texture, Rect source, Rect destination, Vector2 origin, float rotationDegrees, Color tint)
     {
         Raylib_cs.Texture2D tex;
         if (!_textures.TryGetValue(texture.Id, out tex))
@@ -60,10 +99,10 @@ public sealed unsafe class RaylibBackend : IRenderBackend
             origin, rotationDegrees, ToRl(tint));
     }
 
-    public void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices)
+    public void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices) => DrawTriangles(texture, vertices, default);
+
+    private void TrianglesNow(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices)
     {
-        if (vertices.Length % 3 != 0)
-            throw new ArgumentException($"{vertices.Length} vertices do not make whole triangles", nameof(vertices));
         uint textureId;
         var flipV = false;
         if (_textures.TryGetValue(texture.Id, out var tex))
@@ -93,12 +132,22 @@ public sealed unsafe class RaylibBackend : IRenderBackend
 
     public void DrawTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices, DrawEffect effect)
     {
+        if (vertices.Length % 3 != 0)
+            throw new ArgumentException($"{vertices.Length} vertices do not make whole triangles", nameof(vertices));
+        if (Recording)
+            RecordTriangles(texture, vertices, effect);
+        else
+            TrianglesNow(texture, vertices, effect);
+    }
+
+    private void TrianglesNow(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices, DrawEffect effect)
+    {
         if (effect.IsPlain || !_effect.Begin(effect))
         {
-            DrawTriangles(texture, vertices);
+            TrianglesNow(texture, vertices);
             return;
         }
-        DrawTriangles(texture, vertices);
+        TrianglesNow(texture, vertices);
         _effect.End();
     }
 
@@ -127,10 +176,31 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         Raylib_cs.Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
-    public void DrawLine(Vector2 start, Vector2 end, float thickness, Color color) =>
+    public void DrawLine(Vector2 start, Vector2 end, float thickness, Color color)
+    {
+        if (Recording)
+        {
+            var reach = MathF.Max(1f, thickness);
+            Record(new Draw { Op = Op.Line, Destination = new Rect(start.X, start.Y, end.X - start.X, end.Y - start.Y), Size = thickness, Color = color },
+                Rect.MinMax(MathF.Min(start.X, end.X) - reach, MathF.Min(start.Y, end.Y) - reach, MathF.Max(start.X, end.X) + reach, MathF.Max(start.Y, end.Y) + reach));
+        }
+        else
+            LineNow(start, end, thickness, color);
+    }
+
+    private static void LineNow(Vector2 start, Vector2 end, float thickness, Color color) =>
         Rl.DrawLineEx(start, end, thickness, ToRl(color));
 
     public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color)
+    {
+        if (Recording)
+            Record(new Draw { Op = Op.Text, Resource = font.Id, Text = text, Origin = position, Size = fontSize, Spacing = spacing, Color = color },
+                TextBounds(text, position, fontSize, spacing, 0f));
+        else
+            TextNow(font, text, position, fontSize, spacing, color);
+    }
+
+    private void TextNow(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color)
     {
         var bytes = Utf8(text);
         fixed (byte* p = bytes)
@@ -138,6 +208,18 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     }
 
     public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, float rotationDegrees, Color color)
+    {
+        if (Recording)
+            Record(new Draw
+            {
+                Op = Op.TextTurned, Resource = font.Id, Text = text, Origin = position, Size = fontSize, Spacing = spacing,
+                Rotation = rotationDegrees, Color = color,
+            }, TextBounds(text, position, fontSize, spacing, rotationDegrees));
+        else
+            TextNow(font, text, position, fontSize, spacing, rotationDegrees, color);
+    }
+
+    private void TextNow(FontHandle font, string text, Vector2 position, float fontSize, float spacing, float rotationDegrees, Color color)
     {
         var bytes = Utf8(text);
         fixed (byte* p = bytes)
@@ -155,7 +237,8 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     {
         var visible = _scissors.Count > 0 ? _scissors.Peek().Intersect(area) : area;
         _scissors.Push(visible);
-        Apply(visible);
+        if (!Recording)
+            Apply(visible);
     }
 
     public void PopScissor()
@@ -163,6 +246,8 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         if (_scissors.Count == 0)
             throw new InvalidOperationException("PopScissor without PushScissor");
         _scissors.Pop();
+        if (Recording)
+            return;
         if (_scissors.Count > 0)
             Apply(_scissors.Peek());
         else
@@ -298,6 +383,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     {
         if (!_targets.TryGetValue(target.Id, out var rt))
             throw new InvalidOperationException($"Render target {target.Id} does not exist");
+        _targetWritten[target.Id] = _frame;
         Rl.BeginTextureMode(rt);
         Rl.ClearBackground(ToRl(clear));
         _targetDepth++;
@@ -317,6 +403,13 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     {
         if (!_targets.TryGetValue(target.Id, out var rt))
             throw new InvalidOperationException($"Render target {target.Id} does not exist");
+        _targetWritten[target.Id] = _frame;
+        if (_recording)
+        {
+            FlushForReadBack();
+            _blur.Blur(rt, iterations, radius);
+            return true;
+        }
         // the read-back and the passes cover whole targets: lift the scissor meanwhile
         if (_scissors.Count > 0)
             Rl.EndScissorMode();

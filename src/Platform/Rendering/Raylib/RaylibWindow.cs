@@ -59,7 +59,11 @@ public sealed class RaylibWindow : IWindow
     }
 
     /// <summary>Sets the frame rate Raylib paces EndDrawing to.</summary>
-    public static void SetTargetFps(int fps) => Rl.SetTargetFPS(fps);
+    public static void SetTargetFps(int fps)
+    {
+        Rl.SetTargetFPS(fps);
+        RaylibBackend.SetTargetFps(fps);
+    }
 
     public void PollEvents()
     {

@@ -14,7 +14,8 @@ namespace Client.Core.Systems;
 /// <summary>
 /// Turns the permission to save into the <see cref="CSerializationByTimer"/> entity and into the profile's saving
 /// switches. Saving is allowed while no tutorial step runs, <see cref="GameTags.TutorialSaveEnabled"/> is set and
-/// <see cref="GameTags.DisableSaving"/> is not. Tag changes apply at once; tutorial steps at the next tick.
+/// <see cref="GameTags.DisableSaving"/> is not. Tag changes apply at once; tutorial steps at the next tick. A passed
+/// tutorial step is written at the next tick it may be, whatever the countdown had left.
 /// </summary>
 public sealed class SerializationStateSystem : ReactiveSystem, IInitializeSystem, ITearDownSystem
 {
@@ -45,7 +46,14 @@ public sealed class SerializationStateSystem : ReactiveSystem, IInitializeSystem
     protected override IEnumerable<IMonitor> Subscribe()
     {
         yield return _activeSteps.OnAddedOrRemoved(Evaluate);
-        yield return _gameContext.AllOf<CPassedTutorialSteps>().OnAdded(Evaluate);
+        yield return _gameContext.AllOf<CPassedTutorialSteps>().OnAdded(OnStepPassed);
+    }
+
+    private void OnStepPassed()
+    {
+        Evaluate();
+        // no countdown left: the timer system saves at its next run
+        _gameContext.GetSingleEntity<CSerializationByTimer>()?.Remove<CTimer>();
     }
 
     public bool IsSavingAllowed =>

@@ -10,13 +10,15 @@ using Platform.UI;
 namespace Client.Battler.Presentation;
 
 /// <summary>
-/// Binds the drawn battle: the scene's slots and figures, the effect timelines and the attack visuals, the camera,
-/// and the battle's screens over the views built under <see cref="Configure"/>'s layer. The figure templates and the
-/// drawing orders load once the container starts; <see cref="Ready"/> completes when they have.
+/// Binds the drawn battle in the context that lives while the mission plays: the figure and slot views, the effect
+/// timelines and the attack visuals, and the battle's screens. The battle scene's own objects (slots, camera, dark
+/// layer) reach these services through lazy bindings that the battle scene's installer fills when that scene loads.
+/// The views of the screens come from the interface's own binding, or from <see cref="Configure"/> where no
+/// interface installer runs. The figure templates and the drawing orders load once; <see cref="Ready"/> completes
+/// when they have.
 /// </summary>
 public sealed class BattlePresentationInstaller : SceneInstaller<BattlePresentationInstaller>
 {
-    private BattleSceneBuilder.Parts? _scene;
     private Views? _views;
 
     /// <summary>The views of the battle's screens.</summary>
@@ -31,23 +33,20 @@ public sealed class BattlePresentationInstaller : SceneInstaller<BattlePresentat
 
     public Task Ready { get; private set; } = Task.CompletedTask;
 
-    public void Configure(BattleSceneBuilder.Parts scene, Views views)
-    {
-        _scene = scene;
-        _views = views;
-    }
+    /// <summary>Gives the screens' views where no interface installer binds them.</summary>
+    public void Configure(Views views) => _views = views;
 
     protected override void OnInstallBindings()
     {
-        var scene = _scene ?? throw new InvalidOperationException("The battle presentation has no scene");
-        var views = _views!;
-        Container.BindInstance(new LazyBinding<BattlerEcsRoot> { Get = scene.EcsRoot });
-        Container.BindInterfacesTo<VisualEcsBinderBattler>();
+        Container.BindInstance(new LazyBinding<BattlerEcsRoot>());
         Container.BindInterfacesAndSelfTo<BattlerViewFactory>();
         Container.BindInterfacesAndSelfTo<TimelineFactory>();
         Container.BindInterfacesAndSelfTo<AttackHandlerVisualController>();
-        foreach (var view in new UIView[] { views.Hud, views.Battler, views.StartBattle, views.Pause, views.Victory, views.Defeat, views.TryStart, views.Cheat, views.Debug })
-            Container.BindInterfacesAndSelfToInstance(view);
+        if (_views is { } views)
+        {
+            foreach (var view in new UIView[] { views.Hud, views.Battler, views.StartBattle, views.Pause, views.Victory, views.Defeat, views.TryStart, views.Cheat, views.Debug })
+                Container.BindInterfacesAndSelfToInstance(view);
+        }
         Container.BindInterfacesAndSelfTo<BattlerScreen>();
         Container.BindInterfacesAndSelfTo<StartBattlerScreen>();
         Container.BindInterfacesAndSelfTo<PauseScreen>();
@@ -57,18 +56,9 @@ public sealed class BattlePresentationInstaller : SceneInstaller<BattlePresentat
         Container.BindInterfacesAndSelfTo<CheatStartBattleScreen>();
         Container.BindInterfacesAndSelfTo<BattleDebugScreen>().NonLazy();
         Container.BindInterfacesAndSelfTo<DarkenSetterContainer>().NonLazy();
-        var camera = scene.Camera;
-        var managerRef = views.StartBattle.Panel;
-        Container.Bind<CameraPositionController>()
-            .FromMethod(r => new CameraPositionController(camera, managerRef, r.Resolve<StartBattlerScreen>())).NonLazy();
     }
 
-    protected override void OnInitialize()
-    {
-        _scene!.DarkScreen.Construct(Container.Resolve<BattlerContext>());
-        Ready = Container.Resolve<BattlerViewFactory>().InitializeAsync(CancellationToken.None);
-        Container.Resolve<CameraPositionController>();
-    }
+    protected override void OnInitialize() => Ready = Container.Resolve<BattlerViewFactory>().InitializeAsync(CancellationToken.None);
 
     protected override void OnDispose()
     {

@@ -1,3 +1,4 @@
+using GameLib.Engine.Extensions;
 using System.Globalization;
 using System.Numerics;
 using Client.Battler.Types;
@@ -29,6 +30,10 @@ public static class BattleSceneBuilder
     public const int OverlayOrder = 100;
     public const int DarkScreenOrder = 20;
 
+    /// <summary>The layer of everything on the field: the battle camera sees only it, so the mission's world
+    /// below the battle scene stays out of the picture.</summary>
+    public const int BattleLayer = 9;
+
     /// <summary>Slot index, x of the allied slot (enemies mirror it), y, line, vertical layout.</summary>
     public static readonly (int Index, float X, float Y, int Line, BattleManagerVerticalLayoutType Layout)[] Slots =
     [
@@ -42,6 +47,17 @@ public static class BattleSceneBuilder
     /// <summary>What the scene's installer needs of the scene.</summary>
     public sealed record Parts(SceneObject Root, Camera Camera, BattlerEcsRoot EcsRoot, DarkScreenViewObject DarkScreen, Canvas Overlay);
 
+    /// <summary>The battle scene as loaded on top of the mission: the field and a scene context under the mission's
+    /// with the scene's installer.</summary>
+    public static Parts BuildScene()
+    {
+        var parts = Build();
+        var contextObject = new SceneObject("SceneContext", parts.Root.Transform);
+        contextObject.AddComponent<Platform.Composition.SceneContext>().ParentContractNames.Add(MissionSceneBuilder.ContractName);
+        contextObject.AddComponent<BattlerSceneInstaller>().Configure(parts);
+        return parts;
+    }
+
     public static Parts Build(Transform? parent = null)
     {
         var art = Engine.Current.Art;
@@ -52,6 +68,7 @@ public static class BattleSceneBuilder
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.OrthographicSize = ViewHalfHeight;
         camera.BackgroundColor = Color.FromBytes(0x2E, 0x4A, 0x2C);
+        camera.CullingMask = 1 << BattleLayer;
         cameraObject.AddComponent<Physics2DRaycaster>();
         BuildGround(root.Transform, art);
 
@@ -83,6 +100,7 @@ public static class BattleSceneBuilder
         layer.SetActive(false);
         var darkScreen = darkObject.AddComponent<DarkScreenViewObject>();
         darkScreen.Configure(layer);
+        root.Transform.SetLayer(BattleLayer);
         root.SetActive(true);
         return new Parts(root, camera, ecsRoot, darkScreen, overlay);
     }

@@ -62,7 +62,8 @@ public sealed class BattlerEcsRoot : SceneBehaviour, ISceneEcsRoot
 /// puts each slot's visual components onto the manager entity. Loads every figure template and the drawing orders
 /// once per battle scene; a template that fails to load is logged and stays missing.
 /// </summary>
-public sealed class BattlerViewFactory(LazyBinding<BattlerEcsRoot> sceneEcsRoot, IVisualEcsBinder binder, IGameConfigs configs,
+public sealed class BattlerViewFactory(LazyBinding<BattlerEcsRoot> sceneEcsRoot,
+    [Platform.Composition.Inject(Id = GameLib.Client.RewardItems.Types.GameMode.Battler)] IVisualEcsBinder binder, IGameConfigs configs,
     IAssetProvider assets) : IBattlerViewFactory, IAsyncInitializable
 {
     public const string FiguresCategory = "Persistent";
@@ -72,7 +73,12 @@ public sealed class BattlerViewFactory(LazyBinding<BattlerEcsRoot> sceneEcsRoot,
 
     public SortingOrderInfo? OrderInfo => _orderInfo;
 
-    public async Task InitializeAsync(CancellationToken ct)
+    private Task? _loading;
+
+    /// <summary>Loads once however many callers ask (the installer and the mission's queue of initialisers).</summary>
+    public Task InitializeAsync(CancellationToken ct) => _loading ??= LoadAsync();
+
+    private async Task LoadAsync()
     {
         var loads = new List<Task>();
         foreach (var name in configs.All<ManagerDefinition>().Select(d => d.PrefabName).Where(n => !string.IsNullOrEmpty(n)).Distinct(StringComparer.Ordinal))

@@ -26,6 +26,24 @@ namespace Client.Battler.Presentation
         public int UltManagerOrder { get; init; }
 
         public int UltVFXOrder { get; init; }
+
+        /// <summary>The orders the battle scene is drawn with; the dark layer sits between the two pairs.</summary>
+        public static SortingOrderInfo Default() => new()
+        {
+            NormalManagerOrder = 10, NormalVFXOrder = 12, DarkScreenOrder = BattleSceneBuilder.DarkScreenOrder, UltManagerOrder = 30, UltVFXOrder = 32,
+        };
+    }
+
+    /// <summary>The battle's templates made by code: the figures, the effect timelines and the drawing orders.</summary>
+    public static class BattleTemplates
+    {
+        public static void Register(Platform.Assets.AssetCatalog catalog)
+        {
+            ArgumentNullException.ThrowIfNull(catalog);
+            BattleFigureTemplates.Register(catalog);
+            BattleVfxTemplates.Register(catalog);
+            catalog.Register(SortingOrderInfo.AssetName, SortingOrderInfo.Default, SortingOrderInfo.AssetGroup);
+        }
     }
 
     /// <summary>

@@ -32,6 +32,16 @@ public sealed class BankCategoryWidget : SceneBehaviour
         _adaptiveImage = adaptiveImage;
     }
 
+    /// <summary>Every section below <paramref name="root"/>, inactive ones too, numbered in hierarchy order.</summary>
+    public static Dictionary<BankCategory, BankCategoryWidget> Gather(SceneBehaviour root)
+    {
+        var sections = new List<BankCategoryWidget>();
+        root.GetComponentsInChildren(sections, includeInactive: true);
+        for (var i = 0; i < sections.Count; i++)
+            sections[i].Index = i;
+        return sections.ToDictionary(static s => s.Category);
+    }
+
     /// <summary>Swaps the buy buttons of every single item of the section for their tutorial buttons, or back.</summary>
     public void ActiveTutorialButton(bool isActive)
     {

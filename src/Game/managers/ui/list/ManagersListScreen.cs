@@ -69,27 +69,8 @@ public sealed class ManagersListView : UIPopupView
     }
 
     /// <summary>A vertical looping list of manager rows.</summary>
-    internal static LoopScrollList BuildList(Transform parent, float width, float height, float y)
-    {
-        var viewport = RewardUIKit.Image("List", parent, width, height, new Color(0.35f, 0.22f, 0.1f, 0.14f), 0f, y);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.ScrollSensitivity = ManagerListItem.RowHeight;
-        var content = UIBuild.Node("Content", viewport.Transform);
-        scroll.Content = content;
-        content.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.Unconstrained;
-        var list = viewport.SceneObject.AddComponent<VirtualList>();
-        list.Spacing = 8f;
-        list.PaddingStart = 8f;
-        list.PaddingEnd = 8f;
-        var loop = viewport.SceneObject.AddComponent<LoopScrollList>();
-        loop.ItemSize = ManagerListItem.RowHeight;
-        var factory = viewport.SceneObject.AddComponent<PrefabItemViewFactory>();
-        factory.ViewPrefab = ManagerListItem.BuildTemplate(width - 16f).SceneObject;
-        loop.ItemViewFactory = factory;
-        return loop;
-    }
+    internal static LoopScrollList BuildList(Transform parent, float width, float height, float y) =>
+        RewardUIKit.LoopList(parent, width, height, y, ManagerListItem.RowHeight, ManagerListItem.BuildTemplate(width - 16f).SceneObject);
 }
 
 /// <summary>

@@ -138,20 +138,27 @@ public sealed class MapScreen : UIScreen<MapScreen.Args>
         }
         finally
         {
-            try
-            {
-                await ShowBuildingsAsync();
-            }
-            catch (Exception e)
-            {
-                EngineLog.Error("[MapScreen] The new buildings could not be shown: " + e);
-            }
-            _view.SetActiveState(false);
-            await GoBackAsync();
+            // a quit tears the map down mid-travel: nothing is left to show or to close
+            if (_view != null)
+                await EndTravelAsync();
         }
         // a skip ends the travel task as cancelled; a failure was logged above and ends it normally
         if (skipped != null)
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(skipped);
+    }
+
+    private async Task EndTravelAsync()
+    {
+        try
+        {
+            await ShowBuildingsAsync();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error("[MapScreen] The new buildings could not be shown: " + e);
+        }
+        _view.SetActiveState(false);
+        await GoBackAsync();
     }
 
     private async Task ShowBuildingsAsync()

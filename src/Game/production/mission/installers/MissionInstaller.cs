@@ -24,6 +24,8 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
     protected override void OnInstallBindings()
     {
         Container.BindInterfacesAndSelfTo<PlayMissionState>();
+        // the battle's play state turns the mission's world camera off and on
+        Container.BindInterfacesAndSelfTo<Client.Battler.PlayBattlerState>();
         Container.BindInterfacesTo<LastChanceModel>();
         Container.BindInterfacesTo<MissionEcsModel>();
         Container.BindInterfacesTo<MissionChangeController>();

@@ -157,6 +157,13 @@ public sealed class MissionChangeController : IMissionChangeController
         {
             await _screenManager.ShowAndWaitAsync<MapScreen, MapScreen.Args>(new MapScreen.Args(AnimateSwitchLevel: true));
         }
+        catch (OperationCanceledException)
+        {
+            // the game is going down mid-travel: the next launch finds the mission as it was and travels again
+            Restore(before);
+            EngineLog.Info("[MissionChangeController] The map's travel was cancelled, the mission stays");
+            return;
+        }
         catch (Exception e)
         {
             Restore(before);
@@ -199,6 +206,13 @@ public sealed class MissionChangeController : IMissionChangeController
         try
         {
             await ChangeAsync(missionId);
+        }
+        catch (OperationCanceledException)
+        {
+            // the game is going down mid-change, as a quit does; not a failure of the change
+            Restore(before);
+            EngineLog.Info($"[MissionChangeController] Change to mission {missionId} was cancelled, the mission stays");
+            throw;
         }
         catch (Exception e)
         {

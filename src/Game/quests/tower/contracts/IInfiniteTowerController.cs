@@ -1,5 +1,3 @@
-using GameLib.UI;
-
 namespace Client.Tower;
 
 /// <summary>The infinite tower's farming.</summary>
@@ -10,9 +8,4 @@ public interface IInfiniteTowerController
 
     /// <summary>Seconds left until the farm is full.</summary>
     float CountSecToFullStorage(QEcs.Entity.Entity tower);
-}
-
-/// <summary>The battle-modes screen: the tower, the level and the head-hunting battles.</summary>
-public abstract class BattlerModesScreen : UIScreen
-{
 }

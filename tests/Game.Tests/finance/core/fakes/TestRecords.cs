@@ -106,6 +106,11 @@ public sealed class BankScreen : GameLib.Client.Finance.IBankScreen, IUIScreenBa
 {
     public Type ScreenType() => typeof(BankScreen);
     public Type GetArgsType() => typeof(IScreenArgs);
+    public void ActiveChestTutorial(bool isActive) { }
+    public GameLib.Client.Finance.Types.BankCategory GetLastCategory() => default;
+    public int GetCategoryIndex(string category) => -1;
+    public void ScrollToView(GameLib.Client.Finance.Types.BankCategory? category) { }
+    public void ScrollToViewAnim(GameLib.Client.Finance.Types.BankCategory? category) { }
     public ScreenState State => default;
     public ScreenStyle Style => default;
     public void GoBack() => throw new NotSupportedException();

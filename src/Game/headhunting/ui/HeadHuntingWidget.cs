@@ -10,31 +10,6 @@ using Color = Platform.Color;
 
 namespace Client.HeadHunting.UI;
 
-/// <summary>The battle-modes window as far as head hunting goes: its tile, with the season time or why it is closed,
-/// and one button per difficulty.</summary>
-public sealed class HeadHuntingModesView : UIPopupView
-{
-    [SerializeField] private HeadHuntingWidget _widget = null!;
-
-    public HeadHuntingWidget Widget => _widget;
-
-    protected override void InitializeView()
-    {
-    }
-
-    public static HeadHuntingModesView Build(Transform? parent)
-    {
-        var parts = RewardUIKit.Popup("HeadHuntingModesView", parent, 520f, 560f, titleWidget: true);
-        var window = parts.Window;
-        window.AnchoredPosition = new Vector2(0f, -20f);
-        var view = parts.Root.SceneObject.AddComponent<HeadHuntingModesView>();
-        view.Configure(parts.Closeable, window, parts.Shade, null, parts.TitleWidget);
-        view.TitleTerm = "Window/BattlerModesView/Title";
-        view._widget = HeadHuntingWidget.Build(window);
-        return view;
-    }
-}
-
 /// <summary>The head-hunting tile: one look per mode state, the time or closed text and the difficulty buttons.</summary>
 public sealed class HeadHuntingWidget : SceneBehaviour
 {

@@ -1,0 +1,63 @@
+using System.Globalization;
+using Newtonsoft.Json;
+
+namespace VarnickManor.Desktop.Bot;
+
+/// <summary>
+/// The mission frames of a bot run, over every launch: a histogram of frame times in 10 µs steps (the last step
+/// holds everything slower), the bytes the main thread allocated in them, and the working set at each mission's start
+/// and at each launch's end. A launch's first frames after the mission came up (code still compiling) are left out.
+/// </summary>
+[JsonObject(MemberSerialization.Fields)]
+internal sealed class FrameStats
+{
+    public const double StepMs = 0.01;
+    private const int Steps = 10_000;
+
+    /// <summary>Frames of a launch after its mission came up that are not counted.</summary>
+    public const int WarmUpFrames = 600;
+
+    public long[] Histogram = new long[Steps];
+    public long Frames;
+    public long AllocatedBytes;
+    public long AllocatingFrames;
+    public double MaxMs;
+    public List<double> MissionStartWorkingSetMb = new();
+    public List<double> LaunchEndWorkingSetMb = new();
+
+    public void Add(double milliseconds, long allocated)
+    {
+        Histogram[Math.Clamp((int)(milliseconds / StepMs), 0, Steps - 1)]++;
+        Frames++;
+        MaxMs = Math.Max(MaxMs, milliseconds);
+        AllocatedBytes += allocated;
+        if (allocated > 0)
+            AllocatingFrames++;
+    }
+
+    /// <summary>The frame time that <paramref name="percent"/> of the frames do not exceed (the top of its step).</summary>
+    public double Percentile(double percent)
+    {
+        if (Frames == 0)
+            return 0;
+        var rank = (long)Math.Ceiling(Frames * percent / 100);
+        long seen = 0;
+        for (var i = 0; i < Histogram.Length; i++)
+        {
+            seen += Histogram[i];
+            if (seen >= rank)
+                return i == Histogram.Length - 1 ? MaxMs : (i + 1) * StepMs;
+        }
+        return MaxMs;
+    }
+
+    public double AllocatedPerFrame => Frames == 0 ? 0 : (double)AllocatedBytes / Frames;
+
+    public static double WorkingSetMb() => Environment.WorkingSet / (1024.0 * 1024.0);
+
+    public string Summary() => string.Create(CultureInfo.InvariantCulture,
+        $"bot: {Frames} mission frames: p50 {Percentile(50):0.00} ms, p95 {Percentile(95):0.00} ms, p99 {Percentile(99):0.00} ms, max {MaxMs:0.0} ms; " +
+        $"{AllocatedPerFrame:0.0} B allocated per frame ({AllocatingFrames} frames allocated); working set max {MaxWorkingSet():0} MB\n");
+
+    public double MaxWorkingSet() => MissionStartWorkingSetMb.Concat(LaunchEndWorkingSetMb).DefaultIfEmpty(0).Max();
+}

@@ -1,0 +1,77 @@
+using Client.Offers.Panel;
+using GameLib.Meta.Startup;
+using Platform;
+using Platform.Frames;
+using Platform.Logging;
+
+namespace VarnickManor.Desktop;
+
+/// <summary>
+/// The meta as a new player reaches it: the game starts, the consent is accepted, and once the mission
+/// is up and the meta has started, the offers panel's meta entry is pressed (the day's bonus may still be showing: the meta opens over it); the gacha scene then goes on to the chests.
+/// </summary>
+internal static class MetaPanelScenes
+{
+    private const double PanelWaitSeconds = 3;
+
+    public static void Drive(string scene)
+    {
+        var pressed = false;
+        var readyAt = double.NaN;
+        Engine.Current.Loop.Register(FramePhase.Update, () =>
+        {
+            if (pressed || ShopScenes.MissionUp() == null || !MetaSdkAPI.isInitializedSuccess)
+                return;
+            var now = Engine.Current.Time.RealTimeSinceStartup;
+            if (double.IsNaN(readyAt))
+                readyAt = now;
+            var entry = Engine.Current.Scenes.FindObjectsOfType<OfferItemBaseWidget>()
+                .FirstOrDefault(w => w.SceneObject.ActiveInHierarchy && w.SceneObject.Name.StartsWith(OfferItemViewFactory.MetaWidgetTemplate, StringComparison.Ordinal));
+            if (entry == null && now - readyAt < PanelWaitSeconds)
+                return;
+            pressed = true;
+            if (entry != null)
+            {
+                Engine.Current.Log.Info("[Desktop] Opening the meta from the offers panel");
+                entry.Press();
+            }
+            else
+            {
+                // the panel lists the meta from the second mission on; a new player's panel has no entry yet
+                Engine.Current.Log.Info("[Desktop] The offers panel has no meta entry before the second mission; opening the meta as the entry does");
+                MetaSdkAPI.ShowMetaMainScreen();
+            }
+            if (scene == DesktopOptions.MetaGachaScene)
+                OpenChestsAsync().Forget();
+            else
+                TapAsync().Forget();
+        });
+    }
+
+    // a few taps on the figure, as a finger makes them, so the marks float and the bar moves
+    private static async Task TapAsync()
+    {
+        await Engine.Current.Waits.DelayRealtime(2);
+        var clicker = ServiceLocator.instance?.Resolve<GameLib.Meta.Clicker.ClickerViewModel>();
+        var app = Engine.Current.Application;
+        for (var i = 0; i < 60 && clicker != null; i++)
+        {
+            var x = app.ScreenWidth * (0.38f + 0.05f * (i % 5));
+            var y = app.ScreenHeight * (0.62f + 0.03f * (i % 3));
+            clicker.clickCommand.Execute(new System.Numerics.Vector3(x, y, 0f));
+            await Engine.Current.Waits.DelayRealtime(0.45);
+        }
+    }
+
+    // as the player goes: the clicker screen's chests button, once the meta's screens are up
+    private static async Task OpenChestsAsync()
+    {
+        await Engine.Current.Waits.DelayRealtime(2);
+        var button = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.GACHA_SCREEN);
+        if (button == null)
+            Engine.Current.Log.Warning("[Desktop] The clicker screen has no chests button");
+        else
+            button.OnClick();
+    }
+}

@@ -1,0 +1,340 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Rl = Raylib_cs.Raylib;
+
+namespace Platform.Rendering.Raylib;
+
+/// <summary>
+/// The retained frame: where the window can show parts of its back buffer (<see cref="GlxPresent"/>), the back
+/// buffer is never swapped and keeps the last frame. A frame's draws are recorded, matched in order against the last
+/// frame's (<see cref="FrameDamage"/>), and only the rectangles covered by draws that changed, came or went are drawn again (each from the clear
+/// colour up, with every draw that meets it) and shown. A pixel outside them is covered by the same draws in the same
+/// order as before, so it keeps its colour. Draws into render targets run at once; a draw that samples a render
+/// target counts as changed every frame; a frame that blurs what is beneath a popup is drawn whole.
+/// </summary>
+public sealed partial class RaylibBackend
+{
+    // more than this share of the window to redraw, and the whole frame is drawn (fewer flushes and scissors)
+    private const float WholeFrameShare = 0.6f;
+    // the whole back buffer is shown this often, so a window uncovered meanwhile shows it all again
+    private const int WholePresentFrames = 60;
+
+    private enum Op : byte
+    {
+        Rectangle,
+        Texture,
+        Triangles,
+        Line,
+        Text,
+        TextTurned,
+    }
+
+    private struct Draw
+    {
+        public Op Op;
+        public bool Volatile;
+        public bool Clipped;
+        public int Resource;
+        public Rect Source;
+        public Rect Destination;
+        public Vector2 Origin;
+        public float Rotation;
+        public Color Color;
+        public string? Text;
+        public float Size;
+        public float Spacing;
+        public int VertexStart;
+        public int VertexCount;
+        public DrawEffect Effect;
+        public Rect Clip;
+        // window pixels the draw can touch, within its clip: whole pixels
+        public Rect Bounds;
+        public bool Matched;
+    }
+
+    private static int _targetFps;
+
+    private GlxPresent? _present;
+    private bool _presentProbed;
+    private List<Draw> _draws = new(512);
+    private List<Draw> _lastDraws = new(512);
+    private List<RenderVertex> _vertices = new(4096);
+    private List<RenderVertex> _lastVertices = new(4096);
+    private readonly FrameDamage _damage = new();
+    private DrawComparer? _comparer;
+    private Color _clear;
+    private Color _lastClear;
+    private int _lastWidth = -1, _lastHeight = -1;
+    private bool _recording;
+    private bool _wholeFrame;
+    private int _flushed;
+    private int _framesSinceWholePresent;
+    private double _lastFrameEnd;
+
+    /// <summary>Frames drawn again only in part so far.</summary>
+    public long PartialFrames { get; private set; }
+
+    /// <summary>Frames in which nothing changed: nothing was drawn or shown.</summary>
+    public long UnchangedFrames { get; private set; }
+
+    /// <summary>Whether frames are kept in the back buffer and drawn again in part.</summary>
+    public bool IsRetained => _present != null;
+
+    /// <summary>The frame rate the end of a frame waits for; 0 does not wait.</summary>
+    internal static void SetTargetFps(int fps) => _targetFps = Math.Max(0, fps);
+
+    private bool Recording => _recording && _targetDepth == 0;
+
+    private void BeginRetainedFrame(Color clear)
+    {
+        if (!_presentProbed)
+        {
+            _presentProbed = true;
+            _present = _allowRetained ? GlxPresent.TryCreate() : null;
+        }
+        _recording = _present != null;
+        if (!_recording)
+            return;
+        Rl.BeginDrawing();
+        _clear = clear;
+        _draws.Clear();
+        _vertices.Clear();
+        _wholeFrame = false;
+        _flushed = 0;
+    }
+
+    private void EndRetainedFrame()
+    {
+        _scissors.Clear();
+        var width = Rl.GetScreenWidth();
+        var height = Rl.GetScreenHeight();
+        var screen = new Rect(0, 0, width, height);
+        if (!_wholeFrame && (width != _lastWidth || height != _lastHeight || _clear != _lastClear))
+            _wholeFrame = true;
+        if (!_wholeFrame)
+        {
+            _damage.Diff(CollectionsMarshal.AsSpan(_lastDraws), CollectionsMarshal.AsSpan(_draws), _comparer ??= new DrawComparer(this));
+            if (_damage.Area > WholeFrameShare * width * height)
+                _wholeFrame = true;
+        }
+        var wholePresent = ++_framesSinceWholePresent >= WholePresentFrames;
+        if (_wholeFrame)
+        {
+            Replay(_flushed, screen, scissored: false);
+            wholePresent = true;
+        }
+        else if (_damage.Count == 0)
+        {
+            UnchangedFrames++;
+        }
+        else
+        {
+            PartialFrames++;
+            for (var k = 0; k < _damage.Count; k++)
+                Replay(0, _damage[k], scissored: true);
+        }
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (wholePresent)
+        {
+            _framesSinceWholePresent = 0;
+            _present!.Show(0, 0, width, height, height);
+        }
+        else
+        {
+            for (var k = 0; k < _damage.Count; k++)
+                _present!.Show((int)_damage[k].X, (int)_damage[k].Y, (int)_damage[k].Width, (int)_damage[k].Height, height);
+        }
+        _lastWidth = width;
+        _lastHeight = height;
+        _lastClear = _clear;
+        (_draws, _lastDraws) = (_lastDraws, _draws);
+        (_vertices, _lastVertices) = (_lastVertices, _vertices);
+        _recording = false;
+        Rl.PollInputEvents();
+        Pace();
+    }
+
+    private void Pace()
+    {
+        if (_targetFps > 0)
+        {
+            var wait = _lastFrameEnd + 1.0 / _targetFps - Rl.GetTime();
+            if (wait > 0)
+                Rl.WaitTime(wait);
+        }
+        _lastFrameEnd = Rl.GetTime();
+    }
+
+    /// <summary>The blur reads what is drawn so far: draw it all now, and the rest of the frame whole.</summary>
+    private void FlushForReadBack()
+    {
+        if (!_recording)
+            return;
+        Replay(_flushed, new Rect(0, 0, Rl.GetScreenWidth(), Rl.GetScreenHeight()), scissored: false);
+        _flushed = _draws.Count;
+        _wholeFrame = true;
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+    }
+
+    private void Record(Draw draw, Rect bounds)
+    {
+        var screen = new Rect(0, 0, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (_scissors.Count > 0)
+        {
+            draw.Clipped = true;
+            draw.Clip = _scissors.Peek();
+            screen = screen.Intersect(draw.Clip);
+        }
+        // anti-aliased and sampled edges reach a pixel further
+        var whole = Rect.MinMax(MathF.Floor(bounds.X) - 1f, MathF.Floor(bounds.Y) - 1f, MathF.Ceiling(bounds.XMax) + 1f, MathF.Ceiling(bounds.YMax) + 1f);
+        draw.Bounds = Snap(whole.Intersect(screen));
+        if (draw.Bounds.Width <= 0f || draw.Bounds.Height <= 0f)
+            return;
+        _draws.Add(draw);
+    }
+
+    private static Rect Snap(Rect r) =>
+        r.Width <= 0f || r.Height <= 0f ? default : Rect.MinMax(MathF.Floor(r.X), MathF.Floor(r.Y), MathF.Ceiling(r.XMax), MathF.Ceiling(r.YMax));
+
+    private void RecordTriangles(TextureHandle texture, ReadOnlySpan<RenderVertex> vertices, DrawEffect effect)
+    {
+        if (vertices.Length == 0)
+            return;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        var start = _vertices.Count;
+        foreach (var v in vertices)
+        {
+            x0 = MathF.Min(x0, v.Position.X);
+            y0 = MathF.Min(y0, v.Position.Y);
+            x1 = MathF.Max(x1, v.Position.X);
+            y1 = MathF.Max(y1, v.Position.Y);
+            _vertices.Add(v);
+        }
+        var before = _draws.Count;
+        Record(new Draw
+        {
+            Op = Op.Triangles, Resource = texture.Id, Volatile = IsFreshTarget(texture.Id), VertexStart = start,
+            VertexCount = vertices.Length, Effect = effect,
+        }, Rect.MinMax(x0, y0, x1, y1));
+        if (_draws.Count == before)
+            _vertices.RemoveRange(start, vertices.Length);
+    }
+
+    private static Rect TurnedBounds(Rect destination, Vector2 origin, float degrees)
+    {
+        if (degrees == 0f)
+            return destination;
+        var pivot = destination.Position + origin;
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var i = 0; i < 4; i++)
+        {
+            var corner = new Vector2((i & 1) == 0 ? -origin.X : destination.Width - origin.X, (i & 2) == 0 ? -origin.Y : destination.Height - origin.Y);
+            var p = pivot + new Vector2(corner.X * cos - corner.Y * sin, corner.X * sin + corner.Y * cos);
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        return Rect.MinMax(x0, y0, x1, y1);
+    }
+
+    /// <summary>A box the text's glyphs stay inside: a glyph's advance and overhang stay within one em plus the spacing.</summary>
+    private static Rect TextBounds(string text, Vector2 position, float fontSize, float spacing, float degrees)
+    {
+        var (lines, longest) = TextExtent.Count(text);
+        var width = (longest + 1) * (fontSize + Math.Max(0f, spacing));
+        var height = lines * (fontSize * 1.5f + 2f) + fontSize * 0.5f;
+        if (degrees == 0f)
+            return new Rect(position.X - fontSize * 0.5f, position.Y - fontSize * 0.5f, width + fontSize * 0.5f, height);
+        var reach = MathF.Sqrt(width * width + height * height);
+        return new Rect(position.X - reach, position.Y - reach, 2f * reach, 2f * reach);
+    }
+
+    private sealed class DrawComparer(RaylibBackend backend) : IDrawComparer<Draw>
+    {
+        public Rect Bounds(in Draw draw) => draw.Bounds;
+
+        public bool Same(in Draw last, in Draw now) => backend.Same(last, now);
+    }
+
+    private bool Same(in Draw a, in Draw b)
+    {
+        if (a.Op != b.Op || a.Volatile || b.Volatile || a.Resource != b.Resource || a.Clipped != b.Clipped || a.Color != b.Color
+            || a.Bounds != b.Bounds || (a.Clipped && a.Clip != b.Clip))
+            return false;
+        switch (a.Op)
+        {
+            case Op.Rectangle:
+                return a.Destination == b.Destination;
+            case Op.Texture:
+                return a.Destination == b.Destination && a.Source == b.Source && a.Origin == b.Origin && a.Rotation == b.Rotation;
+            case Op.Line:
+                return a.Destination == b.Destination && a.Size == b.Size;
+            case Op.Text:
+            case Op.TextTurned:
+                return a.Origin == b.Origin && a.Size == b.Size && a.Spacing == b.Spacing && a.Rotation == b.Rotation
+                       && string.Equals(a.Text, b.Text, StringComparison.Ordinal);
+            default:
+                return a.Effect == b.Effect && a.VertexCount == b.VertexCount
+                       && MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(_lastVertices).Slice(a.VertexStart, a.VertexCount))
+                           .SequenceEqual(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(_vertices).Slice(b.VertexStart, b.VertexCount)));
+        }
+    }
+
+    /// <summary>Draws the recorded draws from <paramref name="from"/> that meet <paramref name="area"/>; from the first,
+    /// the area is cleared to the frame's colour first. Scissored to the area when asked, and to each draw's clip.</summary>
+    private void Replay(int from, Rect area, bool scissored)
+    {
+        var current = scissored ? area : default;
+        var hasScissor = scissored;
+        if (scissored)
+            Apply(area);
+        if (from == 0)
+            Rl.ClearBackground(ToRl(_clear));
+        var draws = CollectionsMarshal.AsSpan(_draws);
+        var vertices = CollectionsMarshal.AsSpan(_vertices);
+        for (var i = from; i < draws.Length; i++)
+        {
+            ref readonly var d = ref draws[i];
+            if (!d.Bounds.Overlaps(area))
+                continue;
+            var wanted = d.Clipped ? (scissored ? d.Clip.Intersect(area) : d.Clip) : area;
+            var needs = scissored || d.Clipped;
+            if (needs && (!hasScissor || wanted != current))
+            {
+                Apply(wanted);
+                current = wanted;
+                hasScissor = true;
+            }
+            else if (!needs && hasScissor)
+            {
+                Rl.EndScissorMode();
+                hasScissor = false;
+            }
+            switch (d.Op)
+            {
+                case Op.Rectangle:
+                    RectangleNow(d.Destination, d.Color);
+                    break;
+                case Op.Texture:
+                    TextureNow(new TextureHandle(d.Resource, 0, 0), d.Source, d.Destination, d.Origin, d.Rotation, d.Color);
+                    break;
+                case Op.Triangles:
+                    TrianglesNow(new TextureHandle(d.Resource, 0, 0), vertices.Slice(d.VertexStart, d.VertexCount), d.Effect);
+                    break;
+                case Op.Line:
+                    LineNow(d.Destination.Position, d.Destination.Position + d.Destination.Size, d.Size, d.Color);
+                    break;
+                case Op.Text:
+                    TextNow(new FontHandle(d.Resource, 0), d.Text!, d.Origin, d.Size, d.Spacing, d.Color);
+                    break;
+                case Op.TextTurned:
+                    TextNow(new FontHandle(d.Resource, 0), d.Text!, d.Origin, d.Size, d.Spacing, d.Rotation, d.Color);
+                    break;
+            }
+        }
+        if (hasScissor)
+            Rl.EndScissorMode();
+    }
+}

@@ -1,0 +1,36 @@
+#!/usr/bin/env python3
+"""Writes the infinite tower: its rules row, the rewards of a won floor, and the global switches that put the
+battles button on the main screen.
+
+Run `python3 tools/content/tower.py` from the repository root and commit the tables it rewrites.
+"""
+from economy import set_global_const, table, type_id, write
+
+TOWER = type_id("b4147e36-2a74-442b-a884-bfd6d60ceb8a")
+TOWER_REWARD = type_id("6f28b0f9-a431-42ec-a2cd-778ecb3a47c0")
+MINUTES_REWARD = "#EDYjcwG5d0ywdOYO/9A1aA=="
+HARD_REWARD = "#s6yAI7hG80C7l1O2rTvDpA=="
+
+# the battles button opens with the campaign's first mission, as head hunting does; the farm runs from then on
+UNLOCK_LEVEL = 1
+
+
+def main():
+    write("InfiniteTowerDefinition", table("Client.Tower.InfiniteTowerDefinition", [{
+        "$type": TOWER, "baseHealth": 500, "basePower": 40, "baseDamage": 60,
+        "baseMarigoldIncome": 2.0, "changeMarigoldsIncome": 0.5,
+        "floorChangePower": 0.1, "stepChangePower": 0.5, "stepValue": 10,
+        "maxFarmTime": 14400.0, "unlockLevel": UNLOCK_LEVEL,
+    }]))
+    write("InfiniteTowerRewardsDefinition", table("Client.Tower.InfiniteTowerRewardsDefinition", [
+        {"$type": TOWER_REWARD, "id": "tower_marigolds",
+         "reward": {"$type": MINUTES_REWARD, "amount": 30.0, "viewId": "Resource/UpgradeCurrency"}, "everyLevel": 1},
+        {"$type": TOWER_REWARD, "id": "tower_gems_5",
+         "reward": {"$type": HARD_REWARD, "id": "HardCurrency", "amount": 10.0, "viewId": "Resource/HardCurrency"}, "everyLevel": 5},
+    ]))
+    set_global_const("battlerEnabled", True)
+    set_global_const("battlerModesEnabled", True)
+
+
+if __name__ == "__main__":
+    main()
