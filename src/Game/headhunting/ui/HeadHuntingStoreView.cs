@@ -190,6 +190,13 @@ public sealed class RandManagerItemWidget : SceneBehaviour
         var root = RewardUIKit.Box("Card" + index, parent, 156f, 268f);
         var card = ManagerItemView.Build(root, "Manager", 150f, 0f, 33f);
         var button = PurchaseButtonWidget.Build(root);
+        // prices name their currency inline
+        var sprites = Client.Mission.UI.HudKit.InlineSprites();
+        foreach (var label in button.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            label.RichText = true;
+            label.SpriteSource = sprites;
+        }
         var rect = RectTransform.Of(button.SceneObject);
         rect.AnchoredPosition = new Vector2(0f, -106f);
         rect.LocalScale = new Vector3(0.62f, 0.62f, 1f);
