@@ -58,6 +58,7 @@ internal sealed class PlayBot
     private string? _lastKey;
     private string? _opener;
     private string? _openerLabel;
+    private readonly HashSet<string> _openerScreens = new();
     private string _lastProgress = "";
 
     public PlayBot(InputSystem input, UITargetFinder finder, Random random)
@@ -129,7 +130,8 @@ internal sealed class PlayBot
             {
                 if (_opener != null)
                     _pressed[_opener] = (0, now + FutileRestSeconds);
-                if (_openerLabel != null)
+                // only a popup that came up after the press counts against it
+                if (_openerLabel != null && !_openerScreens.Contains(target.Screen ?? ""))
                 {
                     // the same empty-handed detour again and again waits longer each time
                     var times = _futile.GetValueOrDefault(_openerLabel).Times + 1;
@@ -142,6 +144,9 @@ internal sealed class PlayBot
             {
                 _opener = key;
                 _openerLabel = target.InWorld ? null : LabelKey(target);
+                _openerScreens.Clear();
+                foreach (var seen in _targets)
+                    _openerScreens.Add(seen.Screen ?? "");
             }
             Tap(target.Point, target.Label.Trim());
         }
