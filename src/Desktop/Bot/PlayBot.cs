@@ -35,6 +35,9 @@ internal sealed class PlayBot
     // what only goes on with the text: a player reads a little first
     private static readonly string[] ReadWords = [" backdrop", " tap area"];
     private const double ReadSeconds = 1.6;
+    // the hole the tutorial's arrow points through: a player looks where it points before pressing
+    private const string PointedWord = "redirect";
+    private double _pointedSince = -1;
 
     private static readonly string[] CloseWords = ["close", "back", "cancel", "later", "no thanks", "skip"];
 
@@ -95,6 +98,10 @@ internal sealed class PlayBot
                 _pressed.Remove(_lastKey);
         }
         _finder.Find(width, height, _targets, _free);
+        var pointed = _targets.Exists(static t => t.Label.Contains(PointedWord, StringComparison.Ordinal));
+        _pointedSince = !pointed ? -1 : _pointedSince < 0 ? now : _pointedSince;
+        if (pointed && now - _pointedSince < ReadSeconds)
+            return;
         var roll = _random.NextDouble();
         if (roll < DragShare && _free.Count > 0)
         {
