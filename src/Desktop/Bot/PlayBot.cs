@@ -32,6 +32,10 @@ internal sealed class PlayBot
         ("redirect", 8), ("backdrop", 5), ("tap area", 5),
     ];
 
+    // what only goes on with the text: a player reads a little first
+    private static readonly string[] ReadWords = [" backdrop", " tap area"];
+    private const double ReadSeconds = 1.6;
+
     private static readonly string[] CloseWords = ["close", "back", "cancel", "later", "no thanks", "skip"];
 
     // what a tester would not press: leaving the game, links out, resetting it
@@ -183,6 +187,11 @@ internal sealed class PlayBot
         foreach (var word in AvoidWords)
         {
             if (label.Contains(word, StringComparison.Ordinal))
+                return 0;
+        }
+        foreach (var word in ReadWords)
+        {
+            if (label.StartsWith(word, StringComparison.Ordinal) && popupFor < ReadSeconds)
                 return 0;
         }
         // a card of the quests list only opens its description
