@@ -298,6 +298,25 @@ internal sealed partial class Gateway
         }
     }
 
+    // a new player wears the first look of every slot, so the figure is whole from the first screen
+    private void DressNewGuest(JsonObject record)
+    {
+        var looks = ConfigArray("avatarAppearance__items.json")?.OfType<JsonObject>().ToList();
+        if (looks == null)
+            return;
+        var items = Part(Part(record, "items"), "map");
+        var slots = Part(Part(record, "avatar"), "slots");
+        foreach (var slot in AvatarSlots)
+        {
+            var look = looks.FirstOrDefault(l => Text(l, "type") == slot);
+            if (Text(look, "id") is not { } id)
+                continue;
+            var key = id + "_" + Secrets.NewId()[..8];
+            items[key] = new JsonObject { ["cId"] = id, ["type"] = slot, ["level"] = 1 };
+            slots[slot] = key;
+        }
+    }
+
     // an avatar item's type is its slot, from its config; other items are named "type__number"
     private string ItemType(string id)
     {

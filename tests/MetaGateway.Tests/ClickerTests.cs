@@ -98,6 +98,21 @@ public sealed class ClickerTests
     }
 
     [Fact]
+    public async Task A_new_guest_owns_and_wears_the_first_look_of_every_slot()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (_, _, token) = await gw.NewGuestAsync();
+
+        var player = await gw.PostAsync("meta/get-player", Body(token));
+
+        var model = player["data"]!["playerModel"]!;
+        var slots = model["avatar"]!["slots"]!.AsObject();
+        Assert.Equal(["hair", "face", "makeup", "body", "handles", "legs"], slots.Select(s => s.Key));
+        var items = model["items"]!["map"]!.AsObject();
+        Assert.All(slots, slot => Assert.Equal(slot.Key, (string)items[(string)slot.Value!]!["type"]!));
+    }
+
+    [Fact]
     public async Task A_look_takes_only_owned_items_of_each_slot_s_type()
     {
         await using var gw = await TestGateway.StartAsync();
