@@ -214,7 +214,8 @@ public sealed class DesktopHost
                 GameLaunch.Start();
                 if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                     ShopScenes.Drive(shopScene);
-                else if (_options.Scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene or DesktopOptions.MetaGachaRewardScene)
+                else if (_options.Scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene or DesktopOptions.MetaGachaRewardScene
+                         or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene)
                     MetaPanelScenes.Drive(_options.Scene);
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen

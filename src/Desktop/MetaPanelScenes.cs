@@ -45,6 +45,8 @@ internal static class MetaPanelScenes
                 OpenChestsAsync().Forget();
             else if (scene == DesktopOptions.MetaGachaRewardScene)
                 PlayToTenCardsAsync().Forget();
+            else if (scene is DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene)
+                PressFeatureButtonAsync(scene).Forget();
             else
                 TapAsync(60, 0.45).Forget();
         });
@@ -93,6 +95,20 @@ internal static class MetaPanelScenes
             ten.Press();
         else
             Engine.Current.Log.Warning("[Desktop] Ten chests cannot be opened yet");
+    }
+
+    // the clicker screen's generator or fast-reward button, pressed once the screen is up
+    private static async Task PressFeatureButtonAsync(string scene)
+    {
+        await Engine.Current.Waits.DelayRealtime(2);
+        var scenes = Engine.Current.Scenes;
+        var button = scene == DesktopOptions.MetaGeneratorScene
+            ? scenes.FindObjectsOfType<GameLib.Meta.Clicker.GeneratorButtonView>().FirstOrDefault()?.m_openGeneratorButton
+            : scenes.FindObjectsOfType<GameLib.Meta.Clicker.FastRewardButtonView>().FirstOrDefault()?.m_openFastRewardButton;
+        if (button == null)
+            Engine.Current.Log.Warning("[Desktop] The clicker screen has no such button");
+        else
+            button.OnClick.Invoke();
     }
 
     // as the player goes: the clicker screen's chests button, once the meta's screens are up
