@@ -68,7 +68,7 @@ internal static class MetaPanelScenes
     {
         await Engine.Current.Waits.DelayRealtime(2);
         var button = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
-            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.GACHA_SCREENS_HOLDER);
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.GACHA_SCREEN);
         if (button == null)
             Engine.Current.Log.Warning("[Desktop] The clicker screen has no chests button");
         else

@@ -32,6 +32,10 @@ internal sealed class PlayBot
         ("redirect", 8), ("backdrop", 5), ("tap area", 5),
     ];
 
+    // what only goes on with the text: a player reads a little first
+    private static readonly string[] ReadWords = [" backdrop", " tap area"];
+    private const double ReadSeconds = 1.6;
+
     private static readonly string[] CloseWords = ["close", "back", "cancel", "later", "no thanks", "skip"];
 
     // what a tester would not press: leaving the game, links out, resetting it
@@ -51,6 +55,7 @@ internal sealed class PlayBot
     private string? _lastKey;
     private string? _opener;
     private string? _openerLabel;
+    private readonly HashSet<string> _openerScreens = new();
     private string _lastProgress = "";
 
     public PlayBot(InputSystem input, UITargetFinder finder, Random random)
@@ -118,7 +123,8 @@ internal sealed class PlayBot
             {
                 if (_opener != null)
                     _pressed[_opener] = (0, now + FutileRestSeconds);
-                if (_openerLabel != null)
+                // only a popup that came up after the press counts against it
+                if (_openerLabel != null && !_openerScreens.Contains(target.Screen ?? ""))
                 {
                     // the same empty-handed detour again and again waits longer each time
                     var times = _futile.GetValueOrDefault(_openerLabel).Times + 1;
@@ -131,6 +137,9 @@ internal sealed class PlayBot
             {
                 _opener = key;
                 _openerLabel = target.InWorld ? null : LabelKey(target);
+                _openerScreens.Clear();
+                foreach (var seen in _targets)
+                    _openerScreens.Add(seen.Screen ?? "");
             }
             Tap(target.Point, target.Label.Trim());
         }
@@ -183,6 +192,11 @@ internal sealed class PlayBot
         foreach (var word in AvoidWords)
         {
             if (label.Contains(word, StringComparison.Ordinal))
+                return 0;
+        }
+        foreach (var word in ReadWords)
+        {
+            if (label.StartsWith(word, StringComparison.Ordinal) && popupFor < ReadSeconds)
                 return 0;
         }
         // a card of the quests list only opens its description

@@ -150,6 +150,8 @@ public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyti
 
     protected override async Task ShowAsync(Args args)
     {
+        // opened by type (a tutorial step, a quest's hint) without arguments: the shop as its button opens it
+        args ??= new Args(null, null, false, false);
         _prewarmOpen = args.PrewarmOpen;
         if (args.BringToFront && _shown)
         {

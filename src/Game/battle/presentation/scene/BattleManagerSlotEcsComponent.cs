@@ -1,3 +1,4 @@
+using GameLib.Engine.Extensions;
 using System.Numerics;
 using Client.Battler.Components;
 using Client.Battler.Types;
@@ -85,6 +86,8 @@ public sealed class BattleManagerSlotEcsComponent : SceneBehaviour, IEcsComponen
         figure.Transform.LocalPosition = Vector3.Zero;
         figure.Transform.LocalRotation = Quaternion.Identity;
         figure.Transform.LocalScale = Vector3.One;
+        // seen by the battle camera with the rest of the field
+        figure.Transform.SetLayer(SceneObject.Layer);
         _managerSortingContainer = figure.GetComponentInChildren<ManagerSortingContainer>(includeInactive: true);
         _managerSortingContainer?.SetSortingOrder(sortingOrder);
         _vfxRefPointHolder = figure.GetComponentInChildren<VfxRefPointHolder>(includeInactive: true);
