@@ -66,6 +66,19 @@ public sealed class ClickerScreenViewsTests : IDisposable
         Assert.Equal(expected, ClickerScreenView.TapTrigger(Bands, cps, last));
 
     [Fact]
+    public void The_test_widgets_remove_themselves_outside_the_sdk_s_test_application()
+    {
+        Assert.False(ExternalLibrariesConstants.isTestApp);
+        var taps = new SceneObject("Taps");
+        taps.AddComponent<SimulateClicksHelper>();
+        var cps = new SceneObject("Cps");
+        cps.AddComponent<CpsDisplayField>();
+        _test.RunFrames(2);
+        Assert.False(taps.IsAlive());
+        Assert.False(cps.IsAlive());
+    }
+
+    [Fact]
     public void Without_bands_no_tap_animation_is_sent() => Assert.Null(ClickerScreenView.TapTrigger(new List<ClickerAnimationSettings>(), 3f, null));
 
     [Theory]
