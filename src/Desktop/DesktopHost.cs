@@ -54,6 +54,8 @@ public sealed class DesktopHost
 
     private int Run(string dataDirectory)
     {
+        // the meta's local gateway is a process of its own: it starts while the window opens and the engine is made
+        var gatewayStart = UsesMetaGateway() ? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway) : null;
         IWindow window;
         IRenderBackend backend;
         IClock clock;
@@ -183,9 +185,9 @@ public sealed class DesktopHost
             {
                 OfferScenes.Build(_options.Scene);
             }
-            else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene)
+            else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene or DesktopOptions.TutorialArrowScene)
             {
-                TutorialScenes.Build(_options.Scene == DesktopOptions.TooltipScene);
+                TutorialScenes.Build(_options.Scene);
             }
             else if (_options.Scene == DesktopOptions.MissionSimScene)
             {
@@ -204,12 +206,12 @@ public sealed class DesktopHost
                      or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
                      or DesktopOptions.MetaSceneAvatarScene)
             {
-                metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
+                metaGateway = MetaStartup.Prepare(engine, gatewayStart ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
                 MetaScenes.Build(_options.Scene);
             }
             else
             {
-                metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
+                metaGateway = MetaStartup.Prepare(engine, gatewayStart ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
                 GameLaunch.TutorialDone = _options.TutorialDone;
                 GameLaunch.Start();
                 if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
@@ -217,6 +219,8 @@ public sealed class DesktopHost
                 else if (_options.Scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene or DesktopOptions.MetaGachaRewardScene
                          or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene)
                     MetaPanelScenes.Drive(_options.Scene);
+                else if (_options.Scene == DesktopOptions.MissionBattleScene)
+                    MissionBattleScene.Drive(StepShots(backend));
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen
                 GameLaunch.ShowLoadingScreenNow();
@@ -269,6 +273,9 @@ public sealed class DesktopHost
     private static void RunBotLaunch(Engine engine, IRenderBackend backend, string sessionFile, string dataDirectory) =>
         new Bot.BotLaunch(engine, backend, sessionFile, dataDirectory).Run();
 
+    // the game's own start uses the meta SDK (preview scenes that do start it where they build)
+    private bool UsesMetaGateway() => _options.BattleSimTeams == null && _options.Scene == null;
+
     /// <summary>Simulated seconds between a bot's quit and its next launch.</summary>
     private const double BotRelaunchSeconds = 5;
 
@@ -295,6 +302,15 @@ public sealed class DesktopHost
     {
         problem = DisplayProbe.HasDisplay() ? null : DisplayProbe.NoDisplayMessage;
         return problem == null;
+    }
+
+    // the pictures of a scripted scene's steps, beside the last frame's: name-step.png
+    private Action<string>? StepShots(IRenderBackend backend)
+    {
+        if (_options.Screenshot is not { } last)
+            return null;
+        var stem = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(last))!, Path.GetFileNameWithoutExtension(last));
+        return step => SaveScreenshot(backend, stem + "-" + step + ".png");
     }
 
     private static bool SaveScreenshot(IRenderBackend backend, string path)

@@ -130,8 +130,9 @@ public static class GameLaunch
         // the quest hints point with the tutorial's arrow and actions
         if (!TutorialDone)
             root.AddComponent<Client.Quests.Helper.QuestHelperInstaller>();
-        root.AddComponent<Client.Managers.Model.ManagersInstaller>()
+        root.AddComponent<Client.Managers.Model.ManagersSceneInstaller>()
             .Configure(Client.Managers.UI.LevelUp.ManagerLevelUpViewObject.Build(root.Transform));
+        root.AddComponent<Client.Managers.Model.ManagersInstaller>();
         root.AddComponent<MissionEcsInstaller>();
         // the battles of the mission's features: their services live with the mission, the field in its own scene
         root.AddComponent<Client.Battler.Presentation.BattlePresentationInstaller>();
@@ -149,6 +150,7 @@ public static class GameLaunch
         root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
         root.AddComponent<Client.Offers.OffersInstaller>();
         root.AddComponent<Client.Bonuses.Active.BonusesInstaller>();
+        root.AddComponent<Client.Bonuses.Production.ProductionBonusesInstaller>();
         root.AddComponent<Client.Offers.SpecialOffers.HereAndNowOffersInstaller>();
         root.AddComponent<Client.Offers.Window.OffersWindowInstaller>().Configure(
             ui.SceneObject.GetComponentInChildren<Client.MoneyBox.UI.MoneyBoxContent>(includeInactive: true)!,
@@ -195,6 +197,8 @@ public static class GameLaunch
         Client.Bank.UI.OfferWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferBonusWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferPackDescView.Build(ui.MainLayer);
+        Client.Bank.UI.DoublePackDescView.Build(ui.MainLayer);
+        Client.Bank.UI.LastChanceView.Build(ui.MainLayer);
         Client.Bank.UI.BankItemChestDescriptionView.Build(ui.MainLayer);
         Client.Bank.Chests.OpenChestView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
@@ -229,6 +233,7 @@ public static class GameLaunch
         Client.MoneyBox.UI.MoneyBoxContent.Build(offers.ContentRoot);
         Client.Vip.UI.VipPrivilegesViewContent.Build(offers.ContentRoot);
         Client.Bonuses.UI.VideoBonusView.Build(ui.MainLayer);
+        Client.Bonuses.UI.ProductionBonusView.Build(ui.MainLayer);
         Client.Bonuses.UI.VideoBonusFeedbackNoticeView.Build(ui.MainLayer);
         Client.Bonuses.Daily.DailyBonusView.Build(ui.MainLayer);
         Client.Bonuses.GoldenPass.DailyBonusGoldPassView.Build(ui.MainLayer);

@@ -45,7 +45,7 @@ public sealed class BattleInMissionTests : IDisposable
         var battler = mission.Resolve<BattlerContext>();
         var balances = mission.Resolve<IFinanceModel>();
         var worldCamera = mission.ResolveId<Camera>(GameLib.UI.GameCameraType.World);
-        Assert.False(mission.Resolve<ITryStartBattleController>().GetType().Name.StartsWith("No", StringComparison.Ordinal));
+        Assert.IsType<TryStartBattleController>(mission.Resolve<ITryStartBattleController>());
 
         // a player far enough on to have a team of opened managers
         foreach (var manager in game.AllOf<CManager>().ToArray())
@@ -72,6 +72,12 @@ public sealed class BattleInMissionTests : IDisposable
         Check(run, run.RunUntil(() => screens.IsOnTop<StartBattlerScreen>(), 600), "the battle scene loads with the line-up");
         Assert.True(scenes.IsLoaded(new GameLib.Client.Configs.CoreConfig().BattlerSceneName));
         Assert.False(worldCamera.SceneObject.ActiveSelf);
+        // the mission's world lies under the battle scene: the battle camera sees none of it
+        var battleCamera = scenes.FindObjectsOfType<Camera>().Single(c => c.SceneObject.Name == BattleSceneBuilder.CameraName);
+        var missionRenderers = scenes.GetSceneByName(MissionSceneStandIn.MissionSceneName)!.GetRootObjects()
+            .SelectMany(o => o.GetComponentsInChildren<Platform.Rendering.Renderer>(includeInactive: true)).ToList();
+        Assert.NotEmpty(missionRenderers);
+        Assert.DoesNotContain(missionRenderers, r => battleCamera.Sees(r.SceneObject.Layer));
 
         run.Test.RunFrames(30);
         var lineUp = mission.Resolve<StartBattleView>();

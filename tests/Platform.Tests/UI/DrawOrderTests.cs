@@ -112,6 +112,26 @@ public sealed class WorldCanvasTests
     }
 
     [Fact]
+    public void A_world_space_canvas_is_out_of_sight_while_its_camera_is_off()
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas("world");
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        var camera = new Platform.Scenes.SceneObject("Camera").AddComponent<Platform.Cameras.Camera>();
+        canvas.WorldCamera = camera;
+        canvas.RectTransform.SizeDelta = new Vector2(100, 100);
+        UIFixture.Element<SolidGraphic>("g", canvas.Transform, new Vector2(20, 10));
+        ui.Frame();
+        Assert.Single(ui.UI.DrawnGraphics);
+        camera.SceneObject.SetActive(false);
+        ui.Frame();
+        Assert.Empty(ui.UI.DrawnGraphics);
+        camera.SceneObject.SetActive(true);
+        ui.Frame();
+        Assert.Single(ui.UI.DrawnGraphics);
+    }
+
+    [Fact]
     public void Disabled_nested_canvas_hides_its_subtree()
     {
         using var ui = new UIFixture();

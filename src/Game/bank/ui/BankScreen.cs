@@ -150,6 +150,8 @@ public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyti
 
     protected override async Task ShowAsync(Args args)
     {
+        // the finance layer brings the bank back without arguments after a notice that hid it: on the shop it showed
+        args ??= new Args(_currShopType, null, false, false);
         _prewarmOpen = args.PrewarmOpen;
         if (args.BringToFront && _shown)
         {

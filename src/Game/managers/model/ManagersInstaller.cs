@@ -2,18 +2,12 @@ using Client.Managers.UI.LevelUp;
 using Client.Totems;
 using GameLib.Client.Core;
 using GameLib.Engine.Installers;
-using Platform.Scenes;
 
 namespace Client.Managers.Model;
 
 /// <summary>Binds the managers feature into the mission scene: limits, the save model and its factory, stats.</summary>
 public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
 {
-    [SerializeField] private ManagerLevelUpViewObject? _levelUpView;
-
-    /// <summary>The scene's level-up celebration; without one, level-ups are not celebrated.</summary>
-    public void Configure(ManagerLevelUpViewObject? levelUpView) => _levelUpView = levelUpView;
-
     protected override void OnInstallBindings()
     {
         Container.BindInterfacesAndSelfTo<ManagersHelper>();
@@ -35,15 +29,16 @@ public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
         Container.BindInterfacesAndSelfTo<Client.Managers.UI.Purchase.ResourcePurchaseFactory>();
         Container.BindInterfacesAndSelfTo<Rewards.ManagerNoticeProcessor>();
         Container.BindInterfacesAndSelfTo<Rewards.ManagerOpenNoticeProcessor>();
+        // the full card view first: it takes every card reward the simple one would
+        Container.BindInterfacesAndSelfTo<Rewards.ManagerRewardViewFactory>();
+        Container.BindInterfacesAndSelfTo<Rewards.SimpleManagerRewardViewFactory>();
+        Container.BindInterfacesAndSelfTo<Rewards.ManagerRewardViewAnimator>();
         // the managers controller raises ability notices in the mission: their processor lives where they are raised
         Container.BindInterfacesAndSelfTo<Client.Battler.UI.AbilityUpgradedNoticeProcessor>();
         Container.BindInstance(new LazyBinding<ManagerLevelUpScreen>());
         Container.BindInterfacesTo<Client.Offers.GenerateManagerLevelOfferController>();
-        if (_levelUpView != null)
-        {
-            Container.BindInstance(_levelUpView);
-            Container.BindInterfacesAndSelfTo<ManagerLevelUpScreen>();
-        }
+        // over the level-up view the scene's own installer binds
+        Container.BindInterfacesAndSelfTo<ManagerLevelUpScreen>();
         InstallScreens();
     }
 
@@ -64,13 +59,31 @@ public sealed class ManagersInstaller : SceneInstaller<ManagersInstaller>
 
     protected override void OnInitialize()
     {
-        if (_levelUpView != null)
-            Container.Resolve<LazyBinding<ManagerLevelUpScreen>>().Resolve(Container);
+        Container.Resolve<LazyBinding<ManagerLevelUpScreen>>().Resolve(Container);
     }
 
     protected override void OnDispose()
     {
         if (Container.TryResolve<LazyBinding<ManagerLevelUpScreen>>() is { } lazy)
             lazy.Get = null;
+    }
+}
+
+/// <summary>Binds the scene's level-up celebration view, set on the installer by the scene.</summary>
+public sealed class ManagersSceneInstaller : SceneInstaller<ManagersSceneInstaller>
+{
+    [Platform.Scenes.SerializeField] private ManagerLevelUpViewObject? _levelUpView;
+
+    public void Configure(ManagerLevelUpViewObject levelUpView) => _levelUpView = levelUpView;
+
+    protected override void OnInstallBindings() =>
+        Container.BindInterfacesAndSelfToInstance(_levelUpView ?? throw new InvalidOperationException("The managers scene installer has no level-up view"));
+
+    protected override void OnInitialize()
+    {
+    }
+
+    protected override void OnDispose()
+    {
     }
 }

@@ -129,6 +129,9 @@ public sealed class UISystem
         {
             var canvas = _sorted[i];
             var root = canvas.RootCanvas;
+            // a world canvas is seen through its camera: with that camera off it is out of sight, as the world is
+            if (root.RenderMode == CanvasRenderMode.WorldSpace && root.WorldCamera is Behaviour { IsActiveAndEnabled: false })
+                continue;
             context.Camera = root.RenderMode == CanvasRenderMode.WorldSpace ? root.WorldCamera : null;
             context.Clip = screen;
             var above = canvas.Transform.Parent is { } parent ? CanvasGroup.StateOf(parent.SceneObject) : CanvasGroupState.Open;

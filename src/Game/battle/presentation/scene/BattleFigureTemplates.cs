@@ -25,6 +25,10 @@ public static class BattleFigureTemplates
     public const string AttackState = "attack";
     public const string UltaState = "ulta";
 
+    /// <summary>The trigger the end of battle gives the winners, and the rig clip they play then.</summary>
+    public const string WinState = "win";
+    public const string WinClip = "work";
+
     /// <summary>World units of a figure's rig unit.</summary>
     public const float FigureScale = 150f;
 
@@ -109,6 +113,12 @@ public static class BattleFigureTemplates
             animator.AddAnyStateTransition(node, null, new AnimatorCondition(AnimatorConditionMode.If, state));
             node.AddTransition(idle, null, new AnimatorCondition(AnimatorConditionMode.If, SkeletonAnimatorBehaviour.ExitTrigger));
         }
+        // the winners cheer until the field goes: the rig's busy loop, for ever
+        var cheer = data.FindClip(WinClip) ?? data.FindClip(IdleState);
+        animator.AddParameter(WinState, AnimatorParameterType.Trigger);
+        var win = animator.AddState(WinState, new AnimatorClip(WinState, cheer?.Duration ?? 1f, loop: true));
+        win.AddBehaviour(new SkeletonAnimatorBehaviour(cheer?.Name ?? IdleState, loop: true));
+        animator.AddAnyStateTransition(win, null, new AnimatorCondition(AnimatorConditionMode.If, WinState));
     }
 }
 

@@ -1,3 +1,4 @@
+using GameLib.Engine.Extensions;
 using System.Numerics;
 using Client.Battler.Components;
 using Client.Battler.Types;
@@ -24,13 +25,17 @@ public enum BattleManagerHorizontalLayoutType
 /// </summary>
 public sealed class BattleManagerSlotEcsComponent : SceneBehaviour, IEcsComponent
 {
+    /// <summary>The animation events that fire a manager's standard attack and its ulta.</summary>
+    public const string AttackEffectId = BattleFigureTemplates.AttackTrigger;
+    public const string UltEffectId = BattleFigureTemplates.UltaTrigger;
+
     private static readonly List<AnimatorEvent> EventsBuffer = new();
 
     [SerializeField] private int _lineIndex;
     [SerializeField] private BattleManagerVerticalLayoutType _battleManagerVerticalLayoutType;
     [SerializeField] private Transform? _spawnPoint;
-    [SerializeField] private SceneObject? _number;
-    [SerializeField] private ParticleSystem? _dragNDropVfx;
+    [SerializeField] private SceneObject? _numberText;
+    [SerializeField] private ParticleSystem? _dndVFX;
     private BattleManagerHorizontalLayoutType _side;
     private Animator? _animator;
     private ManagerSortingContainer? _managerSortingContainer;
@@ -53,8 +58,8 @@ public sealed class BattleManagerSlotEcsComponent : SceneBehaviour, IEcsComponen
         _lineIndex = lineIndex;
         _battleManagerVerticalLayoutType = layout;
         _spawnPoint = spawnPoint;
-        _number = number;
-        _dragNDropVfx = dragNDropVfx;
+        _numberText = number;
+        _dndVFX = dragNDropVfx;
     }
 
     protected override void Awake()
@@ -85,6 +90,8 @@ public sealed class BattleManagerSlotEcsComponent : SceneBehaviour, IEcsComponen
         figure.Transform.LocalPosition = Vector3.Zero;
         figure.Transform.LocalRotation = Quaternion.Identity;
         figure.Transform.LocalScale = Vector3.One;
+        // seen by the battle camera with the rest of the field
+        figure.Transform.SetLayer(SceneObject.Layer);
         _managerSortingContainer = figure.GetComponentInChildren<ManagerSortingContainer>(includeInactive: true);
         _managerSortingContainer?.SetSortingOrder(sortingOrder);
         _vfxRefPointHolder = figure.GetComponentInChildren<VfxRefPointHolder>(includeInactive: true);
@@ -139,22 +146,22 @@ public sealed class BattleManagerSlotEcsComponent : SceneBehaviour, IEcsComponen
         ShowNumber(true);
     }
 
-    public void ShowNumber(bool show) => _number?.SetActive(show);
+    public void ShowNumber(bool show) => _numberText?.SetActive(show);
 
     public void SetDragNDropVfxActive(bool active)
     {
-        if (_dragNDropVfx == null)
+        if (_dndVFX == null)
             return;
         if (active)
         {
-            _dragNDropVfx.SceneObject.SetActive(true);
-            if (!_dragNDropVfx.IsPlaying)
-                _dragNDropVfx.Play();
+            _dndVFX.SceneObject.SetActive(true);
+            if (!_dndVFX.IsPlaying)
+                _dndVFX.Play();
         }
-        else if (_dragNDropVfx.IsPlaying)
+        else if (_dndVFX.IsPlaying)
         {
-            _dragNDropVfx.Stop(clear: true);
-            _dragNDropVfx.SceneObject.SetActive(false);
+            _dndVFX.Stop(clear: true);
+            _dndVFX.SceneObject.SetActive(false);
         }
     }
 }

@@ -1,3 +1,4 @@
+using GameLib.Engine.Extensions;
 using System.Globalization;
 using System.Numerics;
 using Client.Battler.Types;
@@ -28,6 +29,10 @@ public static class BattleSceneBuilder
     public const float ViewHalfHeight = 1280f;
     public const int OverlayOrder = 100;
     public const int DarkScreenOrder = 20;
+
+    /// <summary>The layer of everything on the field: the battle camera sees only it, so the mission's world
+    /// below the battle scene stays out of the picture.</summary>
+    public const int BattleLayer = 9;
 
     /// <summary>Slot index, x of the allied slot (enemies mirror it), y, line, vertical layout.</summary>
     public static readonly (int Index, float X, float Y, int Line, BattleManagerVerticalLayoutType Layout)[] Slots =
@@ -63,6 +68,7 @@ public static class BattleSceneBuilder
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.OrthographicSize = ViewHalfHeight;
         camera.BackgroundColor = Color.FromBytes(0x2E, 0x4A, 0x2C);
+        camera.CullingMask = 1 << BattleLayer;
         cameraObject.AddComponent<Physics2DRaycaster>();
         BuildGround(root.Transform, art);
 
@@ -94,6 +100,7 @@ public static class BattleSceneBuilder
         layer.SetActive(false);
         var darkScreen = darkObject.AddComponent<DarkScreenViewObject>();
         darkScreen.Configure(layer);
+        root.Transform.SetLayer(BattleLayer);
         root.SetActive(true);
         return new Parts(root, camera, ecsRoot, darkScreen, overlay);
     }

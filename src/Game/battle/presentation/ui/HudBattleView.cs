@@ -76,11 +76,11 @@ public sealed class BattlerTeamInfoView : SceneBehaviour
         var align = enemy ? TextAlignment.Right : TextAlignment.Left;
         var name = Label("Name", panel.Transform, "", 20f, 210f, 26f, 0f, 28f);
         name.Alignment = align;
-        var power = Label("Power", panel.Transform, "", 20f, 150f, 26f, enemy ? 30f : -30f, 2f, Color.FromBytes(0xFF, 0xE0, 0x6A));
+        var power = Label("Power", panel.Transform, "", 20f, 150f, 26f, enemy ? 30f : -30f, 2f, Color.FromBytes(0xB8, 0x5C, 0x00));
         power.Alignment = align;
         power.RichText = true;
         power.SpriteSource = InlineSprites();
-        var diff = Label("Diff", panel.Transform, "", 18f, 70f, 26f, enemy ? -75f : 75f, 2f, Color.FromBytes(0x7C, 0xE5, 0x7A));
+        var diff = Label("Diff", panel.Transform, "", 18f, 70f, 26f, enemy ? -75f : 75f, 2f, Color.FromBytes(0x2E, 0x8B, 0x2E));
         diff.Alignment = enemy ? TextAlignment.Left : TextAlignment.Right;
         var fill = Bar("Health", panel.Transform, enemy ? SkinColor.Red : SkinColor.Green, 210f, 24f, 0f, -28f);
         var percent = Label("Percent", fill.Transform.Parent!, "", 16f, 210f, 24f);

@@ -1,3 +1,4 @@
+using GameLib.Engine.Extensions;
 using System.Numerics;
 using Client.Battler.Systems;
 using GameLib.Client.Assets;
@@ -14,6 +15,7 @@ public sealed class TimelineFactory(BattlerContext battlerContext, ITimeScaleCon
         var timeline = template.Spawn(null, position, rotation);
         if (timeline == null)
             return null;
+        timeline.Transform.SetLayer(BattleSceneBuilder.BattleLayer);
         if (!timeline.IsInit)
             timeline.Construct(battlerContext, timeScaleController, assets);
         return timeline;

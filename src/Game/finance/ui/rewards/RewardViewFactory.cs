@@ -13,7 +13,7 @@ namespace GameLib.Client.Finance.UI;
 /// Main thread only.</summary>
 public abstract class RewardViewFactory<TReward, TView> : IRewardViewFactory, IAsyncInitializable
     where TReward : IReward
-    where TView : RewardViewItemBase
+    where TView : Component, IRewardViewItem
 {
     public const string AssetCategory = "Persistent";
 
@@ -35,7 +35,7 @@ public abstract class RewardViewFactory<TReward, TView> : IRewardViewFactory, IA
 
     public IRewardViewItem? CreateView(IReward reward, Transform parent, FactoryProcessTypes processType)
     {
-        if (reward is not TReward own)
+        if (reward is not TReward own || !Accepts(own))
             return null;
         if (_template == null)
             throw new InvalidOperationException(GetType().Name + " is used before its initialisation");
@@ -43,11 +43,16 @@ public abstract class RewardViewFactory<TReward, TView> : IRewardViewFactory, IA
         if (view == null)
             return null;
         view.SetOpened(true);
-        Fill(view, own);
+        Fill(view, own, processType);
         return view;
     }
 
+    /// <summary>Whether this factory draws the reward after all; a refused one is left to the other factories.</summary>
+    protected virtual bool Accepts(TReward reward) => true;
+
     /// <summary>What a kind shows beyond the template's own picture.</summary>
+    protected virtual void Fill(TView view, TReward reward, FactoryProcessTypes processType) => Fill(view, reward);
+
     protected virtual void Fill(TView view, TReward reward)
     {
     }
