@@ -45,7 +45,7 @@ internal static class ShopScenes
     [
         DesktopOptions.BankScene, DesktopOptions.BankChestScene, DesktopOptions.HeadHuntingScene, DesktopOptions.BankChestsScene,
         DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BattleModesScene, DesktopOptions.ProductionBonusScene,
-        DesktopOptions.BankDoublePackScene, DesktopOptions.BankLastChanceScene,
+        DesktopOptions.BankDoublePackScene, DesktopOptions.BankLastChanceScene, DesktopOptions.BankOffersScene,
     ];
 
     // an item's window as its info button opens it from the shop
@@ -129,6 +129,8 @@ internal static class ShopScenes
                 ShowBank(screens, null);
             else if (scene == DesktopOptions.BankChestsScene)
                 ShowBank(screens, BankScreen.Chests.ToString());
+            else if (scene == DesktopOptions.BankOffersScene)
+                ShowBank(screens, "Offers");
             else if (scene == DesktopOptions.BankBlackMarketScene)
                 ShowBank(screens, BankScreen.BlackMarket.ToString());
             else if (scene == DesktopOptions.BankDoublePackScene)

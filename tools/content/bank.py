@@ -24,6 +24,7 @@ DISCOUNT = type_id("0794fbf9-efcf-4618-a56c-e2962735828c")
 LAST_CHANCE = type_id("182473d8-38c5-46b3-9577-c0b8c78ab97c")
 LOCATION_TYPE = type_id("77f59da3-64ef-4133-8f4b-4429265045a3")
 FROM_LEVEL = type_id("2d3d5835-26d9-46ee-a400-13dcaa19d3ec")
+NO_ADS = type_id("f66721d7-672f-4a8b-abf8-59a91d0cc4d7")
 # draw modes of a chest entry: a range, or the guaranteed amount with a chance of one more unit
 RANGE, EXTRA_UNIT = 1, 2
 FIRST_PURCHASE = type_id("806577b0-4674-413a-a514-980c3575f2a2")
@@ -134,6 +135,8 @@ ITEMS = [
          window={"$type": CHEST_WINDOW}),
     item("chest_treasure", "Resources", "Chests", "Bank-Clickable", "Bank/Item/TreasureChest", gems(150), [chest_reward("chest_treasure")],
          window={"$type": CHEST_WINDOW}),
+    # adverts off for good: the video bonus's strip sells it too, by its id
+    item("1000", "Resources", "Offers", "Bank-Single", "Bank/Item/NoAds", store("no_ads"), [{"$type": NO_ADS, "viewId": "Icon/Shield"}]),
     # a day's offer from its first sight on, with its last chance when the day is over
     {"$type": BANK_ITEM, "id": "offer_day", "shopType": "Resources", "categoryId": "Offers", "viewId": "Bank-Clickable",
      "titleTerms": ["Bank/Item/DayOffer"], "prices": [store("offer_pack")],
@@ -206,6 +209,7 @@ TERMS = {
     "Bank/Item/GemsChest": ["Chest of gems", "Edelsteintruhe", "Coffre de gemmes", "Cofre de gemas", "Сундук самоцветов", "صندوق جواهر"],
     "Bank/Item/GemsVault": ["Vault of gems", "Edelsteintresor", "Trésor de gemmes", "Bóveda de gemas", "Хранилище самоцветов", "خزنة جواهر"],
     "Bank/Item/BoltChest": ["Bolt chest", "Bolzentruhe", "Coffre de boulons", "Cofre de pernos", "Сундук болтов", "صندوق البراغي"],
+    "Bank/Item/NoAds": ["No more ads", "Keine Werbung mehr", "Plus de pubs", "Sin anuncios", "Без рекламы", "بلا إعلانات"],
     "Bank/Item/DayOffer": ["Offer of the day", "Angebot des Tages", "Offre du jour", "Oferta del día", "Предложение дня", "عرض اليوم"],
     "Bank/Item/DoubleOffer": ["Pick your pack", "Wähle dein Paket", "Choisissez votre pack", "Elige tu pack", "Выберите набор", "اختر حزمتك"],
     "Bank/Item/DoubleOffer/Small": ["Handy", "Praktisch", "Pratique", "Práctico", "Удобный", "عملي"],
@@ -231,7 +235,9 @@ TERMS = {
 
 
 def main():
-    upsert("InAppDefinition", "GameLib.Client.Finance.Definitions.InAppDefinition", [product(*p) for p in PRODUCTS])
+    # bought once and kept: the store restores it
+    products = [product(*p) for p in PRODUCTS] + [dict(product("no_ads", 2.99, "$2.99"), type="NonConsumable")]
+    upsert("InAppDefinition", "GameLib.Client.Finance.Definitions.InAppDefinition", products)
     upsert("PackDefinition", "GameLib.Client.Finance.Definitions.PackDefinition", PACKS)
     upsert("ChestDefinition", "GameLib.Client.Finance.Definitions.ChestDefinition", CHESTS)
     write("BankItemDefinition", table("GameLib.Client.Finance.Definitions.BankItemDefinition", ITEMS))
