@@ -54,6 +54,8 @@ public sealed class DesktopHost
 
     private int Run(string dataDirectory)
     {
+        // the meta's local gateway is a process of its own: it starts while the window opens and the engine is made
+        var gatewayStart = UsesMetaGateway() ? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway) : null;
         IWindow window;
         IRenderBackend backend;
         IClock clock;
@@ -183,9 +185,9 @@ public sealed class DesktopHost
             {
                 OfferScenes.Build(_options.Scene);
             }
-            else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene)
+            else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene or DesktopOptions.TutorialArrowScene)
             {
-                TutorialScenes.Build(_options.Scene == DesktopOptions.TooltipScene);
+                TutorialScenes.Build(_options.Scene);
             }
             else if (_options.Scene == DesktopOptions.MissionSimScene)
             {
@@ -204,17 +206,18 @@ public sealed class DesktopHost
                      or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
                      or DesktopOptions.MetaSceneAvatarScene)
             {
-                metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
+                metaGateway = MetaStartup.Prepare(engine, gatewayStart ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
                 MetaScenes.Build(_options.Scene);
             }
             else
             {
-                metaGateway = MetaStartup.Prepare(engine, dataDirectory, _options.MetaGateway);
+                metaGateway = MetaStartup.Prepare(engine, gatewayStart ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
                 GameLaunch.TutorialDone = _options.TutorialDone;
                 GameLaunch.Start();
                 if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                     ShopScenes.Drive(shopScene);
-                else if (_options.Scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene)
+                else if (_options.Scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene or DesktopOptions.MetaGachaRewardScene
+                         or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene)
                     MetaPanelScenes.Drive(_options.Scene);
                 else if (_options.Scene == DesktopOptions.MissionBattleScene)
                     MissionBattleScene.Drive(StepShots(backend));
@@ -269,6 +272,9 @@ public sealed class DesktopHost
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     private static void RunBotLaunch(Engine engine, IRenderBackend backend, string sessionFile, string dataDirectory) =>
         new Bot.BotLaunch(engine, backend, sessionFile, dataDirectory).Run();
+
+    // the game's own start uses the meta SDK (preview scenes that do start it where they build)
+    private bool UsesMetaGateway() => _options.BattleSimTeams == null && _options.Scene == null;
 
     /// <summary>Simulated seconds between a bot's quit and its next launch.</summary>
     private const double BotRelaunchSeconds = 5;

@@ -26,9 +26,9 @@ public sealed record DesktopOptions
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
         MissionWorldScene + ", " + BuildingViewsScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " + HudPanelsScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleModesScene + ", " + MissionBattleScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + BankChestsScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene + ", " +
+        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleModesScene + ", " + MissionBattleScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + BankChestsScene + ", " + BankOffersScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene + ", " + ProductionBonusScene + ", " + TutorialArrowScene+
         HeadHuntingStoreScene + ", " + HeadHuntingRulesScene + ", " + HeadHuntingTeamScene + ", " + HeadHuntingBagScene + ", " + HeadHuntingSkipScene + ", " +
-        HeadHuntingBoostScene + ", " + HeadHuntingReviveScene + ", " + HeadHuntingReviveDescScene + ", " + HeadHuntingSoulCatcherScene + ", " + AbilityUpgradedScene + ", " + MetaSceneChestScene + ", " + MetaSceneCardsScene + ", " + MetaSceneAvatarScene + ", " + MetaClickerScene + ", " + MetaGachaScene;
+        HeadHuntingBoostScene + ", " + HeadHuntingReviveScene + ", " + HeadHuntingReviveDescScene + ", " + HeadHuntingSoulCatcherScene + ", " + AbilityUpgradedScene + ", " + MetaSceneChestScene + ", " + MetaSceneCardsScene + ", " + MetaSceneAvatarScene + ", " + MetaClickerScene + ", " + MetaGachaScene + ", " + BankDoublePackScene + ", " + BankLastChanceScene + ", " + HeadHuntingChoiceScene + ", " + MetaGachaRewardScene + ", " + MetaGeneratorScene + ", " + MetaFastRewardScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -121,6 +121,9 @@ public sealed record DesktopOptions
     /// <summary>The tutorial's tooltip card.</summary>
     public const string TooltipScene = "tutorial-tooltip";
 
+    /// <summary>The tutorial's arrow over the one button a locked screen lets through, with a tooltip.</summary>
+    public const string TutorialArrowScene = "tutorial-arrow";
+
     /// <summary>The popup after a mission, over the real content.</summary>
     public const string MissionCompletedScene = "mission-completed";
 
@@ -151,12 +154,22 @@ public sealed record DesktopOptions
     /// <summary>The game from its start, the consent accepted, then the bank opened at its chests.</summary>
     public const string BankChestsScene = "bank-chests";
 
+    /// <summary>The game from its start, the consent accepted, then the bank opened at its offers.</summary>
+    public const string BankOffersScene = "bank-offers";
+
     /// <summary>The game from its start, the consent accepted, then the bank opened at its black market.</summary>
     public const string BankBlackMarketScene = "bank-black-market";
 
     /// <summary>The game from its start, the consent accepted, then the bank at its chests, a chest bought with gems
     /// given for it and its opening screen.</summary>
     public const string BankChestOpenScene = "bank-chest-open";
+
+    /// <summary>The game from its start, the consent accepted, then the bank's double-pack offer opened from its item.</summary>
+    public const string BankDoublePackScene = "bank-double-pack";
+
+    /// <summary>The game from its start, the consent accepted, then the day's offer window and the last-chance popup
+    /// asked before leaving it.</summary>
+    public const string BankLastChanceScene = "bank-last-chance";
 
     /// <summary>The bank's generic offer window with a sample item.</summary>
     public const string BankOfferScene = "bank-offer";
@@ -176,6 +189,9 @@ public sealed record DesktopOptions
     /// <summary>The game from its start, the consent accepted, then the battle-modes screen opened over the mission.</summary>
     public const string BattleModesScene = "battle-modes";
 
+    /// <summary>The game from its start, the consent accepted, then the production-bonus screen opened over the mission.</summary>
+    public const string ProductionBonusScene = "production-bonus";
+
     /// <summary>The head-hunting windows, each opened over the mode as its button opens it (the game from its start).</summary>
     public const string HeadHuntingStoreScene = "head-hunting-store";
     public const string HeadHuntingRulesScene = "head-hunting-rules";
@@ -186,6 +202,7 @@ public sealed record DesktopOptions
     public const string HeadHuntingReviveScene = "head-hunting-revive";
     public const string HeadHuntingReviveDescScene = "head-hunting-revive-desc";
     public const string HeadHuntingSoulCatcherScene = "head-hunting-soul-catcher";
+    public const string HeadHuntingChoiceScene = "head-hunting-choice";
 
     /// <summary>The notice of an ability a level-up raised, over the head-hunting mode.</summary>
     public const string AbilityUpgradedScene = "ability-upgraded";
@@ -193,7 +210,7 @@ public sealed record DesktopOptions
     public static readonly string[] HeadHuntingWindowScenes =
     [
         HeadHuntingStoreScene, HeadHuntingRulesScene, HeadHuntingTeamScene, HeadHuntingBagScene, HeadHuntingSkipScene, HeadHuntingBoostScene,
-        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene,
+        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, HeadHuntingChoiceScene, AbilityUpgradedScene,
     ];
 
     /// <summary>The daily bonus popup with sample days.</summary>
@@ -253,14 +270,23 @@ public sealed record DesktopOptions
     /// <summary>As the clicker scene, then on to the chests: the gacha screen with its carousel and chest.</summary>
     public const string MetaGachaScene = "meta-gacha";
 
+    /// <summary>As the gacha scene after a first clicker level tapped through and claimed: ten chests opened and their cards dealt.</summary>
+    public const string MetaGachaRewardScene = "meta-gacha-reward";
+
+    /// <summary>As the clicker scene, with the generator popup opened from its button.</summary>
+    public const string MetaGeneratorScene = "meta-generator";
+
+    /// <summary>As the clicker scene, with the fast-reward popup opened from its button.</summary>
+    public const string MetaFastRewardScene = "meta-fast-reward";
+
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, BuildingViewsScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene, HudPanelsScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
-        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, BattleModesScene, MissionBattleScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, BankChestsScene, BankBlackMarketScene, BankChestOpenScene,
+        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, BattleModesScene, MissionBattleScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, BankChestsScene, BankOffersScene, BankBlackMarketScene, BankChestOpenScene, ProductionBonusScene, TutorialArrowScene,
         HeadHuntingStoreScene, HeadHuntingRulesScene, HeadHuntingTeamScene, HeadHuntingBagScene, HeadHuntingSkipScene, HeadHuntingBoostScene,
-        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene, MetaSceneChestScene, MetaSceneCardsScene, MetaSceneAvatarScene, MetaClickerScene, MetaGachaScene,
+        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene, MetaSceneChestScene, MetaSceneCardsScene, MetaSceneAvatarScene, MetaClickerScene, MetaGachaScene, BankDoublePackScene, BankLastChanceScene, HeadHuntingChoiceScene, MetaGachaRewardScene, MetaGeneratorScene, MetaFastRewardScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>

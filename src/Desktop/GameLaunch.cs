@@ -150,6 +150,7 @@ public static class GameLaunch
         root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
         root.AddComponent<Client.Offers.OffersInstaller>();
         root.AddComponent<Client.Bonuses.Active.BonusesInstaller>();
+        root.AddComponent<Client.Bonuses.Production.ProductionBonusesInstaller>();
         root.AddComponent<Client.Offers.SpecialOffers.HereAndNowOffersInstaller>();
         root.AddComponent<Client.Offers.Window.OffersWindowInstaller>().Configure(
             ui.SceneObject.GetComponentInChildren<Client.MoneyBox.UI.MoneyBoxContent>(includeInactive: true)!,
@@ -196,6 +197,8 @@ public static class GameLaunch
         Client.Bank.UI.OfferWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferBonusWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferPackDescView.Build(ui.MainLayer);
+        Client.Bank.UI.DoublePackDescView.Build(ui.MainLayer);
+        Client.Bank.UI.LastChanceView.Build(ui.MainLayer);
         Client.Bank.UI.BankItemChestDescriptionView.Build(ui.MainLayer);
         Client.Bank.Chests.OpenChestView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
@@ -230,6 +233,7 @@ public static class GameLaunch
         Client.MoneyBox.UI.MoneyBoxContent.Build(offers.ContentRoot);
         Client.Vip.UI.VipPrivilegesViewContent.Build(offers.ContentRoot);
         Client.Bonuses.UI.VideoBonusView.Build(ui.MainLayer);
+        Client.Bonuses.UI.ProductionBonusView.Build(ui.MainLayer);
         Client.Bonuses.UI.VideoBonusFeedbackNoticeView.Build(ui.MainLayer);
         Client.Bonuses.Daily.DailyBonusView.Build(ui.MainLayer);
         Client.Bonuses.GoldenPass.DailyBonusGoldPassView.Build(ui.MainLayer);

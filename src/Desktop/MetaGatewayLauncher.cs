@@ -32,23 +32,116 @@ public sealed class MetaGatewayLauncher : IDisposable
     public string? Url { get; }
 
     /// <param name="gatewayUrl">A gateway to use instead of starting one.</param>
-    public static MetaGatewayLauncher Start(string dataDirectory, string? gatewayUrl, ILog log)
+    public static MetaGatewayLauncher Start(string dataDirectory, string? gatewayUrl, ILog log) => Begin(dataDirectory, gatewayUrl).Finish(log);
+
+    /// <summary>Starts the local gateway's process without waiting for it to listen, so that it starts while the
+    /// window opens; <see cref="Starting.Finish"/> waits for its address.</summary>
+    public static Starting Begin(string dataDirectory, string? gatewayUrl)
     {
         if (gatewayUrl != null)
-        {
-            Use(gatewayUrl);
-            log.Info(Tag + "Using the gateway " + gatewayUrl);
-            return new MetaGatewayLauncher(null, gatewayUrl);
-        }
+            return new Starting(gatewayUrl);
         var dataDir = Path.Combine(dataDirectory, FOLDER_NAME);
-        if (!TryStart(dataDir, out var process, out var url, out var problem))
+        return TryLaunch(dataDir, out var process, out var problem) ? new Starting(process!, dataDir) : new Starting(null, dataDir, problem);
+    }
+
+    /// <summary>A gateway on its way: the one the command line named, or a process started and not yet listening.</summary>
+    public sealed class Starting
+    {
+        private readonly string? _given;
+        private readonly Process? _process;
+        private readonly string? _dataDir;
+        private readonly string? _problem;
+        private readonly ManualResetEventSlim _ready = new(false);
+        private readonly System.Text.StringBuilder _errors = new();
+        private string? _url;
+
+        internal Starting(string given) => _given = given;
+
+        internal Starting(Process? process, string dataDir, string? problem = null)
         {
-            log.Warning(Tag + "The local meta gateway could not start: " + problem + ". The game runs on without the meta's server.");
-            return new MetaGatewayLauncher(null, null);
+            _process = process;
+            _dataDir = dataDir;
+            _problem = problem;
+            if (process != null)
+                ListenForUrl(process);
         }
-        Use(url!);
-        log.Info(Tag + "Local gateway at " + url + ", data in " + dataDir);
-        return new MetaGatewayLauncher(process, url);
+
+        /// <summary>Waits for the gateway's address and points the SDK at it; logs why there is none.</summary>
+        public MetaGatewayLauncher Finish(ILog log)
+        {
+            using (_ready)
+            {
+                if (_given != null)
+                {
+                    Use(_given);
+                    log.Info(Tag + "Using the gateway " + _given);
+                    return new MetaGatewayLauncher(null, _given);
+                }
+                var process = _process;
+                string? problem = _problem;
+                if (process != null)
+                {
+                    _ready.Wait(StartTimeout);
+                    if (_url == null)
+                        process.WaitForExit(500);
+                    if (_url != null)
+                    {
+                        Use(_url);
+                        log.Info(Tag + "Local gateway at " + _url + ", data in " + _dataDir);
+                        return new MetaGatewayLauncher(process, _url);
+                    }
+                    string errors;
+                    lock (_errors)
+                        errors = _errors.ToString().Trim();
+                    problem = process.HasExited
+                        ? "it stopped at once: " + (errors.Length > 0 ? errors : "exit code " + process.ExitCode)
+                        : "it gave no address within " + StartTimeout.TotalSeconds + " s";
+                    if (!process.HasExited)
+                        process.Kill(entireProcessTree: true);
+                    process.Dispose();
+                }
+                log.Warning(Tag + "The local meta gateway could not start: " + problem + ". The game runs on without the meta's server.");
+                return new MetaGatewayLauncher(null, null);
+            }
+        }
+
+        // the gateway prints its address once it listens; its error lines tell why it did not
+        private void ListenForUrl(Process process)
+        {
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data != null)
+                    lock (_errors)
+                        _errors.AppendLine(e.Data);
+            };
+            process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data == null)
+                {
+                    SetReady();
+                    return;
+                }
+                if (e.Data.StartsWith(UrlLinePrefix, StringComparison.Ordinal) && _url == null)
+                {
+                    _url = e.Data[UrlLinePrefix.Length..].Trim();
+                    SetReady();
+                }
+            };
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+        }
+
+        private void SetReady()
+        {
+            try
+            {
+                _ready.Set();
+            }
+            catch (ObjectDisposedException)
+            {
+                // the output ended after the start was finished
+            }
+        }
     }
 
     /// <summary>Checks a gateway address from the command line: http(s) with a host, and plain http only to this machine.</summary>
@@ -84,10 +177,9 @@ public sealed class MetaGatewayLauncher : IDisposable
         NetworkPaths.currentHost = host;
     }
 
-    private static bool TryStart(string dataDir, out Process? process, out string? url, out string? problem)
+    private static bool TryLaunch(string dataDir, out Process? process, out string? problem)
     {
         process = null;
-        url = null;
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -119,61 +211,8 @@ public sealed class MetaGatewayLauncher : IDisposable
             problem = "it could not be run (" + e.Message + ")";
             return false;
         }
-        if (process == null)
-        {
-            problem = "it could not be run";
-            return false;
-        }
-        var found = ReadUrl(process, out var errors);
-        if (found != null)
-        {
-            url = found;
-            problem = null;
-            return true;
-        }
-        problem = process.HasExited
-            ? "it stopped at once: " + (errors.Length > 0 ? errors : "exit code " + process.ExitCode)
-            : "it gave no address within " + StartTimeout.TotalSeconds + " s";
-        if (!process.HasExited)
-            process.Kill(entireProcessTree: true);
-        process.Dispose();
-        process = null;
-        return false;
-    }
-
-    // the gateway prints its address once it listens; its error lines tell why it did not
-    private static string? ReadUrl(Process process, out string errors)
-    {
-        string? url = null;
-        var errorText = new System.Text.StringBuilder();
-        using var ready = new ManualResetEventSlim(false);
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data != null)
-                lock (errorText)
-                    errorText.AppendLine(e.Data);
-        };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == null)
-            {
-                ready.Set();
-                return;
-            }
-            if (e.Data.StartsWith(UrlLinePrefix, StringComparison.Ordinal) && url == null)
-            {
-                url = e.Data[UrlLinePrefix.Length..].Trim();
-                ready.Set();
-            }
-        };
-        process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
-        ready.Wait(StartTimeout);
-        if (url == null)
-            process.WaitForExit(500);
-        lock (errorText)
-            errors = errorText.ToString().Trim();
-        return url;
+        problem = process == null ? "it could not be run" : null;
+        return process != null;
     }
 
     private static string? FindGateway()

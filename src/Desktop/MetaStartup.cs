@@ -19,9 +19,9 @@ public static class MetaStartup
     /// <summary>The game key the desktop's ad network instance starts with; the stand-in library takes any.</summary>
     public const string AD_NETWORK_KEY = "varnick-desktop";
 
-    public static MetaGatewayLauncher Prepare(Engine engine, string dataDirectory, string? gatewayUrl)
+    public static MetaGatewayLauncher Prepare(Engine engine, MetaGatewayLauncher.Starting gatewayStart)
     {
-        var gateway = MetaGatewayLauncher.Start(dataDirectory, gatewayUrl, engine.Log);
+        var gateway = gatewayStart.Finish(engine.Log);
         NativeAdLibraryStandIn.Register(engine);
         AdNetwork.Initialize(new AdNetworkInitParams(AD_NETWORK_KEY, false, false, null, false), new AdsStarted(engine.Log));
         return gateway;

@@ -44,8 +44,28 @@ internal static class ShopScenes
     private static readonly HashSet<string> _scenes =
     [
         DesktopOptions.BankScene, DesktopOptions.BankChestScene, DesktopOptions.HeadHuntingScene, DesktopOptions.BankChestsScene,
-        DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BattleModesScene,
+        DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BattleModesScene, DesktopOptions.ProductionBonusScene,
+        DesktopOptions.BankDoublePackScene, DesktopOptions.BankLastChanceScene, DesktopOptions.BankOffersScene,
     ];
+
+    // an item's window as its info button opens it from the shop
+    private static async Task ShowItemWindowAsync(DependencyContainer mission, IScreenManager screens, string itemId, bool lastChance)
+    {
+        ShowBank(screens, "Offers");
+        await Engine.Current.Waits.DelayRealtime(1.0);
+        var configs = mission.Resolve<GameLib.Client.Configs.IGameConfigs>();
+        if (!configs.TryGet<GameLib.Client.Finance.Definitions.BankItemDefinition>(new GameLib.DbFramework.Types.DbEntityId(itemId), out var item))
+        {
+            Engine.Current.Log.Warning("[Desktop] The shop has no item " + itemId);
+            return;
+        }
+        mission.Resolve<Client.Bank.IBankItemController>().ShowDescriptionWindowAsync(item, typeof(BankScreen).FullName!).Forget();
+        if (!lastChance)
+            return;
+        await Engine.Current.Waits.DelayRealtime(1.0);
+        screens.ShowAsync<LastChanceScreen, GameLib.Client.Finance.UI.IScreenArgsWithBankItem>(new GameLib.Client.Finance.UI.ScreenArgsWithBankItem(
+            item, nameof(LastChanceScreen), null, GameLib.Client.Adaptive.Types.LocationItemsType.Current, true, false)).Forget();
+    }
 
     /// <summary>Whether the scene is played from the real start by <see cref="Drive"/>.</summary>
     public static bool Drives(string? scene) => scene != null && _scenes.Contains(scene);
@@ -109,14 +129,22 @@ internal static class ShopScenes
                 ShowBank(screens, null);
             else if (scene == DesktopOptions.BankChestsScene)
                 ShowBank(screens, BankScreen.Chests.ToString());
+            else if (scene == DesktopOptions.BankOffersScene)
+                ShowBank(screens, "Offers");
             else if (scene == DesktopOptions.BankBlackMarketScene)
                 ShowBank(screens, BankScreen.BlackMarket.ToString());
+            else if (scene == DesktopOptions.BankDoublePackScene)
+                ShowItemWindowAsync(mission, screens, "offer_double", false).Forget();
+            else if (scene == DesktopOptions.BankLastChanceScene)
+                ShowItemWindowAsync(mission, screens, "offer_day", true).Forget();
             else if (scene == DesktopOptions.BankChestOpenScene)
                 BuyChestAsync(mission, screens).Forget();
             else if (scene == DesktopOptions.BankChestScene)
                 ShowFirstChest(mission, screens);
             else if (scene == DesktopOptions.BattleModesScene)
                 screens.ShowAsync<Client.Tower.BattlerModesScreen>().Forget();
+            else if (scene == DesktopOptions.ProductionBonusScene)
+                screens.ShowAsync<Client.Bonuses.UI.ProductionBonusScreen>().Forget();
             else if (HeadHuntingScenes.Handles(scene))
                 HeadHuntingScenes.OpenAsync(scene, mission, screens).Forget();
             else

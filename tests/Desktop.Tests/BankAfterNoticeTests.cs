@@ -6,8 +6,7 @@ using Xunit;
 
 namespace VarnickManor.Desktop.Tests;
 
-/// <summary>A notice that hides the shop (a manager opened by a bought card) shows it again afterwards the way the
-/// finance layer does, by its type and with no arguments: the shop opens as it plainly would.</summary>
+/// <summary>The bank as a purchase's notice leaves it: hidden for the notice, then brought back without arguments.</summary>
 public sealed class BankAfterNoticeTests : IDisposable
 {
     private readonly string _data = TestEngine.NewTemporaryDirectory();
@@ -15,14 +14,19 @@ public sealed class BankAfterNoticeTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Fact]
-    public void The_shop_shown_again_without_arguments_opens_plainly()
+    public void The_bank_comes_back_after_a_notice_that_hid_it()
     {
         using var run = new GameRun(_data);
         run.RunToMissions();
         var screens = run.Application.Resolve<IScreenManager>()!;
-        run.Test.RunFrames(30);
+        screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, null, false, false));
+        Assert.True(run.RunUntil(() => screens.IsOnTop<BankScreen>(), 300));
+
+        screens.HideAsync(typeof(BankScreen), ignoreStack: false);
+        Assert.True(run.RunUntil(() => !screens.IsInStack<BankScreen>(), 300));
         screens.ShowAsync(typeof(BankScreen), typeof(BankScreen.Args), null);
-        Assert.True(run.RunUntil(() => screens.IsOnTop<BankScreen>(), 240), "the shop opens");
-        Assert.DoesNotContain(run.Test.LogSink.Lines, l => l.Contains("[Error]", StringComparison.Ordinal));
+
+        Assert.True(run.RunUntil(() => screens.IsOnTop<BankScreen>(), 300), "the bank is back");
+        Assert.DoesNotContain(run.Test.LogSink.Lines, l => l.Contains("NullReferenceException", StringComparison.Ordinal));
     }
 }

@@ -24,13 +24,13 @@ public sealed class LaterScreensTests : IDisposable
 
         for (var i = 0; i < 2; i++)
         {
-            screens.ShowAsync<Client.Bonuses.UI.ProductionBonusScreen>();
+            screens.ShowAsync<Client.Events.UI.EventStartScreen>();
             Assert.True(run.RunUntil(() => screens.IsOnTop<SystemDialogScreen>(), 300), "the player is told the feature comes later");
-            Assert.False(screens.IsInStack<Client.Bonuses.UI.ProductionBonusScreen>());
+            Assert.False(screens.IsInStack<Client.Events.UI.EventStartScreen>());
             screens.HideAsync<SystemDialogScreen>();
             Assert.True(run.RunUntil(() => !screens.IsInStack<SystemDialogScreen>(), 300));
         }
 
-        Assert.Single(run.Test.LogSink.Lines, l => l.Contains("Stand-in for ProductionBonusScreen: not in this build", StringComparison.Ordinal));
+        Assert.Single(run.Test.LogSink.Lines, l => l.Contains("Stand-in for EventStartScreen: not in this build", StringComparison.Ordinal));
     }
 }

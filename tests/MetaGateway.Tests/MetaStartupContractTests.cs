@@ -103,7 +103,8 @@ public sealed class MetaStartupContractTests
                 test.RunFrames(5);
                 var window = test.Engine.Scenes.FindObjectOfType<MetaMainWindowView>();
                 Assert.NotNull(window);
-                Assert.Contains(playerId!, window!.m_playerId!.Value, StringComparison.Ordinal);
+                // the main window is the clicker screen: the player's strip shows the guest's name
+                Assert.False(string.IsNullOrEmpty(window!.m_name!.Value));
                 Assert.True(MetaSdkAPI.data.m_model.isMetaOpened.Value);
 
                 MetaSdkAPI.CloseMeta();

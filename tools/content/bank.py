@@ -18,6 +18,13 @@ HARD_CHEST = type_id("8bc99ec2-ac3d-425f-84ea-2a4d7c899c2d")
 SOFT_CHEST = type_id("49afe1e2-5fac-4f15-a6e1-c64ff9cf3771")
 REWARD_CHEST = type_id("e5eb53a4-9068-4f43-8899-7bea95655f29")
 CHEST_WINDOW = type_id("a8470266-db33-4503-b3b4-cd3bb0513e8c")
+PACK_WINDOW = type_id("c9f2dbcf-8ded-4c0e-9071-2756e6861389")
+DOUBLE_WINDOW = type_id("1b95cb28-9a66-40c9-adb7-9798aca6a609")
+DISCOUNT = type_id("0794fbf9-efcf-4618-a56c-e2962735828c")
+LAST_CHANCE = type_id("182473d8-38c5-46b3-9577-c0b8c78ab97c")
+LOCATION_TYPE = type_id("77f59da3-64ef-4133-8f4b-4429265045a3")
+FROM_LEVEL = type_id("2d3d5835-26d9-46ee-a400-13dcaa19d3ec")
+NO_ADS = type_id("f66721d7-672f-4a8b-abf8-59a91d0cc4d7")
 # draw modes of a chest entry: a range, or the guaranteed amount with a chance of one more unit
 RANGE, EXTRA_UNIT = 1, 2
 FIRST_PURCHASE = type_id("806577b0-4674-413a-a514-980c3575f2a2")
@@ -72,11 +79,16 @@ def soul_catcher(iid, title, multiplier, price):
 
 # store products: id, price, offline price text
 PRODUCTS = [("gems_80", 0.99, "$0.99"), ("gems_500", 4.99, "$4.99"), ("gems_1200", 9.99, "$9.99"), ("gems_2600", 19.99, "$19.99"),
-            ("starter_pack", 2.99, "$2.99"), ("builder_pack", 7.99, "$7.99")]
+            ("starter_pack", 2.99, "$2.99"), ("builder_pack", 7.99, "$7.99"), ("offer_pack", 4.99, "$4.99"),
+            ("double_small", 1.99, "$1.99"), ("double_big", 5.99, "$5.99")]
 
 PACKS = [
     {"$type": PACK, "id": "starter_pack", "rewards": [resource("HardCurrency", 300), resource("UpgradeCurrency", 100), resource("SoftCurrency", 20000)]},
     {"$type": PACK, "id": "builder_pack", "rewards": [resource("HardCurrency", 800), resource("UpgradeCurrency", 400), resource("SoftCurrency", 80000)]},
+    {"$type": PACK, "id": "offer_pack", "rewards": [resource("HardCurrency", 500), resource("UpgradeCurrency", 250), resource("SoftCurrency", 50000),
+                                                    {"$type": CHEST_REWARD, "chestId": "chest_treasure", "viewId": "Icon/Chest"}]},
+    {"$type": PACK, "id": "double_small", "rewards": [resource("HardCurrency", 150), resource("UpgradeCurrency", 60)]},
+    {"$type": PACK, "id": "double_big", "rewards": [resource("HardCurrency", 600), resource("UpgradeCurrency", 300), resource("SoftCurrency", 40000)]},
 ]
 
 def entry(kind, mode, value1, value2, chance=0.0):
@@ -123,6 +135,24 @@ ITEMS = [
          window={"$type": CHEST_WINDOW}),
     item("chest_treasure", "Resources", "Chests", "Bank-Clickable", "Bank/Item/TreasureChest", gems(150), [chest_reward("chest_treasure")],
          window={"$type": CHEST_WINDOW}),
+    # adverts off for good: the video bonus's strip sells it too, by its id
+    item("1000", "Resources", "Offers", "Bank-Single", "Bank/Item/NoAds", store("no_ads"), [{"$type": NO_ADS, "viewId": "Icon/Shield"}]),
+    # a day's offer from its first sight on, with its last chance when the day is over
+    {"$type": BANK_ITEM, "id": "offer_day", "shopType": "Resources", "categoryId": "Offers", "viewId": "Bank-Clickable",
+     "titleTerms": ["Bank/Item/DayOffer"], "prices": [store("offer_pack")],
+     "rewards": [{"$type": PACK_REWARD, "packId": "offer_pack", "viewId": "Icon/Gift"}],
+     "viewFilters": [{"$type": LAST_CHANCE, "durationSec": 86400.0}, {"$type": LOCATION_TYPE, "locationType": "Campaign"},
+                     {"$type": FROM_LEVEL, "missionNumber": 1}],
+     "parameters": [{"$type": DISCOUNT, "discounts": [60]}],
+     "window": {"$type": PACK_WINDOW, "bgColor": "Purple", "discountTerm": "Window/Offer/Discount"}},
+    # two packs in one window, each with its own price and discount
+    {"$type": BANK_ITEM, "id": "offer_double", "shopType": "Resources", "categoryId": "Offers", "viewId": "Bank-Clickable",
+     "titleTerms": ["Bank/Item/DoubleOffer", "Bank/Item/DoubleOffer/Small", "Bank/Item/DoubleOffer/Big"],
+     "prices": [store("double_small"), store("double_big")],
+     "rewards": [{"$type": PACK_REWARD, "packId": "double_small", "viewId": "Icon/Gift"},
+                 {"$type": PACK_REWARD, "packId": "double_big", "viewId": "Icon/Gift"}],
+     "parameters": [{"$type": DISCOUNT, "discounts": [20, 40]}],
+     "window": {"$type": DOUBLE_WINDOW, "bgColor": "Purple", "discountTerm": "Window/Offer/Discount"}},
     # the head-hunting shop's souls for gems
     item("hh_souls_100", "HeadHunting", "Souls", "Bank-Single", "Bank/Item/SoulsJar", gems(30), [resource("SoulsCurrency", 100)]),
     item("hh_revive", "HeadHunting", "Revive", "Bank-Single", "Bank/Item/Revive", gems(15), [{"$type": REVIVE_REWARD, "viewId": "Icon/Heart"}],
@@ -179,6 +209,17 @@ TERMS = {
     "Bank/Item/GemsChest": ["Chest of gems", "Edelsteintruhe", "Coffre de gemmes", "Cofre de gemas", "Сундук самоцветов", "صندوق جواهر"],
     "Bank/Item/GemsVault": ["Vault of gems", "Edelsteintresor", "Trésor de gemmes", "Bóveda de gemas", "Хранилище самоцветов", "خزنة جواهر"],
     "Bank/Item/BoltChest": ["Bolt chest", "Bolzentruhe", "Coffre de boulons", "Cofre de pernos", "Сундук болтов", "صندوق البراغي"],
+    "Bank/Item/NoAds": ["No more ads", "Keine Werbung mehr", "Plus de pubs", "Sin anuncios", "Без рекламы", "بلا إعلانات"],
+    "Bank/Item/DayOffer": ["Offer of the day", "Angebot des Tages", "Offre du jour", "Oferta del día", "Предложение дня", "عرض اليوم"],
+    "Bank/Item/DoubleOffer": ["Pick your pack", "Wähle dein Paket", "Choisissez votre pack", "Elige tu pack", "Выберите набор", "اختر حزمتك"],
+    "Bank/Item/DoubleOffer/Small": ["Handy", "Praktisch", "Pratique", "Práctico", "Удобный", "عملي"],
+    "Bank/Item/DoubleOffer/Big": ["Grand", "Großartig", "Grandiose", "Grandioso", "Большой", "كبير"],
+    "Window/Offer/Discount": ["-{0}%", "-{0}%", "-{0}%", "-{0}%", "-{0}%", "-{0}%"],
+    "Window/LastChance/Body": ["This offer will not come back. Leave it for good?", "Dieses Angebot kommt nicht wieder. Wirklich verlassen?",
+                               "Cette offre ne reviendra pas. La quitter pour de bon ?", "Esta oferta no volverá. ¿Dejarla para siempre?",
+                               "Это предложение не вернётся. Уйти насовсем?", "لن يعود هذا العرض. هل تتركه نهائيًا؟"],
+    "Window/LastChance/Exit": ["Leave", "Verlassen", "Quitter", "Salir", "Уйти", "غادر"],
+    "Window/LastChance/Back": ["Back", "Zurück", "Retour", "Volver", "Назад", "رجوع"],
     "Bank/Item/TreasureChest": ["Treasure chest", "Schatztruhe", "Coffre au trésor", "Cofre del tesoro", "Сундук сокровищ", "صندوق الكنز"],
     "Bank/Chest/Treasure": ["Treasure chest", "Schatztruhe", "Coffre au trésor", "Cofre del tesoro", "Сундук сокровищ", "صندوق الكنز"],
     "Window/ChestOpen/Open": ["Open", "Öffnen", "Ouvrir", "Abrir", "Открыть", "افتح"],
@@ -194,7 +235,9 @@ TERMS = {
 
 
 def main():
-    upsert("InAppDefinition", "GameLib.Client.Finance.Definitions.InAppDefinition", [product(*p) for p in PRODUCTS])
+    # bought once and kept: the store restores it
+    products = [product(*p) for p in PRODUCTS] + [dict(product("no_ads", 2.99, "$2.99"), type="NonConsumable")]
+    upsert("InAppDefinition", "GameLib.Client.Finance.Definitions.InAppDefinition", products)
     upsert("PackDefinition", "GameLib.Client.Finance.Definitions.PackDefinition", PACKS)
     upsert("ChestDefinition", "GameLib.Client.Finance.Definitions.ChestDefinition", CHESTS)
     write("BankItemDefinition", table("GameLib.Client.Finance.Definitions.BankItemDefinition", ITEMS))

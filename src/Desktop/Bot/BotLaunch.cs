@@ -246,6 +246,12 @@ internal sealed class BotLaunch : ILogSink
             if (view.IsVisible && view.SceneObject.ActiveInHierarchy)
                 showing.Add(view.GetType().Name);
         }
+        // the tutorial's arrow is no screen of its own, but it is what the player is shown
+        foreach (var arrow in _engine.Scenes.FindObjectsOfType<GameLib.Client.Tutorial.UI.TutorialArrowView>())
+        {
+            if (arrow.ArrowRoot is { } root && root.SceneObject.ActiveInHierarchy)
+                showing.Add(nameof(GameLib.Client.Tutorial.UI.TutorialArrowView));
+        }
         foreach (var name in showing)
         {
             if (_visible.Add(name))

@@ -1,4 +1,3 @@
-using Client.Bonuses.UI;
 using Client.Events.UI;
 using GameLib.Client.UI;
 using GameLib.UI;
@@ -35,15 +34,6 @@ internal static class LaterScreens
         await screen.GoBackAsync();
         await screenManager.ShowSystemMessageAsync(TextTerm, TitleTerm, "");
     }
-}
-
-internal sealed class ProductionBonusStandIn(IScreenManager screenManager) : ProductionBonusScreen, IUIScreen
-{
-    public override ScreenStyle Style => ScreenStyle.Default;
-
-    public Task ShowScreenAsync() => ScreenHelper.ShowScreenAsync(this, () => LaterScreens.Open(this, screenManager));
-
-    protected override Task HideAsync() => Task.CompletedTask;
 }
 
 internal sealed class EventStartStandIn(IScreenManager screenManager) : EventStartScreen, IUIScreen

@@ -38,8 +38,12 @@ internal sealed class NoEntryScreens : IOfflineBonusesController, IDailyBonusCon
     public Task TryShowDailyBonusAsync(CancellationToken token, bool ignoreGameTag = false, bool forceShow = false, int? overrideIndex = null) =>
         StandInLog.Done("Daily bonus", "no daily bonus in this build", token);
 
-    public void CompletePendingDailyBonusPurchase(GameLib.Client.Finance.Definitions.InAppPrice price) =>
+    // nothing opens here: the purchase stays owed to the store
+    public bool CompletePendingDailyBonusPurchase(GameLib.Client.Finance.Definitions.InAppPrice price)
+    {
         StandInLog.Once("Daily bonus", "no daily bonus in this build");
+        return false;
+    }
 }
 
 /// <summary>The timed event and the fair while their installers are not in this build's mission scene: no window ever

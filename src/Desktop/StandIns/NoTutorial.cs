@@ -1,13 +1,5 @@
-using Client.Tower;
-using GameLib.Client.Ecs;
 using GameLib.Client.Tutorial;
-using GameLib.UI;
-using Platform.Frames;
 using Platform.Scenes;
-using QEcs;
-using QEcs.Context;
-using QEcs.Group;
-using Entity = QEcs.Entity.Entity;
 
 namespace VarnickManor.Desktop.StandIns;
 
@@ -31,22 +23,13 @@ internal sealed class NoTutorial(GameLib.Client.Core.IGameTagsModel tags) : ITut
 }
 
 /// <summary>The mission scene's stand-in for the tutorial: a profile starts as the finished tutorial leaves it, with
-/// every part of the interface shown, saving on and three quests on the panel. The battles button's first-visit
-/// lesson is the battle-modes screen itself: the first press opens it and marks it seen.</summary>
-internal sealed class FinishedTutorial(GameLib.Client.Core.IGameTagsModel tags, Client.Quests.IQuestsController quests, GameContext gameContext,
-    IScreenManager screenManager) : ITutorialController
+/// every part of the interface shown, saving on and three quests on the panel.</summary>
+internal sealed class FinishedTutorial(GameLib.Client.Core.IGameTagsModel tags, Client.Quests.IQuestsController quests) : ITutorialController
 {
-    private IGroup? _battleModesRequests;
-
     public bool HasActiveStep => false;
 
     public Task StartAsync()
     {
-        if (_battleModesRequests == null)
-        {
-            _battleModesRequests = gameContext.AllOf<CNeedStartTutorialAfterBattlerModesClick>();
-            _battleModesRequests.OnEntityAdded += OnBattleModesRequested;
-        }
         StandInLog.Once("Tutorial", "no tutorial steps in the mission yet: the profile starts as the finished tutorial leaves it");
         tags.Set(Client.Core.GameTags.TutorialSaveEnabled, true);
         tags.Set(Client.Core.GameTags.TutorialCompleted, true);
@@ -63,11 +46,4 @@ internal sealed class FinishedTutorial(GameLib.Client.Core.IGameTagsModel tags, 
     public Task CompleteAllTutorialAsync() => Task.CompletedTask;
 
     public Transform? FindObject(TutorialObject tutorialObject, int? objectNumber = null, string? optInfo = null) => null;
-
-    private void OnBattleModesRequested(IGroup group, Entity entity, int index, IComponent component)
-    {
-        gameContext.SetFlag<CNeedStartTutorialAfterBattlerModesClick>(false);
-        tags.Set(Client.Core.GameTags.OtherTags.BattleModesView, true);
-        screenManager.ShowAsync<BattlerModesScreen>().Forget();
-    }
 }

@@ -10,11 +10,11 @@ public sealed class BankInstaller : SceneInstaller<BankInstaller>
 {
     protected override void OnInstallBindings()
     {
-        Container.BindInstance(new BankWindows());
         Container.BindInterfacesAndSelfTo<BankItemController>();
         Container.BindInterfacesTo<BonusesEcsModel>();
         Container.BindInterfacesTo<DoubleIncomeRewardProcessor>();
         Container.BindInterfacesTo<OfflineIncomeRewardProcessor>();
+        Container.BindInterfacesTo<LastChance.LastChanceTimerController>();
         Container.BindInterfacesTo<DoubleIncomeRewardViewFactory>();
         Container.BindInterfacesTo<OfflineIncomeRewardViewFactory>();
         Container.BindInterfacesTo<Client.Totems.TotemRewardViewFactory>();
@@ -23,12 +23,13 @@ public sealed class BankInstaller : SceneInstaller<BankInstaller>
         Container.BindInterfacesAndSelfTo<UI.OfferWindowScreen>();
         Container.BindInterfacesAndSelfTo<UI.OfferBonusWindowScreen>();
         Container.BindInterfacesAndSelfTo<UI.OfferPackDescScreen>();
+        Container.BindInterfacesAndSelfTo<UI.DoublePackDescScreen>();
+        Container.BindInterfacesAndSelfTo<UI.LastChanceScreen>();
         Container.BindInterfacesAndSelfTo<UI.BankItemChestDescriptionScreen>();
     }
 
     protected override void OnInitialize()
     {
-        Container.Resolve<BankWindows>().All = Container.ResolveAll<IBankScreenWindow>();
         Container.Resolve<LazyBinding<IBankScreen>>().Resolve(Container);
     }
 

@@ -71,7 +71,12 @@ public static class MetaTemplates
         var menu = Holder("MenuHolder", ui.Transform, Windows.MENU_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.MENU_CONTROLLER);
         menu.m_windows!.Add(BuildMainWindow(menu.Transform));
         foreach (var (name, key, child) in MenuChildren)
-            Holder(name, menu.Transform, key, Controllers.MENU_CONTROLLER, menu, child).GetComponent<SimpleUIWindow>()!.m_needClosePreviousWindow = true;
+        {
+            var connector = Holder(name, menu.Transform, key, Controllers.MENU_CONTROLLER, menu, child);
+            connector.GetComponent<SimpleUIWindow>()!.m_needClosePreviousWindow = true;
+            if (child == Controllers.GACHA_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Clicker.GachaTemplates.BuildScreens(connector.Transform));
+        }
         Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
         var popups = Holder("PopupHolder", ui.Transform, Windows.POPUP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.POPUPS_CONTROLLER);
         popups.m_windows!.Add(MetaPopupTemplates.BuildRewardPopup(popups.Transform));
@@ -124,13 +129,7 @@ public static class MetaTemplates
         view.m_windowKey = Windows.CLICKER_SCREEN;
         view.m_controllerKey = Controllers.MENU_CONTROLLER;
         view.m_needClosePreviousWindow = true;
-        var back = Panel("Background", rect.Transform, Night);
-        back.RectTransform.StretchToParent();
-        var glow = Skin.Icon("Glow", rect.Transform, Skin.Glow);
-        glow.Color = Skin.Gold.WithAlpha(0.25f);
-        glow.RaycastTarget = false;
-        TopRow(glow.RectTransform, -200f, -200f, 200f, 1100f);
-
+        // the meta scene's camera draws its backdrop and the avatar under the screen
         var card = Skin.Image("PlayerCard", rect.Transform, Skin.PanelCream).RectTransform;
         Centered(card, 0f, 0f, 1040f, 230f);
         TopAt(card, 60f);
@@ -145,9 +144,12 @@ public static class MetaTemplates
         view.m_name = Label("Name", card.Transform, "", 52f, Skin.Ink, TextAlignment.Left, wordWrapping: false);
         view.m_name.FontStyle = FontStyle.Bold;
         view.m_name.Overflow = TextOverflow.Ellipsis;
-        Centered(view.m_name.RectTransform, -115f, 40f, 420f, 80f);
+        Centered(view.m_name.RectTransform, -115f, 58f, 420f, 76f);
+        view.m_playerId = Label("PlayerId", card.Transform, "", 26f, Skin.Ink.WithAlpha(0.7f), TextAlignment.Left, wordWrapping: false);
+        view.m_playerId.Overflow = TextOverflow.Ellipsis;
+        Centered(view.m_playerId.RectTransform, -115f, 6f, 420f, 40f);
         var levelBack = Skin.Image("LevelBadge", card.Transform, Skin.Badge(SkinColor.Blue));
-        Centered(levelBack.RectTransform, -200f, -50f, 250f, 74f);
+        Centered(levelBack.RectTransform, -200f, -58f, 250f, 70f);
         view.m_level = Label("Level", levelBack.Transform, "", 38f, Color.White, TextAlignment.Center, wordWrapping: false);
         view.m_level.FontStyle = FontStyle.Bold;
         view.m_level.RectTransform.StretchToParent();
@@ -170,7 +172,7 @@ public static class MetaTemplates
         TopAt(chestsRect, 1720f);
         var chestIcon = Skin.Icon("ChestIcon", chestsRect.Transform, "Icon/Chest");
         Centered(chestIcon.RectTransform, -270f, 12f, 170f, 170f);
-        chests.SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.MENU_CONTROLLER, Windows.GACHA_SCREENS_HOLDER);
+        chests.SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.GACHA_CONTROLLER, Windows.GACHA_SCREEN);
 
         var close = Skin.TextButton("BackButton", rect.Transform, MetaTexts.Get("ui_meta_back"), SkinColor.Green, 56f);
         close.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_meta_back";

@@ -67,7 +67,8 @@ public sealed class BankItemControllerTests : GameEcsTest
 
     private BankItemController Controller(params BankItemDefinition[] items)
     {
-        IGameConfigs configs = new TestConfigs(TestConfigs.Table(items), TestConfigs.Table(new InAppDefinition(new DbEntityId("gems_iap"), "gems")));
+        IGameConfigs configs = new TestConfigs(TestConfigs.Table(items), TestConfigs.Table(new InAppDefinition(new DbEntityId("gems_iap"), "gems")),
+            TestConfigs.Table(new global::Client.Bonuses.Daily.DailyBonusRewardListDefinition(new DbEntityId("gold"), Array.Empty<IReward>(), new InAppPrice(new DbEntityId("pass_iap")))));
         var model = Stub<IFinanceModel>.Create((name, args) =>
         {
             switch (name)
@@ -106,12 +107,29 @@ public sealed class BankItemControllerTests : GameEcsTest
             return true;
         });
         var controller = new BankItemController(new FixedClock(Now), configs, finance, model, _store, _tags, _screens, Ecs.SystemContext,
-            new BankWindows(), Game, Stub<IPlayerProfileService>.Create(static (n, _) => throw new NotSupportedException(n)), new FakeCoreModel(),
-            Stub<IDailyBonusController>.Create(static (n, _) => throw new NotSupportedException(n)),
+            new GameLib.Engine.Installers.LazyBinding<IBankScreenWindow[]>(), Game, Stub<IPlayerProfileService>.Create(static (n, _) => throw new NotSupportedException(n)), new FakeCoreModel(),
+            Stub<IDailyBonusController>.Create((n, _) => n == nameof(IDailyBonusController.CompletePendingDailyBonusPurchase)
+                ? _passOpens : throw new NotSupportedException(n)),
             Stub<IVipPrivilegesPurchaseController>.Create(static (n, _) => throw new NotSupportedException(n)),
             Stub<IMoneyBoxController>.Create(static (n, _) => throw new NotSupportedException(n)), inApp, notices, Log);
         controller.Initialize();
         return controller;
+    }
+
+    private bool _passOpens;
+
+    [Theory]
+    [InlineData(true, new[] { "pass_iap" })]
+    [InlineData(false, new string[0])]   // no pass to open in this scene: the order stays with the store for the next start
+    public async Task A_late_golden_pass_is_confirmed_to_the_store_only_once_the_pass_opened(bool opens, string[] confirmed)
+    {
+        _passOpens = opens;
+        var controller = Controller(Gems);
+
+        await controller.CompletePendingPurchase(new InAppPrice(new DbEntityId("pass_iap")));
+
+        Assert.Equal(confirmed, _confirmed);
+        Assert.Empty(_granted);
     }
 
     private static List<string> Records() =>

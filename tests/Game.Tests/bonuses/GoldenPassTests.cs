@@ -198,7 +198,7 @@ public sealed class GoldenPassTests : GameEcsTest
         Open(9);
         Close();
         // the store reports the purchase late, after the whole free track was claimed
-        _controller.CompletePendingDailyBonusPurchase(new InAppPrice(new DbEntityId("golden_pass")));
+        Assert.True(_controller.CompletePendingDailyBonusPurchase(new InAppPrice(new DbEntityId("golden_pass"))));
 
         Open(10);
 

@@ -238,6 +238,24 @@ public sealed class BattleModesTests : GameEcsTest
         view.FarmingWidget.CollectButton.SceneObject.GetComponentsInChildren<Platform.Scenes.Transform>(includeInactive: true)
             .Single(t => t.SceneObject.Name == "Badge").SceneObject.ActiveSelf;
 
+    [Theory]
+    [InlineData("Low", 0)]
+    [InlineData("High", 2)]
+    [InlineData("None", 0)]
+    public void A_booster_shows_its_rarity_look_and_one_without_a_look_shows_the_first(string rarity, int look)
+    {
+        var definition = JsonConvert.DeserializeObject<Client.Battler.Definition.AbilityDefinition>(JsonConvert.SerializeObject(new { id = "rage", rareType = rarity }))!;
+        var widget = BoosterWidget.Build(_scene.Canvas.Transform, 0f, 0f);
+        if (rarity == "None")
+            _scene.Test.ExpectError("Can't find configs with viewData: None");
+
+        widget.SetView(new Client.Managers.UI.Abilities.AbilityViewData("", true, null, "", "Rage", "Hits harder", definition, null));
+
+        Assert.Equal("Rage", widget.NameText);
+        Assert.Same(BoosterWidget.RarityLooks()[look].additionalBackground, widget.AdditionalBackground.Sprite);
+        Assert.False(widget.Checked);
+    }
+
     private sealed record ScreenParts(BattlerModesScreen Screen, FakeFightController Fight);
 
     private sealed class HeadHuntingScreenStandIn : HeadHuntingScreen

@@ -54,7 +54,9 @@ public sealed partial class BankItemController
         {
             if (SameProduct(row.Price, price))
             {
-                _dailyBonusController.CompletePendingDailyBonusPurchase(price);
+                // the order is finished in the frame the pass opens; otherwise the store delivers it again
+                if (_dailyBonusController.CompletePendingDailyBonusPurchase(price))
+                    _inAppManager.ConfirmGranted(price.InAppId);
                 return true;
             }
         }

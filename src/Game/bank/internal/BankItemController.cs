@@ -50,7 +50,7 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
     private readonly IGameTagsModel _gameTagsModel;
     private readonly IScreenManager _screenManager;
     private readonly SystemContext _systemContext;
-    private readonly BankWindows _windows;
+    private readonly LazyBinding<IBankScreenWindow[]> _windows;
     private readonly GameContext _gameContext;
     private readonly IPlayerProfileService _profileService;
     private readonly ICoreModel _coreModel;
@@ -65,7 +65,7 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
 
     public BankItemController(ITimeCheatPrevention clock, IGameConfigs gameConfigs, IFinanceProcessor financeProcessor,
         IFinanceModel financeModel, IFinanceHelper financeHelper, IGameTagsModel gameTagsModel, IScreenManager screenManager,
-        SystemContext systemContext, BankWindows windows, GameContext gameContext, IPlayerProfileService profileService,
+        SystemContext systemContext, LazyBinding<IBankScreenWindow[]> windows, GameContext gameContext, IPlayerProfileService profileService,
         ICoreModel coreModel, IDailyBonusController dailyBonusController, IVipPrivilegesPurchaseController vipPurchaseController,
         IMoneyBoxController moneyBoxController, IInAppManager inAppManager, INoticeController noticeController, ILog log)
     {
@@ -364,7 +364,8 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
         if (definition.Window is not { } window)
             return null;
         var type = window.GetType();
-        foreach (var candidate in _windows.All)
+        // the mission scene fills the windows once its container is built: they need this controller
+        foreach (var candidate in _windows.Get ?? [])
         {
             if (candidate.ScreenType == type)
                 return candidate;

@@ -11,6 +11,7 @@ public sealed class BonusesInstaller : SceneInstaller<BonusesInstaller>
         Container.BindInterfacesTo<SimpleBonusesViewFactory>();
         Container.BindInterfacesTo<UnActiveTotemBonusesViewFactory>();
         Container.BindInterfacesTo<TotemBonusesViewFactory>();
+        Container.BindInterfacesTo<SoulCatchersBonusViewFactory>();
         Container.BindInterfacesAndSelfTo<FairUnavailableDescriptionScreen>();
         Container.BindInterfacesAndSelfTo<BonusesScreen>();
     }

@@ -209,3 +209,35 @@ public sealed class UnActiveTotemBonusesViewFactory : BonusesViewFactoryBase, IB
             { Fair = true, FairCategory = TotemsCategory }];
     }
 }
+
+/// <summary>The head-hunting soul catchers, shown as one bonus with their total income rise.</summary>
+public sealed class SoulCatchersBonusViewFactory : BonusesViewFactoryBase, IBonusesFactory
+{
+    private readonly IGroup _soulCatchers;
+
+    public SoulCatchersBonusViewFactory(GameContext gameContext, IGameConfigs gameConfigs, ILocationAdaptiveItemsService adaptive,
+        IFinanceModel financeModel, IFairController fair, ITimeCheatPrevention clock)
+        : base(gameConfigs, adaptive, financeModel, fair, clock) => _soulCatchers = gameContext.AllOf<Client.HeadHunting.Components.CSoulCatcherBonusData>();
+
+    public List<BonusWidgetViewData> GetWidgetViewData()
+    {
+        var fairOpened = Fair.CheckOpenFairState();
+        var entries = new List<BonusWidgetViewData>(_soulCatchers.count);
+        foreach (var entity in _soulCatchers)
+        {
+            var data = entity.Get<Client.HeadHunting.Components.CSoulCatcherBonusData, BonusData>();
+            var total = entity.Get<Client.HeadHunting.Components.CSoulCatchers>()?.Value?.TotalMultiplier ?? 1f;
+            var percent = (int)((total - 1f) * 100f);
+            var description = string.IsNullOrEmpty(data.Description) ? "" : LocalizationHelper.GetTranslation(data.Description, percent);
+            double? current = null;
+            var max = 0d;
+            if (entity.Get<CGlobalTimer>() is { } timer)
+            {
+                current = (timer.End - Clock.GetDateTimeUTC()).TotalSeconds;
+                max = (timer.End - timer.Start).TotalSeconds;
+            }
+            entries.Add(new BonusWidgetViewData(Sprite(data.IconName), Translate(data.Term), description, current, max, fairOpened));
+        }
+        return entries;
+    }
+}

@@ -129,7 +129,9 @@ public sealed class TotemsBonusesWidget : SceneBehaviour
     [SerializeField] private Text? _title;
     [SerializeField] private TotemBonusState[] _bonusStates = [];
     private List<BonusWidgetViewData>? _data;
-    private Action<BankCategory>? _fairClick;
+#pragma warning disable IDE1006 // the widget's own name for its fair action
+    private Action<BankCategory>? fairClick;
+#pragma warning restore IDE1006
     private readonly Action _onFairAction;
 
     public TotemsBonusesWidget() => _onFairAction = OnFairAction;
@@ -140,8 +142,8 @@ public sealed class TotemsBonusesWidget : SceneBehaviour
 
     public Action<BankCategory>? FairClick
     {
-        get => _fairClick;
-        set => _fairClick = value;
+        get => fairClick;
+        set => fairClick = value;
     }
 
     public void Configure(Image icon, Text title, TotemBonusState[] slots) => (_icon, _title, _bonusStates) = (icon, title, slots);
@@ -187,7 +189,7 @@ public sealed class TotemsBonusesWidget : SceneBehaviour
     private void OnFairAction()
     {
         if (_data is { Count: > 0 })
-            _fairClick?.Invoke(_data[0].FairCategory);
+            fairClick?.Invoke(_data[0].FairCategory);
     }
 
     public sealed record Args(List<BonusWidgetViewData> TotemsData, Sprite? Sprite, string Title, bool IsFairActive);

@@ -20,8 +20,9 @@ public interface IDailyBonusController
     /// its screen has closed, at once when nothing shows. Requests pass one at a time.</summary>
     Task TryShowDailyBonusAsync(CancellationToken token, bool ignoreGameTag = false, bool forceShow = false, int? overrideIndex = null);
 
-    /// <summary>A golden pass bought outside its screen: the pass opens for the cycle.</summary>
-    void CompletePendingDailyBonusPurchase(InAppPrice price);
+    /// <summary>A golden pass bought outside its screen: the pass opens for the cycle. True when it did, so the store
+    /// order may be finished; false leaves it owed (no pass to open here, or no track sold by the product).</summary>
+    bool CompletePendingDailyBonusPurchase(InAppPrice price);
 }
 
 /// <summary>Decides whether a daily bonus screen is due, which of the two the active bonus wants, and shows it.</summary>
@@ -94,16 +95,19 @@ public sealed class DailyBonusController : IDailyBonusController, IDisposable
         return _clock.GetDateTimeUTC().Date > new DateTime(last.Value, DateTimeKind.Utc).Date;
     }
 
-    public void CompletePendingDailyBonusPurchase(InAppPrice price)
+    public bool CompletePendingDailyBonusPurchase(InAppPrice price)
     {
         ArgumentNullException.ThrowIfNull(price);
         var track = _gameConfigs.All<DailyBonusRewardListDefinition>()
             .FirstOrDefault(t => t.Price is InAppPrice own && own.InAppId.Equals(price.InAppId));
         if (track == null)
-            return;
+            return false;
         PlatformEngine.Current.Log.Info("[Finance] Complete pending DailyBonus purchase");
         // without a mission scene there is no pass to open; the purchase stays owed to the shop
-        DoubleDailyBonusEcsModel.GoldenPass(_gameContext)?.SetFlag<CGoldenPassPurchased>(true);
+        if (DoubleDailyBonusEcsModel.GoldenPass(_gameContext) is not { } pass)
+            return false;
+        pass.SetFlag<CGoldenPassPurchased>(true);
+        return true;
     }
 
     public void Dispose()

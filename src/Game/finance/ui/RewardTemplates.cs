@@ -1,6 +1,7 @@
 using Client.Totems;
 using Client.Vip;
 using Client.Bank;
+using Client.Bonuses.Production;
 using Platform.Assets;
 
 namespace GameLib.Client.Finance.UI;
@@ -25,6 +26,8 @@ public static class RewardTemplates
         catalog.Register(global::Client.Managers.Rewards.SimpleManagerRewardViewFactory.AssetName,
             static () => global::Client.Managers.Rewards.ManagerRewardView.Build(null).SceneObject);
         catalog.Register(TotemRewardViewFactory.AssetName, static () => TotemNoticeRewardView.Build(null).SceneObject);
+        catalog.Register(ProductionBonusRewardViewFactory.AssetName,
+            static () => ProductionBonusRewardView.Build(null).SceneObject);
         catalog.Register(ChestWidget.AssetName, static () => ChestWidget.Build(null).SceneObject);
         BankWidgetTemplates.Register(catalog);
     }

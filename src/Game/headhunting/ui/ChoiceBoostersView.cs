@@ -1,4 +1,6 @@
 using System.Numerics;
+using Client.Battler.Definition;
+using Platform.Assets;
 using GameLib.Client.Finance.UI;
 using Client.Managers.UI.Abilities;
 using GameLib.UI;
@@ -89,33 +91,68 @@ public sealed class ChoiceBoostersView : UIPopupView
     }
 }
 
-/// <summary>One booster card: icon, name, description, rarity and a check mark.</summary>
+/// <summary>How a booster card of one rarity looks: its text's finish and colour and its three sprites.</summary>
+[Serializable]
+public sealed class BoosterWidgetConfig
+{
+#pragma warning disable IDE1006 // the look's own field names, as the card's data keeps them
+    public AbilityRareType rareType;
+    public UIMaterial? textMaterial;
+    public Color textColor = Color.White;
+    public Sprite? frame;
+    public Sprite? background;
+    public Sprite? additionalBackground;
+#pragma warning restore IDE1006
+}
+
+/// <summary>One booster card: icon, name, description, a frame and background by rarity, and a check mark.</summary>
 public sealed class BoosterWidget : SceneBehaviour, ILoopScrollItemView<AbilityViewData>
 {
-    [SerializeField] private Image _icon = null!;
-    [SerializeField] private Text _name = null!;
-    [SerializeField] private Text _description = null!;
-    [SerializeField] private SceneObject _checkMark = null!;
+    [SerializeField] private List<BoosterWidgetConfig> _configs = new();
+    [SerializeField] private Text _rareText = null!;
+    [SerializeField] private Text _descriptionText = null!;
+    [SerializeField] private Image _frame = null!;
+    [SerializeField] private Image _abilityImg = null!;
+    [SerializeField] private Image _background = null!;
+    [SerializeField] private Image _additionalBackground = null!;
+    [SerializeField] private SceneObject _checkMarkGo = null!;
+    [SerializeField] private UIButtonAudio? _soundWidget;
 
     public Action? Click { get; set; }
 
-    public bool Checked => _checkMark.ActiveSelf;
+    public bool Checked => _checkMarkGo.ActiveSelf;
 
+    public string NameText => _rareText.Value;
+
+    /// <summary>The picture behind the icon, in the rarity's colour.</summary>
+    public Image AdditionalBackground => _additionalBackground;
+
+    /// <summary>Shows the booster in its rarity's look; a rarity without a look is logged and shown in the first one.</summary>
     public void SetView(AbilityViewData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        _icon.Sprite = data.Image;
-        _icon.SceneObject.SetActive(data.Image != null);
-        _name.Value = data.Name is { Length: > 0 } name ? name : data.Definition.Id.ToString();
-        _description.Value = data.Desc;
+        var config = _configs.Find(c => c.rareType == data.Definition.RareType);
+        if (config == null)
+        {
+            Platform.Engine.Current.Log.Write(Platform.Logging.LogLevel.Error, string.Format("Can't find configs with viewData: {0}", data.Definition.RareType));
+            config = _configs.Count > 0 ? _configs[0] : new BoosterWidgetConfig();
+        }
+        if (_soundWidget != null)
+            _soundWidget.Enabled = data.ClickSoundEnabled;
+        _rareText.Value = data.Name is { Length: > 0 } name ? name : data.Definition.Id.ToString();
+        _rareText.Material = config.textMaterial ?? UIMaterial.Default;
+        _rareText.Color = config.textColor;
+        _descriptionText.Value = data.Desc;
+        _abilityImg.Sprite = data.Image;
+        _abilityImg.SceneObject.SetActive(data.Image != null);
+        _frame.Sprite = config.frame;
+        _background.Sprite = config.background;
+        _additionalBackground.Sprite = config.additionalBackground;
+        SetCheckMark(false);
     }
 
     /// <summary>As a cell of the bag's list: the booster without a check mark.</summary>
-    public void UpdateView(AbilityViewData model, int idx)
-    {
-        SetView(model);
-        SetCheckMark(false);
-    }
+    public void UpdateView(AbilityViewData model, int idx) => SetView(model);
 
     public const float RowHeight = 136f;
 
@@ -126,32 +163,72 @@ public sealed class BoosterWidget : SceneBehaviour, ILoopScrollItemView<AbilityV
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(width, RowHeight);
         var plate = Build(root.Transform, 0f, 0f);
         var cell = root.AddComponent<BoosterWidget>();
-        cell._icon = plate._icon;
-        cell._name = plate._name;
-        cell._description = plate._description;
-        cell._checkMark = plate._checkMark;
+        cell.CopyParts(plate);
         return cell;
     }
 
-    public void SetCheckMark(bool on) => _checkMark.SetActive(on);
+    public void SetCheckMark(bool on) => _checkMarkGo.SetActive(on);
+
+    private void CopyParts(BoosterWidget from)
+    {
+        _configs = from._configs;
+        _rareText = from._rareText;
+        _descriptionText = from._descriptionText;
+        _frame = from._frame;
+        _abilityImg = from._abilityImg;
+        _background = from._background;
+        _additionalBackground = from._additionalBackground;
+        _checkMarkGo = from._checkMarkGo;
+        _soundWidget = from._soundWidget;
+    }
+
+    /// <summary>The looks of the three rarities: green, blue and purple cards with the name in the frame's colour.</summary>
+    public static List<BoosterWidgetConfig> RarityLooks() =>
+    [
+        Look(AbilityRareType.Low, SkinColor.Green, Color.FromBytes(0x2E, 0x7D, 0x32)),
+        Look(AbilityRareType.Middle, SkinColor.Blue, Color.FromBytes(0x1F, 0x5F, 0xB8)),
+        Look(AbilityRareType.High, SkinColor.Purple, Color.FromBytes(0x7B, 0x2F, 0xBE)),
+    ];
+
+    private static BoosterWidgetConfig Look(AbilityRareType rarity, SkinColor colour, Color text) => new()
+    {
+        rareType = rarity,
+        textColor = text,
+        frame = Skin.Sprite(Skin.FrameSilver),
+        background = Skin.Sprite(Skin.CardCream),
+        additionalBackground = Skin.Sprite(Skin.Badge(colour)),
+    };
 
     public static BoosterWidget Build(Transform parent, float x, float y)
     {
-        var plate = RewardUIKit.Image("Booster", parent, 460f, 136f, RewardUIKit.Card, x, y);
-        plate.RaycastTarget = true;
-        var button = RewardUIKit.Clickable(plate);
-        var icon = RewardUIKit.Image("Icon", plate.Transform, 96f, 96f, Color.White, -170f, 0f);
-        var name = RewardUIKit.Label("Name", plate.Transform, 300f, 40f, 28f, RewardUIKit.Ink, 45f, 35f);
+        var background = RewardUIKit.Image("Booster", parent, 460f, 136f, Color.White, x, y);
+        background.PixelsPerUnitMultiplier = 2f;
+        background.Type = ImageType.Sliced;
+        background.RaycastTarget = true;
+        var button = RewardUIKit.Clickable(background);
+        var sound = background.SceneObject.AddComponent<UIButtonAudio>();
+        var additional = RewardUIKit.Image("Rarity", background.Transform, 112f, 112f, Color.White, -170f, 0f);
+        var icon = RewardUIKit.Image("Icon", background.Transform, 96f, 96f, Color.White, -170f, 0f);
+        var frame = RewardUIKit.Image("Frame", background.Transform, 460f, 136f, Color.White);
+        frame.PixelsPerUnitMultiplier = 2f;
+        frame.Type = ImageType.Sliced;
+        frame.FillCenter = false;
+        var name = RewardUIKit.Label("Name", background.Transform, 300f, 40f, 28f, RewardUIKit.Ink, 45f, 35f);
         name.FontStyle = FontStyle.Bold;
-        var description = RewardUIKit.Label("Description", plate.Transform, 300f, 70f, 20f, RewardUIKit.Ink, 45f, -20f);
+        var description = RewardUIKit.Label("Description", background.Transform, 300f, 70f, 20f, RewardUIKit.Ink, 45f, -20f);
         description.WordWrapping = true;
-        var check = RewardUIKit.Label("Check", plate.Transform, 50f, 50f, 40f, RewardUIKit.Teal, 200f, 40f);
+        var check = RewardUIKit.Label("Check", background.Transform, 50f, 50f, 40f, RewardUIKit.Teal, 200f, 40f);
         check.Value = "✓";
-        var widget = plate.SceneObject.AddComponent<BoosterWidget>();
-        widget._icon = icon;
-        widget._name = name;
-        widget._description = description;
-        widget._checkMark = check.SceneObject;
+        var widget = background.SceneObject.AddComponent<BoosterWidget>();
+        widget._configs = RarityLooks();
+        widget._rareText = name;
+        widget._descriptionText = description;
+        widget._frame = frame;
+        widget._abilityImg = icon;
+        widget._background = background;
+        widget._additionalBackground = additional;
+        widget._checkMarkGo = check.SceneObject;
+        widget._soundWidget = sound;
         button.Click += () => widget.Click?.Invoke();
         return widget;
     }

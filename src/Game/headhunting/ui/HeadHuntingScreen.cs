@@ -45,6 +45,7 @@ public class HeadHuntingScreen : UIScreen, ITickable, IAffectableByTutorial
     private readonly IChoiceRewardsController _choiceRewardsController;
     private readonly IHeadHuntingWidgetFactory _widgetFactory;
     private readonly IGroup _headHuntingGroup;
+    private readonly IGroup _openedManagers = null!;
     private readonly HeadHuntingDefinitions _config;
     private Entity? _hhentity;
     private double _lastUpdateTime;
@@ -91,6 +92,7 @@ public class HeadHuntingScreen : UIScreen, ITickable, IAffectableByTutorial
         _view.BattleClick = StartBattle;
         _view.ShopClick = ShowShop;
         _headHuntingGroup = gameContext.AllOf<CHeadHunting, COpenedState>();
+        _openedManagers = gameContext.AllOf<Client.Managers.Components.CManager, Client.Managers.Components.CManagerOpened>();
         _config = gameConfigs.Unique<HeadHuntingDefinitions>();
     }
 
@@ -122,10 +124,11 @@ public class HeadHuntingScreen : UIScreen, ITickable, IAffectableByTutorial
 
     public void AffectByTutorial(bool doAffect) => _view.SetBottomContentActive(!doAffect);
 
-    // each part once a season: a season reset removes them, and the next show makes them again
+    // each part once a season: a season reset removes them, and the next show makes them again. A player who opens
+    // the mode before hiring anyone has no roster yet, which is no error: it is made at a later show
     private void LoadSeasonData(Entity entity)
     {
-        if (!entity.Has<CManagersData>())
+        if (!entity.Has<CManagersData>() && _openedManagers.count > 0)
             _headHuntingController.CreateManagersData();
         if (!entity.Has<CRandManagersStore>())
             _storeController.CreateRandManagersStore();

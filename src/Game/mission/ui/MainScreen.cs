@@ -325,6 +325,13 @@ public class MainScreen : UIScreen, IAnalyticsScreenName, ITutorialObject, ITick
             return;
         }
         _gameContext.SetFlag<CNeedStartTutorialAfterBattlerModesClick>(true);
+        // a waiting tutorial step takes the request at once; with none to take it the button would do nothing for
+        // good, so the screen opens as its first visit
+        if (!_gameContext.Has<CNeedStartTutorialAfterBattlerModesClick>())
+            return;
+        _gameContext.SetFlag<CNeedStartTutorialAfterBattlerModesClick>(false);
+        _gameTagsModel.Set(GameTags.OtherTags.BattleModesView, true);
+        _screenManager.ShowAsync<BattlerModesScreen>().Forget();
     }
 
     private void SettingsClick() => _screenManager.ShowAsync<SettingsScreen>().Forget();

@@ -2,7 +2,9 @@ using System.Numerics;
 using GameLib.Client.UI;
 using GameLib.UI;
 using Platform.Scenes;
+using Platform.Tweens;
 using Platform.UI;
+using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Client.Tutorial.UI;
 
@@ -47,16 +49,44 @@ public sealed class TutorialArrowView : SceneBehaviour, IAutobindUIView
     {
         for (var i = 0; i < _sideView.Length; i++)
             _sideView[i].SetActive(i == (int)side);
+        Bob((int)side);
     }
 
     public void Hide()
     {
+        StopBob();
         if (_arrowRoot != null)
             _arrowRoot.SceneObject.SetActive(false);
     }
 
-    private const float ArrowSize = 96f;
-    private const float ArrowGap = 62f;
+    // the shown arrow swings towards its target and back, on real time: the screens it points through pause the game
+    private void Bob(int side)
+    {
+        StopBob();
+        if (side < 0 || side >= _sideView.Length || _sideView[side].GetComponent<RectTransform>() is not { } rect)
+            return;
+        var rest = rect.AnchoredPosition;
+        _bobbing = rect;
+        _bobRest = rest;
+        rect.TweenAnchoredPosition(rest * BobReach, BobSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+    }
+
+    private void StopBob()
+    {
+        if (_bobbing == null)
+            return;
+        PlatformEngine.Current.Tweens.Kill(_bobbing);
+        _bobbing.AnchoredPosition = _bobRest;
+        _bobbing = null;
+    }
+
+    private const float BobReach = 1.4f;
+    private const float BobSeconds = 0.45f;
+    private RectTransform? _bobbing;
+    private Vector2 _bobRest;
+
+    private const float ArrowSize = 80f;
+    private const float ArrowGap = 56f;
 
     /// <summary>The view as the mission's interface holds it, under <paramref name="parent"/>: a root placed at the
     /// pointed-at spot and one arrow per side, standing off the spot and pointing at it. It takes no touches.</summary>
@@ -81,7 +111,6 @@ public sealed class TutorialArrowView : SceneBehaviour, IAutobindUIView
         {
             var arrow = Skin.Icon("Side" + (TutorialArrowSide)i, root.Transform, "Icon/Up");
             arrow.RaycastTarget = false;
-            arrow.Color = new Platform.Color(1f, 0.86f, 0.2f, 1f);
             var rect = arrow.RectTransform;
             rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
             rect.SizeDelta = new Vector2(ArrowSize, ArrowSize);

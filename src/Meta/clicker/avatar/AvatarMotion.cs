@@ -168,7 +168,9 @@ public sealed class BlendShapeAnimations : SceneBehaviour
 
     private readonly Queue<(int index, SceneTransform bone)> m_jobs = new();
     private Dictionary<string, SceneTransform> m_bonesDictionary = new();
-    private IDisposable? m_updateDisposable;
+    // the repeating timer: counted in the frame update, so stopping it leaves no wait behind
+    private bool m_running;
+    private float m_elapsed;
 
     public int pendingJobs => m_jobs.Count;
 
@@ -186,17 +188,16 @@ public sealed class BlendShapeAnimations : SceneBehaviour
         }
     }
 
+    /// <summary>Starts (again) the repeating update every <see cref="m_updatePeriod"/> seconds of scaled time.</summary>
     public void StartUpdateWeights()
     {
-        m_updateDisposable?.Dispose();
-        m_updateDisposable = RepeatEvery(m_updatePeriod);
+        m_running = true;
+        m_elapsed = 0f;
     }
 
-    public void StopUpdateWeights()
-    {
-        m_updateDisposable?.Dispose();
-        m_updateDisposable = null;
-    }
+    public void StopUpdateWeights() => m_running = false;
+
+    public bool isUpdating => m_running;
 
     public void UpdateWeights()
     {
@@ -225,6 +226,19 @@ public sealed class BlendShapeAnimations : SceneBehaviour
 
     protected override void Update()
     {
+        // what the last pass queued is written first: a pass's weights land in the next frame
+        RunJobs();
+        if (!m_running)
+            return;
+        m_elapsed += PlatformEngine.Current.Time.DeltaTime;
+        if (m_elapsed < MathF.Max(m_updatePeriod, 0.001f))
+            return;
+        m_elapsed = 0f;
+        UpdateWeights();
+    }
+
+    private void RunJobs()
+    {
         while (m_jobs.Count > 0)
         {
             var (index, bone) = m_jobs.Dequeue();
@@ -234,25 +248,4 @@ public sealed class BlendShapeAnimations : SceneBehaviour
     }
 
     protected override void OnDestroy() => StopUpdateWeights();
-
-    private IDisposable RepeatEvery(float period)
-    {
-        var cancel = new CancellationTokenSource();
-        RunTimer(period, cancel.Token).Forget();
-        return R3.Disposable.Create(() =>
-        {
-            cancel.Cancel();
-            cancel.Dispose();
-        });
-    }
-
-    private async Task RunTimer(float period, CancellationToken ct)
-    {
-        var waits = PlatformEngine.Current.Waits;
-        while (!ct.IsCancellationRequested && this.IsAlive())
-        {
-            await waits.Delay(Math.Max(period, 0.01), ct);
-            UpdateWeights();
-        }
-    }
 }

@@ -38,23 +38,6 @@ public static class MetaLocator
         ServiceLocator.instance.IsAlive() && ServiceLocator.instance!.TryResolve<T>(out var found) ? found : null;
 }
 
-/// <summary>What the clicker screen asks of the avatar figure it shows; the figure's scene object answers it.</summary>
-public interface IClickerAvatarFigure
-{
-    /// <summary>The last trigger the figure played, or null.</summary>
-    string? lastTrigger { get; }
-
-    void EnableScreen();
-
-    void SetMainScreenPosition();
-}
-
-/// <summary>The scene objects the clicker screen hides when it shows: the gacha chests.</summary>
-public interface IChestSceneObjects
-{
-    void DisableAllChests();
-}
-
 /// <summary>
 /// The clicker window: it runs the clicker's timers while shown, lets the ticket flight carry claimed rewards, and
 /// picks the avatar's tapping animation by the clicks per second and its full-level pose by the bar.
@@ -65,22 +48,18 @@ public sealed class ClickerScreenView : SceneBehaviour
 
     [SerializeField] public SceneObject? m_avatarLoader;
     [SerializeField] public BaseRewardHolderView? m_rewardHolderView;
+    [SerializeField] public SceneObject? m_figureStandIn;
 
     private IConfigService? m_configService;
     private AvatarViewModel? m_avatarViewModel;
     private ClickerViewModel? m_clickerViewModel;
     private ISceneObjectViewService? m_sceneObjectViewService;
     private ClickerSettingsUI? m_clickerSettings;
-    private IClickerAvatarFigure? m_avatarSceneObject;
+    private AvatarSceneObject? m_avatarSceneObject;
     private readonly CompositeDisposable m_lifetime = new();
     private CompositeDisposable? m_shown;
 
-    /// <summary>The avatar figure; the avatar's scene object sets itself here.</summary>
-    public IClickerAvatarFigure? avatarSceneObject
-    {
-        get => m_avatarSceneObject;
-        set => m_avatarSceneObject = value;
-    }
+    public AvatarSceneObject? avatarSceneObject => m_avatarSceneObject;
 
     public ClickerSettingsUI? clickerSettings => m_clickerSettings;
 
@@ -109,9 +88,10 @@ public sealed class ClickerScreenView : SceneBehaviour
         if (m_clickerViewModel == null)
             return;
         m_clickerViewModel.startTimerCommand.Execute(Unit.Default);
-        (m_sceneObjectViewService as IChestSceneObjects)?.DisableAllChests();
-        m_avatarSceneObject?.EnableScreen();
+        m_sceneObjectViewService?.DisableAllChests();
+        m_avatarSceneObject = m_sceneObjectViewService?.EnableScreen<AvatarSceneObject>();
         m_avatarSceneObject?.SetMainScreenPosition();
+        m_figureStandIn?.SetActive(m_avatarSceneObject == null);
         m_shown?.Dispose();
         m_shown = new CompositeDisposable();
         if (m_rewardHolderView != null)

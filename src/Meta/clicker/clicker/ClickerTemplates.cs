@@ -28,15 +28,19 @@ public static class ClickerTemplates
         var area = Node("TapArea", window.Transform);
         Centered(area, 0f, 0f, 640f, 880f);
         MetaTemplates.TopAt(area, 330f);
-        var halo = Skin.Icon("Halo", area.Transform, Skin.Glow);
+        // the stand-in figure shows only while the meta scene has no avatar to draw
+        var standIn = Node("FigureStandIn", area.Transform);
+        standIn.StretchToParent();
+        var halo = Skin.Icon("Halo", standIn.Transform, Skin.Glow);
         halo.Color = Skin.Gold.WithAlpha(0.45f);
         Centered(halo.RectTransform, 0f, 10f, 820f, 820f);
-        var stage = Skin.Image("Stage", area.Transform, Skin.Disc);
+        var stage = Skin.Image("Stage", standIn.Transform, Skin.Disc);
         stage.Color = Color.FromBytes(0x2E, 0x40, 0x72);
         stage.RaycastTarget = false;
         Centered(stage.RectTransform, 0f, -255f, 520f, 110f);
-        var figure = Skin.Icon("Figure", area.Transform, FIGURE_SPRITE);
+        var figure = Skin.Icon("Figure", standIn.Transform, FIGURE_SPRITE);
         Centered(figure.RectTransform, 0f, 20f, 560f, 720f);
+        screen.m_figureStandIn = standIn.SceneObject;
         var tap = Panel("TapButton", area.Transform, Color.White.WithAlpha(0f));
         tap.RectTransform.StretchToParent();
         var handle = area.SceneObject.AddComponent<ClickHandleComponent>();
@@ -48,11 +52,11 @@ public static class ClickerTemplates
         marks.StretchToParent();
         var results = marks.SceneObject.AddComponent<ClickResultComponent>();
         results.m_clickInfoComponent = BuildClickMark(marks.Transform);
-        results.m_tutorStepsToFinish.Add("tapClicker");
+        results.m_tutorStepsToFinish.Add("tap_clicker");
 
         var hint = MetaTemplates.Term("TapHint", window.Transform, "ui_clicker_tapHint", 46f, Skin.Cream);
         Centered(hint.RectTransform, 0f, 0f, 1000f, 70f);
-        MetaTemplates.TopAt(hint.RectTransform, 1230f);
+        MetaTemplates.TopAt(hint.RectTransform, 315f);
 
         BuildGeneratorButton(window.Transform, 420f);
         BuildFastRewardButton(window.Transform, 740f);
@@ -165,8 +169,8 @@ public static class ClickerTemplates
         holder.StretchToParent();
         var view = holder.SceneObject.AddComponent<ClickerX2AdsButtonView>();
         view.m_mainHolder = holder.SceneObject;
-        view.m_tutorialIdToHide = "clicker";
-        view.m_tutorialStepsToHide.Add("tapClicker");
+        view.m_tutorialIdToHide = TutorialConstants.CLICKER_TUTORIAL_ID;
+        view.m_tutorialStepsToHide.Add("tap_clicker");
 
         var (watch, offer, _) = Tile("X2Offer", holder.Transform, ColumnX, top, SkinColor.Purple, "Icon/Video", "ui_clicker_x2");
         var x2 = Label("X2", offer.Transform, "x2", 56f, Skin.Gold, TextAlignment.Center, wordWrapping: false);
@@ -357,8 +361,8 @@ public static class ClickerTemplates
     public static BaseWindow BuildFastRewardPopup(Transform parent)
     {
         var (popup, card) = MetaPopupTemplates.Popup<FastRewardPopupView>("FastRewardPopup", parent, Controllers.POPUPS_CONTROLLER,
-            Windows.FAST_REWARD_POPUP, 1300f);
-        Ribbon(card, "ui_fastReward_title", 570f, SkinColor.Orange);
+            Windows.FAST_REWARD_POPUP, 1200f);
+        Ribbon(card, "ui_fastReward_title", 520f, SkinColor.Orange);
         var bolt = Skin.Icon("Bolt", card.Transform, "Icon/Bolt");
         Centered(bolt.RectTransform, 0f, 370f, 180f, 180f);
         var info = MetaTemplates.Term("Info", card.Transform, "ui_fastReward_info", 44f, Skin.Ink);
@@ -390,8 +394,9 @@ public static class ClickerTemplates
         var ads = card.SceneObject.AddComponent<AdsFastRewardButton>();
         var adIcon = Skin.Icon("AdIcon", card.Transform, "Icon/Video");
         Centered(adIcon.RectTransform, 230f, -170f, 170f, 170f);
+        // one place for the three: the token's button under the watch button, the cool-down over both
+        ads.m_buyButton = MetaPopupTemplates.CaptionButton("AdBuyButton", card.Transform, "ui_fastReward_useAd", SkinColor.Blue, 230f, -400f, 380f);
         ads.m_watchButton = MetaPopupTemplates.CaptionButton("WatchButton", card.Transform, "ui_fastReward_watch", SkinColor.Orange, 230f, -400f, 380f);
-        ads.m_buyButton = MetaPopupTemplates.CaptionButton("AdBuyButton", card.Transform, "ui_fastReward_useAd", SkinColor.Blue, 230f, -560f, 380f);
         var timer = Node("AdTimer", card.Transform);
         Centered(timer, 230f, -400f, 380f, 140f);
         var timerBack = Skin.Image("Back", timer.Transform, Skin.Rounded);

@@ -393,49 +393,45 @@ public sealed class QVFadedObjectComponent : SceneBehaviour
     [SerializeField] public float m_delayTime = 1f;
     [SerializeField] public CanvasGroup? m_canvasGroup;
     [SerializeField] public float m_currentFadeTime;
-    private CancellationTokenSource? m_fade;
+    // the running fade, stepped in the frame update: waiting out its delay, then fading
+    private bool m_fading;
+    private float m_waited;
 
-    public bool isFading => m_fade != null;
+    public bool isFading => m_fading;
 
     public void StartFade()
     {
-        StopFade();
-        m_fade = new CancellationTokenSource();
-        Fade(m_fade.Token).Forget();
+        m_fading = true;
+        m_waited = 0f;
+        m_currentFadeTime = 0f;
+        if (m_canvasGroup != null)
+            m_canvasGroup.Alpha = 1f;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!m_fading)
+            return;
+        var delta = PlatformEngine.Current.Time.DeltaTime;
+        if (m_waited < m_delayTime)
+        {
+            m_waited += delta;
+            return;
+        }
+        m_currentFadeTime += delta;
+        if (m_canvasGroup != null)
+            m_canvasGroup.Alpha = m_fadeTime > 0f ? Math.Clamp(1f - m_currentFadeTime / m_fadeTime, 0f, 1f) : 0f;
+        if (m_currentFadeTime >= m_fadeTime)
+            m_fading = false;
     }
 
     protected override void OnDisable()
     {
-        if (m_fade == null)
+        if (!m_fading)
             return;
-        StopFade();
+        m_fading = false;
         if (m_canvasGroup != null)
             m_canvasGroup.Alpha = 0f;
-    }
-
-    private void StopFade()
-    {
-        m_fade?.Cancel();
-        m_fade?.Dispose();
-        m_fade = null;
-    }
-
-    private async Task Fade(CancellationToken ct)
-    {
-        var waits = PlatformEngine.Current.Waits;
-        if (m_canvasGroup != null)
-            m_canvasGroup.Alpha = 1f;
-        m_currentFadeTime = 0f;
-        await waits.Delay(m_delayTime, ct);
-        while (m_currentFadeTime < m_fadeTime)
-        {
-            await waits.EndOfFrame(ct);
-            m_currentFadeTime += PlatformEngine.Current.Time.DeltaTime;
-            if (m_canvasGroup != null)
-                m_canvasGroup.Alpha = Math.Clamp(1f - m_currentFadeTime / m_fadeTime, 0f, 1f);
-        }
-        m_fade?.Dispose();
-        m_fade = null;
     }
 }
 

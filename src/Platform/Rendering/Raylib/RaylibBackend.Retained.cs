@@ -7,18 +7,15 @@ namespace Platform.Rendering.Raylib;
 /// <summary>
 /// The retained frame: where the window can show parts of its back buffer (<see cref="GlxPresent"/>), the back
 /// buffer is never swapped and keeps the last frame. A frame's draws are recorded, matched in order against the last
-/// frame's, and only the rectangles covered by draws that changed, came or went are drawn again (each from the clear
+/// frame's (<see cref="FrameDamage"/>), and only the rectangles covered by draws that changed, came or went are drawn again (each from the clear
 /// colour up, with every draw that meets it) and shown. A pixel outside them is covered by the same draws in the same
 /// order as before, so it keeps its colour. Draws into render targets run at once; a draw that samples a render
 /// target counts as changed every frame; a frame that blurs what is beneath a popup is drawn whole.
 /// </summary>
 public sealed partial class RaylibBackend
 {
-    // look-ahead when two frames' draws stop matching: a draw inserted or removed among this many is found again
-    private const int MatchWindow = 32;
     // more than this share of the window to redraw, and the whole frame is drawn (fewer flushes and scissors)
     private const float WholeFrameShare = 0.6f;
-    private const int MaxDamageRects = 6;
     // the whole back buffer is shown this often, so a window uncovered meanwhile shows it all again
     private const int WholePresentFrames = 60;
 
@@ -63,7 +60,8 @@ public sealed partial class RaylibBackend
     private List<Draw> _lastDraws = new(512);
     private List<RenderVertex> _vertices = new(4096);
     private List<RenderVertex> _lastVertices = new(4096);
-    private readonly List<Rect> _damage = new(MaxDamageRects + 1);
+    private readonly FrameDamage _damage = new();
+    private DrawComparer? _comparer;
     private Color _clear;
     private Color _lastClear;
     private int _lastWidth = -1, _lastHeight = -1;
@@ -115,11 +113,8 @@ public sealed partial class RaylibBackend
             _wholeFrame = true;
         if (!_wholeFrame)
         {
-            FindDamage();
-            var area = 0f;
-            foreach (var rect in _damage)
-                area += rect.Width * rect.Height;
-            if (area > WholeFrameShare * width * height)
+            _damage.Diff(CollectionsMarshal.AsSpan(_lastDraws), CollectionsMarshal.AsSpan(_draws), _comparer ??= new DrawComparer(this));
+            if (_damage.Area > WholeFrameShare * width * height)
                 _wholeFrame = true;
         }
         var wholePresent = ++_framesSinceWholePresent >= WholePresentFrames;
@@ -135,8 +130,8 @@ public sealed partial class RaylibBackend
         else
         {
             PartialFrames++;
-            foreach (var rect in _damage)
-                Replay(0, rect, scissored: true);
+            for (var k = 0; k < _damage.Count; k++)
+                Replay(0, _damage[k], scissored: true);
         }
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         if (wholePresent)
@@ -146,8 +141,8 @@ public sealed partial class RaylibBackend
         }
         else
         {
-            foreach (var rect in _damage)
-                _present!.Show((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height, height);
+            for (var k = 0; k < _damage.Count; k++)
+                _present!.Show((int)_damage[k].X, (int)_damage[k].Y, (int)_damage[k].Width, (int)_damage[k].Height, height);
         }
         _lastWidth = width;
         _lastHeight = height;
@@ -256,60 +251,11 @@ public sealed partial class RaylibBackend
         return new Rect(position.X - reach, position.Y - reach, 2f * reach, 2f * reach);
     }
 
-    private void FindDamage()
+    private sealed class DrawComparer(RaylibBackend backend) : IDrawComparer<Draw>
     {
-        _damage.Clear();
-        var last = CollectionsMarshal.AsSpan(_lastDraws);
-        var now = CollectionsMarshal.AsSpan(_draws);
-        int i = 0, j = 0;
-        while (i < last.Length && j < now.Length)
-        {
-            if (Same(last[i], now[j]))
-            {
-                i++;
-                j++;
-                continue;
-            }
-            var ahead = -1;
-            for (var k = 1; k <= MatchWindow && j + k < now.Length; k++)
-            {
-                if (Same(last[i], now[j + k]))
-                {
-                    ahead = k;
-                    break;
-                }
-            }
-            var behind = -1;
-            for (var k = 1; k <= MatchWindow && i + k < last.Length && (ahead < 0 || k < ahead); k++)
-            {
-                if (Same(last[i + k], now[j]))
-                {
-                    behind = k;
-                    break;
-                }
-            }
-            if (behind > 0)
-            {
-                for (var k = 0; k < behind; k++)
-                    AddDamage(last[i + k].Bounds);
-                i += behind;
-            }
-            else if (ahead > 0)
-            {
-                for (var k = 0; k < ahead; k++)
-                    AddDamage(now[j + k].Bounds);
-                j += ahead;
-            }
-            else
-            {
-                AddDamage(last[i++].Bounds);
-                AddDamage(now[j++].Bounds);
-            }
-        }
-        for (; i < last.Length; i++)
-            AddDamage(last[i].Bounds);
-        for (; j < now.Length; j++)
-            AddDamage(now[j].Bounds);
+        public Rect Bounds(in Draw draw) => draw.Bounds;
+
+        public bool Same(in Draw last, in Draw now) => backend.Same(last, now);
     }
 
     private bool Same(in Draw a, in Draw b)
@@ -335,51 +281,6 @@ public sealed partial class RaylibBackend
                            .SequenceEqual(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(_vertices).Slice(b.VertexStart, b.VertexCount)));
         }
     }
-
-    private void AddDamage(Rect rect)
-    {
-        if (rect.Width <= 0f || rect.Height <= 0f)
-            return;
-        // grow into every rectangle it meets, again after each growth
-        for (var k = 0; k < _damage.Count; k++)
-        {
-            if (Touches(_damage[k], rect))
-            {
-                rect = Union(rect, _damage[k]);
-                _damage.RemoveAt(k);
-                k = -1;
-            }
-        }
-        _damage.Add(rect);
-        if (_damage.Count <= MaxDamageRects)
-            return;
-        // too many: join the pair whose union adds the least area
-        int bestA = 0, bestB = 1;
-        var bestCost = float.MaxValue;
-        for (var a = 0; a < _damage.Count; a++)
-        {
-            for (var b = a + 1; b < _damage.Count; b++)
-            {
-                var union = Union(_damage[a], _damage[b]);
-                var cost = union.Width * union.Height - _damage[a].Width * _damage[a].Height - _damage[b].Width * _damage[b].Height;
-                if (cost < bestCost)
-                {
-                    bestCost = cost;
-                    bestA = a;
-                    bestB = b;
-                }
-            }
-        }
-        var joined = Union(_damage[bestA], _damage[bestB]);
-        _damage.RemoveAt(bestB);
-        _damage.RemoveAt(bestA);
-        AddDamage(joined);
-    }
-
-    private static bool Touches(Rect a, Rect b) => a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;
-
-    private static Rect Union(Rect a, Rect b) =>
-        Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax));
 
     /// <summary>Draws the recorded draws from <paramref name="from"/> that meet <paramref name="area"/>; from the first,
     /// the area is cleared to the frame's colour first. Scissored to the area when asked, and to each draw's clip.</summary>

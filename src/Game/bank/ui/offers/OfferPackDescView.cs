@@ -11,7 +11,7 @@ namespace Client.Bank.UI;
 
 /// <summary>A single pack offer: its rewards in two rows, a crossed-out price with a discount text, the buy button and
 /// the offer's countdown.</summary>
-public sealed class OfferPackDescView : UIPopupView
+public sealed class OfferPackDescView : UIPopupView, IPackOfferView
 {
     [SerializeField] private SceneObject _bgPurple = null!;
     [SerializeField] private ContentRootView _contentRoot = null!;

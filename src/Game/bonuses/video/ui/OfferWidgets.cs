@@ -571,3 +571,25 @@ public sealed class ScaleAnimationSequence : SceneBehaviour
         (_transform ?? Transform).LocalScale = _initial;
     }
 }
+
+/// <summary>Runs its walker along the spline only while it is enabled: the trail of an offer's picture.</summary>
+public sealed class TrailBezierComponent : SceneBehaviour
+{
+    [SerializeField] private Platform.Splines.BezierWalkerWithSpeed? _walker;
+
+    public void Configure(Platform.Splines.BezierWalkerWithSpeed walker) => _walker = walker;
+
+    protected override void OnEnable()
+    {
+        if (_walker == null)
+            return;
+        _walker.Refresh();
+        _walker.Enabled = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_walker != null)
+            _walker.Enabled = false;
+    }
+}

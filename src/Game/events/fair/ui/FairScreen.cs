@@ -1,4 +1,7 @@
 using Client.Bank;
+using Client.Managers.Types;
+using Client.Managers.UI.Purchase;
+using GameLib.Engine.Installers;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Core;
@@ -9,6 +12,7 @@ using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Formatting;
+using GameLib.Client.Utils;
 using GameLib.Core.EngineTools;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
@@ -40,6 +44,9 @@ public sealed class FairScreen : UIScreen<FairScreen.Args>, ITickable
     private readonly IScreenLocker _screenLocker;
     private readonly IDbContext _gameConfigs;
     private readonly IGameTagsModel _gameTagsModel;
+    private readonly IBankItemViewFactory _bankItemViewFactory;
+    private readonly IFinanceModel _financeModel;
+    private readonly IFactory<IPrice, IPurchaseResourceArgs?> _resourceFactory;
     private readonly IGroup _fairGroup;
     private readonly Dictionary<BankItemDefinition, FireItemInstance> _spawnedItems = new(10);
     private readonly Dictionary<ShopType, List<BankItemDefinition>> _visibleTabGroups = new();
@@ -50,7 +57,8 @@ public sealed class FairScreen : UIScreen<FairScreen.Args>, ITickable
 
     public FairScreen(FairView view, IBankItemController bankItemController, IFinanceProcessor financeProcessor, IScreenManager screenManager,
         ILocationAdaptiveItemsService locationAdaptiveItemsService, IScreenLocker screenLocker, GameContext gameContext, IDbContext gameConfigs,
-        IGameTagsModel gameTagsModel)
+        IGameTagsModel gameTagsModel, IBankItemViewFactory bankItemViewFactory, IFinanceModel financeModel,
+        IFactory<IPrice, IPurchaseResourceArgs?> resourceFactory)
     {
         ArgumentNullException.ThrowIfNull(gameContext);
         _view = view ?? throw new ArgumentNullException(nameof(view));
@@ -61,6 +69,9 @@ public sealed class FairScreen : UIScreen<FairScreen.Args>, ITickable
         _screenLocker = screenLocker ?? throw new ArgumentNullException(nameof(screenLocker));
         _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
         _gameTagsModel = gameTagsModel ?? throw new ArgumentNullException(nameof(gameTagsModel));
+        _bankItemViewFactory = bankItemViewFactory ?? throw new ArgumentNullException(nameof(bankItemViewFactory));
+        _financeModel = financeModel ?? throw new ArgumentNullException(nameof(financeModel));
+        _resourceFactory = resourceFactory ?? throw new ArgumentNullException(nameof(resourceFactory));
         _fairGroup = gameContext.AllOf<CFair>();
         _view.CloseClick = GoBack;
         _view.BottomClick += type => MoveScrollAsync(type, null).Forget();
@@ -80,6 +91,7 @@ public sealed class FairScreen : UIScreen<FairScreen.Args>, ITickable
         _entityFair = _fairGroup.FirstEntity();
         foreach (var term in _view.AdaptiveTerms)
             term.Term = _locationAdaptiveItemsService.GetAdaptiveTermOrDefault(term.Term, LocationItemsType.Current);
+        _bankItemController.ItemPurchased += OnItemPurchased;
         UpdateAllItemsAsync().Forget();
         _view.ResetScroll();
         await _view.ShowAsync(UIShowFlags.BringToFront);
@@ -89,6 +101,7 @@ public sealed class FairScreen : UIScreen<FairScreen.Args>, ITickable
 
     protected override Task HideAsync()
     {
+        _bankItemController.ItemPurchased -= OnItemPurchased;
         _entityFair = null;
         DestroyItems();
         return _view.HideAsync(UIHideFlags.None);
@@ -136,7 +149,7 @@ public sealed class FairScreen : UIScreen<FairScreen.Args>, ITickable
                 if (!items.Exists(i => i.CategoryId.Equals(spawned.Definition.CategoryId)))
                     _view.SetCategoryActive(spawned.Definition.CategoryId, false);
                 spawned.Unsubscribe();
-                spawned.View.SceneObject.Recycle();
+                _bankItemViewFactory.DestroyView(spawned.View);
                 _spawnedItems.Remove(spawned.Definition);
             }
         }
@@ -144,10 +157,18 @@ public sealed class FairScreen : UIScreen<FairScreen.Args>, ITickable
         {
             if (_spawnedItems.ContainsKey(item) || _view.GetCategory(item.CategoryId) is not { } block)
                 continue;
-            var widget = FairItemWidget.Build(block.Root);
-            var instance = new FireItemInstance(item, widget, _financeProcessor, _bankItemController);
-            _spawnedItems[item] = instance;
-            Fill(instance);
+            var widget = await _bankItemViewFactory.CreateFairViewAsync(item, block.Root);
+            // decided when the widget arrives: an update that ran meanwhile may have made it already
+            if (widget == null || _spawnedItems.ContainsKey(item))
+                continue;
+            widget.BuyClick += () => BuyItemAsync(item).Forget();
+            widget.ContentClick += _ =>
+            {
+                if (!_bankItemViewFactory.GetBuyCount(item, out var left) || left > 0)
+                    ShowDescriptionWindowAsync(item).Forget();
+            };
+            _spawnedItems[item] = new FireItemInstance(item, widget, _financeProcessor, _bankItemController);
+            widget.BtBuy?.SetBadgeActive(false);
             _view.SetCategoryActive(item.CategoryId, true);
         }
         foreach (var block in _view.Categories.Values)
@@ -155,19 +176,44 @@ public sealed class FairScreen : UIScreen<FairScreen.Args>, ITickable
             if (!_spawnedItems.Keys.Any(d => d.CategoryId.Equals(block.Category)))
                 _view.SetCategoryActive(block.Category, false);
         }
+        foreach (var spawned in _spawnedItems.Values)
+            _bankItemViewFactory.UpdateFairItemView(spawned.View, spawned.Definition);
     }
 
-    private void Fill(FireItemInstance instance)
+    private void OnItemPurchased() => UpdateAllItemsAsync().Forget();
+
+    private Task BuyItemAsync(BankItemDefinition item)
     {
-        var item = instance.Definition;
-        var titleTerm = item.TitleTerms is { Length: > 0 } terms ? terms[0] : "";
-        instance.View.SetTitle(_locationAdaptiveItemsService.GetTranslationAdaptiveTextOrDefault(titleTerm, LocationItemsType.Current));
-        var reward = item.Rewards is { Length: > 0 } rewards ? rewards[0] : null;
-        instance.View.SetIcon(string.IsNullOrEmpty(item.ViewId)
-            ? null
-            : _locationAdaptiveItemsService.GetAdaptiveSpriteOrDefault(item.ViewId, LocationItemsType.Current));
-        instance.View.SetAmount(reward == null ? "" : _financeProcessor.GetLabel(reward, LabelOptions.NonRich));
-        instance.View.BtBuy?.SetActive(true);
+        if (item.MainPrice is GameResourcePrice price)
+        {
+            if (!_financeProcessor.IsEnough(price))
+            {
+                ShowGoToBankCategory(price);
+                return Task.CompletedTask;
+            }
+            if (item.MainReward is global::Client.Managers.Definitions.ManagerFairStarLevelReward)
+                return _screenManager.ShowAsync<global::Client.Managers.UI.ManagersSelectToBuyScreen, global::Client.Managers.UI.ManagersSelectToBuyScreen.Args>(
+                    new global::Client.Managers.UI.ManagersSelectToBuyScreen.Args(item));
+        }
+        _bankItemController.BuyItemAsync(item, PurchaseOptions.EnableNotifications,
+            new PurchaseAdditionalInfo(ScreenManagerUtils.GetTopFilteredScreenInStack(_screenManager))).Forget();
+        return Task.CompletedTask;
+    }
+
+    // the prompt that leads to the shop's section selling the missing resource
+    private void ShowGoToBankCategory(IPrice price)
+    {
+        if (_resourceFactory.Create(price) is not { } args)
+            return;
+        args.SetupArgs(CreateType.GoToBankCategory);
+        _screenManager.ShowAsync<GoToBankCategoryScreen, IPurchaseResourceArgs>(args).Forget();
+    }
+
+    private async Task ShowDescriptionWindowAsync(BankItemDefinition item)
+    {
+        var result = await _bankItemController.ShowDescriptionWindowAsync(item, typeof(FairScreen).FullName!);
+        if (result == WindowResultType.NotEnough)
+            MoveScrollAsync(GetBankType(item), item.MainPrice).Forget();
     }
 
     public void ShowFairSpecialOffer()
@@ -188,8 +234,14 @@ public sealed class FairScreen : UIScreen<FairScreen.Args>, ITickable
 
     private async Task MoveScrollAsync(BottomBtType? btType, IPrice? price)
     {
-        if (btType is not { } type || _view.GetCategory(type) is not { } block || !block.ActiveSelf())
+        if (btType is not { } type || _view.GetCategory(type) is not { } block)
             return;
+        if (!block.ActiveSelf())
+        {
+            if (type == BottomBtType.Hard && price != null && !_financeProcessor.IsEnough(price))
+                ShowGoToBankCategory(price);
+            return;
+        }
         _screenLocker.LockScreen(LockTag);
         try
         {
@@ -207,7 +259,7 @@ public sealed class FairScreen : UIScreen<FairScreen.Args>, ITickable
         foreach (var spawned in _spawnedItems.Values)
         {
             spawned.Unsubscribe();
-            spawned.View.SceneObject.Recycle();
+            _bankItemViewFactory.DestroyView(spawned.View);
         }
         _spawnedItems.Clear();
     }

@@ -46,12 +46,15 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
     protected override void OnInitialize()
     {
         CheatsContainer.Register(Container);
+        // every description window of the scene: bank, fair, head hunting and special offers
+        Container.Resolve<LazyBinding<Client.Bank.IBankScreenWindow[]>>().Resolve(Container);
         Container.Resolve<LazyBinding<IMissionChangeController>>().Resolve(Container);
         Container.QueueAsyncInitializers();
     }
 
     protected override void OnDispose()
     {
+        Container.Resolve<LazyBinding<Client.Bank.IBankScreenWindow[]>>().Resolve(null);
         Container.Resolve<LazyBinding<IMissionChangeController>>().Resolve(null);
         CheatsContainer.Unregister(Container);
     }

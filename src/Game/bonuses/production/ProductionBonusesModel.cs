@@ -1,0 +1,88 @@
+using System.Runtime.Serialization;
+using Client.Bonuses.Components;
+using Client.Bonuses.Definitions;
+using Client.Core;
+using GameLib.Client.Configs;
+using GameLib.Client.Ecs;
+using GameLib.Client.Persistence;
+using GameLib.Core.Json;
+using GameLib.DbFramework.Types;
+using QEcs.Context;
+
+namespace Client.Bonuses.Production;
+
+/// <summary>The running production-bonus step of one location and its time left.</summary>
+[DataContract, JsonSerialize("f7b1c2a4-3c55-4f0e-9d2e-6a1f4b8c9d10")]
+public sealed class ProductionBonusesStorage : IProfileStorageSegment, ILocationStorageSegment
+{
+    [DataMember] public DbEntityId SegmentId { get; set; }
+
+    [DataMember] public DbEntityId BonusId { get; set; }
+
+    [DataMember] public float TimerCurrent { get; set; }
+
+    [DataMember] public float TimerMax { get; set; }
+}
+
+/// <summary>
+/// Keeps the location's production-bonus step in the save. A step stays with the location it was bought in; a location
+/// without a running step writes its record with an empty step, so a step that ran out does not come back.
+/// </summary>
+public sealed class ProductionBonusesModel : PlayerProfileModel<ProductionBonusesStorage>
+{
+    private readonly GameContext _gameContext;
+    private readonly ICoreModel _coreModel;
+    private readonly IGameConfigs _gameConfigs;
+
+    public ProductionBonusesModel(GameContext gameContext, ICoreModel coreModel, IGameConfigs gameConfigs)
+    {
+        _gameContext = gameContext ?? throw new ArgumentNullException(nameof(gameContext));
+        _coreModel = coreModel ?? throw new ArgumentNullException(nameof(coreModel));
+        _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
+    }
+
+    public override LifeTime LifeTime => LifeTime.AfterSceneLoaded;
+
+    protected override ProductionBonusesStorage Save()
+    {
+        var record = new ProductionBonusesStorage { SegmentId = _coreModel.CurrentLocationDef.Id };
+        if (_gameContext.GetSingleEntity<CProductionBonus>() is not { } entity)
+            return record;
+        record.BonusId = entity.Get<CProductionBonus>()!.Value.Id;
+        if (entity.Get<CTimer>() is { } timer)
+        {
+            record.TimerCurrent = timer.Current;
+            record.TimerMax = timer.Max;
+        }
+        return record;
+    }
+
+    protected override bool Load(ProductionBonusesStorage? storage)
+    {
+        if (storage == null || !storage.SegmentId.Equals(_coreModel.CurrentLocationDef.Id) || storage.BonusId.IsEmpty
+            || !_gameConfigs.TryGet<ProductionBonusDefinition>(storage.BonusId, out var row) || row == null)
+            return false;
+        ProductionBonuses.Start(_gameContext, row, storage.TimerCurrent, storage.TimerMax);
+        return true;
+    }
+}
+
+public static class ProductionBonuses
+{
+    /// <summary>Makes <paramref name="row"/> the running step with <paramref name="current"/> of <paramref name="max"/>
+    /// seconds left; a running step is replaced and its time dropped.</summary>
+    public static void Start(GameContext gameContext, ProductionBonusDefinition row, float current, float max)
+    {
+        gameContext.Set<CProductionBonus, ProductionBonusDefinition>(row);
+        gameContext.GetSingleEntity<CProductionBonus>()!.Add<CTimer>(current, max, removeOnComplete: true, countDownTimeWhenPaused: true);
+    }
+
+    /// <summary>The rows in table order: the step ladder.</summary>
+    public static List<ProductionBonusDefinition> Ladder(IGameConfigs gameConfigs)
+    {
+        var rows = new List<ProductionBonusDefinition>();
+        if (gameConfigs.AllTables().Any(static t => t.EntityType == typeof(ProductionBonusDefinition)))
+            rows.AddRange(gameConfigs.All<ProductionBonusDefinition>());
+        return rows;
+    }
+}

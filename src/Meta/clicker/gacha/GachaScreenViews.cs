@@ -1,0 +1,301 @@
+using System.Globalization;
+using GameLib.Meta.Content;
+using GameLib.Meta.Model;
+using GameLib.Meta.Net;
+using GameLib.Meta.Startup;
+using GameLib.Meta.Views;
+using Platform.Scenes;
+using Platform.UI;
+using Platform.UI.Controls;
+using R3;
+
+namespace GameLib.Meta.Clicker;
+
+/// <summary>The gacha screen: the carousel of chests, the chest of the selection, the open buttons and the hand-over
+/// of an opening's rewards.</summary>
+public sealed class GachaScreenView : SceneBehaviour
+{
+    public const string OPEN_SOUND = "OpenGacha";
+    private const string Sender = "GachaScreenView";
+
+    /// <summary>The carousel's keys before the events', in their order.</summary>
+    public static readonly string[] StaticKeys = ["regular", "adv", "rare", "epic", "avatarRegularGacha"];
+
+    [SerializeField] public BaseWindow? m_window;
+    [SerializeField] public CarouselView? m_carouselView;
+    [SerializeField] public string m_tutorialId = TutorialConstants.GACHA_TUTORIAL_ID;
+    [SerializeField] public BaseOpenGachaButton? m_open1ChestButton;
+    [SerializeField] public BaseOpenGachaButton? m_open10ChestsButton;
+    [SerializeField] public BaseOpenGachaButton? m_openFreeButton;
+    [SerializeField] public BaseOpenGachaButton? m_openAdvButton;
+    [SerializeField] public Button? m_openInfoButton;
+    [SerializeField] public Image? m_chestStandIn;
+
+    private GachaViewModel? m_gachaViewModel;
+    private PopupViewModel? m_popupViewModel;
+    private TutorialViewModel? m_tutorialViewModel;
+    private CurrenciesViewModel? m_currenciesViewModel;
+    private IConfigService? m_configService;
+    private IUIService? m_uiService;
+    private ICombineSubscriptionService? m_combineSubscriptionService;
+    private ISceneObjectViewService? m_sceneObjectViewService;
+    private BaseGachaChestView? m_gachaChestView;
+    private CanvasGroup? m_canvasGroup;
+    private bool m_isNeedDisableChestView = true;
+    private readonly List<string> m_availebleGachas = new();
+    private readonly CompositeDisposable m_lifetime = new();
+
+    public IReadOnlyList<string> availableGachas => m_availebleGachas;
+    public bool isNeedDisableChestView => m_isNeedDisableChestView;
+
+    protected override void Awake()
+    {
+        m_gachaViewModel = MetaLocator.Get<GachaViewModel>();
+        m_popupViewModel = MetaLocator.Get<PopupViewModel>();
+        m_tutorialViewModel = MetaLocator.Get<TutorialViewModel>();
+        m_currenciesViewModel = MetaLocator.Get<CurrenciesViewModel>();
+        m_configService = MetaLocator.Get<IConfigService>();
+        m_uiService = MetaLocator.Get<IUIService>();
+        m_combineSubscriptionService = MetaLocator.Get<ICombineSubscriptionService>();
+        m_sceneObjectViewService = MetaLocator.Get<ISceneObjectViewService>();
+        foreach (var button in Buttons())
+            button?.SetupAction(OpenChestAction);
+        m_openInfoButton?.OnClick.AddListener(OpenInfoPopup);
+        if (m_gachaViewModel != null)
+        {
+            m_gachaViewModel.onChestsOpened.Subscribe(OnRewardReceived).AddTo(m_lifetime);
+            m_gachaViewModel.onChestsOpenError.Subscribe(_ => OnChectOpenError()).AddTo(m_lifetime);
+            m_gachaViewModel.currentGacha.Skip(1).Subscribe(OnCurrentGachaChanged).AddTo(m_lifetime);
+        }
+        m_canvasGroup = SceneObject.GetComponent<CanvasGroup>();
+        m_isNeedDisableChestView = true;
+        BuildKeys();
+        ChangeCurrentGachaIfNeeded();
+        if (m_carouselView != null && m_availebleGachas.Count > 0)
+        {
+            m_carouselView.Init(m_availebleGachas, CarouselIndex());
+            m_carouselView.onIndexChangeAnimationStart += OnGachaCarouselSwiped;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        m_lifetime.Dispose();
+        if (m_carouselView != null)
+            m_carouselView.onIndexChangeAnimationStart -= OnGachaCarouselSwiped;
+    }
+
+    private IEnumerable<BaseOpenGachaButton?> Buttons() => [m_open1ChestButton, m_open10ChestsButton, m_openFreeButton, m_openAdvButton];
+
+    private GameSettingsConfig? Settings => m_configService?.GetConfig<GameSettingsConfig>(ConfigsNames.GAME_SETTINGS);
+
+    private void BuildKeys()
+    {
+        m_availebleGachas.Clear();
+        m_availebleGachas.AddRange(StaticKeys);
+    }
+
+    /// <summary>The carousel's place of the selection; "free" stands at the place of "regular".</summary>
+    private int CarouselIndex()
+    {
+        var key = m_gachaViewModel?.currentGacha.CurrentValue?.m_key;
+        if (key == GachaType.FREE.GetGachaKey())
+            key = GachaType.REGULAR.GetGachaKey();
+        return Math.Max(0, m_availebleGachas.IndexOf(key ?? ""));
+    }
+
+    private bool TutorialFinished =>
+        m_tutorialViewModel != null && m_tutorialViewModel.isFinishedDictionary.TryGetValue(m_tutorialId, out var finished) && finished.Value;
+
+    private int FreeTickets => m_currenciesViewModel?.freeGachaCurrency.CurrentValue?.amount ?? 0;
+
+    public void ChangeCurrentGachaIfNeeded()
+    {
+        var settings = Settings;
+        var freeOffered = settings?.gachas?.ContainsKey(GachaType.FREE.GetGachaKey()) == true;
+        var current = m_gachaViewModel?.currentGacha.CurrentValue;
+        if (!m_isNeedDisableChestView && current != null && current.m_key != GachaType.FREE.GetGachaKey())
+            return;
+        var key = freeOffered && FreeTickets > 0 && TutorialFinished ? GachaType.FREE.GetGachaKey() : GachaType.REGULAR.GetGachaKey();
+        if (current?.m_key != key)
+            m_gachaViewModel?.changeGacha.Execute(key);
+    }
+
+    protected override void OnEnable()
+    {
+        if (m_canvasGroup != null)
+        {
+            m_canvasGroup.Interactable = true;
+            m_canvasGroup.BlocksRaycasts = true;
+        }
+        ChangeCurrentGachaIfNeeded();
+        // the clicker's avatar gives the stage to the chest
+        m_sceneObjectViewService?.DisableScreen<AvatarSceneObject>();
+        var gacha = m_gachaViewModel?.currentGacha.CurrentValue;
+        ShowChest(gacha);
+        SetupButtons();
+        m_combineSubscriptionService?.ChangeFlagValue(ReactiveFlagConstants.CAN_SHOW_NEW_COLLECTION_POPUP, true);
+        if (m_gachaViewModel?.newReceivedSpecialItem.CurrentValue is { } special)
+        {
+            m_popupViewModel?.showSpecialItemReceivedPopup.Execute(special);
+            m_gachaViewModel.clearSpecialItemCommand.Execute(Unit.Default);
+        }
+        m_isNeedDisableChestView = true;
+        m_carouselView?.MoveWithoutAnimation(CarouselIndex());
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_isNeedDisableChestView)
+        {
+            m_sceneObjectViewService?.DisableAllChests();
+            m_gachaChestView = null;
+        }
+    }
+
+    private void ShowChest(FullGachaData? gacha)
+    {
+        var key = gacha?.m_uiConfig?.chestKey ?? GachaConstants.DEFAULT_CHEST_KEY;
+        m_gachaChestView = m_sceneObjectViewService?.EnableScreen<BaseGachaChestView>(key);
+        m_gachaChestView?.Spawn();
+        // without the scene's chests the screen shows the chest's picture
+        m_chestStandIn?.SceneObject.SetActive(m_gachaChestView == null);
+    }
+
+    public void SetupButtons()
+    {
+        var gacha = m_gachaViewModel?.currentGacha.CurrentValue;
+        m_openFreeButton?.SceneObject.SetActive(false);
+        m_openAdvButton?.SceneObject.SetActive(false);
+        var type = GachaExtensions.GetGachaType(gacha?.m_key);
+        switch (type)
+        {
+            case GachaType.ADV:
+                m_openAdvButton?.SceneObject.SetActive(true);
+                break;
+            case GachaType.FREE:
+                m_openFreeButton?.SceneObject.SetActive(true);
+                break;
+            case GachaType.NONE:
+                LogService.LogError("Unknown gacha key " + gacha?.m_key + " of gachaId " + gacha?.m_id, Sender);
+                return;
+        }
+        var ui = gacha?.m_uiConfig;
+        m_open1ChestButton?.SceneObject.SetActive(ui?.available1 == true);
+        m_open10ChestsButton?.SceneObject.SetActive(ui?.available10 == true);
+        m_openInfoButton?.SceneObject.SetActive(ui?.showInfo == true);
+    }
+
+    public void OpenChestAction(int count)
+    {
+        m_combineSubscriptionService?.ChangeFlagValue(ReactiveFlagConstants.CAN_SHOW_NEW_COLLECTION_POPUP, false);
+        m_gachaViewModel?.openChests.Execute(count);
+        MetaLocator.Get<IAudioService<AudioServiceItem>>()?.PlayEvent(OPEN_SOUND);
+    }
+
+    private void OnChectOpenError()
+    {
+        m_isNeedDisableChestView = true;
+        m_combineSubscriptionService?.ChangeFlagValue(ReactiveFlagConstants.CAN_SHOW_NEW_COLLECTION_POPUP, true);
+    }
+
+    private void OnRewardReceived(List<RewardEntity> rewards)
+    {
+        m_isNeedDisableChestView = false;
+        if (m_canvasGroup != null)
+        {
+            m_canvasGroup.Interactable = false;
+            m_canvasGroup.BlocksRaycasts = false;
+        }
+        foreach (var reward in rewards)
+            LogService.LogMessage(string.Format(CultureInfo.InvariantCulture, "Received new reward of type {0} with id {1} in amount of {2}", reward.type,
+                reward.id, reward.amount), Sender);
+        OnTimelineStopped();
+    }
+
+    // the leave-for-rewards timeline has ended: the reward screen takes over, the chest stays for it
+    private void OnTimelineStopped()
+    {
+        m_uiService?.Open(Controllers.GACHA_CONTROLLER, Windows.GACHA_REWARD_SCREEN);
+        m_uiService?.Close(Controllers.GACHA_CONTROLLER, Windows.GACHA_SCREEN);
+    }
+
+    private void OnCurrentGachaChanged(FullGachaData? gacha)
+    {
+        SetupButtons();
+        ChangeChest(gacha);
+    }
+
+    private void ChangeChest(FullGachaData? gacha)
+    {
+        var chest = m_gachaChestView;
+        if (chest == null)
+            return;
+        var key = gacha?.m_uiConfig?.chestKey ?? GachaConstants.DEFAULT_CHEST_KEY;
+        var same = chest.key == key;
+        if (same && chest.currentState == ChestState.OPENING)
+            return;
+        void Closed()
+        {
+            chest.m_onChestClosed.RemoveListener(Closed);
+            if (same)
+            {
+                chest.Spawn();
+                return;
+            }
+            m_sceneObjectViewService?.DisableScreen<BaseGachaChestView>(chest.key);
+            ShowChest(m_gachaViewModel?.currentGacha.CurrentValue);
+        }
+        chest.m_onChestClosed.AddListener(Closed);
+        chest.Close();
+    }
+
+    public void OnGachaCarouselSwiped(string key)
+    {
+        if (GachaExtensions.GetGachaType(key) == GachaType.REGULAR && Settings?.gachas?.ContainsKey(GachaType.FREE.GetGachaKey()) == true && FreeTickets > 0)
+            key = GachaType.FREE.GetGachaKey();
+        m_gachaViewModel?.changeGacha.Execute(key);
+    }
+
+    private void OpenInfoPopup()
+    {
+        if (m_gachaViewModel?.currentGacha.CurrentValue is { } gacha)
+            m_popupViewModel?.showGachaInfoPopupCommand.Execute(gacha);
+    }
+}
+
+/// <summary>A row of the player's balances, each following its currency while shown.</summary>
+public sealed class CurrencyBalancesView : SceneBehaviour
+{
+    [SerializeField] public List<string> m_currencyIds = new();
+    [SerializeField] public List<Text> m_amountTexts = new();
+
+    private CompositeDisposable? m_shown;
+
+    public void Add(string currencyId, Text amount)
+    {
+        m_currencyIds.Add(currencyId);
+        m_amountTexts.Add(amount);
+    }
+
+    protected override void OnEnable()
+    {
+        m_shown?.Dispose();
+        m_shown = new CompositeDisposable();
+        var currencies = MetaLocator.Get<CurrenciesViewModel>();
+        for (var i = 0; i < m_currencyIds.Count && i < m_amountTexts.Count; i++)
+        {
+            var text = m_amountTexts[i];
+            if (currencies != null && currencies.currencies.TryGetValue(m_currencyIds[i], out var currency) && currency != null)
+                currency.Subscribe(c => text.Value = (c?.amount ?? 0).ToString(CultureInfo.InvariantCulture)).AddTo(m_shown);
+            else
+                text.Value = "0";
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        m_shown?.Dispose();
+        m_shown = null;
+    }
+}

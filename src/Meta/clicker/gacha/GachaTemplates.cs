@@ -1,0 +1,266 @@
+using System.Numerics;
+using GameLib.Meta.Content;
+using GameLib.Meta.Model;
+using GameLib.Meta.Profile;
+using GameLib.Meta.Views;
+using Platform;
+using Platform.Scenes;
+using Platform.UI;
+using Platform.UI.Controls;
+using static Platform.UI.UIBuild;
+
+namespace GameLib.Meta.Clicker;
+
+/// <summary>The gacha screens as an editor would have placed them: the chest screen with its carousel and open
+/// buttons, and the screen the cards of an opening are dealt on.</summary>
+public static class GachaTemplates
+{
+    private static readonly Color Night = Color.FromBytes(0x1D, 0x2A, 0x4D);
+    private static readonly Color Pill = new(0f, 0f, 0f, 0.45f);
+
+    /// <summary>The chest pictures of the carousel, by gacha key.</summary>
+    public static readonly (string key, string icon)[] Banners =
+    [
+        ("regular", "Icon/Chest"), ("adv", "Icon/Video"), ("rare", "Icon/Crystal"), ("epic", "Icon/Gem"), ("avatarRegularGacha", "Icon/Crown"),
+    ];
+
+    public static IEnumerable<BaseWindow> BuildScreens(Transform parent)
+    {
+        yield return BuildGachaScreen(parent);
+        yield return BuildRewardsScreen(parent);
+    }
+
+    private static (SimpleUIWindow window, RectTransform rect) Window(string name, Transform parent, Windows key)
+    {
+        var rect = Stretched(name, parent);
+        var window = rect.SceneObject.AddComponent<SimpleUIWindow>();
+        window.m_windowKey = key;
+        window.m_controllerKey = Controllers.GACHA_CONTROLLER;
+        window.m_needClosePreviousWindow = true;
+        // the meta scene's camera draws its backdrop, the chest and the cards under the screen
+        return (window, rect);
+    }
+
+    private static void Title(RectTransform rect, string term, SkinColor color)
+    {
+        var ribbon = Skin.Image("TitleRibbon", rect.Transform, Skin.Ribbon(color));
+        ribbon.RaycastTarget = false;
+        Centered(ribbon.RectTransform, 0f, 0f, 900f, 170f);
+        MetaTemplates.TopAt(ribbon.RectTransform, 70f);
+        var title = MetaTemplates.Term("Title", ribbon.Transform, term, 64f, Color.White);
+        title.FontStyle = FontStyle.Bold;
+        title.RectTransform.StretchToParent();
+        title.RectTransform.OffsetMin = new Vector2(80f, 40f);
+        title.RectTransform.OffsetMax = new Vector2(-80f, -6f);
+    }
+
+    private static Button Caption(string name, Transform parent, string term, SkinColor color, float x, float top, float width, float height = 180f)
+    {
+        var button = Skin.TextButton(name, parent, MetaTexts.Get(term), color, 56f);
+        button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = term;
+        var rect = RectTransform.Of(button.SceneObject);
+        Centered(rect, x, 0f, width, height);
+        MetaTemplates.TopAt(rect, top);
+        rect.AnchoredPosition = new Vector2(x, -top);
+        return button;
+    }
+
+    /// <summary>The gacha screen: the balances, the carousel of chests, the chest and its open buttons.</summary>
+    public static BaseWindow BuildGachaScreen(Transform parent)
+    {
+        var (window, rect) = Window("GachaScreen", parent, Windows.GACHA_SCREEN);
+        rect.SceneObject.AddComponent<CanvasGroup>();
+        var view = rect.SceneObject.AddComponent<GachaScreenView>();
+        view.m_window = window;
+        Title(rect, "ui_gacha_title", SkinColor.Purple);
+
+        var header = rect.SceneObject.AddComponent<CurrencyBalancesView>();
+        header.Add(CurrenciesConstants.TICKETS, Balance(rect.Transform, "Tickets", "Icon/Ticket", -330f));
+        header.Add(CurrenciesConstants.FREE_GACHA, Balance(rect.Transform, "Free", "Icon/Gift", 0f));
+        header.Add(CurrenciesConstants.ADV_GACHA, Balance(rect.Transform, "AdTickets", "Icon/Video", 330f));
+
+        view.m_carouselView = BuildCarousel(rect.Transform, 420f);
+
+        var chest = Skin.Icon("ChestStandIn", rect.Transform, "Icon/Chest");
+        Centered(chest.RectTransform, 0f, 0f, 560f, 560f);
+        MetaTemplates.TopAt(chest.RectTransform, 930f);
+        view.m_chestStandIn = chest;
+
+        var info = Skin.Image("InfoButton", rect.Transform, Skin.Button(SkinColor.Blue));
+        Centered(info.RectTransform, 0f, 0f, 130f, 130f);
+        MetaTemplates.TopAt(info.RectTransform, 930f);
+        info.RectTransform.AnchoredPosition = new Vector2(380f, -930f);
+        var question = Skin.Icon("Mark", info.Transform, "Icon/Question");
+        Centered(question.RectTransform, 0f, 4f, 84f, 84f);
+        view.m_openInfoButton = info.SceneObject.AddComponent<Button>();
+
+        view.m_open1ChestButton = PriceButton(rect.Transform, "Open1", 1, "ui_gacha_open1", SkinColor.Green, -250f);
+        view.m_open10ChestsButton = PriceButton(rect.Transform, "Open10", 10, "ui_gacha_open10", SkinColor.Orange, 250f);
+        var free = Caption("OpenFree", rect.Transform, "ui_gacha_openFree", SkinColor.Green, 0f, 1620f, 560f, 200f);
+        var freeView = free.SceneObject.AddComponent<OpenFreeGachaButtonView>();
+        freeView.m_button = free;
+        freeView.m_canBePressedInTutorial = true;
+        freeView.m_tutorialEnableStates.Add("open_chest");
+        view.m_openFreeButton = freeView;
+        view.m_openAdvButton = AdButton(rect.Transform);
+
+        Caption("BackButton", rect.Transform, "ui_gacha_back", SkinColor.Blue, 0f, 2150f, 560f, 170f)
+            .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.MENU_CONTROLLER, Windows.CLICKER_SCREEN);
+        return window;
+    }
+
+    // one balance of the header: its icon and amount in a dark pill
+    private static Text Balance(Transform parent, string name, string icon, float x)
+    {
+        var pill = Skin.Image(name + "Pill", parent, Skin.Rounded);
+        pill.Color = Pill;
+        pill.RaycastTarget = false;
+        Centered(pill.RectTransform, x, 0f, 300f, 90f);
+        MetaTemplates.TopAt(pill.RectTransform, 270f);
+        pill.RectTransform.AnchoredPosition = new Vector2(x, -270f);
+        var picture = Skin.Icon("Icon", pill.Transform, icon);
+        Centered(picture.RectTransform, -105f, 0f, 80f, 80f);
+        var amount = Label("Amount", pill.Transform, "0", 50f, Color.White, TextAlignment.Right, wordWrapping: false);
+        amount.FontStyle = FontStyle.Bold;
+        Centered(amount.RectTransform, 30f, 0f, 200f, 80f);
+        return amount;
+    }
+
+    private static CarouselView BuildCarousel(Transform parent, float top)
+    {
+        var rect = Node("Carousel", parent);
+        Centered(rect, 0f, 0f, 1250f, 300f);
+        MetaTemplates.TopAt(rect, top);
+        rect.SceneObject.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
+        var carousel = rect.SceneObject.AddComponent<CarouselView>();
+        for (var i = 0; i < 5; i++)
+        {
+            var slot = Node("Slot" + i, rect.Transform);
+            var size = i == 2 ? 250f : 200f;
+            Centered(slot, (i - 2) * 235f, 0f, size, size);
+            carousel.m_holders.Add(slot.Transform);
+        }
+        carousel.m_itemPrefab = BuildCarouselItem(rect.Transform);
+        var left = Skin.Image("LeftArrow", parent, Skin.Button(SkinColor.Blue));
+        Centered(left.RectTransform, 0f, 0f, 120f, 120f);
+        MetaTemplates.TopAt(left.RectTransform, top + 310f);
+        left.RectTransform.AnchoredPosition = new Vector2(-200f, -(top + 310f));
+        Arrow(left.Transform, "<");
+        carousel.m_leftButton = left.SceneObject.AddComponent<Button>();
+        var right = Skin.Image("RightArrow", parent, Skin.Button(SkinColor.Blue));
+        Centered(right.RectTransform, 0f, 0f, 120f, 120f);
+        MetaTemplates.TopAt(right.RectTransform, top + 310f);
+        right.RectTransform.AnchoredPosition = new Vector2(200f, -(top + 310f));
+        Arrow(right.Transform, ">");
+        carousel.m_rightButton = right.SceneObject.AddComponent<Button>();
+        return carousel;
+    }
+
+    private static void Arrow(Transform parent, string mark)
+    {
+        var label = Label("Mark", parent, mark, 70f, Color.White, TextAlignment.Center, wordWrapping: false);
+        label.FontStyle = FontStyle.Bold;
+        label.RectTransform.StretchToParent();
+        label.Margin = new Vector4(0f, 0f, 0f, Skin.PressDepth);
+    }
+
+    private static GachaCarouselItem BuildCarouselItem(Transform parent)
+    {
+        var rect = Stretched("CarouselItem", parent);
+        var item = rect.SceneObject.AddComponent<GachaCarouselItem>();
+        // the item itself moves between the slots, so a slot's first child is its item
+        item.m_contentHolder = rect;
+        var content = Stretched("Content", rect.Transform);
+        var back = Skin.Image("Back", content.Transform, Skin.CardCream);
+        back.RectTransform.StretchToParent();
+        back.RaycastTarget = false;
+        var banner = Skin.Icon("Banner", content.Transform, "Icon/Chest");
+        banner.RectTransform.StretchToParent();
+        banner.RectTransform.OffsetMin = new Vector2(26f, 26f);
+        banner.RectTransform.OffsetMax = new Vector2(-26f, -26f);
+        item.m_bannerImage = banner;
+        var border = Skin.Image("Border", content.Transform, Skin.FrameGold);
+        border.RectTransform.StretchToParent();
+        border.RaycastTarget = false;
+        item.m_border = border.SceneObject;
+        var dim = Skin.Image("Dim", content.Transform, Skin.Rounded);
+        dim.Color = Night.WithAlpha(0.45f);
+        dim.RectTransform.StretchToParent();
+        dim.RaycastTarget = false;
+        item.m_disableObject = dim.SceneObject;
+        foreach (var (key, icon) in Banners)
+            item.m_banners.Add(new GachaCarouselImage { m_gachaId = key, m_bannerAssetPath = icon });
+        rect.SceneObject.SetActive(false);
+        return item;
+    }
+
+    private static OpenGachaButtonView PriceButton(Transform parent, string name, int count, string term, SkinColor color, float x)
+    {
+        var button = Caption(name, parent, term, color, x, 1620f, 440f, 200f);
+        var caption = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        caption.RectTransform.OffsetMin = new Vector2(0f, 70f);
+        var view = button.SceneObject.AddComponent<OpenGachaButtonView>();
+        view.m_button = button;
+        view.m_openAmount = count;
+        view.m_availableGachaTypes.AddRange([GachaType.REGULAR, GachaType.RARE, GachaType.EPIC, GachaType.AVATAR_REGULAR, GachaType.EVENT]);
+        view.m_canBePressedInTutorial = count == 1;
+        view.m_tutorialEnableStates.Add("open_chest");
+        var icon = Skin.Icon("PriceIcon", RectTransform.Of(button.SceneObject).Transform, "Icon/Ticket");
+        Centered(icon.RectTransform, -50f, -45f, 70f, 70f);
+        view.m_openButtonImage = icon;
+        var price = Label("Price", RectTransform.Of(button.SceneObject).Transform, "", 50f, Color.White, TextAlignment.Left, wordWrapping: false);
+        price.FontStyle = FontStyle.Bold;
+        price.ShadowColor = Color.FromBytes(0, 0, 0, 120);
+        Centered(price.RectTransform, 60f, -45f, 140f, 70f);
+        view.m_openPriceText = price;
+        return view;
+    }
+
+    private static OpenAdvGachaButtonView AdButton(Transform parent)
+    {
+        var holder = Node("OpenAdv", parent);
+        Centered(holder, 0f, 0f, 560f, 200f);
+        MetaTemplates.TopAt(holder, 1620f);
+        var view = holder.SceneObject.AddComponent<OpenAdvGachaButtonView>();
+        var open = Caption("Open", holder.Transform, "ui_gacha_open1", SkinColor.Green, 0f, 0f, 560f, 200f);
+        view.m_button = open;
+        view.m_availableAdvGachaObject = open.SceneObject;
+        var watch = Caption("Watch", holder.Transform, "ui_gacha_watch", SkinColor.Orange, 0f, 0f, 560f, 200f);
+        var adIcon = Skin.Icon("AdIcon", RectTransform.Of(watch.SceneObject).Transform, "Icon/Video");
+        Centered(adIcon.RectTransform, -200f, 6f, 110f, 110f);
+        view.m_watchButton = watch;
+        view.m_watchAdvGachaObject = watch.SceneObject;
+        var timer = Skin.Image("Timer", holder.Transform, Skin.Rounded);
+        timer.Color = Pill;
+        timer.RectTransform.StretchToParent();
+        view.m_timerText = Label("Time", timer.Transform, "", 56f, Color.White, TextAlignment.Center, wordWrapping: false);
+        view.m_timerText.FontStyle = FontStyle.Bold;
+        view.m_timerText.RectTransform.StretchToParent();
+        view.m_timerAdvGachaObject = timer.SceneObject;
+        return view;
+    }
+
+    /// <summary>The cards of an opening: up to ten at a time, then continue.</summary>
+    public static BaseWindow BuildRewardsScreen(Transform parent)
+    {
+        var (window, rect) = Window("GachaRewardsScreen", parent, Windows.GACHA_REWARD_SCREEN);
+        var view = rect.SceneObject.AddComponent<GachaRewardsScreenView>();
+        Title(rect, "ui_gacha_rewardsTitle", SkinColor.Gold);
+        var glow = Skin.Icon("Glow", rect.Transform, Skin.Glow);
+        glow.Color = Skin.Gold.WithAlpha(0.3f);
+        Centered(glow.RectTransform, 0f, 0f, 1300f, 1100f);
+        MetaTemplates.TopAt(glow.RectTransform, 450f);
+        for (var i = 0; i < GachaDeal.MAX_CARDS_IN_ROUND; i++)
+        {
+            var item = RewardItemTemplates.BuildRewardItem(rect.Transform);
+            var itemRect = RectTransform.Of(item.SceneObject);
+            Centered(itemRect, (i % 5 - 2) * 230f, 0f, RewardItemTemplates.ITEM_SIZE, RewardItemTemplates.ITEM_SIZE + 60f);
+            MetaTemplates.TopAt(itemRect, 640f + i / 5 * 360f);
+            itemRect.AnchoredPosition = new Vector2((i % 5 - 2) * 230f, -(640f + i / 5 * 360f));
+            view.m_standInItems.Add(item);
+        }
+        view.m_continueButton = Caption("ContinueButton", rect.Transform, "ui_gacha_continue", SkinColor.Green, 0f, 1620f, 600f);
+        view.m_skipButton = Caption("SkipButton", rect.Transform, "ui_gacha_skip", SkinColor.Blue, 0f, 1850f, 400f, 150f);
+        return window;
+    }
+}
