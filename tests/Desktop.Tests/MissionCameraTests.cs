@@ -65,7 +65,7 @@ public sealed class MissionCameraTests : IDisposable
     {
         var screens = mission.Resolve<IScreenManager>();
         // the session start's flow goes on for a while after its popups close, and may bring the next one then
-        for (var round = 0; round < 3; round++)
+        for (var round = 0; round < 4; round++)
         {
             for (var i = 0; i < 5 && screens.TopScreen is { } top && top.GetType().Name != "MainScreen"; i++)
             {

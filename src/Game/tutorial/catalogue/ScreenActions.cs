@@ -55,7 +55,8 @@ public sealed class HideTooltipAction : BaseAction
     public override Task ExecuteAsync(CancellationToken ct) => _screenManager.HideAsync(typeof(TutorialTooltipScreen), ignoreStack: true);
 }
 
-/// <summary>Plays a dialog once no extra-reward offer is on top, and waits until it closes.</summary>
+/// <summary>Plays a dialog once no extra-reward offer is on top and no pack description is open, and waits until it
+/// closes.</summary>
 public sealed class PlayDialogAction(DbEntityId dialogId) : BaseAction
 {
     [Inject] private IScreenManager _screenManager = null!;
@@ -64,7 +65,8 @@ public sealed class PlayDialogAction(DbEntityId dialogId) : BaseAction
     {
         var args = new TutorialDialogScreen.Args(dialogId);
         await Platform.Engine.Current.Waits.WaitUntil(() => _screenManager.TopScreen is not QuestAdditionalRewardsScreen
-            && !_screenManager.IsInStack<global::Client.Bank.UI.OfferPackDescScreen>(), ct);
+            && !_screenManager.IsInStack<global::Client.Bank.UI.OfferPackDescScreen>()
+            && !_screenManager.IsInStack<global::Client.Bank.UI.DoublePackDescScreen>(), ct);
         await _screenManager.ShowAsync<TutorialDialogScreen, TutorialDialogScreen.Args>(args);
         await Platform.Engine.Current.Waits.WaitUntil(() => !_screenManager.IsInStack<TutorialDialogScreen>(), ct);
     }
