@@ -150,6 +150,8 @@ public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyti
 
     protected override async Task ShowAsync(Args args)
     {
+        // features may show the shop without arguments: the resources shop at its top
+        args ??= new Args(null, null, false, false);
         _prewarmOpen = args.PrewarmOpen;
         if (args.BringToFront && _shown)
         {
@@ -393,6 +395,16 @@ public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyti
     public int GetCategoryIndex(string category) => _view.GetCategory(new BankCategory(category))?.Index ?? -1;
 
     public void ActiveChestTutorial(bool isActive) => _view.GetCategory(Chests)?.ActiveTutorialButton(isActive);
+
+    /// <summary>Puts the chests' section at the top of the list, at once or over the scroll time; the bank tutorial's
+    /// way to its chest step.</summary>
+    public void ScrollToChests(bool animated)
+    {
+        if (animated)
+            ScrollToViewAnim(Chests);
+        else
+            ScrollToView(Chests);
+    }
 
     public void ScrollToView(BankCategory? category) => _view.ScrollToView(category);
 
