@@ -7,8 +7,8 @@ namespace VarnickManor.Desktop;
 
 /// <summary>
 /// What the window-ratio bench reads from a run: the time from the process's start to the end of its first frame,
-/// and the process's CPU time (every thread, the software renderer's included) and wall time per frame from a
-/// given frame to the last. Reads the clocks only at those frames.
+/// and the process's CPU time (every thread, the software renderer's included), wall time and the main thread's
+/// allocation per frame from a given frame to the last. Reads the clocks only at those frames.
 /// </summary>
 internal sealed class FrameMeter
 {
@@ -16,6 +16,7 @@ internal sealed class FrameMeter
     private long _frames;
     private TimeSpan _cpuAtStart;
     private long _wallAtStart;
+    private long _allocatedAtStart;
 
     private FrameMeter(int from) => _from = from;
 
@@ -39,6 +40,7 @@ internal sealed class FrameMeter
         {
             _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             _wallAtStart = Stopwatch.GetTimestamp();
+            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         }
     }
 
@@ -51,7 +53,8 @@ internal sealed class FrameMeter
         var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalMilliseconds / measured;
         var wall = Stopwatch.GetElapsedTime(_wallAtStart).TotalMilliseconds / measured;
         var workingSet = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+        var allocated = (double)(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / measured;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame-cpu: {measured} frames, {cpu:F3} ms cpu, {wall:F3} ms wall per frame, working set {workingSet:F0} MB"));
+            $"frame-cpu: {measured} frames, {cpu:F3} ms cpu, {wall:F3} ms wall per frame, working set {workingSet:F0} MB, main thread allocated {allocated:F0} B per frame"));
     }
 }

@@ -74,6 +74,11 @@ internal static class HeadHuntingScenes
             case DesktopOptions.HeadHuntingSoulCatcherScene:
                 await DescribeAsync(mission, configs, "hh_catcher_small");
                 break;
+            case DesktopOptions.HeadHuntingChoiceScene:
+                // as a won level's booster reward offers it
+                mission.Resolve<GameLib.Client.Finance.IFinanceProcessor>()
+                    .ProcessAsync(new Client.HeadHunting.Rewards.ChoiceAbilityByRareReward(AbilityRareType.Low), false, null, null, null).Forget();
+                break;
             case DesktopOptions.AbilityUpgradedScene:
                 ShowAbilityUpgraded(game, mission, screens);
                 break;

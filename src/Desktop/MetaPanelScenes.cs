@@ -43,24 +43,72 @@ internal static class MetaPanelScenes
             }
             if (scene == DesktopOptions.MetaGachaScene)
                 OpenChestsAsync().Forget();
+            else if (scene == DesktopOptions.MetaGachaRewardScene)
+                PlayToTenCardsAsync().Forget();
+            else if (scene is DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene)
+                PressFeatureButtonAsync(scene).Forget();
             else
-                TapAsync().Forget();
+                TapAsync(60, 0.45).Forget();
         });
     }
 
     // a few taps on the figure, as a finger makes them, so the marks float and the bar moves
-    private static async Task TapAsync()
+    private static async Task TapAsync(int taps, double interval)
     {
         await Engine.Current.Waits.DelayRealtime(2);
         var clicker = ServiceLocator.instance?.Resolve<GameLib.Meta.Clicker.ClickerViewModel>();
         var app = Engine.Current.Application;
-        for (var i = 0; i < 60 && clicker != null; i++)
+        for (var i = 0; i < taps && clicker != null; i++)
         {
             var x = app.ScreenWidth * (0.38f + 0.05f * (i % 5));
             var y = app.ScreenHeight * (0.62f + 0.03f * (i % 3));
             clicker.clickCommand.Execute(new System.Numerics.Vector3(x, y, 0f));
-            await Engine.Current.Waits.DelayRealtime(0.45);
+            await Engine.Current.Waits.DelayRealtime(interval);
         }
+    }
+
+    // the first level tapped through and its boxes and level claimed, the reward popup collected, then ten chests opened
+    private static async Task PlayToTenCardsAsync()
+    {
+        await TapAsync(105, 0.04);
+        await Engine.Current.Waits.DelayRealtime(3);
+        var locator = ServiceLocator.instance;
+        locator?.Resolve<GameLib.Meta.Clicker.ClickerViewModel>().collectRewardsCommand.Execute(R3.Unit.Default);
+        await Engine.Current.Waits.DelayRealtime(4);
+        locator?.Resolve<GameLib.Meta.Views.IUIService>().Close(GameLib.Meta.Content.Controllers.POPUPS_CONTROLLER, GameLib.Meta.Content.Windows.REWARD_POPUP);
+        await OpenChestsAsync();
+        await Engine.Current.Waits.DelayRealtime(3);
+        var screen = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Clicker.GachaScreenView>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy);
+        // a free chest in hand is what the screen offers first: it is opened and its card seen through
+        if (screen?.m_openFreeButton is { } free && free.SceneObject.ActiveInHierarchy && free.CanBeOpened())
+        {
+            free.Press();
+            for (var i = 0; i < 4; i++)
+            {
+                await Engine.Current.Waits.DelayRealtime(4);
+                Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Clicker.GachaRewardsScreenView>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy)
+                    ?.ContinueButtonClicked();
+            }
+            await Engine.Current.Waits.DelayRealtime(2);
+        }
+        if (screen?.m_open10ChestsButton is { } ten && ten.CanBeOpened())
+            ten.Press();
+        else
+            Engine.Current.Log.Warning("[Desktop] Ten chests cannot be opened yet");
+    }
+
+    // the clicker screen's generator or fast-reward button, pressed once the screen is up
+    private static async Task PressFeatureButtonAsync(string scene)
+    {
+        await Engine.Current.Waits.DelayRealtime(2);
+        var scenes = Engine.Current.Scenes;
+        var button = scene == DesktopOptions.MetaGeneratorScene
+            ? scenes.FindObjectsOfType<GameLib.Meta.Clicker.GeneratorButtonView>().FirstOrDefault()?.m_openGeneratorButton
+            : scenes.FindObjectsOfType<GameLib.Meta.Clicker.FastRewardButtonView>().FirstOrDefault()?.m_openFastRewardButton;
+        if (button == null)
+            Engine.Current.Log.Warning("[Desktop] The clicker screen has no such button");
+        else
+            button.OnClick.Invoke();
     }
 
     // as the player goes: the clicker screen's chests button, once the meta's screens are up

@@ -35,11 +35,11 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindTestAdverts();
         BindMissing<IRemoteStorageController>(new EmptyRemoteStorageController(), "no cloud save");
         BindMissing<IPollController>(new FakePollsController(), "no rewarded surveys");
-        BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps");
+        BindMissing<ITutorialStepController>(new NoTutorialSteps(), "no tutorial steps outside the mission");
         if (!Container.HasOwnBinding(typeof(ITutorialController)))
         {
             Container.BindInterfacesTo<NoTutorial>();
-            Engine.Current.Log.Info("[Desktop] Stand-in for ITutorialController: no tutorial to start or stop; saving is on from the start");
+            Engine.Current.Log.Info("[Desktop] Stand-in for ITutorialController outside the mission: each mission scene binds its own tutorial");
         }
         BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
         BindMissing<ISceneFxController>(new NoMoneyEffects(), "no money fly effects: counters count at once");

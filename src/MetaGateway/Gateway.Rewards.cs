@@ -147,7 +147,9 @@ internal sealed partial class Gateway
         if (CurrencyAmount(record, currency) < price)
             return Answer.Fail(null, NOT_ENOUGH_CURRENCY);
         var chances = ConfigArray("gachiesUi.json")?.OfType<JsonObject>().FirstOrDefault(g => Text(g, "id") == gachaId)?["rarityParams"] as JsonObject;
-        var cards = ConfigArray("card__items.json")?.OfType<JsonObject>().ToList() ?? new List<JsonObject>();
+        // the avatar gacha deals avatar items; every other gacha deals cards
+        var pool = gachaId == AVATAR_GACHA ? "avatarAppearance__items.json" : "card__items.json";
+        var cards = ConfigArray(pool)?.OfType<JsonObject>().ToList() ?? new List<JsonObject>();
         var granted = new JsonArray();
         var updates = Change(call.PlayerId!, r =>
         {
@@ -156,10 +158,10 @@ internal sealed partial class Gateway
             for (var i = 0; i < count; i++)
             {
                 var rarity = DrawRarity(chances);
-                var pool = cards.Where(c => Text(c["params"] as JsonObject, "rarity") == rarity).ToList();
-                if (pool.Count == 0)
+                var drawn = cards.Where(c => Text(c["params"] as JsonObject, "rarity") == rarity).ToList();
+                if (drawn.Count == 0)
                     continue;
-                var card = pool[m_random.Next(pool.Count)];
+                var card = drawn[m_random.Next(drawn.Count)];
                 Grant(r, [new JsonObject { ["type"] = "item", ["id"] = Text(card, "id"), ["amount"] = 1 }], granted, changes);
             }
             return changes;
@@ -261,7 +263,9 @@ internal sealed partial class Gateway
         return drawn;
     }
 
-    private static void Grant(JsonObject record, List<JsonObject> rewards, JsonArray granted, JsonObject changes)
+    public const string AVATAR_GACHA = "avatarRegular";
+
+    private void Grant(JsonObject record, List<JsonObject> rewards, JsonArray granted, JsonObject changes)
     {
         foreach (var reward in rewards)
         {
@@ -283,7 +287,7 @@ internal sealed partial class Gateway
                 case "item":
                     var items = Part(Part(record, "items"), "map");
                     var key = id + "_" + Secrets.NewId()[..8];
-                    var item = new JsonObject { ["cId"] = id, ["type"] = id.Contains("__") ? id[..id.IndexOf("__", StringComparison.Ordinal)] : id, ["level"] = 1 };
+                    var item = new JsonObject { ["cId"] = id, ["type"] = ItemType(id), ["level"] = 1 };
                     items[key] = item;
                     Part(Part(changes, "items"), "map")[key] = item.DeepClone();
                     break;
@@ -292,6 +296,34 @@ internal sealed partial class Gateway
             }
             granted.Add(reward.DeepClone());
         }
+    }
+
+    // a new player wears the first look of every slot, so the figure is whole from the first screen
+    private void DressNewGuest(JsonObject record)
+    {
+        var looks = ConfigArray("avatarAppearance__items.json")?.OfType<JsonObject>().ToList();
+        if (looks == null)
+            return;
+        var items = Part(Part(record, "items"), "map");
+        var slots = Part(Part(record, "avatar"), "slots");
+        foreach (var slot in AvatarSlots)
+        {
+            var look = looks.FirstOrDefault(l => Text(l, "type") == slot);
+            if (Text(look, "id") is not { } id)
+                continue;
+            var key = id + "_" + Secrets.NewId()[..8];
+            items[key] = new JsonObject { ["cId"] = id, ["type"] = slot, ["level"] = 1 };
+            slots[slot] = key;
+        }
+    }
+
+    // an avatar item's type is its slot, from its config; other items are named "type__number"
+    private string ItemType(string id)
+    {
+        if (id.StartsWith("avatarAppearance__", StringComparison.Ordinal)
+            && ConfigArray("avatarAppearance__items.json")?.OfType<JsonObject>().FirstOrDefault(i => Text(i, "id") == id) is { } avatar)
+            return Text(avatar, "type") ?? "unknown";
+        return id.Contains("__") ? id[..id.IndexOf("__", StringComparison.Ordinal)] : id;
     }
 
     private static int CurrencyAmount(JsonObject record, string currency) =>

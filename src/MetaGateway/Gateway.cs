@@ -107,6 +107,7 @@ internal sealed partial class Gateway
         var guest = PlayerRecord.NewGuest(playerId, call.Now);
         // a new player's generator runs from the start
         Refresh(guest, call.Now);
+        DressNewGuest(guest);
         m_store.CreatePlayer(playerId, guest.ToJsonString(), call.Now, PlayerRecord.DEFAULT_LOCALE);
         var mainToken = NewMainToken(playerId);
         return Answer.Ok(new JsonObject

@@ -20,7 +20,8 @@ namespace VarnickManor.Desktop.Tests;
 
 /// <summary>A battle as the player reaches it: from the HUD's battles button through the head-hunting screen's fight
 /// button, the preview and the line-up, played on the battle scene loaded over the mission to its end screen, and
-/// back to the mission with its balances and managers as they were.</summary>
+/// back to the mission with its balances and managers as they were; then a second fight, which the battle systems
+/// living with the mission play to its end as well.</summary>
 public sealed class BattleInMissionTests : IDisposable
 {
     private readonly string _data = TestEngine.NewTemporaryDirectory();
@@ -66,18 +67,45 @@ public sealed class BattleInMissionTests : IDisposable
         mission.Resolve<Client.Tower.UI.BattlerModesView>().HeadHuntingWidget.ShowHeadhuntingScreen!();
         Check(run, run.RunUntil(() => screens.IsOnTop<HeadHuntingScreen>(), 120), "the head-hunting tile opens its screen");
         mission.Resolve<HeadHuntingView>().BattleClick!();
+        Fight(run, mission, checkScene: true);
+        Assert.False(scenes.IsLoaded(new GameLib.Client.Configs.CoreConfig().BattlerSceneName));
+        Assert.True(worldCamera.SceneObject.ActiveSelf);
+        Assert.Equal(0, battler.AllOf<CManager, BSlotIndex>().count);
+        Assert.Equal(managers, game.AllOf<CManager>().count);
+        Assert.True(balances.Get(GameResourceId.SoftCurrency) >= soft, "the mission's balance is kept");
+
+        // the next fight loads the field afresh: nothing of the first battle's scene is left in use
+        run.Test.RunFrames(60);
+        mission.Resolve<Client.HeadHunting.IHeadHuntingBattleController>().StartBattle();
+        Fight(run, mission, checkScene: false);
+        Assert.False(scenes.IsLoaded(new GameLib.Client.Configs.CoreConfig().BattlerSceneName));
+        Assert.False(run.Test.LogSink.Lines.Any(l => l.Contains("[Error]", StringComparison.Ordinal)),
+            string.Join("\n", run.Test.LogSink.Lines.Where(l => l.Contains("[Error]", StringComparison.Ordinal))));
+    }
+
+    // from the preview the fight button opened to the end screen's way back into the mission
+    private static void Fight(GameRun run, DependencyContainer mission, bool checkScene)
+    {
+        var scenes = run.Test.Engine.Scenes;
+        var screens = run.Application.Resolve<IScreenManager>()!;
+        var states = run.Application.Resolve<IGameStateMachine>()!;
+        var battler = mission.Resolve<BattlerContext>();
+        var worldCamera = mission.ResolveId<Camera>(GameLib.UI.GameCameraType.World);
         Check(run, run.RunUntil(() => screens.IsOnTop<TryStartBattleScreen>(), 120), "the fight button shows the enemy");
         run.Test.RunFrames(30);
         mission.Resolve<TryStartBattleView>().StartButton!.TryClick();
         Check(run, run.RunUntil(() => screens.IsOnTop<StartBattlerScreen>(), 600), "the battle scene loads with the line-up");
         Assert.True(scenes.IsLoaded(new GameLib.Client.Configs.CoreConfig().BattlerSceneName));
         Assert.False(worldCamera.SceneObject.ActiveSelf);
+        if (checkScene)
+        {
         // the mission's world lies under the battle scene: the battle camera sees none of it
         var battleCamera = scenes.FindObjectsOfType<Camera>().Single(c => c.SceneObject.Name == BattleSceneBuilder.CameraName);
         var missionRenderers = scenes.GetSceneByName(MissionSceneStandIn.MissionSceneName)!.GetRootObjects()
             .SelectMany(o => o.GetComponentsInChildren<Platform.Rendering.Renderer>(includeInactive: true)).ToList();
         Assert.NotEmpty(missionRenderers);
-        Assert.DoesNotContain(missionRenderers, r => battleCamera.Sees(r.SceneObject.Layer));
+            Assert.DoesNotContain(missionRenderers, r => battleCamera.Sees(r.SceneObject.Layer));
+        }
 
         run.Test.RunFrames(30);
         var lineUp = mission.Resolve<StartBattleView>();
@@ -98,12 +126,5 @@ public sealed class BattleInMissionTests : IDisposable
             mission.Resolve<DefeatView>().BackClick!();
         Check(run, run.RunUntil(() => states.IsActive<PlayMissionState>() && screens.IsOnTop<Client.Mission.UI.MainScreen>(), 600),
             "leaving the end screen returns to the mission");
-        Assert.False(scenes.IsLoaded(new GameLib.Client.Configs.CoreConfig().BattlerSceneName));
-        Assert.True(worldCamera.SceneObject.ActiveSelf);
-        Assert.Equal(0, battler.AllOf<CManager, BSlotIndex>().count);
-        Assert.Equal(managers, game.AllOf<CManager>().count);
-        Assert.True(balances.Get(GameResourceId.SoftCurrency) >= soft, "the mission's balance is kept");
-        Assert.False(run.Test.LogSink.Lines.Any(l => l.Contains("[Error]", StringComparison.Ordinal)),
-            string.Join("\n", run.Test.LogSink.Lines.Where(l => l.Contains("[Error]", StringComparison.Ordinal))));
     }
 }

@@ -12,7 +12,8 @@ using Xunit;
 namespace VarnickManor.Desktop.Tests;
 
 /// <summary>The battles button as a new player meets it: its first press opens the battle-modes screen and marks it
-/// seen, the mock battle puts the opened managers on the tower panel, and closing the screen clears the fight.</summary>
+/// seen, the mock battle puts the opened managers on the tower panel, the fight button asks to start the floor's
+/// battle, and closing the screen clears the fight.</summary>
 public sealed class BattleModesInMissionTests : IDisposable
 {
     private readonly string _data = TestEngine.NewTemporaryDirectory();
@@ -40,6 +41,14 @@ public sealed class BattleModesInMissionTests : IDisposable
         run.Test.RunFrames(10);
         Assert.Single(view.FakeFightWidget.LTeam, s => s.ChildCount > 0);
         Assert.Equal("Lvl 1", view.FarmingWidget.CurrentLevelText);
+
+        // the tower's battle goes through the battle start of every battle
+        view.FarmingWidget.StartBattleButton.TryClick();
+        Assert.True(run.RunUntil(() => screens.IsOnTop<Client.Battler.Presentation.TryStartBattleScreen>(), 300), "the fight button asks to start the floor's battle");
+        var enemies = game.AllOf<CInfiniteTower>().ToArray().Single().Get<CInfiniteTowerEnemiesManagers>()!.Value;
+        Assert.InRange(enemies.Count, 1, 5);
+        screens.HideAsync<Client.Battler.Presentation.TryStartBattleScreen>();
+        Assert.True(run.RunUntil(() => screens.IsOnTop<BattlerModesScreen>(), 300));
 
         view.CloseClick!.Invoke();
         Assert.True(run.RunUntil(() => !screens.IsInStack<BattlerModesScreen>(), 120), "the screen closes");

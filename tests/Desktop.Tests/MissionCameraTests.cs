@@ -64,14 +64,17 @@ public sealed class MissionCameraTests : IDisposable
     private static void CloseSessionPopups(GameRun run, DependencyContainer mission)
     {
         var screens = mission.Resolve<IScreenManager>();
-        for (var i = 0; i < 5 && screens.TopScreen is { } top && top.GetType().Name != "MainScreen"; i++)
+        // the session start's flow goes on for a while after its popups close, and may bring the next one then
+        for (var round = 0; round < 3; round++)
         {
-            var hide = screens.HideAsync(top.GetType());
-            for (var f = 0; f < 120 && !hide.IsCompleted; f++)
-                run.Test.RunFrame();
+            for (var i = 0; i < 5 && screens.TopScreen is { } top && top.GetType().Name != "MainScreen"; i++)
+            {
+                var hide = screens.HideAsync(top.GetType());
+                for (var f = 0; f < 120 && !hide.IsCompleted; f++)
+                    run.Test.RunFrame();
+            }
+            run.Test.RunFrames(300);
         }
-        // the session start's flow goes on for a while after its popups close
-        run.Test.RunFrames(300);
     }
 
     // a point where no UI takes the press, so the finger goes to the world

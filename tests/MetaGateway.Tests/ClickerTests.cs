@@ -74,6 +74,45 @@ public sealed class ClickerTests
     }
 
     [Fact]
+    public async Task The_avatar_gacha_deals_avatar_items_typed_by_their_slot_that_a_look_can_then_wear()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        // the opening is free here, so a new guest can roll
+        var gachies = Path.Combine(gw.ContentDir, "configs", "gachies.json");
+        File.WriteAllText(gachies, """[{"id":"avatarRegular","opening":{"currencyId":"tickets","amount":0}}]""");
+        var (_, _, token) = await gw.NewGuestAsync();
+
+        var roll = await gw.PostAsync("meta/roll-gacha", Body(token, new JsonObject { ["gachaId"] = "avatarRegular", ["count"] = 10 }));
+
+        Envelope.AssertOk(roll);
+        var items = roll["updates"]!["items"]!["map"]!.AsObject();
+        Assert.Equal(10, items.Count);
+        Assert.All(items, pair => Assert.StartsWith("avatarAppearance__" + (string)pair.Value!["type"]! + "_", (string)pair.Value!["cId"]!));
+        var (key, item) = items.First();
+        var wear = await gw.PostAsync("meta/set-avatar-slots", Body(token, new JsonObject
+        {
+            ["slots"] = new JsonArray(new JsonObject { ["slot"] = (string)item!["type"]!, ["itemId"] = key }),
+        }));
+        Envelope.AssertOk(wear);
+        Assert.Equal(key, (string)wear["updates"]!["avatar"]!["slots"]![(string)item["type"]!]!);
+    }
+
+    [Fact]
+    public async Task A_new_guest_owns_and_wears_the_first_look_of_every_slot()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (_, _, token) = await gw.NewGuestAsync();
+
+        var player = await gw.PostAsync("meta/get-player", Body(token));
+
+        var model = player["data"]!["playerModel"]!;
+        var slots = model["avatar"]!["slots"]!.AsObject();
+        Assert.Equal(["hair", "face", "makeup", "body", "handles", "legs"], slots.Select(s => s.Key));
+        var items = model["items"]!["map"]!.AsObject();
+        Assert.All(slots, slot => Assert.Equal(slot.Key, (string)items[(string)slot.Value!]!["type"]!));
+    }
+
+    [Fact]
     public async Task A_look_takes_only_owned_items_of_each_slot_s_type()
     {
         await using var gw = await TestGateway.StartAsync();

@@ -35,6 +35,9 @@ internal sealed class PlayBot
     // what only goes on with the text: a player reads a little first
     private static readonly string[] ReadWords = [" backdrop", " tap area"];
     private const double ReadSeconds = 1.6;
+    // the hole the tutorial's arrow points through: a player looks where it points before pressing
+    private const string PointedWord = "redirect";
+    private double _pointedSince = -1;
 
     private static readonly string[] CloseWords = ["close", "back", "cancel", "later", "no thanks", "skip"];
 
@@ -55,6 +58,7 @@ internal sealed class PlayBot
     private string? _lastKey;
     private string? _opener;
     private string? _openerLabel;
+    private readonly HashSet<string> _openerScreens = new();
     private string _lastProgress = "";
 
     public PlayBot(InputSystem input, UITargetFinder finder, Random random)
@@ -94,6 +98,10 @@ internal sealed class PlayBot
                 _pressed.Remove(_lastKey);
         }
         _finder.Find(width, height, _targets, _free);
+        var pointed = _targets.Exists(static t => t.Label.Contains(PointedWord, StringComparison.Ordinal));
+        _pointedSince = !pointed ? -1 : _pointedSince < 0 ? now : _pointedSince;
+        if (pointed && now - _pointedSince < ReadSeconds)
+            return;
         var roll = _random.NextDouble();
         if (roll < DragShare && _free.Count > 0)
         {
@@ -122,7 +130,8 @@ internal sealed class PlayBot
             {
                 if (_opener != null)
                     _pressed[_opener] = (0, now + FutileRestSeconds);
-                if (_openerLabel != null)
+                // only a popup that came up after the press counts against it
+                if (_openerLabel != null && !_openerScreens.Contains(target.Screen ?? ""))
                 {
                     // the same empty-handed detour again and again waits longer each time
                     var times = _futile.GetValueOrDefault(_openerLabel).Times + 1;
@@ -135,6 +144,9 @@ internal sealed class PlayBot
             {
                 _opener = key;
                 _openerLabel = target.InWorld ? null : LabelKey(target);
+                _openerScreens.Clear();
+                foreach (var seen in _targets)
+                    _openerScreens.Add(seen.Screen ?? "");
             }
             Tap(target.Point, target.Label.Trim());
         }

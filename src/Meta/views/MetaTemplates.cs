@@ -144,9 +144,12 @@ public static class MetaTemplates
         view.m_name = Label("Name", card.Transform, "", 52f, Skin.Ink, TextAlignment.Left, wordWrapping: false);
         view.m_name.FontStyle = FontStyle.Bold;
         view.m_name.Overflow = TextOverflow.Ellipsis;
-        Centered(view.m_name.RectTransform, -115f, 40f, 420f, 80f);
+        Centered(view.m_name.RectTransform, -115f, 58f, 420f, 76f);
+        view.m_playerId = Label("PlayerId", card.Transform, "", 26f, Skin.Ink.WithAlpha(0.7f), TextAlignment.Left, wordWrapping: false);
+        view.m_playerId.Overflow = TextOverflow.Ellipsis;
+        Centered(view.m_playerId.RectTransform, -115f, 6f, 420f, 40f);
         var levelBack = Skin.Image("LevelBadge", card.Transform, Skin.Badge(SkinColor.Blue));
-        Centered(levelBack.RectTransform, -200f, -50f, 250f, 74f);
+        Centered(levelBack.RectTransform, -200f, -58f, 250f, 70f);
         view.m_level = Label("Level", levelBack.Transform, "", 38f, Color.White, TextAlignment.Center, wordWrapping: false);
         view.m_level.FontStyle = FontStyle.Bold;
         view.m_level.RectTransform.StretchToParent();

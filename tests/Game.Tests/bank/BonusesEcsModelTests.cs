@@ -70,6 +70,52 @@ public sealed class BonusesEcsModelTests : GameEcsTest
         Assert.Equal(new DbEntityId("totem_shooter"), totems[ManagerClass.Shooter].Get<CBonusData>()!.Value.Id);
         Assert.Equal(Now.AddDays(7), Game.GetSingleEntity<CTemporaryBattleSpeedBought>()!.Get<CGlobalTimer>()!.End);
     }
+    // the VIP card's timed bonuses, as its reward processors leave them: each is back after a restart with its end
+    [Theory]
+    [InlineData("soft")]
+    [InlineData("collect")]
+    [InlineData("hard")]
+    [InlineData("upgrade")]
+    public void A_vip_timed_bonus_comes_back_after_a_restart_with_its_end(string kind)
+    {
+        var end = Now.AddDays(3);
+        var entity = Game.CreateEntity();
+        entity.SetFlag<CTemporaryBonus>(true);
+        entity.Set<CGlobalTimer>(Now.AddDays(-1), end);
+        switch (kind)
+        {
+            case "soft":
+                entity.Set<CTemporaryIncreaseSoftCurrencyMultiplier>(1.5f);
+                break;
+            case "collect":
+                entity.SetFlag<CTemporaryCollectButtonBought>(true);
+                break;
+            case "hard":
+                entity.Set<CTemporaryMultiplyHardFromQuestChest>(2f);
+                break;
+            default:
+                entity.Set<CTemporaryMultiplyUpgradeFromQuestChest>(3f);
+                break;
+        }
+        var saved = Reload((BonusesStorage)Model().SaveSegment());
+        Game.RemoveAll();
+        _clock.Now = Now.AddHours(5);
+
+        Model().LoadSegment(saved);
+
+        var restored = kind switch
+        {
+            "soft" => Game.GetSingleEntity<CTemporaryIncreaseSoftCurrencyMultiplier>(),
+            "collect" => Game.GetSingleEntity<CTemporaryCollectButtonBought>(),
+            "hard" => Game.AllOf<CTemporaryMultiplyHardFromQuestChest>().ToArray().Single(),
+            _ => Game.AllOf<CTemporaryMultiplyUpgradeFromQuestChest>().ToArray().Single(),
+        };
+        Assert.NotNull(restored);
+        Assert.True(restored.Has<CTemporaryBonus>());
+        Assert.Equal(end, restored.Get<CGlobalTimer>()!.End);
+        if (kind == "soft")
+            Assert.Equal(1.5f, restored.GetFloat<CTemporaryIncreaseSoftCurrencyMultiplier>());
+    }
 }
 
 /// <summary>Income bonuses granted on top of each other.</summary>

@@ -70,7 +70,7 @@ public sealed class AvatarSceneObjectTests : IDisposable
         Assert.Equal(7, Elements());
         Assert.False(_loading[^1]);
         Assert.Contains(true, _loading);
-        Assert.Equal(Vector3.One, _figure.m_avatarModelContainer!.LocalScale);
+        Assert.Equal(_figure.m_defaultAvatarModelScale, _figure.m_avatarModelContainer!.LocalScale);
         // every element's sprites now hang from the avatar's own bones; the elements' copies of the rig are gone
         var torso = _figure.SceneObject.FindChild("Model/Root/Hips/Spine/Torso");
         Assert.NotNull(torso);

@@ -66,6 +66,19 @@ public sealed class ClickerScreenViewsTests : IDisposable
         Assert.Equal(expected, ClickerScreenView.TapTrigger(Bands, cps, last));
 
     [Fact]
+    public void The_test_widgets_remove_themselves_outside_the_sdk_s_test_application()
+    {
+        Assert.False(ExternalLibrariesConstants.isTestApp);
+        var taps = new SceneObject("Taps");
+        taps.AddComponent<SimulateClicksHelper>();
+        var cps = new SceneObject("Cps");
+        cps.AddComponent<CpsDisplayField>();
+        _test.RunFrames(2);
+        Assert.False(taps.IsAlive());
+        Assert.False(cps.IsAlive());
+    }
+
+    [Fact]
     public void Without_bands_no_tap_animation_is_sent() => Assert.Null(ClickerScreenView.TapTrigger(new List<ClickerAnimationSettings>(), 3f, null));
 
     [Theory]
@@ -226,5 +239,70 @@ public sealed class ClickerScreenTemplateTests : IDisposable
 
         _test.RunFrames(40);
         Assert.Empty(marks.SceneObject.GetComponentsInChildren<ClickInfoComponent>(includeInactive: false));
+    }
+}
+
+/// <summary>The generator popup built from its template: its plan is asked for on opening and every period after.</summary>
+public sealed class GeneratorPopupTemplateTests : IDisposable
+{
+    private readonly TestEngine _test = new();
+    private readonly RecordingLogger _log = new();
+    private readonly GameLib.Meta.Model.Model _model = new(ModelFile.DefaultSetup());
+
+    public GeneratorPopupTemplateTests()
+    {
+        TestJsonProxy.Install();
+        LogService.AddLogger(_log, true);
+        ServiceLocator.Reset();
+        ServiceLocator.InstantiateServiceLocator(null);
+        _test.RunFrames(1);
+    }
+
+    public void Dispose()
+    {
+        _log.Enabled = false;
+        ServiceLocator.Reset();
+        _test.Dispose();
+    }
+
+    [Fact]
+    public void The_plan_is_asked_for_on_opening_and_on_every_tenth_tick_and_an_empty_plan_cannot_be_claimed()
+    {
+        var queue = new RecordingCommandHandler();
+        var generator = new GeneratorViewModel(_model, queue, new CommandFactory(_model), null, new CombineSubscriptionService(), new RecordingErrors(),
+            _test.Engine.Waits);
+        ServiceLocator.instance!.Register(generator);
+        var canvas = new SceneObject("Canvas");
+        canvas.SetActive(false);
+        canvas.AddComponent<RectTransform>().SizeDelta = new Vector2(1125f, 2436f);
+        canvas.AddComponent<Canvas>();
+        var window = ClickerTemplates.BuildGeneratorPopup(canvas.Transform);
+        canvas.SetActive(true);
+        var popup = window.SceneObject.GetComponent<GeneratorPopupView>()!;
+        int Plans() => queue.Sent.OfType<GetGeneratorRewardsPlanCommand>().Count();
+
+        window.Open();
+        _test.RunFrames(2);
+        Assert.Equal(1, Plans());
+        queue.Answer(RecordingCommandHandler.Succeed);
+        Assert.False(popup.m_claimButton!.Interactable);
+        Assert.True(popup.m_noRewardsObject!.ActiveSelf);
+
+        for (var tick = 0; tick < 9; tick++)
+            popup.PlanCountdown();
+        _test.RunFrames(2);
+        Assert.Equal(1, Plans());
+        popup.PlanCountdown();
+        _test.RunFrames(2);
+        Assert.Equal(2, Plans());
+
+        // closed, the count-down idles; opened again, it starts over
+        window.Close(null);
+        for (var tick = 0; tick < 20; tick++)
+            popup.PlanCountdown();
+        window.Open();
+        _test.RunFrames(2);
+        Assert.Equal(3, Plans());
+        Assert.Equal(10, popup.timeBeforeUpdatePlan);
     }
 }

@@ -135,6 +135,32 @@ public sealed class GachaScreenTests : IDisposable
         Assert.All(items, item => Assert.Equal(item.GetDataId() == "rare", item.isGachaActive));
     }
 
+    [Fact]
+    public void The_gacha_screen_shown_after_the_clicker_puts_the_avatar_away_and_shows_its_own_chest()
+    {
+        var template = SceneObject.CreateTemplate("Linker");
+        MetaSceneTemplates.BuildHolder(template.Transform);
+        var holder = EngineObject.Instantiate(template).GetComponentInChildren<SceneObjectsViewHolder>(includeInactive: true)!;
+        var sceneObjects = new SceneObjectViewService();
+        Assert.Null(sceneObjects.Init(new SceneObject("Container"), holder));
+        ServiceLocator.instance!.Register<ISceneObjectViewService>(sceneObjects);
+        // left on by the clicker screen
+        var avatar = sceneObjects.EnableScreen<AvatarSceneObject>()!;
+        var canvas = new SceneObject("Canvas");
+        canvas.SetActive(false);
+        canvas.AddComponent<RectTransform>().SizeDelta = new Vector2(1125f, 2436f);
+        canvas.AddComponent<Canvas>();
+        var screen = GachaTemplates.BuildGachaScreen(UIBuild.Stretched("Window", canvas.Transform).Transform);
+        canvas.SetActive(true);
+
+        screen.SceneObject.SetActive(true);
+        _test.RunFrames(1);
+
+        Assert.False(avatar.SceneObject.ActiveSelf);
+        var chest = holder.gachaObjectViews[GachaConstants.DEFAULT_CHEST_KEY];
+        Assert.True(chest.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1, 1, new[] { 1 })]
     [InlineData(3, 1, new[] { 3 })]               // three cards are one round of three, no longer refused

@@ -135,5 +135,11 @@ internal sealed class LoopbackGateway : IDisposable
         public static Behaviour Drop => new(Kind.Drop, 0, "");
 
         public static Behaviour NoContent => new(Kind.NoContent, 204, "");
+
+        /// <summary>A gateway that answers but refuses the command, with the server's reason.</summary>
+        public static Behaviour Refused(string error) => Envelope("{\"success\":false,\"error\":\"" + error + "\"}");
+
+        /// <summary>An accepted command whose outcome the server has not settled yet ("tryLater").</summary>
+        public static Behaviour TryLater => Envelope("{\"success\":true,\"data\":{\"status\":\"tryLater\",\"rewardEntities\":[]}}");
     }
 }

@@ -150,8 +150,8 @@ public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyti
 
     protected override async Task ShowAsync(Args args)
     {
-        // features may show the shop without arguments: the resources shop at its top
-        args ??= new Args(null, null, false, false);
+        // the finance layer brings the bank back without arguments after a notice that hid it: on the shop it showed
+        args ??= new Args(_currShopType, null, false, false);
         _prewarmOpen = args.PrewarmOpen;
         if (args.BringToFront && _shown)
         {

@@ -74,9 +74,10 @@ public sealed class DeathSystem(BattlerContext battlerContext, IAnimEventsContro
     }
 }
 
-/// <summary>Ends the battle when a side is all dead or the time limit ran out; the first end holds.</summary>
+/// <summary>Ends the battle when a side is all dead or the time limit ran out; the first end of each battle holds.
+/// The system lives as long as the mission and serves every battle of it: each start begins a new battle.</summary>
 public sealed class EndBattleSystem(BattlerContext battlerContext, GameContext gameContext, IScreenManager screenManager,
-    ITimeScaleController timeScale, IHeadHuntingFightRecords headHunting) : ReactiveSystem
+    ITimeScaleController timeScale, IHeadHuntingFightRecords headHunting) : ReactiveSystem, IInitializeSystem
 {
     public const float AfterBattleDelay = 5f;
 
@@ -87,6 +88,8 @@ public sealed class EndBattleSystem(BattlerContext battlerContext, GameContext g
     private readonly IGroup _runningTimer = battlerContext.AllOf<BBattleTimer, CTimer>();
     private readonly IGroup _timer = battlerContext.AllOf<BBattleTimer>();
     private bool _ended;
+
+    public void Initialize() => _ended = false;
 
     protected override IEnumerable<IMonitor> Subscribe()
     {

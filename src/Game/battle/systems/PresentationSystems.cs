@@ -121,7 +121,12 @@ public sealed class UltaRequestedVisualSystem(BattlerContext battlerContext, ITi
         yield return battlerContext.AllOf<BUltaAttacksRequested>().OnAddedOrRemoved(_ => Process());
     }
 
-    public void Initialize() => _load = InitAsync();
+    public void Initialize()
+    {
+        // a battle left during an ulta must not start the next one with its visuals held
+        timeScale.SetUltaRequestedChanged(false);
+        _load = InitAsync();
+    }
 
     public async Task InitAsync() =>
         _orders = await assets.LoadAsync<SortingOrderInfo>(SortingOrderInfo.AssetName, SortingOrderInfo.AssetGroup);

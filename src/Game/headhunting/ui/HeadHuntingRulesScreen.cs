@@ -61,7 +61,7 @@ public sealed class HeadHuntingRulesView : UIPopupView
     public static HeadHuntingRulesView Build(Transform? parent)
     {
         var parts = RewardUIKit.Popup(nameof(HeadHuntingRulesView), parent, 480f, 640f, titleWidget: true);
-        var (scroll, content) = HeadHuntingUIKit.Scroll(parts.Window, 440f, 540f, -24f, 10f);
+        var (scroll, content) = HeadHuntingUIKit.Scroll(parts.Window, 440f, 540f, -24f, 10f, 10f);
         // the text takes the column's width and grows down with its lines
         var column = content.SceneObject.GetComponent<VerticalLayoutGroup>()!;
         column.ChildControlWidth = true;

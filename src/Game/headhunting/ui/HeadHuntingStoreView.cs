@@ -94,7 +94,7 @@ public sealed class HeadHuntingStoreView : UIPopupView
             return;
         var content = _scrollView.Content!;
         LayoutRebuilder.ForceRebuildLayoutImmediate(content);
-        var y = Math.Max(0f, -((RectTransform)section.Transform).AnchoredPosition.Y - section.ScrollAnchor.AnchoredPosition.Y);
+        var y = Math.Max(0f, -((RectTransform)section.Transform).AnchoredPosition.Y);
         content.AnchoredPosition = content.AnchoredPosition with { Y = y };
     }
 
@@ -110,12 +110,14 @@ public sealed class HeadHuntingStoreView : UIPopupView
         var timer = RewardUIKit.Skinned("Timer", window, 220f, 48f, Skin.PanelDark, 128f, 320f);
         RewardUIKit.Skinned("Clock", timer.Transform, 32f, 32f, "Icon/Clock", -86f, 0f);
         var timerText = RewardUIKit.Label("Time", timer.Transform, 170f, 40f, 22f, Color.White, 16f, 0f);
-        var (scroll, content) = HeadHuntingUIKit.Scroll(window, 516f, 660f, -60f, 14f);
+        var (scroll, content) = HeadHuntingUIKit.Scroll(window, 516f, 660f, -60f, 14f, 0f);
         var terms = new List<LocalizedText>();
         RandManagerWidget? cards = null;
         foreach (var (category, term) in Sections)
         {
             var section = UIBuild.Node(category + "Section", content);
+            // a section's position is its top, where a jump to it lands
+            section.Pivot = new Vector2(0.5f, 1f);
             section.SceneObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandHeight = false;
             var anchor = UIBuild.Node("ScrollAnchor", section);
             anchor.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 0f;
@@ -190,6 +192,13 @@ public sealed class RandManagerItemWidget : SceneBehaviour
         var root = RewardUIKit.Box("Card" + index, parent, 156f, 268f);
         var card = ManagerItemView.Build(root, "Manager", 150f, 0f, 33f);
         var button = PurchaseButtonWidget.Build(root);
+        // prices name their currency inline
+        var sprites = Client.Mission.UI.HudKit.InlineSprites();
+        foreach (var label in button.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            label.RichText = true;
+            label.SpriteSource = sprites;
+        }
         var rect = RectTransform.Of(button.SceneObject);
         rect.AnchoredPosition = new Vector2(0f, -106f);
         rect.LocalScale = new Vector3(0.62f, 0.62f, 1f);

@@ -45,7 +45,7 @@ internal static class HeadHuntingUIKit
     }
 
     /// <summary>A vertical scroll area whose content column grows with its children, top first.</summary>
-    public static (ScrollRect Scroll, RectTransform Content) Scroll(Transform parent, float width, float height, float y, float spacing)
+    public static (ScrollRect Scroll, RectTransform Content) Scroll(Transform parent, float width, float height, float y, float spacing, float sidePadding)
     {
         var viewport = RewardUIKit.Image("Scroll", parent, width, height, new Color(0.35f, 0.22f, 0.1f, 0.15f), 0f, y);
         viewport.SceneObject.AddComponent<RectMask>();
@@ -59,7 +59,7 @@ internal static class HeadHuntingUIKit
         var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = spacing;
         column.ChildForceExpandHeight = false;
-        column.Padding = new RectOffset(10f, 10f, 12f, 12f);
+        column.Padding = new RectOffset(sidePadding, sidePadding, 12f, 12f);
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         scroll.Content = content;
         return (scroll, content);

@@ -85,8 +85,8 @@ public sealed class TutorialArrowView : SceneBehaviour, IAutobindUIView
     private RectTransform? _bobbing;
     private Vector2 _bobRest;
 
-    private const float ArrowSize = 96f;
-    private const float ArrowGap = 62f;
+    private const float ArrowSize = 80f;
+    private const float ArrowGap = 56f;
 
     /// <summary>The view as the mission's interface holds it, under <paramref name="parent"/>: a root placed at the
     /// pointed-at spot and one arrow per side, standing off the spot and pointing at it. It takes no touches.</summary>

@@ -361,8 +361,8 @@ public static class ClickerTemplates
     public static BaseWindow BuildFastRewardPopup(Transform parent)
     {
         var (popup, card) = MetaPopupTemplates.Popup<FastRewardPopupView>("FastRewardPopup", parent, Controllers.POPUPS_CONTROLLER,
-            Windows.FAST_REWARD_POPUP, 1300f);
-        Ribbon(card, "ui_fastReward_title", 570f, SkinColor.Orange);
+            Windows.FAST_REWARD_POPUP, 1200f);
+        Ribbon(card, "ui_fastReward_title", 520f, SkinColor.Orange);
         var bolt = Skin.Icon("Bolt", card.Transform, "Icon/Bolt");
         Centered(bolt.RectTransform, 0f, 370f, 180f, 180f);
         var info = MetaTemplates.Term("Info", card.Transform, "ui_fastReward_info", 44f, Skin.Ink);
@@ -394,8 +394,9 @@ public static class ClickerTemplates
         var ads = card.SceneObject.AddComponent<AdsFastRewardButton>();
         var adIcon = Skin.Icon("AdIcon", card.Transform, "Icon/Video");
         Centered(adIcon.RectTransform, 230f, -170f, 170f, 170f);
+        // one place for the three: the token's button under the watch button, the cool-down over both
+        ads.m_buyButton = MetaPopupTemplates.CaptionButton("AdBuyButton", card.Transform, "ui_fastReward_useAd", SkinColor.Blue, 230f, -400f, 380f);
         ads.m_watchButton = MetaPopupTemplates.CaptionButton("WatchButton", card.Transform, "ui_fastReward_watch", SkinColor.Orange, 230f, -400f, 380f);
-        ads.m_buyButton = MetaPopupTemplates.CaptionButton("AdBuyButton", card.Transform, "ui_fastReward_useAd", SkinColor.Blue, 230f, -560f, 380f);
         var timer = Node("AdTimer", card.Transform);
         Centered(timer, 230f, -400f, 380f, 140f);
         var timerBack = Skin.Image("Back", timer.Transform, Skin.Rounded);

@@ -30,7 +30,7 @@ public static class GachaDeal
     public static List<ItemModel> Cards(IEnumerable<RewardEntity> rewards, IConfigService? configs)
     {
         var cards = configs?.GetConfig<List<CardItemConfig>>(ConfigsNames.CARD_ITEM);
-        var avatars = configs?.GetConfig<List<ItemConfig>>(ConfigsNames.AVATAR_ITEMS_CONFIGURATION);
+        var avatars = configs?.GetConfig<List<AvatarItemConfig>>(ConfigsNames.AVATAR_ITEMS_CONFIGURATION);
         var certificates = configs?.GetConfig<List<ItemConfig>>(ConfigsNames.CERT_ITEMS);
         var list = new List<ItemModel>();
         foreach (var reward in rewards)
@@ -147,6 +147,11 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
             m_gachiesRewardView.onCardSpawnFinished.RemoveListener(OnCardSpawnFinished);
             m_gachiesRewardView.onCardOpenFinished.RemoveListener(OnCardOpenFinished);
         }
+        m_sceneObjectViewService?.DisableScreen<GachiesRewardView>();
+        m_gachiesRewardView = null;
+        if (m_gachaChestView != null)
+            m_sceneObjectViewService?.DisableScreen<BaseGachaChestView>(m_gachaChestView.key);
+        m_gachaChestView = null;
     }
 
     private void OnCardSpawnStarted()
@@ -249,8 +254,8 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
 
     private void Close()
     {
-        m_sceneObjectViewService?.DisableScreen<GachiesRewardView>();
-        m_gachiesRewardView = null;
+        // the opening is over: the next one may be sent
+        m_gachaViewModel?.setOpeningGachaState.Execute(false);
         m_uiService?.Open(Controllers.GACHA_CONTROLLER, Windows.GACHA_SCREEN);
         m_uiService?.Close(Controllers.GACHA_CONTROLLER, Windows.GACHA_REWARD_SCREEN);
     }

@@ -129,6 +129,8 @@ public sealed class GachaScreenView : SceneBehaviour
             m_canvasGroup.BlocksRaycasts = true;
         }
         ChangeCurrentGachaIfNeeded();
+        // the clicker's avatar gives the stage to the chest
+        m_sceneObjectViewService?.DisableScreen<AvatarSceneObject>();
         var gacha = m_gachaViewModel?.currentGacha.CurrentValue;
         ShowChest(gacha);
         SetupButtons();

@@ -431,7 +431,9 @@ public static class MetaSceneTemplates
         var root = new SceneObject("AvatarSceneObject", parent);
         root.AddComponent<SortingGroup>().SortingOrder = 5;
         var avatar = root.AddComponent<AvatarSceneObject>();
-        avatar.m_mainScreenPosition = SceneOrigin + new Vector3(0f, -0.6f, 0f);
+        // the main screens show the figure between the player's strip and the level bar
+        avatar.m_defaultAvatarModelScale = new Vector3(0.7f, 0.7f, 1f);
+        avatar.m_mainScreenPosition = SceneOrigin + new Vector3(0f, 2.5f, 0f);
         avatar.m_customizationScreenPosition = SceneOrigin + new Vector3(0f, 3.2f, 0f);
         avatar.m_profileScreenPosition = SceneOrigin + new Vector3(0f, -0.5f, 0f);
         avatar.m_headAsset = AVATAR_HEAD;

@@ -15,15 +15,18 @@ public sealed class AnimatorEventTrigger
 {
     public const string DefaultName = "New Ability Effect";
 
+    private readonly string _abilityEffectId;
+    private float _normalizedTime;
+
     public AnimatorEventTrigger(string abilityEffectId = DefaultName, float normalizedTime = 0f)
     {
-        AbilityEffectId = abilityEffectId;
-        NormalizedTime = normalizedTime;
+        _abilityEffectId = abilityEffectId;
+        _normalizedTime = normalizedTime;
     }
 
-    public string AbilityEffectId { get; }
+    public string AbilityEffectId => _abilityEffectId;
 
-    public float NormalizedTime { get; private set; }
+    public float NormalizedTime => _normalizedTime;
 
     public bool IsInvoked { get; private set; }
 
@@ -35,7 +38,7 @@ public sealed class AnimatorEventTrigger
 
     public void Init() => IsInvoked = false;
 
-    public void SetTime(float time) => NormalizedTime = time;
+    public void SetTime(float time) => _normalizedTime = time;
 
     /// <summary>True, once, when <paramref name="normalizedTime"/> (limited to [0, 1]) has reached the trigger's time.</summary>
     public bool CheckEventTrigger(float normalizedTime)
@@ -58,6 +61,7 @@ public sealed class AnimatorEvent : StateMachineBehaviour
     public const string DefaultNormalizedTimeParam = "normalizedTime";
 
     private readonly List<AnimatorEventTrigger> _eventTriggers;
+    private readonly string _normalizedTimeParam;
     private readonly int _normalizedTimeParamId;
     private AnimatorEventTrigger[]? _normalizedTriggersCache;
     private bool _isTriggerActive;
@@ -69,7 +73,8 @@ public sealed class AnimatorEvent : StateMachineBehaviour
         ArgumentNullException.ThrowIfNull(triggers);
         _eventTriggers = triggers.ToList();
         TimeFromSkeletonBehaviour = timeFromSkeletonBehaviour;
-        _normalizedTimeParamId = Animator.StringToHash(normalizedTimeParam);
+        _normalizedTimeParam = normalizedTimeParam;
+        _normalizedTimeParamId = Animator.StringToHash(_normalizedTimeParam);
     }
 
     public AnimatorEvent(params AnimatorEventTime[] events)

@@ -25,13 +25,17 @@ public enum BattleManagerHorizontalLayoutType
 /// </summary>
 public sealed class BattleManagerSlotEcsComponent : SceneBehaviour, IEcsComponent
 {
+    /// <summary>The animation events that fire a manager's standard attack and its ulta.</summary>
+    public const string AttackEffectId = BattleFigureTemplates.AttackTrigger;
+    public const string UltEffectId = BattleFigureTemplates.UltaTrigger;
+
     private static readonly List<AnimatorEvent> EventsBuffer = new();
 
     [SerializeField] private int _lineIndex;
     [SerializeField] private BattleManagerVerticalLayoutType _battleManagerVerticalLayoutType;
     [SerializeField] private Transform? _spawnPoint;
-    [SerializeField] private SceneObject? _number;
-    [SerializeField] private ParticleSystem? _dragNDropVfx;
+    [SerializeField] private SceneObject? _numberText;
+    [SerializeField] private ParticleSystem? _dndVFX;
     private BattleManagerHorizontalLayoutType _side;
     private Animator? _animator;
     private ManagerSortingContainer? _managerSortingContainer;
@@ -54,8 +58,8 @@ public sealed class BattleManagerSlotEcsComponent : SceneBehaviour, IEcsComponen
         _lineIndex = lineIndex;
         _battleManagerVerticalLayoutType = layout;
         _spawnPoint = spawnPoint;
-        _number = number;
-        _dragNDropVfx = dragNDropVfx;
+        _numberText = number;
+        _dndVFX = dragNDropVfx;
     }
 
     protected override void Awake()
@@ -142,22 +146,22 @@ public sealed class BattleManagerSlotEcsComponent : SceneBehaviour, IEcsComponen
         ShowNumber(true);
     }
 
-    public void ShowNumber(bool show) => _number?.SetActive(show);
+    public void ShowNumber(bool show) => _numberText?.SetActive(show);
 
     public void SetDragNDropVfxActive(bool active)
     {
-        if (_dragNDropVfx == null)
+        if (_dndVFX == null)
             return;
         if (active)
         {
-            _dragNDropVfx.SceneObject.SetActive(true);
-            if (!_dragNDropVfx.IsPlaying)
-                _dragNDropVfx.Play();
+            _dndVFX.SceneObject.SetActive(true);
+            if (!_dndVFX.IsPlaying)
+                _dndVFX.Play();
         }
-        else if (_dragNDropVfx.IsPlaying)
+        else if (_dndVFX.IsPlaying)
         {
-            _dragNDropVfx.Stop(clear: true);
-            _dragNDropVfx.SceneObject.SetActive(false);
+            _dndVFX.Stop(clear: true);
+            _dndVFX.SceneObject.SetActive(false);
         }
     }
 }

@@ -83,7 +83,7 @@ public sealed class BattlerViewFactory(LazyBinding<BattlerEcsRoot> sceneEcsRoot,
         var loads = new List<Task>();
         foreach (var name in configs.All<ManagerDefinition>().Select(d => d.PrefabName).Where(n => !string.IsNullOrEmpty(n)).Distinct(StringComparer.Ordinal))
             loads.Add(LoadManagerAsync(name!));
-        loads.Add(InitSortingOrderSoAsync());
+        loads.Add(InitSortingOrderSo());
         await Task.WhenAll(loads);
     }
 
@@ -100,7 +100,7 @@ public sealed class BattlerViewFactory(LazyBinding<BattlerEcsRoot> sceneEcsRoot,
         }
     }
 
-    private async Task InitSortingOrderSoAsync() =>
+    private async Task InitSortingOrderSo() =>
         _orderInfo = await assets.LoadAsync<SortingOrderInfo>(SortingOrderInfo.AssetName, SortingOrderInfo.AssetGroup);
 
     public void AddSlotEcsComponentToSlotEntity(Entity slot)

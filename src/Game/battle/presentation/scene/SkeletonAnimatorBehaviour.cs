@@ -12,8 +12,12 @@ public sealed class SkeletonAnimatorBehaviour : StateMachineBehaviour
     public const string ExitTrigger = "exit";
     public const float DefaultExitTime = 0.85f;
 
-    private static readonly int ExitTriggerId = Animator.StringToHash(ExitTrigger);
+    private static readonly int _exitTriggerId = Animator.StringToHash(ExitTrigger);
 
+    private readonly string _animationClip;
+    private readonly bool _loop;
+    private readonly float _exitTime;
+    private readonly string _normalizedTimeParam;
     private readonly int _normalizedTimeParamId;
     private float _timeScale = 1f;
     private SkeletonAnimation? _skeletonAnimation;
@@ -22,17 +26,18 @@ public sealed class SkeletonAnimatorBehaviour : StateMachineBehaviour
     public SkeletonAnimatorBehaviour(string animationClip, bool loop, float exitTime = DefaultExitTime,
         string normalizedTimeParam = AnimatorEvent.DefaultNormalizedTimeParam)
     {
-        AnimationClip = animationClip;
-        Loop = loop;
-        ExitTime = exitTime;
-        _normalizedTimeParamId = Animator.StringToHash(normalizedTimeParam);
+        _animationClip = animationClip;
+        _loop = loop;
+        _exitTime = exitTime;
+        _normalizedTimeParam = normalizedTimeParam;
+        _normalizedTimeParamId = Animator.StringToHash(_normalizedTimeParam);
     }
 
-    public string AnimationClip { get; }
+    public string AnimationClip => _animationClip;
 
-    public bool Loop { get; }
+    public bool Loop => _loop;
 
-    public float ExitTime { get; }
+    public float ExitTime => _exitTime;
 
     public float NormalizedTime { get; private set; }
 
@@ -69,7 +74,7 @@ public sealed class SkeletonAnimatorBehaviour : StateMachineBehaviour
         NormalizedTime = _trackEntry.AnimationTime / _trackEntry.AnimationEnd;
         animator.SetFloat(_normalizedTimeParamId, NormalizedTime);
         if (!Loop && NormalizedTime >= ExitTime)
-            animator.SetTrigger(ExitTriggerId);
+            animator.SetTrigger(_exitTriggerId);
     }
 
     public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
@@ -87,7 +92,10 @@ public sealed class SkeletonAnimatorBehaviour : StateMachineBehaviour
 /// <summary>The moments, as fractions of their clips, at which a figure's standard attack and ulta land.</summary>
 public sealed class SkeletonEventTimeBehaviour : Platform.Scenes.SceneBehaviour
 {
-    public float NormalizedAttackTime { get; set; } = 0.5f;
+    [Platform.Scenes.SerializeField] private float _normalizedAttackTime = 0.5f;
+    [Platform.Scenes.SerializeField] private float _normalizedAbilityTime = 0.5f;
 
-    public float NormalizedAbilityTime { get; set; } = 0.5f;
+    public float NormalizedAttackTime { get => _normalizedAttackTime; set => _normalizedAttackTime = value; }
+
+    public float NormalizedAbilityTime { get => _normalizedAbilityTime; set => _normalizedAbilityTime = value; }
 }

@@ -17,15 +17,21 @@ namespace Client.Battler.Presentation
         public const string AssetName = "SortingOrderInfo";
         public const string AssetGroup = "Persistent";
 
-        public int NormalManagerOrder { get; init; }
+        [SerializeField] private int _normalManagerOrder;
+        [SerializeField] private int _normalVFXOrder;
+        [SerializeField] private int _darkScreenOrder;
+        [SerializeField] private int _ultManagerOrder;
+        [SerializeField] private int _ultVFXOrder;
 
-        public int NormalVFXOrder { get; init; }
+        public int NormalManagerOrder { get => _normalManagerOrder; init => _normalManagerOrder = value; }
 
-        public int DarkScreenOrder { get; init; }
+        public int NormalVFXOrder { get => _normalVFXOrder; init => _normalVFXOrder = value; }
 
-        public int UltManagerOrder { get; init; }
+        public int DarkScreenOrder { get => _darkScreenOrder; init => _darkScreenOrder = value; }
 
-        public int UltVFXOrder { get; init; }
+        public int UltManagerOrder { get => _ultManagerOrder; init => _ultManagerOrder = value; }
+
+        public int UltVFXOrder { get => _ultVFXOrder; init => _ultVFXOrder = value; }
 
         /// <summary>The orders the battle scene is drawn with; the dark layer sits between the two pairs.</summary>
         public static SortingOrderInfo Default() => new()

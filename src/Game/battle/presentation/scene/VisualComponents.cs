@@ -17,6 +17,12 @@ public sealed class VVfxRefPointHolder : ValueComponent<VfxRefPointHolder>
 {
 }
 
+public static class VVfxRefPointHolderExtensions
+{
+    /// <summary>The figure's effect points; null when the entity has none.</summary>
+    public static VfxRefPointHolder? GetVfxRefPointHolder(this QEcs.Entity.Entity entity) => entity.Get<VVfxRefPointHolder>()?.Value;
+}
+
 /// <summary>The slot's stun effect.</summary>
 [BattlerCtx]
 public sealed class VBattleEffectsComponent : ValueComponent<BattleEffectsEcsComponent>

@@ -29,7 +29,7 @@ using Entity = QEcs.Entity.Entity;
 /// </summary>
 public sealed class BattlerScreen : UIScreen, ITickable, IInitializable, ITutorialObject
 {
-    private static readonly float[] SpeedVariants = [1f, 2f, 4f, 8f];
+    private readonly float[] _speedVariants = [1f, 2f, 4f, 8f];
 
     private readonly BattlerView _view;
     private readonly HudBattleView _hudView;
@@ -74,7 +74,7 @@ public sealed class BattlerScreen : UIScreen, ITickable, IInitializable, ITutori
 
     public override ScreenStyle Style => ScreenStyle.PauseInput | ScreenStyle.PauseGame | ScreenStyle.DisableWorldCamera;
 
-    public float Speed => SpeedVariants[_speedIndex];
+    public float Speed => _speedVariants[_speedIndex];
 
     public bool AutoBattle => _autoBattle;
 
@@ -176,7 +176,7 @@ public sealed class BattlerScreen : UIScreen, ITickable, IInitializable, ITutori
 
     private void SetSpeed()
     {
-        var value = SpeedVariants[_speedIndex];
+        var value = _speedVariants[_speedIndex];
         _view.SetSpeed(value);
         _timeScale.ChangeTimeScale(value);
     }

@@ -112,7 +112,7 @@ public sealed class AttackHandlerVisualController(IAssetProvider assets, Battler
         if (startName.Length > 0 && _activeTimelines.TryGetValue(startName, out var castTemplate))
             cast = factory.Create(castTemplate, SpawnPoint, Quaternion.Identity);
         var duration = effectE.GetFloat<BEffectDuration>();
-        var refs = owner.Get<VVfxRefPointHolder>()?.Value;
+        var refs = owner.GetVfxRefPointHolder();
         var start = refs == null ? owner.Get<VBattleManagerSlot>()?.Value?.Transform.Position ?? Vector3.Zero
             : (isUlta ? refs.UltStartRefPoint : refs.StartRefPoint).Position;
         if (cast != null)
@@ -144,7 +144,7 @@ public sealed class AttackHandlerVisualController(IAssetProvider assets, Battler
         {
             if (template.UseGlobalPoint)
             {
-                var points = targets.Select(t => t.Get<VVfxRefPointHolder>()?.Value).Where(r => r != null).Select(r => r!.TargetRefPoint.Position).ToList();
+                var points = targets.Select(t => t.GetVfxRefPointHolder()).Where(r => r != null).Select(r => r!.TargetRefPoint.Position).ToList();
                 if (points.Count == 0)
                 {
                     EngineLog.Error(string.Format("There is no targets for effect:{0}", effect));
@@ -173,10 +173,19 @@ public sealed class AttackHandlerVisualController(IAssetProvider assets, Battler
 
         private async Task PlayOneAsync(VfxTimeline timeline, Vector3 start, Entity target, float duration, float recycle)
         {
-            var to = target.Get<VVfxRefPointHolder>()?.Value?.TargetRefPoint.Position
+            var to = target.GetVfxRefPointHolder()?.TargetRefPoint.Position
                 ?? target.Get<VBattleManagerSlot>()?.Value?.Transform.Position ?? Vector3.Zero;
             await timeline.PlayTimelineAsync(start, to, duration, isUlta, ct);
             await EndTimeLineAsync(timeline, [target], recycle);
+        }
+
+        // the battle core applies the effect to these targets in its next frame
+        private static void SetEffectTargets(Entity effect, List<Entity> applyTargets)
+        {
+            var due = effect.Get<BEffectCanApplyTargetSlots>() ?? effect.Add<BEffectCanApplyTargetSlots>();
+            foreach (var target in applyTargets)
+                due.Add(target);
+            effect.CommitChanges<BEffectCanApplyTargetSlots>();
         }
 
         public async Task EndTimeLineAsync(VfxTimeline? timeline, List<Entity> applyTargets, float recycleDelay)
@@ -185,12 +194,7 @@ public sealed class AttackHandlerVisualController(IAssetProvider assets, Battler
             if (isUlta && context.Get<BUltaAttacksRequested>() is { Count: > 0 } requested && requested.Remove(manager))
                 context.CommitChanges<BUltaAttacksRequested>();
             if (effect.isEnabled && processor?.ApplyOnTrigger != true && applyTargets.Count > 0)
-            {
-                var due = effect.Get<BEffectCanApplyTargetSlots>() ?? effect.Add<BEffectCanApplyTargetSlots>();
-                foreach (var target in applyTargets)
-                    due.Add(target);
-                effect.CommitChanges<BEffectCanApplyTargetSlots>();
-            }
+                SetEffectTargets(effect, applyTargets);
             if (timeline == null)
                 return;
             try

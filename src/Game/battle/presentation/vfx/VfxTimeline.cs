@@ -62,17 +62,25 @@ public sealed class VfxBehaviour : ITimelineElement
     public Vector2 StartOffset { get; init; }
     public Vector2 TargetOffset { get; init; }
     public bool UseCustomSortLayer { get; init; }
-    public BattleSortingLayersType CustomBattleSortingLayersType { get; init; }
-    public int CountLayersBelow { get; init; } = 1;
+    private readonly BattleSortingLayersType _customBattleSortingLayersType;
+    private readonly int _countLayersBelow = 1;
+
+    public BattleSortingLayersType CustomBattleSortingLayersType { get => _customBattleSortingLayersType; init => _customBattleSortingLayersType = value; }
+    public int CountLayersBelow { get => _countLayersBelow; init => _countLayersBelow = value; }
 }
 
 /// <summary>The four sounds of a timeline.</summary>
 public sealed class TimelineSoundHolder : SceneBehaviour
 {
-    public AudioClip? CastSound { get; set; }
-    public AudioClip? HitSound { get; set; }
-    public AudioClip? UltCastSound { get; set; }
-    public AudioClip? UltHitSound { get; set; }
+    [SerializeField] private AudioClip? _castSound;
+    [SerializeField] private AudioClip? _hitSound;
+    [SerializeField] private AudioClip? _ultCastSound;
+    [SerializeField] private AudioClip? _ultHitSound;
+
+    public AudioClip? CastSound { get => _castSound; set => _castSound = value; }
+    public AudioClip? HitSound { get => _hitSound; set => _hitSound = value; }
+    public AudioClip? UltCastSound { get => _ultCastSound; set => _ultCastSound = value; }
+    public AudioClip? UltHitSound { get => _ultHitSound; set => _ultHitSound = value; }
 }
 
 /// <summary>
