@@ -1,3 +1,4 @@
+using QEcs.Context;
 using Client.Totems;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
@@ -29,10 +30,13 @@ public sealed class BankItemViewFactory : IBankItemViewFactory, IAsyncInitializa
     private readonly ILocationAdaptiveItemsService _adaptiveItems;
     private readonly IFinanceModel _financeModel;
     private readonly IBankItemController _bankItemController;
+    private readonly Client.Managers.IManagersHelper _managersHelper;
+    private readonly QEcs.Group.IGroup _managers;
     private readonly Dictionary<string, BankItemWidget> _templates = new(StringComparer.InvariantCultureIgnoreCase);
 
     public BankItemViewFactory(IAssetProvider assetProvider, IGameConfigs gameConfigs, IFinanceProcessor financeProcessor,
-        ILocationAdaptiveItemsService adaptiveItems, IFinanceModel financeModel, IBankItemController bankItemController)
+        ILocationAdaptiveItemsService adaptiveItems, IFinanceModel financeModel, IBankItemController bankItemController,
+        Client.Managers.IManagersHelper managersHelper, GameLib.Client.Ecs.GameContext gameContext)
     {
         _assetProvider = assetProvider ?? throw new ArgumentNullException(nameof(assetProvider));
         _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
@@ -40,6 +44,9 @@ public sealed class BankItemViewFactory : IBankItemViewFactory, IAsyncInitializa
         _adaptiveItems = adaptiveItems ?? throw new ArgumentNullException(nameof(adaptiveItems));
         _financeModel = financeModel ?? throw new ArgumentNullException(nameof(financeModel));
         _bankItemController = bankItemController ?? throw new ArgumentNullException(nameof(bankItemController));
+        _managersHelper = managersHelper ?? throw new ArgumentNullException(nameof(managersHelper));
+        ArgumentNullException.ThrowIfNull(gameContext);
+        _managers = gameContext.AllOf<Client.Managers.Components.CManager, Client.Managers.Components.CManagerLevel>();
     }
 
     public async Task InitializeAsync(CancellationToken ct)
@@ -107,9 +114,26 @@ public sealed class BankItemViewFactory : IBankItemViewFactory, IAsyncInitializa
             else if (_financeModel.ItemFromGroupBought(definition))
                 state = ItemStateType.Opened;
         }
+        // a star for a card type no opened manager can still take is closed, bought or not
+        if (definition.MainReward is Client.Managers.Definitions.ManagerFairStarLevelReward star && state != ItemStateType.Closed)
+            state = GetManagerFairLevelRewardState(star);
         if (state == ItemStateType.Opened && !_bankItemController.CanPurchase(definition))
             state = ItemStateType.Closed;
         view.SetItemState(state);
+    }
+
+    /// <summary>Opened while some opened manager of the star's card type is below the highest star level; else closed.</summary>
+    public ItemStateType GetManagerFairLevelRewardState(Client.Managers.Definitions.ManagerFairStarLevelReward reward)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        var maxStar = _managersHelper.GetMaxStarLevel();
+        foreach (var manager in _managers)
+        {
+            if (manager.Get<Client.Managers.Components.CManager>()?.Value?.CardType == reward.CardType && _managersHelper.GetManagerOpenedState(manager)
+                && manager.Get<Client.Managers.Components.CManagerStarLevel, int>(0) < maxStar)
+                return ItemStateType.Opened;
+        }
+        return ItemStateType.Closed;
     }
 
     public void DestroyView(BankItemWidget widget)

@@ -396,6 +396,16 @@ public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyti
 
     public void ActiveChestTutorial(bool isActive) => _view.GetCategory(Chests)?.ActiveTutorialButton(isActive);
 
+    /// <summary>Puts the chests' section at the top of the list, at once or over the scroll time; the bank tutorial's
+    /// way to its chest step.</summary>
+    public void ScrollToChests(bool animated)
+    {
+        if (animated)
+            ScrollToViewAnim(Chests);
+        else
+            ScrollToView(Chests);
+    }
+
     public void ScrollToView(BankCategory? category) => _view.ScrollToView(category);
 
     public void ScrollToViewAnim(BankCategory? category) => _view.ScrollToViewAnim(category);

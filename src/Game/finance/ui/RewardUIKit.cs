@@ -107,7 +107,9 @@ internal static class RewardUIKit
             widget = title.SceneObject.AddComponent<TitleWidget>();
             widget.Configure(title, title.SceneObject.AddComponent<LocalizedText>());
         }
-        var closeImage = Skinned("Close", window.Transform, 60f, 60f, Skin.Badge(SkinColor.Red), width / 2f - 14f, height / 2f - 14f);
+        // a window nearly as wide as the 540-wide screen keeps its close badge on the screen
+        var closeX = width <= 540f ? Math.Min(width / 2f - 14f, 540f / 2f - 34f) : width / 2f - 14f;
+        var closeImage = Skinned("Close", window.Transform, 60f, 60f, Skin.Badge(SkinColor.Red), closeX, height / 2f - 14f);
         closeImage.RaycastTarget = true;
         var closeButton = closeImage.SceneObject.AddComponent<Button>();
         Skinned("X", closeImage.Transform, 40f, 40f, Skin.CloseMark);
