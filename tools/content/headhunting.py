@@ -5,7 +5,7 @@ the soul catchers' bonus view and the mode's terms.
 Run `python3 tools/content/headhunting.py` from the repository root and commit the tables it rewrites. Rows of shared
 tables (schedules, bonus views) are replaced by id or appended; rows written by other tools are kept as they are.
 """
-from economy import RESOURCE_PRICE, RESOURCE_REWARD, table, type_id, write, write_terms
+from economy import RESOURCE_PRICE, RESOURCE_REWARD, set_global_const, table, type_id, write, write_terms
 from offers import upsert
 
 SETTINGS = type_id("213781b9-ddcf-4bc6-96cd-eb210c09409e")
@@ -211,6 +211,8 @@ def main():
         {"$type": RAND_MANAGER, "id": rid, "cardType": card, "amount": amount, "price": {"$type": RESOURCE_PRICE, "id": "SoulsCurrency", "amount": float(souls)}}
         for rid, card, amount, souls in STORE_ROWS]))
     write_terms(TERMS)
+    # seasons run from the first mission on, opened by the battles screen's tile
+    set_global_const("headHuntingEnabled", True)
 
 
 if __name__ == "__main__":
