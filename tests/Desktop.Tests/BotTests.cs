@@ -79,6 +79,35 @@ public sealed class BotTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void A_full_screen_that_is_no_popup_is_left_by_its_back_button_once_nothing_moves()
+    {
+        // the mini-game's chests: no popup is counted open, only a back button and things that earn nothing
+        var backs = new List<double>();
+        var now = 0.0;
+        PlayBot? bot = null;
+        // a random tap may land on it any time: only the bot's own choice counts
+        ButtonAt("BackButton", 200, 800, "Back").OnClick.AddListener(() =>
+        {
+            if (bot!.LastAction != "random tap")
+                backs.Add(now);
+        });
+        ButtonAt("InfoButton", 200, 400, "");
+        _test.RunFrames(2);
+        _test.Engine.Input.MouseAsTouch = false;
+        bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(1));
+
+        for (var frame = 0; frame < 30 * 40 && backs.Count == 0; frame++)
+        {
+            now = frame / 30.0;
+            bot.Step(now, 540, 960, "same", 0);
+            _test.RunFrame();
+        }
+
+        Assert.Single(backs);
+        Assert.InRange(backs[0], 10, 25);   // not while the screen may still be doing something
+    }
+
     [Theory]
     [InlineData("BtClaimReward", "bt claim reward")]
     [InlineData("HUD", "hud")]

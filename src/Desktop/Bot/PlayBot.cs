@@ -21,6 +21,9 @@ internal sealed class PlayBot
     private const double RestSeconds = 8;
     private const double FutileRestSeconds = 60;
     private const int FutileDoublings = 4;
+    // a full screen that is no popup (the mini-game and its chests) is left by its back button once nothing moves
+    private const double StaleSeconds = 12;
+    private const double PopupCloseSeconds = 2;
 
     private static readonly (string Word, double Priority)[] Words =
     [
@@ -60,6 +63,7 @@ internal sealed class PlayBot
     private string? _openerLabel;
     private readonly HashSet<string> _openerScreens = new();
     private string _lastProgress = "";
+    private double _progressAt;
 
     public PlayBot(InputSystem input, UITargetFinder finder, Random random)
     {
@@ -76,7 +80,8 @@ internal sealed class PlayBot
 
     /// <summary>Between two frames: moves the finger on, or decides the next press. <paramref name="progress"/>
     /// changes whenever the game moved on (balances, screens); <paramref name="popupFor"/> is how long a popup has
-    /// been open, zero without one.</summary>
+    /// been open, zero without one. A back or close button is pressed in a popup open a while, or on any screen once
+    /// the progress has stood still a while (a full screen that is no popup has only its back button to leave by).</summary>
     public void Step(double now, float width, float height, string progress, double popupFor)
     {
         if (_gesture.Count > 0)
@@ -94,6 +99,7 @@ internal sealed class PlayBot
         if (progress != _lastProgress)
         {
             _lastProgress = progress;
+            _progressAt = now;
             if (_lastKey != null)
                 _pressed.Remove(_lastKey);
         }
@@ -116,7 +122,8 @@ internal sealed class PlayBot
             Tap(point, "random tap");
             return;
         }
-        if (Choose(now, popupFor) is { } target)
+        var mayClose = popupFor > PopupCloseSeconds || now - _progressAt > StaleSeconds;
+        if (Choose(now, popupFor, mayClose) is { } target)
         {
             var key = Key(target);
             var entry = _pressed.GetValueOrDefault(key);
@@ -159,7 +166,7 @@ internal sealed class PlayBot
         _input.ReleaseFinger(Finger);
     }
 
-    private BotTarget? Choose(double now, double popupFor)
+    private BotTarget? Choose(double now, double popupFor, bool mayClose)
     {
         BotTarget? best = null;
         var bestScore = 0.0;
@@ -171,7 +178,7 @@ internal sealed class PlayBot
                 continue;
             if (!target.InWorld && _futile.TryGetValue(LabelKey(target), out var futile) && now < futile.RestUntil)
                 continue;
-            var score = Score(target, popupFor);
+            var score = Score(target, popupFor, mayClose);
             var number = target.Number ?? 0;
             if (score <= 0 || score < bestScore || (score == bestScore && number > bestNumber))
                 continue;
@@ -193,7 +200,7 @@ internal sealed class PlayBot
     }
 
     // the greedy order; zero is never pressed by choice
-    private static double Score(BotTarget target, double popupFor)
+    private static double Score(BotTarget target, double popupFor, bool mayClose)
     {
         var label = " " + target.Label + " ";
         foreach (var word in AvoidWords)
@@ -216,7 +223,7 @@ internal sealed class PlayBot
                 score = priority;
         }
         if (IsClose(target))
-            return popupFor > 2 ? 2.5 : 0;
+            return mayClose ? 2.5 : 0;
         return score;
     }
 
