@@ -22,7 +22,7 @@ public sealed class ContainerTests : IDisposable
         var failures = ResolveEach(application);
 
         // the mission scene the start-up loaded, with its asynchronous set-up run by the mission load state
-        var mission = run.Test.Engine.Scenes.FindObjectOfType<SceneContext>()?.Container;
+        var mission = run.MissionOrNull;
         Assert.NotNull(mission);
         failures.AddRange(ResolveEach(mission));
 

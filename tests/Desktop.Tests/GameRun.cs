@@ -28,6 +28,11 @@ internal sealed class GameRun : IDisposable
 
     public DependencyContainer Application => ProjectContext.Instance;
 
+    /// <summary>The loaded mission scene's container; null between missions.</summary>
+    public DependencyContainer? MissionOrNull => Test.Engine.Scenes.FindObjectOfType<SceneContext>()?.Container;
+
+    public DependencyContainer Mission => MissionOrNull ?? throw new InvalidOperationException("no mission scene is loaded");
+
     public bool Logged(string text) => Test.LogSink.Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
 
     public PrivacyPolicyView? ConsentWindow =>

@@ -106,11 +106,11 @@ public sealed class LocationPlayTests(Xunit.Abstractions.ITestOutputHelper outpu
 
         private ICoreModel Core => run.Application.Resolve<ICoreModel>();
 
-        public string Screens => string.Join("/", MissionContainer()?.Resolve<IScreenManager>().Stack.Select(x => x.GetType().Name) ?? []);
+        public string Screens => string.Join("/", run.MissionOrNull?.Resolve<IScreenManager>().Stack.Select(x => x.GetType().Name) ?? []);
 
         public void Act()
         {
-            var container = MissionContainer();
+            var container = run.MissionOrNull;
             if (container == null)
                 return;   // between missions
             if (container != _container)
@@ -169,11 +169,10 @@ public sealed class LocationPlayTests(Xunit.Abstractions.ITestOutputHelper outpu
 
         private static BigInteger Hard(DependencyContainer container) => container.Resolve<IFinanceModel>().Get(GameResourceId.HardCurrency);
 
-        private DependencyContainer? MissionContainer() => run.Test.Engine.Scenes.FindObjectOfType<SceneContext>()?.Container;
 
         public Standing Standing()
         {
-            var container = MissionContainer() ?? throw new InvalidOperationException("no mission scene is loaded");
+            var container = run.MissionOrNull ?? throw new InvalidOperationException("no mission scene is loaded");
             if (container != _container)
                 Enter(container);
             var game = container.Resolve<GameContext>();

@@ -39,7 +39,7 @@ public sealed class MissionPlayTests(Xunit.Abstractions.ITestOutputHelper output
                 run.RunToMissions();
             else
                 Assert.True(run.RunUntil(() => run.ReachedMissions), $"launch {launch + 1} did not reach the mission");
-            var mission = MissionContainer(run);
+            var mission = run.Mission;
             var game = mission.Resolve<GameContext>();
             var balances = mission.Resolve<IFinanceModel>();
             var resumed = Progress.Of(game, balances);
@@ -71,7 +71,7 @@ public sealed class MissionPlayTests(Xunit.Abstractions.ITestOutputHelper output
     {
         using var run = new GameRun(_data);
         run.RunToMissions();
-        var first = MissionContainer(run);
+        var first = run.Mission;
         var player = new ScriptedPlayer(first.Resolve<GameContext>(), first.Resolve<IBuildingsUpgradeController>(), first.Resolve<IFinanceProcessor>(),
             first.Resolve<IFinanceModel>());
         for (var f = 1; f <= 90 * FramesPerSecond; f++)
@@ -94,7 +94,7 @@ public sealed class MissionPlayTests(Xunit.Abstractions.ITestOutputHelper output
         Assert.True(run.RunUntil(() => reload.IsCompleted));
 
         Assert.True(reload.IsCompletedSuccessfully, reload.Exception?.ToString());
-        var second = MissionContainer(run);
+        var second = run.Mission;
         Assert.NotSame(first, second);
         Assert.DoesNotContain(first, GameLib.Cheats.CheatsContainer.Containers);
         Assert.Contains(second, GameLib.Cheats.CheatsContainer.Containers);
@@ -108,7 +108,7 @@ public sealed class MissionPlayTests(Xunit.Abstractions.ITestOutputHelper output
     {
         using var run = new GameRun(_data);
         run.RunToMissions();
-        var game = MissionContainer(run).Resolve<GameContext>();
+        var game = run.Mission.Resolve<GameContext>();
         var sawmill = game.GetBuilding(2)!;
         Assert.Equal(Client.Buildings.Types.ProductionState.Idle, sawmill.Get<CProductionState, Client.Buildings.Types.ProductionState>());
         Assert.True(run.RunUntil(() => Panels(run).Any(p => p.Click != null)), "the world has its production panels");
@@ -124,9 +124,6 @@ public sealed class MissionPlayTests(Xunit.Abstractions.ITestOutputHelper output
     private static Client.Mission.Scene.BuildingProductionPanelEcsComponent[] Panels(GameRun run) =>
         run.Test.Engine.Scenes.FindObjectsOfType<Client.Mission.Scene.BuildingProductionPanelEcsComponent>();
 
-    private static DependencyContainer MissionContainer(GameRun run) =>
-        run.Test.Engine.Scenes.FindObjectOfType<SceneContext>()?.Container
-        ?? throw new InvalidOperationException("no mission scene is loaded");
 
     /// <summary>What a restart must keep: every building's opening, level and automation, and the coins.</summary>
     private sealed record Progress(string Buildings, int Opened, int Automated, int Levels, BigInteger Coins, bool AllOpenedAndAutomated)

@@ -28,7 +28,7 @@ public sealed class TutorialPlayTests : IDisposable
         {
             run.RunToMissions();
             run.Test.Engine.Input.MouseAsTouch = false;
-            var mission = MissionContainer(run);
+            var mission = run.Mission;
             var screens = mission.Resolve<IScreenManager>();
             var game = mission.Resolve<GameContext>();
             var dialog = run.Test.Engine.Scenes.FindObjectsOfType<TutorialDialogView>(includeInactive: true).Single();
@@ -66,7 +66,7 @@ public sealed class TutorialPlayTests : IDisposable
         using (var run = new GameRun(_data, tutorialDone: false))
         {
             Assert.True(run.RunUntil(() => run.ReachedMissions), "the second launch did not reach the mission");
-            var game = MissionContainer(run).Resolve<GameContext>();
+            var game = run.Mission.Resolve<GameContext>();
             Assert.True(run.RunUntil(() => run.Logged("[Tutorial] StepStarted: [Step #3]")), "the next step did not start: passed "
                 + string.Join(",", game.GetPassedTutorialSteps() ?? []) + "\n" + string.Join("\n", run.Test.LogSink.Lines.Where(l => l.Contains("Tutorial") || l.Contains("DEBUGTUT") || l.Contains("Save") || l.Contains("save"))));
             Assert.Equal([1, 2], game.GetPassedTutorialSteps()!.Order());
@@ -103,7 +103,4 @@ public sealed class TutorialPlayTests : IDisposable
         run.Test.RunFrame();
     }
 
-    private static DependencyContainer MissionContainer(GameRun run) =>
-        run.Test.Engine.Scenes.FindObjectOfType<SceneContext>()?.Container
-        ?? throw new InvalidOperationException("no mission scene is loaded");
 }
