@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Client.Analytics.Tests;
 
+[Xunit.Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class AnalyticsInitializationListenerTests : IDisposable
 {
     private readonly TestEngine _test = new();

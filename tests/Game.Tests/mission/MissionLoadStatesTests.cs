@@ -25,6 +25,7 @@ using Client.Buildings.Tests;
 
 namespace Client.Mission.Tests;
 
+[Xunit.Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class MissionLoadStatesTests : IDisposable
 {
     private readonly MissionStatesFixture _f = new();

@@ -13,6 +13,7 @@ using BattleType = Client.Analytics.Types.BattleType;
 
 namespace Client.Mission.Tests;
 
+[Xunit.Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class PlayMissionStateTests : IDisposable
 {
     private readonly MissionStatesFixture _f = new();

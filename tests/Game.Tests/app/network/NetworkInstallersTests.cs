@@ -27,6 +27,7 @@ using Xunit;
 
 namespace Client.Network.Tests;
 
+[Xunit.Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class NetworkInstallersTests : GameEcsTest
 {
     private readonly ProfileFixture _profile = new();

@@ -14,6 +14,7 @@ using Xunit;
 
 namespace Client.Core.Tests.Startup;
 
+[Xunit.Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class CoreSceneInstallerTests : IDisposable
 {
     private readonly TestEngine _test = new();

@@ -13,6 +13,7 @@ using Xunit;
 
 namespace Client.Core.Tests;
 
+[Xunit.Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class QuitAndEscapeTests : GameEcsTest
 {
     private readonly Notices _notices = new();

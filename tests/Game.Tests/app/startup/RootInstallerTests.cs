@@ -30,6 +30,7 @@ using Xunit;
 
 namespace Client.Core.Tests.Startup;
 
+[Xunit.Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class RootInstallerTests : IDisposable
 {
     private readonly TestEngine _test = new();

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Client.Core.Tests.Startup;
 
+[Xunit.Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class StartupStatesTests : IDisposable
 {
     private StartupFixture _f = new(StartupFixture.Event("NewYear", 20, 12, 10, 1, "ls_new_year"));

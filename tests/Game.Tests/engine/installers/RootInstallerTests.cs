@@ -7,6 +7,7 @@ using Xunit;
 
 namespace GameLib.Client.Tests.Engine.Installers;
 
+[Xunit.Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class RootInstallerTests : IDisposable
 {
     private readonly TestEngine _test = new();

@@ -9,6 +9,7 @@ using Xunit;
 
 namespace GameLib.Client.Tests.Shell.Core;
 
+[Xunit.Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class EntryPointTests : IDisposable
 {
     private readonly TestEngine _engine = new();

@@ -9,6 +9,7 @@ using Xunit;
 
 namespace GameLib.Client.Tests.Shell.Core;
 
+[Xunit.Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class SceneInstallerTests : IDisposable
 {
     private readonly TestEngine _engine = new();

@@ -10,6 +10,7 @@ using Xunit;
 
 namespace GameLib.Client.Tests.Shell.Installers;
 
+[Xunit.Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class ClientModuleInstallerTests : IDisposable
 {
     private readonly ClientModuleFixture _f = new();

@@ -27,6 +27,7 @@ using Xunit;
 
 namespace GameLib.Client.Tests.Shell.Installers;
 
+[Xunit.Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class ClientModuleRootInstallerTests : IDisposable
 {
     private readonly ClientModuleFixture _f = new();

@@ -13,6 +13,7 @@ using Xunit;
 
 namespace GameLib.Client.Tests.UI.Installers;
 
+[Xunit.Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class UIInstallersTests : IDisposable
 {
     private readonly TestEngine _test = new();

@@ -11,6 +11,7 @@ using LogLevel = Platform.Logging.LogLevel;
 
 namespace Client.Core.Tests.Meta;
 
+[Xunit.Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class MetaServiceTests : IDisposable
 {
     private const string InitError = MetaStartupFailsFast.Error;
