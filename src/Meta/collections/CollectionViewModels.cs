@@ -124,32 +124,6 @@ public sealed class GamesViewModel : ViewModel
     public ReactiveProperty<List<string>> shownGames { get; } = new(new List<string>());
 }
 
-/// <summary>The collection items the player holds.</summary>
-public sealed class ItemsViewModel : ViewModel
-{
-    public ItemsViewModel(IModel model, ICommandHandler commandHandler, ICommandFactory factory, IErrorHandlingService errorHandlingService,
-        IAnalyticsService analyticsService, IConfigService configService, IUIService uiService)
-        : base(model) => items = model.items;
-
-    public IReadOnlyReactiveDictionary<string, ItemModel> items { get; }
-
-    /// <summary>A collection level's reward, claimed.</summary>
-    public ReactiveCommand<CollectionLevelRewardData> onSuccessCollectionRewardClaimed { get; } = new();
-}
-
-/// <summary>Merging cards of a collection.</summary>
-public sealed class MergeViewModel : ViewModel
-{
-    public MergeViewModel(IModel model, IConfigService configService, ICommandHandler commandHandler, ICommandFactory commandFactory,
-        IErrorHandlingService errorHandlingService, IAnalyticsService analyticsService)
-        : base(model) => isMergeAvailable = model.isMergeAvailable;
-
-    public ReadOnlyReactiveProperty<bool> isMergeAvailable { get; }
-
-    /// <summary>The rewards of merged cards, for the ticket flight.</summary>
-    public ReactiveCommand<List<RewardEntity>> onCardsMerged { get; } = new();
-}
-
 /// <summary>The host notices queued by the meta.</summary>
 public sealed class NoticeViewModel : ViewModel
 {
