@@ -115,6 +115,9 @@ public sealed class ProfileViewModel : ViewModel
     public ReadOnlyReactiveProperty<string?> name { get; }
 
     public ReadOnlyReactiveProperty<int> level { get; }
+
+    /// <summary>Raised once another account's model has been loaded.</summary>
+    public ReactiveCommand<Unit> onSwitchAccountSuccess { get; } = new();
 }
 
 /// <summary>The settings screen's sound and language switches.</summary>
