@@ -252,6 +252,9 @@ public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyti
                 PlatformEngine.Current.Log.Write(Platform.Logging.LogLevel.Error, "[Finance] " + e.Message);
                 continue;
             }
+            // the scene went down while the widget was made: nothing is left to fill
+            if (!Platform.Scenes.EngineObjectExtensions.IsAlive(_view) || !Platform.Scenes.EngineObjectExtensions.IsAlive(section.Root))
+                return;
             if (widget == null)
                 continue;
             widget.BuyClick += () => BuyItemAsync(definition);
