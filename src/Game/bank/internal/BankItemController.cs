@@ -106,7 +106,7 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
     public bool CanView(BankItemDefinition definition, bool inBankWindow)
     {
         ArgumentNullException.ThrowIfNull(definition);
-        var ctx = CreateCtx(inBankWindow, definition.Id);
+        var ctx = QuickCtx(inBankWindow, definition.Id, _clock.GetDateTimeUTC().Ticks);
         foreach (var filter in definition.ViewFilters ?? [])
         {
             if (!filter.CanDisplay(ctx))
@@ -118,7 +118,7 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
     public bool CanPurchase(BankItemDefinition definition)
     {
         ArgumentNullException.ThrowIfNull(definition);
-        var ctx = CreateCtx(null, definition.Id);
+        var ctx = QuickCtx(null, definition.Id, _clock.GetDateTimeUTC().Ticks);
         foreach (var filter in definition.ViewFilters ?? [])
         {
             if (!filter.CanPurchase(ctx))
@@ -131,7 +131,7 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
     {
         ArgumentNullException.ThrowIfNull(definition);
         remainSec = 0;
-        var ctx = CreateCtx(null, definition.Id);
+        var ctx = QuickCtx(null, definition.Id, _clock.GetDateTimeUTC().Ticks);
         var result = true;
         // every filter is asked: the last one with a duration gives the time left
         foreach (var filter in definition.ViewFilters ?? [])
@@ -404,7 +404,8 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
         return args.Result;
     }
 
-    // the kept context of the questions answered without handing it out of this class
+    // the kept context of the questions answered without handing it out of this class (the screens with timers ask
+    // every frame); no filter asks this controller back, so one context serves
     private ViewFilterCtx QuickCtx(bool? inBankWindow, DbEntityId modelId, long now)
     {
         if (_quickCtx == null)
