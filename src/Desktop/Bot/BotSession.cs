@@ -70,11 +70,18 @@ internal sealed class BotSession
 
     public void CountLog(string level, string line)
     {
+        // the store logs a purchase the player cancelled or declined as an error; the bot cancels on purpose
+        if (level == "Error" && IsPlayersOwnPurchaseFailure(line))
+            level = "Cancelled";
         if (LogLines.TryGetValue(line, out var count))
             count.Count++;
         else if (LogLines.Count < MaxDistinctLogLines)
             LogLines[line] = new LogCount { Level = level, Count = 1 };
     }
+
+    private static bool IsPlayersOwnPurchaseFailure(string line) =>
+        line.StartsWith("[IAP]: Purchase failed.", StringComparison.Ordinal)
+        && (line.Contains("Reason: UserCancelled", StringComparison.Ordinal) || line.Contains("Reason: PaymentDeclined", StringComparison.Ordinal));
 
     public void Problem(string text)
     {
