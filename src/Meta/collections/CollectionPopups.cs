@@ -44,8 +44,12 @@ public sealed class NewCollectionsHandler : SceneBehaviour
         var combine = MetaLocator.Get<ICombineSubscriptionService>();
         if (m_gachaViewModel == null)
             return;
+        // the handler wakes with its screen: collections gained before then wait for it too
+        foreach (var id in m_gachaViewModel.newReceivedCollections)
+            m_newCollectionIds.Add(id);
         var counts = m_gachaViewModel.newReceivedCollections.ObserveCountChanged();
         (combine == null ? counts : combine.CombinedProperty(counts, SHOW_FLAG, true)).Subscribe(OnCount).AddTo(m_subscriptions);
+        m_newCollectionWindow ??= MetaLocator.Get<IUIService>()?.GetController(Controllers.POPUPS_CONTROLLER)?.GetWindow(Windows.NEW_COLLECTION_POPUP) as BaseWindow;
         if (m_newCollectionWindow != null)
             m_newCollectionWindow.closeFinished += m_newCollectionIds.Clear;
     }
@@ -63,7 +67,9 @@ public sealed class NewCollectionsHandler : SceneBehaviour
             return;
         foreach (var id in m_gachaViewModel.newReceivedCollections)
             m_newCollectionIds.Add(id);
-        m_popupViewModel?.showNewCollectionReceivedPopup.Execute(m_newCollectionIds.ToList());
+        // while its screen is hidden the ids wait: the popup shows when the screen is next shown
+        if (SceneObject.ActiveInHierarchy)
+            m_popupViewModel?.showNewCollectionReceivedPopup.Execute(m_newCollectionIds.ToList());
     }
 
     protected override void OnDestroy()

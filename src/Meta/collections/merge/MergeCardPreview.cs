@@ -53,7 +53,7 @@ public sealed class MergeCardPreview : SceneBehaviour
         if (!FillConfigs(level))
             return;
         m_path = isSmallImage ? m_cardUIConfig!.assetThumbnailSquad : m_cardUIConfig!.assetThumbnailOpening;
-        m_defaultImageFrame?.SceneObject.SetActive(isSmallImage);
+        m_defaultImageFrame?.SceneObject.SetActive(isSmallImage || m_levelFrameImage == null);
         m_levelFrameImage?.SceneObject.SetActive(!isSmallImage);
         m_previewImage?.SceneObject.SetActive(true);
         if (m_fetchService != null)
