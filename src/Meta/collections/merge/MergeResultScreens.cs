@@ -329,6 +329,7 @@ public sealed class AutoMergeScreenView : SceneBehaviour, ITableViewDataSource
         {
             ReloadTable();
             SetLoadingVisible(false);
+            ChangeButtonInteractable();
             m_popupViewModel?.ShowErrorCommandPopup(null);
             return;
         }
@@ -347,6 +348,7 @@ public sealed class AutoMergeScreenView : SceneBehaviour, ITableViewDataSource
         ReloadTable();
         m_tableView?.ScrollToRowAtTop(0);
         SetLoadingVisible(false);
+        ChangeButtonInteractable();
     }
 
     private void ReloadTable()
