@@ -70,18 +70,24 @@ public static class MetaTemplates
         _ = screens;
         var menu = Holder("MenuHolder", ui.Transform, Windows.MENU_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.MENU_CONTROLLER);
         menu.m_windows!.Add(BuildMainWindow(menu.Transform));
+        menu.m_windows.Add(GameLib.Meta.Collections.CollectionTemplates.BuildCardScreen(menu.Transform));
         foreach (var (name, key, child) in MenuChildren)
         {
             var connector = Holder(name, menu.Transform, key, Controllers.MENU_CONTROLLER, menu, child);
             connector.GetComponent<SimpleUIWindow>()!.m_needClosePreviousWindow = true;
             if (child == Controllers.GACHA_CONTROLLER)
                 connector.m_windows!.AddRange(GameLib.Meta.Clicker.GachaTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.COLLECTION_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Collections.CollectionTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.MERGE_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Collections.MergeTemplates.BuildScreens(connector.Transform));
         }
         Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
         var popups = Holder("PopupHolder", ui.Transform, Windows.POPUP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.POPUPS_CONTROLLER);
         popups.m_windows!.Add(MetaPopupTemplates.BuildRewardPopup(popups.Transform));
         popups.m_windows.Add(MetaPopupTemplates.BuildCustomMessagePopup(popups.Transform));
         popups.m_windows.AddRange(GameLib.Meta.Clicker.ClickerTemplates.BuildPopups(popups.Transform));
+        popups.m_windows.AddRange(GameLib.Meta.Collections.CollectionTemplates.BuildPopups(popups.Transform));
         var help = Holder("HelpHolder", ui.Transform, Windows.HELP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.HELP_CONTROLLER);
         // the error popup is drawn over the blocker: an error of a running command must be readable
         help.m_windows!.Add(MetaPopupTemplates.BuildBlockingScreen(help.Transform));
@@ -164,6 +170,7 @@ public static class MetaTemplates
         TopAt(bar.SceneObject.GetComponent<RectTransform>()!, 1330f);
         view.m_progressBar = bar;
         GameLib.Meta.Clicker.ClickerTemplates.BuildPlayArea(rect, bar);
+        GameLib.Meta.Collections.CollectionTemplates.BuildMenuButtons(rect.Transform);
 
         var chests = Skin.TextButton("ChestsButton", rect.Transform, MetaTexts.Get("ui_clicker_chests"), SkinColor.Orange, 60f);
         chests.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_clicker_chests";
