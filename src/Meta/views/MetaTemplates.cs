@@ -76,8 +76,11 @@ public static class MetaTemplates
             connector.GetComponent<SimpleUIWindow>()!.m_needClosePreviousWindow = true;
             if (child == Controllers.GACHA_CONTROLLER)
                 connector.m_windows!.AddRange(GameLib.Meta.Clicker.GachaTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.QUESTS_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Collections.QuestTemplates.BuildScreens(connector.Transform));
         }
-        Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
+        var events = Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
+        events.m_windows!.AddRange(GameLib.Meta.Collections.QuestTemplates.BuildEventPopups(events.Transform));
         var popups = Holder("PopupHolder", ui.Transform, Windows.POPUP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.POPUPS_CONTROLLER);
         popups.m_windows!.Add(MetaPopupTemplates.BuildRewardPopup(popups.Transform));
         popups.m_windows.Add(MetaPopupTemplates.BuildCustomMessagePopup(popups.Transform));
@@ -164,6 +167,7 @@ public static class MetaTemplates
         TopAt(bar.SceneObject.GetComponent<RectTransform>()!, 1330f);
         view.m_progressBar = bar;
         GameLib.Meta.Clicker.ClickerTemplates.BuildPlayArea(rect, bar);
+        GameLib.Meta.Collections.QuestTemplates.BuildMainWindowEntries(rect);
 
         var chests = Skin.TextButton("ChestsButton", rect.Transform, MetaTexts.Get("ui_clicker_chests"), SkinColor.Orange, 60f);
         chests.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_clicker_chests";
