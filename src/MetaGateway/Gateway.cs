@@ -65,6 +65,7 @@ internal sealed partial class Gateway
             ["get-settings-manifest"] = new(_ => Answer.Ok(m_content.Manifest()), true, false),
             ["support-request"] = new(SupportRequest, false, false),
         };
+        RegisterQuestMethods();
     }
 
     public long Now => m_clock.GetUtcNow().ToUnixTimeSeconds();
@@ -207,6 +208,13 @@ internal sealed partial class Gateway
 
     private Answer GetPlayer(Call call)
     {
+        // the quests are dealt and the calling game is seen before the record is read
+        Change(call.PlayerId!, r =>
+        {
+            var changes = Refresh(r, call.Now);
+            SeeHost(r, Text(call.Body, "gameId"), changes);
+            return changes;
+        });
         var record = FullRecord(m_store.GetPlayer(call.PlayerId!)!);
         record["clicker"] = ClientClicker(Part(record, "clicker"), ClickMultiplier(record, call.Now));
         return Answer.Ok(new JsonObject { ["playerModel"] = record });
