@@ -47,6 +47,7 @@ public static class MetaTemplates
         MetaAssetBuilders.Register(INDICATOR_KEY, BuildIndicator);
         MetaAssetBuilders.Register("SupportRequestCanvas", SupportRequestCanvas.Build);
         MetaSceneTemplates.RegisterContentBuilders();
+        GameLib.Meta.Collections.QuestTemplates.RegisterContentBuilders();
         foreach (var (name, length) in Clips)
             MetaAssetBuilders.Register(name, () => new AudioClip(new AudioClipDescriptor(name, length)));
     }

@@ -492,6 +492,32 @@ public static class QuestTemplates
         return window;
     }
 
+    public const string EVENT_BANNER_PREFIX = "MetaEventBanner_";
+
+    /// <summary>Lets the content's event banner keys build: "MetaEventBanner_" and the event id.</summary>
+    public static void RegisterContentBuilders() => MetaAssetBuilders.RegisterPrefix(EVENT_BANNER_PREFIX, BuildEventBanner);
+
+    // the banner content of an event: its picture, its title and its call, from the event's texts
+    private static SceneObject BuildEventBanner(string eventId)
+    {
+        var root = SceneObject.CreateTemplate(EVENT_BANNER_PREFIX + eventId);
+        var rect = root.AddComponent<RectTransform>();
+        rect.StretchToParent();
+        var name = eventId.StartsWith("event_", StringComparison.Ordinal) ? eventId["event_".Length..] : eventId;
+        var glow = Skin.Icon("Glow", rect.Transform, Skin.Glow);
+        glow.Color = Skin.Gold.WithAlpha(0.6f);
+        glow.RaycastTarget = false;
+        Centered(glow.RectTransform, 0f, 110f, 620f, 620f);
+        var picture = Skin.Icon("Picture", rect.Transform, name == "harvest" ? "Icon/Apple" : "Icon/Party");
+        Centered(picture.RectTransform, 0f, 110f, 380f, 380f);
+        var title = Localised("Title", rect.Transform, "ui_events_" + name + "Title", 72f, Skin.Ink);
+        title.m_text!.FontStyle = FontStyle.Bold;
+        Centered(title.m_text.RectTransform, 0f, -190f, 860f, 100f);
+        var info = Localised("Info", rect.Transform, "ui_events_" + name + "Info", 42f, Skin.Ink.WithAlpha(0.8f));
+        Centered(info.m_text!.RectTransform, 0f, -310f, 800f, 130f);
+        return root;
+    }
+
     /// <summary>The main window's ways to the quests and the games, and the strip of event buttons under them.</summary>
     public static void BuildMainWindowEntries(RectTransform window)
     {
