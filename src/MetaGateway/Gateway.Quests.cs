@@ -56,6 +56,15 @@ internal sealed partial class Gateway
         }
     }
 
+    private void RenewIfDue(string playerId, long now)
+    {
+        var record = JsonNode.Parse(m_store.GetPlayer(playerId)!.Record)!.AsObject();
+        var changes = new JsonObject();
+        RenewQuests(record, now, changes);
+        if (changes.Count > 0)
+            Change(playerId, r => Refresh(r, now));
+    }
+
     private static JsonObject NewSlot(JsonObject config) => new()
     {
         ["progress"] = 0,

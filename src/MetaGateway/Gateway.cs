@@ -108,6 +108,7 @@ internal sealed partial class Gateway
         var guest = PlayerRecord.NewGuest(playerId, call.Now);
         // a new player's generator runs from the start
         Refresh(guest, call.Now);
+        SeeHost(guest, Text(call.Body, "gameId"), new JsonObject());
         DressNewGuest(guest);
         m_store.CreatePlayer(playerId, guest.ToJsonString(), call.Now, PlayerRecord.DEFAULT_LOCALE);
         var mainToken = NewMainToken(playerId);
@@ -208,13 +209,8 @@ internal sealed partial class Gateway
 
     private Answer GetPlayer(Call call)
     {
-        // the quests are dealt and the calling game is seen before the record is read
-        Change(call.PlayerId!, r =>
-        {
-            var changes = Refresh(r, call.Now);
-            SeeHost(r, Text(call.Body, "gameId"), changes);
-            return changes;
-        });
+        // a new day's quests are dealt before the record is read
+        RenewIfDue(call.PlayerId!, call.Now);
         var record = FullRecord(m_store.GetPlayer(call.PlayerId!)!);
         record["clicker"] = ClientClicker(Part(record, "clicker"), ClickMultiplier(record, call.Now));
         return Answer.Ok(new JsonObject { ["playerModel"] = record });
