@@ -2,6 +2,7 @@ using GameLib.Meta.Collections;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
+using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Tests.Clicker;
 using GameLib.Meta.Tests.Startup;
@@ -136,5 +137,50 @@ public sealed class NoticesAndGamesTests : IDisposable
 
         Assert.Equal(["current", "late"], GameScreenView.ListedGames(games, "current", isAndroid: true).Select(g => g.gameId));
         Assert.Equal(["iosOnly", "current"], GameScreenView.ListedGames(games, "current", isAndroid: false).Select(g => g.gameId));
+    }
+
+    [Theory]
+    [InlineData(true, "1234", "harbor 1234")]
+    [InlineData(true, null, "harbor ")]        // no code to be had: the link still opens, without one
+    [InlineData(false, "1234", "harbor ")]     // a game that takes no codes opens at once
+    public void A_game_that_takes_codes_is_opened_only_with_the_answer_to_a_fresh_code(bool takesCodes, string? code, string opened)
+    {
+        var configs = new ConfigService(Consumers.CLIENT, Compressions.GZIP, _model);
+        var factory = new CommandFactory(_model);
+        var language = new LanguageViewModel(_model, configs, factory, new RecordingCommandHandler());
+        var (analytics, _) = RecordingAnalytics.Create();
+        var profile = new ProfileViewModel(_model, factory, new RecordingCommandHandler(), new RecordingErrors(), analytics, language, configs,
+            new GameLib.Meta.Tests.Profile.FakeOpening(), "1.2.5");
+        var links = new RecordingLinks();
+        using var pending = new SerialDisposable();
+
+        HostGameLinks.Open(new GameUIConfig { gameId = "harbor", isAuthCodeSupported = takesCodes }, links, profile, pending);
+        if (takesCodes)
+        {
+            Assert.Empty(links.Opened);
+            if (code != null)
+                profile.onCreateAuthorizationCodeSuccess.Execute(code);
+            else
+                profile.onCreateAuthorizationCodeError.Execute(Unit.Default);
+            // a later answer belongs to someone else's wait
+            profile.onCreateAuthorizationCodeSuccess.Execute("9999");
+        }
+
+        Assert.Equal([opened], links.Opened);
+    }
+
+    private sealed class RecordingLinks : IDeeplinkService
+    {
+        public List<string> Opened { get; } = new();
+
+        public bool IsServiceReady() => true;
+
+        public string? GetDeeplinkCredentials(out string? authType)
+        {
+            authType = null;
+            return null;
+        }
+
+        public void OpenHostDeeplink(string hostId, string? authCode) => Opened.Add(hostId + " " + authCode);
     }
 }

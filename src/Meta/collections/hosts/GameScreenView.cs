@@ -121,7 +121,8 @@ public sealed class GameItemView : SceneBehaviour
     private GameUIConfig? m_gameUIConfig;
     private GameConfig? m_gameConfig;
     private RewardStatus m_currentRewardStatus = RewardStatus.NOT_INSTALLED;
-    private readonly CompositeDisposable m_disposable = new();
+    private readonly SerialDisposable m_disposable = new();
+    private ProfileViewModel? m_profileViewModel;
     private readonly CompositeDisposable m_statusSubscriptions = new();
 
     public RewardStatus currentRewardStatus => m_currentRewardStatus;
@@ -134,6 +135,7 @@ public sealed class GameItemView : SceneBehaviour
         m_popupViewModel = popupViewModel;
         m_gamesViewModel = gamesViewModel;
         m_applicationViewModel = applicationViewModel;
+        m_profileViewModel = profileViewModel;
         m_configService = configService;
         m_deeplinkService = deeplinkService;
         m_spriteLoaderService = spriteLoaderService;
@@ -226,7 +228,7 @@ public sealed class GameItemView : SceneBehaviour
         if (!HasEntry("Cant install because cant find gamesUI config with id "))
             return;
         m_analyticsService?.HostProjectStateChanged(m_gameId, HostGameAnalyticsAction.INSTALL);
-        HostGameLinks.Open(m_gameUIConfig!, m_deeplinkService);
+        HostGameLinks.Open(m_gameUIConfig!, m_deeplinkService, m_profileViewModel, m_disposable);
     }
 
     public void OpenGameTap()
@@ -234,7 +236,7 @@ public sealed class GameItemView : SceneBehaviour
         if (!HasEntry("Cant redirect because cant find gamesUI config with id "))
             return;
         m_analyticsService?.HostProjectStateChanged(m_gameId, HostGameAnalyticsAction.OPEN);
-        HostGameLinks.Open(m_gameUIConfig!, m_deeplinkService);
+        HostGameLinks.Open(m_gameUIConfig!, m_deeplinkService, m_profileViewModel, m_disposable);
     }
 
     public void ClaimTap()
@@ -282,7 +284,7 @@ public sealed class GameItemView : SceneBehaviour
         m_gamesViewModel?.claimInstallReward.Execute(m_gameId);
     }
 
-    protected override void OnDisable() => m_disposable.Clear();
+    protected override void OnDisable() => m_disposable.Disposable = null;
 
     protected override void OnDestroy()
     {
