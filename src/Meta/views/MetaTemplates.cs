@@ -90,6 +90,7 @@ public static class MetaTemplates
         // the error popup is drawn over the blocker: an error of a running command must be readable
         help.m_windows!.Add(MetaPopupTemplates.BuildBlockingScreen(help.Transform));
         help.m_windows.Add(MetaPopupTemplates.BuildErrorPopup(help.Transform));
+        GameLib.Meta.Collections.QuestTemplates.BuildNoticeScreen(ui.Transform);
         ui.SetActive(false);
         linker.m_mainUiController = main;
 

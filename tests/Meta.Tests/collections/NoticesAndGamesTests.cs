@@ -112,6 +112,28 @@ public sealed class NoticesAndGamesTests : IDisposable
         Assert.False(_model.hosts["fresh"].rewarded);
     }
 
+    [Fact]
+    public void A_refused_install_claim_gives_the_held_counters_back()
+    {
+        var queue = new RecordingCommandHandler { AutoAnswer = RecordingCommandHandler.Drop };
+        var (analytics, _) = RecordingAnalytics.Create();
+        var configs = new ConfigService(Consumers.CLIENT, Compressions.GZIP, _model);
+        var games = new GamesViewModel(_model, null!, configs, new CommandFactory(_model), queue, new RecordingErrors(), analytics);
+        var flags = new RecordingFlags();
+        var holder = new SceneObject("Games");
+        holder.SetActive(false);
+        var screen = holder.AddComponent<GameScreenView>();
+        screen.m_gamesViewModel = games;
+        screen.m_combineSubscriptionService = flags;
+        screen.Activate();
+        _model.hosts["fresh"] = new HostModel { rewarded = false };
+
+        games.claimInstallReward.Execute("fresh");
+
+        Assert.Equal(["currency True"], flags.Changes);
+        Assert.Equal(["Can`t get install reward because of error: Connection error"], _log.Errors("GamesViewModel"));
+    }
+
     public static TheoryData<bool?, bool, GameItemView.RewardStatus> StatusCases => new()
     {
         { null, false, GameItemView.RewardStatus.NOT_INSTALLED },   // an entry without a status is not an install

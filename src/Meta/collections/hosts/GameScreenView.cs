@@ -29,6 +29,7 @@ public sealed class GameScreenView : SceneBehaviour
     public ISpriteLoaderService? m_spriteLoaderService;
     public IFetchService? m_fetchService;
     public IAnalyticsService? m_analyticsService;
+    public ICombineSubscriptionService? m_combineSubscriptionService;
     public bool m_isAndroid = true;
     private readonly CompositeDisposable m_subscriptions = new();
     private bool m_isActivated;
@@ -52,6 +53,7 @@ public sealed class GameScreenView : SceneBehaviour
             BaseQuestScreenView.Resolve(locator!, ref m_spriteLoaderService);
             BaseQuestScreenView.Resolve(locator!, ref m_fetchService);
             BaseQuestScreenView.Resolve(locator!, ref m_analyticsService);
+            BaseQuestScreenView.Resolve(locator!, ref m_combineSubscriptionService);
         }
         m_configService?.onConfigsUpdated.Subscribe(_ => BuildList()).AddTo(m_subscriptions);
         m_gamesViewModel?.onInstallRewardClaimed.Subscribe(rewards =>
@@ -59,6 +61,8 @@ public sealed class GameScreenView : SceneBehaviour
             LogService.LogMessage("Claimed install reward with reward: \n" + string.Join("\n", rewards.Select(r => r.id)), Sender);
             GetCurrencyAnimationHandler.StartTicketAnimation(rewards);
         }).AddTo(m_subscriptions);
+        // the collect tap held the counters back; a refused claim has no tickets to fly that would release them
+        m_gamesViewModel?.onInstallRewardClaimError.Subscribe(_ => m_combineSubscriptionService?.ChangeCurrencyFlagsValue(true)).AddTo(m_subscriptions);
         BuildList();
     }
 

@@ -494,6 +494,39 @@ public static class QuestTemplates
 
     public const string EVENT_BANNER_PREFIX = "MetaEventBanner_";
 
+    private static readonly (NoticeType type, string term, SkinColor color)[] Notices =
+    [
+        (NoticeType.SUCCESS_REPORT_SEND, "ui_notice_reportSent", SkinColor.Green),
+        (NoticeType.SUCCESS_REGISTRATION_NOTICE, "ui_notice_registered", SkinColor.Green),
+        (NoticeType.SUCCESS_PASSWORD_CHANGED, "ui_notice_passwordChanged", SkinColor.Green),
+        (NoticeType.SOMETHING_GONE_WRONG, "ui_notice_wrong", SkinColor.Red),
+        (NoticeType.NO_INTERNET_CONNECTION, "ui_notice_noInternet", SkinColor.Red),
+    ];
+
+    /// <summary>The meta's notices: one prepared badge per kind near the top of the screen, hidden until its turn.</summary>
+    public static MetaNoticeScreen BuildNoticeScreen(Transform parent)
+    {
+        var rect = Stretched("MetaNotices", parent);
+        var screen = rect.SceneObject.AddComponent<MetaNoticeScreen>();
+        foreach (var (type, term, color) in Notices)
+        {
+            var badge = Skin.Image("Notice_" + type, rect.Transform, Skin.Badge(color));
+            badge.RaycastTarget = false;
+            Centered(badge.RectTransform, 0f, 0f, 900f, 130f);
+            MetaTemplates.TopAt(badge.RectTransform, 240f);
+            var text = Localised("Text", badge.Transform, term, 42f, Color.White);
+            text.m_text!.FontStyle = FontStyle.Bold;
+            text.m_text.RectTransform.StretchToParent();
+            text.m_text.RectTransform.OffsetMin = new Vector2(40f, 10f);
+            text.m_text.RectTransform.OffsetMax = new Vector2(-40f, -10f);
+            var view = badge.SceneObject.AddComponent<MetaNoticeView>();
+            view.m_noticeType = type;
+            badge.SceneObject.SetActive(false);
+            screen.m_metaNoticeViews.Add(view);
+        }
+        return screen;
+    }
+
     /// <summary>Lets the content's event banner keys build: "MetaEventBanner_" and the event id.</summary>
     public static void RegisterContentBuilders() => MetaAssetBuilders.RegisterPrefix(EVENT_BANNER_PREFIX, BuildEventBanner);
 
