@@ -282,7 +282,7 @@ public sealed record DesktopOptions
     /// <summary>As the clicker scene, with the host's quest progress reported and the daily quests opened from the main window.</summary>
     public const string MetaQuestsScene = "meta-quests";
 
-    /// <summary>As the quests scene, on to the running event's quests from its banner.</summary>
+    /// <summary>As the quests scene, the event banner closed and the first event of the main window's strip opened: its quests.</summary>
     public const string MetaEventsScene = "meta-events";
 
     /// <summary>As the quests scene, on to the studio's games from the main window.</summary>

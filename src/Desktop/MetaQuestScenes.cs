@@ -27,14 +27,18 @@ internal static class MetaQuestScenes
         ServiceLocator.instance?.Resolve<QuestsViewModel>().claimDailyQuestReward.Execute("daily_deliverOrders");
         await Engine.Current.Waits.DelayRealtime(2);
         var events = ServiceLocator.instance?.Resolve<EventViewModel>();
+        events?.closeEventBanner.Execute(R3.Unit.Default);
+        await Engine.Current.Waits.DelayRealtime(2);
         if (scene == DesktopOptions.MetaEventsScene)
         {
-            // the event's banner greets the player in the meta; its quests button leads to the event's quests
-            Engine.Current.Scenes.FindObjectsOfType<QVOpenEventQuestsComponent>().FirstOrDefault(c => c.SceneObject.ActiveInHierarchy)?.OpenEventQuestsAction();
+            // the first event of the main window's strip
+            var eventButton = Engine.Current.Scenes.FindObjectsOfType<MetaEventQuestButtonView>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
+            if (eventButton == null)
+                Engine.Current.Log.Warning("[Desktop] The main window shows no event");
+            else
+                eventButton.OnClick();
             return;
         }
-        events?.closeEventBanner.Execute(R3.Unit.Default);
-        await Engine.Current.Waits.DelayRealtime(1);
         var window = scene == DesktopOptions.MetaGamesScene ? Windows.GAMES_SCREEN : Windows.DAILY_QUESTS_POPUP;
         var button = Engine.Current.Scenes.FindObjectsOfType<SimpleUIButton>()
             .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == window);

@@ -554,17 +554,18 @@ public static class QuestTemplates
     /// <summary>The main window's ways to the quests and the games, and the strip of event buttons under them.</summary>
     public static void BuildMainWindowEntries(RectTransform window)
     {
-        Tile("QuestsButton", window.Transform, 420f, SkinColor.Blue, "Icon/Scroll", "ui_quests_button")
+        Tile("QuestsButton", window.Transform, 390f, SkinColor.Blue, "Icon/Scroll", "ui_quests_button")
             .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.QUESTS_CONTROLLER, Windows.DAILY_QUESTS_POPUP);
-        Tile("GamesButton", window.Transform, 740f, SkinColor.Green, "Icon/Gamepad", "ui_games_button")
+        Tile("GamesButton", window.Transform, 390f + LeftStep, SkinColor.Green, "Icon/Gamepad", "ui_games_button")
             .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.QUESTS_CONTROLLER, Windows.GAMES_SCREEN);
         var strip = Node("EventsStrip", window.Transform);
-        Centered(strip, -445f, 0f, 200f, 300f);
-        MetaTemplates.TopAt(strip, 1040f);
-        strip.AnchoredPosition = new Vector2(-445f, -1040f);
+        // room for two events between the games button and the level bar
+        Centered(strip, ColumnX, 0f, TileSize, 2f * LeftStep);
+        MetaTemplates.TopAt(strip, 390f + 2f * LeftStep);
+        strip.AnchoredPosition = new Vector2(ColumnX, -(390f + 2f * LeftStep));
         var layout = strip.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 20f;
-        layout.ChildAlignment = TextAlignment.Center;
+        layout.Spacing = 0f;
+        layout.ChildAlignment = TextAlignment.Top;
         var holder = strip.SceneObject.AddComponent<EventsButtonHolder>();
         holder.m_eventsHolder = strip.Transform;
         var templates = Node("EventButtonTemplates", window.Transform);
@@ -572,7 +573,9 @@ public static class QuestTemplates
         holder.m_buttonTemplate = BuildEventButton(templates.Transform);
     }
 
-    private const float TileSize = 200f;
+    // the left column is a little smaller than the clicker's right one: four tiles stand above the level bar
+    private const float TileSize = 160f;
+    private const float LeftStep = 235f;
     private const float ColumnX = -445f;
 
     private static Button Tile(string name, Transform parent, float top, SkinColor color, string icon, string captionTerm)
@@ -583,7 +586,7 @@ public static class QuestTemplates
         face.RectTransform.AnchoredPosition = new Vector2(ColumnX, -top);
         var button = face.SceneObject.AddComponent<Button>();
         var picture = Skin.Icon("Icon", face.Transform, icon);
-        Centered(picture.RectTransform, 0f, 6f, 130f, 130f);
+        Centered(picture.RectTransform, 0f, 6f, 104f, 104f);
         CaptionPill(face.Transform, captionTerm);
         return button;
     }
@@ -593,8 +596,8 @@ public static class QuestTemplates
         var pill = Skin.Image("CaptionBack", face, Skin.Rounded);
         pill.Color = Pill;
         pill.RaycastTarget = false;
-        Centered(pill.RectTransform, 0f, -TileSize / 2f - 36f, 250f, 64f);
-        var caption = MetaTemplates.Term("Caption", pill.Transform, term, 38f, Color.White);
+        Centered(pill.RectTransform, 0f, -TileSize / 2f - 34f, 210f, 56f);
+        var caption = MetaTemplates.Term("Caption", pill.Transform, term, 34f, Color.White);
         caption.FontStyle = FontStyle.Bold;
         caption.WordWrapping = false;
         caption.RectTransform.StretchToParent();
@@ -603,24 +606,28 @@ public static class QuestTemplates
 
     private static MetaEventQuestButtonView BuildEventButton(Transform parent)
     {
-        var face = Skin.Image("EventButton", parent, Skin.Button(SkinColor.Purple));
-        face.RectTransform.SizeDelta = new Vector2(TileSize, TileSize);
-        var element = face.SceneObject.AddComponent<LayoutElement>();
-        element.PreferredHeight = TileSize + 80f;
+        // a slot of the strip: the button at its top, its caption under it
+        var slot = Node("EventButton", parent);
+        slot.SizeDelta = new Vector2(TileSize, LeftStep);
+        var element = slot.SceneObject.AddComponent<LayoutElement>();
+        element.PreferredHeight = LeftStep;
         element.PreferredWidth = TileSize;
-        var view = face.SceneObject.AddComponent<MetaEventQuestButtonView>();
+        var face = Skin.Image("Face", slot.Transform, Skin.Button(SkinColor.Purple));
+        Centered(face.RectTransform, 0f, (LeftStep - TileSize) / 2f, TileSize, TileSize);
+        var view = slot.SceneObject.AddComponent<MetaEventQuestButtonView>();
         view.m_button = face.SceneObject.AddComponent<Button>();
         var icon = Skin.Icon("Icon", face.Transform, "Icon/Party");
-        Centered(icon.RectTransform, 0f, 6f, 130f, 130f);
+        Centered(icon.RectTransform, 0f, 10f, 96f, 96f);
         view.m_eventIcon = icon;
         var pill = Skin.Image("CaptionBack", face.Transform, Skin.Rounded);
         pill.Color = Pill;
         pill.RaycastTarget = false;
-        Centered(pill.RectTransform, 0f, -TileSize / 2f - 36f, 250f, 64f);
-        var prefix = Label("Prefix", face.Transform, "", 28f, Skin.Cream, TextAlignment.Center, wordWrapping: false);
-        Centered(prefix.RectTransform, 0f, TileSize / 2f - 24f, 200f, 36f);
+        Centered(pill.RectTransform, 0f, -TileSize / 2f - 34f, 210f, 56f);
+        var prefix = Label("Prefix", face.Transform, "", 24f, Color.White, TextAlignment.Center, wordWrapping: false);
+        prefix.FontStyle = FontStyle.Bold;
+        Centered(prefix.RectTransform, 0f, -TileSize / 2f + 22f, 150f, 30f);
         view.m_timePrefixText = prefix;
-        var time = Label("Time", pill.Transform, "", 36f, Color.White, TextAlignment.Center, wordWrapping: false);
+        var time = Label("Time", pill.Transform, "", 32f, Color.White, TextAlignment.Center, wordWrapping: false);
         time.FontStyle = FontStyle.Bold;
         time.RectTransform.StretchToParent();
         view.m_timeText = time;
