@@ -218,7 +218,8 @@ public sealed class DesktopHost
                     ShopScenes.Drive(shopScene);
                 else if (_options.Scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene or DesktopOptions.MetaGachaRewardScene
                          or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene or DesktopOptions.MetaCollectionsScene
-                         or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene)
+                         or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene
+                         or DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene)
                     MetaPanelScenes.Drive(_options.Scene);
                 else if (_options.Scene == DesktopOptions.MissionBattleScene)
                     MissionBattleScene.Drive(StepShots(backend));

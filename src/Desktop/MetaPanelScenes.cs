@@ -49,6 +49,8 @@ internal static class MetaPanelScenes
                 MetaCollectionScenes.PlayAsync(scene, PlayToTenCardsAsync).Forget();
             else if (scene is DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene)
                 PressFeatureButtonAsync(scene).Forget();
+            else if (scene is DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene)
+                MetaQuestScenes.OpenQuestsAsync(scene).Forget();
             else
                 TapAsync(60, 0.45).Forget();
         });

@@ -47,6 +47,7 @@ public static class MetaTemplates
         MetaAssetBuilders.Register(INDICATOR_KEY, BuildIndicator);
         MetaAssetBuilders.Register("SupportRequestCanvas", SupportRequestCanvas.Build);
         MetaSceneTemplates.RegisterContentBuilders();
+        GameLib.Meta.Collections.QuestTemplates.RegisterContentBuilders();
         foreach (var (name, length) in Clips)
             MetaAssetBuilders.Register(name, () => new AudioClip(new AudioClipDescriptor(name, length)));
     }
@@ -81,8 +82,11 @@ public static class MetaTemplates
                 connector.m_windows!.AddRange(GameLib.Meta.Collections.CollectionTemplates.BuildScreens(connector.Transform));
             if (child == Controllers.MERGE_CONTROLLER)
                 connector.m_windows!.AddRange(GameLib.Meta.Collections.MergeTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.QUESTS_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Collections.QuestTemplates.BuildScreens(connector.Transform));
         }
-        Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
+        var events = Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
+        events.m_windows!.AddRange(GameLib.Meta.Collections.QuestTemplates.BuildEventPopups(events.Transform));
         var popups = Holder("PopupHolder", ui.Transform, Windows.POPUP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.POPUPS_CONTROLLER);
         popups.m_windows!.Add(MetaPopupTemplates.BuildRewardPopup(popups.Transform));
         popups.m_windows.Add(MetaPopupTemplates.BuildCustomMessagePopup(popups.Transform));
@@ -92,6 +96,7 @@ public static class MetaTemplates
         // the error popup is drawn over the blocker: an error of a running command must be readable
         help.m_windows!.Add(MetaPopupTemplates.BuildBlockingScreen(help.Transform));
         help.m_windows.Add(MetaPopupTemplates.BuildErrorPopup(help.Transform));
+        GameLib.Meta.Collections.QuestTemplates.BuildNoticeScreen(ui.Transform);
         ui.SetActive(false);
         linker.m_mainUiController = main;
 
@@ -171,6 +176,7 @@ public static class MetaTemplates
         view.m_progressBar = bar;
         GameLib.Meta.Clicker.ClickerTemplates.BuildPlayArea(rect, bar);
         GameLib.Meta.Collections.CollectionTemplates.BuildMenuButtons(rect.Transform);
+        GameLib.Meta.Collections.QuestTemplates.BuildMainWindowEntries(rect);
 
         var chests = Skin.TextButton("ChestsButton", rect.Transform, MetaTexts.Get("ui_clicker_chests"), SkinColor.Orange, 60f);
         chests.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_clicker_chests";
