@@ -47,6 +47,8 @@ internal static class MetaPanelScenes
                 PlayToTenCardsAsync().Forget();
             else if (scene is DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene)
                 PressFeatureButtonAsync(scene).Forget();
+            else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene)
+                OpenProfileAsync(scene == DesktopOptions.MetaLoginScene).Forget();
             else
                 TapAsync(60, 0.45).Forget();
         });
@@ -109,6 +111,28 @@ internal static class MetaPanelScenes
             Engine.Current.Log.Warning("[Desktop] The clicker screen has no such button");
         else
             button.OnClick.Invoke();
+    }
+
+    // as the player goes: the player's card on the clicker screen, then for the login the profile's account button
+    private static async Task OpenProfileAsync(bool toLogin)
+    {
+        await Engine.Current.Waits.DelayRealtime(2);
+        var card = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.ProfileUIButton>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
+        if (card == null)
+        {
+            Engine.Current.Log.Warning("[Desktop] The clicker screen has no player card");
+            return;
+        }
+        card.OnClick();
+        if (!toLogin)
+            return;
+        await Engine.Current.Waits.DelayRealtime(1.5);
+        var account = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.ACCOUNT_SETTINGS);
+        if (account == null)
+            Engine.Current.Log.Warning("[Desktop] The profile screen has no account button");
+        else
+            account.OnClick();
     }
 
     // as the player goes: the clicker screen's chests button, once the meta's screens are up
