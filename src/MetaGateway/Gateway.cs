@@ -70,6 +70,10 @@ internal sealed partial class Gateway
             ["meta/rg-claim-ads-fast-rewards"] = new(call => ClaimFastRewards(call, true), true, true),
             ["meta/set-avatar-slots"] = new(SetAvatarSlots, true, true),
             ["meta/set-item-is-favorite"] = new(SetItemIsFavorite, true, true),
+            ["meta/collection-claim-level-reward"] = new(ClaimCollectionLevelReward, true, true),
+            ["meta/collection-item-viewed"] = new(CollectionItemViewed, true, true),
+            ["meta/auto-upgrade-road-map"] = new(AutoUpgradeRoadMap, true, true),
+            ["meta/update-collection-items"] = new(UpdateCollectionItems, true, true),
             ["get-settings-manifest"] = new(_ => Answer.Ok(m_content.Manifest()), true, false),
             ["support-request"] = new(SupportRequest, false, false),
         };
