@@ -1,5 +1,6 @@
 using System.Globalization;
 using GameLib.Meta.Clicker;
+using GameLib.Meta.Collections;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
@@ -288,7 +289,7 @@ public sealed class ConfirmPasswordRestoreByEmailPopupView : BasePopupView
         {
             m_uiService?.Open(Controllers.ACCOUNT_CONTROLLER, Windows.LOGIN_SCREEN);
             ClosePopupWindow();
-            AccountPopups.Notice(AccountPopups.PASSWORD_CHANGED_NOTICE);
+            MetaLocator.Get<NoticeViewModel>()?.addNoticeToTheQueue.Execute(NoticeType.SUCCESS_PASSWORD_CHANGED);
         }).AddTo(m_group);
         m_profileViewModel.onUpdatePasswordWithRefreshCodeByEmailError.Subscribe(code =>
             AccountScreens.Show(m_codeErrorText, AccountScreens.ErrorKey(m_errorCodeService, code, Sender, "Cant login because of error: "))).AddTo(m_group);
@@ -659,7 +660,7 @@ public sealed class ConfirmRegistrationView : SceneBehaviour
     {
         AccountScreens.SetInteractable(true, m_confirmButton, m_sendAgainButton);
         m_uiService?.Open(Controllers.ACCOUNT_CONTROLLER, Windows.PROFILE_SCREEN);
-        AccountPopups.Notice(AccountPopups.REGISTRATION_NOTICE);
+        MetaLocator.Get<NoticeViewModel>()?.addNoticeToTheQueue.Execute(NoticeType.SUCCESS_REGISTRATION_NOTICE);
         AccountScreens.ShowRegistrationRewardPopup(m_popupViewModel, m_configService, m_reward, Sender);
     }
 }
@@ -747,14 +748,6 @@ public static class ProfileNames
 /// <summary>What the account popups share.</summary>
 public static class AccountPopups
 {
-    public const string REGISTRATION_NOTICE = "SUCCESS_REGISTRATION_NOTICE";
-    public const string PASSWORD_CHANGED_NOTICE = "SUCCESS_PASSWORD_CHANGED";
-
-    /// <summary>Shows a short notice of the meta; set by the notices' owner once it is up.</summary>
-    public static Action<string>? showNotice { get; set; }
-
-    public static void Notice(string notice) => showNotice?.Invoke(notice);
-
     public static void OpenMainScreen(IUIService? ui)
     {
         var manager = MetaManager.instance;
