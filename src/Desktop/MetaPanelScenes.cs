@@ -47,8 +47,8 @@ internal static class MetaPanelScenes
                 PlayToTenCardsAsync().Forget();
             else if (scene is DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene)
                 PressFeatureButtonAsync(scene).Forget();
-            else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene)
-                OpenProfileAsync(scene == DesktopOptions.MetaLoginScene).Forget();
+            else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene)
+                OpenProfileAsync(scene).Forget();
             else
                 TapAsync(60, 0.45).Forget();
         });
@@ -113,8 +113,8 @@ internal static class MetaPanelScenes
             button.OnClick.Invoke();
     }
 
-    // as the player goes: the player's card on the clicker screen, then for the login the profile's account button
-    private static async Task OpenProfileAsync(bool toLogin)
+    // as the player goes: the player's card on the clicker screen, then the profile's account or settings button
+    private static async Task OpenProfileAsync(string scene)
     {
         await Engine.Current.Waits.DelayRealtime(2);
         var card = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.ProfileUIButton>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
@@ -124,9 +124,18 @@ internal static class MetaPanelScenes
             return;
         }
         card.OnClick();
-        if (!toLogin)
+        if (scene == DesktopOptions.MetaProfileScene)
             return;
         await Engine.Current.Waits.DelayRealtime(1.5);
+        if (scene == DesktopOptions.MetaSettingsScene)
+        {
+            var gear = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Profile.SettingsButtonComponent>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
+            if (gear == null)
+                Engine.Current.Log.Warning("[Desktop] The profile screen has no settings button");
+            else
+                gear.OnButtonClicked();
+            return;
+        }
         var account = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
             .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.ACCOUNT_SETTINGS);
         if (account == null)

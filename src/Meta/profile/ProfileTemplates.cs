@@ -27,6 +27,7 @@ public static class ProfileTemplates
     public static IEnumerable<BaseWindow> BuildProfileScreens(Transform parent)
     {
         yield return BuildProfileScreen(parent, Controllers.PROFILE_CONTROLLER);
+        yield return BuildSettingsScreen(parent);
     }
 
     /// <summary>The windows of the account area's controller.</summary>
@@ -353,6 +354,14 @@ public static class ProfileTemplates
         view.m_clipboardFadedObj = FadedHint(card.Transform, "CopiedHint", "ui_profile_idCopied", 150f, -200f, 520f);
         view.m_nicknameChangedFadedObj = FadedHint(card.Transform, "NameChangedHint", "ui_profile_nameChanged", 150f, -200f, 520f);
 
+        var gear = IconButton("SettingsButton", rect.Transform, "Icon/Gear", SkinColor.Blue, 0f, 0f, 130f);
+        var gearRect = RectTransform.Of(gear.SceneObject);
+        gearRect.AnchorMin = gearRect.AnchorMax = new Vector2(1f, 1f);
+        gearRect.AnchoredPosition = new Vector2(-90f, -140f);
+        var settings = gear.SceneObject.AddComponent<SettingsButtonComponent>();
+        settings.m_controller = Controllers.PROFILE_CONTROLLER;
+        settings.m_window = Windows.SETTINGS_SCREEN;
+
         // the avatar stands on the meta scene in the middle of the screen; a tap on it plays its animation
         var avatar = rect.SceneObject.AddComponent<UserProfileAvatarScreenView>();
         var tapArea = Node("AvatarTapArea", rect.Transform);
@@ -368,6 +377,86 @@ public static class ProfileTemplates
         // a registered player logs out or deletes here; a guest goes to the account area to sign in or register
         account.SceneObject.AddComponent<GuestOnlyView>();
         return window;
+    }
+
+    public static BaseWindow BuildSettingsScreen(Transform parent)
+    {
+        var (window, rect) = Screen("SettingsScreen", parent, Controllers.PROFILE_CONTROLLER, Windows.SETTINGS_SCREEN, "ui_settings_title", SkinColor.Blue);
+        var view = rect.SceneObject.AddComponent<SettingsScreenView>();
+        var card = Card(rect.Transform, 280f, 700f);
+        (view.m_soundToggle, view.m_soundSlider) = SoundRow(card, "Sound", "ui_settings_sound", "Icon/Bell", 60f);
+        (view.m_musicToggle, view.m_musicSlider) = SoundRow(card, "Music", "ui_settings_music", "Icon/Megaphone", 280f);
+        Caption(card, "IdCaption", "ui_meta_playerId", 500f, 36f);
+        var idBack = Skin.Image("IdField", card.Transform, Skin.CardInset);
+        TopRow(idBack.RectTransform, 60f, 260f, 560f, 100f);
+        view.m_idField = Label("PlayerId", idBack.Transform, "", 30f, Skin.Ink, TextAlignment.Left, wordWrapping: false);
+        view.m_idField.Overflow = TextOverflow.Ellipsis;
+        view.m_idField.RectTransform.StretchToParent();
+        view.m_idField.Margin = new Vector4(24f, 0f, 24f, 0f);
+        view.m_copyPlayerId = Button("CopyIdButton", card.Transform, "ui_profile_copy", SkinColor.Blue, 0f, 0f, 180f, 100f);
+        var copyRect = RectTransform.Of(view.m_copyPlayerId.SceneObject);
+        copyRect.AnchorMin = copyRect.AnchorMax = new Vector2(1f, 1f);
+        copyRect.Pivot = new Vector2(1f, 1f);
+        copyRect.AnchoredPosition = new Vector2(-60f, -560f);
+        view.m_copyFadeMessage = FadedHint(card.Transform, "CopiedHint", "ui_profile_idCopied", 0f, -400f, 520f);
+
+        var languages = Card(rect.Transform, 1020f, 560f);
+        languages.SceneObject.Name = "LanguagesCard";
+        Caption(languages, "LanguageCaption", "ui_settings_language", 40f);
+        var holder = Node("Languages", languages.Transform);
+        TopRow(holder, 50f, 50f, 110f, 420f);
+        view.m_languageDropdown = languages.SceneObject.AddComponent<CustomDropDown>();
+        view.m_languageDropdown.m_itemsHolder = holder;
+        view.m_languageDropdown.m_itemWidth = 440f;
+        view.m_languageDropdown.m_itemHeight = 90f;
+
+        view.m_openPolicyButton = Button("PolicyButton", rect.Transform, "ui_settings_policy", SkinColor.Purple, 0f, 1640f, 660f, 140f);
+        view.m_metaVersionField = Label("Version", rect.Transform, "", 34f, Color.White.WithAlpha(0.7f), TextAlignment.Center, wordWrapping: false);
+        Centered(view.m_metaVersionField.RectTransform, 0f, 0f, 600f, 50f);
+        MetaTemplates.TopAt(view.m_metaVersionField.RectTransform, 1800f);
+        return window;
+    }
+
+    // a sound line: its icon and name, the on-off switch and the volume slider under them
+    private static (Toggle toggle, MetaDisableSlider slider) SoundRow(RectTransform card, string name, string key, string icon, float top)
+    {
+        var picture = Skin.Icon(name + "Icon", card.Transform, icon);
+        TopLeftBox(picture.RectTransform, 60f, top, 80f, 80f);
+        var caption = Localised(name + "Caption", card.Transform, key, 44f, Skin.Ink, TextAlignment.Left, wrap: false);
+        caption.SceneObject.GetComponent<Text>()!.FontStyle = FontStyle.Bold;
+        TopLeftBox(RectTransform.Of(caption.SceneObject), 170f, top + 10f, 500f, 60f);
+        var face = Skin.Image(name + "Switch", card.Transform, Skin.Rounded);
+        face.Color = Skin.Ink.WithAlpha(0.2f);
+        face.RectTransform.AnchorMin = face.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        face.RectTransform.Pivot = new Vector2(1f, 1f);
+        face.RectTransform.SizeDelta = new Vector2(200f, 90f);
+        face.RectTransform.AnchoredPosition = new Vector2(-60f, -top);
+        var knob = Skin.Image("On", face.Transform, Skin.Button(SkinColor.Green));
+        knob.RectTransform.StretchToParent();
+        var mark = Skin.Icon("Check", knob.Transform, Skin.CheckMark);
+        Centered(mark.RectTransform, 0f, 4f, 56f, 56f);
+        var toggle = face.SceneObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = face;
+        toggle.CheckMark = knob;
+
+        var bar = Skin.Image(name + "Slider", card.Transform, Skin.BarBack);
+        TopRow(bar.RectTransform, 60f, 60f, top + 120f, 40f);
+        var fill = Skin.Image("Fill", bar.Transform, Skin.BarFill(SkinColor.Green));
+        fill.RectTransform.StretchToParent();
+        var handle = Skin.Image("Handle", bar.Transform, Skin.Circle);
+        handle.RectTransform.SizeDelta = new Vector2(70f, 70f);
+        var slider = bar.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle.RectTransform;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        var disable = bar.SceneObject.AddComponent<MetaDisableSlider>();
+        disable.m_slider = slider;
+        disable.m_bar = fill;
+        disable.m_handle = handle;
+        disable.m_activeColor = Color.White;
+        disable.m_inactiveColor = new Color(0.6f, 0.6f, 0.6f, 1f);
+        return (toggle, disable);
     }
 
     // ---- popups
