@@ -24,6 +24,13 @@ TEXTS = {
     "ui_settings_music": ("Music", "Музыка", "Música", "Música", "Musik", "Musique", "الموسيقى"),
     "ui_settings_language": ("Language", "Язык", "Idioma", "Idioma", "Sprache", "Langue", "اللغة"),
     "ui_settings_policy": ("Privacy policy", "Политика конфиденциальности", "Política de privacidad", "Política de privacidade", "Datenschutz", "Confidentialité", "سياسة الخصوصية"),
+    "ui_supportForm_profileInfo": ("Something wrong? Tell us: we answer by e-mail.", "Что-то не так? Напишите нам: мы ответим на e-mail.", "¿Algo va mal? Cuéntanoslo: respondemos por correo.", "Algo errado? Conte para nós: respondemos por e-mail.", "Stimmt etwas nicht? Schreib uns: Wir antworten per E-Mail.", "Un souci ? Dites-le-nous : nous répondons par e-mail.", "هل من مشكلة؟ أخبرنا: نرد عبر البريد."),
+    "ui_market_title": ("Market", "Маркет", "Mercado", "Mercado", "Markt", "Marché", "المتجر"),
+    "ui_market_info": ("Spend your tokens on the studio's web market.", "Тратьте токены на веб-маркете студии.", "Gasta tus fichas en el mercado web del estudio.", "Gaste seus tokens no mercado web do estúdio.", "Gib deine Token auf dem Webmarkt des Studios aus.", "Dépensez vos jetons sur le marché web du studio.", "أنفق رموزك في متجر الاستوديو على الويب."),
+    "ui_market_walletConnected": ("Wallet connected", "Кошелёк подключён", "Billetera conectada", "Carteira conectada", "Wallet verbunden", "Portefeuille connecté", "المحفظة متصلة"),
+    "ui_market_walletNotConnected": ("No wallet connected", "Кошелёк не подключён", "Sin billetera conectada", "Nenhuma carteira conectada", "Keine Wallet verbunden", "Aucun portefeuille connecté", "لا توجد محفظة متصلة"),
+    "ui_market_open": ("Open the market", "Открыть маркет", "Abrir el mercado", "Abrir o mercado", "Markt öffnen", "Ouvrir le marché", "افتح المتجر"),
+    "ui_market_register": ("Register to trade", "Зарегистрируйтесь для торговли", "Regístrate para comerciar", "Registre-se para negociar", "Registrieren zum Handeln", "Inscrivez-vous pour échanger", "سجّل لتتاجر"),
     "ui_profile_account": ("Sign in or register", "Войти или зарегистрироваться", "Entrar o registrarse", "Entrar ou registrar", "Anmelden oder registrieren", "Se connecter ou s'inscrire", "تسجيل الدخول أو التسجيل"),
     "ui_profile_logOut": ("Log out", "Выйти", "Cerrar sesión", "Sair", "Abmelden", "Se déconnecter", "تسجيل الخروج"),
     "ui_profile_deleteAccount": ("Delete account", "Удалить аккаунт", "Borrar cuenta", "Excluir conta", "Konto löschen", "Supprimer le compte", "حذف الحساب"),
@@ -110,6 +117,23 @@ def main():
     for i, lang in enumerate(LANGS):
         rewrite("locales" + lang, lambda d, i=i: d["locales"].update({k: v[i] for k, v in TEXTS.items()}))
     rewrite("errorCodes", lambda d: d["errorCodes"].update(ERROR_CODES))
+    rewrite("gameSettings", game_settings)
+    rewrite("common__rewards", registration_reward)
+
+
+# the reward of a confirmed registration, claimed once
+REGISTRATION_REWARD = {"id": "common__registration",
+                       "positions": [[{"weight": 1, "type": "currency", "params": {"id": "tickets", "amount": 50}}]]}
+
+
+def registration_reward(rewards):
+    rewards[:] = [r for r in rewards if r.get("id") != REGISTRATION_REWARD["id"]] + [REGISTRATION_REWARD]
+
+
+def game_settings(d):
+    d["gameRewards"]["registration"] = "common__registration"
+    d["marketLink"] = "https://varnick-manor.example/market"
+    d["marketAuthLink"] = "https://varnick-manor.example/market/login?code={0}"
 
 
 if __name__ == "__main__":

@@ -28,6 +28,8 @@ public static class ProfileTemplates
     {
         yield return BuildProfileScreen(parent, Controllers.PROFILE_CONTROLLER);
         yield return BuildSettingsScreen(parent);
+        yield return BuildUserFormScreen(parent);
+        yield return BuildMarketScreen(parent);
     }
 
     /// <summary>The windows of the account area's controller.</summary>
@@ -362,6 +364,9 @@ public static class ProfileTemplates
         settings.m_controller = Controllers.PROFILE_CONTROLLER;
         settings.m_window = Windows.SETTINGS_SCREEN;
 
+        CornerButton(rect, "SupportButton", "Icon/Mail", SkinColor.Orange, -110f, 160f, Windows.USER_FORM_SCREEN, bottom: true);
+        CornerButton(rect, "MarketButton", "Icon/MoneyBag", SkinColor.Green, 90f, -140f, Windows.MARKET_SCREEN, left: true);
+
         // the avatar stands on the meta scene in the middle of the screen; a tap on it plays its animation
         var avatar = rect.SceneObject.AddComponent<UserProfileAvatarScreenView>();
         var tapArea = Node("AvatarTapArea", rect.Transform);
@@ -376,6 +381,59 @@ public static class ProfileTemplates
         account.SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.MENU_CONTROLLER, Windows.ACCOUNT_SETTINGS);
         // a registered player logs out or deletes here; a guest goes to the account area to sign in or register
         account.SceneObject.AddComponent<GuestOnlyView>();
+        return window;
+    }
+
+    // a round button in a top corner that opens a window of the profile area
+    private static void CornerButton(RectTransform rect, string name, string icon, SkinColor color, float x, float y, Windows window, bool left = false,
+        bool bottom = false)
+    {
+        var button = IconButton(name, rect.Transform, icon, color, 0f, 0f, 130f);
+        var buttonRect = RectTransform.Of(button.SceneObject);
+        buttonRect.AnchorMin = buttonRect.AnchorMax = new Vector2(left ? 0f : 1f, bottom ? 0f : 1f);
+        buttonRect.AnchoredPosition = new Vector2(x, y);
+        var opens = button.SceneObject.AddComponent<SettingsButtonComponent>();
+        opens.m_controller = Controllers.PROFILE_CONTROLLER;
+        opens.m_window = window;
+    }
+
+    public static BaseWindow BuildUserFormScreen(Transform parent)
+    {
+        var (window, rect) = Screen("UserFormScreen", parent, Controllers.PROFILE_CONTROLLER, Windows.USER_FORM_SCREEN, "ui_support_button_label", SkinColor.Orange);
+        var view = rect.SceneObject.AddComponent<UserFormView>();
+        var card = Card(rect.Transform, 280f, 1050f);
+        var intro = Localised("Intro", card.Transform, "ui_supportForm_profileInfo", 38f, Skin.Ink.WithAlpha(0.8f));
+        At(RectTransform.Of(intro.SceneObject), 50f, 130f);
+        Caption(card, "EmailCaption", "ui_supportForm_emailLabel", 210f);
+        view.m_emailInput = Field(card, "EmailField", 270f, "ui_loginCommon_emailHint");
+        view.m_emailErrorText = ErrorLine(card, "EmailError", 395f);
+        Caption(card, "CommentCaption", "ui_supportForm_commentLabel", 460f);
+        view.m_commentInput = Field(card, "CommentField", 520f, "ui_supportForm_commentPlaceholder", InputContentType.Standard, 500, 300f);
+        view.m_commentInput.TextComponent!.WordWrapping = true;
+        view.m_sendFormButton = Button("SendButton", card.Transform, "ui_supportForm_sendButton", SkinColor.Green, 0f, 870f, 620f);
+        return window;
+    }
+
+    public static BaseWindow BuildMarketScreen(Transform parent)
+    {
+        var (window, rect) = Screen("MarketScreen", parent, Controllers.PROFILE_CONTROLLER, Windows.MARKET_SCREEN, "ui_market_title", SkinColor.Green);
+        var view = rect.SceneObject.AddComponent<MarketScreenView>();
+        var card = Card(rect.Transform, 280f, 760f);
+        var coin = Skin.Icon("TokenIcon", card.Transform, "Icon/Coin");
+        Centered(coin.RectTransform, -160f, 230f, 170f, 170f);
+        view.m_tokenCounter = Label("Tokens", card.Transform, "0", 90f, Skin.Ink, TextAlignment.Left, wordWrapping: false);
+        view.m_tokenCounter.FontStyle = FontStyle.Bold;
+        Centered(view.m_tokenCounter.RectTransform, 120f, 230f, 400f, 130f);
+        var info = Localised("Info", card.Transform, "ui_market_info", 40f, Skin.Ink.WithAlpha(0.8f));
+        At(RectTransform.Of(info.SceneObject), 300f, 150f);
+        var connected = Localised("WalletConnected", card.Transform, "ui_market_walletConnected", 38f, Hint);
+        At(RectTransform.Of(connected.SceneObject), 470f, 60f);
+        view.m_walletConnectedContent = connected.SceneObject;
+        var notConnected = Localised("WalletNotConnected", card.Transform, "ui_market_walletNotConnected", 38f, Skin.Ink.WithAlpha(0.6f));
+        At(RectTransform.Of(notConnected.SceneObject), 470f, 60f);
+        view.m_walletNotConnectedContent = notConnected.SceneObject;
+        view.m_openMarketButton = Button("OpenMarketButton", card.Transform, "ui_market_open", SkinColor.Green, 0f, 580f, 620f);
+        view.m_registerButton = Button("RegisterButton", card.Transform, "ui_market_register", SkinColor.Orange, 0f, 580f, 620f);
         return window;
     }
 
