@@ -84,6 +84,16 @@ public static class MetaTemplates
                 connector.m_windows!.AddRange(GameLib.Meta.Collections.MergeTemplates.BuildScreens(connector.Transform));
             if (child == Controllers.QUESTS_CONTROLLER)
                 connector.m_windows!.AddRange(GameLib.Meta.Collections.QuestTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.PROFILE_CONTROLLER)
+            {
+                connector.m_windows!.AddRange(ProfileTemplates.BuildProfileScreens(connector.Transform));
+                connector.SceneObject.AddComponent<ProfileControllerView>();
+            }
+            if (child == Controllers.ACCOUNT_CONTROLLER)
+            {
+                connector.m_windows!.AddRange(ProfileTemplates.BuildAccountScreens(connector.Transform));
+                connector.SceneObject.AddComponent<AccountSettingsPopupView>();
+            }
         }
         var events = Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
         events.m_windows!.AddRange(GameLib.Meta.Collections.QuestTemplates.BuildEventPopups(events.Transform));
@@ -92,6 +102,7 @@ public static class MetaTemplates
         popups.m_windows.Add(MetaPopupTemplates.BuildCustomMessagePopup(popups.Transform));
         popups.m_windows.AddRange(GameLib.Meta.Clicker.ClickerTemplates.BuildPopups(popups.Transform));
         popups.m_windows.AddRange(GameLib.Meta.Collections.CollectionTemplates.BuildPopups(popups.Transform));
+        popups.m_windows.AddRange(ProfileTemplates.BuildPopups(popups.Transform));
         var help = Holder("HelpHolder", ui.Transform, Windows.HELP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.HELP_CONTROLLER);
         // the error popup is drawn over the blocker: an error of a running command must be readable
         help.m_windows!.Add(MetaPopupTemplates.BuildBlockingScreen(help.Transform));
@@ -144,6 +155,9 @@ public static class MetaTemplates
         var card = Skin.Image("PlayerCard", rect.Transform, Skin.PanelCream).RectTransform;
         Centered(card, 0f, 0f, 1040f, 230f);
         TopAt(card, 60f);
+        // the player's card opens the profile
+        card.SceneObject.AddComponent<Button>();
+        card.SceneObject.AddComponent<ProfileUIButton>();
         var avatarBack = Skin.Image("AvatarBack", card.Transform, Skin.Circle);
         avatarBack.Color = Skin.Gold;
         avatarBack.RaycastTarget = false;
