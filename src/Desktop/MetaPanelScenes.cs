@@ -47,6 +47,8 @@ internal static class MetaPanelScenes
                 PlayToTenCardsAsync().Forget();
             else if (scene is DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene)
                 PressFeatureButtonAsync(scene).Forget();
+            else if (scene == DesktopOptions.MetaAvatarScene)
+                OpenWindowAsync(GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN).Forget();
             else
                 TapAsync(60, 0.45).Forget();
         });
@@ -112,13 +114,16 @@ internal static class MetaPanelScenes
     }
 
     // as the player goes: the clicker screen's chests button, once the meta's screens are up
-    private static async Task OpenChestsAsync()
+    private static Task OpenChestsAsync() => OpenWindowAsync(GameLib.Meta.Content.Windows.GACHA_SCREEN);
+
+    // the clicker screen's button that opens the window, pressed once the meta's screens are up
+    private static async Task OpenWindowAsync(GameLib.Meta.Content.Windows window)
     {
         await Engine.Current.Waits.DelayRealtime(2);
         var button = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
-            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.GACHA_SCREEN);
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == window);
         if (button == null)
-            Engine.Current.Log.Warning("[Desktop] The clicker screen has no chests button");
+            Engine.Current.Log.Warning("[Desktop] The clicker screen has no button to " + window);
         else
             button.OnClick();
     }

@@ -76,6 +76,8 @@ public static class MetaTemplates
             connector.GetComponent<SimpleUIWindow>()!.m_needClosePreviousWindow = true;
             if (child == Controllers.GACHA_CONTROLLER)
                 connector.m_windows!.AddRange(GameLib.Meta.Clicker.GachaTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.AVATAR_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Clicker.AvatarScreenTemplates.BuildScreens(connector.Transform));
         }
         Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
         var popups = Holder("PopupHolder", ui.Transform, Windows.POPUP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.POPUPS_CONTROLLER);

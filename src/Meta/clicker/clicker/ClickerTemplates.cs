@@ -61,6 +61,7 @@ public static class ClickerTemplates
         BuildGeneratorButton(window.Transform, 420f);
         BuildFastRewardButton(window.Transform, 740f);
         BuildX2Button(window.Transform, 1060f);
+        BuildWardrobeButton(window.Transform, 420f);
         return screen;
     }
 
@@ -139,6 +140,15 @@ public static class ClickerTemplates
         view.m_progressFiller = fill;
         view.m_imagesToGreyScale.Add(face);
         view.m_tooltipButton = Lock(face.Transform);
+    }
+
+    // the way into the wardrobe, opposite the feature column; the avatar tutorial's first step is this tap
+    private static void BuildWardrobeButton(Transform parent, float top)
+    {
+        var (button, _, _) = Tile("WardrobeButton", parent, -ColumnX, top, SkinColor.Blue, "Icon/Crown", "ui_clicker_wardrobe");
+        var open = button.SceneObject.AddComponent<SimpleUIButton>();
+        open.Set(Controllers.AVATAR_CONTROLLER, Windows.AVATAR_CUSTOMIZATION_SCREEN);
+        open.m_tutorStepsToFinish.Add("open_avatar");
     }
 
     private static void BuildFastRewardButton(Transform parent, float top)
