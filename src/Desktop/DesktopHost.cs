@@ -217,7 +217,8 @@ public sealed class DesktopHost
                 if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                     ShopScenes.Drive(shopScene);
                 else if (_options.Scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene or DesktopOptions.MetaGachaRewardScene
-                         or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene or DesktopOptions.MetaAvatarScene)
+                         or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene or DesktopOptions.MetaAvatarScene
+                         or DesktopOptions.MetaTutorialScene)
                     MetaPanelScenes.Drive(_options.Scene);
                 else if (_options.Scene == DesktopOptions.MissionBattleScene)
                     MissionBattleScene.Drive(StepShots(backend));

@@ -49,6 +49,8 @@ internal static class MetaPanelScenes
                 PressFeatureButtonAsync(scene).Forget();
             else if (scene == DesktopOptions.MetaAvatarScene)
                 OpenWindowAsync(GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN).Forget();
+            else if (scene == DesktopOptions.MetaTutorialScene)
+                StartClickerTutorialAsync().Forget();
             else
                 TapAsync(60, 0.45).Forget();
         });
@@ -97,6 +99,23 @@ internal static class MetaPanelScenes
             ten.Press();
         else
             Engine.Current.Log.Warning("[Desktop] Ten chests cannot be opened yet");
+    }
+
+    // a new player's server record has every tutorial done: the preview puts the clicker tutorial at its first step
+    // on the client and makes it current, as the clicker screen's start view does when the screen opens
+    private static async Task StartClickerTutorialAsync()
+    {
+        await Engine.Current.Waits.DelayRealtime(2);
+        var tutorials = ServiceLocator.instance?.Resolve<GameLib.Meta.Views.TutorialViewModel>();
+        var model = tutorials?.model;
+        if (model == null || !model.tutorialsSteps.TryGetValue(GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID, out var step))
+        {
+            Engine.Current.Log.Warning("[Desktop] The model has no clicker tutorial");
+            return;
+        }
+        model.tutorialsFinishStates[GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID].Value = false;
+        step.Value = "tap_clicker";
+        tutorials!.switchCurrentTutorial.Execute(GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID);
     }
 
     // the clicker screen's generator or fast-reward button, pressed once the screen is up

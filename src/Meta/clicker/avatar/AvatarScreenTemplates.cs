@@ -105,6 +105,8 @@ public static class AvatarScreenTemplates
             .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.MENU_CONTROLLER, Windows.CLICKER_SCREEN);
         var confirm = Caption("ConfirmButton", rect.Transform, "ui_avatar_confirm", SkinColor.Green, 250f, 460f, 90f);
         view.m_confirmButton = confirm;
+        TutorialTemplates.Highlight(RectTransform.Of(confirm.SceneObject), TutorialConstants.AVATAR_TUTORIAL_ID, "confirm_look");
+        TutorialTemplates.StartOn(window, TutorialConstants.AVATAR_TUTORIAL_ID);
         confirm.SceneObject.SetActive(false);
         return window;
     }

@@ -43,6 +43,7 @@ public static class ClickerTemplates
         screen.m_figureStandIn = standIn.SceneObject;
         var tap = Panel("TapButton", area.Transform, Color.White.WithAlpha(0f));
         tap.RectTransform.StretchToParent();
+        TutorialTemplates.Highlight(area, TutorialConstants.CLICKER_TUTORIAL_ID, "tap_clicker");
         var handle = area.SceneObject.AddComponent<ClickHandleComponent>();
         handle.m_clickButton = tap.SceneObject.AddComponent<Button>();
         handle.m_clickButton.TintByState = false;
@@ -149,6 +150,7 @@ public static class ClickerTemplates
         var open = button.SceneObject.AddComponent<SimpleUIButton>();
         open.Set(Controllers.AVATAR_CONTROLLER, Windows.AVATAR_CUSTOMIZATION_SCREEN);
         open.m_tutorStepsToFinish.Add("open_avatar");
+        TutorialTemplates.Highlight(RectTransform.Of(button.SceneObject), TutorialConstants.AVATAR_TUTORIAL_ID, "open_avatar");
     }
 
     private static void BuildFastRewardButton(Transform parent, float top)

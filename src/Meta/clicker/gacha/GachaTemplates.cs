@@ -102,6 +102,8 @@ public static class GachaTemplates
         freeView.m_canBePressedInTutorial = true;
         freeView.m_tutorialEnableStates.Add("open_chest");
         view.m_openFreeButton = freeView;
+        TutorialTemplates.Highlight(RectTransform.Of(free.SceneObject), TutorialConstants.GACHA_TUTORIAL_ID, "open_chest");
+        TutorialTemplates.StartOn(window, TutorialConstants.GACHA_TUTORIAL_ID);
         view.m_openAdvButton = AdButton(rect.Transform);
 
         Caption("BackButton", rect.Transform, "ui_gacha_back", SkinColor.Blue, 0f, 2150f, 560f, 170f)
