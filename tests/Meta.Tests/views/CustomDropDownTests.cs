@@ -64,14 +64,8 @@ public sealed class CustomDropDownTests : IDisposable
     private void Fill(params string[] ids) =>
         _dropDown.AddItems(ids.Select(id => new KeyValuePair<string, object?>(id, new TextDropDownItemData { m_localeKey = "lang_" + id })));
 
-    private void Seconds(double seconds)
-    {
-        for (var i = 0; i < (int)Math.Ceiling(seconds * 60) + 1; i++)
-        {
-            _test.Advance(1 / 60d);
-            _test.RunFrame();
-        }
-    }
+    // the test clock moves a sixtieth of a second each frame
+    private void Seconds(double seconds) => _test.RunFrames((int)Math.Round(seconds * 60));
 
     [Fact]
     public void The_first_item_is_chosen_silently_and_later_ones_leave_the_choice()
