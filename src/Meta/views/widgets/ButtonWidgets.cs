@@ -345,17 +345,9 @@ public sealed class ButtonsContainerController : SceneBehaviour
         m_closeEvent.AddListener(CloseEventAction);
     }
 
-    public void OpenEventAction()
-    {
-        if (m_timelineHelper != null && !m_timelineHelper.opened)
-            m_timelineHelper.Open();
-    }
+    public void OpenEventAction() => m_timelineHelper?.OpenIfClosed();
 
-    public void CloseEventAction()
-    {
-        if (m_timelineHelper != null && m_timelineHelper.opened)
-            m_timelineHelper.Close();
-    }
+    public void CloseEventAction() => m_timelineHelper?.CloseIfOpen();
 
     protected override void OnDestroy()
     {
