@@ -48,6 +48,28 @@ public sealed class ButtonWidgetsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1.9, false, false)]      // let go too early: nothing
+    [InlineData(2.05, true, false)]
+    [InlineData(2.05, true, true)]       // the finger slides off: the hold ends as a release does
+    public void A_hold_reports_once_after_its_duration_and_ends_on_release_or_leaving(double held, bool longClick, bool leave)
+    {
+        var button = TutorialTestScene.Wake<LongClickButton>("Box", (_, _) => { });
+        var events = new List<string>();
+        button.onLongClick.AddListener(() => events.Add("hold"));
+        button.onLongClickFinished.AddListener(() => events.Add("end"));
+
+        button.OnPointerDown(null!);
+        Seconds(held);
+        if (leave)
+            button.OnPointerExit(null!);
+        else
+            button.OnPointerUp(null!);
+        Seconds(0.5);
+
+        Assert.Equal(longClick ? ["hold", "end"] : [], events);
+    }
+
+    [Theory]
     [InlineData(new[] { 0f, 6f }, true, true)]                     // 6 px between two drag events
     [InlineData(new[] { 0f, 4f, 8f, 12f, 16f, 20f, 24f }, true, false)]   // a slow drag of many small steps
     [InlineData(new[] { 0f, 100f }, false, false)]                 // sideways
