@@ -51,6 +51,8 @@ internal static class MetaPanelScenes
                 OpenWindowAsync(GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN).Forget();
             else if (scene == DesktopOptions.MetaTutorialScene)
                 StartClickerTutorialAsync().Forget();
+            else if (scene == DesktopOptions.MetaGachaInfoScene)
+                OpenGachaInfoAsync().Forget();
             else
                 TapAsync(60, 0.45).Forget();
         });
@@ -116,6 +118,18 @@ internal static class MetaPanelScenes
         model.tutorialsFinishStates[GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID].Value = false;
         step.Value = "tap_clicker";
         tutorials!.switchCurrentTutorial.Execute(GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID);
+    }
+
+    // the chests, then the info button beside the chest
+    private static async Task OpenGachaInfoAsync()
+    {
+        await OpenChestsAsync();
+        await Engine.Current.Waits.DelayRealtime(2);
+        var screen = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Clicker.GachaScreenView>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy);
+        if (screen?.m_openInfoButton == null)
+            Engine.Current.Log.Warning("[Desktop] The gacha screen has no info button");
+        else
+            screen.m_openInfoButton.OnClick.Invoke();
     }
 
     // the clicker screen's generator or fast-reward button, pressed once the screen is up

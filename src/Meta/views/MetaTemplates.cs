@@ -90,6 +90,7 @@ public static class MetaTemplates
         popups.m_windows!.Add(MetaPopupTemplates.BuildRewardPopup(popups.Transform));
         popups.m_windows.Add(MetaPopupTemplates.BuildCustomMessagePopup(popups.Transform));
         popups.m_windows.AddRange(GameLib.Meta.Clicker.ClickerTemplates.BuildPopups(popups.Transform));
+        popups.m_windows.Add(GameLib.Meta.Clicker.GachaTemplates.BuildInfoPopup(popups.Transform));
         var help = Holder("HelpHolder", ui.Transform, Windows.HELP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.HELP_CONTROLLER);
         // the error popup is drawn over the blocker: an error of a running command must be readable
         help.m_windows!.Add(MetaPopupTemplates.BuildBlockingScreen(help.Transform));
