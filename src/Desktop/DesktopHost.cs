@@ -218,7 +218,8 @@ public sealed class DesktopHost
                     ShopScenes.Drive(shopScene);
                 else if (_options.Scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene or DesktopOptions.MetaGachaRewardScene
                          or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene or DesktopOptions.MetaAvatarScene
-                         or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene)
+                         or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene or DesktopOptions.MetaCollectionsScene
+                         or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene)
                     MetaPanelScenes.Drive(_options.Scene);
                 else if (_options.Scene == DesktopOptions.MissionBattleScene)
                     MissionBattleScene.Drive(StepShots(backend));

@@ -45,6 +45,8 @@ internal static class MetaPanelScenes
                 OpenChestsAsync().Forget();
             else if (scene == DesktopOptions.MetaGachaRewardScene)
                 PlayToTenCardsAsync().Forget();
+            else if (scene is DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene)
+                MetaCollectionScenes.PlayAsync(scene, PlayToTenCardsAsync).Forget();
             else if (scene is DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene)
                 PressFeatureButtonAsync(scene).Forget();
             else if (scene == DesktopOptions.MetaAvatarScene)

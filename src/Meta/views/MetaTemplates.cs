@@ -75,6 +75,7 @@ public static class MetaTemplates
         TutorialTemplates.StartOn(clicker, TutorialConstants.AVATAR_TUTORIAL_ID);
         TutorialTemplates.StartOn(clicker, TutorialConstants.GACHA_TUTORIAL_ID);
         TutorialTemplates.StartOn(clicker, TutorialConstants.CLICKER_TUTORIAL_ID);
+        menu.m_windows.Add(GameLib.Meta.Collections.CollectionTemplates.BuildCardScreen(menu.Transform));
         foreach (var (name, key, child) in MenuChildren)
         {
             var connector = Holder(name, menu.Transform, key, Controllers.MENU_CONTROLLER, menu, child);
@@ -83,6 +84,10 @@ public static class MetaTemplates
                 connector.m_windows!.AddRange(GameLib.Meta.Clicker.GachaTemplates.BuildScreens(connector.Transform));
             if (child == Controllers.AVATAR_CONTROLLER)
                 connector.m_windows!.AddRange(GameLib.Meta.Clicker.AvatarScreenTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.COLLECTION_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Collections.CollectionTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.MERGE_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Collections.MergeTemplates.BuildScreens(connector.Transform));
         }
         Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
         TutorialTemplates.BuildLayer(ui.Transform);
@@ -91,6 +96,7 @@ public static class MetaTemplates
         popups.m_windows.Add(MetaPopupTemplates.BuildCustomMessagePopup(popups.Transform));
         popups.m_windows.AddRange(GameLib.Meta.Clicker.ClickerTemplates.BuildPopups(popups.Transform));
         popups.m_windows.Add(GameLib.Meta.Clicker.GachaTemplates.BuildInfoPopup(popups.Transform));
+        popups.m_windows.AddRange(GameLib.Meta.Collections.CollectionTemplates.BuildPopups(popups.Transform));
         var help = Holder("HelpHolder", ui.Transform, Windows.HELP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.HELP_CONTROLLER);
         // the error popup is drawn over the blocker: an error of a running command must be readable
         help.m_windows!.Add(MetaPopupTemplates.BuildBlockingScreen(help.Transform));
@@ -173,6 +179,7 @@ public static class MetaTemplates
         TopAt(bar.SceneObject.GetComponent<RectTransform>()!, 1330f);
         view.m_progressBar = bar;
         GameLib.Meta.Clicker.ClickerTemplates.BuildPlayArea(rect, bar);
+        GameLib.Meta.Collections.CollectionTemplates.BuildMenuButtons(rect.Transform);
 
         var chests = Skin.TextButton("ChestsButton", rect.Transform, MetaTexts.Get("ui_clicker_chests"), SkinColor.Orange, 60f);
         chests.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_clicker_chests";

@@ -111,18 +111,6 @@ public sealed class GachaRarityInfoElement : SceneBehaviour
     }
 }
 
-public sealed class CollectionReceivedPopupView : BasePopupView
-{
-    public List<string> collections { get; } = new();
-
-    public void Init(List<string> _collectionIds)
-    {
-        collections.Clear();
-        collections.AddRange(_collectionIds);
-        BaseInit(null, null, null, true);
-    }
-}
-
 public sealed class SpecialItemReceivedPopupView : BasePopupView
 {
     public string? itemId { get; private set; }
@@ -131,24 +119,6 @@ public sealed class SpecialItemReceivedPopupView : BasePopupView
     {
         itemId = _itemId;
         BaseInit(null, null, null, true);
-    }
-}
-
-public sealed class CollectionRewardReceivePopup : BasePopupView
-{
-    public Task Init(CollectionRewardData _data)
-    {
-        BaseInit(null, null, null, true);
-        return Task.CompletedTask;
-    }
-}
-
-public sealed class CollectionRewardInfoPopup : BasePopupView
-{
-    public Task Init(CollectionRewardData _data)
-    {
-        BaseInit(null, null, null, true);
-        return Task.CompletedTask;
     }
 }
 
