@@ -290,6 +290,8 @@ internal sealed partial class Gateway
                     var item = new JsonObject { ["cId"] = id, ["type"] = ItemType(id), ["level"] = 1 };
                     items[key] = item;
                     Part(Part(changes, "items"), "map")[key] = item.DeepClone();
+                    if (item["type"]?.GetValue<string>() == "card")
+                        RefreshCollections(record, changes);
                     break;
                 default:
                     continue;

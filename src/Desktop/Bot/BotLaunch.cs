@@ -58,6 +58,7 @@ internal sealed class BotLaunch : ILogSink
     private string _progress = "";
     private string? _top;
     private double _realToMission;
+    private bool _saveToCheck;
 
     private readonly System.Diagnostics.Stopwatch _real = System.Diagnostics.Stopwatch.StartNew();
     private readonly System.Diagnostics.Stopwatch _botTime = new();
@@ -111,6 +112,8 @@ internal sealed class BotLaunch : ILogSink
             if (_missionUp && ++missionFrames > FrameStats.WarmUpFrames)
                 _session.FrameStats.Add(System.Diagnostics.Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds,
                     GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (_saveToCheck)
+                CheckSave();
             _played += FrameSeconds;
             _session.SimSeconds += FrameSeconds;
             var now = _session.SimSeconds;
@@ -282,10 +285,16 @@ internal sealed class BotLaunch : ILogSink
         }
     }
 
+    // the check reads the save back from disk: done between frames, so that the frames measure the game alone
     private void OnSaveCompleted(ProfileSaveResult result)
     {
-        if (!result.Succeeded)
-            return;
+        if (result.Succeeded)
+            _saveToCheck = true;
+    }
+
+    private void CheckSave()
+    {
+        _saveToCheck = false;
         var read = SaveProgress.Read(_dataDirectory, out var problem);
         if (read == null)
         {
