@@ -93,6 +93,32 @@ public sealed class StorePurchaseTests : IDisposable
     }
 
     [Fact]
+    public void A_payment_made_later_is_granted_once_at_the_next_start()
+    {
+        long hardBefore;
+        using (var run = new GameRun(_data))
+        {
+            var sheet = OpenSheetForPack(run);
+            var finance = run.Mission.Resolve<IFinanceModel>();
+            hardBefore = (long)finance.Get(GameResourceId.HardCurrency);
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.PayLater));
+            run.Test.RunFrames(120);
+            Assert.Equal(0, finance.GetBuyCount(ItemId));
+        }
+
+        for (var launch = 0; launch < 2; launch++)
+        {
+            using var next = new GameRun(_data);
+            next.RunToMissions();
+            var finance = next.Mission.Resolve<IFinanceModel>();
+            Check(next, next.RunUntil(() => finance.GetBuyCount(ItemId) == 1 && Store(next).UnfinishedCount == 0, 900),
+                "the order paid later is granted and finished");
+            next.Test.RunFrames(120);
+            Assert.Equal(hardBefore + PackHard, (long)finance.Get(GameResourceId.HardCurrency));
+        }
+    }
+
+    [Fact]
     public void A_quit_with_the_sheet_open_takes_nothing_and_gives_nothing()
     {
         long hardBefore;
