@@ -153,6 +153,8 @@ public sealed class StorePurchaseTests : IDisposable
         TapBuy(run);
         var sheet = run.Test.Engine.Scenes.FindObjectOfType<PurchaseSheet>()!;
         Check(run, run.RunUntil(() => sheet.IsOpen, 120), "the store's sheet asks");
+        // a second tap, as a double tap gives, lands on the sheet's backdrop
+        TapBuy(run);
         // the pack's widget may have shown another item before (the bank's widgets are pooled): one tap, one purchase
         Assert.Equal("com.varnick.manor.starter_pack", sheet.Product!.StoreId);
         Assert.Single(run.Test.LogSink.Lines, l => l.Contains("[DesktopStore] asking to pay", StringComparison.Ordinal));
