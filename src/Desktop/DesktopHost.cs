@@ -220,6 +220,8 @@ public sealed class DesktopHost
                     MetaPanelScenes.Drive(metaScene);
                 else if (_options.Scene == DesktopOptions.MissionBattleScene)
                     MissionBattleScene.Drive(StepShots(backend));
+                else if (_options.Scene == DesktopOptions.BankPurchaseScene)
+                    BankPurchaseScene.Drive(StepShots(backend));
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen
                 GameLaunch.ShowLoadingScreenNow();
