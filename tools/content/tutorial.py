@@ -10,7 +10,7 @@ reward (the rest of the interface opens then), the first manager once hireable, 
 waits for what it points at, and the pointing steps lock input to the one button the arrow shows.
 
 The feature chapters start when the player first reaches the feature: the first line-up of a battle and the first
-ultimate ready in it, the second mission's shop while a building's manager can come only from a chest, the first tap
+ultimate ready in it, the second mission's shop while a building has no manager to hire, the first tap
 on the battle-modes button, and that tap again during an open head-hunting season. They may come in any order, so
 their steps (and the main chapter's steps after the interface opens) ignore the highest passed id.
 """
@@ -42,10 +42,17 @@ DEFINITIONS = [
 ]
 # the main chapter's step that opens the whole interface: every feature chapter waits for it
 INTERFACE_OPEN_STEP = 6
-# the mission whose shop the chest chapter leads to, and the building whose manager only a chest can bring there
+# the mission whose shop the chest chapter leads to, and the building that has no manager to hire there yet
 CHEST_MISSION = 2
 CHEST_BUILDING = 4
-CHEST_ID = "chest_bolts"
+# the richer chest, opened for free; its place in the shop's chests section is the button's number
+CHEST_ID = "chest_treasure"
+
+
+def chest_place():
+    with open(os.path.join(ROOT, "db", "BankItemDefinition.json"), encoding="utf-8") as f:
+        items = [i for i in json.load(f)["items"] if i.get("categoryId") == "Chests"]
+    return next(n for n, item in enumerate(items) if any(r.get("chestId") == CHEST_ID for r in item["rewards"]))
 
 
 
@@ -193,13 +200,6 @@ TERMS = {
         "¡Un combate! Deja que el botón automático elija a tus mejores gerentes.",
         "Бой! Пусть кнопка «авто» выберет лучших управляющих.",
         "معركة! دع زر التلقائي يختار أفضل مديريك."],
-    "Tutorial/Battle/Start": [
-        "Your team stands ready. Start the battle!",
-        "Dein Team steht bereit. Starte den Kampf!",
-        "Votre équipe est prête. Lancez le combat !",
-        "Tu equipo está listo. ¡Empieza el combate!",
-        "Команда готова. Начинайте бой!",
-        "فريقك جاهز. ابدأ المعركة!"],
     "Tutorial/Battle/Ultimate": [
         "A manager's ultimate is charged: tap the glowing card to unleash it!",
         "Die Spezialfähigkeit ist geladen: Tippe auf die leuchtende Karte!",
@@ -208,12 +208,12 @@ TERMS = {
         "Суперудар заряжен: нажмите на светящуюся карту!",
         "الضربة الخاصة جاهزة: انقر على البطاقة المضيئة!"],
     "Tutorial/Chest/Intro": [
-        "My lord, no manager will run the brewery for us yet. Managers come from chests!",
-        "Mylord, noch führt kein Verwalter die Brauerei. Verwalter findet man in Truhen!",
-        "Monseigneur, aucun gérant ne tient encore la brasserie. Les gérants viennent des coffres !",
-        "Mi señor, aún ningún gerente lleva la cervecería. ¡Los gerentes salen de los cofres!",
-        "Милорд, пивоварней пока некому управлять. Управляющие приходят из сундуков!",
-        "سيدي، لا يوجد مدير للمخمرة بعد. المديرون يأتون من الصناديق!"],
+        "My lord, the brewery still waits for a manager. Chests of gems, coins and bolts will speed things along!",
+        "Mylord, die Brauerei wartet noch auf einen Verwalter. Truhen mit Edelsteinen, Münzen und Bolzen helfen weiter!",
+        "Monseigneur, la brasserie attend encore un gérant. Des coffres de gemmes, pièces et boulons aideront !",
+        "Mi señor, la cervecería aún espera un gerente. ¡Los cofres de gemas, monedas y tornillos ayudarán!",
+        "Милорд, пивоварня всё ещё ждёт управляющего. Сундуки с самоцветами, монетами и болтами помогут!",
+        "سيدي، المخمرة ما زالت تنتظر مديرًا. صناديق الجواهر والعملات والمسامير ستساعدنا!"],
     "Tutorial/Chest/Intro2": [
         "Then to the shop! The first chest is on the house.",
         "Dann ab in den Laden! Die erste Truhe geht aufs Haus.",
@@ -458,9 +458,8 @@ def battle_chapter():
         ("BattlerAnalyticsEventActionNode", {"_stepId": "line_up"}),
         tooltip_dialog("Secretary", "Tutorial/Battle/LineUp"),
         press("AutoArrangeButton", None, "Top"),
-        ("ShowTooltipActionNode", {"_character": "Secretary", "_term": "Tutorial/Battle/Start"}),
+        # the start hides the line-up: a tooltip over it would be left above the battle
         press("StartBattleButton", None, "Top"),
-        ("HideTooltipActionNode", None),
         ("BattlerAnalyticsStepEventActionNode", {"_stepId": "start"}),
     ], ignore_max_passed=True)
     # on auto the ultimate goes off the frame it is ready: only one waiting for the player's tap is pointed at
@@ -478,8 +477,8 @@ def battle_chapter():
 
 
 def chest_chapter():
-    c = Chapter("Chests: in the second mission, while a building's manager can come only from a chest and no chest "
-                "was ever bought, the shop and one chest opened for free.")
+    c = Chapter("Chests: in the second mission, while a building has no manager to hire and no chest was ever "
+                "bought, the shop and one chest opened for free.")
     shop = c.step("shop", 201, [("LevelLoadedNode", None), ("ScreenChangedNode", None), ("StepCompletedNode", None)], [
         interface_open(), ("IsCampaignLevelReached", {"_levelNumber": CHEST_MISSION}),
         ("ChestTutorialStartCheckCondition", {"_buildingIndex": CHEST_BUILDING}),
@@ -497,7 +496,7 @@ def chest_chapter():
         ("ActiveBankChestTutorialActionNode", {"_isActive": True}),
         ("LockInputActionNode", {"_isLocked": False}),
         ("ShowTooltipActionNode", {"_character": "Secretary", "_term": "Tutorial/Chest/Open"}),
-        press("BankChestButton", None, "Top"),
+        press("BankChestButton", chest_place(), "Top"),
         ("HideTooltipActionNode", None),
         ("ActiveBankChestTutorialActionNode", {"_isActive": False}),
         ("OpenChestActionNode", {"_chestId": CHEST_ID}),

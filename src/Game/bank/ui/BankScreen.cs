@@ -396,17 +396,15 @@ public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyti
 
     public void ActiveChestTutorial(bool isActive) => _view.GetCategory(Chests)?.ActiveTutorialButton(isActive);
 
-    /// <summary>The chest tutorial's button: the first chest whose tutorial button the highlight shows.</summary>
+    /// <summary>The chest tutorial's button on the chest of that place in the chests' section (the first without a
+    /// number), while the highlight shows it.</summary>
     public Platform.Scenes.Transform? GetObject(GameLib.Client.Tutorial.TutorialObject tutorialObject, int? objectNumber = null)
     {
         if (tutorialObject != GameLib.Client.Tutorial.TutorialObject.BankChestButton || _view.GetCategory(Chests) is not { } chests)
             return null;
-        foreach (var item in chests.SceneObject.GetComponentsInChildren<BankSingleItemWidget>())
-        {
-            if (GameLib.Client.Tutorial.TutorialObjectExtensions.ShownTarget(item.TutorialButton) is { } button)
-                return button;
-        }
-        return null;
+        var items = chests.SceneObject.GetComponentsInChildren<BankSingleItemWidget>();
+        var index = objectNumber ?? 0;
+        return index >= 0 && index < items.Length ? GameLib.Client.Tutorial.TutorialObjectExtensions.ShownTarget(items[index].TutorialButton) : null;
     }
 
     /// <summary>Puts the chests' section at the top of the list, at once or over the scroll time; the bank tutorial's
