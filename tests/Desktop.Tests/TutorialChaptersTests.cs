@@ -49,7 +49,7 @@ public sealed class TutorialChaptersTests : IDisposable
 
         BackToMainScreen(run);
         // the first tap: the tower chapter takes it, opens the battle modes itself and explains them
-        Tap(run, PointOf(run, tower));
+        run.Tap(PointOf(run, tower));
         PlayStep(run, 301, static () => { });
         Assert.True(screens.IsOnTop<BattlerModesScreen>());
         Assert.True(tags.Has(GameTags.OtherTags.BattleModesView));
@@ -59,7 +59,7 @@ public sealed class TutorialChaptersTests : IDisposable
         // back on the main screen, the tap during the open season is the head-hunting chapter's
         BackToMainScreen(run);
         var paused = false;
-        Tap(run, PointOf(run, tower));
+        run.Tap(PointOf(run, tower));
         PlayStep(run, 401, () => paused |= game.GetSingleEntity<CHeadHunting>()?.Has<CTimerPause>() == true);
         Assert.True(paused, "the season's timer ran on during the chapter");
         Assert.True(screens.IsOnTop<HeadHuntingScreen>());
@@ -116,7 +116,7 @@ public sealed class TutorialChaptersTests : IDisposable
             {
                 // the one hole the lock leaves is over the free button of the second chest, the one it opens
                 if (bank.GetObject(TutorialObject.BankChestButton, 1) is { } button
-                    && Targets(run).SingleOrDefault(t => t.Label.Contains("redirect", StringComparison.Ordinal)) is { Object: not null } hole)
+                    && run.Targets().SingleOrDefault(t => t.Label.Contains("redirect", StringComparison.Ordinal)) is { Object: not null } hole)
                     atFree |= System.Numerics.Vector3.Distance(hole.Object.Transform.Position, button.Position) < 30f;
             });
             Assert.True(atFree, "the lock's hole was never over the chest's free button");
@@ -180,13 +180,13 @@ public sealed class TutorialChaptersTests : IDisposable
             watch();
             if (game.GetPassedTutorialSteps()?.Contains(id) == true)
                 return;
-            var targets = Targets(run);
+            var targets = run.Targets();
             CloseOtherPopup(run);
             var target = locker.IsLocked
                 ? targets.FirstOrDefault(t => t.Label.Contains("redirect", StringComparison.Ordinal))
                 : targets.FirstOrDefault(t => t.Label.Contains("backdrop", StringComparison.Ordinal) || t.Label.Contains("tap area", StringComparison.Ordinal));
             if (target.Object != null)
-                Tap(run, target.Point);
+                run.Tap(target.Point);
             run.Test.RunFrames(20);
         }
         Assert.Fail($"step {id} was not passed; top {run.Mission.Resolve<IScreenManager>().TopScreen}; the tutorial's log:\n"
@@ -213,24 +213,9 @@ public sealed class TutorialChaptersTests : IDisposable
 
     private static System.Numerics.Vector2 PointOf(GameRun run, UIButton button)
     {
-        var found = Targets(run).Where(t => t.Object == button.SceneObject || t.Object.Transform.IsChildOf(button.Transform)).ToList();
+        var found = run.Targets().Where(t => t.Object == button.SceneObject || t.Object.Transform.IsChildOf(button.Transform)).ToList();
         Assert.True(found.Count > 0, button.SceneObject.Name + " cannot be pressed: active " + button.SceneObject.ActiveInHierarchy + "; top "
-            + run.Mission.Resolve<IScreenManager>().TopScreen + "; targets " + string.Join(" | ", Targets(run).Select(t => t.Label)));
+            + run.Mission.Resolve<IScreenManager>().TopScreen + "; targets " + string.Join(" | ", run.Targets().Select(t => t.Label)));
         return found[0].Point;
-    }
-
-    private static List<BotTarget> Targets(GameRun run)
-    {
-        var targets = new List<BotTarget>();
-        new UITargetFinder(run.Test.Engine.UI, run.Test.Engine.EventSystem).Find(run.Test.Window.Width, run.Test.Window.Height, targets);
-        return targets;
-    }
-
-    private static void Tap(GameRun run, System.Numerics.Vector2 point)
-    {
-        run.Test.Engine.Input.PressFinger(PlayBot.Finger, point);
-        run.Test.RunFrame();
-        run.Test.Engine.Input.ReleaseFinger(PlayBot.Finger);
-        run.Test.RunFrame();
     }
 }
