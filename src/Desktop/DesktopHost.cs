@@ -216,6 +216,8 @@ public sealed class DesktopHost
                 GameLaunch.Start();
                 if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                     ShopScenes.Drive(shopScene);
+                else if (TutorialChapterScenes.Handles(_options.Scene))
+                    TutorialChapterScenes.Drive(_options.Scene!);
                 else if (_options.Scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene or DesktopOptions.MetaGachaRewardScene
                          or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene)
                     MetaPanelScenes.Drive(_options.Scene);

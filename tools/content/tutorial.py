@@ -516,7 +516,12 @@ def tower_chapter():
         dialog("Tutorial-Tower"),
         # while the part runs the button opens the battle modes at once
         press("InfiniteTowerTutorial", None, "Top"),
-        tooltip_dialog("Warehouse", "Tutorial/Tower/Farm", "Tutorial/Tower/Fight"),
+        # each text with the arrow at the button it speaks of
+        ("ShowArrowActionNode", {"_tutorialObject": "InfiniteTowerReceive", "_side": "Bottom", "_layer": "OverUI"}),
+        tooltip_dialog("Warehouse", "Tutorial/Tower/Farm"),
+        ("ShowArrowActionNode", {"_tutorialObject": "InfiniteTowerBattle", "_side": "Left", "_layer": "OverUI"}),
+        tooltip_dialog("Warehouse", "Tutorial/Tower/Fight"),
+        ("HideArrowActionNode", None),
         ("TowerTutorialAnalyticsStepEventActionNode", {"_stepId": "explained"}),
         ("SetActiveTutorialPartNode", {"_isActive": False}),
         ("TowerTutorialFinishedActionNode", None),
