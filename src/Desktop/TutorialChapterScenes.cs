@@ -68,6 +68,8 @@ internal static class TutorialChapterScenes
                     return;
                 default:
                     pressed = Advance(mission);
+                    if (!pressed)
+                        CloseOtherPopup(screens);
                     wait = Pace;
                     return;
             }
@@ -81,6 +83,16 @@ internal static class TutorialChapterScenes
         using (var change = mission.Resolve<GameContext>().Change<CPassedTutorialSteps, List<int>>())
             change.Value = [1, 2, 3, 4, 5, 6, 7, 8];
         await controller.StartAsync();
+    }
+
+    // what the game offers meanwhile (the day's bonus, an offer) is closed, as a player would; the chapters' screens stay
+    private static readonly string[] Kept = ["Tutorial", "MainScreen", "BankScreen", "BattlerModesScreen", "HeadHuntingScreen", "OpenChest"];
+
+    private static void CloseOtherPopup(IScreenManager screens)
+    {
+        if (screens.IsAnyAnimInProgress || screens.TopScreen is not { } top || Kept.Any(k => top.GetType().Name.Contains(k, StringComparison.Ordinal)))
+            return;
+        screens.HideAsync(top.GetType()).Forget();
     }
 
     // the arrowed hole of a locked screen first, else the text of a dialogue or tooltip waiting for a tap

@@ -106,7 +106,7 @@ public sealed class TutorialChaptersTests : IDisposable
             var screens = mission.Resolve<IScreenManager>();
             var game = mission.Resolve<GameContext>();
             var finance = mission.Resolve<GameLib.Client.Finance.IFinanceModel>();
-            var gems = finance.Get(GameLib.Client.Finance.Types.GameResourceId.HardCurrency);
+            var bolts = finance.Get(GameLib.Client.Finance.Types.GameResourceId.UpgradeCurrency);
 
             PlayStep(run, 201, static () => { });
             Assert.True(run.RunUntil(() => screens.IsInStack<Client.Bank.UI.BankScreen>(), 300), "the shop did not open");
@@ -114,15 +114,17 @@ public sealed class TutorialChaptersTests : IDisposable
             var atFree = false;
             PlayStep(run, 202, () =>
             {
-                // the one hole the lock leaves is over the free button of the second chest, the one it opens
-                if (bank.GetObject(TutorialObject.BankChestButton, 1) is { } button
+                // the one hole the lock leaves is over the free button, and no other chest shows one
+                Assert.True(run.Test.Engine.Scenes.FindObjectsOfType<GameLib.Client.Finance.UI.BankSingleItemWidget>()
+                    .Count(w => w.TutorialButton is { SceneObject.ActiveInHierarchy: true }) <= 1, "more than one chest shows a free button");
+                if (bank.GetObject(TutorialObject.BankChestButton) is { } button
                     && run.Targets().SingleOrDefault(t => t.Label.Contains("redirect", StringComparison.Ordinal)) is { Object: not null } hole)
                     atFree |= System.Numerics.Vector3.Distance(hole.Object.Transform.Position, button.Position) < 30f;
             });
             Assert.True(atFree, "the lock's hole was never over the chest's free button");
-            // the chest's fixed gems are granted, and it counts as no purchase
-            Assert.True(run.RunUntil(() => finance.Get(GameLib.Client.Finance.Types.GameResourceId.HardCurrency) > gems, 300), "the free chest granted nothing");
-            Assert.Equal(0, finance.GetBuyCount(new GameLib.DbFramework.Types.DbEntityId("chest_treasure")));
+            // the chest's bolts are granted, and it counts as no purchase
+            Assert.True(run.RunUntil(() => finance.Get(GameLib.Client.Finance.Types.GameResourceId.UpgradeCurrency) > bolts, 300), "the free chest granted nothing");
+            Assert.Equal(0, finance.GetBuyCount(new GameLib.DbFramework.Types.DbEntityId("chest_bolts")));
             AssertNoErrors(run);
             run.Test.RunFrames(30);
         }

@@ -45,8 +45,15 @@ INTERFACE_OPEN_STEP = 6
 # the mission whose shop the chest chapter leads to, and the building that has no manager to hire there yet
 CHEST_MISSION = 2
 CHEST_BUILDING = 4
-# the richer chest, opened for free; its place in the shop's chests section is the button's number
-CHEST_ID = "chest_treasure"
+# the chest opened for free: the shop's highlight shows the free button on the section's first chest
+CHEST_ID = "chest_bolts"
+
+
+def check_first_chest():
+    with open(os.path.join(ROOT, "db", "BankItemDefinition.json"), encoding="utf-8") as f:
+        first = next(i for i in json.load(f)["items"] if i.get("categoryId") == "Chests")
+    if not any(r.get("chestId") == CHEST_ID for r in first["rewards"]):
+        raise SystemExit("the chest chapter opens %s, but the shop's first chest is %s" % (CHEST_ID, first["id"]))
 
 
 def chest_place():
@@ -496,7 +503,7 @@ def chest_chapter():
         ("ActiveBankChestTutorialActionNode", {"_isActive": True}),
         ("LockInputActionNode", {"_isLocked": False}),
         ("ShowTooltipActionNode", {"_character": "Secretary", "_term": "Tutorial/Chest/Open"}),
-        press("BankChestButton", chest_place(), "Top"),
+        press("BankChestButton", None, "Top"),
         ("HideTooltipActionNode", None),
         ("ActiveBankChestTutorialActionNode", {"_isActive": False}),
         ("OpenChestActionNode", {"_chestId": CHEST_ID}),
@@ -583,6 +590,7 @@ def write_json(path, data):
 
 
 def main():
+    check_first_chest()
     tutorial = os.path.join(ROOT, "tutorial")
     chapters = {CHAPTER: main_chapter(), "Tutorial/Campaign/Battle": battle_chapter(),
                 "Tutorial/Campaign/Chest": chest_chapter(), "Tutorial/Campaign/Tower": tower_chapter(),

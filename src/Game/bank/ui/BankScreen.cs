@@ -394,17 +394,28 @@ public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyti
 
     public int GetCategoryIndex(string category) => _view.GetCategory(new BankCategory(category))?.Index ?? -1;
 
-    public void ActiveChestTutorial(bool isActive) => _view.GetCategory(Chests)?.ActiveTutorialButton(isActive);
+    /// <summary>The chest highlight: the first chest's free button in place of its price, the others as they are,
+    /// so that the one button the tutorial points at is the only free one shown.</summary>
+    public void ActiveChestTutorial(bool isActive)
+    {
+        if (_view.GetCategory(Chests) is not { } chests)
+            return;
+        var items = chests.SceneObject.GetComponentsInChildren<BankSingleItemWidget>(includeInactive: true);
+        for (var i = 0; i < items.Length; i++)
+            items[i].ActiveTutorialButton(isActive && i == 0);
+    }
 
-    /// <summary>The chest tutorial's button on the chest of that place in the chests' section (the first without a
-    /// number), while the highlight shows it.</summary>
+    /// <summary>The chest tutorial's button while the highlight shows it.</summary>
     public Platform.Scenes.Transform? GetObject(GameLib.Client.Tutorial.TutorialObject tutorialObject, int? objectNumber = null)
     {
         if (tutorialObject != GameLib.Client.Tutorial.TutorialObject.BankChestButton || _view.GetCategory(Chests) is not { } chests)
             return null;
-        var items = chests.SceneObject.GetComponentsInChildren<BankSingleItemWidget>();
-        var index = objectNumber ?? 0;
-        return index >= 0 && index < items.Length ? GameLib.Client.Tutorial.TutorialObjectExtensions.ShownTarget(items[index].TutorialButton) : null;
+        foreach (var item in chests.SceneObject.GetComponentsInChildren<BankSingleItemWidget>())
+        {
+            if (GameLib.Client.Tutorial.TutorialObjectExtensions.ShownTarget(item.TutorialButton) is { } button)
+                return button;
+        }
+        return null;
     }
 
     /// <summary>Puts the chests' section at the top of the list, at once or over the scroll time; the bank tutorial's
