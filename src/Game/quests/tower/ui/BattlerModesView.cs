@@ -19,6 +19,7 @@ public sealed class BattlerModesView : UIPopupView
     public const string TitleViewTerm = "Window/BattlerModesView/Title";
     public const string TowerTitleTerm = "Window/InfiniteTower/Title";
     public const string StartBattleButtonTerm = "Window/InfiniteTower/StartBattleButton";
+    public const string NoTeamTerm = "Window/InfiniteTower/NoTeam";
 
     [SerializeField] private InfiniteTowerFarmingWidget _farmingWidget = null!;
     [SerializeField] private HeadHuntingWidget _headHuntingWidget = null!;
@@ -177,8 +178,10 @@ public sealed class BattlerModesView : UIPopupView
             Burst("Ult2", new Color(1f, 0.95f, 0.45f, 1f), 8f),
         ];
         var hit = Burst("Hit", new Color(1f, 0.35f, 0.3f, 1f), 9f);
+        var hint = EventUIKit.TermLabel("NoTeam", area, NoTeamTerm, 440f, 90f, 24f, 0f, 0f);
+        hint.SceneObject.SetActive(false);
         var widget = area.SceneObject.AddComponent<FakeFightWidget>();
-        widget.Configure(left, right, attacks, ults, hit);
+        widget.Configure(left, right, attacks, ults, hit, hint.SceneObject);
         return widget;
     }
 
