@@ -221,7 +221,9 @@ public sealed class UpgradeItemDescriptionView : UIPopupView
     public static UpgradeItemDescriptionView Build(Transform? parent)
     {
         var parts = RewardUIKit.Popup("UpgradeItemDescriptionView", parent, 480f, 380f, titleWidget: true);
-        var description = RewardUIKit.Label("Description", parts.Window, 420f, 220f, 26f, RewardUIKit.Ink, 0f, -20f);
+        // what the farm gathers, above the words on it
+        RewardUIKit.Skinned("Currency", parts.Window, 96f, 96f, "Resource/UpgradeCurrency", 0f, 60f);
+        var description = RewardUIKit.Label("Description", parts.Window, 420f, 150f, 26f, RewardUIKit.Ink, 0f, -70f);
         description.WordWrapping = true;
         var view = parts.Root.SceneObject.AddComponent<UpgradeItemDescriptionView>();
         view.Configure(parts.Closeable, parts.Window, parts.Shade, null, parts.TitleWidget);
