@@ -57,6 +57,8 @@ public static class GameLaunch
         _loadingScreen = null;
         // the desktop shows how far the start-up got, from the first installer on
         Platform.Engine.Current.Log.MinimumLevel = LogLevel.Info;
+        // in-app products are bought through the desktop's own store
+        DesktopStoreSetup.Install(Platform.Engine.Current);
         new SceneObject("EntryPoint").AddComponent<EntryPoint>();
     }
 
@@ -105,6 +107,7 @@ public static class GameLaunch
         installer.LoadingView = LoadingView.Build().SceneObject;
         installer.LoadingVideo = BuildLoadingVideo();
         root.AddComponent<StandInServicesInstaller>();
+        root.AddComponent<GameLib.Cheats.DebugPanelCheatsInstaller>();
         Root = installer;
         return root;
     }

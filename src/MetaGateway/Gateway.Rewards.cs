@@ -127,6 +127,7 @@ internal sealed partial class Gateway
                 changes["timers"] = new JsonObject { ["map"] = new JsonObject { [timer] = call.Now + cooldown } };
             }
             GrantTimedItem(r, ad, call.Now, changes);
+            CountProgressbarAd(r, adType, changes);
             if (changes["items"] != null)
                 changes["clicker"] = ClientClicker(Part(r, "clicker"), ClickMultiplier(r, call.Now));
             return changes;
@@ -290,6 +291,8 @@ internal sealed partial class Gateway
                     var item = new JsonObject { ["cId"] = id, ["type"] = ItemType(id), ["level"] = 1 };
                     items[key] = item;
                     Part(Part(changes, "items"), "map")[key] = item.DeepClone();
+                    if (item["type"]?.GetValue<string>() == "card")
+                        RefreshCollections(record, changes);
                     break;
                 default:
                     continue;

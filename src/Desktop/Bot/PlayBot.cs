@@ -49,9 +49,9 @@ internal sealed class PlayBot
 
     private static readonly string[] CloseWords = ["close", "back", "cancel", "later", "no thanks", "skip"];
 
-    // what a tester would not press: real money, leaving the game, links out, resetting it
+    // what a tester would not press: real money, leaving the game, links out, resetting it, paying on the store's sheet
     private static readonly string[] AvoidWords = ["$", "€", "£", "quit", "exit", "support", "privacy", "terms", "policy", "rate", "restore", "reset", "delete",
-        "facebook", "login", "sign in", "link", "language",
+        "facebook", "login", "sign in", "link", "language", " pay", "decline",
         // the test advert's failure button stands for a broken ad network
         "error"];
 
@@ -273,9 +273,10 @@ internal sealed class PlayBot
 
     private static bool IsAvoided(BotTarget target)
     {
+        var label = " " + target.Label + " ";
         foreach (var word in AvoidWords)
         {
-            if (target.Label.Contains(word, StringComparison.Ordinal))
+            if (label.Contains(word, StringComparison.Ordinal))
                 return true;
         }
         return false;
