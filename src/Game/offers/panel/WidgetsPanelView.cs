@@ -65,7 +65,8 @@ public sealed class WidgetsPanelView : UIView
         root.SceneObject.SetActive(false);
         var main = Pin(UIBuild.Node("MainRoot", root), TopLeft, 14f, -432f, 92f, 414f);
         var column = main.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 6f;
+        // tight enough for the offers, the bonuses and three items between the quest panel and the bottom bar
+        column.Spacing = 2f;
         column.ChildAlignment = TextAlignment.Top;
         column.ChildControlWidth = false;
         column.ChildControlHeight = false;
@@ -77,7 +78,7 @@ public sealed class WidgetsPanelView : UIView
         var items = UIBuild.Node("Items", main);
         items.SizeDelta = new Vector2(92f, 250f);
         var list = items.SceneObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 6f;
+        list.Spacing = 2f;
         list.ChildAlignment = TextAlignment.Top;
         list.ChildControlWidth = false;
         list.ChildControlHeight = false;
