@@ -58,6 +58,12 @@ public sealed class BotTests : IDisposable
         Assert.Same(house, _test.Engine.EventSystem.RaycastFront(inWorld.Point).SceneObject);
         Assert.NotEmpty(free);
         Assert.DoesNotContain(targets, t => t.Object == covered.SceneObject || t.Object == disabled.SceneObject || t.Object == locked.SceneObject);
+
+        // a greyed button still says what there is and its price, as a player sees it
+        var greyed = new List<BotTarget>();
+        new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem).Find(540, 960, new List<BotTarget>(), null, greyed);
+        Assert.Equal("bt disabled shop panel collect", Assert.Single(greyed, t => t.Object == disabled.SceneObject).Label);
+        Assert.DoesNotContain(greyed, t => t.Object == upgrade.SceneObject);
     }
 
     [Fact]
