@@ -1,7 +1,9 @@
+using GameLib.Meta.Collections;
 using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
+using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
 using Platform.Frames;
 using Platform.Scenes;
