@@ -218,6 +218,8 @@ public sealed class DesktopHost
                     ShopScenes.Drive(shopScene);
                 else if (_options.Scene is { } metaScene && MetaPanelScenes.Handles(metaScene))
                     MetaPanelScenes.Drive(metaScene);
+                else if (TutorialChapterScenes.Handles(_options.Scene))
+                    TutorialChapterScenes.Drive(_options.Scene!);
                 else if (_options.Scene == DesktopOptions.MissionBattleScene)
                     MissionBattleScene.Drive(StepShots(backend));
                 else if (_options.Scene == DesktopOptions.BankPurchaseScene)
