@@ -57,6 +57,8 @@ public static class GameLaunch
         _loadingScreen = null;
         // the desktop shows how far the start-up got, from the first installer on
         Platform.Engine.Current.Log.MinimumLevel = LogLevel.Info;
+        // in-app products are bought through the desktop's own store
+        DesktopStoreSetup.Install(Platform.Engine.Current);
         new SceneObject("EntryPoint").AddComponent<EntryPoint>();
     }
 

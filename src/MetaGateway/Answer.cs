@@ -28,6 +28,14 @@ public static class GatewayErrors
     public const string WRONG_NAME = "WRONG_NAME";
     public const string TUTORIAL_NOT_FOUND = "TUTORIAL_NOT_FOUND";
     public const string SERVER_ERROR = "SERVER_ERROR";
+    public const string EMAIL_NOT_FOUND = "EMAIL_NOT_FOUND";
+    public const string WRONG_CODE = "WRONG_CODE";
+    public const string CODE_EXPIRED = "CODE_EXPIRED";
+    public const string CREDENTIALS_LOGIN_REQUIRED = "CREDENTIALS_LOGIN_REQUIRED";
+    public const string EMAIL_NOT_SET = "EMAIL_NOT_SET";
+    public const string EMAIL_ALREADY_CONFIRMED = "EMAIL_ALREADY_CONFIRMED";
+    public const string REWARD_NOT_AVAILABLE = "REWARD_NOT_AVAILABLE";
+    public const string VISUAL_NOT_AVAILABLE = "VISUAL_NOT_AVAILABLE";
 }
 
 /// <summary>One gateway answer before it is wrapped in the envelope.</summary>

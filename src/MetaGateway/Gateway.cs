@@ -47,6 +47,14 @@ internal sealed partial class Gateway
             ["account/set-locale"] = new(SetLocale, true, false),
             ["account/create-autorization-code"] = new(CreateAuthorizationCode, true, true),
             ["account/delete-account"] = new(DeleteAccount, true, false),
+            ["account/confirm-email"] = new(ConfirmEmail, true, false),
+            ["account/resend-email-confirmation-code"] = new(ResendConfirmationCode, true, false),
+            ["account/send-refresh-password-code-by-email"] = new(SendRestoreCode, false, false),
+            ["account/update-password-with-refresh-code-by-email"] = new(UpdatePasswordWithCode, false, false),
+            ["meta/claim-registration-reward"] = new(ClaimRegistrationReward, true, true),
+            ["meta/claim-level-reward"] = new(ClaimLevelReward, true, true),
+            ["meta/set-avatar"] = new(call => SetVisual(call, "avatarId"), true, true),
+            ["meta/set-frame"] = new(call => SetVisual(call, "frameId"), true, true),
             ["meta/get-player"] = new(GetPlayer, true, false),
             ["meta/get-updates"] = new(GetUpdates, true, true),
             ["meta/update-player-name"] = new(UpdatePlayerName, true, true),
@@ -160,6 +168,7 @@ internal sealed partial class Gateway
         if (stored == null || !Secrets.VerifyPassword(password, stored.Salt, stored.Key, stored.Iterations)
             || m_store.GetPlayer(stored.PlayerId) is not { Deleted: false })
             return Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
+        m_store.NoteCredentialLogin(stored.PlayerId, call.Now);
         return LoggedIn(stored.PlayerId, NewMainToken(stored.PlayerId), call.Now);
     }
 
@@ -170,23 +179,6 @@ internal sealed partial class Gateway
         ["sessionId"] = Secrets.NewId(),
         ["model"] = Account(playerId),
     });
-
-    private Answer SetCredentials(Call call)
-    {
-        if (call.Body["data"] is not JsonObject data || Text(data, "email") is not { } email || Text(data, "password") is not { } password
-            || email.Length > MAX_TEXT || !email.Contains('@') || password.Length is 0 or > MAX_TEXT)
-            return BadRequest();
-        var (salt, key) = Secrets.HashPassword(password, m_options.PasswordIterations);
-        if (!m_store.SetCredentials(call.PlayerId!, email, salt, key, m_options.PasswordIterations))
-            return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
-        var updates = Change(call.PlayerId!, record =>
-        {
-            var common = Part(Part(record, "flags"), "common");
-            common["regStatus"] = 2;
-            return new JsonObject { ["flags"] = new JsonObject { ["common"] = common.DeepClone() } };
-        });
-        return Answer.Ok(AccountData(call.PlayerId!), updates);
-    }
 
     private Answer SetLocale(Call call)
     {

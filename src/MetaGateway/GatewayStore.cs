@@ -46,6 +46,14 @@ internal sealed class GatewayStore : IDisposable
                 email_confirmed INTEGER NOT NULL DEFAULT 0,
                 locale TEXT,
                 country TEXT);
+            CREATE TABLE IF NOT EXISTS email_codes (
+                player_id TEXT NOT NULL,
+                purpose TEXT NOT NULL,
+                hash TEXT NOT NULL,
+                expires INTEGER NOT NULL,
+                tries INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (player_id, purpose));
+            CREATE TABLE IF NOT EXISTS credential_logins (player_id TEXT PRIMARY KEY, at INTEGER NOT NULL);
             """);
     }
 
@@ -100,6 +108,7 @@ internal sealed class GatewayStore : IDisposable
                 Execute("DELETE FROM main_tokens WHERE player_id = $id", ("$id", playerId));
                 Execute("DELETE FROM access_tokens WHERE player_id = $id", ("$id", playerId));
                 Execute("DELETE FROM auth_codes WHERE player_id = $id", ("$id", playerId));
+                Execute("DELETE FROM email_codes WHERE player_id = $id", ("$id", playerId));
                 Execute("UPDATE accounts SET email = NULL, salt = NULL, password = NULL WHERE player_id = $id", ("$id", playerId));
             });
         }
@@ -194,6 +203,75 @@ internal sealed class GatewayStore : IDisposable
         }
     }
 
+    /// <summary>Replaces the player's code for <paramref name="purpose"/>: a new one starts with no tries.</summary>
+    public void SetEmailCode(string playerId, string purpose, string hash, long expires)
+    {
+        lock (m_lock)
+            Execute("""
+                INSERT INTO email_codes (player_id, purpose, hash, expires, tries) VALUES ($id, $purpose, $hash, $expires, 0)
+                ON CONFLICT (player_id, purpose) DO UPDATE SET hash = $hash, expires = $expires, tries = 0
+                """, ("$id", playerId), ("$purpose", purpose), ("$hash", hash), ("$expires", expires));
+    }
+
+    /// <summary>Checks a typed code: a match uses it up; a miss counts a try and the last allowed miss, or an expired
+    /// code, forgets it.</summary>
+    public EmailCodeCheck CheckEmailCode(string playerId, string purpose, string hash, long now, int maxTries)
+    {
+        lock (m_lock)
+        {
+            using var cmd = Command("SELECT hash, expires, tries FROM email_codes WHERE player_id = $id AND purpose = $purpose",
+                ("$id", playerId), ("$purpose", purpose));
+            string stored;
+            long expires;
+            long tries;
+            using (var reader = cmd.ExecuteReader())
+            {
+                if (!reader.Read())
+                    return EmailCodeCheck.Missing;
+                (stored, expires, tries) = (reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2));
+            }
+            var match = System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
+                System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(hash));
+            if (expires <= now || match || tries + 1 >= maxTries)
+                Execute("DELETE FROM email_codes WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
+            else
+                Execute("UPDATE email_codes SET tries = tries + 1 WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
+            if (expires <= now)
+                return EmailCodeCheck.Expired;
+            return match ? EmailCodeCheck.Accepted : EmailCodeCheck.Wrong;
+        }
+    }
+
+    public void SetEmailConfirmed(string playerId, bool confirmed)
+    {
+        lock (m_lock)
+            Execute("UPDATE accounts SET email_confirmed = $c WHERE player_id = $id", ("$id", playerId), ("$c", confirmed ? 1 : 0));
+    }
+
+    public void SetPassword(string playerId, byte[] salt, byte[] key, int iterations)
+    {
+        lock (m_lock)
+            Execute("UPDATE accounts SET salt = $salt, password = $key, iterations = $it WHERE player_id = $id",
+                ("$id", playerId), ("$salt", salt), ("$key", key), ("$it", iterations));
+    }
+
+    public void NoteCredentialLogin(string playerId, long now)
+    {
+        lock (m_lock)
+            Execute("INSERT INTO credential_logins (player_id, at) VALUES ($id, $now) ON CONFLICT (player_id) DO UPDATE SET at = $now",
+                ("$id", playerId), ("$now", now));
+    }
+
+    /// <summary>When the player last proved the password with a credentials login; 0 when never.</summary>
+    public long LastCredentialLogin(string playerId)
+    {
+        lock (m_lock)
+        {
+            using var cmd = Command("SELECT at FROM credential_logins WHERE player_id = $id", ("$id", playerId));
+            return cmd.ExecuteScalar() is long at ? at : 0;
+        }
+    }
+
     // Called under the lock; a failing statement rolls the whole step back.
     private void InTransaction(Action body)
     {
@@ -238,6 +316,8 @@ internal sealed class GatewayStore : IDisposable
         return cmd;
     }
 }
+
+internal enum EmailCodeCheck { Accepted, Wrong, Expired, Missing }
 
 internal sealed record StoredPlayer(string Id, ulong ModelVersion, string Record, bool Deleted);
 

@@ -5,7 +5,7 @@ namespace MetaGateway;
 /// <summary>The player record a new guest starts with, in the client's per-area shape.</summary>
 internal static class PlayerRecord
 {
-    public const string DEFAULT_LOCALE = "en";
+    public const string DEFAULT_LOCALE = "English";
 
     public static JsonObject NewGuest(string playerId, long now) => new()
     {

@@ -152,6 +152,8 @@ public sealed class AccountTests
             WithToken(accessToken, new JsonObject { ["data"] = new JsonObject { ["email"] = "ann@example.com", ["password"] = clientHash } })));
         Envelope.AssertOk(await gw.PostAsync("meta/update-player-name", WithToken(accessToken, new JsonObject { ["data"] = new JsonObject { ["name"] = "Ann" } })));
         Envelope.AssertOk(await gw.PostAsync("account/set-locale", WithToken(accessToken, new JsonObject { ["data"] = new JsonObject { ["locale"] = "es" } })));
+        var code = int.Parse(gw.LastCode("ann@example.com", Gateway.CONFIRM_PURPOSE), System.Globalization.CultureInfo.InvariantCulture);
+        Envelope.AssertOk(await gw.PostAsync("account/confirm-email", WithToken(accessToken, new JsonObject { ["data"] = new JsonObject { ["code"] = code } })));
 
         await gw.RestartAsync();
         var stored = StoreText(gw);
@@ -163,7 +165,8 @@ public sealed class AccountTests
         var player = await gw.PostAsync("meta/get-player", WithToken((string)login["data"]!["accessToken"]!));
         Assert.Equal("Ann", (string)player["data"]!["playerModel"]!["profile"]!["name"]!);
         Assert.Equal(3UL, (ulong)player["data"]!["playerModel"]!["modelVersion"]!);
-        Assert.Equal(2, (int)player["data"]!["playerModel"]!["flags"]!["common"]!["regStatus"]!);
+        // confirmed and its reward not yet taken
+        Assert.Equal(1, (int)player["data"]!["playerModel"]!["flags"]!["common"]!["regStatus"]!);
         var byPassword = await gw.PostAsync("account/login-by-credentials",
             new JsonObject { ["data"] = new JsonObject { ["email"] = "ann@example.com", ["password"] = clientHash } });
         Envelope.AssertOk(byPassword);

@@ -80,6 +80,17 @@ internal sealed class TestGateway : IAsyncDisposable
         return ((string)data["playerId"]!, (string)data["mainToken"]!, (string)data["accessToken"]!);
     }
 
+    /// <summary>The newest e-mail code of <paramref name="purpose"/> sent to <paramref name="email"/>, read from the outbox.</summary>
+    public string LastCode(string email, string purpose)
+    {
+        var mails = Directory.GetFiles(Path.Combine(DataDir, Gateway.OUTBOX_FOLDER), "*-" + purpose + "-*.json")
+            .Select(f => JsonNode.Parse(File.ReadAllText(f))!.AsObject())
+            .Where(m => (string?)m["to"] == email)
+            .ToList();
+        Assert.NotEmpty(mails);
+        return (string)mails.OrderBy(m => (long)m["validUntil"]!).Last()["code"]!;
+    }
+
     public async ValueTask DisposeAsync()
     {
         if (m_server != null)

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes the bank: its shop items (hard currency for store products, upgrade currency and coins for gems, packs,
-offers with a buy limit and a first-purchase bonus, a chest), their store products, packs and chest, and terms.
+offers with a buy limit and a first-purchase bonus, a chest), their store products, packs and chest, the payment
+groups that in-app purchases sort players into, and terms.
 
 Run `python3 tools/content/bank.py` from the repository root and commit the tables it rewrites. Rows of shared tables
 (packs, store products) are replaced by id or appended; rows written by other tools are kept as they are.
@@ -31,6 +32,18 @@ FIRST_PURCHASE = type_id("806577b0-4674-413a-a514-980c3575f2a2")
 BUY_COUNT = type_id("1ec4ab77-0d6e-42aa-ab5a-fa4938e3cfaa")
 LABEL = type_id("2dbfe957-6201-4c63-8366-e7ee32ac1793")
 BANK_CATEGORY = type_id("ba2c8b14-ac7d-4797-acd0-7a75d245001f")
+
+USER_TYPE = type_id("ad631fe2-39bb-4bd2-abac-4d6528b17706")
+# the payment groups, first match in order: (id, recency, min pay, max pay, group); a purchase within a week is recent
+RECENT_SECONDS = 7 * 24 * 3600
+USER_TYPES = [
+    ("never_paid", "None", 0, 0, "Low"),
+    ("recent_low", "Before", 0, 2, "Low"),
+    ("recent_middle", "Before", 2, 10, "Middle"),
+    ("recent_high", "Before", 10, 0, "High"),
+    ("lapsed_low", "After", 0, 10, "Low"),
+    ("lapsed_middle", "After", 10, 0, "Middle"),
+]
 
 # the shop category that sells each currency, for the "not enough" way into the bank
 CATEGORIES = [("Hard", "HardCurrency"), ("Upgrade", "UpgradeCurrency"), ("TimeTravel", "SoftCurrency"), ("Souls", "SoulsCurrency")]
@@ -107,6 +120,9 @@ CHESTS = [
      "conditionals": [entry(HARD_CHEST, EXTRA_UNIT, 20, 0.5), entry(HARD_CHEST, RANGE, 50, 100, 0.3), entry(SOFT_CHEST, RANGE, 20000, 40000),
                       entry(UPGRADE_CHEST, RANGE, 150, 250), entry(UPGRADE_PER_MIN_CHEST, RANGE, 10, 20),
                       {"$type": REWARD_CHEST, "reward": [resource("SoftCurrency", 5000)]}]},
+    # what a pack without a chest of its own is opened in: nothing inside but the pack's rewards
+    {"$type": CHEST, "id": "chest_empty_1", "titleTerm": "Bank/Chest/Pack", "viewId": "Chest-Default", "iconId": "Icon/Gift",
+     "conditionals": []},
 ]
 
 
@@ -221,6 +237,7 @@ TERMS = {
     "Window/LastChance/Exit": ["Leave", "Verlassen", "Quitter", "Salir", "Уйти", "غادر"],
     "Window/LastChance/Back": ["Back", "Zurück", "Retour", "Volver", "Назад", "رجوع"],
     "Bank/Item/TreasureChest": ["Treasure chest", "Schatztruhe", "Coffre au trésor", "Cofre del tesoro", "Сундук сокровищ", "صندوق الكنز"],
+    "Bank/Chest/Pack": ["Your pack", "Dein Paket", "Votre pack", "Tu paquete", "Твой набор", "حزمتك"],
     "Bank/Chest/Treasure": ["Treasure chest", "Schatztruhe", "Coffre au trésor", "Cofre del tesoro", "Сундук сокровищ", "صندوق الكنز"],
     "Window/ChestOpen/Open": ["Open", "Öffnen", "Ouvrir", "Abrir", "Открыть", "افتح"],
     "Window/ChestOpen/More": ["More rewards follow", "Weitere Belohnungen folgen", "D’autres récompenses suivent", "Siguen más recompensas",
@@ -244,6 +261,9 @@ def main():
     write("BlackMarketDefinition", table("Client.Bank.BlackMarket.BlackMarketDefinition", [BLACK_MARKET_ROW]))
     write("BankCategoryDefinition", table("GameLib.Client.Finance.Definitions.BankCategoryDefinition",
                                           [{"$type": BANK_CATEGORY, "id": c, "gameResourcesId": r} for c, r in CATEGORIES]))
+    write("UserTypeDefinition", table("GameLib.Client.Finance.Definitions.UserTypeDefinition", [
+        {"$type": USER_TYPE, "id": uid, "timeType": recency, "timeValue": RECENT_SECONDS, "minPay": low, "maxPay": high,
+         "paymentGroup": group} for uid, recency, low, high, group in USER_TYPES]))
     write_terms(TERMS)
 
 

@@ -1,12 +1,18 @@
 #!/usr/bin/env python3
-"""Writes the campaign's tutorial: the chapter graph over the first mission, the tutorial configuration, the
-dialogues with their characters and every tutorial text in the six languages.
+"""Writes the tutorials: the campaign's chapter over the first mission and its chapters for the battles, the chests,
+the tower and head hunting, the event skins' short chapter, the tutorial configuration, the dialogues with their
+characters and every tutorial text in the six languages.
 
 Run `python3 tools/content/tutorial.py` from the repository root (after economy.py and quests.py, whose prices and
 quests the chapter waits for) and commit what it rewrites. The chapter leads a new player through mission 1:
 welcome, the sawmill's first production, the wagon and the boat, the first upgrade, the quests, the first quest
 reward (the rest of the interface opens then), the first manager once hireable, and the mission's end. Every step
 waits for what it points at, and the pointing steps lock input to the one button the arrow shows.
+
+The feature chapters start when the player first reaches the feature: the first line-up of a battle and the first
+ultimate ready in it, the second mission's shop while a building's manager can come only from a chest, the first tap
+on the battle-modes button, and that tap again during an open head-hunting season. They may come in any order, so
+their steps (and the main chapter's steps after the interface opens) ignore the highest passed id.
 """
 import json
 import math
@@ -19,8 +25,27 @@ DIALOG = "#OJuImeN5B0yuM2hDpDpPpQ=="
 DIALOG_CHARACTER = "#u/A7Q+S8xE6xFpiIePxJjA=="
 CHAPTER = "Tutorial/Campaign/Main"
 CHAPTER_FILE = "Campaign-Main.json"
-# the skins whose tutorial is the campaign's chapter
-DEFINITIONS = [("Campaign", [CHAPTER])]
+# chapter key: its file under content/tutorial
+CHAPTERS = {
+    CHAPTER: CHAPTER_FILE,
+    "Tutorial/Campaign/Battle": "Campaign-Battle.json",
+    "Tutorial/Campaign/Chest": "Campaign-Chest.json",
+    "Tutorial/Campaign/Tower": "Campaign-Tower.json",
+    "Tutorial/Campaign/HeadHunting": "Campaign-HeadHunting.json",
+    "Tutorial/Event/Main": "Event-Main.json",
+}
+# a skin's TutorialConfigName: its chapters in play order
+DEFINITIONS = [
+    ("Campaign", [CHAPTER, "Tutorial/Campaign/Battle", "Tutorial/Campaign/Chest", "Tutorial/Campaign/Tower",
+                  "Tutorial/Campaign/HeadHunting"]),
+    ("Event", ["Tutorial/Event/Main"]),
+]
+# the main chapter's step that opens the whole interface: every feature chapter waits for it
+INTERFACE_OPEN_STEP = 6
+# the mission whose shop the chest chapter leads to, and the building whose manager only a chest can bring there
+CHEST_MISSION = 2
+CHEST_BUILDING = 4
+CHEST_ID = "chest_bolts"
 
 
 
@@ -56,6 +81,22 @@ DIALOGS = [
     ]),
     ("Tutorial-MissionEnd", [
         ("Varnick", "Left", "Tutorial/Campaign/MissionEnd", "mission_end_1", True),
+    ]),
+    ("Tutorial-Chest", [
+        ("Secretary", "Right", "Tutorial/Chest/Intro", "chest_1", True),
+        ("Varnick", "Left", "Tutorial/Chest/Intro2", "chest_2", False),
+    ]),
+    ("Tutorial-Tower", [
+        ("Varnick", "Left", "Tutorial/Tower/Intro", "tower_1", True),
+        ("Secretary", "Right", "Tutorial/Tower/Intro2", "tower_2", False),
+    ]),
+    ("Tutorial-HeadHunting", [
+        ("Secretary", "Right", "Tutorial/HeadHunting/Intro", "head_hunting_1", True),
+        ("Varnick", "Left", "Tutorial/HeadHunting/Intro2", "head_hunting_2", False),
+    ]),
+    ("Tutorial-Event", [
+        ("Varnick", "Left", "Tutorial/Event/Welcome", "event_1", True),
+        ("Warehouse", "Right", "Tutorial/Event/Welcome2", "event_2", False),
     ]),
 ]
 
@@ -145,6 +186,119 @@ TERMS = {
         "¡Todas las misiones hechas! Termina la misión y viaja a la siguiente finca.",
         "Все задания выполнены! Завершите миссию и отправляйтесь дальше.",
         "أُنجزت كل المهام! أنهِ المهمة وانطلق إلى الضيعة التالية."],
+    "Tutorial/Battle/LineUp": [
+        "A fight! Let the auto button pick your best managers for the line-up.",
+        "Ein Kampf! Lass den Auto-Knopf deine besten Verwalter aufstellen.",
+        "Un combat ! Laissez le bouton auto choisir vos meilleurs gérants.",
+        "¡Un combate! Deja que el botón automático elija a tus mejores gerentes.",
+        "Бой! Пусть кнопка «авто» выберет лучших управляющих.",
+        "معركة! دع زر التلقائي يختار أفضل مديريك."],
+    "Tutorial/Battle/Start": [
+        "Your team stands ready. Start the battle!",
+        "Dein Team steht bereit. Starte den Kampf!",
+        "Votre équipe est prête. Lancez le combat !",
+        "Tu equipo está listo. ¡Empieza el combate!",
+        "Команда готова. Начинайте бой!",
+        "فريقك جاهز. ابدأ المعركة!"],
+    "Tutorial/Battle/Ultimate": [
+        "A manager's ultimate is charged: tap the glowing card to unleash it!",
+        "Die Spezialfähigkeit ist geladen: Tippe auf die leuchtende Karte!",
+        "Le coup spécial est chargé : touchez la carte lumineuse !",
+        "El ataque definitivo está cargado: ¡toca la carta brillante!",
+        "Суперудар заряжен: нажмите на светящуюся карту!",
+        "الضربة الخاصة جاهزة: انقر على البطاقة المضيئة!"],
+    "Tutorial/Chest/Intro": [
+        "My lord, no manager will run the brewery for us yet. Managers come from chests!",
+        "Mylord, noch führt kein Verwalter die Brauerei. Verwalter findet man in Truhen!",
+        "Monseigneur, aucun gérant ne tient encore la brasserie. Les gérants viennent des coffres !",
+        "Mi señor, aún ningún gerente lleva la cervecería. ¡Los gerentes salen de los cofres!",
+        "Милорд, пивоварней пока некому управлять. Управляющие приходят из сундуков!",
+        "سيدي، لا يوجد مدير للمخمرة بعد. المديرون يأتون من الصناديق!"],
+    "Tutorial/Chest/Intro2": [
+        "Then to the shop! The first chest is on the house.",
+        "Dann ab in den Laden! Die erste Truhe geht aufs Haus.",
+        "Alors, à la boutique ! Le premier coffre est offert.",
+        "¡Entonces a la tienda! El primer cofre corre por la casa.",
+        "Тогда в лавку! Первый сундук за счёт заведения.",
+        "إذن إلى المتجر! الصندوق الأول مجانًا."],
+    "Tutorial/Chest/Open": [
+        "Here are the chests. Open this one for free!",
+        "Hier sind die Truhen. Öffne diese kostenlos!",
+        "Voici les coffres. Ouvrez celui-ci gratuitement !",
+        "Aquí están los cofres. ¡Abre este gratis!",
+        "Вот сундуки. Откройте этот бесплатно!",
+        "ها هي الصناديق. افتح هذا مجانًا!"],
+    "Bank/Item/OpenFree": ["Open free", "Gratis öffnen", "Ouvrir", "Abrir gratis", "Открыть", "افتح مجانًا"],
+    "Tutorial/Tower/Intro": [
+        "Beyond the estate stands the old tower, full of rivals and treasure.",
+        "Hinter dem Gut steht der alte Turm, voller Rivalen und Schätze.",
+        "Au-delà du domaine se dresse la vieille tour, pleine de rivaux et de trésors.",
+        "Tras la finca se alza la vieja torre, llena de rivales y tesoros.",
+        "За поместьем стоит старая башня, полная соперников и сокровищ.",
+        "خلف الضيعة يقف البرج القديم، مليئًا بالخصوم والكنوز."],
+    "Tutorial/Tower/Intro2": [
+        "Tap the battles button and I will show you around.",
+        "Tippe auf den Kampfknopf, ich zeige dir alles.",
+        "Touchez le bouton des combats, je vous fais visiter.",
+        "Toca el botón de combates y te lo enseño.",
+        "Нажмите кнопку боёв, я всё покажу.",
+        "انقر زر المعارك وسأريك المكان."],
+    "Tutorial/Tower/Farm": [
+        "The tower's floor earns rewards while you are away: collect them here.",
+        "Die Turmetage bringt Belohnungen, auch wenn du fort bist: Sammle sie hier.",
+        "L'étage de la tour rapporte même en votre absence : récoltez ici.",
+        "El piso de la torre gana premios aunque no estés: recógelos aquí.",
+        "Этаж башни приносит награды даже без вас: собирайте их здесь.",
+        "طابق البرج يكسب المكافآت وأنت غائب: اجمعها هنا."],
+    "Tutorial/Tower/Fight": [
+        "Win a fight to climb a floor: higher floors earn more.",
+        "Gewinne einen Kampf, um eine Etage zu steigen: Höhere Etagen bringen mehr.",
+        "Gagnez un combat pour monter d'un étage : plus haut, plus de gains.",
+        "Gana un combate para subir de piso: los pisos altos dan más.",
+        "Побеждайте, чтобы подняться выше: верхние этажи приносят больше.",
+        "اربح معركة لتصعد طابقًا: الطوابق الأعلى تكسب أكثر."],
+    "Tutorial/HeadHunting/Intro": [
+        "A head-hunting season has opened! Rival estates send their managers to fight.",
+        "Eine Kopfjagd-Saison hat begonnen! Rivalen schicken ihre Verwalter in den Kampf.",
+        "Une saison de chasse aux talents s'ouvre ! Les rivaux envoient leurs gérants.",
+        "¡Empieza una temporada de caza de talentos! Los rivales envían a sus gerentes.",
+        "Открылся сезон охоты за головами! Соперники выставляют своих управляющих.",
+        "بدأ موسم صيد المواهب! يرسل المنافسون مديريهم للقتال."],
+    "Tutorial/HeadHunting/Intro2": [
+        "Beat them and they may join us. Let us have a look.",
+        "Besiege sie, dann schließen sie sich uns vielleicht an. Sehen wir nach.",
+        "Battez-les et ils pourraient nous rejoindre. Allons voir.",
+        "Véncelos y quizá se unan a nosotros. Echemos un vistazo.",
+        "Победите их, и они могут перейти к нам. Давайте взглянем.",
+        "اهزمهم وقد ينضمون إلينا. لنلقِ نظرة."],
+    "Tutorial/HeadHunting/Fights": [
+        "Each fight won brings rewards and a step up the ladder.",
+        "Jeder gewonnene Kampf bringt Belohnungen und eine Stufe nach oben.",
+        "Chaque combat gagné rapporte des récompenses et un échelon.",
+        "Cada combate ganado da premios y un peldaño más.",
+        "Каждая победа приносит награды и ступень вверх.",
+        "كل معركة تربحها تجلب مكافآت ودرجة أعلى."],
+    "Tutorial/HeadHunting/Season": [
+        "The season ends when its timer runs out, so fight while it lasts!",
+        "Die Saison endet mit ihrem Timer, also kämpfe, solange sie läuft!",
+        "La saison finit avec son minuteur : combattez tant qu'elle dure !",
+        "La temporada acaba con su temporizador: ¡lucha mientras dure!",
+        "Сезон закончится вместе с таймером, сражайтесь, пока он идёт!",
+        "ينتهي الموسم بانتهاء مؤقته، فقاتل ما دام قائمًا!"],
+    "Tutorial/Event/Welcome": [
+        "A festival estate! Its goods earn points for the event's rewards.",
+        "Ein Festgut! Seine Waren bringen Punkte für die Belohnungen des Events.",
+        "Un domaine de fête ! Ses produits rapportent des points pour l'événement.",
+        "¡Una finca de fiesta! Sus productos dan puntos para los premios del evento.",
+        "Праздничное поместье! Его товары приносят очки для наград события.",
+        "ضيعة احتفالية! بضائعها تجمع نقاطًا لمكافآت الحدث."],
+    "Tutorial/Event/Welcome2": [
+        "Finish its quests before the timer ends to climb the stages.",
+        "Erfülle die Aufträge vor Ablauf der Zeit, um die Stufen zu erklimmen.",
+        "Terminez ses quêtes avant la fin du minuteur pour gravir les étapes.",
+        "Completa sus misiones antes de que acabe el tiempo para subir etapas.",
+        "Выполняйте задания до конца таймера, чтобы пройти этапы.",
+        "أنجز مهامها قبل انتهاء المؤقت لتصعد المراحل."],
     "Tutorial/Character/Varnick": ["Lord Varnick", "Lord Varnick", "Lord Varnick", "Lord Varnick", "Лорд Варник", "اللورد فارنيك"],
     "Tutorial/Character/Secretary": ["Secretary", "Sekretärin", "Secrétaire", "Secretaria", "Секретарь", "السكرتيرة"],
     "Tutorial/Character/Warehouse": ["Warehouse keeper", "Lagerverwalter", "Magasinier", "Almacenero", "Кладовщик", "أمين المستودع"],
@@ -171,7 +325,7 @@ class Chapter:
         self.row += 1
         return name
 
-    def step(self, name, step_id, triggers, conditions, actions):
+    def step(self, name, step_id, triggers, conditions, actions, ignore_max_passed=False):
         """triggers: (kind, fields); conditions: a node name or (kind, fields), steps as ("step", name);
         actions: (kind, fields) in run order."""
         trigger_links = [{"node": self.node("%s.t%d" % (name, i), kind, fields, x=-300), "port": "_output"}
@@ -187,7 +341,10 @@ class Chapter:
                 condition_links.append({"node": self.node("%s.c%d" % (name, i), kind, fields, x=-300), "port": "_result"})
         links = {"_trigger": trigger_links, "_condition": condition_links}
         step_index = len(self.nodes)
-        self.node(name, "StepNode", {"_id": step_id}, x=0)
+        fields = {"_id": step_id}
+        if ignore_max_passed:
+            fields["_ignoreMaxPassed"] = True
+        self.node(name, "StepNode", fields, x=0)
         previous, port = step_index, "_action"
         for i, (kind, fields) in enumerate(actions):
             action = "%s.a%d" % (name, i)
@@ -273,15 +430,146 @@ def main_chapter():
         ("step", reward), ("IsFarmHaveManagerCondition", {"_buildingIndex": FIRST_PRODUCTION}), on_main], [
         ("ShowTooltipDialogActionNode", {"_character": "Secretary", "_terms": ["Tutorial/Campaign/Manager"]}),
         step_event("manager"),
-    ])
+    ], ignore_max_passed=True)
     c.step("missionEnd", 8, [("QuestFinishedNode", None), passed, screens], [
         ("step", manager), first_mission, ("NumQuestsCompleted", {"_amount": quests_to_next_level(1)}), on_main], [
         dialog("Tutorial-MissionEnd"),
         ("DelayActionNode", {"_delaySec": 0.5}),
         press("EndMissionQuestButton", None, "Bottom"),
         ("AnalyticsEventActionNode", {"_stepId": "mission_end"}),
+    ], ignore_max_passed=True)
+    return {"nodes": c.nodes}
+
+
+def tooltip_dialog(character, *terms):
+    return ("ShowTooltipDialogActionNode", {"_character": character, "_terms": list(terms)})
+
+
+def interface_open():
+    return ("StepCompleted", {"_id": INTERFACE_OPEN_STEP})
+
+
+def battle_chapter():
+    c = Chapter("The first battle: the line-up's auto pick and start, then the first ultimate of the player's team, "
+                "with the battle paused while the arrow points at the ready card.")
+    line_up = c.step("lineUp", 101, [("BattleStartedNode", None), ("ScreenChangedNode", None)], [
+        interface_open(), ("IsBattleStarted", None), ("IsCurrentScreen", {"_tutorialScreen": "StartBattlerScreen"})], [
+        ("BattlerTutorialStartedActionNode", None),
+        ("BattlerAnalyticsEventActionNode", {"_stepId": "line_up"}),
+        tooltip_dialog("Secretary", "Tutorial/Battle/LineUp"),
+        press("AutoArrangeButton", None, "Top"),
+        ("ShowTooltipActionNode", {"_character": "Secretary", "_term": "Tutorial/Battle/Start"}),
+        press("StartBattleButton", None, "Top"),
+        ("HideTooltipActionNode", None),
+        ("BattlerAnalyticsStepEventActionNode", {"_stepId": "start"}),
+    ], ignore_max_passed=True)
+    # on auto the ultimate goes off the frame it is ready: only one waiting for the player's tap is pointed at
+    c.step("ultimate", 102, [("UltaAttackCanBeAppliedNode", None)], [
+        ("step", line_up), ("UltaAttackWaitsForPlayer", None)], [
+        ("SwitchBattlePauseNode", {"_pause": True}),
+        ("ShowTooltipActionNode", {"_character": "Secretary", "_term": "Tutorial/Battle/Ultimate"}),
+        press("AnyManagerWithUlta", None, "Top"),
+        ("HideTooltipActionNode", None),
+        ("SwitchBattlePauseNode", {"_pause": False}),
+        ("BattlerAnalyticsEventActionNode", {"_stepId": "ultimate"}),
+        ("BattlerTutorialCompletedActionNode", None),
+    ], ignore_max_passed=True)
+    return {"nodes": c.nodes}
+
+
+def chest_chapter():
+    c = Chapter("Chests: in the second mission, while a building's manager can come only from a chest and no chest "
+                "was ever bought, the shop and one chest opened for free.")
+    shop = c.step("shop", 201, [("LevelLoadedNode", None), ("ScreenChangedNode", None), ("StepCompletedNode", None)], [
+        interface_open(), ("IsCampaignLevelReached", {"_levelNumber": CHEST_MISSION}),
+        ("ChestTutorialStartCheckCondition", {"_buildingIndex": CHEST_BUILDING}),
+        ("IsCurrentScreen", {"_tutorialScreen": "MainScreen"})], [
+        ("ChestTutorialStartedActionNode", None),
+        ("ChestTutorialAnalyticsEventActionNode", {"_stepId": "start"}),
+        dialog("Tutorial-Chest"),
+        press("Shop", None, "Top"),
+    ], ignore_max_passed=True)
+    c.step("chest", 202, [("ScreenChangedNode", None), ("StepCompletedNode", None)], [
+        ("step", shop), ("IsCurrentScreen", {"_tutorialScreen": "BankScreen"})], [
+        # the shop stays open while it scrolls to the chests
+        ("LockInputActionNode", {"_isLocked": True}),
+        ("BankViewScrollCategoryActionNode", {"_category": "Chests"}),
+        ("ActiveBankChestTutorialActionNode", {"_isActive": True}),
+        ("LockInputActionNode", {"_isLocked": False}),
+        ("ShowTooltipActionNode", {"_character": "Secretary", "_term": "Tutorial/Chest/Open"}),
+        press("BankChestButton", None, "Top"),
+        ("HideTooltipActionNode", None),
+        ("ActiveBankChestTutorialActionNode", {"_isActive": False}),
+        ("OpenChestActionNode", {"_chestId": CHEST_ID}),
+        ("ChestTutorialAnalyticsEventActionNode", {"_stepId": "opened"}),
+        ("ChestTutorialCompletedActionNode", None),
+    ], ignore_max_passed=True)
+    return {"nodes": c.nodes}
+
+
+def tower_chapter():
+    c = Chapter("The tower: the first tap on the battle-modes button. The trigger takes the tap, so the step opens "
+                "the screen itself; it has no conditions, since a request it refused would leave the button dead.")
+    c.step("tower", 301, [("InfiniteTowerFirstClickOnButtonNode", {"_ignoreAutoStart": True})], [], [
+        ("SetActiveTutorialPartNode", {"_isActive": True}),
+        ("TowerTutorialStartedActionNode", None),
+        ("EnableGameTagActionNode", {"_gameTag": "BattleModesView", "_enable": True}),
+        dialog("Tutorial-Tower"),
+        # while the part runs the button opens the battle modes at once
+        press("InfiniteTowerTutorial", None, "Top"),
+        tooltip_dialog("Warehouse", "Tutorial/Tower/Farm", "Tutorial/Tower/Fight"),
+        ("TowerTutorialAnalyticsStepEventActionNode", {"_stepId": "explained"}),
+        ("SetActiveTutorialPartNode", {"_isActive": False}),
+        ("TowerTutorialFinishedActionNode", None),
+    ], ignore_max_passed=True)
+    return {"nodes": c.nodes}
+
+
+def head_hunting_chapter():
+    c = Chapter("Head hunting: the battle-modes tap during an open season before the head-hunting screen was ever "
+                "seen (the main screen asks the tutorial then); the season's timer waits meanwhile.")
+    c.step("headHunting", 401, [("InfiniteTowerFirstClickOnButtonNode", {"_ignoreAutoStart": True})], [
+        ("StepCompleted", {"_id": 301}), ("HeadHuntingOpenedByLevel", None), ("HeadHuntingStartedCondition", None)], [
+        ("SetActiveTutorialPartNode", {"_isActive": True}),
+        ("PauseHeadHuntingActionNode", {"_flagState": True}),
+        ("HeadHuntingTutorialStartedActionNode", None),
+        ("HeadHuntingAnalyticsEventActionNode", {"_stepId": "start"}),
+        dialog("Tutorial-HeadHunting"),
+        press("InfiniteTowerTutorial", None, "Top"),
+        press("HeadHuntingOpenWindowBt", None, "Top"),
+        tooltip_dialog("Secretary", "Tutorial/HeadHunting/Fights", "Tutorial/HeadHunting/Season"),
+        ("EnableGameTagActionNode", {"_gameTag": "HeadHuntingClick", "_enable": True}),
+        ("PauseHeadHuntingActionNode", {"_flagState": False}),
+        ("SetActiveTutorialPartNode", {"_isActive": False}),
+        ("HeadHuntingTutorialCompletedActionNode", None),
+    ], ignore_max_passed=True)
+    return {"nodes": c.nodes}
+
+
+def event_chapter():
+    c = Chapter("An event location's first visit: what the event is about. Its steps are saved with the event location.")
+    c.step("welcome", 1, [("LevelLoadedNode", None), ("ScreenChangedNode", None)], [
+        ("IsCurrentScreen", {"_tutorialScreen": "MainScreen"})], [
+        dialog("Tutorial-Event"),
+        step_event("event_welcome"),
     ])
     return {"nodes": c.nodes}
+
+
+def register_chapters():
+    """Lists every chapter file in the content manifest, after the main chapter's entry."""
+    path = os.path.join(ROOT, "manifest.json")
+    with open(path, encoding="utf-8") as f:
+        manifest = json.load(f)
+    assets = manifest["assets"]
+    keys = {a["key"] for a in assets}
+    at = next(i for i, a in enumerate(assets) if a["key"] == CHAPTER)
+    for key, file in CHAPTERS.items():
+        if key in keys:
+            continue
+        at += 1
+        assets.insert(at, {"key": key, "type": "text", "path": "tutorial/" + file, "labels": ["Tutorial"]})
+    write_json(path, manifest)
 
 
 def write_json(path, data):
@@ -292,7 +580,12 @@ def write_json(path, data):
 
 def main():
     tutorial = os.path.join(ROOT, "tutorial")
-    write_json(os.path.join(tutorial, CHAPTER_FILE), main_chapter())
+    chapters = {CHAPTER: main_chapter(), "Tutorial/Campaign/Battle": battle_chapter(),
+                "Tutorial/Campaign/Chest": chest_chapter(), "Tutorial/Campaign/Tower": tower_chapter(),
+                "Tutorial/Campaign/HeadHunting": head_hunting_chapter(), "Tutorial/Event/Main": event_chapter()}
+    for key, graph in chapters.items():
+        write_json(os.path.join(tutorial, CHAPTERS[key]), graph)
+    register_chapters()
     write_json(os.path.join(tutorial, "TutorialStepsConfig.json"),
                {"definitions": [{"name": name, "chapters": chapters} for name, chapters in DEFINITIONS]})
     characters = [{"$type": DIALOG_CHARACTER, "id": cid, "nameTerm": term, "viewName": view} for cid, term, view in CHARACTERS]

@@ -44,9 +44,9 @@ internal sealed class PlayBot
 
     private static readonly string[] CloseWords = ["close", "back", "cancel", "later", "no thanks", "skip"];
 
-    // what a tester would not press: leaving the game, links out, resetting it
+    // what a tester would not press: leaving the game, links out, resetting it, paying on the store's sheet
     private static readonly string[] AvoidWords = ["quit", "exit", "support", "privacy", "terms", "policy", "rate", "restore", "reset", "delete",
-        "facebook", "login", "sign in", "link", "language"];
+        "facebook", "login", "sign in", "link", "language", " pay", "decline"];
 
     private readonly InputSystem _input;
     private readonly UITargetFinder _finder;

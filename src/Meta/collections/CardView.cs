@@ -76,7 +76,7 @@ public sealed class CardView : SceneBehaviour
     {
         m_itemsViewModel?.onCardViewedRewarded.Subscribe(OnCardViewedRewarded).AddTo(m_enabledSubscriptions);
         m_card = m_sceneObjects?.EnableScreen<CollectableItemView>();
-        HeaderView.RaiseOpen();
+        HeaderView.openEvent.Invoke();
         var itemId = FindItemId();
         if (m_mergeButton != null)
             m_mergeButton.Interactable = false;
@@ -184,7 +184,7 @@ public sealed class CardView : SceneBehaviour
         m_uiService?.Open(Controllers.MERGE_CONTROLLER, Windows.MERGE_SCREEN);
     }
 
-    private void CloseAction() => HeaderView.RaiseClose();
+    private void CloseAction() => HeaderView.closeEvent.Invoke();
 
     protected override void Update()
     {

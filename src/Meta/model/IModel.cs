@@ -172,6 +172,12 @@ public interface IModel
     ReactiveDictionary<BodyPart, string> avatarSelectedItems { get; }
 
     ReactiveCollection<string> newReceivedCollections { get; }
+
+    /// <summary>Resets the player and account data to a fresh install's, as an account switch needs.</summary>
+    void ClearModelData();
+
+    /// <summary>Copies an account record of a gateway answer into the account data.</summary>
+    void ApplyAccountInfo(RegisterQVAccountResponseData _accountInfo);
 }
 
 /// <summary>The model as gateway answers and logins change it.</summary>

@@ -39,6 +39,11 @@ public sealed class ApiEvents
     internal void RaiseEventBannerOpened(string eventId) => Raise(EventBannerOpenedEvent, eventId);
     internal void RaiseEventBannerClosed(string eventId) => Raise(EventBannerClosedEvent, eventId);
     internal void RaiseMetaEventReady(string eventId) => Raise(MetaEventReadyEvent, eventId);
+    internal void OnMetaEventReady(string eventId) => RaiseMetaEventReady(eventId);
+    internal void OnNotificationStart() => RaiseNotificationStart();
+    internal void OnNotificationEnd() => RaiseNotificationEnd();
+    internal void OnEventBannerOpened(string eventId) => RaiseEventBannerOpened(eventId);
+    internal void OnEventBannerClosed(string eventId) => RaiseEventBannerClosed(eventId);
 
     internal void RaiseQuestUpdateError(string questId, QVMetaErrorData error)
     {

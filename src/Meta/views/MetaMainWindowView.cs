@@ -38,7 +38,7 @@ public sealed class MetaMainWindowView : SimpleUIWindow
             return;
         if (locator.TryResolve<ProfileViewModel>(out var profile) && profile != null)
         {
-            profile.name.Subscribe(name => Set(m_name, string.IsNullOrEmpty(name) ? MetaTexts.Get("ui_meta_guest") : name)).AddTo(m_subscriptions);
+            profile.userName.Subscribe(name => Set(m_name, string.IsNullOrEmpty(name) ? MetaTexts.Get("ui_meta_guest") : name)).AddTo(m_subscriptions);
             profile.playerId.Subscribe(id => Set(m_playerId, MetaTexts.Get("ui_meta_playerId") + ": " + (id ?? "-"))).AddTo(m_subscriptions);
             profile.level.Subscribe(level => Set(m_level, string.Format(CultureInfo.InvariantCulture, MetaTexts.Get("ui_meta_level"), level)))
                 .AddTo(m_subscriptions);

@@ -27,19 +27,3 @@ public sealed class TooltipService : ITooltipService
     public void Hide() => m_shown.Value = null;
 }
 
-/// <summary>Whether the meta's windows may be switched now; a running switch (an animation) blocks the next.</summary>
-public interface IUISwitchService
-{
-    ReadOnlyReactiveProperty<bool> isSwitching { get; }
-
-    void SetSwitching(bool switching);
-}
-
-public sealed class UISwitchService : IUISwitchService
-{
-    private readonly ReactiveProperty<bool> m_switching = new(false);
-
-    public ReadOnlyReactiveProperty<bool> isSwitching => m_switching;
-
-    public void SetSwitching(bool switching) => m_switching.Value = switching;
-}

@@ -316,4 +316,22 @@ public sealed class BankItemControllerTests : GameEcsTest
         public Task ProcessAsync(IPrice[] prices, IReward reward, Action? onPurchaseCompleted, RewardViewOptions? options,
             PurchaseAdditionalInfo? info) => throw new NotSupportedException();
     }
+    [Fact]
+    public void Timed_items_answer_for_themselves_when_asked_one_after_another()
+    {
+        var first = new BankItemDefinition(new DbEntityId("first"), [new FreePrice()], [], [new TimeoutAfterBuyViewFilter(60)]);
+        var second = new BankItemDefinition(new DbEntityId("second"), [new FreePrice()], [], [new TimeoutAfterBuyViewFilter(120)]);
+        var plain = new BankItemDefinition(new DbEntityId("plain"), [new FreePrice()], []);
+        var controller = Controller(first, plain, second);
+        _purchased[first.Id] = Now.AddSeconds(-10).Ticks;
+        _purchased[second.Id] = Now.AddSeconds(-100).Ticks;
+
+        Assert.Equal([50f, 20f, 0f, 50f], new[] { first, second, plain, first }.Select(controller.GetRemainTimeSec));
+        Assert.Equal([first, second], controller.GetVisibleItems<IViewFilterHasDuration>(true));
+        Assert.Empty(controller.GetVisibleItems<LimitedTimeOfferViewFilter>(true));
+        // the list of a kind is refilled, not added to
+        Assert.Equal([first, second], controller.GetVisibleItems<IViewFilterHasDuration>(false));
+        Assert.False(controller.CanPurchase(second, out var left));
+        Assert.Equal(20f, left);
+    }
 }

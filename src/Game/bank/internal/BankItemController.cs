@@ -61,6 +61,8 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
     private readonly INoticeController _noticeController;
     private readonly ILog _log;
     private readonly HashSet<DbEntityId> _purchasing = new();
+    private readonly Dictionary<Type, List<BankItemDefinition>> _visibleByFilter = new();
+    private ViewFilterCtx? _quickCtx;
     private QEcs.Entity.Entity? _smartOfferEntity;
 
     public BankItemController(ITimeCheatPrevention clock, IGameConfigs gameConfigs, IFinanceProcessor financeProcessor,
@@ -104,7 +106,7 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
     public bool CanView(BankItemDefinition definition, bool inBankWindow)
     {
         ArgumentNullException.ThrowIfNull(definition);
-        var ctx = CreateCtx(inBankWindow, definition.Id);
+        var ctx = QuickCtx(inBankWindow, definition.Id, _clock.GetDateTimeUTC().Ticks);
         foreach (var filter in definition.ViewFilters ?? [])
         {
             if (!filter.CanDisplay(ctx))
@@ -116,7 +118,7 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
     public bool CanPurchase(BankItemDefinition definition)
     {
         ArgumentNullException.ThrowIfNull(definition);
-        var ctx = CreateCtx(null, definition.Id);
+        var ctx = QuickCtx(null, definition.Id, _clock.GetDateTimeUTC().Ticks);
         foreach (var filter in definition.ViewFilters ?? [])
         {
             if (!filter.CanPurchase(ctx))
@@ -129,7 +131,7 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
     {
         ArgumentNullException.ThrowIfNull(definition);
         remainSec = 0;
-        var ctx = CreateCtx(null, definition.Id);
+        var ctx = QuickCtx(null, definition.Id, _clock.GetDateTimeUTC().Ticks);
         var result = true;
         // every filter is asked: the last one with a duration gives the time left
         foreach (var filter in definition.ViewFilters ?? [])
@@ -147,19 +149,38 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
         foreach (var filter in definition.ViewFilters ?? [])
         {
             if (filter is IViewFilterHasDuration timed)
-                return timed.GetRemainingSec(CreateCtx(null, definition.Id));
+                return timed.GetRemainingSec(QuickCtx(null, definition.Id, _clock.GetDateTimeUTC().Ticks));
         }
         return 0;
     }
 
     public IEnumerable<BankItemDefinition> GetVisibleItems(bool inBankWindow) => VisibleItems(inBankWindow, null);
 
+    // polled by the badges several times a second: one list per filter kind, refilled by each call
     public IReadOnlyList<BankItemDefinition> GetVisibleItems<TFilter>(bool inBankWindow) where TFilter : IViewFilter
     {
-        var result = new List<BankItemDefinition>();
-        foreach (var item in VisibleItems(inBankWindow, typeof(TFilter)))
-            result.Add(item);
+        if (!_visibleByFilter.TryGetValue(typeof(TFilter), out var result))
+            _visibleByFilter[typeof(TFilter)] = result = new List<BankItemDefinition>();
+        result.Clear();
+        var now = _clock.GetDateTimeUTC().Ticks;
+        foreach (var row in BankRows())
+        {
+            if (!HasFilter<TFilter>(row) || !CanDisplay(row, QuickCtx(inBankWindow, row.Id, now)))
+                continue;
+            _financeModel.ReportFirstViewed(row.Id, now);
+            result.Add(row);
+        }
         return result;
+    }
+
+    private static bool HasFilter<TFilter>(BankItemDefinition row)
+    {
+        foreach (var filter in row.ViewFilters ?? [])
+        {
+            if (filter is TFilter)
+                return true;
+        }
+        return false;
     }
 
     private IEnumerable<BankItemDefinition> VisibleItems(bool inBankWindow, Type? filterType)
@@ -383,6 +404,16 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
         return args.Result;
     }
 
+    // the kept context of the questions answered without handing it out of this class (the screens with timers ask
+    // every frame); no filter asks this controller back, so one context serves
+    private ViewFilterCtx QuickCtx(bool? inBankWindow, DbEntityId modelId, long now)
+    {
+        if (_quickCtx == null)
+            return _quickCtx = CreateCtx(inBankWindow, modelId, now);
+        _quickCtx.Reuse(inBankWindow, now, modelId, GetPaymentGroup());
+        return _quickCtx;
+    }
+
     private ViewFilterCtx CreateCtx(bool? inBankWindow, DbEntityId modelId, long? now = null) =>
         new(inBankWindow, now ?? _clock.GetDateTimeUTC().Ticks, modelId, _financeModel, _gameTagsModel, _systemContext, GetPaymentGroup(), _gameContext);
 
@@ -401,4 +432,11 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
     }
 
     private IEnumerable<T> Rows<T>() => _gameConfigs.AllOrEmpty<T>();
+
+    // the loaded table's own array: walked without an enumerator
+    private BankItemDefinition[] BankRows() => Rows<BankItemDefinition>() switch
+    {
+        DbCollection<BankItemDefinition> { Entries: { } rows } => rows,
+        var other => other.ToArray(),
+    };
 }

@@ -90,7 +90,17 @@ public sealed class LastChanceTimerController : ILastChanceTimerController, IIni
     // without a smart offer the player counts as a low payer, as the bank's filters do
     private bool PassesPaymentGroup(BankItemDefinition item)
     {
-        if ((item.ViewFilters ?? []).OfType<UserPaymentGroupViewFilter>().FirstOrDefault() is not { } filter)
+        // asked every frame while an expired item waits: a loop, not a query
+        UserPaymentGroupViewFilter? filter = null;
+        foreach (var viewFilter in item.ViewFilters ?? [])
+        {
+            if (viewFilter is UserPaymentGroupViewFilter found)
+            {
+                filter = found;
+                break;
+            }
+        }
+        if (filter == null)
             return true;
         var group = _smartOffer?.Get<CUserPaymentGroup, PaymentGroup>(PaymentGroup.Low) ?? PaymentGroup.Low;
         return group == filter.PaymentGroup;

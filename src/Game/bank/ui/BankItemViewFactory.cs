@@ -172,6 +172,8 @@ public sealed class BankItemViewFactory : IBankItemViewFactory, IAsyncInitializa
         if (!_templates.TryGetValue(definition.ViewId ?? "", out var template))
             throw new InvalidOperationException(string.Format("View '{0}' not found for bankItem {1}", definition.ViewId, definition));
         var widget = template.Spawn(parent) ?? throw new InvalidOperationException("The pool gave no widget for " + definition);
+        // a widget back from the pool still holds the clicks of the item it showed before: a tap would buy that too
+        widget.ClearClicks();
         widget.SceneObject.Name = string.Format("{0} - {1}", definition.ViewId, definition);
         return widget;
     }

@@ -33,7 +33,7 @@ namespace Client.Bank.UI;
 /// purchase goes to the bank item controller; a shortage scrolls to the section that sells the missing currency.
 /// Rebuilds run one at a time, so no item gets two widgets. Main thread only.
 /// </summary>
-public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyticsScreenName, IBankScreen
+public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyticsScreenName, IBankScreen, GameLib.Client.Tutorial.ITutorialObject
 {
     /// <summary>The category ids the mission's counters open the bank at.</summary>
     public const string UpgradeCategory = "Upgrade";
@@ -252,6 +252,9 @@ public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyti
                 PlatformEngine.Current.Log.Write(Platform.Logging.LogLevel.Error, "[Finance] " + e.Message);
                 continue;
             }
+            // the scene went down while the widget was made: nothing is left to fill
+            if (!Platform.Scenes.EngineObjectExtensions.IsAlive(_view) || !Platform.Scenes.EngineObjectExtensions.IsAlive(section.Root))
+                return;
             if (widget == null)
                 continue;
             widget.BuyClick += () => BuyItemAsync(definition);
@@ -395,6 +398,19 @@ public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyti
     public int GetCategoryIndex(string category) => _view.GetCategory(new BankCategory(category))?.Index ?? -1;
 
     public void ActiveChestTutorial(bool isActive) => _view.GetCategory(Chests)?.ActiveTutorialButton(isActive);
+
+    /// <summary>The chest tutorial's button: the first chest whose tutorial button the highlight shows.</summary>
+    public Platform.Scenes.Transform? GetObject(GameLib.Client.Tutorial.TutorialObject tutorialObject, int? objectNumber = null)
+    {
+        if (tutorialObject != GameLib.Client.Tutorial.TutorialObject.BankChestButton || _view.GetCategory(Chests) is not { } chests)
+            return null;
+        foreach (var item in chests.SceneObject.GetComponentsInChildren<BankSingleItemWidget>())
+        {
+            if (GameLib.Client.Tutorial.TutorialObjectExtensions.ShownTarget(item.TutorialButton) is { } button)
+                return button;
+        }
+        return null;
+    }
 
     /// <summary>Puts the chests' section at the top of the list, at once or over the scroll time; the bank tutorial's
     /// way to its chest step.</summary>

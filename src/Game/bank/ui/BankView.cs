@@ -87,7 +87,8 @@ public sealed class BankView : UIPopupView
 
     public void SetCategoryActive(BankCategory category, bool active)
     {
-        if (!Categories.TryGetValue(category, out var widget))
+        // a section already torn down with its scene has nothing to show or hide
+        if (!Categories.TryGetValue(category, out var widget) || !widget.IsAlive() || !widget.SceneObject.IsAlive())
             return;
         // the black market's section is never hidden once shown
         if (category.Equals(BlackMarketCategory))

@@ -28,7 +28,7 @@ namespace Client.HeadHunting.UI;
 /// boosters, skip, video boost, store) and the fight. Makes the season's data before showing and resumes owed booster
 /// choices after; closes when the season does.
 /// </summary>
-public class HeadHuntingScreen : UIScreen, ITickable, IAffectableByTutorial
+public class HeadHuntingScreen : UIScreen, ITickable, IAffectableByTutorial, GameLib.Client.Tutorial.ITutorialObject
 {
     public const string SkipTerm = "Window/HeadHunting/Skip";
     public const string TimeLeftTerm = "Window/HeadHunting/TimeLeft";
@@ -275,4 +275,9 @@ public class HeadHuntingScreen : UIScreen, ITickable, IAffectableByTutorial
                 throw new ArgumentOutOfRangeException(nameof(args.Result), args.Result, string.Format("This type is not served {0}", args.Result));
         }
     }
+
+    public Platform.Scenes.Transform? GetObject(GameLib.Client.Tutorial.TutorialObject tutorialObject, int? objectNumber = null) =>
+        tutorialObject == GameLib.Client.Tutorial.TutorialObject.HeadHuntingInfoBt
+            ? GameLib.Client.Tutorial.TutorialObjectExtensions.ShownTarget(_view.InfoButton)
+            : null;
 }

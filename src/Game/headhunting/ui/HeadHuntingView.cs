@@ -30,6 +30,8 @@ public sealed class HeadHuntingView : UIPopupView
 
     public Action? InfoClick { get; set; }
 
+    public UIButton InfoButton => _btInfo;
+
     public Action? SkipClick { get; set; }
 
     public Action? VideoBoostClick { get; set; }

@@ -250,6 +250,10 @@ public class MainScreen : UIScreen, IAnalyticsScreenName, ITutorialObject, ITick
                 // the manager stands in the building's slot
                 return _visualContext.FirstOrDefaultView<VBuildingSlot, Client.Mission.Scene.BuildingSlotEcsComponent>(
                     _gameContext.GetBuilding(objectNumber.Value))?.Transform;
+            case TutorialObject.Shop:
+                return _view.BottomButtons[(int)MainView.BottomButtonType.Bank].ShownTarget();
+            case TutorialObject.InfiniteTowerTutorial:
+                return _view.BottomButtons[(int)MainView.BottomButtonType.Tower].ShownTarget();
             default:
                 return null;
         }

@@ -6,6 +6,16 @@ public static class DbContextExtensions
     public static IEnumerable<TEntity> AllOrEmpty<TEntity>(this IDbContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
+        // by index where it can: asked every few frames by the shop's badges
+        if (context.AllTables() is IReadOnlyList<IDbCollection> tables)
+        {
+            for (var i = 0; i < tables.Count; i++)
+            {
+                if (tables[i].EntityType == typeof(TEntity))
+                    return (IDbCollection<TEntity>)tables[i];
+            }
+            return [];
+        }
         foreach (var table in context.AllTables())
         {
             if (table.EntityType == typeof(TEntity))

@@ -53,6 +53,14 @@ public interface ITutorialObject
     Transform? GetObject(TutorialObject tutorialObject, int? objectNumber = null);
 }
 
+public static class TutorialObjectExtensions
+{
+    /// <summary>The target's transform while it is shown, else null: pointing at a hidden button would hold a locked
+    /// screen for good, while a missing target lets the step go on.</summary>
+    public static Transform? ShownTarget(this SceneBehaviour? target) =>
+        target is { SceneObject.ActiveInHierarchy: true } ? target.Transform : null;
+}
+
 /// <summary>Marks a plain scene object as a tutorial object.</summary>
 public sealed class TutorialObjectRef : SceneBehaviour, ITutorialObject
 {

@@ -35,6 +35,21 @@ public sealed class UltaAttackCanBeApplied : ConditionNode
         && attack.Get<BManagerEntityRef>()?.Value is { } manager && manager.Has<BFriendTag>();
 }
 
+/// <summary>An ultimate of the player's team is ready and waits for the player's tap: with the battle on auto it is
+/// used the frame it is ready, before a step could point at it.</summary>
+public sealed class UltaAttackWaitsForPlayer : ConditionNode
+{
+    public override bool Check(ConditionCheckCtx ctx)
+    {
+        foreach (var attack in ctx.BattlerContext.AllOf<BAttackType, BCanAttackUltaTag>())
+        {
+            if (UltaAttackCanBeApplied.IsFriendlyUlta(attack) && !attack.Has<BAutoUltaTag>())
+                return true;
+        }
+        return false;
+    }
+}
+
 /// <summary>The campaign has reached the tower, and battle modes are on.</summary>
 public sealed class InfiniteTowerIsCurrentLevelOrMore : ConditionNode
 {

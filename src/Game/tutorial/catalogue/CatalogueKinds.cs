@@ -30,6 +30,7 @@ public static partial class TutorialNodeKinds
         Add(() => new NumQuestsCompleted());
         Add(() => new StepCompleted());
         Add(() => new UltaAttackCanBeApplied());
+        Add(() => new UltaAttackWaitsForPlayer());
         Add(() => new HeadHuntingOpenedByLevel());
         Add(() => new HeadHuntingStartedCondition());
         Add(() => new AndCondition());

@@ -23,7 +23,11 @@ public static class ScreenHelper
         }
         catch (Exception e)
         {
-            log.Write(LogLevel.Error, e.GetType().Name + ": " + e.Message, e);
+            // a show cancelled (the game going down mid-show) is no failure of the screen
+            if (e is OperationCanceledException)
+                log.Info("[UI][" + screen.GetType().Name + "] Show cancelled");
+            else
+                log.Write(LogLevel.Error, e.GetType().Name + ": " + e.Message, e);
             screen.State = ScreenState.Hidden;
             throw;
         }

@@ -25,5 +25,8 @@ public sealed class ExperienceBlockAnimationHandler : SceneBehaviour
 
     public void OnAnimationBegin() => m_animationBegin?.Invoke();
 
+    /// <summary>The animation event of the experience block; the boxes are told through the same event.</summary>
+    public void OnAnimationEventHandled() => OnAnimationBegin();
+
     public void RemoveAllListeners() => m_animationBegin = null;
 }

@@ -433,6 +433,10 @@ public sealed class StartBattlerScreen : UIScreen<StartBattleScreenArgs>, ITicka
 
     public Transform? GetObject(TutorialObject tutorialObject, int? objectNumber = null)
     {
+        if (tutorialObject == TutorialObject.AutoArrangeButton)
+            return _view.AutoSelectButton.ShownTarget();
+        if (tutorialObject == TutorialObject.StartBattleButton)
+            return _view.StartButton.ShownTarget();
         if (tutorialObject != TutorialObject.ManagerFromList)
             return null;
         var content = _view.ManagersBattlerScrollList?.Content;

@@ -29,10 +29,10 @@ public sealed class ViewFilterCtx
     }
 
     /// <summary>Whether the item would appear inside the bank window; set for display questions, null for purchase ones.</summary>
-    public bool? InBankWindow { get; }
+    public bool? InBankWindow { get; private set; }
 
     /// <summary>Now from the trusted clock.</summary>
-    public long UtcNowTicks { get; }
+    public long UtcNowTicks { get; private set; }
 
     /// <summary>The bank item's id.</summary>
     public DbEntityId ModelId { get; set; }
@@ -44,7 +44,7 @@ public sealed class ViewFilterCtx
 
     public SystemContext SystemContext { get; }
 
-    public PaymentGroup UserPaymentGroup { get; }
+    public PaymentGroup UserPaymentGroup { get; private set; }
 
     /// <summary>Holds the purchased-feature flags.</summary>
     public GameContext GameContext { get; }
@@ -55,6 +55,15 @@ public sealed class ViewFilterCtx
     public DbEntityId LocationId => SystemContext.Get<CCurrentLocationId, DbEntityId>(default);
 
     public LocationType LocationType => SystemContext.Get<CCurrentLocationType, LocationType>(LocationType.None);
+
+    /// <summary>Points this context at another question, for a caller that keeps one instead of making one per item.</summary>
+    internal void Reuse(bool? inBankWindow, long utcNowTicks, DbEntityId modelId, PaymentGroup userPaymentGroup)
+    {
+        InBankWindow = inBankWindow;
+        UtcNowTicks = utcNowTicks;
+        ModelId = modelId;
+        UserPaymentGroup = userPaymentGroup;
+    }
 
     /// <summary>Seconds from now until <paramref name="ticks"/>, negative when it lies in the past.</summary>
     public float SecondsUntil(long ticks) => (float)((ticks - UtcNowTicks) / (double)TimeSpan.TicksPerSecond);

@@ -60,6 +60,13 @@ public abstract class BankItemWidget : SceneBehaviour
 
     protected void ConfigureBase(AdaptiveImage? adaptiveImage) => _adaptiveImage = adaptiveImage;
 
+    /// <summary>Forgets every <see cref="BuyClick"/> and <see cref="ContentClick"/> handler.</summary>
+    public void ClearClicks()
+    {
+        BuyClick = null;
+        ContentClick = null;
+    }
+
     protected void RaiseBuyClick() => BuyClick?.Invoke();
 
     protected void RaiseContentClick(int buttonIdx) => ContentClick?.Invoke(buttonIdx);

@@ -22,6 +22,8 @@ public class BankSingleItemWidget : BankItemWidget
 
     public override PurchaseButtonWidget? BtBuy => _buyButton;
 
+    public const string TutorialButtonTerm = "Bank/Item/OpenFree";
+
     public UIButton? TutorialButton => _tutorialButton;
 
     public void Configure(Image? icon, Text? amount, Text? title, AutoTimerWidget? timer, PurchaseButtonWidget? buyButton,
@@ -91,6 +93,8 @@ public class BankSingleItemWidget : BankItemWidget
     {
         if (_tutorialButton == null)
             return;
+        if (isActive)
+            _tutorialButton.TitleText = global::Client.Core.LocalizationHelper.GetTranslation(TutorialButtonTerm);
         _tutorialButton.SceneObject.SetActive(isActive);
         _buyButton?.SceneObject.SetActive(!isActive);
     }

@@ -10,6 +10,7 @@ using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Formatting;
+using GameLib.Client.Tutorial;
 using GameLib.UI;
 using Platform.Composition;
 using Platform.Frames;
@@ -26,7 +27,7 @@ namespace Client.Tower;
 /// head-hunting tile. It listens to the tower and head-hunting entities only while shown; the mock battle runs while
 /// the screen shows and the head-hunting screen is not in the stack.
 /// </summary>
-public class BattlerModesScreen : UIScreen, ITickable
+public class BattlerModesScreen : UIScreen, ITickable, ITutorialObject
 {
     public const string IncomePerMinuteTerm = "Window/InfiniteTower/IncomePerMinute";
     public const string ClaimTerm = "Battler/BattlerModes/Claim";
@@ -212,6 +213,15 @@ public class BattlerModesScreen : UIScreen, ITickable
         if (_gameTagsModel.Has(GameTags.OtherBadgeTags.HeadHuntingOpenByLevel))
             _gameTagsModel.Set(GameTags.OtherBadgeTags.HeadHuntingStarted, false);
     }
+
+    public Platform.Scenes.Transform? GetObject(TutorialObject tutorialObject, int? objectNumber = null) => tutorialObject switch
+    {
+        TutorialObject.InfiniteTowerReceive => _view.FarmingWidget.CollectButton.ShownTarget(),
+        TutorialObject.InfiniteTowerBattle => _view.FarmingWidget.StartBattleButton.ShownTarget(),
+        TutorialObject.InfiniteTowerUpgrade => _view.UpgradeInfoButton.ShownTarget(),
+        TutorialObject.HeadHuntingOpenWindowBt => _view.HeadHuntingWidget.Button.ShownTarget(),
+        _ => null,
+    };
 }
 
 /// <summary>The tower upgrade info: how long the farm takes to fill.</summary>

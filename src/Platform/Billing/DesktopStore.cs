@@ -1,0 +1,359 @@
+using Newtonsoft.Json;
+using Platform.Files;
+using Platform.Frames;
+using Platform.Logging;
+
+namespace Platform.Billing;
+
+/// <summary>A product on the desktop store's price list.</summary>
+public sealed record DesktopStoreProduct(string StoreId, string Title, string PriceText, decimal Price = 0m, string CurrencyCode = "");
+
+/// <summary>What the player chose on the purchase sheet.</summary>
+public enum PurchaseAnswer
+{
+    Pay,
+    Cancel,
+    Decline,
+
+    /// <summary>The payment goes through later (as a bank transfer would): the order is delivered at the next start.</summary>
+    PayLater,
+}
+
+/// <summary>Asks the player whether to pay for a product. <c>answered</c> is called once, on the main thread.</summary>
+public interface IPurchaseSheet
+{
+    bool IsOpen { get; }
+
+    void Ask(DesktopStoreProduct product, Action<PurchaseAnswer> answered);
+}
+
+/// <summary>
+/// The store of this desktop: it sells the products of its price list, asks the player on a purchase sheet, and keeps
+/// its orders in a file of the data folder, written before anything is delivered, so a quit at any point neither
+/// loses a paid order nor delivers one twice: a paid order is delivered again at every connection until the game
+/// finishes it. No money is taken; the store says so in its log and on its sheet. Main thread only.
+/// </summary>
+public sealed class DesktopStore : IStoreController
+{
+    public const string OrdersFile = "store/orders.json";
+    public const string StoreName = "DesktopStore";
+
+    private readonly Dictionary<string, DesktopStoreProduct> _listing = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoreProduct> _fetched = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoreProductType> _types = new(StringComparer.Ordinal);
+    private readonly IPurchaseSheet _sheet;
+    private readonly DataFiles _files;
+    private readonly ILog _log;
+    private readonly IClock _clock;
+    private List<OrderRecord> _orders = new();
+    private bool _connected;
+
+    public DesktopStore(IEnumerable<DesktopStoreProduct> listing, IPurchaseSheet sheet, DataFiles files, ILog log, IClock clock)
+    {
+        ArgumentNullException.ThrowIfNull(listing);
+        _sheet = sheet ?? throw new ArgumentNullException(nameof(sheet));
+        _files = files ?? throw new ArgumentNullException(nameof(files));
+        _log = log ?? throw new ArgumentNullException(nameof(log));
+        _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        foreach (var product in listing)
+            _listing[product.StoreId] = product;
+    }
+
+    public event Action<string>? StoreDisconnected;
+    public event Action<IReadOnlyList<StoreProduct>>? ProductsFetched;
+    public event Action<string>? ProductsFetchFailed;
+    public event Action<IReadOnlyList<StoreOrder>>? PurchasesFetched;
+    public event Action<string, string>? PurchasesFetchFailed;
+    public event Action<FailedOrder>? PurchaseFailed;
+    public event Action<StoreOrder>? PurchasePending;
+
+    /// <summary>Orders paid and not yet finished by the game.</summary>
+    public int UnfinishedCount => _orders.Count(static o => o.State == OrderState.Paid);
+
+    /// <summary>Reads the order file. A file that cannot be read is kept aside under a new name and the store starts
+    /// without orders, so nothing in it is lost for a person to look at.</summary>
+    public Task ConnectAsync()
+    {
+        if (_connected)
+            return Task.CompletedTask;
+        _orders = LoadOrders();
+        _connected = true;
+        _log.Info($"[DesktopStore] connected: a local store, no money is taken; {_orders.Count} order(s) on record");
+        return Task.CompletedTask;
+    }
+
+    public void FetchProducts(IReadOnlyList<ProductDefinition> products)
+    {
+        ArgumentNullException.ThrowIfNull(products);
+        if (!_connected)
+        {
+            ProductsFetchFailed?.Invoke("not connected");
+            return;
+        }
+        var found = new List<StoreProduct>();
+        foreach (var definition in products)
+        {
+            if (!_listing.TryGetValue(definition.StoreId, out var listed))
+            {
+                _log.Warning($"[DesktopStore] {definition.StoreId} is not on the price list");
+                continue;
+            }
+            var product = new StoreProduct(listed.StoreId, listed.PriceText, localizedPrice: listed.Price, isoCurrencyCode: listed.CurrencyCode);
+            _fetched[listed.StoreId] = product;
+            _types[listed.StoreId] = definition.Type;
+            found.Add(product);
+        }
+        ProductsFetched?.Invoke(found);
+    }
+
+    /// <summary>Answers with the orders on record; then an order paid later is paid now, and every paid order not
+    /// finished is delivered again.</summary>
+    public void FetchPurchases()
+    {
+        if (!_connected)
+        {
+            PurchasesFetchFailed?.Invoke("not connected", "the store is not connected");
+            return;
+        }
+        var settled = false;
+        foreach (var order in _orders)
+        {
+            if (order.State != OrderState.Deferred)
+                continue;
+            order.State = OrderState.Paid;
+            settled = true;
+        }
+        if (settled && !TrySave())
+        {
+            PurchasesFetchFailed?.Invoke("storage", "the store could not record its orders");
+            return;
+        }
+        PurchasesFetched?.Invoke(GetPurchases());
+        DeliverUnfinished();
+    }
+
+    public StoreProduct? GetProductById(string storeId) => _fetched.GetValueOrDefault(storeId);
+
+    public void PurchaseProduct(string storeId)
+    {
+        ArgumentNullException.ThrowIfNull(storeId);
+        if (!_connected)
+        {
+            Fail(storeId, PurchaseFailureReason.StoreNotConnected, "the store is not connected");
+            return;
+        }
+        if (!_fetched.ContainsKey(storeId) || !_listing.TryGetValue(storeId, out var listed))
+        {
+            Fail(storeId, PurchaseFailureReason.ProductUnavailable, "not on the price list");
+            return;
+        }
+        if (_sheet.IsOpen)
+        {
+            Fail(storeId, PurchaseFailureReason.ExistingPurchasePending, "another purchase is being asked");
+            return;
+        }
+        _log.Info($"[DesktopStore] asking to pay {listed.PriceText} for {storeId}");
+        _sheet.Ask(listed, answer => OnAnswered(listed, answer));
+    }
+
+    /// <summary>Delivers every paid order not yet finished again.</summary>
+    public void RestoreTransactions(Action<bool, string?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var count = DeliverUnfinished();
+        callback(true, count + " unfinished order(s) delivered again");
+    }
+
+    /// <summary>Non-consumable orders paid at any time, and other paid orders not yet finished.</summary>
+    public IReadOnlyList<StoreOrder> GetPurchases()
+    {
+        var orders = new List<StoreOrder>();
+        foreach (var order in _orders)
+        {
+            if (order.State == OrderState.Paid || (order.State == OrderState.Finished && order.Type == StoreProductType.NonConsumable))
+                orders.Add(ToStoreOrder(order));
+        }
+        return orders;
+    }
+
+    public void FinishTransaction(string transactionId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(transactionId);
+        var order = _orders.Find(o => o.TransactionId == transactionId);
+        if (order == null || order.State != OrderState.Paid)
+            return;
+        var at = _orders.IndexOf(order);
+        order.State = OrderState.Finished;
+        // a consumed product is gone from the store; a non-consumable stays owned
+        var consumed = order.Type != StoreProductType.NonConsumable;
+        if (consumed)
+            _orders.RemoveAt(at);
+        if (TrySave())
+        {
+            _log.Info($"[DesktopStore] finished {transactionId} ({order.StoreId})");
+            return;
+        }
+        // still unfinished in the file: delivered again next time, and the game knows it granted it
+        order.State = OrderState.Paid;
+        if (consumed)
+            _orders.Insert(at, order);
+    }
+
+    /// <summary>Says the store went away (the game connects again).</summary>
+    public void Disconnect(string message)
+    {
+        _connected = false;
+        StoreDisconnected?.Invoke(message);
+    }
+
+    private void OnAnswered(DesktopStoreProduct product, PurchaseAnswer answer)
+    {
+        switch (answer)
+        {
+            case PurchaseAnswer.Pay:
+            case PurchaseAnswer.PayLater:
+                var later = answer == PurchaseAnswer.PayLater;
+                var order = NewOrder(product.StoreId, later ? OrderState.Deferred : OrderState.Paid);
+                _orders.Add(order);
+                // recorded before the game hears of it: a quit from here on finds the order at the next start
+                if (!TrySave())
+                {
+                    _orders.Remove(order);
+                    Fail(product.StoreId, PurchaseFailureReason.PurchasingUnavailable, "the store could not record the order");
+                    return;
+                }
+                if (later)
+                {
+                    _log.Info($"[DesktopStore] {product.StoreId}: payment pending, delivered at the next start ({order.TransactionId})");
+                    return;
+                }
+                _log.Info($"[DesktopStore] paid {product.StoreId} ({order.TransactionId}); no money was taken");
+                PurchasePending?.Invoke(ToStoreOrder(order));
+                return;
+            case PurchaseAnswer.Cancel:
+                _log.Info($"[DesktopStore] {product.StoreId}: cancelled by the player");
+                Fail(product.StoreId, PurchaseFailureReason.UserCancelled, "cancelled by the player");
+                return;
+            default:
+                _log.Info($"[DesktopStore] {product.StoreId}: payment declined");
+                Fail(product.StoreId, PurchaseFailureReason.PaymentDeclined, "the payment was declined");
+                return;
+        }
+    }
+
+    private int DeliverUnfinished()
+    {
+        var count = 0;
+        foreach (var order in _orders.ToArray())
+        {
+            if (order.State != OrderState.Paid)
+                continue;
+            _log.Info($"[DesktopStore] delivering unfinished {order.TransactionId} ({order.StoreId})");
+            count++;
+            PurchasePending?.Invoke(ToStoreOrder(order));
+        }
+        return count;
+    }
+
+    private void Fail(string storeId, PurchaseFailureReason reason, string details)
+    {
+        var product = _fetched.GetValueOrDefault(storeId) ?? new StoreProduct(storeId, string.Empty);
+        PurchaseFailed?.Invoke(new FailedOrder([new CartItem(product)], new OrderInfo(null, null), reason, details));
+    }
+
+    private OrderRecord NewOrder(string storeId, OrderState state)
+    {
+        var now = _clock.UtcNow;
+        var transactionId = "DS." + now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture) + "." + Guid.NewGuid().ToString("N")[..12];
+        return new OrderRecord
+        {
+            TransactionId = transactionId,
+            StoreId = storeId,
+            Type = _types.GetValueOrDefault(storeId, StoreProductType.Consumable),
+            State = state,
+            BoughtUtc = now,
+            Receipt = Receipt(transactionId, storeId, now),
+        };
+    }
+
+    // the proof of payment the game keeps: which store, which order, what and when (never written to the log)
+    private static string Receipt(string transactionId, string storeId, DateTime boughtUtc) =>
+        JsonConvert.SerializeObject(new { Store = StoreName, TransactionID = transactionId, ProductId = storeId, PurchaseTime = boughtUtc });
+
+    private StoreOrder ToStoreOrder(OrderRecord order)
+    {
+        var listed = _fetched.GetValueOrDefault(order.StoreId);
+        var product = new StoreProduct(order.StoreId, listed?.LocalizedPriceString ?? string.Empty, order.TransactionId, order.Receipt,
+            listed?.LocalizedPrice ?? 0m, listed?.IsoCurrencyCode);
+        return new StoreOrder([new CartItem(product)], new OrderInfo(order.TransactionId, order.Receipt));
+    }
+
+    private List<OrderRecord> LoadOrders()
+    {
+        if (!_files.TryReadAllBytes(OrdersFile, out var bytes))
+            return new List<OrderRecord>();
+        try
+        {
+            var book = JsonConvert.DeserializeObject<OrderBook>(System.Text.Encoding.UTF8.GetString(bytes))
+                       ?? throw new JsonSerializationException("the file is empty");
+            var orders = book.Orders ?? new List<OrderRecord>();
+            foreach (var order in orders)
+            {
+                if (string.IsNullOrEmpty(order.TransactionId) || string.IsNullOrEmpty(order.StoreId))
+                    throw new JsonSerializationException("an order without a transaction id or product");
+            }
+            return orders;
+        }
+        catch (JsonException ex)
+        {
+            var aside = OrdersFile + ".unreadable-" + _clock.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            File.Move(_files.PathOf(OrdersFile), _files.PathOf(aside), overwrite: true);
+            _log.Error($"[DesktopStore] the order file could not be read ({ex.Message}); kept as {aside}, starting without orders");
+            return new List<OrderRecord>();
+        }
+    }
+
+    private bool TrySave()
+    {
+        try
+        {
+            var json = JsonConvert.SerializeObject(new OrderBook { Orders = _orders }, Formatting.Indented);
+            _files.ReplaceAtomically(OrdersFile, System.Text.Encoding.UTF8.GetBytes(json));
+            return true;
+        }
+        catch (IOException ex)
+        {
+            _log.Error($"[DesktopStore] the order file could not be written: {ex.Message}");
+            return false;
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            _log.Error($"[DesktopStore] the order file could not be written: {ex.Message}");
+            return false;
+        }
+    }
+
+    private enum OrderState
+    {
+        Paid,
+        Deferred,
+        Finished,
+    }
+
+    private sealed class OrderBook
+    {
+        public List<OrderRecord>? Orders { get; set; }
+    }
+
+    private sealed class OrderRecord
+    {
+        public string TransactionId { get; set; } = string.Empty;
+        public string StoreId { get; set; } = string.Empty;
+        [JsonConverter(typeof(Newtonsoft.Json.Converters.StringEnumConverter))]
+        public StoreProductType Type { get; set; }
+        [JsonConverter(typeof(Newtonsoft.Json.Converters.StringEnumConverter))]
+        public OrderState State { get; set; }
+        public DateTime BoughtUtc { get; set; }
+        public string Receipt { get; set; } = string.Empty;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Platform.Scenes;
+using Platform.UI;
+using Platform.UI.Controls;
+
+namespace Platform.Billing;
+
+/// <summary>
+/// The desktop store's purchase sheet: over everything, on its own canvas that outlives scenes, it shows the
+/// product and its price and asks to pay, cancel, pay later or decline. It says plainly that no money is taken.
+/// </summary>
+public sealed class PurchaseSheet : SceneBehaviour, IPurchaseSheet
+{
+    public const string Heading = "Desktop store";
+    public const string Note = "Test purchase: no money is taken.";
+
+    private SceneObject? _content;
+    private Text? _title;
+    private Text? _price;
+    private Text? _payCaption;
+    private readonly Dictionary<PurchaseAnswer, Button> _buttons = new();
+    private Action<PurchaseAnswer>? _answered;
+
+    public bool IsOpen => _answered != null;
+
+    /// <summary>The product asked about while open.</summary>
+    public DesktopStoreProduct? Product { get; private set; }
+
+    /// <summary>The button that gives <paramref name="answer"/>.</summary>
+    public Button ButtonFor(PurchaseAnswer answer) => _buttons[answer];
+
+    public void Ask(DesktopStoreProduct product, Action<PurchaseAnswer> answered)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        ArgumentNullException.ThrowIfNull(answered);
+        if (_answered != null)
+            throw new InvalidOperationException("the purchase sheet is already asking");
+        Product = product;
+        _answered = answered;
+        if (_title != null)
+            _title.Value = product.Title;
+        if (_price != null)
+            _price.Value = product.PriceText;
+        if (_payCaption != null)
+            _payCaption.Value = "Pay " + product.PriceText;
+        _content?.SetActive(true);
+    }
+
+    private void Answer(PurchaseAnswer answer)
+    {
+        var answered = _answered;
+        if (answered == null)
+            return;
+        _answered = null;
+        Product = null;
+        _content?.SetActive(false);
+        answered(answer);
+    }
+
+    protected override void Awake() => _content?.SetActive(false);
+
+    private void Configure(SceneObject content, Text title, Text price, Text payCaption, Button pay, Button cancel, Button later, Button decline)
+    {
+        _content = content;
+        _title = title;
+        _price = price;
+        _payCaption = payCaption;
+        Wire(PurchaseAnswer.Pay, pay);
+        Wire(PurchaseAnswer.Cancel, cancel);
+        Wire(PurchaseAnswer.PayLater, later);
+        Wire(PurchaseAnswer.Decline, decline);
+    }
+
+    private void Wire(PurchaseAnswer answer, Button button)
+    {
+        _buttons[answer] = button;
+        button.OnClick.AddListener(() => Answer(answer));
+    }
+
+    /// <summary>The sheet at the bottom of a 540 x 960 canvas above every other, closed.</summary>
+    public static PurchaseSheet Build()
+    {
+        var host = new SceneObject("DesktopStoreSheet", typeof(RectTransform)) { SurviveSceneChange = true };
+        var canvas = host.AddComponent<Canvas>();
+        // just under the test adverts' panel; the two are never up together
+        canvas.SortingOrder = short.MaxValue - 1;
+        var scaler = host.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(540f, 960f);
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+
+        // the dimmed game behind takes no presses while the sheet asks
+        var content = UIBuild.Panel("Content", host.Transform, new Color(0f, 0f, 0f, 0.6f));
+        content.RectTransform.StretchToParent();
+        var sheet = Skin.Image("Sheet", content.Transform, Skin.PanelCream);
+        var rect = sheet.RectTransform;
+        rect.AnchorMin = new Vector2(0f, 0f);
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.OffsetMin = new Vector2(10f, 10f);
+        rect.OffsetMax = new Vector2(-10f, 630f);
+
+        var heading = UIBuild.Label("Heading", sheet.Transform, Heading, 26f, Skin.Ink, TextAlignment.Center, false);
+        heading.FontStyle = FontStyle.Bold;
+        UIBuild.TopRow(heading.RectTransform, 30f, 30f, 28f, 36f);
+        var note = UIBuild.Label("Note", sheet.Transform, Note, 22f, Color.FromBytes(0x8A, 0x5A, 0x2B), TextAlignment.Center, false);
+        UIBuild.TopRow(note.RectTransform, 30f, 30f, 66f, 30f);
+        var title = UIBuild.Label("Title", sheet.Transform, string.Empty, 40f, Skin.Ink, TextAlignment.Center, false);
+        title.FontStyle = FontStyle.Bold;
+        UIBuild.TopRow(title.RectTransform, 30f, 30f, 118f, 52f);
+        var price = UIBuild.Label("Price", sheet.Transform, string.Empty, 34f, Skin.Ink, TextAlignment.Center, false);
+        UIBuild.TopRow(price.RectTransform, 30f, 30f, 176f, 46f);
+
+        var pay = Skin.TextButton("Pay", sheet.Transform, "Pay", SkinColor.Green, 40f);
+        UIBuild.TopRow(RectTransform.Of(pay.SceneObject), 40f, 40f, 246f, 104f);
+        var cancel = Skin.TextButton("Cancel", sheet.Transform, "Cancel", SkinColor.Red, 36f);
+        UIBuild.TopRow(RectTransform.Of(cancel.SceneObject), 40f, 40f, 366f, 92f);
+        var later = Skin.TextButton("PayLater", sheet.Transform, "Pay later", SkinColor.Blue, 28f);
+        HalfRow(RectTransform.Of(later.SceneObject), left: true);
+        var decline = Skin.TextButton("Decline", sheet.Transform, "Decline", SkinColor.Orange, 28f);
+        HalfRow(RectTransform.Of(decline.SceneObject), left: false);
+
+        // configured before it wakes, so that waking hides the sheet
+        host.SetActive(false);
+        var view = host.AddComponent<PurchaseSheet>();
+        view.Configure(content.SceneObject, title, price, pay.SceneObject.GetComponentInChildren<Text>()!, pay, cancel, later, decline);
+        host.SetActive(true);
+        return view;
+    }
+
+    // the two rare answers side by side under the common two
+    private static void HalfRow(RectTransform rect, bool left)
+    {
+        rect.AnchorMin = new Vector2(left ? 0f : 0.5f, 1f);
+        rect.AnchorMax = new Vector2(left ? 0.5f : 1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.OffsetMin = new Vector2(left ? 40f : 8f, -558f);
+        rect.OffsetMax = new Vector2(left ? -8f : -40f, -474f);
+    }
+}

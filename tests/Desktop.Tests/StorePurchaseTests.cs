@@ -1,0 +1,161 @@
+using System.Numerics;
+using Client.Bank.UI;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Types;
+using GameLib.UI;
+using Platform.Billing;
+using Platform.Composition;
+using Platform.Testing;
+using Platform.UI;
+using Xunit;
+
+namespace VarnickManor.Desktop.Tests;
+
+/// <summary>The starter pack bought in the bank as a player does, with taps on the bank's button and on the desktop
+/// store's sheet, through the game's whole purchase flow, and what a quit at any moment of it leaves.</summary>
+public sealed class StorePurchaseTests : IDisposable
+{
+    private const string Item = "pack_starter";
+    private const long PackHard = 300;
+    private static readonly GameLib.DbFramework.Types.DbEntityId ItemId = new(Item);
+
+    private readonly string _data = TestEngine.NewTemporaryDirectory();
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private static void Check(GameRun run, bool done, string step) =>
+        Assert.True(done, step + "\n" + string.Join("\n", run.Test.LogSink.Lines.TakeLast(30)));
+
+    [Fact]
+    public void A_paid_pack_is_granted_once_saved_and_finished_and_a_cancel_grants_nothing()
+    {
+        long hardBefore;
+        using (var run = new GameRun(_data))
+        {
+            var sheet = OpenSheetForPack(run);
+            var finance = run.Mission.Resolve<IFinanceModel>();
+            hardBefore = (long)finance.Get(GameResourceId.HardCurrency);
+
+            // the store layer logs every store failure as an error, a cancel among them
+            run.Test.ExpectError("Reason: UserCancelled");
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.Cancel));
+            Check(run, run.RunUntil(() => !sheet.IsOpen, 10), "the sheet closes on cancel");
+            run.Test.RunFrames(120);
+            Assert.Equal(0, finance.GetBuyCount(ItemId));
+            Assert.Equal(hardBefore, (long)finance.Get(GameResourceId.HardCurrency));
+            Assert.Equal(0, Store(run).UnfinishedCount);
+
+            // the sheet is asked again, and this time paid
+            TapBuy(run);
+            Check(run, run.RunUntil(() => sheet.IsOpen, 120), "the sheet opens again");
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.Pay));
+            Check(run, run.RunUntil(() => finance.GetBuyCount(ItemId) == 1 && Store(run).UnfinishedCount == 0, 600),
+                "the pack is granted and its order finished once the grant is saved");
+            Assert.Equal(hardBefore + PackHard, (long)finance.Get(GameResourceId.HardCurrency));
+            Assert.DoesNotContain(run.Test.LogSink.Lines, l => l.Contains("\"Store\":", StringComparison.Ordinal));
+        }
+
+        using (var next = new GameRun(_data))
+        {
+            next.RunToMissions();
+            Check(next, next.RunUntil(() => next.Logged("[IAP]: OnPurchasesFetched"), 600), "the store connects");
+            next.Test.RunFrames(120);
+            var finance = next.Mission.Resolve<IFinanceModel>();
+            Assert.Equal(1, finance.GetBuyCount(ItemId));
+            Assert.Equal(hardBefore + PackHard, (long)finance.Get(GameResourceId.HardCurrency));
+        }
+    }
+
+    // frames after the tap on pay at which the game goes down: before the grant, before its save, before the finish
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_quit_after_paying_neither_loses_nor_doubles_the_pack(int framesBeforeQuit)
+    {
+        long hardBefore;
+        using (var run = new GameRun(_data))
+        {
+            var sheet = OpenSheetForPack(run);
+            hardBefore = (long)run.Mission.Resolve<IFinanceModel>().Get(GameResourceId.HardCurrency);
+            Press(run, sheet.ButtonFor(PurchaseAnswer.Pay));
+            run.Test.RunFrames(1 + framesBeforeQuit);
+        }
+
+        using var next = new GameRun(_data);
+        next.RunToMissions();
+        var finance = next.Mission.Resolve<IFinanceModel>();
+        Check(next, next.RunUntil(() => finance.GetBuyCount(ItemId) == 1 && Store(next).UnfinishedCount == 0, 900),
+            "the paid order is granted and finished after the restart");
+        next.Test.RunFrames(120);
+        Assert.Equal(1, finance.GetBuyCount(ItemId));
+        Assert.Equal(hardBefore + PackHard, (long)finance.Get(GameResourceId.HardCurrency));
+    }
+
+    [Fact]
+    public void A_quit_with_the_sheet_open_takes_nothing_and_gives_nothing()
+    {
+        long hardBefore;
+        using (var run = new GameRun(_data))
+        {
+            OpenSheetForPack(run);
+            hardBefore = (long)run.Mission.Resolve<IFinanceModel>().Get(GameResourceId.HardCurrency);
+        }
+
+        using var next = new GameRun(_data);
+        next.RunToMissions();
+        Check(next, next.RunUntil(() => next.Logged("[IAP]: OnPurchasesFetched"), 600), "the store connects");
+        next.Test.RunFrames(120);
+        var finance = next.Mission.Resolve<IFinanceModel>();
+        Assert.Equal(0, finance.GetBuyCount(ItemId));
+        Assert.Equal(hardBefore, (long)finance.Get(GameResourceId.HardCurrency));
+        Assert.Equal(0, Store(next).UnfinishedCount);
+    }
+
+    private static DesktopStore Store(GameRun run) => Assert.IsType<DesktopStore>(run.Test.Engine.Billing.GetStoreController());
+
+    // the bank at its packs once the store is ready, and the pack's buy button tapped
+    private static PurchaseSheet OpenSheetForPack(GameRun run)
+    {
+        run.RunToMissions();
+        var inApps = run.Application.Resolve<IInAppManager>();
+        Check(run, run.RunUntil(() => inApps.CanHandlePurchases, 600), "the store is ready");
+        var screens = run.Application.Resolve<IScreenManager>()!;
+        screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, "Pack", false, false));
+        Check(run, run.RunUntil(() => screens.IsOnTop<BankScreen>(), 300), "the bank opens");
+        run.Test.RunFrames(60);
+        TapBuy(run);
+        var sheet = run.Test.Engine.Scenes.FindObjectOfType<PurchaseSheet>()!;
+        Check(run, run.RunUntil(() => sheet.IsOpen, 120), "the store's sheet asks");
+        // the pack's widget may have shown another item before (the bank's widgets are pooled): one tap, one purchase
+        Assert.Equal("com.varnick.manor.starter_pack", sheet.Product!.StoreId);
+        Assert.Single(run.Test.LogSink.Lines, l => l.Contains("[DesktopStore] asking to pay", StringComparison.Ordinal));
+        return sheet;
+    }
+
+    private static void TapBuy(GameRun run)
+    {
+        var widget = run.Test.Engine.Scenes.FindObjectsOfType<GameLib.Client.Finance.UI.BankItemWidget>()
+            .Single(w => w.SceneObject.ActiveInHierarchy && w.SceneObject.Name.Contains("#" + Item + " ", StringComparison.Ordinal));
+        Tap(run, widget.BtBuy!.BuyButton);
+    }
+
+    private static void Tap(GameRun run, Platform.Scenes.Component target)
+    {
+        Press(run, target);
+        run.Test.RunFrame();
+    }
+
+    // down and up at the centre of the target on screen, as the mouse does; the click lands in the frame after
+    private static void Press(GameRun run, Platform.Scenes.Component target)
+    {
+        var rect = RectTransform.Of(target.SceneObject);
+        var local = rect.Rect;
+        var point = rect.LocalPointToScreenPoint(new Vector2(local.X + local.Width / 2, local.Y + local.Height / 2));
+        var input = run.Test.Engine.Input;
+        input.PressFinger(0, point);
+        run.Test.RunFrame();
+        input.ReleaseFinger(0);
+        run.Test.RunFrame();
+    }
+}

@@ -1,0 +1,187 @@
+using Platform.Billing;
+using Platform.Files;
+using Platform.Frames;
+using Platform.Logging;
+using Platform.Testing;
+using Xunit;
+
+namespace Platform.Tests.Billing;
+
+public sealed class DesktopStoreTests : IDisposable
+{
+    private const string Gems = "com.gems";
+    private const string NoAds = "com.noads";
+
+    private readonly string _data = TestEngine.NewTemporaryDirectory();
+    private readonly ManualClock _clock = new();
+    private readonly MemoryLogSink _lines = new();
+    private readonly Log _log;
+
+    public DesktopStoreTests()
+    {
+        _log = new Log(_clock, LogLevel.Info);
+        _log.AddSink(_lines);
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    /// <summary>Answers each question with the next scripted answer, or keeps it open when there is none.</summary>
+    private sealed class ScriptedSheet : IPurchaseSheet
+    {
+        private Action<PurchaseAnswer>? _open;
+
+        public Queue<PurchaseAnswer> Answers { get; } = new();
+
+        public List<string> Asked { get; } = new();
+
+        public bool IsOpen => _open != null;
+
+        public void Ask(DesktopStoreProduct product, Action<PurchaseAnswer> answered)
+        {
+            Asked.Add(product.StoreId);
+            _open = answered;
+            if (Answers.Count > 0)
+                Answer(Answers.Dequeue());
+        }
+
+        public void Answer(PurchaseAnswer answer)
+        {
+            var open = _open!;
+            _open = null;
+            open(answer);
+        }
+    }
+
+    /// <summary>A store over the test's data folder, connected and with its products fetched, and what it told.</summary>
+    private sealed class Session
+    {
+        public Session(DesktopStoreTests owner, ScriptedSheet? sheet = null)
+        {
+            Sheet = sheet ?? new ScriptedSheet();
+            Store = new DesktopStore([new DesktopStoreProduct(Gems, "Gems", "$0.99", 0.99m, "USD"), new DesktopStoreProduct(NoAds, "No ads", "$2.99")],
+                Sheet, new DataFiles(owner._data), owner._log, owner._clock);
+            Store.PurchasePending += o => Paid.Add(o);
+            Store.PurchaseFailed += o => Failed.Add(o);
+            Store.PurchasesFetched += o => OnRecord = o;
+            Store.ConnectAsync().GetAwaiter().GetResult();
+            Store.FetchProducts([new ProductDefinition(Gems, StoreProductType.Consumable), new ProductDefinition(NoAds, StoreProductType.NonConsumable)]);
+            Store.FetchPurchases();
+        }
+
+        public ScriptedSheet Sheet { get; }
+        public DesktopStore Store { get; }
+        public List<StoreOrder> Paid { get; } = new();
+        public List<FailedOrder> Failed { get; } = new();
+        public IReadOnlyList<StoreOrder>? OnRecord { get; private set; }
+
+        public StoreOrder Buy(string storeId, PurchaseAnswer answer)
+        {
+            Sheet.Answers.Enqueue(answer);
+            Store.PurchaseProduct(storeId);
+            return Assert.Single(Paid);
+        }
+    }
+
+    [Theory]
+    [InlineData(PurchaseAnswer.Cancel, PurchaseFailureReason.UserCancelled)]
+    [InlineData(PurchaseAnswer.Decline, PurchaseFailureReason.PaymentDeclined)]
+    public void A_refused_sheet_fails_the_purchase_and_records_no_order(PurchaseAnswer answer, PurchaseFailureReason reason)
+    {
+        var session = new Session(this);
+        session.Sheet.Answers.Enqueue(answer);
+        session.Store.PurchaseProduct(Gems);
+
+        var failed = Assert.Single(session.Failed);
+        Assert.Equal(reason, failed.FailureReason);
+        Assert.Equal(Gems, failed.CartItems[0].Product!.StoreId);
+        Assert.Empty(session.Paid);
+        Assert.Empty(new Session(this).Paid);
+    }
+
+    [Fact]
+    public void A_paid_order_carries_a_receipt_and_is_delivered_at_every_start_until_finished()
+    {
+        var first = new Session(this);
+        var order = first.Buy(Gems, PurchaseAnswer.Pay);
+        var product = order.CartItems[0].Product!;
+        Assert.Equal((Gems, "$0.99"), (product.StoreId, product.LocalizedPriceString));
+        Assert.False(string.IsNullOrEmpty(order.Info.TransactionId));
+        Assert.Contains(order.Info.TransactionId!, order.Info.Receipt, StringComparison.Ordinal);
+        Assert.Equal(order.Info.Receipt, product.Receipt);
+
+        // not finished: the next start gets it again, with the same transaction, as often as it is not finished
+        var second = new Session(this);
+        Assert.Equal(order.Info.TransactionId, Assert.Single(second.Paid).Info.TransactionId);
+        Assert.Equal(order.Info.TransactionId, Assert.Single(second.OnRecord!).Info.TransactionId);
+        second.Store.FinishTransaction(order.Info.TransactionId!);
+        second.Store.FinishTransaction(order.Info.TransactionId!);
+
+        var third = new Session(this);
+        Assert.Empty(third.Paid);
+        Assert.Empty(third.OnRecord!);
+        Assert.DoesNotContain(_lines.Lines, l => l.Contains(order.Info.Receipt!, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_non_consumable_stays_on_record_once_finished()
+    {
+        var first = new Session(this);
+        var order = first.Buy(NoAds, PurchaseAnswer.Pay);
+        first.Store.FinishTransaction(order.Info.TransactionId!);
+
+        var next = new Session(this);
+        Assert.Empty(next.Paid);
+        Assert.Equal(order.Info.TransactionId, Assert.Single(next.Store.GetPurchases()).Info.TransactionId);
+    }
+
+    [Fact]
+    public void A_payment_made_later_is_delivered_at_the_next_start_only()
+    {
+        var first = new Session(this);
+        first.Sheet.Answers.Enqueue(PurchaseAnswer.PayLater);
+        first.Store.PurchaseProduct(Gems);
+        Assert.Empty(first.Paid);
+        Assert.Empty(first.Failed);
+
+        var next = new Session(this);
+        var order = Assert.Single(next.Paid);
+        Assert.Equal(Gems, order.CartItems[0].Product!.StoreId);
+        Assert.False(string.IsNullOrEmpty(order.Info.Receipt));
+    }
+
+    [Fact]
+    public void Purchases_the_store_cannot_take_fail_with_the_store_reason()
+    {
+        var session = new Session(this);
+        session.Store.PurchaseProduct("com.unknown");
+        session.Store.PurchaseProduct(Gems);
+        // a second purchase while the sheet still asks about the first
+        session.Store.PurchaseProduct(NoAds);
+
+        Assert.Equal([PurchaseFailureReason.ProductUnavailable, PurchaseFailureReason.ExistingPurchasePending],
+            session.Failed.Select(f => f.FailureReason));
+        Assert.Equal([Gems], session.Sheet.Asked);
+        session.Sheet.Answer(PurchaseAnswer.Pay);
+        Assert.Equal(Gems, Assert.Single(session.Paid).CartItems[0].Product!.StoreId);
+    }
+
+    [Fact]
+    public void An_unreadable_order_file_is_kept_aside_and_the_store_starts_empty()
+    {
+        var files = new DataFiles(_data);
+        files.WriteAllText(DesktopStore.OrdersFile, "{ not json");
+
+        var session = new Session(this);
+
+        Assert.Empty(session.Paid);
+        Assert.Contains(_lines.Lines, l => l.Contains("could not be read", StringComparison.Ordinal));
+        var aside = Assert.Single(files.ListFiles("store", "orders.json.unreadable-*"));
+        Assert.Equal("{ not json", files.ReadAllText("store/" + aside));
+        // and it goes on selling
+        session.Buy(Gems, PurchaseAnswer.Pay);
+    }
+}
