@@ -14,6 +14,15 @@ internal static class MetaPanelScenes
 {
     private const double PanelWaitSeconds = 3;
 
+    /// <summary>Whether the scene is one of the meta's screens this class drives.</summary>
+    public static bool Handles(string scene) =>
+        scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene or DesktopOptions.MetaGachaRewardScene
+            or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene
+            or DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene
+            or DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene
+            or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene
+            or DesktopOptions.MetaAvatarScene or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene;
+
     public static void Drive(string scene)
     {
         var pressed = false;
@@ -49,6 +58,16 @@ internal static class MetaPanelScenes
                 MetaCollectionScenes.PlayAsync(scene, PlayToTenCardsAsync).Forget();
             else if (scene is DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene)
                 PressFeatureButtonAsync(scene).Forget();
+            else if (scene is DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene)
+                MetaQuestScenes.OpenQuestsAsync(scene).Forget();
+            else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene)
+                OpenProfileAsync(scene).Forget();
+            else if (scene == DesktopOptions.MetaAvatarScene)
+                OpenWindowAsync(GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN).Forget();
+            else if (scene == DesktopOptions.MetaTutorialScene)
+                StartClickerTutorialAsync().Forget();
+            else if (scene == DesktopOptions.MetaGachaInfoScene)
+                OpenGachaInfoAsync().Forget();
             else
                 TapAsync(60, 0.45).Forget();
         });
@@ -99,6 +118,35 @@ internal static class MetaPanelScenes
             Engine.Current.Log.Warning("[Desktop] Ten chests cannot be opened yet");
     }
 
+    // a new player's server record has every tutorial done: the preview puts the clicker tutorial at its first step
+    // on the client and makes it current, as the clicker screen's start view does when the screen opens
+    private static async Task StartClickerTutorialAsync()
+    {
+        await Engine.Current.Waits.DelayRealtime(2);
+        var tutorials = ServiceLocator.instance?.Resolve<GameLib.Meta.Views.TutorialViewModel>();
+        var model = tutorials?.model;
+        if (model == null || !model.tutorialsSteps.TryGetValue(GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID, out var step))
+        {
+            Engine.Current.Log.Warning("[Desktop] The model has no clicker tutorial");
+            return;
+        }
+        model.tutorialsFinishStates[GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID].Value = false;
+        step.Value = "tap_clicker";
+        tutorials!.switchCurrentTutorial.Execute(GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID);
+    }
+
+    // the chests, then the info button beside the chest
+    private static async Task OpenGachaInfoAsync()
+    {
+        await OpenChestsAsync();
+        await Engine.Current.Waits.DelayRealtime(2);
+        var screen = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Clicker.GachaScreenView>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy);
+        if (screen?.m_openInfoButton == null)
+            Engine.Current.Log.Warning("[Desktop] The gacha screen has no info button");
+        else
+            screen.m_openInfoButton.OnClick.Invoke();
+    }
+
     // the clicker screen's generator or fast-reward button, pressed once the screen is up
     private static async Task PressFeatureButtonAsync(string scene)
     {
@@ -113,14 +161,48 @@ internal static class MetaPanelScenes
             button.OnClick.Invoke();
     }
 
+    // as the player goes: the player's card on the clicker screen, then the profile's account or settings button
+    private static async Task OpenProfileAsync(string scene)
+    {
+        await Engine.Current.Waits.DelayRealtime(2);
+        var card = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.ProfileUIButton>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
+        if (card == null)
+        {
+            Engine.Current.Log.Warning("[Desktop] The clicker screen has no player card");
+            return;
+        }
+        card.OnClick();
+        if (scene == DesktopOptions.MetaProfileScene)
+            return;
+        await Engine.Current.Waits.DelayRealtime(1.5);
+        if (scene == DesktopOptions.MetaSettingsScene)
+        {
+            var gear = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Profile.SettingsButtonComponent>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
+            if (gear == null)
+                Engine.Current.Log.Warning("[Desktop] The profile screen has no settings button");
+            else
+                gear.OnButtonClicked();
+            return;
+        }
+        var account = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.ACCOUNT_SETTINGS);
+        if (account == null)
+            Engine.Current.Log.Warning("[Desktop] The profile screen has no account button");
+        else
+            account.OnClick();
+    }
+
     // as the player goes: the clicker screen's chests button, once the meta's screens are up
-    private static async Task OpenChestsAsync()
+    private static Task OpenChestsAsync() => OpenWindowAsync(GameLib.Meta.Content.Windows.GACHA_SCREEN);
+
+    // the clicker screen's button that opens the window, pressed once the meta's screens are up
+    private static async Task OpenWindowAsync(GameLib.Meta.Content.Windows window)
     {
         await Engine.Current.Waits.DelayRealtime(2);
         var button = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
-            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.GACHA_SCREEN);
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == window);
         if (button == null)
-            Engine.Current.Log.Warning("[Desktop] The clicker screen has no chests button");
+            Engine.Current.Log.Warning("[Desktop] The clicker screen has no button to " + window);
         else
             button.OnClick();
     }

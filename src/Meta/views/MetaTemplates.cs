@@ -47,6 +47,7 @@ public static class MetaTemplates
         MetaAssetBuilders.Register(INDICATOR_KEY, BuildIndicator);
         MetaAssetBuilders.Register("SupportRequestCanvas", SupportRequestCanvas.Build);
         MetaSceneTemplates.RegisterContentBuilders();
+        GameLib.Meta.Collections.QuestTemplates.RegisterContentBuilders();
         foreach (var (name, length) in Clips)
             MetaAssetBuilders.Register(name, () => new AudioClip(new AudioClipDescriptor(name, length)));
     }
@@ -69,7 +70,12 @@ public static class MetaTemplates
         var screens = Holder("ScreensHolder", ui.Transform, Windows.SCREENS_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.SCREENS_CONTROLLER);
         _ = screens;
         var menu = Holder("MenuHolder", ui.Transform, Windows.MENU_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.MENU_CONTROLLER);
-        menu.m_windows!.Add(BuildMainWindow(menu.Transform));
+        var clicker = BuildMainWindow(menu.Transform);
+        menu.m_windows!.Add(clicker);
+        // the first unfinished of these becomes current: the later start view wins
+        TutorialTemplates.StartOn(clicker, TutorialConstants.AVATAR_TUTORIAL_ID);
+        TutorialTemplates.StartOn(clicker, TutorialConstants.GACHA_TUTORIAL_ID);
+        TutorialTemplates.StartOn(clicker, TutorialConstants.CLICKER_TUTORIAL_ID);
         menu.m_windows.Add(GameLib.Meta.Collections.CollectionTemplates.BuildCardScreen(menu.Transform));
         foreach (var (name, key, child) in MenuChildren)
         {
@@ -77,21 +83,40 @@ public static class MetaTemplates
             connector.GetComponent<SimpleUIWindow>()!.m_needClosePreviousWindow = true;
             if (child == Controllers.GACHA_CONTROLLER)
                 connector.m_windows!.AddRange(GameLib.Meta.Clicker.GachaTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.AVATAR_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Clicker.AvatarScreenTemplates.BuildScreens(connector.Transform));
             if (child == Controllers.COLLECTION_CONTROLLER)
                 connector.m_windows!.AddRange(GameLib.Meta.Collections.CollectionTemplates.BuildScreens(connector.Transform));
             if (child == Controllers.MERGE_CONTROLLER)
                 connector.m_windows!.AddRange(GameLib.Meta.Collections.MergeTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.QUESTS_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Collections.QuestTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.PROFILE_CONTROLLER)
+            {
+                connector.m_windows!.AddRange(ProfileTemplates.BuildProfileScreens(connector.Transform));
+                connector.SceneObject.AddComponent<ProfileControllerView>();
+            }
+            if (child == Controllers.ACCOUNT_CONTROLLER)
+            {
+                connector.m_windows!.AddRange(ProfileTemplates.BuildAccountScreens(connector.Transform));
+                connector.SceneObject.AddComponent<AccountSettingsPopupView>();
+            }
         }
-        Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
+        var events = Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
+        events.m_windows!.AddRange(GameLib.Meta.Collections.QuestTemplates.BuildEventPopups(events.Transform));
+        TutorialTemplates.BuildLayer(ui.Transform);
         var popups = Holder("PopupHolder", ui.Transform, Windows.POPUP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.POPUPS_CONTROLLER);
         popups.m_windows!.Add(MetaPopupTemplates.BuildRewardPopup(popups.Transform));
         popups.m_windows.Add(MetaPopupTemplates.BuildCustomMessagePopup(popups.Transform));
         popups.m_windows.AddRange(GameLib.Meta.Clicker.ClickerTemplates.BuildPopups(popups.Transform));
+        popups.m_windows.Add(GameLib.Meta.Clicker.GachaTemplates.BuildInfoPopup(popups.Transform));
         popups.m_windows.AddRange(GameLib.Meta.Collections.CollectionTemplates.BuildPopups(popups.Transform));
+        popups.m_windows.AddRange(ProfileTemplates.BuildPopups(popups.Transform));
         var help = Holder("HelpHolder", ui.Transform, Windows.HELP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.HELP_CONTROLLER);
         // the error popup is drawn over the blocker: an error of a running command must be readable
         help.m_windows!.Add(MetaPopupTemplates.BuildBlockingScreen(help.Transform));
         help.m_windows.Add(MetaPopupTemplates.BuildErrorPopup(help.Transform));
+        GameLib.Meta.Collections.QuestTemplates.BuildNoticeScreen(ui.Transform);
         ui.SetActive(false);
         linker.m_mainUiController = main;
 
@@ -139,6 +164,9 @@ public static class MetaTemplates
         var card = Skin.Image("PlayerCard", rect.Transform, Skin.PanelCream).RectTransform;
         Centered(card, 0f, 0f, 1040f, 230f);
         TopAt(card, 60f);
+        // the player's card opens the profile
+        card.SceneObject.AddComponent<Button>();
+        card.SceneObject.AddComponent<ProfileUIButton>();
         var avatarBack = Skin.Image("AvatarBack", card.Transform, Skin.Circle);
         avatarBack.Color = Skin.Gold;
         avatarBack.RaycastTarget = false;
@@ -171,6 +199,7 @@ public static class MetaTemplates
         view.m_progressBar = bar;
         GameLib.Meta.Clicker.ClickerTemplates.BuildPlayArea(rect, bar);
         GameLib.Meta.Collections.CollectionTemplates.BuildMenuButtons(rect.Transform);
+        GameLib.Meta.Collections.QuestTemplates.BuildMainWindowEntries(rect);
 
         var chests = Skin.TextButton("ChestsButton", rect.Transform, MetaTexts.Get("ui_clicker_chests"), SkinColor.Orange, 60f);
         chests.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_clicker_chests";
@@ -179,7 +208,10 @@ public static class MetaTemplates
         TopAt(chestsRect, 1720f);
         var chestIcon = Skin.Icon("ChestIcon", chestsRect.Transform, "Icon/Chest");
         Centered(chestIcon.RectTransform, -270f, 12f, 170f, 170f);
-        chests.SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.GACHA_CONTROLLER, Windows.GACHA_SCREEN);
+        var openChests = chests.SceneObject.AddComponent<SimpleUIButton>();
+        openChests.Set(Controllers.GACHA_CONTROLLER, Windows.GACHA_SCREEN);
+        openChests.m_tutorStepsToFinish.Add("open_gacha");
+        TutorialTemplates.Highlight(chestsRect, TutorialConstants.GACHA_TUTORIAL_ID, "open_gacha");
 
         var close = Skin.TextButton("BackButton", rect.Transform, MetaTexts.Get("ui_meta_back"), SkinColor.Green, 56f);
         close.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_meta_back";
