@@ -70,6 +70,7 @@ public static class MetaTemplates
         _ = screens;
         var menu = Holder("MenuHolder", ui.Transform, Windows.MENU_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.MENU_CONTROLLER);
         menu.m_windows!.Add(BuildMainWindow(menu.Transform));
+        menu.m_windows.Add(ProfileTemplates.BuildInventoryScreen(menu.Transform));
         foreach (var (name, key, child) in MenuChildren)
         {
             var connector = Holder(name, menu.Transform, key, Controllers.MENU_CONTROLLER, menu, child);
