@@ -33,7 +33,7 @@ for proj in tests/*/*.csproj; do
   if [ "$rc" -ne 0 ] || [ "$f" -ne 0 ]; then
     status=1
     echo "== $name failed (exit $rc):"
-    grep -E '^\s+(Failed|Error Message|Stack Trace)|error' "$log" | head -n 60
+    grep -E -A3 '^\s+(Failed|Error Message|Stack Trace)|error' "$log" | head -n 80
   fi
   echo "$name: $p passed, $f failed, $s skipped"
 done

@@ -216,10 +216,8 @@ public sealed class DesktopHost
                 GameLaunch.Start();
                 if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                     ShopScenes.Drive(shopScene);
-                else if (_options.Scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene or DesktopOptions.MetaGachaRewardScene
-                         or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene
-                         or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene)
-                    MetaPanelScenes.Drive(_options.Scene);
+                else if (_options.Scene is { } metaScene && MetaPanelScenes.Handles(metaScene))
+                    MetaPanelScenes.Drive(metaScene);
                 else if (_options.Scene == DesktopOptions.MissionBattleScene)
                     MissionBattleScene.Drive(StepShots(backend));
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;

@@ -14,6 +14,14 @@ internal static class MetaPanelScenes
 {
     private const double PanelWaitSeconds = 3;
 
+    /// <summary>Whether the scene is one of the meta's screens this class drives.</summary>
+    public static bool Handles(string scene) =>
+        scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene or DesktopOptions.MetaGachaRewardScene
+            or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene
+            or DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene
+            or DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene
+            or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene;
+
     public static void Drive(string scene)
     {
         var pressed = false;
@@ -45,8 +53,12 @@ internal static class MetaPanelScenes
                 OpenChestsAsync().Forget();
             else if (scene == DesktopOptions.MetaGachaRewardScene)
                 PlayToTenCardsAsync().Forget();
+            else if (scene is DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene)
+                MetaCollectionScenes.PlayAsync(scene, PlayToTenCardsAsync).Forget();
             else if (scene is DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene)
                 PressFeatureButtonAsync(scene).Forget();
+            else if (scene is DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene)
+                MetaQuestScenes.OpenQuestsAsync(scene).Forget();
             else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene)
                 OpenProfileAsync(scene).Forget();
             else

@@ -214,6 +214,19 @@ public sealed class BotTests : IDisposable
             (full.BotPolicy, full.BotHours, full.BotRestarts, full.Gallery, full.BotLaunchFile, full.Seed, full.Headless));
     }
 
+    // a purchase the player cancelled or declined on the store's sheet is the player's choice, not a fault of the game
+    [Theory]
+    [InlineData("[IAP]: Purchase failed.\nReason: UserCancelled\nDetails: cancelled by the player", 0)]
+    [InlineData("[IAP]: Purchase failed.\nReason: PaymentDeclined\nDetails: the payment was declined", 0)]
+    [InlineData("[IAP]: Purchase failed.\nReason: ProductUnavailable\nDetails: gone", 1)]
+    [InlineData("Reason: UserCancelled", 1)]
+    public void Only_purchases_the_player_gave_up_are_not_counted_as_errors(string line, int errors)
+    {
+        var session = new BotSession();
+        session.CountLog("Error", line);
+        Assert.Equal(errors, session.ErrorLines);
+    }
+
     [Fact]
     public void The_session_file_round_trips_and_a_read_replaces_what_the_defaults_held()
     {

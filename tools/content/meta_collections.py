@@ -72,6 +72,8 @@ TEXTS = {
     "ui_merge_continue": "Continue",
     "ui_merge_cancel": "Cancel",
     "ui_merge_deselect": "Clear",
+    "ui_merge_same": "Same",
+    "ui_merge_any": "Any",
 }
 
 

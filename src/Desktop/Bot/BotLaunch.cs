@@ -322,6 +322,9 @@ internal sealed class BotLaunch : ILogSink
         Environment.Exit(0);
     }
 
+    private const string AdvertFailedLine = "[Ads] Ads failed";
+    private bool _advertFailed;
+
     void ILogSink.Write(in LogEntry entry)
     {
         if (!_missionUp && entry.Message.Contains(MissionStartedLine, StringComparison.Ordinal))
@@ -331,15 +334,20 @@ internal sealed class BotLaunch : ILogSink
         }
         if (entry.Message.Contains(DefaultsLine, StringComparison.Ordinal) && _session.SaveOnDisk != null)
             _session.Problem($"launch {_session.Launches} started from defaults over the save {_session.SaveOnDisk}");
+        if (entry.Message == AdvertFailedLine)
+            _advertFailed = true;
         if (entry.Level < LogLevel.Warning)
             return;
+        // the test advert panel's Fail button ends the advert with a bare exception the price logs as an error
+        var provoked = _advertFailed && entry.Level >= LogLevel.Error && entry.Exception?.GetType() == typeof(Exception);
+        _advertFailed = false;
         var text = new StringBuilder(entry.Message.Length + 64);
         foreach (var c in entry.Message)
             text.Append(char.IsAsciiDigit(c) ? '#' : c);
         if (entry.Exception != null)
             text.Append(" | ").Append(entry.Exception.GetType().Name).Append(": ").Append(entry.Exception.Message);
         var line = text.Length > 300 ? text.ToString(0, 300) : text.ToString();
-        _session.CountLog(entry.Level >= LogLevel.Error ? "Error" : "Warning", line);
+        _session.CountLog(provoked ? BotSession.GivenUp : entry.Level >= LogLevel.Error ? "Error" : "Warning", line);
     }
 
     void ILogSink.Flush()

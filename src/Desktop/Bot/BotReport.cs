@@ -74,7 +74,8 @@ internal static class BotReport
         text.Append(CultureInfo.InvariantCulture, $"bot: {session.Screens.Count} screens: {string.Join(", ", session.Screens.Keys.Order(StringComparer.Ordinal))}\n");
         text.Append(session.FrameStats.Summary());
         var warnings = session.LogLines.Values.Where(l => l.Level == "Warning").Sum(l => l.Count);
-        text.Append(CultureInfo.InvariantCulture, $"bot: {session.ErrorLines} error lines, {warnings} warning lines\n");
+        var givenUp = session.LogLines.Values.Where(l => l.Level == BotSession.GivenUp).Sum(l => l.Count);
+        text.Append(CultureInfo.InvariantCulture, $"bot: {session.ErrorLines} error lines, {warnings} warning lines, {givenUp} purchases or adverts given up\n");
         foreach (var (line, count) in session.LogLines.Where(p => p.Value.Level == "Error").Take(10))
             text.Append(CultureInfo.InvariantCulture, $"bot:   error x{count.Count}: {line}\n");
         foreach (var problem in session.Problems)

@@ -51,6 +51,9 @@ internal sealed class BotSession
 
     public bool Failed => Problems.Count > 0;
 
+    /// <summary>The level of an error line the player's own choice caused: a purchase given up, an advert failed on purpose.</summary>
+    public const string GivenUp = "GivenUp";
+
     public int ErrorLines => LogLines.Values.Where(l => l.Level == "Error").Sum(l => l.Count);
 
     public static BotSession Read(string path)
@@ -70,11 +73,18 @@ internal sealed class BotSession
 
     public void CountLog(string level, string line)
     {
+        // the store logs a purchase the player cancelled or declined as an error; the bot cancels on purpose
+        if (level == "Error" && IsPlayersOwnPurchaseFailure(line))
+            level = GivenUp;
         if (LogLines.TryGetValue(line, out var count))
             count.Count++;
         else if (LogLines.Count < MaxDistinctLogLines)
             LogLines[line] = new LogCount { Level = level, Count = 1 };
     }
+
+    private static bool IsPlayersOwnPurchaseFailure(string line) =>
+        line.StartsWith("[IAP]: Purchase failed.", StringComparison.Ordinal)
+        && (line.Contains("Reason: UserCancelled", StringComparison.Ordinal) || line.Contains("Reason: PaymentDeclined", StringComparison.Ordinal));
 
     public void Problem(string text)
     {

@@ -50,6 +50,8 @@ public sealed class CollectionItemView : SceneBehaviour
 
     public int collectionLevel => m_collectionLevel;
 
+    public string? collectionId => m_collectionData?.m_id;
+
     protected override void Awake() => m_openButton?.OnClick.AddListener(OnOpenClicked);
 
     public void Init(LanguageViewModel? languageViewModel, IndicatorViewModel? indicatorViewModel, FullCollectionItemData collectionData, IUIService? uiService,

@@ -1,6 +1,8 @@
 using System.Collections;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
+using GameLib.Meta.Content;
+using Platform.Frames;
 using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Meta.Collections;
@@ -135,4 +137,21 @@ public static class CollectionTutorials
 
     public static string? Step(TutorialViewModel? tutorials, string tutorialId) =>
         tutorials != null && tutorials.currentStepDictionary.TryGetValue(tutorialId, out var step) ? step.Value : null;
+}
+
+/// <summary>Background loads of the pictures a list is about to show.</summary>
+public static class CollectionImages
+{
+    /// <summary>Starts loading a picture; the art kit's sprites are there already and need none.</summary>
+    public static void Preload(string? path, IFetchService? fetchService)
+    {
+        if (string.IsNullOrEmpty(path) || fetchService == null || PlatformEngine.Current.Art.TryGet(path, out _))
+            return;
+        AddressableImageLoader.LoadTexture(path, null!, fetchService, null).Forget();
+    }
+
+    /// <summary>Whether a picture can be drawn now: an art kit sprite, or a texture the fetch service holds.</summary>
+    public static bool IsReady(string? path, IFetchService? fetchService) =>
+        string.IsNullOrEmpty(path) || PlatformEngine.Current.Art.TryGet(path, out _)
+        || (fetchService != null && AddressableImageLoader.IsResourceReady(path, fetchService));
 }

@@ -47,6 +47,7 @@ public static class MetaTemplates
         MetaAssetBuilders.Register(INDICATOR_KEY, BuildIndicator);
         MetaAssetBuilders.Register("SupportRequestCanvas", SupportRequestCanvas.Build);
         MetaSceneTemplates.RegisterContentBuilders();
+        GameLib.Meta.Collections.QuestTemplates.RegisterContentBuilders();
         foreach (var (name, length) in Clips)
             MetaAssetBuilders.Register(name, () => new AudioClip(new AudioClipDescriptor(name, length)));
     }
@@ -71,12 +72,19 @@ public static class MetaTemplates
         var menu = Holder("MenuHolder", ui.Transform, Windows.MENU_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.MENU_CONTROLLER);
         menu.m_windows!.Add(BuildMainWindow(menu.Transform));
         menu.m_windows.Add(ProfileTemplates.BuildInventoryScreen(menu.Transform));
+        menu.m_windows.Add(GameLib.Meta.Collections.CollectionTemplates.BuildCardScreen(menu.Transform));
         foreach (var (name, key, child) in MenuChildren)
         {
             var connector = Holder(name, menu.Transform, key, Controllers.MENU_CONTROLLER, menu, child);
             connector.GetComponent<SimpleUIWindow>()!.m_needClosePreviousWindow = true;
             if (child == Controllers.GACHA_CONTROLLER)
                 connector.m_windows!.AddRange(GameLib.Meta.Clicker.GachaTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.COLLECTION_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Collections.CollectionTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.MERGE_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Collections.MergeTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.QUESTS_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Collections.QuestTemplates.BuildScreens(connector.Transform));
             if (child == Controllers.PROFILE_CONTROLLER)
             {
                 connector.m_windows!.AddRange(ProfileTemplates.BuildProfileScreens(connector.Transform));
@@ -88,16 +96,19 @@ public static class MetaTemplates
                 connector.SceneObject.AddComponent<AccountSettingsPopupView>();
             }
         }
-        Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
+        var events = Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
+        events.m_windows!.AddRange(GameLib.Meta.Collections.QuestTemplates.BuildEventPopups(events.Transform));
         var popups = Holder("PopupHolder", ui.Transform, Windows.POPUP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.POPUPS_CONTROLLER);
         popups.m_windows!.Add(MetaPopupTemplates.BuildRewardPopup(popups.Transform));
         popups.m_windows.Add(MetaPopupTemplates.BuildCustomMessagePopup(popups.Transform));
         popups.m_windows.AddRange(GameLib.Meta.Clicker.ClickerTemplates.BuildPopups(popups.Transform));
+        popups.m_windows.AddRange(GameLib.Meta.Collections.CollectionTemplates.BuildPopups(popups.Transform));
         popups.m_windows.AddRange(ProfileTemplates.BuildPopups(popups.Transform));
         var help = Holder("HelpHolder", ui.Transform, Windows.HELP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.HELP_CONTROLLER);
         // the error popup is drawn over the blocker: an error of a running command must be readable
         help.m_windows!.Add(MetaPopupTemplates.BuildBlockingScreen(help.Transform));
         help.m_windows.Add(MetaPopupTemplates.BuildErrorPopup(help.Transform));
+        GameLib.Meta.Collections.QuestTemplates.BuildNoticeScreen(ui.Transform);
         ui.SetActive(false);
         linker.m_mainUiController = main;
 
@@ -179,6 +190,8 @@ public static class MetaTemplates
         TopAt(bar.SceneObject.GetComponent<RectTransform>()!, 1330f);
         view.m_progressBar = bar;
         GameLib.Meta.Clicker.ClickerTemplates.BuildPlayArea(rect, bar);
+        GameLib.Meta.Collections.CollectionTemplates.BuildMenuButtons(rect.Transform);
+        GameLib.Meta.Collections.QuestTemplates.BuildMainWindowEntries(rect);
 
         var chests = Skin.TextButton("ChestsButton", rect.Transform, MetaTexts.Get("ui_clicker_chests"), SkinColor.Orange, 60f);
         chests.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_clicker_chests";

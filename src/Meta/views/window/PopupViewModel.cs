@@ -1,3 +1,4 @@
+using GameLib.Meta.Collections;
 using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
