@@ -129,6 +129,7 @@ internal static class MetaPanelScenes
     private static async Task OpenProfileAsync(string scene)
     {
         await Engine.Current.Waits.DelayRealtime(2);
+        await DismissEventBannerAsync();
         var card = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.ProfileUIButton>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
         if (card == null)
         {
@@ -136,6 +137,7 @@ internal static class MetaPanelScenes
             return;
         }
         card.OnClick();
+        await DismissEventBannerAsync();
         if (scene == DesktopOptions.MetaProfileScene)
             return;
         await Engine.Current.Waits.DelayRealtime(1.5);
@@ -154,6 +156,22 @@ internal static class MetaPanelScenes
             Engine.Current.Log.Warning("[Desktop] The profile screen has no account button");
         else
             account.OnClick();
+    }
+
+    // a meta event's banner greets the player when the meta opens; the player closes it to get on
+    private static async Task DismissEventBannerAsync()
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            var banner = ServiceLocator.instance?.Resolve<GameLib.Meta.Views.IUIService>()
+                .GetController(GameLib.Meta.Content.Controllers.EVENTS_CONTROLLER)?.GetWindow(GameLib.Meta.Content.Windows.EVENT_BANNER_POPUP);
+            if (banner is GameLib.Meta.Views.BaseWindow { state: GameLib.Meta.Views.WindowState.OPEN } open)
+            {
+                open.SceneObject.GetComponent<GameLib.Meta.Views.BasePopupView>()?.ClosePopupWindow();
+                return;
+            }
+            await Engine.Current.Waits.DelayRealtime(0.5);
+        }
     }
 
     // as the player goes: the clicker screen's chests button, once the meta's screens are up
