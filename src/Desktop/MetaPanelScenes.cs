@@ -20,7 +20,7 @@ internal static class MetaPanelScenes
             or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene
             or DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene
             or DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene
-            or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene;
+            or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene or DesktopOptions.MetaRegisterScene;
 
     public static void Drive(string scene)
     {
@@ -59,7 +59,8 @@ internal static class MetaPanelScenes
                 PressFeatureButtonAsync(scene).Forget();
             else if (scene is DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene)
                 MetaQuestScenes.OpenQuestsAsync(scene).Forget();
-            else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene)
+            else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene
+                     or DesktopOptions.MetaRegisterScene)
                 OpenProfileAsync(scene).Forget();
             else
                 TapAsync(60, 0.45).Forget();
@@ -153,9 +154,16 @@ internal static class MetaPanelScenes
         var account = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
             .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.ACCOUNT_SETTINGS);
         if (account == null)
+        {
             Engine.Current.Log.Warning("[Desktop] The profile screen has no account button");
-        else
-            account.OnClick();
+            return;
+        }
+        account.OnClick();
+        if (scene != DesktopOptions.MetaRegisterScene)
+            return;
+        await Engine.Current.Waits.DelayRealtime(1.5);
+        Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Profile.LoginScreenView>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy)
+            ?.RegistrationButtonAction();
     }
 
     // a meta event's banner greets the player when the meta opens; the player closes it to get on

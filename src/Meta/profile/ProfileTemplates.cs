@@ -246,8 +246,8 @@ public static class ProfileTemplates
         current.StretchToParent();
         Caption(current, "CurrentCaption", "ui_registrationScreen_currentPassword", 890f);
         view.m_currentPasswordInput = Field(current, "CurrentField", 950f, "ui_loginCommon_passwordHint", InputContentType.Password, 32);
-        view.m_currentPasswordInput.SceneObject.Transform.SetParent(card.Transform);
-        current.SceneObject.SetActive(true);
+        view.m_currentPasswordGroup = current.SceneObject;
+        view.m_formCard = card;
         view.m_registrationButton = Button("RegistrationButton", rect.Transform, "ui_loginCommon_registration", SkinColor.Green, 0f, 1600f, 860f, 170f);
         (view.m_rewardImage, view.m_rewardCountText) = RewardBadge(view.m_registrationButton, 300f);
         view.m_changeCredentialButton = Button("ChangeButton", rect.Transform, "ui_registrationScreen_change", SkinColor.Green, 0f, 1600f, 860f, 170f);
