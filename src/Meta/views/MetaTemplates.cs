@@ -76,6 +76,7 @@ public static class MetaTemplates
         TutorialTemplates.StartOn(clicker, TutorialConstants.AVATAR_TUTORIAL_ID);
         TutorialTemplates.StartOn(clicker, TutorialConstants.GACHA_TUTORIAL_ID);
         TutorialTemplates.StartOn(clicker, TutorialConstants.CLICKER_TUTORIAL_ID);
+        menu.m_windows.Add(ProfileTemplates.BuildInventoryScreen(menu.Transform));
         menu.m_windows.Add(GameLib.Meta.Collections.CollectionTemplates.BuildCardScreen(menu.Transform));
         foreach (var (name, key, child) in MenuChildren)
         {
