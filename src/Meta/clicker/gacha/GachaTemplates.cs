@@ -28,6 +28,7 @@ public static class GachaTemplates
     {
         yield return BuildGachaScreen(parent);
         yield return BuildRewardsScreen(parent);
+        yield return BuildChestScreen(parent);
     }
 
     private static (SimpleUIWindow window, RectTransform rect) Window(string name, Transform parent, Windows key)
@@ -108,6 +109,16 @@ public static class GachaTemplates
 
         Caption("BackButton", rect.Transform, "ui_gacha_back", SkinColor.Blue, 0f, 2150f, 560f, 170f)
             .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.MENU_CONTROLLER, Windows.CLICKER_SCREEN);
+        return window;
+    }
+
+    /// <summary>The chest-opening stage alone: the chest in the scene behind it and the skip button.</summary>
+    public static BaseWindow BuildChestScreen(Transform parent)
+    {
+        var (window, rect) = Window("GachaChestScreen", parent, Windows.GACHA_CHEST_SCREEN);
+        Title(rect, "ui_gacha_title", SkinColor.Purple);
+        var view = rect.SceneObject.AddComponent<GachaChestScreenView>();
+        view.m_skipButton = Caption("SkipButton", rect.Transform, "ui_gacha_skip", SkinColor.Blue, 0f, 2150f, 560f, 170f);
         return window;
     }
 
