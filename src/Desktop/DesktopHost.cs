@@ -216,13 +216,14 @@ public sealed class DesktopHost
                 GameLaunch.Start();
                 if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                     ShopScenes.Drive(shopScene);
-                else if (_options.Scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene or DesktopOptions.MetaGachaRewardScene
-                         or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene or DesktopOptions.MetaAvatarScene
-                         or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene or DesktopOptions.MetaCollectionsScene
-                         or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene)
-                    MetaPanelScenes.Drive(_options.Scene);
+                else if (_options.Scene is { } metaScene && MetaPanelScenes.Handles(metaScene))
+                    MetaPanelScenes.Drive(metaScene);
+                else if (TutorialChapterScenes.Handles(_options.Scene))
+                    TutorialChapterScenes.Drive(_options.Scene!);
                 else if (_options.Scene == DesktopOptions.MissionBattleScene)
                     MissionBattleScene.Drive(StepShots(backend));
+                else if (_options.Scene == DesktopOptions.BankPurchaseScene)
+                    BankPurchaseScene.Drive(StepShots(backend));
                 // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
                 // the boot screen covers only what has nothing of the game on screen
                 GameLaunch.ShowLoadingScreenNow();

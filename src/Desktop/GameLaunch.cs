@@ -107,6 +107,7 @@ public static class GameLaunch
         installer.LoadingView = LoadingView.Build().SceneObject;
         installer.LoadingVideo = BuildLoadingVideo();
         root.AddComponent<StandInServicesInstaller>();
+        root.AddComponent<GameLib.Cheats.DebugPanelCheatsInstaller>();
         Root = installer;
         return root;
     }

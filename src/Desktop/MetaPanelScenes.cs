@@ -14,6 +14,15 @@ internal static class MetaPanelScenes
 {
     private const double PanelWaitSeconds = 3;
 
+    /// <summary>Whether the scene is one of the meta's screens this class drives.</summary>
+    public static bool Handles(string scene) =>
+        scene is DesktopOptions.MetaClickerScene or DesktopOptions.MetaGachaScene or DesktopOptions.MetaGachaRewardScene
+            or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene
+            or DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene
+            or DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene
+            or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene
+            or DesktopOptions.MetaAvatarScene or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene;
+
     public static void Drive(string scene)
     {
         var pressed = false;
@@ -49,6 +58,10 @@ internal static class MetaPanelScenes
                 MetaCollectionScenes.PlayAsync(scene, PlayToTenCardsAsync).Forget();
             else if (scene is DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene)
                 PressFeatureButtonAsync(scene).Forget();
+            else if (scene is DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene)
+                MetaQuestScenes.OpenQuestsAsync(scene).Forget();
+            else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene)
+                OpenProfileAsync(scene).Forget();
             else if (scene == DesktopOptions.MetaAvatarScene)
                 OpenWindowAsync(GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN).Forget();
             else if (scene == DesktopOptions.MetaTutorialScene)
@@ -146,6 +159,37 @@ internal static class MetaPanelScenes
             Engine.Current.Log.Warning("[Desktop] The clicker screen has no such button");
         else
             button.OnClick.Invoke();
+    }
+
+    // as the player goes: the player's card on the clicker screen, then the profile's account or settings button
+    private static async Task OpenProfileAsync(string scene)
+    {
+        await Engine.Current.Waits.DelayRealtime(2);
+        var card = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.ProfileUIButton>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
+        if (card == null)
+        {
+            Engine.Current.Log.Warning("[Desktop] The clicker screen has no player card");
+            return;
+        }
+        card.OnClick();
+        if (scene == DesktopOptions.MetaProfileScene)
+            return;
+        await Engine.Current.Waits.DelayRealtime(1.5);
+        if (scene == DesktopOptions.MetaSettingsScene)
+        {
+            var gear = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Profile.SettingsButtonComponent>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
+            if (gear == null)
+                Engine.Current.Log.Warning("[Desktop] The profile screen has no settings button");
+            else
+                gear.OnButtonClicked();
+            return;
+        }
+        var account = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.ACCOUNT_SETTINGS);
+        if (account == null)
+            Engine.Current.Log.Warning("[Desktop] The profile screen has no account button");
+        else
+            account.OnClick();
     }
 
     // as the player goes: the clicker screen's chests button, once the meta's screens are up

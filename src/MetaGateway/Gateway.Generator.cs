@@ -132,6 +132,7 @@ internal sealed partial class Gateway
         changes["rewardsGenerator"] = generator.DeepClone();
         changes["timers"] = new JsonObject { ["map"] = timers.DeepClone() };
         changes["clicker"] = ClientClicker(Part(record, "clicker"), ClickMultiplier(record, now));
+        RenewQuests(record, now, changes);
         return changes;
     }
 

@@ -127,6 +127,7 @@ internal sealed partial class Gateway
                 changes["timers"] = new JsonObject { ["map"] = new JsonObject { [timer] = call.Now + cooldown } };
             }
             GrantTimedItem(r, ad, call.Now, changes);
+            CountProgressbarAd(r, adType, changes);
             if (changes["items"] != null)
                 changes["clicker"] = ClientClicker(Part(r, "clicker"), ClickMultiplier(r, call.Now));
             return changes;

@@ -77,6 +77,7 @@ internal sealed partial class Gateway
             ["get-settings-manifest"] = new(_ => Answer.Ok(m_content.Manifest()), true, false),
             ["support-request"] = new(SupportRequest, false, false),
         };
+        RegisterQuestMethods();
     }
 
     public long Now => m_clock.GetUtcNow().ToUnixTimeSeconds();
@@ -119,6 +120,7 @@ internal sealed partial class Gateway
         var guest = PlayerRecord.NewGuest(playerId, call.Now);
         // a new player's generator runs from the start
         Refresh(guest, call.Now);
+        SeeHost(guest, Text(call.Body, "gameId"), new JsonObject());
         DressNewGuest(guest);
         m_store.CreatePlayer(playerId, guest.ToJsonString(), call.Now, PlayerRecord.DEFAULT_LOCALE);
         var mainToken = NewMainToken(playerId);
@@ -203,6 +205,8 @@ internal sealed partial class Gateway
 
     private Answer GetPlayer(Call call)
     {
+        // a new day's quests are dealt before the record is read
+        RenewIfDue(call.PlayerId!, call.Now);
         var record = FullRecord(m_store.GetPlayer(call.PlayerId!)!);
         record["clicker"] = ClientClicker(Part(record, "clicker"), ClickMultiplier(record, call.Now));
         return Answer.Ok(new JsonObject { ["playerModel"] = record });

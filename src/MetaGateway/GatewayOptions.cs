@@ -22,6 +22,9 @@ public sealed class GatewayOptions
 
     public long MaxBodyBytes { get; set; } = 1 << 20;
 
+    /// <summary>Promo codes left in each pool of a running meta event.</summary>
+    public int PromoCodesPerPool { get; set; } = 50;
+
     /// <summary>The process whose end stops the gateway, or 0.</summary>
     public int ParentPid { get; set; }
 

@@ -12,49 +12,7 @@ namespace MetaGateway.Tests;
 [Collection(SdkStatics.NAME)]
 public sealed class ClientContractTests
 {
-    private sealed class Client
-    {
-        public readonly GameLib.Meta.Model.Model Model;
-        public readonly ConfigService Configs;
-        public readonly LoginHelper Login;
-        public readonly ConfigHelper ConfigHelper;
-
-        public Client(TestEngine test, GameLib.Meta.Model.Model model)
-        {
-            Model = model;
-            Model.gameId.Value = "ytftbitSiepw";
-            Model.hostPlayerId = "host-1";
-            Configs = new ConfigService(Consumers.CLIENT, Compressions.GZIP, Model);
-            var factory = new CommandFactory(Model);
-            ConfigHelper = new ConfigHelper(Configs, factory, Model);
-            var handler = new MainCommandHandler(new LocalCommandsHandler(), new FilesService(test.DataDirectory), Model, Model, Model,
-                new RestClient(Model, Configs, new WebClient(test.Engine.MainThread)), ConfigHelper, factory,
-                new NetworkMonitor((_, _) => Task.FromResult((true, "127.0.0.1", 1L)), (_, _) => Task.FromResult(new[] { System.Net.IPAddress.Loopback })),
-                new CommandLocker());
-            ConfigHelper.SetCommandHandler(handler);
-            Login = new LoginHelper(Model, (IMainCommandHandler)handler, factory);
-        }
-    }
-
-    private static void Use(string url)
-    {
-        NetworkPaths.hosts = [url];
-        NetworkPaths.currentHost = url;
-    }
-
-    // the gateway answers on its own threads; frames deliver the answers to the client
-    private static void Pump(TestEngine test, Func<bool> done)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            test.RunFrame();
-            Thread.Yield();
-        }
-        Assert.True(done(), "the client got no outcome");
-    }
-
-    private static void Call(TestEngine test, Action<Action, Action<QVMetaErrorData>> call)
+    internal static void Call(TestEngine test, Action<Action, Action<QVMetaErrorData>> call)
     {
         QVMetaErrorData? error = null;
         var ended = false;
@@ -63,7 +21,7 @@ public sealed class ClientContractTests
             error = e;
             ended = true;
         });
-        Pump(test, () => ended);
+        GatewayClient.Pump(test, () => ended);
         Assert.True(error == null, error?.ToString());
     }
 
@@ -76,9 +34,9 @@ public sealed class ClientContractTests
         {
             using (var test = new TestEngine())
             {
-                Use(gateway.Url);
+                GatewayClient.Use(gateway.Url);
                 var model = new GameLib.Meta.Model.Model(ModelFile.DefaultSetup());
-                var client = new Client(test, model);
+                var client = new GatewayClient(test, model);
                 Call(test, (ok, fail) => client.Login.Login(ok, fail, null));
                 var playerId = model.playerId.Value;
                 Assert.False(string.IsNullOrEmpty(model.mainToken.Value));
@@ -93,11 +51,11 @@ public sealed class ClientContractTests
 
                 // a new process over the same gateway data: the stored main token, no new guest
                 var restart = gateway.RestartAsync();
-                Pump(test, () => restart.IsCompleted);
-                Use(gateway.Url);
+                GatewayClient.Pump(test, () => restart.IsCompleted);
+                GatewayClient.Use(gateway.Url);
                 var saved = new GameLib.Meta.Model.Model(ModelFile.DefaultSetup());
                 saved.mainToken.Value = model.mainToken.Value;
-                var again = new Client(test, saved);
+                var again = new GatewayClient(test, saved);
                 Call(test, (ok, fail) => again.Login.Login(ok, fail, null));
                 Call(test, (ok, fail) => again.Login.GetPlayerInfo(ok, fail));
                 Assert.Equal(playerId, saved.playerId.Value);
@@ -106,8 +64,7 @@ public sealed class ClientContractTests
         }
         finally
         {
-            NetworkPaths.hosts = new List<string>(NetworkPaths.DefaultHosts);
-            NetworkPaths.currentHost = NetworkPaths.DefaultHosts[0];
+            GatewayClient.Reset();
         }
     }
 }

@@ -86,9 +86,9 @@ public sealed class SupportTextView : SceneBehaviour
 /// </summary>
 public sealed class ReportToSupportFormView : SceneBehaviour
 {
-    public const string HIDDEN = "hided from support";
+    public const string HIDDEN = SupportReports.HIDDEN;
     private const string Sender = "ReportToSupportFormView";
-    private const int MaxErrorLength = 250;
+
 
     [SerializeField] public SceneObject? m_form;
     [SerializeField] public InputField? m_emailField;
@@ -215,38 +215,7 @@ public sealed class ReportToSupportFormView : SceneBehaviour
             Hide();
     }
 
-    private async Task<SupportReportData> BuildReport()
-    {
-        var errors = m_logStorage == null ? new List<string>() : await m_logStorage.GetLastLogsAsync();
-        var lastErrors = errors.Select(e => e.Length > MaxErrorLength ? e[..MaxErrorLength] + "..." : e).ToList();
-        var setup = m_modelSetupDataHelper?.GetModelSetupData() ?? new SdkModelSetupData();
-        var metaPlayerId = setup.m_modelSnapshot?.playerId;
-        setup.m_modelSnapshot = null;
-        if (setup.m_configManifest != null)
-            setup.m_configManifest.manifest = null!;
-        if (setup.m_coreModuleSetupData is { } core)
-        {
-            core.m_accessToken = HIDDEN;
-            core.m_mainToken = HIDDEN;
-            core.m_sessionId = HIDDEN;
-            core.m_googleToken = HIDDEN;
-            core.m_appleToken = HIDDEN;
-            core.baseTreeIndicatorData = null;
-            core.reachedItems = null;
-        }
-        return new SupportReportData
-        {
-            lastErrors = lastErrors,
-            reportDate = PlatformEngine.Current.Clock.UtcNow.ToString("u", CultureInfo.InvariantCulture),
-            hostPlayerId = m_hostPlayerId,
-            metaPlayerId = metaPlayerId!,
-            modelSnapshot = setup,
-            hostId = setup.m_coreModuleSetupData?.m_gameId!,
-            hostVersion = PlatformEngine.Current.Application.Version,
-            metaServer = NetworkPaths.currentHost,
-            metaVersion = m_metaVersion,
-        };
-    }
+    private Task<SupportReportData> BuildReport() => SupportReports.BuildAsync(m_hostPlayerId, m_metaVersion, m_logStorage, m_modelSetupDataHelper);
 }
 
 /// <summary>Holds the init-error notices and shows one of them by id.</summary>

@@ -47,6 +47,7 @@ public static class MetaTemplates
         MetaAssetBuilders.Register(INDICATOR_KEY, BuildIndicator);
         MetaAssetBuilders.Register("SupportRequestCanvas", SupportRequestCanvas.Build);
         MetaSceneTemplates.RegisterContentBuilders();
+        GameLib.Meta.Collections.QuestTemplates.RegisterContentBuilders();
         foreach (var (name, length) in Clips)
             MetaAssetBuilders.Register(name, () => new AudioClip(new AudioClipDescriptor(name, length)));
     }
@@ -88,8 +89,21 @@ public static class MetaTemplates
                 connector.m_windows!.AddRange(GameLib.Meta.Collections.CollectionTemplates.BuildScreens(connector.Transform));
             if (child == Controllers.MERGE_CONTROLLER)
                 connector.m_windows!.AddRange(GameLib.Meta.Collections.MergeTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.QUESTS_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Collections.QuestTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.PROFILE_CONTROLLER)
+            {
+                connector.m_windows!.AddRange(ProfileTemplates.BuildProfileScreens(connector.Transform));
+                connector.SceneObject.AddComponent<ProfileControllerView>();
+            }
+            if (child == Controllers.ACCOUNT_CONTROLLER)
+            {
+                connector.m_windows!.AddRange(ProfileTemplates.BuildAccountScreens(connector.Transform));
+                connector.SceneObject.AddComponent<AccountSettingsPopupView>();
+            }
         }
-        Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
+        var events = Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
+        events.m_windows!.AddRange(GameLib.Meta.Collections.QuestTemplates.BuildEventPopups(events.Transform));
         TutorialTemplates.BuildLayer(ui.Transform);
         var popups = Holder("PopupHolder", ui.Transform, Windows.POPUP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.POPUPS_CONTROLLER);
         popups.m_windows!.Add(MetaPopupTemplates.BuildRewardPopup(popups.Transform));
@@ -97,10 +111,12 @@ public static class MetaTemplates
         popups.m_windows.AddRange(GameLib.Meta.Clicker.ClickerTemplates.BuildPopups(popups.Transform));
         popups.m_windows.Add(GameLib.Meta.Clicker.GachaTemplates.BuildInfoPopup(popups.Transform));
         popups.m_windows.AddRange(GameLib.Meta.Collections.CollectionTemplates.BuildPopups(popups.Transform));
+        popups.m_windows.AddRange(ProfileTemplates.BuildPopups(popups.Transform));
         var help = Holder("HelpHolder", ui.Transform, Windows.HELP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.HELP_CONTROLLER);
         // the error popup is drawn over the blocker: an error of a running command must be readable
         help.m_windows!.Add(MetaPopupTemplates.BuildBlockingScreen(help.Transform));
         help.m_windows.Add(MetaPopupTemplates.BuildErrorPopup(help.Transform));
+        GameLib.Meta.Collections.QuestTemplates.BuildNoticeScreen(ui.Transform);
         ui.SetActive(false);
         linker.m_mainUiController = main;
 
@@ -148,6 +164,9 @@ public static class MetaTemplates
         var card = Skin.Image("PlayerCard", rect.Transform, Skin.PanelCream).RectTransform;
         Centered(card, 0f, 0f, 1040f, 230f);
         TopAt(card, 60f);
+        // the player's card opens the profile
+        card.SceneObject.AddComponent<Button>();
+        card.SceneObject.AddComponent<ProfileUIButton>();
         var avatarBack = Skin.Image("AvatarBack", card.Transform, Skin.Circle);
         avatarBack.Color = Skin.Gold;
         avatarBack.RaycastTarget = false;
@@ -180,6 +199,7 @@ public static class MetaTemplates
         view.m_progressBar = bar;
         GameLib.Meta.Clicker.ClickerTemplates.BuildPlayArea(rect, bar);
         GameLib.Meta.Collections.CollectionTemplates.BuildMenuButtons(rect.Transform);
+        GameLib.Meta.Collections.QuestTemplates.BuildMainWindowEntries(rect);
 
         var chests = Skin.TextButton("ChestsButton", rect.Transform, MetaTexts.Get("ui_clicker_chests"), SkinColor.Orange, 60f);
         chests.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_clicker_chests";

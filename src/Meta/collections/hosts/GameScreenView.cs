@@ -29,6 +29,7 @@ public sealed class GameScreenView : SceneBehaviour
     public ISpriteLoaderService? m_spriteLoaderService;
     public IFetchService? m_fetchService;
     public IAnalyticsService? m_analyticsService;
+    public ICombineSubscriptionService? m_combineSubscriptionService;
     public bool m_isAndroid = true;
     private readonly CompositeDisposable m_subscriptions = new();
     private bool m_isActivated;
@@ -52,6 +53,7 @@ public sealed class GameScreenView : SceneBehaviour
             BaseQuestScreenView.Resolve(locator!, ref m_spriteLoaderService);
             BaseQuestScreenView.Resolve(locator!, ref m_fetchService);
             BaseQuestScreenView.Resolve(locator!, ref m_analyticsService);
+            BaseQuestScreenView.Resolve(locator!, ref m_combineSubscriptionService);
         }
         m_configService?.onConfigsUpdated.Subscribe(_ => BuildList()).AddTo(m_subscriptions);
         m_gamesViewModel?.onInstallRewardClaimed.Subscribe(rewards =>
@@ -59,6 +61,8 @@ public sealed class GameScreenView : SceneBehaviour
             LogService.LogMessage("Claimed install reward with reward: \n" + string.Join("\n", rewards.Select(r => r.id)), Sender);
             GetCurrencyAnimationHandler.StartTicketAnimation(rewards);
         }).AddTo(m_subscriptions);
+        // the collect tap held the counters back; a refused claim has no tickets to fly that would release them
+        m_gamesViewModel?.onInstallRewardClaimError.Subscribe(_ => m_combineSubscriptionService?.ChangeCurrencyFlagsValue(true)).AddTo(m_subscriptions);
         BuildList();
     }
 
@@ -121,7 +125,8 @@ public sealed class GameItemView : SceneBehaviour
     private GameUIConfig? m_gameUIConfig;
     private GameConfig? m_gameConfig;
     private RewardStatus m_currentRewardStatus = RewardStatus.NOT_INSTALLED;
-    private readonly CompositeDisposable m_disposable = new();
+    private readonly SerialDisposable m_disposable = new();
+    private ProfileViewModel? m_profileViewModel;
     private readonly CompositeDisposable m_statusSubscriptions = new();
 
     public RewardStatus currentRewardStatus => m_currentRewardStatus;
@@ -134,6 +139,7 @@ public sealed class GameItemView : SceneBehaviour
         m_popupViewModel = popupViewModel;
         m_gamesViewModel = gamesViewModel;
         m_applicationViewModel = applicationViewModel;
+        m_profileViewModel = profileViewModel;
         m_configService = configService;
         m_deeplinkService = deeplinkService;
         m_spriteLoaderService = spriteLoaderService;
@@ -226,7 +232,7 @@ public sealed class GameItemView : SceneBehaviour
         if (!HasEntry("Cant install because cant find gamesUI config with id "))
             return;
         m_analyticsService?.HostProjectStateChanged(m_gameId, HostGameAnalyticsAction.INSTALL);
-        HostGameLinks.Open(m_gameUIConfig!, m_deeplinkService);
+        HostGameLinks.Open(m_gameUIConfig!, m_deeplinkService, m_profileViewModel, m_disposable);
     }
 
     public void OpenGameTap()
@@ -234,7 +240,7 @@ public sealed class GameItemView : SceneBehaviour
         if (!HasEntry("Cant redirect because cant find gamesUI config with id "))
             return;
         m_analyticsService?.HostProjectStateChanged(m_gameId, HostGameAnalyticsAction.OPEN);
-        HostGameLinks.Open(m_gameUIConfig!, m_deeplinkService);
+        HostGameLinks.Open(m_gameUIConfig!, m_deeplinkService, m_profileViewModel, m_disposable);
     }
 
     public void ClaimTap()
@@ -282,7 +288,7 @@ public sealed class GameItemView : SceneBehaviour
         m_gamesViewModel?.claimInstallReward.Execute(m_gameId);
     }
 
-    protected override void OnDisable() => m_disposable.Clear();
+    protected override void OnDisable() => m_disposable.Disposable = null;
 
     protected override void OnDestroy()
     {

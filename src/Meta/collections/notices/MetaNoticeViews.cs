@@ -15,8 +15,15 @@ public sealed class MetaNoticeScreen : SceneBehaviour
     public NoticeViewModel? m_noticeViewModel;
     private IDisposable? m_subscription;
 
-    protected override void Awake()
+    protected override void Awake() => Follow();
+
+    // the canvas may wake before the start-up has filled the locator: the queue is followed from the first showing that finds it
+    protected override void OnEnable() => Follow();
+
+    private void Follow()
     {
+        if (m_subscription != null)
+            return;
         if (m_noticeViewModel == null && ServiceLocator.instance.IsAlive())
             BaseQuestScreenView.Resolve(ServiceLocator.instance!, ref m_noticeViewModel);
         m_subscription = m_noticeViewModel?.onNoticeShowed.Subscribe(ShowNotice);

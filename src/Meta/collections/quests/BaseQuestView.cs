@@ -60,6 +60,7 @@ public abstract class BaseQuestView : SceneBehaviour
     private Routine? m_flareRoutine;
     // the row's subscription to its quest table, replaced on every bind: reused rows must not pile them up
     protected readonly SerialDisposable m_questSubscription = new();
+    private readonly SerialDisposable m_authorizationCodeSubscription = new();
 
     public string questId => m_questId;
 
@@ -92,10 +93,15 @@ public abstract class BaseQuestView : SceneBehaviour
         m_collectButton?.OnClick.RemoveListener(CollectButtonAction);
         m_goButton?.OnClick.RemoveListener(RedirectButtonAction);
         m_isPlayingFlare = false;
+        m_authorizationCodeSubscription.Disposable = null;
         StopFlare();
     }
 
-    protected override void OnDestroy() => m_questSubscription.Dispose();
+    protected override void OnDestroy()
+    {
+        m_questSubscription.Dispose();
+        m_authorizationCodeSubscription.Dispose();
+    }
 
     private void StopFlare()
     {
@@ -157,7 +163,7 @@ public abstract class BaseQuestView : SceneBehaviour
             LogService.LogError("Cant open deeplink cos cant find game ui config with id " + gameId, Sender);
             return;
         }
-        HostGameLinks.Open(game, m_deeplinkService);
+        HostGameLinks.Open(game, m_deeplinkService, m_profileViewModel, m_authorizationCodeSubscription);
     }
 
     public virtual void CollectButtonAction() => m_questsViewModel?.claimDailyQuestReward.Execute(m_questId);
@@ -272,9 +278,30 @@ public class QuestView : BaseQuestView
         m_configService?.GetConfig<List<QuestConfig>>(ConfigsNames.DAILY_QUESTS)?.Find(c => c?.id == m_questId);
 }
 
-/// <summary>Leaves for another host game through its link.</summary>
+/// <summary>Leaves for another host game through its link, with a fresh one-time code when that game takes one.</summary>
 public static class HostGameLinks
 {
-    // the authorisation code of the account flows is not at hand here: the link goes without one, never with a token
-    public static void Open(GameUIConfig game, IDeeplinkService? deeplinkService) => deeplinkService?.OpenHostDeeplink(game.gameId, null);
+    /// <summary>Opens the game's link; a game that takes codes waits for the profile's answer, and the link goes
+    /// without a code when the code cannot be had. <paramref name="pending"/> holds the wait and ends it.</summary>
+    public static void Open(GameUIConfig game, IDeeplinkService? deeplinkService, ProfileViewModel? profile, SerialDisposable pending)
+    {
+        if (!game.isAuthCodeSupported || profile == null)
+        {
+            deeplinkService?.OpenHostDeeplink(game.gameId, null);
+            return;
+        }
+        var answers = new CompositeDisposable();
+        profile.onCreateAuthorizationCodeSuccess.Subscribe(code =>
+        {
+            pending.Disposable = null;
+            deeplinkService?.OpenHostDeeplink(game.gameId, code);
+        }).AddTo(answers);
+        profile.onCreateAuthorizationCodeError.Subscribe(_ =>
+        {
+            pending.Disposable = null;
+            deeplinkService?.OpenHostDeeplink(game.gameId, null);
+        }).AddTo(answers);
+        pending.Disposable = answers;
+        profile.createAuthorizationCode.Execute(Unit.Default);
+    }
 }

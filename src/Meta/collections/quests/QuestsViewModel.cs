@@ -186,7 +186,7 @@ public sealed class QuestsViewModel : ViewModel
         dailyQuests.ObserveBatch().Subscribe(OnDailyQuestsUpdated);
         // the event table is written entry by entry and rewritten at every config load: only a move into
         // "ready for reward" counts as a completion
-        m_eventQuests.ObserveReplace().Subscribe(replace => OnEventQuestUpdated(replace.Key, replace.OldValue, replace.NewValue));
+        m_eventQuests.ObserveReplace().Subscribe(replace => OnEventQuestsUpdated(replace.Key, replace.OldValue, replace.NewValue));
     }
 
     private void OnDailyQuestsUpdated(IReadOnlyDictionary<string, QuestModel?> items)
@@ -198,7 +198,7 @@ public sealed class QuestsViewModel : ViewModel
         }
     }
 
-    private void OnEventQuestUpdated(string id, EventQuestModel? before, EventQuestModel? slot)
+    private void OnEventQuestsUpdated(string id, EventQuestModel? before, EventQuestModel? slot)
     {
         if (slot?.status == QuestSlotStatus.READY_FOR_REWARD && before?.status != QuestSlotStatus.READY_FOR_REWARD)
             m_analyticsService.QuestStateChanged(false, id, QuestAnalyticsCategory.DAILY_EVENT);
@@ -403,15 +403,18 @@ public sealed class QuestsViewModel : ViewModel
             RefuseUpdate(questId, refusal);
             return;
         }
-        m_commandHandler.HandleCommand(m_commandFactory.CreateUpdateDailyQuestProgressCommand(questId, value, SetOperation), command =>
-        {
-            if (command is not UpdateDailyQuestProgressCommand)
-                RefuseUpdate(questId, "Can`t cast command");
-            else if (!command.restSuccess)
-                RefuseUpdate(questId, "Can`t update daily quest, because of error: " + command.errorMessage);
-            else
-                LogService.LogMessage("Daily quest updated", Sender);
-        });
+        m_commandHandler.HandleCommand(m_commandFactory.CreateUpdateDailyQuestProgressCommand(questId, value, SetOperation),
+            command => OnDailyQuestProgressUpdated(command, questId));
+    }
+
+    private void OnDailyQuestProgressUpdated(BaseMetaCommand command, string questId)
+    {
+        if (command is not UpdateDailyQuestProgressCommand)
+            RefuseUpdate(questId, "Can`t cast command");
+        else if (!command.restSuccess)
+            RefuseUpdate(questId, "Can`t update daily quest, because of error: " + command.errorMessage);
+        else
+            LogService.LogMessage("Daily quest updated", Sender);
     }
 
     private async Task UpdateEventQuestProgressAction((string questId, float progress) update)
@@ -425,22 +428,23 @@ public sealed class QuestsViewModel : ViewModel
             RefuseUpdate(questId, refusal);
             return;
         }
-        m_commandHandler.HandleCommand(m_commandFactory.CreateUpdateQuestProgressCommand(questId, value), command =>
+        m_commandHandler.HandleCommand(m_commandFactory.CreateUpdateQuestProgressCommand(questId, value), command => OnQuestProgressUpdated(command, questId));
+    }
+
+    private void OnQuestProgressUpdated(BaseMetaCommand command, string questId)
+    {
+        if (command is not UpdateQuestProgressCommand)
         {
-            if (command is not UpdateQuestProgressCommand)
-            {
-                RefuseUpdate(questId, "Can`t cast command");
-            }
-            else if (!command.restSuccess)
-            {
-                RefuseUpdate(questId, "Can`t update event quest, because of error: " + command.errorMessage);
-            }
-            else
-            {
-                UpdateEventQuest(questId);
-                LogService.LogMessage("Event quest updated", Sender);
-            }
-        });
+            RefuseUpdate(questId, "Can`t cast command");
+            return;
+        }
+        if (!command.restSuccess)
+        {
+            RefuseUpdate(questId, "Can`t update event quest, because of error: " + command.errorMessage);
+            return;
+        }
+        UpdateEventQuest(questId);
+        LogService.LogMessage("Event quest updated", Sender);
     }
 
     private void UpdateEventQuest(string questId)

@@ -7,7 +7,7 @@ using R3;
 
 namespace GameLib.Meta.Views;
 
-/// <summary>Opens the player's profile.</summary>
+/// <summary>Opens the player's profile area.</summary>
 public sealed class ProfileUIButton : SceneBehaviour
 {
     private Button? m_button;
@@ -27,7 +27,8 @@ public sealed class ProfileUIButton : SceneBehaviour
             ServiceLocator.instance!.TryResolve(out m_uiService);
             ServiceLocator.instance.TryResolve(out m_profileViewModel);
         }
-        m_uiService?.Open(Controllers.PROFILE_CONTROLLER, Windows.PROFILE_SCREEN);
+        // the profile area's holder picks its page as it opens
+        m_uiService?.Open(Controllers.MENU_CONTROLLER, Windows.PROFILE_HOLDER);
     }
 }
 

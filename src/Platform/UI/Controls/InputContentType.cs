@@ -11,4 +11,6 @@ public enum InputContentType
     DecimalNumber,
     /// <summary>Letters and digits.</summary>
     Alphanumeric,
+    /// <summary>Any character, shown masked; the text cannot be copied or cut out.</summary>
+    Password,
 }

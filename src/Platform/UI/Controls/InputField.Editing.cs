@@ -26,9 +26,9 @@ public partial class InputField
         {
             if (input.GetKeyDown(Key.A))
                 SelectAll();
-            else if (input.GetKeyDown(Key.C) && HasSelection)
+            else if (input.GetKeyDown(Key.C) && HasSelection && _contentType != InputContentType.Password)
                 Engine.Current.Window.Clipboard = SelectedText;
-            else if (input.GetKeyDown(Key.X) && HasSelection && !_readOnly)
+            else if (input.GetKeyDown(Key.X) && HasSelection && !_readOnly && _contentType != InputContentType.Password)
             {
                 Engine.Current.Window.Clipboard = SelectedText;
                 Replace("");

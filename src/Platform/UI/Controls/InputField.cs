@@ -15,6 +15,9 @@ public partial class InputField : Selectable, IPointerClickHandler
     private const float RepeatDelay = 0.5f;
     private const float RepeatInterval = 0.04f;
 
+    /// <summary>What a password field shows for each character.</summary>
+    public const char PasswordMask = '*';
+
     [SerializeField] private Text? _textComponent;
     [SerializeField] private Graphic? _placeholder;
     [SerializeField] private string _text = "";
@@ -80,7 +83,11 @@ public partial class InputField : Selectable, IPointerClickHandler
     public InputContentType ContentType
     {
         get => _contentType;
-        set => _contentType = value;
+        set
+        {
+            _contentType = value;
+            Show();
+        }
     }
 
     public bool ReadOnly
@@ -240,7 +247,7 @@ public partial class InputField : Selectable, IPointerClickHandler
         if (_textComponent.IsAlive())
         {
             _textComponent.RichText = false;
-            _textComponent.Value = _text;
+            _textComponent.Value = _contentType == InputContentType.Password ? new string(PasswordMask, _text.Length) : _text;
             EnsureCaret();
         }
         if (_placeholder.IsAlive())

@@ -112,6 +112,24 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void A_password_shows_only_its_mask_and_never_reaches_the_clipboard()
+    {
+        _field.ContentType = InputContentType.Password;
+        _field.ActivateInputField();
+        Type("s3cret");
+        Window.Clipboard = "before";
+        Press(Key.A, control: true);
+        Press(Key.C, control: true);
+        Press(Key.X, control: true);
+
+        Assert.Equal("******", _label.Value);
+        Assert.Equal("s3cret", _field.Text);
+        Assert.Equal("before", Window.Clipboard);
+        _field.ContentType = InputContentType.Standard;
+        Assert.Equal("s3cret", _label.Value);
+    }
+
+    [Fact]
     public void A_held_backspace_repeats()
     {
         _field.SetTextWithoutNotify("abcdefghijkl");
