@@ -62,7 +62,8 @@ public static class ClickerTemplates
         BuildGeneratorButton(window.Transform, 420f);
         BuildFastRewardButton(window.Transform, 740f);
         BuildX2Button(window.Transform, 1060f);
-        BuildWardrobeButton(window.Transform, 420f);
+        // the column left of the figure: collections and merge above, the wardrobe last
+        BuildWardrobeButton(window.Transform, 1060f);
         return screen;
     }
 
