@@ -214,6 +214,28 @@ public sealed class QuestHelperTests : GameEcsTest
     }
 
     [Fact]
+    public void With_nothing_to_point_at_the_idle_player_is_looked_at_again_a_second_later_not_every_frame()
+    {
+        _engine = new Platform.Testing.TestEngine();
+        _tags.Set(GameTags.Visibility.QuestHelper, true);
+        _tags.Set(GameTags.TutorialCompleted, true);
+        _screens.Screens.Add((IUIScreenBase)RuntimeHelpers.GetUninitializedObject(typeof(MainScreen)));
+        var controller = Controller(missionNumber: 1, rows: ("3", 30f));
+        controller.Start();
+        var looks = new List<int>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            _engine.RunFrame();
+            controller.Tick();
+            looks.Add(_changes.Count);
+        }
+
+        Assert.Equal(0f, controller.Timeout);
+        Assert.Equal(1, looks[30]);
+        Assert.Equal(2, looks[^1]);
+    }
+
+    [Fact]
     public void The_timeout_switches_to_the_missions_delay_when_the_tutorial_completes()
     {
         var controller = Controller(missionNumber: 3, rows: [("1", 5f), ("3", 12f), ("2", 9f)]);
