@@ -213,13 +213,20 @@ public sealed class QuestHelperTests : GameEcsTest
         Assert.Equal(expectedRuns, _changes.Count);
     }
 
-    [Fact]
-    public void With_nothing_to_point_at_the_idle_player_is_looked_at_again_a_second_later_not_every_frame()
+    // the hints count idle time only on the main screen, with their visibility tag set
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_engine))]
+    private void OnTheMainScreenAfterTheTutorial()
     {
         _engine = new Platform.Testing.TestEngine();
         _tags.Set(GameTags.Visibility.QuestHelper, true);
         _tags.Set(GameTags.TutorialCompleted, true);
         _screens.Screens.Add((IUIScreenBase)RuntimeHelpers.GetUninitializedObject(typeof(MainScreen)));
+    }
+
+    [Fact]
+    public void With_nothing_to_point_at_the_idle_player_is_looked_at_again_a_second_later_not_every_frame()
+    {
+        OnTheMainScreenAfterTheTutorial();
         var controller = Controller(missionNumber: 1, rows: ("3", 30f));
         controller.Start();
         var looks = new List<int>();
@@ -260,10 +267,7 @@ public sealed class QuestHelperTests : GameEcsTest
     [Fact]
     public void A_finger_held_still_keeps_the_idle_count_and_a_moving_one_restarts_it()
     {
-        _engine = new Platform.Testing.TestEngine();
-        _tags.Set(GameTags.Visibility.QuestHelper, true);
-        _tags.Set(GameTags.TutorialCompleted, true);
-        _screens.Screens.Add((IUIScreenBase)RuntimeHelpers.GetUninitializedObject(typeof(MainScreen)));
+        OnTheMainScreenAfterTheTutorial();
         var controller = Controller(rows: ("1", 0.5f));
         controller.Start();
         var window = _engine.Window;
