@@ -147,6 +147,9 @@ public static class GameLaunch
         root.AddComponent<Client.Bank.BlackMarket.BlackMarketInstaller>();
         root.AddComponent<Client.Bonuses.Video.VideoBonusesInstaller>();
         root.AddComponent<Client.Bonuses.Daily.DailyBonusInstaller>();
+        // the time away pays through the welcome-back popup
+        root.AddComponent<Client.Bonuses.Offline.OfflineBonusesInstaller>();
+        root.AddComponent<Client.Bonuses.Offline.IdleTimeBonusesInstaller>();
         root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
         root.AddComponent<Client.Offers.OffersInstaller>();
         root.AddComponent<Client.Bonuses.Active.BonusesInstaller>();
@@ -236,6 +239,8 @@ public static class GameLaunch
         Client.Bonuses.UI.ProductionBonusView.Build(ui.MainLayer);
         Client.Bonuses.UI.VideoBonusFeedbackNoticeView.Build(ui.MainLayer);
         Client.Bonuses.Daily.DailyBonusView.Build(ui.MainLayer);
+        Client.Bonuses.Offline.WelcomeBackView.Build(ui.MainLayer);
+        Client.Bonuses.Idle.IdleTimeView.Build(ui.MainLayer);
         Client.Bonuses.GoldenPass.DailyBonusGoldPassView.Build(ui.MainLayer);
         SettingsView.Build(ui.MainLayer);
         LanguagesView.Build(ui.MainLayer);

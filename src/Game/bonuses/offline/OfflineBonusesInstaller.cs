@@ -28,6 +28,18 @@ public sealed class IdleTimeBonusesInstaller : SceneInstaller<IdleTimeBonusesIns
     {
         Container.BindInterfacesAndSelfTo<IdleTimeScreen>();
         Container.BindInterfacesAndSelfTo<IdleTimeCalculatedScreen>();
+        // the offline income's own copy of the popup, beside the one the interface holds; made here, after the
+        // interface's views were bound, so that only the first answers for the view type
+        if (!Container.HasBinding(typeof(IdleTimeCalculatedView)))
+        {
+            Container.Bind<IdleTimeCalculatedView>().FromMethod(r =>
+            {
+                var shared = r.Resolve<IdleTimeView>();
+                var copy = IdleTimeView.Build(shared.Transform.Parent, nameof(IdleTimeCalculatedView));
+                copy.Construct(r.Resolve<GameLib.UI.IScreenManager>());
+                return new IdleTimeCalculatedView(copy);
+            });
+        }
     }
 
     protected override void OnInitialize()
