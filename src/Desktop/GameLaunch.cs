@@ -238,9 +238,10 @@ public static class GameLaunch
         Client.Bonuses.UI.VideoBonusView.Build(ui.MainLayer);
         Client.Bonuses.UI.ProductionBonusView.Build(ui.MainLayer);
         Client.Bonuses.UI.VideoBonusFeedbackNoticeView.Build(ui.MainLayer);
-        Client.Bonuses.Daily.DailyBonusView.Build(ui.MainLayer);
-        Client.Bonuses.Offline.WelcomeBackView.Build(ui.MainLayer);
-        Client.Bonuses.Idle.IdleTimeView.Build(ui.MainLayer);
+        // the day's bonus, the welcome back and the income popup are drawn for the shell's wide design
+        Client.Bonuses.Daily.DailyBonusView.Build(wideMain);
+        Client.Bonuses.Offline.WelcomeBackView.Build(wideMain);
+        Client.Bonuses.Idle.IdleTimeView.Build(wideMain);
         Client.Bonuses.GoldenPass.DailyBonusGoldPassView.Build(ui.MainLayer);
         SettingsView.Build(ui.MainLayer);
         LanguagesView.Build(ui.MainLayer);
