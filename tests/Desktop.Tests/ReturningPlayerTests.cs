@@ -77,6 +77,8 @@ public sealed class ReturningPlayerTests : IDisposable
             if (screens.TopScreen is Client.Bonuses.Idle.IdleTimeCalculatedScreen)
             {
                 var popup = run.Mission.Resolve<Client.Bonuses.Idle.IdleTimeCalculatedView>().Inner;
+                // its own copy of the popup speaks the player's language too
+                Assert.All(popup.SceneObject.GetComponentsInChildren<Platform.UI.LocalizedText>(includeInactive: true), t => Assert.NotNull(t.Localizer));
                 if (popup.ContinueShown)
                     popup.ContinueClick?.Invoke();
             }

@@ -36,6 +36,10 @@ public sealed class IdleTimeBonusesInstaller : SceneInstaller<IdleTimeBonusesIns
             {
                 var shared = r.Resolve<IdleTimeView>();
                 var copy = IdleTimeView.Build(shared.Transform.Parent, nameof(IdleTimeCalculatedView));
+                // made after the scene's injection: its texts and its screen registration are given here
+                var localizer = r.Resolve<Platform.Localization.Localizer>();
+                foreach (var text in copy.SceneObject.GetComponentsInChildren<Platform.UI.LocalizedText>(includeInactive: true))
+                    text.Construct(localizer);
                 copy.Construct(r.Resolve<GameLib.UI.IScreenManager>());
                 return new IdleTimeCalculatedView(copy);
             });
