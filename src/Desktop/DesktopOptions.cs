@@ -8,11 +8,12 @@ public sealed record DesktopOptions
     public const string Usage =
         "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--scene NAME] [--meta-gateway URL] [--frame-cpu K]\n" +
         "       VarnickManor --battle-sim TEAM ENEMY [--seed N] [--runs K]\n" +
-        "       VarnickManor --bot [greedy] [--bot-hours H] [--bot-restarts N] [--bot-frame-p99 MS] [--gallery DIR] [--seed N] [--headless] [--data-dir DIR]\n" +
+        "       VarnickManor --bot [greedy] [--bot-hours H] [--bot-restarts N] [--bot-frame-p99 MS] [--bot-min-missions N] [--gallery DIR] [--seed N] [--headless] [--data-dir DIR]\n" +
         "  --bot [POLICY]     play the game from its first launch with a bot (policy: greedy), quitting and starting again\n" +
         "  --bot-hours H      simulated hours the bot plays (default 0.5)\n" +
         "  --bot-restarts N   random quits and new launches during the bot's run (default 20)\n" +
         "  --bot-frame-p99 MS fail the bot's run when the 99th percentile of its mission frames exceeds MS milliseconds\n" +
+        "  --bot-min-missions N fail the bot's run when it completed fewer than N missions\n" +
         "  --gallery DIR      the bot's report, balance chart and (windowed) a picture of every screen it opened\n" +
         "  --battle-sim TEAM ENEMY  play K seeded battles of two team rows headless and print their results\n" +
         "  --frames N         stop after N frames\n" +
@@ -380,6 +381,9 @@ public sealed record DesktopOptions
     /// <summary>The bot's run fails when the 99th percentile of its mission frames is slower (milliseconds); null never fails on time.</summary>
     public double? BotFrameP99 { get; init; }
 
+    /// <summary>The bot's run fails when it completed fewer missions; 0 never fails on progress.</summary>
+    public int BotMinMissions { get; init; }
+
     /// <summary>Where the bot's report and pictures go; null keeps only the console summary.</summary>
     public string? Gallery { get; init; }
 
@@ -507,6 +511,11 @@ public sealed record DesktopOptions
                         return false;
                     }
                     options = options with { BotFrameP99 = p99 };
+                    break;
+                case "--bot-min-missions":
+                    if (!TryInt(args, ref i, out var minMissions, out error, min: 0))
+                        return false;
+                    options = options with { BotMinMissions = minMissions };
                     break;
                 case "--gallery":
                     if (!TryText(args, ref i, out var gallery, out error))
