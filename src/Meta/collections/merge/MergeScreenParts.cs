@@ -142,6 +142,8 @@ public sealed class MergeSlotView : SceneBehaviour
                 m_sameConditionData = recipient;
                 break;
         }
+        // an empty slot has nothing to take out
+        m_deselectCardButton?.SceneObject.SetActive(card != null);
         m_emptySlotObject?.SetActive(card == null && m_sameConditionData == null);
         m_cardSlotObject?.SetActive(card != null);
         if (card != null)
