@@ -57,8 +57,9 @@ else
 fi
 
 # A short bot run: 30 simulated minutes from the first launch, quitting and starting again 20 times; it fails on an
-# error line, an unhandled exception, a stall, lost progress or a crashed launch.
-bot=(dotnet src/Desktop/bin/Release/net10.0/VarnickManor.dll --headless --bot --bot-hours 0.5 --bot-restarts 20 --seed 7
+# error line, an unhandled exception, a stall, lost progress, a crashed launch or mission 1 not completed (the bot
+# completes it in 8-20 simulated minutes).
+bot=(dotnet src/Desktop/bin/Release/net10.0/VarnickManor.dll --headless --bot --bot-hours 0.5 --bot-restarts 20 --bot-min-missions 1 --seed 7
   --data-dir "$out/bot-data" --gallery "$out/bot")
 started=$SECONDS
 if "${bot[@]}" >"$out/bot.log" 2>&1; then

@@ -47,8 +47,10 @@ public sealed class BenchWorld : ContextWrapper<BenchCtx>
 
     public QEcs.Context.Context Context => (QEcs.Context.Context)Raw;
 
+    /// <summary>A registry as the shipped game builds it, with owner-free retain counters (see the desktop's Program).</summary>
     public static BenchWorld Create()
     {
+        Contexts.useSafeAERC = false;
         Contexts.SharedInstance = new Contexts(Types);
         return new BenchWorld();
     }

@@ -8,11 +8,12 @@ public sealed record DesktopOptions
     public const string Usage =
         "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--scene NAME] [--meta-gateway URL] [--frame-cpu K]\n" +
         "       VarnickManor --battle-sim TEAM ENEMY [--seed N] [--runs K]\n" +
-        "       VarnickManor --bot [greedy] [--bot-hours H] [--bot-restarts N] [--bot-frame-p99 MS] [--gallery DIR] [--seed N] [--headless] [--data-dir DIR]\n" +
+        "       VarnickManor --bot [greedy] [--bot-hours H] [--bot-restarts N] [--bot-frame-p99 MS] [--bot-min-missions N] [--gallery DIR] [--seed N] [--headless] [--data-dir DIR]\n" +
         "  --bot [POLICY]     play the game from its first launch with a bot (policy: greedy), quitting and starting again\n" +
         "  --bot-hours H      simulated hours the bot plays (default 0.5)\n" +
         "  --bot-restarts N   random quits and new launches during the bot's run (default 20)\n" +
         "  --bot-frame-p99 MS fail the bot's run when the 99th percentile of its mission frames exceeds MS milliseconds\n" +
+        "  --bot-min-missions N fail the bot's run when it completed fewer than N missions\n" +
         "  --gallery DIR      the bot's report, balance chart and (windowed) a picture of every screen it opened\n" +
         "  --battle-sim TEAM ENEMY  play K seeded battles of two team rows headless and print their results\n" +
         "  --frames N         stop after N frames\n" +
@@ -21,14 +22,15 @@ public sealed record DesktopOptions
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
         "  --tutorial-done    a new profile starts as the finished tutorial leaves it (no tutorial steps)\n" +
+        "  --advance-clock D  the clock runs D ahead of the device's (e.g. 26h, 90m, 1d2h), to try an absence or a new day\n" +
         "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
         MissionWorldScene + ", " + BuildingViewsScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " + HudPanelsScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleModesScene + ", " + MissionBattleScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + BankChestsScene + ", " + BankOffersScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene + ", " + ProductionBonusScene + ", " + TutorialArrowScene+
+        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleModesScene + ", " + MissionBattleScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + BankChestsScene + ", " + BankOffersScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene + ", " + BankPurchaseScene + ", " + ProductionBonusScene + ", " + TutorialArrowScene + ", " + TutorialTowerScene + ", " + TutorialChestScene + ", " + TowerUpgradeInfoScene + ", " +
         HeadHuntingStoreScene + ", " + HeadHuntingRulesScene + ", " + HeadHuntingTeamScene + ", " + HeadHuntingBagScene + ", " + HeadHuntingSkipScene + ", " +
-        HeadHuntingBoostScene + ", " + HeadHuntingReviveScene + ", " + HeadHuntingReviveDescScene + ", " + HeadHuntingSoulCatcherScene + ", " + AbilityUpgradedScene + ", " + MetaSceneChestScene + ", " + MetaSceneCardsScene + ", " + MetaSceneAvatarScene + ", " + MetaClickerScene + ", " + MetaGachaScene + ", " + BankDoublePackScene + ", " + BankLastChanceScene + ", " + HeadHuntingChoiceScene + ", " + MetaGachaRewardScene + ", " + MetaGeneratorScene + ", " + MetaFastRewardScene + ", " + MetaCollectionsScene + ", " + MetaCollectionScene + ", " + MetaMergeScene + ", " + MetaQuestsScene + ", " + MetaEventsScene + ", " + MetaGamesScene + ", " + MetaProfileScene + ", " + MetaLoginScene + ", " + MetaSettingsScene + ", " + MetaRegisterScene;
+        HeadHuntingBoostScene + ", " + HeadHuntingReviveScene + ", " + HeadHuntingReviveDescScene + ", " + HeadHuntingSoulCatcherScene + ", " + AbilityUpgradedScene + ", " + MetaSceneChestScene + ", " + MetaSceneCardsScene + ", " + MetaSceneAvatarScene + ", " + MetaClickerScene + ", " + MetaGachaScene + ", " + BankDoublePackScene + ", " + BankLastChanceScene + ", " + HeadHuntingChoiceScene + ", " + MetaGachaRewardScene + ", " + MetaGeneratorScene + ", " + MetaFastRewardScene + ", " + MetaCollectionsScene + ", " + MetaCollectionScene + ", " + MetaMergeScene + ", " + MetaQuestsScene + ", " + MetaEventsScene + ", " + MetaGamesScene + ", " + MetaProfileScene + ", " + MetaLoginScene + ", " + MetaSettingsScene + ", " + MetaAvatarScene + ", " + MetaTutorialScene + ", " + MetaGachaInfoScene + ", " + MetaRegisterScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -124,6 +126,15 @@ public sealed record DesktopOptions
     /// <summary>The tutorial's arrow over the one button a locked screen lets through, with a tooltip.</summary>
     public const string TutorialArrowScene = "tutorial-arrow";
 
+    /// <summary>The tutorial's tower chapter from the real start: the battle-modes button tapped past the opening chapter.</summary>
+    public const string TutorialTowerScene = "tutorial-tower";
+
+    /// <summary>The tutorial's chest chapter from the real start: the second mission reached past the opening chapter.</summary>
+    public const string TutorialChestScene = "tutorial-chest";
+
+    /// <summary>The tower's upgrade info, as its button on the battle modes opens it.</summary>
+    public const string TowerUpgradeInfoScene = "tower-upgrade-info";
+
     /// <summary>The popup after a mission, over the real content.</summary>
     public const string MissionCompletedScene = "mission-completed";
 
@@ -147,6 +158,10 @@ public sealed record DesktopOptions
 
     /// <summary>The game from its start as a new player meets it: the consent accepted, then the bank opened over the mission.</summary>
     public const string BankScene = "bank";
+
+    /// <summary>The game from its start, the consent accepted, then the starter pack bought in the bank with presses on its
+    /// price and on the desktop store's sheet.</summary>
+    public const string BankPurchaseScene = "bank-purchase";
 
     /// <summary>The game from its start, the consent accepted, then the chest description window of the content's first chest.</summary>
     public const string BankChestScene = "bank-chest";
@@ -279,6 +294,16 @@ public sealed record DesktopOptions
     /// <summary>As the clicker scene, with the fast-reward popup opened from its button.</summary>
     public const string MetaFastRewardScene = "meta-fast-reward";
 
+    /// <summary>As the clicker scene, then on to the wardrobe from its button: the figure over the filters and item grid.</summary>
+    public const string MetaAvatarScene = "meta-avatar";
+
+    /// <summary>As the clicker scene with the clicker tutorial put at its first step on the client: the fade, the hint
+    /// bubble and the highlight over the figure.</summary>
+    public const string MetaTutorialScene = "meta-tutorial";
+
+    /// <summary>As the gacha scene, with the info popup of the chest's drop chances opened from its button.</summary>
+    public const string MetaGachaInfoScene = "meta-gacha-info";
+
     /// <summary>The game started afresh, the meta opened, chests opened for cards, then the collections list.</summary>
     public const string MetaCollectionsScene = "meta-collections";
 
@@ -312,9 +337,9 @@ public sealed record DesktopOptions
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, BuildingViewsScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene, HudPanelsScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
-        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, BattleModesScene, MissionBattleScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, BankChestsScene, BankOffersScene, BankBlackMarketScene, BankChestOpenScene, ProductionBonusScene, TutorialArrowScene,
+        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, BattleModesScene, MissionBattleScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, BankChestsScene, BankOffersScene, BankBlackMarketScene, BankChestOpenScene, BankPurchaseScene, ProductionBonusScene, TutorialArrowScene, TutorialTowerScene, TutorialChestScene, TowerUpgradeInfoScene,
         HeadHuntingStoreScene, HeadHuntingRulesScene, HeadHuntingTeamScene, HeadHuntingBagScene, HeadHuntingSkipScene, HeadHuntingBoostScene,
-        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene, MetaSceneChestScene, MetaSceneCardsScene, MetaSceneAvatarScene, MetaClickerScene, MetaGachaScene, BankDoublePackScene, BankLastChanceScene, HeadHuntingChoiceScene, MetaGachaRewardScene, MetaGeneratorScene, MetaFastRewardScene, MetaCollectionsScene, MetaCollectionScene, MetaMergeScene, MetaQuestsScene, MetaEventsScene, MetaGamesScene, MetaProfileScene, MetaLoginScene, MetaSettingsScene, MetaRegisterScene,
+        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene, MetaSceneChestScene, MetaSceneCardsScene, MetaSceneAvatarScene, MetaClickerScene, MetaGachaScene, BankDoublePackScene, BankLastChanceScene, HeadHuntingChoiceScene, MetaGachaRewardScene, MetaGeneratorScene, MetaFastRewardScene, MetaCollectionsScene, MetaCollectionScene, MetaMergeScene, MetaQuestsScene, MetaEventsScene, MetaGamesScene, MetaProfileScene, MetaLoginScene, MetaSettingsScene, MetaAvatarScene, MetaTutorialScene, MetaGachaInfoScene, MetaRegisterScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
@@ -356,8 +381,14 @@ public sealed record DesktopOptions
     /// <summary>The bot's run fails when the 99th percentile of its mission frames is slower (milliseconds); null never fails on time.</summary>
     public double? BotFrameP99 { get; init; }
 
+    /// <summary>The bot's run fails when it completed fewer missions; 0 never fails on progress.</summary>
+    public int BotMinMissions { get; init; }
+
     /// <summary>Where the bot's report and pictures go; null keeps only the console summary.</summary>
     public string? Gallery { get; init; }
+
+    /// <summary>How far ahead of the device's clock the game's clock runs; zero runs on the device's time.</summary>
+    public TimeSpan AdvanceClock { get; init; }
 
     /// <summary>Internal: this process is one launch of a bot run, its session state in this file.</summary>
     public string? BotLaunchFile { get; init; }
@@ -481,6 +512,11 @@ public sealed record DesktopOptions
                     }
                     options = options with { BotFrameP99 = p99 };
                     break;
+                case "--bot-min-missions":
+                    if (!TryInt(args, ref i, out var minMissions, out error, min: 0))
+                        return false;
+                    options = options with { BotMinMissions = minMissions };
+                    break;
                 case "--gallery":
                     if (!TryText(args, ref i, out var gallery, out error))
                         return false;
@@ -490,6 +526,16 @@ public sealed record DesktopOptions
                     if (!TryText(args, ref i, out var launchFile, out error))
                         return false;
                     options = options with { BotLaunchFile = launchFile };
+                    break;
+                case "--advance-clock":
+                    if (!TryText(args, ref i, out var advance, out error))
+                        return false;
+                    if (!TryDuration(advance, out var ahead))
+                    {
+                        error = $"--advance-clock needs a duration such as 26h, 90m, 45s or 1d2h, got '{advance}'";
+                        return false;
+                    }
+                    options = options with { AdvanceClock = ahead };
                     break;
                 case "--data-dir":
                     if (!TryText(args, ref i, out var dir, out error))
@@ -517,6 +563,41 @@ public sealed record DesktopOptions
             return false;
         }
         return true;
+    }
+
+    /// <summary>Reads whole numbers of days, hours, minutes and seconds in that order ("1d2h", "90m"); at least one part,
+    /// and more than nothing in all.</summary>
+    public static bool TryDuration(string text, out TimeSpan duration)
+    {
+        duration = TimeSpan.Zero;
+        var units = "dhms";
+        var next = 0;
+        var number = 0L;
+        var digits = 0;
+        foreach (var c in text)
+        {
+            if (char.IsAsciiDigit(c))
+            {
+                if (++digits > 6)
+                    return false;
+                number = number * 10 + (c - '0');
+                continue;
+            }
+            var unit = units.IndexOf(c, next);
+            if (digits == 0 || unit < 0)
+                return false;
+            duration += unit switch
+            {
+                0 => TimeSpan.FromDays(number),
+                1 => TimeSpan.FromHours(number),
+                2 => TimeSpan.FromMinutes(number),
+                _ => TimeSpan.FromSeconds(number),
+            };
+            next = unit + 1;
+            number = 0;
+            digits = 0;
+        }
+        return digits == 0 && next > 0 && duration > TimeSpan.Zero;
     }
 
     private static bool TryText(IReadOnlyList<string> args, ref int i, out string value, out string? error)

@@ -20,7 +20,8 @@ internal static class MetaPanelScenes
             or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene
             or DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene
             or DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene
-            or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene or DesktopOptions.MetaRegisterScene;
+            or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene or DesktopOptions.MetaRegisterScene
+            or DesktopOptions.MetaAvatarScene or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene;
 
     public static void Drive(string scene)
     {
@@ -62,6 +63,12 @@ internal static class MetaPanelScenes
             else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene
                      or DesktopOptions.MetaRegisterScene)
                 OpenProfileAsync(scene).Forget();
+            else if (scene == DesktopOptions.MetaAvatarScene)
+                OpenWindowAsync(GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN).Forget();
+            else if (scene == DesktopOptions.MetaTutorialScene)
+                StartClickerTutorialAsync().Forget();
+            else if (scene == DesktopOptions.MetaGachaInfoScene)
+                OpenGachaInfoAsync().Forget();
             else
                 TapAsync(60, 0.45).Forget();
         });
@@ -110,6 +117,35 @@ internal static class MetaPanelScenes
             ten.Press();
         else
             Engine.Current.Log.Warning("[Desktop] Ten chests cannot be opened yet");
+    }
+
+    // a new player's server record has every tutorial done: the preview puts the clicker tutorial at its first step
+    // on the client and makes it current, as the clicker screen's start view does when the screen opens
+    private static async Task StartClickerTutorialAsync()
+    {
+        await Engine.Current.Waits.DelayRealtime(2);
+        var tutorials = ServiceLocator.instance?.Resolve<GameLib.Meta.Views.TutorialViewModel>();
+        var model = tutorials?.model;
+        if (model == null || !model.tutorialsSteps.TryGetValue(GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID, out var step))
+        {
+            Engine.Current.Log.Warning("[Desktop] The model has no clicker tutorial");
+            return;
+        }
+        model.tutorialsFinishStates[GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID].Value = false;
+        step.Value = "tap_clicker";
+        tutorials!.switchCurrentTutorial.Execute(GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID);
+    }
+
+    // the chests, then the info button beside the chest
+    private static async Task OpenGachaInfoAsync()
+    {
+        await OpenChestsAsync();
+        await Engine.Current.Waits.DelayRealtime(2);
+        var screen = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Clicker.GachaScreenView>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy);
+        if (screen?.m_openInfoButton == null)
+            Engine.Current.Log.Warning("[Desktop] The gacha screen has no info button");
+        else
+            screen.m_openInfoButton.OnClick.Invoke();
     }
 
     // the clicker screen's generator or fast-reward button, pressed once the screen is up
@@ -183,13 +219,16 @@ internal static class MetaPanelScenes
     }
 
     // as the player goes: the clicker screen's chests button, once the meta's screens are up
-    private static async Task OpenChestsAsync()
+    private static Task OpenChestsAsync() => OpenWindowAsync(GameLib.Meta.Content.Windows.GACHA_SCREEN);
+
+    // the clicker screen's button that opens the window, pressed once the meta's screens are up
+    private static async Task OpenWindowAsync(GameLib.Meta.Content.Windows window)
     {
         await Engine.Current.Waits.DelayRealtime(2);
         var button = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
-            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.GACHA_SCREEN);
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == window);
         if (button == null)
-            Engine.Current.Log.Warning("[Desktop] The clicker screen has no chests button");
+            Engine.Current.Log.Warning("[Desktop] The clicker screen has no button to " + window);
         else
             button.OnClick();
     }

@@ -15,6 +15,12 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+#if !DEBUG
+        // The shipped game counts entity retains without recording their owners: the recording counter turns a
+        // double retain into an exception at once, which the tests and debug builds keep, but costs a set insert and
+        // removal on every retain and release, and every group, collector and index retains its members.
+        QEcs.Context.Contexts.useSafeAERC = false;
+#endif
         return new DesktopHost(options).Run();
     }
 }

@@ -44,7 +44,7 @@ internal static class ShopScenes
     private static readonly HashSet<string> _scenes =
     [
         DesktopOptions.BankScene, DesktopOptions.BankChestScene, DesktopOptions.HeadHuntingScene, DesktopOptions.BankChestsScene,
-        DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BattleModesScene, DesktopOptions.ProductionBonusScene,
+        DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BattleModesScene, DesktopOptions.TowerUpgradeInfoScene, DesktopOptions.ProductionBonusScene,
         DesktopOptions.BankDoublePackScene, DesktopOptions.BankLastChanceScene, DesktopOptions.BankOffersScene,
     ];
 
@@ -65,6 +65,14 @@ internal static class ShopScenes
         await Engine.Current.Waits.DelayRealtime(1.0);
         screens.ShowAsync<LastChanceScreen, GameLib.Client.Finance.UI.IScreenArgsWithBankItem>(new GameLib.Client.Finance.UI.ScreenArgsWithBankItem(
             item, nameof(LastChanceScreen), null, GameLib.Client.Adaptive.Types.LocationItemsType.Current, true, false)).Forget();
+    }
+
+    // the battle modes, then their info button pressed
+    private static async Task ShowTowerUpgradeInfoAsync(DependencyContainer mission)
+    {
+        await mission.Resolve<IScreenManager>().ShowAsync<Client.Tower.BattlerModesScreen>();
+        await Engine.Current.Waits.DelayRealtime(1.0);
+        mission.Resolve<Client.Tower.UI.BattlerModesView>().UpgradeInfoButton.TryClick();
     }
 
     /// <summary>Whether the scene is played from the real start by <see cref="Drive"/>.</summary>
@@ -143,6 +151,8 @@ internal static class ShopScenes
                 ShowFirstChest(mission, screens);
             else if (scene == DesktopOptions.BattleModesScene)
                 screens.ShowAsync<Client.Tower.BattlerModesScreen>().Forget();
+            else if (scene == DesktopOptions.TowerUpgradeInfoScene)
+                ShowTowerUpgradeInfoAsync(mission).Forget();
             else if (scene == DesktopOptions.ProductionBonusScene)
                 screens.ShowAsync<Client.Bonuses.UI.ProductionBonusScreen>().Forget();
             else if (HeadHuntingScenes.Handles(scene))

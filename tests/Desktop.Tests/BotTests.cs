@@ -108,6 +108,41 @@ public sealed class BotTests : IDisposable
         Assert.InRange(backs[0], 10, 25);   // not while the screen may still be doing something
     }
 
+    [Fact]
+    public void The_bot_reads_its_purse_off_the_counter_and_buys_an_upgrade_only_with_half_of_it()
+    {
+        // two buildings' upgrade panels and the soft-currency counter, read as a player reads them
+        var pressed = new List<string>();
+        PlayBot? bot = null;
+        var counter = UIBuild.Node("SoftCurrency", _canvas.Transform);
+        UIBuild.Centered(counter, 0, 400, 160, 50);
+        UIBuild.Label("Amount", counter, "1.5K", 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+        PanelButton("Normal", "BuildingUpgradePanel", 100, 300, "800").OnClick.AddListener(() => Pressed("800"));
+        PanelButton("Normal", "BuildingUpgradePanel (1)", 100, 600, "700").OnClick.AddListener(() => Pressed("700"));
+        _test.RunFrames(2);
+        _test.Engine.Input.MouseAsTouch = false;
+        var finder = new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem);
+        Assert.Equal(1500, finder.ReadCounter("SoftCurrency"));
+        bot = new PlayBot(_test.Engine.Input, finder, new Random(3));
+
+        for (var frame = 0; frame < 30 * 60; frame++)
+        {
+            bot.Step(frame / 30.0, 540, 960, "", 0);
+            _test.RunFrame();
+        }
+
+        // 700 is within half of 1,500 and 800 is not: only the one, again and again as its rests end
+        Assert.NotEmpty(pressed);
+        Assert.All(pressed, p => Assert.Equal("700", p));
+
+        // a random tap may land anywhere: only the bot's own choices count
+        void Pressed(string price)
+        {
+            if (bot!.LastAction != "random tap")
+                pressed.Add(price);
+        }
+    }
+
     [Theory]
     [InlineData("BtClaimReward", "bt claim reward")]
     [InlineData("HUD", "hud")]
@@ -171,6 +206,8 @@ public sealed class BotTests : IDisposable
         { ["--bot", "--bot-frame-p99", "4"], null },
         { ["--bot", "--bot-frame-p99", "0"], "--bot-frame-p99 needs a number of milliseconds above 0, got '0'" },
         { ["--bot", "--bot-frame-p99", "fast"], "--bot-frame-p99 needs a number of milliseconds above 0, got 'fast'" },
+        { ["--bot", "--bot-min-missions", "1"], null },
+        { ["--bot", "--bot-min-missions", "-1"], "--bot-min-missions needs a whole number of at least 0, got '-1'" },
     };
 
     [Theory]
@@ -201,6 +238,29 @@ public sealed class BotTests : IDisposable
         Assert.Equal(error == null, parsed);
         if (parsed)
             Assert.Equal(args, options.Arguments);
+    }
+
+    [Theory]
+    [InlineData("26h", 26 * 3600)]
+    [InlineData("90m", 90 * 60)]
+    [InlineData("1d2h30m5s", 86400 + 2 * 3600 + 30 * 60 + 5)]
+    [InlineData("45s", 45)]
+    [InlineData("h", -1)]
+    [InlineData("2h1d", -1)]
+    [InlineData("3", -1)]
+    [InlineData("0h", -1)]
+    [InlineData("1hh", -1)]
+    [InlineData("1w", -1)]
+    [InlineData("9999999h", -1)]
+    public void A_clock_advance_reads_days_hours_minutes_and_seconds_in_order(string text, int seconds)
+    {
+        var read = DesktopOptions.TryDuration(text, out var duration);
+
+        Assert.Equal(seconds >= 0, read);
+        if (read)
+            Assert.Equal(TimeSpan.FromSeconds(seconds), duration);
+        Assert.Equal(read, DesktopOptions.TryParse(["--advance-clock", text], out var options, out _));
+        Assert.Equal(read ? duration : TimeSpan.Zero, options?.AdvanceClock ?? TimeSpan.Zero);
     }
 
     [Fact]
@@ -291,6 +351,18 @@ public sealed class BotTests : IDisposable
         var button = image.SceneObject.AddComponent<Button>();
         foreach (var text in texts)
             UIBuild.Label("Text", image.Transform, text, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+        return button;
+    }
+
+    // a button inside a canvas of its own, as the world's building panels are: the canvas names what it is for
+    private Button PanelButton(string name, string panel, float x, float y, string text)
+    {
+        var canvas = new SceneObject(panel, typeof(RectTransform)).AddComponent<Canvas>();
+        canvas.SortingOrder = 5;
+        var image = UIBuild.Panel(name, canvas.Transform, Color.Red);
+        UIBuild.Centered(image.RectTransform, x - 270, y - 480, 120, 60);
+        var button = image.SceneObject.AddComponent<Button>();
+        UIBuild.Label("Text", image.Transform, text, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
         return button;
     }
 

@@ -69,6 +69,23 @@ internal sealed class GameRun : IDisposable
         window.SceneObject.GetComponentsInChildren<UIButton>(includeInactive: true).Single(b => b.SceneObject.Name == "Accept").TryClick();
     }
 
+    /// <summary>What a finger could press now, as the play bot finds it.</summary>
+    public List<VarnickManor.Desktop.Bot.BotTarget> Targets()
+    {
+        var targets = new List<VarnickManor.Desktop.Bot.BotTarget>();
+        new VarnickManor.Desktop.Bot.UITargetFinder(Test.Engine.UI, Test.Engine.EventSystem).Find(Test.Window.Width, Test.Window.Height, targets);
+        return targets;
+    }
+
+    /// <summary>A finger's press and release at the point, a frame each.</summary>
+    public void Tap(System.Numerics.Vector2 point)
+    {
+        Test.Engine.Input.PressFinger(VarnickManor.Desktop.Bot.PlayBot.Finger, point);
+        Test.RunFrame();
+        Test.Engine.Input.ReleaseFinger(VarnickManor.Desktop.Bot.PlayBot.Finger);
+        Test.RunFrame();
+    }
+
     public void Dispose()
     {
         var profile = ProjectContext.HasInstance ? ProjectContext.Instance.TryResolve<GameLib.Client.Persistence.IPlayerProfileService>() : null;

@@ -93,6 +93,32 @@ public sealed class StorePurchaseTests : IDisposable
     }
 
     [Fact]
+    public void A_payment_made_later_is_granted_once_at_the_next_start()
+    {
+        long hardBefore;
+        using (var run = new GameRun(_data))
+        {
+            var sheet = OpenSheetForPack(run);
+            var finance = run.Mission.Resolve<IFinanceModel>();
+            hardBefore = (long)finance.Get(GameResourceId.HardCurrency);
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.PayLater));
+            run.Test.RunFrames(120);
+            Assert.Equal(0, finance.GetBuyCount(ItemId));
+        }
+
+        for (var launch = 0; launch < 2; launch++)
+        {
+            using var next = new GameRun(_data);
+            next.RunToMissions();
+            var finance = next.Mission.Resolve<IFinanceModel>();
+            Check(next, next.RunUntil(() => finance.GetBuyCount(ItemId) == 1 && Store(next).UnfinishedCount == 0, 900),
+                "the order paid later is granted and finished");
+            next.Test.RunFrames(120);
+            Assert.Equal(hardBefore + PackHard, (long)finance.Get(GameResourceId.HardCurrency));
+        }
+    }
+
+    [Fact]
     public void A_quit_with_the_sheet_open_takes_nothing_and_gives_nothing()
     {
         long hardBefore;
@@ -112,31 +138,68 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Equal(0, Store(next).UnfinishedCount);
     }
 
+    // the store keeps what was bought for good: the next start does not grant it again, a new profile on this device
+    // gets the removal of adverts back
+    [Fact]
+    public void A_new_profile_gets_back_the_no_ads_bought_before()
+    {
+        var noAds = new GameLib.DbFramework.Types.DbEntityId("1000");
+        using (var run = new GameRun(_data))
+        {
+            var sheet = OpenSheetFor(run, "1000", "Offers", "com.varnick.manor.no_ads");
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.Pay));
+            var finance = run.Mission.Resolve<IFinanceModel>();
+            Check(run, run.RunUntil(() => finance.GetBuyCount(noAds) == 1, 600), "no-ads is granted");
+            run.Test.RunFrames(60);
+        }
+        using (var next = new GameRun(_data))
+        {
+            next.RunToMissions();
+            Check(next, next.RunUntil(() => next.Logged("[IAP]: OnPurchasesFetched"), 600), "the store connects");
+            next.Test.RunFrames(180);
+            Assert.Equal(1, next.Mission.Resolve<IFinanceModel>().GetBuyCount(noAds));
+        }
+        Directory.Delete(Path.Combine(_data, "Data"), recursive: true);
+        foreach (var prefs in Directory.GetFiles(_data, "prefs.json*"))
+            File.Delete(prefs);
+
+        using var fresh = new GameRun(_data);
+        fresh.RunToMissions();
+        var balances = fresh.Mission.Resolve<IFinanceModel>();
+        Check(fresh, fresh.RunUntil(() => balances.GetBuyCount(noAds) == 1, 900), "the new profile is given no-ads again");
+        fresh.Test.RunFrames(120);
+        Assert.Equal(1, balances.GetBuyCount(noAds));
+    }
+
     private static DesktopStore Store(GameRun run) => Assert.IsType<DesktopStore>(run.Test.Engine.Billing.GetStoreController());
 
-    // the bank at its packs once the store is ready, and the pack's buy button tapped
-    private static PurchaseSheet OpenSheetForPack(GameRun run)
+    private static PurchaseSheet OpenSheetForPack(GameRun run) => OpenSheetFor(run, Item, "Pack", "com.varnick.manor.starter_pack");
+
+    // the bank at the item's category once the store is ready, and the item's buy button tapped
+    private static PurchaseSheet OpenSheetFor(GameRun run, string item, string category, string storeId)
     {
         run.RunToMissions();
         var inApps = run.Application.Resolve<IInAppManager>();
         Check(run, run.RunUntil(() => inApps.CanHandlePurchases, 600), "the store is ready");
         var screens = run.Application.Resolve<IScreenManager>()!;
-        screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, "Pack", false, false));
+        screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, category, false, false));
         Check(run, run.RunUntil(() => screens.IsOnTop<BankScreen>(), 300), "the bank opens");
         run.Test.RunFrames(60);
-        TapBuy(run);
+        TapBuy(run, item);
         var sheet = run.Test.Engine.Scenes.FindObjectOfType<PurchaseSheet>()!;
         Check(run, run.RunUntil(() => sheet.IsOpen, 120), "the store's sheet asks");
+        // a second tap, as a double tap gives, lands on the sheet's backdrop
+        TapBuy(run, item);
         // the pack's widget may have shown another item before (the bank's widgets are pooled): one tap, one purchase
-        Assert.Equal("com.varnick.manor.starter_pack", sheet.Product!.StoreId);
+        Assert.Equal(storeId, sheet.Product!.StoreId);
         Assert.Single(run.Test.LogSink.Lines, l => l.Contains("[DesktopStore] asking to pay", StringComparison.Ordinal));
         return sheet;
     }
 
-    private static void TapBuy(GameRun run)
+    private static void TapBuy(GameRun run, string item = Item)
     {
         var widget = run.Test.Engine.Scenes.FindObjectsOfType<GameLib.Client.Finance.UI.BankItemWidget>()
-            .Single(w => w.SceneObject.ActiveInHierarchy && w.SceneObject.Name.Contains("#" + Item + " ", StringComparison.Ordinal));
+            .Single(w => w.SceneObject.ActiveInHierarchy && w.SceneObject.Name.Contains("#" + item + " ", StringComparison.Ordinal));
         Tap(run, widget.BtBuy!.BuyButton);
     }
 

@@ -45,7 +45,7 @@ public sealed class TutorialPlayTests : IDisposable
             var arrow = run.Test.Engine.Scenes.FindObjectsOfType<TutorialArrowView>(includeInactive: true).Single();
             Assert.True(run.RunUntil(() => locker.IsLocked && arrow.ArrowRoot!.SceneObject.ActiveInHierarchy), "no arrow over a locked screen");
             run.Test.RunFrames(30);
-            var targets = Targets(run);
+            var targets = run.Targets();
             var hole = Assert.Single(targets);
             Assert.Contains("redirect", hole.Label, StringComparison.Ordinal);
             // the arrow points at the hole from above
@@ -56,7 +56,7 @@ public sealed class TutorialPlayTests : IDisposable
             var root = arrow.ArrowRoot.SceneObject;
             Assert.Equal(["SideTop"], Enumerable.Range(0, root.ChildCount).Select(root.GetChild).Where(c => c.ActiveSelf).Select(c => c.Name));
 
-            Tap(run, hole.Point);
+            run.Tap(hole.Point);
             Assert.True(run.RunUntil(() => game.GetPassedTutorialSteps()!.Contains(2), 600), "the press did not pass the step");
             Assert.False(arrow.ArrowRoot.SceneObject.ActiveInHierarchy);
             // saved at the next tick: the run ends here without a quit
@@ -75,32 +75,16 @@ public sealed class TutorialPlayTests : IDisposable
         }
     }
 
-    private static List<BotTarget> Targets(GameRun run)
-    {
-        var targets = new List<BotTarget>();
-        new UITargetFinder(run.Test.Engine.UI, run.Test.Engine.EventSystem).Find(run.Test.Window.Width, run.Test.Window.Height, targets);
-        return targets;
-    }
-
     // taps the named control until the condition holds, a person's pace apart
     private static void TapThrough(GameRun run, Func<bool> done, string label)
     {
         for (var i = 0; i < 12 && !done(); i++)
         {
-            var target = Targets(run).FirstOrDefault(t => t.Label.Contains(label, StringComparison.Ordinal));
+            var target = run.Targets().FirstOrDefault(t => t.Label.Contains(label, StringComparison.Ordinal));
             if (target.Object != null)
-                Tap(run, target.Point);
+                run.Tap(target.Point);
             run.RunUntil(done, 45);
         }
         Assert.True(done(), "tapping " + label + " did not get through");
     }
-
-    private static void Tap(GameRun run, System.Numerics.Vector2 point)
-    {
-        run.Test.Engine.Input.PressFinger(PlayBot.Finger, point);
-        run.Test.RunFrame();
-        run.Test.Engine.Input.ReleaseFinger(PlayBot.Finger);
-        run.Test.RunFrame();
-    }
-
 }

@@ -48,6 +48,10 @@ AVATAR_ITEMS = [
               ("Shape/Rounded", "222222", "epic")]),
 ]
 
+# the wardrobe's filters: 101 all, 100 favourites, then the slots by body part (hair 2 to legs 7), each an art-kit icon
+AVATAR_FILTERS = [(101, "Icon/Sparkles"), (100, "Icon/Heart"), (2, "Icon/Crown"), (3, "Icon/GlowingStar"), (4, "Icon/Potion"),
+                  (5, "Icon/Shield"), (6, "Icon/Ring"), (7, "Icon/Bags")]
+
 # particle and text colours of each rarity (the frame colours stay as written)
 RARITY_EXTRA = {
     "common": ((0.9, 0.9, 0.9), (0.25, 0.25, 0.25)),
@@ -107,6 +111,7 @@ def avatar():
             items.append({"id": item_id, "type": slot, "params": {"rarity": rarity, "maxRarity": "legendary", "materials": {}}})
             ui.append({"key": item_id, "settings": "avatar_item/%s/%s/%s" % (slot, sprite, hex_colour),
                        "frontAsset": "gacha_avatar_item.prefab", "backAsset": "Crap_items.prefab"})
+    write("avatarItemsFilterConfiguration", [{"key": key, "icon": icon} for key, icon in AVATAR_FILTERS])
     write("avatarAppearance__items", items)
     write("avatarItemsConfiguration", ui)
     idle = {"triggerName": "idle", "exitTriggerName": "", "isNeedExit": False}

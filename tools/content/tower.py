@@ -1,10 +1,10 @@
 #!/usr/bin/env python3
-"""Writes the infinite tower: its rules row, the rewards of a won floor, and the global switches that put the
-battles button on the main screen.
+"""Writes the infinite tower: its rules row, the rewards of a won floor, the global switches that put the battles
+button on the main screen, and the mock battle's words for a player without a manager yet.
 
 Run `python3 tools/content/tower.py` from the repository root and commit the tables it rewrites.
 """
-from economy import set_global_const, table, type_id, write
+from economy import set_global_const, table, type_id, write, write_terms
 
 TOWER = type_id("b4147e36-2a74-442b-a884-bfd6d60ceb8a")
 TOWER_REWARD = type_id("6f28b0f9-a431-42ec-a2cd-778ecb3a47c0")
@@ -30,6 +30,14 @@ def main():
     ]))
     set_global_const("battlerEnabled", True)
     set_global_const("battlerModesEnabled", True)
+    # the mock battle fights with the player's opened managers; before the first there is none to show
+    write_terms({"Window/InfiniteTower/NoTeam": [
+        "Open your first manager and your team fights here!",
+        "Schalte deinen ersten Verwalter frei, dann kämpft dein Team hier!",
+        "Débloquez votre premier gérant et votre équipe combattra ici !",
+        "¡Consigue tu primer gerente y tu equipo luchará aquí!",
+        "Откройте первого управляющего, и здесь будет сражаться ваша команда!",
+        "افتح مديرك الأول وسيقاتل فريقك هنا!"]})
 
 
 if __name__ == "__main__":

@@ -10,7 +10,7 @@ reward (the rest of the interface opens then), the first manager once hireable, 
 waits for what it points at, and the pointing steps lock input to the one button the arrow shows.
 
 The feature chapters start when the player first reaches the feature: the first line-up of a battle and the first
-ultimate ready in it, the second mission's shop while a building's manager can come only from a chest, the first tap
+ultimate ready in it, the second mission's shop while a building has no manager to hire, the first tap
 on the battle-modes button, and that tap again during an open head-hunting season. They may come in any order, so
 their steps (and the main chapter's steps after the interface opens) ignore the highest passed id.
 """
@@ -42,10 +42,24 @@ DEFINITIONS = [
 ]
 # the main chapter's step that opens the whole interface: every feature chapter waits for it
 INTERFACE_OPEN_STEP = 6
-# the mission whose shop the chest chapter leads to, and the building whose manager only a chest can bring there
+# the mission whose shop the chest chapter leads to, and the building that has no manager to hire there yet
 CHEST_MISSION = 2
 CHEST_BUILDING = 4
+# the chest opened for free: the shop's highlight shows the free button on the section's first chest
 CHEST_ID = "chest_bolts"
+
+
+def check_first_chest():
+    with open(os.path.join(ROOT, "db", "BankItemDefinition.json"), encoding="utf-8") as f:
+        first = next(i for i in json.load(f)["items"] if i.get("categoryId") == "Chests")
+    if not any(r.get("chestId") == CHEST_ID for r in first["rewards"]):
+        raise SystemExit("the chest chapter opens %s, but the shop's first chest is %s" % (CHEST_ID, first["id"]))
+
+
+def chest_place():
+    with open(os.path.join(ROOT, "db", "BankItemDefinition.json"), encoding="utf-8") as f:
+        items = [i for i in json.load(f)["items"] if i.get("categoryId") == "Chests"]
+    return next(n for n, item in enumerate(items) if any(r.get("chestId") == CHEST_ID for r in item["rewards"]))
 
 
 
@@ -193,13 +207,6 @@ TERMS = {
         "¡Un combate! Deja que el botón automático elija a tus mejores gerentes.",
         "Бой! Пусть кнопка «авто» выберет лучших управляющих.",
         "معركة! دع زر التلقائي يختار أفضل مديريك."],
-    "Tutorial/Battle/Start": [
-        "Your team stands ready. Start the battle!",
-        "Dein Team steht bereit. Starte den Kampf!",
-        "Votre équipe est prête. Lancez le combat !",
-        "Tu equipo está listo. ¡Empieza el combate!",
-        "Команда готова. Начинайте бой!",
-        "فريقك جاهز. ابدأ المعركة!"],
     "Tutorial/Battle/Ultimate": [
         "A manager's ultimate is charged: tap the glowing card to unleash it!",
         "Die Spezialfähigkeit ist geladen: Tippe auf die leuchtende Karte!",
@@ -208,12 +215,12 @@ TERMS = {
         "Суперудар заряжен: нажмите на светящуюся карту!",
         "الضربة الخاصة جاهزة: انقر على البطاقة المضيئة!"],
     "Tutorial/Chest/Intro": [
-        "My lord, no manager will run the brewery for us yet. Managers come from chests!",
-        "Mylord, noch führt kein Verwalter die Brauerei. Verwalter findet man in Truhen!",
-        "Monseigneur, aucun gérant ne tient encore la brasserie. Les gérants viennent des coffres !",
-        "Mi señor, aún ningún gerente lleva la cervecería. ¡Los gerentes salen de los cofres!",
-        "Милорд, пивоварней пока некому управлять. Управляющие приходят из сундуков!",
-        "سيدي، لا يوجد مدير للمخمرة بعد. المديرون يأتون من الصناديق!"],
+        "My lord, the brewery still waits for a manager. Chests of gems, coins and bolts will speed things along!",
+        "Mylord, die Brauerei wartet noch auf einen Verwalter. Truhen mit Edelsteinen, Münzen und Bolzen helfen weiter!",
+        "Monseigneur, la brasserie attend encore un gérant. Des coffres de gemmes, pièces et boulons aideront !",
+        "Mi señor, la cervecería aún espera un gerente. ¡Los cofres de gemas, monedas y tornillos ayudarán!",
+        "Милорд, пивоварня всё ещё ждёт управляющего. Сундуки с самоцветами, монетами и болтами помогут!",
+        "سيدي، المخمرة ما زالت تنتظر مديرًا. صناديق الجواهر والعملات والمسامير ستساعدنا!"],
     "Tutorial/Chest/Intro2": [
         "Then to the shop! The first chest is on the house.",
         "Dann ab in den Laden! Die erste Truhe geht aufs Haus.",
@@ -458,9 +465,8 @@ def battle_chapter():
         ("BattlerAnalyticsEventActionNode", {"_stepId": "line_up"}),
         tooltip_dialog("Secretary", "Tutorial/Battle/LineUp"),
         press("AutoArrangeButton", None, "Top"),
-        ("ShowTooltipActionNode", {"_character": "Secretary", "_term": "Tutorial/Battle/Start"}),
+        # the start hides the line-up: a tooltip over it would be left above the battle
         press("StartBattleButton", None, "Top"),
-        ("HideTooltipActionNode", None),
         ("BattlerAnalyticsStepEventActionNode", {"_stepId": "start"}),
     ], ignore_max_passed=True)
     # on auto the ultimate goes off the frame it is ready: only one waiting for the player's tap is pointed at
@@ -478,8 +484,8 @@ def battle_chapter():
 
 
 def chest_chapter():
-    c = Chapter("Chests: in the second mission, while a building's manager can come only from a chest and no chest "
-                "was ever bought, the shop and one chest opened for free.")
+    c = Chapter("Chests: in the second mission, while a building has no manager to hire and no chest was ever "
+                "bought, the shop and one chest opened for free.")
     shop = c.step("shop", 201, [("LevelLoadedNode", None), ("ScreenChangedNode", None), ("StepCompletedNode", None)], [
         interface_open(), ("IsCampaignLevelReached", {"_levelNumber": CHEST_MISSION}),
         ("ChestTutorialStartCheckCondition", {"_buildingIndex": CHEST_BUILDING}),
@@ -517,7 +523,12 @@ def tower_chapter():
         dialog("Tutorial-Tower"),
         # while the part runs the button opens the battle modes at once
         press("InfiniteTowerTutorial", None, "Top"),
-        tooltip_dialog("Warehouse", "Tutorial/Tower/Farm", "Tutorial/Tower/Fight"),
+        # each text with the arrow at the button it speaks of
+        ("ShowArrowActionNode", {"_tutorialObject": "InfiniteTowerReceive", "_side": "Bottom", "_layer": "OverUI"}),
+        tooltip_dialog("Warehouse", "Tutorial/Tower/Farm"),
+        ("ShowArrowActionNode", {"_tutorialObject": "InfiniteTowerBattle", "_side": "Left", "_layer": "OverUI"}),
+        tooltip_dialog("Warehouse", "Tutorial/Tower/Fight"),
+        ("HideArrowActionNode", None),
         ("TowerTutorialAnalyticsStepEventActionNode", {"_stepId": "explained"}),
         ("SetActiveTutorialPartNode", {"_isActive": False}),
         ("TowerTutorialFinishedActionNode", None),
@@ -579,6 +590,7 @@ def write_json(path, data):
 
 
 def main():
+    check_first_chest()
     tutorial = os.path.join(ROOT, "tutorial")
     chapters = {CHAPTER: main_chapter(), "Tutorial/Campaign/Battle": battle_chapter(),
                 "Tutorial/Campaign/Chest": chest_chapter(), "Tutorial/Campaign/Tower": tower_chapter(),

@@ -27,6 +27,7 @@ internal sealed class BotLaunch : ILogSink
     private const double IncomeSeconds = 60;
     private const double ArmedQuitTimeout = 120;
     private const double ShotDelaySeconds = 1.5;
+    private const double BusyMissionSeconds = 300;
     private const string MissionStartedLine = "PlayMissionState.OnSessionStarted";
     private const string DefaultsLine = "[PlayerProfileService] Reset profile to default";
 
@@ -273,15 +274,61 @@ internal sealed class BotLaunch : ILogSink
             _popupSince = -1;
         if (!_session.Windowed || _session.Gallery == null)
             return;
+        // the picture shows the screen in front: a view under a popup, or under one that came after it, waits its turn
+        var front = _top != null && !_top.Contains("Main", StringComparison.Ordinal) ? _top.Replace("Screen", "View", StringComparison.Ordinal) : null;
+        if (front != null && !_visible.Contains(front))
+            front = null;
+        var newest = double.MinValue;
+        foreach (var name in _visible)
+            newest = Math.Max(newest, _visibleSince[name]);
         foreach (var name in _visible)
         {
             if (now - _visibleSince[name] < ShotDelaySeconds || _session.GalleryShots.Contains(name))
                 continue;
-            // the topmost new view is the one the picture shows; a view under another waits its turn
-            if (_newlyVisible.Count > 0 && !_newlyVisible.Contains(name))
+            if (front != null ? name != front : _visibleSince[name] < newest)
                 continue;
-            if (_backend.SaveScreenshot(Path.Combine(_session.Gallery, name + ".png")))
-                _session.GalleryShots.Add(name);
+            Shoot(name);
+        }
+        if (front == null && _missionUp)
+            ShootMissionStates(now);
+    }
+
+    private void Shoot(string name)
+    {
+        if (_session.GalleryShots.Contains(name))
+            return;
+        if (_backend.SaveScreenshot(Path.Combine(_session.Gallery!, name + ".png")))
+            _session.GalleryShots.Add(name);
+    }
+
+    // the main screen in the states a person reviewing the game wants to see, each pictured once: every mission
+    // once it has played a while (its buildings busy), the upgrade panels in Max mode and at their top level, and
+    // coins on their way to the counter
+    private void ShootMissionStates(double now)
+    {
+        if (_lastMission > 0 && _session.Missions.LastOrDefault() is { } mission && now - mission.StartedAt > BusyMissionSeconds)
+            Shoot(string.Create(CultureInfo.InvariantCulture, $"Mission {mission.Number:00} busy"));
+        var main = _engine.Scenes.FindObjectOfType<Client.Mission.UI.MainView>();
+        if (main != null && main.IsVisible && !main.IsSingleModeShown)
+            Shoot("MainView Max mode");
+        foreach (var panel in _engine.Scenes.FindObjectsOfType<Client.Mission.Scene.BuildingUpgradePanelEcsComponent>())
+        {
+            if (panel.IsMaxLevel && panel.SceneObject.ActiveInHierarchy)
+            {
+                Shoot("Upgrade panel at max level");
+                break;
+            }
+        }
+        if (_engine.Scenes.FindObjectOfType<Client.Mission.Scene.SceneFxRoot>() is { } fx)
+        {
+            foreach (var effect in fx.Fxs.Values)
+            {
+                if (effect.SceneObject.ActiveInHierarchy)
+                {
+                    Shoot("Coins flying");
+                    break;
+                }
+            }
         }
     }
 

@@ -65,6 +65,9 @@ internal static class BotRun
         if (options.BotFrameP99 is { } limit && session.FrameStats.Frames > 0 && session.FrameStats.Percentile(99) > limit)
             session.Problem(string.Create(CultureInfo.InvariantCulture,
                 $"the 99th percentile of the mission frames is {session.FrameStats.Percentile(99):0.00} ms, above {limit:0.##} ms"));
+        var completed = session.Missions.Count(m => m.CompletedAt != null);
+        if (session.Done && completed < options.BotMinMissions)
+            session.Problem($"{completed} missions completed in {session.SimSeconds / 60:0} simulated minutes, fewer than {options.BotMinMissions}");
         session.Write(sessionFile);
         var realTime = clock.Elapsed;
         if (gallery != null)

@@ -17,6 +17,11 @@ internal sealed class PlayBot
     private const double DecisionSeconds = 0.8;
     private const double RandomTapShare = 0.08;
     private const double DragShare = 0.06;
+    private const double SearchDragShare = 0.3;
+    private const int MaxSwipesOneWay = 6;
+    // the quest card "Open the ..." and a closed building's open button
+    private const string OpenQuest = "card open ";
+    private const string OpenButton = "open button";
     private const int RepeatsBeforeRest = 3;
     private const double RestSeconds = 8;
     private const double FutileRestSeconds = 60;
@@ -27,7 +32,7 @@ internal sealed class PlayBot
 
     private static readonly (string Word, double Priority)[] Words =
     [
-        ("claim", 6), ("collect", 6), ("accept", 6), ("complete", 6), ("travel", 6), ("take", 5), ("get", 5), ("continue", 5), ("ok", 5),
+        ("next mission", 7), ("claim", 6), ("collect", 6), ("accept", 6), ("complete", 6), ("travel", 6), ("take", 5), ("get", 5), ("continue", 5), ("ok", 5),
         ("next", 4), ("play", 4), ("start", 4),
         ("hire", 4.5), ("open", 4.5), ("slot", 4.5), ("upgrade", 4), ("buy", 3),
         ("production", 3.5), ("produce", 3.5), ("boat", 3), ("warehouse", 3),
@@ -44,20 +49,40 @@ internal sealed class PlayBot
 
     private static readonly string[] CloseWords = ["close", "back", "cancel", "later", "no thanks", "skip"];
 
-    // what a tester would not press: leaving the game, links out, resetting it, paying on the store's sheet
-    private static readonly string[] AvoidWords = ["quit", "exit", "support", "privacy", "terms", "policy", "rate", "restore", "reset", "delete",
-        "facebook", "login", "sign in", "link", "language", " pay", "decline"];
+    // what a tester would not press: real money, leaving the game, links out, resetting it, paying on the store's sheet
+    private static readonly string[] AvoidWords = ["$", "€", "£", "quit", "exit", "support", "privacy", "terms", "policy", "rate", "restore", "reset", "delete",
+        "facebook", "login", "sign in", "link", "language", " pay", "decline",
+        // the test advert's failure button stands for a broken ad network
+        "error"];
+
+    // the soft-currency counter at the top of the screen
+    private const string PurseCounter = "SoftCurrency";
+    // a player saves up for openings and hires: an upgrade is bought with at most this share of the purse
+    private const double UpgradeShare = 0.5;
+    private const string UpgradePanel = " upgrade panel";
+    // in Max mode an upgrade spends what it can: a saving player switches back to one level at a time
+    private const string MaxModeButton = " bt mode max";
+    private const double MaxModePriority = 4.2;
+    // the building-detail screen's button under "Hire to automate", its price on it
+    private const string DetailScreen = "BuildingDetailView";
+    private const string HireButton = " bt upgrade";
+    private const double HirePriority = 5.5;
 
     private readonly InputSystem _input;
     private readonly UITargetFinder _finder;
     private readonly Random _random;
     private readonly List<BotTarget> _targets = new();
     private readonly List<Vector2> _free = new();
+    private readonly List<BotTarget> _greyed = new();
     private readonly Dictionary<string, (int Repeats, double RestUntil)> _pressed = new();
     // by screen and label: a popup's buttons are new objects each time it opens
     private readonly Dictionary<string, (int Times, double RestUntil)> _futile = new();
     private readonly Queue<(Vector2 Point, bool Down)> _gesture = new();
     private double _nextDecision;
+    private bool _swipeUp;
+    private int _swipesLeft;
+    private int? _worldBeforeSwipe;
+    private double? _purse;
     private string? _lastKey;
     private string? _opener;
     private string? _openerLabel;
@@ -103,27 +128,43 @@ internal sealed class PlayBot
             if (_lastKey != null)
                 _pressed.Remove(_lastKey);
         }
-        _finder.Find(width, height, _targets, _free);
+        _finder.Find(width, height, _targets, _free, _greyed);
         var pointed = _targets.Exists(static t => t.Label.Contains(PointedWord, StringComparison.Ordinal));
         _pointedSince = !pointed ? -1 : _pointedSince < 0 ? now : _pointedSince;
         if (pointed && now - _pointedSince < ReadSeconds)
             return;
-        var roll = _random.NextDouble();
-        if (roll < DragShare && _free.Count > 0)
+        if (_worldBeforeSwipe is { } before)
         {
-            Drag(_free[_random.Next(_free.Count)], width, height);
+            // a swipe that moved nothing met the end of the town: the next ones go back
+            _worldBeforeSwipe = null;
+            if (before == WorldView())
+                _swipesLeft = 0;
+        }
+        // a quest asks to open a building that is nowhere on screen: a player scrolls the town looking for it
+        var searching = _targets.Exists(static t => t.Label.StartsWith(OpenQuest, StringComparison.Ordinal))
+                        && !_targets.Exists(static t => t.Label.Contains(OpenButton, StringComparison.Ordinal))
+                        && !_greyed.Exists(static t => t.Label.Contains(OpenButton, StringComparison.Ordinal));
+        var dragShare = searching ? SearchDragShare : DragShare;
+        var roll = _random.NextDouble();
+        if (roll < dragShare && _free.Count > 0)
+        {
+            Drag(width, height, searching);
             return;
         }
-        if (roll < DragShare + RandomTapShare)
+        if (roll < dragShare + RandomTapShare)
         {
             var point = _targets.Count > 0 && _random.Next(2) == 0
                 ? _targets[_random.Next(_targets.Count)].Point
                 : new Vector2((float)_random.NextDouble() * width, (float)_random.NextDouble() * height);
+            // even at random, not what a tester never presses
+            if (_targets.Exists(t => IsAvoided(t) && ReferenceEquals(t.Object, _finder.At(point))))
+                return;
             Tap(point, "random tap");
             return;
         }
         var mayClose = popupFor > PopupCloseSeconds || now - _progressAt > StaleSeconds;
-        if (Choose(now, popupFor, mayClose) is { } target)
+        _purse = _finder.ReadCounter(PurseCounter);
+                if (Choose(now, popupFor, mayClose) is { } target)
         {
             var key = Key(target);
             var entry = _pressed.GetValueOrDefault(key);
@@ -178,7 +219,7 @@ internal sealed class PlayBot
                 continue;
             if (!target.InWorld && _futile.TryGetValue(LabelKey(target), out var futile) && now < futile.RestUntil)
                 continue;
-            var score = Score(target, popupFor, mayClose);
+            var score = Score(target, popupFor, mayClose, _purse);
             var number = target.Number ?? 0;
             if (score <= 0 || score < bestScore || (score == bestScore && number > bestNumber))
                 continue;
@@ -200,22 +241,25 @@ internal sealed class PlayBot
     }
 
     // the greedy order; zero is never pressed by choice
-    private static double Score(BotTarget target, double popupFor, bool mayClose)
+    private static double Score(BotTarget target, double popupFor, bool mayClose, double? purse)
     {
+        if (IsAvoided(target))
+            return 0;
         var label = " " + target.Label + " ";
-        foreach (var word in AvoidWords)
-        {
-            if (label.Contains(word, StringComparison.Ordinal))
-                return 0;
-        }
         foreach (var word in ReadWords)
         {
             if (label.StartsWith(word, StringComparison.Ordinal) && popupFor < ReadSeconds)
                 return 0;
         }
-        // a card of the quests list only opens its description
-        if (label.StartsWith(" card ", StringComparison.Ordinal))
+        // a card of the quests list only opens its description, unless its reward waits to be collected
+        if (label.StartsWith(" card ", StringComparison.Ordinal) && !label.Contains(" collect", StringComparison.Ordinal))
             return 1;
+        if (label.Contains(UpgradePanel, StringComparison.Ordinal) && target.Number is { } price && purse is { } coins && price > coins * UpgradeShare)
+            return 0;
+        if (label.StartsWith(MaxModeButton, StringComparison.Ordinal))
+            return MaxModePriority;
+        if (target.Screen == DetailScreen && label.StartsWith(HireButton, StringComparison.Ordinal) && target.Number != null)
+            return HirePriority;
         var score = target.InWorld ? 3.0 : 1.0;
         foreach (var (word, priority) in Words)
         {
@@ -225,6 +269,17 @@ internal sealed class PlayBot
         if (IsClose(target))
             return mayClose ? 2.5 : 0;
         return score;
+    }
+
+    private static bool IsAvoided(BotTarget target)
+    {
+        var label = " " + target.Label + " ";
+        foreach (var word in AvoidWords)
+        {
+            if (label.Contains(word, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
     }
 
     private static bool IsClose(BotTarget target)
@@ -244,6 +299,21 @@ internal sealed class PlayBot
 
     private static string LabelKey(BotTarget target) => target.Screen + "|" + target.Label;
 
+    // where the world's objects lie on screen now
+    private int WorldView()
+    {
+        var view = new HashCode();
+        foreach (var target in _targets)
+        {
+            if (target.InWorld)
+            {
+                view.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(target.Object));
+                view.Add(target.Point);
+            }
+        }
+        return view.ToHashCode();
+    }
+
     private void Tap(Vector2 point, string what)
     {
         _input.PressFinger(Finger, point);
@@ -252,10 +322,34 @@ internal sealed class PlayBot
         LastAction = what;
     }
 
-    private void Drag(Vector2 from, float width, float height)
+    // a look around goes any way; a search runs up and down the town, one way for a few swipes, then back
+    private void Drag(float width, float height, bool searching)
     {
-        var angle = _random.NextDouble() * Math.PI * 2;
-        var length = 80 + _random.NextDouble() * 200;
+        var from = _free[_random.Next(_free.Count)];
+        double angle, length;
+        if (searching)
+        {
+            if (--_swipesLeft <= 0)
+            {
+                _swipeUp = !_swipeUp;
+                _swipesLeft = MaxSwipesOneWay;
+            }
+            // from the side it moves away from, so that it has room
+            for (var i = 0; i < 2; i++)
+            {
+                var other = _free[_random.Next(_free.Count)];
+                if (_swipeUp ? other.Y > from.Y : other.Y < from.Y)
+                    from = other;
+            }
+            _worldBeforeSwipe = WorldView();
+            angle = (_swipeUp ? -Math.PI / 2 : Math.PI / 2) + (_random.NextDouble() - 0.5) * 0.6;
+            length = 150 + _random.NextDouble() * 250;
+        }
+        else
+        {
+            angle = _random.NextDouble() * Math.PI * 2;
+            length = 80 + _random.NextDouble() * 200;
+        }
         var to = Vector2.Clamp(from + new Vector2((float)(Math.Cos(angle) * length), (float)(Math.Sin(angle) * length)), Vector2.Zero,
             new Vector2(width, height));
         _input.PressFinger(Finger, from);

@@ -38,10 +38,11 @@ internal sealed partial class UITargetFinder
     /// <summary>Clears <paramref name="targets"/> and fills it with what can be pressed on a screen of the given size,
     /// UI first (front first), then the world; <paramref name="freeWorld"/> gets grid points where a press reaches
     /// the world or nothing (places to drag).</summary>
-    public void Find(float screenWidth, float screenHeight, List<BotTarget> targets, List<Vector2>? freeWorld = null)
+    public void Find(float screenWidth, float screenHeight, List<BotTarget> targets, List<Vector2>? freeWorld = null, List<BotTarget>? disabled = null)
     {
         targets.Clear();
         freeWorld?.Clear();
+        disabled?.Clear();
         _seen.Clear();
         var drawn = _ui.DrawnGraphics;
         for (var i = drawn.Count - 1; i >= 0; i--)
@@ -51,7 +52,14 @@ internal sealed partial class UITargetFinder
             if (!entry.BlocksRaycasts || !entry.Interactable || !graphic.IsAlive() || !graphic.RaycastTarget || !graphic.IsActiveAndEnabled)
                 continue;
             var owner = Pressable(graphic.SceneObject);
-            if (owner == null || _seen.Contains(owner))
+            if (owner == null)
+            {
+                // a greyed control still tells a player what there is, and its price
+                if (disabled != null && Handler(graphic.SceneObject) is { } greyed && _seen.Add(greyed))
+                    disabled.Add(Describe(greyed, graphic.RectTransform.LocalPointToScreenPoint(graphic.RectTransform.Rect.Center), inWorld: false));
+                continue;
+            }
+            if (_seen.Contains(owner))
                 continue;
             var rect = graphic.RectTransform;
             var local = rect.Rect;
@@ -86,18 +94,46 @@ internal sealed partial class UITargetFinder
         }
     }
 
+    /// <summary>What a press at <paramref name="point"/> would go to; null when nothing takes it.</summary>
+    public SceneObject? At(Vector2 point)
+    {
+        var hit = _events.RaycastFront(point);
+        return hit.IsValid ? Pressable(hit.SceneObject) : null;
+    }
+
+    /// <summary>The amount a counter shows, read off the screen as a player reads it: the drawn text named
+    /// <paramref name="textName"/> whose parent is named <paramref name="counterName"/>; null when none is drawn.</summary>
+    public double? ReadCounter(string counterName, string textName = "Amount")
+    {
+        var drawn = _ui.DrawnGraphics;
+        for (var i = drawn.Count - 1; i >= 0; i--)
+        {
+            if (drawn[i].Graphic is Text text && text.IsAlive() && text.IsActiveAndEnabled && text.SceneObject.Name == textName
+                && text.Transform.Parent?.SceneObject.Name == counterName)
+                return ParseNumber(text.Value);
+        }
+        return null;
+    }
+
     /// <summary>The object a press on <paramref name="hit"/> would go to, when it would do something: the nearest
     /// click handler up the parents, or press handler (a button that acts on its press and release, or repeats while
     /// held), not a disabled control.</summary>
     public static SceneObject? Pressable(SceneObject? hit)
     {
-        var owner = EventDispatch.FindHandler<IPointerClickHandler>(hit);
-        if (EventDispatch.FindHandler<IPointerDownHandler>(hit) is { } pressed && (owner == null || IsBelow(pressed, owner)))
-            owner = pressed;
+        var owner = Handler(hit);
         if (owner == null)
             return null;
         var selectable = owner.GetComponent<Selectable>();
         return selectable == null || selectable.IsInteractable() ? owner : null;
+    }
+
+    // the nearest click handler up the parents, or press handler below it, enabled or not
+    private static SceneObject? Handler(SceneObject? hit)
+    {
+        var owner = EventDispatch.FindHandler<IPointerClickHandler>(hit);
+        if (EventDispatch.FindHandler<IPointerDownHandler>(hit) is { } pressed && (owner == null || IsBelow(pressed, owner)))
+            owner = pressed;
+        return owner;
     }
 
     private static bool IsBelow(SceneObject node, SceneObject ancestor)

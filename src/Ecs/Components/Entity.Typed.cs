@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using QEcs.Components;
 using QEcs.Context;
 
@@ -12,7 +13,14 @@ public sealed partial class Entity
 {
     public bool Has<T>() where T : IComponent => HasComponent(IndexOf<T>());
 
-    public T? Get<T>() where T : IComponent => (T?)GetComponent(IndexOf<T>());
+    public T? Get<T>() where T : IComponent
+    {
+        var component = GetComponent(IndexOf<T>());
+        if (typeof(T).IsValueType)
+            return (T?)component;
+        // the slot of T holds a T: additions are checked against the context's classes
+        return Unsafe.As<IComponent?, T?>(ref component);
+    }
 
     /// <summary>Returns the present component (and commits it) when useExisted, otherwise adds a new one.</summary>
     public T Add<T>(bool useExisted = true) where T : class, IComponent, new()
@@ -62,21 +70,29 @@ public sealed partial class Entity
 
     public TValue Get<T, TValue>(TValue defaultVal = default!) where T : class, IValueComponent<TValue>
     {
-        var component = Get<T>();
-        return component == null ? defaultVal : component.Value;
+        var index = IndexOf<T>();
+        var component = GetComponent(index);
+        if (component == null)
+            return defaultVal;
+        if (_contextInfo.HoldsValueOf(index, typeof(TValue)))
+            return Unsafe.As<ValueComponent<TValue>>(component).Value;
+        return Unsafe.As<T>(component).Value;
     }
 
     /// <summary>Writes the value, adding the component first when missing, and commits even when the value is unchanged.</summary>
     public void Set<T, TValue>(TValue value) where T : class, IValueComponent<TValue>, new()
     {
         var index = IndexOf<T>();
-        var component = GetComponent(index) as T;
+        var component = GetComponent(index);
         if (component == null)
         {
             component = CreateComponent<T>(index);
             AddComponent(index, component);
         }
-        component.Value = value;
+        if (_contextInfo.HoldsValueOf(index, typeof(TValue)))
+            Unsafe.As<ValueComponent<TValue>>(component).Value = value;
+        else
+            Unsafe.As<T>(component).Value = value;
         CommitChanges(index);
     }
 
@@ -161,5 +177,17 @@ public sealed partial class Entity
 
     public EntityChangeTracker<T, TValue> Change<T, TValue>() where T : class, IValueComponent<TValue>, new() => new(this);
 
-    private int IndexOf<T>() => ComponentIndex<T>.FindIn(_contextInfo);
+    // The context's own table first; a class it lacks goes to the per-class lookup, which says so.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int IndexOf<T>()
+    {
+        var info = _contextInfo;
+        if (info != null)
+        {
+            var index = info.IndexOf(typeof(T));
+            if (index >= 0)
+                return index;
+        }
+        return ComponentIndex<T>.FindIn(info);
+    }
 }

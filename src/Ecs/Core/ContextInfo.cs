@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using QEcs.Components;
+
 namespace QEcs.Context;
 
 /// <summary>A context's name, its component display names and its component classes by index.</summary>
@@ -13,6 +16,17 @@ public class ContextInfo
     // Small dense number for the per-type index caches, which look contexts up by array position.
     internal readonly int _id;
 
+    // Component class -> index, open addressing on the type handle. The typed accessors of an entity read it instead
+    // of a per-class static cache: from shared generic code a static of a generic class costs a helper call, while
+    // typeof(T) is one load.
+    private readonly nint[] _typeKeys;
+    private readonly int[] _typeIndices;
+    private readonly int _typeMask;
+
+    // The value class of each slot whose class derives from ValueComponent<TValue>, else null: lets a typed read
+    // skip the interface call.
+    private readonly Type?[] _valueTypes;
+
     public ContextInfo(string name, string[] componentNames, Type[]? componentTypes, bool isDefault)
     {
         this.name = name;
@@ -20,6 +34,31 @@ public class ContextInfo
         this.componentTypes = componentTypes;
         this.isDefault = isDefault;
         _id = Interlocked.Increment(ref _lastId);
+        var count = componentTypes?.Length ?? 0;
+        var size = 4;
+        while (size < count * 2)
+            size <<= 1;
+        _typeKeys = new nint[size];
+        _typeIndices = new int[size];
+        _typeMask = size - 1;
+        _valueTypes = new Type?[count];
+        for (var i = 0; i < count; i++)
+        {
+            var type = componentTypes![i];
+            if (type == null)
+                continue;
+            var key = type.TypeHandle.Value;
+            var at = Slot(key);
+            while (_typeKeys[at] != 0 && _typeKeys[at] != key)
+                at = (at + 1) & _typeMask;
+            if (_typeKeys[at] == 0)
+            {
+                // the first of a class listed twice wins, as a search of the list would find it
+                _typeKeys[at] = key;
+                _typeIndices[at] = i;
+            }
+            _valueTypes[i] = ValueTypeOf(type);
+        }
     }
 
     public ContextInfo(string name, Type[] componentTypes, bool isDefault)
@@ -28,6 +67,41 @@ public class ContextInfo
     }
 
     internal int Find<T>() => Find(typeof(T));
+
+    /// <summary>The index of the component class, or -1 when this context does not have it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal int IndexOf(Type type)
+    {
+        var key = type.TypeHandle.Value;
+        var keys = _typeKeys;
+        var at = Slot(key);
+        while (true)
+        {
+            var found = keys[at];
+            if (found == key)
+                return _typeIndices[at];
+            if (found == 0)
+                return -1;
+            at = (at + 1) & _typeMask;
+        }
+    }
+
+    /// <summary>Whether the class at the index derives from ValueComponent of exactly that value class.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool HoldsValueOf(int index, Type valueType) => ReferenceEquals(_valueTypes[index], valueType);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Slot(nint key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 40) & _typeMask;
+
+    private static Type? ValueTypeOf(Type type)
+    {
+        for (var at = type; at != null; at = at.BaseType)
+        {
+            if (at.IsGenericType && at.GetGenericTypeDefinition() == typeof(ValueComponent<>))
+                return at.GetGenericArguments()[0];
+        }
+        return null;
+    }
 
     private int Find(Type type)
     {

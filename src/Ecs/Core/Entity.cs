@@ -89,6 +89,7 @@ public sealed partial class Entity : IEntity
                 "You should check if an entity already has the component before adding it or use entity.ReplaceComponent().");
         }
         ArgumentNullException.ThrowIfNull(component);
+        CheckClass(index, component);
 
         if (component is IEntityIdRef idRef)
             idRef.entityId = _creationIndex;
@@ -119,9 +120,29 @@ public sealed partial class Entity : IEntity
         if (!_isEnabled)
             throw new EntityIsNotEnabledException("Cannot replace component '" + _contextInfo.componentNames[index] + "' on " + this + "!");
         if (_components[index] != null)
+        {
+            if (component != null)
+                CheckClass(index, component);
             replaceComponent(index, component);
+        }
         else if (component != null)
+        {
             AddComponent(index, component);
+        }
+    }
+
+    // The typed accessors read a slot as its context's class without a cast: nothing else may go in.
+    private void CheckClass(int index, IComponent component)
+    {
+        var types = _contextInfo.componentTypes;
+        if (types == null || (uint)index >= (uint)types.Length)
+            return;
+        var type = types[index];
+        if (type != null && component.GetType() != type && !type.IsInstanceOfType(component))
+        {
+            throw new ArgumentException("Cannot put " + component.GetType().Name + " into the slot of '"
+                + _contextInfo.componentNames[index] + "' of " + this + "!", nameof(component));
+        }
     }
 
     private void replaceComponent(int index, IComponent? replacement)

@@ -83,6 +83,9 @@ public class QuestsPanelMediator : IUIMediator, IInitializable, ITutorialObject
         for (var i = 0; i < RowCount; i++)
         {
             var row = _view.MakeRow();
+            // the rows come after the scene was injected: their collect caption takes the localisation here
+            if (LocalizationHelper.Localizer is { } localizer)
+                Platform.UI.LocalizedText.ConstructAll(row.SceneObject, localizer);
             row.SceneObject.SetActive(false);
             _rows[i] = new ButtonData(row);
         }

@@ -70,7 +70,12 @@ public static class MetaTemplates
         var screens = Holder("ScreensHolder", ui.Transform, Windows.SCREENS_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.SCREENS_CONTROLLER);
         _ = screens;
         var menu = Holder("MenuHolder", ui.Transform, Windows.MENU_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.MENU_CONTROLLER);
-        menu.m_windows!.Add(BuildMainWindow(menu.Transform));
+        var clicker = BuildMainWindow(menu.Transform);
+        menu.m_windows!.Add(clicker);
+        // the first unfinished of these becomes current: the later start view wins
+        TutorialTemplates.StartOn(clicker, TutorialConstants.AVATAR_TUTORIAL_ID);
+        TutorialTemplates.StartOn(clicker, TutorialConstants.GACHA_TUTORIAL_ID);
+        TutorialTemplates.StartOn(clicker, TutorialConstants.CLICKER_TUTORIAL_ID);
         menu.m_windows.Add(ProfileTemplates.BuildInventoryScreen(menu.Transform));
         menu.m_windows.Add(GameLib.Meta.Collections.CollectionTemplates.BuildCardScreen(menu.Transform));
         foreach (var (name, key, child) in MenuChildren)
@@ -79,6 +84,8 @@ public static class MetaTemplates
             connector.GetComponent<SimpleUIWindow>()!.m_needClosePreviousWindow = true;
             if (child == Controllers.GACHA_CONTROLLER)
                 connector.m_windows!.AddRange(GameLib.Meta.Clicker.GachaTemplates.BuildScreens(connector.Transform));
+            if (child == Controllers.AVATAR_CONTROLLER)
+                connector.m_windows!.AddRange(GameLib.Meta.Clicker.AvatarScreenTemplates.BuildScreens(connector.Transform));
             if (child == Controllers.COLLECTION_CONTROLLER)
                 connector.m_windows!.AddRange(GameLib.Meta.Collections.CollectionTemplates.BuildScreens(connector.Transform));
             if (child == Controllers.MERGE_CONTROLLER)
@@ -98,10 +105,12 @@ public static class MetaTemplates
         }
         var events = Holder("EventHolder", ui.Transform, Windows.EVENT_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.EVENTS_CONTROLLER);
         events.m_windows!.AddRange(GameLib.Meta.Collections.QuestTemplates.BuildEventPopups(events.Transform));
+        TutorialTemplates.BuildLayer(ui.Transform);
         var popups = Holder("PopupHolder", ui.Transform, Windows.POPUP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.POPUPS_CONTROLLER);
         popups.m_windows!.Add(MetaPopupTemplates.BuildRewardPopup(popups.Transform));
         popups.m_windows.Add(MetaPopupTemplates.BuildCustomMessagePopup(popups.Transform));
         popups.m_windows.AddRange(GameLib.Meta.Clicker.ClickerTemplates.BuildPopups(popups.Transform));
+        popups.m_windows.Add(GameLib.Meta.Clicker.GachaTemplates.BuildInfoPopup(popups.Transform));
         popups.m_windows.AddRange(GameLib.Meta.Collections.CollectionTemplates.BuildPopups(popups.Transform));
         popups.m_windows.AddRange(ProfileTemplates.BuildPopups(popups.Transform));
         var help = Holder("HelpHolder", ui.Transform, Windows.HELP_HOLDER, Controllers.MAIN_CONTROLLER, main, Controllers.HELP_CONTROLLER);
@@ -200,7 +209,10 @@ public static class MetaTemplates
         TopAt(chestsRect, 1720f);
         var chestIcon = Skin.Icon("ChestIcon", chestsRect.Transform, "Icon/Chest");
         Centered(chestIcon.RectTransform, -270f, 12f, 170f, 170f);
-        chests.SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.GACHA_CONTROLLER, Windows.GACHA_SCREEN);
+        var openChests = chests.SceneObject.AddComponent<SimpleUIButton>();
+        openChests.Set(Controllers.GACHA_CONTROLLER, Windows.GACHA_SCREEN);
+        openChests.m_tutorStepsToFinish.Add("open_gacha");
+        TutorialTemplates.Highlight(chestsRect, TutorialConstants.GACHA_TUTORIAL_ID, "open_gacha");
 
         var close = Skin.TextButton("BackButton", rect.Transform, MetaTexts.Get("ui_meta_back"), SkinColor.Green, 56f);
         close.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_meta_back";

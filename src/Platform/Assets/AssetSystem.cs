@@ -208,14 +208,21 @@ public sealed class AssetSystem : IDisposable
         var slot = (entry.Key, entry.IsSettingsRecord ? requested : entry.AssetType);
         if (!_loaded.TryGetValue(slot, out var loaded))
         {
-            var asset = entry.Load(new AssetLoadRequest(requested, _backend))
-                        ?? throw new InvalidOperationException($"Asset '{entry.Key}' loaded as nothing");
-            _loaded.Add(slot, loaded = new LoadedAsset(entry, asset));
+            _loaded.Add(slot, loaded = new LoadedAsset(entry, Load(entry, requested)));
+        }
+        else if (loaded.Asset is Platform.Scenes.EngineObject { IsDestroyed: true })
+        {
+            // a template built by code lives in the scene that was active when it was first loaded and goes with
+            // that scene; its holders still hold the key, so the next load builds it afresh under the same count
+            loaded.Asset = Load(entry, requested);
         }
         loaded.References++;
         held.Add(slot);
         return loaded.Asset;
     }
+
+    private object Load(AssetEntry entry, Type requested) =>
+        entry.Load(new AssetLoadRequest(requested, _backend)) ?? throw new InvalidOperationException($"Asset '{entry.Key}' loaded as nothing");
 
     private void ReleaseAll(List<(string, Type)> held)
     {
@@ -232,7 +239,7 @@ public sealed class AssetSystem : IDisposable
     private sealed class LoadedAsset(AssetEntry entry, object asset)
     {
         public AssetEntry Entry { get; } = entry;
-        public object Asset { get; } = asset;
+        public object Asset { get; set; } = asset;
         public int References { get; set; }
     }
 }

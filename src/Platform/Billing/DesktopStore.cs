@@ -5,8 +5,9 @@ using Platform.Logging;
 
 namespace Platform.Billing;
 
-/// <summary>A product on the desktop store's price list.</summary>
-public sealed record DesktopStoreProduct(string StoreId, string Title, string PriceText, decimal Price = 0m, string CurrencyCode = "");
+/// <summary>A product on the desktop store's price list; its title is shown translated when it has a term.</summary>
+public sealed record DesktopStoreProduct(string StoreId, string Title, string PriceText, decimal Price = 0m, string CurrencyCode = "",
+    string? TitleTerm = null);
 
 /// <summary>What the player chose on the purchase sheet.</summary>
 public enum PurchaseAnswer

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Localization;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
@@ -14,14 +15,27 @@ public sealed class PurchaseSheet : SceneBehaviour, IPurchaseSheet
     public const string Heading = "Desktop store";
     public const string Note = "Test purchase: no money is taken.";
 
+    // the sheet speaks the player's language where the game's tables have its texts
+    public const string HeadingTerm = "Store/Sheet/Heading";
+    public const string NoteTerm = "Store/Sheet/Note";
+    public const string PayTerm = "Store/Sheet/Pay";
+    public const string CancelTerm = "Store/Sheet/Cancel";
+    public const string PayLaterTerm = "Store/Sheet/PayLater";
+    public const string DeclineTerm = "Store/Sheet/Decline";
+
     private SceneObject? _content;
+    private Text? _heading;
+    private Text? _note;
     private Text? _title;
     private Text? _price;
-    private Text? _payCaption;
+    private readonly Dictionary<PurchaseAnswer, Text> _captions = new();
     private readonly Dictionary<PurchaseAnswer, Button> _buttons = new();
     private Action<PurchaseAnswer>? _answered;
 
     public bool IsOpen => _answered != null;
+
+    /// <summary>Where the texts come from; English when it gives none or lacks a term.</summary>
+    public Func<Localizer?>? Texts { get; set; }
 
     /// <summary>The product asked about while open.</summary>
     public DesktopStoreProduct? Product { get; private set; }
@@ -37,13 +51,37 @@ public sealed class PurchaseSheet : SceneBehaviour, IPurchaseSheet
             throw new InvalidOperationException("the purchase sheet is already asking");
         Product = product;
         _answered = answered;
-        if (_title != null)
-            _title.Value = product.Title;
-        if (_price != null)
-            _price.Value = product.PriceText;
-        if (_payCaption != null)
-            _payCaption.Value = "Pay " + product.PriceText;
+        var texts = Texts?.Invoke();
+        Set(_heading, Translate(texts, HeadingTerm, Heading));
+        Set(_note, Translate(texts, NoteTerm, Note));
+        Set(_title, product.TitleTerm != null ? Translate(texts, product.TitleTerm, product.Title) : product.Title);
+        Set(_price, product.PriceText);
+        Set(_captions[PurchaseAnswer.Pay], Translate(texts, PayTerm, "Pay {0}", product.PriceText));
+        Set(_captions[PurchaseAnswer.Cancel], Translate(texts, CancelTerm, "Cancel"));
+        Set(_captions[PurchaseAnswer.PayLater], Translate(texts, PayLaterTerm, "Pay later"));
+        Set(_captions[PurchaseAnswer.Decline], Translate(texts, DeclineTerm, "Decline"));
         _content?.SetActive(true);
+    }
+
+    private static string Translate(Localizer? texts, string term, string english, params object?[] inserts)
+    {
+        var text = texts != null && texts.HasTerm(term) ? texts.Translate(term) : english;
+        if (inserts.Length == 0)
+            return text;
+        try
+        {
+            return string.Format(texts?.Culture ?? System.Globalization.CultureInfo.InvariantCulture, text, inserts);
+        }
+        catch (FormatException)
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, english, inserts);
+        }
+    }
+
+    private static void Set(Text? label, string text)
+    {
+        if (label != null)
+            label.Value = text;
     }
 
     private void Answer(PurchaseAnswer answer)
@@ -59,12 +97,14 @@ public sealed class PurchaseSheet : SceneBehaviour, IPurchaseSheet
 
     protected override void Awake() => _content?.SetActive(false);
 
-    private void Configure(SceneObject content, Text title, Text price, Text payCaption, Button pay, Button cancel, Button later, Button decline)
+    private void Configure(SceneObject content, Text heading, Text note, Text title, Text price, Button pay, Button cancel, Button later,
+        Button decline)
     {
         _content = content;
+        _heading = heading;
+        _note = note;
         _title = title;
         _price = price;
-        _payCaption = payCaption;
         Wire(PurchaseAnswer.Pay, pay);
         Wire(PurchaseAnswer.Cancel, cancel);
         Wire(PurchaseAnswer.PayLater, later);
@@ -74,6 +114,7 @@ public sealed class PurchaseSheet : SceneBehaviour, IPurchaseSheet
     private void Wire(PurchaseAnswer answer, Button button)
     {
         _buttons[answer] = button;
+        _captions[answer] = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         button.OnClick.AddListener(() => Answer(answer));
     }
 
@@ -122,7 +163,7 @@ public sealed class PurchaseSheet : SceneBehaviour, IPurchaseSheet
         // configured before it wakes, so that waking hides the sheet
         host.SetActive(false);
         var view = host.AddComponent<PurchaseSheet>();
-        view.Configure(content.SceneObject, title, price, pay.SceneObject.GetComponentInChildren<Text>()!, pay, cancel, later, decline);
+        view.Configure(content.SceneObject, heading, note, title, price, pay, cancel, later, decline);
         host.SetActive(true);
         return view;
     }

@@ -210,4 +210,24 @@ public sealed class EntityTests : EcsTest
     private sealed class Speed : IComponent
     {
     }
+    public static TheoryData<string, Action<Entity, int, IComponent>, int?> MisplacedWrites => new()
+    {
+        // name, the write into the slot of CLevel, the level read afterwards (null: no level)
+        { "add", static (e, index, c) => e.AddComponent(index, c), null },
+        { "replace an empty slot", static (e, index, c) => e.ReplaceComponent(index, c), null },
+        { "replace an occupied slot", static (e, index, c) => { e.Set<CLevel>(3); e.ReplaceComponent(index, c); }, 3 },
+    };
+
+    // the typed reads take a slot to hold its own class without casting: anything else is refused at the door
+    [Theory, MemberData(nameof(MisplacedWrites))]
+    public void A_component_of_another_class_is_refused_and_the_slot_keeps_what_it_had(string name, Action<Entity, int, IComponent> write, int? level)
+    {
+        var entity = Ctx.CreateEntity();
+
+        var error = Assert.Throws<ArgumentException>(() => write(entity, Index<CLevel>(), new CSpeed { Value = 2.5f }));
+
+        Assert.True(error.Message.Contains("CSpeed", StringComparison.Ordinal), name);
+        Assert.Equal(level, entity.Has<CLevel>() ? entity.GetInt<CLevel>() : null);
+        Assert.False(entity.Has<CSpeed>());
+    }
 }

@@ -130,6 +130,35 @@ public sealed class OffersWindowTests : GameEcsTest
         Assert.Same(_mediator, screen.Current);
     }
 
+    [Fact]
+    public void A_chosen_tab_grows_and_then_turns_gold_and_the_one_left_shrinks_back_and_loses_it()
+    {
+        var view = GeneralOfferView.Build(_scene.Canvas.Transform);
+        var tab = OfferWidget.Build(_scene.Canvas.Transform);
+        var rect = Platform.UI.RectTransform.Of(tab.SceneObject);
+        var gold = tab.SceneObject.GetComponentsInChildren<Platform.Scenes.Transform>(includeInactive: true)
+            .Single(t => t.SceneObject.Name == "ActiveBg").SceneObject;
+        var size = rect.SizeDelta;
+
+        tab.UpdateSelected(true);
+        _scene.Frame(3);
+        Assert.True(tab.Selected);
+        Assert.InRange(rect.SizeDelta.Y, size.Y + 0.1f, size.Y + 40f);
+        Assert.False(gold.ActiveSelf);
+        _scene.Frame(30);
+        Assert.Equal(size.Y + 25f, rect.SizeDelta.Y, 2);
+        Assert.True(gold.ActiveSelf);
+
+        tab.UpdateSelected(false);
+        _scene.Frame(3);
+        Assert.False(tab.Selected);
+        Assert.True(gold.ActiveSelf);
+        _scene.Frame(30);
+        Assert.Equal(size, rect.SizeDelta);
+        Assert.False(gold.ActiveSelf);
+        GC.KeepAlive(view);
+    }
+
     private sealed class Box : IMoneyBoxController
     {
         public bool Offered { get; set; } = true;

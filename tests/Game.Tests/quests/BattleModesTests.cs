@@ -142,6 +142,28 @@ public sealed class BattleModesTests : GameEcsTest
     }
 
     [Fact]
+    public void Without_an_opened_manager_the_area_says_so_and_the_first_opened_one_takes_its_place()
+    {
+        var roster = Enumerable.Range(1, 6).Select(i => Manager("m" + i)).ToArray();
+        var widget = View().FakeFightWidget;
+        var hint = widget.SceneObject.GetComponentsInChildren<Platform.Scenes.Transform>(includeInactive: true)
+            .Single(t => t.SceneObject.Name == "NoTeam").SceneObject;
+        var fight = Fight(roster);
+
+        fight.StartBattle(widget);
+        _scene.Frame(2);
+        Assert.True(hint.ActiveSelf);
+        Assert.Empty(CardsOn(widget.LTeam));
+        Assert.Empty(CardsOn(widget.RTeam));
+
+        Opened(roster[0]);
+        fight.StartBattle(widget);
+        _scene.Frame(2);
+        Assert.False(hint.ActiveSelf);
+        Assert.Single(CardsOn(widget.LTeam));
+    }
+
+    [Fact]
     public void Stopping_mid_fade_leaves_nothing_and_a_fighter_without_its_effect_attacks_bare()
     {
         var roster = new[] { Manager("m1", effect: "NoSuchEffect"), Manager("m2") };

@@ -56,6 +56,7 @@ public sealed class QuestsPanelTests : GameEcsTest
 
     public override void Dispose()
     {
+        LocalizationHelper.Localizer = null;
         _controller?.Dispose();
         _engine.Dispose();
         base.Dispose();
@@ -154,4 +155,28 @@ public sealed class QuestsPanelTests : GameEcsTest
         _panel.OnWinClick();
         Assert.Empty(_calls);
     }
+
+    [Fact]
+    public void A_done_quests_row_reads_collect_in_the_current_language()
+    {
+        // the rows are made after the scene was injected: nothing else hands their caption the localisation
+        LocalizationHelper.Localizer = new Platform.Localization.Localizer(
+        [
+            new Platform.Assets.TextAsset("en", System.Text.Encoding.UTF8.GetBytes(
+                """{ "language": "English", "code": "en", "terms": { "Window/QuestPanel/Collect": "Collect" } }""")),
+            new Platform.Assets.TextAsset("de", System.Text.Encoding.UTF8.GetBytes(
+                """{ "language": "Deutsch", "code": "de", "terms": { "Window/QuestPanel/Collect": "Einsammeln" } }""")),
+        ], Log);
+        Start(5, 4);
+        WatchAd();
+
+        var row = _panel.Rows.First(r => r.QuestId == "7-01").View;
+        Assert.True(row.CollectShown);
+        Assert.Equal("Collect", Caption(row));
+        LocalizationHelper.Localizer.CurrentLanguage = "Deutsch";
+        Assert.Equal("Einsammeln", Caption(row));
+    }
+
+    private static string Caption(QuestPanelButtonView row) =>
+        row.SceneObject.GetComponentsInChildren<Platform.UI.Text>().Single(t => t.SceneObject.Name == "CollectText").Value;
 }

@@ -76,6 +76,33 @@ public sealed class TutorialStorageTests : TutorialTest
         Assert.NotEmpty(steps);
         Assert.Equal(steps.Length, steps.Select(s => s.Id).Distinct().Count());
         Assert.All(steps, s => Assert.True(s.Tutorial));
+        // once the opening chapter opens the interface (its step 6) the features are met in any order: no step
+        // from there on may be passed unplayed because another one with a higher id was passed first
+        const int interfaceOpens = 6;
+        Assert.All(steps.Where(s => s.Id > interfaceOpens), s => Assert.True(s.IgnoreMaxPassed, s.Id.ToString()));
+
+        // every skin finds its tutorial: a skin without one would start its locations with the tutorial failed
+        using var fixture = new global::Client.Core.Tests.DefinitionsFixture();
+        var db = await fixture.BuildFromContentAsync();
+        var skins = db.All<SkinDefinition>().ToArray();
+        Assert.Contains(skins, s => s.LocationType == LocationType.Event);
+        Assert.All(skins, skin => Assert.NotEmpty(config.GetTutorialStepsDefinition(skin.TutorialConfigName!).Chapters.SelectMany(c => c.StepNodes)));
+    }
+
+    [Fact]
+    public void Every_tooltip_text_of_the_shipped_chapters_is_in_all_six_languages()
+    {
+        var content = ContentRoot.Locate();
+        var tables = Directory.GetFiles(Path.Combine(content, "loc"), "*.json")
+            .Select(f => Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(f))["terms"]!).ToArray();
+        var terms = Directory.GetFiles(Path.Combine(content, "tutorial"), "*.json")
+            .SelectMany(f => Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(f))["nodes"] ?? new Newtonsoft.Json.Linq.JArray())
+            .SelectMany(n => new[] { n["fields"]?["_term"] }.Concat(n["fields"]?["_terms"] ?? Enumerable.Empty<Newtonsoft.Json.Linq.JToken>()))
+            .OfType<Newtonsoft.Json.Linq.JValue>().Select(t => (string)t!).ToArray();
+
+        Assert.Equal(6, tables.Length);
+        Assert.True(terms.Length > 5);
+        Assert.All(terms, term => Assert.All(tables, t => Assert.False(string.IsNullOrEmpty((string?)t[term]), term)));
     }
 
     private sealed class FakeCore : ICoreModel

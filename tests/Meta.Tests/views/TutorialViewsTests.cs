@@ -314,11 +314,9 @@ public sealed class TutorialViewsTests : IDisposable
         Assert.Equal(2, _actions.Count);
 
         // no answer for avatar: the check stops waiting after its bound and counts the skip as failed
-        for (var i = 0; i < 11 * 60; i++)
-        {
-            _test.Advance(1 / 60d);
-            _test.RunFrame();
-        }
+        _test.RunFrames(9 * 60);
+        Assert.DoesNotContain("Skip tutor avatar_tutor failed", _log.Errors("TutorialSelfSkipView"));
+        _test.RunFrames(2 * 60);
         Assert.Contains("Skip tutor avatar_tutor failed", _log.Errors("TutorialSelfSkipView"));
         Assert.Equal(2, _actions.Count);
     }

@@ -2,6 +2,7 @@ using System.Text;
 using Newtonsoft.Json.Linq;
 using Platform.Assets;
 using Platform.Rendering;
+using Platform.Scenes;
 using Xunit;
 
 namespace Platform.Tests.Assets;
@@ -46,6 +47,26 @@ public sealed class AssetSystemTests
         Assert.Equal(3, either.Count);
         Assert.Empty(none);
         Assert.Throws<ArgumentException>(() => assets.LoadAssetsAsync<TextAsset>(["DbConfigs", ""]));
+    }
+
+    [Fact]
+    public void A_template_destroyed_with_the_scene_it_was_built_in_is_built_again_by_the_next_load()
+    {
+        using var test = new Platform.Testing.TestEngine();
+        var builds = 0;
+        var catalog = new AssetCatalog();
+        catalog.Register("Dialog/Figure", () => new Platform.Scenes.SceneObject($"figure {++builds}"));
+        using var assets = new AssetSystem(catalog);
+
+        var first = assets.LoadAssetAsync<Platform.Scenes.SceneObject>("Dialog/Figure").Result;
+        Platform.Scenes.EngineObject.DestroyImmediate(first);
+        var second = assets.LoadAssetAsync<Platform.Scenes.SceneObject>("Dialog/Figure").Result;
+        var third = assets.LoadAssetAsync<Platform.Scenes.SceneObject>("Dialog/Figure").Result;
+
+        Assert.True(second.IsAlive());
+        Assert.Equal("figure 2", second.Name);
+        Assert.Same(second, third);
+        Assert.Equal(2, builds);
     }
 
     [Fact]

@@ -169,6 +169,40 @@ public sealed class DesktopStoreTests : IDisposable
         Assert.Equal(Gems, Assert.Single(session.Paid).CartItems[0].Product!.StoreId);
     }
 
+    // the sheet in the player's language where the tables have its texts, in English where they have not
+    [Theory]
+    [InlineData(null, "Desktop store", "Gems", "Pay $0.99", "Pay later")]
+    [InlineData("de", "Desktop-Shop", "Edelsteine", "$0.99 zahlen", "Pay later")]
+    public void The_sheet_shows_the_product_and_answers_once(string? language, string heading, string title, string pay, string later)
+    {
+        using var engine = new TestEngine();
+        var sheet = PurchaseSheet.Build();
+        if (language != null)
+        {
+            var table = new Platform.Assets.TextAsset(language, System.Text.Encoding.UTF8.GetBytes("""
+                { "language": "German", "code": "de", "terms": { "Store/Sheet/Heading": "Desktop-Shop", "Store/Sheet/Pay": "{0} zahlen",
+                  "Shop/Gems": "Edelsteine" } }
+                """));
+            var texts = new Platform.Localization.Localizer([table]);
+            sheet.Texts = () => texts;
+        }
+        var answers = new List<PurchaseAnswer>();
+        sheet.Ask(new DesktopStoreProduct(Gems, "Gems", "$0.99", TitleTerm: "Shop/Gems"), answers.Add);
+        engine.RunFrame();
+
+        var shown = sheet.SceneObject.GetComponentsInChildren<Platform.UI.Text>().Select(t => t.Value).ToArray();
+        Assert.Contains(heading, shown);
+        Assert.Contains(title, shown);
+        Assert.Contains("$0.99", shown);
+        Assert.Equal(pay, sheet.ButtonFor(PurchaseAnswer.Pay).SceneObject.GetComponentInChildren<Platform.UI.Text>()!.Value);
+        Assert.Equal(later, sheet.ButtonFor(PurchaseAnswer.PayLater).SceneObject.GetComponentInChildren<Platform.UI.Text>()!.Value);
+
+        sheet.ButtonFor(PurchaseAnswer.Decline).Press();
+        sheet.ButtonFor(PurchaseAnswer.Pay).Press();
+        Assert.Equal([PurchaseAnswer.Decline], answers);
+        Assert.False(sheet.IsOpen);
+    }
+
     [Fact]
     public void An_unreadable_order_file_is_kept_aside_and_the_store_starts_empty()
     {

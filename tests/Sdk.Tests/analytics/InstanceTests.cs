@@ -91,6 +91,30 @@ public sealed class InstanceTests
         Assert.Equal("", HashService.GetStrXorHash(""));
     }
 
+    // the window as the player leaves and comes back: focus lost, focus back, minimised while unfocused, restored
+    [Fact]
+    public void Leaving_the_window_pauses_the_session_and_coming_back_resumes_it_once_each()
+    {
+        using var fx = new AnalyticsFixture(settle: false);
+        fx.Engine.RunFrame();
+        var window = fx.Engine.Window;
+
+        window.IsFocused = false;
+        fx.Engine.RunFrame();
+        window.IsFocused = true;
+        fx.Engine.RunFrame();
+        window.IsFocused = false;
+        fx.Engine.RunFrame();
+        window.IsMinimized = true;
+        fx.Engine.RunFrame();
+        window.IsMinimized = false;
+        window.IsFocused = true;
+        fx.Engine.RunFrame();
+
+        Assert.Equal(["app_disable", "app_enable", "app_disable", "app_enable"],
+            fx.Store.Events.Select(e => e.Name).Where(n => n is "app_disable" or "app_enable"));
+    }
+
     [Fact]
     public void A_purchase_is_a_system_event_with_currency_and_value()
     {

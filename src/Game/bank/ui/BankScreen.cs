@@ -397,9 +397,18 @@ public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyti
 
     public int GetCategoryIndex(string category) => _view.GetCategory(new BankCategory(category))?.Index ?? -1;
 
-    public void ActiveChestTutorial(bool isActive) => _view.GetCategory(Chests)?.ActiveTutorialButton(isActive);
+    /// <summary>The chest highlight: the first chest's free button in place of its price, the others as they are,
+    /// so that the one button the tutorial points at is the only free one shown.</summary>
+    public void ActiveChestTutorial(bool isActive)
+    {
+        if (_view.GetCategory(Chests) is not { } chests)
+            return;
+        var items = chests.SceneObject.GetComponentsInChildren<BankSingleItemWidget>(includeInactive: true);
+        for (var i = 0; i < items.Length; i++)
+            items[i].ActiveTutorialButton(isActive && i == 0);
+    }
 
-    /// <summary>The chest tutorial's button: the first chest whose tutorial button the highlight shows.</summary>
+    /// <summary>The chest tutorial's button while the highlight shows it.</summary>
     public Platform.Scenes.Transform? GetObject(GameLib.Client.Tutorial.TutorialObject tutorialObject, int? objectNumber = null)
     {
         if (tutorialObject != GameLib.Client.Tutorial.TutorialObject.BankChestButton || _view.GetCategory(Chests) is not { } chests)

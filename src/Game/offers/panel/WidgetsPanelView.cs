@@ -57,12 +57,13 @@ public sealed class WidgetsPanelView : UIView
 
     public void SetStateTemporaryBonusButton(bool active) => _bonusObject?.SetActive(active);
 
-    /// <summary>Built inactive on the UI's main layer: the column under the x2 button at the left edge.</summary>
+    /// <summary>Built inactive on the UI's main layer: the column at the left edge under the quest panel with its three
+    /// rows, above the bottom bar.</summary>
     public static WidgetsPanelView Build(Transform? parent)
     {
         var root = UIBuild.Stretched("WidgetsPanelView", parent);
         root.SceneObject.SetActive(false);
-        var main = Pin(UIBuild.Node("MainRoot", root), TopLeft, 14f, -352f, 92f, 480f);
+        var main = Pin(UIBuild.Node("MainRoot", root), TopLeft, 14f, -432f, 92f, 414f);
         var column = main.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 6f;
         column.ChildAlignment = TextAlignment.Top;
@@ -74,7 +75,7 @@ public sealed class WidgetsPanelView : UIView
         var badge = Badge(offers.Transform);
         var bonuses = FixedButton(main, "BonusesButton", "Icon/Hourglass", BonusesTerm, SkinColor.Green);
         var items = UIBuild.Node("Items", main);
-        items.SizeDelta = new Vector2(92f, 290f);
+        items.SizeDelta = new Vector2(92f, 250f);
         var list = items.SceneObject.AddComponent<VerticalLayoutGroup>();
         list.Spacing = 6f;
         list.ChildAlignment = TextAlignment.Top;

@@ -3,6 +3,7 @@ using GameLib.Client.Finance.UI;
 using GameLib.UI;
 using Platform;
 using Platform.Scenes;
+using Platform.Tweens;
 using Platform.UI;
 using Platform.UI.Controls;
 using Color = Platform.Color;
@@ -18,10 +19,15 @@ public sealed class OfferWidget : SceneBehaviour
     [SerializeField] private SceneObject? _activeBg;
     [SerializeField] private SceneObject? _badge;
     [SerializeField] private float _scalingFactor = 25f;
+    [SerializeField] private float _scaleDuration = 0.25f;
+    [SerializeField] private Ease _ease = Ease.OutBack;
     private Vector2 _size;
     private Action? _select;
+    private bool _selected;
+    private TweenHandle _tween;
 
-    public bool Selected => _activeBg?.ActiveSelf ?? false;
+    /// <summary>Whether this is the selected tab; its gold background shows once it has grown.</summary>
+    public bool Selected => _selected;
 
     public bool BadgeShown => _badge?.ActiveSelf ?? false;
 
@@ -56,16 +62,25 @@ public sealed class OfferWidget : SceneBehaviour
 
     public void UpdateBadge(bool active) => _badge?.SetActive(active);
 
+    /// <summary>The selected tab grows by the scaling factor with the configured ease and then shows its gold
+    /// background; a tab left shrinks back linearly and then hides it. The caption changes at once. The window pauses
+    /// the game, so the tweens run on real time.</summary>
     public void UpdateSelected(bool selected)
     {
+        _selected = selected;
+        _tween.Kill();
         var rect = RectTransform.Of(SceneObject);
-        rect.SizeDelta = selected ? new Vector2(_size.X, _size.Y + _scalingFactor) : _size;
-        _activeBg?.SetActive(selected);
+        var size = selected ? new Vector2(_size.X, _size.Y + _scalingFactor) : _size;
+        var tween = rect.TweenSizeDelta(size, _scaleDuration).SetEase(selected ? _ease : Ease.Linear).SetUpdate(true)
+            .OnComplete(() => _activeBg?.SetActive(selected));
+        _tween = tween.Handle;
         if (_caption != null)
             _caption.Color = selected ? Color.White : new Color(1f, 1f, 1f, 0.7f);
     }
 
     public void Reset() => _select = null;
+
+    protected override void OnDestroy() => _tween.Kill();
 
     /// <summary>A 150 x 84 tab: the icon left of the caption, a red badge at the top right.</summary>
     public static OfferWidget Build(Transform? parent)
@@ -75,6 +90,7 @@ public sealed class OfferWidget : SceneBehaviour
         var active = RewardUIKit.Skinned("ActiveBg", root, 150f, 84f, Skin.Badge(SkinColor.Gold));
         StretchToParent(idle.RectTransform);
         StretchToParent(active.RectTransform);
+        active.SceneObject.SetActive(false);
         var icon = RewardUIKit.Skinned("Icon", root, 48f, 48f, "Icon/Crown", -42f, 2f);
         icon.PixelsPerUnitMultiplier = 1f;
         var caption = RewardUIKit.Label("Caption", root, 90f, 60f, 21f, Color.White, 22f, 2f);
@@ -108,7 +124,12 @@ public sealed class GeneralOfferView : UIPopupView
     [SerializeField] private Image? _rightShadow;
     [SerializeField] private float _scrollRectHorizontalThresholdMax = 1f;
     [SerializeField] private float _scrollRectHorizontalThresholdMin = 0.01f;
+    [SerializeField] private float _fadingDuration = 0.6f;
+
+    // the shadows are plain strips over the row's ends, so a shown one is translucent
+    public const float ShownShadowAlpha = 0.3f;
     private readonly List<OfferWidget> _widgets = new();
+    private TweenHandle _shadowTween;
     private readonly Stack<OfferWidget> _pool = new();
 
     public IReadOnlyList<OfferWidget> Widgets => _widgets;
@@ -174,14 +195,26 @@ public sealed class GeneralOfferView : UIPopupView
             _title.Value = title;
     }
 
+    /// <summary>Fades each end's shadow in while there is more of the row beyond that end, out otherwise.</summary>
     public void ArrangeShadows()
     {
         var p = _scrollRect?.HorizontalNormalizedPosition ?? 0f;
         var scrollable = _scrollContent != null && _scrollRect != null && _scrollContent.SizeDelta.X > _scrollRect.Viewport.SizeDelta.X + 1f;
-        if (_leftShadow != null)
-            _leftShadow.Enabled = scrollable && p > _scrollRectHorizontalThresholdMin;
-        if (_rightShadow != null)
-            _rightShadow.Enabled = scrollable && p < _scrollRectHorizontalThresholdMax;
+        _shadowTween.Kill();
+        if (_leftShadow == null || _rightShadow == null)
+            return;
+        var sequence = Platform.Engine.Current.Tweens.Sequence()
+            .Append(_leftShadow.TweenAlpha(scrollable && p > _scrollRectHorizontalThresholdMin ? ShownShadowAlpha : 0f, _fadingDuration))
+            .Join(_rightShadow.TweenAlpha(scrollable && p < _scrollRectHorizontalThresholdMax ? ShownShadowAlpha : 0f, _fadingDuration))
+            .SetUpdate(true);
+        _shadowTween = sequence.Handle;
+    }
+
+    protected override void OnDestroy()
+    {
+        _shadowTween.Kill();
+        _scrollRect?.OnValueChanged.RemoveAllListeners();
+        base.OnDestroy();
     }
 
     /// <summary>A 520 x 900 popup: the title on its ribbon, the tab row under it, the content area below.</summary>
@@ -211,8 +244,9 @@ public sealed class GeneralOfferView : UIPopupView
         var fitter = content.SceneObject.AddComponent<ContentSizeFitter>();
         fitter.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
         scroll.Content = content;
-        var left = RewardUIKit.Image("LeftShadow", window, 24f, 110f, new Color(0f, 0f, 0f, 0.25f), -width / 2f + 32f, height / 2f - 110f);
-        var right = RewardUIKit.Image("RightShadow", window, 24f, 110f, new Color(0f, 0f, 0f, 0.25f), width / 2f - 32f, height / 2f - 110f);
+        // the shadows start faded out; their alpha is what the scroll position fades them to
+        var left = RewardUIKit.Image("LeftShadow", window, 24f, 110f, new Color(0.16f, 0.1f, 0.05f, 0f), -width / 2f + 32f, height / 2f - 110f);
+        var right = RewardUIKit.Image("RightShadow", window, 24f, 110f, new Color(0.16f, 0.1f, 0.05f, 0f), width / 2f - 32f, height / 2f - 110f);
         var contentRoot = RewardUIKit.Box("ContentRoot", window, width - 20f, height - 200f, 0f, -80f);
         var view = parts.Root.SceneObject.AddComponent<GeneralOfferView>();
         view.Configure(parts.Closeable, window, parts.Shade);

@@ -44,10 +44,7 @@ public sealed class PrivacyPolicyView : UIPopupView
     {
         // the window is made before any scene context could inject it: it takes the run's localisation itself
         if (ShowDialogExtension.Localizer is { } localizer)
-        {
-            foreach (var text in SceneObject.GetComponentsInChildren<LocalizedText>(includeInactive: true))
-                text.Construct(localizer);
-        }
+            LocalizedText.ConstructAll(SceneObject, localizer);
         _btPrivacyPolicy?.OnClick.AddListener(() => ClickPrivacyPolicy?.Invoke());
         _btLicenseAgreement?.OnClick.AddListener(() => ClickLicenseAgreement?.Invoke());
         if (_acceptButton != null)

@@ -104,11 +104,13 @@ public sealed class AvatarIcon : BaseMaterialLoader
     }
 
     // the sprite's region of its atlas, in the 0..1 coordinates a raw image takes
-    private static Rect UvOf(Platform.Assets.Sprite sprite)
+    /// <summary>The sprite's part of its atlas as a raw image's UV rectangle: atlas rectangles count from the top,
+    /// UV rectangles from the bottom.</summary>
+    public static Rect UvOf(Platform.Assets.Sprite sprite)
     {
         var width = Math.Max(1, sprite.Texture.Width);
         var height = Math.Max(1, sprite.Texture.Height);
-        return new Rect(sprite.Rect.X / width, sprite.Rect.Y / height, sprite.Rect.Width / width, sprite.Rect.Height / height);
+        return new Rect(sprite.Rect.X / width, (height - sprite.Rect.Y - sprite.Rect.Height) / height, sprite.Rect.Width / width, sprite.Rect.Height / height);
     }
 }
 

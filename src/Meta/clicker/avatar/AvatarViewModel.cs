@@ -94,9 +94,9 @@ public sealed class AvatarItemsHandler : IAvatarItemsHandler
                 m_isSelected = rememberedItems.TryGetValue(part, out var selected) && selected == id,
             });
         }
+        // one batch: the item grids redraw once per update, not once per item
         avatarItems.Clear();
-        foreach (var full in list)
-            avatarItems.Add(full);
+        avatarItems.AddRange(list);
     }
 
     public void SelectItem(AvatarSelectItemData data)

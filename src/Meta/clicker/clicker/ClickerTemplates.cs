@@ -43,6 +43,7 @@ public static class ClickerTemplates
         screen.m_figureStandIn = standIn.SceneObject;
         var tap = Panel("TapButton", area.Transform, Color.White.WithAlpha(0f));
         tap.RectTransform.StretchToParent();
+        TutorialTemplates.Highlight(area, TutorialConstants.CLICKER_TUTORIAL_ID, "tap_clicker");
         var handle = area.SceneObject.AddComponent<ClickHandleComponent>();
         handle.m_clickButton = tap.SceneObject.AddComponent<Button>();
         handle.m_clickButton.TintByState = false;
@@ -61,6 +62,8 @@ public static class ClickerTemplates
         BuildGeneratorButton(window.Transform, 420f);
         BuildFastRewardButton(window.Transform, 740f);
         BuildX2Button(window.Transform, 1060f);
+        // the column left of the figure: collections and merge above, the wardrobe last
+        BuildWardrobeButton(window.Transform, 1060f);
         return screen;
     }
 
@@ -139,6 +142,16 @@ public static class ClickerTemplates
         view.m_progressFiller = fill;
         view.m_imagesToGreyScale.Add(face);
         view.m_tooltipButton = Lock(face.Transform);
+    }
+
+    // the way into the wardrobe, opposite the feature column; the avatar tutorial's first step is this tap
+    private static void BuildWardrobeButton(Transform parent, float top)
+    {
+        var (button, _, _) = Tile("WardrobeButton", parent, -ColumnX, top, SkinColor.Blue, "Icon/Crown", "ui_clicker_wardrobe");
+        var open = button.SceneObject.AddComponent<SimpleUIButton>();
+        open.Set(Controllers.AVATAR_CONTROLLER, Windows.AVATAR_CUSTOMIZATION_SCREEN);
+        open.m_tutorStepsToFinish.Add("open_avatar");
+        TutorialTemplates.Highlight(RectTransform.Of(button.SceneObject), TutorialConstants.AVATAR_TUTORIAL_ID, "open_avatar");
     }
 
     private static void BuildFastRewardButton(Transform parent, float top)

@@ -24,10 +24,18 @@ public static class GachaTemplates
         ("regular", "Icon/Chest"), ("adv", "Icon/Video"), ("rare", "Icon/Crystal"), ("epic", "Icon/Gem"), ("avatarRegularGacha", "Icon/Crown"),
     ];
 
+    // the badge node of each chest of the carousel
+    private static readonly (string key, IndicatorNodesEnum node)[] BadgeNodes =
+    [
+        ("regular", IndicatorNodesEnum.REGULAR_GACHA_NODE), ("free", IndicatorNodesEnum.FREE_GACHA_NODE), ("adv", IndicatorNodesEnum.ADV_GACHA_NODE),
+        ("rare", IndicatorNodesEnum.RARE_GACHA_NODE), ("epic", IndicatorNodesEnum.EPIC_GACHA_NODE), ("avatarRegularGacha", IndicatorNodesEnum.AVATAR_GACHA_NODE),
+    ];
+
     public static IEnumerable<BaseWindow> BuildScreens(Transform parent)
     {
         yield return BuildGachaScreen(parent);
         yield return BuildRewardsScreen(parent);
+        yield return BuildChestScreen(parent);
     }
 
     private static (SimpleUIWindow window, RectTransform rect) Window(string name, Transform parent, Windows key)
@@ -102,11 +110,81 @@ public static class GachaTemplates
         freeView.m_canBePressedInTutorial = true;
         freeView.m_tutorialEnableStates.Add("open_chest");
         view.m_openFreeButton = freeView;
+        TutorialTemplates.Highlight(RectTransform.Of(free.SceneObject), TutorialConstants.GACHA_TUTORIAL_ID, "open_chest");
+        TutorialTemplates.StartOn(window, TutorialConstants.GACHA_TUTORIAL_ID);
         view.m_openAdvButton = AdButton(rect.Transform);
 
         Caption("BackButton", rect.Transform, "ui_gacha_back", SkinColor.Blue, 0f, 2150f, 560f, 170f)
             .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.MENU_CONTROLLER, Windows.CLICKER_SCREEN);
         return window;
+    }
+
+    /// <summary>The chest-opening stage alone: the chest in the scene behind it and the skip button.</summary>
+    public static BaseWindow BuildChestScreen(Transform parent)
+    {
+        var (window, rect) = Window("GachaChestScreen", parent, Windows.GACHA_CHEST_SCREEN);
+        Title(rect, "ui_gacha_title", SkinColor.Purple);
+        var view = rect.SceneObject.AddComponent<GachaChestScreenView>();
+        view.m_skipButton = Caption("SkipButton", rect.Transform, "ui_gacha_skip", SkinColor.Blue, 0f, 2150f, 560f, 170f);
+        return window;
+    }
+
+    /// <summary>The drop chances of the selected gacha: a row per rarity with its colour, name and chance.</summary>
+    public static BaseWindow BuildInfoPopup(Transform parent)
+    {
+        const float rowHeight = 110f;
+        const float baseHeight = 320f;
+        var (popup, card) = MetaPopupTemplates.Popup<GachaInfoPopup>("GachaInfoPopup", parent, Controllers.POPUPS_CONTROLLER, Windows.GACHA_INFO_POPUP,
+            baseHeight + 5 * rowHeight);
+        popup.m_popupRectTransform = card;
+        popup.m_basePopupHeight = baseHeight;
+        popup.m_spaceBetweenElements = 14f;
+        var ribbon = Skin.Image("Ribbon", card.Transform, Skin.Ribbon(SkinColor.Purple));
+        ribbon.RaycastTarget = false;
+        ribbon.RectTransform.AnchorMin = ribbon.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        ribbon.RectTransform.SizeDelta = new Vector2(760f, 170f);
+        ribbon.RectTransform.AnchoredPosition = new Vector2(0f, -20f);
+        var title = MetaPopupTemplates.Localised("Title", ribbon.Transform, "ui_gacha_infoTitle", 60f, Color.White, 14f, 110f);
+        title.SceneObject.GetComponent<Text>()!.FontStyle = FontStyle.Bold;
+        var holder = Node("Rows", card.Transform);
+        holder.AnchorMin = holder.AnchorMax = new Vector2(0.5f, 1f);
+        holder.Pivot = new Vector2(0.5f, 1f);
+        holder.SizeDelta = new Vector2(820f, 5 * rowHeight);
+        holder.AnchoredPosition = new Vector2(0f, -220f);
+        var layout = holder.SceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = popup.m_spaceBetweenElements;
+        layout.ChildForceExpandHeight = false;
+        popup.m_rarityInfoHolder = holder.Transform;
+        popup.m_holderRectTransform = holder;
+        popup.m_rarityPref = BuildRarityRow(rowHeight);
+        return popup.SceneObject.GetComponent<BaseWindow>()!;
+    }
+
+    private static GachaRarityInfoElement BuildRarityRow(float height)
+    {
+        var root = SceneObject.CreateTemplate("RarityRow");
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(820f, height);
+        var row = root.AddComponent<GachaRarityInfoElement>();
+        row.m_layoutElement = root.AddComponent<LayoutElement>();
+        row.m_layoutElement.PreferredHeight = height;
+        var back = Skin.Image("Back", root.Transform, Skin.Rounded);
+        back.Color = Skin.Ink.WithAlpha(0.08f);
+        back.RectTransform.StretchToParent();
+        // a plain disc takes the rarity's colour as it is
+        var gem = Skin.Icon("Colour", root.Transform, Skin.Circle);
+        Centered(gem.RectTransform, -340f, 0f, 64f, 64f);
+        row.m_icon = gem;
+        var name = Label("Name", root.Transform, "", 50f, Skin.Ink, TextAlignment.Left, wordWrapping: false);
+        name.FontStyle = FontStyle.Bold;
+        Centered(name.RectTransform, -20f, 0f, 520f, 80f);
+        var locale = name.SceneObject.AddComponent<QVLocalisedTmpText>();
+        locale.m_text = name;
+        row.m_labelText = locale;
+        var percent = Label("Percent", root.Transform, "", 50f, Skin.Ink, TextAlignment.Right, wordWrapping: false);
+        percent.FontStyle = FontStyle.Bold;
+        Centered(percent.RectTransform, 300f, 0f, 180f, 80f);
+        row.m_percentText = percent;
+        return row;
     }
 
     // one balance of the header: its icon and amount in a dark pill
@@ -190,6 +268,25 @@ public static class GachaTemplates
         item.m_disableObject = dim.SceneObject;
         foreach (var (key, icon) in Banners)
             item.m_banners.Add(new GachaCarouselImage { m_gachaId = key, m_bannerAssetPath = icon });
+        // the chest's badge: the gacha's node under the hub's gacha node, lit by the indicator view model
+        var badge = Node("Badge", content.Transform);
+        badge.AnchorMin = badge.AnchorMax = badge.Pivot = new Vector2(1f, 1f);
+        badge.SizeDelta = new Vector2(64f, 64f);
+        badge.AnchoredPosition = new Vector2(10f, 10f);
+        var view = badge.SceneObject.AddComponent<IndicatorView>();
+        view.m_isNeedInit = true;
+        view.m_orderedTreeIndicatorsPath.AddRange([IndicatorNodesEnum.HUB_NODE, IndicatorNodesEnum.BASE_GACHA_NODE]);
+        var mark = Skin.Image("Mark", badge.Transform, Skin.Badge(SkinColor.Red));
+        mark.RaycastTarget = false;
+        mark.RectTransform.StretchToParent();
+        var bang = Label("Bang", mark.Transform, "!", 44f, Color.White, TextAlignment.Center, wordWrapping: false);
+        bang.FontStyle = FontStyle.Bold;
+        bang.RectTransform.StretchToParent();
+        view.m_indicatorObject = mark.SceneObject;
+        mark.SceneObject.SetActive(false);
+        item.m_indicators.Add(view);
+        foreach (var (key, node) in BadgeNodes)
+            item.m_indicatorsNodes.Add(new GachaCarouselIndicator { m_gachaId = key, m_orderedTreeIndicatorsPath = [node] });
         rect.SceneObject.SetActive(false);
         return item;
     }

@@ -168,8 +168,8 @@ public sealed class GameItemView : SceneBehaviour
         m_openGameButton?.OnClick.AddListener(OpenGameTap);
         if (m_rewardButton != null)
         {
-            m_rewardButton.onLongClickStarted += () => m_bubbleRewardView?.SetVisibility(true);
-            m_rewardButton.onLongClickFinished += () => m_bubbleRewardView?.SetVisibility(false);
+            m_rewardButton.onLongClick.AddListener(() => m_bubbleRewardView?.SetVisibility(true));
+            m_rewardButton.onLongClickFinished.AddListener(() => m_bubbleRewardView?.SetVisibility(false));
         }
         m_statusSubscriptions.Clear();
         if (gamesViewModel != null)

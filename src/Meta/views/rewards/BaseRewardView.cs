@@ -91,8 +91,8 @@ public abstract class BaseRewardView : SceneBehaviour
         m_claimButton?.OnClick.AddListener(ClaimButtonAction);
         if (m_longClickButton != null)
         {
-            m_longClickButton.onLongClickStarted += () => ChangeRewardBubbleVisibility(true);
-            m_longClickButton.onLongClickFinished += () => ChangeRewardBubbleVisibility(false);
+            m_longClickButton.onLongClick.AddListener(() => ChangeRewardBubbleVisibility(true));
+            m_longClickButton.onLongClickFinished.AddListener(() => ChangeRewardBubbleVisibility(false));
         }
         rewardHolderView.currentDisplayedExp.Subscribe(_ => RedrawState()).AddTo(m_subscriptions);
     }

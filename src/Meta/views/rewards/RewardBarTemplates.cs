@@ -89,6 +89,8 @@ public static class RewardBarTemplates
         view.m_claimButton = rect.SceneObject.AddComponent<Button>();
         view.m_buttonAnimator = view.m_rewardAnimator;
         view.m_longClickButton = rect.SceneObject.AddComponent<LongClickButton>();
+        // a box's preview comes at a short hold: the bar's boxes are small and a tap claims
+        view.m_longClickButton.m_clickDuration = 0.25f;
         var percent = Label("Percent", rect.Transform, "", 30f, Skin.Cream, TextAlignment.Center, wordWrapping: false);
         percent.FontStyle = FontStyle.Bold;
         Centered(percent.RectTransform, 0f, -BOX_SIZE / 2f - 22f, 140f, 44f);

@@ -35,6 +35,19 @@ public sealed class TimelineHelper : SceneBehaviour
         Play(m_openTimeline, OnOpenStopped, openFinishedEvent);
     }
 
+    /// <summary>Opens unless already open; what the shared open events of headers and containers do.</summary>
+    public void OpenIfClosed()
+    {
+        if (!opened)
+            Open();
+    }
+
+    public void CloseIfOpen()
+    {
+        if (opened)
+            Close();
+    }
+
     public void Close()
     {
         closeStartEvent.Invoke();
@@ -118,17 +131,9 @@ public sealed class HeaderView : SceneBehaviour
         m_gachaSubscription = m_gachaViewModel?.currentGacha.Subscribe(OnGachaChanged);
     }
 
-    public void Open()
-    {
-        if (m_timelineHelper != null && !m_timelineHelper.opened)
-            m_timelineHelper.Open();
-    }
+    public void Open() => m_timelineHelper?.OpenIfClosed();
 
-    public void Close()
-    {
-        if (m_timelineHelper != null && m_timelineHelper.opened)
-            m_timelineHelper.Close();
-    }
+    public void Close() => m_timelineHelper?.CloseIfOpen();
 
     private void OnGachaChanged(FullGachaData? gacha)
     {

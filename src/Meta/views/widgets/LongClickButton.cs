@@ -4,46 +4,52 @@ using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Meta.Views;
 
-/// <summary>A control held down: after the hold time it reports the hold, and the release when the finger lifts.</summary>
-public sealed class LongClickButton : SceneBehaviour, IPointerDownHandler, IPointerUpHandler
+/// <summary>A control held down: after the hold time it reports the hold, once per press, and the release when the
+/// finger lifts or leaves it. A release before the hold time reports nothing.</summary>
+public sealed class LongClickButton : SceneBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
-    [SerializeField] public float m_holdTime = 0.25f;
+    [SerializeField] public float m_clickDuration = 2f;
+    [SerializeField] public UIEvent m_onLongClick = new();
+    [SerializeField] public UIEvent m_onLongClickFinished = new();
 
-    private bool m_isDown;
-    private bool m_isHolding;
-    private float m_heldFor;
+    private bool m_clicked;
+    private bool m_clicking;
+    private float m_totalDownTime;
 
-    public event Action? onLongClickStarted;
+    public UIEvent onLongClick => m_onLongClick;
 
-    public event Action? onLongClickFinished;
+    public UIEvent onLongClickFinished => m_onLongClickFinished;
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        m_isDown = true;
-        m_heldFor = 0f;
+        m_totalDownTime = 0f;
+        m_clicking = true;
     }
 
     public void OnPointerUp(PointerEventData eventData) => Release();
 
+    public void OnPointerExit(PointerEventData eventData) => Release();
+
     protected override void Update()
     {
-        if (!m_isDown || m_isHolding)
+        if (!m_clicking)
             return;
-        m_heldFor += PlatformEngine.Current.Time.UnscaledDeltaTime;
-        if (m_heldFor < m_holdTime)
+        m_totalDownTime += PlatformEngine.Current.Time.UnscaledDeltaTime;
+        if (m_totalDownTime < m_clickDuration)
             return;
-        m_isHolding = true;
-        onLongClickStarted?.Invoke();
+        m_clicked = true;
+        m_clicking = false;
+        m_onLongClick.Invoke();
     }
 
     protected override void OnDisable() => Release();
 
     private void Release()
     {
-        m_isDown = false;
-        if (!m_isHolding)
+        m_clicking = false;
+        if (!m_clicked)
             return;
-        m_isHolding = false;
-        onLongClickFinished?.Invoke();
+        m_clicked = false;
+        m_onLongClickFinished.Invoke();
     }
 }

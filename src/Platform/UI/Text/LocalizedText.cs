@@ -37,6 +37,15 @@ public class LocalizedText : SceneBehaviour, ILocalizable
             Register();
     }
 
+    /// <summary>Gives <paramref name="localizer"/> to every localised text under <paramref name="root"/>, hidden ones
+    /// too: for views made after their scene was injected, or outside any scene context.</summary>
+    public static void ConstructAll(SceneObject root, Localizer localizer)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var text in root.GetComponentsInChildren<LocalizedText>(includeInactive: true))
+            text.Construct(localizer);
+    }
+
     /// <summary>Shows <paramref name="term"/> formatted with <paramref name="inserts"/> ({0}, {1}, ...).</summary>
     public void SetTerm(string? term, params object?[] inserts)
     {

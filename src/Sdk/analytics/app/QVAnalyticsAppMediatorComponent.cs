@@ -30,14 +30,30 @@ public sealed class QVAnalyticsAppMediatorComponent : SceneBehaviour
 
     protected override void Start() => ApplicationStart();
 
+    // the desktop reports a pause when the window is minimised or loses focus, and a resume when it comes back
     protected override void OnApplicationPause(bool paused)
     {
         if (paused == m_pauseStatus)
             return;
         m_pauseStatus = paused;
-        if (!m_registerAppPause)
-            return;
-        LogSystemEvent(paused ? SystemEventTypes.APP_DISABLE : SystemEventTypes.APP_ENABLE, null);
+        if (paused)
+            PauseSession();
+        else
+            ResumeSession();
+    }
+
+    /// <summary>The application went to the background: its instance records "app_disable" (and writes its file).</summary>
+    public void PauseSession()
+    {
+        if (m_registerAppPause)
+            LogSystemEvent(SystemEventTypes.APP_DISABLE, null);
+    }
+
+    /// <summary>The application came back: its instance records "app_enable" (and reads its file again).</summary>
+    public void ResumeSession()
+    {
+        if (m_registerAppPause)
+            LogSystemEvent(SystemEventTypes.APP_ENABLE, null);
     }
 
     protected override void OnApplicationQuit() => LogSystemEvent(SystemEventTypes.APP_EXIT, null);

@@ -298,7 +298,9 @@ public sealed class BattlerScreen : UIScreen, ITickable, IInitializable, ITutori
             return null;
         foreach (var attack in _attacks)
         {
-            if (attack.Has<BCanAttackUltaTag>() && attack.GetEntity<BManagerEntityRef>()?.GetManagerDef() is { } definition)
+            // only the player's team has cards to tap; an enemy's ready ultimate is none of the tutorial's business
+            if (attack.Has<BCanAttackUltaTag>() && GameLib.Client.Tutorial.Catalogue.UltaAttackCanBeApplied.IsFriendlyUlta(attack)
+                && attack.GetEntity<BManagerEntityRef>()?.GetManagerDef() is { } definition)
                 return _view.GetManagerCardTransform(definition.Id);
         }
         EngineLog.Error("There is no manager with ulta that can be applied");

@@ -19,6 +19,7 @@ public sealed class BattlerModesView : UIPopupView
     public const string TitleViewTerm = "Window/BattlerModesView/Title";
     public const string TowerTitleTerm = "Window/InfiniteTower/Title";
     public const string StartBattleButtonTerm = "Window/InfiniteTower/StartBattleButton";
+    public const string NoTeamTerm = "Window/InfiniteTower/NoTeam";
 
     [SerializeField] private InfiniteTowerFarmingWidget _farmingWidget = null!;
     [SerializeField] private HeadHuntingWidget _headHuntingWidget = null!;
@@ -177,8 +178,10 @@ public sealed class BattlerModesView : UIPopupView
             Burst("Ult2", new Color(1f, 0.95f, 0.45f, 1f), 8f),
         ];
         var hit = Burst("Hit", new Color(1f, 0.35f, 0.3f, 1f), 9f);
+        var hint = EventUIKit.TermLabel("NoTeam", area, NoTeamTerm, 440f, 90f, 24f, 0f, 0f);
+        hint.SceneObject.SetActive(false);
         var widget = area.SceneObject.AddComponent<FakeFightWidget>();
-        widget.Configure(left, right, attacks, ults, hit);
+        widget.Configure(left, right, attacks, ults, hit, hint.SceneObject);
         return widget;
     }
 
@@ -218,7 +221,9 @@ public sealed class UpgradeItemDescriptionView : UIPopupView
     public static UpgradeItemDescriptionView Build(Transform? parent)
     {
         var parts = RewardUIKit.Popup("UpgradeItemDescriptionView", parent, 480f, 380f, titleWidget: true);
-        var description = RewardUIKit.Label("Description", parts.Window, 420f, 220f, 26f, RewardUIKit.Ink, 0f, -20f);
+        // what the farm gathers, above the words on it
+        RewardUIKit.Skinned("Currency", parts.Window, 96f, 96f, "Resource/UpgradeCurrency", 0f, 60f);
+        var description = RewardUIKit.Label("Description", parts.Window, 420f, 150f, 26f, RewardUIKit.Ink, 0f, -70f);
         description.WordWrapping = true;
         var view = parts.Root.SceneObject.AddComponent<UpgradeItemDescriptionView>();
         view.Configure(parts.Closeable, parts.Window, parts.Shade, null, parts.TitleWidget);

@@ -109,6 +109,7 @@ public sealed class FakeFightController : IFakeFightController
             strongest.Add(manager);
         var players = strongest.OrderByDescending(m => _managerParamController.GetPower(m, true)).Take(TeamSize)
             .OrderBy(m => _managerParamController.GetHealth(m)).ToList();
+        widget.SetEmptyHintVisible(players.Count == 0);
         if (players.Count == 0)
             return;
         var playerCards = new List<ManagerCardContainer>(players.Count);

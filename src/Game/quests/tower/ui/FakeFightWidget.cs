@@ -19,6 +19,7 @@ public sealed class FakeFightWidget : SceneBehaviour
     [SerializeField] private ParticleSystem[] _attacks = [];
     [SerializeField] private ParticleSystem[] _ults = [];
     [SerializeField] private ParticleSystem _hit = null!;
+    [SerializeField] private SceneObject? _emptyHint;
 
     /// <summary>The player's places, in team order.</summary>
     public Transform[] LTeam => _lTeam;
@@ -34,8 +35,13 @@ public sealed class FakeFightWidget : SceneBehaviour
 
     public ParticleSystem Hit => _hit;
 
-    public void Configure(Transform[] lTeam, Transform[] rTeam, ParticleSystem[] attacks, ParticleSystem[] ults, ParticleSystem hit)
+    /// <summary>Shown in place of the fight while the player has no manager to fight with.</summary>
+    public void SetEmptyHintVisible(bool visible) => _emptyHint?.SetActive(visible);
+
+    public void Configure(Transform[] lTeam, Transform[] rTeam, ParticleSystem[] attacks, ParticleSystem[] ults, ParticleSystem hit,
+        SceneObject? emptyHint = null)
     {
+        _emptyHint = emptyHint;
         _lTeam = lTeam;
         _rTeam = rTeam;
         _attacks = attacks;

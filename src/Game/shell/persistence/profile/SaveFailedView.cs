@@ -28,10 +28,7 @@ public sealed class SaveFailedView : UIPopupView
     {
         // made on demand outside any scene context: it takes the run's localisation itself
         if (ShowDialogExtension.Localizer is { } localizer)
-        {
-            foreach (var text in SceneObject.GetComponentsInChildren<LocalizedText>(includeInactive: true))
-                text.Construct(localizer);
-        }
+            LocalizedText.ConstructAll(SceneObject, localizer);
         if (_okButton != null)
             _okButton.Click += () => OkClick?.Invoke();
     }

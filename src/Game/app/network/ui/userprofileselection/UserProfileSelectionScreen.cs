@@ -41,12 +41,7 @@ public sealed class UserProfileSelectionScreen : UIScreen<UserProfileSelectionSc
         if (view.SceneObject.Parent?.SceneObject.ActiveInHierarchy != true && _uiRoot.Get is { } root)
             view.SceneObject.SetParent(root.SystemLayer, worldPositionStays: false);
         if (LocalizationHelper.Localizer is { } localizer)
-        {
-            var labels = new List<LocalizedText>();
-            view.SceneObject.GetComponentsInChildren(labels, includeInactive: true);
-            foreach (var label in labels)
-                label.Construct(localizer);
-        }
+            LocalizedText.ConstructAll(view.SceneObject, localizer);
         view.SetProfiles(args.Remote, args.Local);
         view.SelectData = picked =>
         {

@@ -1,0 +1,114 @@
+using Client.Mission.UI;
+using GameLib.Client.Ecs;
+using GameLib.Client.Tutorial;
+using GameLib.Client.Tutorial.Components;
+using GameLib.UI;
+using Platform;
+using Platform.Logging;
+using QEcs.Context;
+using Platform.Composition;
+using Platform.Frames;
+using VarnickManor.Desktop.Bot;
+
+namespace VarnickManor.Desktop;
+
+/// <summary>
+/// A feature chapter of the tutorial played from the real start as a player past the opening chapter meets it: the
+/// battle-modes button tapped for the tower chapter, or the second mission reached for the chest chapter. The driver
+/// taps the chapter's texts and arrowed holes at a reader's pace, so a screenshot at a chosen frame shows its dialogue,
+/// its arrow or its tooltip.
+/// </summary>
+internal static class TutorialChapterScenes
+{
+    // frames between two taps: a line read, a button found
+    private const int Pace = 150;
+
+    public static bool Handles(string? scene) => scene is DesktopOptions.TutorialTowerScene or DesktopOptions.TutorialChestScene;
+
+    public static void Drive(string scene)
+    {
+        var stage = 0;
+        var wait = 0;
+        var pressed = false;
+        Task? pending = null;
+        Engine.Current.Loop.Register(FramePhase.Update, () =>
+        {
+            // a tap is a press and, a frame later, its release
+            if (pressed)
+            {
+                Engine.Current.Input.ReleaseFinger(PlayBot.Finger);
+                pressed = false;
+            }
+            if (ShopScenes.MissionUp() is not var (mission, screens) || pending is { IsCompleted: false } || --wait > 0)
+                return;
+            switch (stage)
+            {
+                case 0:
+                    // the opening chapter has started: leave it as its end leaves the profile
+                    if (!mission.Resolve<GameLib.Client.Tutorial.ITutorialStepController>().HasActiveStep)
+                        return;
+                    pending = PastOpeningChapterAsync(mission);
+                    stage = 1;
+                    return;
+                case 1:
+                    if (screens.TopScreen is not MainScreen)
+                    {
+                        if (screens.TopScreen is { } top && !screens.IsAnyAnimInProgress)
+                            screens.HideAsync(top.GetType()).Forget();
+                        wait = 30;
+                        return;
+                    }
+                    Engine.Current.Log.Info("[Desktop] Meeting the " + scene + " chapter");
+                    if (scene == DesktopOptions.TutorialTowerScene)
+                        mission.Resolve<MainView>().BottomButtons[(int)MainView.BottomButtonType.Tower].TryClick();
+                    else
+                        mission.Resolve<Client.Mission.Contracts.IMissionChangeController>().ChangeMissionAsync(new GameLib.DbFramework.Types.DbEntityId("2")).Forget();
+                    stage = 2;
+                    wait = Pace;
+                    return;
+                default:
+                    pressed = Advance(mission);
+                    if (!pressed)
+                        CloseOtherPopup(screens);
+                    wait = Pace;
+                    return;
+            }
+        });
+    }
+
+    private static async Task PastOpeningChapterAsync(DependencyContainer mission)
+    {
+        var controller = mission.Resolve<ITutorialController>();
+        await controller.CompleteAllTutorialAsync();
+        using (var change = mission.Resolve<GameContext>().Change<CPassedTutorialSteps, List<int>>())
+            change.Value = [1, 2, 3, 4, 5, 6, 7, 8];
+        await controller.StartAsync();
+    }
+
+    // what the game offers meanwhile (the day's bonus, an offer) is closed, as a player would; the chapters' screens stay
+    private static readonly string[] Kept = ["Tutorial", "MainScreen", "BankScreen", "BattlerModesScreen", "HeadHuntingScreen", "OpenChest"];
+
+    private static void CloseOtherPopup(IScreenManager screens)
+    {
+        if (screens.IsAnyAnimInProgress || screens.TopScreen is not { } top || Kept.Any(k => top.GetType().Name.Contains(k, StringComparison.Ordinal)))
+            return;
+        screens.HideAsync(top.GetType()).Forget();
+    }
+
+    // the arrowed hole of a locked screen first, else the text of a dialogue or tooltip waiting for a tap
+    private static bool Advance(DependencyContainer mission)
+    {
+        var engine = Engine.Current;
+        var targets = new List<BotTarget>();
+        new UITargetFinder(engine.UI, engine.EventSystem).Find(engine.Window.Width, engine.Window.Height, targets);
+        var locked = mission.Resolve<IScreenLocker>().IsLocked;
+        var target = targets.FirstOrDefault(t => locked
+            ? t.Label.Contains("redirect", StringComparison.Ordinal)
+            : t.Label.Contains("backdrop", StringComparison.Ordinal) || t.Label.Contains("tap area", StringComparison.Ordinal));
+        if (target.Object == null)
+            return false;
+        engine.Input.MouseAsTouch = false;
+        engine.Input.PressFinger(PlayBot.Finger, target.Point);
+        return true;
+    }
+}

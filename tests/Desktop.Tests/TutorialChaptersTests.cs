@@ -1,0 +1,223 @@
+using Client.Battler.Presentation.UI;
+using Client.Core;
+using Client.HeadHunting.Components;
+using Client.HeadHunting.UI;
+using Client.Managers.Components;
+using Client.Mission.UI;
+using Client.Tower;
+using GameLib.Client.Core;
+using GameLib.Client.Ecs;
+using GameLib.Client.Tutorial;
+using GameLib.Client.Tutorial.Components;
+using GameLib.Client.Tutorial.UI;
+using GameLib.UI;
+using Platform.Composition;
+using Platform.Frames;
+using Platform.Testing;
+using QEcs.Context;
+using VarnickManor.Desktop.Bot;
+using Xunit;
+
+namespace VarnickManor.Desktop.Tests;
+
+/// <summary>
+/// The tutorial's feature chapters as a player past the opening chapter meets them, played through the input path a
+/// finger takes: dialogues and tooltips are tapped through, and a locked screen lets through only the arrowed hole.
+/// </summary>
+public sealed class TutorialChaptersTests : IDisposable
+{
+    private readonly string _data = TestEngine.NewTemporaryDirectory();
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [Fact]
+    public void The_battle_modes_tap_opens_the_tower_then_head_hunting_chapter_and_the_first_fight_teaches_line_up_and_ultimate()
+    {
+        // a day of the content's head-hunting season
+        using var run = new GameRun(_data, new DateTime(2026, 1, 7, 12, 0, 0, DateTimeKind.Utc), tutorialDone: false);
+        run.RunToMissions();
+        run.Test.Engine.Input.MouseAsTouch = false;
+        PastOpeningChapter(run);
+        var mission = run.Mission;
+        var screens = mission.Resolve<IScreenManager>();
+        var game = mission.Resolve<GameContext>();
+        var tags = mission.Resolve<IGameTagsModel>();
+        var tower = mission.Resolve<MainView>().BottomButtons[(int)MainView.BottomButtonType.Tower];
+        // a team for the line-up, no stronger than the first cards make it, so the fight lasts to an ultimate
+        foreach (var manager in game.AllOf<CManager>().ToArray())
+            manager.SetFlag<CManagerOpened>(true);
+
+        BackToMainScreen(run);
+        // the first tap: the tower chapter takes it, opens the battle modes itself and explains them
+        run.Tap(PointOf(run, tower));
+        PlayStep(run, 301, static () => { });
+        Assert.True(screens.IsOnTop<BattlerModesScreen>());
+        Assert.True(tags.Has(GameTags.OtherTags.BattleModesView));
+        Assert.False(game.Has<CTutorialPartActive>());
+        Assert.DoesNotContain(401, game.GetPassedTutorialSteps()!);
+
+        // back on the main screen, the tap during the open season is the head-hunting chapter's
+        BackToMainScreen(run);
+        var paused = false;
+        run.Tap(PointOf(run, tower));
+        PlayStep(run, 401, () => paused |= game.GetSingleEntity<CHeadHunting>()?.Has<CTimerPause>() == true);
+        Assert.True(paused, "the season's timer ran on during the chapter");
+        Assert.True(screens.IsOnTop<HeadHuntingScreen>());
+        Assert.True(tags.Has(GameTags.OtherTags.HeadHuntingView));
+        Assert.True(game.GetSingleEntity<CHeadHunting>()!.Has<CHeadHuntingFullTutorialCompleted>());
+        Assert.False(game.GetSingleEntity<CHeadHunting>()!.Has<CTimerPause>());
+        Assert.False(game.Has<CTutorialPartActive>());
+
+        // the first fight: the line-up's auto pick and start, then the first ultimate with the battle paused
+        mission.Resolve<HeadHuntingView>().BattleClick!();
+        Assert.True(run.RunUntil(() => screens.IsOnTop<Client.Battler.Presentation.TryStartBattleScreen>(), 300), "the fight button shows no enemy");
+        run.Test.RunFrames(30);
+        mission.Resolve<TryStartBattleView>().StartButton!.TryClick();
+        Assert.True(run.RunUntil(() => run.Logged("[Tutorial] StepStarted: [Step #101]"), 900), "the line-up did not start its chapter");
+        PlayStep(run, 101, static () => { });
+        Assert.True(run.RunUntil(() => screens.IsOnTop<BattlerScreen>(), 300), "the start button did not start the fight");
+        var battler = mission.Resolve<BattlerContext>();
+        var stopped = false;
+        PlayStep(run, 102, () => stopped |= battler.GetFloat<CTimeScale>(1f) == 0f, maxFrames: 60 * 200);
+        Assert.True(stopped, "the battle ran on while the arrow pointed at the ultimate");
+        run.Test.RunFrames(5);
+        Assert.NotEqual(0f, battler.GetFloat<CTimeScale>(1f));
+        Assert.True(tags.Has(GameTags.TutorialCompleted));
+        AssertNoErrors(run);
+    }
+
+    [Fact]
+    public void The_second_missions_shop_opens_a_free_chest_while_a_building_has_no_manager_to_hire()
+    {
+        using (var run = new GameRun(_data, tutorialDone: false))
+        {
+            run.RunToMissions();
+            run.Test.Engine.Input.MouseAsTouch = false;
+            PastOpeningChapter(run);
+            // nothing of the chapter in the first mission
+            run.Test.RunFrames(120);
+            Assert.False(run.Logged("[Tutorial] StepStarted: [Step #201]"));
+            var core = run.Application.Resolve<Client.Core.ICoreModel>();
+            run.Mission.Resolve<Client.Mission.Contracts.IMissionChangeController>().ChangeMissionAsync(new GameLib.DbFramework.Types.DbEntityId("2")).Forget();
+            // the dialogue's figures were built in the first mission's scene, which is gone now
+            Assert.True(run.RunUntil(() => core.CurMissionNumber == 2 && run.Logged("[Tutorial] StepStarted: [Step #201]"), 60 * 60),
+                "the chest chapter did not start in mission 2");
+            var mission = run.Mission;
+            var screens = mission.Resolve<IScreenManager>();
+            var game = mission.Resolve<GameContext>();
+            var finance = mission.Resolve<GameLib.Client.Finance.IFinanceModel>();
+            var bolts = finance.Get(GameLib.Client.Finance.Types.GameResourceId.UpgradeCurrency);
+
+            PlayStep(run, 201, static () => { });
+            Assert.True(run.RunUntil(() => screens.IsInStack<Client.Bank.UI.BankScreen>(), 300), "the shop did not open");
+            var bank = mission.Resolve<Client.Bank.UI.BankScreen>();
+            var atFree = false;
+            PlayStep(run, 202, () =>
+            {
+                // the one hole the lock leaves is over the free button, and no other chest shows one
+                Assert.True(run.Test.Engine.Scenes.FindObjectsOfType<GameLib.Client.Finance.UI.BankSingleItemWidget>()
+                    .Count(w => w.TutorialButton is { SceneObject.ActiveInHierarchy: true }) <= 1, "more than one chest shows a free button");
+                if (bank.GetObject(TutorialObject.BankChestButton) is { } button
+                    && run.Targets().SingleOrDefault(t => t.Label.Contains("redirect", StringComparison.Ordinal)) is { Object: not null } hole)
+                    atFree |= System.Numerics.Vector3.Distance(hole.Object.Transform.Position, button.Position) < 30f;
+            });
+            Assert.True(atFree, "the lock's hole was never over the chest's free button");
+            // the chest's bolts are granted, and it counts as no purchase
+            Assert.True(run.RunUntil(() => finance.Get(GameLib.Client.Finance.Types.GameResourceId.UpgradeCurrency) > bolts, 300), "the free chest granted nothing");
+            Assert.Equal(0, finance.GetBuyCount(new GameLib.DbFramework.Types.DbEntityId("chest_bolts")));
+            AssertNoErrors(run);
+            run.Test.RunFrames(30);
+        }
+        using (var run = new GameRun(_data, tutorialDone: false))
+        {
+            // the next launch keeps the chapter behind the player
+            run.RunToMissions();
+            run.Test.RunFrames(300);
+            Assert.Superset(new HashSet<int> { 201, 202 }, run.Mission.Resolve<GameContext>().GetPassedTutorialSteps()!.ToHashSet());
+            Assert.False(run.Logged("[Tutorial] StepStarted: [Step #201]"));
+        }
+    }
+
+    // the profile as the opening chapter leaves it: its steps passed, the interface open
+    private static void PastOpeningChapter(GameRun run)
+    {
+        var controller = run.Mission.Resolve<ITutorialController>();
+        var game = run.Mission.Resolve<GameContext>();
+        Pump(run, controller.CompleteAllTutorialAsync());
+        using (var change = game.Change<CPassedTutorialSteps, List<int>>())
+            change.Value = [1, 2, 3, 4, 5, 6, 7, 8];
+        Pump(run, controller.StartAsync());
+        run.Test.RunFrames(30);
+    }
+
+    // closes what opened over the main screen (offers once the interface is open), as a player would
+    private static void BackToMainScreen(GameRun run)
+    {
+        var screens = run.Mission.Resolve<IScreenManager>();
+        for (var i = 0; i < 10 && !screens.IsOnTop<MainScreen>(); i++)
+        {
+            run.RunUntil(() => !screens.IsAnyAnimInProgress, 300);
+            if (screens.TopScreen is { } top && top is not MainScreen)
+                screens.HideAsync(top.GetType()).Forget();
+            run.Test.RunFrames(60);
+        }
+        Assert.True(screens.IsOnTop<MainScreen>(), "the main screen is not on top but " + screens.TopScreen);
+        run.Test.RunFrames(30);
+    }
+
+    private static void Pump(GameRun run, Task task)
+    {
+        Assert.True(run.RunUntil(() => task.IsCompleted, 600), "the task did not end");
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Plays until the step is passed as a player would: the arrowed hole of a locked screen first, then the
+    /// text of a dialogue or tooltip that waits for a tap, a person's pace apart.</summary>
+    private static void PlayStep(GameRun run, int id, Action watch, int maxFrames = 60 * 60)
+    {
+        var game = run.Mission.Resolve<GameContext>();
+        var locker = run.Mission.Resolve<IScreenLocker>();
+        for (var frame = 0; frame < maxFrames; frame += 20)
+        {
+            watch();
+            if (game.GetPassedTutorialSteps()?.Contains(id) == true)
+                return;
+            var targets = run.Targets();
+            CloseOtherPopup(run);
+            var target = locker.IsLocked
+                ? targets.FirstOrDefault(t => t.Label.Contains("redirect", StringComparison.Ordinal))
+                : targets.FirstOrDefault(t => t.Label.Contains("backdrop", StringComparison.Ordinal) || t.Label.Contains("tap area", StringComparison.Ordinal));
+            if (target.Object != null)
+                run.Tap(target.Point);
+            run.Test.RunFrames(20);
+        }
+        Assert.Fail($"step {id} was not passed; top {run.Mission.Resolve<IScreenManager>().TopScreen}; the tutorial's log:\n"
+            + string.Join("\n", run.Test.LogSink.Lines.Where(l => l.Contains("Tutorial", StringComparison.Ordinal) || l.Contains("[Error]", StringComparison.Ordinal)).TakeLast(30)));
+    }
+
+    // what the game offers meanwhile (the day's bonus, an offer) the player closes; the tutorial's and the
+    // chapters' own screens stay
+    private static readonly string[] Kept = ["Tutorial", "MainScreen", "BankScreen", "BattlerModesScreen", "HeadHuntingScreen", "Battle", "Battler"];
+
+    private static void CloseOtherPopup(GameRun run)
+    {
+        var screens = run.Mission.Resolve<IScreenManager>();
+        if (screens.IsAnyAnimInProgress || screens.TopScreen is not { } top || Kept.Any(k => top.GetType().Name.Contains(k, StringComparison.Ordinal)))
+            return;
+        screens.HideAsync(top.GetType()).Forget();
+    }
+
+    private static void AssertNoErrors(GameRun run)
+    {
+        var errors = run.Test.LogSink.Lines.Where(l => l.Contains("[Error]", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    private static System.Numerics.Vector2 PointOf(GameRun run, UIButton button)
+    {
+        var found = run.Targets().Where(t => t.Object == button.SceneObject || t.Object.Transform.IsChildOf(button.Transform)).ToList();
+        Assert.True(found.Count > 0, button.SceneObject.Name + " cannot be pressed: active " + button.SceneObject.ActiveInHierarchy + "; top "
+            + run.Mission.Resolve<IScreenManager>().TopScreen + "; targets " + string.Join(" | ", run.Targets().Select(t => t.Label)));
+        return found[0].Point;
+    }
+}
