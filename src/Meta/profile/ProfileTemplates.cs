@@ -366,8 +366,12 @@ public static class ProfileTemplates
 
         CornerButton(rect, "SupportButton", "Icon/Mail", SkinColor.Orange, -110f, 160f, Windows.USER_FORM_SCREEN, bottom: true);
         CornerButton(rect, "MarketButton", "Icon/MoneyBag", SkinColor.Green, 90f, -140f, Windows.MARKET_SCREEN, left: true);
-        CornerButton(rect, "InventoryButton", "Icon/Briefcase", SkinColor.Purple, 110f, 160f, Windows.INVENTORY_SCREEN, left: true, bottom: true,
-            controller: Controllers.MENU_CONTROLLER);
+        var inventory = CornerButton(rect, "InventoryButton", "Icon/Briefcase", SkinColor.Purple, 110f, 160f, Windows.INVENTORY_SCREEN, left: true,
+            bottom: true, controller: Controllers.MENU_CONTROLLER);
+        var menuButton = inventory.SceneObject.AddComponent<MenuButton>();
+        menuButton.m_button = inventory;
+        menuButton.m_icon = inventory.SceneObject.GetComponent<Image>();
+        inventory.SceneObject.AddComponent<InventoryButton>().m_menuButton = menuButton;
 
         // the avatar stands on the meta scene in the middle of the screen; a tap on it plays its animation
         var avatar = rect.SceneObject.AddComponent<UserProfileAvatarScreenView>();
@@ -387,7 +391,7 @@ public static class ProfileTemplates
     }
 
     // a round button in a top corner that opens a window of the profile area
-    private static void CornerButton(RectTransform rect, string name, string icon, SkinColor color, float x, float y, Windows window, bool left = false,
+    private static Button CornerButton(RectTransform rect, string name, string icon, SkinColor color, float x, float y, Windows window, bool left = false,
         bool bottom = false, Controllers controller = Controllers.PROFILE_CONTROLLER)
     {
         var button = IconButton(name, rect.Transform, icon, color, 0f, 0f, 130f);
@@ -397,6 +401,7 @@ public static class ProfileTemplates
         var opens = button.SceneObject.AddComponent<SettingsButtonComponent>();
         opens.m_controller = controller;
         opens.m_window = window;
+        return button;
     }
 
     /// <summary>The inventory: the player's certificates and promo codes, on the menu's controller.</summary>
