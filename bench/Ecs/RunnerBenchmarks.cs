@@ -139,6 +139,8 @@ public sealed class RunnerWorld : IDisposable
                 types.Add(type);
         }
         types.Sort((a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+        // retain counters as the shipped game has them (see the desktop's Program)
+        QEcs.Context.Contexts.useSafeAERC = false;
         QEcs.Context.Contexts.SharedInstance = new QEcs.Context.Contexts(types);
     }
 

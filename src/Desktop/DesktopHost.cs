@@ -65,7 +65,7 @@ public sealed class DesktopHost
             window = new HeadlessWindow(_options.Width, _options.Height);
             backend = new RecordingBackend(_options.Width, _options.Height);
             // a headless run moves one frame's worth of time per frame, from the real date
-            clock = new ManualClock(new SystemClock().UtcNow, 1.0 / FrameRate);
+            clock = new ManualClock(new SystemClock(_options.AdvanceClock).UtcNow, 1.0 / FrameRate);
         }
         else
         {
@@ -73,7 +73,7 @@ public sealed class DesktopHost
             // the bot's frames go as fast as they can be drawn
             RaylibWindow.SetTargetFps(botLaunch != null ? 0 : FrameRate);
             backend = new RaylibBackend();
-            clock = new SystemClock();
+            clock = new SystemClock(_options.AdvanceClock);
         }
         IReadOnlyList<ILogSink>? logSinks = null;
         if (botLaunch != null)
@@ -113,6 +113,8 @@ public sealed class DesktopHost
             var meter = _options.FrameCpuFrom is { } measureFrom ? FrameMeter.Attach(engine, measureFrom) : null;
             // the desktop shows what happens, the windows on their own too
             engine.Log.MinimumLevel = LogLevel.Info;
+            if (_options.AdvanceClock > TimeSpan.Zero)
+                engine.Log.Info($"[Desktop] The clock runs {_options.AdvanceClock} ahead of the device's");
             GameLaunch.UseBuildVersion();
             if (_options.Scene == DesktopOptions.UIShowcaseScene)
             {

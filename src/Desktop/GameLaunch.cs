@@ -150,6 +150,9 @@ public static class GameLaunch
         root.AddComponent<Client.Bank.BlackMarket.BlackMarketInstaller>();
         root.AddComponent<Client.Bonuses.Video.VideoBonusesInstaller>();
         root.AddComponent<Client.Bonuses.Daily.DailyBonusInstaller>();
+        // the time away pays through the welcome-back popup
+        root.AddComponent<Client.Bonuses.Offline.OfflineBonusesInstaller>();
+        root.AddComponent<Client.Bonuses.Offline.IdleTimeBonusesInstaller>();
         root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
         root.AddComponent<Client.Offers.OffersInstaller>();
         root.AddComponent<Client.Bonuses.Active.BonusesInstaller>();
@@ -238,7 +241,10 @@ public static class GameLaunch
         Client.Bonuses.UI.VideoBonusView.Build(ui.MainLayer);
         Client.Bonuses.UI.ProductionBonusView.Build(ui.MainLayer);
         Client.Bonuses.UI.VideoBonusFeedbackNoticeView.Build(ui.MainLayer);
-        Client.Bonuses.Daily.DailyBonusView.Build(ui.MainLayer);
+        // the day's bonus, the welcome back and the income popup are drawn for the shell's wide design
+        Client.Bonuses.Daily.DailyBonusView.Build(wideMain);
+        Client.Bonuses.Offline.WelcomeBackView.Build(wideMain);
+        Client.Bonuses.Idle.IdleTimeView.Build(wideMain);
         Client.Bonuses.GoldenPass.DailyBonusGoldPassView.Build(ui.MainLayer);
         SettingsView.Build(ui.MainLayer);
         LanguagesView.Build(ui.MainLayer);

@@ -17,6 +17,17 @@ internal static class MetaCollectionScenes
 {
     public static async Task PlayAsync(string scene, Func<Task> openChests)
     {
+        await ShowAsync(scene, openChests);
+        // a meta event's banner may come up over the screen; the player closes it
+        for (var i = 0; i < 60; i++)
+        {
+            ServiceLocator.instance?.Resolve<IUIService>().Close(Controllers.EVENTS_CONTROLLER, Windows.EVENT_BANNER_POPUP);
+            await Engine.Current.Waits.DelayRealtime(0.5);
+        }
+    }
+
+    private static async Task ShowAsync(string scene, Func<Task> openChests)
+    {
         await openChests();
         var scenes = Engine.Current.Scenes;
         // the ten cards are dealt and turned; continue through them to the chests screen

@@ -20,7 +20,7 @@ internal static class MetaPanelScenes
             or DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene
             or DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene
             or DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene
-            or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene
+            or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene or DesktopOptions.MetaRegisterScene
             or DesktopOptions.MetaAvatarScene or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene;
 
     public static void Drive(string scene)
@@ -60,7 +60,8 @@ internal static class MetaPanelScenes
                 PressFeatureButtonAsync(scene).Forget();
             else if (scene is DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene)
                 MetaQuestScenes.OpenQuestsAsync(scene).Forget();
-            else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene)
+            else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene
+                     or DesktopOptions.MetaRegisterScene)
                 OpenProfileAsync(scene).Forget();
             else if (scene == DesktopOptions.MetaAvatarScene)
                 OpenWindowAsync(GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN).Forget();
@@ -165,6 +166,7 @@ internal static class MetaPanelScenes
     private static async Task OpenProfileAsync(string scene)
     {
         await Engine.Current.Waits.DelayRealtime(2);
+        await DismissEventBannerAsync();
         var card = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.ProfileUIButton>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
         if (card == null)
         {
@@ -172,6 +174,7 @@ internal static class MetaPanelScenes
             return;
         }
         card.OnClick();
+        await DismissEventBannerAsync();
         if (scene == DesktopOptions.MetaProfileScene)
             return;
         await Engine.Current.Waits.DelayRealtime(1.5);
@@ -187,9 +190,32 @@ internal static class MetaPanelScenes
         var account = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
             .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.ACCOUNT_SETTINGS);
         if (account == null)
+        {
             Engine.Current.Log.Warning("[Desktop] The profile screen has no account button");
-        else
-            account.OnClick();
+            return;
+        }
+        account.OnClick();
+        if (scene != DesktopOptions.MetaRegisterScene)
+            return;
+        await Engine.Current.Waits.DelayRealtime(1.5);
+        Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Profile.LoginScreenView>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy)
+            ?.RegistrationButtonAction();
+    }
+
+    // a meta event's banner greets the player when the meta opens; the player closes it to get on
+    private static async Task DismissEventBannerAsync()
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            var banner = ServiceLocator.instance?.Resolve<GameLib.Meta.Views.IUIService>()
+                .GetController(GameLib.Meta.Content.Controllers.EVENTS_CONTROLLER)?.GetWindow(GameLib.Meta.Content.Windows.EVENT_BANNER_POPUP);
+            if (banner is GameLib.Meta.Views.BaseWindow { state: GameLib.Meta.Views.WindowState.OPEN } open)
+            {
+                open.SceneObject.GetComponent<GameLib.Meta.Views.BasePopupView>()?.ClosePopupWindow();
+                return;
+            }
+            await Engine.Current.Waits.DelayRealtime(0.5);
+        }
     }
 
     // as the player goes: the clicker screen's chests button, once the meta's screens are up

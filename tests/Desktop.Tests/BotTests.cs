@@ -246,6 +246,29 @@ public sealed class BotTests : IDisposable
             Assert.Equal(args, options.Arguments);
     }
 
+    [Theory]
+    [InlineData("26h", 26 * 3600)]
+    [InlineData("90m", 90 * 60)]
+    [InlineData("1d2h30m5s", 86400 + 2 * 3600 + 30 * 60 + 5)]
+    [InlineData("45s", 45)]
+    [InlineData("h", -1)]
+    [InlineData("2h1d", -1)]
+    [InlineData("3", -1)]
+    [InlineData("0h", -1)]
+    [InlineData("1hh", -1)]
+    [InlineData("1w", -1)]
+    [InlineData("9999999h", -1)]
+    public void A_clock_advance_reads_days_hours_minutes_and_seconds_in_order(string text, int seconds)
+    {
+        var read = DesktopOptions.TryDuration(text, out var duration);
+
+        Assert.Equal(seconds >= 0, read);
+        if (read)
+            Assert.Equal(TimeSpan.FromSeconds(seconds), duration);
+        Assert.Equal(read, DesktopOptions.TryParse(["--advance-clock", text], out var options, out _));
+        Assert.Equal(read ? duration : TimeSpan.Zero, options?.AdvanceClock ?? TimeSpan.Zero);
+    }
+
     [Fact]
     public void Bot_options_keep_their_values_and_defaults()
     {

@@ -33,11 +33,14 @@ public abstract class CheatsContainer : ICheatsContainer
     /// <summary>Removes a container; one never registered is ignored.</summary>
     public static void Unregister(IResolver container) => _containers.Remove(container);
 
-    /// <summary>The first binding of <typeparamref name="T"/> in registration order; null when no live scope binds it.</summary>
+    /// <summary>The first binding of <typeparamref name="T"/> in registration order; null when no live scope binds it.
+    /// A container that was disposed without being unregistered is passed over: an option never throws at the panel.</summary>
     public static T? Resolve<T>() where T : class
     {
         foreach (var container in _containers)
         {
+            if (container is DependencyContainer { IsDisposed: true })
+                continue;
             var found = container.TryResolve<T>();
             if (found != null)
                 return found;

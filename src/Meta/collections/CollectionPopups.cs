@@ -205,11 +205,7 @@ public sealed class CollectionRewardReceivePopup : BaseRewardPopupView
         m_needEmailWarning?.SetActive(needsRegistration);
         m_infoText?.SetKey(data.m_rewardPreview?.description);
         if (m_rewardImage != null && m_fetchService != null && data.m_rewardPreview != null)
-        {
-            await m_rewardImage.InitAsync(data.m_rewardPreview.iconAsset, m_fetchService);
-            if (m_aspectRatioFitter != null && m_rewardImage.textureHeight > 0)
-                m_aspectRatioFitter.AspectRatio = (float)m_rewardImage.textureWidth / m_rewardImage.textureHeight;
-        }
+            await CollectionImages.LoadFitted(m_rewardImage, data.m_rewardPreview.iconAsset, m_fetchService, m_aspectRatioFitter);
     }
 
     public override void OnCollectClicked()
@@ -277,11 +273,7 @@ public sealed class CollectionRewardInfoPopup : BasePopupView
         m_nameText?.SetKey(data.m_rewardPreview?.name);
         m_descriptionText?.SetKey(data.m_rewardPreview?.description);
         if (m_rewardImage != null && m_fetchService != null && data.m_rewardPreview != null)
-        {
-            await m_rewardImage.InitAsync(data.m_rewardPreview.iconAsset, m_fetchService);
-            if (m_aspectRatioFitter != null && m_rewardImage.textureHeight > 0)
-                m_aspectRatioFitter.AspectRatio = (float)m_rewardImage.textureWidth / m_rewardImage.textureHeight;
-        }
+            await CollectionImages.LoadFitted(m_rewardImage, data.m_rewardPreview.iconAsset, m_fetchService, m_aspectRatioFitter);
     }
 
     protected override void OnDisable()

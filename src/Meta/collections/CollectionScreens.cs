@@ -129,12 +129,9 @@ public sealed class CollectionBlockScreenView : SceneBehaviour
             return;
         var color = m_rewardImage.color;
         m_rewardImage.color = color with { A = 0f };
-        await m_rewardImage.InitAsync(assetPath, fetchService);
-        if (!m_rewardImage.IsAlive())
-            return;
-        m_rewardImage.color = color with { A = 1f };
-        if (m_aspectRatioFitter != null && m_rewardImage.textureHeight > 0)
-            m_aspectRatioFitter.AspectRatio = (float)m_rewardImage.textureWidth / m_rewardImage.textureHeight;
+        await CollectionImages.LoadFitted(m_rewardImage, assetPath, fetchService, m_aspectRatioFitter);
+        if (m_rewardImage.IsAlive())
+            m_rewardImage.color = color with { A = 1f };
     }
 
     protected override void Update()

@@ -132,34 +132,28 @@ public static class CollectionTemplates
         return component;
     }
 
-    /// <summary>The main window's way to the collections and to merging: two tiles in the column left of the figure.</summary>
+    /// <summary>The main window's way to the collections and to merging: a row of two buttons under the chests.</summary>
     public static void BuildMenuButtons(Transform parent)
     {
-        MenuTile("CollectionsButton", parent, 420f, SkinColor.Purple, "Icon/Card", "ui_collections_title")
+        MenuButton("CollectionsButton", parent, -250f, SkinColor.Purple, "Icon/Card", "ui_collections_title")
             .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.COLLECTION_CONTROLLER, Windows.COLLECTION_SCREEN);
-        MenuTile("MergeMenuButton", parent, 740f, SkinColor.Green, "Icon/Sparkles", "ui_merge_button")
+        MenuButton("MergeMenuButton", parent, 250f, SkinColor.Green, "Icon/Sparkles", "ui_merge_button")
             .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.MERGE_CONTROLLER, Windows.MERGE_SCREEN);
     }
 
-    private static Button MenuTile(string name, Transform parent, float top, SkinColor color, string icon, string key)
+    // the row sits between the chests button and the way back to the game
+    private static Button MenuButton(string name, Transform parent, float x, SkinColor color, string icon, string key)
     {
-        const float size = 200f;
-        const float x = -445f;
-        var face = Skin.Image(name, parent, Skin.Button(color));
-        Centered(face.RectTransform, x, 0f, size, size);
-        MetaTemplates.TopAt(face.RectTransform, top);
-        face.RectTransform.AnchoredPosition = new Vector2(x, -top);
-        var button = face.SceneObject.AddComponent<Button>();
-        var picture = Skin.Icon("Icon", face.Transform, icon);
-        Centered(picture.RectTransform, 0f, 6f, 130f, 130f);
-        var pill = Skin.Image("CaptionBack", face.Transform, Skin.Rounded);
-        pill.Color = new Color(0f, 0f, 0f, 0.45f);
-        pill.RaycastTarget = false;
-        Centered(pill.RectTransform, 0f, -size / 2f - 36f, 250f, 64f);
-        var caption = Key("Caption", pill.Transform, key, 38f, Color.White);
-        caption.m_text!.FontStyle = FontStyle.Bold;
-        caption.m_text.WordWrapping = false;
-        caption.m_text.RectTransform.StretchToParent();
+        const float top = 1945f;
+        var button = KeyButton(name, parent, key, color, 50f);
+        var rect = RectTransform.Of(button.SceneObject);
+        Centered(rect, x, 0f, 460f, 150f);
+        MetaTemplates.TopAt(rect, top);
+        rect.AnchoredPosition = new Vector2(x, -top);
+        var caption = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        caption.Margin = new Vector4(130f, 0f, 24f, Skin.PressDepth);
+        var picture = Skin.Icon("Icon", rect.Transform, icon);
+        Centered(picture.RectTransform, -160f, 6f, 110f, 110f);
         return button;
     }
 

@@ -3,6 +3,8 @@ using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
 using GameLib.Meta.Content;
 using Platform.Frames;
+using Platform.UI;
+using Platform.Scenes;
 using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Meta.Collections;
@@ -148,6 +150,14 @@ public static class CollectionImages
         if (string.IsNullOrEmpty(path) || fetchService == null || PlatformEngine.Current.Art.TryGet(path, out _))
             return;
         AddressableImageLoader.LoadTexture(path, null!, fetchService, null).Forget();
+    }
+
+    /// <summary>Loads a picture into an icon and waits for it, then gives the fitter the picture's own proportions.</summary>
+    public static async Task LoadFitted(AddressableIconView icon, string path, IFetchService fetchService, AspectRatioFitter? fitter)
+    {
+        await icon.InitAsync(path, fetchService);
+        if (fitter != null && icon.IsAlive() && icon.textureHeight > 0)
+            fitter.AspectRatio = (float)icon.textureWidth / icon.textureHeight;
     }
 
     /// <summary>Whether a picture can be drawn now: an art kit sprite, or a texture the fetch service holds.</summary>

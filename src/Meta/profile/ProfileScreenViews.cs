@@ -472,3 +472,26 @@ public static class ProfileWidgets
             PlatformEngine.Current.Window.Clipboard = text ?? "";
     }
 }
+
+/// <summary>The inventory's menu entry: usable by a registered player only, greyed for a guest.</summary>
+public sealed class InventoryButton : SceneBehaviour
+{
+    [SerializeField] public MenuButton? m_menuButton;
+
+    private IDisposable? m_subscription;
+
+    // after the menu button's own start, which paints it as it comes
+    protected override void Start()
+    {
+        m_menuButton ??= SceneObject.GetComponent<MenuButton>();
+        m_subscription = MetaLocator.Get<ProfileViewModel>()?.registrationStatus.Subscribe(status =>
+        {
+            if (status == RegistrationStatus.NOT_REGISTERED)
+                m_menuButton?.MarkAsDisabled();
+            else
+                m_menuButton?.MarkAsEnabled();
+        });
+    }
+
+    protected override void OnDestroy() => m_subscription?.Dispose();
+}

@@ -246,8 +246,8 @@ public static class ProfileTemplates
         current.StretchToParent();
         Caption(current, "CurrentCaption", "ui_registrationScreen_currentPassword", 890f);
         view.m_currentPasswordInput = Field(current, "CurrentField", 950f, "ui_loginCommon_passwordHint", InputContentType.Password, 32);
-        view.m_currentPasswordInput.SceneObject.Transform.SetParent(card.Transform);
-        current.SceneObject.SetActive(true);
+        view.m_currentPasswordGroup = current.SceneObject;
+        view.m_formCard = card;
         view.m_registrationButton = Button("RegistrationButton", rect.Transform, "ui_loginCommon_registration", SkinColor.Green, 0f, 1600f, 860f, 170f);
         (view.m_rewardImage, view.m_rewardCountText) = RewardBadge(view.m_registrationButton, 300f);
         view.m_changeCredentialButton = Button("ChangeButton", rect.Transform, "ui_registrationScreen_change", SkinColor.Green, 0f, 1600f, 860f, 170f);
@@ -366,6 +366,12 @@ public static class ProfileTemplates
 
         CornerButton(rect, "SupportButton", "Icon/Mail", SkinColor.Orange, -110f, 160f, Windows.USER_FORM_SCREEN, bottom: true);
         CornerButton(rect, "MarketButton", "Icon/MoneyBag", SkinColor.Green, 90f, -140f, Windows.MARKET_SCREEN, left: true);
+        var inventory = CornerButton(rect, "InventoryButton", "Icon/Briefcase", SkinColor.Purple, 110f, 160f, Windows.INVENTORY_SCREEN, left: true,
+            bottom: true, controller: Controllers.MENU_CONTROLLER);
+        var menuButton = inventory.SceneObject.AddComponent<MenuButton>();
+        menuButton.m_button = inventory;
+        menuButton.m_icon = inventory.SceneObject.GetComponent<Image>();
+        inventory.SceneObject.AddComponent<InventoryButton>().m_menuButton = menuButton;
 
         // the avatar stands on the meta scene in the middle of the screen; a tap on it plays its animation
         var avatar = rect.SceneObject.AddComponent<UserProfileAvatarScreenView>();
@@ -385,16 +391,74 @@ public static class ProfileTemplates
     }
 
     // a round button in a top corner that opens a window of the profile area
-    private static void CornerButton(RectTransform rect, string name, string icon, SkinColor color, float x, float y, Windows window, bool left = false,
-        bool bottom = false)
+    private static Button CornerButton(RectTransform rect, string name, string icon, SkinColor color, float x, float y, Windows window, bool left = false,
+        bool bottom = false, Controllers controller = Controllers.PROFILE_CONTROLLER)
     {
         var button = IconButton(name, rect.Transform, icon, color, 0f, 0f, 130f);
         var buttonRect = RectTransform.Of(button.SceneObject);
         buttonRect.AnchorMin = buttonRect.AnchorMax = new Vector2(left ? 0f : 1f, bottom ? 0f : 1f);
         buttonRect.AnchoredPosition = new Vector2(x, y);
         var opens = button.SceneObject.AddComponent<SettingsButtonComponent>();
-        opens.m_controller = Controllers.PROFILE_CONTROLLER;
+        opens.m_controller = controller;
         opens.m_window = window;
+        return button;
+    }
+
+    /// <summary>The inventory: the player's certificates and promo codes, on the menu's controller.</summary>
+    public static BaseWindow BuildInventoryScreen(Transform parent)
+    {
+        var (window, rect) = Screen("InventoryScreen", parent, Controllers.MENU_CONTROLLER, Windows.INVENTORY_SCREEN, "ui_inventory_title", SkinColor.Purple);
+        var view = rect.SceneObject.AddComponent<InventoryView>();
+        var list = Node("Items", rect.Transform);
+        TopRow(list, 40f, 40f, 280f, 1400f);
+        var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 24f;
+        view.m_holder = list.Transform;
+        view.m_certTemplate = holder => ItemRow<InventoryCertItemView>(holder).view;
+        view.m_promoCodeTemplate = holder =>
+        {
+            var (promo, card) = ItemRow<InventoryPromoCodeItemView>(holder);
+            promo.m_nameText = Localised("Name", card.Transform, "", 44f, Skin.Ink, TextAlignment.Left, wrap: false);
+            promo.m_nameText.SceneObject.GetComponent<Text>()!.FontStyle = FontStyle.Bold;
+            TopLeftBox(RectTransform.Of(promo.m_nameText.SceneObject), 220f, 20f, 700f, 60f);
+            var code = Skin.Image("Code", card.Transform, Skin.CardInset);
+            TopLeftBox(code.RectTransform, 220f, 150f, 420f, 90f);
+            promo.m_promoCodeField = code.SceneObject.AddComponent<InputField>();
+            var codeText = Label("Text", code.Transform, "", 40f, Skin.Ink, TextAlignment.Center, wordWrapping: false);
+            codeText.RectTransform.StretchToParent();
+            promo.m_promoCodeField.TextComponent = codeText;
+            promo.m_promoCodeField.ReadOnly = true;
+            promo.m_copyButton = Button("CopyButton", card.Transform, "ui_profile_copy", SkinColor.Blue, 0f, 0f, 160f, 90f);
+            TopLeftBox(RectTransform.Of(promo.m_copyButton.SceneObject), 660f, 150f, 160f, 90f);
+            promo.m_useButton = Button("UseButton", card.Transform, "ui_inventory_use", SkinColor.Green, 0f, 0f, 160f, 90f);
+            TopLeftBox(RectTransform.Of(promo.m_useButton.SceneObject), 840f, 150f, 140f, 90f);
+            promo.m_useButtonImage = promo.m_useButton.SceneObject.GetComponent<Image>();
+            promo.m_rewardIcon = promo.m_icon?.m_image;
+            return promo;
+        };
+        var empty = Card(rect.Transform, 300f, 420f);
+        var box = Skin.Icon("EmptyIcon", empty.Transform, "Icon/Briefcase");
+        Centered(box.RectTransform, 0f, 70f, 170f, 170f);
+        var text = Localised("EmptyText", empty.Transform, "ui_inventory_empty", 42f, Skin.Ink.WithAlpha(0.8f));
+        Centered(RectTransform.Of(text.SceneObject), 0f, -110f, 860f, 140f);
+        view.m_emptyPlaceholder = empty.SceneObject;
+        return window;
+    }
+
+    // a row of the inventory: a cream card with the item's icon and description
+    private static (T view, RectTransform card) ItemRow<T>(Transform holder) where T : InventoryBaseItemView
+    {
+        var card = Skin.Image(typeof(T).Name, holder, Skin.PanelCream).RectTransform;
+        card.SizeDelta = new Vector2(1000f, 280f);
+        card.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 280f;
+        var view = card.SceneObject.AddComponent<T>();
+        var icon = Skin.Icon("Icon", card.Transform, "Icon/Ticket");
+        TopLeftBox(icon.RectTransform, 40f, 50f, 160f, 160f);
+        view.m_icon = icon.SceneObject.AddComponent<AddressableIconView>();
+        view.m_icon.m_image = icon;
+        view.m_descriptionText = Localised("Description", card.Transform, "", 34f, Skin.Ink.WithAlpha(0.8f), TextAlignment.Left);
+        TopLeftBox(RectTransform.Of(view.m_descriptionText.SceneObject), 220f, 80f, 740f, 70f);
+        return (view, card);
     }
 
     public static BaseWindow BuildUserFormScreen(Transform parent)

@@ -76,6 +76,7 @@ public static class MetaTemplates
         TutorialTemplates.StartOn(clicker, TutorialConstants.AVATAR_TUTORIAL_ID);
         TutorialTemplates.StartOn(clicker, TutorialConstants.GACHA_TUTORIAL_ID);
         TutorialTemplates.StartOn(clicker, TutorialConstants.CLICKER_TUTORIAL_ID);
+        menu.m_windows.Add(ProfileTemplates.BuildInventoryScreen(menu.Transform));
         menu.m_windows.Add(GameLib.Meta.Collections.CollectionTemplates.BuildCardScreen(menu.Transform));
         foreach (var (name, key, child) in MenuChildren)
         {
@@ -204,10 +205,13 @@ public static class MetaTemplates
         var chests = Skin.TextButton("ChestsButton", rect.Transform, MetaTexts.Get("ui_clicker_chests"), SkinColor.Orange, 60f);
         chests.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_clicker_chests";
         var chestsRect = RectTransform.Of(chests.SceneObject);
-        Centered(chestsRect, 0f, 0f, 720f, 190f);
+        Centered(chestsRect, 0f, 0f, 620f, 190f);
         TopAt(chestsRect, 1720f);
+        // the chests and the wardrobe share the row under the bar; the columns beside the figure are full
+        chestsRect.AnchoredPosition = new Vector2(-175f, -1720f);
         var chestIcon = Skin.Icon("ChestIcon", chestsRect.Transform, "Icon/Chest");
-        Centered(chestIcon.RectTransform, -270f, 12f, 170f, 170f);
+        Centered(chestIcon.RectTransform, -220f, 12f, 160f, 160f);
+        GameLib.Meta.Clicker.ClickerTemplates.BuildWardrobeButton(rect.Transform, 345f, 1720f);
         var openChests = chests.SceneObject.AddComponent<SimpleUIButton>();
         openChests.Set(Controllers.GACHA_CONTROLLER, Windows.GACHA_SCREEN);
         openChests.m_tutorStepsToFinish.Add("open_gacha");

@@ -2,8 +2,9 @@ using System.Diagnostics;
 
 namespace Platform.Frames;
 
-/// <summary>The machine's clocks: a monotonic stopwatch for real time and the device's wall clock.</summary>
-public sealed class SystemClock : IClock
+/// <summary>The machine's clocks: a monotonic stopwatch for real time and the device's wall clock, optionally moved
+/// ahead by a fixed amount (a developer's way to try an absence without changing the machine's clock).</summary>
+public sealed class SystemClock(TimeSpan ahead = default) : IClock
 {
     private readonly long _start = Stopwatch.GetTimestamp();
 
@@ -15,7 +16,7 @@ public sealed class SystemClock : IClock
         {
             // the platform clock is the one place that reads the wall clock; everything else asks it
 #pragma warning disable RS0030
-            return DateTime.UtcNow;
+            return DateTime.UtcNow + ahead;
 #pragma warning restore RS0030
         }
     }

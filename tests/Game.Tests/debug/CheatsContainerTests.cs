@@ -53,6 +53,11 @@ public sealed class CheatsContainerTests
             CheatsContainer.Unregister(battle);
             CheatsContainer.Unregister(battle);
             Assert.Null(CheatsContainer.Resolve<SceneService>());
+
+            // a scope gone without unregistering is passed over, not asked
+            CheatsContainer.Register(battle);
+            battle.Dispose();
+            Assert.Null(CheatsContainer.Resolve<SceneService>());
         }
         finally
         {

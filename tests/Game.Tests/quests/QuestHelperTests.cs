@@ -213,6 +213,35 @@ public sealed class QuestHelperTests : GameEcsTest
         Assert.Equal(expectedRuns, _changes.Count);
     }
 
+    // the hints count idle time only on the main screen, with their visibility tag set
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_engine))]
+    private void OnTheMainScreenAfterTheTutorial()
+    {
+        _engine = new Platform.Testing.TestEngine();
+        _tags.Set(GameTags.Visibility.QuestHelper, true);
+        _tags.Set(GameTags.TutorialCompleted, true);
+        _screens.Screens.Add((IUIScreenBase)RuntimeHelpers.GetUninitializedObject(typeof(MainScreen)));
+    }
+
+    [Fact]
+    public void With_nothing_to_point_at_the_idle_player_is_looked_at_again_a_second_later_not_every_frame()
+    {
+        OnTheMainScreenAfterTheTutorial();
+        var controller = Controller(missionNumber: 1, rows: ("3", 30f));
+        controller.Start();
+        var looks = new List<int>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            _engine.RunFrame();
+            controller.Tick();
+            looks.Add(_changes.Count);
+        }
+
+        Assert.Equal(0f, controller.Timeout);
+        Assert.Equal(1, looks[30]);
+        Assert.Equal(2, looks[^1]);
+    }
+
     [Fact]
     public void The_timeout_switches_to_the_missions_delay_when_the_tutorial_completes()
     {
@@ -238,10 +267,7 @@ public sealed class QuestHelperTests : GameEcsTest
     [Fact]
     public void A_finger_held_still_keeps_the_idle_count_and_a_moving_one_restarts_it()
     {
-        _engine = new Platform.Testing.TestEngine();
-        _tags.Set(GameTags.Visibility.QuestHelper, true);
-        _tags.Set(GameTags.TutorialCompleted, true);
-        _screens.Screens.Add((IUIScreenBase)RuntimeHelpers.GetUninitializedObject(typeof(MainScreen)));
+        OnTheMainScreenAfterTheTutorial();
         var controller = Controller(rows: ("1", 0.5f));
         controller.Start();
         var window = _engine.Window;

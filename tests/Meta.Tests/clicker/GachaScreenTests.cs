@@ -9,6 +9,7 @@ using GameLib.Meta.Views;
 using Platform.Scenes;
 using Platform.Testing;
 using Platform.UI;
+using R3;
 using Xunit;
 
 namespace GameLib.Meta.Tests.Clicker;
@@ -195,5 +196,33 @@ public sealed class GachaScreenTests : IDisposable
             _configs);
         Assert.Equal(["card__01"], cards.Select(c => c.cId));
         Assert.Contains("Cant find config for card__99 with type item", _log.Errors("GachaRewardsScreenView"));
+    }
+
+    private sealed class Badges : IIndicatorsController
+    {
+        public readonly ReactiveProperty<ReactiveTreeIndicator?> root = new(new ReactiveTreeIndicator(new TreeIndicatorData { m_id = "base_node" }));
+
+        public ReadOnlyReactiveProperty<ReactiveTreeIndicator?> baseTreeIndicator => root;
+    }
+
+    [Fact]
+    public void A_chest_shows_its_gacha_s_badge_until_it_is_the_chosen_one()
+    {
+        var badges = new Badges();
+        ServiceLocator.instance!.Register<IIndicatorsController>(badges);
+        var (carousel, gachas) = Carousel("regular", "adv", "rare");
+        var node = badges.root.Value!.GetChildById(["hub_node", "BASE_GACHA_NODE", "ADV_GACHA_NODE"], false)!;
+        node.SetSelfIndicatorStatus(true);
+        _test.RunFrames(1);
+
+        GachaCarouselItem Item(string id) => carousel.m_holders.Select(h => h.GetChild(0).SceneObject.GetComponent<GachaCarouselItem>()!)
+            .First(i => i.GetDataId() == id);
+        Assert.True(Item("adv").m_indicators[0].m_indicatorObject!.ActiveSelf);
+        Assert.False(Item("rare").m_indicators[0].m_indicatorObject!.ActiveSelf);
+
+        _model.currentGacha.Value = new FullGachaData { m_key = "adv" };
+        _test.RunFrames(1);
+        Assert.False(node.isSelfIndicatorActive.CurrentValue);
+        Assert.False(Item("adv").m_indicators[0].m_indicatorObject!.ActiveSelf);
     }
 }

@@ -49,6 +49,7 @@ public sealed class MergeRulesTests : IDisposable
     public static TheoryData<string[][], bool> SetCases => new()
     {
         { [["d1"], ["d1"]], false },                       // one donor cannot fill two slots
+        { [["d1", "d1"], ["d1"]], false },
         { [["d1", "d2"], ["d1"]], true },
         { [["d1"], ["d2"], ["d1", "d2"]], false },         // three slots, two donors
         { [["d1", "d2"], ["d2", "d3"], ["d1", "d3"]], true },

@@ -16,6 +16,7 @@ using Entity = QEcs.Entity.Entity;
 public sealed class AddEffectDeltasSystem(BattlerContext battlerContext, IBattleEffectProcessor processor) : ReactiveSystem
 {
     private readonly List<Entity> _ordered = new();
+    private readonly List<int> _priorities = new();
 
     protected override IEnumerable<IMonitor> Subscribe()
     {
@@ -24,12 +25,22 @@ public sealed class AddEffectDeltasSystem(BattlerContext battlerContext, IBattle
 
     private void Process(List<Entity> effects)
     {
+        // a stable insertion sort into kept lists (a frame's handful of effects): equal priorities keep the
+        // collection order
         _ordered.Clear();
-        _ordered.AddRange(effects);
-        // a stable sort: equal priorities keep the collection order
-        var sorted = _ordered.OrderBy(e => e.GetProcessorDef()?.ProcessorTypeDefinition?.Priority ?? int.MinValue).ToList();
-        foreach (var effect in sorted)
+        _priorities.Clear();
+        foreach (var effect in effects)
         {
+            var priority = effect.GetProcessorDef()?.ProcessorTypeDefinition?.Priority ?? int.MinValue;
+            var at = _ordered.Count;
+            while (at > 0 && _priorities[at - 1] > priority)
+                at--;
+            _ordered.Insert(at, effect);
+            _priorities.Insert(at, priority);
+        }
+        for (var e = 0; e < _ordered.Count; e++)
+        {
+            var effect = _ordered[e];
             if (!effect.isEnabled || effect.Get<BEffectCanApplyTargetSlots>() is not { Count: > 0 } due)
                 continue;
             var applied = effect.Get<BEffectAppliedTargetsSlots>() ?? effect.Add<BEffectAppliedTargetsSlots>();
@@ -51,6 +62,17 @@ public sealed class AddEffectDeltasSystem(BattlerContext battlerContext, IBattle
 public sealed class ApplyEffectResultSystem(BattlerContext battlerContext, IBattleEffectProcessor processor) : ReactiveSystem
 {
     private readonly List<BattleEffectProcessorTypeDefinition> _types = new();
+    private readonly List<IStatDelta> _deltas = new();
+
+    private bool HasType(EffectProcessorType processorType)
+    {
+        for (var i = 0; i < _types.Count; i++)
+        {
+            if (_types[i].ProcessorType == processorType)
+                return true;
+        }
+        return false;
+    }
 
     protected override IEnumerable<IMonitor> Subscribe()
     {
@@ -63,16 +85,23 @@ public sealed class ApplyEffectResultSystem(BattlerContext battlerContext, IBatt
         {
             if (manager.Get<BStatDeltas>() is not { Count: > 0 } deltas)
                 continue;
+            // the kinds present, each once, in a stable order of priority
             _types.Clear();
             foreach (var delta in deltas)
             {
                 var type = delta.ProcessorDefinition?.ProcessorTypeDefinition;
-                if (type != null && !_types.Exists(t => t.ProcessorType == type.ProcessorType))
-                    _types.Add(type);
+                if (type == null || HasType(type.ProcessorType))
+                    continue;
+                var at = _types.Count;
+                while (at > 0 && _types[at - 1].Priority > type.Priority)
+                    at--;
+                _types.Insert(at, type);
             }
-            var list = new List<IStatDelta>(deltas);
-            foreach (var type in _types.OrderBy(t => t.Priority).ToList())
-                processor.ApplyEffectResult(manager, type.ProcessorType, list);
+            // the processors read a copy: applying may add to the manager's deltas
+            _deltas.Clear();
+            _deltas.AddRange(deltas);
+            for (var i = 0; i < _types.Count; i++)
+                processor.ApplyEffectResult(manager, _types[i].ProcessorType, _deltas);
         }
     }
 }

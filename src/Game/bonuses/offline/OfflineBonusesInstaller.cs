@@ -28,6 +28,22 @@ public sealed class IdleTimeBonusesInstaller : SceneInstaller<IdleTimeBonusesIns
     {
         Container.BindInterfacesAndSelfTo<IdleTimeScreen>();
         Container.BindInterfacesAndSelfTo<IdleTimeCalculatedScreen>();
+        // the offline income's own copy of the popup, beside the one the interface holds; made here, after the
+        // interface's views were bound, so that only the first answers for the view type
+        if (!Container.HasBinding(typeof(IdleTimeCalculatedView)))
+        {
+            Container.Bind<IdleTimeCalculatedView>().FromMethod(r =>
+            {
+                var shared = r.Resolve<IdleTimeView>();
+                var copy = IdleTimeView.Build(shared.Transform.Parent, nameof(IdleTimeCalculatedView));
+                // made after the scene's injection: its texts and its screen registration are given here
+                var localizer = r.Resolve<Platform.Localization.Localizer>();
+                foreach (var text in copy.SceneObject.GetComponentsInChildren<Platform.UI.LocalizedText>(includeInactive: true))
+                    text.Construct(localizer);
+                copy.Construct(r.Resolve<GameLib.UI.IScreenManager>());
+                return new IdleTimeCalculatedView(copy);
+            });
+        }
     }
 
     protected override void OnInitialize()

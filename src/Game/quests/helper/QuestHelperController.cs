@@ -57,6 +57,10 @@ public sealed class QuestHelperController : IQuestHelperController, IInitializab
     private float _delay;
     private float _timeout;
     private float _timer;
+    private float _lookAgainAt;
+
+    /// <summary>Idle seconds before the hints are looked for again after a look that found nothing to point at.</summary>
+    public const float LookAgainAfterNothingSec = 1f;
     private bool _processing;
     private bool _canExecute;
     private bool _canFocusOnBuilding;
@@ -134,11 +138,12 @@ public sealed class QuestHelperController : IQuestHelperController, IInitializab
         if (mayCount)
         {
             _timer += PlatformEngine.Current.Time.DeltaTime;
-            if (_timer > _timeout && !_processing)
+            if (_timer > _timeout && !_processing && _timer >= _lookAgainAt)
                 HelpAsync().Forget();
             return;
         }
         _timer = 0f;
+        _lookAgainAt = 0f;
         if (!_processing)
             return;
         Cancel();
@@ -154,8 +159,12 @@ public sealed class QuestHelperController : IQuestHelperController, IInitializab
     {
         _cts ??= new CancellationTokenSource();
         var ct = _cts.Token;
+        // a look that finds nothing to point at is not repeated every frame (a timeout of 0 would): the idle player
+        // is looked at again a little later
+        _lookAgainAt = _timer + LookAgainAfterNothingSec;
         foreach (var action in GetHelpActions())
         {
+            _lookAgainAt = 0f;
             _processing = true;
             _tutorialBuilder.BindAction(action);
             try

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameLib.Meta.Content;
+using GameLib.Meta.Profile;
 using GameLib.Meta.Views;
 using Platform;
 using Platform.Scenes;
@@ -62,7 +63,6 @@ public static class ClickerTemplates
         BuildGeneratorButton(window.Transform, 420f);
         BuildFastRewardButton(window.Transform, 740f);
         BuildX2Button(window.Transform, 1060f);
-        BuildWardrobeButton(window.Transform, 420f);
         return screen;
     }
 
@@ -143,14 +143,23 @@ public static class ClickerTemplates
         view.m_tooltipButton = Lock(face.Transform);
     }
 
-    // the way into the wardrobe, opposite the feature column; the avatar tutorial's first step is this tap
-    private static void BuildWardrobeButton(Transform parent, float top)
+    /// <summary>The way into the wardrobe, beside the chests under the bar; the avatar tutorial's first step is this tap.</summary>
+    public static void BuildWardrobeButton(Transform parent, float x, float top)
     {
-        var (button, _, _) = Tile("WardrobeButton", parent, -ColumnX, top, SkinColor.Blue, "Icon/Crown", "ui_clicker_wardrobe");
+        var button = Skin.TextButton("WardrobeButton", parent, MetaTexts.Get("ui_clicker_wardrobe"), SkinColor.Blue, 46f);
+        var caption = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        caption.SceneObject.AddComponent<SupportTextView>().term = "ui_clicker_wardrobe";
+        caption.RectTransform.OffsetMin = new Vector2(110f, 0f);
+        var rect = RectTransform.Of(button.SceneObject);
+        Centered(rect, 0f, 0f, 360f, 190f);
+        MetaTemplates.TopAt(rect, top);
+        rect.AnchoredPosition = new Vector2(x, -top);
+        var crown = Skin.Icon("Icon", rect.Transform, "Icon/Crown");
+        Centered(crown.RectTransform, -110f, 12f, 120f, 120f);
         var open = button.SceneObject.AddComponent<SimpleUIButton>();
         open.Set(Controllers.AVATAR_CONTROLLER, Windows.AVATAR_CUSTOMIZATION_SCREEN);
         open.m_tutorStepsToFinish.Add("open_avatar");
-        TutorialTemplates.Highlight(RectTransform.Of(button.SceneObject), TutorialConstants.AVATAR_TUTORIAL_ID, "open_avatar");
+        TutorialTemplates.Highlight(rect, TutorialConstants.AVATAR_TUTORIAL_ID, "open_avatar");
     }
 
     private static void BuildFastRewardButton(Transform parent, float top)

@@ -70,6 +70,8 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
     [SerializeField] public Button? m_continueButton;
     [SerializeField] public Button? m_skipButton;
     [SerializeField] public List<RewardItem> m_standInItems = new();
+    [SerializeField] public string m_unknownFrontAssetPath = "gacha_unknown_item.prefab";
+    [SerializeField] public string m_unknownBackAssetPath = "Crap_unknown_4.prefab";
 
     private GachaViewModel? m_gachaViewModel;
     private IUIService? m_uiService;
@@ -80,6 +82,9 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
     private GachaRewardScreenStates m_screenState;
     private FullGachaData? m_gachaData;
     private List<List<ItemModel>> m_rounds = new();
+    private readonly List<ItemModel> m_workList = new();
+    private IFetchService? m_fetchService;
+    private ISpriteLoaderService? m_spriteLoaderService;
     private int m_round;
     private bool m_isWired;
 
@@ -97,6 +102,8 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
         m_uiService = MetaLocator.Get<IUIService>();
         m_configService = MetaLocator.Get<IConfigService>();
         m_sceneObjectViewService = MetaLocator.Get<ISceneObjectViewService>();
+        m_fetchService = MetaLocator.Get<IFetchService>();
+        m_spriteLoaderService = MetaLocator.Get<ISpriteLoaderService>();
         m_continueButton?.OnClick.AddListener(ContinueButtonClicked);
         m_skipButton?.OnClick.AddListener(OnSkipButtonClicked);
     }
@@ -117,7 +124,11 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
         var list = new List<RewardEntity>();
         foreach (var reward in rewards)
             list.Add(reward);
-        m_rounds = GachaDeal.Rounds(GachaDeal.Cards(list, m_configService));
+        m_workList.Clear();
+        m_workList.AddRange(GachaDeal.Cards(list, m_configService));
+        m_rounds = GachaDeal.Rounds(m_workList);
+        foreach (var card in m_workList)
+            Preload(card);
         m_round = 0;
         if (m_rounds.Count == 0)
         {
@@ -152,6 +163,75 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
         if (m_gachaChestView != null)
             m_sceneObjectViewService?.DisableScreen<BaseGachaChestView>(m_gachaChestView.key);
         m_gachaChestView = null;
+    }
+
+    // the card controllers load these when they build the cards: the warming only brings them into the store early
+    private void Preload(ItemModel card)
+    {
+        if (m_fetchService == null || m_configService == null)
+            return;
+        switch (card.type)
+        {
+            case ItemTypeConstants.CARD:
+                PreloadCardInfo(card);
+                break;
+            case ItemTypeConstants.PROMO_CODE:
+                PreloadPromoCodeInfo(card);
+                break;
+            case "face" or "legs" or "makeup" or "handles" or "hair" or "body":
+                PreloadAvatarItemInfo(card);
+                break;
+            default:
+                PreloadUnknownItemInfo();
+                break;
+        }
+    }
+
+    private void PreloadCardInfo(ItemModel card)
+    {
+        var ui = m_configService!.GetConfig<List<CardUIConfig>>(ConfigsNames.CARDS_UI)?.Find(c => c?.id == card.cId);
+        if (ui == null)
+            return;
+        Load(ui.assetThumbnailOpening);
+        Load(ui.assetBack);
+        Load(Frame(card.level ?? 1)?.assetFrame);
+    }
+
+    private void PreloadPromoCodeInfo(ItemModel card)
+    {
+        var ui = m_configService!.GetConfig<List<PromoCodeItemsUIConfig>>(ConfigsNames.PROMO_CODE_ITEMS_UI)?.Find(c => c?.id == card.cId);
+        if (ui == null)
+            return;
+        Load(ui.assetFront);
+        Load(ui.assetBack);
+        Load(Frame(ui.assetFrameLevel)?.assetFrame);
+        if (m_spriteLoaderService != null && !string.IsNullOrEmpty(ui.gachaOpenIcon))
+            _ = m_spriteLoaderService.GetSprite(new SpriteLoadData(card.cId + "_gachaOpenIcon", ui.gachaOpenIcon));
+    }
+
+    private void PreloadAvatarItemInfo(ItemModel card)
+    {
+        var ui = m_configService!.GetConfig<List<AvatarItemUIConfig>>(ConfigsNames.AVATAR_ITEMS_UI_CONFIGURATION)?.Find(c => c?.key == card.cId);
+        if (ui == null)
+            return;
+        Load(ui.frontAsset);
+        Load(ui.backAsset);
+        if (!string.IsNullOrEmpty(ui.settings))
+            _ = AvatarItemFullData.GetSettings(ui.settings, m_fetchService!);
+    }
+
+    private void PreloadUnknownItemInfo()
+    {
+        Load(m_unknownFrontAssetPath);
+        Load(m_unknownBackAssetPath);
+    }
+
+    private FrameAssetConfig? Frame(int level) => m_configService!.GetConfig<List<FrameAssetConfig>>(ConfigsNames.FRAME_UI)?.Find(f => f?.id == level);
+
+    private void Load(string? path)
+    {
+        if (!string.IsNullOrEmpty(path))
+            _ = AddressablePrefabsLoader.LoadPrefab(path, m_fetchService!);
     }
 
     private void OnCardSpawnStarted()
@@ -259,4 +339,69 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
         m_uiService?.Open(Controllers.GACHA_CONTROLLER, Windows.GACHA_SCREEN);
         m_uiService?.Close(Controllers.GACHA_CONTROLLER, Windows.GACHA_REWARD_SCREEN);
     }
+}
+
+/// <summary>The chest-opening stage alone: it opens the selected gacha's chest and, once the cards start to come
+/// out, hands over to the reward screen.</summary>
+public sealed class GachaChestScreenView : SceneBehaviour
+{
+    [SerializeField] public Button? m_skipButton;
+
+    private ISceneObjectViewService? m_sceneObjectViewService;
+    private IUIService? m_uiService;
+    private GachaViewModel? m_gachaViewModel;
+    private BaseGachaChestView? m_gachaChestView;
+
+    public void Construct(GachaViewModel gacha, IUIService ui, ISceneObjectViewService? scene)
+    {
+        m_gachaViewModel = gacha;
+        m_uiService = ui;
+        m_sceneObjectViewService = scene;
+    }
+
+    protected override void Awake()
+    {
+        m_gachaViewModel ??= MetaLocator.Get<GachaViewModel>();
+        m_uiService ??= MetaLocator.Get<IUIService>();
+        m_sceneObjectViewService ??= MetaLocator.Get<ISceneObjectViewService>();
+        m_skipButton?.OnClick.AddListener(OnSkipClicked);
+    }
+
+    protected override void OnEnable()
+    {
+        var gacha = m_gachaViewModel?.currentGacha.CurrentValue;
+        if (m_gachaViewModel == null)
+            return;
+        m_skipButton?.SceneObject.SetActive(gacha?.m_uiConfig?.canBeSkiped == true);
+        m_gachaViewModel.setSkipGachaCommand.Execute(false);
+        m_gachaChestView = m_sceneObjectViewService?.EnableScreen<BaseGachaChestView>(gacha?.m_uiConfig?.chestKey ?? GachaConstants.DEFAULT_CHEST_KEY);
+        if (m_gachaChestView == null)
+        {
+            // no chest to open: straight on to the cards
+            OnStartCardSpawnAnimation();
+            return;
+        }
+        m_gachaChestView.m_onStartCardSpawnAnimation.AddListener(OnStartCardSpawnAnimation);
+        m_gachaChestView.Open();
+    }
+
+    public void OnStartCardSpawnAnimation()
+    {
+        m_gachaChestView?.m_onStartCardSpawnAnimation.RemoveListener(OnStartCardSpawnAnimation);
+        m_skipButton?.SceneObject.SetActive(false);
+        m_uiService?.Close(Controllers.GACHA_CONTROLLER, Windows.GACHA_CHEST_SCREEN);
+        m_uiService?.Open(Controllers.GACHA_CONTROLLER, Windows.GACHA_REWARD_SCREEN);
+    }
+
+    public void OnSkipClicked()
+    {
+        if (m_gachaViewModel == null || m_gachaViewModel.skipOpenGacha.CurrentValue)
+            return;
+        m_gachaViewModel.setSkipGachaCommand.Execute(true);
+        m_gachaChestView?.Skip();
+    }
+
+    protected override void OnDisable() => m_gachaChestView?.m_onStartCardSpawnAnimation.RemoveListener(OnStartCardSpawnAnimation);
+
+    protected override void OnDestroy() => m_skipButton?.OnClick.RemoveListener(OnSkipClicked);
 }

@@ -24,10 +24,18 @@ public static class GachaTemplates
         ("regular", "Icon/Chest"), ("adv", "Icon/Video"), ("rare", "Icon/Crystal"), ("epic", "Icon/Gem"), ("avatarRegularGacha", "Icon/Crown"),
     ];
 
+    // the badge node of each chest of the carousel
+    private static readonly (string key, IndicatorNodesEnum node)[] BadgeNodes =
+    [
+        ("regular", IndicatorNodesEnum.REGULAR_GACHA_NODE), ("free", IndicatorNodesEnum.FREE_GACHA_NODE), ("adv", IndicatorNodesEnum.ADV_GACHA_NODE),
+        ("rare", IndicatorNodesEnum.RARE_GACHA_NODE), ("epic", IndicatorNodesEnum.EPIC_GACHA_NODE), ("avatarRegularGacha", IndicatorNodesEnum.AVATAR_GACHA_NODE),
+    ];
+
     public static IEnumerable<BaseWindow> BuildScreens(Transform parent)
     {
         yield return BuildGachaScreen(parent);
         yield return BuildRewardsScreen(parent);
+        yield return BuildChestScreen(parent);
     }
 
     private static (SimpleUIWindow window, RectTransform rect) Window(string name, Transform parent, Windows key)
@@ -108,6 +116,16 @@ public static class GachaTemplates
 
         Caption("BackButton", rect.Transform, "ui_gacha_back", SkinColor.Blue, 0f, 2150f, 560f, 170f)
             .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.MENU_CONTROLLER, Windows.CLICKER_SCREEN);
+        return window;
+    }
+
+    /// <summary>The chest-opening stage alone: the chest in the scene behind it and the skip button.</summary>
+    public static BaseWindow BuildChestScreen(Transform parent)
+    {
+        var (window, rect) = Window("GachaChestScreen", parent, Windows.GACHA_CHEST_SCREEN);
+        Title(rect, "ui_gacha_title", SkinColor.Purple);
+        var view = rect.SceneObject.AddComponent<GachaChestScreenView>();
+        view.m_skipButton = Caption("SkipButton", rect.Transform, "ui_gacha_skip", SkinColor.Blue, 0f, 2150f, 560f, 170f);
         return window;
     }
 
@@ -250,6 +268,25 @@ public static class GachaTemplates
         item.m_disableObject = dim.SceneObject;
         foreach (var (key, icon) in Banners)
             item.m_banners.Add(new GachaCarouselImage { m_gachaId = key, m_bannerAssetPath = icon });
+        // the chest's badge: the gacha's node under the hub's gacha node, lit by the indicator view model
+        var badge = Node("Badge", content.Transform);
+        badge.AnchorMin = badge.AnchorMax = badge.Pivot = new Vector2(1f, 1f);
+        badge.SizeDelta = new Vector2(64f, 64f);
+        badge.AnchoredPosition = new Vector2(10f, 10f);
+        var view = badge.SceneObject.AddComponent<IndicatorView>();
+        view.m_isNeedInit = true;
+        view.m_orderedTreeIndicatorsPath.AddRange([IndicatorNodesEnum.HUB_NODE, IndicatorNodesEnum.BASE_GACHA_NODE]);
+        var mark = Skin.Image("Mark", badge.Transform, Skin.Badge(SkinColor.Red));
+        mark.RaycastTarget = false;
+        mark.RectTransform.StretchToParent();
+        var bang = Label("Bang", mark.Transform, "!", 44f, Color.White, TextAlignment.Center, wordWrapping: false);
+        bang.FontStyle = FontStyle.Bold;
+        bang.RectTransform.StretchToParent();
+        view.m_indicatorObject = mark.SceneObject;
+        mark.SceneObject.SetActive(false);
+        item.m_indicators.Add(view);
+        foreach (var (key, node) in BadgeNodes)
+            item.m_indicatorsNodes.Add(new GachaCarouselIndicator { m_gachaId = key, m_orderedTreeIndicatorsPath = [node] });
         rect.SceneObject.SetActive(false);
         return item;
     }

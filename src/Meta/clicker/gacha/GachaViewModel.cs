@@ -46,7 +46,7 @@ public sealed class GachaViewModel : ViewModel
         isGachaOpening = model.isGachaOpening;
         advGachaTimerValue = model.advGachaTimer;
         newReceivedCollections = model.newReceivedCollections;
-        setSkipGachaCommand.Subscribe(skip => m_skipOpenGacha.Value = skip);
+        setSkipGachaCommand.Subscribe(SetSkipGachaAction);
         changeGacha.Subscribe(ChangeGachaIdAction);
         setOpeningGachaState.Subscribe(SetOpeningGachaState);
         clearSpecialItemCommand.Subscribe(_ => ClearSpecialItemCommandAction());
@@ -66,6 +66,8 @@ public sealed class GachaViewModel : ViewModel
     public IReadOnlyReactiveCollection<string> newReceivedCollections { get; }
     public ReadOnlyReactiveProperty<string?> newReceivedSpecialItem => m_newReceivedSpecialItem;
     public ReadOnlyReactiveProperty<bool> skipOpenGacha => m_skipOpenGacha;
+
+    private void SetSkipGachaAction(bool skip) => m_skipOpenGacha.Value = skip;
     public bool isInited => m_isInited;
 
     public ReactiveCommand<string> changeGacha { get; } = new();

@@ -91,12 +91,20 @@ public sealed class EventViewModel : ViewModel
     /// <summary>The device's clock in Unix seconds: event windows are the device's, not the server's.</summary>
     public static long LocalNow() => new DateTimeOffset(Platform.Engine.Current.Clock.UtcNow).ToUnixTimeSeconds();
 
+    // the minute's recomputation lasts as long as the model's lifetime token of the SDK that made it
     private async Task StatesTimer()
     {
-        while (true)
+        var life = (model as INetStatusObserver)?.cancellationTokenSource.Token ?? CancellationToken.None;
+        try
         {
-            await Platform.Engine.Current.Waits.DelayRealtime(StatesIntervalSeconds);
-            UpdateEventStates();
+            while (!life.IsCancellationRequested)
+            {
+                await Platform.Engine.Current.Waits.DelayRealtime(StatesIntervalSeconds, life);
+                UpdateEventStates();
+            }
+        }
+        catch (OperationCanceledException)
+        {
         }
     }
 

@@ -31,6 +31,7 @@ public sealed class MergeCardViewHelper : IComparable<MergeCardViewHelper>
     public bool isFirstToUpdate;
     public bool isFirstToUse;
     public bool isSecondToUse;
+    private int m_weight = -1;
 
     public MergeCardViewHelper(string id, ItemModel cardModel, CollectionSettingsConfig settings, MergeViewModel mergeViewModel, IConfigService configService)
     {
@@ -55,6 +56,7 @@ public sealed class MergeCardViewHelper : IComparable<MergeCardViewHelper>
             ?.FirstOrDefault(c => c.itemIds != null && c.itemIds.Contains(m_cardModel.cId));
         if (m_collectionConfig == null)
             return false;
+        m_weight = RarityWeight(m_cardItemConfig.@params?.rarity);
         var excluded = m_collectionMergeSettings.autoMerge;
         m_canBeUsedInAutoMergeByServerRules = !(excluded?.excludeRarities?.Contains(m_cardItemConfig.@params?.rarity) ?? false)
             && !(m_cardModel.level is { } level && (excluded?.excludeLevels?.Contains(level) ?? false));
@@ -123,9 +125,11 @@ public sealed class MergeCardViewHelper : IComparable<MergeCardViewHelper>
         var sets = new List<List<string>>(conditions.Count);
         foreach (var condition in conditions)
         {
+            if (condition.type is not ("same" or "any" or "sameCollection"))
+                return false;
             var levelCanBeUpper = condition.level == SAME_PLUS;
             var rarityCanBeUpper = condition.rarity == SAME_PLUS;
-            var candidates = new List<string>();
+            var candidates = new List<string>(conditions.Count);
             foreach (var card in m_cardsCopy)
             {
                 if (card == this || card.m_id == m_id)
@@ -136,17 +140,17 @@ public sealed class MergeCardViewHelper : IComparable<MergeCardViewHelper>
                 var fits = condition.type switch
                 {
                     "same" => model.cId == m_cardModel.cId,
-                    "any" => model.type == "card" && IsRarityCorrect(rarityCanBeUpper, weight, GetCardRarity(model.cId)),
-                    "sameCollection" => (m_collectionConfig?.itemIds?.Contains(model.cId) ?? false)
-                        && IsRarityCorrect(rarityCanBeUpper, weight, GetCardRarity(model.cId)),
-                    _ => (bool?)null,
+                    "any" => model.type == ItemTypeConstants.CARD && IsRarityCorrect(rarityCanBeUpper, weight, card.DonorWeight(this)),
+                    _ => (m_collectionConfig?.itemIds?.Contains(model.cId) ?? false) && IsRarityCorrect(rarityCanBeUpper, weight, card.DonorWeight(this)),
                 };
-                if (fits == null)
-                    return false;
-                if (fits.Value)
-                    candidates.Add(card.m_id);
+                if (!fits)
+                    continue;
+                candidates.Add(card.m_id);
+                // a slot with as many candidates as there are slots always finds one left: more never change the answer
+                if (candidates.Count == conditions.Count)
+                    break;
             }
-            if (condition.type is not ("same" or "any" or "sameCollection") || candidates.Count == 0)
+            if (candidates.Count == 0)
                 return false;
             sets.Add(candidates);
         }
@@ -156,6 +160,9 @@ public sealed class MergeCardViewHelper : IComparable<MergeCardViewHelper>
     /// <summary>Whether every slot can take its own donor, none serving two (checked on every sub-family).</summary>
     public static bool CheckCardsSets(List<List<string>> sets)
     {
+        // the usual two slots: a donor each, unless both can only take the same one
+        if (sets.Count == 2)
+            return sets[0].Count > 0 && sets[1].Count > 0 && (HasOther(sets[0], sets[0][0]) || HasOther(sets[1], sets[0][0]));
         var distinct = new HashSet<string>();
         foreach (var set in sets)
             distinct.UnionWith(set);
@@ -171,6 +178,16 @@ public sealed class MergeCardViewHelper : IComparable<MergeCardViewHelper>
                 return false;
         }
         return true;
+    }
+
+    private static bool HasOther(List<string> set, string id)
+    {
+        foreach (var other in set)
+        {
+            if (other != id)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Whether a donor fits a slot of the recipient; the collection is the donor's own.</summary>
@@ -227,6 +244,10 @@ public sealed class MergeCardViewHelper : IComparable<MergeCardViewHelper>
     }
 
     public int GetCardRarity(string cardId) => RarityWeight(m_cardConfigs?.FirstOrDefault(c => c.id == cardId)?.@params?.rarity);
+
+    // a listed card's weight as the asking card's config list gives it; the same list, so its own config answers
+    private int DonorWeight(MergeCardViewHelper asking) =>
+        ReferenceEquals(asking.m_cardConfigs, m_cardConfigs) ? m_weight : asking.GetCardRarity(m_cardModel.cId);
 
     public bool IsIncludeInFilter(string filterId) => filterId == MergeViewModel.ALL_FILTER || m_collectionConfig?.id == filterId;
 

@@ -8,6 +8,7 @@ using GameLib.Meta.Views;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
+using Platform.Timeline;
 using R3;
 
 namespace GameLib.Meta.Collections;
@@ -24,6 +25,10 @@ public sealed class ConfirmMergeScreenView : SceneBehaviour
     [SerializeField] public QVLocalisedTmpText? m_nameText;
     [SerializeField] public Button? m_okButton;
     [SerializeField] public Button? m_cancelButton;
+    [SerializeField] public TimelineDirector? m_playableDirector;
+    [SerializeField] public TimelineUIWindow? m_timelineUIWindow;
+    [SerializeField] public TimelineAsset? m_cancelCloseAnimation;
+    [SerializeField] public TimelineAsset? m_successCloseAnimation;
 
     private MergeViewModel? m_mergeViewModel;
     private ItemsViewModel? m_itemsViewModel;
@@ -43,6 +48,8 @@ public sealed class ConfirmMergeScreenView : SceneBehaviour
         m_fetchService = MetaLocator.Get<IFetchService>();
         m_okButton?.OnClick.AddListener(OkButtonAction);
         m_cancelButton?.OnClick.AddListener(CancelButtonAction);
+        if (m_window != null)
+            m_window.openStarted += PlayOpenTimeline;
         if (m_mergeViewModel == null)
             return;
         // these outlive the window: a merge that ends while it is closed still clears the choice
@@ -56,7 +63,21 @@ public sealed class ConfirmMergeScreenView : SceneBehaviour
 
     protected override void OnDisable() => SetButtonsInteractable(true);
 
-    protected override void OnDestroy() => m_subscriptions.Dispose();
+    protected override void OnDestroy()
+    {
+        m_subscriptions.Dispose();
+        if (m_window != null)
+            m_window.openStarted -= PlayOpenTimeline;
+    }
+
+    private void PlayOpenTimeline() => m_playableDirector?.Play();
+
+    // the window that closes with an animation takes the one chosen; a plain window has none to take
+    private void SetCloseAnimation(TimelineAsset? animation)
+    {
+        if (m_timelineUIWindow != null)
+            m_timelineUIWindow.SetTimeline(false, animation!);
+    }
 
     public void RedrawByCommand()
     {
@@ -110,6 +131,7 @@ public sealed class ConfirmMergeScreenView : SceneBehaviour
     public void CancelButtonAction()
     {
         SetButtonsInteractable(false);
+        SetCloseAnimation(m_cancelCloseAnimation);
         m_uiService?.OpenPreviousWindow();
         m_mergeViewModel?.clearCommand.Execute(Unit.Default);
         m_mergeViewModel?.confirmCardsToUse.Execute(Unit.Default);
@@ -119,6 +141,7 @@ public sealed class ConfirmMergeScreenView : SceneBehaviour
     public void OnSuccessMerge(List<RewardEntity> rewardEntities)
     {
         m_mergeViewModel?.clearCommand.Execute(Unit.Default);
+        SetCloseAnimation(m_successCloseAnimation);
         var wasOpen = SceneObject.ActiveInHierarchy;
         m_uiService?.Close(Controllers.MERGE_CONTROLLER, Windows.MERGE_CONFIRM_SCREEN);
         // the close has no timeline here, so the reward window opens where its signal would have
@@ -135,6 +158,7 @@ public sealed class ConfirmMergeScreenView : SceneBehaviour
             return;
         }
         m_mergeViewModel?.clearCommand.Execute(Unit.Default);
+        SetCloseAnimation(null);
         m_uiService?.Close(Controllers.MERGE_CONTROLLER, Windows.MERGE_CONFIRM_SCREEN);
     }
 
@@ -434,6 +458,7 @@ public sealed class AutoMergeResultScreenView : SceneBehaviour, ITableViewDataSo
     [SerializeField] public ScrollRect? m_scrollRect;
     [SerializeField] public RectTransform? m_scrollRectTransform;
     [SerializeField] public RectTransform? m_scrollViewportRectTransform;
+    [SerializeField] public VerticalLayoutGroup? m_verticalLayoutGroup;
     [SerializeField] public System.Numerics.Vector2 m_verticalPaddings = new(20f, 20f);
 
     private readonly HashSet<int> m_initedRows = new();
@@ -512,7 +537,9 @@ public sealed class AutoMergeResultScreenView : SceneBehaviour, ITableViewDataSo
         var height = m_scrollRectTransform.Rect.Height;
         var row = RowHeight();
         var rows = Math.Max(1, m_rowsCount);
-        var content = row * rows + (m_tableView?.m_list?.Spacing ?? 0f) * (rows - 1);
+        var spacing = m_verticalLayoutGroup?.Spacing ?? m_tableView?.m_list?.Spacing ?? 0f;
+        var padding = m_verticalLayoutGroup?.Padding.Vertical ?? 0f;
+        var content = row * rows + spacing * (rows - 1) + padding;
         var shown = Math.Min(content, height - m_verticalPaddings.X - m_verticalPaddings.Y);
         var inset = Math.Max(0f, (height - shown) / 2f);
         m_scrollViewportRectTransform.OffsetMin = m_scrollViewportRectTransform.OffsetMin with { Y = inset };

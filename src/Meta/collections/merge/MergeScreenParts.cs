@@ -142,6 +142,8 @@ public sealed class MergeSlotView : SceneBehaviour
                 m_sameConditionData = recipient;
                 break;
         }
+        // an empty slot has nothing to take out
+        m_deselectCardButton?.SceneObject.SetActive(card != null);
         m_emptySlotObject?.SetActive(card == null && m_sameConditionData == null);
         m_cardSlotObject?.SetActive(card != null);
         if (card != null)
@@ -223,9 +225,7 @@ public sealed class MergeFilterView : SceneBehaviour
         m_labelText?.SceneObject.SetActive(all);
         if (all || m_categoryImage == null || fetchService == null)
             return;
-        await m_categoryImage.InitAsync(path, fetchService);
-        if (m_aspectRatioFitter != null && m_categoryImage.IsAlive() && m_categoryImage.textureHeight > 0)
-            m_aspectRatioFitter.AspectRatio = (float)m_categoryImage.textureWidth / m_categoryImage.textureHeight;
+        await CollectionImages.LoadFitted(m_categoryImage, path, fetchService, m_aspectRatioFitter);
     }
 
     public void FilterButtonAction()

@@ -551,21 +551,21 @@ public static class QuestTemplates
         return root;
     }
 
-    /// <summary>The main window's ways to the quests and the games, and the strip of event buttons under them.</summary>
+    /// <summary>The main window's ways to the quests and the games, and the strip of event buttons beside them: a row
+    /// between the chests and the way back, clear of the columns beside the figure.</summary>
     public static void BuildMainWindowEntries(RectTransform window)
     {
-        Tile("QuestsButton", window.Transform, 390f, SkinColor.Blue, "Icon/Scroll", "ui_quests_button")
+        Tile("QuestsButton", window.Transform, -3f * SlotWidth / 2f, SkinColor.Blue, "Icon/Scroll", "ui_quests_button")
             .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.QUESTS_CONTROLLER, Windows.DAILY_QUESTS_POPUP);
-        Tile("GamesButton", window.Transform, 390f + LeftStep, SkinColor.Green, "Icon/Gamepad", "ui_games_button")
+        Tile("GamesButton", window.Transform, -SlotWidth / 2f, SkinColor.Green, "Icon/Gamepad", "ui_games_button")
             .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.QUESTS_CONTROLLER, Windows.GAMES_SCREEN);
         var strip = Node("EventsStrip", window.Transform);
-        // room for two events between the games button and the level bar
-        Centered(strip, ColumnX, 0f, TileSize, 2f * LeftStep);
-        MetaTemplates.TopAt(strip, 390f + 2f * LeftStep);
-        strip.AnchoredPosition = new Vector2(ColumnX, -(390f + 2f * LeftStep));
-        var layout = strip.SceneObject.AddComponent<VerticalLayoutGroup>();
+        Centered(strip, SlotWidth, 0f, 2f * SlotWidth, SlotHeight);
+        MetaTemplates.TopAt(strip, RowTop);
+        strip.AnchoredPosition = new Vector2(SlotWidth, -RowTop);
+        var layout = strip.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 0f;
-        layout.ChildAlignment = TextAlignment.Top;
+        layout.ChildAlignment = TextAlignment.Left;
         var holder = strip.SceneObject.AddComponent<EventsButtonHolder>();
         holder.m_eventsHolder = strip.Transform;
         var templates = Node("EventButtonTemplates", window.Transform);
@@ -573,17 +573,18 @@ public static class QuestTemplates
         holder.m_buttonTemplate = BuildEventButton(templates.Transform);
     }
 
-    // the left column is a little smaller than the clicker's right one: four tiles stand above the level bar
+    // the row's tiles are a little smaller than the figure's columns; two event slots follow the two tiles
     private const float TileSize = 160f;
-    private const float LeftStep = 235f;
-    private const float ColumnX = -445f;
+    private const float SlotWidth = 250f;
+    private const float SlotHeight = 235f;
+    private const float RowTop = 1922f;
 
-    private static Button Tile(string name, Transform parent, float top, SkinColor color, string icon, string captionTerm)
+    private static Button Tile(string name, Transform parent, float x, SkinColor color, string icon, string captionTerm)
     {
         var face = Skin.Image(name, parent, Skin.Button(color));
-        Centered(face.RectTransform, ColumnX, 0f, TileSize, TileSize);
-        MetaTemplates.TopAt(face.RectTransform, top);
-        face.RectTransform.AnchoredPosition = new Vector2(ColumnX, -top);
+        Centered(face.RectTransform, x, 0f, TileSize, TileSize);
+        MetaTemplates.TopAt(face.RectTransform, RowTop);
+        face.RectTransform.AnchoredPosition = new Vector2(x, -RowTop);
         var button = face.SceneObject.AddComponent<Button>();
         var picture = Skin.Icon("Icon", face.Transform, icon);
         Centered(picture.RectTransform, 0f, 6f, 104f, 104f);
@@ -608,12 +609,12 @@ public static class QuestTemplates
     {
         // a slot of the strip: the button at its top, its caption under it
         var slot = Node("EventButton", parent);
-        slot.SizeDelta = new Vector2(TileSize, LeftStep);
+        slot.SizeDelta = new Vector2(SlotWidth, SlotHeight);
         var element = slot.SceneObject.AddComponent<LayoutElement>();
-        element.PreferredHeight = LeftStep;
-        element.PreferredWidth = TileSize;
+        element.PreferredHeight = SlotHeight;
+        element.PreferredWidth = SlotWidth;
         var face = Skin.Image("Face", slot.Transform, Skin.Button(SkinColor.Purple));
-        Centered(face.RectTransform, 0f, (LeftStep - TileSize) / 2f, TileSize, TileSize);
+        Centered(face.RectTransform, 0f, (SlotHeight - TileSize) / 2f, TileSize, TileSize);
         var view = slot.SceneObject.AddComponent<MetaEventQuestButtonView>();
         view.m_button = face.SceneObject.AddComponent<Button>();
         var icon = Skin.Icon("Icon", face.Transform, "Icon/Party");

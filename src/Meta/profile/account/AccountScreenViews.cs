@@ -236,6 +236,12 @@ public sealed class RegistrationScreenView : SceneBehaviour
 
     /// <summary>The current password, shown only while the account has an e-mail.</summary>
     [SerializeField] public InputField? m_currentPasswordInput;
+    [SerializeField] public SceneObject? m_currentPasswordGroup;
+
+    /// <summary>The form's card, shorter while it has no current password to ask for.</summary>
+    [SerializeField] public RectTransform? m_formCard;
+    [SerializeField] public float m_formHeight = 1030f;
+    [SerializeField] public float m_formHeightWithCurrent = 1250f;
     [SerializeField] public QVLocalisedTmpText? m_emailErrorText;
     [SerializeField] public QVLocalisedTmpText? m_passwordErrorText;
     [SerializeField] public QVLocalisedTmpText? m_repeatPasswordErrorText;
@@ -309,7 +315,9 @@ public sealed class RegistrationScreenView : SceneBehaviour
         m_changeCredentialButton?.SceneObject.SetActive(hasEmail);
         m_registrationButton?.SceneObject.SetActive(!hasEmail);
         // the current password proves the owner of an account that already has credentials
-        m_currentPasswordInput?.SceneObject.SetActive(hasEmail);
+        (m_currentPasswordGroup ?? m_currentPasswordInput?.SceneObject)?.SetActive(hasEmail);
+        if (m_formCard != null)
+            m_formCard.SizeDelta = new System.Numerics.Vector2(m_formCard.SizeDelta.X, hasEmail ? m_formHeightWithCurrent : m_formHeight);
     }
 
     public void SetupButtonsInteractable(bool on) =>

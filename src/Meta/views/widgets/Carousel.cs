@@ -292,6 +292,14 @@ public sealed class GachaCarouselImage
     public string m_bannerAssetPath = "";
 }
 
+/// <summary>The badge node path of one gacha's carousel item.</summary>
+[Serializable]
+public sealed class GachaCarouselIndicator
+{
+    public string m_gachaId = "";
+    public List<IndicatorNodesEnum> m_orderedTreeIndicatorsPath = new();
+}
+
 /// <summary>The gacha screen's carousel item: the chest's banner, framed in the centre and dimmed elsewhere.</summary>
 public sealed class GachaCarouselItem : CarouselItem
 {
@@ -299,8 +307,11 @@ public sealed class GachaCarouselItem : CarouselItem
     [SerializeField] public Image? m_bannerImage;
     [SerializeField] public SceneObject? m_border;
     [SerializeField] public SceneObject? m_disableObject;
+    [SerializeField] public List<IndicatorView> m_indicators = new();
+    [SerializeField] public List<GachaCarouselIndicator> m_indicatorsNodes = new();
 
     private GachaViewModel? m_gachaViewModel;
+    private CancellationTokenSource? m_cancellationTokenSource;
     private IDisposable? m_currentGachaSubscription;
     private string m_id = "";
     private bool m_needDisable = true;
@@ -325,10 +336,65 @@ public sealed class GachaCarouselItem : CarouselItem
         }
         else
             OnCurrentGachaChanged(m_gachaViewModel?.currentGacha.CurrentValue);
+        CancelLoading();
+        foreach (var view in m_indicators)
+            view.SceneObject.SetActive(false);
+        if (GachaExtensions.GetGachaType(id) == GachaType.EVENT)
+        {
+            DrawEventGachaBanner(id);
+            if (m_indicators.Count > 0)
+                StartIndicator(m_indicators[0], ["EVENT", EventId(id)]);
+            return;
+        }
         DrawStaticGachaBanner(id);
+        var nodes = m_indicatorsNodes.Find(n => n.m_gachaId == id);
+        if (nodes == null)
+            return;
+        for (var i = 0; i < nodes.m_orderedTreeIndicatorsPath.Count && i < m_indicators.Count; i++)
+            StartIndicator(m_indicators[i], [nodes.m_orderedTreeIndicatorsPath[i].GetStringPath()]);
     }
 
-    public void OnCurrentGachaChanged(FullGachaData? gacha) => m_isGachaActive = string.Equals(gacha?.m_key, m_id, StringComparison.Ordinal);
+    private static string EventId(string id) => id.Replace(GachaConstants.EVENT_PREFIX, "", StringComparison.Ordinal);
+
+    private static void StartIndicator(IndicatorView view, List<string> path)
+    {
+        view.SceneObject.SetActive(true);
+        view.Init(path, false);
+    }
+
+    /// <summary>Stops the banner load under way, if any.</summary>
+    public void CancelLoading()
+    {
+        if (m_cancellationTokenSource is { IsCancellationRequested: false } source)
+            source.Cancel();
+    }
+
+    /// <summary>An event gacha's banner from the event's UI config, loaded from the content network.</summary>
+    public void DrawEventGachaBanner(string id)
+    {
+        var eventId = EventId(id);
+        var ui = MetaLocator.Get<IConfigService>()?.GetConfig<GameEventsUIConfig>(ConfigsNames.GAME_EVENTS_UI)?.eventsUi?.Find(e => e?.id == eventId);
+        var sprites = MetaLocator.Get<ISpriteLoaderService>();
+        if (ui == null || sprites == null || m_bannerImage == null)
+            return;
+        m_cancellationTokenSource = new CancellationTokenSource();
+        _ = CdnSpriteLoader.LoadSprite(ui.gachaBannerIcon, m_bannerImage, sprites, m_cancellationTokenSource);
+    }
+
+    /// <summary>Clears the badges of the chosen chest while it is shown.</summary>
+    public override void TurnIndicatorsOff()
+    {
+        foreach (var view in m_indicators)
+            view.indicator?.SetSelfIndicatorStatus(false);
+    }
+
+    public void OnCurrentGachaChanged(FullGachaData? gacha)
+    {
+        m_isGachaActive = string.Equals(gacha?.m_key, m_id, StringComparison.Ordinal);
+        // the chosen chest's badge clears while it is shown
+        if (m_isGachaActive && SceneObject.ActiveInHierarchy)
+            TurnIndicatorsOff();
+    }
 
     public void DrawStaticGachaBanner(string id)
     {
@@ -357,5 +423,22 @@ public sealed class GachaCarouselItem : CarouselItem
         m_disableObject?.SetActive(true);
     }
 
-    protected override void OnDestroy() => m_currentGachaSubscription?.Dispose();
+    protected override void OnEnable()
+    {
+        if (m_isGachaActive)
+            TurnIndicatorsOff();
+    }
+
+    protected override void OnDisable()
+    {
+        CancelLoading();
+        if (m_isGachaActive)
+            TurnIndicatorsOff();
+    }
+
+    protected override void OnDestroy()
+    {
+        m_currentGachaSubscription?.Dispose();
+        m_cancellationTokenSource?.Dispose();
+    }
 }

@@ -1,0 +1,91 @@
+using Client.Bonuses.Daily;
+using Client.Bonuses.Offline;
+using Client.Mission.UI;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Types;
+using GameLib.UI;
+using Platform.Frames;
+using Platform.Testing;
+using Xunit;
+
+namespace VarnickManor.Desktop.Tests;
+
+/// <summary>A player who comes back a day later over the same data folder, as the next launch finds it: what the
+/// absence earned is shown and paid once, and the new day's bonus follows.</summary>
+public sealed class ReturningPlayerTests : IDisposable
+{
+    private static readonly DateTime FirstDay = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc);
+
+    private readonly string _data = TestEngine.NewTemporaryDirectory();
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [Fact]
+    public void A_day_away_shows_the_welcome_back_with_its_amount_pays_it_once_and_then_the_days_bonus()
+    {
+        using (var run = new GameRun(_data, FirstDay))
+        {
+            run.RunToMissions();
+            // long enough for the buildings to earn and the save to tick
+            run.Test.RunFrames(60 * 40);
+        }
+
+        using (var run = new GameRun(_data, FirstDay.AddHours(26)))
+        {
+            run.RunToMissions();
+            var screens = run.Mission.Resolve<IScreenManager>();
+            var finance = run.Mission.Resolve<IFinanceModel>();
+            var before = (double)finance.Get(GameResourceId.SoftCurrency);
+            var seen = new List<string>();
+            Assert.True(CloseUntil(run, () => screens.IsOnTop<WelcomeBackScreen>(), seen), "no welcome back after a day away; seen: " + string.Join(", ", seen));
+            var view = run.Mission.Resolve<WelcomeBackView>();
+            Assert.NotEqual("", view.AmountText);
+            run.Test.RunFrames(30);
+            view.CloseClick!();
+            Assert.True(CloseUntil(run, () => screens.IsOnTop<DailyBonusScreen>(), seen), "no daily bonus on the new day; seen: " + string.Join(", ", seen));
+            Assert.True((double)finance.Get(GameResourceId.SoftCurrency) > before, "the absence's income was not paid");
+            // the day's bonus is taken with its button
+            run.Test.RunFrames(30);
+            run.Mission.Resolve<DailyBonusView>().Click!();
+            Assert.True(run.RunUntil(() => !screens.IsInStack<DailyBonusScreen>(), 300), "the day's bonus did not close");
+            run.Test.RunFrames(60 * 40);
+        }
+
+        using (var run = new GameRun(_data, FirstDay.AddHours(26).AddMinutes(2)))
+        {
+            // two minutes later: nothing owed, no second bonus of the day
+            run.RunToMissions();
+            var screens = run.Mission.Resolve<IScreenManager>();
+            var seen = new List<string>();
+            CloseUntil(run, () => false, seen, frames: 60 * 20);
+            Assert.DoesNotContain(nameof(WelcomeBackScreen), seen);
+            Assert.DoesNotContain(nameof(DailyBonusScreen), seen);
+        }
+    }
+
+    // closes what comes up over the main screen, as a player would, until the condition holds
+    private static bool CloseUntil(GameRun run, Func<bool> done, List<string> seen, int frames = 60 * 60)
+    {
+        var screens = run.Mission.Resolve<IScreenManager>();
+        for (var i = 0; i < frames; i += 30)
+        {
+            if (screens.TopScreen is { } top && !seen.Contains(top.GetType().Name))
+                seen.Add(top.GetType().Name);
+            if (done())
+                return true;
+            // the income's popup opens its chest by itself and goes on with its continue button
+            if (screens.TopScreen is Client.Bonuses.Idle.IdleTimeCalculatedScreen)
+            {
+                var popup = run.Mission.Resolve<Client.Bonuses.Idle.IdleTimeCalculatedView>().Inner;
+                // its own copy of the popup speaks the player's language too
+                Assert.All(popup.SceneObject.GetComponentsInChildren<Platform.UI.LocalizedText>(includeInactive: true), t => Assert.NotNull(t.Localizer));
+                if (popup.ContinueShown)
+                    popup.ContinueClick?.Invoke();
+            }
+            else if (!screens.IsAnyAnimInProgress && screens.TopScreen is { } shown and not MainScreen)
+                screens.HideAsync(shown.GetType()).Forget();
+            run.Test.RunFrames(30);
+        }
+        return done();
+    }
+}

@@ -1,0 +1,91 @@
+using GameLib.Meta.Collections;
+using GameLib.Meta.Content;
+using GameLib.Meta.Net;
+using GameLib.Meta.Startup;
+using GameLib.Meta.Tests.Clicker;
+using GameLib.Meta.Tests.Startup;
+using GameLib.Meta.Views;
+using Platform.Scenes;
+using Platform.Testing;
+using R3;
+using Xunit;
+
+namespace GameLib.Meta.Tests.Collections;
+
+/// <summary>The quest notice over the host game: shown for the first announced ready quest of a batch, once per quest.</summary>
+public sealed class HostNoticeTests : IDisposable
+{
+    private readonly TestEngine _test = new();
+    private readonly RecordingLogger _log = new();
+    private readonly GameLib.Meta.Model.Model _model = new(GameLib.Meta.Model.ModelFile.DefaultSetup());
+    private readonly HostNoticeScreen _screen;
+    private readonly HostNoticeView _notice;
+    private int _started;
+
+    public HostNoticeTests()
+    {
+        TestJsonProxy.Install();
+        LogService.AddLogger(_log, true);
+        var configs = new ConfigService(Consumers.CLIENT, Compressions.GZIP, _model);
+        configs.FinishUpdating(new ManifestSettingsResponse
+        {
+            etag = "e1",
+            manifest =
+            [
+                new Manifest { name = ConfigsNames.DAILY_QUESTS, json = """[{"id":"daily"}]""" },
+                new Manifest { name = ConfigsNames.SINGLE_QUESTS, json = """[{"id":"single"}]""" },
+            ],
+        });
+        _model.tutorialsFinishStates[TutorialConstants.CLICKER_TUTORIAL_ID] = new ReactiveProperty<bool>(true);
+        var root = new SceneObject("HostNotices");
+        root.SetActive(false);
+        _screen = root.AddComponent<HostNoticeScreen>();
+        _notice = new SceneObject("QuestNotice", root.Transform).AddComponent<HostNoticeView>();
+        _notice.SceneObject.SetActive(false);
+        _screen.m_questNoticeView = _notice;
+        _screen.m_configService = configs;
+        _screen.m_tutorialViewModel = new TutorialViewModel(_model, new RecordingCommandHandler(), new CommandFactory(_model), configs, null, new RecordingErrors(), null);
+        root.SetActive(true);
+        MetaSdkAPI.events.NotificationStartEvent += CountStart;
+    }
+
+    public void Dispose()
+    {
+        MetaSdkAPI.events.NotificationStartEvent -= CountStart;
+        _log.Enabled = false;
+        _test.Dispose();
+    }
+
+    private void CountStart() => _started++;
+
+    private static KeyValuePair<string, QuestModel?> Quest(string id, QuestSlotStatus status) => new(id, new QuestModel { status = status });
+
+    [Fact]
+    public void A_ready_quest_of_the_configs_shows_the_notice_once_and_marks_every_ready_quest_of_its_batch()
+    {
+        // the stranger is ready but in neither config: it triggers nothing, yet it is announced with the batch
+        _screen.ShowQuestNotice([Quest("stranger", QuestSlotStatus.READY_FOR_REWARD), Quest("daily", QuestSlotStatus.AVAILABLE)]);
+        Assert.False(_notice.SceneObject.ActiveSelf);
+
+        _screen.ShowQuestNotice([Quest("stranger", QuestSlotStatus.READY_FOR_REWARD), Quest("single", QuestSlotStatus.READY_FOR_REWARD)]);
+        Assert.True(_notice.SceneObject.ActiveSelf);
+        Assert.Equal(1, _started);
+        Assert.Equal(["stranger", "single"], _screen.lastShowedQuestIds);
+
+        _notice.OnAnimationEnd();
+        _screen.ShowQuestNotice([Quest("single", QuestSlotStatus.READY_FOR_REWARD)]);
+        Assert.False(_notice.SceneObject.ActiveSelf);
+        Assert.Equal(1, _started);
+    }
+
+    [Fact]
+    public void No_quest_notice_shows_before_the_first_tutorial_is_finished()
+    {
+        _model.tutorialsFinishStates[TutorialConstants.CLICKER_TUTORIAL_ID].Value = false;
+
+        _screen.ShowQuestNotice([Quest("daily", QuestSlotStatus.READY_FOR_REWARD)]);
+
+        Assert.False(_notice.SceneObject.ActiveSelf);
+        Assert.Empty(_screen.lastShowedQuestIds);
+    }
+}
