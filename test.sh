@@ -58,7 +58,7 @@ fi
 
 # A short bot run: 30 simulated minutes from the first launch, quitting and starting again 20 times; it fails on an
 # error line, an unhandled exception, a stall, lost progress, a crashed launch or mission 1 not completed (the bot
-# completes it in 8-20 simulated minutes).
+# completed it in 7-23 simulated minutes over the seeds tried).
 bot=(dotnet src/Desktop/bin/Release/net10.0/VarnickManor.dll --headless --bot --bot-hours 0.5 --bot-restarts 20 --bot-min-missions 1 --seed 7
   --data-dir "$out/bot-data" --gallery "$out/bot")
 started=$SECONDS
