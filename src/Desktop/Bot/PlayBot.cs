@@ -29,6 +29,9 @@ internal sealed class PlayBot
     // a full screen that is no popup (the mini-game and its chests) is left by its back button once nothing moves
     private const double StaleSeconds = 12;
     private const double PopupCloseSeconds = 2;
+    // popups that lead on to more popups (managers, cards, the shop) end a while later: a player goes back to the town
+    private const double AwaySeconds = 45;
+    private const double LeavePriority = 7;
 
     private static readonly (string Word, double Priority)[] Words =
     [
@@ -79,6 +82,8 @@ internal sealed class PlayBot
     private readonly Dictionary<string, (int Times, double RestUntil)> _futile = new();
     private readonly Queue<(Vector2 Point, bool Down)> _gesture = new();
     private double _nextDecision;
+    private double _onMainAt;
+    private bool _leaving;
     private bool _swipeUp;
     private int _swipesLeft;
     private int? _worldBeforeSwipe;
@@ -163,6 +168,9 @@ internal sealed class PlayBot
             return;
         }
         var mayClose = popupFor > PopupCloseSeconds || now - _progressAt > StaleSeconds;
+        if (popupFor <= 0)
+            _onMainAt = now;
+        _leaving = now - _onMainAt > AwaySeconds;
         _purse = _finder.ReadCounter(PurseCounter);
                 if (Choose(now, popupFor, mayClose) is { } target)
         {
@@ -219,7 +227,7 @@ internal sealed class PlayBot
                 continue;
             if (!target.InWorld && _futile.TryGetValue(LabelKey(target), out var futile) && now < futile.RestUntil)
                 continue;
-            var score = Score(target, popupFor, mayClose, _purse);
+            var score = Score(target, popupFor, mayClose, _purse, _leaving);
             var number = target.Number ?? 0;
             if (score <= 0 || score < bestScore || (score == bestScore && number > bestNumber))
                 continue;
@@ -241,7 +249,7 @@ internal sealed class PlayBot
     }
 
     // the greedy order; zero is never pressed by choice
-    private static double Score(BotTarget target, double popupFor, bool mayClose, double? purse)
+    private static double Score(BotTarget target, double popupFor, bool mayClose, double? purse, bool leaving = false)
     {
         if (IsAvoided(target))
             return 0;
@@ -267,7 +275,7 @@ internal sealed class PlayBot
                 score = priority;
         }
         if (IsClose(target))
-            return mayClose ? 2.5 : 0;
+            return !mayClose ? 0 : leaving ? LeavePriority : 2.5;
         return score;
     }
 
