@@ -54,6 +54,9 @@ public sealed class DesktopHost
 
     private int Run(string dataDirectory)
     {
+        // the art's images decode on other threads while the window opens: the first frame draws from them
+        if (!_options.Headless)
+            Platform.Assets.AtlasFile.DecodeAhead(Platform.Assets.ArtLibrary.DefaultFolder());
         // the meta's local gateway is a process of its own: it starts while the window opens and the engine is made
         var gatewayStart = UsesMetaGateway() ? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway) : null;
         IWindow window;
@@ -96,6 +99,7 @@ public sealed class DesktopHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
         MetaGatewayLauncher? metaGateway = null;
+        Action? deferredStart = null;
         try
         {
             using var engine = new Engine(new EngineOptions
@@ -211,22 +215,6 @@ public sealed class DesktopHost
             }
             else
             {
-                metaGateway = MetaStartup.Prepare(engine, gatewayStart ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
-                GameLaunch.TutorialDone = _options.TutorialDone;
-                GameLaunch.Start();
-                if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
-                    ShopScenes.Drive(shopScene);
-                else if (_options.Scene is { } metaScene && MetaPanelScenes.Handles(metaScene))
-                    MetaPanelScenes.Drive(metaScene);
-                else if (TutorialChapterScenes.Handles(_options.Scene))
-                    TutorialChapterScenes.Drive(_options.Scene!);
-                else if (_options.Scene == DesktopOptions.MissionBattleScene)
-                    MissionBattleScene.Drive(StepShots(backend));
-                else if (_options.Scene == DesktopOptions.BankPurchaseScene)
-                    BankPurchaseScene.Drive(StepShots(backend));
-                // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
-                // the boot screen covers only what has nothing of the game on screen
-                GameLaunch.ShowLoadingScreenNow();
                 var boot = new BootScreen(backend, backend.LoadFont(FontSet.Default().Sources(FontStyle.Bold), 64), engine.Art);
                 // the boot screen covers only the moments before the game's loading screen first shows
                 var bootDone = false;
@@ -241,6 +229,33 @@ public sealed class DesktopHost
                     boot.Progress = Math.Min(1f, boot.Time / 3f);
                     boot.Draw();
                 });
+                void StartGame()
+                {
+                    metaGateway = MetaStartup.Prepare(engine, gatewayStart ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
+                    GameLaunch.TutorialDone = _options.TutorialDone;
+                    GameLaunch.Start();
+                    if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
+                        ShopScenes.Drive(shopScene);
+                    else if (_options.Scene is { } metaScene && MetaPanelScenes.Handles(metaScene))
+                        MetaPanelScenes.Drive(metaScene);
+                    else if (TutorialChapterScenes.Handles(_options.Scene))
+                        TutorialChapterScenes.Drive(_options.Scene!);
+                    else if (_options.Scene == DesktopOptions.MissionBattleScene)
+                        MissionBattleScene.Drive(StepShots(backend));
+                    else if (_options.Scene == DesktopOptions.BankPurchaseScene)
+                        BankPurchaseScene.Drive(StepShots(backend));
+                    // the game's loading screen goes up now, before the start-up asks for it, so that its bar is the
+                    // only one and never restarts (the start-up's own call then finds it shown)
+                    GameLaunch.ShowLoadingScreenNow();
+                }
+                // a window's first frame is the boot screen, drawn before the application context is built, so the
+                // player sees the game at once and not an empty window for the length of the start-up. Headless runs,
+                // the bot's launches, preview scenes and runs of a frame or two start at once: they count frames
+                // from the game's start and no one watches them.
+                if (_options.Headless || botLaunch != null || _options.Scene != null || _options.Frames is < 3)
+                    StartGame();
+                else
+                    deferredStart = StartGame;
             }
             engine.Loop.Register(FramePhase.Input, () =>
             {
@@ -256,7 +271,15 @@ public sealed class DesktopHost
 
             if (botLaunch != null)
                 RunBotLaunch(engine, backend, botLaunch, dataDirectory);
-            var frames = engine.RunUntilQuit(_options.Frames ?? long.MaxValue);
+            var maxFrames = _options.Frames ?? long.MaxValue;
+            long frames = 0;
+            if (deferredStart != null)
+            {
+                frames = engine.RunUntilQuit(1);
+                if (!engine.HasQuit)
+                    deferredStart();
+            }
+            frames += engine.RunUntilQuit(maxFrames - frames);
             meter?.Report();
             if (_options.Screenshot != null && !SaveScreenshot(backend, _options.Screenshot))
                 return 1;
