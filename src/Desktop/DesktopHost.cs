@@ -215,7 +215,7 @@ public sealed class DesktopHost
             }
             else
             {
-                var boot = new BootScreen(backend, backend.LoadFont(FontSet.Default().Sources(FontStyle.Bold), 64), engine.Art);
+                var boot = new BootScreen(backend, BootScreen.LoadFont(backend, 64), engine.Art);
                 // the boot screen covers only the moments before the game's loading screen first shows
                 var bootDone = false;
                 engine.Loop.Register(FramePhase.Render, () =>
