@@ -100,6 +100,12 @@ public sealed class DesktopHost
 
         MetaGatewayLauncher? metaGateway = null;
         Action? deferredStart = null;
+        // a window's first frame is the boot screen, drawn before the application context is built, so the player
+        // sees the game at once and not an empty window for the length of the start-up. Headless runs, the bot's
+        // launches, preview scenes and runs of a frame or two start at once: they count frames from the game's start
+        // and no one watches them.
+        var startAfterFirstFrame = !_options.Headless && botLaunch == null && _options.Scene == null
+                                   && _options.BattleSimTeams == null && _options.Frames is not < 3;
         try
         {
             using var engine = new Engine(new EngineOptions
@@ -117,7 +123,9 @@ public sealed class DesktopHost
             var meter = _options.FrameCpuFrom is { } measureFrom ? FrameMeter.Attach(engine, measureFrom) : null;
             // the desktop shows what happens, the windows on their own too
             engine.Log.MinimumLevel = LogLevel.Info;
-            GameLaunch.UseBuildVersion();
+            // the game's start reads the version itself
+            if (!startAfterFirstFrame)
+                GameLaunch.UseBuildVersion();
             if (_options.Scene == DesktopOptions.UIShowcaseScene)
             {
                 UIShowcase.Build();
@@ -248,14 +256,10 @@ public sealed class DesktopHost
                     // only one and never restarts (the start-up's own call then finds it shown)
                     GameLaunch.ShowLoadingScreenNow();
                 }
-                // a window's first frame is the boot screen, drawn before the application context is built, so the
-                // player sees the game at once and not an empty window for the length of the start-up. Headless runs,
-                // the bot's launches, preview scenes and runs of a frame or two start at once: they count frames
-                // from the game's start and no one watches them.
-                if (_options.Headless || botLaunch != null || _options.Scene != null || _options.Frames is < 3)
-                    StartGame();
-                else
+                if (startAfterFirstFrame)
                     deferredStart = StartGame;
+                else
+                    StartGame();
             }
             engine.Loop.Register(FramePhase.Input, () =>
             {

@@ -81,8 +81,12 @@ public sealed class AtlasFile
     /// after another on the calling thread. What cannot be read is left for that load to report.</summary>
     public static void DecodeAhead(string? folder)
     {
-        if (folder == null)
-            return;
+        if (folder != null)
+            ThreadPool.QueueUserWorkItem(static f => DecodeEach(f), folder, preferLocal: false);
+    }
+
+    private static void DecodeEach(string folder)
+    {
         foreach (var index in ArtLibrary.IndexFiles(folder))
         {
             string image;
@@ -90,8 +94,9 @@ public sealed class AtlasFile
             {
                 image = Read(index).ImagePath;
             }
-            catch (Exception e) when (e is InvalidDataException or IOException or JsonException or UnauthorizedAccessException)
+            catch (Exception)
             {
+                // off the caller's thread nothing may escape; the load of this index reports what is wrong with it
                 continue;
             }
             var entry = Decoded.GetOrAdd(image, static path => NewDecode(path));
@@ -103,7 +108,7 @@ public sealed class AtlasFile
                 {
                     _ = e.Value;
                 }
-                catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
+                catch (Exception)
                 {
                     // the load on the caller's thread meets the same failure and reports it
                 }
