@@ -57,8 +57,24 @@ public sealed class DesktopHost
         // the art's images decode on other threads while the window opens: the first frame draws from them
         if (!_options.Headless)
             Platform.Assets.AtlasFile.DecodeAhead(Platform.Assets.ArtLibrary.DefaultFolder());
-        // the meta's local gateway is a process of its own: it starts while the window opens and the engine is made
-        var gatewayStart = UsesMetaGateway() ? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway) : null;
+        // the meta's local gateway is a process of its own: it is launched from another thread while the window opens
+        // and the engine is made
+        Lazy<MetaGatewayLauncher.Starting>? gatewayStart = null;
+        if (UsesMetaGateway())
+        {
+            gatewayStart = new(() => MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
+            ThreadPool.QueueUserWorkItem(static begin =>
+            {
+                try
+                {
+                    _ = begin.Value;
+                }
+                catch (Exception)
+                {
+                    // kept by the lazy: the main thread's use of it throws it there
+                }
+            }, gatewayStart, preferLocal: false);
+        }
         IWindow window;
         IRenderBackend backend;
         IClock clock;
@@ -218,7 +234,7 @@ public sealed class DesktopHost
                      or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
                      or DesktopOptions.MetaSceneAvatarScene)
             {
-                metaGateway = MetaStartup.Prepare(engine, gatewayStart ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
+                metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
                 MetaScenes.Build(_options.Scene);
             }
             else
@@ -239,7 +255,7 @@ public sealed class DesktopHost
                 });
                 void StartGame()
                 {
-                    metaGateway = MetaStartup.Prepare(engine, gatewayStart ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
+                    metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
                     GameLaunch.TutorialDone = _options.TutorialDone;
                     GameLaunch.Start();
                     if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
