@@ -26,6 +26,23 @@ public sealed class BootScreen
     private readonly FontHandle _font;
     private readonly Sprite _castle, _pine, _tree, _house, _sailboat, _ship, _cloud, _disc, _glow, _ribbon, _barBack, _barFill;
 
+    /// <summary>The bold face at <paramref name="size"/> with only the glyphs this screen writes: rasterising the
+    /// whole set, every script's fallback included, would hold back the first frame.</summary>
+    public static FontHandle LoadFont(IRenderBackend backend, int size)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        var used = new HashSet<int>();
+        foreach (var text in (ReadOnlySpan<string>)[Title, Loading])
+        {
+            foreach (var rune in text.EnumerateRunes())
+                used.Add(rune.Value);
+        }
+        var sources = FontSet.Default().Sources(FontStyle.Bold)
+            .Select(source => source with { Codepoints = source.Codepoints.Where(used.Contains).ToArray() })
+            .ToArray();
+        return backend.LoadFont(sources, size);
+    }
+
     public BootScreen(IRenderBackend backend, FontHandle font, ArtLibrary art)
     {
         ArgumentNullException.ThrowIfNull(art);

@@ -54,8 +54,27 @@ public sealed class DesktopHost
 
     private int Run(string dataDirectory)
     {
-        // the meta's local gateway is a process of its own: it starts while the window opens and the engine is made
-        var gatewayStart = UsesMetaGateway() ? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway) : null;
+        // the art's images decode on other threads while the window opens: the first frame draws from them
+        if (!_options.Headless)
+            Platform.Assets.AtlasFile.DecodeAhead(Platform.Assets.ArtLibrary.DefaultFolder());
+        // the meta's local gateway is a process of its own: it is launched from another thread while the window opens
+        // and the engine is made
+        Lazy<MetaGatewayLauncher.Starting>? gatewayStart = null;
+        if (UsesMetaGateway())
+        {
+            gatewayStart = new(() => MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
+            ThreadPool.QueueUserWorkItem(static begin =>
+            {
+                try
+                {
+                    _ = begin.Value;
+                }
+                catch (Exception)
+                {
+                    // kept by the lazy: the main thread's use of it throws it there
+                }
+            }, gatewayStart, preferLocal: false);
+        }
         IWindow window;
         IRenderBackend backend;
         IClock clock;
@@ -96,6 +115,13 @@ public sealed class DesktopHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
         MetaGatewayLauncher? metaGateway = null;
+        Action? deferredStart = null;
+        // a window's first frame is the boot screen, drawn before the application context is built, so the player
+        // sees the game at once and not an empty window for the length of the start-up. Headless runs, the bot's
+        // launches, preview scenes and runs of a frame or two start at once: they count frames from the game's start
+        // and no one watches them.
+        var startAfterFirstFrame = !_options.Headless && botLaunch == null && _options.Scene == null
+                                   && _options.BattleSimTeams == null && _options.Frames is not < 3;
         try
         {
             using var engine = new Engine(new EngineOptions
@@ -115,7 +141,9 @@ public sealed class DesktopHost
             engine.Log.MinimumLevel = LogLevel.Info;
             if (_options.AdvanceClock > TimeSpan.Zero)
                 engine.Log.Info($"[Desktop] The clock runs {_options.AdvanceClock} ahead of the device's");
-            GameLaunch.UseBuildVersion();
+            // the game's start reads the version itself
+            if (!startAfterFirstFrame)
+                GameLaunch.UseBuildVersion();
             if (_options.Scene == DesktopOptions.UIShowcaseScene)
             {
                 UIShowcase.Build();
@@ -208,28 +236,12 @@ public sealed class DesktopHost
                      or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
                      or DesktopOptions.MetaSceneAvatarScene)
             {
-                metaGateway = MetaStartup.Prepare(engine, gatewayStart ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
+                metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
                 MetaScenes.Build(_options.Scene);
             }
             else
             {
-                metaGateway = MetaStartup.Prepare(engine, gatewayStart ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
-                GameLaunch.TutorialDone = _options.TutorialDone;
-                GameLaunch.Start();
-                if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
-                    ShopScenes.Drive(shopScene);
-                else if (_options.Scene is { } metaScene && MetaPanelScenes.Handles(metaScene))
-                    MetaPanelScenes.Drive(metaScene);
-                else if (TutorialChapterScenes.Handles(_options.Scene))
-                    TutorialChapterScenes.Drive(_options.Scene!);
-                else if (_options.Scene == DesktopOptions.MissionBattleScene)
-                    MissionBattleScene.Drive(StepShots(backend));
-                else if (_options.Scene == DesktopOptions.BankPurchaseScene)
-                    BankPurchaseScene.Drive(StepShots(backend));
-                // the game's loading screen is up from the first frame, so its bar is the only one and never restarts;
-                // the boot screen covers only what has nothing of the game on screen
-                GameLaunch.ShowLoadingScreenNow();
-                var boot = new BootScreen(backend, backend.LoadFont(FontSet.Default().Sources(FontStyle.Bold), 64), engine.Art);
+                var boot = new BootScreen(backend, BootScreen.LoadFont(backend, 64), engine.Art);
                 // the boot screen covers only the moments before the game's loading screen first shows
                 var bootDone = false;
                 engine.Loop.Register(FramePhase.Render, () =>
@@ -243,6 +255,29 @@ public sealed class DesktopHost
                     boot.Progress = Math.Min(1f, boot.Time / 3f);
                     boot.Draw();
                 });
+                void StartGame()
+                {
+                    metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
+                    GameLaunch.TutorialDone = _options.TutorialDone;
+                    GameLaunch.Start();
+                    if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
+                        ShopScenes.Drive(shopScene);
+                    else if (_options.Scene is { } metaScene && MetaPanelScenes.Handles(metaScene))
+                        MetaPanelScenes.Drive(metaScene);
+                    else if (TutorialChapterScenes.Handles(_options.Scene))
+                        TutorialChapterScenes.Drive(_options.Scene!);
+                    else if (_options.Scene == DesktopOptions.MissionBattleScene)
+                        MissionBattleScene.Drive(StepShots(backend));
+                    else if (_options.Scene == DesktopOptions.BankPurchaseScene)
+                        BankPurchaseScene.Drive(StepShots(backend));
+                    // the game's loading screen goes up now, before the start-up asks for it, so that its bar is the
+                    // only one and never restarts (the start-up's own call then finds it shown)
+                    GameLaunch.ShowLoadingScreenNow();
+                }
+                if (startAfterFirstFrame)
+                    deferredStart = StartGame;
+                else
+                    StartGame();
             }
             engine.Loop.Register(FramePhase.Input, () =>
             {
@@ -258,7 +293,15 @@ public sealed class DesktopHost
 
             if (botLaunch != null)
                 RunBotLaunch(engine, backend, botLaunch, dataDirectory);
-            var frames = engine.RunUntilQuit(_options.Frames ?? long.MaxValue);
+            var maxFrames = _options.Frames ?? long.MaxValue;
+            long frames = 0;
+            if (deferredStart != null)
+            {
+                frames = engine.RunUntilQuit(1);
+                if (!engine.HasQuit)
+                    deferredStart();
+            }
+            frames += engine.RunUntilQuit(maxFrames - frames);
             meter?.Report();
             if (_options.Screenshot != null && !SaveScreenshot(backend, _options.Screenshot))
                 return 1;

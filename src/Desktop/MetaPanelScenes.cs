@@ -70,7 +70,7 @@ internal static class MetaPanelScenes
             else if (scene == DesktopOptions.MetaGachaInfoScene)
                 OpenGachaInfoAsync().Forget();
             else
-                TapAsync(60, 0.45).Forget();
+                DismissThenTapAsync().Forget();
         });
     }
 
@@ -200,6 +200,14 @@ internal static class MetaPanelScenes
         await Engine.Current.Waits.DelayRealtime(1.5);
         Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Profile.LoginScreenView>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy)
             ?.RegistrationButtonAction();
+    }
+
+    // the clicker screen as the player finds it: the event's greeting closed, then taps on the figure
+    private static async Task DismissThenTapAsync()
+    {
+        await Engine.Current.Waits.DelayRealtime(2);
+        await DismissEventBannerAsync();
+        await TapAsync(60, 0.45);
     }
 
     // a meta event's banner greets the player when the meta opens; the player closes it to get on

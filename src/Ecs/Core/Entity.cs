@@ -18,6 +18,7 @@ public sealed partial class Entity : IEntity
     private bool _isEnabled;
     private string? _name;
     private int _totalComponents;
+    private int _componentCount;
     private IComponent?[] _components = Array.Empty<IComponent?>();
     private Stack<IComponent>?[] _componentPools = Array.Empty<Stack<IComponent>?>();
     private ContextInfo _contextInfo = null!;
@@ -29,12 +30,50 @@ public sealed partial class Entity : IEntity
     // Head of the weak references that point here; every destruction path clears them.
     private EntityWeakRef? _weakRefs;
 
-    public event EntityComponentChanged? OnComponentAdded;
-    public event EntityComponentChanged? OnComponentRemoved;
-    public event EntityComponentReplaced? OnComponentReplaced;
-    public event EntityEvent? OnEntityReleased;
-    public event EntityEvent? OnEntityBeforeDestroy;
-    public event EntityEvent? OnEntityDestroyed;
+    // Plain delegate fields behind the events: the entity is main-thread only, and the context subscribes five
+    // handlers to every entity it creates, so the thread-safe accessors' interlocked exchanges are pure cost.
+    private EntityComponentChanged? _onComponentAdded;
+    private EntityComponentChanged? _onComponentRemoved;
+    private EntityComponentReplaced? _onComponentReplaced;
+    private EntityEvent? _onEntityReleased;
+    private EntityEvent? _onEntityBeforeDestroy;
+    private EntityEvent? _onEntityDestroyed;
+
+    public event EntityComponentChanged? OnComponentAdded
+    {
+        add => _onComponentAdded += value;
+        remove => _onComponentAdded -= value;
+    }
+
+    public event EntityComponentChanged? OnComponentRemoved
+    {
+        add => _onComponentRemoved += value;
+        remove => _onComponentRemoved -= value;
+    }
+
+    public event EntityComponentReplaced? OnComponentReplaced
+    {
+        add => _onComponentReplaced += value;
+        remove => _onComponentReplaced -= value;
+    }
+
+    public event EntityEvent? OnEntityReleased
+    {
+        add => _onEntityReleased += value;
+        remove => _onEntityReleased -= value;
+    }
+
+    public event EntityEvent? OnEntityBeforeDestroy
+    {
+        add => _onEntityBeforeDestroy += value;
+        remove => _onEntityBeforeDestroy -= value;
+    }
+
+    public event EntityEvent? OnEntityDestroyed
+    {
+        add => _onEntityDestroyed += value;
+        remove => _onEntityDestroyed -= value;
+    }
 
     public int totalComponents => _totalComponents;
 
@@ -67,6 +106,7 @@ public sealed partial class Entity : IEntity
         _isEnabled = true;
         _totalComponents = totalComponents;
         _components = new IComponent?[totalComponents];
+        _componentCount = 0;
         _componentPools = componentPools;
         _contextInfo = contextInfo ?? CreateDefaultContextInfo(totalComponents);
         _aerc = aerc ?? new SafeAERC(this);
@@ -96,10 +136,11 @@ public sealed partial class Entity : IEntity
         if (component is IModifiable modifiable)
             modifiable.modified = true;
         _components[index] = component;
+        _componentCount++;
         _componentsCache = null;
         _componentIndicesCache = null;
         _toStringCache = null;
-        OnComponentAdded?.Invoke(this, index, component);
+        _onComponentAdded?.Invoke(this, index, component);
     }
 
     public void RemoveComponent(int index)
@@ -151,7 +192,7 @@ public sealed partial class Entity : IEntity
         var previous = _components[index]!;
         if (ReferenceEquals(replacement, previous))
         {
-            OnComponentReplaced?.Invoke(this, index, previous, previous);
+            _onComponentReplaced?.Invoke(this, index, previous, previous);
             return;
         }
 
@@ -159,12 +200,13 @@ public sealed partial class Entity : IEntity
         _componentsCache = null;
         if (replacement != null)
         {
-            OnComponentReplaced?.Invoke(this, index, previous, replacement);
+            _onComponentReplaced?.Invoke(this, index, previous, replacement);
         }
         else
         {
+            _componentCount--;
             _componentIndicesCache = null;
-            OnComponentRemoved?.Invoke(this, index, previous);
+            _onComponentRemoved?.Invoke(this, index, previous);
         }
 
         // Retired only after the event, so handlers still see the previous values.
@@ -237,7 +279,8 @@ public sealed partial class Entity : IEntity
     public void RemoveAllComponents()
     {
         _toStringCache = null;
-        for (var i = 0; i < _totalComponents; i++)
+        // the game's contexts have hundreds of slots and an entity a few components: stop after the last one
+        for (var i = 0; i < _totalComponents && _componentCount > 0; i++)
         {
             if (_components[i] != null)
                 replaceComponent(i, null);
@@ -262,8 +305,8 @@ public sealed partial class Entity : IEntity
     {
         if (!_isEnabled)
             throw new EntityIsNotEnabledException("Cannot destroy " + this + "!");
-        OnEntityBeforeDestroy?.Invoke(this);
-        OnEntityDestroyed?.Invoke(this);
+        _onEntityBeforeDestroy?.Invoke(this);
+        _onEntityDestroyed?.Invoke(this);
     }
 
     public void InternalDestroy()
@@ -272,16 +315,16 @@ public sealed partial class Entity : IEntity
         _name = null;
         _toStringCache = null;
         RemoveAllComponents();
-        OnComponentAdded = null;
-        OnComponentReplaced = null;
-        OnComponentRemoved = null;
-        OnEntityDestroyed = null;
+        _onComponentAdded = null;
+        _onComponentReplaced = null;
+        _onComponentRemoved = null;
+        _onEntityDestroyed = null;
         // Before-destroy handlers belong to this life only; left in place they would fire when the
         // recycled object is destroyed as some other entity.
-        OnEntityBeforeDestroy = null;
+        _onEntityBeforeDestroy = null;
     }
 
-    public void RemoveAllOnEntityReleasedHandlers() => OnEntityReleased = null;
+    public void RemoveAllOnEntityReleasedHandlers() => _onEntityReleased = null;
 
     public void Retain(object owner) => _aerc.Retain(owner);
 
@@ -289,7 +332,7 @@ public sealed partial class Entity : IEntity
     {
         _aerc.Release(owner);
         if (_aerc.retainCount == 0)
-            OnEntityReleased?.Invoke(this);
+            _onEntityReleased?.Invoke(this);
     }
 
     /// <summary>Announces that the component in the slot was changed in place.</summary>
@@ -299,7 +342,7 @@ public sealed partial class Entity : IEntity
     {
         if (component is IModifiable modifiable)
             modifiable.modified = true;
-        OnComponentReplaced?.Invoke(this, index, component!, component!);
+        _onComponentReplaced?.Invoke(this, index, component!, component!);
     }
 
     public override string ToString()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using GameLib.Meta.Profile;
 using GameLib.Meta.Views;
@@ -132,29 +133,14 @@ public static class CollectionTemplates
         return component;
     }
 
-    /// <summary>The main window's way to the collections and to merging: a row of two buttons under the chests.</summary>
+    /// <summary>The main window's way to the collections and to merging: the two upper buttons of the column left of the
+    /// figure, above the wardrobe.</summary>
     public static void BuildMenuButtons(Transform parent)
     {
-        MenuButton("CollectionsButton", parent, -250f, SkinColor.Purple, "Icon/Card", "ui_collections_title")
-            .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.COLLECTION_CONTROLLER, Windows.COLLECTION_SCREEN);
-        MenuButton("MergeMenuButton", parent, 250f, SkinColor.Green, "Icon/Sparkles", "ui_merge_button")
-            .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.MERGE_CONTROLLER, Windows.MERGE_SCREEN);
-    }
-
-    // the row sits between the chests button and the way back to the game
-    private static Button MenuButton(string name, Transform parent, float x, SkinColor color, string icon, string key)
-    {
-        const float top = 1945f;
-        var button = KeyButton(name, parent, key, color, 50f);
-        var rect = RectTransform.Of(button.SceneObject);
-        Centered(rect, x, 0f, 460f, 150f);
-        MetaTemplates.TopAt(rect, top);
-        rect.AnchoredPosition = new Vector2(x, -top);
-        var caption = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
-        caption.Margin = new Vector4(130f, 0f, 24f, Skin.PressDepth);
-        var picture = Skin.Icon("Icon", rect.Transform, icon);
-        Centered(picture.RectTransform, -160f, 6f, 110f, 110f);
-        return button;
+        ClickerTemplates.Tile("CollectionsButton", parent, -ClickerTemplates.ColumnX, 420f, SkinColor.Purple, "Icon/Card", "ui_collections_title")
+            .button.SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.COLLECTION_CONTROLLER, Windows.COLLECTION_SCREEN);
+        ClickerTemplates.Tile("MergeMenuButton", parent, -ClickerTemplates.ColumnX, 740f, SkinColor.Green, "Icon/Sparkles", "ui_merge_button")
+            .button.SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.MERGE_CONTROLLER, Windows.MERGE_SCREEN);
     }
 
     /// <summary>The collections list: a card per collection, then the coming-soon cards.</summary>

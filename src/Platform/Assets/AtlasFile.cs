@@ -12,8 +12,11 @@ namespace Platform.Assets;
 /// </summary>
 public sealed class AtlasFile
 {
-    // decoded images by path, kept while the file is unchanged: every engine of a test run loads the same atlases
-    private static readonly ConcurrentDictionary<string, (DateTime Written, long Length, byte[] Pixels, int Width, int Height)> Decoded = new();
+    // decoded images by path, kept while the file is unchanged: every engine of a test run loads the same atlases.
+    // Lazy, so that a decode started ahead on another thread is waited for, not repeated.
+    private static readonly ConcurrentDictionary<string, Lazy<Image>> Decoded = new();
+
+    private sealed record Image(DateTime Written, long Length, byte[] Pixels, int Width, int Height);
 
     private AtlasFile(string name, string imagePath, IReadOnlyList<(string Name, Rect Rect, Vector4 Border)> sprites)
     {
@@ -73,15 +76,81 @@ public sealed class AtlasFile
         return new SpriteAtlas(Name, texture, sprites);
     }
 
+    /// <summary>Starts decoding the images of the atlases in <paramref name="folder"/> on the thread pool, so that
+    /// their first <see cref="Load"/> finds the pixels ready (or waits for the rest) instead of decoding them one
+    /// after another on the calling thread. What cannot be read is left for that load to report.</summary>
+    public static void DecodeAhead(string? folder)
+    {
+        if (folder != null)
+            ThreadPool.QueueUserWorkItem(static f => DecodeEach(f), folder, preferLocal: false);
+    }
+
+    private static void DecodeEach(string folder)
+    {
+        foreach (var index in ArtLibrary.IndexFiles(folder))
+        {
+            string image;
+            try
+            {
+                image = Read(index).ImagePath;
+            }
+            catch (Exception)
+            {
+                // off the caller's thread nothing may escape; the load of this index reports what is wrong with it
+                continue;
+            }
+            var entry = Decoded.GetOrAdd(image, static path => NewDecode(path));
+            if (entry.IsValueCreated)
+                continue;
+            ThreadPool.QueueUserWorkItem(static e =>
+            {
+                try
+                {
+                    _ = e.Value;
+                }
+                catch (Exception)
+                {
+                    // the load on the caller's thread meets the same failure and reports it
+                }
+            }, entry, preferLocal: false);
+        }
+    }
+
     private static (byte[] Pixels, int Width, int Height) Pixels(string path)
     {
         var info = new FileInfo(path);
         if (!info.Exists)
             throw new FileNotFoundException($"Atlas image {path} is missing", path);
-        if (Decoded.TryGetValue(path, out var known) && known.Written == info.LastWriteTimeUtc && known.Length == info.Length)
-            return (known.Pixels, known.Width, known.Height);
-        var pixels = PngCodec.Decode(File.ReadAllBytes(path), out var width, out var height);
-        Decoded[path] = (info.LastWriteTimeUtc, info.Length, pixels, width, height);
-        return (pixels, width, height);
+        var entry = Decoded.GetOrAdd(path, static p => NewDecode(p));
+        Image known;
+        try
+        {
+            known = entry.Value;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            // not kept: a decode begun ahead may have met the file half written, and a failure here is reported
+            // by reading the file again now
+            Decoded.TryRemove(new KeyValuePair<string, Lazy<Image>>(path, entry));
+            known = Decode(path);
+        }
+        if (known.Written != info.LastWriteTimeUtc || known.Length != info.Length)
+            known = Decode(path);
+        return (known.Pixels, known.Width, known.Height);
     }
+
+    // decodes on the calling thread and keeps the result
+    private static Image Decode(string path)
+    {
+        var image = NewDecode(path).Value;
+        Decoded[path] = new Lazy<Image>(image);
+        return image;
+    }
+
+    private static Lazy<Image> NewDecode(string path) => new(() =>
+    {
+        var info = new FileInfo(path);
+        var pixels = PngCodec.Decode(File.ReadAllBytes(path), out var width, out var height);
+        return new Image(info.LastWriteTimeUtc, info.Length, pixels, width, height);
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
 }

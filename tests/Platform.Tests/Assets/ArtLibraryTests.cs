@@ -90,4 +90,32 @@ public sealed class ArtLibraryTests : IDisposable
         var skin = atlases.Single(a => a.Name == "Skin");
         Assert.NotEqual(Vector4.Zero, skin.GetSprite("Panel/Cream")!.Border);
     }
+
+    [Fact]
+    public void Images_decoded_ahead_load_as_the_files_are_when_loaded()
+    {
+        WriteAtlas("World", """{ "name": "Castle", "x": 0, "y": 0, "w": 2, "h": 2 }""");
+        WriteAtlas("Broken", """{ "name": "Coin", "x": 0, "y": 0, "w": 2, "h": 2 }""");
+        File.WriteAllBytes(Path.Combine(_folder, "Broken.png"), [1, 2, 3]);
+        AtlasFile.DecodeAhead(_folder);
+        // changed after the decode ahead began: the load must see the new image
+        File.WriteAllBytes(Path.Combine(_folder, "World.png"), PngCodec.Encode(8, 2, new byte[8 * 2 * 4]));
+        using (var engine = new TestEngine())
+        {
+            engine.ExpectError("cannot be read");
+            var art = new ArtLibrary(engine.Backend, engine.Engine.Log, _folder);
+
+            Assert.Equal(["World"], art.Atlases.Select(a => a.Name));
+            Assert.Equal((8, 2), (art.Get("Castle").Texture.Width, art.Get("Castle").Texture.Height));
+        }
+
+        // a failed decode is not remembered: the mended image loads
+        WriteAtlas("Broken", """{ "name": "Coin", "x": 0, "y": 0, "w": 2, "h": 2 }""");
+        using (var engine = new TestEngine())
+        {
+            var art = new ArtLibrary(engine.Backend, engine.Engine.Log, _folder);
+
+            Assert.Equal(["Broken", "World"], art.Atlases.Select(a => a.Name));
+        }
+    }
 }

@@ -16,7 +16,8 @@ public static class ClickerTemplates
     /// <summary>The stand-in figure the player taps until the avatar's scene object draws over it.</summary>
     public const string FIGURE_SPRITE = "Character/Prince";
     private const float TileSize = 200f;
-    private const float ColumnX = 445f;
+    /// <summary>How far the two columns of feature buttons stand from the middle.</summary>
+    internal const float ColumnX = 445f;
 
     private static readonly Color Pill = new(0f, 0f, 0f, 0.45f);
 
@@ -88,7 +89,7 @@ public static class ClickerTemplates
     }
 
     // a round feature button of the column beside the figure, with its caption pill under it
-    private static (Button button, Image face, Text caption) Tile(string name, Transform parent, float x, float top, SkinColor color, string icon,
+    internal static (Button button, Image face, Text caption) Tile(string name, Transform parent, float x, float top, SkinColor color, string icon,
         string? captionTerm)
     {
         var face = Skin.Image(name, parent, Skin.Button(color));
