@@ -130,6 +130,10 @@ public sealed partial class MainView
     private static (UIButton Mode, Image Blue, Image Green, Text Mode1, Text ModeMax, Text Caption) ModeSwitch(RectTransform root)
     {
         var node = Pin(UIBuild.Node("UpgradeMode", root), TopRight, -8f, -146f, 92f, 96f);
+        // a plate under the caption: the world's panels scroll beneath it
+        var plate = Skinned("ImModeBack", node, Skin.PanelDark, 64f, 22f, 0f, 38f);
+        plate.Color = new Color(1f, 1f, 1f, 0.75f);
+        plate.RaycastTarget = false;
         var caption = Term("TxtMode", node, "Window/MainView/Buy", 16f, 92f, 20f, 0f, 38f);
         var face = Skinned("BtMode", node, Skin.Button(SkinColor.Blue), 88f, 68f, 0f, -10f);
         face.Color = Color.Clear;
