@@ -154,7 +154,8 @@ public sealed partial class MainView
     // markers for no bonus, x2, x4 and x6 and more, with the bonus timer under them
     private static (SceneObject[] Markers, Text Timer) X2Indicator(RectTransform root)
     {
-        var node = Pin(UIBuild.Node("X2", root), TopLeft, 12f, -158f, 80f, 96f);
+        // beside the level star: the quest panel takes the column under it
+        var node = Pin(UIBuild.Node("X2", root), TopLeft, 100f, -62f, 80f, 96f);
         string[] labels = ["x2", "x2", "x4", "x6+"];
         SkinColor[] colors = [SkinColor.Blue, SkinColor.Gold, SkinColor.Orange, SkinColor.Red];
         var markers = new SceneObject[labels.Length];
