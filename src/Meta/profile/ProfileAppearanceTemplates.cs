@@ -389,7 +389,7 @@ public static class ProfileAppearanceTemplates
         view.m_rewardItem = item;
         var tick = Skin.Icon("Claimed", position.Transform, "Icon/Check");
         tick.RaycastTarget = false;
-        Centered(tick.RectTransform, -40f, 20f, 50f, 50f);
+        Centered(tick.RectTransform, -95f, -20f, 50f, 50f);
         view.m_rewardCompleteObj = tick.SceneObject;
         position.SceneObject.SetActive(false);
         return view;

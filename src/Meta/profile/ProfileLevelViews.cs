@@ -27,7 +27,7 @@ public enum LevelRewardStatus
 
 /// <summary>
 /// The currency counters held while a level reward is claimed: closed by the banner's collect or doubling, let go
-/// by the flight of the granted rewards, and by every way the claim can end without one (refused, failed, advert
+/// by the flight of the granted rewards (handed over by <see cref="Fly"/>), and by every way the claim can end without one (refused, failed, advert
 /// skipped or not shown, advert claim refused, the roadmap closed while waiting).
 /// </summary>
 public sealed class LevelRewardGate : IDisposable
@@ -41,11 +41,7 @@ public sealed class LevelRewardGate : IDisposable
     {
         m_service = service;
         m_fly = fly;
-        if (profile != null)
-        {
-            profile.onProfileLevelRewardClaimed.Subscribe(rewards => Fly(rewards)).AddTo(m_subscriptions);
-            profile.onProfileLevelRewardClaimError.Subscribe(_ => Open()).AddTo(m_subscriptions);
-        }
+        profile?.onProfileLevelRewardClaimError.Subscribe(_ => Open()).AddTo(m_subscriptions);
         if (ads == null)
             return;
         ads.onAdShowedWithError.Subscribe(error =>
@@ -147,6 +143,7 @@ public sealed class UserLevelsProgressView : SceneBehaviour, ITableViewDataSourc
             m_rewardGate = new LevelRewardGate(combine, GetCurrencyAnimationHandler.TryStartTicketAnimation, m_profileViewModel, m_adViewModel);
             m_rewardGate.AddTo(m_subscriptions);
         }
+        m_profileViewModel?.onProfileLevelRewardClaimed.Subscribe(OnGetLevelRewards).AddTo(m_subscriptions);
         m_adViewModel?.onAdClaimed.Subscribe(OnGetLevelRewards).AddTo(m_subscriptions);
         if (m_window != null)
             m_window.openStarted += RedrawLevelRewards;

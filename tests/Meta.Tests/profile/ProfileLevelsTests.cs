@@ -89,6 +89,8 @@ public sealed class ProfileLevelsTests : IDisposable
             flown.Add(rewards);
             return rewards.Count > 0;
         }, profile, null);
+        // as the roadmap does: what a claim grants is handed to the gate to fly
+        profile.onProfileLevelRewardClaimed.Subscribe(gate.Fly);
         if (outcome == "refused")
             _queue.Refuse<ClaimProfileLevelRewardCommand>("REWARD_NOT_AVAILABLE");
         else
