@@ -133,7 +133,7 @@ internal static class MetaPanelScenes
             await Engine.Current.Waits.DelayRealtime(2);
             locator?.Resolve<GameLib.Meta.Clicker.ClickerViewModel>().collectRewardsCommand.Execute(R3.Unit.Default);
             await Engine.Current.Waits.DelayRealtime(3);
-            locator?.Resolve<GameLib.Meta.Views.IUIService>().Close(GameLib.Meta.Content.Controllers.POPUPS_CONTROLLER, GameLib.Meta.Content.Windows.REWARD_POPUP);
+            locator?.Resolve<IUIService>().Close(GameLib.Meta.Content.Controllers.POPUPS_CONTROLLER, GameLib.Meta.Content.Windows.REWARD_POPUP);
             await Engine.Current.Waits.DelayRealtime(1);
         }
     }
