@@ -21,6 +21,7 @@ internal static class MetaPanelScenes
             or DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene
             or DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene
             or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene or DesktopOptions.MetaRegisterScene
+            or DesktopOptions.MetaAppearanceScene or DesktopOptions.MetaLevelsScene
             or DesktopOptions.MetaAvatarScene or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene;
 
     public static void Drive(string scene)
@@ -61,7 +62,7 @@ internal static class MetaPanelScenes
             else if (scene is DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene)
                 MetaQuestScenes.OpenQuestsAsync(scene).Forget();
             else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene
-                     or DesktopOptions.MetaRegisterScene)
+                     or DesktopOptions.MetaRegisterScene or DesktopOptions.MetaAppearanceScene or DesktopOptions.MetaLevelsScene)
                 OpenProfileAsync(scene).Forget();
             else if (scene == DesktopOptions.MetaAvatarScene)
                 OpenWindowAsync(GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN).Forget();
@@ -119,6 +120,24 @@ internal static class MetaPanelScenes
             Engine.Current.Log.Warning("[Desktop] Ten chests cannot be opened yet");
     }
 
+    // the figure tapped through its first levels, each level's rewards collected: their experience lifts the profile
+    private static async Task PlayClickerLevelsAsync(int levels)
+    {
+        var locator = ServiceLocator.instance;
+        var configs = locator?.Resolve<GameLib.Meta.Content.IConfigService>()
+            .GetConfig<List<GameLib.Meta.Content.ClickerLevelConfig>>(GameLib.Meta.Content.ConfigsNames.CLICKER_LEVELS);
+        for (var level = 1; level <= levels; level++)
+        {
+            var clicks = configs?.FirstOrDefault(c => c.level == level)?.exp ?? 100;
+            await TapAsync(clicks + 5, 0.02);
+            await Engine.Current.Waits.DelayRealtime(2);
+            locator?.Resolve<GameLib.Meta.Clicker.ClickerViewModel>().collectRewardsCommand.Execute(R3.Unit.Default);
+            await Engine.Current.Waits.DelayRealtime(3);
+            locator?.Resolve<IUIService>().Close(GameLib.Meta.Content.Controllers.POPUPS_CONTROLLER, GameLib.Meta.Content.Windows.REWARD_POPUP);
+            await Engine.Current.Waits.DelayRealtime(1);
+        }
+    }
+
     // a new player's server record has every tutorial done: the preview puts the clicker tutorial at its first step
     // on the client and makes it current, as the clicker screen's start view does when the screen opens
     private static async Task StartClickerTutorialAsync()
@@ -167,6 +186,8 @@ internal static class MetaPanelScenes
     {
         await Engine.Current.Waits.DelayRealtime(2);
         await DismissEventBannerAsync();
+        if (scene == DesktopOptions.MetaLevelsScene)
+            await PlayClickerLevelsAsync(3);
         var card = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.ProfileUIButton>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
         if (card == null)
         {
@@ -178,6 +199,18 @@ internal static class MetaPanelScenes
         if (scene == DesktopOptions.MetaProfileScene)
             return;
         await Engine.Current.Waits.DelayRealtime(1.5);
+        if (scene is DesktopOptions.MetaAppearanceScene or DesktopOptions.MetaLevelsScene)
+        {
+            var target = scene == DesktopOptions.MetaAppearanceScene ? GameLib.Meta.Content.Windows.PROFILE_APPEARANCE_SCREEN
+                : GameLib.Meta.Content.Windows.PROFILE_PROGRESS_SCREEN;
+            var open = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
+                .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == target && b.SceneObject.Name.EndsWith("Button", StringComparison.Ordinal));
+            if (open == null)
+                Engine.Current.Log.Warning("[Desktop] The profile screen has no button to " + target);
+            else
+                open.OnClick();
+            return;
+        }
         if (scene == DesktopOptions.MetaSettingsScene)
         {
             var gear = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Profile.SettingsButtonComponent>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
