@@ -84,6 +84,12 @@ public sealed class CheatsContainerTests
         new CheatsContainersManager(app.Resolve<ICheatsContainer[]>()) { Panel = empty }.Initialize();
         Assert.NotNull(manager);
         Assert.Empty(empty.Options);
+#if DEBUG
+        // a debug build has all eighteen, each an option container once
+        Assert.Equal(18, DebugPanelCheatsInstaller.OptionContainers.Distinct().Count());
+        Assert.All(DebugPanelCheatsInstaller.OptionContainers, t => Assert.True(typeof(CheatsContainer).IsAssignableFrom(t)));
+#else
         Assert.Empty(DebugPanelCheatsInstaller.OptionContainers);
+#endif
     }
 }
