@@ -34,9 +34,9 @@ public static class SupportRequestCanvas
     {
         var screenNode = Stretched("InitErrorNoticeViewScreen", root.Transform);
         var screen = screenNode.SceneObject.AddComponent<InitErrorNoticeViewScreen>();
-        screen.m_notices.Add(Notice(screenNode, InitErrorNoticeConstants.MAINTENANCE_NOTICE, "errors_maintenance_label", "errors_maintenance_text",
+        screen.m_noticeList.Add(Notice(screenNode, InitErrorNoticeConstants.MAINTENANCE_NOTICE, "errors_maintenance_label", "errors_maintenance_text",
             SkinColor.Orange, withButton: false));
-        screen.m_notices.Add(Notice(screenNode, InitErrorNoticeConstants.SUPPORT_NOTICE, "ui_supportForm_label", "ui_banner_errorLabel",
+        screen.m_noticeList.Add(Notice(screenNode, InitErrorNoticeConstants.SUPPORT_NOTICE, "ui_supportForm_label", "ui_banner_errorLabel",
             SkinColor.Red, withButton: true));
     }
 

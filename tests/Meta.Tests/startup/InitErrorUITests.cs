@@ -56,7 +56,7 @@ public sealed class InitErrorUITests : IDisposable
         _test.Dispose();
     }
 
-    private void OnStart() => _shown.Add(Screen.m_notices.Single(n => n.isShown).noticeId);
+    private void OnStart() => _shown.Add(Screen.m_noticeList.Single(n => n.isShown).noticeId);
 
     private InitErrorNoticeViewScreen Screen => _ui.canvas!.SceneObject.GetComponentInChildren<InitErrorNoticeViewScreen>(includeInactive: true)!;
 
@@ -140,7 +140,7 @@ public sealed class InitErrorUITests : IDisposable
         {
             _notices.RegisterNoticeWithoutQueue(InitErrorNoticeConstants.SUPPORT_NOTICE);
             _test.RunFrame();
-            var notice = Screen.m_notices.Single(n => n.isShown);
+            var notice = Screen.m_noticeList.Single(n => n.isShown);
             notice.SceneObject.GetComponent<ReportToSupportNoticeView>()!.m_button!.Press();
 
             Assert.True(Form.isShown);
