@@ -7,12 +7,14 @@ namespace VarnickManor.Desktop;
 
 /// <summary>
 /// The debug panel as a tester opens it: the game from its start, and once the mission is up the panel, as the
-/// back-quote key opens it. With <c>--screenshot</c>, name-top.png shows its first categories and the last frame the
-/// list scrolled to the resources.
+/// back-quote key opens it. Its "Add 100e100 Currency" button is pressed and the panel closed, so the game's coins
+/// show the grant, then the panel opens again scrolled to the resources. With <c>--screenshot</c>, name-top.png shows
+/// its first categories, name-granted.png the game after the grant and the last frame the resources.
 /// </summary>
 internal static class DebugPanelScene
 {
     private const int ShotAfterFrames = 20;
+    private const int GrantShownFrames = 90;
 
     public static void Drive(Action<string>? shoot)
     {
@@ -41,7 +43,16 @@ internal static class DebugPanelScene
             if (frames == ShotAfterFrames)
             {
                 shoot?.Invoke("top");
-                var rows = view!.Panel.Rows;
+                var panel = view!.Panel;
+                if (panel.Rows.FirstOrDefault(r => r.Option?.MemberName == "Add100E100Currency").Option is { } grant)
+                    panel.Press(grant);
+                view.Close();
+            }
+            else if (frames == ShotAfterFrames + GrantShownFrames)
+            {
+                shoot?.Invoke("granted");
+                view!.Open();
+                var rows = view.Panel.Rows;
                 for (var i = 0; i < rows.Count; i++)
                 {
                     if (rows[i].IsHeading && rows[i].Category == "Resources")

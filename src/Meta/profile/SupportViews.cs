@@ -94,7 +94,6 @@ public sealed class ReportToSupportFormView : SceneBehaviour
     [SerializeField] public InputField? m_emailField;
     [SerializeField] public InputField? m_commentField;
     [SerializeField] public Text? m_emailError;
-    [SerializeField] public Text? m_resultText;
     [SerializeField] public Button? m_sendButton;
     [SerializeField] public Button? m_closeButton;
     [SerializeField] public ReportToSupportResultNotice? m_resultNotice;
@@ -138,8 +137,8 @@ public sealed class ReportToSupportFormView : SceneBehaviour
         m_emailField?.SetTextWithoutNotify("");
         m_commentField?.SetTextWithoutNotify("");
         SetEmailError("");
-        if (m_resultText != null)
-            m_resultText.Value = "";
+        // a new report starts without the last one's outcome
+        m_resultNotice?.HideBoth();
         SetUsable(true);
     }
 
@@ -196,19 +195,15 @@ public sealed class ReportToSupportFormView : SceneBehaviour
             m_resultNotice?.FailedLogInReportSend();
             return;
         }
-        if (report.commandProcessSuccess)
+        if (report.restSuccess)
         {
             LogService.LogMessage("Report registered", Sender);
             m_resultNotice?.SuccessLogInReportSend();
-            if (m_resultText != null)
-                m_resultText.Value = MetaTexts.Get("ui_supportForm_sendSuccessInfo");
             HideAfterSuccess().Forget();
             return;
         }
         LogService.LogError(report.errorMessage, Sender);
         m_resultNotice?.FailedLogInReportSend();
-        if (m_resultText != null)
-            m_resultText.Value = MetaTexts.Get("ui_supportForm_sendErrorInfo");
     }
 
     // the success text stays readable a moment before the form goes
@@ -231,6 +226,14 @@ public sealed class ReportToSupportResultNotice : SceneBehaviour
     public void SuccessLogInReportSend() => ShowOnly(m_successNotice, m_failureNotice);
 
     public void FailedLogInReportSend() => ShowOnly(m_failureNotice, m_successNotice);
+
+    public void HideBoth()
+    {
+        if (m_successNotice.IsAlive())
+            m_successNotice!.SetActive(false);
+        if (m_failureNotice.IsAlive())
+            m_failureNotice!.SetActive(false);
+    }
 
     private static void ShowOnly(SceneObject? shown, SceneObject? other)
     {
