@@ -1,4 +1,10 @@
+using System.Reflection;
 using Client.Bonuses.Components;
+using Client.Core;
+using Client.Definitions;
+using Client.Definitions.Locations;
+using GameLib.Client.Core.Components;
+using GameLib.Client.Core.Types;
 using Client.Bonuses.Definitions;
 using Client.HeadHunting;
 using Client.HeadHunting.Components;
@@ -8,6 +14,11 @@ using Client.Managers.Definitions;
 using GameLib.Cheats;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
+using GameLib.Client.Events.Components;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Persistence;
+using Client.Network.Contracts;
 using GameLib.Client.Tests.Battle;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.DbFramework.Types;
@@ -34,6 +45,29 @@ public sealed class CheatOptionsTests : GameEcsTest
     }
 
     private readonly TestEngine _engine = new();
+    private readonly List<string> _journal = new();
+
+    /// <summary>Any interface, whose calls go to the test's journal by name; everything it returns is a default.</summary>
+    public class Recorder : DispatchProxy
+    {
+        public List<string>? Journal { get; set; }
+
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
+        {
+            Journal?.Add(targetMethod!.Name + (args is { Length: > 0 } ? " " + string.Join(",", args) : ""));
+            var type = targetMethod!.ReturnType;
+            if (type == typeof(Task))
+                return Task.CompletedTask;
+            return type.IsValueType && type != typeof(void) ? Activator.CreateInstance(type) : null;
+        }
+    }
+
+    private T Recording<T>() where T : class
+    {
+        var proxy = DispatchProxy.Create<T, Recorder>();
+        ((Recorder)(object)proxy).Journal = _journal;
+        return proxy;
+    }
 
     public override void Dispose()
     {
@@ -188,5 +222,89 @@ public sealed class CheatOptionsTests : GameEcsTest
         Assert.Equal(1, TimeCheatsContainer.SpeedIndex);
         Assert.Equal(0.5f, time.TimeScale);
         TimeCheatsContainer.SelectSpeed(TimeCheatsContainer.DefaultSpeedIndex);
+    }
+
+    [Theory]
+    [InlineData(ResourcesCheatsContainer.Currencies.SoftCurrency)]
+    [InlineData(ResourcesCheatsContainer.Currencies.Scores)]
+    public void The_huge_grant_gives_the_chosen_currency_1e102(ResourcesCheatsContainer.Currencies currency)
+    {
+        var finance = new GameLib.Client.Tests.Finance.UI.FakeFinanceProcessor();
+        var granted = new List<GameResourceReward>();
+        finance.OnGrant = reward =>
+        {
+            granted.Add((GameResourceReward)reward);
+            return Task.CompletedTask;
+        };
+        var cheats = new ResourcesCheatsContainer(new TestConfigs(), finance, Recording<IFinanceModel>(), Recording<IPlayerProfileService>(),
+            new Clock()) { Currency = currency };
+
+        cheats.Add100E100Currency();
+
+        var reward = Assert.Single(granted);
+        Assert.Equal(currency.ToString(), reward.Id.Id);
+        Assert.Equal(1e102, reward.Amount);
+        Assert.Equal(GameResourceReward.AdditionalType.None, reward.IsAdditional);
+    }
+
+    [Theory]
+    [InlineData("pack_starter", new[] { "ReportPurchased [#pack_starter : ],0", "Save" })]
+    [InlineData("no_such_item", new string[0])]
+    public void A_purchase_at_time_zero_is_recorded_only_for_a_bank_item(string id, string[] calls)
+    {
+        var configs = new TestConfigs(TestConfigs.Table(new BankItemDefinition(new DbEntityId("pack_starter"))));
+        var cheats = new ResourcesCheatsContainer(configs, new GameLib.Client.Tests.Finance.UI.FakeFinanceProcessor(), Recording<IFinanceModel>(),
+            Recording<IPlayerProfileService>(), new Clock()) { ResourceId = id };
+        if (calls.Length == 0)
+            _engine.ExpectError("Definition not found with ID" + id);
+
+        cheats.ReportPurchasedZero();
+
+        Assert.Equal(calls, _journal);
+    }
+
+    [Fact]
+    public void An_event_skin_without_a_definition_is_said_and_changes_nothing()
+    {
+        var greece = new SkinDefinition(new DbEntityId("Greece"), LocationType.Event, new DbEntityId("res_greece"), new DbEntityId("items_greece"));
+        var cheats = new EventsCheatsContainer(Game, Ecs.SystemContext, new TestConfigs(TestConfigs.Table(greece)),
+            Recording<GameLib.Client.Adaptive.ILocationAdaptiveItemsService>());
+        var holder = Game.CreateEntity();
+        holder.SetFlag<CEvent>(true);
+        holder.Set<CEventSkin, DbEntityId>(new DbEntityId("Asia"));
+
+        _engine.ExpectError("Cannot find skin with id: Viking");
+        cheats.Skin = EventsCheatsContainer.Skins.Viking;
+        cheats.ChangeEventSkin();
+        Assert.Equal("Asia", holder.Get<CEventSkin>()!.Value.Id);
+        Assert.Empty(_journal);
+
+        cheats.Skin = EventsCheatsContainer.Skins.Greece;
+        cheats.ChangeEventSkin();
+        Assert.Equal("Greece", holder.Get<CEventSkin>()!.Value.Id);
+        Assert.Equal("items_greece", Ecs.SystemContext.Get<CEventItemsVariationId>()!.Value.Id);
+        Assert.Equal(["InitAllLocationAdaptiveData"], _journal);
+    }
+
+    [Fact]
+    public void Deleting_the_save_stops_saving_before_it_deletes_and_then_quits()
+    {
+        var tags = Recording<IGameTagsModel>();
+        using var scope = new DependencyContainer("app");
+        scope.BindInstance(Recording<IRemoteStorageController>());
+        scope.BindInstance(Recording<GameLib.Client.Persistence.IStorageLocation>());
+        scope.Build();
+        CheatsContainer.Register(scope);
+        try
+        {
+            new SystemCheatsContainer(tags, Recording<GameLib.UI.IScreenManager>()).DeleteSave();
+        }
+        finally
+        {
+            CheatsContainer.Unregister(scope);
+        }
+
+        Assert.Equal(["Set " + GameTags.DisableSaving + ",True", "LogOut", "DeleteAllVersions Profile", "SetWriteEnabled False"], _journal);
+        Assert.True(_engine.Engine.Application.QuitRequested);
     }
 }
