@@ -34,7 +34,8 @@ internal static class DebugPanelScene
                     step!.Dispose();
                     return;
                 }
-                Engine.Current.Log.Info("[Desktop] Opening the debug panel");
+                var headings = view.Panel.Rows.Count(static r => r.IsHeading);
+                Engine.Current.Log.Info($"[Desktop] Opening the debug panel: {view.Panel.Options.Count} option containers in {headings} categories");
                 view.Open();
                 frames = 0;
                 return;

@@ -20,7 +20,8 @@ public sealed class DebugPanelView : SceneBehaviour, IVirtualListSource
     private const float HeadingHeight = 96f;
     private const float RowHeight = 120f;
     private const float HintHeight = 150f;
-    private const int SortingOrder = 30000;
+    // above every screen of the game and of the meta SDK, whose support canvas sits at 32000
+    public const int SortingOrder = 32700;
 
     private static readonly Color Backdrop = Color.FromBytes(0x14, 0x1B, 0x30, 238);
     private static readonly Color Mist = Color.FromBytes(0xB4, 0xBD, 0xD0);

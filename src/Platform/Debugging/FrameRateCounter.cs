@@ -53,7 +53,7 @@ public sealed class FrameRateCounter : SceneBehaviour
         screen.StretchToParent();
         var canvas = screen.SceneObject.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
-        canvas.SortingOrder = 30001;
+        canvas.SortingOrder = DebugPanelView.SortingOrder + 1;
         screen.SceneObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
         var back = Panel("Back", canvas.Transform, Color.FromBytes(0, 0, 0, 150));
         back.RaycastTarget = false;
