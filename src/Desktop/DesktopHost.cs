@@ -270,6 +270,8 @@ public sealed class DesktopHost
                         MissionBattleScene.Drive(StepShots(backend));
                     else if (_options.Scene == DesktopOptions.BankPurchaseScene)
                         BankPurchaseScene.Drive(StepShots(backend));
+                    else if (_options.Scene == DesktopOptions.DebugPanelScene)
+                        DebugPanelScene.Drive(StepShots(backend));
                     // the game's loading screen goes up now, before the start-up asks for it, so that its bar is the
                     // only one and never restarts (the start-up's own call then finds it shown)
                     GameLaunch.ShowLoadingScreenNow();
