@@ -51,7 +51,7 @@ internal static class MetaPanelScenes
                 MetaSdkAPI.ShowMetaMainScreen();
             }
             if (scene == DesktopOptions.MetaGachaScene)
-                OpenChestsAsync().Forget();
+                OpenChestsPastBannerAsync().Forget();
             else if (scene == DesktopOptions.MetaGachaRewardScene)
                 PlayToTenCardsAsync().Forget();
             else if (scene is DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene)
@@ -227,6 +227,13 @@ internal static class MetaPanelScenes
     }
 
     // as the player goes: the clicker screen's chests button, once the meta's screens are up
+    // the event's greeting closed as a player does, then the chests: the running event's chest is the one shown
+    private static async Task OpenChestsPastBannerAsync()
+    {
+        await DismissEventBannerAsync();
+        await OpenChestsAsync();
+    }
+
     private static Task OpenChestsAsync() => OpenWindowAsync(GameLib.Meta.Content.Windows.GACHA_SCREEN);
 
     // the clicker screen's button that opens the window, pressed once the meta's screens are up

@@ -51,21 +51,27 @@ public sealed class GachaScreenTests : IDisposable
         var gachas = new GachaViewModel(_model, _configs, new RecordingCommandHandler(), new CommandFactory(_model), new RecordingErrors(), null,
             _test.Engine.Waits);
         ServiceLocator.instance!.Register(gachas);
-        var canvas = new SceneObject("Canvas");
-        canvas.SetActive(false);
-        canvas.AddComponent<RectTransform>().SizeDelta = new Vector2(1125f, 2436f);
-        canvas.AddComponent<Canvas>();
-        var window = UIBuild.Stretched("Window", canvas.Transform);
-        var screen = GachaTemplates.BuildGachaScreen(window.Transform);
+        var screen = BuildScreen();
         // the carousel alone: the screen's view would drive the selection
         UnityLikeDestroy(screen.SceneObject.GetComponent<GachaScreenView>()!);
-        canvas.SetActive(true);
         // shown as the window service shows it
         screen.SceneObject.SetActive(true);
         var carousel = screen.SceneObject.GetComponentInChildren<CarouselView>(includeInactive: true)!;
         carousel.Init(ids.ToList(), 0);
         _test.RunFrames(1);
         return (carousel, gachas);
+    }
+
+    /// <summary>The gacha screen on a phone-sized canvas, not yet shown.</summary>
+    internal static BaseWindow BuildScreen()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.SetActive(false);
+        canvas.AddComponent<RectTransform>().SizeDelta = new Vector2(1125f, 2436f);
+        canvas.AddComponent<Canvas>();
+        var screen = GachaTemplates.BuildGachaScreen(UIBuild.Stretched("Window", canvas.Transform).Transform);
+        canvas.SetActive(true);
+        return screen;
     }
 
     private static void UnityLikeDestroy(SceneBehaviour component) => component.Enabled = false;
@@ -147,12 +153,7 @@ public sealed class GachaScreenTests : IDisposable
         ServiceLocator.instance!.Register<ISceneObjectViewService>(sceneObjects);
         // left on by the clicker screen
         var avatar = sceneObjects.EnableScreen<AvatarSceneObject>()!;
-        var canvas = new SceneObject("Canvas");
-        canvas.SetActive(false);
-        canvas.AddComponent<RectTransform>().SizeDelta = new Vector2(1125f, 2436f);
-        canvas.AddComponent<Canvas>();
-        var screen = GachaTemplates.BuildGachaScreen(UIBuild.Stretched("Window", canvas.Transform).Transform);
-        canvas.SetActive(true);
+        var screen = BuildScreen();
 
         screen.SceneObject.SetActive(true);
         _test.RunFrames(1);
