@@ -21,12 +21,15 @@ public sealed class GachaScreenView : SceneBehaviour
     public const string OPEN_SOUND = "OpenGacha";
     private const string Sender = "GachaScreenView";
     private const string CLOSE_POPUPS_STEP = "close_gacha_popups";
+    public const string OPEN_CHEST_STEP = "open_chest";
 
     /// <summary>The carousel's keys before the events', in their order.</summary>
     public static readonly string[] StaticKeys = ["regular", "adv", "rare", "epic", "avatarRegularGacha"];
 
     [SerializeField] public BaseWindow? m_window;
     [SerializeField] public CarouselView? m_carouselView;
+    /// <summary>The screen's own announcer of new collections; without one they are announced at the collections list.</summary>
+    [SerializeField] public NewCollectionsHandler? m_newCollectionsHandler;
     [SerializeField] public string m_tutorialId = TutorialConstants.GACHA_TUTORIAL_ID;
     [SerializeField] public BaseOpenGachaButton? m_open1ChestButton;
     [SerializeField] public BaseOpenGachaButton? m_open10ChestsButton;
@@ -237,7 +240,7 @@ public sealed class GachaScreenView : SceneBehaviour
             m_gachaViewModel.clearSpecialItemCommand.Execute(Unit.Default);
         }
         else if (!TutorialFinished && m_tutorialViewModel != null && m_tutorialViewModel.currentStepDictionary.TryGetValue(m_tutorialId, out var step)
-                 && step.Value == CLOSE_POPUPS_STEP && m_gachaViewModel?.newReceivedCollections.Count is null or 0)
+                 && step.Value == CLOSE_POPUPS_STEP && m_newCollectionsHandler?.newCollectionsCount is null or 0)
             m_tutorialViewModel.executeTutorialAction.Execute((m_tutorialId, TutorialActions.DEFAULT_CLIENT));
         m_isNeedDisableChestView = true;
         m_carouselView?.MoveWithoutAnimation(CarouselIndex());
@@ -335,6 +338,8 @@ public sealed class GachaScreenView : SceneBehaviour
     private void OnRewardReceived(List<RewardEntity> rewards)
     {
         m_isNeedDisableChestView = false;
+        // the tutorial's chest is opened only once the opening has succeeded
+        TutorialState.CompleteStep(m_tutorialViewModel, m_tutorialId, OPEN_CHEST_STEP);
         if (m_canvasGroup != null)
         {
             m_canvasGroup.Interactable = false;

@@ -94,6 +94,16 @@ public static class GachaTemplates
         Centered(chest.RectTransform, 0f, 0f, 560f, 560f);
         MetaTemplates.TopAt(chest.RectTransform, 930f);
         view.m_chestStandIn = chest;
+        // an invisible drag surface over the chest: its springy content's offset turns the chest
+        var drag = Skin.Image("ChestDrag", rect.Transform, Skin.Rounded);
+        drag.Color = Color.White.WithAlpha(0f);
+        Centered(drag.RectTransform, 0f, 0f, 900f, 640f);
+        MetaTemplates.TopAt(drag.RectTransform, 900f);
+        var surface = drag.SceneObject.AddComponent<ScrollRect>();
+        var content = Node("Content", drag.Transform);
+        content.StretchToParent();
+        surface.Content = content;
+        view.m_scrollRect = surface;
 
         var info = Skin.Image("InfoButton", rect.Transform, Skin.Button(SkinColor.Blue));
         Centered(info.RectTransform, 0f, 0f, 130f, 130f);
@@ -112,7 +122,8 @@ public static class GachaTemplates
         freeView.m_tutorialEnableStates.Add("open_chest");
         view.m_openFreeButton = freeView;
         TutorialTemplates.Highlight(RectTransform.Of(free.SceneObject), TutorialConstants.GACHA_TUTORIAL_ID, "open_chest");
-        TutorialTemplates.StartOn(window, TutorialConstants.GACHA_TUTORIAL_ID);
+        // reached without the chests button (a returning player's first screen), the tutorial moves on to the chest
+        TutorialTemplates.StartOn(window, TutorialConstants.GACHA_TUTORIAL_ID, "open_gacha");
         view.m_openAdvButton = AdButton(rect.Transform);
         FilterBar(rect.Transform, 1860f);
 
@@ -376,7 +387,9 @@ public static class GachaTemplates
         view.m_openAmount = count;
         view.m_availableGachaTypes.AddRange([GachaType.REGULAR, GachaType.RARE, GachaType.EPIC, GachaType.AVATAR_REGULAR, GachaType.EVENT]);
         view.m_canBePressedInTutorial = count == 1;
-        view.m_tutorialEnableStates.Add("open_chest");
+        view.m_tutorialEnableStates.Add(GachaScreenView.OPEN_CHEST_STEP);
+        if (count == 1)
+            TutorialTemplates.Highlight(RectTransform.Of(button.SceneObject), TutorialConstants.GACHA_TUTORIAL_ID, GachaScreenView.OPEN_CHEST_STEP);
         var icon = Skin.Icon("PriceIcon", RectTransform.Of(button.SceneObject).Transform, "Icon/Ticket");
         Centered(icon.RectTransform, -50f, -45f, 70f, 70f);
         view.m_openButtonImage = icon;
