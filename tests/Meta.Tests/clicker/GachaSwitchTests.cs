@@ -25,6 +25,7 @@ public sealed class GachaSwitchTests : IDisposable
     private readonly ConfigService _configs;
     private readonly GachaViewModel _gachas;
     private readonly EventViewModel _events;
+    private readonly TutorialViewModel _tutorials;
     private readonly long _now = EventViewModel.LocalNow();
 
     public GachaSwitchTests()
@@ -60,8 +61,9 @@ public sealed class GachaSwitchTests : IDisposable
         locator.Register(_gachas);
         _model.currencies[CurrenciesConstants.FREE_GACHA] = new ReactiveProperty<CurrencyModel?>(null);
         locator.Register(new CurrenciesViewModel(_model));
-        locator.Register(new TutorialViewModel(_model, new RecordingCommandHandler(), new CommandFactory(_model), _configs, null, new RecordingErrors(), null,
-            _test.Engine.Waits));
+        _tutorials = new TutorialViewModel(_model, new RecordingCommandHandler(), new CommandFactory(_model), _configs, null, new RecordingErrors(), null,
+            _test.Engine.Waits);
+        locator.Register(_tutorials);
         var clocks = new EventViewModelTests.Clocks();
         clocks.time.Value = _now;
         _events = new EventViewModel(_model, new SimpleUIService(new List<IUIController>()), _configs, new RecordingCommandHandler(), new CommandFactory(_model),
@@ -177,5 +179,31 @@ public sealed class GachaSwitchTests : IDisposable
         Screen();
 
         Assert.Equal(expected, _gachas.currentGacha.CurrentValue?.m_key);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "open_chest" })]
+    [InlineData(false, new string[0])]     // a refused opening leaves the tutorial where it was
+    public void The_tutorial_s_chest_step_is_done_by_the_opening_and_its_last_step_by_the_screen_shown_again(bool opened, string[] sentAt)
+    {
+        var gacha = TutorialConstants.GACHA_TUTORIAL_ID;
+        _model.tutorialsFinishStates[gacha].Value = false;
+        _model.tutorialsSteps[gacha].Value = GachaScreenView.OPEN_CHEST_STEP;
+        var screen = Screen();
+        // the steps the screen reported done (the view model's own refusals of an unconfigured step are left out)
+        var sentSteps = new List<string?>();
+        _tutorials.executeTutorialAction.Where(a => a == (gacha, TutorialActions.DEFAULT_CLIENT)).Subscribe(_ => sentSteps.Add(_model.tutorialsSteps[gacha].Value));
+
+        if (opened)
+            _gachas.onChestsOpened.Execute([new RewardEntity { type = "item", id = "card__01", amount = 1 }]);
+        else
+            _gachas.onChestsOpenError.Execute(Unit.Default);
+        Assert.Equal(sentAt, sentSteps);
+
+        // the server moved it on; back from the cards, the screen finishes it
+        _model.tutorialsSteps[gacha].Value = "close_gacha_popups";
+        screen.SceneObject.SetActive(false);
+        screen.SceneObject.SetActive(true);
+        Assert.Equal([.. sentAt, "close_gacha_popups"], sentSteps);
     }
 }
