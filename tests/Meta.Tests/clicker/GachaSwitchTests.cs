@@ -52,7 +52,11 @@ public sealed class GachaSwitchTests : IDisposable
                     name = ConfigsNames.GAME_EVENTS,
                     json = $$"""[{"id":"fair","gachaId":"event_fair","start":{{_now - 100}},"end":{{_now + 10_000}}},{"id":"ball","gachaId":"event_fair","start":{{_now - 100}},"end":{{_now + 10_000}}}]""",
                 },
-                new Manifest { name = ConfigsNames.GAME_EVENTS_UI, json = """{"eventsUi":[]}""" },
+                new Manifest
+                {
+                    name = ConfigsNames.GAME_EVENTS_UI,
+                    json = """{"eventsUi":[{"id":"fair","gachaBannerIcon":{"key":"fair","url":"http://{0}/fair.png"}}]}""",
+                },
             ],
         });
         var locator = ServiceLocator.instance!;
@@ -205,5 +209,34 @@ public sealed class GachaSwitchTests : IDisposable
         screen.SceneObject.SetActive(false);
         screen.SceneObject.SetActive(true);
         Assert.Equal([.. sentAt, "close_gacha_popups"], sentSteps);
+    }
+
+    private sealed class PendingSprites : ISpriteLoaderService
+    {
+        public readonly TaskCompletionSource<Platform.Assets.Sprite?> load = new();
+
+        public Task<Platform.Assets.Sprite?> GetSprite(SpriteLoadData request) => load.Task;
+
+        public Task ClearCacheFolder() => Task.CompletedTask;
+
+        public void SaveMetaData()
+        {
+        }
+    }
+
+    [Fact]
+    public void An_event_banner_still_loading_when_the_item_moves_on_leaves_the_new_banner_alone()
+    {
+        var sprites = new PendingSprites();
+        ServiceLocator.instance!.Register<ISpriteLoaderService>(sprites);
+        var item = Screen().m_carouselView!.currentItems.OfType<GachaCarouselItem>().First();
+        item.InitContent("event_fair");
+
+        item.InitContent("regular");
+        var regular = item.m_bannerImage!.Sprite;
+        sprites.load.SetResult(Platform.UI.Skin.Sprite("Icon/Apple"));
+        _test.RunFrames(1);
+
+        Assert.Same(regular, item.m_bannerImage.Sprite);
     }
 }
