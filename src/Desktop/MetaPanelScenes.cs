@@ -210,10 +210,11 @@ internal static class MetaPanelScenes
         await TapAsync(60, 0.45);
     }
 
-    // a meta event's banner greets the player when the meta opens; the player closes it to get on
-    private static async Task DismissEventBannerAsync()
+    // a meta event's banner greets the player when the meta opens; the player closes it to get on, as soon as it is
+    // seen within the given time
+    internal static async Task DismissEventBannerAsync(double watchSeconds = 3)
     {
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < watchSeconds * 2; i++)
         {
             var banner = ServiceLocator.instance?.Resolve<GameLib.Meta.Views.IUIService>()
                 .GetController(GameLib.Meta.Content.Controllers.EVENTS_CONTROLLER)?.GetWindow(GameLib.Meta.Content.Windows.EVENT_BANNER_POPUP);

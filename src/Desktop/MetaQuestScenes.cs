@@ -26,8 +26,7 @@ internal static class MetaQuestScenes
         await Engine.Current.Waits.DelayRealtime(3);
         ServiceLocator.instance?.Resolve<QuestsViewModel>().claimDailyQuestReward.Execute("daily_deliverOrders");
         await Engine.Current.Waits.DelayRealtime(2);
-        var events = ServiceLocator.instance?.Resolve<EventViewModel>();
-        events?.closeEventBanner.Execute(R3.Unit.Default);
+        await MetaPanelScenes.DismissEventBannerAsync();
         await Engine.Current.Waits.DelayRealtime(2);
         if (scene == DesktopOptions.MetaEventsScene)
         {
