@@ -39,12 +39,16 @@ internal sealed class TestGateway : IAsyncDisposable
         return gateway;
     }
 
+    /// <summary>The codes of each promo-code pool; a change takes effect at the next restart.</summary>
+    public int PromoCodesPerPool { get; set; } = new GatewayOptions().PromoCodesPerPool;
+
     public GatewayOptions Options => new()
     {
         DataDir = DataDir,
         ContentDir = ContentDir,
         AccessTokenLifetime = TimeSpan.FromSeconds(TOKEN_SECONDS),
         PasswordIterations = 1000,
+        PromoCodesPerPool = PromoCodesPerPool,
     };
 
     public async Task RestartAsync()

@@ -2,7 +2,8 @@
 """Writes which of the meta's quests the game itself moves, and how: the quest's "questType" names the game's
 counter ("missionQuest": one for every mission quest collected; "missionReached": the campaign mission played), with
 the target and the texts in every locale of "localizationSettings". The other quests of "quests__daily" and
-"quests__single" are left as they are.
+"quests__single" are left as they are. Also the texts of the meta banner's captions and of the notices over the
+game that invite the player into the meta.
 
 Run `python3 tools/content/meta_quests.py` from the repository root and commit the configs it rewrites in
 content/meta/configs.
@@ -43,10 +44,31 @@ HOST_QUESTS = {
     "project_manor_reachMission": ("quests__daily", "missionReached", 3, None, None),
 }
 
+# key: the texts in the languages above
+UI_TEXTS = {
+    "ui_metaBanner_support": ["Support", "Support", "Assistance", "Soporte", "Suporte", "Поддержка", "الدعم"],
+    "ui_metaBanner_update": ["Update", "Aktualisieren", "Mettre à jour", "Actualizar", "Atualizar", "Обновить", "تحديث"],
+    "ui_metaBanner_maintenance": ["Maintenance", "Wartung", "Maintenance", "Mantenimiento", "Manutenção", "Техработы", "صيانة"],
+    "ui_metaBanner_reward": ["Reward!", "Belohnung!", "Récompense !", "¡Premio!", "Prêmio!", "Награда!", "مكافأة!"],
+    "ui_metaBanner_freeChest": ["Free chest", "Gratistruhe", "Coffre gratuit", "Cofre gratis", "Baú grátis", "Сундук даром", "صندوق مجاني"],
+    "ui_metaBanner_chests": ["Chests", "Truhen", "Coffres", "Cofres", "Baús", "Сундуки", "الصناديق"],
+    "ui_metaBanner_collection": ["Collect!", "Abholen!", "À récupérer !", "¡Recoger!", "Coletar!", "Забрать!", "اجمع!"],
+    "ui_hostNotice_questTitle": ["A quest is done!", "Eine Aufgabe ist erledigt!", "Une quête est terminée !", "¡Misión cumplida!",
+                                 "Missão cumprida!", "Задание выполнено!", "اكتملت مهمة!"],
+    "ui_hostNotice_questInfo": ["Tap to collect your reward", "Tippe, um deine Belohnung abzuholen", "Touche pour récupérer ta récompense",
+                                "Toca para recoger tu premio", "Toque para coletar seu prêmio", "Нажми, чтобы забрать награду",
+                                "اضغط لاستلام مكافأتك"],
+    "ui_hostNotice_tutorialTitle": ["Your avatar is waiting!", "Dein Avatar wartet!", "Ton avatar t'attend !", "¡Tu avatar te espera!",
+                                    "Seu avatar está esperando!", "Твой аватар ждёт!", "شخصيتك بانتظارك!"],
+    "ui_hostNotice_tutorialInfo": ["Tap to win chests and cards", "Tippe und gewinne Truhen und Karten", "Touche pour gagner coffres et cartes",
+                                   "Toca para ganar cofres y cartas", "Toque para ganhar baús e cartas", "Нажми и выигрывай сундуки и карты",
+                                   "اضغط لتربح صناديق وبطاقات"],
+}
+
 
 def main():
     lists = {name: load(name) for name in ("quests__daily", "quests__single")}
-    texts = {language: {} for language in LANGUAGES}
+    texts = {language: {key: values[i] for key, values in UI_TEXTS.items()} for i, language in enumerate(LANGUAGES)}
     for quest_id, (list_name, counter, target, key, titles) in HOST_QUESTS.items():
         config = next(q for q in lists[list_name] if q["id"] == quest_id)
         config["questType"] = counter
@@ -56,9 +78,13 @@ def main():
         config["title"] = config["description"] = key
         for language, title in zip(LANGUAGES, titles):
             texts[language][key] = title
+    write_all(lists, texts)
+
+
+def write_all(lists, texts):
+    """Writes the quest lists, and the texts by language name into every locale (English where one has none)."""
     for name, quests in lists.items():
         write(name, quests)
-
     links = load("localizationSettings")["links"]
     for language, name in links.items():
         locales = load(name)
