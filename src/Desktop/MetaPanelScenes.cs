@@ -21,7 +21,8 @@ internal static class MetaPanelScenes
             or DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene
             or DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene
             or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene or DesktopOptions.MetaRegisterScene
-            or DesktopOptions.MetaAvatarScene or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene;
+            or DesktopOptions.MetaAvatarScene or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene
+            or DesktopOptions.MetaInventoryScene or DesktopOptions.MetaHostNoticeScene;
 
     public static void Drive(string scene)
     {
@@ -29,8 +30,14 @@ internal static class MetaPanelScenes
         var readyAt = double.NaN;
         Engine.Current.Loop.Register(FramePhase.Update, () =>
         {
-            if (pressed || ShopScenes.MissionUp() == null || !MetaSdkAPI.isInitializedSuccess)
+            if (pressed || ShopScenes.MissionUp() is not var (mission, screens) || !MetaSdkAPI.isInitializedSuccess)
                 return;
+            if (scene == DesktopOptions.MetaHostNoticeScene)
+            {
+                pressed = true;
+                MetaQuestScenes.FinishByMissionQuestsAsync(mission, screens).Forget();
+                return;
+            }
             var now = Engine.Current.Time.RealTimeSinceStartup;
             if (double.IsNaN(readyAt))
                 readyAt = now;
@@ -63,6 +70,8 @@ internal static class MetaPanelScenes
             else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene
                      or DesktopOptions.MetaRegisterScene)
                 OpenProfileAsync(scene).Forget();
+            else if (scene == DesktopOptions.MetaInventoryScene)
+                OpenInventoryAsync().Forget();
             else if (scene == DesktopOptions.MetaAvatarScene)
                 OpenWindowAsync(GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN).Forget();
             else if (scene == DesktopOptions.MetaTutorialScene)
@@ -200,6 +209,14 @@ internal static class MetaPanelScenes
         await Engine.Current.Waits.DelayRealtime(1.5);
         Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Profile.LoginScreenView>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy)
             ?.RegistrationButtonAction();
+    }
+
+    // a promo code and a certificate won as a player wins them, then the profile's inventory button
+    private static async Task OpenInventoryAsync()
+    {
+        await MetaQuestScenes.EarnInventoryItemsAsync();
+        await OpenProfileAsync(DesktopOptions.MetaProfileScene);
+        await OpenWindowAsync(GameLib.Meta.Content.Windows.INVENTORY_SCREEN);
     }
 
     // the clicker screen as the player finds it: the event's greeting closed, then taps on the figure
