@@ -211,12 +211,15 @@ internal static class MetaPanelScenes
             ?.RegistrationButtonAction();
     }
 
-    // a promo code and a certificate won as a player wins them, then the profile's inventory button
+    // a promo code and a certificate won as a player wins them, then the profile and its inventory; the profile's
+    // inventory button opens only for a registered player, so the preview opens the screen as that button does
     private static async Task OpenInventoryAsync()
     {
         await MetaQuestScenes.EarnInventoryItemsAsync();
         await OpenProfileAsync(DesktopOptions.MetaProfileScene);
-        await OpenWindowAsync(GameLib.Meta.Content.Windows.INVENTORY_SCREEN);
+        await Engine.Current.Waits.DelayRealtime(1.5);
+        ServiceLocator.instance?.Resolve<GameLib.Meta.Views.IUIService>()
+            .Open(GameLib.Meta.Content.Controllers.MENU_CONTROLLER, GameLib.Meta.Content.Windows.INVENTORY_SCREEN);
     }
 
     // the clicker screen as the player finds it: the event's greeting closed, then taps on the figure
