@@ -258,7 +258,8 @@ public sealed class DesktopHost
                 void StartGame()
                 {
                     metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway, PreviewTutorialsDone()));
-                    GameLaunch.TutorialDone = _options.TutorialDone;
+                    // the host's notices come only once the game's tutorial is done
+                    GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene == DesktopOptions.MetaHostNoticeScene;
                     GameLaunch.Start();
                     if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                         ShopScenes.Drive(shopScene);

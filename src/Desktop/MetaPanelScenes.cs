@@ -22,7 +22,8 @@ internal static class MetaPanelScenes
             or DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene
             or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene or DesktopOptions.MetaRegisterScene
             or DesktopOptions.MetaAppearanceScene or DesktopOptions.MetaLevelsScene
-            or DesktopOptions.MetaAvatarScene or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene;
+            or DesktopOptions.MetaAvatarScene or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene
+            or DesktopOptions.MetaInventoryScene or DesktopOptions.MetaHostNoticeScene;
 
     /// <param name="shoot">Takes a picture named by a step of a scripted walk-through.</param>
     public static void Drive(string scene, Action<string>? shoot = null)
@@ -31,8 +32,14 @@ internal static class MetaPanelScenes
         var readyAt = double.NaN;
         Engine.Current.Loop.Register(FramePhase.Update, () =>
         {
-            if (pressed || ShopScenes.MissionUp() == null || !MetaSdkAPI.isInitializedSuccess)
+            if (pressed || ShopScenes.MissionUp() is not var (mission, screens) || !MetaSdkAPI.isInitializedSuccess)
                 return;
+            if (scene == DesktopOptions.MetaHostNoticeScene)
+            {
+                pressed = true;
+                MetaQuestScenes.FinishByMissionQuestsAsync(mission, screens).Forget();
+                return;
+            }
             var now = Engine.Current.Time.RealTimeSinceStartup;
             if (double.IsNaN(readyAt))
                 readyAt = now;
@@ -65,6 +72,8 @@ internal static class MetaPanelScenes
             else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene
                      or DesktopOptions.MetaRegisterScene or DesktopOptions.MetaAppearanceScene or DesktopOptions.MetaLevelsScene)
                 OpenProfileAsync(scene).Forget();
+            else if (scene == DesktopOptions.MetaInventoryScene)
+                OpenInventoryAsync().Forget();
             else if (scene == DesktopOptions.MetaAvatarScene)
                 OpenWindowAsync(GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN).Forget();
             else if (scene == DesktopOptions.MetaTutorialScene)
@@ -270,6 +279,17 @@ internal static class MetaPanelScenes
             ?.RegistrationButtonAction();
     }
 
+    // a promo code and a certificate won as a player wins them, then the profile and its inventory; the profile's
+    // inventory button opens only for a registered player, so the preview opens the screen as that button does
+    private static async Task OpenInventoryAsync()
+    {
+        await MetaQuestScenes.EarnInventoryItemsAsync();
+        await OpenProfileAsync(DesktopOptions.MetaProfileScene);
+        await Engine.Current.Waits.DelayRealtime(1.5);
+        ServiceLocator.instance?.Resolve<IUIService>()
+            .Open(GameLib.Meta.Content.Controllers.MENU_CONTROLLER, GameLib.Meta.Content.Windows.INVENTORY_SCREEN);
+    }
+
     // the clicker screen as the player finds it: the event's greeting closed, then taps on the figure
     private static async Task DismissThenTapAsync()
     {
@@ -278,10 +298,11 @@ internal static class MetaPanelScenes
         await TapAsync(60, 0.45);
     }
 
-    // a meta event's banner greets the player when the meta opens; the player closes it to get on
-    private static async Task DismissEventBannerAsync()
+    // a meta event's banner greets the player when the meta opens; the player closes it to get on, as soon as it is
+    // seen within the given time
+    internal static async Task DismissEventBannerAsync(double watchSeconds = 3)
     {
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < watchSeconds * 2; i++)
         {
             var banner = ServiceLocator.instance?.Resolve<IUIService>()
                 .GetController(GameLib.Meta.Content.Controllers.EVENTS_CONTROLLER)?.GetWindow(GameLib.Meta.Content.Windows.EVENT_BANNER_POPUP);
