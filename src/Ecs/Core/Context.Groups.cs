@@ -55,7 +55,7 @@ public sealed partial class Context
     }
 
     // Every group of the index takes its new membership before the first group event fires.
-    private void updateGroupsComponentAddedOrRemoved(Entity entity, int index, IComponent component)
+    internal void updateGroupsComponentAddedOrRemoved(Entity entity, int index, IComponent component)
     {
         var groups = _groupsForIndex[index];
         if (groups == null)
@@ -69,7 +69,7 @@ public sealed partial class Context
         _groupChangedListPool.Push(events);
     }
 
-    private void updateGroupsComponentReplaced(Entity entity, int index, IComponent previousComponent, IComponent newComponent)
+    internal void updateGroupsComponentReplaced(Entity entity, int index, IComponent previousComponent, IComponent newComponent)
     {
         var groups = _groupsForIndex[index];
         if (groups == null)

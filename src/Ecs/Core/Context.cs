@@ -24,6 +24,7 @@ public sealed partial class Context : IContext
 
     private readonly int _totalComponents;
     private readonly Stack<IComponent>?[] _componentPools;
+    private readonly ComponentStore _store;
     private readonly ContextInfo _contextInfo;
     private readonly Func<Entity, IAERC> _aercFactory;
     private readonly EntitySet _entities = new();
@@ -39,10 +40,13 @@ public sealed partial class Context : IContext
     private int _creationIndex;
     private Entity[]? _entitiesCache;
 
-    private readonly EntityComponentChanged _cachedEntityChanged;
-    private readonly EntityComponentReplaced _cachedComponentReplaced;
-    private readonly EntityEvent _cachedEntityReleased;
-    private readonly EntityEvent _cachedDestroyEntity;
+    private readonly bool _inlineRetainCount;
+
+    /// <summary>
+    /// The retain counter of the shipped game: owner-free, kept by each entity itself instead of an object of
+    /// its own. A context given this factory never calls it.
+    /// </summary>
+    public static readonly Func<Entity, IAERC> InlineRetainCount = _ => new UnsafeAERC();
 
     public Context(int totalComponents)
         : this(totalComponents, 0, null, null)
@@ -70,12 +74,9 @@ public sealed partial class Context : IContext
         _groupsForIndex = new List<Group.Group>?[totalComponents];
         _groupForSingle = new IGroup?[totalComponents];
         _componentPools = new Stack<IComponent>?[totalComponents];
+        _store = new ComponentStore(totalComponents, _componentPools, _contextInfo, this);
+        _inlineRetainCount = ReferenceEquals(_aercFactory, InlineRetainCount);
         _groupChangedListPool = new ObjectPool<List<GroupChanged?>>(() => new List<GroupChanged?>(), list => list.Clear());
-
-        _cachedEntityChanged = updateGroupsComponentAddedOrRemoved;
-        _cachedComponentReplaced = updateGroupsComponentReplaced;
-        _cachedEntityReleased = onEntityReleased;
-        _cachedDestroyEntity = onDestroyEntity;
     }
 
     public int totalComponents => _totalComponents;
@@ -107,17 +108,13 @@ public sealed partial class Context : IContext
         else
         {
             entity = new Entity();
-            entity.Initialize(index, _totalComponents, _componentPools, _contextInfo, _aercFactory(entity));
+            entity.Initialize(index, _store, _inlineRetainCount ? null : _aercFactory(entity));
         }
 
         _entities.Add(entity);
         entity.Retain(this);
         _entitiesCache = null;
-        entity.OnComponentAdded += _cachedEntityChanged;
-        entity.OnComponentRemoved += _cachedEntityChanged;
-        entity.OnComponentReplaced += _cachedComponentReplaced;
-        entity.OnEntityReleased += _cachedEntityReleased;
-        entity.OnEntityDestroyed += _cachedDestroyEntity;
+        entity.AttachContext();
 
         // The lookup is kept here rather than by a subscriber, so that Reset(true) cannot switch it off.
         _entitiesLookup.Add(entity.creationIndex, entity);
@@ -144,8 +141,6 @@ public sealed partial class Context : IContext
         return _entitiesCache;
     }
 
-    private void onDestroyEntity(Entity entity) => DestroyEntity(entity);
-
     /// <summary>
     /// Destroys the entity without its own before-destroy and destroyed events; the entity's Destroy
     /// comes here through its destroyed event.
@@ -167,7 +162,7 @@ public sealed partial class Context : IContext
 
         if (entity.retainCount == 1)
         {
-            entity.OnEntityReleased -= _cachedEntityReleased;
+            entity.DetachContextRelease();
             _reusableEntities.Push(entity);
             entity.Release(this);
             entity.RemoveAllOnEntityReleasedHandlers();
@@ -179,7 +174,7 @@ public sealed partial class Context : IContext
         }
     }
 
-    private void onEntityReleased(Entity entity)
+    internal void onEntityReleased(Entity entity)
     {
         if (entity.isEnabled)
             throw new EntityIsNotDestroyedException("Cannot release " + entity + "!");
