@@ -87,20 +87,23 @@ public sealed partial class Entity
     }
 
     /// <summary>Writes the value, adding the component first when missing, and commits even when the value is unchanged.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Set<T, TValue>(TValue value) where T : class, IValueComponent<TValue>, new()
     {
         var index = IndexOf<T>();
-        var component = GetComponent(index);
-        if (component == null)
-        {
-            component = CreateComponent<T>(index);
-            AddComponent(index, component);
-        }
+        var component = GetComponent(index) ?? AddNew<T>(index);
         if (_store.info.HoldsValueOf(index, typeof(TValue)))
             Unsafe.As<ValueComponent<TValue>>(component).Value = value;
         else
             Unsafe.As<T>(component).Value = value;
         CommitChanges(index);
+    }
+
+    private T AddNew<T>(int index) where T : class, IComponent, new()
+    {
+        var component = CreateComponent<T>(index);
+        AddComponent(index, component);
+        return component;
     }
 
     /// <summary>A tick count of 1 or more stores that UTC date-time; 0 or less removes the component.</summary>

@@ -60,6 +60,11 @@ public sealed partial class Context
         var groups = _groupsForIndex[index];
         if (groups == null)
             return;
+        if (groups.Count == 1)
+        {
+            groups[0].HandleEntity(entity)?.Invoke(groups[0], entity, index, component);
+            return;
+        }
 
         var events = _groupChangedListPool.Get();
         for (var i = 0; i < groups.Count; i++)

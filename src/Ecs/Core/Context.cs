@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using QEcs.Context.Exceptions;
 using QEcs.Entity;
 using QEcs.EntityIndex;
@@ -95,8 +96,10 @@ public sealed partial class Context : IContext
     {
         var index = _creationIndex++;
         // A counter set back under live entities: fail before any entity is touched, so the context stays
-        // consistent; the number is used up, so the next creation can succeed.
-        if (_entitiesLookup.ContainsKey(index))
+        // consistent; the number is used up, so the next creation can succeed. The lookup's place is taken
+        // here and filled below: nothing in between changes the lookup.
+        ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_entitiesLookup, index, out var exists);
+        if (exists)
             throw new ArgumentException("An entity with creation index " + index + " already exists in '" + this + "'.");
 
         Entity entity;
@@ -107,8 +110,7 @@ public sealed partial class Context : IContext
         }
         else
         {
-            entity = new Entity();
-            entity.Initialize(index, _store, _inlineRetainCount ? null : _aercFactory(entity));
+            entity = NewEntity(index);
         }
 
         _entities.Add(entity);
@@ -117,8 +119,24 @@ public sealed partial class Context : IContext
         entity.AttachContext();
 
         // The lookup is kept here rather than by a subscriber, so that Reset(true) cannot switch it off.
-        _entitiesLookup.Add(entity.creationIndex, entity);
+        known = entity;
         OnEntityCreated?.Invoke(this, entity);
+        return entity;
+    }
+
+    private Entity NewEntity(int index)
+    {
+        var entity = new Entity();
+        try
+        {
+            entity.Initialize(index, _store, _inlineRetainCount ? null : _aercFactory(entity));
+        }
+        catch
+        {
+            // a failing counter factory leaves no place taken in the lookup
+            _entitiesLookup.Remove(index);
+            throw;
+        }
         return entity;
     }
 
@@ -153,8 +171,8 @@ public sealed partial class Context : IContext
 
         OnEntityWillBeDestroyed?.Invoke(this, entity);
         entity.InternalDestroy();
-        if (_entitiesLookup.TryGetValue(entity.creationIndex, out var known) && ReferenceEquals(known, entity))
-            _entitiesLookup.Remove(entity.creationIndex);
+        if (_entitiesLookup.Remove(entity.creationIndex, out var known) && !ReferenceEquals(known, entity))
+            _entitiesLookup.Add(entity.creationIndex, known);
         OnEntityDestroyed?.Invoke(this, entity);
 
         // Before the object can be reused: weak references must not come to mean its next life.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using QEcs.Context;
 using QEcs.Entity.Exceptions;
@@ -166,10 +167,11 @@ public sealed partial class Entity : IEntity
         ArgumentNullException.ThrowIfNull(component);
         CheckClass(index, component);
 
-        if (component is IEntityIdRef idRef)
-            idRef.entityId = _creationIndex;
-        if (component is IModifiable modifiable)
-            modifiable.modified = true;
+        var traits = _store.info.TraitsOf(index, component);
+        if ((traits & ComponentTraits.EntityIdRef) != 0)
+            Unsafe.As<IEntityIdRef>(component).entityId = _creationIndex;
+        if ((traits & ComponentTraits.Modifiable) != 0)
+            Unsafe.As<IModifiable>(component).modified = true;
         _store.Set(index, _row, component);
         _componentCount++;
         _extras?.DropCaches();
@@ -249,12 +251,13 @@ public sealed partial class Entity : IEntity
         }
 
         // Retired only after the event, so handlers still see the previous values.
-        if (previous is IResetable resetable)
-            resetable.Reset();
-        if (previous is IEntityIdRef idRef)
-            idRef.entityId = 0;
-        if (previous is IModifiable modifiable)
-            modifiable.modified = false;
+        var traits = _store.info.TraitsOf(index, previous);
+        if ((traits & ComponentTraits.Resetable) != 0)
+            Unsafe.As<IResetable>(previous).Reset();
+        if ((traits & ComponentTraits.EntityIdRef) != 0)
+            Unsafe.As<IEntityIdRef>(previous).entityId = 0;
+        if ((traits & ComponentTraits.Modifiable) != 0)
+            Unsafe.As<IModifiable>(previous).modified = false;
         GetComponentPool(index).Push(previous);
     }
 
@@ -408,8 +411,8 @@ public sealed partial class Entity : IEntity
 
     private void FireModifiedEvent(int index, IComponent? component)
     {
-        if (component is IModifiable modifiable)
-            modifiable.modified = true;
+        if (component != null && (_store.info.TraitsOf(index, component) & ComponentTraits.Modifiable) != 0)
+            Unsafe.As<IModifiable>(component).modified = true;
         RaiseReplaced(index, component!, component!);
     }
 

@@ -125,6 +125,38 @@ public sealed class EntityStorageTests : EcsTest
         Assert.Equal(50, Ctx.GetGroup(Matcher.AllOf(Index<CName>())).count);
     }
 
+    public class Plain : IComponent
+    {
+    }
+
+    public sealed class Tracked : Plain, IResetable, IModifiable, IEntityIdRef
+    {
+        public int resets;
+
+        public bool modified { get; set; }
+
+        public int entityId { get; set; }
+
+        public void Reset() => resets++;
+    }
+
+    [Fact]
+    public void A_slot_of_an_open_class_treats_each_component_by_its_own_class()
+    {
+        var context = new Context(1, 1, new QEcs.Context.ContextInfo("Open", new[] { typeof(Plain) }, false), null);
+        var first = context.CreateEntity();
+        var second = context.CreateEntity();
+        var tracked = new Tracked();
+        first.AddComponent(0, new Plain());
+        second.AddComponent(0, tracked);
+        Assert.Equal((true, 2), (tracked.modified, tracked.entityId));
+
+        first.RemoveComponent(0);
+        second.RemoveComponent(0);
+
+        Assert.Equal((false, 0, 1), (tracked.modified, tracked.entityId, tracked.resets));
+    }
+
     [Fact]
     public void An_entity_made_on_its_own_keeps_slots_apart_from_every_context()
     {
