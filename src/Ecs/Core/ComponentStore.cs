@@ -24,6 +24,7 @@ internal sealed class ComponentStore
     internal readonly Context.Context? context;
 
     private readonly IComponent?[]?[] _columns;
+    private EntityState[] _states = Array.Empty<EntityState>();
     private int _rows;
     private int _capacity;
 
@@ -37,8 +38,12 @@ internal sealed class ComponentStore
     }
 
     /// <summary>A store of its own for an entity made outside a context.</summary>
-    internal static ComponentStore Single(int totalComponents, Stack<IComponent>?[] componentPools, ContextInfo info) =>
-        new(totalComponents, componentPools, info, null) { _capacity = 1 };
+    internal static ComponentStore Single(int totalComponents, Stack<IComponent>?[] componentPools, ContextInfo info)
+    {
+        var store = new ComponentStore(totalComponents, componentPools, info, null);
+        store.Grow(1);
+        return store;
+    }
 
     internal int AddRow()
     {
@@ -46,6 +51,12 @@ internal sealed class ComponentStore
             Grow(_capacity == 0 ? FirstCapacity : _capacity * 2);
         return _rows++;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal ref EntityState State(int row) => ref _states[row];
+
+    /// <summary>Whether the entity of the row is alive; an entity object without a row is not.</summary>
+    internal bool IsEnabled(int row) => (uint)row < (uint)_rows && _states[row].isEnabled;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal IComponent? Get(int index, int row)
@@ -67,6 +78,22 @@ internal sealed class ComponentStore
             if (_columns[i] != null)
                 Array.Resize(ref _columns[i], capacity);
         }
+        Array.Resize(ref _states, capacity);
         _capacity = capacity;
     }
+}
+
+/// <summary>What an entity keeps of itself in its context's store, beside its slots.</summary>
+internal struct EntityState
+{
+    /// <summary>The owner-recording counter, or absent when the entity counts its retains itself.</summary>
+    internal IAERC? aerc;
+    internal int retainCount;
+    internal int componentCount;
+    internal bool isEnabled;
+
+    // The context's own handlers are called directly rather than subscribed: it would subscribe the same five
+    // to every entity it makes. They come first, as if subscribed at creation.
+    internal bool contextListens;
+    internal bool contextAwaitsRelease;
 }

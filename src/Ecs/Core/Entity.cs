@@ -16,20 +16,12 @@ public sealed partial class Entity : IEntity
     private static readonly StringBuilder ToStringBuilder = new(1024);
 
     // Kept small: a walk over a group touches every member, so each byte here is streamed through the cache.
-    // What a walk never reads lives in _extras. This entity's slots are row _row of the store.
+    // What a walk never reads lives in _extras or in the store. This entity's slots are row _row of the store.
+    // The rest of its state is in the store's row too (EntityState).
     private ComponentStore _store = ComponentStore.None;
-    private IAERC? _aerc;
     private EntityExtras? _extras;
     private int _row;
     private int _creationIndex;
-    private int _componentCount;
-    private int _retainCount;
-    private bool _isEnabled;
-
-    // The context's own handlers are called directly rather than subscribed: it would subscribe the same five
-    // to every entity it makes. They come first, as if subscribed at creation.
-    private bool _contextListens;
-    private bool _contextAwaitsRelease;
 
     public event EntityComponentChanged? OnComponentAdded
     {
@@ -95,16 +87,23 @@ public sealed partial class Entity : IEntity
 
     public int creationIndex => _creationIndex;
 
-    public bool isEnabled => _isEnabled;
+    public bool isEnabled => _store.IsEnabled(_row);
 
     public Stack<IComponent>?[] componentPools => _store.componentPools;
 
     public ContextInfo contextInfo => _store.info;
 
     /// <summary>The retain counter; an entity counting without owners is its own counter.</summary>
-    public IAERC aerc => _aerc ?? this;
+    public IAERC aerc => State.aerc ?? this;
 
-    public int retainCount => _aerc?.retainCount ?? _retainCount;
+    public int retainCount
+    {
+        get
+        {
+            ref var state = ref State;
+            return state.aerc?.retainCount ?? state.retainCount;
+        }
+    }
 
     public string? name
     {
@@ -130,33 +129,33 @@ public sealed partial class Entity : IEntity
     internal void Initialize(int creationIndex, ComponentStore store, IAERC? aerc)
     {
         _creationIndex = creationIndex;
-        _isEnabled = true;
         _store = store;
         _row = store.AddRow();
-        _componentCount = 0;
-        _retainCount = 0;
-        _aerc = aerc;
+        ref var state = ref State;
+        state = default;
+        state.isEnabled = true;
+        state.aerc = aerc;
         _extras?.DropCaches();
     }
 
     /// <summary>The context's handlers start listening, as a subscription made at creation would.</summary>
     internal void AttachContext()
     {
-        _contextListens = true;
-        _contextAwaitsRelease = true;
+        State.contextListens = true;
+        State.contextAwaitsRelease = true;
     }
 
-    internal void DetachContextRelease() => _contextAwaitsRelease = false;
+    internal void DetachContextRelease() => State.contextAwaitsRelease = false;
 
     public void Reactivate(int creationIndex)
     {
         _creationIndex = creationIndex;
-        _isEnabled = true;
+        State.isEnabled = true;
     }
 
     public void AddComponent(int index, IComponent component)
     {
-        if (!_isEnabled)
+        if (!isEnabled)
             throw new EntityIsNotEnabledException("Cannot add component '" + _store.info.componentNames[index] + "' to " + this + "!");
         if (_store.Get(index, _row) != null)
         {
@@ -173,17 +172,17 @@ public sealed partial class Entity : IEntity
         if ((traits & ComponentTraits.Modifiable) != 0)
             Unsafe.As<IModifiable>(component).modified = true;
         _store.Set(index, _row, component);
-        _componentCount++;
+        State.componentCount++;
         _extras?.DropCaches();
         var handlers = _extras?._onComponentAdded;
-        if (_contextListens)
+        if (State.contextListens)
             _store.context!.updateGroupsComponentAddedOrRemoved(this, index, component);
         handlers?.Invoke(this, index, component);
     }
 
     public void RemoveComponent(int index)
     {
-        if (!_isEnabled)
+        if (!isEnabled)
             throw new EntityIsNotEnabledException("Cannot remove component '" + _store.info.componentNames[index] + "' from " + this + "!");
         if (_store.Get(index, _row) == null)
         {
@@ -196,7 +195,7 @@ public sealed partial class Entity : IEntity
 
     public void ReplaceComponent(int index, IComponent? component)
     {
-        if (!_isEnabled)
+        if (!isEnabled)
             throw new EntityIsNotEnabledException("Cannot replace component '" + _store.info.componentNames[index] + "' on " + this + "!");
         if (_store.Get(index, _row) != null)
         {
@@ -242,10 +241,10 @@ public sealed partial class Entity : IEntity
         }
         else
         {
-            _componentCount--;
+            State.componentCount--;
             _extras?.DropCaches();
             var handlers = _extras?._onComponentRemoved;
-            if (_contextListens)
+            if (State.contextListens)
                 _store.context!.updateGroupsComponentAddedOrRemoved(this, index, previous);
             handlers?.Invoke(this, index, previous);
         }
@@ -326,7 +325,7 @@ public sealed partial class Entity : IEntity
     {
         _extras?.DropToString();
         // the game's contexts have hundreds of slots and an entity a few components: stop after the last one
-        for (var i = 0; i < _store.totalComponents && _componentCount > 0; i++)
+        for (var i = 0; i < _store.totalComponents && State.componentCount > 0; i++)
         {
             if (_store.Get(i, _row) != null)
                 replaceComponent(i, null);
@@ -349,23 +348,23 @@ public sealed partial class Entity : IEntity
 
     public void Destroy()
     {
-        if (!_isEnabled)
+        if (!isEnabled)
             throw new EntityIsNotEnabledException("Cannot destroy " + this + "!");
         _extras?._onEntityBeforeDestroy?.Invoke(this);
         // read after the before-destroy handlers, which may have destroyed the entity already
         var handlers = _extras?._onEntityDestroyed;
-        if (_contextListens)
+        if (State.contextListens)
             _store.context!.DestroyEntity(this);
         handlers?.Invoke(this);
     }
 
     public void InternalDestroy()
     {
-        _isEnabled = false;
+        State.isEnabled = false;
         if (_extras != null)
             _extras._name = null;
         RemoveAllComponents();
-        _contextListens = false;
+        State.contextListens = false;
         // Before-destroy handlers belong to this life only; left in place they would fire when the
         // recycled object is destroyed as some other entity.
         _extras?.DropLifeHandlers();
@@ -373,35 +372,37 @@ public sealed partial class Entity : IEntity
 
     public void RemoveAllOnEntityReleasedHandlers()
     {
-        _contextAwaitsRelease = false;
+        State.contextAwaitsRelease = false;
         if (_extras != null)
             _extras._onEntityReleased = null;
     }
 
     public void Retain(object owner)
     {
-        if (_aerc != null)
-            _aerc.Retain(owner);
+        var aerc = State.aerc;
+        if (aerc != null)
+            aerc.Retain(owner);
         else
-            _retainCount++;
+            State.retainCount++;
     }
 
     public void Release(object owner)
     {
+        var aerc = State.aerc;
         int count;
-        if (_aerc != null)
+        if (aerc != null)
         {
-            _aerc.Release(owner);
-            count = _aerc.retainCount;
+            aerc.Release(owner);
+            count = aerc.retainCount;
         }
         else
         {
-            count = --_retainCount;
+            count = --State.retainCount;
         }
         if (count != 0)
             return;
         var handlers = _extras?._onEntityReleased;
-        if (_contextAwaitsRelease)
+        if (State.contextAwaitsRelease)
             _store.context!.onEntityReleased(this);
         handlers?.Invoke(this);
     }
@@ -419,10 +420,13 @@ public sealed partial class Entity : IEntity
     private void RaiseReplaced(int index, IComponent previous, IComponent replacement)
     {
         var handlers = _extras?._onComponentReplaced;
-        if (_contextListens)
+        if (State.contextListens)
             _store.context!.updateGroupsComponentReplaced(this, index, previous, replacement);
         handlers?.Invoke(this, index, previous, replacement);
     }
+
+    // Never held across a call: a creation in between may grow the store and move the rows.
+    private ref EntityState State => ref _store.State(_row);
 
     private EntityExtras Extras() => _extras ??= new EntityExtras();
 

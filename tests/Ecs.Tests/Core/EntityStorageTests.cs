@@ -158,6 +158,34 @@ public sealed class EntityStorageTests : EcsTest
     }
 
     [Fact]
+    public void Entities_made_by_handlers_in_the_middle_of_a_change_leave_the_changing_entity_whole()
+    {
+        var group = Ctx.GetGroup(Matcher.AllOf(Index<CA>()));
+        var made = new List<Entity>();
+        void MakeMany()
+        {
+            for (var i = 0; i < 40; i++)
+                made.Add(Ctx.CreateEntity());
+        }
+        group.OnEntityAdded += (_, _, _, _) => MakeMany();
+        group.OnEntityRemoved += (_, _, _, _) => MakeMany();
+        var entity = Ctx.CreateEntity();
+        entity.Retain("keeper");
+
+        entity.Add<CA>();
+        entity.Set<CLevel>(3);
+        Assert.Equal((2, 3, 3), (entity.GetComponents().Length, entity.GetInt<CLevel>(), entity.retainCount));
+
+        entity.Destroy();
+        Assert.Equal((false, 1), (entity.isEnabled, entity.retainCount));
+        entity.Release("keeper");
+        Assert.Equal(80, made.Count);
+        var reused = Ctx.CreateEntity();
+        Assert.Same(entity, reused);
+        Assert.Equal((0, 0, 1), (reused.GetComponents().Length, group.count, reused.retainCount));
+    }
+
+    [Fact]
     public void An_entity_made_on_its_own_keeps_slots_apart_from_every_context()
     {
         var single = new Entity();
