@@ -7,17 +7,16 @@ using QEcs.Utils;
 namespace QEcs.Entity;
 
 /// <summary>
-/// A row of component slots, one per component index of the owning context. Entities are created, reused
-/// and destroyed only through their context; the context subscribes first to every event it needs.
-/// Main thread only.
+/// A row of component slots, one per component index of the owning context, kept in the context's store.
+/// Entities are created, reused and destroyed only through their context, whose handlers of every event
+/// come first. Main thread only.
 /// </summary>
 public sealed partial class Entity : IEntity
 {
     private static readonly StringBuilder ToStringBuilder = new(1024);
 
     // Kept small: a walk over a group touches every member, so each byte here is streamed through the cache.
-    // What a walk never reads lives in _extras or in the store. This entity's slots are row _row of the store.
-    // The rest of its state is in the store's row too (EntityState).
+    // The slots and the rest of the state are row _row of the store; what is rarely needed is in _extras.
     private ComponentStore _store = ComponentStore.None;
     private EntityExtras? _extras;
     private int _row;
