@@ -111,6 +111,7 @@ public sealed class EffectsCleanupSystem(BattlerContext battlerContext, IFilterC
 {
     private readonly IGroup _mainEffects = battlerContext.AllOf<BEffectMainTag, BManagerEntityRef>();
     private readonly List<Entity> _doomed = new();
+    private readonly List<Entity> _sources = new();
 
     protected override IEnumerable<IMonitor> Subscribe()
     {
@@ -142,7 +143,8 @@ public sealed class EffectsCleanupSystem(BattlerContext battlerContext, IFilterC
         DestroyAll();
         foreach (var effect in _mainEffects)
         {
-            if (!filterController.GetSlotsByFilter(effect.GetEntity<BManagerEntityRef>(), effect.GetEffectDef()?.TriggerFilter).Any())
+            filterController.GetSlotsByFilter(effect.GetEntity<BManagerEntityRef>(), effect.GetEffectDef()?.TriggerFilter, _sources);
+            if (_sources.Count == 0)
                 _doomed.Add(effect);
         }
         DestroyAll();
