@@ -1,5 +1,6 @@
 using Client.Battler.Components;
 using Client.Battler.Definition;
+using Client.Battler.Systems;
 using Client.Battler.Types;
 using Client.Managers.Components;
 using GameLib.Client.Ecs;
@@ -29,6 +30,10 @@ public sealed class FilterController : IFilterController
 {
     private readonly IGroup _friends;
     private readonly IGroup _enemies;
+    // one attacker's targets at a time, picked every attack
+    private readonly List<Entity> _candidates = new(BattleBuffers.Capacity);
+    private readonly List<Entity> _opponents = new(BattleBuffers.Capacity);
+    private readonly List<Entity> _members = new(BattleBuffers.Capacity);
 
     public FilterController(BattlerContext battlerContext)
     {
@@ -51,14 +56,13 @@ public sealed class FilterController : IFilterController
                     continue;
                 if (over.AttackLeft.HasValue)
                     over.AttackLeft--;
-                foreach (var target in GetSlotsByFilter(battleManagerSlotE, over.Filter))
-                    return target;
-                return null;
+                GetSlotsByFilter(battleManagerSlotE, over.Filter, _candidates);
+                return _candidates.Count > 0 ? _candidates[0] : null;
             }
         }
         var opponents = battleManagerSlotE.Has<BFriendTag>() ? _enemies : _friends;
         int? line = null;
-        foreach (var opponent in opponents)
+        foreach (var opponent in opponents.ToList(_opponents))
         {
             if (IsDead(opponent))
                 continue;
@@ -68,13 +72,13 @@ public sealed class FilterController : IFilterController
         }
         if (line == null)
             return null;
-        var candidates = new List<Entity>();
-        foreach (var opponent in opponents)
+        _candidates.Clear();
+        foreach (var opponent in _opponents)
         {
             if (!IsDead(opponent) && opponent.GetInt<VLineIndex>() == line)
-                candidates.Add(opponent);
+                _candidates.Add(opponent);
         }
-        return GetTargetInline(battleManagerSlotE, candidates);
+        return GetTargetInline(battleManagerSlotE, _candidates);
     }
 
     /// <summary>Same slot first; a centre attacker takes the weakest, the others their own row, then the centre.</summary>
@@ -188,10 +192,10 @@ public sealed class FilterController : IFilterController
             slots.Add(best);
     }
 
-    // the group's own enumerator: no boxed one, as AddRange would take
-    private static void AddAll(IGroup group, List<Entity> slots)
+    // through a kept copy: walking the group itself makes it a new snapshot after every change
+    private void AddAll(IGroup group, List<Entity> slots)
     {
-        foreach (var entity in group)
+        foreach (var entity in group.ToList(_members))
             slots.Add(entity);
     }
 

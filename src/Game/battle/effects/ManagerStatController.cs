@@ -1,4 +1,5 @@
 using Client.Battler.Components;
+using Client.Battler.Systems;
 using Client.Battler.Types;
 using Client.Managers.Components;
 using GameLib.Core;
@@ -23,7 +24,7 @@ public interface IManagerStatController
 public sealed class ManagerStatController : IManagerStatController
 {
     private readonly IFilterController _filterController;
-    private readonly List<Entity> _filtered = new();
+    private readonly List<Entity> _filtered = new(BattleBuffers.Capacity);
 
     public ManagerStatController(IFilterController filterController) => _filterController = filterController;
 
