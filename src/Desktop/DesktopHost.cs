@@ -75,7 +75,7 @@ public sealed class DesktopHost
                 }
             }, gatewayStart, preferLocal: false);
         }
-        IWindow window;
+        Platform.Rendering.IWindow window;
         IRenderBackend backend;
         IClock clock;
         var botLaunch = _options.BotLaunchFile;

@@ -97,7 +97,7 @@ internal static class MetaPanelScenes
         var locator = ServiceLocator.instance;
         locator?.Resolve<GameLib.Meta.Clicker.ClickerViewModel>().collectRewardsCommand.Execute(R3.Unit.Default);
         await Engine.Current.Waits.DelayRealtime(4);
-        locator?.Resolve<GameLib.Meta.Views.IUIService>().Close(GameLib.Meta.Content.Controllers.POPUPS_CONTROLLER, GameLib.Meta.Content.Windows.REWARD_POPUP);
+        locator?.Resolve<IUIService>().Close(GameLib.Meta.Content.Controllers.POPUPS_CONTROLLER, GameLib.Meta.Content.Windows.REWARD_POPUP);
         await OpenChestsAsync();
         await Engine.Current.Waits.DelayRealtime(3);
         var screen = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Clicker.GachaScreenView>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy);
@@ -215,9 +215,9 @@ internal static class MetaPanelScenes
     {
         for (var i = 0; i < 6; i++)
         {
-            var banner = ServiceLocator.instance?.Resolve<GameLib.Meta.Views.IUIService>()
+            var banner = ServiceLocator.instance?.Resolve<IUIService>()
                 .GetController(GameLib.Meta.Content.Controllers.EVENTS_CONTROLLER)?.GetWindow(GameLib.Meta.Content.Windows.EVENT_BANNER_POPUP);
-            if (banner is GameLib.Meta.Views.BaseWindow { state: GameLib.Meta.Views.WindowState.OPEN } open)
+            if (banner is GameLib.Meta.Views.BaseWindow { state: WindowState.OPEN } open)
             {
                 open.SceneObject.GetComponent<GameLib.Meta.Views.BasePopupView>()?.ClosePopupWindow();
                 return;
