@@ -67,6 +67,36 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
+    public void The_view_in_front_is_the_one_whose_shade_takes_a_press_in_the_middle()
+    {
+        WorldHouse(new Vector3(0, 0, 0));
+        ButtonAt("BtUpgrade", 270, 480, "Upgrade");
+        _test.RunFrames(2);
+        var finder = new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem);
+        var middle = new Vector2(270, 480);
+        // a button of no view, then the world once it is gone
+        Assert.Null(finder.ViewAt(middle));
+        _canvas.SceneObject.SetActive(false);
+        _test.RunFrames(1);
+        Assert.Null(finder.ViewAt(middle));
+
+        var popup = new SceneObject("Popup", typeof(RectTransform)).AddComponent<Canvas>();
+        popup.SortingOrder = 20;
+        popup.SceneObject.AddComponent<FrontView>();
+        var shade = UIBuild.Stretched("Shade", popup.Transform);
+        shade.SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 128);
+        _test.RunFrames(2);
+        Assert.Equal(nameof(FrontView), finder.ViewAt(middle));
+    }
+
+    private sealed class FrontView : GameLib.UI.UIView
+    {
+        protected override void InitializeView()
+        {
+        }
+    }
+
+    [Fact]
     public void A_tap_at_a_found_point_through_the_input_path_clicks_the_button()
     {
         var clicks = 0;

@@ -105,6 +105,10 @@ internal sealed class PlayBot
     public long Taps { get; private set; }
     public long Drags { get; private set; }
 
+    /// <summary>While set, the bot lets a gesture under way finish and presses nothing new: the gallery waits to
+    /// picture a screen before the bot leaves it.</summary>
+    public bool Holding { get; set; }
+
     /// <summary>What the bot last pressed, for the log.</summary>
     public string LastAction { get; private set; } = "";
 
@@ -123,7 +127,7 @@ internal sealed class PlayBot
                 _input.ReleaseFinger(Finger);
             return;
         }
-        if (now < _nextDecision)
+        if (now < _nextDecision || Holding)
             return;
         _nextDecision = now + DecisionSeconds;
         if (progress != _lastProgress)
@@ -172,7 +176,7 @@ internal sealed class PlayBot
             _onMainAt = now;
         _leaving = now - _onMainAt > AwaySeconds;
         _purse = _finder.ReadCounter(PurseCounter);
-                if (Choose(now, popupFor, mayClose) is { } target)
+        if (Choose(now, popupFor, mayClose) is { } target)
         {
             var key = Key(target);
             var entry = _pressed.GetValueOrDefault(key);
