@@ -130,7 +130,8 @@ internal sealed class BotLaunch : ILogSink
             if (_engine.HasQuit)
                 End("the game quit");
             _botTime.Start();
-            if (now >= _nextLook)
+            // the gallery looks right before each press too, so that no screen is left before it was seen
+            if (now >= _nextLook || (_session.Windowed && _session.Gallery != null && now >= _bot.NextDecision))
             {
                 _nextLook = now + LookSeconds;
                 Look(now);

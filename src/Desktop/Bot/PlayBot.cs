@@ -109,6 +109,9 @@ internal sealed class PlayBot
     /// picture a screen before the bot leaves it.</summary>
     public bool Holding { get; set; }
 
+    /// <summary>When the bot looks for its next press.</summary>
+    public double NextDecision => _nextDecision;
+
     /// <summary>What the bot last pressed, for the log.</summary>
     public string LastAction { get; private set; } = "";
 
