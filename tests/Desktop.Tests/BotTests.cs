@@ -144,6 +144,37 @@ public sealed class BotTests : IDisposable
         Assert.InRange(backs[0], 10, 25);   // not while the screen may still be doing something
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_a_popup_a_button_that_says_nothing_wanted_is_pressed_only_when_there_is_no_close(bool withClose)
+    {
+        // a manager's portrait leads on to more popups; a player closes the popup instead
+        var portraits = 0;
+        var closes = 0;
+        PlayBot? bot = null;
+        ButtonAt("MainManager", 270, 400, "Abel").OnClick.AddListener(() =>
+        {
+            if (bot!.LastAction != "random tap")
+                portraits++;
+        });
+        if (withClose)
+            ButtonAt("Close", 480, 100).OnClick.AddListener(() => closes++);
+        _test.RunFrames(2);
+        _test.Engine.Input.MouseAsTouch = false;
+        bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(2));
+
+        // the popup has been open from the first frame; a close reopens it at once
+        for (var frame = 0; frame < 30 * 8; frame++)
+        {
+            bot.Step(frame / 30.0, 540, 960, "open", 0.1 + frame / 30.0);
+            _test.RunFrame();
+        }
+
+        Assert.Equal(withClose ? 0 : 1, Math.Sign(portraits));
+        Assert.Equal(withClose, closes > 0);
+    }
+
     [Fact]
     public void The_bot_reads_its_purse_off_the_counter_and_buys_an_upgrade_only_with_half_of_it()
     {

@@ -157,6 +157,9 @@ internal sealed class BotLaunch : ILogSink
 
     private void TryQuit(double popupFor)
     {
+        // a quit would take the popup away before the gallery pictured it, and a mission's end shows only once
+        if (_bot.Holding)
+            return;
         if (_armedAt < 0)
         {
             _armedAt = _played;
@@ -290,7 +293,8 @@ internal sealed class BotLaunch : ILogSink
             return;
         // the picture shows the screen in front: the popup whose shade takes a press in the middle, else the top
         // screen's view; a view under a popup, or under one that came after it, waits its turn
-        var front = _finder.ViewAt(new System.Numerics.Vector2(_engine.Window.Width / 2f, _engine.Window.Height / 2f));
+        var middle = new System.Numerics.Vector2(_engine.Window.Width / 2f, _engine.Window.Height / 2f);
+        var front = _finder.ViewAt(middle);
         if (front == null || front.Contains("Main", StringComparison.Ordinal) || !_visible.Contains(front))
         {
             front = _top != null && !_top.Contains("Main", StringComparison.Ordinal) ? _top.Replace("Screen", "View", StringComparison.Ordinal) : null;
@@ -316,7 +320,8 @@ internal sealed class BotLaunch : ILogSink
             if (age >= ShotDelaySeconds && settled && !IsAnimating(name))
                 Shoot(name);
         }
-        if (front == null && _missionUp)
+        // the town itself: not under a full screen of the meta, whose screens are no views of the game
+        if (front == null && _missionUp && _finder.ReachesWorld(middle))
             ShootMissionStates(now);
     }
 
@@ -338,7 +343,8 @@ internal sealed class BotLaunch : ILogSink
         {
             if (particles.SceneObject.ActiveInHierarchy && particles.ParticleCount >= CoinsInFlight)
             {
-                Shoot(Shot);
+                if (_finder.ReachesWorld(new System.Numerics.Vector2(_engine.Window.Width / 2f, _engine.Window.Height / 2f)))
+                    Shoot(Shot);
                 return;
             }
         }
