@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
+using GameLib.UI.Controls;
 using Platform;
 using Platform.Scenes;
 using Platform.UI;
@@ -98,9 +99,10 @@ internal static class HudKit
         return button;
     }
 
-    /// <summary>A coloured skinned text button (a caption that <see cref="UIButton.TitleText"/> or a term writes).</summary>
+    /// <summary>A coloured skinned text button (a caption that <see cref="UIButton.TitleText"/> or a term writes);
+    /// <paramref name="greysWhenOff"/> greys it while it is not interactable.</summary>
     public static UIButton TextButton(string name, Transform parent, SkinColor color, float width, float height, float x, float y,
-        float fontSize = 26f)
+        float fontSize = 26f, bool greysWhenOff = false)
     {
         var skinned = Skin.TextButton(name, parent, "", color, fontSize);
         var image = skinned.SceneObject.GetComponent<Image>()!;
@@ -115,8 +117,14 @@ internal static class HudKit
         label.RichText = true;
         var loc = label.SceneObject.AddComponent<LocalizedText>();
         loc.Enabled = false;
+        UIMaterialReplace? grey = null;
+        if (greysWhenOff)
+        {
+            grey = skinned.SceneObject.AddComponent<UIMaterialReplace>();
+            grey.Configure([new UIMaterialReplace.ReplaceData(skinned.SceneObject, true)], UIMaterial.Grey);
+        }
         var button = skinned.SceneObject.AddComponent<UIButton>();
-        button.Configure(lbTitle: label, lbTitleLoc: loc, content: image.RectTransform);
+        button.Configure(lbTitle: label, lbTitleLoc: loc, content: image.RectTransform, matReplace: grey);
         return button;
     }
 
