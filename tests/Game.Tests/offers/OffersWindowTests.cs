@@ -61,7 +61,9 @@ public sealed class OffersWindowTests : GameEcsTest
     public void A_row_shows_its_state_and_a_reused_row_presses_only_its_new_model(MoneyBoxPanelState state, bool received, bool text, bool interactable,
         bool greyed)
     {
-        var row = MoneyBoxPanelWidget.Build(_scene.Canvas.Transform);
+        // the list shows copies of one built row
+        var template = MoneyBoxPanelWidget.Build(null);
+        var row = Platform.Scenes.EngineObject.Instantiate(template.SceneObject, _scene.Canvas.Transform).GetComponent<MoneyBoxPanelWidget>()!;
         var pressed = new List<string>();
         row.SetView(new MoneyBoxItemViewModel(MoneyBoxPanelState.CanReceive, "5", "1/5", "50", 0.2f, true) { BtClick = () => pressed.Add("old") });
 
