@@ -51,7 +51,7 @@ public sealed class OffersWindowTests : GameEcsTest
 
     public static TheoryData<MoneyBoxPanelState, bool, bool, bool, bool> Rows => new()
     {
-        // state, received overlay, button text, interactable, greyed (a step not reached yet looks locked)
+        // state, received overlay, button text, interactable, disabled face (a step not reached yet looks locked)
         { MoneyBoxPanelState.Closed, false, true, false, true },
         { MoneyBoxPanelState.CanReceive, false, true, true, false },
         { MoneyBoxPanelState.Received, true, false, true, false },
@@ -69,6 +69,7 @@ public sealed class OffersWindowTests : GameEcsTest
 
         row.SetView(new MoneyBoxItemViewModel(state, "10", "1/10", "100", 0.1f, false) { BtClick = () => pressed.Add("new") });
         row.Press();
+        _scene.Frame();
 
         Assert.Equal((received, text, interactable, greyed), (row.ReceivedShown, row.ButtonTextShown, row.Interactable, row.ButtonGreyed));
         Assert.Equal(["new"], pressed);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
-using GameLib.UI.Controls;
 using Platform;
 using Platform.Scenes;
 using Platform.UI;
@@ -99,10 +98,9 @@ internal static class HudKit
         return button;
     }
 
-    /// <summary>A coloured skinned text button (a caption that <see cref="UIButton.TitleText"/> or a term writes);
-    /// <paramref name="greysWhenOff"/> greys it while it is not interactable.</summary>
+    /// <summary>A coloured skinned text button (a caption that <see cref="UIButton.TitleText"/> or a term writes).</summary>
     public static UIButton TextButton(string name, Transform parent, SkinColor color, float width, float height, float x, float y,
-        float fontSize = 26f, bool greysWhenOff = false)
+        float fontSize = 26f)
     {
         var skinned = Skin.TextButton(name, parent, "", color, fontSize);
         var image = skinned.SceneObject.GetComponent<Image>()!;
@@ -117,14 +115,8 @@ internal static class HudKit
         label.RichText = true;
         var loc = label.SceneObject.AddComponent<LocalizedText>();
         loc.Enabled = false;
-        UIMaterialReplace? grey = null;
-        if (greysWhenOff)
-        {
-            grey = skinned.SceneObject.AddComponent<UIMaterialReplace>();
-            grey.Configure([new UIMaterialReplace.ReplaceData(skinned.SceneObject, true)], UIMaterial.Grey);
-        }
         var button = skinned.SceneObject.AddComponent<UIButton>();
-        button.Configure(lbTitle: label, lbTitleLoc: loc, content: image.RectTransform, matReplace: grey);
+        button.Configure(lbTitle: label, lbTitleLoc: loc, content: image.RectTransform);
         return button;
     }
 

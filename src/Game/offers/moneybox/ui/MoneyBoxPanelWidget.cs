@@ -31,8 +31,8 @@ public sealed class MoneyBoxPanelWidget : SceneBehaviour, ILoopScrollItemView<Mo
 
     public bool Interactable => _button?.Interactable ?? false;
 
-    /// <summary>Whether the button wears the greyed look of a step not reached yet.</summary>
-    public bool ButtonGreyed => _button?.SceneObject.GetComponent<UIMaterialReplace>()?.IsReplaced ?? false;
+    /// <summary>Whether the button wears the disabled face of a step not reached yet.</summary>
+    public bool ButtonGreyed => _button?.SceneObject.GetComponent<Image>()?.Sprite == Skin.Sprite(Skin.ButtonDisabled);
 
     public bool ButtonTextShown => _button?.SceneObject.GetComponentInChildren<Text>(includeInactive: true)?.SceneObject.ActiveSelf ?? false;
 
@@ -115,8 +115,7 @@ public sealed class MoneyBoxPanelWidget : SceneBehaviour, ILoopScrollItemView<Mo
         var reward = RewardUIKit.Label("Reward", root, 100f, 40f, 24f, RewardUIKit.Ink, 60f, 0f);
         reward.FontStyle = FontStyle.Bold;
         reward.RichText = true;
-        var button = Client.Mission.UI.HudKit.TextButton("Claim", root, SkinColor.Green, 100f, 64f, 165f, 0f, 22f,
-            greysWhenOff: true);
+        var button = Client.Mission.UI.HudKit.TextButton("Claim", root, SkinColor.Green, 100f, 64f, 165f, 0f, 22f);
         button.TitleTerm = ClaimTerm;
         var received = RewardUIKit.Skinned("Received", root, 56f, 56f, Skin.CheckMark, 165f, 0f);
         received.SceneObject.SetActive(false);
