@@ -642,8 +642,7 @@ public sealed class UserLevelLineView : SceneBehaviour
     // the UI tells no size changes: the bar looks at its own rectangle once a frame
     protected override void LateUpdate()
     {
-        var rect = RectTransform.Of(SceneObject);
-        if (rect == null)
+        if (Transform is not RectTransform rect)
             return;
         var size = rect.Rect.Size;
         if (size == m_lastSize)
