@@ -22,16 +22,24 @@ internal static class MetaPanelScenes
             or DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene
             or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene or DesktopOptions.MetaRegisterScene
             or DesktopOptions.MetaAppearanceScene or DesktopOptions.MetaLevelsScene
-            or DesktopOptions.MetaAvatarScene or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene;
+            or DesktopOptions.MetaAvatarScene or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene
+            or DesktopOptions.MetaInventoryScene or DesktopOptions.MetaHostNoticeScene;
 
-    public static void Drive(string scene)
+    /// <param name="shoot">Takes a picture named by a step of a scripted walk-through.</param>
+    public static void Drive(string scene, Action<string>? shoot = null)
     {
         var pressed = false;
         var readyAt = double.NaN;
         Engine.Current.Loop.Register(FramePhase.Update, () =>
         {
-            if (pressed || ShopScenes.MissionUp() == null || !MetaSdkAPI.isInitializedSuccess)
+            if (pressed || ShopScenes.MissionUp() is not var (mission, screens) || !MetaSdkAPI.isInitializedSuccess)
                 return;
+            if (scene == DesktopOptions.MetaHostNoticeScene)
+            {
+                pressed = true;
+                MetaQuestScenes.FinishByMissionQuestsAsync(mission, screens).Forget();
+                return;
+            }
             var now = Engine.Current.Time.RealTimeSinceStartup;
             if (double.IsNaN(readyAt))
                 readyAt = now;
@@ -52,7 +60,7 @@ internal static class MetaPanelScenes
                 MetaSdkAPI.ShowMetaMainScreen();
             }
             if (scene == DesktopOptions.MetaGachaScene)
-                OpenChestsAsync().Forget();
+                OpenChestsPastBannerAsync().Forget();
             else if (scene == DesktopOptions.MetaGachaRewardScene)
                 PlayToTenCardsAsync().Forget();
             else if (scene is DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene)
@@ -64,10 +72,12 @@ internal static class MetaPanelScenes
             else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene
                      or DesktopOptions.MetaRegisterScene or DesktopOptions.MetaAppearanceScene or DesktopOptions.MetaLevelsScene)
                 OpenProfileAsync(scene).Forget();
+            else if (scene == DesktopOptions.MetaInventoryScene)
+                OpenInventoryAsync().Forget();
             else if (scene == DesktopOptions.MetaAvatarScene)
                 OpenWindowAsync(GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN).Forget();
             else if (scene == DesktopOptions.MetaTutorialScene)
-                StartClickerTutorialAsync().Forget();
+                PlayMetaTutorialsAsync(shoot).Forget();
             else if (scene == DesktopOptions.MetaGachaInfoScene)
                 OpenGachaInfoAsync().Forget();
             else
@@ -138,21 +148,55 @@ internal static class MetaPanelScenes
         }
     }
 
-    // a new player's server record has every tutorial done: the preview puts the clicker tutorial at its first step
-    // on the client and makes it current, as the clicker screen's start view does when the screen opens
-    private static async Task StartClickerTutorialAsync()
+    private const double TutorialStepSeconds = 4;
+
+    // a new player's meta tutorials played through by taps: the clicker's tap and box, the first chest, the wardrobe's confirm
+    private static async Task PlayMetaTutorialsAsync(Action<string>? shoot)
     {
-        await Engine.Current.Waits.DelayRealtime(2);
-        var tutorials = ServiceLocator.instance?.Resolve<GameLib.Meta.Views.TutorialViewModel>();
-        var model = tutorials?.model;
-        if (model == null || !model.tutorialsSteps.TryGetValue(GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID, out var step))
+        var shots = 0;
+        var scenes = Engine.Current.Scenes;
+        T? Shown<T>() where T : Platform.Scenes.SceneBehaviour => scenes.FindObjectsOfType<T>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy);
+        async Task Step(string name)
         {
-            Engine.Current.Log.Warning("[Desktop] The model has no clicker tutorial");
-            return;
+            var tutorials = ServiceLocator.instance?.Resolve<GameLib.Meta.Views.TutorialViewModel>();
+            var current = tutorials?.currentTutor.CurrentValue ?? "none";
+            var step = tutorials != null && tutorials.currentStepDictionary.TryGetValue(current, out var at) ? at.Value : null;
+            Engine.Current.Log.Info("[Desktop] Meta tutorial " + current + " at " + step + ": " + name);
+            await Engine.Current.Waits.DelayRealtime(TutorialStepSeconds);
+            shoot?.Invoke((++shots).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "-" + name.Replace(' ', '-').Replace("'", ""));
         }
-        model.tutorialsFinishStates[GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID].Value = false;
-        step.Value = "tap_clicker";
-        tutorials!.switchCurrentTutorial.Execute(GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID);
+
+        await Step("the clicker screen");
+        await TapAsync(1, 0.1);
+        await Step("tapped once");
+        await TapAsync(30, 0.05);
+        await Step("a box is ready");
+        scenes.FindObjectsOfType<GameLib.Meta.Views.ClickerRewardView>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.status == GameLib.Meta.Views.RewardStatus.AVAILABLE)?.m_claimButton?.OnClick.Invoke();
+        await Step("the box's rewards");
+        Shown<GameLib.Meta.Views.RewardPopupView>()?.m_collectButton?.OnClick.Invoke();
+        await Step("the box claimed");
+        scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.GACHA_SCREEN)?.OnClick();
+        await Step("the chests");
+        Shown<GameLib.Meta.Clicker.GachaScreenView>()?.m_open1ChestButton?.m_button?.OnClick.Invoke();
+        await Step("the first chest opened");
+        for (var i = 0; i < 3; i++)
+        {
+            Shown<GameLib.Meta.Clicker.GachaRewardsScreenView>()?.ContinueButtonClicked();
+            await Step("the cards");
+        }
+        scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.CLICKER_SCREEN)?.OnClick();
+        await Step("back to the clicker");
+        scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN)?.OnClick();
+        await Step("the wardrobe");
+        // a worn item of a slot that may stay empty is taken off: the look has changed
+        scenes.FindObjectsOfType<GameLib.Meta.Clicker.AvatarItemView>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy)?.m_selectButton?.OnClick.Invoke();
+        await Step("an item tapped");
+        Shown<GameLib.Meta.Clicker.AvatarCustomizationScreenView>()?.m_confirmButton?.OnClick.Invoke();
+        await Step("the look confirmed");
     }
 
     // the chests, then the info button beside the chest
@@ -235,6 +279,17 @@ internal static class MetaPanelScenes
             ?.RegistrationButtonAction();
     }
 
+    // a promo code and a certificate won as a player wins them, then the profile and its inventory; the profile's
+    // inventory button opens only for a registered player, so the preview opens the screen as that button does
+    private static async Task OpenInventoryAsync()
+    {
+        await MetaQuestScenes.EarnInventoryItemsAsync();
+        await OpenProfileAsync(DesktopOptions.MetaProfileScene);
+        await Engine.Current.Waits.DelayRealtime(1.5);
+        ServiceLocator.instance?.Resolve<IUIService>()
+            .Open(GameLib.Meta.Content.Controllers.MENU_CONTROLLER, GameLib.Meta.Content.Windows.INVENTORY_SCREEN);
+    }
+
     // the clicker screen as the player finds it: the event's greeting closed, then taps on the figure
     private static async Task DismissThenTapAsync()
     {
@@ -243,10 +298,11 @@ internal static class MetaPanelScenes
         await TapAsync(60, 0.45);
     }
 
-    // a meta event's banner greets the player when the meta opens; the player closes it to get on
-    private static async Task DismissEventBannerAsync()
+    // a meta event's banner greets the player when the meta opens; the player closes it to get on, as soon as it is
+    // seen within the given time
+    internal static async Task DismissEventBannerAsync(double watchSeconds = 3)
     {
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < watchSeconds * 2; i++)
         {
             var banner = ServiceLocator.instance?.Resolve<IUIService>()
                 .GetController(GameLib.Meta.Content.Controllers.EVENTS_CONTROLLER)?.GetWindow(GameLib.Meta.Content.Windows.EVENT_BANNER_POPUP);
@@ -260,6 +316,13 @@ internal static class MetaPanelScenes
     }
 
     // as the player goes: the clicker screen's chests button, once the meta's screens are up
+    // the event's greeting closed as a player does, then the chests: the running event's chest is the one shown
+    private static async Task OpenChestsPastBannerAsync()
+    {
+        await DismissEventBannerAsync();
+        await OpenChestsAsync();
+    }
+
     private static Task OpenChestsAsync() => OpenWindowAsync(GameLib.Meta.Content.Windows.GACHA_SCREEN);
 
     // the clicker screen's button that opens the window, pressed once the meta's screens are up

@@ -293,6 +293,13 @@ internal sealed partial class Gateway
                     var items = Part(Part(record, "items"), "map");
                     var key = id + "_" + Secrets.NewId()[..8];
                     var item = new JsonObject { ["cId"] = id, ["type"] = ItemType(id), ["level"] = 1 };
+                    // a promo code comes out of its event's pool; a spent pool grants nothing
+                    if (Text(item, "type") == PROMO_CODE_TYPE)
+                    {
+                        if (PromoCode(id) is not { } code)
+                            continue;
+                        item["code"] = code;
+                    }
                     items[key] = item;
                     Part(Part(changes, "items"), "map")[key] = item.DeepClone();
                     if (item["type"]?.GetValue<string>() == "card")
@@ -303,6 +310,19 @@ internal sealed partial class Gateway
             }
             granted.Add(reward.DeepClone());
         }
+    }
+
+    public const string PROMO_CODE_TYPE = "promoCode";
+
+    /// <summary>The next code of the pool a promo-code item names after its "promoCode__" prefix: the pool's name
+    /// and a random part, or none when the pool is spent.</summary>
+    private string? PromoCode(string itemId)
+    {
+        var pool = itemId[(itemId.IndexOf("__", StringComparison.Ordinal) + 2)..];
+        if (m_store.TakePromoCode(pool, m_options.PromoCodesPerPool) == 0)
+            return null;
+        var prefix = (pool.EndsWith("_pool", StringComparison.Ordinal) ? pool[..^"_pool".Length] : pool).ToUpperInvariant();
+        return prefix + "-" + Secrets.NewId()[..8].ToUpperInvariant();
     }
 
     // a new player wears the first look of every slot, so the figure is whole from the first screen

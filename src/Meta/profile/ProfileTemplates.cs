@@ -413,11 +413,15 @@ public static class ProfileTemplates
         TopRow(list, 40f, 40f, 280f, 1400f);
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 24f;
+        // rows keep their own height from the top of the list
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandHeight = false;
         view.m_holder = list.Transform;
-        view.m_certTemplate = holder => ItemRow<InventoryCertItemView>(holder).view;
-        view.m_promoCodeTemplate = holder =>
+        var templates = Node("RowTemplates", rect.Transform);
+        templates.SceneObject.SetActive(false);
+        view.m_certTemplate = ItemRow<InventoryCertItemView>(templates.Transform).view;
         {
-            var (promo, card) = ItemRow<InventoryPromoCodeItemView>(holder);
+            var (promo, card) = ItemRow<InventoryPromoCodeItemView>(templates.Transform);
             promo.m_nameText = Localised("Name", card.Transform, "", 44f, Skin.Ink, TextAlignment.Left, wrap: false);
             promo.m_nameText.SceneObject.GetComponent<Text>()!.FontStyle = FontStyle.Bold;
             TopLeftBox(RectTransform.Of(promo.m_nameText.SceneObject), 220f, 20f, 700f, 60f);
@@ -434,8 +438,8 @@ public static class ProfileTemplates
             TopLeftBox(RectTransform.Of(promo.m_useButton.SceneObject), 840f, 150f, 140f, 90f);
             promo.m_useButtonImage = promo.m_useButton.SceneObject.GetComponent<Image>();
             promo.m_rewardIcon = promo.m_icon?.m_image;
-            return promo;
-        };
+            view.m_promoCodeTemplate = promo;
+        }
         var empty = Card(rect.Transform, 300f, 420f);
         var box = Skin.Icon("EmptyIcon", empty.Transform, "Icon/Briefcase");
         Centered(box.RectTransform, 0f, 70f, 170f, 170f);
