@@ -231,6 +231,13 @@ public sealed class DebugOptionsPanelTests
         test.RunFrame();
         Assert.Equal("7", portions.Input.Text);
 
+        // while a value is typed the key types, the panel stays
+        portions.Input.ActivateInputField();
+        test.Window.PressKey(Platform.Rendering.Key.Grave);
+        test.RunFrame();
+        Assert.True(view.IsOpen);
+        portions.Input.DeactivateInputField();
+
         test.Window.PressKey(Platform.Rendering.Key.Grave);
         test.RunFrame();
         Assert.False(view.IsOpen);
