@@ -39,6 +39,8 @@ public sealed class GachaScreenView : SceneBehaviour
     [SerializeField] public Image? m_chestStandIn;
     [SerializeField] public ScrollRect? m_scrollRect;
     [SerializeField] public float m_rotationSensitive = 1f;
+    /// <summary>The sound event played when an opening is sent.</summary>
+    [SerializeField] public string m_openGachaButtonSound = OPEN_SOUND;
 
     private GachaViewModel? m_gachaViewModel;
     private PopupViewModel? m_popupViewModel;
@@ -326,7 +328,7 @@ public sealed class GachaScreenView : SceneBehaviour
         if (m_window != null)
             m_window.closeStarted -= HideChest;
         m_gachaViewModel?.openChests.Execute(count);
-        MetaLocator.Get<IAudioService<AudioServiceItem>>()?.PlayEvent(OPEN_SOUND);
+        MetaLocator.Get<IAudioService<AudioServiceItem>>()?.PlayEvent(m_openGachaButtonSound);
     }
 
     private void OnChectOpenError()
