@@ -75,7 +75,7 @@ public sealed class DesktopHost
                 }
             }, gatewayStart, preferLocal: false);
         }
-        IWindow window;
+        Platform.Rendering.IWindow window;
         IRenderBackend backend;
         IClock clock;
         var botLaunch = _options.BotLaunchFile;
@@ -258,7 +258,8 @@ public sealed class DesktopHost
                 void StartGame()
                 {
                     metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway, PreviewTutorialsDone()));
-                    GameLaunch.TutorialDone = _options.TutorialDone;
+                    // the host's notices come only once the game's tutorial is done
+                    GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene == DesktopOptions.MetaHostNoticeScene;
                     GameLaunch.Start();
                     if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                         ShopScenes.Drive(shopScene);
@@ -270,6 +271,8 @@ public sealed class DesktopHost
                         MissionBattleScene.Drive(StepShots(backend));
                     else if (_options.Scene == DesktopOptions.BankPurchaseScene)
                         BankPurchaseScene.Drive(StepShots(backend));
+                    else if (_options.Scene == DesktopOptions.DebugPanelScene)
+                        DebugPanelScene.Drive(StepShots(backend));
                     // the game's loading screen goes up now, before the start-up asks for it, so that its bar is the
                     // only one and never restarts (the start-up's own call then finds it shown)
                     GameLaunch.ShowLoadingScreenNow();

@@ -21,7 +21,9 @@ internal static class MetaPanelScenes
             or DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene
             or DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene
             or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene or DesktopOptions.MetaRegisterScene
-            or DesktopOptions.MetaAvatarScene or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene;
+            or DesktopOptions.MetaAppearanceScene or DesktopOptions.MetaLevelsScene
+            or DesktopOptions.MetaAvatarScene or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene
+            or DesktopOptions.MetaInventoryScene or DesktopOptions.MetaHostNoticeScene;
 
     /// <param name="shoot">Takes a picture named by a step of a scripted walk-through.</param>
     public static void Drive(string scene, Action<string>? shoot = null)
@@ -30,8 +32,14 @@ internal static class MetaPanelScenes
         var readyAt = double.NaN;
         Engine.Current.Loop.Register(FramePhase.Update, () =>
         {
-            if (pressed || ShopScenes.MissionUp() == null || !MetaSdkAPI.isInitializedSuccess)
+            if (pressed || ShopScenes.MissionUp() is not var (mission, screens) || !MetaSdkAPI.isInitializedSuccess)
                 return;
+            if (scene == DesktopOptions.MetaHostNoticeScene)
+            {
+                pressed = true;
+                MetaQuestScenes.FinishByMissionQuestsAsync(mission, screens).Forget();
+                return;
+            }
             var now = Engine.Current.Time.RealTimeSinceStartup;
             if (double.IsNaN(readyAt))
                 readyAt = now;
@@ -62,8 +70,10 @@ internal static class MetaPanelScenes
             else if (scene is DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene)
                 MetaQuestScenes.OpenQuestsAsync(scene).Forget();
             else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene
-                     or DesktopOptions.MetaRegisterScene)
+                     or DesktopOptions.MetaRegisterScene or DesktopOptions.MetaAppearanceScene or DesktopOptions.MetaLevelsScene)
                 OpenProfileAsync(scene).Forget();
+            else if (scene == DesktopOptions.MetaInventoryScene)
+                OpenInventoryAsync().Forget();
             else if (scene == DesktopOptions.MetaAvatarScene)
                 OpenWindowAsync(GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN).Forget();
             else if (scene == DesktopOptions.MetaTutorialScene)
@@ -98,7 +108,7 @@ internal static class MetaPanelScenes
         var locator = ServiceLocator.instance;
         locator?.Resolve<GameLib.Meta.Clicker.ClickerViewModel>().collectRewardsCommand.Execute(R3.Unit.Default);
         await Engine.Current.Waits.DelayRealtime(4);
-        locator?.Resolve<GameLib.Meta.Views.IUIService>().Close(GameLib.Meta.Content.Controllers.POPUPS_CONTROLLER, GameLib.Meta.Content.Windows.REWARD_POPUP);
+        locator?.Resolve<IUIService>().Close(GameLib.Meta.Content.Controllers.POPUPS_CONTROLLER, GameLib.Meta.Content.Windows.REWARD_POPUP);
         await OpenChestsAsync();
         await Engine.Current.Waits.DelayRealtime(3);
         var screen = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Clicker.GachaScreenView>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy);
@@ -118,6 +128,24 @@ internal static class MetaPanelScenes
             ten.Press();
         else
             Engine.Current.Log.Warning("[Desktop] Ten chests cannot be opened yet");
+    }
+
+    // the figure tapped through its first levels, each level's rewards collected: their experience lifts the profile
+    private static async Task PlayClickerLevelsAsync(int levels)
+    {
+        var locator = ServiceLocator.instance;
+        var configs = locator?.Resolve<GameLib.Meta.Content.IConfigService>()
+            .GetConfig<List<GameLib.Meta.Content.ClickerLevelConfig>>(GameLib.Meta.Content.ConfigsNames.CLICKER_LEVELS);
+        for (var level = 1; level <= levels; level++)
+        {
+            var clicks = configs?.FirstOrDefault(c => c.level == level)?.exp ?? 100;
+            await TapAsync(clicks + 5, 0.02);
+            await Engine.Current.Waits.DelayRealtime(2);
+            locator?.Resolve<GameLib.Meta.Clicker.ClickerViewModel>().collectRewardsCommand.Execute(R3.Unit.Default);
+            await Engine.Current.Waits.DelayRealtime(3);
+            locator?.Resolve<IUIService>().Close(GameLib.Meta.Content.Controllers.POPUPS_CONTROLLER, GameLib.Meta.Content.Windows.REWARD_POPUP);
+            await Engine.Current.Waits.DelayRealtime(1);
+        }
     }
 
     private const double TutorialStepSeconds = 4;
@@ -202,6 +230,8 @@ internal static class MetaPanelScenes
     {
         await Engine.Current.Waits.DelayRealtime(2);
         await DismissEventBannerAsync();
+        if (scene == DesktopOptions.MetaLevelsScene)
+            await PlayClickerLevelsAsync(3);
         var card = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.ProfileUIButton>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
         if (card == null)
         {
@@ -213,6 +243,18 @@ internal static class MetaPanelScenes
         if (scene == DesktopOptions.MetaProfileScene)
             return;
         await Engine.Current.Waits.DelayRealtime(1.5);
+        if (scene is DesktopOptions.MetaAppearanceScene or DesktopOptions.MetaLevelsScene)
+        {
+            var target = scene == DesktopOptions.MetaAppearanceScene ? GameLib.Meta.Content.Windows.PROFILE_APPEARANCE_SCREEN
+                : GameLib.Meta.Content.Windows.PROFILE_PROGRESS_SCREEN;
+            var open = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
+                .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == target && b.SceneObject.Name.EndsWith("Button", StringComparison.Ordinal));
+            if (open == null)
+                Engine.Current.Log.Warning("[Desktop] The profile screen has no button to " + target);
+            else
+                open.OnClick();
+            return;
+        }
         if (scene == DesktopOptions.MetaSettingsScene)
         {
             var gear = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Profile.SettingsButtonComponent>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
@@ -237,6 +279,17 @@ internal static class MetaPanelScenes
             ?.RegistrationButtonAction();
     }
 
+    // a promo code and a certificate won as a player wins them, then the profile and its inventory; the profile's
+    // inventory button opens only for a registered player, so the preview opens the screen as that button does
+    private static async Task OpenInventoryAsync()
+    {
+        await MetaQuestScenes.EarnInventoryItemsAsync();
+        await OpenProfileAsync(DesktopOptions.MetaProfileScene);
+        await Engine.Current.Waits.DelayRealtime(1.5);
+        ServiceLocator.instance?.Resolve<IUIService>()
+            .Open(GameLib.Meta.Content.Controllers.MENU_CONTROLLER, GameLib.Meta.Content.Windows.INVENTORY_SCREEN);
+    }
+
     // the clicker screen as the player finds it: the event's greeting closed, then taps on the figure
     private static async Task DismissThenTapAsync()
     {
@@ -245,14 +298,15 @@ internal static class MetaPanelScenes
         await TapAsync(60, 0.45);
     }
 
-    // a meta event's banner greets the player when the meta opens; the player closes it to get on
-    private static async Task DismissEventBannerAsync()
+    // a meta event's banner greets the player when the meta opens; the player closes it to get on, as soon as it is
+    // seen within the given time
+    internal static async Task DismissEventBannerAsync(double watchSeconds = 3)
     {
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < watchSeconds * 2; i++)
         {
-            var banner = ServiceLocator.instance?.Resolve<GameLib.Meta.Views.IUIService>()
+            var banner = ServiceLocator.instance?.Resolve<IUIService>()
                 .GetController(GameLib.Meta.Content.Controllers.EVENTS_CONTROLLER)?.GetWindow(GameLib.Meta.Content.Windows.EVENT_BANNER_POPUP);
-            if (banner is GameLib.Meta.Views.BaseWindow { state: GameLib.Meta.Views.WindowState.OPEN } open)
+            if (banner is GameLib.Meta.Views.BaseWindow { state: WindowState.OPEN } open)
             {
                 open.SceneObject.GetComponent<GameLib.Meta.Views.BasePopupView>()?.ClosePopupWindow();
                 return;

@@ -52,7 +52,7 @@ internal sealed partial class Gateway
             ["account/send-refresh-password-code-by-email"] = new(SendRestoreCode, false, false),
             ["account/update-password-with-refresh-code-by-email"] = new(UpdatePasswordWithCode, false, false),
             ["meta/claim-registration-reward"] = new(ClaimRegistrationReward, true, true),
-            ["meta/claim-level-reward"] = new(ClaimLevelReward, true, true),
+            ["meta/claim-level-reward"] = new(call => ClaimLevelReward(call, 1, null), true, true),
             ["meta/set-avatar"] = new(call => SetVisual(call, "avatarId"), true, true),
             ["meta/set-frame"] = new(call => SetVisual(call, "frameId"), true, true),
             ["meta/get-player"] = new(GetPlayer, true, false),
@@ -122,6 +122,7 @@ internal sealed partial class Gateway
         Refresh(guest, call.Now);
         SeeHost(guest, Text(call.Body, "gameId"), new JsonObject());
         DressNewGuest(guest);
+        OpenVisuals(guest, null);
         if (!m_options.TutorialsDone)
             StartTutorials(guest);
         m_store.CreatePlayer(playerId, guest.ToJsonString(), call.Now, PlayerRecord.DEFAULT_LOCALE);

@@ -42,6 +42,9 @@ internal sealed class TestGateway : IAsyncDisposable
         return gateway;
     }
 
+    /// <summary>The codes of each promo-code pool; a change takes effect at the next restart.</summary>
+    public int PromoCodesPerPool { get; set; } = new GatewayOptions().PromoCodesPerPool;
+
     public GatewayOptions Options => new()
     {
         DataDir = DataDir,
@@ -49,6 +52,7 @@ internal sealed class TestGateway : IAsyncDisposable
         AccessTokenLifetime = TimeSpan.FromSeconds(TOKEN_SECONDS),
         PasswordIterations = 1000,
         TutorialsDone = TutorialsDone,
+        PromoCodesPerPool = PromoCodesPerPool,
     };
 
     public async Task RestartAsync()
