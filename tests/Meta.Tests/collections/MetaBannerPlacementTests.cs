@@ -15,6 +15,7 @@ namespace GameLib.Meta.Tests.Collections;
 
 /// <summary>Where the rotating banner and the host notices are placed in the meta's scene, and the placed notice
 /// going through its turn.</summary>
+[Collection(GameLib.Meta.Tests.MetaSdkStaticsCollection.Name)]
 public sealed class MetaBannerPlacementTests : IDisposable
 {
     private readonly TestEngine _test = new();

@@ -12,6 +12,7 @@ using Xunit;
 
 namespace GameLib.Meta.Tests.Collections;
 
+[Collection(GameLib.Meta.Tests.MetaSdkStaticsCollection.Name)]
 public sealed class QuestsViewModelTests : IDisposable
 {
     // two daily quests (one of the host, one of the meta itself), a daily event quest and a single event quest

@@ -12,6 +12,7 @@ using Xunit;
 namespace GameLib.Meta.Tests.Startup;
 
 /// <summary>The init-error canvas as the start-up builds it: its notices and the support form over a fake queue.</summary>
+[Collection(GameLib.Meta.Tests.MetaSdkStaticsCollection.Name)]
 public sealed class InitErrorUITests : IDisposable
 {
     private readonly TestEngine _test = new();
