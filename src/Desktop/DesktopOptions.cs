@@ -282,7 +282,7 @@ public sealed record DesktopOptions
     /// <summary>The game started afresh and the meta opened from its offers panel, on the clicker screen.</summary>
     public const string MetaClickerScene = "meta-clicker";
 
-    /// <summary>As the clicker scene, then on to the chests: the gacha screen with its carousel and chest.</summary>
+    /// <summary>As the clicker scene, then on to the chests: the gacha screen on the running event's chest, with its carousel and filter bar.</summary>
     public const string MetaGachaScene = "meta-gacha";
 
     /// <summary>As the gacha scene after a first clicker level tapped through and claimed: ten chests opened and their cards dealt.</summary>
@@ -297,8 +297,8 @@ public sealed record DesktopOptions
     /// <summary>As the clicker scene, then on to the wardrobe from its button: the figure over the filters and item grid.</summary>
     public const string MetaAvatarScene = "meta-avatar";
 
-    /// <summary>As the clicker scene with the clicker tutorial put at its first step on the client: the fade, the hint
-    /// bubble and the highlight over the figure.</summary>
+    /// <summary>A new player's first meta visit played through by taps: the clicker's tap and box, the first chest and
+    /// the wardrobe's look, each step's picture beside the screenshot (NAME-NN-step.png).</summary>
     public const string MetaTutorialScene = "meta-tutorial";
 
     /// <summary>As the gacha scene, with the info popup of the chest's drop chances opened from its button.</summary>
