@@ -114,6 +114,9 @@ internal sealed partial class Gateway
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "adType") is not { Length: > 0 } adType || Text(data, "adId") is not { Length: > 0 })
             return BadRequest();
+        // the doubled level reward is the level's own reward twice, not the advert's
+        if (adType == X2_LEVEL_REWARD)
+            return ClaimLevelReward(call, 2, RESOLVED);
         var ad = ConfigArray("advertisings.json")?.OfType<JsonObject>().FirstOrDefault(a => Text(a, "id") == adType);
         var granted = new JsonArray();
         var updates = Change(call.PlayerId!, r =>
@@ -282,6 +285,7 @@ internal sealed partial class Gateway
                     profile["levelExp"] = (Int(profile, "levelExp") ?? 0) + amount;
                     profile["totalExp"] = (Int(profile, "totalExp") ?? 0) + amount;
                     var changed = Part(changes, "profile");
+                    LevelUp(record, changes);
                     changed["levelExp"] = profile["levelExp"]!.DeepClone();
                     changed["totalExp"] = profile["totalExp"]!.DeepClone();
                     break;

@@ -31,6 +31,9 @@ internal sealed class TestGateway : IAsyncDisposable
     public string ContentDir => Path.Combine(m_root, "content");
     public string Url => m_server!.Url;
 
+    /// <summary>New guests have every tutorial done, as the preview scenes ask.</summary>
+    public bool TutorialsDone { get; set; }
+
     public static async Task<TestGateway> StartAsync()
     {
         var gateway = new TestGateway();
@@ -49,6 +52,7 @@ internal sealed class TestGateway : IAsyncDisposable
         AccessTokenLifetime = TimeSpan.FromSeconds(TOKEN_SECONDS),
         PasswordIterations = 1000,
         PromoCodesPerPool = PromoCodesPerPool,
+        TutorialsDone = TutorialsDone,
     };
 
     public async Task RestartAsync()

@@ -18,6 +18,9 @@ namespace GameLib.Meta.Views;
 /// </summary>
 public static class MetaTemplates
 {
+    /// <summary>The clicker tutorial's step that a claimed box completes.</summary>
+    public const string CLAIM_POINTS_STEP = "claim_points";
+
     public const string MAIN_WINDOW_KEY = "MetaMainWindow";
     public const string INDICATOR_KEY = "MetaIndicator";
     public const int MAIN_UI_SORTING_ORDER = 31000;
@@ -200,6 +203,7 @@ public static class MetaTemplates
         Centered(bar.SceneObject.GetComponent<RectTransform>()!, 0f, 0f, 1000f, 260f);
         TopAt(bar.SceneObject.GetComponent<RectTransform>()!, 1330f);
         view.m_progressBar = bar;
+        TutorialTemplates.Highlight(bar.SceneObject.GetComponent<RectTransform>()!, TutorialConstants.CLICKER_TUTORIAL_ID, CLAIM_POINTS_STEP);
         GameLib.Meta.Clicker.ClickerTemplates.BuildPlayArea(rect, bar);
         GameLib.Meta.Collections.CollectionTemplates.BuildMenuButtons(rect.Transform);
         // the rotating banner takes the free place of the left column, beside the x2 tile
