@@ -51,8 +51,8 @@ internal sealed class TestGateway : IAsyncDisposable
         ContentDir = ContentDir,
         AccessTokenLifetime = TimeSpan.FromSeconds(TOKEN_SECONDS),
         PasswordIterations = 1000,
-        PromoCodesPerPool = PromoCodesPerPool,
         TutorialsDone = TutorialsDone,
+        PromoCodesPerPool = PromoCodesPerPool,
     };
 
     public async Task RestartAsync()
