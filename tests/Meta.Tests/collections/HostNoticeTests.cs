@@ -13,6 +13,7 @@ using Xunit;
 namespace GameLib.Meta.Tests.Collections;
 
 /// <summary>The quest notice over the host game: shown for the first announced ready quest of a batch, once per quest.</summary>
+[Collection(GameLib.Meta.Tests.MetaSdkStaticsCollection.Name)]
 public sealed class HostNoticeTests : IDisposable
 {
     private readonly TestEngine _test = new();

@@ -10,6 +10,7 @@ using Xunit;
 
 namespace GameLib.Meta.Tests.Content;
 
+[Collection(GameLib.Meta.Tests.MetaSdkStaticsCollection.Name)]
 public sealed class AddressableServiceTests : IDisposable
 {
     private readonly TestEngine _test = new();

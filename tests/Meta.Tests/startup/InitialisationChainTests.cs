@@ -4,6 +4,7 @@ using Xunit;
 
 namespace GameLib.Meta.Tests.Startup;
 
+[Collection(GameLib.Meta.Tests.MetaSdkStaticsCollection.Name)]
 public sealed class InitialisationChainTests : IDisposable
 {
     private readonly TestEngine _test = new();

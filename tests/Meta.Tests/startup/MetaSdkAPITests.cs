@@ -7,6 +7,7 @@ using Xunit;
 
 namespace GameLib.Meta.Tests.Startup;
 
+[Collection(GameLib.Meta.Tests.MetaSdkStaticsCollection.Name)]
 public sealed class MetaSdkAPITests : IDisposable
 {
     private readonly TestEngine _test = new();

@@ -13,6 +13,7 @@ using Xunit;
 
 namespace GameLib.Meta.Tests.Startup;
 
+[Collection(GameLib.Meta.Tests.MetaSdkStaticsCollection.Name)]
 public sealed class StartupStepsTests : IDisposable
 {
     private readonly TestEngine _test = new();

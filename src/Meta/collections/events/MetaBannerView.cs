@@ -93,14 +93,27 @@ public sealed class MetaBannerView : SceneBehaviour
         m_sinceSwitch = 0f;
     }
 
+    // the SDK's events are static: a banner whose scene went away without disabling it stops listening here
+    private bool StopListeningWhenGone()
+    {
+        if (this.IsAlive())
+            return false;
+        StopListening();
+        return true;
+    }
+
+    private void StopListening()
+    {
+        if (!m_isListening)
+            return;
+        SdkViewModel.onInitialisationError -= OnInitialisedError;
+        SdkViewModel.onInitialisationSuccess -= OnSuccessInitialised;
+        m_isListening = false;
+    }
+
     protected override void OnDisable()
     {
-        if (m_isListening)
-        {
-            SdkViewModel.onInitialisationError -= OnInitialisedError;
-            SdkViewModel.onInitialisationSuccess -= OnSuccessInitialised;
-            m_isListening = false;
-        }
+        StopListening();
         if (m_currentRoutine != null)
             StopCoroutine(m_currentRoutine);
         m_currentRoutine = null;
@@ -119,12 +132,16 @@ public sealed class MetaBannerView : SceneBehaviour
 
     public void OnInitialisedError(QVMetaErrorType errorType)
     {
+        if (StopListeningWhenGone())
+            return;
         m_currentErrorType = errorType;
         RecalculateBanners();
     }
 
     public void OnSuccessInitialised()
     {
+        if (StopListeningWhenGone())
+            return;
         m_currentErrorType = null;
         var locator = ServiceLocator.instance;
         if (locator.IsAlive())
