@@ -30,22 +30,6 @@ public class ClickerTapBenchmarks
         public TimeZoneInfo LocalZone => TimeZoneInfo.Utc;
     }
 
-    private sealed class IdleQueue : ICommandHandler
-    {
-        public void HandleCommand(BaseMetaCommand command, Action<BaseMetaCommand> callback)
-        {
-        }
-
-        public bool IsAvailable() => true;
-    }
-
-    private sealed class NoErrors : IErrorHandlingService
-    {
-        public void ShowErrorCommandPopup(BaseMetaCommand? command)
-        {
-        }
-    }
-
     [GlobalSetup]
     public void Setup()
     {

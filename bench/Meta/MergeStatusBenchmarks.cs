@@ -26,28 +26,6 @@ public class MergeStatusBenchmarks
     private ConfigService _configs = null!;
     private List<ItemModel> _items = null!;
 
-    private sealed class IdleQueue : ICommandHandler
-    {
-        public void HandleCommand(BaseMetaCommand command, Action<BaseMetaCommand> callback)
-        {
-        }
-
-        public bool IsAvailable() => true;
-    }
-
-    private sealed class NoErrors : IErrorHandlingService
-    {
-        public void ShowErrorCommandPopup(BaseMetaCommand? command)
-        {
-        }
-    }
-
-    public class NoAnalytics : DispatchProxy
-    {
-        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) =>
-            targetMethod!.ReturnType is { IsValueType: true } type && type != typeof(void) ? Activator.CreateInstance(type) : null;
-    }
-
     [GlobalSetup]
     public void Setup()
     {
@@ -88,7 +66,7 @@ public class MergeStatusBenchmarks
                 new Manifest { name = ConfigsNames.COLLECTION_SETTINGS, json = settings },
             ],
         });
-        var analytics = DispatchProxy.Create<IAnalyticsService, NoAnalytics>();
+        var analytics = DispatchProxy.Create<IAnalyticsService, DefaultAnswers>();
         _merge = new MergeViewModel(_model, _configs, new IdleQueue(), new CommandFactory(_model), new NoErrors(), analytics);
         var batch = new Dictionary<string, ItemModel?>();
         for (var i = 0; i < Cards; i++)

@@ -20,28 +20,6 @@ public class QuestTableBenchmarks
     private QuestsViewModel _quests = null!;
     private Dictionary<string, QuestModel?> _batch = null!;
 
-    public class SilentAnalytics : DispatchProxy
-    {
-        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) =>
-            targetMethod!.ReturnType.IsValueType && targetMethod.ReturnType != typeof(void) ? Activator.CreateInstance(targetMethod.ReturnType) : null;
-    }
-
-    private sealed class IdleQueue : ICommandHandler
-    {
-        public void HandleCommand(BaseMetaCommand command, Action<BaseMetaCommand> callback)
-        {
-        }
-
-        public bool IsAvailable() => true;
-    }
-
-    private sealed class NoErrors : IErrorHandlingService
-    {
-        public void ShowErrorCommandPopup(BaseMetaCommand? command)
-        {
-        }
-    }
-
     [GlobalSetup]
     public void Setup()
     {
@@ -57,7 +35,7 @@ public class QuestTableBenchmarks
             etag = "bench",
             manifest = [new Manifest { name = ConfigsNames.DAILY_QUESTS, json = "[" + quests + "]" }],
         });
-        var analytics = DispatchProxy.Create<IAnalyticsService, SilentAnalytics>();
+        var analytics = DispatchProxy.Create<IAnalyticsService, DefaultAnswers>();
         _quests = new QuestsViewModel(_model, configs, new IdleQueue(), new CommandFactory(_model), new NoErrors(), analytics, new CurrenciesViewModel(_model),
             new CombineSubscriptionService());
         _batch = Enumerable.Range(0, 30).ToDictionary(i => "quest_" + i, i => (QuestModel?)new QuestModel

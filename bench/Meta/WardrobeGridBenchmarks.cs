@@ -23,15 +23,6 @@ public class WardrobeGridBenchmarks
     private AvatarViewModel _avatar = null!;
     private AvatarCustomizationScreenView _screen = null!;
 
-    private sealed class IdleQueue : ICommandHandler
-    {
-        public void HandleCommand(BaseMetaCommand command, Action<BaseMetaCommand> callback)
-        {
-        }
-
-        public bool IsAvailable() => true;
-    }
-
     [GlobalSetup]
     public void Setup()
     {

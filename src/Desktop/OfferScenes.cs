@@ -87,7 +87,7 @@ internal static class OfferScenes
                 var state = i == 0 ? Client.MoneyBox.UI.MoneyBoxPanelState.Received
                     : i == 1 ? Client.MoneyBox.UI.MoneyBoxPanelState.CanReceive : Client.MoneyBox.UI.MoneyBoxPanelState.Closed;
                 var target = (i + 1) * 5;
-                var done = Math.Min(7, target);
+                var done = Math.Min(12, target);   // 12 quests: the first step claimed, the second ready
                 rows[i] = new Client.MoneyBox.UI.MoneyBoxItemViewModel(state, localizer.Translate("Window/OffersView/MoneyBoxPanelTitle", target), done + "/" + target,
                     ((i + 1) * 50).ToString(System.Globalization.CultureInfo.InvariantCulture), done / (float)target, state == Client.MoneyBox.UI.MoneyBoxPanelState.CanReceive);
             }

@@ -119,6 +119,29 @@ public sealed class StorePurchaseTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_the_sheet_cancels_it_and_leaves_the_bank_open_until_the_next_press()
+    {
+        using var run = new GameRun(_data);
+        var sheet = OpenSheetForPack(run);
+        var screens = run.Application.Resolve<IScreenManager>()!;
+        run.Test.ExpectError("Reason: UserCancelled");
+        PressEscape(run);
+        Check(run, !sheet.IsOpen, "Escape answers the sheet");
+        run.Test.RunFrames(60);
+        Assert.True(screens.IsOnTop<BankScreen>(), "the bank under the sheet stays");
+        Assert.Equal(0, run.Mission.Resolve<IFinanceModel>().GetBuyCount(ItemId));
+
+        PressEscape(run);
+        Check(run, run.RunUntil(() => !screens.IsOnTop<BankScreen>(), 120), "with the sheet gone Escape reaches the game");
+    }
+
+    private static void PressEscape(GameRun run)
+    {
+        run.Test.Window.PressKey(Platform.Rendering.Key.Escape);
+        run.Test.RunFrames(2);
+    }
+
+    [Fact]
     public void A_quit_with_the_sheet_open_takes_nothing_and_gives_nothing()
     {
         long hardBefore;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Localization;
+using Platform.Rendering;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
@@ -96,6 +97,18 @@ public sealed class PurchaseSheet : SceneBehaviour, IPurchaseSheet
     }
 
     protected override void Awake() => _content?.SetActive(false);
+
+    // the back key answers the sheet as its cancel, and the game under it never sees that press
+    protected override void Update()
+    {
+        if (_answered == null)
+            return;
+        var input = Engine.Current.Input;
+        if (!input.GetKeyDown(Key.Escape))
+            return;
+        input.TakeKey(Key.Escape);
+        Answer(PurchaseAnswer.Cancel);
+    }
 
     private void Configure(SceneObject content, Text heading, Text note, Text title, Text price, Button pay, Button cancel, Button later,
         Button decline)

@@ -23,6 +23,7 @@ public sealed class InputSystem
     private readonly bool[] _keysDown;
     private readonly bool[] _keysWereDown;
     private readonly bool[] _keysPressed;
+    private readonly bool[] _keysTaken;
     private readonly bool[] _mouseDown = new bool[3];
     private readonly bool[] _mouseWasDown = new bool[3];
     private char[] _typed = new char[16];
@@ -34,6 +35,7 @@ public sealed class InputSystem
         _keysDown = new bool[KeyCount];
         _keysWereDown = new bool[KeyCount];
         _keysPressed = new bool[KeyCount];
+        _keysTaken = new bool[KeyCount];
     }
 
     /// <summary>Off stops the mouse from making finger 0 (for tests that inject every finger).</summary>
@@ -67,6 +69,20 @@ public sealed class InputSystem
 
     /// <summary>The key was released this frame.</summary>
     public bool GetKeyUp(Key key) => _keysWereDown[(int)key] && !_keysDown[(int)key];
+
+    /// <summary>Takes the key's current press: it reads as up from now until it is released and pressed again, so
+    /// what answered the press on top (a sheet taking the back key) keeps it from what is under it, also at the
+    /// release that most readers act on.</summary>
+    public void TakeKey(Key key)
+    {
+        var k = (int)key;
+        if (!_keysDown[k] && !_keysWereDown[k])
+            return;
+        _keysTaken[k] = true;
+        _keysDown[k] = false;
+        _keysPressed[k] = false;
+        _keysWereDown[k] = false;
+    }
 
     public bool GetMouseButton(int button) => button is >= 0 and < 3 && _mouseDown[button];
     public bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && _mouseDown[button] && !_mouseWasDown[button];
@@ -146,6 +162,14 @@ public sealed class InputSystem
             _keysWereDown[k] = _keysDown[k];
             _keysPressed[k] = _window.IsKeyPressed(key);
             _keysDown[k] = _window.IsKeyDown(key) || _keysPressed[k];
+            if (_keysTaken[k])
+            {
+                // a taken press stays up while held; a release or a new press ends it
+                if (_keysDown[k] && !_keysPressed[k])
+                    _keysDown[k] = false;
+                else
+                    _keysTaken[k] = false;
+            }
         }
     }
 

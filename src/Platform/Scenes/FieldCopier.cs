@@ -10,7 +10,7 @@ namespace Platform.Scenes;
 /// static, read-only or delegate fields. Values: numbers, enums, strings and structs by value; scene objects and
 /// components remapped into the copy when they belong to the copied tree; arrays and <see cref="List{T}"/> as new
 /// collections of copied elements; [Serializable] classes and structs of our own code member-wise, as deep as
-/// <see cref="MaxDepth"/>. Other collections of the base library are not copied (the copy keeps its own initial
+/// <see cref="MaxDepth"/>, positional records' members included. Other collections of the base library are not copied (the copy keeps its own initial
 /// value, so two objects never share one); any other reference (assets, services) is shared.
 /// </summary>
 internal static class FieldCopier
@@ -117,12 +117,13 @@ internal static class FieldCopier
         if (_plans.TryGetValue(type, out var plan))
             return plan;
         var fields = new List<FieldInfo>();
+        var data = !typeof(EngineObject).IsAssignableFrom(type);
         for (var t = type; t != null && t != typeof(object) && !_engineBases.Contains(t); t = t.BaseType)
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic
                                                | BindingFlags.DeclaredOnly))
             {
-                if (IsCopied(field))
+                if (IsCopied(field) || (data && IsRecordMember(field)))
                     fields.Add(field);
             }
         }
@@ -139,6 +140,12 @@ internal static class FieldCopier
             return true;
         return field.IsPublic && !field.IsDefined(typeof(NonSerializedAttribute), false);
     }
+
+    // a positional record's members live in init-only backing fields: they are the record's data, and a copy made
+    // without its constructor would otherwise lose them
+    private static bool IsRecordMember(FieldInfo field) =>
+        field.IsInitOnly && field.Name.EndsWith(">k__BackingField", StringComparison.Ordinal)
+                         && field.IsDefined(typeof(CompilerGeneratedAttribute), false);
 
     /// <summary>Strings, numbers, enums and structs without references inside: copied by a plain assignment.</summary>
     private static bool IsPlainValue(Type type) =>

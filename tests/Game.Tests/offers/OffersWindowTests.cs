@@ -49,25 +49,29 @@ public sealed class OffersWindowTests : GameEcsTest
         base.Dispose();
     }
 
-    public static TheoryData<MoneyBoxPanelState, bool, bool, bool> Rows => new()
+    public static TheoryData<MoneyBoxPanelState, bool, bool, bool, bool> Rows => new()
     {
-        // state, received overlay, button text, interactable
-        { MoneyBoxPanelState.Closed, false, true, false },
-        { MoneyBoxPanelState.CanReceive, false, true, true },
-        { MoneyBoxPanelState.Received, true, false, true },
+        // state, received overlay, button text, interactable, disabled face (a step not reached yet looks locked)
+        { MoneyBoxPanelState.Closed, false, true, false, true },
+        { MoneyBoxPanelState.CanReceive, false, true, true, false },
+        { MoneyBoxPanelState.Received, true, false, true, false },
     };
 
     [Theory, MemberData(nameof(Rows))]
-    public void A_row_shows_its_state_and_a_reused_row_presses_only_its_new_model(MoneyBoxPanelState state, bool received, bool text, bool interactable)
+    public void A_row_shows_its_state_and_a_reused_row_presses_only_its_new_model(MoneyBoxPanelState state, bool received, bool text, bool interactable,
+        bool greyed)
     {
-        var row = MoneyBoxPanelWidget.Build(_scene.Canvas.Transform);
+        // the list shows copies of one built row
+        var template = MoneyBoxPanelWidget.Build(null);
+        var row = Platform.Scenes.EngineObject.Instantiate(template.SceneObject, _scene.Canvas.Transform).GetComponent<MoneyBoxPanelWidget>()!;
         var pressed = new List<string>();
         row.SetView(new MoneyBoxItemViewModel(MoneyBoxPanelState.CanReceive, "5", "1/5", "50", 0.2f, true) { BtClick = () => pressed.Add("old") });
 
         row.SetView(new MoneyBoxItemViewModel(state, "10", "1/10", "100", 0.1f, false) { BtClick = () => pressed.Add("new") });
         row.Press();
+        _scene.Frame();
 
-        Assert.Equal((received, text, interactable), (row.ReceivedShown, row.ButtonTextShown, row.Interactable));
+        Assert.Equal((received, text, interactable, greyed), (row.ReceivedShown, row.ButtonTextShown, row.Interactable, row.ButtonGreyed));
         Assert.Equal(["new"], pressed);
     }
 

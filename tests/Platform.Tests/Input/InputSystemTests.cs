@@ -76,6 +76,28 @@ public sealed class InputSystemTests
         Assert.False(_input.GetKeyUp(Key.Escape));
     }
 
+    // a press taken on its first frame, held or tapped, shows no down, held or up state until a new press
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_taken_key_reads_up_until_it_is_pressed_again(bool hold)
+    {
+        _window.PressKey(Key.Escape, hold);
+        Frame();
+        _input.TakeKey(Key.Escape);
+        Assert.Equal((false, false, false), (_input.GetKeyDown(Key.Escape), _input.GetKey(Key.Escape), _input.GetKeyUp(Key.Escape)));
+        Frame();
+        Assert.Equal((false, false, false), (_input.GetKeyDown(Key.Escape), _input.GetKey(Key.Escape), _input.GetKeyUp(Key.Escape)));
+        _window.ReleaseKey(Key.Escape);
+        Frame();
+        Assert.False(_input.GetKeyUp(Key.Escape));
+        _window.PressKey(Key.Escape);
+        Frame();
+        Assert.True(_input.GetKeyDown(Key.Escape));
+        Frame();
+        Assert.True(_input.GetKeyUp(Key.Escape));
+    }
+
     [Fact]
     public void Losing_focus_cancels_fingers()
     {

@@ -17,6 +17,9 @@ public sealed class InstantiateTests : IDisposable
         public Transform? Anchor;
     }
 
+    [Serializable]
+    public sealed record Pin(Transform? Anchor, string Name);
+
     public sealed class SharedAsset
     {
     }
@@ -30,6 +33,7 @@ public sealed class InstantiateTests : IDisposable
         public SharedAsset? Asset;         // not ours to copy: shared
         public List<Transform> Items = new();
         public Slot[] Slots = [];
+        public Pin[] Pins = [];
         public Dictionary<string, int> Cache = new();
         [SerializeField] private float _speed;
         [NonSerialized] public int Transient;
@@ -70,6 +74,7 @@ public sealed class InstantiateTests : IDisposable
         panel.Items.Add(icon.Transform);
         panel.Items.Add(label.Transform);
         panel.Slots = [new Slot { Label = "a", Anchor = label.Transform }];
+        panel.Pins = [new Pin(label.Transform, "b")];
         panel.Cache["x"] = 1;
         panel.Speed = 2.5f;
         panel.Transient = 9;
@@ -107,6 +112,8 @@ public sealed class InstantiateTests : IDisposable
         Assert.NotSame(panel.Slots[0], copyPanel.Slots[0]);
         Assert.Equal("a", copyPanel.Slots[0].Label);
         Assert.Same(copyLabel.Transform, copyPanel.Slots[0].Anchor);
+        Assert.NotSame(panel.Pins[0], copyPanel.Pins[0]);
+        Assert.Equal(new Pin(copyLabel.Transform, "b"), copyPanel.Pins[0]);
         Assert.NotSame(panel.Cache, copyPanel.Cache);
         Assert.Empty(copyPanel.Cache);
 

@@ -232,7 +232,7 @@ public sealed class QuestDescriptionScreen : UIScreen<QuestDescriptionScreen.Arg
         _screenLocker = screenLocker;
         _coreModel = coreModel;
         _setView = SetView;
-        _view.ButtonClick += () => _ = CollectRewardsAsync();
+        _view.ButtonClick += () => _ = CollectRewards();
         _view.ChestClick += OnChestClick;
     }
 
@@ -317,7 +317,7 @@ public sealed class QuestDescriptionScreen : UIScreen<QuestDescriptionScreen.Arg
     }
 
     /// <summary>Closes the popup first, then finishes the quest; a second tap waits for the first.</summary>
-    public async Task CollectRewardsAsync()
+    public async Task CollectRewards()
     {
         if (_quest == null)
             return;

@@ -8,10 +8,11 @@ namespace Platform.UI;
 /// <see cref="Skin.PressDepth"/>), the disabled sprite while not interactable, the normal one otherwise.</summary>
 public sealed class SkinStates : SceneBehaviour
 {
-    private Selectable? _control;
-    private Image? _image;
-    private Sprite? _normal, _pressed, _disabled;
-    private RectTransform? _content;
+    // kept in copies: a pooled or listed copy of a button shows its states as the built one does
+    [SerializeField] private Selectable? _control;
+    [SerializeField] private Image? _image;
+    [SerializeField] private Sprite? _normal, _pressed, _disabled;
+    [SerializeField] private RectTransform? _content;
     private bool _lowered;
 
     public void Set(Selectable control, Image image, Sprite normal, Sprite pressed, Sprite disabled, RectTransform? content)

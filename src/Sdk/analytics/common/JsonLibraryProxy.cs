@@ -25,9 +25,9 @@ public sealed class IgnorePropertiesResolver : DefaultContractResolver
 {
     private readonly HashSet<string> m_ignored;
 
-    public IgnorePropertiesResolver(IEnumerable<string> _propNamesToIgnore)
+    public IgnorePropertiesResolver(IEnumerable<string> propNamesToIgnore)
     {
-        m_ignored = new HashSet<string>(_propNamesToIgnore);
+        m_ignored = new HashSet<string>(propNamesToIgnore);
         NamingStrategy = new SnakeCaseNamingStrategy { ProcessDictionaryKeys = false, OverrideSpecifiedNames = false };
     }
 

@@ -11,24 +11,12 @@ namespace Client.Bank.UI;
 
 /// <summary>Two packs side by side under one title and one countdown: each side with its header, rewards, crossed-out
 /// price with its discount and buy button.</summary>
-public sealed class DoublePackDescView : UIPopupView, IPackOfferView
+public sealed class DoublePackDescView : TwoPackOfferView, IPackOfferView
 {
     [SerializeField] private PurchaseButtonWidget _lBtBuy = null!;
     [SerializeField] private PurchaseButtonWidget _rBtBuy = null!;
-    [SerializeField] private Text _lTxtFakePrice = null!;
-    [SerializeField] private Text _rTxtFakePrice = null!;
-    [SerializeField] private Text _lTxtSale = null!;
-    [SerializeField] private Text _rTxtSale = null!;
-    [SerializeField] private SceneObject _lSaleIcon = null!;
-    [SerializeField] private SceneObject _rSaleIcon = null!;
     [SerializeField] private DoublePackContentRootView _lContentRoot = null!;
     [SerializeField] private DoublePackContentRootView _rContentRoot = null!;
-    [SerializeField] private Text _lHeader = null!;
-    [SerializeField] private Text _rHeader = null!;
-    [SerializeField] private Text _txtTimerText = null!;
-    [SerializeField] private Text _txtTimer = null!;
-    [SerializeField] private Color _cTimerNormal = RewardUIKit.Ink;
-    [SerializeField] private Color _cTimerEnd = RewardUIKit.Alert;
     [SerializeField] private int[] _sizeForElements = [150, 110, 90];
 
     public Action? LBuyClick { get; set; }
@@ -46,14 +34,6 @@ public sealed class DoublePackDescView : UIPopupView, IPackOfferView
     /// <summary>The reward icon size of a side with one reward, with two, and with three or more.</summary>
     public IReadOnlyList<int> IconSizes => _sizeForElements;
 
-    public (string FakePrice, string Sale, bool Shown) LeftSale => (_lTxtFakePrice.Value, _lTxtSale.Value, _lSaleIcon.ActiveSelf);
-
-    public (string FakePrice, string Sale, bool Shown) RightSale => (_rTxtFakePrice.Value, _rTxtSale.Value, _rSaleIcon.ActiveSelf);
-
-    public (string Left, string Right) Headers => (_lHeader.Value, _rHeader.Value);
-
-    public (string Text, string Timer, Color Color) Timer => (_txtTimerText.Value, _txtTimer.Value, _txtTimerText.Color);
-
     protected override void InitializeView()
     {
         _lBtBuy.Click = () => LBuyClick?.Invoke();
@@ -63,40 +43,6 @@ public sealed class DoublePackDescView : UIPopupView, IPackOfferView
     }
 
     public void SetTitle(string text) => TitleText = text;
-
-    public void SetLHeader(string text) => _lHeader.Value = text ?? "";
-
-    public void SetRHeader(string text) => _rHeader.Value = text ?? "";
-
-    public void SetLeftFakePrice(string fakePrice, string discountText, bool hideSale) =>
-        SetFakePrice(_lTxtFakePrice, _lTxtSale, _lSaleIcon, fakePrice, discountText, hideSale);
-
-    public void SetRightFakePrice(string fakePrice, string discountText, bool hideSale) =>
-        SetFakePrice(_rTxtFakePrice, _rTxtSale, _rSaleIcon, fakePrice, discountText, hideSale);
-
-    private static void SetFakePrice(Text price, Text sale, SceneObject icon, string fakePrice, string discountText, bool hideSale)
-    {
-        icon.SetActive(!hideSale);
-        price.SceneObject.SetActive(!hideSale);
-        if (hideSale)
-            return;
-        price.Value = fakePrice;
-        sale.Value = discountText;
-    }
-
-    public void SetTimer(string text, string? timer)
-    {
-        _txtTimerText.Color = _cTimerNormal;
-        _txtTimerText.Value = text;
-        _txtTimer.Value = timer ?? "";
-    }
-
-    public void SetTimerEnd(string text)
-    {
-        _txtTimerText.Color = _cTimerEnd;
-        _txtTimerText.Value = text;
-        _txtTimer.Value = "";
-    }
 
     /// <summary>At most the first eight views of each side go to its content root; both roots are shown.</summary>
     public void CallSetItems(IReadOnlyList<ItemView> lViews, IReadOnlyList<ItemView> rViews)
@@ -115,16 +61,14 @@ public sealed class DoublePackDescView : UIPopupView, IPackOfferView
         var window = parts.Window;
         var view = parts.Root.SceneObject.AddComponent<DoublePackDescView>();
         view.Configure(parts.Closeable, window, parts.Shade, null, parts.TitleWidget);
-        view._txtTimerText = RewardUIKit.Label("TimerTitle", window, 260f, 36f, 24f, RewardUIKit.Ink, -70f, 330f);
-        view._txtTimer = RewardUIKit.Label("Timer", window, 180f, 36f, 24f, RewardUIKit.Ink, 150f, 330f);
-        var left = Side("Left", window, -128f);
-        var right = Side("Right", window, 128f);
-        (view._lHeader, view._lContentRoot, view._lTxtFakePrice, view._lTxtSale, view._lSaleIcon, view._lBtBuy) = left;
-        (view._rHeader, view._rContentRoot, view._rTxtFakePrice, view._rTxtSale, view._rSaleIcon, view._rBtBuy) = right;
+        view.ConfigureTimer(RewardUIKit.Label("TimerTitle", window, 260f, 36f, 24f, RewardUIKit.Ink, -70f, 330f),
+            RewardUIKit.Label("Timer", window, 180f, 36f, 24f, RewardUIKit.Ink, 150f, 330f));
+        (view._lContentRoot, view._lBtBuy) = view.Side("Left", window, -128f, left: true);
+        (view._rContentRoot, view._rBtBuy) = view.Side("Right", window, 128f, left: false);
         return view;
     }
 
-    private static (Text, DoublePackContentRootView, Text, Text, SceneObject, PurchaseButtonWidget) Side(string name, RectTransform window, float x)
+    private (DoublePackContentRootView, PurchaseButtonWidget) Side(string name, RectTransform window, float x, bool left)
     {
         var column = RewardUIKit.Image(name, window, 246f, 640f, new Color(0.55f, 0.35f, 0.75f, 0.25f), x, -40f).RectTransform;
         var header = RewardUIKit.Label("Header", column, 230f, 44f, 26f, RewardUIKit.Ink, 0f, 285f);
@@ -150,6 +94,7 @@ public sealed class DoublePackDescView : UIPopupView, IPackOfferView
         var rect = (RectTransform)buy.Transform;
         rect.AnchoredPosition = new Vector2(0f, -255f);
         rect.LocalScale = new Vector3(0.95f, 0.95f, 1f);
-        return (header, root, fake, sale, saleIcon.SceneObject, buy);
+        ConfigureSide(left, new OfferSideParts(header, fake, sale, saleIcon.SceneObject));
+        return (root, buy);
     }
 }

@@ -11,14 +11,10 @@ namespace Client.Bank.UI;
 
 /// <summary>A single pack offer: its rewards in two rows, a crossed-out price with a discount text, the buy button and
 /// the offer's countdown.</summary>
-public sealed class OfferPackDescView : UIPopupView, IPackOfferView
+public sealed class OfferPackDescView : CountdownOfferView, IPackOfferView
 {
     [SerializeField] private SceneObject _bgPurple = null!;
     [SerializeField] private ContentRootView _contentRoot = null!;
-    [SerializeField] private Text _txtTimerText = null!;
-    [SerializeField] private Text _txtTimer = null!;
-    [SerializeField] private Color _cTimerNormal = RewardUIKit.Ink;
-    [SerializeField] private Color _cTimerEnd = RewardUIKit.Alert;
     [SerializeField] private PurchaseButtonWidget _btBuy = null!;
     [SerializeField] private Text _txtFakePrice = null!;
     [SerializeField] private Text _txtSale = null!;
@@ -35,8 +31,6 @@ public sealed class OfferPackDescView : UIPopupView, IPackOfferView
 
     public (string FakePrice, string Sale) Sale => (_txtFakePrice.Value, _txtSale.Value);
 
-    public (string Text, string Timer, Color Color) Timer => (_txtTimerText.Value, _txtTimer.Value, _txtTimerText.Color);
-
     protected override void InitializeView()
     {
         _btBuy.Click = () => BuyClick?.Invoke();
@@ -51,20 +45,6 @@ public sealed class OfferPackDescView : UIPopupView, IPackOfferView
 
     public void SetBg(OfferPackWindowDefinition.OfferBg bgColor) =>
         _bgPurple.SetActive(bgColor == OfferPackWindowDefinition.OfferBg.Purple);
-
-    public void SetTimer(string text, string? timer)
-    {
-        _txtTimerText.Color = _cTimerNormal;
-        _txtTimerText.Value = text;
-        _txtTimer.Value = timer ?? "";
-    }
-
-    public void SetTimerEnd(string text)
-    {
-        _txtTimerText.Color = _cTimerEnd;
-        _txtTimerText.Value = text;
-        _txtTimer.Value = "";
-    }
 
     /// <summary>The first eight views go to the content root, which is then shown.</summary>
     public void CallSetItems(IReadOnlyList<ItemView> views)
@@ -81,8 +61,8 @@ public sealed class OfferPackDescView : UIPopupView, IPackOfferView
         view.Configure(parts.Closeable, window, parts.Shade, null, parts.TitleWidget);
         var purple = RewardUIKit.Image("Purple", window, 480f, 470f, new Color(0.55f, 0.35f, 0.75f, 0.35f), 0f, 60f);
         view._bgPurple = purple.SceneObject;
-        view._txtTimerText = RewardUIKit.Label("TimerTitle", window, 260f, 36f, 24f, RewardUIKit.Ink, -70f, 315f);
-        view._txtTimer = RewardUIKit.Label("Timer", window, 180f, 36f, 24f, RewardUIKit.Ink, 150f, 315f);
+        view.ConfigureTimer(RewardUIKit.Label("TimerTitle", window, 260f, 36f, 24f, RewardUIKit.Ink, -70f, 315f),
+            RewardUIKit.Label("Timer", window, 180f, 36f, 24f, RewardUIKit.Ink, 150f, 315f));
         var content = RewardUIKit.Box("Content", window, 480f, 460f, 0f, 60f);
         var up = Place("Up", content, 110f);
         var down = Place("Down", content, -110f);

@@ -1,3 +1,4 @@
+using Client.Bank.UI;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
@@ -10,24 +11,12 @@ namespace GameLib.Client.Events.Fair.UI;
 
 /// <summary>The fair special offer: two packs side by side, each with its rewards, its price, and a crossed-out price
 /// with a discount text when the item carries a discount; a timer above.</summary>
-public sealed class FairSpecialOfferView : UIPopupView
+public sealed class FairSpecialOfferView : TwoPackOfferView
 {
     [SerializeField] private UIButton _lBtBuy = null!;
     [SerializeField] private UIButton _rBtBuy = null!;
-    [SerializeField] private Text _lTxtFakePrice = null!;
-    [SerializeField] private Text _rTxtFakePrice = null!;
-    [SerializeField] private Text _lTxtSale = null!;
-    [SerializeField] private Text _rTxtSale = null!;
-    [SerializeField] private SceneObject _lSaleIcon = null!;
-    [SerializeField] private SceneObject _rSaleIcon = null!;
-    [SerializeField] private Text _txtTimerText = null!;
-    [SerializeField] private Text _txtTimer = null!;
-    [SerializeField] private Color _cTimerNormal = RewardUIKit.Ink;
-    [SerializeField] private Color _cTimerEnd = RewardUIKit.Alert;
     [SerializeField] private RectTransform _lContentRoot = null!;
     [SerializeField] private RectTransform _rContentRoot = null!;
-    [SerializeField] private Text _lHeader = null!;
-    [SerializeField] private Text _rHeader = null!;
     [SerializeField] private Text _titleText = null!;
     [SerializeField] private int[] _sizeForElements = [120, 100, 80];
 
@@ -45,12 +34,6 @@ public sealed class FairSpecialOfferView : UIPopupView
 
     public PurchaseButtonWidget RightBuyButton { get; private set; } = null!;
 
-    public string TimerText => _txtTimerText.Value + " " + _txtTimer.Value;
-
-    public (bool Shown, string FakePrice, string Sale) Left => (_lSaleIcon.ActiveSelf, _lTxtFakePrice.Value, _lTxtSale.Value);
-
-    public (bool Shown, string FakePrice, string Sale) Right => (_rSaleIcon.ActiveSelf, _rTxtFakePrice.Value, _rTxtSale.Value);
-
     public int LeftCount => _lContentRoot.ChildCount;
 
     public int RightCount => _rContentRoot.ChildCount;
@@ -62,30 +45,6 @@ public sealed class FairSpecialOfferView : UIPopupView
     }
 
     public void SetTitle(string text) => _titleText.Value = text;
-
-    public void SetLHeader(string text) => _lHeader.Value = text;
-
-    public void SetRHeader(string text) => _rHeader.Value = text;
-
-    public void SetLeftFakePrice(string fakePrice, string discountText, bool hideSale) =>
-        SetSale(_lSaleIcon, _lTxtFakePrice, _lTxtSale, fakePrice, discountText, hideSale);
-
-    public void SetRightFakePrice(string fakePrice, string discountText, bool hideSale) =>
-        SetSale(_rSaleIcon, _rTxtFakePrice, _rTxtSale, fakePrice, discountText, hideSale);
-
-    public void SetTimer(string text, string? timer)
-    {
-        _txtTimerText.Color = _cTimerNormal;
-        _txtTimerText.Value = text;
-        _txtTimer.Value = timer ?? "";
-    }
-
-    public void SetTimerEnd(string text)
-    {
-        _txtTimerText.Color = _cTimerEnd;
-        _txtTimerText.Value = text;
-        _txtTimer.Value = "";
-    }
 
     /// <summary>Lays the reward views out in the two content roots; a tap on one raises its side's item click.</summary>
     public void CallSetItems(IReadOnlyList<(IRewardViewItem View, IReward Reward)> lViews, IReadOnlyList<(IRewardViewItem View, IReward Reward)> rViews)
@@ -105,16 +64,6 @@ public sealed class FairSpecialOfferView : UIPopupView
         }
     }
 
-    private static void SetSale(SceneObject icon, Text fake, Text sale, string fakePrice, string discountText, bool hideSale)
-    {
-        icon.SetActive(!hideSale);
-        fake.SceneObject.SetActive(!hideSale);
-        if (hideSale)
-            return;
-        fake.Value = fakePrice;
-        sale.Value = discountText;
-    }
-
     public static FairSpecialOfferView Build(Transform? parent)
     {
         var parts = RewardUIKit.Popup("FairSpecialOfferView", parent, 520f, 760f, titleWidget: false);
@@ -124,14 +73,13 @@ public sealed class FairSpecialOfferView : UIPopupView
         var view = parts.Root.SceneObject.AddComponent<FairSpecialOfferView>();
         view.Configure(parts.Closeable, window, parts.Shade, null, null);
         view._titleText = parts.Title;
-        view._txtTimerText = timerTitle;
-        view._txtTimer = timer;
-        Side(view, window, -128f, left: true);
-        Side(view, window, 128f, left: false);
+        view.ConfigureTimer(timerTitle, timer);
+        view.Side(window, -128f, left: true);
+        view.Side(window, 128f, left: false);
         return view;
     }
 
-    private static void Side(FairSpecialOfferView view, RectTransform window, float x, bool left)
+    private void Side(RectTransform window, float x, bool left)
     {
         var card = RewardUIKit.Skinned(left ? "Left" : "Right", window, 240f, 560f, Skin.CardCream, x, -40f);
         var header = RewardUIKit.Label("Header", card.Transform, 220f, 40f, 26f, RewardUIKit.Ink, 0f, 245f);
@@ -146,25 +94,18 @@ public sealed class FairSpecialOfferView : UIPopupView
         var fake = RewardUIKit.Label("FakePrice", card.Transform, 200f, 32f, 22f, new Color(0.5f, 0.45f, 0.4f), 0f, -160f);
         var buyButton = PurchaseButtonWidget.Build(card.Transform);
         UIBuild.Centered((RectTransform)buyButton.Transform, 0f, -220f, 200f, 80f);
+        ConfigureSide(left, new OfferSideParts(header, fake, sale, saleIcon));
         if (left)
         {
-            view._lHeader = header;
-            view._lContentRoot = content;
-            view._lSaleIcon = saleIcon;
-            view._lTxtSale = sale;
-            view._lTxtFakePrice = fake;
-            view._lBtBuy = buyButton.BuyButton;
-            view.LeftBuyButton = buyButton;
+            _lContentRoot = content;
+            _lBtBuy = buyButton.BuyButton;
+            LeftBuyButton = buyButton;
         }
         else
         {
-            view._rHeader = header;
-            view._rContentRoot = content;
-            view._rSaleIcon = saleIcon;
-            view._rTxtSale = sale;
-            view._rTxtFakePrice = fake;
-            view._rBtBuy = buyButton.BuyButton;
-            view.RightBuyButton = buyButton;
+            _rContentRoot = content;
+            _rBtBuy = buyButton.BuyButton;
+            RightBuyButton = buyButton;
         }
     }
 }

@@ -31,6 +31,9 @@ public sealed class MoneyBoxPanelWidget : SceneBehaviour, ILoopScrollItemView<Mo
 
     public bool Interactable => _button?.Interactable ?? false;
 
+    /// <summary>Whether the button wears the disabled face of a step not reached yet.</summary>
+    public bool ButtonGreyed => _button?.SceneObject.GetComponent<Image>()?.Sprite == Skin.Sprite(Skin.ButtonDisabled);
+
     public bool ButtonTextShown => _button?.SceneObject.GetComponentInChildren<Text>(includeInactive: true)?.SceneObject.ActiveSelf ?? false;
 
     public void Configure(SceneObject received, UIButton button, Text questCount, Text reward, UIProgressBar progressBar, Image background,
