@@ -27,7 +27,7 @@ internal sealed class BotLaunch : ILogSink
     private const double SampleSeconds = 10;
     private const double IncomeSeconds = 60;
     private const double ArmedQuitTimeout = 120;
-    private const double ShotDelaySeconds = 1.5;
+    private const double ShotDelaySeconds = 0.8;
     // the bot waits this long at most on a screen the gallery has no picture of yet
     private const double ShotHoldSeconds = 8;
     private const int CoinsInFlight = 4;
@@ -332,8 +332,9 @@ internal sealed class BotLaunch : ILogSink
         var newest = double.MinValue;
         foreach (var name in _visible)
             newest = Math.Max(newest, _visibleSince[name]);
-        // a window still sliding or growing in would be pictured half way
-        var settled = screens?.IsAnyAnimInProgress != true;
+        // a window still sliding or growing in would be pictured half way; screens going away behind it do not
+        // matter, and a popup the game takes away again at a mission change lives too short to wait for them
+        var settled = screens?.TopScreen?.State != ScreenState.Showing;
         foreach (var name in _visible)
         {
             if (_session.GalleryShots.Contains(name))
