@@ -211,7 +211,7 @@ internal static class MetaPanelScenes
     }
 
     // a meta event's banner greets the player when the meta opens; the player closes it to get on
-    private static async Task DismissEventBannerAsync()
+    internal static async Task DismissEventBannerAsync()
     {
         for (var i = 0; i < 6; i++)
         {
