@@ -75,7 +75,7 @@ public sealed class DesktopHost
                 }
             }, gatewayStart, preferLocal: false);
         }
-        IWindow window;
+        Platform.Rendering.IWindow window;
         IRenderBackend backend;
         IClock clock;
         var botLaunch = _options.BotLaunchFile;
@@ -236,7 +236,7 @@ public sealed class DesktopHost
                      or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
                      or DesktopOptions.MetaSceneAvatarScene)
             {
-                metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
+                metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway, PreviewTutorialsDone()));
                 MetaScenes.Build(_options.Scene);
             }
             else
@@ -255,19 +255,22 @@ public sealed class DesktopHost
                 });
                 void StartGame()
                 {
-                    metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
-                    GameLaunch.TutorialDone = _options.TutorialDone;
+                    metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway, PreviewTutorialsDone()));
+                    // the host's notices come only once the game's tutorial is done
+                    GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene == DesktopOptions.MetaHostNoticeScene;
                     GameLaunch.Start();
                     if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                         ShopScenes.Drive(shopScene);
                     else if (_options.Scene is { } metaScene && MetaPanelScenes.Handles(metaScene))
-                        MetaPanelScenes.Drive(metaScene);
+                        MetaPanelScenes.Drive(metaScene, StepShots(backend));
                     else if (TutorialChapterScenes.Handles(_options.Scene))
                         TutorialChapterScenes.Drive(_options.Scene!);
                     else if (_options.Scene == DesktopOptions.MissionBattleScene)
                         MissionBattleScene.Drive(StepShots(backend));
                     else if (_options.Scene == DesktopOptions.BankPurchaseScene)
                         BankPurchaseScene.Drive(StepShots(backend));
+                    else if (_options.Scene == DesktopOptions.DebugPanelScene)
+                        DebugPanelScene.Drive(StepShots(backend));
                     // the game's loading screen goes up now, before the start-up asks for it, so that its bar is the
                     // only one and never restarts (the start-up's own call then finds it shown)
                     GameLaunch.ShowLoadingScreenNow();
@@ -318,6 +321,9 @@ public sealed class DesktopHost
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     private static void RunBotLaunch(Engine engine, IRenderBackend backend, string sessionFile, string dataDirectory) =>
         new Bot.BotLaunch(engine, backend, sessionFile, dataDirectory).Run();
+
+    // a preview of another meta screen shows it as a player past the meta's tutorials sees it
+    private bool PreviewTutorialsDone() => _options.Scene != null && _options.Scene != DesktopOptions.MetaTutorialScene;
 
     // the game's own start uses the meta SDK (preview scenes that do start it where they build)
     private bool UsesMetaGateway() => _options.BattleSimTeams == null && _options.Scene == null;

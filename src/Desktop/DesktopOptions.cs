@@ -30,7 +30,7 @@ public sealed record DesktopOptions
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
         DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusChestScene + ", " + VideoBonusManagersScene + ", " + UpgradeMaxScene + ", " + CoinsFlyingScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleModesScene + ", " + MissionBattleScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + BankChestsScene + ", " + BankOffersScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene + ", " + BankPurchaseScene + ", " + ProductionBonusScene + ", " + TutorialArrowScene + ", " + TutorialTowerScene + ", " + TutorialChestScene + ", " + TowerUpgradeInfoScene + ", " +
         HeadHuntingStoreScene + ", " + HeadHuntingRulesScene + ", " + HeadHuntingTeamScene + ", " + HeadHuntingBagScene + ", " + HeadHuntingSkipScene + ", " +
-        HeadHuntingBoostScene + ", " + HeadHuntingReviveScene + ", " + HeadHuntingReviveDescScene + ", " + HeadHuntingSoulCatcherScene + ", " + AbilityUpgradedScene + ", " + MetaSceneChestScene + ", " + MetaSceneCardsScene + ", " + MetaSceneAvatarScene + ", " + MetaClickerScene + ", " + MetaGachaScene + ", " + BankDoublePackScene + ", " + BankLastChanceScene + ", " + HeadHuntingChoiceScene + ", " + MetaGachaRewardScene + ", " + MetaGeneratorScene + ", " + MetaFastRewardScene + ", " + MetaCollectionsScene + ", " + MetaCollectionScene + ", " + MetaMergeScene + ", " + MetaQuestsScene + ", " + MetaEventsScene + ", " + MetaGamesScene + ", " + MetaProfileScene + ", " + MetaLoginScene + ", " + MetaSettingsScene + ", " + MetaAvatarScene + ", " + MetaTutorialScene + ", " + MetaGachaInfoScene + ", " + MetaRegisterScene;
+        HeadHuntingBoostScene + ", " + HeadHuntingReviveScene + ", " + HeadHuntingReviveDescScene + ", " + HeadHuntingSoulCatcherScene + ", " + AbilityUpgradedScene + ", " + MetaSceneChestScene + ", " + MetaSceneCardsScene + ", " + MetaSceneAvatarScene + ", " + MetaClickerScene + ", " + MetaGachaScene + ", " + BankDoublePackScene + ", " + BankLastChanceScene + ", " + HeadHuntingChoiceScene + ", " + MetaGachaRewardScene + ", " + MetaGeneratorScene + ", " + MetaFastRewardScene + ", " + MetaCollectionsScene + ", " + MetaCollectionScene + ", " + MetaMergeScene + ", " + MetaQuestsScene + ", " + MetaEventsScene + ", " + MetaGamesScene + ", " + MetaProfileScene + ", " + MetaLoginScene + ", " + MetaSettingsScene + ", " + MetaAvatarScene + ", " + MetaTutorialScene + ", " + MetaGachaInfoScene + ", " + MetaRegisterScene + ", " + MetaAppearanceScene + ", " + MetaLevelsScene + ", " + DebugPanelScene + ", " + MetaInventoryScene + ", " + MetaHostNoticeScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -344,6 +344,21 @@ public sealed record DesktopOptions
     /// <summary>As the profile scene, then its settings button: sound, music and language.</summary>
     public const string MetaSettingsScene = "meta-settings";
 
+    /// <summary>As the profile scene, then its appearance button: the pictures and frames, a locked one among them.</summary>
+    public const string MetaAppearanceScene = "meta-appearance";
+
+    /// <summary>As the clicker scene with the figure tapped through three levels, then the profile's levels button: the roadmap.</summary>
+    public const string MetaLevelsScene = "meta-levels";
+    /// <summary>The game as it starts, then the debug panel opened over it (a debug build's; a release build has none).</summary>
+    public const string DebugPanelScene = "debug-panel";
+    /// <summary>As the quests scene, with the harvest quest and the experience line's second step claimed, then the
+    /// profile's inventory: a promo code and a certificate.</summary>
+    public const string MetaInventoryScene = "meta-inventory";
+
+    /// <summary>The game past its tutorial with the meta started but closed: three mission quests collected finish
+    /// a meta quest, whose notice invites the player in over the town.</summary>
+    public const string MetaHostNoticeScene = "meta-host-notice";
+
     private static readonly string[] Scenes =
     [
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
@@ -351,7 +366,7 @@ public sealed record DesktopOptions
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
         VideoBonusScene, VideoBonusChestScene, VideoBonusManagersScene, UpgradeMaxScene, CoinsFlyingScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, BattleModesScene, MissionBattleScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, BankChestsScene, BankOffersScene, BankBlackMarketScene, BankChestOpenScene, BankPurchaseScene, ProductionBonusScene, TutorialArrowScene, TutorialTowerScene, TutorialChestScene, TowerUpgradeInfoScene,
         HeadHuntingStoreScene, HeadHuntingRulesScene, HeadHuntingTeamScene, HeadHuntingBagScene, HeadHuntingSkipScene, HeadHuntingBoostScene,
-        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene, MetaSceneChestScene, MetaSceneCardsScene, MetaSceneAvatarScene, MetaClickerScene, MetaGachaScene, BankDoublePackScene, BankLastChanceScene, HeadHuntingChoiceScene, MetaGachaRewardScene, MetaGeneratorScene, MetaFastRewardScene, MetaCollectionsScene, MetaCollectionScene, MetaMergeScene, MetaQuestsScene, MetaEventsScene, MetaGamesScene, MetaProfileScene, MetaLoginScene, MetaSettingsScene, MetaAvatarScene, MetaTutorialScene, MetaGachaInfoScene, MetaRegisterScene,
+        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene, MetaSceneChestScene, MetaSceneCardsScene, MetaSceneAvatarScene, MetaClickerScene, MetaGachaScene, BankDoublePackScene, BankLastChanceScene, HeadHuntingChoiceScene, MetaGachaRewardScene, MetaGeneratorScene, MetaFastRewardScene, MetaCollectionsScene, MetaCollectionScene, MetaMergeScene, MetaQuestsScene, MetaEventsScene, MetaGamesScene, MetaProfileScene, MetaLoginScene, MetaSettingsScene, MetaAvatarScene, MetaTutorialScene, MetaGachaInfoScene, MetaRegisterScene, MetaAppearanceScene, MetaLevelsScene, DebugPanelScene, MetaInventoryScene, MetaHostNoticeScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>

@@ -107,7 +107,12 @@ public static class GameLaunch
         installer.LoadingView = LoadingView.Build().SceneObject;
         installer.LoadingVideo = BuildLoadingVideo();
         root.AddComponent<StandInServicesInstaller>();
-        root.AddComponent<GameLib.Cheats.DebugPanelCheatsInstaller>();
+        var cheats = root.AddComponent<GameLib.Cheats.DebugPanelCheatsInstaller>();
+#if DEBUG
+        // the debug panel and its frame-rate counter exist only in a debug build; the back-quote key opens the panel
+        cheats.FpsCounter = Platform.Debugging.FrameRateCounter.Build();
+        Platform.Debugging.DebugPanelView.Build(Platform.Debugging.DebugOptionsPanel.Shared);
+#endif
         Root = installer;
         return root;
     }

@@ -18,12 +18,8 @@ internal static class MetaCollectionScenes
     public static async Task PlayAsync(string scene, Func<Task> openChests)
     {
         await ShowAsync(scene, openChests);
-        // a meta event's banner may come up over the screen; the player closes it
-        for (var i = 0; i < 60; i++)
-        {
-            ServiceLocator.instance?.Resolve<IUIService>().Close(Controllers.EVENTS_CONTROLLER, Windows.EVENT_BANNER_POPUP);
-            await Engine.Current.Waits.DelayRealtime(0.5);
-        }
+        // a meta event's banner may come up over the screen later on
+        await MetaPanelScenes.DismissEventBannerAsync(30);
     }
 
     private static async Task ShowAsync(string scene, Func<Task> openChests)

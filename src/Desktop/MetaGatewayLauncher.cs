@@ -36,12 +36,13 @@ public sealed class MetaGatewayLauncher : IDisposable
 
     /// <summary>Starts the local gateway's process without waiting for it to listen, so that it starts while the
     /// window opens; <see cref="Starting.Finish"/> waits for its address.</summary>
-    public static Starting Begin(string dataDirectory, string? gatewayUrl)
+    /// <param name="tutorialsDone">New guests have every meta tutorial done (the preview scenes of other screens).</param>
+    public static Starting Begin(string dataDirectory, string? gatewayUrl, bool tutorialsDone = false)
     {
         if (gatewayUrl != null)
             return new Starting(gatewayUrl);
         var dataDir = Path.Combine(dataDirectory, FOLDER_NAME);
-        return TryLaunch(dataDir, out var process, out var problem) ? new Starting(process!, dataDir) : new Starting(null, dataDir, problem);
+        return TryLaunch(dataDir, tutorialsDone, out var process, out var problem) ? new Starting(process!, dataDir) : new Starting(null, dataDir, problem);
     }
 
     /// <summary>A gateway on its way: the one the command line named, or a process started and not yet listening.</summary>
@@ -177,7 +178,7 @@ public sealed class MetaGatewayLauncher : IDisposable
         NetworkPaths.currentHost = host;
     }
 
-    private static bool TryLaunch(string dataDir, out Process? process, out string? problem)
+    private static bool TryLaunch(string dataDir, bool tutorialsDone, out Process? process, out string? problem)
     {
         process = null;
         try
@@ -196,7 +197,7 @@ public sealed class MetaGatewayLauncher : IDisposable
             return false;
         }
         var start = new ProcessStartInfo(DotnetHost(), [dll, "--data", dataDir, "--content", Path.Combine(ContentRoot.Locate(), "meta"),
-            "--parent-pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)])
+            "--parent-pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--tutorials", tutorialsDone ? "done" : "new"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

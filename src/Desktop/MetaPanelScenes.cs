@@ -21,16 +21,25 @@ internal static class MetaPanelScenes
             or DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene
             or DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene
             or DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene or DesktopOptions.MetaRegisterScene
-            or DesktopOptions.MetaAvatarScene or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene;
+            or DesktopOptions.MetaAppearanceScene or DesktopOptions.MetaLevelsScene
+            or DesktopOptions.MetaAvatarScene or DesktopOptions.MetaTutorialScene or DesktopOptions.MetaGachaInfoScene
+            or DesktopOptions.MetaInventoryScene or DesktopOptions.MetaHostNoticeScene;
 
-    public static void Drive(string scene)
+    /// <param name="shoot">Takes a picture named by a step of a scripted walk-through.</param>
+    public static void Drive(string scene, Action<string>? shoot = null)
     {
         var pressed = false;
         var readyAt = double.NaN;
         Engine.Current.Loop.Register(FramePhase.Update, () =>
         {
-            if (pressed || ShopScenes.MissionUp() == null || !MetaSdkAPI.isInitializedSuccess)
+            if (pressed || ShopScenes.MissionUp() is not var (mission, screens) || !MetaSdkAPI.isInitializedSuccess)
                 return;
+            if (scene == DesktopOptions.MetaHostNoticeScene)
+            {
+                pressed = true;
+                MetaQuestScenes.FinishByMissionQuestsAsync(mission, screens).Forget();
+                return;
+            }
             var now = Engine.Current.Time.RealTimeSinceStartup;
             if (double.IsNaN(readyAt))
                 readyAt = now;
@@ -51,7 +60,7 @@ internal static class MetaPanelScenes
                 MetaSdkAPI.ShowMetaMainScreen();
             }
             if (scene == DesktopOptions.MetaGachaScene)
-                OpenChestsAsync().Forget();
+                OpenChestsPastBannerAsync().Forget();
             else if (scene == DesktopOptions.MetaGachaRewardScene)
                 PlayToTenCardsAsync().Forget();
             else if (scene is DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene)
@@ -61,12 +70,14 @@ internal static class MetaPanelScenes
             else if (scene is DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene)
                 MetaQuestScenes.OpenQuestsAsync(scene).Forget();
             else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene
-                     or DesktopOptions.MetaRegisterScene)
+                     or DesktopOptions.MetaRegisterScene or DesktopOptions.MetaAppearanceScene or DesktopOptions.MetaLevelsScene)
                 OpenProfileAsync(scene).Forget();
+            else if (scene == DesktopOptions.MetaInventoryScene)
+                OpenInventoryAsync().Forget();
             else if (scene == DesktopOptions.MetaAvatarScene)
                 OpenWindowAsync(GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN).Forget();
             else if (scene == DesktopOptions.MetaTutorialScene)
-                StartClickerTutorialAsync().Forget();
+                PlayMetaTutorialsAsync(shoot).Forget();
             else if (scene == DesktopOptions.MetaGachaInfoScene)
                 OpenGachaInfoAsync().Forget();
             else
@@ -97,7 +108,7 @@ internal static class MetaPanelScenes
         var locator = ServiceLocator.instance;
         locator?.Resolve<GameLib.Meta.Clicker.ClickerViewModel>().collectRewardsCommand.Execute(R3.Unit.Default);
         await Engine.Current.Waits.DelayRealtime(4);
-        locator?.Resolve<GameLib.Meta.Views.IUIService>().Close(GameLib.Meta.Content.Controllers.POPUPS_CONTROLLER, GameLib.Meta.Content.Windows.REWARD_POPUP);
+        locator?.Resolve<IUIService>().Close(GameLib.Meta.Content.Controllers.POPUPS_CONTROLLER, GameLib.Meta.Content.Windows.REWARD_POPUP);
         await OpenChestsAsync();
         await Engine.Current.Waits.DelayRealtime(3);
         var screen = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Clicker.GachaScreenView>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy);
@@ -119,21 +130,73 @@ internal static class MetaPanelScenes
             Engine.Current.Log.Warning("[Desktop] Ten chests cannot be opened yet");
     }
 
-    // a new player's server record has every tutorial done: the preview puts the clicker tutorial at its first step
-    // on the client and makes it current, as the clicker screen's start view does when the screen opens
-    private static async Task StartClickerTutorialAsync()
+    // the figure tapped through its first levels, each level's rewards collected: their experience lifts the profile
+    private static async Task PlayClickerLevelsAsync(int levels)
     {
-        await Engine.Current.Waits.DelayRealtime(2);
-        var tutorials = ServiceLocator.instance?.Resolve<GameLib.Meta.Views.TutorialViewModel>();
-        var model = tutorials?.model;
-        if (model == null || !model.tutorialsSteps.TryGetValue(GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID, out var step))
+        var locator = ServiceLocator.instance;
+        var configs = locator?.Resolve<GameLib.Meta.Content.IConfigService>()
+            .GetConfig<List<GameLib.Meta.Content.ClickerLevelConfig>>(GameLib.Meta.Content.ConfigsNames.CLICKER_LEVELS);
+        for (var level = 1; level <= levels; level++)
         {
-            Engine.Current.Log.Warning("[Desktop] The model has no clicker tutorial");
-            return;
+            var clicks = configs?.FirstOrDefault(c => c.level == level)?.exp ?? 100;
+            await TapAsync(clicks + 5, 0.02);
+            await Engine.Current.Waits.DelayRealtime(2);
+            locator?.Resolve<GameLib.Meta.Clicker.ClickerViewModel>().collectRewardsCommand.Execute(R3.Unit.Default);
+            await Engine.Current.Waits.DelayRealtime(3);
+            locator?.Resolve<IUIService>().Close(GameLib.Meta.Content.Controllers.POPUPS_CONTROLLER, GameLib.Meta.Content.Windows.REWARD_POPUP);
+            await Engine.Current.Waits.DelayRealtime(1);
         }
-        model.tutorialsFinishStates[GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID].Value = false;
-        step.Value = "tap_clicker";
-        tutorials!.switchCurrentTutorial.Execute(GameLib.Meta.Content.TutorialConstants.CLICKER_TUTORIAL_ID);
+    }
+
+    private const double TutorialStepSeconds = 4;
+
+    // a new player's meta tutorials played through by taps: the clicker's tap and box, the first chest, the wardrobe's confirm
+    private static async Task PlayMetaTutorialsAsync(Action<string>? shoot)
+    {
+        var shots = 0;
+        var scenes = Engine.Current.Scenes;
+        T? Shown<T>() where T : Platform.Scenes.SceneBehaviour => scenes.FindObjectsOfType<T>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy);
+        async Task Step(string name)
+        {
+            var tutorials = ServiceLocator.instance?.Resolve<GameLib.Meta.Views.TutorialViewModel>();
+            var current = tutorials?.currentTutor.CurrentValue ?? "none";
+            var step = tutorials != null && tutorials.currentStepDictionary.TryGetValue(current, out var at) ? at.Value : null;
+            Engine.Current.Log.Info("[Desktop] Meta tutorial " + current + " at " + step + ": " + name);
+            await Engine.Current.Waits.DelayRealtime(TutorialStepSeconds);
+            shoot?.Invoke((++shots).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "-" + name.Replace(' ', '-').Replace("'", ""));
+        }
+
+        await Step("the clicker screen");
+        await TapAsync(1, 0.1);
+        await Step("tapped once");
+        await TapAsync(30, 0.05);
+        await Step("a box is ready");
+        scenes.FindObjectsOfType<GameLib.Meta.Views.ClickerRewardView>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.status == GameLib.Meta.Views.RewardStatus.AVAILABLE)?.m_claimButton?.OnClick.Invoke();
+        await Step("the box's rewards");
+        Shown<GameLib.Meta.Views.RewardPopupView>()?.m_collectButton?.OnClick.Invoke();
+        await Step("the box claimed");
+        scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.GACHA_SCREEN)?.OnClick();
+        await Step("the chests");
+        Shown<GameLib.Meta.Clicker.GachaScreenView>()?.m_open1ChestButton?.m_button?.OnClick.Invoke();
+        await Step("the first chest opened");
+        for (var i = 0; i < 3; i++)
+        {
+            Shown<GameLib.Meta.Clicker.GachaRewardsScreenView>()?.ContinueButtonClicked();
+            await Step("the cards");
+        }
+        scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.CLICKER_SCREEN)?.OnClick();
+        await Step("back to the clicker");
+        scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN)?.OnClick();
+        await Step("the wardrobe");
+        // a worn item of a slot that may stay empty is taken off: the look has changed
+        scenes.FindObjectsOfType<GameLib.Meta.Clicker.AvatarItemView>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy)?.m_selectButton?.OnClick.Invoke();
+        await Step("an item tapped");
+        Shown<GameLib.Meta.Clicker.AvatarCustomizationScreenView>()?.m_confirmButton?.OnClick.Invoke();
+        await Step("the look confirmed");
     }
 
     // the chests, then the info button beside the chest
@@ -167,6 +230,8 @@ internal static class MetaPanelScenes
     {
         await Engine.Current.Waits.DelayRealtime(2);
         await DismissEventBannerAsync();
+        if (scene == DesktopOptions.MetaLevelsScene)
+            await PlayClickerLevelsAsync(3);
         var card = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.ProfileUIButton>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
         if (card == null)
         {
@@ -178,6 +243,18 @@ internal static class MetaPanelScenes
         if (scene == DesktopOptions.MetaProfileScene)
             return;
         await Engine.Current.Waits.DelayRealtime(1.5);
+        if (scene is DesktopOptions.MetaAppearanceScene or DesktopOptions.MetaLevelsScene)
+        {
+            var target = scene == DesktopOptions.MetaAppearanceScene ? GameLib.Meta.Content.Windows.PROFILE_APPEARANCE_SCREEN
+                : GameLib.Meta.Content.Windows.PROFILE_PROGRESS_SCREEN;
+            var open = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.SimpleUIButton>()
+                .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.m_windowKey == target && b.SceneObject.Name.EndsWith("Button", StringComparison.Ordinal));
+            if (open == null)
+                Engine.Current.Log.Warning("[Desktop] The profile screen has no button to " + target);
+            else
+                open.OnClick();
+            return;
+        }
         if (scene == DesktopOptions.MetaSettingsScene)
         {
             var gear = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Profile.SettingsButtonComponent>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
@@ -202,6 +279,17 @@ internal static class MetaPanelScenes
             ?.RegistrationButtonAction();
     }
 
+    // a promo code and a certificate won as a player wins them, then the profile and its inventory; the profile's
+    // inventory button opens only for a registered player, so the preview opens the screen as that button does
+    private static async Task OpenInventoryAsync()
+    {
+        await MetaQuestScenes.EarnInventoryItemsAsync();
+        await OpenProfileAsync(DesktopOptions.MetaProfileScene);
+        await Engine.Current.Waits.DelayRealtime(1.5);
+        ServiceLocator.instance?.Resolve<IUIService>()
+            .Open(GameLib.Meta.Content.Controllers.MENU_CONTROLLER, GameLib.Meta.Content.Windows.INVENTORY_SCREEN);
+    }
+
     // the clicker screen as the player finds it: the event's greeting closed, then taps on the figure
     private static async Task DismissThenTapAsync()
     {
@@ -210,14 +298,15 @@ internal static class MetaPanelScenes
         await TapAsync(60, 0.45);
     }
 
-    // a meta event's banner greets the player when the meta opens; the player closes it to get on
-    internal static async Task DismissEventBannerAsync()
+    // a meta event's banner greets the player when the meta opens; the player closes it to get on, as soon as it is
+    // seen within the given time
+    internal static async Task DismissEventBannerAsync(double watchSeconds = 3)
     {
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < watchSeconds * 2; i++)
         {
-            var banner = ServiceLocator.instance?.Resolve<GameLib.Meta.Views.IUIService>()
+            var banner = ServiceLocator.instance?.Resolve<IUIService>()
                 .GetController(GameLib.Meta.Content.Controllers.EVENTS_CONTROLLER)?.GetWindow(GameLib.Meta.Content.Windows.EVENT_BANNER_POPUP);
-            if (banner is GameLib.Meta.Views.BaseWindow { state: GameLib.Meta.Views.WindowState.OPEN } open)
+            if (banner is GameLib.Meta.Views.BaseWindow { state: WindowState.OPEN } open)
             {
                 open.SceneObject.GetComponent<GameLib.Meta.Views.BasePopupView>()?.ClosePopupWindow();
                 return;
@@ -227,6 +316,13 @@ internal static class MetaPanelScenes
     }
 
     // as the player goes: the clicker screen's chests button, once the meta's screens are up
+    // the event's greeting closed as a player does, then the chests: the running event's chest is the one shown
+    private static async Task OpenChestsPastBannerAsync()
+    {
+        await DismissEventBannerAsync();
+        await OpenChestsAsync();
+    }
+
     private static Task OpenChestsAsync() => OpenWindowAsync(GameLib.Meta.Content.Windows.GACHA_SCREEN);
 
     // the clicker screen's button that opens the window, pressed once the meta's screens are up

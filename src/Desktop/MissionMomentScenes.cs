@@ -29,6 +29,7 @@ internal static class MissionMomentScenes
 
     private const int CalmFrames = 180;
     private const int BackFrames = 45;
+    private const double BannerWatchSeconds = 20;
 
     public static bool Handles(string? scene) => scene is DesktopOptions.VideoBonusChestScene or DesktopOptions.VideoBonusManagersScene
         or DesktopOptions.UpgradeMaxScene or DesktopOptions.CoinsFlyingScene;
@@ -46,7 +47,7 @@ internal static class MissionMomentScenes
                 screens.PressedEscape();
         }
         // and the meta's event banner, which greets the player some moments after the start, is closed as he would
-        DismissBannerAsync().Forget();
+        MetaPanelScenes.DismissEventBannerAsync(BannerWatchSeconds).Forget();
         switch (scene)
         {
             case DesktopOptions.VideoBonusChestScene:
@@ -62,12 +63,6 @@ internal static class MissionMomentScenes
                 FlyCoinsAsync(mission).Forget();
                 break;
         }
-    }
-
-    private static async Task DismissBannerAsync()
-    {
-        for (var i = 0; i < 5; i++)
-            await MetaPanelScenes.DismissEventBannerAsync();
     }
 
     // the channel draws again until it offers the kind asked for, then its window opens as a tap on the offer opens it

@@ -129,31 +129,6 @@ internal sealed partial class Gateway
         return Answer.Ok(new JsonObject { ["rewardEntities"] = granted }, updates);
     }
 
-    // the smallest level whose reward waits is the one granted
-    private Answer ClaimLevelReward(Call call)
-    {
-        var player = m_store.GetPlayer(call.PlayerId!)!;
-        var current = JsonNode.Parse(player.Record)!.AsObject();
-        var waiting = Part(Part(current, "profile"), "unclaimedLevelRewards");
-        var level = waiting.Select(p => int.TryParse(p.Key, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : int.MaxValue)
-            .DefaultIfEmpty(int.MaxValue).Min();
-        if (level == int.MaxValue)
-            return Answer.Fail(null, GatewayErrors.REWARD_NOT_AVAILABLE);
-        var rewardId = ProfileLevel(level) is { } row ? Text(row, "rewardId") : null;
-        var granted = new JsonArray();
-        var updates = Change(call.PlayerId!, record =>
-        {
-            var changes = new JsonObject();
-            Grant(record, DrawReward(rewardId), granted, changes);
-            var profile = Part(record, "profile");
-            var rewards = Part(profile, "unclaimedLevelRewards");
-            rewards.Remove(level.ToString(CultureInfo.InvariantCulture));
-            Part(changes, "profile")["unclaimedLevelRewards"] = rewards.DeepClone();
-            return changes;
-        });
-        return Answer.Ok(new JsonObject { ["rewardEntities"] = granted }, updates);
-    }
-
     // a picture or frame the player owns, or one the config gives every player
     private Answer SetVisual(Call call, string field)
     {
@@ -182,9 +157,6 @@ internal sealed partial class Gateway
                 free.Add(id);
         return free;
     }
-
-    private JsonObject? ProfileLevel(int level) =>
-        ConfigArray("profileLevels.json")?.OfType<JsonObject>().FirstOrDefault(r => Int(r, "level") == level);
 
     private void SendCode(string playerId, string email, string purpose, long now)
     {

@@ -190,7 +190,7 @@ internal sealed partial class Gateway
             foreach (var pool in config["promoCodesPools"] as JsonArray ?? [])
             {
                 if (pool?.GetValue<string>() is { } name)
-                    pools[name] = new JsonObject { ["left"] = m_options.PromoCodesPerPool };
+                    pools[name] = new JsonObject { ["left"] = Math.Max(0, m_options.PromoCodesPerPool - m_store.PromoCodesIssued(name)) };
             }
             events.Add(new JsonObject { ["id"] = Text(config, "id"), ["end"] = Long(config, "end"), ["promoCodes"] = pools });
         }

@@ -114,6 +114,9 @@ internal sealed partial class Gateway
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "adType") is not { Length: > 0 } adType || Text(data, "adId") is not { Length: > 0 })
             return BadRequest();
+        // the doubled level reward is the level's own reward twice, not the advert's
+        if (adType == X2_LEVEL_REWARD)
+            return ClaimLevelReward(call, 2, RESOLVED);
         var ad = ConfigArray("advertisings.json")?.OfType<JsonObject>().FirstOrDefault(a => Text(a, "id") == adType);
         var granted = new JsonArray();
         var updates = Change(call.PlayerId!, r =>
@@ -282,6 +285,7 @@ internal sealed partial class Gateway
                     profile["levelExp"] = (Int(profile, "levelExp") ?? 0) + amount;
                     profile["totalExp"] = (Int(profile, "totalExp") ?? 0) + amount;
                     var changed = Part(changes, "profile");
+                    LevelUp(record, changes);
                     changed["levelExp"] = profile["levelExp"]!.DeepClone();
                     changed["totalExp"] = profile["totalExp"]!.DeepClone();
                     break;
@@ -289,6 +293,13 @@ internal sealed partial class Gateway
                     var items = Part(Part(record, "items"), "map");
                     var key = id + "_" + Secrets.NewId()[..8];
                     var item = new JsonObject { ["cId"] = id, ["type"] = ItemType(id), ["level"] = 1 };
+                    // a promo code comes out of its event's pool; a spent pool grants nothing
+                    if (Text(item, "type") == PROMO_CODE_TYPE)
+                    {
+                        if (PromoCode(id) is not { } code)
+                            continue;
+                        item["code"] = code;
+                    }
                     items[key] = item;
                     Part(Part(changes, "items"), "map")[key] = item.DeepClone();
                     if (item["type"]?.GetValue<string>() == "card")
@@ -299,6 +310,19 @@ internal sealed partial class Gateway
             }
             granted.Add(reward.DeepClone());
         }
+    }
+
+    public const string PROMO_CODE_TYPE = "promoCode";
+
+    /// <summary>The next code of the pool a promo-code item names after its "promoCode__" prefix: the pool's name
+    /// and a random part, or none when the pool is spent.</summary>
+    private string? PromoCode(string itemId)
+    {
+        var pool = itemId[(itemId.IndexOf("__", StringComparison.Ordinal) + 2)..];
+        if (m_store.TakePromoCode(pool, m_options.PromoCodesPerPool) == 0)
+            return null;
+        var prefix = (pool.EndsWith("_pool", StringComparison.Ordinal) ? pool[..^"_pool".Length] : pool).ToUpperInvariant();
+        return prefix + "-" + Secrets.NewId()[..8].ToUpperInvariant();
     }
 
     // a new player wears the first look of every slot, so the figure is whole from the first screen

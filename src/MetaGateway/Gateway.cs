@@ -52,7 +52,7 @@ internal sealed partial class Gateway
             ["account/send-refresh-password-code-by-email"] = new(SendRestoreCode, false, false),
             ["account/update-password-with-refresh-code-by-email"] = new(UpdatePasswordWithCode, false, false),
             ["meta/claim-registration-reward"] = new(ClaimRegistrationReward, true, true),
-            ["meta/claim-level-reward"] = new(ClaimLevelReward, true, true),
+            ["meta/claim-level-reward"] = new(call => ClaimLevelReward(call, 1, null), true, true),
             ["meta/set-avatar"] = new(call => SetVisual(call, "avatarId"), true, true),
             ["meta/set-frame"] = new(call => SetVisual(call, "frameId"), true, true),
             ["meta/get-player"] = new(GetPlayer, true, false),
@@ -122,6 +122,9 @@ internal sealed partial class Gateway
         Refresh(guest, call.Now);
         SeeHost(guest, Text(call.Body, "gameId"), new JsonObject());
         DressNewGuest(guest);
+        OpenVisuals(guest, null);
+        if (!m_options.TutorialsDone)
+            StartTutorials(guest);
         m_store.CreatePlayer(playerId, guest.ToJsonString(), call.Now, PlayerRecord.DEFAULT_LOCALE);
         var mainToken = NewMainToken(playerId);
         return Answer.Ok(new JsonObject
@@ -235,8 +238,7 @@ internal sealed partial class Gateway
         var player = m_store.GetPlayer(call.PlayerId!)!;
         var record = JsonNode.Parse(player.Record)!.AsObject();
         var progress = Part(Part(record, "tutorials"), "map")[tutorialId] as JsonObject;
-        var current = Text(progress, "step") ?? steps.FirstOrDefault(s => s["start"]?.GetValue<bool>() == true)?["id"]?.GetValue<string>()
-            ?? steps.FirstOrDefault()?["id"]?.GetValue<string>();
+        var current = Text(progress, "step") ?? FirstStep(steps);
         var step = steps.FirstOrDefault(s => Text(s, "id") == current);
         var next = step?["actions"]?[action] is JsonObject act ? Text(act, "nextStep") : null;
         if (next == null)
@@ -251,21 +253,37 @@ internal sealed partial class Gateway
         return Answer.Ok(null, updates);
     }
 
-    private List<JsonObject>? TutorialSteps(string tutorialId)
+    // every tutorial of the config stands at its first step; the client counts a tutorial the record lacks as done
+    private void StartTutorials(JsonObject record)
+    {
+        var map = Part(Part(record, "tutorials"), "map");
+        foreach (var tutorial in Tutorials())
+        {
+            if (Text(tutorial, "id") is not { } id || tutorial["steps"] is not JsonArray steps)
+                continue;
+            if (FirstStep(steps.OfType<JsonObject>().ToList()) is { } step)
+                map[id] = new JsonObject { ["step"] = step, ["finished"] = false };
+        }
+    }
+
+    private static string? FirstStep(List<JsonObject> steps) => Text(steps.FirstOrDefault(s => s["start"]?.GetValue<bool>() == true) ?? steps.FirstOrDefault(), "id");
+
+    private List<JsonObject>? TutorialSteps(string tutorialId) =>
+        Tutorials().FirstOrDefault(t => Text(t, "id") == tutorialId)?["steps"] is JsonArray steps ? steps.OfType<JsonObject>().ToList() : null;
+
+    private List<JsonObject> Tutorials()
     {
         var config = m_content.Config("tutorials.json");
         if (config == null)
-            return null;
+            return new List<JsonObject>();
         try
         {
-            foreach (var tutorial in JsonNode.Parse(config.Bytes)!.AsArray())
-                if (tutorial is JsonObject t && Text(t, "id") == tutorialId && t["steps"] is JsonArray steps)
-                    return steps.OfType<JsonObject>().ToList();
+            return JsonNode.Parse(config.Bytes)!.AsArray().OfType<JsonObject>().ToList();
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            return new List<JsonObject>();
         }
-        return null;
     }
 
     private Answer SupportRequest(Call call)

@@ -9,7 +9,8 @@ public sealed class GatewayOptions
         "  --port N                   loopback port to listen on; 0 or absent picks a free one\n" +
         "  --content DIR              the meta content folder (configs, catalog, images); default: the repository's content/meta\n" +
         "  --access-token-seconds N   lifetime of an access token (default 900)\n" +
-        "  --parent-pid N             stop when that process ends (a game that started the gateway)";
+        "  --parent-pid N             stop when that process ends (a game that started the gateway)\n" +
+        "  --tutorials new|done       a new guest starts every tutorial at its first step (default) or has them all done";
 
     public string DataDir { get; set; } = "";
     public string ContentDir { get; set; } = "";
@@ -24,6 +25,9 @@ public sealed class GatewayOptions
 
     /// <summary>Promo codes left in each pool of a running meta event.</summary>
     public int PromoCodesPerPool { get; set; } = 50;
+
+    /// <summary>Whether a new guest has every tutorial done instead of starting them.</summary>
+    public bool TutorialsDone { get; set; }
 
     /// <summary>The process whose end stops the gateway, or 0.</summary>
     public int ParentPid { get; set; }
@@ -72,6 +76,14 @@ public sealed class GatewayOptions
                         return false;
                     }
                     options.ParentPid = pid;
+                    break;
+                case "--tutorials":
+                    if (value is not ("new" or "done"))
+                    {
+                        error = $"--tutorials wants new or done, not '{value}'";
+                        return false;
+                    }
+                    options.TutorialsDone = value == "done";
                     break;
                 default:
                     error = $"unknown option {arg}";

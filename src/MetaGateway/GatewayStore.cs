@@ -54,6 +54,7 @@ internal sealed class GatewayStore : IDisposable
                 tries INTEGER NOT NULL DEFAULT 0,
                 PRIMARY KEY (player_id, purpose));
             CREATE TABLE IF NOT EXISTS credential_logins (player_id TEXT PRIMARY KEY, at INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS promo_codes (pool TEXT PRIMARY KEY, issued INTEGER NOT NULL);
             """);
     }
 
@@ -269,6 +270,31 @@ internal sealed class GatewayStore : IDisposable
         {
             using var cmd = Command("SELECT at FROM credential_logins WHERE player_id = $id", ("$id", playerId));
             return cmd.ExecuteScalar() is long at ? at : 0;
+        }
+    }
+
+    /// <summary>How many codes of a promo-code pool have been handed out, to all players.</summary>
+    public int PromoCodesIssued(string pool)
+    {
+        lock (m_lock)
+        {
+            using var cmd = Command("SELECT issued FROM promo_codes WHERE pool = $pool", ("$pool", pool));
+            return cmd.ExecuteScalar() is long issued ? (int)issued : 0;
+        }
+    }
+
+    /// <summary>Takes the next code of a pool of <paramref name="size"/> codes: its number from 1, or 0 when the pool
+    /// is spent.</summary>
+    public int TakePromoCode(string pool, int size)
+    {
+        lock (m_lock)
+        {
+            var issued = PromoCodesIssued(pool);
+            if (issued >= size)
+                return 0;
+            Execute("INSERT INTO promo_codes (pool, issued) VALUES ($pool, $n) ON CONFLICT (pool) DO UPDATE SET issued = $n",
+                ("$pool", pool), ("$n", issued + 1));
+            return issued + 1;
         }
     }
 

@@ -67,6 +67,36 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
+    public void The_view_in_front_is_the_one_whose_shade_takes_a_press_in_the_middle()
+    {
+        WorldHouse(new Vector3(0, 0, 0));
+        ButtonAt("BtUpgrade", 270, 480, "Upgrade");
+        _test.RunFrames(2);
+        var finder = new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem);
+        var middle = new Vector2(270, 480);
+        // a button of no view, then the world once it is gone
+        Assert.Null(finder.ViewAt(middle));
+        _canvas.SceneObject.SetActive(false);
+        _test.RunFrames(1);
+        Assert.Null(finder.ViewAt(middle));
+
+        var popup = new SceneObject("Popup", typeof(RectTransform)).AddComponent<Canvas>();
+        popup.SortingOrder = 20;
+        popup.SceneObject.AddComponent<FrontView>();
+        var shade = UIBuild.Stretched("Shade", popup.Transform);
+        shade.SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 128);
+        _test.RunFrames(2);
+        Assert.Equal(nameof(FrontView), finder.ViewAt(middle));
+    }
+
+    private sealed class FrontView : GameLib.UI.UIView
+    {
+        protected override void InitializeView()
+        {
+        }
+    }
+
+    [Fact]
     public void A_tap_at_a_found_point_through_the_input_path_clicks_the_button()
     {
         var clicks = 0;
@@ -112,6 +142,37 @@ public sealed class BotTests : IDisposable
 
         Assert.Single(backs);
         Assert.InRange(backs[0], 10, 25);   // not while the screen may still be doing something
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_a_popup_a_button_that_says_nothing_wanted_is_pressed_only_when_there_is_no_close(bool withClose)
+    {
+        // a manager's portrait leads on to more popups; a player closes the popup instead
+        var portraits = 0;
+        var closes = 0;
+        PlayBot? bot = null;
+        ButtonAt("MainManager", 270, 400, "Abel").OnClick.AddListener(() =>
+        {
+            if (bot!.LastAction != "random tap")
+                portraits++;
+        });
+        if (withClose)
+            ButtonAt("Close", 480, 100).OnClick.AddListener(() => closes++);
+        _test.RunFrames(2);
+        _test.Engine.Input.MouseAsTouch = false;
+        bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(2));
+
+        // the popup has been open from the first frame; a close reopens it at once
+        for (var frame = 0; frame < 30 * 8; frame++)
+        {
+            bot.Step(frame / 30.0, 540, 960, "open", 0.1 + frame / 30.0);
+            _test.RunFrame();
+        }
+
+        Assert.Equal(withClose ? 0 : 1, Math.Sign(portraits));
+        Assert.Equal(withClose, closes > 0);
     }
 
     [Fact]

@@ -84,4 +84,23 @@ public sealed class PlayerTests
         Envelope.AssertFailed(await gw.PostAsync("meta/tutorial-action", Action("base_1_2_2", "checkpoint")), null, "TUTORIAL_NOT_FOUND");
         Envelope.AssertFailed(await gw.PostAsync("meta/tutorial-action", Action("no_such_tutor", "checkpoint")), null, "TUTORIAL_NOT_FOUND");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_new_guest_starts_every_tutorial_at_its_first_step_unless_the_gateway_has_them_done(bool done)
+    {
+        await using var gw = await TestGateway.StartAsync();
+        gw.TutorialsDone = done;
+        await gw.RestartAsync();
+        var (_, _, token) = await gw.NewGuestAsync();
+
+        var tutorials = (JsonObject)(await gw.PostAsync("meta/get-player", Body(token, null)))["data"]!["playerModel"]!["tutorials"]!["map"]!;
+
+        var expected = done
+            ? new Dictionary<string, string>()
+            : new Dictionary<string, string> { ["base_1_2_2"] = "start", ["clicker_tutor"] = "tap_clicker", ["gacha_tutor"] = "open_gacha", ["avatar_tutor"] = "open_avatar" };
+        Assert.Equal(expected, tutorials.ToDictionary(t => t.Key, t => (string)t.Value!["step"]!));
+        Assert.All(tutorials, t => Assert.False((bool)t.Value!["finished"]!));
+    }
 }

@@ -48,13 +48,49 @@ public sealed class QuestTests
         var line = await gw.PostAsync("meta/claim-daily-quests-experience-reward", Body(token));
         Envelope.AssertOk(line);
         Assert.Equal(60, (int)line["updates"]!["dailyQuests"]!["rewardedExp"]!);
-        Assert.Equal(2, line["data"]!["rewardEntities"]!.AsArray().Count);
+        // the second step also grants the tea certificate, which lands in the inventory's items
+        Assert.Equal(["currency tickets", "currency freeGacha", "item cert__manor_tea"],
+            line["data"]!["rewardEntities"]!.AsArray().Select(r => (string)r!["type"]! + " " + (string)r["id"]!));
+        Assert.Equal("cert", (string)Assert.Single(line["updates"]!["items"]!["map"]!.AsObject()).Value!["type"]!);
 
         // a new day deals the quests afresh
         gw.Clock.Advance(TimeSpan.FromDays(1));
         token = (string)(await gw.PostAsync("account/login", new JsonObject { ["type"] = "mainToken", ["token"] = main, ["gameId"] = Host }))["data"]!["accessToken"]!;
         var renewed = (await gw.PostAsync("meta/get-updates", Body(token)))["updates"]!["dailyQuests"]!;
         Assert.Equal((0, 0), ((int)renewed["exp"]!, (int)renewed["map"]!["daily_winBattle"]!["status"]!));
+    }
+
+    [Fact]
+    public async Task The_harvest_quest_hands_out_the_next_code_of_its_events_pool_until_the_pool_is_spent()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        gw.PromoCodesPerPool = 1;
+        await gw.RestartAsync();
+        var rewards = new List<string>();
+        foreach (var _ in new[] { "first", "second" })
+        {
+            var (_, _, token) = await gw.NewGuestAsync();
+            await gw.PostAsync("meta/get-player", Body(token));
+            Envelope.AssertOk(await gw.PostAsync("meta/update-daily-quest-progress", Body(token, Progress("event_harvest_daily", 5))));
+            var claim = await gw.PostAsync("meta/claim-daily-quest-reward", Body(token, new JsonObject { ["questId"] = "event_harvest_daily" }));
+            Envelope.AssertOk(claim);
+            rewards.Add(string.Join(", ", claim["data"]!["rewardEntities"]!.AsArray().Select(r => (string)r!["type"]! + " " + (string)r["id"]!)));
+            var items = claim["updates"]!["items"]?["map"]?.AsObject().Select(i => i.Value!).ToList() ?? [];
+            if (rewards.Count == 1)
+            {
+                var code = Assert.Single(items);
+                Assert.Equal(("promoCode", "promoCode__harvest_pool"), ((string)code["type"]!, (string)code["cId"]!));
+                Assert.Matches("^HARVEST-[0-9A-F]{8}$", (string)code["code"]!);
+            }
+            else
+            {
+                Assert.Empty(items);
+            }
+            var state = await gw.PostAsync("meta/get-game-state", Body(token));
+            Assert.Equal(0, (int)state["data"]!["events"]![0]!["promoCodes"]!["harvest_pool"]!["left"]!);
+        }
+        // the spent pool still pays the tickets
+        Assert.Equal(["currency tickets, item promoCode__harvest_pool", "currency tickets"], rewards);
     }
 
     [Fact]

@@ -31,6 +31,9 @@ internal sealed class TestGateway : IAsyncDisposable
     public string ContentDir => Path.Combine(m_root, "content");
     public string Url => m_server!.Url;
 
+    /// <summary>New guests have every tutorial done, as the preview scenes ask.</summary>
+    public bool TutorialsDone { get; set; }
+
     public static async Task<TestGateway> StartAsync()
     {
         var gateway = new TestGateway();
@@ -39,12 +42,17 @@ internal sealed class TestGateway : IAsyncDisposable
         return gateway;
     }
 
+    /// <summary>The codes of each promo-code pool; a change takes effect at the next restart.</summary>
+    public int PromoCodesPerPool { get; set; } = new GatewayOptions().PromoCodesPerPool;
+
     public GatewayOptions Options => new()
     {
         DataDir = DataDir,
         ContentDir = ContentDir,
         AccessTokenLifetime = TimeSpan.FromSeconds(TOKEN_SECONDS),
         PasswordIterations = 1000,
+        TutorialsDone = TutorialsDone,
+        PromoCodesPerPool = PromoCodesPerPool,
     };
 
     public async Task RestartAsync()

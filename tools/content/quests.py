@@ -18,6 +18,7 @@ AUTOMATION_BUILDING = "#lPH2Z0QvD0+hhMbA5h1NwA=="
 QUEST_HELPER = type_id("909d5f30-6294-45d7-973f-e66e15eab55a")
 FIRST_PRODUCTION = 2
 BOAT = 0
+WAREHOUSE = 1
 
 # mission id, seconds of idling on the main screen before the quest hint from that mission on
 HINT_DELAYS = [("1", 8.0), ("3", 15.0)]

@@ -19,7 +19,7 @@ import math
 import os
 
 from economy import LANGUAGES, ROOT, slot_rows, table
-from quests import FIRST_PRODUCTION, quests_to_next_level
+from quests import BOAT, FIRST_PRODUCTION, WAREHOUSE, quests_to_next_level
 
 DIALOG = "#OJuImeN5B0yuM2hDpDpPpQ=="
 DIALOG_CHARACTER = "#u/A7Q+S8xE6xFpiIePxJjA=="
@@ -145,19 +145,26 @@ TERMS = {
         "Нажмите кнопку лесопилки, чтобы начать производство.",
         "انقر على زر المنشرة لبدء الإنتاج."],
     "Tutorial/Campaign/Wagon": [
-        "The wagon carries the planks down to my warehouse.",
-        "Der Wagen bringt die Bretter hinunter in mein Lagerhaus.",
-        "Le chariot descend les planches jusqu'à mon entrepôt.",
-        "El carro baja los tablones hasta mi almacén.",
-        "Повозка отвозит доски ко мне на склад.",
-        "تنقل العربة الألواح إلى مستودعي."],
+        "The planks go into the sawmill's store when its next batch starts: tap it once more.",
+        "Die Bretter kommen ins Lager des Sägewerks, sobald die nächste Ladung beginnt: tippe noch einmal darauf.",
+        "Les planches entrent dans la réserve de la scierie quand le lot suivant commence : touchez-la encore une fois.",
+        "Los tablones pasan al almacén del aserradero cuando empieza la siguiente tanda: tócalo una vez más.",
+        "Доски попадают на склад лесопилки, когда начинается следующая партия: нажми на неё ещё раз.",
+        "تدخل الألواح مخزن المنشرة عندما تبدأ الدفعة التالية: اضغط عليها مرة أخرى."],
+    "Tutorial/Campaign/WagonSend": [
+        "The wagon carries the planks down to my warehouse. Tap my button to send it.",
+        "Der Wagen bringt die Bretter hinunter in mein Lagerhaus. Tippe auf meinen Knopf, um ihn loszuschicken.",
+        "Le chariot descend les planches jusqu'à mon entrepôt. Touchez mon bouton pour l'envoyer.",
+        "El carro baja los tablones hasta mi almacén. Toca mi botón para enviarlo.",
+        "Повозка отвозит доски ко мне на склад. Нажми мою кнопку, чтобы отправить её.",
+        "تنقل العربة الألواح إلى مستودعي. اضغط زري لإرسالها."],
     "Tutorial/Campaign/Boat": [
-        "From there the boat takes them to market and brings back coins.",
-        "Von dort bringt das Boot sie zum Markt und kommt mit Münzen zurück.",
-        "De là, le bateau les porte au marché et revient avec des pièces.",
-        "Desde allí el barco los lleva al mercado y vuelve con monedas.",
-        "Оттуда лодка везёт их на рынок и возвращается с монетами.",
-        "ومن هناك يأخذها القارب إلى السوق ويعود بالعملات."],
+        "From there the boat takes them to market and brings back coins. Tap the boat's button to sail.",
+        "Von dort bringt das Boot sie zum Markt und kommt mit Münzen zurück. Tippe auf den Knopf des Boots, um abzulegen.",
+        "De là, le bateau les porte au marché et revient avec des pièces. Touchez le bouton du bateau pour partir.",
+        "Desde allí el barco los lleva al mercado y vuelve con monedas. Toca el botón del barco para zarpar.",
+        "Оттуда лодка везёт их на рынок и возвращается с монетами. Нажми кнопку лодки, чтобы отплыть.",
+        "ومن هناك يأخذها القارب إلى السوق ويعود بالعملات. اضغط زر القارب للإبحار."],
     "Tutorial/Campaign/Upgrade": [
         "You have coins enough: upgrade the building to make it produce more.",
         "Du hast genug Münzen: Verbessere das Gebäude, damit es mehr produziert.",
@@ -404,8 +411,20 @@ def main_chapter():
         step_event("production"),
     ])
     wagon = c.step("wagon", 3, [passed, screens], [("step", production), on_main], [
-        ("DelayActionNode", {"_delaySec": 1.5}),
-        ("ShowTooltipDialogActionNode", {"_character": "Warehouse", "_terms": ["Tutorial/Campaign/Wagon", "Tutorial/Campaign/Boat"]}),
+        # the first batch is credited when the next one starts: wait out its cycle, then have it tapped again
+        ("DelayActionNode", {"_delaySec": 2.6}),
+        ("ShowTooltipDialogActionNode", {"_character": "Warehouse", "_terms": ["Tutorial/Campaign/Wagon"]}),
+        ("FocusOnBuildingActionNode", {"_buildingNumber": FIRST_PRODUCTION}),
+        press("BuildingProductionButton", FIRST_PRODUCTION, "Top"),
+        # until their managers are hired the warehouse and the boat wait for a tap too: show both
+        ("ShowTooltipDialogActionNode", {"_character": "Warehouse", "_terms": ["Tutorial/Campaign/WagonSend"]}),
+        ("FocusOnBuildingActionNode", {"_buildingNumber": WAREHOUSE}),
+        press("BuildingProductionButton", WAREHOUSE, "Top"),
+        # the wagon's trip down: the boat has the planks to take when its arrow shows
+        ("DelayActionNode", {"_delaySec": 6.0}),
+        ("ShowTooltipDialogActionNode", {"_character": "Warehouse", "_terms": ["Tutorial/Campaign/Boat"]}),
+        ("FocusOnBuildingActionNode", {"_buildingNumber": BOAT}),
+        press("BuildingProductionButton", BOAT, "Top"),
         step_event("wagon"),
     ])
     wagon_done = c.node("upgrade.wagonDone", "StepCompleted", {"_id": 3}, x=-900)

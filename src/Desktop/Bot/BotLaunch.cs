@@ -8,6 +8,7 @@ using Platform;
 using Platform.Composition;
 using Platform.Logging;
 using Platform.Rendering;
+using Platform.Scenes;
 
 namespace VarnickManor.Desktop.Bot;
 
@@ -27,6 +28,9 @@ internal sealed class BotLaunch : ILogSink
     private const double IncomeSeconds = 60;
     private const double ArmedQuitTimeout = 120;
     private const double ShotDelaySeconds = 1.5;
+    // the bot waits this long at most on a screen the gallery has no picture of yet
+    private const double ShotHoldSeconds = 8;
+    private const int CoinsInFlight = 4;
     private const double BusyMissionSeconds = 300;
     private const string MissionStartedLine = "PlayMissionState.OnSessionStarted";
     private const string DefaultsLine = "[PlayerProfileService] Reset profile to default";
@@ -38,6 +42,10 @@ internal sealed class BotLaunch : ILogSink
     private readonly BotSession _session;
     private readonly Random _random;
     private readonly PlayBot _bot;
+    private readonly UITargetFinder _finder;
+    private readonly Dictionary<string, UIView> _views = new();
+    private readonly List<Platform.Particles.ParticleSystem> _particles = new();
+    private Client.Mission.Scene.SceneFxRoot? _fxRoot;
     private readonly double _quitAt;
     private readonly QuitMode _quitMode;
     private readonly long _tapsBefore;
@@ -91,7 +99,8 @@ internal sealed class BotLaunch : ILogSink
             _quitAt = double.MaxValue;
         }
         engine.Input.MouseAsTouch = false;
-        _bot = new PlayBot(engine.Input, new UITargetFinder(engine.UI, engine.EventSystem), _random);
+        _finder = new UITargetFinder(engine.UI, engine.EventSystem);
+        _bot = new PlayBot(engine.Input, _finder, _random);
         engine.Log.AddSink(this);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
@@ -121,11 +130,14 @@ internal sealed class BotLaunch : ILogSink
             if (_engine.HasQuit)
                 End("the game quit");
             _botTime.Start();
-            if (now >= _nextLook)
+            // the gallery looks right before each press too, so that no screen is left before it was seen
+            if (now >= _nextLook || (_session.Windowed && _session.Gallery != null && now >= _bot.NextDecision))
             {
                 _nextLook = now + LookSeconds;
                 Look(now);
             }
+            if (_session.Windowed && _session.Gallery != null && _missionUp)
+                WatchCoins();
             var popupFor = _popupSince < 0 ? 0 : now - _popupSince;
             _bot.Step(now, _engine.Window.Width, _engine.Window.Height, _progress, popupFor);
             _botTime.Stop();
@@ -145,6 +157,9 @@ internal sealed class BotLaunch : ILogSink
 
     private void TryQuit(double popupFor)
     {
+        // a quit would take the popup away before the gallery pictured it, and a mission's end shows only once
+        if (_bot.Holding)
+            return;
         if (_armedAt < 0)
         {
             _armedAt = _played;
@@ -178,7 +193,7 @@ internal sealed class BotLaunch : ILogSink
         }
         var screens = app.TryResolve<IScreenManager>();
         _top = screens?.TopScreen?.GetType().Name;
-        LookAtViews(now);
+        LookAtViews(now, screens);
         var balances = "";
         var mission = -1;
         if (_missionUp && app.TryResolve<IFinanceModel>() is { } finance && app.TryResolve<Client.Core.ICoreModel>() is { } core)
@@ -240,15 +255,16 @@ internal sealed class BotLaunch : ILogSink
     }
 
     // the views on screen: counted once per showing, pictured once per class when there are pixels
-    private void LookAtViews(double now)
+    private void LookAtViews(double now, IScreenManager? screens)
     {
         _newlyVisible.Clear();
         var showing = _showing;
         showing.Clear();
+        _views.Clear();
         foreach (var view in _engine.Scenes.FindObjectsOfType<UIView>())
         {
-            if (view.IsVisible && view.SceneObject.ActiveInHierarchy)
-                showing.Add(view.GetType().Name);
+            if (view.IsVisible && view.SceneObject.ActiveInHierarchy && showing.Add(view.GetType().Name))
+                _views[view.GetType().Name] = view;
         }
         // the tutorial's arrow is no screen of its own, but it is what the player is shown
         foreach (var arrow in _engine.Scenes.FindObjectsOfType<GameLib.Client.Tutorial.UI.TutorialArrowView>())
@@ -272,25 +288,66 @@ internal sealed class BotLaunch : ILogSink
             _popupSince = now;
         else if (_top == null || _top.Contains("Main", StringComparison.Ordinal))
             _popupSince = -1;
+        _bot.Holding = false;
         if (!_session.Windowed || _session.Gallery == null)
             return;
-        // the picture shows the screen in front: a view under a popup, or under one that came after it, waits its turn
-        var front = _top != null && !_top.Contains("Main", StringComparison.Ordinal) ? _top.Replace("Screen", "View", StringComparison.Ordinal) : null;
-        if (front != null && !_visible.Contains(front))
-            front = null;
+        // the picture shows the screen in front: the popup whose shade takes a press in the middle, else the top
+        // screen's view; a view under a popup, or under one that came after it, waits its turn
+        var middle = new System.Numerics.Vector2(_engine.Window.Width / 2f, _engine.Window.Height / 2f);
+        var front = _finder.ViewAt(middle);
+        if (front == null || front.Contains("Main", StringComparison.Ordinal) || !_visible.Contains(front))
+        {
+            front = _top != null && !_top.Contains("Main", StringComparison.Ordinal) ? _top.Replace("Screen", "View", StringComparison.Ordinal) : null;
+            if (front != null && !_visible.Contains(front))
+                front = null;
+        }
         var newest = double.MinValue;
         foreach (var name in _visible)
             newest = Math.Max(newest, _visibleSince[name]);
+        // a window still sliding or growing in would be pictured half way
+        var settled = screens?.IsAnyAnimInProgress != true;
         foreach (var name in _visible)
         {
-            if (now - _visibleSince[name] < ShotDelaySeconds || _session.GalleryShots.Contains(name))
+            if (_session.GalleryShots.Contains(name))
                 continue;
-            if (front != null ? name != front : _visibleSince[name] < newest)
+            var waiting = front != null ? name == front : _visibleSince[name] >= newest;
+            if (!waiting)
                 continue;
-            Shoot(name);
+            var age = now - _visibleSince[name];
+            // the bot would leave most popups within a second, before their picture
+            if (age < ShotHoldSeconds)
+                _bot.Holding = true;
+            if (age >= ShotDelaySeconds && settled && !IsAnimating(name))
+                Shoot(name);
         }
-        if (front == null && _missionUp)
+        // the town itself: not under a full screen of the meta, whose screens are no views of the game
+        if (front == null && _missionUp && _finder.ReachesWorld(middle))
             ShootMissionStates(now);
+    }
+
+    private bool IsAnimating(string name) =>
+        _views.TryGetValue(name, out var view) && view.IsAlive() && view.SceneObject.GetComponent<UIViewAnimation>() is { IsAnimating: true };
+
+    // coins fly for about a second, too short for the look every two seconds: watched every frame until pictured
+    private void WatchCoins()
+    {
+        const string Shot = "Coins flying";
+        if (_session.GalleryShots.Contains(Shot) || _top == null || !_top.Contains("Main", StringComparison.Ordinal))
+            return;
+        if (_fxRoot == null || !_fxRoot.IsAlive())
+            _fxRoot = _engine.Scenes.FindObjectOfType<Client.Mission.Scene.SceneFxRoot>();
+        if (_fxRoot == null)
+            return;
+        _fxRoot.SceneObject.GetComponentsInChildren(_particles);
+        foreach (var particles in _particles)
+        {
+            if (particles.SceneObject.ActiveInHierarchy && particles.ParticleCount >= CoinsInFlight)
+            {
+                if (_finder.ReachesWorld(new System.Numerics.Vector2(_engine.Window.Width / 2f, _engine.Window.Height / 2f)))
+                    Shoot(Shot);
+                return;
+            }
+        }
     }
 
     private void Shoot(string name)
@@ -317,17 +374,6 @@ internal sealed class BotLaunch : ILogSink
             {
                 Shoot("Upgrade panel at max level");
                 break;
-            }
-        }
-        if (_engine.Scenes.FindObjectOfType<Client.Mission.Scene.SceneFxRoot>() is { } fx)
-        {
-            foreach (var effect in fx.Fxs.Values)
-            {
-                if (effect.SceneObject.ActiveInHierarchy)
-                {
-                    Shoot("Coins flying");
-                    break;
-                }
             }
         }
     }

@@ -92,6 +92,7 @@ internal sealed class PlayBot
     private string? _opener;
     private string? _openerLabel;
     private readonly HashSet<string> _openerScreens = new();
+    private bool _closeOffered;
     private string _lastProgress = "";
     private double _progressAt;
 
@@ -104,6 +105,13 @@ internal sealed class PlayBot
 
     public long Taps { get; private set; }
     public long Drags { get; private set; }
+
+    /// <summary>While set, the bot lets a gesture under way finish and presses nothing new: the gallery waits to
+    /// picture a screen before the bot leaves it.</summary>
+    public bool Holding { get; set; }
+
+    /// <summary>When the bot looks for its next press.</summary>
+    public double NextDecision => _nextDecision;
 
     /// <summary>What the bot last pressed, for the log.</summary>
     public string LastAction { get; private set; } = "";
@@ -123,7 +131,7 @@ internal sealed class PlayBot
                 _input.ReleaseFinger(Finger);
             return;
         }
-        if (now < _nextDecision)
+        if (now < _nextDecision || Holding)
             return;
         _nextDecision = now + DecisionSeconds;
         if (progress != _lastProgress)
@@ -172,7 +180,8 @@ internal sealed class PlayBot
             _onMainAt = now;
         _leaving = now - _onMainAt > AwaySeconds;
         _purse = _finder.ReadCounter(PurseCounter);
-                if (Choose(now, popupFor, mayClose) is { } target)
+        _closeOffered = _targets.Exists(IsClose);
+        if (Choose(now, popupFor, mayClose) is { } target)
         {
             var key = Key(target);
             var entry = _pressed.GetValueOrDefault(key);
@@ -227,7 +236,7 @@ internal sealed class PlayBot
                 continue;
             if (!target.InWorld && _futile.TryGetValue(LabelKey(target), out var futile) && now < futile.RestUntil)
                 continue;
-            var score = Score(target, popupFor, mayClose, _purse, _leaving);
+            var score = Score(target, popupFor, mayClose, _purse, _leaving, _closeOffered);
             var number = target.Number ?? 0;
             if (score <= 0 || score < bestScore || (score == bestScore && number > bestNumber))
                 continue;
@@ -249,7 +258,7 @@ internal sealed class PlayBot
     }
 
     // the greedy order; zero is never pressed by choice
-    private static double Score(BotTarget target, double popupFor, bool mayClose, double? purse, bool leaving = false)
+    private static double Score(BotTarget target, double popupFor, bool mayClose, double? purse, bool leaving = false, bool closeOffered = false)
     {
         if (IsAvoided(target))
             return 0;
@@ -276,6 +285,10 @@ internal sealed class PlayBot
         }
         if (IsClose(target))
             return !mayClose ? 0 : leaving ? LeavePriority : 2.5;
+        // a popup's buttons that say nothing the bot wants (a manager's portrait, a details link) lead on to more
+        // popups: a player closes it instead, and tries them only in a popup with no other way out
+        if (score <= 1 && !target.InWorld && popupFor > 0 && (closeOffered || !mayClose))
+            return 0;
         return score;
     }
 

@@ -101,6 +101,21 @@ internal sealed partial class UITargetFinder
         return hit.IsValid ? Pressable(hit.SceneObject) : null;
     }
 
+    /// <summary>The class of the view a press at <paramref name="point"/> lands in: the popup in front, whose shade
+    /// takes presses meant for what lies under it; null when the press reaches the world or nothing.</summary>
+    public string? ViewAt(Vector2 point)
+    {
+        var hit = _events.RaycastFront(point);
+        return hit.IsValid && hit.IsUI ? ScreenOf(hit.SceneObject) : null;
+    }
+
+    /// <summary>Whether a press at <paramref name="point"/> reaches the world or nothing, no interface over it.</summary>
+    public bool ReachesWorld(Vector2 point)
+    {
+        var hit = _events.RaycastFront(point);
+        return !hit.IsValid || !hit.IsUI;
+    }
+
     /// <summary>The amount a counter shows, read off the screen as a player reads it: the drawn text named
     /// <paramref name="textName"/> whose parent is named <paramref name="counterName"/>; null when none is drawn.</summary>
     public double? ReadCounter(string counterName, string textName = "Amount")

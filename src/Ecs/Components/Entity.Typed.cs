@@ -11,8 +11,12 @@ namespace QEcs.Entity;
 /// </summary>
 public sealed partial class Entity
 {
+    // The typed reads are inlined: a caller that names its component class gets the class as a constant, so the
+    // slot lookup needs no runtime type handle.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Has<T>() where T : IComponent => HasComponent(IndexOf<T>());
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? Get<T>() where T : IComponent
     {
         var component = GetComponent(IndexOf<T>());
@@ -68,32 +72,38 @@ public sealed partial class Entity
             Remove<T>(true);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public TValue Get<T, TValue>(TValue defaultVal = default!) where T : class, IValueComponent<TValue>
     {
-        var index = IndexOf<T>();
-        var component = GetComponent(index);
+        var store = _store;
+        var info = store.info;
+        var index = IndexIn<T>(info);
+        var component = index < 0 ? null : store.Get(index, _row);
         if (component == null)
             return defaultVal;
-        if (_contextInfo.HoldsValueOf(index, typeof(TValue)))
+        if (info.HoldsValueOf(index, typeof(TValue)))
             return Unsafe.As<ValueComponent<TValue>>(component).Value;
         return Unsafe.As<T>(component).Value;
     }
 
     /// <summary>Writes the value, adding the component first when missing, and commits even when the value is unchanged.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Set<T, TValue>(TValue value) where T : class, IValueComponent<TValue>, new()
     {
         var index = IndexOf<T>();
-        var component = GetComponent(index);
-        if (component == null)
-        {
-            component = CreateComponent<T>(index);
-            AddComponent(index, component);
-        }
-        if (_contextInfo.HoldsValueOf(index, typeof(TValue)))
+        var component = GetComponent(index) ?? AddNew<T>(index);
+        if (_store.info.HoldsValueOf(index, typeof(TValue)))
             Unsafe.As<ValueComponent<TValue>>(component).Value = value;
         else
             Unsafe.As<T>(component).Value = value;
         CommitChanges(index);
+    }
+
+    private T AddNew<T>(int index) where T : class, IComponent, new()
+    {
+        var component = CreateComponent<T>(index);
+        AddComponent(index, component);
+        return component;
     }
 
     /// <summary>A tick count of 1 or more stores that UTC date-time; 0 or less removes the component.</summary>
@@ -179,9 +189,11 @@ public sealed partial class Entity
 
     // The context's own table first; a class it lacks goes to the per-class lookup, which says so.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int IndexOf<T>()
+    private int IndexOf<T>() => IndexIn<T>(_store.info);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int IndexIn<T>(ContextInfo? info)
     {
-        var info = _contextInfo;
         if (info != null)
         {
             var index = info.IndexOf(typeof(T));

@@ -55,11 +55,16 @@ public sealed partial class Context
     }
 
     // Every group of the index takes its new membership before the first group event fires.
-    private void updateGroupsComponentAddedOrRemoved(Entity entity, int index, IComponent component)
+    internal void updateGroupsComponentAddedOrRemoved(Entity entity, int index, IComponent component)
     {
         var groups = _groupsForIndex[index];
         if (groups == null)
             return;
+        if (groups.Count == 1)
+        {
+            groups[0].HandleEntity(entity)?.Invoke(groups[0], entity, index, component);
+            return;
+        }
 
         var events = _groupChangedListPool.Get();
         for (var i = 0; i < groups.Count; i++)
@@ -69,7 +74,7 @@ public sealed partial class Context
         _groupChangedListPool.Push(events);
     }
 
-    private void updateGroupsComponentReplaced(Entity entity, int index, IComponent previousComponent, IComponent newComponent)
+    internal void updateGroupsComponentReplaced(Entity entity, int index, IComponent previousComponent, IComponent newComponent)
     {
         var groups = _groupsForIndex[index];
         if (groups == null)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using QEcs.Context.Exceptions;
 using QEcs.Entity;
 using QEcs.EntityIndex;
@@ -24,6 +25,7 @@ public sealed partial class Context : IContext
 
     private readonly int _totalComponents;
     private readonly Stack<IComponent>?[] _componentPools;
+    private readonly ComponentStore _store;
     private readonly ContextInfo _contextInfo;
     private readonly Func<Entity, IAERC> _aercFactory;
     private readonly EntitySet _entities = new();
@@ -39,10 +41,13 @@ public sealed partial class Context : IContext
     private int _creationIndex;
     private Entity[]? _entitiesCache;
 
-    private readonly EntityComponentChanged _cachedEntityChanged;
-    private readonly EntityComponentReplaced _cachedComponentReplaced;
-    private readonly EntityEvent _cachedEntityReleased;
-    private readonly EntityEvent _cachedDestroyEntity;
+    private readonly bool _inlineRetainCount;
+
+    /// <summary>
+    /// The retain counter of the shipped game: owner-free, kept by each entity itself instead of an object of
+    /// its own. A context given this factory never calls it.
+    /// </summary>
+    public static readonly Func<Entity, IAERC> InlineRetainCount = _ => new UnsafeAERC();
 
     public Context(int totalComponents)
         : this(totalComponents, 0, null, null)
@@ -70,12 +75,9 @@ public sealed partial class Context : IContext
         _groupsForIndex = new List<Group.Group>?[totalComponents];
         _groupForSingle = new IGroup?[totalComponents];
         _componentPools = new Stack<IComponent>?[totalComponents];
+        _store = new ComponentStore(totalComponents, _componentPools, _contextInfo, this);
+        _inlineRetainCount = ReferenceEquals(_aercFactory, InlineRetainCount);
         _groupChangedListPool = new ObjectPool<List<GroupChanged?>>(() => new List<GroupChanged?>(), list => list.Clear());
-
-        _cachedEntityChanged = updateGroupsComponentAddedOrRemoved;
-        _cachedComponentReplaced = updateGroupsComponentReplaced;
-        _cachedEntityReleased = onEntityReleased;
-        _cachedDestroyEntity = onDestroyEntity;
     }
 
     public int totalComponents => _totalComponents;
@@ -94,8 +96,10 @@ public sealed partial class Context : IContext
     {
         var index = _creationIndex++;
         // A counter set back under live entities: fail before any entity is touched, so the context stays
-        // consistent; the number is used up, so the next creation can succeed.
-        if (_entitiesLookup.ContainsKey(index))
+        // consistent; the number is used up, so the next creation can succeed. The lookup's place is taken
+        // here and filled below: nothing in between changes the lookup.
+        ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_entitiesLookup, index, out var exists);
+        if (exists)
             throw new ArgumentException("An entity with creation index " + index + " already exists in '" + this + "'.");
 
         Entity entity;
@@ -106,22 +110,33 @@ public sealed partial class Context : IContext
         }
         else
         {
-            entity = new Entity();
-            entity.Initialize(index, _totalComponents, _componentPools, _contextInfo, _aercFactory(entity));
+            entity = NewEntity(index);
         }
 
         _entities.Add(entity);
         entity.Retain(this);
         _entitiesCache = null;
-        entity.OnComponentAdded += _cachedEntityChanged;
-        entity.OnComponentRemoved += _cachedEntityChanged;
-        entity.OnComponentReplaced += _cachedComponentReplaced;
-        entity.OnEntityReleased += _cachedEntityReleased;
-        entity.OnEntityDestroyed += _cachedDestroyEntity;
+        entity.AttachContext();
 
         // The lookup is kept here rather than by a subscriber, so that Reset(true) cannot switch it off.
-        _entitiesLookup.Add(entity.creationIndex, entity);
+        known = entity;
         OnEntityCreated?.Invoke(this, entity);
+        return entity;
+    }
+
+    private Entity NewEntity(int index)
+    {
+        var entity = new Entity();
+        try
+        {
+            entity.Initialize(index, _store, _inlineRetainCount ? null : _aercFactory(entity));
+        }
+        catch
+        {
+            // a failing counter factory leaves no place taken in the lookup
+            _entitiesLookup.Remove(index);
+            throw;
+        }
         return entity;
     }
 
@@ -144,8 +159,6 @@ public sealed partial class Context : IContext
         return _entitiesCache;
     }
 
-    private void onDestroyEntity(Entity entity) => DestroyEntity(entity);
-
     /// <summary>
     /// Destroys the entity without its own before-destroy and destroyed events; the entity's Destroy
     /// comes here through its destroyed event.
@@ -158,8 +171,8 @@ public sealed partial class Context : IContext
 
         OnEntityWillBeDestroyed?.Invoke(this, entity);
         entity.InternalDestroy();
-        if (_entitiesLookup.TryGetValue(entity.creationIndex, out var known) && ReferenceEquals(known, entity))
-            _entitiesLookup.Remove(entity.creationIndex);
+        if (_entitiesLookup.Remove(entity.creationIndex, out var known) && !ReferenceEquals(known, entity))
+            _entitiesLookup.Add(entity.creationIndex, known);
         OnEntityDestroyed?.Invoke(this, entity);
 
         // Before the object can be reused: weak references must not come to mean its next life.
@@ -167,7 +180,7 @@ public sealed partial class Context : IContext
 
         if (entity.retainCount == 1)
         {
-            entity.OnEntityReleased -= _cachedEntityReleased;
+            entity.DetachContextRelease();
             _reusableEntities.Push(entity);
             entity.Release(this);
             entity.RemoveAllOnEntityReleasedHandlers();
@@ -179,7 +192,7 @@ public sealed partial class Context : IContext
         }
     }
 
-    private void onEntityReleased(Entity entity)
+    internal void onEntityReleased(Entity entity)
     {
         if (entity.isEnabled)
             throw new EntityIsNotDestroyedException("Cannot release " + entity + "!");

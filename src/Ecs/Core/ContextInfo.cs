@@ -27,6 +27,10 @@ public class ContextInfo
     // skip the interface call.
     private readonly Type?[] _valueTypes;
 
+    // The interfaces that adding and retiring look at, known ahead for slots of sealed classes: a slot admits
+    // only its class, so the answer cannot differ from one component to the next.
+    private readonly ComponentTraits[] _traits;
+
     public ContextInfo(string name, string[] componentNames, Type[]? componentTypes, bool isDefault)
     {
         this.name = name;
@@ -42,6 +46,7 @@ public class ContextInfo
         _typeIndices = new int[size];
         _typeMask = size - 1;
         _valueTypes = new Type?[count];
+        _traits = new ComponentTraits[count];
         for (var i = 0; i < count; i++)
         {
             var type = componentTypes![i];
@@ -58,6 +63,8 @@ public class ContextInfo
                 _typeIndices[at] = i;
             }
             _valueTypes[i] = ValueTypeOf(type);
+            if (type.IsSealed)
+                _traits[i] = ComponentTraits.Known | TraitsOf(type);
         }
     }
 
@@ -90,6 +97,28 @@ public class ContextInfo
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool HoldsValueOf(int index, Type valueType) => ReferenceEquals(_valueTypes[index], valueType);
 
+    /// <summary>Which of the lifecycle interfaces the component in the slot has.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal ComponentTraits TraitsOf(int index, IComponent component)
+    {
+        var traits = _traits;
+        if ((uint)index < (uint)traits.Length && traits[index] != 0)
+            return traits[index];
+        return ComponentTraits.Known | TraitsOf(component.GetType());
+    }
+
+    private static ComponentTraits TraitsOf(Type type)
+    {
+        var traits = ComponentTraits.None;
+        if (typeof(IEntityIdRef).IsAssignableFrom(type))
+            traits |= ComponentTraits.EntityIdRef;
+        if (typeof(IModifiable).IsAssignableFrom(type))
+            traits |= ComponentTraits.Modifiable;
+        if (typeof(IResetable).IsAssignableFrom(type))
+            traits |= ComponentTraits.Resetable;
+        return traits;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Slot(nint key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 40) & _typeMask;
 
@@ -117,4 +146,14 @@ public class ContextInfo
             names[i] = TypeNames.Component(componentTypes[i]);
         return names;
     }
+}
+
+[Flags]
+internal enum ComponentTraits : byte
+{
+    None = 0,
+    Known = 1,
+    EntityIdRef = 2,
+    Modifiable = 4,
+    Resetable = 8,
 }

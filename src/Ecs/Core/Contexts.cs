@@ -21,7 +21,6 @@ public class Contexts : IContexts
 
     private static Contexts? _sharedInstance;
     private static Func<Entity, IAERC>? _safeAercFactory;
-    private static Func<Entity, IAERC>? _unsafeAercFactory;
 
     // Changes whenever the registry in use changes; per-type index caches compare against it.
     internal static int generation;
@@ -170,7 +169,7 @@ public class Contexts : IContexts
 
     private static Func<Entity, IAERC> GetAERC() => useSafeAERC
         ? _safeAercFactory ??= entity => new SafeAERC(entity)
-        : _unsafeAercFactory ??= _ => new UnsafeAERC();
+        : Context.InlineRetainCount;
 
     // Only assemblies that can declare components: this one and those that reference it.
     private static IEnumerable<Type> LoadedTypes()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using QEcs.Context;
 using QEcs.Entity.Exceptions;
@@ -6,151 +7,186 @@ using QEcs.Utils;
 namespace QEcs.Entity;
 
 /// <summary>
-/// A row of component slots, one per component index of the owning context. Entities are created, reused
-/// and destroyed only through their context; the context subscribes first to every event it needs.
-/// Main thread only.
+/// A row of component slots, one per component index of the owning context, kept in the context's store.
+/// Entities are created, reused and destroyed only through their context, whose handlers of every event
+/// come first. Main thread only.
 /// </summary>
 public sealed partial class Entity : IEntity
 {
     private static readonly StringBuilder ToStringBuilder = new(1024);
 
+    // Kept small: a walk over a group touches every member, so each byte here is streamed through the cache.
+    // The slots and the rest of the state are row _row of the store; what is rarely needed is in _extras.
+    private ComponentStore _store = ComponentStore.None;
+    private EntityExtras? _extras;
+    private int _row;
     private int _creationIndex;
-    private bool _isEnabled;
-    private string? _name;
-    private int _totalComponents;
-    private int _componentCount;
-    private IComponent?[] _components = Array.Empty<IComponent?>();
-    private Stack<IComponent>?[] _componentPools = Array.Empty<Stack<IComponent>?>();
-    private ContextInfo _contextInfo = null!;
-    private IAERC _aerc = null!;
-    private IComponent[]? _componentsCache;
-    private int[]? _componentIndicesCache;
-    private string? _toStringCache;
-
-    // Head of the weak references that point here; every destruction path clears them.
-    private EntityWeakRef? _weakRefs;
-
-    // Plain delegate fields behind the events: the entity is main-thread only, and the context subscribes five
-    // handlers to every entity it creates, so the thread-safe accessors' interlocked exchanges are pure cost.
-    private EntityComponentChanged? _onComponentAdded;
-    private EntityComponentChanged? _onComponentRemoved;
-    private EntityComponentReplaced? _onComponentReplaced;
-    private EntityEvent? _onEntityReleased;
-    private EntityEvent? _onEntityBeforeDestroy;
-    private EntityEvent? _onEntityDestroyed;
 
     public event EntityComponentChanged? OnComponentAdded
     {
-        add => _onComponentAdded += value;
-        remove => _onComponentAdded -= value;
+        add => Extras()._onComponentAdded += value;
+        remove
+        {
+            if (_extras != null)
+                _extras._onComponentAdded -= value;
+        }
     }
 
     public event EntityComponentChanged? OnComponentRemoved
     {
-        add => _onComponentRemoved += value;
-        remove => _onComponentRemoved -= value;
+        add => Extras()._onComponentRemoved += value;
+        remove
+        {
+            if (_extras != null)
+                _extras._onComponentRemoved -= value;
+        }
     }
 
     public event EntityComponentReplaced? OnComponentReplaced
     {
-        add => _onComponentReplaced += value;
-        remove => _onComponentReplaced -= value;
+        add => Extras()._onComponentReplaced += value;
+        remove
+        {
+            if (_extras != null)
+                _extras._onComponentReplaced -= value;
+        }
     }
 
     public event EntityEvent? OnEntityReleased
     {
-        add => _onEntityReleased += value;
-        remove => _onEntityReleased -= value;
+        add => Extras()._onEntityReleased += value;
+        remove
+        {
+            if (_extras != null)
+                _extras._onEntityReleased -= value;
+        }
     }
 
     public event EntityEvent? OnEntityBeforeDestroy
     {
-        add => _onEntityBeforeDestroy += value;
-        remove => _onEntityBeforeDestroy -= value;
+        add => Extras()._onEntityBeforeDestroy += value;
+        remove
+        {
+            if (_extras != null)
+                _extras._onEntityBeforeDestroy -= value;
+        }
     }
 
     public event EntityEvent? OnEntityDestroyed
     {
-        add => _onEntityDestroyed += value;
-        remove => _onEntityDestroyed -= value;
+        add => Extras()._onEntityDestroyed += value;
+        remove
+        {
+            if (_extras != null)
+                _extras._onEntityDestroyed -= value;
+        }
     }
 
-    public int totalComponents => _totalComponents;
+    public int totalComponents => _store.totalComponents;
 
     public int creationIndex => _creationIndex;
 
-    public bool isEnabled => _isEnabled;
+    public bool isEnabled => _store.IsEnabled(_row);
 
-    public Stack<IComponent>?[] componentPools => _componentPools;
+    public Stack<IComponent>?[] componentPools => _store.componentPools;
 
-    public ContextInfo contextInfo => _contextInfo;
+    public ContextInfo contextInfo => _store.info;
 
-    public IAERC aerc => _aerc;
+    /// <summary>The retain counter; an entity counting without owners is its own counter.</summary>
+    public IAERC aerc => State.aerc ?? this;
 
-    public int retainCount => _aerc.retainCount;
+    public int retainCount
+    {
+        get
+        {
+            ref var state = ref State;
+            return state.aerc?.retainCount ?? state.retainCount;
+        }
+    }
 
     public string? name
     {
-        get => _name;
+        get => _extras?._name;
         set
         {
-            _name = value;
-            _toStringCache = null;
+            if (value == null && _extras == null)
+                return;
+            var extras = Extras();
+            extras._name = value;
+            extras._toStringCache = null;
         }
     }
 
     public void Initialize(int creationIndex, int totalComponents, Stack<IComponent>?[] componentPools,
         ContextInfo? contextInfo = null, IAERC? aerc = null)
     {
-        _creationIndex = creationIndex;
-        _isEnabled = true;
-        _totalComponents = totalComponents;
-        _components = new IComponent?[totalComponents];
-        _componentCount = 0;
-        _componentPools = componentPools;
-        _contextInfo = contextInfo ?? CreateDefaultContextInfo(totalComponents);
-        _aerc = aerc ?? new SafeAERC(this);
+        var store = ComponentStore.Single(totalComponents, componentPools, contextInfo ?? CreateDefaultContextInfo(totalComponents));
+        Initialize(creationIndex, store, aerc ?? new SafeAERC(this));
     }
+
+    /// <summary>Takes a row of the store; without a counter the entity counts its retains itself.</summary>
+    internal void Initialize(int creationIndex, ComponentStore store, IAERC? aerc)
+    {
+        _creationIndex = creationIndex;
+        _store = store;
+        _row = store.AddRow();
+        ref var state = ref State;
+        state = default;
+        state.isEnabled = true;
+        state.aerc = aerc;
+        _extras?.DropCaches();
+    }
+
+    /// <summary>The context's handlers start listening, as a subscription made at creation would.</summary>
+    internal void AttachContext()
+    {
+        State.contextListens = true;
+        State.contextAwaitsRelease = true;
+    }
+
+    internal void DetachContextRelease() => State.contextAwaitsRelease = false;
 
     public void Reactivate(int creationIndex)
     {
         _creationIndex = creationIndex;
-        _isEnabled = true;
+        State.isEnabled = true;
     }
 
     public void AddComponent(int index, IComponent component)
     {
-        if (!_isEnabled)
-            throw new EntityIsNotEnabledException("Cannot add component '" + _contextInfo.componentNames[index] + "' to " + this + "!");
-        if (_components[index] != null)
+        if (!isEnabled)
+            throw new EntityIsNotEnabledException("Cannot add component '" + _store.info.componentNames[index] + "' to " + this + "!");
+        if (_store.Get(index, _row) != null)
         {
             throw new EntityAlreadyHasComponentException(index,
-                "Cannot add component '" + _contextInfo.componentNames[index] + "' to " + this + "!",
+                "Cannot add component '" + _store.info.componentNames[index] + "' to " + this + "!",
                 "You should check if an entity already has the component before adding it or use entity.ReplaceComponent().");
         }
         ArgumentNullException.ThrowIfNull(component);
         CheckClass(index, component);
 
-        if (component is IEntityIdRef idRef)
-            idRef.entityId = _creationIndex;
-        if (component is IModifiable modifiable)
-            modifiable.modified = true;
-        _components[index] = component;
-        _componentCount++;
-        _componentsCache = null;
-        _componentIndicesCache = null;
-        _toStringCache = null;
-        _onComponentAdded?.Invoke(this, index, component);
+        var traits = _store.info.TraitsOf(index, component);
+        if ((traits & ComponentTraits.EntityIdRef) != 0)
+            Unsafe.As<IEntityIdRef>(component).entityId = _creationIndex;
+        if ((traits & ComponentTraits.Modifiable) != 0)
+            Unsafe.As<IModifiable>(component).modified = true;
+        _store.Set(index, _row, component);
+        State.componentCount++;
+        _extras?.DropCaches();
+        var handlers = _extras?._onComponentAdded;
+        if (State.contextListens)
+            _store.context!.updateGroupsComponentAddedOrRemoved(this, index, component);
+        handlers?.Invoke(this, index, component);
     }
 
     public void RemoveComponent(int index)
     {
-        if (!_isEnabled)
-            throw new EntityIsNotEnabledException("Cannot remove component '" + _contextInfo.componentNames[index] + "' from " + this + "!");
-        if (_components[index] == null)
+        if (!isEnabled)
+            throw new EntityIsNotEnabledException("Cannot remove component '" + _store.info.componentNames[index] + "' from " + this + "!");
+        if (_store.Get(index, _row) == null)
         {
             throw new EntityDoesNotHaveComponentException(index,
-                "Cannot remove component '" + _contextInfo.componentNames[index] + "' from " + this + "!",
+                "Cannot remove component '" + _store.info.componentNames[index] + "' from " + this + "!",
                 "You should check if an entity has the component before removing it.");
         }
         replaceComponent(index, null);
@@ -158,9 +194,9 @@ public sealed partial class Entity : IEntity
 
     public void ReplaceComponent(int index, IComponent? component)
     {
-        if (!_isEnabled)
-            throw new EntityIsNotEnabledException("Cannot replace component '" + _contextInfo.componentNames[index] + "' on " + this + "!");
-        if (_components[index] != null)
+        if (!isEnabled)
+            throw new EntityIsNotEnabledException("Cannot replace component '" + _store.info.componentNames[index] + "' on " + this + "!");
+        if (_store.Get(index, _row) != null)
         {
             if (component != null)
                 CheckClass(index, component);
@@ -175,92 +211,100 @@ public sealed partial class Entity : IEntity
     // The typed accessors read a slot as its context's class without a cast: nothing else may go in.
     private void CheckClass(int index, IComponent component)
     {
-        var types = _contextInfo.componentTypes;
+        var types = _store.info.componentTypes;
         if (types == null || (uint)index >= (uint)types.Length)
             return;
         var type = types[index];
         if (type != null && component.GetType() != type && !type.IsInstanceOfType(component))
         {
             throw new ArgumentException("Cannot put " + component.GetType().Name + " into the slot of '"
-                + _contextInfo.componentNames[index] + "' of " + this + "!", nameof(component));
+                + _store.info.componentNames[index] + "' of " + this + "!", nameof(component));
         }
     }
 
     private void replaceComponent(int index, IComponent? replacement)
     {
-        _toStringCache = null;
-        var previous = _components[index]!;
+        var previous = _store.Get(index, _row)!;
         if (ReferenceEquals(replacement, previous))
         {
-            _onComponentReplaced?.Invoke(this, index, previous, previous);
+            _extras?.DropToString();
+            RaiseReplaced(index, previous, previous);
             return;
         }
 
-        _components[index] = replacement;
-        _componentsCache = null;
+        _store.Set(index, _row, replacement);
         if (replacement != null)
         {
-            _onComponentReplaced?.Invoke(this, index, previous, replacement);
+            _extras?.DropComponentsAndToString();
+            RaiseReplaced(index, previous, replacement);
         }
         else
         {
-            _componentCount--;
-            _componentIndicesCache = null;
-            _onComponentRemoved?.Invoke(this, index, previous);
+            State.componentCount--;
+            _extras?.DropCaches();
+            var handlers = _extras?._onComponentRemoved;
+            if (State.contextListens)
+                _store.context!.updateGroupsComponentAddedOrRemoved(this, index, previous);
+            handlers?.Invoke(this, index, previous);
         }
 
         // Retired only after the event, so handlers still see the previous values.
-        if (previous is IResetable resetable)
-            resetable.Reset();
-        if (previous is IEntityIdRef idRef)
-            idRef.entityId = 0;
-        if (previous is IModifiable modifiable)
-            modifiable.modified = false;
+        var traits = _store.info.TraitsOf(index, previous);
+        if ((traits & ComponentTraits.Resetable) != 0)
+            Unsafe.As<IResetable>(previous).Reset();
+        if ((traits & ComponentTraits.EntityIdRef) != 0)
+            Unsafe.As<IEntityIdRef>(previous).entityId = 0;
+        if ((traits & ComponentTraits.Modifiable) != 0)
+            Unsafe.As<IModifiable>(previous).modified = false;
         GetComponentPool(index).Push(previous);
     }
 
-    public IComponent? GetComponent(int index) => index < 0 ? null : _components[index];
+    public IComponent? GetComponent(int index) => index < 0 ? null : _store.Get(index, _row);
 
     public IComponent[] GetComponents()
     {
-        if (_componentsCache == null)
+        var extras = Extras();
+        if (extras._componentsCache == null)
         {
             var list = EcsCache.GetIComponentList();
-            for (var i = 0; i < _components.Length; i++)
+            var total = _store.totalComponents;
+            for (var i = 0; i < total; i++)
             {
-                var component = _components[i];
+                var component = _store.Get(i, _row);
                 if (component != null)
                     list.Add(component);
             }
-            _componentsCache = list.ToArray();
+            extras._componentsCache = list.ToArray();
             EcsCache.PushIComponentList(list);
         }
-        return _componentsCache;
+        return extras._componentsCache;
     }
 
     public int[] GetComponentIndices()
     {
-        if (_componentIndicesCache == null)
+        var extras = Extras();
+        if (extras._componentIndicesCache == null)
         {
             var list = EcsCache.GetIntList();
-            for (var i = 0; i < _components.Length; i++)
+            var total = _store.totalComponents;
+            for (var i = 0; i < total; i++)
             {
-                if (_components[i] != null)
+                if (_store.Get(i, _row) != null)
                     list.Add(i);
             }
-            _componentIndicesCache = list.ToArray();
+            extras._componentIndicesCache = list.ToArray();
             EcsCache.PushIntList(list);
         }
-        return _componentIndicesCache;
+        return extras._componentIndicesCache;
     }
 
-    public bool HasComponent(int index) => index >= 0 && _components[index] != null;
+    public bool HasComponent(int index) => index >= 0 && _store.Get(index, _row) != null;
 
     public bool HasComponents(int[] indices)
     {
         for (var i = 0; i < indices.Length; i++)
         {
-            if (_components[indices[i]] == null)
+            if (_store.Get(indices[i], _row) == null)
                 return false;
         }
         return true;
@@ -270,7 +314,7 @@ public sealed partial class Entity : IEntity
     {
         for (var i = 0; i < indices.Length; i++)
         {
-            if (_components[indices[i]] != null)
+            if (_store.Get(indices[i], _row) != null)
                 return true;
         }
         return false;
@@ -278,16 +322,16 @@ public sealed partial class Entity : IEntity
 
     public void RemoveAllComponents()
     {
-        _toStringCache = null;
+        _extras?.DropToString();
         // the game's contexts have hundreds of slots and an entity a few components: stop after the last one
-        for (var i = 0; i < _totalComponents && _componentCount > 0; i++)
+        for (var i = 0; i < _store.totalComponents && State.componentCount > 0; i++)
         {
-            if (_components[i] != null)
+            if (_store.Get(i, _row) != null)
                 replaceComponent(i, null);
         }
     }
 
-    public Stack<IComponent> GetComponentPool(int index) => _componentPools[index] ??= new Stack<IComponent>();
+    public Stack<IComponent> GetComponentPool(int index) => _store.componentPools[index] ??= new Stack<IComponent>();
 
     public IComponent CreateComponent(int index, Type type)
     {
@@ -303,36 +347,63 @@ public sealed partial class Entity : IEntity
 
     public void Destroy()
     {
-        if (!_isEnabled)
+        if (!isEnabled)
             throw new EntityIsNotEnabledException("Cannot destroy " + this + "!");
-        _onEntityBeforeDestroy?.Invoke(this);
-        _onEntityDestroyed?.Invoke(this);
+        _extras?._onEntityBeforeDestroy?.Invoke(this);
+        // read after the before-destroy handlers, which may have destroyed the entity already
+        var handlers = _extras?._onEntityDestroyed;
+        if (State.contextListens)
+            _store.context!.DestroyEntity(this);
+        handlers?.Invoke(this);
     }
 
     public void InternalDestroy()
     {
-        _isEnabled = false;
-        _name = null;
-        _toStringCache = null;
+        State.isEnabled = false;
+        if (_extras != null)
+            _extras._name = null;
         RemoveAllComponents();
-        _onComponentAdded = null;
-        _onComponentReplaced = null;
-        _onComponentRemoved = null;
-        _onEntityDestroyed = null;
+        State.contextListens = false;
         // Before-destroy handlers belong to this life only; left in place they would fire when the
         // recycled object is destroyed as some other entity.
-        _onEntityBeforeDestroy = null;
+        _extras?.DropLifeHandlers();
     }
 
-    public void RemoveAllOnEntityReleasedHandlers() => _onEntityReleased = null;
+    public void RemoveAllOnEntityReleasedHandlers()
+    {
+        State.contextAwaitsRelease = false;
+        if (_extras != null)
+            _extras._onEntityReleased = null;
+    }
 
-    public void Retain(object owner) => _aerc.Retain(owner);
+    public void Retain(object owner)
+    {
+        var aerc = State.aerc;
+        if (aerc != null)
+            aerc.Retain(owner);
+        else
+            State.retainCount++;
+    }
 
     public void Release(object owner)
     {
-        _aerc.Release(owner);
-        if (_aerc.retainCount == 0)
-            _onEntityReleased?.Invoke(this);
+        var aerc = State.aerc;
+        int count;
+        if (aerc != null)
+        {
+            aerc.Release(owner);
+            count = aerc.retainCount;
+        }
+        else
+        {
+            count = --State.retainCount;
+        }
+        if (count != 0)
+            return;
+        var handlers = _extras?._onEntityReleased;
+        if (State.contextAwaitsRelease)
+            _store.context!.onEntityReleased(this);
+        handlers?.Invoke(this);
     }
 
     /// <summary>Announces that the component in the slot was changed in place.</summary>
@@ -340,14 +411,28 @@ public sealed partial class Entity : IEntity
 
     private void FireModifiedEvent(int index, IComponent? component)
     {
-        if (component is IModifiable modifiable)
-            modifiable.modified = true;
-        _onComponentReplaced?.Invoke(this, index, component!, component!);
+        if (component != null && (_store.info.TraitsOf(index, component) & ComponentTraits.Modifiable) != 0)
+            Unsafe.As<IModifiable>(component).modified = true;
+        RaiseReplaced(index, component!, component!);
     }
+
+    private void RaiseReplaced(int index, IComponent previous, IComponent replacement)
+    {
+        var handlers = _extras?._onComponentReplaced;
+        if (State.contextListens)
+            _store.context!.updateGroupsComponentReplaced(this, index, previous, replacement);
+        handlers?.Invoke(this, index, previous, replacement);
+    }
+
+    // Never held across a call: a creation in between may grow the store and move the rows.
+    private ref EntityState State => ref _store.State(_row);
+
+    private EntityExtras Extras() => _extras ??= new EntityExtras();
 
     public override string ToString()
     {
-        if (_toStringCache == null)
+        var extras = Extras();
+        if (extras._toStringCache == null)
         {
             var builder = ToStringBuilder;
             builder.Length = 0;
@@ -360,26 +445,27 @@ public sealed partial class Entity : IEntity
                 builder.Append(TypeNames.Component(components[i].GetType()));
             }
             builder.Append(')');
-            _toStringCache = builder.ToString();
+            extras._toStringCache = builder.ToString();
         }
-        return _toStringCache;
+        return extras._toStringCache;
     }
 
     internal void AttachWeakRef(EntityWeakRef weakRef)
     {
-        weakRef._next = _weakRefs;
+        var extras = Extras();
+        weakRef._next = extras._weakRefs;
         weakRef._previous = null;
-        if (_weakRefs != null)
-            _weakRefs._previous = weakRef;
-        _weakRefs = weakRef;
+        if (extras._weakRefs != null)
+            extras._weakRefs._previous = weakRef;
+        extras._weakRefs = weakRef;
     }
 
     internal void DetachWeakRef(EntityWeakRef weakRef)
     {
         if (weakRef._previous != null)
             weakRef._previous._next = weakRef._next;
-        else if (ReferenceEquals(_weakRefs, weakRef))
-            _weakRefs = weakRef._next;
+        else if (_extras != null && ReferenceEquals(_extras._weakRefs, weakRef))
+            _extras._weakRefs = weakRef._next;
         if (weakRef._next != null)
             weakRef._next._previous = weakRef._previous;
         weakRef._next = null;
@@ -389,8 +475,10 @@ public sealed partial class Entity : IEntity
     /// <summary>Empties every weak reference to this entity; the context calls it on each destruction path.</summary>
     internal void ClearWeakRefs()
     {
-        var weakRef = _weakRefs;
-        _weakRefs = null;
+        if (_extras == null)
+            return;
+        var weakRef = _extras._weakRefs;
+        _extras._weakRefs = null;
         while (weakRef != null)
         {
             var next = weakRef._next;

@@ -65,7 +65,8 @@ public sealed class Group : IGroup
 
     public void UpdateEntity(Entity entity, int index, IComponent previousComponent, IComponent newComponent)
     {
-        if (!_entities.Contains(entity))
+        // most groups have no listener: skip the membership lookup for them
+        if ((OnEntityRemoved == null && OnEntityAdded == null && OnEntityUpdated == null) || !_entities.Contains(entity))
             return;
         OnEntityRemoved?.Invoke(this, entity, index, previousComponent);
         OnEntityAdded?.Invoke(this, entity, index, newComponent);

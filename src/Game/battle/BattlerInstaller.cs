@@ -47,9 +47,8 @@ public sealed class BattlerInstaller : SceneInstaller<BattlerInstaller>
 
     protected override void OnInitialize() => CheatsContainer.Register(Container);
 
-    protected override void OnDispose()
-    {
-    }
+    // a battle scope left in the registry would keep the whole battle alive after it ends
+    protected override void OnDispose() => CheatsContainer.Unregister(Container);
 }
 
 /// <summary>Hands the battle's systems to the runner in their frame order: the battle timers in the global feature,

@@ -30,7 +30,7 @@ public sealed class CheatsContainersManager : IInitializable
 public sealed class DebugPanelCheatsInstaller : ComponentInstaller<DebugPanelCheatsInstaller>
 {
     /// <summary>The scene's frame-rate counter, for the frame-rate options.</summary>
-    public Platform.Scenes.SceneBehaviour? FpsCounter { get; set; }
+    public FrameRateCounter? FpsCounter { get; set; }
 
     public override void InstallBindings()
     {
@@ -40,13 +40,31 @@ public sealed class DebugPanelCheatsInstaller : ComponentInstaller<DebugPanelChe
         Container.BindInterfacesAndSelfTo<CheatsContainersManager>();
     }
 
-    /// <summary>The option containers of a debug build, each one instance bound to its interfaces.</summary>
+    /// <summary>The option containers of a debug build, each one instance bound to its interfaces, so that the
+    /// tickable and initialisable ones are driven by the container.</summary>
     public void BindCheatsContainers()
     {
         foreach (var type in OptionContainers)
-            Container.BindInterfacesAndSelfTo(type);
+        {
+            if (type == typeof(FPSCounterCheatsContainer))
+                Container.BindInterfacesAndSelfToInstance(new FPSCounterCheatsContainer(FpsCounter));
+            else
+                Container.BindInterfacesAndSelfTo(type);
+        }
     }
 
     /// <summary>The option containers this build has.</summary>
-    public static readonly IReadOnlyList<Type> OptionContainers = [];
+    public static readonly IReadOnlyList<Type> OptionContainers =
+#if DEBUG
+    [
+        typeof(TimeCheatsContainer), typeof(BattlerCheatsContainer), typeof(BonusesCheatsContainer), typeof(ChestsCheatsContainer),
+        typeof(CrashReportsCheatsContainer), typeof(DailyBonusCheatsContainer), typeof(EventsCheatsContainer),
+        typeof(FPSCounterCheatsContainer), typeof(HeadhuntingCheatsContainer), typeof(ManagersCheatsContainer),
+        typeof(MissionsAndQuestsCheatsContainer), typeof(NonConsumablesCheatsContainer), typeof(ResourcesCheatsContainer),
+        typeof(ShowCheatsContainer), typeof(SystemCheatsContainer), typeof(UpdateRewardsCheatsContainer),
+        typeof(VideoBonusCheatsContainer), typeof(VipPrivilegesCheatsContainer),
+    ];
+#else
+        [];
+#endif
 }

@@ -18,6 +18,13 @@ public static class AddressableImageLoader
 
     public static async Task<bool> LoadTexture(string path, RawImage image, IFetchService fetchService, CancellationTokenSource? cancellation)
     {
+        // an icon of the art kit is its sprite's part of the atlas
+        if (Platform.Engine.Current.Art.TryGet(path, out var art) && image.IsAlive())
+        {
+            image.Texture = art.Texture;
+            image.UvRect = GameLib.Meta.Clicker.AvatarIcon.UvOf(art);
+            return true;
+        }
         var texture = await Texture(path, fetchService, cancellation);
         if (texture == null || !image.IsAlive())
             return false;

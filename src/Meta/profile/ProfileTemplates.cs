@@ -30,6 +30,8 @@ public static class ProfileTemplates
         yield return BuildSettingsScreen(parent);
         yield return BuildUserFormScreen(parent);
         yield return BuildMarketScreen(parent);
+        yield return ProfileAppearanceTemplates.BuildAppearanceScreen(parent);
+        yield return ProfileAppearanceTemplates.BuildLevelsScreen(parent);
     }
 
     /// <summary>The windows of the account area's controller.</summary>
@@ -60,7 +62,7 @@ public static class ProfileTemplates
 
     // ---- screens
 
-    private static (SimpleUIWindow window, RectTransform rect) Screen(string name, Transform parent, Controllers controller, Windows key, string title,
+    internal static (SimpleUIWindow window, RectTransform rect) Screen(string name, Transform parent, Controllers controller, Windows key, string title,
         SkinColor color)
     {
         var rect = Stretched(name, parent);
@@ -89,7 +91,7 @@ public static class ProfileTemplates
     }
 
     // a cream card across the screen whose top edge sits top units below the screen's top
-    private static RectTransform Card(Transform parent, float top, float height)
+    internal static RectTransform Card(Transform parent, float top, float height)
     {
         var card = Skin.Image("Card", parent, Skin.PanelCream).RectTransform;
         Centered(card, 0f, 0f, 1000f, height);
@@ -97,7 +99,7 @@ public static class ProfileTemplates
         return card;
     }
 
-    private static QVLocalisedTmpText Localised(string name, Transform parent, string key, float size, Color color,
+    internal static QVLocalisedTmpText Localised(string name, Transform parent, string key, float size, Color color,
         TextAlignment alignment = TextAlignment.Center, bool wrap = true)
     {
         var label = Label(name, parent, MetaTexts.Get(key), size, color, alignment, wordWrapping: wrap);
@@ -146,7 +148,7 @@ public static class ProfileTemplates
         return field;
     }
 
-    private static Button Button(string name, Transform parent, string key, SkinColor color, float x, float top, float width, float height = 150f)
+    internal static Button Button(string name, Transform parent, string key, SkinColor color, float x, float top, float width, float height = 150f)
     {
         var button = Skin.TextButton(name, parent, MetaTexts.Get(key), color, 52f);
         var caption = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
@@ -178,7 +180,7 @@ public static class ProfileTemplates
         return (view, amount);
     }
 
-    private static QVFadedObjectComponent FadedHint(Transform parent, string name, string key, float x, float y, float width)
+    internal static QVFadedObjectComponent FadedHint(Transform parent, string name, string key, float x, float y, float width)
     {
         var hint = Skin.Image(name, parent, Skin.Rounded);
         hint.Color = Hint;
@@ -194,7 +196,7 @@ public static class ProfileTemplates
         return faded;
     }
 
-    private static Button IconButton(string name, Transform parent, string icon, SkinColor color, float x, float y, float size)
+    internal static Button IconButton(string name, Transform parent, string icon, SkinColor color, float x, float y, float size)
     {
         var back = Skin.Image(name, parent, Skin.Button(color));
         Centered(back.RectTransform, x, y, size, size);
@@ -304,18 +306,12 @@ public static class ProfileTemplates
         var card = Card(rect.Transform, 280f, 560f);
         var panel = card.SceneObject.AddComponent<ProfileInfoPanelView>();
         panel.m_panelMode = ProfileInfoPanelMode.ProfileIcon | ProfileInfoPanelMode.LvlCounter | ProfileInfoPanelMode.ExpCounter;
-        var frame = Skin.Image("Frame", card.Transform, Skin.Circle);
-        frame.Color = Skin.Gold;
-        frame.RaycastTarget = false;
-        Centered(frame.RectTransform, -330f, 110f, 220f, 220f);
-        var picture = Skin.Icon("Picture", frame.Transform, "Icon/Crown");
-        picture.RectTransform.StretchToParent();
-        picture.RectTransform.OffsetMin = new Vector2(34f, 34f);
-        picture.RectTransform.OffsetMax = new Vector2(-34f, -34f);
-        panel.m_profileIcon = picture.SceneObject.AddComponent<AddressableIconView>();
-        panel.m_profileIcon.m_image = picture;
-        panel.m_profileFrame = frame.SceneObject.AddComponent<AddressableIconView>();
-        panel.m_profileFrame.m_image = frame;
+        (panel.m_profileIcon, panel.m_profileFrame) = ProfileAppearanceTemplates.Portrait(card.Transform, -330f, 110f, 230f);
+        // a tap on the picture opens the appearance screen
+        var portrait = RectTransform.Of(panel.m_profileFrame.SceneObject.Transform.Parent!.SceneObject)!;
+        portrait.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
+        portrait.SceneObject.AddComponent<Button>();
+        portrait.SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.PROFILE_CONTROLLER, Windows.PROFILE_APPEARANCE_SCREEN);
         var badge = Skin.Image("LevelBadge", card.Transform, Skin.Badge(SkinColor.Blue));
         Centered(badge.RectTransform, -330f, -55f, 250f, 76f);
         panel.m_lvlCounter = Label("Level", badge.Transform, "", 38f, Color.White, TextAlignment.Center, wordWrapping: false);
@@ -383,6 +379,10 @@ public static class ProfileTemplates
 
         view.m_logOutButton = Button("LogOutButton", rect.Transform, "ui_profile_logOut", SkinColor.Orange, -255f, 1780f, 470f);
         view.m_deleteAccountButton = Button("DeleteButton", rect.Transform, "ui_profile_deleteAccount", SkinColor.Red, 255f, 1780f, 470f);
+        Button("AppearanceButton", rect.Transform, "ui_profile_appearance", SkinColor.Purple, -255f, 1960f, 470f)
+            .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.PROFILE_CONTROLLER, Windows.PROFILE_APPEARANCE_SCREEN);
+        Button("LevelsButton", rect.Transform, "ui_profile_levels", SkinColor.Blue, 255f, 1960f, 470f)
+            .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.PROFILE_CONTROLLER, Windows.PROFILE_PROGRESS_SCREEN);
         var account = Button("AccountButton", rect.Transform, "ui_profile_account", SkinColor.Green, 0f, 1780f, 760f);
         account.SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.MENU_CONTROLLER, Windows.ACCOUNT_SETTINGS);
         // a registered player logs out or deletes here; a guest goes to the account area to sign in or register
@@ -413,11 +413,15 @@ public static class ProfileTemplates
         TopRow(list, 40f, 40f, 280f, 1400f);
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 24f;
+        // rows keep their own height from the top of the list
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandHeight = false;
         view.m_holder = list.Transform;
-        view.m_certTemplate = holder => ItemRow<InventoryCertItemView>(holder).view;
-        view.m_promoCodeTemplate = holder =>
+        var templates = Node("RowTemplates", rect.Transform);
+        templates.SceneObject.SetActive(false);
+        view.m_certTemplate = ItemRow<InventoryCertItemView>(templates.Transform).view;
         {
-            var (promo, card) = ItemRow<InventoryPromoCodeItemView>(holder);
+            var (promo, card) = ItemRow<InventoryPromoCodeItemView>(templates.Transform);
             promo.m_nameText = Localised("Name", card.Transform, "", 44f, Skin.Ink, TextAlignment.Left, wrap: false);
             promo.m_nameText.SceneObject.GetComponent<Text>()!.FontStyle = FontStyle.Bold;
             TopLeftBox(RectTransform.Of(promo.m_nameText.SceneObject), 220f, 20f, 700f, 60f);
@@ -434,8 +438,8 @@ public static class ProfileTemplates
             TopLeftBox(RectTransform.Of(promo.m_useButton.SceneObject), 840f, 150f, 140f, 90f);
             promo.m_useButtonImage = promo.m_useButton.SceneObject.GetComponent<Image>();
             promo.m_rewardIcon = promo.m_icon?.m_image;
-            return promo;
-        };
+            view.m_promoCodeTemplate = promo;
+        }
         var empty = Card(rect.Transform, 300f, 420f);
         var box = Skin.Icon("EmptyIcon", empty.Transform, "Icon/Briefcase");
         Centered(box.RectTransform, 0f, 70f, 170f, 170f);

@@ -34,9 +34,9 @@ public static class SupportRequestCanvas
     {
         var screenNode = Stretched("InitErrorNoticeViewScreen", root.Transform);
         var screen = screenNode.SceneObject.AddComponent<InitErrorNoticeViewScreen>();
-        screen.m_notices.Add(Notice(screenNode, InitErrorNoticeConstants.MAINTENANCE_NOTICE, "errors_maintenance_label", "errors_maintenance_text",
+        screen.m_noticeList.Add(Notice(screenNode, InitErrorNoticeConstants.MAINTENANCE_NOTICE, "errors_maintenance_label", "errors_maintenance_text",
             SkinColor.Orange, withButton: false));
-        screen.m_notices.Add(Notice(screenNode, InitErrorNoticeConstants.SUPPORT_NOTICE, "ui_supportForm_label", "ui_banner_errorLabel",
+        screen.m_noticeList.Add(Notice(screenNode, InitErrorNoticeConstants.SUPPORT_NOTICE, "ui_supportForm_label", "ui_banner_errorLabel",
             SkinColor.Red, withButton: true));
     }
 
@@ -105,8 +105,11 @@ public static class SupportRequestCanvas
         TopRow(commentLabel.RectTransform, 80f, 80f, 650f, 60f);
         view.m_commentField = Field(window, "CommentField", 720f, 220f, MetaTexts.Get("ui_supportForm_commentPlaceholder"));
 
-        view.m_resultText = Label("Result", window.Transform, "", 40f, Skin.Ink, TextAlignment.Center, wordWrapping: true);
-        TopRow(view.m_resultText.RectTransform, 80f, 80f, 960f, 150f);
+        var result = Node("Result", window.Transform);
+        TopRow(result, 80f, 80f, 960f, 150f);
+        view.m_resultNotice = result.SceneObject.AddComponent<ReportToSupportResultNotice>();
+        view.m_resultNotice.m_successNotice = ResultLine(result, "Success", "ui_supportForm_sendSuccessInfo", Skin.Ink);
+        view.m_resultNotice.m_failureNotice = ResultLine(result, "Failure", "ui_supportForm_sendErrorInfo", Error);
 
         var send = Skin.TextButton("SendButton", window.Transform, MetaTexts.Get("ui_supportForm_sendButton"), SkinColor.Green, 56f);
         send.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_supportForm_sendButton";
@@ -114,6 +117,14 @@ public static class SupportRequestCanvas
         view.m_sendButton = send;
         view.m_closeButton = CloseButton(window);
         content.SceneObject.SetActive(false);
+    }
+
+    private static SceneObject ResultLine(RectTransform result, string name, string term, Color color)
+    {
+        var line = Term(name, result.Transform, term, 40f, color);
+        line.RectTransform.StretchToParent();
+        line.SceneObject.SetActive(false);
+        return line.SceneObject;
     }
 
     private static Text Term(string name, Transform parent, string term, float size, Color color, TextAlignment alignment = TextAlignment.Center)

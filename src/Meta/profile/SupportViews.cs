@@ -94,9 +94,9 @@ public sealed class ReportToSupportFormView : SceneBehaviour
     [SerializeField] public InputField? m_emailField;
     [SerializeField] public InputField? m_commentField;
     [SerializeField] public Text? m_emailError;
-    [SerializeField] public Text? m_resultText;
     [SerializeField] public Button? m_sendButton;
     [SerializeField] public Button? m_closeButton;
+    [SerializeField] public ReportToSupportResultNotice? m_resultNotice;
 
     private string m_hostPlayerId = "";
     private string m_metaVersion = "";
@@ -127,7 +127,7 @@ public sealed class ReportToSupportFormView : SceneBehaviour
         m_isBound = true;
         m_emailField?.OnValueChanged.AddListener(_ => SetEmailError(""));
         m_sendButton?.OnClick.AddListener(Send);
-        m_closeButton?.OnClick.AddListener(Hide);
+        m_closeButton?.OnClick.AddListener(CloseReportForm);
     }
 
     public void ShowReportForm(ReportToSupportSubject subject)
@@ -137,12 +137,12 @@ public sealed class ReportToSupportFormView : SceneBehaviour
         m_emailField?.SetTextWithoutNotify("");
         m_commentField?.SetTextWithoutNotify("");
         SetEmailError("");
-        if (m_resultText != null)
-            m_resultText.Value = "";
+        // a new report starts without the last one's outcome
+        m_resultNotice?.HideBoth();
         SetUsable(true);
     }
 
-    public void Hide() => m_form?.SetActive(false);
+    public void CloseReportForm() => m_form?.SetActive(false);
 
     private void SetEmailError(string text)
     {
@@ -192,19 +192,18 @@ public sealed class ReportToSupportFormView : SceneBehaviour
         if (command is not SupportReportCommand report)
         {
             LogService.LogError("Can`t cast command", Sender);
+            m_resultNotice?.FailedLogInReportSend();
             return;
         }
-        if (report.commandProcessSuccess)
+        if (report.restSuccess)
         {
             LogService.LogMessage("Report registered", Sender);
-            if (m_resultText != null)
-                m_resultText.Value = MetaTexts.Get("ui_supportForm_sendSuccessInfo");
+            m_resultNotice?.SuccessLogInReportSend();
             HideAfterSuccess().Forget();
             return;
         }
         LogService.LogError(report.errorMessage, Sender);
-        if (m_resultText != null)
-            m_resultText.Value = MetaTexts.Get("ui_supportForm_sendErrorInfo");
+        m_resultNotice?.FailedLogInReportSend();
     }
 
     // the success text stays readable a moment before the form goes
@@ -212,10 +211,45 @@ public sealed class ReportToSupportFormView : SceneBehaviour
     {
         await PlatformEngine.Current.Waits.DelayRealtime(2.5);
         if (this.IsAlive())
-            Hide();
+            CloseReportForm();
     }
 
     private Task<SupportReportData> BuildReport() => SupportReports.BuildAsync(m_hostPlayerId, m_metaVersion, m_logStorage, m_modelSetupDataHelper);
+}
+
+/// <summary>The support form's two result notices: showing one hides the other; one already shown stays as it is.</summary>
+public sealed class ReportToSupportResultNotice : SceneBehaviour
+{
+    [SerializeField] public SceneObject? m_successNotice;
+    [SerializeField] public SceneObject? m_failureNotice;
+
+    public void SuccessLogInReportSend() => ShowOnly(m_successNotice, m_failureNotice);
+
+    public void FailedLogInReportSend() => ShowOnly(m_failureNotice, m_successNotice);
+
+    public void HideBoth()
+    {
+        if (m_successNotice.IsAlive())
+            m_successNotice!.SetActive(false);
+        if (m_failureNotice.IsAlive())
+            m_failureNotice!.SetActive(false);
+    }
+
+    private static void ShowOnly(SceneObject? shown, SceneObject? other)
+    {
+        if (!shown.IsAlive() || shown!.ActiveSelf)
+            return;
+        if (other.IsAlive())
+            other!.SetActive(false);
+        shown.SetActive(true);
+    }
+}
+
+/// <summary>A notice on the support form's screen that goes when its animation ends.</summary>
+public sealed class ReportToSupportScreenLocalNoticeView : SceneBehaviour
+{
+    /// <summary>Raised by the end of the notice's animation.</summary>
+    public void OnAnimationEnded() => SceneObject.SetActive(false);
 }
 
 /// <summary>Holds the init-error notices and shows one of them by id.</summary>
@@ -224,17 +258,17 @@ public sealed class InitErrorNoticeViewScreen : SceneBehaviour
     private const string Sender = "InitErrorNoticeViewScreen";
 
     [SerializeField]
-    public List<InitErrorNoticeView> m_notices = new();
+    public List<InitErrorNoticeView> m_noticeList = new();
 
     public void ShowNoticeById(string id, Action onShowStart, Action onShowFinished)
     {
-        var found = m_notices.Find(n => n.IsAlive() && n.noticeId == id);
+        var found = m_noticeList.Find(n => n.IsAlive() && n.noticeId == id);
         if (found == null)
         {
             LogService.LogError("Cant find notice with id " + id, Sender);
             return;
         }
-        foreach (var notice in m_notices)
+        foreach (var notice in m_noticeList)
         {
             if (notice.IsAlive())
                 notice.Hide();

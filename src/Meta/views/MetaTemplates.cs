@@ -18,6 +18,9 @@ namespace GameLib.Meta.Views;
 /// </summary>
 public static class MetaTemplates
 {
+    /// <summary>The clicker tutorial's step that a claimed box completes.</summary>
+    public const string CLAIM_POINTS_STEP = "claim_points";
+
     public const string MAIN_WINDOW_KEY = "MetaMainWindow";
     public const string INDICATOR_KEY = "MetaIndicator";
     public const int MAIN_UI_SORTING_ORDER = 31000;
@@ -117,6 +120,8 @@ public static class MetaTemplates
         // the error popup is drawn over the blocker: an error of a running command must be readable
         help.m_windows!.Add(MetaPopupTemplates.BuildBlockingScreen(help.Transform));
         help.m_windows.Add(MetaPopupTemplates.BuildErrorPopup(help.Transform));
+        // the canvas stays on over the host game once the meta has started: the host notices live there
+        GameLib.Meta.Collections.MetaBannerTemplates.BuildHostNotices(ui.Transform);
         GameLib.Meta.Collections.QuestTemplates.BuildNoticeScreen(ui.Transform);
         ui.SetActive(false);
         linker.m_mainUiController = main;
@@ -198,8 +203,11 @@ public static class MetaTemplates
         Centered(bar.SceneObject.GetComponent<RectTransform>()!, 0f, 0f, 1000f, 260f);
         TopAt(bar.SceneObject.GetComponent<RectTransform>()!, 1330f);
         view.m_progressBar = bar;
+        TutorialTemplates.Highlight(bar.SceneObject.GetComponent<RectTransform>()!, TutorialConstants.CLICKER_TUTORIAL_ID, CLAIM_POINTS_STEP);
         GameLib.Meta.Clicker.ClickerTemplates.BuildPlayArea(rect, bar);
         GameLib.Meta.Collections.CollectionTemplates.BuildMenuButtons(rect.Transform);
+        // the rotating banner takes the free place of the left column, beside the x2 tile
+        GameLib.Meta.Collections.MetaBannerTemplates.BuildBanner(rect.Transform, -GameLib.Meta.Clicker.ClickerTemplates.ColumnX, 1060f);
         GameLib.Meta.Collections.QuestTemplates.BuildMainWindowEntries(rect);
 
         var chests = Skin.TextButton("ChestsButton", rect.Transform, MetaTexts.Get("ui_clicker_chests"), SkinColor.Orange, 60f);

@@ -225,6 +225,13 @@ public sealed class ParticleSystem : SceneBehaviour
         IsPlaying = IsEmitting || _count > 0;
     }
 
+    /// <summary>How many particle systems are enabled in the loaded scenes, for the debug panel's counter.</summary>
+    public static int EnabledCount { get; private set; }
+
+    protected override void OnEnable() => EnabledCount++;
+
+    protected override void OnDisable() => EnabledCount--;
+
     protected override void Awake()
     {
         EnsureBuffer();

@@ -28,4 +28,11 @@ public enum Key
     C,
     V,
     X,
+    /// <summary>The back-quote key, left of 1.</summary>
+    Grave,
+    Minus,
+    Equal,
+    KeypadMinus,
+    KeypadPlus,
+    KeypadEqual,
 }

@@ -16,6 +16,8 @@ public abstract class Behaviour : Component
             _enabled = value;
             if (this is UI.ILayoutElement or UI.ILayoutController)
                 UI.UISystem.LayoutInputChanged();
+            if (this is UI.Graphic or UI.Canvas or UI.CanvasGroup or UI.RectMask or UI.IMeshModifier)
+                UI.UISystem.DrawTreeChanged();
             if (!IsDestroyed)
                 OnEnabledChanged();
         }

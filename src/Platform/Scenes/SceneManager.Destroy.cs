@@ -136,7 +136,7 @@ public sealed partial class SceneManager
         {
             component.SceneObject.ComponentList.Remove(component);
             component.MarkDestroyed();
-            UI.UISystem.LayoutInputChanged();
+            UI.UISystem.TreeChanged();
         }
     }
 }

@@ -51,7 +51,7 @@ public sealed partial class SceneManager
     internal void RefreshActivation(SceneObject obj)
     {
         // the hierarchy or what is active changed: the UI lays out again
-        UI.UISystem.LayoutInputChanged();
+        UI.UISystem.TreeChanged();
         var parent = obj.Transform.Parent;
         var parentActive = parent == null || parent.SceneObject.ActiveInHierarchyCached;
         Propagate(obj, parentActive, obj.SceneInternal.IsLive);

@@ -21,7 +21,7 @@ public sealed partial class SceneObject
             return ReplaceTransform(type);
         var component = Component.Create<Component>(type, this);
         _components.Add(component);
-        UI.UISystem.LayoutInputChanged();
+        UI.UISystem.TreeChanged();
         if (IsLive)
             SceneManager.Current.ActivateComponent(component);
         return component;
@@ -195,7 +195,7 @@ public sealed partial class SceneObject
         var replacement = Component.Create<Transform>(type, this);
         replacement.TakeOver(current);
         _components[0] = replacement;
-        UI.UISystem.LayoutInputChanged();
+        UI.UISystem.TreeChanged();
         _transform = replacement;
         current.MarkDestroyed();
         return replacement;

@@ -37,6 +37,8 @@ public sealed partial class SceneObject : EngineObject
         AddComponents(components);
     }
 
+    private bool _activeInHierarchy;
+
     internal SceneObject(string name, Scene? scene, Transform? parent, Type transformType)
         : base(name)
     {
@@ -95,7 +97,17 @@ public sealed partial class SceneObject : EngineObject
     public bool CompareTag(string tag) => string.Equals(_tag, tag, StringComparison.Ordinal);
 
     /// <summary>Cached "active itself and every ancestor active".</summary>
-    internal bool ActiveInHierarchyCached { get; set; }
+    internal bool ActiveInHierarchyCached
+    {
+        get => _activeInHierarchy;
+        set
+        {
+            if (_activeInHierarchy == value)
+                return;
+            _activeInHierarchy = value;
+            UI.UISystem.DrawTreeChanged();
+        }
+    }
 
     /// <summary>Active in hierarchy and in a live scene: the lifecycle runs for its components.</summary>
     internal bool IsLive { get; set; }

@@ -107,7 +107,7 @@ public partial class Transform
         siblings.RemoveAt(current);
         siblings.Insert(index, this);
         HasChanged = true;
-        UI.UISystem.LayoutInputChanged();
+        UI.UISystem.TreeChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -194,7 +194,7 @@ public partial class Transform
     /// <summary>Links a new object under <paramref name="parent"/> or among its scene's roots.</summary>
     internal void AttachNew(Transform? parent)
     {
-        UI.UISystem.LayoutInputChanged();
+        UI.UISystem.TreeChanged();
         _parent = parent;
         if (parent != null)
             parent._children.Add(this);
@@ -205,7 +205,7 @@ public partial class Transform
     /// <summary>Unlinks this transform from its parent or its scene's roots (for teardown and scene moves).</summary>
     internal void Unlink()
     {
-        UI.UISystem.LayoutInputChanged();
+        UI.UISystem.TreeChanged();
         SiblingList.Remove(this);
         _parent = null;
     }

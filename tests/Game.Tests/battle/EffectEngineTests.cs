@@ -62,6 +62,26 @@ public sealed class TargetFilterTests : BattleWorld
     }
 
     [Fact]
+    public void A_kept_list_is_refilled_with_what_the_filter_returns_and_the_same_draws()
+    {
+        var filter = new EffectFilterDefinition(new DbEntityId("r"), RelationType.All, randomCount: 2);
+        var kept = new List<Entity> { Friend1, Friend1, Friend1 };
+        Random.Draws.Enqueue(1f);
+        Random.Draws.Enqueue(0f);
+        var returned = Filters.GetSlotsByFilter(Friend1, filter).ToList();
+        Random.Draws.Enqueue(1f);
+        Random.Draws.Enqueue(0f);
+
+        Filters.GetSlotsByFilter(Friend1, filter, kept);
+
+        Assert.Equal(returned, kept);
+        Assert.Equal(2, kept.Distinct().Count());
+        Assert.Empty(Random.Draws);
+        Filters.GetSlotsByFilter(Friend1, null, kept);
+        Assert.Empty(kept);
+    }
+
+    [Fact]
     public void Filters_keep_side_slot_class_and_stat_and_itself_keeps_even_a_dead_manager()
     {
         Enemy2.Set<CManagerDamage>(50f);

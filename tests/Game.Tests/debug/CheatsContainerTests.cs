@@ -84,6 +84,30 @@ public sealed class CheatsContainerTests
         new CheatsContainersManager(app.Resolve<ICheatsContainer[]>()) { Panel = empty }.Initialize();
         Assert.NotNull(manager);
         Assert.Empty(empty.Options);
+#if DEBUG
+        // a debug build has all eighteen, each an option container once
+        Assert.Equal(18, DebugPanelCheatsInstaller.OptionContainers.Distinct().Count());
+        Assert.All(DebugPanelCheatsInstaller.OptionContainers, t => Assert.True(typeof(CheatsContainer).IsAssignableFrom(t)));
+#else
         Assert.Empty(DebugPanelCheatsInstaller.OptionContainers);
+#endif
+    }
+
+    [Fact]
+    public void A_schedule_scope_is_in_the_registry_from_its_initialisation_until_it_is_disposed()
+    {
+        using var engine = new Platform.Testing.TestEngine();
+        using var app = new DependencyContainer("app");
+        app.BindInstance(System.Reflection.DispatchProxy.Create<GameLib.UI.IScreenManager, GameLib.Client.Tests.Shell.Core.SceneInstallerTests.RecordingScreenManager>());
+        app.BindInstance(System.Reflection.DispatchProxy.Create<GameLib.Client.Core.ITimeCheatPrevention, CheatOptionsTests.Recorder>());
+        app.BindInstance<GameLib.DbFramework.IDbContext>(new GameLib.Client.Tests.Battle.TestConfigs());
+        app.Build();
+        var scope = app.CreateChild("Schedule");
+        scope.Install(new Platform.Scenes.SceneObject("Installers").AddComponent<global::Client.Schedule.UniversalScheduleInstaller>());
+
+        scope.Build();
+        Assert.Contains(scope, CheatsContainer.Containers);
+        scope.Dispose();
+        Assert.DoesNotContain(scope, CheatsContainer.Containers);
     }
 }

@@ -51,21 +51,31 @@ public sealed class GachaScreenTests : IDisposable
         var gachas = new GachaViewModel(_model, _configs, new RecordingCommandHandler(), new CommandFactory(_model), new RecordingErrors(), null,
             _test.Engine.Waits);
         ServiceLocator.instance!.Register(gachas);
-        var canvas = new SceneObject("Canvas");
-        canvas.SetActive(false);
-        canvas.AddComponent<RectTransform>().SizeDelta = new Vector2(1125f, 2436f);
-        canvas.AddComponent<Canvas>();
-        var window = UIBuild.Stretched("Window", canvas.Transform);
-        var screen = GachaTemplates.BuildGachaScreen(window.Transform);
+        var screen = BuildScreen();
         // the carousel alone: the screen's view would drive the selection
         UnityLikeDestroy(screen.SceneObject.GetComponent<GachaScreenView>()!);
-        canvas.SetActive(true);
         // shown as the window service shows it
         screen.SceneObject.SetActive(true);
         var carousel = screen.SceneObject.GetComponentInChildren<CarouselView>(includeInactive: true)!;
         carousel.Init(ids.ToList(), 0);
         _test.RunFrames(1);
         return (carousel, gachas);
+    }
+
+    /// <summary>The gacha screen on a phone-sized canvas, not yet shown.</summary>
+    internal static BaseWindow BuildScreen() => OnCanvas(GachaTemplates.BuildGachaScreen);
+
+    private static BaseWindow BuildChestScreen() => OnCanvas(GachaTemplates.BuildChestScreen);
+
+    private static BaseWindow OnCanvas(Func<Transform, BaseWindow> build)
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.SetActive(false);
+        canvas.AddComponent<RectTransform>().SizeDelta = new Vector2(1125f, 2436f);
+        canvas.AddComponent<Canvas>();
+        var screen = build(UIBuild.Stretched("Window", canvas.Transform).Transform);
+        canvas.SetActive(true);
+        return screen;
     }
 
     private static void UnityLikeDestroy(SceneBehaviour component) => component.Enabled = false;
@@ -136,8 +146,10 @@ public sealed class GachaScreenTests : IDisposable
         Assert.All(items, item => Assert.Equal(item.GetDataId() == "rare", item.isGachaActive));
     }
 
-    [Fact]
-    public void The_gacha_screen_shown_after_the_clicker_puts_the_avatar_away_and_shows_its_own_chest()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]     // the chest-opening stage alone, opened straight from the main screen
+    public void The_gacha_screen_shown_after_the_clicker_puts_the_avatar_away_and_shows_its_own_chest(bool chestScreen)
     {
         var template = SceneObject.CreateTemplate("Linker");
         MetaSceneTemplates.BuildHolder(template.Transform);
@@ -147,12 +159,9 @@ public sealed class GachaScreenTests : IDisposable
         ServiceLocator.instance!.Register<ISceneObjectViewService>(sceneObjects);
         // left on by the clicker screen
         var avatar = sceneObjects.EnableScreen<AvatarSceneObject>()!;
-        var canvas = new SceneObject("Canvas");
-        canvas.SetActive(false);
-        canvas.AddComponent<RectTransform>().SizeDelta = new Vector2(1125f, 2436f);
-        canvas.AddComponent<Canvas>();
-        var screen = GachaTemplates.BuildGachaScreen(UIBuild.Stretched("Window", canvas.Transform).Transform);
-        canvas.SetActive(true);
+        ServiceLocator.instance.Register(new GachaViewModel(_model, _configs, new RecordingCommandHandler(), new CommandFactory(_model), new RecordingErrors(),
+            null, _test.Engine.Waits));
+        var screen = chestScreen ? BuildChestScreen() : BuildScreen();
 
         screen.SceneObject.SetActive(true);
         _test.RunFrames(1);

@@ -133,7 +133,7 @@ public sealed class EventViewModelTests : IDisposable
         Assert.Equal(["Cant show meta next event banner because queue is null"], _log.Errors("EventViewModel"));
     }
 
-    private sealed class Clocks : ITimeService, IHostAvailabilityService, IMetaOpeningService
+    internal sealed class Clocks : ITimeService, IHostAvailabilityService, IMetaOpeningService
     {
         public readonly ReactiveProperty<long> time = new(0);
         public readonly ReactiveProperty<bool> hostBanners = new(false);
@@ -150,7 +150,7 @@ public sealed class EventViewModelTests : IDisposable
         public ReadOnlyReactiveProperty<bool> isMetaOpened => metaOpened;
     }
 
-    private sealed class NoSprites : ISpriteLoaderService
+    internal sealed class NoSprites : ISpriteLoaderService
     {
         public Task<Platform.Assets.Sprite?> GetSprite(SpriteLoadData request) => Task.FromResult<Platform.Assets.Sprite?>(null);
 

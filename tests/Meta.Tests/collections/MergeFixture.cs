@@ -39,7 +39,7 @@ internal sealed class MergeFixture : IDisposable
         Analytics = record;
         var factory = new CommandFactory(Model);
         Merge = new MergeViewModel(Model, Configs, Queue, factory, Errors, service);
-        Items = new ItemsViewModel(Model, Queue, factory, Errors, service, Configs, new GameLib.Meta.Views.SimpleUIService(new List<GameLib.Meta.Views.IUIController>()));
+        Items = new ItemsViewModel(Model, Queue, factory, Errors, service, Configs, new Quenvale.MetaSDK.Services.ScreenService.SimpleUIService(new List<meta_core.Services.ScreenService.IUIController>()));
         Publish(rules);
     }
 

@@ -209,6 +209,44 @@ public sealed class QuestsViewModelTests : IDisposable
             _log.Lines.Clear();
         }
     }
+
+    public static TheoryData<string, bool, Type?, string?> RoutingCases => new()
+    {
+        { "d_host", true, typeof(UpdateDailyQuestProgressCommand), null },
+        { "d_event", true, typeof(UpdateDailyQuestProgressCommand), null },   // a daily event quest is moved as a daily quest
+        { "s_event", true, typeof(UpdateQuestProgressCommand), null },
+        { "nowhere", true, null, "There is no actual quest with id nowhere in meta now" },
+        { "d_host", false, null, "Meta not initialized success yet!" },
+    };
+
+    [Theory, MemberData(nameof(RoutingCases))]
+    public void The_hosts_report_goes_to_the_daily_quest_then_the_event_quest_else_back_to_the_host_as_an_update_error(
+        string id, bool started, Type? sent, string? error)
+    {
+        Daily(("d_host", Slot(0f, 3f, QuestSlotStatus.AVAILABLE)), ("d_event", Slot(0f, 3f, QuestSlotStatus.AVAILABLE)));
+        _model.singleQuestsSlots.SetBatch(new Dictionary<string, QuestModel?> { ["s_event"] = Slot(0f, 4f, QuestSlotStatus.AVAILABLE) }, removeNullValues: true);
+        MetaSdkAPI.ResetState();
+        MetaSdkAPI.data.m_questsViewModel = _quests;
+        if (started)
+            MetaSdkAPI.FinishInit(null);
+        var errors = new List<(string id, QVMetaErrorType type, string message)>();
+        Action<string, QVMetaErrorData> onError = (quest, data) => errors.Add((quest, data.errorType, data.errorMessage));
+        MetaSdkAPI.events.QuestUpdateErrorEvent += onError;
+        try
+        {
+            MetaSdkAPI.UpdateQuestProgress(id, 2f);
+            _test.RunFrames(5);
+        }
+        finally
+        {
+            MetaSdkAPI.events.QuestUpdateErrorEvent -= onError;
+            MetaSdkAPI.ResetState();
+        }
+
+        Assert.Equal(sent == null ? [] : [sent], _queue.Sent.Select(c => c.GetType()));
+        Assert.Equal(error == null ? [] : [(id, QVMetaErrorType.UPDATE_QUEST_ERROR, error)], errors);
+        _log.Lines.Clear();
+    }
 }
 
 /// <summary>The display gates, as the claims hold and release them.</summary>

@@ -61,6 +61,18 @@ public sealed class ContentLoadersTests : IDisposable
         return task.Result;
     }
 
+    [Fact]
+    public void A_raw_image_given_an_icon_of_the_art_kit_shows_that_icons_part_of_the_atlas_without_a_download()
+    {
+        var image = new SceneObject("picture").AddComponent<RawImage>();
+        Assert.True(_test.Engine.Art.TryGet("Icon/Chest", out var chest));
+
+        Assert.True(Done(AddressableImageLoader.LoadTexture("Icon/Chest", image, new OneTexture(null), null)));
+
+        Assert.Equal(chest.Texture, image.Texture);
+        Assert.Equal(GameLib.Meta.Clicker.AvatarIcon.UvOf(chest), image.UvRect);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -56,7 +56,7 @@ public sealed class InitErrorUITests : IDisposable
         _test.Dispose();
     }
 
-    private void OnStart() => _shown.Add(Screen.m_notices.Single(n => n.isShown).noticeId);
+    private void OnStart() => _shown.Add(Screen.m_noticeList.Single(n => n.isShown).noticeId);
 
     private InitErrorNoticeViewScreen Screen => _ui.canvas!.SceneObject.GetComponentInChildren<InitErrorNoticeViewScreen>(includeInactive: true)!;
 
@@ -128,6 +128,46 @@ public sealed class InitErrorUITests : IDisposable
     }
 
     [Fact]
+    public void A_refused_report_shows_the_failure_notice_and_keeps_the_form_and_the_next_success_shows_only_the_success()
+    {
+        var answers = new Queue<string?>(["Server busy", null]);
+        var queue = new AnsweringCommandHandler(command =>
+        {
+            if (answers.Dequeue() is { } refusal)
+                AnsweringCommandHandler.Refuse(command, refusal);
+            else
+                AnsweringCommandHandler.Succeed(command);
+            return true;
+        });
+        var support = new ReportToSupportService("host-7", "1.2.5.0", queue, new CommandFactory(_model), new ModelSetupDataHelper(_model, _model, _model),
+            new Logs());
+        support.Init();
+        support.ShowReportForm(ReportToSupportSubject.SUPPORT);
+        var notice = Form.m_resultNotice!;
+        Assert.False(notice.m_successNotice!.ActiveSelf || notice.m_failureNotice!.ActiveSelf);
+
+        Form.m_emailField!.Text = "player@example.com";
+        Form.m_sendButton!.Press();
+        _test.RunFrames(3);
+        // the gateway answered but refused: no "registered", the form stays open and can send again
+        Assert.True(notice.m_failureNotice!.ActiveSelf);
+        Assert.False(notice.m_successNotice.ActiveSelf);
+        Assert.True(Form.isShown);
+        Assert.True(Form.m_sendButton.Interactable);
+        Assert.DoesNotContain(_log.Lines, l => l.EndsWith("Report registered", StringComparison.Ordinal));
+
+        Form.m_sendButton.Press();
+        _test.RunFrames(3);
+        Assert.True(notice.m_successNotice.ActiveSelf);
+        Assert.False(notice.m_failureNotice.ActiveSelf);
+        Assert.Equal(2, queue.Sent.Count);
+
+        // the form shown again starts without the last outcome
+        support.ShowReportForm(ReportToSupportSubject.SUPPORT);
+        Assert.False(notice.m_successNotice.ActiveSelf || notice.m_failureNotice.ActiveSelf);
+    }
+
+    [Fact]
     public void The_support_notices_button_opens_the_form()
     {
         var support = new ReportToSupportService("host-7", "1.2.5.0", _queue, new CommandFactory(_model), new ModelSetupDataHelper(_model, _model, _model),
@@ -140,7 +180,7 @@ public sealed class InitErrorUITests : IDisposable
         {
             _notices.RegisterNoticeWithoutQueue(InitErrorNoticeConstants.SUPPORT_NOTICE);
             _test.RunFrame();
-            var notice = Screen.m_notices.Single(n => n.isShown);
+            var notice = Screen.m_noticeList.Single(n => n.isShown);
             notice.SceneObject.GetComponent<ReportToSupportNoticeView>()!.m_button!.Press();
 
             Assert.True(Form.isShown);

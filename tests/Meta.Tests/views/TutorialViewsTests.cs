@@ -260,6 +260,33 @@ public sealed class TutorialViewsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, "gacha_tutor")]     // the last start view of the window wins, as at opening
+    [InlineData(false, null)]             // a closed window starts nothing
+    public void A_tutorial_that_ends_on_an_open_window_hands_over_to_the_next_one_the_window_starts(bool open, string? next)
+    {
+        SimpleUIWindow window = null!;
+        foreach (var tutorial in new[] { "avatar_tutor", "gacha_tutor", "clicker_tutor" })
+        {
+            TutorialTestScene.Wake<TutorialStartView>("Start" + tutorial, (v, o) =>
+            {
+                v.Construct(_tutorials);
+                v.m_tutorialId = tutorial;
+                v.m_window = window ??= o.AddComponent<SimpleUIWindow>();
+            });
+        }
+        window.Open();
+        Assert.Equal("clicker_tutor", _tutorials.currentTutor.CurrentValue);
+        if (!open)
+            window.Close(null);
+
+        Finish("clicker_tutor");
+        Assert.Null(_tutorials.currentTutor.CurrentValue);
+        _test.RunFrames(2);
+
+        Assert.Equal(next, _tutorials.currentTutor.CurrentValue);
+    }
+
+    [Theory]
     [InlineData(false, "open", "dress", false)]      // no tutorial at a white-listed step
     [InlineData(true, "open", "dress", false)]
     [InlineData(true, "open", "white", true)]        // one finished, the other white-listed

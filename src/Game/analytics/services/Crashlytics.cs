@@ -16,15 +16,19 @@ namespace GameLib.Crashlytics.Core
     }
 
     /// <summary>Breadcrumbs and non-fatal errors for the crash-reporting service.</summary>
-    public interface ICrashlyticsReporter
+    /// <summary>Where messages and caught exceptions go to be seen with the crash reports.</summary>
+    public interface ICrashReporter
+    {
+        void LogMessage(string message);
+
+        void LogException(Exception exception);
+    }
+
+    public interface ICrashlyticsReporter : ICrashReporter
     {
         CrashlyticsType Type { get; }
 
         void SetUserId(string id);
-
-        void LogMessage(string message);
-
-        void LogException(Exception exception);
     }
 
     /// <summary>The fallback when a build has no reporter for its platform: the engine log only.</summary>

@@ -1,5 +1,6 @@
 using Client.Battler.Components;
 using Client.Battler.Definition;
+using Client.Battler.Systems;
 using Client.Battler.Types;
 using Client.Managers.Components;
 using GameLib.Client.Ecs;
@@ -18,6 +19,10 @@ public interface IFilterController
 
     /// <summary>The managers a filter selects relative to a manager; a null manager acts for the player's side.</summary>
     IEnumerable<Entity> GetSlotsByFilter(Entity? battleManagerSlotE, EffectFilterDefinition? filterDef);
+
+    /// <summary>As <see cref="GetSlotsByFilter(Entity?, EffectFilterDefinition?)"/>, into a list the caller keeps
+    /// (cleared first): the same managers and the same random draws.</summary>
+    void GetSlotsByFilter(Entity? battleManagerSlotE, EffectFilterDefinition? filterDef, List<Entity> slots);
 }
 
 /// <inheritdoc cref="IFilterController"/>
@@ -25,6 +30,10 @@ public sealed class FilterController : IFilterController
 {
     private readonly IGroup _friends;
     private readonly IGroup _enemies;
+    // one attacker's targets at a time, picked every attack
+    private readonly List<Entity> _candidates = new(BattleBuffers.Capacity);
+    private readonly List<Entity> _opponents = new(BattleBuffers.Capacity);
+    private readonly List<Entity> _members = new(BattleBuffers.Capacity);
 
     public FilterController(BattlerContext battlerContext)
     {
@@ -47,14 +56,13 @@ public sealed class FilterController : IFilterController
                     continue;
                 if (over.AttackLeft.HasValue)
                     over.AttackLeft--;
-                foreach (var target in GetSlotsByFilter(battleManagerSlotE, over.Filter))
-                    return target;
-                return null;
+                GetSlotsByFilter(battleManagerSlotE, over.Filter, _candidates);
+                return _candidates.Count > 0 ? _candidates[0] : null;
             }
         }
         var opponents = battleManagerSlotE.Has<BFriendTag>() ? _enemies : _friends;
         int? line = null;
-        foreach (var opponent in opponents)
+        foreach (var opponent in opponents.ToList(_opponents))
         {
             if (IsDead(opponent))
                 continue;
@@ -64,13 +72,13 @@ public sealed class FilterController : IFilterController
         }
         if (line == null)
             return null;
-        var candidates = new List<Entity>();
-        foreach (var opponent in opponents)
+        _candidates.Clear();
+        foreach (var opponent in _opponents)
         {
             if (!IsDead(opponent) && opponent.GetInt<VLineIndex>() == line)
-                candidates.Add(opponent);
+                _candidates.Add(opponent);
         }
-        return GetTargetInline(battleManagerSlotE, candidates);
+        return GetTargetInline(battleManagerSlotE, _candidates);
     }
 
     /// <summary>Same slot first; a centre attacker takes the weakest, the others their own row, then the centre.</summary>
@@ -108,48 +116,69 @@ public sealed class FilterController : IFilterController
 
     public IEnumerable<Entity> GetSlotsByFilter(Entity? battleManagerSlotE, EffectFilterDefinition? filterDef)
     {
+        var slots = new List<Entity>();
+        GetSlotsByFilter(battleManagerSlotE, filterDef, slots);
+        return slots;
+    }
+
+    public void GetSlotsByFilter(Entity? battleManagerSlotE, EffectFilterDefinition? filterDef, List<Entity> slots)
+    {
+        slots.Clear();
         if (filterDef == null)
-            return [];
+            return;
         var isFriend = battleManagerSlotE == null || battleManagerSlotE.Has<BFriendTag>();
-        var candidates = new List<Entity>();
         switch (filterDef.Relation)
         {
             case RelationType.Itself:
                 if (battleManagerSlotE != null)
-                    candidates.Add(battleManagerSlotE);
+                    slots.Add(battleManagerSlotE);
                 else
-                    candidates.AddRange(_friends);
-                return candidates;
+                    AddAll(_friends, slots);
+                return;
             case RelationType.Friend:
-                candidates.AddRange(isFriend ? _friends : _enemies);
+                AddAll(isFriend ? _friends : _enemies, slots);
                 break;
             case RelationType.Enemy:
-                candidates.AddRange(isFriend ? _enemies : _friends);
+                AddAll(isFriend ? _enemies : _friends, slots);
                 break;
             case RelationType.All:
-                candidates.AddRange(_enemies);
-                candidates.AddRange(_friends);
+                AddAll(_enemies, slots);
+                AddAll(_friends, slots);
                 break;
             default:
                 throw NoCase(filterDef.Relation, nameof(filterDef));
         }
-        candidates.RemoveAll(IsDead);
-        if (filterDef.Slots != null)
-            candidates.RemoveAll(m => Array.IndexOf(filterDef.Slots, m.GetInt<BSlotIndex>()) < 0);
-        if (filterDef.ManagerClasses != null)
-            candidates.RemoveAll(m => Array.IndexOf(filterDef.ManagerClasses, m.GetManagerDef()!.ManagerClass) < 0);
+        var kept = 0;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var candidate = slots[i];
+            if (IsDead(candidate))
+                continue;
+            if (filterDef.Slots != null && Array.IndexOf(filterDef.Slots, candidate.GetInt<BSlotIndex>()) < 0)
+                continue;
+            if (filterDef.ManagerClasses != null && Array.IndexOf(filterDef.ManagerClasses, candidate.GetManagerDef()!.ManagerClass) < 0)
+                continue;
+            slots[kept++] = candidate;
+        }
+        slots.RemoveRange(kept, slots.Count - kept);
         if (filterDef.RandomCount != 0)
         {
-            var n = filterDef.RandomCount < 0 ? 1 : Math.Min(filterDef.RandomCount, candidates.Count);
-            return candidates.RandomItems(n).ToList();
+            // the draws of a partial shuffle, as a random pick of that many; none from an empty list
+            if (slots.Count == 0)
+                return;
+            var n = filterDef.RandomCount < 0 ? 1 : Math.Min(filterDef.RandomCount, slots.Count);
+            n = Math.Max(0, n);
+            slots.PartialShuffle(n);
+            slots.RemoveRange(n, slots.Count - n);
+            return;
         }
         if (filterDef.StatType is not { } stat || filterDef.StatValue is not { } param)
-            return candidates;
+            return;
         if (param is not (ManagerStatParamType.Min or ManagerStatParamType.Max))
             throw NoCase(param, "statParamType");
         Entity? best = null;
         var bestValue = 0f;
-        foreach (var candidate in candidates)
+        foreach (var candidate in slots)
         {
             var value = StatOf(candidate, stat);
             if (best == null || (param == ManagerStatParamType.Min ? value < bestValue : value > bestValue))
@@ -158,7 +187,16 @@ public sealed class FilterController : IFilterController
                 bestValue = value;
             }
         }
-        return best == null ? [] : [best];
+        slots.Clear();
+        if (best != null)
+            slots.Add(best);
+    }
+
+    // through a kept copy: walking the group itself makes it a new snapshot after every change
+    private void AddAll(IGroup group, List<Entity> slots)
+    {
+        foreach (var entity in group.ToList(_members))
+            slots.Add(entity);
     }
 
     private static float StatOf(Entity manager, ManagerStatType stat) => stat switch

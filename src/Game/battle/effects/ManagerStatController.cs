@@ -1,4 +1,5 @@
 using Client.Battler.Components;
+using Client.Battler.Systems;
 using Client.Battler.Types;
 using Client.Managers.Components;
 using GameLib.Core;
@@ -23,6 +24,7 @@ public interface IManagerStatController
 public sealed class ManagerStatController : IManagerStatController
 {
     private readonly IFilterController _filterController;
+    private readonly List<Entity> _filtered = new(BattleBuffers.Capacity);
 
     public ManagerStatController(IFilterController filterController) => _filterController = filterController;
 
@@ -71,8 +73,12 @@ public sealed class ManagerStatController : IManagerStatController
                 continue;
             if (mod.AttackType is { } only && attackType != only)
                 continue;
-            if (mod.Filter != null && !_filterController.GetSlotsByFilter(manager, mod.Filter).Contains(other))
-                continue;
+            if (mod.Filter != null)
+            {
+                _filterController.GetSlotsByFilter(manager, mod.Filter, _filtered);
+                if (!_filtered.Contains(other))
+                    continue;
+            }
             value = mod.IsPercent ? value * mod.Value : value + mod.Value;
         }
         return value;

@@ -23,10 +23,11 @@ using Entity = QEcs.Entity.Entity;
 public sealed class ManagerCooldownSystemAttackStandard(BattlerContext battlerContext) : IExecuteSystem
 {
     private readonly IGroup _cooldowns = battlerContext.AllOf<BAttackType, BAttackCooldownTag>();
+    private readonly List<Entity> _buffer = new(BattleBuffers.Capacity);
 
     public void Execute()
     {
-        foreach (var cooldown in _cooldowns)
+        foreach (var cooldown in _cooldowns.ToList(_buffer))
         {
             if (cooldown.GetAttackType() != AttackType.Standard || cooldown.GetEntity<BManagerEntityRef>() is not { } manager)
                 continue;
@@ -49,10 +50,11 @@ public sealed class ManagerCooldownSystemAttackStandard(BattlerContext battlerCo
 public sealed class ManagerCooldownSystemAttackUlta(BattlerContext battlerContext) : IExecuteSystem
 {
     private readonly IGroup _cooldowns = battlerContext.AllOf<BAttackType, BAttackCooldownTag>();
+    private readonly List<Entity> _buffer = new(BattleBuffers.Capacity);
 
     public void Execute()
     {
-        foreach (var cooldown in _cooldowns)
+        foreach (var cooldown in _cooldowns.ToList(_buffer))
         {
             if (cooldown.GetAttackType() != AttackType.Ulta || cooldown.Has<BCanAttackUltaRequestedTag>())
                 continue;
@@ -172,6 +174,9 @@ public sealed class ActionPointsSystem : IExecuteSystem
     private readonly IGroup _ultas;
     private readonly Dictionary<PointType, float> _points;
 
+    private readonly List<Entity> _managerBuffer = new(BattleBuffers.Capacity);
+    private readonly List<Entity> _ultaBuffer = new(BattleBuffers.Capacity);
+
     public ActionPointsSystem(BattlerContext battlerContext, IGameConfigs configs)
     {
         _managers = battlerContext.AllOf<CManager, BStatDeltas>();
@@ -181,7 +186,7 @@ public sealed class ActionPointsSystem : IExecuteSystem
 
     public void Execute()
     {
-        foreach (var manager in _managers)
+        foreach (var manager in _managers.ToList(_managerBuffer))
         {
             var deltas = manager.Get<BStatDeltas>()!;
             if (deltas.Count == 0 || GetTargetUltEntity(manager) is not { } managerUlt)
@@ -203,7 +208,7 @@ public sealed class ActionPointsSystem : IExecuteSystem
     {
         if (manager.GetManagerDef() == null)
             return null;
-        foreach (var ult in _ultas)
+        foreach (var ult in _ultas.ToList(_ultaBuffer))
         {
             if (ult.GetEntity<BManagerEntityRef>() == manager)
                 return ult;

@@ -85,7 +85,7 @@ public sealed class PauseSystem(BattlerContext battlerContext) : ReactiveSystem
     private readonly IGroup _cooldowns = battlerContext.AllOf<BAttackType, BAttackCooldownTag>();
     private readonly IGroup _mainEffects = battlerContext.AllOf<BEffectMainTag>();
     // effects come and go between two ultas: walking a buffer of our own spares the group a new snapshot each time
-    private readonly List<Entity> _buffer = new();
+    private readonly List<Entity> _buffer = new(BattleBuffers.Capacity);
 
     protected override IEnumerable<IMonitor> Subscribe()
     {
@@ -150,7 +150,8 @@ public sealed class PauseCooldownWhileStunSystem(BattlerContext battlerContext) 
 public sealed class TemporalStunTimerSystem(BattlerContext battlerContext) : IExecuteSystem
 {
     private readonly IGroup _managers = battlerContext.AllOf<CManager>();
-    private readonly List<Entity> _buffer = new();
+    private readonly List<Entity> _members = new(BattleBuffers.Capacity);
+    private readonly List<Entity> _buffer = new(BattleBuffers.Capacity);
 
     public void Execute()
     {
@@ -158,7 +159,7 @@ public sealed class TemporalStunTimerSystem(BattlerContext battlerContext) : IEx
             return;
         var tick = battlerContext.GetFloat<CTick>();
         _buffer.Clear();
-        foreach (var manager in _managers)
+        foreach (var manager in _managers.ToList(_members))
         {
             if (manager.Has<BStun>())
                 _buffer.Add(manager);
@@ -179,14 +180,15 @@ public sealed class TemporalStunTimerSystem(BattlerContext battlerContext) : IEx
 public sealed class TemporalStatTimerSystem(BattlerContext battlerContext) : IExecuteSystem
 {
     private readonly IGroup _managers = battlerContext.AllOf<CManager>();
-    private readonly List<Entity> _buffer = new();
+    private readonly List<Entity> _members = new(BattleBuffers.Capacity);
+    private readonly List<Entity> _buffer = new(BattleBuffers.Capacity);
 
     public void Execute()
     {
         if (PauseSystem.UltaHolds(battlerContext))
             return;
         _buffer.Clear();
-        foreach (var manager in _managers)
+        foreach (var manager in _managers.ToList(_members))
         {
             if (!FilterController.IsDead(manager))
                 _buffer.Add(manager);
@@ -236,12 +238,13 @@ public sealed class TemporalStatTimerSystem(BattlerContext battlerContext) : IEx
 public sealed class TemporalTargetsSystem(BattlerContext battlerContext) : IExecuteSystem
 {
     private readonly IGroup _managers = battlerContext.AllOf<CManager>();
+    private readonly List<Entity> _members = new(BattleBuffers.Capacity);
 
     public void Execute()
     {
         var hold = PauseSystem.UltaHolds(battlerContext);
         var tick = battlerContext.GetFloat<CTick>();
-        foreach (var manager in _managers)
+        foreach (var manager in _managers.ToList(_members))
         {
             if (FilterController.IsDead(manager) || manager.Get<BOverridenTargets>() is not { Count: > 0 } overrides)
                 continue;
@@ -309,12 +312,13 @@ public sealed class UpdateStatsScaledSystem(BattlerContext battlerContext, IMana
 {
     private static readonly ManagerStatType[] StatTypes = Enum.GetValues<ManagerStatType>();
     private readonly IGroup _managers = battlerContext.AllOf<CManager, BStatsScaled>();
-    private readonly List<Entity> _changed = new();
+    private readonly List<Entity> _changed = new(BattleBuffers.Capacity);
+    private readonly List<Entity> _members = new(BattleBuffers.Capacity);
 
     public void Execute()
     {
         _changed.Clear();
-        foreach (var manager in _managers)
+        foreach (var manager in _managers.ToList(_members))
         {
             var scaled = manager.Get<BStatsScaled>()!;
             var changed = false;

@@ -15,8 +15,8 @@ using Entity = QEcs.Entity.Entity;
 /// <summary>Applies each triggered effect to the targets that became due, in processor priority order.</summary>
 public sealed class AddEffectDeltasSystem(BattlerContext battlerContext, IBattleEffectProcessor processor) : ReactiveSystem
 {
-    private readonly List<Entity> _ordered = new();
-    private readonly List<int> _priorities = new();
+    private readonly List<Entity> _ordered = new(BattleBuffers.Capacity);
+    private readonly List<int> _priorities = new(BattleBuffers.Capacity);
 
     protected override IEnumerable<IMonitor> Subscribe()
     {
@@ -61,8 +61,8 @@ public sealed class AddEffectDeltasSystem(BattlerContext battlerContext, IBattle
 /// <summary>Turns each manager's health deltas of the frame into health, type by type in priority order.</summary>
 public sealed class ApplyEffectResultSystem(BattlerContext battlerContext, IBattleEffectProcessor processor) : ReactiveSystem
 {
-    private readonly List<BattleEffectProcessorTypeDefinition> _types = new();
-    private readonly List<IStatDelta> _deltas = new();
+    private readonly List<BattleEffectProcessorTypeDefinition> _types = new(BattleBuffers.Capacity);
+    private readonly List<IStatDelta> _deltas = new(BattleBuffers.Capacity);
 
     private bool HasType(EffectProcessorType processorType)
     {
@@ -110,7 +110,9 @@ public sealed class ApplyEffectResultSystem(BattlerContext battlerContext, IBatt
 public sealed class EffectsCleanupSystem(BattlerContext battlerContext, IFilterController filterController) : ReactiveSystem
 {
     private readonly IGroup _mainEffects = battlerContext.AllOf<BEffectMainTag, BManagerEntityRef>();
-    private readonly List<Entity> _doomed = new();
+    private readonly List<Entity> _doomed = new(BattleBuffers.Capacity);
+    private readonly List<Entity> _sources = new(BattleBuffers.Capacity);
+    private readonly List<Entity> _effects = new(BattleBuffers.Capacity);
 
     protected override IEnumerable<IMonitor> Subscribe()
     {
@@ -133,16 +135,17 @@ public sealed class EffectsCleanupSystem(BattlerContext battlerContext, IFilterC
         _doomed.Clear();
         foreach (var manager in dead)
         {
-            foreach (var effect in _mainEffects)
+            foreach (var effect in _mainEffects.ToList(_effects))
             {
                 if (effect.GetEntity<BManagerEntityRef>() == manager && effect.Has<BRemoveAfterOwnerDeathTag>())
                     _doomed.Add(effect);
             }
         }
         DestroyAll();
-        foreach (var effect in _mainEffects)
+        foreach (var effect in _mainEffects.ToList(_effects))
         {
-            if (!filterController.GetSlotsByFilter(effect.GetEntity<BManagerEntityRef>(), effect.GetEffectDef()?.TriggerFilter).Any())
+            filterController.GetSlotsByFilter(effect.GetEntity<BManagerEntityRef>(), effect.GetEffectDef()?.TriggerFilter, _sources);
+            if (_sources.Count == 0)
                 _doomed.Add(effect);
         }
         DestroyAll();

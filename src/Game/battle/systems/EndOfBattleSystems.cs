@@ -33,6 +33,8 @@ public static class VAnimatorExtensions
 public sealed class DeathSystem(BattlerContext battlerContext, IAnimEventsController animEvents) : ReactiveSystem
 {
     private readonly IGroup _ultaEffects = battlerContext.AllOf<BEffectMainTag, BManagerEntityRef, BRemoveAfterOwnerDeathTag, BMainUltaEffectTag>();
+    private readonly List<Entity> _cooldowns = new(BattleBuffers.Capacity);
+    private readonly List<Entity> _effects = new(BattleBuffers.Capacity);
 
     protected override IEnumerable<IMonitor> Subscribe()
     {
@@ -52,11 +54,16 @@ public sealed class DeathSystem(BattlerContext battlerContext, IAnimEventsContro
                     continue;
                 if (manager.Get<BManagerCooldownRefs>() is { } cooldowns)
                 {
-                    foreach (var cooldown in cooldowns.ToList())
+                    // destroying a cooldown edits the manager's list: walk a copy
+                    _cooldowns.Clear();
+                    for (var i = 0; i < cooldowns.Count; i++)
+                        _cooldowns.Add(cooldowns[i]);
+                    foreach (var cooldown in _cooldowns)
                         EffectsCleanupSystem.DestroyEffect(cooldown);
+                    _cooldowns.Clear();
                 }
                 animEvents.ClearAnimatorEvents(manager);
-                foreach (var effect in _ultaEffects)
+                foreach (var effect in _ultaEffects.ToList(_effects))
                 {
                     if (effect.GetEntity<BManagerEntityRef>() == manager)
                     {
@@ -189,19 +196,19 @@ public sealed class FrameCleanUpSystem(BattlerContext battlerContext) : ICleanup
     private readonly IGroup _armed = battlerContext.AllOf<BCanAttackStandardTag>();
     private readonly IGroup _dying = battlerContext.AllOf<BManagerDyingTag>();
     private readonly IGroup _shieldDeltas = battlerContext.AllOf<BShieldDelta>();
-    private readonly List<Entity> _buffer = new();
+    private readonly List<Entity> _buffer = new(BattleBuffers.Capacity);
 
     public void Cleanup()
     {
         RemoveFromAll<BCanAttackStandardTag>(_armed);
-        foreach (var manager in _deltas)
+        foreach (var manager in _deltas.ToList(_buffer))
         {
             if (manager.Get<BStatDeltas>()!.Count == 0)
                 continue;
             manager.Get<BStatDeltas>()!.Clear();
             manager.CommitChanges<BStatDeltas>();
         }
-        foreach (var manager in _applied)
+        foreach (var manager in _applied.ToList(_buffer))
         {
             if (manager.Get<BStatDeltasApplied>()!.Count == 0)
                 continue;
@@ -216,10 +223,7 @@ public sealed class FrameCleanUpSystem(BattlerContext battlerContext) : ICleanup
     {
         if (group.count == 0)
             return;
-        _buffer.Clear();
-        foreach (var entity in group)
-            _buffer.Add(entity);
-        foreach (var entity in _buffer)
+        foreach (var entity in group.ToList(_buffer))
             entity.Remove<T>();
         _buffer.Clear();
     }

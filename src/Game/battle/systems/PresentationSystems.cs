@@ -28,7 +28,7 @@ using Entity = QEcs.Entity.Entity;
 /// <inheritdoc cref="IAnimEventsController"/>
 public sealed class AnimEventsController : IAnimEventsController
 {
-    private readonly List<AnimatorEvent> _behaviours = new();
+    private readonly List<AnimatorEvent> _behaviours = new(BattleBuffers.Capacity);
 
     public void ClearAnimatorEvents(Entity actor)
     {
@@ -48,8 +48,9 @@ public sealed class TriggerAnimationEventSystem(BattlerContext battlerContext, I
 
     private readonly IGroup _animators = battlerContext.AllOf<VAnimator>();
     private readonly IGroup _effects = battlerContext.AllOf<BEffectMainTag, BManagerEntityRef, BEffectTriggerAnimName>();
-    private readonly List<AnimatorEvent> _behaviours = new();
-    private readonly List<Entity> _due = new();
+    private readonly List<AnimatorEvent> _behaviours = new(BattleBuffers.Capacity);
+    private readonly List<Entity> _due = new(BattleBuffers.Capacity);
+    private readonly List<Entity> _members = new(BattleBuffers.Capacity);
 
     protected override IEnumerable<IMonitor> Subscribe()
     {
@@ -87,7 +88,7 @@ public sealed class TriggerAnimationEventSystem(BattlerContext battlerContext, I
         }
         // the factory may create main effects of this group: walk a copy
         _due.Clear();
-        foreach (var effect in _effects)
+        foreach (var effect in _effects.ToList(_members))
         {
             if (string.Equals(effect.GetString<BEffectTriggerAnimName>(), triggerName, StringComparison.Ordinal)
                 && TriggerDamageEventSystem.IsSource(effect, actor))
@@ -112,6 +113,7 @@ public sealed class UltaRequestedVisualSystem(BattlerContext battlerContext, ITi
     : ReactiveSystem, IInitializeSystem
 {
     private readonly IGroup _managers = battlerContext.AllOf<CManager, BSlotIndex, VManagerSortingContainer>();
+    private readonly List<Entity> _members = new(BattleBuffers.Capacity);
     private SortingOrderInfo? _orders;
     private Task? _load;
     private bool _waiting;
@@ -147,7 +149,7 @@ public sealed class UltaRequestedVisualSystem(BattlerContext battlerContext, ITi
         var active = list is { Count: > 0 };
         if (timeScale.SetUltaRequestedChanged(active))
             battlerContext.Get<VDarkScreenHolder>()?.Value?.SetDarkScreen(active, _orders.DarkScreenOrder);
-        foreach (var manager in _managers)
+        foreach (var manager in _managers.ToList(_members))
         {
             if (!manager.isEnabled || manager.Has<BManagerIsDeadTag>())
                 continue;

@@ -19,8 +19,8 @@ public sealed class TriggerDamageEventSystem(BattlerContext battlerContext, IEff
     private readonly IGroup _taken = battlerContext.AllOf<BEffectMainTag, BManagerEntityRef, BEffectTriggerDamageTaken>();
     private readonly IGroup _given = battlerContext.AllOf<BEffectMainTag, BManagerEntityRef, BEffectTriggerDamageGiven>();
     private readonly IGroup _givenByEffect = battlerContext.AllOf<BEffectMainTag, BManagerEntityRef, BEffectDamageGivenEffectId>();
-    private readonly List<DeltaHealth> _hits = new();
-    private readonly List<Entity> _effects = new();
+    private readonly List<DeltaHealth> _hits = new(BattleBuffers.Capacity);
+    private readonly List<Entity> _effects = new(BattleBuffers.Capacity);
 
     protected override IEnumerable<IMonitor> Subscribe()
     {
@@ -164,16 +164,13 @@ public sealed class TriggerStatChangeEventSystem(BattlerContext battlerContext, 
 public sealed class TriggerTimeStepEventSystem(BattlerContext battlerContext, IEffectTriggeredFactory triggeredFactory) : IExecuteSystem
 {
     private readonly IGroup _effects = battlerContext.AllOf<BEffectMainTag, BManagerEntityRef, BEffectTriggerTimeStep, BEffectDuration>();
-    private readonly List<Entity> _buffer = new();
+    private readonly List<Entity> _buffer = new(BattleBuffers.Capacity);
 
     public void Execute()
     {
         if (_effects.count == 0)
             return;
-        _buffer.Clear();
-        foreach (var effect in _effects)
-            _buffer.Add(effect);
-        foreach (var effect in _buffer)
+        foreach (var effect in _effects.ToList(_buffer))
         {
             if (!effect.isEnabled || effect.Has<CTimer>())
                 continue;

@@ -188,13 +188,10 @@ public static class OverlayPanelTemplates
     {
         var root = Root(name, 150f, 52f, out var rect);
         var panel = root.AddComponent<AccumulatedProductPanelEcsComponent>();
-        var back = Image("Back", rect, "Panel/Dark");
-        back.Type = ImageType.Sliced;
-        back.Color = new Color(1f, 1f, 1f, 0.85f);
-        back.RectTransform.StretchToParent();
-        back.RaycastTarget = false;
+        // a bare shadowed number: an empty store shows nothing rather than an empty plate
         var value = UIBuild.Label("Value", rect, "", 32f, Color.White, TextAlignment.Center, false);
         value.FontStyle = FontStyle.Bold;
+        value.ShadowColor = Color.FromBytes(0, 0, 0, 200);
         value.RectTransform.StretchToParent();
         panel.Configure(value);
         return root;

@@ -130,6 +130,10 @@ public sealed partial class MainView
     private static (UIButton Mode, Image Blue, Image Green, Text Mode1, Text ModeMax, Text Caption) ModeSwitch(RectTransform root)
     {
         var node = Pin(UIBuild.Node("UpgradeMode", root), TopRight, -8f, -146f, 92f, 96f);
+        // a plate under the caption: the world's panels scroll beneath it
+        var plate = Skinned("ImModeBack", node, Skin.PanelDark, 64f, 22f, 0f, 38f);
+        plate.Color = new Color(1f, 1f, 1f, 0.75f);
+        plate.RaycastTarget = false;
         var caption = Term("TxtMode", node, "Window/MainView/Buy", 16f, 92f, 20f, 0f, 38f);
         var face = Skinned("BtMode", node, Skin.Button(SkinColor.Blue), 88f, 68f, 0f, -10f);
         face.Color = Color.Clear;
@@ -150,7 +154,8 @@ public sealed partial class MainView
     // markers for no bonus, x2, x4 and x6 and more, with the bonus timer under them
     private static (SceneObject[] Markers, Text Timer) X2Indicator(RectTransform root)
     {
-        var node = Pin(UIBuild.Node("X2", root), TopLeft, 12f, -158f, 80f, 96f);
+        // beside the level star: the quest panel takes the column under it
+        var node = Pin(UIBuild.Node("X2", root), TopLeft, 100f, -62f, 80f, 96f);
         string[] labels = ["x2", "x2", "x4", "x6+"];
         SkinColor[] colors = [SkinColor.Blue, SkinColor.Gold, SkinColor.Orange, SkinColor.Red];
         var markers = new SceneObject[labels.Length];

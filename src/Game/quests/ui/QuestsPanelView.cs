@@ -108,13 +108,17 @@ public sealed class QuestPanelButtonView : SceneBehaviour
 
     public Transform GetTutorialButton() => _button?.Transform ?? Transform;
 
+    internal const float RowWidth = 520f;
+    internal const float RowHeight = 116f;
+
     public static QuestPanelButtonView Build(Transform? parent)
     {
         var root = Node("QuestRow", parent);
-        root.SizeDelta = new Vector2(600f, 150f);
+        // compact rows: the panel sits over the world's first buildings
+        root.SizeDelta = new Vector2(RowWidth, RowHeight);
         var element = root.SceneObject.AddComponent<LayoutElement>();
-        element.PreferredHeight = 150f;
-        element.PreferredWidth = 600f;
+        element.PreferredHeight = RowHeight;
+        element.PreferredWidth = RowWidth;
         var glow = Skin.Image("Glow", root.Transform, Skin.FrameGold);
         glow.RectTransform.StretchToParent();
         glow.RectTransform.OffsetMin = new Vector2(-8f, -8f);
@@ -128,24 +132,24 @@ public sealed class QuestPanelButtonView : SceneBehaviour
         var progress = Node("Progress", card.Transform);
         progress.StretchToParent();
         var iconBack = Skin.Image("IconBack", progress.Transform, Skin.Badge(SkinColor.Blue));
-        TopLeftBox(iconBack.RectTransform, 14f, 14f, 122f, 122f);
+        TopLeftBox(iconBack.RectTransform, 10f, 10f, 96f, 96f);
         var icon = Skin.Icon("Icon", iconBack.Transform, "Icon/Star");
         icon.RectTransform.StretchToParent();
-        icon.RectTransform.OffsetMin = new Vector2(14f, 14f);
-        icon.RectTransform.OffsetMax = new Vector2(-14f, -14f);
-        var text = ShellTemplates.Label("Text", progress.Transform, "", 34f, Skin.Ink, TextAlignment.Left);
-        TopRow(text.RectTransform, 150f, 16f, 10f, 76f);
+        icon.RectTransform.OffsetMin = new Vector2(10f, 10f);
+        icon.RectTransform.OffsetMax = new Vector2(-10f, -10f);
+        var text = ShellTemplates.Label("Text", progress.Transform, "", 32f, Skin.Ink, TextAlignment.Left);
+        TopRow(text.RectTransform, 120f, 14f, 6f, 60f);
         text.AutoSize = true;
         text.FontSizeMin = 22f;
-        text.FontSizeMax = 34f;
+        text.FontSizeMax = 32f;
         var barBack = Skin.Image("BarBack", progress.Transform, Skin.BarBack);
-        TopRow(barBack.RectTransform, 150f, 20f, 90f, 44f);
+        TopRow(barBack.RectTransform, 120f, 18f, 68f, 36f);
         var bar = Skin.Image("Bar", barBack.Transform, Skin.BarFill(SkinColor.Green));
         bar.RectTransform.StretchToParent();
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
-        var barText = ShellTemplates.Label("BarText", barBack.Transform, "", 28f, Color.White);
+        var barText = ShellTemplates.Label("BarText", barBack.Transform, "", 26f, Color.White);
         barText.RectTransform.StretchToParent();
         barText.FontStyle = FontStyle.Bold;
         barText.ShadowColor = Color.FromBytes(0, 0, 0, 120);
@@ -153,11 +157,11 @@ public sealed class QuestPanelButtonView : SceneBehaviour
         var reward = Node("Reward", card.Transform);
         reward.StretchToParent();
         var chest = Skin.Icon("Chest", reward.Transform, "Icon/Chest");
-        TopLeftBox(chest.RectTransform, 20f, 10f, 130f, 130f);
+        TopLeftBox(chest.RectTransform, 14f, 8f, 100f, 100f);
         var collect = Skin.Image("Collect", reward.Transform, Skin.Button(SkinColor.Green));
         collect.RaycastTarget = false;
-        TopRow(collect.RectTransform, 170f, 24f, 30f, 90f);
-        var collectText = ShellTemplates.Label("CollectText", collect.Transform, "", 38f, Color.White);
+        TopRow(collect.RectTransform, 130f, 18f, 18f, 80f);
+        var collectText = ShellTemplates.Label("CollectText", collect.Transform, "", 34f, Color.White);
         collectText.RectTransform.StretchToParent();
         collectText.FontStyle = FontStyle.Bold;
         collectText.SceneObject.AddComponent<LocalizedText>().Term = QuestsPanelView.CollectTerm;
@@ -255,7 +259,7 @@ public sealed class QuestsPanelView : UIView
         root.AnchorMin = new Vector2(0f, 1f);
         root.AnchorMax = new Vector2(0f, 1f);
         root.Pivot = new Vector2(0f, 1f);
-        root.SizeDelta = new Vector2(640f, 760f);
+        root.SizeDelta = new Vector2(QuestPanelButtonView.RowWidth + 40f, 760f);
         root.AnchoredPosition = new Vector2(20f, -330f);
         root.SceneObject.SetActive(false);
         var panel = Node("Panel", root.Transform);
@@ -267,8 +271,8 @@ public sealed class QuestsPanelView : UIView
         layout.ChildForceExpandHeight = false;
 
         var total = Node("Total", panel.Transform);
-        total.SizeDelta = new Vector2(600f, 60f);
-        total.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 60f;
+        total.SizeDelta = new Vector2(QuestPanelButtonView.RowWidth, 48f);
+        total.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 48f;
         var back = Skin.Image("TotalBack", total.Transform, Skin.BarBack);
         back.RectTransform.StretchToParent();
         var fill = Skin.Image("TotalBar", back.Transform, Skin.BarFill(SkinColor.Gold));
@@ -279,14 +283,14 @@ public sealed class QuestsPanelView : UIView
         var dividers = Node("Dividers", back.Transform);
         dividers.StretchToParent();
         var divider = Node("Divider", dividers.Transform);
-        divider.SizeDelta = new Vector2(6f, 60f);
-        var totalText = ShellTemplates.Label("TotalText", back.Transform, "", 30f, Color.White);
+        divider.SizeDelta = new Vector2(6f, 48f);
+        var totalText = ShellTemplates.Label("TotalText", back.Transform, "", 26f, Color.White);
         totalText.RectTransform.StretchToParent();
         totalText.FontStyle = FontStyle.Bold;
         totalText.ShadowColor = Color.FromBytes(0, 0, 0, 140);
 
         var container = Node("Rows", panel.Transform);
-        container.SizeDelta = new Vector2(600f, 640f);
+        container.SizeDelta = new Vector2(QuestPanelButtonView.RowWidth, 640f);
         var rows = container.SceneObject.AddComponent<VerticalLayoutGroup>();
         rows.Spacing = 12f;
         rows.ChildControlHeight = false;
@@ -294,10 +298,10 @@ public sealed class QuestsPanelView : UIView
         rows.ChildForceExpandHeight = false;
 
         var end = Skin.Image("EndMission", container.Transform, Skin.Button(SkinColor.Orange));
-        end.RectTransform.SizeDelta = new Vector2(600f, 130f);
-        end.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 130f;
+        end.RectTransform.SizeDelta = new Vector2(QuestPanelButtonView.RowWidth, 116f);
+        end.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 116f;
         var win = end.SceneObject.AddComponent<Button>();
-        var winTitle = ShellTemplates.Label("Title", end.Transform, "", 46f, Color.White);
+        var winTitle = ShellTemplates.Label("Title", end.Transform, "", 40f, Color.White);
         winTitle.RectTransform.StretchToParent();
         winTitle.FontStyle = FontStyle.Bold;
         winTitle.ShadowColor = Color.FromBytes(0, 0, 0, 120);

@@ -172,6 +172,8 @@ public sealed class AvatarCustomizationScreenView : AvatarItemsGridView
 {
     private static readonly List<string?> AvatarBadgePath = [IndicatorNodesIds.HUB_NODE, "avatar_node"];
 
+    public const string CONFIRM_LOOK_STEP = "confirm_look";
+
     [SerializeField] public Button? m_confirmButton;
     [SerializeField] public int m_defaultFilter = AvatarConstants.FILTER_ALL;
 
@@ -250,6 +252,7 @@ public sealed class AvatarCustomizationScreenView : AvatarItemsGridView
         m_avatarViewModel.confirmSelectedItemsChangesCommand.Execute(Unit.Default);
         m_avatarViewModel.playNewItemsConfirmedAnimationCommand.Execute(Unit.Default);
         m_confirmButton?.SceneObject.SetActive(false);
+        TutorialState.CompleteStep(TutorialState.Resolve<TutorialViewModel>(), TutorialConstants.AVATAR_TUTORIAL_ID, CONFIRM_LOOK_STEP);
     }
 
     protected override void OnDestroy()

@@ -106,7 +106,7 @@ public static class AvatarScreenTemplates
         var confirm = Caption("ConfirmButton", rect.Transform, "ui_avatar_confirm", SkinColor.Green, 250f, 460f, 90f);
         view.m_confirmButton = confirm;
         TutorialTemplates.Highlight(RectTransform.Of(confirm.SceneObject), TutorialConstants.AVATAR_TUTORIAL_ID, "confirm_look");
-        TutorialTemplates.StartOn(window, TutorialConstants.AVATAR_TUTORIAL_ID);
+        TutorialTemplates.StartOn(window, TutorialConstants.AVATAR_TUTORIAL_ID, "open_avatar");
         confirm.SceneObject.SetActive(false);
         return window;
     }

@@ -75,6 +75,9 @@ public sealed class ClickerScreenView : SceneBehaviour
             return;
         }
         m_clickerViewModel.onRewardsReceivedCommand.Subscribe(rewards => GetCurrencyAnimationHandler.StartTicketAnimation(rewards)).AddTo(m_lifetime);
+        // a claimed box is the clicker tutorial's claim
+        m_clickerViewModel.onRewardsReceivedCommand.Subscribe(_ =>
+            TutorialState.CompleteStep(MetaLocator.Get<TutorialViewModel>(), TutorialConstants.CLICKER_TUTORIAL_ID, MetaTemplates.CLAIM_POINTS_STEP)).AddTo(m_lifetime);
         m_avatarViewModel?.needShowAvatarLoading.Subscribe(loading => m_avatarLoader?.SetActive(loading)).AddTo(m_lifetime);
         m_configService?.onConfigsUpdated.Subscribe(_ => LoadSettings()).AddTo(m_lifetime);
         LoadSettings();

@@ -5,6 +5,8 @@ using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
 using Platform;
+using Platform.Assets;
+using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
@@ -118,9 +120,15 @@ public sealed class OpenGachaButtonView : BaseOpenGachaButton
         {
             foreach (var pair in m_currenciesViewModel.currencies)
                 pair.Value?.Skip(1).Subscribe(_ => Redraw()).AddTo(m_lifetime);
-            m_currenciesViewModel.currencies.ObserveAdd().Subscribe(added => added.Value?.Subscribe(_ => Redraw()).AddTo(m_lifetime)).AddTo(m_lifetime);
+            m_currenciesViewModel.currencies.ObserveAdd().Subscribe(added => OnNewCurrencyAdded(added.Value)).AddTo(m_lifetime);
         }
+        m_spriteLoader = MetaLocator.Get<ISpriteLoaderService>();
     }
+
+    private ISpriteLoaderService? m_spriteLoader;
+
+    // a currency the player gets later (an event's, say) redraws the price as it changes
+    private void OnNewCurrencyAdded(ReactiveProperty<CurrencyModel?>? currency) => currency?.Subscribe(_ => Redraw()).AddTo(m_lifetime);
 
     public bool TryGetMoneyAmountForOpen(FullGachaData? gacha, out int price, out string? currencyId)
     {
@@ -136,7 +144,9 @@ public sealed class OpenGachaButtonView : BaseOpenGachaButton
         return true;
     }
 
-    public override void Redraw()
+    public override void Redraw() => RedrawAsync().Forget();
+
+    private async Task RedrawAsync()
     {
         var gacha = m_gachaViewModel?.currentGacha.CurrentValue;
         var type = SelectedType;
@@ -148,8 +158,10 @@ public sealed class OpenGachaButtonView : BaseOpenGachaButton
             m_openPriceText.Color = IsEnoughMoneyForOpen() ? m_enoughMoneyTextColor : m_notEnoughMoneyTextColor;
             m_openPriceText.Value = price.ToString(CultureInfo.InvariantCulture);
         }
-        if (m_openButtonImage != null && GetCurrencySprite(type) is { } sprite)
-            m_openButtonImage.Sprite = Skin.Sprite(sprite);
+        var sprite = await GetCurrencySprite(type);
+        // a later selection has drawn its own picture meanwhile
+        if (m_openButtonImage != null && sprite != null && SelectedType == type)
+            m_openButtonImage.Sprite = sprite;
     }
 
     public override bool IsEnoughMoneyForOpen()
@@ -165,14 +177,34 @@ public sealed class OpenGachaButtonView : BaseOpenGachaButton
         return (m_currenciesViewModel?.GetCurrencyAmountById(currencyId ?? "") ?? 0) >= price;
     }
 
-    /// <summary>The ticket picture of a gacha kind, or null for kinds priced otherwise.</summary>
-    public string? GetCurrencySprite(GachaType type) => type switch
+    /// <summary>The ticket picture of a gacha kind: the art's for the static kinds, the event's currency picture for an
+    /// event gacha, none for kinds priced otherwise.</summary>
+    public Task<Sprite?> GetCurrencySprite(GachaType type)
     {
-        GachaType.REGULAR or GachaType.AVATAR_REGULAR => m_regularTicketsIcon,
-        GachaType.RARE => m_rareTicketsIcon,
-        GachaType.EPIC => m_epicTicketsIcon,
-        _ => null,
-    };
+        var path = type switch
+        {
+            GachaType.REGULAR or GachaType.AVATAR_REGULAR => m_regularTicketsIcon,
+            GachaType.RARE => m_rareTicketsIcon,
+            GachaType.EPIC => m_epicTicketsIcon,
+            _ => null,
+        };
+        if (path != null)
+            return Task.FromResult<Sprite?>(Skin.Sprite(path));
+        return type == GachaType.EVENT ? EventCurrencySprite() : Task.FromResult<Sprite?>(null);
+    }
+
+    private Task<Sprite?> EventCurrencySprite()
+    {
+        var gachaId = m_gachaViewModel?.currentGacha.CurrentValue?.m_id;
+        var eventId = m_configService?.GetConfig<List<GameEventConfig>>(ConfigsNames.GAME_EVENTS)?.Find(e => e != null && e.gachaId == gachaId)?.id ?? "";
+        var ui = m_configService?.GetConfig<GameEventsUIConfig>(ConfigsNames.GAME_EVENTS_UI)?.eventsUi?.Find(e => e?.id == eventId);
+        if (ui == null)
+        {
+            LogService.LogError(string.Format("Cant find eventUI with id {0}", eventId), Sender);
+            return Task.FromResult<Sprite?>(null);
+        }
+        return m_spriteLoader == null ? Task.FromResult<Sprite?>(null) : CdnSpriteLoader.LoadSprite(ui.currencyIcon, m_spriteLoader);
+    }
 }
 
 /// <summary>Opens a chest for a free ticket.</summary>
@@ -313,5 +345,154 @@ public sealed class OpenAdvGachaButtonView : BaseOpenGachaButton
         Redraw();
         if (data.m_isConnectionError)
             m_popupViewModel?.showErrorPopupCommand.Execute(ErrorType.CONNECTION_PROBLEMS);
+    }
+}
+
+/// <summary>A button of the gacha screen's filter bar: selects its gacha and shows whether it is the selected one.</summary>
+public sealed class SwitchGachaButton : SceneBehaviour
+{
+    private const string Sender = "SwitchGachaButton";
+
+    [SerializeField] public Button? m_button;
+    [SerializeField] public GachaType m_gachaId = GachaType.REGULAR;
+    [SerializeField] public List<GachaType> m_linkedGachiesIds = new();
+    [SerializeField] public Image? m_backImage;
+    [SerializeField] public Image? m_iconImage;
+    [SerializeField] public Sprite? m_selectedButtonSprite;
+    [SerializeField] public Sprite? m_defaultButtonSprite;
+    [SerializeField] public List<IndicatorView> m_indicators = new();
+    [SerializeField] public bool m_needCustomInit;
+    [SerializeField] public string m_tutorialId = TutorialConstants.GACHA_TUTORIAL_ID;
+    [SerializeField] public string m_eventId = "";
+
+    private GachaViewModel? m_gachaViewModel;
+    private CurrenciesViewModel? m_currenciesViewModel;
+    private TutorialViewModel? m_tutorialViewModel;
+    private IConfigService? m_configService;
+    private ISpriteLoaderService? m_spriteLoader;
+    private CompositeDisposable? m_subscriptions;
+    private CancellationTokenSource? m_iconLoading;
+    private bool m_isButtonActive;
+    private bool m_tutorialFinished;
+
+    public bool isButtonActive => m_isButtonActive;
+
+    protected override void Awake()
+    {
+        if (!m_needCustomInit)
+            Init(m_gachaId, m_linkedGachiesIds, m_eventId);
+        m_button?.OnClick.AddListener(OnButtonClicked);
+    }
+
+    public void Init(GachaType gacha, List<GachaType> linked, string eventId)
+    {
+        m_gachaId = gacha;
+        m_linkedGachiesIds = linked;
+        m_eventId = eventId ?? "";
+        m_gachaViewModel = MetaLocator.Get<GachaViewModel>();
+        m_currenciesViewModel = MetaLocator.Get<CurrenciesViewModel>();
+        m_tutorialViewModel = MetaLocator.Get<TutorialViewModel>();
+        m_configService = MetaLocator.Get<IConfigService>();
+        m_spriteLoader = MetaLocator.Get<ISpriteLoaderService>();
+        // a second Init follows the new gacha alone
+        m_subscriptions?.Dispose();
+        m_subscriptions = new CompositeDisposable();
+        m_gachaViewModel?.currentGacha.Subscribe(OnCurrentGachaChanged).AddTo(m_subscriptions);
+        if (m_tutorialViewModel != null && m_tutorialViewModel.isFinishedDictionary.TryGetValue(m_tutorialId, out var finished))
+            finished.Subscribe(OnTutorialStatusChanged).AddTo(m_subscriptions);
+        else
+            OnTutorialStatusChanged(false);
+        if (m_gachaId != GachaType.EVENT)
+            return;
+        SetEventIconSprite();
+        if (m_indicators.Count > 0)
+            m_indicators[0].Init(["EVENT", m_eventId], false);
+    }
+
+    /// <summary>The key the button selects; an event button's key carries its event.</summary>
+    public string Key => KeyOf(m_gachaId);
+
+    private string KeyOf(GachaType type) => type == GachaType.EVENT ? type.GetGachaKey() + m_eventId : type.GetGachaKey();
+
+    private void OnTutorialStatusChanged(bool finished)
+    {
+        m_tutorialFinished = finished;
+        if (m_button != null)
+            m_button.Interactable = finished;
+    }
+
+    private void SetEventIconSprite()
+    {
+        var ui = m_configService?.GetConfig<GameEventsUIConfig>(ConfigsNames.GAME_EVENTS_UI)?.eventsUi?.Find(e => e?.id == m_eventId);
+        if (ui == null)
+        {
+            LogService.LogError("Cant find eventUI with id " + m_eventId, Sender);
+            return;
+        }
+        if (m_iconImage == null || m_spriteLoader == null)
+            return;
+        m_iconImage.Sprite = null;
+        m_iconLoading?.Cancel();
+        m_iconLoading = new CancellationTokenSource();
+        _ = CdnSpriteLoader.LoadSprite(ui.gachaFilterIcon, m_iconImage, m_spriteLoader, m_iconLoading);
+    }
+
+    private void OnCurrentGachaChanged(FullGachaData? gacha)
+    {
+        var key = gacha?.m_key;
+        var active = key == Key;
+        foreach (var linked in m_linkedGachiesIds)
+            active |= linked != GachaType.NONE && key == KeyOf(linked);
+        var becameActive = active && !m_isButtonActive;
+        m_isButtonActive = active;
+        if (m_backImage != null)
+            m_backImage.Sprite = active ? m_selectedButtonSprite : m_defaultButtonSprite;
+        if (becameActive && SceneObject.ActiveInHierarchy)
+            TurnIndicatorsOff();
+    }
+
+    /// <summary>Clears the badges of the selected gacha.</summary>
+    public void TurnIndicatorsOff()
+    {
+        foreach (var view in m_indicators)
+            view.indicator?.SetSelfIndicatorStatus(false);
+    }
+
+    protected override void Start()
+    {
+        if (m_isButtonActive)
+            TurnIndicatorsOff();
+    }
+
+    protected override void OnEnable()
+    {
+        if (m_isButtonActive)
+            TurnIndicatorsOff();
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_isButtonActive)
+            TurnIndicatorsOff();
+    }
+
+    public void OnButtonClicked()
+    {
+        if (!m_tutorialFinished || m_isButtonActive)
+            return;
+        TurnIndicatorsOff();
+        var key = Key;
+        if (m_gachaId == GachaType.REGULAR && m_configService?.GetConfig<GameSettingsConfig>(ConfigsNames.GAME_SETTINGS)?.gachas?.ContainsKey(GachaType.FREE.GetGachaKey()) == true
+            && m_currenciesViewModel?.freeGachaCurrency.CurrentValue?.amount is > 0)
+            key = GachaType.FREE.GetGachaKey();
+        m_gachaViewModel?.changeGacha.Execute(key);
+    }
+
+    protected override void OnDestroy()
+    {
+        m_subscriptions?.Dispose();
+        m_iconLoading?.Cancel();
+        m_iconLoading?.Dispose();
+        m_button?.OnClick.RemoveListener(OnButtonClicked);
     }
 }

@@ -374,6 +374,8 @@ public sealed class GachaChestScreenView : SceneBehaviour
             return;
         m_skipButton?.SceneObject.SetActive(gacha?.m_uiConfig?.canBeSkiped == true);
         m_gachaViewModel.setSkipGachaCommand.Execute(false);
+        // reached from the main screen, the figure still stands where the chest opens
+        m_sceneObjectViewService?.DisableScreen<AvatarSceneObject>();
         m_gachaChestView = m_sceneObjectViewService?.EnableScreen<BaseGachaChestView>(gacha?.m_uiConfig?.chestKey ?? GachaConstants.DEFAULT_CHEST_KEY);
         if (m_gachaChestView == null)
         {

@@ -1,7 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
+using GameLib.Meta.Collections;
 using GameLib.Meta.Net;
+using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
 using Platform.Scenes;
@@ -17,12 +20,16 @@ public sealed class GachaScreenView : SceneBehaviour
 {
     public const string OPEN_SOUND = "OpenGacha";
     private const string Sender = "GachaScreenView";
+    private const string CLOSE_POPUPS_STEP = "close_gacha_popups";
+    public const string OPEN_CHEST_STEP = "open_chest";
 
     /// <summary>The carousel's keys before the events', in their order.</summary>
     public static readonly string[] StaticKeys = ["regular", "adv", "rare", "epic", "avatarRegularGacha"];
 
     [SerializeField] public BaseWindow? m_window;
     [SerializeField] public CarouselView? m_carouselView;
+    /// <summary>The screen's own announcer of new collections; without one they are announced at the collections list.</summary>
+    [SerializeField] public NewCollectionsHandler? m_newCollectionsHandler;
     [SerializeField] public string m_tutorialId = TutorialConstants.GACHA_TUTORIAL_ID;
     [SerializeField] public BaseOpenGachaButton? m_open1ChestButton;
     [SerializeField] public BaseOpenGachaButton? m_open10ChestsButton;
@@ -30,6 +37,8 @@ public sealed class GachaScreenView : SceneBehaviour
     [SerializeField] public BaseOpenGachaButton? m_openAdvButton;
     [SerializeField] public Button? m_openInfoButton;
     [SerializeField] public Image? m_chestStandIn;
+    [SerializeField] public ScrollRect? m_scrollRect;
+    [SerializeField] public float m_rotationSensitive = 1f;
 
     private GachaViewModel? m_gachaViewModel;
     private PopupViewModel? m_popupViewModel;
@@ -39,6 +48,11 @@ public sealed class GachaScreenView : SceneBehaviour
     private IUIService? m_uiService;
     private ICombineSubscriptionService? m_combineSubscriptionService;
     private ISceneObjectViewService? m_sceneObjectViewService;
+    private EventViewModel? m_eventViewModel;
+    private ProfileViewModel? m_profileViewModel;
+    private ApplicationViewModel? m_applicationViewModel;
+    private BaseGachaChestView? m_spawnWatchedChest;
+    private BaseGachaChestView? m_closingChest;
     private BaseGachaChestView? m_gachaChestView;
     private CanvasGroup? m_canvasGroup;
     private bool m_isNeedDisableChestView = true;
@@ -58,16 +72,26 @@ public sealed class GachaScreenView : SceneBehaviour
         m_uiService = MetaLocator.Get<IUIService>();
         m_combineSubscriptionService = MetaLocator.Get<ICombineSubscriptionService>();
         m_sceneObjectViewService = MetaLocator.Get<ISceneObjectViewService>();
+        m_eventViewModel = MetaLocator.Get<EventViewModel>();
+        m_profileViewModel = MetaLocator.Get<ProfileViewModel>();
+        m_applicationViewModel = MetaLocator.Get<ApplicationViewModel>();
         foreach (var button in Buttons())
             button?.SetupAction(OpenChestAction);
         m_openInfoButton?.OnClick.AddListener(OpenInfoPopup);
+        m_scrollRect?.OnValueChanged.AddListener(OnScrollRectMoved);
         if (m_gachaViewModel != null)
         {
             m_gachaViewModel.onChestsOpened.Subscribe(OnRewardReceived).AddTo(m_lifetime);
             m_gachaViewModel.onChestsOpenError.Subscribe(_ => OnChectOpenError()).AddTo(m_lifetime);
             m_gachaViewModel.currentGacha.Skip(1).Subscribe(OnCurrentGachaChanged).AddTo(m_lifetime);
         }
+        if (m_eventViewModel != null)
+        {
+            m_eventViewModel.readyEvents.ObserveAdd().Subscribe(added => AddEventGacha(added.Value)).AddTo(m_lifetime);
+            m_eventViewModel.readyEvents.ObserveRemove().Subscribe(removed => RemoveEventGacha(removed.Value)).AddTo(m_lifetime);
+        }
         m_canvasGroup = SceneObject.GetComponent<CanvasGroup>();
+        ShowRegistrationOfferIfNeeded();
         m_isNeedDisableChestView = true;
         BuildKeys();
         ChangeCurrentGachaIfNeeded();
@@ -93,6 +117,48 @@ public sealed class GachaScreenView : SceneBehaviour
     {
         m_availebleGachas.Clear();
         m_availebleGachas.AddRange(StaticKeys);
+        if (m_eventViewModel == null)
+            return;
+        foreach (var ready in m_eventViewModel.readyEvents)
+        {
+            if (ready?.id != null)
+                m_availebleGachas.Add(EventKey(ready.id));
+        }
+    }
+
+    public static string EventKey(string eventId) => GachaConstants.EVENT_PREFIX + eventId;
+
+    public void AddEventGacha(GameEventConfig? config)
+    {
+        if (config?.id == null || m_availebleGachas.Contains(EventKey(config.id)))
+            return;
+        m_availebleGachas.Add(EventKey(config.id));
+        m_carouselView?.UpdateData(m_availebleGachas);
+    }
+
+    public void RemoveEventGacha(GameEventConfig? config)
+    {
+        if (config?.id != null && m_availebleGachas.Remove(EventKey(config.id)))
+            m_carouselView?.UpdateData(m_availebleGachas);
+    }
+
+    /// <summary>Offers registration to a guest past the gacha tutorial, once the model is old enough and the last offer
+    /// is far enough back.</summary>
+    private void ShowRegistrationOfferIfNeeded()
+    {
+        if (m_profileViewModel?.registrationStatus.CurrentValue == RegistrationStatus.REGISTERED || !TutorialFinished)
+            return;
+        var settings = Settings;
+        if (settings == null)
+        {
+            LogService.LogError("Cant find config gameSettings", Sender);
+            return;
+        }
+        var app = m_applicationViewModel;
+        if (app == null || app.modelVersion.CurrentValue < (ulong)Math.Max(0, settings.modelVersionForRegisterOffer))
+            return;
+        if (app.currentTime.CurrentValue >= app.lastRegistrationOfferPopupShowingDate.CurrentValue + settings.registerOfferDaysTimeout * 86_400L)
+            m_popupViewModel?.openRegistrationOfferPopupCommand.Execute(Unit.Default);
     }
 
     /// <summary>The carousel's place of the selection; "free" stands at the place of "regular".</summary>
@@ -114,11 +180,34 @@ public sealed class GachaScreenView : SceneBehaviour
         var settings = Settings;
         var freeOffered = settings?.gachas?.ContainsKey(GachaType.FREE.GetGachaKey()) == true;
         var current = m_gachaViewModel?.currentGacha.CurrentValue;
+        if (m_isNeedDisableChestView && TutorialFinished && RunningEventGacha() is { } eventKey)
+        {
+            if (current?.m_key != eventKey)
+                m_gachaViewModel?.changeGacha.Execute(eventKey);
+            return;
+        }
         if (!m_isNeedDisableChestView && current != null && current.m_key != GachaType.FREE.GetGachaKey())
             return;
         var key = freeOffered && FreeTickets > 0 && TutorialFinished ? GachaType.FREE.GetGachaKey() : GachaType.REGULAR.GetGachaKey();
         if (current?.m_key != key)
             m_gachaViewModel?.changeGacha.Execute(key);
+    }
+
+    // the first current event that is ready and not over: a fresh entry starts on its chest
+    private string? RunningEventGacha()
+    {
+        var events = m_eventViewModel;
+        if (events == null)
+            return null;
+        foreach (var config in events.currentEvents)
+        {
+            if (config?.id == null || !events.readyEvents.Contains(config))
+                continue;
+            if (events.eventsData.TryGetValue(config.id, out var data) && data != null && data.eventState != EventState.NON_ACTIVE)
+                return EventKey(config.id);
+            return null;
+        }
+        return null;
     }
 
     protected override void OnEnable()
@@ -131,8 +220,18 @@ public sealed class GachaScreenView : SceneBehaviour
         ChangeCurrentGachaIfNeeded();
         // the clicker's avatar gives the stage to the chest
         m_sceneObjectViewService?.DisableScreen<AvatarSceneObject>();
+        if (m_window != null)
+        {
+            m_window.closeStarted -= HideChest;
+            m_window.closeStarted += HideChest;
+        }
         var gacha = m_gachaViewModel?.currentGacha.CurrentValue;
         ShowChest(gacha);
+        if (m_gachaChestView != null)
+        {
+            m_spawnWatchedChest = m_gachaChestView;
+            m_gachaChestView.m_onChestSpawned.AddListener(OnChestSpawned);
+        }
         SetupButtons();
         m_combineSubscriptionService?.ChangeFlagValue(ReactiveFlagConstants.CAN_SHOW_NEW_COLLECTION_POPUP, true);
         if (m_gachaViewModel?.newReceivedSpecialItem.CurrentValue is { } special)
@@ -140,22 +239,57 @@ public sealed class GachaScreenView : SceneBehaviour
             m_popupViewModel?.showSpecialItemReceivedPopup.Execute(special);
             m_gachaViewModel.clearSpecialItemCommand.Execute(Unit.Default);
         }
+        else if (!TutorialFinished && m_tutorialViewModel != null && m_tutorialViewModel.currentStepDictionary.TryGetValue(m_tutorialId, out var step)
+                 && step.Value == CLOSE_POPUPS_STEP && m_newCollectionsHandler?.newCollectionsCount is null or 0)
+            m_tutorialViewModel.executeTutorialAction.Execute((m_tutorialId, TutorialActions.DEFAULT_CLIENT));
         m_isNeedDisableChestView = true;
         m_carouselView?.MoveWithoutAnimation(CarouselIndex());
     }
 
     protected override void OnDisable()
     {
+        m_spawnWatchedChest?.m_onChestSpawned.RemoveListener(OnChestSpawned);
+        m_spawnWatchedChest = null;
         if (m_isNeedDisableChestView)
         {
+            if (m_closingChest != null)
+            {
+                m_closingChest.m_onChestClosed.RemoveListener(ChangeToSameChest);
+                m_closingChest.m_onChestClosed.RemoveListener(ChangeToNewChest);
+                m_closingChest = null;
+            }
             m_sceneObjectViewService?.DisableAllChests();
             m_gachaChestView = null;
         }
     }
 
+    // the window's close has started: the chest plays its stop
+    private void HideChest() => m_gachaChestView?.Close();
+
+    // a freshly spawned chest faces front again
+    private void OnChestSpawned()
+    {
+        if (m_scrollRect != null)
+            m_scrollRect.NormalizedPosition = Vector2.Zero;
+    }
+
+    public void OnScrollRectMoved(Vector2 _)
+    {
+        if (m_gachaChestView == null)
+        {
+            LogService.LogError("Init chest before view it", Sender);
+            return;
+        }
+        if (!TutorialFinished || m_scrollRect?.Content == null)
+            return;
+        var p = m_scrollRect.Content.AnchoredPosition;
+        var app = Platform.Engine.Current.Application;
+        m_gachaChestView.RotateChest(new Vector2(-p.X / app.ScreenWidth * m_rotationSensitive, -p.Y / app.ScreenHeight * m_rotationSensitive), false);
+    }
+
     private void ShowChest(FullGachaData? gacha)
     {
-        var key = gacha?.m_uiConfig?.chestKey ?? GachaConstants.DEFAULT_CHEST_KEY;
+        var key = ChestKey(gacha);
         m_gachaChestView = m_sceneObjectViewService?.EnableScreen<BaseGachaChestView>(key);
         m_gachaChestView?.Spawn();
         // without the scene's chests the screen shows the chest's picture
@@ -189,6 +323,8 @@ public sealed class GachaScreenView : SceneBehaviour
     public void OpenChestAction(int count)
     {
         m_combineSubscriptionService?.ChangeFlagValue(ReactiveFlagConstants.CAN_SHOW_NEW_COLLECTION_POPUP, false);
+        if (m_window != null)
+            m_window.closeStarted -= HideChest;
         m_gachaViewModel?.openChests.Execute(count);
         MetaLocator.Get<IAudioService<AudioServiceItem>>()?.PlayEvent(OPEN_SOUND);
     }
@@ -202,6 +338,8 @@ public sealed class GachaScreenView : SceneBehaviour
     private void OnRewardReceived(List<RewardEntity> rewards)
     {
         m_isNeedDisableChestView = false;
+        // the tutorial's chest is opened only once the opening has succeeded
+        TutorialState.CompleteStep(m_tutorialViewModel, m_tutorialId, OPEN_CHEST_STEP);
         if (m_canvasGroup != null)
         {
             m_canvasGroup.Interactable = false;
@@ -231,23 +369,39 @@ public sealed class GachaScreenView : SceneBehaviour
         var chest = m_gachaChestView;
         if (chest == null)
             return;
-        var key = gacha?.m_uiConfig?.chestKey ?? GachaConstants.DEFAULT_CHEST_KEY;
-        var same = chest.key == key;
+        var same = chest.key == ChestKey(gacha);
         if (same && chest.currentState == ChestState.OPENING)
             return;
-        void Closed()
+        // a change while the last one still closes its chest replaces that one's follow-up
+        if (m_closingChest != null)
         {
-            chest.m_onChestClosed.RemoveListener(Closed);
-            if (same)
-            {
-                chest.Spawn();
-                return;
-            }
-            m_sceneObjectViewService?.DisableScreen<BaseGachaChestView>(chest.key);
-            ShowChest(m_gachaViewModel?.currentGacha.CurrentValue);
+            m_closingChest.m_onChestClosed.RemoveListener(ChangeToSameChest);
+            m_closingChest.m_onChestClosed.RemoveListener(ChangeToNewChest);
         }
-        chest.m_onChestClosed.AddListener(Closed);
+        m_closingChest = chest;
+        chest.m_onChestClosed.AddListener(same ? ChangeToSameChest : ChangeToNewChest);
         chest.Close();
+    }
+
+    private static string ChestKey(FullGachaData? gacha) => gacha?.m_uiConfig?.chestKey ?? GachaConstants.DEFAULT_CHEST_KEY;
+
+    private void ChangeToSameChest()
+    {
+        var chest = m_closingChest;
+        m_closingChest = null;
+        chest?.m_onChestClosed.RemoveListener(ChangeToSameChest);
+        chest?.Spawn();
+    }
+
+    private void ChangeToNewChest()
+    {
+        var chest = m_closingChest;
+        m_closingChest = null;
+        if (chest == null)
+            return;
+        chest.m_onChestClosed.RemoveListener(ChangeToNewChest);
+        m_sceneObjectViewService?.DisableScreen<BaseGachaChestView>(chest.key);
+        ShowChest(m_gachaViewModel?.currentGacha.CurrentValue);
     }
 
     public void OnGachaCarouselSwiped(string key)

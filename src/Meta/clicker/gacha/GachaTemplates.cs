@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameLib.Meta.Collections;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Profile;
@@ -93,6 +94,16 @@ public static class GachaTemplates
         Centered(chest.RectTransform, 0f, 0f, 560f, 560f);
         MetaTemplates.TopAt(chest.RectTransform, 930f);
         view.m_chestStandIn = chest;
+        // an invisible drag surface over the chest: its springy content's offset turns the chest
+        var drag = Skin.Image("ChestDrag", rect.Transform, Skin.Rounded);
+        drag.Color = Color.White.WithAlpha(0f);
+        Centered(drag.RectTransform, 0f, 0f, 900f, 640f);
+        MetaTemplates.TopAt(drag.RectTransform, 900f);
+        var surface = drag.SceneObject.AddComponent<ScrollRect>();
+        var content = Node("Content", drag.Transform);
+        content.StretchToParent();
+        surface.Content = content;
+        view.m_scrollRect = surface;
 
         var info = Skin.Image("InfoButton", rect.Transform, Skin.Button(SkinColor.Blue));
         Centered(info.RectTransform, 0f, 0f, 130f, 130f);
@@ -111,8 +122,10 @@ public static class GachaTemplates
         freeView.m_tutorialEnableStates.Add("open_chest");
         view.m_openFreeButton = freeView;
         TutorialTemplates.Highlight(RectTransform.Of(free.SceneObject), TutorialConstants.GACHA_TUTORIAL_ID, "open_chest");
-        TutorialTemplates.StartOn(window, TutorialConstants.GACHA_TUTORIAL_ID);
+        // reached without the chests button (a returning player's first screen), the tutorial moves on to the chest
+        TutorialTemplates.StartOn(window, TutorialConstants.GACHA_TUTORIAL_ID, "open_gacha");
         view.m_openAdvButton = AdButton(rect.Transform);
+        FilterBar(rect.Transform, 1860f);
 
         Caption("BackButton", rect.Transform, "ui_gacha_back", SkinColor.Blue, 0f, 2150f, 560f, 170f)
             .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.MENU_CONTROLLER, Windows.CLICKER_SCREEN);
@@ -291,6 +304,79 @@ public static class GachaTemplates
         return item;
     }
 
+    // the kinds of the filter bar, with the kind each also stands for and its picture
+    private static readonly (GachaType type, GachaType linked, string icon)[] Switches =
+    [
+        (GachaType.REGULAR, GachaType.FREE, "Icon/Chest"), (GachaType.ADV, GachaType.NONE, "Icon/Video"), (GachaType.RARE, GachaType.NONE, "Icon/Crystal"),
+        (GachaType.EPIC, GachaType.NONE, "Icon/Gem"), (GachaType.AVATAR_REGULAR, GachaType.NONE, "Icon/Crown"),
+    ];
+
+    private const float SwitchSize = 150f;
+
+    /// <summary>A row of switch buttons, one per gacha kind, then one per running event.</summary>
+    private static void FilterBar(Transform parent, float top)
+    {
+        var bar = Node("FilterBar", parent);
+        Centered(bar, 0f, 0f, 1200f, SwitchSize);
+        MetaTemplates.TopAt(bar, top);
+        Row(bar);
+        foreach (var (type, linked, icon) in Switches)
+        {
+            var button = BuildSwitch(bar.Transform, type.ToString(), icon);
+            button.m_gachaId = type;
+            if (linked != GachaType.NONE)
+                button.m_linkedGachiesIds.Add(linked);
+        }
+        var events = Node("EventSwitches", bar.Transform);
+        Row(events);
+        var holder = bar.SceneObject.AddComponent<EventsGachaHolder>();
+        holder.m_eventSwitchGachaHolder = events.Transform;
+        var template = BuildSwitch(bar.Transform, "EventSwitch", "Icon/Gift");
+        template.m_needCustomInit = true;
+        template.m_gachaId = GachaType.EVENT;
+        // the event's badge: its node under the event tree, lit by the indicator view model
+        var badge = Node("Badge", template.Transform);
+        badge.AnchorMin = badge.AnchorMax = badge.Pivot = new Vector2(1f, 1f);
+        badge.SizeDelta = new Vector2(54f, 54f);
+        badge.AnchoredPosition = new Vector2(8f, 8f);
+        var view = badge.SceneObject.AddComponent<IndicatorView>();
+        var mark = Skin.Image("Mark", badge.Transform, Skin.Badge(SkinColor.Red));
+        mark.RaycastTarget = false;
+        mark.RectTransform.StretchToParent();
+        view.m_indicatorObject = mark.SceneObject;
+        mark.SceneObject.SetActive(false);
+        template.m_indicators.Add(view);
+        template.SceneObject.SetActive(false);
+        holder.m_switchGachaButtonTemplate = template;
+    }
+
+    private static void Row(RectTransform rect)
+    {
+        var row = rect.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 14f;
+        row.ChildAlignment = TextAlignment.Center;
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+    }
+
+    private static SwitchGachaButton BuildSwitch(Transform parent, string name, string icon)
+    {
+        var back = Skin.Image(name + "Switch", parent, Skin.Button(SkinColor.Blue));
+        back.RectTransform.SizeDelta = new Vector2(SwitchSize, SwitchSize);
+        back.SceneObject.AddComponent<LayoutElement>().PreferredWidth = SwitchSize;
+        var picture = Skin.Icon("Icon", back.Transform, icon);
+        Centered(picture.RectTransform, 0f, 6f, 100f, 100f);
+        var view = back.SceneObject.AddComponent<SwitchGachaButton>();
+        view.m_button = back.SceneObject.AddComponent<Button>();
+        view.m_backImage = back;
+        view.m_iconImage = picture;
+        view.m_defaultButtonSprite = Skin.Sprite(Skin.Button(SkinColor.Blue));
+        view.m_selectedButtonSprite = Skin.Sprite(Skin.Button(SkinColor.Orange));
+        return view;
+    }
+
     private static OpenGachaButtonView PriceButton(Transform parent, string name, int count, string term, SkinColor color, float x)
     {
         var button = Caption(name, parent, term, color, x, 1620f, 440f, 200f);
@@ -301,7 +387,9 @@ public static class GachaTemplates
         view.m_openAmount = count;
         view.m_availableGachaTypes.AddRange([GachaType.REGULAR, GachaType.RARE, GachaType.EPIC, GachaType.AVATAR_REGULAR, GachaType.EVENT]);
         view.m_canBePressedInTutorial = count == 1;
-        view.m_tutorialEnableStates.Add("open_chest");
+        view.m_tutorialEnableStates.Add(GachaScreenView.OPEN_CHEST_STEP);
+        if (count == 1)
+            TutorialTemplates.Highlight(RectTransform.Of(button.SceneObject), TutorialConstants.GACHA_TUTORIAL_ID, GachaScreenView.OPEN_CHEST_STEP);
         var icon = Skin.Icon("PriceIcon", RectTransform.Of(button.SceneObject).Transform, "Icon/Ticket");
         Centered(icon.RectTransform, -50f, -45f, 70f, 70f);
         view.m_openButtonImage = icon;

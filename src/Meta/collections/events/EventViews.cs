@@ -1,4 +1,5 @@
 using System.Globalization;
+using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Profile;
@@ -379,5 +380,27 @@ public sealed class EventsButtonHolder : BaseEventElementsBehaviour
         var button = Instantiate(m_buttonTemplate.SceneObject, m_eventsHolder);
         button.SetActive(true);
         button.GetComponent<MetaEventQuestButtonView>()?.Init(config.id);
+    }
+}
+
+/// <summary>The gacha screen's filter bar: a switch button per ready event.</summary>
+public sealed class EventsGachaHolder : BaseEventElementsBehaviour
+{
+    [SerializeField] public SwitchGachaButton? m_switchGachaButtonTemplate;
+    [SerializeField] public Transform? m_eventSwitchGachaHolder;
+
+    public override void DestroyAllElements()
+    {
+        MetaEventBannerView.DestroyChildren(m_eventSwitchGachaHolder);
+        m_createdEvents.Clear();
+    }
+
+    public override void OnEventAdded(int index, GameEventConfig config)
+    {
+        if (m_switchGachaButtonTemplate == null || m_eventSwitchGachaHolder == null || !CanCreate(config))
+            return;
+        var button = Instantiate(m_switchGachaButtonTemplate.SceneObject, m_eventSwitchGachaHolder);
+        button.SetActive(true);
+        button.GetComponent<SwitchGachaButton>()?.Init(GachaType.EVENT, [GachaType.EVENT], config.id);
     }
 }

@@ -41,6 +41,9 @@ public sealed partial class ProfileViewModel
     public ReactiveCommand<Unit> onChangeNameSuccess { get; } = new();
     public ReactiveCommand<string> onChangeNameError { get; } = new();
     public ReactiveCommand<List<RewardEntity>> onProfileLevelRewardClaimed { get; } = new();
+
+    /// <summary>A level claim that was refused or failed; whoever held the counters for it lets them go.</summary>
+    public ReactiveCommand<string> onProfileLevelRewardClaimError { get; } = new();
     public ReactiveCommand<string> onSetProfileAvatarSuccess { get; } = new();
     public ReactiveCommand<string> onSetProfileAvatarError { get; } = new();
     public ReactiveCommand<string> onSetProfileFrameSuccess { get; } = new();
@@ -104,10 +107,14 @@ public sealed partial class ProfileViewModel
             if (command is not ClaimProfileLevelRewardCommand claimed)
             {
                 LogService.LogError(CAST_ERROR, Sender);
+                onProfileLevelRewardClaimError.Execute(CAST_ERROR);
                 return;
             }
             if (!claimed.restSuccess)
+            {
+                onProfileLevelRewardClaimError.Execute(claimed.errorMessage ?? "");
                 return;
+            }
             var rewards = claimed.response?.rewardEntities ?? new List<RewardEntity>();
             m_analyticsService.ResourceAdded(rewards, LEVEL_REWARD_SOURCE, firstUnclaimedLvlReward.ToString(CultureInfo.InvariantCulture));
             onProfileLevelRewardClaimed.Execute(rewards);

@@ -9,6 +9,7 @@ using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
+using R3;
 
 namespace GameLib.Meta.Profile;
 
@@ -19,20 +20,27 @@ public sealed class InventoryView : SceneBehaviour
     public const string CERT = "cert";
 
     [SerializeField] public Transform? m_holder;
-    [SerializeField] public Func<Transform, InventoryCertItemView>? m_certTemplate;
-    [SerializeField] public Func<Transform, InventoryPromoCodeItemView>? m_promoCodeTemplate;
+    // switched-off rows copied per item: a copied screen keeps them, as it would not keep a builder delegate
+    [SerializeField] public InventoryCertItemView? m_certTemplate;
+    [SerializeField] public InventoryPromoCodeItemView? m_promoCodeTemplate;
     [SerializeField] public SceneObject? m_emptyPlaceholder;
 
     private ItemsViewModel? m_itemsViewModel;
     private IConfigService? m_configService;
     private IFetchService? m_fetchService;
 
+    private IDisposable? m_countSubscription;
+
     protected override void Awake()
     {
         m_itemsViewModel = MetaLocator.Get<ItemsViewModel>();
         m_configService = MetaLocator.Get<IConfigService>();
         m_fetchService = MetaLocator.Get<IFetchService>();
+        // an item won while the screen is up shows at once
+        m_countSubscription = m_itemsViewModel?.items.ObserveCountChanged().Subscribe(_ => Redraw());
     }
+
+    protected override void OnDestroy() => m_countSubscription?.Dispose();
 
     protected override void OnEnable() => Redraw();
 
@@ -47,8 +55,8 @@ public sealed class InventoryView : SceneBehaviour
         {
             InventoryBaseItemView? view = item?.type switch
             {
-                PROMO_CODE => m_promoCodeTemplate?.Invoke(m_holder),
-                CERT => m_certTemplate?.Invoke(m_holder),
+                PROMO_CODE => Row(m_promoCodeTemplate),
+                CERT => Row(m_certTemplate),
                 _ => null,
             };
             if (view == null)
@@ -57,6 +65,15 @@ public sealed class InventoryView : SceneBehaviour
             view.Init(item!, m_configService, m_fetchService);
         }
         m_emptyPlaceholder?.SetActive(count == 0);
+    }
+
+    private T? Row<T>(T? template) where T : InventoryBaseItemView
+    {
+        if (template == null || m_holder == null)
+            return null;
+        var row = Instantiate(template.SceneObject, m_holder);
+        row.SetActive(true);
+        return row.GetComponent<T>();
     }
 }
 

@@ -34,6 +34,16 @@ public static class GetCurrencyAnimationHandler
         if (m_component.IsAlive())
             m_component!.StartTicketAnimation(rewardEntities);
     }
+
+    /// <summary>Starts the flight when there is one to show: a live component and something that flies; the flight then
+    /// holds the counters and lets them go when it lands.</summary>
+    public static bool TryStartTicketAnimation(List<RewardEntity> rewardEntities)
+    {
+        if (!m_component.IsAlive() || FlyingTicketsComponent.TicketAmounts(rewardEntities).Sum(a => a.Value) <= 0)
+            return false;
+        m_component!.StartTicketAnimation(rewardEntities);
+        return true;
+    }
 }
 
 /// <summary>

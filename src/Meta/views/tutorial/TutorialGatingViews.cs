@@ -9,8 +9,8 @@ using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Meta.Views;
 
-/// <summary>Makes its tutorial current when its window starts opening; at a checkpoint step only after the server
-/// answered the jump to the window's checkpoint.</summary>
+/// <summary>Makes its tutorial current when its window starts opening, and again when the current tutorial ends while
+/// the window is open; at a checkpoint step only after the server answered the jump to the window's checkpoint.</summary>
 public sealed class TutorialStartView : SceneBehaviour
 {
     [SerializeField] public string m_tutorialId = "";
@@ -19,6 +19,8 @@ public sealed class TutorialStartView : SceneBehaviour
 
     private TutorialViewModel? m_tutorialViewModel;
     private CompositeDisposable? m_bag;
+    private IDisposable? m_currentWatch;
+    private bool m_hadCurrent;
 
     public void Construct(TutorialViewModel tutorials) => m_tutorialViewModel = tutorials;
 
@@ -27,6 +29,24 @@ public sealed class TutorialStartView : SceneBehaviour
         m_tutorialViewModel ??= TutorialState.Resolve<TutorialViewModel>();
         if (m_window != null)
             m_window.openStarted += OnOpenStarted;
+        m_currentWatch = m_tutorialViewModel?.currentTutor.Subscribe(OnCurrentTutorChanged);
+    }
+
+    // a tutorial finished on this window: the next one it starts takes over without the window opening again
+    private void OnCurrentTutorChanged(string? current)
+    {
+        var ended = m_hadCurrent && string.IsNullOrEmpty(current);
+        m_hadCurrent = !string.IsNullOrEmpty(current);
+        if (ended && m_window is { state: WindowState.OPEN })
+            RestartAfterFrameAsync().Forget();
+    }
+
+    // a frame later, so that every start view of the window has seen the end and the last of them wins as at opening
+    private async Task RestartAfterFrameAsync()
+    {
+        await PlatformEngine.Current.Waits.NextFrame();
+        if (this.IsAlive() && m_window is { state: WindowState.OPEN })
+            OnOpenStarted();
     }
 
     private void OnOpenStarted()
@@ -61,6 +81,7 @@ public sealed class TutorialStartView : SceneBehaviour
         if (m_window != null)
             m_window.openStarted -= OnOpenStarted;
         m_bag?.Dispose();
+        m_currentWatch?.Dispose();
     }
 }
 

@@ -43,12 +43,14 @@ public static class TutorialTemplates
         bubbleView.m_bubbleTransform = bubble.Transform;
     }
 
-    /// <summary>Makes <paramref name="tutorialId"/> current each time <paramref name="window"/> starts opening.</summary>
-    public static void StartOn(BaseWindow window, string tutorialId)
+    /// <summary>Makes <paramref name="tutorialId"/> current each time <paramref name="window"/> starts opening; at one
+    /// of <paramref name="checkpointSteps"/> the tutorial first jumps to the window's own step.</summary>
+    public static void StartOn(BaseWindow window, string tutorialId, params string[] checkpointSteps)
     {
         var start = window.SceneObject.AddComponent<TutorialStartView>();
         start.m_tutorialId = tutorialId;
         start.m_window = window;
+        start.m_checkpointSteps.AddRange(checkpointSteps);
     }
 
     /// <summary>A gold highlight cut out of the fade over <paramref name="target"/> while the tutorial stands at the step.</summary>

@@ -354,7 +354,8 @@ public sealed class GachaCarouselItem : CarouselItem
             StartIndicator(m_indicators[i], [nodes.m_orderedTreeIndicatorsPath[i].GetStringPath()]);
     }
 
-    private static string EventId(string id) => id.Replace(GachaConstants.EVENT_PREFIX, "", StringComparison.Ordinal);
+    // only the leading prefix goes: event ids may begin with it themselves
+    private static string EventId(string id) => id.StartsWith(GachaConstants.EVENT_PREFIX, StringComparison.Ordinal) ? id[GachaConstants.EVENT_PREFIX.Length..] : id;
 
     private static void StartIndicator(IndicatorView view, List<string> path)
     {
@@ -377,6 +378,7 @@ public sealed class GachaCarouselItem : CarouselItem
         var sprites = MetaLocator.Get<ISpriteLoaderService>();
         if (ui == null || sprites == null || m_bannerImage == null)
             return;
+        m_cancellationTokenSource?.Dispose();
         m_cancellationTokenSource = new CancellationTokenSource();
         _ = CdnSpriteLoader.LoadSprite(ui.gachaBannerIcon, m_bannerImage, sprites, m_cancellationTokenSource);
     }

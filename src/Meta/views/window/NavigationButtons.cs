@@ -20,6 +20,16 @@ internal static class TutorialState
 
     public static T? Resolve<T>() where T : class =>
         ServiceLocator.instance.IsAlive() && ServiceLocator.instance!.TryResolve<T>(out var service) ? service : null;
+
+    /// <summary>Reports a step done by the player's own action: sends the step's ordinary completion when the
+    /// tutorial stands at it, and tells whether it did.</summary>
+    public static bool CompleteStep(TutorialViewModel? tutorials, string tutorialId, string stepId)
+    {
+        if (tutorials == null || IsFinished(tutorials, tutorialId) || Step(tutorials, tutorialId) != stepId)
+            return false;
+        tutorials.executeTutorialAction.Execute((tutorialId, TutorialActions.DEFAULT_CLIENT));
+        return true;
+    }
 }
 
 /// <summary>A tab of the meta's menu bar: shows whether its section is open, and greys out while the tutorial or a

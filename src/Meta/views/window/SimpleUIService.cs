@@ -3,9 +3,10 @@ using GameLib.Meta.Model;
 using GameLib.Meta.Startup;
 using Platform.Scenes;
 using Platform.UI;
+using GameLib.Meta.Views;
 using PlatformEngine = Platform.Engine;
 
-namespace GameLib.Meta.Views;
+namespace Quenvale.MetaSDK.Services.ScreenService;
 
 /// <summary>
 /// The window service over the tree of controllers. It keeps the history of the stack controllers the player went

@@ -1,7 +1,7 @@
 using GameLib.Meta.Content;
 using GameLib.Meta.Startup;
 
-namespace GameLib.Meta.Views;
+namespace meta_core.Services.ScreenService;
 
 /// <summary>Whether a window is shown; the state changes at the start of a transition.</summary>
 public enum WindowState

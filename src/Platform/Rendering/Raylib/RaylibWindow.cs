@@ -17,9 +17,11 @@ public sealed class RaylibWindow : IWindow
         (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
         (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
         (Key.A, KeyboardKey.A), (Key.C, KeyboardKey.C), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X),
+        (Key.Grave, KeyboardKey.Grave), (Key.Minus, KeyboardKey.Minus), (Key.Equal, KeyboardKey.Equal),
+        (Key.KeypadMinus, KeyboardKey.KpSubtract), (Key.KeypadPlus, KeyboardKey.KpAdd), (Key.KeypadEqual, KeyboardKey.KpEqual),
     ];
 
-    private readonly KeyboardKey[] _rlKeys = new KeyboardKey[(int)Key.X + 1];
+    private readonly KeyboardKey[] _rlKeys = new KeyboardKey[(int)Key.KeypadEqual + 1];
     private char[] _typed = new char[32];
     private int _typedCount;
     private bool _open;

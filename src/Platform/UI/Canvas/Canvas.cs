@@ -20,6 +20,9 @@ public class Canvas : SceneBehaviour
     private float _scaleFactor = 1f;
     private UISystem? _system;
 
+    /// <summary>This canvas's slot as the UI pass last flattened it.</summary>
+    internal UIDrawList? DrawList { get; set; }
+
     public CanvasRenderMode RenderMode
     {
         get => _renderMode;
@@ -41,7 +44,13 @@ public class Canvas : SceneBehaviour
     public bool OverrideSorting
     {
         get => _overrideSorting;
-        set => _overrideSorting = value;
+        set
+        {
+            if (_overrideSorting == value)
+                return;
+            _overrideSorting = value;
+            UISystem.DrawTreeChanged();
+        }
     }
 
     /// <summary>The camera a world-space canvas is seen through; null maps world units to screen pixels as they are.</summary>

@@ -20,10 +20,12 @@ public sealed class UISystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
     private readonly List<DrawnGraphic> _drawn = new(256);
-    private readonly List<Graphic> _nodeGraphics = new(4);
+    private DrawState[] _states = new DrawState[16];
     private FontLibrary? _fonts;
     private UIDrawContext? _context;
     private int _layoutControllers;
+    // one engine runs at a time; the version is global so changes made while none runs still count
+    private static int _treeVersion;
     // bumped by every change that can move a layout; the pass lays out only when it moved since a settled pass
     private int _layoutVersion;
     private int _settledVersion = -1;
@@ -109,6 +111,19 @@ public sealed class UISystem
         _settledVersion = _layoutVersion == before ? before : -1;
     }
 
+    /// <summary>Bumped by every change of what a canvas draws in which order: the hierarchy, what is active, the
+    /// components, a drawn behaviour switched on or off. The flattened draw lists are built again after it moves.</summary>
+    internal static int TreeVersion => _treeVersion;
+
+    internal static void DrawTreeChanged() => _treeVersion++;
+
+    /// <summary>A change of the hierarchy, of what is active or of the components: draw lists and layouts both.</summary>
+    internal static void TreeChanged()
+    {
+        _treeVersion++;
+        LayoutInputChanged();
+    }
+
     /// <summary>Notes a change that can move a layout (a rectangle, the hierarchy, an element's size or a layout
     /// setting): the next pass lays out again.</summary>
     public static void LayoutInputChanged()
@@ -135,7 +150,10 @@ public sealed class UISystem
             context.Camera = root.RenderMode == CanvasRenderMode.WorldSpace ? root.WorldCamera : null;
             context.Clip = screen;
             var above = canvas.Transform.Parent is { } parent ? CanvasGroup.StateOf(parent.SceneObject) : CanvasGroupState.Open;
-            DrawNode(canvas.Transform, canvas, above, clipped: false, screen);
+            var list = canvas.DrawList ??= new UIDrawList();
+            if (list.Version != _treeVersion)
+                list.Build(canvas, _treeVersion);
+            DrawList(list, canvas, above, screen);
         }
         context.Camera = null;
         context.Clip = screen;
@@ -190,56 +208,74 @@ public sealed class UISystem
         }
     }
 
-    private void DrawNode(Transform node, Canvas slot, CanvasGroupState groups, bool clipped, Rect windowClip)
+    private void DrawList(UIDrawList list, Canvas slot, CanvasGroupState above, Rect screen)
     {
-        var owner = node.SceneObject;
-        if (!owner.ActiveInHierarchy)
-            return;
-        var components = owner.ComponentList;
         var context = _context!;
-        var pushed = false;
-        var hideGraphics = false;
-        for (var i = 0; i < components.Count; i++)
+        var depth = 0;
+        _states[0] = new DrawState(screen, above, clipped: false);
+        foreach (ref readonly var entry in list.Entries)
         {
-            switch (components[i])
+            switch (entry.Op)
             {
-                case Canvas nested when !ReferenceEquals(nested, slot) && (!nested.Enabled || nested.IsSortingRoot):
-                    // drawn in its own slot, or switched off with its canvas
-                    return;
-                case CanvasGroup { Enabled: true } group:
-                    groups = group.IgnoreParentGroups ? CanvasGroupState.Open.Apply(group) : groups.Apply(group);
+                case UIDrawList.Op.Graphic:
+                case UIDrawList.Op.MaskedGraphic:
+                {
+                    ref readonly var state = ref _states[depth];
+                    var graphic = System.Runtime.CompilerServices.Unsafe.As<Graphic>(entry.Target!);
+                    context.Alpha = state.Groups.Alpha;
+                    context.Clip = state.Clip;
+                    // a hidden mask graphic is not drawn but still takes hits
+                    if (entry.Op == UIDrawList.Op.Graphic || !state.HideGraphics)
+                        graphic.Draw(context);
+                    var clip = state.Clip;
+                    var screenClip = new Rect(clip.X, context.ScreenHeight - clip.YMax, clip.Width, clip.Height);
+                    _drawn.Add(new DrawnGraphic(graphic, slot, state.Clipped && graphic.Maskable, screenClip,
+                        state.Groups.BlocksRaycasts, state.Groups.Interactable, state.Groups.Alpha));
                     break;
-                case RectMask { Enabled: true } mask:
-                    var bounds = context.WindowBounds(mask.Transform.LocalToWorldMatrix, mask.LocalClipRect);
-                    windowClip = windowClip.Intersect(bounds);
-                    clipped = true;
-                    pushed = true;
-                    hideGraphics |= mask is Mask { ShowMaskGraphic: false };
+                }
+                case UIDrawList.Op.Begin:
+                    if (depth + 1 == _states.Length)
+                        Array.Resize(ref _states, _states.Length * 2);
+                    _states[depth + 1] = new DrawState(_states[depth].Clip, _states[depth].Groups, _states[depth].Clipped);
+                    depth++;
+                    break;
+                case UIDrawList.Op.Group:
+                {
+                    ref var state = ref _states[depth];
+                    var group = System.Runtime.CompilerServices.Unsafe.As<CanvasGroup>(entry.Target!);
+                    state.Groups = group.IgnoreParentGroups ? CanvasGroupState.Open.Apply(group) : state.Groups.Apply(group);
+                    break;
+                }
+                case UIDrawList.Op.Mask:
+                {
+                    ref var state = ref _states[depth];
+                    var mask = System.Runtime.CompilerServices.Unsafe.As<RectMask>(entry.Target!);
+                    state.Clip = state.Clip.Intersect(context.WindowBounds(mask.Transform.LocalToWorldMatrix, mask.LocalClipRect));
+                    state.Clipped = true;
+                    state.HideGraphics |= mask is Mask { ShowMaskGraphic: false };
+                    break;
+                }
+                case UIDrawList.Op.Scissor:
+                    _states[depth].Scissored = true;
+                    _backend.PushScissor(_states[depth].Clip);
+                    break;
+                case UIDrawList.Op.End:
+                    if (_states[depth].Scissored)
+                        _backend.PopScissor();
+                    depth--;
                     break;
             }
         }
-        if (pushed)
-            _backend.PushScissor(windowClip);
-        var screenClip = new Rect(windowClip.X, context.ScreenHeight - windowClip.YMax, windowClip.Width, windowClip.Height);
-        context.Alpha = groups.Alpha;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Graphic { Enabled: true } graphic)
-                continue;
-            context.Clip = windowClip;
-            // a hidden mask graphic is not drawn but still takes hits
-            if (!hideGraphics)
-                graphic.Draw(context);
-            _drawn.Add(new DrawnGraphic(graphic, slot, clipped && graphic.Maskable, screenClip, groups.BlocksRaycasts,
-                groups.Interactable, groups.Alpha));
-        }
-        var previousClip = context.Clip;
-        context.Clip = windowClip;
-        var children = node.ChildList;
-        for (var i = 0; i < children.Count; i++)
-            DrawNode(children[i], slot, groups, clipped, windowClip);
-        context.Clip = previousClip;
-        if (pushed)
-            _backend.PopScissor();
+        context.Clip = screen;
+    }
+
+    // what the graphics of an object draw under: the clip and the groups above them; the mask flags are its own
+    private struct DrawState(Rect clip, CanvasGroupState groups, bool clipped)
+    {
+        public Rect Clip = clip;
+        public CanvasGroupState Groups = groups;
+        public bool Clipped = clipped;
+        public bool HideGraphics;
+        public bool Scissored;
     }
 }

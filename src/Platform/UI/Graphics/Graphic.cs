@@ -31,6 +31,9 @@ public abstract class Graphic : SceneBehaviour
     private TextureHandle _meshTexture;
     private Color _meshColor;
     private int _meshModifiers = -1;
+    private int _modifiersVersion = -1;
+    private int _modifierCount;
+    private sbyte _ownMesh;
 
     public Color Color
     {
@@ -139,7 +142,7 @@ public abstract class Graphic : SceneBehaviour
     {
         var color = FinalColor;
         var modifiers = CountMeshModifiers();
-        if (modifiers > 0 || OwnMesh(GetType()))
+        if (modifiers > 0 || OwnMesh())
         {
             var mesh = Mesh(color, modifiers);
             context.DrawMesh(Transform.LocalToWorldMatrix, mesh, MainTexture);
@@ -184,6 +187,10 @@ public abstract class Graphic : SceneBehaviour
 
     private int CountMeshModifiers()
     {
+        // modifiers come and go with components and their switches, which all move the tree version
+        var version = UISystem.TreeVersion;
+        if (version == _modifiersVersion)
+            return _modifierCount;
         var count = 0;
         var components = SceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
@@ -191,7 +198,16 @@ public abstract class Graphic : SceneBehaviour
             if (components[i] is IMeshModifier and not Behaviour { Enabled: false })
                 count++;
         }
+        _modifiersVersion = version;
+        _modifierCount = count;
         return count;
+    }
+
+    private bool OwnMesh()
+    {
+        if (_ownMesh == 0)
+            _ownMesh = OwnMesh(GetType()) ? (sbyte)1 : (sbyte)-1;
+        return _ownMesh > 0;
     }
 
     private static bool OwnMesh(Type type)

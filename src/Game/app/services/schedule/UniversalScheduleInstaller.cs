@@ -17,7 +17,5 @@ public sealed class UniversalScheduleInstaller : SceneInstaller<UniversalSchedul
         CheatsContainer.Register(Container);
     }
 
-    protected override void OnDispose()
-    {
-    }
+    protected override void OnDispose() => CheatsContainer.Unregister(Container);
 }

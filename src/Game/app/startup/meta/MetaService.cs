@@ -35,6 +35,9 @@ public sealed class MetaService : IDisposable
 
     public bool IsPreInitFinished => m_isPreInitFinished;
 
+    /// <summary>Reports the game's play to the meta's quests of this game.</summary>
+    public MetaQuestReporter Quests { get; } = new();
+
     public void InitMeta()
     {
         var playerId = _deeplinkListener.AttributionDeviceId;
@@ -93,6 +96,8 @@ public sealed class MetaService : IDisposable
         events.InitErrorEvent -= OnInitError;
         events.MetaOpenedEvent -= OnMetaOpened;
         events.MetaClosedEvent -= OnMetaClosed;
+        events.DailyQuestsUpdatedEvent -= Quests.OnDailyQuestsUpdated;
+        events.EventQuestsUpdatedEvent -= Quests.OnEventQuestsUpdated;
     }
 
     // the SDK's events are static: a service of an earlier run must not hear them
@@ -107,6 +112,8 @@ public sealed class MetaService : IDisposable
         events.InitErrorEvent += OnInitError;
         events.MetaOpenedEvent += OnMetaOpened;
         events.MetaClosedEvent += OnMetaClosed;
+        events.DailyQuestsUpdatedEvent += Quests.OnDailyQuestsUpdated;
+        events.EventQuestsUpdatedEvent += Quests.OnEventQuestsUpdated;
     }
 
     private void OnInitComplete() => PlatformEngine.Current.Log.Info("Meta init finished");

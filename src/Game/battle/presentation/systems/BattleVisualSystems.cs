@@ -29,7 +29,8 @@ public sealed class BattleManagerAnimationSystem(BattlerContext battlerContext) 
     private readonly IGroup _attacks = battlerContext.AnyOf<BCanAttackStandardTag, BCanAttackUltaRequestedTag>();
     private readonly IGroup _allManagers = battlerContext.AllOf<CManager, BSlotIndex>();
     // looked up once per figure: the animator's lookup walks its states
-    private readonly Dictionary<Animator, SkeletonAnimatorBehaviour[]> _behaviours = new();
+    private readonly Dictionary<Animator, SkeletonAnimatorBehaviour[]> _behaviours = new(Client.Battler.Systems.BattleBuffers.Capacity);
+    private readonly List<Entity> _members = new(Client.Battler.Systems.BattleBuffers.Capacity);
 
     protected override IEnumerable<IMonitor> Subscribe()
     {
@@ -54,7 +55,7 @@ public sealed class BattleManagerAnimationSystem(BattlerContext battlerContext) 
         var scale = battlerContext.GetFloat<CTimeScale>();
         var requested = battlerContext.Get<BUltaAttacksRequested>();
         var others = requested is not { Count: > 0 } ? scale : 0f;
-        foreach (var manager in _allManagers)
+        foreach (var manager in _allManagers.ToList(_members))
         {
             if (manager.GetAnimator() is not { } animator)
                 continue;
@@ -74,7 +75,7 @@ public sealed class BattleManagerAnimationSystem(BattlerContext battlerContext) 
             return;
         var requested = battlerContext.Get<BUltaAttacksRequested>();
         var hold = requested is { Count: > 0 };
-        foreach (var manager in _allManagers)
+        foreach (var manager in _allManagers.ToList(_members))
         {
             if (manager.GetAnimator() is not { Enabled: false } animator || (hold && !requested!.Contains(manager)))
                 continue;

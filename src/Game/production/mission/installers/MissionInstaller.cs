@@ -1,5 +1,6 @@
 using Client.Analytics.Listeners;
 using Client.Buildings.Internal;
+using Client.Core;
 using Client.Buildings.UI;
 using Client.Mission.Contracts;
 using Client.Mission.Internal;
@@ -41,6 +42,7 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
         Container.BindInterfacesTo<CameraController>().NonLazy();
         Container.Bind<AnalyticsRateUsListener>().NonLazy();
         Container.Bind<AnalyticsQuestListener>().NonLazy();
+        Container.Bind<MetaQuestListener>().NonLazy();
         InstallUI();
         InstallNotifications();
     }

@@ -3,10 +3,15 @@ using Newtonsoft.Json;
 
 namespace GameLib.Client.Persistence;
 
-/// <summary>The profile as one line of UTF-8 JSON; reading ignores the cipher's trailing zero bytes.</summary>
+/// <summary>The profile as one line of UTF-8 JSON; reading ignores the cipher's trailing zero bytes. Saving is
+/// for one thread at a time: the text buffer is kept between saves.</summary>
 public sealed class JsonProfileSerializationService : IProfileSerializationService
 {
     private readonly JsonProfileConfig _config;
+    // the periodic save writes into these instead of a new text, its copy and a string builder's chunks each time
+    private readonly MemoryStream _buffer = new();
+    private StreamWriter? _text;
+    private JsonSerializer? _serializer;
 
     public JsonProfileSerializationService(JsonProfileConfig config)
     {
@@ -17,7 +22,22 @@ public sealed class JsonProfileSerializationService : IProfileSerializationServi
     public byte[] Save(ProfileStorage profileStorage)
     {
         ArgumentNullException.ThrowIfNull(profileStorage);
-        return StorageGlobals.Encoding.GetBytes(JsonConvert.SerializeObject(profileStorage, _config.Settings));
+        var serializer = _serializer ??= JsonSerializer.CreateDefault(_config.Settings);
+        var text = _text ??= new StreamWriter(_buffer, StorageGlobals.Encoding, 16 * 1024, leaveOpen: true);
+        _buffer.SetLength(0);
+        try
+        {
+            using (var json = new JsonTextWriter(text) { Formatting = serializer.Formatting, CloseOutput = false })
+                serializer.Serialize(json, profileStorage);
+            text.Flush();
+        }
+        catch
+        {
+            // a failed save leaves half a document in the writer: start the next one on a clean writer
+            _text = null;
+            throw;
+        }
+        return _buffer.ToArray();
     }
 
     public ProfileStorage? Load(byte[]? bytes)

@@ -26,6 +26,20 @@ public sealed class ProfileSerializationTests
     }
 
     [Fact]
+    public void Saves_in_a_row_each_write_their_whole_document_alone()
+    {
+        var kept = new JsonProfileSerializationService(new JsonProfileConfig([]));
+        var longer = new ProfileStorage
+        {
+            Version = 7, VersionString = "é \"7\"", Segments = [new TestCoreSegment { Coins = 3 }, new TestMissionSegment { SegmentId = new("m1"), Buildings = 2 }],
+        };
+        var shorter = new ProfileStorage { Version = 8, Segments = [] };
+
+        foreach (var document in new[] { longer, shorter, longer, shorter })
+            Assert.Equal(new JsonProfileSerializationService(new JsonProfileConfig([])).Save(document), kept.Save(document));
+    }
+
+    [Fact]
     public void Stamps_and_segments_round_trip_with_type_ids_on_segments_only()
     {
         var document = new ProfileStorage
