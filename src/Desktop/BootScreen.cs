@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameLib.Client.UI;
 using Platform;
 using Platform.Assets;
 using Platform.Rendering;
@@ -7,36 +8,29 @@ using Platform.UI;
 namespace VarnickManor.Desktop;
 
 /// <summary>
-/// The first thing the window shows while the game starts: the manor on its hill over the harbour, boats on the
-/// sea, the title on a ribbon and a progress bar, from the art kit. Drawn straight through the backend; it holds no
-/// game state.
+/// The first thing the window shows while the game starts: the loading screen's picture (the manor on its island
+/// over the harbour, the title on its ribbon, the empty bar), drawn straight through the backend from the table the
+/// loading screen is built from, so that the loading screen taking over in the next frame changes nothing on screen.
+/// It holds no game state.
 /// </summary>
 public sealed class BootScreen
 {
-    private static readonly Color Sky = Color.FromBytes(0x5F, 0xB2, 0xEE);
-    private static readonly Color SkyLow = Color.FromBytes(0xB8, 0xE2, 0xFA);
-    private static readonly Color Sea = Color.FromBytes(0x2F, 0x86, 0xC9);
-    private static readonly Color SeaLow = Color.FromBytes(0x1F, 0x62, 0xA6);
-    private static readonly Color Hill = Color.FromBytes(0x5A, 0xB0, 0x3C);
-    private static readonly Color Sand = Color.FromBytes(0xF2, 0xD6, 0x8C);
-    private const string Title = "Varnick Manor";
-    private const string Loading = "Loading...";
-
     private readonly IRenderBackend _backend;
     private readonly FontHandle _font;
-    private readonly Sprite _castle, _pine, _tree, _house, _sailboat, _ship, _cloud, _disc, _glow, _ribbon, _barBack, _barFill;
+    private readonly Sprite?[] _scenery;
+    private readonly Sprite _ribbon, _barBack;
 
-    /// <summary>The bold face at <paramref name="size"/> with only the glyphs this screen writes: rasterising the
-    /// whole set, every script's fallback included, would hold back the first frame.</summary>
+    /// <summary>The bold face at <paramref name="size"/> with the plain Latin letters and digits only: rasterising
+    /// the whole set, every script's fallback included, would hold back the first frame, and the title's dozen
+    /// letters alone came out of the atlas with glyphs missing.</summary>
     public static FontHandle LoadFont(IRenderBackend backend, int size)
     {
         ArgumentNullException.ThrowIfNull(backend);
         var used = new HashSet<int>();
-        foreach (var text in (ReadOnlySpan<string>)[Title, Loading])
-        {
-            foreach (var rune in text.EnumerateRunes())
-                used.Add(rune.Value);
-        }
+        for (var c = ' '; c <= '~'; c++)
+            used.Add(c);
+        foreach (var rune in LoadingLayout.Title.EnumerateRunes())
+            used.Add(rune.Value);
         var sources = FontSet.Default().Sources(FontStyle.Bold)
             .Select(source => source with { Codepoints = source.Codepoints.Where(used.Contains).ToArray() })
             .ToArray();
@@ -48,86 +42,67 @@ public sealed class BootScreen
         ArgumentNullException.ThrowIfNull(art);
         _backend = backend;
         _font = font;
-        _castle = art.Get("Building/Castle");
-        _pine = art.Get("Nature/Pine");
-        _tree = art.Get("Nature/Tree");
-        _house = art.Get("Building/HouseGarden");
-        _sailboat = art.Get("Vehicle/Sailboat");
-        _ship = art.Get("Vehicle/Ship");
-        _cloud = art.Get("Nature/Cloud");
-        _disc = art.Get(Skin.Disc);
-        _glow = art.Get(Skin.Glow);
+        _scenery = LoadingLayout.Scenery.Select(piece => piece.Sprite is { } name ? art.Get(name) : null).ToArray();
         _ribbon = art.Get(Skin.Ribbon(SkinColor.Red));
         _barBack = art.Get(Skin.BarBack);
-        _barFill = art.Get(Skin.BarFill(SkinColor.Green));
     }
-
-    /// <summary>How far start-up has come, 0 to 1.</summary>
-    public float Progress { get; set; }
-
-    /// <summary>Seconds the screen has been shown; moves the boats and the clouds.</summary>
-    public float Time { get; set; }
 
     public void Draw()
     {
         float w = _backend.Width, h = _backend.Height;
-        const int bands = 32;
-        var horizon = h * 0.6f;
-        for (var i = 0; i < bands; i++)
-            _backend.DrawRectangle(new Rect(0, horizon * i / bands, w, horizon / bands + 1), Color.Lerp(Sky, SkyLow, i / (float)(bands - 1)));
-        for (var i = 0; i < bands; i++)
-            _backend.DrawRectangle(new Rect(0, horizon + (h - horizon) * i / bands, w, (h - horizon) / bands + 1), Color.Lerp(Sea, SeaLow, i / (float)(bands - 1)));
-        Whole(_glow, w * 0.5f, h * 0.42f, w * 1.3f, Color.FromBytes(0xFF, 0xF4, 0xC8, 200));
-        Whole(_cloud, (w * 0.2f + Time * 6f) % (w * 1.3f) - w * 0.1f, h * 0.3f, w * 0.26f, Color.White);
-        Whole(_cloud, (w * 0.75f + Time * 4f) % (w * 1.3f) - w * 0.1f, h * 0.36f, w * 0.2f, Color.White);
-
-        // the hill with its beach, the manor and its trees
-        Stretched(_disc, w * 0.5f, h * 0.645f, w * 1.16f, h * 0.15f, Sand);
-        Stretched(_disc, w * 0.5f, h * 0.625f, w * 1.05f, h * 0.16f, Hill);
-        Whole(_castle, w * 0.5f, h * 0.5f, w * 0.54f, Color.White);
-        Whole(_pine, w * 0.16f, h * 0.56f, w * 0.23f, Color.White);
-        Whole(_tree, w * 0.84f, h * 0.565f, w * 0.25f, Color.White);
-        Whole(_house, w * 0.27f, h * 0.62f, w * 0.18f, Color.White);
-
-        // the boats bob on the sea
-        Whole(_sailboat, w * 0.2f + MathF.Sin(Time * 0.7f) * w * 0.03f, h * 0.77f + MathF.Sin(Time * 2f) * 3f, w * 0.24f, Color.White);
-        Whole(_ship, w * 0.8f - MathF.Sin(Time * 0.5f) * w * 0.03f, h * 0.79f + MathF.Sin(Time * 1.6f + 1f) * 3f, w * 0.23f, Color.White);
-
-        // the title on its ribbon
-        var ribbon = new Rect(w * 0.04f, h * 0.1f, w * 0.92f, w * 0.26f);
-        Sliced(_ribbon, ribbon, 0.5f * w / 540f);
-        var titleSize = MathF.Round(w * 0.105f);
-        var titleExtent = _backend.MeasureText(_font, Title, titleSize, 1);
-        var titlePos = new Vector2((w - titleExtent.X) * 0.5f, ribbon.Y + ribbon.Height * 0.36f - titleExtent.Y * 0.5f);
-        _backend.DrawText(_font, Title, titlePos + new Vector2(0, 3), titleSize, 1, Color.FromBytes(0x40, 0x10, 0x08, 160));
-        _backend.DrawText(_font, Title, titlePos, titleSize, 1, Color.White);
-
-        // the progress bar
-        var bar = new Rect(w * 0.12f, h * 0.89f, w * 0.76f, w * 0.065f);
-        var scale = 0.5f * w / 540f;
-        Sliced(_barBack, bar, scale);
-        var progress = Math.Clamp(Progress, 0f, 1f);
-        if (progress > 0f)
+        // the loading screen's canvas: its reference fitted whole into the window, centred
+        var scale = CanvasScaleMath.ScaleFactor(new Vector2(w, h), CanvasScaler.DefaultReferenceResolution, ScreenMatchMode.Expand, 0f);
+        var centre = new Vector2(w / 2f, h / 2f);
+        for (var i = 0; i < _scenery.Length; i++)
         {
-            var inset = bar.Height * 0.09f;
-            Sliced(_barFill, new Rect(bar.X + inset, bar.Y + inset, (bar.Width - 2 * inset) * progress, bar.Height - 2 * inset), scale);
+            var piece = LoadingLayout.Scenery[i];
+            switch (piece.Kind)
+            {
+                case LoadingLayout.Kind.Fill:
+                    _backend.DrawRectangle(new Rect(0f, 0f, w, h), piece.Tint);
+                    break;
+                case LoadingLayout.Kind.BottomBand:
+                    _backend.DrawRectangle(new Rect(0f, h * (1f - piece.Height), w, h * piece.Height), piece.Tint);
+                    break;
+                default:
+                    var box = Box(centre, scale, piece.X, piece.Y, piece.Width, piece.Height);
+                    Draw(_scenery[i]!, piece.Kind == LoadingLayout.Kind.Whole ? Fit(_scenery[i]!, box) : box, piece.Tint);
+                    break;
+            }
         }
-        var textSize = MathF.Round(w * 0.045f);
-        var loadingExtent = _backend.MeasureText(_font, Loading, textSize, 1);
-        var loadingPos = new Vector2((w - loadingExtent.X) * 0.5f, bar.Y - textSize - 12);
-        _backend.DrawText(_font, Loading, loadingPos + new Vector2(0, 2), textSize, 1, Color.Black.WithAlpha(0.4f));
-        _backend.DrawText(_font, Loading, loadingPos, textSize, 1, Color.White);
+
+        var ribbon = Box(centre, scale, 0f, LoadingLayout.RibbonY, LoadingLayout.RibbonWidth, LoadingLayout.RibbonHeight);
+        Sliced(_ribbon, ribbon, scale * Image.ReferencePixelsPerUnit / _ribbon.PixelsPerUnit);
+        var titleSize = MathF.Round(LoadingLayout.TitleSize * scale);
+        var extent = _backend.MeasureText(_font, LoadingLayout.Title, titleSize, 1);
+        // the title's box is the ribbon above its bottom inset; the text sits in its middle
+        var titleMiddle = ribbon.Y + (ribbon.Height - LoadingLayout.TitleBottomInset * scale) / 2f;
+        var titlePos = new Vector2(centre.X - extent.X / 2f, titleMiddle - extent.Y / 2f);
+        _backend.DrawText(_font, LoadingLayout.Title, titlePos + new Vector2(0f, LoadingLayout.TitleShadowDrop * scale), titleSize, 1,
+            LoadingLayout.TitleShadow);
+        _backend.DrawText(_font, LoadingLayout.Title, titlePos, titleSize, 1, Color.White);
+
+        var barHeight = LoadingLayout.BarHeight * scale;
+        var inset = LoadingLayout.BarInset * scale;
+        var bar = new Rect(inset, centre.Y - LoadingLayout.BarY * scale - barHeight / 2f, w - 2f * inset, barHeight);
+        // empty, as the loading screen's bar starts
+        Sliced(_barBack, bar, scale * Image.ReferencePixelsPerUnit / _barBack.PixelsPerUnit);
     }
 
-    // a sprite keeping its aspect, centred on (x, y), width wide
-    private void Whole(Sprite sprite, float x, float y, float width, Color tint)
+    // a box of the canvas (centre x, y up from the middle) in window pixels (top-left origin, y down)
+    private static Rect Box(Vector2 centre, float scale, float x, float y, float width, float height) =>
+        new(centre.X + (x - width / 2f) * scale, centre.Y - (y + height / 2f) * scale, width * scale, height * scale);
+
+    // the sprite kept whole in the box, centred, as an image that preserves its aspect
+    private static Rect Fit(Sprite sprite, Rect box)
     {
-        var height = width * sprite.Rect.Height / sprite.Rect.Width;
-        _backend.DrawTexture(sprite.Texture, sprite.Rect, new Rect(x - width / 2, y - height / 2, width, height), Vector2.Zero, 0f, tint);
+        var k = MathF.Min(box.Width / sprite.Rect.Width, box.Height / sprite.Rect.Height);
+        var size = new Vector2(sprite.Rect.Width * k, sprite.Rect.Height * k);
+        return new Rect(box.X + (box.Width - size.X) / 2f, box.Y + (box.Height - size.Y) / 2f, size.X, size.Y);
     }
 
-    private void Stretched(Sprite sprite, float x, float y, float width, float height, Color tint) =>
-        _backend.DrawTexture(sprite.Texture, sprite.Rect, new Rect(x - width / 2, y - height / 2, width, height), Vector2.Zero, 0f, tint);
+    private void Draw(Sprite sprite, Rect area, Color tint) =>
+        _backend.DrawTexture(sprite.Texture, sprite.Rect, area, Vector2.Zero, 0f, tint);
 
     // nine slices, the borders drawn at scale window pixels per sprite pixel
     private void Sliced(Sprite sprite, Rect area, float scale)

@@ -251,8 +251,6 @@ public sealed class DesktopHost
                         bootDone = true;
                         return;
                     }
-                    boot.Time = (float)engine.Time.UnscaledTime;
-                    boot.Progress = Math.Min(1f, boot.Time / 3f);
                     boot.Draw();
                 });
                 void StartGame()

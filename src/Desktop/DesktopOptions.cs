@@ -28,7 +28,7 @@ public sealed record DesktopOptions
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
         MissionWorldScene + ", " + BuildingViewsScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " + HudPanelsScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleModesScene + ", " + MissionBattleScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + BankChestsScene + ", " + BankOffersScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene + ", " + BankPurchaseScene + ", " + ProductionBonusScene + ", " + TutorialArrowScene + ", " + TutorialTowerScene + ", " + TutorialChestScene + ", " + TowerUpgradeInfoScene + ", " +
+        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusChestScene + ", " + VideoBonusManagersScene + ", " + UpgradeMaxScene + ", " + CoinsFlyingScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleModesScene + ", " + MissionBattleScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + BankChestsScene + ", " + BankOffersScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene + ", " + BankPurchaseScene + ", " + ProductionBonusScene + ", " + TutorialArrowScene + ", " + TutorialTowerScene + ", " + TutorialChestScene + ", " + TowerUpgradeInfoScene + ", " +
         HeadHuntingStoreScene + ", " + HeadHuntingRulesScene + ", " + HeadHuntingTeamScene + ", " + HeadHuntingBagScene + ", " + HeadHuntingSkipScene + ", " +
         HeadHuntingBoostScene + ", " + HeadHuntingReviveScene + ", " + HeadHuntingReviveDescScene + ", " + HeadHuntingSoulCatcherScene + ", " + AbilityUpgradedScene + ", " + MetaSceneChestScene + ", " + MetaSceneCardsScene + ", " + MetaSceneAvatarScene + ", " + MetaClickerScene + ", " + MetaGachaScene + ", " + BankDoublePackScene + ", " + BankLastChanceScene + ", " + HeadHuntingChoiceScene + ", " + MetaGachaRewardScene + ", " + MetaGeneratorScene + ", " + MetaFastRewardScene + ", " + MetaCollectionsScene + ", " + MetaCollectionScene + ", " + MetaMergeScene + ", " + MetaQuestsScene + ", " + MetaEventsScene + ", " + MetaGamesScene + ", " + MetaProfileScene + ", " + MetaLoginScene + ", " + MetaSettingsScene + ", " + MetaAvatarScene + ", " + MetaTutorialScene + ", " + MetaGachaInfoScene + ", " + MetaRegisterScene + ", " + MetaAppearanceScene + ", " + MetaLevelsScene + ", " + DebugPanelScene + ", " + MetaInventoryScene + ", " + MetaHostNoticeScene;
 
@@ -237,6 +237,18 @@ public sealed record DesktopOptions
     /// <summary>The offer window of a production boost on its second ladder step, payable by video or hard currency.</summary>
     public const string VideoBonusScene = "video-bonus";
 
+    /// <summary>The video-bonus window offering a chest, opened over the mission as a tap on the channel's offer opens it.</summary>
+    public const string VideoBonusChestScene = "video-bonus-chest";
+
+    /// <summary>The video-bonus window offering manager cards, opened over the mission as a tap on the offer opens it.</summary>
+    public const string VideoBonusManagersScene = "video-bonus-managers";
+
+    /// <summary>The mission with its first open building raised to its top level, its upgrade panel showing so.</summary>
+    public const string UpgradeMaxScene = "upgrade-max";
+
+    /// <summary>The mission with coins flying to their counter.</summary>
+    public const string CoinsFlyingScene = "coins-flying";
+
     /// <summary>The feedback notice of a taken production boost.</summary>
     public const string VideoBonusNoticeScene = "video-bonus-notice";
 
@@ -282,7 +294,7 @@ public sealed record DesktopOptions
     /// <summary>The game started afresh and the meta opened from its offers panel, on the clicker screen.</summary>
     public const string MetaClickerScene = "meta-clicker";
 
-    /// <summary>As the clicker scene, then on to the chests: the gacha screen with its carousel and chest.</summary>
+    /// <summary>As the clicker scene, then on to the chests: the gacha screen on the running event's chest, with its carousel and filter bar.</summary>
     public const string MetaGachaScene = "meta-gacha";
 
     /// <summary>As the gacha scene after a first clicker level tapped through and claimed: ten chests opened and their cards dealt.</summary>
@@ -297,8 +309,8 @@ public sealed record DesktopOptions
     /// <summary>As the clicker scene, then on to the wardrobe from its button: the figure over the filters and item grid.</summary>
     public const string MetaAvatarScene = "meta-avatar";
 
-    /// <summary>As the clicker scene with the clicker tutorial put at its first step on the client: the fade, the hint
-    /// bubble and the highlight over the figure.</summary>
+    /// <summary>A new player's first meta visit played through by taps: the clicker's tap and box, the first chest and
+    /// the wardrobe's look, each step's picture beside the screenshot (NAME-NN-step.png).</summary>
     public const string MetaTutorialScene = "meta-tutorial";
 
     /// <summary>As the gacha scene, with the info popup of the chest's drop chances opened from its button.</summary>
@@ -352,7 +364,7 @@ public sealed record DesktopOptions
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, BuildingViewsScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene, HudPanelsScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
-        VideoBonusScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, BattleModesScene, MissionBattleScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, BankChestsScene, BankOffersScene, BankBlackMarketScene, BankChestOpenScene, BankPurchaseScene, ProductionBonusScene, TutorialArrowScene, TutorialTowerScene, TutorialChestScene, TowerUpgradeInfoScene,
+        VideoBonusScene, VideoBonusChestScene, VideoBonusManagersScene, UpgradeMaxScene, CoinsFlyingScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, BattleModesScene, MissionBattleScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, BankChestsScene, BankOffersScene, BankBlackMarketScene, BankChestOpenScene, BankPurchaseScene, ProductionBonusScene, TutorialArrowScene, TutorialTowerScene, TutorialChestScene, TowerUpgradeInfoScene,
         HeadHuntingStoreScene, HeadHuntingRulesScene, HeadHuntingTeamScene, HeadHuntingBagScene, HeadHuntingSkipScene, HeadHuntingBoostScene,
         HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene, MetaSceneChestScene, MetaSceneCardsScene, MetaSceneAvatarScene, MetaClickerScene, MetaGachaScene, BankDoublePackScene, BankLastChanceScene, HeadHuntingChoiceScene, MetaGachaRewardScene, MetaGeneratorScene, MetaFastRewardScene, MetaCollectionsScene, MetaCollectionScene, MetaMergeScene, MetaQuestsScene, MetaEventsScene, MetaGamesScene, MetaProfileScene, MetaLoginScene, MetaSettingsScene, MetaAvatarScene, MetaTutorialScene, MetaGachaInfoScene, MetaRegisterScene, MetaAppearanceScene, MetaLevelsScene, DebugPanelScene, MetaInventoryScene, MetaHostNoticeScene,
     ];

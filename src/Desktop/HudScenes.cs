@@ -154,6 +154,7 @@ internal static class HudScenes
         var daily = Client.Offers.Panel.OfferItemBaseWidget.Build(offers.Root, SkinColor.Green);
         daily.SetIcon(Skin.Sprite("Icon/Gift"));
         LayoutRebuilder.ForceRebuildLayoutImmediate(offers.MainRoot);
+        offers.FitColumn();
     }
 
     private static BuildingDetailView BuildingDetail(Transform root)

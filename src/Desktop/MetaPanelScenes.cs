@@ -315,7 +315,6 @@ internal static class MetaPanelScenes
         }
     }
 
-    // as the player goes: the clicker screen's chests button, once the meta's screens are up
     // the event's greeting closed as a player does, then the chests: the running event's chest is the one shown
     private static async Task OpenChestsPastBannerAsync()
     {
@@ -323,6 +322,7 @@ internal static class MetaPanelScenes
         await OpenChestsAsync();
     }
 
+    // as the player goes: the clicker screen's chests button, once the meta's screens are up
     private static Task OpenChestsAsync() => OpenWindowAsync(GameLib.Meta.Content.Windows.GACHA_SCREEN);
 
     // the clicker screen's button that opens the window, pressed once the meta's screens are up

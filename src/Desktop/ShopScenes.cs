@@ -46,6 +46,7 @@ internal static class ShopScenes
         DesktopOptions.BankScene, DesktopOptions.BankChestScene, DesktopOptions.HeadHuntingScene, DesktopOptions.BankChestsScene,
         DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BattleModesScene, DesktopOptions.TowerUpgradeInfoScene, DesktopOptions.ProductionBonusScene,
         DesktopOptions.BankDoublePackScene, DesktopOptions.BankLastChanceScene, DesktopOptions.BankOffersScene,
+        DesktopOptions.VideoBonusChestScene, DesktopOptions.VideoBonusManagersScene, DesktopOptions.UpgradeMaxScene, DesktopOptions.CoinsFlyingScene,
     ];
 
     // an item's window as its info button opens it from the shop
@@ -155,6 +156,8 @@ internal static class ShopScenes
                 ShowTowerUpgradeInfoAsync(mission).Forget();
             else if (scene == DesktopOptions.ProductionBonusScene)
                 screens.ShowAsync<Client.Bonuses.UI.ProductionBonusScreen>().Forget();
+            else if (MissionMomentScenes.Handles(scene))
+                MissionMomentScenes.OpenAsync(scene, mission, screens).Forget();
             else if (HeadHuntingScenes.Handles(scene))
                 HeadHuntingScenes.OpenAsync(scene, mission, screens).Forget();
             else

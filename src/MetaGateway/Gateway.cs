@@ -210,6 +210,7 @@ internal sealed partial class Gateway
     {
         // a new day's quests are dealt before the record is read
         RenewIfDue(call.PlayerId!, call.Now);
+        CatchUpProfile(call.PlayerId!);
         var record = FullRecord(m_store.GetPlayer(call.PlayerId!)!);
         record["clicker"] = ClientClicker(Part(record, "clicker"), ClickMultiplier(record, call.Now));
         return Answer.Ok(new JsonObject { ["playerModel"] = record });

@@ -89,6 +89,21 @@ public sealed class BotTests : IDisposable
         Assert.Equal(nameof(FrontView), finder.ViewAt(middle));
     }
 
+    [Theory]
+    [InlineData(540f, 960f, 1f, true)]     // a full screen of its own
+    [InlineData(540f, 960f, 0.5f, false)]  // a popup's shade: the town shows through
+    [InlineData(540f, 700f, 1f, false)]    // a tall window leaves the town at the top and bottom
+    public void The_town_is_hidden_only_under_an_opaque_picture_over_the_whole_screen(float width, float height, float alpha, bool covered)
+    {
+        ButtonAt("BtUpgrade", 100, 100, "Upgrade");
+        var sheet = UIBuild.Panel("Background", _canvas.Transform, new Color(0.1f, 0.1f, 0.3f, alpha));
+        UIBuild.Centered(sheet.RectTransform, 0, 0, width, height);
+        sheet.RaycastTarget = false;
+        _test.RunFrames(2);
+
+        Assert.Equal(covered, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem).CoversScreen(540, 960));
+    }
+
     private sealed class FrontView : GameLib.UI.UIView
     {
         protected override void InitializeView()
@@ -173,6 +188,36 @@ public sealed class BotTests : IDisposable
 
         Assert.Equal(withClose ? 0 : 1, Math.Sign(portraits));
         Assert.Equal(withClose, closes > 0);
+    }
+
+    [Theory]
+    [InlineData(100f, 300f, "left")]
+    [InlineData(440f, 700f, "right")]
+    [InlineData(270f, 80f, "drag")]   // nothing pressable under the arrow: the town is moved
+    public void The_bot_follows_the_hints_arrow_to_what_it_points_at(float x, float y, string expected)
+    {
+        var pressed = new List<string>();
+        PlayBot? bot = null;
+        void Pressed(string what)
+        {
+            if (bot!.LastAction != "random tap")
+                pressed.Add(what);
+        }
+        ButtonAt("BtClaim", 100, 320, "Claim").OnClick.AddListener(() => Pressed("left"));
+        ButtonAt("BtClaim", 440, 680, "Claim").OnClick.AddListener(() => Pressed("right"));
+        _test.RunFrames(2);
+        _test.Engine.Input.MouseAsTouch = false;
+        bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(5));
+
+        for (var frame = 0; frame < 30 * 20 && pressed.Count == 0 && bot.Drags == 0; frame++)
+        {
+            // the game shows the arrow until the first touch
+            bot.Arrow ??= pressed.Count == 0 && bot.Taps == 0 ? new Vector2(x, y) : null;
+            bot.Step(frame / 30.0, 540, 960, "", 0);
+            _test.RunFrame();
+        }
+
+        Assert.Equal(expected, pressed.Count > 0 ? pressed[0] : bot.Drags > 0 ? "drag" : "nothing");
     }
 
     [Fact]

@@ -44,6 +44,24 @@ public sealed class ProfileLevelTests
     }
 
     [Fact]
+    public async Task Pictures_added_to_the_content_later_are_listed_for_an_existing_player_at_the_next_read()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (_, _, token) = await gw.NewGuestAsync();
+        var path = Path.Combine(gw.ContentDir, "configs", "profileVisuals.json");
+        var visuals = JsonNode.Parse(File.ReadAllText(path))!.AsArray();
+        visuals.Add(new JsonObject { ["id"] = "avatar_new", ["type"] = "avatar", ["unlockLevel"] = 1 });
+        visuals.Add(new JsonObject { ["id"] = "frame_new", ["type"] = "frame", ["unlockLevel"] = 9 });
+        File.WriteAllText(path, visuals.ToJsonString());
+
+        var map = (await gw.PostAsync("meta/get-player", Body(token)))["data"]!["playerModel"]!["profile"]!["visuals"]!["map"]!;
+
+        Assert.True((bool)map["avatar_new"]!);
+        Assert.False((bool)map["frame_new"]!);
+        Envelope.AssertOk(await gw.PostAsync("meta/set-avatar", Body(token, new JsonObject { ["avatarId"] = "avatar_new" })));
+    }
+
+    [Fact]
     public async Task Experience_lifts_several_levels_whose_rewards_are_claimed_lowest_first_once_by_hand_and_once_doubled()
     {
         await using var gw = await TestGateway.StartAsync();

@@ -179,6 +179,7 @@ public sealed class RequestTests
     [InlineData(new[] { "--data", "d", "--port", "70000" }, "--port wants 0..65535, not '70000'")]
     [InlineData(new[] { "--data", "d", "--access-token-seconds", "0" }, "--access-token-seconds wants a positive number, not '0'")]
     [InlineData(new[] { "--data", "d", "--parent-pid", "x" }, "--parent-pid wants a process id, not 'x'")]
+    [InlineData(new[] { "--data", "d", "--tutorials", "skipped" }, "--tutorials wants new or done, not 'skipped'")]
     [InlineData(new[] { "--data", "d", "--bogus", "1" }, "unknown option --bogus")]
     public void Bad_command_lines_are_refused_with_a_reason(string[] args, string error)
     {

@@ -12,6 +12,9 @@ LEVEL_BONUS = type_id("ea27bf62-c4d8-4075-8b29-d18388cc62ca")
 INCREASE_BONUS = type_id("5acc5d2b-731a-491a-91ce-acbf8317ff04")
 SPEED_BONUS = type_id("046b8edc-1fe6-482c-9182-b953e5f249b5")
 IDLE_TIME = type_id("6a6319d2-a298-4cf2-827c-86ea8571d52b")
+CARDS_BONUS = type_id("5029cfbe-09ea-40d5-8fa4-fbd9b1ef2e8f")
+CARD_AMOUNT = type_id("ac19379b-c9cb-40f7-b06e-33f3b74fca77")
+CHEST_REWARD = type_id("2f17b1fc-0e8c-4604-ae60-abe0f56748fc")
 
 
 def hard(amount):
@@ -20,6 +23,14 @@ def hard(amount):
 
 def resource(rid, amount):
     return {"$type": RESOURCE_REWARD, "id": rid, "amount": float(amount), "viewId": "Resource/" + rid}
+
+
+def chest(cid):
+    return {"$type": CHEST_REWARD, "chestId": cid, "viewId": "Icon/Chest"}
+
+
+def cards(amount):
+    return {"$type": CARD_AMOUNT, "amount": amount, "viewId": "Icon/Card"}
 
 
 def base(kind, bonus_id, info, chance, analytics, price=None, multiplier=None, offer=60.0):
@@ -39,6 +50,13 @@ BONUSES = [
          rewards=[resource("HardCurrency", a) for a in (5, 10, 15)]),
     dict(base(REWARD_BONUS, "BonusUpgrade", "BonusUpgrade", 20, "rv_bonus_upgrade", price=10, multiplier=2), type="Reward",
          rewards=[resource("UpgradeCurrency", a) for a in (10, 20, 40)]),
+    # the bolt chest of the shop, offered while the shop still sells it
+    dict(base(REWARD_BONUS, "BonusChest", "BonusChest", 10, "rv_bonus_chest"), type="Reward",
+         rewards=[chest("chest_bolts")], availableBankItemId="chest_bolts"),
+    # cards of two managers a step, more at each step, then a chest
+    dict(base(CARDS_BONUS, "ManagerCards", "Manager", 10, "rv_manager_cards", price=20, multiplier=2), type="ManagerCard",
+         rewards=[cards(2), cards(4), cards(6), chest("chest_treasure")],
+         weights=[{"cardType": "Low", "weight": 60}, {"cardType": "Middle", "weight": 30}, {"cardType": "High", "weight": 10}]),
     dict(base(INCREASE_BONUS, "ProductionBoost", "Production", 20, "rv_production_boost", price=15, multiplier=2),
          type="BuildingTypeProductionIncrease", buildingCategoryType="Production", appliedDurationSec=300.0, multiplier=2.0),
     dict(base(INCREASE_BONUS, "WarehouseBoost", "Warehouse", 10, "rv_warehouse_boost", price=15, multiplier=2),
@@ -67,7 +85,19 @@ REWARD_WIDGETS = ["HeaderText", "GlowImageWithText", "CommonText", "RewardProgre
 EFFECT_WIDGETS = ["HeaderText", "GlowImage", "CommonText", "RewardBeforeAfter", "Buttons"]
 # a level bonus has no income before and after to compare: its picture carries the levels it adds
 LEVEL_WIDGETS = ["HeaderText", "GlowImageWithText", "CommonText", "Buttons"]
+CHEST_WIDGETS = ["HeaderText", "GlowImage", "ChestInfo", "Buttons"]
+CARD_WIDGETS = ["HeaderText", "ManagerCards", "CommonText", "RewardProgressBar", "Buttons"]
+# the picture at the end of a ladder, where it is not the bonus's own: the manager cards end in a chest
+REWARD_ICONS = {"Manager": "Icon/Chest"}
 INFOS = {
+    "BonusChest": ("Icon/Chest", "State2", "Chest", CHEST_WIDGETS,
+                   ["Free chest", "Gratis-Truhe", "Coffre gratuit", "Cofre gratis", "Бесплатный сундук", "صندوق مجاني"],
+                   ["Watch a video and open a bolt chest", "Sieh ein Video und öffne eine Blitztruhe", "Regardez une vidéo et ouvrez un coffre d’éclairs",
+                    "Mira un vídeo y abre un cofre de rayos", "Посмотрите видео и откройте сундук молний", "شاهد فيديو وافتح صندوق البرق"]),
+    "Manager": ("Icon/Card", "State1", "Glow2", CARD_WIDGETS,
+                ["Manager cards", "Managerkarten", "Cartes de gérant", "Cartas de gerente", "Карты управляющих", "بطاقات المديرين"],
+                ["Cards for two of your managers", "Karten für zwei deiner Manager", "Des cartes pour deux de vos gérants",
+                 "Cartas para dos de tus gerentes", "Карты для двух ваших управляющих", "بطاقات لاثنين من مديريك"]),
     "TimeRewind": ("Icon/Hourglass", "State1", "Glow1", REWARD_WIDGETS,
                    ["Time rewind", "Zeitsprung", "Saut dans le temps", "Salto en el tiempo", "Перемотка времени", "تقديم الوقت"],
                    ["Get {0} of income at once", "Erhalte sofort {0} Einkommen", "Recevez {0} de revenus tout de suite",
@@ -109,7 +139,8 @@ def main():
     infos = []
     for iid, (icon, panel, glow, widgets, _, _) in INFOS.items():
         infos.append({"$type": INFO, "id": iid, "titleTerm": "Window/VideoBonus/" + iid + "/Title",
-                      "descTerm": "Window/VideoBonus/" + iid + "/Desc", "icon": icon, "iconPanel": icon, "iconReward": icon,
+                      "descTerm": "Window/VideoBonus/" + iid + "/Desc", "icon": icon, "iconPanel": icon,
+                      "iconReward": REWARD_ICONS.get(iid, icon),
                       "widgets": widgets, "glow": glow, "panelImageType": panel, "noticeGlow": glow})
     write("BonusInfoDefinition", table("Client.Bonuses.Definitions.BonusInfoDefinition", infos))
 

@@ -27,7 +27,7 @@ internal sealed class BotLaunch : ILogSink
     private const double SampleSeconds = 10;
     private const double IncomeSeconds = 60;
     private const double ArmedQuitTimeout = 120;
-    private const double ShotDelaySeconds = 1.5;
+    private const double ShotDelaySeconds = 0.8;
     // the bot waits this long at most on a screen the gallery has no picture of yet
     private const double ShotHoldSeconds = 8;
     private const int CoinsInFlight = 4;
@@ -61,6 +61,8 @@ internal sealed class BotLaunch : ILogSink
     private bool _missionUp;
     private bool _saveCompleted;
     private bool _subscribed;
+    private IFinanceModel? _finance;
+    private Client.Core.ICoreModel? _core;
     private int _lastMission = -1;
     private double _lastSoft = double.NaN;
     private double _popupSince = -1;
@@ -199,6 +201,12 @@ internal sealed class BotLaunch : ILogSink
         if (_missionUp && app.TryResolve<IFinanceModel>() is { } finance && app.TryResolve<Client.Core.ICoreModel>() is { } core)
         {
             mission = core.CurMissionNumber;
+            if (_finance == null)
+            {
+                _finance = finance;
+                _core = core;
+                finance.AddResourceChanged(OnResourceChanged);
+            }
             var soft = (double)finance.Get(GameResourceId.SoftCurrency);
             balances = string.Create(CultureInfo.InvariantCulture,
                 $"{soft:R}/{(double)finance.Get(GameResourceId.HardCurrency):R}/{(double)finance.Get(GameResourceId.UpgradeCurrency):R}");
@@ -225,12 +233,7 @@ internal sealed class BotLaunch : ILogSink
             _lastSoft = soft;
             return;
         }
-        var delta = soft - _lastSoft;
-        if (delta > 0)
-            _session.SoftEarned += delta;
-        else
-            _session.SoftSpent -= delta;
-        _lastSoft = soft;
+        Count(soft);
         if (now >= _nextSample)
         {
             // income over the last minute of the mission: the boat brings coins in loads
@@ -254,6 +257,24 @@ internal sealed class BotLaunch : ILogSink
         }
     }
 
+    // every change of the purse as it comes: a look every two seconds saw only what was left of the earnings after
+    // the upgrades bought with them, and read an income of nothing while the bot spent as fast as it earned
+    private void OnResourceChanged(RewardViewOptions? options)
+    {
+        if (_finance != null && _core != null && _core.CurMissionNumber == _lastMission)
+            Count((double)_finance.Get(GameResourceId.SoftCurrency));
+    }
+
+    private void Count(double soft)
+    {
+        var delta = soft - _lastSoft;
+        if (delta > 0)
+            _session.SoftEarned += delta;
+        else if (delta < 0)
+            _session.SoftSpent -= delta;
+        _lastSoft = soft;
+    }
+
     // the views on screen: counted once per showing, pictured once per class when there are pixels
     private void LookAtViews(double now, IScreenManager? screens)
     {
@@ -267,10 +288,14 @@ internal sealed class BotLaunch : ILogSink
                 _views[view.GetType().Name] = view;
         }
         // the tutorial's arrow is no screen of its own, but it is what the player is shown
+        _bot.Arrow = null;
         foreach (var arrow in _engine.Scenes.FindObjectsOfType<GameLib.Client.Tutorial.UI.TutorialArrowView>())
         {
             if (arrow.ArrowRoot is { } root && root.SceneObject.ActiveInHierarchy)
+            {
                 showing.Add(nameof(GameLib.Client.Tutorial.UI.TutorialArrowView));
+                _bot.Arrow = root.LocalPointToScreenPoint(root.Rect.Center);
+            }
         }
         foreach (var name in showing)
         {
@@ -282,11 +307,14 @@ internal sealed class BotLaunch : ILogSink
             }
         }
         var changed = _newlyVisible.Count > 0 || _visible.RemoveWhere(n => !showing.Contains(n)) > 0;
+        // a full screen of the meta is no screen of the game's, but the town is as far away under it as under a popup
+        var inPopup = (_top != null && !_top.Contains("Main", StringComparison.Ordinal))
+                      || (_missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height));
         if (changed)
-            _popupSince = _top != null && !_top.Contains("Main", StringComparison.Ordinal) ? now : -1;
-        else if (_popupSince < 0 && _top != null && !_top.Contains("Main", StringComparison.Ordinal))
+            _popupSince = inPopup ? now : -1;
+        else if (_popupSince < 0 && inPopup)
             _popupSince = now;
-        else if (_top == null || _top.Contains("Main", StringComparison.Ordinal))
+        else if (!inPopup)
             _popupSince = -1;
         _bot.Holding = false;
         if (!_session.Windowed || _session.Gallery == null)
@@ -304,8 +332,9 @@ internal sealed class BotLaunch : ILogSink
         var newest = double.MinValue;
         foreach (var name in _visible)
             newest = Math.Max(newest, _visibleSince[name]);
-        // a window still sliding or growing in would be pictured half way
-        var settled = screens?.IsAnyAnimInProgress != true;
+        // a window still sliding or growing in would be pictured half way; screens going away behind it do not
+        // matter, and a popup the game takes away again at a mission change lives too short to wait for them
+        var settled = screens?.TopScreen?.State != ScreenState.Showing;
         foreach (var name in _visible)
         {
             if (_session.GalleryShots.Contains(name))
@@ -321,7 +350,7 @@ internal sealed class BotLaunch : ILogSink
                 Shoot(name);
         }
         // the town itself: not under a full screen of the meta, whose screens are no views of the game
-        if (front == null && _missionUp && _finder.ReachesWorld(middle))
+        if (front == null && _missionUp && !_finder.CoversScreen(_engine.Window.Width, _engine.Window.Height))
             ShootMissionStates(now);
     }
 
@@ -343,7 +372,7 @@ internal sealed class BotLaunch : ILogSink
         {
             if (particles.SceneObject.ActiveInHierarchy && particles.ParticleCount >= CoinsInFlight)
             {
-                if (_finder.ReachesWorld(new System.Numerics.Vector2(_engine.Window.Width / 2f, _engine.Window.Height / 2f)))
+                if (!_finder.CoversScreen(_engine.Window.Width, _engine.Window.Height))
                     Shoot(Shot);
                 return;
             }

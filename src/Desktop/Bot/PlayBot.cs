@@ -32,6 +32,11 @@ internal sealed class PlayBot
     // popups that lead on to more popups (managers, cards, the shop) end a while later: a player goes back to the town
     private const double AwaySeconds = 45;
     private const double LeavePriority = 7;
+    // a player unsure what the mission wants waits on the town for the game's hint, and follows its arrow
+    private const double HintEverySeconds = 90;
+    private const double HintWaitSeconds = 17;
+    private const double ArrowPriority = 6.5;
+    private const float ArrowReach = 140;
 
     private static readonly (string Word, double Priority)[] Words =
     [
@@ -93,6 +98,9 @@ internal sealed class PlayBot
     private string? _openerLabel;
     private readonly HashSet<string> _openerScreens = new();
     private bool _closeOffered;
+    private double _hintUntil;
+    private double _nextHintAt = HintEverySeconds;
+    private int _arrowTarget = -1;
     private string _lastProgress = "";
     private double _progressAt;
 
@@ -109,6 +117,9 @@ internal sealed class PlayBot
     /// <summary>While set, the bot lets a gesture under way finish and presses nothing new: the gallery waits to
     /// picture a screen before the bot leaves it.</summary>
     public bool Holding { get; set; }
+
+    /// <summary>Where the game's pointing arrow stands on screen; null while it shows none.</summary>
+    public Vector2? Arrow { get; set; }
 
     /// <summary>When the bot looks for its next press.</summary>
     public double NextDecision => _nextDecision;
@@ -141,8 +152,24 @@ internal sealed class PlayBot
             if (_lastKey != null)
                 _pressed.Remove(_lastKey);
         }
+        // the hint comes only to a player who has not touched the screen for a while
+        if (popupFor <= 0 && Arrow == null && now >= _nextHintAt)
+        {
+            _hintUntil = now + HintWaitSeconds;
+            _nextHintAt = now + HintEverySeconds;
+        }
+        if (now < _hintUntil && Arrow == null)
+            return;
+        _hintUntil = 0;
         _finder.Find(width, height, _targets, _free, _greyed);
         var pointed = _targets.Exists(static t => t.Label.Contains(PointedWord, StringComparison.Ordinal));
+        _arrowTarget = Arrow is { } arrow ? NearestTo(arrow) : -1;
+        if (Arrow is { } pointsAt && _arrowTarget < 0 && !pointed && popupFor <= 0 && _free.Count > 0)
+        {
+            // what the hint points at lies under the interface or off the screen: the town is moved to bring it in
+            DragTowards(pointsAt, width, height);
+            return;
+        }
         _pointedSince = !pointed ? -1 : _pointedSince < 0 ? now : _pointedSince;
         if (pointed && now - _pointedSince < ReadSeconds)
             return;
@@ -158,7 +185,8 @@ internal sealed class PlayBot
                         && !_targets.Exists(static t => t.Label.Contains(OpenButton, StringComparison.Ordinal))
                         && !_greyed.Exists(static t => t.Label.Contains(OpenButton, StringComparison.Ordinal));
         var dragShare = searching ? SearchDragShare : DragShare;
-        var roll = _random.NextDouble();
+        // a player follows the arrow rather than look around
+        var roll = _arrowTarget >= 0 ? 1.0 : _random.NextDouble();
         if (roll < dragShare && _free.Count > 0)
         {
             Drag(width, height, searching);
@@ -237,6 +265,8 @@ internal sealed class PlayBot
             if (!target.InWorld && _futile.TryGetValue(LabelKey(target), out var futile) && now < futile.RestUntil)
                 continue;
             var score = Score(target, popupFor, mayClose, _purse, _leaving, _closeOffered);
+            if (_arrowTarget >= 0 && ReferenceEquals(target.Object, _targets[_arrowTarget].Object))
+                score = Math.Max(score, ArrowPriority);
             var number = target.Number ?? 0;
             if (score <= 0 || score < bestScore || (score == bestScore && number > bestNumber))
                 continue;
@@ -335,10 +365,40 @@ internal sealed class PlayBot
         return view.ToHashCode();
     }
 
+    // the pressable thing nearest the arrow, not one a tester never presses nor a way out
+    private int NearestTo(Vector2 arrow)
+    {
+        var best = -1;
+        var bestDistance = ArrowReach * ArrowReach;
+        for (var i = 0; i < _targets.Count; i++)
+        {
+            var target = _targets[i];
+            var distance = Vector2.DistanceSquared(target.Point, arrow);
+            if (distance < bestDistance && !IsAvoided(target) && !IsClose(target))
+            {
+                best = i;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    private void DragTowards(Vector2 arrow, float width, float height)
+    {
+        var centre = new Vector2(width / 2, height / 2);
+        var from = _free[_random.Next(_free.Count)];
+        var way = centre - arrow;
+        if (way.LengthSquared() > 300 * 300)
+            way = Vector2.Normalize(way) * 300;
+        Swipe(from, from + way, width, height);
+    }
+
     private void Tap(Vector2 point, string what)
     {
         _input.PressFinger(Finger, point);
         _gesture.Enqueue((point, false));
+        // a touch takes the hint away
+        Arrow = null;
         Taps++;
         LastAction = what;
     }
@@ -371,13 +431,18 @@ internal sealed class PlayBot
             angle = _random.NextDouble() * Math.PI * 2;
             length = 80 + _random.NextDouble() * 200;
         }
-        var to = Vector2.Clamp(from + new Vector2((float)(Math.Cos(angle) * length), (float)(Math.Sin(angle) * length)), Vector2.Zero,
-            new Vector2(width, height));
+        Swipe(from, from + new Vector2((float)(Math.Cos(angle) * length), (float)(Math.Sin(angle) * length)), width, height);
+    }
+
+    private void Swipe(Vector2 from, Vector2 to, float width, float height)
+    {
+        to = Vector2.Clamp(to, Vector2.Zero, new Vector2(width, height));
         _input.PressFinger(Finger, from);
         const int Steps = 8;
         for (var i = 1; i <= Steps; i++)
             _gesture.Enqueue((Vector2.Lerp(from, to, i / (float)Steps), true));
         _gesture.Enqueue((to, false));
+        Arrow = null;
         Drags++;
         LastAction = "drag";
     }

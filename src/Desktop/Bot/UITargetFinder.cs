@@ -109,12 +109,29 @@ internal sealed partial class UITargetFinder
         return hit.IsValid && hit.IsUI ? ScreenOf(hit.SceneObject) : null;
     }
 
-    /// <summary>Whether a press at <paramref name="point"/> reaches the world or nothing, no interface over it.</summary>
-    public bool ReachesWorld(Vector2 point)
+    /// <summary>Whether an opaque picture of the interface lies over the whole screen, as a full screen of the meta
+    /// does: the town is hidden even where such a screen takes no press.</summary>
+    public bool CoversScreen(float screenWidth, float screenHeight)
     {
-        var hit = _events.RaycastFront(point);
-        return !hit.IsValid || !hit.IsUI;
+        var drawn = _ui.DrawnGraphics;
+        for (var i = drawn.Count - 1; i >= 0; i--)
+        {
+            var entry = drawn[i];
+            var graphic = entry.Graphic;
+            // a label stretched over its parent draws only its letters
+            if (graphic is Text || !graphic.IsAlive() || !graphic.IsActiveAndEnabled || entry.Alpha * graphic.FinalColor.A < 0.9f)
+                continue;
+            var rect = graphic.RectTransform;
+            var covers = true;
+            foreach (var corner in ScreenCorners)
+                covers &= rect.ContainsScreenPoint(new Vector2(corner.X * screenWidth, corner.Y * screenHeight));
+            if (covers)
+                return true;
+        }
+        return false;
     }
+
+    private static readonly Vector2[] ScreenCorners = [new(0.05f, 0.05f), new(0.95f, 0.05f), new(0.05f, 0.95f), new(0.95f, 0.95f)];
 
     /// <summary>The amount a counter shows, read off the screen as a player reads it: the drawn text named
     /// <paramref name="textName"/> whose parent is named <paramref name="counterName"/>; null when none is drawn.</summary>

@@ -316,7 +316,7 @@ public static class ProfileAppearanceTemplates
         var collect = Skin.Image("CollectCaption", boxGlow.Transform, Skin.Button(SkinColor.Green));
         collect.RaycastTarget = false;
         Centered(collect.RectTransform, 0f, -60f, 200f, 70f);
-        var caption = ProfileTemplates.Localised("Caption", collect.Transform, "ui_levels_collect", 36f, Color.White, wrap: false);
+        var caption = ProfileTemplates.Localised("Caption", collect.Transform, "ui_levels_collect", 40f, Color.White, wrap: false);
         caption.SceneObject.GetComponent<Text>()!.FontStyle = FontStyle.Bold;
         RectTransform.Of(caption.SceneObject).StretchToParent();
         var hit = box.SceneObject.AddComponent<Image>();

@@ -378,8 +378,10 @@ public sealed class LevelBannerView : TableViewCell
             m_levelCountText.Value = levelConfig.level.ToString(CultureInfo.InvariantCulture);
         m_descriptionText?.SetKey(levelUiConfig?.levelDescriptionLocale ?? "");
         m_collectPrevRewardsHint?.SetActive(false);
-        Redraw();
+        // the bubble is filled with the status it is drawn with
+        CalculateStatus();
         InitRewards();
+        Redraw();
         if (m_subscribed)
             return;
         m_subscribed = true;
@@ -464,7 +466,8 @@ public sealed class LevelBannerView : TableViewCell
             m_backgroundGraphic.Color = rewarded || ready ? m_rewardedColor : m_usualColor;
         m_rewardIsBlockedTooltip?.SceneObject.SetActive(m_status is LevelRewardStatus.BLOCKED or LevelRewardStatus.UNBLOCKED);
         m_blockObjectsController?.SetBlockState(m_status == LevelRewardStatus.BLOCKED);
-        m_bubbleRewardView?.SetClaimedStatus(rewarded);
+        if (m_bubbleRewardView is { positionViews.Count: > 0 })
+            m_bubbleRewardView.SetClaimedStatus(rewarded);
     }
 
     private void PlayFlare()
@@ -639,8 +642,7 @@ public sealed class UserLevelLineView : SceneBehaviour
     // the UI tells no size changes: the bar looks at its own rectangle once a frame
     protected override void LateUpdate()
     {
-        var rect = RectTransform.Of(SceneObject);
-        if (rect == null)
+        if (Transform is not RectTransform rect)
             return;
         var size = rect.Rect.Size;
         if (size == m_lastSize)

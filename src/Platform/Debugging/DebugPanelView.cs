@@ -106,7 +106,8 @@ public sealed class DebugPanelView : SceneBehaviour, IVirtualListSource
 
     protected override void Update()
     {
-        if (Engine.Current.Input.GetKeyDown(Key.Grave))
+        // in a value being typed the key is a character, not the panel's key
+        if (Engine.Current.Input.GetKeyDown(Key.Grave) && !IsTyping())
         {
             if (IsOpen)
                 Close();
@@ -115,6 +116,19 @@ public sealed class DebugPanelView : SceneBehaviour, IVirtualListSource
         }
         if (IsOpen && _panel.Version != _shownVersion)
             Show(reload: _panel.Rows.Count != _shownRows);
+    }
+
+    private bool IsTyping()
+    {
+        if (!IsOpen)
+            return false;
+        var first = _list.FirstActiveIndex;
+        for (var i = 0; first >= 0 && i < _list.ActiveCellCount; i++)
+        {
+            if (_list.CellOf(first + i)?.SceneObject.GetComponent<DebugPanelCell>()?.Input is { IsFocused: true })
+                return true;
+        }
+        return false;
     }
 
     private void Show(bool reload)

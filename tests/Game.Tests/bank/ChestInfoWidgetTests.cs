@@ -33,4 +33,23 @@ public sealed class ChestInfoWidgetTests : IDisposable
         Assert.False(widget.VipBonusShown);
         Assert.Equal([false, true, false], widget.ManagersCards.OrderBy(c => c.Key).Select(c => c.Value.SceneObject.ActiveSelf));
     }
+
+    // a chest of currency alone says nothing of cards; one with cards keeps their line
+    [Theory]
+    [InlineData("0", false, false)]
+    [InlineData("", false, false)]
+    [InlineData("0 +", false, false)]
+    [InlineData("4 +", false, true)]
+    [InlineData("0", true, true)]
+    public void The_card_line_shows_only_for_a_chest_with_cards(string cards, bool rarities, bool shown)
+    {
+        var widget = ChestInfoWidget.Build(_scene.Canvas.Transform);
+        widget.SetInfo(new ChestInfoViewModel
+        {
+            TxtUpgradeCurrency = "60 +", TxtCardReward = cards, CurrencyName = "Bolts",
+            CardsCount = rarities ? new Dictionary<ManagerCardType, string> { [ManagerCardType.Low] = "2" } : new Dictionary<ManagerCardType, string>(),
+        });
+
+        Assert.Equal(shown, widget.CardRowShown);
+    }
 }

@@ -307,4 +307,31 @@ public sealed class CheatOptionsTests : GameEcsTest
         Assert.Equal(["Set " + GameTags.DisableSaving + ",True", "LogOut", "DeleteAllVersions Profile", "SetWriteEnabled False"], _journal);
         Assert.True(_engine.Engine.Application.QuitRequested);
     }
+
+    [Fact]
+    public void The_back_quote_key_shows_the_frame_rate_counter_with_the_playing_tweens()
+    {
+        var counter = Platform.Debugging.FrameRateCounter.Build();
+        var cheats = new FPSCounterCheatsContainer(counter);
+        var changed = new List<string?>();
+        cheats.PropertyChanged += (_, e) => changed.Add(e.PropertyName);
+        cheats.Initialize();
+        Assert.Equal(Platform.Debugging.FrameRateCounterMode.Disabled, counter.Mode);
+
+        _engine.Engine.Tweens.Value(0f, 1f, 10f, _ => { });
+        _engine.Window.PressKey(Key.Grave);
+        _engine.RunFrame();
+        cheats.Tick();
+        Assert.True(cheats.FPSEnabled);
+        Assert.Equal(["FPSEnabled"], changed);
+        Assert.Equal(Platform.Debugging.FrameRateCounterMode.Normal, counter.Mode);
+        Assert.Equal("tweens=1/1", counter.ExtraText);
+
+        // the most seen stays when fewer play
+        _engine.Engine.Tweens.KillAll();
+        _engine.RunFrame();
+        cheats.Tick();
+        Assert.Equal("tweens=0/1", counter.ExtraText);
+        Assert.True(cheats.FPSEnabled);
+    }
 }

@@ -106,6 +106,30 @@ public sealed class OffersPanelTests : GameEcsTest
         Assert.Empty(panel.Current);
     }
 
+    // the offers and bonuses buttons above the listed items: two items fit over the bottom bar, more shrink the column
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(6, false)]
+    public void The_column_shrinks_only_when_its_last_item_would_reach_past_its_bottom(int items, bool fullSize)
+    {
+        var view = WidgetsPanelView.Build(_scene.Canvas.Transform);
+        view.SceneObject.SetActive(true);
+        for (var i = 0; i < items; i++)
+            OfferItemBaseWidget.Build(view.Root);
+        GameLib.Engine.Extensions.UIExtensions.RecursiveUpdateLayout(view.MainRoot);
+
+        view.FitColumn();
+        _scene.Frame();
+
+        Assert.Equal(fullSize, view.MainRoot.LocalScale.Y == 1f);
+        // the column is pinned by its top: the last item's bottom below that top, at the column's scale, stays inside it
+        var last = (Platform.UI.RectTransform)view.Root.GetChild(items - 1);
+        var itemsTop = view.Root.AnchoredPosition.Y + view.Root.Rect.YMax;
+        var depth = -(itemsTop + last.AnchoredPosition.Y + last.Rect.YMin) * view.MainRoot.LocalScale.Y;
+        Assert.InRange(depth, 0f, view.MainRoot.Rect.Height + 0.5f);
+    }
+
     private static string Id(IDbEntity entity) => entity switch
     {
         BankItemDefinition item => item.Id.ToString(),

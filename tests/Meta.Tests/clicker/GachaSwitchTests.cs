@@ -239,4 +239,27 @@ public sealed class GachaSwitchTests : IDisposable
 
         Assert.Same(regular, item.m_bannerImage.Sprite);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]     // the screen's leave timeline plays out first
+    public void A_successful_opening_puts_the_menu_panels_away_once_the_screen_s_leave_timeline_has_played(bool timeline)
+    {
+        var switches = new UISwitchService();
+        var panel = new SceneObject("MenuPanel");
+        switches.RegisterElement(UIElement.MENU_PANELS, panel);
+        ServiceLocator.instance!.Register<IUISwitchService>(switches);
+        var screen = Screen();
+        if (timeline)
+        {
+            screen.m_timelinePlayer = screen.SceneObject.AddComponent<Platform.Timeline.TimelineDirector>();
+            screen.m_closeAnimationForGacha = new Platform.Timeline.TimelineAsset("LeaveForRewards") { FixedDuration = 0.5 };
+        }
+
+        _gachas.onChestsOpened.Execute([new RewardEntity { type = "item", id = "card__01", amount = 1 }]);
+        Assert.Equal(timeline, panel.ActiveSelf);
+
+        _test.RunFrames(40);
+        Assert.False(panel.ActiveSelf);
+    }
 }

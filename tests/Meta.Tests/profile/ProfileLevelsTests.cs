@@ -22,6 +22,7 @@ public sealed class ProfileLevelsTests : IDisposable
     private readonly ConfigService _configs;
     private readonly ScriptedQueue _queue = new();
     private readonly CombineSubscriptionService _counters = new();
+    private readonly Platform.Testing.TestEngine _test = new();
 
     public ProfileLevelsTests()
     {
@@ -30,7 +31,11 @@ public sealed class ProfileLevelsTests : IDisposable
         _configs = new ConfigService(Consumers.CLIENT, Compressions.GZIP, _model);
     }
 
-    public void Dispose() => LogService.RemoveLogger(_log);
+    public void Dispose()
+    {
+        LogService.RemoveLogger(_log);
+        _test.Dispose();
+    }
 
     private sealed class NoAds : IMetaAdNetwork
     {
@@ -147,6 +152,28 @@ public sealed class ProfileLevelsTests : IDisposable
         }
 
         Assert.Equal(openAfter, CountersOpen);
+    }
+
+    [Theory]
+    // the advert is ready: the counters wait for its outcome
+    [InlineData(true, false)]
+    // no advert to show: nothing will answer, so they go free at once
+    [InlineData(false, true)]
+    public void Doubling_from_a_banner_holds_the_counters_only_while_an_advert_can_answer(bool adReady, bool openAfter)
+    {
+        _model.unclaimedLevelRewards["2"] = true;
+        var profile = Profile();
+        var ads = Ads();
+        if (adReady)
+            ads.OnLoadComplete(AdType.REWARDED);
+        using var gate = new LevelRewardGate(_counters, _ => true, profile, ads);
+        var banner = new Platform.Scenes.SceneObject("Banner").AddComponent<LevelBannerView>();
+        banner.Init(new ProfileLevelConfig { level = 2, experience = 100, rewardId = "" }, null, profile, null, null, ads, _configs, 0f, null, gate);
+
+        banner.CollectAdvX2Reward();
+
+        Assert.Equal(openAfter, CountersOpen);
+        Assert.Equal(!openAfter, gate.isClosed);
     }
 
     [Fact]

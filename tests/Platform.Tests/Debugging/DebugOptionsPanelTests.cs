@@ -226,10 +226,29 @@ public sealed class DebugOptionsPanelTests
             .SceneObject.GetComponent<DebugPanelCell>()!;
         Assert.Equal("0", portions.Input!.Text);
 
+        // a tap on a button's row runs it
+        var restock = view.List.CellOf(view.Panel.Rows.ToList().FindIndex(r => r.Option?.MemberName == "Restock"))!;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        restock.GetWorldCorners(corners);
+        var centre = new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        test.Engine.Input.PressFinger(1, centre);
+        test.RunFrame();
+        test.Engine.Input.ReleaseFinger(1);
+        test.RunFrame();
+        Assert.Equal(10, kitchen.Portions);
+        Assert.Equal("10", portions.Input.Text);
+
         // a value changed while the panel is open shows in its row
         kitchen.Refill(7);
         test.RunFrame();
         Assert.Equal("7", portions.Input.Text);
+
+        // while a value is typed the key types, the panel stays
+        portions.Input.ActivateInputField();
+        test.Window.PressKey(Platform.Rendering.Key.Grave);
+        test.RunFrame();
+        Assert.True(view.IsOpen);
+        portions.Input.DeactivateInputField();
 
         test.Window.PressKey(Platform.Rendering.Key.Grave);
         test.RunFrame();

@@ -94,8 +94,10 @@ internal static class RewardUIKit
         shade.RectTransform.AnchorMin = Vector2.Zero;
         shade.RectTransform.AnchorMax = Vector2.One;
         shade.RaycastTarget = true;
-        var window = Skinned("Window", root, width, height, Skin.PanelCream);
+        var window = Skinned("Window", PopupFrame(root, width, height), width, height, Skin.PanelCream);
         window.RaycastTarget = true;
+        if (window.Transform.Parent == root)
+            window.RectTransform.AnchoredPosition = new Vector2(0f, MathF.Min(0f, ScreenHalf - CountersBand - RibbonRise - height / 2f));
         var ribbon = Skinned("Ribbon", window.Transform, width - 100f, 84f, Skin.Ribbon(SkinColor.Blue), 0f, height / 2f - 4f);
         var title = Label("Title", window.Transform, width - 220f, 56f, 34f, Color.White, 0f, height / 2f + 6f);
         title.FontStyle = FontStyle.Bold;
@@ -116,6 +118,28 @@ internal static class RewardUIKit
         var closeable = closeImage.SceneObject.AddComponent<CloseableWidget>();
         closeable.Configure([closeButton], [closeImage.SceneObject]);
         return new PopupParts(root, shade.RectTransform, window.RectTransform, closeable, title, widget);
+    }
+
+    /// <summary>The height of the coin counters' strip at the top of the screen, which stays over popups.</summary>
+    public const float CountersBand = 66f;
+
+    // how far a popup's ribbon rises above its window, and the room kept under the window
+    private const float RibbonRise = 38f;
+    private const float BottomMargin = 4f;
+    private const float ScreenHalf = 480f;
+
+    // a window whose ribbon would reach under the counters is moved down; one too tall for the room between the
+    // counters and the bottom is scaled to fit, in a frame of its own (the window's own scale belongs to its
+    // show and hide animations)
+    private static Transform PopupFrame(RectTransform root, float width, float height)
+    {
+        var room = 2f * ScreenHalf - CountersBand - BottomMargin;
+        if (height + RibbonRise <= room)
+            return root;
+        var scale = room / (height + RibbonRise);
+        var frame = UIBuild.Centered(UIBuild.Node("Fit", root), 0f, ScreenHalf - CountersBand - scale * (height / 2f + RibbonRise), width, height);
+        frame.LocalScale = new Vector3(scale, scale, 1f);
+        return frame;
     }
 
     /// <summary>A skinned green button of the given caption, a text that <see cref="UIButton.TitleText"/> writes.</summary>

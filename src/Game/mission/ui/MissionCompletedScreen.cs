@@ -128,6 +128,9 @@ public sealed class MissionCompletedScreen : UIScreen<MissionCompletedScreen.Arg
 
     private void OnChestClick()
     {
+        // a resource in the chest's place has no chest to describe: the description would refuse it with an error
+        if (_coreModel.CurrentMissionDef.CompleteReward is not ChestReward)
+            return;
         var isEvent = _coreModel.CurrentLocationDef.LocationType == LocationType.Event;
         var args = new ScreenArgsWithBankItem(new BankItemDefinition(), "", _coreModel.CurrentMissionDef.CompleteReward, LocationItemsType.Current,
             isAdaptive: true, isAdditional: !isEvent);

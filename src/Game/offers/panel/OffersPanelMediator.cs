@@ -169,6 +169,7 @@ public sealed class OffersPanelMediator : IUIMediator, ITickable, IDisposable
         _view.SetStateTemporaryBonusButton(_gameTags.Has(GameTags.Visibility.TemporaryBonus));
         UpdateOffersButton();
         _view.MainRoot.RecursiveUpdateLayout();
+        _view.FitColumn();
     }
 
     public void GetOffers(List<IDbEntity> into)

@@ -57,6 +57,36 @@ public sealed class WidgetsPanelView : UIView
 
     public void SetStateTemporaryBonusButton(bool active) => _bonusObject?.SetActive(active);
 
+    /// <summary>Scales the column down, from its top, when its shown buttons would run past its bottom onto the
+    /// bottom bar; a short column keeps its size.</summary>
+    public void FitColumn()
+    {
+        if (_mainRoot == null || _root == null)
+            return;
+        var needed = ShownHeight(_mainRoot, _root);
+        var scale = needed > _mainRoot.Rect.Height ? _mainRoot.Rect.Height / needed : 1f;
+        _mainRoot.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    // the heights of the shown children with the spacing between them; the items' node counts by its shown items
+    private static float ShownHeight(RectTransform column, RectTransform items)
+    {
+        var height = 0f;
+        var shown = 0;
+        for (var i = 0; i < column.ChildCount; i++)
+        {
+            if (column.GetChild(i) is not RectTransform child || !child.SceneObject.ActiveSelf)
+                continue;
+            var childHeight = child == items ? ShownHeight(items, items) : child.Rect.Height;
+            if (childHeight <= 0f)
+                continue;
+            height += childHeight;
+            shown++;
+        }
+        var spacing = column.SceneObject.GetComponent<VerticalLayoutGroup>()?.Spacing ?? 0f;
+        return height + spacing * Math.Max(0, shown - 1);
+    }
+
     /// <summary>Built inactive on the UI's main layer: the column at the left edge under the quest panel with its three
     /// rows, above the bottom bar.</summary>
     public static WidgetsPanelView Build(Transform? parent)
@@ -65,7 +95,8 @@ public sealed class WidgetsPanelView : UIView
         root.SceneObject.SetActive(false);
         var main = Pin(UIBuild.Node("MainRoot", root), TopLeft, 14f, -432f, 92f, 414f);
         var column = main.SceneObject.AddComponent<VerticalLayoutGroup>();
-        // tight enough for the offers, the bonuses and three items between the quest panel and the bottom bar
+        // tight: the offers, the bonuses and two items fit between the quest panel and the bottom bar, and more items
+        // shrink the column (FitColumn)
         column.Spacing = 2f;
         column.ChildAlignment = TextAlignment.Top;
         column.ChildControlWidth = false;

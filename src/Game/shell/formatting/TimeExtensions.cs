@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Platform.Localization;
+using Platform.UI;
 
 namespace GameLib.Client.Formatting;
 
@@ -60,14 +61,14 @@ public static class TimeExtensions
                 // the seconds keep two digits, also inside a pattern unit ("{0}s")
                 var unit = Localization.Translate(CommonSecond);
                 if (unit.Contains("{0}", StringComparison.Ordinal))
-                    _sb.Append(' ').Append(string.Format(CultureInfo.InvariantCulture, unit, s.ToString("00", CultureInfo.InvariantCulture)));
+                    AppendPattern(_sb.Append(' '), unit, s, twoDigits: true);
                 else
                     AppendTwoDigits(_sb.Append(' '), s).Append(unit);
             }
         }
         else
             AppendUnit(s is >= 1 and <= 59 ? s : 0, CommonSecond);
-        return _sb.ToString();
+        return TextPool.Of(_sb);
     }
 
     public static string ToLocalizedTime(this double seconds) =>
@@ -97,7 +98,7 @@ public static class TimeExtensions
             AppendUnit(s is >= 1 and <= 59 ? s : 0, CommonSecond);
         else
             AppendUnit(c, CommonMinute);
-        return _sb.ToString();
+        return TextPool.Of(_sb);
     }
 
     public static string ToLocalizedMinutes(this double seconds) =>
@@ -122,7 +123,7 @@ public static class TimeExtensions
             AppendTwoDigits(_sb, s);
         else
             _sb.Append("00");
-        return _sb.ToString();
+        return TextPool.Of(_sb);
     }
 
     public static string ToNumericTime(this double seconds) =>
@@ -141,7 +142,7 @@ public static class TimeExtensions
         AppendTwoDigits(_sb, (long)timeSpan.Days * 24 + timeSpan.Hours).Append(':');
         AppendTwoDigits(_sb, timeSpan.Minutes).Append(':');
         AppendTwoDigits(_sb, timeSpan.Seconds);
-        return _sb.ToString();
+        return TextPool.Of(_sb);
     }
 
     /// <summary>Seconds to a span rounded to the millisecond; false (read as "∞") for the largest double and for
@@ -189,13 +190,33 @@ public static class TimeExtensions
         // a unit term is either a suffix ("d") or a pattern holding the number ("{0}d")
         var unit = Localization.Translate(term);
         if (unit.Contains("{0}", StringComparison.Ordinal))
-            _sb.Append(string.Format(CultureInfo.InvariantCulture, unit, value));
+            AppendPattern(_sb, unit, value, twoDigits: false);
         else
-            _sb.Append(value.ToString(CultureInfo.InvariantCulture)).Append(unit);
+            _sb.Append(CultureInfo.InvariantCulture, $"{value}").Append(unit);
+    }
+
+    // "{0}" filled in place; a pattern with other braces (escapes, formats) goes through string.Format as it reads them
+    private static void AppendPattern(StringBuilder sb, string pattern, long value, bool twoDigits)
+    {
+        var at = pattern.IndexOf("{0}", StringComparison.Ordinal);
+        var rest = pattern.AsSpan(at + 3);
+        if (pattern.AsSpan(0, at).IndexOfAny('{', '}') >= 0 || rest.IndexOfAny('{', '}') >= 0)
+        {
+            sb.Append(twoDigits
+                ? string.Format(CultureInfo.InvariantCulture, pattern, value.ToString("00", CultureInfo.InvariantCulture))
+                : string.Format(CultureInfo.InvariantCulture, pattern, value));
+            return;
+        }
+        sb.Append(pattern.AsSpan(0, at));
+        if (twoDigits)
+            AppendTwoDigits(sb, value);
+        else
+            sb.Append(CultureInfo.InvariantCulture, $"{value}");
+        sb.Append(rest);
     }
 
     private static StringBuilder AppendTwoDigits(StringBuilder sb, long value) =>
-        sb.Append(value.ToString("00", CultureInfo.InvariantCulture));
+        sb.Append(CultureInfo.InvariantCulture, $"{value:00}");
 
     /// <summary>Translates through the game's localisation; until it is given one, a term reads as itself.</summary>
     public sealed class TermTimeLocalization : ITimeLocalization

@@ -151,45 +151,35 @@ public sealed class LoadingView : SceneBehaviour
 
     private void OnCadpaClick() => CADPAClick?.Invoke();
 
-    // the manor on its island in the harbour, from the art kit's world sprites
+    // the manor on its island in the harbour, from the art kit's world sprites, as the shared table lays it
     private static void BuildScenery(Transform parent)
     {
         var scenery = Stretched("Scenery", parent);
-        var sky = Panel("Sky", scenery, Color.FromBytes(0x7C, 0xC4, 0xF2));
-        sky.RaycastTarget = false;
-        sky.RectTransform.StretchToParent();
-        var glow = Skin.Icon("Sun", scenery, Skin.Glow);
-        glow.Color = Color.FromBytes(0xFF, 0xF1, 0xB8, 220);
-        Centered(glow.RectTransform, 0f, 150f, 1500f, 1500f);
-        Place(scenery, "Cloud", "Nature/Cloud", -330f, 820f, 280f);
-        Place(scenery, "Cloud 2", "Nature/Cloud", 380f, 300f, 220f);
-        var sea = Panel("Sea", scenery, Color.FromBytes(0x2F, 0x86, 0xC9));
-        sea.RaycastTarget = false;
-        sea.RectTransform.AnchorMin = Vector2.Zero;
-        sea.RectTransform.AnchorMax = new Vector2(1f, 0.4f);
-        sea.RectTransform.SizeDelta = Vector2.Zero;
-        var hill = Skin.Icon("Hill", scenery, Skin.Disc);
-        hill.PreserveAspect = false;
-        hill.Color = Color.FromBytes(0x6C, 0xC0, 0x4A);
-        Centered(hill.RectTransform, 0f, -250f, 1250f, 520f);
-        var shore = Skin.Icon("Shore", scenery, Skin.Disc);
-        shore.PreserveAspect = false;
-        shore.Color = Color.FromBytes(0xF2, 0xD6, 0x8C);
-        Centered(shore.RectTransform, 0f, -330f, 1300f, 300f);
-        var grass = Skin.Icon("Grass", scenery, Skin.Disc);
-        grass.PreserveAspect = false;
-        grass.Color = Color.FromBytes(0x5A, 0xB0, 0x3C);
-        Centered(grass.RectTransform, 0f, -290f, 1180f, 320f);
-        Place(scenery, "Manor", "Building/Castle", 0f, 20f, 600f);
-        Place(scenery, "Pine", "Nature/Pine", -380f, -120f, 260f);
-        Place(scenery, "Tree", "Nature/Tree", 380f, -130f, 280f);
-        Place(scenery, "House", "Building/HouseGarden", -250f, -250f, 200f);
-        Place(scenery, "Ship", "Vehicle/Sailboat", -330f, -540f, 260f);
-        Place(scenery, "Boat", "Vehicle/Ship", 340f, -560f, 250f);
+        foreach (var piece in LoadingLayout.Scenery)
+        {
+            Image image;
+            switch (piece.Kind)
+            {
+                case LoadingLayout.Kind.Fill:
+                    image = Panel(piece.Name, scenery, piece.Tint);
+                    image.RectTransform.StretchToParent();
+                    break;
+                case LoadingLayout.Kind.BottomBand:
+                    image = Panel(piece.Name, scenery, piece.Tint);
+                    image.RectTransform.AnchorMin = Vector2.Zero;
+                    image.RectTransform.AnchorMax = new Vector2(1f, piece.Height);
+                    image.RectTransform.SizeDelta = Vector2.Zero;
+                    break;
+                default:
+                    image = Skin.Icon(piece.Name, scenery, piece.Sprite!);
+                    image.PreserveAspect = piece.Kind == LoadingLayout.Kind.Whole;
+                    image.Color = piece.Tint;
+                    Centered(image.RectTransform, piece.X, piece.Y, piece.Width, piece.Height);
+                    break;
+            }
+            image.RaycastTarget = false;
+        }
     }
-
-    private static void Place(Transform parent, string name, string sprite, float x, float y, float size) =>
-        Centered(Skin.Icon(name, parent, sprite).RectTransform, x, y, size, size);
 
     /// <summary>The template: its own canvas above the game's, kept across scene changes, with the screen hidden.</summary>
     public static LoadingView Build()
@@ -208,16 +198,16 @@ public sealed class LoadingView : SceneBehaviour
         BuildScenery(viewRoot.Transform);
 
         var logo = Skin.Image("Logo", viewRoot.Transform, Skin.Ribbon(SkinColor.Red));
-        Centered(logo.RectTransform, 0f, 560f, 1040f, 300f);
-        var title = Label("Title", logo.Transform, "Varnick Manor", 112f, Color.White);
+        Centered(logo.RectTransform, 0f, LoadingLayout.RibbonY, LoadingLayout.RibbonWidth, LoadingLayout.RibbonHeight);
+        var title = Label("Title", logo.Transform, LoadingLayout.Title, LoadingLayout.TitleSize, Color.White);
         title.FontStyle = FontStyle.Bold;
-        title.ShadowColor = Color.FromBytes(0x40, 0x10, 0x08, 160);
-        title.ShadowOffset = new Vector2(0f, -7f);
+        title.ShadowColor = LoadingLayout.TitleShadow;
+        title.ShadowOffset = new Vector2(0f, -LoadingLayout.TitleShadowDrop);
         title.RectTransform.StretchToParent();
-        title.RectTransform.OffsetMin = new Vector2(0f, 80f);
+        title.RectTransform.OffsetMin = new Vector2(0f, LoadingLayout.TitleBottomInset);
 
         var bar = Skin.Image("Progress", viewRoot.Transform, Skin.BarBack);
-        Row(bar.RectTransform, -720f, 130f, 70f);
+        Row(bar.RectTransform, LoadingLayout.BarY, LoadingLayout.BarInset, LoadingLayout.BarHeight);
         var fill = Skin.Image("Fill", bar.Transform, Skin.BarFill(SkinColor.Green));
         var fillRect = fill.RectTransform;
         fillRect.AnchorMin = Vector2.Zero;

@@ -8,6 +8,7 @@ using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
 using Platform.Scenes;
+using Platform.Timeline;
 using Platform.UI;
 using Platform.UI.Controls;
 using R3;
@@ -39,6 +40,13 @@ public sealed class GachaScreenView : SceneBehaviour
     [SerializeField] public Image? m_chestStandIn;
     [SerializeField] public ScrollRect? m_scrollRect;
     [SerializeField] public float m_rotationSensitive = 1f;
+    /// <summary>The sound event played when an opening is sent.</summary>
+    [SerializeField] public string m_openGachaButtonSound = OPEN_SOUND;
+    [SerializeField] public TimelineDirector? m_timelinePlayer;
+    /// <summary>The window's ordinary close; without one the window closes at once.</summary>
+    [SerializeField] public TimelineAsset? m_closeAnimation;
+    /// <summary>Played after a successful opening before the cards; without one they come at once.</summary>
+    [SerializeField] public TimelineAsset? m_closeAnimationForGacha;
 
     private GachaViewModel? m_gachaViewModel;
     private PopupViewModel? m_popupViewModel;
@@ -225,6 +233,8 @@ public sealed class GachaScreenView : SceneBehaviour
             m_window.closeStarted -= HideChest;
             m_window.closeStarted += HideChest;
         }
+        if (m_window is TimelineUIWindow timelineWindow)
+            timelineWindow.m_closeAsset = m_closeAnimation;
         var gacha = m_gachaViewModel?.currentGacha.CurrentValue;
         ShowChest(gacha);
         if (m_gachaChestView != null)
@@ -326,7 +336,7 @@ public sealed class GachaScreenView : SceneBehaviour
         if (m_window != null)
             m_window.closeStarted -= HideChest;
         m_gachaViewModel?.openChests.Execute(count);
-        MetaLocator.Get<IAudioService<AudioServiceItem>>()?.PlayEvent(OPEN_SOUND);
+        MetaLocator.Get<IAudioService<AudioServiceItem>>()?.PlayEvent(m_openGachaButtonSound);
     }
 
     private void OnChectOpenError()
@@ -348,12 +358,29 @@ public sealed class GachaScreenView : SceneBehaviour
         foreach (var reward in rewards)
             LogService.LogMessage(string.Format(CultureInfo.InvariantCulture, "Received new reward of type {0} with id {1} in amount of {2}", reward.type,
                 reward.id, reward.amount), Sender);
+        if (m_timelinePlayer.IsAlive() && m_closeAnimationForGacha != null)
+        {
+            m_timelinePlayer!.Stopped += OnLeaveTimelineStopped;
+            m_timelinePlayer.Play(m_closeAnimationForGacha);
+        }
+        else
+            OnTimelineStopped();
+    }
+
+    private void OnLeaveTimelineStopped(TimelineDirector director)
+    {
+        director.Stopped -= OnLeaveTimelineStopped;
+        // its last frame stays applied while the reward screen comes up
+        director.Evaluate();
         OnTimelineStopped();
     }
 
     // the leave-for-rewards timeline has ended: the reward screen takes over, the chest stays for it
     private void OnTimelineStopped()
     {
+        MetaLocator.Get<IUISwitchService>()?.DisableElements(UIElement.MENU_PANELS);
+        if (m_window is TimelineUIWindow timelineWindow)
+            timelineWindow.m_closeAsset = null;
         m_uiService?.Open(Controllers.GACHA_CONTROLLER, Windows.GACHA_REWARD_SCREEN);
         m_uiService?.Close(Controllers.GACHA_CONTROLLER, Windows.GACHA_SCREEN);
     }

@@ -386,7 +386,7 @@ public sealed class TextLayout
                 _runChars[k - i] = _characters[k].Character;
             var right = _characters[end - 1].Bounds.X + _characters[end - 1].Bounds.Width;
             var chars = _runChars.AsSpan(0, length);
-            _runs.Add(new TextRun(source != null && chars.SequenceEqual(source) ? source : RunTexts.Of(chars), first.Style, first.Size, first.Bounds.X, first.Bounds.Y, first.HasColor, first.Color,
+            _runs.Add(new TextRun(source != null && chars.SequenceEqual(source) ? source : TextPool.Of(chars), first.Style, first.Size, first.Bounds.X, first.Bounds.Y, first.HasColor, first.Color,
                 i, end - i, null, right - first.Bounds.X, first.Bounds.Height));
             i = end;
         }

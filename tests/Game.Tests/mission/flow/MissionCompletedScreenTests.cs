@@ -149,6 +149,7 @@ public sealed class MissionCompletedScreenTests : IDisposable
     {
         _core.Current = _kit.Screen<IGameConfigs>().Get<MissionDefinition>(new DbEntityId(mission));
         Show();
+        _core.Current.With(nameof(MissionDefinition.CompleteReward), new ChestReward(new DbEntityId("chest_wood"), "", "", "", "", "", ""));
 
         _view.ChestClick!();
         _kit.Test.RunFrames(2);
@@ -156,6 +157,18 @@ public sealed class MissionCompletedScreenTests : IDisposable
         var args = _kit.Screen<RecordingChestDescription>().Shown.Single();
         Assert.Equal(additional, args.IsAdditional);
         Assert.Same(_core.Current.CompleteReward, ((ScreenArgsWithBankItem)args).Reward);
+    }
+
+    [Fact]
+    public void A_resource_in_the_chests_place_opens_no_chest_description()
+    {
+        // the description refuses anything but a chest with an error line
+        Show();
+
+        _view.ChestClick!();
+        _kit.Test.RunFrames(2);
+
+        Assert.Empty(_kit.Screen<RecordingChestDescription>().Shown);
     }
 
     public sealed class RecordingChestDescription : BankItemChestDescriptionScreen

@@ -67,6 +67,28 @@ public sealed class TimeExtensionsTests : IDisposable
         Assert.Equal(("49m 05s", "2h 3m", "7s"), (2945.ToLocalizedTime(), 7380.ToLocalizedTime(), 7.ToLocalizedTime()));
     }
 
+    [Fact]
+    public void A_pattern_with_escaped_braces_is_read_as_string_format_reads_it()
+    {
+        TimeExtensions.Localization = new EscapedPatterns();
+
+        Assert.Equal(("{2}h {3}m", "{1}m {05}s"), (7380.ToLocalizedTime(), 65.ToLocalizedTime()));
+    }
+
+    [Fact]
+    public void A_count_down_back_at_a_second_it_showed_reads_the_same_text_object()
+    {
+        var first = 65.ToLocalizedTime();
+
+        Assert.Same(first, 65.ToLocalizedTime());
+        Assert.Same(4.ToNumericTime(), 4.0.ToNumericTime());
+    }
+
+    private sealed class EscapedPatterns : ITimeLocalization
+    {
+        public string Translate(string term) => "{{{0}}}" + term[^1..];
+    }
+
     // the shipped tables write "{0}m": the number sits inside the unit's text
     private sealed class UnitPatterns : ITimeLocalization
     {

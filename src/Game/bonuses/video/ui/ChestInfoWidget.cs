@@ -23,6 +23,8 @@ public sealed class ChestInfoWidget : BaseWidget<ChestInfoViewModel>
     [SerializeField] private Text _txtUpgradeTitle = null!;
     [SerializeField] private SceneObject _pVipBonus = null!;
     [SerializeField] private Text _txtAdditionalVipUpgradeCurrency = null!;
+    [SerializeField] private RectTransform? _currencyRow;
+    [SerializeField] private SceneObject? _cardRow;
 
     private readonly Dictionary<ManagerCardType, CardContainer> _managersCards = new(3);
 
@@ -52,6 +54,28 @@ public sealed class ChestInfoWidget : BaseWidget<ChestInfoViewModel>
         _txtUpgradeTitle.Value = model.CurrencyName;
         _txtAdditionalVipUpgradeCurrency.Value = model.TxTAdditionalVipUpgradeCurrency;
         SetCards(model.CardsCount);
+        ShowCardRow(model.CardsCount.Count > 0 || HasCount(model.TxtCardReward));
+    }
+
+    // a preview text of at least one card ("0" reads as none, whatever marks follow it)
+    private static bool HasCount(string text)
+    {
+        foreach (var c in text)
+        {
+            if (c is >= '1' and <= '9')
+                return true;
+        }
+        return false;
+    }
+
+    public bool CardRowShown => _cardRow?.ActiveSelf ?? false;
+
+    // a chest without cards says nothing of them: its currency line alone, in the middle of the panel
+    private void ShowCardRow(bool shown)
+    {
+        _cardRow?.SetActive(shown);
+        if (_currencyRow != null)
+            _currencyRow.AnchoredPosition = new System.Numerics.Vector2(0f, shown ? RowOffset : 0f);
     }
 
     /// <summary>The VIP line shows only with a VIP text; without <paramref name="cardsCount"/> the rarities stay.</summary>
@@ -86,30 +110,41 @@ public sealed class ChestInfoWidget : BaseWidget<ChestInfoViewModel>
         }
     }
 
+    private const float RowOffset = 24f;
+
+    /// <summary>A 440 x 110 panel: the currency's icon, amount and name on the first line, the cards and their
+    /// rarities on the second.</summary>
     public static ChestInfoWidget Build(Transform parent)
     {
         var root = RewardUIKit.Root("ChestInfo", parent, 440f, 110f);
         RewardUIKit.Skinned("Bg", root, 440f, 110f, Skin.PanelDark);
         var widget = root.SceneObject.AddComponent<ChestInfoWidget>();
-        widget._imgUpgradeCurrency = RewardUIKit.Skinned("Currency", root, 44f, 44f, "Currency/UpgradeCurrency", -195f, 22f);
-        widget._txtUpgradeCurrency = RewardUIKit.Label("CurrencyText", root, 110f, 40f, 24f, Color.White, -115f, 22f);
-        widget._txtUpgradeTitle = RewardUIKit.Label("CurrencyTitle", root, 150f, 40f, 20f, Color.White, 15f, 22f);
-        var vip = RewardUIKit.Box("Vip", root, 120f, 40f, 160f, 22f);
+        var currency = RewardUIKit.Box("CurrencyRow", root, 440f, 44f, 0f, RowOffset);
+        widget._currencyRow = currency;
+        widget._imgUpgradeCurrency = RewardUIKit.Skinned("Currency", currency, 44f, 44f, "Currency/UpgradeCurrency", -150f, 0f);
+        // the amount ends where the name begins, so that they read as one phrase
+        widget._txtUpgradeCurrency = RewardUIKit.Label("CurrencyText", currency, 80f, 40f, 24f, Color.White, -80f, 0f);
+        widget._txtUpgradeCurrency.Alignment = TextAlignment.Right;
+        widget._txtUpgradeTitle = RewardUIKit.Label("CurrencyTitle", currency, 150f, 40f, 22f, Color.White, 39f, 0f);
+        widget._txtUpgradeTitle.Alignment = TextAlignment.Left;
+        var vip = RewardUIKit.Box("Vip", currency, 90f, 40f, 165f, 0f);
         widget._pVipBonus = vip.SceneObject;
-        widget._txtAdditionalVipUpgradeCurrency = RewardUIKit.Label("VipText", vip, 120f, 40f, 20f, RewardUIKit.Gold);
+        widget._txtAdditionalVipUpgradeCurrency = RewardUIKit.Label("VipText", vip, 90f, 40f, 20f, RewardUIKit.Gold);
         widget._txtAdditionalVipUpgradeCurrency.RichText = true;
-        RewardUIKit.Skinned("Card", root, 34f, 40f, "Icon/Card", -195f, -25f);
-        widget._txtCardReward = RewardUIKit.Label("Cards", root, 80f, 40f, 24f, RewardUIKit.Gold, -135f, -25f);
-        (widget._goCardRewardLow, widget._txtCardRewardLow) = Rarity("Low", root, -20f, new Color(0.55f, 0.8f, 0.45f));
-        (widget._goCardRewardMiddle, widget._txtCardRewardMiddle) = Rarity("Middle", root, 70f, new Color(0.45f, 0.65f, 0.95f));
-        (widget._goCardRewardHigh, widget._txtCardRewardHigh) = Rarity("High", root, 160f, new Color(0.8f, 0.55f, 0.95f));
+        var cards = RewardUIKit.Box("CardRow", root, 440f, 44f, 0f, -RowOffset);
+        widget._cardRow = cards.SceneObject;
+        RewardUIKit.Skinned("Card", cards, 34f, 40f, "Icon/Card", -195f, 0f);
+        widget._txtCardReward = RewardUIKit.Label("Cards", cards, 80f, 40f, 24f, RewardUIKit.Gold, -135f, 0f);
+        (widget._goCardRewardLow, widget._txtCardRewardLow) = Rarity("Low", cards, -20f, new Color(0.55f, 0.8f, 0.45f));
+        (widget._goCardRewardMiddle, widget._txtCardRewardMiddle) = Rarity("Middle", cards, 70f, new Color(0.45f, 0.65f, 0.95f));
+        (widget._goCardRewardHigh, widget._txtCardRewardHigh) = Rarity("High", cards, 160f, new Color(0.8f, 0.55f, 0.95f));
         widget.InitDictionary();
         return RewardUIKit.Wake(widget, parent);
     }
 
-    private static (SceneObject, Text) Rarity(string name, RectTransform root, float x, Color color)
+    private static (SceneObject, Text) Rarity(string name, RectTransform row, float x, Color color)
     {
-        var box = RewardUIKit.Box(name, root, 80f, 40f, x, -25f);
+        var box = RewardUIKit.Box(name, row, 80f, 40f, x, 0f);
         var text = RewardUIKit.Label("Count", box, 80f, 40f, 22f, color);
         return (box.SceneObject, text);
     }

@@ -99,7 +99,8 @@ public sealed class GlowGroupRef
         var group = RewardUIKit.Box("Glow" + type, parent, 220f, 220f);
         var glow = RewardUIKit.Skinned("Glow", group, 220f, 220f, Skin.Glow);
         glow.Color = GlowColor(type);
-        var image = RewardUIKit.Skinned("Image", group, 130f, 130f, "Icon/Gift");
+        // the chest look is offered without a picture of its own (the manager ladder's last step): it shows the chest
+        var image = RewardUIKit.Skinned("Image", group, 130f, 130f, type == GlowType.Chest ? "Icon/Chest" : "Icon/Gift");
         image.PixelsPerUnitMultiplier = 1f;
         UIMultiSpriteText? caption = null;
         if (withText)
@@ -500,9 +501,15 @@ public sealed class ButtonsWidget : BaseWidget<ButtonsViewModel>
         _btWatch = watch;
     }
 
+    // an offer taken only by video has its watch button alone, in the middle
     public override void SetInfo(ButtonsViewModel model)
     {
+        ArgumentNullException.ThrowIfNull(model);
+        if (_btWatch != null)
+            RectTransform.Of(_btWatch.SceneObject).AnchoredPosition = new Vector2(model.Price == null ? 0f : WatchX, 0f);
     }
+
+    private const float WatchX = 125f;
 
     /// <summary>The pay button at the left, the watch button at the right.</summary>
     public static ButtonsWidget Build(Transform parent)
@@ -511,7 +518,7 @@ public sealed class ButtonsWidget : BaseWidget<ButtonsViewModel>
         var pay = PurchaseButtonWidget.Build(root);
         RectTransform.Of(pay.SceneObject).AnchoredPosition = new Vector2(-125f, 0f);
         var watch = PurchaseButtonWidget.Build(root);
-        RectTransform.Of(watch.SceneObject).AnchoredPosition = new Vector2(125f, 0f);
+        RectTransform.Of(watch.SceneObject).AnchoredPosition = new Vector2(WatchX, 0f);
         watch.SetAdsMode(true);
         var widget = root.SceneObject.AddComponent<ButtonsWidget>();
         widget.Configure(pay, watch);

@@ -88,12 +88,13 @@ public sealed class VideoBonusView : UIPopupView
             LayoutRebuilder.ForceRebuildLayoutImmediate(RectTransform.Of(_widgets[^1].WidgetObj!.Transform.Parent!.SceneObject));
     }
 
-    /// <summary>A 500 x 770 popup raised above the buy-no-ads strip: the header on its ribbon, the other widgets in a column.</summary>
+    /// <summary>A 500 x 740 popup raised above the buy-no-ads strip: the header on its ribbon, the other widgets in a column.</summary>
     public static VideoBonusView Build(Transform? parent)
     {
         const float width = 500f;
-        const float height = 770f;
-        const float raise = 55f;
+        const float height = 740f;
+        // the ribbon just under the coin counters, which leaves the no-ads strip above the screen's bottom
+        const float raise = 5f;
         var parts = RewardUIKit.Popup("VideoBonusView", parent, width, height, titleWidget: false);
         var window = parts.Window;
         window.AnchoredPosition = new Vector2(0f, raise);

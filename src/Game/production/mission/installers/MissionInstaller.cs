@@ -33,6 +33,8 @@ public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
         Container.BindInterfacesTo<MissionRewardController>();
         Container.BindInterfacesTo<SceneOverlayFactory>();
         Container.BindInterfacesTo<ChestRewardController>();
+        // the money that flies to its counter; without it the counters count at once
+        Container.BindInterfacesTo<SceneFxController>();
         Container.BindInterfacesTo<WagonController>();
         Container.BindInterfacesAndSelfTo<BuildingRewardFactory>().NonLazy();
         Container.BindInterfacesTo<MissionCompletedController>();
