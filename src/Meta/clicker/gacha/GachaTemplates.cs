@@ -84,9 +84,10 @@ public static class GachaTemplates
         Title(rect, "ui_gacha_title", SkinColor.Purple);
 
         var header = rect.SceneObject.AddComponent<CurrencyBalancesView>();
-        header.Add(CurrenciesConstants.TICKETS, Balance(rect.Transform, "Tickets", "Icon/Ticket", -330f));
-        header.Add(CurrenciesConstants.FREE_GACHA, Balance(rect.Transform, "Free", "Icon/Gift", 0f));
-        header.Add(CurrenciesConstants.ADV_GACHA, Balance(rect.Transform, "AdTickets", "Icon/Video", 330f));
+        header.Add(CurrenciesConstants.TICKETS, Balance(rect.Transform, "Tickets", "Icon/Ticket", -3f * PillStep / 2f));
+        header.Add(CurrenciesConstants.FREE_GACHA, Balance(rect.Transform, "Free", "Icon/Gift", -PillStep / 2f));
+        header.Add(CurrenciesConstants.ADV_GACHA, Balance(rect.Transform, "AdTickets", "Icon/Video", PillStep / 2f));
+        SelectedChestBalance(rect.Transform, 3f * PillStep / 2f);
 
         view.m_carouselView = BuildCarousel(rect.Transform, 420f);
 
@@ -201,20 +202,41 @@ public static class GachaTemplates
     }
 
     // one balance of the header: its icon and amount in a dark pill
-    private static Text Balance(Transform parent, string name, string icon, float x)
+    // four balances share the row under the title
+    private const float PillStep = 252f;
+    private const float PillWidth = 236f;
+
+    private static Text Balance(Transform parent, string name, string icon, float x) => BalancePill(parent, name, icon, x).amount;
+
+    private static (Image pill, Image icon, Text amount) BalancePill(Transform parent, string name, string icon, float x)
     {
         var pill = Skin.Image(name + "Pill", parent, Skin.Rounded);
         pill.Color = Pill;
         pill.RaycastTarget = false;
-        Centered(pill.RectTransform, x, 0f, 300f, 90f);
+        Centered(pill.RectTransform, x, 0f, PillWidth, 90f);
         MetaTemplates.TopAt(pill.RectTransform, 270f);
         pill.RectTransform.AnchoredPosition = new Vector2(x, -270f);
         var picture = Skin.Icon("Icon", pill.Transform, icon);
-        Centered(picture.RectTransform, -105f, 0f, 80f, 80f);
+        Centered(picture.RectTransform, -PillWidth / 2f + 45f, 0f, 80f, 80f);
         var amount = Label("Amount", pill.Transform, "0", 50f, Color.White, TextAlignment.Right, wordWrapping: false);
         amount.FontStyle = FontStyle.Bold;
-        Centered(amount.RectTransform, 30f, 0f, 200f, 80f);
-        return amount;
+        Centered(amount.RectTransform, 32f, 0f, PillWidth - 105f, 80f);
+        return (pill, picture, amount);
+    }
+
+    // the rare, epic and event chests are paid in currencies the other balances do not show: this one follows the
+    // selected chest and hides for the chest opened by an ad
+    private static void SelectedChestBalance(Transform parent, float x)
+    {
+        var (pill, icon, amount) = BalancePill(parent, "SelectedChest", "Icon/Ticket", x);
+        var header = pill.SceneObject.AddComponent<HeaderView>();
+        header.m_ticketsText = amount;
+        header.m_ticketsObject = pill.SceneObject;
+        header.m_timelineHelper = pill.SceneObject.AddComponent<TimelineHelper>();
+        header.m_currencyIcon = icon;
+        header.m_regularTicketsSprite = Skin.Sprite("Icon/Ticket");
+        header.m_rareTicketsSprite = Skin.Sprite("Icon/Crystal");
+        header.m_epicTicketsSprite = Skin.Sprite("Icon/Gem");
     }
 
     private static CarouselView BuildCarousel(Transform parent, float top)
