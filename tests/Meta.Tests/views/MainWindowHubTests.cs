@@ -77,20 +77,35 @@ public sealed class MainWindowHubTests
     }
 
     [Fact]
-    public void The_gacha_screen_balances_and_the_selected_chests_count_share_the_row_without_overlapping()
+    public void The_gacha_screen_balances_and_the_selected_chests_count_share_a_row_that_closes_up_when_the_count_hides()
     {
         using var engine = new Platform.Testing.TestEngine();
         var screen = GameLib.Meta.Tests.Clicker.GachaScreenTests.BuildScreen();
         var header = Assert.Single(screen.SceneObject.GetComponentsInChildren<HeaderView>(includeInactive: true));
         Assert.Same(header.SceneObject, header.m_ticketsObject);
-        var pills = Children(screen.SceneObject.Transform).Select(c => c.SceneObject)
-            .Where(o => o.Name.EndsWith("Pill", StringComparison.Ordinal)).Select(RectTransform.Of).OrderBy(r => r.AnchoredPosition.X).ToList();
+        var row = header.SceneObject.Transform.Parent!;
+        var pills = Children(row).Select(c => RectTransform.Of(c.SceneObject)).ToList();
         Assert.Equal(4, pills.Count);
-        Assert.Contains(RectTransform.Of(header.SceneObject), pills);
-        for (var i = 1; i < pills.Count; i++)
-            Assert.True(pills[i].AnchoredPosition.X - pills[i].SizeDelta.X / 2f > pills[i - 1].AnchoredPosition.X + pills[i - 1].SizeDelta.X / 2f);
-        // inside half the meta canvas' 1080 units
-        Assert.True(pills[^1].AnchoredPosition.X + pills[^1].SizeDelta.X / 2f <= 540f);
+        Assert.Same(header.SceneObject, pills[^1].SceneObject);
+
+        screen.SceneObject.SetActive(true);
+        engine.RunFrames(1);
+        AssertSpreadEvenly(pills);
+        header.m_ticketsObject!.SetActive(false);       // the ad chest counts nothing
+        engine.RunFrames(1);
+        AssertSpreadEvenly(pills.Take(3).ToList());
+    }
+
+    // side by side without touching, centred on the row, and inside half the meta canvas' 1080 units
+    private static void AssertSpreadEvenly(List<RectTransform> pills)
+    {
+        var edges = pills.Select(p => p.GetWorldRect()).Select(r => (left: r.XMin, right: r.XMax)).ToList();
+        for (var i = 1; i < edges.Count; i++)
+            Assert.True(edges[i].left > edges[i - 1].right, $"pill {i} overlaps pill {i - 1}");
+        var row = RectTransform.Of(pills[0].SceneObject.Transform.Parent!.SceneObject).GetWorldRect();
+        var middle = (edges[0].left + edges[^1].right) / 2f;
+        Assert.InRange(middle, row.Center.X - 1f, row.Center.X + 1f);
+        Assert.InRange(edges[^1].right - edges[0].left, 0f, 1080f);
     }
 
     private static IEnumerable<Transform> Children(Transform parent) => Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild);
