@@ -302,18 +302,29 @@ internal static class MetaPanelScenes
     // seen within the given time
     internal static async Task DismissEventBannerAsync(double watchSeconds = 3)
     {
-        for (var i = 0; i < watchSeconds * 2; i++)
+        // each running event greets in turn: after a close the next one is watched for a while longer
+        var steps = (int)(watchSeconds * 2);
+        var closed = false;
+        for (var i = 0; i < steps; i++)
         {
             var banner = ServiceLocator.instance?.Resolve<IUIService>()
                 .GetController(GameLib.Meta.Content.Controllers.EVENTS_CONTROLLER)?.GetWindow(GameLib.Meta.Content.Windows.EVENT_BANNER_POPUP);
             if (banner is GameLib.Meta.Views.BaseWindow { state: WindowState.OPEN } open)
             {
                 open.SceneObject.GetComponent<GameLib.Meta.Views.BasePopupView>()?.ClosePopupWindow();
+                closed = true;
+                steps = Math.Max(steps, i + NextGreetingSteps);
+            }
+            else if (closed && i >= steps - 1)
+            {
                 return;
             }
             await Engine.Current.Waits.DelayRealtime(0.5);
         }
     }
+
+    // half-seconds to wait for another event's greeting after one was closed
+    private const int NextGreetingSteps = 6;
 
     // the event's greeting closed as a player does, then the chests: the running event's chest is the one shown
     private static async Task OpenChestsPastBannerAsync()

@@ -51,13 +51,14 @@ internal static class TutorialScenes
         var view = TutorialDialogView.Build(canvas.Transform);
         view.SceneObject.SetActive(true);
         _ = view.AnimateShowAsync(true, instant: true);
-        var left = EngineObject.Instantiate(DialogCharacterView.Build("Dialog/Varnick", "Character/Monarch"), view.CharacterPoolRoot);
-        var right = EngineObject.Instantiate(DialogCharacterView.Build("Dialog/Secretary", "Character/Clerk"), view.CharacterPoolRoot);
+        var left = EngineObject.Instantiate(DialogCharacterView.Build(DialogCharacterView.Templates[0]), view.CharacterPoolRoot);
+        var right = EngineObject.Instantiate(DialogCharacterView.Build(DialogCharacterView.Templates[1]), view.CharacterPoolRoot);
         view.SetActiveCharacter(DialogCharacterSide.Left, true, forcePanelState: false);
-        _ = view.ShowCharacterAsync(left, "Tutorial/Character/Varnick", DialogCharacterAnimation.Neutral, DialogCharacterSide.Left, default);
+        // the welcome's last phrase, spoken in the gesture pose
+        _ = view.ShowCharacterAsync(left, "Tutorial/Character/Varnick", DialogCharacterView.Gesture, DialogCharacterSide.Left, default);
         view.SetActiveCharacter(DialogCharacterSide.Right, false, forcePanelState: false);
         _ = view.ShowCharacterAsync(right, "Tutorial/Character/Secretary", DialogCharacterAnimation.Neutral, DialogCharacterSide.Right, default);
-        view.SetText(ShowDialogExtension.Translate("Tutorial/Campaign/Welcome"), 99999);
+        view.SetText(ShowDialogExtension.Translate("Tutorial/Campaign/Welcome3"), 99999);
         view.SetNextPostEnabled(true);
         Localize(view.SceneObject, localizer);
     }

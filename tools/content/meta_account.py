@@ -137,6 +137,11 @@ def game_settings(d):
     d["gameRewards"]["registration"] = "common__registration"
     d["marketLink"] = "https://varnick-manor.example/market"
     d["marketAuthLink"] = "https://varnick-manor.example/market/login?code={0}"
+    # the main window's entries; a higher level or a forced block here locks an entry without a new build
+    d["buttonSettings"] = [{"id": i, "requiredLvl": 1, "forceBlock": False} for i in HUB_BUTTONS]
+
+
+HUB_BUTTONS = ["collections", "merge", "quests", "games"]
 
 
 if __name__ == "__main__":

@@ -76,41 +76,45 @@ CHARACTERS = [
     ("Warehouse", "Tutorial/Character/Warehouse", "Dialog/Warehouse"),
 ]
 
-# dialogue id, then its phrases: character, side, term, analytics id, shown without a partner
+# a speaker's poses, matched by the character views: the neutral figure, and the figure leaning in with the prop of
+# its trade; speakers take turns so a returning speaker or the answer changes the picture
+NEUTRAL, GESTURE = 1, 2
+
+# dialogue id, then its phrases: character, side, term, analytics id, shown without a partner, pose
 DIALOGS = [
     ("Tutorial-Welcome", [
-        ("Varnick", "Left", "Tutorial/Campaign/Welcome", "welcome_1", True),
-        ("Secretary", "Right", "Tutorial/Campaign/Welcome2", "welcome_2", False),
-        ("Varnick", "Left", "Tutorial/Campaign/Welcome3", "welcome_3", False),
+        ("Varnick", "Left", "Tutorial/Campaign/Welcome", "welcome_1", True, NEUTRAL),
+        ("Secretary", "Right", "Tutorial/Campaign/Welcome2", "welcome_2", False, GESTURE),
+        ("Varnick", "Left", "Tutorial/Campaign/Welcome3", "welcome_3", False, GESTURE),
     ]),
     ("Tutorial-Production", [
-        ("Secretary", "Right", "Tutorial/Campaign/Production", "production_1", True),
+        ("Secretary", "Right", "Tutorial/Campaign/Production", "production_1", True, NEUTRAL),
     ]),
     ("Tutorial-Upgrade", [
-        ("Secretary", "Right", "Tutorial/Campaign/Upgrade", "upgrade_1", True),
+        ("Secretary", "Right", "Tutorial/Campaign/Upgrade", "upgrade_1", True, GESTURE),
     ]),
     ("Tutorial-Reward", [
-        ("Varnick", "Left", "Tutorial/Campaign/Reward", "reward_1", True),
-        ("Secretary", "Right", "Tutorial/Campaign/Reward2", "reward_2", False),
+        ("Varnick", "Left", "Tutorial/Campaign/Reward", "reward_1", True, GESTURE),
+        ("Secretary", "Right", "Tutorial/Campaign/Reward2", "reward_2", False, NEUTRAL),
     ]),
     ("Tutorial-MissionEnd", [
-        ("Varnick", "Left", "Tutorial/Campaign/MissionEnd", "mission_end_1", True),
+        ("Varnick", "Left", "Tutorial/Campaign/MissionEnd", "mission_end_1", True, GESTURE),
     ]),
     ("Tutorial-Chest", [
-        ("Secretary", "Right", "Tutorial/Chest/Intro", "chest_1", True),
-        ("Varnick", "Left", "Tutorial/Chest/Intro2", "chest_2", False),
+        ("Secretary", "Right", "Tutorial/Chest/Intro", "chest_1", True, NEUTRAL),
+        ("Varnick", "Left", "Tutorial/Chest/Intro2", "chest_2", False, GESTURE),
     ]),
     ("Tutorial-Tower", [
-        ("Varnick", "Left", "Tutorial/Tower/Intro", "tower_1", True),
-        ("Secretary", "Right", "Tutorial/Tower/Intro2", "tower_2", False),
+        ("Varnick", "Left", "Tutorial/Tower/Intro", "tower_1", True, NEUTRAL),
+        ("Secretary", "Right", "Tutorial/Tower/Intro2", "tower_2", False, GESTURE),
     ]),
     ("Tutorial-HeadHunting", [
-        ("Secretary", "Right", "Tutorial/HeadHunting/Intro", "head_hunting_1", True),
-        ("Varnick", "Left", "Tutorial/HeadHunting/Intro2", "head_hunting_2", False),
+        ("Secretary", "Right", "Tutorial/HeadHunting/Intro", "head_hunting_1", True, GESTURE),
+        ("Varnick", "Left", "Tutorial/HeadHunting/Intro2", "head_hunting_2", False, NEUTRAL),
     ]),
     ("Tutorial-Event", [
-        ("Varnick", "Left", "Tutorial/Event/Welcome", "event_1", True),
-        ("Warehouse", "Right", "Tutorial/Event/Welcome2", "event_2", False),
+        ("Varnick", "Left", "Tutorial/Event/Welcome", "event_1", True, NEUTRAL),
+        ("Warehouse", "Right", "Tutorial/Event/Welcome2", "event_2", False, GESTURE),
     ]),
 ]
 
@@ -623,8 +627,9 @@ def main():
     write_json(os.path.join(ROOT, "db", "DialogCharacterDefinition.json"),
                table("GameLib.Client.Tutorial.Dialogs.DialogCharacterDefinition", characters))
     dialogs = [{"$type": DIALOG, "id": did, "items": [
-        {"characterId": who, "side": side, "textTerm": term, "analyticsId": aid, "showSingle": single}
-        for who, side, term, aid, single in items]} for did, items in DIALOGS]
+        {"characterId": who, "side": side, "textTerm": term, "analyticsId": aid, "showSingle": single,
+         **({"animation": pose} if pose != NEUTRAL else {})}
+        for who, side, term, aid, single, pose in items]} for did, items in DIALOGS]
     write_json(os.path.join(ROOT, "db", "DialogDefinition.json"), table("GameLib.Client.Tutorial.Dialogs.DialogDefinition", dialogs))
     for i, code in enumerate(LANGUAGES):
         path = os.path.join(ROOT, "loc", code + ".json")

@@ -137,10 +137,17 @@ public static class CollectionTemplates
     /// figure, above the wardrobe.</summary>
     public static void BuildMenuButtons(Transform parent)
     {
-        ClickerTemplates.Tile("CollectionsButton", parent, -ClickerTemplates.ColumnX, 420f, SkinColor.Purple, "Icon/Card", "ui_collections_title")
-            .button.SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.COLLECTION_CONTROLLER, Windows.COLLECTION_SCREEN);
-        ClickerTemplates.Tile("MergeMenuButton", parent, -ClickerTemplates.ColumnX, 740f, SkinColor.Green, "Icon/Sparkles", "ui_merge_button")
-            .button.SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.MERGE_CONTROLLER, Windows.MERGE_SCREEN);
+        HubTile("CollectionsButton", "collections", parent, 420f, SkinColor.Purple, "Icon/Card", "ui_collections_title")
+            .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.COLLECTION_CONTROLLER, Windows.COLLECTION_SCREEN);
+        HubTile("MergeMenuButton", "merge", parent, 740f, SkinColor.Green, "Icon/Sparkles", "ui_merge_button")
+            .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.MERGE_CONTROLLER, Windows.MERGE_SCREEN);
+    }
+
+    private static Button HubTile(string name, string id, Transform parent, float top, SkinColor color, string icon, string term)
+    {
+        var (button, face, caption) = ClickerTemplates.Tile(name, parent, -ClickerTemplates.ColumnX, top, color, icon, term);
+        ClickerTemplates.Hub(id, button, face, caption);
+        return button;
     }
 
     /// <summary>The collections list: a card per collection, then the coming-soon cards.</summary>

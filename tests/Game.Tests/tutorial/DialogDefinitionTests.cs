@@ -48,4 +48,19 @@ public sealed class DialogDefinitionTests
                 Assert.All(tables, t => Assert.False(string.IsNullOrEmpty((string?)t[term]), term));
         }
     }
+
+    [Fact]
+    public async Task Every_shipped_speaker_has_a_view_and_the_conversations_use_both_poses()
+    {
+        using var fixture = new global::Client.Core.Tests.DefinitionsFixture();
+        var db = await fixture.BuildFromContentAsync();
+        var views = GameLib.Client.Tutorial.UI.DialogCharacterView.Templates.Select(t => t.ViewName).ToHashSet();
+        var entries = db.All<DialogDefinition>().SelectMany(d => d.Items).ToArray();
+
+        Assert.All(entries, e => Assert.Contains(e.Character!.ViewName!, views));
+        Assert.All(entries, e => Assert.Contains(e.Animation, new[] { DialogCharacterAnimation.Neutral, GameLib.Client.Tutorial.UI.DialogCharacterView.Gesture }));
+        foreach (var speaker in entries.GroupBy(e => e.CharacterId))
+            Assert.Contains(speaker, e => e.Animation == GameLib.Client.Tutorial.UI.DialogCharacterView.Gesture);
+        Assert.Contains(entries, e => e.Animation == DialogCharacterAnimation.Neutral);
+    }
 }

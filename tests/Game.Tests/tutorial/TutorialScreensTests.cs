@@ -41,8 +41,8 @@ public sealed class TutorialScreensTests : IDisposable
         });
         foreach (var character in Enum.GetValues<TutorialTooltipCharacter>())
             _kit.Assets.Sprites[character.ToSpriteName()] = new Sprite(character.ToSpriteName(), default, new Rect(0, 0, 8, 8));
-        foreach (var (name, sprite) in DialogCharacterView.Templates)
-            _kit.Assets.Templates[name] = DialogCharacterView.Build(name, sprite).SceneObject;
+        foreach (var template in DialogCharacterView.Templates)
+            _kit.Assets.Templates[template.ViewName] = DialogCharacterView.Build(template).SceneObject;
         foreach (var view in new UIView[] { _tooltipView, _dialogView })
         {
             view.SceneObject.SetActive(true);
@@ -212,6 +212,47 @@ public sealed class TutorialScreensTests : IDisposable
         _kit.Finish(second);
         Assert.Equal(["a1 True", "b1 False"], _dialogue.Lines);
         Assert.DoesNotContain(_kit.Test.LogSink.Lines, l => l.Contains("The dialog failed", StringComparison.Ordinal));
+    }
+
+    // The picture names shown per pose; a pose the view lacks falls back to the figure with a warning.
+    [Theory]
+    [InlineData(1, "Default", false)]
+    [InlineData(2, "Gesture,Prop", false)]
+    [InlineData(7, "Default", true)]
+    public void Each_character_shows_the_picture_of_its_pose_and_dims_its_props_with_it(int pose, string shown, bool warned)
+    {
+        foreach (var template in DialogCharacterView.Templates)
+        {
+            var view = DialogCharacterView.Build(template);
+            view.SetAnimation(DialogCharacterView.Gesture);
+            view.SetAnimation((DialogCharacterAnimation)pose);
+            var dim = new Color(0.5f, 0.5f, 0.5f, 1f);
+            view.SetColor(dim);
+
+            var visible = view.SceneObject.GetComponentsInChildren<Platform.UI.Image>(includeInactive: false).ToArray();
+            Assert.Equal(shown, string.Join(",", visible.Select(i => i.SceneObject.Name)));
+            Assert.All(view.SceneObject.GetComponentsInChildren<Platform.UI.Image>(includeInactive: true), i => Assert.Equal(dim, i.Color));
+            Assert.Equal(warned, _kit.Test.LogSink.Lines.Any(l => l.Contains($"Character {template.ViewName} has no animation: 7", StringComparison.Ordinal)));
+        }
+    }
+
+    [Fact]
+    public void A_speaker_who_speaks_again_changes_pose_without_sliding_out()
+    {
+        var gesture = Entry("Varnick", DialogCharacterSide.Left, true, "g2");
+        typeof(DialogEntryDefinition).GetProperty(nameof(DialogEntryDefinition.Animation))!.SetValue(gesture, DialogCharacterView.Gesture);
+        _configs.Add(new DialogDefinition(new DbEntityId("Poses"), [Entry("Varnick", DialogCharacterSide.Left, true, "g1"), gesture]));
+        var shown = _kit.Manager.ShowAndWaitAsync<TutorialDialogScreen, TutorialDialogScreen.Args>(new TutorialDialogScreen.Args(new DbEntityId("Poses")));
+        PumpUntil(() => _dialogView.NextPostEnabled);
+        var speaker = _dialogView.Slot(DialogCharacterSide.Left).Instance!;
+        Assert.True(speaker.DefaultView!.SceneObject.ActiveSelf);
+
+        _kit.Screen<TutorialDialogScreen>().ButtonClick();
+        PumpUntil(() => _dialogView.NextPostEnabled && !speaker.DefaultView.SceneObject.ActiveSelf);
+        Assert.Same(speaker, _dialogView.Slot(DialogCharacterSide.Left).Instance);
+        Assert.Contains(speaker.SceneObject.GetComponentsInChildren<Platform.UI.Image>(includeInactive: false), i => i.SceneObject.Name == "Gesture");
+        _dialogView.SkipClick!.Invoke();
+        _kit.Finish(shown);
     }
 
     private void PumpUntil(Func<bool> condition)

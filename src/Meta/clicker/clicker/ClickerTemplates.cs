@@ -175,7 +175,26 @@ public static class ClickerTemplates
     }
 
     // the locked look over a closed feature's button
-    private static Button Lock(Transform parent)
+    /// <summary>Makes a main-window tile a hub entry under <paramref name="id"/> of the game settings: greyed, locked
+    /// and not pressable while the settings block it or the player's level is below the one they ask for.</summary>
+    internal static HubButton Hub(string id, Button button, Image face, Text caption)
+    {
+        var levelLock = face.SceneObject.AddComponent<LevelBlockedButton>();
+        levelLock.m_tooltipButton = Lock(face.Transform).SceneObject;
+        var configLock = face.SceneObject.AddComponent<ConfigBlockedButton>();
+        configLock.m_tooltipButton = Lock(face.Transform).SceneObject;
+        var hub = face.SceneObject.AddComponent<HubButton>();
+        hub.m_id = id;
+        hub.m_button = button;
+        hub.m_levelBlockedButton = levelLock;
+        hub.m_configBlockedButton = configLock;
+        hub.m_backgroundImage = face;
+        hub.m_backgroundNormalColor = face.Color;
+        hub.m_textContainer = caption.SceneObject.Transform.Parent?.SceneObject;
+        return hub;
+    }
+
+    internal static Button Lock(Transform parent)
     {
         var lockIcon = Skin.Icon("Lock", parent, "Icon/Lock");
         Centered(lockIcon.RectTransform, 60f, 60f, 90f, 90f);

@@ -84,9 +84,11 @@ public static class GachaTemplates
         Title(rect, "ui_gacha_title", SkinColor.Purple);
 
         var header = rect.SceneObject.AddComponent<CurrencyBalancesView>();
-        header.Add(CurrenciesConstants.TICKETS, Balance(rect.Transform, "Tickets", "Icon/Ticket", -330f));
-        header.Add(CurrenciesConstants.FREE_GACHA, Balance(rect.Transform, "Free", "Icon/Gift", 0f));
-        header.Add(CurrenciesConstants.ADV_GACHA, Balance(rect.Transform, "AdTickets", "Icon/Video", 330f));
+        var balances = BalanceRow(rect.Transform);
+        header.Add(CurrenciesConstants.TICKETS, Balance(balances, "Tickets", "Icon/Ticket"));
+        header.Add(CurrenciesConstants.FREE_GACHA, Balance(balances, "Free", "Icon/Gift"));
+        header.Add(CurrenciesConstants.ADV_GACHA, Balance(balances, "AdTickets", "Icon/Video"));
+        SelectedChestBalance(balances);
 
         view.m_carouselView = BuildCarousel(rect.Transform, 420f);
 
@@ -201,20 +203,57 @@ public static class GachaTemplates
     }
 
     // one balance of the header: its icon and amount in a dark pill
-    private static Text Balance(Transform parent, string name, string icon, float x)
+    // four balances share the row under the title
+    private const float PillSpacing = 16f;
+    private const float PillWidth = 236f;
+    private const float PillHeight = 90f;
+
+    // a centred row: the selected chest's count, hidden for the ad chest, leaves no gap
+    private static Transform BalanceRow(Transform parent)
     {
-        var pill = Skin.Image(name + "Pill", parent, Skin.Rounded);
+        var row = Node("Balances", parent);
+        Centered(row, 0f, 0f, 4f * PillWidth + 3f * PillSpacing, PillHeight);
+        MetaTemplates.TopAt(row, 270f);
+        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = PillSpacing;
+        layout.ChildAlignment = TextAlignment.Center;
+        layout.ChildControlWidth = layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
+        return row.Transform;
+    }
+
+    private static Text Balance(Transform row, string name, string icon) => BalancePill(row, name, icon).amount;
+
+    private static (Image pill, Image icon, Text amount) BalancePill(Transform row, string name, string icon)
+    {
+        var pill = Skin.Image(name + "Pill", row, Skin.Rounded);
         pill.Color = Pill;
         pill.RaycastTarget = false;
-        Centered(pill.RectTransform, x, 0f, 300f, 90f);
-        MetaTemplates.TopAt(pill.RectTransform, 270f);
-        pill.RectTransform.AnchoredPosition = new Vector2(x, -270f);
+        pill.RectTransform.SizeDelta = new Vector2(PillWidth, PillHeight);
+        var element = pill.SceneObject.AddComponent<LayoutElement>();
+        element.PreferredWidth = PillWidth;
+        element.PreferredHeight = PillHeight;
         var picture = Skin.Icon("Icon", pill.Transform, icon);
-        Centered(picture.RectTransform, -105f, 0f, 80f, 80f);
+        Centered(picture.RectTransform, -PillWidth / 2f + 45f, 0f, 80f, 80f);
         var amount = Label("Amount", pill.Transform, "0", 50f, Color.White, TextAlignment.Right, wordWrapping: false);
         amount.FontStyle = FontStyle.Bold;
-        Centered(amount.RectTransform, 30f, 0f, 200f, 80f);
-        return amount;
+        Centered(amount.RectTransform, 32f, 0f, PillWidth - 105f, 80f);
+        return (pill, picture, amount);
+    }
+
+    // the rare, epic and event chests are paid in currencies the other balances do not show: this one follows the
+    // selected chest and hides for the chest opened by an ad
+    private static void SelectedChestBalance(Transform row)
+    {
+        var (pill, icon, amount) = BalancePill(row, "SelectedChest", "Icon/Ticket");
+        var header = pill.SceneObject.AddComponent<HeaderView>();
+        header.m_ticketsText = amount;
+        header.m_ticketsObject = pill.SceneObject;
+        header.m_timelineHelper = pill.SceneObject.AddComponent<TimelineHelper>();
+        header.m_currencyIcon = icon;
+        header.m_regularTicketsSprite = Skin.Sprite("Icon/Ticket");
+        header.m_rareTicketsSprite = Skin.Sprite("Icon/Crystal");
+        header.m_epicTicketsSprite = Skin.Sprite("Icon/Gem");
     }
 
     private static CarouselView BuildCarousel(Transform parent, float top)

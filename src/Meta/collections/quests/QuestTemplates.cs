@@ -555,9 +555,9 @@ public static class QuestTemplates
     /// between the chests and the way back, clear of the columns beside the figure.</summary>
     public static void BuildMainWindowEntries(RectTransform window)
     {
-        Tile("QuestsButton", window.Transform, -3f * SlotWidth / 2f, SkinColor.Blue, "Icon/Scroll", "ui_quests_button")
+        Tile("QuestsButton", "quests", window.Transform, -3f * SlotWidth / 2f, SkinColor.Blue, "Icon/Scroll", "ui_quests_button")
             .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.QUESTS_CONTROLLER, Windows.DAILY_QUESTS_POPUP);
-        Tile("GamesButton", window.Transform, -SlotWidth / 2f, SkinColor.Green, "Icon/Gamepad", "ui_games_button")
+        Tile("GamesButton", "games", window.Transform, -SlotWidth / 2f, SkinColor.Green, "Icon/Gamepad", "ui_games_button")
             .SceneObject.AddComponent<SimpleUIButton>().Set(Controllers.QUESTS_CONTROLLER, Windows.GAMES_SCREEN);
         var strip = Node("EventsStrip", window.Transform);
         Centered(strip, SlotWidth, 0f, 2f * SlotWidth, SlotHeight);
@@ -579,7 +579,7 @@ public static class QuestTemplates
     private const float SlotHeight = 235f;
     private const float RowTop = 1922f;
 
-    private static Button Tile(string name, Transform parent, float x, SkinColor color, string icon, string captionTerm)
+    private static Button Tile(string name, string id, Transform parent, float x, SkinColor color, string icon, string captionTerm)
     {
         var face = Skin.Image(name, parent, Skin.Button(color));
         Centered(face.RectTransform, x, 0f, TileSize, TileSize);
@@ -588,7 +588,7 @@ public static class QuestTemplates
         var button = face.SceneObject.AddComponent<Button>();
         var picture = Skin.Icon("Icon", face.Transform, icon);
         Centered(picture.RectTransform, 0f, 6f, 104f, 104f);
-        CaptionPill(face.Transform, captionTerm);
+        GameLib.Meta.Clicker.ClickerTemplates.Hub(id, button, face, CaptionPill(face.Transform, captionTerm));
         return button;
     }
 

@@ -46,4 +46,15 @@ public sealed class VideoBonusContentTests
             channel.VideoBonuses.OfType<BuildingTypeProductionIncreaseBonusDefinition>().Select(b => b.BuildingCategoryType));
         Assert.All(channel.VideoBonuses.OfType<RewardBonusDefinition>(), b => Assert.NotEmpty(b.Rewards));
     }
+    [Fact]
+    public async Task Every_shipped_location_names_a_chest_that_exists_to_carry_the_manager_cards_of_a_video_bonus()
+    {
+        using var fixture = new global::Client.Core.Tests.DefinitionsFixture();
+        var db = await fixture.BuildFromContentAsync();
+
+        var channel = db.Get<ChannelDefinition>(new("MonetizationEvents"));
+        Assert.Contains(channel.VideoBonuses, b => b is ManagerCardBonusDefinition);
+        Assert.All(db.All<global::Client.Definitions.Locations.LocationDefinition>(), location =>
+            Assert.True(db.TryGet<GameLib.Client.Finance.Definitions.ChestDefinition>(location.ChestId, out _), location.Id + " has no chest"));
+    }
 }
