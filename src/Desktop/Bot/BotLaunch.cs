@@ -322,13 +322,12 @@ internal sealed class BotLaunch : ILogSink
         // the picture shows the screen in front: the popup whose shade takes a press in the middle, else the top
         // screen's view; a view under a popup, or under one that came after it, waits its turn
         var middle = new System.Numerics.Vector2(_engine.Window.Width / 2f, _engine.Window.Height / 2f);
+        var topView = _top != null && !_top.Contains("Main", StringComparison.Ordinal) ? _top.Replace("Screen", "View", StringComparison.Ordinal) : null;
+        if (topView != null && !_visible.Contains(topView))
+            topView = null;
         var front = _finder.ViewAt(middle);
         if (front == null || front.Contains("Main", StringComparison.Ordinal) || !_visible.Contains(front))
-        {
-            front = _top != null && !_top.Contains("Main", StringComparison.Ordinal) ? _top.Replace("Screen", "View", StringComparison.Ordinal) : null;
-            if (front != null && !_visible.Contains(front))
-                front = null;
-        }
+            front = topView;
         var newest = double.MinValue;
         foreach (var name in _visible)
             newest = Math.Max(newest, _visibleSince[name]);
@@ -339,7 +338,8 @@ internal sealed class BotLaunch : ILogSink
         {
             if (_session.GalleryShots.Contains(name))
                 continue;
-            var waiting = front != null ? name == front : _visibleSince[name] >= newest;
+            // the top screen's window is in front too when it leaves the middle to the screen it came from
+            var waiting = front != null ? name == front || name == topView : _visibleSince[name] >= newest;
             if (!waiting)
                 continue;
             var age = now - _visibleSince[name];

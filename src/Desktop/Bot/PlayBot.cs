@@ -41,7 +41,7 @@ internal sealed class PlayBot
     private static readonly (string Word, double Priority)[] Words =
     [
         ("next mission", 7), ("claim", 6), ("collect", 6), ("accept", 6), ("complete", 6), ("travel", 6), ("take", 5), ("get", 5), ("continue", 5), ("ok", 5),
-        ("next", 4), ("play", 4), ("start", 4),
+        ("next", 4), ("play", 4), ("start", 4), ("to battle", 4), ("fight", 4),
         ("hire", 4.5), ("open", 4.5), ("slot", 4.5), ("upgrade", 4), ("buy", 3),
         ("production", 3.5), ("produce", 3.5), ("boat", 3), ("warehouse", 3),
         // the tutorial: the hole its arrow points through first, then tapping its conversations and tips on
