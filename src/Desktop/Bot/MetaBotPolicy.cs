@@ -52,6 +52,9 @@ internal sealed class MetaBotPolicy
     private readonly string _password;
     private bool _registerPressed;
     private bool _confirmPressed;
+    private double _codeAwaitedSince = -1;
+    // the gateway mails the code at once; one not come by then is not coming
+    private const double CodeWaitSeconds = 15;
 
     /// <param name="registered">Whether an earlier launch of the run registered already.</param>
     public MetaBotPolicy(string gatewayDataDirectory, Random random, bool registered = false)
@@ -68,12 +71,17 @@ internal sealed class MetaBotPolicy
     public int QuestClaims { get; private set; }
     public bool Registered { get; private set; }
 
+    /// <summary>Set when a form was just filled in or its mailed code is awaited: the bot presses nothing else until
+    /// its button comes alive, for a short while at most.</summary>
+    public bool Typing { get; private set; }
+
     /// <summary>The press a meta chore wants among <paramref name="targets"/>; null leaves the choice to the bot.</summary>
     public BotTarget? Choose(double now, List<BotTarget> targets)
     {
         if (!MetaSdkAPI.isInitializedSuccess)
             return null;
-        Scan();
+        Typing = false;
+        Scan(now);
         return Choose(now, targets, _roles);
     }
 
@@ -160,7 +168,7 @@ internal sealed class MetaBotPolicy
     }
 
     // the meta's buttons on screen now by role; the forms are filled in as a player types them
-    private void Scan()
+    private void Scan(double now)
     {
         _roles.Clear();
         var scenes = Engine.Current.Scenes;
@@ -192,9 +200,9 @@ internal sealed class MetaBotPolicy
                 continue;
             if (!_registerPressed && !Registered)
             {
-                Type(form.m_emailInput, _email);
-                Type(form.m_passwordInput, _password);
-                Type(form.m_repeatPasswordInput, _password);
+                Typing |= Type(form.m_emailInput, _email);
+                Typing |= Type(form.m_passwordInput, _password);
+                Typing |= Type(form.m_repeatPasswordInput, _password);
             }
             Add(register.SceneObject, MetaRole.Register);
         }
@@ -207,8 +215,12 @@ internal sealed class MetaBotPolicy
             // a code the gateway refused: the newest one is typed and sent again
             if (_confirmPressed && confirm.m_wrongCodeWarning is { ActiveInHierarchy: true })
                 _confirmPressed = false;
+            if (_codeAwaitedSince < 0)
+                _codeAwaitedSince = now;
             if (ReadCode() is { } code)
-                Type(confirm.m_codeInput, code);
+                Typing |= Type(confirm.m_codeInput, code);
+            else
+                Typing |= now - _codeAwaitedSince < CodeWaitSeconds;
             Add(confirm.m_confirmButton?.SceneObject, MetaRole.ConfirmCode);
         }
         // the code screen closes once the gateway took the code
@@ -222,10 +234,12 @@ internal sealed class MetaBotPolicy
             _roles[button] = role;
     }
 
-    private static void Type(InputField? field, string text)
+    private static bool Type(InputField? field, string text)
     {
-        if (field != null && field.Text != text)
-            field.Text = text;
+        if (field == null || field.Text == text)
+            return false;
+        field.Text = text;
+        return true;
     }
 
     /// <summary>The newest code the gateway mailed to <paramref name="email"/> in <paramref name="outbox"/>; null

@@ -181,6 +181,8 @@ internal sealed class PlayBot
             Tap(chore.Point, chore.Label.Trim());
             return;
         }
+        if (Meta is { Typing: true })
+            return;
         if (_worldBeforeSwipe is { } before)
         {
             // a swipe that moved nothing met the end of the town: the next ones go back
