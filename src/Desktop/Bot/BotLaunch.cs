@@ -42,6 +42,9 @@ internal sealed class BotLaunch : ILogSink
     private readonly BotSession _session;
     private readonly Random _random;
     private readonly PlayBot _bot;
+    private readonly MetaBotPolicy _meta;
+    private readonly int _mergesBefore;
+    private readonly int _claimsBefore;
     private readonly UITargetFinder _finder;
     private readonly Dictionary<string, UIView> _views = new();
     private readonly List<Platform.Particles.ParticleSystem> _particles = new();
@@ -103,6 +106,10 @@ internal sealed class BotLaunch : ILogSink
         engine.Input.MouseAsTouch = false;
         _finder = new UITargetFinder(engine.UI, engine.EventSystem);
         _bot = new PlayBot(engine.Input, _finder, _random);
+        _meta = new MetaBotPolicy(Path.Combine(dataDirectory, MetaGatewayLauncher.FOLDER_NAME), new Random(_session.Seed), _session.MetaRegistered);
+        _bot.Meta = _meta;
+        _mergesBefore = _session.MetaMerges;
+        _claimsBefore = _session.MetaQuestClaims;
         engine.Log.AddSink(this);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
@@ -145,6 +152,9 @@ internal sealed class BotLaunch : ILogSink
             _botTime.Stop();
             _session.Taps = _tapsBefore + _bot.Taps;
             _session.Drags = _dragsBefore + _bot.Drags;
+            _session.MetaMerges = _mergesBefore + _meta.Merges;
+            _session.MetaQuestClaims = _claimsBefore + _meta.QuestClaims;
+            _session.MetaRegistered = _meta.Registered;
             if (_session.Failed)
                 End("a problem");
             if (_session.SimSeconds >= _session.TargetSeconds)

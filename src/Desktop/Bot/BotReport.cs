@@ -39,6 +39,7 @@ internal static class BotReport
         ["softSpent"] = session.SoftSpent,
         ["taps"] = session.Taps,
         ["drags"] = session.Drags,
+        ["meta"] = new JObject { ["merges"] = session.MetaMerges, ["questClaims"] = session.MetaQuestClaims, ["registered"] = session.MetaRegistered },
         ["screensVisited"] = JObject.FromObject(session.Screens.OrderBy(p => p.Key, StringComparer.Ordinal).ToDictionary(p => p.Key, p => p.Value)),
         ["gallery"] = new JArray(session.GalleryShots.Select(s => s + ".png")),
         ["logLines"] = new JArray(session.LogLines.OrderByDescending(p => p.Value.Level).ThenByDescending(p => p.Value.Count)
@@ -71,6 +72,8 @@ internal static class BotReport
         foreach (var m in completed)
             text.Append(CultureInfo.InvariantCulture, $" #{m.Number} in {m.Took / 60:0.0} min");
         text.Append('\n');
+        text.Append(CultureInfo.InvariantCulture,
+            $"bot: meta: merge {session.MetaMerges}, quest claims {session.MetaQuestClaims}, registered {(session.MetaRegistered ? "yes" : "no")}\n");
         text.Append(CultureInfo.InvariantCulture, $"bot: {session.Screens.Count} screens: {string.Join(", ", session.Screens.Keys.Order(StringComparer.Ordinal))}\n");
         text.Append(session.FrameStats.Summary());
         var warnings = session.LogLines.Values.Where(l => l.Level == "Warning").Sum(l => l.Count);

@@ -26,6 +26,9 @@ internal sealed class BotSession
 
     public long Taps;
     public long Drags;
+    public int MetaMerges;
+    public int MetaQuestClaims;
+    public bool MetaRegistered;
     public double SoftEarned;
     public double SoftSpent;
     public List<MissionRecord> Missions = new();

@@ -118,6 +118,9 @@ internal sealed class PlayBot
     /// picture a screen before the bot leaves it.</summary>
     public bool Holding { get; set; }
 
+    /// <summary>The meta's chores, done before the greedy presses; null without them.</summary>
+    public MetaBotPolicy? Meta { get; set; }
+
     /// <summary>Where the game's pointing arrow stands on screen; null while it shows none.</summary>
     public Vector2? Arrow { get; set; }
 
@@ -172,6 +175,13 @@ internal sealed class PlayBot
         }
         _pointedSince = !pointed ? -1 : _pointedSince < 0 ? now : _pointedSince;
         if (pointed && now - _pointedSince < ReadSeconds)
+            return;
+        if (!pointed && Meta?.Choose(now, _targets) is { } chore)
+        {
+            Tap(chore.Point, chore.Label.Trim());
+            return;
+        }
+        if (Meta is { Typing: true })
             return;
         if (_worldBeforeSwipe is { } before)
         {

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Platform.Scenes;
+using Platform.Testing;
+using VarnickManor.Desktop.Bot;
+using Xunit;
+
+namespace VarnickManor.Desktop.Tests;
+
+/// <summary>The bot's meta chores: which button it presses, when it stops opening a chore's screens, and the code it
+/// reads from the gateway's outbox.</summary>
+public sealed class MetaBotPolicyTests : IDisposable
+{
+    private readonly TestEngine _test = new();
+    private readonly MetaBotPolicy _policy = new(Path.GetTempPath(), new Random(1));
+    private readonly Dictionary<SceneObject, MetaRole> _roles = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MetaRole, BotTarget> _byRole = new();
+    private readonly List<BotTarget> _targets = new();
+
+    public void Dispose() => _test.Dispose();
+
+    [Theory]
+    [InlineData("OpenQuests QuestClaim", "QuestClaim")]
+    [InlineData("OpenProfile AutoMerge Merge", "Merge")]
+    [InlineData("OpenMerge AutoMerge", "AutoMerge")]
+    [InlineData("QuestClaim Register", "Register")]
+    [InlineData("Register ConfirmCode", "ConfirmCode")]
+    [InlineData("OpenRegistration OpenQuests", "OpenQuests")]
+    public void A_chores_own_button_comes_before_the_ways_to_it(string shown, string expected)
+    {
+        Show(shown.Split(' ').Select(r => (MetaRole?)Enum.Parse<MetaRole>(r)).ToArray());
+        Show((MetaRole?)null);   // a button of the game's own, left to the greedy presses
+
+        Assert.Equal(Enum.Parse<MetaRole>(expected), RoleOf(_policy.Choose(0, _targets, _roles)));
+    }
+
+    [Fact]
+    public void Nothing_of_the_meta_on_screen_leaves_the_choice_to_the_bot()
+    {
+        Show((MetaRole?)null);
+
+        Assert.Null(_policy.Choose(0, _targets, _roles));
+    }
+
+    [Fact]
+    public void A_chore_not_done_soon_after_its_screens_opened_is_given_up_and_a_done_one_rests()
+    {
+        Show(MetaRole.OpenMerge, MetaRole.OpenQuests);
+
+        Assert.Equal(MetaRole.OpenQuests, RoleOf(_policy.Choose(0, _targets, _roles)));
+        // the same button is not pressed again at once
+        Assert.Equal(MetaRole.OpenMerge, RoleOf(_policy.Choose(1, _targets, _roles)));
+        Show(MetaRole.QuestClaim);
+        Assert.Equal(MetaRole.QuestClaim, RoleOf(_policy.Choose(2, _targets, _roles)));
+        Assert.Equal(1, _policy.QuestClaims);
+        _targets.Remove(_byRole[MetaRole.QuestClaim]);
+        // the claimed quests are not opened again for a while; the merge that never came is given up
+        var later = 1 + MetaBotPolicy.GiveUpSeconds + 1;
+        Assert.Null(_policy.Choose(later, _targets, _roles));
+        Assert.Equal(0, _policy.Merges);
+        // after the rest both are tried again
+        Assert.NotNull(_policy.Choose(later + MetaBotPolicy.RetrySeconds, _targets, _roles));
+    }
+
+    [Fact]
+    public void Registration_is_done_once_and_its_screens_are_not_opened_after_the_form_is_sent()
+    {
+        Show(MetaRole.OpenProfile, MetaRole.Register);
+
+        Assert.Equal(MetaRole.Register, RoleOf(_policy.Choose(0, _targets, _roles)));
+        Assert.Null(_policy.Choose(10, _targets.Where(t => RoleOf(t) == MetaRole.OpenProfile).ToList(), _roles));
+        Show(MetaRole.ConfirmCode);
+        Assert.Equal(MetaRole.ConfirmCode, RoleOf(_policy.Choose(11, _targets, _roles)));
+        // a code once sent is not sent again, nor the form
+        Assert.Null(_policy.Choose(20, _targets, _roles));
+    }
+
+    [Fact]
+    public void The_code_read_is_the_newest_one_mailed_to_the_bots_address()
+    {
+        var outbox = Directory.CreateTempSubdirectory("bot-outbox").FullName;
+        try
+        {
+            Mail("1700000000-registration-a.json", "bot1@example.com", "1111");
+            Mail("1700000100-registration-b.json", "bot1@example.com", "2222");
+            Mail("1700000200-registration-c.json", "someone@example.com", "3333");
+            File.WriteAllText(Path.Combine(outbox, "1700000300-registration-d.json"), "{ half writ");
+
+            Assert.Equal("2222", MetaBotPolicy.ReadCode(outbox, "bot1@example.com"));
+            Assert.Null(MetaBotPolicy.ReadCode(outbox, "bot2@example.com"));
+            Assert.Null(MetaBotPolicy.ReadCode(Path.Combine(outbox, "missing"), "bot1@example.com"));
+        }
+        finally
+        {
+            Directory.Delete(outbox, recursive: true);
+        }
+
+        void Mail(string name, string to, string code) =>
+            File.WriteAllText(Path.Combine(outbox, name), $"{{ \"to\": \"{to}\", \"purpose\": \"registration\", \"code\": \"{code}\" }}");
+    }
+
+    private void Show(params MetaRole?[] roles)
+    {
+        foreach (var role in roles)
+        {
+            var button = new SceneObject(role?.ToString() ?? "BtOther");
+            var target = new BotTarget(new Vector2(10 * _targets.Count, 10), button, UITargetFinder.Words(button.Name), null, false, null);
+            _targets.Add(target);
+            if (role is { } r)
+            {
+                _roles[button] = r;
+                _byRole[r] = target;
+            }
+        }
+    }
+
+    private MetaRole? RoleOf(BotTarget? target) => target is { } t && _roles.TryGetValue(t.Object, out var role) ? role : null;
+}
