@@ -89,6 +89,7 @@ CHEST_WIDGETS = ["HeaderText", "GlowImage", "ChestInfo", "Buttons"]
 CARD_WIDGETS = ["HeaderText", "ManagerCards", "CommonText", "RewardProgressBar", "Buttons"]
 # the picture at the end of a ladder, where it is not the bonus's own: the manager cards end in a chest
 REWARD_ICONS = {"Manager": "Icon/Chest"}
+# the reward bonuses' descriptions are shown as they stand (the amount is on the reward beside them)
 INFOS = {
     "BonusChest": ("Icon/Chest", "State2", "Chest", CHEST_WIDGETS,
                    ["Free chest", "Gratis-Truhe", "Coffre gratuit", "Cofre gratis", "Бесплатный сундук", "صندوق مجاني"],
@@ -100,16 +101,16 @@ INFOS = {
                  "Cartas para dos de tus gerentes", "Карты для двух ваших управляющих", "بطاقات لاثنين من مديريك"]),
     "TimeRewind": ("Icon/Hourglass", "State1", "Glow1", REWARD_WIDGETS,
                    ["Time rewind", "Zeitsprung", "Saut dans le temps", "Salto en el tiempo", "Перемотка времени", "تقديم الوقت"],
-                   ["Get {0} of income at once", "Erhalte sofort {0} Einkommen", "Recevez {0} de revenus tout de suite",
-                    "Recibe {0} de ingresos al instante", "Получите доход за {0} сразу", "احصل على دخل {0} فورًا"]),
+                   ["Get hours of income at once", "Erhalte sofort Stunden an Einkommen", "Recevez des heures de revenus tout de suite",
+                    "Recibe horas de ingresos al instante", "Получите доход за несколько часов сразу", "احصل على دخل ساعات فورًا"]),
     "BonusGold": ("Resource/HardCurrency", "State2", "Glow2", REWARD_WIDGETS,
                   ["Free gems", "Gratis-Edelsteine", "Gemmes gratuites", "Gemas gratis", "Бесплатные самоцветы", "جواهر مجانية"],
-                  ["Watch a video and get {0} gems", "Sieh ein Video und erhalte {0} Edelsteine", "Regardez une vidéo et gagnez {0} gemmes",
-                   "Mira un vídeo y gana {0} gemas", "Посмотрите видео и получите {0} самоцв.", "شاهد فيديو واحصل على {0} جواهر"]),
+                  ["Watch a video and get gems", "Sieh ein Video und erhalte Edelsteine", "Regardez une vidéo et gagnez des gemmes",
+                   "Mira un vídeo y gana gemas", "Посмотрите видео и получите самоцветы", "شاهد فيديو واحصل على جواهر"]),
     "BonusUpgrade": ("Resource/UpgradeCurrency", "State2", "Glow3", REWARD_WIDGETS,
                      ["Free energy", "Gratis-Energie", "Énergie gratuite", "Energía gratis", "Бесплатная энергия", "طاقة مجانية"],
-                     ["Get {0} energy for upgrades", "Erhalte {0} Energie für Verbesserungen", "Gagnez {0} énergie pour les améliorations",
-                      "Consigue {0} de energía para mejoras", "Получите {0} энергии для улучшений", "احصل على {0} طاقة للتحسينات"]),
+                     ["Get energy for upgrades", "Erhalte Energie für Verbesserungen", "Gagnez de l’énergie pour les améliorations",
+                      "Consigue energía para mejoras", "Получите энергию для улучшений", "احصل على طاقة للتحسينات"]),
     "Production": ("Icon/Bolt", "State3", "Glow4", EFFECT_WIDGETS,
                    ["Production boost", "Produktionsschub", "Production boostée", "Producción potenciada", "Ускорение производства", "تعزيز الإنتاج"],
                    ["{2} earns x{0} for {1} s", "{2} verdient {1} s lang x{0}", "{2} gagne x{0} pendant {1} s", "{2} gana x{0} durante {1} s",
