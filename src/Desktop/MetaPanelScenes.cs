@@ -304,7 +304,6 @@ internal static class MetaPanelScenes
     {
         // each running event greets in turn: after a close the next one is watched for a while longer
         var steps = (int)(watchSeconds * 2);
-        var closed = false;
         for (var i = 0; i < steps; i++)
         {
             var banner = ServiceLocator.instance?.Resolve<IUIService>()
@@ -312,12 +311,7 @@ internal static class MetaPanelScenes
             if (banner is GameLib.Meta.Views.BaseWindow { state: WindowState.OPEN } open)
             {
                 open.SceneObject.GetComponent<GameLib.Meta.Views.BasePopupView>()?.ClosePopupWindow();
-                closed = true;
                 steps = Math.Max(steps, i + NextGreetingSteps);
-            }
-            else if (closed && i >= steps - 1)
-            {
-                return;
             }
             await Engine.Current.Waits.DelayRealtime(0.5);
         }
