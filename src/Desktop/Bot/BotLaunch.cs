@@ -45,6 +45,8 @@ internal sealed class BotLaunch : ILogSink
     private readonly MetaBotPolicy _meta;
     private readonly int _mergesBefore;
     private readonly int _claimsBefore;
+    private readonly MetaTally _metaBefore;
+    private readonly Dictionary<string, int> _metaScreensBefore;
     private readonly UITargetFinder _finder;
     private readonly Dictionary<string, UIView> _views = new();
     private readonly List<Platform.Particles.ParticleSystem> _particles = new();
@@ -106,7 +108,9 @@ internal sealed class BotLaunch : ILogSink
         engine.Input.MouseAsTouch = false;
         _finder = new UITargetFinder(engine.UI, engine.EventSystem);
         _bot = new PlayBot(engine.Input, _finder, _random);
-        _meta = new MetaBotPolicy(Path.Combine(dataDirectory, MetaGatewayLauncher.FOLDER_NAME), new Random(_session.Seed), _session.MetaRegistered);
+        _metaBefore = _session.MetaTally;
+        _metaScreensBefore = new Dictionary<string, int>(_session.MetaScreens);
+        _meta = new MetaBotPolicy(Path.Combine(dataDirectory, MetaGatewayLauncher.FOLDER_NAME), new Random(_session.Seed), _session.MetaRegistered, _metaBefore);
         _bot.Meta = _meta;
         _mergesBefore = _session.MetaMerges;
         _claimsBefore = _session.MetaQuestClaims;
@@ -155,6 +159,7 @@ internal sealed class BotLaunch : ILogSink
             _session.MetaMerges = _mergesBefore + _meta.Merges;
             _session.MetaQuestClaims = _claimsBefore + _meta.QuestClaims;
             _session.MetaRegistered = _meta.Registered;
+            _session.MetaTally = _metaBefore + _meta.Tally;
             if (_session.Failed)
                 End("a problem");
             if (_session.SimSeconds >= _session.TargetSeconds)
@@ -206,6 +211,12 @@ internal sealed class BotLaunch : ILogSink
         var screens = app.TryResolve<IScreenManager>();
         _top = screens?.TopScreen?.GetType().Name;
         LookAtViews(now, screens);
+        if (GameLib.Meta.Startup.MetaSdkAPI.isInitializedSuccess)
+        {
+            _meta.Watch(now);
+            foreach (var (name, count) in _meta.Screens)
+                _session.MetaScreens[name] = _metaScreensBefore.GetValueOrDefault(name) + count;
+        }
         var balances = "";
         var mission = -1;
         if (_missionUp && app.TryResolve<IFinanceModel>() is { } finance && app.TryResolve<Client.Core.ICoreModel>() is { } core)
