@@ -307,6 +307,9 @@ internal sealed class MetaBotPolicy
                     Add(button.SceneObject, MetaRole.OpenMeta);
             }
         }
+        // the notice a finished meta quest brings over the town invites the player in too
+        foreach (var notice in scenes.FindObjectsOfType<HostNoticeView>())
+            Add(notice.m_openMetaButton?.SceneObject, MetaRole.OpenMeta);
         foreach (var clicker in scenes.FindObjectsOfType<ClickHandleComponent>())
             Add(clicker.m_clickButton?.SceneObject, MetaRole.ClickerTap);
         foreach (var box in scenes.FindObjectsOfType<ClickerRewardView>())
