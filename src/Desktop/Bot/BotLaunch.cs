@@ -210,13 +210,13 @@ internal sealed class BotLaunch : ILogSink
         }
         var screens = app.TryResolve<IScreenManager>();
         _top = screens?.TopScreen?.GetType().Name;
-        LookAtViews(now, screens);
         if (GameLib.Meta.Startup.MetaSdkAPI.isInitializedSuccess)
         {
             _meta.Watch(now);
             foreach (var (name, count) in _meta.Screens)
                 _session.MetaScreens[name] = _metaScreensBefore.GetValueOrDefault(name) + count;
         }
+        LookAtViews(now, screens);
         var balances = "";
         var mission = -1;
         if (_missionUp && app.TryResolve<IFinanceModel>() is { } finance && app.TryResolve<Client.Core.ICoreModel>() is { } core)
@@ -369,6 +369,18 @@ internal sealed class BotLaunch : ILogSink
                 _bot.Holding = true;
             if (age >= ShotDelaySeconds && settled && !IsAnimating(name))
                 Shoot(name);
+        }
+        // the meta's windows are no views of the game: the one in front is pictured once per key
+        if (GameLib.Meta.Startup.MetaSdkAPI.isInitializedSuccess && _meta.Front is { } meta)
+        {
+            var shot = "Meta " + meta.Key;
+            if (!_session.GalleryShots.Contains(shot))
+            {
+                if (now - meta.Since < ShotHoldSeconds)
+                    _bot.Holding = true;
+                if (now - meta.Since >= ShotDelaySeconds)
+                    Shoot(shot);
+            }
         }
         // the town itself: not under a full screen of the meta, whose screens are no views of the game
         if (front == null && _missionUp && !_finder.CoversScreen(_engine.Window.Width, _engine.Window.Height))

@@ -262,6 +262,7 @@ internal sealed class MetaBotPolicy
         {
             if (!_shown.Add(key))
                 continue;
+            Front = (key, now);
             var name = key.ToString();
             Screens[name] = Screens.GetValueOrDefault(name) + 1;
             if (key == Windows.GACHA_REWARD_SCREEN && _chestPressedAt >= 0)
@@ -272,7 +273,12 @@ internal sealed class MetaBotPolicy
             }
         }
         _shown.IntersectWith(_open);
+        if (Front is { } front && !_open.Contains(front.Key))
+            Front = null;
     }
+
+    /// <summary>The meta's window opened last of those open, and when: the one in front.</summary>
+    public (Windows Key, double Since)? Front { get; private set; }
 
     // the windows that only hold others
     private static bool IsHolder(Windows key) => key.ToString().EndsWith("_HOLDER", StringComparison.Ordinal);
