@@ -27,6 +27,7 @@ internal sealed class BotLaunch : ILogSink
     private const double SampleSeconds = 10;
     private const double IncomeSeconds = 60;
     private const double ArmedQuitTimeout = 120;
+    public const string MaxLevelShot = "Upgrade panel at max level";
     private const double ShotDelaySeconds = 0.8;
     // the bot waits this long at most on a screen the gallery has no picture of yet
     private const double ShotHoldSeconds = 8;
@@ -422,7 +423,7 @@ internal sealed class BotLaunch : ILogSink
         {
             if (panel.IsMaxLevel && panel.SceneObject.ActiveInHierarchy)
             {
-                Shoot("Upgrade panel at max level");
+                Shoot(MaxLevelShot);
                 break;
             }
         }
