@@ -108,10 +108,9 @@ public sealed class VideoBonusPlayTests : IDisposable
         }, 600), "the feedback notice did not close");
     }
 
-    [Fact]
-    public void Manager_cards_of_a_video_bonus_come_in_the_location_chest_and_open_their_managers_with_a_notice_each()
+    // Takes the card bonus's first step for the given count of managers not yet met, of buildings already open.
+    private static (DependencyContainer Mission, IScreenManager Screens, QEcs.Entity.Entity[] Managers) TakeManagerCards(GameRun run, int count)
     {
-        using var run = new GameRun(_data);
         run.RunToMissions();
         var mission = run.Test.Engine.Scenes.FindObjectOfType<SceneContext>()!.Container!;
         var panel = mission.Resolve<ChannelPanelMediator>();
@@ -120,15 +119,21 @@ public sealed class VideoBonusPlayTests : IDisposable
         Assert.True(run.RunUntil(() => panel.PanelState == RightPanelState.CommonShow, 60 * 200), "no offer within two waiting periods");
         CloseStartScreens(run, screens);
         var channel = panel.Channel!;
-
-        // the first step of the card bonus: cards for two managers not yet met, of buildings already open
         var managers = game.AllOf<CManager>()
             .Where(m => !m.Has<CManagerOpened>() && game.GetBuildingForManager(m) is { } b && b.Has<COpened>())
-            .Take(2).ToArray();
-        Assert.Equal(2, managers.Length);
+            .Take(count).ToArray();
+        Assert.Equal(count, managers.Length);
         channel.Set(channel.GetChannelDef()!.VideoBonuses.OfType<ManagerCardBonusDefinition>().First());
         channel.Set<CManagerCardReward, ManagerRewardData[]>([.. managers.Select(m => new ManagerRewardData(m.GetManagerDef()!.Id, 2))]);
         mission.Resolve<IVideoBonusRewardDeliveryController>().TakeBonus(channel, false);
+        return (mission, screens, managers);
+    }
+
+    [Fact]
+    public void Manager_cards_of_a_video_bonus_come_in_the_location_chest_and_open_their_managers_with_a_notice_each()
+    {
+        using var run = new GameRun(_data);
+        var (mission, screens, managers) = TakeManagerCards(run, 2);
 
         var notices = mission.Resolve<GameLib.Client.Finance.INoticeController>();
         var opened = 0;
@@ -157,17 +162,7 @@ public sealed class VideoBonusPlayTests : IDisposable
     public void A_chest_still_open_as_the_game_closes_leaves_its_notices_unshown_without_an_error()
     {
         using var run = new GameRun(_data);
-        run.RunToMissions();
-        var mission = run.Test.Engine.Scenes.FindObjectOfType<SceneContext>()!.Container!;
-        var panel = mission.Resolve<ChannelPanelMediator>();
-        var screens = mission.Resolve<IScreenManager>();
-        var game = mission.Resolve<GameContext>();
-        Assert.True(run.RunUntil(() => panel.PanelState == RightPanelState.CommonShow, 60 * 200), "no offer within two waiting periods");
-        var channel = panel.Channel!;
-        var manager = game.AllOf<CManager>().First(m => !m.Has<CManagerOpened>() && game.GetBuildingForManager(m) is { } b && b.Has<COpened>());
-        channel.Set(channel.GetChannelDef()!.VideoBonuses.OfType<ManagerCardBonusDefinition>().First());
-        channel.Set<CManagerCardReward, ManagerRewardData[]>([new ManagerRewardData(manager.GetManagerDef()!.Id, 2)]);
-        mission.Resolve<IVideoBonusRewardDeliveryController>().TakeBonus(channel, false);
+        var (_, screens, _) = TakeManagerCards(run, 1);
         Assert.True(run.RunUntil(() => screens.TopScreen is OpenChestScreen, 600));
         // disposing the run closes the scene under the chest; the log is checked then
     }
