@@ -27,6 +27,7 @@ internal sealed class BotLaunch : ILogSink
     private const double SampleSeconds = 10;
     private const double IncomeSeconds = 60;
     private const double ArmedQuitTimeout = 120;
+    public const string MaxLevelShot = "Upgrade panel at max level";
     private const double ShotDelaySeconds = 0.8;
     // the bot waits this long at most on a screen the gallery has no picture of yet
     private const double ShotHoldSeconds = 8;
@@ -232,6 +233,8 @@ internal sealed class BotLaunch : ILogSink
             balances = string.Create(CultureInfo.InvariantCulture,
                 $"{soft:R}/{(double)finance.Get(GameResourceId.HardCurrency):R}/{(double)finance.Get(GameResourceId.UpgradeCurrency):R}");
             CountMoney(now, mission, core.CurrentMissionDef.Id.ToString(), soft);
+            if (mission == core.CurrentLocationDef.Missions.Length)
+                NoteCampaignEnd(now, mission);
         }
         _progress = balances + "|" + mission + "|" + _top + "|" + _visible.Count;
         if (_session.Stuck.Observe(now, balances, mission, _top ?? (_visible.Count > 0 ? string.Join(",", _visible.Order()) : null)))
@@ -276,6 +279,15 @@ internal sealed class BotLaunch : ILogSink
             });
             _nextSample = now + SampleSeconds;
         }
+    }
+
+    // the campaign's last mission has no next one to travel to: it is done once its quests panel offers the end
+    private void NoteCampaignEnd(double now, int mission)
+    {
+        if (_session.Missions.LastOrDefault() is not { CompletedAt: null } current || current.Number != mission)
+            return;
+        if (_engine.Scenes.FindObjectOfType<Client.Quests.UI.QuestsPanelView>() is { } panel && panel.EndMission.ActiveInHierarchy)
+            current.CompletedAt = now;
     }
 
     // every change of the purse as it comes: a look every two seconds saw only what was left of the earnings after
@@ -434,7 +446,7 @@ internal sealed class BotLaunch : ILogSink
         {
             if (panel.IsMaxLevel && panel.SceneObject.ActiveInHierarchy)
             {
-                Shoot("Upgrade panel at max level");
+                Shoot(MaxLevelShot);
                 break;
             }
         }

@@ -28,6 +28,7 @@ internal sealed partial class UITargetFinder
     private readonly EventSystem _events;
     private readonly HashSet<SceneObject> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _texts = new();
+    private readonly List<Platform.Rendering.SpriteRenderer> _signs = new();
 
     public UITargetFinder(UISystem ui, EventSystem events)
     {
@@ -203,6 +204,17 @@ internal sealed partial class UITargetFinder
             label.Append(' ').Append(value.ToLowerInvariant());
             if (ParseNumber(value) is { } n && (number == null || n > number))
                 number = n;
+        }
+        if (inWorld && owner.GetComponent<Client.Mission.Scene.ManagerSlotEcsComponent>() != null)
+        {
+            // a manager's place tells by its sign whether its hire is within reach, as a player sees it lit
+            _signs.Clear();
+            owner.GetComponentsInChildren(_signs);
+            foreach (var sign in _signs)
+            {
+                if (sign.SceneObject.ActiveInHierarchy && sign.Sprite is { } sprite)
+                    label.Append(' ').Append(Words(sprite.Name));
+            }
         }
         return new BotTarget(point, owner, label.ToString(), number, inWorld, ScreenOf(owner));
     }

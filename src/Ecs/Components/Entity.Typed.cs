@@ -36,7 +36,7 @@ public sealed partial class Entity
             return existing;
         }
         var component = CreateComponent<T>(index);
-        AddComponent(index, component);
+        AddComponent(index, component, false);
         return component;
     }
 
@@ -81,7 +81,7 @@ public sealed partial class Entity
         var component = index < 0 ? null : store.Get(index, _row);
         if (component == null)
             return defaultVal;
-        if (info.HoldsValueOf(index, typeof(TValue)))
+        if (ValueOf<T, TValue>.direct)
             return Unsafe.As<ValueComponent<TValue>>(component).Value;
         return Unsafe.As<T>(component).Value;
     }
@@ -92,7 +92,7 @@ public sealed partial class Entity
     {
         var index = IndexOf<T>();
         var component = GetComponent(index) ?? AddNew<T>(index);
-        if (_store.info.HoldsValueOf(index, typeof(TValue)))
+        if (ValueOf<T, TValue>.direct)
             Unsafe.As<ValueComponent<TValue>>(component).Value = value;
         else
             Unsafe.As<T>(component).Value = value;
@@ -102,7 +102,7 @@ public sealed partial class Entity
     private T AddNew<T>(int index) where T : class, IComponent, new()
     {
         var component = CreateComponent<T>(index);
-        AddComponent(index, component);
+        AddComponent(index, component, false);
         return component;
     }
 
@@ -191,15 +191,39 @@ public sealed partial class Entity
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int IndexOf<T>() => IndexIn<T>(_store.info);
 
+    // A class is nearly always read in one context, so the last answer is kept per class: one static read
+    // instead of a probe of the context's table.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int IndexIn<T>(ContextInfo? info)
     {
-        if (info != null)
-        {
-            var index = info.IndexOf(typeof(T));
-            if (index >= 0)
-                return index;
-        }
-        return ComponentIndex<T>.FindIn(info);
+        var slot = SlotOf<T>.last;
+        if (info != null && (int)(slot >> 32) == info._id)
+            return (int)slot;
+        return FindIndexIn<T>(info);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int FindIndexIn<T>(ContextInfo? info)
+    {
+        if (info == null)
+            return -1;
+        var index = info.IndexOf(typeof(T));
+        if (index < 0)
+            return ComponentIndex<T>.FindIn(info);
+        SlotOf<T>.last = ((long)info._id << 32) | (uint)index;
+        return index;
+    }
+
+    private static class SlotOf<T>
+    {
+        // Context id and index in one word, written at once: tests read contexts from several threads. Ids start
+        // at 1, so the first read always searches.
+        internal static long last;
+    }
+
+    private static class ValueOf<T, TValue>
+    {
+        /// <summary>Whether the class derives from ValueComponent of the value class, so its value is read without an interface call.</summary>
+        internal static readonly bool direct = typeof(ValueComponent<TValue>).IsAssignableFrom(typeof(T));
     }
 }

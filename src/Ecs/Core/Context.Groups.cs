@@ -66,12 +66,27 @@ public sealed partial class Context
             return;
         }
 
-        var events = _groupChangedListPool.Get();
-        for (var i = 0; i < groups.Count; i++)
-            events.Add(groups[i].HandleEntity(entity));
-        for (var i = 0; i < events.Count; i++)
-            events[i]?.Invoke(groups[i], entity, index, component);
-        _groupChangedListPool.Push(events);
+        // The handlers to raise wait on a stack of their own: a handler that changes components again stacks
+        // its groups' handlers above these.
+        var start = _pendingCount;
+        var end = start + groups.Count;
+        if (end > _pending.Length)
+            Array.Resize(ref _pending, Math.Max(end, _pending.Length * 2));
+        _pendingCount = end;
+        try
+        {
+            for (var i = 0; i < groups.Count; i++)
+                _pending[start + i] = groups[i].HandleEntity(entity);
+            // groups made by a handler meanwhile are not part of this change; a nested change may grow the stack,
+            // so it is read through the field each time
+            for (var i = 0; i < end - start; i++)
+                _pending[start + i]?.Invoke(groups[i], entity, index, component);
+        }
+        finally
+        {
+            Array.Clear(_pending, start, end - start);
+            _pendingCount = start;
+        }
     }
 
     internal void updateGroupsComponentReplaced(Entity entity, int index, IComponent previousComponent, IComponent newComponent)

@@ -49,6 +49,20 @@ public class Animator : SceneBehaviour, ICloneableComponent
         if (Find(StringToHash(name)) != null)
             throw new InvalidOperationException($"Animator of '{Name}' already has a parameter '{name}'");
         _parameters.Add(new AnimatorParameter(name, type));
+        Reserve();
+    }
+
+    // room for every declared parameter up front: the first set of one in play allocates nothing
+    private void Reserve()
+    {
+        var triggers = 0;
+        foreach (var parameter in _parameters)
+        {
+            if (parameter.Type == AnimatorParameterType.Trigger)
+                triggers++;
+        }
+        _triggers.EnsureCapacity(triggers);
+        _values.EnsureCapacity(_parameters.Count - triggers);
     }
 
     public void SetFloat(int id, float value) => Set(id, AnimatorParameterType.Float, value);
@@ -177,6 +191,7 @@ public class Animator : SceneBehaviour, ICloneableComponent
         _anyStateTransitions.Clear();
         _values.Clear();
         _triggers.Clear();
+        Reserve();
         _current = null;
         _stateTime = 0f;
         var copies = new Dictionary<AnimatorState, AnimatorState>();
