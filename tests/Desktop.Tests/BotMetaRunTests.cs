@@ -17,9 +17,10 @@ public sealed class BotMetaRunTests : IDisposable
     {
         var gallery = Path.Combine(_folder, "bot");
         // past the game's tutorial the meta's notice invites a new player in half a minute after the meta started;
-        // 3.6 simulated minutes (4,320 frames) hold the start-up, the notice and the visit
+        // the meta's start waits on files and the gateway in real time, a few simulated minutes on a busy machine:
+        // 7.2 simulated minutes (8,640 frames) hold the start-up, the notice and the visit
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in (string[])[GameBuild(), "--headless", "--bot", "--tutorial-done", "--bot-hours", "0.06",
+        foreach (var arg in (string[])[GameBuild(), "--headless", "--bot", "--tutorial-done", "--bot-hours", "0.12",
                      "--bot-restarts", "0", "--seed", "7", "--data-dir", Path.Combine(_folder, "data"), "--gallery", gallery])
             start.ArgumentList.Add(arg);
         using var run = Process.Start(start)!;
