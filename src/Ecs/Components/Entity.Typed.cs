@@ -77,8 +77,18 @@ public sealed partial class Entity
     {
         var store = _store;
         var info = store.info;
-        var index = IndexIn<T>(info);
-        var component = index < 0 ? null : store.Get(index, _row);
+        var slot = SlotOf<T>.last;
+        IComponent? component;
+        // the remembered index is never negative, so the hot read skips that test
+        if (info != null && (int)(slot >> 32) == info._id)
+        {
+            component = store.Get((int)slot, _row);
+        }
+        else
+        {
+            var index = FindIndexIn<T>(info);
+            component = index < 0 ? null : store.Get(index, _row);
+        }
         if (component == null)
             return defaultVal;
         if (ValueOf<T, TValue>.direct)
