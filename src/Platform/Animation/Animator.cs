@@ -332,8 +332,9 @@ public class Animator : SceneBehaviour, ICloneableComponent
         for (var i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
-            var isTrigger = _triggers.Contains(c.Parameter);
-            var value = isTrigger ? 1f : _values.GetValueOrDefault(c.Parameter);
+            // most frames test transitions with nothing set: the empty maps need no lookup
+            var isTrigger = _triggers.Count > 0 && _triggers.Contains(c.Parameter);
+            var value = isTrigger ? 1f : _values.Count > 0 ? _values.GetValueOrDefault(c.Parameter) : 0f;
             var holds = c.Mode switch
             {
                 AnimatorConditionMode.If => value != 0f,

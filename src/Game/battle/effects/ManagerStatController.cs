@@ -13,6 +13,10 @@ public interface IManagerStatController
     /// <summary>The stat with the manager's unconditional modifiers folded in, in list order.</summary>
     float GetAccumulatedStat(Entity manager, ManagerStatType managerStatType);
 
+    /// <summary>Every stat at once, as <see cref="GetAccumulatedStat"/> gives each, by the stat's number (room for
+    /// <see cref="ManagerStatController.StatSlots"/>): one walk over the modifiers, each stat's in the same order.</summary>
+    void GetAccumulatedStats(Entity manager, Span<float> byType);
+
     /// <summary>Outgoing damage of <paramref name="manager"/> against <paramref name="managerFiltered"/>.</summary>
     float GetFilteredDamage(Entity manager, Entity managerFiltered, float startValue, AttackType? attackType);
 
@@ -30,18 +34,9 @@ public sealed class ManagerStatController : IManagerStatController
 
     public float GetAccumulatedStat(Entity manager, ManagerStatType managerStatType)
     {
-        var value = managerStatType switch
-        {
-            ManagerStatType.Damage => manager.GetFloat<CManagerDamage>(),
-            ManagerStatType.Armor => manager.GetFloat<CManagerArmor>(),
-            ManagerStatType.AttackSpeed => manager.GetFloat<BManagerAttackSpeed>(),
-            ManagerStatType.UltaSpeed => manager.GetFloat<BManagerUltaSpeed>(),
-            ManagerStatType.Dodge => manager.GetFloat<CManagerDodgeChance>(),
-            ManagerStatType.Health => float.NaN,
-            _ => throw new ArgumentOutOfRangeException(nameof(managerStatType), managerStatType, null),
-        };
+        var value = BaseStat(manager, managerStatType);
         if (managerStatType == ManagerStatType.Health)
-            return manager.GetFloat<CManagerHealth>();
+            return value;
         var mods = manager.Get<BModStats>();
         if (mods == null || mods.Count == 0)
             return value;
@@ -53,6 +48,40 @@ public sealed class ManagerStatController : IManagerStatController
         }
         return value;
     }
+
+    public void GetAccumulatedStats(Entity manager, Span<float> byType)
+    {
+        foreach (var type in StatTypes)
+            byType[(int)type] = BaseStat(manager, type);
+        var mods = manager.Get<BModStats>();
+        if (mods == null)
+            return;
+        for (var i = 0; i < mods.Count; i++)
+        {
+            var mod = mods[i];
+            var type = (int)mod.StatType;
+            if (mod.Filter != null || mod.AttackType != null || mod.StatType == ManagerStatType.Health || (uint)type >= (uint)byType.Length)
+                continue;
+            byType[type] = mod.IsPercent ? byType[type] * mod.Value : byType[type] + mod.Value;
+        }
+    }
+
+    /// <summary>The stats in their order, each once.</summary>
+    public static readonly ManagerStatType[] StatTypes = Enum.GetValues<ManagerStatType>();
+
+    /// <summary>Room for every stat by its number.</summary>
+    public static readonly int StatSlots = StatTypes.Max(t => (int)t) + 1;
+
+    private static float BaseStat(Entity manager, ManagerStatType managerStatType) => managerStatType switch
+    {
+        ManagerStatType.Damage => manager.GetFloat<CManagerDamage>(),
+        ManagerStatType.Armor => manager.GetFloat<CManagerArmor>(),
+        ManagerStatType.AttackSpeed => manager.GetFloat<BManagerAttackSpeed>(),
+        ManagerStatType.UltaSpeed => manager.GetFloat<BManagerUltaSpeed>(),
+        ManagerStatType.Dodge => manager.GetFloat<CManagerDodgeChance>(),
+        ManagerStatType.Health => manager.GetFloat<CManagerHealth>(),
+        _ => throw new ArgumentOutOfRangeException(nameof(managerStatType), managerStatType, null),
+    };
 
     public float GetFilteredDamage(Entity manager, Entity managerFiltered, float startValue, AttackType? attackType) =>
         Filtered(manager.Get<BModStats>(), ManagerStatType.Damage, manager, managerFiltered, startValue, attackType);
