@@ -141,16 +141,22 @@ public sealed partial class Entity
 
     public void Set<T>(Entity? value) where T : EntityRefComponent, new() => Set<T, Entity?>(value);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public string GetString<T>(string defaultVal = "") where T : class, IValueComponent<string> => Get<T, string>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool GetBool<T>(bool defaultVal = false) where T : class, IValueComponent<bool> => Get<T, bool>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int GetInt<T>(int defaultVal = 0) where T : class, IValueComponent<int> => Get<T, int>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public long GetLong<T>(long defaultVal = 0) where T : class, IValueComponent<long> => Get<T, long>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float GetFloat<T>(float defaultVal = 0) where T : class, IValueComponent<float> => Get<T, float>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double GetDouble<T>(double defaultVal = 0) where T : class, IValueComponent<double> => Get<T, double>(defaultVal);
 
     public BigInteger GetBigInt<T>(BigInteger? defaultVal = null) where T : class, IValueComponent<BigInteger> =>
@@ -168,6 +174,7 @@ public sealed partial class Entity
 
     public Vector3 GetVector3<T>(Vector3 defaultVal = default) where T : class, IValueComponent<Vector3> => Get<T, Vector3>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Entity? GetEntity<T>() where T : EntityRefComponent => Get<T>()?.Value;
 
     /// <summary>Adds the delta to the value (0 when missing); 32-bit sums wrap on overflow.</summary>

@@ -3,6 +3,8 @@ using Client.Battler.Systems;
 using Client.Battler.Types;
 using Client.Managers.Components;
 using GameLib.Core;
+using QEcs.Components;
+using QEcs.Context;
 
 namespace Client.Battler.Effects;
 
@@ -29,6 +31,8 @@ public sealed class ManagerStatController : IManagerStatController
 {
     private readonly IFilterController _filterController;
     private readonly List<Entity> _filtered = new(BattleBuffers.Capacity);
+    private readonly int[] _slots = new int[StatSlots];
+    private ContextInfo? _slotsInfo;
 
     public ManagerStatController(IFilterController filterController) => _filterController = filterController;
 
@@ -51,10 +55,11 @@ public sealed class ManagerStatController : IManagerStatController
 
     public void GetAccumulatedStats(Entity manager, Span<float> byType)
     {
+        // by the slots found once for the battle's context: the typed reads look the class up on every call
+        var slots = SlotsOf(manager.contextInfo);
         foreach (var type in StatTypes)
-            byType[(int)type] = BaseStat(manager, type);
-        var mods = manager.Get<BModStats>();
-        if (mods == null)
+            byType[(int)type] = manager.GetComponent(slots[(int)type]) is ValueComponent<float> stat ? stat.Value : 0f;
+        if (manager.GetComponent(slots[0]) is not BModStats mods)
             return;
         for (var i = 0; i < mods.Count; i++)
         {
@@ -64,6 +69,22 @@ public sealed class ManagerStatController : IManagerStatController
                 continue;
             byType[type] = mod.IsPercent ? byType[type] * mod.Value : byType[type] + mod.Value;
         }
+    }
+
+    // the component slot of each stat by its number, the modifiers' in slot 0
+    private int[] SlotsOf(ContextInfo info)
+    {
+        if (ReferenceEquals(info, _slotsInfo))
+            return _slots;
+        _slots[0] = ComponentIndex<BModStats>.FindIn(info);
+        _slots[(int)ManagerStatType.Damage] = ComponentIndex<CManagerDamage>.FindIn(info);
+        _slots[(int)ManagerStatType.Health] = ComponentIndex<CManagerHealth>.FindIn(info);
+        _slots[(int)ManagerStatType.Armor] = ComponentIndex<CManagerArmor>.FindIn(info);
+        _slots[(int)ManagerStatType.AttackSpeed] = ComponentIndex<BManagerAttackSpeed>.FindIn(info);
+        _slots[(int)ManagerStatType.UltaSpeed] = ComponentIndex<BManagerUltaSpeed>.FindIn(info);
+        _slots[(int)ManagerStatType.Dodge] = ComponentIndex<CManagerDodgeChance>.FindIn(info);
+        _slotsInfo = info;
+        return _slots;
     }
 
     /// <summary>The stats in their order, each once.</summary>
