@@ -14,12 +14,12 @@ public sealed partial class Entity
     // The typed reads are inlined: a caller that names its component class gets the class as a constant, so the
     // slot lookup needs no runtime type handle.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Has<T>() where T : IComponent => HasComponent(IndexOf<T>());
+    public bool Has<T>() where T : IComponent => HasComponent(IndexIn<T>(_store.info));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? Get<T>() where T : IComponent
     {
-        var component = GetComponent(IndexOf<T>());
+        var component = GetComponent(IndexIn<T>(_store.info));
         if (typeof(T).IsValueType)
             return (T?)component;
         // the slot of T holds a T: additions are checked against the context's classes
@@ -201,12 +201,11 @@ public sealed partial class Entity
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int IndexIn<T>(ContextInfo? info)
     {
-        if (info != null)
-        {
-            var index = info.IndexOf(typeof(T));
-            if (index >= 0)
-                return index;
-        }
-        return ComponentIndex<T>.FindIn(info);
+        var index = info != null ? info.IndexOf(typeof(T)) : -1;
+        return index >= 0 ? index : NotInTable<T>(info);
     }
+
+    // kept out of line: the inlined read stays small enough for the compiler to inline at every call site
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int NotInTable<T>(ContextInfo? info) => ComponentIndex<T>.FindIn(info);
 }
