@@ -188,6 +188,7 @@ FAIR_TOTEM_WINDOW = type_id("e81618a5-fe24-4f1a-9b46-045ce9ab9330")
 TOTEM_REWARD = type_id("6d962505-b132-4571-9468-2d7de29c19f8")
 FAIR_STAR_REWARD = type_id("257fbb51-0fa5-43b4-8b52-cded42beb10f")
 DURATION = type_id("f81ab043-7dde-4714-a70a-465828a7695c")
+FAIR_OPEN = type_id("6d9d23a4-17d7-49ca-834d-0a1cf728760f")
 
 
 def limit(count):
@@ -214,6 +215,8 @@ FAIR_ITEMS = [
      "rewards": [{"$type": PACK_REWARD, "packId": "fair_small", "viewId": "Icon/Gift"},
                  {"$type": PACK_REWARD, "packId": "fair_big", "viewId": "Icon/Gift"}],
      "parameters": [{"$type": DISCOUNT, "discounts": [20, 50]}] + limit(1),
+     # on sale while the fair is open, its window counting down to the fair's end
+     "viewFilters": [{"$type": FAIR_OPEN}],
      "window": {"$type": FAIR_OFFER_WINDOW, "discountTerm": "Window/Fair/SpecialOffer/Discount"}},
     item("fair_special", "Fair", "FairSpecial", "Fair-Item", "Fair/Item/Special/Title", gems(120),
          [{"$type": PACK_REWARD, "packId": "fair_special", "viewId": "Icon/GlowingStar"}], limit(1)),
