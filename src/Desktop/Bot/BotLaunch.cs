@@ -46,6 +46,8 @@ internal sealed class BotLaunch : ILogSink
     private readonly MetaBotPolicy _meta;
     private readonly int _mergesBefore;
     private readonly int _claimsBefore;
+    private readonly MetaTally _metaBefore;
+    private readonly Dictionary<string, int> _metaScreensBefore;
     private readonly UITargetFinder _finder;
     private readonly Dictionary<string, UIView> _views = new();
     private readonly SceneFinds _finds = new();
@@ -110,7 +112,9 @@ internal sealed class BotLaunch : ILogSink
         engine.Input.MouseAsTouch = false;
         _finder = new UITargetFinder(engine.UI, engine.EventSystem);
         _bot = new PlayBot(engine.Input, _finder, _random);
-        _meta = new MetaBotPolicy(Path.Combine(dataDirectory, MetaGatewayLauncher.FOLDER_NAME), new Random(_session.Seed), _session.MetaRegistered);
+        _metaBefore = _session.MetaTally;
+        _metaScreensBefore = new Dictionary<string, int>(_session.MetaScreens);
+        _meta = new MetaBotPolicy(Path.Combine(dataDirectory, MetaGatewayLauncher.FOLDER_NAME), new Random(_session.Seed), _session.MetaRegistered, _metaBefore);
         _bot.Meta = _meta;
         _mergesBefore = _session.MetaMerges;
         _claimsBefore = _session.MetaQuestClaims;
@@ -159,6 +163,7 @@ internal sealed class BotLaunch : ILogSink
             _session.MetaMerges = _mergesBefore + _meta.Merges;
             _session.MetaQuestClaims = _claimsBefore + _meta.QuestClaims;
             _session.MetaRegistered = _meta.Registered;
+            _session.MetaTally = _metaBefore + _meta.Tally;
             if (_session.Failed)
                 End("a problem");
             if (_session.SimSeconds >= _session.TargetSeconds)
@@ -209,6 +214,12 @@ internal sealed class BotLaunch : ILogSink
         }
         var screens = app.TryResolve<IScreenManager>();
         _top = screens?.TopScreen?.GetType().Name;
+        if (GameLib.Meta.Startup.MetaSdkAPI.isInitializedSuccess)
+        {
+            _meta.Watch(now);
+            foreach (var (name, count) in _meta.Screens)
+                _session.MetaScreens[name] = _metaScreensBefore.GetValueOrDefault(name) + count;
+        }
         LookAtViews(now, screens);
         var balances = "";
         var mission = -1;
@@ -373,6 +384,18 @@ internal sealed class BotLaunch : ILogSink
                 _bot.Holding = true;
             if (age >= ShotDelaySeconds && settled && !IsAnimating(name))
                 Shoot(name);
+        }
+        // the meta's windows are no views of the game: the one in front is pictured once per key
+        if (GameLib.Meta.Startup.MetaSdkAPI.isInitializedSuccess && _meta.Front is { } meta)
+        {
+            var shot = "Meta " + meta.Key;
+            if (!_session.GalleryShots.Contains(shot))
+            {
+                if (now - meta.Since < ShotHoldSeconds)
+                    _bot.Holding = true;
+                if (now - meta.Since >= ShotDelaySeconds)
+                    Shoot(shot);
+            }
         }
         // the town itself: not under a full screen of the meta, whose screens are no views of the game
         if (front == null && _missionUp && !_finder.CoversScreen(_engine.Window.Width, _engine.Window.Height))

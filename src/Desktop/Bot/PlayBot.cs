@@ -203,6 +203,8 @@ internal sealed class PlayBot
         if (!pointed && Meta?.Choose(now, _targets) is { } chore)
         {
             Tap(chore.Point, chore.Label.Trim());
+            if (Meta.Tapping)
+                _nextDecision = now + MetaBotPolicy.TapSeconds;
             return;
         }
         if (Meta is { Typing: true })
