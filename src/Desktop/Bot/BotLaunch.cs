@@ -50,6 +50,7 @@ internal sealed class BotLaunch : ILogSink
     private readonly Dictionary<string, int> _metaScreensBefore;
     private readonly UITargetFinder _finder;
     private readonly Dictionary<string, UIView> _views = new();
+    private readonly SceneFinds _finds = new();
     private readonly List<Platform.Particles.ParticleSystem> _particles = new();
     private Client.Mission.Scene.SceneFxRoot? _fxRoot;
     private readonly double _quitAt;
@@ -60,6 +61,7 @@ internal sealed class BotLaunch : ILogSink
     private readonly HashSet<string> _visible = new();
     private readonly List<string> _newlyVisible = new();
     private readonly HashSet<string> _showing = new();
+    private readonly Predicate<string> _notShowing;
     private double _played;
     private double _nextLook;
     private double _nextSample;
@@ -87,6 +89,7 @@ internal sealed class BotLaunch : ILogSink
     public BotLaunch(Engine engine, IRenderBackend backend, string sessionFile, string dataDirectory)
     {
         _engine = engine;
+        _notShowing = n => !_showing.Contains(n);
         _backend = backend;
         _sessionFile = sessionFile;
         _dataDirectory = dataDirectory;
@@ -315,14 +318,14 @@ internal sealed class BotLaunch : ILogSink
         var showing = _showing;
         showing.Clear();
         _views.Clear();
-        foreach (var view in _engine.Scenes.FindObjectsOfType<UIView>())
+        foreach (var view in _finds.All<UIView>(_engine.Scenes))
         {
             if (view.IsVisible && view.SceneObject.ActiveInHierarchy && showing.Add(view.GetType().Name))
                 _views[view.GetType().Name] = view;
         }
         // the tutorial's arrow is no screen of its own, but it is what the player is shown
         _bot.Arrow = null;
-        foreach (var arrow in _engine.Scenes.FindObjectsOfType<GameLib.Client.Tutorial.UI.TutorialArrowView>())
+        foreach (var arrow in _finds.All<GameLib.Client.Tutorial.UI.TutorialArrowView>(_engine.Scenes))
         {
             if (arrow.ArrowRoot is { } root && root.SceneObject.ActiveInHierarchy)
             {
@@ -339,7 +342,7 @@ internal sealed class BotLaunch : ILogSink
                 _newlyVisible.Add(name);
             }
         }
-        var changed = _newlyVisible.Count > 0 || _visible.RemoveWhere(n => !showing.Contains(n)) > 0;
+        var changed = _newlyVisible.Count > 0 || _visible.RemoveWhere(_notShowing) > 0;
         // a full screen of the meta is no screen of the game's, but the town is as far away under it as under a popup
         var inPopup = (_top != null && !_top.Contains("Main", StringComparison.Ordinal))
                       || (_missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height));
@@ -442,7 +445,7 @@ internal sealed class BotLaunch : ILogSink
         var main = _engine.Scenes.FindObjectOfType<Client.Mission.UI.MainView>();
         if (main != null && main.IsVisible && !main.IsSingleModeShown)
             Shoot("MainView Max mode");
-        foreach (var panel in _engine.Scenes.FindObjectsOfType<Client.Mission.Scene.BuildingUpgradePanelEcsComponent>())
+        foreach (var panel in _finds.All<Client.Mission.Scene.BuildingUpgradePanelEcsComponent>(_engine.Scenes))
         {
             if (panel.IsMaxLevel && panel.SceneObject.ActiveInHierarchy)
             {

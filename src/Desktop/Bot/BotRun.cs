@@ -97,19 +97,18 @@ internal static class BotRun
     // screens a run opens too briefly to picture (the fair and the head hunting store come and go with a mission
     // change) and a state a run does not reach (an upgrade panel at its top level): pictured from their preview
     // scenes, so that the gallery still shows how they look
-    private static readonly (string Shot, string Scene, bool WhenVisited)[] Previews =
+    // frames: the fair is up at once; the store waits for the meta's event greeting to come and be closed; the upgrade panel's
+    // preview first sends the start's own popups back
+    private static readonly (string Shot, string Scene, bool WhenVisited, int Frames)[] Previews =
     [
-        ("FairView", DesktopOptions.FairScene, true),
-        ("HeadHuntingStoreView", DesktopOptions.HeadHuntingStoreScene, true),
-        (BotLaunch.MaxLevelShot, DesktopOptions.UpgradeMaxScene, false),
+        ("FairView", DesktopOptions.FairScene, true, 120),
+        ("HeadHuntingStoreView", DesktopOptions.HeadHuntingStoreScene, true, 600),
+        (BotLaunch.MaxLevelShot, DesktopOptions.UpgradeMaxScene, false, 900),
     ];
-
-    // enough for the start's own popups to be sent back before the preview brings its moment about
-    private const int PreviewFrames = 900;
 
     private static void TakePreviews(BotSession session, string gallery)
     {
-        foreach (var (shot, scene, whenVisited) in Previews)
+        foreach (var (shot, scene, whenVisited, frames) in Previews)
         {
             if (session.GalleryShots.Contains(shot) || (whenVisited && !session.Screens.ContainsKey(shot)))
                 continue;
@@ -117,7 +116,7 @@ internal static class BotRun
             var picture = Path.Combine(gallery, name + ".png");
             var data = Path.Combine(Path.GetTempPath(), "varnick-preview-" + Guid.NewGuid().ToString("N"));
             var start = HostProcess();
-            foreach (var arg in (string[])["--scene", scene, "--frames", PreviewFrames.ToString(CultureInfo.InvariantCulture),
+            foreach (var arg in (string[])["--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
                          "--screenshot", picture, "--data-dir", data, "--tutorial-done"])
                 start.ArgumentList.Add(arg);
             // the preview's log is no part of the run's: only its picture is kept

@@ -65,6 +65,7 @@ internal sealed class MetaBotPolicy
     private enum Chore { Quest, Merge, Register, Clicker, Chest, Visit }
 
     private readonly Dictionary<SceneObject, MetaRole> _roles = new(ReferenceEqualityComparer.Instance);
+    private readonly SceneFinds _finds = new();
     private readonly Dictionary<SceneObject, double> _pressedAt = new(ReferenceEqualityComparer.Instance);
     private readonly double[] _openedAt = [-1, -1, -1, -1, -1, -1];
     private readonly double[] _restUntil = [0, 0, 0, 0, 0, 0];
@@ -290,7 +291,7 @@ internal sealed class MetaBotPolicy
     {
         _roles.Clear();
         var scenes = Engine.Current.Scenes;
-        foreach (var button in scenes.FindObjectsOfType<SimpleUIButton>())
+        foreach (var button in _finds.All<SimpleUIButton>(scenes))
         {
             if (!button.SceneObject.ActiveInHierarchy)
                 continue;
@@ -333,18 +334,18 @@ internal sealed class MetaBotPolicy
                     Add(open.m_button?.SceneObject, MetaRole.OpenChest);
             }
         }
-        foreach (var card in scenes.FindObjectsOfType<ProfileUIButton>())
+        foreach (var card in _finds.All<ProfileUIButton>(scenes))
             Add(card.SceneObject, MetaRole.OpenProfile);
-        foreach (var quest in scenes.FindObjectsOfType<BaseQuestView>())
+        foreach (var quest in _finds.All<BaseQuestView>(scenes))
             Add(quest.m_collectButton?.SceneObject, MetaRole.QuestClaim);
-        foreach (var merge in scenes.FindObjectsOfType<MergeScreenView>())
+        foreach (var merge in _finds.All<MergeScreenView>(scenes))
         {
             Add(merge.m_mergeButton?.SceneObject, MetaRole.Merge);
             Add(merge.m_autoMergeButton?.SceneObject, MetaRole.AutoMerge);
         }
-        foreach (var login in scenes.FindObjectsOfType<LoginScreenView>())
+        foreach (var login in _finds.All<LoginScreenView>(scenes))
             Add(login.m_registrationButton?.SceneObject, MetaRole.OpenRegistration);
-        foreach (var form in scenes.FindObjectsOfType<RegistrationScreenView>())
+        foreach (var form in _finds.All<RegistrationScreenView>(scenes))
         {
             if (!form.SceneObject.ActiveInHierarchy || form.m_registrationButton is not { } register || !register.SceneObject.ActiveInHierarchy)
                 continue;
@@ -357,7 +358,7 @@ internal sealed class MetaBotPolicy
             Add(register.SceneObject, MetaRole.Register);
         }
         var confirming = false;
-        foreach (var confirm in scenes.FindObjectsOfType<ConfirmRegistrationView>())
+        foreach (var confirm in _finds.All<ConfirmRegistrationView>(scenes))
         {
             if (!confirm.SceneObject.ActiveInHierarchy || Registered)
                 continue;

@@ -14,12 +14,12 @@ public sealed partial class Entity
     // The typed reads are inlined: a caller that names its component class gets the class as a constant, so the
     // slot lookup needs no runtime type handle.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Has<T>() where T : IComponent => HasComponent(IndexOf<T>());
+    public bool Has<T>() where T : IComponent => HasComponent(IndexIn<T>(_store.info));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? Get<T>() where T : IComponent
     {
-        var component = GetComponent(IndexOf<T>());
+        var component = GetComponent(IndexIn<T>(_store.info));
         if (typeof(T).IsValueType)
             return (T?)component;
         // the slot of T holds a T: additions are checked against the context's classes
@@ -77,8 +77,18 @@ public sealed partial class Entity
     {
         var store = _store;
         var info = store.info;
-        var index = IndexIn<T>(info);
-        var component = index < 0 ? null : store.Get(index, _row);
+        var slot = SlotOf<T>.last;
+        IComponent? component;
+        // the remembered index is never negative, so the hot read skips that test
+        if (info != null && (int)(slot >> 32) == info._id)
+        {
+            component = store.Get((int)slot, _row);
+        }
+        else
+        {
+            var index = FindIndexIn<T>(info);
+            component = index < 0 ? null : store.Get(index, _row);
+        }
         if (component == null)
             return defaultVal;
         if (ValueOf<T, TValue>.direct)
@@ -141,16 +151,22 @@ public sealed partial class Entity
 
     public void Set<T>(Entity? value) where T : EntityRefComponent, new() => Set<T, Entity?>(value);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public string GetString<T>(string defaultVal = "") where T : class, IValueComponent<string> => Get<T, string>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool GetBool<T>(bool defaultVal = false) where T : class, IValueComponent<bool> => Get<T, bool>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int GetInt<T>(int defaultVal = 0) where T : class, IValueComponent<int> => Get<T, int>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public long GetLong<T>(long defaultVal = 0) where T : class, IValueComponent<long> => Get<T, long>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float GetFloat<T>(float defaultVal = 0) where T : class, IValueComponent<float> => Get<T, float>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double GetDouble<T>(double defaultVal = 0) where T : class, IValueComponent<double> => Get<T, double>(defaultVal);
 
     public BigInteger GetBigInt<T>(BigInteger? defaultVal = null) where T : class, IValueComponent<BigInteger> =>
@@ -168,6 +184,7 @@ public sealed partial class Entity
 
     public Vector3 GetVector3<T>(Vector3 defaultVal = default) where T : class, IValueComponent<Vector3> => Get<T, Vector3>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Entity? GetEntity<T>() where T : EntityRefComponent => Get<T>()?.Value;
 
     /// <summary>Adds the delta to the value (0 when missing); 32-bit sums wrap on overflow.</summary>

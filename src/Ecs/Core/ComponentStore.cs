@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using QEcs.Context;
 
 namespace QEcs.Entity;
@@ -64,7 +65,8 @@ internal sealed class ComponentStore
     internal IComponent? Get(int index, int row)
     {
         var column = _columns[index];
-        return column == null ? null : column[row].component;
+        // every column is as long as the store's capacity and every row below it
+        return column == null ? null : Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(column), row).component;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

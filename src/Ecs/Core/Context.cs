@@ -32,7 +32,8 @@ public sealed partial class Context : IContext
     private readonly List<Entity> _beingDestroyed = new();
     private readonly Dictionary<string, IEntityIndex> _entityIndices = new();
     private readonly Dictionary<IMatcher, IGroup> _groups = new();
-    private readonly List<Group.Group>?[] _groupsForIndex;
+    // arrays, not lists: read on every change of a component, replaced only when a group is made
+    private readonly Group.Group[]?[] _groupsForIndex;
     private readonly IGroup?[] _groupForSingle;
     private GroupChanged?[] _pending = new GroupChanged?[8];
     private int _pendingCount;
@@ -71,7 +72,7 @@ public sealed partial class Context : IContext
         }
 
         _aercFactory = aercFactory ?? (entity => new SafeAERC(entity));
-        _groupsForIndex = new List<Group.Group>?[totalComponents];
+        _groupsForIndex = new Group.Group[]?[totalComponents];
         _groupForSingle = new IGroup?[totalComponents];
         _componentPools = new Stack<IComponent>?[totalComponents];
         _store = new ComponentStore(totalComponents, _componentPools, _contextInfo, this);
