@@ -95,6 +95,9 @@ internal sealed class PlayBot
     private readonly Dictionary<string, (int Repeats, double RestUntil)> _pressed = new();
     // by screen and label: a popup's buttons are new objects each time it opens
     private readonly Dictionary<string, (int Times, double RestUntil)> _futile = new();
+    // the popup presses since the bot last pressed something in the town
+    private readonly List<string> _detour = new();
+    private const int MaxDetour = 8;
     private readonly Queue<(Vector2 Point, bool Down)> _gesture = new();
     private double _nextDecision;
     private double _onMainAt;
@@ -188,8 +191,12 @@ internal sealed class PlayBot
             return;
         if (_openerLabel != null && !_openerScreens.Contains(BankScreen) && _targets.Exists(static t => t.Screen == BankScreen))
         {
+            // every press of the way there led towards the bank: a manager's star, its cards, the bank
+            foreach (var step in _detour)
+                MarkFutile(step, now);
             MarkFutile(_openerLabel, now);
             _openerLabel = null;
+            _detour.Clear();
         }
         if (!pointed && Meta?.Choose(now, _targets) is { } chore)
         {
@@ -260,6 +267,11 @@ internal sealed class PlayBot
             {
                 _opener = key;
                 _openerLabel = target.InWorld ? null : LabelKey(target);
+                // a press in the town starts a new way through the popups
+                if (_openerLabel == null)
+                    _detour.Clear();
+                else if (_detour.Count < MaxDetour)
+                    _detour.Add(_openerLabel);
                 _openerScreens.Clear();
                 foreach (var seen in _targets)
                     _openerScreens.Add(seen.Screen ?? "");
@@ -338,7 +350,7 @@ internal sealed class PlayBot
         if (label.Contains(ModeWord, StringComparison.Ordinal))
             return 0;
         if (target.Screen == DetailScreen && label.StartsWith(HireButton, StringComparison.Ordinal))
-            return target.Number != null ? HirePriority : 1;
+            return target.Number != null ? HirePriority : 0;
         if (target.InWorld && label.StartsWith(ManagerSlot, StringComparison.Ordinal))
             return label.Contains(LitSign, StringComparison.Ordinal) ? HirePriority : label.Contains(DarkSign, StringComparison.Ordinal) ? 0 : HiredManagerScore;
         var score = target.InWorld ? 3.0 : 1.0;
