@@ -109,6 +109,9 @@ internal sealed class PlayBot
     private string? _lastKey;
     private string? _opener;
     private string? _openerLabel;
+    private double _openedAt;
+    // a popup closed this soon after a press in the town is the one that press opened, not one that came by itself
+    private const double WorldDetourSeconds = 10;
     private readonly HashSet<string> _openerScreens = new();
     private bool _closeOffered;
     private double _hintUntil;
@@ -255,17 +258,17 @@ internal sealed class PlayBot
             {
                 if (_opener != null)
                     _pressed[_opener] = (0, now + FutileRestSeconds);
-                // only a popup that came up after the press counts against it
-                if (_openerLabel != null && !_openerScreens.Contains(target.Screen ?? ""))
-                {
-                    MarkFutile(_openerLabel, now);
-                }
+                // only a popup that came up after the press counts against it; a thing in the town (a building
+                // whose detail had nothing to do) by itself, a popup's button by its label
+                if (!_openerScreens.Contains(target.Screen ?? "") && (_openerLabel ?? (now - _openedAt < WorldDetourSeconds ? _opener : null)) is { } futile)
+                    MarkFutile(futile, now);
                 _opener = null;
                 _openerLabel = null;
             }
             else
             {
                 _opener = key;
+                _openedAt = now;
                 _openerLabel = target.InWorld ? null : LabelKey(target);
                 // a press in the town starts a new way through the popups
                 if (_openerLabel == null)
@@ -304,7 +307,7 @@ internal sealed class PlayBot
         {
             if (_pressed.TryGetValue(Key(target), out var entry) && now < entry.RestUntil)
                 continue;
-            if (!target.InWorld && _futile.TryGetValue(LabelKey(target), out var futile) && now < futile.RestUntil)
+            if (_futile.TryGetValue(target.InWorld ? Key(target) : LabelKey(target), out var futile) && now < futile.RestUntil)
                 continue;
             var score = Score(target, popupFor, mayClose, _purse, _leaving, _closeOffered);
             if (_arrowTarget >= 0 && ReferenceEquals(target.Object, _targets[_arrowTarget].Object))
