@@ -221,6 +221,31 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
+    public void A_finder_searching_again_describes_a_target_by_its_names_and_texts_as_they_are_now()
+    {
+        var upgrade = ButtonAt("BtUpgrade", 100, 100, "Upgrade", "1.5K");
+        _test.RunFrames(2);
+        var finder = new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem);
+        var targets = new List<BotTarget>();
+        string Label()
+        {
+            finder.Find(540, 960, targets);
+            return Assert.Single(targets, t => t.Object == upgrade.SceneObject).Label;
+        }
+        Assert.Equal("bt upgrade shop panel upgrade 1.5k", Label());
+
+        var texts = upgrade.SceneObject.GetComponentsInChildren<Text>();
+        texts[1].Value = "2M";
+        Assert.Equal("bt upgrade shop panel upgrade 2m", Label());
+        Assert.Equal(2e6, targets.Single(t => t.Object == upgrade.SceneObject).Number);
+        upgrade.SceneObject.Name = "BtHire";
+        _canvas.SceneObject.Name = "HirePanel";
+        Assert.Equal("bt hire hire panel upgrade 2m", Label());
+        texts[0].SceneObject.SetActive(false);
+        Assert.Equal("bt hire hire panel 2m", Label());
+    }
+
+    [Fact]
     public void The_bot_reads_its_purse_off_the_counter_and_buys_an_upgrade_only_with_half_of_it()
     {
         // two buildings' upgrade panels and the soft-currency counter, read as a player reads them

@@ -57,6 +57,12 @@ internal sealed class PlayBot
 
     private static readonly string[] CloseWords = ["close", "back", "cancel", "later", "no thanks", "skip"];
 
+    // the words as they are looked for in a spaced label: at the start of a word
+    private static readonly (string Word, double Priority)[] SpacedWords = Array.ConvertAll(Words, w => (" " + w.Word, w.Priority));
+    private static readonly string[] SpacedCloseWords = Array.ConvertAll(CloseWords, w => " " + w);
+    // a decision comes about once a second over the same few labels: their spaced forms and keys are made once
+    private const int MemoLimit = 4096;
+
     // what a tester would not press: real money, leaving the game, links out, resetting it, paying on the store's sheet
     private static readonly string[] AvoidWords = ["$", "€", "£", "quit", "exit", "support", "privacy", "terms", "policy", "rate", "restore", "reset", "delete",
         "facebook", "login", "sign in", "link", "language", " pay", "decline",
@@ -99,6 +105,9 @@ internal sealed class PlayBot
     private readonly List<string> _detour = new();
     private const int MaxDetour = 8;
     private readonly Queue<(Vector2 Point, bool Down)> _gesture = new();
+    private readonly Dictionary<string, string> _spaced = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string? Screen, string Label, int Object), string> _keys = new();
+    private readonly Dictionary<(string? Screen, string Label), string> _labelKeys = new();
     private double _nextDecision;
     private double _onMainAt;
     private bool _leaving;
@@ -204,6 +213,8 @@ internal sealed class PlayBot
         if (!pointed && Meta?.Choose(now, _targets) is { } chore)
         {
             Tap(chore.Point, chore.Label.Trim());
+            if (Meta.Tapping)
+                _nextDecision = now + MetaBotPolicy.TapSeconds;
             return;
         }
         if (Meta is { Typing: true })
@@ -233,8 +244,11 @@ internal sealed class PlayBot
                 ? _targets[_random.Next(_targets.Count)].Point
                 : new Vector2((float)_random.NextDouble() * width, (float)_random.NextDouble() * height);
             // even at random, not what a tester never presses
-            if (_targets.Exists(t => IsAvoided(t) && ReferenceEquals(t.Object, _finder.At(point))))
-                return;
+            foreach (var t in _targets)
+            {
+                if (IsAvoided(t) && ReferenceEquals(t.Object, _finder.At(point)))
+                    return;
+            }
             Tap(point, "random tap");
             return;
         }
@@ -243,7 +257,9 @@ internal sealed class PlayBot
             _onMainAt = now;
         _leaving = now - _onMainAt > AwaySeconds;
         _purse = _finder.ReadCounter(PurseCounter);
-        _closeOffered = _targets.Exists(IsClose);
+        _closeOffered = false;
+        foreach (var t in _targets)
+            _closeOffered |= IsClose(t);
         if (Choose(now, popupFor, mayClose) is { } target)
         {
             var key = Key(target);
@@ -333,11 +349,11 @@ internal sealed class PlayBot
     }
 
     // the greedy order; zero is never pressed by choice
-    private static double Score(BotTarget target, double popupFor, bool mayClose, double? purse, bool leaving = false, bool closeOffered = false)
+    private double Score(BotTarget target, double popupFor, bool mayClose, double? purse, bool leaving = false, bool closeOffered = false)
     {
         if (IsAvoided(target))
             return 0;
-        var label = " " + target.Label + " ";
+        var label = Spaced(target.Label);
         foreach (var word in ReadWords)
         {
             if (label.StartsWith(word, StringComparison.Ordinal) && popupFor < ReadSeconds)
@@ -357,9 +373,9 @@ internal sealed class PlayBot
         if (target.InWorld && label.StartsWith(ManagerSlot, StringComparison.Ordinal))
             return label.Contains(LitSign, StringComparison.Ordinal) ? HirePriority : label.Contains(DarkSign, StringComparison.Ordinal) ? 0 : HiredManagerScore;
         var score = target.InWorld ? 3.0 : 1.0;
-        foreach (var (word, priority) in Words)
+        foreach (var (word, priority) in SpacedWords)
         {
-            if (priority > score && label.Contains(" " + word, StringComparison.Ordinal))
+            if (priority > score && label.Contains(word, StringComparison.Ordinal))
                 score = priority;
         }
         if (IsClose(target))
@@ -371,9 +387,9 @@ internal sealed class PlayBot
         return score;
     }
 
-    private static bool IsAvoided(BotTarget target)
+    private bool IsAvoided(BotTarget target)
     {
-        var label = " " + target.Label + " ";
+        var label = Spaced(target.Label);
         foreach (var word in AvoidWords)
         {
             if (label.Contains(word, StringComparison.Ordinal))
@@ -382,22 +398,45 @@ internal sealed class PlayBot
         return false;
     }
 
-    private static bool IsClose(BotTarget target)
+    private bool IsClose(BotTarget target)
     {
-        var label = " " + target.Label + " ";
-        foreach (var word in CloseWords)
+        var label = Spaced(target.Label);
+        foreach (var word in SpacedCloseWords)
         {
-            if (label.Contains(" " + word, StringComparison.Ordinal) || label.StartsWith(" bt x", StringComparison.Ordinal))
+            if (label.Contains(word, StringComparison.Ordinal) || label.StartsWith(" bt x", StringComparison.Ordinal))
                 return true;
         }
         return false;
     }
 
     // one entry per pressable object: buildings' panels share their labels
-    private static string Key(BotTarget target) =>
-        target.Screen + "|" + target.Label + "|" + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(target.Object);
+    private string Key(BotTarget target)
+    {
+        var hash = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(target.Object);
+        if (_keys.TryGetValue((target.Screen, target.Label, hash), out var key))
+            return key;
+        if (_keys.Count >= MemoLimit)
+            _keys.Clear();
+        return _keys[(target.Screen, target.Label, hash)] = target.Screen + "|" + target.Label + "|" + hash;
+    }
 
-    private static string LabelKey(BotTarget target) => target.Screen + "|" + target.Label;
+    private string LabelKey(BotTarget target)
+    {
+        if (_labelKeys.TryGetValue((target.Screen, target.Label), out var key))
+            return key;
+        if (_labelKeys.Count >= MemoLimit)
+            _labelKeys.Clear();
+        return _labelKeys[(target.Screen, target.Label)] = target.Screen + "|" + target.Label;
+    }
+
+    private string Spaced(string label)
+    {
+        if (_spaced.TryGetValue(label, out var spaced))
+            return spaced;
+        if (_spaced.Count >= MemoLimit)
+            _spaced.Clear();
+        return _spaced[label] = " " + label + " ";
+    }
 
     // where the world's objects lie on screen now
     private int WorldView()

@@ -2,6 +2,7 @@ using System.Numerics;
 using GameLib.Client.Events.UI;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
+using GameLib.Engine.Extensions;
 using GameLib.UI;
 using Platform;
 using Platform.Scenes;
@@ -111,12 +112,25 @@ public sealed class FairView : UIPopupView
             return;
         var content = _scrollView.Content!;
         LayoutRebuilder.ForceRebuildLayoutImmediate(content);
-        var y = Math.Max(0f, -((RectTransform)block.Transform).AnchoredPosition.Y - block.ScrollAnchor.AnchoredPosition.Y);
-        var target = content.AnchoredPosition with { Y = y };
+        // measured in the content's own space, whose origin is its top edge: the blocks' pivots and the current
+        // scroll do not count, and the last block stops where the list ends
+        var (anchorTop, _) = LocalSpan(content, block.ScrollAnchor);
+        var (contentTop, contentBottom) = LocalSpan(content, content);
+        var (viewTop, viewBottom) = LocalSpan(content, (RectTransform)_scrollView.Transform);
+        var room = Math.Max(0f, contentTop - contentBottom - (viewTop - viewBottom));
+        var target = content.AnchoredPosition with { Y = Math.Clamp(-anchorTop, 0f, room) };
         if (duration <= 0f)
             content.AnchoredPosition = target;
         else
             content.TweenAnchoredPosition(target, duration).SetUpdate(true);
+    }
+
+    private static (float Top, float Bottom) LocalSpan(RectTransform space, RectTransform rect)
+    {
+        var world = rect.GetWorldRect();
+        var a = space.InverseTransformPoint(new Vector3(world.X, world.Y, 0f)).Y;
+        var b = space.InverseTransformPoint(new Vector3(world.X, world.YMax, 0f)).Y;
+        return (Math.Max(a, b), Math.Min(a, b));
     }
 
     /// <summary>A full-height popup: the countdown under the title, the blocks in a scroll view and six bottom buttons.</summary>
