@@ -161,6 +161,7 @@ public static class GameLaunch
         root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
         root.AddComponent<Client.Offers.OffersInstaller>();
         root.AddComponent<Client.Bonuses.Active.BonusesInstaller>();
+        root.AddComponent<GameLib.Client.Events.Fair.FairInstaller>();
         root.AddComponent<Client.Bonuses.Production.ProductionBonusesInstaller>();
         root.AddComponent<Client.Offers.SpecialOffers.HereAndNowOffersInstaller>();
         root.AddComponent<Client.Offers.Window.OffersWindowInstaller>().Configure(
@@ -204,6 +205,9 @@ public static class GameLaunch
         Client.Mission.UI.MapView.Build(ui.MainLayer);
         Client.Mission.UI.MissionCompletedView.Build(ui.MainLayer);
         GameLib.Client.Events.Fair.UI.FairView.Build(ui.MainLayer);
+        GameLib.Client.Events.Fair.UI.FairWaitingView.Build(ui.MainLayer);
+        GameLib.Client.Events.Fair.UI.FairSpecialOfferView.Build(ui.MainLayer);
+        GameLib.Client.Events.Fair.UI.FairItemTotemDescriptionView.Build(ui.MainLayer);
         Client.Bank.UI.BankView.Build(ui.MainLayer);
         Client.Bank.UI.OfferWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferBonusWindowView.Build(ui.MainLayer);

@@ -93,7 +93,8 @@ def soul_catcher(iid, title, multiplier, price):
 # store products: id, price, offline price text
 PRODUCTS = [("gems_80", 0.99, "$0.99"), ("gems_500", 4.99, "$4.99"), ("gems_1200", 9.99, "$9.99"), ("gems_2600", 19.99, "$19.99"),
             ("starter_pack", 2.99, "$2.99"), ("builder_pack", 7.99, "$7.99"), ("offer_pack", 4.99, "$4.99"),
-            ("double_small", 1.99, "$1.99"), ("double_big", 5.99, "$5.99")]
+            ("double_small", 1.99, "$1.99"), ("double_big", 5.99, "$5.99"),
+            ("fair_small", 2.99, "$2.99"), ("fair_big", 9.99, "$9.99"), ("fair_gems", 1.99, "$1.99")]
 
 PACKS = [
     {"$type": PACK, "id": "starter_pack", "rewards": [resource("HardCurrency", 300), resource("UpgradeCurrency", 100), resource("SoftCurrency", 20000)]},
@@ -102,6 +103,10 @@ PACKS = [
                                                     {"$type": CHEST_REWARD, "chestId": "chest_treasure", "viewId": "Icon/Chest"}]},
     {"$type": PACK, "id": "double_small", "rewards": [resource("HardCurrency", 150), resource("UpgradeCurrency", 60)]},
     {"$type": PACK, "id": "double_big", "rewards": [resource("HardCurrency", 600), resource("UpgradeCurrency", 300), resource("SoftCurrency", 40000)]},
+    {"$type": PACK, "id": "fair_small", "rewards": [resource("HardCurrency", 250), resource("UpgradeCurrency", 150)]},
+    {"$type": PACK, "id": "fair_big", "rewards": [resource("HardCurrency", 900), resource("UpgradeCurrency", 500), resource("SoftCurrency", 100000),
+                                                  {"$type": CHEST_REWARD, "chestId": "chest_treasure", "viewId": "Icon/Chest"}]},
+    {"$type": PACK, "id": "fair_special", "rewards": [resource("UpgradeCurrency", 400), resource("SoftCurrency", 60000)]},
 ]
 
 def entry(kind, mode, value1, value2, chance=0.0):
@@ -175,6 +180,61 @@ ITEMS = [
          extra={"viewFilters": [{"$type": REVIVE_FILTER}], "window": {"$type": REVIVE_WINDOW}}),
     soul_catcher("hh_catcher_small", "Bank/Item/SoulCatcherSmall", 1.3, 40),
     soul_catcher("hh_catcher_big", "Bank/Item/SoulCatcherBig", 1.5, 90),
+]
+
+# the weekly fair's shop: every row is reset when a new fair opens, so the buy limits count per fair
+FAIR_OFFER_WINDOW = type_id("a26e7e92-4010-4310-8740-adfcdffff306")
+FAIR_TOTEM_WINDOW = type_id("e81618a5-fe24-4f1a-9b46-045ce9ab9330")
+TOTEM_REWARD = type_id("6d962505-b132-4571-9468-2d7de29c19f8")
+FAIR_STAR_REWARD = type_id("257fbb51-0fa5-43b4-8b52-cded42beb10f")
+DURATION = type_id("f81ab043-7dde-4714-a70a-465828a7695c")
+FAIR_OPEN = type_id("6d9d23a4-17d7-49ca-834d-0a1cf728760f")
+
+
+def limit(count):
+    return [{"$type": BUY_COUNT, "buyCount": count}]
+
+
+def fair_star(iid, card_type, price):
+    return item(iid, "Fair", "FairManagers", "Fair-Item", "Fair/Item/Star/" + card_type, gems(price),
+                [{"$type": FAIR_STAR_REWARD, "cardType": card_type, "starLvlCount": 1, "viewId": "Icon/Star"}], limit(1))
+
+
+def fair_totem(iid, manager_class, multiplier, days, icon, price):
+    return item(iid, "Fair", "FairTotems", "Fair-Totem", "Fair/Item/Totem/" + manager_class, gems(price),
+                [{"$type": TOTEM_REWARD, "managerClass": manager_class, "multiplier": multiplier, "duration": days, "viewId": icon}],
+                [{"$type": DURATION, "durationTerm": "Fair/Item/Totem/Days"}] + limit(1), window={"$type": FAIR_TOTEM_WINDOW},
+                extra={"descriptionTerm": "Fair/Item/Totem/Desc/" + manager_class})
+
+
+FAIR_ITEMS = [
+    # the special offer: two packs side by side, each with its own price and discount
+    {"$type": BANK_ITEM, "id": "5000", "shopType": "Fair", "categoryId": "FairSpecial", "viewId": "Fair-Item",
+     "titleTerms": ["Fair/Item/5000/Title", "Fair/Item/5000/Left", "Fair/Item/5000/Right"],
+     "prices": [store("fair_small"), store("fair_big")],
+     "rewards": [{"$type": PACK_REWARD, "packId": "fair_small", "viewId": "Icon/Gift"},
+                 {"$type": PACK_REWARD, "packId": "fair_big", "viewId": "Icon/Gift"}],
+     "parameters": [{"$type": DISCOUNT, "discounts": [20, 50]}] + limit(1),
+     # on sale while the fair is open, its window counting down to the fair's end
+     "viewFilters": [{"$type": FAIR_OPEN}],
+     "window": {"$type": FAIR_OFFER_WINDOW, "discountTerm": "Window/Fair/SpecialOffer/Discount"}},
+    item("fair_special", "Fair", "FairSpecial", "Fair-Item", "Fair/Item/Special/Title", gems(120),
+         [{"$type": PACK_REWARD, "packId": "fair_special", "viewId": "Icon/GlowingStar"}], limit(1)),
+    fair_star("fair_star_low", "Low", 60),
+    fair_star("fair_star_middle", "Middle", 150),
+    fair_star("fair_star_high", "High", 300),
+    item("fair_gems", "Fair", "FairHard", "Fair-Item", "Fair/Item/Gems/Title", store("fair_gems"), [resource("HardCurrency", 300)], limit(1)),
+    item("fair_gems_soft", "Fair", "FairHard", "Fair-Item", "Fair/Item/Gems/Coins", {"$type": RESOURCE_PRICE, "id": "SoftCurrency", "amount": 200000.0},
+         [resource("HardCurrency", 40)], limit(2)),
+    item("fair_bolts", "Fair", "FairUpgrade", "Fair-Item", "Fair/Item/Bolts/Title", gems(60), [resource("UpgradeCurrency", 400)], limit(3)),
+    item("fair_bolts_big", "Fair", "FairUpgrade", "Fair-Item", "Fair/Item/Bolts/Big", gems(200), [resource("UpgradeCurrency", 1500)], limit(1)),
+    item("fair_chest", "Fair", "FairChest", "Fair-Item", "Fair/Item/Chest/Title", gems(100), [chest_reward("chest_treasure")], limit(1),
+         window={"$type": CHEST_WINDOW}),
+    item("fair_chest_bolts", "Fair", "FairChest", "Fair-Item", "Fair/Item/Chest/Bolts", gems(40), [chest_reward("chest_bolts")], limit(2),
+         window={"$type": CHEST_WINDOW}),
+    fair_totem("fair_totem_tank", "Tank", 1.5, 3, "Icon/Shield", 90),
+    fair_totem("fair_totem_magician", "Magician", 1.5, 3, "Icon/Potion", 90),
+    fair_totem("fair_totem_shooter", "Shooter", 2.0, 2, "Icon/Bow", 150),
 ]
 
 BLACK_MARKET = type_id("8a086390-a387-4ec8-9c2b-168d9eb70dc8")
@@ -257,6 +317,30 @@ TERMS = {
     "Bank/Item/BoltsCrate": ["Crate of bolts", "Bolzenkasten", "Caisse de boulons", "Cajón de pernos", "Ящик болтов", "صندوق براغٍ"],
     "Bank/Item/CoinsSack": ["Sack of coins", "Münzsack", "Sac de pièces", "Saco de monedas", "Мешок монет", "كيس عملات"],
     "Bank/Item/CoinsCart": ["Cart of coins", "Münzkarren", "Chariot de pièces", "Carro de monedas", "Тележка монет", "عربة عملات"],
+    "Fair/Item/Star/Low": ["Star for a common manager", "Stern für einen einfachen Verwalter", "Étoile pour un gérant commun",
+                           "Estrella para un gerente común", "Звезда обычному управляющему", "نجمة لمدير عادي"],
+    "Fair/Item/Star/Middle": ["Star for a rare manager", "Stern für einen seltenen Verwalter", "Étoile pour un gérant rare",
+                              "Estrella para un gerente raro", "Звезда редкому управляющему", "نجمة لمدير نادر"],
+    "Fair/Item/Star/High": ["Star for an epic manager", "Stern für einen epischen Verwalter", "Étoile pour un gérant épique",
+                            "Estrella para un gerente épico", "Звезда эпическому управляющему", "نجمة لمدير ملحمي"],
+    "Fair/Item/Gems/Coins": ["Gems for coins", "Edelsteine für Münzen", "Gemmes contre pièces", "Gemas por monedas", "Самоцветы за монеты",
+                             "جواهر مقابل العملات"],
+    "Fair/Item/Bolts/Big": ["Cart of bolts", "Bolzenkarren", "Chariot de boulons", "Carro de pernos", "Тележка болтов", "عربة براغٍ"],
+    "Fair/Item/Chest/Bolts": ["Dealer's bolt chest", "Bolzentruhe des Händlers", "Coffre de boulons du marchand", "Cofre de pernos del mercader",
+                              "Сундук болтов торговца", "صندوق براغي التاجر"],
+    "Fair/Item/Totem/Tank": ["Tanks' totem", "Totem der Verteidiger", "Totem des tanks", "Tótem de tanques", "Тотем танков", "طوطم المدافعين"],
+    "Fair/Item/Totem/Magician": ["Magicians' totem", "Totem der Magier", "Totem des mages", "Tótem de magos", "Тотем магов", "طوطم السحرة"],
+    "Fair/Item/Totem/Shooter": ["Shooters' totem", "Totem der Schützen", "Totem des tireurs", "Tótem de tiradores", "Тотем стрелков", "طوطم الرماة"],
+    "Fair/Item/Totem/Desc/Tank": ["+{0}% to your tanks' battle stats for {1}", "+{0}% auf die Kampfwerte deiner Verteidiger für {1}",
+                                  "+{0}% aux stats de combat de vos tanks pendant {1}", "+{0}% a las estadísticas de tus tanques durante {1}",
+                                  "+{0}% к боевым качествам танков на {1}", "+{0}% لقدرات المدافعين القتالية لمدة {1}"],
+    "Fair/Item/Totem/Desc/Magician": ["+{0}% to your magicians' battle stats for {1}", "+{0}% auf die Kampfwerte deiner Magier für {1}",
+                                      "+{0}% aux stats de combat de vos mages pendant {1}", "+{0}% a las estadísticas de tus magos durante {1}",
+                                      "+{0}% к боевым качествам магов на {1}", "+{0}% لقدرات السحرة القتالية لمدة {1}"],
+    "Fair/Item/Totem/Desc/Shooter": ["+{0}% to your shooters' battle stats for {1}", "+{0}% auf die Kampfwerte deiner Schützen für {1}",
+                                     "+{0}% aux stats de combat de vos tireurs pendant {1}", "+{0}% a las estadísticas de tus tiradores durante {1}",
+                                     "+{0}% к боевым качествам стрелков на {1}", "+{0}% لقدرات الرماة القتالية لمدة {1}"],
+    "Fair/Item/Totem/Days": ["{0} days", "{0} Tage", "{0} jours", "{0} días", "{0} дн.", "{0} أيام"],
     "Bank/Item/SoulsJar": ["Jar of souls", "Seelenglas", "Bocal d’âmes", "Tarro de almas", "Банка душ", "جرة أرواح"],
 }
 
@@ -267,7 +351,7 @@ def main():
     upsert("InAppDefinition", "GameLib.Client.Finance.Definitions.InAppDefinition", products)
     upsert("PackDefinition", "GameLib.Client.Finance.Definitions.PackDefinition", PACKS)
     upsert("ChestDefinition", "GameLib.Client.Finance.Definitions.ChestDefinition", CHESTS)
-    write("BankItemDefinition", table("GameLib.Client.Finance.Definitions.BankItemDefinition", ITEMS))
+    write("BankItemDefinition", table("GameLib.Client.Finance.Definitions.BankItemDefinition", ITEMS + FAIR_ITEMS))
     write("BlackMarketDefinition", table("Client.Bank.BlackMarket.BlackMarketDefinition", [BLACK_MARKET_ROW]))
     write("BankCategoryDefinition", table("GameLib.Client.Finance.Definitions.BankCategoryDefinition",
                                           [{"$type": BANK_CATEGORY, "id": c, "gameResourcesId": r} for c, r in CATEGORIES]))

@@ -116,6 +116,14 @@ DIALOGS = [
         ("Varnick", "Left", "Tutorial/Event/Welcome", "event_1", True, NEUTRAL),
         ("Warehouse", "Right", "Tutorial/Event/Welcome2", "event_2", False, GESTURE),
     ]),
+    # the dealer's fair opens: the very first time, then at the start of each later fair
+    ("Fair-First", [
+        ("Secretary", "Right", "Tutorial/Fair/First", "fair_first_1", True, GESTURE),
+        ("Varnick", "Left", "Tutorial/Fair/First2", "fair_first_2", False, NEUTRAL),
+    ]),
+    ("Fair-All", [
+        ("Secretary", "Right", "Tutorial/Fair/All", "fair_all_1", True, GESTURE),
+    ]),
 ]
 
 # term: texts in LANGUAGES order (en, de, fr, es, ru, ar)
@@ -317,6 +325,27 @@ TERMS = {
         "Completa sus misiones antes de que acabe el tiempo para subir etapas.",
         "Выполняйте задания до конца таймера, чтобы пройти этапы.",
         "أنجز مهامها قبل انتهاء المؤقت لتصعد المراحل."],
+    "Tutorial/Fair/First": [
+        "A travelling dealer has set up his stall on the estate! His fair sells rare goods for a few days a week.",
+        "Ein fahrender Händler hat seinen Stand auf dem Gut aufgebaut! Sein Markt bietet an wenigen Tagen seltene Waren.",
+        "Un marchand ambulant s'est installé sur le domaine ! Sa foire vend des articles rares quelques jours par semaine.",
+        "¡Un mercader ambulante ha montado su puesto en la finca! Su feria vende artículos raros unos días por semana.",
+        "В поместье приехал странствующий торговец! Его ярмарка продаёт редкие товары несколько дней в неделю.",
+        "نصب تاجر متجول كشكه في الضيعة! يبيع معرضه بضائع نادرة بضعة أيام في الأسبوع."],
+    "Tutorial/Fair/First2": [
+        "Let's see what he brought. Tap the dealer to open the fair.",
+        "Sehen wir nach, was er mitgebracht hat. Tippe auf den Händler, um den Markt zu öffnen.",
+        "Voyons ce qu'il apporte. Touchez le marchand pour ouvrir la foire.",
+        "Veamos qué trae. Toca al mercader para abrir la feria.",
+        "Посмотрим, что он привёз. Нажмите на торговца, чтобы открыть ярмарку.",
+        "لنرَ ما أحضر. انقر على التاجر لفتح المعرض."],
+    "Tutorial/Fair/All": [
+        "The dealer is back with new goods! Tap him to visit the fair before it closes.",
+        "Der Händler ist mit neuen Waren zurück! Tippe auf ihn, bevor der Markt schließt.",
+        "Le marchand revient avec de nouveaux articles ! Touchez-le avant la fermeture de la foire.",
+        "¡El mercader ha vuelto con artículos nuevos! Tócalo antes de que cierre la feria.",
+        "Торговец вернулся с новыми товарами! Нажмите на него, пока ярмарка открыта.",
+        "عاد التاجر ببضائع جديدة! انقر عليه قبل أن يغلق المعرض."],
     "Tutorial/Character/Varnick": ["Lord Varnick", "Lord Varnick", "Lord Varnick", "Lord Varnick", "Лорд Варник", "اللورد فارنيك"],
     "Tutorial/Character/Secretary": ["Secretary", "Sekretärin", "Secrétaire", "Secretaria", "Секретарь", "السكرتيرة"],
     "Tutorial/Character/Warehouse": ["Warehouse keeper", "Lagerverwalter", "Magasinier", "Almacenero", "Кладовщик", "أمين المستودع"],

@@ -27,6 +27,7 @@ internal sealed class BotLaunch : ILogSink
     private const double SampleSeconds = 10;
     private const double IncomeSeconds = 60;
     private const double ArmedQuitTimeout = 120;
+    public const string MaxLevelShot = "Upgrade panel at max level";
     private const double ShotDelaySeconds = 0.8;
     // the bot waits this long at most on a screen the gallery has no picture of yet
     private const double ShotHoldSeconds = 8;
@@ -45,6 +46,8 @@ internal sealed class BotLaunch : ILogSink
     private readonly MetaBotPolicy _meta;
     private readonly int _mergesBefore;
     private readonly int _claimsBefore;
+    private readonly MetaTally _metaBefore;
+    private readonly Dictionary<string, int> _metaScreensBefore;
     private readonly UITargetFinder _finder;
     private readonly Dictionary<string, UIView> _views = new();
     private readonly SceneFinds _finds = new();
@@ -109,7 +112,9 @@ internal sealed class BotLaunch : ILogSink
         engine.Input.MouseAsTouch = false;
         _finder = new UITargetFinder(engine.UI, engine.EventSystem);
         _bot = new PlayBot(engine.Input, _finder, _random);
-        _meta = new MetaBotPolicy(Path.Combine(dataDirectory, MetaGatewayLauncher.FOLDER_NAME), new Random(_session.Seed), _session.MetaRegistered);
+        _metaBefore = _session.MetaTally;
+        _metaScreensBefore = new Dictionary<string, int>(_session.MetaScreens);
+        _meta = new MetaBotPolicy(Path.Combine(dataDirectory, MetaGatewayLauncher.FOLDER_NAME), new Random(_session.Seed), _session.MetaRegistered, _metaBefore);
         _bot.Meta = _meta;
         _mergesBefore = _session.MetaMerges;
         _claimsBefore = _session.MetaQuestClaims;
@@ -158,6 +163,7 @@ internal sealed class BotLaunch : ILogSink
             _session.MetaMerges = _mergesBefore + _meta.Merges;
             _session.MetaQuestClaims = _claimsBefore + _meta.QuestClaims;
             _session.MetaRegistered = _meta.Registered;
+            _session.MetaTally = _metaBefore + _meta.Tally;
             if (_session.Failed)
                 End("a problem");
             if (_session.SimSeconds >= _session.TargetSeconds)
@@ -208,6 +214,12 @@ internal sealed class BotLaunch : ILogSink
         }
         var screens = app.TryResolve<IScreenManager>();
         _top = screens?.TopScreen?.GetType().Name;
+        if (GameLib.Meta.Startup.MetaSdkAPI.isInitializedSuccess)
+        {
+            _meta.Watch(now);
+            foreach (var (name, count) in _meta.Screens)
+                _session.MetaScreens[name] = _metaScreensBefore.GetValueOrDefault(name) + count;
+        }
         LookAtViews(now, screens);
         var balances = "";
         var mission = -1;
@@ -224,6 +236,8 @@ internal sealed class BotLaunch : ILogSink
             balances = string.Create(CultureInfo.InvariantCulture,
                 $"{soft:R}/{(double)finance.Get(GameResourceId.HardCurrency):R}/{(double)finance.Get(GameResourceId.UpgradeCurrency):R}");
             CountMoney(now, mission, core.CurrentMissionDef.Id.ToString(), soft);
+            if (mission == core.CurrentLocationDef.Missions.Length)
+                NoteCampaignEnd(now, mission);
         }
         _progress = balances + "|" + mission + "|" + _top + "|" + _visible.Count;
         if (_session.Stuck.Observe(now, balances, mission, _top ?? (_visible.Count > 0 ? string.Join(",", _visible.Order()) : null)))
@@ -268,6 +282,15 @@ internal sealed class BotLaunch : ILogSink
             });
             _nextSample = now + SampleSeconds;
         }
+    }
+
+    // the campaign's last mission has no next one to travel to: it is done once its quests panel offers the end
+    private void NoteCampaignEnd(double now, int mission)
+    {
+        if (_session.Missions.LastOrDefault() is not { CompletedAt: null } current || current.Number != mission)
+            return;
+        if (_engine.Scenes.FindObjectOfType<Client.Quests.UI.QuestsPanelView>() is { } panel && panel.EndMission.ActiveInHierarchy)
+            current.CompletedAt = now;
     }
 
     // every change of the purse as it comes: a look every two seconds saw only what was left of the earnings after
@@ -362,6 +385,18 @@ internal sealed class BotLaunch : ILogSink
             if (age >= ShotDelaySeconds && settled && !IsAnimating(name))
                 Shoot(name);
         }
+        // the meta's windows are no views of the game: the one in front is pictured once per key
+        if (GameLib.Meta.Startup.MetaSdkAPI.isInitializedSuccess && _meta.Front is { } meta)
+        {
+            var shot = "Meta " + meta.Key;
+            if (!_session.GalleryShots.Contains(shot))
+            {
+                if (now - meta.Since < ShotHoldSeconds)
+                    _bot.Holding = true;
+                if (now - meta.Since >= ShotDelaySeconds)
+                    Shoot(shot);
+            }
+        }
         // the town itself: not under a full screen of the meta, whose screens are no views of the game
         if (front == null && _missionUp && !_finder.CoversScreen(_engine.Window.Width, _engine.Window.Height))
             ShootMissionStates(now);
@@ -414,7 +449,7 @@ internal sealed class BotLaunch : ILogSink
         {
             if (panel.IsMaxLevel && panel.SceneObject.ActiveInHierarchy)
             {
-                Shoot("Upgrade panel at max level");
+                Shoot(MaxLevelShot);
                 break;
             }
         }

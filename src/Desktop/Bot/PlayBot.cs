@@ -81,6 +81,16 @@ internal sealed class PlayBot
     private const string DetailScreen = "BuildingDetailView";
     private const string HireButton = " bt upgrade";
     private const double HirePriority = 5.5;
+    // a building's manager place: its sign lights up once the hire is affordable; a hired manager's leads only to
+    // the manager's own screens
+    private const string ManagerSlot = " manager slot";
+    private const string LitSign = " icon star";
+    private const string DarkSign = " icon briefcase";
+    private const double HiredManagerScore = 1.5;
+    // a display switch (x1, x5, max) buys nothing
+    private const string ModeWord = " upgrade mode ";
+    // the bank sells for real money: a press that ends there unasked found nothing to buy with what the bot has
+    private const string BankScreen = "BankView";
 
     private readonly InputSystem _input;
     private readonly UITargetFinder _finder;
@@ -185,9 +195,16 @@ internal sealed class PlayBot
         _pointedSince = !pointed ? -1 : _pointedSince < 0 ? now : _pointedSince;
         if (pointed && now - _pointedSince < ReadSeconds)
             return;
+        if (_openerLabel != null && !_openerScreens.Contains(BankScreen) && _targets.Exists(static t => t.Screen == BankScreen))
+        {
+            MarkFutile(_openerLabel, now);
+            _openerLabel = null;
+        }
         if (!pointed && Meta?.Choose(now, _targets) is { } chore)
         {
             Tap(chore.Point, chore.Label.Trim());
+            if (Meta.Tapping)
+                _nextDecision = now + MetaBotPolicy.TapSeconds;
             return;
         }
         if (Meta is { Typing: true })
@@ -250,9 +267,7 @@ internal sealed class PlayBot
                 // only a popup that came up after the press counts against it
                 if (_openerLabel != null && !_openerScreens.Contains(target.Screen ?? ""))
                 {
-                    // the same empty-handed detour again and again waits longer each time
-                    var times = _futile.GetValueOrDefault(_openerLabel).Times + 1;
-                    _futile[_openerLabel] = (times, now + FutileRestSeconds * (1 << Math.Min(times - 1, FutileDoublings)));
+                    MarkFutile(_openerLabel, now);
                 }
                 _opener = null;
                 _openerLabel = null;
@@ -267,6 +282,13 @@ internal sealed class PlayBot
             }
             Tap(target.Point, target.Label.Trim());
         }
+    }
+
+    // the same empty-handed detour again and again waits longer each time
+    private void MarkFutile(string label, double now)
+    {
+        var times = _futile.GetValueOrDefault(label).Times + 1;
+        _futile[label] = (times, now + FutileRestSeconds * (1 << Math.Min(times - 1, FutileDoublings)));
     }
 
     /// <summary>Lets go of the finger, as a player's hand leaves the screen when the game goes away.</summary>
@@ -329,8 +351,12 @@ internal sealed class PlayBot
             return 0;
         if (label.StartsWith(MaxModeButton, StringComparison.Ordinal))
             return MaxModePriority;
-        if (target.Screen == DetailScreen && label.StartsWith(HireButton, StringComparison.Ordinal) && target.Number != null)
-            return HirePriority;
+        if (label.Contains(ModeWord, StringComparison.Ordinal))
+            return 0;
+        if (target.Screen == DetailScreen && label.StartsWith(HireButton, StringComparison.Ordinal))
+            return target.Number != null ? HirePriority : 1;
+        if (target.InWorld && label.StartsWith(ManagerSlot, StringComparison.Ordinal))
+            return label.Contains(LitSign, StringComparison.Ordinal) ? HirePriority : label.Contains(DarkSign, StringComparison.Ordinal) ? 0 : HiredManagerScore;
         var score = target.InWorld ? 3.0 : 1.0;
         foreach (var (word, priority) in SpacedWords)
         {

@@ -30,6 +30,8 @@ internal sealed partial class UITargetFinder
     private const int MemoLimit = 4096;
     private readonly HashSet<SceneObject> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _texts = new();
+    private readonly List<Platform.Rendering.SpriteRenderer> _signs = new();
+    private readonly StringBuilder _signed = new();
     private readonly Dictionary<SceneObject, Description> _descriptions = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _gone = new();
     private readonly Dictionary<string, string> _words = new(StringComparer.Ordinal);
@@ -207,7 +209,21 @@ internal sealed partial class UITargetFinder
             known = Description.Of(this, owner.Name, panel, screen, _texts);
             _descriptions[owner] = known;
         }
-        return new BotTarget(point, owner, known.Label, known.Number, inWorld, screen);
+        var label = known.Label;
+        if (inWorld && owner.GetComponent<Client.Mission.Scene.ManagerSlotEcsComponent>() != null)
+        {
+            // a manager's place tells by its sign whether its hire is within reach, as a player sees it lit
+            _signs.Clear();
+            owner.GetComponentsInChildren(_signs);
+            _signed.Clear().Append(label);
+            foreach (var sign in _signs)
+            {
+                if (sign.SceneObject.ActiveInHierarchy && sign.Sprite is { } sprite)
+                    _signed.Append(' ').Append(WordsIn(sprite.Name));
+            }
+            label = _signed.ToString();
+        }
+        return new BotTarget(point, owner, label, known.Number, inWorld, screen);
     }
 
     // drops what was said of objects since destroyed, once there are many

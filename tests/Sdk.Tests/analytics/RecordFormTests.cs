@@ -10,9 +10,9 @@ public sealed class RecordFormTests : IDisposable
 
     public void Dispose() => _fx.Dispose();
 
-    private RecordBuilder Builder()
+    private RecordBuilder Builder(AppsFlyerDataProvider? attribution = null)
     {
-        var builder = new RecordBuilder(new DeviceInfoProvider(new BaseDeviceInfo(), false), new AppsFlyerDataProvider(), _fx.Instance.UserManager!, new JsonLibraryProxy());
+        var builder = new RecordBuilder(new DeviceInfoProvider(new BaseDeviceInfo(), false), attribution ?? new AppsFlyerDataProvider(), _fx.Instance.UserManager!, new JsonLibraryProxy());
         builder.Setup(_fx.Configuration);
         return builder;
     }
@@ -44,6 +44,22 @@ public sealed class RecordFormTests : IDisposable
         Assert.Equal("2024-01-01 00:00:00", (string?)events[0]["date_time"]);
         Assert.StartsWith("{\"user_id\":\"\",\"app_id\":", text);
         Assert.DoesNotContain("\n", text);
+    }
+
+    [Fact]
+    public void The_server_reads_the_device_and_attribution_under_its_own_keys_in_order()
+    {
+        var attribution = new AppsFlyerDataProvider { DeviceId = "af-1", Conversion = new() { ["is_first_launch"] = "true" } };
+
+        var record = JObject.Parse(Builder(attribution).CreateJsonRecord([])!);
+
+        Assert.Equal(["user_id", "app_id", "record_id", "device", "apps_flyer", "events"], record.Properties().Select(p => p.Name));
+        Assert.Equal("""{"device_id":"af-1","is_first_launch":true}""", record["apps_flyer"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal(
+            ["city", "connection_type", "country_iso_code", "device_ipv6", "device_locale", "device_model", "device_type", "google_aid",
+             "ios_ifa", "ios_ifv", "mcc", "mnc", "operator_name", "original_device_model", "os_name", "os_version", "windows_aid",
+             "app_build_number", "app_package_name", "app_version_name", "tags", "timezone"],
+            ((JObject)record["device"]!).Properties().Select(p => p.Name));
     }
 
     [Fact]

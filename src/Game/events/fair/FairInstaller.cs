@@ -13,6 +13,7 @@ public sealed class FairInstaller : SceneInstaller<FairInstaller>
     protected override void OnInstallBindings()
     {
         Container.BindInterfacesTo<FairController>();
+        Container.BindInterfacesTo<FairDealerGuide>();
         Container.BindInterfacesAndSelfTo<FairEcsModel>();
         Container.BindInterfacesTo<FairStateController>();
         Container.BindInterfacesTo<FairNotificationProvider>();

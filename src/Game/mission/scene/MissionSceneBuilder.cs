@@ -114,6 +114,7 @@ public static class MissionSceneBuilder
         for (var i = 0; i < slotCount; i++)
             BuildSlot(ecsRootObject.Transform, art, layout, i, settings);
         BuildWagon(ecsRootObject.Transform, art, layout);
+        BuildDealer(ecsRootObject.Transform, art, top);
         var ecsRoot = ecsRootObject.AddComponent<SceneEcsRoot>();
 
         var overlays = BuildOverlayRoot(root.Transform, worldCamera);
@@ -278,6 +279,52 @@ public static class MissionSceneBuilder
         var component = obj.AddComponent<ManagerSlotEcsComponent>();
         component.Configure(obj, viewRoot, placeholder, sign, art.Get("Icon/Briefcase"), art.Get("Icon/Star"), null, null);
         return component;
+    }
+
+    /// <summary>Where the fair's dealer stands: on the grass by the head of the road, under the harbour, clear of
+    /// the slots on both sides and of the road.</summary>
+    public static Vector2 DealerPosition(float topSlotY) => new(72f, topSlotY - 44f);
+
+    // both figures start hidden: the fair's visual system shows one once the fair is unlocked in a campaign mission
+    private static void BuildDealer(Transform parent, ArtLibrary art, float topSlotY)
+    {
+        var obj = new SceneObject("Dealer", parent);
+        obj.Transform.Position = new Vector3(DealerPosition(topSlotY), 0f);
+        var ecs = obj.AddComponent<SceneEcsEntity>();
+        ecs.LogicType = LogicType.Dealer;
+        ecs.LogicId = new GameLib.DbFramework.Types.DbEntityId("Dealer");
+        ecs.IncludeChildren = true;
+        ecs.Autobind = false;
+        var group = obj.AddComponent<SortingGroup>();
+        group.SortingLayerName = BuildingSlotEcsComponent.BuildingsLayer;
+        var (opened, openedClick) = DealerFigure(obj.Transform, art, "Opened", open: true);
+        var (closed, closedClick) = DealerFigure(obj.Transform, art, "Closed", open: false);
+        opened.SetActive(false);
+        closed.SetActive(false);
+        obj.AddComponent<GameLib.Client.Events.Fair.FairDealerViewObject>().Configure(opened, closed, openedClick, closedClick);
+    }
+
+    // open: the travelling dealer behind his goods; closed: his tent pitched for the night
+    private static (SceneObject Figure, GameLib.Client.Events.Fair.DealerClickHandler Click) DealerFigure(Transform parent, ArtLibrary art, string name,
+        bool open)
+    {
+        var figure = new SceneObject(name, parent);
+        var t = figure.Transform;
+        var shadow = BuildingViewTemplates.Sprite(t, "Shadow", art.Get("Shape/Shadow"), new Vector3(0f, 2f, 0f), 1f, 0);
+        BuildingViewTemplates.Stretch(shadow, 104f, 22f);
+        shadow.Color = new Color(0f, 0f, 0f, 0.3f);
+        if (open)
+        {
+            BuildingViewTemplates.Sprite(t, "Dealer", art.Get("Character/Genie"), new Vector3(0f, 46f, 0f), 76f, 1);
+            BuildingViewTemplates.Sprite(t, "Crate", art.Get("Prop/Crate"), new Vector3(-30f, 14f, 0f), 36f, 2);
+            BuildingViewTemplates.Sprite(t, "Amphora", art.Get("Prop/Amphora"), new Vector3(32f, 18f, 0f), 34f, 2);
+        }
+        else
+            BuildingViewTemplates.Sprite(t, "Tent", art.Get("Building/Tent"), new Vector3(0f, 36f, 0f), 84f, 1);
+        var collider = figure.AddComponent<BoxCollider2D>();
+        collider.Size = new Vector2(100f, 100f);
+        collider.Offset = new Vector2(0f, 44f);
+        return (figure, figure.AddComponent<GameLib.Client.Events.Fair.DealerClickHandler>());
     }
 
     private static void BuildWagon(Transform parent, ArtLibrary art, MissionLayoutDefinition layout)

@@ -190,6 +190,18 @@ public sealed class BankDefinitionsTests
         Assert.Equal("Bank/Days", row.GetDurationParam()!.DurationTerm);
     }
 
+    [Fact]
+    public void A_duration_parameter_on_a_totem_keeps_the_totem_days_without_an_error()
+    {
+        using var engine = new TestEngine();
+
+        var row = Import("totem", [GameResourcePrice.Hard(5)], [new global::Client.Totems.TotemReward(global::Client.Managers.Types.ManagerClass.Tank, 1.5f, 3)],
+            parameters: [new DurationParameter("Bank/Days")]);
+
+        Assert.Equal(0, row.GetDurationParam()!.Duration);
+        Assert.Equal(3, ((global::Client.Totems.TotemReward)row.MainReward!).Duration);
+    }
+
     public static TheoryData<IReward> TimedRewards => new()
     {
         new NoAdsReward(7, "", "noads", "", ""),

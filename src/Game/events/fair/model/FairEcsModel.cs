@@ -29,7 +29,8 @@ public sealed class FairEcsModel : PlayerProfileModel<FairStorage>
     private readonly IGroup _fairGroup;
     private bool _isCameraMoving;
 
-    public FairEcsModel(GameContext gameContext, ISceneEcsRoot sceneEcsRoot, IVisualEcsBinder visualEcsBinder, IFairController fairController,
+    public FairEcsModel(GameContext gameContext, ISceneEcsRoot sceneEcsRoot,
+        [Platform.Composition.Inject(Id = GameLib.Client.RewardItems.Types.GameMode.MainGame)] IVisualEcsBinder visualEcsBinder, IFairController fairController,
         ICoreModel coreModel, IFairDealerGuide guide)
     {
         ArgumentNullException.ThrowIfNull(guide);

@@ -1,5 +1,6 @@
 using GameLib.Client.Ecs;
 using GameLib.Client.Events.Components;
+using GameLib.Client.Tutorial;
 using Platform;
 using Platform.Scenes;
 using QEcs.Entity;
@@ -7,8 +8,9 @@ using QEcs.Entity;
 namespace GameLib.Client.Events.Fair;
 
 /// <summary>The dealer standing in a campaign mission: one figure while the fair can be visited, another while it is
-/// unlocked but closed; a tap on either raises <see cref="Click"/> (true for the open figure).</summary>
-public sealed class FairDealerViewObject : SceneBehaviour, IEcsComponent
+/// unlocked but closed; a tap on either raises <see cref="Click"/> (true for the open figure). It answers to the
+/// tutorial object <see cref="TutorialObject.Dealer"/> with the figure shown, whose collider takes the guided tap.</summary>
+public sealed class FairDealerViewObject : SceneBehaviour, IEcsComponent, ITutorialObject
 {
     [SerializeField] private SceneObject _openedStateDealer = null!;
     [SerializeField] private SceneObject _closedStateDealer = null!;
@@ -40,6 +42,15 @@ public sealed class FairDealerViewObject : SceneBehaviour, IEcsComponent
     }
 
     public void AddToEntity(Entity entity) => entity.Set<VFairDealerView, FairDealerViewObject>(this);
+
+    public Transform? GetObject(TutorialObject tutorialObject, int? objectNumber = null)
+    {
+        if (tutorialObject != TutorialObject.Dealer)
+            return null;
+        if (_openedStateDealer.ActiveSelf)
+            return _openedStateDealer.Transform;
+        return _closedStateDealer.ActiveSelf ? _closedStateDealer.Transform : null;
+    }
 
     public void SetTraderActive(bool isActive, bool isEnable)
     {

@@ -55,8 +55,14 @@ public sealed class FairSpecialOfferView : TwoPackOfferView
         _rContentRoot.SceneObject.SetActive(true);
     }
 
-    private static void Place(IReadOnlyList<(IRewardViewItem View, IReward Reward)> views, RectTransform root, Action<IReward> click)
+    private void Place(IReadOnlyList<(IRewardViewItem View, IReward Reward)> views, RectTransform root, Action<IReward> click)
     {
+        // each cell as large as the icons made for this many rewards, so icons and amounts never overlap
+        if (root.GetComponent<GridLayoutGroup>() is { } grid)
+        {
+            var size = _sizeForElements[Math.Min(Math.Max(views.Count, 1), 3) - 1];
+            grid.CellSize = new System.Numerics.Vector2(size, size);
+        }
         foreach (var (view, _) in views)
         {
             view.Transform.SetParent(root, false);
@@ -86,12 +92,14 @@ public sealed class FairSpecialOfferView : TwoPackOfferView
         header.FontStyle = FontStyle.Bold;
         var content = RewardUIKit.Box("Content", card.Transform, 220f, 330f, 0f, 45f);
         var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new System.Numerics.Vector2(100f, 100f);
-        grid.Spacing = new System.Numerics.Vector2(8f, 8f);
+        grid.CellSize = new System.Numerics.Vector2(_sizeForElements[1], _sizeForElements[1]);
+        // room under each icon for its amount
+        grid.Spacing = new System.Numerics.Vector2(8f, 60f);
         grid.ChildAlignment = TextAlignment.Center;
-        var saleIcon = RewardUIKit.Skinned("Sale", card.Transform, 70f, 70f, Skin.Badge(SkinColor.Red), 90f, 250f).SceneObject;
-        var sale = RewardUIKit.Label("SaleText", saleIcon.Transform, 70f, 30f, 20f, Color.White);
-        var fake = RewardUIKit.Label("FakePrice", card.Transform, 200f, 32f, 22f, new Color(0.5f, 0.45f, 0.4f), 0f, -160f);
+        // the badge sits by the crossed-out price, as in the shop's two-pack window, clear of the header
+        var fake = RewardUIKit.Label("FakePrice", card.Transform, 130f, 32f, 22f, new Color(0.5f, 0.45f, 0.4f), -46f, -160f);
+        var saleIcon = RewardUIKit.Skinned("Sale", card.Transform, 90f, 48f, Skin.Badge(SkinColor.Red), 66f, -160f).SceneObject;
+        var sale = RewardUIKit.Label("SaleText", saleIcon.Transform, 90f, 36f, 20f, Color.White);
         var buyButton = PurchaseButtonWidget.Build(card.Transform);
         UIBuild.Centered((RectTransform)buyButton.Transform, 0f, -220f, 200f, 80f);
         ConfigureSide(left, new OfferSideParts(header, fake, sale, saleIcon));

@@ -2,6 +2,7 @@ using System.Numerics;
 using GameLib.Client.Events.UI;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
+using GameLib.Engine.Extensions;
 using GameLib.UI;
 using Platform;
 using Platform.Scenes;
@@ -111,12 +112,25 @@ public sealed class FairView : UIPopupView
             return;
         var content = _scrollView.Content!;
         LayoutRebuilder.ForceRebuildLayoutImmediate(content);
-        var y = Math.Max(0f, -((RectTransform)block.Transform).AnchoredPosition.Y - block.ScrollAnchor.AnchoredPosition.Y);
-        var target = content.AnchoredPosition with { Y = y };
+        // measured in the content's own space, whose origin is its top edge: the blocks' pivots and the current
+        // scroll do not count, and the last block stops where the list ends
+        var (anchorTop, _) = LocalSpan(content, block.ScrollAnchor);
+        var (contentTop, contentBottom) = LocalSpan(content, content);
+        var (viewTop, viewBottom) = LocalSpan(content, (RectTransform)_scrollView.Transform);
+        var room = Math.Max(0f, contentTop - contentBottom - (viewTop - viewBottom));
+        var target = content.AnchoredPosition with { Y = Math.Clamp(-anchorTop, 0f, room) };
         if (duration <= 0f)
             content.AnchoredPosition = target;
         else
             content.TweenAnchoredPosition(target, duration).SetUpdate(true);
+    }
+
+    private static (float Top, float Bottom) LocalSpan(RectTransform space, RectTransform rect)
+    {
+        var world = rect.GetWorldRect();
+        var a = space.InverseTransformPoint(new Vector3(world.X, world.Y, 0f)).Y;
+        var b = space.InverseTransformPoint(new Vector3(world.X, world.YMax, 0f)).Y;
+        return (Math.Max(a, b), Math.Min(a, b));
     }
 
     /// <summary>A full-height popup: the countdown under the title, the blocks in a scroll view and six bottom buttons.</summary>
@@ -124,7 +138,10 @@ public sealed class FairView : UIPopupView
     {
         var parts = RewardUIKit.Popup("FairView", parent, 530f, 920f, titleWidget: true);
         var window = parts.Window;
-        var timer = RewardUIKit.Label("Timer", window, 400f, 40f, 26f, RewardUIKit.Ink, 0f, 385f);
+        // the countdown on its own read as a bare number: a clock on a dark plate, as the other shops show theirs
+        var plate = RewardUIKit.Skinned("TimerPlate", window, 240f, 48f, Skin.PanelDark, 0f, 385f);
+        RewardUIKit.Skinned("Clock", plate.Transform, 32f, 32f, "Icon/Clock", -96f, 0f);
+        var timer = RewardUIKit.Label("Timer", plate.Transform, 180f, 40f, 24f, Color.White, 16f, 0f);
         var viewport = RewardUIKit.Image("Scroll", window, 516f, 680f, new Color(0.35f, 0.22f, 0.1f, 0.2f), 0f, -5f);
         viewport.SceneObject.AddComponent<RectMask>();
         var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
@@ -144,6 +161,7 @@ public sealed class FairView : UIPopupView
             var block = UIBuild.Node(type + "Block", content);
             block.SceneObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandHeight = false;
             var head = EventUIKit.TermLabel("Head", block, term, 480f, 44f, 28f, 0f, 0f);
+            head.FontStyle = FontStyle.Bold;
             head.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 44f;
             terms.Add(head.SceneObject.GetComponent<LocalizedText>()!);
             var grid = UIBuild.Node("Items", block);

@@ -187,7 +187,8 @@ public sealed class BankItemDefinition : IDbEntity
         {
             if (TryGetRewardDuration(MainReward, out var days))
                 duration.Duration = days;
-            else
+            // a totem's days are its own, read where they are shown
+            else if (MainReward is not global::Client.Totems.TotemReward)
                 EngineLog.Error("Ignore if TotemReward - Please add duration in reward. Because use DurationParameter. ID " + Id);
         }
         Parameters = list.ToArray();
