@@ -314,13 +314,14 @@ public sealed class UpdateStatsScaledSystem(BattlerContext battlerContext, IMana
     private readonly List<Entity> _changed = new(BattleBuffers.Capacity);
     private readonly List<Entity> _members = new(BattleBuffers.Capacity);
     private readonly float[] _stats = new float[ManagerStatController.StatSlots];
+    private readonly int _scaled = BattleSlots.Of<BStatsScaled>(battlerContext);
 
     public void Execute()
     {
         _changed.Clear();
         foreach (var manager in _managers.ToList(_members))
         {
-            var scaled = manager.Get<BStatsScaled>()!;
+            var scaled = (BStatsScaled)manager.GetComponent(_scaled)!;
             var changed = false;
             statController.GetAccumulatedStats(manager, _stats);
             foreach (var type in ManagerStatController.StatTypes)
@@ -336,7 +337,10 @@ public sealed class UpdateStatsScaledSystem(BattlerContext battlerContext, IMana
                 _changed.Add(manager);
         }
         foreach (var manager in _changed)
-            manager.CommitChanges<BStatsScaled>();
+        {
+            if (manager.HasComponent(_scaled))
+                manager.CommitChanges(_scaled);
+        }
         _changed.Clear();
     }
 }
