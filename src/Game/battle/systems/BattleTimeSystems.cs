@@ -316,24 +316,54 @@ public sealed class UpdateStatsScaledSystem(BattlerContext battlerContext, IMana
     private readonly float[] _stats = new float[ManagerStatController.StatSlots];
     private readonly int _scaled = BattleSlots.Of<BStatsScaled>(battlerContext);
 
+    // every stat known (as from the start of a fight): one walk over the map instead of a lookup per stat
+    private bool WriteChanged(BStatsScaled scaled)
+    {
+        if (scaled.Count == ManagerStatController.StatTypes.Length)
+        {
+            int seen = 0, differ = 0;
+            foreach (var (type, known) in scaled)
+            {
+                var at = (int)type;
+                if ((uint)at >= (uint)_stats.Length)
+                    break;
+                seen |= 1 << at;
+                if (MathF.Abs(_stats[at] - known) > float.Epsilon)
+                    differ |= 1 << at;
+            }
+            if (seen == AllStats)
+            {
+                foreach (var type in ManagerStatController.StatTypes)
+                {
+                    if ((differ & (1 << (int)type)) != 0)
+                        scaled[type] = _stats[(int)type];
+                }
+                return differ != 0;
+            }
+        }
+        var changed = false;
+        foreach (var type in ManagerStatController.StatTypes)
+        {
+            var value = _stats[(int)type];
+            if (!scaled.TryGetValue(type, out var known) || MathF.Abs(value - known) > float.Epsilon)
+            {
+                scaled[type] = value;
+                changed = true;
+            }
+        }
+        return changed;
+    }
+
+    private static readonly int AllStats = ManagerStatController.StatTypes.Aggregate(0, (mask, type) => mask | (1 << (int)type));
+
     public void Execute()
     {
         _changed.Clear();
         foreach (var manager in _managers.ToList(_members))
         {
             var scaled = (BStatsScaled)manager.GetComponent(_scaled)!;
-            var changed = false;
             statController.GetAccumulatedStats(manager, _stats);
-            foreach (var type in ManagerStatController.StatTypes)
-            {
-                var value = _stats[(int)type];
-                if (!scaled.TryGetValue(type, out var known) || MathF.Abs(value - known) > float.Epsilon)
-                {
-                    scaled[type] = value;
-                    changed = true;
-                }
-            }
-            if (changed)
+            if (WriteChanged(scaled))
                 _changed.Add(manager);
         }
         foreach (var manager in _changed)
