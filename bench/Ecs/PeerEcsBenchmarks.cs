@@ -41,12 +41,16 @@ public class PeerLifecycleBenchmarks
     private readonly DefaultEcs.Entity[] _entities = new DefaultEcs.Entity[Count];
     private PeerWorld _world = null!;
 
+    // kept for the whole run, as our side keeps its group: a set disposed after the setup would leave the peer
+    // nothing to update
+    private EntitySet _set = null!;
+
     [GlobalSetup]
     public void Setup()
     {
         _ours.Setup();
         _world = new PeerWorld();
-        using var set = _world.GetEntities().With<PeerPosition>().AsSet();
+        _set = _world.GetEntities().With<PeerPosition>().AsSet();
         Peer();
     }
 
@@ -54,6 +58,7 @@ public class PeerLifecycleBenchmarks
     public void Cleanup()
     {
         _ours.Cleanup();
+        _set.Dispose();
         _world.Dispose();
     }
 

@@ -27,6 +27,8 @@ namespace VarnickManor.Desktop;
 /// </summary>
 internal static class HeadHuntingScenes
 {
+    private const double BannerWatchSeconds = 20;
+
     public static bool Handles(string scene) => Array.IndexOf(DesktopOptions.HeadHuntingWindowScenes, scene) >= 0;
 
     public static async Task OpenAsync(string scene, DependencyContainer mission, IScreenManager screens)
@@ -39,6 +41,8 @@ internal static class HeadHuntingScenes
         if (scene == DesktopOptions.HeadHuntingBagScene)
             GiveBoosters(game, configs, 2);
         await ShopScenes.OpenHeadHuntingAsync(screens);
+        // the meta's event greeting comes some moments after the start, over the window: closed as a player closes it
+        MetaPanelScenes.DismissEventBannerAsync(BannerWatchSeconds).Forget();
         await Engine.Current.Waits.DelayRealtime(0.6);
         var main = game.GetSingleEntity<CHeadHunting>();
         switch (scene)

@@ -221,6 +221,31 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
+    public void A_finder_searching_again_describes_a_target_by_its_names_and_texts_as_they_are_now()
+    {
+        var upgrade = ButtonAt("BtUpgrade", 100, 100, "Upgrade", "1.5K");
+        _test.RunFrames(2);
+        var finder = new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem);
+        var targets = new List<BotTarget>();
+        string Label()
+        {
+            finder.Find(540, 960, targets);
+            return Assert.Single(targets, t => t.Object == upgrade.SceneObject).Label;
+        }
+        Assert.Equal("bt upgrade shop panel upgrade 1.5k", Label());
+
+        var texts = upgrade.SceneObject.GetComponentsInChildren<Text>();
+        texts[1].Value = "2M";
+        Assert.Equal("bt upgrade shop panel upgrade 2m", Label());
+        Assert.Equal(2e6, targets.Single(t => t.Object == upgrade.SceneObject).Number);
+        upgrade.SceneObject.Name = "BtHire";
+        _canvas.SceneObject.Name = "HirePanel";
+        Assert.Equal("bt hire hire panel upgrade 2m", Label());
+        texts[0].SceneObject.SetActive(false);
+        Assert.Equal("bt hire hire panel 2m", Label());
+    }
+
+    [Fact]
     public void The_bot_reads_its_purse_off_the_counter_and_buys_an_upgrade_only_with_half_of_it()
     {
         // two buildings' upgrade panels and the soft-currency counter, read as a player reads them
@@ -467,6 +492,52 @@ public sealed class BotTests : IDisposable
     }
 
     // a button inside a canvas of its own, as the world's building panels are: the canvas names what it is for
+    [Fact]
+    public void A_managers_place_reads_by_its_sign_and_the_bot_goes_only_to_a_lit_one()
+    {
+        // two places in the town: one lit (its hire affordable), one dark; a player walks only to the lit one
+        var lit = ManagerPlace(new Vector3(-3, 2, 0), "Icon/Star");
+        var dark = ManagerPlace(new Vector3(3, 2, 0), "Icon/Briefcase");
+        _test.RunFrames(2);
+        var finder = new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem);
+
+        var targets = Find(out _);
+
+        Assert.Equal("manager slot icon star", targets.Single(t => t.Object == lit.SceneObject).Label);
+        Assert.Equal("manager slot icon briefcase", targets.Single(t => t.Object == dark.SceneObject).Label);
+
+        var pressed = new List<string>();
+        PlayBot? bot = null;
+        lit.Click = () => Pressed("lit");
+        dark.Click = () => Pressed("dark");
+        _test.Engine.Input.MouseAsTouch = false;
+        bot = new PlayBot(_test.Engine.Input, finder, new Random(5));
+        for (var frame = 0; frame < 30 * 30; frame++)
+        {
+            bot.Step(frame / 30.0, 540, 960, "", 0);
+            _test.RunFrame();
+        }
+        Assert.Contains("lit", pressed);
+        Assert.DoesNotContain("dark", pressed);
+
+        void Pressed(string which)
+        {
+            if (bot!.LastAction != "random tap")
+                pressed.Add(which);
+        }
+    }
+
+    private Client.Mission.Scene.ManagerSlotEcsComponent ManagerPlace(Vector3 at, string sign)
+    {
+        WorldCamera();
+        var place = new SceneObject("ManagerSlot");
+        place.Transform.Position = at;
+        place.AddComponent<BoxCollider2D>().Size = new Vector2(2, 2);
+        var renderer = new SceneObject("Sign", place.Transform).AddComponent<Platform.Rendering.SpriteRenderer>();
+        renderer.Sprite = new Platform.Assets.Sprite(sign, default, new Rect(0, 0, 4, 4));
+        return place.AddComponent<Client.Mission.Scene.ManagerSlotEcsComponent>();
+    }
+
     private Button PanelButton(string name, string panel, float x, float y, string text)
     {
         var canvas = new SceneObject(panel, typeof(RectTransform)).AddComponent<Canvas>();
@@ -478,12 +549,19 @@ public sealed class BotTests : IDisposable
         return button;
     }
 
-    private SceneObject WorldHouse(Vector3 at)
+    private void WorldCamera()
     {
+        if (_test.Engine.Scenes.FindObjectOfType<Camera>() != null)
+            return;
         var camera = new SceneObject("WorldCamera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         camera.OrthographicSize = 8;
         camera.SceneObject.AddComponent<Physics2DRaycaster>();
+    }
+
+    private SceneObject WorldHouse(Vector3 at)
+    {
+        WorldCamera();
         var house = new SceneObject("House");
         house.Transform.Position = at;
         house.AddComponent<BoxCollider2D>().Size = new Vector2(2, 2);

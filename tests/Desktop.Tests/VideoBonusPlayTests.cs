@@ -1,4 +1,11 @@
+using Client.Bank.Chests;
 using Client.Bonuses.Components;
+using Client.Bonuses.Definitions;
+using Client.Bonuses.Delivery;
+using Client.Buildings;
+using Client.Buildings.Components;
+using Client.Managers.Components;
+using Client.Managers.UI.Notice;
 using Client.Bonuses.Types;
 using Client.Bonuses.UI;
 using GameLib.Client.Ecs;
@@ -99,5 +106,64 @@ public sealed class VideoBonusPlayTests : IDisposable
                 shown.GoBack();
             return !notices.HasNotices && screens.TopScreen is Client.Mission.UI.MainScreen && !screens.IsAnyAnimInProgress;
         }, 600), "the feedback notice did not close");
+    }
+
+    // Takes the card bonus's first step for the given count of managers not yet met, of buildings already open.
+    private static (DependencyContainer Mission, IScreenManager Screens, QEcs.Entity.Entity[] Managers) TakeManagerCards(GameRun run, int count)
+    {
+        run.RunToMissions();
+        var mission = run.Test.Engine.Scenes.FindObjectOfType<SceneContext>()!.Container!;
+        var panel = mission.Resolve<ChannelPanelMediator>();
+        var screens = mission.Resolve<IScreenManager>();
+        var game = mission.Resolve<GameContext>();
+        Assert.True(run.RunUntil(() => panel.PanelState == RightPanelState.CommonShow, 60 * 200), "no offer within two waiting periods");
+        CloseStartScreens(run, screens);
+        var channel = panel.Channel!;
+        var managers = game.AllOf<CManager>()
+            .Where(m => !m.Has<CManagerOpened>() && game.GetBuildingForManager(m) is { } b && b.Has<COpened>())
+            .Take(count).ToArray();
+        Assert.Equal(count, managers.Length);
+        channel.Set(channel.GetChannelDef()!.VideoBonuses.OfType<ManagerCardBonusDefinition>().First());
+        channel.Set<CManagerCardReward, ManagerRewardData[]>([.. managers.Select(m => new ManagerRewardData(m.GetManagerDef()!.Id, 2))]);
+        mission.Resolve<IVideoBonusRewardDeliveryController>().TakeBonus(channel, false);
+        return (mission, screens, managers);
+    }
+
+    [Fact]
+    public void Manager_cards_of_a_video_bonus_come_in_the_location_chest_and_open_their_managers_with_a_notice_each()
+    {
+        using var run = new GameRun(_data);
+        var (mission, screens, managers) = TakeManagerCards(run, 2);
+
+        var notices = mission.Resolve<GameLib.Client.Finance.INoticeController>();
+        var opened = 0;
+        Assert.True(run.RunUntil(() =>
+        {
+            if (screens.IsAnyAnimInProgress)
+                return false;
+            if (screens.TopScreen is OpenChestScreen)
+            {
+                var chest = run.Test.Engine.Scenes.FindObjectsOfType<OpenChestView>().Single();
+                (chest.BeginOpeningClick ?? chest.ContinueClick)?.Invoke();
+            }
+            else if (screens.TopScreen is ManagerOpenNoticeScreen notice)
+            {
+                opened++;
+                notice.GoBack();
+            }
+            else if (screens.TopScreen is not Client.Mission.UI.MainScreen)
+                screens.TopScreen?.GoBack();   // the session's start screens come in their own time
+            return opened == 2 && !notices.HasNotices && screens.TopScreen is Client.Mission.UI.MainScreen;
+        }, 60 * 60), "the chest and its notices did not pass: top " + screens.TopScreen + ", notices seen " + opened);
+        Assert.All(managers, m => Assert.True(m.Has<CManagerOpened>() && m.GetInt<CCardCount>() == 2));
+    }
+
+    [Fact]
+    public void A_chest_still_open_as_the_game_closes_leaves_its_notices_unshown_without_an_error()
+    {
+        using var run = new GameRun(_data);
+        var (_, screens, _) = TakeManagerCards(run, 1);
+        Assert.True(run.RunUntil(() => screens.TopScreen is OpenChestScreen, 600));
+        // disposing the run closes the scene under the chest; the log is checked then
     }
 }

@@ -27,6 +27,7 @@ internal sealed class BotLaunch : ILogSink
     private const double SampleSeconds = 10;
     private const double IncomeSeconds = 60;
     private const double ArmedQuitTimeout = 120;
+    public const string MaxLevelShot = "Upgrade panel at max level";
     private const double ShotDelaySeconds = 0.8;
     // the bot waits this long at most on a screen the gallery has no picture of yet
     private const double ShotHoldSeconds = 8;
@@ -45,8 +46,11 @@ internal sealed class BotLaunch : ILogSink
     private readonly MetaBotPolicy _meta;
     private readonly int _mergesBefore;
     private readonly int _claimsBefore;
+    private readonly MetaTally _metaBefore;
+    private readonly Dictionary<string, int> _metaScreensBefore;
     private readonly UITargetFinder _finder;
     private readonly Dictionary<string, UIView> _views = new();
+    private readonly SceneFinds _finds = new();
     private readonly List<Platform.Particles.ParticleSystem> _particles = new();
     private Client.Mission.Scene.SceneFxRoot? _fxRoot;
     private readonly double _quitAt;
@@ -57,6 +61,7 @@ internal sealed class BotLaunch : ILogSink
     private readonly HashSet<string> _visible = new();
     private readonly List<string> _newlyVisible = new();
     private readonly HashSet<string> _showing = new();
+    private readonly Predicate<string> _notShowing;
     private double _played;
     private double _nextLook;
     private double _nextSample;
@@ -84,6 +89,7 @@ internal sealed class BotLaunch : ILogSink
     public BotLaunch(Engine engine, IRenderBackend backend, string sessionFile, string dataDirectory)
     {
         _engine = engine;
+        _notShowing = n => !_showing.Contains(n);
         _backend = backend;
         _sessionFile = sessionFile;
         _dataDirectory = dataDirectory;
@@ -106,7 +112,9 @@ internal sealed class BotLaunch : ILogSink
         engine.Input.MouseAsTouch = false;
         _finder = new UITargetFinder(engine.UI, engine.EventSystem);
         _bot = new PlayBot(engine.Input, _finder, _random);
-        _meta = new MetaBotPolicy(Path.Combine(dataDirectory, MetaGatewayLauncher.FOLDER_NAME), new Random(_session.Seed), _session.MetaRegistered);
+        _metaBefore = _session.MetaTally;
+        _metaScreensBefore = new Dictionary<string, int>(_session.MetaScreens);
+        _meta = new MetaBotPolicy(Path.Combine(dataDirectory, MetaGatewayLauncher.FOLDER_NAME), new Random(_session.Seed), _session.MetaRegistered, _metaBefore);
         _bot.Meta = _meta;
         _mergesBefore = _session.MetaMerges;
         _claimsBefore = _session.MetaQuestClaims;
@@ -155,6 +163,7 @@ internal sealed class BotLaunch : ILogSink
             _session.MetaMerges = _mergesBefore + _meta.Merges;
             _session.MetaQuestClaims = _claimsBefore + _meta.QuestClaims;
             _session.MetaRegistered = _meta.Registered;
+            _session.MetaTally = _metaBefore + _meta.Tally;
             if (_session.Failed)
                 End("a problem");
             if (_session.SimSeconds >= _session.TargetSeconds)
@@ -205,6 +214,12 @@ internal sealed class BotLaunch : ILogSink
         }
         var screens = app.TryResolve<IScreenManager>();
         _top = screens?.TopScreen?.GetType().Name;
+        if (GameLib.Meta.Startup.MetaSdkAPI.isInitializedSuccess)
+        {
+            _meta.Watch(now);
+            foreach (var (name, count) in _meta.Screens)
+                _session.MetaScreens[name] = _metaScreensBefore.GetValueOrDefault(name) + count;
+        }
         LookAtViews(now, screens);
         var balances = "";
         var mission = -1;
@@ -221,6 +236,8 @@ internal sealed class BotLaunch : ILogSink
             balances = string.Create(CultureInfo.InvariantCulture,
                 $"{soft:R}/{(double)finance.Get(GameResourceId.HardCurrency):R}/{(double)finance.Get(GameResourceId.UpgradeCurrency):R}");
             CountMoney(now, mission, core.CurrentMissionDef.Id.ToString(), soft);
+            if (mission == core.CurrentLocationDef.Missions.Length)
+                NoteCampaignEnd(now, mission);
         }
         _progress = balances + "|" + mission + "|" + _top + "|" + _visible.Count;
         if (_session.Stuck.Observe(now, balances, mission, _top ?? (_visible.Count > 0 ? string.Join(",", _visible.Order()) : null)))
@@ -267,6 +284,15 @@ internal sealed class BotLaunch : ILogSink
         }
     }
 
+    // the campaign's last mission has no next one to travel to: it is done once its quests panel offers the end
+    private void NoteCampaignEnd(double now, int mission)
+    {
+        if (_session.Missions.LastOrDefault() is not { CompletedAt: null } current || current.Number != mission)
+            return;
+        if (_engine.Scenes.FindObjectOfType<Client.Quests.UI.QuestsPanelView>() is { } panel && panel.EndMission.ActiveInHierarchy)
+            current.CompletedAt = now;
+    }
+
     // every change of the purse as it comes: a look every two seconds saw only what was left of the earnings after
     // the upgrades bought with them, and read an income of nothing while the bot spent as fast as it earned
     private void OnResourceChanged(RewardViewOptions? options)
@@ -292,14 +318,14 @@ internal sealed class BotLaunch : ILogSink
         var showing = _showing;
         showing.Clear();
         _views.Clear();
-        foreach (var view in _engine.Scenes.FindObjectsOfType<UIView>())
+        foreach (var view in _finds.All<UIView>(_engine.Scenes))
         {
             if (view.IsVisible && view.SceneObject.ActiveInHierarchy && showing.Add(view.GetType().Name))
                 _views[view.GetType().Name] = view;
         }
         // the tutorial's arrow is no screen of its own, but it is what the player is shown
         _bot.Arrow = null;
-        foreach (var arrow in _engine.Scenes.FindObjectsOfType<GameLib.Client.Tutorial.UI.TutorialArrowView>())
+        foreach (var arrow in _finds.All<GameLib.Client.Tutorial.UI.TutorialArrowView>(_engine.Scenes))
         {
             if (arrow.ArrowRoot is { } root && root.SceneObject.ActiveInHierarchy)
             {
@@ -316,7 +342,7 @@ internal sealed class BotLaunch : ILogSink
                 _newlyVisible.Add(name);
             }
         }
-        var changed = _newlyVisible.Count > 0 || _visible.RemoveWhere(n => !showing.Contains(n)) > 0;
+        var changed = _newlyVisible.Count > 0 || _visible.RemoveWhere(_notShowing) > 0;
         // a full screen of the meta is no screen of the game's, but the town is as far away under it as under a popup
         var inPopup = (_top != null && !_top.Contains("Main", StringComparison.Ordinal))
                       || (_missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height));
@@ -358,6 +384,18 @@ internal sealed class BotLaunch : ILogSink
                 _bot.Holding = true;
             if (age >= ShotDelaySeconds && settled && !IsAnimating(name))
                 Shoot(name);
+        }
+        // the meta's windows are no views of the game: the one in front is pictured once per key
+        if (GameLib.Meta.Startup.MetaSdkAPI.isInitializedSuccess && _meta.Front is { } meta)
+        {
+            var shot = "Meta " + meta.Key;
+            if (!_session.GalleryShots.Contains(shot))
+            {
+                if (now - meta.Since < ShotHoldSeconds)
+                    _bot.Holding = true;
+                if (now - meta.Since >= ShotDelaySeconds)
+                    Shoot(shot);
+            }
         }
         // the town itself: not under a full screen of the meta, whose screens are no views of the game
         if (front == null && _missionUp && !_finder.CoversScreen(_engine.Window.Width, _engine.Window.Height))
@@ -407,11 +445,11 @@ internal sealed class BotLaunch : ILogSink
         var main = _engine.Scenes.FindObjectOfType<Client.Mission.UI.MainView>();
         if (main != null && main.IsVisible && !main.IsSingleModeShown)
             Shoot("MainView Max mode");
-        foreach (var panel in _engine.Scenes.FindObjectsOfType<Client.Mission.Scene.BuildingUpgradePanelEcsComponent>())
+        foreach (var panel in _finds.All<Client.Mission.Scene.BuildingUpgradePanelEcsComponent>(_engine.Scenes))
         {
             if (panel.IsMaxLevel && panel.SceneObject.ActiveInHierarchy)
             {
-                Shoot("Upgrade panel at max level");
+                Shoot(MaxLevelShot);
                 break;
             }
         }

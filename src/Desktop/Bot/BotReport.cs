@@ -39,7 +39,18 @@ internal static class BotReport
         ["softSpent"] = session.SoftSpent,
         ["taps"] = session.Taps,
         ["drags"] = session.Drags,
-        ["meta"] = new JObject { ["merges"] = session.MetaMerges, ["questClaims"] = session.MetaQuestClaims, ["registered"] = session.MetaRegistered },
+        ["meta"] = new JObject
+        {
+            ["clickerTaps"] = session.MetaClickerTaps,
+            ["claims"] = session.MetaClickerClaims + session.MetaQuestClaims,
+            ["clickerClaims"] = session.MetaClickerClaims,
+            ["questClaims"] = session.MetaQuestClaims,
+            ["chestsOpened"] = session.MetaChestsOpened,
+            ["merges"] = session.MetaMerges,
+            ["registered"] = session.MetaRegistered,
+            ["visits"] = session.MetaVisits,
+            ["screens"] = JObject.FromObject(session.MetaScreens.OrderBy(p => p.Key, StringComparer.Ordinal).ToDictionary(p => p.Key, p => p.Value)),
+        },
         ["screensVisited"] = JObject.FromObject(session.Screens.OrderBy(p => p.Key, StringComparer.Ordinal).ToDictionary(p => p.Key, p => p.Value)),
         ["gallery"] = new JArray(session.GalleryShots.Select(s => s + ".png")),
         ["logLines"] = new JArray(session.LogLines.OrderByDescending(p => p.Value.Level).ThenByDescending(p => p.Value.Count)
@@ -73,7 +84,7 @@ internal static class BotReport
             text.Append(CultureInfo.InvariantCulture, $" #{m.Number} in {m.Took / 60:0.0} min");
         text.Append('\n');
         text.Append(CultureInfo.InvariantCulture,
-            $"bot: meta: merge {session.MetaMerges}, quest claims {session.MetaQuestClaims}, registered {(session.MetaRegistered ? "yes" : "no")}\n");
+            $"bot: meta: clicker taps {session.MetaClickerTaps}, claims {session.MetaClickerClaims + session.MetaQuestClaims} (clicker {session.MetaClickerClaims}, quests {session.MetaQuestClaims}), chests opened {session.MetaChestsOpened}, merge {session.MetaMerges}, registered {(session.MetaRegistered ? "yes" : "no")}; {session.MetaScreens.Count} screens: {string.Join(", ", session.MetaScreens.Keys.Order(StringComparer.Ordinal))}\n");
         text.Append(CultureInfo.InvariantCulture, $"bot: {session.Screens.Count} screens: {string.Join(", ", session.Screens.Keys.Order(StringComparer.Ordinal))}\n");
         text.Append(session.FrameStats.Summary());
         var warnings = session.LogLines.Values.Where(l => l.Level == "Warning").Sum(l => l.Count);

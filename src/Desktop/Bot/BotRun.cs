@@ -68,6 +68,8 @@ internal static class BotRun
         var completed = session.Missions.Count(m => m.CompletedAt != null);
         if (session.Done && completed < options.BotMinMissions)
             session.Problem($"{completed} missions completed in {session.SimSeconds / 60:0} simulated minutes, fewer than {options.BotMinMissions}");
+        if (session.Windowed && gallery != null)
+            TakePreviews(session, gallery);
         session.Write(sessionFile);
         var realTime = clock.Elapsed;
         if (gallery != null)
@@ -92,13 +94,71 @@ internal static class BotRun
         session.LastCompletedSave = null;
     }
 
-    private static int RunLaunch(DesktopOptions options, string sessionFile, string? gatewayUrl, out bool hung)
+    // screens a run opens too briefly to picture (the fair and the head hunting store come and go with a mission
+    // change) and a state a run does not reach (an upgrade panel at its top level): pictured from their preview
+    // scenes, so that the gallery still shows how they look
+    // frames: the fair is up at once; the store waits for the meta's event greeting to come and be closed; the upgrade panel's
+    // preview first sends the start's own popups back
+    private static readonly (string Shot, string Scene, bool WhenVisited, int Frames)[] Previews =
+    [
+        ("FairView", DesktopOptions.FairScene, true, 120),
+        ("HeadHuntingStoreView", DesktopOptions.HeadHuntingStoreScene, true, 600),
+        (BotLaunch.MaxLevelShot, DesktopOptions.UpgradeMaxScene, false, 900),
+    ];
+
+    private static void TakePreviews(BotSession session, string gallery)
+    {
+        foreach (var (shot, scene, whenVisited, frames) in Previews)
+        {
+            if (session.GalleryShots.Contains(shot) || (whenVisited && !session.Screens.ContainsKey(shot)))
+                continue;
+            var name = shot + " (preview)";
+            var picture = Path.Combine(gallery, name + ".png");
+            var data = Path.Combine(Path.GetTempPath(), "varnick-preview-" + Guid.NewGuid().ToString("N"));
+            var start = HostProcess();
+            foreach (var arg in (string[])["--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+                         "--screenshot", picture, "--data-dir", data, "--tutorial-done"])
+                start.ArgumentList.Add(arg);
+            // the preview's log is no part of the run's: only its picture is kept
+            start.RedirectStandardOutput = true;
+            start.RedirectStandardError = true;
+            try
+            {
+                using var process = Process.Start(start) ?? throw new InvalidOperationException("the preview could not start");
+                process.OutputDataReceived += static (_, _) => { };
+                process.ErrorDataReceived += static (_, _) => { };
+                process.BeginOutputReadLine();
+                process.BeginErrorReadLine();
+                if (!process.WaitForExit(LaunchTimeLimit))
+                    process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                if (process.ExitCode == 0 && File.Exists(picture))
+                    session.GalleryShots.Add(name);
+                else
+                    session.Problem($"the preview of {shot} (--scene {scene}) made no picture (exit code {process.ExitCode})");
+            }
+            finally
+            {
+                if (Directory.Exists(data))
+                    Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    // this program again, as the host that started it runs it
+    private static ProcessStartInfo HostProcess()
     {
         var start = new ProcessStartInfo { UseShellExecute = false };
         var host = Environment.ProcessPath ?? "dotnet";
         start.FileName = host;
         if (Path.GetFileNameWithoutExtension(host) == "dotnet")
             start.ArgumentList.Add(typeof(BotRun).Assembly.Location);
+        return start;
+    }
+
+    private static int RunLaunch(DesktopOptions options, string sessionFile, string? gatewayUrl, out bool hung)
+    {
+        var start = HostProcess();
         foreach (var arg in options.Arguments)
             start.ArgumentList.Add(arg);
         start.ArgumentList.Add("--bot-launch");

@@ -29,6 +29,11 @@ internal sealed class BotSession
     public int MetaMerges;
     public int MetaQuestClaims;
     public bool MetaRegistered;
+    public int MetaClickerTaps;
+    public int MetaClickerClaims;
+    public int MetaChestsOpened;
+    public int MetaVisits;
+    public Dictionary<string, int> MetaScreens = new();
     public double SoftEarned;
     public double SoftSpent;
     public List<MissionRecord> Missions = new();
@@ -53,6 +58,13 @@ internal sealed class BotSession
     public bool Done;
 
     public bool Failed => Problems.Count > 0;
+
+    /// <summary>The meta's clicker and gacha as the run left them.</summary>
+    public MetaTally MetaTally
+    {
+        get => new(MetaClickerTaps, MetaClickerClaims, MetaChestsOpened, MetaVisits);
+        set => (MetaClickerTaps, MetaClickerClaims, MetaChestsOpened, MetaVisits) = (value.ClickerTaps, value.ClickerClaims, value.ChestsOpened, value.Visits);
+    }
 
     /// <summary>The level of an error line the player's own choice caused: a purchase given up, an advert failed on purpose.</summary>
     public const string GivenUp = "GivenUp";

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Client.Offers.Panel;
+using GameLib.Meta.Clicker;
 using GameLib.Meta.Collections;
 using GameLib.Meta.Content;
 using GameLib.Meta.Profile;
@@ -8,6 +10,8 @@ using GameLib.Meta.Views;
 using Platform;
 using Platform.Scenes;
 using Platform.UI.Controls;
+using GameLib.UI;
+using meta_core.Services.ScreenService;
 
 namespace VarnickManor.Desktop.Bot;
 
@@ -17,49 +21,73 @@ internal enum MetaRole
     ConfirmCode,
     Register,
     QuestClaim,
+    ClickerClaim,
     Merge,
     AutoMerge,
+    OpenChest,
+    ClickerTap,
+    OpenChests,
     OpenQuests,
     OpenMerge,
     OpenProfile,
     OpenAccount,
     OpenRegistration,
+    OpenMeta,
+    Leave,
 }
 
 /// <summary>
-/// The meta's chores a tester does besides the greedy presses: claims a daily quest whose reward waits, merges
-/// cards when the merge screen allows it, and registers an account once, reading the e-mailed code from the local
-/// gateway's outbox. The buttons are found as the preview scenes find them and pressed with the bot's finger. A
-/// chore whose screens were opened but that did not get done in a short while is given up, and the bot's usual
-/// ways out take it back.
+/// The meta's chores a tester does besides the greedy presses: taps the clicker's figure until a box of its bar can
+/// be claimed and claims it, opens one chest on the gacha screen when it can pay for it, claims a daily quest whose
+/// reward waits, merges cards when the merge screen allows it, and registers an account once, reading the e-mailed
+/// code from the local gateway's outbox. A run that has not tapped, claimed and opened a chest yet goes to the meta
+/// through the offers panel's entry, as a player would, and goes back to the game once those are done. The buttons
+/// are found as the preview scenes find them and pressed with the bot's finger. A chore whose screens were opened
+/// but that did not get done in a short while is given up, and the bot's usual ways out take it back.
 /// </summary>
 internal sealed class MetaBotPolicy
 {
     // a chore's screens opened this long ago without it getting done: given up for a while (registration: the run)
     internal const double GiveUpSeconds = 25;
+    // the clicker's first box takes a few dozen taps and a sync; a visit holds the clicker and a chest
+    internal const double TapGiveUpSeconds = 60;
+    internal const double VisitGiveUpSeconds = 180;
     internal const double RetrySeconds = 600;
     // the same button pressed again only after this: a claim or merge takes a moment to land
     internal const double PressRestSeconds = 4;
+    // a player taps the figure a few times a second
+    internal const double TapSeconds = 0.2;
+    // an opening pressed is waited for this long: its cards come after the server's answer and the chest's animation
+    internal const double ChestWaitSeconds = 20;
+    // visits a run makes for the clicker and the chest, however often a launch ended inside the meta
+    internal const int MaxVisits = 3;
 
-    private enum Chore { Quest, Merge, Register }
+    private enum Chore { Quest, Merge, Register, Clicker, Chest, Visit }
 
     private readonly Dictionary<SceneObject, MetaRole> _roles = new(ReferenceEqualityComparer.Instance);
+    private readonly SceneFinds _finds = new();
     private readonly Dictionary<SceneObject, double> _pressedAt = new(ReferenceEqualityComparer.Instance);
-    private readonly double[] _openedAt = [-1, -1, -1];
-    private readonly double[] _restUntil = [0, 0, 0];
+    private readonly double[] _openedAt = [-1, -1, -1, -1, -1, -1];
+    private readonly double[] _restUntil = [0, 0, 0, 0, 0, 0];
+    private readonly HashSet<Windows> _shown = new();
+    private readonly HashSet<Windows> _open = new();
     private readonly string _outbox;
     private readonly string _email;
     private readonly string _password;
+    private readonly MetaTally _before;
     private bool _registerPressed;
     private bool _confirmPressed;
     private double _codeAwaitedSince = -1;
+    private double _chestPressedAt = -1;
     // the gateway mails the code at once; one not come by then is not coming
     private const double CodeWaitSeconds = 15;
 
     /// <param name="registered">Whether an earlier launch of the run registered already.</param>
-    public MetaBotPolicy(string gatewayDataDirectory, Random random, bool registered = false)
+    /// <param name="before">What earlier launches of the run did in the meta.</param>
+    public MetaBotPolicy(string gatewayDataDirectory, Random random, bool registered = false, MetaTally before = default)
     {
         Registered = registered;
+        _before = before;
         // where the gateway leaves the mails it would send
         _outbox = Path.Combine(gatewayDataDirectory, "outbox");
         var id = random.Next(100_000, 1_000_000).ToString(CultureInfo.InvariantCulture);
@@ -71,33 +99,50 @@ internal sealed class MetaBotPolicy
     public int QuestClaims { get; private set; }
     public bool Registered { get; private set; }
 
+    /// <summary>What this launch did in the meta: taps on the clicker, boxes claimed, chests opened, visits.</summary>
+    public MetaTally Tally { get; private set; }
+
+    /// <summary>The meta's windows by key, counted once per showing.</summary>
+    public Dictionary<string, int> Screens { get; } = new();
+
     /// <summary>Set when a form was just filled in or its mailed code is awaited: the bot presses nothing else until
     /// its button comes alive, for a short while at most.</summary>
     public bool Typing { get; private set; }
 
+    /// <summary>Set when the last press was a tap on the clicker: the next one comes after <see cref="TapSeconds"/>.</summary>
+    public bool Tapping { get; private set; }
+
+    // the run still lacks a claimed box or an opened chest, and has visits left
+    private bool VisitWanted =>
+        _before.Visits + Tally.Visits < MaxVisits && (_before.ClickerClaims + Tally.ClickerClaims == 0 || _before.ChestsOpened + Tally.ChestsOpened == 0);
+
     /// <summary>The press a meta chore wants among <paramref name="targets"/>; null leaves the choice to the bot.</summary>
     public BotTarget? Choose(double now, List<BotTarget> targets)
     {
+        Tapping = false;
         if (!MetaSdkAPI.isInitializedSuccess)
             return null;
         Typing = false;
+        Watch(now);
         Scan(now);
         return Choose(now, targets, _roles);
     }
 
-    /// <summary>The choice itself: a chore's own button first (the code, the form, a claim, a merge), then a button
-    /// that leads to a chore not yet done nor given up; a button is pressed again only after a rest.</summary>
+    /// <summary>The choice itself: a chore's own button first (the code, the form, a claim, a merge, a chest, the
+    /// figure), then a button that leads to a chore not yet done nor given up, then the way back to the game once
+    /// the clicker and the chest are done; a button is pressed again only after a rest, the figure at once.</summary>
     internal BotTarget? Choose(double now, List<BotTarget> targets, IReadOnlyDictionary<SceneObject, MetaRole> roles)
     {
+        Tapping = false;
         BotTarget? best = null;
-        var bestRole = MetaRole.OpenRegistration + 1;
+        var bestRole = MetaRole.Leave + 1;
         foreach (var target in targets)
         {
             if (!roles.TryGetValue(target.Object, out var role) || role >= bestRole)
                 continue;
-            if (_pressedAt.TryGetValue(target.Object, out var at) && now - at < PressRestSeconds)
+            if (role != MetaRole.ClickerTap && _pressedAt.TryGetValue(target.Object, out var at) && now - at < PressRestSeconds)
                 continue;
-            if (ChoreOf(role) is { } chore && !Wanted(chore, role, now))
+            if (!Wanted(role, now))
                 continue;
             best = target;
             bestRole = role;
@@ -106,8 +151,9 @@ internal sealed class MetaBotPolicy
         {
             Count(bestRole, now);
             _pressedAt[pressed.Object] = now;
-            if (ChoreOf(bestRole) is { } chore && bestRole >= MetaRole.OpenQuests && _openedAt[(int)chore] < 0)
+            if (ChoreOf(bestRole) is { } chore && (IsOpener(bestRole) || bestRole is MetaRole.ClickerTap or MetaRole.OpenChest) && _openedAt[(int)chore] < 0)
                 _openedAt[(int)chore] = now;
+            Tapping = bestRole == MetaRole.ClickerTap;
         }
         return best;
     }
@@ -116,24 +162,45 @@ internal sealed class MetaBotPolicy
     {
         MetaRole.QuestClaim or MetaRole.OpenQuests => Chore.Quest,
         MetaRole.Merge or MetaRole.AutoMerge or MetaRole.OpenMerge => Chore.Merge,
+        MetaRole.ClickerClaim or MetaRole.ClickerTap => Chore.Clicker,
+        MetaRole.OpenChest or MetaRole.OpenChests => Chore.Chest,
+        MetaRole.OpenMeta => Chore.Visit,
+        MetaRole.Leave => null,
         _ => Chore.Register,
     };
 
-    // a chore's own buttons are pressed whenever shown, the registration's each once; its openers only while the
-    // chore is not given up
-    private bool Wanted(Chore chore, MetaRole role, double now)
+    private static bool IsOpener(MetaRole role) => role >= MetaRole.OpenChests && role <= MetaRole.OpenMeta;
+
+    // what waits to be taken is taken whenever shown, the registration's buttons each once; the figure, the chest
+    // and the openers only while their chore is not done nor given up; the way back once the clicker and the chest
+    // are done, no opening is awaited and no other chore's screens are under way
+    private bool Wanted(MetaRole role, double now)
     {
+        if (role == MetaRole.Leave)
+        {
+            for (var other = 0; other < (int)Chore.Visit; other++)
+            {
+                if (_openedAt[other] >= 0)
+                    return false;
+            }
+            return (_chestPressedAt < 0 || now - _chestPressedAt > ChestWaitSeconds)
+                   && !Wanted(MetaRole.ClickerTap, now) && !Wanted(MetaRole.OpenChest, now);
+        }
+        var chore = ChoreOf(role)!.Value;
         if (chore == Chore.Register && (Registered || _confirmPressed || (_registerPressed && role != MetaRole.ConfirmCode)))
             return false;
-        if (role < MetaRole.OpenQuests)
+        if (role is MetaRole.ConfirmCode or MetaRole.Register or MetaRole.QuestClaim or MetaRole.ClickerClaim or MetaRole.Merge or MetaRole.AutoMerge)
             return true;
+        if (chore == Chore.Visit && !VisitWanted)
+            return false;
         var i = (int)chore;
         if (now < _restUntil[i])
             return false;
-        if (_openedAt[i] >= 0 && now - _openedAt[i] > GiveUpSeconds)
+        var giveUp = chore switch { Chore.Clicker => TapGiveUpSeconds, Chore.Visit => VisitGiveUpSeconds, _ => GiveUpSeconds };
+        if (_openedAt[i] >= 0 && now - _openedAt[i] > giveUp)
         {
             _openedAt[i] = -1;
-            _restUntil[i] = chore == Chore.Register ? double.MaxValue : now + RetrySeconds;
+            _restUntil[i] = chore is Chore.Register or Chore.Visit ? double.MaxValue : now + RetrySeconds;
             return false;
         }
         return true;
@@ -151,6 +218,21 @@ internal sealed class MetaBotPolicy
                 Merges++;
                 Done(Chore.Merge, now);
                 break;
+            case MetaRole.ClickerTap:
+                Tally = Tally with { ClickerTaps = Tally.ClickerTaps + 1 };
+                break;
+            case MetaRole.ClickerClaim:
+                Tally = Tally with { ClickerClaims = Tally.ClickerClaims + 1 };
+                Done(Chore.Clicker, now);
+                break;
+            case MetaRole.OpenChest:
+                // counted once its cards show; pressed again only if they never come
+                _chestPressedAt = now;
+                _restUntil[(int)Chore.Chest] = now + ChestWaitSeconds;
+                break;
+            case MetaRole.OpenMeta:
+                Tally = Tally with { Visits = Tally.Visits + 1 };
+                break;
             case MetaRole.Register:
                 _registerPressed = true;
                 break;
@@ -167,12 +249,47 @@ internal sealed class MetaBotPolicy
         _restUntil[(int)chore] = now + RetrySeconds;
     }
 
+    /// <summary>Notes the meta's windows that opened since the last look; the cards' screen after a pressed opening
+    /// is the chest opened.</summary>
+    public void Watch(double now)
+    {
+        _open.Clear();
+        foreach (var window in Engine.Current.Scenes.FindObjectsOfType<KeyedWindow>())
+        {
+            if (window.SceneObject.ActiveInHierarchy && window.state == WindowState.OPEN && !IsHolder(window.key))
+                _open.Add(window.key);
+        }
+        foreach (var key in _open)
+        {
+            if (!_shown.Add(key))
+                continue;
+            Front = (key, now);
+            var name = key.ToString();
+            Screens[name] = Screens.GetValueOrDefault(name) + 1;
+            if (key == Windows.GACHA_REWARD_SCREEN && _chestPressedAt >= 0)
+            {
+                _chestPressedAt = -1;
+                Tally = Tally with { ChestsOpened = Tally.ChestsOpened + 1 };
+                Done(Chore.Chest, now);
+            }
+        }
+        _shown.IntersectWith(_open);
+        if (Front is { } front && !_open.Contains(front.Key))
+            Front = null;
+    }
+
+    /// <summary>The meta's window opened last of those open, and when: the one in front.</summary>
+    public (Windows Key, double Since)? Front { get; private set; }
+
+    // the windows that only hold others
+    private static bool IsHolder(Windows key) => key.ToString().EndsWith("_HOLDER", StringComparison.Ordinal);
+
     // the meta's buttons on screen now by role; the forms are filled in as a player types them
     private void Scan(double now)
     {
         _roles.Clear();
         var scenes = Engine.Current.Scenes;
-        foreach (var button in scenes.FindObjectsOfType<SimpleUIButton>())
+        foreach (var button in _finds.All<SimpleUIButton>(scenes))
         {
             if (!button.SceneObject.ActiveInHierarchy)
                 continue;
@@ -182,19 +299,51 @@ internal sealed class MetaBotPolicy
                 _roles[button.SceneObject] = MetaRole.OpenMerge;
             else if (button.m_windowKey == Windows.ACCOUNT_SETTINGS)
                 _roles[button.SceneObject] = MetaRole.OpenAccount;
+            else if (button.m_windowKey == Windows.GACHA_SCREEN)
+                _roles[button.SceneObject] = MetaRole.OpenChests;
+            else if (button.m_windowKey == Windows.CLICKER_SCREEN)
+                _roles[button.SceneObject] = MetaRole.Leave;
         }
-        foreach (var card in scenes.FindObjectsOfType<ProfileUIButton>())
+        foreach (var close in scenes.FindObjectsOfType<CloseMetaButton>())
+            Add(close.SceneObject, MetaRole.Leave);
+        foreach (var entry in scenes.FindObjectsOfType<OfferItemBaseWidget>())
+        {
+            if (entry.SceneObject.ActiveInHierarchy && entry.SceneObject.Name.StartsWith(OfferItemViewFactory.MetaWidgetTemplate, StringComparison.Ordinal))
+            {
+                foreach (var button in entry.SceneObject.GetComponentsInChildren<UIButton>())
+                    Add(button.SceneObject, MetaRole.OpenMeta);
+            }
+        }
+        // the notice a finished meta quest brings over the town invites the player in too
+        foreach (var notice in scenes.FindObjectsOfType<HostNoticeView>())
+            Add(notice.m_openMetaButton?.SceneObject, MetaRole.OpenMeta);
+        foreach (var clicker in scenes.FindObjectsOfType<ClickHandleComponent>())
+            Add(clicker.m_clickButton?.SceneObject, MetaRole.ClickerTap);
+        foreach (var box in scenes.FindObjectsOfType<ClickerRewardView>())
+        {
+            if (box.status == RewardStatus.AVAILABLE)
+                Add(box.m_claimButton?.SceneObject, MetaRole.ClickerClaim);
+        }
+        foreach (var gacha in scenes.FindObjectsOfType<GachaScreenView>())
+        {
+            foreach (var open in (ReadOnlySpan<BaseOpenGachaButton?>)[gacha.m_openFreeButton, gacha.m_open1ChestButton])
+            {
+                if (open != null && open.CanBeOpened())
+                    Add(open.m_button?.SceneObject, MetaRole.OpenChest);
+            }
+        }
+        foreach (var card in _finds.All<ProfileUIButton>(scenes))
             Add(card.SceneObject, MetaRole.OpenProfile);
-        foreach (var quest in scenes.FindObjectsOfType<BaseQuestView>())
+        foreach (var quest in _finds.All<BaseQuestView>(scenes))
             Add(quest.m_collectButton?.SceneObject, MetaRole.QuestClaim);
-        foreach (var merge in scenes.FindObjectsOfType<MergeScreenView>())
+        foreach (var merge in _finds.All<MergeScreenView>(scenes))
         {
             Add(merge.m_mergeButton?.SceneObject, MetaRole.Merge);
             Add(merge.m_autoMergeButton?.SceneObject, MetaRole.AutoMerge);
         }
-        foreach (var login in scenes.FindObjectsOfType<LoginScreenView>())
+        foreach (var login in _finds.All<LoginScreenView>(scenes))
             Add(login.m_registrationButton?.SceneObject, MetaRole.OpenRegistration);
-        foreach (var form in scenes.FindObjectsOfType<RegistrationScreenView>())
+        foreach (var form in _finds.All<RegistrationScreenView>(scenes))
         {
             if (!form.SceneObject.ActiveInHierarchy || form.m_registrationButton is not { } register || !register.SceneObject.ActiveInHierarchy)
                 continue;
@@ -207,7 +356,7 @@ internal sealed class MetaBotPolicy
             Add(register.SceneObject, MetaRole.Register);
         }
         var confirming = false;
-        foreach (var confirm in scenes.FindObjectsOfType<ConfirmRegistrationView>())
+        foreach (var confirm in _finds.All<ConfirmRegistrationView>(scenes))
         {
             if (!confirm.SceneObject.ActiveInHierarchy || Registered)
                 continue;
@@ -272,4 +421,12 @@ internal sealed class MetaBotPolicy
     }
 
     private string? ReadCode() => ReadCode(_outbox, _email);
+}
+
+/// <summary>What a bot did in the meta's clicker and gacha: taps on the figure, boxes claimed, chests opened, and the
+/// visits it made there through the offers panel's entry.</summary>
+internal readonly record struct MetaTally(int ClickerTaps, int ClickerClaims, int ChestsOpened, int Visits)
+{
+    public static MetaTally operator +(MetaTally a, MetaTally b) =>
+        new(a.ClickerTaps + b.ClickerTaps, a.ClickerClaims + b.ClickerClaims, a.ChestsOpened + b.ChestsOpened, a.Visits + b.Visits);
 }

@@ -57,6 +57,12 @@ internal sealed class PlayBot
 
     private static readonly string[] CloseWords = ["close", "back", "cancel", "later", "no thanks", "skip"];
 
+    // the words as they are looked for in a spaced label: at the start of a word
+    private static readonly (string Word, double Priority)[] SpacedWords = Array.ConvertAll(Words, w => (" " + w.Word, w.Priority));
+    private static readonly string[] SpacedCloseWords = Array.ConvertAll(CloseWords, w => " " + w);
+    // a decision comes about once a second over the same few labels: their spaced forms and keys are made once
+    private const int MemoLimit = 4096;
+
     // what a tester would not press: real money, leaving the game, links out, resetting it, paying on the store's sheet
     private static readonly string[] AvoidWords = ["$", "€", "£", "quit", "exit", "support", "privacy", "terms", "policy", "rate", "restore", "reset", "delete",
         "facebook", "login", "sign in", "link", "language", " pay", "decline",
@@ -75,6 +81,16 @@ internal sealed class PlayBot
     private const string DetailScreen = "BuildingDetailView";
     private const string HireButton = " bt upgrade";
     private const double HirePriority = 5.5;
+    // a building's manager place: its sign lights up once the hire is affordable; a hired manager's leads only to
+    // the manager's own screens
+    private const string ManagerSlot = " manager slot";
+    private const string LitSign = " icon star";
+    private const string DarkSign = " icon briefcase";
+    private const double HiredManagerScore = 1.5;
+    // a display switch (x1, x5, max) buys nothing
+    private const string ModeWord = " upgrade mode ";
+    // the bank sells for real money: a press that ends there unasked found nothing to buy with what the bot has
+    private const string BankScreen = "BankView";
 
     private readonly InputSystem _input;
     private readonly UITargetFinder _finder;
@@ -86,6 +102,9 @@ internal sealed class PlayBot
     // by screen and label: a popup's buttons are new objects each time it opens
     private readonly Dictionary<string, (int Times, double RestUntil)> _futile = new();
     private readonly Queue<(Vector2 Point, bool Down)> _gesture = new();
+    private readonly Dictionary<string, string> _spaced = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string? Screen, string Label, int Object), string> _keys = new();
+    private readonly Dictionary<(string? Screen, string Label), string> _labelKeys = new();
     private double _nextDecision;
     private double _onMainAt;
     private bool _leaving;
@@ -176,9 +195,16 @@ internal sealed class PlayBot
         _pointedSince = !pointed ? -1 : _pointedSince < 0 ? now : _pointedSince;
         if (pointed && now - _pointedSince < ReadSeconds)
             return;
+        if (_openerLabel != null && !_openerScreens.Contains(BankScreen) && _targets.Exists(static t => t.Screen == BankScreen))
+        {
+            MarkFutile(_openerLabel, now);
+            _openerLabel = null;
+        }
         if (!pointed && Meta?.Choose(now, _targets) is { } chore)
         {
             Tap(chore.Point, chore.Label.Trim());
+            if (Meta.Tapping)
+                _nextDecision = now + MetaBotPolicy.TapSeconds;
             return;
         }
         if (Meta is { Typing: true })
@@ -208,8 +234,11 @@ internal sealed class PlayBot
                 ? _targets[_random.Next(_targets.Count)].Point
                 : new Vector2((float)_random.NextDouble() * width, (float)_random.NextDouble() * height);
             // even at random, not what a tester never presses
-            if (_targets.Exists(t => IsAvoided(t) && ReferenceEquals(t.Object, _finder.At(point))))
-                return;
+            foreach (var t in _targets)
+            {
+                if (IsAvoided(t) && ReferenceEquals(t.Object, _finder.At(point)))
+                    return;
+            }
             Tap(point, "random tap");
             return;
         }
@@ -218,7 +247,9 @@ internal sealed class PlayBot
             _onMainAt = now;
         _leaving = now - _onMainAt > AwaySeconds;
         _purse = _finder.ReadCounter(PurseCounter);
-        _closeOffered = _targets.Exists(IsClose);
+        _closeOffered = false;
+        foreach (var t in _targets)
+            _closeOffered |= IsClose(t);
         if (Choose(now, popupFor, mayClose) is { } target)
         {
             var key = Key(target);
@@ -236,9 +267,7 @@ internal sealed class PlayBot
                 // only a popup that came up after the press counts against it
                 if (_openerLabel != null && !_openerScreens.Contains(target.Screen ?? ""))
                 {
-                    // the same empty-handed detour again and again waits longer each time
-                    var times = _futile.GetValueOrDefault(_openerLabel).Times + 1;
-                    _futile[_openerLabel] = (times, now + FutileRestSeconds * (1 << Math.Min(times - 1, FutileDoublings)));
+                    MarkFutile(_openerLabel, now);
                 }
                 _opener = null;
                 _openerLabel = null;
@@ -253,6 +282,13 @@ internal sealed class PlayBot
             }
             Tap(target.Point, target.Label.Trim());
         }
+    }
+
+    // the same empty-handed detour again and again waits longer each time
+    private void MarkFutile(string label, double now)
+    {
+        var times = _futile.GetValueOrDefault(label).Times + 1;
+        _futile[label] = (times, now + FutileRestSeconds * (1 << Math.Min(times - 1, FutileDoublings)));
     }
 
     /// <summary>Lets go of the finger, as a player's hand leaves the screen when the game goes away.</summary>
@@ -298,11 +334,11 @@ internal sealed class PlayBot
     }
 
     // the greedy order; zero is never pressed by choice
-    private static double Score(BotTarget target, double popupFor, bool mayClose, double? purse, bool leaving = false, bool closeOffered = false)
+    private double Score(BotTarget target, double popupFor, bool mayClose, double? purse, bool leaving = false, bool closeOffered = false)
     {
         if (IsAvoided(target))
             return 0;
-        var label = " " + target.Label + " ";
+        var label = Spaced(target.Label);
         foreach (var word in ReadWords)
         {
             if (label.StartsWith(word, StringComparison.Ordinal) && popupFor < ReadSeconds)
@@ -315,12 +351,16 @@ internal sealed class PlayBot
             return 0;
         if (label.StartsWith(MaxModeButton, StringComparison.Ordinal))
             return MaxModePriority;
-        if (target.Screen == DetailScreen && label.StartsWith(HireButton, StringComparison.Ordinal) && target.Number != null)
-            return HirePriority;
+        if (label.Contains(ModeWord, StringComparison.Ordinal))
+            return 0;
+        if (target.Screen == DetailScreen && label.StartsWith(HireButton, StringComparison.Ordinal))
+            return target.Number != null ? HirePriority : 1;
+        if (target.InWorld && label.StartsWith(ManagerSlot, StringComparison.Ordinal))
+            return label.Contains(LitSign, StringComparison.Ordinal) ? HirePriority : label.Contains(DarkSign, StringComparison.Ordinal) ? 0 : HiredManagerScore;
         var score = target.InWorld ? 3.0 : 1.0;
-        foreach (var (word, priority) in Words)
+        foreach (var (word, priority) in SpacedWords)
         {
-            if (priority > score && label.Contains(" " + word, StringComparison.Ordinal))
+            if (priority > score && label.Contains(word, StringComparison.Ordinal))
                 score = priority;
         }
         if (IsClose(target))
@@ -332,9 +372,9 @@ internal sealed class PlayBot
         return score;
     }
 
-    private static bool IsAvoided(BotTarget target)
+    private bool IsAvoided(BotTarget target)
     {
-        var label = " " + target.Label + " ";
+        var label = Spaced(target.Label);
         foreach (var word in AvoidWords)
         {
             if (label.Contains(word, StringComparison.Ordinal))
@@ -343,22 +383,45 @@ internal sealed class PlayBot
         return false;
     }
 
-    private static bool IsClose(BotTarget target)
+    private bool IsClose(BotTarget target)
     {
-        var label = " " + target.Label + " ";
-        foreach (var word in CloseWords)
+        var label = Spaced(target.Label);
+        foreach (var word in SpacedCloseWords)
         {
-            if (label.Contains(" " + word, StringComparison.Ordinal) || label.StartsWith(" bt x", StringComparison.Ordinal))
+            if (label.Contains(word, StringComparison.Ordinal) || label.StartsWith(" bt x", StringComparison.Ordinal))
                 return true;
         }
         return false;
     }
 
     // one entry per pressable object: buildings' panels share their labels
-    private static string Key(BotTarget target) =>
-        target.Screen + "|" + target.Label + "|" + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(target.Object);
+    private string Key(BotTarget target)
+    {
+        var hash = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(target.Object);
+        if (_keys.TryGetValue((target.Screen, target.Label, hash), out var key))
+            return key;
+        if (_keys.Count >= MemoLimit)
+            _keys.Clear();
+        return _keys[(target.Screen, target.Label, hash)] = target.Screen + "|" + target.Label + "|" + hash;
+    }
 
-    private static string LabelKey(BotTarget target) => target.Screen + "|" + target.Label;
+    private string LabelKey(BotTarget target)
+    {
+        if (_labelKeys.TryGetValue((target.Screen, target.Label), out var key))
+            return key;
+        if (_labelKeys.Count >= MemoLimit)
+            _labelKeys.Clear();
+        return _labelKeys[(target.Screen, target.Label)] = target.Screen + "|" + target.Label;
+    }
+
+    private string Spaced(string label)
+    {
+        if (_spaced.TryGetValue(label, out var spaced))
+            return spaced;
+        if (_spaced.Count >= MemoLimit)
+            _spaced.Clear();
+        return _spaced[label] = " " + label + " ";
+    }
 
     // where the world's objects lie on screen now
     private int WorldView()

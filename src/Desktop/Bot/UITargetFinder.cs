@@ -26,8 +26,16 @@ internal sealed partial class UITargetFinder
 
     private readonly UISystem _ui;
     private readonly EventSystem _events;
+    // a search comes about once a second: a target's words are made again only when its names or texts changed
+    private const int MemoLimit = 4096;
     private readonly HashSet<SceneObject> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _texts = new();
+    private readonly List<Platform.Rendering.SpriteRenderer> _signs = new();
+    private readonly StringBuilder _signed = new();
+    private readonly Dictionary<SceneObject, Description> _descriptions = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> _gone = new();
+    private readonly Dictionary<string, string> _words = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, double?> _numbers = new(StringComparer.Ordinal);
 
     public UITargetFinder(UISystem ui, EventSystem events)
     {
@@ -44,6 +52,7 @@ internal sealed partial class UITargetFinder
         freeWorld?.Clear();
         disabled?.Clear();
         _seen.Clear();
+        ForgetDestroyed();
         var drawn = _ui.DrawnGraphics;
         for (var i = drawn.Count - 1; i >= 0; i--)
         {
@@ -142,7 +151,7 @@ internal sealed partial class UITargetFinder
         {
             if (drawn[i].Graphic is Text text && text.IsAlive() && text.IsActiveAndEnabled && text.SceneObject.Name == textName
                 && text.Transform.Parent?.SceneObject.Name == counterName)
-                return ParseNumber(text.Value);
+                return NumberIn(text.Value);
         }
         return null;
     }
@@ -180,31 +189,100 @@ internal sealed partial class UITargetFinder
 
     private BotTarget Describe(SceneObject owner, Vector2 point, bool inWorld)
     {
-        var label = new StringBuilder(Words(owner.Name));
         // the panel a control sits in says what it is for: the upgrade panel's "Normal" button upgrades
+        string? panel = null;
         for (var node = owner.Transform.Parent; node != null; node = node.Parent)
         {
             if (node.SceneObject.GetComponent<GameLib.UI.UIView>() != null)
                 break;
             if (node.SceneObject.GetComponent<Canvas>() != null)
             {
-                label.Append(' ').Append(Words(node.SceneObject.Name));
+                panel = node.SceneObject.Name;
                 break;
             }
         }
-        double? number = null;
         _texts.Clear();
         owner.GetComponentsInChildren(_texts);
-        foreach (var text in _texts)
+        var screen = ScreenOf(owner);
+        if (!_descriptions.TryGetValue(owner, out var known) || !known.Matches(owner.Name, panel, screen, _texts))
         {
-            var value = text.Value;
-            if (string.IsNullOrWhiteSpace(value))
-                continue;
-            label.Append(' ').Append(value.ToLowerInvariant());
-            if (ParseNumber(value) is { } n && (number == null || n > number))
-                number = n;
+            known = Description.Of(this, owner.Name, panel, screen, _texts);
+            _descriptions[owner] = known;
         }
-        return new BotTarget(point, owner, label.ToString(), number, inWorld, ScreenOf(owner));
+        var label = known.Label;
+        if (inWorld && owner.GetComponent<Client.Mission.Scene.ManagerSlotEcsComponent>() != null)
+        {
+            // a manager's place tells by its sign whether its hire is within reach, as a player sees it lit
+            _signs.Clear();
+            owner.GetComponentsInChildren(_signs);
+            _signed.Clear().Append(label);
+            foreach (var sign in _signs)
+            {
+                if (sign.SceneObject.ActiveInHierarchy && sign.Sprite is { } sprite)
+                    _signed.Append(' ').Append(WordsIn(sprite.Name));
+            }
+            label = _signed.ToString();
+        }
+        return new BotTarget(point, owner, label, known.Number, inWorld, screen);
+    }
+
+    // drops what was said of objects since destroyed, once there are many
+    private void ForgetDestroyed()
+    {
+        if (_descriptions.Count < 256)
+            return;
+        _gone.Clear();
+        foreach (var owner in _descriptions.Keys)
+        {
+            if (!owner.IsAlive())
+                _gone.Add(owner);
+        }
+        foreach (var owner in _gone)
+            _descriptions.Remove(owner);
+    }
+
+    /// <summary>What a target says: its words and largest number, with the names and texts they were made from.</summary>
+    private sealed class Description
+    {
+        private string _name = "";
+        private string? _panel;
+        private string? _screen;
+        private string[] _texts = [];
+
+        public string Label { get; private set; } = "";
+        public double? Number { get; private set; }
+
+        public static Description Of(UITargetFinder finder, string name, string? panel, string? screen, List<Text> texts)
+        {
+            var label = new StringBuilder(finder.WordsIn(name));
+            if (panel != null)
+                label.Append(' ').Append(finder.WordsIn(panel));
+            double? number = null;
+            var values = new string[texts.Count];
+            for (var i = 0; i < texts.Count; i++)
+            {
+                var value = values[i] = texts[i].Value;
+                if (string.IsNullOrWhiteSpace(value))
+                    continue;
+                label.Append(' ').Append(value.ToLowerInvariant());
+                if (finder.NumberIn(value) is { } n && (number == null || n > number))
+                    number = n;
+            }
+            return new Description { _name = name, _panel = panel, _screen = screen, _texts = values, Label = label.ToString(), Number = number };
+        }
+
+        public bool Matches(string name, string? panel, string? screen, List<Text> texts)
+        {
+            if (!string.Equals(name, _name, StringComparison.Ordinal) || !string.Equals(panel, _panel, StringComparison.Ordinal)
+                || !string.Equals(screen, _screen, StringComparison.Ordinal) || texts.Count != _texts.Length)
+                return false;
+            for (var i = 0; i < texts.Count; i++)
+            {
+                if (!string.Equals(texts[i].Value, _texts[i], StringComparison.Ordinal))
+                    return false;
+            }
+            return true;
+        }
     }
 
     /// <summary>The class of the nearest view holding <paramref name="owner"/>: the screen or popup it belongs to.</summary>
@@ -237,6 +315,25 @@ internal sealed partial class UITargetFinder
             words.Append(char.ToLowerInvariant(c));
         }
         return words.ToString();
+    }
+
+    private string WordsIn(string name)
+    {
+        if (_words.TryGetValue(name, out var known))
+            return known;
+        if (_words.Count >= MemoLimit)
+            _words.Clear();
+        return _words[name] = Words(name);
+    }
+
+    // counters change their text often but show few values at a time
+    private double? NumberIn(string text)
+    {
+        if (_numbers.TryGetValue(text, out var known))
+            return known;
+        if (_numbers.Count >= MemoLimit)
+            _numbers.Clear();
+        return _numbers[text] = ParseNumber(text);
     }
 
     /// <summary>The largest amount written in <paramref name="text"/>, with its suffix: the game's powers of 1,000

@@ -14,12 +14,12 @@ public sealed partial class Entity
     // The typed reads are inlined: a caller that names its component class gets the class as a constant, so the
     // slot lookup needs no runtime type handle.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Has<T>() where T : IComponent => HasComponent(IndexOf<T>());
+    public bool Has<T>() where T : IComponent => HasComponent(IndexIn<T>(_store.info));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? Get<T>() where T : IComponent
     {
-        var component = GetComponent(IndexOf<T>());
+        var component = GetComponent(IndexIn<T>(_store.info));
         if (typeof(T).IsValueType)
             return (T?)component;
         // the slot of T holds a T: additions are checked against the context's classes
@@ -36,7 +36,7 @@ public sealed partial class Entity
             return existing;
         }
         var component = CreateComponent<T>(index);
-        AddComponent(index, component);
+        AddComponent(index, component, false);
         return component;
     }
 
@@ -77,11 +77,21 @@ public sealed partial class Entity
     {
         var store = _store;
         var info = store.info;
-        var index = IndexIn<T>(info);
-        var component = index < 0 ? null : store.Get(index, _row);
+        var slot = SlotOf<T>.last;
+        IComponent? component;
+        // the remembered index is never negative, so the hot read skips that test
+        if (info != null && (int)(slot >> 32) == info._id)
+        {
+            component = store.Get((int)slot, _row);
+        }
+        else
+        {
+            var index = FindIndexIn<T>(info);
+            component = index < 0 ? null : store.Get(index, _row);
+        }
         if (component == null)
             return defaultVal;
-        if (info.HoldsValueOf(index, typeof(TValue)))
+        if (ValueOf<T, TValue>.direct)
             return Unsafe.As<ValueComponent<TValue>>(component).Value;
         return Unsafe.As<T>(component).Value;
     }
@@ -92,7 +102,7 @@ public sealed partial class Entity
     {
         var index = IndexOf<T>();
         var component = GetComponent(index) ?? AddNew<T>(index);
-        if (_store.info.HoldsValueOf(index, typeof(TValue)))
+        if (ValueOf<T, TValue>.direct)
             Unsafe.As<ValueComponent<TValue>>(component).Value = value;
         else
             Unsafe.As<T>(component).Value = value;
@@ -102,7 +112,7 @@ public sealed partial class Entity
     private T AddNew<T>(int index) where T : class, IComponent, new()
     {
         var component = CreateComponent<T>(index);
-        AddComponent(index, component);
+        AddComponent(index, component, false);
         return component;
     }
 
@@ -141,16 +151,22 @@ public sealed partial class Entity
 
     public void Set<T>(Entity? value) where T : EntityRefComponent, new() => Set<T, Entity?>(value);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public string GetString<T>(string defaultVal = "") where T : class, IValueComponent<string> => Get<T, string>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool GetBool<T>(bool defaultVal = false) where T : class, IValueComponent<bool> => Get<T, bool>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int GetInt<T>(int defaultVal = 0) where T : class, IValueComponent<int> => Get<T, int>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public long GetLong<T>(long defaultVal = 0) where T : class, IValueComponent<long> => Get<T, long>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float GetFloat<T>(float defaultVal = 0) where T : class, IValueComponent<float> => Get<T, float>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double GetDouble<T>(double defaultVal = 0) where T : class, IValueComponent<double> => Get<T, double>(defaultVal);
 
     public BigInteger GetBigInt<T>(BigInteger? defaultVal = null) where T : class, IValueComponent<BigInteger> =>
@@ -168,6 +184,7 @@ public sealed partial class Entity
 
     public Vector3 GetVector3<T>(Vector3 defaultVal = default) where T : class, IValueComponent<Vector3> => Get<T, Vector3>(defaultVal);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Entity? GetEntity<T>() where T : EntityRefComponent => Get<T>()?.Value;
 
     /// <summary>Adds the delta to the value (0 when missing); 32-bit sums wrap on overflow.</summary>
@@ -191,15 +208,39 @@ public sealed partial class Entity
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int IndexOf<T>() => IndexIn<T>(_store.info);
 
+    // A class is nearly always read in one context, so the last answer is kept per class: one static read
+    // instead of a probe of the context's table.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int IndexIn<T>(ContextInfo? info)
     {
-        if (info != null)
-        {
-            var index = info.IndexOf(typeof(T));
-            if (index >= 0)
-                return index;
-        }
-        return ComponentIndex<T>.FindIn(info);
+        var slot = SlotOf<T>.last;
+        if (info != null && (int)(slot >> 32) == info._id)
+            return (int)slot;
+        return FindIndexIn<T>(info);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int FindIndexIn<T>(ContextInfo? info)
+    {
+        if (info == null)
+            return -1;
+        var index = info.IndexOf(typeof(T));
+        if (index < 0)
+            return ComponentIndex<T>.FindIn(info);
+        SlotOf<T>.last = ((long)info._id << 32) | (uint)index;
+        return index;
+    }
+
+    private static class SlotOf<T>
+    {
+        // Context id and index in one word, written at once: tests read contexts from several threads. Ids start
+        // at 1, so the first read always searches.
+        internal static long last;
+    }
+
+    private static class ValueOf<T, TValue>
+    {
+        /// <summary>Whether the class derives from ValueComponent of the value class, so its value is read without an interface call.</summary>
+        internal static readonly bool direct = typeof(ValueComponent<TValue>).IsAssignableFrom(typeof(T));
     }
 }

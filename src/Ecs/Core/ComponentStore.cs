@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using QEcs.Context;
 
 namespace QEcs.Entity;
@@ -23,7 +24,9 @@ internal sealed class ComponentStore
     /// <summary>The context whose handlers its entities call; absent for an entity made on its own.</summary>
     internal readonly Context.Context? context;
 
-    private readonly IComponent?[]?[] _columns;
+    // Slots wrapped in a struct: a store into an array of an interface type is checked against the array's
+    // element type on every write, a store into a struct field is not.
+    private readonly Slot[]?[] _columns;
     private EntityState[] _states = Array.Empty<EntityState>();
     private int _rows;
     private int _capacity;
@@ -34,7 +37,7 @@ internal sealed class ComponentStore
         this.componentPools = componentPools;
         this.info = info;
         this.context = context;
-        _columns = new IComponent?[]?[totalComponents];
+        _columns = new Slot[]?[totalComponents];
     }
 
     /// <summary>A store of its own for an entity made outside a context.</summary>
@@ -62,14 +65,15 @@ internal sealed class ComponentStore
     internal IComponent? Get(int index, int row)
     {
         var column = _columns[index];
-        return column == null ? null : column[row];
+        // every column is as long as the store's capacity and every row below it
+        return column == null ? null : Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(column), row).component;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Set(int index, int row, IComponent? component) =>
-        (_columns[index] ?? NewColumn(index))[row] = component;
+        (_columns[index] ?? NewColumn(index))[row].component = component;
 
-    private IComponent?[] NewColumn(int index) => _columns[index] = new IComponent?[_capacity];
+    private Slot[] NewColumn(int index) => _columns[index] = new Slot[_capacity];
 
     private void Grow(int capacity)
     {
@@ -80,6 +84,11 @@ internal sealed class ComponentStore
         }
         Array.Resize(ref _states, capacity);
         _capacity = capacity;
+    }
+
+    private struct Slot
+    {
+        internal IComponent? component;
     }
 }
 

@@ -24,7 +24,12 @@ public sealed partial class Context
 
         var indices = matcher.indices;
         for (var i = 0; i < indices.Length; i++)
-            (_groupsForIndex[indices[i]] ??= new List<Group>()).Add(group);
+        {
+            var known = _groupsForIndex[indices[i]] ?? Array.Empty<Group>();
+            Array.Resize(ref known, known.Length + 1);
+            known[^1] = group;
+            _groupsForIndex[indices[i]] = known;
+        }
 
         OnGroupCreated?.Invoke(this, group);
         return group;
@@ -60,18 +65,33 @@ public sealed partial class Context
         var groups = _groupsForIndex[index];
         if (groups == null)
             return;
-        if (groups.Count == 1)
+        if (groups.Length == 1)
         {
             groups[0].HandleEntity(entity)?.Invoke(groups[0], entity, index, component);
             return;
         }
 
-        var events = _groupChangedListPool.Get();
-        for (var i = 0; i < groups.Count; i++)
-            events.Add(groups[i].HandleEntity(entity));
-        for (var i = 0; i < events.Count; i++)
-            events[i]?.Invoke(groups[i], entity, index, component);
-        _groupChangedListPool.Push(events);
+        // The handlers to raise wait on a stack of their own: a handler that changes components again stacks
+        // its groups' handlers above these.
+        var start = _pendingCount;
+        var end = start + groups.Length;
+        if (end > _pending.Length)
+            Array.Resize(ref _pending, Math.Max(end, _pending.Length * 2));
+        _pendingCount = end;
+        try
+        {
+            for (var i = 0; i < groups.Length; i++)
+                _pending[start + i] = groups[i].HandleEntity(entity);
+            // groups made by a handler meanwhile are not part of this change; a nested change may grow the stack,
+            // so it is read through the field each time
+            for (var i = 0; i < end - start; i++)
+                _pending[start + i]?.Invoke(groups[i], entity, index, component);
+        }
+        finally
+        {
+            Array.Clear(_pending, start, end - start);
+            _pendingCount = start;
+        }
     }
 
     internal void updateGroupsComponentReplaced(Entity entity, int index, IComponent previousComponent, IComponent newComponent)
@@ -79,7 +99,11 @@ public sealed partial class Context
         var groups = _groupsForIndex[index];
         if (groups == null)
             return;
-        for (var i = 0; i < groups.Count; i++)
+        for (var i = 0; i < groups.Length; i++)
+        {
             groups[i].UpdateEntity(entity, index, previousComponent, newComponent);
+            // a group made by a handler joins the walk, as it did when the groups were a list
+            groups = _groupsForIndex[index]!;
+        }
     }
 }

@@ -1,11 +1,9 @@
-using System.Runtime.InteropServices;
 using QEcs.Context.Exceptions;
 using QEcs.Entity;
 using QEcs.EntityIndex;
 using QEcs.Entity.Exceptions;
 using QEcs.Group;
 using QEcs.Matcher.Interfaces;
-using QEcs.Utils.Caching;
 
 namespace QEcs.Context;
 
@@ -31,12 +29,14 @@ public sealed partial class Context : IContext
     private readonly EntitySet _entities = new();
     private readonly Stack<Entity> _reusableEntities = new();
     private readonly EntitySet _retainedEntities = new();
+    private readonly List<Entity> _beingDestroyed = new();
     private readonly Dictionary<string, IEntityIndex> _entityIndices = new();
     private readonly Dictionary<IMatcher, IGroup> _groups = new();
-    private readonly List<Group.Group>?[] _groupsForIndex;
+    // arrays, not lists: read on every change of a component, replaced only when a group is made
+    private readonly Group.Group[]?[] _groupsForIndex;
     private readonly IGroup?[] _groupForSingle;
-    private readonly ObjectPool<List<GroupChanged?>> _groupChangedListPool;
-    private readonly Dictionary<int, Entity> _entitiesLookup = new();
+    private GroupChanged?[] _pending = new GroupChanged?[8];
+    private int _pendingCount;
     private readonly int _startCreationIndex;
     private int _creationIndex;
     private Entity[]? _entitiesCache;
@@ -72,12 +72,11 @@ public sealed partial class Context : IContext
         }
 
         _aercFactory = aercFactory ?? (entity => new SafeAERC(entity));
-        _groupsForIndex = new List<Group.Group>?[totalComponents];
+        _groupsForIndex = new Group.Group[]?[totalComponents];
         _groupForSingle = new IGroup?[totalComponents];
         _componentPools = new Stack<IComponent>?[totalComponents];
         _store = new ComponentStore(totalComponents, _componentPools, _contextInfo, this);
         _inlineRetainCount = ReferenceEquals(_aercFactory, InlineRetainCount);
-        _groupChangedListPool = new ObjectPool<List<GroupChanged?>>(() => new List<GroupChanged?>(), list => list.Clear());
     }
 
     public int totalComponents => _totalComponents;
@@ -96,10 +95,8 @@ public sealed partial class Context : IContext
     {
         var index = _creationIndex++;
         // A counter set back under live entities: fail before any entity is touched, so the context stays
-        // consistent; the number is used up, so the next creation can succeed. The lookup's place is taken
-        // here and filled below: nothing in between changes the lookup.
-        ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_entitiesLookup, index, out var exists);
-        if (exists)
+        // consistent; the number is used up, so the next creation can succeed.
+        if (GetEntity(index) != null)
             throw new ArgumentException("An entity with creation index " + index + " already exists in '" + this + "'.");
 
         Entity entity;
@@ -117,9 +114,6 @@ public sealed partial class Context : IContext
         entity.Retain(this);
         _entitiesCache = null;
         entity.AttachContext();
-
-        // The lookup is kept here rather than by a subscriber, so that Reset(true) cannot switch it off.
-        known = entity;
         OnEntityCreated?.Invoke(this, entity);
         return entity;
     }
@@ -127,16 +121,7 @@ public sealed partial class Context : IContext
     private Entity NewEntity(int index)
     {
         var entity = new Entity();
-        try
-        {
-            entity.Initialize(index, _store, _inlineRetainCount ? null : _aercFactory(entity));
-        }
-        catch
-        {
-            // a failing counter factory leaves no place taken in the lookup
-            _entitiesLookup.Remove(index);
-            throw;
-        }
+        entity.Initialize(index, _store, _inlineRetainCount ? null : _aercFactory(entity));
         return entity;
     }
 
@@ -149,8 +134,20 @@ public sealed partial class Context : IContext
 
     public bool HasEntity(Entity entity) => _entities.Contains(entity);
 
+    // The members are hashed by creation index, so they serve as the lookup by number as well.
     public Entity? GetEntity(int creationIndex) =>
-        _entitiesLookup.TryGetValue(creationIndex, out var entity) ? entity : null;
+        _entities.FindByCreationIndex(creationIndex)
+        ?? (_beingDestroyed.Count == 0 ? null : FindBeingDestroyed(creationIndex));
+
+    private Entity? FindBeingDestroyed(int creationIndex)
+    {
+        foreach (var entity in _beingDestroyed)
+        {
+            if (entity.creationIndex == creationIndex)
+                return entity;
+        }
+        return null;
+    }
 
     public Entity[] GetEntities()
     {
@@ -169,10 +166,15 @@ public sealed partial class Context : IContext
             throw new ContextDoesNotContainEntityException("'" + this + "' cannot destroy " + entity + "!", "This cannot happen!?!");
         _entitiesCache = null;
 
+        // Found by its number until its components are gone, as handlers of those removals may look it up.
+        _beingDestroyed.Add(entity);
         OnEntityWillBeDestroyed?.Invoke(this, entity);
         entity.InternalDestroy();
-        if (_entitiesLookup.Remove(entity.creationIndex, out var known) && !ReferenceEquals(known, entity))
-            _entitiesLookup.Add(entity.creationIndex, known);
+        // nested destructions end first, so the entity is nearly always the last
+        var at = _beingDestroyed.Count - 1;
+        while (!ReferenceEquals(_beingDestroyed[at], entity))
+            at--;
+        _beingDestroyed.RemoveAt(at);
         OnEntityDestroyed?.Invoke(this, entity);
 
         // Before the object can be reused: weak references must not come to mean its next life.

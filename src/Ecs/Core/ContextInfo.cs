@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using QEcs.Components;
 
 namespace QEcs.Context;
 
@@ -16,16 +15,11 @@ public class ContextInfo
     // Small dense number for the per-type index caches, which look contexts up by array position.
     internal readonly int _id;
 
-    // Component class -> index, open addressing on the type handle. The typed accessors of an entity read it instead
-    // of a per-class static cache: from shared generic code a static of a generic class costs a helper call, while
-    // typeof(T) is one load.
+    // Component class -> index, open addressing on the type handle. The typed accessors of an entity keep the last
+    // answer per class and come here when it belongs to another context.
     private readonly nint[] _typeKeys;
     private readonly int[] _typeIndices;
     private readonly int _typeMask;
-
-    // The value class of each slot whose class derives from ValueComponent<TValue>, else null: lets a typed read
-    // skip the interface call.
-    private readonly Type?[] _valueTypes;
 
     // The interfaces that adding and retiring look at, known ahead for slots of sealed classes: a slot admits
     // only its class, so the answer cannot differ from one component to the next.
@@ -45,7 +39,6 @@ public class ContextInfo
         _typeKeys = new nint[size];
         _typeIndices = new int[size];
         _typeMask = size - 1;
-        _valueTypes = new Type?[count];
         _traits = new ComponentTraits[count];
         for (var i = 0; i < count; i++)
         {
@@ -62,7 +55,6 @@ public class ContextInfo
                 _typeKeys[at] = key;
                 _typeIndices[at] = i;
             }
-            _valueTypes[i] = ValueTypeOf(type);
             if (type.IsSealed)
                 _traits[i] = ComponentTraits.Known | TraitsOf(type);
         }
@@ -93,10 +85,6 @@ public class ContextInfo
         }
     }
 
-    /// <summary>Whether the class at the index derives from ValueComponent of exactly that value class.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal bool HoldsValueOf(int index, Type valueType) => ReferenceEquals(_valueTypes[index], valueType);
-
     /// <summary>Which of the lifecycle interfaces the component in the slot has.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal ComponentTraits TraitsOf(int index, IComponent component)
@@ -121,16 +109,6 @@ public class ContextInfo
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Slot(nint key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 40) & _typeMask;
-
-    private static Type? ValueTypeOf(Type type)
-    {
-        for (var at = type; at != null; at = at.BaseType)
-        {
-            if (at.IsGenericType && at.GetGenericTypeDefinition() == typeof(ValueComponent<>))
-                return at.GetGenericArguments()[0];
-        }
-        return null;
-    }
 
     private int Find(Type type)
     {

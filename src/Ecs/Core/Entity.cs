@@ -152,7 +152,10 @@ public sealed partial class Entity : IEntity
         State.isEnabled = true;
     }
 
-    public void AddComponent(int index, IComponent component)
+    public void AddComponent(int index, IComponent component) => AddComponent(index, component, true);
+
+    /// <summary>The typed accessors add a component they made as the slot's own class and skip the class check.</summary>
+    internal void AddComponent(int index, IComponent component, bool checkClass)
     {
         if (!isEnabled)
             throw new EntityIsNotEnabledException("Cannot add component '" + _store.info.componentNames[index] + "' to " + this + "!");
@@ -162,8 +165,11 @@ public sealed partial class Entity : IEntity
                 "Cannot add component '" + _store.info.componentNames[index] + "' to " + this + "!",
                 "You should check if an entity already has the component before adding it or use entity.ReplaceComponent().");
         }
-        ArgumentNullException.ThrowIfNull(component);
-        CheckClass(index, component);
+        if (checkClass)
+        {
+            ArgumentNullException.ThrowIfNull(component);
+            CheckClass(index, component);
+        }
 
         var traits = _store.info.TraitsOf(index, component);
         if ((traits & ComponentTraits.EntityIdRef) != 0)

@@ -40,6 +40,18 @@ public sealed class EntitySet : IReadOnlyCollection<Entity>
 
     public bool Contains(Entity entity) => FindSlot(entity) >= 0;
 
+    /// <summary>The member with the creation index it had when it was added, or null.</summary>
+    internal Entity? FindByCreationIndex(int creationIndex)
+    {
+        var bucket = creationIndex & (_buckets.Length - 1);
+        for (var i = _buckets[bucket] - 1; i >= 0; i = _slots[i].Next)
+        {
+            if (_slots[i].Hash == creationIndex)
+                return _slots[i].Entity;
+        }
+        return null;
+    }
+
     /// <summary>Adds the entity; false when it was already a member.</summary>
     public bool Add(Entity entity)
     {

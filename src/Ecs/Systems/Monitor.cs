@@ -11,8 +11,14 @@ using Entity = QEcs.Entity.Entity;
 /// </summary>
 public class Monitor : IMonitor
 {
+    private const int BufferCapacity = 16;
+
+    // The step lists are shared by every monitor of the thread and kept once grown: monitors made afresh with each
+    // battle or scene allocate nothing on their first steps. A step run from inside a processor takes a list of its own.
+    [ThreadStatic]
+    private static Stack<List<Entity>>? _buffers;
+
     private readonly ICollector _collector;
-    private readonly List<Entity> _buffer = new();
     private MonitorFilter? _filter;
     private MonitorProcessor? _processor;
 
@@ -54,6 +60,8 @@ public class Monitor : IMonitor
         if (_collector.count == 0)
             return;
 
+        var buffers = _buffers ??= new Stack<List<Entity>>();
+        var buffer = buffers.Count > 0 ? buffers.Pop() : new List<Entity>(BufferCapacity);
         try
         {
             foreach (var entity in _collector.collectedEntities)
@@ -61,7 +69,7 @@ public class Monitor : IMonitor
                 if (_filter == null || _filter(entity))
                 {
                     entity.Retain(this);
-                    _buffer.Add(entity);
+                    buffer.Add(entity);
                 }
             }
         }
@@ -70,16 +78,19 @@ public class Monitor : IMonitor
             // A failing filter reaches the caller, but leaves nothing half-taken behind: the collected
             // entities stay in the collector and the next step filters them all again. Kept in the buffer
             // they would be retained a second time by this monitor then, failing every later step.
-            releaseBuffer();
+            ReleaseBuffer(buffer, buffers);
             throw;
         }
         _collector.ClearCollectedEntities();
 
-        if (_buffer.Count == 0)
+        if (buffer.Count == 0)
+        {
+            buffers.Push(buffer);
             return;
+        }
         try
         {
-            _processor?.Invoke(_buffer);
+            _processor?.Invoke(buffer);
         }
         catch (Exception exception)
         {
@@ -88,14 +99,15 @@ public class Monitor : IMonitor
         }
         finally
         {
-            releaseBuffer();
+            ReleaseBuffer(buffer, buffers);
         }
     }
 
-    private void releaseBuffer()
+    private void ReleaseBuffer(List<Entity> buffer, Stack<List<Entity>> buffers)
     {
-        for (var i = 0; i < _buffer.Count; i++)
-            _buffer[i].Release(this);
-        _buffer.Clear();
+        for (var i = 0; i < buffer.Count; i++)
+            buffer[i].Release(this);
+        buffer.Clear();
+        buffers.Push(buffer);
     }
 }

@@ -146,7 +146,8 @@ public class QuestsPanelMediator : IUIMediator, IInitializable, ITutorialObject
             _view.EndMission.SetAsLastSibling();
             LogStep(ShownStep);
             _view.SetTotal(LocalizationHelper.GetTranslation(AvailableNextTownTerm), 1, 1);
-            if (!_coreModel.CheckNotNullNextMission() && _coreModel.CurrentLocationDef.LocationType == LocationType.Event)
+            // the event test first: in the campaign the check would log its missing-mission error on every refresh
+            if (_coreModel.CurrentLocationDef.LocationType == LocationType.Event && !_coreModel.CheckNotNullNextMission())
                 _view.SetWinTitle(LocalizationHelper.GetTranslation(EventFinishTerm));
         }
         else
@@ -192,7 +193,11 @@ public class QuestsPanelMediator : IUIMediator, IInitializable, ITutorialObject
 
     public void OnWinClick()
     {
-        if (_coreModel.CheckNotNullNextMission())
+        if (IsCampaignEnd())
+        {
+            // the campaign's last mission: nothing follows, which is no data fault
+        }
+        else if (_coreModel.CheckNotNullNextMission())
         {
             _missionCompletedController.OpenNextMissionWindow();
         }
@@ -207,6 +212,9 @@ public class QuestsPanelMediator : IUIMediator, IInitializable, ITutorialObject
         }
         LogStep(ClickedStep);
     }
+
+    private bool IsCampaignEnd() =>
+        _coreModel.CurrentLocationDef.LocationType != LocationType.Event && _coreModel.GetNextMissionDefinition() == null;
 
     private void LogStep(int step) => _analytics.LogOnce(_missionTrigger, _coreModel, step, _coreModel.CurMissionNumber);
 

@@ -49,6 +49,20 @@ public class Animator : SceneBehaviour, ICloneableComponent
         if (Find(StringToHash(name)) != null)
             throw new InvalidOperationException($"Animator of '{Name}' already has a parameter '{name}'");
         _parameters.Add(new AnimatorParameter(name, type));
+        Reserve();
+    }
+
+    // room for every declared parameter up front: the first set of one in play allocates nothing
+    private void Reserve()
+    {
+        var triggers = 0;
+        foreach (var parameter in _parameters)
+        {
+            if (parameter.Type == AnimatorParameterType.Trigger)
+                triggers++;
+        }
+        _triggers.EnsureCapacity(triggers);
+        _values.EnsureCapacity(_parameters.Count - triggers);
     }
 
     public void SetFloat(int id, float value) => Set(id, AnimatorParameterType.Float, value);
@@ -177,6 +191,7 @@ public class Animator : SceneBehaviour, ICloneableComponent
         _anyStateTransitions.Clear();
         _values.Clear();
         _triggers.Clear();
+        Reserve();
         _current = null;
         _stateTime = 0f;
         var copies = new Dictionary<AnimatorState, AnimatorState>();
@@ -217,14 +232,14 @@ public class Animator : SceneBehaviour, ICloneableComponent
         if (to > from && !RaiseClipEvents(state, from, to, entry))
             return;
         var info = InfoOf(state);
-        var behaviours = state.Behaviours;
+        var behaviours = state.BehaviourList;
         for (var i = 0; i < behaviours.Count; i++)
         {
             behaviours[i].OnStateUpdate(this, info, 0);
             if (_entry != entry)
                 return;
         }
-        var transition = FindTransition(_anyStateTransitions, to) ?? FindTransition(state.Transitions, to);
+        var transition = FindTransition(_anyStateTransitions, to) ?? FindTransition(state.TransitionList, to);
         if (transition == null)
             return;
         UseTriggers(transition);
@@ -248,9 +263,9 @@ public class Animator : SceneBehaviour, ICloneableComponent
             var old = _current;
             var oldInfo = InfoOf(old);
             var oldEntry = ++_entry;
-            for (var i = 0; i < old.Behaviours.Count; i++)
+            for (var i = 0; i < old.BehaviourList.Count; i++)
             {
-                old.Behaviours[i].OnStateExit(this, oldInfo, 0);
+                old.BehaviourList[i].OnStateExit(this, oldInfo, 0);
                 if (_entry != oldEntry)
                     return;
             }
@@ -259,9 +274,9 @@ public class Animator : SceneBehaviour, ICloneableComponent
         _stateTime = normalizedTime * state.ClipLength;
         var entry = ++_entry;
         var info = InfoOf(state);
-        for (var i = 0; i < state.Behaviours.Count; i++)
+        for (var i = 0; i < state.BehaviourList.Count; i++)
         {
-            state.Behaviours[i].OnStateEnter(this, info, 0);
+            state.BehaviourList[i].OnStateEnter(this, info, 0);
             if (_entry != entry)
                 return;
         }
@@ -296,14 +311,14 @@ public class Animator : SceneBehaviour, ICloneableComponent
         return true;
     }
 
-    private AnimatorTransition? FindTransition(IReadOnlyList<AnimatorTransition> transitions, float normalizedTime)
+    private AnimatorTransition? FindTransition(List<AnimatorTransition> transitions, float normalizedTime)
     {
         for (var i = 0; i < transitions.Count; i++)
         {
             var transition = transitions[i];
             if (transition.ExitTime is { } exit && normalizedTime < exit)
                 continue;
-            if (transition.ExitTime == null && transition.Conditions.Count == 0)
+            if (transition.ExitTime == null && transition.ConditionArray.Length == 0)
                 continue;
             if (ConditionsHold(transition))
                 return transition;
@@ -313,12 +328,13 @@ public class Animator : SceneBehaviour, ICloneableComponent
 
     private bool ConditionsHold(AnimatorTransition transition)
     {
-        var conditions = transition.Conditions;
-        for (var i = 0; i < conditions.Count; i++)
+        var conditions = transition.ConditionArray;
+        for (var i = 0; i < conditions.Length; i++)
         {
             var c = conditions[i];
-            var isTrigger = _triggers.Contains(c.Parameter);
-            var value = isTrigger ? 1f : _values.GetValueOrDefault(c.Parameter);
+            // most frames test transitions with nothing set: the empty maps need no lookup
+            var isTrigger = _triggers.Count > 0 && _triggers.Contains(c.Parameter);
+            var value = isTrigger ? 1f : _values.Count > 0 ? _values.GetValueOrDefault(c.Parameter) : 0f;
             var holds = c.Mode switch
             {
                 AnimatorConditionMode.If => value != 0f,
@@ -337,8 +353,8 @@ public class Animator : SceneBehaviour, ICloneableComponent
 
     private void UseTriggers(AnimatorTransition transition)
     {
-        var conditions = transition.Conditions;
-        for (var i = 0; i < conditions.Count; i++)
+        var conditions = transition.ConditionArray;
+        for (var i = 0; i < conditions.Length; i++)
             _triggers.Remove(conditions[i].Parameter);
     }
 

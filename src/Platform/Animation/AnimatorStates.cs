@@ -55,12 +55,15 @@ public sealed class AnimatorTransition
     internal AnimatorTransition(AnimatorState destination, AnimatorCondition[] conditions, float? exitTime)
     {
         Destination = destination;
-        Conditions = conditions;
+        ConditionArray = conditions;
         ExitTime = exitTime;
     }
 
     public AnimatorState Destination { get; }
-    public IReadOnlyList<AnimatorCondition> Conditions { get; }
+    public IReadOnlyList<AnimatorCondition> Conditions => ConditionArray;
+
+    // the animator's step walks these every frame: no interface calls
+    internal AnimatorCondition[] ConditionArray { get; }
 
     /// <summary>The normalised time the state must reach first; null for none.</summary>
     public float? ExitTime { get; }
@@ -86,6 +89,8 @@ public sealed class AnimatorState
     public float Speed { get; set; }
     public IReadOnlyList<StateMachineBehaviour> Behaviours => _behaviours;
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+    internal List<StateMachineBehaviour> BehaviourList => _behaviours;
+    internal List<AnimatorTransition> TransitionList => _transitions;
 
     /// <summary>A state without a clip lasts one second, as an empty state does.</summary>
     internal float ClipLength => Clip is { Length: > 0f } clip ? clip.Length : 1f;

@@ -8,10 +8,11 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class RecordingBackend : IRenderBackend
 {
-    private readonly List<DrawCommand> _frame = new(256);
-    private readonly List<DrawCommand> _lastFrame = new(256);
-    private readonly List<RenderVertex> _vertices = new(256);
-    private readonly List<RenderVertex> _lastVertices = new(256);
+    // two buffers each, swapped at the end of a frame: copying a large frame every frame cost more than drawing it
+    private List<DrawCommand> _frame = new(256);
+    private List<DrawCommand> _lastFrame = new(256);
+    private List<RenderVertex> _vertices = new(256);
+    private List<RenderVertex> _lastVertices = new(256);
     private readonly Dictionary<int, TextureHandle> _textures = new();
     private readonly Stack<Rect> _scissors = new();
     private int _nextId = 1;
@@ -64,10 +65,8 @@ public sealed class RecordingBackend : IRenderBackend
             throw new InvalidOperationException("EndFrame called without BeginFrame");
         _inFrame = false;
         _scissors.Clear();
-        _lastFrame.Clear();
-        _lastFrame.AddRange(_frame);
-        _lastVertices.Clear();
-        _lastVertices.AddRange(_vertices);
+        (_lastFrame, _frame) = (_frame, _lastFrame);
+        (_lastVertices, _vertices) = (_vertices, _lastVertices);
         FramesDrawn++;
     }
 

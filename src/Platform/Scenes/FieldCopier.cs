@@ -24,8 +24,13 @@ internal static class FieldCopier
         typeof(EngineObject), typeof(Component), typeof(Behaviour), typeof(SceneBehaviour), typeof(Transform),
     ];
 
-    public static void CopyComponent(Component source, Component copy, CloneMap map) =>
+    public static void CopyComponent(Component source, Component copy, CloneMap map)
+    {
         CopyFields(source, copy, map, 0);
+        // fields written past the setters: a rectangle checked before must be checked again
+        if (copy is Transform)
+            Transform.PoseChanged();
+    }
 
     private static void CopyFields(object source, object target, CloneMap map, int depth)
     {

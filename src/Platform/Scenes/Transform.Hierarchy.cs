@@ -195,6 +195,7 @@ public partial class Transform
     internal void AttachNew(Transform? parent)
     {
         UI.UISystem.TreeChanged();
+        PoseChanged();
         _parent = parent;
         if (parent != null)
             parent._children.Add(this);
@@ -206,6 +207,7 @@ public partial class Transform
     internal void Unlink()
     {
         UI.UISystem.TreeChanged();
+        PoseChanged();
         SiblingList.Remove(this);
         _parent = null;
     }
@@ -222,5 +224,6 @@ public partial class Transform
         siblings[siblings.IndexOf(old)] = this;
         old._children = new List<Transform>();
         old._parent = null;
+        PoseChanged();
     }
 }

@@ -22,6 +22,14 @@ public partial class Transform : Component
     private bool _worldDirty = true;
     private bool _inverseDirty = true;
 
+    // bumped by every change of any pose or parent (one engine runs at a time): a rect transform that checked its
+    // rectangle since the last bump skips the walk up its parents
+    private static int _poseVersion;
+
+    internal static int PoseVersion => _poseVersion;
+
+    internal static void PoseChanged() => _poseVersion++;
+
     /// <summary>Set by every change of this transform or one above it; cleared only by its reader.</summary>
     public bool HasChanged { get; set; }
 
@@ -250,6 +258,7 @@ public partial class Transform : Component
 
     private void MarkDirty()
     {
+        _poseVersion++;
         HasChanged = true;
         if (_worldDirty)
             return;

@@ -210,6 +210,29 @@ public sealed class ContextTests : EcsTest
     }
 
     [Fact]
+    public void An_entity_is_found_by_its_number_until_its_components_are_gone_and_its_number_stays_taken_meanwhile()
+    {
+        var entity = Ctx.CreateEntity();
+        entity.AddComponent(Index<CA>(), new CA());
+        var seen = new List<string>();
+        void Look(string when) => seen.Add(when + ":" + (ReferenceEquals(Ctx.GetEntity(entity.creationIndex), entity) ? "found" : "gone"));
+        Ctx.OnEntityWillBeDestroyed += (_, _) =>
+        {
+            Look("will");
+            // a counter set back onto the number of the entity being destroyed still fails
+            Ctx.ResetCreationIndex();
+            Assert.Throws<ArgumentException>(() => Ctx.CreateEntity());
+        };
+        entity.OnComponentRemoved += (_, _, _) => Look("removed");
+        Ctx.OnEntityDestroyed += (_, _) => Look("destroyed");
+
+        entity.Destroy();
+
+        Assert.Equal(new[] { "will:found", "removed:found", "destroyed:gone" }, seen);
+        Assert.Null(Ctx.GetEntity(entity.creationIndex));
+    }
+
+    [Fact]
     public void Created_event_fires_before_the_name_is_set()
     {
         string? nameSeen = "unset";

@@ -145,4 +145,39 @@ public sealed class ContextGroupTests : EcsTest
         Assert.Equal(new[] { entity }, bAdded);
         Assert.True(withA.ContainsEntity(entity) && withB.ContainsEntity(entity));
     }
+
+    [Fact]
+    public void A_change_made_by_a_group_handler_is_announced_inside_it_and_a_group_made_meanwhile_hears_nothing_of_the_outer_change()
+    {
+        // five groups on each of CA and CB, so the nested change stacks more handlers than the first one did
+        int a = Index<CA>(), b = Index<CB>(), c = Index<CC>(), level = Index<CLevel>(), speed = Index<CSpeed>();
+        var onA = new[] { Matcher.AllOf(a), Matcher.AllOf(a).NoneOf(c), Matcher.AnyOf(a, c), Matcher.AllOf(a).NoneOf(level), Matcher.AllOf(a).NoneOf(speed) };
+        var onB = new[] { Matcher.AllOf(b), Matcher.AllOf(b).NoneOf(c), Matcher.AnyOf(b, c), Matcher.AllOf(b).NoneOf(level), Matcher.AllOf(b).NoneOf(speed) };
+        var seen = new List<string>();
+        IGroup? madeMeanwhile = null;
+        var entity = Ctx.CreateEntity();
+        for (var i = 0; i < onA.Length; i++)
+        {
+            var name = "a" + i;
+            Ctx.GetGroup(onA[i]).OnEntityAdded += (_, e, _, _) =>
+            {
+                seen.Add(name);
+                if (name != "a0")
+                    return;
+                madeMeanwhile = Ctx.GetGroup(Matcher.AllOf(a).NoneOf(b));
+                madeMeanwhile.OnEntityAdded += (_, _, _, _) => seen.Add("made meanwhile");
+                e.AddComponent(b, new CB());
+            };
+        }
+        for (var i = 0; i < onB.Length; i++)
+        {
+            var name = "b" + i;
+            Ctx.GetGroup(onB[i]).OnEntityAdded += (_, _, _, _) => seen.Add(name);
+        }
+
+        entity.AddComponent(a, new CA());
+
+        Assert.Equal(new[] { "a0", "b0", "b1", "b2", "b3", "b4", "a1", "a2", "a3", "a4" }, seen);
+        Assert.False(madeMeanwhile!.ContainsEntity(entity));
+    }
 }

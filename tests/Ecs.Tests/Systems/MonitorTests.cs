@@ -152,4 +152,27 @@ public sealed class MonitorTests : EcsTest
         Assert.Equal(2, entity.retainCount); // the context and the group
         monitor.Deactivate();
     }
+
+    [Fact]
+    public void A_step_run_from_inside_a_processor_hands_its_own_list_and_leaves_the_outer_one_whole()
+    {
+        var a = Ctx.CreateEntity();
+        var b = Ctx.CreateEntity();
+        var inner = World.AllOf<CB>().OnAdded(Record);
+        var outerSeen = new List<Entity>();
+        var outer = World.AllOf<CA>().OnAdded(entities =>
+        {
+            b.Add<CB>();
+            inner.Execute();
+            outerSeen.AddRange(entities);
+        });
+        a.Add<CA>();
+
+        outer.Execute();
+
+        Assert.Equal(new[] { new List<Entity> { b } }, _steps);
+        Assert.Equal(new[] { a }, outerSeen);
+        outer.Deactivate();
+        inner.Deactivate();
+    }
 }

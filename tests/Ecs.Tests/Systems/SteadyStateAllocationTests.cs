@@ -108,4 +108,33 @@ public sealed class SteadyStateAllocationTests : EcsTest
         Assert.True(total > 0);
         Stop(feature);
     }
+
+    [Fact]
+    public void A_reactive_system_made_after_others_ran_allocates_nothing_on_its_first_steps()
+    {
+        // fewer than a collector holds before it grows, more than a fresh list holds
+        var entities = new Entity[6];
+        for (var i = 0; i < entities.Length; i++)
+            entities[i] = Ctx.CreateEntity();
+        void Step(Systems feature)
+        {
+            foreach (var entity in entities)
+                entity.Set<CLevel>(1);
+            feature.Execute();
+        }
+        var earlier = ActiveFeature();
+        Step(earlier);
+        Stop(earlier);
+        var sum = new SumSystem(World);
+        var fresh = new Systems("Next").Add(sum);
+        fresh.ActivateReactiveSystems();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(fresh);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(6, sum.Sum);
+        Stop(fresh);
+    }
 }

@@ -122,6 +122,51 @@ public sealed class HeadlessBattleTests : GameEcsTest
         Assert.True(allocating.Count == 0, quiet + " quiet, allocating " + allocating.Count + ": " + string.Join(", ", allocating.Take(20)));
     }
 
+    // the shipped teams' outcome for one seed: a faster battle must still play this one frame for frame
+    [Fact]
+    public async Task Seed_5_of_the_third_and_fourth_teams_plays_575_frames_to_the_same_end()
+    {
+        var (log, won, frames) = await PlayAsync(5, "Team3", "Team4");
+
+        Assert.Equal(575, frames);
+        Assert.False(won);
+        var final = log.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        Assert.Equal("-25.269775 -5.5193787 -79.72011 -6.033592 -46.848255 93.88377 144.20358 -40.484848 88.607216 227.56732 ", final);
+    }
+
+    [Fact]
+    public async Task Once_a_battle_was_played_its_replay_allocates_in_no_frame_that_creates_no_entity()
+    {
+        using var services = await ServicesAsync(_fixture, Ecs, Log);
+        // no await from here on: the warm-up and the measured battle share the thread's pools. Two warm-ups: the test
+        // registry's owner-recording retain counters (the shipped game counts inline) grow over the first replay too.
+        var created = 0;
+        Battler.Raw.OnEntityCreated += (_, _) => created++;
+        Game.Raw.OnEntityCreated += (_, _) => created++;
+        var allocating = new List<string>();
+        var quiet = 0;
+        for (var run = 0; run < 3; run++)
+        {
+            EngineRandom.Seed(5);
+            using var battle = new HeadlessBattle(services);
+            battle.Start("Team3", "Team4");
+            for (var frame = 1; battle.Won == null && frame < 30 * 120; frame++)
+            {
+                var before = created;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                battle.Tick();
+                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                if (run < 2 || created != before || battle.Won != null)
+                    continue;
+                quiet++;
+                if (bytes != 0)
+                    allocating.Add(frame + ": " + bytes);
+            }
+        }
+        Assert.True(quiet > 100, "too few quiet frames: " + quiet);
+        Assert.True(allocating.Count == 0, quiet + " quiet, allocating " + allocating.Count + ": " + string.Join(", ", allocating.Take(20)));
+    }
+
     private sealed class FixedStep(float step) : IEngineTime
     {
         public float DeltaTime => step;

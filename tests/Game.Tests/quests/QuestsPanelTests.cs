@@ -46,6 +46,8 @@ public sealed class QuestsPanelTests : GameEcsTest
     private QuestsPanelMediator _panel = null!;
     private QuestsPanelView _view = null!;
     private bool _hasNext = true;
+    // the core model's check logs an error outside events when no mission follows
+    private int _nextChecks;
 
     public QuestsPanelTests()
     {
@@ -90,7 +92,8 @@ public sealed class QuestsPanelTests : GameEcsTest
         _view = QuestsPanelView.Build(null);
         var core = Stub<ICoreModel>.Create((name, _) => name switch
         {
-            nameof(ICoreModel.CheckNotNullNextMission) => _hasNext,
+            nameof(ICoreModel.CheckNotNullNextMission) => Asked(_hasNext),
+            nameof(ICoreModel.GetNextMissionDefinition) => _hasNext ? _core.Mission : null,
             "get_CurrentLocationDef" => _core.CurrentLocationDef,
             "get_CurMissionNumber" => 7,
             _ => null,
@@ -110,6 +113,12 @@ public sealed class QuestsPanelTests : GameEcsTest
         _panel.Initialize();
         _view.SceneObject.SetActive(true);
         _ = _panel.ShowAsync();
+    }
+
+    private bool Asked(bool answer)
+    {
+        _nextChecks++;
+        return answer;
     }
 
     private void WatchAd() => Game.Set<CShowedAdsCount, int>(Game.GetInt<CShowedAdsCount>() + 1);
@@ -150,10 +159,14 @@ public sealed class QuestsPanelTests : GameEcsTest
         Assert.Equal(["OpenNextMissionWindow", "OpenNextMissionWindow"], _calls);
         Assert.Single(_analytics.Events, e => e.Contains("between_levels") && e.Contains("200"));
 
+        // the campaign's last mission: nothing opens, and its end is no missing-mission fault
         _hasNext = false;
         _calls.Clear();
+        _nextChecks = 0;
+        _panel.UpdateItems();
         _panel.OnWinClick();
         Assert.Empty(_calls);
+        Assert.Equal(0, _nextChecks);
     }
 
     [Fact]

@@ -80,6 +80,28 @@ public sealed class HostNoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_tapped_notice_goes_as_it_opens_the_meta()
+    {
+        var ended = 0;
+        void CountEnd() => ended++;
+        MetaSdkAPI.events.NotificationEndEvent += CountEnd;
+        try
+        {
+            _screen.ShowQuestNotice([Quest("daily", QuestSlotStatus.READY_FOR_REWARD)]);
+            Assert.True(_notice.SceneObject.ActiveSelf);
+
+            _notice.OpenMeta();
+
+            Assert.False(_notice.SceneObject.ActiveSelf);
+            Assert.Equal(1, ended);
+        }
+        finally
+        {
+            MetaSdkAPI.events.NotificationEndEvent -= CountEnd;
+        }
+    }
+
+    [Fact]
     public void No_quest_notice_shows_before_the_first_tutorial_is_finished()
     {
         _model.tutorialsFinishStates[TutorialConstants.CLICKER_TUTORIAL_ID].Value = false;

@@ -130,6 +130,30 @@ public sealed class RewardViewsTests : IDisposable
     }
 
     [Fact]
+    public void A_finger_on_a_box_of_the_bar_reaches_the_box_and_claims_it()
+    {
+        _model.clickerUnclaimedPointsRewards.Add(50);
+        _model.clickerExp.Value = 120;
+        var bar = Bar();
+        var claims = 0;
+        var box = bar.rewardViews[0];
+        box.m_claimButton!.OnClick.AddListener(() => claims++);
+        _test.RunFrames(2);
+        var rect = RectTransform.Of(box.SceneObject)!;
+        var point = rect.LocalPointToScreenPoint(rect.Rect.Center);
+
+        var hit = _test.Engine.EventSystem.RaycastFront(point);
+        _test.Engine.Input.PressFinger(Platform.Input.InputSystem.MouseFinger, point);
+        _test.RunFrame();
+        _test.Engine.Input.ReleaseFinger(Platform.Input.InputSystem.MouseFinger);
+        _test.RunFrame();
+
+        Assert.True(hit.IsValid);
+        Assert.Same(box.SceneObject, Platform.UI.Events.EventDispatch.FindHandler<Platform.UI.Events.IPointerClickHandler>(hit.SceneObject));
+        Assert.Equal(1, claims);
+    }
+
+    [Fact]
     public void Claiming_lists_the_first_alternative_of_each_claimable_reward_in_the_popup()
     {
         _model.clickerUnclaimedPointsRewards.Add(50);

@@ -122,4 +122,105 @@ public sealed class RectTransformTests
         Assert.Equal(new Rect(-140, -80, 280, 80), copy.Rect);
         Assert.Equal(new Vector3(0, 240, 0), copy.LocalPosition);
     }
+
+    public static TheoryData<string> ChangesAbove => new()
+    {
+        "outer resized", "outer anchors", "outer pivot", "middle moved", "middle scaled", "leaf moved to the other branch",
+        "middle moved under the canvas", "outer copied", "outer's plain transform replaced",
+    };
+
+    // a rectangle read before a change above it must read as in a tree that saw the change before any read
+    [Theory]
+    [MemberData(nameof(ChangesAbove))]
+    public void A_rectangle_read_before_a_change_above_it_follows_the_change(string change)
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        var (read, readLeaf) = Tree(canvas.Transform, "read");
+        var (fresh, freshLeaf) = Tree(canvas.Transform, "fresh");
+        Assert.Equal(new Rect(-40, -15, 80, 30), readLeaf().Rect);
+        _ = readLeaf().GetWorldRect();
+
+        Change(read, change, canvas.Transform);
+        var (rect, world, local) = (readLeaf().Rect, readLeaf().GetWorldRect(), readLeaf().LocalPosition);
+        Change(fresh, change, canvas.Transform);
+
+        Assert.Equal(freshLeaf().Rect, rect);
+        Assert.Equal(freshLeaf().GetWorldRect(), world);
+        Assert.Equal(freshLeaf().LocalPosition, local);
+    }
+
+    // outer (200 x 100) > middle (stretched, 20 in) > leaf (stretched, 40 and 20 in), beside an empty branch
+    private static (SceneObject Outer, Func<RectTransform> Leaf) Tree(Transform canvas, string name)
+    {
+        var outer = UIFixture.Rect(name, canvas, new Vector2(200, 100));
+        var middle = UIFixture.Rect("middle", outer);
+        middle.AnchorMin = Vector2.Zero;
+        middle.AnchorMax = Vector2.One;
+        middle.SizeDelta = new Vector2(-40, -20);
+        var leaf = UIFixture.Rect("leaf", middle);
+        leaf.AnchorMin = Vector2.Zero;
+        leaf.AnchorMax = Vector2.One;
+        leaf.SizeDelta = new Vector2(-80, -50);
+        UIFixture.Rect("other", outer, new Vector2(60, 40));
+        return (outer.SceneObject, () => (RectTransform)FindLeaf(canvas, name));
+    }
+
+    private static Transform FindLeaf(Transform canvas, string name)
+    {
+        var outer = Enumerable.Range(0, canvas.ChildCount).Select(canvas.GetChild).Last(t => t.SceneObject.Name == name);
+        var stack = new Stack<Transform>([outer]);
+        while (stack.TryPop(out var node))
+        {
+            if (node.SceneObject.Name == "leaf")
+                return node;
+            for (var i = 0; i < node.ChildCount; i++)
+                stack.Push(node.GetChild(i));
+        }
+        throw new InvalidOperationException("no leaf");
+    }
+
+    private static void Change(SceneObject outer, string change, Transform canvas)
+    {
+        var rect = (RectTransform)outer.Transform;
+        var middle = (RectTransform)outer.Transform.GetChild(0);
+        switch (change)
+        {
+            case "outer resized":
+                rect.SizeDelta = new Vector2(300, 160);
+                break;
+            case "outer anchors":
+                rect.AnchorMin = new Vector2(0.1f, 0.2f);
+                rect.AnchorMax = new Vector2(0.4f, 0.3f);
+                break;
+            case "outer pivot":
+                rect.Pivot = new Vector2(0f, 1f);
+                break;
+            case "middle moved":
+                middle.LocalPosition += new Vector3(7, -3, 0);
+                break;
+            case "middle scaled":
+                middle.LocalScale = new Vector3(2, 0.5f, 1);
+                break;
+            case "leaf moved to the other branch":
+                middle.GetChild(0).SetParent(outer.Transform.GetChild(1), worldPositionStays: false);
+                break;
+            case "middle moved under the canvas":
+                middle.SetParent(canvas, worldPositionStays: false);
+                middle.SceneObject.Name = outer.Name;
+                break;
+            case "outer copied":
+                var copy = EngineObject.Instantiate(outer, canvas);
+                copy.Name = outer.Name;
+                ((RectTransform)copy.Transform).SizeDelta = new Vector2(120, 90);
+                break;
+            case "outer's plain transform replaced":
+                var plain = new SceneObject("plain", canvas);
+                plain.Name = outer.Name;
+                outer.Transform.SetParent(plain.Transform, worldPositionStays: false);
+                RectTransform.Of(plain);
+                break;
+        }
+    }
 }
+

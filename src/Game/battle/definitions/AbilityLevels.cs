@@ -15,6 +15,15 @@ public static class AbilityLevels
         return values[abilityLevel < 2 ? 0 : Math.Min(abilityLevel - 1, values.Length - 1)];
     }
 
+    /// <summary>As <see cref="Element{T}(T[], int, string, string)"/> for a row named "[kind #id]": the name is
+    /// written out only for the error, so a read in play allocates nothing.</summary>
+    public static T Element<T, TId>(T[]? values, int abilityLevel, string kind, TId id, string member)
+    {
+        if (values == null || values.Length == 0)
+            return Element(values, abilityLevel, $"[{kind} #{id}]", member);
+        return values[abilityLevel < 2 ? 0 : Math.Min(abilityLevel - 1, values.Length - 1)];
+    }
+
     /// <summary>The general form without trailing zeros: 2.5, 3, 0.75.</summary>
     public static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -49,7 +49,7 @@ public sealed class BattleEffectDefinition : IDbEntity
 
     [KeyValue(nameof(TriggerFilterId))] public EffectFilterDefinition? TriggerFilter { get; private set; }
 
-    public float GetDuration(int abilityLevel) => AbilityLevels.Element(DurationsSec, abilityLevel, ToString(), nameof(DurationsSec));
+    public float GetDuration(int abilityLevel) => AbilityLevels.Element(DurationsSec, abilityLevel, "Effect", Id, nameof(DurationsSec));
 
     /// <summary>The placeholder values of this effect and of the effect it creates, keyed "{id}:{kind}".</summary>
     public Dictionary<string, string> GetTermValues(int abilityLevel)
@@ -139,7 +139,7 @@ public sealed class BattleEffectProcessorDefinition
     [KeyValue(nameof(EffectId))] public BattleEffectDefinition? CreatedEffectDefinition { get; private set; }
 
     public float GetChanceValue(int abilityLevel) =>
-        AbilityLevels.Element(Chances, abilityLevel, $"[Processor #{Id}]", nameof(Chances));
+        AbilityLevels.Element(Chances, abilityLevel, "Processor", Id, nameof(Chances));
 
     public Dictionary<AbilityLocalizationValueType, string> GetTermValues(int abilityLevel)
     {

@@ -23,6 +23,8 @@ public sealed class EffectMainFactory : IEffectMainFactory
     private readonly BattlerContext _battlerContext;
     private readonly IFilterController _filterController;
     private readonly IGroup _mainEffects;
+    private readonly List<Entity> _sources = new(Systems.BattleBuffers.Capacity);
+    private readonly List<Entity> _members = new(Systems.BattleBuffers.Capacity);
 
     public EffectMainFactory(BattlerContext battlerContext, IFilterController filterController)
     {
@@ -38,7 +40,8 @@ public sealed class EffectMainFactory : IEffectMainFactory
         // one copy of each permanent effect per owner
         if (duration == 0f && effectDef.TriggerMaxCount == 0 && HasPermanent(effectDef, owner))
             return null;
-        var sources = _filterController.GetSlotsByFilter(owner, effectDef.TriggerFilter).ToList();
+        var sources = _sources;
+        _filterController.GetSlotsByFilter(owner, effectDef.TriggerFilter, sources);
         if (sources.Count == 0)
             return null;
         var effect = _battlerContext.CreateEntity();
@@ -47,6 +50,7 @@ public sealed class EffectMainFactory : IEffectMainFactory
             foreach (var source in sources)
                 list.Component.Add(source);
         }
+        sources.Clear();
         if (abilityDef != null)
         {
             effect.Set(abilityDef);
@@ -106,7 +110,8 @@ public sealed class EffectMainFactory : IEffectMainFactory
 
     private bool HasPermanent(BattleEffectDefinition effectDef, Entity? owner)
     {
-        foreach (var existing in _mainEffects)
+        // through a kept copy: walking the group itself makes it a new snapshot after every change
+        foreach (var existing in _mainEffects.ToList(_members))
         {
             if (existing.GetEntity<BManagerEntityRef>() == owner && existing.GetEffectDef()?.Id == effectDef.Id)
                 return true;

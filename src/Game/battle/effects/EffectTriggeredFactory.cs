@@ -24,6 +24,9 @@ public sealed class EffectTriggeredFactory : IEffectTriggeredFactory
     private readonly IFilterController _filterController;
     private readonly IBattleEffectProcessor _processor;
     private readonly IAttackHandlerVisualController _visualController;
+    // read only until the targets are copied into the new effect, before anything that could fire again
+    private readonly List<Entity> _targets = new(Systems.BattleBuffers.Capacity);
+    private readonly List<Entity> _filtered = new(Systems.BattleBuffers.Capacity);
 
     public EffectTriggeredFactory(BattlerContext battlerContext, IFilterController filterController, IBattleEffectProcessor processor,
         IAttackHandlerVisualController visualController)
@@ -49,7 +52,8 @@ public sealed class EffectTriggeredFactory : IEffectTriggeredFactory
         var booster = effect.Has<CBBooster>();
         if (!booster && owner != null && FilterController.IsDeadOrDying(owner) && effect.Has<BRemoveAfterOwnerDeathTag>())
             return null;
-        var targets = GetTargets(effect, processorDef, triggerSource, damageInfo);
+        var targets = _targets;
+        GetTargets(effect, processorDef, triggerSource, damageInfo, targets);
         if (targets.Count == 0)
         {
             if (!booster)
@@ -60,6 +64,7 @@ public sealed class EffectTriggeredFactory : IEffectTriggeredFactory
         var slots = triggered.Add<BEffectTargetSlots>();
         foreach (var target in targets)
             slots.Add(target);
+        targets.Clear();
         triggered.SetFlag<BEffectTriggeredTag>(true);
         triggered.Set<BManagerEntityRef>(owner);
         triggered.Set(effectDef);
@@ -82,7 +87,7 @@ public sealed class EffectTriggeredFactory : IEffectTriggeredFactory
         {
             // the attack visuals release no targets for these: release them here, or the effect never applies
             var due = triggered.Add<BEffectCanApplyTargetSlots>();
-            foreach (var target in targets)
+            foreach (var target in slots)
                 due.Add(target);
         }
         _visualController.Process(triggered, effect.Has<BMainUltaEffectTag>());
@@ -90,9 +95,9 @@ public sealed class EffectTriggeredFactory : IEffectTriggeredFactory
         return triggered;
     }
 
-    private List<Entity> GetTargets(Entity effect, BattleEffectProcessorDefinition processorDef, Entity? source, DamageInfo? damageInfo)
+    private void GetTargets(Entity effect, BattleEffectProcessorDefinition processorDef, Entity? source, DamageInfo? damageInfo, List<Entity> targets)
     {
-        var targets = new List<Entity>();
+        targets.Clear();
         var first = effect.Get<BEffectTargetSlotsFirstTriggered>() ?? effect.Add<BEffectTargetSlotsFirstTriggered>();
         if (first.Count > 0)
         {
@@ -101,7 +106,7 @@ public sealed class EffectTriggeredFactory : IEffectTriggeredFactory
                 if (!FilterController.IsDead(kept))
                     targets.Add(kept);
             }
-            return targets;
+            return;
         }
         var owner = effect.GetEntity<BManagerEntityRef>();
         if (processorDef.CustomTarget is { } custom)
@@ -120,7 +125,7 @@ public sealed class EffectTriggeredFactory : IEffectTriggeredFactory
                     if (damageInfo is not { } info)
                     {
                         EngineLog.Error(string.Format("Custom target set to {0} but there is no {1}", custom, nameof(DamageInfo)));
-                        return targets;
+                        return;
                     }
                     single = custom == CustomTarget.TargetIsDamageSender ? info.Sender : info.Receiver;
                     break;
@@ -136,14 +141,16 @@ public sealed class EffectTriggeredFactory : IEffectTriggeredFactory
                 targets.Add(target);
         }
         else
-            targets.AddRange(_filterController.GetSlotsByFilter(owner, processorDef.TargetFilter));
+        {
+            _filterController.GetSlotsByFilter(owner, processorDef.TargetFilter, _filtered);
+            targets.AddRange(_filtered);
+        }
         if (processorDef.CalcTargetOnFirstTrigger && targets.Count > 0)
         {
             foreach (var target in targets)
                 first.Add(target);
             effect.CommitChanges<BEffectTargetSlotsFirstTriggered>();
         }
-        return targets;
     }
 
     private void ApplyAtOnce(Entity triggered)

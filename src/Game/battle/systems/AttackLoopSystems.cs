@@ -132,8 +132,10 @@ public sealed class ManagerAttackSystem(BattlerContext battlerContext, IEffectMa
                 var ability = cooldown.GetAbilityDefinition();
                 var level = cooldown.GetInt<BAbilityLevel>();
                 AttackType attackType = cooldown.GetAttackType();
-                foreach (var def in cooldown.Get<BMainEffectList>() ?? (IReadOnlyList<BattleEffectDefinition>)[])
+                var defs = cooldown.Get<BMainEffectList>();
+                for (var d = 0; d < (defs?.Count ?? 0); d++)
                 {
+                    var def = defs![d];
                     var created = mainFactory.TryCreateMainEffect(def, manager, manager, level, ability, attackType);
                     if (ability == null || created == null || def.Id != ability.MainEffectId)
                         continue;

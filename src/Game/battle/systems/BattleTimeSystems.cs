@@ -310,10 +310,10 @@ public sealed class UpdateAttackSpeedSystem(BattlerContext battlerContext, IMana
 /// <summary>Keeps each manager's scaled stats equal to its stats with modifiers.</summary>
 public sealed class UpdateStatsScaledSystem(BattlerContext battlerContext, IManagerStatController statController) : IExecuteSystem
 {
-    private static readonly ManagerStatType[] StatTypes = Enum.GetValues<ManagerStatType>();
     private readonly IGroup _managers = battlerContext.AllOf<CManager, BStatsScaled>();
     private readonly List<Entity> _changed = new(BattleBuffers.Capacity);
     private readonly List<Entity> _members = new(BattleBuffers.Capacity);
+    private readonly float[] _stats = new float[ManagerStatController.StatSlots];
 
     public void Execute()
     {
@@ -322,9 +322,10 @@ public sealed class UpdateStatsScaledSystem(BattlerContext battlerContext, IMana
         {
             var scaled = manager.Get<BStatsScaled>()!;
             var changed = false;
-            foreach (var type in StatTypes)
+            statController.GetAccumulatedStats(manager, _stats);
+            foreach (var type in ManagerStatController.StatTypes)
             {
-                var value = statController.GetAccumulatedStat(manager, type);
+                var value = _stats[(int)type];
                 if (!scaled.TryGetValue(type, out var known) || MathF.Abs(value - known) > float.Epsilon)
                 {
                     scaled[type] = value;

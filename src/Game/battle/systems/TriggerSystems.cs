@@ -102,6 +102,7 @@ public sealed class TriggerDamageEventSystem(BattlerContext battlerContext, IEff
 public sealed class TriggerDeathEventSystem(BattlerContext battlerContext, IEffectTriggeredFactory triggeredFactory) : ReactiveSystem
 {
     private readonly IGroup _effects = battlerContext.AllOf<BEffectTriggerDeath>();
+    private readonly List<Entity> _buffer = new(BattleBuffers.Capacity);
 
     protected override IEnumerable<IMonitor> Subscribe()
     {
@@ -112,7 +113,7 @@ public sealed class TriggerDeathEventSystem(BattlerContext battlerContext, IEffe
     {
         foreach (var manager in entities)
         {
-            foreach (var effect in _effects.ToList())
+            foreach (var effect in _effects.ToList(_buffer))
             {
                 if (TriggerDamageEventSystem.IsSource(effect, manager))
                     triggeredFactory.TryCreateTriggeredEffect(effect, manager);
@@ -126,6 +127,7 @@ public sealed class TriggerStatChangeEventSystem(BattlerContext battlerContext, 
     IManagerStatController statController) : ReactiveSystem
 {
     private readonly IGroup _effects = battlerContext.AllOf<BEffectMainTag, BManagerEntityRef, BEffectTriggerStat>();
+    private readonly List<Entity> _buffer = new(BattleBuffers.Capacity);
 
     protected override IEnumerable<IMonitor> Subscribe()
     {
@@ -144,7 +146,7 @@ public sealed class TriggerStatChangeEventSystem(BattlerContext battlerContext, 
     public void CreateEffectsForStatChangeTrigger(Entity manager)
     {
         var scaled = manager.Get<BStatsScaled>();
-        foreach (var effect in _effects.ToList())
+        foreach (var effect in _effects.ToList(_buffer))
         {
             if (!TriggerDamageEventSystem.IsSource(effect, manager))
                 continue;

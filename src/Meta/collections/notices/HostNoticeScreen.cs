@@ -198,6 +198,8 @@ public sealed class HostNoticeView : SceneBehaviour
         if (m_applicationViewModel?.isMetaOpened.CurrentValue == true || m_swipeToDismiss?.isSwiping == true)
             return;
         MetaSdkAPI.ShowMetaMainScreen();
+        // the tapped notice has done its work: it would stand over the meta's own screen until its time ran out
+        OnAnimationEnd();
     }
 
     /// <summary>The end of the notice's animation.</summary>

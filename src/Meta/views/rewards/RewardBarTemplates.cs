@@ -81,6 +81,8 @@ public static class RewardBarTemplates
         view.m_blurImage = glow;
         var icon = Skin.Icon("Box", rect.Transform, "Icon/Chest");
         icon.RectTransform.StretchToParent();
+        // the box's picture is what a finger lands on to claim it
+        icon.RaycastTarget = true;
         view.m_iconImage = icon;
         view.m_closeBoxSprite = Skin.Sprite("Icon/Chest");
         view.m_openBoxSprite = Skin.Sprite("Icon/Check");

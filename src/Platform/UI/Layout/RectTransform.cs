@@ -28,6 +28,7 @@ public class RectTransform : Transform
     private Transform? _seenParent;
     private int _seenParentVersion = -1;
     private int _version;
+    private int _checkedPoseVersion = -1;
 
     /// <summary>The object's rect transform; a plain transform is replaced by one first (keeping pose and children).</summary>
     public static RectTransform Of(SceneObject owner)
@@ -46,6 +47,7 @@ public class RectTransform : Transform
             Refresh();
             _anchorMin = value;
             _dirty = true;
+            PoseChanged();
             UISystem.LayoutInputChanged();
         }
     }
@@ -60,6 +62,7 @@ public class RectTransform : Transform
             Refresh();
             _anchorMax = value;
             _dirty = true;
+            PoseChanged();
             UISystem.LayoutInputChanged();
         }
     }
@@ -75,6 +78,7 @@ public class RectTransform : Transform
             Refresh();
             _pivot = value;
             _dirty = true;
+            PoseChanged();
             UISystem.LayoutInputChanged();
         }
     }
@@ -90,6 +94,7 @@ public class RectTransform : Transform
             Refresh();
             _sizeDelta = value;
             _dirty = true;
+            PoseChanged();
             UISystem.LayoutInputChanged();
         }
     }
@@ -200,6 +205,7 @@ public class RectTransform : Transform
         _sizeDelta = delta;
         _anchoredPosition = anchored;
         _dirty = true;
+        PoseChanged();
         UISystem.LayoutInputChanged();
     }
 
@@ -300,6 +306,8 @@ public class RectTransform : Transform
 
     private void Refresh()
     {
+        if (_checkedPoseVersion == PoseVersion)
+            return;
         var parent = Parent;
         var parentRect = default(Rect);
         var parentVersion = 0;
@@ -311,7 +319,10 @@ public class RectTransform : Transform
         var local = LocalPosition;
         var moved = local.X != _placedLocal.X || local.Y != _placedLocal.Y;
         if (!_dirty && !moved && ReferenceEquals(parent, _seenParent) && parentVersion == _seenParentVersion)
+        {
+            _checkedPoseVersion = PoseVersion;
             return;
+        }
         _seenParent = parent;
         _seenParentVersion = parentVersion;
         _dirty = false;
@@ -325,6 +336,7 @@ public class RectTransform : Transform
         _rect = rect;
         _reference = reference;
         Place();
+        _checkedPoseVersion = PoseVersion;
     }
 
     private void Place()

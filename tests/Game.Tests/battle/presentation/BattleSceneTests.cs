@@ -102,6 +102,31 @@ public sealed class BattleSceneTests : BattleWorld
         Assert.Equal(["StandardAttack", "late", "StandardAttack", "late"], raised);
     }
 
+    [Fact]
+    public void Figures_copied_from_one_template_fire_and_time_their_triggers_each_on_its_own()
+    {
+        var (template, _, _) = State(("StandardAttack", 0.5f));
+        var first = EngineObject.Instantiate(template.SceneObject).GetComponent<Animator>()!;
+        var second = EngineObject.Instantiate(template.SceneObject).GetComponent<Animator>()!;
+        var raised = new List<string>();
+        foreach (var (figure, name) in new[] { (first, "first"), (second, "second") })
+        {
+            foreach (var events in figure.GetBehaviours<AnimatorEvent>())
+                events.OnTriggerEvent = (_, _) => raised.Add(name);
+            figure.Update(0.01f);
+            figure.SetTrigger(Animator.StringToHash("go"));
+            figure.Update(0f);
+        }
+        second.GetBehaviours<AnimatorEvent>()[0].SetTriggerTime("StandardAttack", 0.2f);
+
+        first.Update(0.3f);
+        second.Update(0.3f);
+        Assert.Equal(["second"], raised);
+        first.Update(0.3f);
+        second.Update(0.3f);
+        Assert.Equal(["second", "first"], raised);
+    }
+
     private SortingOrderInfo Orders { get; } = new() { NormalManagerOrder = 10, NormalVFXOrder = 11, DarkScreenOrder = 20, UltManagerOrder = 30, UltVFXOrder = 31 };
 
     private IAssetProvider Assets(Dictionary<string, SceneObject>? templates = null) => new Catalog(Orders, templates ?? new());

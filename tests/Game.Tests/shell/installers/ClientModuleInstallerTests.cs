@@ -104,9 +104,10 @@ public sealed class ClientModuleInstallerTests : IDisposable
 
         Assert.Null(tutorial.Get);
         Assert.Same(sceneRunner, runner.Get);
-        _f.Engine.ExpectError("Cannot find processor for " + typeof(TestNotice).FullName);
+        // with no scene to show it, a notice waits in the queue for the next scene's processors
         notices.NotifyAsync(new TestNotice("after the scene", false));
         Assert.Equal(["in the scene"], _f.SceneNoticeProcessor.Shown);
+        Assert.True(notices.HasNotices);
         var error = Assert.Throws<StateException>(() => _f.Enter<SceneOnlyState>());
         Assert.StartsWith("Cannot find game state ", error.Message);
     }

@@ -60,10 +60,11 @@ public sealed class AnimatorEvent : StateMachineBehaviour
 {
     public const string DefaultNormalizedTimeParam = "normalizedTime";
 
-    private readonly List<AnimatorEventTrigger> _eventTriggers;
+    private List<AnimatorEventTrigger> _eventTriggers;
     private readonly string _normalizedTimeParam;
     private readonly int _normalizedTimeParamId;
-    private AnimatorEventTrigger[]? _normalizedTriggersCache;
+    // kept in step with the triggers' times, so a state's first entry in play allocates nothing
+    private AnimatorEventTrigger[] _normalizedTriggersCache;
     private bool _isTriggerActive;
     private bool _isStopUpdate;
 
@@ -75,6 +76,18 @@ public sealed class AnimatorEvent : StateMachineBehaviour
         TimeFromSkeletonBehaviour = timeFromSkeletonBehaviour;
         _normalizedTimeParam = normalizedTimeParam;
         _normalizedTimeParamId = Animator.StringToHash(_normalizedTimeParam);
+        _normalizedTriggersCache = NormalizedOf(_eventTriggers);
+    }
+
+    private static AnimatorEventTrigger[] NormalizedOf(List<AnimatorEventTrigger> triggers) => triggers.Where(t => t.IsNormalized).ToArray();
+
+    /// <summary>A copy for another animator gets triggers of its own: one figure's firing or timing is not another's.</summary>
+    public override StateMachineBehaviour CloneBehaviour()
+    {
+        var copy = (AnimatorEvent)base.CloneBehaviour();
+        copy._eventTriggers = _eventTriggers.Select(t => new AnimatorEventTrigger(t.AbilityEffectId, t.NormalizedTime)).ToList();
+        copy._normalizedTriggersCache = NormalizedOf(copy._eventTriggers);
+        return copy;
     }
 
     public AnimatorEvent(params AnimatorEventTime[] events)
@@ -86,7 +99,7 @@ public sealed class AnimatorEvent : StateMachineBehaviour
 
     public bool TimeFromSkeletonBehaviour { get; }
 
-    public AnimatorEventTrigger[] NormalizedTriggersCache => _normalizedTriggersCache ??= _eventTriggers.Where(t => t.IsNormalized).ToArray();
+    public AnimatorEventTrigger[] NormalizedTriggersCache => _normalizedTriggersCache;
 
     public bool HasNormalizedEvents => NormalizedTriggersCache.Length > 0;
 
@@ -118,6 +131,7 @@ public sealed class AnimatorEvent : StateMachineBehaviour
             if (trigger.AbilityEffectId == eventName)
             {
                 trigger.SetTime(time);
+                _normalizedTriggersCache = NormalizedOf(_eventTriggers);
                 return;
             }
         }

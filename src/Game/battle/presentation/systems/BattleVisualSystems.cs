@@ -21,7 +21,7 @@ using Entity = QEcs.Entity.Entity;
 /// battle speed, except that while an ulta is cast only its casters move. Figures whose animator the engine does not
 /// run (headless rigs) are stepped here by the battle's tick under the same rule.
 /// </summary>
-public sealed class BattleManagerAnimationSystem(BattlerContext battlerContext) : ReactiveSystem
+public sealed class BattleManagerAnimationSystem(BattlerContext battlerContext) : ReactiveSystem, QEcs.Systems.Interfaces.IInitializeSystem
 {
     private static readonly int AttackTriggerId = Animator.StringToHash("attack");
     private static readonly int UltaTriggerId = Animator.StringToHash("ulta");
@@ -37,6 +37,26 @@ public sealed class BattleManagerAnimationSystem(BattlerContext battlerContext) 
         yield return _attacks.OnAdded(Process);
         yield return battlerContext.AllOf<BUltaAttacksRequested>().OnAddedOrRemoved(ChangeTimeScale);
         yield return battlerContext.AllOf<CTimeScale>().OnAdded(ChangeTimeScale);
+        yield return battlerContext.AllOf<CManager, BSlotIndex, VAnimator>().OnAdded(Prime);
+    }
+
+    // the figures' behaviours are looked up as they arrive, so the first speed change of a fight finds them all
+    public void Initialize() => Prime(_allManagers.ToList(_members));
+
+    public void Prime(List<Entity> managers)
+    {
+        foreach (var manager in managers)
+        {
+            if (manager.GetAnimator() is { } animator)
+                BehavioursOf(animator);
+        }
+    }
+
+    private SkeletonAnimatorBehaviour[] BehavioursOf(Animator animator)
+    {
+        if (!_behaviours.TryGetValue(animator, out var behaviours))
+            _behaviours[animator] = behaviours = animator.GetBehaviours<SkeletonAnimatorBehaviour>();
+        return behaviours;
     }
 
     public void Process(List<Entity> entities)
@@ -60,9 +80,7 @@ public sealed class BattleManagerAnimationSystem(BattlerContext battlerContext) 
             if (manager.GetAnimator() is not { } animator)
                 continue;
             var value = others == 0f && requested != null && requested.Contains(manager) ? scale : others;
-            if (!_behaviours.TryGetValue(animator, out var behaviours))
-                _behaviours[animator] = behaviours = animator.GetBehaviours<SkeletonAnimatorBehaviour>();
-            foreach (var behaviour in behaviours)
+            foreach (var behaviour in BehavioursOf(animator))
                 behaviour.timeScale = value;
         }
     }

@@ -138,7 +138,10 @@ public sealed class FairView : UIPopupView
     {
         var parts = RewardUIKit.Popup("FairView", parent, 530f, 920f, titleWidget: true);
         var window = parts.Window;
-        var timer = RewardUIKit.Label("Timer", window, 400f, 40f, 26f, RewardUIKit.Ink, 0f, 385f);
+        // the countdown on its own read as a bare number: a clock on a dark plate, as the other shops show theirs
+        var plate = RewardUIKit.Skinned("TimerPlate", window, 240f, 48f, Skin.PanelDark, 0f, 385f);
+        RewardUIKit.Skinned("Clock", plate.Transform, 32f, 32f, "Icon/Clock", -96f, 0f);
+        var timer = RewardUIKit.Label("Timer", plate.Transform, 180f, 40f, 24f, Color.White, 16f, 0f);
         var viewport = RewardUIKit.Image("Scroll", window, 516f, 680f, new Color(0.35f, 0.22f, 0.1f, 0.2f), 0f, -5f);
         viewport.SceneObject.AddComponent<RectMask>();
         var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
@@ -158,6 +161,7 @@ public sealed class FairView : UIPopupView
             var block = UIBuild.Node(type + "Block", content);
             block.SceneObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandHeight = false;
             var head = EventUIKit.TermLabel("Head", block, term, 480f, 44f, 28f, 0f, 0f);
+            head.FontStyle = FontStyle.Bold;
             head.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 44f;
             terms.Add(head.SceneObject.GetComponent<LocalizedText>()!);
             var grid = UIBuild.Node("Items", block);

@@ -22,6 +22,7 @@ public sealed class NoticeController : INoticeController, IDisposable
     private Dictionary<Type, INoticeProcessor> _processors = new(ProcessorsCapacity);
     private bool _isNoticeVisible;
     private bool _ignoreTutorialStep;
+    private bool _unloaded;
     private CancellationTokenSource? _runCancellation;
     private TaskCompletionSource<bool>? _runCompletion;
 
@@ -33,7 +34,7 @@ public sealed class NoticeController : INoticeController, IDisposable
         _tutorialStepController = tutorialStepController;
         _frames = frames;
         _log = log;
-        _isReleased = () => !IsHeldByTutorialStep;
+        _isReleased = () => !IsHeld;
     }
 
     public event Action<bool>? NoticeVisibleChanged;
@@ -56,15 +57,27 @@ public sealed class NoticeController : INoticeController, IDisposable
 
     private bool IsHeldByTutorialStep => !_ignoreTutorialStep && _tutorialStepController.Get is { HasActiveStep: true };
 
+    // Between a scene's unload and the next scene's processors nothing can show a notice: one raised then (a chest
+    // still opening as its scene goes) waits in the queue for the next scene's run instead of failing on an empty map.
+    private bool IsHeld => _unloaded || IsHeldByTutorialStep;
+
     /// <exception cref="ArgumentException">A second processor for a notice type.</exception>
     public void Resolve(IResolver container)
     {
         ArgumentNullException.ThrowIfNull(container);
         foreach (var processor in container.ResolveAll<INoticeProcessor>())
             _processors.Add(processor.NoticeType, processor);
+        _unloaded = false;
     }
 
-    public void Unload() => _processors = new Dictionary<Type, INoticeProcessor>(ProcessorsCapacity);
+    /// <summary>Drops the scene's processors and ends a run that was showing its notices; the queue is kept.</summary>
+    public void Unload()
+    {
+        _processors = new Dictionary<Type, INoticeProcessor>(ProcessorsCapacity);
+        _unloaded = true;
+        IsNoticeVisible = false;
+        StopRun();
+    }
 
     public void ClearQueue()
     {
@@ -76,7 +89,7 @@ public sealed class NoticeController : INoticeController, IDisposable
     public Task NotifyAsync(INotice notice)
     {
         _notices.Enqueue(notice);
-        return IsHeldByTutorialStep ? Task.CompletedTask : DequeueAllAsync();
+        return IsHeld ? Task.CompletedTask : DequeueAllAsync();
     }
 
     public Task DequeueAllAsync()

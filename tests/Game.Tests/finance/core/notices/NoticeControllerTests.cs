@@ -157,6 +157,32 @@ public sealed class NoticeControllerTests : IDisposable
         Assert.Equal(new[] { "again" }, again.ShownNames);
     }
 
+    [Fact]
+    public void Unloading_ends_the_showing_run_and_notices_raised_until_the_next_scene_wait_for_its_processors()
+    {
+        var shown = _controller.NotifyAsync(new TestNotice("shown", false));
+        _controller.Unload();
+        // a chest still opening as its scene goes raises its notices into no scene at all
+        var late = _controller.NotifyAsync(new TestNotice("late", false));
+        var drain = _controller.DequeueAllAsync();
+        _engine.RunFrames(3);
+
+        Assert.True(shown.IsCompletedSuccessfully);
+        Assert.True(late.IsCompletedSuccessfully);
+        Assert.False(drain.IsCompleted);
+        Assert.Equal(new[] { "shown" }, _processor.ShownNames);
+        Assert.Equal(new[] { true, false, true }, _visibility);
+
+        var next = new ClosingProcessor();
+        ResolveProcessors(next);
+        _engine.RunFrames(2);
+        Assert.Equal(new[] { "late" }, next.ShownNames);
+        next.CloseOpen();
+        _engine.RunFrames(2);
+        Assert.True(drain.IsCompletedSuccessfully);
+        Assert.False(_controller.HasNotices);
+    }
+
     public static TheoryData<INotice?, string> UnshowableNotices => new()
     {
         { new OtherNotice(), "Cannot find processor for " + typeof(OtherNotice).FullName },

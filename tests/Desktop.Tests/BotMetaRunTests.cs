@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Newtonsoft.Json.Linq;
+using Platform.Testing;
+using Xunit;
+
+namespace VarnickManor.Desktop.Tests;
+
+/// <summary>A bot run as the CI makes one, cut short to a single launch of a few simulated minutes.</summary>
+public sealed class BotMetaRunTests : IDisposable
+{
+    private readonly string _folder = TestEngine.NewTemporaryDirectory();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public async Task From_a_fresh_start_the_bot_goes_into_the_meta_taps_the_clicker_claims_a_box_and_opens_a_chest()
+    {
+        var gallery = Path.Combine(_folder, "bot");
+        // past the game's tutorial the meta's notice invites a new player in half a minute after the meta started;
+        // 3.6 simulated minutes (4,320 frames) hold the start-up, the notice and the visit
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in (string[])[GameBuild(), "--headless", "--bot", "--tutorial-done", "--bot-hours", "0.06",
+                     "--bot-restarts", "0", "--seed", "7", "--data-dir", Path.Combine(_folder, "data"), "--gallery", gallery])
+            start.ArgumentList.Add(arg);
+        using var run = Process.Start(start)!;
+        var output = run.StandardOutput.ReadToEndAsync();
+        var errors = run.StandardError.ReadToEndAsync();
+        // a child process runs on its own clock: waiting for it is the one wall-clock wait here
+        if (!run.WaitForExit(240_000))
+            run.Kill(entireProcessTree: true);
+        await run.WaitForExitAsync();
+
+        var summary = await output + await errors;
+        Assert.True(run.ExitCode == 0, summary);
+        var report = JObject.Parse(File.ReadAllText(Path.Combine(gallery, "report.json")));
+        var meta = (JObject)report["meta"]!;
+        Assert.True((int)meta["visits"]! == 1, summary);
+        Assert.True((int)meta["clickerTaps"]! >= 1, summary);
+        Assert.True((int)meta["clickerClaims"]! >= 1, summary);
+        Assert.True((int)meta["chestsOpened"]! >= 1, summary);
+        var screens = ((JObject)meta["screens"]!).Properties().Select(p => p.Name).ToList();
+        Assert.Superset(new HashSet<string> { "CLICKER_SCREEN", "REWARD_POPUP", "GACHA_SCREEN", "GACHA_REWARD_SCREEN" }, screens.ToHashSet());
+        Assert.Contains("bot: meta: clicker taps ", summary, StringComparison.Ordinal);
+    }
+
+    // the game as the solution built it, with the meta's gateway beside it (the test's own folder has no gateway)
+    private static string GameBuild()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = here.Name;
+        var configuration = here.Parent!.Name;
+        for (var root = here; root != null; root = root.Parent)
+        {
+            if (File.Exists(Path.Combine(root.FullName, "VarnickManor.sln")))
+                return Path.Combine(root.FullName, "src", "Desktop", "bin", configuration, framework, "VarnickManor.dll");
+        }
+        throw new InvalidOperationException("no solution folder above " + here.FullName);
+    }
+}
