@@ -90,7 +90,7 @@ public sealed class FairSpecialOfferView : TwoPackOfferView
         var card = RewardUIKit.Skinned(left ? "Left" : "Right", window, 240f, 560f, Skin.CardCream, x, -40f);
         var header = RewardUIKit.Label("Header", card.Transform, 220f, 40f, 26f, RewardUIKit.Ink, 0f, 245f);
         header.FontStyle = FontStyle.Bold;
-        var content = RewardUIKit.Box("Content", card.Transform, 220f, 330f, 0f, 45f);
+        var content = RewardUIKit.Box("Content", card.Transform, 232f, 330f, 0f, 45f);
         var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new System.Numerics.Vector2(_sizeForElements[1], _sizeForElements[1]);
         // reward icons keep their drawn size whatever the cell: room around each, and under it for its amount
