@@ -85,8 +85,10 @@ public sealed class VideoBonusPlayTests : IDisposable
         Assert.True(run.RunUntil(() => pay.IsCompleted && screens.TopScreen is not VideoBonusScreen, 600),
             "still open: " + channel.GetBonusDef() + " price " + channel.GetBonusDef()?.AnotherPrice + " pay " + pay.Status + " " + pay.Exception);
         // a production effect starts its time once its notice is closed; a reward's notice is only queued
-        Assert.True(run.RunUntil(() => screens.TopScreen is VideoBonusFeedbackNoticeScreen || channel.GetChannelState() != ChannelState.OpenOfferWindow, 600),
-            "neither a notice nor a next state");
+        // manager cards come in a chest the player opens first, then each new manager's notice
+        Assert.True(run.RunUntil(() => !PassCardScreens(run, screens)
+                && (screens.TopScreen is VideoBonusFeedbackNoticeScreen || channel.GetChannelState() != ChannelState.OpenOfferWindow), 1800),
+            "neither a notice nor a next state: " + channel.GetBonusDef() + " top " + screens.TopScreen);
         if (screens.TopScreen is VideoBonusFeedbackNoticeScreen notice)
             notice.GoBack();
         Assert.True(run.RunUntil(() => channel.GetChannelState() != ChannelState.OpenOfferWindow, 600), "the channel stayed in its window state");
@@ -102,10 +104,29 @@ public sealed class VideoBonusPlayTests : IDisposable
         var notices = mission.Resolve<GameLib.Client.Finance.INoticeController>();
         Assert.True(run.RunUntil(() =>
         {
-            if (screens.TopScreen is VideoBonusFeedbackNoticeScreen shown && !screens.IsAnyAnimInProgress)
-                shown.GoBack();
+            // the feedback notice, or the new managers' notices of a card bonus
+            if (screens.TopScreen is VideoBonusFeedbackNoticeScreen or ManagerOpenNoticeScreen && !screens.IsAnyAnimInProgress)
+                screens.TopScreen.GoBack();
             return !notices.HasNotices && screens.TopScreen is Client.Mission.UI.MainScreen && !screens.IsAnyAnimInProgress;
         }, 600), "the feedback notice did not close");
+    }
+
+    // Presses on through a card bonus's chest and closes its new managers' notices, as a player taps them; whether
+    // one of them is on screen.
+    private static bool PassCardScreens(GameRun run, IScreenManager screens)
+    {
+        if (screens.TopScreen is not (OpenChestScreen or ManagerOpenNoticeScreen))
+            return false;
+        if (screens.IsAnyAnimInProgress)
+            return true;
+        if (screens.TopScreen is ManagerOpenNoticeScreen notice)
+        {
+            notice.GoBack();
+            return true;
+        }
+        var chest = run.Test.Engine.Scenes.FindObjectsOfType<OpenChestView>().Single();
+        (chest.BeginOpeningClick ?? chest.ContinueClick)?.Invoke();
+        return true;
     }
 
     // Takes the card bonus's first step for the given count of managers not yet met, of buildings already open.
@@ -141,17 +162,11 @@ public sealed class VideoBonusPlayTests : IDisposable
         {
             if (screens.IsAnyAnimInProgress)
                 return false;
-            if (screens.TopScreen is OpenChestScreen)
-            {
-                var chest = run.Test.Engine.Scenes.FindObjectsOfType<OpenChestView>().Single();
-                (chest.BeginOpeningClick ?? chest.ContinueClick)?.Invoke();
-            }
-            else if (screens.TopScreen is ManagerOpenNoticeScreen notice)
-            {
+            if (screens.TopScreen is ManagerOpenNoticeScreen)
                 opened++;
-                notice.GoBack();
-            }
-            else if (screens.TopScreen is not Client.Mission.UI.MainScreen)
+            if (PassCardScreens(run, screens))
+                return false;
+            if (screens.TopScreen is not Client.Mission.UI.MainScreen)
                 screens.TopScreen?.GoBack();   // the session's start screens come in their own time
             return opened == 2 && !notices.HasNotices && screens.TopScreen is Client.Mission.UI.MainScreen;
         }, 60 * 60), "the chest and its notices did not pass: top " + screens.TopScreen + ", notices seen " + opened);
