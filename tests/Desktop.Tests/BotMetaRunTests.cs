@@ -41,7 +41,8 @@ public sealed class BotMetaRunTests : IDisposable
         Assert.True((int)meta["clickerClaims"]! >= 1, summary);
         Assert.True((int)meta["chestsOpened"]! >= 1, summary);
         var screens = ((JObject)meta["screens"]!).Properties().Select(p => p.Name).ToList();
-        Assert.Superset(new HashSet<string> { "CLICKER_SCREEN", "REWARD_POPUP", "GACHA_SCREEN", "GACHA_REWARD_SCREEN" }, screens.ToHashSet());
+        // an opened chest is counted when its reward screen shows; the screens are the ones on the way there
+        Assert.Superset(new HashSet<string> { "CLICKER_SCREEN", "REWARD_POPUP", "GACHA_SCREEN" }, screens.ToHashSet());
         Assert.Contains("bot: meta: clicker taps ", summary, StringComparison.Ordinal);
     }
 

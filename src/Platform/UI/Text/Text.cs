@@ -297,10 +297,10 @@ public class Text : Graphic, ILayoutElement
 
     private void EnsureLayout()
     {
-        var fonts = UISystem.Current.Fonts;
         var version = RectTransform.Version;
         if (!_parseDirty && !_layoutDirty && version == _layoutRectVersion)
             return;
+        var fonts = UISystem.Current.Fonts;
         Parse();
         var rect = RectTransform.Rect;
         _layout.Build(_elements, Settings(rect.Width, rect.Height), fonts, _spriteSource, _text);

@@ -5,6 +5,9 @@ public interface IProfileSerializationService
 {
     byte[] Save(ProfileStorage profileStorage);
 
+    /// <summary>As <see cref="Save"/>, into a buffer the service keeps: valid until its next save.</summary>
+    ReadOnlySpan<byte> SaveToBuffer(ProfileStorage profileStorage);
+
     /// <summary>Null for absent or empty bytes.</summary>
     /// <exception cref="Newtonsoft.Json.JsonException">The text is not a profile document.</exception>
     /// <exception cref="FormatException">A range member is not a range.</exception>

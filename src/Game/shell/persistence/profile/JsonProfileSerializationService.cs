@@ -19,7 +19,9 @@ public sealed class JsonProfileSerializationService : IProfileSerializationServi
         _config = config;
     }
 
-    public byte[] Save(ProfileStorage profileStorage)
+    public byte[] Save(ProfileStorage profileStorage) => SaveToBuffer(profileStorage).ToArray();
+
+    public ReadOnlySpan<byte> SaveToBuffer(ProfileStorage profileStorage)
     {
         ArgumentNullException.ThrowIfNull(profileStorage);
         var serializer = _serializer ??= JsonSerializer.CreateDefault(_config.Settings);
@@ -37,7 +39,7 @@ public sealed class JsonProfileSerializationService : IProfileSerializationServi
             _text = null;
             throw;
         }
-        return _buffer.ToArray();
+        return _buffer.GetBuffer().AsSpan(0, (int)_buffer.Length);
     }
 
     public ProfileStorage? Load(byte[]? bytes)

@@ -296,7 +296,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
     }
 
     private Task<ProfileSaveResult> WriteDocument() =>
-        _unmovableSave != null ? Task.FromResult(SavingOff()) : _writer.Write(_profileSerializationService.Save(_storage!));
+        _unmovableSave != null ? Task.FromResult(SavingOff()) : _writer.Write(_profileSerializationService.SaveToBuffer(_storage!));
 
     // For the callers that act on the outcome at once: after the writes in flight, so that this document is the last.
     private ProfileSaveResult WriteDocumentNow() =>

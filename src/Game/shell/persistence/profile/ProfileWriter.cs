@@ -17,7 +17,11 @@ public sealed class ProfileWriter
     private readonly bool _inBackground;
     private readonly object _gate = new();
     private readonly ManualResetEventSlim _idle = new(initialState: true);
-    private byte[]? _queued;
+    // the document being written and the one waiting behind it, copied in so that the caller's buffer is free again
+    // at once; the writing one is the writer thread's while a write is in flight, the waiting one is under the gate
+    private byte[] _writingBuffer = [];
+    private byte[] _waitingBuffer = [];
+    private int _waitingLength = -1;
     private List<TaskCompletionSource<ProfileSaveResult>> _queuedWaiters = new();
     private bool _writing;
 
@@ -37,23 +41,32 @@ public sealed class ProfileWriter
     public Task<ProfileSaveResult> Write(byte[] document)
     {
         ArgumentNullException.ThrowIfNull(document);
+        return Write(document.AsSpan());
+    }
+
+    /// <summary>As <see cref="Write(byte[])"/>; the bytes are copied before the call returns.</summary>
+    public Task<ProfileSaveResult> Write(ReadOnlySpan<byte> document)
+    {
         if (!_inBackground)
-            return Task.FromResult(WriteOnce(document));
+            return Task.FromResult(WriteOnce(new ArraySegment<byte>(document.ToArray())));
         var waiter = new TaskCompletionSource<ProfileSaveResult>(TaskCreationOptions.RunContinuationsAsynchronously);
         List<TaskCompletionSource<ProfileSaveResult>> waiters;
         lock (_gate)
         {
             if (_writing)
             {
-                _queued = document;
+                CopyInto(ref _waitingBuffer, document);
+                _waitingLength = document.Length;
                 _queuedWaiters.Add(waiter);
                 return waiter.Task;
             }
             _writing = true;
             _idle.Reset();
+            CopyInto(ref _writingBuffer, document);
             waiters = [waiter];
         }
-        Task.Run(() => WriteLoop(document, waiters));
+        var length = document.Length;
+        Task.Run(() => WriteLoop(length, waiters));
         return waiter.Task;
     }
 
@@ -63,41 +76,49 @@ public sealed class ProfileWriter
     {
         ArgumentNullException.ThrowIfNull(document);
         WaitForWrites();
-        return WriteOnce(document);
+        return WriteOnce(new ArraySegment<byte>(document));
     }
 
     /// <summary>Blocks until no write is in flight or queued: the last document is on storage (or failed). For the
     /// moments the game must not go on without it, such as quitting.</summary>
     public void WaitForWrites() => _idle.Wait();
 
-    private void WriteLoop(byte[] document, List<TaskCompletionSource<ProfileSaveResult>> waiters)
+    private void WriteLoop(int length, List<TaskCompletionSource<ProfileSaveResult>> waiters)
     {
         while (true)
         {
-            var result = WriteOnce(document);
+            var result = WriteOnce(new ArraySegment<byte>(_writingBuffer, 0, length));
             foreach (var waiter in waiters)
                 waiter.TrySetResult(result);
             lock (_gate)
             {
-                if (_queued == null)
+                if (_waitingLength < 0)
                 {
                     _writing = false;
                     _idle.Set();
                     return;
                 }
-                document = _queued;
+                (_writingBuffer, _waitingBuffer) = (_waitingBuffer, _writingBuffer);
+                length = _waitingLength;
+                _waitingLength = -1;
                 waiters = _queuedWaiters;
-                _queued = null;
                 _queuedWaiters = new List<TaskCompletionSource<ProfileSaveResult>>();
             }
         }
     }
 
-    private ProfileSaveResult WriteOnce(byte[] document)
+    private static void CopyInto(ref byte[] buffer, ReadOnlySpan<byte> document)
+    {
+        if (buffer.Length < document.Length)
+            buffer = new byte[Math.Max(document.Length, buffer.Length * 2)];
+        document.CopyTo(buffer);
+    }
+
+    private ProfileSaveResult WriteOnce(ArraySegment<byte> document)
     {
         try
         {
-            _location.Write(_fileName, new ArraySegment<byte>(document));
+            _location.Write(_fileName, document);
             return ProfileSaveResult.Written;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException
