@@ -187,7 +187,16 @@ internal sealed class PlayBot
             _nextHintAt = now + HintEverySeconds;
         }
         if (now < _hintUntil && Arrow == null)
+        {
+            // the meta's invitation over the town shows a few seconds only: a player waiting for the hint takes it
+            _finder.Find(width, height, _targets, _free, _greyed);
+            if (Meta?.Choose(now, _targets) is { } invited)
+            {
+                _hintUntil = 0;
+                Tap(invited.Point, invited.Label.Trim());
+            }
             return;
+        }
         _hintUntil = 0;
         _finder.Find(width, height, _targets, _free, _greyed);
         var pointed = _targets.Exists(static t => t.Label.Contains(PointedWord, StringComparison.Ordinal));
