@@ -71,8 +71,10 @@ internal sealed class PlayBot
 
     // the soft-currency counter at the top of the screen
     private const string PurseCounter = "SoftCurrency";
-    // a player saves up for openings and hires: an upgrade is bought with at most this share of the purse
+    // a player saves up for openings and hires: an upgrade is bought with at most this share of the purse, and
+    // while a closed building costs more than the purse, with at most this share of its price
     private const double UpgradeShare = 0.5;
+    private const double SaveShare = 0.05;
     private const string UpgradePanel = " upgrade panel";
     // in Max mode an upgrade spends what it can: a saving player switches back to one level at a time
     private const string MaxModeButton = " bt mode max";
@@ -114,7 +116,8 @@ internal sealed class PlayBot
     private bool _swipeUp;
     private int _swipesLeft;
     private int? _worldBeforeSwipe;
-    private double? _purse;
+    // what an upgrade may cost now
+    private double? _budget;
     private string? _lastKey;
     private string? _opener;
     private string? _openerLabel;
@@ -265,7 +268,15 @@ internal sealed class PlayBot
         if (popupFor <= 0)
             _onMainAt = now;
         _leaving = now - _onMainAt > AwaySeconds;
-        _purse = _finder.ReadCounter(PurseCounter);
+        var coins = _finder.ReadCounter(PurseCounter);
+        _budget = coins * UpgradeShare;
+        // a closed building priced beyond the purse is saved for: only upgrades cheap beside its price go on
+        foreach (var greyed in _greyed)
+        {
+            if (coins is { } purse && _budget is { } budget && greyed.Number is { } openPrice && openPrice > purse
+                && greyed.Label.StartsWith(OpenButton, StringComparison.Ordinal) && greyed.Label.Contains(UpgradePanel, StringComparison.Ordinal))
+                _budget = Math.Min(budget, openPrice * SaveShare);
+        }
         _closeOffered = false;
         foreach (var t in _targets)
             _closeOffered |= IsClose(t);
@@ -334,7 +345,7 @@ internal sealed class PlayBot
                 continue;
             if (_futile.TryGetValue(target.InWorld ? Key(target) : LabelKey(target), out var futile) && now < futile.RestUntil)
                 continue;
-            var score = Score(target, popupFor, mayClose, _purse, _leaving, _closeOffered);
+            var score = Score(target, popupFor, mayClose, _budget, _leaving, _closeOffered);
             if (_arrowTarget >= 0 && ReferenceEquals(target.Object, _targets[_arrowTarget].Object))
                 score = Math.Max(score, ArrowPriority);
             var number = target.Number ?? 0;
@@ -358,7 +369,7 @@ internal sealed class PlayBot
     }
 
     // the greedy order; zero is never pressed by choice
-    private double Score(BotTarget target, double popupFor, bool mayClose, double? purse, bool leaving = false, bool closeOffered = false)
+    private double Score(BotTarget target, double popupFor, bool mayClose, double? budget, bool leaving = false, bool closeOffered = false)
     {
         if (IsAvoided(target))
             return 0;
@@ -371,7 +382,7 @@ internal sealed class PlayBot
         // a card of the quests list only opens its description, unless its reward waits to be collected
         if (label.StartsWith(" card ", StringComparison.Ordinal) && !label.Contains(" collect", StringComparison.Ordinal))
             return 1;
-        if (label.Contains(UpgradePanel, StringComparison.Ordinal) && target.Number is { } price && purse is { } coins && price > coins * UpgradeShare)
+        if (label.Contains(UpgradePanel, StringComparison.Ordinal) && target.Number is { } price && budget is { } most && price > most)
             return 0;
         if (label.StartsWith(MaxModeButton, StringComparison.Ordinal))
             return MaxModePriority;
