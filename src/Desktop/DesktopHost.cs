@@ -79,12 +79,14 @@ public sealed class DesktopHost
         IRenderBackend backend;
         IClock clock;
         var botLaunch = _options.BotLaunchFile;
+        // the dealer's preview runs on the same hour inside the fair whatever the day
+        var ahead = _options.Scene == DesktopOptions.FairDealerScene ? FairDealerScene.ClockAhead(new SystemClock().UtcNow) : _options.AdvanceClock;
         if (_options.Headless)
         {
             window = new HeadlessWindow(_options.Width, _options.Height);
             backend = new RecordingBackend(_options.Width, _options.Height);
             // a headless run moves one frame's worth of time per frame, from the real date
-            clock = new ManualClock(new SystemClock(_options.AdvanceClock).UtcNow, 1.0 / FrameRate);
+            clock = new ManualClock(new SystemClock(ahead).UtcNow, 1.0 / FrameRate);
         }
         else
         {
@@ -92,7 +94,7 @@ public sealed class DesktopHost
             // the bot's frames go as fast as they can be drawn
             RaylibWindow.SetTargetFps(botLaunch != null ? 0 : FrameRate);
             backend = new RaylibBackend();
-            clock = new SystemClock(_options.AdvanceClock);
+            clock = new SystemClock(ahead);
         }
         IReadOnlyList<ILogSink>? logSinks = null;
         if (botLaunch != null)
@@ -139,8 +141,8 @@ public sealed class DesktopHost
             var meter = _options.FrameCpuFrom is { } measureFrom ? FrameMeter.Attach(engine, measureFrom) : null;
             // the desktop shows what happens, the windows on their own too
             engine.Log.MinimumLevel = LogLevel.Info;
-            if (_options.AdvanceClock > TimeSpan.Zero)
-                engine.Log.Info($"[Desktop] The clock runs {_options.AdvanceClock} ahead of the device's");
+            if (ahead > TimeSpan.Zero)
+                engine.Log.Info($"[Desktop] The clock runs {ahead} ahead of the device's");
             // the game's start reads the version itself
             if (!startAfterFirstFrame)
                 GameLaunch.UseBuildVersion();
@@ -257,7 +259,7 @@ public sealed class DesktopHost
                 {
                     metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway, PreviewTutorialsDone()));
                     // the host's notices come only once the game's tutorial is done
-                    GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene == DesktopOptions.MetaHostNoticeScene;
+                    GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene is DesktopOptions.MetaHostNoticeScene or DesktopOptions.FairDealerScene;
                     GameLaunch.Start();
                     if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                         ShopScenes.Drive(shopScene);
@@ -269,6 +271,8 @@ public sealed class DesktopHost
                         MissionBattleScene.Drive(StepShots(backend));
                     else if (_options.Scene == DesktopOptions.BankPurchaseScene)
                         BankPurchaseScene.Drive(StepShots(backend));
+                    else if (_options.Scene == DesktopOptions.FairDealerScene)
+                        FairDealerScene.Drive();
                     else if (_options.Scene == DesktopOptions.DebugPanelScene)
                         DebugPanelScene.Drive(StepShots(backend));
                     // the game's loading screen goes up now, before the start-up asks for it, so that its bar is the

@@ -310,6 +310,7 @@ internal static class MetaPanelScenes
                 .GetController(GameLib.Meta.Content.Controllers.EVENTS_CONTROLLER)?.GetWindow(GameLib.Meta.Content.Windows.EVENT_BANNER_POPUP);
             if (banner is GameLib.Meta.Views.BaseWindow { state: WindowState.OPEN } open)
             {
+                Engine.Current.Log.Info("[Desktop] Closing the meta event's greeting");
                 open.SceneObject.GetComponent<GameLib.Meta.Views.BasePopupView>()?.ClosePopupWindow();
                 steps = Math.Max(steps, i + NextGreetingSteps);
             }

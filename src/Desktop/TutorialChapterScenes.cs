@@ -88,7 +88,7 @@ internal static class TutorialChapterScenes
     // what the game offers meanwhile (the day's bonus, an offer) is closed, as a player would; the chapters' screens stay
     private static readonly string[] Kept = ["Tutorial", "MainScreen", "BankScreen", "BattlerModesScreen", "HeadHuntingScreen", "OpenChest"];
 
-    private static void CloseOtherPopup(IScreenManager screens)
+    internal static void CloseOtherPopup(IScreenManager screens)
     {
         if (screens.IsAnyAnimInProgress || screens.TopScreen is not { } top || Kept.Any(k => top.GetType().Name.Contains(k, StringComparison.Ordinal)))
             return;
@@ -96,7 +96,7 @@ internal static class TutorialChapterScenes
     }
 
     // the arrowed hole of a locked screen first, else the text of a dialogue or tooltip waiting for a tap
-    private static bool Advance(DependencyContainer mission)
+    internal static bool Advance(DependencyContainer mission)
     {
         var engine = Engine.Current;
         var targets = new List<BotTarget>();

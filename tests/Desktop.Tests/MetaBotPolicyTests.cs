@@ -25,6 +25,10 @@ public sealed class MetaBotPolicyTests : IDisposable
     [InlineData("QuestClaim Register", "Register")]
     [InlineData("Register ConfirmCode", "ConfirmCode")]
     [InlineData("OpenRegistration OpenQuests", "OpenQuests")]
+    [InlineData("ClickerTap ClickerClaim", "ClickerClaim")]
+    [InlineData("OpenChests ClickerTap", "ClickerTap")]
+    [InlineData("Leave ClickerTap OpenChest", "OpenChest")]
+    [InlineData("Leave OpenMeta", "OpenMeta")]
     public void A_chores_own_button_comes_before_the_ways_to_it(string shown, string expected)
     {
         Show(shown.Split(' ').Select(r => (MetaRole?)Enum.Parse<MetaRole>(r)).ToArray());
@@ -59,6 +63,44 @@ public sealed class MetaBotPolicyTests : IDisposable
         Assert.Equal(0, _policy.Merges);
         // after the rest both are tried again
         Assert.NotNull(_policy.Choose(later + MetaBotPolicy.RetrySeconds, _targets, _roles));
+    }
+
+    [Fact]
+    public void The_figure_is_tapped_quickly_until_a_box_is_claimed_then_one_chest_is_opened_before_the_way_back()
+    {
+        Show(MetaRole.Leave, MetaRole.OpenChests, MetaRole.ClickerTap);
+
+        Assert.Equal(MetaRole.ClickerTap, RoleOf(_policy.Choose(0, _targets, _roles)));
+        Assert.True(_policy.Tapping);
+        Assert.Equal(MetaRole.ClickerTap, RoleOf(_policy.Choose(MetaBotPolicy.TapSeconds, _targets, _roles)));
+        Show(MetaRole.ClickerClaim);
+        Assert.Equal(MetaRole.ClickerClaim, RoleOf(_policy.Choose(1, _targets, _roles)));
+        Assert.False(_policy.Tapping);
+        _targets.Remove(_byRole[MetaRole.ClickerClaim]);
+        // the box claimed, the figure rests and the chests come next
+        Assert.Equal(MetaRole.OpenChests, RoleOf(_policy.Choose(2, _targets, _roles)));
+        Show(MetaRole.OpenChest);
+        Assert.Equal(MetaRole.OpenChest, RoleOf(_policy.Choose(3, _targets, _roles)));
+        // while the cards are awaited nothing is pressed, not even the way back
+        Assert.Null(_policy.Choose(3 + MetaBotPolicy.PressRestSeconds + 1, _targets, _roles));
+        Assert.Equal((2, 1, 0), (_policy.Tally.ClickerTaps, _policy.Tally.ClickerClaims, _policy.Tally.ChestsOpened));
+        // cards that never came: the chest is given up in the end, and the bot goes back to the game
+        var later = 2 + MetaBotPolicy.GiveUpSeconds + 1;
+        Assert.Equal(MetaRole.Leave, RoleOf(_policy.Choose(later, _targets, _roles)));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, true)]
+    [InlineData(1, 0, 1, true)]
+    [InlineData(0, 1, 1, true)]
+    [InlineData(1, 1, 1, false)]
+    [InlineData(0, 0, MetaBotPolicy.MaxVisits, false)]
+    public void The_meta_is_visited_while_the_run_lacks_a_claimed_box_or_an_opened_chest_and_has_visits_left(int claims, int chests, int visits, bool visited)
+    {
+        var policy = new MetaBotPolicy(Path.GetTempPath(), new Random(1), before: new MetaTally(10, claims, chests, visits));
+        Show(MetaRole.OpenMeta);
+
+        Assert.Equal(visited ? MetaRole.OpenMeta : null, RoleOf(policy.Choose(0, _targets, _roles)));
     }
 
     [Fact]

@@ -179,13 +179,14 @@ internal sealed class MetaBotPolicy
     {
         if (role == MetaRole.Leave)
         {
-            for (var other = 0; other < (int)Chore.Visit; other++)
+            if ((_chestPressedAt >= 0 && now - _chestPressedAt <= ChestWaitSeconds) || Wanted(MetaRole.ClickerTap, now) || Wanted(MetaRole.OpenChest, now))
+                return false;
+            for (var other = Chore.Quest; other < Chore.Visit; other++)
             {
-                if (_openedAt[other] >= 0)
+                if (_openedAt[(int)other] >= 0 && now - _openedAt[(int)other] <= GiveUp(other))
                     return false;
             }
-            return (_chestPressedAt < 0 || now - _chestPressedAt > ChestWaitSeconds)
-                   && !Wanted(MetaRole.ClickerTap, now) && !Wanted(MetaRole.OpenChest, now);
+            return true;
         }
         var chore = ChoreOf(role)!.Value;
         if (chore == Chore.Register && (Registered || _confirmPressed || (_registerPressed && role != MetaRole.ConfirmCode)))
@@ -197,8 +198,7 @@ internal sealed class MetaBotPolicy
         var i = (int)chore;
         if (now < _restUntil[i])
             return false;
-        var giveUp = chore switch { Chore.Clicker => TapGiveUpSeconds, Chore.Visit => VisitGiveUpSeconds, _ => GiveUpSeconds };
-        if (_openedAt[i] >= 0 && now - _openedAt[i] > giveUp)
+        if (_openedAt[i] >= 0 && now - _openedAt[i] > GiveUp(chore))
         {
             _openedAt[i] = -1;
             _restUntil[i] = chore is Chore.Register or Chore.Visit ? double.MaxValue : now + RetrySeconds;
@@ -206,6 +206,8 @@ internal sealed class MetaBotPolicy
         }
         return true;
     }
+
+    private static double GiveUp(Chore chore) => chore switch { Chore.Clicker => TapGiveUpSeconds, Chore.Visit => VisitGiveUpSeconds, _ => GiveUpSeconds };
 
     private void Count(MetaRole role, double now)
     {

@@ -101,6 +101,9 @@ internal sealed class PlayBot
     private readonly Dictionary<string, (int Repeats, double RestUntil)> _pressed = new();
     // by screen and label: a popup's buttons are new objects each time it opens
     private readonly Dictionary<string, (int Times, double RestUntil)> _futile = new();
+    // the popup presses since the bot last pressed something in the town
+    private readonly List<string> _detour = new();
+    private const int MaxDetour = 8;
     private readonly Queue<(Vector2 Point, bool Down)> _gesture = new();
     private readonly Dictionary<string, string> _spaced = new(StringComparer.Ordinal);
     private readonly Dictionary<(string? Screen, string Label, int Object), string> _keys = new();
@@ -115,6 +118,9 @@ internal sealed class PlayBot
     private string? _lastKey;
     private string? _opener;
     private string? _openerLabel;
+    private double _openedAt;
+    // a popup closed this soon after a press in the town is the one that press opened, not one that came by itself
+    private const double WorldDetourSeconds = 10;
     private readonly HashSet<string> _openerScreens = new();
     private bool _closeOffered;
     private double _hintUntil;
@@ -197,8 +203,12 @@ internal sealed class PlayBot
             return;
         if (_openerLabel != null && !_openerScreens.Contains(BankScreen) && _targets.Exists(static t => t.Screen == BankScreen))
         {
+            // every press of the way there led towards the bank: a manager's star, its cards, the bank
+            foreach (var step in _detour)
+                MarkFutile(step, now);
             MarkFutile(_openerLabel, now);
             _openerLabel = null;
+            _detour.Clear();
         }
         if (!pointed && Meta?.Choose(now, _targets) is { } chore)
         {
@@ -264,18 +274,23 @@ internal sealed class PlayBot
             {
                 if (_opener != null)
                     _pressed[_opener] = (0, now + FutileRestSeconds);
-                // only a popup that came up after the press counts against it
-                if (_openerLabel != null && !_openerScreens.Contains(target.Screen ?? ""))
-                {
-                    MarkFutile(_openerLabel, now);
-                }
+                // only a popup that came up after the press counts against it; a thing in the town (a building
+                // whose detail had nothing to do) by itself, a popup's button by its label
+                if (!_openerScreens.Contains(target.Screen ?? "") && (_openerLabel ?? (now - _openedAt < WorldDetourSeconds ? _opener : null)) is { } futile)
+                    MarkFutile(futile, now);
                 _opener = null;
                 _openerLabel = null;
             }
             else
             {
                 _opener = key;
+                _openedAt = now;
                 _openerLabel = target.InWorld ? null : LabelKey(target);
+                // a press in the town starts a new way through the popups
+                if (_openerLabel == null)
+                    _detour.Clear();
+                else if (_detour.Count < MaxDetour)
+                    _detour.Add(_openerLabel);
                 _openerScreens.Clear();
                 foreach (var seen in _targets)
                     _openerScreens.Add(seen.Screen ?? "");
@@ -308,7 +323,7 @@ internal sealed class PlayBot
         {
             if (_pressed.TryGetValue(Key(target), out var entry) && now < entry.RestUntil)
                 continue;
-            if (!target.InWorld && _futile.TryGetValue(LabelKey(target), out var futile) && now < futile.RestUntil)
+            if (_futile.TryGetValue(target.InWorld ? Key(target) : LabelKey(target), out var futile) && now < futile.RestUntil)
                 continue;
             var score = Score(target, popupFor, mayClose, _purse, _leaving, _closeOffered);
             if (_arrowTarget >= 0 && ReferenceEquals(target.Object, _targets[_arrowTarget].Object))
@@ -354,7 +369,7 @@ internal sealed class PlayBot
         if (label.Contains(ModeWord, StringComparison.Ordinal))
             return 0;
         if (target.Screen == DetailScreen && label.StartsWith(HireButton, StringComparison.Ordinal))
-            return target.Number != null ? HirePriority : 1;
+            return target.Number != null ? HirePriority : 0;
         if (target.InWorld && label.StartsWith(ManagerSlot, StringComparison.Ordinal))
             return label.Contains(LitSign, StringComparison.Ordinal) ? HirePriority : label.Contains(DarkSign, StringComparison.Ordinal) ? 0 : HiredManagerScore;
         var score = target.InWorld ? 3.0 : 1.0;

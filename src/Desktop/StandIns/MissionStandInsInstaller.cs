@@ -26,7 +26,11 @@ internal sealed class MissionStandInsInstaller : ComponentInstaller<MissionStand
     public override void InstallBindings()
     {
         if (!Container.HasOwnBinding(typeof(GameLib.Client.Tutorial.ITutorialController)))
+        {
             Container.BindInterfacesTo<FinishedTutorial>();
+            // dialogues outside the tutorial (the fair's dealer, head hunting) still need their screen
+            Container.BindInterfacesAndSelfTo<GameLib.Client.Tutorial.UI.TutorialDialogScreen>();
+        }
         var entry = new NoEntryScreens();
         BindMissing<IOfflineBonusesController>(entry);
         BindMissing<IDailyBonusController>(entry);

@@ -114,6 +114,8 @@ public sealed class ApplicationViewModel : ViewModel, ITimeService, IMetaOpening
         setEventsBannersAvailableStatus.Subscribe(status => m_isHostEventsBannersAvailable.Value = status).AddTo(m_subscriptions);
         m_configService.onConfigsUpdated.Subscribe(_ => SetNotificationStatus(m_isNotificationAvailable.Value)).AddTo(m_subscriptions);
         model.isMetaOpened.Subscribe(OnMetaOpened).AddTo(m_subscriptions);
+        // the tokens of a login are kept at once: a launch killed before it ever lost focus would lose the account
+        SdkViewModel.onInitialisationSuccess += Save;
     }
 
     public ReactiveCommand<bool> applicationLostFocusCommand { get; } = new();
@@ -154,6 +156,7 @@ public sealed class ApplicationViewModel : ViewModel, ITimeService, IMetaOpening
 
     public void Dispose()
     {
+        SdkViewModel.onInitialisationSuccess -= Save;
         m_life.Cancel();
         m_subscriptions.Dispose();
     }

@@ -262,6 +262,16 @@ public sealed class FormulaAndShieldTests : BattleWorld
 
         Assert.Equal(30f, Stats.GetAccumulatedStat(Friend1, ManagerStatType.Damage));
         Assert.Equal(100f, Stats.GetAccumulatedStat(Friend1, ManagerStatType.Health));
+        // the one-walk read of every stat folds the same entries; a health entry never reaches the health stat
+        mods.Add(new StatInfo { StatType = ManagerStatType.Armor, Value = 0.5f, IsPercent = true });
+        mods.Add(new StatInfo { StatType = ManagerStatType.Health, Value = 50f });
+        mods.Add(new StatInfo { StatType = ManagerStatType.Armor, Value = 3f });
+        var all = new float[ManagerStatController.StatSlots];
+        Stats.GetAccumulatedStats(Friend1, all);
+        foreach (var type in ManagerStatController.StatTypes)
+            Assert.Equal(Stats.GetAccumulatedStat(Friend1, type), all[(int)type]);
+        for (var i = 0; i < 3; i++)
+            mods.RemoveAt(mods.Count - 1);
         // only the enemy-filtered entry passes against an enemy, with chance 0 entries never drawn
         mods.RemoveAt(0);
         mods.RemoveAt(0);

@@ -74,6 +74,21 @@ public sealed class ApplicationViewModelTests : IDisposable
     }
 
     [Fact]
+    public void A_successful_start_saves_the_model_file_at_once_so_a_killed_launch_keeps_its_login()
+    {
+        Assert.False(File.Exists(_files.PathOf(FileNames.MODEL_SETUP_FILE_NAME)));
+
+        SdkViewModel.RaiseInitialisationSuccess();
+        Assert.True(File.Exists(_files.PathOf(FileNames.MODEL_SETUP_FILE_NAME)));
+
+        // a disposed view model leaves the next start alone
+        File.Delete(_files.PathOf(FileNames.MODEL_SETUP_FILE_NAME));
+        _app.Dispose();
+        SdkViewModel.RaiseInitialisationSuccess();
+        Assert.False(File.Exists(_files.PathOf(FileNames.MODEL_SETUP_FILE_NAME)));
+    }
+
+    [Fact]
     public void Losing_focus_stops_sending_and_saves_and_regaining_it_resumes_with_a_new_source()
     {
         var first = _model.cancellationTokenSource;

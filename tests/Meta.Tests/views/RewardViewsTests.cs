@@ -130,7 +130,7 @@ public sealed class RewardViewsTests : IDisposable
     }
 
     [Fact]
-    public void A_finger_on_a_box_of_the_bar_reaches_the_box_and_claims_it()
+    public void A_finger_on_a_box_of_the_bar_reaches_the_box_and_claims_it_and_its_animators_take_the_triggers()
     {
         _model.clickerUnclaimedPointsRewards.Add(50);
         _model.clickerExp.Value = 120;
@@ -151,6 +151,8 @@ public sealed class RewardViewsTests : IDisposable
         Assert.True(hit.IsValid);
         Assert.Same(box.SceneObject, Platform.UI.Events.EventDispatch.FindHandler<Platform.UI.Events.IPointerClickHandler>(hit.SceneObject));
         Assert.Equal(1, claims);
+        // the box and the bar know the triggers they are sent
+        Assert.DoesNotContain(_test.LogSink.Lines, l => l.Contains("[Animator]", StringComparison.Ordinal));
     }
 
     [Fact]

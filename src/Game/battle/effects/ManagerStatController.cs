@@ -3,7 +3,6 @@ using Client.Battler.Systems;
 using Client.Battler.Types;
 using Client.Managers.Components;
 using GameLib.Core;
-using QEcs.Components;
 using QEcs.Context;
 
 namespace Client.Battler.Effects;
@@ -57,8 +56,13 @@ public sealed class ManagerStatController : IManagerStatController
     {
         // by the slots found once for the battle's context: the typed reads look the class up on every call
         var slots = SlotsOf(manager.contextInfo);
-        foreach (var type in StatTypes)
-            byType[(int)type] = manager.GetComponent(slots[(int)type]) is ValueComponent<float> stat ? stat.Value : 0f;
+        // each class named: a check against a sealed class is one compare
+        byType[(int)ManagerStatType.Damage] = manager.GetComponent(slots[(int)ManagerStatType.Damage]) is CManagerDamage damage ? damage.Value : 0f;
+        byType[(int)ManagerStatType.Health] = manager.GetComponent(slots[(int)ManagerStatType.Health]) is CManagerHealth health ? health.Value : 0f;
+        byType[(int)ManagerStatType.Armor] = manager.GetComponent(slots[(int)ManagerStatType.Armor]) is CManagerArmor armor ? armor.Value : 0f;
+        byType[(int)ManagerStatType.AttackSpeed] = manager.GetComponent(slots[(int)ManagerStatType.AttackSpeed]) is BManagerAttackSpeed attack ? attack.Value : 0f;
+        byType[(int)ManagerStatType.UltaSpeed] = manager.GetComponent(slots[(int)ManagerStatType.UltaSpeed]) is BManagerUltaSpeed ulta ? ulta.Value : 0f;
+        byType[(int)ManagerStatType.Dodge] = manager.GetComponent(slots[(int)ManagerStatType.Dodge]) is CManagerDodgeChance dodge ? dodge.Value : 0f;
         if (manager.GetComponent(slots[0]) is not BModStats mods)
             return;
         for (var i = 0; i < mods.Count; i++)

@@ -24,26 +24,43 @@ public sealed class ManagerCooldownSystemAttackStandard(BattlerContext battlerCo
 {
     private readonly IGroup _cooldowns = battlerContext.AllOf<BAttackType, BAttackCooldownTag>();
     private readonly List<Entity> _buffer = new(BattleBuffers.Capacity);
+    private readonly CooldownSlots _slots = new(battlerContext);
 
     public void Execute()
     {
         foreach (var cooldown in _cooldowns.ToList(_buffer))
         {
-            if (cooldown.GetAttackType() != AttackType.Standard || cooldown.GetEntity<BManagerEntityRef>() is not { } manager)
+            if (_slots.AttackTypeOf(cooldown) != AttackType.Standard || _slots.OwnerOf(cooldown) is not { } manager)
                 continue;
-            if (manager.Has<BStun>() || cooldown.Has<CTimer>())
+            if (manager.HasComponent(_slots.Stun) || cooldown.HasComponent(_slots.Timer))
                 continue;
-            var interval = ScaledStat(manager, ManagerStatType.AttackSpeed);
+            var interval = _slots.ScaledStat(manager, ManagerStatType.AttackSpeed);
             if (interval == 0f)
                 continue;
             cooldown.SetFlag<BCanAttackStandardTag>(true);
             cooldown.Add<CTimer>(interval);
         }
     }
+}
+
+/// <summary>What the cooldown systems read of every cooldown each frame, by slots found once.</summary>
+internal sealed class CooldownSlots(BattlerContext battlerContext)
+{
+    public readonly int Stun = BattleSlots.Of<BStun>(battlerContext);
+    public readonly int Timer = BattleSlots.Of<CTimer>(battlerContext);
+    private readonly int _attackType = BattleSlots.Of<BAttackType>(battlerContext);
+    private readonly int _owner = BattleSlots.Of<BManagerEntityRef>(battlerContext);
+    private readonly int _scaled = BattleSlots.Of<BStatsScaled>(battlerContext);
+
+    // as GetAttackType: a cooldown without a type counts as a standard one
+    public AttackType AttackTypeOf(Entity cooldown) =>
+        cooldown.GetComponent(_attackType) is BAttackType type ? type.Value : AttackType.Standard;
+
+    public Entity? OwnerOf(Entity cooldown) => cooldown.GetComponent(_owner) is BManagerEntityRef owner ? owner.Value : null;
 
     /// <summary>A current effective stat of a battle manager; 0 when it has none.</summary>
-    public static float ScaledStat(Entity manager, ManagerStatType stat) =>
-        manager.Get<BStatsScaled>() is { } scaled && scaled.TryGetValue(stat, out var value) ? value : 0f;
+    public float ScaledStat(Entity manager, ManagerStatType stat) =>
+        manager.GetComponent(_scaled) is BStatsScaled scaled && scaled.TryGetValue(stat, out var value) ? value : 0f;
 }
 
 /// <summary>Makes the ulta ready when its gauge is used up, and refills the gauge after it was fired.</summary>
@@ -51,20 +68,24 @@ public sealed class ManagerCooldownSystemAttackUlta(BattlerContext battlerContex
 {
     private readonly IGroup _cooldowns = battlerContext.AllOf<BAttackType, BAttackCooldownTag>();
     private readonly List<Entity> _buffer = new(BattleBuffers.Capacity);
+    private readonly CooldownSlots _slots = new(battlerContext);
+    private readonly int _requested = BattleSlots.Of<BCanAttackUltaRequestedTag>(battlerContext);
+    private readonly int _ready = BattleSlots.Of<BCanAttackUltaTag>(battlerContext);
+    private readonly int _gauge = BattleSlots.Of<BActiveValue>(battlerContext);
 
     public void Execute()
     {
         foreach (var cooldown in _cooldowns.ToList(_buffer))
         {
-            if (cooldown.GetAttackType() != AttackType.Ulta || cooldown.Has<BCanAttackUltaRequestedTag>())
+            if (_slots.AttackTypeOf(cooldown) != AttackType.Ulta || cooldown.HasComponent(_requested))
                 continue;
-            if (cooldown.GetEntity<BManagerEntityRef>() is not { } manager || manager.Has<BStun>() || cooldown.Has<BCanAttackUltaTag>()
-                || cooldown.GetFloat<BActiveValue>() > 0f)
+            if (_slots.OwnerOf(cooldown) is not { } manager || manager.HasComponent(_slots.Stun) || cooldown.HasComponent(_ready)
+                || (cooldown.GetComponent(_gauge) is BActiveValue gauge ? gauge.Value : 0f) > 0f)
                 continue;
             if (cooldown.Has<BNeedRestartCooldown>())
             {
                 cooldown.Remove<BNeedRestartCooldown>();
-                var v = ManagerCooldownSystemAttackStandard.ScaledStat(manager, ManagerStatType.UltaSpeed);
+                var v = _slots.ScaledStat(manager, ManagerStatType.UltaSpeed);
                 cooldown.Set<BActiveValue>(v);
                 cooldown.Set<BActiveValueTotalScaled>(v);
             }

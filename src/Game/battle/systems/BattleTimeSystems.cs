@@ -150,6 +150,7 @@ public sealed class PauseCooldownWhileStunSystem(BattlerContext battlerContext) 
 public sealed class TemporalStunTimerSystem(BattlerContext battlerContext) : IExecuteSystem
 {
     private readonly IGroup _managers = battlerContext.AllOf<CManager>();
+    private readonly int _stun = BattleSlots.Of<BStun>(battlerContext);
     private readonly List<Entity> _members = new(BattleBuffers.Capacity);
     private readonly List<Entity> _buffer = new(BattleBuffers.Capacity);
 
@@ -161,7 +162,7 @@ public sealed class TemporalStunTimerSystem(BattlerContext battlerContext) : IEx
         _buffer.Clear();
         foreach (var manager in _managers.ToList(_members))
         {
-            if (manager.Has<BStun>())
+            if (manager.HasComponent(_stun))
                 _buffer.Add(manager);
         }
         foreach (var manager in _buffer)
@@ -180,6 +181,9 @@ public sealed class TemporalStunTimerSystem(BattlerContext battlerContext) : IEx
 public sealed class TemporalStatTimerSystem(BattlerContext battlerContext) : IExecuteSystem
 {
     private readonly IGroup _managers = battlerContext.AllOf<CManager>();
+    private readonly int _dead = BattleSlots.Of<BManagerIsDeadTag>(battlerContext);
+    private readonly int _mods = BattleSlots.Of<BModStats>(battlerContext);
+    private readonly int _damageMods = BattleSlots.Of<BModDamageDeltas>(battlerContext);
     private readonly List<Entity> _members = new(BattleBuffers.Capacity);
     private readonly List<Entity> _buffer = new(BattleBuffers.Capacity);
 
@@ -190,14 +194,14 @@ public sealed class TemporalStatTimerSystem(BattlerContext battlerContext) : IEx
         _buffer.Clear();
         foreach (var manager in _managers.ToList(_members))
         {
-            if (!FilterController.IsDead(manager))
+            if (!manager.HasComponent(_dead))
                 _buffer.Add(manager);
         }
         foreach (var manager in _buffer)
         {
-            if (TickTimers(manager.Get<BModStats>(), manager))
+            if (TickTimers(manager.GetComponent(_mods) as BModStats, manager))
                 manager.CommitChanges<BModStats>();
-            if (TickTimers(manager.Get<BModDamageDeltas>(), manager))
+            if (TickTimers(manager.GetComponent(_damageMods) as BModDamageDeltas, manager))
                 manager.CommitChanges<BModDamageDeltas>();
         }
         _buffer.Clear();
@@ -238,6 +242,8 @@ public sealed class TemporalStatTimerSystem(BattlerContext battlerContext) : IEx
 public sealed class TemporalTargetsSystem(BattlerContext battlerContext) : IExecuteSystem
 {
     private readonly IGroup _managers = battlerContext.AllOf<CManager>();
+    private readonly int _dead = BattleSlots.Of<BManagerIsDeadTag>(battlerContext);
+    private readonly int _overrides = BattleSlots.Of<BOverridenTargets>(battlerContext);
     private readonly List<Entity> _members = new(BattleBuffers.Capacity);
 
     public void Execute()
@@ -246,7 +252,7 @@ public sealed class TemporalTargetsSystem(BattlerContext battlerContext) : IExec
         var tick = battlerContext.GetFloat<CTick>();
         foreach (var manager in _managers.ToList(_members))
         {
-            if (FilterController.IsDead(manager) || manager.Get<BOverridenTargets>() is not { Count: > 0 } overrides)
+            if (manager.HasComponent(_dead) || manager.GetComponent(_overrides) is not BOverridenTargets { Count: > 0 } overrides)
                 continue;
             var changed = false;
             for (var i = overrides.Count - 1; i >= 0; i--)
@@ -314,29 +320,63 @@ public sealed class UpdateStatsScaledSystem(BattlerContext battlerContext, IMana
     private readonly List<Entity> _changed = new(BattleBuffers.Capacity);
     private readonly List<Entity> _members = new(BattleBuffers.Capacity);
     private readonly float[] _stats = new float[ManagerStatController.StatSlots];
+    private readonly int _scaled = BattleSlots.Of<BStatsScaled>(battlerContext);
+
+    // every stat known (as from the start of a fight): one walk over the map instead of a lookup per stat
+    private bool WriteChanged(BStatsScaled scaled)
+    {
+        if (scaled.Count == ManagerStatController.StatTypes.Length)
+        {
+            int seen = 0, differ = 0;
+            foreach (var (type, known) in scaled)
+            {
+                var at = (int)type;
+                if ((uint)at >= (uint)_stats.Length)
+                    break;
+                seen |= 1 << at;
+                if (MathF.Abs(_stats[at] - known) > float.Epsilon)
+                    differ |= 1 << at;
+            }
+            if (seen == AllStats)
+            {
+                foreach (var type in ManagerStatController.StatTypes)
+                {
+                    if ((differ & (1 << (int)type)) != 0)
+                        scaled[type] = _stats[(int)type];
+                }
+                return differ != 0;
+            }
+        }
+        var changed = false;
+        foreach (var type in ManagerStatController.StatTypes)
+        {
+            var value = _stats[(int)type];
+            if (!scaled.TryGetValue(type, out var known) || MathF.Abs(value - known) > float.Epsilon)
+            {
+                scaled[type] = value;
+                changed = true;
+            }
+        }
+        return changed;
+    }
+
+    private static readonly int AllStats = ManagerStatController.StatTypes.Aggregate(0, (mask, type) => mask | (1 << (int)type));
 
     public void Execute()
     {
         _changed.Clear();
         foreach (var manager in _managers.ToList(_members))
         {
-            var scaled = manager.Get<BStatsScaled>()!;
-            var changed = false;
+            var scaled = (BStatsScaled)manager.GetComponent(_scaled)!;
             statController.GetAccumulatedStats(manager, _stats);
-            foreach (var type in ManagerStatController.StatTypes)
-            {
-                var value = _stats[(int)type];
-                if (!scaled.TryGetValue(type, out var known) || MathF.Abs(value - known) > float.Epsilon)
-                {
-                    scaled[type] = value;
-                    changed = true;
-                }
-            }
-            if (changed)
+            if (WriteChanged(scaled))
                 _changed.Add(manager);
         }
         foreach (var manager in _changed)
-            manager.CommitChanges<BStatsScaled>();
+        {
+            if (manager.HasComponent(_scaled))
+                manager.CommitChanges(_scaled);
+        }
         _changed.Clear();
     }
 }

@@ -197,23 +197,25 @@ public sealed class FrameCleanUpSystem(BattlerContext battlerContext) : ICleanup
     private readonly IGroup _dying = battlerContext.AllOf<BManagerDyingTag>();
     private readonly IGroup _shieldDeltas = battlerContext.AllOf<BShieldDelta>();
     private readonly List<Entity> _buffer = new(BattleBuffers.Capacity);
+    private readonly int _deltasSlot = BattleSlots.Of<BStatDeltas>(battlerContext);
+    private readonly int _appliedSlot = BattleSlots.Of<BStatDeltasApplied>(battlerContext);
 
     public void Cleanup()
     {
         RemoveFromAll<BCanAttackStandardTag>(_armed);
         foreach (var manager in _deltas.ToList(_buffer))
         {
-            if (manager.Get<BStatDeltas>()!.Count == 0)
+            if (manager.GetComponent(_deltasSlot) is not BStatDeltas { Count: > 0 } deltas)
                 continue;
-            manager.Get<BStatDeltas>()!.Clear();
-            manager.CommitChanges<BStatDeltas>();
+            deltas.Clear();
+            manager.CommitChanges(_deltasSlot);
         }
         foreach (var manager in _applied.ToList(_buffer))
         {
-            if (manager.Get<BStatDeltasApplied>()!.Count == 0)
+            if (manager.GetComponent(_appliedSlot) is not BStatDeltasApplied { Count: > 0 } applied)
                 continue;
-            manager.Get<BStatDeltasApplied>()!.Clear();
-            manager.CommitChanges<BStatDeltasApplied>();
+            applied.Clear();
+            manager.CommitChanges(_appliedSlot);
         }
         RemoveFromAll<BManagerDyingTag>(_dying);
         RemoveFromAll<BShieldDelta>(_shieldDeltas);

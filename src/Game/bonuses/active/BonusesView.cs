@@ -64,6 +64,7 @@ public sealed class BonusesView : UIPopupView
         foreach (var entry in data)
         {
             var widget = _bonusWidget!.Spawn(entry.ActiveState ? _activeParent : _unActiveParent)!;
+            Localize(widget);
             widget.SetView(entry);
             widget.ShopClick = c => ShopClick?.Invoke(c);
             widget.FairClick = c => FairClick?.Invoke(c);
@@ -82,12 +83,20 @@ public sealed class BonusesView : UIPopupView
             if (config == null)
                 PlatformEngine.Current.Log.Error(string.Format("Config for {0} is NULL !!", managerClass));
             var widget = _totemsBonusesWidget!.Spawn(_activeParent)!;
+            Localize(widget);
             widget.SetView(new TotemsBonusesWidget.Args(list, config?.sprite ?? _defaultTotemGroupSprite,
                 Client.Core.LocalizationHelper.GetTranslation(config?.title ?? _defaultTotemGroupTitle), isFairActive));
             widget.FairClick = c => FairClick?.Invoke(c);
             _totemWidgets.Add(widget);
         }
         UpdateSections();
+    }
+
+    // the widgets are copies of templates made outside the scene: their shop and fair captions take the localisation here
+    private static void Localize(SceneBehaviour widget)
+    {
+        if (Client.Core.LocalizationHelper.Localizer is { } localizer)
+            LocalizedText.ConstructAll(widget.SceneObject, localizer);
     }
 
     public void UpdateTotemsWidgetsFairState(bool isFairActive)

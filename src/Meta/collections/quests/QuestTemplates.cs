@@ -207,7 +207,8 @@ public static class QuestTemplates
         holder.m_currentExpText = value;
         holder.m_rewardHolder = points.Transform;
         holder.m_finalRewardHolder = Node("NoFinalReward", root.Transform).Transform;
-        holder.m_experienceBlockAnimator = block.SceneObject.AddComponent<Platform.Animation.Animator>();
+        holder.m_experienceBlockAnimator = RewardBarTemplates.Triggers(block.SceneObject.AddComponent<Platform.Animation.Animator>(),
+            BaseRewardHolderView.IDLE_TRIGGER_NAME, BaseRewardHolderView.READY_TRIGGER_NAME);
         holder.m_experienceBlockAnimationHandler = block.SceneObject.AddComponent<ExperienceBlockAnimationHandler>();
         holder.m_experienceBlockAnimationHandler.m_animator = holder.m_experienceBlockAnimator;
         holder.m_rewardViewTemplate = BuildExperienceBox(root.Transform);
@@ -221,7 +222,8 @@ public static class QuestTemplates
         var rect = Node("RewardBox", parent);
         rect.SizeDelta = new Vector2(size, size);
         var view = rect.SceneObject.AddComponent<QuestRewardView>();
-        view.m_rewardAnimator = rect.SceneObject.AddComponent<Platform.Animation.Animator>();
+        view.m_rewardAnimator = RewardBarTemplates.Triggers(rect.SceneObject.AddComponent<Platform.Animation.Animator>(),
+            BaseRewardView.IDLE_TRIGGER_NAME, BaseRewardView.READY_TRIGGER_NAME, BaseRewardView.CLICKED_TRIGGER_NAME);
         var glow = Skin.Icon("Glow", rect.Transform, Skin.Glow);
         glow.Color = Skin.Gold.WithAlpha(0.9f);
         glow.RaycastTarget = false;

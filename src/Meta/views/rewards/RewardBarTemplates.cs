@@ -23,7 +23,8 @@ public static class RewardBarTemplates
 
         var block = Node("ExperienceBlock", root.Transform);
         Centered(block, -70f, -40f, BAR_WIDTH, 70f);
-        holder.m_experienceBlockAnimator = block.SceneObject.AddComponent<Platform.Animation.Animator>();
+        holder.m_experienceBlockAnimator = Triggers(block.SceneObject.AddComponent<Platform.Animation.Animator>(),
+            BaseRewardHolderView.IDLE_TRIGGER_NAME, BaseRewardHolderView.READY_TRIGGER_NAME);
         holder.m_experienceBlockAnimationHandler = block.SceneObject.AddComponent<ExperienceBlockAnimationHandler>();
         holder.m_experienceBlockAnimationHandler.m_animator = holder.m_experienceBlockAnimator;
         var back = Skin.Image("BarBack", block.Transform, Skin.BarBack);
@@ -73,7 +74,8 @@ public static class RewardBarTemplates
         var rect = Node("RewardBox", parent);
         rect.SizeDelta = new Vector2(BOX_SIZE, BOX_SIZE);
         var view = rect.SceneObject.AddComponent<ClickerRewardView>();
-        view.m_rewardAnimator = rect.SceneObject.AddComponent<Platform.Animation.Animator>();
+        view.m_rewardAnimator = Triggers(rect.SceneObject.AddComponent<Platform.Animation.Animator>(),
+            BaseRewardView.IDLE_TRIGGER_NAME, BaseRewardView.READY_TRIGGER_NAME, BaseRewardView.CLICKED_TRIGGER_NAME);
         var glow = Skin.Icon("Glow", rect.Transform, Skin.Glow);
         glow.Color = Skin.Gold.WithAlpha(0.9f);
         Centered(glow.RectTransform, 0f, 0f, BOX_SIZE * 1.9f, BOX_SIZE * 1.9f);
@@ -99,6 +101,14 @@ public static class RewardBarTemplates
         view.m_expText = percent;
         view.m_bubbleRewardView = BuildBubble(rect.Transform);
         return view;
+    }
+
+    /// <summary>The triggers the bar's views send: an animator without them logs every one it is sent.</summary>
+    internal static Platform.Animation.Animator Triggers(Platform.Animation.Animator animator, params string[] triggers)
+    {
+        foreach (var trigger in triggers)
+            animator.AddParameter(trigger, Platform.Animation.AnimatorParameterType.Trigger);
+        return animator;
     }
 
     public static BubbleRewardView BuildBubble(Transform parent)

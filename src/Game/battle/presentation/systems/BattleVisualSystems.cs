@@ -31,6 +31,7 @@ public sealed class BattleManagerAnimationSystem(BattlerContext battlerContext) 
     // looked up once per figure: the animator's lookup walks its states
     private readonly Dictionary<Animator, SkeletonAnimatorBehaviour[]> _behaviours = new(Client.Battler.Systems.BattleBuffers.Capacity);
     private readonly List<Entity> _members = new(Client.Battler.Systems.BattleBuffers.Capacity);
+    private readonly int _animatorSlot = Client.Battler.Systems.BattleSlots.Of<VAnimator>(battlerContext);
 
     protected override IEnumerable<IMonitor> Subscribe()
     {
@@ -95,7 +96,7 @@ public sealed class BattleManagerAnimationSystem(BattlerContext battlerContext) 
         var hold = requested is { Count: > 0 };
         foreach (var manager in _allManagers.ToList(_members))
         {
-            if (manager.GetAnimator() is not { Enabled: false } animator || (hold && !requested!.Contains(manager)))
+            if (manager.GetComponent(_animatorSlot) is not VAnimator { Value: { Enabled: false } animator } || (hold && !requested!.Contains(manager)))
                 continue;
             animator.Update(tick);
         }

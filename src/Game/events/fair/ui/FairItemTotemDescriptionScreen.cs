@@ -12,7 +12,7 @@ using Localization = Client.Core.LocalizationHelper;
 namespace GameLib.Client.Events.Fair.UI;
 
 /// <summary>The description window of fair items that grant a totem: its bonus in percent and its duration.</summary>
-public sealed class FairItemTotemDescriptionScreen : UIScreen<IScreenArgsWithBankItem>
+public sealed class FairItemTotemDescriptionScreen : UIScreen<IScreenArgsWithBankItem>, global::Client.Bank.IBankScreenWindow
 {
     private readonly FairItemTotemDescriptionView _view;
 

@@ -27,7 +27,7 @@ namespace GameLib.Client.Events.Fair.UI;
 
 /// <summary>The fair special offer (item "5000"): the two packs of one bank item side by side, each bought for its own
 /// price; closes with <see cref="WindowResult.Buy"/> once a purchase completed. Main thread.</summary>
-public sealed class FairSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem>, ITickable
+public sealed class FairSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem>, ITickable, global::Client.Bank.IBankScreenWindow
 {
     public const int MaxRewardsLength = 8;
     public const string OfferTimerTerm = "Finance/PackOffer/Timer/Title";

@@ -90,11 +90,11 @@ public sealed class FairSpecialOfferView : TwoPackOfferView
         var card = RewardUIKit.Skinned(left ? "Left" : "Right", window, 240f, 560f, Skin.CardCream, x, -40f);
         var header = RewardUIKit.Label("Header", card.Transform, 220f, 40f, 26f, RewardUIKit.Ink, 0f, 245f);
         header.FontStyle = FontStyle.Bold;
-        var content = RewardUIKit.Box("Content", card.Transform, 220f, 330f, 0f, 45f);
+        var content = RewardUIKit.Box("Content", card.Transform, 232f, 330f, 0f, 45f);
         var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new System.Numerics.Vector2(_sizeForElements[1], _sizeForElements[1]);
-        // room under each icon for its amount
-        grid.Spacing = new System.Numerics.Vector2(8f, 60f);
+        // reward icons keep their drawn size whatever the cell: room around each, and under it for its amount
+        grid.Spacing = new System.Numerics.Vector2(24f, 60f);
         grid.ChildAlignment = TextAlignment.Center;
         // the badge sits by the crossed-out price, as in the shop's two-pack window, clear of the header
         var fake = RewardUIKit.Label("FakePrice", card.Transform, 130f, 32f, 22f, new Color(0.5f, 0.45f, 0.4f), -46f, -160f);
