@@ -66,6 +66,7 @@ internal sealed class MetaBotPolicy
 
     private readonly Dictionary<SceneObject, MetaRole> _roles = new(ReferenceEqualityComparer.Instance);
     private readonly SceneFinds _finds = new();
+    private readonly List<UIButton> _buttons = new();
     private readonly Dictionary<SceneObject, double> _pressedAt = new(ReferenceEqualityComparer.Instance);
     private readonly double[] _openedAt = [-1, -1, -1, -1, -1, -1];
     private readonly double[] _restUntil = [0, 0, 0, 0, 0, 0];
@@ -256,7 +257,7 @@ internal sealed class MetaBotPolicy
     public void Watch(double now)
     {
         _open.Clear();
-        foreach (var window in Engine.Current.Scenes.FindObjectsOfType<KeyedWindow>())
+        foreach (var window in _finds.All<KeyedWindow>(Engine.Current.Scenes))
         {
             if (window.SceneObject.ActiveInHierarchy && window.state == WindowState.OPEN && !IsHolder(window.key))
                 _open.Add(window.key);
@@ -306,27 +307,28 @@ internal sealed class MetaBotPolicy
             else if (button.m_windowKey == Windows.CLICKER_SCREEN)
                 _roles[button.SceneObject] = MetaRole.Leave;
         }
-        foreach (var close in scenes.FindObjectsOfType<CloseMetaButton>())
+        foreach (var close in _finds.All<CloseMetaButton>(scenes))
             Add(close.SceneObject, MetaRole.Leave);
-        foreach (var entry in scenes.FindObjectsOfType<OfferItemBaseWidget>())
+        foreach (var entry in _finds.All<OfferItemBaseWidget>(scenes))
         {
             if (entry.SceneObject.ActiveInHierarchy && entry.SceneObject.Name.StartsWith(OfferItemViewFactory.MetaWidgetTemplate, StringComparison.Ordinal))
             {
-                foreach (var button in entry.SceneObject.GetComponentsInChildren<UIButton>())
+                entry.SceneObject.GetComponentsInChildren(_buttons);
+                foreach (var button in _buttons)
                     Add(button.SceneObject, MetaRole.OpenMeta);
             }
         }
         // the notice a finished meta quest brings over the town invites the player in too
-        foreach (var notice in scenes.FindObjectsOfType<HostNoticeView>())
+        foreach (var notice in _finds.All<HostNoticeView>(scenes))
             Add(notice.m_openMetaButton?.SceneObject, MetaRole.OpenMeta);
-        foreach (var clicker in scenes.FindObjectsOfType<ClickHandleComponent>())
+        foreach (var clicker in _finds.All<ClickHandleComponent>(scenes))
             Add(clicker.m_clickButton?.SceneObject, MetaRole.ClickerTap);
-        foreach (var box in scenes.FindObjectsOfType<ClickerRewardView>())
+        foreach (var box in _finds.All<ClickerRewardView>(scenes))
         {
             if (box.status == RewardStatus.AVAILABLE)
                 Add(box.m_claimButton?.SceneObject, MetaRole.ClickerClaim);
         }
-        foreach (var gacha in scenes.FindObjectsOfType<GachaScreenView>())
+        foreach (var gacha in _finds.All<GachaScreenView>(scenes))
         {
             foreach (var open in (ReadOnlySpan<BaseOpenGachaButton?>)[gacha.m_openFreeButton, gacha.m_open1ChestButton])
             {
