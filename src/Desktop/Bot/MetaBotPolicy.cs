@@ -68,8 +68,10 @@ internal sealed class MetaBotPolicy
     private readonly SceneFinds _finds = new();
     private readonly List<UIButton> _buttons = new();
     private readonly Dictionary<SceneObject, double> _pressedAt = new(ReferenceEqualityComparer.Instance);
-    private readonly double[] _openedAt = [-1, -1, -1, -1, -1, -1];
-    private readonly double[] _restUntil = [0, 0, 0, 0, 0, 0];
+    private static readonly int ChoreCount = Enum.GetValues<Chore>().Length;
+
+    private readonly double[] _openedAt = Enumerable.Repeat(-1.0, ChoreCount).ToArray();
+    private readonly double[] _restUntil = new double[ChoreCount];
     private readonly HashSet<Windows> _shown = new();
     private readonly HashSet<Windows> _open = new();
     private readonly string _outbox;
