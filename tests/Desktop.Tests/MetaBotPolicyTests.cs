@@ -140,6 +140,20 @@ public sealed class MetaBotPolicyTests : IDisposable
             File.WriteAllText(Path.Combine(outbox, name), $"{{ \"to\": \"{to}\", \"purpose\": \"registration\", \"code\": \"{code}\" }}");
     }
 
+    [Fact]
+    public void A_press_is_remembered_only_while_it_holds_its_button_back()
+    {
+        // every showing of a screen brings new buttons: the bot must not keep the old ones, nor their screens
+        for (var i = 0; i < 5; i++)
+        {
+            _targets.Clear();
+            Show(MetaRole.QuestClaim);
+            Assert.Equal(MetaRole.QuestClaim, RoleOf(_policy.Choose(i * MetaBotPolicy.PressRestSeconds, _targets, _roles)));
+        }
+
+        Assert.Equal(1, _policy.RememberedPresses);
+    }
+
     private void Show(params MetaRole?[] roles)
     {
         foreach (var role in roles)

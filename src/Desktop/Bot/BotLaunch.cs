@@ -254,7 +254,9 @@ internal sealed class BotLaunch : ILogSink
                 if (current != null && mission > current.Number)
                     current.CompletedAt = now;
                 _session.Missions.Add(new MissionRecord { Number = mission, Id = missionId, StartedAt = now });
-                _session.FrameStats.MissionStartWorkingSetMb.Add(Math.Round(FrameStats.WorkingSetMb(), 1));
+                var memory = MemorySample.Take(MemorySample.MissionStart, _session.Launches, mission, now);
+                _session.FrameStats.MissionStartWorkingSetMb.Add(memory.WorkingSetMb);
+                _session.FrameStats.Memory.Add(memory);
             }
             _lastMission = mission;
             _lastSoft = soft;
@@ -485,7 +487,9 @@ internal sealed class BotLaunch : ILogSink
         _session.Quits.Add(string.Create(CultureInfo.InvariantCulture,
             $"launch {_session.Launches}: played {_played / 60:0.0} min, quit {why} (at {_session.SimSeconds / 60:0.0} min; {RealSeconds:0.0} s real, {_realToMission:0.0} s to the mission, {_botTime.Elapsed.TotalSeconds:0.0} s the bot's)"));
         _session.SimUtc = _engine.Clock.UtcNow;
-        _session.FrameStats.LaunchEndWorkingSetMb.Add(Math.Round(FrameStats.WorkingSetMb(), 1));
+        var memory = MemorySample.Take(MemorySample.LaunchEnd, _session.Launches, _lastMission, _session.SimSeconds);
+        _session.FrameStats.LaunchEndWorkingSetMb.Add(memory.WorkingSetMb);
+        _session.FrameStats.Memory.Add(memory);
         _session.LaunchesEnded = _session.Launches;
         _session.Write(_sessionFile);
         // a kill: no shutdown, no last save, the folder's lock dropped by the system

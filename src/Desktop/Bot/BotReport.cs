@@ -70,6 +70,7 @@ internal static class BotReport
             ["workingSetMbAtMissionStarts"] = new JArray(session.FrameStats.MissionStartWorkingSetMb),
             ["workingSetMbAtLaunchEnds"] = new JArray(session.FrameStats.LaunchEndWorkingSetMb),
         },
+        ["memory"] = JArray.FromObject(session.FrameStats.Memory),
     };
 
     public static string Summary(BotSession session, TimeSpan realTime)
@@ -87,6 +88,7 @@ internal static class BotReport
             $"bot: meta: clicker taps {session.MetaClickerTaps}, claims {session.MetaClickerClaims + session.MetaQuestClaims} (clicker {session.MetaClickerClaims}, quests {session.MetaQuestClaims}), chests opened {session.MetaChestsOpened}, merge {session.MetaMerges}, registered {(session.MetaRegistered ? "yes" : "no")}; {session.MetaScreens.Count} screens: {string.Join(", ", session.MetaScreens.Keys.Order(StringComparer.Ordinal))}\n");
         text.Append(CultureInfo.InvariantCulture, $"bot: {session.Screens.Count} screens: {string.Join(", ", session.Screens.Keys.Order(StringComparer.Ordinal))}\n");
         text.Append(session.FrameStats.Summary());
+        text.Append(session.FrameStats.MemorySummary());
         var warnings = session.LogLines.Values.Where(l => l.Level == "Warning").Sum(l => l.Count);
         var givenUp = session.LogLines.Values.Where(l => l.Level == BotSession.GivenUp).Sum(l => l.Count);
         text.Append(CultureInfo.InvariantCulture, $"bot: {session.ErrorLines} error lines, {warnings} warning lines, {givenUp} purchases or adverts given up\n");

@@ -24,6 +24,7 @@ internal sealed class FrameStats
     public double MaxMs;
     public List<double> MissionStartWorkingSetMb = new();
     public List<double> LaunchEndWorkingSetMb = new();
+    public List<MemorySample> Memory = new();
 
     public void Add(double milliseconds, long allocated)
     {
@@ -53,11 +54,23 @@ internal sealed class FrameStats
 
     public double AllocatedPerFrame => Frames == 0 ? 0 : (double)AllocatedBytes / Frames;
 
-    public static double WorkingSetMb() => Environment.WorkingSet / (1024.0 * 1024.0);
-
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
         $"bot: {Frames} mission frames: p50 {Percentile(50):0.00} ms, p95 {Percentile(95):0.00} ms, p99 {Percentile(99):0.00} ms, max {MaxMs:0.0} ms; " +
         $"{AllocatedPerFrame:0.0} B allocated per frame ({AllocatingFrames} frames allocated); working set max {MaxWorkingSet():0} MB\n");
+
+    /// <summary>The working set as each mission came up, and where the last launch ended.</summary>
+    public string MemorySummary()
+    {
+        if (Memory.Count == 0)
+            return "";
+        var text = new System.Text.StringBuilder("bot: working set at mission starts:");
+        foreach (var sample in Memory)
+        {
+            if (sample.When == MemorySample.MissionStart)
+                text.Append(CultureInfo.InvariantCulture, $" #{sample.Mission} {sample.WorkingSetMb:0} MB");
+        }
+        return text.Append("\nbot: memory at the ").Append(Memory[^1]).Append('\n').ToString();
+    }
 
     public double MaxWorkingSet() => MissionStartWorkingSetMb.Concat(LaunchEndWorkingSetMb).DefaultIfEmpty(0).Max();
 }

@@ -98,6 +98,9 @@ internal sealed class MetaBotPolicy
         _password = "Bot-" + id + "-Pass9";
     }
 
+    /// <summary>Buttons whose last press is remembered.</summary>
+    internal int RememberedPresses => _pressedAt.Count;
+
     public int Merges { get; private set; }
     public int QuestClaims { get; private set; }
     public bool Registered { get; private set; }
@@ -153,6 +156,12 @@ internal sealed class MetaBotPolicy
         if (best is { } pressed)
         {
             Count(bestRole, now);
+            // a press past its rest holds nothing back, and its button may be long destroyed with its screen
+            foreach (var (button, at) in _pressedAt)
+            {
+                if (now - at >= PressRestSeconds)
+                    _pressedAt.Remove(button);
+            }
             _pressedAt[pressed.Object] = now;
             if (ChoreOf(bestRole) is { } chore && (IsOpener(bestRole) || bestRole is MetaRole.ClickerTap or MetaRole.OpenChest) && _openedAt[(int)chore] < 0)
                 _openedAt[(int)chore] = now;

@@ -17,12 +17,18 @@ internal sealed class Binding
     {
         Owner = owner;
         Order = order;
+        Key = new BindingKey(owner.Depth, order);
         Source = source;
         ImplementationType = implementationType;
         Instance = instance;
     }
 
     public DependencyContainer Owner { get; }
+
+    /// <summary>Its Autofac service key: the owner's depth and this binding's order. A scope asks its parents' registries
+    /// about every key it resolves and they keep an entry per key for good, so the key must hold nothing of the scene and
+    /// repeat across scenes that come and go: a binding as its own key kept every finished scene alive.</summary>
+    public object Key { get; }
 
     /// <summary>Position among the owner's bindings; resolve-all and the contracts run in this order.</summary>
     public int Order { get; }
@@ -80,3 +86,5 @@ internal sealed class Binding
         return text;
     }
 }
+
+internal readonly record struct BindingKey(int Depth, int Order);

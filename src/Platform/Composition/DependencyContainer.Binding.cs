@@ -155,7 +155,7 @@ public sealed partial class DependencyContainer
             : a.Source == BindingSource.Type && a.ImplementationType == b.ImplementationType;
     }
 
-    /// <summary>Each made binding becomes one keyed single-instance registration; the binding itself is the key, so that
+    /// <summary>Each made binding becomes one keyed single-instance registration under <see cref="Binding.Key"/>, so that
     /// Autofac owns sharing per scope and per closed type while lookup stays ours.</summary>
     private void Register(ContainerBuilder builder)
     {
@@ -168,14 +168,14 @@ public sealed partial class DependencyContainer
             {
                 builder.RegisterGeneric((context, arguments) =>
                         Activate(bound, context, bound.ImplementationType.MakeGenericType(arguments)))
-                    .Keyed(bound, bound.ImplementationType)
+                    .Keyed(bound.Key, bound.ImplementationType)
                     .SingleInstance()
                     .ExternallyOwned();
             }
             else
             {
                 builder.Register(context => Activate(bound, context, bound.ImplementationType))
-                    .Keyed(bound, typeof(object))
+                    .Keyed(bound.Key, typeof(object))
                     .SingleInstance()
                     .ExternallyOwned();
             }

@@ -241,7 +241,7 @@ public sealed partial class DependencyContainer
         making.Add((binding, made));
         try
         {
-            return context.ResolveKeyed(binding, binding.IsOpenGeneric ? made : typeof(object));
+            return context.ResolveKeyed(binding.Key, binding.IsOpenGeneric ? made : typeof(object));
         }
         finally
         {

@@ -37,6 +37,7 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
         ArgumentException.ThrowIfNullOrEmpty(name);
         Name = name;
         _parent = parent;
+        Depth = parent == null ? 0 : parent.Depth + 1;
         _tick = Tick;
         _lateTick = LateTick;
     }
@@ -53,6 +54,9 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
     public string Name { get; }
 
     public DependencyContainer? Parent => _parent;
+
+    /// <summary>How many contexts are above this one: 0 for the application.</summary>
+    internal int Depth { get; }
 
     public bool IsBuilt => _state == ContainerState.Built;
 

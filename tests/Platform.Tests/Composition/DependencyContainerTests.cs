@@ -191,4 +191,33 @@ public sealed class DependencyContainerTests : IDisposable
         using var scene = _app.CreateChild("Scene");
         Assert.False(scene.HasOwnBinding(typeof(IGreeter)));
     }
+    [Fact]
+    public void A_disposed_scene_context_and_what_it_made_are_not_kept_by_its_parents()
+    {
+        BuildApp(c => c.Bind<IGreeter, Greeter>());
+        var mission = BuildScene(c => c.Bind<UsesGreeter>(), "Mission");
+        // scenes come and go under a longer-lived one, as battles do under a mission
+        var gone = new List<WeakReference>();
+        for (var i = 0; i < 3; i++)
+            gone.AddRange(PlayAndDisposeScene(mission));
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(gone, w => Assert.False(w.IsAlive, $"{w.Target} outlived its scene"));
+        Assert.Same(_app.Resolve<IGreeter>(), mission.Resolve<UsesGreeter>().Greeter);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference[] PlayAndDisposeScene(DependencyContainer parent)
+    {
+        var scene = parent.CreateChild("Battle");
+        scene.Bind<IGreeter, SceneGreeter>();
+        scene.Bind<UsesGreeter>();
+        scene.Build();
+        var made = scene.Resolve<UsesGreeter>();
+        Assert.Equal("scene", made.Greeter.Greet());
+        scene.Dispose();
+        return [new WeakReference(scene), new WeakReference(made)];
+    }
 }

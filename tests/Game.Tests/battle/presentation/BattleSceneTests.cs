@@ -325,4 +325,23 @@ public sealed class BattleSceneTests : BattleWorld
         system.Execute();
         Assert.Equal([0f, 0f, 0f], figures.Select(f => f.timeScale));
     }
+    [Fact]
+    public void Figures_of_a_fight_that_ended_are_forgotten_as_the_next_fight_brings_its_own()
+    {
+        var system = new BattleManagerAnimationSystem(Battler);
+        system.Activate();
+        for (var fight = 0; fight < 3; fight++)
+        {
+            var figures = new[] { Friend1, Friend2, Enemy1 }.Select(m =>
+            {
+                var animator = new SceneObject("F").AddComponent<Animator>();
+                m.Set<VAnimator, Animator>(animator);
+                return animator;
+            }).ToArray();
+            system.Execute();
+            Assert.Equal(3, system.KnownFigures);
+            foreach (var figure in figures)
+                EngineObject.DestroyImmediate(figure.SceneObject);
+        }
+    }
 }

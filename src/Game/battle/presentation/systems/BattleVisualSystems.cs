@@ -7,6 +7,7 @@ using Client.Managers.Components;
 using Client.Mission.Scene;
 using GameLib.Client.Ecs;
 using Platform.Animation;
+using Platform.Scenes;
 using QEcs.Context;
 using QEcs.Group;
 using QEcs.Monitor;
@@ -44,8 +45,17 @@ public sealed class BattleManagerAnimationSystem(BattlerContext battlerContext) 
     // the figures' behaviours are looked up as they arrive, so the first speed change of a fight finds them all
     public void Initialize() => Prime(_allManagers.ToList(_members));
 
+    /// <summary>Figures whose behaviours are remembered.</summary>
+    internal int KnownFigures => _behaviours.Count;
+
     public void Prime(List<Entity> managers)
     {
+        // the system outlives its fights: figures of fights that ended are gone and must not be kept
+        foreach (var known in _behaviours.Keys)
+        {
+            if (!known.IsAlive())
+                _behaviours.Remove(known);
+        }
         foreach (var manager in managers)
         {
             if (manager.GetAnimator() is { } animator)
