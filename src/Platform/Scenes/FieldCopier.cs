@@ -10,8 +10,9 @@ namespace Platform.Scenes;
 /// static, read-only or delegate fields. Values: numbers, enums, strings and structs by value; scene objects and
 /// components remapped into the copy when they belong to the copied tree; arrays and <see cref="List{T}"/> as new
 /// collections of copied elements; [Serializable] classes and structs of our own code member-wise, as deep as
-/// <see cref="MaxDepth"/>, positional records' members included. Other collections of the base library are not copied (the copy keeps its own initial
-/// value, so two objects never share one); any other reference (assets, services) is shared.
+/// <see cref="MaxDepth"/>, positional records' members included. Other collections of the base library and values
+/// marked <see cref="INotCopied"/> (events and their listeners) are not copied (the copy keeps its own initial value,
+/// so two objects never share one); any other reference (assets, services) is shared.
 /// </summary>
 internal static class FieldCopier
 {
@@ -52,6 +53,8 @@ internal static class FieldCopier
             case EngineObject engineObject:
                 result = map.Remap(engineObject);
                 return true;
+            case INotCopied:
+                return false;
         }
         var type = value.GetType();
         if (type.IsPrimitive || type.IsEnum)

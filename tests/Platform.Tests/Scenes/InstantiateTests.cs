@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Scenes;
+using Platform.UI.Events;
 using Xunit;
 
 namespace Platform.Tests.Scenes;
@@ -44,6 +45,12 @@ public sealed class InstantiateTests : IDisposable
         public int Private { get => _private; set => _private = value; }
 
         protected override void Awake() => AwakeCount++;
+    }
+
+    public sealed class Pressable : SceneBehaviour
+    {
+        public UIEvent Pressed = new();
+        [SerializeField] public UIEvent<int> Picked = new();
     }
 
     public sealed class SelfCopying : SceneBehaviour, ICloneableComponent
@@ -119,6 +126,29 @@ public sealed class InstantiateTests : IDisposable
 
         Assert.False(copyLabel.ActiveSelf);
         Assert.False(copyIcon.GetComponent<LoggingBehaviour>()!.Enabled);
+    }
+
+    [Fact]
+    public void Each_copy_has_events_of_its_own_and_a_listener_stays_with_the_object_it_was_added_to()
+    {
+        var template = SceneObject.CreateTemplate("Box").AddComponent<Pressable>();
+        var heard = new List<string>();
+        template.Pressed.AddListener(() => heard.Add("template"));
+
+        var copies = Enumerable.Range(0, 3).Select(_ => EngineObject.Instantiate(template)).ToArray();
+        for (var i = 0; i < copies.Length; i++)
+        {
+            var name = "copy " + i;
+            copies[i].Pressed.AddListener(() => heard.Add(name));
+            copies[i].Picked.AddListener(n => heard.Add(name + " picked " + n));
+        }
+        copies[1].Pressed.Invoke();
+        copies[2].Picked.Invoke(5);
+
+        Assert.Equal(["copy 1", "copy 2 picked 5"], heard);
+        Assert.Equal(1, template.Pressed.ListenerCount);
+        Assert.Equal(0, template.Picked.ListenerCount);
+        Assert.All(copies, c => Assert.Equal(1, c.Pressed.ListenerCount));
     }
 
     [Fact]

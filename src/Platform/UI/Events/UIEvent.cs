@@ -4,9 +4,10 @@ namespace Platform.UI.Events;
 
 /// <summary>
 /// The listeners of a control's event (a button's click, a toggle's change). Listeners added or removed while it
-/// is being raised take effect at the next raise. A throwing listener is logged and the others still run.
+/// is being raised take effect at the next raise. A throwing listener is logged and the others still run. A copied
+/// control gets an event of its own: the listeners stay with the control they were added to.
 /// </summary>
-public sealed class UIEvent
+public sealed class UIEvent : Platform.Scenes.INotCopied
 {
     private readonly ListenerList<Action> _listeners = new();
 
@@ -36,7 +37,7 @@ public sealed class UIEvent
 }
 
 /// <summary>The listeners of a control's event that carries a value.</summary>
-public sealed class UIEvent<T>
+public sealed class UIEvent<T> : Platform.Scenes.INotCopied
 {
     private readonly ListenerList<Action<T>> _listeners = new();
 
