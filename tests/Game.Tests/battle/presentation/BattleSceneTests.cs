@@ -228,6 +228,30 @@ public sealed class BattleSceneTests : BattleWorld
     }
 
     [Fact]
+    public async Task A_fight_that_ends_takes_the_copies_of_its_timelines_with_it()
+    {
+        Battler.Set<CTimeScale>(1f);
+        var templates = new Dictionary<string, SceneObject> { ["End"] = TimelineTemplate("End", new TimelineDelay(0.1f), "hit") };
+        var assets = Assets(templates);
+        var visuals = new AttackHandlerVisualController(assets, Battler, new TimelineFactory(Battler, new TimeScaleController(Battler), assets));
+        Friend1.Set<CManager, ManagerDefinition>(Definition("Caster", "End"));
+        await visuals.InitAsync();
+        var effect = Triggered(Friend1, Processor_(EffectProcessorType.AddStun, endVfx: "End"));
+        effect.Add<BEffectTargetSlots>().Add(Enemy1);
+        effect.Get<BEffectTargetSlots>()!.Add(Enemy2);
+        visuals.Process(effect, isUlta: false);
+        for (var i = 0; i < 10; i++)
+            Frame(0.1f);
+        // the hits landed and their copies wait in the pool for the next hit of this fight
+        Assert.Equal(2, _engine.Engine.Scenes.FindObjectsOfType<VfxTimeline>(includeInactive: true).Length);
+
+        visuals.StopAnimation();
+        Frame(0f);
+
+        Assert.Empty(_engine.Engine.Scenes.FindObjectsOfType<VfxTimeline>(includeInactive: true));
+    }
+
+    [Fact]
     public void An_effect_without_its_end_timeline_is_handed_back_at_once_and_only_a_named_one_is_an_error()
     {
         var assets = Assets(new Dictionary<string, SceneObject>());

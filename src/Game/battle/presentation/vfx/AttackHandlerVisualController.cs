@@ -85,6 +85,10 @@ public sealed class AttackHandlerVisualController(IAssetProvider assets, Battler
         _ctSource?.Cancel();
         _ctSource?.Dispose();
         _ctSource = null;
+        // the templates are the fight's own: their pools go with them, or every fight leaves its copies behind
+        var pools = ObjectPool.Instance;
+        foreach (var template in _activeTimelines.Values)
+            pools.RemovePool(template);
         _activeTimelines.Clear();
         assets.Unload(Category);
     }
