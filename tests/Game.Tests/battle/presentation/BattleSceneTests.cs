@@ -207,14 +207,7 @@ public sealed class BattleSceneTests : BattleWorld
     [Fact]
     public async Task A_hit_lands_when_its_end_timeline_ends_and_ends_its_ulta_then()
     {
-        Battler.Set<CTimeScale>(1f);
-        var templates = new Dictionary<string, SceneObject> { ["End"] = TimelineTemplate("End", new TimelineDelay(0.3f), "hit") };
-        var assets = Assets(templates);
-        var visuals = new AttackHandlerVisualController(assets, Battler, new TimelineFactory(Battler, new TimeScaleController(Battler), assets));
-        Friend1.Set<CManager, ManagerDefinition>(Definition("Caster", "End"));
-        await visuals.InitAsync();
-        var effect = Triggered(Friend1, Processor_(EffectProcessorType.AddStun, endVfx: "End"));
-        effect.Add<BEffectTargetSlots>().Add(Enemy1);
+        var (visuals, effect) = await HitOn(0.3f, Enemy1);
         Battler.Add<BUltaAttacksRequested>().Add(Friend1);
 
         visuals.Process(effect, isUlta: true);
@@ -230,15 +223,7 @@ public sealed class BattleSceneTests : BattleWorld
     [Fact]
     public async Task A_fight_that_ends_takes_the_copies_of_its_timelines_with_it()
     {
-        Battler.Set<CTimeScale>(1f);
-        var templates = new Dictionary<string, SceneObject> { ["End"] = TimelineTemplate("End", new TimelineDelay(0.1f), "hit") };
-        var assets = Assets(templates);
-        var visuals = new AttackHandlerVisualController(assets, Battler, new TimelineFactory(Battler, new TimeScaleController(Battler), assets));
-        Friend1.Set<CManager, ManagerDefinition>(Definition("Caster", "End"));
-        await visuals.InitAsync();
-        var effect = Triggered(Friend1, Processor_(EffectProcessorType.AddStun, endVfx: "End"));
-        effect.Add<BEffectTargetSlots>().Add(Enemy1);
-        effect.Get<BEffectTargetSlots>()!.Add(Enemy2);
+        var (visuals, effect) = await HitOn(0.1f, Enemy1, Enemy2);
         visuals.Process(effect, isUlta: false);
         for (var i = 0; i < 10; i++)
             Frame(0.1f);
@@ -267,6 +252,22 @@ public sealed class BattleSceneTests : BattleWorld
         missing.Add<BEffectTargetSlots>().Add(Enemy2);
         visuals.Process(missing, isUlta: false);
         Assert.Equal([Enemy2], missing.Get<BEffectCanApplyTargetSlots>()!);
+    }
+
+    // Friend1's effect whose end timeline waits the delay before its hit, aimed at the targets
+    private async Task<(AttackHandlerVisualController Visuals, Entity Effect)> HitOn(float delay, params Entity[] targets)
+    {
+        Battler.Set<CTimeScale>(1f);
+        var templates = new Dictionary<string, SceneObject> { ["End"] = TimelineTemplate("End", new TimelineDelay(delay), "hit") };
+        var assets = Assets(templates);
+        var visuals = new AttackHandlerVisualController(assets, Battler, new TimelineFactory(Battler, new TimeScaleController(Battler), assets));
+        Friend1.Set<CManager, ManagerDefinition>(Definition("Caster", "End"));
+        await visuals.InitAsync();
+        var effect = Triggered(Friend1, Processor_(EffectProcessorType.AddStun, endVfx: "End"));
+        var slots = effect.Add<BEffectTargetSlots>();
+        foreach (var target in targets)
+            slots.Add(target);
+        return (visuals, effect);
     }
 
     private static ManagerDefinition Definition(string id, string endVfx)
