@@ -24,11 +24,18 @@ public sealed partial class AssetCatalog
     public bool TryGet(string key, out AssetEntry entry) => _entries.TryGetValue(key, out entry!);
 
     /// <summary>Registers an object built by code on first load, such as a template builder's root or a scene
-    /// builder. The object is built again after its last handle is released and it is loaded anew.</summary>
+    /// builder. The object is built again after its last handle is released and it is loaded anew; a scene object or
+    /// component so released is destroyed, since nothing holds it any more and the next load builds another.</summary>
     public AssetEntry Register<T>(string key, Func<T> build, params string[] labels) where T : class
     {
         ArgumentNullException.ThrowIfNull(build);
-        return Add(key, typeof(T), labels, 0, _ => build(), null);
+        return Add(key, typeof(T), labels, 0, _ => build(), DestroyBuilt);
+    }
+
+    private static void DestroyBuilt(object asset)
+    {
+        if (asset is Platform.Scenes.EngineObject built)
+            Platform.Scenes.EngineObject.Destroy(built);
     }
 
     /// <summary>Registers a settings record made by code; it loads as <typeparamref name="T"/>.</summary>

@@ -70,6 +70,28 @@ public sealed class AssetSystemTests
     }
 
     [Fact]
+    public void A_template_built_by_code_is_destroyed_after_its_last_release_and_the_next_load_builds_another()
+    {
+        using var test = new Platform.Testing.TestEngine();
+        var builds = 0;
+        var catalog = new AssetCatalog();
+        catalog.Register("Vfx/Hit", () => Platform.Scenes.SceneObject.CreateTemplate($"hit {++builds}"));
+        using var assets = new AssetSystem(catalog);
+
+        var first = assets.LoadAssetAsync<Platform.Scenes.SceneObject>("Vfx/Hit");
+        var second = assets.LoadAssetAsync<Platform.Scenes.SceneObject>("Vfx/Hit");
+        var template = first.Result;
+        first.Release();
+        test.RunFrame();
+        Assert.True(template.IsAlive());   // still held by the second handle
+        second.Release();
+        test.RunFrame();
+
+        Assert.False(template.IsAlive());
+        Assert.Equal("hit 2", assets.LoadAssetAsync<Platform.Scenes.SceneObject>("Vfx/Hit").Result.Name);
+    }
+
+    [Fact]
     public void A_registered_template_is_built_on_first_load_shared_and_built_again_after_its_last_release()
     {
         var builds = 0;

@@ -24,6 +24,9 @@ public sealed class CatalogAssetProvider : IAssetProvider
     private readonly bool _loadAtlasInfo;
     private readonly bool _loadSkeletonAnimationInfo;
     private readonly List<AssetHandle> _assets = new(256);
+    // a key asked for again under the same category shares its first handle: a category lasting the whole run
+    // (the persistent one) would otherwise gain a handle at every load
+    private readonly Dictionary<(string Key, Type Type, string Category), AssetOperation> _filed = new();
     private readonly Dictionary<string, Sprite> _sprites = new(512, StringComparer.InvariantCultureIgnoreCase);
     private readonly Dictionary<string, SceneObject> _skeletonAnimation = new(StringComparer.Ordinal);
     private AtlasInfoConfig? _atlasInfoConfig;
@@ -74,8 +77,11 @@ public sealed class CatalogAssetProvider : IAssetProvider
             throw new ArgumentException("key is null or empty");
         if (typeof(T) == typeof(Sprite))
             return (GetSprite(key) as T)!;
+        if (_filed.TryGetValue((key, typeof(T), category), out var filed) && filed.Status != AssetStatus.Failed)
+            return await (AssetOperation<T>)filed;
         var operation = _assetSystem.LoadAssetAsync<T>(key);
         _assets.Add(new AssetHandle(operation, category));
+        _filed[(key, typeof(T), category)] = operation;
         try
         {
             return await operation;
@@ -165,6 +171,11 @@ public sealed class CatalogAssetProvider : IAssetProvider
                 _assets[kept++] = handle;
         }
         _assets.RemoveRange(kept, _assets.Count - kept);
+        foreach (var filed in _filed.Keys)
+        {
+            if (string.Equals(filed.Category, key, StringComparison.Ordinal))
+                _filed.Remove(filed);
+        }
     }
 
     public bool IsKeyValid<T>(string key) =>
@@ -177,6 +188,7 @@ public sealed class CatalogAssetProvider : IAssetProvider
         foreach (var handle in _assets)
             Release(handle);
         _assets.Clear();
+        _filed.Clear();
     }
 
     private async Task PreloadAtlasAsync(AtlasDesc desc, string category)

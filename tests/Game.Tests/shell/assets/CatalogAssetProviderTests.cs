@@ -94,6 +94,26 @@ public sealed class CatalogAssetProviderTests : IDisposable
     }
 
     [Fact]
+    public async Task A_key_loaded_again_under_its_category_keeps_one_handle_which_the_category_unload_releases()
+    {
+        Text("Battle/Orders");
+        var provider = Provider();
+
+        for (var i = 0; i < 3; i++)
+            await provider.LoadAsync<TextAsset>("Battle/Orders", "Persistent");
+        await provider.LoadAsync<TextAsset>("Battle/Orders", "Level");
+        Assert.Equal(2, provider.HandleCount);
+        provider.Unload("Persistent");
+        Assert.Equal(1, _assets!.LoadedCount);   // still held under its other category
+        provider.Unload("Level");
+        Assert.Equal(0, _assets.LoadedCount);
+
+        await provider.LoadAsync<TextAsset>("Battle/Orders", "Persistent");
+        Assert.Equal(1, provider.HandleCount);
+        Assert.Equal(1, _assets.LoadedCount);
+    }
+
+    [Fact]
     public async Task Preloaded_atlas_sprites_are_found_under_any_letter_case_and_the_first_atlas_keeps_a_name()
     {
         _catalog.RegisterSettings(CatalogAssetProvider.AtlasConfigName, () => new AtlasInfoConfig(
