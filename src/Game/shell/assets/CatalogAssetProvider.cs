@@ -77,7 +77,9 @@ public sealed class CatalogAssetProvider : IAssetProvider
             throw new ArgumentException("key is null or empty");
         if (typeof(T) == typeof(Sprite))
             return (GetSprite(key) as T)!;
-        if (_filed.TryGetValue((key, typeof(T), category), out var filed) && filed.Status != AssetStatus.Failed)
+        // a template that went with its scene is built again by a load of its own
+        if (_filed.TryGetValue((key, typeof(T), category), out var filed) && filed.Status != AssetStatus.Failed
+            && (filed.Status != AssetStatus.Succeeded || ((AssetOperation<T>)filed).Result is not EngineObject gone || gone.IsAlive()))
             return await (AssetOperation<T>)filed;
         var operation = _assetSystem.LoadAssetAsync<T>(key);
         _assets.Add(new AssetHandle(operation, category));

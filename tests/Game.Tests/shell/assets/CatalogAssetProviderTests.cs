@@ -114,6 +114,22 @@ public sealed class CatalogAssetProviderTests : IDisposable
     }
 
     [Fact]
+    public async Task A_template_that_went_with_its_scene_is_built_again_by_the_next_load_under_its_category()
+    {
+        var builds = 0;
+        _catalog.Register("Dialog/Secretary", () => new SceneObject($"secretary {++builds}"));
+        var provider = Provider();
+
+        var first = await provider.LoadAsync<SceneObject>("Dialog/Secretary", "Tutorial");
+        EngineObject.DestroyImmediate(first);
+        var second = await provider.LoadAsync<SceneObject>("Dialog/Secretary", "Tutorial");
+
+        Assert.True(second.IsAlive());
+        Assert.Equal("secretary 2", second.Name);
+        Assert.Same(second, await provider.LoadAsync<SceneObject>("Dialog/Secretary", "Tutorial"));
+    }
+
+    [Fact]
     public async Task Preloaded_atlas_sprites_are_found_under_any_letter_case_and_the_first_atlas_keeps_a_name()
     {
         _catalog.RegisterSettings(CatalogAssetProvider.AtlasConfigName, () => new AtlasInfoConfig(
