@@ -71,6 +71,7 @@ public abstract class BaseSceneLoader : ISceneLoader
         {
             OnFullLoadStarting();
             await LoadEmptySceneAsync(ct);
+            ReturnMemory();
         }
 
         var step = 1f / names.Length;
@@ -90,6 +91,19 @@ public abstract class BaseSceneLoader : ISceneLoader
     }
 
     public abstract Task LoadEmptySceneAsync(CancellationToken ct);
+
+    /// <summary>Full collections made between two scenes.</summary>
+    public static int MemoryReturns { get; private set; }
+
+    // Between the scenes the old one's objects are all garbage and the loading screen hides the pause. Play itself
+    // runs young collections only, which leave such garbage in the old generation for hours: this collection gives
+    // it back, so the memory of one mission is not carried into the next.
+    private static void ReturnMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        MemoryReturns++;
+    }
 
     public async Task LoadMultiScenesAsync(string multiScene, IProgress<float>? progressReporter, CancellationToken ct,
         SceneLoaderOptions options)

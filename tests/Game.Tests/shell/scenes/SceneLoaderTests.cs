@@ -84,6 +84,18 @@ public sealed class SceneLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Memory_is_given_back_between_the_scenes_of_a_full_load_but_not_for_a_kept_one()
+    {
+        var loader = Loader();
+        var before = BaseSceneLoader.MemoryReturns;
+        Run(loader.LoadSceneAsync("Mission", null, CancellationToken.None, SceneLoaderOptions.Default));
+        Assert.Equal(before + 1, BaseSceneLoader.MemoryReturns);
+
+        Run(loader.LoadSceneAsync("Battle", null, CancellationToken.None, SceneLoaderOptions.DontUnloadCurrentScene));
+        Assert.Equal(before + 1, BaseSceneLoader.MemoryReturns);
+    }
+
+    [Fact]
     public void A_kept_load_adds_the_battle_scene_by_a_handle_that_its_unload_goes_through()
     {
         var loader = (AddressableSceneLoader)Loader();
