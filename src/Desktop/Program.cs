@@ -21,8 +21,6 @@ public static class Program
         // removal on every retain and release, and every group, collector and index retains its members.
         QEcs.Context.Contexts.useSafeAERC = false;
 #endif
-        // the game makes each atlas's texture once: its decoded pixels are not kept for another engine
-        Platform.Assets.AtlasFile.KeepDecodedImages = false;
         return new DesktopHost(options).Run();
     }
 }

@@ -18,14 +18,6 @@ public sealed class AtlasFile
 
     private sealed record Image(DateTime Written, long Length, byte[] Pixels, int Width, int Height);
 
-    /// <summary>Whether decoded images stay in memory once their texture is made, for the next engine that loads the
-    /// same atlas (test runs make many). The game makes its textures once and turns this off: the pixels would
-    /// otherwise stay for the whole run beside the textures made from them.</summary>
-    public static bool KeepDecodedImages { get; set; } = true;
-
-    /// <summary>Decoded images held in memory.</summary>
-    public static int DecodedImageCount => Decoded.Count;
-
     private AtlasFile(string name, string imagePath, IReadOnlyList<(string Name, Rect Rect, Vector4 Border)> sprites)
     {
         Name = name;
@@ -78,8 +70,6 @@ public sealed class AtlasFile
         ArgumentNullException.ThrowIfNull(backend);
         var (pixels, width, height) = Pixels(ImagePath);
         var texture = backend.CreateTexture(width, height, pixels);
-        if (!KeepDecodedImages)
-            Decoded.TryRemove(ImagePath, out _);
         var sprites = new Sprite[Sprites.Count];
         for (var i = 0; i < sprites.Length; i++)
             sprites[i] = new Sprite(Sprites[i].Name, texture, Sprites[i].Rect) { Border = Sprites[i].Border };

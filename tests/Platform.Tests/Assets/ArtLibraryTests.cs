@@ -91,28 +91,6 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.NotEqual(Vector4.Zero, skin.GetSprite("Panel/Cream")!.Border);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Decoded_images_stay_in_memory_after_their_texture_is_made_only_when_asked_to(bool keep)
-    {
-        WriteAtlas("World", """{ "name": "Castle", "x": 0, "y": 0, "w": 2, "h": 2 }""");
-        var before = AtlasFile.DecodedImageCount;
-        AtlasFile.KeepDecodedImages = keep;
-        try
-        {
-            using var engine = new TestEngine();
-            var art = new ArtLibrary(engine.Backend, engine.Engine.Log, _folder);
-
-            Assert.Equal((4, 2), (art.Get("Castle").Texture.Width, art.Get("Castle").Texture.Height));
-            Assert.Equal(before + (keep ? 1 : 0), AtlasFile.DecodedImageCount);
-        }
-        finally
-        {
-            AtlasFile.KeepDecodedImages = true;
-        }
-    }
-
     [Fact]
     public void Images_decoded_ahead_load_as_the_files_are_when_loaded()
     {
