@@ -366,6 +366,22 @@ public sealed class BotTests : IDisposable
         Assert.Equal((100L, 0.48, 3L), (stats.Frames, stats.AllocatedPerFrame, stats.AllocatingFrames));
     }
 
+    [Fact]
+    public void A_memory_sample_splits_the_working_set_and_the_summary_lists_it_per_mission()
+    {
+        var stats = new FrameStats();
+        stats.Memory.Add(MemorySample.Take(MemorySample.MissionStart, 1, 3, 600));
+        stats.Memory.Add(MemorySample.Take(MemorySample.LaunchEnd, 1, 3, 660));
+        var sample = stats.Memory[0];
+
+        Assert.InRange(sample.ManagedHeapMb, 0.1, sample.WorkingSetMb);
+        if (OperatingSystem.IsLinux())
+            Assert.InRange(sample.AnonymousMb + sample.FilesMb + sample.SharedMb, sample.WorkingSetMb * 0.9, sample.WorkingSetMb * 1.1);
+        var summary = stats.MemorySummary();
+        Assert.StartsWith("bot: working set at mission starts: #3 ", summary);
+        Assert.Contains("bot: memory at the launch end (launch 1, mission 3, 11.0 min)", summary);
+    }
+
     [Theory, MemberData(nameof(OptionCases))]
     public void Bot_options_parse_or_name_what_is_wrong(string[] args, string? error)
     {
