@@ -80,10 +80,9 @@ internal sealed class ProfileJsonWriter
 
     private JsonValueWriter Build(Type type, bool rootOfMigration)
     {
-        // the library writes a nullable's value by the value's own class
         if (Nullable.GetUnderlyingType(type) is { } inner)
         {
-            var nullable = (JsonValueWriter)Activator.CreateInstance(typeof(NullableWriter<>).MakeGenericType(inner), For(inner))!;
+            var nullable = (JsonValueWriter)Activator.CreateInstance(typeof(NullableWriter<>).MakeGenericType(inner), NullableValue(type, inner))!;
             _writers[type] = nullable;
             return nullable;
         }
@@ -131,6 +130,23 @@ internal sealed class ProfileJsonWriter
         writer.SetTypeName(TypeName(type));
         _writers[type] = writer;
         return writer;
+    }
+
+    // A nullable's value is written by the nullable's contract: a converter that takes the value's class but not
+    // the nullable (the big integers' one) is not used, and the library writes the plain value.
+    private JsonValueWriter NullableValue(Type nullable, Type inner)
+    {
+        var contract = _serializer.ContractResolver.ResolveContract(nullable);
+        var converter = contract.Converter ?? MatchingConverter(nullable) ?? contract.InternalConverter;
+        var innerContract = _serializer.ContractResolver.ResolveContract(inner);
+        var innerConverter = innerContract.Converter ?? MatchingConverter(inner) ?? innerContract.InternalConverter;
+        if (converter == innerConverter)
+            return For(inner);
+        if (converter == null && Native(inner) is { } native)
+            return native;
+        if (converter == null && inner == typeof(BigInteger))
+            return new BigIntegerTextWriter();
+        throw Unsupported(nullable, "a nullable written otherwise than its value");
     }
 
     private JsonConverter? MatchingConverter(Type type)
@@ -397,6 +413,8 @@ internal sealed class JsonBytes
         System.Buffers.Text.Base64.EncodeToUtf8(data, free, out _, out var written);
         _length += written;
     }
+
+    public void Ascii(ReadOnlySpan<char> text) => Text(text);
 
     internal static string Quoted(string text)
     {
@@ -795,6 +813,28 @@ internal sealed class BigIntegerWriter : JsonValueWriter<BigInteger>
         output.Byte((byte)'"');
         output.Base64(_bytes.AsSpan(0, written));
         output.Byte((byte)'"');
+    }
+}
+
+/// <summary>A big integer as a JSON number, as the library writes one that no converter takes.</summary>
+internal sealed class BigIntegerTextWriter : JsonValueWriter<BigInteger>
+{
+    private static readonly BigInteger LongMin = long.MinValue;
+    private static readonly BigInteger LongMax = long.MaxValue;
+    private char[] _text = new char[64];
+
+    public override void Write(JsonBytes output, BigInteger value)
+    {
+        // the big integer's own byte formatting allocates; within a long it is the long's text
+        if (value >= LongMin && value <= LongMax)
+        {
+            output.Formatted((long)value, default);
+            return;
+        }
+        int written;
+        while (!value.TryFormat(_text, out written, default, CultureInfo.InvariantCulture))
+            _text = new char[_text.Length * 2];
+        output.Ascii(_text.AsSpan(0, written));
     }
 }
 

@@ -24,6 +24,10 @@ public sealed class ProfileJsonWriterTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
     public void Every_stored_segment_class_is_written_as_the_library_writes_it(int seed)
     {
         var filler = new Filler(seed);
@@ -69,6 +73,7 @@ public sealed class ProfileJsonWriterTests
                 {
                     Single = single, Precise = precise, Money = double.IsFinite(precise) && Math.Abs(precise) < 1e20 ? (decimal)Math.Round(precise, 3) * 1.000m : -7.10m, Long = long.MinValue, Small = -1,
                     Unsigned = ulong.MaxValue, Maybe = single, Big = (single > 0 ? 1 : -1) * BigInteger.Pow(7, 40) - 1,
+                    MaybeBig = (single > 0 ? 1 : -1) * BigInteger.Pow(3, 50), Bigs = [0, null, -BigInteger.Pow(2, 70)],
                 },
             ],
         };
@@ -228,4 +233,6 @@ public sealed class TestShapesNumbers : IProfileStorageSegment
     [DataMember] public ulong Unsigned { get; set; }
     [DataMember] public float? Maybe { get; set; }
     [DataMember] public BigInteger Big { get; set; }
+    [DataMember] public BigInteger? MaybeBig { get; set; }
+    [DataMember] public List<BigInteger?>? Bigs { get; set; }
 }
