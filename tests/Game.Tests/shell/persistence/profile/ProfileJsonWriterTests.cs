@@ -39,6 +39,28 @@ public sealed class ProfileJsonWriterTests
         Assert.Equal(Library(document), Direct(document));
     }
 
+    // The stored form as files already hold it: ids for classes, defaults left out, big integers in Base64 unless nullable
+    [Fact]
+    public void A_document_is_written_in_the_form_stored_files_hold()
+    {
+        var document = new ProfileStorage
+        {
+            Version = 105, VersionString = "1.0.5", Time = 7,
+            Segments =
+            [
+                new TestCoreSegment { Coins = 3, Gold = 128 },
+                new TestShapesNumbers { Single = 2f, Precise = 0.5, MaybeBig = 128, Bigs = [null] },
+            ],
+        };
+
+        Assert.Equal("{\"version\":105,\"versionString\":\"1.0.5\",\"time\":7,\"segments\":["
+            + "{\"$type\":\"" + IdOf<TestCoreSegment>() + "\",\"coins\":3,\"gold\":\"gAA=\"},"
+            + "{\"$type\":\"" + IdOf<TestShapesNumbers>() + "\",\"single\":2.0,\"precise\":0.5,\"maybeBig\":128,\"bigs\":[null]}],\"ClassVersion\":1}",
+            Direct(document));
+    }
+
+    private static string IdOf<T>() => new JsonSerializationBinder().TypeList.Single(p => p.Value == typeof(T)).Key;
+
     [Theory]
     [InlineData("plain")]
     [InlineData("")]
