@@ -68,6 +68,10 @@ public sealed class UISystem
     /// <summary>Lays every canvas out on every pass, changed or not (tests comparing with a full rebuild).</summary>
     public bool ForceFullLayout { get; set; }
 
+    /// <summary>Draws every graphic afresh on every pass instead of replaying what an unchanged graphic drew last
+    /// (tests comparing with replay).</summary>
+    public bool ForceFullDraw { get; set; }
+
     /// <summary>Raised after the canvases are drawn, for overlays drawn on top of the whole UI.</summary>
     public event Action<UIDrawContext>? AfterDraw;
 
@@ -215,7 +219,7 @@ public sealed class UISystem
         _states[0] = new DrawState(screen, above, clipped: false);
         // a world canvas seen through a camera moves with it: drawn live
         var keep = context.Camera == null;
-        if (list.RecordedScreenHeight != context.ScreenHeight)
+        if (ForceFullDraw || list.RecordedScreenHeight != context.ScreenHeight)
         {
             list.InvalidateAll();
             list.RecordedScreenHeight = context.ScreenHeight;
