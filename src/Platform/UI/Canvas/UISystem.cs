@@ -108,8 +108,12 @@ public sealed class UISystem
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.IsRootCanvas)
-                LayoutRebuilder.Rebuild(canvas.RectTransform);
+            if (!canvas.IsRootCanvas)
+                continue;
+            var plan = canvas.LayoutPlan ??= new LayoutPlan();
+            if (plan.Version != _treeVersion)
+                plan.Build(canvas.Transform, _treeVersion);
+            plan.Run();
         }
         LayoutCount++;
         _settledVersion = _layoutVersion == before ? before : -1;
