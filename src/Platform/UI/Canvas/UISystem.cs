@@ -308,8 +308,14 @@ public sealed class UISystem
         }
         list.BeginRecord(index);
         context.StartRecording(list);
-        graphic.Draw(context);
-        context.StopRecording();
+        try
+        {
+            graphic.Draw(context);
+        }
+        finally
+        {
+            context.StopRecording();
+        }
         // the pose is read now so that any later change of it, or of one above it, reaches this record
         graphic.Transform.EnsureWorldPose();
         var maskable = graphic.Maskable;
