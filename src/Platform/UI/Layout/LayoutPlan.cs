@@ -6,7 +6,8 @@ namespace Platform.UI;
 /// The layout of one canvas tree in the order <see cref="LayoutRebuilder"/> runs it: the elements children first,
 /// the controllers parents first (an object's self controllers before its groups). Built again only after the tree
 /// changed (see <see cref="UISystem.TreeVersion"/>), so laying the tree out calls them from two arrays instead of
-/// walking every object and component list four times. Switched-off components stay in and are skipped.
+/// walking every object and component list four times. Switched-off components stay in and are skipped;
+/// elements with nothing to calculate are left out.
 /// </summary>
 internal sealed class LayoutPlan
 {
@@ -17,6 +18,8 @@ internal sealed class LayoutPlan
 
         public bool Enabled => Behaviour is not { Enabled: false };
     }
+
+    private static readonly Dictionary<Type, bool> InputCalculators = new();
 
     private Step<ILayoutElement>[] _elements = new Step<ILayoutElement>[16];
     private Step<ILayoutController>[] _controllers = new Step<ILayoutController>[16];
@@ -75,7 +78,7 @@ internal sealed class LayoutPlan
         var components = node.SceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is ILayoutElement element)
+            if (components[i] is ILayoutElement element && CalculatesInputs(element.GetType()))
                 Push(ref _elements, ref _elementCount, new Step<ILayoutElement>(element, components[i] as Behaviour));
         }
     }
@@ -97,6 +100,27 @@ internal sealed class LayoutPlan
             if (children[i].SceneObject.ActiveInHierarchy)
                 AddControllers(children[i]);
         }
+    }
+
+    // elements that only answer sizes (images, labels, layout elements) have nothing to calculate: leaving them out
+    // spares the pass a call on each of them
+    private static bool CalculatesInputs(Type type)
+    {
+        if (InputCalculators.TryGetValue(type, out var calculates))
+            return calculates;
+        var map = type.GetInterfaceMap(typeof(ILayoutElement));
+        calculates = false;
+        for (var i = 0; i < map.InterfaceMethods.Length; i++)
+        {
+            if (map.InterfaceMethods[i].Name is not (nameof(ILayoutElement.CalculateLayoutInputHorizontal)
+                or nameof(ILayoutElement.CalculateLayoutInputVertical)))
+                continue;
+            var declaring = map.TargetMethods[i].DeclaringType;
+            if (declaring != typeof(Image) && declaring != typeof(RawImage) && declaring != typeof(Text) && declaring != typeof(LayoutElement))
+                calculates = true;
+        }
+        InputCalculators[type] = calculates;
+        return calculates;
     }
 
     private void Clear()
