@@ -127,6 +127,73 @@ public sealed class AvatarSceneObjectTests : IDisposable
     }
 
     [Fact]
+    public void The_full_bar_bool_holds_the_finish_pose_after_a_motion_and_letting_it_go_returns_to_idle()
+    {
+        Show();
+        var animator = _figure.m_animator!;
+        _avatar.animationEventCommand.Execute(new AvatarAnimationEventData("wave", false));
+        _scene.Test.RunFrame();
+
+        _avatar.setAnimationBoolCommand.Execute(new AnimationBoolData(AvatarLooks.FINISH_LEVEL_BOOL, true));
+        _scene.Test.RunFrame();
+        var duringWave = animator.CurrentState!.Name;
+        _scene.Seconds(2);
+        var held = animator.CurrentState!.Name;
+        _scene.Seconds(3);
+        var stillHeld = animator.CurrentState!.Name;
+        _avatar.setAnimationBoolCommand.Execute(new AnimationBoolData(AvatarLooks.FINISH_LEVEL_BOOL, false));
+        _scene.Test.RunFrame();
+
+        Assert.Equal(("wave", "finish", "finish", "idle"), (duringWave, held, stillHeld, animator.CurrentState!.Name));
+        Assert.DoesNotContain(_scene.Test.LogSink.Lines, l => l.Contains("[Animator]"));
+    }
+
+    [Fact]
+    public void Every_animation_name_the_shipped_content_sends_to_the_avatar_is_a_parameter_of_its_animator()
+    {
+        var animator = _figure.m_animator!;
+        var expected = new List<(string name, AnimatorParameterType type)>();
+        using (var clicker = ShippedConfig("clickerSettingsUI"))
+        {
+            var settings = clicker.RootElement.GetProperty("v1");
+            expected.Add((settings.GetProperty("finishLevelAnimation").GetString()!, AnimatorParameterType.Bool));
+            foreach (var band in settings.GetProperty("gameAnimations").EnumerateArray())
+            {
+                expected.Add((band.GetProperty("startTriggerName").GetString()!, AnimatorParameterType.Trigger));
+                expected.Add((band.GetProperty("exitTriggerName").GetString()!, AnimatorParameterType.Trigger));
+            }
+        }
+        using (var animations = ShippedConfig("avatarAnimationsConfiguration"))
+        {
+            var root = animations.RootElement;
+            expected.Add((root.GetProperty("newItemTrigger").GetString()!, AnimatorParameterType.Trigger));
+            expected.Add((root.GetProperty("newItemConfirmedTrigger").GetString()!, AnimatorParameterType.Trigger));
+            foreach (var state in root.GetProperty("states").EnumerateObject())
+            {
+                expected.Add((state.Value.GetProperty("defaultTrigger").GetString()!, AnimatorParameterType.Trigger));
+                foreach (var trigger in state.Value.GetProperty("availableTriggers").EnumerateArray())
+                {
+                    expected.Add((trigger.GetProperty("triggerName").GetString()!, AnimatorParameterType.Trigger));
+                    expected.Add((trigger.GetProperty("exitTriggerName").GetString()!, AnimatorParameterType.Trigger));
+                }
+            }
+        }
+
+        var missing = expected.Where(e => e.name.Length > 0).Distinct()
+            .Where(e => !animator.Parameters.Any(p => p.Name == e.name && p.Type == e.type)).ToList();
+        Assert.Empty(missing);
+    }
+
+    private static System.Text.Json.JsonDocument ShippedConfig(string name)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "content", "meta", "configs", name + ".json")))
+            dir = dir.Parent;
+        Assert.NotNull(dir);
+        return System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir!.FullName, "content", "meta", "configs", name + ".json")));
+    }
+
+    [Fact]
     public void A_mesh_bone_the_avatar_lacks_is_logged_and_left_out_of_the_rebound_bones()
     {
         var settings = AvatarLooks.Build("avatar_item/body/Shape/Circle/FFFFFF");

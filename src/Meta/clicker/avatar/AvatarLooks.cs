@@ -21,6 +21,8 @@ public static class AvatarLooks
 {
     public const string IDLE = "idle";
     public const string CUSTOMIZATION_BOOL = "isCustomization";
+    /// <summary>The bool the clicker's settings hold up while its bar is full, and the looping pose it plays.</summary>
+    public const string FINISH_LEVEL_BOOL = "finish";
     public const string SMILE_SHAPE = "smile";
     private const string Sender = "AvatarLooks";
     private static readonly Color Skin = Color.FromBytes(0xF2, 0xC9, 0xA0);
