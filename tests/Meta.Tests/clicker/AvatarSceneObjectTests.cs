@@ -2,6 +2,7 @@ using System.Numerics;
 using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using GameLib.Meta.Net;
+using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Tests.Views;
 using GameLib.Meta.Views;
@@ -149,10 +150,11 @@ public sealed class AvatarSceneObjectTests : IDisposable
     }
 
     [Fact]
-    public void Every_animation_name_the_shipped_content_sends_to_the_avatar_is_a_parameter_of_its_animator()
+    public void Every_animation_name_the_shipped_content_and_screens_send_to_the_avatar_is_a_parameter_of_its_animator()
     {
         var animator = _figure.m_animator!;
-        var expected = new List<(string name, AnimatorParameterType type)>();
+        var profile = new SceneObject("Profile").AddComponent<UserProfileAvatarScreenView>();
+        var expected = new List<(string name, AnimatorParameterType type)> { (profile.m_onAvatarClickAnimTrigger, AnimatorParameterType.Trigger) };
         using (var clicker = ShippedConfig("clickerSettingsUI"))
         {
             var settings = clicker.RootElement.GetProperty("v1");

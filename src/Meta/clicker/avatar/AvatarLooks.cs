@@ -37,6 +37,8 @@ public static class AvatarLooks
         ("spin", AvatarMotion.Spin, 1f, false),
         ("newItem", AvatarMotion.Spin, 0.8f, false),
         ("newItemConfirmed", AvatarMotion.Jump, 1.2f, true),
+        // the profile screen's tap on the figure
+        ("click", AvatarMotion.Jump, 0.9f, false),
     ];
 
     public static IEnumerable<string> Triggers => Motions.Select(m => m.trigger).Prepend(IDLE);
