@@ -393,20 +393,21 @@ public sealed class BotTests : IDisposable
         Assert.Equal(problems?.Split('|') ?? [], session.Problems);
     }
 
-    private sealed class AllocatingSystem(int bytes) : QEcs.Systems.Interfaces.IExecuteSystem
+    // generic so that the game's installer, which binds every closed system class it finds, leaves it alone
+    private sealed class AllocatingSystem<T>(int count) : QEcs.Systems.Interfaces.IExecuteSystem where T : struct
     {
-        public byte[]? Last;
+        public T[]? Last;
 
-        public void Execute() => Last = new byte[bytes];
+        public void Execute() => Last = new T[count];
     }
 
     [Fact]
     public void The_logic_meter_adds_up_each_frame_s_features_but_the_visual_one_and_only_while_it_is_set()
     {
         var runner = new GameLib.Client.Ecs.EcsRunner(_test.Engine.Log) { IsPaused = false };
-        runner.Register(Client.Mission.Systems.Feature.Global, [new AllocatingSystem(1_000)]);
-        runner.Register(Client.Mission.Systems.Feature.Logic, [new AllocatingSystem(2_000)]);
-        runner.Register(Client.Mission.Systems.Feature.Visual, [new AllocatingSystem(100_000)]);
+        runner.Register(Client.Mission.Systems.Feature.Global, [new AllocatingSystem<byte>(1_000)]);
+        runner.Register(Client.Mission.Systems.Feature.Logic, [new AllocatingSystem<byte>(2_000)]);
+        runner.Register(Client.Mission.Systems.Feature.Visual, [new AllocatingSystem<byte>(100_000)]);
         foreach (var id in new[] { Client.Mission.Systems.Feature.Global, Client.Mission.Systems.Feature.Logic, Client.Mission.Systems.Feature.Visual })
             runner.Start(id);
         var meter = new LogicMeter();
