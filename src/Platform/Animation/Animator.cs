@@ -313,6 +313,7 @@ public class Animator : SceneBehaviour, ICloneableComponent
 
     private AnimatorTransition? FindTransition(List<AnimatorTransition> transitions, float normalizedTime)
     {
+        var unset = _triggers.Count == 0 && _values.Count == 0;
         for (var i = 0; i < transitions.Count; i++)
         {
             var transition = transitions[i];
@@ -320,7 +321,7 @@ public class Animator : SceneBehaviour, ICloneableComponent
                 continue;
             if (transition.ExitTime == null && transition.ConditionArray.Length == 0)
                 continue;
-            if (ConditionsHold(transition))
+            if (unset ? transition.HoldsAtZero : ConditionsHold(transition))
                 return transition;
         }
         return null;

@@ -57,7 +57,19 @@ public sealed class AnimatorTransition
         Destination = destination;
         ConditionArray = conditions;
         ExitTime = exitTime;
+        HoldsAtZero = Array.TrueForAll(conditions, c => c.Mode switch
+        {
+            AnimatorConditionMode.IfNot => true,
+            AnimatorConditionMode.Greater => 0f > c.Threshold,
+            AnimatorConditionMode.Less => 0f < c.Threshold,
+            AnimatorConditionMode.Equals => c.Threshold == 0f,
+            AnimatorConditionMode.NotEqual => c.Threshold != 0f,
+            _ => false,
+        });
     }
+
+    // whether the conditions hold while no parameter is set (every value reads 0): most frames of most animators
+    internal bool HoldsAtZero { get; }
 
     public AnimatorState Destination { get; }
     public IReadOnlyList<AnimatorCondition> Conditions => ConditionArray;
