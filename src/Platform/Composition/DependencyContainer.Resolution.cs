@@ -228,6 +228,10 @@ public sealed partial class DependencyContainer
     {
         if (binding.Source == BindingSource.Instance)
             return binding.Instance!;
+        // a child scope looks a parent's registration up afresh on first use, which is most of a short-lived
+        // context's cost
+        if (Volatile.Read(ref binding.Made) is { } single)
+            return single;
         var made = binding.IsOpenGeneric ? CloseImplementation(binding, requested) : binding.ImplementationType;
         var making = _making ??= new List<(Binding, Type)>();
         foreach (var entry in making)
@@ -279,6 +283,8 @@ public sealed partial class DependencyContainer
             made = owner.Construct(type, context);
             owner._owned.Add((made, true));
         }
+        if (!binding.IsOpenGeneric)
+            Volatile.Write(ref binding.Made, made);
         return made;
     }
 
