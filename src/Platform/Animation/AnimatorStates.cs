@@ -93,7 +93,12 @@ public sealed class AnimatorState
         NameHash = Animator.StringToHash(name);
         Clip = clip;
         Speed = speed;
+        ClipLength = clip is { Length: > 0f } ? clip.Length : 1f;
+        HasClipEvents = clip is { Events.Count: > 0 };
     }
+
+    // read every frame: the clip's event list is behind an interface
+    internal bool HasClipEvents { get; }
 
     public string Name { get; }
     public int NameHash { get; }
@@ -105,7 +110,7 @@ public sealed class AnimatorState
     internal List<AnimatorTransition> TransitionList => _transitions;
 
     /// <summary>A state without a clip lasts one second, as an empty state does.</summary>
-    internal float ClipLength => Clip is { Length: > 0f } clip ? clip.Length : 1f;
+    internal float ClipLength { get; }
 
     public T AddBehaviour<T>(T behaviour) where T : StateMachineBehaviour
     {
