@@ -20,6 +20,8 @@ public static class BattleProfile
     {
         if (args is ["--log", ..])
             return Log();
+        if (args is ["--first", ..])
+            return First();
         var battles = args is ["--battles", var count, ..] ? int.Parse(count, CultureInfo.InvariantCulture) : 300;
         var bench = new BattleBenchmarks();
         bench.Setup();
@@ -97,6 +99,39 @@ public static class BattleProfile
         return 0;
     }
 
+    // the first battles of a process: the frames that create no entity and still allocate, while pools and lists grow
+    private static int First()
+    {
+        var bench = new BattleBenchmarks();
+        bench.Setup();
+        for (var run = 1; run <= 3; run++)
+        {
+            EngineRandom.Seed(5);
+            using var battle = bench.NewBattle();
+            battle.Start("Team3", "Team4");
+            var created = 0;
+            battle.Battler.Raw.OnEntityCreated += (_, _) => created++;
+            var bySystem = new Dictionary<string, long>();
+            var restore = Wrap(battle.Runner, bySystem);
+            var allocating = new List<string>();
+            for (var frame = 1; battle.Won == null && frame < 30 * 600; frame++)
+            {
+                var before = created;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                battle.Tick();
+                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                var heavy = string.Join(" ", Timed.LastBytes.Where(p => p.Value != 0).Select(p => p.Key + "=" + p.Value));
+                Timed.LastBytes.Clear();
+                if (created == before && battle.Won == null && bytes != 0)
+                    allocating.Add(frame + ": " + bytes + " B [" + heavy + "]");
+            }
+            restore();
+            Console.WriteLine($"battle {run}: {allocating.Count} quiet frames allocating ({string.Join(", ", allocating)})");
+        }
+        bench.Cleanup();
+        return 0;
+    }
+
     private static readonly FieldInfo Features = typeof(EcsRunner).GetField("_features", BindingFlags.NonPublic | BindingFlags.Instance)!;
     private static readonly FieldInfo FeatureSystems = typeof(Feature).GetField("_systems", BindingFlags.NonPublic | BindingFlags.Instance)!;
     private static readonly FieldInfo Execute = typeof(QEcs.Systems.Systems).GetField("_executeSystems", BindingFlags.NonPublic | BindingFlags.Instance)!;
@@ -137,18 +172,24 @@ public static class BattleProfile
 
         public long Ticks { get; private set; }
 
+        public static readonly Dictionary<string, long> LastBytes = new();
+
         public void Execute()
         {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             execute!.Execute();
             Ticks += Stopwatch.GetTimestamp() - start;
+            LastBytes[Name] = GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
 
         public void Cleanup()
         {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             cleanup!.Cleanup();
             Ticks += Stopwatch.GetTimestamp() - start;
+            LastBytes[Name] = GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
     }
 }

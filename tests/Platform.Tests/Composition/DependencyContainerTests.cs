@@ -70,6 +70,20 @@ public sealed class DependencyContainerTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_constructor_deep_in_a_resolve_names_the_request_and_a_later_resolve_tries_again()
+    {
+        var fail = true;
+        BuildApp(c => c.Bind<IGreeter>().FromMethod(_ => fail ? throw new InvalidDataException("no greeting") : new Greeter()));
+        var scene = BuildScene(c => c.Bind<UsesGreeter>());
+
+        var error = Assert.Throws<CompositionException>(() => scene.Resolve<UsesGreeter>());
+        Assert.Equal("Making UsesGreeter failed: no greeting", error.Message);
+        Assert.IsType<InvalidDataException>(error.InnerException);
+        fail = false;
+        Assert.Equal("hello", scene.Resolve<UsesGreeter>().Greeter.Greet());
+    }
+
+    [Fact]
     public void Resolve_all_returns_parent_bindings_first_then_child_in_binding_order()
     {
         BuildApp(c =>
