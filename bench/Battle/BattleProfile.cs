@@ -102,6 +102,7 @@ public static class BattleProfile
     // the first battles of a process: the frames that create no entity and still allocate, while pools and lists grow
     private static int First()
     {
+        Timed.CountBytes = true;
         var bench = new BattleBenchmarks();
         bench.Setup();
         for (var run = 1; run <= 3; run++)
@@ -172,7 +173,9 @@ public static class BattleProfile
 
         public long Ticks { get; private set; }
 
+        // each system's allocation of the last frame, counted only when the first battles are looked at
         public static readonly Dictionary<string, long> LastBytes = new();
+        public static bool CountBytes;
 
         public void Execute()
         {
@@ -180,7 +183,8 @@ public static class BattleProfile
             var start = Stopwatch.GetTimestamp();
             execute!.Execute();
             Ticks += Stopwatch.GetTimestamp() - start;
-            LastBytes[Name] = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (CountBytes)
+                LastBytes[Name] = GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
 
         public void Cleanup()
@@ -189,7 +193,8 @@ public static class BattleProfile
             var start = Stopwatch.GetTimestamp();
             cleanup!.Cleanup();
             Ticks += Stopwatch.GetTimestamp() - start;
-            LastBytes[Name] = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (CountBytes)
+                LastBytes[Name] = GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
     }
 }
