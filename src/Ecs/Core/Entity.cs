@@ -337,7 +337,11 @@ public sealed partial class Entity : IEntity
         }
     }
 
-    public Stack<IComponent> GetComponentPool(int index) => _store.componentPools[index] ??= new Stack<IComponent>();
+    // made with room for a few: a pool is made as its first component is, and the first components given back
+    // (often in a frame that makes nothing) then grow no array
+    public Stack<IComponent> GetComponentPool(int index) => _store.componentPools[index] ??= new Stack<IComponent>(PoolCapacity);
+
+    private const int PoolCapacity = 16;
 
     public IComponent CreateComponent(int index, Type type)
     {
