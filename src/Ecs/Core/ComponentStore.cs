@@ -70,6 +70,9 @@ internal sealed class ComponentStore
     internal bool IsEnabled(int row) => (uint)row < (uint)_rows && _states[row].isEnabled;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool HasRow(int row) => (uint)row < (uint)_rows;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal IComponent? Get(int index, int row)
     {
         var column = _columns[index];
@@ -113,6 +116,10 @@ internal struct EntityState
 {
     /// <summary>The owner-recording counter, or absent when the entity counts its retains itself.</summary>
     internal IAERC? aerc;
+
+    /// <summary>What the entity object needs only now and then, made on first use and kept through its lives.</summary>
+    internal EntityExtras? extras;
+
     internal int retainCount;
     internal int componentCount;
     internal bool isEnabled;
