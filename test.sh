@@ -57,14 +57,16 @@ else
 fi
 
 # A short bot run: 30 simulated minutes from the first launch, quitting and starting again 20 times; it fails on an
-# error line, an unhandled exception, a stall, lost progress, a crashed launch or mission 1 not completed (the bot
-# completed it in 7-23 simulated minutes over the seeds tried).
+# error line, an unhandled exception, a stall, lost progress, a crashed launch, mission 1 not completed (the bot
+# completed it in 7-23 simulated minutes over the seeds tried) or the 99th percentile of the mission frames' logic
+# above 4 ms (it measured 0.3-0.6 ms with the machine loaded).
 bot=(dotnet src/Desktop/bin/Release/net10.0/VarnickManor.dll --headless --bot --bot-hours 0.5 --bot-restarts 20 --bot-min-missions 1 --seed 7
-  --data-dir "$out/bot-data" --gallery "$out/bot")
+  --bot-logic-p99 4 --data-dir "$out/bot-data" --gallery "$out/bot")
 started=$SECONDS
 if "${bot[@]}" >"$out/bot.log" 2>&1; then
   passed=$((passed + 1)); echo "bot: passed in $((SECONDS - started)) s ($out/bot/report.json)"
   grep '^bot:' "$out/bot.log" | head -n 4
+  grep -E '^bot: .*frames' "$out/bot.log"
 else
   failed=$((failed + 1)); status=1
   echo "bot: failed in $((SECONDS - started)) s ($out/bot/report.json)"; tail -n 30 "$out/bot.log"

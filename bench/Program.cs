@@ -11,6 +11,8 @@ public static class Program
         // the window bench runs processes of its own instead of BenchmarkDotNet's
         if (args is ["window-ratio", ..])
             return WindowRatio.Run(args[1..]);
+        if (args is ["battle-profile", ..])
+            return Battle.BattleProfile.Run(args[1..]);
         if (args is ["empty-window", "--frames", var frames, "--from", var from])
             return EmptyWindow.Run(int.Parse(frames, CultureInfo.InvariantCulture), int.Parse(from, CultureInfo.InvariantCulture));
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -73,11 +73,13 @@ public class BattleBenchmarks
         _log.Dispose();
     }
 
+    public HeadlessBattle NewBattle() => new(_services);
+
     [Benchmark(Baseline = true)]
     public int BuildAndStart()
     {
         EngineRandom.Seed(5);
-        using var battle = new HeadlessBattle(_services);
+        using var battle = NewBattle();
         battle.Start("Team3", "Team4");
         return battle.Managers.Count;
     }
@@ -86,7 +88,7 @@ public class BattleBenchmarks
     public int WholeBattle()
     {
         EngineRandom.Seed(5);
-        using var battle = new HeadlessBattle(_services);
+        using var battle = NewBattle();
         battle.Start("Team3", "Team4");
         return battle.RunToEnd(30 * 600);
     }

@@ -89,6 +89,9 @@ public class SaveBenchmarks
     [Benchmark(Description = "9-slot mission's profile, main thread: serialise + hand to the writer")]
     public Task<ProfileSaveResult> MissionProfileMainThreadShare() => _writer.Write(_serializer.Save(_missionDocument));
 
+    [Benchmark(Description = "9-slot mission's profile, periodic save on the main thread: into the kept buffer + posted to the writer")]
+    public void MissionProfilePeriodicSave() => _writer.Post(_serializer.SaveToBuffer(_missionDocument), null);
+
     [Benchmark(Description = "9-slot mission's profile, whole save on one thread (serialise, encrypt, atomic write)")]
     public void MissionProfileWholeSave() => _location.Write(StorageGlobals.FileName, new ArraySegment<byte>(_serializer.Save(_missionDocument)));
 

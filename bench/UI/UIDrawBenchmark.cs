@@ -9,9 +9,10 @@ namespace VarnickManor.Bench.UI;
 
 /// <summary>
 /// One UI pass (canvas fit, layout, drawing) over 500, 2,000 and 5,000 graphics on the recording backend: panels of
-/// 25 graphics, each a vertical layout group of 12 rows with an image and a label. In steady state nothing changed
-/// and the pass lays out nothing; the forced full layout is the layout of every canvas tree, as every pass did
-/// before. The reference is the 500-graphics pass: the larger trees should cost 4x and 10x of it.
+/// 25 graphics, each a vertical layout group of 12 rows with an image and a label. In steady state nothing changed:
+/// the pass lays out nothing and replays what each graphic drew last; the forced full layout is the layout of every
+/// canvas tree, as every pass did before. The reference is the 500-graphics pass: the larger trees should cost 4x and
+/// 10x of it.
 /// </summary>
 [MemoryDiagnoser]
 public class UIDrawBenchmark

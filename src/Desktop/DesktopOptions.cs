@@ -8,11 +8,12 @@ public sealed record DesktopOptions
     public const string Usage =
         "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--scene NAME] [--meta-gateway URL] [--frame-cpu K]\n" +
         "       VarnickManor --battle-sim TEAM ENEMY [--seed N] [--runs K]\n" +
-        "       VarnickManor --bot [greedy] [--bot-hours H] [--bot-restarts N] [--bot-frame-p99 MS] [--bot-min-missions N] [--gallery DIR] [--seed N] [--headless] [--data-dir DIR]\n" +
+        "       VarnickManor --bot [greedy] [--bot-hours H] [--bot-restarts N] [--bot-frame-p99 MS] [--bot-logic-p99 MS] [--bot-min-missions N] [--gallery DIR] [--seed N] [--headless] [--data-dir DIR]\n" +
         "  --bot [POLICY]     play the game from its first launch with a bot (policy: greedy), quitting and starting again\n" +
         "  --bot-hours H      simulated hours the bot plays (default 0.5)\n" +
         "  --bot-restarts N   random quits and new launches during the bot's run (default 20)\n" +
         "  --bot-frame-p99 MS fail the bot's run when the 99th percentile of its mission frames exceeds MS milliseconds\n" +
+        "  --bot-logic-p99 MS fail the bot's run when the 99th percentile of its mission frames' logic systems exceeds MS milliseconds\n" +
         "  --bot-min-missions N fail the bot's run when it completed fewer than N missions\n" +
         "  --gallery DIR      the bot's report, balance chart and (windowed) a picture of every screen it opened\n" +
         "  --battle-sim TEAM ENEMY  play K seeded battles of two team rows headless and print their results\n" +
@@ -412,6 +413,9 @@ public sealed record DesktopOptions
     /// <summary>The bot's run fails when the 99th percentile of its mission frames is slower (milliseconds); null never fails on time.</summary>
     public double? BotFrameP99 { get; init; }
 
+    /// <summary>The bot's run fails when the 99th percentile of the logic systems in its mission frames is slower (milliseconds); null never fails on it.</summary>
+    public double? BotLogicP99 { get; init; }
+
     /// <summary>The bot's run fails when it completed fewer missions; 0 never fails on progress.</summary>
     public int BotMinMissions { get; init; }
 
@@ -534,14 +538,14 @@ public sealed record DesktopOptions
                     options = options with { BotRestarts = restarts };
                     break;
                 case "--bot-frame-p99":
-                    if (!TryText(args, ref i, out var p99Text, out error))
+                    if (!TryMilliseconds(args, ref i, out var p99, out error))
                         return false;
-                    if (!double.TryParse(p99Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var p99) || !(p99 > 0))
-                    {
-                        error = $"--bot-frame-p99 needs a number of milliseconds above 0, got '{p99Text}'";
-                        return false;
-                    }
                     options = options with { BotFrameP99 = p99 };
+                    break;
+                case "--bot-logic-p99":
+                    if (!TryMilliseconds(args, ref i, out var logicP99, out error))
+                        return false;
+                    options = options with { BotLogicP99 = logicP99 };
                     break;
                 case "--bot-min-missions":
                     if (!TryInt(args, ref i, out var minMissions, out error, min: 0))
@@ -641,6 +645,20 @@ public sealed record DesktopOptions
             return false;
         }
         value = args[++i];
+        return true;
+    }
+
+    private static bool TryMilliseconds(IReadOnlyList<string> args, ref int i, out double value, out string? error)
+    {
+        value = 0;
+        var name = args[i];
+        if (!TryText(args, ref i, out var text, out error))
+            return false;
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !(value > 0))
+        {
+            error = $"{name} needs a number of milliseconds above 0, got '{text}'";
+            return false;
+        }
         return true;
     }
 

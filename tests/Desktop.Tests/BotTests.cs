@@ -343,6 +343,10 @@ public sealed class BotTests : IDisposable
         { ["--bot", "--bot-frame-p99", "4"], null },
         { ["--bot", "--bot-frame-p99", "0"], "--bot-frame-p99 needs a number of milliseconds above 0, got '0'" },
         { ["--bot", "--bot-frame-p99", "fast"], "--bot-frame-p99 needs a number of milliseconds above 0, got 'fast'" },
+        { ["--bot", "--bot-logic-p99", "4", "--bot-frame-p99", "12.5"], null },
+        { ["--bot", "--bot-logic-p99", "-2"], "--bot-logic-p99 needs a number of milliseconds above 0, got '-2'" },
+        { ["--bot", "--bot-logic-p99", "NaN"], "--bot-logic-p99 needs a number of milliseconds above 0, got 'NaN'" },
+        { ["--bot", "--bot-logic-p99"], "--bot-logic-p99 needs a value" },
         { ["--bot", "--bot-min-missions", "1"], null },
         { ["--bot", "--bot-min-missions", "-1"], "--bot-min-missions needs a whole number of at least 0, got '-1'" },
     };
@@ -380,6 +384,68 @@ public sealed class BotTests : IDisposable
         var summary = stats.MemorySummary();
         Assert.StartsWith("bot: working set at mission starts: #3 ", summary);
         Assert.Contains("bot: memory at the launch end (launch 1, mission 3, 11.0 min)", summary);
+    }
+
+    [Theory]
+    [InlineData(null, null, null)]
+    [InlineData(5.0, 4.0, null)]
+    [InlineData(2.0, 4.0, "the 99th percentile of the mission frames is 3.00 ms, above 2 ms")]
+    [InlineData(null, 0.5, "the 99th percentile of the mission frames' logic is 0.80 ms, above 0.5 ms")]
+    [InlineData(2.5, 0.75, "the 99th percentile of the mission frames is 3.00 ms, above 2.5 ms|the 99th percentile of the mission frames' logic is 0.80 ms, above 0.75 ms")]
+    public void A_run_fails_when_the_99th_percentile_of_its_frames_or_of_their_logic_is_above_its_limit(double? frameLimit, double? logicLimit,
+        string? problems)
+    {
+        // 98 quick frames, two slow ones: the 99th percentile is a slow frame's, whose logic is the slower part
+        var session = new BotSession();
+        for (var i = 0; i < 100; i++)
+        {
+            var slow = i >= 98;
+            session.FrameStats.Add(slow ? 2.995 : 0.5, 0);
+            session.FrameStats.Logic.Add(slow ? 0.795 : 0.1, 0);
+        }
+
+        BotRun.CheckFrameTimes(session, new DesktopOptions { BotFrameP99 = frameLimit, BotLogicP99 = logicLimit });
+
+        Assert.Equal(problems?.Split('|') ?? [], session.Problems);
+    }
+
+    // generic so that the game's installer, which binds every closed system class it finds, leaves it alone
+    private sealed class AllocatingSystem<T>(int count) : QEcs.Systems.Interfaces.IExecuteSystem where T : struct
+    {
+        public T[]? Last;
+
+        public void Execute() => Last = new T[count];
+    }
+
+    [Fact]
+    public void The_logic_meter_adds_up_each_frame_s_features_but_the_visual_one_and_only_while_it_is_set()
+    {
+        var runner = new GameLib.Client.Ecs.EcsRunner(_test.Engine.Log) { IsPaused = false };
+        runner.Register(Client.Mission.Systems.Feature.Global, [new AllocatingSystem<byte>(1_000)]);
+        runner.Register(Client.Mission.Systems.Feature.Logic, [new AllocatingSystem<byte>(2_000)]);
+        runner.Register(Client.Mission.Systems.Feature.Visual, [new AllocatingSystem<byte>(100_000)]);
+        foreach (var id in new[] { Client.Mission.Systems.Feature.Global, Client.Mission.Systems.Feature.Logic, Client.Mission.Systems.Feature.Visual })
+            runner.Start(id);
+        var meter = new LogicMeter();
+
+        GameLib.Client.Ecs.EcsRunner.Meter = meter;
+        try
+        {
+            runner.Tick();
+            var first = meter.Take();
+            runner.Tick();
+            runner.Tick();
+            var two = meter.Take();
+            Assert.InRange(first.Allocated, 3_000, 4_000);
+            Assert.InRange(two.Allocated, 6_000, 8_000);
+            Assert.True(first.Milliseconds > 0 && two.Milliseconds > 0);
+        }
+        finally
+        {
+            GameLib.Client.Ecs.EcsRunner.Meter = null;
+        }
+        runner.Tick();
+        Assert.Equal((0.0, 0L), meter.Take());
     }
 
     [Theory, MemberData(nameof(OptionCases))]

@@ -127,6 +127,19 @@ public sealed class TutorialChaptersTests : IDisposable
             Assert.Equal(0, finance.GetBuyCount(new GameLib.DbFramework.Types.DbEntityId("chest_bolts")));
             AssertNoErrors(run);
             run.Test.RunFrames(30);
+            // the shop the chapter leaves open scrolls under a finger, and so it does opened again, from between two cards too
+            Assert.True(run.RunUntil(() =>
+            {
+                CloseOtherPopup(run);
+                return screens.IsOnTop<Client.Bank.UI.BankScreen>() && !screens.IsAnyAnimInProgress;
+            }, 600), "the shop is not on top after the chapter but " + screens.TopScreen);
+            var list = run.Test.Engine.Scenes.FindObjectsOfType<Client.Bank.UI.BankView>().Single().SceneObject
+                .GetComponentsInChildren<Platform.UI.Controls.ScrollRect>().Single();
+            AssertScrolls(run, list, 650f, 350f);
+            BackToMainScreen(run);
+            run.Tap(PointOf(run, mission.Resolve<MainView>().BottomButtons[(int)MainView.BottomButtonType.Bank]));
+            Assert.True(run.RunUntil(() => screens.IsOnTop<Client.Bank.UI.BankScreen>() && !screens.IsAnyAnimInProgress, 600), "the shop did not open again");
+            AssertScrolls(run, list, 350f, 650f);
         }
         using (var run = new GameRun(_data, tutorialDone: false))
         {
@@ -163,6 +176,25 @@ public sealed class TutorialChaptersTests : IDisposable
         }
         Assert.True(screens.IsOnTop<MainScreen>(), "the main screen is not on top but " + screens.TopScreen);
         run.Test.RunFrames(30);
+    }
+
+    // a finger pressed in the middle of the screen, moved in steps a frame apart and lifted (screen y is up)
+    private static void AssertScrolls(GameRun run, Platform.UI.Controls.ScrollRect list, float fromY, float toY)
+    {
+        run.Test.RunFrames(60);
+        var before = list.Content!.AnchoredPosition.Y;
+        var input = run.Test.Engine.Input;
+        input.PressFinger(PlayBot.Finger, new System.Numerics.Vector2(270f, fromY));
+        run.Test.RunFrame();
+        for (var i = 1; i <= 10; i++)
+        {
+            input.MoveFinger(PlayBot.Finger, new System.Numerics.Vector2(270f, fromY + (toY - fromY) * i / 10f));
+            run.Test.RunFrame();
+        }
+        input.ReleaseFinger(PlayBot.Finger);
+        run.Test.RunFrames(30);
+        Assert.True(MathF.Abs(list.Content!.AnchoredPosition.Y - before) > 50f,
+            $"the shop's list did not follow a drag from y {fromY} to {toY}: {before} then {list.Content!.AnchoredPosition.Y}");
     }
 
     private static void Pump(GameRun run, Task task)

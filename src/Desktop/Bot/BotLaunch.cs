@@ -51,6 +51,7 @@ internal sealed class BotLaunch : ILogSink
     private readonly UITargetFinder _finder;
     private readonly Dictionary<string, UIView> _views = new();
     private readonly SceneFinds _finds = new();
+    private readonly LogicMeter _logic = new();
     private readonly List<Platform.Particles.ParticleSystem> _particles = new();
     private Client.Mission.Scene.SceneFxRoot? _fxRoot;
     private readonly double _quitAt;
@@ -131,14 +132,19 @@ internal sealed class BotLaunch : ILogSink
     public void Run()
     {
         long missionFrames = 0;
+        GameLib.Client.Ecs.EcsRunner.Meter = _logic;
         while (true)
         {
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
             _engine.RunFrame();
+            var logic = _logic.Take();
             if (_missionUp && ++missionFrames > FrameStats.WarmUpFrames)
+            {
                 _session.FrameStats.Add(System.Diagnostics.Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds,
                     GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                _session.FrameStats.Logic.Add(logic.Milliseconds, logic.Allocated);
+            }
             if (_saveToCheck)
                 CheckSave();
             _played += FrameSeconds;

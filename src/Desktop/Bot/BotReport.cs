@@ -58,19 +58,24 @@ internal static class BotReport
         ["quits"] = new JArray(session.Quits),
         ["lastSave"] = session.SaveOnDisk?.ToString(),
         ["problems"] = new JArray(session.Problems),
-        ["missionFrames"] = new JObject
+        ["missionFrames"] = new JObject(Figures(session.FrameStats))
         {
-            ["frames"] = session.FrameStats.Frames,
-            ["p50Ms"] = Math.Round(session.FrameStats.Percentile(50), 3),
-            ["p95Ms"] = Math.Round(session.FrameStats.Percentile(95), 3),
-            ["p99Ms"] = Math.Round(session.FrameStats.Percentile(99), 3),
-            ["maxMs"] = Math.Round(session.FrameStats.MaxMs, 3),
-            ["allocatedBytesPerFrame"] = Math.Round(session.FrameStats.AllocatedPerFrame, 2),
-            ["allocatingFrames"] = session.FrameStats.AllocatingFrames,
+            ["logic"] = Figures(session.FrameStats.Logic),
             ["workingSetMbAtMissionStarts"] = new JArray(session.FrameStats.MissionStartWorkingSetMb),
             ["workingSetMbAtLaunchEnds"] = new JArray(session.FrameStats.LaunchEndWorkingSetMb),
         },
         ["memory"] = JArray.FromObject(session.FrameStats.Memory),
+    };
+
+    private static JObject Figures(FrameTimes times) => new()
+    {
+        ["frames"] = times.Frames,
+        ["p50Ms"] = Math.Round(times.Percentile(50), 3),
+        ["p95Ms"] = Math.Round(times.Percentile(95), 3),
+        ["p99Ms"] = Math.Round(times.Percentile(99), 3),
+        ["maxMs"] = Math.Round(times.MaxMs, 3),
+        ["allocatedBytesPerFrame"] = Math.Round(times.AllocatedPerFrame, 2),
+        ["allocatingFrames"] = times.AllocatingFrames,
     };
 
     public static string Summary(BotSession session, TimeSpan realTime)

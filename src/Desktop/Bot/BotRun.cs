@@ -62,9 +62,7 @@ internal static class BotRun
                 session.Problem($"launch {launch + 1} crashed (exit code {exit})");
             CheckSave(session, dataDirectory, launch + 1);
         }
-        if (options.BotFrameP99 is { } limit && session.FrameStats.Frames > 0 && session.FrameStats.Percentile(99) > limit)
-            session.Problem(string.Create(CultureInfo.InvariantCulture,
-                $"the 99th percentile of the mission frames is {session.FrameStats.Percentile(99):0.00} ms, above {limit:0.##} ms"));
+        CheckFrameTimes(session, options);
         var completed = session.Missions.Count(m => m.CompletedAt != null);
         if (session.Done && completed < options.BotMinMissions)
             session.Problem($"{completed} missions completed in {session.SimSeconds / 60:0} simulated minutes, fewer than {options.BotMinMissions}");
@@ -76,6 +74,20 @@ internal static class BotRun
             BotReport.Write(session, gallery, realTime);
         Console.Write(BotReport.Summary(session, realTime));
         return session.Failed || session.ErrorLines > 0 ? 1 : 0;
+    }
+
+    /// <summary>Fails the run when the 99th percentile of its mission frames, or of their logic, is above its limit.</summary>
+    public static void CheckFrameTimes(BotSession session, DesktopOptions options)
+    {
+        Check(session.FrameStats, options.BotFrameP99, "mission frames");
+        Check(session.FrameStats.Logic, options.BotLogicP99, "mission frames' logic");
+
+        void Check(FrameTimes times, double? limit, string what)
+        {
+            if (limit != null && times.Frames > 0 && times.Percentile(99) > limit)
+                session.Problem(string.Create(CultureInfo.InvariantCulture,
+                    $"the 99th percentile of the {what} is {times.Percentile(99):0.00} ms, above {limit:0.##} ms"));
+        }
     }
 
     // the save a killed launch left must hold at least what its last completed save did

@@ -4,27 +4,20 @@ using Newtonsoft.Json;
 namespace VarnickManor.Desktop.Bot;
 
 /// <summary>
-/// The mission frames of a bot run, over every launch: a histogram of frame times in 10 µs steps (the last step
-/// holds everything slower), the bytes the main thread allocated in them, and the working set at each mission's start
-/// and at each launch's end. A launch's first frames after the mission came up (code still compiling) are left out.
+/// Timed frames as a histogram of their times in 10 µs steps (the last step holds everything slower) and the bytes
+/// the main thread allocated in them.
 /// </summary>
 [JsonObject(MemberSerialization.Fields)]
-internal sealed class FrameStats
+internal class FrameTimes
 {
     public const double StepMs = 0.01;
     private const int Steps = 10_000;
-
-    /// <summary>Frames of a launch after its mission came up that are not counted.</summary>
-    public const int WarmUpFrames = 600;
 
     public long[] Histogram = new long[Steps];
     public long Frames;
     public long AllocatedBytes;
     public long AllocatingFrames;
     public double MaxMs;
-    public List<double> MissionStartWorkingSetMb = new();
-    public List<double> LaunchEndWorkingSetMb = new();
-    public List<MemorySample> Memory = new();
 
     public void Add(double milliseconds, long allocated)
     {
@@ -54,9 +47,33 @@ internal sealed class FrameStats
 
     public double AllocatedPerFrame => Frames == 0 ? 0 : (double)AllocatedBytes / Frames;
 
+    /// <summary>"p50 … ms, p95 … ms, p99 … ms, max … ms; … B allocated per frame (… frames allocated)".</summary>
+    public string Figures() => string.Create(CultureInfo.InvariantCulture,
+        $"p50 {Percentile(50):0.00} ms, p95 {Percentile(95):0.00} ms, p99 {Percentile(99):0.00} ms, max {MaxMs:0.0} ms; " +
+        $"{AllocatedPerFrame:0.0} B allocated per frame ({AllocatingFrames} frames allocated)");
+}
+
+/// <summary>
+/// The mission frames of a bot run, over every launch: the whole frames, the part of each spent in the game's logic
+/// systems (<see cref="Logic"/>), and the working set at each mission's start and at each launch's end. A launch's
+/// first frames after the mission came up (code still compiling) are left out.
+/// </summary>
+[JsonObject(MemberSerialization.Fields)]
+internal sealed class FrameStats : FrameTimes
+{
+    /// <summary>Frames of a launch after its mission came up that are not counted.</summary>
+    public const int WarmUpFrames = 600;
+
+    /// <summary>The ECS features of the frames other than the visual one: the mission's logic without its views.</summary>
+    public FrameTimes Logic = new();
+
+    public List<double> MissionStartWorkingSetMb = new();
+    public List<double> LaunchEndWorkingSetMb = new();
+    public List<MemorySample> Memory = new();
+
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"bot: {Frames} mission frames: p50 {Percentile(50):0.00} ms, p95 {Percentile(95):0.00} ms, p99 {Percentile(99):0.00} ms, max {MaxMs:0.0} ms; " +
-        $"{AllocatedPerFrame:0.0} B allocated per frame ({AllocatingFrames} frames allocated); working set max {MaxWorkingSet():0} MB\n");
+        $"bot: {Frames} mission frames: {Figures()}; working set max {MaxWorkingSet():0} MB\n" +
+        $"bot: logic of those frames: {Logic.Figures()}\n");
 
     /// <summary>The working set as each mission came up, and where the last launch ended.</summary>
     public string MemorySummary()

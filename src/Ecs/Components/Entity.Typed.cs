@@ -14,12 +14,12 @@ public sealed partial class Entity
     // The typed reads are inlined: a caller that names its component class gets the class as a constant, so the
     // slot lookup needs no runtime type handle.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Has<T>() where T : IComponent => HasComponent(IndexIn<T>(_store.info));
+    public bool Has<T>() where T : IComponent => Read<T>() != null;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? Get<T>() where T : IComponent
     {
-        var component = GetComponent(IndexIn<T>(_store.info));
+        var component = Read<T>();
         if (typeof(T).IsValueType)
             return (T?)component;
         // the slot of T holds a T: additions are checked against the context's classes
@@ -75,20 +75,7 @@ public sealed partial class Entity
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public TValue Get<T, TValue>(TValue defaultVal = default!) where T : class, IValueComponent<TValue>
     {
-        var store = _store;
-        var info = store.info;
-        var slot = SlotOf<T>.last;
-        IComponent? component;
-        // the remembered index is never negative, so the hot read skips that test
-        if (info != null && (int)(slot >> 32) == info._id)
-        {
-            component = store.Get((int)slot, _row);
-        }
-        else
-        {
-            var index = FindIndexIn<T>(info);
-            component = index < 0 ? null : store.Get(index, _row);
-        }
+        var component = Read<T>();
         if (component == null)
             return defaultVal;
         if (ValueOf<T, TValue>.direct)
@@ -203,6 +190,20 @@ public sealed partial class Entity
     public EntityChangeTracker<T> Change<T>() where T : class, IComponent, new() => new(this);
 
     public EntityChangeTracker<T, TValue> Change<T, TValue>() where T : class, IValueComponent<TValue>, new() => new(this);
+
+    // The slot of T. The remembered index is never negative and always below its context's total, so the hot
+    // read skips those tests.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private IComponent? Read<T>()
+    {
+        var store = _store;
+        var row = _row;
+        var slot = SlotOf<T>.last;
+        if ((int)(slot >> 32) == store.infoId)
+            return store.GetKnown((int)slot, row);
+        var index = FindIndexIn<T>(store.info);
+        return index < 0 ? null : store.Get(index, row);
+    }
 
     // The context's own table first; a class it lacks goes to the per-class lookup, which says so.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -21,6 +21,13 @@ internal sealed class ComponentStore
     internal readonly Stack<IComponent>?[] componentPools;
     internal readonly ContextInfo info;
 
+    /// <summary>
+    /// The info's id, read by the typed accessors without a null test; -1, which no remembered slot names, for the
+    /// store of no context and for an info listing more classes than the store has slots, whose indices need a
+    /// bounds check.
+    /// </summary>
+    internal readonly int infoId;
+
     /// <summary>The context whose handlers its entities call; absent for an entity made on its own.</summary>
     internal readonly Context.Context? context;
 
@@ -36,6 +43,7 @@ internal sealed class ComponentStore
         this.totalComponents = totalComponents;
         this.componentPools = componentPools;
         this.info = info;
+        infoId = info != null && (info.componentTypes?.Length ?? 0) <= totalComponents ? info._id : -1;
         this.context = context;
         _columns = new Slot[]?[totalComponents];
     }
@@ -62,10 +70,21 @@ internal sealed class ComponentStore
     internal bool IsEnabled(int row) => (uint)row < (uint)_rows && _states[row].isEnabled;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool HasRow(int row) => (uint)row < (uint)_rows;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal IComponent? Get(int index, int row)
     {
         var column = _columns[index];
         // every column is as long as the store's capacity and every row below it
+        return column == null ? null : Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(column), row).component;
+    }
+
+    /// <summary>The slot of an index known to be below the total, as the typed accessors' remembered one is.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal IComponent? GetKnown(int index, int row)
+    {
+        var column = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_columns), index);
         return column == null ? null : Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(column), row).component;
     }
 
@@ -97,6 +116,10 @@ internal struct EntityState
 {
     /// <summary>The owner-recording counter, or absent when the entity counts its retains itself.</summary>
     internal IAERC? aerc;
+
+    /// <summary>What the entity object needs only now and then, made on first use and kept through its lives.</summary>
+    internal EntityExtras? extras;
+
     internal int retainCount;
     internal int componentCount;
     internal bool isEnabled;

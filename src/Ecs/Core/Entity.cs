@@ -15,10 +15,12 @@ public sealed partial class Entity : IEntity
 {
     private static readonly StringBuilder ToStringBuilder = new(1024);
 
+    // What an entity object without a row keeps until it takes one.
+    private static readonly ConditionalWeakTable<Entity, EntityExtras> UnbornExtras = new();
+
     // Kept small: a walk over a group touches every member, so each byte here is streamed through the cache.
-    // The slots and the rest of the state are row _row of the store; what is rarely needed is in _extras.
+    // The slots and the rest of the state, the rarely needed extras too, are row _row of the store.
     private ComponentStore _store = ComponentStore.None;
-    private EntityExtras? _extras;
     private int _row;
     private int _creationIndex;
 
@@ -27,8 +29,8 @@ public sealed partial class Entity : IEntity
         add => Extras()._onComponentAdded += value;
         remove
         {
-            if (_extras != null)
-                _extras._onComponentAdded -= value;
+            if (ExtrasIfAny is { } extras)
+                extras._onComponentAdded -= value;
         }
     }
 
@@ -37,8 +39,8 @@ public sealed partial class Entity : IEntity
         add => Extras()._onComponentRemoved += value;
         remove
         {
-            if (_extras != null)
-                _extras._onComponentRemoved -= value;
+            if (ExtrasIfAny is { } extras)
+                extras._onComponentRemoved -= value;
         }
     }
 
@@ -47,8 +49,8 @@ public sealed partial class Entity : IEntity
         add => Extras()._onComponentReplaced += value;
         remove
         {
-            if (_extras != null)
-                _extras._onComponentReplaced -= value;
+            if (ExtrasIfAny is { } extras)
+                extras._onComponentReplaced -= value;
         }
     }
 
@@ -57,8 +59,8 @@ public sealed partial class Entity : IEntity
         add => Extras()._onEntityReleased += value;
         remove
         {
-            if (_extras != null)
-                _extras._onEntityReleased -= value;
+            if (ExtrasIfAny is { } extras)
+                extras._onEntityReleased -= value;
         }
     }
 
@@ -67,8 +69,8 @@ public sealed partial class Entity : IEntity
         add => Extras()._onEntityBeforeDestroy += value;
         remove
         {
-            if (_extras != null)
-                _extras._onEntityBeforeDestroy -= value;
+            if (ExtrasIfAny is { } extras)
+                extras._onEntityBeforeDestroy -= value;
         }
     }
 
@@ -77,8 +79,8 @@ public sealed partial class Entity : IEntity
         add => Extras()._onEntityDestroyed += value;
         remove
         {
-            if (_extras != null)
-                _extras._onEntityDestroyed -= value;
+            if (ExtrasIfAny is { } extras)
+                extras._onEntityDestroyed -= value;
         }
     }
 
@@ -106,10 +108,10 @@ public sealed partial class Entity : IEntity
 
     public string? name
     {
-        get => _extras?._name;
+        get => ExtrasIfAny?._name;
         set
         {
-            if (value == null && _extras == null)
+            if (value == null && ExtrasIfAny == null)
                 return;
             var extras = Extras();
             extras._name = value;
@@ -127,6 +129,10 @@ public sealed partial class Entity : IEntity
     /// <summary>Takes a row of the store; without a counter the entity counts its retains itself.</summary>
     internal void Initialize(int creationIndex, ComponentStore store, IAERC? aerc)
     {
+        // the name, handlers and weak references go with the object to its new row
+        var extras = ExtrasIfAny;
+        if (extras != null && !_store.HasRow(_row))
+            UnbornExtras.Remove(this);
         _creationIndex = creationIndex;
         _store = store;
         _row = store.AddRow();
@@ -134,7 +140,8 @@ public sealed partial class Entity : IEntity
         state = default;
         state.isEnabled = true;
         state.aerc = aerc;
-        _extras?.DropCaches();
+        state.extras = extras;
+        extras?.DropCaches();
     }
 
     /// <summary>The context's handlers start listening, as a subscription made at creation would.</summary>
@@ -178,8 +185,9 @@ public sealed partial class Entity : IEntity
             Unsafe.As<IModifiable>(component).modified = true;
         _store.Set(index, _row, component);
         State.componentCount++;
-        _extras?.DropCaches();
-        var handlers = _extras?._onComponentAdded;
+        var extras = ExtrasIfAny;
+        extras?.DropCaches();
+        var handlers = extras?._onComponentAdded;
         if (State.contextListens)
             _store.context!.updateGroupsComponentAddedOrRemoved(this, index, component);
         handlers?.Invoke(this, index, component);
@@ -233,7 +241,7 @@ public sealed partial class Entity : IEntity
         var previous = _store.Get(index, _row)!;
         if (ReferenceEquals(replacement, previous))
         {
-            _extras?.DropToString();
+            ExtrasIfAny?.DropToString();
             RaiseReplaced(index, previous, previous);
             return;
         }
@@ -241,14 +249,15 @@ public sealed partial class Entity : IEntity
         _store.Set(index, _row, replacement);
         if (replacement != null)
         {
-            _extras?.DropComponentsAndToString();
+            ExtrasIfAny?.DropComponentsAndToString();
             RaiseReplaced(index, previous, replacement);
         }
         else
         {
             State.componentCount--;
-            _extras?.DropCaches();
-            var handlers = _extras?._onComponentRemoved;
+            var extras = ExtrasIfAny;
+            extras?.DropCaches();
+            var handlers = extras?._onComponentRemoved;
             if (State.contextListens)
                 _store.context!.updateGroupsComponentAddedOrRemoved(this, index, previous);
             handlers?.Invoke(this, index, previous);
@@ -328,7 +337,7 @@ public sealed partial class Entity : IEntity
 
     public void RemoveAllComponents()
     {
-        _extras?.DropToString();
+        ExtrasIfAny?.DropToString();
         // the game's contexts have hundreds of slots and an entity a few components: stop after the last one
         for (var i = 0; i < _store.totalComponents && State.componentCount > 0; i++)
         {
@@ -337,7 +346,11 @@ public sealed partial class Entity : IEntity
         }
     }
 
-    public Stack<IComponent> GetComponentPool(int index) => _store.componentPools[index] ??= new Stack<IComponent>();
+    // made with room for a few: a pool is made as its first component is, and the first components given back
+    // (often in a frame that makes nothing) then grow no array
+    public Stack<IComponent> GetComponentPool(int index) => _store.componentPools[index] ??= new Stack<IComponent>(PoolCapacity);
+
+    private const int PoolCapacity = 16;
 
     public IComponent CreateComponent(int index, Type type)
     {
@@ -355,9 +368,9 @@ public sealed partial class Entity : IEntity
     {
         if (!isEnabled)
             throw new EntityIsNotEnabledException("Cannot destroy " + this + "!");
-        _extras?._onEntityBeforeDestroy?.Invoke(this);
+        ExtrasIfAny?._onEntityBeforeDestroy?.Invoke(this);
         // read after the before-destroy handlers, which may have destroyed the entity already
-        var handlers = _extras?._onEntityDestroyed;
+        var handlers = ExtrasIfAny?._onEntityDestroyed;
         if (State.contextListens)
             _store.context!.DestroyEntity(this);
         handlers?.Invoke(this);
@@ -366,20 +379,20 @@ public sealed partial class Entity : IEntity
     public void InternalDestroy()
     {
         State.isEnabled = false;
-        if (_extras != null)
-            _extras._name = null;
+        if (ExtrasIfAny is { } extras)
+            extras._name = null;
         RemoveAllComponents();
         State.contextListens = false;
         // Before-destroy handlers belong to this life only; left in place they would fire when the
         // recycled object is destroyed as some other entity.
-        _extras?.DropLifeHandlers();
+        ExtrasIfAny?.DropLifeHandlers();
     }
 
     public void RemoveAllOnEntityReleasedHandlers()
     {
         State.contextAwaitsRelease = false;
-        if (_extras != null)
-            _extras._onEntityReleased = null;
+        if (ExtrasIfAny is { } extras)
+            extras._onEntityReleased = null;
     }
 
     public void Retain(object owner)
@@ -406,7 +419,7 @@ public sealed partial class Entity : IEntity
         }
         if (count != 0)
             return;
-        var handlers = _extras?._onEntityReleased;
+        var handlers = ExtrasIfAny?._onEntityReleased;
         if (State.contextAwaitsRelease)
             _store.context!.onEntityReleased(this);
         handlers?.Invoke(this);
@@ -424,7 +437,7 @@ public sealed partial class Entity : IEntity
 
     private void RaiseReplaced(int index, IComponent previous, IComponent replacement)
     {
-        var handlers = _extras?._onComponentReplaced;
+        var handlers = ExtrasIfAny?._onComponentReplaced;
         if (State.contextListens)
             _store.context!.updateGroupsComponentReplaced(this, index, previous, replacement);
         handlers?.Invoke(this, index, previous, replacement);
@@ -433,7 +446,24 @@ public sealed partial class Entity : IEntity
     // Never held across a call: a creation in between may grow the store and move the rows.
     private ref EntityState State => ref _store.State(_row);
 
-    private EntityExtras Extras() => _extras ??= new EntityExtras();
+    private EntityExtras? ExtrasIfAny
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _store.HasRow(_row) ? State.extras : UnbornExtras.TryGetValue(this, out var extras) ? extras : null;
+    }
+
+    private EntityExtras Extras()
+    {
+        var extras = ExtrasIfAny;
+        if (extras != null)
+            return extras;
+        extras = new EntityExtras();
+        if (_store.HasRow(_row))
+            State.extras = extras;
+        else
+            UnbornExtras.Add(this, extras);
+        return extras;
+    }
 
     public override string ToString()
     {
@@ -470,8 +500,8 @@ public sealed partial class Entity : IEntity
     {
         if (weakRef._previous != null)
             weakRef._previous._next = weakRef._next;
-        else if (_extras != null && ReferenceEquals(_extras._weakRefs, weakRef))
-            _extras._weakRefs = weakRef._next;
+        else if (ExtrasIfAny is { } extras && ReferenceEquals(extras._weakRefs, weakRef))
+            extras._weakRefs = weakRef._next;
         if (weakRef._next != null)
             weakRef._next._previous = weakRef._previous;
         weakRef._next = null;
@@ -481,10 +511,11 @@ public sealed partial class Entity : IEntity
     /// <summary>Empties every weak reference to this entity; the context calls it on each destruction path.</summary>
     internal void ClearWeakRefs()
     {
-        if (_extras == null)
+        var extras = ExtrasIfAny;
+        if (extras == null)
             return;
-        var weakRef = _extras._weakRefs;
-        _extras._weakRefs = null;
+        var weakRef = extras._weakRefs;
+        extras._weakRefs = null;
         while (weakRef != null)
         {
             var next = weakRef._next;

@@ -133,7 +133,10 @@ public sealed class EntitySet : IReadOnlyCollection<Entity>
     }
 
     /// <summary>Copies the members in set order into the array, from its first position.</summary>
-    public void CopyTo(Entity[] array)
+    public void CopyTo(Entity[] array) => CopyTo(array.AsSpan());
+
+    /// <summary>Copies the members in set order into the span, which holds at least <see cref="Count"/>.</summary>
+    public void CopyTo(Span<Entity> array)
     {
         var n = 0;
         for (var i = 0; i < _used; i++)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using QEcs.Entity;
 using QEcs.Matcher.Interfaces;
 
@@ -100,11 +101,12 @@ public sealed class Group : IGroup
     /// <summary>Fills the caller's list with the members in set order.</summary>
     public List<Entity> ToList(List<Entity> cache)
     {
-        cache.Clear();
-        if (cache.Capacity < _entities.Count)
-            cache.Capacity = _entities.Count;
-        foreach (var entity in _entities)
-            cache.Add(entity);
+        // systems copy their groups every frame: one block copy over the list's own array, not an add per member
+        var count = _entities.Count;
+        if (cache.Capacity < count)
+            cache.Capacity = count;
+        CollectionsMarshal.SetCount(cache, count);
+        _entities.CopyTo(CollectionsMarshal.AsSpan(cache));
         return cache;
     }
 

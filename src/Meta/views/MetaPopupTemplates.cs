@@ -99,13 +99,29 @@ public static class MetaPopupTemplates
         var shade = Panel("Shade", rect.Transform, Shade);
         shade.RectTransform.StretchToParent();
         var view = rect.SceneObject.AddComponent<BlockingScreenPopupView>();
-        view.m_animator = rect.SceneObject.AddComponent<Platform.Animation.Animator>();
         var icon = Skin.Icon("Hourglass", rect.Transform, "Icon/Hourglass");
         Centered(icon.RectTransform, 0f, 80f, 200f, 200f);
         var label = MetaTemplates.Term("Loading", rect.Transform, "ui_banner_loadingLabel", 60f, Color.White);
         label.FontStyle = FontStyle.Bold;
         Centered(label.RectTransform, 0f, -90f, 800f, 100f);
+        view.m_animator = BlockingScreenAnimator(rect.SceneObject, ["Hourglass", "Loading"]);
         return window;
+    }
+
+    /// <summary>The hourglass and its label held back through a short lead-in, so a quick command flashes no
+    /// loading sign; the skip trigger shows them at once. The shade takes touches throughout.</summary>
+    private static Platform.Animation.Animator BlockingScreenAnimator(SceneObject root, List<string> shown)
+    {
+        var animator = root.AddComponent<Platform.Animation.Animator>();
+        animator.AddParameter(BlockingScreenPopupView.ANIMATION_SKIP_TRIGGER_NAME, Platform.Animation.AnimatorParameterType.Trigger);
+        var leadIn = animator.AddState(BlockingScreenPopupView.LEAD_IN_STATE, new Platform.Animation.AnimatorClip(BlockingScreenPopupView.LEAD_IN_STATE, 0.5f));
+        leadIn.AddBehaviour(new SetChildrenActiveOnEnter { m_paths = shown, m_active = false });
+        var visible = animator.AddState(BlockingScreenPopupView.SHOWN_STATE, new Platform.Animation.AnimatorClip(BlockingScreenPopupView.SHOWN_STATE, 1f, loop: true));
+        visible.AddBehaviour(new SetChildrenActiveOnEnter { m_paths = shown, m_active = true });
+        leadIn.AddTransition(visible, 1f);
+        animator.AddAnyStateTransition(visible, null,
+            new Platform.Animation.AnimatorCondition(Platform.Animation.AnimatorConditionMode.If, BlockingScreenPopupView.ANIMATION_SKIP_TRIGGER_NAME));
+        return animator;
     }
 
     /// <summary>The reward popup: a ribbon, the strip of reward items, the collect and x2 buttons.</summary>

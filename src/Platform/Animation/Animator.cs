@@ -231,13 +231,16 @@ public class Animator : SceneBehaviour, ICloneableComponent
         var to = _stateTime / length;
         if (to > from && !RaiseClipEvents(state, from, to, entry))
             return;
-        var info = InfoOf(state);
         var behaviours = state.BehaviourList;
-        for (var i = 0; i < behaviours.Count; i++)
+        if (behaviours.Count > 0)
         {
-            behaviours[i].OnStateUpdate(this, info, 0);
-            if (_entry != entry)
-                return;
+            var info = InfoOf(state);
+            for (var i = 0; i < behaviours.Count; i++)
+            {
+                behaviours[i].OnStateUpdate(this, info, 0);
+                if (_entry != entry)
+                    return;
+            }
         }
         var transition = FindTransition(_anyStateTransitions, to) ?? FindTransition(state.TransitionList, to);
         if (transition == null)
@@ -285,7 +288,7 @@ public class Animator : SceneBehaviour, ICloneableComponent
     private bool RaiseClipEvents(AnimatorState state, float from, float to, int entry)
     {
         var clip = state.Clip;
-        if (clip == null || clip.Events.Count == 0 || ClipEvent == null)
+        if (ClipEvent == null || clip == null || !state.HasClipEvents)
             return true;
         int first = 0, last = 0;
         if (clip.Loop)
@@ -313,6 +316,7 @@ public class Animator : SceneBehaviour, ICloneableComponent
 
     private AnimatorTransition? FindTransition(List<AnimatorTransition> transitions, float normalizedTime)
     {
+        var unset = _triggers.Count == 0 && _values.Count == 0;
         for (var i = 0; i < transitions.Count; i++)
         {
             var transition = transitions[i];
@@ -320,7 +324,7 @@ public class Animator : SceneBehaviour, ICloneableComponent
                 continue;
             if (transition.ExitTime == null && transition.ConditionArray.Length == 0)
                 continue;
-            if (ConditionsHold(transition))
+            if (unset ? transition.HoldsAtZero : ConditionsHold(transition))
                 return transition;
         }
         return null;

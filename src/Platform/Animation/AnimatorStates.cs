@@ -57,7 +57,19 @@ public sealed class AnimatorTransition
         Destination = destination;
         ConditionArray = conditions;
         ExitTime = exitTime;
+        HoldsAtZero = Array.TrueForAll(conditions, c => c.Mode switch
+        {
+            AnimatorConditionMode.IfNot => true,
+            AnimatorConditionMode.Greater => 0f > c.Threshold,
+            AnimatorConditionMode.Less => 0f < c.Threshold,
+            AnimatorConditionMode.Equals => c.Threshold == 0f,
+            AnimatorConditionMode.NotEqual => c.Threshold != 0f,
+            _ => false,
+        });
     }
+
+    // whether the conditions hold while no parameter is set (every value reads 0): most frames of most animators
+    internal bool HoldsAtZero { get; }
 
     public AnimatorState Destination { get; }
     public IReadOnlyList<AnimatorCondition> Conditions => ConditionArray;
@@ -81,7 +93,12 @@ public sealed class AnimatorState
         NameHash = Animator.StringToHash(name);
         Clip = clip;
         Speed = speed;
+        ClipLength = clip is { Length: > 0f } ? clip.Length : 1f;
+        HasClipEvents = clip is { Events.Count: > 0 };
     }
+
+    // read every frame: the clip's event list is behind an interface
+    internal bool HasClipEvents { get; }
 
     public string Name { get; }
     public int NameHash { get; }
@@ -93,7 +110,7 @@ public sealed class AnimatorState
     internal List<AnimatorTransition> TransitionList => _transitions;
 
     /// <summary>A state without a clip lasts one second, as an empty state does.</summary>
-    internal float ClipLength => Clip is { Length: > 0f } clip ? clip.Length : 1f;
+    internal float ClipLength { get; }
 
     public T AddBehaviour<T>(T behaviour) where T : StateMachineBehaviour
     {

@@ -52,6 +52,10 @@ internal sealed class Binding
 
     public bool NonLazy { get; set; }
 
+    /// <summary>The one object a closed binding made, once made: its registration is a single instance, so later
+    /// requests take it without asking the scope again.</summary>
+    public object? Made;
+
     public bool IsOpenGeneric => Source == BindingSource.Type && ImplementationType.IsGenericTypeDefinition;
 
     public void SetFactory(Func<IResolver, object> factory)

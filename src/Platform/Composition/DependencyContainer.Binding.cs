@@ -155,30 +155,21 @@ public sealed partial class DependencyContainer
             : a.Source == BindingSource.Type && a.ImplementationType == b.ImplementationType;
     }
 
-    /// <summary>Each made binding becomes one keyed single-instance registration under <see cref="Binding.Key"/>, so that
-    /// Autofac owns sharing per scope and per closed type while lookup stays ours.</summary>
+    /// <summary>Each open generic binding becomes one keyed single-instance registration under <see cref="Binding.Key"/>,
+    /// so that Autofac owns sharing per closed type while lookup stays ours. Closed bindings make their one object
+    /// themselves.</summary>
     private void Register(ContainerBuilder builder)
     {
         foreach (var binding in _bindings)
         {
-            if (binding.Source == BindingSource.Instance)
+            if (!binding.IsOpenGeneric)
                 continue;
             var bound = binding;
-            if (bound.IsOpenGeneric)
-            {
-                builder.RegisterGeneric((context, arguments) =>
-                        Activate(bound, context, bound.ImplementationType.MakeGenericType(arguments)))
-                    .Keyed(bound.Key, bound.ImplementationType)
-                    .SingleInstance()
-                    .ExternallyOwned();
-            }
-            else
-            {
-                builder.Register(context => Activate(bound, context, bound.ImplementationType))
-                    .Keyed(bound.Key, typeof(object))
-                    .SingleInstance()
-                    .ExternallyOwned();
-            }
+            builder.RegisterGeneric((context, arguments) =>
+                    Activate(bound, context, bound.ImplementationType.MakeGenericType(arguments)))
+                .Keyed(bound.Key, bound.ImplementationType)
+                .SingleInstance()
+                .ExternallyOwned();
         }
     }
 }

@@ -228,6 +228,10 @@ public sealed partial class DependencyContainer
     {
         if (binding.Source == BindingSource.Instance)
             return binding.Instance!;
+        // a child scope looks a parent's registration up afresh on first use, which is most of a short-lived
+        // context's cost
+        if (Volatile.Read(ref binding.Made) is { } single)
+            return single;
         var made = binding.IsOpenGeneric ? CloseImplementation(binding, requested) : binding.ImplementationType;
         var making = _making ??= new List<(Binding, Type)>();
         foreach (var entry in making)
@@ -241,11 +245,31 @@ public sealed partial class DependencyContainer
         making.Add((binding, made));
         try
         {
-            return context.ResolveKeyed(binding.Key, binding.IsOpenGeneric ? made : typeof(object));
+            return binding.IsOpenGeneric ? context.ResolveKeyed(binding.Key, made) : MakeSingle(binding, made);
         }
         finally
         {
             making.RemoveAt(making.Count - 1);
+        }
+    }
+
+    // A closed binding makes one object for good: made here, in its owner's scope as the registration would have
+    // been, without a registration of its own that every new child scope would look up afresh.
+    private static object MakeSingle(Binding binding, Type made)
+    {
+        lock (binding)
+        {
+            if (binding.Made is { } single)
+                return single;
+            try
+            {
+                return Activate(binding, binding.Owner._scope!, made);
+            }
+            catch (Exception e) when (e is not (CompositionException or DependencyResolutionException))
+            {
+                // as the registration's activation reported it: callers name what they asked for
+                throw new DependencyResolutionException($"An exception was thrown while activating {TypeNames.Of(made)}", e);
+            }
         }
     }
 
@@ -263,7 +287,7 @@ public sealed partial class DependencyContainer
         }
     }
 
-    /// <summary>Called by Autofac the first time a binding is asked for in its scope (per closed type for open generics).</summary>
+    /// <summary>Makes a binding's object: a closed binding's once, an open generic's when Autofac first asks for a closed type.</summary>
     private static object Activate(Binding binding, IComponentContext context, Type type)
     {
         var owner = binding.Owner;
@@ -279,6 +303,8 @@ public sealed partial class DependencyContainer
             made = owner.Construct(type, context);
             owner._owned.Add((made, true));
         }
+        if (!binding.IsOpenGeneric)
+            Volatile.Write(ref binding.Made, made);
         return made;
     }
 

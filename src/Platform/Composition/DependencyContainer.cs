@@ -194,6 +194,8 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
             }
         }
         _state = ContainerState.Disposed;
+        foreach (var binding in _bindings)
+            binding.Made = null;
         _scope?.Dispose();
         _parent?._children.Remove(this);
         if (failures is { Count: 1 })

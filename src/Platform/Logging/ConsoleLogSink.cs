@@ -16,7 +16,7 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(in LogEntry entry)
     {
         var writer = entry.Level >= LogLevel.Error ? _errors ?? Console.Error : _output ?? Console.Out;
-        writer.WriteLine(LogFormat.Line(entry));
+        LogFormat.WriteLine(writer, entry);
     }
 
     public void Flush()

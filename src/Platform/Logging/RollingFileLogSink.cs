@@ -40,15 +40,14 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
-        var line = LogFormat.Line(entry);
-        var bytes = Utf8.GetByteCount(line) + Utf8.GetByteCount(Environment.NewLine);
+        var bytes = LogFormat.ByteCount(entry, Utf8);
         var writer = _writer ?? Open();
         if (_length > 0 && _length + bytes > _maxBytes)
         {
             Roll();
             writer = Open();
         }
-        writer.WriteLine(line);
+        LogFormat.WriteLine(writer, entry);
         writer.Flush();
         _length += bytes;
     }

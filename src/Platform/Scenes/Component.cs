@@ -21,6 +21,9 @@ public abstract class Component : EngineObject
 
     public Transform Transform => SceneObject.Transform;
 
+    /// <summary>The owner, or null before the component is attached.</summary>
+    internal SceneObject? SceneObjectOrNull => _sceneObject;
+
     public override string Name
     {
         get => SceneObject.Name;

@@ -219,7 +219,11 @@ public partial class Transform
         _parent = old._parent;
         _children = old._children;
         foreach (var child in _children)
+        {
             child._parent = this;
+            // this transform starts out dirty, so its own marking stops here: the children may hold old poses
+            child.MarkDirty();
+        }
         var siblings = SiblingList;
         siblings[siblings.IndexOf(old)] = this;
         old._children = new List<Transform>();

@@ -30,6 +30,17 @@ public partial class Transform : Component
 
     internal static void PoseChanged() => _poseVersion++;
 
+    // the UI slot that keeps recorded draws of this object's graphics, and their entries there
+    internal UI.UIDrawList? DrawList;
+    internal int DrawStart;
+    internal int DrawCount;
+
+    /// <summary>Drops the recorded draws of this object's graphics: the next UI pass draws them again.</summary>
+    internal void InvalidateDraw() => DrawList?.Invalidate(DrawStart, DrawCount);
+
+    /// <summary>Brings the world pose up to date, so that a later change of it or above it marks this transform.</summary>
+    internal void EnsureWorldPose() => EnsureWorld();
+
     /// <summary>Set by every change of this transform or one above it; cleared only by its reader.</summary>
     public bool HasChanged { get; set; }
 
@@ -256,10 +267,12 @@ public partial class Transform : Component
             UI.UISystem.LayoutInputChanged();
     }
 
-    private void MarkDirty()
+    // also for a rectangle's change, which moves what is drawn below it as a pose change does
+    private protected void MarkDirty()
     {
         _poseVersion++;
         HasChanged = true;
+        DrawList?.Invalidate(DrawStart, DrawCount);
         if (_worldDirty)
             return;
         _worldDirty = true;

@@ -172,4 +172,19 @@ public sealed class TypedAccessTests : EcsTest
         entity.Set<CLevel>(2);
         Assert.Equal(2, entity.GetInt<CLevel>());
     }
+
+    [Fact]
+    public void An_entity_with_fewer_slots_than_its_info_lists_classes_never_reads_past_them()
+    {
+        // the context's entity leaves the class's slot remembered for this info
+        var inContext = Ctx.CreateEntity();
+        inContext.Set<CLevel>(3);
+        Assert.True(Index<CLevel>() >= 1);
+        var small = new Entity();
+        small.Initialize(1, 1, new Stack<IComponent>?[1], Ctx.contextInfo);
+
+        Assert.Throws<IndexOutOfRangeException>(() => small.GetInt<CLevel>());
+        Assert.Throws<IndexOutOfRangeException>(() => small.Has<CLevel>());
+        Assert.Equal(3, inContext.GetInt<CLevel>());
+    }
 }

@@ -125,6 +125,33 @@ public sealed class EntityStorageTests : EcsTest
         Assert.Equal(50, Ctx.GetGroup(Matcher.AllOf(Index<CName>())).count);
     }
 
+    [Fact]
+    public void Names_handlers_and_weak_references_stay_with_the_object_from_before_its_first_row_and_as_the_store_grows()
+    {
+        var early = new Entity();
+        early.name = "early";
+        var added = 0;
+        early.OnComponentAdded += (_, _, _) => added++;
+        early.Initialize(3, Ctx.totalComponents, new Stack<IComponent>?[Ctx.totalComponents], Ctx.contextInfo);
+        early.Set<CLevel>(1);
+        Assert.Equal(("early", 1), (early.name, added));
+
+        var first = Ctx.CreateEntity();
+        first.name = "first";
+        var levels = new List<int>();
+        first.OnComponentReplaced += (e, _, _, _) => levels.Add(e.GetInt<CLevel>());
+        var weak = new QEcs.Utils.EntityWeakRef(first);
+        for (var i = 0; i < 100; i++)
+            Ctx.CreateEntity().name = "other " + i;
+        first.Set<CLevel>(7);
+
+        Assert.Equal(("first", "Entity_" + first.creationIndex + "(CLevel)"), (first.name, first.ToString()));
+        Assert.Equal(new[] { 7 }, levels);
+        Assert.Same(first, weak.Value);
+        first.Destroy();
+        Assert.Null(weak.Value);
+    }
+
     public class Plain : IComponent
     {
     }

@@ -137,4 +137,24 @@ public sealed class SteadyStateAllocationTests : EcsTest
         Assert.Equal(6, sum.Sum);
         Stop(fresh);
     }
+
+    // a battle's effects are made in one frame and taken apart in a later one that makes nothing
+    [Fact]
+    public void The_first_components_of_a_kind_given_back_allocate_nothing()
+    {
+        var entities = new Entity[10];
+        for (var i = 0; i < entities.Length; i++)
+        {
+            entities[i] = Ctx.CreateEntity();
+            entities[i].Set<CLevel>(i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var entity in entities)
+            entity.Remove<CLevel>();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(10, entities[0].GetComponentPool(Index<CLevel>()).Count);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Battler.Components;
 using GameLib.Client.Ecs;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using QEcs.Context;
@@ -207,6 +208,34 @@ public sealed class TimeSystemsTests : GameEcsTest
         battleTimers.Dispose();
 
         Assert.Equal(1, _pause.HandlerCount);
+    }
+
+    [Fact]
+    public void Battle_timers_run_down_without_a_commit_each_frame_and_their_end_still_reaches_monitors()
+    {
+        using var battleTimers = new BattlerTimerSystem(Battler, _pause, _time);
+        var running = Battler.CreateEntity();
+        running.SetFlag<BBattleTimer>(true);
+        running.Add<CTimer>(1f);
+        var kept = Battler.CreateEntity();
+        kept.Add<CTimer>(0.2f, removeOnComplete: false);
+        var replaced = new List<Entity>();
+        running.OnComponentReplaced += (entity, _, _, _) => replaced.Add(entity);
+        kept.OnComponentReplaced += (entity, _, _, _) => replaced.Add(entity);
+        var ended = 0;
+        // the battle clock's group: a commit would reach it as a removal and an addition
+        Battler.AllOf<BBattleTimer, CTimer>().OnEntityRemoved += (_, _, _, _) => ended++;
+        _runner.Tick();
+
+        battleTimers.Execute();
+        Assert.Equal(0.6f, running.Get<CTimer>()!.Current, 5);
+        Assert.Equal([kept], replaced);    // only the kept timer held at 0
+        battleTimers.Execute();
+        battleTimers.Execute();
+
+        Assert.False(running.Has<CTimer>());
+        Assert.Equal(1, ended);
+        Assert.Equal([kept, kept, kept], replaced);
     }
 
     [Fact]

@@ -180,6 +180,27 @@ public sealed class ManagersModelTests : GameEcsTest, IDisposable
         Assert.Equal((7, 2, 4, false), (low.Level, low.StarLevel, low.CardCount, low.IsNew));
     }
 
+    // The periodic save refills the segment it wrote last, but never the one of a location left behind
+    [Fact]
+    public async Task Saves_refill_their_own_location_segment_and_leave_another_locations_as_saved()
+    {
+        await BuildAsync();
+        _model.LoadSegment(null);
+        var first = (ManagersStorage)_model.SaveSegment();
+        Manager("low").Set<CManagerLevel, int>(5);
+
+        var second = (ManagersStorage)_model.SaveSegment();
+        _location = new LocationDefinition(new DbEntityId("Event"), LocationType.Event, new DbEntityId("S"), []);
+        Manager("low").Set<CManagerLevel, int>(9);
+        var third = (ManagersStorage)_model.SaveSegment();
+
+        Assert.Same(first, second);
+        Assert.NotSame(first, third);
+        Assert.Equal("Campaign", first.SegmentId.Id);
+        Assert.Equal(5, first.Managers!.Single(m => m.Id == new DbEntityId("low")).Level);
+        Assert.Equal(("Event", 9), (third.SegmentId.Id, third.Managers!.Single(m => m.Id == new DbEntityId("low")).Level));
+    }
+
     [Theory]
     [InlineData(2, "low", 1, 1, 0, false, 15, 2, 1, true)]
     [InlineData(2, "low", 18, 3, 2, true, 18, 3, 2, true)]

@@ -2,6 +2,7 @@ using System.Numerics;
 using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using GameLib.Meta.Net;
+using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Tests.Views;
 using GameLib.Meta.Views;
@@ -124,6 +125,74 @@ public sealed class AvatarSceneObjectTests : IDisposable
         _avatar.animationEventCommand.Execute(new AvatarAnimationEventData("wave", true));
         Assert.True(animator.IsTriggerSet(wave));
         Assert.Equal("wave", _figure.lastTrigger);
+    }
+
+    [Fact]
+    public void The_full_bar_bool_holds_the_finish_pose_after_a_motion_and_letting_it_go_returns_to_idle()
+    {
+        Show();
+        var animator = _figure.m_animator!;
+        _avatar.animationEventCommand.Execute(new AvatarAnimationEventData("wave", false));
+        _scene.Test.RunFrame();
+
+        _avatar.setAnimationBoolCommand.Execute(new AnimationBoolData(AvatarLooks.FINISH_LEVEL_BOOL, true));
+        _scene.Test.RunFrame();
+        var duringWave = animator.CurrentState!.Name;
+        _scene.Seconds(2);
+        var held = animator.CurrentState!.Name;
+        _scene.Seconds(3);
+        var stillHeld = animator.CurrentState!.Name;
+        _avatar.setAnimationBoolCommand.Execute(new AnimationBoolData(AvatarLooks.FINISH_LEVEL_BOOL, false));
+        _scene.Test.RunFrame();
+
+        Assert.Equal(("wave", "finish", "finish", "idle"), (duringWave, held, stillHeld, animator.CurrentState!.Name));
+        Assert.DoesNotContain(_scene.Test.LogSink.Lines, l => l.Contains("[Animator]"));
+    }
+
+    [Fact]
+    public void Every_animation_name_the_shipped_content_and_screens_send_to_the_avatar_is_a_parameter_of_its_animator()
+    {
+        var animator = _figure.m_animator!;
+        var profile = new SceneObject("Profile").AddComponent<UserProfileAvatarScreenView>();
+        var expected = new List<(string name, AnimatorParameterType type)> { (profile.m_onAvatarClickAnimTrigger, AnimatorParameterType.Trigger) };
+        using (var clicker = ShippedConfig("clickerSettingsUI"))
+        {
+            var settings = clicker.RootElement.GetProperty("v1");
+            expected.Add((settings.GetProperty("finishLevelAnimation").GetString()!, AnimatorParameterType.Bool));
+            foreach (var band in settings.GetProperty("gameAnimations").EnumerateArray())
+            {
+                expected.Add((band.GetProperty("startTriggerName").GetString()!, AnimatorParameterType.Trigger));
+                expected.Add((band.GetProperty("exitTriggerName").GetString()!, AnimatorParameterType.Trigger));
+            }
+        }
+        using (var animations = ShippedConfig("avatarAnimationsConfiguration"))
+        {
+            var root = animations.RootElement;
+            expected.Add((root.GetProperty("newItemTrigger").GetString()!, AnimatorParameterType.Trigger));
+            expected.Add((root.GetProperty("newItemConfirmedTrigger").GetString()!, AnimatorParameterType.Trigger));
+            foreach (var state in root.GetProperty("states").EnumerateObject())
+            {
+                expected.Add((state.Value.GetProperty("defaultTrigger").GetString()!, AnimatorParameterType.Trigger));
+                foreach (var trigger in state.Value.GetProperty("availableTriggers").EnumerateArray())
+                {
+                    expected.Add((trigger.GetProperty("triggerName").GetString()!, AnimatorParameterType.Trigger));
+                    expected.Add((trigger.GetProperty("exitTriggerName").GetString()!, AnimatorParameterType.Trigger));
+                }
+            }
+        }
+
+        var missing = expected.Where(e => e.name.Length > 0).Distinct()
+            .Where(e => !animator.Parameters.Any(p => p.Name == e.name && p.Type == e.type)).ToList();
+        Assert.Empty(missing);
+    }
+
+    private static System.Text.Json.JsonDocument ShippedConfig(string name)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "content", "meta", "configs", name + ".json")))
+            dir = dir.Parent;
+        Assert.NotNull(dir);
+        return System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir!.FullName, "content", "meta", "configs", name + ".json")));
     }
 
     [Fact]

@@ -87,5 +87,11 @@ public sealed class QuestScreenTests : IDisposable
         Assert.Equal(4, screen.GetNumberOfRowsForTableView());
         Assert.Equal("1 / 4", screen.m_questCountText!.Value);
         Assert.Contains("No questReward at configs with id quest__missing", _log.Errors("BaseQuestScreenView"));
+        // the claimable row's glow plays its state
+        _test.RunFrames(10);
+        var glowing = screen.SceneObject.GetComponentsInChildren<BaseQuestView>().Where(q => q.m_flareAnimator is { SceneObject.ActiveInHierarchy: true }).ToList();
+        Assert.NotEmpty(glowing);
+        Assert.All(glowing, q => Assert.Equal(q.m_flareStateName, q.m_flareAnimator!.CurrentState?.Name));
+        Assert.DoesNotContain(_test.LogSink.Lines, l => l.Contains("[Animator]", StringComparison.Ordinal));
     }
 }

@@ -319,6 +319,46 @@ public sealed class NavigationWidgetsTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_an_event_gacha_leaves_its_currency_alive_for_the_header_and_every_other_view()
+    {
+        const string Coins = "event_coins";
+        var coins = new ReactiveProperty<CurrencyModel?>(new CurrencyModel { cId = Coins, amount = 4200 });
+        _model.currencies[Coins] = coins;
+        var configs = new ConfigService(Consumers.CLIENT, Compressions.GZIP, _model);
+        configs.FinishUpdating(new ManifestSettingsResponse
+        {
+            etag = "e",
+            manifest =
+            [
+                new Manifest { name = ConfigsNames.GAME_EVENTS, json = """[{"id":"fair","currency":"event_coins","gachaId":"eg"}]""" },
+                new Manifest { name = ConfigsNames.GAME_EVENTS_UI, json = """{"eventsUi":[{"id":"fair"}]}""" },
+            ],
+        });
+        var (analytics, _) = RecordingAnalytics.Create();
+        var gacha = new GachaViewModel(_model, _configs, new RecordingCommandHandler(), new CommandFactory(_model), new RecordingErrors(), analytics, _test.Engine.Waits);
+        var holder = Window(Controllers.GACHA_CONTROLLER, Windows.GACHA_SCREEN);
+        holder.Open();
+        var header = TutorialTestScene.Wake<HeaderView>("Header", (h, o) =>
+        {
+            h.Construct(new CurrenciesViewModel(_model), gacha, configs, new CombineSubscriptionService(), holder);
+            h.m_ticketsText = o.AddComponent<Text>();
+            h.m_ticketsObject = new SceneObject("Tickets", o.Transform);
+        });
+        var eventGacha = new FullGachaData { m_id = "eg", m_key = GachaConstants.EVENT_PREFIX + "fair", m_config = new GachaConfig { opening = new GachaOpenParams { currencyId = Coins } } };
+
+        _model.currentGacha.Value = eventGacha;
+        Assert.Equal("4k", header.m_ticketsText!.Value);
+        _model.currentGacha.Value = new FullGachaData { m_id = "g1", m_key = GachaConstants.REGULAR };
+        _model.currentGacha.Value = eventGacha;
+        var seen = new List<long>();
+        using var other = coins.Subscribe(c => seen.Add(c?.amount ?? 0));
+        coins.Value = new CurrencyModel { cId = Coins, amount = 12000 };
+
+        Assert.Equal([4200L, 12000L], seen);
+        Assert.Equal("12k", header.m_ticketsText.Value);
+    }
+
+    [Fact]
     public void The_header_opens_and_closes_once_however_often_the_shared_events_are_raised()
     {
         var header = TutorialTestScene.Wake<HeaderView>("Header", (h, o) => h.m_timelineHelper = o.AddComponent<TimelineHelper>());

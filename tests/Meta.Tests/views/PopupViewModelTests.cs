@@ -124,6 +124,31 @@ public sealed class PopupViewModelTests : IDisposable
         Assert.Equal(WindowState.CLOSE, window.state);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_blocking_screen_shows_its_hourglass_after_a_lead_in_or_at_once_when_told_to_skip(bool delay)
+    {
+        var window = (BaseWindow)Window(Controllers.HELP_CONTROLLER, Windows.BLOCKING_SCREEN);
+        var hourglass = window.SceneObject.FindChild("Hourglass")!;
+        var seen = new List<(bool early, bool late)>();
+        _model.isMetaOpened.Value = true;
+        // a later opening plays the same way: the animator does not stay where the last one left it
+        for (var opening = 0; opening < 2; opening++)
+        {
+            _popups.showBlockingWindowCommand.Execute(delay);
+            _test.RunFrames(2);
+            var early = hourglass.ActiveSelf;
+            _test.RunFrames(40);
+            seen.Add((early, hourglass.ActiveSelf));
+            _popups.hideBlockingWindowCommand.Execute(Unit.Default);
+            _test.RunFrames(2);
+        }
+
+        Assert.Equal([(!delay, true), (!delay, true)], seen);
+        Assert.DoesNotContain(_test.LogSink.Lines, l => l.Contains("[Animator]", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_popup_without_its_window_or_component_is_logged_and_nothing_opens()
     {

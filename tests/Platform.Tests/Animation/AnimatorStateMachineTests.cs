@@ -65,6 +65,36 @@ public sealed class AnimatorStateMachineTests : IDisposable
         Assert.Equal("idle", _animator.CurrentState!.Name);
     }
 
+    // a parameter never set reads 0, as one set to 0 does: both take the same moves
+    [Theory]
+    [InlineData(AnimatorConditionMode.If, 0f, false)]
+    [InlineData(AnimatorConditionMode.IfNot, 0f, true)]
+    [InlineData(AnimatorConditionMode.Greater, -1f, true)]
+    [InlineData(AnimatorConditionMode.Greater, 0f, false)]
+    [InlineData(AnimatorConditionMode.Less, 1f, true)]
+    [InlineData(AnimatorConditionMode.Less, 0f, false)]
+    [InlineData(AnimatorConditionMode.Equals, 0f, true)]
+    [InlineData(AnimatorConditionMode.Equals, 1f, false)]
+    [InlineData(AnimatorConditionMode.NotEqual, 1f, true)]
+    [InlineData(AnimatorConditionMode.NotEqual, 0f, false)]
+    public void A_condition_on_a_parameter_never_set_is_tested_against_0(AnimatorConditionMode mode, float threshold, bool moves)
+    {
+        foreach (var setToZero in new[] { false, true })
+        {
+            var animator = new SceneObject("Gauge").AddComponent<Animator>();
+            animator.AddParameter("fill", AnimatorParameterType.Float);
+            var empty = animator.AddState("empty");
+            var full = animator.AddState("full");
+            empty.AddTransition(full, null, new AnimatorCondition(mode, "fill", threshold));
+            if (setToZero)
+                animator.SetFloat(Animator.StringToHash("fill"), 0f);
+
+            animator.Update(0.1f);
+
+            Assert.Equal(moves ? "full" : "empty", animator.CurrentState!.Name);
+        }
+    }
+
     [Fact]
     public void Behaviours_hear_enter_update_and_exit_with_the_state_time_and_clip_events_come_at_their_normalised_times()
     {

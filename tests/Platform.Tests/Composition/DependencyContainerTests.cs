@@ -51,6 +51,38 @@ public sealed class DependencyContainerTests : IDisposable
         Assert.NotSame(first.Resolve<IGreeter>(), second.Resolve<IGreeter>());
     }
 
+    // the battle's pattern: a child context per battle, each asking the parent's objects again
+    [Fact]
+    public void Contexts_made_one_after_another_get_the_parents_single_objects_made_once_and_their_own_made_afresh()
+    {
+        var made = 0;
+        BuildApp(c => c.Bind<IGreeter>().FromMethod(_ => { made++; return new Greeter(); }));
+        var first = BuildScene(c => c.Bind<UsesGreeter>(), "First");
+        var firstUser = first.Resolve<UsesGreeter>();
+        first.Dispose();
+        var second = BuildScene(c => c.Bind<UsesGreeter>(), "Second");
+
+        Assert.Same(firstUser.Greeter, second.Resolve<UsesGreeter>().Greeter);
+        Assert.Same(second.Resolve<UsesGreeter>(), second.Resolve<UsesGreeter>());
+        Assert.NotSame(firstUser, second.Resolve<UsesGreeter>());
+        Assert.Equal(1, made);
+        Assert.Throws<InvalidOperationException>(() => first.Resolve<UsesGreeter>());
+    }
+
+    [Fact]
+    public void A_failing_constructor_deep_in_a_resolve_names_the_request_and_a_later_resolve_tries_again()
+    {
+        var fail = true;
+        BuildApp(c => c.Bind<IGreeter>().FromMethod(_ => fail ? throw new InvalidDataException("no greeting") : new Greeter()));
+        var scene = BuildScene(c => c.Bind<UsesGreeter>());
+
+        var error = Assert.Throws<CompositionException>(() => scene.Resolve<UsesGreeter>());
+        Assert.Equal("Making UsesGreeter failed: no greeting", error.Message);
+        Assert.IsType<InvalidDataException>(error.InnerException);
+        fail = false;
+        Assert.Equal("hello", scene.Resolve<UsesGreeter>().Greeter.Greet());
+    }
+
     [Fact]
     public void Resolve_all_returns_parent_bindings_first_then_child_in_binding_order()
     {

@@ -115,6 +115,42 @@ public sealed class LogTests
         }
     }
 
+    public static TheoryData<LogLevel, string, Exception?> WrittenLines => new()
+    {
+        { LogLevel.Info, "plain ✓ text", null },
+        { LogLevel.Warning, "<color=#FF0000>red</color> List<int>", null },
+        { LogLevel.Exception, "failed", new InvalidOperationException("why") },
+        { (LogLevel)9, "", null },
+    };
+
+    // The sinks write the line in pieces: the same text as the whole line, the file sink counting its bytes
+    [Theory, MemberData(nameof(WrittenLines))]
+    public void A_line_written_in_pieces_is_the_whole_line_and_its_byte_count(LogLevel level, string message, Exception? exception)
+    {
+        var entry = new LogEntry(level, message, exception, new DateTime(2026, 12, 19, 15, 4, 5, 678, DateTimeKind.Utc));
+        var writer = new StringWriter();
+
+        LogFormat.WriteLine(writer, entry);
+
+        var expected = LogFormat.Line(entry) + writer.NewLine;
+        Assert.Equal(expected, writer.ToString());
+        Assert.Equal(System.Text.Encoding.UTF8.GetByteCount(expected), LogFormat.ByteCount(entry, System.Text.Encoding.UTF8));
+    }
+
+    [Fact]
+    public void A_plain_line_is_written_without_allocating()
+    {
+        var entry = new LogEntry(LogLevel.Info, "[PlayerProfileService] Save", null, new DateTime(2026, 12, 19, 15, 4, 5, DateTimeKind.Utc));
+        var writer = new StreamWriter(Stream.Null);
+        LogFormat.WriteLine(writer, entry);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        LogFormat.WriteLine(writer, entry);
+        _ = LogFormat.ByteCount(entry, System.Text.Encoding.UTF8);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class FormatProbe
     {
         public int Formatted { get; private set; }

@@ -231,4 +231,18 @@ public sealed class TransformTests : IDisposable
         Assert.Equal([5, 5, 5], new[] { a.Layer, b.Layer, c.Layer });
         Assert.Throws<ArgumentOutOfRangeException>(() => a.Layer = 32);
     }
+
+    [Fact]
+    public void A_child_of_a_transform_replaced_by_a_rect_transform_follows_its_new_parent()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child", parent.Transform);
+        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        Assert.Equal(10f, child.Transform.Position.X);
+
+        var rect = parent.AddComponent<Platform.UI.RectTransform>();
+        rect.LocalPosition = new Vector3(30, 0, 0);
+
+        Assert.Equal(30f, child.Transform.Position.X);
+    }
 }

@@ -75,6 +75,9 @@ public sealed class LayoutTests
             ui.Frame(2);
             ui.UI.ForceFullLayout = false;
             Assert.Equal(laidOut, (Bounds(first), Bounds(second), Bounds(label.RectTransform), group.RectTransform.Rect));
+            // the pass lays out from a kept plan of the tree; walking the tree afresh gives the same
+            LayoutRebuilder.ForceRebuildLayoutImmediate(group.RectTransform.Parent as RectTransform ?? group.RectTransform);
+            Assert.Equal(laidOut, (Bounds(first), Bounds(second), Bounds(label.RectTransform), group.RectTransform.Rect));
         }
 
         // a forced full layout runs on every pass, changed or not
@@ -82,6 +85,52 @@ public sealed class LayoutTests
         ui.UI.ForceFullLayout = true;
         ui.Frame(4);
         Assert.Equal(count + 4, ui.UI.LayoutCount);
+    }
+
+    [Theory]
+    [InlineData("group added")]
+    [InlineData("panel activated")]
+    [InlineData("panel moved in")]
+    [InlineData("nested canvas")]
+    public void A_group_that_joins_a_laid_out_tree_places_its_children(string change)
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        Column(ui, out _, out _);
+        // outside every canvas, nothing lays it out
+        var outside = new SceneObject("outside", typeof(RectTransform)).Transform;
+        var panel = UIFixture.Rect("late", change == "panel moved in" ? outside : canvas.Transform, new Vector2(200, 200));
+        if (change == "nested canvas")
+            panel.SceneObject.AddComponent<Canvas>();
+        var row = Row(panel, "row", 30);
+        if (change != "group added")
+            panel.SceneObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandHeight = false;
+        if (change == "panel activated")
+            panel.SceneObject.SetActive(false);
+        ui.Frame(2);
+        var unplaced = Bounds(row);
+
+        switch (change)
+        {
+            case "group added":
+                panel.SceneObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandHeight = false;
+                break;
+            case "panel activated":
+                panel.SceneObject.SetActive(true);
+                break;
+            case "panel moved in":
+                panel.SetParent(canvas.Transform, false);
+                break;
+            case "nested canvas":
+                row.SceneObject.GetComponent<LayoutElement>()!.PreferredHeight = 60;
+                break;
+        }
+        ui.Frame(2);
+
+        var placed = Bounds(row);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.RectTransform);
+        Assert.Equal(Bounds(row), placed);
+        Assert.NotEqual(unplaced, placed);
     }
 
     [Fact]

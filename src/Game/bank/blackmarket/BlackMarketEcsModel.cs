@@ -12,6 +12,7 @@ namespace Client.Bank.BlackMarket;
 public sealed class BlackMarketEcsModel : PlayerProfileModel<BlackMarketStorage>
 {
     private readonly GameContext _gameContext;
+    private BlackMarketStorage? _saved;
     private readonly ICoreModel _coreModel;
     private readonly SystemContext _systemContext;
 
@@ -29,16 +30,17 @@ public sealed class BlackMarketEcsModel : PlayerProfileModel<BlackMarketStorage>
     protected override BlackMarketStorage Save()
     {
         var data = _gameContext.Get<CBlackMarketData>();
-        return new BlackMarketStorage
-        {
-            SegmentId = CurrentLocationId(),
-            MissionId = data?.MissionId ?? DbEntityId.Empty,
-            EndTime = data?.EndTime,
-            BuyUpgradeStep = data?.BuyUpgradeStep ?? 0,
-            Items = data?.Items,
-            RandomType = data?.RandomType ?? RandomVariantType.Random,
-            LastWatchAd = data?.LastWatchAd,
-        };
+        var location = CurrentLocationId();
+        // refilled while the location is the same; another location's record stays as it was saved
+        if (_saved == null || _saved.SegmentId != location)
+            _saved = new BlackMarketStorage { SegmentId = location };
+        _saved.MissionId = data?.MissionId ?? DbEntityId.Empty;
+        _saved.EndTime = data?.EndTime;
+        _saved.BuyUpgradeStep = data?.BuyUpgradeStep ?? 0;
+        _saved.Items = data?.Items;
+        _saved.RandomType = data?.RandomType ?? RandomVariantType.Random;
+        _saved.LastWatchAd = data?.LastWatchAd;
+        return _saved;
     }
 
     protected override bool Load(BlackMarketStorage? storage)

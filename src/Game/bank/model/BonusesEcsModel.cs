@@ -30,6 +30,15 @@ public sealed class BonusesEcsModel : PlayerProfileModel<BonusesStorage>
     public static readonly DbEntityId BonusOfflineId = new("OfflineIncome");
 
     private readonly GameContext _gameContext;
+    private readonly BonusesStorage _saved = new();
+    private readonly List<TotemSaveModel> _tankTotems = new(3);
+    private readonly List<TotemSaveModel> _wizardTotems = new(3);
+    private readonly List<TotemSaveModel> _shooterTotems = new(3);
+    private readonly List<TotemSaveModel> _totemRecords = new();
+    private BonusData? _doubleIncomeData;
+    private BonusData? _offlineIncomeData;
+    private TemporaryMultiplyBonusSaveModel? _upgradeFromChest;
+    private TemporaryMultiplyBonusSaveModel? _hardFromChest;
     private readonly ITimeCheatPrevention _clock;
     private readonly IGameConfigs _gameConfigs;
 
@@ -44,16 +53,16 @@ public sealed class BonusesEcsModel : PlayerProfileModel<BonusesStorage>
 
     protected override BonusesStorage Save()
     {
-        var storage = new BonusesStorage
-        {
-            TankTotemData = new List<TotemSaveModel>(3),
-            WizardTotemData = new List<TotemSaveModel>(3),
-            ShooterTotemData = new List<TotemSaveModel>(3),
-        };
+        // the last save's segment, lists and records are refilled: the periodic save makes none anew
+        var storage = _saved;
+        storage.TankTotemData = Cleared(_tankTotems);
+        storage.WizardTotemData = Cleared(_wizardTotems);
+        storage.ShooterTotemData = Cleared(_shooterTotems);
+        var usedTotems = 0;
         (storage.DoubleIncome, storage.TemporaryDoubleIncomeEndTime, storage.DoubleIncomeBonusData) =
-            SaveIncome<CDoubleIncomePurchased, CTemporaryDoubleIncomePurchased>();
+            SaveIncome<CDoubleIncomePurchased, CTemporaryDoubleIncomePurchased>(ref _doubleIncomeData);
         (storage.OfflineIncomePurchased, storage.TemporaryOfflineIncomeEndTime, storage.OfflineIncomeBonusData) =
-            SaveIncome<COfflineRewardPurchased, CTemporaryOfflineRewardPurchased>();
+            SaveIncome<COfflineRewardPurchased, CTemporaryOfflineRewardPurchased>(ref _offlineIncomeData);
         foreach (var entity in _gameContext.AllOf<CTemporaryBonus, CTotem>())
         {
             var totem = entity.Get<CTotem, TotemData>();
@@ -62,7 +71,13 @@ public sealed class BonusesEcsModel : PlayerProfileModel<BonusesStorage>
                 PlatformEngine.Current.Log.Write(LogLevel.Error, string.Format("bonus data for {0} is null", totem.ManagerClass));
                 continue;
             }
-            var record = new TotemSaveModel(totem.ManagerClass, totem.Multiplier, End(entity) ?? 0, new BonusData(data.Id));
+            if (usedTotems == _totemRecords.Count)
+                _totemRecords.Add(new TotemSaveModel());
+            var record = _totemRecords[usedTotems++];
+            record.ManagerClass = totem.ManagerClass;
+            record.Multiplier = totem.Multiplier;
+            record.Ticks = End(entity) ?? 0;
+            record.BonusData = record.BonusData is { } kept && kept.Id == data.Id ? kept : new BonusData(data.Id);
             var list = totem.ManagerClass switch
             {
                 ManagerClass.Tank => storage.TankTotemData,
@@ -81,8 +96,8 @@ public sealed class BonusesEcsModel : PlayerProfileModel<BonusesStorage>
         var collect = _gameContext.GetSingleEntity<CTemporaryCollectButtonBought>();
         storage.CollectButtonBought = collect != null;
         storage.CollectButtonEndTime = collect == null ? 0 : End(collect) ?? 0;
-        storage.TemporaryUpgradeFromChest = SaveMultiplier<CTemporaryMultiplyUpgradeFromQuestChest>();
-        storage.TemporaryHardFromChest = SaveMultiplier<CTemporaryMultiplyHardFromQuestChest>();
+        storage.TemporaryUpgradeFromChest = SaveMultiplier<CTemporaryMultiplyUpgradeFromQuestChest>(ref _upgradeFromChest);
+        storage.TemporaryHardFromChest = SaveMultiplier<CTemporaryMultiplyHardFromQuestChest>(ref _hardFromChest);
         return storage;
     }
 
@@ -119,7 +134,13 @@ public sealed class BonusesEcsModel : PlayerProfileModel<BonusesStorage>
         return true;
     }
 
-    private (bool Permanent, long? TemporaryEnd, BonusData? Data) SaveIncome<TPermanent, TTemporary>()
+    private static List<TotemSaveModel> Cleared(List<TotemSaveModel> list)
+    {
+        list.Clear();
+        return list;
+    }
+
+    private (bool Permanent, long? TemporaryEnd, BonusData? Data) SaveIncome<TPermanent, TTemporary>(ref BonusData? kept)
         where TPermanent : class, IComponent, new()
         where TTemporary : class, IComponent, new()
     {
@@ -136,7 +157,9 @@ public sealed class BonusesEcsModel : PlayerProfileModel<BonusesStorage>
             break;
         }
         var source = permanent ?? temporary;
-        var data = source?.Get<CBonusData>()?.Value is { } d ? new BonusData(d.Id) : null;
+        BonusData? data = null;
+        if (source?.Get<CBonusData>()?.Value is { } d)
+            data = kept = kept is { } same && same.Id == d.Id ? same : new BonusData(d.Id);
         return (permanent != null, temporary == null ? null : End(temporary), data);
     }
 
@@ -169,11 +192,16 @@ public sealed class BonusesEcsModel : PlayerProfileModel<BonusesStorage>
         entity.Set<CBonusData, BonusData>(permanent ? new BonusData(view.MainBankItemId) : new BonusData(view.Term ?? "", view.IconName ?? "", ""));
     }
 
-    private TemporaryMultiplyBonusSaveModel? SaveMultiplier<T>()
+    private TemporaryMultiplyBonusSaveModel? SaveMultiplier<T>(ref TemporaryMultiplyBonusSaveModel? kept)
         where T : class, IValueComponent<float>
     {
         foreach (var entity in _gameContext.AllOf<T>())
-            return new TemporaryMultiplyBonusSaveModel { Multiplier = entity.Get<T, float>(0f), Ticks = End(entity) ?? 0 };
+        {
+            var record = kept ??= new TemporaryMultiplyBonusSaveModel();
+            record.Multiplier = entity.Get<T, float>(0f);
+            record.Ticks = End(entity) ?? 0;
+            return record;
+        }
         return null;
     }
 

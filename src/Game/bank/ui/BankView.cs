@@ -141,10 +141,7 @@ public sealed class BankView : UIPopupView
         // the window is nearly as wide as the screen: the close badge and the ribbon move in so the badge stays on it
         ((RectTransform)window.Find("Close")!).AnchoredPosition = new Vector2(530f / 2f - 40f, 780f / 2f - 14f);
         ((RectTransform)window.Find("Ribbon")!).SizeDelta = new Vector2(380f, 84f);
-        var viewport = RewardUIKit.Image("Scroll", window, 516f, 700f, new Color(0.35f, 0.22f, 0.1f, 0.15f), 0f, -28f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
+        var (viewport, scroll) = RewardUIKit.VerticalScroll("Scroll", window, 516f, 700f, new Color(0.35f, 0.22f, 0.1f, 0.15f), 0f, -28f);
         var content = UIBuild.Node("Content", viewport.Transform);
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);

@@ -82,16 +82,19 @@ public sealed class CGoldenPassPurchased : IComponent
 public sealed class DailyBonusEcsModel : PlayerProfileModel<DailyBonusStorage>
 {
     private readonly GameContext _gameContext;
+    // the last save's segment, refilled by each save
+    private readonly DailyBonusStorage _saved = new();
 
     public DailyBonusEcsModel(GameContext gameContext) => _gameContext = gameContext;
 
     public override LifeTime LifeTime => LifeTime.AfterSceneLoaded;
 
-    protected override DailyBonusStorage Save() => new()
+    protected override DailyBonusStorage Save()
     {
-        LastBonusIndex = _gameContext.GetInt<CLastDailyBonusId>(),
-        Tick = _gameContext.Get<CLastGetDailyBonusTick>()?.Value,
-    };
+        _saved.LastBonusIndex = _gameContext.GetInt<CLastDailyBonusId>();
+        _saved.Tick = _gameContext.Get<CLastGetDailyBonusTick>()?.Value;
+        return _saved;
+    }
 
     protected override bool Load(DailyBonusStorage? storage)
     {
@@ -106,6 +109,8 @@ public sealed class DailyBonusEcsModel : PlayerProfileModel<DailyBonusStorage>
 public sealed class DoubleDailyBonusEcsModel : PlayerProfileModel<DoubleDailyBonusStorage>
 {
     private readonly GameContext _gameContext;
+    // the last save's segment, refilled by each save
+    private readonly DoubleDailyBonusStorage _saved = new();
 
     public DoubleDailyBonusEcsModel(GameContext gameContext) => _gameContext = gameContext;
 
@@ -114,13 +119,11 @@ public sealed class DoubleDailyBonusEcsModel : PlayerProfileModel<DoubleDailyBon
     protected override DoubleDailyBonusStorage Save()
     {
         var pass = GoldenPass(_gameContext);
-        return new DoubleDailyBonusStorage
-        {
-            TickLastReceivedDay = pass?.Get<CDoubleDailyBonusLastReceivedDay>()?.Value,
-            TickStart = pass?.Get<Components.CDoubleDailyBonusStartTime>()?.Value,
-            HasGoldenPass = pass?.Has<CGoldenPassPurchased>() ?? false,
-            DailyBonusProgressData = pass?.Get<CDoubleDailyBonusProgress>()?.Value,
-        };
+        _saved.TickLastReceivedDay = pass?.Get<CDoubleDailyBonusLastReceivedDay>()?.Value;
+        _saved.TickStart = pass?.Get<Components.CDoubleDailyBonusStartTime>()?.Value;
+        _saved.HasGoldenPass = pass?.Has<CGoldenPassPurchased>() ?? false;
+        _saved.DailyBonusProgressData = pass?.Get<CDoubleDailyBonusProgress>()?.Value;
+        return _saved;
     }
 
     protected override bool Load(DoubleDailyBonusStorage? storage)

@@ -305,10 +305,7 @@ public sealed class DailyBonusGoldPassView : UIPopupView
         var crown = RewardUIKit.Skinned("Crown", goldHead.Transform, 34f, 34f, "Icon/Crown", -(GoldPassSlotWidget.Width + 20f) / 2f + 6f, 14f);
         crown.PixelsPerUnitMultiplier = 1f;
 
-        var viewport = RewardUIKit.Image("List", window, ListWidth + 16f, 540f, new Color(0.35f, 0.22f, 0.1f, 0.18f), 0f, -22f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
+        var (viewport, scroll) = RewardUIKit.VerticalScroll("List", window, ListWidth + 16f, 540f, new Color(0.35f, 0.22f, 0.1f, 0.18f), 0f, -22f);
         scroll.ScrollSensitivity = GoldPassSlotPairWidget.RowHeight;
         var content = UIBuild.Node("Content", viewport.Transform);
         scroll.Content = content;

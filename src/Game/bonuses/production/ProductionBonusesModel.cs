@@ -31,6 +31,7 @@ public sealed class ProductionBonusesStorage : IProfileStorageSegment, ILocation
 public sealed class ProductionBonusesModel : PlayerProfileModel<ProductionBonusesStorage>
 {
     private readonly GameContext _gameContext;
+    private ProductionBonusesStorage? _saved;
     private readonly ICoreModel _coreModel;
     private readonly IGameConfigs _gameConfigs;
 
@@ -45,7 +46,14 @@ public sealed class ProductionBonusesModel : PlayerProfileModel<ProductionBonuse
 
     protected override ProductionBonusesStorage Save()
     {
-        var record = new ProductionBonusesStorage { SegmentId = _coreModel.CurrentLocationDef.Id };
+        var location = _coreModel.CurrentLocationDef.Id;
+        // refilled while the location is the same; another location's record stays as it was saved
+        if (_saved == null || _saved.SegmentId != location)
+            _saved = new ProductionBonusesStorage { SegmentId = location };
+        var record = _saved;
+        record.BonusId = default;
+        record.TimerCurrent = 0f;
+        record.TimerMax = 0f;
         if (_gameContext.GetSingleEntity<CProductionBonus>() is not { } entity)
             return record;
         record.BonusId = entity.Get<CProductionBonus>()!.Value.Id;

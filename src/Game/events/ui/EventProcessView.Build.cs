@@ -30,10 +30,7 @@ public sealed partial class EventProcessView
         var passHead = EventUIKit.TermLabel("Pass", heads.Transform, "Window/Event/Pass", 110f, 30f, 22f, 184f, 300f);
         passHead.FontStyle = FontStyle.Bold;
 
-        var viewport = RewardUIKit.Image("List", window, 476f, 590f, new Color(0.35f, 0.22f, 0.1f, 0.25f), 12f, -15f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
+        var (viewport, scroll) = RewardUIKit.VerticalScroll("List", window, 476f, 590f, new Color(0.35f, 0.22f, 0.1f, 0.25f), 12f, -15f);
         scroll.ScrollSensitivity = StageView.CellHeight;
         var content = UIBuild.Node("Content", viewport.Transform);
         scroll.Content = content;

@@ -174,13 +174,23 @@ internal static class RewardUIKit
         return area.SceneObject.AddComponent<UIButton>();
     }
 
-    /// <summary>A vertical looping list of rows <paramref name="rowHeight"/> high made from <paramref name="cell"/>.</summary>
-    public static GameLib.UI.Controls.LoopScroll.LoopScrollList LoopList(Transform parent, float width, float height, float y, float rowHeight, SceneObject cell)
+    /// <summary>A vertical list's viewport: a tinted image that masks its content and is itself hit, so that a drag
+    /// starting between two rows, on a heading or below the last row scrolls the list as one on a row does.</summary>
+    public static (Image Viewport, ScrollRect Scroll) VerticalScroll(string name, Transform parent, float width, float height, Color color,
+        float x = 0f, float y = 0f)
     {
-        var viewport = RewardUIKit.Image("List", parent, width, height, new Color(0.35f, 0.22f, 0.1f, 0.14f), 0f, y);
+        var viewport = Image(name, parent, width, height, color, x, y);
+        viewport.RaycastTarget = true;
         viewport.SceneObject.AddComponent<RectMask>();
         var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
+        return (viewport, scroll);
+    }
+
+    /// <summary>A vertical looping list of rows <paramref name="rowHeight"/> high made from <paramref name="cell"/>.</summary>
+    public static GameLib.UI.Controls.LoopScroll.LoopScrollList LoopList(Transform parent, float width, float height, float y, float rowHeight, SceneObject cell)
+    {
+        var (viewport, scroll) = RewardUIKit.VerticalScroll("List", parent, width, height, new Color(0.35f, 0.22f, 0.1f, 0.14f), 0f, y);
         scroll.ScrollSensitivity = rowHeight;
         var content = UIBuild.Node("Content", viewport.Transform);
         scroll.Content = content;

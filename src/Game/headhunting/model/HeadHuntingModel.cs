@@ -23,6 +23,8 @@ namespace Client.HeadHunting;
 public sealed class HeadHuntingModel : PlayerProfileModel<HeadHuntingStorage>
 {
     private readonly GameContext _gameContext;
+    // the last save's segment, refilled by each save
+    private readonly HeadHuntingStorage _saved = new();
     private readonly IGameConfigs _gameConfigs;
 
     public HeadHuntingModel(GameContext gameContext, IGameConfigs gameConfigs)
@@ -38,22 +40,21 @@ public sealed class HeadHuntingModel : PlayerProfileModel<HeadHuntingStorage>
         var entity = _gameContext.GetSingleEntity<CHeadHunting>();
         if (entity == null)
             return new HeadHuntingStorage();
-        return new HeadHuntingStorage
-        {
-            LevelsDataModel = entity.Get<CDifficultyLevelsTotalProgress>()?.Value,
-            ManagersDataModel = entity.Get<CManagersData>()?.Value,
-            BoostersDataModel = entity.Get<CBoostersData>()?.Value,
-            EnemyManagersDataModel = entity.Get<CEnemyManagersData>()?.Value,
-            SoulCatchers = _gameContext.Get<CSoulCatchers>()?.Value,
-            ManagerStoreModel = entity.Get<CRandManagersStore>()?.Value,
-            CurrentDifficulty = entity.Get<CCurrentDifficultyLevel, DbEntityId>(DbEntityId.Empty),
-            CurrentLevel = entity.GetInt<CHeadHuntingCurrentLevel>(),
-            SkipWas = entity.Has<CSkipWas>(),
-            FullTutorialCompleted = entity.Has<CHeadHuntingFullTutorialCompleted>(),
-            NextStateSwitchDate = entity.Get<CGlobalTimer>() is { } timer ? timer.End.Ticks : 0,
-            AvailableVideoBoosters = entity.GetInt<CAvailableVideoBoosters>(),
-            AbilityRewardsModel = entity.Get<CNotReceivedAbilityRewards>()?.Value,
-        };
+        var saved = _saved;
+        saved.LevelsDataModel = entity.Get<CDifficultyLevelsTotalProgress>()?.Value;
+        saved.ManagersDataModel = entity.Get<CManagersData>()?.Value;
+        saved.BoostersDataModel = entity.Get<CBoostersData>()?.Value;
+        saved.EnemyManagersDataModel = entity.Get<CEnemyManagersData>()?.Value;
+        saved.SoulCatchers = _gameContext.Get<CSoulCatchers>()?.Value;
+        saved.ManagerStoreModel = entity.Get<CRandManagersStore>()?.Value;
+        saved.CurrentDifficulty = entity.Get<CCurrentDifficultyLevel, DbEntityId>(DbEntityId.Empty);
+        saved.CurrentLevel = entity.GetInt<CHeadHuntingCurrentLevel>();
+        saved.SkipWas = entity.Has<CSkipWas>();
+        saved.FullTutorialCompleted = entity.Has<CHeadHuntingFullTutorialCompleted>();
+        saved.NextStateSwitchDate = entity.Get<CGlobalTimer>() is { } timer ? timer.End.Ticks : 0;
+        saved.AvailableVideoBoosters = entity.GetInt<CAvailableVideoBoosters>();
+        saved.AbilityRewardsModel = entity.Get<CNotReceivedAbilityRewards>()?.Value;
+        return saved;
     }
 
     protected override bool Load(HeadHuntingStorage? storage)

@@ -47,10 +47,7 @@ internal static class HeadHuntingUIKit
     /// <summary>A vertical scroll area whose content column grows with its children, top first.</summary>
     public static (ScrollRect Scroll, RectTransform Content) Scroll(Transform parent, float width, float height, float y, float spacing, float sidePadding)
     {
-        var viewport = RewardUIKit.Image("Scroll", parent, width, height, new Color(0.35f, 0.22f, 0.1f, 0.15f), 0f, y);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
+        var (viewport, scroll) = RewardUIKit.VerticalScroll("Scroll", parent, width, height, new Color(0.35f, 0.22f, 0.1f, 0.15f), 0f, y);
         var content = UIBuild.Node("Content", viewport.Transform);
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);

@@ -17,7 +17,8 @@ public interface IManagersEcsFactory
     /// <summary>A manager entity from its saved record, or a fresh one without.</summary>
     Entity CreateManager(DbEntityId managerId, ManagerStorage? storage);
 
-    ManagerStorage ExportManager(Entity manager);
+    /// <summary>The manager's record, written into <paramref name="into"/> when given.</summary>
+    ManagerStorage ExportManager(Entity manager, ManagerStorage? into = null);
 }
 
 /// <inheritdoc cref="IManagersEcsFactory"/>
@@ -68,14 +69,16 @@ public sealed class ManagersEcsFactory : IManagersEcsFactory
         return entity;
     }
 
-    public ManagerStorage ExportManager(Entity manager) => new()
+    public ManagerStorage ExportManager(Entity manager, ManagerStorage? into = null)
     {
-        Id = manager.GetManagerDef()!.Id,
-        Level = manager.GetInt<CManagerLevel>(),
-        CardCount = manager.GetInt<CCardCount>(),
-        IsNew = manager.Has<CIsNew>(),
-        StarLevel = manager.GetInt<CManagerStarLevel>(),
-    };
+        var record = into ?? new ManagerStorage();
+        record.Id = manager.GetManagerDef()!.Id;
+        record.Level = manager.GetInt<CManagerLevel>();
+        record.CardCount = manager.GetInt<CCardCount>();
+        record.IsNew = manager.Has<CIsNew>();
+        record.StarLevel = manager.GetInt<CManagerStarLevel>();
+        return record;
+    }
 
     private bool CanBeHired(ManagerDefinition def, int level) => _mission.CanHireManager(def.Id, level);
 }

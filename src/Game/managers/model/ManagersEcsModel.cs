@@ -17,6 +17,10 @@ public sealed class ManagersEcsModel : PlayerProfileModel<ManagersStorage>
     private readonly ICoreModel _coreModel;
     private readonly SystemContext _systemContext;
     private readonly IGroup _managers;
+    private readonly List<QEcs.Entity.Entity> _buffer = new();
+    // the last save's segment, refilled while the location is the same
+    private ManagersStorage? _saved;
+    private ManagerStorage[]? _records;
 
     public ManagersEcsModel(IManagersEcsFactory factory, IGameConfigs configs, ICoreModel coreModel, SystemContext systemContext, GameContext gameContext)
     {
@@ -31,15 +35,21 @@ public sealed class ManagersEcsModel : PlayerProfileModel<ManagersStorage>
 
     protected override ManagersStorage Save()
     {
-        var managers = new List<ManagerStorage>();
-        foreach (var manager in _managers)
-            managers.Add(_factory.ExportManager(manager));
-        return new ManagersStorage
+        var location = _coreModel.CurrentLocationDef.Id;
+        if (_saved == null || _saved.SegmentId != location)
         {
-            SegmentId = _coreModel.CurrentLocationDef.Id,
-            Managers = managers.ToArray(),
-            UpgradeType = _systemContext.Get<CUpgradeLevelType, ManagersLvlUpgradeType>(),
-        };
+            // another location's segment stays in the profile as it was saved
+            _saved = new ManagersStorage { SegmentId = location };
+            _records = null;
+        }
+        _managers.ToList(_buffer);
+        var records = KeptRecords.Sized(ref _records, _buffer.Count);
+        for (var i = 0; i < records.Length; i++)
+            _factory.ExportManager(_buffer[i], records[i]);
+        _buffer.Clear();
+        _saved.Managers = records;
+        _saved.UpgradeType = _systemContext.Get<CUpgradeLevelType, ManagersLvlUpgradeType>();
+        return _saved;
     }
 
     /// <summary>Called for every saved segment and once more without one when none took; the last mode set stays.</summary>

@@ -103,7 +103,10 @@ public sealed class MissionCompletedScreen : UIScreen<MissionCompletedScreen.Arg
             _assetProvider.GetSprite(next.IconName ?? ""),
             ChestSprite(current),
             _adaptiveItems.GetAdaptiveSpriteOrDefault(slots[^1].Building?.IconName ?? "", LocationItemsType.Current),
-            _adaptiveItems.GetAdaptiveSpriteOrDefault(slots[^2].Building?.IconName ?? "", LocationItemsType.Current));
+            _adaptiveItems.GetAdaptiveSpriteOrDefault(slots[^2].Building?.IconName ?? "", LocationItemsType.Current),
+            current.CompleteReward is GameResourceReward resource
+                ? "x" + Math.Floor(resource.Amount).ToString("#,0", CultureInfo.InvariantCulture)
+                : null);
     }
 
     private Sprite? ChestSprite(MissionDefinition current)

@@ -59,6 +59,10 @@ public sealed class CInfiniteTowerEnemiesManagers : ValueComponent<List<DbEntity
 public sealed class InfiniteTowerModel : PlayerProfileModel<InfiniteTowerStorage>
 {
     private readonly GameContext _gameContext;
+    // the last save's segment and its lists, refilled by each save
+    private readonly InfiniteTowerStorage _saved = new();
+    private readonly List<DbEntityId> _allies = new();
+    private readonly List<DbEntityId> _enemies = new();
 
     public InfiniteTowerModel(GameContext gameContext) => _gameContext = gameContext;
 
@@ -66,16 +70,23 @@ public sealed class InfiniteTowerModel : PlayerProfileModel<InfiniteTowerStorage
 
     protected override InfiniteTowerStorage Save()
     {
-        if (InfiniteTowerExtensions.Tower(_gameContext) is not { } tower)
-            return new InfiniteTowerStorage { FloorLevel = 1 };
-        return new InfiniteTowerStorage
-        {
-            FloorLevel = tower.Has<CInfiniteTowerFloorLevel>() ? tower.GetInt<CInfiniteTowerFloorLevel>() : 1,
-            AlliesManagers = tower.Get<CInfiniteTowerAlliesManagers>()?.Value is { } allies ? new List<DbEntityId>(allies) : null,
-            EnemiesManagers = tower.Get<CInfiniteTowerEnemiesManagers>()?.Value is { } enemies ? new List<DbEntityId>(enemies) : null,
-            FarmDuration = tower.Get<CInfiniteTowerFarmDuration>()?.Value ?? 0f,
-            FarmedAmount = tower.Get<CInfiniteTowerFarmedAmount>()?.Value ?? 0f,
-        };
+        var tower = InfiniteTowerExtensions.Tower(_gameContext);
+        _saved.FloorLevel = tower != null && tower.Has<CInfiniteTowerFloorLevel>() ? tower.GetInt<CInfiniteTowerFloorLevel>() : 1;
+        _saved.AlliesManagers = Copy(tower?.Get<CInfiniteTowerAlliesManagers>()?.Value, _allies);
+        _saved.EnemiesManagers = Copy(tower?.Get<CInfiniteTowerEnemiesManagers>()?.Value, _enemies);
+        _saved.FarmDuration = tower?.Get<CInfiniteTowerFarmDuration>()?.Value ?? 0f;
+        _saved.FarmedAmount = tower?.Get<CInfiniteTowerFarmedAmount>()?.Value ?? 0f;
+        return _saved;
+    }
+
+    // the segment's own copy of a live list, or none
+    private static List<DbEntityId>? Copy(List<DbEntityId>? live, List<DbEntityId> own)
+    {
+        if (live == null)
+            return null;
+        own.Clear();
+        own.AddRange(live);
+        return own;
     }
 
     protected override bool Load(InfiniteTowerStorage? storage)

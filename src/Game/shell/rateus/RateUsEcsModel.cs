@@ -8,6 +8,8 @@ namespace GameLib.Client.RateUs;
 public sealed class RateUsEcsModel : PlayerProfileModel<RateUsStorage>
 {
     private readonly GameContext _gameContext;
+    // the last save's segment, refilled by each save
+    private readonly RateUsStorage _saved = new();
 
     public RateUsEcsModel(GameContext gameContext)
     {
@@ -17,7 +19,11 @@ public sealed class RateUsEcsModel : PlayerProfileModel<RateUsStorage>
 
     public override LifeTime LifeTime => LifeTime.AfterSceneLoaded;
 
-    protected override RateUsStorage Save() => new() { RateUsWasUsed = _gameContext.Has<CRateUsWasUsed>() };
+    protected override RateUsStorage Save()
+    {
+        _saved.RateUsWasUsed = _gameContext.Has<CRateUsWasUsed>();
+        return _saved;
+    }
 
     protected override bool Load(RateUsStorage? storage)
     {

@@ -10,6 +10,7 @@ namespace GameLib.Client.Tutorial;
 public sealed class TutorialEcsModel : PlayerProfileModel<TutorialStorage>
 {
     private readonly GameContext _gameContext;
+    private TutorialStorage? _saved;
     private readonly ICoreModel _coreModel;
 
     public TutorialEcsModel(GameContext gameContext, ICoreModel coreModel)
@@ -24,11 +25,26 @@ public sealed class TutorialEcsModel : PlayerProfileModel<TutorialStorage>
 
     public override int Order => 0;
 
-    protected override TutorialStorage Save() => new()
+    protected override TutorialStorage Save()
     {
-        SegmentId = _coreModel.CurrentLocationDef.Id,
-        PassedSteps = _gameContext.GetPassedTutorialSteps()?.ToArray(),
-    };
+        var location = _coreModel.CurrentLocationDef.Id;
+        // refilled while the location is the same; another location's record stays as it was saved
+        if (_saved == null || _saved.SegmentId != location)
+            _saved = new TutorialStorage { SegmentId = location };
+        var steps = _gameContext.GetPassedTutorialSteps();
+        if (steps == null)
+        {
+            _saved.PassedSteps = null;
+        }
+        else
+        {
+            // the passed steps change a few times a game: the array is made anew only then
+            var kept = _saved.PassedSteps;
+            if (kept == null || !System.Runtime.InteropServices.CollectionsMarshal.AsSpan(steps).SequenceEqual(kept))
+                _saved.PassedSteps = steps.ToArray();
+        }
+        return _saved;
+    }
 
     /// <summary>False for another location's segment; otherwise the list is always set, empty without stored ids.</summary>
     protected override bool Load(TutorialStorage? storage)

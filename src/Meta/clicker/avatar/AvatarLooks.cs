@@ -21,6 +21,8 @@ public static class AvatarLooks
 {
     public const string IDLE = "idle";
     public const string CUSTOMIZATION_BOOL = "isCustomization";
+    /// <summary>The bool the clicker's settings hold up while its bar is full, and the looping pose it plays.</summary>
+    public const string FINISH_LEVEL_BOOL = "finish";
     public const string SMILE_SHAPE = "smile";
     private const string Sender = "AvatarLooks";
     private static readonly Color Skin = Color.FromBytes(0xF2, 0xC9, 0xA0);
@@ -35,6 +37,8 @@ public static class AvatarLooks
         ("spin", AvatarMotion.Spin, 1f, false),
         ("newItem", AvatarMotion.Spin, 0.8f, false),
         ("newItemConfirmed", AvatarMotion.Jump, 1.2f, true),
+        // the profile screen's tap on the figure
+        ("click", AvatarMotion.Jump, 0.9f, false),
     ];
 
     public static IEnumerable<string> Triggers => Motions.Select(m => m.trigger).Prepend(IDLE);

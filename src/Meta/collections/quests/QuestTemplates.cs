@@ -304,16 +304,24 @@ public static class QuestTemplates
             eventQuest.m_rewardImage = icon;
             eventQuest.m_rewardCountText = amount;
         }
-        var flare = Skin.Icon("Flare", card.Transform, Skin.Glow);
-        flare.Color = Skin.Gold.WithAlpha(0.55f);
-        flare.RaycastTarget = false;
-        Centered(flare.RectTransform, 370f, 0f, 300f, 300f);
-        view.m_flareAnimator = flare.SceneObject.AddComponent<Platform.Animation.Animator>();
+        view.m_flareAnimator = Flare(card.Transform, view.m_flareStateName);
         view.m_collectButton = Caption("CollectButton", card.Transform, "ui_quests_collect", SkinColor.Green, 370f, 0f, 230f, 120f, 40f);
         view.m_goButton = Caption("GoButton", card.Transform, "ui_quests_go", SkinColor.Blue, 370f, 0f, 230f, 120f, 40f);
         var done = Skin.Icon("Done", card.Transform, "Icon/Check");
         Centered(done.RectTransform, 370f, 0f, 120f, 120f);
         view.m_rewardedObjects.Add(done.SceneObject);
+    }
+
+    /// <summary>The glow behind a claimable row's button, turning in the state the row plays on it.</summary>
+    private static Platform.Animation.Animator Flare(Transform card, string state)
+    {
+        var flare = Skin.Icon("Flare", card, Skin.Glow);
+        flare.Color = Skin.Gold.WithAlpha(0.55f);
+        flare.RaycastTarget = false;
+        Centered(flare.RectTransform, 370f, 0f, 300f, 300f);
+        var animator = flare.SceneObject.AddComponent<Platform.Animation.Animator>();
+        animator.AddState(state, new Platform.Animation.AnimatorClip(state, 4f, loop: true)).AddBehaviour(new GlowSpinBehaviour());
+        return animator;
     }
 
     /// <summary>The ad progress bar's row.</summary>
@@ -335,11 +343,7 @@ public static class QuestTemplates
         view.m_descriptionText = description;
         view.m_progressBar = bar;
         view.m_progressText = progress;
-        var flare = Skin.Icon("Flare", card.Transform, Skin.Glow);
-        flare.Color = Skin.Gold.WithAlpha(0.55f);
-        flare.RaycastTarget = false;
-        Centered(flare.RectTransform, 370f, 0f, 300f, 300f);
-        view.m_flareAnimator = flare.SceneObject.AddComponent<Platform.Animation.Animator>();
+        view.m_flareAnimator = Flare(card.Transform, view.m_flareStateName);
         view.m_collectButton = Caption("CollectButton", card.Transform, "ui_quests_collect", SkinColor.Green, 370f, 0f, 230f, 120f, 40f);
         var watch = Skin.Image("WatchButton", card.Transform, Skin.Button(SkinColor.Purple));
         Centered(watch.RectTransform, 370f, 0f, 230f, 120f);

@@ -475,6 +475,7 @@ public static class MetaSceneTemplates
         foreach (var trigger in AvatarLooks.Triggers)
             animator.AddParameter(trigger, AnimatorParameterType.Trigger);
         animator.AddParameter(AvatarLooks.CUSTOMIZATION_BOOL, AnimatorParameterType.Bool);
+        animator.AddParameter(AvatarLooks.FINISH_LEVEL_BOOL, AnimatorParameterType.Bool);
         var idle = animator.AddState(AvatarLooks.IDLE, new AnimatorClip(AvatarLooks.IDLE, 2.6f, loop: true));
         idle.AddBehaviour(new AvatarRigPoseBehaviour { m_motion = AvatarMotion.Idle });
         idle.AddBehaviour(new DefaultAnimationStartStateMachineEventSender { m_onEnter = true });
@@ -493,6 +494,11 @@ public static class MetaSceneTemplates
             animator.AddAnyStateTransition(state, null, new AnimatorCondition(AnimatorConditionMode.If, trigger));
             state.AddTransition(idle, 1f);
         }
+        // held while the bool is up: from idle only, so that a motion under way ends first and the pose does not restart every frame
+        var finish = animator.AddState(AvatarLooks.FINISH_LEVEL_BOOL, new AnimatorClip(AvatarLooks.FINISH_LEVEL_BOOL, 2.4f, loop: true));
+        finish.AddBehaviour(new AvatarRigPoseBehaviour { m_motion = AvatarMotion.Dance });
+        idle.AddTransition(finish, null, new AnimatorCondition(AnimatorConditionMode.If, AvatarLooks.FINISH_LEVEL_BOOL));
+        finish.AddTransition(idle, null, new AnimatorCondition(AnimatorConditionMode.IfNot, AvatarLooks.FINISH_LEVEL_BOOL));
     }
 
     // ---- helpers

@@ -190,7 +190,8 @@ public sealed class HeaderView : SceneBehaviour
             LogService.LogError("Cant find eventUI with id " + gameEvent.id, Sender);
         else if (m_spriteLoader != null && ui.currencyIcon != null)
             LoadIconAsync(ui.currencyIcon).Forget();
-        return currency.ToReadOnlyReactiveProperty().AddTo(m_bag);
+        // the model's own property: a read-only wrap of a property is that property, so owning one would dispose the model's currency
+        return currency;
     }
 
     private async Task LoadIconAsync(SpriteLoadData icon)

@@ -179,3 +179,19 @@ public sealed class QVMetaRandomCycleOffset : StateMachineBehaviour
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
         animator.SetFloat(Animator.StringToHash(m_offsetID), (float)Random.Shared.NextDouble());
 }
+
+/// <summary>On a looping state: turns the animator's own object once a loop and swells it a little, for glows.
+/// Only its scale and rotation change, so a laid-out element keeps its place.</summary>
+public sealed class GlowSpinBehaviour : StateMachineBehaviour
+{
+    public float m_swell = 0.08f;
+
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        var t = stateInfo.NormalizedTime - MathF.Floor(stateInfo.NormalizedTime);
+        var scale = 1f + m_swell * MathF.Sin(t * MathF.Tau);
+        var transform = animator.SceneObject.Transform;
+        transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, -t * MathF.Tau);
+    }
+}

@@ -11,6 +11,9 @@ namespace GameLib.Meta.Views;
 public sealed class BlockingScreenPopupView : BasePopupView
 {
     public const string ANIMATION_SKIP_TRIGGER_NAME = "skip";
+    /// <summary>The state of a delayed opening: the blocker takes touches but shows nothing yet.</summary>
+    public const string LEAD_IN_STATE = "leadIn";
+    public const string SHOWN_STATE = "shown";
     private static readonly int SkipTrigger = Animator.StringToHash(ANIMATION_SKIP_TRIGGER_NAME);
 
     [SerializeField] public Animator? m_animator;
@@ -29,6 +32,22 @@ public sealed class BlockingScreenPopupView : BasePopupView
         base.OnEnable();
         if (!m_needDelay)
             m_animator?.SetTrigger(SkipTrigger);
+        else if (m_animator?.FindState(Animator.StringToHash(LEAD_IN_STATE)) != null)
+            // the animator keeps its state while hidden: every delayed opening starts its lead-in again
+            m_animator.Play(LEAD_IN_STATE);
+    }
+}
+
+/// <summary>On a state: switches the animator's children at the given paths on or off as the state is entered.</summary>
+public sealed class SetChildrenActiveOnEnter : StateMachineBehaviour
+{
+    public List<string> m_paths = new();
+    public bool m_active = true;
+
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        foreach (var path in m_paths)
+            animator.SceneObject.FindChild(path)?.SetActive(m_active);
     }
 }
 

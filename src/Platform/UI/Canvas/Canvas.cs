@@ -23,6 +23,9 @@ public class Canvas : SceneBehaviour
     /// <summary>This canvas's slot as the UI pass last flattened it.</summary>
     internal UIDrawList? DrawList { get; set; }
 
+    /// <summary>This canvas's tree as the layout last flattened it (root canvases).</summary>
+    internal LayoutPlan? LayoutPlan { get; set; }
+
     public CanvasRenderMode RenderMode
     {
         get => _renderMode;

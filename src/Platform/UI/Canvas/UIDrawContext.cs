@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
+using static Platform.UI.UIDrawList;
 
 namespace Platform.UI;
 
@@ -15,6 +16,8 @@ public sealed class UIDrawContext
     private readonly IRenderBackend _backend;
     private TextureHandle _white;
     private RenderVertex[] _triangles = new RenderVertex[96];
+    // the slot keeping the calls of the graphic being drawn, or null
+    private UIDrawList? _recorder;
 
     internal UIDrawContext(IRenderBackend backend, FontLibrary fonts)
     {
@@ -36,6 +39,21 @@ public sealed class UIDrawContext
     public Rect Clip { get; internal set; }
 
     internal float ScreenHeight { get; set; }
+
+    /// <summary>Set when the graphic being drawn made a call that cannot be kept for replay.</summary>
+    internal bool DrewLive { get; private set; }
+
+    internal void StartRecording(UIDrawList list)
+    {
+        _recorder = list;
+        DrewLive = false;
+    }
+
+    internal void StopRecording() => _recorder = null;
+
+    /// <summary>What is drawn now depends on more than the graphic's own settings and pose (a sprite looked up on
+    /// every draw): the graphic is drawn live on every pass.</summary>
+    internal void MarkLive() => DrewLive = true;
 
     /// <summary>A world point of the canvas being drawn as a window position (top-left origin, y down).</summary>
     public Vector2 ToWindow(Vector3 world)
@@ -73,9 +91,9 @@ public sealed class UIDrawContext
             if (!area.Overlaps(Clip))
                 return;
             if (texture.IsValid)
-                _backend.DrawTexture(texture, source, area, Vector2.Zero, 0f, color);
+                EmitTexture(texture, source, area, 0f, color);
             else
-                _backend.DrawRectangle(area, color);
+                EmitRectangle(area, color);
             return;
         }
         DrawTurned(texture, source, topLeft, right, down, color);
@@ -105,6 +123,7 @@ public sealed class UIDrawContext
             _triangles[written++] = new RenderVertex(ToWindow(Vector3.Transform(v.Position, localToWorld)),
                 new Vector2(v.Uv0.X, 1f - v.Uv0.Y), color with { A = alpha });
         }
+        DrewLive = true;
         _backend.DrawTriangles(texture, _triangles.AsSpan(0, written));
     }
 
@@ -117,6 +136,8 @@ public sealed class UIDrawContext
             return;
         var scale = size > 0f ? pixels / size : 1f;
         _backend.DrawText(font, text, origin, pixels, spacing * scale, color);
+        if (_recorder != null)
+            Keep(CommandKind.Text, default, font, new Rect(origin.X, origin.Y, 0f, 0f), default, 0f, color, text, pixels, spacing * scale);
     }
 
     /// <summary>As <see cref="DrawText"/>, but the text turns with <paramref name="localToWorld"/>: its baseline runs
@@ -132,6 +153,8 @@ public sealed class UIDrawContext
         var degrees = MathF.Atan2(along.Y, along.X) * (180f / MathF.PI);
         var scale = size > 0f ? pixels / size : 1f;
         _backend.DrawText(font, text, origin, pixels, spacing * scale, degrees, color);
+        if (_recorder != null)
+            Keep(CommandKind.TurnedText, default, font, new Rect(origin.X, origin.Y, 0f, 0f), default, degrees, color, text, pixels, spacing * scale);
     }
 
     /// <summary>The window position of the text's top-left and its height in pixels; false when there is nothing to draw.</summary>
@@ -154,7 +177,7 @@ public sealed class UIDrawContext
     {
         color = color.WithAlpha(color.A * Alpha);
         if (color.A > 0f)
-            _backend.DrawRectangle(area, color);
+            EmitRectangle(area, color);
     }
 
     /// <summary>A 1 x 1 white texture, made on first use, for plain quads that must turn.</summary>
@@ -194,6 +217,36 @@ public sealed class UIDrawContext
             texture = WhiteTexture;
             source = new Rect(0f, 0f, 1f, 1f);
         }
-        _backend.DrawTexture(texture, source, new Rect(topLeft.X, topLeft.Y, width, height), Vector2.Zero, degrees, color);
+        EmitTexture(texture, source, new Rect(topLeft.X, topLeft.Y, width, height), degrees, color);
+    }
+
+    private void EmitTexture(TextureHandle texture, Rect source, Rect area, float degrees, Color color)
+    {
+        _backend.DrawTexture(texture, source, area, Vector2.Zero, degrees, color);
+        if (_recorder != null)
+            Keep(CommandKind.Texture, texture, default, area, source, degrees, color, null, 0f, 0f);
+    }
+
+    private void EmitRectangle(Rect area, Color color)
+    {
+        _backend.DrawRectangle(area, color);
+        if (_recorder != null)
+            Keep(CommandKind.Rectangle, default, default, area, default, 0f, color, null, 0f, 0f);
+    }
+
+    private void Keep(CommandKind kind, TextureHandle texture, FontHandle font, Rect area, Rect source, float degrees, Color color,
+        string? text, float size, float spacing)
+    {
+        ref var command = ref _recorder!.NextCommand();
+        command.Kind = kind;
+        command.Texture = texture;
+        command.Font = font;
+        command.Area = area;
+        command.Source = source;
+        command.Rotation = degrees;
+        command.Color = color;
+        command.Text = text;
+        command.Size = size;
+        command.Spacing = spacing;
     }
 }

@@ -7,7 +7,7 @@ namespace Platform.UI;
 /// that open and close around them. Built again only after the tree changed (see <see cref="UISystem.TreeVersion"/>),
 /// so a pass walks one array instead of every object, component list and child list of the tree.
 /// </summary>
-internal sealed class UIDrawList
+internal sealed partial class UIDrawList
 {
     internal enum Op : byte
     {
@@ -44,6 +44,7 @@ internal sealed class UIDrawList
         Count = 0;
         Add(slot.Transform, slot);
         Version = version;
+        ForgetRecords();
     }
 
     private void Add(Transform node, Canvas slot)
@@ -77,11 +78,16 @@ internal sealed class UIDrawList
         if (masked)
             Push(Op.Scissor, null);
         var graphicOp = masked ? Op.MaskedGraphic : Op.Graphic;
+        var graphics = Count;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { Enabled: true } graphic)
                 Push(graphicOp, graphic);
         }
+        // a change of this object's pose or graphics makes their recorded draws stale
+        node.DrawList = Count > graphics ? this : null;
+        node.DrawStart = graphics;
+        node.DrawCount = Count - graphics;
         var children = node.ChildList;
         for (var i = 0; i < children.Count; i++)
             Add(children[i], slot);

@@ -68,6 +68,10 @@ public sealed class UISystem
     /// <summary>Lays every canvas out on every pass, changed or not (tests comparing with a full rebuild).</summary>
     public bool ForceFullLayout { get; set; }
 
+    /// <summary>Draws every graphic afresh on every pass instead of replaying what an unchanged graphic drew last
+    /// (tests comparing with replay).</summary>
+    public bool ForceFullDraw { get; set; }
+
     /// <summary>Raised after the canvases are drawn, for overlays drawn on top of the whole UI.</summary>
     public event Action<UIDrawContext>? AfterDraw;
 
@@ -104,8 +108,12 @@ public sealed class UISystem
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.IsRootCanvas)
-                LayoutRebuilder.Rebuild(canvas.RectTransform);
+            if (!canvas.IsRootCanvas)
+                continue;
+            var plan = canvas.LayoutPlan ??= new LayoutPlan();
+            if (plan.Version != _treeVersion)
+                plan.Build(canvas.Transform, _treeVersion);
+            plan.Run();
         }
         LayoutCount++;
         _settledVersion = _layoutVersion == before ? before : -1;
@@ -213,8 +221,18 @@ public sealed class UISystem
         var context = _context!;
         var depth = 0;
         _states[0] = new DrawState(screen, above, clipped: false);
-        foreach (ref readonly var entry in list.Entries)
+        // a world canvas seen through a camera moves with it: drawn live
+        var keep = context.Camera == null;
+        if (ForceFullDraw || list.RecordedScreenHeight != context.ScreenHeight)
         {
+            list.InvalidateAll();
+            list.RecordedScreenHeight = context.ScreenHeight;
+        }
+        list.Compact();
+        var entries = list.Entries;
+        for (var index = 0; index < entries.Length; index++)
+        {
+            ref readonly var entry = ref entries[index];
             switch (entry.Op)
             {
                 case UIDrawList.Op.Graphic:
@@ -222,15 +240,24 @@ public sealed class UISystem
                 {
                     ref readonly var state = ref _states[depth];
                     var graphic = System.Runtime.CompilerServices.Unsafe.As<Graphic>(entry.Target!);
-                    context.Alpha = state.Groups.Alpha;
-                    context.Clip = state.Clip;
+                    var alpha = state.Groups.Alpha;
+                    bool maskable;
                     // a hidden mask graphic is not drawn but still takes hits
-                    if (entry.Op == UIDrawList.Op.Graphic || !state.HideGraphics)
-                        graphic.Draw(context);
+                    if (entry.Op == UIDrawList.Op.MaskedGraphic && state.HideGraphics)
+                        maskable = graphic.Maskable;
+                    else if (keep && list.CanReplay(index, state.Clip, alpha))
+                    {
+                        list.Replay(index, _backend);
+                        maskable = list.RecordAt(index).Maskable;
+                    }
+                    else
+                    {
+                        maskable = DrawLive(list, index, graphic, state.Clip, alpha, keep);
+                    }
                     var clip = state.Clip;
                     var screenClip = new Rect(clip.X, context.ScreenHeight - clip.YMax, clip.Width, clip.Height);
-                    _drawn.Add(new DrawnGraphic(graphic, slot, state.Clipped && graphic.Maskable, screenClip,
-                        state.Groups.BlocksRaycasts, state.Groups.Interactable, state.Groups.Alpha));
+                    _drawn.Add(new DrawnGraphic(graphic, slot, state.Clipped && maskable, screenClip,
+                        state.Groups.BlocksRaycasts, state.Groups.Interactable, alpha));
                     break;
                 }
                 case UIDrawList.Op.Begin:
@@ -267,6 +294,33 @@ public sealed class UISystem
             }
         }
         context.Clip = screen;
+    }
+
+    private bool DrawLive(UIDrawList list, int index, Graphic graphic, Rect clip, float alpha, bool keep)
+    {
+        var context = _context!;
+        context.Alpha = alpha;
+        context.Clip = clip;
+        if (!keep || !graphic.Replayable)
+        {
+            graphic.Draw(context);
+            return graphic.Maskable;
+        }
+        list.BeginRecord(index);
+        context.StartRecording(list);
+        try
+        {
+            graphic.Draw(context);
+        }
+        finally
+        {
+            context.StopRecording();
+        }
+        // the pose is read now so that any later change of it, or of one above it, reaches this record
+        graphic.Transform.EnsureWorldPose();
+        var maskable = graphic.Maskable;
+        list.EndRecord(clip, alpha, maskable, !context.DrewLive);
+        return maskable;
     }
 
     // what the graphics of an object draw under: the clip and the groups above them; the mask flags are its own

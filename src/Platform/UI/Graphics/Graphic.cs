@@ -19,6 +19,7 @@ public abstract class Graphic : SceneBehaviour
     [SerializeField] private UIMaterial? _material;
 
     private static readonly Dictionary<Type, bool> BuildsOwnMesh = new();
+    private static readonly Dictionary<Type, bool> DrawsOwnSettingsOnly = new();
 
     private Color _stateTint = Color.White;
     private readonly List<ImageQuad> _quads = new(4);
@@ -34,18 +35,23 @@ public abstract class Graphic : SceneBehaviour
     private int _modifiersVersion = -1;
     private int _modifierCount;
     private sbyte _ownMesh;
+    private sbyte _replayable;
 
     public Color Color
     {
         get => _color;
-        set => _color = value;
+        set
+        {
+            _color = value;
+            DrawChanged();
+        }
     }
 
     /// <summary>The colour's alpha.</summary>
     public float Alpha
     {
         get => _color.A;
-        set => _color = _color.WithAlpha(value);
+        set => Color = _color.WithAlpha(value);
     }
 
     /// <summary>Off: pointer hits pass through this graphic.</summary>
@@ -59,14 +65,22 @@ public abstract class Graphic : SceneBehaviour
     public bool Maskable
     {
         get => _maskable;
-        set => _maskable = value;
+        set
+        {
+            _maskable = value;
+            DrawChanged();
+        }
     }
 
     /// <summary>The finish applied to the colour; setting null goes back to <see cref="UIMaterial.Default"/>.</summary>
     public UIMaterial Material
     {
         get => _material ?? UIMaterial.Default;
-        set => _material = ReferenceEquals(value, UIMaterial.Default) ? null : value;
+        set
+        {
+            _material = ReferenceEquals(value, UIMaterial.Default) ? null : value;
+            DrawChanged();
+        }
     }
 
     /// <summary>True while a material other than the default is set.</summary>
@@ -84,7 +98,11 @@ public abstract class Graphic : SceneBehaviour
     /// kept apart from <see cref="Color"/> so the two do not overwrite each other.</summary>
     public Color StateTint => _stateTint;
 
-    public void SetStateTint(Color tint) => _stateTint = tint;
+    public void SetStateTint(Color tint)
+    {
+        _stateTint = tint;
+        DrawChanged();
+    }
 
     /// <summary>The colour drawn: <see cref="Color"/> times <see cref="StateTint"/>, through the material.</summary>
     public Color FinalColor => Material.Apply(_color * _stateTint);
@@ -94,6 +112,36 @@ public abstract class Graphic : SceneBehaviour
     {
         _verticesDirty = true;
         _meshDirty = true;
+        DrawChanged();
+    }
+
+    /// <summary>What this graphic draws changed: the pass draws it again instead of replaying its last draw.</summary>
+    protected void DrawChanged() => SceneObjectOrNull?.Transform.InvalidateDraw();
+
+    /// <summary>Draws only from its own settings, rectangle and pose (no drawing of its own, no texture picked on
+    /// each draw), so its last draw can be replayed while none of those changed.</summary>
+    internal bool Replayable
+    {
+        get
+        {
+            if (_replayable == 0)
+                _replayable = DrawsFromOwnSettings(GetType()) ? (sbyte)1 : (sbyte)-1;
+            return _replayable > 0;
+        }
+    }
+
+    private static bool DrawsFromOwnSettings(Type type)
+    {
+        if (DrawsOwnSettingsOnly.TryGetValue(type, out var replayable))
+            return replayable;
+        const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic;
+        var draw = type.GetMethod(nameof(Draw), Flags, [typeof(UIDrawContext)])!.DeclaringType;
+        var texture = type.GetProperty(nameof(MainTexture), Flags)!.DeclaringType;
+        replayable = (draw == typeof(Graphic) || draw == typeof(Text))
+                     && (texture == typeof(Graphic) || texture == typeof(Image) || texture == typeof(RawImage));
+        DrawsOwnSettingsOnly[type] = replayable;
+        return replayable;
     }
 
     /// <summary>True when a screen point (pixels from the bottom-left, y up) falls inside this graphic's rectangle.

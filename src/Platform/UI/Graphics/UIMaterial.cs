@@ -14,6 +14,9 @@ public sealed class UIMaterial : IShaderProperties
     private static readonly int ColorProperty = Shader.PropertyToID("_Color");
     private static readonly int SaturationProperty = Shader.PropertyToID("_Saturation");
 
+    private Color _tint;
+    private float _saturation;
+
     public static readonly UIMaterial Default = new("Default");
     public static readonly UIMaterial Grey = new("Grey", new Color(0.85f, 0.85f, 0.85f), 0f);
 
@@ -33,8 +36,29 @@ public sealed class UIMaterial : IShaderProperties
     }
 
     public string Name { get; }
-    public Color Tint { get; set; }
-    public float Saturation { get; set; }
+
+    public Color Tint
+    {
+        get => _tint;
+        set
+        {
+            _tint = value;
+            Version++;
+        }
+    }
+
+    public float Saturation
+    {
+        get => _saturation;
+        set
+        {
+            _saturation = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Bumped by every change of any material, so recorded UI draws made before it are drawn again.</summary>
+    internal static int Version { get; private set; }
 
     public Shader Shader { get; set; } = Shader.UIDefault;
 

@@ -47,7 +47,7 @@ public class RectTransform : Transform
             Refresh();
             _anchorMin = value;
             _dirty = true;
-            PoseChanged();
+            MarkDirty();
             UISystem.LayoutInputChanged();
         }
     }
@@ -62,7 +62,7 @@ public class RectTransform : Transform
             Refresh();
             _anchorMax = value;
             _dirty = true;
-            PoseChanged();
+            MarkDirty();
             UISystem.LayoutInputChanged();
         }
     }
@@ -78,7 +78,7 @@ public class RectTransform : Transform
             Refresh();
             _pivot = value;
             _dirty = true;
-            PoseChanged();
+            MarkDirty();
             UISystem.LayoutInputChanged();
         }
     }
@@ -94,7 +94,7 @@ public class RectTransform : Transform
             Refresh();
             _sizeDelta = value;
             _dirty = true;
-            PoseChanged();
+            MarkDirty();
             UISystem.LayoutInputChanged();
         }
     }
@@ -205,7 +205,7 @@ public class RectTransform : Transform
         _sizeDelta = delta;
         _anchoredPosition = anchored;
         _dirty = true;
-        PoseChanged();
+        MarkDirty();
         UISystem.LayoutInputChanged();
     }
 

@@ -40,6 +40,8 @@ public class Text : Graphic, ILayoutElement
     private float _preferredHeightWidth = float.NaN;
     private Vector3[] _characterVertices = [];
     private bool _drawFromVertices;
+    private Color _shadowColor = Color.Clear;
+    private Vector2 _shadowOffset = new(0f, -4f);
 
     /// <summary>Raised after the layout was rebuilt (new text, settings or size), with
     /// <see cref="CharacterVertices"/> fresh from it.</summary>
@@ -60,10 +62,26 @@ public class Text : Graphic, ILayoutElement
 
     /// <summary>A copy of the text drawn under it in this colour, <see cref="ShadowOffset"/> away; clear for none.
     /// Text drawn from per-character vertices has no shadow.</summary>
-    public Color ShadowColor { get; set; } = Color.Clear;
+    public Color ShadowColor
+    {
+        get => _shadowColor;
+        set
+        {
+            _shadowColor = value;
+            DrawChanged();
+        }
+    }
 
     /// <summary>Where the shadow lies from the text, in local units (y up).</summary>
-    public Vector2 ShadowOffset { get; set; } = new(0f, -4f);
+    public Vector2 ShadowOffset
+    {
+        get => _shadowOffset;
+        set
+        {
+            _shadowOffset = value;
+            DrawChanged();
+        }
+    }
 
     /// <summary>Bold and italic for the whole label, on top of the markup's own tags.</summary>
     public FontStyle FontStyle
@@ -240,13 +258,19 @@ public class Text : Graphic, ILayoutElement
         get
         {
             EnsureLayout();
+            // handed out for writing
+            DrawChanged();
             return _characterVertices.AsSpan(0, _layout.Characters.Count * 4);
         }
     }
 
     /// <summary>Draws each character from its <see cref="CharacterVertices"/>, turned with its bottom edge, until
     /// the layout is rebuilt.</summary>
-    public void UpdateVertexData() => _drawFromVertices = true;
+    public void UpdateVertexData()
+    {
+        _drawFromVertices = true;
+        DrawChanged();
+    }
 
     /// <summary>Rebuilds the layout now instead of at the next read or draw.</summary>
     public void ForceMeshUpdate()
@@ -279,6 +303,8 @@ public class Text : Graphic, ILayoutElement
             var topLeft = new Vector2(rect.XMin + run.X, rect.YMax - run.Y);
             if (run.Text == null)
             {
+                // the source may hand out another sprite next time
+                context.MarkLive();
                 if (run.SpriteName != null && _spriteSource != null && _spriteSource.TryGetSprite(run.SpriteName, out var texture, out var source))
                 {
                     var area = new Rect(topLeft.X, topLeft.Y - run.Height, run.Width, run.Height);
@@ -307,6 +333,7 @@ public class Text : Graphic, ILayoutElement
         _layoutDirty = false;
         _layoutRectVersion = version;
         SetCharacterVertices(rect);
+        DrawChanged();
         Rebuilt?.Invoke(this);
     }
 
@@ -351,6 +378,7 @@ public class Text : Graphic, ILayoutElement
                 bottomLeft.X, bottomLeft.Y, bottomLeft.Z, 1f) * matrix;
             if (c.IsSprite)
             {
+                context.MarkLive();
                 if (c.SpriteName != null && _spriteSource != null && _spriteSource.TryGetSprite(c.SpriteName, out var texture, out var source))
                     context.DrawQuad(place, new Rect(0f, 0f, c.Bounds.Width, c.Bounds.Height), texture, source, Color.White.WithAlpha(labelColor.A));
                 continue;
@@ -428,6 +456,7 @@ public class Text : Graphic, ILayoutElement
     private void Changed()
     {
         UISystem.LayoutInputChanged();
+        DrawChanged();
         _layoutDirty = true;
         _preferredWidth = float.NaN;
         _preferredHeight = float.NaN;

@@ -52,6 +52,28 @@ public sealed class PurchaseButtonTests : FinanceWorld
         Assert.Equal(Gems(5), _widget.BuyButton.TitleText);
     }
 
+    public static TheoryData<GameResourcePrice, string> ResourcePrices => new()
+    {
+        { GameResourcePrice.Soft(120), "coin" },
+        { FiveGems, "gem" },
+        { GameResourcePrice.Upgrade(40), "bolt" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ResourcePrices))]
+    public void A_resource_price_draws_its_currency_icon_on_both_buttons(GameResourcePrice price, string symbol)
+    {
+        new PurchaseButtonMediator(Processor, _widget).SetupButton(price, null, false, false);
+
+        foreach (var button in new[] { _widget.BuyButton, _widget.WatchAdsButton })
+        {
+            var label = button.SceneObject.GetComponentInChildren<Platform.UI.Text>(includeInactive: true)!;
+            var icons = label.Layout.Characters.Where(c => c.IsSprite).Select(c => c.SpriteName).ToList();
+            Assert.Equal([symbol], icons);
+            Assert.True(label.SpriteSource?.TryGetSprite(symbol, out _, out _) == true, $"no {symbol} icon for the label");
+        }
+    }
+
     public static TheoryData<IPrice, string> AdsPrices => new()
     {
         { new RewardedVideoPrice("bt_ads", ""), "video" },

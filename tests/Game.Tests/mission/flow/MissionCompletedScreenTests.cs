@@ -101,6 +101,9 @@ public sealed class MissionCompletedScreenTests : IDisposable
         Assert.Equal("Building/Forge", _view.ImgNewFarmFirst.Sprite!.Name);
         Assert.Equal("Building/Mill", _view.ImgNewFarmSecond.Sprite!.Name);
         Assert.Equal("Resource/HardCurrency", _view.ImgChest.Sprite!.Name);
+        // a resource in the chest's place shows its amount
+        Assert.Equal("x20", _view.ChestCount!.Value);
+        Assert.True(_view.ChestCount.SceneObject.ActiveSelf);
         Assert.Equal("NextLevelPic", _view.ImgMain.Sprite!.Name);
         Assert.Equal("<sprite name=soft>x2", _view.BeforeAfterIncome.Before);
         Assert.Equal("<sprite name=soft>x4.5", _view.BeforeAfterIncome.After);

@@ -40,6 +40,9 @@ public sealed class RemoteStorageController : IRemoteStorageController, IAsyncIn
     private readonly IProfileVersionSelector _profileVersionSelector;
     private IUserLoginProvider? _activeProvider;
     private bool _canUpload;
+    private string? _cannotUpload;
+    private RemoteLoginState _cannotUploadState;
+    private bool _cannotUploadFlag;
 
     public RemoteStorageController(SystemContext systemContext, IUserLoginProvider[] providers,
         IPlayerProfileService playerProfileService, LazyBinding<IMissionChangeController> missionChangeController,
@@ -359,13 +362,24 @@ public sealed class RemoteStorageController : IRemoteStorageController, IAsyncIn
             RequestProfileUpload();
     }
 
+    // every save asks while uploads are off: the line is made again only when what it says changes
+    private string CannotUploadLine(RemoteLoginState state)
+    {
+        if (_cannotUpload == null || _cannotUploadState != state || _cannotUploadFlag != _canUpload)
+        {
+            _cannotUpload = string.Format("[Network] Cannot upload! _canUpload: {0}; Remote login state: {1}", _canUpload, state);
+            (_cannotUploadState, _cannotUploadFlag) = (state, _canUpload);
+        }
+        return _cannotUpload;
+    }
+
     /// <summary>Queues the current profile for upload once signed in and once the cloud copy has been compared.</summary>
     private void RequestProfileUpload()
     {
         var state = _systemContext.GetRemoteLoginState();
         if (state != RemoteLoginState.Ready || !_canUpload || _remoteStorageService == null)
         {
-            Log.Info(string.Format("[Network] Cannot upload! _canUpload: {0}; Remote login state: {1}", _canUpload, state));
+            Log.Info(CannotUploadLine(state));
             return;
         }
         Log.Info("[Network] Exporting for remote");

@@ -16,7 +16,8 @@ public interface IChannelsEcsFactory
     /// <exception cref="ArgumentException">Two saved counters for one bonus id.</exception>
     Entity CreateChannel(DbEntityId channelId, ChannelStorage? storage);
 
-    ChannelStorage ExportChannel(Entity channel);
+    /// <summary>The channel's record, written into <paramref name="into"/> when given.</summary>
+    ChannelStorage ExportChannel(Entity channel, ChannelStorage? into = null);
 }
 
 /// <summary>Makes channel entities from their definitions and saved records, and records them back.</summary>
@@ -48,16 +49,26 @@ public sealed class ChannelsEcsFactory : IChannelsEcsFactory
         return channel;
     }
 
-    public ChannelStorage ExportChannel(Entity channel)
+    public ChannelStorage ExportChannel(Entity channel, ChannelStorage? into = null)
     {
         ArgumentNullException.ThrowIfNull(channel);
         var steps = channel.Get<CBonusSteps>();
-        return new ChannelStorage
+        var record = into ?? new ChannelStorage();
+        record.Id = channel.GetChannelDef()?.Id ?? DbEntityId.Empty;
+        record.State = channel.GetChannelState();
+        var kept = record.BonusSteps;
+        var records = KeptRecords.Sized(ref kept, steps?.Count ?? 0);
+        if (steps != null)
         {
-            Id = channel.GetChannelDef()?.Id ?? DbEntityId.Empty,
-            State = channel.GetChannelState(),
-            BonusSteps = steps == null ? [] : steps.Select(static s => new BonusStorage { Id = s.Key, StepNumber = s.Value }).ToArray(),
-        };
+            var i = 0;
+            foreach (var (id, step) in steps)
+            {
+                records[i].Id = id;
+                records[i++].StepNumber = step;
+            }
+        }
+        record.BonusSteps = records;
+        return record;
     }
 }
 
@@ -67,6 +78,10 @@ public sealed class ChannelsEcsModel : PlayerProfileModel<ChannelsStorage>
     private readonly GameContext _gameContext;
     private readonly IGameConfigs _gameConfigs;
     private readonly IChannelsEcsFactory _factory;
+    // the last save's segment and records, refilled by each save
+    private readonly ChannelsStorage _saved = new();
+    private readonly List<Entity> _buffer = new();
+    private ChannelStorage[]? _records;
 
     public ChannelsEcsModel(GameContext gameContext, IGameConfigs gameConfigs, IChannelsEcsFactory factory)
     {
@@ -79,10 +94,13 @@ public sealed class ChannelsEcsModel : PlayerProfileModel<ChannelsStorage>
 
     protected override ChannelsStorage Save()
     {
-        var channels = new List<ChannelStorage>();
-        foreach (var channel in _gameContext.AllOf<CChannel>())
-            channels.Add(_factory.ExportChannel(channel));
-        return new ChannelsStorage { Channels = channels.ToArray() };
+        _gameContext.AllOf<CChannel>().ToList(_buffer);
+        var records = KeptRecords.Sized(ref _records, _buffer.Count);
+        for (var i = 0; i < records.Length; i++)
+            _factory.ExportChannel(_buffer[i], records[i]);
+        _buffer.Clear();
+        _saved.Channels = records;
+        return _saved;
     }
 
     protected override bool Load(ChannelsStorage? storage)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Platform.Composition;
 using Platform.Logging;
 using QEcs.Systems.Interfaces;
@@ -20,6 +21,18 @@ public class EcsRunner : IEcsRunner, IEcsSystems, ITickable, IDisposable
     }
 
     public virtual bool IsPaused { get; set; } = true;
+
+    /// <summary>Measures the feature updates of every runner ticked on this thread while set (a profiling run); null,
+    /// the default, reads no clock.</summary>
+    public static IFeatureMeter? Meter
+    {
+        get => _meter;
+        set => _meter = value;
+    }
+
+    // per thread: a test measuring its runner hears nothing of the runners other tests tick beside it
+    [ThreadStatic]
+    private static IFeatureMeter? _meter;
 
     public virtual void Add(FeatureId id, ISystem[] systems)
     {
@@ -86,8 +99,20 @@ public class EcsRunner : IEcsRunner, IEcsSystems, ITickable, IDisposable
     {
         if (IsPaused)
             return;
+        var meter = Meter;
         for (var i = 0; i < _features.Count; i++)
-            _features[i].Update(false);
+        {
+            var feature = _features[i];
+            if (meter == null)
+            {
+                feature.Update(false);
+                continue;
+            }
+            var startedAt = Stopwatch.GetTimestamp();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            feature.Update(false);
+            meter.Measured(feature.Id, Stopwatch.GetTimestamp() - startedAt, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        }
     }
 
     public virtual void Dispose()

@@ -9,4 +9,8 @@ public sealed class BattlerTimerSystem : TimerSystem
         : base(context, appEventsListener, time)
     {
     }
+
+    // the battle's monitors of timers (the battle clock, timed effects) wait for their removal; the commit of every
+    // tick only made them collect each timed entity every frame and drop it again
+    protected override bool CommitsRunningTimers => false;
 }

@@ -39,10 +39,24 @@ public sealed class GlobalTickSystem : IInitializeSystem, IExecuteSystem
         for (var i = 0; i < _contexts.Length; i++)
         {
             var context = _contexts[i];
-            if (context.Has<CPaused>())
+            var raw = (Context)context.Raw;
+            var info = raw.contextInfo;
+            if (raw.GetSingleEntity(ComponentIndex<CPaused>.FindIn(info)) != null)
                 continue;
             // No time scale (the context was emptied since the feature started): no time passes.
-            context.Set<CTick>(delta * context.GetFloat<CTimeScale>());
+            var scaleIndex = ComponentIndex<CTimeScale>.FindIn(info);
+            var scale = raw.GetSingleEntity(scaleIndex)?.GetComponent(scaleIndex) is CTimeScale timeScale ? timeScale.Value : 0f;
+            // one lookup of the tick's holder instead of the typed setter's three; the same commit
+            var tickIndex = ComponentIndex<CTick>.FindIn(info);
+            if (raw.GetSingleEntity(tickIndex) is { } holder && holder.GetComponent(tickIndex) is CTick tick)
+            {
+                tick.Value = delta * scale;
+                holder.CommitChanges(tickIndex);
+            }
+            else
+            {
+                context.Set<CTick>(delta * scale);
+            }
         }
     }
 }

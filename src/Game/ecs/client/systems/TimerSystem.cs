@@ -39,6 +39,11 @@ public abstract class TimerSystem : IExecuteSystem, IDisposable
         _appEventsListener.ApplicationPause += ApplicationPaused;
     }
 
+    /// <summary>Whether a timer that is still running is committed each frame. A context none of whose systems reacts to a
+    /// timer's countdown, only to its end, writes it in place: the removal is still raised, and a kept timer at 0 is
+    /// still committed.</summary>
+    protected virtual bool CommitsRunningTimers => true;
+
     /// <summary>Reads the tick of another context from now on; the timers stay those of the constructor's context.</summary>
     public void SetContext(IContextWrapper contextWrapper) => _context = contextWrapper;
 
@@ -64,7 +69,8 @@ public abstract class TimerSystem : IExecuteSystem, IDisposable
                     if (rest > 0)
                     {
                         timer.Current = rest;
-                        entity.CommitChanges(index);
+                        if (CommitsRunningTimers)
+                            entity.CommitChanges(index);
                     }
                     else if (timer.RemoveOnComplete)
                     {

@@ -22,6 +22,8 @@ public sealed class FairEcsModel : PlayerProfileModel<FairStorage>
     private static readonly DbEntityId DealerId = new("Dealer");
 
     private readonly GameContext _gameContext;
+    // the last save's segment, refilled by each save
+    private readonly FairStorage _saved = new();
     private readonly ISceneEcsRoot _sceneEcsRoot;
     private readonly IVisualEcsBinder _visualEcsBinder;
     private readonly IFairController _fairController;
@@ -48,13 +50,11 @@ public sealed class FairEcsModel : PlayerProfileModel<FairStorage>
     protected override FairStorage Save()
     {
         var fair = _fairGroup.FirstEntity();
-        var dialogs = fair?.GetFairDialogsState() ?? new FairDialogsData();
-        return new FairStorage
-        {
-            EndTime = fair?.Get<CFair>()?.Value ?? 0,
-            WasFirstOpen = dialogs.WasFirstOpen,
-            WasFirstOpenOnWeek = dialogs.WasFirstOpenOnWeek,
-        };
+        var dialogs = fair?.GetFairDialogsState();
+        _saved.EndTime = fair?.Get<CFair>()?.Value ?? 0;
+        _saved.WasFirstOpen = dialogs?.WasFirstOpen ?? false;
+        _saved.WasFirstOpenOnWeek = dialogs?.WasFirstOpenOnWeek ?? false;
+        return _saved;
     }
 
     protected override bool Load(FairStorage? storage)

@@ -142,10 +142,7 @@ public sealed class FairView : UIPopupView
         var plate = RewardUIKit.Skinned("TimerPlate", window, 240f, 48f, Skin.PanelDark, 0f, 385f);
         RewardUIKit.Skinned("Clock", plate.Transform, 32f, 32f, "Icon/Clock", -96f, 0f);
         var timer = RewardUIKit.Label("Timer", plate.Transform, 180f, 40f, 24f, Color.White, 16f, 0f);
-        var viewport = RewardUIKit.Image("Scroll", window, 516f, 680f, new Color(0.35f, 0.22f, 0.1f, 0.2f), 0f, -5f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
+        var (viewport, scroll) = RewardUIKit.VerticalScroll("Scroll", window, 516f, 680f, new Color(0.35f, 0.22f, 0.1f, 0.2f), 0f, -5f);
         var content = UIBuild.Node("Content", viewport.Transform);
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);

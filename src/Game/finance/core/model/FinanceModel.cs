@@ -30,6 +30,7 @@ public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStora
     private readonly Dictionary<DbEntityId, long> _displayTime = new();
     private List<LocationResourcesStorage> _locationResourcesStorages = new();
     private PlayerFinanceStorage _financeStorage = new();
+    private PlayerFinanceStorage? _saved;
     private DbEntityId _currentLocationId;
     private AnyResourceChangedHandler? _anyResourceChanged;
 
@@ -115,23 +116,31 @@ public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStora
 
     protected override PlayerFinanceStorage Save()
     {
-        var current = _locationResourcesStorages.FirstOrDefault(l => l.LocationId == _currentLocationId);
+        LocationResourcesStorage? current = null;
+        foreach (var stored in _locationResourcesStorages)
+        {
+            if (stored.LocationId == _currentLocationId)
+            {
+                current = stored;
+                break;
+            }
+        }
         if (current == null)
         {
             current = new LocationResourcesStorage(_currentLocationId);
             _locationResourcesStorages.Add(current);
         }
-        current.Resources = Balances(ResourceStorageType.Location);
-        _financeStorage = new PlayerFinanceStorage
-        {
-            GlobalResources = Balances(ResourceStorageType.Global),
-            LocationResources = _locationResourcesStorages,
-            PurchaseTime = ToItems(_purchaseTime),
-            BuyCount = ToItems(_buyCount),
-            DisplayTime = ToItems(_displayTime),
-            HasRecordedInAppPurchase = HasRecordedInAppPurchase,
-        };
-        return _financeStorage;
+        current.Resources = Balances(current.Resources, ResourceStorageType.Location);
+        // the last save's segment and its records are refilled: the periodic save makes none anew
+        var saved = _saved ??= new PlayerFinanceStorage();
+        saved.GlobalResources = Balances(saved.GlobalResources, ResourceStorageType.Global);
+        saved.LocationResources = _locationResourcesStorages;
+        saved.PurchaseTime = ToItems(saved.PurchaseTime, _purchaseTime);
+        saved.BuyCount = ToItems(saved.BuyCount, _buyCount);
+        saved.DisplayTime = ToItems(saved.DisplayTime, _displayTime);
+        saved.HasRecordedInAppPurchase = HasRecordedInAppPurchase;
+        _financeStorage = saved;
+        return saved;
     }
 
     /// <exception cref="InvalidOperationException">Two resource rows share an id.</exception>
@@ -171,24 +180,41 @@ public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStora
         return data;
     }
 
-    private KeyValueItem<GameResourceId, BigInteger>[] Balances(ResourceStorageType storageType)
+    // the non-zero balances of one storage type, written into the items of kept when it has as many
+    private KeyValueItem<GameResourceId, BigInteger>[] Balances(KeyValueItem<GameResourceId, BigInteger>[]? kept, ResourceStorageType storageType)
     {
-        var items = new List<KeyValueItem<GameResourceId, BigInteger>>(_resources.Count);
-        foreach (var (id, data) in _resources)
+        var count = 0;
+        foreach (var (_, data) in _resources)
         {
             if (data.StorageType == storageType && !data.Amount.IsZero)
-                items.Add(new KeyValueItem<GameResourceId, BigInteger>(id, data.Amount));
+                count++;
         }
-        return items.ToArray();
+        var items = KeptRecords.Sized(ref kept, count);
+        var i = 0;
+        foreach (var (id, data) in _resources)
+        {
+            if (data.StorageType != storageType || data.Amount.IsZero)
+                continue;
+            items[i].Key = id;
+            items[i++].Value = data.Amount;
+        }
+        return items;
     }
 
     private static KeyValueItem<TKey, TValue>[] ToItems<TKey, TValue>(Dictionary<TKey, TValue> map)
+        where TKey : notnull =>
+        ToItems(null, map);
+
+    private static KeyValueItem<TKey, TValue>[] ToItems<TKey, TValue>(KeyValueItem<TKey, TValue>[]? kept, Dictionary<TKey, TValue> map)
         where TKey : notnull
     {
-        var items = new KeyValueItem<TKey, TValue>[map.Count];
+        var items = KeptRecords.Sized(ref kept, map.Count);
         var i = 0;
         foreach (var pair in map)
-            items[i++] = KeyValueItem<TKey, TValue>.Convert(pair);
+        {
+            items[i].Key = pair.Key;
+            items[i++].Value = pair.Value;
+        }
         return items;
     }
 

@@ -12,6 +12,8 @@ namespace GameLib.Client.Finance.Model;
 public sealed class LastChanceModel : PlayerProfileModel<LastChanceStorage>
 {
     private readonly GameContext _gameContext;
+    private LastChanceStorage? _saved;
+    private KeyValueItem<DbEntityId, bool>[]? _items;
     private readonly SystemContext _systemContext;
 
     public LastChanceModel(GameContext gameContext, SystemContext systemContext)
@@ -27,15 +29,26 @@ public sealed class LastChanceModel : PlayerProfileModel<LastChanceStorage>
     protected override LastChanceStorage Save()
     {
         var flags = _gameContext.Get<CLastChanceAll>();
+        var location = CurrentLocationId();
+        // refilled while the location is the same; another location's record stays as it was saved
+        if (_saved == null || _saved.SegmentId != location)
+        {
+            _saved = new LastChanceStorage { SegmentId = location };
+            _items = null;
+        }
         KeyValueItem<DbEntityId, bool>[]? items = null;
         if (flags != null)
         {
-            items = new KeyValueItem<DbEntityId, bool>[flags.Count];
+            items = KeptRecords.Sized(ref _items, flags.Count);
             var i = 0;
             foreach (var pair in flags)
-                items[i++] = KeyValueItem<DbEntityId, bool>.Convert(pair);
+            {
+                items[i].Key = pair.Key;
+                items[i++].Value = pair.Value;
+            }
         }
-        return new LastChanceStorage { SegmentId = CurrentLocationId(), LastChanceWasShowed = items };
+        _saved.LastChanceWasShowed = items;
+        return _saved;
     }
 
     protected override bool Load(LastChanceStorage? storage)

@@ -11,6 +11,9 @@ namespace GameLib.Client.Finance;
 public sealed class SmartOffersEcsModel : PlayerProfileModel<UserTypeStorage>
 {
     private readonly SystemContext _systemContext;
+    // the last save's segment, refilled by each save
+    private readonly UserTypeStorage _saved = new();
+    private List<PurchaseData> _noPurchases = new();
 
     public SmartOffersEcsModel(SystemContext systemContext)
     {
@@ -23,12 +26,11 @@ public sealed class SmartOffersEcsModel : PlayerProfileModel<UserTypeStorage>
     protected override UserTypeStorage Save()
     {
         var granted = _systemContext.Get<CGrantedTransactions>()?.Value;
-        return new UserTypeStorage
-        {
-            AllPurchase = _systemContext.Get<CSmartOfferData>()?.Value ?? new List<PurchaseData>(),
-            // left out while empty, so the segment reads as it did before the list was kept
-            GrantedTransactions = granted is { Count: > 0 } ? granted : null,
-        };
+        // a new empty list only when the kept one was taken over by a load
+        _saved.AllPurchase = _systemContext.Get<CSmartOfferData>()?.Value ?? (_noPurchases is { Count: 0 } ? _noPurchases : _noPurchases = new List<PurchaseData>());
+        // left out while empty, so the segment reads as it did before the list was kept
+        _saved.GrantedTransactions = granted is { Count: > 0 } ? granted : null;
+        return _saved;
     }
 
     protected override bool Load(UserTypeStorage? storage)

@@ -19,6 +19,9 @@ public sealed class RewardedAdsEcsModel : PlayerProfileModel<RewardedAdsStorage>
     public const string BonusViewId = "NoAds";
 
     private readonly GameContext _gameContext;
+    // the last save's segment, refilled by each save
+    private readonly RewardedAdsStorage _saved = new();
+    private BonusData? _bonusData;
     private readonly ITimeCheatPrevention _timeCheatPrevention;
     private readonly IGameConfigs _gameConfigs;
 
@@ -36,7 +39,10 @@ public sealed class RewardedAdsEcsModel : PlayerProfileModel<RewardedAdsStorage>
 
     protected override RewardedAdsStorage Save()
     {
-        var storage = new RewardedAdsStorage();
+        var storage = _saved;
+        storage.NoAdsPurchased = false;
+        storage.BonusData = null;
+        storage.TemporaryNoAdsEndTime = null;
         var temporary = FirstOf(_gameContext.AllOf<CTemporaryNoAdsPurchased>());
         if (temporary != null)
         {
@@ -96,5 +102,12 @@ public sealed class RewardedAdsEcsModel : PlayerProfileModel<RewardedAdsStorage>
         return null;
     }
 
-    private static BonusData BonusIdOf(QEcs.Entity.Entity entity) => new(entity.Get<CBonusData>()?.Value?.Id ?? default);
+    // the record of the bonus's id, made again only for another id
+    private BonusData BonusIdOf(QEcs.Entity.Entity entity)
+    {
+        var id = entity.Get<CBonusData>()?.Value?.Id ?? default;
+        if (_bonusData == null || _bonusData.Id != id)
+            _bonusData = new BonusData(id);
+        return _bonusData;
+    }
 }

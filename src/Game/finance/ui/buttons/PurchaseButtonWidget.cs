@@ -109,7 +109,7 @@ public sealed class PurchaseButtonWidget : SceneBehaviour
     }
 
     /// <summary>A 240 x 90 gold buy button, a teal watch-ads button in the same place, a dark overlay over both and a
-    /// badge at the top right.</summary>
+    /// badge at the top right. Both labels draw the currency icons that price labels name inline.</summary>
     public static PurchaseButtonWidget Build(Transform? parent)
     {
         var root = RewardUIKit.Root(nameof(PurchaseButtonWidget), parent, 240f, 90f);
@@ -117,6 +117,9 @@ public sealed class PurchaseButtonWidget : SceneBehaviour
         var watch = RewardUIKit.Button("WatchAds", root, "", 240f, 90f, 0f, 0f);
         watch.GetComponent<Image>()!.Color = RewardUIKit.Teal;
         watch.SceneObject.SetActive(false);
+        var sprites = global::Client.Mission.UI.HudKit.InlineSprites();
+        buy.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SpriteSource = sprites;
+        watch.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SpriteSource = sprites;
         var inactive = RewardUIKit.Image("Inactive", root, 240f, 90f, new Color(0f, 0f, 0f, 0.45f));
         inactive.SceneObject.SetActive(false);
         var badge = RewardUIKit.Image("Badge", root, 30f, 30f, RewardUIKit.Alert, 110f, 35f);

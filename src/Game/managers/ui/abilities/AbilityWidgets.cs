@@ -230,10 +230,7 @@ public sealed class AbilityProgressPanelWidget : SceneBehaviour
         var closeFace = RewardUIKit.Skinned("Close", panel.Transform, 50f, 50f, Skin.Badge(SkinColor.Red), width / 2f - 30f, height / 2f - 30f);
         RewardUIKit.Skinned("X", closeFace.Transform, 32f, 32f, Skin.CloseMark);
         var close = RewardUIKit.Clickable(closeFace);
-        var viewport = RewardUIKit.Image("List", panel.Transform, width - 30f, height - 90f, new Color(0.35f, 0.22f, 0.1f, 0.12f), 0f, -30f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
+        var (viewport, scroll) = RewardUIKit.VerticalScroll("List", panel.Transform, width - 30f, height - 90f, new Color(0.35f, 0.22f, 0.1f, 0.12f), 0f, -30f);
         var content = UIBuild.Node("Content", viewport.Transform);
         scroll.Content = content;
         content.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.Unconstrained;

@@ -18,6 +18,8 @@ namespace Client.MoneyBox.Model;
 public sealed class MoneyBoxModel : PlayerProfileModel<MoneyBoxStorage>
 {
     private readonly GameContext _gameContext;
+    // the last save's segment, refilled by each save
+    private readonly MoneyBoxStorage _saved = new();
     private readonly ICoreModel _coreModel;
     private readonly IGameConfigs _gameConfigs;
     private readonly IQuestsModel _questsModel;
@@ -46,13 +48,14 @@ public sealed class MoneyBoxModel : PlayerProfileModel<MoneyBoxStorage>
     protected override MoneyBoxStorage Save()
     {
         var box = Entity(_gameContext);
-        return new MoneyBoxStorage
-        {
-            QuestCount = box?.GetInt<CQuestTotalCount>() ?? 0,
-            PurchaseWas = box?.Has<CMoneyBoxWas>() ?? false,
-            ReceivedRewards = box?.Get<CMoneyBoxReceivedRewards>() is { } claimed ? new List<GameLib.DbFramework.Types.DbEntityId>(claimed) : new(),
-            AllRewardsReceived = box?.Has<CMoneyBoxAllRewardsReceived>() ?? false,
-        };
+        _saved.QuestCount = box?.GetInt<CQuestTotalCount>() ?? 0;
+        _saved.PurchaseWas = box?.Has<CMoneyBoxWas>() ?? false;
+        // a list of the segment's own, never the live one
+        _saved.ReceivedRewards.Clear();
+        if (box?.Get<CMoneyBoxReceivedRewards>() is { } claimed)
+            _saved.ReceivedRewards.AddRange(claimed);
+        _saved.AllRewardsReceived = box?.Has<CMoneyBoxAllRewardsReceived>() ?? false;
+        return _saved;
     }
 
     protected override bool Load(MoneyBoxStorage? storage)

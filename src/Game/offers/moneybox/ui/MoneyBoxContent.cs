@@ -81,10 +81,7 @@ public sealed class MoneyBoxContent : SceneBehaviour
         title.FontStyle = FontStyle.Bold;
         var desc = RewardUIKit.Label("Desc", root, 460f, 56f, 21f, RewardUIKit.Ink, 0f, 272f);
         desc.RichText = true;
-        var viewport = RewardUIKit.Image("List", root, 460f, 460f, new Color(0.35f, 0.22f, 0.1f, 0.18f), 0f, 10f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
+        var (viewport, scroll) = RewardUIKit.VerticalScroll("List", root, 460f, 460f, new Color(0.35f, 0.22f, 0.1f, 0.18f), 0f, 10f);
         scroll.ScrollSensitivity = MoneyBoxPanelWidget.RowHeight;
         var content = UIBuild.Node("Content", viewport.Transform);
         scroll.Content = content;

@@ -10,6 +10,9 @@ namespace Client.Vip.Model;
 public sealed class VipPrivilegesEcsModel : PlayerProfileModel<VipPrivilegesStorage>
 {
     private readonly GameContext _gameContext;
+    // the last save's segment, refilled by each save
+    private readonly VipPrivilegesStorage _saved = new();
+    private readonly List<VipOwedCard> _owedCards = new();
     private readonly IGameTagsModel _gameTagsModel;
 
     public VipPrivilegesEcsModel(GameContext gameContext, IGameTagsModel gameTagsModel)
@@ -20,11 +23,19 @@ public sealed class VipPrivilegesEcsModel : PlayerProfileModel<VipPrivilegesStor
 
     public override LifeTime LifeTime => LifeTime.AfterSceneLoaded;
 
-    protected override VipPrivilegesStorage Save() => new()
+    protected override VipPrivilegesStorage Save()
     {
-        Data = _gameContext.Get<CVipPrivileges>()?.Value,
-        OwedCards = _gameContext.Get<CVipOwedCards>() is { Count: > 0 } owed ? new List<VipOwedCard>(owed) : null,
-    };
+        _saved.Data = _gameContext.Get<CVipPrivileges>()?.Value;
+        _saved.OwedCards = null;
+        if (_gameContext.Get<CVipOwedCards>() is { Count: > 0 } owed)
+        {
+            // a list of the segment's own, never the live one
+            _owedCards.Clear();
+            _owedCards.AddRange(owed);
+            _saved.OwedCards = _owedCards;
+        }
+        return _saved;
+    }
 
     /// <summary>Adds cards to the owed list, making its entity when there is none.</summary>
     public static void Owe(GameContext gameContext, IEnumerable<VipOwedCard> cards)

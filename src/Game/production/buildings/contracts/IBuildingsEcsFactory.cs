@@ -10,7 +10,8 @@ public interface IBuildingsEcsFactory
     /// <summary>The building of slot <paramref name="slotIndex"/> of the current mission, from its record or fresh.</summary>
     Entity CreateBuilding(int slotIndex, BuildingStorage? storage);
 
-    BuildingStorage ExportBuilding(Entity building);
+    /// <summary>The building's record, written into <paramref name="into"/> when given.</summary>
+    BuildingStorage ExportBuilding(Entity building, BuildingStorage? into = null);
 
     /// <summary>The wagon at the warehouse's stop; call after the buildings' views have their wagon stops.</summary>
     Entity CreateWagon();

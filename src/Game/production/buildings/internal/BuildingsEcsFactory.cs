@@ -96,25 +96,24 @@ public sealed class BuildingsEcsFactory : IBuildingsEcsFactory
         return entity;
     }
 
-    public BuildingStorage ExportBuilding(Entity building)
+    public BuildingStorage ExportBuilding(Entity building, BuildingStorage? into = null)
     {
         var timer = building.Get<CTimer>();
-        return new BuildingStorage
-        {
-            Level = building.GetInt<CBuildingLevel>(),
-            State = building.Get<CProductionState, ProductionState>(),
-            ProductionReady = building.Has<CProductReady>(),
-            AccumulatedProduct = building.GetBigInt<CAccumulatedProduct>(),
-            EarnedProduction = building.GetBigInt<CEarnedProduction>(),
-            TimerCurrent = timer?.Current ?? 0f,
-            TimerMax = timer?.Max ?? 0f,
-            Opened = building.Has<COpened>(),
-            Automation = building.Has<CAutomation>(),
-            ManagerAutomationPrice = 0,
-            CycleDuration = building.GetFloat<CCurrentCycleProductionDuration>(),
-            BoatState = building.Get<CBoatState>()?.Value,
-            WagonsAccumulatedProduct = building.Has<CWarehouseBuilding>() ? WagonsLoad() : null,
-        };
+        var record = into ?? new BuildingStorage();
+        record.Level = building.GetInt<CBuildingLevel>();
+        record.State = building.Get<CProductionState, ProductionState>();
+        record.ProductionReady = building.Has<CProductReady>();
+        record.AccumulatedProduct = building.GetBigInt<CAccumulatedProduct>();
+        record.EarnedProduction = building.GetBigInt<CEarnedProduction>();
+        record.TimerCurrent = timer?.Current ?? 0f;
+        record.TimerMax = timer?.Max ?? 0f;
+        record.Opened = building.Has<COpened>();
+        record.Automation = building.Has<CAutomation>();
+        record.ManagerAutomationPrice = 0;
+        record.CycleDuration = building.GetFloat<CCurrentCycleProductionDuration>();
+        record.BoatState = building.Get<CBoatState>()?.Value;
+        record.WagonsAccumulatedProduct = building.Has<CWarehouseBuilding>() ? WagonsLoad() : null;
+        return record;
     }
 
     public Entity CreateWagon()

@@ -19,6 +19,10 @@ public sealed class BuildingsEcsModel : PlayerProfileModel<BuildingsStorage>
     private readonly IBuildingsViewFactory _viewFactory;
     private readonly IGroup _buildings;
     private readonly List<Entity> _buffer = new();
+    private readonly Comparison<Entity> _bySlot = static (a, b) => a.GetInt<CBuildingIndex>().CompareTo(b.GetInt<CBuildingIndex>());
+    // the last save's segment, refilled while the mission is the same
+    private BuildingsStorage? _saved;
+    private BuildingStorage[]? _records;
 
     public BuildingsEcsModel(ICoreModel coreModel, IBuildingsEcsFactory factory, IBuildingsViewFactory viewFactory, GameContext gameContext)
     {
@@ -32,14 +36,22 @@ public sealed class BuildingsEcsModel : PlayerProfileModel<BuildingsStorage>
 
     protected override BuildingsStorage Save()
     {
+        var mission = _coreModel.CurrentMissionDef.Id;
+        if (_saved == null || _saved.SegmentId != mission)
+        {
+            // another mission's segment stays in the profile as it was saved
+            _saved = new BuildingsStorage { SegmentId = mission };
+            _records = null;
+        }
         _buildings.ToList(_buffer);
-        // stable by slot index, whatever order the entities were created in
-        var ordered = _buffer.OrderBy(b => b.GetInt<CBuildingIndex>()).ToArray();
+        // by slot index, whatever order the entities were created in (slots are unique, so no stable sort is needed)
+        _buffer.Sort(_bySlot);
+        var records = KeptRecords.Sized(ref _records, _buffer.Count);
+        for (var i = 0; i < records.Length; i++)
+            _factory.ExportBuilding(_buffer[i], records[i]);
         _buffer.Clear();
-        var records = new BuildingStorage[ordered.Length];
-        for (var i = 0; i < ordered.Length; i++)
-            records[i] = _factory.ExportBuilding(ordered[i]);
-        return new BuildingsStorage { SegmentId = _coreModel.CurrentMissionDef.Id, Buildings = records };
+        _saved.Buildings = records;
+        return _saved;
     }
 
     /// <summary>False, creating nothing, for a segment of another mission; with none the mission starts fresh.</summary>

@@ -16,6 +16,7 @@ namespace Client.Mission.Model;
 public sealed class MissionEcsModel : PlayerProfileModel<MissionStorage>
 {
     private readonly ICoreModel _coreModel;
+    private MissionStorage? _saved;
     private readonly ITimeCheatPrevention _timeCheatPrevention;
     private readonly GameContext _gameContext;
     private readonly IGameConfigs _gameConfigs;
@@ -30,14 +31,18 @@ public sealed class MissionEcsModel : PlayerProfileModel<MissionStorage>
 
     public override LifeTime LifeTime => LifeTime.AfterSceneLoaded;
 
-    protected override MissionStorage Save() => new()
+    protected override MissionStorage Save()
     {
-        SegmentId = _coreModel.CurrentMissionDef.Id,
-        LastWriteTime = _timeCheatPrevention.GetDateTimeUTC().Ticks,
-        MissionRewardReceived = _gameContext.Has<CMissionRewardReceived>(),
-        ActivatedBonusesCount = _gameContext.GetInt<CActivatedBonusesCount>(),
-        BuyChestsCount = _gameContext.GetInt<CBuyChestsCount>(),
-    };
+        var mission = _coreModel.CurrentMissionDef.Id;
+        // refilled while the mission is the same; another mission's record stays as it was saved
+        if (_saved == null || _saved.SegmentId != mission)
+            _saved = new MissionStorage { SegmentId = mission };
+        _saved.LastWriteTime = _timeCheatPrevention.GetDateTimeUTC().Ticks;
+        _saved.MissionRewardReceived = _gameContext.Has<CMissionRewardReceived>();
+        _saved.ActivatedBonusesCount = _gameContext.GetInt<CActivatedBonusesCount>();
+        _saved.BuyChestsCount = _gameContext.GetInt<CBuyChestsCount>();
+        return _saved;
+    }
 
     /// <summary>False, writing nothing, for a segment of another mission.</summary>
     protected override bool Load(MissionStorage? storage)

@@ -1,10 +1,14 @@
 using GameLib.Client.Persistence.Migration;
+using GameLib.Core.EngineTools;
 using Newtonsoft.Json;
 
 namespace GameLib.Client.Persistence;
 
 /// <summary>The profile as one line of UTF-8 JSON; reading ignores the cipher's trailing zero bytes. Saving is
-/// for one thread at a time: the text buffer is kept between saves.</summary>
+/// for one thread at a time: the text buffer is kept between saves. The periodic save is written by
+/// <see cref="ProfileJsonWriter"/>, which allocates nothing once it has met the document's classes; the first
+/// document it writes is checked against the JSON library's text, and on any difference, or a shape it does not
+/// write, the library writes every later document.</summary>
 public sealed class JsonProfileSerializationService : IProfileSerializationService
 {
     private readonly JsonProfileConfig _config;
@@ -12,6 +16,9 @@ public sealed class JsonProfileSerializationService : IProfileSerializationServi
     private readonly MemoryStream _buffer = new();
     private StreamWriter? _text;
     private JsonSerializer? _serializer;
+    private ProfileJsonWriter? _direct;
+    private bool _directChecked;
+    private bool _directOff;
 
     public JsonProfileSerializationService(JsonProfileConfig config)
     {
@@ -24,6 +31,31 @@ public sealed class JsonProfileSerializationService : IProfileSerializationServi
     public ReadOnlySpan<byte> SaveToBuffer(ProfileStorage profileStorage)
     {
         ArgumentNullException.ThrowIfNull(profileStorage);
+        if (!_directOff)
+        {
+            try
+            {
+                var direct = (_direct ??= new ProfileJsonWriter(_config.Settings)).Write(profileStorage);
+                if (_directChecked)
+                    return direct;
+                _directChecked = true;
+                var library = SaveThroughLibrary(profileStorage);
+                if (direct.SequenceEqual(library))
+                    return library;
+                EngineLog.Error("[Profile] The direct profile text differs from the JSON library's; the library writes the saves");
+            }
+            catch (NotSupportedException e)
+            {
+                EngineLog.Warning("[Profile] " + e.Message + "; the JSON library writes the saves");
+            }
+            _directOff = true;
+            _direct = null;
+        }
+        return SaveThroughLibrary(profileStorage);
+    }
+
+    private ReadOnlySpan<byte> SaveThroughLibrary(ProfileStorage profileStorage)
+    {
         var serializer = _serializer ??= JsonSerializer.CreateDefault(_config.Settings);
         var text = _text ??= new StreamWriter(_buffer, StorageGlobals.Encoding, 16 * 1024, leaveOpen: true);
         _buffer.SetLength(0);

@@ -5,7 +5,6 @@ using GameLib.Core.EngineTools;
 using Newtonsoft.Json;
 using Platform;
 using Platform.Composition;
-using Platform.Frames;
 
 namespace GameLib.Client.Persistence;
 
@@ -22,6 +21,13 @@ namespace GameLib.Client.Persistence;
 public sealed class PlayerProfileService : IPlayerProfileService
 {
     private const string Tag = "[PlayerProfileService] ";
+
+    // the save's log line for each pair of saving switches, made once
+    private static readonly string[] SaveLines =
+    [
+        Tag + "Save: Startup=False AfterSceneLoaded=False", Tag + "Save: Startup=True AfterSceneLoaded=False",
+        Tag + "Save: Startup=False AfterSceneLoaded=True", Tag + "Save: Startup=True AfterSceneLoaded=True",
+    ];
 
     private readonly IProfileSerializationService _profileSerializationService;
     private readonly ITimeCheatPrevention _timeCheatPrevention;
@@ -46,6 +52,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         _timeCheatPrevention = timeCheatPrevention;
         _localStorage = localStorage;
         _writer = new ProfileWriter(localStorage, StorageGlobals.FileName, writeOptions?.InBackground ?? false);
+        _writer.PostedWritten += result => SaveCompleted?.Invoke(result);
     }
 
     public event Action<ProfileSaveResult>? SaveCompleted;
@@ -147,14 +154,31 @@ public sealed class PlayerProfileService : IPlayerProfileService
         Load(LifeTime.Startup);
     }
 
-    public void Save() => SaveAsync().Forget();
-
-    public Task<ProfileSaveResult> SaveAsync()
+    // The periodic save: no task, the outcome through SaveCompleted; allocates nothing once the models' segments,
+    // the JSON writer and the write buffers are made.
+    public void Save()
     {
+        if (!PrepareDocument(out _))
+            return;
+        if (_unmovableSave != null)
+            SaveCompleted?.Invoke(SavingOff());
+        else
+            _writer.Post(_profileSerializationService.SaveToBuffer(_storage!), SynchronizationContext.Current);
+    }
+
+    public Task<ProfileSaveResult> SaveAsync() =>
+        PrepareDocument(out var failure) ? ReportAsync(WriteDocument()) : Task.FromResult(failure);
+
+    // the stamps and every saving model's segment into the document; false (and why) without a profile
+    private bool PrepareDocument(out ProfileSaveResult failure)
+    {
+        failure = default;
         if (_storage == null)
-            return Task.FromResult(new ProfileSaveResult(new InvalidOperationException("No profile to save")));
-        EngineLog.Info(string.Format(Tag + "Save: Startup={0} AfterSceneLoaded={1}",
-            _savingEnabled[(int)LifeTime.Startup], _savingEnabled[(int)LifeTime.AfterSceneLoaded]));
+        {
+            failure = new ProfileSaveResult(new InvalidOperationException("No profile to save"));
+            return false;
+        }
+        EngineLog.Info(SaveLines[(_savingEnabled[(int)LifeTime.Startup] ? 1 : 0) + (_savingEnabled[(int)LifeTime.AfterSceneLoaded] ? 2 : 0)]);
 
         var deviceNow = Platform.Engine.Current.Clock.UtcNow.Ticks;
         _storage.Version = VersionService.VersionCode;
@@ -176,8 +200,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
             else
                 segments.Add(segment);
         }
-
-        return ReportAsync(WriteDocument());
+        return true;
     }
 
     public void WaitForWrites() => _writer.WaitForWrites();

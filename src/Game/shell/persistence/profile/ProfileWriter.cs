@@ -10,8 +10,10 @@ namespace GameLib.Client.Persistence;
 /// <see cref="Write"/> is called on the main thread; the returned tasks complete on the thread pool, so awaiting
 /// them from the main thread resumes there.
 /// </summary>
-public sealed class ProfileWriter
+public sealed class ProfileWriter : IThreadPoolWorkItem
 {
+    private static readonly SendOrPostCallback ReportPostedCallback = static state => ((ProfileWriter)state!).ReportPosted();
+
     private readonly IStorageLocation _location;
     private readonly string _fileName;
     private readonly bool _inBackground;
@@ -21,8 +23,18 @@ public sealed class ProfileWriter
     // at once; the writing one is the writer thread's while a write is in flight, the waiting one is under the gate
     private byte[] _writingBuffer = [];
     private byte[] _waitingBuffer = [];
+    private int _writingLength;
     private int _waitingLength = -1;
+    // the callers of each document and how many posted saves it carries; the lists are swapped, never made anew
+    private List<TaskCompletionSource<ProfileSaveResult>> _writingWaiters = new();
     private List<TaskCompletionSource<ProfileSaveResult>> _queuedWaiters = new();
+    private int _writingPosts;
+    private int _queuedPosts;
+    private SynchronizationContext? _writingContext;
+    private SynchronizationContext? _queuedContext;
+    // outcomes of posted saves not yet reported on their context, under the gate
+    private int _unreportedPosts;
+    private ProfileSaveResult _unreportedResult = ProfileSaveResult.Written;
     private bool _writing;
 
     public ProfileWriter(IStorageLocation location, string fileName, bool inBackground)
@@ -36,6 +48,10 @@ public sealed class ProfileWriter
 
     public bool InBackground => _inBackground;
 
+    /// <summary>The outcome of each <see cref="Post"/>ed document's write (or of the later document's that replaced
+    /// it), raised on the context it was posted from, or on the writer's thread when there was none.</summary>
+    public event Action<ProfileSaveResult>? PostedWritten;
+
     /// <summary>Writes <paramref name="document"/>, or queues it behind the write in flight in place of any document
     /// queued before it. Completes with the outcome of the write that put it, or a later document, on storage.</summary>
     public Task<ProfileSaveResult> Write(byte[] document)
@@ -48,26 +64,23 @@ public sealed class ProfileWriter
     public Task<ProfileSaveResult> Write(ReadOnlySpan<byte> document)
     {
         if (!_inBackground)
-            return Task.FromResult(WriteOnce(new ArraySegment<byte>(document.ToArray())));
+            return Task.FromResult(WriteInline(document));
         var waiter = new TaskCompletionSource<ProfileSaveResult>(TaskCreationOptions.RunContinuationsAsynchronously);
-        List<TaskCompletionSource<ProfileSaveResult>> waiters;
-        lock (_gate)
-        {
-            if (_writing)
-            {
-                CopyInto(ref _waitingBuffer, document);
-                _waitingLength = document.Length;
-                _queuedWaiters.Add(waiter);
-                return waiter.Task;
-            }
-            _writing = true;
-            _idle.Reset();
-            CopyInto(ref _writingBuffer, document);
-            waiters = [waiter];
-        }
-        var length = document.Length;
-        Task.Run(() => WriteLoop(length, waiters));
+        Enqueue(document, waiter, null);
         return waiter.Task;
+    }
+
+    /// <summary>As <see cref="Write(ReadOnlySpan{byte})"/> without a task: the outcome comes through
+    /// <see cref="PostedWritten"/> on <paramref name="context"/> (at once when writing inline). In the background,
+    /// once the buffers have grown to the document, allocates nothing. Main thread.</summary>
+    public void Post(ReadOnlySpan<byte> document, SynchronizationContext? context)
+    {
+        if (!_inBackground)
+        {
+            PostedWritten?.Invoke(WriteInline(document));
+            return;
+        }
+        Enqueue(document, null, context);
     }
 
     /// <summary>Writes <paramref name="document"/> in the call, after the writes in flight and queued, and gives the
@@ -83,13 +96,52 @@ public sealed class ProfileWriter
     /// moments the game must not go on without it, such as quitting.</summary>
     public void WaitForWrites() => _idle.Wait();
 
-    private void WriteLoop(int length, List<TaskCompletionSource<ProfileSaveResult>> waiters)
+    // a copy of its own: an inline location (a tool's, a test's) may keep what it was given
+    private ProfileSaveResult WriteInline(ReadOnlySpan<byte> document) => WriteOnce(new ArraySegment<byte>(document.ToArray()));
+
+    private void Enqueue(ReadOnlySpan<byte> document, TaskCompletionSource<ProfileSaveResult>? waiter, SynchronizationContext? context)
+    {
+        lock (_gate)
+        {
+            if (_writing)
+            {
+                CopyInto(ref _waitingBuffer, document);
+                _waitingLength = document.Length;
+                Add(ref _queuedPosts, ref _queuedContext, _queuedWaiters, waiter, context);
+                return;
+            }
+            _writing = true;
+            _idle.Reset();
+            CopyInto(ref _writingBuffer, document);
+            _writingLength = document.Length;
+            Add(ref _writingPosts, ref _writingContext, _writingWaiters, waiter, context);
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    private static void Add(ref int posts, ref SynchronizationContext? postedContext, List<TaskCompletionSource<ProfileSaveResult>> waiters,
+        TaskCompletionSource<ProfileSaveResult>? waiter, SynchronizationContext? context)
+    {
+        if (waiter != null)
+        {
+            waiters.Add(waiter);
+            return;
+        }
+        posts++;
+        postedContext = context;
+    }
+
+    // the writer's loop on the thread pool: the document in hand, then whichever waited behind it
+    void IThreadPoolWorkItem.Execute()
     {
         while (true)
         {
-            var result = WriteOnce(new ArraySegment<byte>(_writingBuffer, 0, length));
-            foreach (var waiter in waiters)
+            var result = WriteOnce(new ArraySegment<byte>(_writingBuffer, 0, _writingLength));
+            foreach (var waiter in _writingWaiters)
                 waiter.TrySetResult(result);
+            _writingWaiters.Clear();
+            if (_writingPosts > 0)
+                PostedDone(result);
             lock (_gate)
             {
                 if (_waitingLength < 0)
@@ -99,12 +151,43 @@ public sealed class ProfileWriter
                     return;
                 }
                 (_writingBuffer, _waitingBuffer) = (_waitingBuffer, _writingBuffer);
-                length = _waitingLength;
+                _writingLength = _waitingLength;
                 _waitingLength = -1;
-                waiters = _queuedWaiters;
-                _queuedWaiters = new List<TaskCompletionSource<ProfileSaveResult>>();
+                (_writingWaiters, _queuedWaiters) = (_queuedWaiters, _writingWaiters);
+                (_writingPosts, _queuedPosts) = (_queuedPosts, 0);
+                (_writingContext, _queuedContext) = (_queuedContext, null);
             }
         }
+    }
+
+    private void PostedDone(ProfileSaveResult result)
+    {
+        var context = _writingContext;
+        lock (_gate)
+        {
+            _unreportedPosts += _writingPosts;
+            _unreportedResult = result;
+        }
+        _writingPosts = 0;
+        _writingContext = null;
+        if (context != null)
+            context.Post(ReportPostedCallback, this);
+        else
+            ReportPosted();
+    }
+
+    private void ReportPosted()
+    {
+        int count;
+        ProfileSaveResult result;
+        lock (_gate)
+        {
+            count = _unreportedPosts;
+            result = _unreportedResult;
+            _unreportedPosts = 0;
+        }
+        for (var i = 0; i < count; i++)
+            PostedWritten?.Invoke(result);
     }
 
     private static void CopyInto(ref byte[] buffer, ReadOnlySpan<byte> document)

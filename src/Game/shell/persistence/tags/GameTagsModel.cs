@@ -7,6 +7,8 @@ namespace GameLib.Client.Core;
 public class GameTagsModel : PlayerProfileModel<TagsStorage>, IGameTagsModel
 {
     private readonly HashSet<GameTag> _runtimeTags = new();
+    // the last save's segment, refilled by each save
+    private readonly TagsStorage _saved = new();
     private readonly HashSet<GameTag> _persistentTags = new();
 
     public virtual event Action? TagsChanged;
@@ -29,7 +31,26 @@ public class GameTagsModel : PlayerProfileModel<TagsStorage>, IGameTagsModel
         TagsChanged?.Invoke();
     }
 
-    protected override TagsStorage Save() => new() { Tags = _persistentTags.ToArray() };
+    protected override TagsStorage Save()
+    {
+        // the tags change a few times a game: the array is made anew only then
+        if (!SameTags(_saved.Tags))
+            _saved.Tags = _persistentTags.ToArray();
+        return _saved;
+    }
+
+    // the kept array came from the set, so its tags are distinct: same count and all in the set is the same set
+    private bool SameTags(GameTag[]? kept)
+    {
+        if (kept == null || kept.Length != _persistentTags.Count)
+            return false;
+        foreach (var tag in kept)
+        {
+            if (!_persistentTags.Contains(tag))
+                return false;
+        }
+        return true;
+    }
 
     protected override bool Load(TagsStorage? storage)
     {

@@ -86,11 +86,53 @@ public sealed class BackgroundSaveTests : IDisposable
         Assert.IsType<IOException>((await save).Failure);
     }
 
+    // The periodic save hands its document over without a task: once the buffers have grown, nothing on the main
+    // thread, and posts during a write are coalesced yet each reported.
+    [Fact]
+    public void Posted_documents_are_written_and_reported_without_allocating_on_the_posting_thread()
+    {
+        var location = new CountingLocation();
+        var writer = new ProfileWriter(location, StorageGlobals.FileName, inBackground: true);
+        var reported = 0;
+        writer.PostedWritten += r => Interlocked.Increment(ref reported);
+        var document = new byte[9000];
+        for (var i = 0; i < 3; i++)
+        {
+            writer.Post(document, null);
+            writer.Post(document, null);
+            writer.WaitForWrites();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        writer.Post(document, null);
+        writer.Post(document, null);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        writer.WaitForWrites();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(8, Volatile.Read(ref reported));
+        Assert.InRange(location.Writes, 4, 8);
+    }
+
     private int Coins(byte[] file)
     {
         var encrypted = new EncryptedFileStorage();
         var document = new JsonProfileSerializationService(new JsonProfileConfig([])).Load(encrypted.Read("profile", file))!;
         return document.Segments!.OfType<TestCoreSegment>().Single().Coins;
+    }
+
+    private sealed class CountingLocation : IStorageLocation
+    {
+        private int _writes;
+
+        public int Writes => Volatile.Read(ref _writes);
+        public bool CanRead => false;
+        public bool CanWrite => true;
+        public void SetWriteEnabled(bool enabled) { }
+        public StorageReadResult Read(string fileName) => default;
+        public void DeleteAllVersions(string fileName) { }
+        public IEnumerable<string> GetAllVersions(string fileName) => [];
+        public void Write(string fileName, ArraySegment<byte> contents) => Interlocked.Increment(ref _writes);
     }
 
     // Holds the first write until opened; records the coins of every document written.
