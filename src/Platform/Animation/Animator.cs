@@ -339,16 +339,7 @@ public class Animator : SceneBehaviour, ICloneableComponent
             // most frames test transitions with nothing set: the empty maps need no lookup
             var isTrigger = _triggers.Count > 0 && _triggers.Contains(c.Parameter);
             var value = isTrigger ? 1f : _values.Count > 0 ? _values.GetValueOrDefault(c.Parameter) : 0f;
-            var holds = c.Mode switch
-            {
-                AnimatorConditionMode.If => value != 0f,
-                AnimatorConditionMode.IfNot => value == 0f,
-                AnimatorConditionMode.Greater => value > c.Threshold,
-                AnimatorConditionMode.Less => value < c.Threshold,
-                AnimatorConditionMode.Equals => value == c.Threshold,
-                AnimatorConditionMode.NotEqual => value != c.Threshold,
-                _ => false,
-            };
+            var holds = c.HoldsFor(value);
             if (!holds)
                 return false;
         }

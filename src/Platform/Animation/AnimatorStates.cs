@@ -44,6 +44,18 @@ public readonly record struct AnimatorCondition(AnimatorConditionMode Mode, int 
         : this(mode, Animator.StringToHash(parameter), threshold)
     {
     }
+
+    /// <summary>Whether the condition holds for its parameter reading <paramref name="value"/> (a set trigger reads 1).</summary>
+    public bool HoldsFor(float value) => Mode switch
+    {
+        AnimatorConditionMode.If => value != 0f,
+        AnimatorConditionMode.IfNot => value == 0f,
+        AnimatorConditionMode.Greater => value > Threshold,
+        AnimatorConditionMode.Less => value < Threshold,
+        AnimatorConditionMode.Equals => value == Threshold,
+        AnimatorConditionMode.NotEqual => value != Threshold,
+        _ => false,
+    };
 }
 
 /// <summary>
@@ -57,15 +69,7 @@ public sealed class AnimatorTransition
         Destination = destination;
         ConditionArray = conditions;
         ExitTime = exitTime;
-        HoldsAtZero = Array.TrueForAll(conditions, c => c.Mode switch
-        {
-            AnimatorConditionMode.IfNot => true,
-            AnimatorConditionMode.Greater => 0f > c.Threshold,
-            AnimatorConditionMode.Less => 0f < c.Threshold,
-            AnimatorConditionMode.Equals => c.Threshold == 0f,
-            AnimatorConditionMode.NotEqual => c.Threshold != 0f,
-            _ => false,
-        });
+        HoldsAtZero = Array.TrueForAll(conditions, c => c.HoldsFor(0f));
     }
 
     // whether the conditions hold while no parameter is set (every value reads 0): most frames of most animators

@@ -38,9 +38,6 @@ public partial class Transform : Component
     /// <summary>Drops the recorded draws of this object's graphics: the next UI pass draws them again.</summary>
     internal void InvalidateDraw() => DrawList?.Invalidate(DrawStart, DrawCount);
 
-    /// <summary>Brings the world pose up to date, so that a later change of it or above it marks this transform.</summary>
-    internal void EnsureWorldPose() => EnsureWorld();
-
     /// <summary>Set by every change of this transform or one above it; cleared only by its reader.</summary>
     public bool HasChanged { get; set; }
 
@@ -210,7 +207,8 @@ public partial class Transform : Component
     public Vector3 InverseTransformDirection(Vector3 direction) =>
         Vector3.Transform(direction, Quaternion.Inverse(Rotation));
 
-    private void EnsureWorld()
+    /// <summary>Brings the world pose up to date, so that a later change of it or above it marks this transform.</summary>
+    internal void EnsureWorld()
     {
         if (!_worldDirty)
             return;
@@ -272,7 +270,7 @@ public partial class Transform : Component
     {
         _poseVersion++;
         HasChanged = true;
-        DrawList?.Invalidate(DrawStart, DrawCount);
+        InvalidateDraw();
         if (_worldDirty)
             return;
         _worldDirty = true;

@@ -77,7 +77,8 @@ public sealed class BonusesEcsModel : PlayerProfileModel<BonusesStorage>
             record.ManagerClass = totem.ManagerClass;
             record.Multiplier = totem.Multiplier;
             record.Ticks = End(entity) ?? 0;
-            record.BonusData = record.BonusData is { } kept && kept.Id == data.Id ? kept : new BonusData(data.Id);
+            var keptData = record.BonusData;
+            record.BonusData = BonusData.Reuse(ref keptData, data.Id);
             var list = totem.ManagerClass switch
             {
                 ManagerClass.Tank => storage.TankTotemData,
@@ -159,7 +160,7 @@ public sealed class BonusesEcsModel : PlayerProfileModel<BonusesStorage>
         var source = permanent ?? temporary;
         BonusData? data = null;
         if (source?.Get<CBonusData>()?.Value is { } d)
-            data = kept = kept is { } same && same.Id == d.Id ? same : new BonusData(d.Id);
+            data = BonusData.Reuse(ref kept, d.Id);
         return (permanent != null, temporary == null ? null : End(temporary), data);
     }
 

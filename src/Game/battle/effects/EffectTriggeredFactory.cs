@@ -26,7 +26,6 @@ public sealed class EffectTriggeredFactory : IEffectTriggeredFactory
     private readonly IAttackHandlerVisualController _visualController;
     // read only until the targets are copied into the new effect, before anything that could fire again
     private readonly List<Entity> _targets = new(Systems.BattleBuffers.Capacity);
-    private readonly List<Entity> _filtered = new(Systems.BattleBuffers.Capacity);
 
     public EffectTriggeredFactory(BattlerContext battlerContext, IFilterController filterController, IBattleEffectProcessor processor,
         IAttackHandlerVisualController visualController)
@@ -142,8 +141,7 @@ public sealed class EffectTriggeredFactory : IEffectTriggeredFactory
         }
         else
         {
-            _filterController.GetSlotsByFilter(owner, processorDef.TargetFilter, _filtered);
-            targets.AddRange(_filtered);
+            _filterController.GetSlotsByFilter(owner, processorDef.TargetFilter, targets);
         }
         if (processorDef.CalcTargetOnFirstTrigger && targets.Count > 0)
         {

@@ -317,7 +317,7 @@ public sealed class UISystem
             context.StopRecording();
         }
         // the pose is read now so that any later change of it, or of one above it, reaches this record
-        graphic.Transform.EnsureWorldPose();
+        graphic.Transform.EnsureWorld();
         var maskable = graphic.Maskable;
         list.EndRecord(clip, alpha, maskable, !context.DrewLive);
         return maskable;

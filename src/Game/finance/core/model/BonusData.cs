@@ -13,6 +13,11 @@ public sealed class BonusData
 
     public BonusData(DbEntityId id) => Id = id;
 
+    /// <summary>The kept record when it is of <paramref name="id"/>, else a new one kept in its place: a save refills
+    /// its records instead of making them anew.</summary>
+    public static BonusData Reuse(ref BonusData? kept, DbEntityId id) =>
+        kept is { } same && same.Id == id ? same : kept = new BonusData(id);
+
     public BonusData(string term, string iconName, string description)
     {
         Term = term;

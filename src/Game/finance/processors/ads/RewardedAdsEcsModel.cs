@@ -105,9 +105,6 @@ public sealed class RewardedAdsEcsModel : PlayerProfileModel<RewardedAdsStorage>
     // the record of the bonus's id, made again only for another id
     private BonusData BonusIdOf(QEcs.Entity.Entity entity)
     {
-        var id = entity.Get<CBonusData>()?.Value?.Id ?? default;
-        if (_bonusData == null || _bonusData.Id != id)
-            _bonusData = new BonusData(id);
-        return _bonusData;
+        return BonusData.Reuse(ref _bonusData, entity.Get<CBonusData>()?.Value?.Id ?? default);
     }
 }
