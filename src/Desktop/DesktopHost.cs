@@ -235,7 +235,7 @@ public sealed class DesktopHost
                 ShellScenes.Build(_options.Scene);
             }
             else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene or DesktopOptions.MetaRewardsScene
-                     or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
+                     or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSpecialItemScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
                      or DesktopOptions.MetaSceneAvatarScene)
             {
                 metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway, PreviewTutorialsDone()));

@@ -31,6 +31,8 @@ public static class MetaScenes
             events.InitCompleteEvent += () => ShowRewardsAsync().Forget();
         else if (scene == DesktopOptions.MetaPopupsScene)
             events.InitCompleteEvent += () => ShowPopupsAsync().Forget();
+        else if (scene == DesktopOptions.MetaSpecialItemScene)
+            events.InitCompleteEvent += () => ShowSpecialItemAsync().Forget();
         else if (MetaSceneScenes.Handles(scene))
             events.InitCompleteEvent += () => MetaSceneScenes.ShowAsync(scene).Forget();
         MetaSdkAPI.Init(MetaService.GAME_ID, MetaService.PLACEMENT_ID_ANDROID, "desktop-preview", true, SystemLanguage.English, true, null,
@@ -71,6 +73,14 @@ public static class MetaScenes
         // the blocker's hourglass stays in sight a while before the failure's popup comes over it
         await Platform.Engine.Current.Waits.DelayUnscaled(4);
         popups.ShowErrorCommandPopup(new ClaimAdvertisingCommand { commandProcessSuccess = false });
+    }
+
+    // once the main window is up: the popup the gacha screen shows for a promo code that came out of a chest
+    private static async Task ShowSpecialItemAsync()
+    {
+        await Platform.Engine.Current.Waits.Frames(20);
+        await MetaPanelScenes.DismissEventBannerAsync();
+        ServiceLocator.instance!.Resolve<PopupViewModel>().showSpecialItemReceivedPopup.Execute("promoCode__harvest_pool");
     }
 
     private sealed class EngineLogger(ILog log) : ILogger
