@@ -174,7 +174,7 @@ public sealed class LoginScreenView : SceneBehaviour
         m_emailInput?.SetTextWithoutNotify("");
         m_passwordInput?.SetTextWithoutNotify("");
         m_disposable = new CompositeDisposable();
-        m_profileViewModel.onLogInSuccess.Subscribe(_ => m_popupViewModel?.showLoginWarningPopupCommand.Execute(Unit.Default)).AddTo(m_disposable);
+        m_profileViewModel.onLogInSuccess.Subscribe(_ => OnLogInSuccess()).AddTo(m_disposable);
         m_profileViewModel.onLogInError.Subscribe(OnLogInError).AddTo(m_disposable);
         m_profileViewModel.noticeLoginScreenOpened.Execute(Unit.Default);
     }
@@ -215,6 +215,8 @@ public sealed class LoginScreenView : SceneBehaviour
         }
         m_profileViewModel?.getLoginData.Execute((email, AccountScreens.PasswordHash(password)));
     }
+
+    private void OnLogInSuccess() => m_popupViewModel?.showLoginWarningPopupCommand.Execute(Unit.Default);
 
     private void OnLogInError(string code) =>
         AccountScreens.Show(m_errorText, AccountScreens.ErrorKey(m_errorCodeService, code, Sender, "Cant login because of error: "));
@@ -441,12 +443,14 @@ public sealed class RestorePasswordScreenView : SceneBehaviour
         AccountScreens.SetInteractable(false, m_changePasswordButton);
         if (m_profileViewModel == null)
             return;
-        m_profileViewModel.onSendRefreshPasswordCodeByEmailSuccess.Subscribe(_ =>
-        {
-            AccountScreens.Show(m_emailErrorText, null);
-            m_popupViewModel?.showConfirmPasswordRestoreByEmailPopupCommand.Execute(Unit.Default);
-        }).AddTo(m_disposable);
+        m_profileViewModel.onSendRefreshPasswordCodeByEmailSuccess.Subscribe(_ => OnSendRefreshPasswordCodeByEmailSuccess()).AddTo(m_disposable);
         m_profileViewModel.onSendRefreshPasswordCodeByEmailError.Subscribe(OnSendRefreshPasswordCodeByEmailError).AddTo(m_disposable);
+    }
+
+    private void OnSendRefreshPasswordCodeByEmailSuccess()
+    {
+        AccountScreens.Show(m_emailErrorText, null);
+        m_popupViewModel?.showConfirmPasswordRestoreByEmailPopupCommand.Execute(Unit.Default);
     }
 
     protected override void OnDisable() => m_disposable.Clear();

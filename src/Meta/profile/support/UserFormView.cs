@@ -131,11 +131,19 @@ public sealed class UserFormView : SceneBehaviour
     {
         SetupButtonsInteractable(true);
         if (command is SupportReportCommand && command.restSuccess)
-        {
-            m_uiService?.OpenPreviousWindow();
-            m_noticeViewModel?.addNoticeToTheQueue.Execute(NoticeType.SUCCESS_REPORT_SEND);
-            return;
-        }
+            OnSendReportSuccess();
+        else
+            OnSendReportError();
+    }
+
+    private void OnSendReportSuccess()
+    {
+        m_uiService?.OpenPreviousWindow();
+        m_noticeViewModel?.addNoticeToTheQueue.Execute(NoticeType.SUCCESS_REPORT_SEND);
+    }
+
+    private void OnSendReportError()
+    {
         m_noticeViewModel?.addNoticeToTheQueue.Execute(NoticeType.SOMETHING_GONE_WRONG);
         m_uiService?.OpenPreviousWindow();
     }
