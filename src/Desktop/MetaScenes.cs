@@ -14,6 +14,12 @@ namespace VarnickManor.Desktop;
 /// failed command over it.</summary>
 public static class MetaScenes
 {
+    /// <summary>A local address where nothing listens, for the scene of a start-up that cannot reach its server.</summary>
+    private const string UnreachableGateway = "http://127.0.0.1:9";
+
+    /// <summary>The gateway a meta scene starts against: the command line's, or none that answers for the init-error scene.</summary>
+    public static string? GatewayFor(string? scene, string? given) => scene == DesktopOptions.MetaInitErrorScene ? UnreachableGateway : given;
+
     public static void Build(string scene)
     {
         var supportForm = scene == DesktopOptions.MetaSupportScene;
@@ -25,6 +31,9 @@ public static class MetaScenes
         events.InitErrorEvent += error => log.Warning("[MetaScenes] Meta init with error: " + error);
         if (supportForm)
             events.InitErrorEvent += _ => MetaSdkAPI.SendReport();
+        else if (scene == DesktopOptions.MetaInitErrorScene)
+            // the player taps the meta's entry although its start-up gave up
+            events.InitErrorEvent += _ => MetaSdkAPI.ShowMetaMainScreen();
         else
             events.InitCompleteEvent += MetaSdkAPI.ShowMetaMainScreen;
         if (scene == DesktopOptions.MetaRewardsScene)
