@@ -108,7 +108,7 @@ public sealed class MissionSceneTests : GameEcsTest
         platform.DefaultDeltaMoveThresholdEditor = 4f;
         platform.DefaultDeltaMoveThresholdAndroid = 2f;
         platform.DefaultScreenWidthAndroid = 1080f;
-        var move = new CameraMove(camera, new CameraMoveSettings(), platform, _engine.Engine.Gestures, new FakeEngineTime { DeltaTime = 1f / 60f },
+        var move = new CameraMove(camera, new CameraMoveSpec(), platform, _engine.Engine.Gestures, new FakeEngineTime { DeltaTime = 1f / 60f },
             540f, Log);
         var moves = new List<bool>();
         move.MoveStateChanged += moves.Add;

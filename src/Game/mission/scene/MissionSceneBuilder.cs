@@ -99,7 +99,7 @@ public static class MissionSceneBuilder
         var top = TopSlotY(layout);
         var bounds = BuildBounds(root.Transform, layout, top);
         var plane = bounds.GetComponent<DepthPlane>()!;
-        var cameraSettings = new CameraMoveSettings { ScreenDepth = new ScreenDepth { Conversion = ScreenDepthConversion.PlaneIntercept, Object = plane } };
+        var cameraSettings = new CameraMoveSpec { ScreenDepth = new ScreenDepth { Conversion = ScreenDepthConversion.PlaneIntercept, Object = plane } };
         var platformParams = new SceneObject("CameraPlatformParams", root.Transform).AddComponent<CameraPlatformParams>();
         var settings = new SceneObject("ViewSettings", root.Transform).AddComponent<SceneBuildingsViewSettingsObject>();
         // a closed building is a dusky silhouette; its outline and glow say whether it can be bought
