@@ -41,6 +41,8 @@ public static class MetaScenes
     private static async Task ShowRewardsAsync()
     {
         await Platform.Engine.Current.Waits.Frames(20);
+        // the running events greet first, as at any opening; the player closes them
+        await MetaPanelScenes.DismissEventBannerAsync();
         var locator = ServiceLocator.instance!;
         var clicker = locator.Resolve<ClickerViewModel>();
         var model = clicker.model;
@@ -59,12 +61,15 @@ public static class MetaScenes
         bar.ClaimAction();
     }
 
-    // once the main window is up: a command fails with a connection problem while the blocker is shown
+    // once the main window is up: the blocker of a running command, then its failure with a connection problem
     private static async Task ShowPopupsAsync()
     {
         await Platform.Engine.Current.Waits.Frames(20);
+        await MetaPanelScenes.DismissEventBannerAsync();
         var popups = ServiceLocator.instance!.Resolve<PopupViewModel>();
         popups.showBlockingWindowCommand.Execute(false);
+        // the blocker's hourglass stays in sight a while before the failure's popup comes over it
+        await Platform.Engine.Current.Waits.DelayUnscaled(4);
         popups.ShowErrorCommandPopup(new ClaimAdvertisingCommand { commandProcessSuccess = false });
     }
 
