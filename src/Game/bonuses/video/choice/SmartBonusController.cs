@@ -180,12 +180,12 @@ public sealed class SmartBonusController : ISmartBonusController
     {
         ArgumentNullException.ThrowIfNull(definition);
         ArgumentNullException.ThrowIfNull(entries);
-        var (hardRewardNoAdsPurchasedChanceMultiplier, upgradeRewardNoAdsPurchasedChanceMultiplier, managerRewardNoAdsPurchasedChanceMultiplier) =
-            (definition.HardRewardNoAdsPurchasedChanceMultiplier, definition.UpgradeRewardNoAdsPurchasedChanceMultiplier,
-                definition.ManagerRewardNoAdsPurchasedChanceMultiplier);
         // only the permanent purchase counts here, the temporary one does not
         if (_gameContext.AllOf<CNoAdsPurchased>().count > 0)
         {
+            var hardRewardNoAdsPurchasedChanceMultiplier = definition.HardRewardNoAdsPurchasedChanceMultiplier;
+            var upgradeRewardNoAdsPurchasedChanceMultiplier = definition.UpgradeRewardNoAdsPurchasedChanceMultiplier;
+            var managerRewardNoAdsPurchasedChanceMultiplier = definition.ManagerRewardNoAdsPurchasedChanceMultiplier;
             MultiplyAll(entries, HardInfoId, hardRewardNoAdsPurchasedChanceMultiplier);
             MultiplyAll(entries, UpgradeInfoId, upgradeRewardNoAdsPurchasedChanceMultiplier);
             MultiplyAll(entries, ManagerInfoId, managerRewardNoAdsPurchasedChanceMultiplier);
@@ -194,10 +194,10 @@ public sealed class SmartBonusController : ISmartBonusController
         var transport = Transport();
         if (warehouse != null)
         {
-            var (minRequiredWarehouseCyclesCount, minRequiredWarehouseCyclesMultiplier) =
-                (definition.MinRequiredWarehouseCyclesCount, definition.MinRequiredWarehouseCyclesMultiplier);
-            var (minRequiredTransportCyclesCount, minRequiredTransportCyclesMultiplier) =
-                (definition.MinRequiredTransportCyclesCount, definition.MinRequiredTransportCyclesMultiplier);
+            var minRequiredWarehouseCyclesCount = definition.MinRequiredWarehouseCyclesCount;
+            var minRequiredWarehouseCyclesMultiplier = definition.MinRequiredWarehouseCyclesMultiplier;
+            var minRequiredTransportCyclesCount = definition.MinRequiredTransportCyclesCount;
+            var minRequiredTransportCyclesMultiplier = definition.MinRequiredTransportCyclesMultiplier;
             var waiting = BigInteger.Zero;
             foreach (var building in _gameContext.AllOf<CProductionBuilding, CBuildingIndex>())
                 waiting += Amount<CAccumulatedProduct>(building);
@@ -208,7 +208,8 @@ public sealed class SmartBonusController : ISmartBonusController
                 MultiplyFirst(entries, e => e.Bonus.InfoId == new DbEntityId(TransportInfoId), minRequiredTransportCyclesMultiplier,
                     ReasonChangesBonusFirstWeights.TransportCantPossibilityOfExportingResources);
         }
-        var (ifHasUpgradeBuildingQuest, ifHasEarnedSoftQuest) = (definition.IfHasUpgradeBuildingQuest, definition.IfHasEarnedSoftQuest);
+        var ifHasUpgradeBuildingQuest = definition.IfHasUpgradeBuildingQuest;
+        var ifHasEarnedSoftQuest = definition.IfHasEarnedSoftQuest;
         // quests are matched by their task kind: quest ids such as "1-04" never name the kind
         if (HasVisibleTask<UpgradeBuildingTaskDefinition>())
             MultiplyFirst(entries, e => e.Bonus.Type == BonusType.IncreaseBuildingLevelToStep, ifHasUpgradeBuildingQuest,
