@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Buildings.Components;
 using Client.Buildings.Contracts;
+using Client.Buildings.Tests;
 using Client.Buildings.Types;
 using Client.Core.Tests;
 using Client.Definitions.Missions;
@@ -51,6 +52,12 @@ public sealed class MissionSceneTests : GameEcsTest
         var noTemplates = MissionSceneCheck.FindProblems(db.All<MissionDefinition>(), db.All<MissionLayoutDefinition>(), _ => false, _ => true);
         Assert.Contains("Mission #1 slot 2 (Sawmill): view \"ZombieDavizoView\" has no template", noTemplates);
         Assert.Contains(noTemplates, p => p.Contains("asset \"TankFigure\" has no template", StringComparison.Ordinal));
+        var noSprites = MissionSceneCheck.FindProblems(db.All<MissionDefinition>(), db.All<MissionLayoutDefinition>(), catalog.Contains, _ => false);
+        Assert.Contains("Mission #1 slot 2 (Sawmill): resource icon \"SawmillProduct\" has no sprite", noSprites);
+        var first = db.All<MissionDefinition>().First(m => m.Id.ToString() == "1");
+        first.Slots![2].With(nameof(MissionSlotDefinition.ResourceIcon), null);
+        var noIcon = MissionSceneCheck.FindProblems([first], db.All<MissionLayoutDefinition>(), catalog.Contains, name => art.TryGet(name, out _));
+        Assert.Equal(["Mission #1 slot 2 (Sawmill): no resource icon"], noIcon);
     }
 
     [Fact]
