@@ -79,8 +79,11 @@ public sealed class DesktopHost
         IRenderBackend backend;
         IClock clock;
         var botLaunch = _options.BotLaunchFile;
-        // the dealer's preview runs on the same hour inside the fair whatever the day
-        var ahead = _options.Scene == DesktopOptions.FairDealerScene ? FairDealerScene.ClockAhead(new SystemClock().UtcNow) : _options.AdvanceClock;
+        // the dealer's preview runs on the same hour inside the fair whatever the day, as does the head-hunting chapter's
+        // (a Wednesday is inside every season of the content)
+        var ahead = _options.Scene is DesktopOptions.FairDealerScene or DesktopOptions.TutorialHeadHuntingScene
+            ? FairDealerScene.ClockAhead(new SystemClock().UtcNow)
+            : _options.AdvanceClock;
         if (_options.Headless)
         {
             window = new HeadlessWindow(_options.Width, _options.Height);
