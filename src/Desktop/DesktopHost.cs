@@ -190,7 +190,9 @@ public sealed class DesktopHost
                 UniqueBuildingsScene.Build();
             }
             else if (_options.Scene is DesktopOptions.EventWindowScene or DesktopOptions.EventRatingScene or DesktopOptions.FairScene
-                     or DesktopOptions.FairOfferScene)
+                     or DesktopOptions.FairOfferScene or DesktopOptions.EventStartScene or DesktopOptions.EventLastChanceScene
+                     or DesktopOptions.EventRewardsScene or DesktopOptions.EventFinishedScene or DesktopOptions.EventCompletedScene
+                     or DesktopOptions.EventBackScene)
             {
                 EventScenes.Build(_options.Scene);
             }
