@@ -29,7 +29,7 @@ public sealed record DesktopOptions
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
         MissionWorldScene + ", " + BuildingViewsScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " + HudPanelsScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusChestScene + ", " + VideoBonusManagersScene + ", " + UpgradeMaxScene + ", " + CoinsFlyingScene + ", " + MissionStartScene + ", " + MissionClosedScene + ", " + MissionBusyScene + ", " + MaxModeScene + ", " + CameraTopScene + ", " + CameraBottomScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + FairDealerScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleModesScene + ", " + MissionBattleScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + BankChestsScene + ", " + BankOffersScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene + ", " + BankPurchaseScene + ", " + ProductionBonusScene + ", " + TutorialArrowScene + ", " + TutorialTowerScene + ", " + TutorialChestScene + ", " + TowerUpgradeInfoScene + ", " +
+        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusChestScene + ", " + VideoBonusManagersScene + ", " + UpgradeMaxScene + ", " + CoinsFlyingScene + ", " + MissionStartScene + ", " + MissionClosedScene + ", " + MissionBusyScene + ", " + MaxModeScene + ", " + CameraTopScene + ", " + CameraBottomScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + FairDealerScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleModesScene + ", " + MissionBattleScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + BankChestsScene + ", " + BankOffersScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene + ", " + BankPurchaseScene + ", " + ProductionBonusScene + ", " + TutorialArrowScene + ", " + TutorialTowerScene + ", " + TutorialChestScene + ", " + TowerUpgradeInfoScene + ", " + ", " + EventStartScene + ", " + EventLastChanceScene + ", " + EventRewardsScene + ", " + EventFinishedScene + ", " + EventCompletedScene + ", " + EventBackScene + ", " + TutorialHeadHuntingScene + ", " +
         HeadHuntingStoreScene + ", " + HeadHuntingRulesScene + ", " + HeadHuntingTeamScene + ", " + HeadHuntingBagScene + ", " + HeadHuntingSkipScene + ", " +
         HeadHuntingBoostScene + ", " + HeadHuntingReviveScene + ", " + HeadHuntingReviveDescScene + ", " + HeadHuntingSoulCatcherScene + ", " + AbilityUpgradedScene + ", " + MetaSceneChestScene + ", " + MetaSceneCardsScene + ", " + MetaSceneAvatarScene + ", " + MetaClickerScene + ", " + MetaGachaScene + ", " + BankDoublePackScene + ", " + BankLastChanceScene + ", " + HeadHuntingChoiceScene + ", " + MetaGachaRewardScene + ", " + MetaGeneratorScene + ", " + MetaFastRewardScene + ", " + MetaCollectionsScene + ", " + MetaCollectionScene + ", " + MetaMergeScene + ", " + MetaQuestsScene + ", " + MetaEventsScene + ", " + MetaGamesScene + ", " + MetaProfileScene + ", " + MetaLoginScene + ", " + MetaSettingsScene + ", " + MetaAvatarScene + ", " + MetaTutorialScene + ", " + MetaGachaInfoScene + ", " + MetaRegisterScene + ", " + MetaAppearanceScene + ", " + MetaLevelsScene + ", " + DebugPanelScene + ", " + MetaInventoryScene + ", " + MetaHostNoticeScene;
 
@@ -133,6 +133,10 @@ public sealed record DesktopOptions
     /// <summary>The tutorial's chest chapter from the real start: the second mission reached past the opening chapter.</summary>
     public const string TutorialChestScene = "tutorial-chest";
 
+    /// <summary>The tutorial's head-hunting chapter from the real start: past the tower chapter, the battle-modes button
+    /// tapped again on a day of an open season.</summary>
+    public const string TutorialHeadHuntingScene = "tutorial-head-hunting";
+
     /// <summary>The tower's upgrade info, as its button on the battle modes opens it.</summary>
     public const string TowerUpgradeInfoScene = "tower-upgrade-info";
 
@@ -150,6 +154,24 @@ public sealed record DesktopOptions
 
     /// <summary>The event window's rating tab with sample places.</summary>
     public const string EventRatingScene = "event-rating";
+
+    /// <summary>The event start window offering the running weekend event.</summary>
+    public const string EventStartScene = "event-start";
+
+    /// <summary>The event's last-chance offer: the earned free rewards and what the pass adds.</summary>
+    public const string EventLastChanceScene = "event-last-chance";
+
+    /// <summary>The rewards screen that hands out an ended event's rewards.</summary>
+    public const string EventRewardsScene = "event-rewards";
+
+    /// <summary>The window after an ended event's rewards.</summary>
+    public const string EventFinishedScene = "event-finished";
+
+    /// <summary>The window of an event location whose last mission is done.</summary>
+    public const string EventCompletedScene = "event-completed";
+
+    /// <summary>The way from an event location back to the campaign.</summary>
+    public const string EventBackScene = "event-back";
 
     /// <summary>The fair shop with sample items.</summary>
     public const string FairScene = "fair";
@@ -385,7 +407,7 @@ public sealed record DesktopOptions
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, BuildingViewsScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene, HudPanelsScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
-        VideoBonusScene, VideoBonusChestScene, VideoBonusManagersScene, UpgradeMaxScene, CoinsFlyingScene, MissionStartScene, MissionClosedScene, MissionBusyScene, MaxModeScene, CameraTopScene, CameraBottomScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, FairDealerScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, BattleModesScene, MissionBattleScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, BankChestsScene, BankOffersScene, BankBlackMarketScene, BankChestOpenScene, BankPurchaseScene, ProductionBonusScene, TutorialArrowScene, TutorialTowerScene, TutorialChestScene, TowerUpgradeInfoScene,
+        VideoBonusScene, VideoBonusChestScene, VideoBonusManagersScene, UpgradeMaxScene, CoinsFlyingScene, MissionStartScene, MissionClosedScene, MissionBusyScene, MaxModeScene, CameraTopScene, CameraBottomScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, FairDealerScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, BattleModesScene, MissionBattleScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, BankChestsScene, BankOffersScene, BankBlackMarketScene, BankChestOpenScene, BankPurchaseScene, ProductionBonusScene, TutorialArrowScene, TutorialTowerScene, TutorialChestScene, TowerUpgradeInfoScene, EventStartScene, EventLastChanceScene, EventRewardsScene, EventFinishedScene, EventCompletedScene, EventBackScene, TutorialHeadHuntingScene,
         HeadHuntingStoreScene, HeadHuntingRulesScene, HeadHuntingTeamScene, HeadHuntingBagScene, HeadHuntingSkipScene, HeadHuntingBoostScene,
         HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene, MetaSceneChestScene, MetaSceneCardsScene, MetaSceneAvatarScene, MetaClickerScene, MetaGachaScene, BankDoublePackScene, BankLastChanceScene, HeadHuntingChoiceScene, MetaGachaRewardScene, MetaGeneratorScene, MetaFastRewardScene, MetaCollectionsScene, MetaCollectionScene, MetaMergeScene, MetaQuestsScene, MetaEventsScene, MetaGamesScene, MetaProfileScene, MetaLoginScene, MetaSettingsScene, MetaAvatarScene, MetaTutorialScene, MetaGachaInfoScene, MetaRegisterScene, MetaAppearanceScene, MetaLevelsScene, DebugPanelScene, MetaInventoryScene, MetaHostNoticeScene,
     ];
