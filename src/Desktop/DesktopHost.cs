@@ -240,10 +240,10 @@ public sealed class DesktopHost
                 ShellScenes.Build(_options.Scene);
             }
             else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene or DesktopOptions.MetaRewardsScene
-                     or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
+                     or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSpecialItemScene or DesktopOptions.MetaInitErrorScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
                      or DesktopOptions.MetaSceneAvatarScene)
             {
-                metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway, PreviewTutorialsDone()));
+                metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, MetaScenes.GatewayFor(_options.Scene, _options.MetaGateway), PreviewTutorialsDone()));
                 MetaScenes.Build(_options.Scene);
             }
             else
