@@ -79,8 +79,11 @@ public sealed class DesktopHost
         IRenderBackend backend;
         IClock clock;
         var botLaunch = _options.BotLaunchFile;
-        // the dealer's preview runs on the same hour inside the fair whatever the day
-        var ahead = _options.Scene == DesktopOptions.FairDealerScene ? FairDealerScene.ClockAhead(new SystemClock().UtcNow) : _options.AdvanceClock;
+        // the dealer's preview runs on the same hour inside the fair whatever the day, as does the head-hunting chapter's
+        // (a Wednesday is inside every season of the content)
+        var ahead = _options.Scene is DesktopOptions.FairDealerScene or DesktopOptions.TutorialHeadHuntingScene
+            ? FairDealerScene.ClockAhead(new SystemClock().UtcNow)
+            : _options.AdvanceClock;
         if (_options.Headless)
         {
             window = new HeadlessWindow(_options.Width, _options.Height);
@@ -187,7 +190,9 @@ public sealed class DesktopHost
                 UniqueBuildingsScene.Build();
             }
             else if (_options.Scene is DesktopOptions.EventWindowScene or DesktopOptions.EventRatingScene or DesktopOptions.FairScene
-                     or DesktopOptions.FairOfferScene)
+                     or DesktopOptions.FairOfferScene or DesktopOptions.EventStartScene or DesktopOptions.EventLastChanceScene
+                     or DesktopOptions.EventRewardsScene or DesktopOptions.EventFinishedScene or DesktopOptions.EventCompletedScene
+                     or DesktopOptions.EventBackScene)
             {
                 EventScenes.Build(_options.Scene);
             }
@@ -259,7 +264,8 @@ public sealed class DesktopHost
                 {
                     metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway, PreviewTutorialsDone()));
                     // the host's notices come only once the game's tutorial is done
-                    GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene is DesktopOptions.MetaHostNoticeScene or DesktopOptions.FairDealerScene;
+                    GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene is DesktopOptions.MetaHostNoticeScene or DesktopOptions.FairDealerScene
+                        || MissionMomentScenes.PastTutorial(_options.Scene);
                     GameLaunch.Start();
                     if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                         ShopScenes.Drive(shopScene);

@@ -118,7 +118,7 @@ public sealed class ProfileScreenView : SceneBehaviour
                 if (m_playerIdText != null)
                     m_playerIdText.Value = id ?? "";
             }).AddTo(m_subscriptions);
-            m_profileViewModel.onChangeNameSuccess.Subscribe(_ => OnChangeNameSuccess()).AddTo(m_subscriptions);
+            m_profileViewModel.onChangeNameSuccess.Subscribe(OnChangeNameSuccess).AddTo(m_subscriptions);
             m_profileViewModel.onChangeNameError.Subscribe(OnChangeNameError).AddTo(m_subscriptions);
             m_profileViewModel.onLogInSuccess.Subscribe(_ => ChangeScreenState(ProfileScreenState.DEFAULT, true)).AddTo(m_subscriptions);
             m_profileViewModel.onRegistrationSuccess.Subscribe(_ => ChangeScreenState(ProfileScreenState.DEFAULT, false)).AddTo(m_subscriptions);
@@ -177,7 +177,7 @@ public sealed class ProfileScreenView : SceneBehaviour
         m_profileViewModel?.changeUserName.Execute(text);
     }
 
-    private void OnChangeNameSuccess()
+    private void OnChangeNameSuccess(Unit _)
     {
         m_nicknameChangedFadedObj?.StartFade();
         ChangeScreenState(ProfileScreenState.DEFAULT, false);

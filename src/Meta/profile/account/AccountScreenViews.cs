@@ -174,7 +174,7 @@ public sealed class LoginScreenView : SceneBehaviour
         m_emailInput?.SetTextWithoutNotify("");
         m_passwordInput?.SetTextWithoutNotify("");
         m_disposable = new CompositeDisposable();
-        m_profileViewModel.onLogInSuccess.Subscribe(_ => OnLogInSuccess()).AddTo(m_disposable);
+        m_profileViewModel.onLogInSuccess.Subscribe(OnLogInSuccess).AddTo(m_disposable);
         m_profileViewModel.onLogInError.Subscribe(OnLogInError).AddTo(m_disposable);
         m_profileViewModel.noticeLoginScreenOpened.Execute(Unit.Default);
     }
@@ -184,6 +184,8 @@ public sealed class LoginScreenView : SceneBehaviour
         m_disposable?.Dispose();
         m_disposable = null;
     }
+
+    private void OnLogInSuccess(Unit _) => m_popupViewModel?.showLoginWarningPopupCommand.Execute(Unit.Default);
 
     protected override void OnDestroy() => m_configsSubscription?.Dispose();
 
@@ -215,8 +217,6 @@ public sealed class LoginScreenView : SceneBehaviour
         }
         m_profileViewModel?.getLoginData.Execute((email, AccountScreens.PasswordHash(password)));
     }
-
-    private void OnLogInSuccess() => m_popupViewModel?.showLoginWarningPopupCommand.Execute(Unit.Default);
 
     private void OnLogInError(string code) =>
         AccountScreens.Show(m_errorText, AccountScreens.ErrorKey(m_errorCodeService, code, Sender, "Cant login because of error: "));
@@ -443,14 +443,8 @@ public sealed class RestorePasswordScreenView : SceneBehaviour
         AccountScreens.SetInteractable(false, m_changePasswordButton);
         if (m_profileViewModel == null)
             return;
-        m_profileViewModel.onSendRefreshPasswordCodeByEmailSuccess.Subscribe(_ => OnSendRefreshPasswordCodeByEmailSuccess()).AddTo(m_disposable);
+        m_profileViewModel.onSendRefreshPasswordCodeByEmailSuccess.Subscribe(OnSendRefreshPasswordCodeByEmailSuccess).AddTo(m_disposable);
         m_profileViewModel.onSendRefreshPasswordCodeByEmailError.Subscribe(OnSendRefreshPasswordCodeByEmailError).AddTo(m_disposable);
-    }
-
-    private void OnSendRefreshPasswordCodeByEmailSuccess()
-    {
-        AccountScreens.Show(m_emailErrorText, null);
-        m_popupViewModel?.showConfirmPasswordRestoreByEmailPopupCommand.Execute(Unit.Default);
     }
 
     protected override void OnDisable() => m_disposable.Clear();
@@ -462,6 +456,12 @@ public sealed class RestorePasswordScreenView : SceneBehaviour
     }
 
     public void ChangePasswordButtonAction() => m_profileViewModel?.sendRefreshPasswordCodeByEmail.Execute(m_emailInput?.Text ?? "");
+
+    private void OnSendRefreshPasswordCodeByEmailSuccess(Unit _)
+    {
+        AccountScreens.Show(m_emailErrorText, null);
+        m_popupViewModel?.showConfirmPasswordRestoreByEmailPopupCommand.Execute(Unit.Default);
+    }
 
     private void OnSendRefreshPasswordCodeByEmailError(string code)
     {

@@ -131,9 +131,12 @@ public sealed class UserFormView : SceneBehaviour
     {
         SetupButtonsInteractable(true);
         if (command is SupportReportCommand && command.restSuccess)
+        {
             OnSendReportSuccess();
-        else
-            OnSendReportError();
+            return;
+        }
+        OnSendReportError();
+        m_uiService?.OpenPreviousWindow();
     }
 
     private void OnSendReportSuccess()
@@ -142,11 +145,7 @@ public sealed class UserFormView : SceneBehaviour
         m_noticeViewModel?.addNoticeToTheQueue.Execute(NoticeType.SUCCESS_REPORT_SEND);
     }
 
-    private void OnSendReportError()
-    {
-        m_noticeViewModel?.addNoticeToTheQueue.Execute(NoticeType.SOMETHING_GONE_WRONG);
-        m_uiService?.OpenPreviousWindow();
-    }
+    private void OnSendReportError() => m_noticeViewModel?.addNoticeToTheQueue.Execute(NoticeType.SOMETHING_GONE_WRONG);
 }
 
 /// <summary>The token balance and the way to the studio's web market, signed in by a one-time code.</summary>
