@@ -422,6 +422,9 @@ public static class MissionSceneBuilder
         return root;
     }
 
+    private const int FlyMinPull = 8;
+    private const int FlyMaxPull = 15;
+
     private static ParticleAttraction FlyEffect(Transform parent, Sprite sprite, string name)
     {
         var obj = new SceneObject(name, parent);
@@ -440,7 +443,9 @@ public static class MissionSceneBuilder
         renderer.SortingLayerName = "Effects";
         var target = new SceneObject(name + "Target", parent);
         var fx = obj.AddComponent<ParticleAttraction>();
-        fx.Configure(target.Transform);
+        // the pull alone (its time squared) brings a coin a third of the way in its life: each coin's own extra
+        // pull lands it on the counter within the effect's time, some sooner than others
+        fx.Configure(target.Transform, useRandomSpeed: true, minSpeedIncrease: FlyMinPull, maxSpeedIncrease: FlyMaxPull);
         return fx;
     }
 
