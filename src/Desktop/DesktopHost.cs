@@ -240,10 +240,10 @@ public sealed class DesktopHost
                 ShellScenes.Build(_options.Scene);
             }
             else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene or DesktopOptions.MetaRewardsScene
-                     or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
+                     or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSpecialItemScene or DesktopOptions.MetaInitErrorScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
                      or DesktopOptions.MetaSceneAvatarScene)
             {
-                metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway, PreviewTutorialsDone()));
+                metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, MetaScenes.GatewayFor(_options.Scene, _options.MetaGateway), PreviewTutorialsDone()));
                 MetaScenes.Build(_options.Scene);
             }
             else
@@ -264,7 +264,8 @@ public sealed class DesktopHost
                 {
                     metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway, PreviewTutorialsDone()));
                     // the host's notices come only once the game's tutorial is done
-                    GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene is DesktopOptions.MetaHostNoticeScene or DesktopOptions.FairDealerScene;
+                    GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene is DesktopOptions.MetaHostNoticeScene or DesktopOptions.FairDealerScene
+                        || MissionMomentScenes.PastTutorial(_options.Scene);
                     GameLaunch.Start();
                     if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                         ShopScenes.Drive(shopScene);

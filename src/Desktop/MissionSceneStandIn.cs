@@ -6,7 +6,10 @@ using Client.Mission;
 using Client.Mission.Definitions;
 using Client.Mission.Scene;
 using GameLib.Client.Configs;
+using Platform;
+using Platform.Assets;
 using Platform.Composition;
+using Platform.Logging;
 using Platform.Scenes;
 using VarnickManor.Desktop.StandIns;
 
@@ -45,6 +48,11 @@ internal static class MissionSceneStandIn
         var application = ProjectContext.Instance;
         var mission = application.Resolve<ICoreModel>().CurrentMissionDef;
         var layout = application.Resolve<IGameConfigs>().Get<MissionLayoutDefinition>(mission.Id);
+        // what the mission's content names and nothing resolves is logged by name, and the scene is built with the rest
+        var catalog = application.TryResolve<AssetSystem>()?.Catalog;
+        foreach (var problem in MissionSceneCheck.FindProblems([mission], [layout], name => catalog?.Contains(name) ?? true,
+                     name => Engine.Current.Art.TryGet(name, out _)))
+            Engine.Current.Log.Error("[MissionSceneCheck] " + problem);
         var context = MissionSceneBuilder.Build(mission, layout).SceneObject;
         GameLaunch.BuildMissionInstallers().Transform.SetParent(context.Transform, false);
         return context;

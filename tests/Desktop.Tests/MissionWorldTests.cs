@@ -83,6 +83,28 @@ public sealed class MissionWorldTests : IDisposable
         Assert.InRange(panel.ProgressFill, 0.01f, 0.99f);
     }
 
+    // x across the panel in its own units (300 wide, centred): the round face, the bar's left end, the income text
+    [Theory]
+    [InlineData(-110f, false, false)]
+    [InlineData(-60f, false, false)]
+    [InlineData(100f, false, false)]
+    [InlineData(-110f, true, false)]
+    [InlineData(100f, false, true)]
+    public void A_tap_anywhere_on_an_open_buildings_production_panel_starts_its_cycle_with_or_without_a_bonus(
+        float x, bool productionBonus, bool durationBonus)
+    {
+        var sawmill = _world.Sim.Building(2);
+        var panel = _world.Visual.FirstView<VBuildingProductionPanel, BuildingProductionPanelEcsComponent>(sawmill);
+        panel.SetProductionIncrease(productionBonus);
+        panel.SetDurationDecrease(durationBonus);
+        _test.RunFrame();
+        var rect = RectTransform.Of(panel.SceneObject).GetWorldRect();
+
+        Tap(Screen(rect.Center + new Vector2(rect.Width * x / 300f, 0f)));
+
+        Assert.Equal(ProductionState.Cycle, sawmill.Get<CProductionState, ProductionState>());
+    }
+
     [Fact]
     public void A_drag_moves_the_camera_which_glides_on_and_stays_inside_its_bounds()
     {

@@ -107,6 +107,8 @@ public sealed class DifficultyButtonWidget : SceneBehaviour
     [SerializeField] private Text _middleText = null!;
     [SerializeField] private Text _activeText = null!;
     [SerializeField] private Image _plate = null!;
+    // the names' finish by the button state's number: opened, closed (greyed), chosen
+    [SerializeField] private List<UIMaterial> _materials = [UIMaterial.Default, UIMaterial.Grey, UIMaterial.Default];
 
     private static readonly Color[] Plates = [RewardUIKit.Paper, new(0.6f, 0.56f, 0.5f, 1f), RewardUIKit.Gold];
 
@@ -120,6 +122,12 @@ public sealed class DifficultyButtonWidget : SceneBehaviour
         Click = model.OnSet;
         State = model.State;
         _plate.Color = Plates[Math.Clamp((int)model.State, 0, Plates.Length - 1)];
+        if (_materials.Count > 0)
+        {
+            var material = _materials[Math.Clamp((int)model.State, 0, _materials.Count - 1)];
+            _middleText.Material = material;
+            _activeText.Material = material;
+        }
         _middleText.Value = model.DiffName;
         _activeText.Value = model.DiffName;
         _checkMarkGo.SetActive(model.State == DifficultyButtonState.Chosen);

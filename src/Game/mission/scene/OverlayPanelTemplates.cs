@@ -84,20 +84,20 @@ public static class OverlayPanelTemplates
         income.ShadowColor = Color.FromBytes(0, 0, 0, 150);
         UIBuild.Centered(income.RectTransform, 40f, 0f, 220f, 56f);
 
-        var buttonImage = Image("ProductionButton", rect, "Shape/Circle");
-        UIBuild.Centered(buttonImage.RectTransform, -110f, 0f, 84f, 84f);
-        buttonImage.Color = Color.FromBytes(0xFF, 0xF3, 0xD6);
-        var ring = Image("Ring", buttonImage.Transform, "Shape/Circle");
-        ring.RectTransform.StretchToParent();
-        ring.RectTransform.OffsetMin = new Vector2(6f, 6f);
-        ring.RectTransform.OffsetMax = new Vector2(-6f, -6f);
-        ring.Color = Color.FromBytes(0x4E, 0x9A, 0x3A);
-        ring.RaycastTarget = false;
+        // the whole panel is the production button: players tap the bar as often as the round face. It hangs under
+        // the bar's back, so it is there exactly while the building is open, whichever bonus face shows
+        var buttonImage = Image("ProductionButton", progressBack.Transform, "Shape/Rounded");
+        buttonImage.Color = new Color(1f, 1f, 1f, 0.01f);
+        UIBuild.Centered(buttonImage.RectTransform, -34f, 0f, 300f, 84f);
+        var plain = ButtonFace("Face", buttonImage.Transform, Color.FromBytes(0x4E, 0x9A, 0x3A));
+        var faster = ButtonFace("DurationFace", buttonImage.Transform, Color.FromBytes(0x2F, 0x7F, 0xD8));
+        var more = ButtonFace("ProductionFace", buttonImage.Transform, Color.FromBytes(0xE8, 0xA8, 0x1C));
         var resource = Image("Resource", buttonImage.Transform, "Icon/Coin");
         resource.PreserveAspect = true;
         resource.RaycastTarget = false;
-        UIBuild.Centered(resource.RectTransform, 0f, 0f, 62f, 62f);
+        UIBuild.Centered(resource.RectTransform, -110f, 0f, 62f, 62f);
         var production = buttonImage.SceneObject.AddComponent<Button>();
+        production.TargetGraphic = resource;
 
         var openImage = Image("OpenButton", rect, "Shape/Rounded");
         openImage.Color = new Color(1f, 1f, 1f, 0.01f);
@@ -109,7 +109,7 @@ public static class OverlayPanelTemplates
         UIBuild.Centered(closedLock.RectTransform, 0f, 0f, 80f, 80f);
 
         panel.Configure(income, resource, progressBack.SceneObject, progress, production, open, [closedLock.SceneObject],
-            [buttonImage.SceneObject], [glow], [], [], 0.5f);
+            [plain], [glow], [faster], [more], 0.5f);
         return root;
     }
 
@@ -213,6 +213,22 @@ public static class OverlayPanelTemplates
         value.RectTransform.StretchToParent();
         panel.Configure(fill, value);
         return root;
+    }
+
+    // the round part of the production button; its ring's colour tells which video bonus runs
+    private static SceneObject ButtonFace(string name, Transform button, Color ring)
+    {
+        var face = Image(name, button, "Shape/Circle");
+        UIBuild.Centered(face.RectTransform, -110f, 0f, 84f, 84f);
+        face.Color = Color.FromBytes(0xFF, 0xF3, 0xD6);
+        face.RaycastTarget = false;
+        var inner = Image("Ring", face.Transform, "Shape/Circle");
+        inner.RectTransform.StretchToParent();
+        inner.RectTransform.OffsetMin = new Vector2(6f, 6f);
+        inner.RectTransform.OffsetMax = new Vector2(-6f, -6f);
+        inner.Color = ring;
+        inner.RaycastTarget = false;
+        return face.SceneObject;
     }
 
     private static Text PriceRow(Transform parent, Color color)
