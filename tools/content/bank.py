@@ -18,6 +18,7 @@ UPGRADE_PER_MIN_CHEST = type_id("144b7047-c1b3-4d00-888c-8f0070a0186c")
 HARD_CHEST = type_id("8bc99ec2-ac3d-425f-84ea-2a4d7c899c2d")
 SOFT_CHEST = type_id("49afe1e2-5fac-4f15-a6e1-c64ff9cf3771")
 REWARD_CHEST = type_id("e5eb53a4-9068-4f43-8899-7bea95655f29")
+MANAGER_CARDS_CHEST = type_id("55a93b77-5871-4fdb-b025-850c3806f99e")
 CHEST_WINDOW = type_id("a8470266-db33-4503-b3b4-cd3bb0513e8c")
 PACK_WINDOW = type_id("c9f2dbcf-8ded-4c0e-9071-2756e6861389")
 DOUBLE_WINDOW = type_id("1b95cb28-9a66-40c9-adb7-9798aca6a609")
@@ -122,8 +123,11 @@ def entry(kind, mode, value1, value2, chance=0.0):
 
 # the opening screen draws "Chest-Default"; the description windows the icon
 CHESTS = [
+    # the chest the tutorial opens free while the brewery has no manager: its cards bring that manager
     {"$type": CHEST, "id": "chest_bolts", "titleTerm": "Bank/Chest/Bolts", "viewId": "Chest-Default", "iconId": "Icon/Chest",
-     "conditionals": [entry(UPGRADE_CHEST, RANGE, 60, 120), entry(SOFT_CHEST, RANGE, 5000, 9000)]},
+     "conditionals": [entry(UPGRADE_CHEST, RANGE, 60, 120), entry(SOFT_CHEST, RANGE, 5000, 9000),
+                      dict(entry(MANAGER_CARDS_CHEST, RANGE, 2, 3), countDifferentManagers=1, cardType="Middle",
+                           forceDropManagers=["Brewery"], useManagersFromLevel="current")]},
     # every kind of entry: fixed gems, a chance of more gems, coins, bolts, minutes of bolt income and a pack-like fixed list
     {"$type": CHEST, "id": "chest_treasure", "titleTerm": "Bank/Chest/Treasure", "viewId": "Chest-Default", "iconId": "Icon/Chest",
      "conditionals": [entry(HARD_CHEST, EXTRA_UNIT, 20, 0.5), entry(HARD_CHEST, RANGE, 50, 100, 0.3), entry(SOFT_CHEST, RANGE, 20000, 40000),
