@@ -181,6 +181,8 @@ public static class GameLaunch
         var camera = new SceneObject("UICamera", parent).AddComponent<Camera>();
         camera.CullingMask = 0;
         camera.ClearFlags = CameraClearFlags.Nothing;
+        camera.Transform.Position = new System.Numerics.Vector3(0f, 0f, -10f);
+        camera.SceneObject.AddComponent<OverlayCanvasCamera>();
         return camera;
     }
 

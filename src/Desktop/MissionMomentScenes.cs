@@ -206,14 +206,15 @@ internal static class MissionMomentScenes
         Engine.Current.Log.Warning("[Desktop] The mission has no open building to upgrade");
     }
 
-    // coins fly to the counter every half second, so that any frame shows some on their way
+    // coins fly to the counter again each time the last ones have landed: a new burst holds back the pull of the coins
+    // still on their way, so a shorter round kept them hanging over the town
     private static async Task FlyCoinsAsync(DependencyContainer mission)
     {
         var effects = mission.Resolve<ISceneFxController>();
         while (!Engine.Current.Application.QuitRequested)
         {
             effects.PlaySoftFx();
-            await Engine.Current.Waits.DelayRealtime(0.5);
+            await Engine.Current.Waits.DelayRealtime(SceneFxRoot.LifeTime);
         }
     }
 }

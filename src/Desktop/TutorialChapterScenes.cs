@@ -77,7 +77,7 @@ internal static class TutorialChapterScenes
                     return;
                 default:
                     // a greeting over the step is closed first: the step's hole lies under it
-                    pressed = !MetaPanelScenes.CloseEventBanner() && Advance(mission);
+                    pressed = !MetaPanelScenes.CloseEventBanner() && (Advance(mission) || OpenTheChest());
                     if (!pressed)
                         CloseOtherPopup(screens);
                     wait = Pace;
@@ -113,6 +113,22 @@ internal static class TutorialChapterScenes
         if (screens.IsAnyAnimInProgress || screens.TopScreen is not { } top || Kept.Any(k => top.GetType().Name.Contains(k, StringComparison.Ordinal)))
             return;
         screens.HideAsync(top.GetType()).Forget();
+    }
+
+    // the chest the chapter gave is opened and its cards taken, as a player does
+    private static bool OpenTheChest()
+    {
+        var engine = Engine.Current;
+        if (engine.Scenes.FindObjectsOfType<Client.Bank.Chests.OpenChestView>().FirstOrDefault(v => v.IsVisible) is not { } chest)
+            return false;
+        var targets = new List<BotTarget>();
+        new UITargetFinder(engine.UI, engine.EventSystem).Find(engine.Window.Width, engine.Window.Height, targets);
+        var target = targets.FirstOrDefault(t => t.Object.Transform.IsChildOf(chest.Transform));
+        if (target.Object == null)
+            return false;
+        engine.Input.MouseAsTouch = false;
+        engine.Input.PressFinger(PlayBot.Finger, target.Point);
+        return true;
     }
 
     // the arrowed hole of a locked screen first, else the text of a dialogue or tooltip waiting for a tap

@@ -83,6 +83,31 @@ public sealed class MissionSceneTests : GameEcsTest
         Assert.Equal(2f, scene.WagonPathObject.Points[1].Position.Y / 310f, 3);
     }
 
+    // a coin pulled by the pull alone got a third of the way in its life and died over the town
+    [Fact]
+    public void Coins_played_to_a_counter_reach_it_before_their_life_ends()
+    {
+        var layout = new MissionLayoutDefinition(new("m"), [new(-220, 400), new(220, 310)], [new(-80, 400), new(80, 310)],
+            [new(new(-80, 400), 0f, 0f), new(new(80, 310), 1f, 1f)]);
+        var slots = Enumerable.Range(0, 2).Select(_ => new MissionSlotDefinition(new("s"), new("b"), Managers.Types.ManagerCardType.Low, 1)).ToArray();
+        var scene = MissionSceneBuilder.Build(new MissionDefinition(new("m"), new("Campaign"), slots), layout);
+        var fx = scene.SceneObject.Transform.Parent!.SceneObject.GetComponentInChildren<SceneFxRoot>(includeInactive: true)!.Fxs[GameLib.Client.Finance.Types.GameResourceId.SoftCurrency];
+        var particles = fx.GetComponent<Platform.Particles.ParticleSystem>()!;
+        fx.SceneObject.SetActive(true);
+
+        fx.Play(new Vector3(-70f, 520f, 0f));
+        _engine.RunFrames(2);
+        Assert.True(particles.ParticleCount > 0, "the burst is out");
+        _engine.RunFrames((int)(SceneFxRoot.LifeTime * 60f * 0.8f));
+
+        // each coin still alive is on the counter's icon, 64 units across (the burst's own drift keeps some off its very
+        // point, how far by the coin's random pull)
+        var alive = new Platform.Particles.Particle[16];
+        var count = particles.GetParticles(alive);
+        var target = fx.Transform.InverseTransformPoint(new Vector3(-70f, 520f, 0f));
+        Assert.All(alive[..count], p => Assert.InRange(Vector3.Distance(p.Position, target), 0f, 30f));
+    }
+
     // the HUD's side column covers the screen's left 106 px: a building on the town's left edge, focused as the quest
     // hint focuses it, comes out from under it; one on the right edge stays whole on the screen
     [Theory]

@@ -88,6 +88,25 @@ public sealed class QuitAndEscapeTests : GameEcsTest
         Assert.True(_kit.Manager.IsOnTop<QuitGameScreen>());
     }
 
+    [Fact]
+    public void A_quit_question_that_is_up_at_once_stays_up_after_the_release_that_asked_for_it_and_a_second_escape_closes_it()
+    {
+        _kit.Screen<Quit>().AtOnce = true;
+        Show<Main>();
+        _kit.Calls.Clear();
+
+        PressAndReleaseEscape();
+
+        Assert.Contains("show Quit", _kit.Calls);
+        Assert.DoesNotContain("hide Quit", _kit.Calls);
+        Assert.True(_kit.Manager.IsOnTop<QuitGameScreen>());
+
+        PressAndReleaseEscape();
+
+        Assert.Contains("hide Quit", _kit.Calls);
+        Assert.True(_kit.Manager.IsOnTop<MainScreen>());
+    }
+
     [Theory]
     [MemberData(nameof(Blockers))]
     public void Escape_does_not_offer_to_quit_while_something_else_goes_on_but_still_reaches_the_back_handling(string blocker)
@@ -154,15 +173,19 @@ public sealed class QuitAndEscapeTests : GameEcsTest
         }
     }
 
-    /// <summary>Opens over a frame, as popups do: the press that opened it must not also close it.</summary>
+    /// <summary>Opens over a frame, as popups do: the press that opened it must not also close it. With
+    /// <see cref="AtOnce"/> it is up within the call, as the game's own quit popup is.</summary>
     private sealed class Quit(List<string> calls) : QuitGameScreen(QuitGameView.Build(null))
     {
+        public bool AtOnce { get; set; }
+
         public override ScreenStyle Style => ScreenStyle.Default;
 
         protected override async Task ShowAsync()
         {
             calls.Add("show Quit");
-            await Platform.Engine.Current.NextFrame(CancellationToken.None);
+            if (!AtOnce)
+                await Platform.Engine.Current.NextFrame(CancellationToken.None);
         }
 
         protected override Task HideAsync()

@@ -1,5 +1,6 @@
 using Client.Mission.UI;
 using Platform.Scenes;
+using Platform.UI;
 using Platform.Testing;
 using Xunit;
 
@@ -29,6 +30,24 @@ public sealed class MapPiecesTests : IDisposable
             var moved = clouds.CloudsTransforms[i].LocalPosition.X - before[i];
             Assert.Equal(before[i] >= 0 ? 1000f : -1000f, moved, 1f);
         }
+    }
+
+    [Fact]
+    public void With_the_map_at_its_foot_the_first_mission_sits_clear_of_the_tap_to_continue_hint()
+    {
+        var canvas = new SceneObject("Canvas", typeof(RectTransform)).AddComponent<Canvas>();
+        var screen = RectTransform.Of(canvas.SceneObject);
+        var view = MapView.Build(canvas.Transform);
+        var hint = view.SceneObject.FindChild("TapToContinue/HintBack")!;
+        hint.Transform.Parent!.SceneObject.SetActive(true);
+        view.ScrollView.Content!.AnchoredPosition = System.Numerics.Vector2.Zero;
+        _test.RunFrame();
+
+        var first = RectTransform.Of(view.LandViews[0].Buildings[0].SceneObject).GetWorldRect();
+        var pill = RectTransform.Of(hint).GetWorldRect();
+
+        Assert.False(first.Overlaps(pill), $"mission 1 at {first}, the hint at {pill}");
+        Assert.True(first.Y >= screen.GetWorldRect().Y, "mission 1 is on the screen");
     }
 
     [Fact]

@@ -22,6 +22,9 @@ public sealed class MapView : UIView
     /// <summary>Sea above the last land, under the top panel.</summary>
     public const float TopMargin = 220f;
 
+    /// <summary>Sea under the first land, so that its first mission sits clear of the tap-to-continue hint.</summary>
+    public const float BottomMargin = 110f;
+
     private static readonly float[] BuildingX = [-110f, 40f, 150f, 60f, -90f, -170f, -60f, 90f, 170f, 20f];
     private static readonly Color Ink = Color.FromBytes(0x3B, 0x26, 0x14);
     private static readonly Color Sand = Color.FromBytes(0xE8, 0xC8, 0x84);
@@ -132,7 +135,7 @@ public sealed class MapView : UIView
             if (land.SceneObject.ActiveSelf)
                 shown++;
         }
-        content.SizeDelta = new Vector2(content.SizeDelta.X, Math.Max(1, shown) * LandHeight + TopMargin);
+        content.SizeDelta = new Vector2(content.SizeDelta.X, BottomMargin + Math.Max(1, shown) * LandHeight + TopMargin);
     }
 
     /// <summary>The full-screen map of three lands of ten missions under <paramref name="parent"/>.</summary>
@@ -156,7 +159,7 @@ public sealed class MapView : UIView
         content.AnchorMin = new Vector2(0.5f, 0f);
         content.AnchorMax = new Vector2(0.5f, 0f);
         content.Pivot = new Vector2(0.5f, 0f);
-        content.SizeDelta = new Vector2(540f, Lands * LandHeight);
+        content.SizeDelta = new Vector2(540f, BottomMargin + Lands * LandHeight);
         scroll.Content = content;
 
         var lands = new MapLandView[Lands];
@@ -210,7 +213,7 @@ public sealed class MapView : UIView
         land.AnchorMax = new Vector2(0.5f, 0f);
         land.Pivot = new Vector2(0.5f, 0f);
         land.SizeDelta = new Vector2(540f, LandHeight);
-        land.AnchoredPosition = new Vector2(0f, k * LandHeight);
+        land.AnchoredPosition = new Vector2(0f, BottomMargin + k * LandHeight);
         var canvas = land.SceneObject.AddComponent<Canvas>();
 
         var ground = Skin.Image("Ground", land, Skin.Rounded);
