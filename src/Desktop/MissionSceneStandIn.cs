@@ -44,9 +44,20 @@ internal static class MissionSceneStandIn
     {
         var application = ProjectContext.Instance;
         var mission = application.Resolve<ICoreModel>().CurrentMissionDef;
-        var layout = application.Resolve<IGameConfigs>().Get<MissionLayoutDefinition>(mission.Id);
+        var configs = application.Resolve<IGameConfigs>();
+        var catalog = application.Resolve<Platform.Assets.AssetSystem>().Catalog;
+        // bad data stops the load before the mission plays a frame, every problem named; the load offers its retry
+        ThrowOnProblems(mission, MissionSceneCheck.FindProblems([mission], configs.All<MissionLayoutDefinition>(), catalog.Contains,
+            static name => Platform.Engine.Current.Art.TryGet(name, out _)));
+        var layout = configs.Get<MissionLayoutDefinition>(mission.Id);
         var context = MissionSceneBuilder.Build(mission, layout).SceneObject;
         GameLaunch.BuildMissionInstallers().Transform.SetParent(context.Transform, false);
         return context;
+    }
+
+    private static void ThrowOnProblems(Client.Definitions.Missions.MissionDefinition mission, List<string> problems)
+    {
+        if (problems.Count > 0)
+            throw new InvalidOperationException($"Mission #{mission.Id} cannot be shown:\n" + string.Join("\n", problems));
     }
 }
