@@ -15,6 +15,8 @@ internal static class BuildingViewsScene
     {
         var templates = BuildingViewTemplates.Buildings
             .Where(b => b.Production || b.View == "BoatView")
+            // the boat sails out to the right of its cell: last, beside the grid's empty cell, it covers no building
+            .OrderBy(b => b.View == "BoatView")
             .Select(b => (b.View, (Func<SceneObject>)(() => BuildingViewTemplates.BuildBuilding(b.View, b.Sprite, b.Production))))
             .ToArray();
         return UniqueBuildingsScene.BuildGrid("Building Views", templates, view => view.SetCountUpgrades(27, 1, new StepInfo(25, 50)));

@@ -79,8 +79,11 @@ public sealed class DesktopHost
         IRenderBackend backend;
         IClock clock;
         var botLaunch = _options.BotLaunchFile;
-        // the dealer's preview runs on the same hour inside the fair whatever the day
-        var ahead = _options.Scene == DesktopOptions.FairDealerScene ? FairDealerScene.ClockAhead(new SystemClock().UtcNow) : _options.AdvanceClock;
+        // the dealer's preview runs on the same hour inside the fair whatever the day, as does the head-hunting chapter's
+        // (a Wednesday is inside every season of the content)
+        var ahead = _options.Scene is DesktopOptions.FairDealerScene or DesktopOptions.TutorialHeadHuntingScene
+            ? FairDealerScene.ClockAhead(new SystemClock().UtcNow)
+            : _options.AdvanceClock;
         if (_options.Headless)
         {
             window = new HeadlessWindow(_options.Width, _options.Height);
@@ -187,7 +190,9 @@ public sealed class DesktopHost
                 UniqueBuildingsScene.Build();
             }
             else if (_options.Scene is DesktopOptions.EventWindowScene or DesktopOptions.EventRatingScene or DesktopOptions.FairScene
-                     or DesktopOptions.FairOfferScene)
+                     or DesktopOptions.FairOfferScene or DesktopOptions.EventStartScene or DesktopOptions.EventLastChanceScene
+                     or DesktopOptions.EventRewardsScene or DesktopOptions.EventFinishedScene or DesktopOptions.EventCompletedScene
+                     or DesktopOptions.EventBackScene)
             {
                 EventScenes.Build(_options.Scene);
             }
@@ -235,10 +240,10 @@ public sealed class DesktopHost
                 ShellScenes.Build(_options.Scene);
             }
             else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene or DesktopOptions.MetaRewardsScene
-                     or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
+                     or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSpecialItemScene or DesktopOptions.MetaInitErrorScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
                      or DesktopOptions.MetaSceneAvatarScene)
             {
-                metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway, PreviewTutorialsDone()));
+                metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, MetaScenes.GatewayFor(_options.Scene, _options.MetaGateway), PreviewTutorialsDone()));
                 MetaScenes.Build(_options.Scene);
             }
             else
@@ -259,7 +264,8 @@ public sealed class DesktopHost
                 {
                     metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway, PreviewTutorialsDone()));
                     // the host's notices come only once the game's tutorial is done
-                    GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene is DesktopOptions.MetaHostNoticeScene or DesktopOptions.FairDealerScene;
+                    GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene is DesktopOptions.MetaHostNoticeScene or DesktopOptions.FairDealerScene
+                        || MissionMomentScenes.PastTutorial(_options.Scene);
                     GameLaunch.Start();
                     if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                         ShopScenes.Drive(shopScene);

@@ -29,9 +29,9 @@ public sealed record DesktopOptions
         LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
         MissionWorldScene + ", " + BuildingViewsScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " + HudPanelsScene + ", " +
         TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusChestScene + ", " + VideoBonusManagersScene + ", " + UpgradeMaxScene + ", " + CoinsFlyingScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + FairDealerScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleModesScene + ", " + MissionBattleScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + BankChestsScene + ", " + BankOffersScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene + ", " + BankPurchaseScene + ", " + ProductionBonusScene + ", " + TutorialArrowScene + ", " + TutorialTowerScene + ", " + TutorialChestScene + ", " + TowerUpgradeInfoScene + ", " +
+        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusChestScene + ", " + VideoBonusManagersScene + ", " + UpgradeMaxScene + ", " + CoinsFlyingScene + ", " + MissionStartScene + ", " + MissionClosedScene + ", " + MissionBusyScene + ", " + MaxModeScene + ", " + CameraTopScene + ", " + CameraBottomScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + FairDealerScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleModesScene + ", " + MissionBattleScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + BankChestsScene + ", " + BankOffersScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene + ", " + BankPurchaseScene + ", " + ProductionBonusScene + ", " + TutorialArrowScene + ", " + TutorialTowerScene + ", " + TutorialChestScene + ", " + TowerUpgradeInfoScene + ", " + ", " + EventStartScene + ", " + EventLastChanceScene + ", " + EventRewardsScene + ", " + EventFinishedScene + ", " + EventCompletedScene + ", " + EventBackScene + ", " + TutorialHeadHuntingScene + ", " +
         HeadHuntingStoreScene + ", " + HeadHuntingRulesScene + ", " + HeadHuntingTeamScene + ", " + HeadHuntingBagScene + ", " + HeadHuntingSkipScene + ", " +
-        HeadHuntingBoostScene + ", " + HeadHuntingReviveScene + ", " + HeadHuntingReviveDescScene + ", " + HeadHuntingSoulCatcherScene + ", " + AbilityUpgradedScene + ", " + MetaSceneChestScene + ", " + MetaSceneCardsScene + ", " + MetaSceneAvatarScene + ", " + MetaClickerScene + ", " + MetaGachaScene + ", " + BankDoublePackScene + ", " + BankLastChanceScene + ", " + HeadHuntingChoiceScene + ", " + MetaGachaRewardScene + ", " + MetaGeneratorScene + ", " + MetaFastRewardScene + ", " + MetaCollectionsScene + ", " + MetaCollectionScene + ", " + MetaMergeScene + ", " + MetaQuestsScene + ", " + MetaEventsScene + ", " + MetaGamesScene + ", " + MetaProfileScene + ", " + MetaLoginScene + ", " + MetaSettingsScene + ", " + MetaAvatarScene + ", " + MetaTutorialScene + ", " + MetaGachaInfoScene + ", " + MetaRegisterScene + ", " + MetaAppearanceScene + ", " + MetaLevelsScene + ", " + DebugPanelScene + ", " + MetaInventoryScene + ", " + MetaHostNoticeScene;
+        HeadHuntingBoostScene + ", " + HeadHuntingReviveScene + ", " + HeadHuntingReviveDescScene + ", " + HeadHuntingSoulCatcherScene + ", " + AbilityUpgradedScene + ", " + MetaSceneChestScene + ", " + MetaSceneCardsScene + ", " + MetaSceneAvatarScene + ", " + MetaClickerScene + ", " + MetaGachaScene + ", " + BankDoublePackScene + ", " + BankLastChanceScene + ", " + HeadHuntingChoiceScene + ", " + MetaGachaRewardScene + ", " + MetaGeneratorScene + ", " + MetaFastRewardScene + ", " + MetaCollectionsScene + ", " + MetaCollectionScene + ", " + MetaMergeScene + ", " + MetaQuestsScene + ", " + MetaEventsScene + ", " + MetaGamesScene + ", " + MetaProfileScene + ", " + MetaLoginScene + ", " + MetaSettingsScene + ", " + MetaAvatarScene + ", " + MetaTutorialScene + ", " + MetaGachaInfoScene + ", " + MetaRegisterScene + ", " + MetaAppearanceScene + ", " + MetaLevelsScene + ", " + DebugPanelScene + ", " + MetaInventoryScene + ", " + MetaHostNoticeScene + ", " + MetaSpecialItemScene + ", " + MetaInitErrorScene;
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -133,6 +133,10 @@ public sealed record DesktopOptions
     /// <summary>The tutorial's chest chapter from the real start: the second mission reached past the opening chapter.</summary>
     public const string TutorialChestScene = "tutorial-chest";
 
+    /// <summary>The tutorial's head-hunting chapter from the real start: past the tower chapter, the battle-modes button
+    /// tapped again on a day of an open season.</summary>
+    public const string TutorialHeadHuntingScene = "tutorial-head-hunting";
+
     /// <summary>The tower's upgrade info, as its button on the battle modes opens it.</summary>
     public const string TowerUpgradeInfoScene = "tower-upgrade-info";
 
@@ -150,6 +154,24 @@ public sealed record DesktopOptions
 
     /// <summary>The event window's rating tab with sample places.</summary>
     public const string EventRatingScene = "event-rating";
+
+    /// <summary>The event start window offering the running weekend event.</summary>
+    public const string EventStartScene = "event-start";
+
+    /// <summary>The event's last-chance offer: the earned free rewards and what the pass adds.</summary>
+    public const string EventLastChanceScene = "event-last-chance";
+
+    /// <summary>The rewards screen that hands out an ended event's rewards.</summary>
+    public const string EventRewardsScene = "event-rewards";
+
+    /// <summary>The window after an ended event's rewards.</summary>
+    public const string EventFinishedScene = "event-finished";
+
+    /// <summary>The window of an event location whose last mission is done.</summary>
+    public const string EventCompletedScene = "event-completed";
+
+    /// <summary>The way from an event location back to the campaign.</summary>
+    public const string EventBackScene = "event-back";
 
     /// <summary>The fair shop with sample items.</summary>
     public const string FairScene = "fair";
@@ -254,6 +276,22 @@ public sealed record DesktopOptions
     /// <summary>The mission with coins flying to their counter.</summary>
     public const string CoinsFlyingScene = "coins-flying";
 
+    /// <summary>The first mission as a player past the consent and the tutorial meets it.</summary>
+    public const string MissionStartScene = "mission-start";
+
+    /// <summary>The first mission with the coins for its next building, the camera down at its closed buildings.</summary>
+    public const string MissionClosedScene = "mission-closed";
+
+    /// <summary>A later mission a while after every building was opened, raised and automated.</summary>
+    public const string MissionBusyScene = "mission-busy";
+
+    /// <summary>The first mission with coins for many levels and the upgrade mode switched to Max.</summary>
+    public const string MaxModeScene = "max-mode";
+
+    /// <summary>The busy later mission with the camera at the top or the bottom end of its bounds.</summary>
+    public const string CameraTopScene = "camera-top";
+    public const string CameraBottomScene = "camera-bottom";
+
     /// <summary>The feedback notice of a taken production boost.</summary>
     public const string VideoBonusNoticeScene = "video-bonus-notice";
 
@@ -286,6 +324,12 @@ public sealed record DesktopOptions
 
     /// <summary>The meta SDK's main window under the blocking screen with the error popup of a failed command.</summary>
     public const string MetaPopupsScene = "meta-popups";
+
+    /// <summary>The meta SDK's main window with the popup of a promo code won in a chest over it.</summary>
+    public const string MetaSpecialItemScene = "meta-special-item";
+
+    /// <summary>The meta SDK started against a gateway that does not answer, then opened: its init-error notice.</summary>
+    public const string MetaInitErrorScene = "meta-init-error";
 
     /// <summary>The meta scene with a gacha chest spawned, turned and opened.</summary>
     public const string MetaSceneChestScene = "meta-scene-chest";
@@ -369,9 +413,9 @@ public sealed record DesktopOptions
         UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
         MissionWorldScene, BuildingViewsScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene, HudPanelsScene,
         TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
-        VideoBonusScene, VideoBonusChestScene, VideoBonusManagersScene, UpgradeMaxScene, CoinsFlyingScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, FairDealerScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, BattleModesScene, MissionBattleScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, BankChestsScene, BankOffersScene, BankBlackMarketScene, BankChestOpenScene, BankPurchaseScene, ProductionBonusScene, TutorialArrowScene, TutorialTowerScene, TutorialChestScene, TowerUpgradeInfoScene,
+        VideoBonusScene, VideoBonusChestScene, VideoBonusManagersScene, UpgradeMaxScene, CoinsFlyingScene, MissionStartScene, MissionClosedScene, MissionBusyScene, MaxModeScene, CameraTopScene, CameraBottomScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, FairDealerScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, BattleModesScene, MissionBattleScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, BankChestsScene, BankOffersScene, BankBlackMarketScene, BankChestOpenScene, BankPurchaseScene, ProductionBonusScene, TutorialArrowScene, TutorialTowerScene, TutorialChestScene, TowerUpgradeInfoScene, EventStartScene, EventLastChanceScene, EventRewardsScene, EventFinishedScene, EventCompletedScene, EventBackScene, TutorialHeadHuntingScene,
         HeadHuntingStoreScene, HeadHuntingRulesScene, HeadHuntingTeamScene, HeadHuntingBagScene, HeadHuntingSkipScene, HeadHuntingBoostScene,
-        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene, MetaSceneChestScene, MetaSceneCardsScene, MetaSceneAvatarScene, MetaClickerScene, MetaGachaScene, BankDoublePackScene, BankLastChanceScene, HeadHuntingChoiceScene, MetaGachaRewardScene, MetaGeneratorScene, MetaFastRewardScene, MetaCollectionsScene, MetaCollectionScene, MetaMergeScene, MetaQuestsScene, MetaEventsScene, MetaGamesScene, MetaProfileScene, MetaLoginScene, MetaSettingsScene, MetaAvatarScene, MetaTutorialScene, MetaGachaInfoScene, MetaRegisterScene, MetaAppearanceScene, MetaLevelsScene, DebugPanelScene, MetaInventoryScene, MetaHostNoticeScene,
+        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene, MetaSceneChestScene, MetaSceneCardsScene, MetaSceneAvatarScene, MetaClickerScene, MetaGachaScene, BankDoublePackScene, BankLastChanceScene, HeadHuntingChoiceScene, MetaGachaRewardScene, MetaGeneratorScene, MetaFastRewardScene, MetaCollectionsScene, MetaCollectionScene, MetaMergeScene, MetaQuestsScene, MetaEventsScene, MetaGamesScene, MetaProfileScene, MetaLoginScene, MetaSettingsScene, MetaAvatarScene, MetaTutorialScene, MetaGachaInfoScene, MetaRegisterScene, MetaAppearanceScene, MetaLevelsScene, DebugPanelScene, MetaInventoryScene, MetaHostNoticeScene, MetaSpecialItemScene, MetaInitErrorScene,
     ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>

@@ -30,6 +30,14 @@ internal static class EventScenes
             DesktopOptions.EventWindowScene => EventWindow(host.Transform, localizer, rating: false),
             DesktopOptions.EventRatingScene => EventWindow(host.Transform, localizer, rating: true),
             DesktopOptions.FairScene => Fair(host.Transform),
+            DesktopOptions.EventStartScene => EventStart(host.Transform, localizer),
+            DesktopOptions.EventLastChanceScene => LastChance(host.Transform),
+            DesktopOptions.EventRewardsScene => RewardScenes.Cards(host.Transform, localizer.Translate("Window/Event/GoldenPass/GetRewards"),
+                ("Coins", "25K", "Resource/SoftCurrency"), ("Bolts", "60", "Resource/UpgradeCurrency"), ("Gems", "80", "Resource/HardCurrency"),
+                ("Gems", "50", "Resource/HardCurrency")),
+            DesktopOptions.EventFinishedScene => Finished(host.Transform, localizer),
+            DesktopOptions.EventCompletedScene => Completed(host.Transform),
+            DesktopOptions.EventBackScene => Back(host.Transform),
             _ => FairOffer(host.Transform),
         };
         var texts = new List<LocalizedText>();
@@ -91,6 +99,56 @@ internal static class EventScenes
         return view;
     }
 
+    // as the start window shows the running weekend event: its skin's title and text, the time to its end
+    private static EventStartView EventStart(Transform parent, Localizer localizer)
+    {
+        var view = EventStartView.Build(parent);
+        view.SceneObject.SetActive(true);
+        view.SetTitleText(localizer.Translate("Skin/Harvest/Title"));
+        view.SetDescText(localizer.Translate("Skin/Harvest/Desc"));
+        view.SetTimer(localizer.Translate(EventStartScreen.EndTerm) + " <size=120%>"
+            + StageView.ColorTag(new Platform.Color(0.33f, 0.54f, 0.17f, 1f), "2d 22h") + "</size>");
+        view.SetStartButtonInteractable(true);
+        return view;
+    }
+
+    // the earned stages' free rewards, and what the pass would add to them
+    private static LastChanceEventView LastChance(Transform parent)
+    {
+        var view = LastChanceEventView.Build(parent);
+        view.SceneObject.SetActive(true);
+        view.SetRewards(Cards(view.RectTransform, ("Resource/SoftCurrency", "25K"), ("Resource/UpgradeCurrency", "60")).Select(c => c.Item1.Transform).ToList(), false);
+        view.SetRewards(Cards(view.RectTransform, ("Resource/HardCurrency", "80"), ("Icon/Chest", "x1")).Select(c => c.Item1.Transform).ToList(), true);
+        view.SetPrice("300 gems");
+        return view;
+    }
+
+    private static EventFinishedView Finished(Transform parent, Localizer localizer)
+    {
+        var view = EventFinishedView.Build(parent);
+        view.TitleTerm = "Skin/Harvest/Finish";
+        view.SceneObject.SetActive(true);
+        view.SetIcon(Skin.Sprite("Icon/Chest"));
+        view.SetText(localizer.Translate("Window/EventFinished/Text"));
+        return view;
+    }
+
+    private static EventCompletedView Completed(Transform parent)
+    {
+        var view = EventCompletedView.Build(parent);
+        view.SceneObject.SetActive(true);
+        view.SetEventTimer("2d 22h");
+        return view;
+    }
+
+    private static EventBackToCampaignView Back(Transform parent)
+    {
+        var view = EventBackToCampaignView.Build(parent);
+        view.SceneObject.SetActive(true);
+        view.SetTimer("2d 22h");
+        return view;
+    }
+
     private static FairView Fair(Transform parent)
     {
         var view = FairView.Build(parent);
@@ -140,12 +198,15 @@ internal static class EventScenes
     }
 
     private static List<(IRewardViewItem, GameLib.Client.Finance.Definitions.IReward)> Cards(FairSpecialOfferView view,
+        params (string Icon, string Amount)[] cards) => Cards(view.RectTransform, cards);
+
+    private static List<(IRewardViewItem, GameLib.Client.Finance.Definitions.IReward)> Cards(Transform parent,
         params (string Icon, string Amount)[] cards)
     {
         var made = new List<(IRewardViewItem, GameLib.Client.Finance.Definitions.IReward)>();
         foreach (var (icon, amount) in cards)
         {
-            var card = GameResourceRewardView.Build(view.RectTransform);
+            var card = GameResourceRewardView.Build(parent);
             card.SetIcon(Skin.Sprite(icon));
             card.SetAmount(amount);
             card.SetOpened(true);

@@ -8,7 +8,8 @@ namespace VarnickManor.Desktop;
 /// <summary>
 /// What the window-ratio bench reads from a run: the time from the process's start to the end of its first frame,
 /// and the process's CPU time (every thread, the software renderer's included), wall time and the main thread's
-/// allocation per frame from a given frame to the last. Reads the clocks only at those frames.
+/// allocation per frame from a given frame to the last, and how many of those frames allocated. Reads the clocks only
+/// at those frames.
 /// </summary>
 internal sealed class FrameMeter
 {
@@ -17,6 +18,8 @@ internal sealed class FrameMeter
     private TimeSpan _cpuAtStart;
     private long _wallAtStart;
     private long _allocatedAtStart;
+    private long _allocatedAtLast;
+    private long _allocatingFrames;
 
     private FrameMeter(int from) => _from = from;
 
@@ -41,6 +44,14 @@ internal sealed class FrameMeter
             _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             _wallAtStart = Stopwatch.GetTimestamp();
             _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _allocatedAtLast = _allocatedAtStart;
+        }
+        else if (_frames > _from)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (allocated != _allocatedAtLast)
+                _allocatingFrames++;
+            _allocatedAtLast = allocated;
         }
     }
 
@@ -55,6 +66,6 @@ internal sealed class FrameMeter
         var workingSet = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
         var allocated = (double)(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / measured;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame-cpu: {measured} frames, {cpu:F3} ms cpu, {wall:F3} ms wall per frame, working set {workingSet:F0} MB, main thread allocated {allocated:F0} B per frame"));
+            $"frame-cpu: {measured} frames, {cpu:F3} ms cpu, {wall:F3} ms wall per frame, working set {workingSet:F0} MB, main thread allocated {allocated:F1} B per frame in {_allocatingFrames} of them"));
     }
 }

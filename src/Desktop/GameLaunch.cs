@@ -161,6 +161,7 @@ public static class GameLaunch
         root.AddComponent<Client.Bonuses.GoldenPass.DailyBonusGoldPassInstaller>();
         root.AddComponent<Client.Offers.OffersInstaller>();
         root.AddComponent<Client.Bonuses.Active.BonusesInstaller>();
+        root.AddComponent<GameLib.Client.Events.EventInstaller>();
         root.AddComponent<GameLib.Client.Events.Fair.FairInstaller>();
         root.AddComponent<Client.Bonuses.Production.ProductionBonusesInstaller>();
         root.AddComponent<Client.Offers.SpecialOffers.HereAndNowOffersInstaller>();
@@ -180,6 +181,8 @@ public static class GameLaunch
         var camera = new SceneObject("UICamera", parent).AddComponent<Camera>();
         camera.CullingMask = 0;
         camera.ClearFlags = CameraClearFlags.Nothing;
+        camera.Transform.Position = new System.Numerics.Vector3(0f, 0f, -10f);
+        camera.SceneObject.AddComponent<OverlayCanvasCamera>();
         return camera;
     }
 
@@ -204,6 +207,12 @@ public static class GameLaunch
         GetMoreRewardsView.Build(ui.MainLayer);
         Client.Mission.UI.MapView.Build(ui.MainLayer);
         Client.Mission.UI.MissionCompletedView.Build(ui.MainLayer);
+        GameLib.Client.Events.UI.EventStartView.Build(ui.MainLayer);
+        GameLib.Client.Events.UI.EventProcessView.Build(ui.MainLayer);
+        GameLib.Client.Events.UI.LastChanceEventView.Build(ui.MainLayer);
+        GameLib.Client.Events.UI.EventCompletedView.Build(ui.MainLayer);
+        GameLib.Client.Events.UI.EventFinishedView.Build(ui.MainLayer);
+        GameLib.Client.Events.UI.EventBackToCampaignView.Build(ui.MainLayer);
         GameLib.Client.Events.Fair.UI.FairView.Build(ui.MainLayer);
         GameLib.Client.Events.Fair.UI.FairWaitingView.Build(ui.MainLayer);
         GameLib.Client.Events.Fair.UI.FairSpecialOfferView.Build(ui.MainLayer);

@@ -57,8 +57,6 @@ internal static class MetaCollectionScenes
                 merge.selectCardToUpdate.Execute(card.m_id);
             return;
         }
-        if (scene == DesktopOptions.MetaCollectionsScene)
-            return;
         // the new collections are announced one by one over the list; each is looked at and closed
         for (var i = 0; i < 6; i++)
         {
@@ -68,6 +66,8 @@ internal static class MetaCollectionScenes
             popup.ClosePopupWindow();
             await Engine.Current.Waits.DelayRealtime(0.5);
         }
+        if (scene == DesktopOptions.MetaCollectionsScene)
+            return;
         var items = locator!.Resolve<ItemsViewModel>();
         var cards = scenes.FindObjectsOfType<CollectionItemView>().Where(c => c.SceneObject.ActiveInHierarchy && c.m_openButton != null).ToList();
         var owned = cards.FirstOrDefault(c => c.collectionId != null && items.collections.ContainsKey(c.collectionId)) ?? cards.FirstOrDefault();

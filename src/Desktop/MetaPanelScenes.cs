@@ -306,16 +306,22 @@ internal static class MetaPanelScenes
         var steps = (int)(watchSeconds * 2);
         for (var i = 0; i < steps; i++)
         {
-            var banner = ServiceLocator.instance?.Resolve<IUIService>()
-                .GetController(GameLib.Meta.Content.Controllers.EVENTS_CONTROLLER)?.GetWindow(GameLib.Meta.Content.Windows.EVENT_BANNER_POPUP);
-            if (banner is GameLib.Meta.Views.BaseWindow { state: WindowState.OPEN } open)
-            {
-                Engine.Current.Log.Info("[Desktop] Closing the meta event's greeting");
-                open.SceneObject.GetComponent<GameLib.Meta.Views.BasePopupView>()?.ClosePopupWindow();
+            if (CloseEventBanner())
                 steps = Math.Max(steps, i + NextGreetingSteps);
-            }
             await Engine.Current.Waits.DelayRealtime(0.5);
         }
+    }
+
+    /// <summary>Closes a meta event's open greeting as its close button does; false when none is open.</summary>
+    internal static bool CloseEventBanner()
+    {
+        var banner = ServiceLocator.instance?.Resolve<IUIService>()
+            .GetController(GameLib.Meta.Content.Controllers.EVENTS_CONTROLLER)?.GetWindow(GameLib.Meta.Content.Windows.EVENT_BANNER_POPUP);
+        if (banner is not GameLib.Meta.Views.BaseWindow { state: WindowState.OPEN } open)
+            return false;
+        Engine.Current.Log.Info("[Desktop] Closing the meta event's greeting");
+        open.SceneObject.GetComponent<GameLib.Meta.Views.BasePopupView>()?.ClosePopupWindow();
+        return true;
     }
 
     // half-seconds to wait for another event's greeting after one was closed

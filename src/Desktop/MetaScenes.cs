@@ -14,6 +14,12 @@ namespace VarnickManor.Desktop;
 /// failed command over it.</summary>
 public static class MetaScenes
 {
+    /// <summary>A local address where nothing listens, for the scene of a start-up that cannot reach its server.</summary>
+    private const string UnreachableGateway = "http://127.0.0.1:9";
+
+    /// <summary>The gateway a meta scene starts against: the command line's, or none that answers for the init-error scene.</summary>
+    public static string? GatewayFor(string? scene, string? given) => scene == DesktopOptions.MetaInitErrorScene ? UnreachableGateway : given;
+
     public static void Build(string scene)
     {
         var supportForm = scene == DesktopOptions.MetaSupportScene;
@@ -25,12 +31,17 @@ public static class MetaScenes
         events.InitErrorEvent += error => log.Warning("[MetaScenes] Meta init with error: " + error);
         if (supportForm)
             events.InitErrorEvent += _ => MetaSdkAPI.SendReport();
+        else if (scene == DesktopOptions.MetaInitErrorScene)
+            // the player taps the meta's entry although its start-up gave up
+            events.InitErrorEvent += _ => MetaSdkAPI.ShowMetaMainScreen();
         else
             events.InitCompleteEvent += MetaSdkAPI.ShowMetaMainScreen;
         if (scene == DesktopOptions.MetaRewardsScene)
             events.InitCompleteEvent += () => ShowRewardsAsync().Forget();
         else if (scene == DesktopOptions.MetaPopupsScene)
             events.InitCompleteEvent += () => ShowPopupsAsync().Forget();
+        else if (scene == DesktopOptions.MetaSpecialItemScene)
+            events.InitCompleteEvent += () => ShowSpecialItemAsync().Forget();
         else if (MetaSceneScenes.Handles(scene))
             events.InitCompleteEvent += () => MetaSceneScenes.ShowAsync(scene).Forget();
         MetaSdkAPI.Init(MetaService.GAME_ID, MetaService.PLACEMENT_ID_ANDROID, "desktop-preview", true, SystemLanguage.English, true, null,
@@ -41,6 +52,8 @@ public static class MetaScenes
     private static async Task ShowRewardsAsync()
     {
         await Platform.Engine.Current.Waits.Frames(20);
+        // the running events greet first, as at any opening; the player closes them
+        await MetaPanelScenes.DismissEventBannerAsync();
         var locator = ServiceLocator.instance!;
         var clicker = locator.Resolve<ClickerViewModel>();
         var model = clicker.model;
@@ -59,13 +72,24 @@ public static class MetaScenes
         bar.ClaimAction();
     }
 
-    // once the main window is up: a command fails with a connection problem while the blocker is shown
+    // once the main window is up: the blocker of a running command, then its failure with a connection problem
     private static async Task ShowPopupsAsync()
     {
         await Platform.Engine.Current.Waits.Frames(20);
+        await MetaPanelScenes.DismissEventBannerAsync();
         var popups = ServiceLocator.instance!.Resolve<PopupViewModel>();
         popups.showBlockingWindowCommand.Execute(false);
+        // the blocker's hourglass stays in sight a while before the failure's popup comes over it
+        await Platform.Engine.Current.Waits.DelayUnscaled(4);
         popups.ShowErrorCommandPopup(new ClaimAdvertisingCommand { commandProcessSuccess = false });
+    }
+
+    // once the main window is up: the popup the gacha screen shows for a promo code that came out of a chest
+    private static async Task ShowSpecialItemAsync()
+    {
+        await Platform.Engine.Current.Waits.Frames(20);
+        await MetaPanelScenes.DismissEventBannerAsync();
+        ServiceLocator.instance!.Resolve<PopupViewModel>().showSpecialItemReceivedPopup.Execute("promoCode__harvest_pool");
     }
 
     private sealed class EngineLogger(ILog log) : ILogger

@@ -1,4 +1,13 @@
+using System.Globalization;
+using System.Numerics;
+using Client.Buildings.Types;
+using Client.Core;
+using Client.Mission.Scene;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
+using GameLib.DbFramework.Types;
 using Platform.Frames;
+using QEcs.Context;
 using Platform.Logging;
 using Client.Bonuses.Choice;
 using Client.Bonuses.Components;
@@ -28,28 +37,44 @@ internal static class MissionMomentScenes
     private const int Draws = 300;
 
     private const int CalmFrames = 180;
+    // past any bounds: the camera clamps to their edge
+    private const float FarAway = 100_000f;
     private const int BackFrames = 45;
     private const double BannerWatchSeconds = 20;
 
+    // the later mission the busy scenes travel to: seven slots, so the camera's bounds grow past the first mission's
+    private const int BusyMission = 6;
+    private const double BusySoft = 1e15;
+    private const double BusyLevels = 40;
+    private const double MaxModeSoft = 20_000;
+
     public static bool Handles(string? scene) => scene is DesktopOptions.VideoBonusChestScene or DesktopOptions.VideoBonusManagersScene
-        or DesktopOptions.UpgradeMaxScene or DesktopOptions.CoinsFlyingScene;
+        || PastTutorial(scene);
+
+    /// <summary>The moments a player meets only past the tutorial, so their profile starts as it leaves it.</summary>
+    public static bool PastTutorial(string? scene) => scene is DesktopOptions.UpgradeMaxScene or DesktopOptions.CoinsFlyingScene
+        or DesktopOptions.MissionStartScene or DesktopOptions.MissionClosedScene or DesktopOptions.MissionBusyScene
+        or DesktopOptions.MaxModeScene or DesktopOptions.CameraTopScene or DesktopOptions.CameraBottomScene;
 
     public static async Task OpenAsync(string scene, DependencyContainer mission, IScreenManager screens)
     {
-        // the start's own popups (an event's greeting, the offer of the day) are sent back as the back key does, and
-        // the moment is brought about once the main screen has stayed in front for a while
-        var calm = 0;
-        while (calm < CalmFrames)
-        {
-            await Engine.Current.Waits.Frames(BackFrames);
-            calm = screens.TopScreen is MainScreen ? calm + BackFrames : 0;
-            if (calm == 0)
-                screens.PressedEscape();
-        }
+        await CalmAsync(screens);
         // and the meta's event banner, which greets the player some moments after the start, is closed as he would
         MetaPanelScenes.DismissEventBannerAsync(BannerWatchSeconds).Forget();
         switch (scene)
         {
+            case DesktopOptions.MissionStartScene:
+                break;
+            case DesktopOptions.MissionClosedScene:
+                await ShowClosedAsync(mission);
+                break;
+            case DesktopOptions.MaxModeScene:
+                await GrantSoftAsync(mission, MaxModeSoft);
+                mission.Resolve<SystemContext>().Set<CUpgradeMode, UpgradeMode>(UpgradeMode.Max);
+                break;
+            case DesktopOptions.MissionBusyScene or DesktopOptions.CameraTopScene or DesktopOptions.CameraBottomScene:
+                await PlayBusyAsync(scene, mission);
+                break;
             case DesktopOptions.VideoBonusChestScene:
                 OfferVideoBonus(mission, static bonus => bonus.BonusId.ToString() == SmartBonusController.ChestBonusId);
                 break;
@@ -63,6 +88,79 @@ internal static class MissionMomentScenes
                 FlyCoinsAsync(mission).Forget();
                 break;
         }
+    }
+
+    // the start's own popups (an event's greeting, the offer of the day) are sent back as the back key does, until
+    // the main screen has stayed in front for a while
+    private static async Task CalmAsync(IScreenManager screens)
+    {
+        var calm = 0;
+        while (calm < CalmFrames)
+        {
+            await Engine.Current.Waits.Frames(BackFrames);
+            calm = screens.TopScreen is MainScreen ? calm + BackFrames : 0;
+            if (calm == 0)
+                screens.PressedEscape();
+        }
+    }
+
+    private static Task GrantSoftAsync(DependencyContainer mission, double amount) => mission.Resolve<IFinanceProcessor>()
+        .ProcessAsync(GameResourceReward.Soft(amount, "", ""), false, new RewardViewOptions().DisableNotify(), null, null);
+
+    // coins for the next building in line, so it glows as affordable, and the camera down where the closed ones stand
+    private static async Task ShowClosedAsync(DependencyContainer mission)
+    {
+        var game = mission.Resolve<GameContext>();
+        foreach (var building in game.AllOf<CBuilding>())
+        {
+            if (building.Has<COpened>() || building.Get<CPurchasePrice, IPrice>() is not { } price)
+                continue;
+            await GrantSoftAsync(mission, PriceAmount(price));
+            break;
+        }
+        await mission.Resolve<CameraMove>().TargetByPositionAsync(new Vector2(0f, -FarAway), 0f);
+    }
+
+    private static double PriceAmount(IPrice price) => price switch
+    {
+        GameResourcePrice small => small.Amount,
+        GameResourceBigPrice big => (double)big.Amount,
+        _ => 0d,
+    };
+
+    // a later mission as a player who has played it a while sees it: every building open, raised and automated, the
+    // wagon and the boat on their rounds; the camera then rests on one end of its bounds for those scenes
+    private static async Task PlayBusyAsync(string scene, DependencyContainer first)
+    {
+        first.Resolve<IMissionChangeController>().ChangeMissionAsync(new DbEntityId(BusyMission.ToString(CultureInfo.InvariantCulture))).Forget();
+        (DependencyContainer mission, IScreenManager screens)? up = null;
+        while (up is not { } found || found.mission == first || found.mission.Resolve<ICoreModel>().CurMissionNumber != BusyMission)
+        {
+            await Engine.Current.Waits.Frames(BackFrames);
+            up = ShopScenes.MissionUp();
+        }
+        var (mission, screens) = up.Value;
+        await CalmAsync(screens);
+        await GrantSoftAsync(mission, BusySoft);
+        var upgrades = mission.Resolve<IBuildingsUpgradeController>();
+        foreach (var building in mission.Resolve<GameContext>().AllOf<CBuilding>())
+            upgrades.OpenBuilding(building);
+        await Engine.Current.Waits.Frames(BackFrames);
+        foreach (var building in mission.Resolve<GameContext>().AllOf<CBuilding, COpened>())
+        {
+            upgrades.AddUpgrades(building, (int)BusyLevels);
+            if (!building.Has<CAutomation>())
+                building.Add<CAutomation>();
+        }
+        // what the purse and the openings bring up (an offer, a notice) is closed as the player would
+        await Engine.Current.Waits.Frames(CalmFrames);
+        await CalmAsync(screens);
+        MetaPanelScenes.DismissEventBannerAsync(BannerWatchSeconds).Forget();
+        if (scene == DesktopOptions.MissionBusyScene)
+            return;
+        var camera = mission.Resolve<CameraMove>();
+        var y = scene == DesktopOptions.CameraTopScene ? FarAway : -FarAway;
+        await camera.TargetByPositionAsync(new Vector2(scene == DesktopOptions.CameraTopScene ? -FarAway : FarAway, y), 0f);
     }
 
     // the channel draws again until it offers the kind asked for, then its window opens as a tap on the offer opens it
@@ -108,14 +206,15 @@ internal static class MissionMomentScenes
         Engine.Current.Log.Warning("[Desktop] The mission has no open building to upgrade");
     }
 
-    // coins fly to the counter every half second, so that any frame shows some on their way
+    // coins fly to the counter again each time the last ones have landed: a new burst holds back the pull of the coins
+    // still on their way, so a shorter round kept them hanging over the town
     private static async Task FlyCoinsAsync(DependencyContainer mission)
     {
         var effects = mission.Resolve<ISceneFxController>();
         while (!Engine.Current.Application.QuitRequested)
         {
             effects.PlaySoftFx();
-            await Engine.Current.Waits.DelayRealtime(0.5);
+            await Engine.Current.Waits.DelayRealtime(SceneFxRoot.LifeTime);
         }
     }
 }

@@ -6,7 +6,10 @@ using Client.Mission;
 using Client.Mission.Definitions;
 using Client.Mission.Scene;
 using GameLib.Client.Configs;
+using Platform;
+using Platform.Assets;
 using Platform.Composition;
+using Platform.Logging;
 using Platform.Scenes;
 using VarnickManor.Desktop.StandIns;
 
@@ -45,10 +48,11 @@ internal static class MissionSceneStandIn
         var application = ProjectContext.Instance;
         var mission = application.Resolve<ICoreModel>().CurrentMissionDef;
         var configs = application.Resolve<IGameConfigs>();
-        var catalog = application.Resolve<Platform.Assets.AssetSystem>().Catalog;
-        // bad data stops the load before the mission plays a frame, every problem named; the load offers its retry
-        ThrowOnProblems(mission, MissionSceneCheck.FindProblems([mission], configs.All<MissionLayoutDefinition>(), catalog.Contains,
-            static name => Platform.Engine.Current.Art.TryGet(name, out _)));
+        // content the mission names and nothing resolves stops the load here, each problem named (the load offers
+        // its retry), before anything of the mission plays or saves
+        var catalog = application.TryResolve<AssetSystem>()?.Catalog;
+        ThrowOnProblems(mission, MissionSceneCheck.FindProblems([mission], configs.All<MissionLayoutDefinition>(),
+            name => catalog?.Contains(name) ?? true, static name => Engine.Current.Art.TryGet(name, out _)));
         var layout = configs.Get<MissionLayoutDefinition>(mission.Id);
         var context = MissionSceneBuilder.Build(mission, layout).SceneObject;
         GameLaunch.BuildMissionInstallers().Transform.SetParent(context.Transform, false);

@@ -79,7 +79,7 @@ internal static class MissionWorldScene
         sim.Runner.Register(Feature.Visual, VisualSystems(visual, game, overlays, clicks, installer, items, core, sim.Purse, log));
         sim.Runner.Start(Feature.Visual);
 
-        var cameraMove = new CameraMove(installer.WorldCamera, installer.CameraMoveSettings, installer.CameraPlatformParams, engine.Gestures,
+        var cameraMove = new CameraMove(installer.WorldCamera, installer.CameraMoveSpec, installer.CameraPlatformParams, engine.Gestures,
             engine.Time, engine.Window.Width, log);
         installer.CameraBoundsVariants.SetVariant(mission.Slots!.Length);
         cameraMove.SetActive(true);

@@ -18,28 +18,10 @@ internal static class RewardScenes
         var scaler = host.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(540f, 960f);
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
-        var view = GetMoreRewardsView.Build(host.Transform);
-        view.SceneObject.SetActive(true);
-        view.SetTitle("Daily rewards");
-        view.SetButtonEnabled(true);
-        view.SetContinueTextEnabled(true);
-        view.SetTakeButtonEnabled(false);
-        view.SetRewardCount(5);
         string[] titles = ["Coins", "Gems", "Bolts", "Souls", "Coins"];
         string[] amounts = ["1.2K", "25", "300", "8", "15M"];
         string[] icons = ["Resource/SoftCurrency", "Resource/HardCurrency", "Resource/UpgradeCurrency", "Resource/SoulsCurrency", "Currency/SoftCurrency"];
-        for (var i = 0; i < 5; i++)
-        {
-            var card = GameResourceRewardView.Build(view.CardsRoot);
-            card.TitleText = titles[i];
-            card.SetAmount(amounts[i]);
-            card.SetIcon(Skin.Sprite(icons[i]));
-            card.SetOpened(true);
-            card.SetLabel(i == 1 ? "x2" : "");
-            card.SetAdditional(i == 3 ? GameResourceReward.AdditionalType.Vip : GameResourceReward.AdditionalType.None);
-            card.SetPodium(i % 2 == 0 ? PodiumColors.Green : PodiumColors.Blue);
-            card.Transform.Position = view.SlotPosition(i);
-        }
+        var view = Cards(host.Transform, "Daily rewards", titles.Select((title, i) => (title, amounts[i], icons[i])).ToArray());
         view.SceneObject.SetActive(!single);
         PreviewButtons.Wire(view);
         var one = GetRewardsView.Build(host.Transform);
@@ -57,5 +39,30 @@ internal static class RewardScenes
         }
         one.RebuildLayout();
         PreviewButtons.Wire(one);
+    }
+
+    /// <summary>The dealt-cards popup under the title, its cards opened on their places.</summary>
+    public static GetMoreRewardsView Cards(Transform parent, string title, params (string Title, string Amount, string Icon)[] cards)
+    {
+        var view = GetMoreRewardsView.Build(parent);
+        view.SceneObject.SetActive(true);
+        view.SetTitle(title);
+        view.SetButtonEnabled(true);
+        view.SetContinueTextEnabled(true);
+        view.SetTakeButtonEnabled(false);
+        view.SetRewardCount(cards.Length);
+        for (var i = 0; i < cards.Length; i++)
+        {
+            var card = GameResourceRewardView.Build(view.CardsRoot);
+            card.TitleText = cards[i].Title;
+            card.SetAmount(cards[i].Amount);
+            card.SetIcon(Skin.Sprite(cards[i].Icon));
+            card.SetOpened(true);
+            card.SetLabel(i == 1 ? "x2" : "");
+            card.SetAdditional(i == 3 ? GameResourceReward.AdditionalType.Vip : GameResourceReward.AdditionalType.None);
+            card.SetPodium(i % 2 == 0 ? PodiumColors.Green : PodiumColors.Blue);
+            card.Transform.Position = view.SlotPosition(i);
+        }
+        return view;
     }
 }

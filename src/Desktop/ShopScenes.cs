@@ -47,6 +47,8 @@ internal static class ShopScenes
         DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BattleModesScene, DesktopOptions.TowerUpgradeInfoScene, DesktopOptions.ProductionBonusScene,
         DesktopOptions.BankDoublePackScene, DesktopOptions.BankLastChanceScene, DesktopOptions.BankOffersScene,
         DesktopOptions.VideoBonusChestScene, DesktopOptions.VideoBonusManagersScene, DesktopOptions.UpgradeMaxScene, DesktopOptions.CoinsFlyingScene,
+        DesktopOptions.MissionStartScene, DesktopOptions.MissionClosedScene, DesktopOptions.MissionBusyScene, DesktopOptions.MaxModeScene,
+        DesktopOptions.CameraTopScene, DesktopOptions.CameraBottomScene,
     ];
 
     // an item's window as its info button opens it from the shop

@@ -1,4 +1,3 @@
-using Client.Events.UI;
 using Client.HeadHunting;
 using Client.Managers.UI;
 using Client.Mission.Contracts;
@@ -44,8 +43,6 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<IBuildingsViewFactory>(new WagonStopsOnly(), "buildings have no views, only their wagon stops");
         BindMissing<ISceneFxController>(new NoMoneyEffects(), "no money fly effects: counters count at once");
         BindMissing(new CameraMove(), "the world is not dragged: taps on buildings always count");
-        // the side panels of features this build has not got show nothing
-        BindLaterScreens();
         BindMissing<INativeNotificationsService>(new StubNativeNotificationsService(), "local notifications are only logged");
         // the mission's notifications controller makes its service when it is first enabled
         if (!Container.HasOwnBinding(typeof(Func<INativeNotificationsService>)))
@@ -60,23 +57,6 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
             return;
         Container.BindInterfacesAndSelfToInstance(new GameLib.AdsCore.Editor.EditorAdsController(GameLib.AdsCore.Editor.EditorAdsView.Build()));
         Engine.Current.Log.Info("[Desktop] Stand-in for IAdsController: test adverts (space toggles availability)");
-    }
-
-    // the screens the HUD opens of features not in this build: each says so and closes; a feature's own screen,
-    // once it is bound, replaces its stand-in here
-    private void BindLaterScreens()
-    {
-        BindScreen<EventStartScreen, EventStartStandIn>();
-        BindScreen<EventCompletedScreen, EventCompletedStandIn>();
-        BindScreen<EventBackToCampaignScreen, EventBackToCampaignStandIn>();
-        BindScreen<EventProcessScreen, EventProcessStandIn>();
-    }
-
-    private void BindScreen<TScreen, TStandIn>()
-        where TStandIn : TScreen
-    {
-        if (!Container.HasOwnBinding(typeof(TScreen)))
-            Container.BindInterfacesAndSelfTo<TStandIn>();
     }
 
     // each stand-in says once, when it takes its place, that the game runs without the real service

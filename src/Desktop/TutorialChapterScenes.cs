@@ -14,7 +14,8 @@ namespace VarnickManor.Desktop;
 
 /// <summary>
 /// A feature chapter of the tutorial played from the real start as a player past the opening chapter meets it: the
-/// battle-modes button tapped for the tower chapter, or the second mission reached for the chest chapter. The driver
+/// battle-modes button tapped for the tower chapter (and tapped again for the head-hunting chapter), or the second
+/// mission reached for the chest chapter. The driver
 /// taps the chapter's texts and arrowed holes at a reader's pace, so a screenshot at a chosen frame shows its dialogue,
 /// its arrow or its tooltip.
 /// </summary>
@@ -23,13 +24,16 @@ internal static class TutorialChapterScenes
     // frames between two taps: a line read, a button found
     private const int Pace = 150;
 
-    public static bool Handles(string? scene) => scene is DesktopOptions.TutorialTowerScene or DesktopOptions.TutorialChestScene;
+    public static bool Handles(string? scene) =>
+        scene is DesktopOptions.TutorialTowerScene or DesktopOptions.TutorialChestScene or DesktopOptions.TutorialHeadHuntingScene;
 
     public static void Drive(string scene)
     {
         var stage = 0;
         var wait = 0;
         var pressed = false;
+        // the head-hunting chapter takes the second tap on the button whose first one the tower chapter took
+        var tapAgain = scene == DesktopOptions.TutorialHeadHuntingScene;
         Task? pending = null;
         Engine.Current.Loop.Register(FramePhase.Update, () =>
         {
@@ -53,27 +57,42 @@ internal static class TutorialChapterScenes
                 case 1:
                     if (screens.TopScreen is not MainScreen)
                     {
-                        if (screens.TopScreen is { } top && !screens.IsAnyAnimInProgress)
-                            screens.HideAsync(top.GetType()).Forget();
+                        CloseTop(screens);
                         wait = 30;
                         return;
                     }
                     Engine.Current.Log.Info("[Desktop] Meeting the " + scene + " chapter");
-                    if (scene == DesktopOptions.TutorialTowerScene)
+                    if (scene != DesktopOptions.TutorialChestScene)
                         mission.Resolve<MainView>().BottomButtons[(int)MainView.BottomButtonType.Tower].TryClick();
                     else
                         mission.Resolve<Client.Mission.Contracts.IMissionChangeController>().ChangeMissionAsync(new GameLib.DbFramework.Types.DbEntityId("2")).Forget();
                     stage = 2;
                     wait = Pace;
                     return;
+                case 2 when tapAgain && mission.Resolve<GameContext>().GetPassedTutorialSteps()?.Contains(TowerStep) == true:
+                    tapAgain = false;
+                    stage = 1;
+                    CloseTop(screens);
+                    wait = 30;
+                    return;
                 default:
-                    pressed = Advance(mission);
+                    // a greeting over the step is closed first: the step's hole lies under it
+                    pressed = !MetaPanelScenes.CloseEventBanner() && (Advance(mission) || OpenTheChest());
                     if (!pressed)
                         CloseOtherPopup(screens);
                     wait = Pace;
                     return;
             }
         });
+    }
+
+    // the tower chapter's one step, which the first tap on the battle-modes button plays
+    private const int TowerStep = 301;
+
+    private static void CloseTop(IScreenManager screens)
+    {
+        if (screens.TopScreen is { } top && top is not MainScreen && !screens.IsAnyAnimInProgress)
+            screens.HideAsync(top.GetType()).Forget();
     }
 
     private static async Task PastOpeningChapterAsync(DependencyContainer mission)
@@ -85,7 +104,8 @@ internal static class TutorialChapterScenes
         await controller.StartAsync();
     }
 
-    // what the game offers meanwhile (the day's bonus, an offer) is closed, as a player would; the chapters' screens stay
+    // what the game offers meanwhile (the day's bonus, an offer) is closed, as a player would; the
+    // chapters' screens stay
     private static readonly string[] Kept = ["Tutorial", "MainScreen", "BankScreen", "BattlerModesScreen", "HeadHuntingScreen", "OpenChest"];
 
     internal static void CloseOtherPopup(IScreenManager screens)
@@ -93,6 +113,22 @@ internal static class TutorialChapterScenes
         if (screens.IsAnyAnimInProgress || screens.TopScreen is not { } top || Kept.Any(k => top.GetType().Name.Contains(k, StringComparison.Ordinal)))
             return;
         screens.HideAsync(top.GetType()).Forget();
+    }
+
+    // the chest the chapter gave is opened and its cards taken, as a player does
+    private static bool OpenTheChest()
+    {
+        var engine = Engine.Current;
+        if (engine.Scenes.FindObjectsOfType<Client.Bank.Chests.OpenChestView>().FirstOrDefault(v => v.IsVisible) is not { } chest)
+            return false;
+        var targets = new List<BotTarget>();
+        new UITargetFinder(engine.UI, engine.EventSystem).Find(engine.Window.Width, engine.Window.Height, targets);
+        var target = targets.FirstOrDefault(t => t.Object.Transform.IsChildOf(chest.Transform));
+        if (target.Object == null)
+            return false;
+        engine.Input.MouseAsTouch = false;
+        engine.Input.PressFinger(PlayBot.Finger, target.Point);
+        return true;
     }
 
     // the arrowed hole of a locked screen first, else the text of a dialogue or tooltip waiting for a tap

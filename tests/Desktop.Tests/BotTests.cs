@@ -554,6 +554,14 @@ public sealed class BotTests : IDisposable
         Assert.Equal(behind, later.IsBehind(earlier));
     }
 
+    [Fact]
+    public void A_save_that_lost_a_passed_tutorial_step_is_behind_whatever_else_it_gained()
+    {
+        var earlier = new SaveProgress { Mission = 1, Owned = 10, Earned = 5, Soft = 5, TutorialSteps = 4 };
+        Assert.True(new SaveProgress { Mission = 1, Owned = 12, Earned = 50, Soft = 50, TutorialSteps = 3 }.IsBehind(earlier));
+        Assert.False(new SaveProgress { Mission = 1, Owned = 10, Earned = 5, Soft = 5, TutorialSteps = 5 }.IsBehind(earlier));
+    }
+
     private List<BotTarget> Find(out List<Vector2> free)
     {
         var targets = new List<BotTarget>();

@@ -60,6 +60,29 @@ public sealed class MissionCameraTests : IDisposable
         Assert.Equal(1, frame.ChildCount);
     }
 
+    // the interface's canvases draw in window pixels: a landing point taken through the UI camera, as the fly effects
+    // take it, falls on the counter's icon (the camera's default view sent the coins off the top of the screen)
+    [Fact]
+    public void The_coins_landing_point_lies_on_the_coin_counter()
+    {
+        using var run = new GameRun(_data);
+        run.RunToMissions();
+        run.Test.RunFrames(2);
+        var mission = run.Test.Engine.Scenes.FindObjectOfType<SceneContext>()!.Container!;
+        var ui = mission.ResolveId<Camera>(GameCameraType.UI);
+        var fx = mission.ResolveId<Camera>(GameCameraType.SceneFx);
+        var icon = run.Test.Engine.Scenes.FindObjectsOfType<Client.Mission.UI.MoneyPanelView>().Single().SoftCurrency.Transform
+            .Find("Icon")!.SceneObject.GetComponent<Platform.UI.RectTransform>()!;
+
+        var target = mission.Resolve<Client.Mission.Contracts.IMoneyFxTarget>().SoftFxTargetPos;
+        var landing = fx.ScreenToWorldPoint(ui.WorldToScreenPoint(new Vector3(target, 0f)));
+        var onScreen = fx.WorldToScreenPoint(landing with { Z = 0f });
+
+        var rect = icon.GetWorldRect();
+        Assert.InRange(onScreen.X, rect.XMin, rect.XMin + rect.Width);
+        Assert.InRange(onScreen.Y, rect.YMin, rect.YMin + rect.Height);
+    }
+
     // the session start may bring popups (the daily bonus) over the main screen; a player closes them first
     private static void CloseSessionPopups(GameRun run, DependencyContainer mission)
     {

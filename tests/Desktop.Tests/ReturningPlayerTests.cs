@@ -63,6 +63,59 @@ public sealed class ReturningPlayerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_run_killed_on_the_welcome_back_pays_the_absence_at_the_next_start_and_a_double_tap_pays_once()
+    {
+        using (var run = new GameRun(_data, FirstDay))
+        {
+            run.RunToMissions();
+            run.Test.RunFrames(60 * 40);
+        }
+
+        using (var run = new GameRun(_data, FirstDay.AddHours(26)))
+        {
+            run.RunToMissions();
+            var screens = run.Mission.Resolve<IScreenManager>();
+            var seen = new List<string>();
+            Assert.True(CloseUntil(run, () => screens.IsOnTop<WelcomeBackScreen>(), seen), "no welcome back after a day away; seen: " + string.Join(", ", seen));
+            // a save while it shows, then the run ends without the screen being closed
+            run.Test.RunFrames(60 * 20);
+        }
+
+        using (var run = new GameRun(_data, FirstDay.AddHours(26).AddMinutes(2)))
+        {
+            run.RunToMissions();
+            var screens = run.Mission.Resolve<IScreenManager>();
+            var finance = run.Mission.Resolve<IFinanceModel>();
+            var seen = new List<string>();
+            Assert.True(CloseUntil(run, () => screens.IsOnTop<WelcomeBackScreen>(), seen), "the unpaid absence was lost; seen: " + string.Join(", ", seen));
+            var price = run.Mission.Resolve<GameLib.Client.Configs.IGameConfigs>().Unique<Client.Definitions.GlobalConstsDefinition>().HardPrice;
+            finance.Change(GameResourceId.HardCurrency, new System.Numerics.BigInteger(price * 3), null, true);
+            var hard = (double)finance.Get(GameResourceId.HardCurrency);
+            var soft = (double)finance.Get(GameResourceId.SoftCurrency);
+            run.Test.RunFrames(30);
+            var screen = run.Mission.Resolve<WelcomeBackScreen>();
+            _ = screen.BuyHardAsync();
+            _ = screen.BuyHardAsync();
+            Assert.True(run.RunUntil(() => !screens.IsInStack<WelcomeBackScreen>(), 600), "the paid choice did not close the welcome back");
+            run.Test.RunFrames(30);
+            _ = screen.BuyHardAsync();
+            Assert.Equal(hard - price, (double)finance.Get(GameResourceId.HardCurrency));
+            Assert.True((double)finance.Get(GameResourceId.SoftCurrency) > soft, "the paid choice granted nothing");
+            CloseUntil(run, () => false, seen, frames: 60 * 20);
+            Assert.Equal(hard - price, (double)finance.Get(GameResourceId.HardCurrency));
+        }
+
+        using (var run = new GameRun(_data, FirstDay.AddHours(26).AddMinutes(4)))
+        {
+            // paid: nothing is owed any more
+            run.RunToMissions();
+            var seen = new List<string>();
+            CloseUntil(run, () => false, seen, frames: 60 * 20);
+            Assert.DoesNotContain(nameof(WelcomeBackScreen), seen);
+        }
+    }
+
     // closes what comes up over the main screen, as a player would, until the condition holds
     private static bool CloseUntil(GameRun run, Func<bool> done, List<string> seen, int frames = 60 * 60)
     {

@@ -125,6 +125,9 @@ public sealed class TutorialChaptersTests : IDisposable
             // the chest's bolts are granted, and it counts as no purchase
             Assert.True(run.RunUntil(() => finance.Get(GameLib.Client.Finance.Types.GameResourceId.UpgradeCurrency) > bolts, 300), "the free chest granted nothing");
             Assert.Equal(0, finance.GetBuyCount(new GameLib.DbFramework.Types.DbEntityId("chest_bolts")));
+            // its manager cards open the brewery's manager the chapter spoke of
+            Assert.True(run.RunUntil(() => game.AllOf<CManager>().Any(m => m.Get<CManager>()!.Value?.Id.ToString() == "BreweryMiddleManager"
+                && m.Has<CManagerOpened>()), 300), "the free chest did not open the brewery's manager");
             AssertNoErrors(run);
             run.Test.RunFrames(30);
             // the shop the chapter leaves open scrolls under a finger, and so it does opened again, from between two cards too

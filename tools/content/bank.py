@@ -18,6 +18,7 @@ UPGRADE_PER_MIN_CHEST = type_id("144b7047-c1b3-4d00-888c-8f0070a0186c")
 HARD_CHEST = type_id("8bc99ec2-ac3d-425f-84ea-2a4d7c899c2d")
 SOFT_CHEST = type_id("49afe1e2-5fac-4f15-a6e1-c64ff9cf3771")
 REWARD_CHEST = type_id("e5eb53a4-9068-4f43-8899-7bea95655f29")
+MANAGER_CARDS_CHEST = type_id("55a93b77-5871-4fdb-b025-850c3806f99e")
 CHEST_WINDOW = type_id("a8470266-db33-4503-b3b4-cd3bb0513e8c")
 PACK_WINDOW = type_id("c9f2dbcf-8ded-4c0e-9071-2756e6861389")
 DOUBLE_WINDOW = type_id("1b95cb28-9a66-40c9-adb7-9798aca6a609")
@@ -26,6 +27,10 @@ LAST_CHANCE = type_id("182473d8-38c5-46b3-9577-c0b8c78ab97c")
 LOCATION_TYPE = type_id("77f59da3-64ef-4133-8f4b-4429265045a3")
 FROM_LEVEL = type_id("2d3d5835-26d9-46ee-a400-13dcaa19d3ec")
 NO_ADS = type_id("f66721d7-672f-4a8b-abf8-59a91d0cc4d7")
+DOUBLE_INCOME = type_id("6c934af7-44b8-43b1-83c6-cc5c96cfbd15")
+OFFLINE_INCOME = type_id("7ca4b4be-2339-4d2f-abad-1d641aa2006e")
+HAS_DOUBLE_INCOME = type_id("b9dccc4a-30c4-477b-96e2-6267a24aec89")
+HAS_OFFLINE_INCOME = type_id("2f013416-88f4-4be0-9dab-8a2d3f1d62f1")
 # draw modes of a chest entry: a range, or the guaranteed amount with a chance of one more unit
 RANGE, EXTRA_UNIT = 1, 2
 FIRST_PURCHASE = type_id("806577b0-4674-413a-a514-980c3575f2a2")
@@ -118,8 +123,11 @@ def entry(kind, mode, value1, value2, chance=0.0):
 
 # the opening screen draws "Chest-Default"; the description windows the icon
 CHESTS = [
+    # the chest the tutorial opens free while the brewery has no manager: its cards bring that manager
     {"$type": CHEST, "id": "chest_bolts", "titleTerm": "Bank/Chest/Bolts", "viewId": "Chest-Default", "iconId": "Icon/Chest",
-     "conditionals": [entry(UPGRADE_CHEST, RANGE, 60, 120), entry(SOFT_CHEST, RANGE, 5000, 9000)]},
+     "conditionals": [entry(UPGRADE_CHEST, RANGE, 60, 120), entry(SOFT_CHEST, RANGE, 5000, 9000),
+                      dict(entry(MANAGER_CARDS_CHEST, RANGE, 2, 3), countDifferentManagers=1, cardType="Middle",
+                           forceDropManagers=["Brewery"], useManagersFromLevel="current")]},
     # every kind of entry: fixed gems, a chance of more gems, coins, bolts, minutes of bolt income and a pack-like fixed list
     {"$type": CHEST, "id": "chest_treasure", "titleTerm": "Bank/Chest/Treasure", "viewId": "Chest-Default", "iconId": "Icon/Chest",
      "conditionals": [entry(HARD_CHEST, EXTRA_UNIT, 20, 0.5), entry(HARD_CHEST, RANGE, 50, 100, 0.3), entry(SOFT_CHEST, RANGE, 20000, 40000),
@@ -158,6 +166,11 @@ ITEMS = [
          window={"$type": CHEST_WINDOW}),
     # adverts off for good: the video bonus's strip sells it too, by its id
     item("1000", "Resources", "Offers", "Bank-Single", "Bank/Item/NoAds", store("no_ads"), [{"$type": NO_ADS, "viewId": "Icon/Shield"}]),
+    # income bonuses for good, gone from the shop once owned
+    item("income_double", "Resources", "Offers", "Bank-Single", "Bank/Item/DoubleIncome", gems(500),
+         [{"$type": DOUBLE_INCOME, "viewId": "Icon/MoneyBag"}], extra={"viewFilters": [{"$type": HAS_DOUBLE_INCOME}]}),
+    item("income_offline", "Resources", "Offers", "Bank-Single", "Bank/Item/OfflineIncome", gems(300),
+         [{"$type": OFFLINE_INCOME, "viewId": "Icon/Hourglass"}], extra={"viewFilters": [{"$type": HAS_OFFLINE_INCOME}]}),
     # a day's offer from its first sight on, with its last chance when the day is over
     {"$type": BANK_ITEM, "id": "offer_day", "shopType": "Resources", "categoryId": "Offers", "viewId": "Bank-Clickable",
      "titleTerms": ["Bank/Item/DayOffer"], "prices": [store("offer_pack")],
@@ -286,6 +299,9 @@ TERMS = {
     "Bank/Item/GemsVault": ["Vault of gems", "Edelsteintresor", "Trésor de gemmes", "Bóveda de gemas", "Хранилище самоцветов", "خزنة جواهر"],
     "Bank/Item/BoltChest": ["Bolt chest", "Bolzentruhe", "Coffre de boulons", "Cofre de pernos", "Сундук болтов", "صندوق البراغي"],
     "Bank/Item/NoAds": ["No more ads", "Keine Werbung mehr", "Plus de pubs", "Sin anuncios", "Без рекламы", "بلا إعلانات"],
+    "Bank/Item/DoubleIncome": ["Double income", "Doppeltes Einkommen", "Revenu double", "Ingresos dobles", "Двойной доход", "دخل مضاعف"],
+    "Bank/Item/OfflineIncome": ["Income while away", "Einkommen in Abwesenheit", "Revenu en absence", "Ingresos en ausencia",
+                                "Доход в отсутствие", "دخل أثناء الغياب"],
     "Bank/Item/DayOffer": ["Offer of the day", "Angebot des Tages", "Offre du jour", "Oferta del día", "Предложение дня", "عرض اليوم"],
     "Bank/Item/DoubleOffer": ["Pick your pack", "Wähle dein Paket", "Choisissez votre pack", "Elige tu pack", "Выберите набор", "اختر حزمتك"],
     "Bank/Item/DoubleOffer/Small": ["Handy", "Praktisch", "Pratique", "Práctico", "Удобный", "عملي"],

@@ -234,12 +234,12 @@ TERMS = {
         "Суперудар заряжен: нажмите на светящуюся карту!",
         "الضربة الخاصة جاهزة: انقر على البطاقة المضيئة!"],
     "Tutorial/Chest/Intro": [
-        "My lord, the brewery still waits for a manager. Chests of gems, coins and bolts will speed things along!",
-        "Mylord, die Brauerei wartet noch auf einen Verwalter. Truhen mit Edelsteinen, Münzen und Bolzen helfen weiter!",
-        "Monseigneur, la brasserie attend encore un gérant. Des coffres de gemmes, pièces et boulons aideront !",
-        "Mi señor, la cervecería aún espera un gerente. ¡Los cofres de gemas, monedas y tornillos ayudarán!",
-        "Милорд, пивоварня всё ещё ждёт управляющего. Сундуки с самоцветами, монетами и болтами помогут!",
-        "سيدي، المخمرة ما زالت تنتظر مديرًا. صناديق الجواهر والعملات والمسامير ستساعدنا!"],
+        "My lord, the brewery still waits for a manager. Chests hold manager cards, and a first card brings its manager!",
+        "Mylord, die Brauerei wartet noch auf einen Verwalter. Truhen enthalten Verwalterkarten, und die erste Karte bringt ihn!",
+        "Monseigneur, la brasserie attend encore un gérant. Les coffres contiennent des cartes de gérant : la première l'amène !",
+        "Mi señor, la cervecería aún espera un gerente. Los cofres traen cartas de gerente: ¡la primera lo trae a él!",
+        "Милорд, пивоварня всё ещё ждёт управляющего. В сундуках есть карты управляющих: первая карта приведёт его!",
+        "سيدي، المخمرة ما زالت تنتظر مديرًا. في الصناديق بطاقات مديرين، وأول بطاقة تأتي بمديرها!"],
     "Tutorial/Chest/Intro2": [
         "Then to the shop! The first chest is on the house.",
         "Dann ab in den Laden! Die erste Truhe geht aufs Haus.",

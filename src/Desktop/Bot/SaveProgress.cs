@@ -12,7 +12,7 @@ namespace VarnickManor.Desktop.Bot;
 
 /// <summary>
 /// How far a save on disk got: the furthest campaign mission, what the current mission's buildings own (levels,
-/// openings, automation), what they earned and the soft currency. Read as the game reads it: the newest readable copy
+/// openings, automation), what they earned, the soft currency and the tutorial steps passed. Read as the game reads it: the newest readable copy
 /// of the profile (the backup when the main file is damaged), deciphered and deserialised by the game's own classes.
 /// </summary>
 [JsonObject(MemberSerialization.Fields)]
@@ -22,6 +22,7 @@ internal sealed class SaveProgress
     public int Owned;
     public double Earned;
     public double Soft;
+    public int TutorialSteps;
     public string File = "";
 
     /// <summary>The profile's progress in <paramref name="dataDirectory"/>; null when there is no readable save.
@@ -80,6 +81,8 @@ internal sealed class SaveProgress
                 progress.Earned += (double)b.EarnedProduction;
             }
         }
+        foreach (var tutorial in segments.OfType<GameLib.Client.Tutorial.TutorialStorage>())
+            progress.TutorialSteps += tutorial.PassedSteps?.Length ?? 0;
         var finance = segments.OfType<PlayerFinanceStorage>().FirstOrDefault();
         foreach (var location in finance?.LocationResources ?? [])
         {
@@ -97,10 +100,13 @@ internal sealed class SaveProgress
         return progress;
     }
 
-    /// <summary>Whether this save has lost what <paramref name="earlier"/> held: an earlier mission, fewer buildings
-    /// owned in the same one, or, owning as much, both less earned and less soft currency.</summary>
+    /// <summary>Whether this save has lost what <paramref name="earlier"/> held: a passed tutorial step, an earlier
+    /// mission, fewer buildings owned in the same one, or, owning as much, both less earned and less soft currency.</summary>
     public bool IsBehind(SaveProgress earlier)
     {
+        // passed steps are never taken back, whatever else moved on
+        if (TutorialSteps < earlier.TutorialSteps)
+            return true;
         if (Mission != earlier.Mission)
             return Mission < earlier.Mission;
         if (Owned != earlier.Owned)
@@ -109,6 +115,7 @@ internal sealed class SaveProgress
     }
 
     public override string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"mission {Mission}, owned {Owned}, earned {Earned:0}, soft {Soft:0} ({File})");
+        string.Create(CultureInfo.InvariantCulture,
+            $"mission {Mission}, owned {Owned}, earned {Earned:0}, soft {Soft:0}{(TutorialSteps > 0 ? ", tutorial steps " + TutorialSteps : "")} ({File})");
 
 }

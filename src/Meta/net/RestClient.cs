@@ -44,6 +44,7 @@ public sealed class RestClient : IRestClient
     public const string SDK_VERSION = "1.2.5";
 
     private static readonly UTF8Encoding Utf8 = new(false);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Asked> s_asked = new();
 
     private readonly List<int> m_requestId = new();
     private readonly IModel m_model;
@@ -122,32 +123,32 @@ public sealed class RestClient : IRestClient
     /// <summary>The common members the command's attributes ask for, in their fixed order.</summary>
     public Dictionary<string, object?> CreateParametersFromAttributes(BaseMetaCommand command)
     {
-        var type = command.GetType();
+        var asked = AskedMembers(command.GetType());
         var members = new Dictionary<string, object?>();
-        if (Has<MainTokenRequired>(type))
+        if ((asked & Asked.MainToken) != 0)
             members[AttributeNames.MAIN_TOKEN] = m_model.mainToken.Value;
-        if (Has<AccessTokenRequired>(type))
+        if ((asked & Asked.AccessToken) != 0)
             members[AttributeNames.ACCESS_TOKEN] = m_model.accessToken.Value;
-        if (Has<GameIdRequired>(type))
+        if ((asked & Asked.GameId) != 0)
             members[AttributeNames.GAME_ID] = m_model.gameId.Value;
-        if (Has<DeviceInfoRequired>(type))
+        if ((asked & Asked.DeviceInfo) != 0)
             members[AttributeNames.DEVICE_INFO] = m_model.deviceInfo.Value;
-        if (Has<PlayerIdRequired>(type) || Has<PlayerIdOptional>(type))
+        if ((asked & Asked.PlayerId) != 0)
             members[AttributeNames.PLAYER_ID] = m_model.playerId.Value;
-        if (Has<VersionRequired>(type))
+        if ((asked & Asked.Version) != 0)
             members[AttributeNames.VERSION] = m_versionData;
-        if (Has<ConfigSettingsOptional>(type) && m_configService.isAllConfigsLoaded.CurrentValue)
+        if ((asked & Asked.ConfigSettingsOptional) != 0 && m_configService.isAllConfigsLoaded.CurrentValue)
             members[AttributeNames.CONFIG_SETTINGS] = ConfigSettings();
-        if (Has<ConfigSettingsRequired>(type))
+        if ((asked & Asked.ConfigSettings) != 0)
         {
             if (m_configService.isAllConfigsLoaded.CurrentValue)
                 members[AttributeNames.CONFIG_SETTINGS] = ConfigSettings();
             else
                 LogService.LogError("Cant add config settings in request before config info wil be gotten", LOG_PREFIX);
         }
-        if (Has<ModelVersionRequired>(type) || Has<ModelVersionOptional>(type))
+        if ((asked & Asked.ModelVersion) != 0)
             members[AttributeNames.MODEL_VERSION] = m_model.modelVersion.Value;
-        if (Has<HostPlayerIdRequired>(type))
+        if ((asked & Asked.HostPlayerId) != 0)
             members[AttributeNames.HOST_PLAYER_ID] = m_model.hostPlayerId;
         if (command.changeEntryPoint != null)
             members[AttributeNames.CHANGE_ENTRY_POINT] = command.changeEntryPoint;
@@ -161,7 +162,35 @@ public sealed class RestClient : IRestClient
         consumer = m_configService.consumer,
     };
 
+    // reading attributes makes new attribute objects each time: a command type's are read once
+    private static Asked AskedMembers(Type type) => s_asked.GetOrAdd(type, static t =>
+        (Has<MainTokenRequired>(t) ? Asked.MainToken : 0)
+        | (Has<AccessTokenRequired>(t) ? Asked.AccessToken : 0)
+        | (Has<GameIdRequired>(t) ? Asked.GameId : 0)
+        | (Has<DeviceInfoRequired>(t) ? Asked.DeviceInfo : 0)
+        | (Has<PlayerIdRequired>(t) || Has<PlayerIdOptional>(t) ? Asked.PlayerId : 0)
+        | (Has<VersionRequired>(t) ? Asked.Version : 0)
+        | (Has<ConfigSettingsOptional>(t) ? Asked.ConfigSettingsOptional : 0)
+        | (Has<ConfigSettingsRequired>(t) ? Asked.ConfigSettings : 0)
+        | (Has<ModelVersionRequired>(t) || Has<ModelVersionOptional>(t) ? Asked.ModelVersion : 0)
+        | (Has<HostPlayerIdRequired>(t) ? Asked.HostPlayerId : 0));
+
     private static bool Has<T>(Type type) where T : Attribute => type.GetCustomAttribute<T>(inherit: false) != null;
+
+    [Flags]
+    private enum Asked
+    {
+        MainToken = 1,
+        AccessToken = 1 << 1,
+        GameId = 1 << 2,
+        DeviceInfo = 1 << 3,
+        PlayerId = 1 << 4,
+        Version = 1 << 5,
+        ConfigSettingsOptional = 1 << 6,
+        ConfigSettings = 1 << 7,
+        ModelVersion = 1 << 8,
+        HostPlayerId = 1 << 9,
+    }
 
     /// <exception cref="NotImplementedException">The verb is neither GET nor POST.</exception>
     /// <exception cref="ArgumentException">The address is not https, or http to this machine.</exception>

@@ -118,11 +118,7 @@ public sealed class ProfileScreenView : SceneBehaviour
                 if (m_playerIdText != null)
                     m_playerIdText.Value = id ?? "";
             }).AddTo(m_subscriptions);
-            m_profileViewModel.onChangeNameSuccess.Subscribe(_ =>
-            {
-                m_nicknameChangedFadedObj?.StartFade();
-                ChangeScreenState(ProfileScreenState.DEFAULT, false);
-            }).AddTo(m_subscriptions);
+            m_profileViewModel.onChangeNameSuccess.Subscribe(OnChangeNameSuccess).AddTo(m_subscriptions);
             m_profileViewModel.onChangeNameError.Subscribe(OnChangeNameError).AddTo(m_subscriptions);
             m_profileViewModel.onLogInSuccess.Subscribe(_ => ChangeScreenState(ProfileScreenState.DEFAULT, true)).AddTo(m_subscriptions);
             m_profileViewModel.onRegistrationSuccess.Subscribe(_ => ChangeScreenState(ProfileScreenState.DEFAULT, false)).AddTo(m_subscriptions);
@@ -179,6 +175,12 @@ public sealed class ProfileScreenView : SceneBehaviour
             return;
         }
         m_profileViewModel?.changeUserName.Execute(text);
+    }
+
+    private void OnChangeNameSuccess(Unit _)
+    {
+        m_nicknameChangedFadedObj?.StartFade();
+        ChangeScreenState(ProfileScreenState.DEFAULT, false);
     }
 
     private void OnChangeNameError(string code) =>

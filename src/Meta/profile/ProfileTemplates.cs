@@ -51,6 +51,7 @@ public static class ProfileTemplates
         yield return BuildLogOutWarningPopup(parent);
         yield return BuildRegistrationOfferPopup(parent);
         yield return BuildRegistrationPopup(parent);
+        yield return BuildSpecialItemPopup(parent);
         yield return BuildWeakPasswordPopup(parent);
         yield return BuildConfirmPasswordRestorePopup(parent);
         yield return BuildChangeNamePopup(parent);
@@ -651,6 +652,39 @@ public static class ProfileTemplates
     {
         var (popup, _) = TextPopup<RegistrationPopupView>("RegistrationPopup", parent, Windows.REGISTRATION_POPUP, 700f,
             "ui_loginCommon_registration", "ui_registrationPopup_info", SkinColor.Green);
+        return popup.SceneObject.GetComponent<BaseWindow>()!;
+    }
+
+    /// <summary>A promo code or certificate out of a chest: its picture with a count, where it went, and the way there.</summary>
+    public static BaseWindow BuildSpecialItemPopup(Transform parent)
+    {
+        const float height = 1160f;
+        var (popup, card) = MetaPopupTemplates.Popup<SpecialItemReceivedPopupView>("SpecialItemPopup", parent, Controllers.POPUPS_CONTROLLER,
+            Windows.SPECIAL_ITEM_POPUP, height);
+        // the texts are the editor's: the popup's preparation names none
+        Ribbon(card, "ui_specialItemPopup_title", SkinColor.Purple, height / 2f - 80f);
+        var glow = Skin.Icon("Glow", card.Transform, Skin.Glow);
+        glow.Color = Skin.Gold.WithAlpha(0.5f);
+        glow.RaycastTarget = false;
+        Centered(glow.RectTransform, 0f, 170f, 560f, 480f);
+        var inset = Skin.Image("Preview", card.Transform, Skin.CardInset);
+        inset.RaycastTarget = false;
+        Centered(inset.RectTransform, 0f, 170f, 300f, 300f);
+        var picture = Skin.Icon("Icon", inset.Transform, "Icon/Ticket");
+        picture.RaycastTarget = false;
+        Centered(picture.RectTransform, 0f, 0f, 230f, 230f);
+        popup.m_previewImage = picture;
+        popup.m_countText = Label("Count", card.Transform, "1", 52f, Skin.Ink, TextAlignment.Center, wordWrapping: false);
+        popup.m_countText.FontStyle = FontStyle.Bold;
+        Centered(popup.m_countText.RectTransform, 0f, -25f, 300f, 70f);
+        var info = Localised("Info", card.Transform, "ui_specialItemPopup_info", 44f, Skin.Ink);
+        Centered(RectTransform.Of(info.SceneObject), 0f, -130f, 840f, 120f);
+        var warning = Localised("EmailWarning", card.Transform, "ui_specialItemPopup_needEmail", 38f, ErrorRed);
+        Centered(RectTransform.Of(warning.SceneObject), 0f, -245f, 840f, 100f);
+        popup.m_emailWarning = warning.SceneObject;
+        popup.m_goToButton = PopupButton(card, "GoToButton", "ui_specialItemPopup_goTo", SkinColor.Green, 0f, 60f, 600f);
+        popup.m_newItemSound = new SceneObject("NewItemSound", card.Transform).AddComponent<AudioMeta>();
+        popup.m_newItemSound.eventName = AudioEventsConstants.QUEST_REWARD_CLICKED;
         return popup.SceneObject.GetComponent<BaseWindow>()!;
     }
 

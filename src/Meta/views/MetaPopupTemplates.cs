@@ -129,8 +129,9 @@ public static class MetaPopupTemplates
     {
         var (popup, card) = Popup<RewardPopupView>("RewardPopup", parent, Controllers.POPUPS_CONTROLLER, Windows.REWARD_POPUP, 800f);
         popup.m_popupBody = card;
-        // a shorter card than the default leaves the clicker's bar below it in sight
+        // a shorter card than the default, raised above the middle, leaves the clicker's bar and its boxes in sight
         popup.m_minHeight = 800f;
+        card.AnchoredPosition = new Vector2(0f, 450f);
         var glow = Skin.Icon("Glow", card.Transform, Skin.Glow);
         glow.Color = Skin.Gold.WithAlpha(0.5f);
         glow.RaycastTarget = false;

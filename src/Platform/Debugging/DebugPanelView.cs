@@ -62,9 +62,10 @@ public sealed class DebugPanelView : SceneBehaviour, IVirtualListSource
         var back = Panel("Backdrop", canvas.Transform, Backdrop);
         back.RectTransform.StretchToParent();
 
-        var title = Label("Title", canvas.Transform, "Debug panel", 64f, Skin.Gold, TextAlignment.Left, wordWrapping: false);
+        var title = Label("Title", canvas.Transform, "Debug panel", 64f, Skin.Gold, TextAlignment.Center, wordWrapping: false);
         title.FontStyle = FontStyle.Bold;
-        TopRow(title.RectTransform, Inset + 10f, 320f, 40f, 120f);
+        // the key that opens the panel also turns on the frame counter in the top left corner: the title keeps clear of it
+        TopRow(title.RectTransform, 420f, 300f, 40f, 120f);
         var close = Skin.TextButton("Close", canvas.Transform, "Close", SkinColor.Red, 46f);
         var closeRect = (RectTransform)close.Transform;
         closeRect.AnchorMin = closeRect.AnchorMax = new Vector2(1f, 1f);

@@ -6,9 +6,9 @@ namespace Platform.Web;
 
 /// <summary>
 /// HTTP over <see cref="HttpClient"/>. A request never throws for what the network or server does: the response
-/// says what went wrong (<see cref="WebErrorKind"/>). Only the caller's cancellation throws. The returned task
-/// completes on the main-thread context (so continuations run at the frame's task pump), or on the caller's
-/// context when none was given.
+/// says what went wrong (<see cref="WebErrorKind"/>). Only the caller's cancellation throws. The exchange runs on the
+/// thread pool; the returned task completes on the main-thread context (so continuations run at the frame's task
+/// pump), or on the caller's context when none was given.
 /// </summary>
 public sealed class WebClient : IDisposable
 {
@@ -41,9 +41,8 @@ public sealed class WebClient : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(request.Method);
         if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new ArgumentException($"'{request.Url}' is not an http or https address", nameof(request));
-        var context = _mainThread ?? SynchronizationContext.Current;
-        var work = SendCoreAsync(request, uri, ct);
-        return context == null ? work : DeliverOn(context, work);
+        // the exchange runs on the thread pool from the start: the frame thread only hands it over and takes the answer
+        return Exchange.Start(this, request, uri, ct, _mainThread ?? SynchronizationContext.Current);
     }
 
     public void Dispose() => _http.Dispose();
@@ -118,37 +117,80 @@ public sealed class WebClient : IDisposable
         return headers;
     }
 
-    /// <summary>The returned task completes inside a callback posted to <paramref name="context"/>, failures included.</summary>
-    private static Task<WebResponse> DeliverOn(SynchronizationContext context, Task<WebResponse> work)
+    /// <summary>
+    /// One request on its way, kept for the next once its answer is handed over. Its task completes inside a callback
+    /// posted to the caller's context, failures included, or on the pool thread when there is no context.
+    /// </summary>
+    private sealed class Exchange : IThreadPoolWorkItem
     {
-        var delivered = new TaskCompletionSource<WebResponse>();
-        ForwardAsync(context, work, delivered).Forget();
-        // not awaited here: an await would resume off the main thread, since continuations are not
-        // inlined under a custom context
-        return delivered.Task;
-    }
+        private static readonly Stack<Exchange> Idle = new();
+        private static readonly SendOrPostCallback DeliverCallback = static state => ((Exchange)state!).Deliver();
 
-    private static async Task ForwardAsync(SynchronizationContext context, Task<WebResponse> work, TaskCompletionSource<WebResponse> delivered)
-    {
-        WebResponse? response = null;
-        Exception? failure = null;
-        try
+        private WebClient? _client;
+        private WebRequest? _request;
+        private Uri? _uri;
+        private CancellationToken _ct;
+        private SynchronizationContext? _context;
+        private TaskCompletionSource<WebResponse>? _delivered;
+        private WebResponse? _response;
+        private Exception? _failure;
+
+        public static Task<WebResponse> Start(WebClient client, WebRequest request, Uri uri, CancellationToken ct, SynchronizationContext? context)
         {
-            response = await work.ConfigureAwait(false);
+            Exchange? exchange;
+            lock (Idle)
+                Idle.TryPop(out exchange);
+            exchange ??= new Exchange();
+            exchange._client = client;
+            exchange._request = request;
+            exchange._uri = uri;
+            exchange._ct = ct;
+            exchange._context = context;
+            var delivered = new TaskCompletionSource<WebResponse>();
+            exchange._delivered = delivered;
+            ThreadPool.UnsafeQueueUserWorkItem(exchange, preferLocal: false);
+            return delivered.Task;
         }
-        catch (Exception e)
+
+        public void Execute() => RunAsync().Forget();
+
+        private async Task RunAsync()
         {
-            // carried over to the main thread and rethrown there
-            failure = e;
+            try
+            {
+                _response = await _client!.SendCoreAsync(_request!, _uri!, _ct).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                // carried over to the caller's context and rethrown there
+                _failure = e;
+            }
+            if (_context != null)
+                _context.Post(DeliverCallback, this);
+            else
+                Deliver();
         }
-        context.Post(_ =>
+
+        private void Deliver()
         {
+            var (delivered, response, failure) = (_delivered!, _response, _failure);
+            _client = null;
+            _request = null;
+            _uri = null;
+            _ct = default;
+            _context = null;
+            _delivered = null;
+            _response = null;
+            _failure = null;
+            lock (Idle)
+                Idle.Push(this);
+            // last: the awaiting code runs inline from here and may start the next exchange
             if (failure is OperationCanceledException cancelled)
                 delivered.SetCanceled(cancelled.CancellationToken);
             else if (failure != null)
                 delivered.SetException(failure);
             else
                 delivered.SetResult(response!);
-        }, null);
+        }
     }
 }

@@ -31,10 +31,10 @@ public sealed class DoublePackDescScreenTests() : EventsFixture(withCanvas: true
         }
     }
 
-    private static BankItemDefinition Item(IViewFilter[]? filters) => new(new DbEntityId("double"), ShopType.Resources, new BankCategory("Offers"),
+    private static BankItemDefinition Item(IViewFilter[]? filters, params int[] discounts) => new(new DbEntityId("double"), ShopType.Resources, new BankCategory("Offers"),
         [new PackReward(new DbEntityId("small")), new PackReward(new DbEntityId("big"))], [GameResourcePrice.Hard(80), GameResourcePrice.Hard(50)], null,
         new DoubleOfferWindowDefinition(DoubleOfferWindowDefinition.OfferBg.Purple, "-{0}%", 1f), filters, "Bank-Clickable",
-        ["Double", "Left", "Right"], "", [new DiscountParameter(20, 0)]);
+        ["Double", "Left", "Right"], "", [new DiscountParameter(discounts.Length > 0 ? discounts : [20, 0])]);
 
     private (DoublePackDescScreen Screen, DoublePackDescView View, List<string> Shown) Open(Bank bank, IScreenArgsWithBankItem args)
     {
@@ -74,6 +74,26 @@ public sealed class DoublePackDescScreenTests() : EventsFixture(withCanvas: true
         Assert.Equal([1], bank.PriceIndexes);
         Assert.Equal(WindowResult.Buy, args.WindowResult);
         Assert.Contains(shown, static s => s.StartsWith("HideAsync", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_discount_of_100_is_an_error_that_hides_only_its_own_sale_and_still_sells_that_side()
+    {
+        Engine.ExpectError("A discount of 100 leaves no price to cross out");
+        var bank = new Bank(3600f);
+        var args = new ScreenArgsWithBankItem(Item(null, 100, 20), "", null, LocationItemsType.Current, true, false);
+        var (screen, view, _) = Open(bank, args);
+
+        Assert.False(view.LeftSale.Shown);
+        Assert.Equal("", view.LeftSale.FakePrice);
+        Assert.True(view.RightSale.Shown);
+        Assert.Contains("62.5", view.RightSale.FakePrice);   // 50 is 20 % off 62.5
+
+        Finish(screen.LBuyAsync());
+        Scene!.Frame(2);
+
+        Assert.Equal([0], bank.PriceIndexes);
+        Assert.Equal(WindowResult.Buy, args.WindowResult);
     }
 
     [Fact]

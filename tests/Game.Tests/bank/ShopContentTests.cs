@@ -32,6 +32,10 @@ public sealed class ShopContentTests
         Assert.Contains(starter.ViewFilters!, static f => f is ChinaViewFilter);
         Assert.Equal(2, db.Get<BankItemDefinition>(new("gems_80")).GetMultiplierFirstPurchase());
         Assert.Equal(8, db.Unique<global::Client.Bank.BlackMarket.BlackMarketDefinition>().MarketTime);
+        // the income bonuses are sold for good and leave the shop once owned
+        Assert.Contains(db.Get<BankItemDefinition>(new("income_double")).ViewFilters!, static f => f is HasDoubleIncomeViewFilter);
+        Assert.Contains(db.Get<BankItemDefinition>(new("income_offline")).ViewFilters!, static f => f is HasOfflineIncomeViewFilter);
+        Assert.Null(Assert.IsType<OfflineIncomeReward>(Assert.Single(db.Get<BankItemDefinition>(new("income_offline")).Rewards!)).Duration);
     }
 
     [Fact]

@@ -126,6 +126,22 @@ public sealed class DailyBonusTests : GameEcsTest
         Assert.Equal(expected, string.Join(",", _screens.Calls));
     }
 
+    [Theory]
+    [InlineData("missing", "[DailyBonus] No daily bonus definition daily_bonus_default: no daily bonus is shown")]
+    [InlineData("empty track", "[DailyBonus] daily_bonus_default has no rewards: no daily bonus is shown")]
+    public async Task Bad_data_is_logged_shows_nothing_and_leaves_the_saved_day(string data, string error)
+    {
+        if (data == "empty track")
+            _configs.Track();
+        Game.Set<CLastDailyBonusId, int>(3);
+        _engine.ExpectError(error);
+
+        await _controller.TryShowDailyBonusAsync(CancellationToken.None);
+
+        Assert.Empty(_screens.Calls);
+        Assert.Equal(3, Index);
+    }
+
     [Fact]
     public async Task A_show_asked_after_the_scene_disposed_the_controller_shows_nothing_and_does_not_throw()
     {
@@ -213,11 +229,17 @@ public sealed class DailyBonusTests : GameEcsTest
         public TEntity Get<TEntity>(DbEntityId id) =>
             id == new DbEntityId(Active) ? (TEntity)(object)_daily! : throw new InvalidOperationException("No row " + id);
 
+        public bool TryGet<TEntity>(DbEntityId id, out TEntity result)
+        {
+            var found = id == new DbEntityId(Active) && _daily != null;
+            result = found ? (TEntity)(object)_daily! : default!;
+            return found;
+        }
+
         public TEntity Unique<TEntity>() => (TEntity)(object)JsonConvert.DeserializeObject<GlobalConstsDefinition>(
             "{ \"dailyBonuses\": \"" + Active + "\" }")!;
 
         public IDbCollection<TEntity> All<TEntity>() => throw new NotSupportedException();
-        public bool TryGet<TEntity>(DbEntityId id, out TEntity result) => throw new NotSupportedException();
         public IEnumerable<IDbCollection> AllTables() => throw new NotSupportedException();
         public IDbCollection All(Type entryType) => throw new NotSupportedException();
         public Task LoadDataAsync(GameLib.Core.Async.IProgressAsync<float>? progress, CancellationToken ct) => throw new NotSupportedException();

@@ -128,6 +128,48 @@ public sealed class OfflineIncomeTests : GameEcsTest
         Assert.Equal(new BigInteger(first * 2) + new BigInteger(second * 2), total.CalculatedInfo.AccumulatedIncome![_building]);
     }
 
+    // the proxy's ten a second is the present income, which holds the multiplier of a step running now
+    [Theory]
+    [InlineData(0f, 1f, 0f, 0f, 10_000)]          // no step: all at the present income
+    [InlineData(100f, 2f, 0f, 100f, 11_000)]      // an x2 step with 100 s left, ended while away: 100 s doubled, the rest plain
+    [InlineData(5000f, 2f, 2f, 1000f, 10_000)]    // an x2 step still running covers all at the present income
+    [InlineData(100f, 4f, 4f, 100f, 3_250)]       // an x4 step still running: 100 s at the present income, the rest without the x4
+    public void The_step_as_the_player_left_it_prices_its_part_with_its_multiplier_and_the_rest_without(float leftAtLeaving, float multiplier,
+        float runningNow, float covered, long soft)
+    {
+        if (leftAtLeaving > 0)
+            Game.Set<COfflineProductionBonus, ProductionBonusAtLeaving>(new ProductionBonusAtLeaving(leftAtLeaving, multiplier));
+        if (runningNow > 0)
+        {
+            var step = Game.CreateEntity();
+            step.Add<CProductionBonus>(false).Value = new Client.Bonuses.Definitions.ProductionBonusDefinition(new DbEntityId("x"), runningNow, 600f);
+            // the catch-up has already shortened it
+            step.Add<CTimer>(false).Current = 1f;
+        }
+
+        Assert.Equal([covered, 1000f - covered], _controller.GetTimeIntervals(1000f));
+        Assert.Equal(new BigInteger(soft), _controller.CalculateRewards(1000f)[IdleTimeRewardType.Default].CalculatedInfo.SoftIncome);
+    }
+
+    [Fact]
+    public void The_counted_time_stays_owed_in_the_save_and_a_kill_before_the_grant_pays_it_with_the_next_absence()
+    {
+        Game.Set<CMissionOfflineUserSec, float>(1000f);
+        _ = _controller.StartSessionAsync(CancellationToken.None);
+        Assert.Equal(1000f, Game.GetFloat<CMissionOfflineOwedSec>());
+
+        // killed while the screen showed: the next run loads the debt and measures only its own short absence
+        _screens.Calls.Clear();
+        Game.Set<CMissionOfflineUserSec, float>(20f);
+        _ = _controller.StartSessionAsync(CancellationToken.None);
+        Assert.Equal("show WelcomeBackScreen", Shown);
+        Assert.Equal(1020f, Game.GetFloat<CMissionOfflineOwedSec>());
+        // still within the cap
+        Game.Set<CMissionOfflineUserSec, float>(7000f);
+        _ = _controller.StartSessionAsync(CancellationToken.None);
+        Assert.Equal(7200f, Game.GetFloat<CMissionOfflineOwedSec>());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -180,7 +222,8 @@ public sealed class OfflineIncomeTests : GameEcsTest
             if (targetMethod?.Name != nameof(IBuildingsParamController.CalculateTimeRewindIncome))
                 throw new NotSupportedException(targetMethod?.Name);
             var time = (float)args![0]!;
-            return new TimeRewindInfo(new BigInteger(time * 10), new Dictionary<Entity, BigInteger> { [_building] = new BigInteger(time * 2) });
+            var factor = args.Length > 2 ? (double)args[2]! : 1.0;
+            return new TimeRewindInfo(new BigInteger(time * 10 * factor), new Dictionary<Entity, BigInteger> { [_building] = new BigInteger(time * 2 * factor) });
         }
     }
 

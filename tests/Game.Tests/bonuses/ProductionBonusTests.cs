@@ -116,6 +116,19 @@ public sealed class ProductionBonusTests : GameEcsTest
         Assert.Null(Game.GetSingleEntity<CProductionBonus>());
     }
 
+    [Fact]
+    public async Task The_catch_up_keeps_the_step_as_the_player_left_it_for_the_offline_income()
+    {
+        await Grant("x4");
+        Timer.Current = 100f;
+        Game.Set<CMissionOfflineUserSec>(250f);
+
+        new ProductionBonusesSystem(Game).Execute();
+
+        Assert.Equal(new ProductionBonusAtLeaving(100f, 4f), Game.Get<COfflineProductionBonus>()!.Value);
+        Assert.Equal(0f, Timer.Current);
+    }
+
     private (ProductionBonusScreen Screen, ProductionBonusView View, Recorder Store) Screen()
     {
         var view = ProductionBonusView.Build(_scene.Canvas.Transform);

@@ -26,6 +26,7 @@ using GameLib.Client.Tests.Finance;
 using GameLib.Client.Tests.Shell;
 using GameLib.DbFramework.Types;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using QEcs.Context;
 using Xunit;
 
@@ -144,6 +145,35 @@ public sealed class HeadHuntingTests : GameEcsTest
         // a loaded catcher keeps the season's end as its timer, or the temporary-bonus cleanup takes it away
         var holder = Game.GetSingleEntity<CSoulCatchers>()!;
         Assert.Equal((1.5f, Day0.AddDays(6)), (holder.Get<CSoulCatchers>()!.Value.TotalMultiplier, holder.Get<CGlobalTimer>()!.End));
+    }
+
+    // a stored season as saves hold it: the keys are the save format, whatever the members are called
+    [Fact]
+    public void A_stored_segment_reads_and_writes_under_its_saved_keys()
+    {
+        const string Stored = """
+            {"levelsDataModel":{"levels":[{"difficultyId":"Hard","maxLevel":5}]},"currentDifficulty":"Hard","currentLevel":3,
+             "skipWas":true,"fullTutorialCompleted":true,"nextStateSwitchDate":42,"availableVideoBoosters":-1,
+             "soulCatchers":{"soulCatchers":[{"id":"c1","soulMultiplier":1.5}]},"managerStoreModel":{"managers":[]},
+             "managersDataModel":{"managers":[]},"boostersDataModel":{"boosters":[]},"enemyManagersDataModel":{"managers":[]},
+             "abilityRewardsModel":{"notReceivedAbilityRareTypes":["High"],"notSelectedAbilities":["Thorns"]}}
+            """;
+        var storage = JsonConvert.DeserializeObject<HeadHuntingStorage>(Stored, ProfileSettings)!;
+
+        Assert.Equal((3, "Hard", true, true, 42L, -1), (storage.CurrentLevel, storage.CurrentDifficulty.ToString(), storage.SkipWas,
+            storage.FullTutorialCompleted, storage.NextStateSwitchDate, storage.AvailableVideoBoosters));
+        Assert.Equal(("Hard", 5), (storage.LevelsDataModel!.Levels.Single().DifficultyId.ToString(), storage.LevelsDataModel.Levels.Single().MaxLevel));
+        Assert.Equal(1.5f, storage.SoulCatchers!.TotalMultiplier);
+        Assert.Equal([AbilityRareType.High], storage.AbilityRewardsModel!.NotReceivedAbilityRareTypes);
+        Assert.Equal(["Thorns"], storage.AbilityRewardsModel.NotSelectedAbilities!.Select(static a => a.ToString()));
+        Assert.NotNull(storage.ManagerStoreModel);
+        Assert.NotNull(storage.ManagersDataModel);
+        Assert.NotNull(storage.BoostersDataModel);
+        Assert.NotNull(storage.EnemyManagersDataModel);
+
+        var written = JObject.Parse(JsonConvert.SerializeObject(storage, ProfileSettings));
+        var stored = JObject.Parse(Stored);
+        Assert.Equal(stored.Properties().Select(static p => p.Name).Order(), written.Properties().Select(static p => p.Name).Where(static n => n != "$type").Order());
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Buildings.Components;
 using Client.Buildings.Contracts;
+using Client.Buildings.Tests;
 using Client.Buildings.Types;
 using Client.Core.Tests;
 using Client.Definitions.Missions;
@@ -51,6 +52,12 @@ public sealed class MissionSceneTests : GameEcsTest
         var noTemplates = MissionSceneCheck.FindProblems(db.All<MissionDefinition>(), db.All<MissionLayoutDefinition>(), _ => false, _ => true);
         Assert.Contains("Mission #1 slot 2 (Sawmill): view \"ZombieDavizoView\" has no template", noTemplates);
         Assert.Contains(noTemplates, p => p.Contains("asset \"TankFigure\" has no template", StringComparison.Ordinal));
+        var noSprites = MissionSceneCheck.FindProblems(db.All<MissionDefinition>(), db.All<MissionLayoutDefinition>(), catalog.Contains, _ => false);
+        Assert.Contains("Mission #1 slot 2 (Sawmill): resource icon \"SawmillProduct\" has no sprite", noSprites);
+        var first = db.All<MissionDefinition>().First(m => m.Id.ToString() == "1");
+        first.Slots![2].With(nameof(MissionSlotDefinition.ResourceIcon), null);
+        var noIcon = MissionSceneCheck.FindProblems([first], db.All<MissionLayoutDefinition>(), catalog.Contains, name => art.TryGet(name, out _));
+        Assert.Equal(["Mission #1 slot 2 (Sawmill): no resource icon"], noIcon);
     }
 
     [Fact]
@@ -74,6 +81,55 @@ public sealed class MissionSceneTests : GameEcsTest
         Assert.NotNull(variants.SetVariant(99));
         Assert.Equal(MissionSceneBuilder.MaxSlots, variants.CurrentVariant);
         Assert.Equal(2f, scene.WagonPathObject.Points[1].Position.Y / 310f, 3);
+    }
+
+    // a coin pulled by the pull alone got a third of the way in its life and died over the town
+    [Fact]
+    public void Coins_played_to_a_counter_reach_it_before_their_life_ends()
+    {
+        var layout = new MissionLayoutDefinition(new("m"), [new(-220, 400), new(220, 310)], [new(-80, 400), new(80, 310)],
+            [new(new(-80, 400), 0f, 0f), new(new(80, 310), 1f, 1f)]);
+        var slots = Enumerable.Range(0, 2).Select(_ => new MissionSlotDefinition(new("s"), new("b"), Managers.Types.ManagerCardType.Low, 1)).ToArray();
+        var scene = MissionSceneBuilder.Build(new MissionDefinition(new("m"), new("Campaign"), slots), layout);
+        var fx = scene.SceneObject.Transform.Parent!.SceneObject.GetComponentInChildren<SceneFxRoot>(includeInactive: true)!.Fxs[GameLib.Client.Finance.Types.GameResourceId.SoftCurrency];
+        var particles = fx.GetComponent<Platform.Particles.ParticleSystem>()!;
+        fx.SceneObject.SetActive(true);
+
+        fx.Play(new Vector3(-70f, 520f, 0f));
+        _engine.RunFrames(2);
+        Assert.True(particles.ParticleCount > 0, "the burst is out");
+        _engine.RunFrames((int)(SceneFxRoot.LifeTime * 60f * 0.8f));
+
+        // each coin still alive is on the counter's icon, 64 units across (the burst's own drift keeps some off its very
+        // point, how far by the coin's random pull)
+        var alive = new Platform.Particles.Particle[16];
+        var count = particles.GetParticles(alive);
+        var target = fx.Transform.InverseTransformPoint(new Vector3(-70f, 520f, 0f));
+        Assert.All(alive[..count], p => Assert.InRange(Vector3.Distance(p.Position, target), 0f, 30f));
+    }
+
+    // the HUD's side column covers the screen's left 106 px: a building on the town's left edge, focused as the quest
+    // hint focuses it, comes out from under it; one on the right edge stays whole on the screen
+    [Theory]
+    [InlineData(-220f)]
+    [InlineData(220f)]
+    public void A_building_at_either_edge_of_the_town_can_be_brought_clear_of_the_side_column(float slotX)
+    {
+        var layout = new MissionLayoutDefinition(new("m"), [new(-220, 400), new(220, 310)], [new(-80, 400), new(80, 310)],
+            [new(new(-80, 400), 0f, 0f), new(new(80, 310), 1f, 1f)]);
+        var slots = Enumerable.Range(0, 2).Select(_ => new MissionSlotDefinition(new("s"), new("b"), Managers.Types.ManagerCardType.Low, 1)).ToArray();
+        var scene = MissionSceneBuilder.Build(new MissionDefinition(new("m"), new("Campaign"), slots), layout);
+        scene.CameraBoundsVariants.SetVariant(2);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Aspect = 540f / 960f;
+        camera.OrthographicSize = MissionSceneBuilder.CameraWidth * 0.5f / camera.Aspect;
+        camera.Transform.Position = new Vector3(slotX, 600f, -10f);
+
+        CameraBounds.ClampToBounds(camera, scene.TouchPlane);
+
+        const float HalfBuilding = 65f;
+        var screenX = (slotX - camera.Transform.Position.X) * 540f / MissionSceneBuilder.CameraWidth + 270f;
+        Assert.InRange(screenX, 106f + HalfBuilding, 540f - HalfBuilding);
     }
 
     [Theory]
@@ -108,7 +164,7 @@ public sealed class MissionSceneTests : GameEcsTest
         platform.DefaultDeltaMoveThresholdEditor = 4f;
         platform.DefaultDeltaMoveThresholdAndroid = 2f;
         platform.DefaultScreenWidthAndroid = 1080f;
-        var move = new CameraMove(camera, new CameraMoveSettings(), platform, _engine.Engine.Gestures, new FakeEngineTime { DeltaTime = 1f / 60f },
+        var move = new CameraMove(camera, new CameraMoveSpec(), platform, _engine.Engine.Gestures, new FakeEngineTime { DeltaTime = 1f / 60f },
             540f, Log);
         var moves = new List<bool>();
         move.MoveStateChanged += moves.Add;

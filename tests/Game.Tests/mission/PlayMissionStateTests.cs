@@ -72,6 +72,32 @@ public sealed class PlayMissionStateTests : IDisposable
         Assert.Contains("IOfflineBonusesController.StartSessionAsync", _f.Journal);
     }
 
+    // a step's screen lock leaves no way to close a banner of the meta, so the meta holds them while a step runs
+    [Fact]
+    public void The_metas_banners_and_notices_wait_while_a_tutorial_step_runs_and_go_off_on_exit()
+    {
+        _f.Tags.Set(Client.Core.GameTags.TutorialCompleted, true);
+        var state = _f.PlayState();
+        var meta = GameLib.Meta.Startup.MetaSdkAPI.data;
+        Enter(state, Full);
+        Assert.True(meta.m_eventsBannersAvailableStatus);
+
+        var game = _f.Ecs.GameContext;
+        game.SetFlag<GameLib.Client.Tutorial.Components.CActiveTutorialStep>(true);
+        Assert.False(meta.m_eventsBannersAvailableStatus);
+        Assert.False(meta.m_notificationAvailableStatus.Value);
+        game.SetFlag<GameLib.Client.Tutorial.Components.CActiveTutorialStep>(false);
+        Assert.True(meta.m_eventsBannersAvailableStatus);
+        Assert.True(meta.m_notificationAvailableStatus.Value);
+
+        Exit(state);
+        Assert.False(meta.m_eventsBannersAvailableStatus);
+        // a step after the exit changes nothing
+        game.SetFlag<GameLib.Client.Tutorial.Components.CActiveTutorialStep>(true);
+        game.SetFlag<GameLib.Client.Tutorial.Components.CActiveTutorialStep>(false);
+        Assert.False(meta.m_eventsBannersAvailableStatus);
+    }
+
     // the flag that holds a second entry to its first steps must go on every way out, or no main screen comes back
     [Theory]
     [InlineData("failed entry")]

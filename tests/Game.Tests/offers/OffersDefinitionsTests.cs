@@ -3,6 +3,9 @@ using Client.MoneyBox.Definitions;
 using Client.Vip.Definitions;
 using GameLib.Client.Finance.Definitions;
 using GameLib.DbFramework.Types;
+using GameLib.Client.SharedParams;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Xunit;
 
 namespace Client.Vip.Tests;
@@ -75,5 +78,39 @@ public sealed class OffersDefinitionsTests : IDisposable
         Assert.Equal([5, 10, 20, 40], box.Steps.Select(s => s.QuestCount));
         Assert.Equal(box.Steps.Length, box.Steps.Select(s => s.Id).Distinct().Count());
         Assert.True(db.TryGet<InAppDefinition>(Assert.IsType<InAppPrice>(box.Price).InAppId, out _));
+    }
+
+    public static TheoryData<object, string[]> CodeRows()
+    {
+        PackDefinition Pack(string id) => new(new DbEntityId(id), []);
+        var card = new PrivilegeCardDefinition(new DbEntityId("card"), TimeSpan.FromDays(7), new InAppPrice(new DbEntityId("iap")),
+            oneTimeReward: Pack("once"), multiTimeReward: Pack("daily"), bonusReward: Pack("bonus"));
+        return new()
+        {
+            { card, ["id", "duration", "price", "oneTimeReward", "multiTimeReward", "bonusReward"] },
+            {
+                new VipPrivilegesDefinition(new DbEntityId("vip"), [card, card], [], widgetIconParameter: new WidgetIconParameter("Icon/Vip"),
+                    titleParameter: new TitleParameter("Vip/Title"), widgetTitleParameter: new WidgetTitleParameter("Vip/Widget"),
+                    mainScreenWidgetPrefab: new MainScreenWidgetPrefabParameter("VipItem"), mainScreenWidgetIcon: new MainScreenWidgetIconParameter("Icon/VipItem")),
+                ["id", "privilegeCards", "widgetIconParameter", "titleParameter", "widgetTitleParameter", "mainScreenWidgetPrefab",
+                    "mainScreenWidgetIcon"]
+            },
+            {
+                new MoneyBoxDefinition(3, new InAppPrice(new DbEntityId("box")), [], titleTerm: "Box/Title", offerButtonImageName: "Icon/Box",
+                    offerButtonTerm: "Box/Button", lowTitleTerm: "Box/Low", descRewardCountTerm: "Box/Desc"),
+                ["titleTerm", "offerButtonImageName", "offerButtonTerm", "lowTitleTerm", "descRewardCountTerm", "openLevel", "price"]
+            },
+        };
+    }
+
+    // rows made in code must write the keys the shipped data is read by (empty arrays are left out), and read back as written
+    [Theory, MemberData(nameof(CodeRows))]
+    public void A_row_made_in_code_writes_the_shipped_keys_and_reads_back_the_same(object row, string[] keys)
+    {
+        var settings = new JsonSerializerSettings(GameLib.DbFramework.Json.JsonDbConfig.Settings) { Formatting = Formatting.None };
+        var text = JsonConvert.SerializeObject(row, settings);
+
+        Assert.Equal(keys, JObject.Parse(text).Properties().Select(p => p.Name).Where(n => n != "$type"));
+        Assert.Equal(text, JsonConvert.SerializeObject(JsonConvert.DeserializeObject(text, row.GetType(), settings), settings));
     }
 }

@@ -53,11 +53,13 @@ public sealed class OffersPanelTests : GameEcsTest
     private static BankItemDefinition Offer(string id, int order) =>
         new(new DbEntityId(id), ShopType.Offers, new BankCategory("Offers"), [], [], new OfferWithLabelDefinition("", "OfferItem", order), null, null, "", [], "", null);
 
+    private WidgetsPanelView? _view;
+
     private OffersPanelMediator Panel(int mission = 5)
     {
         var consts = ((GlobalConstsDefinition)Activator.CreateInstance(typeof(GlobalConstsDefinition), nonPublic: true)!)
             .With(nameof(GlobalConstsDefinition.VipPrivileges), _vip.Id).With(nameof(GlobalConstsDefinition.DailyBonuses), new DbEntityId("daily"))
-            .With(nameof(GlobalConstsDefinition.VipStartLevel), 3);
+            .With(nameof(GlobalConstsDefinition.VipStartLevel), 3).With(nameof(GlobalConstsDefinition.OfferStartLevel), 2);
         var configs = new TestConfigs(TestConfigs.Table(consts), TestConfigs.Table(new DailyBonusesDefinition(new DbEntityId("daily"), [])));
         var core = Stub<ICoreModel>.Create((name, _) => name switch
         {
@@ -67,7 +69,8 @@ public sealed class OffersPanelTests : GameEcsTest
         });
         var bank = Stub<IBankItemController>.Create((name, _) => name == nameof(IBankItemController.GetVisibleItems) ? _visible.ToArray() : (object)false);
         var factory = Stub<IOfferItemViewFactory>.Create((name, _) => name == nameof(IOfferItemViewFactory.CreateView) ? OfferItemBaseWidget.Build(_scene.Canvas.Transform) : null);
-        return new OffersPanelMediator(WidgetsPanelView.Build(_scene.Canvas.Transform), factory, bank, Stub<IBankItemPurchases>.Create((_, _) => Task.CompletedTask),
+        _view = WidgetsPanelView.Build(_scene.Canvas.Transform);
+        return new OffersPanelMediator(_view, factory, bank, Stub<IBankItemPurchases>.Create((_, _) => Task.CompletedTask),
             Stub<IScreenManager>.Create((_, _) => Task.CompletedTask), _tags, Stub<IVipPrivilegesController>.Create((_, _) => new[] { _vip }),
             Stub<IVipPrivilegesPurchaseController>.Create((_, _) => null), configs, Game, core,
             Stub<IDailyBonusController>.Create((_, _) => Task.CompletedTask), Ecs.SystemContext, Array.Empty<IOffersMediator>());
@@ -104,6 +107,32 @@ public sealed class OffersPanelTests : GameEcsTest
         panel.UpdateAllItems();
 
         Assert.Empty(panel.Current);
+    }
+
+    // before the offers' first mission and without the temporary-bonus tag the buttons go whole: a face hidden alone
+    // left the gift and its caption floating over the town
+    [Theory]
+    [InlineData(1, true, false, true)]
+    [InlineData(2, true, true, true)]
+    [InlineData(2, false, false, false)]
+    public void The_offers_and_bonuses_buttons_show_and_hide_with_their_icon_and_caption(int mission, bool temporaryBonus, bool offers, bool bonuses)
+    {
+        _tags.Set(GameTags.Visibility.TemporaryBonus, temporaryBonus);
+        var panel = Panel(mission);
+        _view!.SceneObject.SetActive(true);
+
+        panel.UpdateAllItems();
+
+        Assert.All(Parts("OffersButton"), part => Assert.Equal(offers, part.ActiveInHierarchy));
+        Assert.All(Parts("BonusesButton"), part => Assert.Equal(bonuses, part.ActiveInHierarchy));
+    }
+
+    private IEnumerable<Platform.Scenes.SceneObject> Parts(string button)
+    {
+        var box = _view!.MainRoot.Find(button)!;
+        Assert.Equal(3, box.ChildCount);
+        for (var i = 0; i < box.ChildCount; i++)
+            yield return box.GetChild(i).SceneObject;
     }
 
     // the offers and bonuses buttons above the listed items: two items fit over the bottom bar, more shrink the column

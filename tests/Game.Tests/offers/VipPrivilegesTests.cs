@@ -280,12 +280,9 @@ public sealed class VipPrivilegesTests : GameEcsTest
         model.LoadSegment(JsonConvert.DeserializeObject<GameLib.Client.Persistence.IProfileStorageSegment>(text, ProfileSettings));
 
         Assert.Contains("\"#CKza4CPfdUKgfPQQLowcfg==\"", text);
-        Assert.Equal(JsonConvert.SerializeObject(Data), JsonConvert.SerializeObject(new VipPrivilegesData
-        {
-            MainId = new DbEntityId("vip_a"), CardId = new DbEntityId("month"), LastRewardTime = D.AddDays(29).Ticks,
-            EndTimeTotal = D.AddDays(30).Ticks, LastTakePeriodRewardTime = D.Ticks, IsFirstDayRewardsFullyReceived = true,
-            AllRewardsReceived = true,
-        }));
+        Assert.Equal(JsonConvert.SerializeObject(Data), JsonConvert.SerializeObject(new VipPrivilegesData(new DbEntityId("vip_a"), new DbEntityId("month"),
+            lastRewardTime: D.AddDays(29).Ticks, endTimeTotal: D.AddDays(30).Ticks, lastTakePeriodRewardTime: D.Ticks,
+            isFirstDayRewardsFullyReceived: true, allRewardsReceived: true)));
     }
 
     [Fact]

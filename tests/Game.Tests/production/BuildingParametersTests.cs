@@ -48,6 +48,8 @@ public sealed class BuildingParametersTests
         { "upgrade price of 2 levels from 1", 38 },
         { "wagon trip of 6 s", 10 },
         { "offline 100 s at 2/s", 125 },
+        { "offline 100 s at 2/s with incomes times 4", 200 },
+        { "offline 100 s at 2/s with incomes times 2 stays at the floor", 125 },
         { "cycle of 1 s with a 0.5 decrease", 1 },
         { "timer left after adding a 0.5 decrease at 6 of 10 s", 3 },
         { "timer length after adding a 0.5 decrease at 6 of 10 s", 5 },
@@ -80,6 +82,8 @@ public sealed class BuildingParametersTests
             w.Building(4).SetFlag<COpened>(false);
             return (double)w.Params.CalculateTimeRewindIncome(100, false).SoftIncome;
         }, load: false),
+        "offline 100 s at 2/s with incomes times 4" => OfflineWithFactor(4),
+        "offline 100 s at 2/s with incomes times 2 stays at the floor" => OfflineWithFactor(2),
         "cycle of 1 s with a 0.5 decrease" => InWorld(null, w =>
         {
             w.Building(2).Set<CProductionDurationDecrease>(0.5f);
@@ -90,6 +94,14 @@ public sealed class BuildingParametersTests
         "timer length after adding a 0.5 decrease at 6 of 10 s" => RescaledTimer().Max,
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
     };
+
+    private static double OfflineWithFactor(double factor) => InWorld(null, w =>
+    {
+        w.Building(2).Set<CProductionIncome>(1.5);
+        w.Building(3).Set<CProductionIncome>(0.5);
+        w.Building(4).SetFlag<COpened>(false);
+        return (double)w.Params.CalculateTimeRewindIncome(100, false, factor).SoftIncome;
+    }, load: false);
 
     private static MissionSlotDefinition[] OneSecondMill()
     {

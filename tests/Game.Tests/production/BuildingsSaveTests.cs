@@ -159,8 +159,11 @@ public sealed class BuildingsSaveTests
         Assert.False(mission.LoadSegment(new MissionStorage { SegmentId = new DbEntityId("other"), BuyChestsCount = 9 }));
         Assert.False(world.GameCtx.Has<CBuyChestsCount>());
 
-        Assert.True(mission.LoadSegment(new MissionStorage { SegmentId = new DbEntityId("m1"), BuyChestsCount = 3, MissionRewardReceived = true }));
+        Assert.True(mission.LoadSegment(new MissionStorage { SegmentId = new DbEntityId("m1"), BuyChestsCount = 3, MissionRewardReceived = true, OfflineOwedSec = 120f }));
         Assert.Equal(3, world.GameCtx.GetInt<CBuyChestsCount>());
         Assert.True(world.GameCtx.Has<CMissionRewardReceived>());
+        // time away not yet paid goes through the save both ways
+        Assert.Equal(120f, world.GameCtx.GetFloat<CMissionOfflineOwedSec>());
+        Assert.Equal(120f, ((MissionStorage)mission.SaveSegment()).OfflineOwedSec);
     }
 }

@@ -191,10 +191,11 @@ public sealed class TowerBattleTests : GameEcsTest
     }
 
     [Theory]
-    [InlineData(2, 30.0, 375.0)]
-    [InlineData(0, 30.0, 0.0)]
-    [InlineData(1, 1.5, 15.0)]
-    public async Task Minutes_of_income_pay_upgrade_currency_at_the_floor_rate(int floor, double minutes, double currency)
+    [InlineData(2, 30.0, 375.0, "375")]
+    [InlineData(0, 30.0, 0.0, "0")]
+    [InlineData(1, 1.5, 15.0, "15")]
+    [InlineData(2, 1.5, 18.75, "18")]   // the fraction is granted; the label reads as the currency's own amounts do
+    public async Task Minutes_of_income_pay_upgrade_currency_at_the_floor_rate(int floor, double minutes, double currency, string label)
     {
         Tower(floor);
         var processor = new UpgradeCurrencyPerMinRewardProcessor(_finance, Game, Configs(Rules()));
@@ -212,7 +213,7 @@ public sealed class TowerBattleTests : GameEcsTest
         Assert.Equal((GameResourceId.UpgradeCurrency, currency), (paid.Id, paid.Amount));
         Assert.Equal(("marigold", "p", "vfx", "quest", "q1", "desc"),
             (paid.ViewId, paid.PrefabId, paid.ViewVfx, paid.AnalyticsType, paid.AnalyticsId, paid.DescriptionTerm));
-        Assert.Equal(currency.ToString(System.Globalization.CultureInfo.InvariantCulture), processor.GetLabel(reward, LabelOptions.None));
+        Assert.Equal(label, processor.GetLabel(reward, LabelOptions.None));
     }
 
     [Fact]

@@ -97,6 +97,21 @@ public sealed class TowerFarmTests : GameEcsTest
     }
 
     [Fact]
+    public async Task A_failing_grant_keeps_the_farm_and_its_badge()
+    {
+        var tower = Tower();
+        tower.Set<CInfiniteTowerFarmedAmount, float>(3f);
+        _tags.Set(global::Client.Core.GameTags.OtherTags.BattleModesBadge, true);
+        _finance.OnGrant = _ => Task.FromException(new InvalidOperationException("store down"));
+        var controller = new InfiniteTowerController(Game, Rules(), _core, _tags, _finance);
+
+        await Assert.ThrowsAsync<InvalidOperationException>(controller.CollectAsync);
+
+        Assert.Equal(3f, tower.Get<CInfiniteTowerFarmedAmount>()!.Value);
+        Assert.True(_tags.Has(global::Client.Core.GameTags.OtherTags.BattleModesBadge));
+    }
+
+    [Fact]
     public void A_profile_without_the_tower_starts_on_floor_one_and_an_absent_enemy_team_stays_absent()
     {
         var model = new InfiniteTowerModel(Game);

@@ -1,4 +1,5 @@
 using GameLib.Meta.Model;
+using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
 using Platform.Scenes;
 using Platform.Testing;
@@ -11,8 +12,15 @@ public sealed class IndicatorViewTests : IDisposable
 {
     private readonly TestEngine _test = new();
     private readonly Controller _controller = new();
+    private readonly GameLib.Meta.Tests.Startup.RecordingLogger _log = new();
 
-    public void Dispose() => _test.Dispose();
+    public IndicatorViewTests() => LogService.AddLogger(_log, true);
+
+    public void Dispose()
+    {
+        _log.Enabled = false;
+        _test.Dispose();
+    }
 
     private sealed class Controller : IIndicatorsController
     {
@@ -44,6 +52,25 @@ public sealed class IndicatorViewTests : IDisposable
         view.m_resolveCondition = condition;
         holder.SetActive(true);
         return (view, badge);
+    }
+
+    [Fact]
+    public void A_badge_without_the_badge_tree_logs_empty_with_its_path_and_stays_as_placed()
+    {
+        var holder = new SceneObject("Badge holder");
+        holder.SetActive(false);
+        var view = holder.AddComponent<IndicatorView>();
+        var badge = new SceneObject("Badge", holder.Transform);
+        badge.SetActive(false);
+        view.m_indicatorObject = badge;
+        view.m_orderedTreeIndicatorsPath.Add(IndicatorNodesEnum.MAIN_SCREEN_NODE);
+        holder.SetActive(true);
+
+        Assert.Equal(["Empty /Badge holder: no indicators controller"], _log.Errors(nameof(IndicatorView)));
+        Assert.Null(view.indicator);
+        Assert.False(badge.ActiveSelf);
+        holder.SetActive(false);
+        holder.SetActive(true);
     }
 
     [Fact]

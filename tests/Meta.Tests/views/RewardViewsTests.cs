@@ -96,6 +96,20 @@ public sealed class RewardViewsTests : IDisposable
     }
 
     [Fact]
+    public void A_bar_without_its_clicker_logs_empty_with_its_path_and_follows_nothing()
+    {
+        var bar = RewardBarTemplates.BuildClickerBar(_canvas.Transform);
+        bar.m_configService = _configs;
+        _canvas.SetActive(true);
+        bar.Create();
+        _model.clickerExp.Value = 62;
+        Seconds(2);
+
+        Assert.Contains(_log.Errors("ClickerRewardHolderView"), e => e == "Empty /Canvas/ClickerProgressBar: no clicker view model");
+        Assert.Equal(0, bar.currentDisplayedExp.CurrentValue);
+    }
+
+    [Fact]
     public void A_second_point_on_the_same_percent_is_logged_and_left_out()
     {
         var bar = Bar();

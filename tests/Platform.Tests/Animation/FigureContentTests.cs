@@ -31,8 +31,9 @@ public sealed class FigureContentTests
                 foreach (var attachment in attachments)
                 {
                     skeleton.Parts[0].Attachment = attachment;
-                    var sprite = skeleton.SpriteOf(skeleton.Parts[0])!;
-                    if (!test.Engine.Art.Contains(sprite))
+                    // a skin may hide an attachment: nothing is drawn then
+                    var sprite = skeleton.SpriteOf(skeleton.Parts[0]);
+                    if (sprite != null && !test.Engine.Art.Contains(sprite))
                         missing.Add($"{data.Name}/{skin.Name}: {sprite}");
                 }
             }

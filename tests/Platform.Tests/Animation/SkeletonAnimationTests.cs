@@ -20,7 +20,8 @@ public sealed class SkeletonAnimationTests : IDisposable
           ],
           "skins": {
             "default": { "body": "Character/Worker", "hat": "Icon/Crown" },
-            "builder": { "body": "Character/Builder" }
+            "builder": { "body": "Character/Builder" },
+            "bare": { "hat": null }
           },
           "clips": {
             "idle": { "duration": 1, "events": [ { "time": 0.75, "name": "blink" }, { "time": 0.25, "name": "step", "int": 2 } ] },
@@ -187,6 +188,22 @@ public sealed class SkeletonAnimationTests : IDisposable
         var bodySprite = body.GetComponent<SpriteRenderer>()!.Sprite!;
         Assert.Equal("Character/Builder", figure.Skeleton.SpriteOf(figure.Skeleton.Parts[0]));
         Assert.Equal(_test.Engine.Art.Get("Character/Builder"), bodySprite);
+    }
+
+    [Fact]
+    public void A_skin_falls_back_to_the_default_skin_and_hides_what_it_maps_to_null()
+    {
+        var figure = NewFigure();
+        var hat = figure.SceneObject.FindChild("Rig/body/hat")!.GetComponent<SpriteRenderer>()!;
+
+        figure.Skeleton!.SetSkin("builder");
+        figure.Update(0f);
+        Assert.Equal(("Character/Builder", "Icon/Crown"), (figure.Skeleton.SpriteOf(figure.Skeleton.Parts[0]), figure.Skeleton.SpriteOf(figure.Skeleton.Parts[1])));
+
+        figure.Skeleton.SetSkin("bare");
+        figure.Update(0f);
+        Assert.Equal(("Character/Worker", null), (figure.Skeleton.SpriteOf(figure.Skeleton.Parts[0]), figure.Skeleton.SpriteOf(figure.Skeleton.Parts[1])));
+        Assert.Null(hat.Sprite);
     }
 
     [Fact]

@@ -64,7 +64,13 @@ public sealed class DailyBonusController : IDailyBonusController, IDisposable
                 return;
             if (!_gameTagsModel.Has(GameTags.Visibility.DailyBonus) && !ignoreGameTag)
                 return;
-            var definition = _gameConfigs.Get<DailyBonusesDefinition>(_gameConfigs.Unique<GlobalConstsDefinition>().DailyBonuses);
+            // bad data shows nothing and touches no saved day; the rest of the entry screens still follow
+            var id = _gameConfigs.Unique<GlobalConstsDefinition>().DailyBonuses;
+            if (!_gameConfigs.TryGet<DailyBonusesDefinition>(id, out var definition) || definition == null)
+            {
+                PlatformEngine.Current.Log.Error($"[DailyBonus] No daily bonus definition {id}: no daily bonus is shown");
+                return;
+            }
             switch (definition.GetScreen()?.ScreenName)
             {
                 case ScreenParameter.GoldPassScreenName:
@@ -74,7 +80,11 @@ public sealed class DailyBonusController : IDailyBonusController, IDisposable
                 case ScreenParameter.DailyBonusScreenName:
                     if (IsDailyBonusDue() || forceShow)
                     {
-                        var track = definition.RewardListDefinition[0].Rewards;
+                        if (definition.RewardListDefinition is not { Length: > 0 } lists || lists[0].Rewards is not { Length: > 0 } track)
+                        {
+                            PlatformEngine.Current.Log.Error($"[DailyBonus] {id} has no rewards: no daily bonus is shown");
+                            return;
+                        }
                         await _screenManager.ShowAndWaitAsync<DailyBonusScreen, DailyBonusScreen.Args>(
                             new DailyBonusScreen.Args(_slotViewFactory.GetViewModels(track)));
                     }

@@ -222,18 +222,18 @@ public sealed class DailyBonusGoldPassView : UIPopupView
     public const float FreeColumnX = -52f;
     public const float GoldColumnX = 128f;
 
-    [SerializeField] private LoopScrollList? _loopScroll;
+    [SerializeField] private UILoopScrollRect? _loopScroll;
     [SerializeField] private Text? _timer;
     [SerializeField] private PurchaseButtonWidget? _purchaseGoldenPass;
     [SerializeField] private SceneObject? _unlockHint;
 
     public PurchaseButtonWidget PurchaseGoldenPass => _purchaseGoldenPass ?? throw new InvalidOperationException("The view is not built");
 
-    public LoopScrollList? LoopScroll => _loopScroll;
+    public UILoopScrollRect? LoopScroll => _loopScroll;
 
     public string TimerText => _timer?.Value ?? "";
 
-    public void Configure(LoopScrollList loopScroll, Text timer, PurchaseButtonWidget purchaseGoldenPass, SceneObject unlockHint)
+    public void Configure(UILoopScrollRect loopScroll, Text timer, PurchaseButtonWidget purchaseGoldenPass, SceneObject unlockHint)
     {
         _loopScroll = loopScroll;
         _timer = timer;
@@ -315,7 +315,7 @@ public sealed class DailyBonusGoldPassView : UIPopupView
         list.Spacing = GoldPassSlotPairWidget.Spacing;
         list.PaddingStart = 12f;
         list.PaddingEnd = 12f;
-        var loop = viewport.SceneObject.AddComponent<LoopScrollList>();
+        var loop = viewport.SceneObject.AddComponent<UILoopScrollRect>();
         loop.ItemSize = GoldPassSlotPairWidget.RowHeight;
         var factory = viewport.SceneObject.AddComponent<PrefabItemViewFactory>();
         factory.ViewPrefab = GoldPassSlotPairWidget.Build(null).SceneObject;

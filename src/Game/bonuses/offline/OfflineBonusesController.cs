@@ -34,18 +34,21 @@ public sealed class IdleTimeCalculatedRewardCreator
         _consts = gameConfigs.Unique<GlobalConstsDefinition>();
     }
 
-    public Dictionary<IdleTimeRewardType, IdleTimeCalculatedReward> CreateAll(float initialTime)
+    /// <param name="incomeFactor">Scales the buildings' present incomes, to price time a production-bonus step covered
+    /// (or did not) whatever step runs now.</param>
+    public Dictionary<IdleTimeRewardType, IdleTimeCalculatedReward> CreateAll(float initialTime, double incomeFactor = 1.0)
     {
         var rewards = new Dictionary<IdleTimeRewardType, IdleTimeCalculatedReward>(3);
-        AddReward(rewards, initialTime, IdleTimeRewardType.Default);
-        AddReward(rewards, _consts.HardMultiplier * initialTime, IdleTimeRewardType.WithHardMultiplier);
-        AddReward(rewards, _consts.WelcomeBackAdsMultiplier * initialTime, IdleTimeRewardType.WithWelcomeAdsMultiplier);
+        AddReward(rewards, initialTime, IdleTimeRewardType.Default, incomeFactor);
+        AddReward(rewards, _consts.HardMultiplier * initialTime, IdleTimeRewardType.WithHardMultiplier, incomeFactor);
+        AddReward(rewards, _consts.WelcomeBackAdsMultiplier * initialTime, IdleTimeRewardType.WithWelcomeAdsMultiplier, incomeFactor);
         return rewards;
     }
 
     /// <summary>A multiplier stretches the time, so each choice has its own income and its own floor.</summary>
-    public void AddReward(Dictionary<IdleTimeRewardType, IdleTimeCalculatedReward> currentRewards, float time, IdleTimeRewardType type) =>
-        currentRewards[type] = Create(time, _buildingsParams.CalculateTimeRewindIncome(time, detailed: true));
+    public void AddReward(Dictionary<IdleTimeRewardType, IdleTimeCalculatedReward> currentRewards, float time, IdleTimeRewardType type,
+        double incomeFactor = 1.0) =>
+        currentRewards[type] = Create(time, _buildingsParams.CalculateTimeRewindIncome(time, detailed: true, incomeFactor));
 
     public IdleTimeCalculatedReward Create(float initialTime, Client.Buildings.Types.TimeRewindInfo timeRewindInfo) =>
         new(initialTime, timeRewindInfo);
@@ -83,10 +86,24 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
 
     public Task StartSessionAsync(CancellationToken token, float? offlineDurationSec = null)
     {
+        try
+        {
+            return StartSession(offlineDurationSec);
+        }
+        finally
+        {
+            // the step as it was left belongs to this absence only; a later session of the same load finds its own
+            _gameContext.Remove<COfflineProductionBonus>();
+        }
+    }
+
+    private Task StartSession(float? offlineDurationSec)
+    {
         if (_gameTagsModel.Has(GameTags.DisableSaving) || !_gameTagsModel.Has(GameTags.Visibility.WelcomeBack)
             || _gameTagsModel.Has(GameTags.GoingToNewFarm))
             return Task.CompletedTask;
-        var absence = offlineDurationSec ?? _gameContext.Get<CMissionOfflineUserSec>()?.Value ?? 0f;
+        // what an earlier run counted but did not pay (killed while its screen showed) comes on top of this absence
+        var absence = offlineDurationSec ?? (_gameContext.Get<CMissionOfflineUserSec>()?.Value ?? 0f) + (_gameContext.Get<CMissionOfflineOwedSec>()?.Value ?? 0f);
         var cap = _gameContext.AllOf<COfflineRewardPurchased>().Count() > 0 || _gameContext.AllOf<CTemporaryOfflineRewardPurchased>().Count() > 0
             ? _consts.OfferOfflineIdleTimeSec
             : _consts.StandardOfflineIdleTimeSec;
@@ -96,34 +113,48 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
             _log.Info($"{nameof(StartSessionAsync)} {duration} is too small (minimum is {_consts.OfflineMinTimeSec})");
             return Task.CompletedTask;
         }
+        // owed in the save until the screen grants it: the session start has already moved the last active time to now
+        _gameContext.Set<CMissionOfflineOwedSec>(duration);
         var rewards = CalculateRewards(duration);
         return rewards == null ? Task.CompletedTask : WelcomeBackAsync(rewards);
     }
 
     public Dictionary<IdleTimeRewardType, IdleTimeCalculatedReward> CalculateRewards(float offlineDurationSec)
     {
+        var atLeaving = AtLeaving();
+        // the present incomes hold the multiplier of the step running now, if any: take it out, then put the left one in
+        var now = _gameContext.Get<CProductionBonus>()?.Value?.Multiplier is { } running and > 0f ? running : 1f;
+        var intervals = GetTimeIntervals(offlineDurationSec);
         var maps = new List<IReadOnlyDictionary<IdleTimeRewardType, IdleTimeCalculatedReward>>(2);
-        foreach (var interval in GetTimeIntervals(offlineDurationSec))
+        for (var i = 0; i < intervals.Length; i++)
         {
-            var map = _creator.CreateAll(interval);
+            var factor = (i == 0 ? atLeaving.Multiplier : 1.0) / now;
+            var map = _creator.CreateAll(intervals[i], factor);
             map.Log(_log);
             maps.Add(map);
         }
         return maps.Compile(IdleTimeCalculatedRewardExtension.Sum);
     }
 
-    /// <summary>[time covered by the running production bonus, the rest].</summary>
+    /// <summary>[time covered by the production bonus as the player left it, the rest].</summary>
     public float[] GetTimeIntervals(float offlineDurationSec)
     {
-        var left = 0f;
-        foreach (var bonus in _gameContext.AllOf<CProductionBonus>())
-        {
-            left = bonus.Get<CTimer>()?.Current ?? 0f;
-            break;
-        }
-        left = Math.Max(0f, left);
+        var left = Math.Max(0f, AtLeaving().SecondsLeft);
         var first = Math.Min(left, offlineDurationSec);
         return [first, offlineDurationSec - first];
+    }
+
+    // the step before this absence shortened it; until the catch-up has run, the running step is still that step
+    private ProductionBonusAtLeaving AtLeaving()
+    {
+        if (_gameContext.Get<COfflineProductionBonus>() is { } recorded)
+            return recorded.Value;
+        foreach (var bonus in _gameContext.AllOf<CProductionBonus>())
+        {
+            var multiplier = bonus.Get<CProductionBonus>()?.Value?.Multiplier is { } m and > 0f ? m : 1f;
+            return new ProductionBonusAtLeaving(bonus.Get<CTimer>()?.Current ?? 0f, multiplier);
+        }
+        return new ProductionBonusAtLeaving(0f, 1f);
     }
 
     public async Task WelcomeBackAsync(IReadOnlyDictionary<IdleTimeRewardType, IdleTimeCalculatedReward> rewards)

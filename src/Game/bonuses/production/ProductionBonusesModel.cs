@@ -46,10 +46,10 @@ public sealed class ProductionBonusesModel : PlayerProfileModel<ProductionBonuse
 
     protected override ProductionBonusesStorage Save()
     {
-        var location = _coreModel.CurrentLocationDef.Id;
+        var segmentId = _coreModel.CurrentLocationDef.Id;
         // refilled while the location is the same; another location's record stays as it was saved
-        if (_saved == null || _saved.SegmentId != location)
-            _saved = new ProductionBonusesStorage { SegmentId = location };
+        if (_saved == null || _saved.SegmentId != segmentId)
+            _saved = new ProductionBonusesStorage { SegmentId = segmentId };
         var record = _saved;
         record.BonusId = default;
         record.TimerCurrent = 0f;
@@ -77,12 +77,12 @@ public sealed class ProductionBonusesModel : PlayerProfileModel<ProductionBonuse
 
 public static class ProductionBonuses
 {
-    /// <summary>Makes <paramref name="row"/> the running step with <paramref name="current"/> of <paramref name="max"/>
+    /// <summary>Makes <paramref name="row"/> the running step with <paramref name="timerCurrent"/> of <paramref name="timerMax"/>
     /// seconds left; a running step is replaced and its time dropped.</summary>
-    public static void Start(GameContext gameContext, ProductionBonusDefinition row, float current, float max)
+    public static void Start(GameContext gameContext, ProductionBonusDefinition row, float timerCurrent, float timerMax)
     {
         gameContext.Set<CProductionBonus, ProductionBonusDefinition>(row);
-        gameContext.GetSingleEntity<CProductionBonus>()!.Add<CTimer>(current, max, removeOnComplete: true, countDownTimeWhenPaused: true);
+        gameContext.GetSingleEntity<CProductionBonus>()!.Add<CTimer>(timerCurrent, timerMax, removeOnComplete: true, countDownTimeWhenPaused: true);
     }
 
     /// <summary>The rows in table order: the step ladder.</summary>

@@ -1,4 +1,5 @@
 using Client.Bonuses.Components;
+using Client.Bonuses.Definitions;
 using Client.Core.Components;
 using GameLib.Client.Ecs;
 using QEcs.Context;
@@ -24,7 +25,11 @@ public sealed class ProductionBonusesSystem : IExecuteSystem
             else if (_gameContext.Get<CMissionOfflineUserSec>() is { } offline)
             {
                 if (step.Get<CTimer>() is { } timer)
+                {
+                    _gameContext.Set<COfflineProductionBonus, ProductionBonusAtLeaving>(
+                        new ProductionBonusAtLeaving(timer.Current, step.Get<CProductionBonus, ProductionBonusDefinition>()?.Multiplier ?? 1f));
                     timer.Current = Math.Max(0f, timer.Current - offline.Value);
+                }
                 _caughtUp = true;
             }
         }

@@ -38,7 +38,7 @@ public sealed partial class EventProcessView
         fitter.HorizontalFit = ContentSizeFitter.FitMode.Unconstrained;
         var list = viewport.SceneObject.AddComponent<VirtualList>();
         list.Spacing = 8f;
-        var loop = viewport.SceneObject.AddComponent<LoopScrollList>();
+        var loop = viewport.SceneObject.AddComponent<UILoopScrollRect>();
         loop.ItemSize = StageView.CellHeight;
         var factory = viewport.SceneObject.AddComponent<StageCellFactory>();
         loop.ItemViewFactory = factory;

@@ -16,7 +16,7 @@ namespace GameLib.Client.Events.UI;
 public sealed partial class EventProcessView : UIPopupView
 {
     [SerializeField] private UIButton _btGetRewards = null!;
-    [SerializeField] private LoopScrollList _scrollList = null!;
+    [SerializeField] private UILoopScrollRect _scrollList = null!;
     [SerializeField] private int _itemOffset = 5;
     [SerializeField] private UIVerticalProgressBar _progressBar = null!;
     [SerializeField] private AdaptiveImage _adaptiveImageComponent = null!;

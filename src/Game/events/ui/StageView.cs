@@ -85,6 +85,8 @@ public sealed partial class StageView : SceneBehaviour, ILoopScrollItemView<Even
 
     public bool ChestIconShown => _imRewardChestIcon.SceneObject.ActiveSelf;
 
+    public bool PassBackShown => _imBgFrameGold.SceneObject.ActiveSelf;
+
     protected override void Awake() => _btClick.Click += () => Click?.Invoke();
 
     public void UpdateView(EventStageItemViewModel model, int idx)
@@ -95,6 +97,8 @@ public sealed partial class StageView : SceneBehaviour, ILoopScrollItemView<Even
         _btClick.Interactable = model.OnClick != null;
         _lock.SetActive(!model.GoldEventPassBought);
         _goldItem.SetActive(model.ShowGoldRewards);
+        // the gold back is the pass column's: without it a rating row showed an empty frame
+        _imBgFrameGold.SceneObject.SetActive(model.ShowGoldRewards);
         StageItemStates state;
         if (string.IsNullOrEmpty(model.CurrRatingTerm))
         {

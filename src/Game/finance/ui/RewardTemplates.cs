@@ -19,9 +19,10 @@ public static class RewardTemplates
             RewardIconViewFactoryBase.AssetLabel);
         catalog.Register(ManagerCardRewardIconViewFactory.ManagerAssetName,
             () => RewardOfferView.Build(null, ManagerCardRewardIconViewFactory.ManagerAssetName).SceneObject, RewardIconViewFactoryBase.AssetLabel);
-        foreach (var simple in new[] { NoAdsRewardViewFactory.AssetName, DoubleIncomeRewardViewFactory.AssetName, OfflineIncomeRewardViewFactory.AssetName,
-                     VipRewardsViewFactory.AssetName })
-            catalog.Register(simple, static () => SimpleRewardView.Build(null).SceneObject);
+        // the lasting bonuses show the template's picture; the privilege card's view sets its own
+        foreach (var (simple, picture) in new[] { (NoAdsRewardViewFactory.AssetName, "Icon/Shield"), (DoubleIncomeRewardViewFactory.AssetName, "Icon/MoneyBag"),
+                     (OfflineIncomeRewardViewFactory.AssetName, "Icon/Hourglass"), (VipRewardsViewFactory.AssetName, (string?)null) })
+            catalog.Register(simple, () => SimpleRewardView.Build(null, picture).SceneObject);
         catalog.Register(global::Client.Managers.Rewards.ManagerRewardViewFactory.AssetName, static () => global::Client.Managers.Rewards.ManagerRewardView.Build(null).SceneObject);
         catalog.Register(global::Client.Managers.Rewards.SimpleManagerRewardViewFactory.AssetName,
             static () => global::Client.Managers.Rewards.ManagerRewardView.Build(null).SceneObject);

@@ -188,7 +188,7 @@ internal static class RewardUIKit
     }
 
     /// <summary>A vertical looping list of rows <paramref name="rowHeight"/> high made from <paramref name="cell"/>.</summary>
-    public static GameLib.UI.Controls.LoopScroll.LoopScrollList LoopList(Transform parent, float width, float height, float y, float rowHeight, SceneObject cell)
+    public static GameLib.UI.Controls.LoopScroll.UILoopScrollRect LoopList(Transform parent, float width, float height, float y, float rowHeight, SceneObject cell)
     {
         var (viewport, scroll) = RewardUIKit.VerticalScroll("List", parent, width, height, new Color(0.35f, 0.22f, 0.1f, 0.14f), 0f, y);
         scroll.ScrollSensitivity = rowHeight;
@@ -199,7 +199,7 @@ internal static class RewardUIKit
         list.Spacing = 8f;
         list.PaddingStart = 8f;
         list.PaddingEnd = 8f;
-        var loop = viewport.SceneObject.AddComponent<GameLib.UI.Controls.LoopScroll.LoopScrollList>();
+        var loop = viewport.SceneObject.AddComponent<GameLib.UI.Controls.LoopScroll.UILoopScrollRect>();
         loop.ItemSize = rowHeight;
         var factory = viewport.SceneObject.AddComponent<GameLib.UI.Controls.LoopScroll.ItemView.PrefabItemViewFactory>();
         factory.ViewPrefab = cell;

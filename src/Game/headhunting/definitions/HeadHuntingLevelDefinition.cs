@@ -3,6 +3,7 @@ using Client.Managers.Definitions;
 using GameLib.Client.Finance.Definitions;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
+using Newtonsoft.Json;
 
 namespace Client.HeadHunting.Definitions;
 
@@ -25,9 +26,9 @@ public sealed class HeadHuntingLevelDefinition
         RewardsDefinition = rewards;
     }
 
-    [DataMember] public DbEntityId BattleTeamId { get; private set; }
+    [JsonProperty(HeadHuntingJsonKeys.battleTeamId)] public DbEntityId BattleTeamId { get; private set; }
 
-    [DataMember] public DbEntityId RewardsId { get; private set; }
+    [JsonProperty(HeadHuntingJsonKeys.rewardsId)] public DbEntityId RewardsId { get; private set; }
 
     [KeyValue(nameof(BattleTeamId))] public BattleTeamDefinition? BattleTeamDefinition { get; private set; }
 

@@ -24,7 +24,7 @@ public sealed class HeadHuntingScheduleController : IHeadHuntingScheduleControll
     private readonly ITimeCheatPrevention _clock;
     private readonly IHeadHuntingController _headHuntingController;
     private readonly ILog _log;
-    private readonly DbEntityId[] _scheduleKeys;
+    private readonly DbEntityId[] scheduleKeys;
 
     public HeadHuntingScheduleController(GameContext gameContext, IGameConfigs gameConfigs, IScheduleService scheduleService,
         ITimeCheatPrevention clock, IHeadHuntingController headHuntingController, ILog log)
@@ -34,7 +34,7 @@ public sealed class HeadHuntingScheduleController : IHeadHuntingScheduleControll
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
         _headHuntingController = headHuntingController ?? throw new ArgumentNullException(nameof(headHuntingController));
         _log = log ?? throw new ArgumentNullException(nameof(log));
-        _scheduleKeys = gameConfigs.Unique<HeadHuntingDefinitions>().Schedules.ToArray();
+        scheduleKeys = gameConfigs.Unique<HeadHuntingDefinitions>().Schedules.ToArray();
     }
 
     public void InitializeSchedule()
@@ -52,7 +52,7 @@ public sealed class HeadHuntingScheduleController : IHeadHuntingScheduleControll
 
     private OpenedState UpdateSchedule(Entity main)
     {
-        var schedule = _scheduleService.GetEventState(_scheduleKeys);
+        var schedule = _scheduleService.GetEventState(scheduleKeys);
         var now = _clock.GetDateTimeUTC();
         main.Set<COpenedState, OpenedState>(schedule.GetState());
         main.Set<CGlobalTimer>(now, schedule.StateSwitchDate);

@@ -1,5 +1,6 @@
 using System.Runtime.Serialization;
 using GameLib.DbFramework.Types;
+using Newtonsoft.Json;
 using Platform.Logging;
 using PlatformEngine = Platform.Engine;
 
@@ -42,7 +43,7 @@ public sealed class DifficultyLevelsDataModel
 [DataContract]
 public sealed class DifficultyLevelDataModel
 {
-    [DataMember] public DbEntityId DifficultyId { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.difficultyId)] public DbEntityId DifficultyId { get; set; }
 
-    [DataMember] public int MaxLevel { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.maxLevel)] public int MaxLevel { get; set; }
 }

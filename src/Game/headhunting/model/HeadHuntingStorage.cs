@@ -2,6 +2,7 @@ using System.Runtime.Serialization;
 using GameLib.Client.Persistence;
 using GameLib.Core.Json;
 using GameLib.DbFramework.Types;
+using Newtonsoft.Json;
 
 namespace Client.HeadHunting;
 
@@ -9,33 +10,33 @@ namespace Client.HeadHunting;
 [DataContract, JsonSerialize("8c98a855-e228-42ec-b601-208e4f9cf3dc")]
 public sealed class HeadHuntingStorage : IProfileStorageSegment
 {
-    [DataMember] public DifficultyLevelsDataModel? LevelsDataModel { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.levelsDataModel)] public DifficultyLevelsDataModel? LevelsDataModel { get; set; }
 
-    [DataMember] public ManagersDataModel? ManagersDataModel { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.managersDataModel)] public ManagersDataModel? ManagersDataModel { get; set; }
 
-    [DataMember] public BoostersDataModel? BoostersDataModel { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.boostersDataModel)] public BoostersDataModel? BoostersDataModel { get; set; }
 
-    [DataMember] public EnemyManagersDataModel? EnemyManagersDataModel { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.enemyManagersDataModel)] public EnemyManagersDataModel? EnemyManagersDataModel { get; set; }
 
-    [DataMember] public SoulCatchersModel? SoulCatchers { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.soulCatchers)] public SoulCatchersModel? SoulCatchers { get; set; }
 
-    [DataMember] public RandManagersStoreModel? ManagerStoreModel { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.managerStoreModel)] public RandManagersStoreModel? ManagerStoreModel { get; set; }
 
     /// <summary>Empty before the first battle or skip of the season.</summary>
-    [DataMember] public DbEntityId CurrentDifficulty { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.currentDifficulty)] public DbEntityId CurrentDifficulty { get; set; }
 
     /// <summary>The index of the next battle in the difficulty's levels: the levels passed this season.</summary>
-    [DataMember] public int CurrentLevel { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.currentLevel)] public int CurrentLevel { get; set; }
 
-    [DataMember] public bool SkipWas { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.skipWas)] public bool SkipWas { get; set; }
 
-    [DataMember] public bool FullTutorialCompleted { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.fullTutorialCompleted)] public bool FullTutorialCompleted { get; set; }
 
     /// <summary>Ticks of the season timer's end when saved; 0 without a timer.</summary>
-    [DataMember] public long NextStateSwitchDate { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.nextStateSwitchDate)] public long NextStateSwitchDate { get; set; }
 
     /// <summary>Video boosters left; -1 when all are used, 0 when never set.</summary>
-    [DataMember] public int AvailableVideoBoosters { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.availableVideoBoosters)] public int AvailableVideoBoosters { get; set; }
 
-    [DataMember] public NotReceivedAbilityRewardsModel? AbilityRewardsModel { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.abilityRewardsModel)] public NotReceivedAbilityRewardsModel? AbilityRewardsModel { get; set; }
 }

@@ -1,6 +1,7 @@
 using System.Runtime.Serialization;
 using Client.Battler.Definition;
 using GameLib.DbFramework.Types;
+using Newtonsoft.Json;
 
 namespace Client.HeadHunting;
 
@@ -8,9 +9,9 @@ namespace Client.HeadHunting;
 [DataContract]
 public sealed class NotReceivedAbilityRewardsModel
 {
-    [DataMember] public Queue<AbilityRareType> NotReceivedAbilityRareTypes { get; set; } = new();
+    [JsonProperty(HeadHuntingJsonKeys.notReceivedAbilityRareTypes)] public Queue<AbilityRareType> NotReceivedAbilityRareTypes { get; set; } = new();
 
     /// <summary>The abilities of an offered choice not yet picked, so that the same offer is made again; null when
     /// no choice is pending.</summary>
-    [DataMember] public List<DbEntityId>? NotSelectedAbilities { get; set; }
+    [JsonProperty(HeadHuntingJsonKeys.notSelectedAbilities)] public List<DbEntityId>? NotSelectedAbilities { get; set; }
 }

@@ -2,6 +2,7 @@ using System.Collections.ObjectModel;
 using System.Collections.Specialized;
 using System.Runtime.Serialization;
 using GameLib.DbFramework.Types;
+using Newtonsoft.Json;
 
 namespace Client.HeadHunting;
 
@@ -16,7 +17,7 @@ public sealed class SoulCatchersModel
 
     public SoulCatchersModel() => SoulCatchers = new ObservableCollection<SoulCatcherModel>();
 
-    [DataMember]
+    [JsonProperty(HeadHuntingJsonKeys.soulCatchers)]
     public ObservableCollection<SoulCatcherModel> SoulCatchers
     {
         get => _soulCatchers;

@@ -20,6 +20,7 @@ public sealed class ChoiceBoostersView : UIPopupView
     [SerializeField] private UIButton _bagBt = null!;
     [SerializeField] private UIButton _choiceBt = null!;
     [SerializeField] private BoosterWidget[] _boosterWidgets = [];
+    [SerializeField] private Text? _txtChooseButton;
 
     public Action<int>? ChoiceRewardClick { get; set; }
 
@@ -66,7 +67,11 @@ public sealed class ChoiceBoostersView : UIPopupView
 
     public void SetChoiceBtState(bool shown) => _choiceBt.SceneObject.SetActive(shown);
 
-    public void SetChooseButtonText(string text) => _choiceBt.TitleText = text;
+    public void SetChooseButtonText(string text)
+    {
+        if (_txtChooseButton != null)
+            _txtChooseButton.Value = text;
+    }
 
     public static ChoiceBoostersView Build(Transform? parent)
     {
@@ -84,6 +89,7 @@ public sealed class ChoiceBoostersView : UIPopupView
         view.Configure(null, window, parts.Shade, null, parts.TitleWidget);
         view.TitleTerm = "Window/HeadHunting/ChooseBooster";
         view._choiceBt = choose;
+        view._txtChooseButton = choose.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         view._managersBt = team;
         view._bagBt = bag;
         view._boosterWidgets = widgets;

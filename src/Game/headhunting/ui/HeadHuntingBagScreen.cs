@@ -62,7 +62,7 @@ public sealed class HeadHuntingBagView : UIPopupView
 
     [SerializeField] private SceneObject _listHolder = null!;
     [SerializeField] private Text _noGainsText = null!;
-    [SerializeField] private LoopScrollList _listBoosters = null!;
+    [SerializeField] private UILoopScrollRect _listBoosters = null!;
 
     public bool ListShown => _listHolder.ActiveSelf;
 

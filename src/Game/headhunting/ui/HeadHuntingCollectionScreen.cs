@@ -132,7 +132,7 @@ public class HeadHuntingCollectionScreen : UIScreen, IAnalyticsScreenName
 
 public sealed class HeadHuntingCollectionView : UIPopupView
 {
-    [SerializeField] private LoopScrollList _listManagers = null!;
+    [SerializeField] private UILoopScrollRect _listManagers = null!;
 
     public int ItemCount => _listManagers.TotalCount;
 

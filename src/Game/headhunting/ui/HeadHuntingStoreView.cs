@@ -26,20 +26,20 @@ public sealed class HeadHuntingStoreView : UIPopupView
         ("Souls", "Bank/Category/Souls"),
     ];
 
-    [SerializeField] private ScrollRect _scrollView = null!;
-    [SerializeField] private RandManagerWidget _randManagerWidget = null!;
-    [SerializeField] private LocalizedText[] _adaptiveTerm = [];
-    [SerializeField] private Text _timerText = null!;
-    [SerializeField] private Text _soulsText = null!;
+    [SerializeField] private ScrollRect scrollView = null!;
+    [SerializeField] private RandManagerWidget randManagerWidget = null!;
+    [SerializeField] private LocalizedText[] adaptiveTerm = [];
+    [SerializeField] private Text timerText = null!;
+    [SerializeField] private Text soulsText = null!;
     private Dictionary<BankCategory, BankCategoryWidget>? _categories;
 
-    public RandManagerWidget RandManagerWidget => _randManagerWidget;
+    public RandManagerWidget RandManagerWidget => randManagerWidget;
 
-    public LocalizedText[] AdaptiveTerms => _adaptiveTerm;
+    public LocalizedText[] AdaptiveTerms => adaptiveTerm;
 
-    public string TimerText => _timerText.Value;
+    public string TimerText => timerText.Value;
 
-    public string SoulsText => _soulsText.Value;
+    public string SoulsText => soulsText.Value;
 
     /// <summary>Every section below the view, numbered in hierarchy order.</summary>
     public Dictionary<BankCategory, BankCategoryWidget> Categories => _categories ??= GatherCategories();
@@ -50,7 +50,7 @@ public sealed class HeadHuntingStoreView : UIPopupView
     {
         base.OnEnable();
         // a scroll content built while hidden lays out again once shown
-        if (_scrollView?.Content is { } content)
+        if (scrollView?.Content is { } content)
         {
             content.SceneObject.SetActive(false);
             content.SceneObject.SetActive(true);
@@ -76,23 +76,23 @@ public sealed class HeadHuntingStoreView : UIPopupView
         widget.SceneObject.SetActive(active);
     }
 
-    public void SetTimer(string text) => _timerText.Value = text;
+    public void SetTimer(string text) => timerText.Value = text;
 
-    public void SetSouls(string text) => _soulsText.Value = text;
+    public void SetSouls(string text) => soulsText.Value = text;
 
     public void ResetScroll()
     {
-        var content = _scrollView.Content!;
+        var content = scrollView.Content!;
         content.AnchoredPosition = content.AnchoredPosition with { Y = 0f };
     }
 
-    public void RebuildLayout() => LayoutRebuilder.ForceRebuildLayoutImmediate(_scrollView.Content!);
+    public void RebuildLayout() => LayoutRebuilder.ForceRebuildLayoutImmediate(scrollView.Content!);
 
     public void ScrollToView(BankCategory category)
     {
         if (GetCategory(category) is not { } section || !section.SceneObject.ActiveSelf)
             return;
-        var content = _scrollView.Content!;
+        var content = scrollView.Content!;
         LayoutRebuilder.ForceRebuildLayoutImmediate(content);
         var y = Math.Max(0f, -((RectTransform)section.Transform).AnchoredPosition.Y);
         content.AnchoredPosition = content.AnchoredPosition with { Y = y };
@@ -145,11 +145,11 @@ public sealed class HeadHuntingStoreView : UIPopupView
         var view = parts.Root.SceneObject.AddComponent<HeadHuntingStoreView>();
         view.Configure(parts.Closeable, window, parts.Shade, null, parts.TitleWidget);
         view.TitleTerm = "Window/HeadHunting/Store";
-        view._scrollView = scroll;
-        view._randManagerWidget = cards!;
-        view._adaptiveTerm = terms.ToArray();
-        view._timerText = timerText;
-        view._soulsText = soulsText;
+        view.scrollView = scroll;
+        view.randManagerWidget = cards!;
+        view.adaptiveTerm = terms.ToArray();
+        view.timerText = timerText;
+        view.soulsText = soulsText;
         return view;
     }
 }

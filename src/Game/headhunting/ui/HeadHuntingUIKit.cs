@@ -63,7 +63,7 @@ internal static class HeadHuntingUIKit
     }
 
     /// <summary>A new source and count, shown from the first row.</summary>
-    public static void UpdateList(LoopScrollList list, ILoopScrollModelSource source, int count)
+    public static void UpdateList(UILoopScrollRect list, ILoopScrollModelSource source, int count)
     {
         list.ModelSource = source;
         list.TotalCount = count;

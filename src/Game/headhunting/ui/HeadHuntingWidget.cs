@@ -107,6 +107,8 @@ public sealed class DifficultyButtonWidget : SceneBehaviour
     [SerializeField] private Text _middleText = null!;
     [SerializeField] private Text _activeText = null!;
     [SerializeField] private Image _plate = null!;
+    // the names' finish by the button state's number: opened, closed (greyed), chosen
+    [SerializeField] private List<UIMaterial> _materials = [UIMaterial.Default, UIMaterial.Grey, UIMaterial.Default];
 
     private static readonly Color[] Plates = [RewardUIKit.Paper, new(0.6f, 0.56f, 0.5f, 1f), RewardUIKit.Gold];
 
@@ -120,6 +122,12 @@ public sealed class DifficultyButtonWidget : SceneBehaviour
         Click = model.OnSet;
         State = model.State;
         _plate.Color = Plates[Math.Clamp((int)model.State, 0, Plates.Length - 1)];
+        if (_materials.Count > 0)
+        {
+            var material = _materials[Math.Clamp((int)model.State, 0, _materials.Count - 1)];
+            _middleText.Material = material;
+            _activeText.Material = material;
+        }
         _middleText.Value = model.DiffName;
         _activeText.Value = model.DiffName;
         _checkMarkGo.SetActive(model.State == DifficultyButtonState.Chosen);
@@ -132,7 +140,7 @@ public sealed class DifficultyButtonWidget : SceneBehaviour
                 _activeText.SceneObject.SetActive(true);
                 break;
             case DifficultyButtonState.Closed:
-                _topText.Value = string.IsNullOrEmpty(model.LevelText) ? "🔒" : "🔒 " + model.LevelText;
+                _topText.Value = string.IsNullOrEmpty(model.LevelText) ? LocSpriteName : LocSpriteName + " " + model.LevelText;
                 _middleText.SceneObject.SetActive(true);
                 _activeText.SceneObject.SetActive(false);
                 break;
@@ -147,12 +155,22 @@ public sealed class DifficultyButtonWidget : SceneBehaviour
         }
     }
 
+    private static InlineSpriteSheet WithLock(InlineSpriteSheet sheet)
+    {
+        var art = Skin.Sprite("Icon/Lock");
+        sheet.Add("lock", art.Texture, art.Rect);
+        return sheet;
+    }
+
     public static DifficultyButtonWidget Build(Transform parent, float x, float y)
     {
         var plate = RewardUIKit.Image("Difficulty", parent, 130f, 96f, RewardUIKit.Paper, x, y);
         plate.RaycastTarget = true;
         var button = RewardUIKit.Clickable(plate);
         var top = RewardUIKit.Label("Top", plate.Transform, 126f, 30f, 18f, RewardUIKit.Ink, 0f, 28f);
+        // the font has no lock sign: it is drawn inline from the icons
+        top.RichText = true;
+        top.SpriteSource = WithLock(Client.Mission.UI.HudKit.InlineSprites());
         var middle = RewardUIKit.Label("Middle", plate.Transform, 126f, 40f, 26f, RewardUIKit.Ink, 0f, -8f);
         var active = RewardUIKit.Label("Active", plate.Transform, 126f, 40f, 26f, RewardUIKit.Ink, 0f, -8f);
         active.FontStyle = FontStyle.Bold;

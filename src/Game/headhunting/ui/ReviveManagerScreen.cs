@@ -34,7 +34,7 @@ public class ReviveManagerScreen : UIScreen<ReviveManagerScreen.Args>
     private readonly IManagersViewFactory _managersViewFactory;
     private readonly ReviveManagerAnimator _reviveManagerAnimator;
 
-    private static readonly Dictionary<ManagerCardType, string> ReviveDescriptions = new()
+    private static readonly Dictionary<ManagerCardType, string> _reviveDescriptions = new()
     {
         [ManagerCardType.Low] = ReviveManagerDescriptionLow,
         [ManagerCardType.Middle] = ReviveManagerDescriptionMiddle,
@@ -80,7 +80,7 @@ public class ReviveManagerScreen : UIScreen<ReviveManagerScreen.Args>
     public static string GetDescription(Managers.Definitions.ManagerDefinition managerDefinition)
     {
         ArgumentNullException.ThrowIfNull(managerDefinition);
-        var term = ReviveDescriptions.TryGetValue(managerDefinition.CardType, out var found) ? found : ReviveManagerDescriptionLow;
+        var term = _reviveDescriptions.TryGetValue(managerDefinition.CardType, out var found) ? found : ReviveManagerDescriptionLow;
         return Localization.GetTranslation(term, Localization.GetTranslation(managerDefinition.NameTerm ?? ""));
     }
 }

@@ -12,14 +12,31 @@ using Entity = QEcs.Entity.Entity;
 /// <summary>A tilemap of scene props cleared in a disc around building slots: always, or once the building is built.</summary>
 public sealed class DynamicPropsEcsComponent : SceneBehaviour, IEcsComponent
 {
+    private Tilemap? _tilemap;
+    private float _buildingCleanupRadius = 10f;
+    private Vector2 _posOffset;
+    private Tile? _fillTile;
+
     public DynamicPropsType Type { get; set; } = DynamicPropsType.CleanAlways;
 
-    public float Radius { get; set; } = 10f;
+    public float Radius
+    {
+        get => _buildingCleanupRadius;
+        set => _buildingCleanupRadius = value;
+    }
 
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _posOffset;
+        set => _posOffset = value;
+    }
 
     /// <summary>What cleared cells hold; none empties them.</summary>
-    public Tile? FillTile { get; set; }
+    public Tile? FillTile
+    {
+        get => _fillTile;
+        set => _fillTile = value;
+    }
 
     public ScopeBindType BindType => ScopeBindType.Mission;
 
@@ -28,19 +45,19 @@ public sealed class DynamicPropsEcsComponent : SceneBehaviour, IEcsComponent
     /// <summary>Fills every cell whose centre lies within the radius of the point shifted by the offset.</summary>
     public void CleanProps(Vector3 worldPos)
     {
-        var tilemap = GetComponent<Tilemap>();
+        var tilemap = _tilemap ??= GetComponent<Tilemap>();
         if (tilemap == null)
             return;
-        var centre = new Vector2(worldPos.X, worldPos.Y) + Offset;
-        var min = tilemap.WorldToCell(centre - new Vector2(Radius));
-        var max = tilemap.WorldToCell(centre + new Vector2(Radius));
-        var radiusSquared = Radius * Radius;
+        var centre = new Vector2(worldPos.X, worldPos.Y) + _posOffset;
+        var min = tilemap.WorldToCell(centre - new Vector2(_buildingCleanupRadius));
+        var max = tilemap.WorldToCell(centre + new Vector2(_buildingCleanupRadius));
+        var radiusSquared = _buildingCleanupRadius * _buildingCleanupRadius;
         for (var x = min.X; x <= max.X; x++)
         {
             for (var y = min.Y; y <= max.Y; y++)
             {
                 if (Vector2.DistanceSquared(tilemap.CellToWorld((x, y)), centre) <= radiusSquared)
-                    tilemap.SetTile((x, y), FillTile);
+                    tilemap.SetTile((x, y), _fillTile);
             }
         }
     }

@@ -21,7 +21,7 @@ public sealed class LevelSceneInstaller : SceneInstaller<LevelSceneInstaller>
     private DepthPlane _touchPlane = null!;
     private Camera _fxCamera = null!;
     private SceneFxRoot _sceneFxRoot = null!;
-    private CameraMoveSettings _cameraMoveSettings = new();
+    private CameraMoveSpec _cameraMoveSpec = new();
     private CameraSize _worldCameraSize = null!;
     private CameraPlatformParams _cameraPlatformParams = null!;
     private SceneOverlayRoot _sceneOverlayRoot = null!;
@@ -37,7 +37,7 @@ public sealed class LevelSceneInstaller : SceneInstaller<LevelSceneInstaller>
 
     public DepthPlane TouchPlane => _touchPlane;
 
-    public CameraMoveSettings CameraMoveSettings => _cameraMoveSettings;
+    public CameraMoveSpec CameraMoveSpec => _cameraMoveSpec;
 
     public CameraSize WorldCameraSize => _worldCameraSize;
 
@@ -55,7 +55,7 @@ public sealed class LevelSceneInstaller : SceneInstaller<LevelSceneInstaller>
 
     /// <summary>For the scene builder, before the scene's context is built.</summary>
     public void Configure(Camera worldCamera, WorldGestures? touchManager, CameraBoundsVariants cameraBoundsVariants, DepthPlane touchPlane,
-        Camera fxCamera, SceneFxRoot sceneFxRoot, CameraMoveSettings cameraMoveSettings, CameraSize worldCameraSize,
+        Camera fxCamera, SceneFxRoot sceneFxRoot, CameraMoveSpec cameraMoveSpec, CameraSize worldCameraSize,
         CameraPlatformParams cameraPlatformParams, SceneOverlayRoot sceneOverlayRoot, SceneEcsRoot sceneEcsRoot,
         WagonPathObject wagonPathObject, SceneBuildingsViewSettingsObject viewSettingsObject)
     {
@@ -65,7 +65,7 @@ public sealed class LevelSceneInstaller : SceneInstaller<LevelSceneInstaller>
         _touchPlane = touchPlane;
         _fxCamera = fxCamera;
         _sceneFxRoot = sceneFxRoot;
-        _cameraMoveSettings = cameraMoveSettings;
+        _cameraMoveSpec = cameraMoveSpec;
         _worldCameraSize = worldCameraSize;
         _cameraPlatformParams = cameraPlatformParams;
         _sceneOverlayRoot = sceneOverlayRoot;
@@ -80,7 +80,7 @@ public sealed class LevelSceneInstaller : SceneInstaller<LevelSceneInstaller>
         Container.BindInstance(_fxCamera).WithId(GameCameraType.SceneFx);
         if (_touchManager != null)
             Container.BindInstance(_touchManager);
-        Container.BindInstance(_cameraMoveSettings);
+        Container.BindInstance(_cameraMoveSpec);
         Container.BindInterfacesAndSelfTo<CameraMove>();
         Container.BindInterfacesAndSelfToInstance(_cameraBoundsVariants);
         Container.BindInterfacesAndSelfToInstance(_worldCameraSize);
@@ -96,7 +96,7 @@ public sealed class LevelSceneInstaller : SceneInstaller<LevelSceneInstaller>
     protected override void OnInitialize()
     {
         SceneGlobals.SceneGlobalsInstance.SoundService = Container.TryResolve<ISoundService>();
-        _cameraMoveSettings.ResolvePlane(Container);
+        _cameraMoveSpec.ResolvePlane(Container);
     }
 
     protected override void OnDispose()

@@ -7,6 +7,7 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Types;
 using GameLib.Engine.FX;
 using Platform;
+using Platform.Animation;
 using Platform.Assets;
 using Platform.Cameras;
 using Platform.Composition;
@@ -40,6 +41,10 @@ public static class MissionSceneBuilder
     public static readonly Vector2 LayoutScale = new(1f, 2f);
 
     private const float BoundsHalfWidth = 330f;
+
+    /// <summary>How much further left than right the camera may go: the HUD's side column covers the town's left
+    /// edge, so its buildings can be dragged out from under it.</summary>
+    public const float SideColumnRoom = 130f;
 
     /// <summary>The name by which scenes loaded on top of the mission find its context.</summary>
     public const string ContractName = "Mission";
@@ -99,7 +104,7 @@ public static class MissionSceneBuilder
         var top = TopSlotY(layout);
         var bounds = BuildBounds(root.Transform, layout, top);
         var plane = bounds.GetComponent<DepthPlane>()!;
-        var cameraSettings = new CameraMoveSettings { ScreenDepth = new ScreenDepth { Conversion = ScreenDepthConversion.PlaneIntercept, Object = plane } };
+        var cameraSettings = new CameraMoveSpec { ScreenDepth = new ScreenDepth { Conversion = ScreenDepthConversion.PlaneIntercept, Object = plane } };
         var platformParams = new SceneObject("CameraPlatformParams", root.Transform).AddComponent<CameraPlatformParams>();
         var settings = new SceneObject("ViewSettings", root.Transform).AddComponent<SceneBuildingsViewSettingsObject>();
         // a closed building is a dusky silhouette; its outline and glow say whether it can be bought
@@ -161,8 +166,8 @@ public static class MissionSceneBuilder
             var variant = UIBuild.Node("Variant " + count.ToString(CultureInfo.InvariantCulture), obj.Transform);
             var bottom = BoundsBottom(lowest, boundsTop);
             variant.AnchorMin = variant.AnchorMax = variant.Pivot = Vector2.Zero;
-            variant.Transform.Position = new Vector3(-BoundsHalfWidth, bottom, 0f);
-            variant.SizeDelta = new Vector2(BoundsHalfWidth * 2f, boundsTop - bottom);
+            variant.Transform.Position = new Vector3(-BoundsHalfWidth - SideColumnRoom, bottom, 0f);
+            variant.SizeDelta = new Vector2(BoundsHalfWidth * 2f + SideColumnRoom, boundsTop - bottom);
             variant.SceneObject.AddComponent<CameraBoundsVariant>();
         }
         // a mission starts at the harbour, the boat a little above the middle of the screen: below the quests
@@ -185,7 +190,7 @@ public static class MissionSceneBuilder
         var waveRandom = new Random(3);
         for (var i = 0; i < 14; i++)
         {
-            var at = new Vector3((float)(waveRandom.NextDouble() * 640.0 - 320.0), sea + 70f + (float)(waveRandom.NextDouble() * 300.0), 0f);
+            var at = new Vector3((float)(waveRandom.NextDouble() * (640.0 + SideColumnRoom) - 320.0 - SideColumnRoom), sea + 70f + (float)(waveRandom.NextDouble() * 300.0), 0f);
             var wave = BuildingViewTemplates.Sprite(world, "Wave", art.Get("Nature/Wave"), at, 34f, 10 + i);
             wave.SortingLayerName = "Background";
             wave.Color = new Color(1f, 1f, 1f, 0.35f);
@@ -195,7 +200,7 @@ public static class MissionSceneBuilder
         var trees = new[] { "Nature/Tree", "Nature/Pine", "Nature/PottedPlant", "Nature/Mushroom", "Nature/Rock" };
         for (var i = 0; i < 60; i++)
         {
-            var x = (float)(random.NextDouble() * 640.0 - 320.0);
+            var x = (float)(random.NextDouble() * (640.0 + SideColumnRoom) - 320.0 - SideColumnRoom);
             var y = (float)(random.NextDouble() * (sea - 90f - bottom) + bottom);
             if (NearSlot(layout, x, y) || MathF.Abs(x) < 130f)
                 continue;
@@ -341,27 +346,15 @@ public static class MissionSceneBuilder
         var directions = new WagonViewEcsComponent.DirectionData[4];
         for (var d = 0; d < 4; d++)
         {
-            // two drawings, mirrored for the other side: the cart faces left in the art
+            // one rig, mirrored for the other side: the cart faces left in the art
             var right = d is (int)WagonViewEcsComponent.Direction.RightDown or (int)WagonViewEcsComponent.Direction.RightUp;
-            var up = d is (int)WagonViewEcsComponent.Direction.RightUp or (int)WagonViewEcsComponent.Direction.LeftUp;
             var rootObj = new SceneObject(((WagonViewEcsComponent.Direction)d).ToString(), obj.Transform);
-            var shadow = BuildingViewTemplates.Sprite(rootObj.Transform, "Shadow", art.Get("Shape/Shadow"), new Vector3(0f, 2f, 0f), 1f, 0);
-            BuildingViewTemplates.Stretch(shadow, 78f, 18f);
-            shadow.Color = new Color(0f, 0f, 0f, 0.3f);
-            var body = new SceneObject("Body", rootObj.Transform);
-            var cart = BuildingViewTemplates.Sprite(body.Transform, "Cart", art.Get("Vehicle/Truck"), new Vector3(0f, 30f, 0f), 92f, 2);
-            cart.FlipX = right;
-            var load = new SceneObject("Load", body.Transform);
-            BuildingViewTemplates.Sprite(load.Transform, "Crate", art.Get("Prop/Crate"), new Vector3(right ? 10f : -10f, up ? 58f : 54f, 0f), 30f,
-                up ? 1 : 3);
-            BuildingViewTemplates.Sprite(load.Transform, "Logs", art.Get("Prop/Barrel"), new Vector3(right ? -12f : 12f, 56f, 0f), 26f, up ? 1 : 3);
             directions[d] = new WagonViewEcsComponent.DirectionData
             {
                 Root = rootObj,
-                Body = body.Transform,
-                Load = load,
+                AnimationStandard = WagonDrawing(rootObj.Transform, "AnimationStandard", "Wagon", "empty", right),
+                AnimationGold = WagonDrawing(rootObj.Transform, "AnimationGold", "WagonGold", "default", right),
                 ResourceFxRef = Point(rootObj.Transform, "ResourceFx", new Vector3(0f, 50f, 0f)),
-                Tinted = [cart],
             };
         }
         var view = obj.AddComponent<WagonViewEcsComponent>();
@@ -369,6 +362,19 @@ public static class MissionSceneBuilder
         var loadFx = Flight(obj.Transform, art, "LoadFx", startOnWagon: false);
         var unloadFx = Flight(obj.Transform, art, "UnloadFx", startOnWagon: true);
         obj.AddComponent<WagonFxEcsComponent>().Configure(loadFx, unloadFx);
+    }
+
+    private static SkeletonAnimation WagonDrawing(Transform parent, string name, string rig, string skin, bool mirrored)
+    {
+        var node = new SceneObject(name, parent);
+        // mirrored by the node: the view builds its skeletons afresh when it wakes
+        node.Transform.LocalScale = new Vector3(mirrored ? -100f : 100f, 100f, 1f);
+        var drawing = node.AddComponent<SkeletonAnimation>();
+        drawing.SkeletonData = Client.Production.Views.Unique.UniqueTemplateKit.Rig(rig);
+        drawing.InitialSkinName = skin;
+        drawing.AnimationName = "idle";
+        drawing.SortingOrder = 1;
+        return drawing;
     }
 
     // product icons arcing between a building and the wagon; the wagon's end of the flight rides with it
@@ -416,6 +422,9 @@ public static class MissionSceneBuilder
         return root;
     }
 
+    private const int FlyMinPull = 8;
+    private const int FlyMaxPull = 15;
+
     private static ParticleAttraction FlyEffect(Transform parent, Sprite sprite, string name)
     {
         var obj = new SceneObject(name, parent);
@@ -434,7 +443,9 @@ public static class MissionSceneBuilder
         renderer.SortingLayerName = "Effects";
         var target = new SceneObject(name + "Target", parent);
         var fx = obj.AddComponent<ParticleAttraction>();
-        fx.Configure(target.Transform);
+        // the pull alone (its time squared) brings a coin a third of the way in its life: each coin's own extra
+        // pull lands it on the counter within the effect's time, some sooner than others
+        fx.Configure(target.Transform, useRandomSpeed: true, minSpeedIncrease: FlyMinPull, maxSpeedIncrease: FlyMaxPull);
         return fx;
     }
 

@@ -12,14 +12,25 @@ public enum OverlayLayer
 /// <summary>The scene's two roots of world-space overlay panels: behind and in front of the buildings.</summary>
 public sealed class SceneOverlayRoot : SceneBehaviour
 {
-    public Transform Background { get; set; } = null!;
+    private Transform _backgroundRoot = null!;
+    private Transform _foregroundRoot = null!;
 
-    public Transform Foreground { get; set; } = null!;
+    public Transform Background
+    {
+        get => _backgroundRoot;
+        set => _backgroundRoot = value;
+    }
+
+    public Transform Foreground
+    {
+        get => _foregroundRoot;
+        set => _foregroundRoot = value;
+    }
 
     public Transform GetRoot(OverlayLayer layer) => layer switch
     {
-        OverlayLayer.Background => Background,
-        OverlayLayer.Foreground => Foreground,
+        OverlayLayer.Background => _backgroundRoot,
+        OverlayLayer.Foreground => _foregroundRoot,
         _ => throw new ArgumentOutOfRangeException(nameof(layer), layer, "Unknown overlay layer"),
     };
 }

@@ -10,8 +10,8 @@ namespace Client.Mission.Scene;
 
 /// <summary>
 /// Sprites of a product flying on arcs from a start to an end marker, one every <c>_fireDelay</c> seconds while the
-/// effect plays; a deferred stop lets the ones in the air land, an instant one clears them. The items fly
-/// unturned: a rotated sprite is not drawn by the desktop renderer yet.
+/// effect plays, each spinning <c>_rotationScale</c> turns on the way; a deferred stop lets the ones in the air land,
+/// an instant one clears them.
 /// </summary>
 public class WagonFxObject : SceneBehaviour
 {
@@ -28,12 +28,16 @@ public class WagonFxObject : SceneBehaviour
     [SerializeField]
     private float _middleScale = 1.5f;
     [SerializeField]
+    private float _rotationScale = 1f;
+    [SerializeField]
     private Ease _ease = Ease.Linear;
     [SerializeField]
     private float _fireDelay = 0.5f;
 
     private readonly List<SpriteRenderer> _items = new(8);
     private readonly List<float> _ages = new(8);
+    // per item: the turn it started at and the signed turns of its flight
+    private readonly List<Vector2> _spins = new(8);
     private Sprite[] _sprites = [];
     private bool _needStop;
     private bool _launching;
@@ -61,8 +65,9 @@ public class WagonFxObject : SceneBehaviour
 
     /// <summary>For the scene builder, before the effect wakes.</summary>
     public void Configure(Transform start, Transform end, SpriteRenderer movableObject, float height, float duration, float fireDelay,
-        float middleScale)
+        float middleScale, float rotationScale = 1f)
     {
+        _rotationScale = rotationScale;
         _start = start;
         _end = end;
         _movableObject = movableObject;
@@ -102,6 +107,7 @@ public class WagonFxObject : SceneBehaviour
             Land(_items[i]);
         _items.Clear();
         _ages.Clear();
+        _spins.Clear();
         _needStop = false;
         _launching = false;
         IsPlaying = false;
@@ -125,12 +131,15 @@ public class WagonFxObject : SceneBehaviour
         {
             _ages[i] += dt;
             var t = _duration > 0f ? Math.Clamp(_ages[i] / _duration, 0f, 1f) : 1f;
-            Place(_items[i], EaseFunctions.Evaluate(_ease, t));
+            var eased = EaseFunctions.Evaluate(_ease, t);
+            Place(_items[i], eased);
+            Spin(_items[i], _spins[i], eased);
             if (t < 1f)
                 continue;
             Land(_items[i]);
             _items.RemoveAt(i);
             _ages.RemoveAt(i);
+            _spins.RemoveAt(i);
         }
         if ((_needStop || !_launching) && _items.Count == 0)
         {
@@ -153,7 +162,14 @@ public class WagonFxObject : SceneBehaviour
         Place(item, 0f);
         _items.Add(item);
         _ages.Add(0f);
+        var turns = Random.Shared.NextSingle() > 0.5f ? _rotationScale : -_rotationScale;
+        _spins.Add(new Vector2(AngleZ(item.Transform.LocalRotation), turns * MathF.Tau));
     }
+
+    private static void Spin(SpriteRenderer item, Vector2 spin, float t) =>
+        item.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spin.X + spin.Y * t);
+
+    private static float AngleZ(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W);
 
     // a parabola from start to end, highest and largest half way
     private void Place(SpriteRenderer item, float t)

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Client.Buildings.Components;
 using Client.Buildings.Contracts;
+using Client.Production.Views;
 using GameLib.Client.Ecs;
 using Platform;
+using Platform.Animation;
 using Platform.Particles;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -12,14 +14,18 @@ namespace Client.Mission.Scene;
 using Entity = QEcs.Entity.Entity;
 
 /// <summary>
-/// The drawn wagon: one drawing per travel direction, an empty and a loaded look, a gold look with its glow, and a
-/// bounce while it drives. It turns by the sign of its last move and faces down-left after unloading.
+/// The drawn wagon: a skeletal drawing per travel direction in a normal and a gold version, skinned empty or loaded
+/// (the gold one has a look of its own), with its idle and drive clips. It turns by the sign of its last move and
+/// faces down-left after unloading.
 /// </summary>
 public class WagonViewEcsComponent : SceneBehaviour, IEcsComponent, IWagonViewEcsComponent
 {
-    private const float BobHeight = 4f;
-    private const float BobSpeed = 14f;
-
+    [SerializeField]
+    private string _goldDefaultSkin = "default";
+    [SerializeField]
+    private string _emptySkin = "empty";
+    [SerializeField]
+    private string _fullSkin = "full";
     [SerializeField]
     private Direction _initialDirection = Direction.LeftDown;
     [SerializeField]
@@ -37,7 +43,6 @@ public class WagonViewEcsComponent : SceneBehaviour, IEcsComponent, IWagonViewEc
     private bool _changeDirection;
     private Direction _direction;
     private bool _isGold;
-    private float _bob;
 
     /// <summary>Travel directions, by the signs of the move.</summary>
     public enum Direction
@@ -54,11 +59,13 @@ public class WagonViewEcsComponent : SceneBehaviour, IEcsComponent, IWagonViewEc
     {
         public SceneObject Root { get; init; } = null!;
 
-        /// <summary>The body that bounces while the wagon drives.</summary>
-        public Transform Body { get; init; } = null!;
+        public SkeletonAnimation AnimationStandard { get; init; } = null!;
 
-        /// <summary>Shown while the wagon carries product.</summary>
-        public SceneObject? Load { get; init; }
+        public SkeletonAnimation AnimationGold { get; init; } = null!;
+
+        public string IdleAnimation { get; init; } = "idle";
+
+        public string MoveAnimation { get; init; } = "move";
 
         public Transform? ResourceFxRef { get; init; }
 
@@ -66,13 +73,20 @@ public class WagonViewEcsComponent : SceneBehaviour, IEcsComponent, IWagonViewEc
 
         public ParticleSystem? ParticleGlowGold { get; init; }
 
-        /// <summary>Tinted gold in the gold look.</summary>
-        public SpriteRenderer[] Tinted { get; init; } = [];
+#pragma warning disable IDE1006 // named as the wagon's template data keeps it
+        /// <summary>Shown and played in the gold look only.</summary>
+        public ParticleSystem[] particles { get; init; } = [];
+#pragma warning restore IDE1006
+
+        /// <summary>The drawing in use: the gold one in the gold look.</summary>
+        public SkeletonAnimation Animation { get; set; } = null!;
     }
 
     public Direction CurrentDirection => _direction;
 
     public bool ShowsLoaded => _animLoaded;
+
+    public bool IsGold => _isGold;
 
     public Transform? RefResFx { get; private set; }
 
@@ -106,11 +120,21 @@ public class WagonViewEcsComponent : SceneBehaviour, IEcsComponent, IWagonViewEc
 
     protected override void Awake()
     {
+        foreach (var data in _pDirections)
+        {
+            foreach (var drawing in (ReadOnlySpan<SkeletonAnimation>)[data.AnimationGold, data.AnimationStandard])
+            {
+                drawing.SceneObject.SetActive(true);
+                drawing.Initialize(true);
+                drawing.Update(0f);
+            }
+        }
         ApplyGold();
         _direction = _initialDirection;
         if (!_skipChangeView)
             Refresh();
         _skipChangeView = true;
+        PlayClips(moving: false);
         _isLoaded = false;
     }
 
@@ -167,7 +191,10 @@ public class WagonViewEcsComponent : SceneBehaviour, IEcsComponent, IWagonViewEc
     protected override void Update()
     {
         if (_animMoving != _isMoving)
+        {
             _animMoving = _isMoving;
+            PlayClips(_animMoving);
+        }
         if (_animLoaded != _isLoaded)
         {
             _skipChangeView = true;
@@ -183,19 +210,16 @@ public class WagonViewEcsComponent : SceneBehaviour, IEcsComponent, IWagonViewEc
             Refresh();
         }
         _prevPosition = position;
-        Bob();
-    }
-
-    private void Bob()
-    {
-        _bob = _animMoving ? _bob + Engine.Current.Time.DeltaTime * BobSpeed : 0f;
-        var lift = _animMoving ? MathF.Abs(MathF.Sin(_bob)) * BobHeight : 0f;
-        foreach (var data in _pDirections)
-            data.Body.LocalPosition = new Vector3(0f, lift, 0f);
     }
 
     private void Refresh()
     {
+        string skin;
+        if (_isGold)
+            skin = _goldDefaultSkin;
+        else
+            skin = _animLoaded ? _fullSkin : _emptySkin;
+        // the gold drawing has one look, so only the loaded state decides the turn after unloading
         if (!_animLoaded && _changeDirection)
         {
             _changeDirection = false;
@@ -206,21 +230,39 @@ public class WagonViewEcsComponent : SceneBehaviour, IEcsComponent, IWagonViewEc
             var data = _pDirections[i];
             var shown = i == (int)_direction;
             data.Root.SetActive(shown);
-            data.Load?.SetActive(_animLoaded);
-            if (shown)
-                RefResFx = data.ResourceFxRef;
+            if (!shown)
+                continue;
+            if (data.Animation.Skeleton is { } skeleton)
+            {
+                skeleton.SetSkin(skin);
+                skeleton.SetSlotsToSetupPose();
+            }
+            RefResFx = data.ResourceFxRef;
         }
+        PlayClips(_animMoving);
+    }
+
+    private void PlayClips(bool moving)
+    {
+        foreach (var data in _pDirections)
+            data.Animation.PlayAnimation(moving ? data.MoveAnimation : data.IdleAnimation, true);
     }
 
     private void ApplyGold()
     {
-        var tint = _isGold ? new Color(1f, 0.85f, 0.35f, 1f) : Color.White;
         foreach (var data in _pDirections)
         {
+            data.Animation = _isGold ? data.AnimationGold : data.AnimationStandard;
+            data.AnimationGold.SceneObject.SetActive(_isGold);
+            data.AnimationStandard.SceneObject.SetActive(!_isGold);
             data.ParticleGlowGold?.SceneObject.SetActive(_isGold);
             data.ParticleGlowStandart?.SceneObject.SetActive(!_isGold);
-            foreach (var renderer in data.Tinted)
-                renderer.Color = tint;
+            foreach (var particle in data.particles)
+            {
+                particle.SceneObject.SetActive(_isGold);
+                if (_isGold)
+                    particle.Play();
+            }
         }
         Refresh();
     }

@@ -15,7 +15,6 @@ using Client.Bonuses.UI;
 using Client.Buildings.Components;
 using Client.Core;
 using Client.Definitions;
-using Client.Events.UI;
 using Client.HeadHunting;
 using Client.Managers.UI;
 using Client.Offers;
@@ -32,6 +31,7 @@ using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Types;
+using GameLib.Client.Events.UI;
 using GameLib.Client.Persistence;
 using GameLib.Client.Tutorial;
 using GameLib.Client.UI;
@@ -297,7 +297,7 @@ public class MainScreen : UIScreen, IAnalyticsScreenName, ITutorialObject, ITick
                 if (state == EventState.EventCompleted)
                     _screenManager.ShowAsync<EventCompletedScreen>().Forget();
                 else if (state == EventState.RewardNotReceived)
-                    _screenManager.ShowAsync<EventProcessScreen, EventProcessScreen.Args>(new EventProcessScreen.Args(false)).Forget();
+                    _screenManager.ShowAsync<EventProcessScreen, EventProcessScreen.Args>(new EventProcessScreen.Args()).Forget();
                 else
                     _screenManager.ShowAsync<EventStartScreen>().Forget();
                 break;
@@ -314,7 +314,7 @@ public class MainScreen : UIScreen, IAnalyticsScreenName, ITutorialObject, ITick
 
     private void ShowEventProcess()
     {
-        _screenManager.ShowAsync<EventProcessScreen, EventProcessScreen.Args>(new EventProcessScreen.Args(false)).Forget();
+        _screenManager.ShowAsync<EventProcessScreen, EventProcessScreen.Args>(new EventProcessScreen.Args()).Forget();
         _view.SetBadgesActive(MainView.BottomButtonType.Map, false);
         UpdateVisibility();
     }

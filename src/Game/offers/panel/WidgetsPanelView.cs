@@ -36,14 +36,17 @@ public sealed class WidgetsPanelView : UIView
 
     public SceneObject? OffersBadge => _offersBadge;
 
-    public void Configure(RectTransform root, RectTransform mainRoot, UIButton bonus, UIButton offers, SceneObject offersBadge)
+    /// <summary>The objects shown and hidden are the buttons' boxes, so that a hidden button takes its icon and caption
+    /// along, not only its face.</summary>
+    public void Configure(RectTransform root, RectTransform mainRoot, UIButton bonus, SceneObject bonusObject, UIButton offers,
+        SceneObject offersObject, SceneObject offersBadge)
     {
         _root = root;
         _mainRoot = mainRoot;
         _bonusButton = bonus;
-        _bonusObject = bonus.SceneObject;
+        _bonusObject = bonusObject;
         _offersButton = offers;
-        _offersObject = offers.SceneObject;
+        _offersObject = offersObject;
         _offersBadge = offersBadge;
     }
 
@@ -103,9 +106,9 @@ public sealed class WidgetsPanelView : UIView
         column.ChildControlHeight = false;
         column.ChildForceExpandWidth = false;
         column.ChildForceExpandHeight = false;
-        var offers = FixedButton(main, "OffersButton", "Icon/Gift", OffersTerm, SkinColor.Red);
+        var (offersBox, offers) = FixedButton(main, "OffersButton", "Icon/Gift", OffersTerm, SkinColor.Red);
         var badge = Badge(offers.Transform);
-        var bonuses = FixedButton(main, "BonusesButton", "Icon/Hourglass", BonusesTerm, SkinColor.Green);
+        var (bonusesBox, bonuses) = FixedButton(main, "BonusesButton", "Icon/Hourglass", BonusesTerm, SkinColor.Green);
         var items = UIBuild.Node("Items", main);
         items.SizeDelta = new Vector2(92f, 250f);
         var list = items.SceneObject.AddComponent<VerticalLayoutGroup>();
@@ -116,17 +119,17 @@ public sealed class WidgetsPanelView : UIView
         list.ChildForceExpandWidth = false;
         list.ChildForceExpandHeight = false;
         var view = root.SceneObject.AddComponent<WidgetsPanelView>();
-        view.Configure(items, main, bonuses, offers, badge);
+        view.Configure(items, main, bonuses, bonusesBox, offers, offersBox, badge);
         return view;
     }
 
-    private static UIButton FixedButton(RectTransform parent, string name, string icon, string term, SkinColor color)
+    private static (SceneObject Box, UIButton Button) FixedButton(RectTransform parent, string name, string icon, string term, SkinColor color)
     {
         var box = UIBuild.Node(name, parent);
         box.SizeDelta = new Vector2(76f, 76f);
         var face = Skinned("Plate", box, Skin.Badge(color), 76f, 76f);
         Icon("Icon", box, icon, 46f, 0f, 8f);
         Term("Caption", box, term, 15f, 90f, 22f, 0f, -30f);
-        return Button(face);
+        return (box.SceneObject, Button(face));
     }
 }

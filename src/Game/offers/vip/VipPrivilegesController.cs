@@ -242,14 +242,9 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
         var lastReward = end.AddDays(-1);
         _gameContext.DestroyOthersWith<CVipPrivileges>(card);
         VipPrivilegesEcsModel.Settle(_gameContext, definition);
-        card.Set<CVipPrivileges, VipPrivilegesData>(new VipPrivilegesData
-        {
-            MainId = mainPrivilegesId,
-            CardId = definition.Id,
-            LastRewardTime = lastReward.Ticks,
-            LastTakePeriodRewardTime = now.Ticks,
-            EndTimeTotal = end.Ticks,
-        });
+        // both grants of the purchase day are still to come
+        card.Set<CVipPrivileges, VipPrivilegesData>(new VipPrivilegesData(mainPrivilegesId, definition.Id, lastRewardTime: lastReward.Ticks,
+            endTimeTotal: end.Ticks, lastTakePeriodRewardTime: now.Ticks));
         _financeModel.ReportVipPrivilegesPurchased(definition.Id, now.Ticks);
     }
 

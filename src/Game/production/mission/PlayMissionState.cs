@@ -105,6 +105,7 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
     private readonly ILog _log;
     private readonly GlobalConstsDefinition _globalConstants;
 
+    private QEcs.Group.IGroup? _activeTutorialSteps;
     private bool _processing;
     private bool _isFirstLoad = true;
     private CancellationTokenSource? _cancellationTrigger;
@@ -198,6 +199,11 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
 
     public async Task OnExitAsync(CancellationToken ct)
     {
+        if (_activeTutorialSteps != null)
+        {
+            _activeTutorialSteps.OnEntityAdded -= OnTutorialStepChanged;
+            _activeTutorialSteps.OnEntityRemoved -= OnTutorialStepChanged;
+        }
         _metaService.SetNoticeAndEventsAvailability(false, "PlayMissionState Exit");
         _cancellationTrigger?.Cancel();
         _processing = false;
@@ -293,8 +299,21 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
         if (!full && _gameContext.Get<CBattleData>() is { BattleType: BattleType.For_infinite_tower }
             && !_screenManager.IsInStack<BattlerModesScreen>())
             await _screenManager.ShowAsync<BattlerModesScreen>();
-        _metaService.SetNoticeAndEventsAvailability(_gameTagsModel.Has(GameTags.TutorialCompleted), "PlayMissionState Enter");
+        _activeTutorialSteps ??= _gameContext.AllOf<GameLib.Client.Tutorial.Components.CActiveTutorialStep>();
+        _activeTutorialSteps.OnEntityAdded -= OnTutorialStepChanged;
+        _activeTutorialSteps.OnEntityRemoved -= OnTutorialStepChanged;
+        _activeTutorialSteps.OnEntityAdded += OnTutorialStepChanged;
+        _activeTutorialSteps.OnEntityRemoved += OnTutorialStepChanged;
+        UpdateMetaAvailability("PlayMissionState Enter");
     }
+
+    private void OnTutorialStepChanged(QEcs.Group.IGroup group, QEcs.Entity.Entity entity, int index, QEcs.IComponent component) =>
+        UpdateMetaAvailability("Tutorial step");
+
+    // a running step locks the screen to its own target, so the meta's banners and notices, which nothing could close
+    // then, wait for its end
+    private void UpdateMetaAvailability(string sender) =>
+        _metaService.SetNoticeAndEventsAvailability(_gameTagsModel.Has(GameTags.TutorialCompleted) && _activeTutorialSteps?.count is null or 0, sender);
 
     private void UpdateTemporaryBonusVisibility()
     {

@@ -16,5 +16,5 @@ public static class BuildingFigures
     public static SkeletonData Boatman => _boatman ??= Dress(Worker, "Boatman", "Character/Sailor", "Icon/Fish");
 
     private static SkeletonData Dress(SkeletonData rig, string name, string body, string tool) =>
-        new(name, rig.Parts, [new Skin(Skin.DefaultName, new Dictionary<string, string> { ["body"] = body, ["tool"] = tool })], rig.Clips);
+        new(name, rig.Parts, [new Skin(Skin.DefaultName, new Dictionary<string, string?> { ["body"] = body, ["tool"] = tool })], rig.Clips);
 }

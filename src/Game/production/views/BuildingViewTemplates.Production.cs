@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Buildings.Views.Timeline;
+using Client.Mission.Scene;
 using GameLib.Core.CommonTypes;
 using GameLib.UI;
 using Platform;
@@ -142,8 +143,14 @@ public static partial class BuildingViewTemplates
         var sparksRenderer = sparksNode.AddComponent<ParticleRenderer>();
         sparksRenderer.Sprite = art.Get("Shape/Glow");
         sparksRenderer.SortingOrder = 11;
+        // the product's icon flies from the split stone to the heap
+        var flightNode = new SceneObject("IncomeFlight", killNode.Transform);
+        var icon = Sprite(flightNode.Transform, "Icon", art.Get("Icon/Crate"), Vector3.Zero, 30f, 20);
+        var flightEnd = new SceneObject("IncomeFlightEnd", flightNode.Transform).Transform;
+        var flight = flightNode.AddComponent<WagonFxObject>();
+        flight.Configure(target.Transform, flightEnd, icon, 40f, 0.6f, 0.2f, 1.3f);
         var container = killNode.AddComponent<KillFxContainer>();
-        container.Configure(stone, boltNode, source.Transform, target.Transform, ash, sparks, ignoreRoot: true);
+        container.Configure(stone, boltNode, source.Transform, target.Transform, ash, sparks, fxObject: flight, ignoreRoot: true);
         pieces.AddComponent<KillAtProductionStartAnimationObject>().Configure([container], new RangeF(0f, 0.3f), new RangeF(0.2f, 0.5f));
         // the stone stands again for the hand-over and while idle
         pieces.AddComponent<ProductionSceneObjectSystemObject>().Configure([new([stone], false, true, true)]);

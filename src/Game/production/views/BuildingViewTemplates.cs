@@ -120,6 +120,7 @@ public static partial class BuildingViewTemplates
             hidden.Add(income.SceneObject);
         if (production && genericViews)
             hidden.AddRange(AddProductionViews(root, name, art));
+        income?.SetKillFxContainers(root.GetComponentsInChildren<KillFxContainer>(true));
         var view = root.AddComponent<BuildingViewObject>();
         view.Configure(click, resIncomeAnimObject: income, hideWhenClosed: hidden.Count == 0 ? null : hidden.ToArray());
         root.AddComponent<ProductionTweenAnimationObject>().Configure(body.Transform, new Vector3(0.035f, -0.045f, 0f), 0.32f);

@@ -40,7 +40,8 @@ public sealed class QuestsController : IQuestsController, IDisposable
     private readonly ILog _log;
     private readonly Dictionary<DbEntityId, IQuestTaskInternal> _tasks = new();
     private readonly List<DbEntityId> _order = new();
-    private int _questsToNextLevel;
+    // the finished quests that complete the current mission
+    private int questsToNextLevel;
 
     public QuestsController(IQuestsModel model, QuestFactory factory, ICoreModel coreModel, IGameConfigs gameConfigs,
         IFinanceProcessor financeProcessor, IGameTagsModel gameTagsModel, IAnalyticsManager analytics, ILog log)
@@ -65,7 +66,12 @@ public sealed class QuestsController : IQuestsController, IDisposable
 
     public int MaxVisibleQuestsNum
     {
-        get => Math.Min(_model.MaxVisibleTaskCount, MissionCompleted ? MaxVisibleWhenCompleted : MaxVisible);
+        get
+        {
+            // the saved count, within what the mission's state allows
+            var maxVisibleTaskCount = _model.MaxVisibleTaskCount;
+            return Math.Min(maxVisibleTaskCount, MissionCompleted ? MaxVisibleWhenCompleted : MaxVisible);
+        }
         set
         {
             if (value > MaxVisible)
@@ -103,8 +109,8 @@ public sealed class QuestsController : IQuestsController, IDisposable
     private void LoadCurrentMissionQuests()
     {
         var mission = _gameConfigs.Get<MissionDefinition>(_coreModel.CurrentMissionDef.Id);
-        _questsToNextLevel = mission.QuestsToNextLevel;
-        MissionCompleted = _model.FinishedTasksCount >= _questsToNextLevel;
+        questsToNextLevel = mission.QuestsToNextLevel;
+        MissionCompleted = _model.FinishedTasksCount >= questsToNextLevel;
         foreach (var item in _model.GetTasks())
         {
             if (item.Status == QuestTaskStatus.Finished || _tasks.ContainsKey(item.Id))
@@ -141,7 +147,8 @@ public sealed class QuestsController : IQuestsController, IDisposable
     private void TrySendProcessStepAnalytics(IQuestTask task)
     {
         var id = new DbEntityId(task.Id);
-        if (task.Status != QuestTaskStatus.Process || _model.GetTaskProcessed(id))
+        var processed = _model.GetTaskProcessed(id);
+        if (task.Status != QuestTaskStatus.Process || processed)
             return;
         _model.SetTaskProcessed(id);
         QuestChangeStatus?.Invoke(task.Id, QuestStatusType.Start);
@@ -201,7 +208,7 @@ public sealed class QuestsController : IQuestsController, IDisposable
         if (NewUserQuests.Contains(task.Id))
             _analytics.LogEvent(AnalyticsTriggers.NewUserBehaviour,
                 [new NameParameter(string.Format("{0}_finish_quest", _model.FinishedTasksCount + 4))]);
-        if (_model.FinishedTasksCount >= _questsToNextLevel && !MissionCompleted)
+        if (_model.FinishedTasksCount >= questsToNextLevel && !MissionCompleted)
             MissionCompleted = true;
         GrantScore(task);
         Remove(id);
@@ -237,7 +244,7 @@ public sealed class QuestsController : IQuestsController, IDisposable
     public void GetProgressLabel(out string finished, out int finishedNum, out int totalNum)
     {
         finishedNum = _model.FinishedTasksCount;
-        totalNum = _questsToNextLevel;
+        totalNum = questsToNextLevel;
         finished = $"{finishedNum}/{totalNum}";
     }
 

@@ -111,10 +111,11 @@ public sealed class QuestsModel : PlayerProfileModel<QuestStorage>, IQuestsModel
             return false;
         storage ??= new QuestStorage();
         var saved = storage.QuestItems;
-        var rebuilt = new List<QuestItemStorage>(Math.Max(8, mission.Quests.Length));
+        // one record per quest of the mission, in the mission's order
+        var questItemsList = new List<QuestItemStorage>(Math.Max(8, mission.Quests.Length));
         foreach (var quest in mission.Quests)
-            rebuilt.Add(saved.Find(item => item.Id.Equals(quest.Id)) ?? new QuestItemStorage(quest.Id));
-        storage.QuestItemsList = rebuilt;
+            questItemsList.Add(saved.Find(item => item.Id.Equals(quest.Id)) ?? new QuestItemStorage(quest.Id));
+        storage.QuestItemsList = questItemsList;
         Storage = storage;
         if (_gameTagsModel.Has(GameTags.TutorialCompleted))
             Storage.MaxVisibleTaskCount = TutorialCompletedVisibleCount;

@@ -133,20 +133,20 @@ public abstract class QuestTask<T> : IQuestTaskInternal where T : class, IQuestT
     /// <summary>The progress an observed value would give, without changing anything.</summary>
     protected BigInteger NewCurrentValue(BigInteger value)
     {
-        var previous = PreviousValue;
-        return value <= previous ? CurrentValue : CurrentValue + (value - previous);
+        var previousValue = PreviousValue;
+        return value <= previousValue ? CurrentValue : CurrentValue + (value - previousValue);
     }
 
     /// <summary>Takes an observed value: a fall only moves the mark, a rise adds to the progress.</summary>
     protected void SetCurrentValue(BigInteger value)
     {
-        var previous = PreviousValue;
-        if (value <= previous)
+        var previousValue = PreviousValue;
+        if (value <= previousValue)
         {
             PreviousValue = value;
             return;
         }
-        CurrentValue += value - previous;
+        CurrentValue += value - previousValue;
         PreviousValue = value;
         ReportChanged();
     }

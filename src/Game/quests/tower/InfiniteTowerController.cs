@@ -41,16 +41,20 @@ public static class InfiniteTowerExtensions
         tower.Set<CInfiniteTowerFarmDuration, float>(0f);
     }
 
-    /// <summary>Pays the farm out once it holds a whole unit: the farm is emptied and its badge cleared, then the
-    /// currency is granted.</summary>
+    /// <summary>Pays the farm out once it holds a whole unit: the currency is granted, then the farm is emptied and its
+    /// badge cleared. A grant that fails keeps the farm for the next tap.</summary>
     public static Task CollectFarmAsync(this Entity tower, IGameTagsModel gameTagsModel, IFinanceProcessor financeProcessor)
     {
         var reward = tower.GetTowerFarmedReward();
         if (reward is GameResourceReward { Amount: < 1.0 })
             return Task.CompletedTask;
+        // the credit is made before the grant's first wait (its notices), so emptying the farm now is the same step
+        var grant = financeProcessor.ProcessAsync(reward, false, null, null, null);
+        if (grant.IsFaulted || grant.IsCanceled)
+            return grant;
         tower.ResetTowerFarming();
         gameTagsModel.Set(GameTags.OtherTags.BattleModesBadge, false);
-        return financeProcessor.ProcessAsync(reward, false, null, null, null);
+        return grant;
     }
 
     internal static void Credit(this Entity tower, InfiniteTowerDefinition definition, float seconds)

@@ -76,10 +76,7 @@ public sealed class TutorialBuilder
 
     public IEnumerable<BaseTrigger> CreateTriggers(StepNode stepNode)
     {
-        var port = stepNode.GetPort(StepNode.TriggerPortName);
-        if (port == null)
-            yield break;
-        foreach (var far in port.LiveLinks.ToArray())
+        foreach (var far in stepNode.Triggers.LiveLinks.ToArray())
         {
             if (far.Node is not TriggerNode node)
                 continue;
@@ -94,13 +91,13 @@ public sealed class TutorialBuilder
     /// <summary>Every action input keeps one link, so a chain cannot lead back into itself.</summary>
     public IEnumerable<BaseAction> CreateActions(StepNode stepNode)
     {
-        var far = stepNode.GetPort(StepNode.ActionsPortName)?.FirstLiveLink;
+        var far = stepNode.Actions.FirstLiveLink;
         while (far?.Node is ActionNode node)
         {
             var action = node.CreateAction();
             _diContainer.Inject(action);
             yield return action;
-            far = node.GetPort(ActionNode.OutputPortName)?.FirstLiveLink;
+            far = node.Next.FirstLiveLink;
         }
     }
 

@@ -30,22 +30,28 @@ public sealed class NodeFieldAttribute : Attribute
 /// <summary>One tutorial step: wakes on its triggers, runs when its conditions hold, then runs its action chain.</summary>
 public sealed class StepNode : GraphNode, ICondition
 {
-    public const string TriggerPortName = "_trigger";
-    public const string ConditionPortName = "_condition";
-    public const string ActionsPortName = "_action";
-    public const string OutputPortName = "_completed";
+    public const string TriggerPortName = nameof(_trigger);
+    public const string ConditionPortName = nameof(_condition);
+    public const string ActionsPortName = nameof(_action);
+    public const string OutputPortName = nameof(_completed);
 
     [NodeField] private int _id;
     [NodeField] private bool _tutorial = true;
     [NodeField] private bool _disabled;
     [NodeField] private bool _ignoreMaxPassed;
 
+    // the ports, each named after its field as graph files link them
+    private readonly NodePort _condition;
+    private readonly NodePort _trigger;
+    private readonly NodePort _completed;
+    private readonly NodePort _action;
+
     public StepNode()
     {
-        AddPort(ConditionPortName, PortDirection.Input, PortCapacity.Many, typeof(ConditionRef));
-        AddPort(TriggerPortName, PortDirection.Input, PortCapacity.Many, typeof(TriggerRef));
-        AddPort(OutputPortName, PortDirection.Output, PortCapacity.Many, typeof(ConditionRef));
-        AddPort(ActionsPortName, PortDirection.Output, PortCapacity.One, typeof(ActionRef));
+        _condition = AddPort(ConditionPortName, PortDirection.Input, PortCapacity.Many, typeof(ConditionRef));
+        _trigger = AddPort(TriggerPortName, PortDirection.Input, PortCapacity.Many, typeof(TriggerRef));
+        _completed = AddPort(OutputPortName, PortDirection.Output, PortCapacity.Many, typeof(ConditionRef));
+        _action = AddPort(ActionsPortName, PortDirection.Output, PortCapacity.One, typeof(ActionRef));
     }
 
     public StepNode(int id, bool tutorial = true, bool disabled = false, bool ignoreMaxPassed = false) : this()
@@ -64,14 +70,17 @@ public sealed class StepNode : GraphNode, ICondition
 
     public bool IgnoreMaxPassed => _ignoreMaxPassed;
 
+    /// <summary>What wakes the step.</summary>
+    public NodePort Triggers => _trigger;
+
+    /// <summary>The first link of the step's action chain.</summary>
+    public NodePort Actions => _action;
+
     /// <summary>True when every linked condition holds; stops at the first that does not.</summary>
     /// <exception cref="InvalidCastException">A linked node is not a condition.</exception>
     public bool CanStart(ConditionCheckCtx ctx)
     {
-        var port = GetPort(ConditionPortName);
-        if (port == null)
-            return true;
-        foreach (var far in port.LiveLinks)
+        foreach (var far in _condition.LiveLinks)
         {
             if (!((ICondition)far.Node).Check(ctx))
                 return false;
@@ -90,9 +99,11 @@ public sealed class StepNode : GraphNode, ICondition
 /// <summary>Wakes a step; each kind makes a new runtime trigger per call.</summary>
 public abstract class TriggerNode : GraphNode
 {
-    public const string OutputPortName = "_output";
+    public const string OutputPortName = nameof(_output);
 
-    protected TriggerNode() => AddPort(OutputPortName, PortDirection.Output, PortCapacity.One, typeof(TriggerRef));
+    private readonly NodePort _output;
+
+    protected TriggerNode() => _output = AddPort(OutputPortName, PortDirection.Output, PortCapacity.One, typeof(TriggerRef));
 
     public abstract BaseTrigger? MakeTrigger();
 }
@@ -100,9 +111,11 @@ public abstract class TriggerNode : GraphNode
 /// <summary>A fact of the game state; the node itself is the condition.</summary>
 public abstract class ConditionNode : GraphNode, ICondition
 {
-    public const string OutputPortName = "_result";
+    public const string OutputPortName = nameof(_result);
 
-    protected ConditionNode() => AddPort(OutputPortName, PortDirection.Output, PortCapacity.One, typeof(ConditionRef));
+    private readonly NodePort _result;
+
+    protected ConditionNode() => _result = AddPort(OutputPortName, PortDirection.Output, PortCapacity.One, typeof(ConditionRef));
 
     public abstract bool Check(ConditionCheckCtx ctx);
 
@@ -132,14 +145,20 @@ public abstract class ConditionNode : GraphNode, ICondition
 /// <summary>One link of a step's action chain; each kind makes a new runtime action per call.</summary>
 public abstract class ActionNode : GraphNode
 {
-    public const string InputPortName = "_link";
-    public const string OutputPortName = "_next";
+    public const string InputPortName = nameof(_link);
+    public const string OutputPortName = nameof(_next);
+
+    private readonly NodePort _link;
+    private readonly NodePort _next;
 
     protected ActionNode()
     {
-        AddPort(InputPortName, PortDirection.Input, PortCapacity.One, typeof(ActionRef));
-        AddPort(OutputPortName, PortDirection.Output, PortCapacity.One, typeof(ActionRef));
+        _link = AddPort(InputPortName, PortDirection.Input, PortCapacity.One, typeof(ActionRef));
+        _next = AddPort(OutputPortName, PortDirection.Output, PortCapacity.One, typeof(ActionRef));
     }
+
+    /// <summary>The next link of the chain.</summary>
+    public NodePort Next => _next;
 
     public abstract BaseAction CreateAction();
 }

@@ -172,6 +172,79 @@ public sealed class RegistrationOfferPopupView : BasePopupView
     protected override void OnEnable() => MetaLocator.Get<ApplicationViewModel>()?.updateRegistrationOfferPopupShowingDate.Execute(Unit.Default);
 }
 
+/// <summary>
+/// A promo code or certificate won in a chest: its picture and a count of one, a warning while the e-mail is not
+/// confirmed, and a button to the inventory (or to the account, where the e-mail is confirmed first).
+/// </summary>
+public sealed class SpecialItemReceivedPopupView : BasePopupView
+{
+    private const string Sender = "SpecialItemReceivedPopupView";
+
+    [SerializeField] public SceneObject? m_emailWarning;
+    [SerializeField] public AudioMeta? m_newItemSound;
+    [SerializeField] public Text? m_countText;
+    [SerializeField] public Image? m_previewImage;
+    [SerializeField] public Button? m_goToButton;
+
+    private PromoCodeItemsUIConfig? m_config;
+
+    public string? itemId { get; private set; }
+
+    protected override void SetUp()
+    {
+        base.SetUp();
+        m_goToButton?.OnClick.RemoveAllListeners();
+        m_goToButton?.OnClick.AddListener(GoToButtonAction);
+    }
+
+    public void Init(string _itemId)
+    {
+        itemId = _itemId;
+        BaseInit(null, null, null, true);
+        m_config = MetaLocator.Get<IConfigService>()?.GetConfig<List<PromoCodeItemsUIConfig>>(ConfigsNames.PROMO_CODE_ITEMS_UI)
+            ?.Find(c => c != null && c.id == _itemId);
+        if (m_config == null)
+        {
+            LogService.LogError("Cant find promocodeItem ui config with id " + _itemId, Sender);
+            ClosePopupWindow();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        // the window opens after its preparation: an item without its look goes at once
+        if (m_config == null)
+        {
+            ClosePopupWindow();
+            return;
+        }
+        m_emailWarning?.SetActive(!IsEmailConfirmed());
+        m_newItemSound?.Play();
+        if (m_countText != null)
+            m_countText.Value = "1";
+        if (m_previewImage != null)
+            InventoryPromoCodeItemView.LoadInventoryIcon(m_config, m_previewImage, MetaLocator.Get<ISpriteLoaderService>(), MetaLocator.Get<IFetchService>());
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (m_previewImage != null)
+            m_previewImage.Sprite = null;
+    }
+
+    public void GoToButtonAction()
+    {
+        ClosePopupWindow();
+        if (IsEmailConfirmed())
+            m_uiService?.Open(Controllers.MENU_CONTROLLER, Windows.INVENTORY_SCREEN);
+        else
+            m_uiService?.Open(Controllers.MENU_CONTROLLER, Windows.ACCOUNT_SETTINGS);
+    }
+
+    private static bool IsEmailConfirmed() => MetaLocator.Get<ProfileViewModel>()?.emailConfirmed.CurrentValue == true;
+}
+
 /// <summary>Tells about the registration and shows its reward when closed.</summary>
 public sealed class RegistrationPopupView : BasePopupView
 {

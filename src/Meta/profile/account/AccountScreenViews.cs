@@ -174,7 +174,7 @@ public sealed class LoginScreenView : SceneBehaviour
         m_emailInput?.SetTextWithoutNotify("");
         m_passwordInput?.SetTextWithoutNotify("");
         m_disposable = new CompositeDisposable();
-        m_profileViewModel.onLogInSuccess.Subscribe(_ => m_popupViewModel?.showLoginWarningPopupCommand.Execute(Unit.Default)).AddTo(m_disposable);
+        m_profileViewModel.onLogInSuccess.Subscribe(OnLogInSuccess).AddTo(m_disposable);
         m_profileViewModel.onLogInError.Subscribe(OnLogInError).AddTo(m_disposable);
         m_profileViewModel.noticeLoginScreenOpened.Execute(Unit.Default);
     }
@@ -184,6 +184,8 @@ public sealed class LoginScreenView : SceneBehaviour
         m_disposable?.Dispose();
         m_disposable = null;
     }
+
+    private void OnLogInSuccess(Unit _) => m_popupViewModel?.showLoginWarningPopupCommand.Execute(Unit.Default);
 
     protected override void OnDestroy() => m_configsSubscription?.Dispose();
 
@@ -441,11 +443,7 @@ public sealed class RestorePasswordScreenView : SceneBehaviour
         AccountScreens.SetInteractable(false, m_changePasswordButton);
         if (m_profileViewModel == null)
             return;
-        m_profileViewModel.onSendRefreshPasswordCodeByEmailSuccess.Subscribe(_ =>
-        {
-            AccountScreens.Show(m_emailErrorText, null);
-            m_popupViewModel?.showConfirmPasswordRestoreByEmailPopupCommand.Execute(Unit.Default);
-        }).AddTo(m_disposable);
+        m_profileViewModel.onSendRefreshPasswordCodeByEmailSuccess.Subscribe(OnSendRefreshPasswordCodeByEmailSuccess).AddTo(m_disposable);
         m_profileViewModel.onSendRefreshPasswordCodeByEmailError.Subscribe(OnSendRefreshPasswordCodeByEmailError).AddTo(m_disposable);
     }
 
@@ -458,6 +456,12 @@ public sealed class RestorePasswordScreenView : SceneBehaviour
     }
 
     public void ChangePasswordButtonAction() => m_profileViewModel?.sendRefreshPasswordCodeByEmail.Execute(m_emailInput?.Text ?? "");
+
+    private void OnSendRefreshPasswordCodeByEmailSuccess(Unit _)
+    {
+        AccountScreens.Show(m_emailErrorText, null);
+        m_popupViewModel?.showConfirmPasswordRestoreByEmailPopupCommand.Execute(Unit.Default);
+    }
 
     private void OnSendRefreshPasswordCodeByEmailError(string code)
     {

@@ -189,16 +189,23 @@ public sealed class InventoryPromoCodeItemView : InventoryBaseItemView
             entry.m_button?.SceneObject.SetActive(config.inventoryButtonType == InventoryButtonType.SOCIAL && entry.m_type == config.socialType);
         foreach (var entry in m_socialButtons)
             entry.m_button?.SceneObject.SetActive(!string.IsNullOrEmpty(config.socialLink) && entry.m_type == config.socialType);
-        if (m_rewardIcon == null || string.IsNullOrEmpty(config.inventoryIcon))
+        if (m_rewardIcon != null)
+            LoadInventoryIcon(config, m_rewardIcon, m_spriteLoader, m_fetchService);
+    }
+
+    /// <summary>The item's inventory picture, from the CDN when its address is a web link, else from the catalog.</summary>
+    public static void LoadInventoryIcon(PromoCodeItemsUIConfig config, Image image, ISpriteLoaderService? spriteLoader, IFetchService? fetchService)
+    {
+        if (string.IsNullOrEmpty(config.inventoryIcon))
             return;
         if (config.inventoryIcon.Contains("http", StringComparison.Ordinal))
         {
-            if (m_spriteLoader != null)
-                CdnSpriteLoader.LoadSprite(new SpriteLoadData { key = config.id + "_inventoryIcon", url = config.inventoryIcon }, m_rewardIcon, m_spriteLoader, null).Forget();
+            if (spriteLoader != null)
+                CdnSpriteLoader.LoadSprite(new SpriteLoadData { key = config.id + "_inventoryIcon", url = config.inventoryIcon }, image, spriteLoader, null).Forget();
         }
-        else if (m_fetchService != null)
+        else if (fetchService != null)
         {
-            AddressableImageLoader.LoadSprite(config.inventoryIcon, m_rewardIcon, m_fetchService, null).Forget();
+            AddressableImageLoader.LoadSprite(config.inventoryIcon, image, fetchService, null).Forget();
         }
     }
 

@@ -132,13 +132,20 @@ public sealed class UserFormView : SceneBehaviour
         SetupButtonsInteractable(true);
         if (command is SupportReportCommand && command.restSuccess)
         {
-            m_uiService?.OpenPreviousWindow();
-            m_noticeViewModel?.addNoticeToTheQueue.Execute(NoticeType.SUCCESS_REPORT_SEND);
+            OnSendReportSuccess();
             return;
         }
-        m_noticeViewModel?.addNoticeToTheQueue.Execute(NoticeType.SOMETHING_GONE_WRONG);
+        OnSendReportError();
         m_uiService?.OpenPreviousWindow();
     }
+
+    private void OnSendReportSuccess()
+    {
+        m_uiService?.OpenPreviousWindow();
+        m_noticeViewModel?.addNoticeToTheQueue.Execute(NoticeType.SUCCESS_REPORT_SEND);
+    }
+
+    private void OnSendReportError() => m_noticeViewModel?.addNoticeToTheQueue.Execute(NoticeType.SOMETHING_GONE_WRONG);
 }
 
 /// <summary>The token balance and the way to the studio's web market, signed in by a one-time code.</summary>

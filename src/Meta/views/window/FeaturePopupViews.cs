@@ -110,14 +110,3 @@ public sealed class GachaRarityInfoElement : SceneBehaviour
             m_percentText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}%", data.dropChance);
     }
 }
-
-public sealed class SpecialItemReceivedPopupView : BasePopupView
-{
-    public string? itemId { get; private set; }
-
-    public void Init(string _itemId)
-    {
-        itemId = _itemId;
-        BaseInit(null, null, null, true);
-    }
-}

@@ -91,21 +91,22 @@ public sealed record SkeletonPartData(
 
 /// <summary>
 /// A set of attachment-to-sprite choices: the figure looks up a part's attachment name in its current skin, then in
-/// the default skin, and else draws the sprite of that very name.
+/// the default skin, and else draws the sprite of that very name. A skin that maps an attachment to null hides it.
 /// </summary>
 public sealed class Skin
 {
     public const string DefaultName = "default";
-    private readonly Dictionary<string, string> _sprites;
+    private readonly Dictionary<string, string?> _sprites;
 
-    public Skin(string name, IReadOnlyDictionary<string, string> sprites)
+    public Skin(string name, IReadOnlyDictionary<string, string?> sprites)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         Name = name;
-        _sprites = new Dictionary<string, string>(sprites, StringComparer.Ordinal);
+        _sprites = new Dictionary<string, string?>(sprites, StringComparer.Ordinal);
     }
 
     public string Name { get; }
 
-    public bool TryGetSprite(string attachment, out string sprite) => _sprites.TryGetValue(attachment, out sprite!);
+    /// <summary>The skin's sprite for the attachment; true with null when the skin hides it.</summary>
+    public bool TryGetSprite(string attachment, out string? sprite) => _sprites.TryGetValue(attachment, out sprite);
 }

@@ -9,7 +9,7 @@ namespace Platform.Animation;
 /// Reads a figure from our JSON: "name"; "parts", back to front, each with "name", optional "parent", "x", "y",
 /// "rotation" (degrees), "scaleX", "scaleY", "color" ("#RRGGBB[AA]"), "attachment" and "size" (units of the
 /// sprite's longer side); "skins", an object of skin
-/// names to objects of attachment names to sprite names; "clips", an object of clip names to { "duration",
+/// names to objects of attachment names to sprite names (null hides the attachment in that skin); "clips", an object of clip names to { "duration",
 /// "parts": { part name: { "position": [[t, x, y]], "rotation": [[t, deg]], "scale": [[t, sx, sy]],
 /// "color": [[t, "#RRGGBBAA"]], "attachment": [[t, name or null]] } }, "events": [{ "time", "name", "int",
 /// "float", "string" }] }.
@@ -58,7 +58,7 @@ public static class SkeletonJson
         if (root["skins"] is JObject skinObject)
         {
             foreach (var (skinName, map) in skinObject)
-                skins.Add(new Skin(skinName, ((JObject)map!).Properties().ToDictionary(p => p.Name, p => (string)p.Value!)));
+                skins.Add(new Skin(skinName, ((JObject)map!).Properties().ToDictionary(p => p.Name, p => (string?)p.Value)));
         }
 
         var clips = new List<SkeletonClip>();

@@ -369,4 +369,43 @@ public sealed class BattleSceneTests : BattleWorld
                 EngineObject.DestroyImmediate(figure.SceneObject);
         }
     }
+    private sealed class NoBinder : IVisualEcsBinder
+    {
+        public Entity ConvertToEntity(SceneEcsEntity ecsEntity, ScopeBindType bindType, Entity? logicEntity) => throw new NotSupportedException();
+        public void ConvertAll(ISceneEcsRoot sceneEcsRoot, ScopeBindType bindType) => throw new NotSupportedException();
+    }
+
+    private static ManagerDefinition Drawn(string id, string prefab)
+    {
+        var definition = new ManagerDefinition(new DbEntityId(id));
+        typeof(ManagerDefinition).GetProperty(nameof(ManagerDefinition.PrefabName))!.SetValue(definition, prefab);
+        return definition;
+    }
+
+    [Fact]
+    public async Task A_figure_missing_from_the_content_is_an_error_that_leaves_its_slot_empty_and_the_others_drawn()
+    {
+        var known = Drawn("Known", "Mage");
+        var lost = Drawn("Lost", "Gone");
+        var templates = new Dictionary<string, SceneObject> { [BattleFigureTemplates.AddressOf("Mage")] = SceneObject.CreateTemplate("Mage") };
+        var factory = new BattlerViewFactory(new GameLib.Engine.Installers.LazyBinding<BattlerEcsRoot>(), new NoBinder(),
+            new TestConfigs(TestConfigs.Table(known, lost)), Assets(templates));
+        var slots = new[] { Friend1, Friend2 }.Select(m =>
+        {
+            var slot = new SceneObject("Slot").AddComponent<BattleManagerSlotEcsComponent>();
+            slot.Configure(1, default, slot.Transform, new SceneObject("Number"), null);
+            m.Set<VBattleManagerSlot, BattleManagerSlotEcsComponent>(slot);
+            return slot;
+        }).ToArray();
+        _engine.ExpectError("Cannot load figure 'Gone'");
+        await factory.InitializeAsync(CancellationToken.None);
+
+        _engine.ExpectError("Cannot find prefab with name Gone for ManagerDefinition Lost");
+        factory.SpawnManagerView(Friend1, lost, isEnemy: false);
+        factory.SpawnManagerView(Friend2, known, isEnemy: false);
+
+        Assert.Null(slots[0].Manager);
+        Assert.NotNull(slots[1].Manager);
+        Assert.Equal(Orders.NormalManagerOrder, factory.OrderInfo!.NormalManagerOrder);
+    }
 }

@@ -32,10 +32,11 @@ public sealed class PictureRewardViewFactoryTests : RewardUITest
         await Assert.ThrowsAsync<InvalidOperationException>(() => _factory.InitializeAsync(CancellationToken.None));
     }
 
-    public static TheoryData<string> SimpleKinds => new() { "noads", "double", "offline" };
+    public static TheoryData<string, string> SimpleKinds => new() { { "noads", "Icon/Shield" }, { "double", "Icon/MoneyBag" }, { "offline", "Icon/Hourglass" } };
 
+    // the picture is the template's own: a notice of a bought bonus showed a blank card without it
     [Theory, MemberData(nameof(SimpleKinds))]
-    public async Task Each_picture_factory_draws_its_own_reward_kind_from_its_registered_template_and_no_other(string kind)
+    public async Task Each_picture_factory_draws_its_own_reward_kind_from_its_registered_template_and_no_other(string kind, string picture)
     {
         var catalog = new Platform.Assets.AssetCatalog();
         RewardTemplates.Register(catalog);
@@ -53,6 +54,7 @@ public sealed class PictureRewardViewFactoryTests : RewardUITest
         var views = rewards.Select(r => factory.CreateView(r, Parent, FactoryProcessTypes.None)).ToArray();
 
         Assert.Equal(rewards.Select((_, i) => i == own), views.Select(v => v is SimpleRewardView));
+        Assert.Equal(picture, ((SimpleRewardView)views[own]!).SceneObject.FindChild("AnimRoot")!.FindChild("Icon")!.GetComponent<Platform.UI.Image>()!.Sprite?.Name);
     }
 
     [Fact]

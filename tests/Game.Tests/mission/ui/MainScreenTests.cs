@@ -3,7 +3,7 @@ using Client.Bonuses.Definitions;
 using Client.Buildings.Components;
 using Client.Buildings.Types;
 using Client.Core;
-using Client.Events.UI;
+using GameLib.Client.Events.UI;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;

@@ -77,6 +77,15 @@ public sealed class ReferenceBuilderTests
             new DbContext([Table(new MissionRow("m1", null, "t1"))])).Message);
     }
 
+    [Fact]
+    public void A_child_row_of_a_parent_that_does_not_exist_fails_the_context_instead_of_vanishing()
+    {
+        var failure = Assert.Throws<DbBuilderException>(() =>
+            new DbContext([Table(new LocationRow("L1")), Table(new MissionRow("m1", "L1"), new MissionRow("m2", "L9")), Table(Teams)]));
+
+        Assert.Equal("[MissionRow] Cannot find 'LocationRow' item with id='L9'", failure.Message);
+    }
+
     public static TheoryData<IDbCollection, string> Misdeclared => new()
     {
         { Table(new RefToNonRow()), "[RefToNonRow] must have type: IDbEntity derived non-abstract class" },

@@ -61,6 +61,7 @@ public sealed class AnimatorEvent : StateMachineBehaviour
     public const string DefaultNormalizedTimeParam = "normalizedTime";
 
     private List<AnimatorEventTrigger> _eventTriggers;
+    private readonly bool _timeFromSkeletonBehaviour;
     private readonly string _normalizedTimeParam;
     private readonly int _normalizedTimeParamId;
     // kept in step with the triggers' times, so a state's first entry in play allocates nothing
@@ -73,7 +74,7 @@ public sealed class AnimatorEvent : StateMachineBehaviour
     {
         ArgumentNullException.ThrowIfNull(triggers);
         _eventTriggers = triggers.ToList();
-        TimeFromSkeletonBehaviour = timeFromSkeletonBehaviour;
+        _timeFromSkeletonBehaviour = timeFromSkeletonBehaviour;
         _normalizedTimeParam = normalizedTimeParam;
         _normalizedTimeParamId = Animator.StringToHash(_normalizedTimeParam);
         _normalizedTriggersCache = NormalizedOf(_eventTriggers);
@@ -97,7 +98,7 @@ public sealed class AnimatorEvent : StateMachineBehaviour
 
     public IReadOnlyList<AnimatorEventTrigger> EventTriggers => _eventTriggers;
 
-    public bool TimeFromSkeletonBehaviour { get; }
+    public bool TimeFromSkeletonBehaviour => _timeFromSkeletonBehaviour;
 
     public AnimatorEventTrigger[] NormalizedTriggersCache => _normalizedTriggersCache;
 
@@ -204,7 +205,7 @@ public sealed class AnimatorEvent : StateMachineBehaviour
     }
 
     private float Progress(Animator animator, AnimatorStateInfo stateInfo) =>
-        TimeFromSkeletonBehaviour ? animator.GetFloat(_normalizedTimeParamId) : stateInfo.NormalizedTime;
+        _timeFromSkeletonBehaviour ? animator.GetFloat(_normalizedTimeParamId) : stateInfo.NormalizedTime;
 
     private void CheckTrigger(Animator animator, AnimatorEventTrigger trigger, float time)
     {

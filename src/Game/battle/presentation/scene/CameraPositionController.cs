@@ -16,8 +16,8 @@ public sealed class CameraPositionController : IDisposable
     public const string CameraName = BattleSceneBuilder.CameraName;
     public const float AnimTime = 0.2f;
 
-    /// <summary>The lowest world height the field's figures and bars reach.</summary>
-    public const float FieldBottom = -330f;
+    /// <summary>How far below the camera's centre the field's lowest figures and bars reach, in world units.</summary>
+    public const float DiffValue = 330f;
 
     private readonly Camera? _battleCamera;
     private readonly RectTransform? _managerRef;
@@ -50,7 +50,7 @@ public sealed class CameraPositionController : IDisposable
         _managerRef.GetWorldCorners(corners);
         var screenPoint = canvas?.WorldToScreenPoint(corners[1]) ?? new Vector2(corners[1].X, corners[1].Y);
         var world = _battleCamera.ScreenToWorldPoint(new Vector3(screenPoint, 10f));
-        var d = world.Y - _battleCamera.Transform.LocalPosition.Y - FieldBottom;
+        var d = world.Y - _battleCamera.Transform.LocalPosition.Y + DiffValue;
         if (d < 0f)
             return;
         var p = _battleCamera.Transform.Position;

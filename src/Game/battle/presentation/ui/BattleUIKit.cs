@@ -4,6 +4,7 @@ using Client.Mission.UI;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
 using Platform;
+using Platform.Assets;
 using Platform.Scenes;
 using Platform.UI;
 
@@ -84,6 +85,19 @@ internal static class BattleUIKit
         _ => Skin.Badge(SkinColor.Green),
     };
 
+    /// <summary>The border of a card type: wood, silver, gold.</summary>
+    public static string Border(ManagerCardType type) => type switch
+    {
+        ManagerCardType.Middle => Skin.FrameSilver,
+        ManagerCardType.High => Skin.FrameGold,
+        _ => Skin.FrameWood,
+    };
+
+    /// <summary>One sprite per card type, Low first, as a card's frame arrays hold them.</summary>
+    public static Sprite[] ByCardType(Func<ManagerCardType, string> sprite) =>
+        [Skin.Sprite(sprite(ManagerCardType.Low)), Skin.Sprite(sprite(ManagerCardType.Middle)), Skin.Sprite(sprite(ManagerCardType.High))];
+
+
     /// <summary>The card's portrait from the manager's icon name, when the model has none.</summary>
     public static void FillIcon(Client.Managers.UI.ManagerCardViewModel model, GameLib.Client.Configs.IGameConfigs configs)
     {
@@ -99,4 +113,40 @@ internal static class BattleUIKit
         ManagerClass.Magician => "Icon/Crystal",
         _ => "Icon/Star",
     };
+}
+
+/// <summary>A manager card's frame: background, border and the portrait's border, each with one sprite per card type.</summary>
+public abstract class ManagerCardFrame : SceneBehaviour
+{
+    [SerializeField] private Image? _bg;
+    [SerializeField] private Image? _borders;
+    [SerializeField] private Image? _smallBorders;
+    [SerializeField] private Sprite[] _spritesBg = [];
+    [SerializeField] private Sprite[] _spritesBorders = [];
+    [SerializeField] private Sprite[] _spritesSmallBorders = [];
+
+    /// <summary>For the template builder: the frame parts and their sprites per card type, Low first.</summary>
+    public void ConfigureFrame(Image bg, Image borders, Image smallBorders, Sprite[] spritesBg, Sprite[] spritesBorders, Sprite[] spritesSmallBorders)
+    {
+        _bg = bg;
+        _borders = borders;
+        _smallBorders = smallBorders;
+        _spritesBg = spritesBg;
+        _spritesBorders = spritesBorders;
+        _spritesSmallBorders = spritesSmallBorders;
+    }
+
+    protected void SetFrame(ManagerCardType type)
+    {
+        SetSprite(_bg, _spritesBg, type);
+        SetSprite(_borders, _spritesBorders, type);
+        SetSprite(_smallBorders, _spritesSmallBorders, type);
+    }
+
+    // a type beyond the array takes its last sprite
+    private static void SetSprite(Image? image, Sprite[] sprites, ManagerCardType type)
+    {
+        if (image != null && sprites.Length > 0)
+            image.Sprite = sprites[Math.Clamp((int)type, 0, sprites.Length - 1)];
+    }
 }

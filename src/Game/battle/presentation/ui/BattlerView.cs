@@ -1,10 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Client.Battler.Types;
+using Client.Managers.Types;
 using Client.Managers.UI;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
+using GameLib.UI.Controls;
 using Platform;
+using Platform.Assets;
 using Platform.Frames;
 using Platform.Scenes;
 using Platform.Tweens;
@@ -17,10 +20,8 @@ namespace Client.Battler.Presentation.UI;
 /// One allied manager's card on the in-battle screen: health and ulta charge, a glow and a rise while the ulta is
 /// ready (a burst and a fall when it is spent), the dead mark and grey look once the manager is down.
 /// </summary>
-public sealed class ManagerCardBattleView : SceneBehaviour, IManagerCardView
+public sealed class ManagerCardBattleView : ManagerCardFrame, IManagerCardView
 {
-    private static readonly Color DeadTint = new(0.45f, 0.45f, 0.45f, 1f);
-
     [SerializeField] private UIButton? _bt;
     [SerializeField] private Image? _managerIcon;
     [SerializeField] private Image? _classIcon;
@@ -32,8 +33,7 @@ public sealed class ManagerCardBattleView : SceneBehaviour, IManagerCardView
     [SerializeField] private Image? _energyProgress;
     [SerializeField] private RectTransform? _root;
     [SerializeField] private float _duration = 1f;
-    [SerializeField] private Image[] _greyed = [];
-    [SerializeField] private Image? _bg;
+    [SerializeField] private List<UIMaterialReplace> _uiMaterialReplaces = new();
     [SerializeField] private Image? _hat;
     private bool _isUltStateActive;
     private Action? _managerClick;
@@ -57,7 +57,7 @@ public sealed class ManagerCardBattleView : SceneBehaviour, IManagerCardView
     public float Energy => _energyProgress?.FillAmount ?? 0f;
 
     public void Configure(UIButton button, Image icon, Image classIcon, SceneObject[] glow, SceneObject burst, SceneObject deadIcon, Image health,
-        Image energy, RectTransform root, Image bg, Image[] greyed)
+        Image energy, RectTransform root, IEnumerable<UIMaterialReplace> uiMaterialReplaces)
     {
         _bt = button;
         _managerIcon = icon;
@@ -68,8 +68,7 @@ public sealed class ManagerCardBattleView : SceneBehaviour, IManagerCardView
         _healthProgress = health;
         _energyProgress = energy;
         _root = root;
-        _bg = bg;
-        _greyed = greyed;
+        _uiMaterialReplaces = uiMaterialReplaces.ToList();
         _hat = null;
     }
 
@@ -89,8 +88,7 @@ public sealed class ManagerCardBattleView : SceneBehaviour, IManagerCardView
         if (_managerIcon != null && model.Icon != null)
             _managerIcon.Sprite = model.Icon;
         _managerClick = model.OnClick;
-        if (_bg != null)
-            _bg.Sprite = Skin.Sprite(Frame(model.CardType));
+        SetFrame(model.CardType);
     }
 
     public void SetHealth(float value)
@@ -114,9 +112,8 @@ public sealed class ManagerCardBattleView : SceneBehaviour, IManagerCardView
             _isUltStateActive = ready;
             SetUltReadyState(needAnim).Forget();
         }
-        var tint = state == ManagerBattleCardStatesType.Dead ? DeadTint : Color.White;
-        foreach (var image in _greyed)
-            image.Color = tint;
+        foreach (var replace in _uiMaterialReplaces)
+            replace.SetReplaced(state == ManagerBattleCardStatesType.Dead);
     }
 
     public async Task SetUltReadyState(bool anim)
@@ -167,6 +164,8 @@ public sealed class ManagerCardBattleView : SceneBehaviour, IManagerCardView
         var bg = Skinned("Frame", root.Transform, Skin.Badge(SkinColor.Green), 100f, 150f);
         var inset = Skinned("Inset", bg.Transform, Skin.CardCream, 88f, 100f, 0f, 14f);
         var icon = Icon("Portrait", inset.Transform, "Character/Guard", 84f, 0f, 2f);
+        var smallBorders = Skinned("SmallBorders", inset.Transform, Border(ManagerCardType.Low), 94f, 106f);
+        var borders = Skinned("Borders", bg.Transform, Border(ManagerCardType.Low), 104f, 154f);
         var classBadge = Skinned("ClassBadge", bg.Transform, Skin.Badge(SkinColor.Gold), 34f, 34f, -36f, 56f);
         var classIcon = Icon("Class", classBadge.Transform, "Icon/Shield", 24f);
         var health = Bar("Health", bg.Transform, SkinColor.Green, 88f, 14f, 0f, -48f);
@@ -181,8 +180,10 @@ public sealed class ManagerCardBattleView : SceneBehaviour, IManagerCardView
         face.SceneObject.AddComponent<Platform.UI.Controls.Button>().TargetGraphic = face;
         var button = face.SceneObject.AddComponent<UIButton>();
         var view = slot.SceneObject.AddComponent<ManagerCardBattleView>();
-        view.Configure(button, icon, classIcon, [glow.SceneObject, ready.SceneObject], burst.SceneObject, dead.SceneObject, health, energy, root, bg,
-            [bg, inset, icon]);
+        var grey = bg.SceneObject.AddComponent<UIMaterialReplace>();
+        grey.Configure([new UIMaterialReplace.ReplaceData(bg.SceneObject, true)], UIMaterial.Grey, excludeObjects: [dead.SceneObject]);
+        view.Configure(button, icon, classIcon, [glow.SceneObject, ready.SceneObject], burst.SceneObject, dead.SceneObject, health, energy, root, [grey]);
+        view.ConfigureFrame(bg, borders, smallBorders, ByCardType(Frame), ByCardType(Border), ByCardType(Border));
         glow.SceneObject.SetActive(false);
         ready.SceneObject.SetActive(false);
         burst.SceneObject.SetActive(false);

@@ -15,6 +15,7 @@ public sealed class ManagerDragNDropView : SceneBehaviour, IPointerClickHandler,
     private bool _isDragging;
     private float _currentHeightK = 1f;
     private float _currentWidthK = 1f;
+    private Transform? _tr;
 
     public Action? Click { get; set; }
 
@@ -25,6 +26,8 @@ public sealed class ManagerDragNDropView : SceneBehaviour, IPointerClickHandler,
     public bool CanDrag => _canDrag;
 
     public bool IsDragging => _isDragging;
+
+    protected override void Awake() => _tr = Transform;
 
     public void SetK(float heightK, float widthK)
     {
@@ -53,7 +56,8 @@ public sealed class ManagerDragNDropView : SceneBehaviour, IPointerClickHandler,
     {
         if (!_canDrag || !_isDragging)
             return;
-        Transform.Position += new Vector3(eventData.Delta.X * _currentWidthK, eventData.Delta.Y * _currentHeightK, 0f);
+        var tr = _tr ??= Transform;
+        tr.Position += new Vector3(eventData.Delta.X * _currentWidthK, eventData.Delta.Y * _currentHeightK, 0f);
     }
 
     public void OnEndDrag(PointerEventData eventData)
@@ -61,6 +65,6 @@ public sealed class ManagerDragNDropView : SceneBehaviour, IPointerClickHandler,
         if (!_canDrag)
             return;
         _isDragging = false;
-        EndDrag?.Invoke(Transform.Position);
+        EndDrag?.Invoke((_tr ??= Transform).Position);
     }
 }

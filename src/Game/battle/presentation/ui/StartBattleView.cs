@@ -18,14 +18,13 @@ namespace Client.Battler.Presentation.UI;
 
 /// <summary>One manager card of the line-up list and of the try-start preview: portrait, class, power, the chosen
 /// mark, and the health a head-hunting manager carries (or the death mark once it has none).</summary>
-public sealed class ManagerCardView : SceneBehaviour, IManagerCardView
+public sealed class ManagerCardView : ManagerCardFrame, IManagerCardView
 {
     [SerializeField] private Image? _managerIcon;
     [SerializeField] private Image? _classIcon;
     [SerializeField] private Text? _power;
     [SerializeField] private SceneObject? _select;
     [SerializeField] private SceneObject? _death;
-    [SerializeField] private Image? _bg;
     [SerializeField] private UIButton? _button;
     [SerializeField] private Image? _hpProgressBar;
     [SerializeField] private Image? _hat;
@@ -46,14 +45,13 @@ public sealed class ManagerCardView : SceneBehaviour, IManagerCardView
 
     public UIButton? Button => _button;
 
-    public void Configure(Image icon, Image classIcon, Text power, SceneObject select, SceneObject death, Image bg, UIButton button, Image hp, Image hat)
+    public void Configure(Image icon, Image classIcon, Text power, SceneObject select, SceneObject death, UIButton button, Image hp, Image hat)
     {
         _managerIcon = icon;
         _classIcon = classIcon;
         _power = power;
         _select = select;
         _death = death;
-        _bg = bg;
         _button = button;
         _hpProgressBar = hp;
         _hat = hat;
@@ -87,8 +85,7 @@ public sealed class ManagerCardView : SceneBehaviour, IManagerCardView
                 _death?.SetActive(true);
             }
         }
-        if (_bg != null)
-            _bg.Sprite = Skin.Sprite(Frame(model.CardType));
+        SetFrame(model.CardType);
         ManagerId = model.ManagerId;
     }
 
@@ -124,8 +121,10 @@ public sealed class ManagerCardView : SceneBehaviour, IManagerCardView
         bg.RectTransform.StretchToParent();
         var inset = Skinned("Inset", bg.Transform, Skin.CardCream, Width - 12f, 78f, 0f, 12f);
         var icon = Icon("Portrait", inset.Transform, "Character/Guard", 70f, 0f, 0f);
+        var smallBorders = Skinned("SmallBorders", inset.Transform, Border(ManagerCardType.Low), Width - 8f, 82f);
         var hat = Icon("Hat", inset.Transform, "Icon/Crown", 40f, 0f, 40f);
         hat.SceneObject.SetActive(false);
+        var borders = Skinned("Borders", bg.Transform, Border(ManagerCardType.Low), Width + 4f, Height + 4f);
         var badge = Skinned("ClassBadge", bg.Transform, Skin.Badge(SkinColor.Gold), 30f, 30f, -Width / 2f + 14f, Height / 2f - 14f);
         var classIcon = Icon("Class", badge.Transform, "Icon/Shield", 20f);
         var power = Label("Power", bg.Transform, "", 17f, Width - 8f, 24f, 0f, -Height / 2f + 18f);
@@ -141,7 +140,8 @@ public sealed class ManagerCardView : SceneBehaviour, IManagerCardView
         bg.SceneObject.AddComponent<Platform.UI.Controls.Button>().TargetGraphic = bg;
         var button = bg.SceneObject.AddComponent<UIButton>();
         var view = root.SceneObject.AddComponent<ManagerCardView>();
-        view.Configure(icon, classIcon, power, select.SceneObject, shade.SceneObject, bg, button, hp, hat);
+        view.Configure(icon, classIcon, power, select.SceneObject, shade.SceneObject, button, hp, hat);
+        view.ConfigureFrame(bg, borders, smallBorders, ByCardType(Frame), ByCardType(Border), ByCardType(Border));
         select.SceneObject.SetActive(false);
         shade.SceneObject.SetActive(false);
         return view;

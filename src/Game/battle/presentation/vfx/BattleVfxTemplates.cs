@@ -38,17 +38,22 @@ public static class BattleVfxTemplates
             AttackHandlerVisualController.Category);
     }
 
-    private delegate ITimelineElement Part(SceneObject root);
+    private delegate VfxBehaviour Part(SceneObject root);
 
     private static SceneObject Build(string name, bool useGlobalPoint, params object[] parts)
     {
         var root = SceneObject.CreateTemplate(name);
         var timeline = root.AddComponent<VfxTimeline>();
         var sounds = root.AddComponent<TimelineSoundHolder>();
-        var elements = new List<ITimelineElement?>();
+        timeline.Configure(sounds, useGlobalPoint, []);
         foreach (var part in parts)
-            elements.Add(part is Part make ? make(root) : (ITimelineElement)part);
-        timeline.Configure(sounds, useGlobalPoint, elements);
+        {
+            if (part is TimelineDelay delay)
+                timeline.AddDelay(delay.Delay);
+            else
+                timeline.AddVFX(((Part)part)(root));
+        }
+        timeline.SetPlayOnAwakeFalse();
         return root;
     }
 
@@ -57,7 +62,6 @@ public static class BattleVfxTemplates
         var node = new SceneObject(name, root.Transform);
         node.SetActive(false);
         var system = node.AddComponent<ParticleSystem>();
-        system.PlayOnAwake = false;
         system.Looping = false;
         system.Duration = 0.1f;
         system.RateOverTime = 0f;

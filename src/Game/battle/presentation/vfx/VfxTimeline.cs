@@ -52,18 +52,28 @@ public sealed class VfxBehaviour : ITimelineElement
         Ray = 4,
     }
 
-    public ParticleSystem? Particle { get; init; }
-    public SpriteRenderer? RaySprite { get; init; }
-    public EffectType VFXEffectType { get; init; }
-    public bool NotAwait { get; init; }
-    public float Height { get; init; }
-    public float TravelTime { get; init; }
-    public float RayDuration { get; init; }
-    public Vector2 StartOffset { get; init; }
-    public Vector2 TargetOffset { get; init; }
-    public bool UseCustomSortLayer { get; init; }
+    private readonly SpriteRenderer? _raySprite;
+    private readonly EffectType _vfxEffectType;
+    private readonly bool _notAwait;
+    private readonly float _travelTime;
+    private readonly float _rayDuration;
+    private readonly Vector2 _startOffset;
+    private readonly bool _useCustomSortLayer;
     private readonly BattleSortingLayersType _customBattleSortingLayersType;
     private readonly int _countLayersBelow = 1;
+
+    public ParticleSystem? Particle { get; init; }
+    public SpriteRenderer? RaySprite { get => _raySprite; init => _raySprite = value; }
+    public EffectType VFXEffectType { get => _vfxEffectType; init => _vfxEffectType = value; }
+
+    /// <summary>For a missile or a ray: the timeline goes on without waiting for it.</summary>
+    public bool NotAwait { get => _notAwait; init => _notAwait = value; }
+    public float Height { get; init; }
+    public float TravelTime { get => _travelTime; init => _travelTime = value; }
+    public float RayDuration { get => _rayDuration; init => _rayDuration = value; }
+    public Vector2 StartOffset { get => _startOffset; init => _startOffset = value; }
+    public Vector2 TargetOffset { get; init; }
+    public bool UseCustomSortLayer { get => _useCustomSortLayer; init => _useCustomSortLayer = value; }
 
     public BattleSortingLayersType CustomBattleSortingLayersType { get => _customBattleSortingLayersType; init => _customBattleSortingLayersType = value; }
     public int CountLayersBelow { get => _countLayersBelow; init => _countLayersBelow = value; }
@@ -117,6 +127,29 @@ public sealed class VfxTimeline : SceneBehaviour, IStoppableSceneObject
         _soundHolder = sounds;
         _useGlobalPoint = useGlobalPoint;
         _timeline = elements.ToList();
+    }
+
+    /// <summary>For the template builder: appends a pause.</summary>
+    public TimelineDelay AddDelay(float delay = 0f)
+    {
+        var element = new TimelineDelay(delay);
+        _timeline.Add(element);
+        return element;
+    }
+
+    /// <summary>For the template builder: appends an effect, a blank one when none is given.</summary>
+    public VfxBehaviour AddVFX(VfxBehaviour? vfx = null)
+    {
+        vfx ??= new VfxBehaviour();
+        _timeline.Add(vfx);
+        return vfx;
+    }
+
+    /// <summary>For the template builder: the timeline starts each effect itself, so none may start when shown.</summary>
+    public void SetPlayOnAwakeFalse()
+    {
+        foreach (var system in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            system.PlayOnAwake = false;
     }
 
     public void Construct(BattlerContext battlerContext, ITimeScaleController timeScaleController, IAssetProvider assetProvider)

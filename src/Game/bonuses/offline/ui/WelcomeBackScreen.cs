@@ -1,9 +1,11 @@
+using Client.Core.Components;
 using Client.Definitions;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Notices;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.UI;
@@ -11,14 +13,16 @@ using GameLib.UI;
 using Platform.Composition;
 using Platform.Logging;
 using QEcs;
+using QEcs.Context;
 using QEcs.Group;
 using PlatformEngine = Platform.Engine;
 
 namespace Client.Bonuses.Offline;
 
 /// <summary>
-/// Greets a returning player with the income earned away, and sells more of it for hard currency or a video. Whatever
-/// the player picks is granted as the screen hides, so closing it takes the plain reward.
+/// Greets a returning player with the income earned away, and sells more of it for hard currency or a video. A paid
+/// choice is granted in the step that pays; closing grants the plain reward. Either grant clears the seconds owed in
+/// the save, and its notice shows once the screen has gone.
 /// </summary>
 public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IInitializable, ITickable
 {
@@ -34,6 +38,7 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
     private readonly IFinanceHelper _financeHelper;
     private readonly IGameConfigs _gameConfigs;
     private readonly GameContext _gameContext;
+    private readonly INoticeController _noticeController;
     private readonly PurchaseButtonMediator _btPay;
     private readonly PurchaseButtonMediator _btWatchAds;
     private GlobalConstsDefinition _consts = null!;
@@ -42,9 +47,11 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
     private double _lastUpdateTime;
     private IGroup? _purchased;
     private IGroup? _temporaryPurchased;
+    private bool _buying;
+    private NoticeCollector? _granted;
 
     public WelcomeBackScreen(WelcomeBackView view, IFinanceProcessor financeProcessor, IFinanceHelper financeHelper, IGameConfigs gameConfigs,
-        GameContext gameContext)
+        GameContext gameContext, INoticeController noticeController)
     {
         ArgumentNullException.ThrowIfNull(view);
         _view = view;
@@ -52,6 +59,7 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
         _financeHelper = financeHelper;
         _gameConfigs = gameConfigs;
         _gameContext = gameContext;
+        _noticeController = noticeController;
         _btPay = new PurchaseButtonMediator(financeProcessor, view.BuyButton);
         _btWatchAds = new PurchaseButtonMediator(financeProcessor, view.AdvertButton);
         _view.BuyClickHard += () => _ = Logged(BuyHardAsync());
@@ -68,6 +76,7 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
     protected override Task ShowAsync(Args args)
     {
         _args = args;
+        _granted = null;
         _reward = args.TakeByType(IdleTimeRewardType.Default, "");
         _view.CloseClick = GoBack;
         UpdateView();
@@ -119,24 +128,46 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
         UpdateWatchAdsButton();
     }
 
-    public async Task BuyAdvertAsync()
-    {
-        await _financeHelper.ProcessAsync([VideoPrice], AnalyticsId, VideoPrice.AnalyticsType ?? "", new PurchaseAdditionalInfo(ScreenName));
-        _reward = _args!.TakeByType(IdleTimeRewardType.WithWelcomeAdsMultiplier, AnalyticsId);
-        GoBack();
-    }
+    public Task BuyAdvertAsync() => BuyAsync(VideoPrice, IdleTimeRewardType.WithWelcomeAdsMultiplier);
 
-    public async Task BuyHardAsync()
+    public Task BuyHardAsync()
     {
         var price = new GameResourcePrice(GameResourceId.HardCurrency, _consts.HardPrice);
         if (!_financeProcessor.IsEnough(price))
         {
             PlatformEngine.Current.Log.Info("[WelcomeBack] Not enough hard currency; the shop is not in this build");
-            return;
+            return Task.CompletedTask;
         }
-        await _financeHelper.ProcessAsync([price], AnalyticsId, VideoPrice.AnalyticsType ?? "", new PurchaseAdditionalInfo(ScreenName));
-        _reward = _args!.TakeByType(IdleTimeRewardType.WithHardMultiplier, AnalyticsId);
+        return BuyAsync(price, IdleTimeRewardType.WithHardMultiplier);
+    }
+
+    // one payment at a time, and none once a reward went: a second tap would pay again for the same absence
+    private async Task BuyAsync(IPrice price, IdleTimeRewardType type)
+    {
+        if (_buying || _reward == null || _args == null)
+            return;
+        _buying = true;
+        try
+        {
+            await _financeHelper.ProcessAsync([price], AnalyticsId, VideoPrice.AnalyticsType ?? "", new PurchaseAdditionalInfo(ScreenName));
+            if (_reward == null)
+                return;
+            await GrantAsync(_args.TakeByType(type, AnalyticsId));
+        }
+        finally
+        {
+            _buying = false;
+        }
         GoBack();
+    }
+
+    // the grant credits at once, so it and the cleared debt land in the same save; its notice waits for the hide
+    private async Task GrantAsync(IdleTimeCalculatedReward reward)
+    {
+        _reward = null;
+        var notices = _granted ??= new NoticeCollector();
+        await _financeProcessor.ProcessAsync(reward, true, new RewardViewOptions().Screen(RewardScreenType.GetRewardsScreen), notices, null);
+        _gameContext.Remove<CMissionOfflineOwedSec>();
     }
 
     protected override async Task HideAsync()
@@ -149,10 +180,14 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
         _btPay.OnHide();
         _btWatchAds.OnHide();
         await _view.HideAsync(UIHideFlags.None);
-        var reward = _reward;
-        _reward = null;
-        if (reward != null)
-            await _financeProcessor.ProcessAsync(reward, true, new RewardViewOptions().Screen(RewardScreenType.GetRewardsScreen), null, null);
+        if (_reward is { } reward)
+            await GrantAsync(reward);
+        var granted = _granted;
+        _granted = null;
+        if (granted == null)
+            return;
+        foreach (var notice in granted.Notices)
+            await _noticeController.NotifyAsync(notice);
     }
 
     private static async Task Logged(Task purchase)

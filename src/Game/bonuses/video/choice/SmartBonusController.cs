@@ -149,7 +149,8 @@ public sealed class SmartBonusController : ISmartBonusController
                 if (bonus.InfoId == new DbEntityId(TimeRewindBonusId) && !AnyOpenedIndexedProduction())
                     return Fail(ReasonNonAvailabilityBonusTypes.FarmAreMissing, id);
                 if (bonus.InfoId == new DbEntityId(ChestBonusId)
-                    && (bonus is not RewardBonusDefinition { AvailableBankItem: { } item } || !_bankItemController.CanPurchase(item, out _)))
+                    && (bonus is not RewardBonusDefinition { AvailableBankItem: { } availableBankItem }
+                        || !_bankItemController.CanPurchase(availableBankItem, out _)))
                     return Fail(ReasonNonAvailabilityBonusTypes.ChestPurchased, id);
                 return true;
             case BonusType.ManagerCard:
@@ -182,30 +183,39 @@ public sealed class SmartBonusController : ISmartBonusController
         // only the permanent purchase counts here, the temporary one does not
         if (_gameContext.AllOf<CNoAdsPurchased>().count > 0)
         {
-            MultiplyAll(entries, HardInfoId, definition.HardRewardNoAdsPurchasedChanceMultiplier);
-            MultiplyAll(entries, UpgradeInfoId, definition.UpgradeRewardNoAdsPurchasedChanceMultiplier);
-            MultiplyAll(entries, ManagerInfoId, definition.ManagerRewardNoAdsPurchasedChanceMultiplier);
+            var hardRewardNoAdsPurchasedChanceMultiplier = definition.HardRewardNoAdsPurchasedChanceMultiplier;
+            var upgradeRewardNoAdsPurchasedChanceMultiplier = definition.UpgradeRewardNoAdsPurchasedChanceMultiplier;
+            var managerRewardNoAdsPurchasedChanceMultiplier = definition.ManagerRewardNoAdsPurchasedChanceMultiplier;
+            MultiplyAll(entries, HardInfoId, hardRewardNoAdsPurchasedChanceMultiplier);
+            MultiplyAll(entries, UpgradeInfoId, upgradeRewardNoAdsPurchasedChanceMultiplier);
+            MultiplyAll(entries, ManagerInfoId, managerRewardNoAdsPurchasedChanceMultiplier);
         }
         var warehouse = Warehouse();
         var transport = Transport();
         if (warehouse != null)
         {
+            var minRequiredWarehouseCyclesCount = definition.MinRequiredWarehouseCyclesCount;
+            var minRequiredWarehouseCyclesMultiplier = definition.MinRequiredWarehouseCyclesMultiplier;
+            var minRequiredTransportCyclesCount = definition.MinRequiredTransportCyclesCount;
+            var minRequiredTransportCyclesMultiplier = definition.MinRequiredTransportCyclesMultiplier;
             var waiting = BigInteger.Zero;
             foreach (var building in _gameContext.AllOf<CProductionBuilding, CBuildingIndex>())
                 waiting += Amount<CAccumulatedProduct>(building);
-            if (HasLoads(waiting, warehouse, definition.MinRequiredWarehouseCyclesCount))
-                MultiplyFirst(entries, e => e.Bonus.InfoId == new DbEntityId(WarehouseInfoId), definition.MinRequiredWarehouseCyclesMultiplier,
+            if (HasLoads(waiting, warehouse, minRequiredWarehouseCyclesCount))
+                MultiplyFirst(entries, e => e.Bonus.InfoId == new DbEntityId(WarehouseInfoId), minRequiredWarehouseCyclesMultiplier,
                     ReasonChangesBonusFirstWeights.WarehouseCantPossibilityOfExportingResources);
-            if (transport != null && HasLoads(Amount<CAccumulatedProduct>(warehouse), transport, definition.MinRequiredTransportCyclesCount))
-                MultiplyFirst(entries, e => e.Bonus.InfoId == new DbEntityId(TransportInfoId), definition.MinRequiredTransportCyclesMultiplier,
+            if (transport != null && HasLoads(Amount<CAccumulatedProduct>(warehouse), transport, minRequiredTransportCyclesCount))
+                MultiplyFirst(entries, e => e.Bonus.InfoId == new DbEntityId(TransportInfoId), minRequiredTransportCyclesMultiplier,
                     ReasonChangesBonusFirstWeights.TransportCantPossibilityOfExportingResources);
         }
+        var ifHasUpgradeBuildingQuest = definition.IfHasUpgradeBuildingQuest;
+        var ifHasEarnedSoftQuest = definition.IfHasEarnedSoftQuest;
         // quests are matched by their task kind: quest ids such as "1-04" never name the kind
         if (HasVisibleTask<UpgradeBuildingTaskDefinition>())
-            MultiplyFirst(entries, e => e.Bonus.Type == BonusType.IncreaseBuildingLevelToStep, definition.IfHasUpgradeBuildingQuest,
+            MultiplyFirst(entries, e => e.Bonus.Type == BonusType.IncreaseBuildingLevelToStep, ifHasUpgradeBuildingQuest,
                 ReasonChangesBonusFirstWeights.HasUpgradeBuildingQuest);
         if (HasVisibleTask<EarnedSoftTaskDefinition>())
-            MultiplyFirst(entries, e => e.Bonus.Type == BonusType.ProductionBuildingDurationDecrease, definition.IfHasEarnedSoftQuest,
+            MultiplyFirst(entries, e => e.Bonus.Type == BonusType.ProductionBuildingDurationDecrease, ifHasEarnedSoftQuest,
                 ReasonChangesBonusFirstWeights.HasEarnedSoftQuest);
         _logger.PrintLog();
     }
@@ -232,8 +242,8 @@ public sealed class SmartBonusController : ISmartBonusController
                 if (step >= reward.Rewards.Length)
                     return Skip(bonus, "its saved step " + step + " is past its ladder of " + reward.Rewards.Length);
                 channel.Set(bonus);
-                if (reward.AvailableBankItem != null)
-                    channel.Set<CBankItemBonus, BankItemDefinition>(reward.AvailableBankItem);
+                if (reward.AvailableBankItem is { } availableBankItem)
+                    channel.Set<CBankItemBonus, BankItemDefinition>(availableBankItem);
                 channel.Set(reward.Rewards[step]);
                 return true;
             case BonusType.ManagerCard:

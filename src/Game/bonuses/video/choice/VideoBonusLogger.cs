@@ -62,6 +62,15 @@ public sealed class VideoBonusLogger : IVideoBonusLogger
 {
     private const string Initial = "[VB] \n";
 
+    // the coloured labels are the same every time: made once
+    private static readonly string AllWeightsLabel = Label(0.98f, 0.88f, 0f, "AllWeights");
+    private static readonly string CurrentBonusLabel = Label(0.64f, 0.22f, 1f, "[VB]Current random bonus:");
+    private static readonly string WinBuildingLabel = Label(1f, 0f, 0.22f, "Win building:");
+    private static readonly string WeightBuildingsLabel = Label(1f, 0.3f, 0.17f, "Weight building/s");
+    private static readonly string ManagersLabel = Label(1f, 0.64f, 0.9f, "[VB]What managers random");
+    private static readonly string WeightChangedLabel = Label(1f, 0.6f, 0.58f, "Bonus weight changed");
+    private static readonly string NotAvailableLabel = Label(0f, 1f, 0.86f, "Bonus not availability");
+
     private readonly GameContext _gameContext;
     private readonly StringBuilder _logString = new(Initial);
 
@@ -96,41 +105,59 @@ public sealed class VideoBonusLogger : IVideoBonusLogger
     public void PrintAllAvailableBonusesWeight(IReadOnlyList<BonusBaseData> data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var label = Label(0.98f, 0.88f, 0f, "AllWeights");
+        if (!Logging)
+            return;
         foreach (var entry in data)
-            _logString.AppendFormat("[{0}]BonusId: {1}  Default Weight :{2}  New Weight :{3}\n", label, entry.Bonus.BonusId, entry.Bonus.Chance, entry.Weight);
+        {
+            _logString.Append('[').Append(AllWeightsLabel).Append("]BonusId: ").Append(entry.Bonus.BonusId.ToString()).Append("  Default Weight :")
+                .Append(entry.Bonus.Chance).Append("  New Weight :").Append(entry.Weight).Append('\n');
+        }
         PrintLog();
     }
 
     public void LogCurrentBonus(BonusBaseDefinition bonus)
     {
         ArgumentNullException.ThrowIfNull(bonus);
-        PlatformEngine.Current.Log.Info(string.Format("[{0}] Bonus ID  {1} Bonus Type  {2}", Label(0.64f, 0.22f, 1f, "[VB]Current random bonus:"),
-            bonus.BonusId, bonus.Type));
+        if (Logging)
+            PlatformEngine.Current.Log.Info(string.Format("[{0}] Bonus ID  {1} Bonus Type  {2}", CurrentBonusLabel, bonus.BonusId, bonus.Type));
     }
 
-    public void AddRandomsBuilding(int number) =>
-        _logString.AppendFormat("[{0}]Building Id:{1}  Building number:{2}", Label(1f, 0f, 0.22f, "Win building:"), BuildingId(number), number);
+    public void AddRandomsBuilding(int number)
+    {
+        if (Logging)
+            _logString.Append('[').Append(WinBuildingLabel).Append("]Building Id:").Append(BuildingId(number)).Append("  Building number:").Append(number);
+    }
 
     public void AddBuildingsWeight(BuildingWeightData data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        if (!Logging)
+            return;
         var numbers = string.Concat(data.BuildingNumber.Select(static n => n + ", "));
         var ids = string.Concat(data.BuildingNumber.Select(n => BuildingId(n) + ", "));
-        _logString.AppendFormat("[{0}]Building/s Id:{1}  Building name/s:{2}  Weight: {3} \n", Label(1f, 0.3f, 0.17f, "Weight building/s"), numbers, ids,
+        _logString.AppendFormat("[{0}]Building/s Id:{1}  Building name/s:{2}  Weight: {3} \n", WeightBuildingsLabel, numbers, ids,
             data.Weight);
     }
 
-    public void PrintManagersLogs(ReasonTwoWeights reason) =>
-        PlatformEngine.Current.Log.Info("[" + Label(1f, 0.64f, 0.9f, "[VB]What managers random") + "] " + ReasonText(reason));
+    public void PrintManagersLogs(ReasonTwoWeights reason)
+    {
+        if (Logging)
+            PlatformEngine.Current.Log.Info("[" + ManagersLabel + "] " + ReasonText(reason));
+    }
 
-    public void AddWeightsChangesBonusLog(ReasonChangesBonusFirstWeights reason, string bonusId, float defaultWeight, float weightAfter) =>
-        _logString.AppendFormat("[{0}]Reason:{1}  BonusId:{2} WeightBefore:{3} WeightAfter: {4})\n", Label(1f, 0.6f, 0.58f, "Bonus weight changed"),
-            ReasonText(reason), bonusId, defaultWeight, weightAfter);
+    public void AddWeightsChangesBonusLog(ReasonChangesBonusFirstWeights reason, string bonusId, float defaultWeight, float weightAfter)
+    {
+        if (!Logging)
+            return;
+        _logString.Append('[').Append(WeightChangedLabel).Append("]Reason:").Append(ReasonText(reason)).Append("  BonusId:").Append(bonusId)
+            .Append(" WeightBefore:").Append(defaultWeight).Append(" WeightAfter: ").Append(weightAfter).Append(")\n");
+    }
 
-    public void AddNonAvailabilityBonusLog(ReasonNonAvailabilityBonusTypes reason, string bonusId) =>
-        _logString.Append('[').Append(Label(0f, 1f, 0.86f, "Bonus not availability")).Append("]Reason:").Append(ReasonText(reason))
-            .Append("  BonusId:").Append(bonusId).Append(" \n");
+    public void AddNonAvailabilityBonusLog(ReasonNonAvailabilityBonusTypes reason, string bonusId)
+    {
+        if (Logging)
+            _logString.Append('[').Append(NotAvailableLabel).Append("]Reason:").Append(ReasonText(reason)).Append("  BonusId:").Append(bonusId).Append(" \n");
+    }
 
     public void PrintLog()
     {
@@ -138,6 +165,9 @@ public sealed class VideoBonusLogger : IVideoBonusLogger
             PlatformEngine.Current.Log.Info(_logString.ToString());
         _logString.Clear().Append(Initial);
     }
+
+    // the lines go out at info: below it nothing is built
+    private static bool Logging => PlatformEngine.Current.Log.IsEnabled(LogLevel.Info);
 
     private static string Label(float r, float g, float b, string text) => RichTag.Colored(new Color(r, g, b, 1f), text);
 

@@ -64,13 +64,20 @@ public sealed class BonusInfoDefinition : IDbEntity
     {
     }
 
-    public BonusInfoDefinition(DbEntityId id, string titleTerm = "", string descTerm = "", string icon = "", WidgetType[]? widgets = null)
+    public BonusInfoDefinition(DbEntityId id, string titleTerm = "", string descTerm = "", string icon = "", WidgetType[]? widgets = null,
+        string iconPanel = "", string iconReward = "", GlowType glow = default, RightPanelImageType panelImageType = default,
+        GlowType noticeGlow = default)
     {
         Id = id;
         TitleTerm = titleTerm;
         DescTerm = descTerm;
         Icon = icon;
         Widgets = widgets ?? [];
+        IconPanel = iconPanel;
+        IconReward = iconReward;
+        Glow = glow;
+        PanelImageType = panelImageType;
+        NoticeGlow = noticeGlow;
     }
 
     [DataMember] public DbEntityId Id { get; private set; }

@@ -100,9 +100,9 @@ public sealed partial class VideoBonusRewardDeliveryController : IVideoBonusRewa
     public async Task GiveRewardAsync(Entity channel, bool isPurchase)
     {
         var bonus = channel.GetBonusDef<RewardBonusDefinition>();
-        if (bonus.AvailableBankItem is { } item)
+        if (bonus.AvailableBankItem is { } availableBankItem)
         {
-            await _bankItems.ProcessRewardAsync(item, isPurchase, silent: false);
+            await _bankItems.ProcessRewardAsync(availableBankItem, isPurchase, silent: false);
             _stateController.SetSkipState(channel);
             return;
         }

@@ -35,17 +35,18 @@ public sealed class ChannelsEcsFactory : IChannelsEcsFactory
     public Entity CreateChannel(DbEntityId channelId, ChannelStorage? storage)
     {
         var definition = _gameConfigs.Get<ChannelDefinition>(channelId);
-        var steps = new Dictionary<DbEntityId, int>();
+        // a saved id twice is broken data: the build fails before any channel is made
+        var bonusSteps = new Dictionary<DbEntityId, int>();
         foreach (var step in storage?.BonusSteps ?? [])
-            steps.Add(step.Id, step.StepNumber);
+            bonusSteps.Add(step.Id, step.StepNumber);
         var channel = _gameContext.CreateEntity();
         channel.Set<CChannel, ChannelDefinition>(definition);
         channel.Set(ChannelState.WaitNextOffer);
         // the saved state is not used: every load starts the channel with a full waiting period
         channel.Add<CTimer>(definition.IntervalToNextOfferAfterSkip, removeOnComplete: true, countDownTimeWhenPaused: false);
         var counters = channel.Add<CBonusSteps>();
-        foreach (var (id, number) in steps)
-            counters[id] = number;
+        foreach (var (id, stepNumber) in bonusSteps)
+            counters[id] = stepNumber;
         return channel;
     }
 
@@ -61,10 +62,10 @@ public sealed class ChannelsEcsFactory : IChannelsEcsFactory
         if (steps != null)
         {
             var i = 0;
-            foreach (var (id, step) in steps)
+            foreach (var (id, stepNumber) in steps)
             {
                 records[i].Id = id;
-                records[i++].StepNumber = step;
+                records[i++].StepNumber = stepNumber;
             }
         }
         record.BonusSteps = records;

@@ -199,6 +199,8 @@ public sealed class ManagerCardsWidget : BaseWidget<ManagerCardsViewModel>
         _cardValues = cardValues;
     }
 
+    public Client.Managers.UI.ManagerItemView[] Views => _views;
+
     public override void SetInfo(ManagerCardsViewModel model)
     {
         for (var i = 0; i < model.Managers.Length && i < _views.Length && i < _cardValues.Length; i++)

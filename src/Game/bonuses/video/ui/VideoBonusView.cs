@@ -38,7 +38,9 @@ public sealed class VideoBonusView : UIPopupView
 {
     [SerializeField] private List<WidgetRef> _widgets = new();
     [SerializeField] private ButtonsWidget? _wgButtons;
+    [SerializeField] private ChestInfoWidget? _chestInfoWidget;
     [SerializeField] private BuyNoAdsWidget? _buyNoAdsWidget;
+    [SerializeField] private Client.Managers.UI.ManagerItemView[] _managerItems = [];
     [SerializeField] private UIButton? _btChest;
 
     public Action? ChestClick { get; set; }
@@ -49,18 +51,35 @@ public sealed class VideoBonusView : UIPopupView
 
     public IReadOnlyList<WidgetRef> Widgets => _widgets;
 
-    public void Configure(List<WidgetRef> widgets, ButtonsWidget buttons, BuyNoAdsWidget buyNoAds, UIButton chest)
+    public void Configure(List<WidgetRef> widgets, ButtonsWidget buttons, ChestInfoWidget? chestInfo, BuyNoAdsWidget buyNoAds,
+        Client.Managers.UI.ManagerItemView[] managerItems, UIButton chest)
     {
         _widgets = widgets;
         _wgButtons = buttons;
+        _chestInfoWidget = chestInfo;
         _buyNoAdsWidget = buyNoAds;
+        _managerItems = managerItems;
         _btChest = chest;
     }
 
     protected override void InitializeView()
     {
+        _chestInfoWidget?.InitDictionary();
         if (_btChest != null)
             _btChest.Click += () => ChestClick?.Invoke();
+    }
+
+    protected override Task AfterShowAsync(UIShowFlags flags)
+    {
+        RefreshParticles();
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The manager cards' particles render only once the window is visible.</summary>
+    public void RefreshParticles()
+    {
+        foreach (var card in _managerItems)
+            card.Finalise();
     }
 
     public void UpdateView(IReadOnlyList<WidgetViewModel?> widgetModels)
@@ -115,19 +134,22 @@ public sealed class VideoBonusView : UIPopupView
         layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
+        // built in list order: the column lays its children out in that order
+        ManagerCardsWidget managerCards;
+        ChestInfoWidget chestInfo;
         var widgets = new List<WidgetRef>
         {
             new(WidgetType.HeaderText, header.SceneObject),
             new(WidgetType.GlowImage, GlowImageWidget.Build(column).SceneObject),
             new(WidgetType.GlowImageWithText, GlowImageWithTextWidget.Build(column).SceneObject),
-            new(WidgetType.ManagerCards, ManagerCardsWidget.Build(column).SceneObject),
+            new(WidgetType.ManagerCards, (managerCards = ManagerCardsWidget.Build(column)).SceneObject),
             new(WidgetType.CommonText, TextWithBgWidget.Build(column).SceneObject),
             new(WidgetType.RewardValue, RewardValueWidget.Build(column).SceneObject),
             new(WidgetType.RewardBeforeAfter, RewardBeforeAfterWidget.Build(column, 0f, 0f, null).SceneObject),
             new(WidgetType.RewardProgressBar, RewardProgressBarWidget.Build(column, 4).SceneObject),
             new(WidgetType.BgText, TextWithBgWidget.Build(column).SceneObject),
             new(WidgetType.SpacingUnderBgText, SpacingUnderTextWidget.Build(column).SceneObject),
-            new(WidgetType.ChestInfo, ChestInfoWidget.Build(column).SceneObject),
+            new(WidgetType.ChestInfo, (chestInfo = ChestInfoWidget.Build(column)).SceneObject),
         };
         var buttons = ButtonsWidget.Build(column);
         widgets.Add(new WidgetRef(WidgetType.Buttons, buttons.SceneObject));
@@ -137,7 +159,7 @@ public sealed class VideoBonusView : UIPopupView
         RectTransform.Of(noAds.SceneObject).AnchoredPosition = new Vector2(0f, raise - height / 2f - 62f);
         var view = parts.Root.SceneObject.AddComponent<VideoBonusView>();
         view.Configure(parts.Closeable, window, parts.Shade);
-        view.Configure(widgets, buttons, noAds, chest);
+        view.Configure(widgets, buttons, chestInfo, noAds, managerCards.Views, chest);
         return view;
     }
 }

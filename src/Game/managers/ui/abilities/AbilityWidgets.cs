@@ -189,7 +189,7 @@ public sealed class AbilityProgressListItem : SceneBehaviour, ILoopScrollItemVie
 /// <summary>The list of an ability's coming steps over the detail popup.</summary>
 public sealed class AbilityProgressPanelWidget : SceneBehaviour
 {
-    [SerializeField] private LoopScrollList _list = null!;
+    [SerializeField] private UILoopScrollRect _list = null!;
     [SerializeField] private Text _title = null!;
     [SerializeField] private UIButton _btClose = null!;
     [SerializeField] private SceneObject _scrollbar = null!;
@@ -198,7 +198,7 @@ public sealed class AbilityProgressPanelWidget : SceneBehaviour
 
     public int ItemCount => _list.ItemCount;
 
-    public void Configure(LoopScrollList list, Text title, UIButton btClose, SceneObject scrollbar) =>
+    public void Configure(UILoopScrollRect list, Text title, UIButton btClose, SceneObject scrollbar) =>
         (_list, _title, _btClose, _scrollbar) = (list, title, btClose, scrollbar);
 
     protected override void Awake() => _btClose.Click += () => CloseClick?.Invoke();
@@ -237,7 +237,7 @@ public sealed class AbilityProgressPanelWidget : SceneBehaviour
         var list = viewport.SceneObject.AddComponent<VirtualList>();
         list.Spacing = 4f;
         list.PaddingStart = 6f;
-        var loop = viewport.SceneObject.AddComponent<LoopScrollList>();
+        var loop = viewport.SceneObject.AddComponent<UILoopScrollRect>();
         loop.ItemSize = AbilityProgressListItem.RowHeight;
         var factory = viewport.SceneObject.AddComponent<PrefabItemViewFactory>();
         factory.ViewPrefab = AbilityProgressListItem.BuildTemplate(width - 50f).SceneObject;

@@ -29,11 +29,11 @@ public sealed class ManagersListView : UIPopupView
 {
     public const string TitleTermName = "Window/ManagersList/Title";
 
-    [SerializeField] private LoopScrollList _listManagers = null!;
+    [SerializeField] private UILoopScrollRect _listManagers = null!;
 
-    public LoopScrollList List => _listManagers;
+    public UILoopScrollRect List => _listManagers;
 
-    public void Configure(LoopScrollList list) => _listManagers = list;
+    public void Configure(UILoopScrollRect list) => _listManagers = list;
 
     protected override void InitializeView()
     {
@@ -69,7 +69,7 @@ public sealed class ManagersListView : UIPopupView
     }
 
     /// <summary>A vertical looping list of manager rows.</summary>
-    internal static LoopScrollList BuildList(Transform parent, float width, float height, float y) =>
+    internal static UILoopScrollRect BuildList(Transform parent, float width, float height, float y) =>
         RewardUIKit.LoopList(parent, width, height, y, ManagerListItem.RowHeight, ManagerListItem.BuildTemplate(width - 16f).SceneObject);
 }
 

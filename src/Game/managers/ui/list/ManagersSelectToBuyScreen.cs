@@ -29,14 +29,14 @@ public sealed class ManagersSelectToBuyView : UIPopupView
     public const string TitleTermName = "Window/ManagersSelectToBuy/Title";
     public const string BuyTerm = "Window/ManagersSelectToBuy/Buy";
 
-    [SerializeField] private LoopScrollList _listManagers = null!;
+    [SerializeField] private UILoopScrollRect _listManagers = null!;
     [SerializeField] private UIButton _btBuy = null!;
 
     public event Action? BuyClick;
 
     public UIButton BtBuy => _btBuy;
 
-    public void Configure(LoopScrollList list, UIButton btBuy) => (_listManagers, _btBuy) = (list, btBuy);
+    public void Configure(UILoopScrollRect list, UIButton btBuy) => (_listManagers, _btBuy) = (list, btBuy);
 
     protected override void InitializeView() => _btBuy.Click += () => BuyClick?.Invoke();
 

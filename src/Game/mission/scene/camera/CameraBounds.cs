@@ -198,9 +198,14 @@ public sealed class CameraSize : SceneBehaviour
 /// <summary>Makes its camera follow a master camera's size.</summary>
 public sealed class LinkedCameraSize : SceneBehaviour
 {
+    private Camera? _masterCamera;
     private Camera? _camera;
 
-    public Camera? MasterCamera { get; set; }
+    public Camera? MasterCamera
+    {
+        get => _masterCamera;
+        set => _masterCamera = value;
+    }
 
     protected override void Start()
     {
@@ -212,9 +217,9 @@ public sealed class LinkedCameraSize : SceneBehaviour
 
     private void Follow()
     {
-        if (_camera == null || MasterCamera == null)
+        if (_camera == null || _masterCamera == null)
             return;
-        if (MathF.Abs(_camera.OrthographicSize - MasterCamera.OrthographicSize) >= 0.01f)
-            _camera.OrthographicSize = MasterCamera.OrthographicSize;
+        if (MathF.Abs(_camera.OrthographicSize - _masterCamera.OrthographicSize) >= 0.01f)
+            _camera.OrthographicSize = _masterCamera.OrthographicSize;
     }
 }

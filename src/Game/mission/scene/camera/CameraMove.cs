@@ -6,6 +6,7 @@ using Platform.Cameras;
 using Platform.Composition;
 using Platform.Input;
 using Platform.Logging;
+using Platform.Scenes;
 using Platform.Tweens;
 
 namespace Client.Mission.Scene;
@@ -20,7 +21,8 @@ public class CameraMove : ILateTickable
     private const float DefaultTargetDuration = 0.5f;
 
     private readonly Camera? _camera;
-    private readonly CameraMoveSettings _settings = new();
+    private readonly Transform? _transformCam;
+    private readonly CameraMoveSpec _spec = new();
     private readonly CameraPlatformParams? _cameraPlatformParams;
     private readonly WorldGestures? _gestures;
     private readonly IEngineTime? _time;
@@ -38,18 +40,19 @@ public class CameraMove : ILateTickable
     }
 
     [Inject]
-    public CameraMove([Inject(Id = GameCameraType.World)] Camera camera, CameraMoveSettings settings, CameraSize cameraSize,
+    public CameraMove([Inject(Id = GameCameraType.World)] Camera camera, CameraMoveSpec settings, CameraSize cameraSize,
         CameraPlatformParams cameraPlatformParams, ILog log)
         : this(camera, settings, cameraPlatformParams, Engine.Current.Gestures, Engine.Current.Time, Engine.Current.Window.Width, log)
     {
     }
 
     /// <summary>With the gestures, the frame time and the screen width given, as the tests build it.</summary>
-    public CameraMove(Camera camera, CameraMoveSettings settings, CameraPlatformParams cameraPlatformParams, WorldGestures gestures,
+    public CameraMove(Camera camera, CameraMoveSpec settings, CameraPlatformParams cameraPlatformParams, WorldGestures gestures,
         IEngineTime time, float screenWidth, ILog log)
     {
         _camera = camera ?? throw new ArgumentNullException(nameof(camera));
-        _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        _transformCam = camera.Transform;
+        _spec = settings ?? throw new ArgumentNullException(nameof(settings));
         _cameraPlatformParams = cameraPlatformParams ?? throw new ArgumentNullException(nameof(cameraPlatformParams));
         _gestures = gestures ?? throw new ArgumentNullException(nameof(gestures));
         _time = time ?? throw new ArgumentNullException(nameof(time));
@@ -79,7 +82,7 @@ public class CameraMove : ILateTickable
 
     public Vector2 RemainingDelta => _remainingDelta;
 
-    private DepthPlane? Plane => _plane ??= _settings.ScreenDepth.Object as DepthPlane;
+    private DepthPlane? Plane => _plane ??= _spec.ScreenDepth.Object as DepthPlane;
 
     public void SetActive(bool isActive)
     {
@@ -105,9 +108,9 @@ public class CameraMove : ILateTickable
             _prevActive = _isActive;
             _isActive = false;
         }
-        if (_camera == null)
+        if (_transformCam == null)
             return;
-        var transform = _camera.Transform;
+        var transform = _transformCam;
         var target = new Vector3(globalPos.X, globalPos.Y, transform.Position.Z);
         DisableContinuesScroll();
         if (duration <= 0f)
@@ -147,13 +150,13 @@ public class CameraMove : ILateTickable
             return;
         if (_isActive && _gestures.FingerCount == 1)
         {
-            var delta = _settings.ScreenDepth.ConvertDelta(_camera, _gestures.LastScreenCenter, _gestures.LastScreenCenter + _gestures.ScreenDelta);
-            _camera.Transform.Position -= delta * _settings.ScrollSensitivity;
+            var delta = _spec.ScreenDepth.ConvertDelta(_camera, _gestures.LastScreenCenter, _gestures.LastScreenCenter + _gestures.ScreenDelta);
+            _transformCam!.Position -= delta * _spec.ScrollSensitivity;
             if (delta.Length() > _deltaMoveThreshold && !_isMoved)
                 StartMove();
             var finger = _gestures.Fingers[0];
             if (finger.Phase != TouchPhase.Ended)
-                _remainingDelta = new Vector2(delta.X, delta.Y) * _settings.MultiplierScrollDelta;
+                _remainingDelta = new Vector2(delta.X, delta.Y) * _spec.MultiplierScrollDelta;
         }
         else
         {
@@ -167,8 +170,8 @@ public class CameraMove : ILateTickable
     {
         if (_remainingDelta.LengthSquared() < 1e-10f)
             return;
-        _camera!.Transform.Position -= new Vector3(_remainingDelta, 0f);
-        var f = Math.Clamp(WorldGestures.DampenFactor(_settings.Dampening, _time?.DeltaTime ?? 0f), 0f, 1f);
+        _transformCam!.Position -= new Vector3(_remainingDelta, 0f);
+        var f = Math.Clamp(WorldGestures.DampenFactor(_spec.Dampening, _time?.DeltaTime ?? 0f), 0f, 1f);
         _remainingDelta += (Vector2.Zero - _remainingDelta) * f;
     }
 

@@ -15,11 +15,17 @@ public sealed class MoneyBoxDefinition : IDbEntity
     {
     }
 
-    public MoneyBoxDefinition(int openLevel, IPrice price, MoneyBoxStepDefinition[] steps)
+    public MoneyBoxDefinition(int openLevel, IPrice price, MoneyBoxStepDefinition[] steps, string? titleTerm = null,
+        string? offerButtonImageName = null, string? offerButtonTerm = null, string? lowTitleTerm = null, string? descRewardCountTerm = null)
     {
         OpenLevel = openLevel;
         Price = price;
         Steps = steps;
+        TitleTerm = titleTerm;
+        OfferButtonImageName = offerButtonImageName;
+        OfferButtonTerm = offerButtonTerm;
+        LowTitleTerm = lowTitleTerm;
+        DescRewardCountTerm = descRewardCountTerm;
     }
 
     /// <summary>Always the single-row id; also the purchase's analytics id.</summary>

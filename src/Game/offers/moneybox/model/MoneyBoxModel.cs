@@ -63,12 +63,12 @@ public sealed class MoneyBoxModel : PlayerProfileModel<MoneyBoxStorage>
         var box = _gameContext.CreateEntity();
         box.Add<CMoneyBox>(false);
         int count;
-        bool purchased;
+        bool purchaseWas;
         if (storage != null)
         {
             count = storage.QuestCount;
             box.SetFlag<CMoneyBoxAllRewardsReceived>(storage.AllRewardsReceived);
-            purchased = storage.PurchaseWas;
+            purchaseWas = storage.PurchaseWas;
         }
         else
         {
@@ -76,12 +76,14 @@ public sealed class MoneyBoxModel : PlayerProfileModel<MoneyBoxStorage>
             count = GetTotalQuestCount();
             if (_gameConfigs.Unique<MoneyBoxDefinition>().Steps.Any(s => s.QuestCount <= count))
                 _gameTagsModel.Set(GameTags.OffersWindowTags.MBCanReceiveRewardWithOutPurchase, true);
-            purchased = false;
+            purchaseWas = false;
         }
+        // no segment, or one without the claimed list, reads as nothing claimed
+        var receivedRewards = storage?.ReceivedRewards ?? [];
         using (var claimed = box.Change<CMoneyBoxReceivedRewards>())
         {
-            claimed.Component.SetAll(storage?.ReceivedRewards ?? []);
-            box.SetFlag<CMoneyBoxWas>(purchased);
+            claimed.Component.SetAll(receivedRewards);
+            box.SetFlag<CMoneyBoxWas>(purchaseWas);
             box.Set<CQuestTotalCount>(count);
         }
         return true;

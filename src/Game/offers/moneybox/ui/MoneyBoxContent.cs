@@ -16,7 +16,7 @@ public sealed class MoneyBoxContent : SceneBehaviour
 {
     [SerializeField] private Text? _txtLowTitle;
     [SerializeField] private Text? _txtDesc;
-    [SerializeField] private LoopScrollList? _list;
+    [SerializeField] private UILoopScrollRect? _list;
     [SerializeField] private UIButton? _buttonBuy;
 
     public Action? BtBuyClick { get; set; }
@@ -27,7 +27,7 @@ public sealed class MoneyBoxContent : SceneBehaviour
 
     public string Desc => _txtDesc?.Value ?? "";
 
-    public void Configure(Text lowTitle, Text desc, LoopScrollList list, UIButton buy)
+    public void Configure(Text lowTitle, Text desc, UILoopScrollRect list, UIButton buy)
     {
         _txtLowTitle = lowTitle;
         _txtDesc = desc;
@@ -91,7 +91,7 @@ public sealed class MoneyBoxContent : SceneBehaviour
         virtualList.Spacing = 10f;
         virtualList.PaddingStart = 10f;
         virtualList.PaddingEnd = 10f;
-        var loop = viewport.SceneObject.AddComponent<LoopScrollList>();
+        var loop = viewport.SceneObject.AddComponent<UILoopScrollRect>();
         loop.ItemSize = MoneyBoxPanelWidget.RowHeight - 10f;
         var factory = viewport.SceneObject.AddComponent<PrefabItemViewFactory>();
         factory.ViewPrefab = MoneyBoxPanelWidget.Build(null).SceneObject;

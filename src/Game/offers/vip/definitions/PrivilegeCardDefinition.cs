@@ -15,18 +15,19 @@ public sealed class PrivilegeCardDefinition : IDbEntity
     {
     }
 
-    public PrivilegeCardDefinition(DbEntityId id, TimeSpan duration, IPrice price, PackDefinition oneTime, PackDefinition multiTime,
-        PackDefinition bonus)
+    /// <summary>A card made in code with its packs resolved; the packs' ids become the row's pack keys.</summary>
+    public PrivilegeCardDefinition(DbEntityId id, TimeSpan duration, IPrice price, PackDefinition oneTimeReward, PackDefinition multiTimeReward,
+        PackDefinition bonusReward)
     {
         Id = id;
         Duration = duration;
         Price = price;
-        OneTimeReward = oneTime.Id;
-        MultiTimeReward = multiTime.Id;
-        BonusReward = bonus.Id;
-        OneTimeRewardPack = oneTime;
-        MultiTimeRewardPack = multiTime;
-        BonusRewardPack = bonus;
+        OneTimeReward = oneTimeReward.Id;
+        MultiTimeReward = multiTimeReward.Id;
+        BonusReward = bonusReward.Id;
+        OneTimeRewardPack = oneTimeReward;
+        MultiTimeRewardPack = multiTimeReward;
+        BonusRewardPack = bonusReward;
     }
 
     [DataMember] public DbEntityId Id { get; private set; }

@@ -18,12 +18,20 @@ public sealed class VipPrivilegesDefinition : IDbEntity
     {
     }
 
-    public VipPrivilegesDefinition(DbEntityId id, PrivilegeCardDefinition[] cards, IItemParameter[]? parameters = null)
+    /// <summary>A row made in code with its cards resolved; the cards' ids become <see cref="PrivilegeCards"/>.</summary>
+    public VipPrivilegesDefinition(DbEntityId id, PrivilegeCardDefinition[] privilegeCards, IItemParameter[]? parameters = null,
+        WidgetIconParameter? widgetIconParameter = null, TitleParameter? titleParameter = null, WidgetTitleParameter? widgetTitleParameter = null,
+        MainScreenWidgetPrefabParameter? mainScreenWidgetPrefab = null, MainScreenWidgetIconParameter? mainScreenWidgetIcon = null)
     {
         Id = id;
-        PrivilegeCards = cards.Select(static c => c.Id).ToArray();
-        Cards = cards;
+        PrivilegeCards = privilegeCards.Select(static c => c.Id).ToArray();
+        Cards = privilegeCards;
         Parameters = parameters ?? [];
+        WidgetIconParameter = widgetIconParameter;
+        TitleParameter = titleParameter;
+        WidgetTitleParameter = widgetTitleParameter;
+        MainScreenWidgetPrefab = mainScreenWidgetPrefab;
+        MainScreenWidgetIcon = mainScreenWidgetIcon;
     }
 
     [DataMember] public DbEntityId Id { get; private set; }

@@ -7,6 +7,22 @@ namespace Client.Vip.Model;
 [DataContract]
 public sealed class VipPrivilegesData
 {
+    public VipPrivilegesData()
+    {
+    }
+
+    public VipPrivilegesData(DbEntityId mainId, DbEntityId cardId, long lastRewardTime, long endTimeTotal, long lastTakePeriodRewardTime,
+        bool isFirstDayRewardsFullyReceived = false, bool allRewardsReceived = false)
+    {
+        MainId = mainId;
+        CardId = cardId;
+        LastRewardTime = lastRewardTime;
+        EndTimeTotal = endTimeTotal;
+        LastTakePeriodRewardTime = lastTakePeriodRewardTime;
+        IsFirstDayRewardsFullyReceived = isFirstDayRewardsFullyReceived;
+        AllRewardsReceived = allRewardsReceived;
+    }
+
     /// <summary>The VIP row the card was bought under; "vip_privileges_default" for a completed store purchase.</summary>
     [DataMember] public DbEntityId MainId { get; set; }
 

@@ -28,8 +28,9 @@ public sealed class VipPrivilegesViewContent : SceneBehaviour
     public const string TimerTerm = "Window/VipOffers/Timer";
 
     [SerializeField] private RectTransform? _mainContent;
-    [SerializeField] private RectTransform? _lContent;
-    [SerializeField] private RectTransform? _rContent;
+    // the reward containers keep the names the scene stores them under
+    [SerializeField] private RectTransform? lContent;
+    [SerializeField] private RectTransform? rContent;
     [SerializeField] private SceneObject? _lActive;
     [SerializeField] private SceneObject? _rActive;
     [SerializeField] private SceneObject? _lInactive;
@@ -63,9 +64,9 @@ public sealed class VipPrivilegesViewContent : SceneBehaviour
 
     public PurchaseButtonWidget RButtonBuy => _rButtonBuy!;
 
-    public RectTransform LContent => _lContent!;
+    public RectTransform LContent => lContent!;
 
-    public RectTransform RContent => _rContent!;
+    public RectTransform RContent => rContent!;
 
     public string LTimer => _lTimer?.Value ?? "";
 
@@ -79,8 +80,8 @@ public sealed class VipPrivilegesViewContent : SceneBehaviour
         SceneObject[] bottomItems, SceneObject[] eventItems)
     {
         _mainContent = main;
-        (_lContent, _lActive, _lInactive, _lButtonBuy, _lFakePrice, _lStillValid, _lTimer, _lTextBlock) = left;
-        (_rContent, _rActive, _rInactive, _rButtonBuy, _rFakePrice, _rStillValid, _rTimer, _rTextBlock) = right;
+        (lContent, _lActive, _lInactive, _lButtonBuy, _lFakePrice, _lStillValid, _lTimer, _lTextBlock) = left;
+        (rContent, _rActive, _rInactive, _rButtonBuy, _rFakePrice, _rStillValid, _rTimer, _rTextBlock) = right;
         _goToCampaign = goToCampaign;
         _bottomItems = bottomItems;
         _eventItems = eventItems;
@@ -111,8 +112,8 @@ public sealed class VipPrivilegesViewContent : SceneBehaviour
     {
         _lItems = left;
         _rItems = right;
-        Place(left, _lContent);
-        Place(right, _rContent);
+        Place(left, lContent);
+        Place(right, rContent);
         _lActive?.SetActive(true);
         _rActive?.SetActive(true);
         _lInactive?.SetActive(false);

@@ -29,6 +29,9 @@ public interface IBuildingsParamController
 
     TimeRewindInfo CalculateTimeRewindIncome(float totalSec, bool detailed);
 
+    /// <summary>The same with every building's income times <paramref name="incomeFactor"/>; the floor per second stays.</summary>
+    TimeRewindInfo CalculateTimeRewindIncome(float totalSec, bool detailed, double incomeFactor);
+
     float CalcBuildingMultiplier(Entity building);
 
     /// <summary>The same, with the manager <paramref name="managerId"/> counted at <paramref name="managerLevel"/>.</summary>

@@ -146,14 +146,16 @@ public sealed class BuildingsParamController : IBuildingsParamController
         return slot.LevelMultiplier * Params(slot).StartPriceAutoManager * building.GetFloat<CManagerMultiplier>(1f);
     }
 
-    public TimeRewindInfo CalculateTimeRewindIncome(float totalSec, bool detailed)
+    public TimeRewindInfo CalculateTimeRewindIncome(float totalSec, bool detailed) => CalculateTimeRewindIncome(totalSec, detailed, 1.0);
+
+    public TimeRewindInfo CalculateTimeRewindIncome(float totalSec, bool detailed, double incomeFactor)
     {
         var seconds = totalSec * 0.25;
         var soft = BigInteger.Zero;
         var shares = detailed ? new Dictionary<Entity, BigInteger>(8) : null;
         foreach (var building in _openedProduction)
         {
-            var share = (seconds * building.GetDouble<CProductionIncome>()).ToBigInteger();
+            var share = (seconds * building.GetDouble<CProductionIncome>() * incomeFactor).ToBigInteger();
             soft += share;
             if (shares != null)
                 shares[building] = share;

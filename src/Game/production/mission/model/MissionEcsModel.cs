@@ -41,6 +41,7 @@ public sealed class MissionEcsModel : PlayerProfileModel<MissionStorage>
         _saved.MissionRewardReceived = _gameContext.Has<CMissionRewardReceived>();
         _saved.ActivatedBonusesCount = _gameContext.GetInt<CActivatedBonusesCount>();
         _saved.BuyChestsCount = _gameContext.GetInt<CBuyChestsCount>();
+        _saved.OfflineOwedSec = _gameContext.Get<CMissionOfflineOwedSec>()?.Value ?? 0f;
         return _saved;
     }
 
@@ -54,6 +55,8 @@ public sealed class MissionEcsModel : PlayerProfileModel<MissionStorage>
             _gameContext.SetFromTicks<CMissionLastKnownActiveTime>(storage.LastWriteTime);
             if (storage.MissionRewardReceived)
                 _gameContext.SetFlag<CMissionRewardReceived>(true);
+            if (storage.OfflineOwedSec > 0f)
+                _gameContext.Set<CMissionOfflineOwedSec>(storage.OfflineOwedSec);
         }
         _gameContext.Set<CActivatedBonusesCount>(storage?.ActivatedBonusesCount ?? 0);
         _gameContext.Set<CBuyChestsCount>(storage?.BuyChestsCount ?? 0);

@@ -83,12 +83,14 @@ public class DragonKeeper : Keeper
         var walker = Walker!;
         walker.Enabled = false;
         _animName = _actionAnimation;
-        if (_skeletonAnimation != null)
-            await _skeletonAnimation.PlayAndAwaitOnceAsync(GetAnimationName(), token);
+        await SetAndWaitAnimationAsync(token);
         _animName = _walkAnimation;
         SetAnimation(true);
         walker.Enabled = true;
     }
 
-    private void SetAnimation(bool loop) => _skeletonAnimation?.PlayAnimation(GetAnimationName(), loop);
+    private void SetAnimation(bool isLooped) => _skeletonAnimation?.PlayAnimation(GetAnimationName(), isLooped);
+
+    private Task SetAndWaitAnimationAsync(CancellationToken token) =>
+        _skeletonAnimation != null ? _skeletonAnimation.PlayAndAwaitOnceAsync(GetAnimationName(), token) : Task.CompletedTask;
 }

@@ -87,7 +87,7 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
     {
         _state = ProductionState.Precycle;
         if (leftSec > 1.9f)
-            FullSwapStateAsync(ViewCancellation.Renew(ref _cts).Token).Forget();
+            FullSwapState(ViewCancellation.Renew(ref _cts).Token).Forget();
         else
             FastSwapState();
     }
@@ -110,7 +110,7 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         foreach (var dryad in _dryads)
         {
             if (UniqueCharacters.IsEligible(dryad, dryad.KillFxContainer))
-                SpawnLightDryadAsync(dryad, ViewCancellation.Renew(ref dryad.Cts).Token).Forget();
+                SpawnLightDryad(dryad, ViewCancellation.Renew(ref dryad.Cts).Token).Forget();
         }
     }
 
@@ -157,9 +157,9 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
             return;
         var token = ViewCancellation.Renew(ref dryad.Cts).Token;
         if (_state != ProductionState.Cycle)
-            SpawnDarkDryadAsync(dryad, token).Forget();
+            SpawnDarkDryad(dryad, token).Forget();
         else if (TimeLeft > _minTimeForSpawnLight)
-            SpawnLightDryadAsync(dryad, token).Forget();
+            SpawnLightDryad(dryad, token).Forget();
     }
 
     private void OnKilled(KillFxContainer killFx)
@@ -168,10 +168,10 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
             return;
         var dryad = killFx.GetComponent<DryadContainer>();
         if (dryad != null)
-            SpawnLightDryadAsync(dryad, ViewCancellation.Renew(ref dryad.Cts).Token).Forget();
+            SpawnLightDryad(dryad, ViewCancellation.Renew(ref dryad.Cts).Token).Forget();
     }
 
-    private async Task FullSwapStateAsync(CancellationToken token)
+    private async Task FullSwapState(CancellationToken token)
     {
         _fullSmoke?.Play();
         var waits = Engine.Current.Waits;
@@ -183,7 +183,7 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         _fullSmoke?.Stop();
     }
 
-    private async Task SpawnLightDryadAsync(DryadContainer dryad, CancellationToken token)
+    private async Task SpawnLightDryad(DryadContainer dryad, CancellationToken token)
     {
         if (dryad.AnimationLight.SceneObject.ActiveSelf || dryad.AnimationDark.SceneObject.ActiveSelf)
             return;
@@ -195,7 +195,7 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         SetSkin(dryad.AnimationLight, null);
     }
 
-    private async Task SpawnDarkDryadAsync(DryadContainer dryad, CancellationToken token)
+    private async Task SpawnDarkDryad(DryadContainer dryad, CancellationToken token)
     {
         if (dryad.AnimationDark.SceneObject.ActiveSelf)
             return;

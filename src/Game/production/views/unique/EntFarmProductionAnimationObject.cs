@@ -79,7 +79,7 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
                 continue;
             if (MathF.Abs(totalSec - leftSec) > float.Epsilon)
                 ent.CanSpawn = true;
-            SpawnBigEntAsync(ent, leftSec > 3.5f).Forget();
+            SpawnBigEnt(ent, leftSec > 3.5f).Forget();
         }
     }
 
@@ -89,7 +89,7 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
         foreach (var ent in _ents)
         {
             if (UniqueCharacters.IsEligible(ent, ent.KillFxContainer))
-                SpawnBigEntAsync(ent, false).Forget();
+                SpawnBigEnt(ent, false).Forget();
         }
     }
 
@@ -101,7 +101,7 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
         foreach (var ent in _ents)
         {
             if (UniqueCharacters.IsEligible(ent, ent.KillFxContainer))
-                SpawnSmallEntAsync(ent, false, false).Forget();
+                SpawnSmallEnt(ent, false, false).Forget();
         }
     }
 
@@ -131,19 +131,19 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
         if (_state == null || ent == null || !UniqueCharacters.IsEligible(ent, ent.KillFxContainer))
             return;
         if (_state == ProductionState.Cycle)
-            SpawnSmallEntAsync(ent, true, false).Forget();
+            SpawnSmallEnt(ent, true, false).Forget();
         else
-            SpawnBigEntAsync(ent, false).Forget();
+            SpawnBigEnt(ent, false).Forget();
     }
 
     private void OnKilled(KillFxContainer killFx)
     {
         var ent = killFx.GetComponent<EntContainer>();
         if (ent != null)
-            SpawnSmallEntAsync(ent, false, true).Forget();
+            SpawnSmallEnt(ent, false, true).Forget();
     }
 
-    private async Task SpawnBigEntAsync(EntContainer ent, bool full)
+    private async Task SpawnBigEnt(EntContainer ent, bool full)
     {
         var token = ViewCancellation.Reuse(ref ent.Cts).Token;
         var waits = Engine.Current.Waits;
@@ -163,7 +163,7 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
         ent.KillFxContainer.KillRootGo.SetActive(true);
     }
 
-    private async Task SpawnSmallEntAsync(EntContainer ent, bool waitSpawn, bool ignoreCycle)
+    private async Task SpawnSmallEnt(EntContainer ent, bool waitSpawn, bool ignoreCycle)
     {
         var hurry = !ignoreCycle && _state == ProductionState.Cycle && TimeLeft < 0.5f;
         var token = ViewCancellation.Reuse(ref ent.Cts).Token;

@@ -111,11 +111,14 @@ public class EntKeeper : Keeper
 
     private string AnimationName => _animName + (_isMovingAway ? _backPostfix : _frontPostfix);
 
-    private void SetAnimation(bool loop)
+    private void SetAnimation(bool isLooped)
     {
         if (_skeletonAnimation.IsAlive())
-            _skeletonAnimation.PlayAnimation(AnimationName, loop);
+            _skeletonAnimation.PlayAnimation(AnimationName, isLooped);
     }
+
+    private Task SetAndWaitAnimationAsync(CancellationToken token) =>
+        _skeletonAnimation != null ? _skeletonAnimation.PlayAndAwaitOnceAsync(AnimationName, token) : Task.CompletedTask;
 
     private void MirrorX()
     {
@@ -140,8 +143,7 @@ public class EntKeeper : Keeper
         if (walker != null)
             walker.Enabled = false;
         _animName = _actionAnimation;
-        if (_skeletonAnimation != null)
-            await _skeletonAnimation.PlayAndAwaitOnceAsync(AnimationName, token);
+        await SetAndWaitAnimationAsync(token);
         _actionF?.Stop();
         _actionB?.Stop();
         if (sideAfter is { } side)

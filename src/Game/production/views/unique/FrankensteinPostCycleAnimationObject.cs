@@ -154,8 +154,7 @@ public class FrankensteinPostCycleAnimationObject : SceneBehaviour, IProductionP
         monster.Animation.Initialize(true);
         monster.Animation.PlayAnimation(_spawnAnimation, false);
         monster.Animation.TimeScale = 0f;
-        // the fade belongs to the place: a stopped view leaves none running
-        SpriteFades.FadeAsync(monster.Animation, 0f, 1f, _fadeDelay, token).Forget();
+        FadeAnimation(monster, _fadeDelay, token);
         await Engine.Current.Waits.Delay(_fadeDelay, token);
         monster.CanSpawn = true;
     }
@@ -170,14 +169,18 @@ public class FrankensteinPostCycleAnimationObject : SceneBehaviour, IProductionP
         monster.SceneObject.SetActive(true);
         monster.Animation.SceneObject.SetActive(true);
         monster.Animation.TimeScale = 1f;
-        ChargeAnimationAsync(monster, token).Forget();
+        ChargeAnimation(monster, token).Forget();
         if (!skipFade)
-            SpriteFades.FadeAsync(monster.Animation, 0f, 1f, _fadeDelay, token).Forget();
+            FadeAnimation(monster, _fadeDelay, token);
         await monster.Animation.PlayOnceAsync(_spawnAnimation, token);
         monster.Animation.PlayAnimation(_idleAnimation, true);
     }
 
-    private async Task ChargeAnimationAsync(MonsterContainer monster, CancellationToken token)
+    // the fade belongs to the place: a stopped view leaves none running
+    private static void FadeAnimation(MonsterContainer monster, float duration, CancellationToken token) =>
+        SpriteFades.FadeAsync(monster.Animation, 0f, 1f, duration, token).Forget();
+
+    private async Task ChargeAnimation(MonsterContainer monster, CancellationToken token)
     {
         var boltGo = monster.SpireBoltGo;
         if (!monster.KillFxContainer.Spawned || boltGo == null || boltGo.GetComponent<LightningBoltRenderer>() is not { } bolt)

@@ -74,7 +74,7 @@ public class HydraFarmProductionAnimationObject : SceneBehaviour, IProductionPro
     {
         _state = ProductionState.Precycle;
         if (leftSec > 2f)
-            FullSpawnMainHydraAsync(ViewCancellation.Reuse(ref _cts).Token).Forget();
+            FullSpawnMainHydra(ViewCancellation.Reuse(ref _cts).Token).Forget();
         else
             FastSpawnMainHydra();
     }
@@ -137,12 +137,14 @@ public class HydraFarmProductionAnimationObject : SceneBehaviour, IProductionPro
     {
         hydra.Cts ??= new CancellationTokenSource();
         if (_state == ProductionState.Cycle && TimeLeft > 0.2f)
-            PuffSpawnHydraAsync(hydra).Forget();
+            PuffSpawnHydra(hydra).Forget();
         else
-            hydra.Animation.SceneObject.SetActive(true);
+            FastSpawnHydra(hydra);
     }
 
-    private async Task PuffSpawnHydraAsync(HydraLowContainer hydra)
+    private static void FastSpawnHydra(HydraLowContainer hydra) => hydra.Animation.SceneObject.SetActive(true);
+
+    private async Task PuffSpawnHydra(HydraLowContainer hydra)
     {
         var token = (hydra.Cts ??= new CancellationTokenSource()).Token;
         hydra.Puff?.Play();
@@ -150,7 +152,7 @@ public class HydraFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         hydra.Animation.SceneObject.SetActive(true);
     }
 
-    private async Task HideHydraAsync(HydraLowContainer hydra)
+    private async Task HideHydra(HydraLowContainer hydra)
     {
         var token = (hydra.Cts ??= new CancellationTokenSource()).Token;
         var waits = Engine.Current.Waits;
@@ -174,7 +176,7 @@ public class HydraFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         _hydraMain.Animation.SceneObject.SetActive(true);
     }
 
-    private async Task FullSpawnMainHydraAsync(CancellationToken token)
+    private async Task FullSpawnMainHydra(CancellationToken token)
     {
         if (_hydraMain == null)
             return;
@@ -182,7 +184,7 @@ public class HydraFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         foreach (var hydra in _hydras)
         {
             if (IsActive(hydra))
-                HideHydraAsync(hydra).Forget();
+                HideHydra(hydra).Forget();
         }
         var waits = Engine.Current.Waits;
         await waits.Delay(_delay.max, token);

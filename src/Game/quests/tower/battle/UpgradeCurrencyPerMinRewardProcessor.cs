@@ -1,5 +1,5 @@
-using System.Globalization;
 using GameLib.Client.Configs;
+using GameLib.Client.Formatting;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
@@ -33,10 +33,11 @@ public sealed class UpgradeCurrencyPerMinRewardProcessor : RewardProcessor<Upgra
         await _financeProcessor.ProcessAsync(currency, isPurchased, options, noticeCollector, null);
     }
 
-    // before the tower is loaded the rate reads as 0 rather than failing the screen that asks
+    // before the tower is loaded the rate reads as 0 rather than failing the screen that asks; written as the currency's
+    // own amounts are, since a fractional rate's full digits ran off the reward tiles
     protected override string GetLabel(UpgradeCurrencyPerMinReward reward, LabelOptions options)
     {
         var perMinute = InfiniteTowerExtensions.Tower(_gameContext)?.GetTowerIncomePerMinute(_definition) ?? 0f;
-        return (reward.Amount * perMinute).ToString(CultureInfo.InvariantCulture);
+        return (reward.Amount * perMinute).ToShortString();
     }
 }

@@ -19,7 +19,7 @@ public sealed class DbCollectionRefResolver : IReferenceResolver
         if (refProperty.GetAttribute<TableReferenceAttribute>() == null)
             throw new DbBuilderException(entity, "must have [TableReference] attribute");
         var foreignKey = ForeignKeyOf(childType!, entity);
-        var children = builder.ChildrenOf(childType!, foreignKey, row.Id);
+        var children = builder.ChildrenOf(childType!, foreignKey, row.Id, entity.GetType());
         var array = Array.CreateInstance(childType!, children.Count);
         for (var i = 0; i < children.Count; i++)
             array.SetValue(children[i], i);

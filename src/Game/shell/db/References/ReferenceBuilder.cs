@@ -86,7 +86,9 @@ public sealed class ReferenceBuilder
     }
 
     /// <summary>The rows of <paramref name="type"/>'s table whose <paramref name="foreignKey"/> holds <paramref name="id"/>, in table order.</summary>
-    internal IReadOnlyList<object> ChildrenOf(Type type, MemberInfoEx foreignKey, DbEntityId id)
+    /// <exception cref="DbBuilderException">A child row names a <paramref name="parentType"/> row that does not exist (a
+    /// quest of an unknown mission): it would belong to nothing and be dropped without a word.</exception>
+    internal IReadOnlyList<object> ChildrenOf(Type type, MemberInfoEx foreignKey, DbEntityId id, Type parentType)
     {
         if (!_children.TryGetValue((type, foreignKey.Name), out var groups))
         {
@@ -94,6 +96,9 @@ public sealed class ReferenceBuilder
             foreach (var child in DbContext.All(type))
             {
                 var key = (DbEntityId)foreignKey.GetValue(child!)!;
+                // an empty key names no parent, as an empty reference names no row
+                if (!key.Equals(default(DbEntityId)) && !groups.ContainsKey(key) && !TryFindRow(parentType, key, out _))
+                    throw RowTypes.ItemNotFound(child!, parentType, key);
                 if (!groups.TryGetValue(key, out var list))
                     groups.Add(key, list = new List<object>());
                 list.Add(child!);

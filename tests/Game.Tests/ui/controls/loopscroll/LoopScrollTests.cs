@@ -109,7 +109,7 @@ public sealed class LoopScrollTests : IDisposable
         var (content, viewport) = ScrollView();
         var factory = viewport.SceneObject.AddComponent<PrefabItemViewFactory>();
         factory.ViewPrefab = _template;
-        var list = viewport.SceneObject.AddComponent<LoopScrollList>();
+        var list = viewport.SceneObject.AddComponent<UILoopScrollRect>();
         var models = Enumerable.Range(0, 20).Select(i => "m" + i).ToArray();
         list.ModelSource = new ArrayModelSource<string, ItemView>(models);
         list.TotalCount = models.Length;
@@ -140,7 +140,7 @@ public sealed class LoopScrollTests : IDisposable
     public void A_looping_list_without_a_model_source_places_unfilled_views()
     {
         var (content, viewport) = ScrollView();
-        var list = viewport.SceneObject.AddComponent<LoopScrollList>();
+        var list = viewport.SceneObject.AddComponent<UILoopScrollRect>();
         var factory = new SceneObject("Elsewhere").AddComponent<PrefabItemViewFactory>();
         factory.ViewPrefab = _template;
         list.ItemViewFactory = factory;

@@ -19,4 +19,7 @@ public sealed class MissionStorage : IProfileStorageSegment, IMissionStorageSegm
     [DataMember] public int ActivatedBonusesCount { get; set; }
 
     [DataMember] public int BuyChestsCount { get; set; }
+
+    /// <summary>Seconds of time away counted but not yet paid by the welcome back.</summary>
+    [DataMember] public float OfflineOwedSec { get; set; }
 }

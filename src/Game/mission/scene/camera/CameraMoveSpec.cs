@@ -4,7 +4,7 @@ using Platform.Input;
 namespace Client.Mission.Scene;
 
 /// <summary>The mission camera's drag and glide settings.</summary>
-public sealed class CameraMoveSettings
+public sealed class CameraMoveSpec
 {
     private float _scrollSensitivity = 1f;
     private ScreenDepth _screenDepth = new();

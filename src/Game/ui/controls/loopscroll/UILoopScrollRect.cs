@@ -14,7 +14,7 @@ namespace GameLib.UI.Controls.LoopScroll;
 /// without a model source, views are placed unfilled. Items are <see cref="ItemSize"/> long along the list.
 /// Main thread.
 /// </summary>
-public sealed class LoopScrollList : SceneBehaviour, IVirtualListSource, IVirtualListCellOwner
+public sealed class UILoopScrollRect : SceneBehaviour, IVirtualListSource, IVirtualListCellOwner
 {
     private static readonly ILoopScrollModelSource EmptySource = new NoModels();
 
