@@ -23,12 +23,7 @@ public sealed class ReturningPlayerTests : IDisposable
     [Fact]
     public void A_day_away_shows_the_welcome_back_with_its_amount_pays_it_once_and_then_the_days_bonus()
     {
-        using (var run = new GameRun(_data, FirstDay))
-        {
-            run.RunToMissions();
-            // long enough for the buildings to earn and the save to tick
-            run.Test.RunFrames(60 * 40);
-        }
+        PlayFirstDay();
 
         using (var run = new GameRun(_data, FirstDay.AddHours(26)))
         {
@@ -37,7 +32,7 @@ public sealed class ReturningPlayerTests : IDisposable
             var finance = run.Mission.Resolve<IFinanceModel>();
             var before = (double)finance.Get(GameResourceId.SoftCurrency);
             var seen = new List<string>();
-            Assert.True(CloseUntil(run, () => screens.IsOnTop<WelcomeBackScreen>(), seen), "no welcome back after a day away; seen: " + string.Join(", ", seen));
+            CloseUntilWelcomeBack(run, seen, "no welcome back after a day away");
             var view = run.Mission.Resolve<WelcomeBackView>();
             Assert.NotEqual("", view.AmountText);
             run.Test.RunFrames(30);
@@ -66,18 +61,14 @@ public sealed class ReturningPlayerTests : IDisposable
     [Fact]
     public void A_run_killed_on_the_welcome_back_pays_the_absence_at_the_next_start_and_a_double_tap_pays_once()
     {
-        using (var run = new GameRun(_data, FirstDay))
-        {
-            run.RunToMissions();
-            run.Test.RunFrames(60 * 40);
-        }
+        PlayFirstDay();
 
         using (var run = new GameRun(_data, FirstDay.AddHours(26)))
         {
             run.RunToMissions();
             var screens = run.Mission.Resolve<IScreenManager>();
             var seen = new List<string>();
-            Assert.True(CloseUntil(run, () => screens.IsOnTop<WelcomeBackScreen>(), seen), "no welcome back after a day away; seen: " + string.Join(", ", seen));
+            CloseUntilWelcomeBack(run, seen, "no welcome back after a day away");
             // a save while it shows, then the run ends without the screen being closed
             run.Test.RunFrames(60 * 20);
         }
@@ -88,7 +79,7 @@ public sealed class ReturningPlayerTests : IDisposable
             var screens = run.Mission.Resolve<IScreenManager>();
             var finance = run.Mission.Resolve<IFinanceModel>();
             var seen = new List<string>();
-            Assert.True(CloseUntil(run, () => screens.IsOnTop<WelcomeBackScreen>(), seen), "the unpaid absence was lost; seen: " + string.Join(", ", seen));
+            CloseUntilWelcomeBack(run, seen, "the unpaid absence was lost");
             var price = run.Mission.Resolve<GameLib.Client.Configs.IGameConfigs>().Unique<Client.Definitions.GlobalConstsDefinition>().HardPrice;
             finance.Change(GameResourceId.HardCurrency, new System.Numerics.BigInteger(price * 3), null, true);
             var hard = (double)finance.Get(GameResourceId.HardCurrency);
@@ -114,6 +105,20 @@ public sealed class ReturningPlayerTests : IDisposable
             CloseUntil(run, () => false, seen, frames: 60 * 20);
             Assert.DoesNotContain(nameof(WelcomeBackScreen), seen);
         }
+    }
+
+    // long enough for the buildings to earn and the save to tick
+    private void PlayFirstDay()
+    {
+        using var run = new GameRun(_data, FirstDay);
+        run.RunToMissions();
+        run.Test.RunFrames(60 * 40);
+    }
+
+    private static void CloseUntilWelcomeBack(GameRun run, List<string> seen, string failure)
+    {
+        var screens = run.Mission.Resolve<IScreenManager>();
+        Assert.True(CloseUntil(run, () => screens.IsOnTop<WelcomeBackScreen>(), seen), failure + "; seen: " + string.Join(", ", seen));
     }
 
     // closes what comes up over the main screen, as a player would, until the condition holds

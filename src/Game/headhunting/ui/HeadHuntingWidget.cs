@@ -140,7 +140,7 @@ public sealed class DifficultyButtonWidget : SceneBehaviour
                 _activeText.SceneObject.SetActive(true);
                 break;
             case DifficultyButtonState.Closed:
-                _topText.Value = string.IsNullOrEmpty(model.LevelText) ? "🔒" : "🔒 " + model.LevelText;
+                _topText.Value = string.IsNullOrEmpty(model.LevelText) ? LocSpriteName : LocSpriteName + " " + model.LevelText;
                 _middleText.SceneObject.SetActive(true);
                 _activeText.SceneObject.SetActive(false);
                 break;
@@ -155,12 +155,22 @@ public sealed class DifficultyButtonWidget : SceneBehaviour
         }
     }
 
+    private static InlineSpriteSheet WithLock(InlineSpriteSheet sheet)
+    {
+        var art = Skin.Sprite("Icon/Lock");
+        sheet.Add("lock", art.Texture, art.Rect);
+        return sheet;
+    }
+
     public static DifficultyButtonWidget Build(Transform parent, float x, float y)
     {
         var plate = RewardUIKit.Image("Difficulty", parent, 130f, 96f, RewardUIKit.Paper, x, y);
         plate.RaycastTarget = true;
         var button = RewardUIKit.Clickable(plate);
         var top = RewardUIKit.Label("Top", plate.Transform, 126f, 30f, 18f, RewardUIKit.Ink, 0f, 28f);
+        // the font has no lock sign: it is drawn inline from the icons
+        top.RichText = true;
+        top.SpriteSource = WithLock(Client.Mission.UI.HudKit.InlineSprites());
         var middle = RewardUIKit.Label("Middle", plate.Transform, 126f, 40f, 26f, RewardUIKit.Ink, 0f, -8f);
         var active = RewardUIKit.Label("Active", plate.Transform, 126f, 40f, 26f, RewardUIKit.Ink, 0f, -8f);
         active.FontStyle = FontStyle.Bold;
