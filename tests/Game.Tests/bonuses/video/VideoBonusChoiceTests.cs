@@ -254,6 +254,7 @@ public sealed class VideoBonusChoiceTests : GameEcsTest
             logger.PrintLog();
             logger.PrintAllAvailableBonusesWeight(entries);
             logger.PrintManagersLogs(ReasonTwoWeights.RandomManagers);
+            logger.LogCurrentBonus(entries[0].Bonus);
         }
 
         Explain();
@@ -265,6 +266,7 @@ public sealed class VideoBonusChoiceTests : GameEcsTest
             "[VB] \n[" + Label(0.98f, 0.88f, 0f, "AllWeights") + $"]BonusId: g1  Default Weight :{2f}  New Weight :{2.5f}\n["
             + Label(0.98f, 0.88f, 0f, "AllWeights") + $"]BonusId: g2  Default Weight :{1f}  New Weight :{1f}\n",
             "[" + Label(1f, 0.64f, 0.9f, "[VB]What managers random") + "] All random managers",
+            "[" + Label(0.64f, 0.22f, 1f, "[VB]Current random bonus:") + "] Bonus ID  g1 Bonus Type  Reward",
         ], _engine.LogSink.RawLines.Where(l => l.Contains("[VB]")));
 
         _engine.LogSink.Clear();
