@@ -2,16 +2,16 @@
 """Writes the weekend event: its free and golden tracks, the rating places, the Events and Fair timetables, the two
 event skins and locations with their missions, scored quests and adaptive items, and the event texts.
 
-The event missions reuse the campaign's buildings, slot set and layouts at lower targets; the campaign tables are
-rewritten by economy.py and quests.py, which drop these rows, so run `python3 tools/content/events.py` from the
+The event missions reuse the campaign's slot sets, layouts and quests at lower targets, in copies of its buildings and
+managers; the campaign tables are rewritten by economy.py, quests.py and managers.py, which drop these rows, so run `python3 tools/content/events.py` from the
 repository root after them and commit the tables it rewrites.
 """
 import copy
 import json
 import os
 
-from economy import LANGUAGES, RESOURCE_REWARD, ROOT, layout, production_count, slot_rows, table, set_global_const, write, write_terms
-from quests import BOAT, FIRST_PRODUCTION, QUEST, UPGRADE_BUILDING
+from economy import RESOURCE_REWARD, ROOT, layout, slot_rows, table, set_global_const, write, write_terms
+from quests import MANAGER_CARD_REWARD, quest_rows
 
 SETTINGS = "#iNU2TrD6HU2XcpdPfmWXBg=="
 TRACK = "#Y2m8cOLFYk6LIO2uKrTOJw=="
@@ -27,7 +27,7 @@ HOUR = 36000000000
 # one reward of each track per event mission
 MISSIONS = 8
 EVENTS = ["Harvest", "Carnival"]
-# an event runs over a weekend; the lower targets let a player finish its missions in that time
+# an event runs over a weekend; the lower upgrade targets let a player finish its missions in that time
 UPGRADE_TARGET = 5
 FREE = [("SoftCurrency", 5000), ("UpgradeCurrency", 20), ("SoftCurrency", 20000), ("UpgradeCurrency", 40),
         ("SoftCurrency", 80000), ("HardCurrency", 20), ("SoftCurrency", 250000), ("UpgradeCurrency", 100)]
@@ -37,7 +37,14 @@ PASS_PRICE = 300
 # share of the location's total score, best place first
 PLACES = [(1.0, "HardCurrency", 200), (0.75, "HardCurrency", 100), (0.5, "HardCurrency", 50), (0.25, "UpgradeCurrency", 100),
           (0.0, "SoftCurrency", 10000)]
-FINISHED_ICON = "Icon/Trophy"
+# the adaptive items' values per variation: the start popup's picture, the finished window's text and picture; the
+# finished window may come up in the campaign after the event's end, where it says so in general words
+ITEM_COLUMNS = [("Event-Start", "Sprite"), ("Event-Finished-Term", "Term"), ("Event-Finished", "Sprite")]
+ITEM_VALUES = {
+    "Campaign": ["Building/Tent", "Window/EventFinished/Text", "Icon/Trophy"],
+    "Harvest": ["Building/HouseGarden", "Event/Harvest/Finished", "Icon/Apple"],
+    "Carnival": ["Building/Tent", "Event/Carnival/Finished", "Icon/Party"],
+}
 
 TERMS = {
     "Window/EventComplete/ButtonFinish": ["Finish the event", "Ereignis abschließen", "Terminer l’événement", "Terminar el evento", "Завершить событие", "أنهِ الحدث"],
@@ -119,12 +126,13 @@ def mission_id(event, number):
 
 
 def event_mission(event, number):
-    """The campaign mission of the same number with its slots renamed into the event, and its quests."""
+    """The campaign mission of the same number in the event's own buildings, its slots and quests renamed into it."""
     mid = mission_id(event, number)
     slots, params = slot_rows(number)
     for slot, row in zip(slots, params):
         slot["slotId"] = row["id"] = mid + "_" + slot["slotId"].split("_")[1]
-    quests = event_quests(mid, number)
+        slot["buildingId"] = event + slot["buildingId"]
+    quests = event_quests(event, mid, number)
     mission = {"$type": MISSION, "id": mid, "titleTerm": "Mission/%d/Title" % number, "locationId": event,
                "iconName": "Mission%d" % (2 - number % 2), "questsToNextLevel": len(quests), "slots": slots}
     room = layout(number, len(slots))
@@ -132,16 +140,29 @@ def event_mission(event, number):
     return mission, params, room, quests
 
 
-def event_quests(mid, number):
-    # no automation quest: managers belong to the campaign, so an event mission is played by hand
-    tasks = [{"$type": UPGRADE_BUILDING, "questTypeId": "UpgradeBuilding", "targetValue": UPGRADE_TARGET,
-              "buildingNumber": FIRST_PRODUCTION}]
-    tasks += [{"$type": UPGRADE_BUILDING, "questTypeId": "OpenBuilding", "targetValue": 1, "buildingNumber": FIRST_PRODUCTION + k}
-              for k in range(1, production_count(number))]
-    tasks.append({"$type": UPGRADE_BUILDING, "questTypeId": "UpgradeBuilding", "targetValue": UPGRADE_TARGET, "buildingNumber": BOAT})
-    return [{"$type": QUEST, "id": "%s-%02d" % (mid, n), "missionId": mid, "task": task,
-             "reward": {"$type": RESOURCE_REWARD, "id": "UpgradeCurrency", "amount": float(number + n)}, "score": 10 * n}
-            for n, task in enumerate(tasks, start=1)]
+def event_quests(event, mid, number):
+    """The campaign mission's quests at the event's lower targets; the manager card they bring is the event's own."""
+    rows = quest_rows(number)
+    for n, row in enumerate(rows, start=1):
+        row["id"] = "%s-%02d" % (mid, n)
+        row["missionId"] = mid
+        if "targetValue" in row["task"] and row["task"]["targetValue"] > 1:
+            row["task"]["targetValue"] = UPGRADE_TARGET
+        if row["reward"]["$type"] == MANAGER_CARD_REWARD:
+            row["reward"]["id"] = event + row["reward"]["id"]
+    return rows
+
+
+def own_rows(event, rows, **fields):
+    """Copies of campaign rows for the event: ids prefixed with its name, the named fields prefixed or set."""
+    out = []
+    for row in rows:
+        row = copy.deepcopy(row)
+        row["id"] = event + row["id"]
+        for key, value in fields.items():
+            row[key] = value if value is not None else event + row[key]
+        out.append(row)
+    return out
 
 
 def load(name):
@@ -185,11 +206,20 @@ def main():
          "battleSceneName": "BattleScene"} for e in EVENTS])
     replace_rows("LocationDefinition", lambda l: l["id"] not in EVENTS, [
         {"$type": LOCATION, "id": e, "locationType": "Event", "skinId": e, "chestId": "chest_empty_1"} for e in EVENTS])
-    # the finished window's text and picture follow the event skin; the campaign never shows them
     write("LocationItemsDefinition", table("GameLib.Client.Adaptive.Definitions.LocationItemsDefinition", [
-        {"$type": ITEMS, "iconsDbId": [{"termId": "Event-Finished-Term", "type": "Term"}, {"termId": "Event-Finished", "type": "Sprite"}],
-         "locationItemDefinitions": [{"locationId": "Campaign"}] + [
-             {"locationId": e, "itemsVariationNames": ["Event/%s/Finished" % e, FINISHED_ICON]} for e in EVENTS]}]))
+        {"$type": ITEMS, "iconsDbId": [{"termId": term, "type": kind} for term, kind in ITEM_COLUMNS],
+         "locationItemDefinitions": [{"locationId": v, "itemsVariationNames": names} for v, names in ITEM_VALUES.items()]}]))
+
+    # each event location has its own buildings and managers, copies of the campaign's: a slot's managers are its
+    # building's, and a location's managers are those that name it
+    campaign_buildings = [b for b in load("BuildingDefinition")["items"] if not b["id"].startswith(tuple(EVENTS))]
+    campaign_managers = [m for m in load("ManagerDefinition")["items"] if m["locationId"] == "Campaign"]
+    buildings, managers = [], []
+    for e in EVENTS:
+        buildings += own_rows(e, campaign_buildings)
+        managers += own_rows(e, campaign_managers, locationId=e, buildingId=None)
+    replace_rows("BuildingDefinition", lambda b: not b["id"].startswith(tuple(EVENTS)), buildings)
+    replace_rows("ManagerDefinition", lambda m: m["locationId"] == "Campaign", managers)
 
     missions, params, layouts, quests = [], [], [], []
     for e in EVENTS:
