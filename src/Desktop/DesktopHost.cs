@@ -83,7 +83,7 @@ public sealed class DesktopHost
         // (a Wednesday is inside every season of the content)
         var ahead = _options.Scene is DesktopOptions.FairDealerScene or DesktopOptions.TutorialHeadHuntingScene
             ? FairDealerScene.ClockAhead(new SystemClock().UtcNow)
-            : _options.AdvanceClock;
+            : EventPlayScene.GoalOf(_options.Scene) != null ? EventPlayScene.ClockAhead(new SystemClock().UtcNow) : _options.AdvanceClock;
         if (_options.Headless)
         {
             window = new HeadlessWindow(_options.Width, _options.Height);
@@ -265,7 +265,8 @@ public sealed class DesktopHost
                     metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway, PreviewTutorialsDone()));
                     // the host's notices come only once the game's tutorial is done
                     GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene is DesktopOptions.MetaHostNoticeScene or DesktopOptions.FairDealerScene
-                        || MissionMomentScenes.PastTutorial(_options.Scene);
+                        || MissionMomentScenes.PastTutorial(_options.Scene) || _options.Scene == DesktopOptions.MissionBattleScene
+                        || EventPlayScene.GoalOf(_options.Scene) != null;
                     GameLaunch.Start();
                     if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                         ShopScenes.Drive(shopScene);
@@ -279,6 +280,8 @@ public sealed class DesktopHost
                         BankPurchaseScene.Drive(StepShots(backend));
                     else if (_options.Scene == DesktopOptions.FairDealerScene)
                         FairDealerScene.Drive();
+                    else if (EventPlayScene.GoalOf(_options.Scene) is { } eventGoal)
+                        EventPlayScene.Drive(eventGoal);
                     else if (_options.Scene == DesktopOptions.DebugPanelScene)
                         DebugPanelScene.Drive(StepShots(backend));
                     // the game's loading screen goes up now, before the start-up asks for it, so that its bar is the

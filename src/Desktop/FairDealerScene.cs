@@ -21,10 +21,14 @@ internal static class FairDealerScene
 
     /// <summary>How far ahead of <paramref name="deviceUtc"/> the coming Wednesday 14:00 UTC lies: inside the fair's
     /// Tuesday-to-Thursday window, the same hour whatever the day of the run.</summary>
-    public static TimeSpan ClockAhead(DateTime deviceUtc)
+    public static TimeSpan ClockAhead(DateTime deviceUtc) => ClockAhead(deviceUtc, DayOfWeek.Wednesday, 14);
+
+    /// <summary>How far ahead of <paramref name="deviceUtc"/> the coming <paramref name="day"/> at
+    /// <paramref name="hour"/>:00 UTC lies; zero or more, under a week.</summary>
+    public static TimeSpan ClockAhead(DateTime deviceUtc, DayOfWeek day, int hour)
     {
-        var days = ((int)DayOfWeek.Wednesday - (int)deviceUtc.DayOfWeek + 7) % 7;
-        var target = deviceUtc.Date.AddDays(days).AddHours(14);
+        var days = ((int)day - (int)deviceUtc.DayOfWeek + 7) % 7;
+        var target = deviceUtc.Date.AddDays(days).AddHours(hour);
         if (target < deviceUtc)
             target = target.AddDays(7);
         return target - deviceUtc;

@@ -94,7 +94,7 @@ internal static class MissionMomentScenes
 
     // the start's own popups (an event's greeting, the offer of the day) are sent back as the back key does, until
     // the main screen has stayed in front for a while
-    private static async Task CalmAsync(IScreenManager screens)
+    internal static async Task CalmAsync(IScreenManager screens)
     {
         var calm = 0;
         while (calm < CalmFrames)

@@ -2,6 +2,7 @@ using System.Numerics;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
+using Platform.Assets;
 using Platform.Scenes;
 using Platform.UI;
 
@@ -39,6 +40,10 @@ internal static class RewardScenes
         }
         one.RebuildLayout();
         PreviewButtons.Wire(one);
+        // the popups' own captions are terms of the content
+        var localizer = DesktopServicesInstaller.LoadLocalizer(Path.Combine(ContentRoot.Locate(), "loc"), Platform.Engine.Current);
+        foreach (var text in host.GetComponentsInChildren<LocalizedText>(includeInactive: true))
+            text.Construct(localizer);
     }
 
     /// <summary>The dealt-cards popup under the title, its cards opened on their places.</summary>

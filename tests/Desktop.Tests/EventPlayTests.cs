@@ -3,6 +3,7 @@ using GameLib.Client.Events.UI;
 using GameLib.UI;
 using Platform.Testing;
 using Xunit;
+using GameLib.Client.Core.Types;
 
 namespace VarnickManor.Desktop.Tests;
 
@@ -26,5 +27,29 @@ public sealed class EventPlayTests : IDisposable
         var errors = run.Test.LogSink.Lines.Where(l => l.Contains("[Error]", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
         Assert.DoesNotContain(run.Test.LogSink.Lines, l => l.Contains("Stand-in for IEventController", StringComparison.Ordinal));
+    }
+    [Fact]
+    public void On_the_timetable_the_unlock_mission_offers_the_event_whose_first_mission_plays_and_moves_its_stage()
+    {
+        // a Saturday noon inside the content's weekend event
+        using var run = new GameRun(_data, new DateTime(2026, 12, 19, 12, 0, 0, DateTimeKind.Utc));
+        EventPlayScene.Drive(EventPlayScene.Goal.Stages);
+        var core = run.Application.Resolve<Client.Core.ICoreModel>();
+        Assert.True(run.RunUntil(() => run.Logged("[Desktop] The event's start popup"), 60 * 120), "no start popup at the unlock mission");
+        Assert.True(run.RunUntil(() => core.CurrentLocationDef.LocationType == LocationType.Event, 60 * 60),
+            "the start popup's button left the player in " + core.CurrentLocationDef.Id);
+        Assert.Equal(1, core.CurMissionNumber);
+        Assert.Equal(core.CurrentLocationDef.Id, core.CurrentMissionDef.LocationId);
+
+        var screens = run.Mission.Resolve<IScreenManager>();
+        Assert.True(run.RunUntil(() => screens.IsOnTop<EventProcessScreen>() && !screens.IsAnyAnimInProgress, 60 * 60 * 10),
+            "the event's quests were not collected: " + EventPlayScene.CollectedInEvent + ", top " + screens.TopScreen);
+        var current = screens.GetFromStack<EventProcessScreen>()!.Rows.Single(r => r.LevelNum == r.CurrLevelNum);
+        Assert.Equal(1, current.LevelNum);
+        Assert.True(current.FinishedQuestsNum >= 2, "the current stage counts " + current.FinishedQuestsNum + " quests; "
+            + string.Join(", ", run.Mission.Resolve<Client.Quests.IQuestsController>().GetVisibleTasks().Select(q => q.Id + ":" + q.Status)));
+        Assert.Equal(core.CurrentMissionDef.QuestsToNextLevel, current.QuestCountTotal);
+        var errors = run.Test.LogSink.Lines.Where(l => l.Contains("[Error]", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 }

@@ -2,7 +2,7 @@
 """Writes the campaign's quests, their quest types and terms, and each mission's quests-to-next-level.
 
 Run `python3 tools/content/quests.py` from the repository root (after economy.py, whose buildings the quests name)
-and commit the tables it rewrites. A mission's quests lead through it: upgrade the first production building, open
+and commit the tables it rewrites; events.py runs after it. A mission's quests lead through it: upgrade the first production building, open
 every other one, automate the first, and bring the boat up; finishing as many quests as those completes the mission.
 Extra quests follow them (earn coins, train the first manager, take a boost, watch adverts) for a player who stays on.
 """
@@ -142,6 +142,9 @@ def main():
     with open(path, encoding="utf-8") as f:
         missions = json.load(f)
     for row in missions["items"]:
+        # the event missions' counts are written by events.py
+        if row["locationId"] != "Campaign":
+            continue
         row["questsToNextLevel"] = quests_to_next_level(int(row["id"]))
     write("MissionDefinition", missions)
 

@@ -233,7 +233,9 @@ public sealed class QuestsTests : GameEcsTest
             Assert.NotEmpty(mission.Quests);
             Assert.Equal(mission.Quests.Count(q => LeadsTheMission(q.Task)), mission.QuestsToNextLevel);
             Assert.All(mission.Quests.Take(mission.QuestsToNextLevel), q => Assert.True(LeadsTheMission(q.Task), q.Id.ToString()));
-            Assert.Contains(mission.Quests, q => !LeadsTheMission(q.Task));
+            // an event's short missions carry only the quests that lead them
+            if (mission.LocationId.ToString() == "Campaign")
+                Assert.Contains(mission.Quests, q => !LeadsTheMission(q.Task));
             foreach (var quest in mission.Quests)
             {
                 if (quest.Task is UpgradeManagerTaskDefinition manager)

@@ -23,6 +23,8 @@ public sealed class EventsEcsFactory : IEventsEcsFactory
     private readonly IEventController _eventController;
     private readonly IDbContext _db;
     private readonly IGameTagsModel _gameTagsModel;
+    // looked up at the first save: the definitions do not change within a scene
+    private string? _definitionsFault;
 
     public EventsEcsFactory(GameContext gameContext, IEventController eventController, IDbContext db, IGameTagsModel gameTagsModel)
     {
@@ -89,9 +91,12 @@ public sealed class EventsEcsFactory : IEventsEcsFactory
         return entity;
     }
 
+    /// <summary>Null without an entity or while the event is off for broken definitions: the segment read at load is then
+    /// written back, so a run on a bad event table changes nothing stored about the event.</summary>
     public EventStorage? ExportEvent(Entity? eventEntity)
     {
-        if (eventEntity == null)
+        _definitionsFault ??= _db.EventDefinitionsFault(out _) ?? "";
+        if (eventEntity == null || _definitionsFault.Length > 0)
             return null;
         var data = eventEntity.Get<CEventData>();
         return new EventStorage
