@@ -1,4 +1,5 @@
 using Client.Mission.UI;
+using GameLib.Client.Core.Types;
 using GameLib.Client.Events.Types;
 using GameLib.Client.Events.UI;
 using GameLib.UI;
@@ -8,6 +9,8 @@ using GameLib.Client.Persistence;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Platform.Assets;
+using Platform.Frames;
+using VarnickManor.Desktop;
 using Platform.Testing;
 using QEcs.Group;
 using Xunit;
@@ -78,6 +81,67 @@ public sealed class BrokenEventTablesTests : IDisposable
             Environment.SetEnvironmentVariable(ContentRoot.EnvironmentVariable, previous);
         }
     }
+
+    [Fact]
+    public void A_player_inside_the_event_when_its_table_breaks_plays_the_campaign_and_keeps_the_events_progress()
+    {
+        CopyContentWithEventsOn();
+        var previous = Environment.GetEnvironmentVariable(ContentRoot.EnvironmentVariable);
+        Environment.SetEnvironmentVariable(ContentRoot.EnvironmentVariable, _content);
+        try
+        {
+            // a Saturday noon inside the content's weekend event
+            var saturday = new DateTime(2026, 12, 19, 12, 0, 0, DateTimeKind.Utc);
+            string before;
+            string location;
+            using (var good = new GameRun(_data, saturday))
+            {
+                EventPlayScene.Drive(EventPlayScene.Goal.EventMission);
+                Assert.True(good.RunUntil(() => good.Logged("[Desktop] The event's start popup"), 60 * 120), "no start popup");
+                Assert.True(good.RunUntil(() => Location(good).LocationType == LocationType.Event, 60 * 60), "the drive did not reach the event");
+                good.Test.RunFrames(120);
+                before = SaveEvent(good);
+                location = EventLocationEntry(good);
+            }
+
+            Break("RatingDefinition", "items[1].reward.$type");
+            using (var broken = new GameRun(_data, saturday.AddMinutes(10)))
+            {
+                broken.Test.ExpectError("RatingDefinition");
+                broken.RunToMissions();
+                broken.Test.RunFrames(300);
+                Assert.Equal(LocationType.Campaign, Location(broken).LocationType);
+                Assert.Equal(EventState.EventDisabled, State(broken));
+                // the window, however it is reached, sells no pass
+                var screens = broken.Mission.Resolve<IScreenManager>();
+                screens.ShowAsync<EventProcessScreen, EventProcessScreen.Args>(new EventProcessScreen.Args()).Forget();
+                Assert.True(broken.RunUntil(() => screens.IsOnTop<EventProcessScreen>() && !screens.IsAnyAnimInProgress, 600), "top " + screens.TopScreen);
+                broken.Mission.Resolve<EventProcessView>().ClickGoldenPass!();
+                broken.Test.RunFrames(60);
+                var eventEntity = broken.Mission.Resolve<GameLib.Client.Ecs.GameContext>().AllOf<CEvent>().GetSingleEntity()!;
+                Assert.False(eventEntity.Has<CEventPassPurchased>(), "the pass was granted");
+                Assert.Single(broken.Test.LogSink.Records, r => r.IsError);
+                Assert.Equal(before, SaveEvent(broken));
+                Assert.Equal(location, EventLocationEntry(broken));
+            }
+
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(ContentRoot.EnvironmentVariable, previous);
+        }
+    }
+
+    // the event location's saved entry, as the last save wrote it
+    private static string EventLocationEntry(GameRun run)
+    {
+        var data = run.Application.Resolve<IPlayerProfileService>().GetRaw<Client.Core.Model.Storage.CoreStorage>(false)!;
+        var eventId = run.Application.Resolve<IPlayerProfileService>().GetRaw<EventStorage>(false)!.EventId;
+        return JsonConvert.SerializeObject(data.LocationsList!.Single(l => l.Id == eventId));
+    }
+
+    private static Client.Definitions.Locations.LocationDefinition Location(GameRun run) =>
+        run.Application.Resolve<Client.Core.ICoreModel>().CurrentLocationDef;
 
     private static int SaveCount(GameRun run) => run.Test.LogSink.Lines.Count(l => l.Contains("Success save Profile", StringComparison.Ordinal));
 

@@ -81,7 +81,8 @@ public sealed class EventsEcsFactory : IEventsEcsFactory
         {
             if (_db.TryGet<RatingDefinition>(storage.CurrRatingDefinitionId, out var rating))
                 _gameContext.Set<CEventRatingCurrentDefinition, RatingDefinition?>(rating);
-            else
+            // an unread rating table keeps the stored place: the event is off and writes back what it loaded
+            else if (!_db.UnreadTables.Contains(typeof(RatingDefinition)))
                 EngineLog.Warning("[Event] Stored rating place " + storage.CurrRatingDefinitionId + " is not in the definitions; the place is dropped");
         }
         if (storage.EventRewards != null)
