@@ -2,6 +2,7 @@ using System.Numerics;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
+using GameLib.Client.Formatting;
 using Platform.Assets;
 using Platform.Scenes;
 using Platform.UI;
@@ -20,7 +21,7 @@ internal static class RewardScenes
         scaler.ReferenceResolution = new Vector2(540f, 960f);
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         string[] titles = ["Coins", "Gems", "Bolts", "Souls", "Coins"];
-        string[] amounts = ["1.2K", "25", "300", "8", "15M"];
+        string[] amounts = [ScientificNotation.ToShortString(1_200d), "25", "300", "8", ScientificNotation.ToShortString(15_000_000d)];
         string[] icons = ["Resource/SoftCurrency", "Resource/HardCurrency", "Resource/UpgradeCurrency", "Resource/SoulsCurrency", "Currency/SoftCurrency"];
         var view = Cards(host.Transform, "Daily rewards", titles.Select((title, i) => (title, amounts[i], icons[i])).ToArray());
         view.SceneObject.SetActive(!single);
