@@ -51,8 +51,12 @@ internal static class MissionSceneStandIn
         // content the mission names and nothing resolves stops the load here, each problem named (the load offers
         // its retry), before anything of the mission plays or saves
         var catalog = application.TryResolve<AssetSystem>()?.Catalog;
+        // a product picture that is missing is named and the mission plays without it
+        var pictures = new List<string>();
         ThrowOnProblems(mission, MissionSceneCheck.FindProblems([mission], configs.All<MissionLayoutDefinition>(),
-            name => catalog?.Contains(name) ?? true, static name => Engine.Current.Art.TryGet(name, out _)));
+            name => catalog?.Contains(name) ?? true, static name => Engine.Current.Art.TryGet(name, out _), pictures));
+        foreach (var problem in pictures)
+            Engine.Current.Log.Error("[MissionSceneCheck] " + problem);
         var layout = configs.Get<MissionLayoutDefinition>(mission.Id);
         var context = MissionSceneBuilder.Build(mission, layout).SceneObject;
         GameLaunch.BuildMissionInstallers().Transform.SetParent(context.Transform, false);

@@ -43,6 +43,23 @@ public sealed class BadMissionDataTests : IDisposable
         Assert.Equal(saved, File.ReadAllBytes(save));
     }
 
+    [Fact]
+    public void A_product_without_its_picture_is_named_and_the_mission_still_plays()
+    {
+        CopyContent(ContentRoot.Locate(), _content);
+        var missions = Path.Combine(_content, "db", "MissionDefinition.json");
+        File.WriteAllText(missions, File.ReadAllText(missions).Replace("\"resourceIcon\": \"SawmillProduct\"", "\"resourceIcon\": \"NoSuchProduct\""));
+        Environment.SetEnvironmentVariable(ContentRoot.EnvironmentVariable, _content);
+
+        using var run = new GameRun(_data);
+        run.Test.ExpectError("NoSuchProduct");
+        run.RunToMissions();
+        run.Test.RunFrames(60 * 5);
+
+        Assert.True(run.Logged("Mission #1 slot 2 (Sawmill): resource icon \"NoSuchProduct\" has no sprite"));
+        Assert.True(run.ReachedMissions);
+    }
+
     private static void CopyContent(string from, string to)
     {
         foreach (var directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))

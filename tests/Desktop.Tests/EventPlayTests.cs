@@ -49,6 +49,10 @@ public sealed class EventPlayTests : IDisposable
         Assert.True(current.FinishedQuestsNum >= 2, "the current stage counts " + current.FinishedQuestsNum + " quests; "
             + string.Join(", ", run.Mission.Resolve<Client.Quests.IQuestsController>().GetVisibleTasks().Select(q => q.Id + ":" + q.Status)));
         Assert.Equal(core.CurrentMissionDef.QuestsToNextLevel, current.QuestCountTotal);
+        // the cell's own words are translated: the count reads "2/5 quests", never the term
+        var counted = run.Test.Engine.Scenes.FindObjectsOfType<StageView>().Select(c => c.QuestText).Where(t => t.Length > 0).ToList();
+        Assert.Single(counted);
+        Assert.EndsWith("/" + current.QuestCountTotal + "</color> quests", counted[0], StringComparison.Ordinal);
         var errors = run.Test.LogSink.Lines.Where(l => l.Contains("[Error]", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }

@@ -76,6 +76,8 @@ public sealed class EventProcessScreen : UIScreen<EventProcessScreen.Args>
         _eventController = eventController ?? throw new ArgumentNullException(nameof(eventController));
         _gameTagsModel = gameTagsModel ?? throw new ArgumentNullException(nameof(gameTagsModel));
         _rewardIconViewFactory = rewardIconViewFactory ?? throw new ArgumentNullException(nameof(rewardIconViewFactory));
+        // the cells' own terms (the current stage's quest count) are translated as they are made
+        _view.StageFactory.Prepare = static cell => cell.Localizer = global::Client.Core.LocalizationHelper.Localizer;
         _view.Click = GetRewards;
         _view.CloseClick = GoBack;
         _eventGroup = gameContext.AllOf<CEvent>();

@@ -214,6 +214,19 @@ public sealed partial class StageView : SceneBehaviour, ILoopScrollItemView<Even
             ShowIcon(_imPassRewardIcon, model.PassRewardIcon);
             _txtPassReward.Value = model.PassRewardText;
         }
+        // a spawned reward view draws its own icon and amount over the frame: the cell's would show twice beneath it
+        if (model.SimpleReward != null)
+            HideOwnReward(_imRewardIcon, _imRewardChestIcon, _txtReward, _txtChestReward);
+        if (model.PassReward != null)
+            HideOwnReward(_imPassRewardIcon, _imPassRewardChessIcon, _txtPassReward, _txtPassChestReward);
+    }
+
+    private static void HideOwnReward(Image icon, Image chestIcon, Text amount, Text chestAmount)
+    {
+        icon.SceneObject.SetActive(false);
+        chestIcon.SceneObject.SetActive(false);
+        amount.Value = "";
+        chestAmount.Value = "";
     }
 
     public static void SetReward(RectTransform child, Transform parent)
@@ -221,7 +234,8 @@ public sealed partial class StageView : SceneBehaviour, ILoopScrollItemView<Even
         child.SceneObject.SetActive(true);
         child.SetParent(parent, false);
         child.LocalScale = Vector3.One;
-        child.SizeDelta = new Vector2(180f, 180f);
+        // fitted to the reward's box, which is smaller than the view's own size
+        child.SizeDelta = parent is RectTransform box ? box.SizeDelta : new Vector2(180f, 180f);
         child.AnchorMin = new Vector2(0.5f, 0.5f);
         child.AnchorMax = new Vector2(0.5f, 0.5f);
         child.AnchoredPosition = Vector2.Zero;
