@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Bank.UI;
 using GameLib.Client.Finance.UI;
+using GameLib.Client.Formatting;
 using GameLib.UI;
 using Platform.Scenes;
 using Platform.UI;
@@ -48,7 +49,7 @@ internal static class BankOfferScenes
         view.BuyButton.SetPrice("$9.99");
         (string Icon, string Amount)[] cards =
         [
-            ("Currency/HardCurrency", "250"), ("Currency/UpgradeCurrency", "600"), ("Currency/SoftCurrency", "1M"),
+            ("Currency/HardCurrency", "250"), ("Currency/UpgradeCurrency", "600"), ("Currency/SoftCurrency", ScientificNotation.ToShortString(1_000_000d)),
             ("Icon/Chest", "x1"), ("Icon/Card", "x3"),
         ];
         var views = new List<ItemView>();

@@ -203,7 +203,8 @@ internal static class BattleDemoScene
         private static void AddRewards(GameContext game)
         {
             var rewards = game.Add<Client.Battler.Components.CBattleRewardViews>();
-            rewards.Add(new GameLib.Client.Finance.UI.RewardWidgetViewModel(Engine.Current.Art.Get("Currency/SoftCurrency"), "12.5K",
+            rewards.Add(new GameLib.Client.Finance.UI.RewardWidgetViewModel(Engine.Current.Art.Get("Currency/SoftCurrency"),
+                GameLib.Client.Formatting.ScientificNotation.ToShortString(12_500d),
                 Client.Managers.Types.ImageType.Currency));
             rewards.Add(new GameLib.Client.Finance.UI.RewardWidgetViewModel(Engine.Current.Art.Get("Currency/UpgradeCurrency"), "40",
                 Client.Managers.Types.ImageType.Currency));

@@ -67,7 +67,7 @@ internal static class BonusScenes
         {
             var view = WelcomeBackView.Build(host.Transform);
             view.SceneObject.SetActive(true);
-            view.SetAmountText("12.5K");
+            view.SetAmountText(GameLib.Client.Formatting.ScientificNotation.ToShortString(12_500d));
             view.BuyButton.SetPrice(localizer.Translate(WelcomeBackScreen.GetXMultiplierTerm, 3) + "\n50");
             view.AdvertButton.SetAdsMode(true);
             view.AdvertButton.SetPrice(localizer.Translate(WelcomeBackScreen.VideoBonusBtTerm, 2));

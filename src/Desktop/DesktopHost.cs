@@ -265,7 +265,8 @@ public sealed class DesktopHost
                     metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway, PreviewTutorialsDone()));
                     // the host's notices come only once the game's tutorial is done
                     GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene is DesktopOptions.MetaHostNoticeScene or DesktopOptions.FairDealerScene
-                        || MissionMomentScenes.PastTutorial(_options.Scene) || EventPlayScene.GoalOf(_options.Scene) != null;
+                        || MissionMomentScenes.PastTutorial(_options.Scene) || _options.Scene == DesktopOptions.MissionBattleScene
+                        || EventPlayScene.GoalOf(_options.Scene) != null;
                     GameLaunch.Start();
                     if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                         ShopScenes.Drive(shopScene);

@@ -4,6 +4,7 @@ using GameLib.Client.Events.Fair.UI;
 using GameLib.Client.Events.Types;
 using GameLib.Client.Events.UI;
 using GameLib.Client.Finance.UI;
+using GameLib.Client.Formatting;
 using GameLib.UI;
 using GameLib.UI.Controls.LoopScroll.ItemModel;
 using Platform.Assets;
@@ -33,7 +34,7 @@ internal static class EventScenes
             DesktopOptions.EventStartScene => EventStart(host.Transform, localizer),
             DesktopOptions.EventLastChanceScene => LastChance(host.Transform),
             DesktopOptions.EventRewardsScene => RewardScenes.Cards(host.Transform, localizer.Translate("Window/Event/GoldenPass/GetRewards"),
-                ("Coins", "25K", "Resource/SoftCurrency"), ("Bolts", "60", "Resource/UpgradeCurrency"), ("Gems", "80", "Resource/HardCurrency"),
+                ("Coins", ScientificNotation.ToShortString(25_000d), "Resource/SoftCurrency"), ("Bolts", "60", "Resource/UpgradeCurrency"), ("Gems", "80", "Resource/HardCurrency"),
                 ("Gems", "50", "Resource/HardCurrency")),
             DesktopOptions.EventFinishedScene => Finished(host.Transform, localizer),
             DesktopOptions.EventCompletedScene => Completed(host.Transform),
@@ -75,7 +76,7 @@ internal static class EventScenes
             view.SetProgressBarValue(0.42f);
             string[] places = ["1st", "2nd", "3rd", "4th", "5th"];
             string[] titles = ["Master of the manor", "Head steward", "Trusted foreman", "Hard worker", "Newcomer"];
-            string[] rewards = ["200", "100", "50", "100", "10K"];
+            string[] rewards = ["200", "100", "50", "100", ScientificNotation.ToShortString(10_000d)];
             string[] icons = ["Resource/HardCurrency", "Resource/HardCurrency", "Resource/HardCurrency", "Resource/UpgradeCurrency", "Resource/SoftCurrency"];
             rows = places.Select((place, i) => new EventStageItemViewModel
             {
@@ -117,7 +118,7 @@ internal static class EventScenes
     {
         var view = LastChanceEventView.Build(parent);
         view.SceneObject.SetActive(true);
-        view.SetRewards(Cards(view.RectTransform, ("Resource/SoftCurrency", "25K"), ("Resource/UpgradeCurrency", "60")).Select(c => c.Item1.Transform).ToList(), false);
+        view.SetRewards(Cards(view.RectTransform, ("Resource/SoftCurrency", ScientificNotation.ToShortString(25_000d)), ("Resource/UpgradeCurrency", "60")).Select(c => c.Item1.Transform).ToList(), false);
         view.SetRewards(Cards(view.RectTransform, ("Resource/HardCurrency", "80"), ("Icon/Chest", "x1")).Select(c => c.Item1.Transform).ToList(), true);
         view.SetPrice("300 gems");
         return view;
@@ -192,7 +193,7 @@ internal static class EventScenes
         view.LeftBuyButton.BuyButton.TitleText = "$4.99";
         view.RightBuyButton.BuyButton.TitleText = "$9.99";
         var left = Cards(view, ("Resource/HardCurrency", "120"), ("Resource/UpgradeCurrency", "200"));
-        var right = Cards(view, ("Resource/HardCurrency", "400"), ("Resource/UpgradeCurrency", "600"), ("Resource/SoftCurrency", "1M"), ("Icon/Chest", "x1"));
+        var right = Cards(view, ("Resource/HardCurrency", "400"), ("Resource/UpgradeCurrency", "600"), ("Resource/SoftCurrency", ScientificNotation.ToShortString(1_000_000d)), ("Icon/Chest", "x1"));
         view.CallSetItems(left, right);
         return view;
     }

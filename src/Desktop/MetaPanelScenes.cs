@@ -253,6 +253,8 @@ internal static class MetaPanelScenes
                 Engine.Current.Log.Warning("[Desktop] The profile screen has no button to " + target);
             else
                 open.OnClick();
+            if (scene == DesktopOptions.MetaLevelsScene)
+                await TapLockedLevelAsync();
             return;
         }
         if (scene == DesktopOptions.MetaSettingsScene)
@@ -277,6 +279,17 @@ internal static class MetaPanelScenes
         await Engine.Current.Waits.DelayRealtime(1.5);
         Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Profile.LoginScreenView>().FirstOrDefault(v => v.SceneObject.ActiveInHierarchy)
             ?.RegistrationButtonAction();
+    }
+
+    // the lock on the chest of a level not reached yet, tapped as a player asks what it means
+    private static async Task TapLockedLevelAsync()
+    {
+        await Engine.Current.Waits.DelayRealtime(1.5);
+        var lockTip = Engine.Current.Scenes.FindObjectsOfType<GameLib.Meta.Views.TooltipTrigger>()
+            .Where(t => t.SceneObject.ActiveInHierarchy && t.m_button != null)
+            .OrderByDescending(t => t.SceneObject.Transform.Position.Y)
+            .Skip(1).FirstOrDefault();
+        lockTip?.m_button!.OnClick.Invoke();
     }
 
     // a promo code and a certificate won as a player wins them, then the profile and its inventory; the profile's

@@ -31,6 +31,9 @@ internal sealed class MissionBattleScene
     private DependencyContainer? _mission;
     private IScreenManager? _screens;
     private bool _shootLineUp;
+    private Task? _calming;
+
+    private const double BannerWatchSeconds = 20;
     private bool _fightShot;
 
     private enum Step
@@ -57,7 +60,17 @@ internal sealed class MissionBattleScene
         switch (_step)
         {
             case Step.Start:
-                if (ShopScenes.MainScreenUp() is not var (mission, screens))
+                if (ShopScenes.MissionUp() is not var (mission, screens))
+                    return;
+                // battles open only past the tutorial, where the meta's event and the day's offer greet first: closed as
+                // a player would before going to fight
+                if (_calming == null)
+                {
+                    MetaPanelScenes.DismissEventBannerAsync(BannerWatchSeconds).Forget();
+                    _calming = MissionMomentScenes.CalmAsync(screens);
+                    return;
+                }
+                if (!_calming.IsCompleted || screens.TopScreen is not MainScreen)
                     return;
                 _mission = mission;
                 _screens = screens;

@@ -109,11 +109,5 @@ internal sealed class MissionBoard : IDisposable
 
     private static string Short(System.Numerics.BigInteger value) => Short((double)value);
 
-    private static string Short(double value) => value switch
-    {
-        >= 1e9 => (value / 1e9).ToString("0.##") + "B",
-        >= 1e6 => (value / 1e6).ToString("0.##") + "M",
-        >= 1e4 => (value / 1e3).ToString("0.#") + "K",
-        _ => value.ToString("0.#"),
-    };
+    private static string Short(double value) => GameLib.Client.Formatting.ScientificNotation.ToShortString(value);
 }

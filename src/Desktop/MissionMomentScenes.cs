@@ -19,6 +19,8 @@ using Client.Buildings.Components;
 using Client.Buildings.Contracts;
 using Client.Mission.Contracts;
 using Client.Mission.UI;
+using Client.Quests;
+using Client.Quests.Model.Storage;
 using GameLib.UI;
 using GameLib.Client.Ecs;
 using Platform;
@@ -53,7 +55,7 @@ internal static class MissionMomentScenes
 
     /// <summary>The moments a player meets only past the tutorial, so their profile starts as it leaves it.</summary>
     public static bool PastTutorial(string? scene) => scene is DesktopOptions.UpgradeMaxScene or DesktopOptions.CoinsFlyingScene
-        or DesktopOptions.MissionStartScene or DesktopOptions.MissionClosedScene or DesktopOptions.MissionBusyScene
+        or DesktopOptions.MissionStartScene or DesktopOptions.MissionClosedScene or DesktopOptions.MissionBusyScene or DesktopOptions.MissionExtrasScene
         or DesktopOptions.MaxModeScene or DesktopOptions.CameraTopScene or DesktopOptions.CameraBottomScene;
 
     public static async Task OpenAsync(string scene, DependencyContainer mission, IScreenManager screens)
@@ -72,7 +74,7 @@ internal static class MissionMomentScenes
                 await GrantSoftAsync(mission, MaxModeSoft);
                 mission.Resolve<SystemContext>().Set<CUpgradeMode, UpgradeMode>(UpgradeMode.Max);
                 break;
-            case DesktopOptions.MissionBusyScene or DesktopOptions.CameraTopScene or DesktopOptions.CameraBottomScene:
+            case DesktopOptions.MissionBusyScene or DesktopOptions.MissionExtrasScene or DesktopOptions.CameraTopScene or DesktopOptions.CameraBottomScene:
                 await PlayBusyAsync(scene, mission);
                 break;
             case DesktopOptions.VideoBonusChestScene:
@@ -92,7 +94,7 @@ internal static class MissionMomentScenes
 
     // the start's own popups (an event's greeting, the offer of the day) are sent back as the back key does, until
     // the main screen has stayed in front for a while
-    private static async Task CalmAsync(IScreenManager screens)
+    internal static async Task CalmAsync(IScreenManager screens)
     {
         var calm = 0;
         while (calm < CalmFrames)
@@ -156,11 +158,31 @@ internal static class MissionMomentScenes
         await Engine.Current.Waits.Frames(CalmFrames);
         await CalmAsync(screens);
         MetaPanelScenes.DismissEventBannerAsync(BannerWatchSeconds).Forget();
-        if (scene == DesktopOptions.MissionBusyScene)
+        if (scene == DesktopOptions.MissionExtrasScene)
+            await CollectQuestsAsync(mission, screens);
+        if (scene is DesktopOptions.MissionBusyScene or DesktopOptions.MissionExtrasScene)
             return;
         var camera = mission.Resolve<CameraMove>();
         var y = scene == DesktopOptions.CameraTopScene ? FarAway : -FarAway;
         await camera.TargetByPositionAsync(new Vector2(scene == DesktopOptions.CameraTopScene ? -FarAway : FarAway, y), 0f);
+    }
+
+    // every finished quest collected as its button would; a grant waits for its notice, which is closed meanwhile
+    private static async Task CollectQuestsAsync(DependencyContainer mission, IScreenManager screens)
+    {
+        var quests = mission.Resolve<IQuestsController>();
+        while (quests.GetVisibleTasks().FirstOrDefault(static t => t.Status == QuestTaskStatus.Completed) is { } done)
+        {
+            var finishing = quests.FinishTaskAsync(new DbEntityId(done.Id), null);
+            while (!finishing.IsCompleted)
+            {
+                await Engine.Current.Waits.Frames(BackFrames);
+                if (screens.TopScreen is not MainScreen)
+                    screens.PressedEscape();
+            }
+            await finishing;
+        }
+        await CalmAsync(screens);
     }
 
     // the channel draws again until it offers the kind asked for, then its window opens as a tap on the offer opens it

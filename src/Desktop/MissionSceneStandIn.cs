@@ -47,14 +47,25 @@ internal static class MissionSceneStandIn
     {
         var application = ProjectContext.Instance;
         var mission = application.Resolve<ICoreModel>().CurrentMissionDef;
-        var layout = application.Resolve<IGameConfigs>().Get<MissionLayoutDefinition>(mission.Id);
-        // what the mission's content names and nothing resolves is logged by name, and the scene is built with the rest
+        var configs = application.Resolve<IGameConfigs>();
+        // content the mission names and nothing resolves stops the load here, each problem named (the load offers
+        // its retry), before anything of the mission plays or saves
         var catalog = application.TryResolve<AssetSystem>()?.Catalog;
-        foreach (var problem in MissionSceneCheck.FindProblems([mission], [layout], name => catalog?.Contains(name) ?? true,
-                     name => Engine.Current.Art.TryGet(name, out _)))
+        // a product picture that is missing is named and the mission plays without it
+        var pictures = new List<string>();
+        ThrowOnProblems(mission, MissionSceneCheck.FindProblems([mission], configs.All<MissionLayoutDefinition>(),
+            name => catalog?.Contains(name) ?? true, static name => Engine.Current.Art.TryGet(name, out _), pictures));
+        foreach (var problem in pictures)
             Engine.Current.Log.Error("[MissionSceneCheck] " + problem);
+        var layout = configs.Get<MissionLayoutDefinition>(mission.Id);
         var context = MissionSceneBuilder.Build(mission, layout).SceneObject;
         GameLaunch.BuildMissionInstallers().Transform.SetParent(context.Transform, false);
         return context;
+    }
+
+    private static void ThrowOnProblems(Client.Definitions.Missions.MissionDefinition mission, List<string> problems)
+    {
+        if (problems.Count > 0)
+            throw new InvalidOperationException($"Mission #{mission.Id} cannot be shown:\n" + string.Join("\n", problems));
     }
 }

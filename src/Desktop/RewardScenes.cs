@@ -2,6 +2,8 @@ using System.Numerics;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
+using GameLib.Client.Formatting;
+using Platform.Assets;
 using Platform.Scenes;
 using Platform.UI;
 
@@ -19,7 +21,7 @@ internal static class RewardScenes
         scaler.ReferenceResolution = new Vector2(540f, 960f);
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         string[] titles = ["Coins", "Gems", "Bolts", "Souls", "Coins"];
-        string[] amounts = ["1.2K", "25", "300", "8", "15M"];
+        string[] amounts = [ScientificNotation.ToShortString(1_200d), "25", "300", "8", ScientificNotation.ToShortString(15_000_000d)];
         string[] icons = ["Resource/SoftCurrency", "Resource/HardCurrency", "Resource/UpgradeCurrency", "Resource/SoulsCurrency", "Currency/SoftCurrency"];
         var view = Cards(host.Transform, "Daily rewards", titles.Select((title, i) => (title, amounts[i], icons[i])).ToArray());
         view.SceneObject.SetActive(!single);
@@ -39,6 +41,10 @@ internal static class RewardScenes
         }
         one.RebuildLayout();
         PreviewButtons.Wire(one);
+        // the popups' own captions are terms of the content
+        var localizer = DesktopServicesInstaller.LoadLocalizer(Path.Combine(ContentRoot.Locate(), "loc"), Platform.Engine.Current);
+        foreach (var text in host.GetComponentsInChildren<LocalizedText>(includeInactive: true))
+            text.Construct(localizer);
     }
 
     /// <summary>The dealt-cards popup under the title, its cards opened on their places.</summary>

@@ -36,6 +36,7 @@ RANGE, EXTRA_UNIT = 1, 2
 FIRST_PURCHASE = type_id("806577b0-4674-413a-a514-980c3575f2a2")
 BUY_COUNT = type_id("1ec4ab77-0d6e-42aa-ab5a-fa4938e3cfaa")
 LABEL = type_id("2dbfe957-6201-4c63-8366-e7ee32ac1793")
+ONE_TIME = type_id("335d9fed-1e6e-408f-906b-ec897e6750d0")
 BANK_CATEGORY = type_id("ba2c8b14-ac7d-4797-acd0-7a75d245001f")
 
 USER_TYPE = type_id("ad631fe2-39bb-4bd2-abac-4d6528b17706")
@@ -145,7 +146,8 @@ def chest_reward(cid):
 ITEMS = [
     item("pack_starter", "Resources", "Pack", "Bank-Pack", "Bank/Item/StarterPack", store("starter_pack"),
          [{"$type": PACK_REWARD, "packId": "starter_pack", "viewId": "Icon/Gift"}],
-         [{"$type": BUY_COUNT, "buyCount": 1}, {"$type": LABEL, "label": "-70%"}]),
+         [{"$type": BUY_COUNT, "buyCount": 1}, {"$type": LABEL, "label": "-70%"}],
+         extra={"viewFilters": [{"$type": ONE_TIME}]}),
     item("pack_builder", "Resources", "Pack", "Bank-Pack", "Bank/Item/BuilderPack", store("builder_pack"),
          [{"$type": PACK_REWARD, "packId": "builder_pack", "viewId": "Icon/Tools"}]),
     item("gems_80", "Resources", "Hard", "Bank-Single", "Bank/Item/GemsPouch", store("gems_80"), [resource("HardCurrency", 80)],
@@ -171,12 +173,12 @@ ITEMS = [
          [{"$type": DOUBLE_INCOME, "viewId": "Icon/MoneyBag"}], extra={"viewFilters": [{"$type": HAS_DOUBLE_INCOME}]}),
     item("income_offline", "Resources", "Offers", "Bank-Single", "Bank/Item/OfflineIncome", gems(300),
          [{"$type": OFFLINE_INCOME, "viewId": "Icon/Hourglass"}], extra={"viewFilters": [{"$type": HAS_OFFLINE_INCOME}]}),
-    # a day's offer from its first sight on, with its last chance when the day is over
+    # a day's offer from its first sight on, with its last chance when the day is over; sold once
     {"$type": BANK_ITEM, "id": "offer_day", "shopType": "Resources", "categoryId": "Offers", "viewId": "Bank-Clickable",
      "titleTerms": ["Bank/Item/DayOffer"], "prices": [store("offer_pack")],
      "rewards": [{"$type": PACK_REWARD, "packId": "offer_pack", "viewId": "Icon/Gift"}],
      "viewFilters": [{"$type": LAST_CHANCE, "durationSec": 86400.0}, {"$type": LOCATION_TYPE, "locationType": "Campaign"},
-                     {"$type": FROM_LEVEL, "missionNumber": 1}],
+                     {"$type": FROM_LEVEL, "missionNumber": 1}, {"$type": ONE_TIME}],
      "parameters": [{"$type": DISCOUNT, "discounts": [60]}],
      "window": {"$type": PACK_WINDOW, "bgColor": "Purple", "discountTerm": "Window/Offer/Discount"}},
     # two packs in one window, each with its own price and discount

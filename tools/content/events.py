@@ -11,7 +11,7 @@ import json
 import os
 
 from economy import RESOURCE_REWARD, ROOT, layout, slot_rows, table, set_global_const, write, write_terms
-from quests import MANAGER_CARD_REWARD, quest_rows
+from quests import MANAGER_CARD_REWARD, quest_rows, quests_to_next_level
 
 SETTINGS = "#iNU2TrD6HU2XcpdPfmWXBg=="
 TRACK = "#Y2m8cOLFYk6LIO2uKrTOJw=="
@@ -142,7 +142,8 @@ def event_mission(event, number):
 
 def event_quests(event, mid, number):
     """The campaign mission's quests at the event's lower targets; the manager card they bring is the event's own."""
-    rows = quest_rows(number)
+    # the campaign's extra quests stay out: an event mission's clock wants every quest to count
+    rows = quest_rows(number)[:quests_to_next_level(number)]
     for n, row in enumerate(rows, start=1):
         row["id"] = "%s-%02d" % (mid, n)
         row["missionId"] = mid

@@ -3,18 +3,25 @@
 
 Run `python3 tools/content/quests.py` from the repository root (after economy.py, whose buildings the quests name)
 and commit the tables it rewrites; events.py runs after it. A mission's quests lead through it: upgrade the first production building, open
-every other one, automate the first, and bring the boat up; finishing them all completes the mission.
+every other one, automate the first, and bring the boat up; finishing as many quests as those completes the mission.
+Extra quests follow them (earn coins, train the first manager, take a boost, watch adverts) for a player who stays on.
 """
 import json
+import math
 import os
 
-from economy import CARD_TYPES, LANGUAGES, MISSIONS, PRODUCTION, RESOURCE_REWARD, ROOT, production_count, table, type_id, write
+from economy import (CARD_TYPES, LANGUAGES, MISSIONS, PRODUCTION, RESOURCE_REWARD, ROOT, mission_factor, production_count, table,
+                     type_id, write)
 
 QUEST = "#DHGRZW0ccUKmJaJ3XmNO8g=="
 QUEST_TYPE = "#j4iv5emvn0ugXpntm4FlnA=="
 UPGRADE_BUILDING = "#cObemuW2HUiFuDVVOcVVrg=="
 MANAGER_CARD_REWARD = type_id("848ab194-f129-4b11-a1e8-d35958c42fb6")
 AUTOMATION_BUILDING = "#lPH2Z0QvD0+hhMbA5h1NwA=="
+EARNED_SOFT = type_id("c1345a2b-8284-4f26-a7a7-23783ca89da5")
+UPGRADE_MANAGER = type_id("b41fb7ff-4682-4d61-a7b2-6429376a4381")
+ACTIVATE_BONUSES = type_id("6de07f9b-329d-43cc-b3bf-4f2519611f6c")
+WATCH_ADS = type_id("71ffc1ff-622e-4d87-ae79-66b0a16903c4")
 QUEST_HELPER = type_id("909d5f30-6294-45d7-973f-e66e15eab55a")
 FIRST_PRODUCTION = 2
 BOAT = 0
@@ -23,7 +30,8 @@ WAREHOUSE = 1
 # mission id, seconds of idling on the main screen before the quest hint from that mission on
 HINT_DELAYS = [("1", 8.0), ("3", 15.0)]
 
-# id, hint priority, title and description in each language; "{0}" takes the building's or manager's name
+# id, hint priority, title and description in each language; "{0}" takes the building's or manager's name, or the
+# target of a counting quest; the extras come last in the hint order
 TYPES = [
     ("UpgradeBuilding", 2, "Icon/Up",
      ["Upgrade the {0}", "{0} verbessern", "Améliorer : {0}", "Mejorar: {0}", "Улучшить: {0}", "طوّر {0}"],
@@ -39,16 +47,66 @@ TYPES = [
      ["Hire a manager for the {0}: it then works on its own.", "Stelle einen Verwalter für {0} ein: dann arbeitet es allein.",
       "Embauchez un gérant pour {0} : il travaillera seul.", "Contrata un gerente para {0}: trabajará solo.",
       "Наймите управляющего для «{0}»: здание будет работать само.", "وظّف مديرًا لـ{0}: سيعمل وحده."]),
+    ("EarnedSoft", 4, "Icon/Coin",
+     ["Earn coins", "Münzen verdienen", "Gagner des pièces", "Ganar monedas", "Заработать монеты", "اكسب العملات"],
+     ["Collect the coins your buildings make.", "Sammle die Münzen, die deine Gebäude erwirtschaften.",
+      "Récoltez les pièces que rapportent vos bâtiments.", "Recoge las monedas que producen tus edificios.",
+      "Собирайте монеты, которые приносят ваши здания.", "اجمع العملات التي تنتجها مبانيك."]),
+    ("UpgradeManager", 5, "Icon/Star",
+     ["Train {0}", "{0} schulen", "Former {0}", "Entrenar a {0}", "Обучить: {0}", "درّب {0}"],
+     ["Raise the manager's level with bolts: a stronger manager earns more.",
+      "Hebe die Stufe des Verwalters mit Bolzen: ein stärkerer Verwalter bringt mehr ein.",
+      "Montez le niveau du gérant avec des boulons : plus fort, il rapporte plus.",
+      "Sube el nivel del gerente con pernos: uno más fuerte gana más.",
+      "Повышайте уровень управляющего за болты: сильный управляющий приносит больше.",
+      "ارفع مستوى المدير بالبراغي: المدير الأقوى يكسب أكثر."]),
+    ("ActivateBonuses", 6, "Icon/Sparkles",
+     ["Take a boost", "Einen Bonus nutzen", "Prendre un bonus", "Usar un bonus", "Взять бонус", "خذ تعزيزًا"],
+     ["Tap Boost on the main screen and take a bonus.", "Tippe auf dem Hauptbildschirm auf Bonus und nimm einen an.",
+      "Touchez Bonus sur l'écran principal et prenez-en un.",
+      "Toca Bonus en la pantalla principal y toma uno.",
+      "Нажмите «Бонус» на главном экране и возьмите его.", "اضغط «تعزيز» في الشاشة الرئيسية وخذ واحدًا."]),
+    ("WatchAds", 7, "Icon/Video",
+     ["Watch adverts: {0}", "Werbung ansehen: {0}", "Regarder des pubs : {0}", "Ver anuncios: {0}", "Посмотреть рекламу: {0}",
+      "شاهد إعلانات: {0}"],
+     ["Watch {0} adverts for bonuses and rewards.", "Sieh dir {0} Werbevideos für Boni und Belohnungen an.",
+      "Regardez {0} pubs pour des bonus et des récompenses.", "Mira {0} anuncios para obtener bonus y premios.",
+      "Посмотрите рекламу ({0}) ради бонусов и наград.", "شاهد {0} إعلانات لتحصل على مكافآت وجوائز."]),
 ]
 
 
-def quest_rows(mission):
+def round_target(value):
+    # two significant digits read as a goal rather than a sum
+    digits = max(0, len(str(int(value))) - 2)
+    return int(math.ceil(value / 10 ** digits)) * 10 ** digits
+
+
+def main_tasks(mission):
     count = production_count(mission)
     tasks = [{"$type": UPGRADE_BUILDING, "questTypeId": "UpgradeBuilding", "targetValue": 10, "buildingNumber": FIRST_PRODUCTION}]
     tasks += [{"$type": UPGRADE_BUILDING, "questTypeId": "OpenBuilding", "targetValue": 1, "buildingNumber": FIRST_PRODUCTION + k}
               for k in range(1, count)]
     tasks.append({"$type": AUTOMATION_BUILDING, "questTypeId": "Automate", "buildingNumber": FIRST_PRODUCTION})
     tasks.append({"$type": UPGRADE_BUILDING, "questTypeId": "UpgradeBuilding", "targetValue": 10, "buildingNumber": BOAT})
+    return tasks
+
+
+def extra_tasks(mission):
+    # counted from the mission's start: ten times the last building's opening price lies beyond the main quests
+    last_open_price = 40 * mission_factor(mission) * 6 ** (production_count(mission) - 1)
+    tasks = [{"$type": EARNED_SOFT, "questTypeId": "EarnedSoft", "targetValue": round_target(10 * last_open_price)}]
+    if mission == 1:
+        # the manager's level lasts past its mission, so only the first mission counts it from level 1
+        tasks.append({"$type": UPGRADE_MANAGER, "questTypeId": "UpgradeManager", "targetValue": 1,
+                      "managerId": first_automation_manager()})
+    # relative: boosts and adverts count from the moment the quest shows
+    tasks.append({"$type": ACTIVATE_BONUSES, "questTypeId": "ActivateBonuses", "targetValue": 1, "isRelative": True})
+    tasks.append({"$type": WATCH_ADS, "questTypeId": "WatchAds", "targetValue": 2 if mission < 5 else 3, "isRelative": True})
+    return tasks
+
+
+def quest_rows(mission):
+    tasks = main_tasks(mission) + extra_tasks(mission)
     rows = []
     for number, task in enumerate(tasks, start=1):
         reward = {"$type": RESOURCE_REWARD, "id": "UpgradeCurrency", "amount": float(2 * mission + number)}
@@ -67,7 +125,8 @@ def first_automation_manager():
 
 
 def quests_to_next_level(mission):
-    return len(quest_rows(mission))
+    # the extras count towards it too, but never need finishing
+    return len(main_tasks(mission))
 
 
 def main():

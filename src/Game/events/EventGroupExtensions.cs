@@ -16,6 +16,33 @@ public static class EventGroupExtensions
         return entities.Length > 0 ? entities[0] : null;
     }
 
+    /// <summary>
+    /// Why the event cannot run on these definitions, or null when it can: one of its tables could not be read
+    /// (<paramref name="reported"/>: the load has already logged it), or the settings row the global constants name is
+    /// missing or lacks a track. The event then stays off for the run.
+    /// </summary>
+    public static string? EventDefinitionsFault(this IDbContext db, out bool reported)
+    {
+        ArgumentNullException.ThrowIfNull(db);
+        reported = true;
+        foreach (var table in db.UnreadTables)
+        {
+            if (table == typeof(EventSettingsDefinition) || table == typeof(EventRewardsDefinition) || table == typeof(RatingDefinition))
+                return "the table " + table.Name + " could not be read";
+        }
+        reported = false;
+        var id = db.Unique<GlobalConstsDefinition>().EventSettings;
+        if (!db.TryGetIfPresent<EventSettingsDefinition>(id, out var settings))
+            return "the event settings row '" + id + "' named by the global constants is missing";
+        if (settings.RewardsDef.Length < 2)
+            return "the event settings row '" + id + "' has " + settings.RewardsDef.Length + " reward tracks, not a free and a golden one";
+        return null;
+    }
+
+    /// <summary>The settings row when the event can run, else null (see <see cref="EventDefinitionsFault"/>).</summary>
+    public static EventSettingsDefinition? UsableEventSettings(this IDbContext db) =>
+        db.EventDefinitionsFault(out _) == null ? db.EventSettings() : null;
+
     /// <summary>The settings row the global constants name: its free and golden-pass tracks.</summary>
     /// <exception cref="DbFrameworkException">The row is missing.</exception>
     public static EventSettingsDefinition EventSettings(this IDbContext db) =>

@@ -10,14 +10,14 @@ public sealed class ResponseFactory : IResponseFactory
         try
         {
             command.ApplyResponse(answer);
-            if (answer is not JContainer container || container.ToObject<MetaResponse<JToken>>() is not { } envelope)
+            if (answer is not JContainer container || container.ToObject<Envelope>() is not { } envelope)
                 return;
             command.restSuccess = envelope.success;
             command.errorMessage = envelope.error;
             command.serverTime = envelope.serverTime;
             command.errorStatus = envelope.status;
             if (envelope.success)
-                command.ApplyUpdates(envelope.updates);
+                command.ApplyUpdates(envelope.updates!);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -31,6 +31,12 @@ public sealed class ResponseFactory : IResponseFactory
         command.restSuccess = false;
         command.commandProcessSuccess = false;
         command.errorStatus = null;
+    }
+
+    // the envelope without its data, which the command has read already: reading it into a token would copy it
+    private sealed class Envelope : BaseResponse
+    {
+        public PlayerResponse? updates { get; set; }
     }
 }
 

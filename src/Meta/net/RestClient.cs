@@ -210,12 +210,13 @@ public sealed class RestClient : IRestClient
     private async Task SendWebRequest(RequestData request)
     {
         m_requestId.Add(request.m_id);
-        LogService.LogMessage(string.Format("Request {0} sended.\n{1}\n{2}", request.m_id, request.m_webRequest!.Url, LogMasking.Mask(request.m_bodyString)), LOG_PREFIX);
+        if (LogService.IsLogged(LogLevel.MESSAGE))
+            LogService.LogMessage(string.Format("Request {0} sended.\n{1}\n{2}", request.m_id, request.m_webRequest!.Url, LogMasking.Mask(request.m_bodyString)), LOG_PREFIX);
         string? noted = null;
         WebResponse? response = null;
         try
         {
-            response = await m_webClient.SendAsync(request.m_webRequest, request.m_cancellationToken);
+            response = await m_webClient.SendAsync(request.m_webRequest!, request.m_cancellationToken);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -223,14 +224,16 @@ public sealed class RestClient : IRestClient
         }
         if (request.m_cancellationToken.IsCancellationRequested)
         {
-            LogService.LogMessage(string.Format("Request {0} cancelled.\n", request.m_id), LOG_PREFIX);
+            if (LogService.IsLogged(LogLevel.MESSAGE))
+                LogService.LogMessage(string.Format("Request {0} cancelled.\n", request.m_id), LOG_PREFIX);
             m_requestId.Remove(request.m_id);
             request.m_success = false;
             request.m_error = "Cancel error";
             return;
         }
         m_requestId.Remove(request.m_id);
-        LogService.LogMessage(string.Format("Request {0} finished.\n{1}", request.m_id, LogMasking.Mask(response?.IsSuccess == true ? response.Text : response?.ErrorMessage)), LOG_PREFIX);
+        if (LogService.IsLogged(LogLevel.MESSAGE))
+            LogService.LogMessage(string.Format("Request {0} finished.\n{1}", request.m_id, LogMasking.Mask(response?.IsSuccess == true ? response.Text : response?.ErrorMessage)), LOG_PREFIX);
         request.m_response = response;
         string? error = noted;
         if (response == null)

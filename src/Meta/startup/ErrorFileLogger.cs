@@ -49,6 +49,8 @@ public sealed class ErrorFileLogger : ILogger, ILogStorage
 
     public void LogErrors(string error) => _ = LogErrorAsync(error);
 
+    public bool Takes(LogLevel level) => level == LogLevel.ERROR;
+
     public Task LogErrorAsync(string error)
     {
         try

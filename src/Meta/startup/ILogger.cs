@@ -8,4 +8,7 @@ public interface ILogger
     void LogWarning(string warning);
 
     void LogErrors(string error);
+
+    /// <summary>Whether lines of <paramref name="level"/> go anywhere; the SDK builds none that would not.</summary>
+    bool Takes(LogLevel level) => true;
 }

@@ -48,16 +48,29 @@ public static class LogService
 
     public static void RemoveAllLoggers() => m_loggers.Clear();
 
+    /// <summary>Whether a line of <paramref name="level"/> would reach an enabled logger that takes it: a line that
+    /// costs formatting is built only then.</summary>
+    public static bool IsLogged(LogLevel level)
+    {
+        for (var i = 0; i < m_loggers.Count; i++)
+        {
+            var pair = m_loggers[i];
+            if (pair.m_isEnabled && pair.m_logger.Takes(level))
+                return true;
+        }
+        return false;
+    }
+
     public static void Log(string message, LogLevel level)
     {
-        if (m_loggers.Count == 0)
+        if (!IsLogged(level))
             return;
         var line = PREFIX + message;
         // indexed: a logger may attach another while a line is written
         for (var i = 0; i < m_loggers.Count; i++)
         {
             var pair = m_loggers[i];
-            if (!pair.m_isEnabled)
+            if (!pair.m_isEnabled || !pair.m_logger.Takes(level))
                 continue;
             switch (level)
             {
@@ -74,11 +87,17 @@ public static class LogService
         }
     }
 
-    public static void LogMessage(string message, string sender) => Log(Line(message, sender), LogLevel.MESSAGE);
+    public static void LogMessage(string message, string sender) => LogFrom(message, sender, LogLevel.MESSAGE);
 
-    public static void LogWarning(string message, string sender) => Log(Line(message, sender), LogLevel.WARNING);
+    public static void LogWarning(string message, string sender) => LogFrom(message, sender, LogLevel.WARNING);
 
-    public static void LogError(string message, string sender) => Log(Line(message, sender), LogLevel.ERROR);
+    public static void LogError(string message, string sender) => LogFrom(message, sender, LogLevel.ERROR);
+
+    private static void LogFrom(string message, string sender, LogLevel level)
+    {
+        if (IsLogged(level))
+            Log(Line(message, sender), level);
+    }
 
     private static string Line(string message, string sender) => "[" + sender + "]\n" + message;
 }

@@ -124,6 +124,42 @@ public static class MetaPopupTemplates
         return animator;
     }
 
+    /// <summary>The meta screens' one tooltip: a dark bubble sized to its text with an arrow under it, the twin rect it
+    /// measures its targets with, and the check that closes it on the next touch.</summary>
+    public static Tooltip BuildTooltip(RectTransform canvas)
+    {
+        var bubble = Node("Tooltip", canvas.Transform);
+        bubble.SizeDelta = new Vector2(600f, 120f);
+        var tooltip = bubble.SceneObject.AddComponent<Tooltip>();
+        tooltip.m_canvas = canvas;
+        var background = Skin.Image("Background", bubble.Transform, Skin.PanelDark);
+        background.RaycastTarget = false;
+        background.RectTransform.StretchToParent();
+        tooltip.m_backgroundRectTransform = background.RectTransform;
+        var arrow = Skin.Image("Arrow", bubble.Transform, Skin.Square);
+        arrow.Color = Skin.Night;
+        arrow.RaycastTarget = false;
+        arrow.RectTransform.AnchorMin = arrow.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
+        arrow.RectTransform.SizeDelta = new Vector2(28f, 28f);
+        arrow.RectTransform.AnchoredPosition = new Vector2(0f, 2f);
+        // drawn first: the bubble covers its upper half, the lower half points at the target
+        arrow.SceneObject.Transform.SetSiblingIndex(0);
+        arrow.RectTransform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        tooltip.m_arrowRectTransform = arrow.RectTransform;
+        // one line at its own width: the bubble is sized to the text, not the text to the bubble
+        var label = Label("Text", bubble.Transform, "", 40f, Color.White, TextAlignment.Center, wordWrapping: false);
+        label.RaycastTarget = false;
+        label.RectTransform.StretchToParent();
+        var text = label.SceneObject.AddComponent<QVLocalisedTmpText>();
+        text.m_text = label;
+        tooltip.m_textLocale = text;
+        tooltip.m_text = label;
+        // the twin takes each target's place and size in the canvas's coordinates
+        tooltip.m_rectTwin = Node("TooltipTwin", canvas.Transform);
+        canvas.SceneObject.AddComponent<TooltipClickChecker>();
+        return tooltip;
+    }
+
     /// <summary>The reward popup: a ribbon, the strip of reward items, the collect and x2 buttons.</summary>
     public static BaseWindow BuildRewardPopup(Transform parent)
     {

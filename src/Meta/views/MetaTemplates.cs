@@ -120,6 +120,7 @@ public static class MetaTemplates
         // the error popup is drawn over the blocker: an error of a running command must be readable
         help.m_windows!.Add(MetaPopupTemplates.BuildBlockingScreen(help.Transform));
         help.m_windows.Add(MetaPopupTemplates.BuildErrorPopup(help.Transform));
+        MetaPopupTemplates.BuildTooltip(RectTransform.Of(ui));
         // the canvas stays on over the host game once the meta has started: the host notices live there
         GameLib.Meta.Collections.MetaBannerTemplates.BuildHostNotices(ui.Transform);
         GameLib.Meta.Collections.QuestTemplates.BuildNoticeScreen(ui.Transform);

@@ -12,6 +12,10 @@ public static class LogFormat
     [ThreadStatic]
     private static char[]? _time;
 
+    // a tagged line is stripped into a kept buffer, not into a new string for each sink
+    [ThreadStatic]
+    private static char[]? _plain;
+
     public static string Line(in LogEntry entry)
     {
         var text = RichText.StripTags(entry.Message);
@@ -30,7 +34,7 @@ public static class LogFormat
         writer.Write(" [");
         writer.Write(LevelName(entry.Level));
         writer.Write("] ");
-        writer.Write(RichText.StripTags(entry.Message));
+        writer.Write(Plain(entry.Message));
         if (entry.Exception != null)
         {
             writer.Write(Environment.NewLine);
@@ -44,7 +48,7 @@ public static class LogFormat
     {
         ArgumentNullException.ThrowIfNull(encoding);
         var count = encoding.GetByteCount(Time(entry.UtcTime)) + encoding.GetByteCount(LevelName(entry.Level)) + 4
-            + encoding.GetByteCount(RichText.StripTags(entry.Message)) + encoding.GetByteCount(Environment.NewLine);
+            + encoding.GetByteCount(Plain(entry.Message)) + encoding.GetByteCount(Environment.NewLine);
         if (entry.Exception != null)
             count += encoding.GetByteCount(Environment.NewLine) + encoding.GetByteCount(entry.Exception.ToString());
         return count;
@@ -56,6 +60,8 @@ public static class LogFormat
         utcTime.TryFormat(buffer, out var written, TimeFormat, CultureInfo.InvariantCulture);
         return buffer.AsSpan(0, written);
     }
+
+    private static ReadOnlySpan<char> Plain(string message) => RichText.StripTags(message, ref _plain);
 
     private static string LevelName(LogLevel level) =>
         (uint)level < (uint)LevelNames.Length ? LevelNames[(int)level] : level.ToString();

@@ -19,19 +19,30 @@ public static class RichText
     /// <summary>The text without its tags; the same instance when it has none.</summary>
     public static string StripTags(string text)
     {
+        char[]? buffer = null;
+        var plain = StripTags(text, ref buffer);
+        return buffer == null ? text : plain.ToString();
+    }
+
+    /// <summary>The text without its tags, written into <paramref name="buffer"/> (made or grown when too short) when
+    /// it has any, or the text itself when it has none: a caller that keeps the buffer strips lines without allocating.</summary>
+    public static ReadOnlySpan<char> StripTags(string text, ref char[]? buffer)
+    {
         ArgumentNullException.ThrowIfNull(text);
         var at = text.IndexOf('<');
-        if (at < 0)
-            return text;
-        StringBuilder? plain = null;
+        var written = 0;
         var copied = 0;
+        var stripped = false;
         while (at >= 0)
         {
             var length = TagLength(text, at);
             if (length > 0)
             {
-                plain ??= new StringBuilder(text.Length);
-                plain.Append(text, copied, at - copied);
+                if (!stripped && (buffer == null || buffer.Length < text.Length))
+                    buffer = new char[Math.Max(text.Length, 256)];
+                stripped = true;
+                text.AsSpan(copied, at - copied).CopyTo(buffer.AsSpan(written));
+                written += at - copied;
                 copied = at + length;
                 at = copied;
             }
@@ -41,10 +52,10 @@ public static class RichText
             }
             at = at < text.Length ? text.IndexOf('<', at) : -1;
         }
-        if (plain == null)
+        if (!stripped)
             return text;
-        plain.Append(text, copied, text.Length - copied);
-        return plain.ToString();
+        text.AsSpan(copied).CopyTo(buffer.AsSpan(written));
+        return buffer.AsSpan(0, written + text.Length - copied);
     }
 
     // The length of the tag that opens at `at`, or 0 when what is there is no tag.

@@ -6,9 +6,9 @@ namespace Platform.Web;
 
 /// <summary>
 /// HTTP over <see cref="HttpClient"/>. A request never throws for what the network or server does: the response
-/// says what went wrong (<see cref="WebErrorKind"/>). Only the caller's cancellation throws. The exchange runs on the
-/// thread pool; the returned task completes on the main-thread context (so continuations run at the frame's task
-/// pump), or on the caller's context when none was given.
+/// says what went wrong (<see cref="WebErrorKind"/>). Only the caller's cancellation throws. The returned task
+/// completes on the main-thread context (so continuations run at the frame's task pump), or on the caller's
+/// context when none was given.
 /// </summary>
 public sealed class WebClient : IDisposable
 {
@@ -41,8 +41,9 @@ public sealed class WebClient : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(request.Method);
         if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new ArgumentException($"'{request.Url}' is not an http or https address", nameof(request));
-        // the exchange runs on the thread pool from the start: the frame thread only hands it over and takes the answer
-        return Exchange.Start(this, request, uri, ct, _mainThread ?? SynchronizationContext.Current);
+        var context = _mainThread ?? SynchronizationContext.Current;
+        var work = SendCoreAsync(request, uri, ct);
+        return context == null ? work : Exchange.DeliverOn(context, work);
     }
 
     public void Dispose() => _http.Dispose();
@@ -118,72 +119,62 @@ public sealed class WebClient : IDisposable
     }
 
     /// <summary>
-    /// One request on its way, kept for the next once its answer is handed over. Its task completes inside a callback
-    /// posted to the caller's context, failures included, or on the pool thread when there is no context.
+    /// Carries one exchange's outcome to the caller's context, failures included, and is kept for the next exchange
+    /// once it has handed the outcome over: forwarding makes no closure or state machine of its own.
     /// </summary>
-    private sealed class Exchange : IThreadPoolWorkItem
+    private sealed class Exchange
     {
         private static readonly Stack<Exchange> Idle = new();
         private static readonly SendOrPostCallback DeliverCallback = static state => ((Exchange)state!).Deliver();
 
-        private WebClient? _client;
-        private WebRequest? _request;
-        private Uri? _uri;
-        private CancellationToken _ct;
+        private readonly Action _workDone;
+        private Task<WebResponse>? _work;
         private SynchronizationContext? _context;
         private TaskCompletionSource<WebResponse>? _delivered;
-        private WebResponse? _response;
-        private Exception? _failure;
 
-        public static Task<WebResponse> Start(WebClient client, WebRequest request, Uri uri, CancellationToken ct, SynchronizationContext? context)
+        private Exchange() => _workDone = WorkDone;
+
+        public static Task<WebResponse> DeliverOn(SynchronizationContext context, Task<WebResponse> work)
         {
             Exchange? exchange;
             lock (Idle)
                 Idle.TryPop(out exchange);
             exchange ??= new Exchange();
-            exchange._client = client;
-            exchange._request = request;
-            exchange._uri = uri;
-            exchange._ct = ct;
+            exchange._work = work;
             exchange._context = context;
             var delivered = new TaskCompletionSource<WebResponse>();
             exchange._delivered = delivered;
-            ThreadPool.UnsafeQueueUserWorkItem(exchange, preferLocal: false);
+            // posted from wherever the work ends (at once when it already has): continuations are not inlined under
+            // a custom context
+            if (work.IsCompleted)
+                exchange.WorkDone();
+            else
+                work.ConfigureAwait(false).GetAwaiter().UnsafeOnCompleted(exchange._workDone);
             return delivered.Task;
         }
 
-        public void Execute() => RunAsync().Forget();
-
-        private async Task RunAsync()
-        {
-            try
-            {
-                _response = await _client!.SendCoreAsync(_request!, _uri!, _ct).ConfigureAwait(false);
-            }
-            catch (Exception e)
-            {
-                // carried over to the caller's context and rethrown there
-                _failure = e;
-            }
-            if (_context != null)
-                _context.Post(DeliverCallback, this);
-            else
-                Deliver();
-        }
+        private void WorkDone() => _context!.Post(DeliverCallback, this);
 
         private void Deliver()
         {
-            var (delivered, response, failure) = (_delivered!, _response, _failure);
-            _client = null;
-            _request = null;
-            _uri = null;
-            _ct = default;
+            var (delivered, work) = (_delivered!, _work!);
+            _work = null;
             _context = null;
             _delivered = null;
-            _response = null;
-            _failure = null;
             lock (Idle)
                 Idle.Push(this);
+            WebResponse? response = null;
+            Exception? failure = null;
+            try
+            {
+#pragma warning disable RS0030 // the work has ended: this does not block, and it raises what the await would
+                response = work.GetAwaiter().GetResult();
+#pragma warning restore RS0030
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
             // last: the awaiting code runs inline from here and may start the next exchange
             if (failure is OperationCanceledException cancelled)
                 delivered.SetCanceled(cancelled.CancellationToken);

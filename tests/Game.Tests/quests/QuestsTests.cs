@@ -220,6 +220,9 @@ public sealed class QuestsTests : GameEcsTest
     [Fact]
     public async Task The_shipped_quests_resolve_their_kinds_and_complete_each_mission_with_texts_in_all_six_languages()
     {
+        // the tutorial and the mission's end wait for the building quests; the counting quests after them are extras
+        static bool LeadsTheMission(object? task) => task is UpgradeBuildingTaskDefinition or AutomationBuildingTaskDefinition;
+
         using var fixture = new global::Client.Core.Tests.DefinitionsFixture();
         var db = await fixture.BuildFromContentAsync();
         var tables = Directory.GetFiles(Path.Combine(Platform.Assets.ContentRoot.Locate(), "loc"), "*.json")
@@ -228,9 +231,15 @@ public sealed class QuestsTests : GameEcsTest
         foreach (var mission in db.All<MissionDefinition>())
         {
             Assert.NotEmpty(mission.Quests);
-            Assert.Equal(mission.Quests.Length, mission.QuestsToNextLevel);
+            Assert.Equal(mission.Quests.Count(q => LeadsTheMission(q.Task)), mission.QuestsToNextLevel);
+            Assert.All(mission.Quests.Take(mission.QuestsToNextLevel), q => Assert.True(LeadsTheMission(q.Task), q.Id.ToString()));
+            // an event's short missions carry only the quests that lead them
+            if (mission.LocationId.ToString() == "Campaign")
+                Assert.Contains(mission.Quests, q => !LeadsTheMission(q.Task));
             foreach (var quest in mission.Quests)
             {
+                if (quest.Task is UpgradeManagerTaskDefinition manager)
+                    Assert.True(db.TryGet<global::Client.Managers.Definitions.ManagerDefinition>(manager.ManagerId, out _), quest.Id.ToString());
                 Assert.StartsWith(mission.Id + "-", quest.Id.ToString(), StringComparison.Ordinal);
                 var type = Assert.IsAssignableFrom<IQuestTaskDefinition>(quest.Task).QuestType;
                 Assert.NotNull(type);

@@ -57,6 +57,32 @@ public sealed class TooltipTests : IDisposable
     }
 
     [Fact]
+    public void The_meta_canvas_bubble_takes_the_size_of_a_text_that_arrives_after_its_showing_in_the_canvas_units()
+    {
+        var canvas = new SceneObject("Canvas").AddComponent<RectTransform>();
+        canvas.SizeDelta = new Vector2(1080f, 1920f);
+        canvas.SceneObject.AddComponent<Canvas>();
+        // scaled as the meta's canvas is: 1080 units across a window of 540 pixels
+        canvas.SceneObject.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
+        var service = new TooltipService();
+        var tooltip = MetaPopupTemplates.BuildTooltip(canvas);
+        tooltip.Construct(service);
+        _test.RunFrames(1);
+        var data = new TooltipData { m_tooltipType = TooltipType.CENTER_TOOLTIP };
+
+        service.ShowNewTooltip(data);
+        _test.RunFrames(1);
+        // the localised text comes a frame late, longer than the window's 540 pixels less the margin
+        tooltip.m_text!.Value = "A text far longer than the bubble it opened with, yet narrower than the canvas";
+        _test.RunFrames(1);
+
+        var bubble = RectTransform.Of(tooltip.SceneObject).SizeDelta;
+        Assert.True(bubble.X > 540f, "clamped by the window's pixels: " + bubble.X);
+        Assert.Equal(Math.Min(tooltip.m_text.PreferredWidth, canvas.Rect.Width - data.m_screenOffsetHorizontal), bubble.X, 3);
+        Assert.Equal(tooltip.m_text.PreferredHeight, bubble.Y, 3);
+    }
+
+    [Fact]
     public void Turning_the_art_under_and_back_restores_its_first_layout()
     {
         var (tooltip, background, arrow) = Bubble(new TooltipService());

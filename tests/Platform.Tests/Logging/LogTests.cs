@@ -71,8 +71,17 @@ public sealed class LogTests
     };
 
     [Theory, MemberData(nameof(TagCases))]
-    public void Rich_text_tags_are_stripped_and_other_angle_brackets_kept(string raw, string plain) =>
+    public void Rich_text_tags_are_stripped_and_other_angle_brackets_kept(string raw, string plain)
+    {
         Assert.Equal(plain, RichText.StripTags(raw));
+        // into a kept buffer: after a longer line, and again into the same buffer
+        char[]? buffer = null;
+        RichText.StripTags("<b>" + new string('x', 300) + "</b>", ref buffer);
+        var kept = buffer;
+        Assert.Equal(plain, RichText.StripTags(raw, ref buffer).ToString());
+        Assert.Equal(plain, RichText.StripTags(raw, ref buffer).ToString());
+        Assert.Same(kept, buffer);
+    }
 
     [Fact]
     public void The_console_sink_sends_errors_to_standard_error()

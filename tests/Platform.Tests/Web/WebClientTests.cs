@@ -87,6 +87,27 @@ public sealed class WebClientTests : IDisposable
     }
 
     [Fact]
+    public void Exchanges_after_a_cancelled_and_a_failed_one_each_get_their_own_answer_in_turn_and_at_once()
+    {
+        // the forwarding state is kept for the next exchange: nothing of an earlier outcome may carry over
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+        var cancelled = _client.SendAsync(WebRequest.Get($"{_server.BaseUrl}/echo"), cancel.Token);
+        _main.PumpUntil(cancelled, Limit);
+        Assert.True(cancelled.IsCanceled);
+        Assert.Equal(WebErrorKind.ConnectionError, Run(WebRequest.Get(LoopbackHttpServer.ClosedPortUrl())).Error);
+        Assert.Equal("GET  ", Run(WebRequest.Get($"{_server.BaseUrl}/echo")).Text);
+
+        var together = Enumerable.Range(0, 6)
+            .Select(i => _client.SendAsync(WebRequest.Post($"{_server.BaseUrl}/echo", Encoding.UTF8.GetBytes($"n{i}"))))
+            .ToArray();
+        _main.PumpUntil(Task.WhenAll(together), Limit);
+
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => $"POST  n{i}"), together.Select(t => ResultOf(t).Text));
+        Assert.Equal([Environment.CurrentManagedThreadId], _main.RunOnThreads.Distinct());
+    }
+
+    [Fact]
     public void The_callers_cancellation_throws_and_bad_addresses_are_refused()
     {
         using var cancel = new CancellationTokenSource();

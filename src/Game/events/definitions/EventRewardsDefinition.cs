@@ -8,7 +8,7 @@ namespace GameLib.Client.Events.Definitions;
 
 /// <summary>One reward track of an event: entry k is the reward of the k-th mission (from 0) of an event location;
 /// the price is what the track costs when it is the golden pass.</summary>
-[DataContract, JsonSerialize("70bc6963-c5e2-4e62-8b20-edae2ab4ce27")]
+[DataContract, FeatureTable, JsonSerialize("70bc6963-c5e2-4e62-8b20-edae2ab4ce27")]
 public sealed class EventRewardsDefinition : IDbEntity
 {
     public EventRewardsDefinition()

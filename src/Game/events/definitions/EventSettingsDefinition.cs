@@ -6,7 +6,7 @@ using GameLib.DbFramework.Types;
 namespace GameLib.Client.Events.Definitions;
 
 /// <summary>The two reward tracks of every event: the free one first, the golden pass second; later ids are not read.</summary>
-[DataContract, JsonSerialize("4e36d588-fab0-4d1d-9772-974f7e659706")]
+[DataContract, FeatureTable, JsonSerialize("4e36d588-fab0-4d1d-9772-974f7e659706")]
 public sealed class EventSettingsDefinition : IDbEntity
 {
     public EventSettingsDefinition()

@@ -10,7 +10,7 @@ namespace GameLib.Client.Events.Definitions;
 
 /// <summary>One place of the event rating. The table runs from the best place (highest target share) down; the
 /// place reached pays out together with every place after it.</summary>
-[DataContract, JsonSerialize("2ddfe842-9abd-48c9-9309-5a70773980b1")]
+[DataContract, FeatureTable, JsonSerialize("2ddfe842-9abd-48c9-9309-5a70773980b1")]
 public sealed class RatingDefinition : IDbEntity
 {
     public RatingDefinition()

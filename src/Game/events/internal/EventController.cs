@@ -57,9 +57,10 @@ public sealed class EventController : IEventController
         _screenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
         _financeProcessor = financeProcessor ?? throw new ArgumentNullException(nameof(financeProcessor));
         _group = gameContext.AllOf<CEvent>();
-        var settings = db.EventSettings();
-        _eventSimpleRewards = settings.MainRewardsDefinition.Rewards;
-        _eventPassRewards = settings.GoldenRewardsDefinition.Rewards;
+        // without usable settings the event is off and pays nothing
+        var settings = db.UsableEventSettings();
+        _eventSimpleRewards = settings?.MainRewardsDefinition.Rewards ?? [];
+        _eventPassRewards = settings?.GoldenRewardsDefinition.Rewards ?? [];
     }
 
     /// <summary>Draws the next event location; tests replace it to fix the draw.</summary>

@@ -37,6 +37,7 @@ public sealed class EventStateController : IEventStateController
     private readonly INoticeController _noticeController;
     private readonly IGroup _group;
     private readonly GlobalConstsDefinition _globalConsts;
+    private readonly string? _definitionsFault;
 
     public EventStateController(GameContext gameContext, IEventTimeService eventTimeService, IEventController eventController,
         ITimeCheatPrevention timeCheatPrevention, ICoreModel coreModel, IGameTagsModel gameTagsModel, IRateUsController rateUsController,
@@ -55,6 +56,15 @@ public sealed class EventStateController : IEventStateController
         ArgumentNullException.ThrowIfNull(db);
         _group = gameContext.AllOf<CEvent>();
         _globalConsts = db.Unique<GlobalConstsDefinition>();
+        _definitionsFault = db.EventDefinitionsFault(out var reported);
+        if (_definitionsFault != null && _globalConsts.EventsEnabled)
+        {
+            var line = "[Event] The event is off for this run: " + _definitionsFault;
+            if (reported)
+                EngineLog.Warning(line);
+            else
+                EngineLog.Error(line);
+        }
     }
 
     private LocationType CurrentLocationType => _coreModel.CurrentLocationDef.LocationType;
@@ -168,7 +178,7 @@ public sealed class EventStateController : IEventStateController
     private EventState DetermineCurrentState(CEventData? data, Entity entity)
     {
         var current = entity.GetEventState();
-        if (!_globalConsts.EventsEnabled)
+        if (!_globalConsts.EventsEnabled || _definitionsFault != null)
             return EventState.EventDisabled;
         if (_gameContext.Has<CEventWantToEnd>())
             return EventState.RewardNotReceived;

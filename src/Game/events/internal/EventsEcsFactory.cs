@@ -23,6 +23,8 @@ public sealed class EventsEcsFactory : IEventsEcsFactory
     private readonly IEventController _eventController;
     private readonly IDbContext _db;
     private readonly IGameTagsModel _gameTagsModel;
+    // looked up at the first save: the definitions do not change within a scene
+    private string? _definitionsFault;
 
     public EventsEcsFactory(GameContext gameContext, IEventController eventController, IDbContext db, IGameTagsModel gameTagsModel)
     {
@@ -79,7 +81,8 @@ public sealed class EventsEcsFactory : IEventsEcsFactory
         {
             if (_db.TryGet<RatingDefinition>(storage.CurrRatingDefinitionId, out var rating))
                 _gameContext.Set<CEventRatingCurrentDefinition, RatingDefinition?>(rating);
-            else
+            // an unread rating table keeps the stored place: the event is off and writes back what it loaded
+            else if (!_db.UnreadTables.Contains(typeof(RatingDefinition)))
                 EngineLog.Warning("[Event] Stored rating place " + storage.CurrRatingDefinitionId + " is not in the definitions; the place is dropped");
         }
         if (storage.EventRewards != null)
@@ -89,9 +92,12 @@ public sealed class EventsEcsFactory : IEventsEcsFactory
         return entity;
     }
 
+    /// <summary>Null without an entity or while the event is off for broken definitions: the segment read at load is then
+    /// written back, so a run on a bad event table changes nothing stored about the event.</summary>
     public EventStorage? ExportEvent(Entity? eventEntity)
     {
-        if (eventEntity == null)
+        _definitionsFault ??= _db.EventDefinitionsFault(out _) ?? "";
+        if (eventEntity == null || _definitionsFault.Length > 0)
             return null;
         var data = eventEntity.Get<CEventData>();
         return new EventStorage

@@ -46,7 +46,8 @@ public sealed class EventProcessScreen : UIScreen<EventProcessScreen.Args>
     private readonly IRewardIconViewFactory[] _rewardIconViewFactory;
     private readonly global::Client.Mission.Contracts.IChestRewardController _chestRewardController;
     private readonly IGroup _eventGroup;
-    private readonly EventSettingsDefinition _eventSettingsDefinition;
+    // null while the event is off for broken definitions: no pass is sold and nothing is collected
+    private readonly EventSettingsDefinition? _eventSettingsDefinition;
     private readonly IReward[] _eventSimpleRewards;
     private readonly IReward[] _eventPassRewards;
     private readonly IRewardViewItem?[] _spawnedEventSimpleRewards;
@@ -80,9 +81,9 @@ public sealed class EventProcessScreen : UIScreen<EventProcessScreen.Args>
         _view.Click = GetRewards;
         _view.CloseClick = GoBack;
         _eventGroup = gameContext.AllOf<CEvent>();
-        _eventSettingsDefinition = gameConfigs.EventSettings();
-        _eventSimpleRewards = _eventSettingsDefinition.MainRewardsDefinition.Rewards;
-        _eventPassRewards = _eventSettingsDefinition.GoldenRewardsDefinition.Rewards;
+        _eventSettingsDefinition = gameConfigs.UsableEventSettings();
+        _eventSimpleRewards = _eventSettingsDefinition?.MainRewardsDefinition.Rewards ?? [];
+        _eventPassRewards = _eventSettingsDefinition?.GoldenRewardsDefinition.Rewards ?? [];
         _spawnedEventSimpleRewards = new IRewardViewItem?[_eventSimpleRewards.Length];
         _spawnedEventPassRewards = new IRewardViewItem?[_eventPassRewards.Length];
     }
@@ -101,8 +102,8 @@ public sealed class EventProcessScreen : UIScreen<EventProcessScreen.Args>
     {
         _view.ClickGoldenPass = () => ClickGoldenPass().Forget();
         _view.SetProgressBarValue(0f);
-        var price = _eventSettingsDefinition.GoldenRewardsDefinition.Price;
-        if (price == null)
+        var price = _eventSettingsDefinition?.GoldenRewardsDefinition.Price;
+        if (price == null && _eventSettingsDefinition != null)
             EngineLog.Error("Price in null");
         _view.SetPrice(price == null ? "" : _financeProcessor.GetLabel(price, LabelOptions.None));
         _locationAdaptiveItemsService.SetAdaptiveIcons(_view.AdaptiveImages.Images, LocationItemsType.Event);
@@ -319,7 +320,7 @@ public sealed class EventProcessScreen : UIScreen<EventProcessScreen.Args>
     private void GetRewards()
     {
         var entity = _eventGroup.FirstEntity();
-        if (entity == null)
+        if (entity == null || _eventSettingsDefinition == null)
             return;
         if (!entity.Has<CEventPassPurchased>())
         {
@@ -342,7 +343,7 @@ public sealed class EventProcessScreen : UIScreen<EventProcessScreen.Args>
     {
         var entity = _eventGroup.FirstEntity();
         // a second tap while the payment runs must not pay twice
-        if (entity == null || entity.Has<CEventPassPurchased>() || _passPurchaseRunning)
+        if (entity == null || entity.Has<CEventPassPurchased>() || _passPurchaseRunning || _eventSettingsDefinition == null)
             return;
         var price = _eventSettingsDefinition.GoldenRewardsDefinition.Price;
         _passPurchaseRunning = true;

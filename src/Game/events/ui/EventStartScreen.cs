@@ -40,7 +40,7 @@ public sealed class EventStartScreen : UIScreen
     private readonly ILocationAdaptiveItemsService _locationAdaptiveItemsService;
     private readonly IGroup _eventStateGroup;
     private readonly IGroup _eventTimerGroup;
-    private readonly GlobalConstsDefinition _globalConsts;
+    private readonly bool _eventsRunnable;
     private string? _translatedText;
 
     public EventStartScreen(EventStartView view, IMissionChangeController missionChangeController, IScreenManager screenManager,
@@ -60,14 +60,14 @@ public sealed class EventStartScreen : UIScreen
         _view.RewardClick = () => _screenManager.ShowAsync<EventProcessScreen, EventProcessScreen.Args>(new EventProcessScreen.Args()).Forget();
         _eventStateGroup = gameContext.AllOf<CEvent, CEventState>();
         _eventTimerGroup = gameContext.AllOf<CEvent, CTimeToEndGlobalTimer>();
-        _globalConsts = gameConfigs.Unique<GlobalConstsDefinition>();
+        _eventsRunnable = gameConfigs.Unique<GlobalConstsDefinition>().EventsEnabled && gameConfigs.EventDefinitionsFault(out _) == null;
     }
 
     public override ScreenStyle Style => ScreenStyle.Default;
 
     protected override Task ShowAsync()
     {
-        if (!_globalConsts.EventsEnabled)
+        if (!_eventsRunnable)
             return Task.CompletedTask;
         _eventStateGroup.OnEntityAdded += OnStateChanged;
         _eventTimerGroup.OnEntityAdded += OnTimerChanged;

@@ -25,7 +25,8 @@ public sealed class LastChanceEventScreen : UIScreen<LastChanceEventScreen.Args>
     private readonly IScreenManager _screenManager;
     private readonly IEventStateController _eventStateController;
     private readonly IGroup _eventGroup;
-    private readonly EventSettingsDefinition _eventSettingsDefinition;
+    // null while the event is off for broken definitions: the pass is then not sold
+    private readonly EventSettingsDefinition? _eventSettingsDefinition;
     private bool _choiceRunning;
 
     public LastChanceEventScreen(LastChanceEventView view, IRewardIconViewFactory[] viewFactory, IFinanceProcessor financeProcessor,
@@ -41,7 +42,7 @@ public sealed class LastChanceEventScreen : UIScreen<LastChanceEventScreen.Args>
         _screenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
         _eventStateController = eventStateController ?? throw new ArgumentNullException(nameof(eventStateController));
         _eventGroup = gameContext.AllOf<CEvent>();
-        _eventSettingsDefinition = gameConfigs.EventSettings();
+        _eventSettingsDefinition = gameConfigs.UsableEventSettings();
         _view.CloseClick = GoBack;
     }
 
@@ -90,7 +91,7 @@ public sealed class LastChanceEventScreen : UIScreen<LastChanceEventScreen.Args>
     private async Task ClickSimplePass()
     {
         var entity = _eventGroup.FirstEntity();
-        if (entity == null || _choiceRunning)
+        if (entity == null || _choiceRunning || _eventSettingsDefinition == null)
             return;
         _choiceRunning = true;
         try
@@ -110,7 +111,7 @@ public sealed class LastChanceEventScreen : UIScreen<LastChanceEventScreen.Args>
     {
         var entity = _eventGroup.FirstEntity();
         // a second tap while the store purchase runs must not pay twice
-        if (entity == null || _choiceRunning)
+        if (entity == null || _choiceRunning || _eventSettingsDefinition == null)
             return;
         _choiceRunning = true;
         try

@@ -13,8 +13,10 @@ namespace Client.Mission.Scene;
 /// </summary>
 public static class MissionSceneCheck
 {
+    /// <param name="pictureProblems">when given, a product sprite that is missing goes here instead: the slot still
+    /// plays without its picture, where a missing position, stop, view or manager leaves nothing to play.</param>
     public static List<string> FindProblems(IEnumerable<MissionDefinition> missions, IEnumerable<MissionLayoutDefinition> layouts,
-        Func<string, bool> hasTemplate, Func<string, bool> hasSprite)
+        Func<string, bool> hasTemplate, Func<string, bool> hasSprite, List<string>? pictureProblems = null)
     {
         ArgumentNullException.ThrowIfNull(missions);
         ArgumentNullException.ThrowIfNull(layouts);
@@ -34,7 +36,8 @@ public static class MissionSceneCheck
                 continue;
             }
             for (var i = 0; i < slots.Length; i++)
-                CheckSlot($"{where} slot {i} ({slots[i].BuildingId})", i, slots[i], missionLayout, hasTemplate, hasSprite, problems);
+                CheckSlot($"{where} slot {i} ({slots[i].BuildingId})", i, slots[i], missionLayout, hasTemplate, hasSprite, problems,
+                    pictureProblems ?? problems);
         }
         return problems;
     }
@@ -64,7 +67,7 @@ public static class MissionSceneCheck
     }
 
     private static void CheckSlot(string where, int index, MissionSlotDefinition slot, MissionLayoutDefinition layout, Func<string, bool> hasTemplate,
-        Func<string, bool> hasSprite, List<string> problems)
+        Func<string, bool> hasSprite, List<string> problems, List<string> pictureProblems)
     {
         if (index >= layout.SlotPositions.Length)
             problems.Add($"{where}: no slot position in the layout, so no slot object");
@@ -84,8 +87,8 @@ public static class MissionSceneCheck
         else if (string.IsNullOrEmpty(manager.PrefabName) || !hasTemplate(manager.PrefabName))
             problems.Add($"{where}: manager {manager.Id} asset \"{manager.PrefabName}\" has no template");
         if (string.IsNullOrEmpty(slot.ResourceIcon))
-            problems.Add($"{where}: no resource icon");
+            pictureProblems.Add($"{where}: no resource icon");
         else if (!hasSprite(slot.ResourceIcon))
-            problems.Add($"{where}: resource icon \"{slot.ResourceIcon}\" has no sprite");
+            pictureProblems.Add($"{where}: resource icon \"{slot.ResourceIcon}\" has no sprite");
     }
 }

@@ -101,6 +101,7 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
     private readonly IEventController _eventController;
     private readonly IBotAdsController _botAdsController;
     private readonly MetaService _metaService;
+    private bool? _noticesSent;
     private readonly IFrameWaits _waits;
     private readonly ILog _log;
     private readonly GlobalConstsDefinition _globalConstants;
@@ -204,6 +205,10 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
             _activeTutorialSteps.OnEntityAdded -= OnTutorialStepChanged;
             _activeTutorialSteps.OnEntityRemoved -= OnTutorialStepChanged;
         }
+        _screenManager.BeforeScreenShown -= OnScreenShowing;
+        _screenManager.AfterScreenShown -= OnScreensChanged;
+        _screenManager.AfterScreenHidden -= OnScreensChanged;
+        _noticesSent = null;
         _metaService.SetNoticeAndEventsAvailability(false, "PlayMissionState Exit");
         _cancellationTrigger?.Cancel();
         _processing = false;
@@ -304,6 +309,12 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
         _activeTutorialSteps.OnEntityRemoved -= OnTutorialStepChanged;
         _activeTutorialSteps.OnEntityAdded += OnTutorialStepChanged;
         _activeTutorialSteps.OnEntityRemoved += OnTutorialStepChanged;
+        _screenManager.BeforeScreenShown -= OnScreenShowing;
+        _screenManager.AfterScreenShown -= OnScreensChanged;
+        _screenManager.AfterScreenHidden -= OnScreensChanged;
+        _screenManager.BeforeScreenShown += OnScreenShowing;
+        _screenManager.AfterScreenShown += OnScreensChanged;
+        _screenManager.AfterScreenHidden += OnScreensChanged;
         UpdateMetaAvailability("PlayMissionState Enter");
     }
 
@@ -312,8 +323,40 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
 
     // a running step locks the screen to its own target, so the meta's banners and notices, which nothing could close
     // then, wait for its end
-    private void UpdateMetaAvailability(string sender) =>
-        _metaService.SetNoticeAndEventsAvailability(_gameTagsModel.Has(GameTags.TutorialCompleted) && _activeTutorialSteps?.count is null or 0, sender);
+    private void UpdateMetaAvailability(string sender)
+    {
+        var allowed = MetaAllowed;
+        _noticesSent = allowed && !PopupOpen(null);
+        _metaService.SetNoticeAndEventsAvailability(_noticesSent.Value, allowed, sender);
+    }
+
+    private bool MetaAllowed => _gameTagsModel.Has(GameTags.TutorialCompleted) && _activeTutorialSteps?.count is null or 0;
+
+    // the meta's notices come in at the top of the screen, where popups have their titles: they wait for the popup to go
+    private void OnScreenShowing(Type screenType) => SendNotices(MetaAllowed && !PopupOpen(screenType));
+
+    private void OnScreensChanged(Type screenType) => SendNotices(MetaAllowed && !PopupOpen(null));
+
+    private void SendNotices(bool available)
+    {
+        if (_noticesSent == available)
+            return;
+        _noticesSent = available;
+        _metaService.SetNoticeAvailability(available);
+    }
+
+    private bool PopupOpen(Type? opening)
+    {
+        if (opening != null && opening != typeof(MainScreen))
+            return true;
+        var stack = _screenManager.Stack;
+        for (var i = 0; i < stack.Count; i++)
+        {
+            if (stack[i] is not MainScreen)
+                return true;
+        }
+        return false;
+    }
 
     private void UpdateTemporaryBonusVisibility()
     {

@@ -37,3 +37,11 @@ public enum CalculatedType
     /// <summary>The row's zero-based position in its merged table.</summary>
     Index = 0,
 }
+
+/// <summary>
+/// A table one feature owns alone: when one of its files cannot be read, or its rows' references cannot be resolved,
+/// the failure is logged naming the file, the table is left empty and listed in <see cref="IDbContext.UnreadTables"/>,
+/// and the rest of the definitions load on; the feature then stays off for the run. Other tables still fail the load.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class FeatureTableAttribute : Attribute;

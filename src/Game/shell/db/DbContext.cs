@@ -14,8 +14,15 @@ public sealed class DbContext : IDbContext
 
     /// <exception cref="ArgumentException">Two tables of one row type.</exception>
     /// <exception cref="DbFrameworkException">A reference cannot be resolved.</exception>
-    public DbContext(IEnumerable<IDbCollection> collections)
+    public DbContext(IEnumerable<IDbCollection> collections) : this(collections, [])
     {
+    }
+
+    /// <param name="unreadTables">Feature tables left empty because their files could not be used.</param>
+    public DbContext(IEnumerable<IDbCollection> collections, IReadOnlyCollection<Type> unreadTables)
+    {
+        ArgumentNullException.ThrowIfNull(unreadTables);
+        UnreadTables = unreadTables;
         ArgumentNullException.ThrowIfNull(collections);
         _ordered = collections.ToArray();
         _tables = new Dictionary<Type, IDbCollection>(_ordered.Length);
@@ -47,6 +54,8 @@ public sealed class DbContext : IDbContext
     }
 
     public IEnumerable<IDbCollection> AllTables() => _ordered;
+
+    public IReadOnlyCollection<Type> UnreadTables { get; }
 
     private void InitializeReferences()
     {

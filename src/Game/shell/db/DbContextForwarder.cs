@@ -20,6 +20,8 @@ public abstract class DbContextForwarder : IDbContext
 
     public IDbCollection All(Type entryType) => Loaded.All(entryType);
 
+    public IReadOnlyCollection<Type> UnreadTables => Loaded.UnreadTables;
+
     // a lookup before the load is a start-up ordering mistake: say so instead of a null dereference
     private IDbContext Loaded => Context ?? throw new InvalidOperationException(GetType().Name + ": the definitions are not loaded yet");
 }

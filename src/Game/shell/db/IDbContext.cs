@@ -23,4 +23,7 @@ public interface IDbContext
     IEnumerable<IDbCollection> AllTables();
 
     IDbCollection All(Type entryType);
+
+    /// <summary>The feature tables whose files could not be used this load: each is present but empty.</summary>
+    IReadOnlyCollection<Type> UnreadTables => [];
 }

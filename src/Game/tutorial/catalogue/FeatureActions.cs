@@ -23,7 +23,8 @@ public sealed class ForceShowDailyBonusAction : BaseAction
         _dailyBonusController.TryShowDailyBonusAsync(ct, ignoreGameTag: true, forceShow: false, overrideIndex: null);
 }
 
-/// <summary>Moves the camera to a building while input is locked.</summary>
+/// <summary>Moves the camera to a building while input is locked, the building brought to the middle of the screen's
+/// part right of the HUD's side column, so that the buttons pointed at next are not under it.</summary>
 public sealed class FocusOnBuildingAction(int buildingNumber) : BaseAction
 {
     public static readonly ScreenLockTag Tag = new("FocusOnBuildingAction");
@@ -33,6 +34,7 @@ public sealed class FocusOnBuildingAction(int buildingNumber) : BaseAction
     [Inject] private VisualContext _visualContext = null!;
     [Inject] private CameraMove _cameraMove = null!;
     [Inject] private IScreenLocker _locker = null!;
+    [Inject(Optional = true)] private global::Client.Offers.Panel.WidgetsPanelView? _sideColumn = null;
 
     public int BuildingNumber => buildingNumber;
 
@@ -47,12 +49,20 @@ public sealed class FocusOnBuildingAction(int buildingNumber) : BaseAction
                 EngineLog.Error($"[Tutorial] Building {buildingNumber} has no slot to focus on");
                 return;
             }
-            await _cameraMove.TargetByPositionAsync(slot.Transform.Position, MoveSeconds);
+            await _cameraMove.TargetAtScreenPointAsync(slot.Transform.Position, FreeScreenCentre(), MoveSeconds);
         }
         finally
         {
             _locker.UnlockScreen(Tag);
         }
+    }
+
+    // the HUD's canvases draw in window pixels, so the column's rectangle is its place on the screen
+    private System.Numerics.Vector2 FreeScreenCentre()
+    {
+        var window = Platform.Engine.Current.Window;
+        var left = _sideColumn?.MainRoot is { } column ? Math.Clamp(column.GetWorldRect().XMax, 0f, window.Width) : 0f;
+        return new System.Numerics.Vector2((left + window.Width) * 0.5f, window.Height * 0.5f);
     }
 }
 

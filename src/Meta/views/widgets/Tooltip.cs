@@ -91,6 +91,7 @@ public sealed class Tooltip : SceneBehaviour
     private float m_halfScreenWidth;
     private bool m_started;
     private bool m_sizeAtFrameEnd;
+    private Vector2 m_sizedText = new(float.NaN, float.NaN);
 
     public bool isActive => m_isActive;
 
@@ -122,6 +123,9 @@ public sealed class Tooltip : SceneBehaviour
 
     private static float ScreenWidth => PlatformEngine.Current.Application.ScreenWidth;
 
+    // the bubble's sizes are the canvas's units, which a scaled canvas does not share with the window's pixels
+    private float CanvasWidth => m_canvas?.Rect.Width ?? ScreenWidth;
+
     public void Hide()
     {
         m_isActive = false;
@@ -149,11 +153,20 @@ public sealed class Tooltip : SceneBehaviour
 
     protected override void LateUpdate()
     {
-        if (!m_sizeAtFrameEnd)
+        if (m_sizeAtFrameEnd)
+        {
+            m_sizeAtFrameEnd = false;
+            Size();
+            m_showingInProcess = false;
             return;
-        m_sizeAtFrameEnd = false;
-        Size();
-        m_showingInProcess = false;
+        }
+        // a localised text may arrive a frame after the showing: the bubble follows it
+        if (m_isActive && m_text != null && (m_text.PreferredWidth != m_sizedText.X || m_text.PreferredHeight != m_sizedText.Y))
+        {
+            Size();
+            if (m_tooltipData.m_tooltipType == TooltipType.POINT_TOOLTIP)
+                PlaceAtTarget();
+        }
     }
 
     private void Size()
@@ -161,10 +174,12 @@ public sealed class Tooltip : SceneBehaviour
         if (m_text == null || m_tooltipRectTransform == null)
             return;
         var data = m_tooltipData;
-        var width = m_text.PreferredWidth;
-        var height = m_text.PreferredHeight;
         m_text.Margin = new Vector4(data.m_textPaddingHorizontal, data.m_textPaddingVertical, data.m_textPaddingHorizontal, data.m_textPaddingVertical);
-        m_tooltipRectTransform.SizeDelta = new Vector2(BubbleWidth(width, data, ScreenWidth), height + 2f * data.m_textPaddingVertical);
+        m_sizedText = new Vector2(m_text.PreferredWidth, m_text.PreferredHeight);
+        // the text's own measure counts its margins, the padding that the bubble adds around it
+        var width = m_sizedText.X - 2f * data.m_textPaddingHorizontal;
+        var height = m_sizedText.Y - 2f * data.m_textPaddingVertical;
+        m_tooltipRectTransform.SizeDelta = new Vector2(BubbleWidth(width, data, CanvasWidth), height + 2f * data.m_textPaddingVertical);
     }
 
     /// <summary>The bubble's width for a text of <paramref name="textWidth"/>: padded, and never wider than the screen
@@ -204,7 +219,7 @@ public sealed class Tooltip : SceneBehaviour
         var backgroundHeight = m_backgroundRectTransform?.Rect.Height ?? m_tooltipRectTransform.Rect.Height;
         var d = m_rectTwin.Rect.Height / 2f + data.m_offsetToObjectVertical + backgroundHeight / 2f;
         var width = m_tooltipRectTransform.SizeDelta.X;
-        var position = PlaceBubble(twin, d, data.m_underSide, width, m_halfScreenWidth, data.m_screenOffsetHorizontal, ScreenWidth);
+        var position = PlaceBubble(twin, d, data.m_underSide, width, m_halfScreenWidth, data.m_screenOffsetHorizontal, CanvasWidth);
         m_tooltipRectTransform.AnchoredPosition = position;
         if (m_arrowRectTransform != null)
         {

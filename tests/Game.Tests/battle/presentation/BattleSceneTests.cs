@@ -152,6 +152,27 @@ public sealed class BattleSceneTests : BattleWorld
         public void Dispose() { }
     }
 
+    [Fact]
+    public void Changing_a_templates_order_layer_lifts_only_its_active_renderers_of_order_ten_and_under()
+    {
+        var root = TimelineTemplate("Orders");
+        var orders = new[] { -5, 10, 11, 40 };
+        var renderers = orders.Select((order, i) =>
+        {
+            var sprite = new SceneObject("Sprite" + i, root.Transform).AddComponent<Platform.Rendering.SpriteRenderer>();
+            sprite.SortingOrder = order;
+            return sprite;
+        }).ToArray();
+        var hidden = new SceneObject("Hidden", root.Transform);
+        var hiddenSprite = hidden.AddComponent<Platform.Rendering.SpriteRenderer>();
+        hidden.SetActive(false);
+
+        root.GetComponent<VfxTimeline>()!.ChangeOrderLayer();
+
+        Assert.Equal(new[] { 6, 21, 11, 40 }, renderers.Select(static r => r.SortingOrder));
+        Assert.Equal(0, hiddenSprite.SortingOrder);
+    }
+
     private static SceneObject TimelineTemplate(string name, params object[] parts)
     {
         var root = SceneObject.CreateTemplate(name);

@@ -240,6 +240,45 @@ public sealed class VideoBonusChoiceTests : GameEcsTest
     }
 
     [Fact]
+    public void The_logger_writes_its_explanation_at_info_and_builds_nothing_below_it()
+    {
+        static string Label(float r, float g, float b, string text) => GameLib.Engine.Utils.RichTag.Colored(new Platform.Color(r, g, b, 1f), text);
+        var logger = new VideoBonusLogger(Game);
+        _engine.Engine.Log.MinimumLevel = Platform.Logging.LogLevel.Info;
+        var entries = new[] { new BonusBaseData(Reward("g1", chance: 2f)) { Weight = 2.5f }, new BonusBaseData(Reward("g2")) };
+
+        void Explain()
+        {
+            logger.AddNonAvailabilityBonusLog(ReasonNonAvailabilityBonusTypes.Level, "x1");
+            logger.AddWeightsChangesBonusLog(ReasonChangesBonusFirstWeights.NoAndsPurchased, "g1", 2f, 2.5f);
+            logger.PrintLog();
+            logger.PrintAllAvailableBonusesWeight(entries);
+            logger.PrintManagersLogs(ReasonTwoWeights.RandomManagers);
+            logger.LogCurrentBonus(entries[0].Bonus);
+        }
+
+        Explain();
+
+        Assert.Equal(
+        [
+            "[VB] \n[" + Label(0f, 1f, 0.86f, "Bonus not availability") + "]Reason:Bonus not for this level  BonusId:x1 \n["
+            + Label(1f, 0.6f, 0.58f, "Bonus weight changed") + $"]Reason:No Ads Purchased  BonusId:g1 WeightBefore:{2f} WeightAfter: {2.5f})\n",
+            "[VB] \n[" + Label(0.98f, 0.88f, 0f, "AllWeights") + $"]BonusId: g1  Default Weight :{2f}  New Weight :{2.5f}\n["
+            + Label(0.98f, 0.88f, 0f, "AllWeights") + $"]BonusId: g2  Default Weight :{1f}  New Weight :{1f}\n",
+            "[" + Label(1f, 0.64f, 0.9f, "[VB]What managers random") + "] All random managers",
+            "[" + Label(0.64f, 0.22f, 1f, "[VB]Current random bonus:") + "] Bonus ID  g1 Bonus Type  Reward",
+        ], _engine.LogSink.RawLines.Where(l => l.Contains("[VB]")));
+
+        _engine.LogSink.Clear();
+        _engine.Engine.Log.MinimumLevel = Platform.Logging.LogLevel.Warning;
+        Explain();
+        _engine.Engine.Log.MinimumLevel = Platform.Logging.LogLevel.Info;
+        logger.PrintLog();
+
+        Assert.DoesNotContain(_engine.LogSink.Lines, l => l.Contains("[VB]"));
+    }
+
+    [Fact]
     public void Carriers_that_move_nothing_are_no_bottleneck_and_quest_ids_alone_weigh_nothing()
     {
         var definition = JsonConvert.DeserializeObject<ChannelDefinition>("""

@@ -68,6 +68,8 @@ public sealed class FinanceProcessorTests : FinanceTest
         Assert.Equal(["test shutdown"], _log);
         _processor.RemoveProcessors(_container);   // already gone: nothing
         Assert.Contains("[FinanceProcessor] RemoveProcessors", LogSink.Lines);
+        // a shop widget let go after its scene's processor went has nothing left to unsubscribe from
+        _processor.UnsubscribeEnoughChanged(new TestPrice(1), _ => { });
     }
 
     [Fact]

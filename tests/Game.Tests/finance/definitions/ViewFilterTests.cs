@@ -108,6 +108,23 @@ public sealed class ViewFilterTests : FinanceTest
         Assert.True((display, purchase) == Ask(filter), situation);
     }
 
+    [Theory]
+    [InlineData("pack_starter")]
+    [InlineData("offer_day")]
+    public async Task A_shipped_one_time_offer_is_gone_from_sale_once_bought(string id)
+    {
+        using var fixture = new global::Client.Core.Tests.DefinitionsFixture();
+        var db = await fixture.BuildFromContentAsync();
+        var item = db.Get<BankItemDefinition>(new(id));
+        ViewFilterCtx At(bool? inBankWindow) => new(inBankWindow, _clock.UtcNow.Ticks, item.Id, _finance, _tags, Ecs.SystemContext, _group, Game);
+        Assert.All(item.ViewFilters!, f => Assert.True(f.CanPurchase(At(null)), f.GetType().Name));
+
+        _finance.ReportPurchased(item, Ago(5));
+
+        Assert.Contains(item.ViewFilters!, f => !f.CanPurchase(At(null)));
+        Assert.Contains(item.ViewFilters!, f => !f.CanDisplay(At(true)));
+    }
+
     [Fact]
     public void Hide_in_bank_shows_the_item_only_outside_the_bank_window_and_needs_to_be_told_which()
     {

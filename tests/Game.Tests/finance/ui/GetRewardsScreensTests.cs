@@ -108,7 +108,11 @@ public sealed class GetRewardsScreensTests : RewardUITest
         Assert.True(_moreView.IsTakeButtonEnabled);
         Assert.DoesNotContain("hide GetMoreRewardsScreen", _screens.Calls);
 
-        _moreView.ContinueClick!();
+        // the take look lies over the continue button and lets the press through to it
+        var take = RectTransform.Of(_moreView.SceneObject.GetComponentsInChildren<GameLib.UI.UIButton>(includeInactive: true)
+            .First(static b => b.SceneObject.Name == "Take").SceneObject);
+        var centre = take.LocalPointToScreenPoint(new System.Numerics.Vector2(take.Rect.X + take.Rect.Width / 2, take.Rect.Y + take.Rect.Height / 2));
+        Scene.Tap(centre.X, centre.Y);
         Scene.Frame();
 
         Assert.Equal(["hide GetMoreRewardsScreen"], _screens.Calls);

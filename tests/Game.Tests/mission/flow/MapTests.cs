@@ -38,6 +38,7 @@ public sealed class MapTests : IDisposable
     private MapView _view = null!;
     private MapLandMediator _mediator = null!;
     private Func<Task> _reward = () => Task.CompletedTask;
+    private bool _onScreen;
 
     public void Dispose() => _kit?.Dispose();
 
@@ -50,7 +51,7 @@ public sealed class MapTests : IDisposable
                 new DbCollection<LocationDefinition>([new LocationDefinition(LocationDefinition.CampaignId, LocationType.Campaign, default, [])]),
                 new DbCollection<MissionDefinition>(missions), new DbCollection<MissionTaskDefinition>([]));
             _core = new MissionFlowKit.KitCoreModel(_configs, _calls) { Current = _configs.Get<MissionDefinition>(new DbEntityId("m" + current)) };
-            _view = MapView.Build(new SceneObject("UI").Transform);
+            _view = MapView.Build(_onScreen ? new SceneObject("Canvas", typeof(Platform.UI.RectTransform)).AddComponent<Platform.UI.Canvas>().Transform : new SceneObject("UI").Transform);
             var assets = Stub<IAssetProvider>.Create((name, _) => name == nameof(IAssetProvider.GetSprite) ? null : throw new NotSupportedException(name));
             _mediator = new MapLandMediator(_view, _core, assets);
             container.BindInterfacesAndSelfToInstance(_view);
@@ -189,6 +190,40 @@ public sealed class MapTests : IDisposable
         current.Click!();
         Kit.Test.RunFrames(5);
         Assert.False(Kit.Manager.IsInStack<MapScreen>());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(15)]
+    [InlineData(20)]
+    public void The_missions_of_the_travel_stay_clear_of_the_tap_to_continue_hint(int current)
+    {
+        _onScreen = true;
+        Open(30, current);
+        _tags.Set(GameTags.TutorialCompleted, true);
+        var hint = Platform.UI.RectTransform.Of(_view.SceneObject.FindChild("TapToContinue/HintBack")!);
+
+        _ = Kit.Manager.ShowAsync<MapScreen, MapScreen.Args>(new MapScreen.Args(AnimateSwitchLevel: true));
+        for (var frame = 0; frame < 1500 && Kit.Screen<MapScreen>().Travel is not { IsCompleted: true }; frame++)
+        {
+            Kit.Test.RunFrame();
+            if (!_view.TapToContinueShown)
+                continue;
+            var pill = hint.GetWorldRect();
+            foreach (var land in _view.LandViews.Where(l => l.SceneObject.ActiveSelf))
+            {
+                // the one before, the one left and the one reached
+                foreach (var building in land.Buildings.Where(b => b.SceneObject.ActiveSelf && Math.Abs(b.LvlIndex - current) <= 1))
+                {
+                    var rect = Platform.UI.RectTransform.Of(building.SceneObject).GetWorldRect();
+                    Assert.False(rect.Overlaps(pill), $"frame {frame}: mission {building.LvlIndex} at {rect}, the hint at {pill}");
+                }
+            }
+        }
     }
 
     private void Travel()

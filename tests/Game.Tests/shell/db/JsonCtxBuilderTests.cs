@@ -155,6 +155,69 @@ public sealed class JsonCtxBuilderTests : IDisposable
         Assert.Contains(message, failure.InnerException?.Message ?? failure.Message);
     }
 
+    private static string Prizes(params string[] rows) => Rows<PrizeRow>(typeof(PrizeRow).FullName!, rows);
+
+    private static string PrizeSets(params string[] rows) => Rows<PrizeSetRow>(typeof(PrizeSetRow).FullName!, rows);
+
+    private const string GoodPrize = "\"id\":\"p1\",\"teamId\":\"t1\"";
+    private const string GoodSet = "\"id\":\"s1\",\"prizeIds\":[\"p1\"]";
+
+    // (file, its text) pairs beside a teams file; the feature tables left empty; the error and warning lines expected
+    public static TheoryData<string[], string[], string, string?> BrokenFeatureTables => new()
+    {
+        // unreadable text: the file and the JSON path are named
+        { ["prizes", Prizes(GoodPrize).Replace(TypeIdOf<PrizeRow>(), "#AAAAAAAAAAAAAAAAAAAAAA=="), "sets", PrizeSets("\"id\":\"s0\"")],
+            [nameof(PrizeRow)], "Definitions file 'prizes' of table '" + typeof(PrizeRow).FullName + "' cannot be read", null },
+        // one bad file of two spoils the table: its rows are not used alone
+        { ["prizes", Prizes(GoodPrize), "prizes_more", Prizes(GoodPrize)[..^5], "sets", PrizeSets("\"id\":\"s0\"")],
+            [nameof(PrizeRow)], "Definitions file 'prizes_more'", null },
+        // two rows of one id, found when the table is made
+        { ["prizes", Prizes(GoodPrize, GoodPrize), "sets", PrizeSets("\"id\":\"s0\"")], [nameof(PrizeRow)], "Definitions file 'prizes' of table", null },
+        // a reference that does not resolve: only its table goes, the set that needs nothing of it stays
+        { ["prizes", Prizes("\"id\":\"p1\",\"teamId\":\"t9\""), "sets", PrizeSets("\"id\":\"s0\"")],
+            [nameof(PrizeRow)], "Definitions file 'prizes' of table '" + typeof(PrizeRow).FullName + "' cannot be used: [PrizeRow] Cannot find 'TeamRow' item with id='t9'", null },
+        // a set naming a prize that is not there: the prizes are taken back
+        { ["prizes", Prizes(GoodPrize), "sets", PrizeSets("\"id\":\"s1\",\"prizeIds\":[\"p7\"]")],
+            [nameof(PrizeSetRow)], "Definitions file 'sets' of table '" + typeof(PrizeSetRow).FullName + "' cannot be used", null },
+        // the set fails only because the prizes were left empty: a warning, not a second error
+        { ["prizes", Prizes(GoodPrize)[..^5], "sets", PrizeSets(GoodSet)],
+            [nameof(PrizeRow), nameof(PrizeSetRow)], "Definitions file 'prizes'", "refers to the unread table '" + typeof(PrizeRow).FullName + "'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFeatureTables))]
+    public async Task A_broken_feature_table_is_left_empty_and_named_while_the_rest_loads(string[] files, string[] unread, string error, string? warning)
+    {
+        File("teams", Teams("t1"));
+        for (var i = 0; i < files.Length; i += 2)
+            File(files[i], files[i + 1]);
+        _engine.ExpectError(error);
+
+        var context = await BuildAsync();
+
+        Assert.Equal(unread, context.UnreadTables.Select(t => t.Name).Order());
+        foreach (var table in context.AllTables())
+            Assert.Equal(unread.Contains(table.EntityType.Name), table.IsEmpty);
+        Assert.Equal(["t1"], context.All<TeamRow>().Select(t => t.Id.ToString()));
+        var logged = _engine.LogSink.Records.Where(r => r.IsError).Select(r => r.Text).ToList();
+        Assert.Contains(error, Assert.Single(logged));
+        Assert.Equal(warning != null, _engine.LogSink.Lines.Any(l => warning != null && l.Contains(warning, StringComparison.Ordinal)));
+        if (!unread.Contains(nameof(PrizeRow)))
+            Assert.Same(context.Get<TeamRow>(new DbEntityId("t1")), context.Get<PrizeRow>(new DbEntityId("p1")).Team);
+    }
+
+    [Fact]
+    public async Task A_fault_outside_the_feature_tables_still_fails_the_load()
+    {
+        File("teams", Teams("t1"));
+        File("missions", Rows<MissionRow>(typeof(MissionRow).FullName!, "\"id\":\"m\",\"enemyTeamId\":\"t9\""));
+        File("prizes", Prizes("\"id\":\"p1\",\"teamId\":\"t8\""));
+
+        var failure = await Assert.ThrowsAsync<DbBuilderException>(BuildAsync);
+
+        Assert.Contains("[MissionRow] Cannot find 'TeamRow' item with id='t9'", failure.Message);
+    }
+
     [Fact]
     public async Task A_one_row_table_without_ids_is_read_with_unique()
     {

@@ -134,3 +134,25 @@ public sealed class PlacementRow : IDbEntity
     [DataMember] public SlotKinds Kinds { get; private set; }
     [DataMember] public Side Side { get; private set; }
 }
+
+/// <summary>A row of a feature table: a prize paid as a team.</summary>
+[DataContract, FeatureTable, JsonSerialize("800ea012-d450-4991-a9cc-5ab8a7bf6ab2")]
+public sealed class PrizeRow : IDbEntity
+{
+    [DataMember] public DbEntityId Id { get; private set; }
+
+    [DataMember] public DbEntityId TeamId { get; set; }
+
+    [KeyValue(nameof(TeamId))] public TeamRow? Team { get; set; }
+}
+
+/// <summary>A second feature table whose rows name prizes.</summary>
+[DataContract, FeatureTable, JsonSerialize("43910e2e-bb25-4ad1-b6a3-73df02b25f39")]
+public sealed class PrizeSetRow : IDbEntity
+{
+    [DataMember] public DbEntityId Id { get; private set; }
+
+    [DataMember] public DbEntityId[] PrizeIds { get; set; } = [];
+
+    [KeyValue(nameof(PrizeIds))] public PrizeRow[] Prizes { get; set; } = [];
+}

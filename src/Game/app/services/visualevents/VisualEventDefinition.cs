@@ -6,7 +6,7 @@ using GameLib.DbFramework.Types;
 namespace Client.VisualEvents;
 
 /// <summary>A yearly seasonal period, from its start day to its end day inclusive, that may wrap over the new year.</summary>
-[DataContract, JsonSerialize("b1244ce3-8af1-41d9-9fcd-3d6137d075c0")]
+[DataContract, FeatureTable, JsonSerialize("b1244ce3-8af1-41d9-9fcd-3d6137d075c0")]
 public sealed class VisualEventDefinition : IDbEntity
 {
     public VisualEventDefinition()

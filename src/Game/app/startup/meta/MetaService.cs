@@ -69,11 +69,17 @@ public sealed class MetaService : IDisposable
     public void SetLanguage(string? language) => MetaSdkAPI.SetLanguage(StrToSystemLanguage(language));
 
     /// <summary>Switches the SDK's notices and event banners; <paramref name="sender"/> only labels the caller.</summary>
-    public void SetNoticeAndEventsAvailability(bool isAvailable, string? sender = null)
+    public void SetNoticeAndEventsAvailability(bool isAvailable, string? sender = null) =>
+        SetNoticeAndEventsAvailability(isAvailable, isAvailable, sender);
+
+    /// <summary>The same with the notices held back on their own, e.g. while a popup would lie under them.</summary>
+    public void SetNoticeAndEventsAvailability(bool notices, bool events, string? sender)
     {
-        MetaSdkAPI.SetNotificationAvailableStatus(isAvailable);
-        MetaSdkAPI.SetEventsBannersAvailableStatus(isAvailable);
+        MetaSdkAPI.SetNotificationAvailableStatus(notices);
+        MetaSdkAPI.SetEventsBannersAvailableStatus(events);
     }
+
+    public void SetNoticeAvailability(bool isAvailable) => MetaSdkAPI.SetNotificationAvailableStatus(isAvailable);
 
     /// <summary>The SDK's language for a language name of the localisation, in any letter case; English for any
     /// language the SDK does not speak.</summary>

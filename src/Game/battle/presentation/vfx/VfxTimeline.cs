@@ -152,6 +152,17 @@ public sealed class VfxTimeline : SceneBehaviour, IStoppableSceneObject
             system.PlayOnAwake = false;
     }
 
+    /// <summary>For the template builder: lifts the template's low-ordered renderers (10 and under) by 11, over the
+    /// figures they play on. Our materials have no render queue of their own: the order alone places them.</summary>
+    public void ChangeOrderLayer()
+    {
+        foreach (var renderer in SceneObject.GetComponentsInChildren<Renderer>(includeInactive: false))
+        {
+            if (renderer.SortingOrder <= 10)
+                renderer.SortingOrder += 11;
+        }
+    }
+
     public void Construct(BattlerContext battlerContext, ITimeScaleController timeScaleController, IAssetProvider assetProvider)
     {
         IsInit = true;

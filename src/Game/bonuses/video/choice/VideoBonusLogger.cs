@@ -72,7 +72,8 @@ public sealed class VideoBonusLogger : IVideoBonusLogger
     private static readonly string NotAvailableLabel = Label(0f, 1f, 0.86f, "Bonus not availability");
 
     private readonly GameContext _gameContext;
-    private readonly StringBuilder _logString = new(Initial);
+    // room for a whole explanation: a builder that grows in chunks allocates them again after each clear
+    private readonly StringBuilder _logString = new(Initial, 4096);
 
     public VideoBonusLogger(GameContext gameContext) => _gameContext = gameContext;
 
@@ -119,7 +120,7 @@ public sealed class VideoBonusLogger : IVideoBonusLogger
     {
         ArgumentNullException.ThrowIfNull(bonus);
         if (Logging)
-            PlatformEngine.Current.Log.Info(string.Format("[{0}] Bonus ID  {1} Bonus Type  {2}", CurrentBonusLabel, bonus.BonusId, bonus.Type));
+            PlatformEngine.Current.Log.Info(string.Concat("[", CurrentBonusLabel, "] Bonus ID  ", bonus.BonusId.ToString(), " Bonus Type  ", bonus.Type.ToString()));
     }
 
     public void AddRandomsBuilding(int number)

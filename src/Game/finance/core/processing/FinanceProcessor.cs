@@ -127,9 +127,9 @@ public sealed partial class FinanceProcessor : IFinanceProcessor, IDisposable
 
     public void UnsubscribeEnoughChanged(IPrice? price, Action<bool>? action)
     {
-        if (price == null)
-            return;
-        GetProcessor(price).UnsubscribeEnoughChanged(price, action);
+        // a processor already taken away (its scene unloading) took its subscriptions with it
+        if (price != null && _priceProcessors.TryGetValue(price.GetType(), out var processor))
+            processor.UnsubscribeEnoughChanged(price, action);
     }
 
     public bool IsEnough(IPrice price) => GetProcessor(price).IsEnough(price);

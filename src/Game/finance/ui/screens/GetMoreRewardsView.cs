@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameLib.Client.Events.UI;
 using GameLib.UI;
 using Platform;
 using Platform.Audio;
@@ -93,10 +94,13 @@ public sealed class GetMoreRewardsView : UIPopupView, IRewardCardsView
         var start = RewardUIKit.Box("Start", window, 10f, 10f, 0f, -300f);
         var fx = RewardUIKit.Image("OpeningFx", window, 190f, 190f, new Color(1f, 0.9f, 0.5f, 0.5f));
         fx.SceneObject.SetActive(false);
-        var continueButton = RewardUIKit.Button("Continue", window, "OK", 260f, 80f, 0f, -250f);
-        var continueText = RewardUIKit.Label("MoreText", window, 400f, 40f, 26f, RewardUIKit.Ink, 0f, -190f);
-        continueText.Value = "...";
-        var take = RewardUIKit.Button("Take", window, "Take", 260f, 80f, 0f, -330f);
+        var continueButton = EventUIKit.TermButton("Continue", window, "Window/IdleTime/Continue", 260f, 80f, 0f, -290f);
+        var continueText = EventUIKit.TermLabel("MoreText", window, "Window/ChestOpen/More", 400f, 40f, 26f, 0f, -230f);
+        // the last page's take look is drawn over the continue button, which keeps the press: stacked apart they
+        // read as two answers to one question
+        var take = EventUIKit.TermButton("Take", window, "Window/ChestOpen/ButtonGet", 260f, 80f, 0f, -290f);
+        take.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        take.Transform.SetAsLastSibling();
         var view = parts.Root.SceneObject.AddComponent<GetMoreRewardsView>();
         view.Configure(parts.Closeable, window, parts.Shade);
         view.Configure(continueButton, parts.Title, fx.SceneObject, slotsRoot, slots, cardsRoot, start, take.SceneObject,

@@ -144,6 +144,17 @@ public class CameraMove : ILateTickable
         EndMove();
     }
 
+    /// <summary>Moves the camera so that <paramref name="globalPos"/> comes to rest under <paramref name="screenPoint"/>
+    /// (pixels) instead of the screen's centre, as far as the bounds let it.</summary>
+    public Task TargetAtScreenPointAsync(Vector3 globalPos, Vector2 screenPoint, float duration = DefaultTargetDuration)
+    {
+        if (_camera == null)
+            return TargetByPositionAsync(globalPos, duration);
+        var centre = new Vector2(_camera.PixelWidth * 0.5f, _camera.PixelHeight * 0.5f);
+        var shift = _spec.ScreenDepth.ConvertDelta(_camera, screenPoint, centre);
+        return TargetByPositionAsync(globalPos + new Vector3(shift.X, shift.Y, 0f), duration);
+    }
+
     public void LateTick()
     {
         if (_targetTween != null || _camera == null || _gestures == null)

@@ -19,7 +19,9 @@ namespace Client.Mission.UI;
 /// </summary>
 public sealed class MapLandMediator
 {
-    public const float ScrollToCloudsOffset = 300f;
+    // the clouds come into view while the mission left and the one before it stay clear of the tap-to-continue hint
+    // at the foot of the screen
+    public const float ScrollToCloudsOffset = 150f;
 
     private readonly MapView _view;
     private readonly ICoreModel _coreModel;

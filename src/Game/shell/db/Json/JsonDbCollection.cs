@@ -84,6 +84,21 @@ public sealed class JsonDbCollection
         }
     }
 
+    /// <summary>The row class a file's "typeName" names, or null.</summary>
+    internal static Type? FindRowClass(string? typeName)
+    {
+        if (string.IsNullOrEmpty(typeName))
+            return null;
+        try
+        {
+            return RowClasses.Find(typeName);
+        }
+        catch (TypeLoadException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>
     /// The row classes by full name, letter case ignored. A file names its class in plain text, so only classes that
     /// implement <see cref="IDbEntity"/> are looked up: no other type is resolved and no assembly loaded for it.

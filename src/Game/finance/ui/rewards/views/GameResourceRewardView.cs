@@ -121,7 +121,8 @@ public sealed class GameResourceRewardView : RewardViewItemBase
         var podiumImage = RewardUIKit.Skinned("Podium", animRoot, 120f, 28f, Skin.BarFill(SkinColor.Green), 0f, -40f);
         var podium = podiumImage.SceneObject.AddComponent<PodiumView>();
         podium.Configure(podiumImage, RewardUIKit.PodiumFaces());
-        var iconImage = RewardUIKit.Image("Icon", animRoot, 90f, 90f, Color.White, 0f, 6f);
+        // the picture stands on the podium, its foot at the podium's top edge
+        var iconImage = RewardUIKit.Image("Icon", animRoot, 84f, 84f, Color.White, 0f, 16f);
         iconImage.PreserveAspect = true;
         var icon = iconImage.SceneObject.AddComponent<SpriteBorderWidget>();
         icon.Configure(iconImage);
