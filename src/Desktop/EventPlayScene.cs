@@ -69,17 +69,8 @@ internal static class EventPlayScene
                     stage = 1;
                     return;
                 case 1:
-                    if (screens.TopScreen is not MainScreen)
-                    {
-                        TutorialChapterScenes.CloseOtherPopup(screens);
-                        wait = 30;
-                        return;
-                    }
-                    Engine.Current.Log.Info("[Desktop] Travelling to the event's unlock mission " + unlock);
-                    mission.Resolve<Client.Mission.Contracts.IMissionChangeController>()
-                        .ChangeMissionAsync(new DbEntityId(unlock.ToString(System.Globalization.CultureInfo.InvariantCulture))).Forget();
-                    stage = 2;
-                    wait = 60;
+                    if (FairDealerScene.TravelFromMainScreen(mission, screens, unlock, "the event's", ref wait))
+                        stage = 2;
                     return;
                 case 2:
                     if (core.CurMissionNumber != unlock || core.CurrentLocationDef.LocationType != LocationType.Campaign)

@@ -34,6 +34,24 @@ internal static class FairDealerScene
         return target - deviceUtc;
     }
 
+    /// <summary>Closes what covers the main screen, then travels to the campaign mission <paramref name="number"/>;
+    /// true once the travel started. <paramref name="wait"/> gets the frames to wait before the next look.</summary>
+    internal static bool TravelFromMainScreen(Platform.Composition.DependencyContainer mission, GameLib.UI.IScreenManager screens, int number,
+        string whose, ref int wait)
+    {
+        if (screens.TopScreen is not MainScreen)
+        {
+            TutorialChapterScenes.CloseOtherPopup(screens);
+            wait = 30;
+            return false;
+        }
+        Engine.Current.Log.Info("[Desktop] Travelling to " + whose + " unlock mission " + number);
+        mission.Resolve<Client.Mission.Contracts.IMissionChangeController>()
+            .ChangeMissionAsync(new DbEntityId(number.ToString(System.Globalization.CultureInfo.InvariantCulture))).Forget();
+        wait = 60;
+        return true;
+    }
+
     public static void Drive()
     {
         var stage = 0;
@@ -60,17 +78,8 @@ internal static class FairDealerScene
                     stage = 1;
                     return;
                 case 1:
-                    if (screens.TopScreen is not MainScreen)
-                    {
-                        TutorialChapterScenes.CloseOtherPopup(screens);
-                        wait = 30;
-                        return;
-                    }
-                    Engine.Current.Log.Info("[Desktop] Travelling to the fair's unlock mission " + unlock);
-                    mission.Resolve<Client.Mission.Contracts.IMissionChangeController>()
-                        .ChangeMissionAsync(new DbEntityId(unlock.ToString(System.Globalization.CultureInfo.InvariantCulture))).Forget();
-                    stage = 2;
-                    wait = 60;
+                    if (TravelFromMainScreen(mission, screens, unlock, "the fair's", ref wait))
+                        stage = 2;
                     return;
                 default:
                     if (core.CurMissionNumber != unlock)

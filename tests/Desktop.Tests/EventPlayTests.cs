@@ -56,4 +56,19 @@ public sealed class EventPlayTests : IDisposable
         var errors = run.Test.LogSink.Lines.Where(l => l.Contains("[Error]", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
+
+    [Fact]
+    public void During_the_event_a_new_players_events_button_stays_locked_at_its_level_and_no_start_popup_comes()
+    {
+        using var run = new GameRun(_data, new DateTime(2026, 12, 19, 12, 0, 0, DateTimeKind.Utc));
+        run.RunToMissions();
+        var screens = run.Mission.Resolve<IScreenManager>();
+        var shown = false;
+        run.RunUntil(() => (shown |= screens.IsInStack<EventStartScreen>()) && false, 60 * 20);
+        Assert.False(shown, "the start popup came in mission 1");
+        var main = run.Test.Engine.Scenes.FindObjectsOfType<Client.Mission.UI.MainView>().Single();
+        Assert.True(main.IsEventRequiredLvlShown);
+        Assert.Equal("Lvl 5", main.EventLevelStart);
+        Assert.Equal(LocationType.Campaign, run.Application.Resolve<Client.Core.ICoreModel>().CurrentLocationDef.LocationType);
+    }
 }

@@ -32,4 +32,43 @@ public sealed class EventContentTests
         }
         Assert.True(db.Unique<GlobalConstsDefinition>().FairOpenLevel > 0);
     }
+
+    [Fact]
+    public async Task Every_event_location_plays_a_stage_per_track_reward_in_its_own_buildings_and_shows_its_skins_items()
+    {
+        using var definitions = new DefinitionsFixture();
+        var db = await definitions.BuildFromContentAsync();
+
+        var consts = db.Unique<GlobalConstsDefinition>();
+        Assert.True(consts.EventsEnabled);
+        // a new player's first missions are the campaign's alone
+        Assert.True(consts.EventLevelStart > 1);
+        var stages = db.EventSettings().MainRewardsDefinition.Rewards.Length;
+        var events = db.All<LocationDefinition>().Where(l => l.LocationType == LocationType.Event).ToList();
+        Assert.NotEmpty(events);
+        foreach (var location in events)
+        {
+            Assert.Equal(stages, location.Missions.Length);
+            foreach (var mission in location.Missions)
+            {
+                Assert.Equal(mission.QuestsToNextLevel, mission.Quests.Length);
+                Assert.All(mission.Quests, q => Assert.True(q.Score > 0, q.Id + " carries no score"));
+                // the location makes only the managers that name it, and a slot automates with its building's
+                Assert.All(mission.Slots!, s => Assert.Equal(location.Id, s.AutomationManager.LocationId));
+            }
+        }
+        Assert.Empty(global::Client.Mission.Definitions.MissionDefinitionsCheck.FindProblems(db));
+
+        var items = db.Unique<GameLib.Client.Adaptive.Definitions.LocationItemsDefinition>();
+        var columns = items.IconsDbId.Select(c => c.TermId.ToString()).ToList();
+        Assert.Contains("Event-Start", columns);
+        Assert.Contains(GameLib.Client.Events.UI.EventFinishedScreen.FinishDescriptionTerm.ToString(), columns);
+        Assert.Contains(GameLib.Client.Events.UI.EventFinishedScreen.FinishDescriptionIcon.ToString(), columns);
+        foreach (var skin in db.All<SkinDefinition>().Where(s => s.LocationType == LocationType.Event))
+        {
+            var variation = items.LocationItemDefinitions.SingleOrDefault(v => v.LocationId == skin.ItemsVariationId);
+            Assert.True(variation != null, "skin " + skin.Id + " names no items variation of its own");
+            Assert.Equal(columns.Count, variation.ItemsVariationNames.Length);
+        }
+    }
 }

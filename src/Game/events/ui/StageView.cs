@@ -233,9 +233,10 @@ public sealed partial class StageView : SceneBehaviour, ILoopScrollItemView<Even
     {
         child.SceneObject.SetActive(true);
         child.SetParent(parent, false);
-        child.LocalScale = Vector3.One;
-        // fitted to the reward's box, which is smaller than the view's own size
-        child.SizeDelta = parent is RectTransform box ? box.SizeDelta : new Vector2(180f, 180f);
+        child.SizeDelta = new Vector2(180f, 180f);
+        // scaled down into the reward's box, which is smaller than the view
+        var scale = parent is RectTransform box ? MathF.Min(box.SizeDelta.X, box.SizeDelta.Y) / 180f : 1f;
+        child.LocalScale = new Vector3(scale, scale, 1f);
         child.AnchorMin = new Vector2(0.5f, 0.5f);
         child.AnchorMax = new Vector2(0.5f, 0.5f);
         child.AnchoredPosition = Vector2.Zero;
