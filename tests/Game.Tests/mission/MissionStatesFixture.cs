@@ -180,13 +180,13 @@ public sealed class MissionStatesFixture : IDisposable
     {
         private readonly List<IUIScreenBase> _stack = new();
 
-        public event ScreenEventHandler? BeforeScreenShown { add { } remove { } }
+        public event ScreenEventHandler? BeforeScreenShown;
 
-        public event ScreenEventHandler? AfterScreenShown { add { } remove { } }
+        public event ScreenEventHandler? AfterScreenShown;
 
-        public event ScreenEventHandler? BeforeScreenHidden { add { } remove { } }
+        public event ScreenEventHandler? BeforeScreenHidden;
 
-        public event ScreenEventHandler? AfterScreenHidden { add { } remove { } }
+        public event ScreenEventHandler? AfterScreenHidden;
 
         public List<string> Calls { get; } = new();
 
@@ -205,7 +205,9 @@ public sealed class MissionStatesFixture : IDisposable
         public Task ShowAsync(Type screenType, Type? argsType, IScreenArgs? args)
         {
             Calls.Add("show " + screenType.Name);
+            BeforeScreenShown?.Invoke(screenType);
             _stack.Add(Instances.TryGetValue(screenType, out var screen) ? screen : new Plain(screenType));
+            AfterScreenShown?.Invoke(screenType);
             return Task.CompletedTask;
         }
 
@@ -214,7 +216,11 @@ public sealed class MissionStatesFixture : IDisposable
             Calls.Add("hide " + screenType.Name);
             var index = _stack.FindLastIndex(s => s is Plain plain ? plain.Type == screenType : screenType.IsInstanceOfType(s));
             if (index >= 0)
+            {
                 _stack.RemoveAt(index);
+                BeforeScreenHidden?.Invoke(screenType);
+                AfterScreenHidden?.Invoke(screenType);
+            }
             return Task.CompletedTask;
         }
 

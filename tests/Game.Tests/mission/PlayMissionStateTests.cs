@@ -98,6 +98,33 @@ public sealed class PlayMissionStateTests : IDisposable
         Assert.False(meta.m_eventsBannersAvailableStatus);
     }
 
+    // the notices come in where popups have their titles
+    [Fact]
+    public void The_metas_notices_wait_while_a_popup_is_open_and_its_banners_stay()
+    {
+        _f.Tags.Set(Client.Core.GameTags.TutorialCompleted, true);
+        var state = _f.PlayState();
+        var meta = GameLib.Meta.Startup.MetaSdkAPI.data;
+        Enter(state, Full);
+        Assert.True(meta.m_notificationAvailableStatus.Value);
+
+        _f.Screens.ShowAsync(typeof(Client.Bank.UI.BankScreen), null, null);
+        Assert.False(meta.m_notificationAvailableStatus.Value);
+        Assert.True(meta.m_eventsBannersAvailableStatus);
+        // a step ending while the popup is up does not let the notices back
+        var game = _f.Ecs.GameContext;
+        game.SetFlag<GameLib.Client.Tutorial.Components.CActiveTutorialStep>(true);
+        game.SetFlag<GameLib.Client.Tutorial.Components.CActiveTutorialStep>(false);
+        Assert.False(meta.m_notificationAvailableStatus.Value);
+
+        _f.Screens.HideAsync(typeof(Client.Bank.UI.BankScreen));
+        Assert.True(meta.m_notificationAvailableStatus.Value);
+        Exit(state);
+        _f.Screens.ShowAsync(typeof(Client.Bank.UI.BankScreen), null, null);
+        _f.Screens.HideAsync(typeof(Client.Bank.UI.BankScreen));
+        Assert.False(meta.m_notificationAvailableStatus.Value);
+    }
+
     // the flag that holds a second entry to its first steps must go on every way out, or no main screen comes back
     [Theory]
     [InlineData("failed entry")]

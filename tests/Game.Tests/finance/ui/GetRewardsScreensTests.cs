@@ -189,6 +189,26 @@ public sealed class GetRewardsScreensTests : RewardUITest
         Assert.False(_view.CloseEnabled);
     }
 
+    [Fact]
+    public void The_window_is_as_tall_as_the_texts_it_shows_and_its_title_and_items_stay_inside_it()
+    {
+        var screen = _container.Resolve<GetRewardsScreen>();
+        _view.FitTo(hasDesc: true, hasDescEx: true);
+        var withTexts = _view.WindowHeight;
+        var titleGap = withTexts / 2f - Y("Window/Title");
+
+        Finish(screen.ShowScreenAsync(new GetRewardsScreen.Args(null, null, null, Soft(3))));
+
+        // a lone reward without texts: no empty bands above and below it
+        Assert.True(_view.WindowHeight <= withTexts - 150f, _view.WindowHeight.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(titleGap, _view.WindowHeight / 2f - Y("Window/Title"), 3);
+        var content = _view.Content;
+        Assert.InRange(Y("Window/Content") + content.SizeDelta.Y / 2f, 0f, _view.WindowHeight / 2f - 60f);
+        Assert.InRange(Y("Window/Content") - content.SizeDelta.Y / 2f, -_view.WindowHeight / 2f + 20f, 0f);
+    }
+
+    private float Y(string path) => ((Platform.UI.RectTransform)_view.SceneObject.FindChild(path)!.Transform).AnchoredPosition.Y;
+
     private string Title() => _view.SceneObject.FindChild("Window/Title")!.GetComponent<Platform.UI.Text>()!.Value;
 
     private static string Amount(IRewardViewItem view) =>

@@ -49,6 +49,7 @@ public sealed class GetRewardsScreen : UIScreen<GetRewardsScreen.Args>
         _view.CloseEnabled = false;
         _view.SetDesc(args.DescText);
         _view.SetDescEx(null);
+        _view.FitTo(!string.IsNullOrEmpty(args.DescText), !string.IsNullOrEmpty(args.DescExText));
         if (string.IsNullOrEmpty(args.TitleText))
             _view.TitleTerm = TitleTerm;
         else
