@@ -79,11 +79,12 @@ public sealed class DesktopHost
         IRenderBackend backend;
         IClock clock;
         var botLaunch = _options.BotLaunchFile;
+        var eventGoal = EventPlayScene.GoalOf(_options.Scene);
         // the dealer's preview runs on the same hour inside the fair whatever the day, as does the head-hunting chapter's
         // (a Wednesday is inside every season of the content)
         var ahead = _options.Scene is DesktopOptions.FairDealerScene or DesktopOptions.TutorialHeadHuntingScene
             ? FairDealerScene.ClockAhead(new SystemClock().UtcNow)
-            : EventPlayScene.GoalOf(_options.Scene) != null ? EventPlayScene.ClockAhead(new SystemClock().UtcNow) : _options.AdvanceClock;
+            : eventGoal != null ? EventPlayScene.ClockAhead(new SystemClock().UtcNow) : _options.AdvanceClock;
         if (_options.Headless)
         {
             window = new HeadlessWindow(_options.Width, _options.Height);
@@ -266,7 +267,7 @@ public sealed class DesktopHost
                     // the host's notices come only once the game's tutorial is done
                     GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene is DesktopOptions.MetaHostNoticeScene or DesktopOptions.FairDealerScene
                         || MissionMomentScenes.PastTutorial(_options.Scene) || _options.Scene == DesktopOptions.MissionBattleScene
-                        || EventPlayScene.GoalOf(_options.Scene) != null;
+                        || eventGoal != null;
                     GameLaunch.Start();
                     if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
                         ShopScenes.Drive(shopScene);
@@ -280,8 +281,8 @@ public sealed class DesktopHost
                         BankPurchaseScene.Drive(StepShots(backend));
                     else if (_options.Scene == DesktopOptions.FairDealerScene)
                         FairDealerScene.Drive();
-                    else if (EventPlayScene.GoalOf(_options.Scene) is { } eventGoal)
-                        EventPlayScene.Drive(eventGoal);
+                    else if (eventGoal is { } goal)
+                        EventPlayScene.Drive(goal);
                     else if (_options.Scene == DesktopOptions.DebugPanelScene)
                         DebugPanelScene.Drive(StepShots(backend));
                     // the game's loading screen goes up now, before the start-up asks for it, so that its bar is the

@@ -124,7 +124,7 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
         var atLeaving = AtLeaving();
         // the present incomes hold the multiplier of the step running now, if any: take it out, then put the left one in
         var now = _gameContext.Get<CProductionBonus>()?.Value?.Multiplier is { } running and > 0f ? running : 1f;
-        var intervals = GetTimeIntervals(offlineDurationSec);
+        var intervals = GetTimeIntervals(offlineDurationSec, atLeaving);
         var maps = new List<IReadOnlyDictionary<IdleTimeRewardType, IdleTimeCalculatedReward>>(2);
         for (var i = 0; i < intervals.Length; i++)
         {
@@ -137,9 +137,11 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
     }
 
     /// <summary>[time covered by the production bonus as the player left it, the rest].</summary>
-    public float[] GetTimeIntervals(float offlineDurationSec)
+    public float[] GetTimeIntervals(float offlineDurationSec) => GetTimeIntervals(offlineDurationSec, AtLeaving());
+
+    private static float[] GetTimeIntervals(float offlineDurationSec, ProductionBonusAtLeaving atLeaving)
     {
-        var left = Math.Max(0f, AtLeaving().SecondsLeft);
+        var left = Math.Max(0f, atLeaving.SecondsLeft);
         var first = Math.Min(left, offlineDurationSec);
         return [first, offlineDurationSec - first];
     }

@@ -86,8 +86,6 @@ public class WagonViewEcsComponent : SceneBehaviour, IEcsComponent, IWagonViewEc
 
     public bool ShowsLoaded => _animLoaded;
 
-    public bool IsGold => _isGold;
-
     public Transform? RefResFx { get; private set; }
 
     public virtual ScopeBindType BindType => ScopeBindType.Mission;

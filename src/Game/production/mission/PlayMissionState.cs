@@ -200,14 +200,7 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
 
     public async Task OnExitAsync(CancellationToken ct)
     {
-        if (_activeTutorialSteps != null)
-        {
-            _activeTutorialSteps.OnEntityAdded -= OnTutorialStepChanged;
-            _activeTutorialSteps.OnEntityRemoved -= OnTutorialStepChanged;
-        }
-        _screenManager.BeforeScreenShown -= OnScreenShowing;
-        _screenManager.AfterScreenShown -= OnScreensChanged;
-        _screenManager.AfterScreenHidden -= OnScreensChanged;
+        StopWatchingScreens();
         _noticesSent = null;
         _metaService.SetNoticeAndEventsAvailability(false, "PlayMissionState Exit");
         _cancellationTrigger?.Cancel();
@@ -304,18 +297,26 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
         if (!full && _gameContext.Get<CBattleData>() is { BattleType: BattleType.For_infinite_tower }
             && !_screenManager.IsInStack<BattlerModesScreen>())
             await _screenManager.ShowAsync<BattlerModesScreen>();
+        StopWatchingScreens();
         _activeTutorialSteps ??= _gameContext.AllOf<GameLib.Client.Tutorial.Components.CActiveTutorialStep>();
-        _activeTutorialSteps.OnEntityAdded -= OnTutorialStepChanged;
-        _activeTutorialSteps.OnEntityRemoved -= OnTutorialStepChanged;
         _activeTutorialSteps.OnEntityAdded += OnTutorialStepChanged;
         _activeTutorialSteps.OnEntityRemoved += OnTutorialStepChanged;
-        _screenManager.BeforeScreenShown -= OnScreenShowing;
-        _screenManager.AfterScreenShown -= OnScreensChanged;
-        _screenManager.AfterScreenHidden -= OnScreensChanged;
         _screenManager.BeforeScreenShown += OnScreenShowing;
         _screenManager.AfterScreenShown += OnScreensChanged;
         _screenManager.AfterScreenHidden += OnScreensChanged;
         UpdateMetaAvailability("PlayMissionState Enter");
+    }
+
+    private void StopWatchingScreens()
+    {
+        if (_activeTutorialSteps != null)
+        {
+            _activeTutorialSteps.OnEntityAdded -= OnTutorialStepChanged;
+            _activeTutorialSteps.OnEntityRemoved -= OnTutorialStepChanged;
+        }
+        _screenManager.BeforeScreenShown -= OnScreenShowing;
+        _screenManager.AfterScreenShown -= OnScreensChanged;
+        _screenManager.AfterScreenHidden -= OnScreensChanged;
     }
 
     private void OnTutorialStepChanged(QEcs.Group.IGroup group, QEcs.Entity.Entity entity, int index, QEcs.IComponent component) =>
