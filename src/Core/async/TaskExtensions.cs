@@ -32,7 +32,10 @@ public static class TaskExtensions
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException();
+        // nothing is kept between steps: stepping again reads the same task from the start
+        public void Reset()
+        {
+        }
     }
 
     private sealed class TaskEnumerator<T>(Task<T> task) : IEnumerator<T>
@@ -61,7 +64,11 @@ public static class TaskExtensions
             return true;
         }
 
-        public void Reset() => throw new NotSupportedException();
+        public void Reset()
+        {
+            _resultGiven = false;
+            Current = default!;
+        }
 
         public void Dispose()
         {

@@ -192,8 +192,7 @@ public sealed class RestClient : IRestClient
         HostPlayerId = 1 << 9,
     }
 
-    /// <exception cref="NotImplementedException">The verb is neither GET nor POST.</exception>
-    /// <exception cref="ArgumentException">The address is not https, or http to this machine.</exception>
+    /// <exception cref="ArgumentException">The address is not https, or http to this machine, or no verb is given.</exception>
     private static WebRequest CreateWebRequest(string url, string? method, string? body)
     {
         if (!NetworkPaths.IsAllowedAddress(url))
@@ -203,7 +202,12 @@ public sealed class RestClient : IRestClient
         {
             "GET" => WebRequest.Get(url) with { Timeout = timeout },
             "POST" => WebRequest.Post(url, Utf8.GetBytes(body ?? ""), "application/json") with { Timeout = timeout },
-            _ => throw new NotImplementedException("Unsupported request method " + method),
+            null or "" => throw new ArgumentException("No request method for " + url),
+            // any other verb goes as it is, with the body when there is one
+            _ => new WebRequest(method, url)
+            {
+                Body = body == null ? null : Utf8.GetBytes(body), ContentType = body == null ? null : "application/json", Timeout = timeout,
+            },
         };
     }
 

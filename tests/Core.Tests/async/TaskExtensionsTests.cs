@@ -15,7 +15,8 @@ public class TaskExtensionsTests
         Assert.True(steps.MoveNext());
         tcs.SetResult();
         Assert.False(steps.MoveNext());
-        Assert.Throws<NotSupportedException>(steps.Reset);
+        steps.Reset();
+        Assert.False(steps.MoveNext());
     }
 
     [Fact]
@@ -27,6 +28,12 @@ public class TaskExtensionsTests
         Assert.Null(steps.Current);
         Assert.True(steps.MoveNext());
         tcs.SetResult("done");
+        Assert.True(steps.MoveNext());
+        Assert.Equal("done", steps.Current);
+        Assert.False(steps.MoveNext());
+
+        // a reset walks the finished task again: its result once more
+        steps.Reset();
         Assert.True(steps.MoveNext());
         Assert.Equal("done", steps.Current);
         Assert.False(steps.MoveNext());

@@ -139,12 +139,12 @@ public sealed class RestClientTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_verb_or_the_offline_switch_fails_the_exchange_without_sending()
+    public void A_missing_verb_or_the_offline_switch_fails_the_exchange_without_sending()
     {
         var odd = _factory.CreateGetPlayerCommand();
-        odd.restMethod = "PUT";
+        odd.restMethod = "";
         Run(_client.ExecuteCommand(odd, _model, CancellationToken.None));
-        Assert.Equal("Unsupported request method PUT", odd.errorMessage);
+        Assert.StartsWith("No request method for http", odd.errorMessage);
 
         _client.SwitchFakeNoInternetConnection();
         var offline = _factory.CreateGetPlayerCommand();

@@ -63,6 +63,12 @@ public static class CoroutineExtensions
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException();
+        // restarts the wrapped routine, which may itself refuse
+        public void Reset()
+        {
+            inner.Reset();
+            _ended = false;
+            Current = null;
+        }
     }
 }

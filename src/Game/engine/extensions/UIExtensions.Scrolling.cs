@@ -19,7 +19,6 @@ public static partial class UIExtensions
     /// <summary>Moves the content the least needed to show <paramref name="child"/> (or, with
     /// <paramref name="alwaysToTop"/>, to put it at the top); a vertical move is animated over
     /// <paramref name="duration"/> when it is above 0. Nothing for a missing view or child.</summary>
-    /// <exception cref="NotImplementedException">The view scrolls in both directions.</exception>
     public static void ScrollToView(this ScrollRect? scrollView, RectTransform? child, bool alwaysToTop = false, float duration = 0f)
     {
         if (!scrollView.IsAlive() || !child.IsAlive())
@@ -76,22 +75,17 @@ public static partial class UIExtensions
             return;
         var p = content.Position;
         var k = GetWorldRect(content);
-        if (scrollView.Horizontal && scrollView.Vertical)
-            throw new NotImplementedException(BothDirectionsMessage);
         var view = scrollView.Transform;
-        if (scrollView.Horizontal)
+        // a view that scrolls both ways moves along each axis on its own
+        if (scrollView.Horizontal && HorizontalTarget(s, c, k, alwaysToTop, out var tx))
         {
-            if (!HorizontalTarget(s, c, k, alwaysToTop, out var t))
-                return;
-            var x = view.InverseTransformPoint(p).X - view.InverseTransformPoint(new Vector3(t, p.Y, p.Z)).X;
+            var x = view.InverseTransformPoint(p).X - view.InverseTransformPoint(new Vector3(tx, p.Y, p.Z)).X;
             content.AnchoredPosition = content.AnchoredPosition with { X = x };
             scrollView.HorizontalNormalizedPosition = Math.Clamp(scrollView.HorizontalNormalizedPosition, 0f, 1f);
         }
-        else if (scrollView.Vertical)
+        if (scrollView.Vertical && VerticalTarget(s, c, k, alwaysToTop, out var ty))
         {
-            if (!VerticalTarget(s, c, k, alwaysToTop, out var t))
-                return;
-            var a = view.InverseTransformPoint(p).Y - view.InverseTransformPoint(new Vector3(p.X, t, p.Z)).Y;
+            var a = view.InverseTransformPoint(p).Y - view.InverseTransformPoint(new Vector3(p.X, ty, p.Z)).Y;
             var target = content.AnchoredPosition with { Y = a };
             if (duration > 0f)
             {

@@ -16,7 +16,6 @@ namespace GameLib.Engine.Extensions;
 /// </summary>
 public static partial class UIExtensions
 {
-    private const string BothDirectionsMessage = "Implement when elements of this type will appear";
 
     // bottom-left, top-left, top-right, bottom-right
     private static readonly Vector3[] _corners = new Vector3[4];

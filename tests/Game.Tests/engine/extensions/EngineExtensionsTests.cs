@@ -140,6 +140,24 @@ public sealed class EngineExtensionsTests : IDisposable
     }
 
     [Fact]
+    public void A_wrapped_routine_that_can_restart_runs_again_after_a_reset()
+    {
+        var completed = 0;
+        var wrapper = CoroutineExtensions.RunThrowingIterator(new object?[] { 1, 2 }.GetEnumerator(), null, () => completed++);
+        while (wrapper.MoveNext())
+        {
+        }
+
+        wrapper.Reset();
+        var yielded = new List<object?>();
+        while (wrapper.MoveNext())
+            yielded.Add(wrapper.Current);
+
+        Assert.Equal([1, 2], yielded);
+        Assert.Equal(2, completed);
+    }
+
+    [Fact]
     public void A_wrapped_routine_runs_on_its_host_and_reports_its_end()
     {
         var host = new SceneObject("Host").AddComponent<Host>();

@@ -80,14 +80,15 @@ public sealed class UIExtensionsTests : IDisposable
     }
 
     [Fact]
-    public void A_view_that_scrolls_both_ways_is_not_supported()
+    public void A_view_that_scrolls_both_ways_moves_only_along_the_axis_where_the_child_is_out_of_view()
     {
         var child = Child(500);
         _scroll.Horizontal = true;
 
-        var error = Assert.Throws<NotImplementedException>(() => _scroll.ScrollToView(child, false));
+        _scroll.ScrollToView(child, false);
 
-        Assert.Equal("Implement when elements of this type will appear", error.Message);
+        Assert.Equal(500f, _content.AnchoredPosition.Y, 3);
+        Assert.Equal(0f, _content.AnchoredPosition.X, 3);
     }
 
     [Fact]

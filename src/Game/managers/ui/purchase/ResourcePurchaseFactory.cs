@@ -11,7 +11,7 @@ namespace Client.Managers.UI.Purchase;
 public sealed class ResourcePurchaseFactory(IFinanceModel financeModel, IFinanceProcessor financeProcessor, IGameResourceService gameResourceService)
     : IFactory<IPrice, IPurchaseResourceArgs?>
 {
-    /// <exception cref="NotImplementedException">A price that is not a resource price.</exception>
+    /// <exception cref="ArgumentException">A price that is not a resource price: nothing to buy the missing part of.</exception>
     public IPurchaseResourceArgs? Create(IPrice price)
     {
         ArgumentNullException.ThrowIfNull(price);
@@ -30,7 +30,7 @@ public sealed class ResourcePurchaseFactory(IFinanceModel financeModel, IFinance
                 missing = new BigInteger(Math.Truncate(plain.Amount)) - financeModel.Get(id);
                 break;
             default:
-                throw new NotImplementedException(string.Format("Can not create {0}. Unsupported type: {1}", nameof(IPurchaseResourceArgs), price.GetType()));
+                throw new ArgumentException(string.Format("Can not create {0}. Unsupported type: {1}", nameof(IPurchaseResourceArgs), price.GetType()), nameof(price));
         }
         var label = financeProcessor.GetLabel(new GameResourceBigReward(id, missing), LabelOptions.Default);
         var preview = gameResourceService.GetDefaultViewSprite(id);
