@@ -147,12 +147,21 @@ public sealed class EventController : IEventController
     {
         ArgumentNullException.ThrowIfNull(entity);
         var eventId = entity.Get<CEventData>()?.EventId ?? DbEntityId.Empty;
+        // a collection cut short after the reckoning was saved: the progress it was reckoned from is gone, so the
+        // saved rewards are what is owed
+        if (_gameContext.HasReckonedEventRewards())
+        {
+            if (needDeleteSave && !eventId.IsEmpty)
+                _missionChangeController.RemoveLocationDataFromStorage(eventId);
+            return;
+        }
         var number = CurrentEventMissionNumber();
         var eventEntity = _group.GetSingleEntity();
         var full = eventEntity != null && eventEntity.Has<CEventFullProgress>();
         var passBought = eventEntity != null && eventEntity.Has<CEventPassPurchased>();
         var earnedCount = full ? number : number - 1;
         var collected = new List<IReward>();
+        var earlier = _gameContext.Get<CEventRewards>()?.Value;
         if (!eventId.IsEmpty && _db.TryGet<LocationDefinition>(eventId, out var location))
         {
             var earned = 0;
@@ -179,6 +188,10 @@ public sealed class EventController : IEventController
             }
         }
         _gameContext.SetFlag<CEventWantToEnd>(false);
+        // rewards of an earlier collection that never completed were not granted either: they stay owed
+        if (collected.Count > 0 && earlier is { Length: > 0 })
+            collected.InsertRange(0, earlier);
+        // the reckoning and the progress it consumes reach the disk in the save below, together
         if (collected.Count > 0)
             entity.Set<CEventRewards, IReward[]?>(collected.ToArray());
         if (needDeleteSave && !eventId.IsEmpty)
