@@ -55,7 +55,7 @@ public sealed class EventProcessScreenTests() : EventsFixture(withCanvas: true)
         var screens = EventStubs.Screens();
         var time = new EventTimeService(Clock, TimeTables, Game);
         var controller = new EventController(Game, Ecs.SystemContext, Db, Core, time, MissionChange, EventStubs.Adaptive(), Clock, screens,
-            _finance.Processor);
+            _finance.Processor, new FakeTags());
         var states = new EventStateController(Game, time, controller, Clock, Core, new FakeTags(), EventStubs.RateUs([]), screens,
             new FakeRewardGroup(_finance), EventStubs.Notices(), Db);
         var container = new DependencyContainer();

@@ -287,7 +287,7 @@ public sealed class EventStateControllerTests : EventsFixture
 
     private EventController Controller() =>
         new(Game, Ecs.SystemContext, Db, Core, new EventTimeService(Clock, TimeTables, Game), MissionChange, EventStubs.Adaptive(), Clock,
-            EventStubs.Screens(), _finance.Processor) { Random = new Random(1) };
+            EventStubs.Screens(), _finance.Processor, _tags) { Random = new Random(1) };
 
     private EventStateController States(IRewardGroupHelper? group = null) =>
         new(Game, new EventTimeService(Clock, TimeTables, Game), Controller(), Clock, Core, _tags, EventStubs.RateUs(_rateUs),
@@ -303,7 +303,7 @@ public sealed class DisabledEventsTests() : EventsFixture(eventsEnabled: false)
         entity.Add<CEvent>();
         var time = new EventTimeService(Clock, TimeTables, Game);
         var controller = new EventController(Game, Ecs.SystemContext, Db, Core, time, MissionChange, EventStubs.Adaptive(), Clock,
-            EventStubs.Screens(), new FakeFinance().Processor);
+            EventStubs.Screens(), new FakeFinance().Processor, new FakeTags());
 
         new EventStateController(Game, time, controller, Clock, Core, new FakeTags(), EventStubs.RateUs([]), EventStubs.Screens(),
             new FakeRewardGroup(new FakeFinance()), EventStubs.Notices(), Db).InitCurrentState();

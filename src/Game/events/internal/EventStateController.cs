@@ -146,7 +146,7 @@ public sealed class EventStateController : IEventStateController
         // saving stays off from the first grant until the mark is set, the rewards screen's wait included
         if (_collectionFailed)
         {
-            EngineLog.Warning("[Event] The reward collection failed earlier in this run; it is offered again after a restart");
+            EngineLog.Warning("[Event] The reward collection failed earlier in this scene; it is offered again after a restart");
             return;
         }
         var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
@@ -170,13 +170,13 @@ public sealed class EventStateController : IEventStateController
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            EngineLog.Error("[Event] Reward collection failed; the game saves no more until a restart, which offers the rewards again: " + e);
+            EngineLog.Error("[Event] Reward collection failed; saving stays off in this scene and the rewards are offered again from the last save: " + e);
             return;
         }
         finally
         {
             // cut short, part of the batch may be granted and nothing tells which: saving stays off, so the last save
-            // (the rewards still to collect) is what the next start finds, and no retry in this run can grant twice
+            // (the rewards still to collect) is what the next start finds, and no retry in this scene can grant twice
             if (!done)
                 _collectionFailed = true;
             else if (!savingWasOff)
