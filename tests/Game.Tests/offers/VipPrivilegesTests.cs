@@ -301,6 +301,19 @@ public sealed class VipPrivilegesTests : GameEcsTest
     }
 
     [Fact]
+    public async Task A_daily_grant_keeps_saving_off_until_the_record_moves_on_and_shows_its_screen_with_saving_on()
+    {
+        await BuyAsync(Month);
+        var seen = new List<string>();
+        _group.Probe = stage => seen.Add(stage + (_tags.Has(GameTags.DisableSaving) ? " unsaved" : " saved"));
+
+        await SessionStartAsync(D.AddDays(2));
+
+        Assert.Equal(["grant unsaved", "screen saved"], seen);
+        Assert.Equal(D.AddDays(2).Ticks, Data!.LastTakePeriodRewardTime);
+    }
+
+    [Fact]
     public async Task The_card_goes_through_the_profile_as_it_was_and_no_card_saves_as_null()
     {
         var model = new VipPrivilegesEcsModel(Game, _tags);
@@ -482,6 +495,9 @@ public sealed class VipPrivilegesTests : GameEcsTest
 
         public Func<Task>? Screen { get; set; }
 
+        /// <summary>Told when the batch is granted and when its screen would show.</summary>
+        public Action<string>? Probe { get; set; }
+
         public async Task GroupAndProcessRewardsAsync(IEnumerable<IReward> rewards, bool isPurchased, bool silent, string? titleTerm,
             Action? onRewarded, bool separateAdditional)
         {
@@ -491,7 +507,9 @@ public sealed class VipPrivilegesTests : GameEcsTest
                 throw new InvalidOperationException("grant failed");
             }
             Batches.Add(rewards.Select(r => r.ToString()!).ToList());
+            Probe?.Invoke("grant");
             onRewarded?.Invoke();
+            Probe?.Invoke("screen");
             if (Screen != null)
                 await Screen();
         }

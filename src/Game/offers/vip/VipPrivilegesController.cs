@@ -109,7 +109,7 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
             }
             await _screenManager.ShowAndWaitAsync<GetMoreRewardsScreen, GetMoreRewardsScreen.Args>(
                 new GetMoreRewardsScreen.Args(GetMoreRewardsTitleTerm, _instantRewards.ToArray()));
-            await GiveMultiRewardsAsync(Rewards(definition.MultiTimeRewardPack), isFirstDay: true);
+            await GrantThenMarkAsync(Rewards(definition.MultiTimeRewardPack), OnFirstDayRewarded);
         }
     }
 
@@ -190,7 +190,31 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
             Settled();
             return;
         }
-        await _rewardGroupHelper.GroupAndProcessRewardsAsync(DailyRewards(data, days), false, false, string.Empty, Settled, false);
+        await GrantThenMarkAsync(DailyRewards(data, days), Settled);
+    }
+
+    // Saving is off from the first grant until the record has moved on, so a save holds both or neither; it is back on
+    // before the rewards screen, which therefore shows what is already saved.
+    private async Task GrantThenMarkAsync(IEnumerable<IReward> rewards, Action mark)
+    {
+        var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
+        _gameTagsModel.Set(GameTags.DisableSaving, true);
+        void Marked()
+        {
+            mark();
+            if (!savingWasOff)
+                _gameTagsModel.Set(GameTags.DisableSaving, false);
+        }
+
+        try
+        {
+            await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, string.Empty, Marked, false);
+        }
+        finally
+        {
+            if (!savingWasOff)
+                _gameTagsModel.Set(GameTags.DisableSaving, false);
+        }
     }
 
     private VipPrivilegesData[] EndedCards() => _gameContext.Get<CVipEndedCards>()?.ToArray() ?? [];
@@ -231,7 +255,7 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
             return;
         }
         // the record moves on in the step that grants, before the rewards screen shows
-        await _rewardGroupHelper.GroupAndProcessRewardsAsync(DailyRewards(data, days), false, false, string.Empty, Taken, false);
+        await GrantThenMarkAsync(DailyRewards(data, days), Taken);
     }
 
     /// <summary>The card's daily pack repeated for <paramref name="days"/> days, in pack order within each day.</summary>
@@ -245,9 +269,6 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
             rewards.AddRange(pack);
         return rewards;
     }
-
-    private Task GiveMultiRewardsAsync(IReadOnlyList<IReward> rewards, bool isFirstDay) =>
-        _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, string.Empty, isFirstDay ? OnFirstDayRewarded : null, false);
 
     private void OnFirstDayRewarded()
     {
