@@ -142,13 +142,13 @@ public sealed class EventStateController : IEventStateController
         var entity = _group.FirstEntity();
         if (entity == null || (!ignoreState && entity.GetEventState() != EventState.RewardNotReceived))
             return;
-        // the grant and its done mark (the rewards taken off the event) reach the disk in one save, or neither does:
-        // saving stays off from the first grant until the mark is set, the rewards screen's wait included
         if (_collectionFailed)
         {
             EngineLog.Warning("[Event] The reward collection failed earlier in this scene; it is offered again after a restart");
             return;
         }
+        // the grant and its done mark (the rewards taken off the event) reach the disk in one save, or neither does:
+        // saving stays off from the first grant until the mark is set, the rewards screen's wait included
         var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
         _gameTagsModel.Set(GameTags.DisableSaving, true);
         var done = false;
