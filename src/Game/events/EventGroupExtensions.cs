@@ -1,6 +1,9 @@
+using GameLib.Client.Ecs;
+using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Definitions;
 using GameLib.DbFramework;
 using Client.Definitions;
+using QEcs.Context;
 using QEcs.Entity;
 using QEcs.Group;
 
@@ -14,6 +17,16 @@ public static class EventGroupExtensions
     {
         var entities = group.ToArray();
         return entities.Length > 0 ? entities[0] : null;
+    }
+
+    /// <summary>
+    /// The ended event's rewards were reckoned and saved with its progress gone, and are not granted yet: the
+    /// collection resumes with them, whatever stopped it (a kill, a failed grant), and they are never reckoned again.
+    /// </summary>
+    public static bool HasReckonedEventRewards(this GameContext game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return !game.Has<CEventWantToEnd>() && game.Get<CEventRewards>()?.Value is { Length: > 0 };
     }
 
     /// <summary>

@@ -17,6 +17,7 @@ public sealed class EventControllerTests : EventsFixture
 {
     private readonly FakeFinance _finance = new();
     private readonly List<string> _screens = new();
+    private readonly FakeTags _tags = new();
 
     [Fact]
     public void Each_event_location_is_drawn_once_before_any_repeats()
@@ -139,6 +140,27 @@ public sealed class EventControllerTests : EventsFixture
         Assert.Empty(_finance.Granted);
     }
 
+    [Fact]
+    public async Task Rewards_parked_before_an_event_starts_are_paid_at_the_next_event_entry_with_saving_off_while_granted()
+    {
+        var entity = EventEntity("A");
+        var parked = GameResourceReward.Soft(500, "", "");
+        entity.Set<CEventPendingRewards, List<IReward>>([parked]);
+        var controller = Controller();
+        var savingOff = new List<bool>();
+        _finance.Granting = _ => savingOff.Add(_tags.Has(global::Client.Core.GameTags.DisableSaving));
+
+        controller.StartGeneratedEvent();
+        Core.Location = Db.Get<global::Client.Definitions.Locations.LocationDefinition>(Id("A"));
+        await controller.PendingEventRewardsAsync(CancellationToken.None);
+
+        Assert.Equal([parked], _finance.Granted);
+        Assert.Empty(entity.Get<CEventPendingRewards>()!.Value);
+        // the grant and its leaving the list land in one save
+        Assert.Equal([true], savingOff);
+        Assert.False(_tags.Has(global::Client.Core.GameTags.DisableSaving));
+    }
+
     private static string Short(IReward reward) => reward is GameResourceReward r
         ? (r.Id == GameLib.Client.Finance.Types.GameResourceId.SoftCurrency ? "Soft" : "Hard") + r.Amount
         : reward.ToString()!;
@@ -153,5 +175,5 @@ public sealed class EventControllerTests : EventsFixture
 
     private EventController Controller(Random? random = null) =>
         new(Game, Ecs.SystemContext, Db, Core, new EventTimeService(Clock, TimeTables, Game), MissionChange, EventStubs.Adaptive(), Clock,
-            EventStubs.Screens(_screens), _finance.Processor) { Random = random ?? new Random(1) };
+            EventStubs.Screens(_screens), _finance.Processor, _tags) { Random = random ?? new Random(1) };
 }

@@ -52,8 +52,12 @@ internal sealed class FakeFinance
 
     public bool PaymentFails { get; set; }
 
+    /// <summary>Called as each reward is granted, before it fails or lands.</summary>
+    public Action<IReward>? Granting { get; set; }
+
     private Task Grant(IReward reward)
     {
+        Granting?.Invoke(reward);
         if (Failing.Contains(reward))
             return Task.FromException(new InvalidOperationException("store down"));
         Granted.Add(reward);

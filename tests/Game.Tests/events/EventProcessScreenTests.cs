@@ -49,13 +49,40 @@ public sealed class EventProcessScreenTests() : EventsFixture(withCanvas: true)
         Assert.All(screen.Rows, row => Assert.True(row.GoldEventPassBought));
     }
 
+    [Fact]
+    public void A_collection_resumed_after_a_kill_grants_its_saved_rewards_without_offering_the_pass_again()
+    {
+        var entity = Game.CreateEntity();
+        entity.Add<CEvent>();
+        entity.Add<CEventData>().EventId = Id("A");
+        entity.Set<CGeneratedEvents, List<GameLib.DbFramework.Types.DbEntityId>>([Id("A")]);
+        entity.Set<CEventSkin, GameLib.DbFramework.Types.DbEntityId>(Id("S1"));
+        entity.Set(EventState.RewardNotReceived);
+        var saved = GameLib.Client.Finance.Definitions.GameResourceReward.Soft(10, "", "");
+        entity.Set<CEventRewards, GameLib.Client.Finance.Definitions.IReward[]?>([saved]);
+        Core.EventMission = Db.Get<MissionDefinition>(Id("a1"));   // the reckoning cleared the progress
+        Engine.ExpectError("Cannot create view for reward");
+        var (screen, view) = Screen();
+        Finish(screen.ShowScreenAsync(new EventProcessScreen.Args()));
+        Assert.True(view.RewardButtonShown);
+
+        view.Click!();
+        Scene!.Frame(3);
+
+        Assert.Equal([saved], _finance.Granted);
+        Assert.DoesNotContain(_shown, s => s.Contains(nameof(LastChanceEventScreen), StringComparison.Ordinal));
+        Assert.NotEqual(EventState.RewardNotReceived, entity.GetEventState());
+    }
+
+    private readonly List<string> _shown = new();
+
     private (EventProcessScreen Screen, EventProcessView View) Screen()
     {
         var view = EventProcessView.Build(Scene!.Canvas.Transform);
-        var screens = EventStubs.Screens();
+        var screens = EventStubs.Screens(_shown);
         var time = new EventTimeService(Clock, TimeTables, Game);
         var controller = new EventController(Game, Ecs.SystemContext, Db, Core, time, MissionChange, EventStubs.Adaptive(), Clock, screens,
-            _finance.Processor);
+            _finance.Processor, new FakeTags());
         var states = new EventStateController(Game, time, controller, Clock, Core, new FakeTags(), EventStubs.RateUs([]), screens,
             new FakeRewardGroup(_finance), EventStubs.Notices(), Db);
         var container = new DependencyContainer();

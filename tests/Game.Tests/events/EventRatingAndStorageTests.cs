@@ -164,7 +164,7 @@ public sealed class EventRatingAndStorageTests : EventsFixture
     {
         var time = new EventTimeService(Clock, TimeTables, Game);
         var controller = new EventController(Game, Ecs.SystemContext, Db, Core, time, MissionChange, EventStubs.Adaptive(), Clock,
-            EventStubs.Screens(), new FakeFinance().Processor);
+            EventStubs.Screens(), new FakeFinance().Processor, new FakeTags());
         return new GameEventEcsModel(new EventsEcsFactory(Game, controller, Db, tags), Game);
     }
 

@@ -6,6 +6,7 @@ using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Internal;
 using GameLib.Client.Events.Types;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.UI;
 using QEcs.Context;
 using QEcs.Entity;
 using Xunit;
@@ -76,7 +77,7 @@ public sealed class EventStateControllerTests : EventsFixture
     }
 
     [Fact]
-    public async Task A_failing_collection_saves_again_and_keeps_the_rewards_to_collect()
+    public async Task A_failing_collection_saves_no_more_and_keeps_the_rewards_to_collect()
     {
         var entity = EventEntity();
         entity.Set(EventState.RewardNotReceived);
@@ -85,12 +86,142 @@ public sealed class EventStateControllerTests : EventsFixture
         entity.Set<CEventRewards, IReward[]?>(rewards);
         _finance.Failing.Add(reward);
         Engine.ExpectError("Reward collection failed");
+        var states = States();
 
-        await States().ReceiveRewardAsync(false);
+        await states.ReceiveRewardAsync(false);
+        _finance.Failing.Clear();
+        await states.ReceiveRewardAsync(false);   // no second try in this run: part of the batch may be in
 
-        Assert.False(_tags.Has(global::Client.Core.GameTags.DisableSaving));
+        // the last save still holds the rewards to collect, so the restart offers them again
+        Assert.True(_tags.Has(global::Client.Core.GameTags.DisableSaving));
         Assert.Same(rewards, entity.Get<CEventRewards>()!.Value);
+        Assert.Empty(_finance.Granted);
         Assert.Empty(_rateUs);
+    }
+
+    public enum Kill { None, AfterReckoning, OnRewardsScreen, AfterGrantBeforeSave }
+
+    [Theory]
+    [InlineData(Kill.None)]
+    [InlineData(Kill.AfterReckoning)]
+    [InlineData(Kill.OnRewardsScreen)]
+    [InlineData(Kill.AfterGrantBeforeSave)]
+    public async Task A_collection_killed_anywhere_is_offered_again_and_grants_each_reward_once(Kill kill)
+    {
+        // mission 3 of A reached with the pass, rating place R2: reckoned from the progress the reckoning deletes
+        Core.EventMission = Db.Get<MissionDefinition>(Id("a3"));
+        var disk = new Disk(this);
+        disk.Reload(new GameLib.Client.Events.Model.Storage.EventStorage
+        {
+            CurrentState = (int)EventState.RewardNotReceived, EventId = Id("A"), SkinId = Id("S1"), GeneratedEventsList = [Id("A")],
+            EventWantToEnd = true, HasGoldenPass = true, CurrRatingDefinitionId = Id("R2"), EventPendingRewards = [],
+        });
+        MissionChange.Saved = () =>
+        {
+            Core.EventMission = Db.Get<MissionDefinition>(Id("a1"));   // the location's progress is gone
+            disk.Save();
+        };
+        const string owed = "Soft10,Hard1,Soft20,Hard2,Hard20,Hard5";
+
+        var group = new GatedRewardGroup(_finance);
+        var states = States(group);
+        states.InitCurrentState();
+        var collection = Collect(states);
+        if (kill == Kill.AfterReckoning)
+            collection = null;
+        else
+        {
+            disk.Save();   // a timed save while the rewards screen waits for the tap
+            if (kill != Kill.OnRewardsScreen)
+            {
+                group.Tap.SetResult();
+                await collection;
+                if (kill == Kill.None)
+                    disk.Save();
+            }
+        }
+
+        disk.Reload();
+        var entity = Game.AllOf<CEvent>().GetSingleEntity()!;
+        group = new GatedRewardGroup(_finance);
+        states = States(group);
+        states.InitCurrentState();
+        if (kill == Kill.None)
+            Assert.NotEqual(EventState.RewardNotReceived, entity.GetEventState());
+        else
+        {
+            Assert.Equal(EventState.RewardNotReceived, entity.GetEventState());
+            collection = Collect(states);
+            group.Tap.SetResult();
+            await collection;
+            disk.Save();
+            disk.Reload();
+        }
+
+        Assert.Equal(owed, string.Join(",", _finance.Granted.Select(Short)));
+        Assert.False(Game.Has<CEventRewards>());
+        states.InitCurrentState();
+        Assert.NotEqual(EventState.RewardNotReceived, Game.AllOf<CEvent>().GetSingleEntity()!.GetEventState());
+    }
+
+    // what the event window's button does
+    private Task Collect(EventStateController states)
+    {
+        var entity = Game.AllOf<CEvent>().GetSingleEntity()!;
+        Controller().GetRewards(entity, true);
+        return states.ReceiveRewardAsync(false);
+    }
+
+    private static string Short(IReward reward) => reward is GameResourceReward r
+        ? (r.Id == GameLib.Client.Finance.Types.GameResourceId.SoftCurrency ? "Soft" : "Hard") + r.Amount
+        : reward.ToString()!;
+
+    /// <summary>The profile on the disk: the event segment and the granted rewards, written only while saving is on; a
+    /// reload drops everything else, as a kill does.</summary>
+    private sealed class Disk(EventStateControllerTests test)
+    {
+        private readonly GameLib.Client.Persistence.JsonProfileSerializationService _serializer =
+            new(new GameLib.Client.Persistence.JsonProfileConfig([]));
+        private byte[] _event = [];
+        private IReward[] _granted = [];
+
+        private GameLib.Client.Events.Model.GameEventEcsModel Model => new(
+            new EventsEcsFactory(test.Game, test.Controller(), test.Db, test._tags), test.Game);
+
+        public void Save()
+        {
+            if (test._tags.Has(global::Client.Core.GameTags.DisableSaving))
+                return;
+            _event = _serializer.Save(new GameLib.Client.Persistence.ProfileStorage { Segments = [Model.SaveSegment()] });
+            _granted = test._finance.Granted.ToArray();
+        }
+
+        public void Reload(GameLib.Client.Persistence.IProfileStorageSegment? segment = null)
+        {
+            segment ??= _serializer.Load(_event)!.Segments!.Single();
+            test.Game.Raw.DestroyAllEntities();
+            test._tags.Set(global::Client.Core.GameTags.DisableSaving, false);   // runtime only
+            test._finance.Granted.Clear();
+            test._finance.Granted.AddRange(_granted);
+            Model.LoadSegment(segment);
+            if (_event.Length == 0)
+                Save();
+        }
+    }
+
+    /// <summary>Grants like the real batch, then waits on the rewards screen until <see cref="Tap"/>.</summary>
+    private sealed class GatedRewardGroup(FakeFinance finance) : IRewardGroupHelper
+    {
+        public TaskCompletionSource Tap { get; } = new();
+
+        public async Task GroupAndProcessRewardsAsync(IEnumerable<IReward> rewards, bool isPurchased, bool silent, string? titleTerm,
+            Action? onRewarded, bool separateAdditional)
+        {
+            foreach (var reward in rewards)
+                await finance.Processor.ProcessAsync(reward, isPurchased, null, null, null);
+            onRewarded?.Invoke();
+            await Tap.Task;
+        }
     }
 
     [Fact]
@@ -154,14 +285,13 @@ public sealed class EventStateControllerTests : EventsFixture
         return entity;
     }
 
-    private EventStateController States()
-    {
-        var time = new EventTimeService(Clock, TimeTables, Game);
-        var controller = new EventController(Game, Ecs.SystemContext, Db, Core, time, MissionChange, EventStubs.Adaptive(), Clock,
-            EventStubs.Screens(), _finance.Processor);
-        return new EventStateController(Game, time, controller, Clock, Core, _tags, EventStubs.RateUs(_rateUs), EventStubs.Screens(),
-            new FakeRewardGroup(_finance), EventStubs.Notices(), Db);
-    }
+    private EventController Controller() =>
+        new(Game, Ecs.SystemContext, Db, Core, new EventTimeService(Clock, TimeTables, Game), MissionChange, EventStubs.Adaptive(), Clock,
+            EventStubs.Screens(), _finance.Processor, _tags) { Random = new Random(1) };
+
+    private EventStateController States(IRewardGroupHelper? group = null) =>
+        new(Game, new EventTimeService(Clock, TimeTables, Game), Controller(), Clock, Core, _tags, EventStubs.RateUs(_rateUs),
+            EventStubs.Screens(), group ?? new FakeRewardGroup(_finance), EventStubs.Notices(), Db);
 }
 
 public sealed class DisabledEventsTests() : EventsFixture(eventsEnabled: false)
@@ -173,7 +303,7 @@ public sealed class DisabledEventsTests() : EventsFixture(eventsEnabled: false)
         entity.Add<CEvent>();
         var time = new EventTimeService(Clock, TimeTables, Game);
         var controller = new EventController(Game, Ecs.SystemContext, Db, Core, time, MissionChange, EventStubs.Adaptive(), Clock,
-            EventStubs.Screens(), new FakeFinance().Processor);
+            EventStubs.Screens(), new FakeFinance().Processor, new FakeTags());
 
         new EventStateController(Game, time, controller, Clock, Core, new FakeTags(), EventStubs.RateUs([]), EventStubs.Screens(),
             new FakeRewardGroup(new FakeFinance()), EventStubs.Notices(), Db).InitCurrentState();

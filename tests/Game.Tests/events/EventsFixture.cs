@@ -177,6 +177,13 @@ public abstract class EventsFixture : GameEcsTest
             return Task.CompletedTask;
         }
 
-        public void RemoveLocationDataFromStorage(DbEntityId locationId) => Cleared.Add(locationId);
+        /// <summary>What the profile save at the end of the clearing does, when the test needs it.</summary>
+        public Action? Saved { get; set; }
+
+        public void RemoveLocationDataFromStorage(DbEntityId locationId)
+        {
+            Cleared.Add(locationId);
+            Saved?.Invoke();
+        }
     }
 }

@@ -28,7 +28,7 @@ public sealed class LastChanceEventScreenTests() : EventsFixture(withCanvas: tru
         view.Construct(screens);
         var time = new EventTimeService(Clock, TimeTables, Game);
         var controller = new EventController(Game, Ecs.SystemContext, Db, Core, time, MissionChange, EventStubs.Adaptive(), Clock, screens,
-            _finance.Processor);
+            _finance.Processor, new FakeTags());
         var states = new EventStateController(Game, time, controller, Clock, Core, new FakeTags(), EventStubs.RateUs([]), screens,
             new FakeRewardGroup(_finance), EventStubs.Notices(), Db);
         var screen = new LastChanceEventScreen(view, Array.Empty<IRewardIconViewFactory>(), _finance.Processor, Game, Db, controller, screens, states);

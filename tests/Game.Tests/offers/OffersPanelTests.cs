@@ -109,6 +109,23 @@ public sealed class OffersPanelTests : GameEcsTest
         Assert.Empty(panel.Current);
     }
 
+    [Fact]
+    public void A_card_past_its_end_gives_the_vip_offer_back_while_it_still_owes_daily_packs()
+    {
+        _tags.Set(GameTags.Visibility.Offers, true);
+        var id = new DbEntityId("month");
+        Game.CreateEntity().Set<CVipPrivileges, VipPrivilegesData>(new VipPrivilegesData(_vip.Id, id, _now.AddDays(-2).Ticks,
+            _now.AddDays(-1).Ticks, _now.AddDays(-9).Ticks, isFirstDayRewardsFullyReceived: true));
+        var panel = Panel();
+        panel.UpdateAllItems();
+        Assert.Empty(panel.Current);
+
+        new Client.Vip.Systems.VipPrivilegesRemoveSystem(Game, new Client.Analytics.Tests.FixedClock(_now), _tags).Execute();
+        panel.UpdateAllItems();
+
+        Assert.Equal(["vip"], panel.Current.Select(Id));
+    }
+
     // before the offers' first mission and without the temporary-bonus tag the buttons go whole: a face hidden alone
     // left the gift and its caption floating over the town
     [Theory]

@@ -176,19 +176,57 @@ public sealed class VipPrivilegesTests : GameEcsTest
         Assert.True(_tags.Has(GameTags.OffersWindowTags.VipOCanReceiveRewardWithPurchase));
     }
 
+    [Theory]
+    [InlineData(LocationType.Campaign)]
+    [InlineData(LocationType.Event)]
+    public async Task A_card_ends_at_its_end_wherever_the_player_is_and_the_next_campaign_session_grants_what_it_owed(LocationType playedIn)
+    {
+        var remove = new VipPrivilegesRemoveSystem(Game, _clock, _tags);
+        await BuyAsync(Week);
+        _tags.Set(GameTags.OffersWindowTags.VipOCanReceiveRewardWithPurchase, false);
+        // a player who plays only events, or one whose campaign never saw a session start since the purchase
+        _core.LocationType = playedIn;
+        for (var day = 1; day <= 13; day++)
+        {
+            _clock.Now = D.AddDays(day);
+            if (playedIn == LocationType.Event)
+                await SessionStartAsync(_clock.Now);
+            remove.Execute();
+            Assert.Equal(day <= 7, Data != null);   // it ends once its end is past
+        }
+        Assert.Empty(DailyPacks);
+        Assert.True(_tags.Has(GameTags.OffersWindowTags.VipOCanReceiveRewardWithPurchase));
+
+        // what it owes goes through the save
+        var model = new VipPrivilegesEcsModel(Game, _tags);
+        var saved = Reload(model.SaveSegment());
+        Game.Raw.DestroyAllEntities();
+        model.LoadSegment(saved);
+        _controller = NewController();
+        _core.LocationType = LocationType.Campaign;
+        await SessionStartAsync(D.AddDays(14));
+        await SessionStartAsync(D.AddDays(15));
+
+        Assert.Equal([6], DailyPacks);   // D+1 to the last reward day D+6, once
+        Assert.Null(Data);
+        Assert.Null(((VipPrivilegesStorage)model.SaveSegment()).EndedCards);
+    }
+
     [Fact]
-    public async Task A_card_whose_time_ran_out_waits_for_its_last_grant_before_it_ends()
+    public async Task A_new_card_bought_after_one_ended_owing_packs_grants_them_first()
     {
         var remove = new VipPrivilegesRemoveSystem(Game, _clock, _tags);
         await BuyAsync(Week);
         _clock.Now = D.AddDays(9);
         remove.Execute();
-        Assert.NotNull(Data);
 
-        await SessionStartAsync(D.AddDays(9));
-        remove.Execute();
-        Assert.Equal([6], DailyPacks);
-        Assert.Null(Data);
+        await _controller.ProcessRewardAsync(Month, new DbEntityId("vip_b"));
+        await SessionStartAsync(D.AddDays(9).AddHours(1));
+
+        Assert.Equal(Enumerable.Repeat("UpgradeCurrency=1", 6), _group.Batches[1]);
+        Assert.Equal(["UpgradeCurrency=10"], _group.Batches[2]);
+        Assert.Equal(3, _group.Batches.Count);
+        Assert.Equal(new DbEntityId("month"), Data!.CardId);
     }
 
     [Theory]
@@ -260,6 +298,19 @@ public sealed class VipPrivilegesTests : GameEcsTest
         Assert.Equal([2], DailyPacks);
         screenOpen.SetResult();
         await grant;
+    }
+
+    [Fact]
+    public async Task A_daily_grant_keeps_saving_off_until_the_record_moves_on_and_shows_its_screen_with_saving_on()
+    {
+        await BuyAsync(Month);
+        var seen = new List<string>();
+        _group.Probe = stage => seen.Add(stage + (_tags.Has(GameTags.DisableSaving) ? " unsaved" : " saved"));
+
+        await SessionStartAsync(D.AddDays(2));
+
+        Assert.Equal(["grant unsaved", "screen saved"], seen);
+        Assert.Equal(D.AddDays(2).Ticks, Data!.LastTakePeriodRewardTime);
     }
 
     [Fact]
@@ -444,6 +495,9 @@ public sealed class VipPrivilegesTests : GameEcsTest
 
         public Func<Task>? Screen { get; set; }
 
+        /// <summary>Told when the batch is granted and when its screen would show.</summary>
+        public Action<string>? Probe { get; set; }
+
         public async Task GroupAndProcessRewardsAsync(IEnumerable<IReward> rewards, bool isPurchased, bool silent, string? titleTerm,
             Action? onRewarded, bool separateAdditional)
         {
@@ -453,7 +507,9 @@ public sealed class VipPrivilegesTests : GameEcsTest
                 throw new InvalidOperationException("grant failed");
             }
             Batches.Add(rewards.Select(r => r.ToString()!).ToList());
+            Probe?.Invoke("grant");
             onRewarded?.Invoke();
+            Probe?.Invoke("screen");
             if (Screen != null)
                 await Screen();
         }

@@ -156,6 +156,21 @@ public sealed class QuestsTests : GameEcsTest
     }
 
     [Fact]
+    public async Task A_quest_finished_while_saving_is_off_for_a_larger_step_leaves_it_off()
+    {
+        _tags.Set(global::Client.Core.GameTags.TutorialCompleted, true);
+        UseMission(1, Quest(1, Ads(1)));
+        WatchAd();
+        var controller = Start();
+        _tags.Set(global::Client.Core.GameTags.DisableSaving, true);
+
+        await controller.FinishTaskAsync(new DbEntityId("7-01"), null);
+
+        Assert.Equal(QuestTaskStatus.Finished, _model.GetTaskStatus(new DbEntityId("7-01")));
+        Assert.True(_tags.Has(global::Client.Core.GameTags.DisableSaving));
+    }
+
+    [Fact]
     public async Task A_failing_grant_leaves_the_quest_completed_and_saving_on()
     {
         _tags.Set(global::Client.Core.GameTags.TutorialCompleted, true);

@@ -8,7 +8,9 @@ public interface IEventStateController
 {
     /// <summary>The reward collection: grants the ended event's rewards, resets the event for the next window and
     /// draws the next event. Without <paramref name="ignoreState"/> it runs only in <c>RewardNotReceived</c>. Saving is
-    /// off while it runs and back on in every case; a failure is logged, and what was not granted stays to collect.</summary>
+    /// off from the first grant until the rewards are taken off the event, so both reach the disk in one save; a flow
+    /// cut short (a kill, a failure) leaves the last save with the rewards still to collect; after a failure saving
+    /// stays off in this scene and the collection is not tried again in it.</summary>
     Task ReceiveRewardAsync(bool ignoreState);
 
     /// <summary>The wait for a window start is over.</summary>

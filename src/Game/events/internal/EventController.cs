@@ -37,6 +37,7 @@ public sealed class EventController : IEventController
     private readonly ITimeCheatPrevention _timeCheatPrevention;
     private readonly IScreenManager _screenManager;
     private readonly IFinanceProcessor _financeProcessor;
+    private readonly IGameTagsModel _gameTagsModel;
     private readonly IGroup _group;
     private readonly IReward[] _eventSimpleRewards;
     private readonly IReward[] _eventPassRewards;
@@ -44,7 +45,7 @@ public sealed class EventController : IEventController
     public EventController(GameContext gameContext, SystemContext systemContext, IDbContext db, ICoreModel coreModel,
         IEventTimeService eventTimeService, IMissionChangeController missionChangeController,
         ILocationAdaptiveItemsService locationAdaptiveItemsService, ITimeCheatPrevention timeCheatPrevention,
-        IScreenManager screenManager, IFinanceProcessor financeProcessor)
+        IScreenManager screenManager, IFinanceProcessor financeProcessor, IGameTagsModel gameTagsModel)
     {
         _gameContext = gameContext ?? throw new ArgumentNullException(nameof(gameContext));
         _systemContext = systemContext ?? throw new ArgumentNullException(nameof(systemContext));
@@ -56,6 +57,7 @@ public sealed class EventController : IEventController
         _timeCheatPrevention = timeCheatPrevention ?? throw new ArgumentNullException(nameof(timeCheatPrevention));
         _screenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
         _financeProcessor = financeProcessor ?? throw new ArgumentNullException(nameof(financeProcessor));
+        _gameTagsModel = gameTagsModel ?? throw new ArgumentNullException(nameof(gameTagsModel));
         _group = gameContext.AllOf<CEvent>();
         // without usable settings the event is off and pays nothing
         var settings = db.UsableEventSettings();
@@ -127,7 +129,9 @@ public sealed class EventController : IEventController
         data.StartTime = _timeCheatPrevention.GetDateTimeUTC().Ticks;
         data.RatingPercent = 0f;
         entity.CommitChanges<CEventData>();
-        entity.Set<CEventPendingRewards, List<IReward>>(new List<IReward>());
+        // rewards of purchases parked for an event stay until an event entry pays them, whichever event that is
+        if (entity.Get<CEventPendingRewards>()?.Value == null)
+            entity.Set<CEventPendingRewards, List<IReward>>(new List<IReward>());
     }
 
     public void FinishEvent()
@@ -147,12 +151,21 @@ public sealed class EventController : IEventController
     {
         ArgumentNullException.ThrowIfNull(entity);
         var eventId = entity.Get<CEventData>()?.EventId ?? DbEntityId.Empty;
+        // a collection cut short after the reckoning was saved: the progress it was reckoned from is gone, so the
+        // saved rewards are what is owed
+        if (_gameContext.HasReckonedEventRewards())
+        {
+            if (needDeleteSave && !eventId.IsEmpty)
+                _missionChangeController.RemoveLocationDataFromStorage(eventId);
+            return;
+        }
         var number = CurrentEventMissionNumber();
         var eventEntity = _group.GetSingleEntity();
         var full = eventEntity != null && eventEntity.Has<CEventFullProgress>();
         var passBought = eventEntity != null && eventEntity.Has<CEventPassPurchased>();
         var earnedCount = full ? number : number - 1;
         var collected = new List<IReward>();
+        var earlier = _gameContext.Get<CEventRewards>()?.Value;
         if (!eventId.IsEmpty && _db.TryGet<LocationDefinition>(eventId, out var location))
         {
             var earned = 0;
@@ -179,6 +192,10 @@ public sealed class EventController : IEventController
             }
         }
         _gameContext.SetFlag<CEventWantToEnd>(false);
+        // rewards of an earlier collection that never completed were not granted either: they stay owed
+        if (collected.Count > 0 && earlier is { Length: > 0 })
+            collected.InsertRange(0, earlier);
+        // the reckoning and the progress it consumes reach the disk in the save below, together
         if (collected.Count > 0)
             entity.Set<CEventRewards, IReward[]?>(collected.ToArray());
         if (needDeleteSave && !eventId.IsEmpty)
@@ -194,20 +211,31 @@ public sealed class EventController : IEventController
             return;
         var options = new RewardViewOptions().DisableNotify();
         var granted = new List<IReward>(pending.Count);
-        // each paid reward leaves the list only once it was granted, so a failing grant is tried again next time
-        foreach (var reward in pending.ToArray())
+        // each paid reward leaves the list only once it was granted, so a failing grant is tried again next time; saving
+        // is off until then, so a grant and its leaving reach the disk in one save
+        var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
+        _gameTagsModel.Set(GameTags.DisableSaving, true);
+        try
         {
-            try
+            foreach (var reward in pending.ToArray())
             {
-                await _financeProcessor.ProcessAsync(reward, true, options, null, null);
+                try
+                {
+                    await _financeProcessor.ProcessAsync(reward, true, options, null, null);
+                }
+                catch (Exception e) when (e is not OperationCanceledException)
+                {
+                    EngineLog.Error("[Event] Pending reward " + reward + " was not granted: " + e.Message);
+                    continue;
+                }
+                pending.Remove(reward);
+                granted.Add(reward);
             }
-            catch (Exception e) when (e is not OperationCanceledException)
-            {
-                EngineLog.Error("[Event] Pending reward " + reward + " was not granted: " + e.Message);
-                continue;
-            }
-            pending.Remove(reward);
-            granted.Add(reward);
+        }
+        finally
+        {
+            if (!savingWasOff)
+                _gameTagsModel.Set(GameTags.DisableSaving, false);
         }
         if (granted.Count == 0)
             return;

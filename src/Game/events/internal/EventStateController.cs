@@ -38,6 +38,7 @@ public sealed class EventStateController : IEventStateController
     private readonly IGroup _group;
     private readonly GlobalConstsDefinition _globalConsts;
     private readonly string? _definitionsFault;
+    private bool _collectionFailed;
 
     public EventStateController(GameContext gameContext, IEventTimeService eventTimeService, IEventController eventController,
         ITimeCheatPrevention timeCheatPrevention, ICoreModel coreModel, IGameTagsModel gameTagsModel, IRateUsController rateUsController,
@@ -141,7 +142,16 @@ public sealed class EventStateController : IEventStateController
         var entity = _group.FirstEntity();
         if (entity == null || (!ignoreState && entity.GetEventState() != EventState.RewardNotReceived))
             return;
+        if (_collectionFailed)
+        {
+            EngineLog.Warning("[Event] The reward collection failed earlier in this scene; it is offered again after a restart");
+            return;
+        }
+        // the grant and its done mark (the rewards taken off the event) reach the disk in one save, or neither does:
+        // saving stays off from the first grant until the mark is set, the rewards screen's wait included
+        var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
         _gameTagsModel.Set(GameTags.DisableSaving, true);
+        var done = false;
         try
         {
             var data = entity.Get<CEventData>() ?? entity.Add<CEventData>();
@@ -156,17 +166,21 @@ public sealed class EventStateController : IEventStateController
             _gameContext.Remove<CEventRatingCurrentDefinition>();
             InitCurrentState();
             _eventController.GenerateRandomEvent();
+            done = true;
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            // the rewards not granted stay on the entity for the next collection
-            EngineLog.Error("[Event] Reward collection failed: " + e);
+            EngineLog.Error("[Event] Reward collection failed; saving stays off in this scene and the rewards are offered again from the last save: " + e);
             return;
         }
         finally
         {
-            // a failed collection must not leave the game unsaved for the rest of the run
-            _gameTagsModel.Set(GameTags.DisableSaving, false);
+            // cut short, part of the batch may be granted and nothing tells which: saving stays off, so the last save
+            // (the rewards still to collect) is what the next start finds, and no retry in this scene can grant twice
+            if (!done)
+                _collectionFailed = true;
+            else if (!savingWasOff)
+                _gameTagsModel.Set(GameTags.DisableSaving, false);
         }
         if (_gameContext.Has<CEventFirstRewardWasReceived>())
             return;
@@ -180,7 +194,8 @@ public sealed class EventStateController : IEventStateController
         var current = entity.GetEventState();
         if (!_globalConsts.EventsEnabled || _definitionsFault != null)
             return EventState.EventDisabled;
-        if (_gameContext.Has<CEventWantToEnd>())
+        // reckoned rewards not granted yet keep the collection open: a kill inside it offers them again
+        if (_gameContext.Has<CEventWantToEnd>() || _gameContext.HasReckonedEventRewards())
             return EventState.RewardNotReceived;
         var canStart = _eventTimeService.CalculateEventCanBeStarted();
         if (data?.EndTime is not { } endTime)

@@ -322,7 +322,8 @@ public sealed class EventProcessScreen : UIScreen<EventProcessScreen.Args>
         var entity = _eventGroup.FirstEntity();
         if (entity == null || _eventSettingsDefinition == null)
             return;
-        if (!entity.Has<CEventPassPurchased>())
+        // a resumed collection was reckoned before it was cut short: the choice of the pass was made then
+        if (!entity.Has<CEventPassPurchased>() && !_gameContext.HasReckonedEventRewards())
         {
             var (_, number) = EventLocation(entity);
             var k = entity.Has<CEventFullProgress>() ? number : number - 1;

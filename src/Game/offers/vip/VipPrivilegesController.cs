@@ -83,12 +83,15 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
             _gameTagsModel.Set(GameTags.DisableSaving, true);
             try
             {
+                var ended = EndedCards();
+                foreach (var card in ended)
+                    owed.AddRange(DailyRewards(card, OwedDays(now, card, out _)));
                 if (_gameContext.Get<CVipPrivileges>()?.Value is { } running)
-                {
                     owed.AddRange(DailyRewards(running, OwedDays(now, running, out _)));
-                    if (owed.Count > 0)
-                        await _rewardGroupHelper.GroupAndProcessRewardsAsync(owed, false, true, string.Empty, null, false);
-                }
+                if (owed.Count > 0)
+                    await _rewardGroupHelper.GroupAndProcessRewardsAsync(owed, false, true, string.Empty, null, false);
+                foreach (var card in ended)
+                    VipPrivilegesEcsModel.SettleEnded(_gameContext, card);
                 StartCard(definition, mainPrivilegesId, now);
                 var options = new RewardViewOptions().DisableNotify();
                 foreach (var reward in _instantRewards)
@@ -106,7 +109,7 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
             }
             await _screenManager.ShowAndWaitAsync<GetMoreRewardsScreen, GetMoreRewardsScreen.Args>(
                 new GetMoreRewardsScreen.Args(GetMoreRewardsTitleTerm, _instantRewards.ToArray()));
-            await GiveMultiRewardsAsync(Rewards(definition.MultiTimeRewardPack), isFirstDay: true);
+            await GrantThenMarkAsync(Rewards(definition.MultiTimeRewardPack), OnFirstDayRewarded);
         }
     }
 
@@ -116,16 +119,19 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
         {
             if (_gameTagsModel.Has(GameTags.DisableSaving))
                 return;
-            if (_gameContext.GetSingleEntity<CVipPrivileges>() is not { } entity || entity.Get<CVipPrivileges>()!.Value is not { } data)
-                return;
-            // every pack of the card was given: a later day owes nothing more
-            if (data.AllRewardsReceived)
+            var ended = EndedCards();
+            var entity = _gameContext.GetSingleEntity<CVipPrivileges>();
+            var data = entity?.Get<CVipPrivileges>()!.Value;
+            // every pack of the running card was given and no ended card owes any: a later day owes nothing more
+            if (ended.Length == 0 && (data == null || data.AllRewardsReceived))
                 return;
             if (_coreModel.CurrentLocationDef.LocationType != LocationType.Campaign)
                 return;
             if (_screenManager.IsOnTop<DailyBonusScreen>() && !_screenManager.IsAnyAnimInProgress)
                 return;
-            if (!CheckDate(data))
+            foreach (var card in ended)
+                await GetEndedRewardAsync(card);
+            if (entity == null || data == null || data.AllRewardsReceived || !CheckDate(data))
                 return;
             await GetRewardAsync(data, entity);
         }
@@ -173,6 +179,46 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
         await GrantDailyAsync(data, entity, days, privIsEnd, current);
     }
 
+    // the days an ended card owed up to its last reward day; it leaves the list in the step that grants them
+    private async Task GetEndedRewardAsync(VipPrivilegesData data)
+    {
+        var current = _clock.GetDateTimeUTC();
+        var days = OwedDays(current, data, out _);
+        void Settled() => VipPrivilegesEcsModel.SettleEnded(_gameContext, data);
+        if (days <= 0)
+        {
+            Settled();
+            return;
+        }
+        await GrantThenMarkAsync(DailyRewards(data, days), Settled);
+    }
+
+    // Saving is off from the first grant until the record has moved on, so a save holds both or neither; it is back on
+    // before the rewards screen, which therefore shows what is already saved.
+    private async Task GrantThenMarkAsync(IEnumerable<IReward> rewards, Action mark)
+    {
+        var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
+        _gameTagsModel.Set(GameTags.DisableSaving, true);
+        void Marked()
+        {
+            mark();
+            if (!savingWasOff)
+                _gameTagsModel.Set(GameTags.DisableSaving, false);
+        }
+
+        try
+        {
+            await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, string.Empty, Marked, false);
+        }
+        finally
+        {
+            if (!savingWasOff)
+                _gameTagsModel.Set(GameTags.DisableSaving, false);
+        }
+    }
+
+    private VipPrivilegesData[] EndedCards() => _gameContext.Get<CVipEndedCards>()?.ToArray() ?? [];
+
     // Days owed by the card now: the days since the last take (none on its date), and the purchase day's pack while
     // that grant has not finished.
     private int OwedDays(DateTime current, VipPrivilegesData data, out bool privIsEnd)
@@ -209,7 +255,7 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
             return;
         }
         // the record moves on in the step that grants, before the rewards screen shows
-        await _rewardGroupHelper.GroupAndProcessRewardsAsync(DailyRewards(data, days), false, false, string.Empty, Taken, false);
+        await GrantThenMarkAsync(DailyRewards(data, days), Taken);
     }
 
     /// <summary>The card's daily pack repeated for <paramref name="days"/> days, in pack order within each day.</summary>
@@ -223,9 +269,6 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
             rewards.AddRange(pack);
         return rewards;
     }
-
-    private Task GiveMultiRewardsAsync(IReadOnlyList<IReward> rewards, bool isFirstDay) =>
-        _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, string.Empty, isFirstDay ? OnFirstDayRewarded : null, false);
 
     private void OnFirstDayRewarded()
     {

@@ -193,17 +193,21 @@ public sealed class QuestsController : IQuestsController, IDisposable
         task.OnChanged = null;
         task.Release();
         var options = (rewardViewOptions ?? new RewardViewOptions()).SetFromQuest();
+        // a quest finished inside a flow that keeps saving off (a collection, a mission change) leaves it off
+        var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
         _gameTagsModel.Set(GameTags.DisableSaving, true);
         try
         {
             if (task.Reward != null)
                 await _financeProcessor.ProcessAsync(task.Reward, false, options, null, null);
+            // the reward and the quest's finish reach the disk in one save
+            _model.SetTaskStatus(id, QuestTaskStatus.Finished);
         }
         finally
         {
-            _gameTagsModel.Set(GameTags.DisableSaving, false);
+            if (!savingWasOff)
+                _gameTagsModel.Set(GameTags.DisableSaving, false);
         }
-        _model.SetTaskStatus(id, QuestTaskStatus.Finished);
         QuestChangeStatus?.Invoke(task.Id, QuestStatusType.Complete);
         if (NewUserQuests.Contains(task.Id))
             _analytics.LogEvent(AnalyticsTriggers.NewUserBehaviour,

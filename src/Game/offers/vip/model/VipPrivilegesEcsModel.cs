@@ -13,6 +13,7 @@ public sealed class VipPrivilegesEcsModel : PlayerProfileModel<VipPrivilegesStor
     // the last save's segment, refilled by each save
     private readonly VipPrivilegesStorage _saved = new();
     private readonly List<VipOwedCard> _owedCards = new();
+    private readonly List<VipPrivilegesData> _endedCards = new();
     private readonly IGameTagsModel _gameTagsModel;
 
     public VipPrivilegesEcsModel(GameContext gameContext, IGameTagsModel gameTagsModel)
@@ -34,6 +35,13 @@ public sealed class VipPrivilegesEcsModel : PlayerProfileModel<VipPrivilegesStor
             _owedCards.AddRange(owed);
             _saved.OwedCards = _owedCards;
         }
+        _saved.EndedCards = null;
+        if (_gameContext.Get<CVipEndedCards>() is { Count: > 0 } ended)
+        {
+            _endedCards.Clear();
+            _endedCards.AddRange(ended);
+            _saved.EndedCards = _endedCards;
+        }
         return _saved;
     }
 
@@ -43,6 +51,30 @@ public sealed class VipPrivilegesEcsModel : PlayerProfileModel<VipPrivilegesStor
         var entity = gameContext.GetSingleEntity<CVipOwedCards>() ?? gameContext.CreateEntity();
         using var owed = entity.Change<CVipOwedCards>();
         owed.Component.AddRange(cards);
+    }
+
+    /// <summary>Ends a card at its end, wherever the player is: its entity goes and the daily packs it still owes are
+    /// kept for the next campaign session.</summary>
+    public static void End(GameContext gameContext, QEcs.Entity.Entity card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        if (card.Get<CVipPrivileges>()?.Value is { AllRewardsReceived: false } data)
+        {
+            var entity = gameContext.GetSingleEntity<CVipEndedCards>() ?? gameContext.CreateEntity();
+            using var ended = entity.Change<CVipEndedCards>();
+            ended.Component.Add(data);
+        }
+        card.RemoveAllComponents();
+        card.Destroy();
+    }
+
+    /// <summary>Takes an ended card off the list: what it owed was granted.</summary>
+    public static void SettleEnded(GameContext gameContext, VipPrivilegesData data)
+    {
+        if (gameContext.GetSingleEntity<CVipEndedCards>() is not { } entity)
+            return;
+        if (entity.Get<CVipEndedCards>()!.Remove(data))
+            entity.CommitChanges<CVipEndedCards>();
     }
 
     /// <summary>Settles the oldest owed entry of the card, if any: the card is being granted.</summary>
@@ -74,6 +106,11 @@ public sealed class VipPrivilegesEcsModel : PlayerProfileModel<VipPrivilegesStor
             _gameContext.CreateEntity().Set<CVipPrivileges, VipPrivilegesData>(storage.Data);
         if (storage.OwedCards is { Count: > 0 } owed)
             Owe(_gameContext, owed);
+        if (storage.EndedCards is { Count: > 0 } ended)
+        {
+            using var list = _gameContext.CreateEntity().Change<CVipEndedCards>();
+            list.Component.AddRange(ended);
+        }
         return true;
     }
 }

@@ -12,4 +12,7 @@ public sealed class VipPrivilegesStorage : IProfileStorageSegment
 
     /// <summary>Cards paid for and not granted yet (a purchase cut short, a store purchase completed late).</summary>
     [DataMember] public List<VipOwedCard>? OwedCards { get; set; }
+
+    /// <summary>Cards that ended with daily packs still owed; the next campaign session grants them.</summary>
+    [DataMember] public List<VipPrivilegesData>? EndedCards { get; set; }
 }

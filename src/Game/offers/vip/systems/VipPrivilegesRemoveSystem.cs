@@ -1,4 +1,5 @@
 using Client.Vip.Components;
+using Client.Vip.Model;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using QEcs.Context;
@@ -7,17 +8,19 @@ using QEcs.Systems.Interfaces;
 
 namespace Client.Vip.Systems;
 
-/// <summary>Ends a privilege card once its time is over and every pack it owed was granted, and badges the offers
-/// window's VIP tab for the next card. A card still owing packs stays until a session start grants them.</summary>
+/// <summary>Ends a privilege card once its time is over, in every location, and badges the offers window's VIP tab
+/// for the next card. The daily packs it still owes are kept for the next campaign session.</summary>
 public sealed class VipPrivilegesRemoveSystem : IExecuteSystem
 {
     private readonly IGroup _cards;
     private readonly ITimeCheatPrevention _clock;
     private readonly IGameTagsModel _gameTagsModel;
+    private readonly GameContext _gameContext;
     private readonly List<QEcs.Entity.Entity> _ended = new();
 
     public VipPrivilegesRemoveSystem(GameContext gameContext, ITimeCheatPrevention clock, IGameTagsModel gameTagsModel)
     {
+        _gameContext = gameContext;
         _cards = gameContext.AllOf<CVipPrivileges>();
         _clock = clock;
         _gameTagsModel = gameTagsModel;
@@ -30,14 +33,13 @@ public sealed class VipPrivilegesRemoveSystem : IExecuteSystem
         var now = _clock.GetDateTimeUTC().Ticks;
         foreach (var card in _cards)
         {
-            if (card.Get<CVipPrivileges>()!.Value is { AllRewardsReceived: true } data && data.EndTimeTotal < now)
+            if (card.Get<CVipPrivileges>()!.Value is { } data && data.EndTimeTotal < now)
                 _ended.Add(card);
         }
         foreach (var card in _ended)
         {
             VipBadges.SetBadges(_gameTagsModel);
-            card.RemoveAllComponents();
-            card.Destroy();
+            VipPrivilegesEcsModel.End(_gameContext, card);
         }
         _ended.Clear();
     }
