@@ -91,7 +91,7 @@ internal static class BonusScenes
                 true, Client.Bonuses.Types.WidgetType.BgText),
             new Client.Bonuses.UI.RewardBeforeAfterViewModel("120/s", "240/s"),
             new Client.Bonuses.UI.RewardProgressBarViewModel(product, 1, ["x2", "x2", "x3", "x4"], false, false),
-            new Client.Bonuses.UI.ButtonsViewModel(null, 3),
+            new Client.Bonuses.UI.ButtonsViewModel(null, "3"),
         });
         view.Buttons.BtPay!.SetPrice(localizer.Translate(Client.Bonuses.UI.VideoBonusScreen.GetXMultiplierTerm, 3) + "\n30");
         view.Buttons.BtWatch!.SetAdsMode(true);

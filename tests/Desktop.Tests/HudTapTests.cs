@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Testing;
+using GameLib.UI;
 using Platform.UI;
 using Xunit;
 
@@ -60,6 +61,32 @@ public sealed class HudTapTests : IDisposable
         run.Tap(rect.Center);
         run.Test.RunFrames(30);
         Assert.True(GameLib.UI.ScreenManagerExtensions.IsInStack(screens, typeof(Client.Offers.Window.GeneralOfferScreen)), "the tap did not open the offers");
+    }
+
+    // marks that look like buttons are buttons: the level star opens the map, the x2 mark the production bonus
+    [Theory]
+    [InlineData("level", typeof(Client.Mission.UI.MapScreen))]
+    [InlineData("x2", typeof(Client.Bonuses.UI.ProductionBonusScreen))]
+    public void The_level_star_and_the_x2_mark_open_what_they_show(string mark, Type opened)
+    {
+        using var run = new GameRun(_data);
+        run.RunToMissions();
+        var screens = run.Application.Resolve<GameLib.UI.IScreenManager>();
+        var main = run.Mission.Resolve<Client.Mission.UI.MainView>();
+        var button = mark == "level" ? main.LevelButton! : main.X2Button!;
+        var centre = RectTransform.Of(button.SceneObject).GetWorldRect().Center;
+        // the start's own popups closed, as a player does
+        for (var i = 0; i < 8 && !screens.IsOnTop<Client.Mission.UI.MainScreen>(); i++)
+        {
+            screens.PressedEscape();
+            run.Test.RunFrames(90);
+        }
+        Assert.True(screens.IsOnTop<Client.Mission.UI.MainScreen>());
+
+        run.Tap(centre);
+
+        Assert.True(run.RunUntil(() => GameLib.UI.ScreenManagerExtensions.IsInStack(screens, opened), 300),
+            $"the {mark} mark opened nothing; the press reached {Path(run.Test.Engine.EventSystem.RaycastFront(centre).SceneObject?.Transform)}");
     }
 
     private static Platform.Scenes.SceneObject? Box(GameRun run) =>

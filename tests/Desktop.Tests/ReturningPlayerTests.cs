@@ -1,3 +1,4 @@
+using Client.Bank;
 using Client.Bonuses.Daily;
 using Client.Bonuses.Offline;
 using Client.Mission.UI;
@@ -105,6 +106,42 @@ public sealed class ReturningPlayerTests : IDisposable
             CloseUntil(run, () => false, seen, frames: 60 * 20);
             Assert.DoesNotContain(nameof(WelcomeBackScreen), seen);
         }
+    }
+
+    [Fact]
+    public void The_welcome_backs_offer_and_its_unaffordable_x3_open_the_bank_over_it()
+    {
+        PlayFirstDay();
+        using var run = new GameRun(_data, FirstDay.AddHours(26));
+        run.RunToMissions();
+        var screens = run.Mission.Resolve<IScreenManager>();
+        CloseUntilWelcomeBack(run, [], "no welcome back after a day away");
+        var view = run.Mission.Resolve<WelcomeBackView>();
+        var finance = run.Mission.Resolve<IFinanceModel>();
+        finance.Change(GameResourceId.HardCurrency, -finance.Get(GameResourceId.HardCurrency), null, true);
+        run.Test.RunFrames(30);
+
+        Assert.True(view.OfferShown, "a player without the offer is shown it");
+        run.Tap(PointOf(run, view.OfferPanel!.SceneObject));
+        Assert.True(run.RunUntil(() => screens.TopScreen is Client.Bank.UI.BankScreen or IBankScreenWindow, 300), "the offer's press opened nothing");
+        Assert.True(screens.IsInStack<WelcomeBackScreen>());
+        screens.HideAsync(screens.TopScreen!.GetType()).Forget();
+        Assert.True(run.RunUntil(() => screens.IsOnTop<WelcomeBackScreen>(), 300));
+
+        run.Test.RunFrames(60);   // past the buttons' double-press guard
+        run.Tap(PointOf(run, view.BuyButton.SceneObject));
+        Assert.True(run.RunUntil(() => screens.IsOnTop<Client.Bank.UI.BankScreen>(), 300), "x3 without the gems did not open the bank");
+        Assert.True(screens.IsInStack<WelcomeBackScreen>(), "the welcome back went before it was paid");
+        Assert.DoesNotContain(run.Test.LogSink.Lines, l => l.Contains("[WelcomeBack]", StringComparison.Ordinal));
+    }
+
+    private static System.Numerics.Vector2 PointOf(GameRun run, Platform.Scenes.SceneObject target)
+    {
+        // the object itself before anything pressable inside it (the offer panel holds an info button)
+        var found = run.Targets().Where(t => t.Object == target || t.Object.Transform.IsChildOf(target.Transform))
+            .OrderBy(t => t.Object == target ? 0 : 1).ToList();
+        Assert.True(found.Count > 0, target.Name + " cannot be pressed; targets " + string.Join(" | ", run.Targets().Select(t => t.Label)));
+        return found[0].Point;
     }
 
     // long enough for the buildings to earn and the save to tick

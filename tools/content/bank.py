@@ -6,7 +6,7 @@ groups that in-app purchases sort players into, and terms.
 Run `python3 tools/content/bank.py` from the repository root and commit the tables it rewrites. Rows of shared tables
 (packs, store products) are replaced by id or appended; rows written by other tools are kept as they are.
 """
-from economy import RESOURCE_PRICE, RESOURCE_REWARD, table, type_id, write, write_terms
+from economy import RESOURCE_PRICE, RESOURCE_REWARD, set_global_const, table, type_id, write, write_terms
 from offers import IN_APP_PRICE, PACK, product, upsert
 
 BANK_ITEM = type_id("4140eca6-7d60-48dd-a2fb-795da3542350")
@@ -376,6 +376,8 @@ def main():
     write("UserTypeDefinition", table("GameLib.Client.Finance.Definitions.UserTypeDefinition", [
         {"$type": USER_TYPE, "id": uid, "timeType": recency, "timeValue": RECENT_SECONDS, "minPay": low, "maxPay": high,
          "paymentGroup": group} for uid, recency, low, high, group in USER_TYPES]))
+    # the welcome back advertises the offer that raises the offline cap
+    set_global_const("offlineIncomeOfferId", "income_offline")
     write_terms(TERMS)
 
 

@@ -115,6 +115,12 @@ public sealed class HeadHuntingStoreTests : GameEcsTest
     [InlineData(1.3f, "30%")]
     [InlineData(1.5f, "50%")]
     [InlineData(1f, "0%")]
-    public void A_soul_catcher_shows_its_extra_share_as_a_rounded_percent(float multiplier, string text) =>
+    [InlineData(1.999f, "99%")]
+    [InlineData(1.0049f, "0%")]
+    public void A_soul_catcher_shows_its_extra_share_as_a_whole_percent(float multiplier, string text)
+    {
         Assert.Equal(text, SoulCatcherDescriptionScreen.PercentText(multiplier));
+        // the active-bonuses screen writes the same number
+        Assert.Equal(text, SoulCatcherDescriptionScreen.SoulPercent(multiplier) + "%");
+    }
 }

@@ -229,6 +229,64 @@ public sealed class TutorialViewsTests : IDisposable
             Assert.Contains("Empty Screen.Tabs", _log.Errors(sender).Single());
     }
 
+    // "Spend tickets on a chest." stayed over the host game and over other windows once the clicker was left
+    [Fact]
+    public void A_steps_look_shows_only_while_the_meta_and_a_window_of_its_tutorial_are_open()
+    {
+        var opening = new Opening();
+        SimpleUIWindow home = null!, other = null!;
+        TutorialTestScene.Wake<TutorialStartView>("Clicker", (v, o) =>
+        {
+            v.Construct(_tutorials);
+            v.m_tutorialId = "clicker_tutor";
+            v.m_window = home = o.AddComponent<SimpleUIWindow>();
+        });
+        TutorialTestScene.Wake<SimpleUIWindow>("Collections", (v, _) => other = v);
+        SceneObject bubble = null!, fade = null!;
+        TutorialTestScene.Wake<TutorialBubbleView>("Bubble", (v, o) =>
+        {
+            v.Construct(_tutorials, _configs, opening);
+            bubble = Child(o, "BubbleArt");
+            v.m_bubbleTransform = bubble.Transform;
+            v.m_bubbleText = bubble.AddComponent<QVLocalisedTmpText>();
+        });
+        TutorialTestScene.Wake<TutorialFadeView>("Fade", (v, o) =>
+        {
+            v.Construct(_tutorials, _configs, opening);
+            v.m_fadeObject = fade = Child(o, "FadeArt");
+        });
+        opening.isMetaOpened.Value = true;
+        home.Open();
+        _test.RunFrames(1);
+        Assert.Equal("clicker_tutor", _tutorials.currentTutor.CurrentValue);
+        Assert.True(bubble.ActiveSelf && fade.ActiveSelf, "the step's look is not on its window");
+
+        // another window of the meta in place of the tutorial's: the tutorial stays current, its look goes
+        home.Close(null);
+        other.Open();
+        _test.RunFrames(1);
+        Assert.Equal("clicker_tutor", _tutorials.currentTutor.CurrentValue);
+        Assert.False(bubble.ActiveSelf || fade.ActiveSelf, "the step's look stayed over another window");
+
+        // back on its window, then the meta closed over the host game with the window still open inside it
+        other.Close(null);
+        home.Open();
+        _test.RunFrames(1);
+        Assert.True(bubble.ActiveSelf);
+        opening.isMetaOpened.Value = false;
+        _test.RunFrames(1);
+        Assert.False(bubble.ActiveSelf || fade.ActiveSelf, "the step's look stayed over the host game");
+    }
+
+    private sealed class Opening : IMetaOpeningService
+    {
+        public ReactiveProperty<bool> isMetaOpened { get; } = new(false);
+
+        public ReactiveCommand<Unit> onMetaOpenedFirstTimeInSession { get; } = new();
+
+        ReadOnlyReactiveProperty<bool> IMetaOpeningService.isMetaOpened => isMetaOpened;
+    }
+
     [Theory]
     [InlineData("open", false, "gacha_tutor", "")]                                     // any other step: current at once
     [InlineData("checkpoint", false, null, "gacha_tutor:skipToScreenCheckPoint")]      // waits for the server

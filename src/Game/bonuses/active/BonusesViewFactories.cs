@@ -227,7 +227,7 @@ public sealed class SoulCatchersBonusViewFactory : BonusesViewFactoryBase, IBonu
         {
             var data = entity.Get<Client.HeadHunting.Components.CSoulCatcherBonusData, BonusData>();
             var total = entity.Get<Client.HeadHunting.Components.CSoulCatchers>()?.Value?.TotalMultiplier ?? 1f;
-            var percent = (int)((total - 1f) * 100f);
+            var percent = Client.HeadHunting.UI.SoulCatcherDescriptionScreen.SoulPercent(total);
             var description = string.IsNullOrEmpty(data.Description) ? "" : LocalizationHelper.GetTranslation(data.Description, percent);
             double? current = null;
             var max = 0d;

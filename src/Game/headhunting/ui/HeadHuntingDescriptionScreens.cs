@@ -84,9 +84,12 @@ public class SoulCatcherDescriptionScreen : UIScreen<IScreenArgsWithBankItem>, I
         return ChangeDescAsync(definition.DescriptionTerm ?? "", PercentText(reward.SoulMultiplier));
     }
 
-    /// <summary>The extra souls as a whole percent, rounded: a multiplier of 1.3 is 30%, though single precision makes
-    /// its share 29.999996.</summary>
-    public static string PercentText(float soulMultiplier) => string.Format("{0}%", (int)MathF.Round((soulMultiplier - 1f) * 100f));
+    /// <summary>The extra souls as a whole percent, as every screen writes it.</summary>
+    public static string PercentText(float soulMultiplier) => string.Format("{0}%", SoulPercent(soulMultiplier));
+
+    /// <summary>The whole percent of extra souls, toward zero: 1.999 is 99%. The float's noise is dropped first, so that
+    /// 1.3 (29.999996 in single precision) is 30%, not 29%.</summary>
+    public static int SoulPercent(float soulMultiplier) => (int)Math.Truncate(Math.Round(((double)soulMultiplier - 1d) * 100d, 3));
 
     public Task ChangeDescAsync(string term, string percent)
     {

@@ -37,6 +37,7 @@ public sealed partial class MainView
         glow.Color = Skin.Gold.WithAlpha(0.45f);
         Icon("Star", levelNode, "Icon/Star", 84f);
         var level = Label("TxtLevel", levelNode, "1", 30f, 70f, 40f, 0f, -2f, Skin.Ink);
+        var levelButton = PressArea(levelNode);
 
         var settingsFace = Skinned("BtSettings", root, Skin.Badge(SkinColor.Blue), 64f, 64f);
         Pin(settingsFace.RectTransform, TopRight, -12f, -70f, 64f, 64f);
@@ -44,7 +45,7 @@ public sealed partial class MainView
         var settings = HudKit.Button(settingsFace);
 
         var (mode, blue, green, mode1, modeMax, modeCaption) = ModeSwitch(root);
-        var (x2, timer) = X2Indicator(root);
+        var (x2, timer, x2Button) = X2Indicator(root);
         var timerBack = timer.Transform.Parent!.SceneObject;
 
         var bar = Skinned("ButtomPanel", root, Skin.PanelWood, 0f, BarHeight);
@@ -119,6 +120,8 @@ public sealed partial class MainView
             TxtInfiniteTowerLevelStart = towerLevelText,
             SpiderWebs = web,
             BottomButtons = buttons,
+            BtLevel = levelButton,
+            BtX2 = x2Button,
         });
         // the faces of the other location type start hidden, as in a campaign
         foreach (var hidden in new[] { campaignIcon.SceneObject, campaignCaption.SceneObject, ratingIcon.SceneObject, ratingCaption.SceneObject,
@@ -152,7 +155,7 @@ public sealed partial class MainView
     }
 
     // markers for no bonus, x2, x4 and x6 and more, with the bonus timer under them
-    private static (SceneObject[] Markers, Text Timer) X2Indicator(RectTransform root)
+    private static (SceneObject[] Markers, Text Timer, UIButton Button) X2Indicator(RectTransform root)
     {
         // beside the level star: the quest panel takes the column under it
         var node = Pin(UIBuild.Node("X2", root), TopLeft, 100f, -62f, 80f, 96f);
@@ -174,7 +177,15 @@ public sealed partial class MainView
         var timerBack = Skinned("TimerBack", node, Skin.PanelDark, 88f, 28f, 0f, -36f);
         var timer = Label("TxtTimerX2", timerBack.Transform, "", 18f, 84f, 26f);
         timerBack.SceneObject.SetActive(false);
-        return (markers, timer);
+        return (markers, timer, PressArea(node));
+    }
+
+    // a HUD mark that looks pressable is: an invisible face over the whole node takes the press
+    private static UIButton PressArea(RectTransform node)
+    {
+        var face = node.SceneObject.AddComponent<Image>();
+        face.Color = Color.Clear;
+        return HudKit.Button(face);
     }
 
     private static UIButton BottomButton(RectTransform row, int index, string name, string icon, string term, out Image face,

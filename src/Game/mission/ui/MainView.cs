@@ -33,6 +33,8 @@ public sealed partial class MainView : UIView
     [SerializeField] private SceneObject? _timerX2Back;
     [SerializeField] private SceneObject? _pBottom;
     [SerializeField] private UIButton? _btSettings;
+    [SerializeField] private UIButton? _btLevel;
+    [SerializeField] private UIButton? _btX2;
     [SerializeField] private Image _imMapIcon = null!;
     [SerializeField] private Text _txtMap = null!;
     [SerializeField] private Image _imRatingIcon = null!;
@@ -92,6 +94,10 @@ public sealed partial class MainView : UIView
     public UIButton ModeButton => _btMode;
 
     public UIButton? SettingsButton => _btSettings;
+
+    public UIButton? LevelButton => _btLevel;
+
+    public UIButton? X2Button => _btX2;
 
     public IReadOnlyList<UIButton> BottomButtons => _bottomButtons;
 
@@ -171,6 +177,8 @@ public sealed partial class MainView : UIView
         _txtInfiniteTowerLevelStart = parts.TxtInfiniteTowerLevelStart;
         _spiderWebs = parts.SpiderWebs;
         _bottomButtons = parts.BottomButtons;
+        _btLevel = parts.BtLevel;
+        _btX2 = parts.BtX2;
     }
 
     protected override void InitializeView()
@@ -183,6 +191,11 @@ public sealed partial class MainView : UIView
         }
         if (_btSettings != null)
             _btSettings.Click += () => SettingsClick?.Invoke();
+        // the level star leads where the map button does, the x2 mark to the production bonus it shows
+        if (_btLevel != null)
+            _btLevel.Click += () => BottomClick?.Invoke(BottomButtonType.Map);
+        if (_btX2 != null)
+            _btX2.Click += () => BottomClick?.Invoke(BottomButtonType.X2Bonus);
     }
 
     public void SetBadgesActive(BottomButtonType type, bool active)
@@ -348,5 +361,7 @@ public sealed partial class MainView : UIView
         public required Text TxtInfiniteTowerLevelStart { get; init; }
         public SceneObject? SpiderWebs { get; init; }
         public required UIButton[] BottomButtons { get; init; }
+        public UIButton? BtLevel { get; init; }
+        public UIButton? BtX2 { get; init; }
     }
 }

@@ -105,6 +105,7 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
     private readonly IFrameWaits _waits;
     private readonly ILog _log;
     private readonly GlobalConstsDefinition _globalConstants;
+    private readonly GameLib.Engine.Installers.LazyBinding<IUIRootView>? _uiRoot;
 
     private QEcs.Group.IGroup? _activeTutorialSteps;
     private bool _processing;
@@ -125,8 +126,9 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
         PollfishConfig pollfishConfig, IVipPrivilegesController vipPrivilegesController, ICrashlyticsReporter crashlyticsReporter,
         ICoreModel coreModel, IInfiniteTowerController infiniteTowerController, IUpdateRewardsController updateRewardsController,
         IEventController eventController, IBotAdsController botAdsController, MetaService metaService,
-        IFrameWaits waits, ILog log)
+        IFrameWaits waits, ILog log, GameLib.Engine.Installers.LazyBinding<IUIRootView>? uiRoot = null)
     {
+        _uiRoot = uiRoot;
         _screenManager = screenManager;
         _ecsRunner = ecsRunner;
         _gameContext = gameContext;
@@ -371,15 +373,37 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
     // opens and closes the heavy screens once, so their views exist before the player first opens them
     private async Task PrewarmScreensAsync(CancellationToken ct)
     {
-        await _screenManager.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, null, PrewarmOpen: true, BringToFront: false));
-        await _waits.Frames(2, ct);
-        await _screenManager.HideAsync<BankScreen>(ignoreStack: true);
-        await _screenManager.ShowAsync<FairScreen, FairScreen.Args>(new FairScreen.Args(null));
-        await _waits.Frames(2, ct);
-        await _screenManager.HideAsync<FairScreen>(ignoreStack: true);
-        await _screenManager.ShowAsync<HeadHuntingStoreScreen, HeadHuntingStoreScreen.Args>(new HeadHuntingStoreScreen.Args(null, PrewarmOpen: true));
-        await _waits.Frames(2, ct);
-        await _screenManager.HideAsync<HeadHuntingStoreScreen>(ignoreStack: true);
+        // the loading screen that covers this sorts under the interface: the screens open unseen and untouchable
+        var unseen = _uiRoot?.Get?.MainLayer.SceneObject.AddComponent<Platform.UI.CanvasGroup>();
+        if (unseen != null)
+        {
+            unseen.Alpha = 0f;
+            unseen.Interactable = false;
+            unseen.BlocksRaycasts = false;
+        }
+        try
+        {
+            await _screenManager.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, null, PrewarmOpen: true, BringToFront: false));
+            await _waits.Frames(2, ct);
+            await _screenManager.HideAsync<BankScreen>(ignoreStack: true);
+            await _screenManager.ShowAsync<FairScreen, FairScreen.Args>(new FairScreen.Args(null));
+            await _waits.Frames(2, ct);
+            await _screenManager.HideAsync<FairScreen>(ignoreStack: true);
+            await _screenManager.ShowAsync<HeadHuntingStoreScreen, HeadHuntingStoreScreen.Args>(new HeadHuntingStoreScreen.Args(null, PrewarmOpen: true));
+            await _waits.Frames(2, ct);
+            await _screenManager.HideAsync<HeadHuntingStoreScreen>(ignoreStack: true);
+        }
+        finally
+        {
+            if (unseen != null)
+            {
+                // neutral at once: its removal waits for the frame's end
+                unseen.Alpha = 1f;
+                unseen.Interactable = true;
+                unseen.BlocksRaycasts = true;
+                Platform.Scenes.EngineObject.Destroy(unseen);
+            }
+        }
     }
 
     // repairs a quest list that would otherwise stay hidden, and reports that it had to

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Client.Bank.UI;
+using Client.Bonuses.UI;
+using Client.Mission.Contracts;
+using GameLib.Client.Configs;
+using GameLib.Client.Ecs;
 using Client.Core;
 using Client.Quests.Model.Storage;
 using Client.Managers.Contracts;
@@ -59,6 +63,8 @@ public sealed class QuestDescriptionView : UIPopupView
     [SerializeField] private Text? _rewardAmount;
     [SerializeField] private Image? _chestImage;
     [SerializeField] private RectTransform? _pictureRoot;
+    [SerializeField] private SceneObject? _rewardCard;
+    [SerializeField] private ChestInfoWidget? _chestInfo;
     private SceneObject? _picture;
 
     public event Action? ButtonClick;
@@ -75,9 +81,18 @@ public sealed class QuestDescriptionView : UIPopupView
 
     public string RewardAmount => _rewardAmount?.Value ?? "";
 
+    public Sprite? RewardIcon => _rewardIcon?.Sprite;
+
+    /// <summary>The chest's contents, shown in place of the single reward while the quest pays a chest.</summary>
+    public ChestInfoWidget? ChestInfo => _chestInfo;
+
+    public bool ChestInfoShown => _chestInfo?.SceneObject.ActiveSelf ?? false;
+
     public void Configure(Button collect, Button chest, Image bar, Text title, Text description, Text progress, Image rewardIcon, Text rewardAmount,
-        Image chestImage, RectTransform pictureRoot)
+        Image chestImage, RectTransform pictureRoot, SceneObject? rewardCard = null, ChestInfoWidget? chestInfo = null)
     {
+        _rewardCard = rewardCard;
+        _chestInfo = chestInfo;
         _collect = collect;
         _chest = chest;
         _progressBar = bar;
@@ -115,12 +130,30 @@ public sealed class QuestDescriptionView : UIPopupView
             _progressBar.TweenFillAmount(fill, 0.3f);
     }
 
+    /// <summary>One reward's picture and amount; a reward without a picture shows none, never the previous one's.</summary>
     public void SetReward(Sprite? icon, string amount)
     {
-        if (_rewardIcon != null && icon != null)
+        ShowChestInfo(false);
+        if (_rewardIcon != null)
+        {
             _rewardIcon.Sprite = icon;
+            _rewardIcon.Enabled = icon != null;
+        }
         if (_rewardAmount != null)
             _rewardAmount.Value = amount;
+    }
+
+    /// <summary>The chest's contents in place of the single reward.</summary>
+    public void SetChestInfo(ChestInfoViewModel model)
+    {
+        ShowChestInfo(true);
+        _chestInfo?.SetInfo(model);
+    }
+
+    private void ShowChestInfo(bool shown)
+    {
+        _chestInfo?.SceneObject.SetActive(shown);
+        _rewardCard?.SetActive(!shown || _chestInfo == null);
     }
 
     public void SetChestImage(Sprite? sprite)
@@ -180,6 +213,11 @@ public sealed class QuestDescriptionView : UIPopupView
         var amount = Label("Amount", rewardCard.Transform, "", 60f, Skin.Ink, TextAlignment.Left);
         amount.FontStyle = FontStyle.Bold;
         TopRow(amount.RectTransform, 190f, 30f, 25f, 100f);
+        // the chest's contents take the reward card's place, at the card's width
+        var chestInfo = ChestInfoWidget.Build(window.Transform);
+        RectTransform.Of(chestInfo.SceneObject).AnchoredPosition = new Vector2(0f, -240f);
+        chestInfo.Transform.LocalScale = new Vector3(600f / 440f, 600f / 440f, 1f);
+        chestInfo.SceneObject.SetActive(false);
 
         var collect = Button("Collect", window.Transform, "", SkinColor.Green);
         Centered(RectTransform.Of(collect.SceneObject), 0f, -460f, 560f, 150f);
@@ -191,7 +229,8 @@ public sealed class QuestDescriptionView : UIPopupView
         closeable.Configure([close], [close.SceneObject]);
         var view = root.SceneObject.AddComponent<QuestDescriptionView>();
         view.Configure(closeable, window, shade);
-        view.Configure(collect.SceneObject.GetComponent<Button>()!, chest, bar, title, description, progress, rewardIcon, amount, chestImage, picture);
+        view.Configure(collect.SceneObject.GetComponent<Button>()!, chest, bar, title, description, progress, rewardIcon, amount, chestImage, picture,
+            rewardCard.SceneObject, chestInfo);
         return view;
     }
 }
@@ -204,6 +243,8 @@ public sealed class QuestDescriptionScreen : UIScreen<QuestDescriptionScreen.Arg
 {
     public static readonly ScreenLockTag LockTag = new("QuestCompleteLockTag");
 
+    private const string CardIcon = "Icon/Card";
+
     private readonly QuestDescriptionView _view;
     private readonly IQuestsController _questsController;
     private readonly IFinanceProcessor _financeProcessor;
@@ -213,14 +254,23 @@ public sealed class QuestDescriptionScreen : UIScreen<QuestDescriptionScreen.Arg
     private readonly IScreenLocker _screenLocker;
     private readonly ICoreModel _coreModel;
     private readonly IScreenManager _screenManager;
+    private readonly IGameConfigs _gameConfigs;
+    private readonly IChestRewardController _chestRewardController;
+    private readonly IGameResourceService _gameResources;
+    private readonly GameContext _gameContext;
     private readonly AsyncLock _rewardLock = new();
     private readonly Action _setView;
     private IQuestTask? _quest;
 
     public QuestDescriptionScreen(QuestDescriptionView view, IQuestsController questsController, IFinanceProcessor financeProcessor,
         ILocationAdaptiveItemsService adaptiveItems, IAssetProvider assetProvider, ITutorialStepController tutorialStepController,
-        IScreenLocker screenLocker, ICoreModel coreModel, IScreenManager screenManager)
+        IScreenLocker screenLocker, ICoreModel coreModel, IScreenManager screenManager, IGameConfigs gameConfigs,
+        IChestRewardController chestRewardController, IGameResourceService gameResources, GameContext gameContext)
     {
+        _gameConfigs = gameConfigs;
+        _chestRewardController = chestRewardController;
+        _gameResources = gameResources;
+        _gameContext = gameContext;
         _screenManager = screenManager;
         ArgumentNullException.ThrowIfNull(view);
         _view = view;
@@ -268,16 +318,15 @@ public sealed class QuestDescriptionScreen : UIScreen<QuestDescriptionScreen.Arg
         _view.SetProgress(fill);
         switch (_quest.Reward)
         {
-            case ChestReward chest:
-                // the chest's contents are shown by the shop's chest widget, which this build does not have yet
-                _view.SetReward(null, "");
-                _view.SetChestImage(_adaptiveItems.GetAdaptiveSpriteOrDefault(chest.ViewId, LocationItemsType.Current));
+            case ChestReward chest when _gameConfigs.TryGet<ChestDefinition>(chest.ChestId, out var chestDefinition):
+                _view.SetChestInfo(ChestInfoTexts.Of(chestDefinition, _chestRewardController, _gameResources, _coreModel, _gameContext));
+                _view.SetChestImage(_adaptiveItems.GetAdaptiveSpriteOrDefault(
+                    string.IsNullOrEmpty(chestDefinition.IconId) ? chest.ViewId : chestDefinition.IconId, LocationItemsType.Current));
                 break;
             // a currency or a manager's cards: its picture and amount
             case GameResourceReward or IManagerCardReward:
                 var reward = (RewardBase)_quest.Reward;
-                _view.SetReward(string.IsNullOrEmpty(reward.ViewId) ? null : _assetProvider.GetSprite(reward.ViewId),
-                    _financeProcessor.GetLabel(reward, LabelOptions.NonRich));
+                _view.SetReward(RewardSprite(reward), _financeProcessor.GetLabel(reward, LabelOptions.NonRich));
                 break;
             default:
                 PlatformEngine.Current.Log.Error("This is not chest eventReward you need to implement different logic of showing view for this type of eventReward");
@@ -285,6 +334,14 @@ public sealed class QuestDescriptionScreen : UIScreen<QuestDescriptionScreen.Arg
         }
         _ = SetPictureAsync(_quest);
         _view.SetCollectInteractable(_quest.Status == QuestTaskStatus.Completed);
+    }
+
+    // a currency without a picture of its own shows the currency's icon; cards by type, the card icon
+    private Sprite? RewardSprite(RewardBase reward)
+    {
+        if (!string.IsNullOrEmpty(reward.ViewId))
+            return _assetProvider.GetSprite(reward.ViewId);
+        return reward is GameResourceReward resource ? _gameResources.GetCurrencyViewSprite(resource.Id) : _assetProvider.GetSprite(CardIcon);
     }
 
     private string Translate(string term, string insert) =>

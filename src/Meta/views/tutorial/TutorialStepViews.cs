@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameLib.Meta.Content;
+using GameLib.Meta.Model;
 using GameLib.Meta.Startup;
 using Platform.Scenes;
 using Platform.UI;
@@ -11,29 +12,37 @@ namespace GameLib.Meta.Views;
 
 /// <summary>
 /// The views that follow the current tutorial's step and show one part of its look (bubble, fade, self action).
-/// They switch their step subscription whenever the current tutorial changes, and show nothing without one.
+/// They switch their step subscription whenever the current tutorial changes, and show nothing without one. A step
+/// belongs to its windows (the step's own screen and the windows its tutorial starts on): it shows only while the
+/// meta is open and one of them is, so nothing of it stays over the host game or another window.
 /// </summary>
 public abstract class TutorialStepUIView : SceneBehaviour
 {
+    private readonly List<BaseWindow> m_homes = new();
     private TutorialViewModel? m_tutorialViewModel;
     private IConfigService? m_configService;
+    private IMetaOpeningService? m_opening;
     private IDisposable? m_currentSubscription;
     private IDisposable? m_stepSubscription;
+    private TutorialStepUI? m_wanted;
+    private bool m_shown;
 
     protected TutorialViewModel? tutorialViewModel => m_tutorialViewModel;
 
     protected abstract TutorialStepModifier modifier { get; }
 
-    public void Construct(TutorialViewModel tutorials, IConfigService configs)
+    public void Construct(TutorialViewModel tutorials, IConfigService configs, IMetaOpeningService? opening = null)
     {
         m_tutorialViewModel = tutorials;
         m_configService = configs;
+        m_opening = opening;
     }
 
     protected override void Awake()
     {
         m_tutorialViewModel ??= TutorialState.Resolve<TutorialViewModel>();
         m_configService ??= TutorialState.Resolve<IConfigService>();
+        m_opening ??= TutorialState.Resolve<IMetaOpeningService>();
         OnAwake();
         if (m_tutorialViewModel == null || m_configService == null)
         {
@@ -53,14 +62,14 @@ public abstract class TutorialStepUIView : SceneBehaviour
         m_stepSubscription = null;
         if (string.IsNullOrEmpty(tutorialId))
         {
-            Hide();
+            Drop();
             return;
         }
         if (!m_tutorialViewModel!.currentStepDictionary.TryGetValue(tutorialId, out var step))
         {
             // a tutorial the model does not hold: nothing to follow
             LogService.LogError("Cant find tutorial " + tutorialId + " in the model", GetType().Name);
-            Hide();
+            Drop();
             return;
         }
         m_stepSubscription = step.Subscribe(OnStep);
@@ -71,23 +80,92 @@ public abstract class TutorialStepUIView : SceneBehaviour
         var tutorialId = m_tutorialViewModel!.currentTutor.CurrentValue;
         if (TutorialState.IsFinished(m_tutorialViewModel, tutorialId) || step == TutorialActions.FINISH_STEP)
         {
-            Hide();
+            Drop();
             return;
         }
         var stepUi = m_configService!.GetConfig<List<TutorialConfigUI>>(ConfigsNames.TUTORIALS_UI)
             ?.Find(t => t?.id == tutorialId)?.steps?.Find(s => s?.id == step);
         if (stepUi == null)
         {
-            Hide();
+            Drop();
             LogService.LogError("Cant find tutorial ui config with id " + step, GetType().Name);
             return;
         }
         if (stepUi.stepModifiers == null || !stepUi.stepModifiers.Contains(modifier))
         {
-            Hide();
+            Drop();
             return;
         }
-        Show(stepUi);
+        Want(stepUi, tutorialId);
+    }
+
+    private void Want(TutorialStepUI step, string? tutorialId)
+    {
+        m_wanted = step;
+        m_homes.Clear();
+        foreach (var window in PlatformEngine.Current.Scenes.FindObjectsOfType<BaseWindow>(includeInactive: true))
+        {
+            if ((step.screen != Windows.NONE && window.key == step.screen) || StartsOn(window, tutorialId))
+                m_homes.Add(window);
+        }
+        m_shown = HomeOpen();
+        if (m_shown)
+            Show(step);
+        else
+            Hide();
+    }
+
+    private void Drop()
+    {
+        m_wanted = null;
+        m_shown = false;
+        m_homes.Clear();
+        Hide();
+    }
+
+    private static bool StartsOn(BaseWindow window, string? tutorialId)
+    {
+        foreach (var start in window.SceneObject.GetComponents<TutorialStartView>())
+        {
+            if (start.m_tutorialId == tutorialId)
+                return true;
+        }
+        return false;
+    }
+
+    // windows open and close without telling the tutorial: the step follows them frame by frame, without allocating
+    protected override void Update()
+    {
+        if (m_wanted != null)
+            Apply();
+    }
+
+    private void Apply()
+    {
+        var open = HomeOpen();
+        if (open == m_shown)
+            return;
+        m_shown = open;
+        if (open)
+            Show(m_wanted!);
+        else
+            Hide();
+    }
+
+    /// <summary>Whether the step's look may show now: the meta is open and so is one of the step's windows (a step
+    /// whose windows are not in the scene keeps to the meta alone).</summary>
+    public bool HomeOpen()
+    {
+        if (m_opening != null && !m_opening.isMetaOpened.CurrentValue)
+            return false;
+        if (m_homes.Count == 0)
+            return true;
+        foreach (var window in m_homes)
+        {
+            if (window.state == WindowState.OPEN && window.SceneObject.ActiveInHierarchy)
+                return true;
+        }
+        return false;
     }
 
     protected abstract void Show(TutorialStepUI step);

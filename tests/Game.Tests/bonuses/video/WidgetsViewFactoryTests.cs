@@ -30,11 +30,11 @@ public sealed class WidgetsViewFactoryTests : GameEcsTest
         return channel;
     }
 
-    // 1/0.4 = 2.5 goes to the even 2; 1/0.3 = 3.33 to 3; a boost of 1.5 truncates to 1
+    // the label is what the paid take delivers: the duration 0.4 / 2 = 0.2 is five times as fast, a boost of 1.5 x 2 is x3
     [Theory]
-    [InlineData("speed", 0.4f, "4")]
-    [InlineData("speed", 0.3f, "6")]
-    [InlineData("boost", 1.5f, "2")]
+    [InlineData("speed", 0.4f, "5")]
+    [InlineData("speed", 0.3f, "6.67")]
+    [InlineData("boost", 1.5f, "3")]
     [InlineData("boost", 3f, "6")]
     [InlineData("reward", 0f, "2")]
     public void The_pay_factor_grows_with_the_effect_of_the_kind(string kind, float multiplier, string factor)

@@ -23,7 +23,43 @@ public sealed class FairSpecialOfferScreenTests() : EventsFixture(withCanvas: tr
     public void Only_a_completed_purchase_closes_the_offer_as_bought(bool fails, WindowResult result, int recorded)
     {
         var item = new BankItemDefinition(new DbEntityId("5000"), [GameResourcePrice.Hard(50), GameResourcePrice.Hard(90)], []);
-        var view = FairSpecialOfferView.Build(Scene!.Canvas.Transform);
+        using var container = Container(out var view);
+        var screen = container.Resolve<FairSpecialOfferScreen>();
+        var args = new ScreenArgsWithBankItem(item, "", null, LocationItemsType.Current, true, false);
+        Finish(screen.ShowScreenAsync(args));
+        _finance.PaymentFails = fails;
+        if (fails)
+            Engine.ExpectError("purchase failed");
+
+        Scene!.Test.Advance(1.0);   // past the button's double-click guard
+        Scene.Frame();
+        view.LeftBuyButton.BuyButton.TryClick();
+        Scene.Frame(5);
+
+        Assert.Equal(result, args.WindowResult);
+        Assert.Equal(recorded, _purchases.Count(p => p == "ReportPurchased"));
+    }
+
+    [Fact]
+    public void A_discount_of_100_crosses_out_no_price()
+    {
+        Engine.ExpectError("A discount of 100 leaves no price to cross out");
+        var item = new BankItemDefinition(new DbEntityId("5000"), ShopType.Resources, new BankCategory("Fair"),
+            [new GameResourceReward(GameResourceId.HardCurrency, 5), new GameResourceReward(GameResourceId.HardCurrency, 9)], [GameResourcePrice.Hard(50), GameResourcePrice.Hard(80)],
+            null, null, null, "", [], "", [new DiscountParameter([100, 20])]);
+        using var container = Container(out var view);
+        var screen = container.Resolve<FairSpecialOfferScreen>();
+        Finish(screen.ShowScreenAsync(new ScreenArgsWithBankItem(item, "", null, LocationItemsType.Current, true, false)));
+
+        Assert.False(view.LeftSale.Shown);
+        Assert.Equal("", view.LeftSale.FakePrice);
+        Assert.True(view.RightSale.Shown);
+        Assert.Contains("100", view.RightSale.FakePrice);   // 80 is 20 % off 100
+    }
+
+    private DependencyContainer Container(out FairSpecialOfferView view)
+    {
+        view = FairSpecialOfferView.Build(Scene!.Canvas.Transform);
         var screens = EventStubs.Screens();
         var bank = Stub<IBankItemController>.Create((name, _) => name switch
         {
@@ -35,7 +71,7 @@ public sealed class FairSpecialOfferScreenTests() : EventsFixture(withCanvas: tr
             _purchases.Add(name);
             return name == "GetLastPurchaseTime" ? 123L : null;   // bought once before
         });
-        using var container = new DependencyContainer();
+        var container = new DependencyContainer();
         container.BindInstance<GameLib.UI.IScreenManager>(screens);
         container.BindInstance(view);
         container.BindInstance(_finance.Processor);
@@ -48,20 +84,7 @@ public sealed class FairSpecialOfferScreenTests() : EventsFixture(withCanvas: tr
         container.BindInstance<GameLib.Client.Core.ITimeCheatPrevention>(Clock);
         container.Bind<FairSpecialOfferScreen>();
         container.Build();
-        var screen = container.Resolve<FairSpecialOfferScreen>();
-        var args = new ScreenArgsWithBankItem(item, "", null, LocationItemsType.Current, true, false);
-        Finish(screen.ShowScreenAsync(args));
-        _finance.PaymentFails = fails;
-        if (fails)
-            Engine.ExpectError("purchase failed");
-
-        Scene.Test.Advance(1.0);   // past the button's double-click guard
-        Scene.Frame();
-        view.LeftBuyButton.BuyButton.TryClick();
-        Scene.Frame(5);
-
-        Assert.Equal(result, args.WindowResult);
-        Assert.Equal(recorded, _purchases.Count(p => p == "ReportPurchased"));
+        return container;
     }
 
     private void Finish(Task task)

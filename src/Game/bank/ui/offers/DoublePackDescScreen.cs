@@ -56,25 +56,13 @@ public sealed class DoublePackDescScreen : PackOfferScreenBase<DoublePackDescVie
         View.SetRHeader(Translate(terms.ElementAtOrDefault(2)));
         var discountTerm = item.Window is DoubleOfferWindowDefinition window ? window.DiscountTerm ?? "" : "";
         var prices = item.Prices ?? [];
-        var (leftPrice, leftSale, hideLeft) = Sale(item, prices.ElementAtOrDefault(0), 0, discountTerm);
+        var (leftPrice, leftSale, hideLeft) = CrossedOutPrice.Of(item, prices.ElementAtOrDefault(0), 0, discountTerm, FinanceProcessor);
         View.SetLeftFakePrice(leftPrice, leftSale, hideLeft);
-        var (rightPrice, rightSale, hideRight) = Sale(item, prices.ElementAtOrDefault(1), 1, discountTerm);
+        var (rightPrice, rightSale, hideRight) = CrossedOutPrice.Of(item, prices.ElementAtOrDefault(1), 1, discountTerm, FinanceProcessor);
         View.SetRightFakePrice(rightPrice, rightSale, hideRight);
         View.CallSetItems(Spawn(left, _lSpawnedItems), Spawn(right, _rSpawnedItems));
         _lBtPay.SetupButton(prices.ElementAtOrDefault(0), null, true, false);
         _rBtPay.SetupButton(prices.ElementAtOrDefault(1), null, true, false);
-    }
-
-    // a discount d shows the price the player would have paid: the real one times 100 / (100 - d)
-    private (string FakePrice, string Sale, bool Hide) Sale(BankItemDefinition item, IPrice? price, int index, string discountTerm)
-    {
-        var discount = item.GetFakeDiscount(index);
-        if (discount >= 100)
-            EngineLog.Error("[Finance] A discount of 100 leaves no price to cross out: bankItem=" + item + ", price " + index);
-        if (discount < 1 || discount >= 100 || price == null)
-            return ("", "", true);
-        var label = FinanceProcessor.GetLabel(price, LabelOptions.None);
-        return (PriceParser.MakeFakePrice(label, 100f / (100f - discount)), Localization.GetTranslation(discountTerm, discount), false);
     }
 
     private List<ItemView> Spawn(PackDefinition? pack, List<IRewardViewItem> spawned)

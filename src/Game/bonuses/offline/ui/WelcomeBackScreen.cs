@@ -1,3 +1,5 @@
+using Client.Bank;
+using Client.Bank.UI;
 using Client.Core.Components;
 using Client.Definitions;
 using GameLib.Client.Configs;
@@ -11,6 +13,7 @@ using GameLib.Client.Finance.UI;
 using GameLib.Client.UI;
 using GameLib.UI;
 using Platform.Composition;
+using Platform.Frames;
 using Platform.Logging;
 using QEcs;
 using QEcs.Context;
@@ -39,6 +42,8 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
     private readonly IGameConfigs _gameConfigs;
     private readonly GameContext _gameContext;
     private readonly INoticeController _noticeController;
+    private readonly IBankItemController _bankItemController;
+    private readonly IScreenManager _screenManager;
     private readonly PurchaseButtonMediator _btPay;
     private readonly PurchaseButtonMediator _btWatchAds;
     private GlobalConstsDefinition _consts = null!;
@@ -51,8 +56,10 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
     private NoticeCollector? _granted;
 
     public WelcomeBackScreen(WelcomeBackView view, IFinanceProcessor financeProcessor, IFinanceHelper financeHelper, IGameConfigs gameConfigs,
-        GameContext gameContext, INoticeController noticeController)
+        GameContext gameContext, INoticeController noticeController, IBankItemController bankItemController, IScreenManager screenManager)
     {
+        _bankItemController = bankItemController;
+        _screenManager = screenManager;
         ArgumentNullException.ThrowIfNull(view);
         _view = view;
         _financeProcessor = financeProcessor;
@@ -64,7 +71,7 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
         _btWatchAds = new PurchaseButtonMediator(financeProcessor, view.AdvertButton);
         _view.BuyClickHard += () => _ = Logged(BuyHardAsync());
         _view.BuyClickAd += () => _ = Logged(BuyAdvertAsync());
-        _view.OfferClick += () => PlatformEngine.Current.Log.Info("[WelcomeBack] The offline offer is sold in the shop, which this build has not");
+        _view.OfferClick += () => _ = Logged(ShowOfferAsync());
     }
 
     public override ScreenStyle Style => ScreenStyle.Default;
@@ -128,6 +135,20 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
         UpdateWatchAdsButton();
     }
 
+    /// <summary>The bank offer that raises the offline cap: its description window, or the bank's shelf that sells it.</summary>
+    public Task ShowOfferAsync()
+    {
+        if (!_gameConfigs.TryGet<BankItemDefinition>(_consts.OfflineIncomeOfferId, out var offer))
+        {
+            PlatformEngine.Current.Log.Error("[WelcomeBack] No bank item " + _consts.OfflineIncomeOfferId + " sells the offline offer");
+            return Task.CompletedTask;
+        }
+        if (_bankItemController.GetWindow(offer) != null)
+            return _bankItemController.ShowDescriptionWindowAsync(offer, typeof(WelcomeBackScreen).FullName!);
+        // an item without a window of its own is bought on its shelf in the bank
+        return _screenManager.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(offer.ShopType, offer.CategoryId.ToString(), false, true));
+    }
+
     public Task BuyAdvertAsync() => BuyAsync(VideoPrice, IdleTimeRewardType.WithWelcomeAdsMultiplier);
 
     public Task BuyHardAsync()
@@ -135,7 +156,8 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
         var price = new GameResourcePrice(GameResourceId.HardCurrency, _consts.HardPrice);
         if (!_financeProcessor.IsEnough(price))
         {
-            PlatformEngine.Current.Log.Info("[WelcomeBack] Not enough hard currency; the shop is not in this build");
+            // the welcome back stays under the shop, so the player can come back and pay
+            _screenManager.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, BankScreen.HardCategory, false, true)).Forget();
             return Task.CompletedTask;
         }
         return BuyAsync(price, IdleTimeRewardType.WithHardMultiplier);

@@ -92,6 +92,8 @@ public sealed class WelcomeBackView : UIPopupView
 
     public bool OfferShown => _pnOffer?.SceneObject.ActiveSelf ?? false;
 
+    public Button? OfferPanel => _pnOffer;
+
     public void Configure(Text amount, PurchaseButtonWidget buy, PurchaseButtonWidget advert, MaxOfflineIncomeWidget maxIncome,
         HeightSizeWidget heightSize, Button offer, Button info)
     {

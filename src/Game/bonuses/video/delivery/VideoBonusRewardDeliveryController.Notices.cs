@@ -88,7 +88,7 @@ public sealed partial class VideoBonusRewardDeliveryController
         }
         var notice = new VideoBonusFeedbackNotice
         {
-            HeaderText = "x" + multiplier.ToString(CultureInfo.InvariantCulture),
+            HeaderText = "x" + WidgetsViewFactory.MultiplierText(multiplier),
             GlowImageModel = new GlowImageWithTextViewModel(picture, "", info?.NoticeGlow ?? default),
             ImageForAdditionalText = Sprite(slot.ResourceIcon),
             AdditionalTextWithoutImage = GetFormatText(resBefore, (double)building.GetAmount<CIncomePerIteration>(), CycleTerm),
@@ -129,7 +129,7 @@ public sealed partial class VideoBonusRewardDeliveryController
         var info = channel.GetBonusDef()?.Info;
         var notice = new VideoBonusFeedbackNotice
         {
-            HeaderText = "x" + (1f / multiplier).ToString(CultureInfo.InvariantCulture),
+            HeaderText = "x" + WidgetsViewFactory.MultiplierText(1d / multiplier),
             GlowImageModel = new GlowImageWithTextViewModel(Sprite(info?.Icon), "", info?.NoticeGlow ?? default),
             AdditionalTextFirst = GetFormatTextWithSymbols(perSecond * 60d, perSecond * (1d / multiplier) * 60d, MinTerm),
             GoldenHeader = true,

@@ -37,6 +37,8 @@ public sealed class ChestInfoWidget : BaseWidget<ChestInfoViewModel>
 
     public bool VipBonusShown => _pVipBonus.ActiveSelf;
 
+    public string VipText => VipBonusShown ? _txtAdditionalVipUpgradeCurrency.Value : "";
+
     public IReadOnlyDictionary<ManagerCardType, CardContainer> ManagersCards => _managersCards;
 
     public void InitDictionary()
@@ -53,6 +55,7 @@ public sealed class ChestInfoWidget : BaseWidget<ChestInfoViewModel>
         SetCurrencyImage(model.CurrencyImage);
         _txtUpgradeTitle.Value = model.CurrencyName;
         _txtAdditionalVipUpgradeCurrency.Value = model.TxTAdditionalVipUpgradeCurrency;
+        SetActiveVipBonus(!string.IsNullOrEmpty(model.TxTAdditionalVipUpgradeCurrency));
         SetCards(model.CardsCount);
         ShowCardRow(model.CardsCount.Count > 0 || HasCount(model.TxtCardReward));
     }

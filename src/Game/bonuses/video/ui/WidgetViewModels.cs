@@ -109,12 +109,13 @@ public sealed class RewardProgressBarViewModel(Sprite? rewardSprite, int current
     public bool DisableLastStep { get; } = disableLastStep;
 }
 
-public sealed class ButtonsViewModel(IPrice? price, int? multiplier = null) : WidgetViewModel(WidgetType.Buttons)
+public sealed class ButtonsViewModel(IPrice? price, string? multiplierLabel = null) : WidgetViewModel(WidgetType.Buttons)
 {
     /// <summary>The price that takes the bonus without a video; none means video only.</summary>
     public IPrice? Price { get; } = price;
 
-    public string? MultiplierLabel { get; } = multiplier?.ToString(CultureInfo.InvariantCulture);
+    /// <summary>What the paid take multiplies, as its label writes it; none for a take that multiplies nothing.</summary>
+    public string? MultiplierLabel { get; } = multiplierLabel;
 }
 
 public sealed class SpacingUnderTextViewModel() : WidgetViewModel(WidgetType.SpacingUnderBgText);

@@ -151,17 +151,16 @@ public sealed class WidgetsViewFactory : IWidgetsViewFactory
     {
         ArgumentNullException.ThrowIfNull(channel);
         ArgumentNullException.ThrowIfNull(bonus);
-        var multiplier = channel.Has<CManagerChestReward>() ? null : bonus.HardRewardMultiplier;
-        if (multiplier is { } factor)
+        if (channel.Has<CManagerChestReward>() || bonus.HardRewardMultiplier is not { } factor)
+            return new ButtonsViewModel(bonus.AnotherPrice);
+        // the label is what the paid take delivers: the delivery divides a duration by the factor and multiplies a boost
+        double shown = bonus switch
         {
-            multiplier = bonus switch
-            {
-                ProductionBuildingDurationDecreaseBonusDefinition speed => factor * (int)Math.Round(1d / speed.Multiplier, MidpointRounding.ToEven),
-                BuildingTypeProductionIncreaseBonusDefinition boost => factor * (int)boost.Multiplier,
-                _ => factor,
-            };
-        }
-        return new ButtonsViewModel(bonus.AnotherPrice, multiplier);
+            ProductionBuildingDurationDecreaseBonusDefinition speed when speed.Multiplier > 0f && factor != 0 => factor / (double)speed.Multiplier,
+            BuildingTypeProductionIncreaseBonusDefinition boost => factor * (double)boost.Multiplier,
+            _ => factor,
+        };
+        return new ButtonsViewModel(bonus.AnotherPrice, MultiplierText(shown));
     }
 
     private ChestInfoViewModel? ChestInfo(BonusBaseDefinition bonus)
@@ -169,31 +168,7 @@ public sealed class WidgetsViewFactory : IWidgetsViewFactory
         if (bonus is not RewardBonusDefinition { Rewards.Length: > 0 } reward || reward.Rewards[^1] is not ChestReward chestReward
             || !_gameConfigs.TryGet<ChestDefinition>(chestReward.ChestId, out var chest))
             return null;
-        var upgrade = _chestRewardController.GetConditionalMinCountSum(chest, typeof(UpgradeCurrencyChestConditional), out var sum);
-        var cards = _chestRewardController.GetConditionalMinCountSum(chest, typeof(ManagersCardChestConditional), out _);
-        return new ChestInfoViewModel
-        {
-            TxtUpgradeCurrency = string.IsNullOrEmpty(upgrade) ? "0" : upgrade,
-            TxtCardReward = string.IsNullOrEmpty(cards) ? "0" : cards,
-            CardsCount = _chestRewardController.GetChestCardConditionalsMinCount(chest),
-            CurrencyImage = _gameResources.GetCurrencyViewSprite(GameResourceId.UpgradeCurrency),
-            CurrencyName = LocalizationHelper.GetTranslation(_gameResources.GetTerm(GameResourceId.UpgradeCurrency)),
-            TxTAdditionalVipUpgradeCurrency = string.IsNullOrEmpty(upgrade) ? "" : VipText(sum),
-        };
-    }
-
-    private string VipText(double sum)
-    {
-        if (sum == 0d || _coreModel.CurrentLocationDef.LocationType != LocationType.Campaign)
-            return "";
-        foreach (var entity in _gameContext.AllOf<CTemporaryMultiplyUpgradeFromQuestChest>())
-        {
-            var value = entity.Get<CTemporaryMultiplyUpgradeFromQuestChest, float>(1f);
-            if (value < 1f)
-                PlatformEngine.Current.Log.Error(string.Format("multiplyValue < 1: {0}", value));
-            return "+" + ((double)value * 100d - 100d).ToShortString() + "%";
-        }
-        return "";
+        return ChestInfoTexts.Of(chest, _chestRewardController, _gameResources, _coreModel, _gameContext);
     }
 
     private string Description(Entity channel, BonusBaseDefinition bonus, BonusInfoDefinition info)
@@ -240,5 +215,8 @@ public sealed class WidgetsViewFactory : IWidgetsViewFactory
     private string BuildingName(Entity channel) =>
         Target(channel)?.Get<CBuilding, MissionSlotDefinition>()?.Building?.NameTerm is { } term ? LocalizationHelper.GetTranslation(term) : "";
 
-    private static string Invariant(float value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Invariant(float value) => MultiplierText(value);
+
+    /// <summary>A multiplier as the offer window and its notices write it: at most two decimals ("2.5", "3.33", "5").</summary>
+    public static string MultiplierText(double value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 }

@@ -146,11 +146,7 @@ public sealed class FairSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem>, 
         for (var i = 0; i < 2; i++)
         {
             var price = item.Prices is { } prices && i < prices.Length ? prices[i] : null;
-            var label = price == null ? "" : _financeProcessor.GetLabel(price, LabelOptions.None);
-            var discount = item.GetFakeDiscount(i);
-            var hide = discount < 1;
-            var fake = hide ? "" : PriceParser.MakeFakePrice(label, 100f / (100f - discount));
-            var text = hide ? "" : Localization.GetTranslation(discountTerm, discount);
+            var (fake, text, hide) = global::Client.Bank.UI.CrossedOutPrice.Of(item, price, i, discountTerm, _financeProcessor);
             if (i == 0)
                 _view.SetLeftFakePrice(fake, text, hide);
             else
