@@ -86,26 +86,8 @@ public sealed class BankItemControllerTests : GameEcsTest
                     throw new NotSupportedException(name);
             }
         });
-        var finance = Stub<IFinanceProcessor>.Create((name, args) =>
-        {
-            if (name is "add_PendingPurchaseCompleted" or "remove_PendingPurchaseCompleted")
-                return null;
-            if (name != "ProcessAsync" || args.Length != 5)
-                throw new NotSupportedException(name);
-            if (_failOn == args[0]!.ToString())
-            {
-                _failOn = null;
-                return Task.FromException(new InvalidOperationException("the grant of " + args[0] + " failed"));
-            }
-            _granted.Add(args[0]!.ToString()!);
-            ((INoticeCollector)args[3]!).AddNotice(new TestNotice(args[0]!.ToString()!));
-            return Task.CompletedTask;
-        });
-        var notices = Stub<INoticeController>.Create((name, args) =>
-        {
-            _notices.Add(((TestNotice)args[0]!).Text);
-            return _noticeGate?.Task ?? Task.CompletedTask;
-        });
+        var finance = FinanceStub();
+        var notices = NoticesStub();
         var inApp = Stub<IInAppManager>.Create((name, args) =>
         {
             _owedAtConfirm = Owed();
@@ -121,6 +103,30 @@ public sealed class BankItemControllerTests : GameEcsTest
         controller.Initialize();
         return controller;
     }
+
+    private IFinanceProcessor FinanceStub() =>
+        Stub<IFinanceProcessor>.Create((name, args) =>
+        {
+            if (name is "add_PendingPurchaseCompleted" or "remove_PendingPurchaseCompleted")
+                return null;
+            if (name != "ProcessAsync" || args.Length != 5)
+                throw new NotSupportedException(name);
+            if (_failOn == args[0]!.ToString())
+            {
+                _failOn = null;
+                return Task.FromException(new InvalidOperationException("the grant of " + args[0] + " failed"));
+            }
+            _granted.Add(args[0]!.ToString()!);
+            ((INoticeCollector)args[3]!).AddNotice(new TestNotice(args[0]!.ToString()!));
+            return Task.CompletedTask;
+        });
+
+    private INoticeController NoticesStub() =>
+        Stub<INoticeController>.Create((name, args) =>
+        {
+            _notices.Add(((TestNotice)args[0]!).Text);
+            return _noticeGate?.Task ?? Task.CompletedTask;
+        });
 
     private bool _passOpens;
     private string? _failOn;
@@ -311,6 +317,25 @@ public sealed class BankItemControllerTests : GameEcsTest
         await next.ProcessPendingPurchasesAsync();
         await next.ProcessPendingPurchasesAsync();
         await controller.ProcessPendingPurchasesAsync();
+
+        Assert.Equal(["HardCurrency=100", "SoftCurrency=500"], _granted);
+        Assert.Empty(Owed());
+    }
+
+    [Fact]
+    public async Task An_offer_sold_outside_the_shop_grants_through_the_owed_list_too()
+    {
+        var offers = new BankItemPurchases(FinanceStub(), _store, _screens, Ecs.SystemContext, NoticesStub(), Log);
+        _failOn = "SoftCurrency=500";
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => offers.ProcessRewardAsync(Gems, true, false));
+
+        Assert.Equal(["HardCurrency=100"], _granted);
+        Assert.Equal(["SoftCurrency=500"], Owed());
+
+        var shop = Controller(Gems);
+        _tags.Set(BankGameTags.PendingPurchases, true);
+        await shop.ProcessPendingPurchasesAsync();
 
         Assert.Equal(["HardCurrency=100", "SoftCurrency=500"], _granted);
         Assert.Empty(Owed());
