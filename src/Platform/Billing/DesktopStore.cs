@@ -48,6 +48,8 @@ public sealed class DesktopStore : IStoreController
     private readonly IClock _clock;
     private List<OrderRecord> _orders = new();
     private bool _connected;
+    // the order file could be neither read nor kept aside: it is not replaced in this run
+    private bool _fileHeld;
 
     public DesktopStore(IEnumerable<DesktopStoreProduct> listing, IPurchaseSheet sheet, DataFiles files, ILog log, IClock clock)
     {
@@ -71,8 +73,8 @@ public sealed class DesktopStore : IStoreController
     /// <summary>Orders paid and not yet finished by the game.</summary>
     public int UnfinishedCount => _orders.Count(static o => o.State == OrderState.Paid);
 
-    /// <summary>Reads the order file. A file that cannot be read is kept aside under a new name and the store starts
-    /// without orders, so nothing in it is lost for a person to look at.</summary>
+    /// <summary>Reads the order file; never fails. Orders that cannot be read are left out and the file as it was is
+    /// kept aside under a new name, so nothing in it is lost for a person to look at.</summary>
     public Task ConnectAsync()
     {
         if (_connected)
@@ -289,33 +291,117 @@ public sealed class DesktopStore : IStoreController
         return new StoreOrder([new CartItem(product)], new OrderInfo(order.TransactionId, order.Receipt));
     }
 
+    // Whatever is wrong with the file, the store connects: the orders that read are kept (a paid one is delivered), the
+    // file as it was is kept aside for a person to look at, and the fault is one error line. A file that can be
+    // neither read nor kept aside is never replaced in this run, so new orders cannot be recorded until it is mended.
     private List<OrderRecord> LoadOrders()
     {
-        if (!_files.TryReadAllBytes(OrdersFile, out var bytes))
-            return new List<OrderRecord>();
+        byte[] bytes;
         try
         {
-            var book = JsonConvert.DeserializeObject<OrderBook>(System.Text.Encoding.UTF8.GetString(bytes))
-                       ?? throw new JsonSerializationException("the file is empty");
-            var orders = book.Orders ?? new List<OrderRecord>();
-            foreach (var order in orders)
-            {
-                if (string.IsNullOrEmpty(order.TransactionId) || string.IsNullOrEmpty(order.StoreId))
-                    throw new JsonSerializationException("an order without a transaction id or product");
-            }
-            return orders;
+            if (!_files.TryReadAllBytes(OrdersFile, out bytes))
+                return new List<OrderRecord>();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            var moved = KeepAside(null);
+            _log.Error($"[DesktopStore] the order file could not be read ({ex.Message}); "
+                       + (moved != null ? $"kept as {moved}, starting without its orders" : NotReplaced));
+            return new List<OrderRecord>();
+        }
+        List<OrderRecord> orders;
+        int unreadable;
+        try
+        {
+            orders = ReadOrders(bytes, out unreadable);
         }
         catch (JsonException ex)
         {
-            var aside = OrdersFile + ".unreadable-" + _clock.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            File.Move(_files.PathOf(OrdersFile), _files.PathOf(aside), overwrite: true);
-            _log.Error($"[DesktopStore] the order file could not be read ({ex.Message}); kept as {aside}, starting without orders");
+            var whole = KeepAside(bytes);
+            _log.Error($"[DesktopStore] the order file could not be read ({ex.Message}); "
+                       + (whole != null ? $"kept as {whole}, starting without orders" : NotReplaced));
             return new List<OrderRecord>();
         }
+        if (unreadable == 0)
+            return orders;
+        var aside = KeepAside(bytes);
+        _log.Error($"[DesktopStore] {unreadable} order(s) of the order file could not be read; "
+                   + (aside != null ? $"the file is kept as {aside}" : NotReplaced) + $", its other {orders.Count} order(s) stand");
+        // the orders that stand are written back at once, so the next start reads them without the rest
+        if (aside != null)
+        {
+            _orders = orders;
+            TrySave();
+        }
+        return orders;
+    }
+
+    private const string NotReplaced = "it could not be kept aside and is left as it is: no new order can be recorded in this run";
+
+    // An order that does not read, or lacks its transaction or product, is left out; the rest stand.
+    private static List<OrderRecord> ReadOrders(byte[] bytes, out int unreadable)
+    {
+        unreadable = 0;
+        var root = Newtonsoft.Json.Linq.JToken.Parse(System.Text.Encoding.UTF8.GetString(bytes)) as Newtonsoft.Json.Linq.JObject
+                   ?? throw new JsonSerializationException("the file holds no order book");
+        var orders = new List<OrderRecord>();
+        if (root.GetValue(nameof(OrderBook.Orders), StringComparison.OrdinalIgnoreCase) is not Newtonsoft.Json.Linq.JArray list)
+            return orders;
+        foreach (var item in list)
+        {
+            OrderRecord? order;
+            try
+            {
+                order = item.ToObject<OrderRecord>();
+            }
+            catch (JsonException)
+            {
+                order = null;
+            }
+            if (order == null || string.IsNullOrEmpty(order.TransactionId) || string.IsNullOrEmpty(order.StoreId))
+                unreadable++;
+            else
+                orders.Add(order);
+        }
+        return orders;
+    }
+
+    // The file moved away, else a copy of what was read; null when neither could be done, and then the file stays as
+    // it is for the rest of the run.
+    private string? KeepAside(byte[]? bytes)
+    {
+        var aside = OrdersFile + ".unreadable-" + _clock.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            var path = _files.PathOf(OrdersFile);
+            if (Directory.Exists(path))
+                Directory.Move(path, _files.PathOf(aside));
+            else
+                File.Move(path, _files.PathOf(aside), overwrite: true);
+            return aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+        try
+        {
+            if (bytes != null)
+            {
+                _files.WriteAllBytes(aside, bytes);
+                return aside;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+        _fileHeld = true;
+        return null;
     }
 
     private bool TrySave()
     {
+        if (_fileHeld)
+            return false;
         try
         {
             var json = JsonConvert.SerializeObject(new OrderBook { Orders = _orders }, Formatting.Indented);

@@ -86,23 +86,11 @@ public sealed class BankItemControllerTests : GameEcsTest
                     throw new NotSupportedException(name);
             }
         });
-        var finance = Stub<IFinanceProcessor>.Create((name, args) =>
-        {
-            if (name is "add_PendingPurchaseCompleted" or "remove_PendingPurchaseCompleted")
-                return null;
-            if (name != "ProcessAsync" || args.Length != 5)
-                throw new NotSupportedException(name);
-            _granted.Add(args[0]!.ToString()!);
-            ((INoticeCollector)args[3]!).AddNotice(new TestNotice(args[0]!.ToString()!));
-            return Task.CompletedTask;
-        });
-        var notices = Stub<INoticeController>.Create((name, args) =>
-        {
-            _notices.Add(((TestNotice)args[0]!).Text);
-            return _noticeGate?.Task ?? Task.CompletedTask;
-        });
+        var finance = FinanceStub();
+        var notices = NoticesStub();
         var inApp = Stub<IInAppManager>.Create((name, args) =>
         {
+            _owedAtConfirm = Owed();
             _confirmed.Add(args[0]!.ToString()!);
             return true;
         });
@@ -116,7 +104,35 @@ public sealed class BankItemControllerTests : GameEcsTest
         return controller;
     }
 
+    private IFinanceProcessor FinanceStub() =>
+        Stub<IFinanceProcessor>.Create((name, args) =>
+        {
+            if (name is "add_PendingPurchaseCompleted" or "remove_PendingPurchaseCompleted")
+                return null;
+            if (name != "ProcessAsync" || args.Length != 5)
+                throw new NotSupportedException(name);
+            if (_failOn == args[0]!.ToString())
+            {
+                _failOn = null;
+                return Task.FromException(new InvalidOperationException("the grant of " + args[0] + " failed"));
+            }
+            _granted.Add(args[0]!.ToString()!);
+            ((INoticeCollector)args[3]!).AddNotice(new TestNotice(args[0]!.ToString()!));
+            return Task.CompletedTask;
+        });
+
+    private INoticeController NoticesStub() =>
+        Stub<INoticeController>.Create((name, args) =>
+        {
+            _notices.Add(((TestNotice)args[0]!).Text);
+            return _noticeGate?.Task ?? Task.CompletedTask;
+        });
+
     private bool _passOpens;
+    private string? _failOn;
+    private List<string>? _owedAtConfirm;
+
+    private List<string> Owed() => Ecs.SystemContext.Get<COwedRewards>()?.Value?.Select(static r => r.ToString()!).ToList() ?? [];
 
     [Theory]
     [InlineData(true, new[] { "pass_iap" })]
@@ -246,6 +262,83 @@ public sealed class BankItemControllerTests : GameEcsTest
         Assert.Equal(["HardCurrency=100", "SoftCurrency=500"], _granted);
         Assert.Equal(["gems_iap"], _confirmed);
         Assert.Empty(Records());
+    }
+
+    public static TheoryData<bool, string[], string[], bool> EventPurchasesCompletedInTheCampaign => new()
+    {
+        // event still there: granted now, parked for the event, the rest shown on the restored-purchase screen
+        { true, ["HardCurrency=100"], ["SoftCurrency=500"], false },
+        // the event is gone: nothing to park with, so the campaign gets the rest as its own
+        { false, ["HardCurrency=100", "SoftCurrency=500"], [], true },
+    };
+
+    [Theory, MemberData(nameof(EventPurchasesCompletedInTheCampaign))]
+    public async Task A_purchase_begun_in_the_event_and_completed_in_the_campaign_is_granted_whole_and_its_order_marked_with_it(
+        bool eventThere, string[] granted, string[] parked, bool restoredScreen)
+    {
+        var controller = Controller(Gems);
+        _tags.Set(BankGameTags.PendingPurchases, true);
+        PendingDefinitionIdsHandler.SaveDefinitionId("gems", "Event");
+        var holder = eventThere ? Game.CreateEntity() : null;
+        holder?.Add<GameLib.Client.Events.Components.CEvent>();
+
+        await controller.CompletePendingPurchase(new InAppPrice(new DbEntityId("gems_iap")));
+
+        Assert.Equal(granted, _granted);
+        Assert.Equal(parked, holder?.Get<GameLib.Client.Events.Components.CEventPendingRewards>()?.Value.Select(static r => r.ToString()!) ?? []);
+        Assert.Equal(["gems_iap"], _confirmed);
+        // the order was marked in the step that made its rewards owed: a save from then on holds every one of them
+        Assert.Equal(granted, _owedAtConfirm);
+        Assert.Empty(Owed());
+        Assert.Empty(Records());
+        Assert.Equal(restoredScreen, _screens.Calls.Contains("show GetMoreRewardsScreen"));
+    }
+
+    [Theory]
+    [InlineData(true)]    // a store purchase the store confirmed late
+    [InlineData(false)]   // a purchase paid in its own flow
+    public async Task A_grant_that_fails_halfway_leaves_the_rest_owed_and_the_next_scene_grants_it_once(bool late)
+    {
+        var controller = Controller(Gems);
+        _tags.Set(BankGameTags.PendingPurchases, true);
+        _failOn = "SoftCurrency=500";
+
+        if (late)
+            await controller.CompletePendingPurchase(new InAppPrice(new DbEntityId("gems_iap")));
+        else
+            Assert.False(await controller.BuyItemAsync(Gems));
+
+        Assert.Equal(["HardCurrency=100"], _granted);
+        Assert.Equal(["SoftCurrency=500"], Owed());
+        Assert.Contains(LogSink.Records, e => e.Text.Contains("the grant of SoftCurrency=500 failed", StringComparison.Ordinal));
+
+        // the next scene's controller grants what is owed; later processing finds nothing left
+        var next = Controller(Gems);
+        await next.ProcessPendingPurchasesAsync();
+        await next.ProcessPendingPurchasesAsync();
+        await controller.ProcessPendingPurchasesAsync();
+
+        Assert.Equal(["HardCurrency=100", "SoftCurrency=500"], _granted);
+        Assert.Empty(Owed());
+    }
+
+    [Fact]
+    public async Task An_offer_sold_outside_the_shop_grants_through_the_owed_list_too()
+    {
+        var offers = new BankItemPurchases(FinanceStub(), _store, _screens, Ecs.SystemContext, NoticesStub(), Log);
+        _failOn = "SoftCurrency=500";
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => offers.ProcessRewardAsync(Gems, true, false));
+
+        Assert.Equal(["HardCurrency=100"], _granted);
+        Assert.Equal(["SoftCurrency=500"], Owed());
+
+        var shop = Controller(Gems);
+        _tags.Set(BankGameTags.PendingPurchases, true);
+        await shop.ProcessPendingPurchasesAsync();
+
+        Assert.Equal(["HardCurrency=100", "SoftCurrency=500"], _granted);
+        Assert.Empty(Owed());
     }
 
     [Fact]

@@ -218,4 +218,76 @@ public sealed class DesktopStoreTests : IDisposable
         // and it goes on selling
         session.Buy(Gems, PurchaseAnswer.Pay);
     }
+
+    public enum Damage
+    {
+        OneOrderUnreadable,
+        FolderInItsPlace,
+        FolderInItsPlaceThatCannotBeMoved,
+        UnreadableAndCannotBeKeptAside,
+    }
+
+    [Theory]
+    [InlineData(Damage.OneOrderUnreadable, true, true)]
+    [InlineData(Damage.FolderInItsPlace, false, true)]
+    [InlineData(Damage.FolderInItsPlaceThatCannotBeMoved, false, false)]
+    [InlineData(Damage.UnreadableAndCannotBeKeptAside, false, false)]
+    public void A_damaged_order_file_leaves_the_store_on_with_one_error_line_and_its_readable_paid_orders_delivered(
+        Damage damage, bool paidDelivered, bool sells)
+    {
+        var files = new DataFiles(_data);
+        var first = new Session(this).Buy(Gems, PurchaseAnswer.Pay);
+        var good = files.ReadAllText(DesktopStore.OrdersFile);
+        var aside = DesktopStore.OrdersFile + ".unreadable-" + _clock.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        files.DeleteFile(DesktopStore.OrdersFile);
+        switch (damage)
+        {
+            case Damage.OneOrderUnreadable:
+                files.WriteAllText(DesktopStore.OrdersFile, good.Replace("\"Orders\": [", "\"Orders\": [ { \"State\": \"Lost\" }, { \"StoreId\": \"\" },", StringComparison.Ordinal));
+                break;
+            case Damage.FolderInItsPlace:
+                files.CreateDirectory(DesktopStore.OrdersFile);
+                break;
+            case Damage.FolderInItsPlaceThatCannotBeMoved:
+                files.CreateDirectory(DesktopStore.OrdersFile);
+                files.WriteAllText(aside + "/taken", "x");
+                break;
+            case Damage.UnreadableAndCannotBeKeptAside:
+                files.WriteAllText(DesktopStore.OrdersFile, "{ not json");
+                files.WriteAllText(aside + "/taken", "x");
+                break;
+        }
+        var damaged = damage == Damage.UnreadableAndCannotBeKeptAside ? files.ReadAllText(DesktopStore.OrdersFile) : null;
+        var before = _lines.Records.Count;
+
+        var session = new Session(this);
+
+        Assert.Single(_lines.Records.Skip(before), r => r.IsError);
+        Assert.Equal(paidDelivered ? [first.Info.TransactionId] : [], session.Paid.Select(static o => o.Info.TransactionId));
+        session.Paid.Clear();
+        session.Sheet.Answers.Enqueue(PurchaseAnswer.Pay);
+        session.Store.PurchaseProduct(NoAds);
+        if (sells)
+        {
+            Assert.Single(session.Paid);
+            Assert.True(files.FileExists(aside) || files.DirectoryExists(aside));
+        }
+        else
+        {
+            // nowhere to record an order: it fails before anything is paid, and what is there is left alone
+            Assert.Equal(PurchaseFailureReason.PurchasingUnavailable, Assert.Single(session.Failed).FailureReason);
+            Assert.Empty(session.Paid);
+            if (damaged != null)
+                Assert.Equal(damaged, files.ReadAllText(DesktopStore.OrdersFile));
+            else
+                Assert.True(files.DirectoryExists(DesktopStore.OrdersFile));
+        }
+        if (damage == Damage.OneOrderUnreadable)
+        {
+            // what stood was written back: the next start reads it without another error
+            var count = _lines.Records.Count;
+            Assert.Equal(2, new Session(this).Paid.Count);
+            Assert.DoesNotContain(_lines.Records.Skip(count), static r => r.IsError);
+        }
+    }
 }

@@ -51,7 +51,8 @@ public interface IBankItemController
     /// offer at <paramref name="buyIndex"/>: its price and its reward.</summary>
     Task<bool> BuyItemAsync(BankItemDefinition definition, int buyIndex, PurchaseOptions options, PurchaseAdditionalInfo? info = null);
 
-    /// <summary>Grants the item's rewards without payment.</summary>
+    /// <summary>Grants the item's rewards without payment; what a failure leaves ungranted stays owed in the profile and
+    /// is granted at the next start.</summary>
     Task ProcessRewardAsync(BankItemDefinition definition, bool isPurchase, bool silent);
 
     /// <summary>Grants the item's reward at <paramref name="index"/> without payment.</summary>

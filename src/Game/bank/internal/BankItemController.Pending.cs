@@ -21,9 +21,10 @@ using GameLib.Client.Events;
 
 namespace Client.Bank;
 
-// Store purchases confirmed after their purchase flow ended. A late purchase stays owed until it is granted: the store
-// order is confirmed only in the frame of its grant, so an order not granted in this run (the pending-purchases tag
-// not yet set, a failed grant, a kill) is delivered again by the store at the next start and queued again.
+// Store purchases confirmed after their purchase flow ended. The store order is marked granted in the step its rewards
+// are written to the owed list (or parked with the event), and the store forgets it only once a save holds that: an
+// order not taken in this run (the pending-purchases tag not yet set, a kill before the save) is delivered again at
+// the next start, and a grant that fails after that step leaves its rest owed, granted at the next start.
 public sealed partial class BankItemController
 {
     private bool _isPendingProcessing;
@@ -116,6 +117,7 @@ public sealed partial class BankItemController
         _isPendingProcessing = true;
         try
         {
+            await ResumeOwedAsync();
             while (_systemContext.Get<CRestoredPurchases>() is { Count: > 0 } queue)
             {
                 var purchases = queue.ToArray();
@@ -134,7 +136,7 @@ public sealed partial class BankItemController
                     }
                     catch (Exception e)
                     {
-                        // left unconfirmed: the store delivers it again at the next start
+                        // what it had not granted stays owed, or with the store when it failed before its order was marked
                         _log.Write(LogLevel.Error, "[Finance] Pending purchase of " + purchase.BankItemDefinition + " failed: " + e.Message, e);
                     }
                 }
@@ -159,17 +161,27 @@ public sealed partial class BankItemController
         }
         var paid = priceIndex >= 0 && model.Prices is { } prices && priceIndex < prices.Length ? prices[priceIndex] : mainPrice;
         var isPurchase = !mainPrice.IsFree();
-        var startedHere = CheckPendingPurchaseIsInCampaign(model);
-        // the store order is confirmed in the frame of the grant: the next save holds both or neither
+        // decided before anything is granted: nothing can fail between the order's mark and its rewards being owed
+        var grant = CheckPendingPurchaseIsInCampaign(model)
+            ? new LateGrant(Owe(RewardsToGrant(model, priceIndex)), [])
+            : OweLocationChangeGrant(model, priceIndex);
         if (paid is InAppPrice paidInApp)
             _inAppManager.ConfirmGranted(paidInApp.InAppId);
-        if (startedHere)
-            await GrantAsync(model, isPurchase, priceIndex, silent);
-        else
-            await PendingAllEventRewardsAsync(model, isPurchase, silent, priceIndex);
+        var notices = new NoticeCollector();
+        await GrantOwedAsync(grant.Now, isPurchase, GetRewardViewOptions(model, silent), notices);
+        await GrantOwedAsync(grant.Quiet, isPurchase, GetRewardViewOptions(model, true), notices);
+        await ShowNoticesAsync(notices);
+        if (grant.Quiet.Count > 0)
+        {
+            await _screenManager.ShowAndWaitAsync<GetMoreRewardsScreen, GetMoreRewardsScreen.Args>(
+                new GetMoreRewardsScreen.Args(RestoredInAppPurchaseTerm, grant.Quiet));
+        }
         PendingDefinitionIdsHandler.RemoveDefinitionId(model.Id.ToString());
         ItemPurchased?.Invoke();
     }
+
+    /// <summary>Rewards granted with the item's notices, and rewards granted quietly and then shown together.</summary>
+    private readonly record struct LateGrant(List<IReward> Now, List<IReward> Quiet);
 
     /// <summary>Whether the purchase started in the kind of location the player is in now.</summary>
     private bool CheckPendingPurchaseIsInCampaign(BankItemDefinition model)
@@ -183,52 +195,43 @@ public sealed partial class BankItemController
         return string.Equals(record.LocationType, current.ToString(), StringComparison.Ordinal);
     }
 
-    /// <summary>A purchase started in the other kind of location: global rewards now, the rest parked with the event
-    /// (or, with a lasting bonus among them, all now under the restored-purchase title).</summary>
-    private async Task PendingAllEventRewardsAsync(BankItemDefinition model, bool isPurchase, bool silent, int priceIndex)
+    /// <summary>A purchase started in the other kind of location: global rewards now, the rest parked with the event.
+    /// With a lasting bonus among them, or without an event to park with (it ended meanwhile), the rest is granted here
+    /// too, quietly, as this location's own. Everything is owed or parked when this returns.</summary>
+    private LateGrant OweLocationChangeGrant(BankItemDefinition model, int priceIndex)
     {
-        var options = GetRewardViewOptions(model, silent);
         var rewards = RewardExtension.UnPackRewards(RewardsToGrant(model, priceIndex), _systemContext, _gameContext, _gameConfigs,
-            _profileService, _coreModel).ToList();
-        if (rewards.Count == 0)
-            return;
-        var notices = new NoticeCollector();
+            _profileService, _coreModel);
+        var global = new List<IReward>();
+        var rest = new List<IReward>();
         var lasting = false;
-        for (var i = rewards.Count - 1; i >= 0; i--)
+        foreach (var reward in rewards)
         {
-            var reward = rewards[i];
-            var global = reward switch
+            var isGlobal = reward switch
             {
                 GameResourceReward r => r.Id == GameResourceId.HardCurrency,
                 GameResourceBigReward r => r.Id == GameResourceId.HardCurrency,
                 NoAdsReward or DoubleIncomeReward or OfflineIncomeReward => true,
                 _ => false,
             };
-            if (!global)
-                continue;
             lasting |= reward is NoAdsReward or DoubleIncomeReward or OfflineIncomeReward;
-            rewards.RemoveAt(i);
-            await _financeProcessor.ProcessAsync(reward, isPurchase, options, notices, null);
+            (isGlobal ? global : rest).Add(reward);
         }
-        if (!lasting)
+        if (!lasting && rest.Count > 0)
         {
-            var holder = _gameContext.AllOf<CEvent>().FirstEntity()
-                ?? throw new InvalidOperationException("No event entity to park the rewards of " + model + " with");
-            var parked = holder.Get<CEventPendingRewards>()?.Value;
-            if (parked == null)
+            if (_gameContext.AllOf<CEvent>().FirstEntity() is { } holder)
             {
-                parked = new List<IReward>();
-                holder.Set<CEventPendingRewards, List<IReward>>(parked);
+                var parked = holder.Get<CEventPendingRewards>()?.Value;
+                if (parked == null)
+                {
+                    parked = new List<IReward>();
+                    holder.Set<CEventPendingRewards, List<IReward>>(parked);
+                }
+                parked.AddRange(rest);
+                return new LateGrant(Owe(global), []);
             }
-            parked.AddRange(rewards);
-            await ShowNoticesAsync(notices);
-            return;
+            _log.Info("[Finance] No event to keep the rewards of " + model + " for; they are granted here");
         }
-        var quiet = GetRewardViewOptions(model, true);
-        foreach (var reward in rewards)
-            await _financeProcessor.ProcessAsync(reward, isPurchase, quiet, notices, null);
-        await ShowNoticesAsync(notices);
-        await _screenManager.ShowAndWaitAsync<GetMoreRewardsScreen, GetMoreRewardsScreen.Args>(
-            new GetMoreRewardsScreen.Args(RestoredInAppPurchaseTerm, rewards));
+        return new LateGrant(Owe(global), Owe(rest));
     }
 }

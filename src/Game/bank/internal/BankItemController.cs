@@ -332,14 +332,14 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
         GrantAsync(definition, isPurchase, index, silent);
 
     // Every reward is granted before any notice is shown: a notice waits for the player, and a kill during that wait
-    // must not cost the rewards after it.
+    // must not cost the rewards after it. The rewards are owed from the step the purchase is recorded until each is
+    // granted, so a grant that fails halfway leaves the rest owed rather than lost.
     private async Task GrantAsync(BankItemDefinition definition, bool isPurchase, int index, bool silent)
     {
         ArgumentNullException.ThrowIfNull(definition);
         var notices = new NoticeCollector();
-        var options = GetRewardViewOptions(definition, silent);
-        foreach (var reward in RewardsToGrant(definition, index))
-            await _financeProcessor.ProcessAsync(reward, isPurchase, options, notices, null);
+        var rewards = Owe(RewardsToGrant(definition, index));
+        await GrantOwedAsync(rewards, isPurchase, GetRewardViewOptions(definition, silent), notices);
         await ShowNoticesAsync(notices);
     }
 

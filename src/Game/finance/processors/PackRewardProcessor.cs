@@ -6,7 +6,9 @@ namespace GameLib.Client.Finance.Processors;
 
 /// <summary>
 /// Grants the rewards of a pack row one after another. With notices on, the pack is presented as chest openings: its
-/// chests are granted, the first carrying every other reward of the pack.
+/// chests are granted, the first carrying every other reward of the pack. The pack's row is never changed: the first
+/// chest's extras ride on a copy made for this grant. Notices go to the caller's collector when it gives one, so a
+/// pack is granted whole before any chest opening waits for the player.
 /// </summary>
 public sealed class PackRewardProcessor : RewardProcessor<PackReward>
 {
@@ -33,7 +35,7 @@ public sealed class PackRewardProcessor : RewardProcessor<PackReward>
         if (!options.NotifyEnabled)
         {
             foreach (var entry in rewards)
-                await finance.ProcessAsync(entry, isPurchased, options, null, null);
+                await finance.ProcessAsync(entry, isPurchased, options, noticeCollector, null);
             return;
         }
         var chests = new List<ChestReward>();
@@ -44,10 +46,9 @@ public sealed class PackRewardProcessor : RewardProcessor<PackReward>
         }
         if (chests.Count == 0)
             chests.Add(new ChestReward(new DbFramework.Types.DbEntityId(ChestReward.EmptyChest), "", "", "", "", "", ""));
-        // the first chest keeps these on the definition's own record, for later grants too
-        chests[0].AdditionalRewards = rewards.Where(r => !chests.Any(c => ReferenceEquals(c, r))).ToArray();
+        chests[0] = chests[0].WithAdditionalRewards(rewards.Where(r => !chests.Any(c => ReferenceEquals(c, r))).ToArray());
         foreach (var chest in chests)
-            await finance.ProcessAsync(chest, isPurchased, options, null, null);
+            await finance.ProcessAsync(chest, isPurchased, options, noticeCollector, null);
     }
 
     protected override string GetLabel(PackReward reward, LabelOptions options) => string.Empty;

@@ -1,13 +1,17 @@
 using Client.Offers;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Notices;
+using GameLib.Client.Finance.Processing;
 using GameLib.UI;
 using Platform.Logging;
+using GameLib.Client.Ecs;
 
 namespace Client.Bank;
 
 /// <summary>Sells one bank item at a time: pays its main price, then grants its rewards in the same step, so a kill
-/// after the payment never leaves it paid and not granted in the save.</summary>
+/// after the payment never leaves it paid and not granted in the save. The rewards go through the owed list, so a
+/// grant that fails leaves the rest owed for the next scene.</summary>
 public sealed class BankItemPurchases : IBankItemPurchases
 {
     public const string AnalyticsType = "BankItem";
@@ -15,15 +19,20 @@ public sealed class BankItemPurchases : IBankItemPurchases
     private readonly IFinanceProcessor _financeProcessor;
     private readonly IFinanceHelper _financeHelper;
     private readonly IScreenManager _screenManager;
+    private readonly SystemContext _systemContext;
+    private readonly INoticeController _noticeController;
     private readonly ILog _log;
     private bool _purchasing;
 
-    public BankItemPurchases(IFinanceProcessor financeProcessor, IFinanceHelper financeHelper, IScreenManager screenManager, ILog log)
+    public BankItemPurchases(IFinanceProcessor financeProcessor, IFinanceHelper financeHelper, IScreenManager screenManager,
+        SystemContext systemContext, INoticeController noticeController, ILog log)
     {
-        _financeProcessor = financeProcessor;
-        _financeHelper = financeHelper;
-        _screenManager = screenManager;
-        _log = log;
+        _financeProcessor = financeProcessor ?? throw new ArgumentNullException(nameof(financeProcessor));
+        _financeHelper = financeHelper ?? throw new ArgumentNullException(nameof(financeHelper));
+        _screenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
+        _systemContext = systemContext ?? throw new ArgumentNullException(nameof(systemContext));
+        _noticeController = noticeController ?? throw new ArgumentNullException(nameof(noticeController));
+        _log = log ?? throw new ArgumentNullException(nameof(log));
     }
 
     public event Action<BankItemDefinition>? ItemPurchased;
@@ -50,17 +59,17 @@ public sealed class BankItemPurchases : IBankItemPurchases
         }
     }
 
-    public Task ProcessRewardAsync(BankItemDefinition definition, bool isPurchase, bool silent)
+    public async Task ProcessRewardAsync(BankItemDefinition definition, bool isPurchase, bool silent)
     {
         ArgumentNullException.ThrowIfNull(definition);
-        var rewards = definition.Rewards ?? [];
         var options = new RewardViewOptions().SetId(definition.Id);
         if (silent)
             options.DisableNotify();
-        // every reward starts in this step; only their notices are awaited
-        var grants = new Task[rewards.Length];
-        for (var i = 0; i < rewards.Length; i++)
-            grants[i] = _financeProcessor.ProcessAsync(rewards[i], isPurchase, options, null, null);
-        return Task.WhenAll(grants);
+        // every reward is granted in this step; only the notices are awaited
+        var notices = new NoticeCollector();
+        var rewards = OwedRewards.Owe(_systemContext, [.. definition.Rewards ?? []]);
+        await OwedRewards.GrantAsync(_systemContext, _financeProcessor, rewards, isPurchase, options, notices);
+        foreach (var notice in notices.Notices.ToArray())
+            await _noticeController.NotifyAsync(notice);
     }
 }

@@ -77,10 +77,20 @@ public abstract class FinanceWorld : FinanceTest
     {
         public List<string> Opened { get; } = new();
 
+        /// <summary>Each opening leaves a notice, as the real chest's opening screen does.</summary>
+        public bool Notify { get; set; }
+
         protected override Task ProcessAsync(ChestReward reward, bool isPurchased, RewardViewOptions options, INoticeCollector noticeCollector)
         {
             Opened.Add(reward.ChestId + " +[" + string.Join(", ", reward.AdditionalRewards ?? []) + "]");
+            if (Notify)
+                noticeCollector.AddNotice(new OpenedNotice(reward.ChestId.ToString()!));
             return Task.CompletedTask;
+        }
+
+        public sealed record OpenedNotice(string ChestId) : INotice
+        {
+            public bool CheckHideBank() => false;
         }
 
         protected override string GetLabel(ChestReward reward, LabelOptions options) => "chest";

@@ -37,13 +37,34 @@ public sealed class PackAndPollProcessorsTests : FinanceWorld
     }
 
     [Fact]
-    public async Task With_notices_a_pack_opens_its_chest_carrying_the_other_rewards_and_the_definition_keeps_them()
+    public async Task With_notices_a_pack_opens_its_chest_carrying_the_other_rewards_and_a_later_quiet_grant_gives_them_once()
     {
         await Processor.ProcessAsync(new PackReward(Starter.Id), true, null, null, null);
 
         Assert.Equal(["chest_a +[SoftCurrency=100, HardCurrency=5]"], Chests.Opened);
         Assert.Equal(BigInteger.Zero, Finance.Get(Soft));   // granted by the chest, not by the pack
-        Assert.Equal(2, ChestA.AdditionalRewards!.Length);
+        Assert.Null(ChestA.AdditionalRewards);   // the definition's own chest is never given the extras
+
+        // the bank's silent grant of the same pack later in the session: the chest alone, the coins and gems once
+        await Processor.ProcessAsync(new PackReward(Starter.Id), true, new RewardViewOptions().DisableNotify(), null, null);
+
+        Assert.Equal("chest_a +[]", Chests.Opened[1]);
+        Assert.Equal((new BigInteger(100), new BigInteger(5)), (Finance.Get(Soft), Finance.Get(Hard)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_pack_is_granted_whole_before_the_callers_collector_shows_any_chest_opening(bool notify)
+    {
+        Chests.Notify = true;
+        var collector = new GameLib.Client.Finance.Notices.NoticeCollector();
+        var options = notify ? new RewardViewOptions() : new RewardViewOptions().DisableNotify();
+
+        await Processor.ProcessAsync(new PackReward(Starter.Id), true, options, collector, null);
+
+        Assert.Empty(Notices.Shown);
+        Assert.Equal(["chest_a"], collector.Notices.Select(n => ((RecordingChests.OpenedNotice)n).ChestId));
     }
 
     [Fact]

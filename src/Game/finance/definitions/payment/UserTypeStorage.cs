@@ -4,7 +4,8 @@ using GameLib.Core.Json;
 
 namespace GameLib.Client.Finance.Model.Storage;
 
-/// <summary>The in-app purchase history, oldest first, and the store transactions whose purchases were granted.</summary>
+/// <summary>The in-app purchase history, oldest first, the store transactions whose purchases were granted, and the
+/// rewards of purchases paid and not yet granted.</summary>
 [DataContract, JsonSerialize("a7e38bd2-5fd4-45d0-be70-898c7f46bd26")]
 public sealed class UserTypeStorage : IProfileStorageSegment
 {
@@ -12,4 +13,7 @@ public sealed class UserTypeStorage : IProfileStorageSegment
 
     /// <summary>Store transaction ids, oldest first; absent in saves from before it was kept, and while empty.</summary>
     [DataMember] public List<string>? GrantedTransactions { get; set; }
+
+    /// <summary>Oldest first; absent in saves from before it was kept, and while empty.</summary>
+    [DataMember] public List<GameLib.Client.Finance.Definitions.IReward>? OwedRewards { get; set; }
 }

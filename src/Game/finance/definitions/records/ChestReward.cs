@@ -24,5 +24,16 @@ public sealed class ChestReward : RewardBase
     /// <summary>Appended to the chest's own content when it is unpacked; not saved.</summary>
     public IReward[]? AdditionalRewards { get; set; }
 
+    /// <summary>A copy of this chest that also carries <paramref name="additional"/>: a grant gives its chest its
+    /// extras on its own record, since this one may be a definition's, shared by every later grant.</summary>
+    public ChestReward WithAdditionalRewards(IReward[] additional)
+    {
+        ArgumentNullException.ThrowIfNull(additional);
+        return new ChestReward(ChestId, ViewId, ViewVfx, AnalyticsType, PrefabId, AnalyticsId, DescriptionTerm)
+        {
+            AdditionalRewards = AdditionalRewards is { Length: > 0 } own ? [.. own, .. additional] : additional,
+        };
+    }
+
     public override string ToString() => "[Chest " + ChestId + "]";
 }

@@ -162,8 +162,7 @@ public abstract class BaseInAppController : IInAppController
     // Flushed at once: a purchase answered after a crash must still be known as the game's own.
     private static void WritePendingTransactions(List<string> ids)
     {
-        var prefs = PlatformEngine.Current.Prefs;
-        prefs.SetString(TransactionsKey, string.Join(",", ids));
-        prefs.Save();
+        PlatformEngine.Current.Prefs.SetString(TransactionsKey, string.Join(",", ids));
+        PurchasePrefs.Flush("the list of purchases asked for");
     }
 }

@@ -39,13 +39,12 @@ public static class PendingDefinitionIdsHandler
         }
     }
 
-    /// <summary>Writes the list and flushes the preferences to storage at once.</summary>
+    /// <summary>Writes the list and flushes the preferences to storage at once (see <see cref="PurchasePrefs"/>).</summary>
     public static void SaveBankItemIds(PendingPurchasesData pendingPurchasesData)
     {
         ArgumentNullException.ThrowIfNull(pendingPurchasesData);
-        var prefs = PlatformEngine.Current.Prefs;
-        prefs.SetString(PrefsKey, JsonConvert.SerializeObject(pendingPurchasesData));
-        prefs.Save();
+        PlatformEngine.Current.Prefs.SetString(PrefsKey, JsonConvert.SerializeObject(pendingPurchasesData));
+        PurchasePrefs.Flush("the list of shop items being bought");
     }
 
     public static void RemoveDefinitionId(string definitionId)

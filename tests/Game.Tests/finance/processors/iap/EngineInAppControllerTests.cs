@@ -48,6 +48,32 @@ public sealed class EngineInAppControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_paid_order_is_delivered_though_the_preferences_cannot_be_written()
+    {
+        _f.Ready();
+        // a folder where the preferences' new file would be written: every write of the file fails
+        var blocker = Platform.App.AtomicFile.TemporaryPath(_f.Engine.Engine.Prefs.FilePath);
+        Directory.CreateDirectory(blocker);
+        try
+        {
+            _f.Engine.ExpectError("[IAP]: the preferences could not be written");
+            PendingDefinitionIdsHandler.SaveDefinitionId("bank_gems", "Campaign");
+
+            _f.Controller.Buy("gems_1");
+            _f.Store.CompletePurchase("com.gems1");
+
+            var result = Assert.Single(_f.Results);
+            Assert.True(result.IsSuccess);
+            Assert.False(result.IsRestored);   // the run still knows it asked for it
+            Assert.Equal(["bank_gems"], PendingDefinitionIdsHandler.LoadSavedBankItemIds().PendingPurchaseModels.Select(m => m.DefinitionId));
+        }
+        finally
+        {
+            Directory.Delete(blocker);
+        }
+    }
+
+    [Fact]
     public void A_failed_purchase_removes_its_own_pending_shop_item_and_not_the_latest_one()
     {
         _f.Ready();

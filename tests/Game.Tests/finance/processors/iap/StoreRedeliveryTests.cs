@@ -1,4 +1,5 @@
 using GameLib.Client.App;
+using QEcs.Context;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model.Storage;
@@ -123,6 +124,21 @@ public sealed class StoreRedeliveryTests : FinanceTest
         Assert.Equal(["T1", "T2"], saved.GrantedTransactions);
         Assert.DoesNotContain("grantedTransactions", before);   // an empty list is left out, as older builds wrote it
         Assert.Contains("\"grantedTransactions\":[\"T1\",\"T2\"]", JsonText(saved));
+    }
+
+    [Fact]
+    public void Owed_rewards_are_kept_in_the_in_app_segment_and_read_back_as_rewards()
+    {
+        var model = new SmartOffersEcsModel(Ecs.SystemContext);
+        Assert.True(model.LoadSegment(null));
+        Assert.DoesNotContain("owedRewards", JsonText(model.SaveSegment()));   // nothing owed: the segment reads as before
+
+        Ecs.SystemContext.Get<GameLib.Client.Finance.Components.COwedRewards>()!.Value.Add(GameResourceReward.Soft(500, "coin", "coins"));
+        var json = JsonText(model.SaveSegment());
+        var read = Newtonsoft.Json.JsonConvert.DeserializeObject<UserTypeStorage>(json, new JsonProfileConfig([]).Settings)!;
+        Assert.True(model.LoadSegment(read));
+
+        Assert.Equal(["SoftCurrency=500"], Ecs.SystemContext.Get<GameLib.Client.Finance.Components.COwedRewards>()!.Value.Select(static r => r.ToString()));
     }
 
     private static string JsonText(IProfileStorageSegment segment) =>
