@@ -22,6 +22,7 @@ public sealed class PrewarmTests : IDisposable
         using var run = new GameRun(_data);
         var opened = new HashSet<string>();
         var seen = new List<string>();
+        var accepted = false;
         Assert.True(run.RunUntil(() =>
         {
             foreach (var view in run.Test.Engine.Scenes.FindObjectsOfType<UIView>())
@@ -33,8 +34,11 @@ public sealed class PrewarmTests : IDisposable
                 if (state.Alpha > 0f || state.BlocksRaycasts)
                     seen.Add(view.GetType().Name);
             }
-            if (run.ConsentWindow is { } consent)
+            if (!accepted && run.ConsentWindow is { } consent)
+            {
                 run.Accept(consent);
+                accepted = true;
+            }
             return run.ReachedMissions;
         }), "the start-up did not reach the missions");
 
