@@ -55,6 +55,8 @@ public sealed class HeadHuntingController : IHeadHuntingController
     private readonly IGroup _openedManagers;
     private readonly IGroup _battleResults;
     private readonly HeadHuntingDefinitions _settings;
+    private Func<Task>? _pendingWin;
+    private bool _savingHeldForFight;
     private bool _skipping;
 
     public HeadHuntingController(GameContext gameContext, BattlerContext battlerContext, IGameConfigs gameConfigs,
@@ -157,27 +159,56 @@ public sealed class HeadHuntingController : IHeadHuntingController
         main.Set<CManagersData, ManagersDataModel>(new ManagersDataModel(managers.ToArray()));
     }
 
+    public void ExpectFight(Func<Task>? win) => _pendingWin = win;
+
+    // a lost fight's survivors are written at its end, the wounds a step later: no save may fall in between
+    public void CreateEnemyManagersData()
+    {
+        if (!_gameTags.Has(GameTags.DisableSaving))
+        {
+            _gameTags.Set(GameTags.DisableSaving, true);
+            _savingHeldForFight = true;
+        }
+        _fightRecords.CreateEnemyManagersData();
+    }
+
     public void UpdateManagersStatsAfterFight()
     {
-        if (_fightRecords.RecordFight() is not { } report)
-            return;
-        SendBattleEnd(report);
+        try
+        {
+            if (_fightRecords.RecordFight() is { } report)
+                SendBattleEnd(report);
+            // the win's grant starts in this step and holds saving until its level rise: wounds and win are saved as one
+            if (_pendingWin is { } win && FightResult() == true)
+            {
+                _pendingWin = null;
+                win().Forget();
+            }
+        }
+        finally
+        {
+            if (_savingHeldForFight)
+            {
+                _savingHeldForFight = false;
+                _gameTags.Set(GameTags.DisableSaving, false);
+            }
+        }
+    }
+
+    private bool? FightResult()
+    {
+        foreach (var ended in _battleResults)
+            return ended.GetBool<BCBattleEnded>();
+        return null;
     }
 
     private void SendBattleEnd(FightHealthReport report)
     {
-        Entity? result = null;
-        foreach (var ended in _battleResults)
-        {
-            result = ended;
-            break;
-        }
-        if (result == null)
+        if (FightResult() is not { } won)
         {
             _log.Write(LogLevel.Error, "Battle result doesn't exist");
             return;
         }
-        var won = result.GetBool<BCBattleEnded>();
         var main = Main;
         _analytics.LogEvent(AnalyticsTriggers.HeadHuntingBattleEnd,
         [
@@ -189,7 +220,6 @@ public sealed class HeadHuntingController : IHeadHuntingController
         ]);
     }
 
-    public void CreateEnemyManagersData() => _fightRecords.CreateEnemyManagersData();
 
     public void UpdateDifficultyLevelProgress()
     {
