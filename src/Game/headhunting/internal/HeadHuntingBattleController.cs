@@ -190,24 +190,14 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
     // a kill while the screens or the finish dialogue wait costs nothing. The rewards screen only presents them.
     private async Task GrantWinAsync(List<IReward> rewards, Entity main)
     {
-        var savingWasOff = _gameTags.Has(GameTags.DisableSaving);
-        _gameTags.Set(GameTags.DisableSaving, true);
-        try
+        using var hold = SavingHold.Take(_gameTags);
+        await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, true, CompleteLevelsTitleRewardsTerm, () =>
         {
-            await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, true, CompleteLevelsTitleRewardsTerm, () =>
-            {
-                main.Set<CHeadHuntingCurrentLevel>(main.GetInt<CHeadHuntingCurrentLevel>() + 1);
-                main.Remove<CEnemyManagersData>();
-                _headHuntingController.UpdateDifficultyLevelProgress();
-                if (!savingWasOff)
-                    _gameTags.Set(GameTags.DisableSaving, false);
-            }, true);
-        }
-        finally
-        {
-            if (!savingWasOff)
-                _gameTags.Set(GameTags.DisableSaving, false);
-        }
+            main.Set<CHeadHuntingCurrentLevel>(main.GetInt<CHeadHuntingCurrentLevel>() + 1);
+            main.Remove<CEnemyManagersData>();
+            _headHuntingController.UpdateDifficultyLevelProgress();
+            hold.Release();
+        }, true);
     }
 
     private Task BattleLoseAsync() => ShowModeScreensAsync();

@@ -56,7 +56,7 @@ public sealed class HeadHuntingController : IHeadHuntingController
     private readonly IGroup _battleResults;
     private readonly HeadHuntingDefinitions _settings;
     private Func<Task>? _pendingWin;
-    private bool _savingHeldForFight;
+    private SavingHold? _fightHold;
     private bool _skipping;
 
     public HeadHuntingController(GameContext gameContext, BattlerContext battlerContext, IGameConfigs gameConfigs,
@@ -164,11 +164,7 @@ public sealed class HeadHuntingController : IHeadHuntingController
     // a lost fight's survivors are written at its end, the wounds a step later: no save may fall in between
     public void CreateEnemyManagersData()
     {
-        if (!_gameTags.Has(GameTags.DisableSaving))
-        {
-            _gameTags.Set(GameTags.DisableSaving, true);
-            _savingHeldForFight = true;
-        }
+        _fightHold ??= SavingHold.Take(_gameTags);
         _fightRecords.CreateEnemyManagersData();
     }
 
@@ -187,11 +183,8 @@ public sealed class HeadHuntingController : IHeadHuntingController
         }
         finally
         {
-            if (_savingHeldForFight)
-            {
-                _savingHeldForFight = false;
-                _gameTags.Set(GameTags.DisableSaving, false);
-            }
+            _fightHold?.Release();
+            _fightHold = null;
         }
     }
 
@@ -267,8 +260,7 @@ public sealed class HeadHuntingController : IHeadHuntingController
         if (count <= 0)
             return;
         _skipping = true;
-        var savingWasOff = _gameTags.Has(GameTags.DisableSaving);
-        _gameTags.Set(GameTags.DisableSaving, true);
+        var hold = SavingHold.Take(_gameTags);
         try
         {
             if (main.Get<CChosenDifficultyLevel>() is { } chosen)
@@ -305,14 +297,12 @@ public sealed class HeadHuntingController : IHeadHuntingController
                 main.Set<CNotReceivedAbilityRewards, NotReceivedAbilityRewardsModel>(owed);
                 main.Set<CHeadHuntingCurrentLevel>(from + count);
                 main.SetFlag<CSkipWas>(true);
-                if (!savingWasOff)
-                    _gameTags.Set(GameTags.DisableSaving, false);
+                hold.Release();
             }, false);
         }
         finally
         {
-            if (!savingWasOff)
-                _gameTags.Set(GameTags.DisableSaving, false);
+            hold.Release();
             _skipping = false;
         }
         await _choiceRewards.TryProcessNotReceivedAbilitysAsync();
