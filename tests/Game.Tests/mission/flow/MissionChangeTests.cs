@@ -157,6 +157,8 @@ public sealed class MissionChangeTests : IDisposable
 
         if (!movedOn)
             _kit.Test.ExpectError("The reward of mission 1 was not granted on the map");
+        _kit.Tags.Set(GameTags.GoingToNewFarm, true);
+        _kit.Calls.Clear();
 
         _kit.Change().AdvanceMission(withMap);
 
@@ -169,6 +171,7 @@ public sealed class MissionChangeTests : IDisposable
         // the mission's segment, which holds that its reward is still owed, stays with it
         Assert.Equal(movedOn ? [] : ["1"], _kit.Profile.MissionIds);
         Assert.Equal(!movedOn, !_kit.Tags.Has(GameTags.DisableSaving) && _kit.TimedSave && !_kit.RunnerPaused);
+        Assert.Equal(movedOn, _kit.Tags.Has(GameTags.GoingToNewFarm));
     }
 
     [Fact]

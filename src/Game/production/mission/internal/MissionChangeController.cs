@@ -335,9 +335,11 @@ public sealed class MissionChangeController : IMissionChangeController
     private Snapshot Capture() =>
         new(_tags.Has(GameTags.DisableSaving), _game.Has<CSerializationByTimer>(), _runner.IsPaused, _loadingScreen.GetVisibilityState());
 
-    // puts back what the change had stopped; the tag's own listeners switch model saving back on
+    // puts back what the change had stopped; the tag's own listeners switch model saving back on. The mission stays,
+    // so nobody is going to a new farm any more
     private void Restore(Snapshot before)
     {
+        _tags.Set(GameTags.GoingToNewFarm, false);
         _tags.Set(GameTags.DisableSaving, before.DisableSaving);
         if (before.TimedSave)
             _game.SetFlag<CSerializationByTimer>(true);
