@@ -224,7 +224,8 @@ public sealed class MissionChangeController : IMissionChangeController
             // were edited saving stays off: the next launch reads what the change last saved
             if (!progress.Edited)
                 Restore(before);
-            EngineLog.Info($"[MissionChangeController] Change to mission {missionId} was cancelled, the mission stays");
+            EngineLog.Info($"[MissionChangeController] Change to mission {missionId} was cancelled, " +
+                (progress.Edited ? "saving stays off" : "the mission stays"));
             throw;
         }
         catch (Exception e) when (!progress.Edited)
