@@ -13,6 +13,11 @@ public interface IHeadHuntingController : IHeadHuntingFightRecords
     /// <summary>Makes the season's roster from the opened managers; refused (logged) when one exists or none is opened.</summary>
     void CreateManagersData();
 
+    /// <summary>What the coming fight grants when it is won (the level rise and the rewards). It runs in the step in
+    /// which the fight's health is recorded, so that the wounds and the win reach the save together; it stays for a
+    /// fight started again from the defeat screen and is replaced by the next request.</summary>
+    void ExpectFight(Func<Task>? win);
+
     /// <summary>Records the current level as reached for the current difficulty.</summary>
     void UpdateDifficultyLevelProgress();
 

@@ -266,6 +266,13 @@ public sealed class DeathAndEndTests : BattleWorld
     [Fact]
     public void The_last_enemys_death_wins_and_a_death_in_the_after_battle_delay_changes_nothing()
     {
+        // the end destroys the cooldowns: a later death finds only empty entries
+        var cooldown = Battler.CreateEntity();
+        cooldown.Set(AttackType.Standard);
+        cooldown.SetFlag<BAttackCooldownTag>(true);
+        cooldown.Set<BManagerEntityRef>(Friend2);
+        Friend2.Add<BManagerCooldownRefs>().Add(cooldown);
+        using var errors = new EngineErrors();
         Deal(Enemy1, 200f);
         Deal(Enemy2, 200f);
         Frame();
@@ -283,6 +290,7 @@ public sealed class DeathAndEndTests : BattleWorld
         Assert.True(Friend2.Has<BManagerIsDeadTag>());
         Assert.True(Game.Get<CBattleState, bool>());
         Assert.True(timer.GetBool<BCBattleEnded>());
+        Assert.Empty(errors.Errors);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Client.Battler.Systems;
 using Client.Battler.Types;
 using Client.Managers.Components;
 using GameLib.Client.Ecs;
+using GameLib.Client.Tests.Ecs.Fixtures;
 using QEcs.Context;
 using Xunit;
 
@@ -92,5 +93,54 @@ public sealed class BattleTimeTests : BattleWorld
         Assert.Equal((0.5f, 1f), (cooldown.Get<CTimer>()!.Current, cooldown.Get<CTimer>()!.Max));
         Assert.Equal(1f, Friend1.Get<BStatsScaled>()![ManagerStatType.AttackSpeed]);
         Assert.Equal(100f, Friend1.Get<BStatsScaled>()![ManagerStatType.Health]);
+    }
+    // frames between two standard attacks at 30 frames a second, timer system first as in the battle's frame
+    [Theory]
+    [InlineData(1.5f, new[] { 45, 45, 45, 45 })]
+    [InlineData(1.6f, new[] { 48, 48, 48, 48 })]
+    [InlineData(2.0f, new[] { 60, 60, 60, 60 })]
+    [InlineData(1.55f, new[] { 47, 46, 47, 46 })]
+    [InlineData(0.01f, new[] { 1, 1, 1, 1 })]
+    public void Standard_attacks_keep_their_rate_at_the_frame_step(float attackSpeed, int[] gaps)
+    {
+        using var timers = new BattlerTimerSystem(Battler, new FakePauseSource(), new FakeEngineTime());
+        var cooldowns = new ManagerCooldownSystemAttackStandard(Battler);
+        Friend1.Add<BStatsScaled>()[ManagerStatType.AttackSpeed] = attackSpeed;
+        var cooldown = Battler.CreateEntity();
+        cooldown.Set(AttackType.Standard);
+        cooldown.SetFlag<BAttackCooldownTag>(true);
+        cooldown.Set<BManagerEntityRef>(Friend1);
+        Battler.Set<CTick>(1f / 30f);
+
+        var attacks = new List<int>();
+        for (var frame = 0; attacks.Count <= gaps.Length && frame < 1000; frame++)
+        {
+            timers.Execute();
+            cooldowns.Execute();
+            if (cooldown.Has<BCanAttackStandardTag>())
+                attacks.Add(frame);
+            cooldown.Remove<BCanAttackStandardTag>();
+        }
+
+        Assert.Equal(gaps, attacks.Zip(attacks.Skip(1), static (a, b) => b - a));
+    }
+
+    [Fact]
+    public void A_speed_change_after_a_cooldown_was_destroyed_skips_its_empty_entry()
+    {
+        var rescale = new UpdateAttackSpeedSystem(Battler, Stats);
+        Friend1.Set<BManagerAttackSpeed>(1f);
+        var cooldown = Battler.CreateEntity();
+        cooldown.Set(AttackType.Standard);
+        cooldown.Add<CTimer>(1f, 2f);
+        var destroyed = Battler.CreateEntity();
+        var refs = Friend1.Add<BManagerCooldownRefs>();
+        refs.Add(destroyed);
+        refs.Add(cooldown);
+        destroyed.Destroy();
+
+        rescale.UpdateTimers(Friend1, refs, ManagerStatType.AttackSpeed, AttackType.Standard);
+
+        Assert.Equal((0.5f, 1f), (cooldown.Get<CTimer>()!.Current, cooldown.Get<CTimer>()!.Max));
     }
 }

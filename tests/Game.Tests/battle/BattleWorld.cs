@@ -106,12 +106,16 @@ public class BattleWorld : GameEcsTest
 
     public static BattleEffectProcessorTypeDefinition TypeOf(EffectProcessorType type) => ProcessorTypes[(int)type];
 
-    public Entity Manager(bool friend, int slot, ManagerClass managerClass, float health = 100f, float damage = 10f)
-    {
-        var def = new ManagerDefinition(new DbEntityId((friend ? "F" : "E") + slot), ManagerCardType.Low,
+    /// <summary>A low manager of the class without abilities worth the name.</summary>
+    public static ManagerDefinition ManagerDef(string id, ManagerClass managerClass) =>
+        new(new DbEntityId(id), ManagerCardType.Low,
             new ManagerPresetDefinition(new DbEntityId("Low"), 1, 1, []), new ManagerClassDefinition(managerClass, new StatsCoeffDefinition()),
             new StatsCoeffDefinition(), 1f, 10f, [], new AbilityDefinition(new DbEntityId("A"), AbilityType.Active, []),
             new AbilityStepsDefinition(new DbEntityId("S"), []));
+
+    public Entity Manager(bool friend, int slot, ManagerClass managerClass, float health = 100f, float damage = 10f)
+    {
+        var def = ManagerDef((friend ? "F" : "E") + slot, managerClass);
         var manager = Battler.CreateEntity();
         manager.Set<CManager, ManagerDefinition>(def);
         manager.Set<BSlotIndex>(slot);

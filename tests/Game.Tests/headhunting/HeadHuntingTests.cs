@@ -1,5 +1,6 @@
 using Client.Analytics.Tests;
 using Client.Badges.Tests;
+using Client.Battler.Components;
 using Client.Battler.Definition;
 using Client.Battler.Types;
 using Client.Core.Components;
@@ -9,6 +10,8 @@ using Client.HeadHunting.Components;
 using Client.HeadHunting.Definitions;
 using Client.HeadHunting.Rewards;
 using Client.HeadHunting.UI;
+using Client.Core;
+using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Client.Quests;
 using Client.Schedule.Definitions;
@@ -70,17 +73,19 @@ public sealed class HeadHuntingTests : GameEcsTest
         TestConfigs.Table(Team), TestConfigs.Table(Souls, High, Low),
         TestConfigs.Table(schedules.Length > 0 ? schedules : [new ScheduleDefinition(new DbEntityId("season"), Day0, 6, 1, -1)]));
 
+    private IRewardGroupHelper RewardGroup() => Stub<IRewardGroupHelper>.Create((name, args) =>
+    {
+        foreach (var reward in (IEnumerable<IReward>)args[0]!)
+            _granted.Add(reward.ToString()!);
+        // the level moves in the grant's own step, before anything waits
+        ((Action?)args[4])?.Invoke();
+        _onRewarded = (Action?)args[4];
+        return Task.CompletedTask;
+    });
+
     private HeadHuntingController Controller(IGameConfigs configs)
     {
-        var group = Stub<IRewardGroupHelper>.Create((name, args) =>
-        {
-            foreach (var reward in (IEnumerable<IReward>)args[0]!)
-                _granted.Add(reward.ToString()!);
-            // the level moves in the grant's own step, before anything waits
-            ((Action?)args[4])?.Invoke();
-            _onRewarded = (Action?)args[4];
-            return Task.CompletedTask;
-        });
+        var group = RewardGroup();
         var choices = Stub<IChoiceRewardsController>.Create(static (_, _) => Task.CompletedTask);
         return new HeadHuntingController(Game, Battler, configs, group, Stub<IFinanceModel>.Create(static (_, _) => null),
             Stub<IAnalyticsManager>.Create(static (_, _) => null), new FakeCoreModel(), choices, _tags, _screens,
@@ -369,5 +374,65 @@ public sealed class HeadHuntingTests : GameEcsTest
         Assert.Equal((0.5f, (int?)null), (roster.Managers[1].HealthPercent, roster.Managers[1].SlotIndex));
         roster.SetManagerValues(new DbEntityId("A"), 0, 120, 1);
         Assert.Equal((0f, (int?)null), (roster.Managers[0].HealthPercent, roster.Managers[0].SlotIndex));
+    }
+    // A fight's result as saves see it: a save may come after every step of the fight's end (the end frame, the
+    // records a frame later, the outcome's action after the result screen); each save holds the wounds and the
+    // outcome together or neither.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fights_wounds_and_its_outcome_reach_the_save_together(bool won)
+    {
+        var configs = Configs();
+        var model = new HeadHuntingModel(Game, configs);
+        model.LoadSegment(null);
+        Main.Set<CCurrentDifficultyLevel, DbEntityId>(new DbEntityId("Normal"));
+        Main.Set<CManagersData, ManagersDataModel>(new ManagersDataModel([new ManagerDataModel(new DbEntityId("F1"), 1, 1, 1f, 1)]));
+        var controller = Controller(configs);
+        global::Client.Battler.BattleDataModel? request = null;
+        var battles = new HeadHuntingBattleController(Game, configs, controller,
+            Stub<global::Client.Battler.ITryStartBattleController>.Create((_, args) => request = (global::Client.Battler.BattleDataModel)args[0]!),
+            RewardGroup(), Stub<IFinanceProcessor>.Create(static (_, _) => ""), Stub<GameLib.Client.Adaptive.ILocationAdaptiveItemsService>.Create(static (_, _) => null),
+            _screens, _tags, Stub<IHeadHuntingWidgetFactory>.Create(static (_, _) => null), Stub<Platform.Frames.IFrameWaits>.Create(static (_, _) => Task.CompletedTask));
+        var saves = new List<(float Health, int Level, bool Survivors)>();
+        void Save()
+        {
+            if (_tags.Has(GameTags.DisableSaving))
+                return;
+            var stored = Reload((HeadHuntingStorage)model.SaveSegment());
+            saves.Add((stored.ManagersDataModel!.Managers[0].HealthPercent, stored.CurrentLevel, stored.EnemyManagersDataModel != null));
+        }
+
+        battles.StartBattle();
+        Battler.CreateEntity().Set<BCBattleEnded>(won);
+        Fighter(friend: true, "F1", 30f);
+        Fighter(friend: false, "E2", won ? 0f : 40f).SetFlag<BManagerIsDeadTag>(won);
+
+        Save();
+        // the battle's end, then a frame later the health records
+        if (!won)
+            controller.CreateEnemyManagersData();
+        Save();
+        controller.UpdateManagersStatsAfterFight();
+        Save();
+        // back in the mission after the result screen
+        (won ? request!.ActionWin : request!.LoseAction)!.Invoke();
+        Save();
+
+        Assert.All(saves, s => Assert.Equal(s.Health < 1f, won ? s.Level == 1 : s.Survivors));
+        Assert.Equal((0.3f, won ? 1 : 0, !won), saves[^1]);
+        Assert.Equal(won ? 1 : 0, _granted.Count);
+        Assert.False(_tags.Has(GameTags.DisableSaving));
+    }
+    private QEcs.Entity.Entity Fighter(bool friend, string id, float health)
+    {
+        var fighter = Battler.CreateEntity();
+        fighter.Set<CManager, ManagerDefinition>(BattleWorld.ManagerDef(id, global::Client.Managers.Types.ManagerClass.Tank));
+        fighter.Set<BSlotIndex>(friend ? 1 : 2);
+        fighter.SetFlag<BFriendTag>(friend);
+        fighter.SetFlag<BEnemyTag>(!friend);
+        fighter.Set<CManagerHealth>(health);
+        fighter.Set<BManagerMaxHealth>(100f);
+        return fighter;
     }
 }

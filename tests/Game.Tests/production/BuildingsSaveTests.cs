@@ -166,4 +166,21 @@ public sealed class BuildingsSaveTests
         Assert.Equal(120f, world.GameCtx.GetFloat<CMissionOfflineOwedSec>());
         Assert.Equal(120f, ((MissionStorage)mission.SaveSegment()).OfflineOwedSec);
     }
+    // a failed change leaves the old scene running after the core model moved on: its next save must not write the
+    // old buildings, the old reward flag or the old counters as the new mission's
+    [Fact]
+    public void A_scenes_segments_keep_the_mission_they_were_loaded_for_when_the_core_model_moves_on()
+    {
+        using var world = new MissionWorld();
+        var mission = new MissionEcsModel(world.CoreModel, new FakeTrustedClock(), world.GameCtx,
+            FinanceTest.Configs(new DbCollection<VisualEventDefinition>([])));
+        world.Load();
+        Assert.True(mission.LoadSegment(new MissionStorage { SegmentId = new DbEntityId("m1"), MissionRewardReceived = true }));
+
+        world.Mission = new global::Client.Definitions.Missions.MissionDefinition(new DbEntityId("m2"), world.Mission.LocationId, world.Slots);
+
+        Assert.Equal("m1", SaveOf(world).SegmentId.ToString());
+        var saved = (MissionStorage)mission.SaveSegment();
+        Assert.Equal(("m1", true), (saved.SegmentId.ToString(), saved.MissionRewardReceived));
+    }
 }

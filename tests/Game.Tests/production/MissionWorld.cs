@@ -147,7 +147,8 @@ public class MissionWorld : GameEcsTest
 
     public MissionSlotDefinition[] Slots { get; }
 
-    public MissionDefinition Mission { get; }
+    /// <summary>The core model's current mission; a test moves it on as a mission change does.</summary>
+    public MissionDefinition Mission { get; set; }
 
     public GameConfigs Configs { get; }
 

@@ -205,6 +205,9 @@ public sealed class QuestsTests : GameEcsTest
         Assert.Contains(LogSink.Lines, l => l.Contains("There is no quest with ID: nope"));
         LogSink.Clear();
         Assert.Equal(MissionId, ((QuestStorage)_model.SaveSegment()).SegmentId);
+        // the core model moved on while this scene still runs (a failed change): its quests stay this mission's
+        _core.Mission = new MissionDefinition(new DbEntityId("8"), _mission.LocationId);
+        Assert.Equal(MissionId, ((QuestStorage)_model.SaveSegment()).SegmentId);
     }
 
     [Fact]

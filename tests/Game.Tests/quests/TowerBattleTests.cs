@@ -15,6 +15,7 @@ using GameLib.Client.Formatting;
 using GameLib.Client.Tests.Battle;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Finance.UI;
+using GameLib.Client.Tests.Shell;
 using GameLib.DbFramework.Types;
 using Newtonsoft.Json;
 using Xunit;
@@ -29,6 +30,7 @@ public sealed class TowerBattleTests : GameEcsTest
     private readonly FakeFinanceProcessor _finance = new();
     private readonly RecordingScreens _screens = new();
     private readonly UpgradeWorld.BattleRequests _battles = new();
+    private readonly MemoryGameTags _tags = new();
 
     private static readonly IReward Coins = new GameResourceReward(GameResourceId.SoftCurrency, 100, "coins");
     private static readonly IReward Gems = new GameResourceReward(GameResourceId.HardCurrency, 5, "gems");
@@ -73,7 +75,7 @@ public sealed class TowerBattleTests : GameEcsTest
 
     private InfiniteTowerBattleController Battle(TestConfigs configs) =>
         new(configs, Game, _screens, new InfiniteTowerBattleRewardsController(configs, new FakeAdaptiveItems(), _finance),
-            new RewardGroupHelper(_finance, _screens), Coefficients, _battles, Log);
+            new RewardGroupHelper(_finance, _screens), Coefficients, _battles, _tags, Log);
 
     private static List<DbEntityId> Enemies(Entity tower) => tower.Get<CInfiniteTowerEnemiesManagers>()?.Value ?? [];
 
@@ -106,6 +108,27 @@ public sealed class TowerBattleTests : GameEcsTest
         Assert.Equal(["grant SoftCurrency=100 quiet"], _finance.Calls);
         Assert.Equal(7, tower.GetInt<CInfiniteTowerFloorLevel>());
         Assert.Equal(5, firstTeam.Count);
+    }
+
+    // a save between two of the floor's rewards would keep the first without the climb, and the floor would pay it again
+    [Fact]
+    public void A_won_floors_rewards_and_its_climb_are_written_with_saving_held()
+    {
+        var tower = Tower(5);
+        var battle = Battle(Configs(Rules(), Row("every", Coins, 1), Row("fifth", Gems, 5)));
+        var held = new List<bool>();
+        _finance.OnGrant = _ =>
+        {
+            held.Add(_tags.Has(Client.Core.GameTags.DisableSaving));
+            return Task.CompletedTask;
+        };
+
+        battle.StartBattle();
+        _battles.Started.Single().ActionWin!();
+
+        Assert.Equal([true, true], held);
+        Assert.Equal(6, tower.GetInt<CInfiniteTowerFloorLevel>());
+        Assert.False(_tags.Has(Client.Core.GameTags.DisableSaving));
     }
 
     [Fact]

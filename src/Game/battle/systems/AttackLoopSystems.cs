@@ -25,6 +25,7 @@ public sealed class ManagerCooldownSystemAttackStandard(BattlerContext battlerCo
     private readonly IGroup _cooldowns = battlerContext.AllOf<BAttackType, BAttackCooldownTag>();
     private readonly List<Entity> _buffer = new(BattleBuffers.Capacity);
     private readonly CooldownSlots _slots = new(battlerContext);
+    private readonly int _carry = BattleSlots.Of<BCooldownCarry>(battlerContext);
 
     public void Execute()
     {
@@ -32,13 +33,19 @@ public sealed class ManagerCooldownSystemAttackStandard(BattlerContext battlerCo
         {
             if (_slots.AttackTypeOf(cooldown) != AttackType.Standard || _slots.OwnerOf(cooldown) is not { } manager)
                 continue;
-            if (manager.HasComponent(_slots.Stun) || cooldown.HasComponent(_slots.Timer))
+            if (cooldown.HasComponent(_slots.Timer))
+                continue;
+            // the carry counts only for an attack armed in the frame its cooldown ended
+            var carry = cooldown.GetComponent(_carry) is BCooldownCarry late ? late.Value : 0f;
+            if (carry != 0f)
+                cooldown.RemoveComponent(_carry);
+            if (manager.HasComponent(_slots.Stun))
                 continue;
             var interval = _slots.ScaledStat(manager, ManagerStatType.AttackSpeed);
             if (interval == 0f)
                 continue;
             cooldown.SetFlag<BCanAttackStandardTag>(true);
-            cooldown.Add<CTimer>(interval);
+            cooldown.Add<CTimer>(MathF.Max(interval + carry, 0f), interval);
         }
     }
 }

@@ -297,7 +297,8 @@ public sealed class UpdateAttackSpeedSystem(BattlerContext battlerContext, IMana
         Entity? cooldown = null;
         foreach (var candidate in cooldownRefs)
         {
-            if (candidate.isEnabled && candidate.Has<BAttackType>() && candidate.GetAttackType() == attackType)
+            // a cooldown destroyed at a death or at the battle's end leaves an empty entry
+            if (candidate is { isEnabled: true } && candidate.Has<BAttackType>() && candidate.GetAttackType() == attackType)
             {
                 cooldown = candidate;
                 break;

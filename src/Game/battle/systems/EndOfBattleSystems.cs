@@ -57,7 +57,11 @@ public sealed class DeathSystem(BattlerContext battlerContext, IAnimEventsContro
                     // destroying a cooldown edits the manager's list: walk a copy
                     _cooldowns.Clear();
                     for (var i = 0; i < cooldowns.Count; i++)
-                        _cooldowns.Add(cooldowns[i]);
+                    {
+                        // the battle's end destroys every cooldown first: a death in the after-battle delay finds empty entries
+                        if (cooldowns[i] is { } cooldown)
+                            _cooldowns.Add(cooldown);
+                    }
                     foreach (var cooldown in _cooldowns)
                         EffectsCleanupSystem.DestroyEffect(cooldown);
                     _cooldowns.Clear();

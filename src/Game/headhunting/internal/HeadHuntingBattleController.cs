@@ -79,7 +79,12 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
             return;
         var level = difficulty.Levels[current];
         var rewards = HandleSoulsRewards(level.Rewards);
-        var request = new BattleDataModel(CreateEnemyTeamDataModel(level, main), () => BattleWinAsync(rewards, main).Forget(),
+        // granted once, with the fight's health records; the win action after the victory screen only shows it (and
+        // grants it itself should the records not have run)
+        Task? granted = null;
+        Task Grant() => granted ??= GrantWinAsync(rewards, main);
+        _headHuntingController.ExpectFight(Grant);
+        var request = new BattleDataModel(CreateEnemyTeamDataModel(level, main), () => BattleWinAsync(Grant, rewards, main).Forget(),
             Localization.GetTranslation(TitleTerm), BattleType.For_head_hunting, () => BattleLoseAsync().Forget(), () => BattleLoseAsync().Forget(),
             GetViewModelsForRewards(rewards), Localization.GetTranslation(TitleTermBattler, current + 1), null,
             Localization.GetTranslation(VictoryTerm), AlliedTeam(main));
@@ -172,32 +177,27 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
         return team;
     }
 
-    // A won level is raised and its rewards granted in one step, before any screen: a kill while the screens or the
-    // finish dialogue wait must cost neither. The rewards screen then only presents what was granted.
-    private async Task BattleWinAsync(List<IReward> rewards, Entity main)
+    private async Task BattleWinAsync(Func<Task> grant, List<IReward> rewards, Entity main)
     {
-        var savingWasOff = _gameTags.Has(GameTags.DisableSaving);
-        _gameTags.Set(GameTags.DisableSaving, true);
-        try
-        {
-            await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, true, CompleteLevelsTitleRewardsTerm, () =>
-            {
-                main.Set<CHeadHuntingCurrentLevel>(main.GetInt<CHeadHuntingCurrentLevel>() + 1);
-                main.Remove<CEnemyManagersData>();
-                _headHuntingController.UpdateDifficultyLevelProgress();
-                if (!savingWasOff)
-                    _gameTags.Set(GameTags.DisableSaving, false);
-            }, true);
-        }
-        finally
-        {
-            if (!savingWasOff)
-                _gameTags.Set(GameTags.DisableSaving, false);
-        }
+        await grant();
         await ShowModeScreensAsync();
         await TryShowFinishDialogAsync(main);
         await _screenManager.ShowAndWaitAsync<GetMoreRewardsScreen, GetMoreRewardsScreen.Args>(
             new GetMoreRewardsScreen.Args(CompleteLevelsTitleRewardsTerm, Client.Bonuses.RewardConcatExtension.GroupRewards(rewards, true)));
+    }
+
+    // A won level is raised and its rewards granted in one step, with saving held: a save sees both or neither, and
+    // a kill while the screens or the finish dialogue wait costs nothing. The rewards screen only presents them.
+    private async Task GrantWinAsync(List<IReward> rewards, Entity main)
+    {
+        using var hold = SavingHold.Take(_gameTags);
+        await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, true, CompleteLevelsTitleRewardsTerm, () =>
+        {
+            main.Set<CHeadHuntingCurrentLevel>(main.GetInt<CHeadHuntingCurrentLevel>() + 1);
+            main.Remove<CEnemyManagersData>();
+            _headHuntingController.UpdateDifficultyLevelProgress();
+            hold.Release();
+        }, true);
     }
 
     private Task BattleLoseAsync() => ShowModeScreensAsync();

@@ -55,6 +55,8 @@ public sealed class HeadHuntingController : IHeadHuntingController
     private readonly IGroup _openedManagers;
     private readonly IGroup _battleResults;
     private readonly HeadHuntingDefinitions _settings;
+    private Func<Task>? _pendingWin;
+    private SavingHold? _fightHold;
     private bool _skipping;
 
     public HeadHuntingController(GameContext gameContext, BattlerContext battlerContext, IGameConfigs gameConfigs,
@@ -157,27 +159,49 @@ public sealed class HeadHuntingController : IHeadHuntingController
         main.Set<CManagersData, ManagersDataModel>(new ManagersDataModel(managers.ToArray()));
     }
 
+    public void ExpectFight(Func<Task>? win) => _pendingWin = win;
+
+    // a lost fight's survivors are written at its end, the wounds a step later: no save may fall in between
+    public void CreateEnemyManagersData()
+    {
+        _fightHold ??= SavingHold.Take(_gameTags);
+        _fightRecords.CreateEnemyManagersData();
+    }
+
     public void UpdateManagersStatsAfterFight()
     {
-        if (_fightRecords.RecordFight() is not { } report)
-            return;
-        SendBattleEnd(report);
+        try
+        {
+            if (_fightRecords.RecordFight() is { } report)
+                SendBattleEnd(report);
+            // the win's grant starts in this step and holds saving until its level rise: wounds and win are saved as one
+            if (_pendingWin is { } win && FightResult() == true)
+            {
+                _pendingWin = null;
+                win().Forget();
+            }
+        }
+        finally
+        {
+            _fightHold?.Release();
+            _fightHold = null;
+        }
+    }
+
+    private bool? FightResult()
+    {
+        foreach (var ended in _battleResults)
+            return ended.GetBool<BCBattleEnded>();
+        return null;
     }
 
     private void SendBattleEnd(FightHealthReport report)
     {
-        Entity? result = null;
-        foreach (var ended in _battleResults)
-        {
-            result = ended;
-            break;
-        }
-        if (result == null)
+        if (FightResult() is not { } won)
         {
             _log.Write(LogLevel.Error, "Battle result doesn't exist");
             return;
         }
-        var won = result.GetBool<BCBattleEnded>();
         var main = Main;
         _analytics.LogEvent(AnalyticsTriggers.HeadHuntingBattleEnd,
         [
@@ -189,7 +213,6 @@ public sealed class HeadHuntingController : IHeadHuntingController
         ]);
     }
 
-    public void CreateEnemyManagersData() => _fightRecords.CreateEnemyManagersData();
 
     public void UpdateDifficultyLevelProgress()
     {
@@ -237,8 +260,7 @@ public sealed class HeadHuntingController : IHeadHuntingController
         if (count <= 0)
             return;
         _skipping = true;
-        var savingWasOff = _gameTags.Has(GameTags.DisableSaving);
-        _gameTags.Set(GameTags.DisableSaving, true);
+        var hold = SavingHold.Take(_gameTags);
         try
         {
             if (main.Get<CChosenDifficultyLevel>() is { } chosen)
@@ -275,14 +297,12 @@ public sealed class HeadHuntingController : IHeadHuntingController
                 main.Set<CNotReceivedAbilityRewards, NotReceivedAbilityRewardsModel>(owed);
                 main.Set<CHeadHuntingCurrentLevel>(from + count);
                 main.SetFlag<CSkipWas>(true);
-                if (!savingWasOff)
-                    _gameTags.Set(GameTags.DisableSaving, false);
+                hold.Release();
             }, false);
         }
         finally
         {
-            if (!savingWasOff)
-                _gameTags.Set(GameTags.DisableSaving, false);
+            hold.Release();
             _skipping = false;
         }
         await _choiceRewards.TryProcessNotReceivedAbilitysAsync();

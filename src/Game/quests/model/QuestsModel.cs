@@ -19,6 +19,7 @@ public sealed class QuestsModel : PlayerProfileModel<QuestStorage>, IQuestsModel
     private readonly ICoreModel _coreModel;
     private readonly IGameTagsModel _gameTagsModel;
     private readonly ILog _log;
+    private SceneMission _scene;
 
     public QuestsModel(ICoreModel coreModel, IGameTagsModel gameTagsModel, ILog log)
     {
@@ -100,7 +101,7 @@ public sealed class QuestsModel : PlayerProfileModel<QuestStorage>, IQuestsModel
 
     protected override QuestStorage Save()
     {
-        Storage.SegmentId = _coreModel.CurrentMissionDef.Id;
+        Storage.SegmentId = _scene.Of(_coreModel);
         return Storage;
     }
 
@@ -109,6 +110,7 @@ public sealed class QuestsModel : PlayerProfileModel<QuestStorage>, IQuestsModel
         var mission = _coreModel.CurrentMissionDef;
         if (storage != null && !storage.SegmentId.Equals(mission.Id))
             return false;
+        _scene.Loaded(mission.Id);
         storage ??= new QuestStorage();
         var saved = storage.QuestItems;
         // one record per quest of the mission, in the mission's order

@@ -1,6 +1,7 @@
 using Client.Buildings.Model.Storage;
 using Client.Buildings.Tests;
 using Client.Core;
+using Client.Core.Components;
 using Client.Core.Model.Storage;
 using Client.Definitions.Missions;
 using Client.Mission.Types;
@@ -127,18 +128,23 @@ public sealed class MissionChangeTests : IDisposable
         Assert.Equal("3", _kit.Core.Current.Id.ToString());
     }
 
+    // the map's travel grants the completion reward; a travel whose grant failed leaves the mission where it is
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Advancing_freezes_saving_first_and_goes_over_the_map_when_asked(bool withMap)
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    public void Advancing_freezes_saving_first_and_goes_over_the_map_when_asked(bool withMap, bool rewardGranted, bool movedOn)
     {
         var shown = new List<string>();
+        _kit.Profile.AddMission("1");
         _kit.Screens = Stub<IScreenManager>.Create((name, args) =>
         {
             switch (name)
             {
                 case nameof(IScreenManager.ShowAsync):
                     shown.Add(((Type)args[0]!).Name + " " + args[2]);
+                    if (rewardGranted)
+                        _kit.GameCtx.SetFlag<CMissionRewardReceived>(true);
                     return Task.CompletedTask;
                 case "get_Stack":
                     return (IReadOnlyList<IUIScreenBase?>)[];
@@ -149,29 +155,61 @@ public sealed class MissionChangeTests : IDisposable
             }
         });
 
+        if (!movedOn)
+            _kit.Test.ExpectError("The reward of mission 1 was not granted on the map");
+        _kit.Tags.Set(GameTags.GoingToNewFarm, true);
+        _kit.Calls.Clear();
+
         _kit.Change().AdvanceMission(withMap);
 
-        Assert.True(_kit.Tags.Has(GameTags.DisableSaving));
+        Assert.Equal(movedOn, _kit.Tags.Has(GameTags.DisableSaving));
         Assert.Equal("saving off", _kit.Calls[0]);
         _kit.Frames(5);
         Assert.Equal(withMap ? ["MapScreen Args { AnimateSwitchLevel = True }"] : [], shown);
-        Assert.Equal("2", _kit.Core.Current.Id.ToString());
-        Assert.Contains("enter unload Default", _kit.Calls);
+        Assert.Equal(movedOn ? "2" : "1", _kit.Core.Current.Id.ToString());
+        Assert.Equal(movedOn, _kit.Calls.Contains("enter unload Default"));
+        // the mission's segment, which holds that its reward is still owed, stays with it
+        Assert.Equal(movedOn ? [] : ["1"], _kit.Profile.MissionIds);
+        Assert.Equal(!movedOn, !_kit.Tags.Has(GameTags.DisableSaving) && _kit.TimedSave && !_kit.RunnerPaused);
+        Assert.Equal(movedOn, _kit.Tags.Has(GameTags.GoingToNewFarm));
     }
 
     [Fact]
-    public void A_change_that_fails_after_freezing_saving_puts_saving_the_runner_and_the_screen_back()
+    public void A_change_that_fails_before_touching_the_saved_missions_puts_saving_the_runner_and_the_screen_back()
     {
-        _kit.EnterResult = () => Task.FromException(new InvalidOperationException("scene load failed"));
-        _kit.Test.ExpectError("Change to mission 2 failed");
+        _kit.Test.ExpectError("Change to mission nowhere failed, the mission stays");
 
-        _kit.Change().AdvanceMission(mapOpenMode: false);
-        _kit.Frames(5);
+        var change = _kit.Change().ChangeMissionAsync(new DbEntityId("nowhere"));
+        _kit.Finish(change);
 
+        Assert.True(change.IsFaulted);
         Assert.False(_kit.Tags.Has(GameTags.DisableSaving));
         Assert.True(_kit.TimedSave);
         Assert.False(_kit.RunnerPaused);
         Assert.False(_kit.Loading.Visible);
+        Assert.Equal("1", _kit.Core.Current.Id.ToString());
+    }
+
+    // the core model already names the new mission and its location's segments are gone: the old scene's next save
+    // would write its buildings as the new mission's
+    [Fact]
+    public void A_change_that_fails_after_editing_the_saved_missions_keeps_saving_off_and_restarts_from_the_save()
+    {
+        var enters = 0;
+        _kit.EnterResult = () => enters++ == 0 ? Task.FromException(new InvalidOperationException("scene load failed")) : Task.CompletedTask;
+        _kit.Test.ExpectError("Change to mission 2 failed after the saved missions were edited");
+
+        _kit.Change().AdvanceMission(mapOpenMode: false);
+        _kit.Frames(5);
+
+        Assert.True(_kit.Tags.Has(GameTags.DisableSaving));
+        Assert.DoesNotContain("saving on", _kit.Calls);
+        Assert.False(_kit.TimedSave);
+        Assert.True(_kit.RunnerPaused);
+        Assert.True(_kit.Loading.Visible);
+        var unloads = _kit.Calls.Where(c => c.StartsWith("enter", StringComparison.Ordinal));
+        Assert.Equal(["enter unload Default", "enter unload FullReload"], unloads);
+        Assert.Equal(["core variation ids", "core event components"], _kit.Calls.TakeLast(2));
         Assert.Contains(_kit.Test.LogSink.Lines, l => l.Contains("scene load failed", StringComparison.Ordinal));
     }
 

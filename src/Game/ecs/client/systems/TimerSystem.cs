@@ -44,6 +44,15 @@ public abstract class TimerSystem : IExecuteSystem, IDisposable
     /// still committed.</summary>
     protected virtual bool CommitsRunningTimers => true;
 
+    /// <summary>The share of a step below which what is left of a timer counts as rounding.</summary>
+    public const float CompletionSlack = 1e-4f;
+
+    /// <summary>Called for a timer that completes and is about to be removed, with the seconds it ran past its end
+    /// (0 or negative; positive when what was left was rounding).</summary>
+    protected virtual void Completing(Entity entity, float rest)
+    {
+    }
+
     /// <summary>Reads the tick of another context from now on; the timers stay those of the constructor's context.</summary>
     public void SetContext(IContextWrapper contextWrapper) => _context = contextWrapper;
 
@@ -66,7 +75,9 @@ public abstract class TimerSystem : IExecuteSystem, IDisposable
                     if (entity.GetComponent(index) is not CTimer timer)
                         continue;
                     var rest = timer.Current - tick;
-                    if (rest > 0)
+                    // what is left within rounding of a step (1.5 s at 1/30 s leaves 8e-8) ends with this step, not
+                    // a whole step later
+                    if (rest > tick * CompletionSlack)
                     {
                         timer.Current = rest;
                         if (CommitsRunningTimers)
@@ -74,6 +85,7 @@ public abstract class TimerSystem : IExecuteSystem, IDisposable
                     }
                     else if (timer.RemoveOnComplete)
                     {
+                        Completing(entity, rest);
                         entity.RemoveComponent(index);
                     }
                     else

@@ -23,6 +23,7 @@ public sealed class BuildingsEcsModel : PlayerProfileModel<BuildingsStorage>
     // the last save's segment, refilled while the mission is the same
     private BuildingsStorage? _saved;
     private BuildingStorage[]? _records;
+    private SceneMission _scene;
 
     public BuildingsEcsModel(ICoreModel coreModel, IBuildingsEcsFactory factory, IBuildingsViewFactory viewFactory, GameContext gameContext)
     {
@@ -36,7 +37,7 @@ public sealed class BuildingsEcsModel : PlayerProfileModel<BuildingsStorage>
 
     protected override BuildingsStorage Save()
     {
-        var mission = _coreModel.CurrentMissionDef.Id;
+        var mission = _scene.Of(_coreModel);
         if (_saved == null || _saved.SegmentId != mission)
         {
             // another mission's segment stays in the profile as it was saved
@@ -60,6 +61,7 @@ public sealed class BuildingsEcsModel : PlayerProfileModel<BuildingsStorage>
         var mission = _coreModel.CurrentMissionDef;
         if (storage != null && storage.SegmentId != mission.Id)
             return false;
+        _scene.Loaded(mission.Id);
         var slots = mission.Slots ?? [];
         var records = storage?.Buildings;
         for (var i = 0; i < slots.Length; i++)

@@ -32,8 +32,10 @@ namespace Client.Mission.Internal;
 /// <summary>
 /// The one way out of the running mission: to the next mission, to a mission by id, into the event or back to the
 /// campaign, or a restart after the profile was replaced. Every move saves what it must, freezes saving, edits the
-/// stored segments and ends in the unload state. A move that fails puts saving, the timed save, the runner and the
-/// loading screen back as they were and logs the failure. Main thread only.
+/// stored segments and ends in the unload state. A move that fails before it touched the saved missions puts saving,
+/// the timed save, the runner and the loading screen back as they were and logs the failure; one that fails after
+/// keeps saving off and restarts the game from the profile as last saved, since the running scene no longer matches
+/// it. A map travel that did not grant the completion reward does not move on. Main thread only.
 /// </summary>
 public sealed class MissionChangeController : IMissionChangeController
 {
@@ -170,6 +172,14 @@ public sealed class MissionChangeController : IMissionChangeController
             EngineLog.Error($"[MissionChangeController] The map's travel failed, the mission stays: {e}");
             return;
         }
+        // the change drops the mission's saved segment, and with it the only record that its reward is still owed
+        if (!_game.Has<CMissionRewardReceived>())
+        {
+            Restore(before);
+            EngineLog.Error($"[MissionChangeController] The reward of mission {_coreModel.CurrentMissionDef.Id} was not granted on the map: " +
+                "the mission stays and offers it again");
+            return;
+        }
         AdvanceQuietlyAsync(before).Forget();
     }
 
@@ -203,26 +213,51 @@ public sealed class MissionChangeController : IMissionChangeController
 
     private async Task ChangeMissionAsync(DbEntityId missionId, Snapshot before)
     {
+        var progress = new ChangeProgress();
         try
         {
-            await ChangeAsync(missionId);
+            await ChangeAsync(missionId, progress);
         }
         catch (OperationCanceledException)
         {
-            // the game is going down mid-change, as a quit does; not a failure of the change
-            Restore(before);
-            EngineLog.Info($"[MissionChangeController] Change to mission {missionId} was cancelled, the mission stays");
+            // the game is going down mid-change, as a quit does; not a failure of the change. Once the saved missions
+            // were edited saving stays off: the next launch reads what the change last saved
+            if (!progress.Edited)
+                Restore(before);
+            EngineLog.Info($"[MissionChangeController] Change to mission {missionId} was cancelled, " +
+                (progress.Edited ? "saving stays off" : "the mission stays"));
             throw;
         }
-        catch (Exception e)
+        catch (Exception e) when (!progress.Edited)
         {
             Restore(before);
             EngineLog.Error($"[MissionChangeController] Change to mission {missionId} failed, the mission stays: {e}");
             throw;
         }
+        catch (Exception e)
+        {
+            // the core model or the stored segments may already name the new mission while the old scene runs: a
+            // save now would write the old scene's state under the new mission's id
+            EngineLog.Error($"[MissionChangeController] Change to mission {missionId} failed after the saved missions were edited; " +
+                $"saving stays off and the game restarts from its last save: {e}");
+            await RestartAfterFailureAsync();
+            throw;
+        }
     }
 
-    private async Task ChangeAsync(DbEntityId missionId)
+    private async Task RestartAfterFailureAsync()
+    {
+        try
+        {
+            await RestartGameAsync();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"[MissionChangeController] The restart after a failed change failed; saving stays off until the next launch: {e}");
+        }
+    }
+
+    private async Task ChangeAsync(DbEntityId missionId, ChangeProgress progress)
     {
         LogFunnel(FunnelStepStart, _coreModel.CurMissionNumber);
         await _loadingScreen.ShowAsync();
@@ -232,6 +267,7 @@ public sealed class MissionChangeController : IMissionChangeController
 
         var newMission = _configs.Get<MissionDefinition>(missionId);
         var oldMission = _coreModel.CurrentMissionDef;
+        progress.Edited = true;
         if (oldMission.LocationId.Equals(newMission.LocationId))
         {
             if (oldMission.AnalyticsEventNumber is { } number)
@@ -300,9 +336,11 @@ public sealed class MissionChangeController : IMissionChangeController
     private Snapshot Capture() =>
         new(_tags.Has(GameTags.DisableSaving), _game.Has<CSerializationByTimer>(), _runner.IsPaused, _loadingScreen.GetVisibilityState());
 
-    // puts back what the change had stopped; the tag's own listeners switch model saving back on
+    // puts back what the change had stopped; the tag's own listeners switch model saving back on. The mission stays,
+    // so nobody is going to a new farm any more
     private void Restore(Snapshot before)
     {
+        _tags.Set(GameTags.GoingToNewFarm, false);
         _tags.Set(GameTags.DisableSaving, before.DisableSaving);
         if (before.TimedSave)
             _game.SetFlag<CSerializationByTimer>(true);
@@ -312,4 +350,10 @@ public sealed class MissionChangeController : IMissionChangeController
     }
 
     private readonly record struct Snapshot(bool DisableSaving, bool TimedSave, bool RunnerPaused, bool LoadingShown);
+
+    // from the first edit of the core model or the stored segments on, the running scene can no longer be resumed
+    private sealed class ChangeProgress
+    {
+        public bool Edited;
+    }
 }

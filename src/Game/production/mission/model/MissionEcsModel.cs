@@ -17,6 +17,7 @@ public sealed class MissionEcsModel : PlayerProfileModel<MissionStorage>
 {
     private readonly ICoreModel _coreModel;
     private MissionStorage? _saved;
+    private SceneMission _scene;
     private readonly ITimeCheatPrevention _timeCheatPrevention;
     private readonly GameContext _gameContext;
     private readonly IGameConfigs _gameConfigs;
@@ -33,7 +34,7 @@ public sealed class MissionEcsModel : PlayerProfileModel<MissionStorage>
 
     protected override MissionStorage Save()
     {
-        var mission = _coreModel.CurrentMissionDef.Id;
+        var mission = _scene.Of(_coreModel);
         // refilled while the mission is the same; another mission's record stays as it was saved
         if (_saved == null || _saved.SegmentId != mission)
             _saved = new MissionStorage { SegmentId = mission };
@@ -50,6 +51,7 @@ public sealed class MissionEcsModel : PlayerProfileModel<MissionStorage>
     {
         if (storage != null && storage.SegmentId != _coreModel.CurrentMissionDef.Id)
             return false;
+        _scene.Loaded(_coreModel.CurrentMissionDef.Id);
         if (storage != null)
         {
             _gameContext.SetFromTicks<CMissionLastKnownActiveTime>(storage.LastWriteTime);

@@ -5,6 +5,7 @@ using Client.Managers;
 using Client.Managers.Definitions;
 using Client.Managers.Types;
 using GameLib.Client.Configs;
+using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
@@ -36,11 +37,12 @@ public sealed class InfiniteTowerBattleController : IInfiniteTowerBattleControll
     private readonly IManagerParamController _managerParamController;
     private readonly ITryStartBattleController _tryStartBattleController;
     private readonly InfiniteTowerDefinition _definition;
+    private readonly IGameTagsModel _gameTags;
     private readonly ILog _log;
 
     public InfiniteTowerBattleController(IGameConfigs gameConfigs, GameContext gameContext, IScreenManager screenManager,
         IInfiniteTowerBattleRewardsController rewardsController, IRewardGroupHelper rewardGroupHelper, IManagerParamController managerParamController,
-        ITryStartBattleController tryStartBattleController, ILog log)
+        ITryStartBattleController tryStartBattleController, IGameTagsModel gameTags, ILog log)
     {
         _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
         _gameContext = gameContext ?? throw new ArgumentNullException(nameof(gameContext));
@@ -50,6 +52,7 @@ public sealed class InfiniteTowerBattleController : IInfiniteTowerBattleControll
         _managerParamController = managerParamController ?? throw new ArgumentNullException(nameof(managerParamController));
         _tryStartBattleController = tryStartBattleController ?? throw new ArgumentNullException(nameof(tryStartBattleController));
         _definition = gameConfigs.Unique<InfiniteTowerDefinition>();
+        _gameTags = gameTags ?? throw new ArgumentNullException(nameof(gameTags));
         _log = log ?? throw new ArgumentNullException(nameof(log));
     }
 
@@ -131,13 +134,19 @@ public sealed class InfiniteTowerBattleController : IInfiniteTowerBattleControll
 
     // The floor climbs as soon as the rewards are granted, before the rewards screen waits for the player:
     // a quit while it is open must not leave the floor to be won and paid again.
+    // the floor's rewards and its climb are written with saving held: a save between two rewards would keep the
+    // first without the climb, and the floor would pay it again
     private async Task BattleWinAsync(Entity tower, IReward[] rewards)
     {
-        await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, TitleTerm, () =>
+        using (var hold = SavingHold.Take(_gameTags))
         {
-            tower.Set<CInfiniteTowerFloorLevel, int>(tower.GetInt<CInfiniteTowerFloorLevel>() + 1);
-            tower.Remove<CInfiniteTowerEnemiesManagers>();
-        }, false);
+            await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, TitleTerm, () =>
+            {
+                tower.Set<CInfiniteTowerFloorLevel, int>(tower.GetInt<CInfiniteTowerFloorLevel>() + 1);
+                tower.Remove<CInfiniteTowerEnemiesManagers>();
+                hold.Release();
+            }, false);
+        }
         await _screenManager.ShowAsync<BattlerModesScreen>();
     }
 }
