@@ -19,9 +19,11 @@ public sealed class Application : IApplication
     private readonly IClock _clock;
     private readonly EngineOptions _options;
     private readonly ILog _log;
+    private readonly Func<string, string> _readAllText;
     private string? _deviceId;
 
-    public Application(EngineOptions options, ILog log)
+    /// <param name="readAllText">Reads a file's whole text; tests stand in files the user may not read.</param>
+    public Application(EngineOptions options, ILog log, Func<string, string>? readAllText = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
@@ -29,6 +31,7 @@ public sealed class Application : IApplication
         _window = options.Window;
         _clock = options.Clock;
         _log = log;
+        _readAllText = readAllText ?? File.ReadAllText;
         IsFocused = _window.IsFocused;
         IsPaused = IsBackground();
         SystemLanguage = SystemLanguages.Detect();
@@ -135,26 +138,50 @@ public sealed class Application : IApplication
         }
     }
 
+    // A damaged outside file never stops the start: an id that cannot be read is made anew, and one that cannot be
+    // kept serves this run only. Either way one error line says so.
     private string LoadOrMakeDeviceId()
     {
         var path = Path.Combine(_options.DataDirectory, DeviceIdFileName);
+        var isFolder = Directory.Exists(path);
+        string? readFailure = isFolder ? "a folder is in its place" : null;
         try
         {
-            if (File.Exists(path))
+            if (!isFolder && File.Exists(path))
             {
-                var stored = File.ReadAllText(path).Trim();
+                var stored = _readAllText(path).Trim();
                 if (stored.Length == 32 && stored.All(char.IsAsciiHexDigitLower))
                     return stored;
                 _log.Warning($"Device id file '{path}' holds no id; making a new one");
             }
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
-            _log.Warning($"Device id file '{path}' cannot be read ({ex.Message}); making a new one");
+            readFailure = ex.Message;
         }
         var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-        AtomicFile.Write(path, System.Text.Encoding.ASCII.GetBytes(id));
+        var writeFailure = isFolder ? readFailure : TryWrite(path, id);
+        if (writeFailure != null)
+        {
+            var reasons = readFailure == null || isFolder ? writeFailure : readFailure + "; " + writeFailure;
+            _log.Error($"Device id file '{path}' cannot be {(readFailure != null ? "read or " : "")}written ({reasons}); this run uses an id of its own");
+        }
+        else if (readFailure != null)
+            _log.Error($"Device id file '{path}' cannot be read ({readFailure}); a new id replaces it");
         return id;
+    }
+
+    private static string? TryWrite(string path, string id)
+    {
+        try
+        {
+            AtomicFile.Write(path, System.Text.Encoding.ASCII.GetBytes(id));
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            return ex.Message;
+        }
     }
 
     private static string ReadDeviceModel()

@@ -101,6 +101,37 @@ public sealed class ApplicationTests
         }
     }
 
+    // simulated where needed: the tests run as root, who reads any file whatever its mode
+    [Theory]
+    [InlineData("folder", "cannot be read or written (a folder is in its place); this run uses an id of its own")]
+    [InlineData("unreadable", "cannot be read (Access to the path is denied.); a new id replaces it")]
+    [InlineData("unwritable", "cannot be written (")]
+    public void A_device_id_file_that_cannot_be_read_gives_one_error_line_and_an_id(string damage, string line)
+    {
+        using var test = new TestEngine();
+        var path = Path.Combine(test.DataDirectory, Application.DeviceIdFileName);
+        if (damage == "folder")
+            Directory.CreateDirectory(path);
+        else if (damage == "unreadable")
+            File.WriteAllText(path, "0123456789abcdef0123456789abcdef");
+        else
+            Directory.CreateDirectory(AtomicFile.TemporaryPath(path));   // no file can be made beside it
+        test.ExpectError(line);
+        var app = new Application(test.Engine.Options, test.Engine.Log,
+            p => p == path ? throw new UnauthorizedAccessException("Access to the path is denied.") : File.ReadAllText(p));
+
+        var id = app.DeviceUniqueIdentifier;
+
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.Equal(id, app.DeviceUniqueIdentifier);
+        Assert.Single(test.LogSink.Records, r => r.IsError);
+        Assert.Equal(damage == "folder", Directory.Exists(path));
+        if (damage == "unreadable")
+            Assert.Equal(id, File.ReadAllText(path));
+        if (damage != "unreadable")
+            Assert.Contains("this run uses an id of its own", test.LogSink.Records.Single(r => r.IsError).Text);
+    }
+
     public static TheoryData<string?, string?, string, SystemLanguage> LanguageCases => new()
     {
         { null, "ru_RU.UTF-8", "en-US", SystemLanguage.Russian },
