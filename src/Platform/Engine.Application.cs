@@ -36,7 +36,7 @@ public sealed partial class Engine
     partial void InitApplication()
     {
         Prefs = new Prefs(Options.DataDirectory, Log);
-        Application = new Application(Options, Log);
+        Application = new Application(Options, Log, Time);
         Application.Quitting += SavePrefs;
         _applicationSteps.Add(Loop.Register(FramePhase.Input, Application.PollWindow, WindowPollOrder));
         _applicationSteps.Add(Loop.Register(FramePhase.Destroy, Application.FinishFrame, QuitStepOrder));

@@ -19,11 +19,15 @@ public sealed class Application : IApplication
     private readonly IClock _clock;
     private readonly EngineOptions _options;
     private readonly ILog _log;
+    private readonly IEngineTime? _time;
     private readonly Func<string, string> _readAllText;
+    private double _pauseStartedAt;
+    private double _playedInLastPause;
     private string? _deviceId;
 
+    /// <param name="time">The frame time, to tell how much of a pause the game played through; none counts nothing played.</param>
     /// <param name="readAllText">Reads a file's whole text; tests stand in files the user may not read.</param>
-    public Application(EngineOptions options, ILog log, Func<string, string>? readAllText = null)
+    public Application(EngineOptions options, ILog log, IEngineTime? time = null, Func<string, string>? readAllText = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
@@ -31,6 +35,7 @@ public sealed class Application : IApplication
         _window = options.Window;
         _clock = options.Clock;
         _log = log;
+        _time = time;
         _readAllText = readAllText ?? File.ReadAllText;
         IsFocused = _window.IsFocused;
         IsPaused = IsBackground();
@@ -47,6 +52,8 @@ public sealed class Application : IApplication
     public bool IsFocused { get; private set; }
     public bool QuitRequested { get; private set; }
     public bool HasQuit { get; private set; }
+
+    public double PlayedSecondsOfPause => IsPaused ? GameSeconds - _pauseStartedAt : _playedInLastPause;
 
     public string Platform => "Desktop";
     public bool IsLinux => System.OperatingSystem.IsLinux();
@@ -92,6 +99,10 @@ public sealed class Application : IApplication
         var paused = IsBackground();
         if (paused != IsPaused)
         {
+            if (paused)
+                _pauseStartedAt = GameSeconds;
+            else // the frame that ends a pause covers the gap before it, a stall if the game stopped: not played
+                _playedInLastPause = Math.Max(0, GameSeconds - (_time?.UnscaledDeltaTime ?? 0) - _pauseStartedAt);
             IsPaused = paused;
             Raise(PauseChanged, paused);
         }
@@ -117,6 +128,9 @@ public sealed class Application : IApplication
             }
         }
     }
+
+    // the frames' own time: a stall (a suspended machine, a stopped process) counts as one long frame at most
+    private double GameSeconds => _time?.UnscaledTime ?? 0;
 
     private bool IsBackground() => _window.IsMinimized || !_window.IsFocused;
 
