@@ -10,11 +10,18 @@ public sealed partial class Engine
     internal const int WindowPollOrder = int.MinValue + 1;
     internal const int QuitStepOrder = int.MaxValue;
 
+    /// <summary>How long after a change the preferences are written: changes in between go in the same write, and a
+    /// kill loses at most this much.</summary>
+    public const double PrefsSaveDelaySeconds = 1.0;
+
+    private double _prefsChangedAt = -1;
+
     private readonly List<IDisposable> _applicationSteps = new();
 
     public Application Application { get; private set; } = null!;
 
-    /// <summary>Preferences in the data folder; saved when the application quits and when the engine is disposed.</summary>
+    /// <summary>Preferences in the data folder; saved on the thread pool <see cref="PrefsSaveDelaySeconds"/> after a
+    /// change, and in the call when the application quits and when the engine is disposed.</summary>
     public Prefs Prefs { get; private set; } = null!;
 
     /// <summary>True once the application has quit (a quit request or the window's close button).</summary>
@@ -36,10 +43,11 @@ public sealed partial class Engine
     partial void InitApplication()
     {
         Prefs = new Prefs(Options.DataDirectory, Log);
-        Application = new Application(Options, Log);
+        Application = new Application(Options, Log, Time);
         Application.Quitting += SavePrefs;
         _applicationSteps.Add(Loop.Register(FramePhase.Input, Application.PollWindow, WindowPollOrder));
         _applicationSteps.Add(Loop.Register(FramePhase.Destroy, Application.FinishFrame, QuitStepOrder));
+        _applicationSteps.Add(Loop.Register(FramePhase.EndOfFrame, SavePrefsSoon));
     }
 
     partial void DisposeApplication()
@@ -50,15 +58,25 @@ public sealed partial class Engine
         SavePrefs();
     }
 
+    // the frame only looks at a flag and the clock; the write is the thread pool's
+    private void SavePrefsSoon()
+    {
+        if (!Prefs.HasUnsavedChanges)
+        {
+            _prefsChangedAt = -1;
+            return;
+        }
+        var now = Time.RealTimeSinceStartup;
+        if (_prefsChangedAt < 0)
+            _prefsChangedAt = now;
+        else if (now - _prefsChangedAt >= PrefsSaveDelaySeconds && Prefs.SaveInBackground())
+            _prefsChangedAt = -1;
+    }
+
+    // a failed write is logged by the prefs and tried again later
     private void SavePrefs()
     {
-        try
-        {
-            Prefs.Save();
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Exception(ex, $"Prefs could not be saved to '{Prefs.FilePath}'");
-        }
+        Prefs.WaitForWrites();
+        Prefs.Save();
     }
 }

@@ -17,7 +17,7 @@ CHOICE = type_id("cb0d9627-4f1d-48b1-ae02-a4b8832c630c")
 CHEST = type_id("2f17b1fc-0e8c-4604-ae60-abe0f56748fc")
 
 SEASON = "HeadHuntingSeason"
-RAND_MANAGER = type_id("28c5a0b7-8468-4522-9997-964530f88ffb")
+RAND_MANAGER = type_id("468ac4e5-d23d-4dd2-9744-9d062a74b7bc")
 
 # the store's cards drawn each season: card type, how many managers, souls for one card (six slots in all)
 STORE_ROWS = [("hh_store_low", "Low", 3, 20), ("hh_store_middle", "Middle", 2, 45), ("hh_store_high", "High", 1, 90)]

@@ -6,8 +6,8 @@ Run `python3 tools/content/production_bonus.py` from the repository root and com
 """
 from economy import table, type_id, write, write_terms
 
-STEP = type_id("e13288b0-bb3d-4291-bcb9-675004042541")
-REWARD = type_id("4e8d0b9f-a8d0-4b6f-9cc5-ee3db1bb67e9")
+STEP = type_id("8fad6bcd-706f-4a8e-80d2-8c83290d4b5a")
+REWARD = type_id("374af6f2-d64f-4dfa-b6cd-7a5cc637beac")
 VIDEO = type_id("5e0b907b-c4a5-414f-a679-f9d5c95ae947")
 
 # the screen shows the next step's income as twice today's: each step doubles the one before

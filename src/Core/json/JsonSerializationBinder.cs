@@ -7,11 +7,13 @@ namespace GameLib.Core.Json;
 /// <summary>
 /// Names classes that declare a <see cref="JsonSerializeAttribute"/> by their id, and reads back only those ids
 /// plus the classes of an explicit allow-list: a "$type" from a save file, its cloud copy or downloaded definitions
-/// never chooses any other class. The id table is built once, from the types loaded at construction.
+/// never chooses any other class. A class's former ids (<see cref="JsonSerializeFormerIdAttribute"/>) are read as
+/// that class too; only its current id is written. The id table is built once, from the types loaded at construction.
 /// </summary>
 public class JsonSerializationBinder : DefaultSerializationBinder
 {
     private readonly Dictionary<string, Type> _typeList;
+    private readonly Dictionary<string, Type> _formerIds;
     private readonly Dictionary<Type, string> _idsByType;
     private readonly Dictionary<string, Type> _allowedTypes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> _namedTypes = new(StringComparer.Ordinal);
@@ -48,6 +50,7 @@ public class JsonSerializationBinder : DefaultSerializationBinder
     public JsonSerializationBinder(IEnumerable<Type> allowedTypes)
     {
         _typeList = LoadTypes();
+        _formerIds = LoadFormerIds(_typeList);
         _idsByType = new Dictionary<Type, string>(_typeList.Count);
         foreach (var (id, type) in _typeList)
             _idsByType[type] = id;
@@ -58,6 +61,7 @@ public class JsonSerializationBinder : DefaultSerializationBinder
         }
     }
 
+    /// <summary>The current id of every class that declares one.</summary>
     public IReadOnlyDictionary<string, Type> TypeList => _typeList;
 
     /// <exception cref="ArgumentException">Two classes declare the same id.</exception>
@@ -67,6 +71,23 @@ public class JsonSerializationBinder : DefaultSerializationBinder
         foreach (var type in Types.EnumerateAll(static t => t.IsDefined(typeof(JsonSerializeAttribute), false)))
             types.Add(type.GetCustomAttribute<JsonSerializeAttribute>(false)!.Guid, type);
         return types;
+    }
+
+    /// <summary>The former ids of the classes in <paramref name="current"/>.</summary>
+    /// <exception cref="ArgumentException">A former id is another class's id, current or former.</exception>
+    public static Dictionary<string, Type> LoadFormerIds(IReadOnlyDictionary<string, Type> current)
+    {
+        var former = new Dictionary<string, Type>();
+        foreach (var type in current.Values)
+        {
+            foreach (var id in type.GetCustomAttributes<JsonSerializeFormerIdAttribute>(false))
+            {
+                if (current.ContainsKey(id.Guid))
+                    throw new ArgumentException("The former id '" + id.Guid + "' of " + type + " is the current id of " + current[id.Guid]);
+                former.Add(id.Guid, type);
+            }
+        }
+        return former;
     }
 
     public override void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
@@ -91,7 +112,9 @@ public class JsonSerializationBinder : DefaultSerializationBinder
     public override Type BindToType(string? assemblyName, string typeName)
     {
         if (typeName.StartsWith('#'))
-            return _typeList.TryGetValue(typeName, out var type) ? type : throw new Exception("Type is not found with id='" + typeName + "'");
+            return _typeList.TryGetValue(typeName, out var type) || _formerIds.TryGetValue(typeName, out type)
+                ? type
+                : throw new Exception("Type is not found with id='" + typeName + "'");
         if (_namedTypes.TryGetValue(typeName + ", " + assemblyName, out var namedType))
             return namedType;
         // no assembly is loaded and no class is looked up by a name that outside data chose

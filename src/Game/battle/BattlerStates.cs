@@ -28,7 +28,7 @@ public sealed class LoadBattlerState(IGameStateMachine stateMachine, ISceneLoade
     public async Task OnEnterAsync(bool cheat, CancellationToken ct)
     {
         screenManager.HideAllScreensAsync<MainScreen>().Done();
-        gameContext.SetFromTicks<CMissionLastKnownActiveTime>(clock.GetDateTimeUTC().Ticks);
+        gameContext.MarkActive(clock.GetDateTimeUTC());
         var data = gameContext.Get<CBattleData>() ?? gameContext.Add<CBattleData>();
         if (string.IsNullOrEmpty(data.BattleSceneName))
             data.BattleSceneName = coreConfig.BattlerSceneName;

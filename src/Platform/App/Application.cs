@@ -19,9 +19,15 @@ public sealed class Application : IApplication
     private readonly IClock _clock;
     private readonly EngineOptions _options;
     private readonly ILog _log;
+    private readonly IEngineTime? _time;
+    private readonly Func<string, string> _readAllText;
+    private double _pauseStartedAt;
+    private double _playedInLastPause;
     private string? _deviceId;
 
-    public Application(EngineOptions options, ILog log)
+    /// <param name="time">The frame time, to tell how much of a pause the game played through; none counts nothing played.</param>
+    /// <param name="readAllText">Reads a file's whole text; tests stand in files the user may not read.</param>
+    public Application(EngineOptions options, ILog log, IEngineTime? time = null, Func<string, string>? readAllText = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
@@ -29,6 +35,8 @@ public sealed class Application : IApplication
         _window = options.Window;
         _clock = options.Clock;
         _log = log;
+        _time = time;
+        _readAllText = readAllText ?? File.ReadAllText;
         IsFocused = _window.IsFocused;
         IsPaused = IsBackground();
         SystemLanguage = SystemLanguages.Detect();
@@ -44,6 +52,8 @@ public sealed class Application : IApplication
     public bool IsFocused { get; private set; }
     public bool QuitRequested { get; private set; }
     public bool HasQuit { get; private set; }
+
+    public double PlayedSecondsOfPause => IsPaused ? GameSeconds - _pauseStartedAt : _playedInLastPause;
 
     public string Platform => "Desktop";
     public bool IsLinux => System.OperatingSystem.IsLinux();
@@ -89,6 +99,10 @@ public sealed class Application : IApplication
         var paused = IsBackground();
         if (paused != IsPaused)
         {
+            if (paused)
+                _pauseStartedAt = GameSeconds;
+            else // the frame that ends a pause covers the gap before it, a stall if the game stopped: not played
+                _playedInLastPause = Math.Max(0, GameSeconds - (_time?.UnscaledDeltaTime ?? 0) - _pauseStartedAt);
             IsPaused = paused;
             Raise(PauseChanged, paused);
         }
@@ -115,6 +129,9 @@ public sealed class Application : IApplication
         }
     }
 
+    // the frames' own time: a stall (a suspended machine, a stopped process) counts as one long frame at most
+    private double GameSeconds => _time?.UnscaledTime ?? 0;
+
     private bool IsBackground() => _window.IsMinimized || !_window.IsFocused;
 
     // One listener's failure does not keep the others from hearing about the change.
@@ -135,26 +152,50 @@ public sealed class Application : IApplication
         }
     }
 
+    // A damaged outside file never stops the start: an id that cannot be read is made anew, and one that cannot be
+    // kept serves this run only. Either way one error line says so.
     private string LoadOrMakeDeviceId()
     {
         var path = Path.Combine(_options.DataDirectory, DeviceIdFileName);
+        var isFolder = Directory.Exists(path);
+        string? readFailure = isFolder ? "a folder is in its place" : null;
         try
         {
-            if (File.Exists(path))
+            if (!isFolder && File.Exists(path))
             {
-                var stored = File.ReadAllText(path).Trim();
+                var stored = _readAllText(path).Trim();
                 if (stored.Length == 32 && stored.All(char.IsAsciiHexDigitLower))
                     return stored;
                 _log.Warning($"Device id file '{path}' holds no id; making a new one");
             }
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
-            _log.Warning($"Device id file '{path}' cannot be read ({ex.Message}); making a new one");
+            readFailure = ex.Message;
         }
         var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-        AtomicFile.Write(path, System.Text.Encoding.ASCII.GetBytes(id));
+        var writeFailure = isFolder ? readFailure : TryWrite(path, id);
+        if (writeFailure != null)
+        {
+            var reasons = readFailure == null || isFolder ? writeFailure : readFailure + "; " + writeFailure;
+            _log.Error($"Device id file '{path}' cannot be {(readFailure != null ? "read or " : "")}written ({reasons}); this run uses an id of its own");
+        }
+        else if (readFailure != null)
+            _log.Error($"Device id file '{path}' cannot be read ({readFailure}); a new id replaces it");
         return id;
+    }
+
+    private static string? TryWrite(string path, string id)
+    {
+        try
+        {
+            AtomicFile.Write(path, System.Text.Encoding.ASCII.GetBytes(id));
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            return ex.Message;
+        }
     }
 
     private static string ReadDeviceModel()

@@ -13,6 +13,11 @@ public interface IApplication
     /// <summary>Raised with true when the game goes to the background (minimised or unfocused), false when it returns.</summary>
     event Action<bool>? PauseChanged;
 
+    /// <summary>Seconds the frames ran through during the pause that ended last, or during this one so far. On this
+    /// desktop the game goes on running while its window is unfocused or minimised: that part of a pause was played,
+    /// not spent away, and is never to be paid again as time away.</summary>
+    double PlayedSecondsOfPause { get; }
+
     event Action<bool>? FocusChanged;
 
     /// <summary>Raised once, at the end of the frame in which a quit was requested; the run ends after it.</summary>

@@ -2,8 +2,8 @@ namespace Platform.App;
 
 /// <summary>
 /// Key-value preferences kept in one file in the data folder. A key holds one kind of value; reading it as another
-/// kind gives the default. Changes live in memory until <see cref="Save"/> (also done when the application quits).
-/// Thread-safe.
+/// kind gives the default. Changes live in memory until <see cref="Save"/>; the engine also saves them on its own soon
+/// after a change, off the frame, and when the application quits. Thread-safe.
 /// </summary>
 public interface IPrefs
 {
@@ -17,6 +17,7 @@ public interface IPrefs
     void DeleteKey(string key);
     void DeleteAll();
 
-    /// <summary>Writes the changes to the disk, atomically. Throws <see cref="IOException"/> when the file cannot be written.</summary>
-    void Save();
+    /// <summary>Writes the changes to the disk, atomically. Never throws for the disk's sake: when the file cannot be
+    /// written the changes stay in memory to be written later, an error line says so, and the answer is false.</summary>
+    bool Save();
 }

@@ -9,18 +9,24 @@ namespace Platform.App;
 /// <summary>
 /// Preferences in "prefs.json" in the data folder, written through <see cref="AtomicFile"/> with the previous file kept
 /// as "prefs.json.bak". When the file cannot be read (damaged, or not readable by the user), it is moved aside
-/// (never overwritten) and the backup is read.
+/// (never overwritten) and the backup is read. Writes are one at a time, whether asked for in the call or handed to
+/// the thread pool (<see cref="SaveInBackground"/>); a write that fails says so in one error line until one succeeds.
 /// </summary>
-public sealed class Prefs : IPrefs
+public sealed class Prefs : IPrefs, IThreadPoolWorkItem
 {
     public const string FileName = "prefs.json";
     private const int FormatVersion = 1;
 
     private readonly object _gate = new();
+    // one write at a time: the temporary file beside the real one is shared
+    private readonly object _writeGate = new();
+    private readonly ManualResetEventSlim _idle = new(initialState: true);
+    private int _inBackground;
+    private bool _failing;
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly ILog _log;
     private readonly Func<string, string> _readAllText;
-    private bool _dirty;
+    private volatile bool _dirty;
 
     /// <param name="readAllText">Reads a file's whole text; tests stand in files the user may not read.</param>
     public Prefs(string directory, ILog log, Func<string, string>? readAllText = null)
@@ -79,25 +85,68 @@ public sealed class Prefs : IPrefs
         }
     }
 
-    public void Save()
+    /// <summary>True while a change is not yet on the disk.</summary>
+    public bool HasUnsavedChanges => _dirty;
+
+    public bool Save()
     {
-        byte[] content;
-        lock (_gate)
+        lock (_writeGate)
         {
-            if (!_dirty)
-                return;
-            content = Serialize();
-            _dirty = false;
+            byte[] content;
+            lock (_gate)
+            {
+                if (!_dirty)
+                    return true;
+                content = Serialize();
+                _dirty = false;
+            }
+            try
+            {
+                AtomicFile.Write(FilePath, content, BackupPath);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+            {
+                _dirty = true;
+                if (!_failing)
+                    _log.Error($"Prefs could not be saved to '{FilePath}' ({ex.Message}); the changes are kept and tried again");
+                _failing = true;
+                return false;
+            }
+            if (_failing)
+                _log.Info($"Prefs saved to '{FilePath}' again");
+            _failing = false;
+            return true;
         }
+    }
+
+    /// <summary>Saves on the thread pool, unless a background save is already on its way (it takes every change made
+    /// before it starts). Allocates nothing itself. False when one was on its way.</summary>
+    public bool SaveInBackground()
+    {
+        if (Interlocked.Exchange(ref _inBackground, 1) != 0)
+            return false;
+        _idle.Reset();
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        return true;
+    }
+
+    /// <summary>Blocks until no background save is on its way.</summary>
+    public void WaitForWrites() => _idle.Wait();
+
+    void IThreadPoolWorkItem.Execute()
+    {
         try
         {
-            AtomicFile.Write(FilePath, content, BackupPath);
+            Save();
         }
-        catch
+        catch (Exception ex)
         {
-            lock (_gate)
-                _dirty = true;
-            throw;
+            _log.Exception(ex, $"Prefs could not be saved to '{FilePath}'");
+        }
+        finally
+        {
+            Volatile.Write(ref _inBackground, 0);
+            _idle.Set();
         }
     }
 

@@ -200,6 +200,23 @@ public sealed class TimeSystemsTests : GameEcsTest
     }
 
     [Fact]
+    public void Frames_run_while_paused_are_not_taken_off_again_at_the_resume()
+    {
+        var compensated = TimerEntity(100f, countDownWhenPaused: true);
+
+        _time.RealTimeSinceStartup = 5;
+        _pause.Raise(true);
+        for (var i = 0; i < 10; i++)
+            _runner.Tick();   // 4 s of frames while the window is unfocused
+        _time.RealTimeSinceStartup = 15;
+        _pause.PlayedSecondsOfPause = 4;
+        _pause.Raise(false);
+
+        // 4 s counted by the frames and the 6 s the game did not run
+        Assert.Equal(90f, compensated.Get<CTimer>()!.Current, 3);
+    }
+
+    [Fact]
     public void A_timer_system_unsubscribes_from_the_pause_event_when_disposed()
     {
         using var battleTimers = new BattlerTimerSystem(Battler, _pause, _time);

@@ -158,6 +158,62 @@ public sealed class PlayMissionStateTests : IDisposable
         Assert.Contains("IFairController.ShowFairDialogAsync", _f.Journal);
     }
 
+    private void StartSession()
+    {
+        var done = _f.Count("IFairController.ShowFairDialogAsync");
+        _f.Session.Start();
+        Assert.True(_f.RunUntil(() => _f.Count("IFairController.ShowFairDialogAsync") == done + 1), "the session's entry screens did not run");
+    }
+
+    // the device clock set back two hours and then restored after four minutes: four minutes away, not two hours
+    [Fact]
+    public void A_clock_set_back_never_moves_the_last_active_mark_back()
+    {
+        var game = _f.Ecs.GameContext;
+        game.Set<CMissionLastKnownActiveTime>(MissionStatesFixture.Now);
+        var state = _f.PlayState();
+        Enter(state, BattleReturn);
+        var credits = _f.Count("IInfiniteTowerController.CountOfflineIncomeAsync");
+
+        _f.Clock.Now = MissionStatesFixture.Now.AddHours(-2);
+        _f.Test.Window.IsFocused = false;
+        _f.Test.RunFrame();
+        Assert.Equal(MissionStatesFixture.Now, game.Get<CMissionLastKnownActiveTime, DateTime>());
+        _f.Test.Window.IsFocused = true;
+        Assert.True(_f.RunUntil(() => _f.Count("IInfiniteTowerController.CountOfflineIncomeAsync") == credits + 1));
+        StartSession();
+        Assert.Equal(0f, game.GetFloat<CMissionOfflineUserSec>());
+        Assert.Equal(MissionStatesFixture.Now, game.Get<CMissionLastKnownActiveTime, DateTime>());
+
+        _f.Clock.Now = MissionStatesFixture.Now.AddMinutes(4);
+        StartSession();
+        Assert.Equal(240f, game.GetFloat<CMissionOfflineUserSec>());
+        Exit(state);
+    }
+
+    // on the desktop the game goes on running with its window unfocused; the tower farm and every timer count on
+    [Fact]
+    public void Time_played_with_the_window_unfocused_is_not_paid_again_as_time_away()
+    {
+        var game = _f.Ecs.GameContext;
+        game.Set<CMissionLastKnownActiveTime>(MissionStatesFixture.Now);
+        var state = _f.PlayState();
+        Enter(state, BattleReturn);
+        var credits = _f.Count("IInfiniteTowerController.CountOfflineIncomeAsync");
+
+        _f.Test.Window.IsFocused = false;
+        _f.Test.RunFrame();
+        _f.Test.Clock.AutoStepSeconds = 0.25;
+        _f.Test.RunFrames(4 * 600);
+        _f.Clock.Now = MissionStatesFixture.Now.AddSeconds(600);
+        _f.Test.Window.IsFocused = true;
+        Assert.True(_f.RunUntil(() => _f.Count("IInfiniteTowerController.CountOfflineIncomeAsync") == credits + 1));
+
+        Assert.InRange(game.GetFloat<CMissionOfflineUserSec>(), 0f, 0.5f);
+        Assert.Equal(_f.Clock.Now, game.Get<CMissionLastKnownActiveTime, DateTime>());
+        Exit(state);
+    }
+
     [Theory]
     [InlineData(3600, false)]
     [InlineData(3601, true)]

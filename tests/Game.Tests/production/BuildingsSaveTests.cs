@@ -150,6 +150,21 @@ public sealed class BuildingsSaveTests
     }
 
     [Fact]
+    public void A_save_made_with_the_clock_set_back_keeps_the_later_last_active_mark()
+    {
+        using var world = new MissionWorld();
+        var clock = new FakeTrustedClock();
+        var mission = new MissionEcsModel(world.CoreModel, clock, world.GameCtx, FinanceTest.Configs(new DbCollection<VisualEventDefinition>([])));
+        var mark = clock.Now;
+        world.GameCtx.Set<CMissionLastKnownActiveTime>(mark);
+        clock.Now = mark.AddHours(-2);
+
+        Assert.Equal(mark.Ticks, ((MissionStorage)mission.SaveSegment()).LastWriteTime);
+        clock.Now = mark.AddHours(1);
+        Assert.Equal(clock.Now.Ticks, ((MissionStorage)mission.SaveSegment()).LastWriteTime);
+    }
+
+    [Fact]
     public void The_mission_segment_of_this_mission_is_applied_and_anothers_refused()
     {
         using var world = new MissionWorld();

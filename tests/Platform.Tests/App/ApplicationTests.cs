@@ -30,6 +30,33 @@ public sealed class ApplicationTests
         Assert.False(app.IsPaused);
     }
 
+    // the frames go on while the window is unfocused: that part of a pause was played; a stall was not
+    [Theory]
+    [InlineData(600, 0, 10.0)]
+    [InlineData(0, 3600, 0.0)]
+    [InlineData(60, 100, 1.0)]
+    public void A_pause_tells_how_much_of_it_the_frames_ran_through(int framesWhilePaused, double stallSeconds, double played)
+    {
+        using var test = new TestEngine();
+        var app = test.Engine.Application;
+        double? heard = null;
+        app.PauseChanged += paused => heard = paused ? null : app.PlayedSecondsOfPause;
+
+        test.Window.IsFocused = false;
+        test.RunFrame();
+        test.RunFrames(framesWhilePaused);
+        Assert.Equal(framesWhilePaused / 60.0, app.PlayedSecondsOfPause, 6);
+        test.Clock.AutoStepSeconds = 0;
+        test.Advance(stallSeconds);
+        test.Window.IsFocused = true;
+        test.RunFrame();
+
+        Assert.Equal(played, heard!.Value, 6);
+        test.Clock.AutoStepSeconds = 1.0 / 60;
+        test.RunFrames(100);
+        Assert.Equal(played, app.PlayedSecondsOfPause, 6);
+    }
+
     [Fact]
     public void Closing_the_window_quits_once_at_the_end_of_that_frame_and_saves_prefs()
     {
@@ -99,6 +126,36 @@ public sealed class ApplicationTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    // simulated where needed: the tests run as root, who reads any file whatever its mode
+    [Theory]
+    [InlineData("folder", "cannot be read or written (a folder is in its place); this run uses an id of its own")]
+    [InlineData("unreadable", "cannot be read (Access to the path is denied.); a new id replaces it")]
+    [InlineData("unwritable", "cannot be written (")]
+    public void A_device_id_file_that_cannot_be_read_gives_one_error_line_and_an_id(string damage, string line)
+    {
+        using var test = new TestEngine();
+        var path = Path.Combine(test.DataDirectory, Application.DeviceIdFileName);
+        if (damage == "folder")
+            Directory.CreateDirectory(path);
+        else if (damage == "unreadable")
+            File.WriteAllText(path, "0123456789abcdef0123456789abcdef");
+        else
+            Directory.CreateDirectory(AtomicFile.TemporaryPath(path));   // no file can be made beside it
+        test.ExpectError(line);
+        var app = new Application(test.Engine.Options, test.Engine.Log, readAllText: p => p == path ? throw new UnauthorizedAccessException("Access to the path is denied.") : File.ReadAllText(p));
+
+        var id = app.DeviceUniqueIdentifier;
+
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.Equal(id, app.DeviceUniqueIdentifier);
+        Assert.Single(test.LogSink.Records, r => r.IsError);
+        Assert.Equal(damage == "folder", Directory.Exists(path));
+        if (damage == "unreadable")
+            Assert.Equal(id, File.ReadAllText(path));
+        if (damage != "unreadable")
+            Assert.Contains("this run uses an id of its own", test.LogSink.Records.Single(r => r.IsError).Text);
     }
 
     public static TheoryData<string?, string?, string, SystemLanguage> LanguageCases => new()

@@ -39,6 +39,54 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(5, loaded.GetInt("missing", 5));
     }
 
+    // a kill, a crash or a power cut loses at most the changes of the last second, never those made since the launch
+    [Fact]
+    public void Changes_reach_the_disk_soon_after_without_a_quit()
+    {
+        using var test = new TestEngine(_folder);
+        var prefs = test.Engine.Prefs;
+        prefs.SetInt("sound", 1);
+        prefs.SetInt("music", 0);
+
+        test.RunFrames(30);
+        prefs.WaitForWrites();
+        Assert.False(File.Exists(PrefsPath));   // changes close together go in one write
+
+        test.RunFrames((int)(Engine.PrefsSaveDelaySeconds * 60) + 2);
+        prefs.WaitForWrites();
+        var onDisk = new Prefs(_folder, test.Engine.Log);
+        Assert.Equal((1, 0), (onDisk.GetInt("sound", -1), onDisk.GetInt("music", -1)));
+        Assert.False(prefs.HasUnsavedChanges);
+
+        prefs.SetString("Initialization", "done");
+        test.RunFrames((int)(Engine.PrefsSaveDelaySeconds * 60) + 2);
+        prefs.WaitForWrites();
+        Assert.Equal("done", new Prefs(_folder, test.Engine.Log).GetString("Initialization"));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_says_so_once_keeps_the_changes_and_succeeds_later()
+    {
+        using var test = new TestEngine(_folder);
+        var prefs = test.Engine.Prefs;
+        var blocker = AtomicFile.TemporaryPath(PrefsPath);
+        Directory.CreateDirectory(blocker);   // no file can be made where the write goes first
+        test.ExpectError("Prefs could not be saved");
+
+        prefs.SetInt("vibration", 1);
+        Assert.False(prefs.Save());
+        prefs.SetInt("vibration", 2);
+        test.RunFrames((int)(Engine.PrefsSaveDelaySeconds * 60) * 3);
+        prefs.WaitForWrites();
+        Assert.False(prefs.Save());
+
+        Assert.Single(test.LogSink.Records, r => r.IsError);
+        Assert.True(prefs.HasUnsavedChanges);
+        Directory.Delete(blocker);
+        Assert.True(prefs.Save());
+        Assert.Equal(2, new Prefs(_folder, test.Engine.Log).GetInt("vibration"));
+    }
+
     [Fact]
     public void A_torn_temporary_file_leaves_the_last_saved_values_readable()
     {

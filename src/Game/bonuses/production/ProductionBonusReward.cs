@@ -6,7 +6,7 @@ using GameLib.DbFramework.Types;
 namespace Client.Bonuses.Production;
 
 /// <summary>Starts the production-bonus step <see cref="BonusId"/> with its full time.</summary>
-[DataContract, JsonSerialize("4e8d0b9f-a8d0-4b6f-9cc5-ee3db1bb67e9")]
+[DataContract, JsonSerialize("374af6f2-d64f-4dfa-b6cd-7a5cc637beac"), JsonSerializeFormerId("4e8d0b9f-a8d0-4b6f-9cc5-ee3db1bb67e9")]
 public sealed class ProductionBonusReward : RewardBase
 {
     public ProductionBonusReward()

@@ -12,7 +12,7 @@ using QEcs.Context;
 namespace Client.Bonuses.Production;
 
 /// <summary>The running production-bonus step of one location and its time left.</summary>
-[DataContract, JsonSerialize("f7b1c2a4-3c55-4f0e-9d2e-6a1f4b8c9d10")]
+[DataContract, JsonSerialize("69db8c15-0a73-441c-a99c-865cd95afe67"), JsonSerializeFormerId("f7b1c2a4-3c55-4f0e-9d2e-6a1f4b8c9d10")]
 public sealed class ProductionBonusesStorage : IProfileStorageSegment, ILocationStorageSegment
 {
     [DataMember] public DbEntityId SegmentId { get; set; }

@@ -9,7 +9,7 @@ namespace Client.HeadHunting.Definitions;
 
 /// <summary>A group of the head-hunting store's cards: how many managers of a card type are drawn each season, and
 /// the price of one card.</summary>
-[DataContract, JsonSerialize("28c5a0b7-8468-4522-9997-964530f88ffb")]
+[DataContract, JsonSerialize("468ac4e5-d23d-4dd2-9744-9d062a74b7bc"), JsonSerializeFormerId("28c5a0b7-8468-4522-9997-964530f88ffb")]
 public sealed class RandManagerDefinition : IDbEntity
 {
     public RandManagerDefinition()

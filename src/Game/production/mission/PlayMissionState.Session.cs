@@ -64,8 +64,8 @@ public sealed partial class PlayMissionState
         }
 
         var now = _timeCheatPrevention.GetDateTimeUTC();
-        var last = _gameContext.Has<CMissionLastKnownActiveTime>() ? _gameContext.Get<CMissionLastKnownActiveTime, DateTime>() : now;
-        _gameContext.Set<CMissionLastKnownActiveTime>(now);
+        var last = _gameContext.LastActive(now);
+        _gameContext.MarkActive(now);
         var offline = Math.Max(0f, (float)(now - last).TotalSeconds);
         _log.Info(string.Format("Offline user time {0}", offline));
         _gameContext.Set<CMissionOfflineUserSec>(offline);
@@ -163,9 +163,11 @@ public sealed partial class PlayMissionState
     {
         if (pause)
         {
-            _gameContext.Set<CMissionLastKnownActiveTime>(_timeCheatPrevention.GetDateTimeUTC());
+            _gameContext.MarkActive(_timeCheatPrevention.GetDateTimeUTC());
             return;
         }
+        // the game may have gone on running through the pause (an unfocused window): that time was played already
+        _gameContext.MarkPlayed(_appEventsListener.PlayedSecondsOfPause, _timeCheatPrevention.GetDateTimeUTC());
         CountLostFocusInfinityTowerIncomeAsync().Forget();
         InitializePollfishAsync().Forget();
     }
@@ -174,7 +176,7 @@ public sealed partial class PlayMissionState
     {
         await _waits.DelayRealtime(0.1);
         var now = _timeCheatPrevention.GetDateTimeUTC();
-        var last = _gameContext.Has<CMissionLastKnownActiveTime>() ? _gameContext.Get<CMissionLastKnownActiveTime, DateTime>() : DateTime.MinValue;
+        var last = _gameContext.LastActive(DateTime.MinValue);
         var offline = Math.Max(0f, (float)(now - last).TotalSeconds);
         _gameContext.Set<CMissionOfflineUserSec>(offline);
         if (offline > _globalConstants.OfflineMinTimeSec)
@@ -182,7 +184,7 @@ public sealed partial class PlayMissionState
             CloseBattlerScreensAsync().Forget();
             return;
         }
-        _gameContext.Set<CMissionLastKnownActiveTime>(now);
+        _gameContext.MarkActive(now);
         _infiniteTowerController.CountOfflineIncomeAsync(CancellationToken.None).Forget();
     }
 

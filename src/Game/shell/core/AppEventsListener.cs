@@ -17,6 +17,8 @@ public sealed class AppEventsListener : SceneBehaviour, IApplicationPauseSource
 
     public event Action? ApplicationQuit;
 
+    public double PlayedSecondsOfPause => Platform.Engine.Current.Application.PlayedSecondsOfPause;
+
     /// <summary>A new listener on its own object that survives scene changes.</summary>
     public static AppEventsListener Instantiate()
     {

@@ -60,6 +60,26 @@ public sealed class PlaySessionTests : IDisposable
         Assert.Equal(expected, _started);
     }
 
+    // the desktop game goes on running while its window is unfocused: those frames were played, not spent away
+    [Theory]
+    [InlineData(0.25, 0, new bool[0])]
+    [InlineData(0, OfflineMinTimeSec * 10, new[] { false })]
+    [InlineData(0.25, OfflineMinTimeSec, new[] { false })]
+    public void Only_the_part_of_a_pause_the_game_did_not_run_through_counts_as_away(double frameSeconds, double stallSeconds, bool[] expected)
+    {
+        _session.Start();
+        _started.Clear();
+
+        Pause(true);
+        _engine.Clock.AutoStepSeconds = frameSeconds;
+        _engine.RunFrames(frameSeconds > 0 ? (int)(OfflineMinTimeSec * 10 / frameSeconds) : 0);
+        _engine.Clock.AutoStepSeconds = 0;
+        _engine.Advance(stallSeconds);
+        Pause(false);
+
+        Assert.Equal(expected, _started);
+    }
+
     [Fact]
     public void Every_mission_start_starts_a_session_but_pauses_are_heard_once()
     {

@@ -23,6 +23,8 @@ public sealed class FakePauseSource : IApplicationPauseSource
 
     public int HandlerCount => ApplicationPause?.GetInvocationList().Length ?? 0;
 
+    public double PlayedSecondsOfPause { get; set; }
+
     public void Raise(bool paused) => ApplicationPause?.Invoke(paused);
 }
 

@@ -7,8 +7,8 @@ namespace Client.Core;
 
 /// <summary>
 /// Starts a session at every mission start, and again when the application comes back from a pause of at least
-/// <see cref="GlobalConstsDefinition.OfflineMinTimeSec"/>. Pauses are measured with the device clock: the trusted
-/// clock may not have answered yet while the game is in the background. Main thread.
+/// <see cref="GlobalConstsDefinition.OfflineMinTimeSec"/> spent away. Pauses are measured with the device clock: the
+/// trusted clock may not have answered yet while the game is in the background. Main thread.
 /// </summary>
 public sealed class PlaySession : ISession
 {
@@ -44,7 +44,8 @@ public sealed class PlaySession : ISession
         if (_last is not { } last)
             return;
         _last = null;
-        var seconds = (now - last).TotalSeconds;
+        // what the game went on running through (an unfocused window) was played, not spent away
+        var seconds = (now - last).TotalSeconds - _appEvents.PlayedSecondsOfPause;
         if (seconds >= _gameConfigs.Unique<GlobalConstsDefinition>().OfflineMinTimeSec)
             Started?.Invoke(false);
     }

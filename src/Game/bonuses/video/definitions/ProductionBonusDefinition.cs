@@ -8,7 +8,7 @@ namespace Client.Bonuses.Definitions;
 
 /// <summary>One step of the timed production bonus: while it runs, every building's income is multiplied by
 /// <see cref="Multiplier"/>. The steps are the table's rows in order, the last the highest.</summary>
-[DataContract, JsonSerialize("e13288b0-bb3d-4291-bcb9-675004042541")]
+[DataContract, JsonSerialize("8fad6bcd-706f-4a8e-80d2-8c83290d4b5a"), JsonSerializeFormerId("e13288b0-bb3d-4291-bcb9-675004042541")]
 public sealed class ProductionBonusDefinition : IDbEntity
 {
     public ProductionBonusDefinition()

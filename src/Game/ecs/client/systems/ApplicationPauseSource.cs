@@ -15,6 +15,8 @@ public sealed class ApplicationPauseSource : IApplicationPauseSource, IDisposabl
 
     public event Action<bool>? ApplicationPause;
 
+    public double PlayedSecondsOfPause => _application.PlayedSecondsOfPause;
+
     public void Dispose() => _application.PauseChanged -= OnPauseChanged;
 
     private void OnPauseChanged(bool paused) => ApplicationPause?.Invoke(paused);

@@ -7,4 +7,8 @@ namespace GameLib.Client.Ecs;
 public interface IApplicationPauseSource
 {
     event Action<bool> ApplicationPause;
+
+    /// <summary>Seconds of the pause that ended last (or of this one so far) that the game went on running through:
+    /// played, not spent away. None where the game stops while paused.</summary>
+    double PlayedSecondsOfPause => 0;
 }

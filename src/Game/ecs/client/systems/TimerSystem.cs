@@ -112,8 +112,9 @@ public abstract class TimerSystem : IExecuteSystem, IDisposable
         if (_pauseTime == null)
             return;
 
-        // Real time, not scaled: the player was away for this long whatever the game's speed.
-        var elapsed = (float)(_time.RealTimeSinceStartup - _pauseTime.Value);
+        // Real time, not scaled: the player was away for this long whatever the game's speed; the frames the game
+        // went on running through the pause (an unfocused window) counted their own time down already.
+        var elapsed = (float)Math.Max(0, _time.RealTimeSinceStartup - _pauseTime.Value - _appEventsListener.PlayedSecondsOfPause);
         _pauseTime = null;
         for (var g = 0; g < _timerGroups.Count; g++)
         {

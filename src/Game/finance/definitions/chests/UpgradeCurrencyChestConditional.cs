@@ -4,7 +4,7 @@ using GameLib.Core.Json;
 namespace GameLib.Client.Finance.Definitions;
 
 /// <summary>Upgrade currency by the entry's draw.</summary>
-[DataContract, JsonSerialize("6d8d6a82-7b31-44f2-acce-e7289ca19919")]
+[DataContract, JsonSerialize("a29ff762-dbb0-4923-ac12-5b7d0d4d9a3e"), JsonSerializeFormerId("6d8d6a82-7b31-44f2-acce-e7289ca19919")]
 public sealed class UpgradeCurrencyChestConditional : ResourceChestConditional
 {
     public UpgradeCurrencyChestConditional()

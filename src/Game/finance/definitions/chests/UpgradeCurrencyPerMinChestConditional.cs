@@ -4,7 +4,7 @@ using GameLib.Core.Json;
 namespace GameLib.Client.Finance.Definitions;
 
 /// <summary>Minutes of the tower's upgrade-currency income by the entry's draw.</summary>
-[DataContract, JsonSerialize("144b7047-c1b3-4d00-888c-8f0070a0186c")]
+[DataContract, JsonSerialize("f25d6355-676e-456a-ae9d-7fbf67ca642c"), JsonSerializeFormerId("144b7047-c1b3-4d00-888c-8f0070a0186c")]
 public sealed class UpgradeCurrencyPerMinChestConditional : ResourceChestConditional
 {
     public UpgradeCurrencyPerMinChestConditional()

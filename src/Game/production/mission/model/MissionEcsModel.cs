@@ -38,7 +38,8 @@ public sealed class MissionEcsModel : PlayerProfileModel<MissionStorage>
         // refilled while the mission is the same; another mission's record stays as it was saved
         if (_saved == null || _saved.SegmentId != mission)
             _saved = new MissionStorage { SegmentId = mission };
-        _saved.LastWriteTime = _timeCheatPrevention.GetDateTimeUTC().Ticks;
+        // the mark the next start measures time away from, which never moves back with the clock
+        _saved.LastWriteTime = _gameContext.ActiveMarkAt(_timeCheatPrevention.GetDateTimeUTC()).Ticks;
         _saved.MissionRewardReceived = _gameContext.Has<CMissionRewardReceived>();
         _saved.ActivatedBonusesCount = _gameContext.GetInt<CActivatedBonusesCount>();
         _saved.BuyChestsCount = _gameContext.GetInt<CBuyChestsCount>();
