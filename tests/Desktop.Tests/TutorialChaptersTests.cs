@@ -140,6 +140,10 @@ public sealed class TutorialChaptersTests : IDisposable
                 .GetComponentsInChildren<Platform.UI.Controls.ScrollRect>().Single();
             AssertScrolls(run, list, 650f, 350f);
             BackToMainScreen(run);
+            // the town after the chapter shows its coins and gems
+            var money = mission.Resolve<Client.Mission.UI.MoneyPanelView>();
+            Assert.True(money.SoftCurrency.SceneObject.ActiveInHierarchy && money.HardCurrency.SceneObject.ActiveInHierarchy,
+                "the coin and gem counters are hidden after the chapter");
             run.Tap(PointOf(run, mission.Resolve<MainView>().BottomButtons[(int)MainView.BottomButtonType.Bank]));
             Assert.True(run.RunUntil(() => screens.IsOnTop<Client.Bank.UI.BankScreen>() && !screens.IsAnyAnimInProgress, 600), "the shop did not open again");
             AssertScrolls(run, list, 350f, 650f);

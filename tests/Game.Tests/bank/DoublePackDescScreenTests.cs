@@ -88,6 +88,12 @@ public sealed class DoublePackDescScreenTests() : EventsFixture(withCanvas: true
         Assert.Equal("", view.LeftSale.FakePrice);
         Assert.True(view.RightSale.Shown);
         Assert.Contains("62.5", view.RightSale.FakePrice);   // 50 is 20 % off 62.5
+        // the old price is struck through, as wide as it is drawn; no line where none is shown
+        Scene!.Frame();
+        var strikes = view.SceneObject.GetComponentsInChildren<GameLib.Client.Finance.UI.StrikeThrough>(includeInactive: true);
+        Assert.Equal(2, strikes.Length);
+        Assert.Single(strikes, static s => s.Shown);
+        Assert.True(strikes.Single(static s => s.Shown).LineWidth > 20f);
 
         Finish(screen.LBuyAsync());
         Scene!.Frame(2);

@@ -132,6 +132,37 @@ public sealed class BuildingDetailScreenTests : GameEcsTest
         Assert.Equal("<lowercase><sprite name=coin>100</lowercase>", _view.BtUpgrade.TitleText);
     }
 
+    // the hire was grey with an affordable price and nothing said why
+    [Theory]
+    [InlineData(RequiredLevel)]
+    [InlineData(1)]
+    public void A_manager_not_obtained_yet_says_so_and_cannot_be_hired(int level)
+    {
+        const string terms = """
+            { "language": "English", "code": "en", "terms": { "Window/BuildingDetail/GetManagerFirst": "Get the cards first",
+              "Window/BuildingDetail/UpgradeToHire": "Level {0} to hire", "Window/BuildingDetail/HireToAutomate": "Hire" } }
+            """;
+        LocalizationHelper.Localizer = new Platform.Localization.Localizer([new Platform.Assets.TextAsset("en", System.Text.Encoding.UTF8.GetBytes(terms))]);
+        try
+        {
+            _autoManager.Set<CManagerLevel, int>(level);
+            _autoManager.Remove<CManagerOpened>();
+            Show();
+
+            Assert.Equal("Get the cards first", _view.InfoText);
+            Assert.False(_view.BtUpgrade.Interactable);
+
+            _autoManager.Add<CManagerOpened>();
+            _finance.Change(GameResourceId.SoftCurrency, 1, null, false);
+            Assert.Equal(level < RequiredLevel ? "Level " + RequiredLevel + " to hire" : "Hire", _view.InfoText);
+            Assert.True(_view.BtUpgrade.Interactable);
+        }
+        finally
+        {
+            LocalizationHelper.Localizer = null;
+        }
+    }
+
     [Fact]
     public void Hiring_pays_first_then_automates_the_building_reports_it_once_and_closes()
     {

@@ -53,6 +53,22 @@ internal static class RewardUIKit
         return label;
     }
 
+    public static readonly Color FakePriceColor = new(0.5f, 0.45f, 0.4f);
+
+    /// <summary>The old price beside a discounted one, struck through.</summary>
+    public static Text FakePrice(Transform parent, float width, float height, float size, float x = 0f, float y = 0f)
+    {
+        var label = Label("FakePrice", parent, width, height, size, FakePriceColor, x, y);
+        var line = UIBuild.Panel("Strike", label.Transform, FakePriceColor);
+        line.RaycastTarget = false;
+        line.RectTransform.AnchorMin = new Vector2(0.5f, 0.5f);
+        line.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        line.RectTransform.SizeDelta = Vector2.Zero;
+        line.SceneObject.SetActive(false);
+        label.SceneObject.AddComponent<StrikeThrough>().Configure(label, line);
+        return label;
+    }
+
     /// <summary>The root of a view: a template outside every scene (copied by the pools) without a parent, else an
     /// inactive box under <paramref name="parent"/>, so that nothing wakes before the builder has set its fields.</summary>
     public static RectTransform Root(string name, Transform? parent, float width, float height)

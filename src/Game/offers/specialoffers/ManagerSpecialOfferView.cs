@@ -79,7 +79,7 @@ public sealed class ManagerSpecialOfferView : UIPopupView
         levels.FontStyle = FontStyle.Bold;
         var sale = RewardUIKit.Label("Sale", parts.Window, 200f, 36f, 24f, RewardUIKit.Alert, 130f, 230f);
         sale.FontStyle = FontStyle.Bold;
-        var fake = RewardUIKit.Label("FakePrice", parts.Window, 300f, 30f, 22f, new Color(0.5f, 0.45f, 0.4f), 0f, -150f);
+        var fake = RewardUIKit.FakePrice(parts.Window, 300f, 30f, 22f, 0f, -150f);
         var buy = PurchaseButtonWidget.Build(parts.Window);
         UIBuild.Centered((RectTransform)buy.Transform, 0f, -220f, 240f, 86f);
         var view = parts.Root.SceneObject.AddComponent<ManagerSpecialOfferView>();

@@ -87,7 +87,7 @@ public sealed class DoublePackDescView : TwoPackOfferView, IPackOfferView
         linePlace.Configure(lineRow, line);
         var root = content.SceneObject.AddComponent<DoublePackContentRootView>();
         root.Configure(gridPlace, linePlace);
-        var fake = RewardUIKit.Label("FakePrice", column, 140f, 34f, 24f, new Color(0.5f, 0.45f, 0.4f), -40f, -170f);
+        var fake = RewardUIKit.FakePrice(column, 140f, 34f, 24f, -40f, -170f);
         var saleIcon = RewardUIKit.Skinned("Sale", column, 90f, 48f, Skin.Badge(SkinColor.Red), 70f, -170f);
         var sale = RewardUIKit.Label("SaleText", saleIcon.Transform, 90f, 36f, 20f, Color.White);
         var buy = PurchaseButtonWidget.Build(column);

@@ -68,7 +68,7 @@ public sealed class OfferPackDescView : CountdownOfferView, IPackOfferView
         var down = Place("Down", content, -110f);
         view._contentRoot = content.SceneObject.AddComponent<ContentRootView>();
         view._contentRoot.Configure(up, down, new Vector3(1.3f), new Vector3(1.15f));
-        view._txtFakePrice = RewardUIKit.Label("FakePrice", window, 240f, 34f, 26f, new Color(0.5f, 0.45f, 0.4f), -90f, -220f);
+        view._txtFakePrice = RewardUIKit.FakePrice(window, 240f, 34f, 26f, -90f, -220f);
         var saleIcon = RewardUIKit.Skinned("Sale", window, 110f, 54f, Skin.Badge(SkinColor.Red), 130f, -220f);
         view._txtSale = RewardUIKit.Label("SaleText", saleIcon.Transform, 110f, 40f, 22f, Color.White);
         view._btBuy = PurchaseButtonWidget.Build(window);

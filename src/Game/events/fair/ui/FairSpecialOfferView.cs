@@ -97,7 +97,7 @@ public sealed class FairSpecialOfferView : TwoPackOfferView
         grid.Spacing = new System.Numerics.Vector2(24f, 60f);
         grid.ChildAlignment = TextAlignment.Center;
         // the badge sits by the crossed-out price, as in the shop's two-pack window, clear of the header
-        var fake = RewardUIKit.Label("FakePrice", card.Transform, 130f, 32f, 22f, new Color(0.5f, 0.45f, 0.4f), -46f, -160f);
+        var fake = RewardUIKit.FakePrice(card.Transform, 130f, 32f, 22f, -46f, -160f);
         var saleIcon = RewardUIKit.Skinned("Sale", card.Transform, 90f, 48f, Skin.Badge(SkinColor.Red), 66f, -160f).SceneObject;
         var sale = RewardUIKit.Label("SaleText", saleIcon.Transform, 90f, 36f, 20f, Color.White);
         var buyButton = PurchaseButtonWidget.Build(card.Transform);

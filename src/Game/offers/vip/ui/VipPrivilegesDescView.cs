@@ -112,7 +112,7 @@ public sealed class VipPrivilegesDescView : UIPopupView
     private static PurchaseButtonWidget BuyArea(RectTransform card, out Text fakePrice, out SceneObject area)
     {
         var box = RewardUIKit.Box("BuyArea", card, 220f, 150f, 0f, -220f);
-        fakePrice = RewardUIKit.Label("FakePrice", box, 200f, 32f, 22f, new Color(0.5f, 0.45f, 0.4f), 0f, 45f);
+        fakePrice = RewardUIKit.FakePrice(box, 200f, 32f, 22f, 0f, 45f);
         var button = PurchaseButtonWidget.Build(box);
         UIBuild.Centered((RectTransform)button.Transform, 0f, -20f, 200f, 80f);
         area = box.SceneObject;

@@ -295,7 +295,7 @@ public sealed class VipPrivilegesViewContent : SceneBehaviour
         var stillValid = RewardUIKit.Skinned("StillValid", card, 44f, 44f, Skin.CheckMark, 90f, 295f);
         stillValid.SceneObject.SetActive(false);
         var buyArea = RewardUIKit.Box("BuyArea", card, 220f, 150f, 0f, -250f);
-        var fake = RewardUIKit.Label("FakePrice", buyArea, 200f, 30f, 22f, new Color(0.5f, 0.45f, 0.4f), 0f, 45f);
+        var fake = RewardUIKit.FakePrice(buyArea, 200f, 30f, 22f, 0f, 45f);
         var buy = PurchaseButtonWidget.Build(buyArea);
         UIBuild.Centered((RectTransform)buy.Transform, 0f, -15f, 200f, 80f);
         return (rewards, active.SceneObject, inactive.SceneObject, buy, fake, stillValid.SceneObject, timer, textBlock.SceneObject);

@@ -30,6 +30,7 @@ public sealed class BuildingDetailScreen : UIScreen<BuildingDetailScreen.Args>
     public const string RequiredAutomationLevelTerm = "Window/BuildingDetail/UpgradeToHire";
     public const string AutomationLevelHasRequiredLevelTerm = "Window/BuildingDetail/HireToAutomate";
     public const string HiredAutomationManagerTerm = "Window/BuildingDetail/Automating";
+    public const string ManagerNotObtainedTerm = "Window/BuildingDetail/GetManagerFirst";
     public const string Upgrade = "Window/BuildingDetail/Upgrade";
 
     private readonly BuildingDetailView _view;
@@ -157,7 +158,7 @@ public sealed class BuildingDetailScreen : UIScreen<BuildingDetailScreen.Args>
     private void SetRequireUpgradeAutomationManager(Entity autoManager, int requireAutoManagerLevel)
     {
         _view.SetAvailablePurchaseBtn(true);
-        _view.SetAutomationManagerText(LocalizationHelper.GetTranslation(RequiredAutomationLevelTerm, requireAutoManagerLevel));
+        _view.SetAutomationManagerText(NotObtained(autoManager) ?? LocalizationHelper.GetTranslation(RequiredAutomationLevelTerm, requireAutoManagerLevel));
         _view.BtUpgrade.TitleText = LocalizationHelper.GetTranslation(Upgrade);
         _view.UpgradeClick = () => SelectManagerAsync(autoManager).Forget();
         _view.SetAutomationButtonIntractability(autoManager.Has<CManagerOpened>());
@@ -168,11 +169,15 @@ public sealed class BuildingDetailScreen : UIScreen<BuildingDetailScreen.Args>
         var building = _building!;
         var price = building.Get<CAutomationManagerPrice, IPrice>();
         _view.SetAvailablePurchaseBtn(true);
-        _view.SetAutomationManagerText(LocalizationHelper.GetTranslation(AutomationLevelHasRequiredLevelTerm));
+        _view.SetAutomationManagerText(NotObtained(autoManager) ?? LocalizationHelper.GetTranslation(AutomationLevelHasRequiredLevelTerm));
         _view.SetPriceAutomationManager(price == null ? "" : _financeProcessor.GetLabel(price, LabelOptions.None));
         _view.UpgradeClick = () => HireAsync(building, price).Forget();
         _view.SetAutomationButtonIntractability(autoManager.Has<CManagerOpened>() && price != null && _financeProcessor.IsEnough(price));
     }
+
+    // a manager the player has no card of cannot be hired or upgraded: the button is grey, and this says why
+    private static string? NotObtained(Entity autoManager) =>
+        autoManager.Has<CManagerOpened>() ? null : LocalizationHelper.GetTranslation(ManagerNotObtainedTerm);
 
     // the effect waits for the payment: a payment that fails changes nothing
     private async Task HireAsync(Entity building, IPrice? price)
