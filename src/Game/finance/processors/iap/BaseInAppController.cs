@@ -163,6 +163,6 @@ public abstract class BaseInAppController : IInAppController
     private static void WritePendingTransactions(List<string> ids)
     {
         PlatformEngine.Current.Prefs.SetString(TransactionsKey, string.Join(",", ids));
-        PurchasePrefs.Flush("the list of purchases asked for");
+        PlatformEngine.Current.Prefs.Save();
     }
 }

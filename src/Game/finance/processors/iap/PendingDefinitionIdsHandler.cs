@@ -39,12 +39,13 @@ public static class PendingDefinitionIdsHandler
         }
     }
 
-    /// <summary>Writes the list and flushes the preferences to storage at once (see <see cref="PurchasePrefs"/>).</summary>
+    /// <summary>Writes the list and flushes the preferences to storage at once; a write that fails never stops the
+    /// order (the preferences keep the change, say so once and try again).</summary>
     public static void SaveBankItemIds(PendingPurchasesData pendingPurchasesData)
     {
         ArgumentNullException.ThrowIfNull(pendingPurchasesData);
         PlatformEngine.Current.Prefs.SetString(PrefsKey, JsonConvert.SerializeObject(pendingPurchasesData));
-        PurchasePrefs.Flush("the list of shop items being bought");
+        PlatformEngine.Current.Prefs.Save();
     }
 
     public static void RemoveDefinitionId(string definitionId)

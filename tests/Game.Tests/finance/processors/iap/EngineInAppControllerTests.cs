@@ -56,7 +56,7 @@ public sealed class EngineInAppControllerTests : IDisposable
         Directory.CreateDirectory(blocker);
         try
         {
-            _f.Engine.ExpectError("[IAP]: the preferences could not be written");
+            _f.Engine.ExpectError("Prefs could not be saved");
             PendingDefinitionIdsHandler.SaveDefinitionId("bank_gems", "Campaign");
 
             _f.Controller.Buy("gems_1");
