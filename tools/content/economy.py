@@ -48,6 +48,8 @@ ICONS = {
     "Weavery": ("Building/Shop", "Icon/Bags", "Icon/Bags"),
     "Glassworks": ("Building/Market", "Icon/Crystal", "Icon/Crystal"),
 }
+# buildings drawn by a unique view instead of their plain one
+VIEWS = {"Sawmill": "ZombieDavizoView", "Brewery": "AlcFarmView"}
 # the art kit has a portrait for the first manager of the first buildings; the others wear a character's
 MANAGER_ICONS = {"Low": "Character/Worker", "Middle": "Character/Mechanic", "High": "Character/Mage"}
 KNOWN_MANAGER_ICONS = {"Boat", "Warehouse", "Sawmill", "Bakery", "Brewery"}
@@ -110,7 +112,7 @@ def buildings():
     rows = []
     for bid, resource, formula in [("Boat", "Transport", "Transport"), ("Warehouse", "Warehouse", "Transport")] + PRODUCTION:
         rows.append({
-            "$type": BUILDING, "id": bid, "viewName": bid + "View", "iconName": ICONS[bid][0],
+            "$type": BUILDING, "id": bid, "viewName": VIEWS.get(bid, bid + "View"), "iconName": ICONS[bid][0],
             "nameTerm": "Building/" + bid + "/Name", "defaultResourceIcon": ICONS[bid][1],
             "defaultQuestIcon": ICONS[bid][0], "resourceType": resource, "steps": STEPS[formula],
         })

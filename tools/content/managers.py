@@ -128,11 +128,14 @@ def effect(eid, trig, processor, target, chances=(1.0,), durations=(0.0,), trigg
     return row
 
 
-ULTA = trigger("Animation", animTrigger="ulta")
+# the clip events the figures raise; the effects' timelines come from the art kit
+ULTA = trigger("Animation", animTrigger="UltaAttack")
 EFFECTS = [
-    effect("StandardHit", trigger("Animation", animTrigger="attack"), "StandardAttack", "Enemies", max_count=1),
+    effect("StandardHit", trigger("Animation", animTrigger="StandardAttack"), "StandardAttack", "Enemies", max_count=1,
+           endVFX="VfxStandardHit"),
     # Tank
-    effect("TankUltaShield", ULTA, "AddShield", "Friends", max_count=1, applyValue=apply_value("ApplyValueFloat", values=per_level(0.1, 0.02))),
+    effect("TankUltaShield", ULTA, "AddShield", "Friends", max_count=1, startVFX="VfxUltaCast", endVFX="VfxShield",
+           applyValue=apply_value("ApplyValueFloat", values=per_level(0.1, 0.02))),
     effect("TankUltaTaunt", ULTA, "ChangeAttackTarget", "Enemies", max_count=1,
            applyValue=apply_value("ApplyValueTarget", filterId="EnemyTanks", durationsSec=per_level(4, 0.5), attackCounts=[2, 2, 3, 3, 4],
                                   attackType="Standard")),
@@ -146,8 +149,9 @@ EFFECTS = [
            applyValue=apply_value("ApplyValueFloat", values=[0.1, 0.15])),
     # Magician
     effect("MagicianUltaBlast", ULTA, "AttackTarget", "Enemies", max_count=1, valueFormula="FromSelfStatDamage",
+           startVFX="VfxUltaCast", endVFX="VfxMagicBlast",
            applyValue=apply_value("ApplyValueFloat", values=per_level(1.2, 0.2))),
-    effect("MagicianUltaStun", ULTA, "AddStun", "RandomEnemy", chances=per_level(0.5, 0.1), max_count=1,
+    effect("MagicianUltaStun", ULTA, "AddStun", "RandomEnemy", chances=per_level(0.5, 0.1), max_count=1, endVFX="VfxStun",
            applyValue=apply_value("ApplyValueFloat", values=per_level(1.0, 0.25))),
     effect("MagicianFocus", trigger("DamageGiven", attackType="Ulta"), "StatChange", "Self", applyOnTrigger=True,
            applyValue=apply_value("ApplyValueStat", values=per_level(0.9, -0.05, 3), statType="UltaSpeed", isPercent=True,
@@ -156,6 +160,7 @@ EFFECTS = [
            valueFormula="FromTargetMaxHealth", applyValue=apply_value("ApplyValueFloat", values=[0.25, 0.35])),
     # Shooter
     effect("ShooterUltaShot", ULTA, "AttackTarget", "StrongestEnemy", max_count=1, valueFormula="FromSelfDamageIncAllEnemiesAlive",
+           startVFX="VfxUltaCast", endVFX="VfxRayShot",
            applyValue=apply_value("ApplyValueFloat", values=per_level(0.3, 0.05))),
     effect("ShooterUltaBleed", ULTA, "CreateMainEffect", "FrontEnemies", max_count=1, effectId="Bleed", valueFormula="FromSelfStatDamage",
            applyValue=apply_value("ApplyValueFloat", values=per_level(0.3, 0.05))),
