@@ -88,8 +88,10 @@ STEPS = {
     "Transport": [step(1, 1), step(10, 2), step(25, 2, upgrade=5), step(50, 2, upgrade=10), step(100, 2)],
     "Tidewater": [step(1, 1), step(10, 2), step(25, 2, 2, upgrade=5), step(50, 3, upgrade=10), step(75, 2),
                   step(100, 3, 2, upgrade=20), step(150, 2), step(200, 4)],
-    "Ironmoor": [step(1, 1), step(10, 6), step(25, 2, 2, upgrade=5), step(50, 2, upgrade=10), step(100, 3, 2, upgrade=20),
-                 step(150, 2), step(200, 2)],
+    # Ironmoor reads the reached step's multiplier alone (beside the second step's), not a product of the steps so far:
+    # each step holds the growth since the second one, and the second lifts level 10 above level 9
+    "Ironmoor": [step(1, 1), step(10, 6.5), step(25, 2, 2, upgrade=5), step(50, 4, upgrade=10), step(100, 12, 2, upgrade=20),
+                 step(150, 24), step(200, 48)],
     "Brightfield": [step(1, 1), step(10, 1), step(25, 1, 2, upgrade=5), step(50, 1, upgrade=10), step(100, 2, 2, upgrade=20),
                     step(150, 1), step(200, 2)],
 }
