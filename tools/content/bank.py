@@ -38,6 +38,13 @@ BUY_COUNT = type_id("1ec4ab77-0d6e-42aa-ab5a-fa4938e3cfaa")
 LABEL = type_id("2dbfe957-6201-4c63-8366-e7ee32ac1793")
 ONE_TIME = type_id("335d9fed-1e6e-408f-906b-ec897e6750d0")
 BANK_CATEGORY = type_id("ba2c8b14-ac7d-4797-acd0-7a75d245001f")
+BONUS_GROUP = type_id("691dc55c-a50c-436b-bbbb-e3448b2e9014")
+
+
+def bonus_group(group):
+    # the bonuses screen lists a group's bonus as one to buy until one item of the group is owned
+    return {"$type": BONUS_GROUP, "groupId": group}
+
 
 USER_TYPE = type_id("ad631fe2-39bb-4bd2-abac-4d6528b17706")
 # the payment groups, first match in order: (id, recency, min pay, max pay, group); a purchase within a week is recent
@@ -167,12 +174,15 @@ ITEMS = [
     item("chest_treasure", "Resources", "Chests", "Bank-Clickable", "Bank/Item/TreasureChest", gems(150), [chest_reward("chest_treasure")],
          window={"$type": CHEST_WINDOW}),
     # adverts off for good: the video bonus's strip sells it too, by its id
-    item("1000", "Resources", "Offers", "Bank-Single", "Bank/Item/NoAds", store("no_ads"), [{"$type": NO_ADS, "viewId": "Icon/Shield"}]),
+    item("1000", "Resources", "Offers", "Bank-Single", "Bank/Item/NoAds", store("no_ads"), [{"$type": NO_ADS, "viewId": "Icon/Shield"}],
+         [bonus_group("NoAds")]),
     # income bonuses for good, gone from the shop once owned
     item("income_double", "Resources", "Offers", "Bank-Single", "Bank/Item/DoubleIncome", gems(500),
-         [{"$type": DOUBLE_INCOME, "viewId": "Icon/MoneyBag"}], extra={"viewFilters": [{"$type": HAS_DOUBLE_INCOME}]}),
+         [{"$type": DOUBLE_INCOME, "viewId": "Icon/MoneyBag"}], [bonus_group("DoubleIncome")],
+         extra={"viewFilters": [{"$type": HAS_DOUBLE_INCOME}]}),
     item("income_offline", "Resources", "Offers", "Bank-Single", "Bank/Item/OfflineIncome", gems(300),
-         [{"$type": OFFLINE_INCOME, "viewId": "Icon/Hourglass"}], extra={"viewFilters": [{"$type": HAS_OFFLINE_INCOME}]}),
+         [{"$type": OFFLINE_INCOME, "viewId": "Icon/Hourglass"}], [bonus_group("OfflineIncome")],
+         extra={"viewFilters": [{"$type": HAS_OFFLINE_INCOME}]}),
     # a day's offer from its first sight on, with its last chance when the day is over; sold once
     {"$type": BANK_ITEM, "id": "offer_day", "shopType": "Resources", "categoryId": "Offers", "viewId": "Bank-Clickable",
      "titleTerms": ["Bank/Item/DayOffer"], "prices": [store("offer_pack")],
@@ -218,7 +228,7 @@ def fair_star(iid, card_type, price):
 def fair_totem(iid, manager_class, multiplier, days, icon, price):
     return item(iid, "Fair", "FairTotems", "Fair-Totem", "Fair/Item/Totem/" + manager_class, gems(price),
                 [{"$type": TOTEM_REWARD, "managerClass": manager_class, "multiplier": multiplier, "duration": days, "viewId": icon}],
-                [{"$type": DURATION, "durationTerm": "Fair/Item/Totem/Days"}] + limit(1), window={"$type": FAIR_TOTEM_WINDOW},
+                [{"$type": DURATION, "durationTerm": "Fair/Item/Totem/Days"}, bonus_group("Totem")] + limit(1), window={"$type": FAIR_TOTEM_WINDOW},
                 extra={"descriptionTerm": "Fair/Item/Totem/Desc/" + manager_class})
 
 
