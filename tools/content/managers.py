@@ -61,7 +61,10 @@ PERSON = ["Abel", "Brina", "Corwin", "Dalia", "Edric", "Fenna", "Garrick", "Hild
           "Nella", "Osric", "Petra", "Quill", "Rosalind", "Soren", "Tilda", "Ulric", "Vesna", "Wendel", "Xandra", "Yorick", "Zelda",
           "Ambrose"]
 # star rows: multiplier, level cap, cards for the step from this row's star
-STAR_ROWS = [(1.0, 10, 10), (1.25, 20, 25), (1.55, 30, 50), (1.9, 40, 100), (2.3, 50, 200)]
+# multiplier, level cap, cards for the step out of the star (counted from the card type's default stars); chests and the
+# black market stop a manager's cards at the sum of every step but the last, so the last asks no more than those before
+# it together and the top star can be reached by playing
+STAR_ROWS = [(1.0, 10, 20), (1.25, 20, 20), (1.55, 30, 40), (1.9, 40, 80), (2.3, 50, 160)]
 TOP_LEVEL = STAR_ROWS[-1][1]
 PRESETS = [("Low", 1, 10, 1.0), ("Middle", 2, 20, 1.25), ("High", 3, 40, 1.5)]
 BUILDINGS = ["Boat", "Warehouse"] + [p[0] for p in PRODUCTION]
