@@ -6,12 +6,12 @@ groups that in-app purchases sort players into, and terms.
 Run `python3 tools/content/bank.py` from the repository root and commit the tables it rewrites. Rows of shared tables
 (packs, store products) are replaced by id or appended; rows written by other tools are kept as they are.
 """
-from economy import RESOURCE_PRICE, RESOURCE_REWARD, table, type_id, write, write_terms
+from economy import CHEST_REWARD, MISSIONS, RESOURCE_PRICE, RESOURCE_REWARD, mission_chest_id, table, type_id, write, write_terms
+from events import EVENTS, MISSIONS as EVENT_MISSIONS, mission_id as event_mission_id
 from offers import IN_APP_PRICE, PACK, product, upsert
 
 BANK_ITEM = type_id("4140eca6-7d60-48dd-a2fb-795da3542350")
 PACK_REWARD = type_id("25e96f08-e72b-46c5-b2c4-e3251dec7c3f")
-CHEST_REWARD = type_id("2f17b1fc-0e8c-4604-ae60-abe0f56748fc")
 CHEST = type_id("0b4b1149-13b1-4c26-9b3c-cdb67c9dafc4")
 UPGRADE_CHEST = type_id("6d8d6a82-7b31-44f2-acce-e7289ca19919")
 UPGRADE_PER_MIN_CHEST = type_id("144b7047-c1b3-4d00-888c-8f0070a0186c")
@@ -19,6 +19,7 @@ HARD_CHEST = type_id("8bc99ec2-ac3d-425f-84ea-2a4d7c899c2d")
 SOFT_CHEST = type_id("49afe1e2-5fac-4f15-a6e1-c64ff9cf3771")
 REWARD_CHEST = type_id("e5eb53a4-9068-4f43-8899-7bea95655f29")
 MANAGER_CARDS_CHEST = type_id("55a93b77-5871-4fdb-b025-850c3806f99e")
+EVENT_CARDS_CHEST = "#JnoHLQs7jEWRcXt7dT1CfA=="
 CHEST_WINDOW = type_id("a8470266-db33-4503-b3b4-cd3bb0513e8c")
 PACK_WINDOW = type_id("c9f2dbcf-8ded-4c0e-9071-2756e6861389")
 DOUBLE_WINDOW = type_id("1b95cb28-9a66-40c9-adb7-9798aca6a609")
@@ -144,6 +145,24 @@ CHESTS = [
     # what a pack without a chest of its own is opened in: nothing inside but the pack's rewards
     {"$type": CHEST, "id": "chest_empty_1", "titleTerm": "Bank/Chest/Pack", "viewId": "Chest-Default", "iconId": "Icon/Gift",
      "conditionals": []},
+]
+
+
+def mission_chest_row(mid, conditionals):
+    return {"$type": CHEST, "id": mission_chest_id(mid), "titleTerm": "Bank/Chest/Mission", "viewId": "Chest-Default",
+            "iconId": "Icon/Chest", "conditionals": conditionals}
+
+
+# a completed mission's chest: the gems it paid before chests, bolts and common manager cards, growing with the mission;
+# an event mission's carries the event's own cards
+MISSION_CHESTS = [
+    mission_chest_row(str(m), [entry(HARD_CHEST, RANGE, 20 * m, 20 * m), entry(UPGRADE_CHEST, RANGE, 10 * m, 20 * m),
+                               dict(entry(MANAGER_CARDS_CHEST, RANGE, 2, 4), countDifferentManagers=1, cardType="Low")])
+    for m in range(1, MISSIONS + 1)
+] + [
+    mission_chest_row(event_mission_id(e, n), [entry(HARD_CHEST, RANGE, 5 * n, 5 * n), entry(UPGRADE_CHEST, RANGE, 10 * n, 20 * n),
+                                               dict(entry(EVENT_CARDS_CHEST, RANGE, 2, 3), countDifferentManagers=1, cardType="Low")])
+    for e in EVENTS for n in range(1, EVENT_MISSIONS + 1)
 ]
 
 
@@ -336,6 +355,7 @@ TERMS = {
     "Store/Sheet/PayLater": ["Pay later", "Später zahlen", "Payer plus tard", "Pagar después", "Оплатить позже", "ادفع لاحقًا"],
     "Store/Sheet/Decline": ["Decline", "Ablehnen", "Refuser", "Rechazar", "Отклонить", "رفض"],
     "Bank/Chest/Pack": ["Your pack", "Dein Paket", "Votre pack", "Tu paquete", "Твой набор", "حزمتك"],
+    "Bank/Chest/Mission": ["Mission chest", "Missionstruhe", "Coffre de mission", "Cofre de misión", "Сундук миссии", "صندوق المهمة"],
     "Bank/Chest/Treasure": ["Treasure chest", "Schatztruhe", "Coffre au trésor", "Cofre del tesoro", "Сундук сокровищ", "صندوق الكنز"],
     "Window/ChestOpen/Open": ["Open", "Öffnen", "Ouvrir", "Abrir", "Открыть", "افتح"],
     "Window/ChestOpen/More": ["More rewards follow", "Weitere Belohnungen folgen", "D’autres récompenses suivent", "Siguen más recompensas",
@@ -378,7 +398,7 @@ def main():
     products = [product(*p) for p in PRODUCTS] + [dict(product("no_ads", 2.99, "$2.99"), type="NonConsumable")]
     upsert("InAppDefinition", "GameLib.Client.Finance.Definitions.InAppDefinition", products)
     upsert("PackDefinition", "GameLib.Client.Finance.Definitions.PackDefinition", PACKS)
-    upsert("ChestDefinition", "GameLib.Client.Finance.Definitions.ChestDefinition", CHESTS)
+    upsert("ChestDefinition", "GameLib.Client.Finance.Definitions.ChestDefinition", CHESTS + MISSION_CHESTS)
     write("BankItemDefinition", table("GameLib.Client.Finance.Definitions.BankItemDefinition", ITEMS + FAIR_ITEMS))
     write("BlackMarketDefinition", table("Client.Bank.BlackMarket.BlackMarketDefinition", [BLACK_MARKET_ROW]))
     write("BankCategoryDefinition", table("GameLib.Client.Finance.Definitions.BankCategoryDefinition",

@@ -24,6 +24,7 @@ MISSION = "#m+ectdU7BE2v/BwxWAHsig=="
 LAYOUT = type_id("e8f0d646-389f-4a4e-96ff-768c8fea5bb4")
 RESOURCE_REWARD = type_id("2380acb3-46b8-40f3-bb97-53b6ad3bc3a4")
 RESOURCE_PRICE = type_id("4936f73e-51c6-4293-bf76-81f9f91b76d6")
+CHEST_REWARD = type_id("2f17b1fc-0e8c-4604-ae60-abe0f56748fc")
 
 MISSIONS = 10
 # production buildings in the order missions add them; each keeps one income formula
@@ -68,6 +69,16 @@ LANGUAGES = ["en", "de", "fr", "es", "ru", "ar"]
 MISSION_WORD = ["Mission {0}", "Mission {0}", "Mission {0}", "Misión {0}", "Миссия {0}", "المهمة {0}"]
 CAMPAIGN_WORD = ["Campaign", "Kampagne", "Campagne", "Campaña", "Кампания", "الحملة"]
 CARD_TYPES = ["Low", "Middle", "High"]
+
+
+def mission_chest_id(mission_id):
+    # the chests themselves are written by bank.py with the shop's
+    return "chest_mission_" + mission_id
+
+
+def mission_chest(mission_id):
+    """A mission's complete reward: the completed popup shows its chest and opens the chest's description."""
+    return {"$type": CHEST_REWARD, "chestId": mission_chest_id(mission_id), "viewId": "Icon/Chest"}
 
 
 def reward(amount):
@@ -208,7 +219,7 @@ def main():
         params += slot_params
         missions.append({"$type": MISSION, "id": str(m), "titleTerm": "Mission/%d/Title" % m, "locationId": "Campaign",
                          "iconName": "Mission%d" % (2 - m % 2), "questsToNextLevel": quests_to_next_level(m), "slots": slots,
-                         "completeReward": {"$type": RESOURCE_REWARD, "id": "HardCurrency", "amount": 20.0 * m}})
+                         "completeReward": mission_chest(str(m))})
         layouts.append(layout(m, len(slots)))
     write("BuildingDefinition", table("Client.Buildings.Definitions.BuildingDefinition", buildings()))
     write("SlotParamsDefinition", table("Client.Definitions.Missions.SlotParamsDefinition", params))
