@@ -89,7 +89,10 @@ def presets():
                 "campaignPrice": {"$type": RESOURCE_PRICE, "id": "UpgradeCurrency", "amount": 10.0 * k * (rank + 1)},
                 "eventPrice": {"$type": RESOURCE_PRICE, "id": "UpgradeCurrency", "amount": 20.0 * k * (rank + 1)},
                 "health": int(round((100 + 20 * (k - 1)) * f)), "basePower": int(round((10 + 3 * (k - 1)) * f)),
-                "damage": int(round((10 + 2 * (k - 1)) * f)), "armor": 5 + k, "dodge": 4 + k, "crit": 5 + k, "critDamage": 50.0,
+                "damage": int(round((10 + 2 * (k - 1)) * f)), "armor": 5 + k, "dodge": 4 + k,
+                # no crits at level 1: a tower enemy's crit keeps its own level's damage under the floor's, and would
+                # decide the first fight a player meets alone
+                "crit": 5 + k if k > 1 else 0, "critDamage": 50.0,
             })
         rows.append({"$type": PRESET, "id": card, "defaultStars": stars, "hardPricePerCard": card_price, "levels": levels})
     return rows
