@@ -13,6 +13,7 @@ using Client.Quests.Definitions;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Events.Fair.Internal;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Tutorial;
 using GameLib.Client.Tutorial.Dialogs;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
@@ -68,32 +69,39 @@ public static class ContentCheck
         foreach (var file in Directory.GetFiles(tutorialFolder, "*.json").Order(StringComparer.Ordinal))
         {
             using var json = JsonDocument.Parse(File.ReadAllText(file));
-            foreach (var id in DialogIds(json.RootElement))
+            var graph = Path.GetFileNameWithoutExtension(file);
+            foreach (var id in Values(json.RootElement, "_dialogId"))
             {
                 if (!ids.Has(typeof(DialogDefinition), new DbEntityId(id)))
-                    problems.Add($"{nameof(DialogDefinition)} #{id}: the tutorial {Path.GetFileNameWithoutExtension(file)} plays it and no row has its id");
+                    problems.Add($"{nameof(DialogDefinition)} #{id}: the tutorial {graph} plays it and no row has its id");
+            }
+            foreach (var name in Values(json.RootElement, "_tutorialObject"))
+            {
+                if (!Enum.TryParse<TutorialObject>(name, out _))
+                    problems.Add($"tutorial {graph}: it points at '{name}', which is no tutorial object the game offers");
             }
         }
     }
 
-    private static IEnumerable<string> DialogIds(JsonElement element)
+    // the string values of a field anywhere in a tutorial graph
+    private static IEnumerable<string> Values(JsonElement element, string field)
     {
         if (element.ValueKind == JsonValueKind.Object)
         {
             foreach (var property in element.EnumerateObject())
             {
-                if (property.Name == "_dialogId" && property.Value.ValueKind == JsonValueKind.String)
+                if (property.Name == field && property.Value.ValueKind == JsonValueKind.String)
                     yield return property.Value.GetString()!;
-                foreach (var id in DialogIds(property.Value))
-                    yield return id;
+                foreach (var value in Values(property.Value, field))
+                    yield return value;
             }
         }
         else if (element.ValueKind == JsonValueKind.Array)
         {
             foreach (var item in element.EnumerateArray())
             {
-                foreach (var id in DialogIds(item))
-                    yield return id;
+                foreach (var value in Values(item, field))
+                    yield return value;
             }
         }
     }

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Client.Core.Tests;
 using GameLib.Client.Finance.Definitions;
 using Platform.Assets;
+using Platform.Testing;
 using Xunit;
 
 namespace Client.Content.Tests;
@@ -48,6 +49,32 @@ public sealed class ContentCheckTests : IDisposable
         ];
         foreach (var problem in expected)
             Assert.Contains(problem, problems);
+    }
+
+    [Fact]
+    public async Task A_tutorial_graph_that_plays_a_missing_dialogue_or_points_at_an_unknown_object_is_named()
+    {
+        var folder = TestEngine.NewTemporaryDirectory();
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "Campaign-Test.json"), """
+                {"nodes": [{"name": "a", "kind": "PlayDialogActionNode", "fields": {"_dialogId": "Tutorial-Nowhere"}},
+                           {"name": "b", "kind": "PressButtonActionNode", "fields": {"_tutorialObject": "X3BonusButton"}},
+                           {"name": "c", "kind": "PressButtonActionNode", "fields": {"_tutorialObject": "Shop"}}]}
+                """);
+            var db = await _fixture.BuildFromContentAsync();
+
+            var problems = ContentCheck.FindProblems(db, folder);
+
+            Assert.Equal([
+                "DialogDefinition #Tutorial-Nowhere: the tutorial Campaign-Test plays it and no row has its id",
+                "tutorial Campaign-Test: it points at 'X3BonusButton', which is no tutorial object the game offers",
+            ], problems);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     // the rows as they stood before they were mended, and one id without its row
