@@ -152,7 +152,7 @@ public sealed class LocationPlayTests(Xunit.Abstractions.ITestOutputHelper outpu
             {
                 // the change came: the mission's reward was granted exactly once on the way, whatever quit between
                 var reward = Core.CurrentLocationDef.Missions[won.Mission - 1].CompleteReward;
-                var expected = won.Hard + (reward is GameResourceReward r && r.Id == GameResourceId.HardCurrency ? (BigInteger)r.Amount : BigInteger.Zero);
+                var expected = won.Hard + HardIn(container, reward);
                 var hard = Hard(container);
                 Assert.True(hard == expected, $"mission {won.Mission}'s reward: hard currency {won.Hard} -> {hard}, expected {expected}");
                 Assert.False(campaign.HardAtChange.ContainsKey(won.Mission), $"mission {won.Mission} was left twice");
@@ -168,6 +168,16 @@ public sealed class LocationPlayTests(Xunit.Abstractions.ITestOutputHelper outpu
             run.Test.Engine.Scenes.FindObjectsOfType<MissionCompletedView>().FirstOrDefault(v => v.IsVisible && v.ContinueClick != null);
 
         private static BigInteger Hard(DependencyContainer container) => container.Resolve<IFinanceModel>().Get(GameResourceId.HardCurrency);
+
+        // the gems a reward always brings: a resource's, or a chest's fixed gem entries
+        private static BigInteger HardIn(DependencyContainer container, IReward? reward) => reward switch
+        {
+            GameResourceReward { Id: var id } r when id == GameResourceId.HardCurrency => (BigInteger)r.Amount,
+            ChestReward chest => container.Resolve<GameLib.Client.Configs.IGameConfigs>().Get<ChestDefinition>(chest.ChestId).Conditionals!
+                .OfType<HardCurrencyChestConditional>().Where(c => c.Mode == ChestConditional.MinMax && c.Value1 == c.Value2 && c.Chance == 0f)
+                .Aggregate(BigInteger.Zero, (sum, c) => sum + (BigInteger)c.Value1),
+            _ => BigInteger.Zero,
+        };
 
 
         public Standing Standing()

@@ -6,12 +6,12 @@ groups that in-app purchases sort players into, and terms.
 Run `python3 tools/content/bank.py` from the repository root and commit the tables it rewrites. Rows of shared tables
 (packs, store products) are replaced by id or appended; rows written by other tools are kept as they are.
 """
-from economy import RESOURCE_PRICE, RESOURCE_REWARD, set_global_const, table, type_id, write, write_terms
+from economy import CHEST_REWARD, MISSIONS, RESOURCE_PRICE, RESOURCE_REWARD, mission_chest_id, set_global_const, table, type_id, write, write_terms
+from events import EVENTS, MISSIONS as EVENT_MISSIONS, mission_id as event_mission_id
 from offers import IN_APP_PRICE, PACK, product, upsert
 
 BANK_ITEM = type_id("4140eca6-7d60-48dd-a2fb-795da3542350")
 PACK_REWARD = type_id("25e96f08-e72b-46c5-b2c4-e3251dec7c3f")
-CHEST_REWARD = type_id("2f17b1fc-0e8c-4604-ae60-abe0f56748fc")
 CHEST = type_id("0b4b1149-13b1-4c26-9b3c-cdb67c9dafc4")
 UPGRADE_CHEST = type_id("a29ff762-dbb0-4923-ac12-5b7d0d4d9a3e")
 UPGRADE_PER_MIN_CHEST = type_id("f25d6355-676e-456a-ae9d-7fbf67ca642c")
@@ -19,6 +19,7 @@ HARD_CHEST = type_id("8bc99ec2-ac3d-425f-84ea-2a4d7c899c2d")
 SOFT_CHEST = type_id("49afe1e2-5fac-4f15-a6e1-c64ff9cf3771")
 REWARD_CHEST = type_id("e5eb53a4-9068-4f43-8899-7bea95655f29")
 MANAGER_CARDS_CHEST = type_id("55a93b77-5871-4fdb-b025-850c3806f99e")
+EVENT_CARDS_CHEST = "#JnoHLQs7jEWRcXt7dT1CfA=="
 CHEST_WINDOW = type_id("a8470266-db33-4503-b3b4-cd3bb0513e8c")
 PACK_WINDOW = type_id("c9f2dbcf-8ded-4c0e-9071-2756e6861389")
 DOUBLE_WINDOW = type_id("1b95cb28-9a66-40c9-adb7-9798aca6a609")
@@ -38,6 +39,13 @@ BUY_COUNT = type_id("1ec4ab77-0d6e-42aa-ab5a-fa4938e3cfaa")
 LABEL = type_id("2dbfe957-6201-4c63-8366-e7ee32ac1793")
 ONE_TIME = type_id("335d9fed-1e6e-408f-906b-ec897e6750d0")
 BANK_CATEGORY = type_id("ba2c8b14-ac7d-4797-acd0-7a75d245001f")
+BONUS_GROUP = type_id("691dc55c-a50c-436b-bbbb-e3448b2e9014")
+
+
+def bonus_group(group):
+    # the bonuses screen lists a group's bonus as one to buy until one item of the group is owned
+    return {"$type": BONUS_GROUP, "groupId": group}
+
 
 USER_TYPE = type_id("ad631fe2-39bb-4bd2-abac-4d6528b17706")
 # the payment groups, first match in order: (id, recency, min pay, max pay, group); a purchase within a week is recent
@@ -140,6 +148,24 @@ CHESTS = [
 ]
 
 
+def mission_chest_row(mid, conditionals):
+    return {"$type": CHEST, "id": mission_chest_id(mid), "titleTerm": "Bank/Chest/Mission", "viewId": "Chest-Default",
+            "iconId": "Icon/Chest", "conditionals": conditionals}
+
+
+# a completed mission's chest: the gems it paid before chests, bolts and common manager cards, growing with the mission;
+# an event mission's carries the event's own cards
+MISSION_CHESTS = [
+    mission_chest_row(str(m), [entry(HARD_CHEST, RANGE, 20 * m, 20 * m), entry(UPGRADE_CHEST, RANGE, 10 * m, 20 * m),
+                               dict(entry(MANAGER_CARDS_CHEST, RANGE, 2, 4), countDifferentManagers=1, cardType="Low")])
+    for m in range(1, MISSIONS + 1)
+] + [
+    mission_chest_row(event_mission_id(e, n), [entry(HARD_CHEST, RANGE, 5 * n, 5 * n), entry(UPGRADE_CHEST, RANGE, 10 * n, 20 * n),
+                                               dict(entry(EVENT_CARDS_CHEST, RANGE, 2, 3), countDifferentManagers=1, cardType="Low")])
+    for e in EVENTS for n in range(1, EVENT_MISSIONS + 1)
+]
+
+
 def chest_reward(cid):
     return {"$type": CHEST_REWARD, "chestId": cid, "viewId": "Icon/Chest"}
 
@@ -167,12 +193,15 @@ ITEMS = [
     item("chest_treasure", "Resources", "Chests", "Bank-Clickable", "Bank/Item/TreasureChest", gems(150), [chest_reward("chest_treasure")],
          window={"$type": CHEST_WINDOW}),
     # adverts off for good: the video bonus's strip sells it too, by its id
-    item("1000", "Resources", "Offers", "Bank-Single", "Bank/Item/NoAds", store("no_ads"), [{"$type": NO_ADS, "viewId": "Icon/Shield"}]),
+    item("1000", "Resources", "Offers", "Bank-Single", "Bank/Item/NoAds", store("no_ads"), [{"$type": NO_ADS, "viewId": "Icon/Shield"}],
+         [bonus_group("NoAds")]),
     # income bonuses for good, gone from the shop once owned
     item("income_double", "Resources", "Offers", "Bank-Single", "Bank/Item/DoubleIncome", gems(500),
-         [{"$type": DOUBLE_INCOME, "viewId": "Icon/MoneyBag"}], extra={"viewFilters": [{"$type": HAS_DOUBLE_INCOME}]}),
+         [{"$type": DOUBLE_INCOME, "viewId": "Icon/MoneyBag"}], [bonus_group("DoubleIncome")],
+         extra={"viewFilters": [{"$type": HAS_DOUBLE_INCOME}]}),
     item("income_offline", "Resources", "Offers", "Bank-Single", "Bank/Item/OfflineIncome", gems(300),
-         [{"$type": OFFLINE_INCOME, "viewId": "Icon/Hourglass"}], extra={"viewFilters": [{"$type": HAS_OFFLINE_INCOME}]}),
+         [{"$type": OFFLINE_INCOME, "viewId": "Icon/Hourglass"}], [bonus_group("OfflineIncome")],
+         extra={"viewFilters": [{"$type": HAS_OFFLINE_INCOME}]}),
     # a day's offer from its first sight on, with its last chance when the day is over; sold once
     {"$type": BANK_ITEM, "id": "offer_day", "shopType": "Resources", "categoryId": "Offers", "viewId": "Bank-Clickable",
      "titleTerms": ["Bank/Item/DayOffer"], "prices": [store("offer_pack")],
@@ -218,7 +247,7 @@ def fair_star(iid, card_type, price):
 def fair_totem(iid, manager_class, multiplier, days, icon, price):
     return item(iid, "Fair", "FairTotems", "Fair-Totem", "Fair/Item/Totem/" + manager_class, gems(price),
                 [{"$type": TOTEM_REWARD, "managerClass": manager_class, "multiplier": multiplier, "duration": days, "viewId": icon}],
-                [{"$type": DURATION, "durationTerm": "Fair/Item/Totem/Days"}] + limit(1), window={"$type": FAIR_TOTEM_WINDOW},
+                [{"$type": DURATION, "durationTerm": "Fair/Item/Totem/Days"}, bonus_group("Totem")] + limit(1), window={"$type": FAIR_TOTEM_WINDOW},
                 extra={"descriptionTerm": "Fair/Item/Totem/Desc/" + manager_class})
 
 
@@ -326,6 +355,7 @@ TERMS = {
     "Store/Sheet/PayLater": ["Pay later", "Später zahlen", "Payer plus tard", "Pagar después", "Оплатить позже", "ادفع لاحقًا"],
     "Store/Sheet/Decline": ["Decline", "Ablehnen", "Refuser", "Rechazar", "Отклонить", "رفض"],
     "Bank/Chest/Pack": ["Your pack", "Dein Paket", "Votre pack", "Tu paquete", "Твой набор", "حزمتك"],
+    "Bank/Chest/Mission": ["Mission chest", "Missionstruhe", "Coffre de mission", "Cofre de misión", "Сундук миссии", "صندوق المهمة"],
     "Bank/Chest/Treasure": ["Treasure chest", "Schatztruhe", "Coffre au trésor", "Cofre del tesoro", "Сундук сокровищ", "صندوق الكنز"],
     "Window/ChestOpen/Open": ["Open", "Öffnen", "Ouvrir", "Abrir", "Открыть", "افتح"],
     "Window/ChestOpen/More": ["More rewards follow", "Weitere Belohnungen folgen", "D’autres récompenses suivent", "Siguen más recompensas",
@@ -368,7 +398,7 @@ def main():
     products = [product(*p) for p in PRODUCTS] + [dict(product("no_ads", 2.99, "$2.99"), type="NonConsumable")]
     upsert("InAppDefinition", "GameLib.Client.Finance.Definitions.InAppDefinition", products)
     upsert("PackDefinition", "GameLib.Client.Finance.Definitions.PackDefinition", PACKS)
-    upsert("ChestDefinition", "GameLib.Client.Finance.Definitions.ChestDefinition", CHESTS)
+    upsert("ChestDefinition", "GameLib.Client.Finance.Definitions.ChestDefinition", CHESTS + MISSION_CHESTS)
     write("BankItemDefinition", table("GameLib.Client.Finance.Definitions.BankItemDefinition", ITEMS + FAIR_ITEMS))
     write("BlackMarketDefinition", table("Client.Bank.BlackMarket.BlackMarketDefinition", [BLACK_MARKET_ROW]))
     write("BankCategoryDefinition", table("GameLib.Client.Finance.Definitions.BankCategoryDefinition",

@@ -12,6 +12,8 @@ from economy import RESOURCE_REWARD, ROOT, table, type_id, write, write_terms
 DAILY = "#qsD4Wh68kUKIucaNrvbsjg=="
 TRACK = "#4DcL4B3C0ECTAyXuoTvwXQ=="
 SCREEN = "#ctOl3oH2/0KSj+BImT1YZw=="
+OFFER_ITEM = "#+bK0T8GUIUe7G63YL5FbXg=="
+OFFER_IMAGE = "#P1coJr+rKUSleH62TCbgGw=="
 DAILY_ID = "daily_bonus_default"
 TRACK_ID = "daily_bonus_default_free"
 GOLD_ID = "daily_bonus_gold_pass"
@@ -67,6 +69,12 @@ def rewards_of(days):
     return [{"$type": RESOURCE_REWARD, "id": rid, "amount": float(amount), "viewId": "Resource/" + rid} for rid, amount in days]
 
 
+def parameters(screen):
+    # the screen it opens, and its button in the offers side panel
+    return [{"$type": SCREEN, "screenName": screen}, {"$type": OFFER_ITEM, "prefab": "DailyBonusOfferItem"},
+            {"$type": OFFER_IMAGE, "image": "Icon/Gift"}]
+
+
 def main():
     upsert("DailyBonusRewardListDefinition", "Client.Bonuses.Daily.DailyBonusRewardListDefinition", [
         {"$type": TRACK, "id": TRACK_ID, "rewards": rewards_of(DAYS)},
@@ -74,9 +82,8 @@ def main():
         {"$type": TRACK, "id": GOLD_PAID_ID, "rewards": rewards_of(GOLD_PAID), "price": {"$type": IN_APP_PRICE, "inAppId": GOLD_PRODUCT}},
     ])
     upsert("DailyBonusesDefinition", "Client.Bonuses.Daily.DailyBonusesDefinition", [
-        {"$type": DAILY, "id": DAILY_ID, "rewards": [TRACK_ID], "parameters": [{"$type": SCREEN, "screenName": "DailyBonusScreen"}]},
-        {"$type": DAILY, "id": GOLD_ID, "rewards": [GOLD_FREE_ID, GOLD_PAID_ID],
-         "parameters": [{"$type": SCREEN, "screenName": "DailyBonusGoldPassScreen"}]},
+        {"$type": DAILY, "id": DAILY_ID, "rewards": [TRACK_ID], "parameters": parameters("DailyBonusScreen")},
+        {"$type": DAILY, "id": GOLD_ID, "rewards": [GOLD_FREE_ID, GOLD_PAID_ID], "parameters": parameters("DailyBonusGoldPassScreen")},
     ])
     upsert("InAppDefinition", "GameLib.Client.Finance.Definitions.InAppDefinition", [
         {"$type": IN_APP, "id": GOLD_PRODUCT, "android": "com.varnick.manor." + GOLD_PRODUCT, "ios": "com.varnick.manor." + GOLD_PRODUCT,

@@ -24,6 +24,7 @@ MISSION = "#m+ectdU7BE2v/BwxWAHsig=="
 LAYOUT = type_id("e8f0d646-389f-4a4e-96ff-768c8fea5bb4")
 RESOURCE_REWARD = type_id("2380acb3-46b8-40f3-bb97-53b6ad3bc3a4")
 RESOURCE_PRICE = type_id("4936f73e-51c6-4293-bf76-81f9f91b76d6")
+CHEST_REWARD = type_id("2f17b1fc-0e8c-4604-ae60-abe0f56748fc")
 
 MISSIONS = 10
 # production buildings in the order missions add them; each keeps one income formula
@@ -48,6 +49,8 @@ ICONS = {
     "Weavery": ("Building/Shop", "Icon/Bags", "Icon/Bags"),
     "Glassworks": ("Building/Market", "Icon/Crystal", "Icon/Crystal"),
 }
+# buildings drawn by a unique view instead of their plain one
+VIEWS = {"Sawmill": "ZombieDavizoView", "Brewery": "AlcFarmView"}
 # the art kit has a portrait for the first manager of the first buildings; the others wear a character's
 MANAGER_ICONS = {"Low": "Character/Worker", "Middle": "Character/Mechanic", "High": "Character/Mage"}
 KNOWN_MANAGER_ICONS = {"Boat", "Warehouse", "Sawmill", "Bakery", "Brewery"}
@@ -68,6 +71,16 @@ CAMPAIGN_WORD = ["Campaign", "Kampagne", "Campagne", "Campaña", "Кампани
 CARD_TYPES = ["Low", "Middle", "High"]
 
 
+def mission_chest_id(mission_id):
+    # the chests themselves are written by bank.py with the shop's
+    return "chest_mission_" + mission_id
+
+
+def mission_chest(mission_id):
+    """A mission's complete reward: the completed popup shows its chest and opens the chest's description."""
+    return {"$type": CHEST_REWARD, "chestId": mission_chest_id(mission_id), "viewId": "Icon/Chest"}
+
+
 def reward(amount):
     return {"$type": RESOURCE_REWARD, "id": "UpgradeCurrency", "amount": float(amount)}
 
@@ -86,8 +99,10 @@ STEPS = {
     "Transport": [step(1, 1), step(10, 2), step(25, 2, upgrade=5), step(50, 2, upgrade=10), step(100, 2)],
     "Tidewater": [step(1, 1), step(10, 2), step(25, 2, 2, upgrade=5), step(50, 3, upgrade=10), step(75, 2),
                   step(100, 3, 2, upgrade=20), step(150, 2), step(200, 4)],
-    "Ironmoor": [step(1, 1), step(10, 6), step(25, 2, 2, upgrade=5), step(50, 2, upgrade=10), step(100, 3, 2, upgrade=20),
-                 step(150, 2), step(200, 2)],
+    # Ironmoor reads the reached step's multiplier alone (beside the second step's), not a product of the steps so far:
+    # each step holds the growth since the second one, and the second lifts level 10 above level 9
+    "Ironmoor": [step(1, 1), step(10, 6.5), step(25, 2, 2, upgrade=5), step(50, 4, upgrade=10), step(100, 12, 2, upgrade=20),
+                 step(150, 24), step(200, 48)],
     "Brightfield": [step(1, 1), step(10, 1), step(25, 1, 2, upgrade=5), step(50, 1, upgrade=10), step(100, 2, 2, upgrade=20),
                     step(150, 1), step(200, 2)],
 }
@@ -110,7 +125,7 @@ def buildings():
     rows = []
     for bid, resource, formula in [("Boat", "Transport", "Transport"), ("Warehouse", "Warehouse", "Transport")] + PRODUCTION:
         rows.append({
-            "$type": BUILDING, "id": bid, "viewName": bid + "View", "iconName": ICONS[bid][0],
+            "$type": BUILDING, "id": bid, "viewName": VIEWS.get(bid, bid + "View"), "iconName": ICONS[bid][0],
             "nameTerm": "Building/" + bid + "/Name", "defaultResourceIcon": ICONS[bid][1],
             "defaultQuestIcon": ICONS[bid][0], "resourceType": resource, "steps": STEPS[formula],
         })
@@ -204,7 +219,7 @@ def main():
         params += slot_params
         missions.append({"$type": MISSION, "id": str(m), "titleTerm": "Mission/%d/Title" % m, "locationId": "Campaign",
                          "iconName": "Mission%d" % (2 - m % 2), "questsToNextLevel": quests_to_next_level(m), "slots": slots,
-                         "completeReward": {"$type": RESOURCE_REWARD, "id": "HardCurrency", "amount": 20.0 * m}})
+                         "completeReward": mission_chest(str(m))})
         layouts.append(layout(m, len(slots)))
     write("BuildingDefinition", table("Client.Buildings.Definitions.BuildingDefinition", buildings()))
     write("SlotParamsDefinition", table("Client.Definitions.Missions.SlotParamsDefinition", params))

@@ -10,7 +10,7 @@ import copy
 import json
 import os
 
-from economy import RESOURCE_REWARD, ROOT, layout, slot_rows, table, set_global_const, write, write_terms
+from economy import RESOURCE_REWARD, ROOT, layout, mission_chest, slot_rows, table, set_global_const, write, write_terms
 from quests import MANAGER_CARD_REWARD, quest_rows, quests_to_next_level
 
 SETTINGS = "#iNU2TrD6HU2XcpdPfmWXBg=="
@@ -134,7 +134,8 @@ def event_mission(event, number):
         slot["buildingId"] = event + slot["buildingId"]
     quests = event_quests(event, mid, number)
     mission = {"$type": MISSION, "id": mid, "titleTerm": "Mission/%d/Title" % number, "locationId": event,
-               "iconName": "Mission%d" % (2 - number % 2), "questsToNextLevel": len(quests), "slots": slots}
+               "iconName": "Mission%d" % (2 - number % 2), "questsToNextLevel": len(quests), "slots": slots,
+               "completeReward": mission_chest(mid)}
     room = layout(number, len(slots))
     room["id"] = mid
     return mission, params, room, quests

@@ -61,7 +61,10 @@ PERSON = ["Abel", "Brina", "Corwin", "Dalia", "Edric", "Fenna", "Garrick", "Hild
           "Nella", "Osric", "Petra", "Quill", "Rosalind", "Soren", "Tilda", "Ulric", "Vesna", "Wendel", "Xandra", "Yorick", "Zelda",
           "Ambrose"]
 # star rows: multiplier, level cap, cards for the step from this row's star
-STAR_ROWS = [(1.0, 10, 10), (1.25, 20, 25), (1.55, 30, 50), (1.9, 40, 100), (2.3, 50, 200)]
+# multiplier, level cap, cards for the step out of the star (counted from the card type's default stars); chests and the
+# black market stop a manager's cards at the sum of every step but the last, so the last asks no more than those before
+# it together and the top star can be reached by playing
+STAR_ROWS = [(1.0, 10, 20), (1.25, 20, 20), (1.55, 30, 40), (1.9, 40, 80), (2.3, 50, 160)]
 TOP_LEVEL = STAR_ROWS[-1][1]
 PRESETS = [("Low", 1, 10, 1.0), ("Middle", 2, 20, 1.25), ("High", 3, 40, 1.5)]
 BUILDINGS = ["Boat", "Warehouse"] + [p[0] for p in PRODUCTION]
@@ -86,7 +89,10 @@ def presets():
                 "campaignPrice": {"$type": RESOURCE_PRICE, "id": "UpgradeCurrency", "amount": 10.0 * k * (rank + 1)},
                 "eventPrice": {"$type": RESOURCE_PRICE, "id": "UpgradeCurrency", "amount": 20.0 * k * (rank + 1)},
                 "health": int(round((100 + 20 * (k - 1)) * f)), "basePower": int(round((10 + 3 * (k - 1)) * f)),
-                "damage": int(round((10 + 2 * (k - 1)) * f)), "armor": 5 + k, "dodge": 4 + k, "crit": 5 + k, "critDamage": 50.0,
+                "damage": int(round((10 + 2 * (k - 1)) * f)), "armor": 5 + k, "dodge": 4 + k,
+                # no crits at level 1: a tower enemy's crit keeps its own level's damage under the floor's, and would
+                # decide the first fight a player meets alone
+                "crit": 5 + k if k > 1 else 0, "critDamage": 50.0,
             })
         rows.append({"$type": PRESET, "id": card, "defaultStars": stars, "hardPricePerCard": card_price, "levels": levels})
     return rows
@@ -128,11 +134,14 @@ def effect(eid, trig, processor, target, chances=(1.0,), durations=(0.0,), trigg
     return row
 
 
-ULTA = trigger("Animation", animTrigger="ulta")
+# the clip events the figures raise; the effects' timelines come from the art kit
+ULTA = trigger("Animation", animTrigger="UltaAttack")
 EFFECTS = [
-    effect("StandardHit", trigger("Animation", animTrigger="attack"), "StandardAttack", "Enemies", max_count=1),
+    effect("StandardHit", trigger("Animation", animTrigger="StandardAttack"), "StandardAttack", "Enemies", max_count=1,
+           endVFX="VfxStandardHit"),
     # Tank
-    effect("TankUltaShield", ULTA, "AddShield", "Friends", max_count=1, applyValue=apply_value("ApplyValueFloat", values=per_level(0.1, 0.02))),
+    effect("TankUltaShield", ULTA, "AddShield", "Friends", max_count=1, startVFX="VfxUltaCast", endVFX="VfxShield",
+           applyValue=apply_value("ApplyValueFloat", values=per_level(0.1, 0.02))),
     effect("TankUltaTaunt", ULTA, "ChangeAttackTarget", "Enemies", max_count=1,
            applyValue=apply_value("ApplyValueTarget", filterId="EnemyTanks", durationsSec=per_level(4, 0.5), attackCounts=[2, 2, 3, 3, 4],
                                   attackType="Standard")),
@@ -146,8 +155,9 @@ EFFECTS = [
            applyValue=apply_value("ApplyValueFloat", values=[0.1, 0.15])),
     # Magician
     effect("MagicianUltaBlast", ULTA, "AttackTarget", "Enemies", max_count=1, valueFormula="FromSelfStatDamage",
+           startVFX="VfxUltaCast", endVFX="VfxMagicBlast",
            applyValue=apply_value("ApplyValueFloat", values=per_level(1.2, 0.2))),
-    effect("MagicianUltaStun", ULTA, "AddStun", "RandomEnemy", chances=per_level(0.5, 0.1), max_count=1,
+    effect("MagicianUltaStun", ULTA, "AddStun", "RandomEnemy", chances=per_level(0.5, 0.1), max_count=1, endVFX="VfxStun",
            applyValue=apply_value("ApplyValueFloat", values=per_level(1.0, 0.25))),
     effect("MagicianFocus", trigger("DamageGiven", attackType="Ulta"), "StatChange", "Self", applyOnTrigger=True,
            applyValue=apply_value("ApplyValueStat", values=per_level(0.9, -0.05, 3), statType="UltaSpeed", isPercent=True,
@@ -156,6 +166,7 @@ EFFECTS = [
            valueFormula="FromTargetMaxHealth", applyValue=apply_value("ApplyValueFloat", values=[0.25, 0.35])),
     # Shooter
     effect("ShooterUltaShot", ULTA, "AttackTarget", "StrongestEnemy", max_count=1, valueFormula="FromSelfDamageIncAllEnemiesAlive",
+           startVFX="VfxUltaCast", endVFX="VfxRayShot",
            applyValue=apply_value("ApplyValueFloat", values=per_level(0.3, 0.05))),
     effect("ShooterUltaBleed", ULTA, "CreateMainEffect", "FrontEnemies", max_count=1, effectId="Bleed", valueFormula="FromSelfStatDamage",
            applyValue=apply_value("ApplyValueFloat", values=per_level(0.3, 0.05))),

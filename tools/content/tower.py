@@ -16,10 +16,12 @@ UNLOCK_LEVEL = 1
 
 
 def main():
+    # the first floor is the first fight a player meets, with the one manager the mission tutorial had them hire: weak
+    # rivals who last long enough for its ultimate; each floor adds the first floor's stats again, each ten twice more
     write("InfiniteTowerDefinition", table("Client.Tower.InfiniteTowerDefinition", [{
-        "$type": TOWER, "baseHealth": 500, "basePower": 40, "baseDamage": 60,
+        "$type": TOWER, "baseHealth": 30, "basePower": 4, "baseDamage": 2,
         "baseMarigoldIncome": 2.0, "changeMarigoldsIncome": 0.5,
-        "floorChangePower": 0.1, "stepChangePower": 0.5, "stepValue": 10,
+        "floorChangePower": 1.0, "stepChangePower": 2.0, "stepValue": 10,
         "maxFarmTime": 14400.0, "unlockLevel": UNLOCK_LEVEL,
     }]))
     write("InfiniteTowerRewardsDefinition", table("Client.Tower.InfiniteTowerRewardsDefinition", [

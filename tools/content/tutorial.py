@@ -112,6 +112,14 @@ DIALOGS = [
         ("Secretary", "Right", "Tutorial/HeadHunting/Intro", "head_hunting_1", True, GESTURE),
         ("Varnick", "Left", "Tutorial/HeadHunting/Intro2", "head_hunting_2", False, NEUTRAL),
     ]),
+    # each later season of head hunting, for a player past the tutorial; and a difficulty beaten to its last level
+    ("HeadHuntingEvery", [
+        ("Secretary", "Right", "Tutorial/HeadHunting/Every", "head_hunting_every_1", True, GESTURE),
+    ]),
+    ("HeadHunting-Finish", [
+        ("Varnick", "Left", "Tutorial/HeadHunting/Finish", "head_hunting_finish_1", True, GESTURE),
+        ("Secretary", "Right", "Tutorial/HeadHunting/Finish2", "head_hunting_finish_2", False, NEUTRAL),
+    ]),
     ("Tutorial-Event", [
         ("Varnick", "Left", "Tutorial/Event/Welcome", "event_1", True, NEUTRAL),
         ("Warehouse", "Right", "Tutorial/Event/Welcome2", "event_2", False, GESTURE),
@@ -311,6 +319,27 @@ TERMS = {
         "La temporada acaba con su temporizador: ¡lucha mientras dure!",
         "Сезон закончится вместе с таймером, сражайтесь, пока он идёт!",
         "ينتهي الموسم بانتهاء مؤقته، فقاتل ما دام قائمًا!"],
+    "Tutorial/HeadHunting/Every": [
+        "A new head-hunting season has opened! New rivals wait for your managers.",
+        "Eine neue Kopfjagd-Saison hat begonnen! Neue Rivalen warten auf deine Verwalter.",
+        "Une nouvelle saison de chasse aux talents s'ouvre ! De nouveaux rivaux attendent vos gérants.",
+        "¡Empieza una nueva temporada de caza de talentos! Nuevos rivales esperan a tus gerentes.",
+        "Открылся новый сезон охоты за головами! Новые соперники ждут ваших управляющих.",
+        "بدأ موسم جديد لصيد المواهب! منافسون جدد بانتظار مديريك."],
+    "Tutorial/HeadHunting/Finish": [
+        "Every rival of this difficulty is beaten! The estate is proud of you.",
+        "Alle Rivalen dieser Stufe sind besiegt! Das Gut ist stolz auf dich.",
+        "Tous les rivaux de cette difficulté sont battus ! Le domaine est fier de vous.",
+        "¡Todos los rivales de esta dificultad han caído! La finca está orgullosa de ti.",
+        "Все соперники этого уровня побеждены! Поместье гордится вами.",
+        "هُزم كل منافسي هذه الصعوبة! الضيعة فخورة بك."],
+    "Tutorial/HeadHunting/Finish2": [
+        "Take your rewards; a harder difficulty waits for the next season.",
+        "Nimm deine Belohnungen; eine schwerere Stufe wartet auf die nächste Saison.",
+        "Prenez vos récompenses ; une difficulté plus dure attend la prochaine saison.",
+        "Recoge tus premios; una dificultad mayor espera a la próxima temporada.",
+        "Заберите награды: в следующем сезоне ждёт уровень сложнее.",
+        "خذ مكافآتك؛ صعوبة أعلى تنتظر الموسم القادم."],
     "Tutorial/Event/Welcome": [
         "A festival estate! Its goods earn points for the event's rewards.",
         "Ein Festgut! Seine Waren bringen Punkte für die Belohnungen des Events.",

@@ -36,6 +36,9 @@ public interface IStartBattleFightController
 
     void StartBattle(string teamId, string enemyTeamId);
 
+    /// <summary>Both sides from their combatants, stat overrides included.</summary>
+    void StartBattle(TeamDataModel team, TeamDataModel enemyTeam);
+
     void StartBattleWithRandomTeam();
 }
 
@@ -75,11 +78,13 @@ public sealed class StartBattleFightController(Lazy<IBattlerEcsFactory> ecsFacto
             viewFactory.InitBattleManagerView(inserted);
     }
 
-    public void StartBattle(string teamId, string enemyTeamId)
+    public void StartBattle(string teamId, string enemyTeamId) => StartBattle(TeamOf(teamId), TeamOf(enemyTeamId));
+
+    public void StartBattle(TeamDataModel team, TeamDataModel enemyTeam)
     {
         CreateSlots();
-        CreateTeam(TeamOf(teamId), isEnemy: false);
-        CreateTeam(TeamOf(enemyTeamId), isEnemy: true);
+        CreateTeam(team, isEnemy: false);
+        CreateTeam(enemyTeam, isEnemy: true);
     }
 
     public void StartBattleWithRandomTeam()
@@ -115,8 +120,12 @@ public sealed class StartBattleFightController(Lazy<IBattlerEcsFactory> ecsFacto
         return slots;
     }
 
-    private TeamDataModel TeamOf(string teamId)
+    private TeamDataModel TeamOf(string teamId) => TeamOf(configs, teamId);
+
+    /// <summary>The combatants of a team row.</summary>
+    public static TeamDataModel TeamOf(IGameConfigs configs, string teamId)
     {
+        ArgumentNullException.ThrowIfNull(configs);
         var team = configs.Get<BattleTeamDefinition>(new DbEntityId(teamId));
         return new TeamDataModel((team.Team ?? []).Select(c => new CombatantDataModel(c)).ToArray(), team.NameTerm, "random");
     }

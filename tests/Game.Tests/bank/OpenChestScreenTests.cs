@@ -93,4 +93,24 @@ public sealed class OpenChestScreenTests : RewardUITest
         Assert.Null(Screen.Chest);
         Assert.Empty(_locker.Unlockers);
     }
+
+    [Fact]
+    public void Hidden_while_it_deals_the_chest_deals_no_more_and_waits_for_no_continue()
+    {
+        Scene.Test.Engine.Time.TimeScale = 0f;
+        var chest = new ChestDefinition(new DbEntityId("wood"), "Bank/Chest/Bolts", ChestWidget.AssetName, "Icon/Chest", []);
+        var rewards = Enumerable.Range(1, 7).Select(static i => (IReward)new GameResourceReward(GameResourceId.SoftCurrency, i)).ToArray();
+        Finish(Screen.ShowScreenAsync(new OpenChestScreen.Args(new ChestReward(chest.Id, "", "", "", "", "", ""), chest, rewards)));
+        _view.PressBegin();
+        Run(1.1 + 0.25 + 0.3);
+        Assert.NotEmpty(Screen.Spawned);   // the first page is in flight
+
+        Finish(Screen.HideScreenAsync());
+        Run(3);
+
+        // a continue left on the hidden view would deal the next page from a pool the next mission has destroyed
+        Assert.Null(_view.ContinueClick);
+        Assert.Empty(Screen.Spawned);
+        Assert.Empty(_screens.Calls);
+    }
 }

@@ -35,7 +35,7 @@ public sealed class ContentEconomyTests : IDisposable
         Assert.Equal(MapOpenMode.OpenMap, db.Get<LocationDefinition>(LocationDefinition.CampaignId).MapOpenMode);
         Assert.Equal(5, missions[0].Slots!.Length);
         Assert.Equal(9, missions[9].Slots!.Length);
-        Assert.All(missions, m => Assert.IsType<GameResourceReward>(m.CompleteReward));
+        Assert.All(missions, m => Assert.IsType<ChestReward>(m.CompleteReward));
         Assert.Equal(3, missions.SelectMany(m => m.Slots!).Select(s => s.Params!.IncomeFormula).Distinct().Count());
         for (var i = 1; i < missions.Length; i++)
         {

@@ -89,6 +89,9 @@ public sealed class OpenChestScreen : UIScreen<OpenChestScreen.Args>
 
     protected override Task HideAsync()
     {
+        // hidden mid-deal (a mission change hides every screen): the dealing stops before its cards go
+        _rewardsSource?.Cancel();
+        _rewardsSource = null;
         _screenLocker.RemoveUnlocker(_lockTag);
         if (_chest != null)
         {

@@ -254,6 +254,11 @@ public class MainScreen : UIScreen, IAnalyticsScreenName, ITutorialObject, ITick
                 return _view.BottomButtons[(int)MainView.BottomButtonType.Bank].ShownTarget();
             case TutorialObject.InfiniteTowerTutorial:
                 return _view.BottomButtons[(int)MainView.BottomButtonType.Tower].ShownTarget();
+            // the quest helper points at these for the manager and bonus quests
+            case TutorialObject.ManagersListButton:
+                return _view.BottomButtons[(int)MainView.BottomButtonType.Managers].ShownTarget();
+            case TutorialObject.X2BonusButton:
+                return _view.BottomButtons[(int)MainView.BottomButtonType.X2Bonus].ShownTarget();
             default:
                 return null;
         }

@@ -39,7 +39,6 @@ public sealed class MissionCompletedScreen : UIScreen<MissionCompletedScreen.Arg
     private readonly IAnalyticsManager _analytics;
     private readonly IMissionTrigger _missionTrigger;
     private Args? _args;
-    private bool _chestStandInLogged;
 
     public MissionCompletedScreen(MissionCompletedView view, IGameConfigs configs, ICoreModel coreModel, IAssetProvider assetProvider,
         ILocationAdaptiveItemsService adaptiveItems, IScreenManager screenManager, IAnalyticsManager analytics, IMissionTrigger missionTrigger)
@@ -84,8 +83,8 @@ public sealed class MissionCompletedScreen : UIScreen<MissionCompletedScreen.Arg
     }
 
     /// <summary>What the popup shows of the mission after the current one.</summary>
-    /// <exception cref="InvalidOperationException">The current mission is its location's last, or the next has fewer
-    /// than two slots.</exception>
+    /// <exception cref="InvalidOperationException">The current mission is its location's last, the next has fewer
+    /// than two slots, or the current mission's complete reward is not a chest.</exception>
     public MissionCompletedViewModel GetViewModel()
     {
         var current = _coreModel.CurrentMissionDef;
@@ -103,37 +102,19 @@ public sealed class MissionCompletedScreen : UIScreen<MissionCompletedScreen.Arg
             _assetProvider.GetSprite(next.IconName ?? ""),
             ChestSprite(current),
             _adaptiveItems.GetAdaptiveSpriteOrDefault(slots[^1].Building?.IconName ?? "", LocationItemsType.Current),
-            _adaptiveItems.GetAdaptiveSpriteOrDefault(slots[^2].Building?.IconName ?? "", LocationItemsType.Current),
-            current.CompleteReward is GameResourceReward resource
-                ? "x" + Math.Floor(resource.Amount).ToString("#,0", CultureInfo.InvariantCulture)
-                : null);
+            _adaptiveItems.GetAdaptiveSpriteOrDefault(slots[^2].Building?.IconName ?? "", LocationItemsType.Current));
     }
 
     private Sprite? ChestSprite(MissionDefinition current)
     {
-        switch (current.CompleteReward)
-        {
-            case ChestReward chestReward:
-                var chest = _configs.Get<ChestDefinition>(chestReward.ChestId);
-                return _adaptiveItems.GetAdaptiveSpriteOrDefault(chest.IconId ?? "", LocationItemsType.Current);
-            case GameResourceReward resource:
-                // missions reward resources until chests are in the tables: the resource's icon takes the chest's place
-                if (!_chestStandInLogged)
-                {
-                    _chestStandInLogged = true;
-                    EngineLog.Info($"[MissionCompletedScreen] Mission {current.Id} rewards {resource.Id}, not a chest: its icon stands in for the chest");
-                }
-                return _adaptiveItems.GetAdaptiveSpriteOrDefault("Resource/" + resource.Id, LocationItemsType.Current);
-            default:
-                throw new InvalidOperationException($"Mission {current.Id} has no chest as its complete reward");
-        }
+        if (current.CompleteReward is not ChestReward chestReward)
+            throw new InvalidOperationException($"Mission {current.Id} has no chest as its complete reward");
+        var chest = _configs.Get<ChestDefinition>(chestReward.ChestId);
+        return _adaptiveItems.GetAdaptiveSpriteOrDefault(chest.IconId ?? "", LocationItemsType.Current);
     }
 
     private void OnChestClick()
     {
-        // a resource in the chest's place has no chest to describe: the description would refuse it with an error
-        if (_coreModel.CurrentMissionDef.CompleteReward is not ChestReward)
-            return;
         var isEvent = _coreModel.CurrentLocationDef.LocationType == LocationType.Event;
         var args = new ScreenArgsWithBankItem(new BankItemDefinition(), "", _coreModel.CurrentMissionDef.CompleteReward, LocationItemsType.Current,
             isAdaptive: true, isAdditional: !isEvent);

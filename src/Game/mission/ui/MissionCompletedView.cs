@@ -10,9 +10,8 @@ using Platform.UI;
 namespace Client.Mission.UI;
 
 /// <summary>What the mission completed popup shows of the next mission.</summary>
-/// <remarks><see cref="ChestCount"/> is the amount shown on a resource that stands in the chest's place, null for a chest.</remarks>
 public sealed record MissionCompletedViewModel(RewardBeforeAfterViewModel BeforeAfterIncome, Sprite? ImgNewLoc, Sprite? ImgChest,
-    Sprite? ImgNewFarmFirst, Sprite? ImgNewFarmSecond, string? ChestCount = null);
+    Sprite? ImgNewFarmFirst, Sprite? ImgNewFarmSecond);
 
 /// <summary>The mission completed popup: the next mission's picture, the completed mission's chest, the two newest
 /// buildings of the next mission and the income multiplier before and after, with the continue button.</summary>
@@ -31,7 +30,6 @@ public sealed class MissionCompletedView : UIPopupView
     [SerializeField] private Image _imgNewFarmSecond = null!;
     [SerializeField] private UIButton _btContinue = null!;
     [SerializeField] private UIButton _btChest = null!;
-    [SerializeField] private Text? _txtChestCount;
 
     public Action? ContinueClick { get; set; }
 
@@ -52,8 +50,6 @@ public sealed class MissionCompletedView : UIPopupView
     public UIButton ContinueButton => _btContinue;
 
     public UIButton ChestButton => _btChest;
-
-    public Text? ChestCount => _txtChestCount;
 
     public void Configure(RewardBeforeAfterWidget beforeAfterIncome, Image imgMain, Image imgNewLoc, Image imgChest, Image imgNewFarmFirst,
         Image imgNewFarmSecond, UIButton btContinue, UIButton btChest)
@@ -81,11 +77,6 @@ public sealed class MissionCompletedView : UIPopupView
         SetImage(_imgChest, viewModel.ImgChest);
         SetImage(_imgNewFarmFirst, viewModel.ImgNewFarmFirst);
         SetImage(_imgNewFarmSecond, viewModel.ImgNewFarmSecond);
-        if (_txtChestCount != null)
-        {
-            _txtChestCount.Value = viewModel.ChestCount ?? "";
-            _txtChestCount.SceneObject.SetActive(viewModel.ChestCount != null);
-        }
         _imgMain.Sprite = mainImage;
     }
 
@@ -119,11 +110,6 @@ public sealed class MissionCompletedView : UIPopupView
         var chestButton = RewardUIKit.Clickable(chestCard);
         var chest = RewardUIKit.Image("ChestIcon", chestCard.Transform, 104f, 104f, Color.White);
         chest.PreserveAspect = true;
-        var chestCount = RewardUIKit.Label("ChestCount", chestCard.Transform, 120f, 36f, 28f, Color.White, 0f, -44f);
-        chestCount.FontStyle = FontStyle.Bold;
-        chestCount.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
-        chestCount.ShadowOffset = new Vector2(0f, -3f);
-        chestCount.SceneObject.SetActive(false);
         Caption(window, IncomeTerm, -110f, 75f);
         var sprites = new InlineSpriteSheet();
         var coin = Skin.Sprite("coin");
@@ -137,7 +123,6 @@ public sealed class MissionCompletedView : UIPopupView
         var view = parts.Root.SceneObject.AddComponent<MissionCompletedView>();
         view.Configure(parts.Closeable, window, parts.Shade, null, parts.TitleWidget);
         view.Configure(income, main, newLoc, chest, first, second, continueButton, chestButton);
-        view._txtChestCount = chestCount;
         return view;
     }
 

@@ -62,6 +62,16 @@ public sealed class DefinitionsFixture : IDisposable
         return BuildAsync(catalog);
     }
 
+    /// <summary>The game's tables, each first handed to <paramref name="patch"/> with its name (the file's, without
+    /// extension) and its text, which it returns changed or as it is.</summary>
+    public Task<IDbContext> BuildFromContentAsync(Func<string, string, string> patch)
+    {
+        var folder = Path.Combine(ContentRoot.Locate(), "db");
+        var tables = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal)
+            .Select(f => patch(Path.GetFileNameWithoutExtension(f), File.ReadAllText(f))).ToArray();
+        return BuildAsync(tables);
+    }
+
     private Task<IDbContext> BuildAsync(AssetCatalog catalog)
     {
         var system = new AssetSystem(catalog);

@@ -200,6 +200,7 @@ public sealed class LineUpTests : GameEcsTest
         public void ClearSlot(Entity slot) => slot.Get<VBattleManagerSlot>()!.Value!.DestroyView();
         public void InitBattleManagerLogic(Entity manager, int slotIndex, Entity slotEntity, global::Client.Analytics.Types.BattleType battleType) { }
         public void StartBattle(string teamId, string enemyTeamId) { }
+        public void StartBattle(global::Client.Battler.TeamDataModel team, global::Client.Battler.TeamDataModel enemyTeam) { }
         public void StartBattleWithRandomTeam() { }
     }
 }

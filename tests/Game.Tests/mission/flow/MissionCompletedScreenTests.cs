@@ -47,7 +47,7 @@ public sealed class MissionCompletedScreenTests : IDisposable
         {
             slots[id] = missionSlots;
             return new MissionDefinition(new DbEntityId(id), location)
-                .With(nameof(MissionDefinition.CompleteReward), new GameResourceReward(GameResourceId.HardCurrency, 20))
+                .With(nameof(MissionDefinition.CompleteReward), new ChestReward(new DbEntityId("chest_wood"), "", "", "", "", "", ""))
                 .With(nameof(MissionDefinition.IconName), "Mission" + id);
         }
         var configs = FinanceTest.Configs(
@@ -63,7 +63,8 @@ public sealed class MissionCompletedScreenTests : IDisposable
                 Mission("w1", MissionFlowKit.Winter, Slot("Boat", 1), Slot("Mill", 2)),
                 Mission("w2", MissionFlowKit.Winter, Slot("Boat", 1), Slot("Mill", 3)),
             ]),
-            new DbCollection<MissionTaskDefinition>([]));
+            new DbCollection<MissionTaskDefinition>([]),
+            new DbCollection<ChestDefinition>([new ChestDefinition(new DbEntityId("chest_wood"), "Bank/Chest/Wood", "Chest-Default", "Icon/WoodChest", [])]));
         foreach (var (id, missionSlots) in slots)
             configs.Get<MissionDefinition>(new DbEntityId(id)).With(nameof(MissionDefinition.Slots), missionSlots);
         _core = new MissionFlowKit.KitCoreModel(configs, _calls) { Current = configs.Get<MissionDefinition>(new DbEntityId("1")) };
@@ -100,10 +101,7 @@ public sealed class MissionCompletedScreenTests : IDisposable
         Assert.Equal("Mission2", _view.ImgNewLoc.Sprite!.Name);
         Assert.Equal("Building/Forge", _view.ImgNewFarmFirst.Sprite!.Name);
         Assert.Equal("Building/Mill", _view.ImgNewFarmSecond.Sprite!.Name);
-        Assert.Equal("Resource/HardCurrency", _view.ImgChest.Sprite!.Name);
-        // a resource in the chest's place shows its amount
-        Assert.Equal("x20", _view.ChestCount!.Value);
-        Assert.True(_view.ChestCount.SceneObject.ActiveSelf);
+        Assert.Equal("Icon/WoodChest", _view.ImgChest.Sprite!.Name);
         Assert.Equal("NextLevelPic", _view.ImgMain.Sprite!.Name);
         Assert.Equal("<sprite name=soft>x2", _view.BeforeAfterIncome.Before);
         Assert.Equal("<sprite name=soft>x4.5", _view.BeforeAfterIncome.After);
@@ -152,7 +150,6 @@ public sealed class MissionCompletedScreenTests : IDisposable
     {
         _core.Current = _kit.Screen<IGameConfigs>().Get<MissionDefinition>(new DbEntityId(mission));
         Show();
-        _core.Current.With(nameof(MissionDefinition.CompleteReward), new ChestReward(new DbEntityId("chest_wood"), "", "", "", "", "", ""));
 
         _view.ChestClick!();
         _kit.Test.RunFrames(2);
@@ -163,15 +160,14 @@ public sealed class MissionCompletedScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_resource_in_the_chests_place_opens_no_chest_description()
+    public void A_mission_that_rewards_no_chest_is_a_data_error()
     {
-        // the description refuses anything but a chest with an error line
-        Show();
+        _core.Current.With(nameof(MissionDefinition.CompleteReward), new GameResourceReward(GameResourceId.HardCurrency, 20));
 
-        _view.ChestClick!();
-        _kit.Test.RunFrames(2);
+        const string error = "Mission 1 has no chest as its complete reward";
+        _kit.Test.ExpectError(error);
 
-        Assert.Empty(_kit.Screen<RecordingChestDescription>().Shown);
+        Assert.Equal(error, Assert.Throws<InvalidOperationException>(() => Show()).Message);
     }
 
     public sealed class RecordingChestDescription : BankItemChestDescriptionScreen

@@ -197,6 +197,23 @@ public sealed class MainScreenTests : GameEcsTest
         Assert.Null(_hud.Screen.GetObject(target, 4)); // no building in slot 4
         Assert.Null(_hud.Screen.GetObject(TutorialObject.Quest, 1));
     }
+
+    [Theory]
+    [InlineData(TutorialObject.Shop, MainView.BottomButtonType.Bank)]
+    [InlineData(TutorialObject.InfiniteTowerTutorial, MainView.BottomButtonType.Tower)]
+    [InlineData(TutorialObject.ManagersListButton, MainView.BottomButtonType.Managers)]
+    [InlineData(TutorialObject.X2BonusButton, MainView.BottomButtonType.X2Bonus)]
+    public void A_tutorial_lookup_of_a_bottom_button_finds_it_while_it_is_shown(TutorialObject target, MainView.BottomButtonType button)
+    {
+        _hud.ShowHud();
+        var shown = View.BottomButtons[(int)button];
+        shown.SceneObject.SetActive(true);
+
+        Assert.Same(shown.Transform, _hud.Screen.GetObject(target));
+
+        shown.SceneObject.SetActive(false);
+        Assert.Null(_hud.Screen.GetObject(target));
+    }
 }
 
 public sealed class HudSeasonTests : GameEcsTest

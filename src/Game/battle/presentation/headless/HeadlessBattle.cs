@@ -122,11 +122,20 @@ public sealed class HeadlessBattle : IDisposable
     /// <summary>Fills both sides from two team rows, as the debug start does, and starts the battle with auto battle on.</summary>
     public void Start(string teamId, string enemyTeamId)
     {
+        var configs = _container.Resolve<IGameConfigs>();
+        Start(StartBattleFightController.TeamOf(configs, teamId), StartBattleFightController.TeamOf(configs, enemyTeamId));
+    }
+
+    /// <summary>Fills both sides from their combatants (stat overrides included) and starts the battle with auto battle on.</summary>
+    public void Start(TeamDataModel team, TeamDataModel enemyTeam)
+    {
+        ArgumentNullException.ThrowIfNull(team);
+        ArgumentNullException.ThrowIfNull(enemyTeam);
         // an outcome left by an earlier battle on these contexts is not this battle's
         Game.Remove<CBattleState>();
-        AddMissingManagers(teamId);
-        AddMissingManagers(enemyTeamId);
-        _container.Resolve<IStartBattleFightController>().StartBattle(teamId, enemyTeamId);
+        AddMissingManagers(team);
+        AddMissingManagers(enemyTeam);
+        _container.Resolve<IStartBattleFightController>().StartBattle(team, enemyTeam);
         Managers = _managers.ToList().OrderBy(m => m.Has<BEnemyTag>()).ThenBy(m => m.GetInt<BSlotIndex>()).ToList();
         var timer = Battler.CreateEntity();
         timer.SetFlag<BBattleTimer>(true);
@@ -139,10 +148,10 @@ public sealed class HeadlessBattle : IDisposable
     }
 
     // stats read the location's manager entities (their totems); a battle outside a mission has none yet
-    private void AddMissingManagers(string teamId)
+    private void AddMissingManagers(TeamDataModel team)
     {
         var configs = _container.Resolve<IGameConfigs>();
-        foreach (var combatant in configs.Get<BattleTeamDefinition>(new DbEntityId(teamId)).Team ?? [])
+        foreach (var combatant in team.Combatants)
         {
             if (Game.GetManager(combatant.ManagerId) != null || !configs.TryGet<ManagerDefinition>(combatant.ManagerId, out var definition))
                 continue;

@@ -28,6 +28,10 @@ namespace GameLib.Client.Events.Fair.Internal;
 /// dialogue that introduces each fair. Main thread, mission scene.</summary>
 public sealed class FairController : IFairController
 {
+    /// <summary>The dealer's dialogue at the very first fair, and at the first visit of each later one.</summary>
+    public const string FirstDialogId = "Fair-First";
+    public const string WeekDialogId = "Fair-All";
+
     // the same id as the tutorial's lock-input action: both name one lock
     public static readonly ScreenLockTag LockTag = new("LockInputAction");
 
@@ -122,12 +126,12 @@ public sealed class FairController : IFairController
         if (!dialogs.WasFirstOpen)
         {
             dialogs.WasFirstOpen = true;
-            dialogId = "Fair-First";
+            dialogId = FirstDialogId;
         }
         else if (dialogs.WasFirstOpenOnWeek && fair.GetOpenedState() == OpenedState.Opened)
             return;
         else
-            dialogId = "Fair-All";
+            dialogId = WeekDialogId;
         dialogs.WasFirstOpenOnWeek = true;
         _gameContext.SetFlag<CFairTutorialOpenTag>(true);
         var hintsStopped = false;

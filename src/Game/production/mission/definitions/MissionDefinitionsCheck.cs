@@ -1,4 +1,5 @@
 using Client.Buildings.Definitions;
+using Client.Buildings.Internal;
 using Client.Definitions.Missions;
 using GameLib.Client.Finance.Definitions;
 using GameLib.DbFramework;
@@ -78,6 +79,29 @@ public static class MissionDefinitionsCheck
             problems.Add($"{where}: maximum level {slot.MaxUpgradedLevel} is below 1");
         if (Array.FindIndex(building.Managers, m => m.CardType == slot.AutomationType) < 0)
             problems.Add($"{where}: building #{building.Id} has no {slot.AutomationType} manager for its automation");
+        if (Enum.IsDefined(slotParams.IncomeFormula) && building.Steps.Length >= 2 && slotParams.IncomeProductionTime > 0f)
+            CheckIncomeRises(where, slot, problems);
+    }
+
+    // every bought level must pay: a level whose income is below the one before punishes the purchase
+    private static void CheckIncomeRises(string where, MissionSlotDefinition slot, List<string> problems)
+    {
+        var first = slot.LevelMultiplier * slot.Params!.FirstIncomePerSec;
+        var before = BuildingsParamController.CalculateIncome(slot, 1, first);
+        var falls = 0;
+        var firstFall = "";
+        for (var level = 2; level <= slot.MaxUpgradedLevel; level++)
+        {
+            var income = BuildingsParamController.CalculateIncome(slot, level, first);
+            if (income < before)
+            {
+                if (falls++ == 0)
+                    firstFall = $"from {before:G4} at level {level - 1} to {income:G4} at level {level}";
+            }
+            before = income;
+        }
+        if (falls > 0)
+            problems.Add($"{where}: income falls with {falls} paid level(s) of building #{slot.BuildingId}, first {firstFall}");
     }
 
     private static void CheckLayout(string mission, int slots, MissionLayoutDefinition? layout, List<string> problems)

@@ -87,25 +87,30 @@ public sealed class InfiniteTowerBattleController : IInfiniteTowerBattleControll
     public void GenerateEnemyTeam(Entity tower)
     {
         ArgumentNullException.ThrowIfNull(tower);
+        tower.Set<CInfiniteTowerEnemiesManagers, List<DbEntityId>>(PickEnemyTeam(_gameConfigs).Select(static m => m.Id).ToList());
+    }
+
+    /// <summary>A floor's enemy team as a new floor draws it: others first, then tanks.</summary>
+    public static List<ManagerDefinition> PickEnemyTeam(IGameConfigs configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
         var tanks = new List<ManagerDefinition>();
         var others = new List<ManagerDefinition>();
-        foreach (var manager in _gameConfigs.All<ManagerDefinition>())
+        foreach (var manager in configs.All<ManagerDefinition>())
         {
             if (manager.LocationId.ToString() == CampaignLocationId)
                 (manager.ManagerClass == ManagerClass.Tank ? tanks : others).Add(manager);
         }
-        IList<ManagerDefinition> team = others.RandomItems(OthersCount).ToList();
+        var team = others.RandomItems(OthersCount).ToList();
         foreach (var tank in tanks.RandomItems(TanksCount))
             team.AddOnce(tank);
-        tower.Set<CInfiniteTowerEnemiesManagers, List<DbEntityId>>(team.Select(static m => m.Id).ToList());
+        return team;
     }
 
     private CombatantDataModel[] CreateCombatants(List<DbEntityId> enemyIds, int floor)
     {
-        var health = DefaultStat(_definition.BaseHealth, floor);
-        var power = DefaultStat(_definition.BasePower, floor);
-        var damage = DefaultStat(_definition.BaseDamage, floor);
-        var combatants = new List<CombatantDataModel>(enemyIds.Count);
+        var definitions = new List<ManagerDefinition>(enemyIds.Count);
+        var slots = new List<int>(enemyIds.Count);
         for (var i = 0; i < enemyIds.Count; i++)
         {
             // a saved team may name a manager the current data no longer has; the rest still fight
@@ -114,21 +119,47 @@ public sealed class InfiniteTowerBattleController : IInfiniteTowerBattleControll
                 _log.Warning($"[InfiniteTower] The saved enemy '{enemyIds[i]}' is not in ManagerDefinition; it is left out of the fight");
                 continue;
             }
-            combatants.Add(new CombatantDataModel(i + 1, enemyIds[i], 1, 1, new OverrideManagerStatsDataModel(
-                health * _managerParamController.GetHealthCoefficients(definition),
-                power * _managerParamController.GetPowerCoefficients(definition),
-                damage * _managerParamController.GetDamageCoefficients(definition))));
+            definitions.Add(definition);
+            slots.Add(i + 1);
         }
-        return combatants.ToArray();
+        var combatants = FloorCombatants(_definition, _managerParamController, definitions, floor);
+        for (var i = 0; i < combatants.Length; i++)
+            combatants[i].SlotIndex = slots[i];
+        return combatants;
+    }
+
+    /// <summary>The enemies of a floor at level 1 and star 1, in slots from 1, each with the floor's stats times its
+    /// own coefficients.</summary>
+    public static CombatantDataModel[] FloorCombatants(InfiniteTowerDefinition tower, IManagerParamController parameters,
+        IReadOnlyList<ManagerDefinition> enemies, int floor)
+    {
+        ArgumentNullException.ThrowIfNull(tower);
+        ArgumentNullException.ThrowIfNull(parameters);
+        ArgumentNullException.ThrowIfNull(enemies);
+        var health = DefaultStat(tower, tower.BaseHealth, floor);
+        var power = DefaultStat(tower, tower.BasePower, floor);
+        var damage = DefaultStat(tower, tower.BaseDamage, floor);
+        var combatants = new CombatantDataModel[enemies.Count];
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            var definition = enemies[i];
+            combatants[i] = new CombatantDataModel(i + 1, definition.Id, 1, 1, new OverrideManagerStatsDataModel(
+                health * parameters.GetHealthCoefficients(definition),
+                power * parameters.GetPowerCoefficients(definition),
+                damage * parameters.GetDamageCoefficients(definition)));
+        }
+        return combatants;
     }
 
     /// <summary>The floor's stat before the manager's coefficients: the base grown by floor and by completed steps,
     /// with the fraction dropped.</summary>
-    public float DefaultStat(int baseValue, int floor)
+    public float DefaultStat(int baseValue, int floor) => DefaultStat(_definition, baseValue, floor);
+
+    private static float DefaultStat(InfiniteTowerDefinition tower, int baseValue, int floor)
     {
-        var floorMult = _definition.FloorChangePower * (floor - 1) + 1f;
-        var steps = _definition.StepValue == 0 ? 0 : floor / _definition.StepValue;
-        var stepMult = _definition.StepChangePower * steps;
+        var floorMult = tower.FloorChangePower * (floor - 1) + 1f;
+        var steps = tower.StepValue == 0 ? 0 : floor / tower.StepValue;
+        var stepMult = tower.StepChangePower * steps;
         return (int)(floorMult * baseValue + stepMult * baseValue);
     }
 
