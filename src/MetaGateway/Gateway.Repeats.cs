@@ -26,6 +26,16 @@ internal sealed partial class Gateway
         "get-settings-manifest",
     };
 
+    // Deleting the account revokes the token it came with, so a repeat is no longer the player's: its answer is kept
+    // under that token too.
+    private static readonly HashSet<string> s_revokesItsToken = new(StringComparer.Ordinal) { "account/delete-account" };
+
+    private static string RevokedScope(string accessToken) => "revoked:" + Secrets.TokenHash(accessToken);
+
+    /// <summary>The first answer to a command whose token its first run revoked, or null.</summary>
+    private Answer? RepeatOfRevoked(string path, JsonObject body, string? accessToken) =>
+        accessToken != null && s_revokesItsToken.Contains(path) ? RepeatOf(path, body, RevokedScope(accessToken)) : null;
+
     /// <summary>The first answer to a command sent again, a refusal of an unusable request id, or null when the command
     /// is to run.</summary>
     private Answer? RepeatOf(string path, JsonObject body, string? playerId)
@@ -52,6 +62,8 @@ internal sealed partial class Gateway
                 {
                     var kept = new JsonObject { ["data"] = answer.Data?.DeepClone(), ["updates"] = answer.Updates?.DeepClone() };
                     m_store.KeepAnswer(scope, id, path, kept.ToJsonString(), now, now - (long)AnswerKeepTime.TotalSeconds);
+                    if (s_revokesItsToken.Contains(path) && Text(body, "accessToken") is { } token)
+                        m_store.KeepAnswer(RevokedScope(token), id, path, kept.ToJsonString(), now, now - (long)AnswerKeepTime.TotalSeconds);
                 }
                 return answer;
             });

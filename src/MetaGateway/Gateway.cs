@@ -102,7 +102,7 @@ internal sealed partial class Gateway
             var token = Text(body, "accessToken");
             playerId = token == null ? null : m_store.PlayerOfAccessToken(Secrets.TokenHash(token), now);
             if (playerId == null)
-                return Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
+                return RepeatOfRevoked(path, body, token) ?? Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
             var player = m_store.GetPlayer(playerId);
             if (player == null || player.Deleted)
                 return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
