@@ -41,6 +41,39 @@ public sealed class SendingTests : IDisposable
     }
 
     [Fact]
+    public void An_e_mail_and_a_typed_name_reach_the_server_as_they_are_and_the_log_never()
+    {
+        _fx.Instance.LogEvent("meta_registration", new() { ["user_email"] = "ann.smith@example.com" });
+        _fx.Instance.LogEvent("meta_profile_changes", new() { ["change_type"] = "name", ["old_value"] = "Ann Smith", ["new_value"] = "Anna Smyth" });
+        Log(8);
+        _fx.Engine.PumpUntil(() => _fx.Store.Events.Count == 0);
+
+        var sent = Assert.Single(_fx.Server.Received).Text;
+        Assert.Contains("ann.smith@example.com", sent);
+        Assert.Contains("Anna Smyth", sent);
+        Assert.Contains(_fx.Engine.LogSink.Records, r => r.Text.Contains("Try send event record:") && r.Text.Contains("meta_registration"));
+        foreach (var secret in new[] { "ann.smith@example.com", "Ann Smith", "Anna Smyth" })
+            Assert.DoesNotContain(_fx.Engine.LogSink.Records, r => r.Text.Contains(secret));
+    }
+
+    public static TheoryData<string, string> MaskCases => new()
+    {
+        // device and advertising identifiers, address and place; the rest stays
+        { """{"device":{"device_id":"d1","google_aid":"g1","ios_ifa":"i1","device_ipv6":"fe80::1","city":"Oslo","os_name":"Android"}}""",
+            """{"device":{"device_id":"***","google_aid":"***","ios_ifa":"***","device_ipv6":"***","city":"***","os_name":"Android"}}""" },
+        { """{"apps_flyer":{"media_source":"m","nested":{"af_id":"x"}},"user_id":"u1"}""",
+            """{"apps_flyer":{"media_source":"***","nested":{"af_id":"***"}},"user_id":"u1"}""" },
+        { """{"events":[{"name":"properties","params":{"value":"c2NyYW1ibGVk"}},{"name":"tap","params":{"i":1,"user_email":"a@b.cc","device_lat":1.5}}]}""",
+            """{"events":[{"name":"properties","params":{"value":"***"}},{"name":"tap","params":{"i":1,"user_email":"***","device_lat":"***"}}]}""" },
+        { """{"params":{"change_type":"avatar","old_value":"a1","new_value":"a2"}}""", """{"params":{"change_type":"avatar","old_value":"a1","new_value":"a2"}}""" },
+        { "not json ann@example.com", "<24 characters>" },
+    };
+
+    [Theory, MemberData(nameof(MaskCases))]
+    public void The_log_form_of_a_record_masks_what_names_or_locates_a_person(string json, string logged) =>
+        Assert.Equal(logged, PersonalDataMasking.Mask(json));
+
+    [Fact]
     public void After_the_timeout_one_event_is_enough_and_the_clock_restarts_on_each_accepted_batch()
     {
         Log(1);

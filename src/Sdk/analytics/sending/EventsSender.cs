@@ -41,7 +41,7 @@ public sealed class EventsSender
         var events = m_eventsManager.GetEventsByIds(ids);
         var record = m_recordBuilder.CreateJsonRecord(events) ?? throw new InvalidOperationException("The record could not be written as JSON");
         m_eventsManager.UpdateEventsStatus(ids, EventStatus.PENDING_TO_SEND);
-        m_logger.Log(LoggerContext.NET, "Try send event record: " + record + " with user_id " + m_userManager.GetUserId());
+        m_logger.Log(LoggerContext.NET, "Try send event record: " + PersonalDataMasking.Mask(record) + " with user_id " + m_userManager.GetUserId());
         SendEventsResult result;
         try
         {
