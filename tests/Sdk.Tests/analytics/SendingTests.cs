@@ -148,13 +148,14 @@ public sealed class SendingTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_batch_is_sent_again_with_the_next_event_and_a_send_in_flight_keeps_its_events()
+    public void A_failed_batch_is_sent_again_as_it_was_with_the_next_event_and_a_send_in_flight_keeps_its_events()
     {
         _fx.Server.Responder = _ => Reply.Status(500);
         Log(10);
-        WaitForIdle();
+        _fx.Engine.PumpUntil(() => _fx.Engine.LogSink.Records.Any(r => r.Text.Contains("cant send events.")));
         Assert.Equal(3, _fx.Server.Received.Count);
-        Assert.Equal(10, _fx.Store.NewEventsCount);
+        // the server may have taken it: its events wait in their own record, not among the new ones
+        Assert.Equal(0, _fx.Store.NewEventsCount);
 
         var release = new TaskCompletionSource();
         var served = 0;
@@ -171,8 +172,13 @@ public sealed class SendingTests : IDisposable
         release.SetResult();
         _fx.Engine.PumpUntil(() => _fx.Store.Events.Count == 0);
 
-        var batches = _fx.Server.Received.Skip(3).Select(r => ((JArray)JObject.Parse(r.Text)["events"]!).Count).ToList();
-        Assert.Equal([11, 10], batches);
+        var records = _fx.Server.Received.Select(r => JObject.Parse(r.Text)).ToList();
+        // the tap logged with the repeat and nine of the next ten make ten; the last goes once the repeat is taken
+        Assert.Equal([10, 10, 1], records.Skip(3).Select(r => ((JArray)r["events"]!).Count));
+        // the repeat is the same record under the same id; only the events it did not hold go in the new one
+        Assert.Equal(_fx.Server.Received.First().Text, _fx.Server.Received.ElementAt(3).Text);
+        Assert.NotEqual((string?)records[0]["record_id"], (string?)records[4]["record_id"]);
+        Assert.Equal([0, 0, 1, 2, 3, 4, 5, 6, 7, 8], records[4]["events"]!.Select(e => (int)e["params"]!["i"]!));
     }
 
     [Fact]

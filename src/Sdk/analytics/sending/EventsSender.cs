@@ -1,8 +1,17 @@
 namespace Quenvale.Analytics;
 
-/// <summary>Sends every new event as one batch; an accepted batch removes its events, a failed one makes them new again.</summary>
+/// <summary>
+/// Sends every new event as one batch; an accepted batch removes its events. A batch whose answer did not come (a
+/// server slower than the time-out may still have taken it) keeps its events pending and is sent again as it was,
+/// under its record id, before any new batch, so the server can tell a repeat from a new record.
+/// </summary>
 public sealed class EventsSender
 {
+    private sealed record Unanswered(string Record, List<string> Ids);
+
+    private Unanswered? m_unanswered;
+    private bool m_unansweredInFlight;
+
     private readonly QVAnalyticsNetManager m_netManager;
     private readonly RecordBuilder m_recordBuilder;
     private readonly IEventsManager m_eventsManager;
@@ -23,20 +32,29 @@ public sealed class EventsSender
         m_proxy = _proxy;
     }
 
-    public async Task<bool> TrySendEvents() => m_checker.CanSendEvents(out _) && await SendEvents();
+    public async Task<bool> TrySendEvents() => (HasUnansweredToSend || m_checker.CanSendEvents(out _)) && await SendEvents();
 
     public async Task<bool> SendEventsForced()
     {
-        if (m_checker.HasEventsToSend())
+        if (HasUnansweredToSend || m_checker.HasEventsToSend())
             return await SendEvents();
         m_logger.Log(LoggerContext.NET, "Cant send events forced. Nothing to send.");
         return false;
     }
 
+    private bool HasUnansweredToSend => m_unanswered != null && !m_unansweredInFlight;
+
     public async Task<bool> SendEvents()
     {
         if (!m_netManager.CanSendEvents())
             return false;
+        if (HasUnansweredToSend)
+        {
+            if (!await SendUnanswered())
+                return false;
+            if (!m_checker.HasEventsToSend())
+                return true;
+        }
         var ids = m_eventsManager.SelectEventIdsToSend();
         var events = m_eventsManager.GetEventsByIds(ids);
         var record = m_recordBuilder.CreateJsonRecord(events) ?? throw new InvalidOperationException("The record could not be written as JSON");
@@ -55,17 +73,52 @@ public sealed class EventsSender
         }
         if (!result.success)
         {
-            m_eventsManager.UpdateEventsStatus(ids, EventStatus.NEW);
+            m_logger.Log(LoggerContext.NET, "cant send events.");
+            if (m_unanswered != null)
+            {
+                // one batch waits already: these go back to the next new one
+                m_eventsManager.UpdateEventsStatus(ids, EventStatus.NEW);
+                return false;
+            }
+            m_unanswered = new Unanswered(record, ids);
+            return false;
+        }
+        Accepted(ids, result);
+        return true;
+    }
+
+    private async Task<bool> SendUnanswered()
+    {
+        var (record, ids) = m_unanswered!;
+        m_unansweredInFlight = true;
+        m_logger.Log(LoggerContext.NET, "Try send event record again: " + PersonalDataMasking.Mask(record) + " with user_id " + m_userManager.GetUserId());
+        SendEventsResult result;
+        try
+        {
+            result = await m_netManager.SendJsonRecord(record);
+        }
+        finally
+        {
+            m_unansweredInFlight = false;
+        }
+        if (!result.success)
+        {
             m_logger.Log(LoggerContext.NET, "cant send events.");
             return false;
         }
+        m_unanswered = null;
+        Accepted(ids, result);
+        return true;
+    }
+
+    private void Accepted(List<string> ids, SendEventsResult result)
+    {
         m_eventsManager.UpdateEventsStatus(ids, EventStatus.SENDED);
         m_eventsManager.TryRemoveEventsWithIds(ids);
         m_proxy.DispatchEvent(QVAnalyticsSystemInternalMessageType.EVENTS_SENT);
         m_logger.Log(LoggerContext.NET, "Events sended.");
         m_userManager.TrySaveUserId(result.userId);
         SendUserIdReceivedEvent(result.userId);
-        return true;
     }
 
     public void SendUserIdReceivedEvent(string? _userId)
