@@ -18,6 +18,9 @@ public enum Loss
 
     /// <summary>The connection is refused: the gateway never sees it.</summary>
     Refuse,
+
+    /// <summary>The gateway carries the command out and the window loses focus before its answer is read.</summary>
+    FocusLost,
 }
 
 /// <summary>
@@ -44,6 +47,9 @@ internal sealed class LossyTransport : DelegatingHandler
             queue.Enqueue(loss);
     }
 
+    /// <summary>What losing the focus does to the client: cancels its exchanges.</summary>
+    public Action? LoseFocus { get; set; }
+
     /// <summary>How many requests of <paramref name="path"/> reached the gateway.</summary>
     public int Reached(string path) => m_reached.TryGetValue(path, out var n) ? n : 0;
 
@@ -62,6 +68,11 @@ internal sealed class LossyTransport : DelegatingHandler
                 m_late.Enqueue(await CopyAsync(request));
                 // what the client's own time-out raises
                 throw new OperationCanceledException();
+            case Loss.FocusLost:
+                using (var unread = await ForwardAsync(path, request, cancellationToken))
+                    await unread.Content.ReadAsByteArrayAsync(cancellationToken);
+                LoseFocus?.Invoke();
+                throw new OperationCanceledException(cancellationToken);
             case Loss.Drop:
                 using (var lost = await ForwardAsync(path, request, cancellationToken))
                     await lost.Content.ReadAsByteArrayAsync(cancellationToken);

@@ -9,10 +9,11 @@ using Platform.Testing;
 namespace MetaGateway.Tests;
 
 /// <summary>
-/// The SDK's client against the real gateway over a transport that loses answers. Every command that changes state
-/// runs on a new guest once over a clean transport and then once per loss; each lossy run must end as the clean one
-/// did: the same outcome told to the caller, the same stored player (model version, currencies, items), account and
-/// mails, and the client's model at the gateway's version.
+/// The SDK's client against the real gateway over a transport that loses answers (dropped, late past the time-out,
+/// refused, or left unread when the window loses focus). Every command that changes state runs on a new guest once
+/// over a clean transport and then once per loss; each lossy run must end as the clean one did: the same outcome told
+/// to the caller, the same stored player (model version, currencies, items), account and mails, and the client's
+/// model at the gateway's version.
 /// </summary>
 [Collection(SdkStatics.NAME)]
 public sealed class LostAnswerTests
@@ -163,7 +164,7 @@ public sealed class LostAnswerTests
             GatewayClient.Use(gw.Url);
             var clean = RunCase(test, gw, @case, Loss.None, 0);
             Assert.True(clean.Success == @case.Succeeds, $"{name} over a clean transport: {clean}");
-            foreach (var (loss, n) in new[] { (Loss.Drop, 1), (Loss.Late, 2), (Loss.Refuse, 3) })
+            foreach (var (loss, n) in new[] { (Loss.Drop, 1), (Loss.Late, 2), (Loss.Refuse, 3), (Loss.FocusLost, 4) })
             {
                 var lossy = RunCase(test, gw, @case, loss, n);
                 Assert.True(clean == lossy, $"{name}, {loss}:\n clean {clean}\n lossy {lossy}");
@@ -195,6 +196,7 @@ public sealed class LostAnswerTests
     {
         var transport = new LossyTransport();
         var client = new GatewayClient(test, new GameLib.Meta.Model.Model(ModelFile.DefaultSetup()), transport);
+        transport.LoseFocus = () => client.Model.cancellationTokenSource.Cancel();
         var run = new Run(gw, client, n);
         ClientContractTests.Call(test, (ok, fail) => client.Login.Login(ok, fail, null));
         Wait(test, @case.Setup(run));
@@ -206,10 +208,19 @@ public sealed class LostAnswerTests
         transport.Script(path, loss);
         BaseMetaCommand? answer = null;
         client.Handler.HandleCommand(command, a => answer = a);
+        if (loss == Loss.FocusLost)
+        {
+            // the cancelled exchange counts as failed: the queue keeps the command until the focus comes back
+            GatewayClient.Pump(test, () => client.Model.isOfflineMode.Value);
+            test.RunFrames(3);
+            Assert.Null(answer);
+            client.Model.cancellationTokenSource = new CancellationTokenSource();
+            client.Handler.HandleCachedCommands();
+        }
         GatewayClient.Pump(test, () => answer != null);
 
         Assert.Equal(0, transport.Pending);
-        Assert.Equal(loss is Loss.Drop or Loss.Late ? 2 : 1, transport.Reached(path));
+        Assert.Equal(loss is Loss.Drop or Loss.Late or Loss.FocusLost ? 2 : 1, transport.Reached(path));
         var stored = Wait(test, StoredAsync(run));
         var version = (ulong?)stored["modelVersion"];
         stored["mails"] = Mails(gw) - mails;
