@@ -152,7 +152,7 @@ public sealed class SendingTests : IDisposable
     {
         _fx.Server.Responder = _ => Reply.Status(500);
         Log(10);
-        _fx.Engine.PumpUntil(() => _fx.Engine.LogSink.Records.Any(r => r.Text.Contains("cant send events.")));
+        Failures(1);
         Assert.Equal(3, _fx.Server.Received.Count);
         // the server may have taken it: its events wait in their own record, not among the new ones
         Assert.Equal(0, _fx.Store.NewEventsCount);
@@ -182,6 +182,29 @@ public sealed class SendingTests : IDisposable
     }
 
     [Fact]
+    public void Through_an_outage_each_unanswered_record_is_tried_again_as_it_was_and_afterwards_each_event_is_sent_once()
+    {
+        _fx.Server.Responder = _ => Reply.Status(500);
+        Log(10);
+        Failures(1);
+        // the taps' record is tried again with the first swipe; ten swipes make a record of their own
+        Log(10, "swipe");
+        Failures(3);
+        Assert.Equal(9, _fx.Server.Received.Count);
+        Assert.Equal(0, _fx.Store.NewEventsCount);
+
+        _fx.Server.Responder = _ => Reply.Status(200, "{}");
+        Log(1, "pinch");
+        _fx.Engine.PumpUntil(() => _fx.Store.Events.Count == 0);
+
+        var records = _fx.Server.Received.Select(r => r.Text).GroupBy(t => (string?)JObject.Parse(t)["record_id"]).ToList();
+        Assert.All(records, r => Assert.Single(r.Distinct()));
+        Assert.Equal([7, 4, 1], records.Select(r => r.Count()));
+        Assert.Equal(["tap", "swipe", "pinch"],
+            records.Select(r => JObject.Parse(r.First())["events"]!.Select(e => (string)e["name"]!).Distinct().Single()));
+    }
+
+    [Fact]
     public void An_accepted_answer_without_a_user_id_keeps_the_one_the_server_gave()
     {
         Log(10);
@@ -207,6 +230,9 @@ public sealed class SendingTests : IDisposable
         Assert.Empty(_fx.Server.Received);
         Assert.Contains(_fx.Engine.LogSink.Records, r => r.Text.Contains("Cant send events forced. Nothing to send."));
     }
+
+    private void Failures(int count) =>
+        _fx.Engine.PumpUntil(() => _fx.Engine.LogSink.Records.Count(r => r.Text.Contains("cant send events.")) == count);
 
     private QVAnalyticsNetManager NetManager()
     {

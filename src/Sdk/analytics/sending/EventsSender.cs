@@ -9,7 +9,8 @@ public sealed class EventsSender
 {
     private sealed record Unanswered(string Record, List<string> Ids);
 
-    private Unanswered? m_unanswered;
+    // oldest first; each is sent again on its own, one at a time
+    private readonly List<Unanswered> m_unanswered = new();
     private bool m_unansweredInFlight;
 
     private readonly QVAnalyticsNetManager m_netManager;
@@ -42,7 +43,7 @@ public sealed class EventsSender
         return false;
     }
 
-    private bool HasUnansweredToSend => m_unanswered != null && !m_unansweredInFlight;
+    private bool HasUnansweredToSend => m_unanswered.Count > 0 && !m_unansweredInFlight;
 
     public async Task<bool> SendEvents()
     {
@@ -74,13 +75,7 @@ public sealed class EventsSender
         if (!result.success)
         {
             m_logger.Log(LoggerContext.NET, "cant send events.");
-            if (m_unanswered != null)
-            {
-                // one batch waits already: these go back to the next new one
-                m_eventsManager.UpdateEventsStatus(ids, EventStatus.NEW);
-                return false;
-            }
-            m_unanswered = new Unanswered(record, ids);
+            m_unanswered.Add(new Unanswered(record, ids));
             return false;
         }
         Accepted(ids, result);
@@ -89,24 +84,33 @@ public sealed class EventsSender
 
     private async Task<bool> SendUnanswered()
     {
-        var (record, ids) = m_unanswered!;
         m_unansweredInFlight = true;
-        m_logger.Log(LoggerContext.NET, "Try send event record again: " + PersonalDataMasking.Mask(record) + " with user_id " + m_userManager.GetUserId());
-        SendEventsResult result;
         try
         {
-            result = await m_netManager.SendJsonRecord(record);
+            while (m_unanswered.Count > 0)
+            {
+                if (!await SendAgain(m_unanswered[0]))
+                    return false;
+                m_unanswered.RemoveAt(0);
+            }
+            return true;
         }
         finally
         {
             m_unansweredInFlight = false;
         }
+    }
+
+    private async Task<bool> SendAgain(Unanswered batch)
+    {
+        var (record, ids) = batch;
+        m_logger.Log(LoggerContext.NET, "Try send event record again: " + PersonalDataMasking.Mask(record) + " with user_id " + m_userManager.GetUserId());
+        var result = await m_netManager.SendJsonRecord(record);
         if (!result.success)
         {
             m_logger.Log(LoggerContext.NET, "cant send events.");
             return false;
         }
-        m_unanswered = null;
         Accepted(ids, result);
         return true;
     }
