@@ -19,7 +19,7 @@ internal sealed partial class Gateway
 
     // Reads and refreshes answer with the state of now, and these answers hand out tokens that are stored only as
     // digests: none is kept, a repeat is carried out again.
-    private static readonly HashSet<string> s_answeredAfresh = new(StringComparer.Ordinal)
+    internal static readonly HashSet<string> AnsweredAfresh = new(StringComparer.Ordinal)
     {
         "account/create-with-player", "account/login", "account/login-by-credentials", "account/create-autorization-code",
         "account/get-account-model", "meta/get-player", "meta/get-updates", "meta/rg-get-reward-plan", "meta/get-game-state",
@@ -40,7 +40,7 @@ internal sealed partial class Gateway
     /// is to run.</summary>
     private Answer? RepeatOf(string path, JsonObject body, string? playerId)
     {
-        if (s_answeredAfresh.Contains(path) || body[REQUEST_ID] is not { } node)
+        if (AnsweredAfresh.Contains(path) || body[REQUEST_ID] is not { } node)
             return null;
         if (node is not JsonValue value || !value.TryGetValue<string>(out var id) || id.Length is 0 or > MAX_REQUEST_ID)
             return BadRequest();
@@ -50,7 +50,7 @@ internal sealed partial class Gateway
     /// <summary>Runs a command; one with a request id keeps its success in the transaction of its effect.</summary>
     private Answer RunOnce(string path, JsonObject body, string? playerId, long now, Func<Answer> run)
     {
-        if (s_answeredAfresh.Contains(path) || Text(body, REQUEST_ID) is not { } id)
+        if (AnsweredAfresh.Contains(path) || Text(body, REQUEST_ID) is not { } id)
             return run();
         var scope = playerId ?? "";
         try

@@ -152,6 +152,23 @@ public sealed class LostAnswerTests
         Assert.Equal(changing, s_cases.Select(c => c.Command.Name).Distinct().Order());
     }
 
+    [Fact]
+    public void The_commands_the_client_sends_without_an_id_are_those_the_gateway_carries_out_afresh()
+    {
+        var factory = new CommandFactory(new GameLib.Meta.Model.Model(ModelFile.DefaultSetup()));
+        BaseMetaCommand[] reads =
+        [
+            factory.CreateCreateWithPlayerCommand(), factory.CreateMainTokenLoginCommand(), factory.CreateLoginByCredentialsCommand("a@b.cc", "p"),
+            factory.CreateSettingManifestCommand("client", "gzip"), factory.CreateGetAccountInfoCommand(), factory.CreateCreateAuthorizationCodeCommand(),
+            factory.CreateGetPlayerCommand(), factory.CreateGetUpdatesCommand(), factory.CreateGetGameStateCommand(),
+            factory.CreateGetGeneratorRewardsPlanCommand(),
+        ];
+        var marked = typeof(BaseMetaCommand).Assembly.GetTypes().Where(t => t.GetCustomAttribute<SafeToRepeat>() != null && t != typeof(ConfigCommand));
+        Assert.Equal(marked.Select(t => t.Name).Order(), reads.Select(r => r.GetType().Name).Distinct().Order());
+        Assert.All(reads, r => Assert.Null(r.requestId));
+        Assert.Equal(Gateway.AnsweredAfresh.Order(), reads.Select(r => string.IsNullOrEmpty(r.service) ? r.method : r.service + "/" + r.method).Order());
+    }
+
     [Theory, MemberData(nameof(Cases))]
     public async Task A_lost_late_or_refused_answer_leaves_the_command_carried_out_once_and_the_player_told_the_truth(string name)
     {
