@@ -102,16 +102,23 @@ internal sealed partial class Gateway
             var token = Text(body, "accessToken");
             playerId = token == null ? null : m_store.PlayerOfAccessToken(Secrets.TokenHash(token), now);
             if (playerId == null)
-                return Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
+                return RepeatOfRevoked(path, body, token) ?? Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
             var player = m_store.GetPlayer(playerId);
             if (player == null || player.Deleted)
                 return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
+            // a command sent again is answered before the checks its first run changed the outcome of
+            if (RepeatOf(path, body, playerId) is { } repeat)
+                return repeat;
             if (body["settings"] is JsonObject settings && Text(settings, "manifestEtag") is { } etag && etag != m_content.ManifestEtag)
                 return Answer.Fail(ResponseErrorStatus.MANIFEST_EXPIRED, GatewayErrors.MANIFEST_EXPIRED);
             if (method.NeedsCurrentModel && ModelVersion(body) is { } version && version != player.ModelVersion)
                 return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.MODEL_VERSION_MISSMATCH);
         }
-        return method.Handler(new Call(body, playerId, now));
+        else if (RepeatOf(path, body, null) is { } repeat)
+        {
+            return repeat;
+        }
+        return RunOnce(path, body, playerId, now, () => method.Handler(new Call(body, playerId, now)));
     }
 
     private Answer CreateWithPlayer(Call call)

@@ -55,6 +55,14 @@ internal sealed class GatewayStore : IDisposable
                 PRIMARY KEY (player_id, purpose));
             CREATE TABLE IF NOT EXISTS credential_logins (player_id TEXT PRIMARY KEY, at INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS promo_codes (pool TEXT PRIMARY KEY, issued INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS command_answers (
+                scope TEXT NOT NULL,
+                request_id TEXT NOT NULL,
+                method TEXT NOT NULL,
+                answer TEXT NOT NULL,
+                at INTEGER NOT NULL,
+                PRIMARY KEY (scope, request_id));
+            CREATE INDEX IF NOT EXISTS command_answers_at ON command_answers (at);
             """);
     }
 
@@ -298,9 +306,50 @@ internal sealed class GatewayStore : IDisposable
         }
     }
 
-    // Called under the lock; a failing statement rolls the whole step back.
+    /// <summary>The first answer kept for a command's request id, or null when none is kept.</summary>
+    public KeptAnswer? FindAnswer(string scope, string requestId)
+    {
+        lock (m_lock)
+        {
+            using var cmd = Command("SELECT method, answer FROM command_answers WHERE scope = $scope AND request_id = $id",
+                ("$scope", scope), ("$id", requestId));
+            using var reader = cmd.ExecuteReader();
+            return reader.Read() ? new KeptAnswer(reader.GetString(0), reader.GetString(1)) : null;
+        }
+    }
+
+    /// <summary>Keeps a command's answer under its request id, in the transaction of <see cref="Atomically{T}"/> that
+    /// made its effect; answers older than <paramref name="keptSince"/> are forgotten.</summary>
+    public void KeepAnswer(string scope, string requestId, string method, string answer, long now, long keptSince)
+    {
+        lock (m_lock)
+        {
+            Execute("DELETE FROM command_answers WHERE at < $since", ("$since", keptSince));
+            Execute("INSERT INTO command_answers (scope, request_id, method, answer, at) VALUES ($scope, $id, $method, $answer, $now)",
+                ("$scope", scope), ("$id", requestId), ("$method", method), ("$answer", answer), ("$now", now));
+        }
+    }
+
+    /// <summary>Runs <paramref name="body"/> as one transaction: every change it makes is stored, or none when it
+    /// throws. Steps that use a transaction of their own join this one.</summary>
+    public T Atomically<T>(Func<T> body)
+    {
+        lock (m_lock)
+        {
+            var result = default(T)!;
+            InTransaction(() => result = body());
+            return result;
+        }
+    }
+
+    // Called under the lock; a failing statement rolls the whole step back. Inside an open transaction it joins it.
     private void InTransaction(Action body)
     {
+        if (m_transaction != null)
+        {
+            body();
+            return;
+        }
         using var tx = m_connection.BeginTransaction();
         m_transaction = tx;
         try
@@ -344,6 +393,8 @@ internal sealed class GatewayStore : IDisposable
 }
 
 internal enum EmailCodeCheck { Accepted, Wrong, Expired, Missing }
+
+internal sealed record KeptAnswer(string Method, string Answer);
 
 internal sealed record StoredPlayer(string Id, ulong ModelVersion, string Record, bool Deleted);
 

@@ -17,7 +17,7 @@ internal sealed class GatewayClient
     public readonly CommandFactory Factory;
     public readonly MainCommandHandler Handler;
 
-    public GatewayClient(TestEngine test, GameLib.Meta.Model.Model model)
+    public GatewayClient(TestEngine test, GameLib.Meta.Model.Model model, HttpMessageHandler? transport = null)
     {
         Model = model;
         Model.gameId.Value = "ytftbitSiepw";
@@ -26,7 +26,7 @@ internal sealed class GatewayClient
         Factory = new CommandFactory(Model);
         ConfigHelper = new ConfigHelper(Configs, Factory, Model);
         Handler = new MainCommandHandler(new LocalCommandsHandler(), new FilesService(test.DataDirectory), Model, Model, Model,
-            new RestClient(Model, Configs, new WebClient(test.Engine.MainThread)), ConfigHelper, Factory,
+            new RestClient(Model, Configs, new WebClient(test.Engine.MainThread, transport)), ConfigHelper, Factory,
             new NetworkMonitor((_, _) => Task.FromResult((true, "127.0.0.1", 1L)), (_, _) => Task.FromResult(new[] { System.Net.IPAddress.Loopback })),
             new CommandLocker());
         ConfigHelper.SetCommandHandler(Handler);

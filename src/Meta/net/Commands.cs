@@ -65,6 +65,10 @@ public abstract class BaseMetaCommand : ICloneable
     /// <summary>Resends the queue made for this command because of a gateway status; bounded so a looping gateway cannot hold it.</summary>
     public int statusResendCount;
 
+    /// <summary>Names this command to the gateway across every resend of it, so a command whose answer was lost is
+    /// answered again instead of carried out again; absent on commands that only read.</summary>
+    public string requestId;
+
     public abstract void ApplyResponse(JToken answer);
 
     public abstract void ApplyUpdates(PlayerResponse updates);
@@ -93,7 +97,11 @@ public abstract class MetaCommand<TRequest, TResponse, TCommand> : BaseMetaComma
         requestData = request?.ToDictionary();
         this.restMethod = restMethod;
         this.responseFactory = responseFactory;
+        if (!s_safeToRepeat)
+            requestId = Guid.NewGuid().ToString("N");
     }
+
+    private static readonly bool s_safeToRepeat = typeof(TCommand).IsDefined(typeof(SafeToRepeat), inherit: false);
 
     public override void ApplyResponse(JToken answer)
     {
@@ -131,6 +139,7 @@ public abstract class MetaCommand<TRequest, TResponse, TCommand> : BaseMetaComma
             callback = callback,
             changeUrlCount = changeUrlCount,
             statusResendCount = statusResendCount,
+            requestId = requestId,
             requestData = requestData == null ? null : new Dictionary<string, object>(requestData),
             requestParams = requestParams == null ? null : new Dictionary<string, object>(requestParams),
             request = (TRequest)request?.Clone(),
@@ -266,3 +275,8 @@ public sealed class ModelVersionOptional : Attribute;
 
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
 public sealed class HostPlayerIdRequired : Attribute;
+
+/// <summary>A command that only reads, or whose every answer is fresh by design (tokens, refreshes): sent again, it
+/// may be carried out again, so it carries no request id.</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class SafeToRepeat : Attribute;

@@ -7,7 +7,7 @@ namespace GameLib.Meta.Net;
 // The gateway's commands: one class per method, its body record, its answer's record and the common members
 // the transport adds (the attributes).
 
-[ConfigSettingsOptional, DeviceInfoRequired, GameIdRequired, HostPlayerIdRequired, VersionRequired]
+[ConfigSettingsOptional, DeviceInfoRequired, GameIdRequired, HostPlayerIdRequired, VersionRequired, SafeToRepeat]
 public sealed class CreateWithPlayerCommand : MetaSDKCommand<EmptyRequest, CreateWithPlayerResponse, CreateWithPlayerCommand>
 {
     public CreateWithPlayerCommand()
@@ -21,7 +21,7 @@ public sealed class CreateWithPlayerCommand : MetaSDKCommand<EmptyRequest, Creat
     // the blank object a copy fills is made the same way; the copy then overwrites every member
 }
 
-[AccessTokenRequired, ConfigSettingsOptional, DeviceInfoRequired, GameIdRequired, HostPlayerIdRequired, PlayerIdRequired, VersionRequired]
+[AccessTokenRequired, ConfigSettingsOptional, DeviceInfoRequired, GameIdRequired, HostPlayerIdRequired, PlayerIdRequired, VersionRequired, SafeToRepeat]
 public sealed class LoginCommand : MetaSDKCommand<LoginRequest, LoginResponse, LoginCommand>
 {
     public LoginCommand()
@@ -37,7 +37,7 @@ public sealed class LoginCommand : MetaSDKCommand<LoginRequest, LoginResponse, L
     }
 }
 
-[AccessTokenRequired, ConfigSettingsOptional, DeviceInfoRequired, GameIdRequired, HostPlayerIdRequired, ModelVersionOptional, VersionRequired]
+[AccessTokenRequired, ConfigSettingsOptional, DeviceInfoRequired, GameIdRequired, HostPlayerIdRequired, ModelVersionOptional, VersionRequired, SafeToRepeat]
 public sealed class LoginByCredentialsCommand : MetaSDKCommand<LoginByCredentialsRequest, LoginResponse, LoginByCredentialsCommand>
 {
     public LoginByCredentialsCommand()
@@ -85,7 +85,7 @@ public sealed class SetLocaleCommand : MetaSDKCommand<SetLocaleRequest, QVAccoun
     }
 }
 
-[AccessTokenRequired, GameIdRequired, HostPlayerIdRequired, VersionRequired]
+[AccessTokenRequired, GameIdRequired, HostPlayerIdRequired, VersionRequired, SafeToRepeat]
 public sealed class ManifestSettingsCommand : MetaSDKCommand<ManifestSettingsRequest, ManifestSettingsResponse, ManifestSettingsCommand>
 {
     public ManifestSettingsCommand()
@@ -101,7 +101,7 @@ public sealed class ManifestSettingsCommand : MetaSDKCommand<ManifestSettingsReq
     }
 }
 
-[AccessTokenRequired, ConfigSettingsRequired, GameIdRequired, HostPlayerIdRequired, ModelVersionOptional, VersionRequired]
+[AccessTokenRequired, ConfigSettingsRequired, GameIdRequired, HostPlayerIdRequired, ModelVersionOptional, VersionRequired, SafeToRepeat]
 public sealed class GetAccountInfoCommand : MetaSDKCommand<EmptyRequest, QVAccountModelResponse, GetAccountInfoCommand>
 {
     public GetAccountInfoCommand()
@@ -149,7 +149,7 @@ public sealed class ResendConfirmCodeCommand : MetaSDKCommand<EmptyRequest, Empt
     }
 }
 
-[AccessTokenRequired, ConfigSettingsRequired, GameIdRequired, HostPlayerIdRequired, ModelVersionRequired, VersionRequired]
+[AccessTokenRequired, ConfigSettingsRequired, GameIdRequired, HostPlayerIdRequired, ModelVersionRequired, VersionRequired, SafeToRepeat]
 public sealed class CreateAuthorizationCodeCommand : MetaCommand<EmptyRequest, CreateAuthorizationCodeResponse, CreateAuthorizationCodeCommand>
 {
     public CreateAuthorizationCodeCommand()
@@ -181,7 +181,7 @@ public sealed class DeleteAccountCommand : MetaSDKCommand<EmptyRequest, EmptyRes
     }
 }
 
-[AccessTokenRequired, ConfigSettingsRequired, GameIdRequired, HostPlayerIdRequired, VersionRequired]
+[AccessTokenRequired, ConfigSettingsRequired, GameIdRequired, HostPlayerIdRequired, VersionRequired, SafeToRepeat]
 public sealed class GetPlayerCommand : MetaSDKCommand<EmptyRequest, PlayerResponseHolder, GetPlayerCommand>
 {
     public GetPlayerCommand()
@@ -208,7 +208,7 @@ public sealed class GetPlayerCommand : MetaSDKCommand<EmptyRequest, PlayerRespon
     }
 }
 
-[AccessTokenRequired, ConfigSettingsRequired, GameIdRequired, HostPlayerIdRequired, ModelVersionRequired, VersionRequired]
+[AccessTokenRequired, ConfigSettingsRequired, GameIdRequired, HostPlayerIdRequired, ModelVersionRequired, VersionRequired, SafeToRepeat]
 public sealed class GetUpdatesCommand : MetaSDKCommand<EmptyRequest, EmptyResponse, GetUpdatesCommand>
 {
     public GetUpdatesCommand()
@@ -448,7 +448,7 @@ public sealed class TutorialActionCommand : MetaSDKCommand<TutorialActionRequest
     }
 }
 
-[AccessTokenRequired, ConfigSettingsOptional, GameIdRequired, ModelVersionRequired, VersionRequired]
+[AccessTokenRequired, ConfigSettingsOptional, GameIdRequired, ModelVersionRequired, VersionRequired, SafeToRepeat]
 public sealed class GetGameStateCommand : MetaSDKCommand<EmptyRequest, GetGameStateResponse, GetGameStateCommand>
 {
     public GetGameStateCommand()
@@ -656,7 +656,7 @@ public sealed class ClaimClickerPointsRewardsCommand : MetaSDKCommand<EmptyReque
     }
 }
 
-[AccessTokenRequired, ConfigSettingsRequired, GameIdRequired, HostPlayerIdRequired, VersionRequired]
+[AccessTokenRequired, ConfigSettingsRequired, GameIdRequired, HostPlayerIdRequired, VersionRequired, SafeToRepeat]
 public sealed class GetGeneratorRewardsPlanCommand : MetaSDKCommand<EmptyRequest, RewardsResponse, GetGeneratorRewardsPlanCommand>
 {
     public GetGeneratorRewardsPlanCommand()
@@ -721,7 +721,7 @@ public sealed class BuyFastRewardsCommand : MetaSDKCommand<BuyFastRewardsRequest
 }
 
 /// <summary>Downloads one config document from the content network; its answer is the document, not an envelope.</summary>
-[VersionRequired]
+[VersionRequired, SafeToRepeat]
 public sealed class ConfigCommand : MetaSDKCommand<ConfigRequest, ConfigResponse, ConfigCommand>
 {
     public ConfigCommand()

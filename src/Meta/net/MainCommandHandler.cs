@@ -151,12 +151,14 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
         }
         if (taken == null)
             return;
-        m_netStatusObserver.blockingCommand.Value = null;
         if (!taken.commandProcessSuccess)
         {
+            // the failed command keeps the queue while the network is checked, so none handed over meanwhile takes
+            // its place before it moves to the next host
             await HandleNetworkError(taken);
             return;
         }
+        m_netStatusObserver.blockingCommand.Value = null;
         if (!taken.restSuccess && taken.errorStatus.HasValue)
         {
             HandleErrorCode(taken);
@@ -166,35 +168,55 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
             Answer(taken);
     }
 
+    // Called with the queue still held for the command; every way out lets it go first.
     private async Task HandleNetworkError(BaseMetaCommand command)
     {
         if (command is ConfigCommand)
         {
-            Answer(command);
+            ReleaseAndAnswer(command);
             return;
         }
         if (command.changeUrlCount > NetworkPaths.hosts.Count)
         {
             LogService.LogError("Connection problems with command " + command.method + ". All urls failed to resolve.", LOG_PREFIX);
             command.metaErrorStatus = ErrorType.CONNECTION_PROBLEMS;
-            Answer(command);
+            ReleaseAndAnswer(command);
             return;
         }
-        if (!await m_networkMonitor.CheckInternet(1000))
+        bool online;
+        ResolveDnsResult? lookup;
+        var host = NetworkPaths.currentHost;
+        try
+        {
+            online = await m_networkMonitor.CheckInternet(1000);
+            lookup = online ? await m_networkMonitor.TryResolveDns(host, 1000) : null;
+        }
+        catch
+        {
+            m_netStatusObserver.blockingCommand.Value = null;
+            throw;
+        }
+        if (!online)
         {
             LogService.LogError("Connection problems with command " + command.method + ". No internet.", LOG_PREFIX);
             command.metaErrorStatus = ErrorType.CONNECTION_PROBLEMS;
-            Answer(command);
+            ReleaseAndAnswer(command);
             return;
         }
-        var host = NetworkPaths.currentHost;
-        var lookup = await m_networkMonitor.TryResolveDns(host, 1000);
-        if (lookup.m_isSuccess)
+        if (lookup!.m_isSuccess)
             LogService.LogWarning("Connection problems with command " + command.method + ". Can ping and resolve dns, but cant get server answer", LOG_PREFIX);
         command.changeEntryPoint = new ChangeEntryPoint { url = host, reason = DnsErrors.DNS_UNAVAILABLE, description = lookup.m_error };
         command.changeUrlCount++;
         NetworkPaths.SwitchHostToNext();
+        // handed straight back: nothing runs between letting the queue go and taking it again
+        m_netStatusObserver.blockingCommand.Value = null;
         HandleCommand(command, command.callback);
+    }
+
+    private void ReleaseAndAnswer(BaseMetaCommand command)
+    {
+        m_netStatusObserver.blockingCommand.Value = null;
+        Answer(command);
     }
 
     private void HandleErrorCode(BaseMetaCommand command)

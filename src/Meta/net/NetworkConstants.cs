@@ -13,6 +13,7 @@ public static class AttributeNames
     public const string MODEL_VERSION = "modelVersion";
     public const string HOST_PLAYER_ID = "hostPlayerId";
     public const string CHANGE_ENTRY_POINT = "changeEntryPoint";
+    public const string REQUEST_ID = "requestId";
 }
 
 /// <summary>The gateway's method names.</summary>

@@ -82,6 +82,8 @@ public sealed class RestClient : IRestClient
             {
                 foreach (var (key, value) in common)
                     command.requestData[key] = value;
+                if (command.requestId != null)
+                    command.requestData[AttributeNames.REQUEST_ID] = command.requestId;
             }
             var body = command.requestData == null ? null : JsonConvert.SerializeObject(command.requestData);
             var request = new RequestData

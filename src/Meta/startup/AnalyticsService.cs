@@ -405,11 +405,16 @@ public sealed class AnalyticsService : IAnalyticsService
         foreach (var (key, value) in eventParams)
             values[key] = value;
         m_analytics.LogEvent(name, values);
+        var nameChange = values.TryGetValue("change_type", out var change) && change as string == "name";
         LogService.LogMessage("Log event " + name + " with params:\n"
-            + string.Join("\n", values.Select(p => string.Format(CultureInfo.InvariantCulture, "{0}: {1}", p.Key, ForLog(p.Key, p.Value)))), Sender);
+            + string.Join("\n", values.Select(p => string.Format(CultureInfo.InvariantCulture, "{0}: {1}", p.Key, ForLog(p.Key, p.Value, nameChange)))), Sender);
     }
 
-    private static object? ForLog(string key, object? value) => key == AnalyticsConstants.USER_EMAIL ? EmailValidator.Mask(value as string) : value;
+    // the log keeps no e-mail and no name the player typed
+    private static object? ForLog(string key, object? value, bool nameChange) =>
+        key == AnalyticsConstants.USER_EMAIL ? EmailValidator.Mask(value as string)
+        : nameChange && key is "old_value" or "new_value" ? PersonalDataMasking.PLACEHOLDER
+        : value;
 
     private Dictionary<string, object?> BasicParams() => new()
     {

@@ -49,12 +49,12 @@ public sealed class ClickerViewModelTests : IDisposable
         _test.Dispose();
     }
 
-    private void Configs(string settings = """{"v1":{}}""") => _configs.FinishUpdating(new ManifestSettingsResponse
+    private void Configs(string settings = """{"v1":{}}""", string levels = Levels) => _configs.FinishUpdating(new ManifestSettingsResponse
     {
         etag = "e" + settings.Length,
         manifest =
         [
-            new Manifest { name = ConfigsNames.CLICKER_LEVELS, json = Levels },
+            new Manifest { name = ConfigsNames.CLICKER_LEVELS, json = levels },
             new Manifest { name = ConfigsNames.CLICKER_SETTINGS_UI, json = settings },
         ],
     });
@@ -87,7 +87,7 @@ public sealed class ClickerViewModelTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_send_keeps_every_click_and_the_next_send_takes_them_all()
+    public void A_failed_send_keeps_every_click_and_sends_its_batch_again_as_it_was_before_the_taps_after_it()
     {
         Configs("""{"v1":{"clicksToSyncCount":5}}""");
         Tap(5);
@@ -99,10 +99,49 @@ public sealed class ClickerViewModelTests : IDisposable
 
         Tap();
         Seconds(0.2);
+        _queue.Answer(RecordingCommandHandler.Drop);
+        Assert.Single(_errors.Shown);
+        _clicker.syncCommand.Execute(Unit.Default);
+        Seconds(0.2);
+        _queue.Answer(RecordingCommandHandler.Succeed);
+        Assert.Equal(1, _model.clickerUnsyncedClicks.Value);
+        _clicker.syncCommand.Execute(Unit.Default);
+        Seconds(0.2);
         _queue.Answer(RecordingCommandHandler.Succeed);
 
-        Assert.Equal([5, 6], Sends.Select(s => s.request.data.clicks));
+        // the lost batch goes again under its own request id and sign, so the gateway counts it once
+        Assert.Equal([5, 5, 5, 1], Sends.Select(s => s.request.data.clicks));
+        Assert.Single(Sends.Take(3).Select(s => (s.requestId, s.request.data.sign)).Distinct());
+        Assert.NotEqual(Sends[0].requestId, Sends[3].requestId);
         Assert.Equal(0, _model.clickerUnsyncedClicks.Value);
+    }
+
+    [Fact]
+    public void Taps_piled_up_in_an_outage_go_in_batches_the_gateway_takes_and_a_refused_batch_does_not_hold_the_next()
+    {
+        Configs("""{"v1":{"clicksToSyncCount":10,"clicksToSyncTime":10}}""", """[{"level":1,"exp":100000,"points":[]}]""");
+        Assert.Equal(200, _clicker.maxClicksPerBatch);
+        _queue.Available = false;
+        Tap(530);
+        _queue.Available = true;
+        Seconds(0.2);
+        _queue.Answer(c =>
+        {
+            // refused for good: its clicks go, the rest follow
+            c.commandProcessSuccess = true;
+            c.restSuccess = false;
+            c.errorMessage = "CLICKS_REFUSED";
+        });
+        Assert.Single(_errors.Shown);
+        _clicker.syncCommand.Execute(Unit.Default);
+        Seconds(0.2);
+        _queue.Answer(RecordingCommandHandler.Succeed);
+        Seconds(0.2);
+        _queue.Answer(RecordingCommandHandler.Succeed);
+
+        Assert.Equal([200, 200, 130], Sends.Select(s => s.request.data.clicks));
+        Assert.Equal(0, _model.clickerUnsyncedClicks.Value);
+        Assert.Equal(0, _queue.PendingCount);
     }
 
     [Fact]

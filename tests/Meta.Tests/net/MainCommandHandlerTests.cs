@@ -272,6 +272,58 @@ public sealed class MainCommandHandlerTests : IDisposable
         Assert.Contains(_logger.Errors(MainCommandHandler.LOG_PREFIX), l => l.StartsWith("Callback of command get-updates failed"));
     }
 
+    [Fact]
+    public void A_failed_command_keeps_the_queue_while_the_network_is_checked_and_reaches_the_next_host()
+    {
+        var check = new TaskCompletionSource<bool>();
+        _monitor.Check = check.Task;
+        _gateway.Script("roll-gacha", Transport("x"), Transport("x"), Transport("x"), Transport("x"), Ok());
+        _gateway.Always("register-clicks", Ok());
+        _handler.HandleCommand(_factory.CreateOpenChestCommand("g", 1), _answers.Add);
+        Pump(60 * 5);
+        Assert.Empty(_answers);
+
+        // the clicker's sync arrives while the network is looked at
+        var sync = _factory.CreateSendClicksCommand("p", 1, 0);
+        _handler.HandleCommand(sync, _answers.Add);
+        Assert.Same(sync, Assert.Single(_answers));
+        Assert.Equal("Cant handle command while blocking command with method roll-gacha is in queue", sync.errorMessage);
+
+        check.SetResult(true);
+        Pump();
+        Assert.Equal(2, _answers.Count);
+        Assert.True(_answers[1].restSuccess);
+        Assert.Equal("roll-gacha", _answers[1].method);
+        Assert.Equal(["a", "a", "a", "a", "b"], _gateway.Hosts);
+        Assert.True(_handler.IsAvailable());
+    }
+
+    [Fact]
+    public void A_command_that_changes_state_keeps_its_request_id_through_every_resend_and_a_read_carries_none()
+    {
+        // transport resends, a model-version refusal with its player reload, then a host switch
+        _gateway.Script("roll-gacha", Transport("x"), Status(ResponseErrorStatus.REINITIALIZE, "MODEL_VERSION_MISSMATCH"),
+            Transport("x"), Transport("x"), Transport("x"), Transport("x"), Ok());
+        _gateway.Always("get-player", Ok());
+        _handler.HandleCommand(_factory.CreateOpenChestCommand("g", 1), _answers.Add);
+        Pump(60 * 20);
+
+        Assert.True(Assert.Single(_answers).restSuccess);
+        var rolls = _gateway.Sent.Where((_, i) => _gateway.Methods[i] == "roll-gacha").ToList();
+        Assert.Equal(7, rolls.Count);
+        var id = rolls[0]["requestId"]?.ToString();
+        Assert.False(string.IsNullOrEmpty(id));
+        Assert.All(rolls, body => Assert.Equal(id, body["requestId"]?.ToString()));
+        Assert.Contains("b", _gateway.Hosts);
+        Assert.All(_gateway.Sent.Where((_, i) => _gateway.Methods[i] == "get-player"), body => Assert.Null(body["requestId"]));
+
+        // a new command is a new intent: a new id
+        _gateway.Script("roll-gacha", Ok());
+        _handler.HandleCommand(_factory.CreateOpenChestCommand("g", 1), _answers.Add);
+        Pump();
+        Assert.NotEqual(id, _gateway.Sent.Last()["requestId"]?.ToString());
+    }
+
     private void Pump(int frames = 10)
     {
         for (var i = 0; i < frames; i++)
@@ -322,6 +374,8 @@ public sealed class MainCommandHandlerTests : IDisposable
             var body = new Dictionary<string, object?>(command.requestData ?? new());
             if (command.changeEntryPoint != null)
                 body["changeEntryPoint"] = command.changeEntryPoint;
+            if (command.requestId != null)
+                body["requestId"] = command.requestId;
             Sent.Add(JObject.FromObject(body));
             BeforeAnswer?.Invoke();
             var outcome = _scripts.TryGetValue(command.method, out var queue) && queue.Count > 0 ? queue.Dequeue()
@@ -357,7 +411,10 @@ public sealed class MainCommandHandlerTests : IDisposable
     {
         public bool Internet { get; set; } = true;
 
-        public Task<bool> CheckInternet(int timeout) => Task.FromResult(Internet);
+        /// <summary>When set, the check ends when the test ends it.</summary>
+        public Task<bool>? Check { get; set; }
+
+        public Task<bool> CheckInternet(int timeout) => Check ?? Task.FromResult(Internet);
 
         public Task<ResolveDnsResult> TryResolveDns(string address, int timeout) =>
             Task.FromResult(new ResolveDnsResult { m_error = "No ip addresses found for '" + address + "'" });

@@ -196,6 +196,30 @@ public sealed class RestClientTests : IDisposable
         Assert.Equal("DNS_UNAVAILABLE", bodies[^1]["changeEntryPoint"]!["reason"]!.ToString());
     }
 
+    [Fact]
+    public void A_command_that_changes_state_sends_its_request_id_on_every_exchange_and_a_read_sends_none()
+    {
+        var monitor = new NetworkMonitor((_, _) => Task.FromResult((true, "127.0.0.1", 1L)), (_, _) => Task.FromResult(new[] { System.Net.IPAddress.Loopback }));
+        var handler = new MainCommandHandler(new LocalCommandsHandler(), new FilesService(_test.DataDirectory), _model, _model, _model, _client,
+            new NoConfigs(), _factory, monitor, new CommandLocker());
+        _gateway.Script("meta/roll-gacha", Behaviour.Drop, Behaviour.Envelope("{\"success\":true,\"data\":{}}"));
+        _gateway.Script("meta/get-player", Behaviour.Envelope("{\"success\":true,\"data\":{}}"));
+        var answers = new List<BaseMetaCommand>();
+
+        var roll = _factory.CreateOpenChestCommand("regular", 1);
+        handler.HandleCommand(roll, answers.Add);
+        RunUntil(() => answers.Count > 0, 60 * 30);
+        handler.HandleCommand(_factory.CreateGetPlayerCommand(), answers.Add);
+        RunUntil(() => answers.Count > 1, 60 * 30);
+
+        Assert.All(answers, a => Assert.True(a.restSuccess));
+        var bodies = _gateway.Received.Select(r => JObject.Parse(r.body)).ToList();
+        Assert.Equal(3, bodies.Count);
+        Assert.Equal([roll.requestId, roll.requestId], bodies.Take(2).Select(b => (string?)b["requestId"]));
+        Assert.Matches("^[0-9a-f]{32}$", roll.requestId);
+        Assert.Null(bodies[2]["requestId"]);
+    }
+
     private void Run(Task exchange) => RunUntil(() => exchange.IsCompleted, 60 * 20);
 
     // the answer arrives from another thread; frames deliver it

@@ -95,6 +95,17 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_typed_name_is_sent_whole_but_masked_in_the_log_and_other_profile_changes_are_logged_as_they_are()
+    {
+        _analytics.ProfileChange("name", "Jane Doe", "Janet Doe");
+        _analytics.ProfileChange("avatar", "a1", "a2");
+        Sent();
+        Assert.Equal("Janet Doe", _library.Events[0].values["new_value"]);
+        Assert.DoesNotContain(_log.Lines, l => l.Contains("Jane"));
+        Assert.Contains(_log.Lines, l => l.Contains("new_value: a2"));
+    }
+
+    [Fact]
     public void Rewards_split_into_currency_card_and_experience_events_and_a_missing_card_config_ends_the_call()
     {
         _model.currencies["gold"] = new ReactiveProperty<CurrencyModel?>(new CurrencyModel { cId = "gold", amount = 5 });

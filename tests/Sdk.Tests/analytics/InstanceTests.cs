@@ -24,21 +24,24 @@ public sealed class InstanceTests
     }
 
     [Fact]
-    public void Events_survive_a_pause_in_the_file_and_come_back_new_on_resume()
+    public void Events_survive_a_pause_in_the_file_and_those_accepted_meanwhile_do_not_come_back_on_resume()
     {
         using var fx = new AnalyticsFixture();
         fx.Instance.LogEvent("tap", null);
-        fx.Store.UpdateEventsStatus(fx.Store.SelectEventIdsToSend(), EventStatus.PENDING_TO_SEND);
+        fx.Instance.LogEvent("swipe", null);
+        var pending = fx.Store.SelectEventIdsToSend().Take(1).ToList();
+        fx.Store.UpdateEventsStatus(pending, EventStatus.PENDING_TO_SEND);
         fx.Instance.LogEvent("app_disable", null);
         var path = fx.Instance.Storage!.FilePath;
         Assert.True(File.Exists(path));
         Assert.EndsWith("default_events", path);
 
-        fx.Store.TryRemoveEventsWithIds(fx.Store.Events.Select(e => e.ID).ToList());
+        // the batch in flight at the pause is accepted while paused
+        fx.Store.TryRemoveEventsWithIds(pending);
         fx.Instance.LogEvent("app_enable", null);
 
         Assert.False(File.Exists(path));
-        Assert.Equal(["tap", "app_enable"], fx.Store.Events.Select(e => e.Name));
+        Assert.Equal(["swipe", "app_disable", "app_enable"], fx.Store.Events.Select(e => e.Name));
         Assert.All(fx.Store.Events, e => Assert.Equal(EventStatus.NEW, e.Status));
     }
 

@@ -41,6 +41,39 @@ public sealed class SendingTests : IDisposable
     }
 
     [Fact]
+    public void An_e_mail_and_a_typed_name_reach_the_server_as_they_are_and_the_log_never()
+    {
+        _fx.Instance.LogEvent("meta_registration", new() { ["user_email"] = "ann.smith@example.com" });
+        _fx.Instance.LogEvent("meta_profile_changes", new() { ["change_type"] = "name", ["old_value"] = "Ann Smith", ["new_value"] = "Anna Smyth" });
+        Log(8);
+        _fx.Engine.PumpUntil(() => _fx.Store.Events.Count == 0);
+
+        var sent = Assert.Single(_fx.Server.Received).Text;
+        Assert.Contains("ann.smith@example.com", sent);
+        Assert.Contains("Anna Smyth", sent);
+        Assert.Contains(_fx.Engine.LogSink.Records, r => r.Text.Contains("Try send event record:") && r.Text.Contains("meta_registration"));
+        foreach (var secret in new[] { "ann.smith@example.com", "Ann Smith", "Anna Smyth" })
+            Assert.DoesNotContain(_fx.Engine.LogSink.Records, r => r.Text.Contains(secret));
+    }
+
+    public static TheoryData<string, string> MaskCases => new()
+    {
+        // device and advertising identifiers, address and place; the rest stays
+        { """{"device":{"device_id":"d1","google_aid":"g1","ios_ifa":"i1","device_ipv6":"fe80::1","city":"Oslo","os_name":"Android"}}""",
+            """{"device":{"device_id":"***","google_aid":"***","ios_ifa":"***","device_ipv6":"***","city":"***","os_name":"Android"}}""" },
+        { """{"apps_flyer":{"media_source":"m","nested":{"af_id":"x"}},"user_id":"u1"}""",
+            """{"apps_flyer":{"media_source":"***","nested":{"af_id":"***"}},"user_id":"u1"}""" },
+        { """{"events":[{"name":"properties","params":{"value":"c2NyYW1ibGVk"}},{"name":"tap","params":{"i":1,"user_email":"a@b.cc","device_lat":1.5}}]}""",
+            """{"events":[{"name":"properties","params":{"value":"***"}},{"name":"tap","params":{"i":1,"user_email":"***","device_lat":"***"}}]}""" },
+        { """{"params":{"change_type":"avatar","old_value":"a1","new_value":"a2"}}""", """{"params":{"change_type":"avatar","old_value":"a1","new_value":"a2"}}""" },
+        { "not json ann@example.com", "<24 characters>" },
+    };
+
+    [Theory, MemberData(nameof(MaskCases))]
+    public void The_log_form_of_a_record_masks_what_names_or_locates_a_person(string json, string logged) =>
+        Assert.Equal(logged, PersonalDataMasking.Mask(json));
+
+    [Fact]
     public void After_the_timeout_one_event_is_enough_and_the_clock_restarts_on_each_accepted_batch()
     {
         Log(1);
@@ -115,13 +148,14 @@ public sealed class SendingTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_batch_is_sent_again_with_the_next_event_and_a_send_in_flight_keeps_its_events()
+    public void A_failed_batch_is_sent_again_as_it_was_with_the_next_event_and_a_send_in_flight_keeps_its_events()
     {
         _fx.Server.Responder = _ => Reply.Status(500);
         Log(10);
-        WaitForIdle();
+        Failures(1);
         Assert.Equal(3, _fx.Server.Received.Count);
-        Assert.Equal(10, _fx.Store.NewEventsCount);
+        // the server may have taken it: its events wait in their own record, not among the new ones
+        Assert.Equal(0, _fx.Store.NewEventsCount);
 
         var release = new TaskCompletionSource();
         var served = 0;
@@ -138,8 +172,36 @@ public sealed class SendingTests : IDisposable
         release.SetResult();
         _fx.Engine.PumpUntil(() => _fx.Store.Events.Count == 0);
 
-        var batches = _fx.Server.Received.Skip(3).Select(r => ((JArray)JObject.Parse(r.Text)["events"]!).Count).ToList();
-        Assert.Equal([11, 10], batches);
+        var records = _fx.Server.Received.Select(r => JObject.Parse(r.Text)).ToList();
+        // the tap logged with the repeat and nine of the next ten make ten; the last goes once the repeat is taken
+        Assert.Equal([10, 10, 1], records.Skip(3).Select(r => ((JArray)r["events"]!).Count));
+        // the repeat is the same record under the same id; only the events it did not hold go in the new one
+        Assert.Equal(_fx.Server.Received.First().Text, _fx.Server.Received.ElementAt(3).Text);
+        Assert.NotEqual((string?)records[0]["record_id"], (string?)records[4]["record_id"]);
+        Assert.Equal([0, 0, 1, 2, 3, 4, 5, 6, 7, 8], records[4]["events"]!.Select(e => (int)e["params"]!["i"]!));
+    }
+
+    [Fact]
+    public void Through_an_outage_each_unanswered_record_is_tried_again_as_it_was_and_afterwards_each_event_is_sent_once()
+    {
+        _fx.Server.Responder = _ => Reply.Status(500);
+        Log(10);
+        Failures(1);
+        // the taps' record is tried again with the first swipe; ten swipes make a record of their own
+        Log(10, "swipe");
+        Failures(3);
+        Assert.Equal(9, _fx.Server.Received.Count);
+        Assert.Equal(0, _fx.Store.NewEventsCount);
+
+        _fx.Server.Responder = _ => Reply.Status(200, "{}");
+        Log(1, "pinch");
+        _fx.Engine.PumpUntil(() => _fx.Store.Events.Count == 0);
+
+        var records = _fx.Server.Received.Select(r => r.Text).GroupBy(t => (string?)JObject.Parse(t)["record_id"]).ToList();
+        Assert.All(records, r => Assert.Single(r.Distinct()));
+        Assert.Equal([7, 4, 1], records.Select(r => r.Count()));
+        Assert.Equal(["tap", "swipe", "pinch"],
+            records.Select(r => JObject.Parse(r.First())["events"]!.Select(e => (string)e["name"]!).Distinct().Single()));
     }
 
     [Fact]
@@ -168,6 +230,9 @@ public sealed class SendingTests : IDisposable
         Assert.Empty(_fx.Server.Received);
         Assert.Contains(_fx.Engine.LogSink.Records, r => r.Text.Contains("Cant send events forced. Nothing to send."));
     }
+
+    private void Failures(int count) =>
+        _fx.Engine.PumpUntil(() => _fx.Engine.LogSink.Records.Count(r => r.Text.Contains("cant send events.")) == count);
 
     private QVAnalyticsNetManager NetManager()
     {

@@ -40,6 +40,8 @@ public sealed class ClickerViewModel : ViewModel
     public const string COMPLETED_ACTION = "completed";
     public const string CLAIMED_ACTION = "claimed";
     public const string SOURCE_TYPE = "clicker_progressbar";
+    /// <summary>The gateway takes a batch of at most this many clicks for each second of the sync period.</summary>
+    public const int MAX_CLICKS_PER_SECOND = 20;
     /// <summary>Seconds after a claim's rewards were handed over when the held-back counters are released anyway.</summary>
     public const double FLAGS_RESTORE_DELAY = 2;
     private const string Sender = "ClickerViewModel";
@@ -58,6 +60,10 @@ public sealed class ClickerViewModel : ViewModel
     private readonly ReactiveProperty<int> m_clicksToSyncTime = new(DEFAULT_CLICKS_TO_SYNC_TIME);
     private readonly ReactiveProperty<float> m_clicksPerSecond = new(0f);
     private bool m_hasActiveRequest;
+    // the batch in flight, and one whose answer never came: it is sent again as it was, under its request id, so the
+    // gateway counts it once whether or not the lost exchange reached it
+    private SendClicksCommand? m_inFlight;
+    private SendClicksCommand? m_unanswered;
     private readonly List<DateTime> m_clickTimestamps = new(256);
     private ClickerLevelState m_levelStateBeforeSync;
     private List<int> m_unclaimedPointsBeforeSyncForAnalytics = new();
@@ -121,6 +127,9 @@ public sealed class ClickerViewModel : ViewModel
     public int clicksToSyncTime => m_clicksToSyncTime.Value;
 
     public bool hasActiveRequest => m_hasActiveRequest;
+
+    /// <summary>The most clicks one batch carries: taps piled up while the gateway was away go in several.</summary>
+    public int maxClicksPerBatch => MAX_CLICKS_PER_SECOND * m_clicksToSyncTime.Value;
 
     private IFrameWaits Waits => m_waits ?? PlatformEngine.Current.Waits;
 
@@ -214,7 +223,9 @@ public sealed class ClickerViewModel : ViewModel
             await Waits.Delay(PollSeconds);
         m_levelStateBeforeSync = model.clickerLevelState.Value;
         m_unclaimedPointsBeforeSyncForAnalytics = model.clickerUnclaimedPointsRewards.ToList();
-        var command = m_commandFactory.CreateSendClicksCommand(model.playerId.Value, model.clickerUnsyncedClicks.Value, model.clickerTotalClicks.Value);
+        var command = m_unanswered ?? m_commandFactory.CreateSendClicksCommand(model.playerId.Value,
+            Math.Min(model.clickerUnsyncedClicks.Value, maxClicksPerBatch), model.clickerTotalClicks.Value);
+        m_inFlight = command;
         m_mainCommandHandler.HandleCommand(command, OnClicksSent);
     }
 
@@ -227,15 +238,31 @@ public sealed class ClickerViewModel : ViewModel
             m_hasActiveRequest = false;
             return;
         }
+        var sent = m_inFlight;
+        m_inFlight = null;
+        var batch = clicks.request?.data?.clicks ?? 0;
         if (!clicks.restSuccess)
         {
-            // every click stays unsynced, so the next sync sends them all again
             LogService.LogError("Can`t send click, because of error: " + clicks.errorMessage, Sender);
-            m_errorHandlingService.ShowErrorCommandPopup(clicks);
+            var unanswered = !clicks.commandProcessSuccess || clicks.metaErrorStatus == ErrorType.MAINTENANCE;
+            // an outage tells the player once per batch, not at every sync that tries it again
+            if (!unanswered || m_unanswered == null)
+                m_errorHandlingService.ShowErrorCommandPopup(clicks);
+            if (unanswered)
+            {
+                m_unanswered = sent;
+            }
+            else
+            {
+                // the gateway will never take this batch: its clicks go, so the next batch is not refused for them
+                m_unanswered = null;
+                model.clickerUnsyncedClicks.Value = Math.Max(0, model.clickerUnsyncedClicks.Value - batch);
+            }
             m_hasActiveRequest = false;
             return;
         }
-        model.clickerUnsyncedClicks.Value = Math.Max(0, model.clickerUnsyncedClicks.Value - (clicks.request?.data?.clicks ?? 0));
+        m_unanswered = null;
+        model.clickerUnsyncedClicks.Value = Math.Max(0, model.clickerUnsyncedClicks.Value - batch);
         var currentLevel = model.clickerLevel.Value;
         if (m_levelStateBeforeSync == ClickerLevelState.NOT_AVAILABLE && model.clickerLevelState.Value == ClickerLevelState.AVAILABLE)
             m_analyticsService?.ClickerProgress(currentLevel, MAX_LVL_POINT, COMPLETED_ACTION);
@@ -245,6 +272,9 @@ public sealed class ClickerViewModel : ViewModel
                 m_analyticsService?.ClickerProgress(currentLevel, point, COMPLETED_ACTION);
         }
         m_hasActiveRequest = false;
+        // what piled up beyond one batch goes next, without waiting for the timer
+        if (model.clickerUnsyncedClicks.Value >= m_clicksToSyncCount.Value)
+            SendClicksToServer();
     }
 
     private void UpdateCps()

@@ -45,7 +45,7 @@ public sealed class AppsFlyerConnector
             return;
         }
         var text = value.ToString() ?? "";
-        Log("FetchAppsflyerEventParam: invoke callback " + processor.Name + " with param " + text);
+        Log("FetchAppsflyerEventParam: invoke callback " + processor.Name + " with param " + PersonalDataMasking.Mask(text));
         processor.Handler(text);
     }
 

@@ -11,6 +11,9 @@ public interface IEventsManager
     void TryRemoveEventsWithIds(List<string> _eventIds);
     List<QVAnalyticsEvent> GetEventsByIds(List<string> _eventIds);
     List<string> MergeEvents(List<QVAnalyticsEvent> _events);
+
+    /// <summary>The events were written to the events file: those accepted from now on are not merged back from it.</summary>
+    void NoteEventsSaved();
 }
 
 /// <summary>One instance's events in memory, in the order they were added.</summary>
@@ -26,6 +29,9 @@ public sealed class EventsManager : IEventsManager
     private int m_eventsCounter;
     private bool m_removeSent;
     private readonly List<QVAnalyticsEventType> m_allowedTypes = new();
+    // accepted since the events file was written: the file still holds them as they were, pending, and must not bring
+    // them back as new; null while no file is waiting to be merged
+    private HashSet<string>? m_acceptedSinceSave;
 
     public EventsManager(int _sessionId, IGeoDataProvider _geo, IQVAnalyticsEventsProxy _proxy, QVAnalyticsLogger _logger)
     {
@@ -116,10 +122,15 @@ public sealed class EventsManager : IEventsManager
         foreach (var id in _eventIds)
         {
             if (m_events.Remove(id))
+            {
                 m_order.Remove(id);
+                m_acceptedSinceSave?.Add(id);
+            }
             m_proxy.DispatchEvent(QVAnalyticsSystemInternalMessageType.EVENT_REMOVED, id);
         }
     }
+
+    public void NoteEventsSaved() => m_acceptedSinceSave = new HashSet<string>();
 
     public List<QVAnalyticsEvent> GetEventsByIds(List<string> _eventIds)
     {
@@ -138,7 +149,7 @@ public sealed class EventsManager : IEventsManager
         var skipped = 0;
         foreach (var loaded in _events)
         {
-            if (loaded.ID == null || m_events.ContainsKey(loaded.ID))
+            if (loaded.ID == null || m_events.ContainsKey(loaded.ID) || m_acceptedSinceSave?.Contains(loaded.ID) == true)
             {
                 skipped++;
                 continue;
@@ -148,6 +159,7 @@ public sealed class EventsManager : IEventsManager
             m_proxy.DispatchEvent(QVAnalyticsSystemInternalMessageType.EVENT_ADDED, copy.Copy());
             added.Add(copy.ID);
         }
+        m_acceptedSinceSave = null;
         m_logger.Log(LoggerContext.EVENTS, string.Format("Events merged. Added {0} events. Skipped {1}.", added.Count, skipped));
         return added;
     }

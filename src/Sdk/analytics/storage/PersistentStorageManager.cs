@@ -34,6 +34,7 @@ public sealed class PersistentStorageManager
         var events = m_eventsManager.Events;
         var text = m_recordBuilder.ConvertToJson(events) ?? throw new InvalidOperationException("The events could not be written as JSON");
         AtomicFile.Write(FilePath, Utf8.GetBytes(text));
+        m_eventsManager.NoteEventsSaved();
         m_logger.Log(LoggerContext.STORAGE, string.Format("{0} Events saved to {1}", events.Count, FilePath));
     }
 

@@ -1,0 +1,85 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace MetaGateway;
+
+/// <summary>
+/// Commands sent again: a client whose answer was lost (dropped, late past its time-out, or refused for a model
+/// version the lost answer had raised) sends the command again under the same request id. The first success is kept
+/// with the command's effect in one transaction, and a repeat gets that answer instead of a second run.
+/// </summary>
+internal sealed partial class Gateway
+{
+    public const string REQUEST_ID = "requestId";
+    public const int MAX_REQUEST_ID = 64;
+    public const string REQUEST_ID_REUSED = "REQUEST_ID_REUSED";
+
+    /// <summary>How long a first answer is kept: far longer than any client keeps resending.</summary>
+    public static readonly TimeSpan AnswerKeepTime = TimeSpan.FromDays(1);
+
+    // Reads and refreshes answer with the state of now, and these answers hand out tokens that are stored only as
+    // digests: none is kept, a repeat is carried out again.
+    internal static readonly HashSet<string> AnsweredAfresh = new(StringComparer.Ordinal)
+    {
+        "account/create-with-player", "account/login", "account/login-by-credentials", "account/create-autorization-code",
+        "account/get-account-model", "meta/get-player", "meta/get-updates", "meta/rg-get-reward-plan", "meta/get-game-state",
+        "get-settings-manifest",
+    };
+
+    // Deleting the account revokes the token it came with, so a repeat is no longer the player's: its answer is kept
+    // under that token too.
+    private static readonly HashSet<string> s_revokesItsToken = new(StringComparer.Ordinal) { "account/delete-account" };
+
+    private static string RevokedScope(string accessToken) => "revoked:" + Secrets.TokenHash(accessToken);
+
+    /// <summary>The first answer to a command whose token its first run revoked, or null.</summary>
+    private Answer? RepeatOfRevoked(string path, JsonObject body, string? accessToken) =>
+        accessToken != null && s_revokesItsToken.Contains(path) ? RepeatOf(path, body, RevokedScope(accessToken)) : null;
+
+    /// <summary>The first answer to a command sent again, a refusal of an unusable request id, or null when the command
+    /// is to run.</summary>
+    private Answer? RepeatOf(string path, JsonObject body, string? playerId)
+    {
+        if (AnsweredAfresh.Contains(path) || body[REQUEST_ID] is not { } node)
+            return null;
+        if (node is not JsonValue value || !value.TryGetValue<string>(out var id) || id.Length is 0 or > MAX_REQUEST_ID)
+            return BadRequest();
+        return m_store.FindAnswer(playerId ?? "", id) is { } kept ? Replay(path, kept) : null;
+    }
+
+    /// <summary>Runs a command; one with a request id keeps its success in the transaction of its effect.</summary>
+    private Answer RunOnce(string path, JsonObject body, string? playerId, long now, Func<Answer> run)
+    {
+        if (AnsweredAfresh.Contains(path) || Text(body, REQUEST_ID) is not { } id)
+            return run();
+        var scope = playerId ?? "";
+        try
+        {
+            return m_store.Atomically(() =>
+            {
+                var answer = run();
+                if (answer.Success)
+                {
+                    var kept = new JsonObject { ["data"] = answer.Data?.DeepClone(), ["updates"] = answer.Updates?.DeepClone() };
+                    m_store.KeepAnswer(scope, id, path, kept.ToJsonString(), now, now - (long)AnswerKeepTime.TotalSeconds);
+                    if (s_revokesItsToken.Contains(path) && Text(body, "accessToken") is { } token)
+                        m_store.KeepAnswer(RevokedScope(token), id, path, kept.ToJsonString(), now, now - (long)AnswerKeepTime.TotalSeconds);
+                }
+                return answer;
+            });
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == 19 && m_store.FindAnswer(scope, id) is { } kept)
+        {
+            // the same command ran meanwhile and its effect stands: this run was rolled back
+            return Replay(path, kept);
+        }
+    }
+
+    private static Answer Replay(string path, KeptAnswer kept)
+    {
+        if (kept.Method != path)
+            return Answer.Fail(null, REQUEST_ID_REUSED);
+        var answer = JsonNode.Parse(kept.Answer)!.AsObject();
+        return Answer.Ok(answer["data"]?.DeepClone(), answer["updates"]?.DeepClone() as JsonObject);
+    }
+}
