@@ -375,6 +375,25 @@ public sealed class HeadHuntingTests : GameEcsTest
         roster.SetManagerValues(new DbEntityId("A"), 0, 120, 1);
         Assert.Equal((0f, (int?)null), (roster.Managers[0].HealthPercent, roster.Managers[0].SlotIndex));
     }
+
+    // a player who has hired nobody yet may still press the fight: there is no roster to make, and no error line
+    [Fact]
+    public void A_fight_started_before_anyone_is_hired_makes_no_roster_and_logs_no_error()
+    {
+        var configs = Configs();
+        new HeadHuntingModel(Game, configs).LoadSegment(null);
+        Main.Set<CCurrentDifficultyLevel, DbEntityId>(new DbEntityId("Normal"));
+        var battles = new HeadHuntingBattleController(Game, configs, Controller(configs),
+            Stub<global::Client.Battler.ITryStartBattleController>.Create(static (_, _) => null),
+            RewardGroup(), Stub<IFinanceProcessor>.Create(static (_, _) => ""), Stub<GameLib.Client.Adaptive.ILocationAdaptiveItemsService>.Create(static (_, _) => null),
+            _screens, _tags, Stub<IHeadHuntingWidgetFactory>.Create(static (_, _) => null), Stub<Platform.Frames.IFrameWaits>.Create(static (_, _) => Task.CompletedTask));
+
+        battles.StartBattle();
+
+        Assert.False(Main.Has<CManagersData>());
+        Assert.DoesNotContain(LogSink.Lines, static l => l.Contains("Opened managers count", StringComparison.Ordinal));
+    }
+
     // A fight's result as saves see it: a save may come after every step of the fight's end (the end frame, the
     // records a frame later, the outcome's action after the result screen); each save holds the wounds and the
     // outcome together or neither.

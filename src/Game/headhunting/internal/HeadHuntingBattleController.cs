@@ -38,6 +38,7 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
     public static readonly DbEntityId FinishDialogId = new("HeadHunting-Finish");
 
     private readonly GameContext _gameContext;
+    private readonly QEcs.Group.IGroup _openedManagers;
     private readonly IGameConfigs _gameConfigs;
     private readonly IHeadHuntingController _headHuntingController;
     private readonly ITryStartBattleController _tryStartBattle;
@@ -64,6 +65,7 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
         _gameTags = gameTags ?? throw new ArgumentNullException(nameof(gameTags));
         _widgetFactory = widgetFactory ?? throw new ArgumentNullException(nameof(widgetFactory));
         _waits = waits ?? throw new ArgumentNullException(nameof(waits));
+        _openedManagers = gameContext.AllOf<Client.Managers.Components.CManager, Client.Managers.Components.CManagerOpened>();
     }
 
     private Entity Main => _gameContext.GetSingleEntity<CHeadHunting>()
@@ -134,7 +136,8 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
             main.Set<CCurrentDifficultyLevel, DbEntityId>(_widgetFactory.GetMaxOpenedDifficulty().Id);
         if (!main.Has<CHeadHuntingCurrentLevel>())
             main.Set<CHeadHuntingCurrentLevel>(0);
-        if (!main.Has<CManagersData>())
+        // as on the mode's screen: a player who has hired nobody has no roster yet, which is no error
+        if (!main.Has<CManagersData>() && _openedManagers.count > 0)
             _headHuntingController.CreateManagersData();
         if (!main.Has<CAvailableVideoBoosters>())
             main.Set<CAvailableVideoBoosters>(HeadHuntingModel.VideoBoostersCount(_gameConfigs));
