@@ -207,7 +207,8 @@ def main():
          "finishHeaderTerm": "Skin/%s/Finish" % e, "tutorialConfigName": "Event", "sceneName": "MissionScene",
          "battleSceneName": "BattleScene"} for e in EVENTS])
     replace_rows("LocationDefinition", lambda l: l["id"] not in EVENTS, [
-        {"$type": LOCATION, "id": e, "locationType": "Event", "skinId": e, "chestId": "chest_empty_1"} for e in EVENTS])
+        # an event's missions follow one another without the campaign's map: it has no land of theirs to travel over
+        {"$type": LOCATION, "id": e, "locationType": "Event", "skinId": e, "chestId": "chest_empty_1", "mapOpenMode": 1} for e in EVENTS])
     write("LocationItemsDefinition", table("GameLib.Client.Adaptive.Definitions.LocationItemsDefinition", [
         {"$type": ITEMS, "iconsDbId": [{"termId": term, "type": kind} for term, kind in ITEM_COLUMNS],
          "locationItemDefinitions": [{"locationId": v, "itemsVariationNames": names} for v, names in ITEM_VALUES.items()]}]))

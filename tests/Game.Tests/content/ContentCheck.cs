@@ -143,6 +143,12 @@ public static class ContentCheck
             if (mission.QuestsToNextLevel > count)
                 problems.Add($"{where}: needs {mission.QuestsToNextLevel} quests to complete and has {count}");
         }
+        // the map's lands hold the campaign's missions only: another location's completion cannot travel over it
+        foreach (var location in db.All<LocationDefinition>())
+        {
+            if (location.LocationType != LocationType.Campaign && location.MapOpenMode == MapOpenMode.OpenMap)
+                problems.Add($"{nameof(LocationDefinition)} #{location.Id}: an {location.LocationType} location travels over the campaign's map");
+        }
     }
 
     private static void CheckBonusGroups(IDbContext db, List<string> problems)

@@ -46,6 +46,8 @@ public sealed class ContentCheckTests : IDisposable
             "BankItemDefinition: no item has a bonus group, so the bonuses screen has nothing to sell",
             // an id without its row
             "ChestDefinition #chest_bolts: its forced building names BuildingDefinition #Distillery, which has no row",
+            // an event whose completed missions travelled over the campaign's map
+            "LocationDefinition #Carnival: an Event location travels over the campaign's map",
         ];
         foreach (var problem in expected)
             Assert.Contains(problem, problems);
@@ -125,6 +127,9 @@ public sealed class ContentCheckTests : IDisposable
                 break;
             case "ChestDefinition":
                 Row("chest_bolts")["conditionals"]!.AsArray().Last()!["forceDropManagers"] = new JsonArray("Distillery");
+                break;
+            case "LocationDefinition":
+                Row("Carnival").AsObject().Remove("mapOpenMode");
                 break;
         }
         return root.ToJsonString();
