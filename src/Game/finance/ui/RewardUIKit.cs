@@ -50,6 +50,10 @@ internal static class RewardUIKit
         label.Alignment = TextAlignment.Center;
         label.RaycastTarget = false;
         label.WordWrapping = false;
+        // one line in its box in every language: a longer translation is set smaller, down to two thirds
+        label.AutoSize = true;
+        label.FontSizeMax = size;
+        label.FontSizeMin = MathF.Round(size * 2f / 3f);
         return label;
     }
 

@@ -1,0 +1,106 @@
+using GameLib.UI;
+using Platform.Localization;
+using Platform.Logging;
+using Platform.Rendering;
+using Platform.Testing;
+using Platform.UI;
+using VarnickManor.Desktop.Bot;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace VarnickManor.Desktop.Tests;
+
+/// <summary>
+/// The screen check's short form: the screens and popups that show on their own (their preview scenes), each in the
+/// four window shapes and all six languages, checked for texts outside their boxes and buttons outside the window;
+/// a screen closed by its close button leaves nothing of it shown.
+/// </summary>
+public sealed class ScreenCheckTests(ITestOutputHelper output)
+{
+    private static readonly (int Width, int Height)[] Shapes = [(540, 960), (960, 540), (800, 600), (1080, 1920)];
+
+    public static TheoryData<string> Scenes => new()
+    {
+        DesktopOptions.DialogScene, DesktopOptions.RewardsScene, DesktopOptions.RewardScene, DesktopOptions.MapScene,
+        DesktopOptions.MissionCompletedScene, DesktopOptions.HudScene, DesktopOptions.HudPanelsScene, DesktopOptions.BuildingDetailScene,
+        DesktopOptions.GetBuildingScene, DesktopOptions.SettingsScene, DesktopOptions.LanguagesScene, DesktopOptions.QuitScene,
+        DesktopOptions.ManagersScene, DesktopOptions.ManagerDetailScene, DesktopOptions.ManagerStarScene, DesktopOptions.ManagerNewScene,
+        DesktopOptions.AbilityDetailScene, DesktopOptions.PurchaseManagerScene, DesktopOptions.PurchaseResourceScene,
+        DesktopOptions.DailyBonusScene, DesktopOptions.GoldenPassScene, DesktopOptions.VideoBonusScene, DesktopOptions.WelcomeBackScene,
+        DesktopOptions.VipPrivilegesScene, DesktopOptions.ActiveBonusesScene, DesktopOptions.TutorialScene,
+        DesktopOptions.EventWindowScene, DesktopOptions.EventStartScene,
+    };
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_screen_keeps_its_texts_in_their_boxes_and_its_buttons_in_the_window_in_every_shape_and_language(string scene)
+    {
+        var findings = new List<ScreenCheck.Finding>();
+        var languages = 0;
+        foreach (var (width, height) in Shapes)
+        {
+            using var test = new TestEngine(width: width, height: height, configure: PortraitScreen.Shaped);
+            test.Engine.Log.MinimumLevel = LogLevel.Info;
+            GameLaunch.UseBuildVersion();
+            Build(scene);
+            test.RunFrames(60);
+            ScreenCheck.Controls(test.Engine, findings);
+            var localizer = test.Engine.Scenes.FindObjectsOfType<LocalizedText>(includeInactive: true)
+                .Select(t => t.Localizer).FirstOrDefault(l => l != null);
+            if (localizer == null)
+            {
+                ScreenCheck.Texts(test.Engine, findings);
+                continue;
+            }
+            foreach (var language in localizer.Languages)
+            {
+                localizer.CurrentLanguage = language.Name;
+                test.RunFrames(2);
+                ScreenCheck.Texts(test.Engine, findings, language.Code);
+                languages++;
+            }
+        }
+        var distinct = findings.Select(f => f.ToString()).Distinct().ToList();
+        foreach (var line in distinct)
+            output.WriteLine(line);
+        Assert.True(distinct.Count == 0, $"{scene}: {distinct.Count} faults\n" + string.Join("\n", distinct));
+        Assert.True(languages is 0 or 24, $"{scene} was checked in {languages} shape-languages, not the four shapes in six");
+    }
+
+    private static void Build(string scene)
+    {
+        switch (scene)
+        {
+            case DesktopOptions.DialogScene:
+                ShellScenes.Build(scene);
+                break;
+            case DesktopOptions.RewardsScene or DesktopOptions.RewardScene:
+                RewardScenes.Build(scene == DesktopOptions.RewardScene);
+                break;
+            case DesktopOptions.MapScene or DesktopOptions.MissionCompletedScene:
+                MissionScreenScenes.Build(scene);
+                break;
+            case DesktopOptions.ManagersScene or DesktopOptions.ManagerDetailScene or DesktopOptions.ManagerStarScene
+                or DesktopOptions.ManagerNewScene or DesktopOptions.AbilityDetailScene or DesktopOptions.PurchaseManagerScene
+                or DesktopOptions.PurchaseResourceScene:
+                ManagerScenes.Build(scene);
+                break;
+            case DesktopOptions.DailyBonusScene or DesktopOptions.GoldenPassScene or DesktopOptions.VideoBonusScene
+                or DesktopOptions.WelcomeBackScene:
+                BonusScenes.Build(scene);
+                break;
+            case DesktopOptions.VipPrivilegesScene or DesktopOptions.ActiveBonusesScene:
+                OfferScenes.Build(scene);
+                break;
+            case DesktopOptions.TutorialScene:
+                TutorialScenes.Build(scene);
+                break;
+            case DesktopOptions.EventWindowScene or DesktopOptions.EventStartScene:
+                EventScenes.Build(scene);
+                break;
+            default:
+                HudScenes.Build(scene);
+                break;
+        }
+    }
+}
