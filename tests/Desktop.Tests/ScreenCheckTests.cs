@@ -13,7 +13,7 @@ namespace VarnickManor.Desktop.Tests;
 /// <summary>
 /// The screen check's short form: the screens and popups that show on their own (their preview scenes), each in the
 /// four window shapes and all six languages, checked for texts outside their boxes and buttons outside the window;
-/// a screen closed by its close button leaves nothing of it shown.
+/// a screen closed by its close button (pressed with the mouse) leaves nothing of it shown.
 /// </summary>
 public sealed class ScreenCheckTests(ITestOutputHelper output)
 {
@@ -59,12 +59,35 @@ public sealed class ScreenCheckTests(ITestOutputHelper output)
                 ScreenCheck.Texts(test.Engine, findings, language.Code);
                 languages++;
             }
+            CloseByItsButton(test, findings);
         }
         var distinct = findings.Select(f => f.ToString()).Distinct().ToList();
         foreach (var line in distinct)
             output.WriteLine(line);
         Assert.True(distinct.Count == 0, $"{scene}: {distinct.Count} faults\n" + string.Join("\n", distinct));
         Assert.True(languages is 0 or 24, $"{scene} was checked in {languages} shape-languages, not the four shapes in six");
+    }
+
+    // the window's close button, pressed with the mouse at the real window's pixels, takes the whole view away
+    private static void CloseByItsButton(TestEngine test, List<ScreenCheck.Finding> findings)
+    {
+        var close = test.Engine.Scenes.FindObjectsOfType<Platform.UI.Controls.Button>()
+            .FirstOrDefault(b => b.SceneObject.Name == "Close" && b.SceneObject.ActiveInHierarchy && b.Interactable);
+        var view = close?.SceneObject.GetComponentInParent<UIView>();
+        if (close == null || view == null)
+            return;
+        var screen = ((PortraitWindow)test.Engine.Window).Screen;
+        var centre = RectTransform.Of(close.SceneObject).GetWorldRect().Center;
+        test.Window.MousePosition = test.Engine.Input.ScreenToWindow(centre) + new System.Numerics.Vector2(screen.X, screen.Y);
+        test.RunFrame();
+        test.Window.SetMouseButton(0, true);
+        test.RunFrame();
+        var before = test.LogSink.Lines.Count;
+        test.Window.SetMouseButton(0, false);
+        test.RunFrames(90);
+        // only the previews whose close button closes (and says so) are checked; the others' buttons lead nowhere alone
+        if (test.LogSink.Lines.Skip(before).Any(l => l.EndsWith("Close pressed", StringComparison.Ordinal)))
+            ScreenCheck.Overlays([view.SceneObject], findings);
     }
 
     private static void Build(string scene)
