@@ -100,6 +100,27 @@ public sealed class WindowShapeTests : IDisposable
         Assert.NotEqual(before.Y, camera.Transform.Position.Y);
     }
 
+    [Theory]
+    [InlineData(540, 1200, 540, 960)]
+    [InlineData(540, 1200, 960, 540)]
+    [InlineData(540, 960, 600, 1300)]
+    public void After_a_resize_while_playing_the_world_fills_the_screen_as_wide_as_before(int width, int height, int resizeWidth, int resizeHeight)
+    {
+        using var run = Run(width, height, tutorialDone: true);
+        run.RunToMissions();
+        var mission = run.Mission;
+        var camera = mission.ResolveId<Camera>(GameCameraType.World);
+        var shown = camera.SceneObject.GetComponent<CameraSize>()!.CameraWidth;
+        run.Test.RunFrames(5);
+        Assert.Equal(shown, 2f * camera.OrthographicSize * camera.Aspect, 1f);
+
+        run.Test.Window.Width = resizeWidth;
+        run.Test.Window.Height = resizeHeight;
+        run.Test.RunFrames(5);
+
+        Assert.Equal(shown, 2f * camera.OrthographicSize * camera.Aspect, 1f);
+    }
+
     private GameRun Run(int width, int height, bool tutorialDone) =>
         new(_data, tutorialDone: tutorialDone, configure: options =>
         {
