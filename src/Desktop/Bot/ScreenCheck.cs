@@ -43,7 +43,7 @@ public static class ScreenCheck
     }
 
     /// <summary>Every shown button that a finger cannot reach because it lies outside the window (buttons in scrolling
-    /// content are reached by scrolling).</summary>
+    /// content, and those in the world that move with it, are reached by scrolling).</summary>
     public static void Controls(Engine engine, List<Finding> into)
     {
         var width = engine.Window.Width;
@@ -51,7 +51,8 @@ public static class ScreenCheck
         foreach (var button in engine.Scenes.FindObjectsOfType<Button>())
         {
             if (!button.SceneObject.ActiveInHierarchy || !button.IsActiveAndEnabled || !button.Interactable
-                || button.SceneObject.GetComponentInParent<ScrollRect>() != null)
+                || button.SceneObject.GetComponentInParent<ScrollRect>() != null
+                || button.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace)
                 continue;
             var rect = RectTransform.Of(button.SceneObject).GetWorldRect();
             if (rect.Width <= 0f || rect.Height <= 0f)
