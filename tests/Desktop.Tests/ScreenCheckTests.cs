@@ -29,6 +29,11 @@ public sealed class ScreenCheckTests(ITestOutputHelper output)
         DesktopOptions.DailyBonusScene, DesktopOptions.GoldenPassScene, DesktopOptions.VideoBonusScene, DesktopOptions.WelcomeBackScene,
         DesktopOptions.VipPrivilegesScene, DesktopOptions.ActiveBonusesScene, DesktopOptions.TutorialScene,
         DesktopOptions.EventWindowScene, DesktopOptions.EventStartScene,
+        DesktopOptions.ManagerStarUpScene, DesktopOptions.VideoBonusNoticeScene, DesktopOptions.OffersVipScene,
+        DesktopOptions.OffersMoneyBoxScene, DesktopOptions.QuestCardPickScene, DesktopOptions.TooltipScene, DesktopOptions.TutorialArrowScene,
+        DesktopOptions.EventRatingScene, DesktopOptions.FairScene, DesktopOptions.EventLastChanceScene, DesktopOptions.EventRewardsScene,
+        DesktopOptions.EventFinishedScene, DesktopOptions.EventCompletedScene, DesktopOptions.EventBackScene,
+        DesktopOptions.BankOfferScene, DesktopOptions.BankOfferBonusScene, DesktopOptions.BankOfferPackScene, DesktopOptions.MapTravelScene,
     };
 
     [Theory]
@@ -100,26 +105,32 @@ public sealed class ScreenCheckTests(ITestOutputHelper output)
             case DesktopOptions.RewardsScene or DesktopOptions.RewardScene:
                 RewardScenes.Build(scene == DesktopOptions.RewardScene);
                 break;
-            case DesktopOptions.MapScene or DesktopOptions.MissionCompletedScene:
+            case DesktopOptions.MapScene or DesktopOptions.MissionCompletedScene or DesktopOptions.MapTravelScene:
                 MissionScreenScenes.Build(scene);
                 break;
             case DesktopOptions.ManagersScene or DesktopOptions.ManagerDetailScene or DesktopOptions.ManagerStarScene
                 or DesktopOptions.ManagerNewScene or DesktopOptions.AbilityDetailScene or DesktopOptions.PurchaseManagerScene
-                or DesktopOptions.PurchaseResourceScene:
+                or DesktopOptions.PurchaseResourceScene or DesktopOptions.ManagerStarUpScene:
                 ManagerScenes.Build(scene);
                 break;
             case DesktopOptions.DailyBonusScene or DesktopOptions.GoldenPassScene or DesktopOptions.VideoBonusScene
-                or DesktopOptions.WelcomeBackScene:
+                or DesktopOptions.WelcomeBackScene or DesktopOptions.VideoBonusNoticeScene:
                 BonusScenes.Build(scene);
                 break;
-            case DesktopOptions.VipPrivilegesScene or DesktopOptions.ActiveBonusesScene:
+            case DesktopOptions.VipPrivilegesScene or DesktopOptions.ActiveBonusesScene or DesktopOptions.OffersVipScene
+                or DesktopOptions.OffersMoneyBoxScene or DesktopOptions.QuestCardPickScene:
                 OfferScenes.Build(scene);
                 break;
-            case DesktopOptions.TutorialScene:
+            case DesktopOptions.TutorialScene or DesktopOptions.TooltipScene or DesktopOptions.TutorialArrowScene:
                 TutorialScenes.Build(scene);
                 break;
-            case DesktopOptions.EventWindowScene or DesktopOptions.EventStartScene:
+            case DesktopOptions.EventWindowScene or DesktopOptions.EventStartScene or DesktopOptions.EventRatingScene
+                or DesktopOptions.FairScene or DesktopOptions.EventLastChanceScene or DesktopOptions.EventRewardsScene
+                or DesktopOptions.EventFinishedScene or DesktopOptions.EventCompletedScene or DesktopOptions.EventBackScene:
                 EventScenes.Build(scene);
+                break;
+            case DesktopOptions.BankOfferScene or DesktopOptions.BankOfferBonusScene or DesktopOptions.BankOfferPackScene:
+                BankOfferScenes.Build(scene);
                 break;
             default:
                 HudScenes.Build(scene);

@@ -105,6 +105,8 @@ internal static class RewardUIKit
         var ribbon = Skinned("Ribbon", window.Transform, width - 100f, 84f, Skin.Ribbon(SkinColor.Blue), 0f, height / 2f - 4f);
         var title = Label("Title", window.Transform, width - 220f, 56f, 34f, Color.White, 0f, height / 2f + 6f);
         title.FontStyle = FontStyle.Bold;
+        // a narrow popup's ribbon holds a long translated title only a size further down
+        title.FontSizeMin = 18f;
         title.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
         title.ShadowOffset = new Vector2(0f, -2f);
         TitleWidget? widget = null;
