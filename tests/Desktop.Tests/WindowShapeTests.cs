@@ -101,6 +101,31 @@ public sealed class WindowShapeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(960, 540)]
+    [InlineData(540, 960)]
+    public void The_mouse_wheel_over_the_world_scrolls_the_town(int width, int height)
+    {
+        using var run = Run(width, height, tutorialDone: true);
+        run.RunToMissions();
+        var mission = run.Mission;
+        var camera = mission.ResolveId<Camera>(GameCameraType.World);
+        CloseTopScreens(run, mission.Resolve<IScreenManager>());
+        var screen = ((PortraitWindow)run.Test.Engine.Window).Screen;
+        run.Test.Window.MousePosition = new Vector2(screen.X + screen.Width / 2f, screen.Y + screen.Height * 0.6f);
+        run.Test.RunFrames(2);
+        var before = camera.Transform.Position.Y;
+
+        run.Test.Window.Scroll(-1f);
+        run.Test.RunFrames(2);
+        var down = camera.Transform.Position.Y;
+        run.Test.Window.Scroll(1f);
+        run.Test.RunFrames(2);
+
+        Assert.True(down < before, $"a notch towards the player left the camera at {down} from {before}");
+        Assert.True(camera.Transform.Position.Y > down, "a notch away did not scroll back up");
+    }
+
+    [Theory]
     [InlineData(540, 1200, 540, 960)]
     [InlineData(540, 1200, 960, 540)]
     [InlineData(540, 960, 600, 1300)]
