@@ -87,17 +87,20 @@ public sealed class DesktopHost
             : eventGoal != null ? EventPlayScene.ClockAhead(new SystemClock().UtcNow) : _options.AdvanceClock;
         if (_options.Headless)
         {
-            window = new HeadlessWindow(_options.Width, _options.Height);
-            backend = new RecordingBackend(_options.Width, _options.Height);
+            // any window shape shows the portrait game whole: the game sees only the portrait screen in its middle
+            var recording = new RecordingBackend(_options.Width, _options.Height);
+            window = new PortraitWindow(new HeadlessWindow(_options.Width, _options.Height));
+            recording.Follow(window);
+            backend = recording;
             // a headless run moves one frame's worth of time per frame, from the real date
             clock = new ManualClock(new SystemClock(ahead).UtcNow, 1.0 / FrameRate);
         }
         else
         {
-            window = new RaylibWindow(_options.Width, _options.Height, Title);
+            window = new PortraitWindow(new RaylibWindow(_options.Width, _options.Height, Title));
             // the bot's frames go as fast as they can be drawn
             RaylibWindow.SetTargetFps(botLaunch != null ? 0 : FrameRate);
-            backend = new RaylibBackend();
+            backend = new RaylibBackend(portrait: true);
             clock = new SystemClock(ahead);
         }
         IReadOnlyList<ILogSink>? logSinks = null;

@@ -14,12 +14,12 @@ using Platform.UI;
 
 namespace VarnickManor.Desktop;
 
-/// <summary>The event and fair windows on their own, with sample rows in English, for looking at them without the game.</summary>
+/// <summary>The event and fair windows on their own, with sample rows in the system's language, for looking at them without the game.</summary>
 internal static class EventScenes
 {
     public static void Build(string scene)
     {
-        var localizer = English();
+        var localizer = DesktopServicesInstaller.LoadLocalizer(Path.Combine(ContentRoot.Locate(), "loc"), Platform.Engine.Current);
         global::Client.Core.LocalizationHelper.Localizer = localizer;
         var host = new SceneObject("Events", typeof(RectTransform));
         host.AddComponent<Canvas>();
@@ -48,11 +48,6 @@ internal static class EventScenes
         PreviewButtons.Wire(view);
     }
 
-    private static Localizer English()
-    {
-        var path = Path.Combine(ContentRoot.Locate(), "loc", "en.json");
-        return new Localizer([new TextAsset("en", File.ReadAllBytes(path))]);
-    }
 
     private static EventProcessView EventWindow(Transform parent, Localizer localizer, bool rating)
     {

@@ -10,7 +10,7 @@ using Platform.UI;
 
 namespace VarnickManor.Desktop;
 
-/// <summary>The mission's end screens on their own, over the real content and in English: the mission completed popup
+/// <summary>The mission's end screens on their own, over the real content and in the system's language: the mission completed popup
 /// after mission 3, and the campaign map at mission 4, or playing the travel from mission 5 to 6 that opens the
 /// clouds.</summary>
 internal static class MissionScreenScenes
@@ -66,11 +66,10 @@ internal static class MissionScreenScenes
         await mediator.PlayTravelAnimationAsync(default, map.StoneSound, map.OpenHouse);
     }
 
-    // the preview has no container to inject the localizer: the English table is handed to every text here
+    // the preview has no container to inject the localizer: the tables, in the system's language, are handed to every text here
     private static void Localize(SceneObject root)
     {
-        var folder = Path.Combine(ContentRoot.Locate(), "loc");
-        var localizer = new Localizer([new TextAsset("en", File.ReadAllBytes(Path.Combine(folder, "en.json")))], Engine.Current.Log);
+        var localizer = DesktopServicesInstaller.LoadLocalizer(Path.Combine(ContentRoot.Locate(), "loc"), Engine.Current);
         var texts = new List<LocalizedText>();
         root.GetComponentsInChildren(texts, includeInactive: true);
         foreach (var text in texts)

@@ -12,11 +12,13 @@ internal sealed class GameRun : IDisposable
 {
     /// <param name="startUtc">The device's time at the launch; the test engine's default when null.</param>
     /// <param name="tutorialDone">A new profile starts as the finished tutorial leaves it; false plays the tutorial.</param>
-    public GameRun(string dataDirectory, DateTime? startUtc = null, bool tutorialDone = true)
+    /// <param name="configure">Changes the engine's options before it starts (e.g. the window's shape).</param>
+    public GameRun(string dataDirectory, DateTime? startUtc = null, bool tutorialDone = true,
+        Func<Platform.EngineOptions, Platform.EngineOptions>? configure = null)
     {
         // a launch starts with no entities, whatever ran in this process before
         QEcs.Context.Contexts.DestroyInstance();
-        Test = new TestEngine(dataDirectory, startUtc: startUtc);
+        Test = new TestEngine(dataDirectory, startUtc: startUtc, configure: configure);
         // no gateway here: the meta SDK, without its built-in JSON helper, gives up within a few frames and the game goes on
         GameLib.Meta.Startup.MetaSdkAPI.ResetState();
         GameLib.Meta.Content.ResourcesPrefabsLoader.builtInResources = new Platform.Assets.AssetSystem(new Platform.Assets.AssetCatalog());
@@ -73,7 +75,7 @@ internal sealed class GameRun : IDisposable
     public List<VarnickManor.Desktop.Bot.BotTarget> Targets()
     {
         var targets = new List<VarnickManor.Desktop.Bot.BotTarget>();
-        new VarnickManor.Desktop.Bot.UITargetFinder(Test.Engine.UI, Test.Engine.EventSystem).Find(Test.Window.Width, Test.Window.Height, targets);
+        new VarnickManor.Desktop.Bot.UITargetFinder(Test.Engine.UI, Test.Engine.EventSystem).Find(Test.Engine.Window.Width, Test.Engine.Window.Height, targets);
         return targets;
     }
 

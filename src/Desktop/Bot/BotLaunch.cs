@@ -439,9 +439,22 @@ internal sealed class BotLaunch : ILogSink
     {
         if (_session.GalleryShots.Contains(name))
             return;
-        if (_backend.SaveScreenshot(Path.Combine(_session.Gallery!, name + ".png")))
-            _session.GalleryShots.Add(name);
+        if (!_backend.SaveScreenshot(Path.Combine(_session.Gallery!, name + ".png")))
+            return;
+        _session.GalleryShots.Add(name);
+        // what the picture shows is checked as it is taken: texts past their boxes, buttons outside the window
+        _faults.Clear();
+        ScreenCheck.Texts(_engine, _faults);
+        ScreenCheck.Controls(_engine, _faults);
+        foreach (var fault in _faults)
+        {
+            var line = name + ": " + fault;
+            if (!_session.ScreenFaults.Contains(line))
+                _session.ScreenFaults.Add(line);
+        }
     }
+
+    private readonly List<ScreenCheck.Finding> _faults = new();
 
     // the main screen in the states a person reviewing the game wants to see, each pictured once: every mission
     // once it has played a while (its buildings busy), the upgrade panels in Max mode and at their top level, and

@@ -53,6 +53,7 @@ internal static class BotReport
         },
         ["screensVisited"] = JObject.FromObject(session.Screens.OrderBy(p => p.Key, StringComparer.Ordinal).ToDictionary(p => p.Key, p => p.Value)),
         ["gallery"] = new JArray(session.GalleryShots.Select(s => s + ".png")),
+        ["screenCheck"] = new JObject { ["pictured"] = session.GalleryShots.Count, ["faults"] = new JArray(session.ScreenFaults) },
         ["logLines"] = new JArray(session.LogLines.OrderByDescending(p => p.Value.Level).ThenByDescending(p => p.Value.Count)
             .Select(p => new JObject { ["level"] = p.Value.Level, ["count"] = p.Value.Count, ["text"] = p.Key })),
         ["quits"] = new JArray(session.Quits),
@@ -99,6 +100,10 @@ internal static class BotReport
         text.Append(CultureInfo.InvariantCulture, $"bot: {session.ErrorLines} error lines, {warnings} warning lines, {givenUp} purchases or adverts given up\n");
         foreach (var (line, count) in session.LogLines.Where(p => p.Value.Level == "Error").Take(10))
             text.Append(CultureInfo.InvariantCulture, $"bot:   error x{count.Count}: {line}\n");
+        if (session.GalleryShots.Count > 0)
+            text.Append(CultureInfo.InvariantCulture, $"bot: screen check: {session.GalleryShots.Count} screens pictured, {session.ScreenFaults.Count} faults\n");
+        foreach (var fault in session.ScreenFaults.Take(10))
+            text.Append("bot:   screen: ").Append(fault).Append('\n');
         foreach (var problem in session.Problems)
             text.Append("bot: FAILED: ").Append(problem).Append('\n');
         if (session.ErrorLines > 0 && session.Problems.Count == 0)

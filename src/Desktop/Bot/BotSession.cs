@@ -40,6 +40,9 @@ internal sealed class BotSession
     public List<BalanceSample> Samples = new();
     public Dictionary<string, int> Screens = new();
     public List<string> GalleryShots = new();
+
+    /// <summary>What the screen check found on the pictured screens: "picture: finding", each once.</summary>
+    public List<string> ScreenFaults = new();
     public Dictionary<string, LogCount> LogLines = new();
     public List<string> Quits = new();
 

@@ -20,13 +20,19 @@ public sealed class RecordingBackend : IRenderBackend
 
     public RecordingBackend(int width = 540, int height = 960)
     {
-        Width = width;
-        Height = height;
+        _width = width;
+        _height = height;
     }
 
+    /// <summary>The surface is as large as the window's screen from now on, through every resize.</summary>
+    public void Follow(IWindow window) => _window = window;
+
+    private int _width, _height;
+    private IWindow? _window;
+
     public bool IsHeadless => true;
-    public int Width { get; private set; }
-    public int Height { get; private set; }
+    public int Width => _window?.Width ?? _width;
+    public int Height => _window?.Height ?? _height;
     public FontHandle DefaultFont { get; } = new(0, 10);
 
     /// <summary>The calls of the last completed frame, in order.</summary>
@@ -45,8 +51,9 @@ public sealed class RecordingBackend : IRenderBackend
     /// <summary>Changes the surface size, as a window resize would.</summary>
     public void Resize(int width, int height)
     {
-        Width = width;
-        Height = height;
+        _width = width;
+        _height = height;
+        _window = null;
     }
 
     public void BeginFrame(Color clear)

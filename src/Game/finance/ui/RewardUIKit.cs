@@ -50,6 +50,10 @@ internal static class RewardUIKit
         label.Alignment = TextAlignment.Center;
         label.RaycastTarget = false;
         label.WordWrapping = false;
+        // one line in its box in every language: a longer translation is set smaller, down to two thirds
+        label.AutoSize = true;
+        label.FontSizeMax = size;
+        label.FontSizeMin = MathF.Round(size * 2f / 3f);
         return label;
     }
 
@@ -117,6 +121,8 @@ internal static class RewardUIKit
         var ribbon = Skinned("Ribbon", window.Transform, width - 100f, 84f, Skin.Ribbon(SkinColor.Blue), 0f, height / 2f - 4f);
         var title = Label("Title", window.Transform, width - 220f, 56f, 34f, Color.White, 0f, height / 2f + 6f);
         title.FontStyle = FontStyle.Bold;
+        // a narrow popup's ribbon holds a long translated title only a size further down
+        title.FontSizeMin = 18f;
         title.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
         title.ShadowOffset = new Vector2(0f, -2f);
         TitleWidget? widget = null;

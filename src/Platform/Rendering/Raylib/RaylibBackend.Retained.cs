@@ -64,7 +64,7 @@ public sealed partial class RaylibBackend
     private DrawComparer? _comparer;
     private Color _clear;
     private Color _lastClear;
-    private int _lastWidth = -1, _lastHeight = -1;
+    private (int X, int Y, int Width, int Height) _lastView = (-1, -1, -1, -1);
     private bool _recording;
     private bool _wholeFrame;
     private int _flushed;
@@ -96,6 +96,7 @@ public sealed partial class RaylibBackend
         if (!_recording)
             return;
         Rl.BeginDrawing();
+        UseView();
         _clear = clear;
         _draws.Clear();
         _vertices.Clear();
@@ -106,10 +107,10 @@ public sealed partial class RaylibBackend
     private void EndRetainedFrame()
     {
         _scissors.Clear();
-        var width = Rl.GetScreenWidth();
-        var height = Rl.GetScreenHeight();
+        var view = View;
+        var (width, height) = (view.Width, view.Height);
         var screen = new Rect(0, 0, width, height);
-        if (!_wholeFrame && (width != _lastWidth || height != _lastHeight || _clear != _lastClear))
+        if (!_wholeFrame && (view != _lastView || _clear != _lastClear))
             _wholeFrame = true;
         if (!_wholeFrame)
         {
@@ -137,15 +138,14 @@ public sealed partial class RaylibBackend
         if (wholePresent)
         {
             _framesSinceWholePresent = 0;
-            _present!.Show(0, 0, width, height, height);
+            _present!.Show(0, 0, Rl.GetScreenWidth(), Rl.GetScreenHeight(), Rl.GetScreenHeight());
         }
         else
         {
             for (var k = 0; k < _damage.Count; k++)
-                _present!.Show((int)_damage[k].X, (int)_damage[k].Y, (int)_damage[k].Width, (int)_damage[k].Height, height);
+                _present!.Show(view.X + (int)_damage[k].X, view.Y + (int)_damage[k].Y, (int)_damage[k].Width, (int)_damage[k].Height, Rl.GetScreenHeight());
         }
-        _lastWidth = width;
-        _lastHeight = height;
+        _lastView = view;
         _lastClear = _clear;
         (_draws, _lastDraws) = (_lastDraws, _draws);
         (_vertices, _lastVertices) = (_lastVertices, _vertices);
@@ -170,7 +170,7 @@ public sealed partial class RaylibBackend
     {
         if (!_recording)
             return;
-        Replay(_flushed, new Rect(0, 0, Rl.GetScreenWidth(), Rl.GetScreenHeight()), scissored: false);
+        Replay(_flushed, new Rect(0, 0, Width, Height), scissored: false);
         _flushed = _draws.Count;
         _wholeFrame = true;
         Raylib_cs.Rlgl.DrawRenderBatchActive();
@@ -178,7 +178,7 @@ public sealed partial class RaylibBackend
 
     private void Record(Draw draw, Rect bounds)
     {
-        var screen = new Rect(0, 0, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        var screen = new Rect(0, 0, Width, Height);
         if (_scissors.Count > 0)
         {
             draw.Clipped = true;
@@ -290,8 +290,10 @@ public sealed partial class RaylibBackend
         var hasScissor = scissored;
         if (scissored)
             Apply(area);
-        if (from == 0)
+        if (from == 0 && scissored)
             Rl.ClearBackground(ToRl(_clear));
+        else if (from == 0)
+            ClearSurface(_clear);
         var draws = CollectionsMarshal.AsSpan(_draws);
         var vertices = CollectionsMarshal.AsSpan(_vertices);
         for (var i = from; i < draws.Length; i++)

@@ -21,16 +21,64 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
     private readonly RaylibEffectShader _effect = new();
     private readonly Dictionary<int, long> _targetWritten = new();
     private readonly bool _allowRetained;
+    private readonly bool _portrait;
     private int _nextId = 1;
     private int _targetDepth;
     private long _frame;
 
     /// <param name="retained">Keep frames in the back buffer and draw only what changed, where the window allows it.</param>
-    public RaylibBackend(bool retained = true) => _allowRetained = retained;
+    /// <param name="portrait">Draw into the portrait screen in the window's middle (<see cref="PortraitScreen"/>), with
+    /// bands beside it; the surface's size is that screen's.</param>
+    public RaylibBackend(bool retained = true, bool portrait = false)
+    {
+        _allowRetained = retained;
+        _portrait = portrait;
+    }
 
     public bool IsHeadless => false;
-    public int Width => _targetDepth > 0 ? _targetWidth : Rl.GetScreenWidth();
-    public int Height => _targetDepth > 0 ? _targetHeight : Rl.GetScreenHeight();
+    public int Width => _targetDepth > 0 ? _targetWidth : View.Width;
+    public int Height => _targetDepth > 0 ? _targetHeight : View.Height;
+
+    // the colour of the window beside the portrait screen
+    private static readonly RlColor Band = new(0, 0, 0, 255);
+
+    /// <summary>The surface in the window's pixels.</summary>
+    private (int X, int Y, int Width, int Height) View =>
+        _portrait ? PortraitScreen.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight()) : (0, 0, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    private bool IsWholeWindow(in (int X, int Y, int Width, int Height) view) =>
+        view.X == 0 && view.Y == 0 && view.Width == Rl.GetScreenWidth() && view.Height == Rl.GetScreenHeight();
+
+    /// <summary>Window draws land in the surface from here on; raylib resets to the whole window at each frame's start and
+    /// after each render target.</summary>
+    private void UseView()
+    {
+        var view = View;
+        if (IsWholeWindow(view))
+            return;
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.Viewport(view.X, Rl.GetScreenHeight() - view.Y - view.Height, view.Width, view.Height);
+        Raylib_cs.Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Raylib_cs.Rlgl.LoadIdentity();
+        Raylib_cs.Rlgl.Ortho(0, view.Width, view.Height, 0, 0, 1);
+        Raylib_cs.Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Raylib_cs.Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Clears the surface to the frame's colour and the bands beside it.</summary>
+    private void ClearSurface(Color clear)
+    {
+        var view = View;
+        if (IsWholeWindow(view))
+        {
+            Rl.ClearBackground(ToRl(clear));
+            return;
+        }
+        Rl.ClearBackground(Band);
+        Rl.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        Rl.ClearBackground(ToRl(clear));
+        Rl.EndScissorMode();
+    }
     public FontHandle DefaultFont { get; } = new(0, 10);
 
     private int _targetWidth, _targetHeight;
@@ -42,7 +90,8 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
         if (_recording)
             return;
         Rl.BeginDrawing();
-        Rl.ClearBackground(ToRl(clear));
+        UseView();
+        ClearSurface(clear);
     }
 
     public void EndFrame()
@@ -397,6 +446,8 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
             throw new InvalidOperationException("EndRenderTarget without BeginRenderTarget");
         Rl.EndTextureMode();
         _targetDepth--;
+        if (_targetDepth == 0)
+            UseView();
     }
 
     public bool BlurFrame(RenderTargetHandle target, int iterations, float radius)
@@ -404,16 +455,20 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
         if (!_targets.TryGetValue(target.Id, out var rt))
             throw new InvalidOperationException($"Render target {target.Id} does not exist");
         _targetWritten[target.Id] = _frame;
+        var view = View;
+        var source = new RlRect(view.X, view.Y, view.Width, view.Height);
         if (_recording)
         {
             FlushForReadBack();
-            _blur.Blur(rt, iterations, radius);
+            _blur.Blur(rt, iterations, radius, source);
+            UseView();
             return true;
         }
         // the read-back and the passes cover whole targets: lift the scissor meanwhile
         if (_scissors.Count > 0)
             Rl.EndScissorMode();
-        _blur.Blur(rt, iterations, radius);
+        _blur.Blur(rt, iterations, radius, source);
+        UseView();
         if (_scissors.Count > 0)
             Apply(_scissors.Peek());
         return true;
@@ -463,8 +518,12 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
             return bytes;
         });
 
-    private static void Apply(Rect area) =>
-        Rl.BeginScissorMode((int)area.X, (int)area.Y, Math.Max(0, (int)MathF.Ceiling(area.Width)), Math.Max(0, (int)MathF.Ceiling(area.Height)));
+    // scissors are in the window's pixels: a window draw's area moves with the surface
+    private void Apply(Rect area)
+    {
+        var (x, y) = _targetDepth > 0 ? (0, 0) : (View.X, View.Y);
+        Rl.BeginScissorMode(x + (int)area.X, y + (int)area.Y, Math.Max(0, (int)MathF.Ceiling(area.Width)), Math.Max(0, (int)MathF.Ceiling(area.Height)));
+    }
 
     private static RlColor ToRl(Color c) => new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
 

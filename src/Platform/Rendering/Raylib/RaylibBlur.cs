@@ -36,7 +36,8 @@ internal sealed unsafe class RaylibBlur : IDisposable
     private int _directionLocation = -1;
     private Raylib_cs.RenderTexture2D _scratch;
 
-    public void Blur(Raylib_cs.RenderTexture2D result, int iterations, float radius)
+    /// <param name="source">The part of the window to blur, in its pixels.</param>
+    public void Blur(Raylib_cs.RenderTexture2D result, int iterations, float radius, RlRect source)
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = Rl.LoadImageFromScreen();
@@ -49,7 +50,7 @@ internal sealed unsafe class RaylibBlur : IDisposable
         {
             Rl.BeginTextureMode(result);
             Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            Rl.DrawTexturePro(screen, new RlRect(0, 0, screen.Width, screen.Height), new RlRect(0, 0, w, h), Vector2.Zero, 0f,
+            Rl.DrawTexturePro(screen, source, new RlRect(0, 0, w, h), Vector2.Zero, 0f,
                 new Raylib_cs.Color(255, 255, 255, 255));
             Rl.EndTextureMode();
             if (!EnsureShader() || iterations <= 0)

@@ -96,6 +96,10 @@ public static class Skin
         label.RectTransform.StretchToParent();
         label.Margin = new Vector4(24f, 0f, 24f, PressDepth);
         label.ShadowColor = Color.FromBytes(0, 0, 0, 100);
+        // a caption stays on its face in every language: a longer translation is set smaller
+        label.AutoSize = true;
+        label.FontSizeMax = fontSize;
+        label.FontSizeMin = fontSize * 0.55f;
         var faces = image.SceneObject.AddComponent<SkinStates>();
         faces.Set(button, image, Sprite(Button(color)), Sprite(ButtonPressed(color)), Sprite(ButtonDisabled), label.RectTransform);
         return button;

@@ -184,6 +184,9 @@ public sealed class CameraSize : SceneBehaviour
         Apply();
     }
 
+    // a resized window changes the camera's aspect: the width shown stays the same
+    protected override void LateUpdate() => Apply();
+
     public void Apply()
     {
         _camera ??= GetComponent<Camera>();

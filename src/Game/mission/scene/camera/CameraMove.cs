@@ -173,8 +173,21 @@ public class CameraMove : ILateTickable
         {
             EndMove();
             Glide();
+            Wheel();
         }
         Clamp();
+    }
+
+    // with a mouse, the wheel over the town scrolls it: a notch a tenth of the screen's height, up when turned away
+    private void Wheel()
+    {
+        if (!_isActive || !Engine.IsRunning)
+            return;
+        var engine = Engine.Current;
+        var scroll = engine.Input.MouseScroll;
+        if (scroll == 0f || engine.EventSystem.IsPointerOverGameObject())
+            return;
+        _transformCam!.Position += new Vector3(0f, scroll * _camera!.OrthographicSize * 0.2f, 0f);
     }
 
     private void Glide()

@@ -170,9 +170,11 @@ public sealed class MapView : UIView
         UIBuild.Centered(arrow.RectTransform, 0f, -400f, 48f, 48f);
         arrow.SceneObject.SetActive(false);
 
-        var top = RewardUIKit.Skinned("TopPanel", root, 420f, 70f, Skin.Ribbon(SkinColor.Blue), 0f, 420f);
-        var caption = RewardUIKit.Label("PassLevel", top.Transform, 360f, 50f, 28f, Color.White, 0f, 6f);
+        var top = RewardUIKit.Skinned("TopPanel", root, 500f, 70f, Skin.Ribbon(SkinColor.Blue), 0f, 420f);
+        var caption = RewardUIKit.Label("PassLevel", top.Transform, 420f, 50f, 28f, Color.White, 0f, 6f);
         caption.FontStyle = FontStyle.Bold;
+        // the longest translation (German) needs a little more than the kit's two thirds
+        caption.FontSizeMin = 16f;
         caption.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
         caption.ShadowOffset = new Vector2(0f, -2f);
         var captionLoc = caption.SceneObject.AddComponent<LocalizedText>();

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Client.Mission.Scene;
+using GameLib.Client.Ecs;
+using GameLib.Client.Tutorial;
+using GameLib.Client.Tutorial.UI;
+using GameLib.UI;
+using Platform.Cameras;
+using Platform.Rendering;
+using Platform.Testing;
+using Xunit;
+
+namespace VarnickManor.Desktop.Tests;
+
+/// <summary>The game in windows of every shape, as the desktop opens them: the portrait game whole in the window's
+/// middle, played with the mouse at the real window's pixels.</summary>
+public sealed class WindowShapeTests : IDisposable
+{
+    private readonly string _data = TestEngine.NewTemporaryDirectory();
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    // width, height; and the shape the window takes once the mission is up (a resize while playing), or none
+    [Theory]
+    [InlineData(960, 540, 0, 0)]
+    [InlineData(800, 600, 0, 0)]
+    [InlineData(540, 960, 0, 0)]
+    [InlineData(1080, 1920, 0, 0)]
+    [InlineData(540, 960, 960, 540)]
+    public void The_tutorials_first_presses_are_reachable_with_the_mouse_in_every_window_shape(int width, int height, int resizeWidth, int resizeHeight)
+    {
+        using var run = Run(width, height, tutorialDone: false);
+        run.RunToMissions();
+        if (resizeWidth > 0)
+        {
+            run.Test.Window.Width = resizeWidth;
+            run.Test.Window.Height = resizeHeight;
+            run.Test.RunFrames(5);
+        }
+        var mission = run.Mission;
+        var screens = mission.Resolve<IScreenManager>();
+        var game = mission.Resolve<GameContext>();
+
+        for (var step = 1; step <= 2; step++)
+        {
+            var passed = step;
+            Assert.True(run.RunUntil(() => screens.IsInStack<TutorialDialogScreen>()), $"no dialog of step {step}");
+            for (var i = 0; i < 12 && screens.IsInStack<TutorialDialogScreen>(); i++)
+            {
+                var backdrop = run.Targets().FirstOrDefault(t => t.Label.Contains("backdrop", StringComparison.Ordinal));
+                if (backdrop.Object != null)
+                    Click(run, backdrop.Point);
+                run.RunUntil(() => !screens.IsInStack<TutorialDialogScreen>(), 45);
+            }
+            Assert.False(screens.IsInStack<TutorialDialogScreen>(), $"the dialog of step {step} did not go");
+            if (step == 1)
+            {
+                Assert.True(run.RunUntil(() => game.GetPassedTutorialSteps()!.Contains(1), 120), "the welcome was not passed");
+                continue;
+            }
+            var arrow = run.Test.Engine.Scenes.FindObjectsOfType<TutorialArrowView>(includeInactive: true).Single();
+            Assert.True(run.RunUntil(() => mission.Resolve<IScreenLocker>().IsLocked && arrow.ArrowRoot!.SceneObject.ActiveInHierarchy),
+                "no arrow over a locked screen");
+            run.Test.RunFrames(30);
+            var hole = Assert.Single(run.Targets());
+            var at = WindowPixel(run, hole.Point);
+            Assert.True(at.X >= 0 && at.Y >= 0 && at.X < run.Test.Window.Width && at.Y < run.Test.Window.Height,
+                $"the pressed-for button at {at} is outside the {run.Test.Window.Width}x{run.Test.Window.Height} window");
+            Click(run, hole.Point);
+            Assert.True(run.RunUntil(() => game.GetPassedTutorialSteps()!.Contains(passed), 600), "the press did not pass the step");
+        }
+    }
+
+    [Theory]
+    [InlineData(960, 540)]
+    [InlineData(800, 600)]
+    public void A_mouse_drag_over_the_world_moves_the_camera_in_a_landscape_window(int width, int height)
+    {
+        using var run = Run(width, height, tutorialDone: true);
+        run.RunToMissions();
+        var mission = run.Mission;
+        var camera = mission.ResolveId<Camera>(GameCameraType.World);
+        CloseTopScreens(run, mission.Resolve<IScreenManager>());
+        var before = camera.Transform.Position;
+        var screen = ((PortraitWindow)run.Test.Engine.Window).Screen;
+        // a drag up from under the middle of the screen, where the world shows
+        var from = new Vector2(screen.X + screen.Width / 2f, screen.Y + screen.Height * 0.6f);
+        var window = run.Test.Window;
+        window.MousePosition = from;
+        run.Test.RunFrame();
+        window.SetMouseButton(0, true);
+        run.Test.RunFrame();
+        for (var i = 1; i <= 10; i++)
+        {
+            window.MousePosition = from - new Vector2(0f, screen.Height * 0.02f * i);
+            run.Test.RunFrame();
+        }
+        window.SetMouseButton(0, false);
+        run.Test.RunFrames(30);
+
+        Assert.NotEqual(before.Y, camera.Transform.Position.Y);
+    }
+
+    [Theory]
+    [InlineData(960, 540)]
+    [InlineData(540, 960)]
+    public void The_mouse_wheel_over_the_world_scrolls_the_town(int width, int height)
+    {
+        using var run = Run(width, height, tutorialDone: true);
+        run.RunToMissions();
+        var mission = run.Mission;
+        var camera = mission.ResolveId<Camera>(GameCameraType.World);
+        CloseTopScreens(run, mission.Resolve<IScreenManager>());
+        var screen = ((PortraitWindow)run.Test.Engine.Window).Screen;
+        run.Test.Window.MousePosition = new Vector2(screen.X + screen.Width / 2f, screen.Y + screen.Height * 0.6f);
+        run.Test.RunFrames(2);
+        var before = camera.Transform.Position.Y;
+
+        run.Test.Window.Scroll(-1f);
+        run.Test.RunFrames(2);
+        var down = camera.Transform.Position.Y;
+        run.Test.Window.Scroll(1f);
+        run.Test.RunFrames(2);
+
+        Assert.True(down < before, $"a notch towards the player left the camera at {down} from {before}");
+        Assert.True(camera.Transform.Position.Y > down, "a notch away did not scroll back up");
+    }
+
+    [Theory]
+    [InlineData(540, 1200, 540, 960)]
+    [InlineData(540, 1200, 960, 540)]
+    [InlineData(540, 960, 600, 1300)]
+    public void After_a_resize_while_playing_the_world_fills_the_screen_as_wide_as_before(int width, int height, int resizeWidth, int resizeHeight)
+    {
+        using var run = Run(width, height, tutorialDone: true);
+        run.RunToMissions();
+        var mission = run.Mission;
+        var camera = mission.ResolveId<Camera>(GameCameraType.World);
+        var shown = camera.SceneObject.GetComponent<CameraSize>()!.CameraWidth;
+        run.Test.RunFrames(5);
+        Assert.Equal(shown, 2f * camera.OrthographicSize * camera.Aspect, 1f);
+
+        run.Test.Window.Width = resizeWidth;
+        run.Test.Window.Height = resizeHeight;
+        run.Test.RunFrames(5);
+
+        Assert.Equal(shown, 2f * camera.OrthographicSize * camera.Aspect, 1f);
+    }
+
+    private GameRun Run(int width, int height, bool tutorialDone) =>
+        new(_data, tutorialDone: tutorialDone, configure: options =>
+        {
+            ((HeadlessWindow)options.Window).Width = width;
+            ((HeadlessWindow)options.Window).Height = height;
+            return PortraitScreen.Shaped(options);
+        });
+
+    // a point of the game's screen (y up) in the real window's pixels (y down)
+    private static Vector2 WindowPixel(GameRun run, Vector2 screenPoint)
+    {
+        var window = (PortraitWindow)run.Test.Engine.Window;
+        var (x, y, _, _) = window.Screen;
+        return run.Test.Engine.Input.ScreenToWindow(screenPoint) + new Vector2(x, y);
+    }
+
+    private static void Click(GameRun run, Vector2 screenPoint)
+    {
+        var window = run.Test.Window;
+        window.MousePosition = WindowPixel(run, screenPoint);
+        run.Test.RunFrame();
+        window.SetMouseButton(0, true);
+        run.Test.RunFrame();
+        window.SetMouseButton(0, false);
+        run.Test.RunFrame();
+    }
+
+    private static void CloseTopScreens(GameRun run, IScreenManager screens)
+    {
+        for (var round = 0; round < 4; round++)
+        {
+            for (var i = 0; i < 5 && screens.TopScreen is { } top && top.GetType().Name != "MainScreen"; i++)
+            {
+                var hide = screens.HideAsync(top.GetType());
+                for (var f = 0; f < 120 && !hide.IsCompleted; f++)
+                    run.Test.RunFrame();
+            }
+            run.Test.RunFrames(300);
+        }
+    }
+}
