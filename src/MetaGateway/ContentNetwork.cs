@@ -7,8 +7,9 @@ namespace MetaGateway;
 
 /// <summary>
 /// The content network behind the manifest: config documents, the content catalog and images of the content
-/// folder. Documents are read again whenever a file changes, so an edited config gets a new etag and a new manifest
-/// etag. A request only picks from the files found on disk; no request text becomes part of a path.
+/// folder. The folder is read once and looked at again at most once a second (of the gateway's clock): a changed
+/// file is read again, so an edited config gets a new etag and a new manifest etag. A request only picks from the
+/// files found on disk; no request text becomes part of a path.
 /// </summary>
 internal sealed partial class ContentNetwork
 {
@@ -20,21 +21,27 @@ internal sealed partial class ContentNetwork
     /// <summary>Written in config files where the gateway's own host and port belong (content-network domains).</summary>
     public const string HOST_PLACEHOLDER = "{{gatewayHost}}";
 
+    /// <summary>How long the folder is trusted unchanged before its files are listed again.</summary>
+    public static readonly TimeSpan RecheckAfter = TimeSpan.FromSeconds(1);
+
     private readonly string m_root;
     private readonly Func<string> m_baseUrl;
+    private readonly TimeProvider m_clock;
     private readonly Lock m_lock = new();
     private string m_stamp = "";
-    private Snapshot m_snapshot = new([], new Dictionary<string, Document>(), "", null);
+    private volatile Snapshot m_snapshot = new([], new Dictionary<string, Document>(), "", null, "", DateTimeOffset.MinValue);
 
-    public ContentNetwork(string root, Func<string> baseUrl)
+    public ContentNetwork(string root, Func<string> baseUrl, TimeProvider clock)
     {
         m_root = Path.GetFullPath(root);
         m_baseUrl = baseUrl;
+        m_clock = clock;
     }
 
     public sealed record Document(string Name, byte[] Bytes, string Etag, string ContentType);
 
-    private sealed record Snapshot(IReadOnlyList<Document> Configs, IReadOnlyDictionary<string, Document> Images, string ManifestEtag, Document? Catalog);
+    private sealed record Snapshot(IReadOnlyList<Document> Configs, IReadOnlyDictionary<string, Document> Images, string ManifestEtag, Document? Catalog,
+        string BaseUrl, DateTimeOffset CheckedAt);
 
     public string ManifestEtag => Current().ManifestEtag;
 
@@ -87,15 +94,17 @@ internal sealed partial class ContentNetwork
 
     private Snapshot Current()
     {
-        var stamp = Stamp();
+        var now = m_clock.GetUtcNow();
+        var snapshot = m_snapshot;
+        if (snapshot.BaseUrl == m_baseUrl() && now >= snapshot.CheckedAt && now - snapshot.CheckedAt < RecheckAfter)
+            return snapshot;
         lock (m_lock)
         {
-            if (stamp != m_stamp)
-            {
-                m_snapshot = Read();
-                m_stamp = stamp;
-            }
-            return m_snapshot;
+            var stamp = Stamp();
+            snapshot = stamp == m_stamp ? m_snapshot : Read();
+            m_stamp = stamp;
+            m_snapshot = snapshot = snapshot with { BaseUrl = m_baseUrl(), CheckedAt = now };
+            return snapshot;
         }
     }
 
@@ -161,7 +170,7 @@ internal sealed partial class ContentNetwork
         var all = new StringBuilder();
         foreach (var config in configs)
             all.Append(config.Name).Append(':').Append(config.Etag).Append('\n');
-        return new Snapshot(configs, images, Etag(Encoding.UTF8.GetBytes(all.ToString())), catalog);
+        return new Snapshot(configs, images, Etag(Encoding.UTF8.GetBytes(all.ToString())), catalog, "", DateTimeOffset.MinValue);
     }
 
     private static string HostOf(string baseUrl) => Uri.TryCreate(baseUrl, UriKind.Absolute, out var uri) ? uri.Authority : baseUrl;

@@ -14,6 +14,8 @@ internal sealed partial class Gateway
     public const string OUTBOX_FOLDER = "outbox";
     private const int MAX_TEXT = 256;
     private const int MAX_NAME = 32;
+    // the longest game id a record keeps
+    private const int MAX_ID = 64;
 
     private readonly GatewayOptions m_options;
     private readonly TimeProvider m_clock;
@@ -21,15 +23,17 @@ internal sealed partial class Gateway
     private readonly ContentNetwork m_content;
     private readonly Dictionary<string, Method> m_methods;
 
-    // Commands run one at a time, so a version check and the change it guards cannot interleave with another command.
-    private readonly Lock m_lock = new();
+    // The commands of one player run one at a time, so a version check and the change it guards cannot interleave
+    // with another command of that player; different players' commands run side by side.
+    private readonly AccountGates m_accounts = new();
 
     private delegate Answer Handler(Call call);
 
     // Checks: does the method need a logged-in player, and does its model version have to be current.
     private sealed record Method(Handler Handler, bool NeedsPlayer, bool NeedsCurrentModel);
 
-    private sealed record Call(JsonObject Body, string? PlayerId, long Now);
+    /// <param name="Client">Who sent the command (its address), for the rates that count per client.</param>
+    private sealed record Call(JsonObject Body, string? PlayerId, long Now, string Client);
 
     public Gateway(GatewayOptions options, TimeProvider clock, GatewayStore store, ContentNetwork content)
     {
@@ -37,6 +41,7 @@ internal sealed partial class Gateway
         m_clock = clock;
         m_store = store;
         m_content = content;
+        m_hashSlots = new SemaphoreSlim(Math.Max(1, options.PasswordHashSlots));
         m_methods = new Dictionary<string, Method>(StringComparer.Ordinal)
         {
             ["account/create-with-player"] = new(CreateWithPlayer, false, false),
@@ -83,39 +88,45 @@ internal sealed partial class Gateway
     public long Now => m_clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>Answers one command; <paramref name="body"/> is null when the body was not a JSON object.</summary>
-    public Answer Handle(string path, JsonObject? body)
-    {
-        lock (m_lock)
-            return HandleOne(path, body);
-    }
-
-    private Answer HandleOne(string path, JsonObject? body)
+    /// <param name="client">The sender's address: rates of commands without a player count per client.</param>
+    public Answer Handle(string path, JsonObject? body, string client = "")
     {
         if (!m_methods.TryGetValue(path, out var method))
             return Answer.Fail(ResponseErrorStatus.VERSION_MISMATCH, GatewayErrors.UNKNOWN_METHOD);
         if (body == null)
             return BadRequest();
         var now = Now;
-        string? playerId = null;
-        if (method.NeedsPlayer)
-        {
-            var token = Text(body, "accessToken");
-            playerId = token == null ? null : m_store.PlayerOfAccessToken(Secrets.TokenHash(token), now);
-            if (playerId == null)
-                return Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
-            var player = m_store.GetPlayer(playerId);
-            if (player == null || player.Deleted)
-                return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
-            if (body["settings"] is JsonObject settings && Text(settings, "manifestEtag") is { } etag && etag != m_content.ManifestEtag)
-                return Answer.Fail(ResponseErrorStatus.MANIFEST_EXPIRED, GatewayErrors.MANIFEST_EXPIRED);
-            if (method.NeedsCurrentModel && ModelVersion(body) is { } version && version != player.ModelVersion)
-                return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.MODEL_VERSION_MISSMATCH);
-        }
-        return method.Handler(new Call(body, playerId, now));
+        if (!method.NeedsPlayer)
+            return method.Handler(new Call(body, null, now, client));
+        var token = Text(body, "accessToken");
+        var playerId = token == null ? null : m_store.PlayerOfAccessToken(Secrets.TokenHash(token), now);
+        if (playerId == null)
+            return Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
+        if (!m_limits.TryTake(m_options.Limits.AccountCommands, playerId, now))
+            return Answer.TooMany();
+        using (m_accounts.Enter(playerId))
+            return HandleOfPlayer(method, body, playerId, now, client);
+    }
+
+    // Runs while no other command of the player runs.
+    private Answer HandleOfPlayer(Method method, JsonObject body, string playerId, long now, string client)
+    {
+        var player = m_store.GetPlayer(playerId);
+        if (player == null || player.Deleted)
+            return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
+        if (body["settings"] is JsonObject settings && Text(settings, "manifestEtag") is { } etag && etag != m_content.ManifestEtag)
+            return Answer.Fail(ResponseErrorStatus.MANIFEST_EXPIRED, GatewayErrors.MANIFEST_EXPIRED);
+        if (method.NeedsCurrentModel && ModelVersion(body) is { } version && version != player.ModelVersion)
+            return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.MODEL_VERSION_MISSMATCH);
+        return method.Handler(new Call(body, playerId, now, client));
     }
 
     private Answer CreateWithPlayer(Call call)
     {
+        if (Text(call.Body, "gameId") is { Length: > MAX_ID })
+            return BadRequest();
+        if (!m_limits.TryTake(call.Now, (Limits.GuestsPerMinute, call.Client), (Limits.GuestsPerHour, call.Client)))
+            return Answer.TooMany();
         var playerId = Secrets.NewId();
         var guest = PlayerRecord.NewGuest(playerId, call.Now);
         // a new player's generator runs from the start
@@ -151,6 +162,8 @@ internal sealed partial class Gateway
                 // An unknown main token is a player this gateway no longer has: the client starts a new guest.
                 if (playerId == null || m_store.GetPlayer(playerId) is not { Deleted: false })
                     return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
+                if (!m_limits.TryTake(Limits.LoginsPerAccount, playerId, call.Now))
+                    return Answer.TooMany();
                 return LoggedIn(playerId, token, call.Now);
             }
             case "autorizationCode":
@@ -158,6 +171,8 @@ internal sealed partial class Gateway
                 var playerId = m_store.TakeAuthCode(Secrets.TokenHash(token), call.Now);
                 if (playerId == null || m_store.GetPlayer(playerId) is not { Deleted: false })
                     return Answer.Fail(null, GatewayErrors.AUTHORIZATION_CODE_INVALID);
+                if (!m_limits.TryTake(Limits.LoginsPerAccount, playerId, call.Now))
+                    return Answer.TooMany();
                 return LoggedIn(playerId, NewMainToken(playerId), call.Now);
             }
             default:
@@ -169,9 +184,18 @@ internal sealed partial class Gateway
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "email") is not { } email || Text(data, "password") is not { } password)
             return BadRequest();
+        if (!m_limits.TryTake(Limits.CredentialTries, call.Client, call.Now))
+            return Answer.TooMany();
         var stored = m_store.FindCredentials(email);
-        if (stored == null || !Secrets.VerifyPassword(password, stored.Salt, stored.Key, stored.Iterations)
-            || m_store.GetPlayer(stored.PlayerId) is not { Deleted: false })
+        if (stored == null || m_store.GetPlayer(stored.PlayerId) is not { Deleted: false })
+            return Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
+        // misses count per account whoever makes them; a locked account is not even hashed for
+        if (m_store.LockedUntil(stored.PlayerId, PASSWORD_TRIES) > call.Now)
+            return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
+        if (VerifyPassword(password, stored) is not { } same)
+            return Answer.TooMany();
+        m_store.NoteTry(stored.PlayerId, PASSWORD_TRIES, same, call.Now, Limits.Tries);
+        if (!same)
             return Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
         m_store.NoteCredentialLogin(stored.PlayerId, call.Now);
         return LoggedIn(stored.PlayerId, NewMainToken(stored.PlayerId), call.Now);
@@ -289,10 +313,16 @@ internal sealed partial class Gateway
 
     private Answer SupportRequest(Call call)
     {
-        if (call.Body["data"] is not JsonObject data)
+        if (call.Body["data"] is not JsonObject data || data.ToJsonString().Length > Limits.MaxSupportBytes
+            || Text(call.Body, "gameId") is { Length: > MAX_ID })
             return BadRequest();
+        if (!m_limits.TryTake(call.Now, (Limits.SupportPerMinute, call.Client), (Limits.SupportPerHour, call.Client)))
+            return Answer.TooMany();
         var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
         Directory.CreateDirectory(outbox);
+        // nobody reads the outbox but a person: once it is full, requests wait until it is emptied
+        if (new DirectoryInfo(outbox).EnumerateFiles().Sum(f => f.Length) >= Limits.MaxOutboxBytes)
+            return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
         // The name is ours alone: time and a random id, nothing from the request.
         var name = $"{call.Now}-{Secrets.NewId()}.json";
         var report = new JsonObject
