@@ -37,7 +37,7 @@ public static class Program
         await using (server)
         {
             if (options.StopAtInputEnd)
-                _ = StopAtEndAsync(input, stop);
+                StopAtEnd(input, stop);
             Console.WriteLine(URL_LINE_PREFIX + server.Url);
             Console.Out.Flush();
             await server.WaitForShutdownAsync(stop.Token);
@@ -45,19 +45,32 @@ public static class Program
         return 0;
     }
 
-    // The game asks for an orderly stop by closing the gateway's input; whatever it writes is ignored.
-    private static async Task StopAtEndAsync(TextReader input, CancellationTokenSource stop)
+    // The game asks for an orderly stop by closing the gateway's input; whatever it writes is ignored. Standard
+    // input has no reads that wait without a thread, so a thread of its own waits for its end.
+    private static void StopAtEnd(TextReader input, CancellationTokenSource stop)
     {
-        try
+        var reader = new Thread(() =>
         {
-            while (await input.ReadLineAsync(stop.Token) != null)
+            try
+            {
+                while (input.ReadLine() != null)
+                {
+                }
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
             }
-        }
-        catch (Exception e) when (e is OperationCanceledException or IOException or ObjectDisposedException)
-        {
-        }
-        await stop.CancelAsync();
+            try
+            {
+                stop.Cancel();
+            }
+            catch (ObjectDisposedException)
+            {
+                // stopped already
+            }
+        })
+        { IsBackground = true, Name = "stop at input end" };
+        reader.Start();
     }
 
     // A game that crashes or is killed leaves no gateway behind.

@@ -69,10 +69,11 @@ public sealed class RequestTests
         }
     }
 
-    private static Process StartProgram(string dataDir, params string[] more)
+    internal static Process StartProgram(string dataDir, params string[] more)
     {
         var start = new ProcessStartInfo("dotnet")
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -84,7 +85,7 @@ public sealed class RequestTests
         return Process.Start(start)!;
     }
 
-    private static async Task<string?> ReadUrlAsync(Process process, CancellationToken token)
+    internal static async Task<string?> ReadUrlAsync(Process process, CancellationToken token)
     {
         string? line;
         do
@@ -93,7 +94,7 @@ public sealed class RequestTests
         return line?[Program.URL_LINE_PREFIX.Length..];
     }
 
-    private static async Task StopAsync(Process process, string dataDir)
+    internal static async Task StopAsync(Process process, string dataDir)
     {
         if (!process.HasExited)
             process.Kill(entireProcessTree: true);
