@@ -38,7 +38,46 @@ internal sealed partial class ContentNetwork
         m_clock = clock;
     }
 
-    public sealed record Document(string Name, byte[] Bytes, string Etag, string ContentType);
+    public sealed record Document(string Name, byte[] Bytes, string Etag, string ContentType)
+    {
+        private readonly Lazy<JsonNode?> m_parsed = new(() => ParseWhole(Bytes));
+
+        /// <summary>The document's JSON, parsed once and shared by every command: read it, never change it. Null
+        /// when the document is not JSON.</summary>
+        public JsonNode? Json => m_parsed.Value;
+    }
+
+    // A parsed node fills in its children on first look, which two threads must not do at once: every node is
+    // looked at here, before the tree is shared.
+    private static JsonNode? ParseWhole(byte[] bytes)
+    {
+        JsonNode? root;
+        try
+        {
+            root = JsonNode.Parse(bytes);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
+        var pending = new Stack<JsonNode?>();
+        pending.Push(root);
+        while (pending.Count > 0)
+        {
+            switch (pending.Pop())
+            {
+                case JsonObject obj:
+                    foreach (var (_, child) in obj)
+                        pending.Push(child);
+                    break;
+                case JsonArray array:
+                    foreach (var child in array)
+                        pending.Push(child);
+                    break;
+            }
+        }
+        return root;
+    }
 
     private sealed record Snapshot(IReadOnlyList<Document> Configs, IReadOnlyDictionary<string, Document> Images, string ManifestEtag, Document? Catalog,
         string BaseUrl, DateTimeOffset CheckedAt);

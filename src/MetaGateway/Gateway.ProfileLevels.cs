@@ -70,20 +70,22 @@ internal sealed partial class Gateway
 
     // a record from before the levels' content changed (new pictures, lower steps) is brought up to it when read;
     // a record already up to date is not written
-    private void CatchUpProfile(string playerId)
+    // true when it changed the stored record
+    private bool CatchUpProfile(StoredPlayer player)
     {
-        var record = JsonNode.Parse(m_store.GetPlayer(playerId)!.Record)!.AsObject();
+        var record = JsonNode.Parse(player.Record)!.AsObject();
         var before = Part(record, "profile").ToJsonString();
         LevelUp(record, new JsonObject());
         OpenVisuals(record, null);
         if (Part(record, "profile").ToJsonString() == before)
-            return;
-        Change(playerId, current =>
+            return false;
+        Change(player.Id, current =>
         {
             LevelUp(current, new JsonObject());
             OpenVisuals(current, null);
             return new JsonObject { ["profile"] = Part(current, "profile").DeepClone() };
         });
+        return true;
     }
 
     // every picture and frame is listed for the player, owned from its level on; a player without a choice wears the

@@ -233,9 +233,12 @@ internal sealed partial class Gateway
     private Answer GetPlayer(Call call)
     {
         // a new day's quests are dealt before the record is read
-        RenewIfDue(call.PlayerId!, call.Now);
-        CatchUpProfile(call.PlayerId!);
-        var record = FullRecord(m_store.GetPlayer(call.PlayerId!)!);
+        var player = m_store.GetPlayer(call.PlayerId!)!;
+        if (RenewIfDue(player, call.Now))
+            player = m_store.GetPlayer(call.PlayerId!)!;
+        if (CatchUpProfile(player))
+            player = m_store.GetPlayer(call.PlayerId!)!;
+        var record = FullRecord(player);
         record["clicker"] = ClientClicker(Part(record, "clicker"), ClickMultiplier(record, call.Now));
         return Answer.Ok(new JsonObject { ["playerModel"] = record });
     }
@@ -296,20 +299,7 @@ internal sealed partial class Gateway
     private List<JsonObject>? TutorialSteps(string tutorialId) =>
         Tutorials().FirstOrDefault(t => Text(t, "id") == tutorialId)?["steps"] is JsonArray steps ? steps.OfType<JsonObject>().ToList() : null;
 
-    private List<JsonObject> Tutorials()
-    {
-        var config = m_content.Config("tutorials.json");
-        if (config == null)
-            return new List<JsonObject>();
-        try
-        {
-            return JsonNode.Parse(config.Bytes)!.AsArray().OfType<JsonObject>().ToList();
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
-        {
-            return new List<JsonObject>();
-        }
-    }
+    private List<JsonObject> Tutorials() => ParseConfig("tutorials.json") is JsonArray tutorials ? tutorials.OfType<JsonObject>().ToList() : new List<JsonObject>();
 
     private Answer SupportRequest(Call call)
     {

@@ -42,6 +42,8 @@ internal sealed class GatewayStore : IDisposable
                     created INTEGER NOT NULL);
                 CREATE TABLE IF NOT EXISTS main_tokens (hash TEXT PRIMARY KEY, player_id TEXT NOT NULL);
                 CREATE TABLE IF NOT EXISTS access_tokens (hash TEXT PRIMARY KEY, player_id TEXT NOT NULL, expires INTEGER NOT NULL);
+                -- every login drops the expired tokens
+                CREATE INDEX IF NOT EXISTS access_tokens_expires ON access_tokens (expires);
                 CREATE TABLE IF NOT EXISTS auth_codes (hash TEXT PRIMARY KEY, player_id TEXT NOT NULL, expires INTEGER NOT NULL);
                 CREATE TABLE IF NOT EXISTS accounts (
                     player_id TEXT PRIMARY KEY,
