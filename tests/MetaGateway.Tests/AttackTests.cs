@@ -150,24 +150,38 @@ public sealed class AttackTests
         await gw.RestartAsync();
         await RegisteredGuestAsync(gw);
         var (_, _, other) = await gw.NewGuestAsync();
-        using var entered = new SemaphoreSlim(0);
-        using var release = new ManualResetEventSlim(false);
-        gw.Server.Gateway.DeriveKey = (password, salt, rounds) =>
-        {
-            entered.Release();
-            release.Wait();
-            return Secrets.Derive(password, salt, rounds);
-        };
+        using var hashes = new HeldHashes(gw);
         var login = Task.Run(() => gw.PostAsync("account/login-by-credentials", Credentials(Password)));
-        await entered.WaitAsync();
+        await hashes.Entered.WaitAsync();
 
         // while the hash runs, another player plays, and a second try finds no free slot
         Envelope.AssertOk(await gw.PostAsync("meta/get-player", WithToken(other)));
         var second = await Refused429Async(await gw.SendAsync("account/login-by-credentials", Credentials(Password).ToJsonString()));
         Assert.Equal("TOO_MANY_REQUESTS", (string)second["error"]!);
 
-        release.Set();
+        hashes.Release.Set();
         Envelope.AssertOk(await login);
+    }
+
+    [Fact]
+    public async Task Commands_of_different_players_run_side_by_side_and_one_players_in_order()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (_, _, ann) = await gw.NewGuestAsync();
+        var (_, _, bob) = await gw.NewGuestAsync();
+        using var hashes = new HeldHashes(gw);
+        // ann's command holds her turn while its password is hashed
+        var registering = Task.Run(() => gw.PostAsync("account/set-credentials", WithToken(ann, Data(("email", Email), ("password", Password)))));
+        await hashes.Entered.WaitAsync();
+        var annReads = Task.Run(() => gw.PostAsync("meta/get-player", WithToken(ann)));
+
+        Envelope.AssertOk(await gw.PostAsync("meta/get-player", WithToken(bob)));
+        Envelope.AssertOk(await gw.PostAsync("meta/update-player-name", WithToken(bob, Data(("name", "Bob")))));
+        Assert.False(annReads.IsCompleted);
+
+        hashes.Release.Set();
+        Envelope.AssertOk(await registering);
+        Envelope.AssertOk(await annReads);
     }
 
     [Fact]
@@ -304,6 +318,27 @@ public sealed class AttackTests
         finally
         {
             await RequestTests.StopAsync(process, dataDir);
+        }
+    }
+
+    /// <summary>Password hashes that wait, once begun, until the test lets them finish.</summary>
+    private sealed class HeldHashes : IDisposable
+    {
+        public readonly SemaphoreSlim Entered = new(0);
+        public readonly ManualResetEventSlim Release = new(false);
+
+        public HeldHashes(TestGateway gw) => gw.Server.Gateway.DeriveKey = (password, salt, rounds) =>
+        {
+            Entered.Release();
+            Release.Wait();
+            return Secrets.Derive(password, salt, rounds);
+        };
+
+        public void Dispose()
+        {
+            Release.Set();
+            Entered.Dispose();
+            Release.Dispose();
         }
     }
 }
