@@ -162,8 +162,8 @@ public sealed class GatewayLimits
     public Rate SupportPerMinute { get; set; } = new("support-minute", 5, TimeSpan.FromMinutes(1));
     public Rate SupportPerHour { get; set; } = new("support-hour", 30, TimeSpan.FromHours(1));
 
-    /// <summary>The largest support request's data, as JSON text.</summary>
-    public int MaxSupportBytes { get; set; } = 32 << 10;
+    /// <summary>The largest support request's data, as JSON text: a hundred long error lines and the model set-up fit.</summary>
+    public int MaxSupportBytes { get; set; } = 128 << 10;
 
     /// <summary>The outbox's total size: beyond it support requests are refused until someone empties it.</summary>
     public long MaxOutboxBytes { get; set; } = 50L << 20;
