@@ -25,8 +25,8 @@ public static class GatewayRatio
     public static int Run(string[] args)
     {
         var clients = new List<int>();
-        var seconds = 3.0;
-        var rounds = 3;
+        var seconds = 1.5;
+        var rounds = 6;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -41,7 +41,7 @@ public static class GatewayRatio
                     rounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
                     break;
                 default:
-                    Console.Error.WriteLine("usage: Bench gateway-ratio [--clients 50,200] [--seconds 3] [--rounds 3]");
+                    Console.Error.WriteLine("usage: Bench gateway-ratio [--clients 50,200] [--seconds 1.5] [--rounds 6]");
                     return 2;
             }
         }
@@ -77,6 +77,7 @@ public static class GatewayRatio
 
     private static async Task CompareAsync(Server gateway, Server reference, List<int> clientCounts, TimeSpan roundTime, int rounds)
     {
+        var warmUp = TimeSpan.FromSeconds(3);
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 1000, PooledConnectionLifetime = Timeout.InfiniteTimeSpan });
         var players = clientCounts.Max();
         var gatewayPlayers = new List<string>();
@@ -91,37 +92,45 @@ public static class GatewayRatio
             var made = await PostAsync(http, reference.Url + "/account/create-with-player", new JsonObject { ["record"] = record["data"]!["playerModel"]!.ToJsonString() });
             referencePlayers.Add((string)made["data"]!["mainToken"]!);
         }
-        Console.WriteLine($"{"clients",7} {"server",-9} {"req/s",8} {"p50 ms",8} {"p99 ms",8}");
+        Console.WriteLine($"{"clients",7} {"server",-9} {"req/s",8} {"p50 ms",8} {"p99 ms",8} {"CPU us/req",10}");
         foreach (var count in clientCounts)
         {
             var results = new Dictionary<string, List<Round>> { ["gateway"] = [], ["reference"] = [] };
-            // a short warm-up of each, then rounds in turn so that both see the same machine
-            await LoadAsync(http, gateway.Url, gatewayPlayers[..count], TimeSpan.FromSeconds(1));
-            await LoadAsync(http, reference.Url, referencePlayers[..count], TimeSpan.FromSeconds(1));
+            // a warm-up of each (the gateway has far more code to compile to its last tier), then rounds in turn so that
+            // both see the same machine
+            await LoadAsync(http, gateway.Url, gatewayPlayers[..count], warmUp);
+            await LoadAsync(http, reference.Url, referencePlayers[..count], warmUp);
             for (var r = 0; r < rounds; r++)
             {
                 var gatewayFirst = r % 2 == 0;
                 foreach (var name in gatewayFirst ? new[] { "gateway", "reference" } : ["reference", "gateway"])
                 {
-                    var (url, tokens) = name == "gateway" ? (gateway.Url, gatewayPlayers) : (reference.Url, referencePlayers);
-                    results[name].Add(await LoadAsync(http, url, tokens[..count], roundTime));
+                    var server = name == "gateway" ? gateway : reference;
+                    var tokens = name == "gateway" ? gatewayPlayers : referencePlayers;
+                    var cpu = server.CpuTime;
+                    var round = await LoadAsync(http, server.Url, tokens[..count], roundTime);
+                    results[name].Add(round with { Cpu = server.CpuTime - cpu });
                 }
             }
-            var summary = new Dictionary<string, (double rate, double p50, double p99)>();
+            var summary = new Dictionary<string, (double rate, double p50, double p99, double cpu)>();
             foreach (var (name, list) in results)
             {
                 var latencies = list.SelectMany(r => r.Latencies).Order().ToArray();
                 var rate = list.Sum(r => r.Latencies.Count) / list.Sum(r => r.Seconds);
-                summary[name] = (rate, Percentile(latencies, 0.50), Percentile(latencies, 0.99));
+                // the server's own processor time: what the machine's load changes least
+                var cpuPerRequest = list.Sum(r => r.Cpu.TotalMicroseconds) / list.Sum(r => r.Latencies.Count);
+                summary[name] = (rate, Percentile(latencies, 0.50), Percentile(latencies, 0.99), cpuPerRequest);
                 var errors = list.Sum(r => r.Errors);
-                Console.WriteLine($"{count,7} {name,-9} {rate,8:F0} {summary[name].p50,8:F1} {summary[name].p99,8:F1}{(errors > 0 ? $"  ({errors} failed)" : "")}");
+                Console.WriteLine($"{count,7} {name,-9} {rate,8:F0} {summary[name].p50,8:F1} {summary[name].p99,8:F1} {cpuPerRequest,10:F0}" +
+                    (errors > 0 ? $"  ({errors} failed)" : ""));
             }
             Console.WriteLine($"{count,7} ratio     throughput gateway/reference {summary["gateway"].rate / summary["reference"].rate:F2}, " +
-                $"p99 gateway/reference {summary["gateway"].p99 / summary["reference"].p99:F2}");
+                $"p99 gateway/reference {summary["gateway"].p99 / summary["reference"].p99:F2}, " +
+                $"CPU per request gateway/reference {summary["gateway"].cpu / summary["reference"].cpu:F2}");
         }
     }
 
-    private sealed record Round(List<double> Latencies, double Seconds, int Errors);
+    private sealed record Round(List<double> Latencies, double Seconds, int Errors, TimeSpan Cpu = default);
 
     // every client logs in with its main token and reads its player, over and over, until the time is up
     private static async Task<Round> LoadAsync(HttpClient http, string url, List<string> mainTokens, TimeSpan time)
@@ -184,6 +193,15 @@ public static class GatewayRatio
         }
 
         public string Url { get; }
+
+        public TimeSpan CpuTime
+        {
+            get
+            {
+                m_process.Refresh();
+                return m_process.TotalProcessorTime;
+            }
+        }
 
         public static async Task<Server> StartAsync(string kind, string dataDir, string contentDir)
         {

@@ -93,7 +93,7 @@ internal sealed partial class Gateway
         if (!m_limits.TryTake(Limits.CodesPerClient, call.Client, call.Now))
             return Answer.TooMany();
         var stored = m_store.FindCredentials(email);
-        if (stored == null || m_store.GetPlayer(stored.PlayerId) is not { Deleted: false })
+        if (stored == null || !m_store.IsLive(stored.PlayerId))
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_FOUND);
         if (!m_limits.TryTake(Limits.CodesPerAccount, stored.PlayerId, call.Now))
             return Answer.TooMany();
@@ -109,7 +109,7 @@ internal sealed partial class Gateway
         if (!m_limits.TryTake(Limits.CredentialTries, call.Client, call.Now))
             return Answer.TooMany();
         var stored = m_store.FindCredentials(email);
-        if (stored == null || m_store.GetPlayer(stored.PlayerId) is not { Deleted: false })
+        if (stored == null || !m_store.IsLive(stored.PlayerId))
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_FOUND);
         var failed = CheckCode(stored.PlayerId, RESTORE_PURPOSE, code, call.Now);
         if (failed != null)

@@ -70,16 +70,15 @@ internal sealed partial class Gateway
 
     // a record from before the levels' content changed (new pictures, lower steps) is brought up to it when read;
     // a record already up to date is not written
-    // true when it changed the stored record
-    private bool CatchUpProfile(StoredPlayer player)
+    // true when it changed the stored record, and then the parsed <paramref name="record"/> is no longer what is stored
+    private bool CatchUpProfile(string playerId, JsonObject record)
     {
-        var record = JsonNode.Parse(player.Record)!.AsObject();
         var before = Part(record, "profile").ToJsonString();
         LevelUp(record, new JsonObject());
         OpenVisuals(record, null);
         if (Part(record, "profile").ToJsonString() == before)
             return false;
-        Change(player.Id, current =>
+        Change(playerId, current =>
         {
             LevelUp(current, new JsonObject());
             OpenVisuals(current, null);

@@ -56,15 +56,15 @@ internal sealed partial class Gateway
         }
     }
 
-    // Deals a new day's quests when they are due; true when it changed the stored record.
-    private bool RenewIfDue(StoredPlayer player, long now)
+    // Deals a new day's quests when they are due; true when it changed the stored record, and then the parsed
+    // <paramref name="record"/> is no longer what is stored.
+    private bool RenewIfDue(string playerId, JsonObject record, long now)
     {
-        var record = JsonNode.Parse(player.Record)!.AsObject();
         var changes = new JsonObject();
         RenewQuests(record, now, changes);
         if (changes.Count == 0)
             return false;
-        Change(player.Id, r => Refresh(r, now));
+        Change(playerId, r => Refresh(r, now));
         return true;
     }
 

@@ -33,7 +33,8 @@ internal sealed partial class Gateway
     private sealed record Method(Handler Handler, bool NeedsPlayer, bool NeedsCurrentModel);
 
     /// <param name="Client">Who sent the command (its address), for the rates that count per client.</param>
-    private sealed record Call(JsonObject Body, string? PlayerId, long Now, string Client);
+    /// <param name="Player">The player's stored row as the command found it, when it needs a player.</param>
+    private sealed record Call(JsonObject Body, string? PlayerId, long Now, string Client, StoredPlayer? Player = null);
 
     public Gateway(GatewayOptions options, TimeProvider clock, GatewayStore store, ContentNetwork content)
     {
@@ -102,7 +103,7 @@ internal sealed partial class Gateway
         var playerId = token == null ? null : m_store.PlayerOfAccessToken(Secrets.TokenHash(token), now);
         if (playerId == null)
             return Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
-        if (!m_limits.TryTake(m_options.Limits.AccountCommands, playerId, now))
+        if (!m_limits.TryTake(Limits.AccountCommands, playerId, now))
             return Answer.TooMany();
         using (m_accounts.Enter(playerId))
             return HandleOfPlayer(method, body, playerId, now, client);
@@ -118,7 +119,7 @@ internal sealed partial class Gateway
             return Answer.Fail(ResponseErrorStatus.MANIFEST_EXPIRED, GatewayErrors.MANIFEST_EXPIRED);
         if (method.NeedsCurrentModel && ModelVersion(body) is { } version && version != player.ModelVersion)
             return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.MODEL_VERSION_MISSMATCH);
-        return method.Handler(new Call(body, playerId, now, client));
+        return method.Handler(new Call(body, playerId, now, client, player));
     }
 
     private Answer CreateWithPlayer(Call call)
@@ -160,7 +161,7 @@ internal sealed partial class Gateway
             {
                 var playerId = m_store.PlayerOfMainToken(Secrets.TokenHash(token));
                 // An unknown main token is a player this gateway no longer has: the client starts a new guest.
-                if (playerId == null || m_store.GetPlayer(playerId) is not { Deleted: false })
+                if (playerId == null || !m_store.IsLive(playerId))
                     return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
                 if (!m_limits.TryTake(Limits.LoginsPerAccount, playerId, call.Now))
                     return Answer.TooMany();
@@ -169,7 +170,7 @@ internal sealed partial class Gateway
             case "autorizationCode":
             {
                 var playerId = m_store.TakeAuthCode(Secrets.TokenHash(token), call.Now);
-                if (playerId == null || m_store.GetPlayer(playerId) is not { Deleted: false })
+                if (playerId == null || !m_store.IsLive(playerId))
                     return Answer.Fail(null, GatewayErrors.AUTHORIZATION_CODE_INVALID);
                 if (!m_limits.TryTake(Limits.LoginsPerAccount, playerId, call.Now))
                     return Answer.TooMany();
@@ -187,7 +188,7 @@ internal sealed partial class Gateway
         if (!m_limits.TryTake(Limits.CredentialTries, call.Client, call.Now))
             return Answer.TooMany();
         var stored = m_store.FindCredentials(email);
-        if (stored == null || m_store.GetPlayer(stored.PlayerId) is not { Deleted: false })
+        if (stored == null || !m_store.IsLive(stored.PlayerId))
             return Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
         // misses count per account whoever makes them; a locked account is not even hashed for
         if (m_store.LockedUntil(stored.PlayerId, PASSWORD_TRIES) > call.Now)
@@ -232,13 +233,16 @@ internal sealed partial class Gateway
 
     private Answer GetPlayer(Call call)
     {
-        // a new day's quests are dealt before the record is read
-        var player = m_store.GetPlayer(call.PlayerId!)!;
-        if (RenewIfDue(player, call.Now))
-            player = m_store.GetPlayer(call.PlayerId!)!;
-        if (CatchUpProfile(player))
-            player = m_store.GetPlayer(call.PlayerId!)!;
-        var record = FullRecord(player);
+        // a new day's quests are dealt and the profile caught up before the record is answered; the record is read
+        // again only when they changed it
+        var player = call.Player!;
+        var record = JsonNode.Parse(player.Record)!.AsObject();
+        if (RenewIfDue(player.Id, record, call.Now))
+            (player, record) = ReadAgain(player.Id);
+        if (CatchUpProfile(player.Id, record))
+            (player, record) = ReadAgain(player.Id);
+        record["playerId"] = player.Id;
+        record["modelVersion"] = player.ModelVersion;
         record["clicker"] = ClientClicker(Part(record, "clicker"), ClickMultiplier(record, call.Now));
         return Answer.Ok(new JsonObject { ["playerModel"] = record });
     }
@@ -339,12 +343,10 @@ internal sealed partial class Gateway
         return updates;
     }
 
-    private static JsonObject FullRecord(StoredPlayer player)
+    private (StoredPlayer player, JsonObject record) ReadAgain(string playerId)
     {
-        var record = JsonNode.Parse(player.Record)!.AsObject();
-        record["playerId"] = player.Id;
-        record["modelVersion"] = player.ModelVersion;
-        return record;
+        var player = m_store.GetPlayer(playerId)!;
+        return (player, JsonNode.Parse(player.Record)!.AsObject());
     }
 
     private JsonObject AccountData(string playerId) => new() { ["model"] = Account(playerId) };

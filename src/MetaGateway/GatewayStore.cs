@@ -106,6 +106,9 @@ internal sealed class GatewayStore : IDisposable
         return reader.Read() ? new StoredPlayer(playerId, (ulong)reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0) : null;
     });
 
+    /// <summary>Whether the player exists and is not deleted, without reading its record.</summary>
+    public bool IsLive(string playerId) => Read(db => db.Scalar("SELECT deleted FROM players WHERE id = $id", ("$id", playerId)) is 0L);
+
     /// <summary>Replaces the player's record and raises its model version by one; gives the new version.</summary>
     public ulong UpdatePlayer(string playerId, string record) => Write(db =>
         (ulong)(long)db.Scalar("UPDATE players SET record = $record, model_version = model_version + 1 WHERE id = $id RETURNING model_version",
