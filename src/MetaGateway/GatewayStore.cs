@@ -328,6 +328,8 @@ internal sealed class GatewayStore : IDisposable
     /// <summary>One pooled connection, with its transaction when it writes.</summary>
     private sealed class Session : IDisposable
     {
+        private const long MAX_LOG_BYTES = 16L << 20;
+
         private readonly SqliteConnection m_connection;
         private readonly SqliteTransaction? m_transaction;
 
@@ -335,8 +337,16 @@ internal sealed class GatewayStore : IDisposable
         {
             m_connection = new SqliteConnection(connectionString);
             m_connection.Open();
-            if (transaction)
-                m_transaction = m_connection.BeginTransaction();
+            if (!transaction)
+                return;
+            // the writer's commits fold the log into the database; after each it is cut back to this size instead of
+            // keeping the largest it ever grew to (a connection's own setting, so every writer says it)
+            using (var limit = m_connection.CreateCommand())
+            {
+                limit.CommandText = "PRAGMA journal_size_limit = " + MAX_LOG_BYTES + ";";
+                limit.ExecuteNonQuery();
+            }
+            m_transaction = m_connection.BeginTransaction();
         }
 
         public void Commit() => m_transaction?.Commit();
