@@ -287,7 +287,8 @@ public static class GatewayRatio
                     """);
             }
             var writer = new Lock();
-            var builder = WebApplication.CreateSlimBuilder();
+            // as the gateway: no content root to watch where the benchmark writes
+            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
             builder.Logging.ClearProviders();
             builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
             var app = builder.Build();

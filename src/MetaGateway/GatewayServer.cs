@@ -164,11 +164,14 @@ public sealed class GatewayServer : IAsyncDisposable
         await Write(ctx, gateway, answer);
     }
 
+    // The envelope goes out as UTF-8 straight into the response, never as one big string first.
     private static async Task Write(HttpContext ctx, Gateway gateway, Answer answer)
     {
         ctx.Response.StatusCode = answer.HttpStatus;
         ctx.Response.ContentType = "application/json";
-        await ctx.Response.WriteAsync(answer.Envelope(ctx.Request.Path, gateway.Now).ToJsonString(), ctx.RequestAborted);
+        using (var writer = new Utf8JsonWriter(ctx.Response.BodyWriter))
+            answer.Envelope(ctx.Request.Path, gateway.Now).WriteTo(writer);
+        await ctx.Response.BodyWriter.FlushAsync(ctx.RequestAborted);
     }
 
     private async Task Serve(HttpContext ctx, ContentNetwork.Document? document)
