@@ -255,9 +255,9 @@ public static class GatewayRatio
     }
 
     /// <summary>
-    /// The reference: what any small server would be for these two calls. Login looks up the main token's digest,
-    /// checks the player, drops expired access tokens, stores a new one and reads the account; get-player looks up the
-    /// access token and reads the player's record, and answers it with its id and version.
+    /// The reference: what any small server would be for these two calls. Login looks up the main token's digest and
+    /// its player (not deleted), drops expired access tokens, stores a new one and reads the account; get-player looks
+    /// up the access token and reads the player's record, and answers it with its id and version.
     /// </summary>
     private sealed class Reference : IAsyncDisposable
     {
@@ -312,8 +312,9 @@ public static class GatewayRatio
             {
                 var body = (await JsonNode.ParseAsync(ctx.Request.Body))!.AsObject();
                 using var db = Open(connection);
-                var id = Scalar(db, "SELECT player_id FROM main_tokens WHERE hash = $a", Hash((string)body["token"]!)) as string;
-                if (id == null || Scalar(db, "SELECT deleted FROM players WHERE id = $a", id) is not 0L)
+                var id = Scalar(db, "SELECT t.player_id FROM main_tokens t JOIN players p ON p.id = t.player_id WHERE t.hash = $a AND p.deleted = 0",
+                    Hash((string)body["token"]!)) as string;
+                if (id == null)
                 {
                     await Answer(ctx, null);
                     return;

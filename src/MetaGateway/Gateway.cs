@@ -159,9 +159,9 @@ internal sealed partial class Gateway
         {
             case "mainToken":
             {
-                var playerId = m_store.PlayerOfMainToken(Secrets.TokenHash(token));
+                var playerId = m_store.LivePlayerOfMainToken(Secrets.TokenHash(token));
                 // An unknown main token is a player this gateway no longer has: the client starts a new guest.
-                if (playerId == null || !m_store.IsLive(playerId))
+                if (playerId == null)
                     return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
                 if (!m_limits.TryTake(Limits.LoginsPerAccount, playerId, call.Now))
                     return Answer.TooMany();

@@ -128,7 +128,10 @@ internal sealed class GatewayStore : IDisposable
     public void AddMainToken(string hash, string playerId) => Write(db =>
         db.Execute("INSERT INTO main_tokens (hash, player_id) VALUES ($hash, $id)", ("$hash", hash), ("$id", playerId)));
 
-    public string? PlayerOfMainToken(string hash) => Read(db => db.Scalar("SELECT player_id FROM main_tokens WHERE hash = $hash", ("$hash", hash)) as string);
+    /// <summary>The player of a main token when it exists and is not deleted, or null.</summary>
+    public string? LivePlayerOfMainToken(string hash) => Read(db => db.Scalar("""
+        SELECT t.player_id FROM main_tokens t JOIN players p ON p.id = t.player_id WHERE t.hash = $hash AND p.deleted = 0
+        """, ("$hash", hash)) as string);
 
     public void AddAccessToken(string hash, string playerId, long expires, long now) => Write(db =>
     {
@@ -330,6 +333,9 @@ internal sealed class GatewayStore : IDisposable
     {
         private const long MAX_LOG_BYTES = 16L << 20;
 
+        // the SQLite connections that have their settings
+        private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SQLitePCL.sqlite3, object> Prepared = new();
+
         private readonly SqliteConnection m_connection;
         private readonly SqliteTransaction? m_transaction;
 
@@ -337,16 +343,16 @@ internal sealed class GatewayStore : IDisposable
         {
             m_connection = new SqliteConnection(connectionString);
             m_connection.Open();
-            if (!transaction)
-                return;
-            // the writer's commits fold the log into the database; after each it is cut back to this size instead of
-            // keeping the largest it ever grew to (a connection's own setting, so every writer says it)
-            using (var limit = m_connection.CreateCommand())
+            // a pooled connection keeps its settings: they are given once, when SQLite opened it
+            if (!Prepared.TryGetValue(m_connection.Handle!, out _))
             {
-                limit.CommandText = "PRAGMA journal_size_limit = " + MAX_LOG_BYTES + ";";
-                limit.ExecuteNonQuery();
+                // commits fold the log into the database; after that it is cut back to this size instead of keeping
+                // the largest it ever grew to
+                Execute("PRAGMA journal_size_limit = " + MAX_LOG_BYTES + ";");
+                Prepared.AddOrUpdate(m_connection.Handle!, Prepared);
             }
-            m_transaction = m_connection.BeginTransaction();
+            if (transaction)
+                m_transaction = m_connection.BeginTransaction();
         }
 
         public void Commit() => m_transaction?.Commit();
