@@ -79,7 +79,7 @@ internal sealed partial class Gateway
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_SET);
         if (account.EmailConfirmed)
             return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_CONFIRMED);
-        if (!m_limits.TryTake(Limits.CodesPerAccount, call.PlayerId!, call.Now))
+        if (!m_limits.TryTake(call.PlayerId!, call.Now, Limits.CodesPerAccount))
             return Answer.TooMany();
         SendCode(call.PlayerId!, account.Email, CONFIRM_PURPOSE, call.Now);
         return Answer.Ok(null);
@@ -90,12 +90,12 @@ internal sealed partial class Gateway
         if (call.Body["data"] is not JsonObject data || Text(data, "email")?.Trim() is not { Length: > 0 and <= MAX_TEXT } email)
             return BadRequest();
         // every ask counts for the client, also for an address that has no account
-        if (!m_limits.TryTake(Limits.CodesPerClient, call.Client, call.Now))
+        if (!m_limits.TryTake(call.Client, call.Now, Limits.CodesPerClient))
             return Answer.TooMany();
         var stored = m_store.FindCredentials(email);
         if (stored == null || !m_store.IsLive(stored.PlayerId))
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_FOUND);
-        if (!m_limits.TryTake(Limits.CodesPerAccount, stored.PlayerId, call.Now))
+        if (!m_limits.TryTake(stored.PlayerId, call.Now, Limits.CodesPerAccount))
             return Answer.TooMany();
         SendCode(stored.PlayerId, email, RESTORE_PURPOSE, call.Now);
         return Answer.Ok(null);
@@ -106,7 +106,7 @@ internal sealed partial class Gateway
         if (call.Body["data"] is not JsonObject data || Text(data, "email")?.Trim() is not { Length: > 0 and <= MAX_TEXT } email
             || Text(data, "password") is not { Length: > 0 and <= MAX_TEXT } password || !TryCode(data, out var code))
             return BadRequest();
-        if (!m_limits.TryTake(Limits.CredentialTries, call.Client, call.Now))
+        if (!m_limits.TryTake(call.Client, call.Now, Limits.CredentialTries))
             return Answer.TooMany();
         var stored = m_store.FindCredentials(email);
         if (stored == null || !m_store.IsLive(stored.PlayerId))

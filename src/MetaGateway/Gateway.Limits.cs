@@ -41,41 +41,66 @@ internal sealed partial class Gateway
     }
 
     /// <summary>One gate per player with commands under way: a player's commands pass it one at a time. A gate
-    /// lives while someone holds or waits for it, so the table stays as small as the commands running.</summary>
+    /// lives while someone holds or waits for it, so the tables stay as small as the commands running; the tables
+    /// are split by player over stripes of their own lock, so that different players seldom wait for each other.</summary>
     private sealed class AccountGates
     {
-        private readonly Dictionary<string, Gate> m_gates = new(StringComparer.Ordinal);
+        private const int STRIPES = 64;
+
+        private readonly Dictionary<string, Gate>[] m_stripes =
+            Enumerable.Range(0, STRIPES).Select(_ => new Dictionary<string, Gate>(StringComparer.Ordinal)).ToArray();
 
         public Gate Enter(string playerId)
         {
+            var gates = m_stripes[(playerId.GetHashCode() & int.MaxValue) % STRIPES];
             Gate gate;
-            lock (m_gates)
+            lock (gates)
             {
-                if (!m_gates.TryGetValue(playerId, out gate!))
-                    m_gates[playerId] = gate = new Gate(this, playerId);
+                if (!gates.TryGetValue(playerId, out gate!))
+                    gates[playerId] = gate = new Gate(gates, playerId);
                 gate.Users++;
             }
             gate.Lock.Enter();
             return gate;
         }
 
-        private void Leave(Gate gate)
-        {
-            gate.Lock.Exit();
-            lock (m_gates)
-            {
-                if (--gate.Users == 0)
-                    m_gates.Remove(gate.PlayerId);
-            }
-        }
-
-        public sealed class Gate(AccountGates owner, string playerId) : IDisposable
+        public sealed class Gate(Dictionary<string, Gate> gates, string playerId) : IDisposable
         {
             public readonly Lock Lock = new();
-            public readonly string PlayerId = playerId;
             public int Users;
 
-            public void Dispose() => owner.Leave(this);
+            public void Dispose()
+            {
+                Lock.Exit();
+                lock (gates)
+                {
+                    if (--Users == 0)
+                        gates.Remove(playerId);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The players whose record was found up to date by a read: the same model version under the same content needs
+    /// no new check before its daily quests are due. Forgotten wholesale when it grows past its size; a forgotten
+    /// player is only checked again.
+    /// </summary>
+    private sealed class CheckedRecords
+    {
+        private const int MAX_PLAYERS = 100_000;
+
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (ulong version, string etag, long renewAt)> m_players =
+            new(StringComparer.Ordinal);
+
+        public bool IsUpToDate(StoredPlayer player, string etag, long now) =>
+            m_players.TryGetValue(player.Id, out var seen) && seen.version == player.ModelVersion && seen.etag == etag && now < seen.renewAt;
+
+        public void Note(StoredPlayer player, string etag, long renewAt)
+        {
+            if (m_players.Count >= MAX_PLAYERS)
+                m_players.Clear();
+            m_players[player.Id] = (player.ModelVersion, etag, renewAt);
         }
     }
 }

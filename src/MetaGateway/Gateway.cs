@@ -27,6 +27,9 @@ internal sealed partial class Gateway
     // with another command of that player; different players' commands run side by side.
     private readonly AccountGates m_accounts = new();
 
+    // players whose record needed nothing at their last read, so that the next read need not check again
+    private readonly CheckedRecords m_checked = new();
+
     private delegate Answer Handler(Call call);
 
     // Checks: does the method need a logged-in player, and does its model version have to be current.
@@ -103,7 +106,7 @@ internal sealed partial class Gateway
         var playerId = token == null ? null : m_store.PlayerOfAccessToken(Secrets.TokenHash(token), now);
         if (playerId == null)
             return Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
-        if (!m_limits.TryTake(Limits.AccountCommands, playerId, now))
+        if (!m_limits.TryTake(playerId, now, Limits.AccountCommands))
             return Answer.TooMany();
         using (m_accounts.Enter(playerId))
             return HandleOfPlayer(method, body, playerId, now, client);
@@ -126,7 +129,7 @@ internal sealed partial class Gateway
     {
         if (Text(call.Body, "gameId") is { Length: > MAX_ID })
             return BadRequest();
-        if (!m_limits.TryTake(call.Now, (Limits.GuestsPerMinute, call.Client), (Limits.GuestsPerHour, call.Client)))
+        if (!m_limits.TryTake(call.Client, call.Now, Limits.GuestsPerMinute, Limits.GuestsPerHour))
             return Answer.TooMany();
         var playerId = Secrets.NewId();
         var guest = PlayerRecord.NewGuest(playerId, call.Now);
@@ -163,7 +166,7 @@ internal sealed partial class Gateway
                 // An unknown main token is a player this gateway no longer has: the client starts a new guest.
                 if (playerId == null)
                     return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
-                if (!m_limits.TryTake(Limits.LoginsPerAccount, playerId, call.Now))
+                if (!m_limits.TryTake(playerId, call.Now, Limits.LoginsPerAccount))
                     return Answer.TooMany();
                 return LoggedIn(playerId, token, call.Now);
             }
@@ -172,7 +175,7 @@ internal sealed partial class Gateway
                 var playerId = m_store.TakeAuthCode(Secrets.TokenHash(token), call.Now);
                 if (playerId == null || !m_store.IsLive(playerId))
                     return Answer.Fail(null, GatewayErrors.AUTHORIZATION_CODE_INVALID);
-                if (!m_limits.TryTake(Limits.LoginsPerAccount, playerId, call.Now))
+                if (!m_limits.TryTake(playerId, call.Now, Limits.LoginsPerAccount))
                     return Answer.TooMany();
                 return LoggedIn(playerId, NewMainToken(playerId), call.Now);
             }
@@ -185,7 +188,7 @@ internal sealed partial class Gateway
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "email") is not { } email || Text(data, "password") is not { } password)
             return BadRequest();
-        if (!m_limits.TryTake(Limits.CredentialTries, call.Client, call.Now))
+        if (!m_limits.TryTake(call.Client, call.Now, Limits.CredentialTries))
             return Answer.TooMany();
         var stored = m_store.FindCredentials(email);
         if (stored == null || !m_store.IsLive(stored.PlayerId))
@@ -236,15 +239,21 @@ internal sealed partial class Gateway
         // a new day's quests are dealt and the profile caught up before the record is answered; the record is read
         // again only when they changed it
         var player = call.Player!;
-        var record = JsonNode.Parse(player.Record)!.AsObject();
-        if (RenewIfDue(player.Id, record, call.Now))
-            (player, record) = ReadAgain(player.Id);
-        if (CatchUpProfile(player.Id, record))
-            (player, record) = ReadAgain(player.Id);
-        record["playerId"] = player.Id;
-        record["modelVersion"] = player.ModelVersion;
-        record["clicker"] = ClientClicker(Part(record, "clicker"), ClickMultiplier(record, call.Now));
-        return Answer.Ok(new JsonObject { ["playerModel"] = record });
+        var etag = m_content.ManifestEtag;
+        if (!m_checked.IsUpToDate(player, etag, call.Now))
+        {
+            var record = JsonNode.Parse(player.Record)!.AsObject();
+            if (RenewIfDue(player.Id, record, call.Now))
+                (player, record) = ReadAgain(player.Id);
+            if (CatchUpProfile(player.Id, record))
+                (player, record) = ReadAgain(player.Id);
+            m_checked.Note(player, etag, Long(Part(record, "dailyQuests"), "resetTime") ?? 0);
+        }
+        var answer = JsonNode.Parse(player.Record)!.AsObject();
+        answer["playerId"] = player.Id;
+        answer["modelVersion"] = player.ModelVersion;
+        answer["clicker"] = ClientClicker(Part(answer, "clicker"), ClickMultiplier(answer, call.Now));
+        return Answer.Ok(new JsonObject { ["playerModel"] = answer });
     }
 
     private Answer UpdatePlayerName(Call call)
@@ -310,7 +319,7 @@ internal sealed partial class Gateway
         if (call.Body["data"] is not JsonObject data || data.ToJsonString().Length > Limits.MaxSupportBytes
             || Text(call.Body, "gameId") is { Length: > MAX_ID })
             return BadRequest();
-        if (!m_limits.TryTake(call.Now, (Limits.SupportPerMinute, call.Client), (Limits.SupportPerHour, call.Client)))
+        if (!m_limits.TryTake(call.Client, call.Now, Limits.SupportPerMinute, Limits.SupportPerHour))
             return Answer.TooMany();
         var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
         Directory.CreateDirectory(outbox);
