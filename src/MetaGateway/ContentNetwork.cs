@@ -80,7 +80,10 @@ internal sealed partial class ContentNetwork
     }
 
     private sealed record Snapshot(IReadOnlyList<Document> Configs, IReadOnlyDictionary<string, Document> Images, string ManifestEtag, Document? Catalog,
-        string BaseUrl, DateTimeOffset CheckedAt);
+        string BaseUrl, DateTimeOffset CheckedAt)
+    {
+        public readonly IReadOnlyDictionary<string, Document> ConfigFiles = Configs.ToDictionary(c => c.Name + ".json", StringComparer.Ordinal);
+    }
 
     public string ManifestEtag => Current().ManifestEtag;
 
@@ -114,16 +117,8 @@ internal sealed partial class ContentNetwork
         };
     }
 
-    public Document? Config(string fileName)
-    {
-        if (!fileName.EndsWith(".json", StringComparison.Ordinal))
-            return null;
-        var name = fileName[..^5];
-        foreach (var config in Current().Configs)
-            if (config.Name == name)
-                return config;
-        return null;
-    }
+    /// <summary>A config by its file name, such as "tutorials.json".</summary>
+    public Document? Config(string fileName) => Current().ConfigFiles.GetValueOrDefault(fileName);
 
     public Document? Image(string fileName) => Current().Images.GetValueOrDefault(fileName);
 
