@@ -20,6 +20,10 @@ public sealed class MetaGatewayLauncher : IDisposable
     private const string UrlLinePrefix = "META_GATEWAY_URL ";
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
 
+    /// <summary>How long a gateway asked to stop may take to finish its requests and fold its log into its
+    /// database before it is killed.</summary>
+    public static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(10);
+
     private readonly Process? _process;
 
     private MetaGatewayLauncher(Process? process, string? url)
@@ -155,20 +159,37 @@ public sealed class MetaGatewayLauncher : IDisposable
         return false;
     }
 
+    /// <summary>Stops the local gateway in order: its input is closed, which it takes as the word to stop; only one
+    /// that has not ended after <see cref="StopTimeout"/> is killed.</summary>
     public void Dispose()
     {
         if (_process == null)
             return;
+        Stop(_process, StopTimeout);
+        _process.Dispose();
+    }
+
+    internal static void Stop(Process process, TimeSpan timeout)
+    {
         try
         {
-            if (!_process.HasExited)
-                _process.Kill(entireProcessTree: true);
+            if (process.HasExited)
+                return;
+            try
+            {
+                process.StandardInput.Close();
+            }
+            catch (IOException)
+            {
+                // its end of the pipe is gone: it is ending anyway
+            }
+            if (!process.WaitForExit(timeout))
+                process.Kill(entireProcessTree: true);
         }
         catch (InvalidOperationException)
         {
             // it ended meanwhile
         }
-        _process.Dispose();
     }
 
     private static void Use(string url)
@@ -197,8 +218,10 @@ public sealed class MetaGatewayLauncher : IDisposable
             return false;
         }
         var start = new ProcessStartInfo(DotnetHost(), [dll, "--data", dataDir, "--content", Path.Combine(ContentRoot.Locate(), "meta"),
-            "--parent-pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--tutorials", tutorialsDone ? "done" : "new"])
+            "--parent-pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--tutorials", tutorialsDone ? "done" : "new",
+            "--stop-at-input-end", "yes"])
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,

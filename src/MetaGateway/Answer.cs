@@ -36,6 +36,10 @@ public static class GatewayErrors
     public const string EMAIL_ALREADY_CONFIRMED = "EMAIL_ALREADY_CONFIRMED";
     public const string REWARD_NOT_AVAILABLE = "REWARD_NOT_AVAILABLE";
     public const string VISUAL_NOT_AVAILABLE = "VISUAL_NOT_AVAILABLE";
+    public const string TOO_MANY_REQUESTS = "TOO_MANY_REQUESTS";
+    public const string TOO_MANY_TRIES = "TOO_MANY_TRIES";
+    public const string OUTBOX_FULL = "OUTBOX_FULL";
+    public const string FORBIDDEN = "FORBIDDEN";
 }
 
 /// <summary>One gateway answer before it is wrapped in the envelope.</summary>
@@ -44,6 +48,13 @@ internal sealed record Answer(bool Success, JsonNode? Data, JsonObject? Updates,
     public static Answer Ok(JsonNode? data, JsonObject? updates = null) => new(true, data ?? new JsonObject(), updates, null, null);
 
     public static Answer Fail(ResponseErrorStatus? status, string error) => new(false, null, null, status, error);
+
+    /// <summary>A rate used up: HTTP 429, and the client is to try again later.</summary>
+    public static Answer TooMany(string error = GatewayErrors.TOO_MANY_REQUESTS) =>
+        new(false, null, null, ResponseErrorStatus.RETRY, error) { HttpStatus = 429 };
+
+    /// <summary>The HTTP status the answer goes with; gateway errors are 200 with a failed envelope.</summary>
+    public int HttpStatus { get; init; } = 200;
 
     public JsonObject Envelope(string url, long serverTime) => new()
     {

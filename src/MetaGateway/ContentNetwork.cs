@@ -7,8 +7,9 @@ namespace MetaGateway;
 
 /// <summary>
 /// The content network behind the manifest: config documents, the content catalog and images of the content
-/// folder. Documents are read again whenever a file changes, so an edited config gets a new etag and a new manifest
-/// etag. A request only picks from the files found on disk; no request text becomes part of a path.
+/// folder. The folder is read once and looked at again at most once a second (of the gateway's clock): a changed
+/// file is read again, so an edited config gets a new etag and a new manifest etag. A request only picks from the
+/// files found on disk; no request text becomes part of a path.
 /// </summary>
 internal sealed partial class ContentNetwork
 {
@@ -20,21 +21,69 @@ internal sealed partial class ContentNetwork
     /// <summary>Written in config files where the gateway's own host and port belong (content-network domains).</summary>
     public const string HOST_PLACEHOLDER = "{{gatewayHost}}";
 
+    /// <summary>How long the folder is trusted unchanged before its files are listed again.</summary>
+    public static readonly TimeSpan RecheckAfter = TimeSpan.FromSeconds(1);
+
     private readonly string m_root;
     private readonly Func<string> m_baseUrl;
+    private readonly TimeProvider m_clock;
     private readonly Lock m_lock = new();
     private string m_stamp = "";
-    private Snapshot m_snapshot = new([], new Dictionary<string, Document>(), "", null);
+    private volatile Snapshot m_snapshot = new([], new Dictionary<string, Document>(), "", null, "", DateTimeOffset.MinValue);
 
-    public ContentNetwork(string root, Func<string> baseUrl)
+    public ContentNetwork(string root, Func<string> baseUrl, TimeProvider clock)
     {
         m_root = Path.GetFullPath(root);
         m_baseUrl = baseUrl;
+        m_clock = clock;
     }
 
-    public sealed record Document(string Name, byte[] Bytes, string Etag, string ContentType);
+    public sealed record Document(string Name, byte[] Bytes, string Etag, string ContentType)
+    {
+        private readonly Lazy<JsonNode?> m_parsed = new(() => ParseWhole(Bytes));
 
-    private sealed record Snapshot(IReadOnlyList<Document> Configs, IReadOnlyDictionary<string, Document> Images, string ManifestEtag, Document? Catalog);
+        /// <summary>The document's JSON, parsed once and shared by every command: read it, never change it. Null
+        /// when the document is not JSON.</summary>
+        public JsonNode? Json => m_parsed.Value;
+    }
+
+    // A parsed node fills in its children on first look, which two threads must not do at once: every node is
+    // looked at here, before the tree is shared.
+    private static JsonNode? ParseWhole(byte[] bytes)
+    {
+        JsonNode? root;
+        try
+        {
+            root = JsonNode.Parse(bytes);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
+        var pending = new Stack<JsonNode?>();
+        pending.Push(root);
+        while (pending.Count > 0)
+        {
+            switch (pending.Pop())
+            {
+                case JsonObject obj:
+                    foreach (var (_, child) in obj)
+                        pending.Push(child);
+                    break;
+                case JsonArray array:
+                    foreach (var child in array)
+                        pending.Push(child);
+                    break;
+            }
+        }
+        return root;
+    }
+
+    private sealed record Snapshot(IReadOnlyList<Document> Configs, IReadOnlyDictionary<string, Document> Images, string ManifestEtag, Document? Catalog,
+        string BaseUrl, DateTimeOffset CheckedAt)
+    {
+        public readonly IReadOnlyDictionary<string, Document> ConfigFiles = Configs.ToDictionary(c => c.Name + ".json", StringComparer.Ordinal);
+    }
 
     public string ManifestEtag => Current().ManifestEtag;
 
@@ -68,16 +117,8 @@ internal sealed partial class ContentNetwork
         };
     }
 
-    public Document? Config(string fileName)
-    {
-        if (!fileName.EndsWith(".json", StringComparison.Ordinal))
-            return null;
-        var name = fileName[..^5];
-        foreach (var config in Current().Configs)
-            if (config.Name == name)
-                return config;
-        return null;
-    }
+    /// <summary>A config by its file name, such as "tutorials.json".</summary>
+    public Document? Config(string fileName) => Current().ConfigFiles.GetValueOrDefault(fileName);
 
     public Document? Image(string fileName) => Current().Images.GetValueOrDefault(fileName);
 
@@ -87,15 +128,17 @@ internal sealed partial class ContentNetwork
 
     private Snapshot Current()
     {
-        var stamp = Stamp();
+        var now = m_clock.GetUtcNow();
+        var snapshot = m_snapshot;
+        if (snapshot.BaseUrl == m_baseUrl() && now >= snapshot.CheckedAt && now - snapshot.CheckedAt < RecheckAfter)
+            return snapshot;
         lock (m_lock)
         {
-            if (stamp != m_stamp)
-            {
-                m_snapshot = Read();
-                m_stamp = stamp;
-            }
-            return m_snapshot;
+            var stamp = Stamp();
+            snapshot = stamp == m_stamp ? m_snapshot : Read();
+            m_stamp = stamp;
+            m_snapshot = snapshot = snapshot with { BaseUrl = m_baseUrl(), CheckedAt = now };
+            return snapshot;
         }
     }
 
@@ -161,7 +204,7 @@ internal sealed partial class ContentNetwork
         var all = new StringBuilder();
         foreach (var config in configs)
             all.Append(config.Name).Append(':').Append(config.Etag).Append('\n');
-        return new Snapshot(configs, images, Etag(Encoding.UTF8.GetBytes(all.ToString())), catalog);
+        return new Snapshot(configs, images, Etag(Encoding.UTF8.GetBytes(all.ToString())), catalog, "", DateTimeOffset.MinValue);
     }
 
     private static string HostOf(string baseUrl) => Uri.TryCreate(baseUrl, UriKind.Absolute, out var uri) ? uri.Authority : baseUrl;

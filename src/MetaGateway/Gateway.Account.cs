@@ -35,7 +35,8 @@ internal sealed partial class Gateway
         // an account that has a password changes it only right after proving it
         if (account.PasswordExists && call.Now - m_store.LastCredentialLogin(playerId) > (long)CredentialChangeWindow.TotalSeconds)
             return Answer.Fail(null, GatewayErrors.CREDENTIALS_LOGIN_REQUIRED);
-        var (salt, key) = Secrets.HashPassword(password, m_options.PasswordIterations);
+        if (HashPassword(password) is not var (salt, key))
+            return Answer.TooMany();
         if (!m_store.SetCredentials(playerId, email, salt, key, m_options.PasswordIterations))
             return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
         var sameEmail = string.Equals(account.Email, email, StringComparison.OrdinalIgnoreCase);
@@ -78,6 +79,8 @@ internal sealed partial class Gateway
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_SET);
         if (account.EmailConfirmed)
             return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_CONFIRMED);
+        if (!m_limits.TryTake(call.PlayerId!, call.Now, Limits.CodesPerAccount))
+            return Answer.TooMany();
         SendCode(call.PlayerId!, account.Email, CONFIRM_PURPOSE, call.Now);
         return Answer.Ok(null);
     }
@@ -86,9 +89,14 @@ internal sealed partial class Gateway
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "email")?.Trim() is not { Length: > 0 and <= MAX_TEXT } email)
             return BadRequest();
+        // every ask counts for the client, also for an address that has no account
+        if (!m_limits.TryTake(call.Client, call.Now, Limits.CodesPerClient))
+            return Answer.TooMany();
         var stored = m_store.FindCredentials(email);
-        if (stored == null || m_store.GetPlayer(stored.PlayerId) is not { Deleted: false })
+        if (stored == null || !m_store.IsLive(stored.PlayerId))
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_FOUND);
+        if (!m_limits.TryTake(stored.PlayerId, call.Now, Limits.CodesPerAccount))
+            return Answer.TooMany();
         SendCode(stored.PlayerId, email, RESTORE_PURPOSE, call.Now);
         return Answer.Ok(null);
     }
@@ -98,13 +106,20 @@ internal sealed partial class Gateway
         if (call.Body["data"] is not JsonObject data || Text(data, "email")?.Trim() is not { Length: > 0 and <= MAX_TEXT } email
             || Text(data, "password") is not { Length: > 0 and <= MAX_TEXT } password || !TryCode(data, out var code))
             return BadRequest();
+        if (!m_limits.TryTake(call.Client, call.Now, Limits.CredentialTries))
+            return Answer.TooMany();
         var stored = m_store.FindCredentials(email);
-        if (stored == null || m_store.GetPlayer(stored.PlayerId) is not { Deleted: false })
+        if (stored == null || !m_store.IsLive(stored.PlayerId))
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_FOUND);
+        // the new password is hashed before the code is taken, so that the code, the password and a kept answer are
+        // stored in one transaction that no hash holds open; a locked account is not hashed for
+        if (m_store.LockedUntil(stored.PlayerId, RESTORE_PURPOSE) > call.Now)
+            return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
+        if (HashPassword(password) is not var (salt, key))
+            return Answer.TooMany();
         var failed = CheckCode(stored.PlayerId, RESTORE_PURPOSE, code, call.Now);
         if (failed != null)
             return failed;
-        var (salt, key) = Secrets.HashPassword(password, m_options.PasswordIterations);
         m_store.SetPassword(stored.PlayerId, salt, key, m_options.PasswordIterations);
         return Answer.Ok(null);
     }
@@ -174,10 +189,11 @@ internal sealed partial class Gateway
     private Answer? CheckCode(string playerId, string purpose, int code, long now)
     {
         var typed = code.ToString("D4", CultureInfo.InvariantCulture);
-        return m_store.CheckEmailCode(playerId, purpose, Secrets.TokenHash(playerId + ":" + typed), now, CODE_TRIES) switch
+        return m_store.CheckEmailCode(playerId, purpose, Secrets.TokenHash(playerId + ":" + typed), now, CODE_TRIES, Limits.Tries) switch
         {
             EmailCodeCheck.Accepted => null,
             EmailCodeCheck.Expired => Answer.Fail(null, GatewayErrors.CODE_EXPIRED),
+            EmailCodeCheck.Locked => Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES),
             _ => Answer.Fail(null, GatewayErrors.WRONG_CODE),
         };
     }

@@ -40,8 +40,9 @@ internal sealed partial class Gateway
     private JsonObject? ProfileLevel(int level) =>
         ConfigArray("profileLevels.json")?.OfType<JsonObject>().FirstOrDefault(r => Int(r, "level") == level);
 
-    // experience past the next level's step lifts the level, as often as it reaches; the step's experience is spent
-    private void LevelUp(JsonObject record, JsonObject changes)
+    // experience past the next level's step lifts the level, as often as it reaches; the step's experience is spent;
+    // true when the level rose
+    private bool LevelUp(JsonObject record, JsonObject changes)
     {
         var steps = new Dictionary<int, JsonObject>();
         foreach (var row in ConfigArray("profileLevels.json")?.OfType<JsonObject>() ?? [])
@@ -59,53 +60,64 @@ internal sealed partial class Gateway
                 Part(profile, "unclaimedLevelRewards")[reached.ToString(CultureInfo.InvariantCulture)] = true;
         }
         if (reached == level)
-            return;
+            return false;
         profile["level"] = reached;
         profile["levelExp"] = exp;
         var changed = Part(changes, "profile");
         changed["level"] = reached;
         changed["unclaimedLevelRewards"] = Part(profile, "unclaimedLevelRewards").DeepClone();
         OpenVisuals(record, changed);
+        return true;
     }
 
     // a record from before the levels' content changed (new pictures, lower steps) is brought up to it when read;
     // a record already up to date is not written
-    private void CatchUpProfile(string playerId)
+    // true when it changed the stored record, and then the parsed <paramref name="record"/> is no longer what is stored
+    private bool CatchUpProfile(string playerId, JsonObject record)
     {
-        var record = JsonNode.Parse(m_store.GetPlayer(playerId)!.Record)!.AsObject();
-        var before = Part(record, "profile").ToJsonString();
-        LevelUp(record, new JsonObject());
-        OpenVisuals(record, null);
-        if (Part(record, "profile").ToJsonString() == before)
-            return;
+        var changed = LevelUp(record, new JsonObject());
+        changed |= OpenVisuals(record, null);
+        if (!changed)
+            return false;
         Change(playerId, current =>
         {
             LevelUp(current, new JsonObject());
             OpenVisuals(current, null);
             return new JsonObject { ["profile"] = Part(current, "profile").DeepClone() };
         });
+        return true;
     }
 
     // every picture and frame is listed for the player, owned from its level on; a player without a choice wears the
-    // first owned of each kind
-    private void OpenVisuals(JsonObject record, JsonObject? changed)
+    // first owned of each kind; true when that changed the record
+    private bool OpenVisuals(JsonObject record, JsonObject? changed)
     {
         var profile = Part(record, "profile");
         var level = Int(profile, "level") ?? 1;
         var visuals = Part(profile, "visuals");
         var map = Part(visuals, "map");
+        var any = false;
         foreach (var row in ConfigArray("profileVisuals.json")?.OfType<JsonObject>() ?? [])
         {
             if (Text(row, "id") is not { Length: > 0 } id)
                 continue;
-            var owned = map[id] is JsonValue v && v.TryGetValue<bool>(out var has) && has;
-            owned |= (Int(row, "unlockLevel") ?? 1) <= level || row["isDefault"] is JsonValue d && d.TryGetValue<bool>(out var isDefault) && isDefault;
-            map[id] = owned;
+            var stored = map[id] is JsonValue v && v.TryGetValue<bool>(out var has) ? has : (bool?)null;
+            var owned = stored == true
+                || (Int(row, "unlockLevel") ?? 1) <= level || row["isDefault"] is JsonValue d && d.TryGetValue<bool>(out var isDefault) && isDefault;
+            if (stored != owned)
+            {
+                map[id] = owned;
+                any = true;
+            }
             var field = Text(row, "type") == "frame" ? "frameId" : "avatarId";
             if (owned && Text(visuals, field) is not { Length: > 0 })
+            {
                 visuals[field] = id;
+                any = true;
+            }
         }
         if (changed != null)
             changed["visuals"] = visuals.DeepClone();
+        return any;
     }
 }

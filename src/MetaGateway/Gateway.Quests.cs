@@ -56,13 +56,16 @@ internal sealed partial class Gateway
         }
     }
 
-    private void RenewIfDue(string playerId, long now)
+    // Deals a new day's quests when they are due; true when it changed the stored record, and then the parsed
+    // <paramref name="record"/> is no longer what is stored.
+    private bool RenewIfDue(string playerId, JsonObject record, long now)
     {
-        var record = JsonNode.Parse(m_store.GetPlayer(playerId)!.Record)!.AsObject();
         var changes = new JsonObject();
         RenewQuests(record, now, changes);
-        if (changes.Count > 0)
-            Change(playerId, r => Refresh(r, now));
+        if (changes.Count == 0)
+            return false;
+        Change(playerId, r => Refresh(r, now));
+        return true;
     }
 
     private static JsonObject NewSlot(JsonObject config) => new()

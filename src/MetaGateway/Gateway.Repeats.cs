@@ -32,6 +32,15 @@ internal sealed partial class Gateway
 
     private static string RevokedScope(string accessToken) => "revoked:" + Secrets.TokenHash(accessToken);
 
+    // Commands without a player run side by side; the resends of one under the same request id take turns, so a
+    // resend finds the first run's answer instead of running beside it.
+    private Answer HandleWithoutPlayer(string path, Method method, JsonObject body, long now, string client)
+    {
+        var id = AnsweredAfresh.Contains(path) ? null : Text(body, REQUEST_ID);
+        using (id == null ? null : m_accounts.Enter("\n" + id))
+            return RepeatOf(path, body, null) ?? RunOnce(path, body, null, now, () => method.Handler(new Call(body, null, now, client)));
+    }
+
     /// <summary>The first answer to a command whose token its first run revoked, or null.</summary>
     private Answer? RepeatOfRevoked(string path, JsonObject body, string? accessToken) =>
         accessToken != null && s_revokesItsToken.Contains(path) ? RepeatOf(path, body, RevokedScope(accessToken)) : null;

@@ -392,20 +392,8 @@ internal sealed partial class Gateway
 
     private JsonObject? ConfigObject(string fileName) => ParseConfig(fileName) as JsonObject;
 
-    private JsonNode? ParseConfig(string fileName)
-    {
-        var config = m_content.Config(fileName);
-        if (config == null)
-            return null;
-        try
-        {
-            return JsonNode.Parse(config.Bytes);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    // shared by every command: read, never changed
+    private JsonNode? ParseConfig(string fileName) => m_content.Config(fileName)?.Json;
 
     private static int? Int(JsonObject? node, string name) => node?[name] is JsonValue value && TryNumber(value, out var number) ? (int)number : null;
 

@@ -14,6 +14,8 @@ internal sealed partial class Gateway
     public const string OUTBOX_FOLDER = "outbox";
     private const int MAX_TEXT = 256;
     private const int MAX_NAME = 32;
+    // the longest game id a record keeps
+    private const int MAX_ID = 64;
 
     private readonly GatewayOptions m_options;
     private readonly TimeProvider m_clock;
@@ -21,15 +23,21 @@ internal sealed partial class Gateway
     private readonly ContentNetwork m_content;
     private readonly Dictionary<string, Method> m_methods;
 
-    // Commands run one at a time, so a version check and the change it guards cannot interleave with another command.
-    private readonly Lock m_lock = new();
+    // The commands of one player run one at a time, so a version check and the change it guards cannot interleave
+    // with another command of that player; different players' commands run side by side.
+    private readonly AccountGates m_accounts = new();
+
+    // players whose record needed nothing at their last read, so that the next read need not check again
+    private readonly CheckedRecords m_checked = new();
 
     private delegate Answer Handler(Call call);
 
     // Checks: does the method need a logged-in player, and does its model version have to be current.
     private sealed record Method(Handler Handler, bool NeedsPlayer, bool NeedsCurrentModel);
 
-    private sealed record Call(JsonObject Body, string? PlayerId, long Now);
+    /// <param name="Client">Who sent the command (its address), for the rates that count per client.</param>
+    /// <param name="Player">The player's stored row as the command found it, when it needs a player.</param>
+    private sealed record Call(JsonObject Body, string? PlayerId, long Now, string Client, StoredPlayer? Player = null);
 
     public Gateway(GatewayOptions options, TimeProvider clock, GatewayStore store, ContentNetwork content)
     {
@@ -37,6 +45,7 @@ internal sealed partial class Gateway
         m_clock = clock;
         m_store = store;
         m_content = content;
+        m_hashSlots = new SemaphoreSlim(Math.Max(1, options.PasswordHashSlots));
         m_methods = new Dictionary<string, Method>(StringComparer.Ordinal)
         {
             ["account/create-with-player"] = new(CreateWithPlayer, false, false),
@@ -83,46 +92,50 @@ internal sealed partial class Gateway
     public long Now => m_clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>Answers one command; <paramref name="body"/> is null when the body was not a JSON object.</summary>
-    public Answer Handle(string path, JsonObject? body)
-    {
-        lock (m_lock)
-            return HandleOne(path, body);
-    }
-
-    private Answer HandleOne(string path, JsonObject? body)
+    /// <param name="client">The sender's address: rates of commands without a player count per client.</param>
+    public Answer Handle(string path, JsonObject? body, string client = "")
     {
         if (!m_methods.TryGetValue(path, out var method))
             return Answer.Fail(ResponseErrorStatus.VERSION_MISMATCH, GatewayErrors.UNKNOWN_METHOD);
         if (body == null)
             return BadRequest();
         var now = Now;
-        string? playerId = null;
-        if (method.NeedsPlayer)
-        {
-            var token = Text(body, "accessToken");
-            playerId = token == null ? null : m_store.PlayerOfAccessToken(Secrets.TokenHash(token), now);
-            if (playerId == null)
-                return RepeatOfRevoked(path, body, token) ?? Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
-            var player = m_store.GetPlayer(playerId);
-            if (player == null || player.Deleted)
-                return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
-            // a command sent again is answered before the checks its first run changed the outcome of
-            if (RepeatOf(path, body, playerId) is { } repeat)
-                return repeat;
-            if (body["settings"] is JsonObject settings && Text(settings, "manifestEtag") is { } etag && etag != m_content.ManifestEtag)
-                return Answer.Fail(ResponseErrorStatus.MANIFEST_EXPIRED, GatewayErrors.MANIFEST_EXPIRED);
-            if (method.NeedsCurrentModel && ModelVersion(body) is { } version && version != player.ModelVersion)
-                return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.MODEL_VERSION_MISSMATCH);
-        }
-        else if (RepeatOf(path, body, null) is { } repeat)
-        {
+        if (!method.NeedsPlayer)
+            return HandleWithoutPlayer(path, method, body, now, client);
+        var token = Text(body, "accessToken");
+        var playerId = token == null ? null : m_store.PlayerOfAccessToken(Secrets.TokenHash(token), now);
+        if (playerId == null)
+            return RepeatOfRevoked(path, body, token) ?? Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
+        if (!m_limits.TryTake(playerId, now, Limits.AccountCommands))
+            return Answer.TooMany();
+        using (m_accounts.Enter(playerId))
+            return HandleOfPlayer(path, method, body, playerId, now, client);
+    }
+
+    // Runs while no other command of the player runs.
+    private Answer HandleOfPlayer(string path, Method method, JsonObject body, string playerId, long now, string client)
+    {
+        var player = m_store.GetPlayer(playerId);
+        // a deletion sent again while its first run held the turn finds its answer under the token that run revoked
+        if (player == null || player.Deleted)
+            return RepeatOfRevoked(path, body, Text(body, "accessToken"))
+                ?? Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
+        // a command sent again is answered before the checks its first run changed the outcome of
+        if (RepeatOf(path, body, playerId) is { } repeat)
             return repeat;
-        }
-        return RunOnce(path, body, playerId, now, () => method.Handler(new Call(body, playerId, now)));
+        if (body["settings"] is JsonObject settings && Text(settings, "manifestEtag") is { } etag && etag != m_content.ManifestEtag)
+            return Answer.Fail(ResponseErrorStatus.MANIFEST_EXPIRED, GatewayErrors.MANIFEST_EXPIRED);
+        if (method.NeedsCurrentModel && ModelVersion(body) is { } version && version != player.ModelVersion)
+            return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.MODEL_VERSION_MISSMATCH);
+        return RunOnce(path, body, playerId, now, () => method.Handler(new Call(body, playerId, now, client, player)));
     }
 
     private Answer CreateWithPlayer(Call call)
     {
+        if (Text(call.Body, "gameId") is { Length: > MAX_ID })
+            return BadRequest();
+        if (!m_limits.TryTake(call.Client, call.Now, Limits.GuestsPerMinute, Limits.GuestsPerHour))
+            return Answer.TooMany();
         var playerId = Secrets.NewId();
         var guest = PlayerRecord.NewGuest(playerId, call.Now);
         // a new player's generator runs from the start
@@ -154,17 +167,21 @@ internal sealed partial class Gateway
         {
             case "mainToken":
             {
-                var playerId = m_store.PlayerOfMainToken(Secrets.TokenHash(token));
+                var playerId = m_store.LivePlayerOfMainToken(Secrets.TokenHash(token));
                 // An unknown main token is a player this gateway no longer has: the client starts a new guest.
-                if (playerId == null || m_store.GetPlayer(playerId) is not { Deleted: false })
+                if (playerId == null)
                     return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
+                if (!m_limits.TryTake(playerId, call.Now, Limits.LoginsPerAccount))
+                    return Answer.TooMany();
                 return LoggedIn(playerId, token, call.Now);
             }
             case "autorizationCode":
             {
                 var playerId = m_store.TakeAuthCode(Secrets.TokenHash(token), call.Now);
-                if (playerId == null || m_store.GetPlayer(playerId) is not { Deleted: false })
+                if (playerId == null || !m_store.IsLive(playerId))
                     return Answer.Fail(null, GatewayErrors.AUTHORIZATION_CODE_INVALID);
+                if (!m_limits.TryTake(playerId, call.Now, Limits.LoginsPerAccount))
+                    return Answer.TooMany();
                 return LoggedIn(playerId, NewMainToken(playerId), call.Now);
             }
             default:
@@ -176,9 +193,18 @@ internal sealed partial class Gateway
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "email") is not { } email || Text(data, "password") is not { } password)
             return BadRequest();
+        if (!m_limits.TryTake(call.Client, call.Now, Limits.CredentialTries))
+            return Answer.TooMany();
         var stored = m_store.FindCredentials(email);
-        if (stored == null || !Secrets.VerifyPassword(password, stored.Salt, stored.Key, stored.Iterations)
-            || m_store.GetPlayer(stored.PlayerId) is not { Deleted: false })
+        if (stored == null || !m_store.IsLive(stored.PlayerId))
+            return Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
+        // misses count per account whoever makes them; a locked account is not even hashed for
+        if (m_store.LockedUntil(stored.PlayerId, PASSWORD_TRIES) > call.Now)
+            return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
+        if (VerifyPassword(password, stored) is not { } same)
+            return Answer.TooMany();
+        m_store.NoteTry(stored.PlayerId, PASSWORD_TRIES, same, call.Now, Limits.Tries);
+        if (!same)
             return Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
         m_store.NoteCredentialLogin(stored.PlayerId, call.Now);
         return LoggedIn(stored.PlayerId, NewMainToken(stored.PlayerId), call.Now);
@@ -215,12 +241,24 @@ internal sealed partial class Gateway
 
     private Answer GetPlayer(Call call)
     {
-        // a new day's quests are dealt before the record is read
-        RenewIfDue(call.PlayerId!, call.Now);
-        CatchUpProfile(call.PlayerId!);
-        var record = FullRecord(m_store.GetPlayer(call.PlayerId!)!);
-        record["clicker"] = ClientClicker(Part(record, "clicker"), ClickMultiplier(record, call.Now));
-        return Answer.Ok(new JsonObject { ["playerModel"] = record });
+        // a new day's quests are dealt and the profile caught up before the record is answered; the record is read
+        // again only when they changed it
+        var player = call.Player!;
+        var etag = m_content.ManifestEtag;
+        if (!m_checked.IsUpToDate(player, etag, call.Now))
+        {
+            var record = JsonNode.Parse(player.Record)!.AsObject();
+            if (RenewIfDue(player.Id, record, call.Now))
+                (player, record) = ReadAgain(player.Id);
+            if (CatchUpProfile(player.Id, record))
+                (player, record) = ReadAgain(player.Id);
+            m_checked.Note(player, etag, Long(Part(record, "dailyQuests"), "resetTime") ?? 0);
+        }
+        var answer = JsonNode.Parse(player.Record)!.AsObject();
+        answer["playerId"] = player.Id;
+        answer["modelVersion"] = player.ModelVersion;
+        answer["clicker"] = ClientClicker(Part(answer, "clicker"), ClickMultiplier(answer, call.Now));
+        return Answer.Ok(new JsonObject { ["playerModel"] = answer });
     }
 
     private Answer UpdatePlayerName(Call call)
@@ -279,27 +317,20 @@ internal sealed partial class Gateway
     private List<JsonObject>? TutorialSteps(string tutorialId) =>
         Tutorials().FirstOrDefault(t => Text(t, "id") == tutorialId)?["steps"] is JsonArray steps ? steps.OfType<JsonObject>().ToList() : null;
 
-    private List<JsonObject> Tutorials()
-    {
-        var config = m_content.Config("tutorials.json");
-        if (config == null)
-            return new List<JsonObject>();
-        try
-        {
-            return JsonNode.Parse(config.Bytes)!.AsArray().OfType<JsonObject>().ToList();
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
-        {
-            return new List<JsonObject>();
-        }
-    }
+    private List<JsonObject> Tutorials() => ParseConfig("tutorials.json") is JsonArray tutorials ? tutorials.OfType<JsonObject>().ToList() : new List<JsonObject>();
 
     private Answer SupportRequest(Call call)
     {
-        if (call.Body["data"] is not JsonObject data)
+        if (call.Body["data"] is not JsonObject data || data.ToJsonString().Length > Limits.MaxSupportBytes
+            || Text(call.Body, "gameId") is { Length: > MAX_ID })
             return BadRequest();
+        if (!m_limits.TryTake(call.Client, call.Now, Limits.SupportPerMinute, Limits.SupportPerHour))
+            return Answer.TooMany();
         var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
         Directory.CreateDirectory(outbox);
+        // nobody reads the outbox but a person: once it is full, requests wait until it is emptied
+        if (new DirectoryInfo(outbox).EnumerateFiles().Sum(f => f.Length) >= Limits.MaxOutboxBytes)
+            return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
         // The name is ours alone: time and a random id, nothing from the request.
         var name = $"{call.Now}-{Secrets.NewId()}.json";
         var report = new JsonObject
@@ -326,12 +357,10 @@ internal sealed partial class Gateway
         return updates;
     }
 
-    private static JsonObject FullRecord(StoredPlayer player)
+    private (StoredPlayer player, JsonObject record) ReadAgain(string playerId)
     {
-        var record = JsonNode.Parse(player.Record)!.AsObject();
-        record["playerId"] = player.Id;
-        record["modelVersion"] = player.ModelVersion;
-        return record;
+        var player = m_store.GetPlayer(playerId)!;
+        return (player, JsonNode.Parse(player.Record)!.AsObject());
     }
 
     private JsonObject AccountData(string playerId) => new() { ["model"] = Account(playerId) };

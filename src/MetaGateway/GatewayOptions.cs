@@ -10,6 +10,7 @@ public sealed class GatewayOptions
         "  --content DIR              the meta content folder (configs, catalog, images); default: the repository's content/meta\n" +
         "  --access-token-seconds N   lifetime of an access token (default 900)\n" +
         "  --parent-pid N             stop when that process ends (a game that started the gateway)\n" +
+        "  --stop-at-input-end yes    stop, in order, when standard input ends (the game closes it)\n" +
         "  --tutorials new|done       a new guest starts every tutorial at its first step (default) or has them all done";
 
     public string DataDir { get; set; } = "";
@@ -21,13 +22,23 @@ public sealed class GatewayOptions
     /// <summary>PBKDF2 rounds for stored password hashes; tests lower it.</summary>
     public int PasswordIterations { get; set; } = 210_000;
 
-    public long MaxBodyBytes { get; set; } = 1 << 20;
+    /// <summary>The largest command body; no command of the client comes near it.</summary>
+    public long MaxBodyBytes { get; set; } = 256 << 10;
+
+    /// <summary>Password hashes computed at once; a try beyond them is refused, not queued.</summary>
+    public int PasswordHashSlots { get; set; } = Math.Max(2, Environment.ProcessorCount / 4);
+
+    /// <summary>Rates and caps against a client that floods the gateway.</summary>
+    public GatewayLimits Limits { get; set; } = new();
 
     /// <summary>Promo codes left in each pool of a running meta event.</summary>
     public int PromoCodesPerPool { get; set; } = 50;
 
     /// <summary>Whether a new guest has every tutorial done instead of starting them.</summary>
     public bool TutorialsDone { get; set; }
+
+    /// <summary>Whether the end of standard input stops the gateway.</summary>
+    public bool StopAtInputEnd { get; set; }
 
     /// <summary>The process whose end stops the gateway, or 0.</summary>
     public int ParentPid { get; set; }
@@ -77,6 +88,14 @@ public sealed class GatewayOptions
                     }
                     options.ParentPid = pid;
                     break;
+                case "--stop-at-input-end":
+                    if (value is not ("yes" or "no"))
+                    {
+                        error = $"--stop-at-input-end wants yes or no, not '{value}'";
+                        return false;
+                    }
+                    options.StopAtInputEnd = value == "yes";
+                    break;
                 case "--tutorials":
                     if (value is not ("new" or "done"))
                     {
@@ -116,4 +135,54 @@ public sealed class GatewayOptions
         }
         return null;
     }
+}
+
+/// <summary>
+/// What one client (a sender's address) or one account may ask for, and how much disk the outbox may take. A rate
+/// used up is answered with HTTP 429 and the envelope's RETRY status.
+/// </summary>
+public sealed class GatewayLimits
+{
+    /// <summary>Commands of one logged-in account; the game sends a few a minute.</summary>
+    public Rate AccountCommands { get; set; } = new("account-commands", 600, TimeSpan.FromMinutes(1));
+
+    public Rate GuestsPerMinute { get; set; } = new("guests-minute", 20, TimeSpan.FromMinutes(1));
+    public Rate GuestsPerHour { get; set; } = new("guests-hour", 100, TimeSpan.FromHours(1));
+
+    /// <summary>Logins with a main token or authorization code, per account: each makes an access token.</summary>
+    public Rate LoginsPerAccount { get; set; } = new("logins-account", 60, TimeSpan.FromMinutes(1));
+
+    /// <summary>Tries of an e-mail and password, or of a restore code, per client.</summary>
+    public Rate CredentialTries { get; set; } = new("credential-tries", 30, TimeSpan.FromMinutes(1));
+
+    /// <summary>E-mail codes sent to one account, and restore codes asked for by one client.</summary>
+    public Rate CodesPerAccount { get; set; } = new("codes-account", 5, TimeSpan.FromHours(1));
+    public Rate CodesPerClient { get; set; } = new("codes-client", 10, TimeSpan.FromHours(1));
+
+    public Rate SupportPerMinute { get; set; } = new("support-minute", 5, TimeSpan.FromMinutes(1));
+    public Rate SupportPerHour { get; set; } = new("support-hour", 30, TimeSpan.FromHours(1));
+
+    /// <summary>The largest support request's data, as JSON text: a hundred long error lines and the model set-up fit.</summary>
+    public int MaxSupportBytes { get; set; } = 128 << 10;
+
+    /// <summary>The outbox's total size: beyond it support requests are refused until someone empties it.</summary>
+    public long MaxOutboxBytes { get; set; } = 50L << 20;
+
+    /// <summary>Misses in a row of a password or an e-mail code before the account is locked out, for a minute at
+    /// first and twice as long each time after, up to a day.</summary>
+    public TryPolicy Tries { get; set; } = new(5, TimeSpan.FromMinutes(1), TimeSpan.FromDays(1));
+
+    /// <summary>Limits nothing reaches, for a benchmark that floods the gateway on purpose.</summary>
+    public static GatewayLimits None() => new()
+    {
+        AccountCommands = Rate.Unlimited("account-commands"),
+        GuestsPerMinute = Rate.Unlimited("guests-minute"),
+        GuestsPerHour = Rate.Unlimited("guests-hour"),
+        LoginsPerAccount = Rate.Unlimited("logins-account"),
+        CredentialTries = Rate.Unlimited("credential-tries"),
+        CodesPerAccount = Rate.Unlimited("codes-account"),
+        CodesPerClient = Rate.Unlimited("codes-client"),
+        SupportPerMinute = Rate.Unlimited("support-minute"),
+        SupportPerHour = Rate.Unlimited("support-hour"),
+    };
 }

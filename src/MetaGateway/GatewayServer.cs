@@ -4,29 +4,39 @@ using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Net.Http.Headers;
 
 namespace MetaGateway;
 
 /// <summary>
 /// Hosts the gateway on 127.0.0.1: POST host/service/method (and host/method) for commands, answered with the
 /// envelope as HTTP 200 even when the command failed; GET host/content/... for the content network, with etags.
+/// Only requests meant for this loopback address and port are served: a web page the player opens may send
+/// requests here, but it cannot send a JSON body without its origin, and a rebound name shows in the Host header.
 /// </summary>
 public sealed class GatewayServer : IAsyncDisposable
 {
     private readonly WebApplication m_app;
     private readonly GatewayStore m_store;
+    private readonly Platform.App.DataFolderLock m_folderLock;
+    private string[] m_hosts = [];
 
-    private GatewayServer(WebApplication app, GatewayStore store)
+    private GatewayServer(WebApplication app, GatewayStore store, Platform.App.DataFolderLock folderLock)
     {
         m_app = app;
         m_store = store;
+        m_folderLock = folderLock;
     }
 
     /// <summary>The bound address, such as http://127.0.0.1:5123, once started.</summary>
     public string Url { get; private set; } = "";
 
+    /// <exception cref="GatewayNotStartedException">another gateway runs on the data folder.</exception>
     public static async Task<GatewayServer> StartAsync(GatewayOptions options, TimeProvider clock, CancellationToken token = default)
     {
+        Directory.CreateDirectory(options.DataDir);
+        if (!Platform.App.DataFolderLock.TryAcquire(options.DataDir, out var folderLock, out var problem, "gateway"))
+            throw new GatewayNotStartedException(problem!);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(kestrel =>
@@ -36,17 +46,27 @@ public sealed class GatewayServer : IAsyncDisposable
             kestrel.AddServerHeader = false;
         });
         var app = builder.Build();
-        var store = new GatewayStore(options.DataDir);
-        var server = new GatewayServer(app, store);
-        var content = new ContentNetwork(options.ContentDir, () => server.Url);
+        GatewayStore store;
+        try
+        {
+            store = new GatewayStore(options.DataDir);
+        }
+        catch
+        {
+            folderLock!.Dispose();
+            throw;
+        }
+        var server = new GatewayServer(app, store, folderLock!);
+        var content = new ContentNetwork(options.ContentDir, () => server.Url, clock);
         var gateway = new Gateway(options, clock, store, content);
+        server.Gateway = gateway;
 
-        app.MapPost("/{service}/{method}", (HttpContext ctx, string service, string method) => Command(ctx, gateway, service + "/" + method));
-        app.MapPost("/{method}", (HttpContext ctx, string method) => Command(ctx, gateway, method));
-        app.MapGet("/content/configs/{file}", (HttpContext ctx, string file) => Serve(ctx, content.Config(file)));
-        app.MapGet("/content/images/{file}", (HttpContext ctx, string file) => Serve(ctx, content.Image(file)));
+        app.MapPost("/{service}/{method}", (HttpContext ctx, string service, string method) => server.Command(ctx, gateway, service + "/" + method));
+        app.MapPost("/{method}", (HttpContext ctx, string method) => server.Command(ctx, gateway, method));
+        app.MapGet("/content/configs/{file}", (HttpContext ctx, string file) => server.Serve(ctx, content.Config(file)));
+        app.MapGet("/content/images/{file}", (HttpContext ctx, string file) => server.Serve(ctx, content.Image(file)));
         app.MapGet("/content/catalogs/{platform}/{version}/" + ContentNetwork.CATALOG_NAME,
-            (HttpContext ctx, string platform, string version) => Serve(ctx, content.Catalog(platform, version)));
+            (HttpContext ctx, string platform, string version) => server.Serve(ctx, content.Catalog(platform, version)));
 
         try
         {
@@ -56,12 +76,18 @@ public sealed class GatewayServer : IAsyncDisposable
         {
             store.Dispose();
             await app.DisposeAsync();
+            folderLock!.Dispose();
             throw;
         }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server.Url = address.Replace("[::1]", "127.0.0.1", StringComparison.Ordinal);
+        var port = new Uri(server.Url).Port;
+        server.m_hosts = [$"127.0.0.1:{port}", $"localhost:{port}"];
         return server;
     }
+
+    /// <summary>The gateway behind the server, for tests that stand in for its parts.</summary>
+    internal Gateway Gateway { get; private set; } = null!;
 
     /// <summary>Completes when the host is asked to stop (Ctrl+C, SIGTERM) or <paramref name="token"/> fires.</summary>
     public async Task WaitForShutdownAsync(CancellationToken token)
@@ -75,15 +101,43 @@ public sealed class GatewayServer : IAsyncDisposable
         }
     }
 
+    /// <summary>Stops taking requests, lets those under way finish, then closes the store (its log folded into the
+    /// database file) and gives up the data folder.</summary>
     public async ValueTask DisposeAsync()
     {
         await m_app.StopAsync();
         await m_app.DisposeAsync();
         m_store.Dispose();
+        m_folderLock.Dispose();
     }
 
-    private static async Task Command(HttpContext ctx, Gateway gateway, string path)
+    // Whether the request names this gateway: its Host is our address and port, and an Origin, when sent, is ours.
+    private bool ForUs(HttpRequest request)
     {
+        var host = request.Host.Value;
+        if (host == null || !m_hosts.Contains(host, StringComparer.OrdinalIgnoreCase))
+            return false;
+        foreach (var origin in request.Headers.Origin)
+            if (origin == null || !m_hosts.Any(h => string.Equals(origin, "http://" + h, StringComparison.OrdinalIgnoreCase)))
+                return false;
+        return true;
+    }
+
+    private static bool IsJson(HttpRequest request) =>
+        MediaTypeHeaderValue.TryParse(request.ContentType, out var type)
+        && string.Equals(type.MediaType.Value, "application/json", StringComparison.OrdinalIgnoreCase);
+
+    private async Task Command(HttpContext ctx, Gateway gateway, string path)
+    {
+        if (!ForUs(ctx.Request) || !IsJson(ctx.Request))
+        {
+            // a body a browser may send from any page (a form, text/plain) is never read
+            await Write(ctx, gateway, Answer.Fail(null, GatewayErrors.FORBIDDEN) with
+            {
+                HttpStatus = ForUs(ctx.Request) ? StatusCodes.Status415UnsupportedMediaType : StatusCodes.Status403Forbidden,
+            });
+            return;
+        }
         JsonObject? body = null;
         try
         {
@@ -100,19 +154,33 @@ public sealed class GatewayServer : IAsyncDisposable
         Answer answer;
         try
         {
-            answer = gateway.Handle(path, body);
+            answer = gateway.Handle(path, body, ctx.Connection.RemoteIpAddress?.ToString() ?? "");
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
             Console.Error.WriteLine($"[MetaGateway] {path} failed: {e.GetType().Name}: {e.Message}");
             answer = Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.SERVER_ERROR);
         }
-        ctx.Response.ContentType = "application/json";
-        await ctx.Response.WriteAsync(answer.Envelope(ctx.Request.Path, gateway.Now).ToJsonString(), ctx.RequestAborted);
+        await Write(ctx, gateway, answer);
     }
 
-    private static async Task Serve(HttpContext ctx, ContentNetwork.Document? document)
+    // The envelope goes out as UTF-8 straight into the response, never as one big string first.
+    private static async Task Write(HttpContext ctx, Gateway gateway, Answer answer)
     {
+        ctx.Response.StatusCode = answer.HttpStatus;
+        ctx.Response.ContentType = "application/json";
+        using (var writer = new Utf8JsonWriter(ctx.Response.BodyWriter))
+            answer.Envelope(ctx.Request.Path, gateway.Now).WriteTo(writer);
+        await ctx.Response.BodyWriter.FlushAsync(ctx.RequestAborted);
+    }
+
+    private async Task Serve(HttpContext ctx, ContentNetwork.Document? document)
+    {
+        if (!ForUs(ctx.Request))
+        {
+            ctx.Response.StatusCode = StatusCodes.Status403Forbidden;
+            return;
+        }
         if (document == null)
         {
             ctx.Response.StatusCode = StatusCodes.Status404NotFound;
@@ -134,3 +202,6 @@ public sealed class GatewayServer : IAsyncDisposable
         await ctx.Response.Body.WriteAsync(document.Bytes, ctx.RequestAborted);
     }
 }
+
+/// <summary>The gateway could not start; the message is one line that says why.</summary>
+public sealed class GatewayNotStartedException(string message) : Exception(message);

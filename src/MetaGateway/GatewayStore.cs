@@ -4,16 +4,20 @@ namespace MetaGateway;
 
 /// <summary>
 /// The gateway's SQLite store: players with their record and model version, token digests, one-time codes and
-/// credentials. Every statement takes its values as parameters. One connection, used under a lock: the local gateway
-/// serves one game.
+/// credentials. Every statement takes its values as parameters. Each call takes a pooled connection of its own, so
+/// reads of different players run side by side (WAL); writes go one at a time, as SQLite takes them anyway, and
+/// the caller orders the commands of one player.
 /// </summary>
 internal sealed class GatewayStore : IDisposable
 {
     public const string FILE_NAME = "gateway.db";
 
-    private readonly SqliteConnection m_connection;
-    private readonly Lock m_lock = new();
-    private SqliteTransaction? m_transaction;
+    private readonly string m_connectionString;
+    private readonly string m_lastConnectionString;
+    // one writer at a time in this process: a second would only wait inside SQLite with coarse sleeps
+    private readonly Lock m_writeLock = new();
+    // the transaction of Atomically running on this flow of control, if any
+    private readonly AsyncLocal<Atomic?> m_atomic = new();
 
     public GatewayStore(string dataDir)
     {
@@ -22,377 +26,459 @@ internal sealed class GatewayStore : IDisposable
         {
             DataSource = Path.Combine(dataDir, FILE_NAME),
             Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
+            Pooling = true,
         };
-        m_connection = new SqliteConnection(builder.ToString());
-        m_connection.Open();
-        Execute("PRAGMA journal_mode=WAL;");
-        Execute("""
-            CREATE TABLE IF NOT EXISTS players (
-                id TEXT PRIMARY KEY,
-                model_version INTEGER NOT NULL,
-                record TEXT NOT NULL,
-                deleted INTEGER NOT NULL DEFAULT 0,
-                created INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS main_tokens (hash TEXT PRIMARY KEY, player_id TEXT NOT NULL);
-            CREATE TABLE IF NOT EXISTS access_tokens (hash TEXT PRIMARY KEY, player_id TEXT NOT NULL, expires INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS auth_codes (hash TEXT PRIMARY KEY, player_id TEXT NOT NULL, expires INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS accounts (
-                player_id TEXT PRIMARY KEY,
-                email TEXT UNIQUE COLLATE NOCASE,
-                salt BLOB,
-                password BLOB,
-                iterations INTEGER,
-                email_confirmed INTEGER NOT NULL DEFAULT 0,
-                locale TEXT,
-                country TEXT);
-            CREATE TABLE IF NOT EXISTS email_codes (
-                player_id TEXT NOT NULL,
-                purpose TEXT NOT NULL,
-                hash TEXT NOT NULL,
-                expires INTEGER NOT NULL,
-                tries INTEGER NOT NULL DEFAULT 0,
-                PRIMARY KEY (player_id, purpose));
-            CREATE TABLE IF NOT EXISTS credential_logins (player_id TEXT PRIMARY KEY, at INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS promo_codes (pool TEXT PRIMARY KEY, issued INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS command_answers (
-                scope TEXT NOT NULL,
-                request_id TEXT NOT NULL,
-                method TEXT NOT NULL,
-                answer TEXT NOT NULL,
-                at INTEGER NOT NULL,
-                PRIMARY KEY (scope, request_id));
-            CREATE INDEX IF NOT EXISTS command_answers_at ON command_answers (at);
-            """);
+        m_connectionString = builder.ToString();
+        builder.Pooling = false;
+        m_lastConnectionString = builder.ToString();
+        using (var wal = new Session(m_connectionString, transaction: false))
+            wal.Execute("PRAGMA journal_mode=WAL;");
+        Write(db =>
+        {
+            db.Execute("""
+                CREATE TABLE IF NOT EXISTS players (
+                    id TEXT PRIMARY KEY,
+                    model_version INTEGER NOT NULL,
+                    record TEXT NOT NULL,
+                    deleted INTEGER NOT NULL DEFAULT 0,
+                    created INTEGER NOT NULL);
+                CREATE TABLE IF NOT EXISTS main_tokens (hash TEXT PRIMARY KEY, player_id TEXT NOT NULL);
+                CREATE TABLE IF NOT EXISTS access_tokens (hash TEXT PRIMARY KEY, player_id TEXT NOT NULL, expires INTEGER NOT NULL);
+                -- every login drops the expired tokens
+                CREATE INDEX IF NOT EXISTS access_tokens_expires ON access_tokens (expires);
+                CREATE TABLE IF NOT EXISTS auth_codes (hash TEXT PRIMARY KEY, player_id TEXT NOT NULL, expires INTEGER NOT NULL);
+                CREATE TABLE IF NOT EXISTS accounts (
+                    player_id TEXT PRIMARY KEY,
+                    email TEXT UNIQUE COLLATE NOCASE,
+                    salt BLOB,
+                    password BLOB,
+                    iterations INTEGER,
+                    email_confirmed INTEGER NOT NULL DEFAULT 0,
+                    locale TEXT,
+                    country TEXT);
+                CREATE TABLE IF NOT EXISTS email_codes (
+                    player_id TEXT NOT NULL,
+                    purpose TEXT NOT NULL,
+                    hash TEXT NOT NULL,
+                    expires INTEGER NOT NULL,
+                    tries INTEGER NOT NULL DEFAULT 0,
+                    PRIMARY KEY (player_id, purpose));
+                CREATE TABLE IF NOT EXISTS credential_logins (player_id TEXT PRIMARY KEY, at INTEGER NOT NULL);
+                CREATE TABLE IF NOT EXISTS promo_codes (pool TEXT PRIMARY KEY, issued INTEGER NOT NULL);
+                CREATE TABLE IF NOT EXISTS try_guards (
+                    player_id TEXT NOT NULL,
+                    kind TEXT NOT NULL,
+                    misses INTEGER NOT NULL,
+                    lockouts INTEGER NOT NULL,
+                    locked_until INTEGER NOT NULL,
+                    PRIMARY KEY (player_id, kind));
+                CREATE TABLE IF NOT EXISTS command_answers (
+                    scope TEXT NOT NULL,
+                    request_id TEXT NOT NULL,
+                    method TEXT NOT NULL,
+                    answer TEXT NOT NULL,
+                    at INTEGER NOT NULL,
+                    PRIMARY KEY (scope, request_id));
+                CREATE INDEX IF NOT EXISTS command_answers_at ON command_answers (at);
+                """);
+            return 0;
+        });
     }
 
+    /// <summary>Closes every connection and folds the write-ahead log into the database file, so that the file
+    /// alone holds all the data once the gateway has stopped.</summary>
     public void Dispose()
     {
-        lock (m_lock)
-            m_connection.Dispose();
-    }
-
-    public void CreatePlayer(string playerId, string record, long now, string locale)
-    {
-        lock (m_lock)
+        lock (m_writeLock)
         {
-            InTransaction(() =>
-            {
-                Execute("INSERT INTO players (id, model_version, record, created) VALUES ($id, 1, $record, $now)",
-                    ("$id", playerId), ("$record", record), ("$now", now));
-                Execute("INSERT INTO accounts (player_id, locale) VALUES ($id, $locale)", ("$id", playerId), ("$locale", locale));
-            });
+            using (var pooled = new SqliteConnection(m_connectionString))
+                SqliteConnection.ClearPool(pooled);
+            using var last = new SqliteConnection(m_lastConnectionString);
+            last.Open();
+            using var cmd = last.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+            cmd.ExecuteNonQuery();
         }
     }
 
-    public StoredPlayer? GetPlayer(string playerId)
+    public void CreatePlayer(string playerId, string record, long now, string locale) => Write(db =>
     {
-        lock (m_lock)
-        {
-            using var cmd = Command("SELECT model_version, record, deleted FROM players WHERE id = $id", ("$id", playerId));
-            using var reader = cmd.ExecuteReader();
-            return reader.Read() ? new StoredPlayer(playerId, (ulong)reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0) : null;
-        }
-    }
+        db.Execute("INSERT INTO players (id, model_version, record, created) VALUES ($id, 1, $record, $now)",
+            ("$id", playerId), ("$record", record), ("$now", now));
+        db.Execute("INSERT INTO accounts (player_id, locale) VALUES ($id, $locale)", ("$id", playerId), ("$locale", locale));
+        return 0;
+    });
+
+    public StoredPlayer? GetPlayer(string playerId) => Read(db =>
+    {
+        using var cmd = db.Command("SELECT model_version, record, deleted FROM players WHERE id = $id", ("$id", playerId));
+        using var reader = cmd.ExecuteReader();
+        return reader.Read() ? new StoredPlayer(playerId, (ulong)reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0) : null;
+    });
+
+    /// <summary>Whether the player exists and is not deleted, without reading its record.</summary>
+    public bool IsLive(string playerId) => Read(db => db.Scalar("SELECT deleted FROM players WHERE id = $id", ("$id", playerId)) is 0L);
 
     /// <summary>Replaces the player's record and raises its model version by one; gives the new version.</summary>
-    public ulong UpdatePlayer(string playerId, string record)
-    {
-        lock (m_lock)
-        {
-            using var cmd = Command(
-                "UPDATE players SET record = $record, model_version = model_version + 1 WHERE id = $id RETURNING model_version",
-                ("$id", playerId), ("$record", record));
-            return (ulong)(long)cmd.ExecuteScalar()!;
-        }
-    }
+    public ulong UpdatePlayer(string playerId, string record) => Write(db =>
+        (ulong)(long)db.Scalar("UPDATE players SET record = $record, model_version = model_version + 1 WHERE id = $id RETURNING model_version",
+            ("$id", playerId), ("$record", record))!);
 
-    public void DeletePlayer(string playerId)
+    public void DeletePlayer(string playerId) => Write(db =>
     {
-        lock (m_lock)
-        {
-            InTransaction(() =>
-            {
-                Execute("UPDATE players SET deleted = 1 WHERE id = $id", ("$id", playerId));
-                Execute("DELETE FROM main_tokens WHERE player_id = $id", ("$id", playerId));
-                Execute("DELETE FROM access_tokens WHERE player_id = $id", ("$id", playerId));
-                Execute("DELETE FROM auth_codes WHERE player_id = $id", ("$id", playerId));
-                Execute("DELETE FROM email_codes WHERE player_id = $id", ("$id", playerId));
-                Execute("UPDATE accounts SET email = NULL, salt = NULL, password = NULL WHERE player_id = $id", ("$id", playerId));
-            });
-        }
-    }
+        db.Execute("UPDATE players SET deleted = 1 WHERE id = $id", ("$id", playerId));
+        db.Execute("DELETE FROM main_tokens WHERE player_id = $id", ("$id", playerId));
+        db.Execute("DELETE FROM access_tokens WHERE player_id = $id", ("$id", playerId));
+        db.Execute("DELETE FROM auth_codes WHERE player_id = $id", ("$id", playerId));
+        db.Execute("DELETE FROM email_codes WHERE player_id = $id", ("$id", playerId));
+        db.Execute("UPDATE accounts SET email = NULL, salt = NULL, password = NULL WHERE player_id = $id", ("$id", playerId));
+        return 0;
+    });
 
-    public void AddMainToken(string hash, string playerId)
+    public void AddMainToken(string hash, string playerId) => Write(db =>
+        db.Execute("INSERT INTO main_tokens (hash, player_id) VALUES ($hash, $id)", ("$hash", hash), ("$id", playerId)));
+
+    /// <summary>The player of a main token when it exists and is not deleted, or null.</summary>
+    public string? LivePlayerOfMainToken(string hash) => Read(db => db.Scalar("""
+        SELECT t.player_id FROM main_tokens t JOIN players p ON p.id = t.player_id WHERE t.hash = $hash AND p.deleted = 0
+        """, ("$hash", hash)) as string);
+
+    public void AddAccessToken(string hash, string playerId, long expires, long now) => Write(db =>
     {
-        lock (m_lock)
-            Execute("INSERT INTO main_tokens (hash, player_id) VALUES ($hash, $id)", ("$hash", hash), ("$id", playerId));
-    }
-
-    public string? PlayerOfMainToken(string hash) => Scalar("SELECT player_id FROM main_tokens WHERE hash = $hash", ("$hash", hash));
-
-    public void AddAccessToken(string hash, string playerId, long expires, long now)
-    {
-        lock (m_lock)
-        {
-            Execute("DELETE FROM access_tokens WHERE expires <= $now", ("$now", now));
-            Execute("INSERT INTO access_tokens (hash, player_id, expires) VALUES ($hash, $id, $expires)",
-                ("$hash", hash), ("$id", playerId), ("$expires", expires));
-        }
-    }
+        db.Execute("DELETE FROM access_tokens WHERE expires <= $now", ("$now", now));
+        return db.Execute("INSERT INTO access_tokens (hash, player_id, expires) VALUES ($hash, $id, $expires)",
+            ("$hash", hash), ("$id", playerId), ("$expires", expires));
+    });
 
     /// <summary>The player of an access token that has not expired, or null.</summary>
-    public string? PlayerOfAccessToken(string hash, long now) =>
-        Scalar("SELECT player_id FROM access_tokens WHERE hash = $hash AND expires > $now", ("$hash", hash), ("$now", now));
+    public string? PlayerOfAccessToken(string hash, long now) => Read(db =>
+        db.Scalar("SELECT player_id FROM access_tokens WHERE hash = $hash AND expires > $now", ("$hash", hash), ("$now", now)) as string);
 
-    public void AddAuthCode(string hash, string playerId, long expires)
-    {
-        lock (m_lock)
-            Execute("INSERT INTO auth_codes (hash, player_id, expires) VALUES ($hash, $id, $expires)",
-                ("$hash", hash), ("$id", playerId), ("$expires", expires));
-    }
+    public void AddAuthCode(string hash, string playerId, long expires) => Write(db =>
+        db.Execute("INSERT INTO auth_codes (hash, player_id, expires) VALUES ($hash, $id, $expires)",
+            ("$hash", hash), ("$id", playerId), ("$expires", expires)));
 
     /// <summary>Uses up a one-time code: gives its player when it is known and fresh, and forgets it either way.</summary>
-    public string? TakeAuthCode(string hash, long now)
+    public string? TakeAuthCode(string hash, long now) => Write(db =>
     {
-        lock (m_lock)
-        {
-            using var cmd = Command("DELETE FROM auth_codes WHERE hash = $hash RETURNING player_id, expires", ("$hash", hash));
-            using var reader = cmd.ExecuteReader();
-            return reader.Read() && reader.GetInt64(1) > now ? reader.GetString(0) : null;
-        }
-    }
+        using var cmd = db.Command("DELETE FROM auth_codes WHERE hash = $hash RETURNING player_id, expires", ("$hash", hash));
+        using var reader = cmd.ExecuteReader();
+        return reader.Read() && reader.GetInt64(1) > now ? reader.GetString(0) : null;
+    });
 
-    public StoredAccount GetAccount(string playerId)
+    public StoredAccount GetAccount(string playerId) => Read(db =>
     {
-        lock (m_lock)
-        {
-            using var cmd = Command(
-                "SELECT email, password IS NOT NULL, email_confirmed, locale, country FROM accounts WHERE player_id = $id",
-                ("$id", playerId));
-            using var reader = cmd.ExecuteReader();
-            if (!reader.Read())
-                return new StoredAccount(playerId, null, false, false, null, null);
-            return new StoredAccount(playerId, reader.IsDBNull(0) ? null : reader.GetString(0), reader.GetInt64(1) != 0,
-                reader.GetInt64(2) != 0, reader.IsDBNull(3) ? null : reader.GetString(3), reader.IsDBNull(4) ? null : reader.GetString(4));
-        }
-    }
+        using var cmd = db.Command(
+            "SELECT email, password IS NOT NULL, email_confirmed, locale, country FROM accounts WHERE player_id = $id",
+            ("$id", playerId));
+        using var reader = cmd.ExecuteReader();
+        if (!reader.Read())
+            return new StoredAccount(playerId, null, false, false, null, null);
+        return new StoredAccount(playerId, reader.IsDBNull(0) ? null : reader.GetString(0), reader.GetInt64(1) != 0,
+            reader.GetInt64(2) != 0, reader.IsDBNull(3) ? null : reader.GetString(3), reader.IsDBNull(4) ? null : reader.GetString(4));
+    });
 
-    public void SetLocale(string playerId, string? locale)
-    {
-        lock (m_lock)
-            Execute("UPDATE accounts SET locale = $locale WHERE player_id = $id", ("$id", playerId), ("$locale", locale));
-    }
+    public void SetLocale(string playerId, string? locale) => Write(db =>
+        db.Execute("UPDATE accounts SET locale = $locale WHERE player_id = $id", ("$id", playerId), ("$locale", locale)));
 
     /// <summary>Sets e-mail and password digest; false when another player holds the e-mail.</summary>
-    public bool SetCredentials(string playerId, string email, byte[] salt, byte[] key, int iterations)
+    public bool SetCredentials(string playerId, string email, byte[] salt, byte[] key, int iterations) => Write(db =>
     {
-        lock (m_lock)
-        {
-            var owner = ScalarUnlocked("SELECT player_id FROM accounts WHERE email = $email", ("$email", email));
-            if (owner != null && owner != playerId)
-                return false;
-            Execute("UPDATE accounts SET email = $email, salt = $salt, password = $key, iterations = $it WHERE player_id = $id",
-                ("$id", playerId), ("$email", email), ("$salt", salt), ("$key", key), ("$it", iterations));
-            return true;
-        }
-    }
+        var owner = db.Scalar("SELECT player_id FROM accounts WHERE email = $email", ("$email", email)) as string;
+        if (owner != null && owner != playerId)
+            return false;
+        db.Execute("UPDATE accounts SET email = $email, salt = $salt, password = $key, iterations = $it WHERE player_id = $id",
+            ("$id", playerId), ("$email", email), ("$salt", salt), ("$key", key), ("$it", iterations));
+        return true;
+    });
 
-    public StoredCredentials? FindCredentials(string email)
+    public StoredCredentials? FindCredentials(string email) => Read(db =>
     {
-        lock (m_lock)
-        {
-            using var cmd = Command(
-                "SELECT player_id, salt, password, iterations FROM accounts WHERE email = $email AND password IS NOT NULL",
-                ("$email", email));
-            using var reader = cmd.ExecuteReader();
-            return reader.Read()
-                ? new StoredCredentials(reader.GetString(0), (byte[])reader[1], (byte[])reader[2], (int)reader.GetInt64(3))
-                : null;
-        }
-    }
+        using var cmd = db.Command(
+            "SELECT player_id, salt, password, iterations FROM accounts WHERE email = $email AND password IS NOT NULL",
+            ("$email", email));
+        using var reader = cmd.ExecuteReader();
+        return reader.Read()
+            ? new StoredCredentials(reader.GetString(0), (byte[])reader[1], (byte[])reader[2], (int)reader.GetInt64(3))
+            : null;
+    });
 
-    /// <summary>Replaces the player's code for <paramref name="purpose"/>: a new one starts with no tries.</summary>
-    public void SetEmailCode(string playerId, string purpose, string hash, long expires)
-    {
-        lock (m_lock)
-            Execute("""
-                INSERT INTO email_codes (player_id, purpose, hash, expires, tries) VALUES ($id, $purpose, $hash, $expires, 0)
-                ON CONFLICT (player_id, purpose) DO UPDATE SET hash = $hash, expires = $expires, tries = 0
-                """, ("$id", playerId), ("$purpose", purpose), ("$hash", hash), ("$expires", expires));
-    }
+    /// <summary>Replaces the player's code for <paramref name="purpose"/>. The misses of earlier codes stay with the
+    /// account (<see cref="CheckEmailCode"/>), so asking for a new code gives no new tries.</summary>
+    public void SetEmailCode(string playerId, string purpose, string hash, long expires) => Write(db =>
+        db.Execute("""
+            INSERT INTO email_codes (player_id, purpose, hash, expires, tries) VALUES ($id, $purpose, $hash, $expires, 0)
+            ON CONFLICT (player_id, purpose) DO UPDATE SET hash = $hash, expires = $expires, tries = 0
+            """, ("$id", playerId), ("$purpose", purpose), ("$hash", hash), ("$expires", expires)));
 
     /// <summary>Checks a typed code: a match uses it up; a miss counts a try and the last allowed miss, or an expired
-    /// code, forgets it.</summary>
-    public EmailCodeCheck CheckEmailCode(string playerId, string purpose, string hash, long now, int maxTries)
+    /// code, forgets it. Misses also count against the account's guard of <paramref name="purpose"/>, which new
+    /// codes do not reset: while it is locked no code is looked at.</summary>
+    public EmailCodeCheck CheckEmailCode(string playerId, string purpose, string hash, long now, int maxTries, TryPolicy policy) => Write(db =>
     {
-        lock (m_lock)
+        string stored;
+        long expires;
+        long tries;
+        using (var cmd = db.Command("SELECT hash, expires, tries FROM email_codes WHERE player_id = $id AND purpose = $purpose",
+            ("$id", playerId), ("$purpose", purpose)))
+        using (var reader = cmd.ExecuteReader())
         {
-            using var cmd = Command("SELECT hash, expires, tries FROM email_codes WHERE player_id = $id AND purpose = $purpose",
-                ("$id", playerId), ("$purpose", purpose));
-            string stored;
-            long expires;
-            long tries;
-            using (var reader = cmd.ExecuteReader())
-            {
-                if (!reader.Read())
-                    return EmailCodeCheck.Missing;
-                (stored, expires, tries) = (reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2));
-            }
-            var match = System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
-                System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(hash));
-            if (expires <= now || match || tries + 1 >= maxTries)
-                Execute("DELETE FROM email_codes WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
-            else
-                Execute("UPDATE email_codes SET tries = tries + 1 WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
-            if (expires <= now)
-                return EmailCodeCheck.Expired;
-            return match ? EmailCodeCheck.Accepted : EmailCodeCheck.Wrong;
+            if (!reader.Read())
+                return EmailCodeCheck.Missing;
+            (stored, expires, tries) = (reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2));
         }
+        // a locked account's code is not looked at, and keeps its tries
+        if (GuardLockedUntil(db, playerId, purpose) > now)
+            return EmailCodeCheck.Locked;
+        var match = System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
+            System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(hash));
+        if (expires <= now || match || tries + 1 >= maxTries)
+            db.Execute("DELETE FROM email_codes WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
+        else
+            db.Execute("UPDATE email_codes SET tries = tries + 1 WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
+        if (expires <= now)
+            return EmailCodeCheck.Expired;
+        NoteTry(db, playerId, purpose, match, now, policy);
+        return match ? EmailCodeCheck.Accepted : EmailCodeCheck.Wrong;
+    });
+
+    /// <summary>Until when the account's guard of <paramref name="kind"/> refuses tries; 0 when it does not.</summary>
+    public long LockedUntil(string playerId, string kind) => Read(db => GuardLockedUntil(db, playerId, kind));
+
+    /// <summary>Counts a try of <paramref name="kind"/> (a password, a code) against the account: a success clears
+    /// the misses; each run of misses allowed by the policy locks the account out, for longer each time.</summary>
+    public void NoteTry(string playerId, string kind, bool success, long now, TryPolicy policy) => Write(db =>
+    {
+        NoteTry(db, playerId, kind, success, now, policy);
+        return 0;
+    });
+
+    private static long GuardLockedUntil(Session db, string playerId, string kind) =>
+        db.Scalar("SELECT locked_until FROM try_guards WHERE player_id = $id AND kind = $kind", ("$id", playerId), ("$kind", kind)) is long until
+            ? until : 0;
+
+    private static void NoteTry(Session db, string playerId, string kind, bool success, long now, TryPolicy policy)
+    {
+        if (success)
+        {
+            // the lock-outs earned stay: the next run of misses is locked out longer still
+            db.Execute("UPDATE try_guards SET misses = 0 WHERE player_id = $id AND kind = $kind", ("$id", playerId), ("$kind", kind));
+            return;
+        }
+        long misses = 0, lockouts = 0;
+        using (var cmd = db.Command("SELECT misses, lockouts FROM try_guards WHERE player_id = $id AND kind = $kind", ("$id", playerId), ("$kind", kind)))
+        using (var reader = cmd.ExecuteReader())
+        {
+            if (reader.Read())
+                (misses, lockouts) = (reader.GetInt64(0), reader.GetInt64(1));
+        }
+        misses++;
+        long lockedUntil = 0;
+        if (misses >= policy.MissesPerLockout)
+        {
+            lockedUntil = now + policy.LockoutSeconds(lockouts);
+            lockouts++;
+            misses = 0;
+        }
+        db.Execute("""
+            INSERT INTO try_guards (player_id, kind, misses, lockouts, locked_until) VALUES ($id, $kind, $misses, $lockouts, $until)
+            ON CONFLICT (player_id, kind) DO UPDATE SET misses = $misses, lockouts = $lockouts,
+                locked_until = CASE WHEN $until > 0 THEN $until ELSE locked_until END
+            """, ("$id", playerId), ("$kind", kind), ("$misses", misses), ("$lockouts", lockouts), ("$until", lockedUntil));
     }
 
-    public void SetEmailConfirmed(string playerId, bool confirmed)
-    {
-        lock (m_lock)
-            Execute("UPDATE accounts SET email_confirmed = $c WHERE player_id = $id", ("$id", playerId), ("$c", confirmed ? 1 : 0));
-    }
+    public void SetEmailConfirmed(string playerId, bool confirmed) => Write(db =>
+        db.Execute("UPDATE accounts SET email_confirmed = $c WHERE player_id = $id", ("$id", playerId), ("$c", confirmed ? 1 : 0)));
 
-    public void SetPassword(string playerId, byte[] salt, byte[] key, int iterations)
-    {
-        lock (m_lock)
-            Execute("UPDATE accounts SET salt = $salt, password = $key, iterations = $it WHERE player_id = $id",
-                ("$id", playerId), ("$salt", salt), ("$key", key), ("$it", iterations));
-    }
+    public void SetPassword(string playerId, byte[] salt, byte[] key, int iterations) => Write(db =>
+        db.Execute("UPDATE accounts SET salt = $salt, password = $key, iterations = $it WHERE player_id = $id",
+            ("$id", playerId), ("$salt", salt), ("$key", key), ("$it", iterations)));
 
-    public void NoteCredentialLogin(string playerId, long now)
-    {
-        lock (m_lock)
-            Execute("INSERT INTO credential_logins (player_id, at) VALUES ($id, $now) ON CONFLICT (player_id) DO UPDATE SET at = $now",
-                ("$id", playerId), ("$now", now));
-    }
+    public void NoteCredentialLogin(string playerId, long now) => Write(db =>
+        db.Execute("INSERT INTO credential_logins (player_id, at) VALUES ($id, $now) ON CONFLICT (player_id) DO UPDATE SET at = $now",
+            ("$id", playerId), ("$now", now)));
 
     /// <summary>When the player last proved the password with a credentials login; 0 when never.</summary>
-    public long LastCredentialLogin(string playerId)
-    {
-        lock (m_lock)
-        {
-            using var cmd = Command("SELECT at FROM credential_logins WHERE player_id = $id", ("$id", playerId));
-            return cmd.ExecuteScalar() is long at ? at : 0;
-        }
-    }
+    public long LastCredentialLogin(string playerId) => Read(db =>
+        db.Scalar("SELECT at FROM credential_logins WHERE player_id = $id", ("$id", playerId)) is long at ? at : 0);
 
     /// <summary>How many codes of a promo-code pool have been handed out, to all players.</summary>
-    public int PromoCodesIssued(string pool)
-    {
-        lock (m_lock)
-        {
-            using var cmd = Command("SELECT issued FROM promo_codes WHERE pool = $pool", ("$pool", pool));
-            return cmd.ExecuteScalar() is long issued ? (int)issued : 0;
-        }
-    }
+    public int PromoCodesIssued(string pool) => Read(db => PromoCodesIssued(db, pool));
+
+    private static int PromoCodesIssued(Session db, string pool) =>
+        db.Scalar("SELECT issued FROM promo_codes WHERE pool = $pool", ("$pool", pool)) is long issued ? (int)issued : 0;
 
     /// <summary>Takes the next code of a pool of <paramref name="size"/> codes: its number from 1, or 0 when the pool
     /// is spent.</summary>
-    public int TakePromoCode(string pool, int size)
+    public int TakePromoCode(string pool, int size) => Write(db =>
     {
-        lock (m_lock)
-        {
-            var issued = PromoCodesIssued(pool);
-            if (issued >= size)
-                return 0;
-            Execute("INSERT INTO promo_codes (pool, issued) VALUES ($pool, $n) ON CONFLICT (pool) DO UPDATE SET issued = $n",
-                ("$pool", pool), ("$n", issued + 1));
-            return issued + 1;
-        }
-    }
+        var issued = PromoCodesIssued(db, pool);
+        if (issued >= size)
+            return 0;
+        db.Execute("INSERT INTO promo_codes (pool, issued) VALUES ($pool, $n) ON CONFLICT (pool) DO UPDATE SET issued = $n",
+            ("$pool", pool), ("$n", issued + 1));
+        return issued + 1;
+    });
 
     /// <summary>The first answer kept for a command's request id, or null when none is kept.</summary>
-    public KeptAnswer? FindAnswer(string scope, string requestId)
+    public KeptAnswer? FindAnswer(string scope, string requestId) => Read(db =>
     {
-        lock (m_lock)
-        {
-            using var cmd = Command("SELECT method, answer FROM command_answers WHERE scope = $scope AND request_id = $id",
-                ("$scope", scope), ("$id", requestId));
-            using var reader = cmd.ExecuteReader();
-            return reader.Read() ? new KeptAnswer(reader.GetString(0), reader.GetString(1)) : null;
-        }
-    }
+        using var cmd = db.Command("SELECT method, answer FROM command_answers WHERE scope = $scope AND request_id = $id",
+            ("$scope", scope), ("$id", requestId));
+        using var reader = cmd.ExecuteReader();
+        return reader.Read() ? new KeptAnswer(reader.GetString(0), reader.GetString(1)) : null;
+    });
 
     /// <summary>Keeps a command's answer under its request id, in the transaction of <see cref="Atomically{T}"/> that
     /// made its effect; answers older than <paramref name="keptSince"/> are forgotten.</summary>
-    public void KeepAnswer(string scope, string requestId, string method, string answer, long now, long keptSince)
+    public void KeepAnswer(string scope, string requestId, string method, string answer, long now, long keptSince) => Write(db =>
     {
-        lock (m_lock)
+        db.Execute("DELETE FROM command_answers WHERE at < $since", ("$since", keptSince));
+        return db.Execute("INSERT INTO command_answers (scope, request_id, method, answer, at) VALUES ($scope, $id, $method, $answer, $now)",
+            ("$scope", scope), ("$id", requestId), ("$method", method), ("$answer", answer), ("$now", now));
+    });
+
+    /// <summary>Runs <paramref name="body"/> as one transaction: every change it makes is stored, or none when it
+    /// throws. The transaction begins at its first write, so that what it does before (reads, a password hash)
+    /// keeps no other writer waiting; from then on its reads and writes go through that one connection.</summary>
+    public T Atomically<T>(Func<T> body)
+    {
+        if (m_atomic.Value != null)
+            return body();
+        var atomic = new Atomic();
+        m_atomic.Value = atomic;
+        try
         {
-            Execute("DELETE FROM command_answers WHERE at < $since", ("$since", keptSince));
-            Execute("INSERT INTO command_answers (scope, request_id, method, answer, at) VALUES ($scope, $id, $method, $answer, $now)",
-                ("$scope", scope), ("$id", requestId), ("$method", method), ("$answer", answer), ("$now", now));
+            var result = body();
+            atomic.Session?.Commit();
+            return result;
+        }
+        finally
+        {
+            m_atomic.Value = null;
+            if (atomic.Session != null)
+            {
+                atomic.Session.Dispose();
+                m_writeLock.Exit();
+            }
         }
     }
 
-    /// <summary>Runs <paramref name="body"/> as one transaction: every change it makes is stored, or none when it
-    /// throws. Steps that use a transaction of their own join this one.</summary>
-    public T Atomically<T>(Func<T> body)
+    private T Read<T>(Func<Session, T> body)
     {
-        lock (m_lock)
+        // inside a begun transaction a read sees its writes
+        if (m_atomic.Value?.Session is { } open)
+            return body(open);
+        using var db = new Session(m_connectionString, transaction: false);
+        return body(db);
+    }
+
+    // A write is one transaction: a failing statement rolls the whole step back. Inside Atomically it joins that one.
+    private T Write<T>(Func<Session, T> body)
+    {
+        if (m_atomic.Value is { } atomic)
+            return body(atomic.Session ??= Begin());
+        lock (m_writeLock)
         {
-            var result = default(T)!;
-            InTransaction(() => result = body());
+            using var db = new Session(m_connectionString, transaction: true);
+            var result = body(db);
+            db.Commit();
             return result;
         }
     }
 
-    // Called under the lock; a failing statement rolls the whole step back. Inside an open transaction it joins it.
-    private void InTransaction(Action body)
+    // The writer's turn and its transaction, held until Atomically ends.
+    private Session Begin()
     {
-        if (m_transaction != null)
-        {
-            body();
-            return;
-        }
-        using var tx = m_connection.BeginTransaction();
-        m_transaction = tx;
+        m_writeLock.Enter();
         try
         {
-            body();
-            tx.Commit();
+            return new Session(m_connectionString, transaction: true);
         }
-        finally
+        catch
         {
-            m_transaction = null;
+            m_writeLock.Exit();
+            throw;
         }
     }
 
-    private string? Scalar(string sql, params (string name, object? value)[] args)
+    // What Atomically has open on this flow of control: nothing until its first write.
+    private sealed class Atomic
     {
-        lock (m_lock)
-            return ScalarUnlocked(sql, args);
+        public Session? Session;
     }
 
-    private string? ScalarUnlocked(string sql, params (string name, object? value)[] args)
+    /// <summary>One pooled connection, with its transaction when it writes.</summary>
+    private sealed class Session : IDisposable
     {
-        using var cmd = Command(sql, args);
-        return cmd.ExecuteScalar() as string;
-    }
+        private const long MAX_LOG_BYTES = 16L << 20;
 
-    private void Execute(string sql, params (string name, object? value)[] args)
-    {
-        using var cmd = Command(sql, args);
-        cmd.ExecuteNonQuery();
-    }
+        // the SQLite connections that have their settings
+        private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SQLitePCL.sqlite3, object> Prepared = new();
 
-    private SqliteCommand Command(string sql, params (string name, object? value)[] args)
-    {
-        var cmd = m_connection.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.Transaction = m_transaction;
-        foreach (var (name, value) in args)
-            cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
-        return cmd;
+        private readonly SqliteConnection m_connection;
+        private readonly SqliteTransaction? m_transaction;
+
+        public Session(string connectionString, bool transaction)
+        {
+            m_connection = new SqliteConnection(connectionString);
+            m_connection.Open();
+            // a pooled connection keeps its settings: they are given once, when SQLite opened it
+            if (!Prepared.TryGetValue(m_connection.Handle!, out _))
+            {
+                // commits fold the log into the database; after that it is cut back to this size instead of keeping
+                // the largest it ever grew to
+                Execute("PRAGMA journal_size_limit = " + MAX_LOG_BYTES + ";");
+                Prepared.AddOrUpdate(m_connection.Handle!, Prepared);
+            }
+            if (transaction)
+                m_transaction = m_connection.BeginTransaction();
+        }
+
+        public void Commit() => m_transaction?.Commit();
+
+        public int Execute(string sql, params (string name, object? value)[] args)
+        {
+            using var cmd = Command(sql, args);
+            return cmd.ExecuteNonQuery();
+        }
+
+        public object? Scalar(string sql, params (string name, object? value)[] args)
+        {
+            using var cmd = Command(sql, args);
+            return cmd.ExecuteScalar();
+        }
+
+        public SqliteCommand Command(string sql, params (string name, object? value)[] args)
+        {
+            var cmd = m_connection.CreateCommand();
+            cmd.CommandText = sql;
+            cmd.Transaction = m_transaction;
+            foreach (var (name, value) in args)
+                cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
+            return cmd;
+        }
+
+        public void Dispose()
+        {
+            m_transaction?.Dispose();
+            m_connection.Dispose();
+        }
     }
 }
 
-internal enum EmailCodeCheck { Accepted, Wrong, Expired, Missing }
+/// <summary>How many misses in a row an account's guard lets through before it locks the account out, and for how
+/// long: the first lock-out lasts <see cref="FirstLockout"/>, each next one twice the last, up to <see cref="LongestLockout"/>.</summary>
+public sealed record TryPolicy(int MissesPerLockout, TimeSpan FirstLockout, TimeSpan LongestLockout)
+{
+    public long LockoutSeconds(long lockoutsBefore)
+    {
+        var seconds = FirstLockout.TotalSeconds * Math.Pow(2, Math.Min(lockoutsBefore, 30));
+        return (long)Math.Min(seconds, LongestLockout.TotalSeconds);
+    }
+}
+
+internal enum EmailCodeCheck { Accepted, Wrong, Expired, Missing, Locked }
 
 internal sealed record KeptAnswer(string Method, string Answer);
 

@@ -7,7 +7,12 @@ public static class Program
     /// <summary>The line a parent process reads to learn where the gateway listens.</summary>
     public const string URL_LINE_PREFIX = "META_GATEWAY_URL ";
 
-    public static async Task<int> Main(string[] args)
+    public static Task<int> Main(string[] args) => RunAsync(args, Console.In);
+
+    /// <summary>Runs the gateway until it is asked to stop; 1 with one line on standard error when it cannot
+    /// start, 2 for a wrong command line.</summary>
+    /// <param name="input">Read to its end with <c>--stop-at-input-end yes</c>: its end stops the gateway.</param>
+    public static async Task<int> RunAsync(string[] args, TextReader input)
     {
         if (!GatewayOptions.TryParse(args, out var options, out var error))
         {
@@ -19,11 +24,53 @@ public static class Program
         using var stop = new CancellationTokenSource();
         if (options.ParentPid != 0)
             _ = StopWithParentAsync(options.ParentPid, stop);
-        await using var server = await GatewayServer.StartAsync(options, TimeProvider.System, stop.Token);
-        Console.WriteLine(URL_LINE_PREFIX + server.Url);
-        Console.Out.Flush();
-        await server.WaitForShutdownAsync(stop.Token);
+        GatewayServer server;
+        try
+        {
+            server = await GatewayServer.StartAsync(options, TimeProvider.System, stop.Token);
+        }
+        catch (GatewayNotStartedException e)
+        {
+            Console.Error.WriteLine("MetaGateway: " + e.Message);
+            return 1;
+        }
+        await using (server)
+        {
+            if (options.StopAtInputEnd)
+                StopAtEnd(input, stop);
+            Console.WriteLine(URL_LINE_PREFIX + server.Url);
+            Console.Out.Flush();
+            await server.WaitForShutdownAsync(stop.Token);
+        }
         return 0;
+    }
+
+    // The game asks for an orderly stop by closing the gateway's input; whatever it writes is ignored. Standard
+    // input has no reads that wait without a thread, so a thread of its own waits for its end.
+    private static void StopAtEnd(TextReader input, CancellationTokenSource stop)
+    {
+        var reader = new Thread(() =>
+        {
+            try
+            {
+                while (input.ReadLine() != null)
+                {
+                }
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+            }
+            try
+            {
+                stop.Cancel();
+            }
+            catch (ObjectDisposedException)
+            {
+                // stopped already
+            }
+        })
+        { IsBackground = true, Name = "stop at input end" };
+        reader.Start();
     }
 
     // A game that crashes or is killed leaves no gateway behind.

@@ -25,15 +25,10 @@ internal static class Secrets
     public static string TokenHash(string token) =>
         Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 
-    public static (byte[] salt, byte[] key) HashPassword(string password, int iterations)
-    {
-        var salt = RandomNumberGenerator.GetBytes(SALT_BYTES);
-        return (salt, Derive(password, salt, iterations));
-    }
+    public static byte[] NewSalt() => RandomNumberGenerator.GetBytes(SALT_BYTES);
 
-    public static bool VerifyPassword(string password, byte[] salt, byte[] key, int iterations) =>
-        CryptographicOperations.FixedTimeEquals(Derive(password, salt, iterations), key);
+    public static bool SameKey(byte[] derived, byte[] stored) => CryptographicOperations.FixedTimeEquals(derived, stored);
 
-    private static byte[] Derive(string password, byte[] salt, int iterations) =>
+    public static byte[] Derive(string password, byte[] salt, int iterations) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, KEY_BYTES);
 }

@@ -59,4 +59,27 @@ public sealed class MetaGatewayLauncherTests : IDisposable
         Assert.Contains("could not start: its data folder '/proc/version/MetaGateway' cannot be made", line, StringComparison.Ordinal);
         Assert.Equal(_hosts, NetworkPaths.hosts);
     }
+
+    [Fact]
+    public void The_game_stops_its_gateway_by_closing_its_input_and_kills_only_one_that_does_not_end()
+    {
+        // stand-ins: one ends when its input ends, as the gateway does; one never ends by itself
+        using var orderly = StartShell("cat > /dev/null; exit 0");
+        MetaGatewayLauncher.Stop(orderly, TimeSpan.FromMinutes(1));
+        Assert.True(orderly.HasExited);
+        Assert.Equal(0, orderly.ExitCode);
+
+        using var stuck = StartShell("trap '' TERM; while :; do sleep 1; done");
+        MetaGatewayLauncher.Stop(stuck, TimeSpan.Zero);
+        stuck.WaitForExit();
+        Assert.NotEqual(0, stuck.ExitCode);
+    }
+
+    private static System.Diagnostics.Process StartShell(string script)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("sh") { RedirectStandardInput = true, UseShellExecute = false };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(script);
+        return System.Diagnostics.Process.Start(start)!;
+    }
 }

@@ -115,6 +115,8 @@ public sealed class ContentTests
         var path = Path.Combine(gw.ContentDir, "configs", "fetch.json");
         File.WriteAllText(path, """{"initPreload": [], "enablePreload": ["MetaMainWindow"]}""");
         File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(5));
+        // the folder is looked at again once a second
+        gw.Clock.Advance(ContentNetwork.RecheckAfter);
 
         Envelope.AssertFailed(await gw.PostAsync("meta/get-player", Quoting(oldEtag)), ResponseErrorStatus.MANIFEST_EXPIRED, "MANIFEST_EXPIRED");
         var after = await ManifestAsync(gw, token);

@@ -53,6 +53,7 @@ public sealed class ProfileLevelTests
         visuals.Add(new JsonObject { ["id"] = "avatar_new", ["type"] = "avatar", ["unlockLevel"] = 1 });
         visuals.Add(new JsonObject { ["id"] = "frame_new", ["type"] = "frame", ["unlockLevel"] = 9 });
         File.WriteAllText(path, visuals.ToJsonString());
+        gw.Clock.Advance(ContentNetwork.RecheckAfter);
 
         var map = (await gw.PostAsync("meta/get-player", Body(token)))["data"]!["playerModel"]!["profile"]!["visuals"]!["map"]!;
 

@@ -61,6 +61,20 @@ public sealed class QuestTests
     }
 
     [Fact]
+    public async Task Reading_the_player_again_the_next_day_deals_new_quests_though_nothing_else_changed()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (_, main, token) = await gw.NewGuestAsync();
+        long ResetTime(JsonObject answer) => (long)answer["data"]!["playerModel"]!["dailyQuests"]!["resetTime"]!;
+        var first = ResetTime(await gw.PostAsync("meta/get-player", Body(token)));
+        Assert.Equal(first, ResetTime(await gw.PostAsync("meta/get-player", Body(token))));
+
+        gw.Clock.Advance(TimeSpan.FromDays(1));
+        token = (string)(await gw.PostAsync("account/login", new JsonObject { ["type"] = "mainToken", ["token"] = main }))["data"]!["accessToken"]!;
+        Assert.Equal(first + 86_400, ResetTime(await gw.PostAsync("meta/get-player", Body(token))));
+    }
+
+    [Fact]
     public async Task The_harvest_quest_hands_out_the_next_code_of_its_events_pool_until_the_pool_is_spent()
     {
         await using var gw = await TestGateway.StartAsync();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 
@@ -33,7 +34,7 @@ public sealed class RequestTests
     {
         await using var gw = await TestGateway.StartAsync();
         var big = new string('x', (int)gw.Options.MaxBodyBytes + 10);
-        using var response = await gw.Http.PostAsync(gw.Url + "/support-request", new StringContent($"{{\"data\": \"{big}\"}}"));
+        using var response = await gw.Http.PostAsync(gw.Url + "/support-request", new StringContent($"{{\"data\": \"{big}\"}}", Encoding.UTF8, "application/json"));
         Assert.Equal(413, (int)response.StatusCode);
     }
 
@@ -68,10 +69,11 @@ public sealed class RequestTests
         }
     }
 
-    private static Process StartProgram(string dataDir, params string[] more)
+    internal static Process StartProgram(string dataDir, params string[] more)
     {
         var start = new ProcessStartInfo("dotnet")
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -83,7 +85,7 @@ public sealed class RequestTests
         return Process.Start(start)!;
     }
 
-    private static async Task<string?> ReadUrlAsync(Process process, CancellationToken token)
+    internal static async Task<string?> ReadUrlAsync(Process process, CancellationToken token)
     {
         string? line;
         do
@@ -92,7 +94,7 @@ public sealed class RequestTests
         return line?[Program.URL_LINE_PREFIX.Length..];
     }
 
-    private static async Task StopAsync(Process process, string dataDir)
+    internal static async Task StopAsync(Process process, string dataDir)
     {
         if (!process.HasExited)
             process.Kill(entireProcessTree: true);
@@ -119,7 +121,7 @@ public sealed class RequestTests
             Assert.StartsWith("http://127.0.0.1:", url);
 
             using var http = new HttpClient();
-            using var response = await http.PostAsync(url + "/account/create-with-player", new StringContent("{}"), timeout.Token);
+            using var response = await http.PostAsync(url + "/account/create-with-player", new StringContent("{}", Encoding.UTF8, "application/json"), timeout.Token);
             var answer = JsonNode.Parse(await response.Content.ReadAsStringAsync(timeout.Token))!;
             Assert.True((bool)answer["success"]!);
             Assert.True(File.Exists(Path.Combine(dataDir, GatewayStore.FILE_NAME)));

@@ -45,8 +45,18 @@ internal sealed class TestGateway : IAsyncDisposable
     /// <summary>The codes of each promo-code pool; a change takes effect at the next restart.</summary>
     public int PromoCodesPerPool { get; set; } = new GatewayOptions().PromoCodesPerPool;
 
+    /// <summary>Rates and caps; a change takes effect at the next restart.</summary>
+    public GatewayLimits Limits { get; set; } = new();
+
+    /// <summary>Password hashes at once; a change takes effect at the next restart.</summary>
+    public int PasswordHashSlots { get; set; } = 4;
+
+    internal GatewayServer Server => m_server!;
+
     public GatewayOptions Options => new()
     {
+        Limits = Limits,
+        PasswordHashSlots = PasswordHashSlots,
         DataDir = DataDir,
         ContentDir = ContentDir,
         AccessTokenLifetime = TimeSpan.FromSeconds(TOKEN_SECONDS),
@@ -69,6 +79,24 @@ internal sealed class TestGateway : IAsyncDisposable
         using var response = await Http.PostAsync(Url + "/" + path, new StringContent(body, Encoding.UTF8, "application/json"));
         Assert.Equal(200, (int)response.StatusCode);
         return JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
+    }
+
+    /// <summary>A command as any client may send it: its own content type and headers, the answer as it comes.</summary>
+    public async Task<HttpResponseMessage> SendAsync(string path, string body, string? contentType = "application/json",
+        params (string name, string value)[] headers)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, Url + "/" + path);
+        request.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
+        if (contentType != null)
+            request.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+        foreach (var (name, value) in headers)
+        {
+            if (name == "Host")
+                request.Headers.Host = value;
+            else
+                request.Headers.TryAddWithoutValidation(name, value);
+        }
+        return await Http.SendAsync(request);
     }
 
     public async Task<HttpResponseMessage> GetAsync(string path, string? ifNoneMatch = null)

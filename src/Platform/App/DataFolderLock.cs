@@ -3,6 +3,7 @@ namespace Platform.App;
 /// <summary>
 /// One running game per data folder: an exclusive lock on a file inside it, held until disposed (or until the
 /// process ends, when the system drops it). Two games on one folder would overwrite each other's saves and logs.
+/// The meta gateway takes its own data folder the same way (this file is compiled into it too).
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -14,7 +15,8 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>Takes the folder's lock; false with a one-line <paramref name="problem"/> when another process (or
     /// another lock of this one) holds it or the file cannot be opened.</summary>
-    public static bool TryAcquire(string folder, out DataFolderLock? folderLock, out string? problem)
+    /// <param name="holder">What runs on the folder, as the problem names it.</param>
+    public static bool TryAcquire(string folder, out DataFolderLock? folderLock, out string? problem, string holder = "game")
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         folderLock = null;
@@ -27,7 +29,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException)
         {
-            problem = $"data folder '{folder}' is in use by another running game";
+            problem = $"data folder '{folder}' is in use by another running {holder}";
             return false;
         }
         catch (UnauthorizedAccessException e)
