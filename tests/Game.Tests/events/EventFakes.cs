@@ -82,6 +82,7 @@ internal sealed class FakeRewardGroup(FakeFinance finance) : IRewardGroupHelper
     {
         foreach (var reward in rewards)
             await finance.Processor.ProcessAsync(reward, isPurchased, null, null, null);
+        onRewarded?.Invoke();
     }
 }
 

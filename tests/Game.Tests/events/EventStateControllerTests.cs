@@ -92,8 +92,11 @@ public sealed class EventStateControllerTests : EventsFixture
         _finance.Failing.Clear();
         await states.ReceiveRewardAsync(false);   // no second try in this run: part of the batch may be in
 
-        // the last save still holds the rewards to collect, so the restart offers them again
+        // the last save still holds the rewards to collect, so the restart offers them again; the next mission load
+        // turns the switch back on, and saving stays stopped
         Assert.True(_tags.Has(global::Client.Core.GameTags.DisableSaving));
+        _tags.Set(global::Client.Core.GameTags.DisableSaving, false);
+        Assert.True(_tags.Has(global::Client.Core.GameTags.SavingStopped));
         Assert.Same(rewards, entity.Get<CEventRewards>()!.Value);
         Assert.Empty(_finance.Granted);
         Assert.Empty(_rateUs);
@@ -146,7 +149,8 @@ public sealed class EventStateControllerTests : EventsFixture
         group = new GatedRewardGroup(_finance);
         states = States(group);
         states.InitCurrentState();
-        if (kill == Kill.None)
+        // the rewards and their done mark are saved before the rewards screen waits: a kill on it leaves them collected
+        if (kill != Kill.AfterReckoning)
             Assert.NotEqual(EventState.RewardNotReceived, entity.GetEventState());
         else
         {

@@ -75,7 +75,7 @@ public sealed class TowerBattleTests : GameEcsTest
 
     private InfiniteTowerBattleController Battle(TestConfigs configs) =>
         new(configs, Game, _screens, new InfiniteTowerBattleRewardsController(configs, new FakeAdaptiveItems(), _finance),
-            new RewardGroupHelper(_finance, _screens), Coefficients, _battles, _tags, Log);
+            new RewardGroupHelper(_finance, _screens, new RecordingNoticeController(_finance.Calls)), Coefficients, _battles, _tags, Log);
 
     private static List<DbEntityId> Enemies(Entity tower) => tower.Get<CInfiniteTowerEnemiesManagers>()?.Value ?? [];
 

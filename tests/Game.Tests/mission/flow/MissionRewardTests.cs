@@ -60,12 +60,16 @@ public sealed class MissionRewardTests : IDisposable
 
         Assert.Single(_grants);
         Assert.Equal(2, _notices.Dequeued);
-        Assert.Equal(["saving off"], _kit.Calls);
+        // the second call grants nothing and leaves saving alone (it used to leave it off for good)
+        Assert.Empty(_kit.Calls);
+        Assert.False(_kit.Tags.Has(GameTags.DisableSaving));
         Assert.Equal([true, false, true, false], _notices.IgnoreSteps);
     }
 
+    // a grant that fails may have granted part of the reward (a chest's first rewards): no save may keep that part
+    // without the flag, or the offer at the next start would grant it again
     [Fact]
-    public void A_failed_grant_puts_saving_back_and_leaves_the_reward_to_offer_again()
+    public void A_failed_grant_stops_saving_until_the_profile_is_read_again_and_leaves_the_reward_to_offer_again()
     {
         _grant = () => Task.FromException(new InvalidOperationException("store down"));
         _kit.Test.ExpectError("The reward of mission 1 was not granted");
@@ -74,10 +78,27 @@ public sealed class MissionRewardTests : IDisposable
         _kit.Finish(task);
 
         Assert.True(task.IsFaulted);
-        Assert.False(_kit.Tags.Has(GameTags.DisableSaving));
         Assert.False(_kit.GameCtx.Has<CMissionRewardReceived>());
         Assert.Equal([true, false], _notices.IgnoreSteps);
         Assert.DoesNotContain("save", _kit.Calls);
+        Assert.True(_kit.Tags.Has(GameTags.SavingStopped));
+        // a mission load turns the switch back on; the stop still holds saving off
+        _kit.Tags.Set(GameTags.DisableSaving, false);
+        Assert.True(_kit.Tags.Has(GameTags.SavingStopped));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_granted_reward_puts_saving_back_as_it_was(bool savingWasOff)
+    {
+        _kit.Tags.Set(GameTags.DisableSaving, savingWasOff);
+
+        _kit.Finish(Controller().ProcessRewardAsync());
+
+        Assert.True(_kit.GameCtx.Has<CMissionRewardReceived>());
+        Assert.Equal(savingWasOff, _kit.Tags.Has(GameTags.DisableSaving));
+        Assert.False(_kit.Tags.Has(GameTags.SavingStopped));
     }
 
     private sealed class RecordingNotices : NoticeControllerStub
