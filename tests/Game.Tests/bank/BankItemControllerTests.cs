@@ -294,6 +294,26 @@ public sealed class BankItemControllerTests : GameEcsTest
         Assert.Equal(restoredScreen, _screens.Calls.Contains("show GetMoreRewardsScreen"));
     }
 
+    // a chest without a row used to fail the delivery after the purchase was counted: the order stayed with the store,
+    // came back at every start and was counted again each time, and nothing was ever granted
+    [Fact]
+    public async Task A_late_event_purchase_whose_chest_does_not_unpack_is_delivered_once_and_the_chest_stays_owed_whole()
+    {
+        var pack = Item("chestpack", [new InAppPrice(new DbEntityId("gems_iap"))],
+            [GameResourceReward.Hard(100, "", "gems"), new ChestReward(new DbEntityId("gone"), "", "", "", "", "", "")], "Pack");
+        var controller = Controller(pack);
+        _tags.Set(BankGameTags.PendingPurchases, true);
+        PendingDefinitionIdsHandler.SaveDefinitionId("chestpack", "Event");
+
+        await controller.CompletePendingPurchase(new InAppPrice(new DbEntityId("gems_iap")));
+
+        Assert.Equal(["gems_iap"], _confirmed);
+        Assert.Equal(["HardCurrency=100", "[Chest gone]"], _owedAtConfirm);
+        Assert.Equal(["HardCurrency=100", "[Chest gone]"], _granted);
+        Assert.Empty(Records());
+        Assert.Contains(LogSink.Records, e => e.Text.Contains("does not unpack", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(true)]    // a store purchase the store confirmed late
     [InlineData(false)]   // a purchase paid in its own flow
