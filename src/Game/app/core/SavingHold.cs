@@ -5,22 +5,28 @@ namespace Client.Core;
 /// <summary>
 /// Holds saving off while a grant of value and its "done" mark are written, so that a save sees both or neither.
 /// <see cref="Release"/> says both are written: saving comes back (unless it was already off when the hold was taken,
-/// as while a mission change runs). A hold left without <see cref="Release"/> (the grant failed or was cancelled
-/// halfway) stops saving for the run: the part already granted never reaches the disk, and the next start resumes
-/// the grant from the last save.
+/// as while a mission change runs). A hold left without <see cref="Release"/> (its grant failed or was cancelled)
+/// puts saving back as it was when nothing had landed yet, since a retry is then safe; once part of the grant landed
+/// it stops saving for the run: that part never reaches the disk, and the next start resumes the grant from the last
+/// save. Main thread only.
 /// </summary>
 public sealed class SavingHold : IDisposable
 {
+    // the innermost hold of the running flow: the grants made inside it land on it and its outer holds
+    private static readonly AsyncLocal<SavingHold?> Current = new();
+    private static readonly AsyncLocal<Action<string>?> Hook = new();
+
     private IGameTagsModel? _tags;
     private readonly bool _restore;
+    private readonly SavingHold? _outer;
+    private int _landed;
 
-    private SavingHold(IGameTagsModel tags, bool restore)
+    private SavingHold(IGameTagsModel tags, bool restore, SavingHold? outer)
     {
         _tags = tags;
         _restore = restore;
+        _outer = outer;
     }
-
-    private static readonly AsyncLocal<Action<string>?> Hook = new();
 
     /// <summary>Test hook: called with a point's name at each step of a grant where a kill must cost nothing; set for
     /// the calling flow only.</summary>
@@ -35,7 +41,17 @@ public sealed class SavingHold : IDisposable
         ArgumentNullException.ThrowIfNull(tags);
         var restore = !tags.Has(GameTags.DisableSaving);
         tags.Set(GameTags.DisableSaving, true);
-        return new SavingHold(tags, restore);
+        var hold = new SavingHold(tags, restore, Current.Value);
+        Current.Value = hold;
+        return hold;
+    }
+
+    /// <summary>A single grant completed in the running flow: a hold around it can no longer be left as if nothing
+    /// happened.</summary>
+    public static void Landed()
+    {
+        for (var hold = Current.Value; hold != null; hold = hold._outer)
+            hold._landed++;
     }
 
     /// <summary>The grant and its mark are written: saving comes back (when this hold switched it off); later calls
@@ -44,17 +60,21 @@ public sealed class SavingHold : IDisposable
     {
         var tags = _tags;
         _tags = null;
-        if (tags != null && _restore)
+        if (tags != null && _restore && !tags.Has(GameTags.SavingStopped))
             tags.Set(GameTags.DisableSaving, false);
     }
 
-    /// <summary>Released, or left half done: see the type.</summary>
+    /// <summary>Released, or left unfinished: see the type.</summary>
     public void Dispose()
     {
         var tags = _tags;
         _tags = null;
-        if (tags != null)
+        if (tags == null)
+            return;
+        if (_landed > 0)
             Stop(tags);
+        else if (_restore && !tags.Has(GameTags.SavingStopped))
+            tags.Set(GameTags.DisableSaving, false);
     }
 
     /// <summary>Stops saving for the run: a grant was cut short and nothing tells how much of it landed. A mission

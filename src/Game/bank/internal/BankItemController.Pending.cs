@@ -1,3 +1,4 @@
+using Client.Core;
 using Client.Bonuses.Daily;
 using Client.MoneyBox.Definitions;
 using Client.Vip.Definitions;
@@ -167,6 +168,7 @@ public sealed partial class BankItemController
             : OweLocationChangeGrant(model, priceIndex);
         if (paid is InAppPrice paidInApp)
             _inAppManager.ConfirmGranted(paidInApp.InAppId);
+        SavingHold.Reached("store order marked");
         var notices = new NoticeCollector();
         await GrantOwedAsync(grant.Now, isPurchase, GetRewardViewOptions(model, silent), notices);
         await GrantOwedAsync(grant.Quiet, isPurchase, GetRewardViewOptions(model, true), notices);

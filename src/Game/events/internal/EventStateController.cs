@@ -175,6 +175,8 @@ public sealed class EventStateController : IEventStateController
         catch (Exception e) when (e is not OperationCanceledException)
         {
             _collectionFailed = true;
+            // nothing tells which part of the batch landed, even with nothing counted: saving stays off
+            SavingHold.Stop(_gameTagsModel);
             EngineLog.Error("[Event] Reward collection failed; saving stops until the next start, which offers the rewards again from the last save: " + e);
             return;
         }

@@ -1,4 +1,5 @@
 using Client.Bonuses;
+using Client.Core;
 using Client.Managers.Definitions;
 using Client.Managers.Processors;
 using GameLib.Client.Finance.Definitions;
@@ -57,6 +58,7 @@ public sealed class RewardGroupHelper : IRewardGroupHelper
                         break;
                     default:
                         await _financeProcessor.ProcessAsync(reward, isPurchased, Quiet(), null, null);
+                        SavingHold.Reached("batch reward granted");
                         break;
                 }
             }
@@ -67,8 +69,12 @@ public sealed class RewardGroupHelper : IRewardGroupHelper
         // the openings wait for the player, so they are collected and shown after the screen
         var openings = new NoticeCollector();
         foreach (var chest in chests)
+        {
             await _financeProcessor.ProcessAsync(chest, isPurchased, silent ? Quiet() : new RewardViewOptions(), openings, null);
+            SavingHold.Reached("batch chest granted");
+        }
         onRewarded?.Invoke();
+        SavingHold.Reached("batch marked");
         var shown = new List<IReward>(others.Count + managerCards.Count);
         shown.AddRange(others);
         shown.AddRange(managerCards);

@@ -94,7 +94,9 @@ public sealed class TimedSavingTests : GameEcsTest
             Game.SetFlag<CActiveTutorialStep>(true);
         if (blocker == "grant cut short")
         {
-            SavingHold.Take(_tags).Dispose();
+            var hold = SavingHold.Take(_tags);
+            SavingHold.Landed();
+            hold.Dispose();
             _tags.Set(GameTags.DisableSaving, false);   // as the next mission load does
         }
 

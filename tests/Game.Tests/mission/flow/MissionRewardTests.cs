@@ -66,10 +66,8 @@ public sealed class MissionRewardTests : IDisposable
         Assert.Equal([true, false, true, false], _notices.IgnoreSteps);
     }
 
-    // a grant that fails may have granted part of the reward (a chest's first rewards): no save may keep that part
-    // without the flag, or the offer at the next start would grant it again
     [Fact]
-    public void A_failed_grant_stops_saving_until_the_profile_is_read_again_and_leaves_the_reward_to_offer_again()
+    public void A_failed_grant_puts_saving_back_and_leaves_the_reward_to_offer_again()
     {
         _grant = () => Task.FromException(new InvalidOperationException("store down"));
         _kit.Test.ExpectError("The reward of mission 1 was not granted");
@@ -78,8 +76,29 @@ public sealed class MissionRewardTests : IDisposable
         _kit.Finish(task);
 
         Assert.True(task.IsFaulted);
+        Assert.False(_kit.Tags.Has(GameTags.DisableSaving));
         Assert.False(_kit.GameCtx.Has<CMissionRewardReceived>());
         Assert.Equal([true, false], _notices.IgnoreSteps);
+        Assert.DoesNotContain("save", _kit.Calls);
+    }
+
+    // a grant that fails after part of the reward landed (a chest's first rewards): no save may keep that part without
+    // the flag, or the offer at the next start would grant it again
+    [Fact]
+    public void A_grant_that_fails_halfway_stops_saving_until_the_profile_is_read_again_and_leaves_the_reward_to_offer_again()
+    {
+        _grant = () =>
+        {
+            SavingHold.Landed();   // the chest's first reward
+            return Task.FromException(new InvalidOperationException("no processor for the second"));
+        };
+        _kit.Test.ExpectError("The reward of mission 1 was not granted");
+
+        var task = Controller().ProcessRewardAsync();
+        _kit.Finish(task);
+
+        Assert.True(task.IsFaulted);
+        Assert.False(_kit.GameCtx.Has<CMissionRewardReceived>());
         Assert.DoesNotContain("save", _kit.Calls);
         Assert.True(_kit.Tags.Has(GameTags.SavingStopped));
         // a mission load turns the switch back on; the stop still holds saving off

@@ -47,6 +47,7 @@ public static class OwedRewards
             try
             {
                 await finance.ProcessAsync(reward, isPurchase, options, notices, null);
+                global::Client.Core.SavingHold.Reached("owed reward granted");
             }
             catch
             {

@@ -35,7 +35,10 @@ public sealed class FakeFinanceProcessor : IFinanceProcessor
         Calls.Add("grant " + reward + (options is { NotifyEnabled: false } ? " quiet" : " notify"));
         if (CollectsNotices && noticeCollector != null && options is not { NotifyEnabled: false })
             noticeCollector.AddNotice(new NamedNotice("opening " + reward));
-        return OnGrant?.Invoke(reward) ?? Task.CompletedTask;
+        var grant = OnGrant?.Invoke(reward) ?? Task.CompletedTask;
+        if (grant.IsCompletedSuccessfully)
+            global::Client.Core.SavingHold.Landed();
+        return grant;
     }
 
     public IRewardProcessor GetPublicProcessor(IReward reward) =>
