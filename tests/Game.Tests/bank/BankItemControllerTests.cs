@@ -114,6 +114,8 @@ public sealed class BankItemControllerTests : GameEcsTest
             if (_failOn == args[0]!.ToString())
             {
                 _failOn = null;
+                if (_partLandsBeforeFailing)
+                    global::Client.Core.SavingHold.Landed();
                 return Task.FromException(new InvalidOperationException("the grant of " + args[0] + " failed"));
             }
             _granted.Add(args[0]!.ToString()!);
@@ -130,6 +132,7 @@ public sealed class BankItemControllerTests : GameEcsTest
 
     private bool _passOpens;
     private string? _failOn;
+    private bool _partLandsBeforeFailing;
     private List<string>? _owedAtConfirm;
 
     private List<string> Owed() => Ecs.SystemContext.Get<COwedRewards>()?.Value?.Select(static r => r.ToString()!).ToList() ?? [];
@@ -331,6 +334,8 @@ public sealed class BankItemControllerTests : GameEcsTest
         Assert.Equal(["HardCurrency=100"], _granted);
         Assert.Equal(["SoftCurrency=500"], Owed());
         Assert.Contains(LogSink.Records, e => e.Text.Contains("the grant of SoftCurrency=500 failed", StringComparison.Ordinal));
+        // nothing of the failed reward landed: saving goes on
+        Assert.False(_tags.Has(global::Client.Core.GameTags.DisableSaving));
 
         // the next scene's controller grants what is owed; later processing finds nothing left
         var next = Controller(Gems);
@@ -342,10 +347,26 @@ public sealed class BankItemControllerTests : GameEcsTest
         Assert.Empty(Owed());
     }
 
+    // a chest whose first rewards landed before the grant failed: owed whole again, so no save may hold those rewards
+    [Fact]
+    public async Task An_owed_reward_that_fails_after_part_of_it_landed_stays_owed_whole_with_saving_stopped_for_the_run()
+    {
+        var controller = Controller(Gems);
+        _tags.Set(BankGameTags.PendingPurchases, true);
+        _failOn = "SoftCurrency=500";
+        _partLandsBeforeFailing = true;
+
+        await controller.CompletePendingPurchase(new InAppPrice(new DbEntityId("gems_iap")));
+
+        Assert.Equal(["SoftCurrency=500"], Owed());
+        Assert.True(_tags.Has(global::Client.Core.GameTags.SavingStopped));
+        Assert.True(_tags.Has(global::Client.Core.GameTags.DisableSaving));
+    }
+
     [Fact]
     public async Task An_offer_sold_outside_the_shop_grants_through_the_owed_list_too()
     {
-        var offers = new BankItemPurchases(FinanceStub(), _store, _screens, Ecs.SystemContext, NoticesStub(), Log);
+        var offers = new BankItemPurchases(FinanceStub(), _store, _screens, Ecs.SystemContext, NoticesStub(), Log, _tags);
         _failOn = "SoftCurrency=500";
 
         await Assert.ThrowsAsync<InvalidOperationException>(() => offers.ProcessRewardAsync(Gems, true, false));
