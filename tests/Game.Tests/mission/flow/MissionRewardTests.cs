@@ -2,6 +2,7 @@ using Client.Badges.Tests;
 using Client.Buildings.Tests;
 using Client.Core;
 using Client.Core.Components;
+using Client.Core.Tests;
 using Client.Definitions.Locations;
 using Client.Definitions.Missions;
 using Client.Mission.Contracts;
@@ -118,6 +119,43 @@ public sealed class MissionRewardTests : IDisposable
         Assert.True(_kit.GameCtx.Has<CMissionRewardReceived>());
         Assert.Equal(savingWasOff, _kit.Tags.Has(GameTags.DisableSaving));
         Assert.False(_kit.Tags.Has(GameTags.SavingStopped));
+    }
+
+    // the kill-anywhere check of the completion reward: the saved flag and the saved grant agree at every step, and the
+    // next start's offer leaves the reward granted once
+    [Fact]
+    public async Task A_kill_at_any_step_of_the_completion_reward_loses_nothing_and_grants_nothing_twice()
+    {
+        (bool Received, int Granted) disk = default;
+        void Save() => disk = (_kit.GameCtx.Has<CMissionRewardReceived>(), _grants.Count);
+        void Reload()
+        {
+            _kit.GameCtx.SetFlag<CMissionRewardReceived>(disk.Received);
+            _grants.RemoveRange(disk.Granted, _grants.Count - disk.Granted);
+            _kit.Tags.Set(GameTags.DisableSaving, false);   // runtime only: a new launch
+            _kit.Tags.Set(GameTags.SavingStopped, false);
+        }
+        Task Offer()
+        {
+            var task = Controller().ProcessRewardAsync();
+            _kit.Finish(task);
+            return task;
+        }
+
+        var points = await KillPoints.ReachedAsync(Offer);
+        Assert.Equal(["mission reward granted", "mission reward saved"], points);
+        for (var kill = 0; kill < points.Count; kill++)
+        {
+            disk = (false, 0);
+            Reload();
+            Assert.True(await KillPoints.KillAtAsync(kill, _kit.Tags, Save, Offer));
+            Reload();
+            Assert.True(disk is (false, 0) or (true, 1), $"kill at {kill}: {disk}");
+            await Offer();
+            Save();
+
+            Assert.Equal((true, 1), disk);
+        }
     }
 
     private sealed class RecordingNotices : NoticeControllerStub
