@@ -1,3 +1,4 @@
+using Client.Core.Tests;
 using Client.Badges.Tests;
 using Client.Bank;
 using Client.Bonuses.Daily;
@@ -361,6 +362,64 @@ public sealed class BankItemControllerTests : GameEcsTest
         Assert.Equal(["SoftCurrency=500"], Owed());
         Assert.True(_tags.Has(global::Client.Core.GameTags.SavingStopped));
         Assert.True(_tags.Has(global::Client.Core.GameTags.DisableSaving));
+    }
+
+    // the kill-anywhere check of a late store delivery: dropped at any step, the saved profile holds each reward once,
+    // owed or granted, and the order is either recorded with them or left with the store; the next start (the store
+    // delivering again what the profile does not record, the owed list resumed) grants each reward once
+    [Theory]
+    [InlineData("Campaign")]
+    [InlineData("Event")]   // begun in the event, completed in the campaign after the event ended
+    public async Task A_kill_at_any_step_of_a_late_delivery_loses_nothing_and_grants_nothing_twice(string begunIn)
+    {
+        var pack = Item("chestpack", [new InAppPrice(new DbEntityId("gems_iap"))],
+            [GameResourceReward.Hard(100, "", "gems"), GameResourceReward.Soft(500, "", "coins"),
+                new ChestReward(new DbEntityId("gold"), "", "", "", "", "", "")], "Pack");
+        string[] all = ["HardCurrency=100", "SoftCurrency=500", "[Chest gold]"];
+        (IReward[] Owed, string[] Granted, string[] Confirmed) disk = ([], [], []);
+        void Save() => disk = ([.. GameLib.Client.Finance.Processing.OwedRewards.Of(Ecs.SystemContext)], [.. _granted], [.. _confirmed]);
+        BankItemController Reload()
+        {
+            Ecs.SystemContext.Set<COwedRewards, List<IReward>>([.. disk.Owed]);
+            _granted.Clear();
+            _granted.AddRange(disk.Granted);
+            _confirmed.Clear();
+            _confirmed.AddRange(disk.Confirmed);
+            _tags.Set(global::Client.Core.GameTags.DisableSaving, false);   // runtime only: a new launch
+            _tags.Set(global::Client.Core.GameTags.SavingStopped, false);
+            var controller = Controller(pack);
+            _tags.Set(BankGameTags.PendingPurchases, true);
+            return controller;
+        }
+        async Task NextStart()
+        {
+            var controller = Reload();
+            await controller.ProcessPendingPurchasesAsync();
+            if (_confirmed.Count == 0)
+                await controller.CompletePendingPurchase(new InAppPrice(new DbEntityId("gems_iap")));
+        }
+        // begun in the event the rewards are unpacked: the chest has no row here, so it stays whole
+        Func<Task> deliver = () => Reload().CompletePendingPurchase(new InAppPrice(new DbEntityId("gems_iap")));
+
+        disk = ([], [], []);
+        PendingDefinitionIdsHandler.SaveDefinitionId("chestpack", begunIn);
+        var points = await KillPoints.ReachedAsync(deliver);
+        Assert.Equal(["store order marked", "owed reward granted", "owed reward granted", "owed reward granted"], points);
+        for (var kill = 0; kill < points.Count; kill++)
+        {
+            disk = ([], [], []);
+            PendingDefinitionIdsHandler.SaveDefinitionId("chestpack", begunIn);
+            Assert.True(await KillPoints.KillAtAsync(kill, _tags, Save, deliver));
+            string[] held = [.. disk.Granted, .. disk.Owed.Select(static r => r.ToString()!)];
+            Assert.True(held.Length == 0 ? disk.Confirmed.Length == 0 : held.Order().SequenceEqual(all.Order()) && disk.Confirmed is ["gems_iap"],
+                $"kill at {kill}: granted {string.Join(",", disk.Granted)}, owed {string.Join(",", disk.Owed.Select(r => r.ToString()))}");
+            await NextStart();
+            Save();
+
+            Assert.Equal(all.Order(), disk.Granted.Order());
+            Assert.Empty(disk.Owed);
+            Assert.Equal(["gems_iap"], disk.Confirmed);
+        }
     }
 
     [Fact]
