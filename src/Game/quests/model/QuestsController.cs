@@ -209,9 +209,11 @@ public sealed class QuestsController : IQuestsController, IDisposable
                 [new NameParameter(string.Format("{0}_finish_quest", _model.FinishedTasksCount + 4))]);
         if (_model.FinishedTasksCount >= questsToNextLevel && !MissionCompleted)
             MissionCompleted = true;
+        // the score lands in this same step, with no wait since the finish: no save falls between them
         GrantScore(task);
         Remove(id);
         UpdateVisibleTasks();
+        SavingHold.Reached("quest finished");
     }
 
     public async void FinishAllTasksAsync()
