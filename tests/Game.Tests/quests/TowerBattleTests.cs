@@ -137,8 +137,9 @@ public sealed class TowerBattleTests : GameEcsTest
     [Fact]
     public async Task A_kill_at_any_step_of_a_won_floor_loses_nothing_and_pays_nothing_twice()
     {
-        var configs = Configs(Rules(), Row("every", Coins, 1), Row("fifth", Gems, 5));
-        string[] paid = ["grant SoftCurrency=100 quiet", "grant HardCurrency=5 quiet"];
+        var configs = Configs(Rules(), Row("every", Coins, 1), Row("fifth", Gems, 5),
+            Row("chest", new ChestReward(new DbEntityId("wood"), "wood", "", "", "", "", ""), 1));
+        string[] paid = ["grant SoftCurrency=100 quiet", "grant HardCurrency=5 quiet", "grant [Chest wood] notify"];
         (int Floor, string[] Paid) disk = default;
         void Save() => disk = (InfiniteTowerExtensions.Tower(Game)!.GetInt<CInfiniteTowerFloorLevel>(), _finance.Calls.ToArray());
         void Reload()
@@ -161,7 +162,7 @@ public sealed class TowerBattleTests : GameEcsTest
         Tower(5);
         Save();
         var points = await KillPoints.ReachedAsync(Win);
-        Assert.Equal(["batch reward granted", "batch reward granted", "tower floor marked", "batch marked"], points);
+        Assert.Equal(["batch reward granted", "batch reward granted", "batch chest granted", "tower floor marked", "batch marked"], points);
         for (var kill = 0; kill < points.Count; kill++)
         {
             disk = (5, []);
