@@ -41,7 +41,7 @@ public sealed class SavingHold : IDisposable
         ArgumentNullException.ThrowIfNull(tags);
         var restore = !tags.Has(GameTags.DisableSaving);
         tags.Set(GameTags.DisableSaving, true);
-        var hold = new SavingHold(tags, restore, Current.Value);
+        var hold = new SavingHold(tags, restore, Live(Current.Value));
         Current.Value = hold;
         return hold;
     }
@@ -60,6 +60,7 @@ public sealed class SavingHold : IDisposable
     {
         var tags = _tags;
         _tags = null;
+        Leave();
         if (tags != null && _restore && !tags.Has(GameTags.SavingStopped))
             tags.Set(GameTags.DisableSaving, false);
     }
@@ -69,6 +70,7 @@ public sealed class SavingHold : IDisposable
     {
         var tags = _tags;
         _tags = null;
+        Leave();
         if (tags == null)
             return;
         if (_landed > 0)
@@ -84,6 +86,21 @@ public sealed class SavingHold : IDisposable
         ArgumentNullException.ThrowIfNull(tags);
         tags.Set(GameTags.SavingStopped, true);
         tags.Set(GameTags.DisableSaving, true);
+    }
+
+    // a hold taken outside an async flow (a system's step) would otherwise stay the frame loop's current one, and
+    // every later hold would chain onto it
+    private void Leave()
+    {
+        if (ReferenceEquals(Current.Value, this))
+            Current.Value = Live(_outer);
+    }
+
+    private static SavingHold? Live(SavingHold? hold)
+    {
+        while (hold is { _tags: null })
+            hold = hold._outer;
+        return hold;
     }
 
     public static void Reached(string point) => Hook.Value?.Invoke(point);
