@@ -79,9 +79,7 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
             CollectInstantRewards(definition);
             // what the running card still owes, the new card's record and its purchase packs land in one step: no
             // save can fall between the payment, the grants and the record; the screens come after
-            var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
-            _gameTagsModel.Set(GameTags.DisableSaving, true);
-            try
+            using (var hold = SavingHold.Take(_gameTagsModel))
             {
                 var ended = EndedCards();
                 foreach (var card in ended)
@@ -96,11 +94,8 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
                 var options = new RewardViewOptions().DisableNotify();
                 foreach (var reward in _instantRewards)
                     await _financeProcessor.ProcessAsync(reward, true, options, null, null);
-            }
-            finally
-            {
-                if (!savingWasOff)
-                    _gameTagsModel.Set(GameTags.DisableSaving, false);
+                SavingHold.Reached("vip card started");
+                hold.Release();
             }
             if (owed.Count > 0)
             {
