@@ -1,3 +1,4 @@
+using Client.Core.Tests;
 using Client.Badges.Tests;
 using Client.Bank;
 using Client.Bonuses.Daily;
@@ -114,6 +115,8 @@ public sealed class BankItemControllerTests : GameEcsTest
             if (_failOn == args[0]!.ToString())
             {
                 _failOn = null;
+                if (_partLandsBeforeFailing)
+                    global::Client.Core.SavingHold.Landed();
                 return Task.FromException(new InvalidOperationException("the grant of " + args[0] + " failed"));
             }
             _granted.Add(args[0]!.ToString()!);
@@ -130,6 +133,7 @@ public sealed class BankItemControllerTests : GameEcsTest
 
     private bool _passOpens;
     private string? _failOn;
+    private bool _partLandsBeforeFailing;
     private List<string>? _owedAtConfirm;
 
     private List<string> Owed() => Ecs.SystemContext.Get<COwedRewards>()?.Value?.Select(static r => r.ToString()!).ToList() ?? [];
@@ -294,6 +298,26 @@ public sealed class BankItemControllerTests : GameEcsTest
         Assert.Equal(restoredScreen, _screens.Calls.Contains("show GetMoreRewardsScreen"));
     }
 
+    // a chest without a row used to fail the delivery after the purchase was counted: the order stayed with the store,
+    // came back at every start and was counted again each time, and nothing was ever granted
+    [Fact]
+    public async Task A_late_event_purchase_whose_chest_does_not_unpack_is_delivered_once_and_the_chest_stays_owed_whole()
+    {
+        var pack = Item("chestpack", [new InAppPrice(new DbEntityId("gems_iap"))],
+            [GameResourceReward.Hard(100, "", "gems"), new ChestReward(new DbEntityId("gone"), "", "", "", "", "", "")], "Pack");
+        var controller = Controller(pack);
+        _tags.Set(BankGameTags.PendingPurchases, true);
+        PendingDefinitionIdsHandler.SaveDefinitionId("chestpack", "Event");
+
+        await controller.CompletePendingPurchase(new InAppPrice(new DbEntityId("gems_iap")));
+
+        Assert.Equal(["gems_iap"], _confirmed);
+        Assert.Equal(["HardCurrency=100", "[Chest gone]"], _owedAtConfirm);
+        Assert.Equal(["HardCurrency=100", "[Chest gone]"], _granted);
+        Assert.Empty(Records());
+        Assert.Contains(LogSink.Records, e => e.Text.Contains("does not unpack", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(true)]    // a store purchase the store confirmed late
     [InlineData(false)]   // a purchase paid in its own flow
@@ -311,6 +335,8 @@ public sealed class BankItemControllerTests : GameEcsTest
         Assert.Equal(["HardCurrency=100"], _granted);
         Assert.Equal(["SoftCurrency=500"], Owed());
         Assert.Contains(LogSink.Records, e => e.Text.Contains("the grant of SoftCurrency=500 failed", StringComparison.Ordinal));
+        // nothing of the failed reward landed: saving goes on
+        Assert.False(_tags.Has(global::Client.Core.GameTags.DisableSaving));
 
         // the next scene's controller grants what is owed; later processing finds nothing left
         var next = Controller(Gems);
@@ -322,10 +348,84 @@ public sealed class BankItemControllerTests : GameEcsTest
         Assert.Empty(Owed());
     }
 
+    // a chest whose first rewards landed before the grant failed: owed whole again, so no save may hold those rewards
+    [Fact]
+    public async Task An_owed_reward_that_fails_after_part_of_it_landed_stays_owed_whole_with_saving_stopped_for_the_run()
+    {
+        var controller = Controller(Gems);
+        _tags.Set(BankGameTags.PendingPurchases, true);
+        _failOn = "SoftCurrency=500";
+        _partLandsBeforeFailing = true;
+
+        await controller.CompletePendingPurchase(new InAppPrice(new DbEntityId("gems_iap")));
+
+        Assert.Equal(["SoftCurrency=500"], Owed());
+        Assert.True(_tags.Has(global::Client.Core.GameTags.SavingStopped));
+        Assert.True(_tags.Has(global::Client.Core.GameTags.DisableSaving));
+    }
+
+    // the kill-anywhere check of a late store delivery: dropped at any step, the saved profile holds each reward once,
+    // owed or granted, and the order is either recorded with them or left with the store; the next start (the store
+    // delivering again what the profile does not record, the owed list resumed) grants each reward once
+    [Theory]
+    [InlineData("Campaign")]
+    [InlineData("Event")]   // begun in the event, completed in the campaign after the event ended
+    public async Task A_kill_at_any_step_of_a_late_delivery_loses_nothing_and_grants_nothing_twice(string begunIn)
+    {
+        var pack = Item("chestpack", [new InAppPrice(new DbEntityId("gems_iap"))],
+            [GameResourceReward.Hard(100, "", "gems"), GameResourceReward.Soft(500, "", "coins"),
+                new ChestReward(new DbEntityId("gold"), "", "", "", "", "", "")], "Pack");
+        string[] all = ["HardCurrency=100", "SoftCurrency=500", "[Chest gold]"];
+        (IReward[] Owed, string[] Granted, string[] Confirmed) disk = ([], [], []);
+        void Save() => disk = ([.. GameLib.Client.Finance.Processing.OwedRewards.Of(Ecs.SystemContext)], [.. _granted], [.. _confirmed]);
+        BankItemController Reload()
+        {
+            Ecs.SystemContext.Set<COwedRewards, List<IReward>>([.. disk.Owed]);
+            _granted.Clear();
+            _granted.AddRange(disk.Granted);
+            _confirmed.Clear();
+            _confirmed.AddRange(disk.Confirmed);
+            _tags.Set(global::Client.Core.GameTags.DisableSaving, false);   // runtime only: a new launch
+            _tags.Set(global::Client.Core.GameTags.SavingStopped, false);
+            var controller = Controller(pack);
+            _tags.Set(BankGameTags.PendingPurchases, true);
+            return controller;
+        }
+        async Task NextStart()
+        {
+            var controller = Reload();
+            await controller.ProcessPendingPurchasesAsync();
+            if (_confirmed.Count == 0)
+                await controller.CompletePendingPurchase(new InAppPrice(new DbEntityId("gems_iap")));
+        }
+        // begun in the event the rewards are unpacked: the chest has no row here, so it stays whole
+        Func<Task> deliver = () => Reload().CompletePendingPurchase(new InAppPrice(new DbEntityId("gems_iap")));
+
+        disk = ([], [], []);
+        PendingDefinitionIdsHandler.SaveDefinitionId("chestpack", begunIn);
+        var points = await KillPoints.ReachedAsync(deliver);
+        Assert.Equal(["store order marked", "owed reward granted", "owed reward granted", "owed reward granted"], points);
+        for (var kill = 0; kill < points.Count; kill++)
+        {
+            disk = ([], [], []);
+            PendingDefinitionIdsHandler.SaveDefinitionId("chestpack", begunIn);
+            Assert.True(await KillPoints.KillAtAsync(kill, _tags, Save, deliver));
+            string[] held = [.. disk.Granted, .. disk.Owed.Select(static r => r.ToString()!)];
+            Assert.True(held.Length == 0 ? disk.Confirmed.Length == 0 : held.Order().SequenceEqual(all.Order()) && disk.Confirmed is ["gems_iap"],
+                $"kill at {kill}: granted {string.Join(",", disk.Granted)}, owed {string.Join(",", disk.Owed.Select(r => r.ToString()))}");
+            await NextStart();
+            Save();
+
+            Assert.Equal(all.Order(), disk.Granted.Order());
+            Assert.Empty(disk.Owed);
+            Assert.Equal(["gems_iap"], disk.Confirmed);
+        }
+    }
+
     [Fact]
     public async Task An_offer_sold_outside_the_shop_grants_through_the_owed_list_too()
     {
-        var offers = new BankItemPurchases(FinanceStub(), _store, _screens, Ecs.SystemContext, NoticesStub(), Log);
+        var offers = new BankItemPurchases(FinanceStub(), _store, _screens, Ecs.SystemContext, NoticesStub(), Log, _tags);
         _failOn = "SoftCurrency=500";
 
         await Assert.ThrowsAsync<InvalidOperationException>(() => offers.ProcessRewardAsync(Gems, true, false));

@@ -81,7 +81,12 @@ internal sealed class FakeRewardGroup(FakeFinance finance) : IRewardGroupHelper
         Action? onRewarded, bool separateAdditional)
     {
         foreach (var reward in rewards)
+        {
             await finance.Processor.ProcessAsync(reward, isPurchased, null, null, null);
+            global::Client.Core.SavingHold.Reached("batch reward granted");
+        }
+        onRewarded?.Invoke();
+        global::Client.Core.SavingHold.Reached("batch marked");
     }
 }
 

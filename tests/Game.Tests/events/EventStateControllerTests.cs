@@ -1,3 +1,4 @@
+using Client.Core.Tests;
 using Client.Core;
 using Client.Definitions.Locations;
 using Client.Definitions.Missions;
@@ -92,8 +93,11 @@ public sealed class EventStateControllerTests : EventsFixture
         _finance.Failing.Clear();
         await states.ReceiveRewardAsync(false);   // no second try in this run: part of the batch may be in
 
-        // the last save still holds the rewards to collect, so the restart offers them again
+        // the last save still holds the rewards to collect, so the restart offers them again; the next mission load
+        // turns the switch back on, and saving stays stopped
         Assert.True(_tags.Has(global::Client.Core.GameTags.DisableSaving));
+        _tags.Set(global::Client.Core.GameTags.DisableSaving, false);
+        Assert.True(_tags.Has(global::Client.Core.GameTags.SavingStopped));
         Assert.Same(rewards, entity.Get<CEventRewards>()!.Value);
         Assert.Empty(_finance.Granted);
         Assert.Empty(_rateUs);
@@ -146,7 +150,8 @@ public sealed class EventStateControllerTests : EventsFixture
         group = new GatedRewardGroup(_finance);
         states = States(group);
         states.InitCurrentState();
-        if (kill == Kill.None)
+        // the rewards and their done mark are saved before the rewards screen waits: a kill on it leaves them collected
+        if (kill != Kill.AfterReckoning)
             Assert.NotEqual(EventState.RewardNotReceived, entity.GetEventState());
         else
         {
@@ -162,6 +167,60 @@ public sealed class EventStateControllerTests : EventsFixture
         Assert.False(Game.Has<CEventRewards>());
         states.InitCurrentState();
         Assert.NotEqual(EventState.RewardNotReceived, Game.AllOf<CEvent>().GetSingleEntity()!.GetEventState());
+    }
+
+    // the kill-anywhere check of a collection: dropped at any step, the saved event and the saved grants agree, and the
+    // next start's collection leaves every reward granted once
+    [Fact]
+    public async Task A_kill_at_any_step_of_a_collection_loses_nothing_and_grants_nothing_twice()
+    {
+        const string owed = "Soft10,Hard1,Soft20,Hard2,Hard20,Hard5";
+        Disk disk = null!;
+        void Start()
+        {
+            Core.EventMission = Db.Get<MissionDefinition>(Id("a3"));
+            _finance.Granted.Clear();
+            disk = new Disk(this);
+            disk.Reload(new GameLib.Client.Events.Model.Storage.EventStorage
+            {
+                CurrentState = (int)EventState.RewardNotReceived, EventId = Id("A"), SkinId = Id("S1"), GeneratedEventsList = [Id("A")],
+                EventWantToEnd = true, HasGoldenPass = true, CurrRatingDefinitionId = Id("R2"), EventPendingRewards = [],
+            });
+            MissionChange.Saved = () =>
+            {
+                Core.EventMission = Db.Get<MissionDefinition>(Id("a1"));   // the location's progress is gone
+                disk.Save();
+            };
+        }
+        Task Run()
+        {
+            var states = States(new FakeRewardGroup(_finance));
+            states.InitCurrentState();
+            return Collect(states);
+        }
+
+        Start();
+        var points = await KillPoints.ReachedAsync(Run);
+        Assert.Equal(6, points.Count(p => p == "batch reward granted"));
+        Assert.Contains("event rewards granted", points);
+        for (var kill = 0; kill < points.Count; kill++)
+        {
+            Start();
+            Assert.True(await KillPoints.KillAtAsync(kill, _tags, () => disk.Save(), Run));
+            disk.Reload();
+            var granted = string.Join(",", _finance.Granted.Select(Short));
+            Assert.True(granted is "" or owed, $"kill at {points[kill]} ({kill}): granted {granted}");
+            var entity = Game.AllOf<CEvent>().GetSingleEntity()!;
+            States(new FakeRewardGroup(_finance)).InitCurrentState();
+            Assert.Equal(granted == "", entity.GetEventState() == EventState.RewardNotReceived);
+            if (granted == "")
+                await Run();
+            disk.Save();
+            disk.Reload();
+
+            Assert.Equal(owed, string.Join(",", _finance.Granted.Select(Short)));
+            Assert.False(Game.Has<CEventRewards>());
+        }
     }
 
     // what the event window's button does

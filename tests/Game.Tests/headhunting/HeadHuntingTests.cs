@@ -1,3 +1,4 @@
+using Client.Core.Tests;
 using Client.Analytics.Tests;
 using Client.Badges.Tests;
 using Client.Battler.Components;
@@ -76,9 +77,13 @@ public sealed class HeadHuntingTests : GameEcsTest
     private IRewardGroupHelper RewardGroup() => Stub<IRewardGroupHelper>.Create((name, args) =>
     {
         foreach (var reward in (IEnumerable<IReward>)args[0]!)
+        {
             _granted.Add(reward.ToString()!);
+            global::Client.Core.SavingHold.Reached("batch reward granted");
+        }
         // the level moves in the grant's own step, before anything waits
         ((Action?)args[4])?.Invoke();
+        global::Client.Core.SavingHold.Reached("batch marked");
         _onRewarded = (Action?)args[4];
         return Task.CompletedTask;
     });
@@ -245,6 +250,51 @@ public sealed class HeadHuntingTests : GameEcsTest
         Main.Set<CChosenDifficultyLevel, DbEntityId>(new DbEntityId("Normal"));
         Main.Set<CHeadHuntingCurrentLevel>(2);
         Assert.Equal(13, controller.GetSkipLevelCount());
+    }
+
+    // the kill-anywhere check of a skip: the saved level and the saved souls agree at every step, and the next start's
+    // skip leaves the levels skipped and paid once
+    [Fact]
+    public async Task A_kill_at_any_step_of_a_skip_loses_nothing_and_pays_nothing_twice()
+    {
+        var configs = Configs();
+        var model = new HeadHuntingModel(Game, configs);
+        model.LoadSegment(null);
+        Main.Set<CCurrentDifficultyLevel, DbEntityId>(new DbEntityId("Normal"));
+        Main.Get<CDifficultyLevelsTotalProgress>()!.Value.ReportChangeLevel(new DbEntityId("Normal"), 20);
+        Main.Set<CHeadHuntingCurrentLevel>(2);
+        var start = (Segment: Reload((HeadHuntingStorage)model.SaveSegment()), Granted: Array.Empty<string>());
+        var disk = start;
+        void Save() => disk = (Reload((HeadHuntingStorage)model.SaveSegment()), [.. _granted]);
+        HeadHuntingController Restart()
+        {
+            foreach (var entity in Game.AllOf<CHeadHunting>().ToArray())
+                entity.Destroy();
+            model.LoadSegment(Reload(disk.Segment));
+            _granted.Clear();
+            _granted.AddRange(disk.Granted);
+            _tags.Set(GameTags.DisableSaving, false);   // runtime only: a new launch
+            _tags.Set(GameTags.SavingStopped, false);
+            return Controller(configs);
+        }
+        Task Skip() => Restart().TrySkipLevels();
+
+        var points = await KillPoints.ReachedAsync(Skip);
+        Assert.Equal(["batch reward granted", "head hunting skip marked", "batch marked"], points);
+        for (var kill = 0; kill < points.Count; kill++)
+        {
+            disk = start;
+            Assert.True(await KillPoints.KillAtAsync(kill, _tags, Save, Skip));
+            Assert.True(disk.Segment.CurrentLevel == 2 ? disk.Granted.Length == 0 : disk.Granted is ["SoulsCurrency=110"],
+                $"kill at {kill}: level {disk.Segment.CurrentLevel}, paid {string.Join(",", disk.Granted)}");
+            var controller = Restart();
+            if (Main.GetInt<CHeadHuntingCurrentLevel>() == 2)
+                await controller.TrySkipLevels();
+            Save();
+
+            Assert.Equal(15, disk.Segment.CurrentLevel);
+            Assert.Equal(["SoulsCurrency=110"], disk.Granted);
+        }
     }
 
     [Fact]
@@ -443,6 +493,54 @@ public sealed class HeadHuntingTests : GameEcsTest
         Assert.Equal(won ? 1 : 0, _granted.Count);
         Assert.False(_tags.Has(GameTags.DisableSaving));
     }
+    // the kill-anywhere check of a won fight: at every step the saved wounds, level and souls agree, and when the win
+    // was not saved the fight is still to win, its wounds unsaved
+    [Fact]
+    public async Task A_kill_at_any_step_of_a_won_fight_saves_its_wounds_only_with_its_win_and_pay()
+    {
+        var configs = Configs();
+        var model = new HeadHuntingModel(Game, configs);
+        (float Health, int Level, int Paid) disk = default;
+        void Save()
+        {
+            var stored = Reload((HeadHuntingStorage)model.SaveSegment());
+            disk = (stored.ManagersDataModel!.Managers[0].HealthPercent, stored.CurrentLevel, _granted.Count);
+        }
+        Task Fight()
+        {
+            foreach (var entity in Game.AllOf<CHeadHunting>().ToArray())
+                entity.Destroy();
+            foreach (var entity in Battler.Raw.GetEntities())
+                entity.Destroy();
+            _granted.Clear();
+            _tags.Set(GameTags.DisableSaving, false);
+            _tags.Set(GameTags.SavingStopped, false);
+            model.LoadSegment(null);
+            Main.Set<CCurrentDifficultyLevel, DbEntityId>(new DbEntityId("Normal"));
+            Main.Set<CManagersData, ManagersDataModel>(new ManagersDataModel([new ManagerDataModel(new DbEntityId("F1"), 1, 1, 1f, 1)]));
+            var controller = Controller(configs);
+            var battles = new HeadHuntingBattleController(Game, configs, controller,
+                Stub<global::Client.Battler.ITryStartBattleController>.Create(static (_, _) => null),
+                RewardGroup(), Stub<IFinanceProcessor>.Create(static (_, _) => ""), Stub<GameLib.Client.Adaptive.ILocationAdaptiveItemsService>.Create(static (_, _) => null),
+                _screens, _tags, Stub<IHeadHuntingWidgetFactory>.Create(static (_, _) => null), Stub<Platform.Frames.IFrameWaits>.Create(static (_, _) => Task.CompletedTask));
+            battles.StartBattle();
+            Battler.CreateEntity().Set<BCBattleEnded>(true);
+            Fighter(friend: true, "F1", 30f);
+            Fighter(friend: false, "E2", 0f).SetFlag<BManagerIsDeadTag>(true);
+            Save();
+            controller.UpdateManagersStatsAfterFight();
+            return Task.CompletedTask;
+        }
+
+        var points = await KillPoints.ReachedAsync(Fight);
+        Assert.Equal(["batch reward granted", "head hunting win marked", "batch marked"], points);
+        for (var kill = 0; kill < points.Count; kill++)
+        {
+            Assert.True(await KillPoints.KillAtAsync(kill, _tags, Save, Fight));
+            Assert.True(disk is (1f, 0, 0) or (0.3f, 1, 1), $"kill at {kill}: {disk}");
+        }
+    }
+
     private QEcs.Entity.Entity Fighter(bool friend, string id, float health)
     {
         var fighter = Battler.CreateEntity();

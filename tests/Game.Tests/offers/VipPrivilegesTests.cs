@@ -1,3 +1,4 @@
+using Client.Core.Tests;
 using Client.Analytics.Tests;
 using Client.Badges.Tests;
 using Client.Core;
@@ -300,6 +301,45 @@ public sealed class VipPrivilegesTests : GameEcsTest
         await grant;
     }
 
+    // the kill-anywhere check of the daily packs: dropped at any step, the saved card and the saved packs agree, and
+    // the next session start leaves the two days owed granted once
+    [Fact]
+    public async Task A_kill_at_any_step_of_the_daily_grant_loses_nothing_and_grants_nothing_twice()
+    {
+        await BuyAsync(Month);
+        var model = new VipPrivilegesEcsModel(Game, _tags);
+        (GameLib.Client.Persistence.IProfileStorageSegment Card, List<string>[] Batches) bought = (Reload(model.SaveSegment()), [.. _group.Batches]);
+        var disk = bought;
+        void Save() => disk = (Reload(model.SaveSegment()), [.. _group.Batches]);
+        void Restart()
+        {
+            foreach (var card in Game.AllOf<CVipPrivileges>().ToArray())
+                card.Destroy();
+            model.LoadSegment(Reload(disk.Card));
+            _group.Batches.Clear();
+            _group.Batches.AddRange(disk.Batches);
+            _tags.Set(GameTags.DisableSaving, false);   // runtime only: a new launch
+            _tags.Set(GameTags.SavingStopped, false);
+            _controller = NewController();
+        }
+        Task Session() => SessionStartAsync(D.AddDays(2));
+
+        var points = await KillPoints.ReachedAsync(Session);
+        Assert.Equal(["batch granted", "vip daily granted", "batch marked"], points);
+        for (var kill = 0; kill < points.Count; kill++)
+        {
+            disk = bought;
+            Restart();
+            Assert.True(await KillPoints.KillAtAsync(kill, _tags, Save, Session));
+            Restart();
+            await SessionStartAsync(D.AddDays(2).AddHours(1));
+            Save();
+
+            Assert.Equal([2], DailyPacks);
+            Assert.Contains(Data!.LastTakePeriodRewardTime, new[] { D.AddDays(2).Ticks, D.AddDays(2).AddHours(1).Ticks });
+        }
+    }
+
     [Fact]
     public async Task A_daily_grant_keeps_saving_off_until_the_record_moves_on_and_shows_its_screen_with_saving_on()
     {
@@ -508,7 +548,9 @@ public sealed class VipPrivilegesTests : GameEcsTest
             }
             Batches.Add(rewards.Select(r => r.ToString()!).ToList());
             Probe?.Invoke("grant");
+            global::Client.Core.SavingHold.Reached("batch granted");
             onRewarded?.Invoke();
+            global::Client.Core.SavingHold.Reached("batch marked");
             Probe?.Invoke("screen");
             if (Screen != null)
                 await Screen();

@@ -1,3 +1,4 @@
+using Client.Core.Tests;
 using System.Numerics;
 using System.Reflection;
 using Client.Analytics.Tests;
@@ -153,6 +154,55 @@ public sealed class QuestsTests : GameEcsTest
         controller.GetProgressLabel(out var label, out _, out _);
         Assert.Equal("2/2", label);
         await Assert.ThrowsAsync<KeyNotFoundException>(() => controller.FinishTaskAsync(new DbEntityId("7-01"), null));
+    }
+
+    // the kill-anywhere check of a quest's reward: the saved finish and the saved grant agree at every step, and the
+    // next start, finishing the quest still completed, leaves it granted once
+    [Fact]
+    public async Task A_kill_at_any_step_of_a_quest_reward_loses_nothing_and_grants_nothing_twice()
+    {
+        _tags.Set(global::Client.Core.GameTags.TutorialCompleted, true);
+        UseMission(2, Quest(1, Ads(1)), Quest(2, Ads(9)));
+        WatchAd();
+        var id = new DbEntityId("7-01");
+        (QuestTaskStatus Status, string[] Granted) disk = (QuestTaskStatus.Completed, []);
+        void Save() => disk = (_model.GetTaskStatus(id), [.. _finance.Calls]);
+        QuestsController Reload()
+        {
+            _controller?.Dispose();
+            _controller = null;
+            _finance.Calls.Clear();
+            _finance.Calls.AddRange(disk.Granted);
+            _tags.Set(global::Client.Core.GameTags.DisableSaving, false);   // runtime only: a new launch
+            _tags.Set(global::Client.Core.GameTags.SavingStopped, false);
+            return Start(new QuestStorage
+            {
+                SegmentId = MissionId,
+                QuestItemsList = [new QuestItemStorage(id) { Status = disk.Status }, new QuestItemStorage(new DbEntityId("7-02"))],
+            });
+        }
+        Task Finish() => Reload().FinishTaskAsync(id, null);
+
+        var points = await KillPoints.ReachedAsync(Finish);
+        Save();
+        var once = disk;
+        Assert.Equal(QuestTaskStatus.Finished, once.Status);
+        Assert.Equal(["grant HardCurrency=1 notify", "grant Scores=0 notify"], once.Granted);
+        Assert.Equal(["quest reward granted", "quest finished"], points);
+        for (var kill = 0; kill < points.Count; kill++)
+        {
+            disk = (QuestTaskStatus.Completed, []);
+            Assert.True(await KillPoints.KillAtAsync(kill, _tags, Save, Finish));
+            Assert.True(disk is (QuestTaskStatus.Completed, []) || disk.Status == QuestTaskStatus.Finished && disk.Granted.SequenceEqual(once.Granted),
+                $"kill at {kill}: {disk.Status}, {string.Join(",", disk.Granted)}");
+            var controller = Reload();
+            if (disk.Status == QuestTaskStatus.Completed)
+                await controller.FinishTaskAsync(id, null);
+            Save();
+
+            Assert.Equal(QuestTaskStatus.Finished, disk.Status);
+            Assert.Equal(once.Granted, disk.Granted);
+        }
     }
 
     [Fact]

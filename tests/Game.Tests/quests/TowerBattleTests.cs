@@ -1,4 +1,5 @@
 using Client.Analytics.Types;
+using Client.Core.Tests;
 using Client.Badges.Tests;
 using Client.Battler;
 using Client.Buildings.Tests;
@@ -75,7 +76,7 @@ public sealed class TowerBattleTests : GameEcsTest
 
     private InfiniteTowerBattleController Battle(TestConfigs configs) =>
         new(configs, Game, _screens, new InfiniteTowerBattleRewardsController(configs, new FakeAdaptiveItems(), _finance),
-            new RewardGroupHelper(_finance, _screens), Coefficients, _battles, _tags, Log);
+            new RewardGroupHelper(_finance, _screens, new RecordingNoticeController(_finance.Calls)), Coefficients, _battles, _tags, Log);
 
     private static List<DbEntityId> Enemies(Entity tower) => tower.Get<CInfiniteTowerEnemiesManagers>()?.Value ?? [];
 
@@ -129,6 +130,53 @@ public sealed class TowerBattleTests : GameEcsTest
         Assert.Equal([true, true], held);
         Assert.Equal(6, tower.GetInt<CInfiniteTowerFloorLevel>());
         Assert.False(_tags.Has(Client.Core.GameTags.DisableSaving));
+    }
+
+    // the kill-anywhere check of a won floor: at every step of its grant the saved floor and the saved pay agree, and
+    // the next start, winning the saved floor, leaves it paid once
+    [Fact]
+    public async Task A_kill_at_any_step_of_a_won_floor_loses_nothing_and_pays_nothing_twice()
+    {
+        var configs = Configs(Rules(), Row("every", Coins, 1), Row("fifth", Gems, 5),
+            Row("chest", new ChestReward(new DbEntityId("wood"), "wood", "", "", "", "", ""), 1));
+        string[] paid = ["grant SoftCurrency=100 quiet", "grant HardCurrency=5 quiet", "grant [Chest wood] notify"];
+        (int Floor, string[] Paid) disk = default;
+        void Save() => disk = (InfiniteTowerExtensions.Tower(Game)!.GetInt<CInfiniteTowerFloorLevel>(), _finance.Calls.ToArray());
+        void Reload()
+        {
+            Game.Raw.DestroyAllEntities();
+            Tower(disk.Floor);
+            _finance.Calls.Clear();
+            _finance.Calls.AddRange(disk.Paid);
+            _tags.Set(Client.Core.GameTags.DisableSaving, false);   // runtime only: a new launch
+            _tags.Set(Client.Core.GameTags.SavingStopped, false);
+        }
+        Task Win()
+        {
+            var battle = Battle(configs);
+            battle.StartBattle();
+            _battles.Started.Last().ActionWin!();
+            return Task.CompletedTask;
+        }
+
+        Tower(5);
+        Save();
+        var points = await KillPoints.ReachedAsync(Win);
+        Assert.Equal(["batch reward granted", "batch reward granted", "batch chest granted", "tower floor marked", "batch marked"], points);
+        for (var kill = 0; kill < points.Count; kill++)
+        {
+            disk = (5, []);
+            Reload();
+            Assert.True(await KillPoints.KillAtAsync(kill, _tags, Save, Win));
+            Reload();
+            Assert.True(disk is (5, []) || (disk.Floor == 6 && disk.Paid.SequenceEqual(paid)), $"kill at {kill}: floor {disk.Floor}, paid {string.Join(",", disk.Paid)}");
+            if (disk.Floor == 5)
+                await Win();
+            Save();
+
+            Assert.Equal(6, disk.Floor);
+            Assert.Equal(paid, disk.Paid);
+        }
     }
 
     [Fact]

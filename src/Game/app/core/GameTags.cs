@@ -5,7 +5,7 @@ namespace Client.Core;
 
 /// <summary>
 /// The core game tags. Runtime-only tags are never written to the profile. Saving needs
-/// <see cref="TutorialSaveEnabled"/> and is blocked by <see cref="DisableSaving"/>.
+/// <see cref="TutorialSaveEnabled"/> and is blocked by <see cref="DisableSaving"/> and <see cref="SavingStopped"/>.
 /// </summary>
 public static class GameTags
 {
@@ -13,6 +13,10 @@ public static class GameTags
 
     /// <summary>Set while a mission change or advance runs; cleared when the mission starts playing.</summary>
     public static readonly GameTag DisableSaving = new("DisableSaving", true);
+
+    /// <summary>A grant of value was cut short and nothing tells how much of it landed: saving stays off whatever
+    /// clears <see cref="DisableSaving"/>, until the profile is next loaded from the disk.</summary>
+    public static readonly GameTag SavingStopped = new("SavingStopped", true);
 
     public static readonly GameTag TutorialCompleted = new("TutorialCompleted");
 

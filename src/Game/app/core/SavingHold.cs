@@ -3,31 +3,105 @@ using GameLib.Client.Core;
 namespace Client.Core;
 
 /// <summary>
-/// Holds saving off while a grant and its "done" mark are written, so that a save sees both or neither. Saving that
-/// was already off (a mission change runs) stays off; otherwise it comes back once, at the first release.
+/// Holds saving off while a grant of value and its "done" mark are written, so that a save sees both or neither.
+/// <see cref="Release"/> says both are written: saving comes back (unless it was already off when the hold was taken,
+/// as while a mission change runs). A hold left without <see cref="Release"/> (its grant failed or was cancelled)
+/// puts saving back as it was when nothing had landed yet, since a retry is then safe; once part of the grant landed
+/// it stops saving for the run: that part never reaches the disk, and the next start resumes the grant from the last
+/// save. Main thread only.
 /// </summary>
 public sealed class SavingHold : IDisposable
 {
-    private IGameTagsModel? _tags;
+    // the innermost hold of the running flow: the grants made inside it land on it and its outer holds
+    private static readonly AsyncLocal<SavingHold?> Current = new();
+    private static readonly AsyncLocal<Action<string>?> Hook = new();
 
-    private SavingHold(IGameTagsModel? tags) => _tags = tags;
+    private IGameTagsModel? _tags;
+    private readonly bool _restore;
+    private readonly SavingHold? _outer;
+    private int _landed;
+
+    private SavingHold(IGameTagsModel tags, bool restore, SavingHold? outer)
+    {
+        _tags = tags;
+        _restore = restore;
+        _outer = outer;
+    }
+
+    /// <summary>Test hook: called with a point's name at each step of a grant where a kill must cost nothing; set for
+    /// the calling flow only.</summary>
+    public static Action<string>? PointReached
+    {
+        get => Hook.Value;
+        set => Hook.Value = value;
+    }
 
     public static SavingHold Take(IGameTagsModel tags)
     {
         ArgumentNullException.ThrowIfNull(tags);
-        if (tags.Has(GameTags.DisableSaving))
-            return new SavingHold(null);
+        var restore = !tags.Has(GameTags.DisableSaving);
         tags.Set(GameTags.DisableSaving, true);
-        return new SavingHold(tags);
+        var hold = new SavingHold(tags, restore, Live(Current.Value));
+        Current.Value = hold;
+        return hold;
     }
 
-    /// <summary>Saving comes back (when this hold switched it off); later calls do nothing.</summary>
+    /// <summary>A single grant completed in the running flow: a hold around it can no longer be left as if nothing
+    /// happened.</summary>
+    public static void Landed()
+    {
+        for (var hold = Current.Value; hold != null; hold = hold._outer)
+            hold._landed++;
+    }
+
+    /// <summary>The grant and its mark are written: saving comes back (when this hold switched it off); later calls
+    /// and the dispose do nothing.</summary>
     public void Release()
     {
         var tags = _tags;
         _tags = null;
-        tags?.Set(GameTags.DisableSaving, false);
+        Leave();
+        if (tags != null && _restore && !tags.Has(GameTags.SavingStopped))
+            tags.Set(GameTags.DisableSaving, false);
     }
 
-    public void Dispose() => Release();
+    /// <summary>Released, or left unfinished: see the type.</summary>
+    public void Dispose()
+    {
+        var tags = _tags;
+        _tags = null;
+        Leave();
+        if (tags == null)
+            return;
+        if (_landed > 0)
+            Stop(tags);
+        else if (_restore && !tags.Has(GameTags.SavingStopped))
+            tags.Set(GameTags.DisableSaving, false);
+    }
+
+    /// <summary>Stops saving for the run: a grant was cut short and nothing tells how much of it landed. A mission
+    /// load no longer turns saving on; loading the profile from the disk does (the tags model drops the stop).</summary>
+    public static void Stop(IGameTagsModel tags)
+    {
+        ArgumentNullException.ThrowIfNull(tags);
+        tags.Set(GameTags.SavingStopped, true);
+        tags.Set(GameTags.DisableSaving, true);
+    }
+
+    // a hold taken outside an async flow (a system's step) would otherwise stay the frame loop's current one, and
+    // every later hold would chain onto it
+    private void Leave()
+    {
+        if (ReferenceEquals(Current.Value, this))
+            Current.Value = Live(_outer);
+    }
+
+    private static SavingHold? Live(SavingHold? hold)
+    {
+        while (hold is { _tags: null })
+            hold = hold._outer;
+        return hold;
+    }
+
+    public static void Reached(string point) => Hook.Value?.Invoke(point);
 }

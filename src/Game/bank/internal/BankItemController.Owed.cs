@@ -16,7 +16,7 @@ public sealed partial class BankItemController
     private List<IReward> Owe(List<IReward> rewards) => OwedRewards.Owe(_systemContext, rewards);
 
     private Task GrantOwedAsync(IReadOnlyList<IReward> rewards, bool isPurchase, RewardViewOptions options, INoticeCollector notices) =>
-        OwedRewards.GrantAsync(_systemContext, _financeProcessor, rewards, isPurchase, options, notices);
+        OwedRewards.GrantAsync(_systemContext, _financeProcessor, _gameTagsModel, rewards, isPurchase, options, notices);
 
     /// <summary>Grants what an earlier scene or run left owed, once per scene, under the restored-purchase title; a
     /// reward that fails again stays owed for the next.</summary>

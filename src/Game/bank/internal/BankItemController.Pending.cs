@@ -1,3 +1,4 @@
+using Client.Core;
 using Client.Bonuses.Daily;
 using Client.MoneyBox.Definitions;
 using Client.Vip.Definitions;
@@ -167,6 +168,7 @@ public sealed partial class BankItemController
             : OweLocationChangeGrant(model, priceIndex);
         if (paid is InAppPrice paidInApp)
             _inAppManager.ConfirmGranted(paidInApp.InAppId);
+        SavingHold.Reached("store order marked");
         var notices = new NoticeCollector();
         await GrantOwedAsync(grant.Now, isPurchase, GetRewardViewOptions(model, silent), notices);
         await GrantOwedAsync(grant.Quiet, isPurchase, GetRewardViewOptions(model, true), notices);
@@ -195,13 +197,33 @@ public sealed partial class BankItemController
         return string.Equals(record.LocationType, current.ToString(), StringComparison.Ordinal);
     }
 
+    // The purchase is recorded before this runs, and its order is finished after: a reward that does not unpack (its
+    // chest or pack has no row) stays whole, to be owed here like the rest, instead of failing the delivery that the
+    // store would then repeat, and count again, at every start.
+    private List<IReward> Unpacked(BankItemDefinition model, List<IReward> rewards)
+    {
+        var result = new List<IReward>(rewards.Count);
+        foreach (var reward in rewards)
+        {
+            try
+            {
+                result.AddRange(RewardExtension.UnPackRewards([reward], _systemContext, _gameContext, _gameConfigs, _profileService, _coreModel));
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                _log.Write(LogLevel.Error, "[Finance] " + reward + " of " + model + " does not unpack; it stays owed whole: " + e.Message, e);
+                result.Add(reward);
+            }
+        }
+        return result;
+    }
+
     /// <summary>A purchase started in the other kind of location: global rewards now, the rest parked with the event.
     /// With a lasting bonus among them, or without an event to park with (it ended meanwhile), the rest is granted here
     /// too, quietly, as this location's own. Everything is owed or parked when this returns.</summary>
     private LateGrant OweLocationChangeGrant(BankItemDefinition model, int priceIndex)
     {
-        var rewards = RewardExtension.UnPackRewards(RewardsToGrant(model, priceIndex), _systemContext, _gameContext, _gameConfigs,
-            _profileService, _coreModel);
+        var rewards = Unpacked(model, RewardsToGrant(model, priceIndex));
         var global = new List<IReward>();
         var rest = new List<IReward>();
         var lasting = false;

@@ -211,31 +211,25 @@ public sealed class EventController : IEventController
             return;
         var options = new RewardViewOptions().DisableNotify();
         var granted = new List<IReward>(pending.Count);
-        // each paid reward leaves the list only once it was granted, so a failing grant is tried again next time; saving
-        // is off until then, so a grant and its leaving reach the disk in one save
-        var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
-        _gameTagsModel.Set(GameTags.DisableSaving, true);
-        try
+        // each paid reward leaves the list only once it was granted, so a failing grant is tried again next time; its
+        // hold keeps saving off until then, so a grant and its leaving reach the disk in one save, and one that fails
+        // after part of it landed stops saving for the run rather than let that part be granted again
+        foreach (var reward in pending.ToArray())
         {
-            foreach (var reward in pending.ToArray())
+            using var hold = SavingHold.Take(_gameTagsModel);
+            try
             {
-                try
-                {
-                    await _financeProcessor.ProcessAsync(reward, true, options, null, null);
-                }
-                catch (Exception e) when (e is not OperationCanceledException)
-                {
-                    EngineLog.Error("[Event] Pending reward " + reward + " was not granted: " + e.Message);
-                    continue;
-                }
-                pending.Remove(reward);
-                granted.Add(reward);
+                await _financeProcessor.ProcessAsync(reward, true, options, null, null);
             }
-        }
-        finally
-        {
-            if (!savingWasOff)
-                _gameTagsModel.Set(GameTags.DisableSaving, false);
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                EngineLog.Error("[Event] Pending reward " + reward + " was not granted: " + e.Message);
+                continue;
+            }
+            pending.Remove(reward);
+            granted.Add(reward);
+            SavingHold.Reached("parked reward granted");
+            hold.Release();
         }
         if (granted.Count == 0)
             return;

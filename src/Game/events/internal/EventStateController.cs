@@ -148,10 +148,11 @@ public sealed class EventStateController : IEventStateController
             return;
         }
         // the grant and its done mark (the rewards taken off the event) reach the disk in one save, or neither does:
-        // saving stays off from the first grant until the mark is set, the rewards screen's wait included
-        var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
-        _gameTagsModel.Set(GameTags.DisableSaving, true);
-        var done = false;
+        // saving is held from the first grant until the mark is set. Cut short, part of the batch may be granted and
+        // nothing tells which: the hold stops saving for the run (a mission load does not turn it back on), so the
+        // last save (the rewards still to collect) is what the next start finds, and no retry in this scene can
+        // grant twice
+        var hold = SavingHold.Take(_gameTagsModel);
         try
         {
             var data = entity.Get<CEventData>() ?? entity.Add<CEventData>();
@@ -159,28 +160,29 @@ public sealed class EventStateController : IEventStateController
             entity.CommitChanges<CEventData>();
             await _screenManager.HideAsync<EventProcessScreen>();
             var rewards = _gameContext.Get<CEventRewards>()?.Value ?? [];
-            await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, TitleTerm, null, false);
-            entity.SetFlag<CEventPassPurchased>(false);
-            entity.SetFlag<CEventFullProgress>(false);
-            entity.Remove<CEventRewards>();
-            _gameContext.Remove<CEventRatingCurrentDefinition>();
-            InitCurrentState();
-            _eventController.GenerateRandomEvent();
-            done = true;
+            await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, TitleTerm, () =>
+            {
+                SavingHold.Reached("event rewards granted");
+                entity.SetFlag<CEventPassPurchased>(false);
+                entity.SetFlag<CEventFullProgress>(false);
+                entity.Remove<CEventRewards>();
+                _gameContext.Remove<CEventRatingCurrentDefinition>();
+                InitCurrentState();
+                _eventController.GenerateRandomEvent();
+                hold.Release();
+            }, false);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            EngineLog.Error("[Event] Reward collection failed; saving stays off in this scene and the rewards are offered again from the last save: " + e);
+            _collectionFailed = true;
+            // nothing tells which part of the batch landed, even with nothing counted: saving stays off
+            SavingHold.Stop(_gameTagsModel);
+            EngineLog.Error("[Event] Reward collection failed; saving stops until the next start, which offers the rewards again from the last save: " + e);
             return;
         }
         finally
         {
-            // cut short, part of the batch may be granted and nothing tells which: saving stays off, so the last save
-            // (the rewards still to collect) is what the next start finds, and no retry in this scene can grant twice
-            if (!done)
-                _collectionFailed = true;
-            else if (!savingWasOff)
-                _gameTagsModel.Set(GameTags.DisableSaving, false);
+            hold.Dispose();
         }
         if (_gameContext.Has<CEventFirstRewardWasReceived>())
             return;

@@ -35,7 +35,10 @@ public sealed class PackRewardProcessor : RewardProcessor<PackReward>
         if (!options.NotifyEnabled)
         {
             foreach (var entry in rewards)
+            {
                 await finance.ProcessAsync(entry, isPurchased, options, noticeCollector, null);
+                global::Client.Core.SavingHold.Reached("pack entry granted");
+            }
             return;
         }
         var chests = new List<ChestReward>();
@@ -48,7 +51,10 @@ public sealed class PackRewardProcessor : RewardProcessor<PackReward>
             chests.Add(new ChestReward(new DbFramework.Types.DbEntityId(ChestReward.EmptyChest), "", "", "", "", "", ""));
         chests[0] = chests[0].WithAdditionalRewards(rewards.Where(r => !chests.Any(c => ReferenceEquals(c, r))).ToArray());
         foreach (var chest in chests)
+        {
             await finance.ProcessAsync(chest, isPurchased, options, noticeCollector, null);
+            global::Client.Core.SavingHold.Reached("pack entry granted");
+        }
     }
 
     protected override string GetLabel(PackReward reward, LabelOptions options) => string.Empty;

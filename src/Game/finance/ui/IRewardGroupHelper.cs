@@ -8,9 +8,10 @@ public interface IRewardGroupHelper
     /// <param name="isPurchased">Passed unchanged to every grant.</param>
     /// <param name="silent">Nothing is shown, and chests are granted without notices.</param>
     /// <param name="titleTerm">The screen title's term; null or empty for the generic title.</param>
-    /// <param name="onRewarded">Called once the rewards other than chests are granted, before anything is shown.</param>
+    /// <param name="onRewarded">Called once every reward is granted (the drawn managers' cards may still be landing),
+    /// before anything is shown: the caller's done mark goes here.</param>
     /// <param name="separateAdditional">Keeps resource amounts of different additional kinds apart.</param>
-    /// <returns>Completes once the screen has closed and every chest is granted.</returns>
+    /// <returns>Completes once the screen has closed and every chest opening was shown.</returns>
     Task GroupAndProcessRewardsAsync(IEnumerable<IReward> rewards, bool isPurchased, bool silent, string? titleTerm,
         Action? onRewarded, bool separateAdditional);
 }

@@ -1,7 +1,9 @@
 using Client.Bonuses;
+using Client.Core;
 using Client.Managers.Definitions;
 using Client.Managers.Processors;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Notices;
 using GameLib.UI;
 using Platform.Frames;
 
@@ -9,8 +11,10 @@ namespace GameLib.Client.Finance.UI;
 
 /// <summary>
 /// Grants a batch: like rewards merged, resources and other kinds granted one by one without notices of their own,
-/// by-type manager cards turned into the drawn managers' cards, everything shown at once on the more-rewards screen,
-/// and chests granted last, each presenting its own opening. A failed grant ends the batch and reaches the caller.
+/// by-type manager cards turned into the drawn managers' cards and chests last. Every grant is made before anything
+/// waits for the player: the caller's done mark (<c>onRewarded</c>) follows the last grant, so a kill on the rewards
+/// screen or a chest opening costs nothing. Then everything is shown at once on the more-rewards screen, and each
+/// chest presents its opening. A failed grant ends the batch and reaches the caller.
 /// </summary>
 public sealed class RewardGroupHelper : IRewardGroupHelper
 {
@@ -18,11 +22,13 @@ public sealed class RewardGroupHelper : IRewardGroupHelper
 
     private readonly IFinanceProcessor _financeProcessor;
     private readonly IScreenManager _screenManager;
+    private readonly INoticeController _noticeController;
 
-    public RewardGroupHelper(IFinanceProcessor financeProcessor, IScreenManager screenManager)
+    public RewardGroupHelper(IFinanceProcessor financeProcessor, IScreenManager screenManager, INoticeController noticeController)
     {
         _financeProcessor = financeProcessor;
         _screenManager = screenManager;
+        _noticeController = noticeController;
     }
 
     public async Task GroupAndProcessRewardsAsync(IEnumerable<IReward> rewards, bool isPurchased, bool silent, string? titleTerm,
@@ -52,6 +58,7 @@ public sealed class RewardGroupHelper : IRewardGroupHelper
                         break;
                     default:
                         await _financeProcessor.ProcessAsync(reward, isPurchased, Quiet(), null, null);
+                        SavingHold.Reached("batch reward granted");
                         break;
                 }
             }
@@ -59,7 +66,15 @@ public sealed class RewardGroupHelper : IRewardGroupHelper
         // the drawn cards land while the screen opens; a failed one does not stop the batch
         foreach (var card in managerCards)
             _financeProcessor.ProcessAsync(card, isPurchased, Quiet(), null, null).Forget();
+        // the openings wait for the player, so they are collected and shown after the screen
+        var openings = new NoticeCollector();
+        foreach (var chest in chests)
+        {
+            await _financeProcessor.ProcessAsync(chest, isPurchased, silent ? Quiet() : new RewardViewOptions(), openings, null);
+            SavingHold.Reached("batch chest granted");
+        }
         onRewarded?.Invoke();
+        SavingHold.Reached("batch marked");
         var shown = new List<IReward>(others.Count + managerCards.Count);
         shown.AddRange(others);
         shown.AddRange(managerCards);
@@ -68,8 +83,8 @@ public sealed class RewardGroupHelper : IRewardGroupHelper
             var title = string.IsNullOrEmpty(titleTerm) ? TitleTerm : titleTerm;
             await _screenManager.ShowAndWaitAsync<GetMoreRewardsScreen, GetMoreRewardsScreen.Args>(new GetMoreRewardsScreen.Args(title, shown));
         }
-        foreach (var chest in chests)
-            await _financeProcessor.ProcessAsync(chest, isPurchased, silent ? Quiet() : new RewardViewOptions(), null, null);
+        foreach (var notice in openings.Notices.ToArray())
+            await _noticeController.NotifyAsync(notice);
     }
 
     private static RewardViewOptions Quiet() => new RewardViewOptions().DisableNotify();

@@ -199,6 +199,7 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
             main.Set<CHeadHuntingCurrentLevel>(main.GetInt<CHeadHuntingCurrentLevel>() + 1);
             main.Remove<CEnemyManagersData>();
             _headHuntingController.UpdateDifficultyLevelProgress();
+            SavingHold.Reached("head hunting win marked");
             hold.Release();
         }, true);
     }

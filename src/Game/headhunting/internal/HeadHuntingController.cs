@@ -297,12 +297,14 @@ public sealed class HeadHuntingController : IHeadHuntingController
                 main.Set<CNotReceivedAbilityRewards, NotReceivedAbilityRewardsModel>(owed);
                 main.Set<CHeadHuntingCurrentLevel>(from + count);
                 main.SetFlag<CSkipWas>(true);
+                SavingHold.Reached("head hunting skip marked");
                 hold.Release();
             }, false);
         }
         finally
         {
-            hold.Release();
+            // released by the level rise; left unreleased by a grant cut short
+            hold.Dispose();
             _skipping = false;
         }
         await _choiceRewards.TryProcessNotReceivedAbilitysAsync();

@@ -22,11 +22,13 @@ public sealed class BankItemPurchases : IBankItemPurchases
     private readonly SystemContext _systemContext;
     private readonly INoticeController _noticeController;
     private readonly ILog _log;
+    private readonly GameLib.Client.Core.IGameTagsModel _gameTags;
     private bool _purchasing;
 
     public BankItemPurchases(IFinanceProcessor financeProcessor, IFinanceHelper financeHelper, IScreenManager screenManager,
-        SystemContext systemContext, INoticeController noticeController, ILog log)
+        SystemContext systemContext, INoticeController noticeController, ILog log, GameLib.Client.Core.IGameTagsModel gameTags)
     {
+        _gameTags = gameTags ?? throw new ArgumentNullException(nameof(gameTags));
         _financeProcessor = financeProcessor ?? throw new ArgumentNullException(nameof(financeProcessor));
         _financeHelper = financeHelper ?? throw new ArgumentNullException(nameof(financeHelper));
         _screenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
@@ -68,7 +70,7 @@ public sealed class BankItemPurchases : IBankItemPurchases
         // every reward is granted in this step; only the notices are awaited
         var notices = new NoticeCollector();
         var rewards = OwedRewards.Owe(_systemContext, [.. definition.Rewards ?? []]);
-        await OwedRewards.GrantAsync(_systemContext, _financeProcessor, rewards, isPurchase, options, notices);
+        await OwedRewards.GrantAsync(_systemContext, _financeProcessor, _gameTags, rewards, isPurchase, options, notices);
         foreach (var notice in notices.Notices.ToArray())
             await _noticeController.NotifyAsync(notice);
     }

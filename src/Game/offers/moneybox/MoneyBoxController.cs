@@ -176,18 +176,18 @@ public sealed class MoneyBoxController : IMoneyBoxController, IInitializable, ID
             return;
         _claiming = true;
         var notices = new NoticeCollector();
-        var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
-        _gameTagsModel.Set(GameTags.DisableSaving, true);
+        var hold = SavingHold.Take(_gameTagsModel);
         try
         {
             // the grant and the claimed record make one step: no save falls between them
             await _financeProcessor.ProcessAsync(step.Reward!, false, null, notices, null);
             Claim(box, step.Id);
+            hold.Release();
         }
         finally
         {
-            if (!savingWasOff)
-                _gameTagsModel.Set(GameTags.DisableSaving, false);
+            // left unreleased by a grant cut short
+            hold.Dispose();
             _claiming = false;
         }
         foreach (var notice in notices.Notices)

@@ -79,9 +79,7 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
             CollectInstantRewards(definition);
             // what the running card still owes, the new card's record and its purchase packs land in one step: no
             // save can fall between the payment, the grants and the record; the screens come after
-            var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
-            _gameTagsModel.Set(GameTags.DisableSaving, true);
-            try
+            using (var hold = SavingHold.Take(_gameTagsModel))
             {
                 var ended = EndedCards();
                 foreach (var card in ended)
@@ -96,11 +94,8 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
                 var options = new RewardViewOptions().DisableNotify();
                 foreach (var reward in _instantRewards)
                     await _financeProcessor.ProcessAsync(reward, true, options, null, null);
-            }
-            finally
-            {
-                if (!savingWasOff)
-                    _gameTagsModel.Set(GameTags.DisableSaving, false);
+                SavingHold.Reached("vip card started");
+                hold.Release();
             }
             if (owed.Count > 0)
             {
@@ -193,28 +188,17 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
         await GrantThenMarkAsync(DailyRewards(data, days), Settled);
     }
 
-    // Saving is off from the first grant until the record has moved on, so a save holds both or neither; it is back on
-    // before the rewards screen, which therefore shows what is already saved.
+    // Saving is held from the first grant until the record has moved on, so a save holds both or neither; it is back on
+    // before the rewards screen, which therefore shows what is already saved. A grant cut short stops saving for the run.
     private async Task GrantThenMarkAsync(IEnumerable<IReward> rewards, Action mark)
     {
-        var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
-        _gameTagsModel.Set(GameTags.DisableSaving, true);
-        void Marked()
+        using var hold = SavingHold.Take(_gameTagsModel);
+        await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, string.Empty, () =>
         {
+            SavingHold.Reached("vip daily granted");
             mark();
-            if (!savingWasOff)
-                _gameTagsModel.Set(GameTags.DisableSaving, false);
-        }
-
-        try
-        {
-            await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, string.Empty, Marked, false);
-        }
-        finally
-        {
-            if (!savingWasOff)
-                _gameTagsModel.Set(GameTags.DisableSaving, false);
-        }
+            hold.Release();
+        }, false);
     }
 
     private VipPrivilegesData[] EndedCards() => _gameContext.Get<CVipEndedCards>()?.ToArray() ?? [];

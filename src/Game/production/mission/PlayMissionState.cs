@@ -238,6 +238,7 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
         _ecsRunner.Start(Feature.Visual);
         _ecsRunner.IsPaused = false;
         _gameContext.SetFlag<CCanNotify>(true);
+        // a grant cut short earlier in this run keeps saving stopped whatever this switch says
         _gameTagsModel.Set(GameTags.DisableSaving, false);
         UpdateTemporaryBonusVisibility();
 

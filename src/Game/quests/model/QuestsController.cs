@@ -193,20 +193,15 @@ public sealed class QuestsController : IQuestsController, IDisposable
         task.OnChanged = null;
         task.Release();
         var options = (rewardViewOptions ?? new RewardViewOptions()).SetFromQuest();
-        // a quest finished inside a flow that keeps saving off (a collection, a mission change) leaves it off
-        var savingWasOff = _gameTagsModel.Has(GameTags.DisableSaving);
-        _gameTagsModel.Set(GameTags.DisableSaving, true);
-        try
+        // the reward and the quest's finish reach the disk in one save; a quest finished inside a flow that keeps
+        // saving off (a collection, a mission change) leaves it off, and a reward cut short stops saving for the run
+        using (var hold = SavingHold.Take(_gameTagsModel))
         {
             if (task.Reward != null)
                 await _financeProcessor.ProcessAsync(task.Reward, false, options, null, null);
-            // the reward and the quest's finish reach the disk in one save
+            SavingHold.Reached("quest reward granted");
             _model.SetTaskStatus(id, QuestTaskStatus.Finished);
-        }
-        finally
-        {
-            if (!savingWasOff)
-                _gameTagsModel.Set(GameTags.DisableSaving, false);
+            hold.Release();
         }
         QuestChangeStatus?.Invoke(task.Id, QuestStatusType.Complete);
         if (NewUserQuests.Contains(task.Id))
@@ -214,9 +209,11 @@ public sealed class QuestsController : IQuestsController, IDisposable
                 [new NameParameter(string.Format("{0}_finish_quest", _model.FinishedTasksCount + 4))]);
         if (_model.FinishedTasksCount >= questsToNextLevel && !MissionCompleted)
             MissionCompleted = true;
+        // the score lands in this same step, with no wait since the finish: no save falls between them
         GrantScore(task);
         Remove(id);
         UpdateVisibleTasks();
+        SavingHold.Reached("quest finished");
     }
 
     public async void FinishAllTasksAsync()

@@ -82,7 +82,7 @@ public sealed class TimedSavingTests : GameEcsTest
         Assert.Equal(7f, Game.GetSingleEntity<CSerializationByTimer>()!.Get<CTimer>()!.Current);
     }
 
-    public static TheoryData<string> Blockers => new() { "no TutorialSaveEnabled", "DisableSaving", "tutorial step" };
+    public static TheoryData<string> Blockers => new() { "no TutorialSaveEnabled", "DisableSaving", "tutorial step", "grant cut short" };
 
     [Theory, MemberData(nameof(Blockers))]
     public void Nothing_is_saved_by_timer_while_saving_is_not_allowed_and_a_pause_save_refreshes_no_segment(string blocker)
@@ -92,6 +92,13 @@ public sealed class TimedSavingTests : GameEcsTest
             _tags.Set(GameTags.DisableSaving, true);
         if (blocker == "tutorial step")
             Game.SetFlag<CActiveTutorialStep>(true);
+        if (blocker == "grant cut short")
+        {
+            var hold = SavingHold.Take(_tags);
+            SavingHold.Landed();
+            hold.Dispose();
+            _tags.Set(GameTags.DisableSaving, false);   // as the next mission load does
+        }
 
         Seconds(30f);
 

@@ -1,3 +1,4 @@
+using Client.Core.Tests;
 using System.Numerics;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
@@ -65,6 +66,57 @@ public sealed class PackAndPollProcessorsTests : FinanceWorld
 
         Assert.Empty(Notices.Shown);
         Assert.Equal(["chest_a"], collector.Notices.Select(n => ((RecordingChests.OpenedNotice)n).ChestId));
+    }
+
+    // the kill-anywhere check of a paid pack with a chest granted from the owed list: at every step the save holds the
+    // pack owed or its whole grant, and the next start's resume grants it once
+    [Fact]
+    public async Task A_kill_at_any_step_of_a_pack_with_a_chest_loses_nothing_and_grants_nothing_twice()
+    {
+        var tags = new GameLib.Client.Tests.Shell.MemoryGameTags();
+        var pack = new PackReward(Starter.Id);
+        (IReward[] Owed, BigInteger Soft, BigInteger Hard, int Chests) disk = default;
+        void Save() => disk = ([.. GameLib.Client.Finance.Processing.OwedRewards.Of(Ecs.SystemContext)], Finance.Get(Soft), Finance.Get(Hard), Chests.Opened.Count);
+        void Restart()
+        {
+            var owed = GameLib.Client.Finance.Processing.OwedRewards.Of(Ecs.SystemContext);
+            owed.Clear();
+            owed.AddRange(disk.Owed);
+            Finance.Set(Soft, disk.Soft, null, true);
+            Finance.Set(Hard, disk.Hard, null, true);
+            Chests.Opened.RemoveRange(disk.Chests, Chests.Opened.Count - disk.Chests);
+            tags.Set(global::Client.Core.GameTags.DisableSaving, false);   // runtime only: a new launch
+            tags.Set(global::Client.Core.GameTags.SavingStopped, false);
+        }
+        Task Resume()
+        {
+            var options = new RewardViewOptions().DisableNotify();
+            return GameLib.Client.Finance.Processing.OwedRewards.GrantAsync(Ecs.SystemContext, Processor, tags,
+                [.. GameLib.Client.Finance.Processing.OwedRewards.Of(Ecs.SystemContext)], true, options, new GameLib.Client.Finance.Notices.NoticeCollector());
+        }
+        var paid = ((IReward[])[pack], BigInteger.Zero, BigInteger.Zero, 0);
+
+        disk = paid;
+        Restart();
+        var points = await KillPoints.ReachedAsync(Resume);
+        Assert.Equal(["pack entry granted", "pack entry granted", "pack entry granted", "owed reward granted"], points);
+        Save();
+        var once = disk;
+        Assert.Equal((100, 5, 1), ((int)once.Soft, (int)once.Hard, once.Chests));
+        for (var kill = 0; kill < points.Count; kill++)
+        {
+            disk = paid;
+            Restart();
+            Assert.True(await KillPoints.KillAtAsync(kill, tags, Save, Resume));
+            Assert.True(disk.Owed.Length == 1 ? (disk.Soft, disk.Hard, disk.Chests) == (0, 0, 0) : (disk.Soft, disk.Hard, disk.Chests) == (once.Soft, once.Hard, once.Chests),
+                $"kill at {kill}: owed {disk.Owed.Length}, {disk.Soft} soft, {disk.Hard} hard, {disk.Chests} chests");
+            Restart();
+            await Resume();
+            Save();
+
+            Assert.Empty(disk.Owed);
+            Assert.Equal((once.Soft, once.Hard, once.Chests), (disk.Soft, disk.Hard, disk.Chests));
+        }
     }
 
     [Fact]

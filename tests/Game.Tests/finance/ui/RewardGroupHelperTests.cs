@@ -23,7 +23,8 @@ public sealed class RewardGroupHelperTests : RewardUITest
         _screens.Known[typeof(GetMoreRewardsScreen)] = (GetMoreRewardsScreen)RuntimeHelpers.GetUninitializedObject(typeof(GetMoreRewardsScreen));
         Finance.Processors[typeof(ManagersByTypeCardReward)] = _draws;
         Finance.Calls.Clear();
-        _helper = new RewardGroupHelper(Finance, _screens);
+        Finance.CollectsNotices = true;
+        _helper = new RewardGroupHelper(Finance, _screens, new RecordingNoticeController(Finance.Calls));
     }
 
     /// <summary>Draws the scripted managers.</summary>
@@ -60,22 +61,36 @@ public sealed class RewardGroupHelperTests : RewardUITest
         Scene.Frame();
     }
 
+    // the caller's done mark follows every grant, chests included: a kill on the screen or an opening costs nothing
     [Fact]
-    public void Rewards_are_granted_quietly_shown_at_once_with_the_generic_title_and_chests_come_last_with_notices()
+    public void Every_reward_is_granted_before_the_done_mark_and_the_screen_and_chest_openings_show_after_the_screen()
     {
         var task = Run([Chest("gold"), Soft(100), new OtherReward("boost"), Soft(50), Chest("silver")]);
         Scene.Frame();
 
-        Assert.Equal(["grant SoftCurrency=150 quiet", "grant boost quiet", "rewarded"], Finance.Calls);
+        Assert.Equal(["grant SoftCurrency=150 quiet", "grant boost quiet", "grant [Chest gold] notify", "grant [Chest silver] notify",
+            "rewarded"], Finance.Calls);
         Assert.Equal(["SoftCurrency=150", "boost"], Shown());
         Assert.Equal(RewardGroupHelper.TitleTerm, ((GetMoreRewardsScreen.Args)_screens.ShownArgs[0]!).TitleTerm);
         Assert.False(task.IsCompleted);
 
         CloseScreen();
 
-        Assert.Equal(["grant SoftCurrency=150 quiet", "grant boost quiet", "rewarded", "grant [Chest gold] notify", "grant [Chest silver] notify"],
-            Finance.Calls);
+        Assert.Equal(["grant SoftCurrency=150 quiet", "grant boost quiet", "grant [Chest gold] notify", "grant [Chest silver] notify",
+            "rewarded", "show opening [Chest gold]", "show opening [Chest silver]"], Finance.Calls);
         Assert.True(task.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void A_failed_chest_leaves_the_done_mark_unset()
+    {
+        Finance.OnGrant = r => r is ChestReward ? Task.FromException(new KeyNotFoundException("no chest")) : Task.CompletedTask;
+
+        var task = Run([Soft(5), Chest("gone")]);
+
+        Assert.IsType<KeyNotFoundException>(task.Exception!.InnerException);
+        Assert.Equal(["grant SoftCurrency=5 quiet", "grant [Chest gone] notify"], Finance.Calls);
+        Assert.Empty(_screens.Calls);
     }
 
     [Theory]
@@ -86,7 +101,8 @@ public sealed class RewardGroupHelperTests : RewardUITest
         var task = Run([Chest("a"), Chest("b")], silent);
 
         Assert.True(task.IsCompletedSuccessfully);
-        Assert.Equal(["rewarded", "grant [Chest a] " + notices, "grant [Chest b] " + notices], Finance.Calls);
+        string[] openings = silent ? [] : ["show opening [Chest a]", "show opening [Chest b]"];
+        Assert.Equal(["grant [Chest a] " + notices, "grant [Chest b] " + notices, "rewarded", .. openings], Finance.Calls);
         Assert.Empty(_screens.Calls);
     }
 

@@ -203,6 +203,8 @@ public sealed class MissionChangeTests : IDisposable
         _kit.Frames(5);
 
         Assert.True(_kit.Tags.Has(GameTags.DisableSaving));
+        // stopped: no mission load turns saving on again before the profile is read from the disk
+        Assert.True(_kit.Tags.Has(GameTags.SavingStopped));
         Assert.DoesNotContain("saving on", _kit.Calls);
         Assert.False(_kit.TimedSave);
         Assert.True(_kit.RunnerPaused);

@@ -2,6 +2,7 @@ using Client.Badges.Tests;
 using Client.Buildings.Tests;
 using Client.Core;
 using Client.Core.Components;
+using Client.Core.Tests;
 using Client.Definitions.Locations;
 using Client.Definitions.Missions;
 using Client.Mission.Contracts;
@@ -60,7 +61,9 @@ public sealed class MissionRewardTests : IDisposable
 
         Assert.Single(_grants);
         Assert.Equal(2, _notices.Dequeued);
-        Assert.Equal(["saving off"], _kit.Calls);
+        // the second call grants nothing and leaves saving alone (it used to leave it off for good)
+        Assert.Empty(_kit.Calls);
+        Assert.False(_kit.Tags.Has(GameTags.DisableSaving));
         Assert.Equal([true, false, true, false], _notices.IgnoreSteps);
     }
 
@@ -78,6 +81,81 @@ public sealed class MissionRewardTests : IDisposable
         Assert.False(_kit.GameCtx.Has<CMissionRewardReceived>());
         Assert.Equal([true, false], _notices.IgnoreSteps);
         Assert.DoesNotContain("save", _kit.Calls);
+    }
+
+    // a grant that fails after part of the reward landed (a chest's first rewards): no save may keep that part without
+    // the flag, or the offer at the next start would grant it again
+    [Fact]
+    public void A_grant_that_fails_halfway_stops_saving_until_the_profile_is_read_again_and_leaves_the_reward_to_offer_again()
+    {
+        _grant = () =>
+        {
+            SavingHold.Landed();   // the chest's first reward
+            return Task.FromException(new InvalidOperationException("no processor for the second"));
+        };
+        _kit.Test.ExpectError("The reward of mission 1 was not granted");
+
+        var task = Controller().ProcessRewardAsync();
+        _kit.Finish(task);
+
+        Assert.True(task.IsFaulted);
+        Assert.False(_kit.GameCtx.Has<CMissionRewardReceived>());
+        Assert.DoesNotContain("save", _kit.Calls);
+        Assert.True(_kit.Tags.Has(GameTags.SavingStopped));
+        // a mission load turns the switch back on; the stop still holds saving off
+        _kit.Tags.Set(GameTags.DisableSaving, false);
+        Assert.True(_kit.Tags.Has(GameTags.SavingStopped));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_granted_reward_puts_saving_back_as_it_was(bool savingWasOff)
+    {
+        _kit.Tags.Set(GameTags.DisableSaving, savingWasOff);
+
+        _kit.Finish(Controller().ProcessRewardAsync());
+
+        Assert.True(_kit.GameCtx.Has<CMissionRewardReceived>());
+        Assert.Equal(savingWasOff, _kit.Tags.Has(GameTags.DisableSaving));
+        Assert.False(_kit.Tags.Has(GameTags.SavingStopped));
+    }
+
+    // the kill-anywhere check of the completion reward: the saved flag and the saved grant agree at every step, and the
+    // next start's offer leaves the reward granted once
+    [Fact]
+    public async Task A_kill_at_any_step_of_the_completion_reward_loses_nothing_and_grants_nothing_twice()
+    {
+        (bool Received, int Granted) disk = default;
+        void Save() => disk = (_kit.GameCtx.Has<CMissionRewardReceived>(), _grants.Count);
+        void Reload()
+        {
+            _kit.GameCtx.SetFlag<CMissionRewardReceived>(disk.Received);
+            _grants.RemoveRange(disk.Granted, _grants.Count - disk.Granted);
+            _kit.Tags.Set(GameTags.DisableSaving, false);   // runtime only: a new launch
+            _kit.Tags.Set(GameTags.SavingStopped, false);
+        }
+        Task Offer()
+        {
+            var task = Controller().ProcessRewardAsync();
+            _kit.Finish(task);
+            return task;
+        }
+
+        var points = await KillPoints.ReachedAsync(Offer);
+        Assert.Equal(["mission reward granted", "mission reward saved"], points);
+        for (var kill = 0; kill < points.Count; kill++)
+        {
+            disk = (false, 0);
+            Reload();
+            Assert.True(await KillPoints.KillAtAsync(kill, _kit.Tags, Save, Offer));
+            Reload();
+            Assert.True(disk is (false, 0) or (true, 1), $"kill at {kill}: {disk}");
+            await Offer();
+            Save();
+
+            Assert.Equal((true, 1), disk);
+        }
     }
 
     private sealed class RecordingNotices : NoticeControllerStub

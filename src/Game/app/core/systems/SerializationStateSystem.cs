@@ -14,7 +14,7 @@ namespace Client.Core.Systems;
 /// <summary>
 /// Turns the permission to save into the <see cref="CSerializationByTimer"/> entity and into the profile's saving
 /// switches. Saving is allowed while no tutorial step runs, <see cref="GameTags.TutorialSaveEnabled"/> is set and
-/// <see cref="GameTags.DisableSaving"/> is not. Tag changes apply at once; tutorial steps at the next tick. A passed
+/// <see cref="GameTags.DisableSaving"/> and <see cref="GameTags.SavingStopped"/> are not. Tag changes apply at once; tutorial steps at the next tick. A passed
 /// tutorial step is written at the next tick it may be, whatever the countdown had left.
 /// </summary>
 public sealed class SerializationStateSystem : ReactiveSystem, IInitializeSystem, ITearDownSystem
@@ -57,7 +57,8 @@ public sealed class SerializationStateSystem : ReactiveSystem, IInitializeSystem
     }
 
     public bool IsSavingAllowed =>
-        _activeSteps.count == 0 && _gameTagsModel.Has(GameTags.TutorialSaveEnabled) && !_gameTagsModel.Has(GameTags.DisableSaving);
+        _activeSteps.count == 0 && _gameTagsModel.Has(GameTags.TutorialSaveEnabled) && !_gameTagsModel.Has(GameTags.DisableSaving)
+        && !_gameTagsModel.Has(GameTags.SavingStopped);
 
     private void Evaluate()
     {

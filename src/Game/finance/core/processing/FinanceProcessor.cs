@@ -168,6 +168,7 @@ public sealed partial class FinanceProcessor : IFinanceProcessor, IDisposable
         RewardGranted?.Invoke(reward, isPurchased, info ?? TopScreenInfo());
         var processor = GetProcessor(reward);
         await processor.ProcessAsync(reward, isPurchased, options ?? new RewardViewOptions(), collector);
+        global::Client.Core.SavingHold.Landed();
         if (notifyInstant)
             await ShowNoticesAsync(collector);
     }

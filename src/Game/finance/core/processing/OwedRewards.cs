@@ -31,12 +31,15 @@ public static class OwedRewards
     }
 
     /// <summary>Grants, in order, those of <paramref name="rewards"/> still owed. Notices go to the collector, so every
-    /// grant is made before any notice waits for the player. A reward whose grant fails goes back to the list, and
-    /// those after it were never taken out.</summary>
-    public static async Task GrantAsync(SystemContext systemContext, IFinanceProcessor finance, IReadOnlyList<IReward> rewards,
-        bool isPurchase, RewardViewOptions options, INoticeCollector notices)
+    /// grant is made before any notice waits for the player. Each grant holds saving from leaving the list until it
+    /// is made. A reward whose grant fails goes back to the list, and those after it were never taken out; when part
+    /// of it had landed (a chest's first rewards), the hold stops saving for the run, so the next start grants it whole
+    /// from the last save instead of that part twice.</summary>
+    public static async Task GrantAsync(SystemContext systemContext, IFinanceProcessor finance, global::GameLib.Client.Core.IGameTagsModel tags,
+        IReadOnlyList<IReward> rewards, bool isPurchase, RewardViewOptions options, INoticeCollector notices)
     {
         ArgumentNullException.ThrowIfNull(finance);
+        ArgumentNullException.ThrowIfNull(tags);
         ArgumentNullException.ThrowIfNull(rewards);
         var owed = Of(systemContext);
         foreach (var reward in rewards)
@@ -44,6 +47,7 @@ public static class OwedRewards
             // already taken by another grant of the owed list
             if (!owed.Remove(reward))
                 continue;
+            using var hold = global::Client.Core.SavingHold.Take(tags);
             try
             {
                 await finance.ProcessAsync(reward, isPurchase, options, notices, null);
@@ -53,6 +57,8 @@ public static class OwedRewards
                 owed.Add(reward);
                 throw;
             }
+            global::Client.Core.SavingHold.Reached("owed reward granted");
+            hold.Release();
         }
     }
 }

@@ -224,6 +224,8 @@ public sealed class MissionChangeController : IMissionChangeController
             // were edited saving stays off: the next launch reads what the change last saved
             if (!progress.Edited)
                 Restore(before);
+            else
+                SavingHold.Stop(_tags);
             EngineLog.Info($"[MissionChangeController] Change to mission {missionId} was cancelled, " +
                 (progress.Edited ? "saving stays off" : "the mission stays"));
             throw;
@@ -240,6 +242,8 @@ public sealed class MissionChangeController : IMissionChangeController
             // save now would write the old scene's state under the new mission's id
             EngineLog.Error($"[MissionChangeController] Change to mission {missionId} failed after the saved missions were edited; " +
                 $"saving stays off and the game restarts from its last save: {e}");
+            // no later mission load may turn saving back on over this scene; reading the profile again does
+            SavingHold.Stop(_tags);
             await RestartAfterFailureAsync();
             throw;
         }

@@ -7,6 +7,7 @@ using GameLib.Client.Configs;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
+using GameLib.Client.Finance.Notices;
 using GameLib.Client.Persistence;
 using GameLib.Core.EngineTools;
 using QEcs;
@@ -15,9 +16,9 @@ using QEcs.Context;
 namespace Client.Mission.Internal;
 
 /// <summary>
-/// Grants the current mission's completion reward exactly once: the flag that says so is saved with the mission.
-/// Saving is frozen while the grant runs; a grant that fails puts saving back as it was and leaves the flag off, so the
-/// reward is offered again. Main thread only.
+/// Grants the current mission's completion reward exactly once: the flag that says so is saved with the mission, in the
+/// save that holds the reward. A grant that fails leaves the flag off and saving stopped, so the next start offers the
+/// reward again. Main thread only.
 /// </summary>
 public sealed class MissionRewardController : IMissionRewardController
 {
@@ -41,10 +42,11 @@ public sealed class MissionRewardController : IMissionRewardController
         _profile = profile;
     }
 
+    // The grant and its flag land in one step under a saving hold; the notices (a chest opening waits for the player)
+    // are shown after. A grant that fails may have granted part of the reward: the hold then stops saving for the
+    // run, so the next start offers the whole reward again from the last save, and never the part twice.
     public async Task ProcessRewardAsync()
     {
-        var savingWasDisabled = _tags.Has(GameTags.DisableSaving);
-        _tags.Set(GameTags.DisableSaving, true);
         _notices.IgnoreTutorialStep = true;
         try
         {
@@ -52,20 +54,28 @@ public sealed class MissionRewardController : IMissionRewardController
             {
                 var options = new RewardViewOptions().SetFromQuest();
                 var mission = _configs.Get<MissionDefinition>(_system.Get<CCurrentMission>()!.Value);
-                try
+                var collected = new NoticeCollector();
+                using (var hold = SavingHold.Take(_tags))
                 {
-                    if (mission.CompleteReward != null)
-                        await _finance.ProcessAsync(mission.CompleteReward, false, options, null, null);
+                    try
+                    {
+                        if (mission.CompleteReward != null)
+                            await _finance.ProcessAsync(mission.CompleteReward, false, options, collected, null);
+                    }
+                    catch (Exception e)
+                    {
+                        EngineLog.Error($"[MissionRewardController] The reward of mission {mission.Id} was not granted; saving stops " +
+                            $"until the next start, which offers it again: {e}");
+                        throw;
+                    }
+                    SavingHold.Reached("mission reward granted");
+                    _game.SetFlag<CMissionRewardReceived>(true);
+                    hold.Release();
                 }
-                catch (Exception e)
-                {
-                    _tags.Set(GameTags.DisableSaving, savingWasDisabled);
-                    EngineLog.Error($"[MissionRewardController] The reward of mission {mission.Id} was not granted: {e}");
-                    throw;
-                }
-                _tags.Set(GameTags.DisableSaving, false);
-                _game.SetFlag<CMissionRewardReceived>(true);
                 _profile.Save();
+                SavingHold.Reached("mission reward saved");
+                foreach (var notice in collected.Notices.ToArray())
+                    await _notices.NotifyAsync(notice);
             }
             await _notices.DequeueAllAsync();
         }

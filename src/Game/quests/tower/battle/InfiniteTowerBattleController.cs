@@ -175,6 +175,7 @@ public sealed class InfiniteTowerBattleController : IInfiniteTowerBattleControll
             {
                 tower.Set<CInfiniteTowerFloorLevel, int>(tower.GetInt<CInfiniteTowerFloorLevel>() + 1);
                 tower.Remove<CInfiniteTowerEnemiesManagers>();
+                SavingHold.Reached("tower floor marked");
                 hold.Release();
             }, false);
         }

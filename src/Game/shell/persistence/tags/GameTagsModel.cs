@@ -55,6 +55,8 @@ public class GameTagsModel : PlayerProfileModel<TagsStorage>, IGameTagsModel
     protected override bool Load(TagsStorage? storage)
     {
         _persistentTags.Clear();
+        // the profile is read from the disk again: what a grant cut short left in memory is gone, saving may come back
+        _runtimeTags.Remove(global::Client.Core.GameTags.SavingStopped);
         if (storage?.Tags is { Length: > 0 } tags)
         {
             foreach (var tag in tags)

@@ -22,6 +22,9 @@ public sealed class FakeFinanceProcessor : IFinanceProcessor
     /// <summary>Runs for each grant; a pending task keeps the grant running.</summary>
     public Func<IReward, Task>? OnGrant { get; set; }
 
+    /// <summary>When set, a grant with notices on and a collector given leaves one <see cref="NamedNotice"/> in it.</summary>
+    public bool CollectsNotices { get; set; }
+
     public event Action<IReward, bool, PurchaseAdditionalInfo>? RewardGranted { add { } remove { } }
 
     public event PendingPurchaseHandler? PendingPurchaseCompleted { add { } remove { } }
@@ -30,7 +33,12 @@ public sealed class FakeFinanceProcessor : IFinanceProcessor
         PurchaseAdditionalInfo? info)
     {
         Calls.Add("grant " + reward + (options is { NotifyEnabled: false } ? " quiet" : " notify"));
-        return OnGrant?.Invoke(reward) ?? Task.CompletedTask;
+        if (CollectsNotices && noticeCollector != null && options is not { NotifyEnabled: false })
+            noticeCollector.AddNotice(new NamedNotice("opening " + reward));
+        var grant = OnGrant?.Invoke(reward) ?? Task.CompletedTask;
+        if (grant.IsCompletedSuccessfully)
+            global::Client.Core.SavingHold.Landed();
+        return grant;
     }
 
     public IRewardProcessor GetPublicProcessor(IReward reward) =>
@@ -133,4 +141,24 @@ public sealed class FakeAdaptiveItems : IAssetProvider, ILocationAdaptiveItemsSe
     public string GetTranslationAdaptiveTextOrDefault(string termId, LocationItemsType location) => throw new NotSupportedException();
     public void InitAllLocationAdaptiveData() => throw new NotSupportedException();
     public void InitCampaignAdaptiveData() => throw new NotSupportedException();
+}
+
+/// <summary>A notice known by its name.</summary>
+public sealed record NamedNotice(string Name) : INotice
+{
+    public bool CheckHideBank() => false;
+
+    public override string ToString() => Name;
+}
+
+/// <summary>Shows each notice by writing its name to <see cref="Lines"/>.</summary>
+public sealed class RecordingNoticeController(List<string> lines) : GameLib.Client.Tests.Finance.NoticeControllerStub
+{
+    public List<string> Lines { get; } = lines;
+
+    public override Task NotifyAsync(INotice notice)
+    {
+        Lines.Add("show " + notice);
+        return Task.CompletedTask;
+    }
 }

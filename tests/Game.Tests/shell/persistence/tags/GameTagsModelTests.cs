@@ -54,6 +54,23 @@ public sealed class GameTagsModelTests
         Assert.Equal(["R"], model.ActiveTags.Select(t => t.ToString()));
     }
 
+    // what a grant cut short left in memory is gone once the profile is read again; other runtime tags stay
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Reading_the_profile_again_lifts_a_stop_of_saving(bool withSegment)
+    {
+        var model = new GameTagsModel();
+        model.Set(new GameTag("R", true), true);
+        global::Client.Core.SavingHold.Stop(model);
+
+        Assert.True(model.LoadSegment(withSegment ? new TagsStorage { Tags = [] } : null));
+
+        Assert.False(model.Has(global::Client.Core.GameTags.SavingStopped));
+        Assert.True(model.Has(global::Client.Core.GameTags.DisableSaving));
+        Assert.True(model.Has(new GameTag("R", true)));
+    }
+
     [Fact]
     public void Tags_round_trip_in_the_profile_as_an_array_of_names()
     {
