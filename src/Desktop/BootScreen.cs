@@ -26,15 +26,12 @@ public sealed class BootScreen
     public static FontHandle LoadFont(IRenderBackend backend, int size)
     {
         ArgumentNullException.ThrowIfNull(backend);
-        var used = new HashSet<int>();
+        var used = new SortedSet<int>();
         for (var c = ' '; c <= '~'; c++)
             used.Add(c);
         foreach (var rune in LoadingLayout.Title.EnumerateRunes())
             used.Add(rune.Value);
-        var sources = FontSet.Default().Sources(FontStyle.Bold)
-            .Select(source => source with { Codepoints = source.Codepoints.Where(used.Contains).ToArray() })
-            .ToArray();
-        return backend.LoadFont(sources, size);
+        return backend.LoadFont(FontSet.Default().Sources(FontStyle.Bold, used), size);
     }
 
     public BootScreen(IRenderBackend backend, FontHandle font, ArtLibrary art)
