@@ -46,30 +46,38 @@ public sealed class AtlasPixelCache
     {
         pixels = [];
         width = height = 0;
-        byte[] data;
+        var header = new byte[HeaderSize];
+        byte[] body;
         try
         {
             if (!File.Exists(entry))
                 return false;
-            data = File.ReadAllBytes(entry);
+            using var stream = new FileStream(entry, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length < HeaderSize)
+                return false;
+            stream.ReadExactly(header);
+            if (!header.AsSpan(0, Magic.Length).SequenceEqual(Magic) || !header.AsSpan(Magic.Length, HashSize).SequenceEqual(pngHash))
+                return false;
+            var w = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(Magic.Length + HashSize));
+            var h = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(Magic.Length + HashSize + 4));
+            if (w <= 0 || h <= 0 || (long)w * h * 4 != stream.Length - HeaderSize)
+                return false;
+            // straight into the image's array: the file is never held twice
+            body = new byte[w * h * 4];
+            stream.ReadExactly(body);
+            width = w;
+            height = h;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
-        if (data.Length < HeaderSize || !data.AsSpan(0, Magic.Length).SequenceEqual(Magic)
-            || !data.AsSpan(Magic.Length, HashSize).SequenceEqual(pngHash))
+        if (!BodyHash(header.AsSpan(Magic.Length + HashSize, 8), body).AsSpan().SequenceEqual(header.AsSpan(HeaderSize - HashSize, HashSize)))
+        {
+            width = height = 0;
             return false;
-        var w = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(Magic.Length + HashSize));
-        var h = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(Magic.Length + HashSize + 4));
-        if (w <= 0 || h <= 0 || (long)w * h * 4 != data.Length - HeaderSize)
-            return false;
-        var body = data.AsSpan(HeaderSize);
-        if (!BodyHash(data.AsSpan(Magic.Length + HashSize, 8), body).AsSpan().SequenceEqual(data.AsSpan(HeaderSize - HashSize, HashSize)))
-            return false;
-        pixels = body.ToArray();
-        width = w;
-        height = h;
+        }
+        pixels = body;
         return true;
     }
 
