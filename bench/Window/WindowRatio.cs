@@ -11,7 +11,9 @@ namespace VarnickManor.Bench.Window;
 /// Usage (under a display, e.g. <c>xvfb-run -a -s "-screen 0 1280x1024x24"</c>):
 /// <c>Bench window-ratio [--frames N] [--from K] [--runs R] [--data DIR] [--host VarnickManor.dll] [-- host options]</c>.
 /// <c>--data</c> is a data folder copied afresh for every run of the host (a bot run's leaves the busy mission on
-/// screen); without it every run starts a new player.
+/// screen); without it every run starts a new player. <c>--same-data</c> runs the host once unmeasured and then every
+/// run in that one folder, as a player's folder is from one start to the next (what the start keeps there, such as the
+/// decoded art, is then found).
 /// </summary>
 internal static partial class WindowRatio
 {
@@ -22,6 +24,7 @@ internal static partial class WindowRatio
         var runs = 3;
         string? data = null;
         string? host = null;
+        var sameData = false;
         var hostArgs = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -32,6 +35,7 @@ internal static partial class WindowRatio
                 case "--runs": runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--data": data = Path.GetFullPath(args[++i]); break;
                 case "--host": host = Path.GetFullPath(args[++i]); break;
+                case "--same-data": sameData = true; break;
                 case "--": hostArgs.AddRange(args[(i + 1)..]); i = args.Length; break;
                 default:
                     Console.Error.WriteLine($"window-ratio: unknown option '{args[i]}'");
@@ -61,11 +65,18 @@ internal static partial class WindowRatio
         var scratch = Path.Combine(Path.GetTempPath(), $"window-ratio-{Environment.ProcessId}");
         try
         {
+            var kept = Path.Combine(scratch, "kept");
+            if (sameData)
+            {
+                if (data != null)
+                    CopyFolder(data, kept);
+                Measure(["exec", host, "--frames", Text(frames), "--frame-cpu", Text(from), "--data-dir", kept, .. hostArgs]);
+            }
             for (var run = 0; run < runs; run++)
             {
                 empty.Add(Measure(["exec", self, "empty-window", "--frames", Text(frames), "--from", Text(from)]));
-                var dir = Path.Combine(scratch, Text(run));
-                if (data != null)
+                var dir = sameData ? kept : Path.Combine(scratch, Text(run));
+                if (!sameData && data != null)
                     CopyFolder(data, dir);
                 else
                     Directory.CreateDirectory(dir);
@@ -102,7 +113,8 @@ internal static partial class WindowRatio
         var cpu = FrameCpuLine().Match(output);
         if (!first.Success || !cpu.Success)
             throw new InvalidOperationException($"'{string.Join(' ', arguments)}' printed no frame figures (exit {process.ExitCode}):\n{Tail(output)}\n{Tail(errors.Result)}");
-        return new Sample(Number(cpu.Groups["cpu"]), Number(cpu.Groups["wall"]), Number(first.Groups["ms"]), Number(cpu.Groups["ws"]));
+        return new Sample(Number(cpu.Groups["cpu"]), Number(cpu.Groups["wall"]), Number(first.Groups["ms"]), Number(cpu.Groups["ws"]),
+            cpu.Groups["alloc"].Success ? Number(cpu.Groups["alloc"]) : double.NaN);
     }
 
     private static double Number(Group group) => double.Parse(group.Value, CultureInfo.InvariantCulture);
@@ -135,14 +147,15 @@ internal static partial class WindowRatio
     [GeneratedRegex(@"first-frame: (?<ms>[\d.]+) ms")]
     private static partial Regex FirstFrameLine();
 
-    [GeneratedRegex(@"frame-cpu: \d+ frames, (?<cpu>[\d.]+) ms cpu, (?<wall>[\d.]+) ms wall per frame, working set (?<ws>[\d.]+) MB")]
+    [GeneratedRegex(@"frame-cpu: \d+ frames, (?<cpu>[\d.]+) ms cpu, (?<wall>[\d.]+) ms wall per frame, working set (?<ws>[\d.]+) MB(, main thread allocated (?<alloc>[\d.]+) B)?")]
     private static partial Regex FrameCpuLine();
 
-    private readonly record struct Sample(double CpuMs, double WallMs, double FirstFrameMs, double WorkingSetMb)
+    private readonly record struct Sample(double CpuMs, double WallMs, double FirstFrameMs, double WorkingSetMb, double AllocatedBytes)
     {
         public static Sample Median(List<Sample> samples) => new(
             Middle(samples.Select(s => s.CpuMs)), Middle(samples.Select(s => s.WallMs)),
-            Middle(samples.Select(s => s.FirstFrameMs)), Middle(samples.Select(s => s.WorkingSetMb)));
+            Middle(samples.Select(s => s.FirstFrameMs)), Middle(samples.Select(s => s.WorkingSetMb)),
+            Middle(samples.Select(s => s.AllocatedBytes)));
 
         private static double Middle(IEnumerable<double> values)
         {
@@ -150,7 +163,13 @@ internal static partial class WindowRatio
             return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
         }
 
-        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"{CpuMs:F2} ms cpu/frame, {WallMs:F2} ms wall/frame, first frame {FirstFrameMs:F0} ms, {WorkingSetMb:F0} MB");
+        public override string ToString()
+        {
+            var text = string.Create(CultureInfo.InvariantCulture,
+                $"{CpuMs:F2} ms cpu/frame, {WallMs:F2} ms wall/frame, first frame {FirstFrameMs:F0} ms, {WorkingSetMb:F0} MB");
+            return double.IsNaN(AllocatedBytes)
+                ? text
+                : text + string.Create(CultureInfo.InvariantCulture, $", main thread {AllocatedBytes:F1} B allocated/frame");
+        }
     }
 }

@@ -26,16 +26,33 @@ public sealed class BootScreen
     public static FontHandle LoadFont(IRenderBackend backend, int size)
     {
         ArgumentNullException.ThrowIfNull(backend);
-        var used = new HashSet<int>();
+        return backend.LoadFont(FontFiles.Value, size);
+    }
+
+    /// <summary>Starts finding the font's files and letters on the thread pool, so that <see cref="LoadFont"/> finds
+    /// them ready (or waits for the rest) while the window opens instead of reading the font index after it.</summary>
+    public static void FindFontAhead() =>
+        ThreadPool.QueueUserWorkItem<object?>(static _ =>
+        {
+            try
+            {
+                _ = FontFiles.Value;
+            }
+            catch (Exception)
+            {
+                // kept by the lazy: the load on the main thread meets it there
+            }
+        }, null, preferLocal: false);
+
+    private static readonly Lazy<FontSource[]> FontFiles = new(static () =>
+    {
+        var used = new SortedSet<int>();
         for (var c = ' '; c <= '~'; c++)
             used.Add(c);
         foreach (var rune in LoadingLayout.Title.EnumerateRunes())
             used.Add(rune.Value);
-        var sources = FontSet.Default().Sources(FontStyle.Bold)
-            .Select(source => source with { Codepoints = source.Codepoints.Where(used.Contains).ToArray() })
-            .ToArray();
-        return backend.LoadFont(sources, size);
-    }
+        return FontSet.Default().Sources(FontStyle.Bold, used);
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
 
     public BootScreen(IRenderBackend backend, FontHandle font, ArtLibrary art)
     {

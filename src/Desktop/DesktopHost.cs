@@ -56,7 +56,12 @@ public sealed class DesktopHost
     {
         // the art's images decode on other threads while the window opens: the first frame draws from them
         if (!_options.Headless)
+        {
+            // a start after the first reads the pixels it decoded then
+            Platform.Assets.AtlasFile.PixelCache = new Platform.Assets.AtlasPixelCache(Path.Combine(dataDirectory, "cache", "art"));
             Platform.Assets.AtlasFile.DecodeAhead(Platform.Assets.ArtLibrary.DefaultFolder());
+            BootScreen.FindFontAhead();
+        }
         // the meta's local gateway is a process of its own: it is launched from another thread while the window opens
         // and the engine is made
         Lazy<MetaGatewayLauncher.Starting>? gatewayStart = null;

@@ -25,6 +25,9 @@ public sealed class AtlasFile
         Sprites = sprites;
     }
 
+    /// <summary>Where decoded images are kept between runs; none: every run decodes the PNGs.</summary>
+    public static AtlasPixelCache? PixelCache { get; set; }
+
     public string Name { get; }
 
     /// <summary>The PNG beside the index.</summary>
@@ -150,7 +153,8 @@ public sealed class AtlasFile
     private static Lazy<Image> NewDecode(string path) => new(() =>
     {
         var info = new FileInfo(path);
-        var pixels = PngCodec.Decode(File.ReadAllBytes(path), out var width, out var height);
+        var png = File.ReadAllBytes(path);
+        var pixels = PixelCache is { } cache ? cache.Pixels(path, png, out var width, out var height) : PngCodec.Decode(png, out width, out height);
         return new Image(info.LastWriteTimeUtc, info.Length, pixels, width, height);
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 }

@@ -52,6 +52,24 @@ public sealed class FontSetTests
         Assert.Equal(file, Path.GetFileName(from.Path));
     }
 
+    [Theory]
+    [InlineData(FontStyle.Bold, "Varnick Manor 0123")]
+    [InlineData(FontStyle.Regular, "AЖ\uFEB3€")]
+    [InlineData(FontStyle.Italic, "")]
+    public void A_few_characters_come_from_the_same_files_as_in_the_whole_set(FontStyle style, string text)
+    {
+        var wanted = new SortedSet<int>(text.Select(static c => (int)c));
+        var expected = Fonts.Sources(style)
+            .Select(s => (s.Path, Codepoints: s.Codepoints.Where(wanted.Contains).ToArray()))
+            .Where(s => s.Codepoints.Length > 0)
+            .ToArray();
+
+        var sources = Fonts.Sources(style, wanted);
+
+        Assert.Equal(expected.Select(s => s.Path), sources.Select(s => s.Path));
+        Assert.Equal(expected.Select(s => s.Codepoints), sources.Select(s => s.Codepoints));
+    }
+
     [Fact]
     public void Titles_draw_latin_in_the_rounded_display_font()
     {

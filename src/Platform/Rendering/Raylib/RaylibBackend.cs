@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -15,8 +14,8 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
     private readonly Dictionary<int, Raylib_cs.RenderTexture2D> _targets = new();
     private readonly Dictionary<int, Raylib_cs.Font> _fonts = new();
     private readonly Stack<Rect> _scissors = new();
-    // Raylib wants UTF-8: keep the bytes per string instance so steady frames do not re-encode.
-    private readonly ConditionalWeakTable<string, byte[]> _utf8 = new();
+    // a text's bytes are encoded at each draw: kept per string, every changed text cost an array and a table entry
+    private readonly Utf8TextBuffer _utf8 = new();
     private readonly RaylibBlur _blur = new();
     private readonly RaylibEffectShader _effect = new();
     private readonly Dictionary<int, long> _targetWritten = new();
@@ -510,13 +509,7 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
     private Raylib_cs.Font Font(FontHandle handle) =>
         handle.Id != 0 && _fonts.TryGetValue(handle.Id, out var font) ? font : Rl.GetFontDefault();
 
-    private byte[] Utf8(string text) =>
-        _utf8.GetValue(text, static s =>
-        {
-            var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
-            Encoding.UTF8.GetBytes(s, bytes);
-            return bytes;
-        });
+    private byte[] Utf8(string text) => _utf8.Encode(text);
 
     // scissors are in the window's pixels: a window draw's area moves with the surface
     private void Apply(Rect area)

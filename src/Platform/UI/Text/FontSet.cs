@@ -31,14 +31,20 @@ public sealed class FontSet
         var italicFiles = Existing(italic ?? regular) is { Length: > 0 } i ? i : regularFiles;
         var boldItalicFiles = Existing(boldItalic ?? bold ?? regular) is { Length: > 0 } bi ? bi : boldFiles;
         _files = [regularFiles, boldFiles, italicFiles, boldItalicFiles];
-        var wanted = new SortedSet<int>(BaseCharacters());
-        if (extraCharacters != null)
-            wanted.UnionWith(extraCharacters.Where(static c => c >= 0x20));
-        Characters = wanted.ToArray();
+        // gathered on first use: reading every localisation table would hold back a start that draws a few letters
+        _characters = new Lazy<int[]>(() =>
+        {
+            var wanted = new SortedSet<int>(BaseCharacters());
+            if (extraCharacters != null)
+                wanted.UnionWith(extraCharacters.Where(static c => c >= 0x20));
+            return wanted.ToArray();
+        });
     }
 
+    private readonly Lazy<int[]> _characters;
+
     /// <summary>Every character a style's files are searched for, in order.</summary>
-    public IReadOnlyList<int> Characters { get; }
+    public IReadOnlyList<int> Characters => _characters.Value;
 
     public bool HasFiles(FontStyle style) => _files[(int)style].Length > 0;
 
@@ -50,7 +56,16 @@ public sealed class FontSet
     {
         if (_sources[(int)style] is { } known)
             return known;
-        var remaining = new List<int>(Characters);
+        return _sources[(int)style] = Sources(style, Characters);
+    }
+
+    /// <summary>Per file of <paramref name="style"/>, which of <paramref name="characters"/> that file is the first
+    /// to have: the same choice <see cref="Sources(FontStyle)"/> makes, without reading the files that only the
+    /// other characters need.</summary>
+    public FontSource[] Sources(FontStyle style, IEnumerable<int> characters)
+    {
+        ArgumentNullException.ThrowIfNull(characters);
+        var remaining = new List<int>(characters);
         var sources = new List<FontSource>();
         foreach (var file in _files[(int)style])
         {
@@ -75,7 +90,7 @@ public sealed class FontSet
             sources.Add(new FontSource(file, taken));
             remaining.RemoveAll(covered.Contains);
         }
-        return _sources[(int)style] = sources.ToArray();
+        return sources.ToArray();
     }
 
     /// <summary>The art kit's fonts from <paramref name="folder"/>/fonts.json, drawing also every character of the
