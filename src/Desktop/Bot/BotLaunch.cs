@@ -9,6 +9,7 @@ using Platform.Composition;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Scenes;
+using QEcs.Context;
 
 namespace VarnickManor.Desktop.Bot;
 
@@ -319,6 +320,18 @@ internal sealed class BotLaunch : ILogSink
         _lastSoft = soft;
     }
 
+    // a battle's end screen tells its outcome; the request still in the game context tells which battle it was
+    private void CountBattle(string view)
+    {
+        var won = view == nameof(Client.Battler.Presentation.UI.VictoryView);
+        if (!won && view != nameof(Client.Battler.Presentation.UI.DefeatView))
+            return;
+        var kind = ProjectContext.HasInstance && ProjectContext.Instance.TryResolve<GameLib.Client.Ecs.GameContext>() is { } game
+                   && game.Get<Client.Battler.Components.CBattleData>() is { } data ? data.BattleType.ToString() : "unknown";
+        var key = kind + (won ? " won" : " lost");
+        _session.Battles[key] = _session.Battles.GetValueOrDefault(key) + 1;
+    }
+
     // the views on screen: counted once per showing, pictured once per class when there are pixels
     private void LookAtViews(double now, IScreenManager? screens)
     {
@@ -348,6 +361,7 @@ internal sealed class BotLaunch : ILogSink
                 _visibleSince[name] = now;
                 _session.Screens[name] = _session.Screens.GetValueOrDefault(name) + 1;
                 _newlyVisible.Add(name);
+                CountBattle(name);
             }
         }
         var changed = _newlyVisible.Count > 0 || _visible.RemoveWhere(_notShowing) > 0;

@@ -89,6 +89,13 @@ internal sealed class PlayBot
     private const string LitSign = " icon star";
     private const string DarkSign = " icon briefcase";
     private const double HiredManagerScore = 1.5;
+    // the line-up starts empty: a player lets the auto button fill it before the start button can fight
+    private const string LineUpScreen = "StartBattleView";
+    private const string AutoButton = " auto";
+    private const double AutoPriority = 4.4;
+    // a closed building's swords badge opens it by a battle instead of its price
+    private const string BattleBadge = " battle state";
+    private const double BattleBadgePriority = 4.6;
     // a display switch (x1, x5, max) buys nothing
     private const string ModeWord = " upgrade mode ";
     // the bank sells for real money: a press that ends there unasked found nothing to buy with what the bot has
@@ -388,6 +395,10 @@ internal sealed class PlayBot
             return MaxModePriority;
         if (label.Contains(ModeWord, StringComparison.Ordinal))
             return 0;
+        if (target.Screen == LineUpScreen && label.StartsWith(AutoButton, StringComparison.Ordinal))
+            return AutoPriority;
+        if (target.InWorld && label.StartsWith(BattleBadge, StringComparison.Ordinal))
+            return BattleBadgePriority;
         if (target.Screen == DetailScreen && label.StartsWith(HireButton, StringComparison.Ordinal))
             return target.Number != null ? HirePriority : 0;
         if (target.InWorld && label.StartsWith(ManagerSlot, StringComparison.Ordinal))
