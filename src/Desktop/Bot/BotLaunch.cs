@@ -71,6 +71,7 @@ internal sealed class BotLaunch : ILogSink
     private bool _missionUp;
     private bool _saveCompleted;
     private bool _subscribed;
+    private bool _battleCounted;
     private IFinanceModel? _finance;
     private Client.Core.ICoreModel? _core;
     private int _lastMission = -1;
@@ -228,6 +229,7 @@ internal sealed class BotLaunch : ILogSink
                 _session.MetaScreens[name] = _metaScreensBefore.GetValueOrDefault(name) + count;
         }
         LookAtViews(now, screens);
+        CountBattle(app);
         var balances = "";
         var mission = -1;
         if (_missionUp && app.TryResolve<IFinanceModel>() is { } finance && app.TryResolve<Client.Core.ICoreModel>() is { } core)
@@ -320,15 +322,20 @@ internal sealed class BotLaunch : ILogSink
         _lastSoft = soft;
     }
 
-    // a battle's end screen tells its outcome; the request still in the game context tells which battle it was
-    private void CountBattle(string view)
+    // a battle's outcome stands in the game context for seconds before its end screen (shown for less than a look's
+    // interval), beside the request that tells which battle it was: counted once while it stands
+    private void CountBattle(IResolver app)
     {
-        var won = view == nameof(Client.Battler.Presentation.UI.VictoryView);
-        if (!won && view != nameof(Client.Battler.Presentation.UI.DefeatView))
+        if (app.TryResolve<GameLib.Client.Ecs.GameContext>() is not { } game || !game.Has<Client.Battler.Components.CBattleState>())
+        {
+            _battleCounted = false;
             return;
-        var kind = ProjectContext.HasInstance && ProjectContext.Instance.TryResolve<GameLib.Client.Ecs.GameContext>() is { } game
-                   && game.Get<Client.Battler.Components.CBattleData>() is { } data ? data.BattleType.ToString() : "unknown";
-        var key = kind + (won ? " won" : " lost");
+        }
+        if (_battleCounted)
+            return;
+        _battleCounted = true;
+        var kind = game.Get<Client.Battler.Components.CBattleData>() is { } data ? data.BattleType.ToString() : "unknown";
+        var key = kind + (game.GetBool<Client.Battler.Components.CBattleState>() ? " won" : " lost");
         _session.Battles[key] = _session.Battles.GetValueOrDefault(key) + 1;
     }
 
@@ -361,7 +368,6 @@ internal sealed class BotLaunch : ILogSink
                 _visibleSince[name] = now;
                 _session.Screens[name] = _session.Screens.GetValueOrDefault(name) + 1;
                 _newlyVisible.Add(name);
-                CountBattle(name);
             }
         }
         var changed = _newlyVisible.Count > 0 || _visible.RemoveWhere(_notShowing) > 0;
