@@ -326,7 +326,10 @@ internal sealed class BotLaunch : ILogSink
     // interval), beside the request that tells which battle it was: counted once while it stands
     private void CountBattle(IResolver app)
     {
-        if (app.TryResolve<GameLib.Client.Ecs.GameContext>() is not { } game || !game.Has<Client.Battler.Components.CBattleState>())
+        var game = app.TryResolve<GameLib.Client.Ecs.GameContext>();
+        _bot.MissionBattle = game?.Get<Client.Battler.Components.CBattleData>()?.BattleType
+            is Client.Analytics.Types.BattleType.For_level or Client.Analytics.Types.BattleType.For_building;
+        if (game == null || !game.Has<Client.Battler.Components.CBattleState>())
         {
             _battleCounted = false;
             return;
