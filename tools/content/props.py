@@ -16,7 +16,7 @@ Y_SCALE = 2.0
 CELL = 40.0
 FIELD_X = 300.0
 # the disc kept clear around every slot, and the disc of a closed slot's rocks, in scene units
-CLEAR_RADIUS = 110.0
+CLEAR_RADIUS = 170.0
 ROCKS_RADIUS = 90.0
 TUFTS = "Nature/Mushroom"
 ROCKS = "Nature/Rock"
@@ -47,9 +47,9 @@ def props(layout, closed_slots, seed):
     top = max(y for _, y in slots) + 80.0
     bottom = min(y for _, y in slots) - 160.0
     rng = random.Random(seed)
-    # tufts on one cell in three, but off the road down the middle
+    # tufts on one cell in five, off the road down the middle
     tufts = [layout_point(x, y) for x, y in cell_points(-FIELD_X, FIELD_X, bottom, top)
-             if abs(x) > 60.0 and rng.random() < 0.35]
+             if abs(x) > 110.0 and rng.random() < 0.2]
     rocks = []
     for index in closed_slots:
         sx, sy = slots[index]
