@@ -39,15 +39,14 @@ def combatant(slot, building, level=1):
     return {"slotIndex": slot, "managerId": low_manager(building), "lvl": level, "starLvl": 1}
 
 
-# the rivals are mystics (the magician class) at level 1: one of them loses to any single manager of another class
-# at level 1, so the player's first managers win; the count grows by one every three missions, at most three
+# the rivals are mystics (the magician class) at level 1, one to a battle: one of them loses to any single manager of
+# another class at level 1, so the player's first managers win (two of them beat a player who had few managers)
 RIVALS = ["Brewery", "Warehouse", "Weavery"]
 
 
 def level_team(mission):
-    count = min(1 + (mission - FIRST_LEVEL_BATTLE) // 3, len(RIVALS))
-    # the back slots: the player's front line meets them last
-    return [combatant(5 - i, RIVALS[(mission + i) % len(RIVALS)]) for i in range(count)]
+    # the back slot: the player's front line meets it last
+    return [combatant(5, RIVALS[mission % len(RIVALS)])]
 
 
 def guard_team(mission):

@@ -59,10 +59,10 @@ public sealed class ContentBattlesTests : GameEcsTest
         });
     }
 
-    // a lost mission battle is fought again: it must be won by a player with one manager more than the rivals, all at
-    // level 1, none of them a mystic (whom the rivals are)
+    // a lost mission battle is fought again: it must be won by a player with no more managers than the rivals, all at
+    // level 1, none of them a mystic (whom the rivals are); a test player with few managers got stuck at two rivals
     [Fact]
-    public async Task Every_campaign_battle_is_won_by_first_managers_one_more_than_the_rivals()
+    public async Task Every_campaign_battle_is_won_by_as_many_first_managers_as_the_rivals()
     {
         var content = await _fixture.BuildFromContentAsync();
         var missions = content.Get<LocationDefinition>(LocationDefinition.CampaignId).Missions;
@@ -70,14 +70,14 @@ public sealed class ContentBattlesTests : GameEcsTest
             .Concat(missions.SelectMany(m => m.Slots!).Select(s => s.BattleTeamDefinition))
             .OfType<global::Client.Managers.Definitions.BattleTeamDefinition>().ToList();
         Assert.NotEmpty(teams);
-        var db = await WithPlayerTeamsAsync(teams.Max(t => t.Team!.Length) + 1);
+        var db = await WithPlayerTeamsAsync(teams.Max(t => t.Team!.Length));
 
         var lost = new List<string>();
         foreach (var team in teams)
         {
             for (var seed = 1; seed <= Seeds; seed++)
             {
-                var won = await PlayAsync(db, "Player" + (team.Team!.Length + 1), team.Id.ToString(), seed);
+                var won = await PlayAsync(db, "Player" + team.Team!.Length, team.Id.ToString(), seed);
                 if (won != true)
                     lost.Add(team.Id + " seed " + seed + ": " + (won == null ? "timed out" : "lost"));
             }
