@@ -100,6 +100,7 @@ public sealed class LocationPlayTests(Xunit.Abstractions.ITestOutputHelper outpu
         private IQuestsController? _quests;
         private readonly HashSet<string> _collecting = new();
         private bool _winPressed;
+        private bool _autoPicked;
         private int _topSeen;
 
         private int Number => Core.CurMissionNumber;
@@ -122,6 +123,8 @@ public sealed class LocationPlayTests(Xunit.Abstractions.ITestOutputHelper outpu
             }
             // popups the player has nothing to do in are closed as the back key closes them; the travel runs alone
             var top = container.Resolve<IScreenManager>().TopScreen;
+            if (Fights(container, top))
+                return;
             if (top is not null and not MainScreen and not MapScreen && top.State == ScreenState.Visible && ++_topSeen % 8 == 0)
                 top.GoBack();
             _player!.Act();
@@ -137,6 +140,34 @@ public sealed class LocationPlayTests(Xunit.Abstractions.ITestOutputHelper outpu
                 _winPressed = true;
                 campaign.Won ??= (Number, Hard(container));
                 container.Resolve<IMissionCompletedController>().OpenNextMissionWindow();
+            }
+        }
+
+        // the mission's battle on the way to the next one: fought on an auto line-up; a lost one is asked for again
+        private bool Fights(DependencyContainer container, IUIScreenBase? top)
+        {
+            switch (top)
+            {
+                case Client.Battler.Presentation.TryStartBattleScreen:
+                    container.Resolve<Client.Battler.Presentation.UI.TryStartBattleView>().StartButton!.TryClick();
+                    _autoPicked = false;
+                    return true;
+                case Client.Battler.Presentation.StartBattlerScreen:
+                    var lineUp = container.Resolve<Client.Battler.Presentation.UI.StartBattleView>();
+                    (_autoPicked ? lineUp.StartButton : lineUp.AutoSelectButton)!.TryClick();
+                    _autoPicked = true;
+                    return true;
+                case Client.Battler.Presentation.UI.BattlerScreen:
+                    return true;
+                case Client.Battler.Presentation.VictoryScreen:
+                    container.Resolve<Client.Battler.Presentation.UI.VictoryView>().BtClick?.Invoke();
+                    return true;
+                case Client.Battler.Presentation.DefeatScreen:
+                    container.Resolve<Client.Battler.Presentation.UI.DefeatView>().BackClick?.Invoke();
+                    _winPressed = false;
+                    return true;
+                default:
+                    return false;
             }
         }
 

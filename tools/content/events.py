@@ -205,7 +205,7 @@ def main():
         {"$type": SKIN, "id": e, "titleTerm": "Skin/%s/Title" % e, "descTerm": "Skin/%s/Desc" % e,
          "resourceVariationId": "Campaign", "itemsVariationId": e, "locationType": "Event",
          "finishHeaderTerm": "Skin/%s/Finish" % e, "tutorialConfigName": "Event", "sceneName": "MissionScene",
-         "battleSceneName": "BattleScene"} for e in EVENTS])
+         "battleSceneName": "Battler_back_DarkForest"} for e in EVENTS])
     replace_rows("LocationDefinition", lambda l: l["id"] not in EVENTS, [
         # an event's missions follow one another without the campaign's map: it has no land of theirs to travel over
         {"$type": LOCATION, "id": e, "locationType": "Event", "skinId": e, "chestId": "chest_empty_1", "mapOpenMode": 1} for e in EVENTS])

@@ -9,6 +9,7 @@ using Platform.Composition;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Scenes;
+using QEcs.Context;
 
 namespace VarnickManor.Desktop.Bot;
 
@@ -70,6 +71,7 @@ internal sealed class BotLaunch : ILogSink
     private bool _missionUp;
     private bool _saveCompleted;
     private bool _subscribed;
+    private bool _battleCounted;
     private IFinanceModel? _finance;
     private Client.Core.ICoreModel? _core;
     private int _lastMission = -1;
@@ -227,6 +229,7 @@ internal sealed class BotLaunch : ILogSink
                 _session.MetaScreens[name] = _metaScreensBefore.GetValueOrDefault(name) + count;
         }
         LookAtViews(now, screens);
+        CountBattle(app);
         var balances = "";
         var mission = -1;
         if (_missionUp && app.TryResolve<IFinanceModel>() is { } finance && app.TryResolve<Client.Core.ICoreModel>() is { } core)
@@ -317,6 +320,26 @@ internal sealed class BotLaunch : ILogSink
         else if (delta < 0)
             _session.SoftSpent -= delta;
         _lastSoft = soft;
+    }
+
+    // a battle's outcome stands in the game context for seconds before its end screen (shown for less than a look's
+    // interval), beside the request that tells which battle it was: counted once while it stands
+    private void CountBattle(IResolver app)
+    {
+        var game = app.TryResolve<GameLib.Client.Ecs.GameContext>();
+        _bot.MissionBattle = game?.Get<Client.Battler.Components.CBattleData>()?.BattleType
+            is Client.Analytics.Types.BattleType.For_level or Client.Analytics.Types.BattleType.For_building;
+        if (game == null || !game.Has<Client.Battler.Components.CBattleState>())
+        {
+            _battleCounted = false;
+            return;
+        }
+        if (_battleCounted)
+            return;
+        _battleCounted = true;
+        var kind = game.Get<Client.Battler.Components.CBattleData>() is { } data ? data.BattleType.ToString() : "unknown";
+        var key = kind + (game.GetBool<Client.Battler.Components.CBattleState>() ? " won" : " lost");
+        _session.Battles[key] = _session.Battles.GetValueOrDefault(key) + 1;
     }
 
     // the views on screen: counted once per showing, pictured once per class when there are pixels

@@ -39,6 +39,9 @@ internal sealed class BotSession
     public List<MissionRecord> Missions = new();
     public List<BalanceSample> Samples = new();
     public Dictionary<string, int> Screens = new();
+
+    /// <summary>Battles ended, by battle kind and outcome: "For_level won".</summary>
+    public Dictionary<string, int> Battles = new();
     public List<string> GalleryShots = new();
 
     /// <summary>What the screen check found on the pictured screens: "picture: finding", each once.</summary>

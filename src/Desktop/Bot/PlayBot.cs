@@ -89,6 +89,13 @@ internal sealed class PlayBot
     private const string LitSign = " icon star";
     private const string DarkSign = " icon briefcase";
     private const double HiredManagerScore = 1.5;
+    // a mission battle's line-up starts empty: a player lets the auto button fill it before the start button can fight
+    private const string LineUpScreen = "StartBattleView";
+    private const string AutoButton = " auto";
+    private const double AutoPriority = 4.4;
+    // a closed building's swords badge opens it by a battle instead of its price
+    private const string BattleBadge = " battle state";
+    private const double BattleBadgePriority = 4.6;
     // a display switch (x1, x5, max) buys nothing
     private const string ModeWord = " upgrade mode ";
     // the bank sells for real money: a press that ends there unasked found nothing to buy with what the bot has
@@ -151,6 +158,10 @@ internal sealed class PlayBot
 
     /// <summary>Where the game's pointing arrow stands on screen; null while it shows none.</summary>
     public Vector2? Arrow { get; set; }
+
+    /// <summary>Whether the line-up on screen is for a battle of the mission (its next mission, a guarded
+    /// building): only those are filled and fought; the battle modes' are left, as their tutorial teaches them.</summary>
+    public bool MissionBattle { get; set; }
 
     /// <summary>When the bot looks for its next press.</summary>
     public double NextDecision => _nextDecision;
@@ -388,6 +399,10 @@ internal sealed class PlayBot
             return MaxModePriority;
         if (label.Contains(ModeWord, StringComparison.Ordinal))
             return 0;
+        if (target.Screen == LineUpScreen && label.StartsWith(AutoButton, StringComparison.Ordinal))
+            return MissionBattle ? AutoPriority : 0;
+        if (target.InWorld && label.StartsWith(BattleBadge, StringComparison.Ordinal))
+            return BattleBadgePriority;
         if (target.Screen == DetailScreen && label.StartsWith(HireButton, StringComparison.Ordinal))
             return target.Number != null ? HirePriority : 0;
         if (target.InWorld && label.StartsWith(ManagerSlot, StringComparison.Ordinal))

@@ -41,9 +41,13 @@ public sealed class HeadlessBattleTests : GameEcsTest
     }
 
     /// <summary>The outside services a headless battle needs, over the game's content.</summary>
-    public static async Task<DependencyContainer> ServicesAsync(DefinitionsFixture fixture, EcsContexts contexts, Platform.Logging.ILog log)
+    public static async Task<DependencyContainer> ServicesAsync(DefinitionsFixture fixture, EcsContexts contexts, Platform.Logging.ILog log) =>
+        await ServicesAsync(await fixture.BuildFromContentAsync(), contexts, log);
+
+    /// <summary>The same over the given definitions.</summary>
+    public static async Task<DependencyContainer> ServicesAsync(GameLib.DbFramework.IDbContext db, EcsContexts contexts, Platform.Logging.ILog log)
     {
-        var configs = await DefinitionsFixture.ConfigsAsync(await fixture.BuildFromContentAsync());
+        var configs = await DefinitionsFixture.ConfigsAsync(db);
         var services = new DependencyContainer("Services");
         HeadlessBattle.BindServices(services, contexts, configs, new FixedStep(Step), log);
         services.BindInstance(Stub<ITutorialStepController>.Create((name, _) => name == "get_HasActiveStep" ? false : throw new NotSupportedException(name)));

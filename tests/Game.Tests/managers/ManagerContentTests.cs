@@ -35,7 +35,8 @@ public sealed class ManagerContentTests : IDisposable
         Assert.Equal(Enum.GetValues<EffectProcessorType>(), effects.Select(e => e.Processor!.ProcessorTypeDefinition!.ProcessorType).Distinct().Order());
         Assert.Equal(Enum.GetValues<EffectTriggerType>(), effects.Select(e => e.Trigger!.TriggerType).Distinct().Order());
         Assert.Equal(4, effects.Select(e => e.Processor!.ApplyValue?.GetType()).OfType<Type>().Distinct().Count());
-        Assert.Equal(4, db.All<BattleTeamDefinition>().Count());
+        // the four line-ups of the debug battles, beside the missions' rivals
+        Assert.Equal(["Team1", "Team2", "Team3", "Team4"], db.All<BattleTeamDefinition>().Select(t => t.Id.ToString()).Where(id => id.StartsWith("Team", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -224,4 +224,59 @@ public sealed class DynamicPropsTests : GameEcsTest
         Assert.Equal(cleared - 1, Cleared(always));
         Assert.NotNull(building);
     }
+
+    // the content's layouts: each mission scene holds tufts cleared around every slot at the start and rocks on
+    // each slot closed at the start, cleared when its building opens; the drawn tilemap loses the same cells
+    [Fact]
+    public async Task EveryContentLayoutHasPropsAndTheSceneClearsThemAroundItsSlots()
+    {
+        using var fixture = new Client.Core.Tests.DefinitionsFixture(_engine);
+        var db = await fixture.BuildFromContentAsync();
+        var missions = db.All<Client.Definitions.Missions.MissionDefinition>().ToList();
+        Assert.All(missions, m =>
+        {
+            var layout = db.Get<Client.Mission.Definitions.MissionLayoutDefinition>(m.Id);
+            Assert.Contains(layout.Props, p => p.Type == DynamicPropsType.CleanAlways && p.Cells.Length > 0);
+            Assert.Contains(layout.Props, p => p.Type == DynamicPropsType.CleanBuilt && p.Cells.Length > 0);
+        });
+
+        var mission = missions[0];
+        var scene = MissionSceneBuilder.Build(mission, db.Get<Client.Mission.Definitions.MissionLayoutDefinition>(mission.Id));
+        var props = scene.SceneEcsRoot.SceneObject.GetComponentsInChildren<DynamicPropsEcsComponent>(true).ToList();
+        Assert.Equal(2, props.Count);
+        // bound by the scene's binder like every scene entity: a props tilemap without it is never cleared
+        Assert.All(props, p => Assert.NotNull(p.GetComponent<SceneEcsEntity>()));
+        foreach (var p in props)
+            Visual.CreateEntity().Set<VDynamicProps, DynamicPropsEcsComponent>(p);
+        var slots = scene.SceneEcsRoot.SceneObject.GetComponentsInChildren<BuildingSlotEcsComponent>(true);
+        var buildings = new List<Entity>();
+        for (var i = 0; i < mission.Slots!.Length; i++)
+            buildings.Add(Building(slots[i].Transform.Position, mission.Slots[i].Params!.OpenedAtStart));
+        var always = props.Single(p => p.Type == DynamicPropsType.CleanAlways);
+        var built = props.Single(p => p.Type == DynamicPropsType.CleanBuilt);
+        var rocks = Left(built);
+
+        Run(initialize: true);
+
+        Assert.True(Left(always) > 0, "the tufts away from the slots stay");
+        Assert.All(slots.Take(mission.Slots.Length), slot => Assert.Equal(0, Near(always, slot.Transform.Position)));
+        Assert.Equal(rocks, Left(built));
+        var closed = Enumerable.Range(0, mission.Slots.Length).First(i => !mission.Slots[i].Params!.OpenedAtStart);
+        Assert.True(Near(built, slots[closed].Transform.Position) > 0);
+
+        buildings[closed].Add<COpened>();
+        Run();
+
+        Assert.Equal(0, Near(built, slots[closed].Transform.Position));
+        Assert.True(Left(built) < rocks);
+        Assert.All(props, p => Assert.Equal(Left(p), p.Drawn!.TileCount));
+    }
+
+    private static int Left(DynamicPropsEcsComponent props) => props.GetComponent<Tilemap>()!.TileCount;
+
+    private static int Near(DynamicPropsEcsComponent props, Vector3 at)
+    {
+        var tilemap = props.GetComponent<Tilemap>()!;
+        return tilemap.Tiles.Count(t => Vector2.Distance(tilemap.CellToWorld(t.Key), new Vector2(at.X, at.Y)) <= props.Radius);
+    }
 }

@@ -16,6 +16,7 @@ public sealed class DynamicPropsEcsComponent : SceneBehaviour, IEcsComponent
     private float _buildingCleanupRadius = 10f;
     private Vector2 _posOffset;
     private Tile? _fillTile;
+    private Platform.Rendering.Tile? _drawnFill;
 
     public DynamicPropsType Type { get; set; } = DynamicPropsType.CleanAlways;
 
@@ -38,9 +39,15 @@ public sealed class DynamicPropsEcsComponent : SceneBehaviour, IEcsComponent
         set => _fillTile = value;
     }
 
+    /// <summary>The tilemap that draws these props, cell for cell; its cleared cells get the fill tile's sprite.</summary>
+    public Platform.Rendering.Tilemap? Drawn { get; set; }
+
     public ScopeBindType BindType => ScopeBindType.Mission;
 
     public void AddToEntity(Entity entity) => entity.Set<VDynamicProps, DynamicPropsEcsComponent>(this);
+
+    private Platform.Rendering.Tile? DrawnFill() =>
+        _fillTile?.Sprite == null ? null : _drawnFill ??= new Platform.Rendering.Tile(_fillTile.Name, _fillTile.Sprite);
 
     /// <summary>Fills every cell whose centre lies within the radius of the point shifted by the offset.</summary>
     public void CleanProps(Vector3 worldPos)
@@ -56,8 +63,10 @@ public sealed class DynamicPropsEcsComponent : SceneBehaviour, IEcsComponent
         {
             for (var y = min.Y; y <= max.Y; y++)
             {
-                if (Vector2.DistanceSquared(tilemap.CellToWorld((x, y)), centre) <= radiusSquared)
-                    tilemap.SetTile((x, y), _fillTile);
+                if (Vector2.DistanceSquared(tilemap.CellToWorld((x, y)), centre) > radiusSquared)
+                    continue;
+                tilemap.SetTile((x, y), _fillTile);
+                Drawn?.SetTile(new Platform.Vector3Int(x, y, 0), DrawnFill());
             }
         }
     }

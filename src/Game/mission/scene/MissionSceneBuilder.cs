@@ -119,6 +119,8 @@ public static class MissionSceneBuilder
         for (var i = 0; i < slotCount; i++)
             BuildSlot(ecsRootObject.Transform, art, layout, i, settings);
         BuildWagon(ecsRootObject.Transform, art, layout);
+        for (var i = 0; i < layout.Props.Length; i++)
+            BuildProps(ecsRootObject.Transform, art, layout.Props[i], i);
         BuildDealer(ecsRootObject.Transform, art, top);
         var ecsRoot = ecsRootObject.AddComponent<SceneEcsRoot>();
 
@@ -330,6 +332,35 @@ public static class MissionSceneBuilder
         collider.Size = new Vector2(100f, 100f);
         collider.Offset = new Vector2(0f, 44f);
         return (figure, figure.AddComponent<GameLib.Client.Events.Fair.DealerClickHandler>());
+    }
+
+    /// <summary>A props tilemap over the land, bound as a visual entity so the props' removal systems clear it around
+    /// the slots; a second tilemap draws the same cells.</summary>
+    internal static DynamicPropsEcsComponent BuildProps(Transform parent, ArtLibrary art, PropsLayerDefinition layer, int index)
+    {
+        var obj = new SceneObject("Props " + index.ToString(CultureInfo.InvariantCulture) + " " + layer.Type, parent);
+        obj.AddComponent<SceneEcsEntity>();
+        var cells = obj.AddComponent<Platform.Tilemaps.Tilemap>();
+        cells.CellSize = layer.CellSize;
+        var drawn = obj.AddComponent<Platform.Rendering.Tilemap>();
+        drawn.CellSize = new Vector2(layer.CellSize);
+        drawn.SortingLayerName = "Background";
+        // above the land and its decor, below the road
+        drawn.SortingOrder = 1500 + index;
+        var sprite = art.TryGet(layer.Sprite, out var found) ? found : null;
+        var tile = new Platform.Tilemaps.Tile(layer.Sprite, sprite);
+        var drawnTile = new Platform.Rendering.Tile(layer.Sprite, sprite);
+        foreach (var point in layer.Cells)
+        {
+            var cell = cells.WorldToCell(point.ToVector2() * LayoutScale);
+            cells.SetTile(cell, tile);
+            drawn.SetTile(new Vector3Int(cell.X, cell.Y, 0), drawnTile);
+        }
+        var props = obj.AddComponent<DynamicPropsEcsComponent>();
+        props.Type = layer.Type;
+        props.Radius = layer.Radius;
+        props.Drawn = drawn;
+        return props;
     }
 
     private static void BuildWagon(Transform parent, ArtLibrary art, MissionLayoutDefinition layout)

@@ -412,6 +412,10 @@ public class MainScreen : UIScreen, IAnalyticsScreenName, ITutorialObject, ITick
 
     private void OnTagsChange()
     {
+        // the game going down mid-travel destroys the town's view while the screen still listens: a cancelled travel
+        // then puts its tags back over a view that is gone
+        if (!_view.IsAlive())
+            return;
         UpdateVisibility();
         _view.SetBadgesActive(MainView.BottomButtonType.Bank, _gameTagsModel.Has(BankGameTags.BankItemBadge));
         _view.SetBadgesActive(MainView.BottomButtonType.Managers, _gameTagsModel.Has(GameTags.ManagersBadge));

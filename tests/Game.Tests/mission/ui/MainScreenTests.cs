@@ -157,6 +157,19 @@ public sealed class MainScreenTests : GameEcsTest
         Assert.False(View.IsTowerDisabledShown);
     }
 
+    // the game going down mid-travel destroys the town while the screen is shown; the cancelled travel then puts its
+    // tags back, which once reached the destroyed view ('The scene object EventRequiredLvl has been destroyed')
+    [Fact]
+    public void A_tag_change_after_the_town_view_was_destroyed_touches_nothing()
+    {
+        Campaign(5);
+        _hud.ShowHud();
+        Platform.Scenes.EngineObject.DestroyImmediate(View.SceneObject);
+
+        _hud.Tags.Set(GameTags.GoingToNewFarm, false);
+        _hud.Tags.Set(GameTags.Visibility.Settings, true);
+    }
+
     [Fact]
     public void The_bottom_bar_and_settings_follow_their_visibility_tags()
     {

@@ -38,6 +38,9 @@ public sealed class MissionLayoutDefinition : IDbEntity
 
     [DataMember] public WagonStopDefinition[] WagonStops { get; private set; } = [];
 
+    /// <summary>Tilemaps of props over the land, cleared around the building slots; none for a bare land.</summary>
+    [DataMember] public PropsLayerDefinition[] Props { get; private set; } = [];
+
     /// <summary>Builds the scene's wagon path object under <paramref name="parent"/> (or at the root), its points
     /// stretched by <paramref name="scale"/> (none keeps the layout's units).</summary>
     public WagonPathObject CreatePathObject(Transform? parent = null, Vector2? scale = null)
@@ -59,6 +62,25 @@ public sealed class MissionLayoutDefinition : IDbEntity
     }
 
     public override string ToString() => $"[{nameof(MissionLayoutDefinition)} #{Id}]";
+}
+
+/// <summary>One props tilemap of a layout: one sprite in square cells, cleared around slots always or once built.</summary>
+[DataContract]
+public sealed class PropsLayerDefinition
+{
+    [DataMember] public Client.Scene.Types.DynamicPropsType Type { get; private set; } = Client.Scene.Types.DynamicPropsType.CleanAlways;
+
+    /// <summary>Sprite name drawn in every filled cell.</summary>
+    [DataMember] public string Sprite { get; private set; } = "";
+
+    /// <summary>Cell width in scene units.</summary>
+    [DataMember] public float CellSize { get; private set; } = 40f;
+
+    /// <summary>Radius in scene units of the disc cleared around a slot.</summary>
+    [DataMember] public float Radius { get; private set; } = 10f;
+
+    /// <summary>The filled cells, each as a point in layout units (stretched as the slots are).</summary>
+    [DataMember] public LayoutPoint[] Cells { get; private set; } = [];
 }
 
 /// <summary>A wagon stop of a layout, nested in its row.</summary>
