@@ -37,15 +37,27 @@ internal static class BalanceChart
         plot.XLabel(hours ? "simulated hours" : "simulated minutes");
         plot.YLabel(unit + " (log scale)");
         var scale = hours ? 3600.0 : 60.0;
-        // a run of one mission after another: each mission's stretch is its own series, named once in the legend
-        foreach (var mission in samples.Select(static s => s.Mission).Distinct())
+        // each stretch of one mission is a line of its own, so that going back to a mission does not draw across the
+        // time spent elsewhere; a mission is named once in the legend, with its colour
+        var colours = new Dictionary<string, Color>();
+        var palette = new ScottPlot.Palettes.Category10();
+        for (var start = 0; start < samples.Count;)
         {
-            var points = samples.Where(s => s.Mission == mission).ToList();
-            if (points.Count == 0)
-                continue;
-            var line = plot.Add.ScatterLine(points.Select(s => s.T / scale).ToArray(), points.Select(s => Math.Log10(value(s) + 1)).ToArray());
-            line.LegendText = "mission " + mission;
+            var end = start;
+            while (end + 1 < samples.Count && Name(samples[end + 1]) == Name(samples[start]))
+                end++;
+            var name = Name(samples[start]);
+            var stretch = samples.Skip(start).Take(end - start + 1).ToList();
+            var line = plot.Add.ScatterLine(stretch.Select(s => s.T / scale).ToArray(), stretch.Select(s => Math.Log10(value(s) + 1)).ToArray());
             line.LineWidth = 2;
+            if (colours.TryGetValue(name, out var colour))
+                line.Color = colour;
+            else
+            {
+                colours[name] = line.Color = palette.GetColor(colours.Count);
+                line.LegendText = name;
+            }
+            start = end + 1;
         }
         var ticks = new ScottPlot.TickGenerators.NumericAutomatic
         {
@@ -58,6 +70,11 @@ internal static class BalanceChart
         plot.ShowLegend(Alignment.UpperLeft);
         return plot;
     }
+
+    private static string Name(BalanceSample sample) =>
+        sample.MissionId.Length == 0 || sample.MissionId == sample.Mission.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            ? "mission " + sample.Mission
+            : sample.MissionId;
 
     // the axis holds powers of ten: plain numbers up to a million, then 1e7, 1e8, ...
     private static string LogLabel(double decade) =>

@@ -289,6 +289,7 @@ internal sealed class BotLaunch : ILogSink
                 Soft = soft,
                 Earned = _session.SoftEarned,
                 Mission = mission,
+                MissionId = missionId,
                 Income = back != null && now > back.T ? (_session.SoftEarned - back.Earned) / (now - back.T) : 0,
             });
             _nextSample = now + SampleSeconds;

@@ -135,7 +135,7 @@ internal sealed class MissionRecord
 }
 
 /// <summary>One point of the balance chart: simulated seconds, soft currency, soft earned so far, income per second
-/// over the last minute, mission number.</summary>
+/// over the last minute, mission number and id (an event's missions are numbered from 1 too).</summary>
 [JsonObject(MemberSerialization.Fields)]
 internal sealed class BalanceSample
 {
@@ -144,6 +144,7 @@ internal sealed class BalanceSample
     public double Earned;
     public double Income;
     public int Mission;
+    public string MissionId = "";
 }
 
 [JsonObject(MemberSerialization.Fields)]
