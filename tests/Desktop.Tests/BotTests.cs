@@ -374,7 +374,10 @@ public sealed class BotTests : IDisposable
     public void A_memory_sample_splits_the_working_set_and_the_summary_lists_it_per_mission()
     {
         var stats = new FrameStats();
+        var fullCollections = GC.CollectionCount(GC.MaxGeneration);
         stats.Memory.Add(MemorySample.Take(MemorySample.MissionStart, 1, 3, 600));
+        // a mission start's heap is what a full collection leaves: what the game still holds
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) > fullCollections);
         stats.Memory.Add(MemorySample.Take(MemorySample.LaunchEnd, 1, 3, 660));
         var sample = stats.Memory[0];
 
@@ -382,7 +385,8 @@ public sealed class BotTests : IDisposable
         if (OperatingSystem.IsLinux())
             Assert.InRange(sample.AnonymousMb + sample.FilesMb + sample.SharedMb, sample.WorkingSetMb * 0.9, sample.WorkingSetMb * 1.1);
         var summary = stats.MemorySummary();
-        Assert.StartsWith("bot: working set at mission starts: #3 ", summary);
+        Assert.StartsWith("bot: working set at mission starts (managed heap after a full collection): #3 ", summary);
+        Assert.Contains($"(heap {sample.ManagedHeapMb:0})", summary);
         Assert.Contains("bot: memory at the launch end (launch 1, mission 3, 11.0 min)", summary);
     }
 
