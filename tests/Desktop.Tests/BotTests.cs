@@ -370,6 +370,15 @@ public sealed class BotTests : IDisposable
         Assert.Equal((100L, 0.48, 3L), (stats.Frames, stats.AllocatedPerFrame, stats.AllocatingFrames));
     }
 
+    [Theory]
+    [InlineData(false, null, true)]
+    [InlineData(false, "MainScreen", true)]
+    [InlineData(false, "BankScreen", true)]
+    [InlineData(false, "MissionCompletedScreen", false)]
+    [InlineData(true, "MainScreen", false)]
+    public void A_quit_point_waits_while_the_gallery_holds_and_while_a_mission_end_is_shown(bool holding, string? top, bool mayQuit) =>
+        Assert.Equal(mayQuit, BotLaunch.MayQuitNow(holding, top));
+
     [Fact]
     public void A_memory_sample_splits_the_working_set_and_the_summary_lists_it_per_mission()
     {
