@@ -20,10 +20,13 @@ public static class AsyncInitializableHelper
     /// <summary>Initialisers queued and not yet started, in queue order, each once.</summary>
     public static readonly List<IAsyncInitializable> PendingItems = new(32);
 
-    /// <summary>Queues every initialiser the container provides (its own and its parents') that has not started yet.</summary>
+    /// <summary>Queues every initialiser the container provides (its own and its parents') that has not started yet;
+    /// a context's own are forgotten when it goes.</summary>
     public static void QueueAsyncInitializers(this IResolver container)
     {
         ArgumentNullException.ThrowIfNull(container);
+        if (container is DependencyContainer context)
+            context.Disposing += static going => going.ForgetAsyncInitializers();
         foreach (var item in container.ResolveAll<IAsyncInitializable>())
         {
             if (!ReadyItems.Contains(item))
