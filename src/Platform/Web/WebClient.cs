@@ -42,8 +42,10 @@ public sealed class WebClient : IDisposable
         if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new ArgumentException($"'{request.Url}' is not an http or https address", nameof(request));
         var context = _mainThread ?? SynchronizationContext.Current;
-        // counted until its outcome is posted: a settling engine starts its next frame only after that
-        var background = (context as MainThreadContext)?.Background;
+        // a client made to deliver to the frame loop counts its exchanges until their outcome is posted: a settling
+        // engine starts its next frame only after that. One that merely runs on the caller's context (the SDKs'
+        // analytics, sent and forgotten) is not waited for
+        var background = (_mainThread as MainThreadContext)?.Background;
         var counted = background?.Begin() ?? false;
         var work = SendCoreAsync(request, uri, ct);
         return context == null ? work : Exchange.DeliverOn(context, work, counted ? background : null);

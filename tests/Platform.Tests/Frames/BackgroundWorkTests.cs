@@ -42,6 +42,20 @@ public sealed class BackgroundWorkTests
     }
 
     [Fact]
+    public void A_client_that_only_runs_on_the_callers_context_is_not_waited_for()
+    {
+        using var server = new LoopbackHttpServer();
+        using var test = new TestEngine(configure: o => o with { SettleBackgroundWork = true, SettleWebExchanges = true });
+        using var client = new WebClient();
+
+        // sent and forgotten (an SDK's analytics): a host that does not answer must not hold the frames
+        _ = client.SendAsync(WebRequest.Get($"{server.BaseUrl}/hang"));
+        test.RunFrames(2);
+
+        Assert.Equal(0, test.Engine.Background.InFlight);
+    }
+
+    [Fact]
     public void Exchanges_are_not_counted_where_only_registered_work_settles()
     {
         using var server = new LoopbackHttpServer();
