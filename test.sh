@@ -18,7 +18,8 @@ fi
 # A short bot run: 30 simulated minutes from the first launch, quitting and starting again 20 times; it fails on an
 # error line, an unhandled exception, a stall, lost progress, a crashed launch, mission 1 not completed (the bot
 # completed it in 7-23 simulated minutes over the seeds tried) or the 99th percentile of the mission frames' logic
-# above 4 ms (it measured 0.3-0.6 ms with the machine loaded).
+# above 4 ms of the main thread's processor time (it measured 0.3-0.6 ms with the machine loaded; on the wall clock
+# it reached 8 ms beside CPU-bound load of twice the core count).
 bot=(dotnet src/Desktop/bin/Release/net10.0/VarnickManor.dll --headless --bot --bot-hours 0.5 --bot-restarts 20 --bot-min-missions 1 --seed 7
   --bot-logic-p99 4 --data-dir "$out/bot-data" --gallery "$out/bot")
 # it runs beside the tests: a process of its own on its own data folder

@@ -370,6 +370,20 @@ public sealed class BotTests : IDisposable
         Assert.Equal((100L, 0.48, 3L), (stats.Frames, stats.AllocatedPerFrame, stats.AllocatingFrames));
     }
 
+    [Fact]
+    public void The_logic_is_timed_on_the_threads_own_processor_time_not_on_the_wall_clock()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var meter = new LogicMeter();
+        long onFreshThread = 0;
+        Platform.Testing.OtherThread.Run(() => onFreshThread = meter.Now());
+
+        // a thread just started has used a sliver of processor time, however long the machine has been up
+        Assert.InRange(onFreshThread * 1000.0 / System.Diagnostics.Stopwatch.Frequency, 0, 500);
+        Assert.True(System.Diagnostics.Stopwatch.GetTimestamp() > onFreshThread);
+    }
+
     [Theory]
     [InlineData(false, null, true)]
     [InlineData(false, "MainScreen", true)]
