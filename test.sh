@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Builds in Release, runs every test project and a windowed smoke run of the game, and ends with
-# one line "N passed, N failed, N skipped". Exits non-zero on any failure.
+# Builds in Release, runs every test project, a short bot run and a windowed smoke run of the game, and ends with
+# one line "N passed, N failed, N skipped" after a line per project. The projects and the bot run side by side.
+# Exits non-zero on any failure.
 set -uo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
@@ -14,26 +15,88 @@ if ! dotnet build VarnickManor.sln -c Release -nologo -v quiet; then
   echo "build failed"; failed=1; status=1; summary
 fi
 
+# A short bot run: 30 simulated minutes from the first launch, quitting and starting again 20 times; it fails on an
+# error line, an unhandled exception, a stall, lost progress, a crashed launch, mission 1 not completed (the bot
+# completed it in 7-23 simulated minutes over the seeds tried) or the 99th percentile of the mission frames' logic
+# above 4 ms of the main thread's processor time (it measured 0.3-0.6 ms with the machine loaded; on the wall clock
+# it reached 8 ms beside CPU-bound load of twice the core count).
+bot=(dotnet src/Desktop/bin/Release/net10.0/VarnickManor.dll --headless --bot --bot-hours 0.5 --bot-restarts 20 --bot-min-missions 1 --seed 7
+  --bot-logic-p99 4 --data-dir "$out/bot-data" --gallery "$out/bot")
+# it runs beside the tests: a process of its own on its own data folder
+started=$SECONDS
+( "${bot[@]}" >"$out/bot.log" 2>&1; echo $? >"$out/bot.rc"; echo $((SECONDS - started)) >"$out/bot.seconds" ) &
+bot_pid=$!
+
+# Test projects run side by side, and the big ones in shards of whole test classes (each shard a process of its own,
+# so that process-wide state stays within one shard): the desktop's game runs one class a shard, the game's tests
+# are dealt out over five. The last shard of a project takes every class the others do not name, so that a class the
+# name scan missed still runs.
+shards_of() {
+  case "$1" in
+    Desktop.Tests) echo each ;;
+    Game.Tests) echo 6 ;;
+    *) echo 1 ;;
+  esac
+}
+jobs_max=$(nproc 2>/dev/null || echo 4)
+running=0
+start_job() {
+  if [ "$running" -ge "$jobs_max" ]; then wait -n; running=$((running - 1)); fi
+  "$@" & running=$((running + 1))
+}
+run_shard() { # project log filter
+  if [ -n "$3" ]; then
+    dotnet test "$1" -c Release --no-build --nologo --filter "$3" >"$2" 2>&1
+  else
+    dotnet test "$1" -c Release --no-build --nologo >"$2" 2>&1
+  fi
+  echo $? >"$2.rc"
+}
+projects=()
 for proj in tests/*/*.csproj; do
   name=$(basename "$proj" .csproj)
-  log="$out/$name.log"
-  dotnet test "$proj" -c Release --no-build --nologo >"$log" 2>&1
-  rc=$?
-  line=$(grep -E '(Passed|Failed)!  *- *Failed: *[0-9]+, *Passed: *[0-9]+, *Skipped: *[0-9]+' "$log" | tail -n 1)
-  if [ -n "$line" ]; then
-    f=$(sed -E 's/.*Failed: *([0-9]+).*/\1/' <<<"$line")
-    p=$(sed -E 's/.*Passed: *([0-9]+).*/\1/' <<<"$line")
-    s=$(sed -E 's/.*Skipped: *([0-9]+).*/\1/' <<<"$line")
-  elif grep -q 'No test is available' "$log"; then
-    f=0 p=0 s=0
-  else
-    f=1 p=0 s=0
+  projects+=("$name")
+  n=$(shards_of "$name")
+  if [ "$n" = 1 ]; then
+    start_job run_shard "$proj" "$out/$name.log" ""
+    continue
   fi
+  mapfile -t classes < <(grep -rhoE '^\s*(public|internal)( sealed| static| abstract| partial)* class \w+Tests\b' "$(dirname "$proj")" --include=*.cs | awk '{print $NF}' | sort -u)
+  [ "$n" = each ] && n=$((${#classes[@]} + 1))
+  rest=""
+  for ((i = 0; i < n - 1; i++)); do
+    filter=""
+    for ((c = i; c < ${#classes[@]}; c += n - 1)); do
+      filter+="${filter:+|}FullyQualifiedName~.${classes[c]}."
+      rest+="${rest:+&}FullyQualifiedName!~.${classes[c]}."
+    done
+    [ -n "$filter" ] && start_job run_shard "$proj" "$out/$name.$i.log" "$filter"
+  done
+  start_job run_shard "$proj" "$out/$name.rest.log" "${rest:-FullyQualifiedName~.}"
+done
+wait
+for name in "${projects[@]}"; do
+  p=0 f=0 s=0 rc=0
+  for log in "$out/$name.log" "$out/$name".*.log; do
+    [ -f "$log" ] || continue
+    line=$(grep -E '(Passed|Failed)!  *- *Failed: *[0-9]+, *Passed: *[0-9]+, *Skipped: *[0-9]+' "$log" | tail -n 1)
+    if [ -n "$line" ]; then
+      f=$((f + $(sed -E 's/.*Failed: *([0-9]+).*/\1/' <<<"$line")))
+      p=$((p + $(sed -E 's/.*Passed: *([0-9]+).*/\1/' <<<"$line")))
+      s=$((s + $(sed -E 's/.*Skipped: *([0-9]+).*/\1/' <<<"$line")))
+    elif ! grep -qE 'No test is available|No test matches the given testcase filter' "$log"; then
+      f=$((f + 1))
+    fi
+    r=$(cat "$log.rc" 2>/dev/null || echo 1)
+    if [ "$r" -ne 0 ]; then rc=$r; fi
+  done
   passed=$((passed + p)); failed=$((failed + f)); skipped=$((skipped + s))
   if [ "$rc" -ne 0 ] || [ "$f" -ne 0 ]; then
     status=1
     echo "== $name failed (exit $rc):"
-    grep -E -A3 '^\s+(Failed|Error Message|Stack Trace)|error' "$log" | head -n 80
+    for log in "$out/$name.log" "$out/$name".*.log; do
+      [ -f "$log" ] && grep -E -A3 '^\s+(Failed|Error Message|Stack Trace)|error' "$log" | head -n 80
+    done
   fi
   echo "$name: $p passed, $f failed, $s skipped"
 done
@@ -56,20 +119,14 @@ else
   echo "smoke: the desktop host failed"; tail -n 30 "$out/smoke.log"
 fi
 
-# A short bot run: 30 simulated minutes from the first launch, quitting and starting again 20 times; it fails on an
-# error line, an unhandled exception, a stall, lost progress, a crashed launch, mission 1 not completed (the bot
-# completed it in 7-23 simulated minutes over the seeds tried) or the 99th percentile of the mission frames' logic
-# above 4 ms (it measured 0.3-0.6 ms with the machine loaded).
-bot=(dotnet src/Desktop/bin/Release/net10.0/VarnickManor.dll --headless --bot --bot-hours 0.5 --bot-restarts 20 --bot-min-missions 1 --seed 7
-  --bot-logic-p99 4 --data-dir "$out/bot-data" --gallery "$out/bot")
-started=$SECONDS
-if "${bot[@]}" >"$out/bot.log" 2>&1; then
-  passed=$((passed + 1)); echo "bot: passed in $((SECONDS - started)) s ($out/bot/report.json)"
+wait "$bot_pid" 2>/dev/null
+if [ "$(cat "$out/bot.rc")" -eq 0 ]; then
+  passed=$((passed + 1)); echo "bot: passed in $(cat "$out/bot.seconds") s ($out/bot/report.json)"
   grep '^bot:' "$out/bot.log" | head -n 4
   grep -E '^bot: .*frames' "$out/bot.log"
 else
   failed=$((failed + 1)); status=1
-  echo "bot: failed in $((SECONDS - started)) s ($out/bot/report.json)"; tail -n 30 "$out/bot.log"
+  echo "bot: failed in $(cat "$out/bot.seconds") s ($out/bot/report.json)"; tail -n 30 "$out/bot.log"
 fi
 
 summary

@@ -148,6 +148,11 @@ public sealed class DesktopHost
                 // without a sound card (a virtual display) the device logs it and stays silent
                 Audio = _options.Headless || botLaunch != null ? null : new RaylibAudioDevice(),
                 LogSinks = logSinks,
+                // on a manual clock a frame starts once the saves and web exchanges in flight have ended: what the
+                // game sees in which frame follows from simulated time, not from the machine's speed (a loaded machine
+                // otherwise let simulated minutes pass before the meta gateway's first answers, and the bot stalled)
+                SettleBackgroundWork = _options.Headless || botLaunch != null,
+                SettleWebExchanges = _options.Headless || botLaunch != null,
             });
             engine.ClearColor = Color.Black;
             var meter = _options.FrameCpuFrom is { } measureFrom ? FrameMeter.Attach(engine, measureFrom) : null;

@@ -22,6 +22,9 @@ public sealed partial class Engine
     /// <summary>The frame thread's synchronisation context; its posted work runs in the task-pump phase.</summary>
     public MainThreadContext MainThread { get; private set; } = null!;
 
+    /// <summary>Work off the main thread that frames wait for where <see cref="EngineOptions.SettleBackgroundWork"/> is set.</summary>
+    public BackgroundWork Background { get; private set; } = null!;
+
     /// <summary>Frame and time waits.</summary>
     public FrameWaits Waits { get; private set; } = null!;
 
@@ -69,11 +72,15 @@ public sealed partial class Engine
         _unobservedFailureHandler = failure => Log.Exception(failure);
         _reportOnMainThread = state => _unobservedFailureHandler((Exception)state!);
         Time = new EngineTime(Clock, Options.TargetFrameRate);
-        MainThread = new MainThreadContext(Environment.CurrentManagedThreadId, ReportUnobservedFailure);
+        Background = new BackgroundWork(Options.SettleBackgroundWork && Options.SettleWebExchanges);
+        MainThread = new MainThreadContext(Environment.CurrentManagedThreadId, ReportUnobservedFailure) { Background = Background };
         Waits = new FrameWaits(Time, Clock, MainThread, ReportUnobservedFailure);
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
 
+        // before the clock is read: the frame starts from settled work
+        if (Options.SettleBackgroundWork)
+            _timeSteps.Add(Loop.Register(FramePhase.Input, Background.Settle, TimeStepOrder));
         _timeSteps.Add(Loop.Register(FramePhase.Input, Time.BeginFrame, TimeStepOrder));
         _timeSteps.Add(Loop.Register(FramePhase.TaskPump, PumpTasks, TaskPumpOrder));
         _timeSteps.Add(Loop.Register(FramePhase.LateUpdate, Waits.PumpLateUpdate, AfterLateUpdateOrder));

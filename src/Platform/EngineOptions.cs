@@ -25,6 +25,14 @@ public sealed record EngineOptions
     /// <summary>Frames per second the loop aims at.</summary>
     public int TargetFrameRate { get; init; } = 60;
 
+    /// <summary>Each frame starts once the background work the game registered (saves being written) has ended, so
+    /// that its outcome lands in the same frame whatever the machine's speed. For tests and headless runs.</summary>
+    public bool SettleBackgroundWork { get; init; }
+
+    /// <summary>With <see cref="SettleBackgroundWork"/>, web exchanges in flight are waited for too (a headless run
+    /// against servers that answer); off where a test's server holds requests on purpose.</summary>
+    public bool SettleWebExchanges { get; init; }
+
     /// <summary>Where the log writes from the first line on; null means the console and logs/game.log in the data folder.</summary>
     public IReadOnlyList<ILogSink>? LogSinks { get; init; }
 }

@@ -371,10 +371,36 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
+    public void The_logic_is_timed_on_the_threads_own_processor_time_not_on_the_wall_clock()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var meter = new LogicMeter();
+        long onFreshThread = 0;
+        Platform.Testing.OtherThread.Run(() => onFreshThread = meter.Now());
+
+        // a thread just started has used a sliver of processor time, however long the machine has been up
+        Assert.InRange(onFreshThread * 1000.0 / System.Diagnostics.Stopwatch.Frequency, 0, 500);
+        Assert.True(System.Diagnostics.Stopwatch.GetTimestamp() > onFreshThread);
+    }
+
+    [Theory]
+    [InlineData(false, null, true)]
+    [InlineData(false, "MainScreen", true)]
+    [InlineData(false, "BankScreen", true)]
+    [InlineData(false, "MissionCompletedScreen", false)]
+    [InlineData(true, "MainScreen", false)]
+    public void A_quit_point_waits_while_the_gallery_holds_and_while_a_mission_end_is_shown(bool holding, string? top, bool mayQuit) =>
+        Assert.Equal(mayQuit, BotLaunch.MayQuitNow(holding, top));
+
+    [Fact]
     public void A_memory_sample_splits_the_working_set_and_the_summary_lists_it_per_mission()
     {
         var stats = new FrameStats();
+        var fullCollections = GC.CollectionCount(GC.MaxGeneration);
         stats.Memory.Add(MemorySample.Take(MemorySample.MissionStart, 1, 3, 600));
+        // a mission start's heap is what a full collection leaves: what the game still holds
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) > fullCollections);
         stats.Memory.Add(MemorySample.Take(MemorySample.LaunchEnd, 1, 3, 660));
         var sample = stats.Memory[0];
 
@@ -382,7 +408,8 @@ public sealed class BotTests : IDisposable
         if (OperatingSystem.IsLinux())
             Assert.InRange(sample.AnonymousMb + sample.FilesMb + sample.SharedMb, sample.WorkingSetMb * 0.9, sample.WorkingSetMb * 1.1);
         var summary = stats.MemorySummary();
-        Assert.StartsWith("bot: working set at mission starts: #3 ", summary);
+        Assert.StartsWith("bot: working set at mission starts (managed heap after a full collection): #3 ", summary);
+        Assert.Contains($"(heap {sample.ManagedHeapMb:0})", summary);
         Assert.Contains("bot: memory at the launch end (launch 1, mission 3, 11.0 min)", summary);
     }
 

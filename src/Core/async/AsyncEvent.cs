@@ -24,8 +24,9 @@ public sealed class AsyncEvent
 
     public Task WaitAsync() => _tcs.Task;
 
-    /// <summary>As <see cref="WaitAsync()"/>; <paramref name="ct"/> cancels this wait only, never the generation.</summary>
-    public Task WaitAsync(CancellationToken ct) => _tcs.Task.WaitAsync(ct);
+    /// <summary>As <see cref="WaitAsync()"/>; <paramref name="ct"/> cancels this wait only, never the generation. The
+    /// waiter resumes on its own context, with no stop on a pool thread first.</summary>
+    public Task WaitAsync(CancellationToken ct) => ContextWait.For(_tcs.Task, ct);
 
     /// <summary>As <see cref="WaitAsync()"/>, but cancelling <paramref name="ct"/> fails the current generation, so the
     /// waiter resumes where a fire would resume it (on its own context, not on a pool thread first). For a signal

@@ -21,8 +21,9 @@ public sealed class AsyncResult<T>
 
     public Task<T> WaitAsync() => _tcs.Task;
 
-    /// <summary>As <see cref="WaitAsync()"/>; <paramref name="ct"/> cancels this wait only, never the generation.</summary>
-    public Task<T> WaitAsync(CancellationToken ct) => _tcs.Task.WaitAsync(ct);
+    /// <summary>As <see cref="WaitAsync()"/>; <paramref name="ct"/> cancels this wait only, never the generation. The
+    /// waiter resumes on its own context, with no stop on a pool thread first.</summary>
+    public Task<T> WaitAsync(CancellationToken ct) => ContextWait.For(_tcs.Task, ct);
 
     private static TaskCompletionSource<T> NewGeneration() => new(TaskCreationOptions.RunContinuationsAsynchronously);
 }

@@ -186,8 +186,7 @@ internal sealed class BotLaunch : ILogSink
 
     private void TryQuit(double popupFor)
     {
-        // a quit would take the popup away before the gallery pictured it, and a mission's end shows only once
-        if (_bot.Holding)
+        if (!MayQuitNow(_bot.Holding, _top))
             return;
         if (_armedAt < 0)
         {
@@ -208,6 +207,13 @@ internal sealed class BotLaunch : ILogSink
                 break;
         }
     }
+
+    /// <summary>Whether the launch's quit point may fall now: not while the gallery waits to picture a screen (a quit
+    /// would take it away first), nor on a mission's end, where a quit takes the end away before the bot pressed on:
+    /// quits landing there launch after launch kept a run from completing any mission. The quit then waits, in
+    /// simulated time, for the screen to go.</summary>
+    internal static bool MayQuitNow(bool holding, string? topScreen) =>
+        !holding && topScreen != nameof(Client.Mission.UI.MissionCompletedScreen);
 
     // what a person watching would note, every two simulated seconds
     private void Look(double now)

@@ -80,11 +80,11 @@ internal sealed class FrameStats : FrameTimes
     {
         if (Memory.Count == 0)
             return "";
-        var text = new System.Text.StringBuilder("bot: working set at mission starts:");
+        var text = new System.Text.StringBuilder("bot: working set at mission starts (managed heap after a full collection):");
         foreach (var sample in Memory)
         {
             if (sample.When == MemorySample.MissionStart)
-                text.Append(CultureInfo.InvariantCulture, $" #{sample.Mission} {sample.WorkingSetMb:0} MB");
+                text.Append(CultureInfo.InvariantCulture, $" #{sample.Mission} {sample.WorkingSetMb:0} MB (heap {sample.ManagedHeapMb:0})");
         }
         return text.Append("\nbot: memory at the ").Append(Memory[^1]).Append('\n').ToString();
     }

@@ -6,7 +6,9 @@ namespace VarnickManor.Desktop.Bot;
 /// <summary>
 /// What the process's memory is made of at one moment of a bot run: the working set, split (on Linux) into anonymous
 /// memory (the managed heap, native allocations, stacks), mapped files (the assemblies and native libraries) and shared
-/// memory (the runtime's compiled code), beside the managed heap as the last collection left it.
+/// memory (the runtime's compiled code), beside the managed heap as the last collection left it. At a mission start
+/// that collection is a full one made for the sample, so that the heap there is what the game still holds: a mission
+/// left that is kept alive shows as growth from one mission start to the next.
 /// </summary>
 [JsonObject(MemberSerialization.Fields)]
 internal sealed class MemorySample
@@ -33,6 +35,12 @@ internal sealed class MemorySample
 
     public static MemorySample Take(string when, int launch, int mission, double simSeconds)
     {
+        if (when == MissionStart)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         var gc = GC.GetGCMemoryInfo();
         var sample = new MemorySample

@@ -35,6 +35,18 @@ public sealed partial class Context
         return group;
     }
 
+    public int RemoveGroupHandlers(Func<object, bool> isGoing)
+    {
+        ArgumentNullException.ThrowIfNull(isGoing);
+        var removed = 0;
+        foreach (var group in _groups.Values)
+        {
+            if (group is Group own)
+                removed += own.RemoveHandlers(isGoing);
+        }
+        return removed;
+    }
+
     /// <summary>The one entity holding the component; absent when none does, a failure when several do.</summary>
     public Entity? GetSingleEntity(int componentIndex)
     {

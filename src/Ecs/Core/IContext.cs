@@ -28,4 +28,8 @@ public interface IContext
     bool HasEntity(Entity entity);
     Entity[] GetEntities();
     IGroup GetGroup(IMatcher matcher);
+
+    /// <summary>Drops, from every group, the handlers whose target <paramref name="isGoing"/> picks (their owner is
+    /// going while the groups stay); returns how many.</summary>
+    int RemoveGroupHandlers(Func<object, bool> isGoing);
 }

@@ -81,6 +81,34 @@ public sealed class Group : IGroup
         OnEntityUpdated = null;
     }
 
+    /// <summary>Drops the handlers whose target <paramref name="isGoing"/> picks; returns how many.</summary>
+    public int RemoveHandlers(Func<object, bool> isGoing)
+    {
+        ArgumentNullException.ThrowIfNull(isGoing);
+        var removed = 0;
+        OnEntityAdded = Without(OnEntityAdded, isGoing, ref removed);
+        OnEntityRemoved = Without(OnEntityRemoved, isGoing, ref removed);
+        OnEntityUpdated = Without(OnEntityUpdated, isGoing, ref removed);
+        return removed;
+    }
+
+    private static T? Without<T>(T? handlers, Func<object, bool> isGoing, ref int removed)
+        where T : Delegate
+    {
+        if (handlers == null)
+            return null;
+        var kept = handlers;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            if (handler.Target is { } target && isGoing(target))
+            {
+                kept = (T?)Delegate.Remove(kept, handler);
+                removed++;
+            }
+        }
+        return kept;
+    }
+
     public bool ContainsEntity(Entity entity) => _entities.Contains(entity);
 
     /// <summary>The members in set order; the same array until membership changes. Callers must not write into it.</summary>

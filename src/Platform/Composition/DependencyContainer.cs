@@ -63,6 +63,22 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
     /// <summary>True from the start of <see cref="Dispose"/>; lookups still work until its objects are disposed.</summary>
     public bool IsDisposed => _state is ContainerState.Disposing or ContainerState.Disposed;
 
+    /// <summary>Raised once when the context starts to go, before any object it made is disposed: what outlives
+    /// the context can drop its hold on them while <see cref="Made"/> still knows them.</summary>
+    public event Action<DependencyContainer>? Disposing;
+
+    /// <summary>True when this context made <paramref name="instance"/> or was handed it as a ready instance.</summary>
+    public bool Made(object instance)
+    {
+        ArgumentNullException.ThrowIfNull(instance);
+        foreach (var (owned, _) in _owned)
+        {
+            if (ReferenceEquals(owned, instance))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>A child context whose resolution falls back to this one. It is disposed with this context at the latest.</summary>
     public DependencyContainer CreateChild(string name)
     {
@@ -173,6 +189,15 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
         // the services it releases
         var wasBuilt = _state == ContainerState.Built;
         _state = wasBuilt ? ContainerState.Disposing : ContainerState.Disposed;
+        try
+        {
+            Disposing?.Invoke(this);
+        }
+        catch (Exception e)
+        {
+            (failures ??= new()).Add(e);
+        }
+        Disposing = null;
         _tickRegistration?.Dispose();
         _lateTickRegistration?.Dispose();
         _tickables = [];

@@ -24,6 +24,9 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public int MainThreadId { get; }
 
+    /// <summary>The engine's background work, which exchanges that post their outcome here count themselves in.</summary>
+    public BackgroundWork? Background { get; init; }
+
     public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 
     /// <summary>Work waiting for the next pump.</summary>

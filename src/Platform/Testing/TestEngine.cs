@@ -6,7 +6,8 @@ namespace Platform.Testing;
 
 /// <summary>
 /// An engine for tests: the recording backend, a headless window, a manual clock that moves one frame's worth per
-/// frame, a fresh temporary data folder and a memory log. Disposing it disposes the engine, deletes the folder it
+/// frame, a fresh temporary data folder and a memory log. Each frame starts once the background work the game
+/// registered has ended (saves being written), so a test's frames never race it. Disposing it disposes the engine, deletes the folder it
 /// made, and then throws <see cref="UnexpectedLogException"/> when an error or exception was logged that the test
 /// did not announce with <see cref="ExpectError"/>, or an announced one never came.
 /// </summary>
@@ -40,6 +41,7 @@ public sealed class TestEngine : IDisposable
             DataDirectory = DataDirectory,
             TargetFrameRate = targetFrameRate,
             LogSinks = [LogSink],
+            SettleBackgroundWork = true,
         };
         if (configure != null)
             options = configure(options);

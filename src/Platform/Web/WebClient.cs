@@ -42,8 +42,13 @@ public sealed class WebClient : IDisposable
         if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new ArgumentException($"'{request.Url}' is not an http or https address", nameof(request));
         var context = _mainThread ?? SynchronizationContext.Current;
+        // a client made to deliver to the frame loop counts its exchanges until their outcome is posted: a settling
+        // engine starts its next frame only after that. One that merely runs on the caller's context (the SDKs'
+        // analytics, sent and forgotten) is not waited for
+        var background = (_mainThread as MainThreadContext)?.Background;
+        var counted = background?.Begin() ?? false;
         var work = SendCoreAsync(request, uri, ct);
-        return context == null ? work : Exchange.DeliverOn(context, work);
+        return context == null ? work : Exchange.DeliverOn(context, work, counted ? background : null);
     }
 
     public void Dispose() => _http.Dispose();
@@ -130,11 +135,12 @@ public sealed class WebClient : IDisposable
         private readonly Action _workDone;
         private Task<WebResponse>? _work;
         private SynchronizationContext? _context;
+        private BackgroundWork? _counted;
         private TaskCompletionSource<WebResponse>? _delivered;
 
         private Exchange() => _workDone = WorkDone;
 
-        public static Task<WebResponse> DeliverOn(SynchronizationContext context, Task<WebResponse> work)
+        public static Task<WebResponse> DeliverOn(SynchronizationContext context, Task<WebResponse> work, BackgroundWork? counted)
         {
             Exchange? exchange;
             lock (Idle)
@@ -142,6 +148,7 @@ public sealed class WebClient : IDisposable
             exchange ??= new Exchange();
             exchange._work = work;
             exchange._context = context;
+            exchange._counted = counted;
             var delivered = new TaskCompletionSource<WebResponse>();
             exchange._delivered = delivered;
             // posted from wherever the work ends (at once when it already has): continuations are not inlined under
@@ -153,7 +160,13 @@ public sealed class WebClient : IDisposable
             return delivered.Task;
         }
 
-        private void WorkDone() => _context!.Post(DeliverCallback, this);
+        private void WorkDone()
+        {
+            var counted = _counted;
+            _counted = null;
+            _context!.Post(DeliverCallback, this);
+            counted?.End();
+        }
 
         private void Deliver()
         {

@@ -90,4 +90,71 @@ public class AsyncEventTests
         result.SetResult("late");
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => wait);
     }
+    public static TheoryData<string, Func<CancellationToken, (Task Wait, Action Fire)>> Signals => new()
+    {
+        { "event", ct => { var ev = new AsyncEvent(); return (ev.WaitAsync(ct), ev.FireEvent); } },
+        { "result", ct => { var result = new AsyncResult<int>(); return (result.WaitAsync(ct), () => result.SetResult(7)); } },
+    };
+
+    // a frame loop's context: work posted to it waits for the next pump, and where it came from is noted
+    private sealed class PumpedContext : SynchronizationContext
+    {
+        private readonly Queue<(SendOrPostCallback Callback, object? State)> _queue = new();
+
+        public List<int> PostedFrom { get; } = new();
+
+        public override void Post(SendOrPostCallback d, object? state)
+        {
+            lock (_queue)
+            {
+                PostedFrom.Add(Environment.CurrentManagedThreadId);
+                _queue.Enqueue((d, state));
+            }
+        }
+
+        public void Pump()
+        {
+            while (true)
+            {
+                (SendOrPostCallback Callback, object? State) item;
+                lock (_queue)
+                {
+                    if (!_queue.TryDequeue(out item))
+                        return;
+                }
+                item.Callback(item.State);
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Signals))]
+    public void A_wait_with_a_token_is_posted_to_its_context_by_the_fire_itself_with_no_pool_thread_between(string name,
+        Func<CancellationToken, (Task Wait, Action Fire)> make)
+    {
+        _ = name;
+        var previous = SynchronizationContext.Current;
+        var context = new PumpedContext();
+        SynchronizationContext.SetSynchronizationContext(context);
+        try
+        {
+            using var cts = new CancellationTokenSource();
+            var (wait, fire) = make(cts.Token);
+            var resumed = Resume(wait);
+
+            fire();
+
+            // on the context's queue when the fire returns: the next pump sees it, however busy the pool is
+            Assert.Equal([Environment.CurrentManagedThreadId], context.PostedFrom);
+            Assert.False(resumed.IsCompleted);
+            context.Pump();
+            Assert.True(resumed.IsCompletedSuccessfully);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private static async Task Resume(Task wait) => await wait;
 }

@@ -55,6 +55,44 @@ public sealed class ContextGroupTests : EcsTest
     }
 
     [Fact]
+    public void Dropping_the_handlers_of_an_owner_that_goes_leaves_the_others_of_every_event()
+    {
+        var group = Ctx.GetGroup(Matcher.AllOf(Index<CA>()));
+        var other = Ctx.GetGroup(Matcher.AllOf(Index<CB>()));
+        var lines = new List<string>();
+        var staying = new Subscriber("staying", lines);
+        var going = new Subscriber("going", lines);
+        staying.Watch(group);
+        going.Watch(group);
+        going.Watch(other);
+
+        var removed = Ctx.RemoveGroupHandlers(target => ReferenceEquals(target, going));
+        var entity = Ctx.CreateEntity();
+        entity.AddComponent(Index<CA>(), new CA());
+        entity.ReplaceComponent(Index<CA>(), new CA());
+        entity.AddComponent(Index<CB>(), new CB());
+
+        Assert.Equal(6, removed);
+        Assert.Equal(new[] { "staying added", "staying removed", "staying added", "staying updated" }, lines);
+    }
+
+    private sealed class Subscriber(string name, List<string> lines)
+    {
+        public void Watch(IGroup group)
+        {
+            group.OnEntityAdded += Added;
+            group.OnEntityRemoved += Removed;
+            group.OnEntityUpdated += Updated;
+        }
+
+        private void Added(IGroup group, Entity entity, int index, IComponent component) => lines.Add(name + " added");
+
+        private void Removed(IGroup group, Entity entity, int index, IComponent component) => lines.Add(name + " removed");
+
+        private void Updated(IGroup group, Entity entity, int index, IComponent previous, IComponent current) => lines.Add(name + " updated");
+    }
+
+    [Fact]
     public void A_replaced_component_of_a_non_member_raises_nothing()
     {
         var group = Ctx.GetGroup(Matcher.AllOf(Index<CA>(), Index<CB>()));

@@ -194,6 +194,23 @@ public sealed class DependencyContainerTests : IDisposable
     }
 
     [Fact]
+    public void Disposing_is_raised_once_before_any_made_object_is_disposed_and_knows_what_the_context_made()
+    {
+        BuildApp(c => c.BindInterfacesTo<LifecycleService>().FromMethod(r => new LifecycleService(r.Resolve<EventLog>(), "app")));
+        var scene = BuildScene(c => c.BindInterfacesAndSelfTo<LifecycleService>().FromMethod(r => new LifecycleService(r.Resolve<EventLog>(), "scene")));
+        var made = scene.Resolve<LifecycleService>();
+        var fromApp = _app.ResolveAll<IDisposable>().Single();
+        var seen = new List<string>();
+        scene.Disposing += going => seen.Add($"disposing made={going.Made(made)} app's={going.Made(fromApp)} log={_log.Lines.Contains("scene.Dispose")}");
+
+        scene.Dispose();
+        scene.Dispose();
+
+        Assert.Equal(["disposing made=True app's=False log=False"], seen);
+        Assert.Contains("scene.Dispose", _log.Lines);
+    }
+
+    [Fact]
     public void Only_made_objects_and_instances_bound_as_disposable_are_disposed()
     {
         var handedIn = new LifecycleService(_log, "handed-in");

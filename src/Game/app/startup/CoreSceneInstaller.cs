@@ -9,7 +9,8 @@ namespace Client.Core;
 /// <summary>
 /// The core's part of the mission scene: the store's price processor; while the scene lives, its asynchronous
 /// initialisers are queued, its after-scene profile models are loaded, its price and reward processors are
-/// registered with the finance processor, the ECS observers run and the before-quit hooks are reachable.
+/// registered with the finance processor, the ECS observers run and the before-quit hooks are reachable; when it goes,
+/// the groups of the run's ECS contexts drop the handlers of the scene's systems and screens.
 /// </summary>
 public sealed class CoreSceneInstaller : SceneInstaller<CoreSceneInstaller>
 {
@@ -22,6 +23,14 @@ public sealed class CoreSceneInstaller : SceneInstaller<CoreSceneInstaller>
         Container.Resolve<IFinanceProcessor>().ResolveProcessors(Container);
         Container.Resolve<IEcsContexts>().InitializeObservers();
         Container.Resolve<LazyBinding<IBeforeAppQuitLogic[]>>().Resolve(Container);
+        Container.Disposing += ForgetGroupHandlers;
+    }
+
+    private static void ForgetGroupHandlers(Platform.Composition.DependencyContainer going)
+    {
+        bool isGoing(object target) => SceneLifetime.IsGoing(going, target);
+        foreach (var context in going.Resolve<IEcsContexts>().Contexts)
+            context.Raw.RemoveGroupHandlers(isGoing);
     }
 
     protected override void OnDispose()

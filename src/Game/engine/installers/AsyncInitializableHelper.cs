@@ -14,20 +14,38 @@ namespace GameLib.Engine.Installers;
 /// </summary>
 public static class AsyncInitializableHelper
 {
-    /// <summary>Every initialiser whose start has been taken in hand; never emptied during the run.</summary>
+    /// <summary>Every initialiser whose start has been taken in hand; a scene's leave with the scene's context.</summary>
     public static readonly List<IAsyncInitializable> ReadyItems = new(32);
 
     /// <summary>Initialisers queued and not yet started, in queue order, each once.</summary>
     public static readonly List<IAsyncInitializable> PendingItems = new(32);
 
-    /// <summary>Queues every initialiser the container provides (its own and its parents') that has not started yet.</summary>
+    /// <summary>Queues every initialiser the container provides (its own and its parents') that has not started yet;
+    /// a context's own are forgotten when it goes.</summary>
     public static void QueueAsyncInitializers(this IResolver container)
     {
         ArgumentNullException.ThrowIfNull(container);
+        if (container is DependencyContainer context)
+            context.Disposing += static going => going.ForgetAsyncInitializers();
         foreach (var item in container.ResolveAll<IAsyncInitializable>())
         {
             if (!ReadyItems.Contains(item))
                 PendingItems.AddOnce(item);
+        }
+    }
+
+    /// <summary>Forgets the initialisers of <paramref name="container"/> itself (not its parents'): the context is
+    /// going, and a run-wide list must not keep its objects, and through them the scene, alive.</summary>
+    public static void ForgetAsyncInitializers(this DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        var inherited = container.Parent?.ResolveAll<IAsyncInitializable>() ?? [];
+        foreach (var item in container.ResolveAll<IAsyncInitializable>())
+        {
+            if (inherited.Contains(item))
+                continue;
+            ReadyItems.Remove(item);
+            PendingItems.Remove(item);
         }
     }
 

@@ -34,10 +34,16 @@ public abstract class PhasedInstaller<TDerived> : ComponentInstaller<TDerived>, 
     {
         InstallerLog.Phase(this, _phaseColor, InstallerLog.DisposePhase);
         OnDispose();
+        AfterDispose();
     }
 
     /// <summary>Work of the installer kind itself, after the phase line and before the derived hook.</summary>
     private protected virtual void BeforeInitialize()
+    {
+    }
+
+    /// <summary>Work of the installer kind itself, after the derived hook has released what it took.</summary>
+    private protected virtual void AfterDispose()
     {
     }
 

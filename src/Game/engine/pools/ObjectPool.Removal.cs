@@ -70,9 +70,17 @@ public sealed partial class ObjectPool
             RemoveRecords(id);
     }
 
+    // the local root went with its scene: the next use makes another, and the dead one is not kept till then
+    private void ForgetGoneRoot()
+    {
+        if (_localRoot is not null && !_localRoot.IsAlive())
+            _localRoot = null;
+    }
+
     /// <summary>Forgets copies the engine destroyed; runs after every scene load.</summary>
     public void Cleanup()
     {
+        ForgetGoneRoot();
         foreach (var idle in _pooledStructs.Values)
             idle.RemoveAll(static e => e.Component == null);
         _idsBuffer.Clear();

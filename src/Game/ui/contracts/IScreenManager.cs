@@ -39,6 +39,12 @@ public interface IScreenManager
 
     void Resolve(IResolver container);
 
+    /// <summary>Forgets the screens <paramref name="container"/> gave (its context is going) and the views whose
+    /// objects are gone.</summary>
+    void Release(IResolver container)
+    {
+    }
+
     T? GetFromStack<T>()
         where T : class, IUIScreenBase;
 

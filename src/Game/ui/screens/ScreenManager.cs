@@ -6,6 +6,7 @@ using GameLib.Engine.Installers;
 using Platform.Composition;
 using Platform.Frames;
 using Platform.Logging;
+using Platform.Scenes;
 using PlatformEngine = Platform.Engine;
 
 namespace GameLib.UI;
@@ -104,6 +105,30 @@ public partial class ScreenManager : IScreenManager
         ArgumentNullException.ThrowIfNull(container);
         foreach (var screen in container.ResolveAll<IUIScreenBase>())
             Register(screen);
+    }
+
+    /// <summary>
+    /// Forgets the screens <paramref name="container"/> itself gave, open or not, and the views whose objects are gone:
+    /// a view that never woke gets no destroy callback to unregister itself with, and this manager outlives scenes.
+    /// </summary>
+    public void Release(IResolver container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        var inherited = (container as DependencyContainer)?.Parent?.ResolveAll<IUIScreenBase>() ?? [];
+        foreach (var screen in container.ResolveAll<IUIScreenBase>())
+        {
+            if (IndexOf(inherited, screen) >= 0)
+                continue;
+            Unregister(screen);
+            var index = IndexOf(_screenStack, screen);
+            if (index >= 0)
+                _screenStack.RemoveAt(index);
+        }
+        for (var i = _views.Count - 1; i >= 0; i--)
+        {
+            if (!_views[i].IsAlive())
+                Unregister(_views[i]);
+        }
     }
 
     /// <summary>The first registered screen that is an instance of <paramref name="screenType"/>, or null.</summary>
@@ -277,7 +302,7 @@ public partial class ScreenManager : IScreenManager
     private static bool IsAnimating(IUIScreenBase screen) => screen.State is ScreenState.Showing or ScreenState.Hiding;
 
     // screens compare by identity, whatever their own equality says
-    private static int IndexOf(List<IUIScreenBase> list, IUIScreenBase screen)
+    private static int IndexOf(IReadOnlyList<IUIScreenBase> list, IUIScreenBase screen)
     {
         for (var i = 0; i < list.Count; i++)
         {

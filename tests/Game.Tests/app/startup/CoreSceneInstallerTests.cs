@@ -50,13 +50,16 @@ public sealed class CoreSceneInstallerTests : IDisposable
 
         scene.Build();
         var hooksWhileLoaded = hooks.Get;
+        var queuedWhileLoaded = AsyncInitializableHelper.PendingItems.Contains(initializer);
         scene.Dispose();
 
         Assert.Equal(["profile resolve AfterSceneLoaded", "ResolveProcessors", "observers on",
             "profile unload AfterSceneLoaded", "RemoveProcessors", "observers off"], _journal);
         Assert.Single(hooksWhileLoaded!);
         Assert.Null(hooks.Get);
-        Assert.Contains(initializer, AsyncInitializableHelper.PendingItems);
+        Assert.True(queuedWhileLoaded);
+        // the run-wide queue does not keep a scene that has gone
+        Assert.DoesNotContain(initializer, AsyncInitializableHelper.PendingItems);
         app.Dispose();
     }
 

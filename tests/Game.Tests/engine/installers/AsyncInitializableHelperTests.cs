@@ -97,6 +97,31 @@ public sealed class AsyncInitializableHelperTests : IDisposable
         Assert.Equal(["first started", "first done", "late started", "late done"], _runs);
     }
 
+    [Fact]
+    public void A_context_that_goes_takes_its_own_initialisers_off_both_lists_and_leaves_its_parents()
+    {
+        var app = new StepInitializer("app", _runs, finished: true);
+        var started = new StepInitializer("started", _runs, finished: true);
+        var queued = new StepInitializer("queued", _runs, finished: true);
+        using var root = Container(app);
+        var scene = root.CreateChild("Mission");
+        scene.BindInstance<IAsyncInitializable>(started);
+        scene.Build();
+        scene.QueueAsyncInitializers();
+        _ = AsyncInitializableHelper.InitializeAsync(CancellationToken.None);
+        var late = root.CreateChild("Late");
+        late.BindInstance<IAsyncInitializable>(queued);
+        late.Build();
+        late.QueueAsyncInitializers();
+
+        scene.Dispose();
+        late.Dispose();
+
+        // the run-wide lists keep nothing of a context that has gone (and so nothing of its scene)
+        Assert.Equal([app], AsyncInitializableHelper.ReadyItems);
+        Assert.Empty(AsyncInitializableHelper.PendingItems);
+    }
+
     private static DependencyContainer Container(params IAsyncInitializable[] items)
     {
         var container = new DependencyContainer();

@@ -40,7 +40,8 @@ public sealed class SceneInstallerTests : IDisposable
             "[<color=#FFFFFF>MissionInstaller</color>] Initialize", "OnInitialize",
             "[<color=#FFFFFF>MissionInstaller</color>] Dispose", "OnDispose",
         ], _engine.LogSink.RawLines);
-        Assert.Equal(["Resolve Mission"], ((RecordingScreenManager)(object)screens).Calls);
+        // the screens go back when the scene goes: the manager outlives it
+        Assert.Equal(["Resolve Mission", "Release Mission"], ((RecordingScreenManager)(object)screens).Calls);
     }
 
     public sealed class MissionInstaller : SceneInstaller<MissionInstaller>
@@ -60,8 +61,8 @@ public sealed class SceneInstallerTests : IDisposable
 
         protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
         {
-            if (targetMethod?.Name == nameof(IScreenManager.Resolve))
-                Calls.Add("Resolve " + ((DependencyContainer)args![0]!).Name);
+            if (targetMethod?.Name is nameof(IScreenManager.Resolve) or nameof(IScreenManager.Release))
+                Calls.Add(targetMethod.Name + " " + ((DependencyContainer)args![0]!).Name);
             return null;
         }
     }

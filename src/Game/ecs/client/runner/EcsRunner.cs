@@ -108,10 +108,10 @@ public class EcsRunner : IEcsRunner, IEcsSystems, ITickable, IDisposable
                 feature.Update(false);
                 continue;
             }
-            var startedAt = Stopwatch.GetTimestamp();
+            var startedAt = meter.Now();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             feature.Update(false);
-            meter.Measured(feature.Id, Stopwatch.GetTimestamp() - startedAt, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            meter.Measured(feature.Id, meter.Now() - startedAt, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         }
     }
 

@@ -28,7 +28,8 @@ public sealed class MapView : UIView
     private static readonly float[] BuildingX = [-110f, 40f, 150f, 60f, -90f, -170f, -60f, 90f, 170f, 20f];
     private static readonly Color Ink = Color.FromBytes(0x3B, 0x26, 0x14);
     private static readonly Color Sand = Color.FromBytes(0xE8, 0xC8, 0x84);
-    private static MapView? _current;
+    // weak: the map of a mission left must not keep that mission's scene alive
+    private static readonly WeakReference<MapView?> Current = new(null);
 
     [SerializeField] private SceneObject? _arrow;
     [SerializeField] private SceneObject[] _uiControls = [];
@@ -90,13 +91,13 @@ public sealed class MapView : UIView
     /// <summary>Plays a one-shot on the map's source; nothing when the clip or the map is missing.</summary>
     public static void PlaySound(AudioClip? clip)
     {
-        if (clip != null && _current?._audio is { } audio)
+        if (clip != null && Current.TryGetTarget(out var map) && map.IsAlive() && map._audio is { } audio)
             audio.PlayOneShot(clip);
     }
 
     protected override void InitializeView()
     {
-        _current = this;
+        Current.SetTarget(this);
         _btClose.Click += () => CloseClick?.Invoke();
         _btTapToContinueClose.Click += () => TapToContinueClick?.Invoke();
     }

@@ -52,6 +52,9 @@ public sealed class PlayerProfileService : IPlayerProfileService
         _timeCheatPrevention = timeCheatPrevention;
         _localStorage = localStorage;
         _writer = new ProfileWriter(localStorage, StorageGlobals.FileName, writeOptions?.InBackground ?? false);
+        // where the engine settles background work, a frame starts after the write in flight has ended
+        if (_writer.InBackground && Platform.Engine.IsRunning)
+            Platform.Engine.Current.Background.Add(_writer.WaitForWrites);
         _writer.PostedWritten += result => SaveCompleted?.Invoke(result);
     }
 

@@ -8,7 +8,8 @@ public sealed class BackgroundSaveTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    private readonly ProfileFixture _f = new();
+    // frames here go on while a write is held on purpose: they must not wait for it
+    private readonly ProfileFixture _f = new(new Platform.Testing.TestEngine(configure: o => o with { SettleBackgroundWork = false }));
     private readonly GatedLocation _location;
     private readonly PlayerProfileService _service;
     private readonly List<(bool Succeeded, bool OnMainThread)> _completed = new();
@@ -164,6 +165,35 @@ public sealed class BackgroundSaveTests : IDisposable
             lock (Written)
                 Written.Add(document.Segments!.OfType<TestCoreSegment>().Single().Coins);
             inner.Write(fileName, contents);
+        }
+    }
+}
+
+/// <summary>On an engine that settles background work (the tests' and the headless runs'), a save's outcome lands in
+/// the frame after it was asked for, whatever the machine's speed.</summary>
+public sealed class SettledSaveTests : IDisposable
+{
+    private readonly ProfileFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void Every_save_asked_for_in_a_frame_has_reported_by_the_end_of_the_next()
+    {
+        var service = new PlayerProfileService(new JsonProfileSerializationService(new JsonProfileConfig([])), _f.Clock, _f.Location,
+            new ProfileWriteOptions(InBackground: true));
+        service.ResolveModels(_f.Container, LifeTime.Startup);
+        service.SetSavingEnabled(LifeTime.Startup, true);
+        service.ReadLocalFile();
+        var completed = 0;
+        service.SaveCompleted += _ => completed++;
+
+        for (var save = 1; save <= 20; save++)
+        {
+            _f.Core.Coins = save;
+            service.Save();
+            _f.Test.RunFrame();
+            Assert.Equal(save, completed);
         }
     }
 }
