@@ -207,7 +207,7 @@ public sealed class SpriteLoaderService : ISpriteLoaderService
             var image = await DownloadImage(request.key, request.url);
             if (image != null)
             {
-                await SaveImageToCache(request, image);
+                SaveImageToCache(request, image);
                 return image;
             }
             // nothing to wait for after the last try
@@ -235,12 +235,14 @@ public sealed class SpriteLoaderService : ISpriteLoaderService
 
     private static Image? GetFromCache(string path) => File.Exists(path) ? Image.Read(File.ReadAllBytes(path)) : null;
 
-    private async Task SaveImageToCache(SpriteLoadData request, Image image)
+    // a small file written in the step that has the image: an asynchronous write would finish at the disk's pace,
+    // and the sprite would reach its caller after however many frames that took
+    private void SaveImageToCache(SpriteLoadData request, Image image)
     {
         Directory.CreateDirectory(m_cacheFolder);
         var path = PathOf(request.key);
         var temporary = path + ".tmp";
-        await File.WriteAllBytesAsync(temporary, image.png);
+        File.WriteAllBytes(temporary, image.png);
         File.Move(temporary, path, overwrite: true);
         request.MakeAccess();
     }

@@ -11,7 +11,8 @@ namespace GameLib.Meta.Tests.Content;
 
 public sealed class SpriteLoaderServiceTests : IDisposable
 {
-    private readonly TestEngine _test = new();
+    // the server answers at once: each frame waits for the exchanges in flight, so no answer depends on the machine's speed
+    private readonly TestEngine _test = new(configure: static o => o with { SettleWebExchanges = true });
     private readonly ImageServer _server = new();
     private readonly string _folder;
 
