@@ -153,10 +153,17 @@ public sealed class MapScreen : UIScreen<MapScreen.Args>
         {
             await ShowBuildingsAsync();
         }
+        catch (OperationCanceledException)
+        {
+            // the screens were released under the building popup: the game is going down, or the map closes anyway
+            EngineLog.Info("[MapScreen] Showing the new buildings was cancelled");
+        }
         catch (Exception e)
         {
             EngineLog.Error("[MapScreen] The new buildings could not be shown: " + e);
         }
+        if (_view == null)
+            return;
         _view.SetActiveState(false);
         await GoBackAsync();
     }
