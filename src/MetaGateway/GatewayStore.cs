@@ -16,6 +16,13 @@ internal sealed class GatewayStore : IDisposable
     private readonly string m_lastConnectionString;
     // one writer at a time in this process: a second would only wait inside SQLite with coarse sleeps
     private readonly Lock m_writeLock = new();
+    // at most this many writes share one transaction
+    private const int MAX_BATCH = 256;
+
+    // writes waiting to be stored, and whether one of their writers is storing them
+    private readonly List<PendingWrite> m_pending = new();
+    private bool m_leading;
+    private long m_commits;
     // the transaction of Atomically running on this flow of control, if any
     private readonly AsyncLocal<Atomic?> m_atomic = new();
 
@@ -83,6 +90,19 @@ internal sealed class GatewayStore : IDisposable
                 """);
             return 0;
         });
+    }
+
+    /// <summary>Transactions committed so far.</summary>
+    internal long Commits => Interlocked.Read(ref m_commits);
+
+    /// <summary>Writes waiting for their transaction.</summary>
+    internal int PendingWrites
+    {
+        get
+        {
+            lock (m_pending)
+                return m_pending.Count;
+        }
     }
 
     /// <summary>Closes every connection and folds the write-ahead log into the database file, so that the file
@@ -350,7 +370,11 @@ internal sealed class GatewayStore : IDisposable
         try
         {
             var result = body();
-            atomic.Session?.Commit();
+            if (atomic.Session != null)
+            {
+                atomic.Session.Commit();
+                Interlocked.Increment(ref m_commits);
+            }
             return result;
         }
         finally
@@ -373,17 +397,130 @@ internal sealed class GatewayStore : IDisposable
         return body(db);
     }
 
-    // A write is one transaction: a failing statement rolls the whole step back. Inside Atomically it joins that one.
+    // A write is a step of its own: a failing statement rolls that step back, and it is answered only once its
+    // transaction is committed. Inside Atomically it joins that one. Writes that come in while another is being
+    // stored wait for it and then go together in one transaction (a savepoint each), so that a crowd of logins pays
+    // for one commit, not one each.
     private T Write<T>(Func<Session, T> body)
     {
         if (m_atomic.Value is { } atomic)
             return body(atomic.Session ??= Begin());
+        var mine = new PendingWrite(db => body(db));
+        bool leads;
+        lock (m_pending)
+        {
+            m_pending.Add(mine);
+            leads = !m_leading;
+            m_leading = true;
+        }
+        if (!leads)
+            mine.WaitForTurn();
+        if (!mine.Done)
+            StorePending();
+        if (mine.Error != null)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(mine.Error);
+        return (T)mine.Result!;
+    }
+
+    // Stores the writes waiting, the leader's own first, in one transaction; then wakes their writers and hands the
+    // lead to the first write that came in meanwhile.
+    private void StorePending()
+    {
+        List<PendingWrite> batch;
         lock (m_writeLock)
         {
+            lock (m_pending)
+            {
+                var count = Math.Min(m_pending.Count, MAX_BATCH);
+                batch = m_pending.GetRange(0, count);
+                m_pending.RemoveRange(0, count);
+            }
+            StoreTogether(batch);
+        }
+        foreach (var write in batch)
+            write.Finish();
+        PendingWrite? next = null;
+        lock (m_pending)
+        {
+            if (m_pending.Count > 0)
+                next = m_pending[0];
+            else
+                m_leading = false;
+        }
+        next?.Lead();
+    }
+
+    private void StoreTogether(List<PendingWrite> batch)
+    {
+        try
+        {
             using var db = new Session(m_connectionString, transaction: true);
-            var result = body(db);
+            if (batch.Count == 1)
+            {
+                batch[0].Result = batch[0].Body(db);
+            }
+            else
+            {
+                foreach (var write in batch)
+                {
+                    db.Execute("SAVEPOINT one_write;");
+                    try
+                    {
+                        write.Result = write.Body(db);
+                    }
+                    catch (Exception e)
+                    {
+                        write.Error = e;
+                        db.Execute("ROLLBACK TO one_write;");
+                    }
+                    db.Execute("RELEASE one_write;");
+                }
+            }
             db.Commit();
-            return result;
+            Interlocked.Increment(ref m_commits);
+        }
+        catch (Exception e)
+        {
+            // nothing of the transaction stands: every write of it failed
+            foreach (var write in batch)
+                write.Error ??= e;
+        }
+    }
+
+    /// <summary>A write waiting for its transaction: done once stored or refused, or handed the lead.</summary>
+    private sealed class PendingWrite(Func<Session, object?> body)
+    {
+        public readonly Func<Session, object?> Body = body;
+        public object? Result;
+        public Exception? Error;
+        public bool Done;
+        private bool m_leads;
+
+        public void WaitForTurn()
+        {
+            lock (this)
+            {
+                while (!Done && !m_leads)
+                    Monitor.Wait(this);
+            }
+        }
+
+        public void Finish()
+        {
+            lock (this)
+            {
+                Done = true;
+                Monitor.Pulse(this);
+            }
+        }
+
+        public void Lead()
+        {
+            lock (this)
+            {
+                m_leads = true;
+                Monitor.Pulse(this);
+            }
         }
     }
 
