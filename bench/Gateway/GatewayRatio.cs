@@ -127,10 +127,28 @@ public static class GatewayRatio
             Console.WriteLine($"{count,7} ratio     throughput gateway/reference {summary["gateway"].rate / summary["reference"].rate:F2}, " +
                 $"p99 gateway/reference {summary["gateway"].p99 / summary["reference"].p99:F2}, " +
                 $"CPU per request gateway/reference {summary["gateway"].cpu / summary["reference"].cpu:F2}");
+            // each round beside the other server's round next to it: how far the machine's load moved the ratios
+            var pairs = results["gateway"].Zip(results["reference"]).ToList();
+            Console.WriteLine($"{count,7} rounds    throughput {Spread(pairs.Select(p => p.First.Rate / p.Second.Rate))}, " +
+                $"p99 {Spread(pairs.Select(p => p.First.P99 / p.Second.P99))}, " +
+                $"CPU per request {Spread(pairs.Select(p => p.First.CpuPerRequest / p.Second.CpuPerRequest))} (min median max)");
         }
     }
 
-    private sealed record Round(List<double> Latencies, double Seconds, int Errors, TimeSpan Cpu = default);
+    private sealed record Round(List<double> Latencies, double Seconds, int Errors, TimeSpan Cpu = default)
+    {
+        public double Rate => Latencies.Count / Seconds;
+
+        public double P99 => Percentile(Latencies.Order().ToArray(), 0.99);
+
+        public double CpuPerRequest => Cpu.TotalMicroseconds / Math.Max(1, Latencies.Count);
+    }
+
+    private static string Spread(IEnumerable<double> ratios)
+    {
+        var sorted = ratios.Order().ToArray();
+        return sorted.Length == 0 ? "-" : FormattableString.Invariant($"{sorted[0]:F2} {sorted[sorted.Length / 2]:F2} {sorted[^1]:F2}");
+    }
 
     // every client logs in with its main token and reads its player, over and over, until the time is up
     private static async Task<Round> LoadAsync(HttpClient http, string url, List<string> mainTokens, TimeSpan time)
