@@ -12,8 +12,9 @@ internal sealed class GatewayStore : IDisposable
 {
     public const string FILE_NAME = "gateway.db";
 
+    // the connections are the store's own: each keeps its prepared statements while it lives
     private readonly string m_connectionString;
-    private readonly string m_lastConnectionString;
+    private readonly Connections m_connections;
     // one writer at a time in this process: a second would only wait inside SQLite with coarse sleeps
     private readonly Lock m_writeLock = new();
     // at most this many writes share one transaction
@@ -33,12 +34,11 @@ internal sealed class GatewayStore : IDisposable
         {
             DataSource = Path.Combine(dataDir, FILE_NAME),
             Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
+            Pooling = false,
         };
         m_connectionString = builder.ToString();
-        builder.Pooling = false;
-        m_lastConnectionString = builder.ToString();
-        using (var wal = new Session(m_connectionString, transaction: false))
+        m_connections = new Connections(m_connectionString);
+        using (var wal = new Session(m_connections, transaction: false))
             wal.Execute("PRAGMA journal_mode=WAL;");
         Write(db =>
         {
@@ -111,9 +111,8 @@ internal sealed class GatewayStore : IDisposable
     {
         lock (m_writeLock)
         {
-            using (var pooled = new SqliteConnection(m_connectionString))
-                SqliteConnection.ClearPool(pooled);
-            using var last = new SqliteConnection(m_lastConnectionString);
+            m_connections.Dispose();
+            using var last = new SqliteConnection(m_connectionString);
             last.Open();
             using var cmd = last.CreateCommand();
             cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
@@ -131,7 +130,7 @@ internal sealed class GatewayStore : IDisposable
 
     public StoredPlayer? GetPlayer(string playerId) => Read(db =>
     {
-        using var cmd = db.Command("SELECT model_version, record, deleted FROM players WHERE id = $id", ("$id", playerId));
+        var cmd = db.Command("SELECT model_version, record, deleted FROM players WHERE id = $id", ("$id", playerId));
         using var reader = cmd.ExecuteReader();
         return reader.Read() ? new StoredPlayer(playerId, (ulong)reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0) : null;
     });
@@ -181,14 +180,14 @@ internal sealed class GatewayStore : IDisposable
     /// <summary>Uses up a one-time code: gives its player when it is known and fresh, and forgets it either way.</summary>
     public string? TakeAuthCode(string hash, long now) => Write(db =>
     {
-        using var cmd = db.Command("DELETE FROM auth_codes WHERE hash = $hash RETURNING player_id, expires", ("$hash", hash));
+        var cmd = db.Command("DELETE FROM auth_codes WHERE hash = $hash RETURNING player_id, expires", ("$hash", hash));
         using var reader = cmd.ExecuteReader();
         return reader.Read() && reader.GetInt64(1) > now ? reader.GetString(0) : null;
     });
 
     public StoredAccount GetAccount(string playerId) => Read(db =>
     {
-        using var cmd = db.Command(
+        var cmd = db.Command(
             "SELECT email, password IS NOT NULL, email_confirmed, locale, country FROM accounts WHERE player_id = $id",
             ("$id", playerId));
         using var reader = cmd.ExecuteReader();
@@ -214,7 +213,7 @@ internal sealed class GatewayStore : IDisposable
 
     public StoredCredentials? FindCredentials(string email) => Read(db =>
     {
-        using var cmd = db.Command(
+        var cmd = db.Command(
             "SELECT player_id, salt, password, iterations FROM accounts WHERE email = $email AND password IS NOT NULL",
             ("$email", email));
         using var reader = cmd.ExecuteReader();
@@ -239,9 +238,8 @@ internal sealed class GatewayStore : IDisposable
         string stored;
         long expires;
         long tries;
-        using (var cmd = db.Command("SELECT hash, expires, tries FROM email_codes WHERE player_id = $id AND purpose = $purpose",
-            ("$id", playerId), ("$purpose", purpose)))
-        using (var reader = cmd.ExecuteReader())
+        using (var reader = db.Command("SELECT hash, expires, tries FROM email_codes WHERE player_id = $id AND purpose = $purpose",
+            ("$id", playerId), ("$purpose", purpose)).ExecuteReader())
         {
             if (!reader.Read())
                 return EmailCodeCheck.Missing;
@@ -286,8 +284,7 @@ internal sealed class GatewayStore : IDisposable
             return;
         }
         long misses = 0, lockouts = 0;
-        using (var cmd = db.Command("SELECT misses, lockouts FROM try_guards WHERE player_id = $id AND kind = $kind", ("$id", playerId), ("$kind", kind)))
-        using (var reader = cmd.ExecuteReader())
+        using (var reader = db.Command("SELECT misses, lockouts FROM try_guards WHERE player_id = $id AND kind = $kind", ("$id", playerId), ("$kind", kind)).ExecuteReader())
         {
             if (reader.Read())
                 (misses, lockouts) = (reader.GetInt64(0), reader.GetInt64(1));
@@ -343,7 +340,7 @@ internal sealed class GatewayStore : IDisposable
     /// <summary>The first answer kept for a command's request id, or null when none is kept.</summary>
     public KeptAnswer? FindAnswer(string scope, string requestId) => Read(db =>
     {
-        using var cmd = db.Command("SELECT method, answer FROM command_answers WHERE scope = $scope AND request_id = $id",
+        var cmd = db.Command("SELECT method, answer FROM command_answers WHERE scope = $scope AND request_id = $id",
             ("$scope", scope), ("$id", requestId));
         using var reader = cmd.ExecuteReader();
         return reader.Read() ? new KeptAnswer(reader.GetString(0), reader.GetString(1)) : null;
@@ -393,7 +390,7 @@ internal sealed class GatewayStore : IDisposable
         // inside a begun transaction a read sees its writes
         if (m_atomic.Value?.Session is { } open)
             return body(open);
-        using var db = new Session(m_connectionString, transaction: false);
+        using var db = new Session(m_connections, transaction: false);
         return body(db);
     }
 
@@ -454,7 +451,7 @@ internal sealed class GatewayStore : IDisposable
     {
         try
         {
-            using var db = new Session(m_connectionString, transaction: true);
+            using var db = new Session(m_connections, transaction: true);
             if (batch.Count == 1)
             {
                 batch[0].Result = batch[0].Body(db);
@@ -530,7 +527,7 @@ internal sealed class GatewayStore : IDisposable
         m_writeLock.Enter();
         try
         {
-            return new Session(m_connectionString, transaction: true);
+            return new Session(m_connections, transaction: true);
         }
         catch
         {
@@ -545,61 +542,144 @@ internal sealed class GatewayStore : IDisposable
         public Session? Session;
     }
 
-    /// <summary>One pooled connection, with its transaction when it writes.</summary>
-    private sealed class Session : IDisposable
+    /// <summary>
+    /// The store's open connections, each with the statements it has run kept prepared: a command parses its SQL once
+    /// per connection instead of once per call. Only so many idle ones are kept; the rest are closed.
+    /// </summary>
+    private sealed class Connections(string connectionString) : IDisposable
+    {
+        private const int MAX_IDLE = 64;
+
+        private readonly Stack<Connection> m_idle = new();
+        private bool m_closed;
+
+        public Connection Rent()
+        {
+            lock (m_idle)
+            {
+                if (m_idle.TryPop(out var idle))
+                    return idle;
+            }
+            return new Connection(connectionString);
+        }
+
+        public void Return(Connection connection)
+        {
+            // one left inside a transaction (its rollback failed) is not handed out again
+            if (connection.Usable)
+            {
+                lock (m_idle)
+                {
+                    if (!m_closed && m_idle.Count < MAX_IDLE)
+                    {
+                        m_idle.Push(connection);
+                        return;
+                    }
+                }
+            }
+            connection.Dispose();
+        }
+
+        public void Dispose()
+        {
+            lock (m_idle)
+            {
+                m_closed = true;
+                while (m_idle.TryPop(out var idle))
+                    idle.Dispose();
+            }
+        }
+    }
+
+    /// <summary>An open connection and its prepared commands, used by one session at a time.</summary>
+    private sealed class Connection : IDisposable
     {
         private const long MAX_LOG_BYTES = 16L << 20;
 
-        // the SQLite connections that have their settings
-        private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SQLitePCL.sqlite3, object> Prepared = new();
+        private readonly Dictionary<string, SqliteCommand> m_commands = new(StringComparer.Ordinal);
 
-        private readonly SqliteConnection m_connection;
-        private readonly SqliteTransaction? m_transaction;
-
-        public Session(string connectionString, bool transaction)
+        public Connection(string connectionString)
         {
-            m_connection = new SqliteConnection(connectionString);
-            m_connection.Open();
-            // a pooled connection keeps its settings: they are given once, when SQLite opened it
-            if (!Prepared.TryGetValue(m_connection.Handle!, out _))
+            Sqlite = new SqliteConnection(connectionString);
+            Sqlite.Open();
+            // commits fold the log into the database; after that it is cut back to this size instead of keeping the
+            // largest it ever grew to
+            Command("PRAGMA journal_size_limit = " + MAX_LOG_BYTES + ";", null, []).ExecuteNonQuery();
+        }
+
+        public SqliteConnection Sqlite { get; }
+
+        public bool Usable => Sqlite.State == System.Data.ConnectionState.Open && SQLitePCL.raw.sqlite3_get_autocommit(Sqlite.Handle) != 0;
+
+        // The command of this SQL with the given values; the same object each time, so a reader of it must be closed
+        // before the SQL runs again.
+        public SqliteCommand Command(string sql, SqliteTransaction? transaction, ReadOnlySpan<(string name, object? value)> args)
+        {
+            if (!m_commands.TryGetValue(sql, out var cmd))
             {
-                // commits fold the log into the database; after that it is cut back to this size instead of keeping
-                // the largest it ever grew to
-                Execute("PRAGMA journal_size_limit = " + MAX_LOG_BYTES + ";");
-                Prepared.AddOrUpdate(m_connection.Handle!, Prepared);
+                cmd = Sqlite.CreateCommand();
+                cmd.CommandText = sql;
+                foreach (var (name, _) in args)
+                    cmd.Parameters.Add(new SqliteParameter { ParameterName = name });
+                m_commands[sql] = cmd;
             }
-            if (transaction)
-                m_transaction = m_connection.BeginTransaction();
-        }
-
-        public void Commit() => m_transaction?.Commit();
-
-        public int Execute(string sql, params (string name, object? value)[] args)
-        {
-            using var cmd = Command(sql, args);
-            return cmd.ExecuteNonQuery();
-        }
-
-        public object? Scalar(string sql, params (string name, object? value)[] args)
-        {
-            using var cmd = Command(sql, args);
-            return cmd.ExecuteScalar();
-        }
-
-        public SqliteCommand Command(string sql, params (string name, object? value)[] args)
-        {
-            var cmd = m_connection.CreateCommand();
-            cmd.CommandText = sql;
-            cmd.Transaction = m_transaction;
-            foreach (var (name, value) in args)
-                cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
+            cmd.Transaction = transaction;
+            for (var i = 0; i < args.Length; i++)
+                cmd.Parameters[i].Value = args[i].value ?? DBNull.Value;
             return cmd;
         }
 
         public void Dispose()
         {
-            m_transaction?.Dispose();
-            m_connection.Dispose();
+            foreach (var cmd in m_commands.Values)
+                cmd.Dispose();
+            Sqlite.Dispose();
+        }
+    }
+
+    /// <summary>A connection of the store's, with its transaction when it writes.</summary>
+    private sealed class Session : IDisposable
+    {
+        private readonly Connections m_connections;
+        private readonly Connection m_connection;
+        private readonly SqliteTransaction? m_transaction;
+
+        public Session(Connections connections, bool transaction)
+        {
+            m_connections = connections;
+            m_connection = connections.Rent();
+            try
+            {
+                if (transaction)
+                    m_transaction = m_connection.Sqlite.BeginTransaction();
+            }
+            catch
+            {
+                connections.Return(m_connection);
+                throw;
+            }
+        }
+
+        public void Commit() => m_transaction?.Commit();
+
+        public int Execute(string sql, params (string name, object? value)[] args) => Command(sql, args).ExecuteNonQuery();
+
+        public object? Scalar(string sql, params (string name, object? value)[] args) => Command(sql, args).ExecuteScalar();
+
+        /// <summary>The prepared command of <paramref name="sql"/>: not to be disposed, and its reader closed before
+        /// the next use of the same SQL.</summary>
+        public SqliteCommand Command(string sql, params (string name, object? value)[] args) => m_connection.Command(sql, m_transaction, args);
+
+        public void Dispose()
+        {
+            try
+            {
+                m_transaction?.Dispose();
+            }
+            finally
+            {
+                m_connections.Return(m_connection);
+            }
         }
     }
 }
