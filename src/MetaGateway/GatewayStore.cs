@@ -4,9 +4,9 @@ namespace MetaGateway;
 
 /// <summary>
 /// The gateway's SQLite store: players with their record and model version, token digests, one-time codes and
-/// credentials. Every statement takes its values as parameters. Each call takes a pooled connection of its own, so
-/// reads of different players run side by side (WAL); writes go one at a time, as SQLite takes them anyway, and
-/// the caller orders the commands of one player.
+/// credentials. Every statement takes its values as parameters. Each call takes one of the store's open connections,
+/// so reads of different players run side by side (WAL); writes go one transaction at a time, as SQLite takes them
+/// anyway, those that wait for one going together in the next, and the caller orders the commands of one player.
 /// </summary>
 internal sealed class GatewayStore : IDisposable
 {
