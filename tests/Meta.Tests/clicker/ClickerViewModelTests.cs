@@ -140,6 +140,27 @@ public sealed class ClickerViewModelTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_left_unanswered_by_a_player_who_then_left_is_not_sent_for_the_next_player()
+    {
+        Configs("""{"v1":{"clicksToSyncCount":5}}""");
+        Tap(5);
+        Seconds(0.2);
+        _queue.Answer(RecordingCommandHandler.Drop);
+        Assert.NotNull(_model.clickerPendingClicks.Value);
+
+        _model.ClearCorePlayerModel();
+        Assert.Null(_model.clickerPendingClicks.Value);
+        _model.playerId.Value = "p2";
+        _model.clickerUnsyncedClicks.Value = 3;
+        _clicker.syncCommand.Execute(Unit.Default);
+        Seconds(0.2);
+
+        var next = Sends[^1];
+        Assert.NotEqual(Sends[0].requestId, next.requestId);
+        Assert.Equal(new CommandFactory(_model).CreateSendClicksCommand("p2", 3, 0).request.data.sign, next.request.data.sign);
+    }
+
+    [Fact]
     public void Taps_piled_up_in_an_outage_go_in_batches_the_gateway_takes_and_a_refused_batch_does_not_hold_the_next()
     {
         Configs("""{"v1":{"clicksToSyncCount":10,"clicksToSyncTime":10}}""", """[{"level":1,"exp":100000,"points":[]}]""");

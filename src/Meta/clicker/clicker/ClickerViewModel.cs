@@ -61,10 +61,9 @@ public sealed class ClickerViewModel : ViewModel
     private readonly ReactiveProperty<int> m_clicksToSyncTime = new(DEFAULT_CLICKS_TO_SYNC_TIME);
     private readonly ReactiveProperty<float> m_clicksPerSecond = new(0f);
     private bool m_hasActiveRequest;
-    // the batch in flight, and one whose answer never came: it is sent again as it was, under its request id, so the
-    // gateway counts it once whether or not the lost exchange reached it
-    private SendClicksCommand? m_inFlight;
-    private SendClicksCommand? m_unanswered;
+    // the batch out has told the player of the outage; it is sent again as it was, under its request id, from the
+    // model (clickerPendingClicks), so the gateway counts it once whether or not the lost exchange reached it
+    private bool m_outageShown;
     private readonly List<DateTime> m_clickTimestamps = new(256);
     private ClickerLevelState m_levelStateBeforeSync;
     private List<int> m_unclaimedPointsBeforeSyncForAnalytics = new();
@@ -224,12 +223,11 @@ public sealed class ClickerViewModel : ViewModel
             await Waits.Delay(PollSeconds);
         m_levelStateBeforeSync = model.clickerLevelState.Value;
         m_unclaimedPointsBeforeSyncForAnalytics = model.clickerUnclaimedPointsRewards.ToList();
-        var command = m_unanswered ?? SavedBatch() ?? NewBatch();
-        m_inFlight = command;
+        var command = SavedBatch() ?? NewBatch();
         m_mainCommandHandler.HandleCommand(command, OnClicksSent);
     }
 
-    // the batch of an earlier run whose answer never came, if it was this player's
+    // the batch whose answer never came, in this run or an earlier one, if it was this player's
     private SendClicksCommand? SavedBatch()
     {
         var saved = model.clickerPendingClicks.Value;
@@ -268,19 +266,17 @@ public sealed class ClickerViewModel : ViewModel
             m_hasActiveRequest = false;
             return;
         }
-        var sent = m_inFlight;
-        m_inFlight = null;
         var batch = clicks.request?.data?.clicks ?? 0;
         if (!clicks.restSuccess)
         {
             LogService.LogError("Can`t send click, because of error: " + clicks.errorMessage, Sender);
             var unanswered = !clicks.commandProcessSuccess || clicks.metaErrorStatus == ErrorType.MAINTENANCE;
             // an outage tells the player once per batch, not at every sync that tries it again
-            if (!unanswered || m_unanswered == null)
+            if (!unanswered || !m_outageShown)
                 m_errorHandlingService.ShowErrorCommandPopup(clicks);
             if (unanswered)
             {
-                m_unanswered = sent;
+                m_outageShown = true;
             }
             else
             {
@@ -307,7 +303,7 @@ public sealed class ClickerViewModel : ViewModel
 
     private void Settled(int batch)
     {
-        m_unanswered = null;
+        m_outageShown = false;
         model.clickerPendingClicks.Value = null;
         model.clickerUnsyncedClicks.Value = Math.Max(0, model.clickerUnsyncedClicks.Value - batch);
     }
