@@ -10,10 +10,10 @@ namespace MetaGateway.Tests;
 
 /// <summary>
 /// The SDK's client against the real gateway over a transport that loses answers (dropped, late past the time-out,
-/// refused, or left unread when the window loses focus). Every command that changes state runs on a new guest once
-/// over a clean transport and then once per loss; each lossy run must end as the clean one did: the same outcome told
-/// to the caller, the same stored player (model version, currencies, items), account and mails, and the client's
-/// model at the gateway's version.
+/// refused, or left unread when the window loses focus). Every command that changes state runs on a new guest, given
+/// what the command needs to succeed, once over a clean transport and then once per loss; each lossy run must end as
+/// the clean one did: the same outcome told to the caller, the same stored player (model version, currencies, items),
+/// account and mails, and the client's model at the gateway's version.
 /// </summary>
 [Collection(SdkStatics.NAME)]
 public sealed class LostAnswerTests
