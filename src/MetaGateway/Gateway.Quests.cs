@@ -18,7 +18,8 @@ internal sealed partial class Gateway
 
     private void RegisterQuestMethods()
     {
-        m_methods["meta/claim-daily-quest-reward"] = new(ClaimDailyQuestReward, true, true);
+        m_methods["meta/claim-daily-quest-reward"] = new(call => ClaimQuestReward(call, "dailyQuests"), true, true);
+        m_methods["meta/claim-quest-reward"] = new(call => ClaimQuestReward(call, "quests"), true, true);
         m_methods["meta/claim-daily-quests-experience-reward"] = new(ClaimExperienceReward, true, true);
         m_methods["meta/update-daily-quest-progress"] = new(call => UpdateQuestProgress(call, "dailyQuests"), true, true);
         m_methods["meta/update-quest-progress"] = new(call => UpdateQuestProgress(call, "quests"), true, true);
@@ -77,13 +78,15 @@ internal sealed partial class Gateway
 
     private static JsonObject? QuestConfig(JsonArray? configs, string id) => configs?.OfType<JsonObject>().FirstOrDefault(c => Text(c, "id") == id);
 
-    private Answer ClaimDailyQuestReward(Call call)
+    // a ready quest's reward, once; a daily quest also moves the day's experience line
+    private Answer ClaimQuestReward(Call call, string area)
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "questId") is not { } questId)
             return BadRequest();
+        var daily = area == "dailyQuests";
         var record = JsonNode.Parse(m_store.GetPlayer(call.PlayerId!)!.Record)!.AsObject();
-        var slot = Part(Part(record, "dailyQuests"), "map")[questId] as JsonObject;
-        var config = QuestConfig(ConfigArray("quests__daily.json"), questId);
+        var slot = Part(Part(record, area), "map")[questId] as JsonObject;
+        var config = QuestConfig(ConfigArray(daily ? "quests__daily.json" : "quests__single.json"), questId);
         if (slot == null || config == null || Int(slot, "status") != QuestReady)
             return Answer.Fail(null, NOTHING_TO_CLAIM);
         var granted = new JsonArray();
@@ -91,11 +94,16 @@ internal sealed partial class Gateway
         {
             var changes = new JsonObject();
             Grant(r, DrawReward(Text(config, "rewardId")), granted, changes);
-            var daily = Part(r, "dailyQuests");
-            var stored = (JsonObject)Part(daily, "map")[questId]!;
+            var quests = Part(r, area);
+            var stored = (JsonObject)Part(quests, "map")[questId]!;
             stored["status"] = QuestRewarded;
-            daily["exp"] = (Int(daily, "exp") ?? 0) + (Int(config["params"] as JsonObject, "exp") ?? 0);
-            changes["dailyQuests"] = new JsonObject { ["exp"] = daily["exp"]!.DeepClone(), ["map"] = new JsonObject { [questId] = stored.DeepClone() } };
+            var changed = new JsonObject { ["map"] = new JsonObject { [questId] = stored.DeepClone() } };
+            if (daily)
+            {
+                quests["exp"] = (Int(quests, "exp") ?? 0) + (Int(config["params"] as JsonObject, "exp") ?? 0);
+                changed["exp"] = quests["exp"]!.DeepClone();
+            }
+            changes[area] = changed;
             return changes;
         });
         return Answer.Ok(new JsonObject { ["rewardEntities"] = granted }, updates);

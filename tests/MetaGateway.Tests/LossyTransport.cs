@@ -56,6 +56,11 @@ internal sealed class LossyTransport : DelegatingHandler
     /// <summary>The losses scripted and not yet met.</summary>
     public int Pending => m_scripts.Values.Sum(q => q.Count);
 
+    /// <summary>The exchanges that have ended without an answer (after the gateway saw them, when it did).</summary>
+    public int Lost => m_lost;
+
+    private int m_lost;
+
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         var path = request.RequestUri!.AbsolutePath.TrimStart('/');
@@ -63,19 +68,23 @@ internal sealed class LossyTransport : DelegatingHandler
         switch (loss)
         {
             case Loss.Refuse:
+                Interlocked.Increment(ref m_lost);
                 throw new HttpRequestException("Connection refused", new SocketException((int)SocketError.ConnectionRefused));
             case Loss.Late:
                 m_late.Enqueue(await CopyAsync(request));
+                Interlocked.Increment(ref m_lost);
                 // what the client's own time-out raises
                 throw new OperationCanceledException();
             case Loss.FocusLost:
                 using (var unread = await ForwardAsync(path, request, cancellationToken))
                     await unread.Content.ReadAsByteArrayAsync(cancellationToken);
                 LoseFocus?.Invoke();
+                Interlocked.Increment(ref m_lost);
                 throw new OperationCanceledException(cancellationToken);
             case Loss.Drop:
                 using (var lost = await ForwardAsync(path, request, cancellationToken))
                     await lost.Content.ReadAsByteArrayAsync(cancellationToken);
+                Interlocked.Increment(ref m_lost);
                 throw new HttpRequestException("The connection was reset", new SocketException((int)SocketError.ConnectionReset));
             default:
                 var response = await ForwardAsync(path, request, cancellationToken);

@@ -10,10 +10,10 @@ namespace MetaGateway.Tests;
 
 /// <summary>
 /// The SDK's client against the real gateway over a transport that loses answers (dropped, late past the time-out,
-/// refused, or left unread when the window loses focus). Every command that changes state runs on a new guest once
-/// over a clean transport and then once per loss; each lossy run must end as the clean one did: the same outcome told
-/// to the caller, the same stored player (model version, currencies, items), account and mails, and the client's
-/// model at the gateway's version.
+/// refused, or left unread when the window loses focus). Every command that changes state runs on a new guest, given
+/// what the command needs to succeed, once over a clean transport and then once per loss; each lossy run must end as
+/// the clean one did: the same outcome told to the caller, the same stored player (model version, currencies, items),
+/// account and mails, and the client's model at the gateway's version.
 /// </summary>
 [Collection(SdkStatics.NAME)]
 public sealed class LostAnswerTests
@@ -51,9 +51,37 @@ public sealed class LostAnswerTests
             Ok("meta/update-daily-quest-progress", new JsonObject { ["questId"] = questId, ["value"] = 10_000, ["op"] = "set" });
 
         public int Code(string purpose) => int.Parse(Gw.LastCode(Email, purpose));
+
+        public Task Edit(Action<JsonObject> edit)
+        {
+            Gw.EditPlayer(PlayerId, edit);
+            return None;
+        }
+
+        /// <summary>Cards owned at level 1 under the keys given ("card__01_a" is a "card__01").</summary>
+        public static void Cards(JsonObject record, params string[] keys)
+        {
+            var items = record["items"]!["map"]!.AsObject();
+            foreach (var key in keys)
+                items[key] = new JsonObject { ["cId"] = key[..key.LastIndexOf('_')], ["type"] = "card", ["level"] = 1 };
+        }
+
+        /// <summary>The repository's first collection with every card owned and seen at level 1.</summary>
+        public static void FullCollection(JsonObject record, int unclaimedLevel)
+        {
+            var cards = Enumerable.Range(1, 8).Select(n => $"card__{n:00}").ToArray();
+            Cards(record, cards.Select(c => c + "_a").ToArray());
+            var existing = new JsonObject();
+            foreach (var card in cards)
+                existing[card] = new JsonObject { ["level"] = 1, ["viewed"] = false };
+            record["collections"]!["map"]!["townsfolk"] = new JsonObject
+            {
+                ["existingItems"] = existing, ["level"] = 1, ["unclaimedLevelRewards"] = new JsonArray(unclaimedLevel),
+            };
+        }
     }
 
-    private sealed record Case(string Name, Type Command, Func<Run, Task> Setup, Func<Run, BaseMetaCommand> Make, bool Succeeds = true);
+    private sealed record Case(string Name, Type Command, Func<Run, Task> Setup, Func<Run, BaseMetaCommand> Make);
 
     private static readonly Task None = Task.CompletedTask;
 
@@ -79,7 +107,16 @@ public sealed class LostAnswerTests
             await r.Clicks(0, 60);
             await r.Ok("meta/claim-clicker-points-rewards");
         }, r => r.Factory.CreateOpenChestCommand("regular", 1)),
-        new("generator claim", typeof(ClaimGeneratorRewardsCommand), _ => None, r => r.Factory.CreateClaimGeneratorRewardsCommand(), Succeeds: false),
+        new("generator claim", typeof(ClaimGeneratorRewardsCommand), r => r.Edit(record =>
+        {
+            // a run under way for 100 minutes
+            var start = r.Gw.Clock.GetUtcNow().ToUnixTimeSeconds() - 6000;
+            record["rewardsGenerator"] = new JsonObject
+            {
+                ["startTime"] = start, ["finishTime"] = start + Gateway.DEFAULT_GENERATION, ["isActive"] = true, ["fastRewardsAvailableCount"] = 0,
+                ["enabled"] = true,
+            };
+        }), r => r.Factory.CreateClaimGeneratorRewardsCommand()),
         new("daily quest claim", typeof(ClaimDailyQuestRewardCommand), r => r.QuestDone("daily_winBattle"),
             r => r.Factory.CreateClaimDailyQuestRewardCommand("daily_winBattle")),
         new("daily quest line", typeof(ClaimDailyQuestExperienceRewardCommand), async r =>
@@ -92,11 +129,15 @@ public sealed class LostAnswerTests
         }, r => r.Factory.CreateClaimDailyQuestExperienceRewardCommand()),
         new("daily quest progress", typeof(UpdateDailyQuestProgressCommand), _ => None,
             r => r.Factory.CreateUpdateDailyQuestProgressCommand("daily_winBattle", 7, "set")),
-        new("event quest progress", typeof(UpdateQuestProgressCommand), _ => None, r => r.Factory.CreateUpdateQuestProgressCommand("event_harvest_daily", 5),
-            Succeeds: false),
-        new("event quest claim", typeof(ClaimQuestRewardCommand), _ => None, r => r.Factory.CreateClaimEventQuestRewardCommand("event_harvest_daily"),
-            Succeeds: false),
-        new("ad progress bar", typeof(ClaimAdProgressbarRewardCommand), _ => None, r => r.Factory.CreateClaimAdProgressbarRewardCommand(), Succeeds: false),
+        new("event quest progress", typeof(UpdateQuestProgressCommand), _ => None, r => r.Factory.CreateUpdateQuestProgressCommand("event_harvest_apples", 5)),
+        new("event quest claim", typeof(ClaimQuestRewardCommand),
+            r => r.Ok("meta/update-quest-progress", new JsonObject { ["questId"] = "event_harvest_apples", ["value"] = 10, ["op"] = "set" }),
+            r => r.Factory.CreateClaimEventQuestRewardCommand("event_harvest_apples")),
+        new("ad progress bar", typeof(ClaimAdProgressbarRewardCommand), async r =>
+        {
+            for (var i = 0; i < 5; i++)
+                await r.Ok("meta/claim-advertising", new JsonObject { ["adId"] = "v1", ["adType"] = "progressbarAd" });
+        }, r => r.Factory.CreateClaimAdProgressbarRewardCommand()),
         new("install reward", typeof(ClaimAppInstallRewardCommand), _ => None, r => r.Factory.CreateClaimAppInstallRewardCommand(Host)),
         new("registration", typeof(RegisterQVAccountCommand), _ => None, r => r.Factory.CreateRegisterQVAccountCommand(r.Email, "digest")),
         new("e-mail confirmed", typeof(ConfirmEmailCommand), r => r.Register(), r => r.Factory.CreateConfirmEmailCommand(r.Code(Gateway.CONFIRM_PURPOSE))),
@@ -122,16 +163,25 @@ public sealed class LostAnswerTests
             var player = await r.Ok("meta/get-player");
             r.Kept["item"] = player["data"]!["playerModel"]!["items"]!["map"]!.AsObject().First().Key;
         }, r => r.Factory.CreateSetAvatarItemFavoriteStatusCommand(new AvatarFavoriteItemData { itemId = r.Kept["item"], isFavorite = true })),
-        new("profile level", typeof(ClaimProfileLevelRewardCommand), _ => None, r => r.Factory.CreateClaimLevelRewardCommand(), Succeeds: false),
-        new("profile picture", typeof(SetProfileAvatarCommand), _ => None, r => r.Factory.CreateSetProfileAvatarCommand("nowhere"), Succeeds: false),
-        new("profile frame", typeof(SetProfileFrameCommand), _ => None, r => r.Factory.CreateSetProfileFrameCommand("nowhere"), Succeeds: false),
-        new("collection level", typeof(ClaimCollectionRewardCommand), _ => None, r => r.Factory.CreateClaimCollectionRewardCommand("c1", 1), Succeeds: false),
-        new("collection item seen", typeof(CollectionItemViewedCommand), _ => None, r => r.Factory.CreateCollectionItemViewedCommand("c1", "card__01"),
-            Succeeds: false),
+        new("profile level", typeof(ClaimProfileLevelRewardCommand), r => r.Edit(record =>
+        {
+            var profile = record["profile"]!;
+            profile["level"] = 2;
+            profile["unclaimedLevelRewards"] = new JsonObject { ["2"] = true };
+        }), r => r.Factory.CreateClaimLevelRewardCommand()),
+        new("profile picture", typeof(SetProfileAvatarCommand), _ => None, r => r.Factory.CreateSetProfileAvatarCommand("avatar_cook")),
+        new("profile frame", typeof(SetProfileFrameCommand), _ => None, r => r.Factory.CreateSetProfileFrameCommand("frame_silver")),
+        new("collection level", typeof(ClaimCollectionRewardCommand), r => r.Edit(record => Run.FullCollection(record, 1)),
+            r => r.Factory.CreateClaimCollectionRewardCommand("townsfolk", 1)),
+        new("collection item seen", typeof(CollectionItemViewedCommand), r => r.Edit(record => Run.FullCollection(record, 1)),
+            r => r.Factory.CreateCollectionItemViewedCommand("townsfolk", "card__01")),
         new("road map", typeof(AutoUpgradeRoadMapCommand), _ => None, r => r.Factory.CreateCollectionAutoUpgradeRoadMapCommand()),
-        new("merge", typeof(UpdateCollectionItemsCommand), _ => None,
-            r => r.Factory.CreateUpdateCollectionItemsCommand(new AutoUpgradeRoadMapResponse { roadMap = new Dictionary<string, List<string>>() }),
-            Succeeds: false),
+        // a level 2 common card takes the same card and any common card of its level
+        new("merge", typeof(UpdateCollectionItemsCommand), r => r.Edit(record => Run.Cards(record, "card__01_a", "card__01_b", "card__02_a")),
+            r => r.Factory.CreateUpdateCollectionItemsCommand(new AutoUpgradeRoadMapResponse
+            {
+                roadMap = new Dictionary<string, List<string>> { ["card__01_a"] = ["card__01_b", "card__02_a"] },
+            })),
         new("support", typeof(SupportReportCommand), _ => None, r => r.Factory.CreateSupportReportCommand(r.Email, "subject", "comment", new SupportReportData())),
     ];
 
@@ -180,7 +230,7 @@ public sealed class LostAnswerTests
             using var test = new TestEngine();
             GatewayClient.Use(gw.Url);
             var clean = RunCase(test, gw, @case, Loss.None, 0);
-            Assert.True(clean.Success == @case.Succeeds, $"{name} over a clean transport: {clean}");
+            Assert.True(clean.Success, $"{name} over a clean transport: {clean}");
             foreach (var (loss, n) in new[] { (Loss.Drop, 1), (Loss.Late, 2), (Loss.Refuse, 3), (Loss.FocusLost, 4) })
             {
                 var lossy = RunCase(test, gw, @case, loss, n);

@@ -75,6 +75,30 @@ public sealed class QuestTests
     }
 
     [Fact]
+    public async Task A_single_quest_the_host_finished_pays_once_through_the_quest_claim_and_leaves_the_days_line()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (_, _, token) = await gw.NewGuestAsync();
+        await gw.PostAsync("meta/get-player", Body(token));
+        JsonObject Claim() => new() { ["questId"] = "event_harvest_apples" };
+        Envelope.AssertFailed(await gw.PostAsync("meta/claim-quest-reward", Body(token, Claim())), null, Gateway.NOTHING_TO_CLAIM);
+        // a daily quest is not claimed as a single one
+        Envelope.AssertOk(await gw.PostAsync("meta/update-daily-quest-progress", Body(token, Progress("daily_winBattle", 1))));
+        Envelope.AssertFailed(await gw.PostAsync("meta/claim-quest-reward", Body(token, new JsonObject { ["questId"] = "daily_winBattle" })), null,
+            Gateway.NOTHING_TO_CLAIM);
+
+        Envelope.AssertOk(await gw.PostAsync("meta/update-quest-progress", Body(token, Progress("event_harvest_apples", 10))));
+        var paid = await gw.PostAsync("meta/claim-quest-reward", Body(token, Claim()));
+        Envelope.AssertOk(paid);
+        Assert.Equal(("tickets", 10), ((string)paid["data"]!["rewardEntities"]![0]!["id"]!, (int)(double)paid["data"]!["rewardEntities"]![0]!["amount"]!));
+        Assert.Equal(2, (int)paid["updates"]!["quests"]!["map"]!["event_harvest_apples"]!["status"]!);
+        Assert.Null(paid["updates"]!["dailyQuests"]);
+        Envelope.AssertFailed(await gw.PostAsync("meta/claim-quest-reward", Body(token, Claim())), null, Gateway.NOTHING_TO_CLAIM);
+        var player = (await gw.PostAsync("meta/get-player", Body(token)))["data"]!["playerModel"]!;
+        Assert.Equal((10, 0), ((int)player["currencies"]!["map"]!["tickets"]!["amount"]!, (int)player["dailyQuests"]!["exp"]!));
+    }
+
+    [Fact]
     public async Task The_harvest_quest_hands_out_the_next_code_of_its_events_pool_until_the_pool_is_spent()
     {
         await using var gw = await TestGateway.StartAsync();

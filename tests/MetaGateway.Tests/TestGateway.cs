@@ -1,6 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
 
 namespace MetaGateway.Tests;
 
@@ -114,6 +115,29 @@ internal sealed class TestGateway : IAsyncDisposable
         Assert.True((bool)answer["success"]!);
         var data = answer["data"]!;
         return ((string)data["playerId"]!, (string)data["mainToken"]!, (string)data["accessToken"]!);
+    }
+
+    /// <summary>Gives a stored player a state no command reaches quickly (cards, time passed): edits the record
+    /// beside the running gateway and raises its model version, as a change of the gateway's own does.</summary>
+    public void EditPlayer(string playerId, Action<JsonObject> edit)
+    {
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(DataDir, GatewayStore.FILE_NAME), Pooling = false,
+        }.ToString());
+        db.Open();
+        using var transaction = db.BeginTransaction();
+        using var read = db.CreateCommand();
+        read.CommandText = "SELECT record FROM players WHERE id = $id";
+        read.Parameters.AddWithValue("$id", playerId);
+        var record = JsonNode.Parse((string)read.ExecuteScalar()!)!.AsObject();
+        edit(record);
+        using var write = db.CreateCommand();
+        write.CommandText = "UPDATE players SET record = $record, model_version = model_version + 1 WHERE id = $id";
+        write.Parameters.AddWithValue("$id", playerId);
+        write.Parameters.AddWithValue("$record", record.ToJsonString());
+        Assert.Equal(1, write.ExecuteNonQuery());
+        transaction.Commit();
     }
 
     /// <summary>The newest e-mail code of <paramref name="purpose"/> sent to <paramref name="email"/>, read from the outbox.</summary>

@@ -114,6 +114,9 @@ public sealed class ApplicationViewModel : ViewModel, ITimeService, IMetaOpening
         setEventsBannersAvailableStatus.Subscribe(status => m_isHostEventsBannersAvailable.Value = status).AddTo(m_subscriptions);
         m_configService.onConfigsUpdated.Subscribe(_ => SetNotificationStatus(m_isNotificationAvailable.Value)).AddTo(m_subscriptions);
         model.isMetaOpened.Subscribe(OnMetaOpened).AddTo(m_subscriptions);
+        // a clicker batch is written down before it goes: a run killed before its answer sends that batch again
+        // under its request id, instead of its clicks anew
+        model.clickerPendingClicks.Skip(1).Where(batch => batch != null).Subscribe(_ => Save()).AddTo(m_subscriptions);
         // the tokens of a login are kept at once: a launch killed before it ever lost focus would lose the account
         SdkViewModel.onInitialisationSuccess += Save;
     }

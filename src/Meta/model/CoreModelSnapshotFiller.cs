@@ -170,6 +170,7 @@ public sealed class CoreModelCleaner
         model.clickerUnclaimedPointsRewards.AddRange(snapshot.clicker?.unclaimedPointsRewards ?? []);
         model.clickerTotalClicks.Value = 0;
         model.clickerUnsyncedClicks.Value = 0;
+        model.clickerPendingClicks.Value = null;
         model.generator.Value = Model.DefaultGenerator();
     }
 
@@ -233,6 +234,7 @@ public sealed class ModelSetupDataHelper : IModelSetupDataHelper
             m_locale = model.locale.Value,
             m_country = model.country.Value,
             m_unsyncedClicks = model.clickerUnsyncedClicks.Value,
+            m_pendingClicks = (PendingClicksData?)model.clickerPendingClicks.Value?.Clone(),
         };
     }
 

@@ -137,6 +137,9 @@ public interface IModel
 
     ReactiveProperty<int> clickerUnsyncedClicks { get; }
 
+    /// <summary>The clicker batch sent and not yet answered, kept in the model file with the unsynced clicks.</summary>
+    ReactiveProperty<PendingClicksData?> clickerPendingClicks { get; }
+
     ReactiveProperty<GeneratorModel> generator { get; }
 
     ReactiveProperty<bool> isMetaOpened { get; }

@@ -89,6 +89,7 @@ public sealed class Model : IModel, IUpdatableModel<PlayerResponse>, IModelSnaps
     public ReactiveCollection<int> clickerUnclaimedPointsRewards { get; }
     public ReactiveProperty<int> clickerTotalClicks { get; }
     public ReactiveProperty<int> clickerUnsyncedClicks { get; }
+    public ReactiveProperty<PendingClicksData?> clickerPendingClicks { get; }
     public ReactiveProperty<GeneratorModel> generator { get; }
     public ReactiveProperty<bool> isMetaOpened { get; }
     public ReactiveProperty<bool> isEventBannerOpened { get; }
@@ -247,6 +248,7 @@ public sealed class Model : IModel, IUpdatableModel<PlayerResponse>, IModelSnaps
         clickerUnclaimedPointsRewards = new ReactiveCollection<int>(clicker?.unclaimedPointsRewards ?? []);
         clickerTotalClicks = new(clicker?.totalClicks ?? 0);
         clickerUnsyncedClicks = new(core.m_unsyncedClicks);
+        clickerPendingClicks = new((PendingClicksData?)core.m_pendingClicks?.Clone());
         generator = new(snapshot.rewardsGenerator ?? DefaultGenerator());
         advFastRewardsTimer = new(0);
         fastRewardsTimer = new(0);

@@ -21,6 +21,18 @@ public sealed class FullGachaData
     public GachaUiConfig? m_uiConfig;
 }
 
+/// <summary>A clicker batch sent whose answer has not come back: its clicks are still among the unsynced ones, so after
+/// a restart it goes again as it was, under its request id, and the gateway counts it once.</summary>
+public sealed class PendingClicksData : ICloneable
+{
+    public string? m_playerId;
+    public int m_clicks;
+    public int m_totalClicks;
+    public string? m_requestId;
+
+    public object Clone() => MemberwiseClone();
+}
+
 /// <summary>The player-independent part of what the model is built from.</summary>
 public sealed class CoreModelSetupData : ICloneable
 {
@@ -28,6 +40,7 @@ public sealed class CoreModelSetupData : ICloneable
     public List<string>? reachedItems;
     public List<string>? watchedProfileVisuals;
     public int m_unsyncedClicks;
+    public PendingClicksData? m_pendingClicks;
     public string? m_accessToken;
     public string? m_mainToken;
     public string? m_sessionId;
@@ -49,6 +62,7 @@ public sealed class CoreModelSetupData : ICloneable
         copy.reachedItems = reachedItems == null ? null : new List<string>(reachedItems);
         copy.watchedProfileVisuals = watchedProfileVisuals == null ? null : new List<string>(watchedProfileVisuals);
         copy.m_deviceInfo = (DeviceInfo?)m_deviceInfo?.Clone();
+        copy.m_pendingClicks = (PendingClicksData?)m_pendingClicks?.Clone();
         return copy;
     }
 }

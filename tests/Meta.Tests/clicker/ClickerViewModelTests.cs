@@ -116,6 +116,50 @@ public sealed class ClickerViewModelTests : IDisposable
         Assert.Equal(0, _model.clickerUnsyncedClicks.Value);
     }
 
+    // the player the saved batch was sent for -> whether it goes again as it was
+    [Theory]
+    [InlineData("p1", true)]
+    [InlineData("someone else", false)]
+    public void A_batch_saved_by_an_earlier_run_goes_first_as_it_was_when_it_was_this_players(string savedFor, bool resent)
+    {
+        Configs();
+        _model.clickerUnsyncedClicks.Value = 12;
+        _model.clickerPendingClicks.Value = new PendingClicksData { m_playerId = savedFor, m_clicks = 7, m_totalClicks = 33, m_requestId = "earlier" };
+        _clicker.syncCommand.Execute(Unit.Default);
+        Seconds(0.2);
+
+        var sent = Assert.Single(Sends);
+        var expected = resent ? new CommandFactory(_model).CreateSendClicksCommand(savedFor, 7, 33) : new CommandFactory(_model).CreateSendClicksCommand("p1", 12, 40);
+        Assert.Equal((expected.request.data.clicks, expected.request.data.sign), (sent.request.data.clicks, sent.request.data.sign));
+        Assert.Equal(resent, sent.requestId == "earlier");
+        // until its answer the batch stands in the model, for the file
+        Assert.Equal(sent.requestId, _model.clickerPendingClicks.Value?.m_requestId);
+        _queue.Answer(RecordingCommandHandler.Succeed);
+        Assert.Null(_model.clickerPendingClicks.Value);
+        Assert.Equal(resent ? 5 : 0, _model.clickerUnsyncedClicks.Value);
+    }
+
+    [Fact]
+    public void A_batch_left_unanswered_by_a_player_who_then_left_is_not_sent_for_the_next_player()
+    {
+        Configs("""{"v1":{"clicksToSyncCount":5}}""");
+        Tap(5);
+        Seconds(0.2);
+        _queue.Answer(RecordingCommandHandler.Drop);
+        Assert.NotNull(_model.clickerPendingClicks.Value);
+
+        _model.ClearCorePlayerModel();
+        Assert.Null(_model.clickerPendingClicks.Value);
+        _model.playerId.Value = "p2";
+        _model.clickerUnsyncedClicks.Value = 3;
+        _clicker.syncCommand.Execute(Unit.Default);
+        Seconds(0.2);
+
+        var next = Sends[^1];
+        Assert.NotEqual(Sends[0].requestId, next.requestId);
+        Assert.Equal(new CommandFactory(_model).CreateSendClicksCommand("p2", 3, 0).request.data.sign, next.request.data.sign);
+    }
+
     [Fact]
     public void Taps_piled_up_in_an_outage_go_in_batches_the_gateway_takes_and_a_refused_batch_does_not_hold_the_next()
     {

@@ -30,7 +30,8 @@ public sealed record ClickerAnalyticData(int m_level, int m_point, string m_acti
 /// <summary>
 /// The clicker: taps are counted on the device and sent to the server in signed batches (at the sync count or on
 /// the sync timer), the clicks per second drive the avatar, and the reached points and level are claimed. The
-/// server's numbers live in the model; only the unsynced clicks are written here.
+/// server's numbers live in the model; only the unsynced clicks and the batch out, with its request id, are written
+/// here, so a batch whose answer a restart cut off goes again as it was.
 /// </summary>
 public sealed class ClickerViewModel : ViewModel
 {
@@ -60,10 +61,9 @@ public sealed class ClickerViewModel : ViewModel
     private readonly ReactiveProperty<int> m_clicksToSyncTime = new(DEFAULT_CLICKS_TO_SYNC_TIME);
     private readonly ReactiveProperty<float> m_clicksPerSecond = new(0f);
     private bool m_hasActiveRequest;
-    // the batch in flight, and one whose answer never came: it is sent again as it was, under its request id, so the
-    // gateway counts it once whether or not the lost exchange reached it
-    private SendClicksCommand? m_inFlight;
-    private SendClicksCommand? m_unanswered;
+    // the batch out has told the player of the outage; it is sent again as it was, under its request id, from the
+    // model (clickerPendingClicks), so the gateway counts it once whether or not the lost exchange reached it
+    private bool m_outageShown;
     private readonly List<DateTime> m_clickTimestamps = new(256);
     private ClickerLevelState m_levelStateBeforeSync;
     private List<int> m_unclaimedPointsBeforeSyncForAnalytics = new();
@@ -223,10 +223,38 @@ public sealed class ClickerViewModel : ViewModel
             await Waits.Delay(PollSeconds);
         m_levelStateBeforeSync = model.clickerLevelState.Value;
         m_unclaimedPointsBeforeSyncForAnalytics = model.clickerUnclaimedPointsRewards.ToList();
-        var command = m_unanswered ?? m_commandFactory.CreateSendClicksCommand(model.playerId.Value,
-            Math.Min(model.clickerUnsyncedClicks.Value, maxClicksPerBatch), model.clickerTotalClicks.Value);
-        m_inFlight = command;
+        var command = SavedBatch() ?? NewBatch();
         m_mainCommandHandler.HandleCommand(command, OnClicksSent);
+    }
+
+    // the batch whose answer never came, in this run or an earlier one, if it was this player's
+    private SendClicksCommand? SavedBatch()
+    {
+        var saved = model.clickerPendingClicks.Value;
+        if (saved == null)
+            return null;
+        if (saved.m_playerId != model.playerId.Value || saved.m_clicks <= 0 || string.IsNullOrEmpty(saved.m_requestId))
+        {
+            model.clickerPendingClicks.Value = null;
+            return null;
+        }
+        var command = m_commandFactory.CreateSendClicksCommand(saved.m_playerId, saved.m_clicks, saved.m_totalClicks);
+        command.requestId = saved.m_requestId;
+        return command;
+    }
+
+    // kept in the model file before it goes, so a run killed before its answer sends it again instead of a new one
+    private SendClicksCommand NewBatch()
+    {
+        var pending = new PendingClicksData
+        {
+            m_playerId = model.playerId.Value, m_clicks = Math.Min(model.clickerUnsyncedClicks.Value, maxClicksPerBatch),
+            m_totalClicks = model.clickerTotalClicks.Value,
+        };
+        var command = m_commandFactory.CreateSendClicksCommand(pending.m_playerId, pending.m_clicks, pending.m_totalClicks);
+        pending.m_requestId = command.requestId;
+        model.clickerPendingClicks.Value = pending;
+        return command;
     }
 
     private void OnClicksSent(BaseMetaCommand command)
@@ -238,31 +266,27 @@ public sealed class ClickerViewModel : ViewModel
             m_hasActiveRequest = false;
             return;
         }
-        var sent = m_inFlight;
-        m_inFlight = null;
         var batch = clicks.request?.data?.clicks ?? 0;
         if (!clicks.restSuccess)
         {
             LogService.LogError("Can`t send click, because of error: " + clicks.errorMessage, Sender);
             var unanswered = !clicks.commandProcessSuccess || clicks.metaErrorStatus == ErrorType.MAINTENANCE;
             // an outage tells the player once per batch, not at every sync that tries it again
-            if (!unanswered || m_unanswered == null)
+            if (!unanswered || !m_outageShown)
                 m_errorHandlingService.ShowErrorCommandPopup(clicks);
             if (unanswered)
             {
-                m_unanswered = sent;
+                m_outageShown = true;
             }
             else
             {
                 // the gateway will never take this batch: its clicks go, so the next batch is not refused for them
-                m_unanswered = null;
-                model.clickerUnsyncedClicks.Value = Math.Max(0, model.clickerUnsyncedClicks.Value - batch);
+                Settled(batch);
             }
             m_hasActiveRequest = false;
             return;
         }
-        m_unanswered = null;
-        model.clickerUnsyncedClicks.Value = Math.Max(0, model.clickerUnsyncedClicks.Value - batch);
+        Settled(batch);
         var currentLevel = model.clickerLevel.Value;
         if (m_levelStateBeforeSync == ClickerLevelState.NOT_AVAILABLE && model.clickerLevelState.Value == ClickerLevelState.AVAILABLE)
             m_analyticsService?.ClickerProgress(currentLevel, MAX_LVL_POINT, COMPLETED_ACTION);
@@ -275,6 +299,13 @@ public sealed class ClickerViewModel : ViewModel
         // what piled up beyond one batch goes next, without waiting for the timer
         if (model.clickerUnsyncedClicks.Value >= m_clicksToSyncCount.Value)
             SendClicksToServer();
+    }
+
+    private void Settled(int batch)
+    {
+        m_outageShown = false;
+        model.clickerPendingClicks.Value = null;
+        model.clickerUnsyncedClicks.Value = Math.Max(0, model.clickerUnsyncedClicks.Value - batch);
     }
 
     private void UpdateCps()
