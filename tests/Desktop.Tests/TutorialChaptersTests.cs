@@ -1,3 +1,5 @@
+using Client.Battler.Components;
+using Client.Battler.Presentation;
 using Client.Battler.Presentation.UI;
 using Client.Core;
 using Client.HeadHunting.Components;
@@ -156,6 +158,176 @@ public sealed class TutorialChaptersTests : IDisposable
             Assert.Superset(new HashSet<int> { 201, 202 }, run.Mission.Resolve<GameContext>().GetPassedTutorialSteps()!.ToHashSet());
             Assert.False(run.Logged("[Tutorial] StepStarted: [Step #201]"));
         }
+    }
+
+    // the ways a first fight ends, or the game with it, before its ultimate was taught
+    public static TheoryData<string> Losses => new()
+    {
+        "lost on time before the ultimate was ready",
+        "left from the pause menu",
+        "fought again from the pause menu",
+        "quit in the line-up",
+        "quit with the arrow at the ultimate",
+    };
+
+    [Theory]
+    [MemberData(nameof(Losses))]
+    public void A_lost_first_tower_floor_leaves_the_game_free_and_the_next_fight_teaches_the_ultimate(string loss)
+    {
+        var run = new GameRun(_data, tutorialDone: false);
+        try
+        {
+            run.RunToMissions();
+            run.Test.Engine.Input.MouseAsTouch = false;
+            PastOpeningChapter(run);
+            // the one manager the opening chapter has the player hire
+            var first = run.Mission.Resolve<GameContext>().AllOf<CManager>().ToArray().Single(m => m.Get<CManager>()!.Value?.Id.ToString() == "SawmillLowManager");
+            first.Set<CCardCount>(1);
+            first.SetFlag<CManagerOpened>(true);
+            BackToMainScreen(run);
+            run.Tap(PointOf(run, run.Mission.Resolve<MainView>().BottomButtons[(int)MainView.BottomButtonType.Tower]));
+            PlayStep(run, 301, static () => { });
+
+            OpenFloorFight(run);
+            if (loss == "quit in the line-up")
+            {
+                Assert.True(run.RunUntil(() => run.Mission.Resolve<IScreenManager>().IsInStack<TutorialTooltipScreen>(), 300), "the line-up showed no text");
+                run = Relaunch(run);
+                AssertFree(run, passed: [301], notPassed: [101, 102]);
+                OpenBattleModes(run);
+                OpenFloorFight(run);
+            }
+            PlayStep(run, 101, static () => { });
+            var screens = run.Mission.Resolve<IScreenManager>();
+            Assert.True(run.RunUntil(() => screens.IsOnTop<BattlerScreen>(), 300), "the start button did not start the fight; top "
+                + screens.TopScreen + "\n" + string.Join("\n", run.Test.LogSink.Lines.TakeLast(30)));
+            var battler = run.Mission.Resolve<BattlerContext>();
+            switch (loss)
+            {
+                case "lost on time before the ultimate was ready":
+                    // the clock all but run out
+                    run.Test.RunFrames(10);
+                    battler.AllOf<BBattleTimer, CTimer>().GetSingleEntity()!.Get<CTimer>()!.Current = 0.2f;
+                    Assert.True(run.RunUntil(() => screens.IsOnTop<DefeatScreen>(), 60 * 10), "the fight was not lost on time");
+                    Assert.False(run.Logged("[Tutorial] StepStarted: [Step #102]"), "the ultimate was ready before the time ran out");
+                    run.Test.RunFrames(60);
+                    run.Mission.Resolve<DefeatView>().BackClick!();
+                    break;
+                case "left from the pause menu":
+                    PauseMenu(run).ExitClick!();
+                    break;
+                case "fought again from the pause menu":
+                    PauseMenu(run).RestartClick!();
+                    Assert.True(run.RunUntil(() => screens.IsOnTop<StartBattlerScreen>() && !screens.IsAnyAnimInProgress, 900), "the fight did not start again");
+                    break;
+                case "quit with the arrow at the ultimate":
+                    Assert.True(run.RunUntil(() => screens.IsInStack<TutorialTooltipScreen>() && battler.GetFloat<CTimeScale>(1f) == 0f, 60 * 100),
+                        "the ultimate was never pointed at");
+                    run = Relaunch(run);
+                    break;
+            }
+
+            if (loss is not ("fought again from the pause menu" or "quit in the line-up"))
+            {
+                AssertFree(run, passed: [301, 101], notPassed: [102]);
+                OpenBattleModes(run);
+                OpenFloorFight(run);
+            }
+            screens = run.Mission.Resolve<IScreenManager>();
+            battler = run.Mission.Resolve<BattlerContext>();
+            if (loss != "quit in the line-up")
+            {
+                // the line-up was taught: the player picks and starts alone
+                Assert.True(run.RunUntil(() => screens.IsOnTop<StartBattlerScreen>() && !screens.IsAnyAnimInProgress, 900), "the line-up did not show");
+                run.Test.RunFrames(30);
+                Assert.False(run.Mission.Resolve<ITutorialController>().HasActiveStep, "the line-up was taught again");
+                var lineUp = run.Mission.Resolve<StartBattleView>();
+                run.Tap(PointOf(run, lineUp.AutoSelectButton!));
+                run.Test.RunFrames(10);
+                run.Tap(PointOf(run, lineUp.StartButton!));
+                Assert.True(run.RunUntil(() => screens.IsOnTop<BattlerScreen>(), 300), "the start button did not start the fight");
+            }
+            Assert.True(run.RunUntil(() => screens.IsInStack<TutorialTooltipScreen>() && battler.GetFloat<CTimeScale>(1f) == 0f, 60 * 100),
+                "the next fight did not point at the ultimate");
+            // the player who does not tap loses nothing: the fight waits, its clock with it
+            var timer = battler.AllOf<BBattleTimer, CTimer>().GetSingleEntity()!.Get<CTimer>()!.Current;
+            run.Test.RunFrames(60 * 100);
+            Assert.True(screens.IsInStack<BattlerScreen>() && !screens.IsInStack<DefeatScreen>(), "the fight ended while the arrow waited");
+            Assert.Equal(timer, battler.AllOf<BBattleTimer, CTimer>().GetSingleEntity()!.Get<CTimer>()!.Current);
+            PlayStep(run, 102, static () => { });
+            run.Test.RunFrames(5);
+            Assert.NotEqual(0f, battler.GetFloat<CTimeScale>(1f));
+            Assert.True(run.Mission.Resolve<IGameTagsModel>().Has(GameTags.TutorialCompleted));
+            Assert.False(run.Mission.Resolve<IScreenLocker>().IsLocked);
+            AssertNoErrors(run);
+        }
+        finally
+        {
+            run.Dispose();
+        }
+    }
+
+    // the game quit and launched again on the same profile
+    private GameRun Relaunch(GameRun run)
+    {
+        run.Test.Engine.Application.RequestQuit();
+        run.Test.RunFrame();
+        run.Dispose();
+        var next = new GameRun(_data, tutorialDone: false);
+        next.RunToMissions();
+        next.Test.Engine.Input.MouseAsTouch = false;
+        next.Test.RunFrames(120);
+        return next;
+    }
+
+    // back in the mission after the fight: no step runs, nothing locks or covers the screen, the battle's clock runs
+    private static void AssertFree(GameRun run, int[] passed, int[] notPassed)
+    {
+        var screens = run.Mission.Resolve<IScreenManager>();
+        Assert.True(run.RunUntil(() => run.Application.Resolve<GameLib.Client.GameStates.IGameStateMachine>().IsActive<Client.Mission.PlayMissionState>()
+            && !screens.IsAnyAnimInProgress, 900), "the fight did not return to the mission");
+        run.Test.RunFrames(60);
+        Assert.False(run.Mission.Resolve<ITutorialController>().HasActiveStep, "a tutorial step still runs");
+        Assert.False(run.Mission.Resolve<IScreenLocker>().IsLocked, "the screen is still locked");
+        Assert.DoesNotContain(screens.Stack, s => s is TutorialTooltipScreen or TutorialDialogScreen);
+        Assert.NotEqual(0f, run.Mission.Resolve<BattlerContext>().GetFloat<CTimeScale>(1f));
+        var steps = run.Mission.Resolve<GameContext>().GetPassedTutorialSteps()!;
+        Assert.True(passed.All(steps.Contains), "passed: " + string.Join(", ", steps));
+        Assert.Empty(notPassed.Intersect(steps));
+    }
+
+    // the running fight's pause button, tapped
+    private static PauseView PauseMenu(GameRun run)
+    {
+        var screens = run.Mission.Resolve<IScreenManager>();
+        run.Test.RunFrames(10);
+        run.Tap(PointOf(run, run.Mission.Resolve<BattlerView>().PauseButton!));
+        Assert.True(run.RunUntil(() => screens.IsOnTop<PauseScreen>() && !screens.IsAnyAnimInProgress, 300), "the pause button opened no menu");
+        return run.Mission.Resolve<PauseView>();
+    }
+
+    // the battles button, which the tower chapter has shown, opens the battle modes at the player's tap
+    private static void OpenBattleModes(GameRun run)
+    {
+        BackToMainScreen(run);
+        var screens = run.Mission.Resolve<IScreenManager>();
+        run.Tap(PointOf(run, run.Mission.Resolve<MainView>().BottomButtons[(int)MainView.BottomButtonType.Tower]));
+        Assert.True(run.RunUntil(() => screens.IsOnTop<BattlerModesScreen>() && !screens.IsAnyAnimInProgress, 300), "the battles button opened nothing");
+    }
+
+    // the tower floor's fight button, then the preview's start, as a finger does
+    private static void OpenFloorFight(GameRun run)
+    {
+        var screens = run.Mission.Resolve<IScreenManager>();
+        Assert.True(run.RunUntil(() => screens.IsOnTop<BattlerModesScreen>() && !screens.IsAnyAnimInProgress, 300), "the battle modes are not on top");
+        run.Test.RunFrames(30);
+        run.Tap(PointOf(run, run.Mission.Resolve<Client.Tower.UI.BattlerModesView>().FarmingWidget.StartBattleButton));
+        Assert.True(run.RunUntil(() => screens.IsOnTop<Client.Battler.Presentation.TryStartBattleScreen>() && !screens.IsAnyAnimInProgress, 300),
+            "the floor's fight button shows no enemy");
+        run.Test.RunFrames(30);
+        run.Tap(PointOf(run, run.Mission.Resolve<TryStartBattleView>().StartButton!));
+        Assert.True(run.RunUntil(() => screens.IsInStack<StartBattlerScreen>(), 900), "the preview's start did not load the line-up; top "
+            + screens.TopScreen + "\n" + string.Join("\n", run.Test.LogSink.Lines.TakeLast(20)));
     }
 
     // the profile as the opening chapter leaves it: its steps passed, the interface open

@@ -129,6 +129,32 @@ public sealed class TimedSavingTests : GameEcsTest
         Assert.Equal(2, _saves);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_step_passed_while_the_systems_stood_is_saved_at_the_first_tick_after_they_start(bool stepPassed)
+    {
+        Start();
+        Seconds(3f);
+
+        // a battle's line-up runs with the mission's systems stopped
+        _runner.Stop(Feature.Global);
+        if (stepPassed)
+        {
+            using var change = Game.Change<CPassedTutorialSteps, List<int>>();
+            change.Value = [.. change.Value ?? [], 101];
+        }
+        _runner.Start(Feature.Global);
+        Seconds(0.5f);
+
+        Assert.Equal(stepPassed ? 1 : 0, _saves);
+        // then the countdown as ever
+        Seconds(6f);
+        Assert.Equal(stepPassed ? 1 : 0, _saves);
+        Seconds(1f);
+        Assert.Equal(stepPassed ? 2 : 1, _saves);
+    }
+
     [Fact]
     public void Clearing_DisableSaving_saves_at_once_on_the_next_tick_and_refreshes_segments_again()
     {
