@@ -25,6 +25,15 @@ public sealed class MissionWorldMissionsTests : IDisposable
         _test.Dispose();
     }
 
+    [Fact]
+    public void The_mission_option_picks_the_previews_mission_from_one()
+    {
+        Assert.True(DesktopOptions.TryParse(["--scene", "mission-world", "--mission", "7"], out var seventh, out _));
+        Assert.True(DesktopOptions.TryParse(["--scene", "mission-world"], out var plain, out _));
+        Assert.Equal((7, 1), (seventh.Mission, plain.Mission));
+        Assert.False(DesktopOptions.TryParse(["--mission", "0"], out _, out _));
+    }
+
     public static TheoryData<int> Missions => new(Enumerable.Range(1, 10));
 
     [Theory, MemberData(nameof(Missions))]
