@@ -65,8 +65,8 @@ UNIQUE = {
     9: ("DragonFarm", "SuccubusHouse"),
     10: ("DevilHost", "Frankenstein"),
 }
-# the production building each unique one stands in for
-UNIQUE_PLACES = {"Sawmill": 0, "Brewery": 2}
+# the production buildings whose places they take, in the order of UNIQUE's pairs
+UNIQUE_PLACES = ("Sawmill", "Brewery")
 # the art kit has a portrait for the first manager of the first buildings; the others wear a character's
 MANAGER_ICONS = {"Low": "Character/Worker", "Middle": "Character/Mechanic", "High": "Character/Mage"}
 KNOWN_MANAGER_ICONS = {"Boat", "Warehouse", "Sawmill", "Bakery", "Brewery"}
@@ -74,6 +74,8 @@ KNOWN_MANAGER_ICONS = {"Boat", "Warehouse", "Sawmill", "Bakery", "Brewery"}
 
 def manager_icon(bid, card):
     return bid + "Manager" if card == "Low" and bid in KNOWN_MANAGER_ICONS else MANAGER_ICONS[card]
+
+
 NAMES = {
     "Boat": ["Boat", "Boot", "Bateau", "Barco", "Лодка", "القارب"],
     "Warehouse": ["Warehouse", "Lagerhaus", "Entrepôt", "Almacén", "Склад", "المستودع"],
@@ -172,7 +174,7 @@ def mission_building(mission, k):
     """The building in the mission's k-th production slot: a unique one where it takes that slot's place."""
     place = PRODUCTION[k][0]
     if place in UNIQUE_PLACES and mission in UNIQUE:
-        return UNIQUE[mission][list(UNIQUE_PLACES).index(place)]
+        return UNIQUE[mission][UNIQUE_PLACES.index(place)]
     return place
 
 
