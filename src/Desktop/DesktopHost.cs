@@ -193,7 +193,7 @@ public sealed class DesktopHost
             }
             else if (_options.Scene == DesktopOptions.MissionWorldScene)
             {
-                MissionWorldScene.Build();
+                MissionWorldScene.Build(_options.Mission);
             }
             else if (_options.Scene == DesktopOptions.BuildingViewsScene)
             {

@@ -23,6 +23,7 @@ public sealed record DesktopOptions
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
         "  --tutorial-done    a new profile starts as the finished tutorial leaves it (no tutorial steps)\n" +
+        "  --mission N        the campaign mission the " + MissionWorldScene + " scene shows (default 1)\n" +
         "  --advance-clock D  the clock runs D ahead of the device's (e.g. 26h, 90m, 1d2h), to try an absence or a new day\n" +
         "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
         "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
@@ -455,6 +456,9 @@ public sealed record DesktopOptions
     /// <summary>The first seed of the battles (simulation and lab).</summary>
     public int Seed { get; init; } = 1;
 
+    /// <summary>The campaign mission, from 1, that the mission-world scene shows.</summary>
+    public int Mission { get; init; } = 1;
+
     /// <summary>Battles the simulation plays.</summary>
     public int Runs { get; init; } = 1;
 
@@ -556,6 +560,11 @@ public sealed record DesktopOptions
                     if (!TryInt(args, ref i, out var seed, out error, min: 0))
                         return false;
                     options = options with { Seed = seed };
+                    break;
+                case "--mission":
+                    if (!TryInt(args, ref i, out var mission, out error, min: 1))
+                        return false;
+                    options = options with { Mission = mission };
                     break;
                 case "--runs":
                     if (!TryInt(args, ref i, out var runs, out error, min: 1))

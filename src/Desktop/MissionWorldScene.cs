@@ -36,19 +36,23 @@ internal static class MissionWorldScene
     private const float HeadStartSeconds = 75f;
     private const float FrameStep = 1f / 60f;
 
-    public static void Build() => BuildAsync(HeadStartSeconds).Forget();
+    public static void Build(int missionNumber = 1) => BuildAsync(HeadStartSeconds, missionNumber).Forget();
 
     /// <summary>The preview's pieces, for the tests that play it.</summary>
     internal sealed record World(MissionSimScene.MissionSim Sim, LevelSceneInstaller Scene, VisualContext Visual, CameraMove Camera,
         MissionDefinition Mission);
 
-    /// <summary>Builds the preview and runs <paramref name="headStartSeconds"/> of the mission before the first frame.</summary>
-    internal static async Task<World> BuildAsync(float headStartSeconds)
+    /// <summary>Builds the preview of the campaign's mission <paramref name="missionNumber"/> (from 1; the last past the
+    /// end) and runs <paramref name="headStartSeconds"/> of it before the first frame.</summary>
+    internal static async Task<World> BuildAsync(float headStartSeconds, int missionNumber = 1)
     {
         var engine = Engine.Current;
         var log = engine.Log;
         var (configs, _) = await MissionSimScene.LoadContentAsync(loadAtlases: false);
-        var mission = configs.Get<LocationDefinition>(LocationDefinition.CampaignId).Missions[0];
+        var missions = configs.Get<LocationDefinition>(LocationDefinition.CampaignId).Missions;
+        if (missionNumber > missions.Length)
+            log.Error($"[MissionWorld] The campaign has {missions.Length} missions, not {missionNumber}: the last is shown");
+        var mission = missions[Math.Clamp(missionNumber, 1, missions.Length) - 1];
         var layout = configs.Get<MissionLayoutDefinition>(mission.Id);
 
         var catalog = new AssetCatalog();

@@ -510,6 +510,19 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
+    public void The_summary_and_the_report_name_the_unique_buildings_seen_with_their_missions()
+    {
+        var session = new BotSession();
+        session.UniqueViews["ZombieDavizoView"] = "1";
+        session.UniqueViews["CultistFarmView"] = "3";
+
+        var summary = BotReport.Summary(session, TimeSpan.FromSeconds(1));
+
+        Assert.Contains("bot: unique buildings seen 2: CultistFarmView (mission 3), ZombieDavizoView (mission 1)\n", summary);
+        Assert.Equal("3", (string?)BotReport.Json(session, TimeSpan.FromSeconds(1))["uniqueViews"]!["CultistFarmView"]);
+    }
+
+    [Fact]
     public void Bot_options_keep_their_values_and_defaults()
     {
         Assert.True(DesktopOptions.TryParse(["--bot"], out var plain, out _));

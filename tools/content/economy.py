@@ -51,9 +51,31 @@ ICONS = {
 }
 # buildings drawn by a unique view instead of their plain one
 VIEWS = {"Sawmill": "ZombieDavizoView", "Brewery": "AlcFarmView"}
+# the later missions' unique buildings, drawn by the view of their name + "View": each stands in the place of the
+# mission's sawmill or brewery (the first production building, the third) with its product and income formula, so a
+# mission shows two unique buildings and every unique view stands in some mission; mission 2 keeps the brewery
+UNIQUE = {
+    2: ("SkeletonFarm", "Brewery"),
+    3: ("CultistFarm", "VampireBar"),
+    4: ("MummyFarm", "BansheeOpera"),
+    5: ("DryadFarm", "LichHouse"),
+    6: ("EntFarm", "ArmorYard"),
+    7: ("HydraFarm", "SuccubDancers"),
+    8: ("PhoenixFarm", "DeathKnight"),
+    9: ("DragonFarm", "SuccubusHouse"),
+    10: ("DevilHost", "Frankenstein"),
+}
+# the production buildings whose places they take, in the order of UNIQUE's pairs
+UNIQUE_PLACES = ("Sawmill", "Brewery")
 # the art kit has a portrait for the first manager of the first buildings; the others wear a character's
 MANAGER_ICONS = {"Low": "Character/Worker", "Middle": "Character/Mechanic", "High": "Character/Mage"}
 KNOWN_MANAGER_ICONS = {"Boat", "Warehouse", "Sawmill", "Bakery", "Brewery"}
+
+
+def manager_icon(bid, card):
+    return bid + "Manager" if card == "Low" and bid in KNOWN_MANAGER_ICONS else MANAGER_ICONS[card]
+
+
 NAMES = {
     "Boat": ["Boat", "Boot", "Bateau", "Barco", "Лодка", "القارب"],
     "Warehouse": ["Warehouse", "Lagerhaus", "Entrepôt", "Almacén", "Склад", "المستودع"],
@@ -64,6 +86,23 @@ NAMES = {
     "Smithy": ["Smithy", "Schmiede", "Forge", "Herrería", "Кузница", "الحدادة"],
     "Weavery": ["Weavery", "Weberei", "Tissage", "Tejeduría", "Ткацкая", "المنسج"],
     "Glassworks": ["Glassworks", "Glashütte", "Verrerie", "Vidriería", "Стекольня", "مصنع الزجاج"],
+    "SkeletonFarm": ["Skeleton Farm", "Skeletthof", "Ferme des squelettes", "Granja de esqueletos", "Ферма скелетов", "مزرعة الهياكل العظمية"],
+    "CultistFarm": ["Cultist Farm", "Kultistenhof", "Ferme des cultistes", "Granja de sectarios", "Ферма культистов", "مزرعة المتعبدين"],
+    "VampireBar": ["Vampire Bar", "Vampirbar", "Bar des vampires", "Bar de vampiros", "Бар вампиров", "حانة مصاصي الدماء"],
+    "MummyFarm": ["Mummy Farm", "Mumienhof", "Ferme des momies", "Granja de momias", "Ферма мумий", "مزرعة المومياوات"],
+    "BansheeOpera": ["Banshee Opera", "Banshee-Oper", "Opéra des banshees", "Ópera de las banshees", "Опера баньши", "أوبرا البانشي"],
+    "DryadFarm": ["Dryad Grove", "Dryadenhain", "Bosquet des dryades", "Arboleda de las dríades", "Роща дриад", "بستان الحوريات"],
+    "LichHouse": ["Lich House", "Lichhaus", "Maison de la liche", "Casa del liche", "Дом лича", "بيت الليتش"],
+    "EntFarm": ["Ent Farm", "Baumhirtenhof", "Ferme des ents", "Granja de los ents", "Ферма энтов", "مزرعة الإنت"],
+    "ArmorYard": ["Armor Yard", "Rüstungshof", "Cour des armures", "Patio de armaduras", "Оружейный двор", "ساحة الدروع"],
+    "HydraFarm": ["Hydra Farm", "Hydrahof", "Ferme de l'hydre", "Granja de hidras", "Ферма гидр", "مزرعة الهيدرا"],
+    "SuccubDancers": ["Succubus Dancers", "Sukkubus-Tänzerinnen", "Danseuses succubes", "Bailarinas súcubo", "Танцовщицы-суккубы", "راقصات السكوبس"],
+    "PhoenixFarm": ["Phoenix Farm", "Phönixhof", "Ferme du phénix", "Granja de fénix", "Ферма фениксов", "مزرعة العنقاء"],
+    "DeathKnight": ["Death Knight Keep", "Todesritterburg", "Donjon du chevalier noir", "Torre del caballero de la muerte", "Крепость рыцаря смерти", "حصن فارس الموت"],
+    "DragonFarm": ["Dragon Farm", "Drachenhof", "Ferme des dragons", "Granja de dragones", "Ферма драконов", "مزرعة التنانين"],
+    "SuccubusHouse": ["Succubus House", "Sukkubushaus", "Maison des succubes", "Casa de las súcubos", "Дом суккубов", "بيت السكوبس"],
+    "DevilHost": ["Devil's Inn", "Teufelsherberge", "Auberge du diable", "Posada del diablo", "Трактир дьявола", "نزل الشيطان"],
+    "Frankenstein": ["Frankenstein's Lab", "Frankensteins Labor", "Laboratoire de Frankenstein", "Laboratorio de Frankenstein", "Лаборатория Франкенштейна", "مختبر فرانكنشتاين"],
 }
 LANGUAGES = ["en", "de", "fr", "es", "ru", "ar"]
 MISSION_WORD = ["Mission {0}", "Mission {0}", "Mission {0}", "Misión {0}", "Миссия {0}", "المهمة {0}"]
@@ -121,14 +160,40 @@ def table(type_name, items):
     return {"typeName": type_name, "items": items}
 
 
+def unique_buildings():
+    """(unique building, the production building whose place it takes) in the order of the missions."""
+    out = []
+    for mission in sorted(UNIQUE):
+        for place, bid in zip(UNIQUE_PLACES, UNIQUE[mission]):
+            if bid != place:
+                out.append((bid, place))
+    return out
+
+
+def mission_building(mission, k):
+    """The building in the mission's k-th production slot: a unique one where it takes that slot's place."""
+    place = PRODUCTION[k][0]
+    if place in UNIQUE_PLACES and mission in UNIQUE:
+        return UNIQUE[mission][UNIQUE_PLACES.index(place)]
+    return place
+
+
+def building_row(bid, resource, formula, like=None):
+    icons = ICONS[like or bid]
+    return {
+        "$type": BUILDING, "id": bid, "viewName": VIEWS.get(bid, bid + "View"), "iconName": icons[0],
+        "nameTerm": "Building/" + bid + "/Name", "defaultResourceIcon": icons[1],
+        "defaultQuestIcon": icons[0], "resourceType": resource, "steps": STEPS[formula],
+    }
+
+
 def buildings():
-    rows = []
-    for bid, resource, formula in [("Boat", "Transport", "Transport"), ("Warehouse", "Warehouse", "Transport")] + PRODUCTION:
-        rows.append({
-            "$type": BUILDING, "id": bid, "viewName": VIEWS.get(bid, bid + "View"), "iconName": ICONS[bid][0],
-            "nameTerm": "Building/" + bid + "/Name", "defaultResourceIcon": ICONS[bid][1],
-            "defaultQuestIcon": ICONS[bid][0], "resourceType": resource, "steps": STEPS[formula],
-        })
+    rows = [building_row(bid, resource, formula)
+            for bid, resource, formula in [("Boat", "Transport", "Transport"), ("Warehouse", "Warehouse", "Transport")] + PRODUCTION]
+    production = {p[0]: p for p in PRODUCTION}
+    for bid, place in unique_buildings():
+        _, resource, formula = production[place]
+        rows.append(building_row(bid, resource, formula, like=place))
     return rows
 
 
@@ -145,13 +210,14 @@ def slot_rows(mission):
                        "increaseUpgradePriceMultiplier": round(up + 0.02, 3), "startPriceAutoManager": 300.0 * (index + 1),
                        "incomeFormula": "Tidewater"})
     for k in range(production_count(mission)):
-        bid, resource, formula = PRODUCTION[k]
+        _, resource, formula = PRODUCTION[k]
+        bid = mission_building(mission, k)
         index = k + 2
         sid = "%d_%d" % (mission, index)
         along = 6 ** k
         time = [2, 3, 4, 6, 8, 10, 12][k]
         card = CARD_TYPES[min(k // 2, 2)]
-        slots.append({"slotId": sid, "buildingId": bid, "resourceIcon": ICONS[bid][2], "maxUpgradedLevel": 200,
+        slots.append({"slotId": sid, "buildingId": bid, "resourceIcon": ICONS[PRODUCTION[k][0]][2], "maxUpgradedLevel": 200,
                       "requireAutoManagerLevel": 1, "automationType": card, "levelMultiplier": float(f * along)})
         row = {"$type": SLOT_PARAMS, "id": sid, "openedAtStart": k == 0, "firstIncomePerSec": 10,
                "firstUpgradePrice": 40.0 * f * along, "incomeProductionTime": float(time),

@@ -9,7 +9,7 @@ repository root (after economy.py, whose buildings these managers work in) and c
 import json
 import os
 
-from economy import KNOWN_MANAGER_ICONS, LANGUAGES, MANAGER_ICONS, PRODUCTION, RESOURCE_PRICE, ROOT, table, type_id, write
+from economy import LANGUAGES, PRODUCTION, RESOURCE_PRICE, ROOT, table, type_id, manager_icon, unique_buildings, write
 
 MANAGER = "#9+6WJSiVRUuiI+Sh70Y4GA=="
 PRESET = "#Ka/YjOgoMEiwX0luAsytUQ=="
@@ -59,7 +59,13 @@ ATTACK_SPEED = {"Tank": 1.6, "Magician": 2.0, "Shooter": 1.2}
 ACTIVE_VALUE = {"Tank": 100.0, "Magician": 120.0, "Shooter": 90.0}
 PERSON = ["Abel", "Brina", "Corwin", "Dalia", "Edric", "Fenna", "Garrick", "Hilde", "Ivo", "Jorun", "Kaspar", "Liesel", "Magnus",
           "Nella", "Osric", "Petra", "Quill", "Rosalind", "Soren", "Tilda", "Ulric", "Vesna", "Wendel", "Xandra", "Yorick", "Zelda",
-          "Ambrose"]
+          "Ambrose",
+          # the unique buildings' managers
+          "Bertram", "Cordelia", "Dorian", "Elspeth", "Florian", "Griselda", "Hamish", "Isolde", "Jasper", "Katrin", "Leopold",
+          "Mirela", "Niall", "Ottilie", "Percival", "Rhoswen", "Sigmund", "Thessaly", "Urban", "Viola", "Wolfram", "Ysolde",
+          "Zacharias", "Adelind", "Balthasar", "Clementine", "Desmond", "Esmeralda", "Fergus", "Gwendolyn", "Horatio", "Ingrid",
+          "Lucan", "Marisol", "Nikolai", "Odessa", "Piers", "Rowena", "Silas", "Theodora", "Valentin", "Wilhelmina", "Alaric",
+          "Beatrix", "Casimir", "Delphine", "Emeric", "Philippa", "Gideon", "Honora", "Lorcan"]
 # star rows: multiplier, level cap, cards for the step from this row's star
 # multiplier, level cap, cards for the step out of the star (counted from the card type's default stars); chests and the
 # black market stop a manager's cards at the sum of every step but the last, so the last asks no more than those before
@@ -67,7 +73,9 @@ PERSON = ["Abel", "Brina", "Corwin", "Dalia", "Edric", "Fenna", "Garrick", "Hild
 STAR_ROWS = [(1.0, 10, 20), (1.25, 20, 20), (1.55, 30, 40), (1.9, 40, 80), (2.3, 50, 160)]
 TOP_LEVEL = STAR_ROWS[-1][1]
 PRESETS = [("Low", 1, 10, 1.0), ("Middle", 2, 20, 1.25), ("High", 3, 40, 1.5)]
-BUILDINGS = ["Boat", "Warehouse"] + [p[0] for p in PRODUCTION]
+BASE_BUILDINGS = ["Boat", "Warehouse"] + [p[0] for p in PRODUCTION]
+# the unique buildings after the others, so the others' managers keep their names and classes
+BUILDINGS = BASE_BUILDINGS + [u[0] for u in unique_buildings()]
 
 
 def per_level(start, step, count=5):
@@ -221,7 +229,7 @@ def managers():
             rows.append({
                 "$type": MANAGER, "id": mid, "locationId": "Campaign", "buildingId": bid, "cardType": card, "managerClass": cls,
                 "prefabName": cls + "Figure",
-                "iconName": bid + "Manager" if card == "Low" and bid in KNOWN_MANAGER_ICONS else MANAGER_ICONS[card], "managerSpineName": mid, "nameTerm": "Manager/%s/Name" % mid,
+                "iconName": manager_icon(bid, card), "managerSpineName": mid, "nameTerm": "Manager/%s/Name" % mid,
                 "statsCoeffDef": {"damageC": round(1 + 0.02 * b, 2), "healthC": round(1 + 0.03 * rank, 2), "dodgeC": 1.0, "critC": 1.0,
                                   "critDamageC": 1.0, "armorC": 1.0, "powerC": 1.0},
                 "attackSpeed": ATTACK_SPEED[cls], "activeValue": ACTIVE_VALUE[cls], "standardAttackEffectsId": ["StandardHit"],
@@ -232,7 +240,8 @@ def managers():
 
 
 def teams(manager_rows):
-    ids = [m["id"] for m in manager_rows]
+    # drawn from the first buildings' managers alone, so a new building leaves the line-ups as they were
+    ids = [m["id"] for m in manager_rows if m["buildingId"] in BASE_BUILDINGS]
     rows = []
     for t in range(4):
         team = [{"slotIndex": s + 1, "managerId": ids[(t * 5 + s * 3) % len(ids)], "lvl": 1 + t * 3 + s, "starLvl": 1 + t // 2} for s in range(5)]

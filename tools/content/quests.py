@@ -10,8 +10,8 @@ import json
 import math
 import os
 
-from economy import (CARD_TYPES, LANGUAGES, MISSIONS, PRODUCTION, RESOURCE_REWARD, ROOT, mission_factor, production_count, table,
-                     type_id, write)
+from economy import (CARD_TYPES, LANGUAGES, MISSIONS, RESOURCE_REWARD, ROOT, manager_icon, mission_building, mission_factor,
+                     production_count, table, type_id, write)
 
 QUEST = "#DHGRZW0ccUKmJaJ3XmNO8g=="
 QUEST_TYPE = "#j4iv5emvn0ugXpntm4FlnA=="
@@ -98,7 +98,7 @@ def extra_tasks(mission):
     if mission == 1:
         # the manager's level lasts past its mission, so only the first mission counts it from level 1
         tasks.append({"$type": UPGRADE_MANAGER, "questTypeId": "UpgradeManager", "targetValue": 1,
-                      "managerId": first_automation_manager()})
+                      "managerId": first_automation_manager(mission)})
     # relative: boosts and adverts count from the moment the quest shows
     tasks.append({"$type": ACTIVATE_BONUSES, "questTypeId": "ActivateBonuses", "targetValue": 1, "isRelative": True})
     tasks.append({"$type": WATCH_ADS, "questTypeId": "WatchAds", "targetValue": 2 if mission < 5 else 3, "isRelative": True})
@@ -112,16 +112,16 @@ def quest_rows(mission):
         reward = {"$type": RESOURCE_REWARD, "id": "UpgradeCurrency", "amount": float(2 * mission + number)}
         if number == 1:
             # managers open only with their first card: the first quest brings the one the automate quest hires
-            reward = {"$type": MANAGER_CARD_REWARD, "id": first_automation_manager(), "amount": 1,
-                      "viewId": PRODUCTION[FIRST_PRODUCTION - 2][0] + "Manager"}
+            reward = {"$type": MANAGER_CARD_REWARD, "id": first_automation_manager(mission), "amount": 1,
+                      "viewId": manager_icon(mission_building(mission, FIRST_PRODUCTION - 2), CARD_TYPES[0])}
         rows.append({"$type": QUEST, "id": "%d-%02d" % (mission, number), "missionId": str(mission), "task": task,
                      "reward": reward, "score": 10 * number})
     return rows
 
 
-def first_automation_manager():
-    building = PRODUCTION[FIRST_PRODUCTION - 2][0]
-    return building + CARD_TYPES[0] + "Manager"
+def first_automation_manager(mission):
+    # the mission's own first production building: a unique one in the later missions
+    return mission_building(mission, FIRST_PRODUCTION - 2) + CARD_TYPES[0] + "Manager"
 
 
 def quests_to_next_level(mission):

@@ -251,12 +251,31 @@ internal sealed class BotLaunch : ILogSink
             balances = string.Create(CultureInfo.InvariantCulture,
                 $"{soft:R}/{(double)finance.Get(GameResourceId.HardCurrency):R}/{(double)finance.Get(GameResourceId.UpgradeCurrency):R}");
             CountMoney(now, mission, core.CurrentMissionDef.Id.ToString(), soft);
+            NoteUniqueViews(app, core);
             if (mission == core.CurrentLocationDef.Missions.Length)
                 NoteCampaignEnd(now, mission);
         }
         _progress = balances + "|" + mission + "|" + _top + "|" + _visible.Count;
         if (_session.Stuck.Observe(now, balances, mission, _top ?? (_visible.Count > 0 ? string.Join(",", _visible.Order()) : null)))
             _session.Problem($"stalled: no progress for {_session.Stuck.Limit:0} simulated seconds (at {now / 60:0.0} min, screen {_top ?? "none"})");
+    }
+
+    private static readonly HashSet<string> UniqueViewNames =
+        Client.Production.Views.Unique.UniqueBuildingTemplates.All.Select(t => t.View).ToHashSet(StringComparer.Ordinal);
+
+    // the unique buildings standing open in the mission, as a person watching would see them
+    private void NoteUniqueViews(IResolver app, Client.Core.ICoreModel core)
+    {
+        if (app.TryResolve<GameLib.Client.Ecs.GameContext>() is not { } game)
+            return;
+        var slots = core.CurrentMissionDef.Slots ?? [];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var view = slots[i].Building?.ViewName;
+            if (view != null && UniqueViewNames.Contains(view) && !_session.UniqueViews.ContainsKey(view)
+                && Client.Buildings.BuildingsExtensions.GetBuilding(game, i)?.Has<Client.Buildings.Components.COpened>() == true)
+                _session.UniqueViews[view] = core.CurrentMissionDef.Id.ToString();
+        }
     }
 
     private void CountMoney(double now, int mission, string missionId, double soft)

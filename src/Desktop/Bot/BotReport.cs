@@ -52,6 +52,7 @@ internal static class BotReport
             ["screens"] = JObject.FromObject(session.MetaScreens.OrderBy(p => p.Key, StringComparer.Ordinal).ToDictionary(p => p.Key, p => p.Value)),
         },
         ["battles"] = JObject.FromObject(session.Battles.OrderBy(p => p.Key, StringComparer.Ordinal).ToDictionary(p => p.Key, p => p.Value)),
+        ["uniqueViews"] = JObject.FromObject(session.UniqueViews.OrderBy(p => p.Key, StringComparer.Ordinal).ToDictionary(p => p.Key, p => p.Value)),
         ["screensVisited"] = JObject.FromObject(session.Screens.OrderBy(p => p.Key, StringComparer.Ordinal).ToDictionary(p => p.Key, p => p.Value)),
         ["gallery"] = new JArray(session.GalleryShots.Select(s => s + ".png")),
         ["screenCheck"] = new JObject { ["pictured"] = session.GalleryShots.Count, ["faults"] = new JArray(session.ScreenFaults) },
@@ -94,6 +95,7 @@ internal static class BotReport
         text.Append(CultureInfo.InvariantCulture,
             $"bot: meta: clicker taps {session.MetaClickerTaps}, claims {session.MetaClickerClaims + session.MetaQuestClaims} (clicker {session.MetaClickerClaims}, quests {session.MetaQuestClaims}), chests opened {session.MetaChestsOpened}, merge {session.MetaMerges}, registered {(session.MetaRegistered ? "yes" : "no")}; {session.MetaScreens.Count} screens: {string.Join(", ", session.MetaScreens.Keys.Order(StringComparer.Ordinal))}\n");
         text.Append(CultureInfo.InvariantCulture, $"bot: battles {session.Battles.Values.Sum()}: {string.Join(", ", session.Battles.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + " " + p.Value))}\n");
+        text.Append(CultureInfo.InvariantCulture, $"bot: unique buildings seen {session.UniqueViews.Count}: {string.Join(", ", session.UniqueViews.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + " (mission " + p.Value + ")"))}\n");
         text.Append(CultureInfo.InvariantCulture, $"bot: {session.Screens.Count} screens: {string.Join(", ", session.Screens.Keys.Order(StringComparer.Ordinal))}\n");
         text.Append(session.FrameStats.Summary());
         text.Append(session.FrameStats.MemorySummary());

@@ -42,6 +42,9 @@ internal sealed class BotSession
 
     /// <summary>Battles ended, by battle kind and outcome: "For_level won".</summary>
     public Dictionary<string, int> Battles = new();
+
+    /// <summary>The unique buildings seen open in a mission: view name, and the mission it was first seen in.</summary>
+    public Dictionary<string, string> UniqueViews = new();
     public List<string> GalleryShots = new();
 
     /// <summary>What the screen check found on the pictured screens: "picture: finding", each once.</summary>

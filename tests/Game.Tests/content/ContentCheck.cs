@@ -9,6 +9,7 @@ using Client.HeadHunting;
 using Client.Managers.Definitions;
 using Client.Managers.Systems;
 using Client.Mission.Definitions;
+using Client.Production.Views.Unique;
 using Client.Quests.Definitions;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Events.Fair.Internal;
@@ -50,6 +51,7 @@ public static class ContentCheck
         CheckDialogs(db, ids, tutorialFolder, problems);
         CheckStars(db, problems);
         CheckMissions(db, ids, problems);
+        CheckUniqueViews(db, problems);
         CheckBonusGroups(db, problems);
         return problems;
     }
@@ -148,6 +150,18 @@ public static class ContentCheck
         {
             if (location.LocationType != LocationType.Campaign && location.MapOpenMode == MapOpenMode.OpenMap)
                 problems.Add($"{nameof(LocationDefinition)} #{location.Id}: an {location.LocationType} location travels over the campaign's map");
+        }
+    }
+
+    // a unique building's view is seen only where a mission's slot holds a building drawn by it
+    private static void CheckUniqueViews(IDbContext db, List<string> problems)
+    {
+        var placed = db.All<MissionDefinition>().SelectMany(m => m.Slots ?? []).Select(s => s.Building?.ViewName)
+            .OfType<string>().ToHashSet(StringComparer.Ordinal);
+        foreach (var (view, _) in UniqueBuildingTemplates.All)
+        {
+            if (!placed.Contains(view))
+                problems.Add($"unique view {view}: no mission slot holds a building drawn by it");
         }
     }
 

@@ -48,6 +48,9 @@ public sealed class ContentCheckTests : IDisposable
             "ChestDefinition #chest_bolts: its forced building names BuildingDefinition #Distillery, which has no row",
             // an event whose completed missions travelled over the campaign's map
             "LocationDefinition #Carnival: an Event location travels over the campaign's map",
+            // every mission drew its sawmill and its brewery alone by a unique view
+            "unique view DragonFarmView: no mission slot holds a building drawn by it",
+            "unique view FrankensteinView: no mission slot holds a building drawn by it",
         ];
         foreach (var problem in expected)
             Assert.Contains(problem, problems);
@@ -93,6 +96,16 @@ public sealed class ContentCheckTests : IDisposable
                 double[] multipliers = [1, 6, 2, 2, 3, 2, 2];
                 for (var i = 0; i < steps.Count; i++)
                     steps[i]!["multiplier"] = multipliers[i];
+                // the buildings of two unique views drawn by the plain views of the buildings whose places they take
+                foreach (var building in Rows())
+                {
+                    building["viewName"] = (string?)building["viewName"] switch
+                    {
+                        "DragonFarmView" => "SawmillView",
+                        "FrankensteinView" => "BreweryView",
+                        var view => view,
+                    };
+                }
                 break;
             case "StarLevelsDefinition":
                 int[] cards = [10, 25, 50, 100, 200];

@@ -79,6 +79,7 @@ public sealed class QuestsPanelTests : GameEcsTest
         Ecs.Bind(container);
         container.BindInstance<IQuestsModel>(_model);
         container.BindInstance<IFinanceProcessor>(_finance);
+        container.BindInstance<INoticeController>(new GameLib.Client.Tests.Finance.NoticeControllerStub());
         container.BindInstance<IGameConfigs>(Stub<IGameConfigs>.Create((name, _) => name == "Get" ? mission : null));
         container.BindInstance<ICoreModel>(_core);
         container.BindInstance<GameLib.Client.Core.IGameTagsModel>(_tags);

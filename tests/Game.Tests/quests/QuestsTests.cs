@@ -35,6 +35,7 @@ public sealed class QuestsTests : GameEcsTest
     private readonly RecordingAnalytics _analytics = new();
     private readonly List<string> _statuses = new();
     private readonly Dictionary<GameResourceId, BigInteger> _balances = new();
+    private readonly GameLib.Client.Tests.Finance.FakeNotices _notices = new();
     private readonly QuestsModel _model;
     private MissionDefinition _mission = null!;
     private QuestsController? _controller;
@@ -72,6 +73,7 @@ public sealed class QuestsTests : GameEcsTest
         Ecs.Bind(container);
         container.BindInstance<IQuestsModel>(_model);
         container.BindInstance<IFinanceProcessor>(_finance);
+        container.BindInstance<INoticeController>(_notices);
         container.BindInstance(Balances.Of(_balances));
         container.BindInstance<IGameConfigs>(new OneMission(_mission));
         container.BindInstance<ICoreModel>(_core);
@@ -154,6 +156,24 @@ public sealed class QuestsTests : GameEcsTest
         controller.GetProgressLabel(out var label, out _, out _);
         Assert.Equal("2/2", label);
         await Assert.ThrowsAsync<KeyNotFoundException>(() => controller.FinishTaskAsync(new DbEntityId("7-01"), null));
+    }
+
+    // a new manager's popup waits for the player: were saving held until it closed, a quit then would lose the play since
+    [Fact]
+    public async Task A_rewards_popup_is_shown_after_the_quest_is_finished_with_saving_back_on()
+    {
+        _tags.Set(global::Client.Core.GameTags.TutorialCompleted, true);
+        UseMission(2, Quest(1, Ads(1)), Quest(2, Ads(9)));
+        WatchAd();
+        _finance.CollectsNotices = true;
+        var seen = new List<string>();
+        _notices.OnShow = notice => seen.Add($"{notice} saving {(_tags.Has(global::Client.Core.GameTags.DisableSaving) ? "off" : "on")}, quest " +
+                                             _model.GetTaskStatus(new DbEntityId("7-01")));
+        var controller = Start();
+
+        await controller.FinishTaskAsync(new DbEntityId("7-01"), null);
+
+        Assert.Equal(["opening HardCurrency=1 saving on, quest Finished"], seen);
     }
 
     // the kill-anywhere check of a quest's reward: the saved finish and the saved grant agree at every step, and the

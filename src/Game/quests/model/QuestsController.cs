@@ -10,6 +10,7 @@ using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Notices;
 using GameLib.Client.Finance.Types;
 using GameLib.DbFramework.Types;
 using Platform.Composition;
@@ -35,6 +36,7 @@ public sealed class QuestsController : IQuestsController, IDisposable
     private readonly ICoreModel _coreModel;
     private readonly IGameConfigs _gameConfigs;
     private readonly IFinanceProcessor _financeProcessor;
+    private readonly INoticeController _notices;
     private readonly IGameTagsModel _gameTagsModel;
     private readonly IAnalyticsManager _analytics;
     private readonly ILog _log;
@@ -44,13 +46,14 @@ public sealed class QuestsController : IQuestsController, IDisposable
     private int questsToNextLevel;
 
     public QuestsController(IQuestsModel model, QuestFactory factory, ICoreModel coreModel, IGameConfigs gameConfigs,
-        IFinanceProcessor financeProcessor, IGameTagsModel gameTagsModel, IAnalyticsManager analytics, ILog log)
+        IFinanceProcessor financeProcessor, INoticeController notices, IGameTagsModel gameTagsModel, IAnalyticsManager analytics, ILog log)
     {
         _model = model;
         _factory = factory;
         _coreModel = coreModel;
         _gameConfigs = gameConfigs;
         _financeProcessor = financeProcessor;
+        _notices = notices;
         _gameTagsModel = gameTagsModel;
         _analytics = analytics;
         _log = log;
@@ -194,11 +197,13 @@ public sealed class QuestsController : IQuestsController, IDisposable
         task.Release();
         var options = (rewardViewOptions ?? new RewardViewOptions()).SetFromQuest();
         // the reward and the quest's finish reach the disk in one save; a quest finished inside a flow that keeps
-        // saving off (a collection, a mission change) leaves it off, and a reward cut short stops saving for the run
+        // saving off (a collection, a mission change) leaves it off, and a reward cut short stops saving for the run.
+        // The reward's popups (a new manager's) wait for the player, so they are shown after the finish, saving on
+        var notices = new NoticeCollector();
         using (var hold = SavingHold.Take(_gameTagsModel))
         {
             if (task.Reward != null)
-                await _financeProcessor.ProcessAsync(task.Reward, false, options, null, null);
+                await _financeProcessor.ProcessAsync(task.Reward, false, options, notices, null);
             SavingHold.Reached("quest reward granted");
             _model.SetTaskStatus(id, QuestTaskStatus.Finished);
             hold.Release();
@@ -214,6 +219,8 @@ public sealed class QuestsController : IQuestsController, IDisposable
         Remove(id);
         UpdateVisibleTasks();
         SavingHold.Reached("quest finished");
+        foreach (var notice in notices.Notices.ToArray())
+            await _notices.NotifyAsync(notice);
     }
 
     public async void FinishAllTasksAsync()

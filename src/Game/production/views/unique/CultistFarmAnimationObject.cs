@@ -196,8 +196,8 @@ public class CultistFarmAnimationObject : SceneBehaviour, IProductionProgressVie
             await waits.Delay(_killDelay, token);
             _gateParticles?.Play();
         }
-        _transporterCts = new CancellationTokenSource();
-        AnimTransporterAsync(_transporterCts.Token).Forget();
+        // a cycle run leaves the transporter blinking; the next run takes it over instead of starting a second blinking
+        AnimTransporterAsync(ViewCancellation.Renew(ref _transporterCts).Token).Forget();
         var walks = new List<Task>(_skeletons.Length);
         foreach (var cultist in _skeletons)
         {

@@ -276,6 +276,33 @@ public sealed class UniqueBuildingTests : IDisposable
         Assert.Contains("no-such-clip", clip.Message);
     }
 
+    public static TheoryData<string> Views => new(UniqueBuildingTemplates.All.Select(t => t.View));
+
+    // a mission's slot runs cycle after cycle, each run to its end, before the mission unloads
+    [Theory, MemberData(nameof(Views))]
+    public void A_unique_view_run_through_whole_cycles_and_unloaded_leaves_no_routine_behind(string name)
+    {
+        var root = new SceneObject("Mission");
+        var view = EngineObject.Instantiate(UniqueBuildingTemplates.All.Single(t => t.View == name).Build(), root.Transform)
+            .GetComponent<Client.Mission.Scene.BuildingViewObject>()!;
+        view.UpdateView(Client.Mission.Scene.BuildingSlotEcsComponent.Side.Normal, true);
+        view.SetOpened(true, true, false, false);
+        for (var round = 0; round < 3; round++)
+        {
+            view.BeginProduction(6f, 6f, 1f);
+            _engine.RunFrames(6 * 60);
+            view.EndProduction();
+            view.BeginPrecycle(3f, 3f);
+            _engine.RunFrames(3 * 60);
+            view.EndPrecycle();
+        }
+
+        EngineObject.Destroy(root);
+        _engine.RunFrames(2 * 60);
+
+        Assert.Empty(_engine.LogSink.Records.Where(r => r.IsError).Select(r => r.Text + " " + r.Exception));
+    }
+
     [Fact]
     public void Every_unique_view_stopped_mid_animation_and_unloaded_leaves_nothing_running()
     {
