@@ -171,17 +171,21 @@ public sealed class TutorialChaptersTests : IDisposable
             PastOpeningChapter(run);
             CloseAsPlayer(run);
             var core = run.Application.Resolve<Client.Core.ICoreModel>();
-            // the first mission's end as its win button leads there: the map's travel, whose reward chest is opened
-            // and closed as a player does, into the second mission
-            run.Mission.Resolve<Client.Mission.Contracts.IMissionChangeController>().AdvanceMission(mapOpenMode: true);
+            // the first mission's end as its win button leads there: the completed popup's continue, then the map's
+            // travel, whose reward chest is opened and closed as a player does, into the second mission
+            run.Mission.Resolve<Client.Mission.Contracts.IMissionCompletedController>().OpenNextMissionWindow();
             for (var f = 0; f < 60 * 120 && !(core.CurMissionNumber == 2 && run.Logged("[Tutorial] StepStarted: [Step #201]")); f += 30)
             {
                 run.Test.RunFrames(30);
                 var screens = run.MissionOrNull?.Resolve<IScreenManager>();
                 if (screens == null || screens.IsAnyAnimInProgress || screens.TopScreen is null or MainScreen or Client.Mission.UI.MapScreen)
                     continue;
-                if (run.Targets() is [var first, ..])
-                    run.Tap(first.Point);
+                var targets = run.Targets();
+                var press = targets.FirstOrDefault(t => t.Label.Contains("continue", StringComparison.OrdinalIgnoreCase));
+                if (press.Object == null && targets.Count > 0)
+                    press = targets[0];
+                if (press.Object != null)
+                    run.Tap(press.Point);
             }
             Assert.True(core.CurMissionNumber == 2 && run.Logged("[Tutorial] StepStarted: [Step #201]"),
                 "the chest chapter did not start in mission 2 after the map's travel");
