@@ -83,6 +83,7 @@ public sealed class DesktopHost
         Platform.Rendering.IWindow window;
         IRenderBackend backend;
         IClock clock;
+        Action<int, int> resize;
         var botLaunch = _options.BotLaunchFile;
         var eventGoal = EventPlayScene.GoalOf(_options.Scene);
         // the dealer's preview runs on the same hour inside the fair whatever the day, as does the head-hunting chapter's
@@ -94,7 +95,9 @@ public sealed class DesktopHost
         {
             // any window shape shows the portrait game whole: the game sees only the portrait screen in its middle
             var recording = new RecordingBackend(_options.Width, _options.Height);
-            window = new PortraitWindow(new HeadlessWindow(_options.Width, _options.Height));
+            var headless = new HeadlessWindow(_options.Width, _options.Height);
+            window = new PortraitWindow(headless);
+            resize = (width, height) => (headless.Width, headless.Height) = (width, height);
             recording.Follow(window);
             backend = recording;
             // a headless run moves one frame's worth of time per frame, from the real date
@@ -102,7 +105,9 @@ public sealed class DesktopHost
         }
         else
         {
-            window = new PortraitWindow(new RaylibWindow(_options.Width, _options.Height, Title));
+            var native = new RaylibWindow(_options.Width, _options.Height, Title);
+            window = new PortraitWindow(native);
+            resize = native.Resize;
             // the bot's frames go as fast as they can be drawn
             RaylibWindow.SetTargetFps(botLaunch != null ? 0 : FrameRate);
             backend = new RaylibBackend(portrait: true);
@@ -319,6 +324,15 @@ public sealed class DesktopHost
                 }
             }, order: 1);
 
+            if (_options.ResizeAt is { } resizeAt)
+            {
+                long frame = 0;
+                engine.Loop.Register(FramePhase.Input, () =>
+                {
+                    if (++frame == resizeAt.Frame)
+                        resize(resizeAt.Width, resizeAt.Height);
+                }, order: 2);
+            }
             if (botLaunch != null)
                 RunBotLaunch(engine, backend, botLaunch, dataDirectory);
             var maxFrames = _options.Frames ?? long.MaxValue;

@@ -6,7 +6,7 @@ namespace VarnickManor.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--scene NAME] [--meta-gateway URL] [--frame-cpu K]\n" +
+        "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--resize-at N WxH] [--scene NAME] [--meta-gateway URL] [--frame-cpu K]\n" +
         "       VarnickManor --battle-sim TEAM ENEMY [--seed N] [--runs K]\n" +
         "       VarnickManor --bot [greedy] [--bot-hours H] [--bot-restarts N] [--bot-frame-p99 MS] [--bot-logic-p99 MS] [--bot-min-missions N] [--gallery DIR] [--seed N] [--headless] [--data-dir DIR]\n" +
         "  --bot [POLICY]     play the game from its first launch with a bot (policy: greedy), quitting and starting again\n" +
@@ -20,6 +20,7 @@ public sealed record DesktopOptions
         "  --frames N         stop after N frames\n" +
         "  --frame-cpu K      print the launch-to-first-frame time and the CPU and wall time per frame from frame K\n" +
         "  --screenshot FILE  write a PNG of the last frame\n" +
+        "  --resize-at N WxH  at frame N the window takes the size W x H, as a player's resize does\n" +
         "  --headless         no window; time advances 1/60 s per frame\n" +
         "  --data-dir DIR     keep saves and settings in DIR instead of the user's data folder\n" +
         "  --tutorial-done    a new profile starts as the finished tutorial leaves it (no tutorial steps)\n" +
@@ -437,6 +438,9 @@ public sealed record DesktopOptions
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }
+
+    /// <summary>The frame at which the window is resized, and the size it takes.</summary>
+    public (int Frame, int Width, int Height)? ResizeAt { get; init; }
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public string? DataDirectory { get; init; }
@@ -525,6 +529,20 @@ public sealed record DesktopOptions
                     if (!TryInt(args, ref i, out var frames, out error, min: 1))
                         return false;
                     options = options with { Frames = frames };
+                    break;
+                case "--resize-at":
+                    if (!TryInt(args, ref i, out var resizeFrame, out error, min: 1))
+                        return false;
+                    var size = i + 1 < args.Count ? args[++i] : "";
+                    var parts = size.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var resizeWidth)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var resizeHeight)
+                        || resizeWidth < 64 || resizeHeight < 64)
+                    {
+                        error = $"--resize-at needs a frame and a size such as 960x540 (each side at least 64), got '{size}'";
+                        return false;
+                    }
+                    options = options with { ResizeAt = (resizeFrame, resizeWidth, resizeHeight) };
                     break;
                 case "--width":
                     if (!TryInt(args, ref i, out var width, out error, min: 64))

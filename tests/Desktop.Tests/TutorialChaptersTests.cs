@@ -160,6 +160,100 @@ public sealed class TutorialChaptersTests : IDisposable
         }
     }
 
+    // a player who quits in the middle of the chapter, with the shop it opened still up, comes back to it too
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Mission_two_reached_through_the_map_shows_its_coins_and_gems_after_the_chest_chapter_and_at_the_next_launches(bool quitMidChapter)
+    {
+        using (var run = new GameRun(_data, tutorialDone: false))
+        {
+            run.RunToMissions();
+            run.Test.Engine.Input.MouseAsTouch = false;
+            PastOpeningChapter(run);
+            CloseAsPlayer(run);
+            var core = run.Application.Resolve<Client.Core.ICoreModel>();
+            // the first mission's end as its win button leads there: the completed popup's continue, then the map's
+            // travel, whose reward chest is opened and closed as a player does, into the second mission
+            run.Mission.Resolve<Client.Mission.Contracts.IMissionCompletedController>().OpenNextMissionWindow();
+            for (var f = 0; f < 60 * 120 && !(core.CurMissionNumber == 2 && run.Logged("[Tutorial] StepStarted: [Step #201]")); f += 30)
+            {
+                run.Test.RunFrames(30);
+                var screens = run.MissionOrNull?.Resolve<IScreenManager>();
+                if (screens == null || screens.IsAnyAnimInProgress || screens.TopScreen is null or MainScreen or Client.Mission.UI.MapScreen)
+                    continue;
+                var targets = run.Targets();
+                var press = targets.FirstOrDefault(t => t.Label.Contains("continue", StringComparison.OrdinalIgnoreCase));
+                if (press.Object == null && targets.Count > 0)
+                    press = targets[0];
+                if (press.Object != null)
+                    run.Tap(press.Point);
+            }
+            Assert.True(core.CurMissionNumber == 2 && run.Logged("[Tutorial] StepStarted: [Step #201]"),
+                "the chest chapter did not start in mission 2 after the map's travel");
+            PlayStep(run, 201, static () => { });
+            if (!quitMidChapter)
+            {
+                PlayStep(run, 202, static () => { });
+                run.Test.RunFrames(120);
+                CloseAsPlayer(run);
+                AssertCountersShown(run, "after the chest chapter");
+            }
+            AssertNoErrors(run);
+        }
+        for (var launch = 2; launch <= 3; launch++)
+        {
+            using var run = new GameRun(_data, tutorialDone: false);
+            run.RunToMissions();
+            run.Test.Engine.Input.MouseAsTouch = false;
+            run.Test.RunFrames(300);
+            CloseAsPlayer(run);
+            Assert.Equal(2, run.Application.Resolve<Client.Core.ICoreModel>().CurMissionNumber);
+            AssertCountersShown(run, $"at launch {launch}");
+            AssertNoErrors(run);
+        }
+    }
+
+    // what opened over the town is closed by its close button, as a player does, the back key where it has none
+    private static void CloseAsPlayer(GameRun run)
+    {
+        var screens = run.Mission.Resolve<IScreenManager>();
+        for (var i = 0; i < 20 && !(screens.IsOnTop<MainScreen>() && !screens.IsAnyAnimInProgress); i++)
+        {
+            run.RunUntil(() => !screens.IsAnyAnimInProgress, 300);
+            if (screens.IsOnTop<MainScreen>())
+                break;
+            var close = run.Targets().FirstOrDefault(t => t.Label.Contains("close", StringComparison.OrdinalIgnoreCase));
+            if (close.Object != null)
+                run.Tap(close.Point);
+            else
+                screens.PressedEscape();
+            run.Test.RunFrames(60);
+        }
+        Assert.True(screens.IsOnTop<MainScreen>(), "the main screen is not on top but " + screens.TopScreen + "; targets "
+            + string.Join(" | ", run.Targets().Select(t => t.Label)));
+        run.Test.RunFrames(30);
+    }
+
+    private static void AssertCountersShown(GameRun run, string when)
+    {
+        var mission = run.Mission;
+        var money = mission.Resolve<Client.Mission.UI.MoneyPanelView>();
+        var notices = mission.Resolve<GameLib.Client.Finance.INoticeController>();
+        var screens = mission.Resolve<IScreenManager>();
+        Assert.True(money.SoftCurrency.SceneObject.ActiveInHierarchy && money.HardCurrency.SceneObject.ActiveInHierarchy,
+            $"the coin and gem counters are hidden {when}: notice visible {notices.IsNoticeVisible}, queued {notices.HasNotices}, hide flag "
+            + mission.Resolve<GameContext>().Has<GameLib.Client.Tutorial.Components.CHideMoneyPanel>()
+            + ", panel active " + money.SceneObject.ActiveInHierarchy + ", stack " + string.Join("/", screens.Stack.Select(x => x.GetType().Name)));
+        // and nothing drawn over them takes their place
+        foreach (var counter in new[] { money.SoftCurrency, money.HardCurrency })
+        {
+            var centre = Platform.UI.RectTransform.Of(counter.SceneObject).GetWorldRect().Center;
+            var hit = run.Test.Engine.EventSystem.RaycastFront(centre).SceneObject;
+            Assert.True(hit != null && hit.Transform.IsChildOf(counter.Transform), $"{counter.SceneObject.Name} is covered {when} by {hit?.Name}");
+        }
+    }
+
     // the ways a first fight ends, or the game with it, before its ultimate was taught
     public static TheoryData<string> Losses => new()
     {

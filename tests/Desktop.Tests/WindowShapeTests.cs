@@ -1,4 +1,6 @@
 using System.Numerics;
+using Client.Buildings;
+using Client.Buildings.Components;
 using Client.Mission.Scene;
 using GameLib.Client.Ecs;
 using GameLib.Client.Tutorial;
@@ -7,6 +9,8 @@ using GameLib.UI;
 using Platform.Cameras;
 using Platform.Rendering;
 using Platform.Testing;
+using Platform.UI;
+using QEcs.Context;
 using Xunit;
 
 namespace VarnickManor.Desktop.Tests;
@@ -144,6 +148,70 @@ public sealed class WindowShapeTests : IDisposable
         run.Test.RunFrames(5);
 
         Assert.Equal(shown, 2f * camera.OrthographicSize * camera.Aspect, 1f);
+    }
+
+    // resizes while playing, in the town and back while the shop is open, then the mouse at the real window's pixels:
+    // the shop's bottom button opens the shop, its close mark closes it, and an upgrade near the bottom of the screen
+    // buys a level without moving the town
+    [Theory]
+    [InlineData(540, 960, 960, 540)]
+    [InlineData(960, 540, 540, 960)]
+    [InlineData(540, 960, 1080, 1920)]
+    [InlineData(800, 600, 600, 1300)]
+    public void After_a_resize_while_playing_the_shop_button_and_an_upgrade_near_the_bottom_take_a_click(int width, int height,
+        int resizeWidth, int resizeHeight)
+    {
+        using var run = Run(width, height, tutorialDone: true);
+        run.RunToMissions();
+        var mission = run.Mission;
+        var screens = mission.Resolve<IScreenManager>();
+        var camera = mission.ResolveId<Camera>(GameCameraType.World);
+        CloseTopScreens(run, screens);
+        mission.Resolve<GameLib.Client.Finance.IFinanceModel>().Set(GameLib.Client.Finance.Types.GameResourceId.SoftCurrency, 1_000_000, null, false);
+        run.Test.Window.Width = resizeWidth;
+        run.Test.Window.Height = resizeHeight;
+        run.Test.RunFrames(5);
+
+        var shop = mission.Resolve<Client.Mission.UI.MainView>().BottomButtons[(int)Client.Mission.UI.MainView.BottomButtonType.Bank];
+        Click(run, RectTransform.Of(shop.SceneObject).GetWorldRect().Center);
+        Assert.True(run.RunUntil(() => screens.IsOnTop<Client.Bank.UI.BankScreen>() && !screens.IsAnyAnimInProgress, 300),
+            $"the shop button opened nothing after the resize to {resizeWidth}x{resizeHeight}; top {screens.TopScreen}");
+        run.Test.Window.Width = width;
+        run.Test.Window.Height = height;
+        // its list comes in after the window
+        run.Test.RunFrames(60);
+        var close = run.Targets().FirstOrDefault(t => t.Label.Contains("close", StringComparison.Ordinal));
+        Assert.True(close.Object != null, "the shop shows no close mark: " + string.Join(" | ", run.Targets().Select(t => t.Label)));
+        Click(run, close.Point);
+        Assert.True(run.RunUntil(() => screens.IsOnTop<Client.Mission.UI.MainScreen>() && !screens.IsAnyAnimInProgress, 300),
+            "the shop's close mark did not close it; top " + screens.TopScreen);
+        // the lock's shade of the screen change lingers a moment after the shop has gone
+        run.Test.RunFrames(30);
+
+        // the lowest upgrade a click reaches, in the screen's lower half
+        var game = mission.Resolve<GameContext>();
+        var visuals = mission.Resolve<VisualContext>();
+        var upgrades = new List<(Vector2 Point, int Building)>();
+        for (var i = 0; game.GetBuilding(i) is { } building; i++)
+        {
+            var panel = visuals.FirstOrDefaultView<VBuildingUpgradePanel, BuildingUpgradePanelEcsComponent>(building);
+            if (panel?.UpgradeButton is not { ActiveInHierarchy: true })
+                continue;
+            var face = RectTransform.Of(panel.UpgradeButton!);
+            var point = face.LocalPointToScreenPoint(face.Rect.Center with { Y = face.Rect.YMin + face.Rect.Height * 0.25f });
+            if (run.Test.Engine.EventSystem.RaycastFront(point).SceneObject?.Transform.IsChildOf(panel.UpgradeButton!.Transform) == true)
+                upgrades.Add((point, i));
+        }
+        var screenHeight = ((PortraitWindow)run.Test.Engine.Window).Screen.Height;
+        Assert.True(upgrades.Count > 0 && upgrades.Min(u => u.Point.Y) < screenHeight / 2f, "no upgrade in the screen's lower half takes a click: "
+            + string.Join(", ", upgrades.Select(u => u.Point)));
+        var (at, index) = upgrades.MinBy(u => u.Point.Y);
+        var levels = game.GetBuilding(index)!.GetInt<CBuildingLevel>();
+        var before = camera.Transform.Position;
+        Click(run, at);
+        run.Test.RunFrames(10);
+        Assert.Equal(levels + 1, game.GetBuilding(index)!.GetInt<CBuildingLevel>());
+        Assert.Equal(before, camera.Transform.Position);
     }
 
     private GameRun Run(int width, int height, bool tutorialDone) =>

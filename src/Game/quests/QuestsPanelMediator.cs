@@ -114,8 +114,13 @@ public class QuestsPanelMediator : IUIMediator, IInitializable, ITutorialObject
         return _view.HideAsync(UIHideFlags.None);
     }
 
-    /// <summary>The panel shows while the tutorial has revealed it.</summary>
-    public void UpdateVisibility() => _view.PanelRoot.SetActive(_gameTagsModel.Has(GameTags.Visibility.Quests));
+    /// <summary>The panel shows while the tutorial has revealed it; nothing once the view is gone (the game going down
+    /// mid-travel destroys it, and the cancelled travel puts its tags back).</summary>
+    public void UpdateVisibility()
+    {
+        if (_view.IsAlive())
+            _view.PanelRoot.SetActive(_gameTagsModel.Has(GameTags.Visibility.Quests));
+    }
 
     public void UpdateItems()
     {

@@ -103,6 +103,8 @@ public sealed class DailyBonusScreen : UIScreen<DailyBonusScreen.Args>, IAnalyti
     protected override Task ShowAsync(Args args)
     {
         _view.Click = GoBack;
+        // the window's close mark closes it as the take button does: every way out claims the day
+        _view.CloseClick = GoBack;
         _view.SetSlotsView(args.ViewModels);
         return _view.ShowAsync(UIShowFlags.BringToFront);
     }
@@ -110,6 +112,7 @@ public sealed class DailyBonusScreen : UIScreen<DailyBonusScreen.Args>, IAnalyti
     protected override async Task HideAsync()
     {
         _view.Click = null;
+        _view.CloseClick = null;
         await _view.HideAsync(UIHideFlags.None);
         await GetRewardAsync();
     }

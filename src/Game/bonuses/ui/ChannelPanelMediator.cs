@@ -115,7 +115,12 @@ public sealed class ChannelPanelMediator : IUIMediator, IDisposable
         _states.OnEntityUpdated -= _onStateUpdated;
     }
 
-    public void UpdateVisibility() => _view.SetVisible(_gameTagsModel.Has(GameTags.Visibility.VideoBonuses));
+    public void UpdateVisibility()
+    {
+        // the game going down destroys the view while the tags still change
+        if (_view.IsAlive())
+            _view.SetVisible(_gameTagsModel.Has(GameTags.Visibility.VideoBonuses));
+    }
 
     /// <summary>A state change of any channel: the panel keeps showing the monetisation channel.</summary>
     public void OnChannelStateChanged(Entity changed)

@@ -65,6 +65,7 @@ public sealed partial class RaylibBackend
     private Color _clear;
     private Color _lastClear;
     private (int X, int Y, int Width, int Height) _lastView = (-1, -1, -1, -1);
+    private (int Width, int Height) _lastWindow;
     private bool _recording;
     private bool _wholeFrame;
     private int _flushed;
@@ -92,7 +93,15 @@ public sealed partial class RaylibBackend
             _presentProbed = true;
             _present = _allowRetained ? GlxPresent.TryCreate() : null;
         }
-        _recording = _present != null;
+        // the driver sizes the back buffer to the window only at a swap: without one, a resized window is drawn into the
+        // old buffer (clipped) and shown from it, which the X server refuses when the window grew. The frame after a
+        // resize is drawn and swapped the ordinary way, and the next one is drawn whole into the new buffer.
+        var window = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        var resized = _lastWindow != default && window != _lastWindow;
+        _lastWindow = window;
+        if (resized)
+            _lastView = (-1, -1, -1, -1);
+        _recording = _present != null && !resized;
         if (!_recording)
             return;
         Rl.BeginDrawing();

@@ -82,6 +82,10 @@ public sealed class RaylibWindow : IWindow
         }
     }
 
+    /// <summary>Asks the window system for a new size, as a player's drag of the window's edge does; the size shows
+    /// once the window system has answered, at a later poll.</summary>
+    public void Resize(int width, int height) => Rl.SetWindowSize(width, height);
+
     public bool IsMouseButtonDown(int button) => Rl.IsMouseButtonDown((MouseButton)button);
     public bool IsKeyDown(Key key) => key != Key.None && Rl.IsKeyDown(_rlKeys[(int)key]);
     public bool IsKeyPressed(Key key) => key != Key.None && Rl.IsKeyPressed(_rlKeys[(int)key]);

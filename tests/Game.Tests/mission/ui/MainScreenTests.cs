@@ -170,6 +170,26 @@ public sealed class MainScreenTests : GameEcsTest
         _hud.Tags.Set(GameTags.Visibility.Settings, true);
     }
 
+    // the same going down destroys every panel the town shows beside it (quests, channel, offers, the VIP button, the
+    // counters), and their presenters listen to the tags too ('The scene object Panel has been destroyed')
+    [Fact]
+    public void A_tag_change_after_the_whole_hud_was_destroyed_touches_nothing()
+    {
+        Campaign(5);
+        _hud.ShowHud();
+        var quests = _hud.Kit.Container.Resolve<Client.Quests.QuestsPanelMediator>();
+        foreach (var view in _hud.Kit.Test.Engine.Scenes.FindObjectsOfType<GameLib.UI.UIView>(includeInactive: true))
+            Platform.Scenes.EngineObject.DestroyImmediate(view.SceneObject);
+
+        _hud.Tags.Set(GameTags.GoingToNewFarm, false);
+        _hud.Tags.Set(GameTags.Visibility.Quests, true);
+        _hud.Tags.Set(GameTags.Visibility.VideoBonuses, true);
+        _hud.Tags.Set(GameTags.Visibility.Offers, true);
+        _hud.Tags.Set(GameTags.Visibility.Settings, true);
+        // what the quests panel's presenter does at a tag change while it is shown
+        quests.UpdateVisibility();
+    }
+
     [Fact]
     public void The_bottom_bar_and_settings_follow_their_visibility_tags()
     {

@@ -9,6 +9,7 @@ using GameLib.Client.Ecs;
 using GameLib.UI;
 using Platform.Frames;
 using Platform.Logging;
+using Platform.Scenes;
 using Platform.Tweens;
 using QEcs.Context;
 using QEcs.Group;
@@ -66,8 +67,13 @@ public sealed class BtAutoResMediator : IUIMediator, IDisposable
 
     public Task HideAsync() => _view.HideAsync(UIHideFlags.None);
 
-    /// <summary>Shows the whole button exactly while the tutorial has shown the slider.</summary>
-    public void ActiveSlider() => _view.SetActiveView(_gameTagsModel.Has(GameTags.Visibility.Slider));
+    /// <summary>Shows the whole button exactly while the tutorial has shown the slider; nothing once the view is gone
+    /// (the game going down destroys it while the tags still change).</summary>
+    public void ActiveSlider()
+    {
+        if (_view.IsAlive())
+            _view.SetActiveView(_gameTagsModel.Has(GameTags.Visibility.Slider));
+    }
 
     public void SetState(bool setTo) => _view.SetButtonState(setTo);
 
