@@ -140,6 +140,15 @@ public sealed partial class SceneManager
     /// </summary>
     public Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        var scene = BuildScene(name, mode);
+        BringToLife(scene, mode);
+        return scene;
+    }
+
+    // the first half of a load: the scene listed (and active in single mode, the others torn down) and built, its
+    // objects not yet awake
+    private Scene BuildScene(string name, LoadSceneMode mode)
+    {
         ThrowIfShutDown();
         if (!_builders.TryGetValue(name, out var build))
             throw new InvalidOperationException($"No scene builder is registered for '{name}'");
@@ -168,7 +177,12 @@ public sealed partial class SceneManager
             throw;
         }
         _buildTarget = outerTarget;
+        return scene;
+    }
 
+    // the second half: the built scene's objects wake (Awake, OnEnable) and the scene counts as loaded
+    private void BringToLife(Scene scene, LoadSceneMode mode)
+    {
         scene.IsLive = true;
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
@@ -179,7 +193,6 @@ public sealed partial class SceneManager
                 i--;   // an Awake took the root away: the next one has moved into its slot
         }
         SceneLoaded?.Invoke(scene, mode);
-        return scene;
     }
 
     /// <summary>Tears <paramref name="scene"/> down now: OnDisable and OnDestroy of its objects run. The last
