@@ -1,12 +1,14 @@
+using System.Collections;
+
 namespace Platform.Scenes;
 
 public sealed partial class SceneManager
 {
     private readonly List<PendingOperation> _operations = new();
 
-    /// <summary>Loads the scene as <see cref="LoadScene"/> does, over two later frames: built at the start of one
-    /// frame's update (the next frame when asked between frames), awake and loaded at the start of the next one's.
-    /// Operations run in the order they were asked for.</summary>
+    /// <summary>Loads the scene as <see cref="LoadScene"/> does, over later frames: built at the start of one frame's
+    /// update (the next frame when asked between frames; a staged builder a step a frame from then), awake and
+    /// loaded at the start of the next one's. Operations run in the order they were asked for.</summary>
     public SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         ThrowIfShutDown();
@@ -33,18 +35,24 @@ public sealed partial class SceneManager
         return operation;
     }
 
-    // a load whose scene was built in an earlier frame and wakes in this one
+    // a load under way: its scene built, or being built a step a frame, and woken in the frame after
     private StagedLoad? _staged;
 
-    // An asked-for load runs over two frames, so that neither holds the whole of it: the first builds the scene,
-    // the next wakes its objects and raises SceneLoaded (where its context is made). Nothing else runs in a frame
-    // that finishes a load; later operations wait for the frame after.
+    // An asked-for load runs over frames, so that no frame holds the whole of it: the first builds the scene (or the
+    // first step of a staged builder, then a step a frame), the frame after the last wakes its objects and raises
+    // SceneLoaded (where its context is made). Nothing else runs in a frame that goes on with a load; later
+    // operations wait for the frame after it ended.
     private void RunOperations()
     {
         if (_staged is { } staged)
         {
-            _staged = null;
-            FinishLoad(staged);
+            if (staged.Steps != null)
+                GoOn(staged);
+            else
+            {
+                _staged = null;
+                FinishLoad(staged);
+            }
             return;
         }
         if (_operations.Count == 0)
@@ -71,7 +79,8 @@ public sealed partial class SceneManager
                 operation.Complete(pending.Unload);
                 return false;
             }
-            _staged = new StagedLoad(operation, BuildScene(operation.SceneName, pending.Mode), pending.Mode);
+            var scene = BeginScene(operation.SceneName, pending.Mode, out var steps);
+            GoOn(new StagedLoad(operation, scene, pending.Mode, steps));
             return true;
         }
         catch (Exception e)
@@ -79,6 +88,24 @@ public sealed partial class SceneManager
             LogError($"Scene operation on '{operation.SceneName}' failed: {e.Message}", e);
             operation.Fail(e);
             return false;
+        }
+    }
+
+    // the load's next building step, if it has one left; it wakes in a frame after its last
+    private void GoOn(StagedLoad staged)
+    {
+        _staged = null;
+        var steps = staged.Steps;
+        try
+        {
+            if (steps != null && !staged.Scene.IsLoaded)
+                throw new InvalidOperationException($"Scene '{staged.Operation.SceneName}' was unloaded before it finished loading");
+            _staged = steps != null && BuildStep(staged.Scene, steps) ? staged : staged with { Steps = null };
+        }
+        catch (Exception e)
+        {
+            LogError($"Scene operation on '{staged.Operation.SceneName}' failed: {e.Message}", e);
+            staged.Operation.Fail(e);
         }
     }
 
@@ -100,7 +127,7 @@ public sealed partial class SceneManager
         }
     }
 
-    private readonly record struct StagedLoad(SceneOperation Operation, Scene Scene, LoadSceneMode Mode);
+    private sealed record StagedLoad(SceneOperation Operation, Scene Scene, LoadSceneMode Mode, IEnumerator? Steps);
 
     private readonly record struct PendingOperation(
         SceneOperation Operation, Scene? Unload, LoadSceneMode Mode, long AskedInFrame);

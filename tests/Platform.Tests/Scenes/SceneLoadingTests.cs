@@ -1,3 +1,4 @@
+using System.Collections;
 using Platform.Scenes;
 using Xunit;
 
@@ -136,6 +137,51 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.True(late.Task.IsFaulted);
         _f.ExpectError("Scene operation on 'Hud' failed: Scene 'Hud' was unloaded before it finished loading");
         Assert.Equal(["Menu"], Scenes.LoadedScenes.Select(scene => scene.Name));
+    }
+
+    // a staged builder: a root, then a child a step, the third step failing when asked to
+    private static IEnumerable BuildInSteps(bool failing)
+    {
+        var root = new SceneObject("StagedRoot");
+        root.AddComponent<LoggingBehaviour>();
+        yield return null;
+        new SceneObject("First", root.Transform);
+        yield return null;
+        if (failing)
+            throw new InvalidOperationException("no art");
+        new SceneObject("Second", root.Transform);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_staged_builder_runs_a_step_a_frame_when_asked_for_and_all_at_once_when_loaded_now(bool failing)
+    {
+        Scenes.RegisterStagedBuilder("Staged", _ => BuildInSteps(failing));
+        var operation = Scenes.LoadSceneAsync("Staged", LoadSceneMode.Additive);
+        var steps = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            _f.Frame();
+            var root = Scenes.GetSceneByName("Staged")?.GetRootObjects().SingleOrDefault();
+            steps.Add(root == null ? "none" : $"{root.Transform.ChildCount} {LoggingBehaviour.Log.Contains("StagedRoot.Awake")} {operation.IsDone}");
+        }
+
+        if (failing)
+        {
+            // the failing step leaves nothing of the scene behind
+            Assert.Equal(["0 False False", "1 False False", "none", "none", "none"], steps);
+            Assert.True(operation.Task.IsFaulted);
+            _f.ExpectError("Scene operation on 'Staged' failed: no art");
+            Assert.Throws<InvalidOperationException>(() => Scenes.LoadScene("Staged", LoadSceneMode.Additive));
+            Assert.False(Scenes.IsLoaded("Staged"));
+            return;
+        }
+        // a step a frame, then the frame after the last wakes it
+        Assert.Equal(["0 False False", "1 False False", "2 False False", "2 True True", "2 True True"], steps);
+        var now = Scenes.LoadScene("Staged", LoadSceneMode.Additive);
+        Assert.Equal(2, now.GetRootObjects().Single().Transform.ChildCount);
+        Assert.Equal(2, LoggingBehaviour.Log.Count(l => l == "StagedRoot.Awake"));
     }
 
     [Fact]
