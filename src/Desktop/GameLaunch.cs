@@ -235,6 +235,7 @@ public static class GameLaunch
         GameLib.Client.Events.Fair.UI.FairItemTotemDescriptionView.Build(ui.MainLayer);
         yield return null;
         Client.Bank.UI.BankView.Build(ui.MainLayer);
+        yield return null;
         Client.Bank.UI.OfferWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferBonusWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferPackDescView.Build(ui.MainLayer);
@@ -242,12 +243,16 @@ public static class GameLaunch
         Client.Bank.UI.LastChanceView.Build(ui.MainLayer);
         Client.Bank.UI.BankItemChestDescriptionView.Build(ui.MainLayer);
         Client.Bank.Chests.OpenChestView.Build(ui.MainLayer);
+        yield return null;
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
+        yield return null;
         Client.Tower.UI.BattlerModesView.Build(ui.MainLayer);
+        yield return null;
         Client.Tower.UI.UpgradeItemDescriptionView.Build(ui.MainLayer);
         Client.HeadHunting.UI.ChoiceBoostersView.Build(ui.MainLayer);
         yield return null;
         Client.Battler.Presentation.BattlePresentationInstaller.Views.Build(ui.MainLayer);
+        yield return null;
         Client.HeadHunting.UI.HeadHuntingStoreView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingRulesView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingBagView.Build(ui.MainLayer);
@@ -263,12 +268,14 @@ public static class GameLaunch
         SystemDialogView.Build(wideSystem);
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);
+        yield return null;
         MoneyPanelView.Build(ui.MainLayer);
         Client.Vip.UI.BtAutoResView.Build(ui.MainLayer);
         Client.Vip.UI.VipPrivilegesDescView.Build(ui.MainLayer);
         Client.Bonuses.UI.ChannelPanelView.Build(ui.MainLayer);
         Client.Offers.Panel.WidgetsPanelView.Build(ui.MainLayer);
         Client.Bonuses.Active.BonusesView.Build(ui.MainLayer);
+        yield return null;
         GameLib.Client.Events.Fair.UI.FairUnavailableDescriptionView.Build(ui.MainLayer);
         Client.Quests.ExtraRewards.QuestAdditionalRewardsView.Build(ui.MainLayer);
         Client.Offers.SpecialOffers.ManagerSpecialOfferView.Build(ui.MainLayer);
@@ -290,6 +297,7 @@ public static class GameLaunch
         GetBuildingView.Build(ui.MainLayer);
         yield return null;
         Client.Managers.UI.ManagerViews.Build(ui.MainLayer);
+        yield return null;
         QuitGameView.Build(ui.SystemLayer);
         // the tutorial's conversation and portrait tips go over every other view; drawn for the shell's wide design
         var wideTutorial = DesignWidthFrame.Build("WideTutorial", ui.MainLayer, WideDesignWidth);

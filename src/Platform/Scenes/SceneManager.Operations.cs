@@ -100,13 +100,29 @@ public sealed partial class SceneManager
         {
             if (steps != null && !staged.Scene.IsLoaded)
                 throw new InvalidOperationException($"Scene '{staged.Operation.SceneName}' was unloaded before it finished loading");
-            _staged = steps != null && BuildStep(staged.Scene, steps) ? staged : staged with { Steps = null };
+            _staged = steps != null && BuildSteps(staged.Scene, steps) ? staged : staged with { Steps = null };
         }
         catch (Exception e)
         {
             LogError($"Scene operation on '{staged.Operation.SceneName}' failed: {e.Message}", e);
             staged.Operation.Fail(e);
         }
+    }
+
+    /// <summary>How long the building steps of a staged load may run in one frame: steps go on while they took less;
+    /// null runs one step a frame.</summary>
+    public TimeSpan? StepBudget { get; init; }
+
+    // one step, and more while they fit in the budget; false once the scene is whole
+    private bool BuildSteps(Scene scene, IEnumerator steps)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (BuildStep(scene, steps))
+        {
+            if (StepBudget is not { } budget || System.Diagnostics.Stopwatch.GetElapsedTime(started) >= budget)
+                return true;
+        }
+        return false;
     }
 
     private void FinishLoad(StagedLoad staged)

@@ -109,7 +109,8 @@ public sealed partial class SceneManager
     }
 
     /// <summary>Registers a builder that makes the scene in steps, each ended by a <c>yield return</c>: a load asked
-    /// for with <see cref="LoadSceneAsync"/> runs one step a frame, <see cref="LoadScene"/> runs them all at once.
+    /// for with <see cref="LoadSceneAsync"/> runs one step a frame (more while they fit in <see cref="StepBudget"/>),
+    /// <see cref="LoadScene"/> runs them all at once.
     /// Awake and OnEnable run after the last step, as for <see cref="RegisterBuilder(string, Action{Scene})"/>.</summary>
     public void RegisterStagedBuilder(string name, Func<Scene, IEnumerable> build)
     {
