@@ -1,3 +1,4 @@
+using System.Collections;
 using Client.Buildings.UI;
 using Client.Mission.UI;
 using Client.Buildings;
@@ -118,12 +119,18 @@ public static class GameLaunch
     }
 
     /// <summary>The mission scene's installers and the UI its views come from, for the mission scene's context (a
-    /// child of the application context).</summary>
-    public static SceneObject BuildMissionInstallers()
+    /// child of the application context), made in steps (a scene load runs one a frame) and put under
+    /// <paramref name="context"/> at the end.</summary>
+    public static IEnumerable BuildMissionInstallers(Transform context)
     {
         var root = new SceneObject("MissionInstallers");
-        var ui = BuildMissionUI(out var locker, out var managerRef);
-        root.AddComponent<UISceneInstaller>().Configure(ui, locker, UICamera(root.Transform), managerRef);
+        // nothing of it counts as shown until it is whole
+        root.SetActive(false);
+        var built = new MissionUI();
+        foreach (var step in BuildMissionUI(built))
+            yield return step;
+        var ui = built.Root;
+        root.AddComponent<UISceneInstaller>().Configure(ui, built.Locker, UICamera(root.Transform), built.ManagerRef);
         root.AddComponent<CoreSceneInstaller>();
         root.AddComponent<ClientModuleInstaller>();
         root.AddComponent<FactoryInstaller>();
@@ -172,7 +179,15 @@ public static class GameLaunch
             root.AddComponent<GameLib.Client.Tutorial.TutorialInstaller>();
         // last: each stand-in binds only what the game's installers left unbound
         root.AddComponent<StandIns.MissionStandInsInstaller>();
-        return root;
+        root.Transform.SetParent(context, false);
+        root.SetActive(true);
+    }
+
+    private sealed class MissionUI
+    {
+        public UIRootView Root = null!;
+        public UIScreenLockView Locker = null!;
+        public RectTransform ManagerRef = null!;
     }
 
     // the interface's camera draws no world: it would clear the mission world and paint its own close-up of it
@@ -188,9 +203,10 @@ public static class GameLaunch
 
     /// <summary>The mission's interface on a canvas laid out at 540 x 960, the size most of its views are drawn for;
     /// the popups drawn for the shell's wider design sit in frames that scale them to the same width.</summary>
-    private static UIRootView BuildMissionUI(out UIScreenLockView locker, out RectTransform managerRef)
+    private static IEnumerable BuildMissionUI(MissionUI built)
     {
         var host = new SceneObject("MissionUICanvas", typeof(RectTransform));
+        host.SetActive(false);
         var canvas = host.AddComponent<Canvas>();
         canvas.SortingOrder = MissionUISortingOrder;
         var scaler = host.AddComponent<CanvasScaler>();
@@ -217,7 +233,9 @@ public static class GameLaunch
         GameLib.Client.Events.Fair.UI.FairWaitingView.Build(ui.MainLayer);
         GameLib.Client.Events.Fair.UI.FairSpecialOfferView.Build(ui.MainLayer);
         GameLib.Client.Events.Fair.UI.FairItemTotemDescriptionView.Build(ui.MainLayer);
+        yield return null;
         Client.Bank.UI.BankView.Build(ui.MainLayer);
+        yield return null;
         Client.Bank.UI.OfferWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferBonusWindowView.Build(ui.MainLayer);
         Client.Bank.UI.OfferPackDescView.Build(ui.MainLayer);
@@ -225,11 +243,16 @@ public static class GameLaunch
         Client.Bank.UI.LastChanceView.Build(ui.MainLayer);
         Client.Bank.UI.BankItemChestDescriptionView.Build(ui.MainLayer);
         Client.Bank.Chests.OpenChestView.Build(ui.MainLayer);
+        yield return null;
         Client.HeadHunting.UI.HeadHuntingView.Build(ui.MainLayer);
+        yield return null;
         Client.Tower.UI.BattlerModesView.Build(ui.MainLayer);
+        yield return null;
         Client.Tower.UI.UpgradeItemDescriptionView.Build(ui.MainLayer);
         Client.HeadHunting.UI.ChoiceBoostersView.Build(ui.MainLayer);
+        yield return null;
         Client.Battler.Presentation.BattlePresentationInstaller.Views.Build(ui.MainLayer);
+        yield return null;
         Client.HeadHunting.UI.HeadHuntingStoreView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingRulesView.Build(ui.MainLayer);
         Client.HeadHunting.UI.HeadHuntingBagView.Build(ui.MainLayer);
@@ -241,21 +264,25 @@ public static class GameLaunch
         Client.HeadHunting.UI.SoulCatcherDescriptionView.Build(ui.MainLayer);
         Client.Managers.UI.Purchase.GoToHeadHuntingView.Build(ui.MainLayer);
         Client.Battler.UI.AbilityUpgradedNoticeView.Build(ui.MainLayer);
+        yield return null;
         SystemDialogView.Build(wideSystem);
         RateUsView.Build(wideSystem);
         MainView.Build(ui.MainLayer);
+        yield return null;
         MoneyPanelView.Build(ui.MainLayer);
         Client.Vip.UI.BtAutoResView.Build(ui.MainLayer);
         Client.Vip.UI.VipPrivilegesDescView.Build(ui.MainLayer);
         Client.Bonuses.UI.ChannelPanelView.Build(ui.MainLayer);
         Client.Offers.Panel.WidgetsPanelView.Build(ui.MainLayer);
         Client.Bonuses.Active.BonusesView.Build(ui.MainLayer);
+        yield return null;
         GameLib.Client.Events.Fair.UI.FairUnavailableDescriptionView.Build(ui.MainLayer);
         Client.Quests.ExtraRewards.QuestAdditionalRewardsView.Build(ui.MainLayer);
         Client.Offers.SpecialOffers.ManagerSpecialOfferView.Build(ui.MainLayer);
         var offers = Client.Offers.Window.GeneralOfferView.Build(ui.MainLayer);
         Client.MoneyBox.UI.MoneyBoxContent.Build(offers.ContentRoot);
         Client.Vip.UI.VipPrivilegesViewContent.Build(offers.ContentRoot);
+        yield return null;
         Client.Bonuses.UI.VideoBonusView.Build(ui.MainLayer);
         Client.Bonuses.UI.ProductionBonusView.Build(ui.MainLayer);
         Client.Bonuses.UI.VideoBonusFeedbackNoticeView.Build(ui.MainLayer);
@@ -268,7 +295,9 @@ public static class GameLaunch
         LanguagesView.Build(ui.MainLayer);
         BuildingDetailView.Build(ui.MainLayer);
         GetBuildingView.Build(ui.MainLayer);
+        yield return null;
         Client.Managers.UI.ManagerViews.Build(ui.MainLayer);
+        yield return null;
         QuitGameView.Build(ui.SystemLayer);
         // the tutorial's conversation and portrait tips go over every other view; drawn for the shell's wide design
         var wideTutorial = DesignWidthFrame.Build("WideTutorial", ui.MainLayer, WideDesignWidth);
@@ -277,11 +306,12 @@ public static class GameLaunch
         var blocker = new SceneObject("InAppBlocker", ui.SystemLayer);
         blocker.AddComponent<RectTransform>().StretchToParent();
         blocker.AddComponent<InAppBlockerView>();
-        locker = UIScreenLockView.Build(ui.SystemLayer);
+        built.Locker = UIScreenLockView.Build(ui.SystemLayer);
         // after the lock: the arrow shows over the hole it points through
         GameLib.Client.Tutorial.UI.TutorialArrowView.Build(ui.SystemLayer);
-        managerRef = new SceneObject("ManagerRef", ui.MainLayer).AddComponent<RectTransform>();
-        return ui;
+        built.ManagerRef = new SceneObject("ManagerRef", ui.MainLayer).AddComponent<RectTransform>();
+        built.Root = ui;
+        host.SetActive(true);
     }
 
     /// <summary>A frame over <paramref name="parent"/> that lays the shell's wide views out at the interface's width.</summary>

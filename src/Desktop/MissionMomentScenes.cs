@@ -55,7 +55,7 @@ internal static class MissionMomentScenes
 
     /// <summary>The moments a player meets only past the tutorial, so their profile starts as it leaves it.</summary>
     public static bool PastTutorial(string? scene) => scene is DesktopOptions.UpgradeMaxScene or DesktopOptions.CoinsFlyingScene
-        or DesktopOptions.MissionStartScene or DesktopOptions.MissionClosedScene or DesktopOptions.MissionBusyScene or DesktopOptions.MissionExtrasScene
+        or DesktopOptions.MissionStartScene or DesktopOptions.MissionClosedScene or DesktopOptions.MissionBusyScene or DesktopOptions.MissionExtrasScene or DesktopOptions.MissionLoadsScene
         or DesktopOptions.MaxModeScene or DesktopOptions.CameraTopScene or DesktopOptions.CameraBottomScene;
 
     public static async Task OpenAsync(string scene, DependencyContainer mission, IScreenManager screens)
@@ -66,6 +66,9 @@ internal static class MissionMomentScenes
         switch (scene)
         {
             case DesktopOptions.MissionStartScene:
+                break;
+            case DesktopOptions.MissionLoadsScene:
+                await MissionLoadsScene.RunAsync(mission, screens);
                 break;
             case DesktopOptions.MissionClosedScene:
                 await ShowClosedAsync(mission);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Client.Buildings;
 using Client.Core;
@@ -30,7 +31,9 @@ internal static class MissionSceneStandIn
         var core = new CoreConfig();
         RegisterMissing(scenes, core.EmptySceneName, static _ => { });
         RegisterMissing(scenes, core.UISceneName, static _ => { });
-        RegisterMissing(scenes, MissionSceneName, static _ => BuildScene());
+        // the interface of every screen is made over a few frames: the load's frames stay short
+        if (!scenes.HasBuilder(MissionSceneName))
+            scenes.RegisterStagedBuilder(MissionSceneName, static _ => BuildScene());
         // the battle field, loaded on top of the mission under its context
         RegisterMissing(scenes, core.BattlerSceneName, static _ => Client.Battler.Presentation.BattleSceneBuilder.BuildScene());
     }
@@ -42,8 +45,8 @@ internal static class MissionSceneStandIn
     }
 
     /// <summary>The mission scene of the current mission, laid out by the game's scene builder, with the mission
-    /// scene's installers under its scene context after the level scene installer.</summary>
-    public static SceneObject BuildScene()
+    /// scene's installers under its scene context after the level scene installer; in steps.</summary>
+    public static IEnumerable BuildScene()
     {
         var application = ProjectContext.Instance;
         var mission = application.Resolve<ICoreModel>().CurrentMissionDef;
@@ -59,8 +62,9 @@ internal static class MissionSceneStandIn
             Engine.Current.Log.Error("[MissionSceneCheck] " + problem);
         var layout = configs.Get<MissionLayoutDefinition>(mission.Id);
         var context = MissionSceneBuilder.Build(mission, layout).SceneObject;
-        GameLaunch.BuildMissionInstallers().Transform.SetParent(context.Transform, false);
-        return context;
+        yield return null;
+        foreach (var step in GameLaunch.BuildMissionInstallers(context.Transform))
+            yield return step;
     }
 
     private static void ThrowOnProblems(Client.Definitions.Missions.MissionDefinition mission, List<string> problems)

@@ -47,7 +47,7 @@ internal static class ShopScenes
         DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BattleModesScene, DesktopOptions.TowerUpgradeInfoScene, DesktopOptions.ProductionBonusScene,
         DesktopOptions.BankDoublePackScene, DesktopOptions.BankLastChanceScene, DesktopOptions.BankOffersScene,
         DesktopOptions.VideoBonusChestScene, DesktopOptions.VideoBonusManagersScene, DesktopOptions.UpgradeMaxScene, DesktopOptions.CoinsFlyingScene,
-        DesktopOptions.MissionStartScene, DesktopOptions.MissionClosedScene, DesktopOptions.MissionBusyScene, DesktopOptions.MissionExtrasScene, DesktopOptions.MaxModeScene,
+        DesktopOptions.MissionStartScene, DesktopOptions.MissionClosedScene, DesktopOptions.MissionBusyScene, DesktopOptions.MissionExtrasScene, DesktopOptions.MissionLoadsScene, DesktopOptions.MaxModeScene,
         DesktopOptions.CameraTopScene, DesktopOptions.CameraBottomScene,
     ];
 

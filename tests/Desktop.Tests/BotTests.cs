@@ -371,6 +371,41 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
+    public void A_mission_load_runs_from_the_loading_screen_to_the_frames_after_it_and_the_summary_gives_its_longest_frame()
+    {
+        var loads = new MissionLoadFrames();
+        void Frames(int count, double milliseconds, bool shown)
+        {
+            for (var i = 0; i < count; i++)
+                loads.Add(milliseconds, shown);
+        }
+        Frames(10, 500, false);   // play before any load: not counted
+        Frames(3, 40, true);
+        Frames(2, 5, false);
+        Frames(1, 90, true);      // the screen back within the load's tail: the same load
+        Frames(4, 2, false);
+        Frames(1, 120, false);    // the new mission's first frames belong to it
+        Frames(MissionLoadFrames.AfterFrames - 5, 1, false);
+        Assert.Empty(loads.Loads);
+        Assert.True(loads.Loading);
+        Frames(1, 700, false);    // past the tail: play again
+        Frames(2, 30, true);
+        Frames(MissionLoadFrames.AfterFrames + 1, 1, false);
+
+        Assert.Equal([new MissionLoad(120, 6 + MissionLoadFrames.AfterFrames, 3 * 40 + 2 * 5 + 90 + 4 * 2 + 120 + MissionLoadFrames.AfterFrames - 5),
+            new MissionLoad(30, 2 + MissionLoadFrames.AfterFrames, 60 + MissionLoadFrames.AfterFrames)], loads.Loads);
+
+        var stats = new FrameStats();
+        Assert.Contains("bot: longest frame of a mission load: no mission changes; no launch starts", stats.Summary());
+        for (var i = 0; i < 10; i++)
+            stats.Add(1.995, 0);
+        stats.MissionChangeLongestMs.AddRange([30, 120, 60]);
+        stats.LaunchStartLongestMs.Add(400);
+        Assert.Contains("bot: longest frame of a mission load: 3 mission changes, max 120.0 ms (60x the mission frames' p50), median 60.0 ms; " +
+            "1 launch starts, max 400.0 ms (200x the mission frames' p50), median 400.0 ms", stats.Summary());
+    }
+
+    [Fact]
     public void The_logic_is_timed_on_the_threads_own_processor_time_not_on_the_wall_clock()
     {
         if (!OperatingSystem.IsLinux())

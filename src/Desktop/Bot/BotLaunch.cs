@@ -53,6 +53,7 @@ internal sealed class BotLaunch : ILogSink
     private readonly Dictionary<string, UIView> _views = new();
     private readonly SceneFinds _finds = new();
     private readonly LogicMeter _logic = new();
+    private readonly MissionLoadFrames _loads = new();
     private readonly List<Platform.Particles.ParticleSystem> _particles = new();
     private Client.Mission.Scene.SceneFxRoot? _fxRoot;
     private readonly double _quitAt;
@@ -141,10 +142,11 @@ internal sealed class BotLaunch : ILogSink
             var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
             _engine.RunFrame();
             var logic = _logic.Take();
+            var milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
+            CountLoad(milliseconds);
             if (_missionUp && ++missionFrames > FrameStats.WarmUpFrames)
             {
-                _session.FrameStats.Add(System.Diagnostics.Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds,
-                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                _session.FrameStats.Add(milliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
                 _session.FrameStats.Logic.Add(logic.Milliseconds, logic.Allocated);
             }
             if (_saveToCheck)
@@ -182,6 +184,17 @@ internal sealed class BotLaunch : ILogSink
             if (_played >= _quitAt)
                 TryQuit(popupFor);
         }
+    }
+
+    // the launch's first load is its start; the ones after it change the mission
+    private void CountLoad(double milliseconds)
+    {
+        var ended = _loads.Loads.Count;
+        _loads.Add(milliseconds, GameLaunch.IsLoadingScreenShown);
+        if (_loads.Loads.Count == ended)
+            return;
+        var longest = _loads.Loads[^1].LongestMs;
+        (ended == 0 ? _session.FrameStats.LaunchStartLongestMs : _session.FrameStats.MissionChangeLongestMs).Add(longest);
     }
 
     private void TryQuit(double popupFor)

@@ -64,6 +64,8 @@ internal static class BotReport
         ["missionFrames"] = new JObject(Figures(session.FrameStats))
         {
             ["logic"] = Figures(session.FrameStats.Logic),
+            ["longestFrameOfMissionChangesMs"] = new JArray(session.FrameStats.MissionChangeLongestMs.Select(ms => Math.Round(ms, 1))),
+            ["longestFrameOfLaunchStartsMs"] = new JArray(session.FrameStats.LaunchStartLongestMs.Select(ms => Math.Round(ms, 1))),
             ["workingSetMbAtMissionStarts"] = new JArray(session.FrameStats.MissionStartWorkingSetMb),
             ["workingSetMbAtLaunchEnds"] = new JArray(session.FrameStats.LaunchEndWorkingSetMb),
         },

@@ -67,13 +67,31 @@ internal sealed class FrameStats : FrameTimes
     /// <summary>The ECS features of the frames other than the visual one: the mission's logic without its views.</summary>
     public FrameTimes Logic = new();
 
+    /// <summary>The longest frame of each mission load within a launch (a change of mission), and of each launch's
+    /// first load (the game's start), counted from their first frame whether warmed up or not.</summary>
+    public List<double> MissionChangeLongestMs = new();
+    public List<double> LaunchStartLongestMs = new();
+
     public List<double> MissionStartWorkingSetMb = new();
     public List<double> LaunchEndWorkingSetMb = new();
     public List<MemorySample> Memory = new();
 
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
         $"bot: {Frames} mission frames: {Figures()}; working set max {MaxWorkingSet():0} MB\n" +
-        $"bot: logic of those frames: {Logic.Figures()}\n");
+        $"bot: logic of those frames: {Logic.Figures()}\n" +
+        $"bot: longest frame of a mission load: {LoadFigures(MissionChangeLongestMs, "mission changes")}; {LoadFigures(LaunchStartLongestMs, "launch starts")}\n");
+
+    /// <summary>"N mission changes, max … ms, median … ms (…x the mission frames' p50)", or "no …".</summary>
+    public string LoadFigures(List<double> longest, string what)
+    {
+        if (longest.Count == 0)
+            return "no " + what;
+        var sorted = longest.Order().ToList();
+        var p50 = Percentile(50);
+        var ratio = p50 > 0 ? string.Create(CultureInfo.InvariantCulture, $" ({sorted[^1] / p50:0}x the mission frames' p50)") : "";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{longest.Count} {what}, max {sorted[^1]:0.0} ms{ratio}, median {sorted[sorted.Count / 2]:0.0} ms");
+    }
 
     /// <summary>The working set as each mission came up, and where the last launch ended.</summary>
     public string MemorySummary()

@@ -29,7 +29,7 @@ namespace Client.Quests;
 /// The quest panel of the main screen: the visible quests, one row each (progress, or the reward to collect), the
 /// mission's total bar, and the end-of-mission button once the mission's quests are done.
 /// </summary>
-public class QuestsPanelMediator : IUIMediator, IInitializable, ITutorialObject
+public class QuestsPanelMediator : IUIMediator, IInitializable, ITutorialObject, IDisposable
 {
     public const int RowCount = 3;
     public const int ShownStep = 100;
@@ -106,12 +106,21 @@ public class QuestsPanelMediator : IUIMediator, IInitializable, ITutorialObject
 
     public Task HideAsync()
     {
+        StopListening();
+        return _view.HideAsync(UIHideFlags.None);
+    }
+
+    // a mission left without its panel hidden first (a quit) must not leave the application's tags and language
+    // calling into the panel it destroyed
+    public void Dispose() => StopListening();
+
+    private void StopListening()
+    {
         _gameTagsModel.TagsChanged -= UpdateVisibility;
         _questsController.OnVisibleTasksChange -= _updateItems;
         if (LocalizationHelper.Localizer is { } localizer)
             localizer.LanguageChanged -= _onLanguageChanged;
         _questHelperController.CurrentQuestChanged -= QuestHelpedChange;
-        return _view.HideAsync(UIHideFlags.None);
     }
 
     /// <summary>The panel shows while the tutorial has revealed it; nothing once the view is gone (the game going down

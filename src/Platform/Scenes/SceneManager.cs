@@ -16,7 +16,8 @@ public sealed partial class SceneManager
 
     private readonly FrameLoop _loop;
     private readonly Func<double> _scaledTime;
-    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    // a builder returns the steps still to run, or null when it made the whole scene at once
+    private readonly Dictionary<string, Func<Scene, IEnumerator?>> _builders = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new();
     private readonly IDisposable[] _steps;
     private Scene _active;
@@ -99,8 +100,27 @@ public sealed partial class SceneManager
     /// Their Awake and OnEnable run after the builder returns, so it can wire fields first.</summary>
     public void RegisterBuilder(string name, Action<Scene> build)
     {
-        ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(build);
+        AddBuilder(name, scene =>
+        {
+            build(scene);
+            return null;
+        });
+    }
+
+    /// <summary>Registers a builder that makes the scene in steps, each ended by a <c>yield return</c>: a load asked
+    /// for with <see cref="LoadSceneAsync"/> runs one step a frame (more while they fit in <see cref="StepBudget"/>),
+    /// <see cref="LoadScene"/> runs them all at once.
+    /// Awake and OnEnable run after the last step, as for <see cref="RegisterBuilder(string, Action{Scene})"/>.</summary>
+    public void RegisterStagedBuilder(string name, Func<Scene, IEnumerable> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        AddBuilder(name, scene => build(scene).GetEnumerator());
+    }
+
+    private void AddBuilder(string name, Func<Scene, IEnumerator?> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
         if (!_builders.TryAdd(name, build))
             throw new InvalidOperationException($"A scene builder for '{name}' is already registered");
     }
@@ -140,6 +160,21 @@ public sealed partial class SceneManager
     /// </summary>
     public Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        var scene = BeginScene(name, mode, out var steps);
+        if (steps != null)
+        {
+            while (BuildStep(scene, steps))
+            {
+            }
+        }
+        BringToLife(scene, mode);
+        return scene;
+    }
+
+    // the start of a load: the scene listed (and active in single mode, the others torn down) and built, or for a
+    // staged builder its steps returned to be run; its objects not yet awake
+    private Scene BeginScene(string name, LoadSceneMode mode, out IEnumerator? steps)
+    {
         ThrowIfShutDown();
         if (!_builders.TryGetValue(name, out var build))
             throw new InvalidOperationException($"No scene builder is registered for '{name}'");
@@ -159,7 +194,7 @@ public sealed partial class SceneManager
         _buildTarget = scene;
         try
         {
-            build(scene);
+            steps = build(scene);
         }
         catch (Exception)
         {
@@ -168,7 +203,35 @@ public sealed partial class SceneManager
             throw;
         }
         _buildTarget = outerTarget;
+        return scene;
+    }
 
+    // runs the next step of a staged builder; false once it has made the whole scene. A failing step leaves
+    // nothing of the scene behind and its exception is thrown.
+    private bool BuildStep(Scene scene, IEnumerator steps)
+    {
+        var outerTarget = _buildTarget;
+        _buildTarget = scene;
+        try
+        {
+            return steps.MoveNext();
+        }
+        catch (Exception)
+        {
+            _buildTarget = outerTarget;
+            if (scene.IsLoaded)
+                TearDownScene(scene);
+            throw;
+        }
+        finally
+        {
+            _buildTarget = outerTarget;
+        }
+    }
+
+    // the second half: the built scene's objects wake (Awake, OnEnable) and the scene counts as loaded
+    private void BringToLife(Scene scene, LoadSceneMode mode)
+    {
         scene.IsLive = true;
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
@@ -179,7 +242,6 @@ public sealed partial class SceneManager
                 i--;   // an Awake took the root away: the next one has moved into its slot
         }
         SceneLoaded?.Invoke(scene, mode);
-        return scene;
     }
 
     /// <summary>Tears <paramref name="scene"/> down now: OnDisable and OnDestroy of its objects run. The last

@@ -130,6 +130,20 @@ public sealed class QuestsPanelTests : GameEcsTest
         .Select(v => _panel.Rows.First(r => r.View == v).QuestId));
 
     [Fact]
+    public void A_panel_whose_mission_went_down_without_hiding_it_no_longer_follows_the_tags()
+    {
+        Start(5, 4);
+        // a quit tears the mission down as it stands: its container disposes the panel, its views are destroyed
+        _panel.Dispose();
+        Platform.Scenes.EngineObject.DestroyImmediate(_view.SceneObject);
+
+        // the application's tags outlive the mission: a change (a cancelled mission change puts its tags back) must
+        // not reach the destroyed panel
+        _tags.Set(global::Client.Core.GameTags.Visibility.Quests, false);
+        _tags.Set(global::Client.Core.GameTags.Visibility.Quests, true);
+    }
+
+    [Fact]
     public async Task A_finished_quest_frees_its_row_and_the_next_quest_comes_in_at_the_bottom()
     {
         Start(5, 4);

@@ -29,8 +29,12 @@ public sealed class SceneAssetLoaderTests : IDisposable
         var first = _loader.LoadSceneAsync("Battle", LoadSceneMode.Additive);
         var second = _loader.LoadSceneAsync("Battle", LoadSceneMode.Additive);
         Assert.False(first.IsDone);
-        _test.RunFrame();
+        // a load is built in one frame and woken in the next; the second waits for the first
+        _test.RunFrames(2);
         Assert.Equal(AssetStatus.Succeeded, first.Status);
+        Assert.False(second.IsDone);
+        _test.RunFrames(2);
+        Assert.Equal(AssetStatus.Succeeded, second.Status);
 
         var unload = _loader.UnloadSceneAsync(second);
         _test.RunFrame();
@@ -50,7 +54,7 @@ public sealed class SceneAssetLoaderTests : IDisposable
 
         Scenes.LoadScene("Ui");
         var battle = _loader.LoadSceneAsync("Battle", LoadSceneMode.Additive);
-        _test.RunFrame();
+        _test.RunFrames(2);
         battle.Release();
         Assert.Throws<InvalidOperationException>(() => _loader.UnloadSceneAsync(battle));
     }
@@ -60,7 +64,7 @@ public sealed class SceneAssetLoaderTests : IDisposable
     {
         Scenes.RegisterBuilder("Mission", _ => new SceneObject("SceneContext").AddComponent<SceneContext>());
         var handle = new ContainerSceneLoader(Scenes, _loader).LoadSceneAsync("Mission", LoadSceneMode.Single);
-        _test.RunFrame();
+        _test.RunFrames(2);
 
         var context = _test.Engine.SceneContextOf(handle.Result);
         Assert.NotNull(context);

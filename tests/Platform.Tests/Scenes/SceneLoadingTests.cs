@@ -1,3 +1,4 @@
+using System.Collections;
 using Platform.Scenes;
 using Xunit;
 
@@ -81,7 +82,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void An_async_load_completes_on_a_later_frame()
+    public void An_async_load_builds_on_a_later_frame_and_wakes_and_completes_on_the_one_after()
     {
         SceneOperation? operation = null;
         var asker = new SceneObject("Asker").AddComponent<ActionBehaviour>();
@@ -94,13 +95,93 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.False(operation.IsDone);
         Assert.False(Scenes.IsLoaded("Hud"));
 
+        // built, nothing of it awake yet: the load's work is spread over two frames
         _f.Frame();
+        Assert.False(operation.IsDone);
+        Assert.Equal("HudRoot", Assert.Single(Scenes.GetSceneByName("Hud")!.GetRootObjects()).Name);
+        Assert.DoesNotContain("HudRoot.Awake", LoggingBehaviour.Log);
+        Assert.DoesNotContain(_events, e => e.StartsWith("loaded Hud", StringComparison.Ordinal));
+
+        _f.Frame();
+        Assert.Equal(["HudRoot.Awake", "HudRoot.OnEnable"], LoggingBehaviour.Log.Where(l => l.StartsWith("HudRoot.", StringComparison.Ordinal)).Take(2));
+        Assert.Contains("loaded Hud Additive", _events);
         Assert.True(operation.IsDone);
         Assert.True(operation.Task.IsCompletedSuccessfully);
         Assert.Same(Scenes.GetSceneByName("Hud"), operation.Scene);
         var completed = false;
         operation.Completed += _ => completed = true;
         Assert.True(completed);
+    }
+
+    [Fact]
+    public void Loads_asked_together_run_one_after_the_other_and_a_load_torn_down_before_it_woke_fails()
+    {
+        var menu = Scenes.LoadSceneAsync("Menu", LoadSceneMode.Additive);
+        var hud = Scenes.LoadSceneAsync("Hud", LoadSceneMode.Additive);
+        var unload = Scenes.UnloadSceneAsync(Scenes.ActiveScene);
+        var steps = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            _f.Frame();
+            steps.Add($"{menu.IsDone} {hud.IsDone} {unload.IsDone} {Scenes.IsLoaded("Hud")}");
+        }
+        // the menu is built, then woken; the hud is built in the frame after and woken in the next; the unload asked
+        // last waits for the frame after that
+        Assert.Equal(["False False False False", "True False False False", "True False False True", "True True False True",
+            "True True True True"], steps);
+
+        var late = Scenes.LoadSceneAsync("Hud", LoadSceneMode.Additive);
+        _f.Frame();
+        Scenes.LoadScene("Menu");
+        _f.Frame();
+        Assert.True(late.Task.IsFaulted);
+        _f.ExpectError("Scene operation on 'Hud' failed: Scene 'Hud' was unloaded before it finished loading");
+        Assert.Equal(["Menu"], Scenes.LoadedScenes.Select(scene => scene.Name));
+    }
+
+    // a staged builder: a root, then a child a step, the third step failing when asked to
+    private static IEnumerable BuildInSteps(bool failing)
+    {
+        var root = new SceneObject("StagedRoot");
+        root.AddComponent<LoggingBehaviour>();
+        yield return null;
+        new SceneObject("First", root.Transform);
+        yield return null;
+        if (failing)
+            throw new InvalidOperationException("no art");
+        new SceneObject("Second", root.Transform);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_staged_builder_runs_a_step_a_frame_when_asked_for_and_all_at_once_when_loaded_now(bool failing)
+    {
+        Scenes.RegisterStagedBuilder("Staged", _ => BuildInSteps(failing));
+        var operation = Scenes.LoadSceneAsync("Staged", LoadSceneMode.Additive);
+        var steps = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            _f.Frame();
+            var root = Scenes.GetSceneByName("Staged")?.GetRootObjects().SingleOrDefault();
+            steps.Add(root == null ? "none" : $"{root.Transform.ChildCount} {LoggingBehaviour.Log.Contains("StagedRoot.Awake")} {operation.IsDone}");
+        }
+
+        if (failing)
+        {
+            // the failing step leaves nothing of the scene behind
+            Assert.Equal(["0 False False", "1 False False", "none", "none", "none"], steps);
+            Assert.True(operation.Task.IsFaulted);
+            _f.ExpectError("Scene operation on 'Staged' failed: no art");
+            Assert.Throws<InvalidOperationException>(() => Scenes.LoadScene("Staged", LoadSceneMode.Additive));
+            Assert.False(Scenes.IsLoaded("Staged"));
+            return;
+        }
+        // a step a frame, then the frame after the last wakes it
+        Assert.Equal(["0 False False", "1 False False", "2 False False", "2 True True", "2 True True"], steps);
+        var now = Scenes.LoadScene("Staged", LoadSceneMode.Additive);
+        Assert.Equal(2, now.GetRootObjects().Single().Transform.ChildCount);
+        Assert.Equal(2, LoggingBehaviour.Log.Count(l => l == "StagedRoot.Awake"));
     }
 
     [Fact]

@@ -194,6 +194,15 @@ public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyti
         }
     }
 
+    // a mission left without this screen hidden first (a quit) leaves nothing of it listening to the application's tags
+    public override void Dispose()
+    {
+        base.Dispose();
+        // a stand-in made without the screen's services has none
+        if (_gameTagsModel is { } tags)
+            tags.TagsChanged -= UpdateBadges;
+    }
+
     protected override Task HideAsync()
     {
         _bankItemController.ItemPurchased -= OnItemPurchased;

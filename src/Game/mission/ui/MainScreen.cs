@@ -187,6 +187,16 @@ public class MainScreen : UIScreen, IAnalyticsScreenName, ITutorialObject, ITick
         return ShowAllAsync();
     }
 
+    // a mission left without this screen hidden first (a quit) leaves nothing of it listening to the application's tags
+    // and language
+    public override void Dispose()
+    {
+        base.Dispose();
+        _gameTagsModel.TagsChanged -= _onTagsChanged;
+        if (LocalizationHelper.Localizer is { } localizer)
+            localizer.LanguageChanged -= _onLanguageChanged;
+    }
+
     protected override Task HideAsync()
     {
         _view.SetEventWalkerState(false);

@@ -35,7 +35,7 @@ using Entity = QEcs.Entity.Entity;
 /// The presenter of the money panel: hides it while other screens cover the mission, greys its shop buttons outside
 /// the main screen, feeds the counters from the finance model and lets rewarded changes fly in before they count.
 /// </summary>
-public sealed class MoneyPanelMediator : IUIMediator
+public sealed class MoneyPanelMediator : IUIMediator, IDisposable
 {
     private readonly MoneyPanelView _view;
     private readonly IScreenManager _screenManager;
@@ -119,6 +119,16 @@ public sealed class MoneyPanelMediator : IUIMediator
 
     public Task HideAsync()
     {
+        StopListening();
+        return _view.HideAsync(UIHideFlags.None);
+    }
+
+    // a mission left without its HUD hidden first (a quit) must not leave the application's models calling into
+    // the panel it destroyed
+    public void Dispose() => StopListening();
+
+    private void StopListening()
+    {
         _noticeController.NoticeVisibleChanged -= _onNoticeVisibleChanged;
         _gameTagsModel.TagsChanged -= _onVisibilityChanged;
         _screenManager.AfterScreenShown -= _onScreenChanged;
@@ -127,7 +137,6 @@ public sealed class MoneyPanelMediator : IUIMediator
         _pollController.RewardedPollAvailableChanged -= UpdateHardBadge;
         _chinaIap.OnEntityAdded -= _onChinaIap;
         _chinaIap.OnEntityRemoved -= _onChinaIap;
-        return _view.HideAsync(UIHideFlags.None);
     }
 
     private void UpdateVisibility()

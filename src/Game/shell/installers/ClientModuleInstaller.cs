@@ -69,12 +69,13 @@ public sealed class ClientModuleInstaller : SceneInstaller<ClientModuleInstaller
     // made on first resolution instead of being checked when the scene's container is built.
     private void BindSystems()
     {
-        foreach (var type in EnumerateSystemTypes())
-        {
-            var systemType = type;
+        foreach (var systemType in _systemTypes ??= EnumerateSystemTypes().ToArray())
             Container.BindInterfacesAndSelfTo(systemType).FromMethod(resolver => resolver.Instantiate(systemType));
-        }
     }
+
+    // the program's types stay as they are once it runs: every type of every assembly is walked at the first
+    // mission's load, not again at each one
+    private static Type[]? _systemTypes;
 
     private ContainerGameStateFactory GameStateFactory() =>
         (ContainerGameStateFactory)Container.Resolve<IStateFactory<IGameState>>();

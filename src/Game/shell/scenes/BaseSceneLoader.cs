@@ -71,7 +71,7 @@ public abstract class BaseSceneLoader : ISceneLoader
         {
             OnFullLoadStarting();
             await LoadEmptySceneAsync(ct);
-            ReturnMemory();
+            await ReturnMemoryAsync(ct);
         }
 
         var step = 1f / names.Length;
@@ -95,15 +95,33 @@ public abstract class BaseSceneLoader : ISceneLoader
     /// <summary>Full collections made between two scenes.</summary>
     public static int MemoryReturns { get; private set; }
 
-    // Between the scenes the old one's objects are all garbage and the loading screen hides the pause. Play itself
-    // runs young collections only, which leave such garbage in the old generation for hours: this collection gives
-    // it back, so the memory of one mission is not carried into the next.
-    private static void ReturnMemory()
+    // A background collection that has not said it ended after this many frames is left to end on its own.
+    private const int MaxCollectionFrames = 600;
+
+    // Between the scenes the old one's objects are all garbage. Play itself runs young collections only, which leave
+    // such garbage in the old generation for hours: this collection gives it back, so the memory of one mission is
+    // not carried into the next. In a window it runs in the background while the loading screen goes on drawing,
+    // and the next scene is built once it has ended: a blocking one held a frame for as long as it took to walk the
+    // whole heap (a second and more in a long session). Where the frames settle background work (tests, headless
+    // runs) it blocks, so that the load takes the same frames on every machine.
+    private async Task ReturnMemoryAsync(CancellationToken ct)
     {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         MemoryReturns++;
+        if (Platform.Engine.Current.Options.SettleBackgroundWork)
+        {
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            return;
+        }
+        var before = GC.GetGCMemoryInfo(GCKind.Any).Index;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        for (var frame = 0; frame < MaxCollectionFrames && !CollectedSince(before); frame++)
+            await _frames.NextFrame(ct);
     }
+
+    // a full collection, in the background or (when none could start) blocking, ended after the one numbered so
+    private static bool CollectedSince(long index) =>
+        GC.GetGCMemoryInfo(GCKind.Background).Index > index || GC.GetGCMemoryInfo(GCKind.FullBlocking).Index > index;
 
     public async Task LoadMultiScenesAsync(string multiScene, IProgress<float>? progressReporter, CancellationToken ct,
         SceneLoaderOptions options)

@@ -117,6 +117,13 @@ public sealed class BattlerScreen : UIScreen, ITickable, IInitializable, ITutori
         UpdateVisibility();
     }
 
+    // a mission left without this screen hidden first (a quit) leaves nothing of it listening to the application's tags
+    public override void Dispose()
+    {
+        base.Dispose();
+        _tags.TagsChanged -= UpdateVisibility;
+    }
+
     protected override Task HideAsync()
     {
         _friendsGroup.OnEntityAdded -= TeamGroupChanged;

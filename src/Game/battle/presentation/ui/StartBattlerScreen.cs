@@ -173,6 +173,13 @@ public sealed class StartBattlerScreen : UIScreen<StartBattleScreenArgs>, ITicka
         await _view.ShowAsync(UIShowFlags.BringToFront);
     }
 
+    // a mission left without this screen hidden first (a quit) leaves nothing of it listening to the application's tags
+    public override void Dispose()
+    {
+        base.Dispose();
+        _tags.TagsChanged -= UpdateVisibility;
+    }
+
     protected override async Task HideAsync()
     {
         _tags.TagsChanged -= UpdateVisibility;

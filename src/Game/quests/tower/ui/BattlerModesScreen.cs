@@ -119,6 +119,15 @@ public class BattlerModesScreen : UIScreen, ITickable, ITutorialObject
         await _view.ShowAsync(UIShowFlags.BringToFront);
     }
 
+    // a mission left without this screen hidden first (a quit) leaves nothing of it listening to the application's tags
+    public override void Dispose()
+    {
+        base.Dispose();
+        // a stand-in made without the screen's services has none
+        if (_gameTagsModel is { } tags)
+            tags.TagsChanged -= RefreshCollectBadge;
+    }
+
     protected override Task HideAsync()
     {
         _view.CloseClick = null;
