@@ -75,9 +75,28 @@ public static class GameLaunch
     /// every scene shows the real version.</summary>
     public static void UseBuildVersion()
     {
-        var versionFile = Path.Combine(ContentRoot.Locate(), "version.json");
-        VersionService.TextResource = () => File.Exists(versionFile) ? File.ReadAllText(versionFile) : null;
+        PointAtBuildVersion();
         VersionService.Initialize(force: true);
+    }
+
+    /// <summary>Reads the build's version record on the thread pool while the window opens; the start's
+    /// <see cref="UseBuildVersion"/> then finds it parsed.</summary>
+    public static void ReadVersionAhead()
+    {
+        PointAtBuildVersion();
+        VersionService.ReadAhead();
+    }
+
+    private static Func<string?>? _buildVersion;
+
+    private static void PointAtBuildVersion()
+    {
+        if (_buildVersion == null)
+        {
+            var versionFile = Path.Combine(ContentRoot.Locate(), "version.json");
+            _buildVersion = () => File.Exists(versionFile) ? File.ReadAllText(versionFile) : null;
+        }
+        VersionService.TextResource = _buildVersion;
     }
 
     /// <summary>The object carrying the application-wide installers, in install order.</summary>
