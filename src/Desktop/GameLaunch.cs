@@ -87,16 +87,15 @@ public static class GameLaunch
         VersionService.ReadAhead();
     }
 
-    private static Func<string?>? _buildVersion;
+    private static (string File, Func<string?> Read)? _buildVersion;
 
+    // one resource per version file, so that what was read ahead of it is found by the start
     private static void PointAtBuildVersion()
     {
-        if (_buildVersion == null)
-        {
-            var versionFile = Path.Combine(ContentRoot.Locate(), "version.json");
-            _buildVersion = () => File.Exists(versionFile) ? File.ReadAllText(versionFile) : null;
-        }
-        VersionService.TextResource = _buildVersion;
+        var versionFile = Path.Combine(ContentRoot.Locate(), "version.json");
+        if (_buildVersion is not { } known || known.File != versionFile)
+            _buildVersion = known = (versionFile, () => File.Exists(versionFile) ? File.ReadAllText(versionFile) : null);
+        VersionService.TextResource = known.Read;
     }
 
     /// <summary>The object carrying the application-wide installers, in install order.</summary>
