@@ -100,33 +100,41 @@ public static class Types
     private static bool SeesThisLibrary(Assembly assembly)
     {
         var own = typeof(Types).Assembly;
-        if (assembly == own)
-            return true;
-        return SeesThisLibrary(assembly.GetName(), own.GetName().Name!, new HashSet<string>(StringComparer.Ordinal));
+        return assembly == own || SeesThisLibrary(assembly.GetName(), own.GetName().Name!, new HashSet<string>(StringComparer.Ordinal), out _);
     }
 
-    private static bool SeesThisLibrary(AssemblyName name, string own, HashSet<string> visiting)
+    // unsure: a reference on the way is not loaded yet, so the answer is not kept and is asked again next time
+    private static bool SeesThisLibrary(AssemblyName name, string own, HashSet<string> visiting, out bool unsure)
     {
+        unsure = false;
         var key = name.FullName;
         if (Sees.TryGetValue(key, out var known))
             return known;
-        if (!visiting.Add(key) || !IsGameAssembly(name.Name ?? string.Empty))
+        if (!IsGameAssembly(name.Name ?? string.Empty))
             return false;
-        var loaded = Array.Find(AppDomain.CurrentDomain.GetAssemblies(), a => !a.IsDynamic && a.FullName == key);
-        var sees = false;
-        if (loaded != null)
+        if (!visiting.Add(key))
         {
-            foreach (var reference in loaded.GetReferencedAssemblies())
-            {
-                if (reference.Name == own || SeesThisLibrary(reference, own, visiting))
-                {
-                    sees = true;
-                    break;
-                }
-            }
+            unsure = true;
+            return false;
         }
-        // an assembly not loaded yet is asked again once it is
-        if (loaded != null)
+        var loaded = Array.Find(AppDomain.CurrentDomain.GetAssemblies(), a => !a.IsDynamic && a.FullName == key);
+        if (loaded == null)
+        {
+            unsure = true;
+            return false;
+        }
+        var sees = false;
+        foreach (var reference in loaded.GetReferencedAssemblies())
+        {
+            if (reference.Name == own || SeesThisLibrary(reference, own, visiting, out var referenceUnsure))
+            {
+                sees = true;
+                unsure = false;
+                break;
+            }
+            unsure |= referenceUnsure;
+        }
+        if (!unsure)
             Sees[key] = sees;
         return sees;
     }
