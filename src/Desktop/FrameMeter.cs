@@ -7,7 +7,8 @@ namespace VarnickManor.Desktop;
 
 /// <summary>
 /// What the window-ratio bench reads from a run: the time from the process's start to the end of its first frame and
-/// of its second (a windowed start builds the game between the two: the boot screen stays up that long), and the process's CPU time (every thread, the software renderer's included), wall time and the main thread's
+/// of its second (a windowed start builds the game between the two, so the boot screen stays still that long), and
+/// the process's CPU time (every thread, the software renderer's included), wall time and the main thread's
 /// allocation per frame from a given frame to the last, and how many of those frames allocated. Reads the clocks only
 /// at those frames.
 /// </summary>

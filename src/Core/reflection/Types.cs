@@ -80,7 +80,10 @@ public static class Types
             return listed;
         var attribute = assembly.GetCustomAttribute<TypeListAttribute>();
         if (attribute == null)
-            return AssemblyUtils.LoadableTypes(assembly) as Type[] ?? AssemblyUtils.LoadableTypes(assembly).ToArray();
+        {
+            var loadable = AssemblyUtils.LoadableTypes(assembly);
+            return loadable as Type[] ?? loadable.ToArray();
+        }
         var list = ((ITypeList)Activator.CreateInstance(attribute.List)!).Types.Distinct().ToArray();
         foreach (var type in list)
         {

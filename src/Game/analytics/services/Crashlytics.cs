@@ -49,8 +49,8 @@ namespace GameLib.Crashlytics.Core
 
     public static class ReflectionUtils
     {
-        /// <summary>Every concrete class of the loaded assemblies usable as a <typeparamref name="T"/>; an assembly
-        /// whose classes cannot be listed is skipped.</summary>
+        /// <summary>Every concrete class of the loaded game assemblies usable as a <typeparamref name="T"/>, found
+        /// as every game lookup finds them (<see cref="GameLib.Core.Types.EnumerateAll"/>).</summary>
         public static List<Type> GetDerivedTypes<T>() =>
             GameLib.Core.Types.EnumerateAll(static t => t is { IsClass: true, IsAbstract: false } && typeof(T).IsAssignableFrom(t)).ToList();
     }
