@@ -95,6 +95,13 @@ internal static partial class WindowRatio
         Console.WriteLine($"median game:         {g}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ratio game/empty: cpu per frame {g.CpuMs / e.CpuMs:F2}x, wall per frame {g.WallMs / e.WallMs:F2}x, first frame {g.FirstFrameMs / e.FirstFrameMs:F2}x, working set {g.WorkingSetMb / e.WorkingSetMb:F2}x"));
+        // each run's game beside the empty window just before it: the spread the machine's load brings
+        var pairs = empty.Zip(game, static (x, y) => y.FirstFrameMs / x.FirstFrameMs).Order().ToArray();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"first frame run by run: {pairs[0]:F2}x to {pairs[^1]:F2}x, median {pairs[pairs.Length / 2]:F2}x"));
+        if (!double.IsNaN(g.SecondFrameMs))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"the game's second frame (the end of the boot screen) {g.SecondFrameMs / e.FirstFrameMs:F2}x the empty window's first"));
         return 0;
     }
 
@@ -110,11 +117,13 @@ internal static partial class WindowRatio
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         var first = FirstFrameLine().Match(output);
+        var second = SecondFrameLine().Match(output);
         var cpu = FrameCpuLine().Match(output);
         if (!first.Success || !cpu.Success)
             throw new InvalidOperationException($"'{string.Join(' ', arguments)}' printed no frame figures (exit {process.ExitCode}):\n{Tail(output)}\n{Tail(errors.Result)}");
         return new Sample(Number(cpu.Groups["cpu"]), Number(cpu.Groups["wall"]), Number(first.Groups["ms"]), Number(cpu.Groups["ws"]),
-            cpu.Groups["alloc"].Success ? Number(cpu.Groups["alloc"]) : double.NaN);
+            cpu.Groups["alloc"].Success ? Number(cpu.Groups["alloc"]) : double.NaN,
+            second.Success ? Number(second.Groups["ms"]) : double.NaN);
     }
 
     private static double Number(Group group) => double.Parse(group.Value, CultureInfo.InvariantCulture);
@@ -147,15 +156,19 @@ internal static partial class WindowRatio
     [GeneratedRegex(@"first-frame: (?<ms>[\d.]+) ms")]
     private static partial Regex FirstFrameLine();
 
+    [GeneratedRegex(@"second-frame: (?<ms>[\d.]+) ms")]
+    private static partial Regex SecondFrameLine();
+
     [GeneratedRegex(@"frame-cpu: \d+ frames, (?<cpu>[\d.]+) ms cpu, (?<wall>[\d.]+) ms wall per frame, working set (?<ws>[\d.]+) MB(, main thread allocated (?<alloc>[\d.]+) B)?")]
     private static partial Regex FrameCpuLine();
 
-    private readonly record struct Sample(double CpuMs, double WallMs, double FirstFrameMs, double WorkingSetMb, double AllocatedBytes)
+    private readonly record struct Sample(double CpuMs, double WallMs, double FirstFrameMs, double WorkingSetMb, double AllocatedBytes,
+        double SecondFrameMs)
     {
         public static Sample Median(List<Sample> samples) => new(
             Middle(samples.Select(s => s.CpuMs)), Middle(samples.Select(s => s.WallMs)),
             Middle(samples.Select(s => s.FirstFrameMs)), Middle(samples.Select(s => s.WorkingSetMb)),
-            Middle(samples.Select(s => s.AllocatedBytes)));
+            Middle(samples.Select(s => s.AllocatedBytes)), Middle(samples.Select(s => s.SecondFrameMs)));
 
         private static double Middle(IEnumerable<double> values)
         {
@@ -167,6 +180,8 @@ internal static partial class WindowRatio
         {
             var text = string.Create(CultureInfo.InvariantCulture,
                 $"{CpuMs:F2} ms cpu/frame, {WallMs:F2} ms wall/frame, first frame {FirstFrameMs:F0} ms, {WorkingSetMb:F0} MB");
+            if (!double.IsNaN(SecondFrameMs))
+                text += string.Create(CultureInfo.InvariantCulture, $", second frame {SecondFrameMs:F0} ms");
             return double.IsNaN(AllocatedBytes)
                 ? text
                 : text + string.Create(CultureInfo.InvariantCulture, $", main thread {AllocatedBytes:F1} B allocated/frame");

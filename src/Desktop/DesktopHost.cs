@@ -61,6 +61,7 @@ public sealed class DesktopHost
             Platform.Assets.AtlasFile.PixelCache = new Platform.Assets.AtlasPixelCache(Path.Combine(dataDirectory, "cache", "art"));
             Platform.Assets.AtlasFile.DecodeAhead(Platform.Assets.ArtLibrary.DefaultFolder());
             BootScreen.FindFontAhead();
+            GameLaunch.ReadVersionAhead();
         }
         // the meta's local gateway is a process of its own: it is launched from another thread while the window opens
         // and the engine is made

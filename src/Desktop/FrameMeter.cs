@@ -6,8 +6,9 @@ using Platform.Frames;
 namespace VarnickManor.Desktop;
 
 /// <summary>
-/// What the window-ratio bench reads from a run: the time from the process's start to the end of its first frame,
-/// and the process's CPU time (every thread, the software renderer's included), wall time and the main thread's
+/// What the window-ratio bench reads from a run: the time from the process's start to the end of its first frame and
+/// of its second (a windowed start builds the game between the two, so the boot screen stays still that long), and
+/// the process's CPU time (every thread, the software renderer's included), wall time and the main thread's
 /// allocation per frame from a given frame to the last, and how many of those frames allocated. Reads the clocks only
 /// at those frames.
 /// </summary>
@@ -34,10 +35,11 @@ internal sealed class FrameMeter
     private void OnFrameEnd()
     {
         _frames++;
-        if (_frames == 1)
+        if (_frames <= 2)
         {
             var sinceLaunch = new SystemClock().UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame: {sinceLaunch.TotalMilliseconds:F0} ms after launch"));
+            var which = _frames == 1 ? "first" : "second";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{which}-frame: {sinceLaunch.TotalMilliseconds:F0} ms after launch"));
         }
         if (_frames == _from)
         {

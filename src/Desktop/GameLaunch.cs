@@ -76,9 +76,27 @@ public static class GameLaunch
     /// every scene shows the real version.</summary>
     public static void UseBuildVersion()
     {
-        var versionFile = Path.Combine(ContentRoot.Locate(), "version.json");
-        VersionService.TextResource = () => File.Exists(versionFile) ? File.ReadAllText(versionFile) : null;
+        PointAtBuildVersion();
         VersionService.Initialize(force: true);
+    }
+
+    /// <summary>Reads the build's version record on the thread pool while the window opens; the start's
+    /// <see cref="UseBuildVersion"/> then finds it parsed.</summary>
+    public static void ReadVersionAhead()
+    {
+        PointAtBuildVersion();
+        VersionService.ReadAhead();
+    }
+
+    private static (string File, Func<string?> Read)? _buildVersion;
+
+    // one resource per version file, so that what was read ahead of it is found by the start
+    private static void PointAtBuildVersion()
+    {
+        var versionFile = Path.Combine(ContentRoot.Locate(), "version.json");
+        if (_buildVersion is not { } known || known.File != versionFile)
+            _buildVersion = known = (versionFile, () => File.Exists(versionFile) ? File.ReadAllText(versionFile) : null);
+        VersionService.TextResource = known.Read;
     }
 
     /// <summary>The object carrying the application-wide installers, in install order.</summary>

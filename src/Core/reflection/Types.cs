@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using GameLib.Core.Reflection;
 
@@ -44,8 +45,10 @@ public static class Types
         GetType(typeName) ?? throw new TypeLoadException("Cannot find type '" + typeName + "'");
 
     /// <summary>
-    /// Every type the filter accepts, assembly by assembly in load order and in definition order within each.
-    /// The assembly list is taken now; the types are read again at every enumeration.
+    /// Every game type the filter accepts, assembly by assembly in load order and in definition order within each.
+    /// Only assemblies that can see this library are read (the framework and other libraries hold no game type), and
+    /// an assembly with a <see cref="TypeListAttribute"/> gives its list instead of all its types. The assembly list
+    /// is taken now; the types are read again at every enumeration.
     /// </summary>
     /// <exception cref="ArgumentNullException">"filter", at the call.</exception>
     public static IEnumerable<Type> EnumerateAll(Func<Type, bool> filter)
@@ -58,14 +61,85 @@ public static class Types
     {
         foreach (var assembly in assemblies)
         {
-            if (assembly.IsDynamic)
+            if (assembly.IsDynamic || !SeesThisLibrary(assembly))
                 continue;
-            foreach (var type in AssemblyUtils.LoadableTypes(assembly))
+            foreach (var type in Of(assembly))
             {
                 if (filter(type))
                     yield return type;
             }
         }
+    }
+
+    /// <summary>The assembly's listed types (<see cref="TypeListAttribute"/>) in definition order, or else all of
+    /// those that can be loaded.</summary>
+    public static IReadOnlyList<Type> Of(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        if (Listed.TryGetValue(assembly, out var listed))
+            return listed;
+        var attribute = assembly.GetCustomAttribute<TypeListAttribute>();
+        if (attribute == null)
+        {
+            var loadable = AssemblyUtils.LoadableTypes(assembly);
+            return loadable as Type[] ?? loadable.ToArray();
+        }
+        var list = ((ITypeList)Activator.CreateInstance(attribute.List)!).Types.Distinct().ToArray();
+        foreach (var type in list)
+        {
+            if (type.Assembly != assembly)
+                throw new InvalidOperationException($"The type list of {assembly.GetName().Name} holds {type.FullName} of {type.Assembly.GetName().Name}");
+        }
+        // the order a scan gives: definition order
+        Array.Sort(list, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+        return Listed.GetOrAdd(assembly, list);
+    }
+
+    private static readonly ConcurrentDictionary<Assembly, Type[]> Listed = new();
+    private static readonly ConcurrentDictionary<string, bool> Sees = new(StringComparer.Ordinal);
+
+    // An assembly that references this library, itself or through another, is the only kind that can hold a type a
+    // game lookup asks for; the framework's and other libraries' thousands of types are never loaded for it.
+    private static bool SeesThisLibrary(Assembly assembly)
+    {
+        var own = typeof(Types).Assembly;
+        return assembly == own || SeesThisLibrary(assembly.GetName(), own.GetName().Name!, new HashSet<string>(StringComparer.Ordinal), out _);
+    }
+
+    // unsure: a reference on the way is not loaded yet, so the answer is not kept and is asked again next time
+    private static bool SeesThisLibrary(AssemblyName name, string own, HashSet<string> visiting, out bool unsure)
+    {
+        unsure = false;
+        var key = name.FullName;
+        if (Sees.TryGetValue(key, out var known))
+            return known;
+        if (!IsGameAssembly(name.Name ?? string.Empty))
+            return false;
+        if (!visiting.Add(key))
+        {
+            unsure = true;
+            return false;
+        }
+        var loaded = Array.Find(AppDomain.CurrentDomain.GetAssemblies(), a => !a.IsDynamic && a.FullName == key);
+        if (loaded == null)
+        {
+            unsure = true;
+            return false;
+        }
+        var sees = false;
+        foreach (var reference in loaded.GetReferencedAssemblies())
+        {
+            if (reference.Name == own || SeesThisLibrary(reference, own, visiting, out var referenceUnsure))
+            {
+                sees = true;
+                unsure = false;
+                break;
+            }
+            unsure |= referenceUnsure;
+        }
+        if (!unsure)
+            Sees[key] = sees;
+        return sees;
     }
 
     private static Assembly[] LoadedAssemblies()
@@ -81,9 +155,10 @@ public static class Types
     }
 
     // Framework assemblies hold no game types, and walking their references would load most of the framework.
-    private static bool IsGameAssembly(Assembly assembly)
+    private static bool IsGameAssembly(Assembly assembly) => IsGameAssembly(assembly.GetName().Name ?? string.Empty);
+
+    private static bool IsGameAssembly(string name)
     {
-        var name = assembly.GetName().Name ?? string.Empty;
         return !(name.StartsWith("System", StringComparison.Ordinal) ||
             name.StartsWith("Microsoft", StringComparison.Ordinal) ||
             name is "mscorlib" or "netstandard" or "WindowsBase");

@@ -189,21 +189,8 @@ public class Contexts : IContexts
         var types = new List<Type>();
         foreach (var assembly in assemblies)
         {
-            Type?[] found;
-            try
-            {
-                found = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException exception)
-            {
-                found = exception.Types;
-            }
-            var sorted = new List<Type>(found.Length);
-            foreach (var type in found)
-            {
-                if (type != null)
-                    sorted.Add(type);
-            }
+            // a listed assembly gives its list, not its thousands of types
+            var sorted = new List<Type>(GameLib.Core.Types.Of(assembly));
             sorted.Sort((a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
             types.AddRange(sorted);
         }

@@ -54,28 +54,10 @@ public sealed class HSetupJsonProxy(IFrameWaits? waits = null) : GuardedChainHan
     }
 
     /// <summary>The first concrete class of the loaded program that implements the proxy.</summary>
-    public static Type? FindImplementation()
-    {
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-        {
-            Type?[] types;
-            try
-            {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = e.Types;
-            }
-            foreach (var type in types)
-            {
-                if (type is { IsAbstract: false, IsInterface: false } && typeof(IJsonProxy).IsAssignableFrom(type)
-                    && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
-                    return type;
-            }
-        }
-        return null;
-    }
+    public static Type? FindImplementation() =>
+        GameLib.Core.Types.EnumerateAll(static type => type is { IsAbstract: false, IsInterface: false } && typeof(IJsonProxy).IsAssignableFrom(type)
+            && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
+            .FirstOrDefault();
 }
 
 /// <summary>Throws away any service locator of an earlier run and waits for a fresh one to start.</summary>

@@ -76,6 +76,17 @@ public class TypeCacheTests
     }
 
     [Fact]
+    public void EnumerateAll_reads_only_assemblies_that_can_see_the_game_library_and_lists_where_an_assembly_has_one()
+    {
+        // the framework and the test runner's libraries hold no game type and are never loaded for a lookup
+        Assert.Empty(Types.EnumerateAll(static t => t == typeof(string) || t == typeof(Xunit.FactAttribute)));
+        // this library lists no type: a lookup finds none of its classes, a test assembly's are still scanned
+        Assert.Empty(Types.EnumerateAll(static t => t == typeof(TypeCache<Condition>).GetGenericTypeDefinition()));
+        Assert.Empty(Types.Of(typeof(Types).Assembly));
+        Assert.Contains(typeof(ScreenOpened), Types.Of(typeof(TypeCacheTests).Assembly));
+    }
+
+    [Fact]
     public void EnumerateAll_refuses_a_missing_filter_at_the_call() =>
         Assert.Equal("filter", Assert.Throws<ArgumentNullException>(() => Types.EnumerateAll(null!)).ParamName);
 

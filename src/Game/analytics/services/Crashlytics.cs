@@ -49,30 +49,10 @@ namespace GameLib.Crashlytics.Core
 
     public static class ReflectionUtils
     {
-        /// <summary>Every concrete class of the loaded assemblies usable as a <typeparamref name="T"/>; an assembly
-        /// whose classes cannot be listed is skipped.</summary>
-        public static List<Type> GetDerivedTypes<T>()
-        {
-            var result = new List<Type>();
-            foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-            {
-                Type[] types;
-                try
-                {
-                    types = assembly.GetTypes();
-                }
-                catch (ReflectionTypeLoadException e)
-                {
-                    types = e.Types.Where(static t => t != null).ToArray()!;
-                }
-                catch (Exception)
-                {
-                    continue;
-                }
-                result.AddRange(types.Where(static t => t is { IsClass: true, IsAbstract: false } && typeof(T).IsAssignableFrom(t)));
-            }
-            return result;
-        }
+        /// <summary>Every concrete class of the loaded game assemblies usable as a <typeparamref name="T"/>, found
+        /// as every game lookup finds them (<see cref="GameLib.Core.Types.EnumerateAll"/>).</summary>
+        public static List<Type> GetDerivedTypes<T>() =>
+            GameLib.Core.Types.EnumerateAll(static t => t is { IsClass: true, IsAbstract: false } && typeof(T).IsAssignableFrom(t)).ToList();
     }
 
     /// <summary>Binds the reporter of the build's platform, or the logging fallback when the build has none.</summary>

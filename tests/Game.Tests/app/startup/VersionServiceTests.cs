@@ -22,18 +22,38 @@ public sealed class VersionServiceTests : IDisposable
         _engine.Dispose();
     }
 
+    private static readonly (string? Text, string Version, short Code, string Full, bool Fails)[] Records =
+    [
+        (Valid, "1.2.3", 42, "1.2.3 (42)", false),
+        ("{\"versionString\":\"2.0\"}", "2.0", 0, "2.0 (0)", false),
+        ("{\"versionString\":null,\"versionCode\":7}", "n/a", 7, "n/a (7)", false),
+        (null, "n/a", 0, "n/a (0)", true),
+        ("{not json", "n/a", 0, "n/a (0)", true),
+        ("{\"versionString\":\"1\",\"versionCode\":70000}", "n/a", 0, "n/a (0)", true),
+    ];
+
+    // each record read at the start, and read ahead on the thread pool first: the same outcome, the failure told once
+    public static TheoryData<string?, string, short, string, bool, bool> RecordCases()
+    {
+        var data = new TheoryData<string?, string, short, string, bool, bool>();
+        foreach (var readAhead in new[] { false, true })
+        {
+            foreach (var (text, version, code, full, fails) in Records)
+                data.Add(text, version, code, full, fails, readAhead);
+        }
+        return data;
+    }
+
     [Theory]
-    [InlineData(Valid, "1.2.3", 42, "1.2.3 (42)", false)]
-    [InlineData("{\"versionString\":\"2.0\"}", "2.0", 0, "2.0 (0)", false)]
-    [InlineData("{\"versionString\":null,\"versionCode\":7}", "n/a", 7, "n/a (7)", false)]
-    [InlineData(null, "n/a", 0, "n/a (0)", true)]
-    [InlineData("{not json", "n/a", 0, "n/a (0)", true)]
-    [InlineData("{\"versionString\":\"1\",\"versionCode\":70000}", "n/a", 0, "n/a (0)", true)]
-    public void The_record_comes_from_the_version_resource_or_falls_back(string? text, string version, short code, string full, bool fails)
+    [MemberData(nameof(RecordCases))]
+    public void The_record_comes_from_the_version_resource_or_falls_back(string? text, string version, short code, string full, bool fails,
+        bool readAhead)
     {
         if (fails)
             _engine.ExpectError("Error loading version from version: ");
         VersionService.TextResource = () => text;
+        if (readAhead)
+            VersionService.ReadAhead();
 
         VersionService.Initialize(force: true);
 
@@ -56,5 +76,16 @@ public sealed class VersionServiceTests : IDisposable
 
         VersionService.Initialize(force: true);
         Assert.Equal("9.9 (99)", VersionService.FullVersionString);
+    }
+
+    [Fact]
+    public void A_record_read_ahead_is_used_only_for_the_resource_it_was_read_from()
+    {
+        VersionService.TextResource = static () => "{\"versionString\":\"9.9\",\"versionCode\":99}";
+        VersionService.ReadAhead();
+        VersionService.TextResource = static () => Valid;
+
+        VersionService.Initialize(force: true);
+        Assert.Equal("1.2.3 (42)", VersionService.FullVersionString);
     }
 }
