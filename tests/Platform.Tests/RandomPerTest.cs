@@ -1,0 +1,12 @@
+using System.Runtime.CompilerServices;
+
+namespace Platform.Tests;
+
+internal static class RandomPerTest
+{
+    // tests run side by side in one process: a test's seed must reach its own draws only
+#pragma warning disable CA2255
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Initialize() => GameLib.Core.EngineRandom.PerFlow = true;
+}
