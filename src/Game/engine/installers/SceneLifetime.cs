@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Platform.Composition;
@@ -12,7 +13,70 @@ namespace GameLib.Engine.Installers;
 /// </summary>
 public static class SceneLifetime
 {
+    // per type, the delegate fields behind its field-like events, base types' included
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> EventFields = new();
+
     public static bool IsGoing(DependencyContainer context, object target) => IsGoing(context, target, 0);
+
+    /// <summary>
+    /// Drops the handlers that belong to <paramref name="going"/> from the events of every object the contexts above
+    /// it made (the run's tags, models, balances, localiser...). A screen or mediator that was shown when its scene went
+    /// never ran its hide step, so it still listens: a later change would reach its destroyed views and keep the whole
+    /// scene reachable. Returns how many handlers were dropped.
+    /// </summary>
+    public static int ReleaseRunEvents(DependencyContainer going)
+    {
+        ArgumentNullException.ThrowIfNull(going);
+        var dropped = 0;
+        for (var above = going.Parent; above != null; above = above.Parent)
+        {
+            foreach (var owner in above.MadeObjects())
+                dropped += ReleaseEvents(going, owner);
+        }
+        return dropped;
+    }
+
+    /// <summary>Drops the handlers that belong to <paramref name="going"/> from the field-like events of
+    /// <paramref name="owner"/>; how many were dropped.</summary>
+    public static int ReleaseEvents(DependencyContainer going, object owner)
+    {
+        ArgumentNullException.ThrowIfNull(going);
+        ArgumentNullException.ThrowIfNull(owner);
+        var dropped = 0;
+        foreach (var field in EventFields.GetOrAdd(owner.GetType(), FindEventFields))
+        {
+            if (field.GetValue(owner) is not Delegate handlers)
+                continue;
+            var kept = handlers;
+            foreach (var handler in handlers.GetInvocationList())
+            {
+                if (handler.Target is not { } target || !IsGoing(going, target))
+                    continue;
+                kept = Delegate.Remove(kept, handler);
+                dropped++;
+            }
+            if (!ReferenceEquals(kept, handlers))
+                field.SetValue(owner, kept);
+        }
+        return dropped;
+    }
+
+    private static FieldInfo[] FindEventFields(Type type)
+    {
+        const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var e in t.GetEvents(declared))
+            {
+                // a field-like event keeps its handlers in a field of its own name; one with its own accessors
+                // forwards to another object's event, which is released where that object is
+                if (t.GetField(e.Name, declared) is { } field && typeof(Delegate).IsAssignableFrom(field.FieldType))
+                    fields.Add(field);
+            }
+        }
+        return fields.ToArray();
+    }
 
     private static bool IsGoing(DependencyContainer context, object target, int depth)
     {
