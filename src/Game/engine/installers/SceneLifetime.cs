@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using GameLib.Core;
 using Platform.Composition;
 using Platform.Scenes;
 
@@ -20,41 +21,39 @@ public static class SceneLifetime
 
     /// <summary>
     /// Drops the handlers that belong to <paramref name="going"/> from the events of every object the contexts above
-    /// it made (the run's tags, models, balances, localiser...). A screen or mediator that was shown when its scene went
-    /// never ran its hide step, so it still listens: a later change would reach its destroyed views and keep the whole
-    /// scene reachable. Returns how many handlers were dropped.
+    /// it made (the run's tags, models, balances, localiser...), and from the stores of those that keep handlers their
+    /// own way (<see cref="IKeepsHandlers"/>). A screen or mediator that was shown when its scene went never ran its
+    /// hide step, so it still listens: a later change would reach its destroyed views and keep the whole scene
+    /// reachable. Returns how many handlers were dropped.
     /// </summary>
     public static int ReleaseRunEvents(DependencyContainer going)
     {
         ArgumentNullException.ThrowIfNull(going);
+        bool isGoing(object target) => IsGoing(going, target);
         var dropped = 0;
         for (var above = going.Parent; above != null; above = above.Parent)
         {
             foreach (var owner in above.MadeObjects())
-                dropped += ReleaseEvents(going, owner);
+            {
+                dropped += ReleaseEvents(owner, isGoing);
+                if (owner is IKeepsHandlers store)
+                    dropped += store.RemoveHandlers(isGoing);
+            }
         }
         return dropped;
     }
 
-    /// <summary>Drops the handlers that belong to <paramref name="going"/> from the field-like events of
+    /// <summary>Drops the handlers <paramref name="isGoing"/> names from the field-like events of
     /// <paramref name="owner"/>; how many were dropped.</summary>
-    public static int ReleaseEvents(DependencyContainer going, object owner)
+    public static int ReleaseEvents(object owner, Func<object, bool> isGoing)
     {
-        ArgumentNullException.ThrowIfNull(going);
         ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(isGoing);
         var dropped = 0;
         foreach (var field in EventFields.GetOrAdd(owner.GetType(), FindEventFields))
         {
-            if (field.GetValue(owner) is not Delegate handlers)
-                continue;
-            var kept = handlers;
-            foreach (var handler in handlers.GetInvocationList())
-            {
-                if (handler.Target is not { } target || !IsGoing(going, target))
-                    continue;
-                kept = Delegate.Remove(kept, handler);
-                dropped++;
-            }
+            var handlers = field.GetValue(owner) as Delegate;
+            var kept = handlers.Without(isGoing, ref dropped);
             if (!ReferenceEquals(kept, handlers))
                 field.SetValue(owner, kept);
         }

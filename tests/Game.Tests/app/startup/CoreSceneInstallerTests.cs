@@ -60,9 +60,11 @@ public sealed class CoreSceneInstallerTests : IDisposable
     public void When_the_scene_goes_the_run_wide_events_let_go_of_its_listeners_and_keep_the_run_s_own()
     {
         var tags = new GameTagsModel();
+        var store = new HandlerStore();
         var app = BuildApp(new LazyBinding<IBeforeAppQuitLogic[]>(), c =>
         {
             c.BindInstance<IGameTagsModel>(tags);
+            c.BindInstance(store);
             c.Bind<RunListener>();
         });
         var runListener = app.Resolve<RunListener>();
@@ -82,10 +84,12 @@ public sealed class CoreSceneInstallerTests : IDisposable
         EngineObject.DestroyImmediate(view);
         scene.Dispose();
         tags.Set(GameTags.ManagersBadge, false);
+        // a store that keeps its handlers its own way (the balances') lets go of them too
+        store.Raise();
 
         Assert.Equal(1, shown.Calls);
         Assert.Equal(1, closureCalls);
-        Assert.Equal(2, runListener.Calls);
+        Assert.Equal(3, runListener.Calls);
         app.Dispose();
     }
 
@@ -107,10 +111,14 @@ public sealed class CoreSceneInstallerTests : IDisposable
         return app;
     }
 
-    /// <summary>A service of the run that listens to the tags for the whole run.</summary>
+    /// <summary>A service of the run that listens to the tags and the store for the whole run.</summary>
     private sealed class RunListener
     {
-        public RunListener(IGameTagsModel tags) => tags.TagsChanged += () => Calls++;
+        public RunListener(IGameTagsModel tags, HandlerStore store)
+        {
+            tags.TagsChanged += () => Calls++;
+            store.Add(() => Calls++);
+        }
 
         public int Calls { get; private set; }
     }
@@ -118,11 +126,31 @@ public sealed class CoreSceneInstallerTests : IDisposable
     /// <summary>A screen of the scene, shown: it listens until its hide step, which never comes.</summary>
     private sealed class SceneListener
     {
-        public SceneListener(IGameTagsModel tags) => tags.TagsChanged += OnTags;
+        public SceneListener(IGameTagsModel tags, HandlerStore store)
+        {
+            tags.TagsChanged += OnTags;
+            store.Add(OnTags);
+        }
 
         public int Calls { get; private set; }
 
         private void OnTags() => Calls++;
+    }
+
+    private sealed class HandlerStore : IKeepsHandlers
+    {
+        private Action? _handlers;
+
+        public void Add(Action handler) => _handlers += handler;
+
+        public void Raise() => _handlers?.Invoke();
+
+        public int RemoveHandlers(Func<object, bool> isGoing)
+        {
+            var dropped = 0;
+            _handlers = GameLib.Core.DelegateExtensions.Without(_handlers, isGoing, ref dropped);
+            return dropped;
+        }
     }
 
     private sealed class ViewListener : Component
