@@ -118,7 +118,11 @@ public sealed class DesktopHost
         if (botLaunch != null)
         {
             // the bot's launches play on simulated time from where the last one quit, a few seconds later
-            var quitAt = Bot.BotSession.Read(botLaunch).SimUtc;
+            var session = Bot.BotSession.Read(botLaunch);
+            var quitAt = session.SimUtc;
+            // the game's own draws (bonuses, rewards, battles) follow the run's seed launch by launch, as the bot's do:
+            // otherwise each process drew its own and the same seed played another run
+            GameLib.Core.EngineRandom.Seed(unchecked(session.Seed * 104729 + session.Launches));
             clock = new ManualClock(quitAt?.AddSeconds(BotRelaunchSeconds) ?? new SystemClock().UtcNow, Bot.BotLaunch.FrameSeconds);
             // the parent prints the summary; each launch's lines go to the log file (and the bot counts them)
             logSinks = [new RollingFileLogSink(Path.Combine(dataDirectory, "logs"))];

@@ -73,18 +73,29 @@ public sealed partial class Engine
         _reportOnMainThread = state => _unobservedFailureHandler((Exception)state!);
         Time = new EngineTime(Clock, Options.TargetFrameRate);
         Background = new BackgroundWork(Options.SettleBackgroundWork && Options.SettleWebExchanges);
-        MainThread = new MainThreadContext(Environment.CurrentManagedThreadId, ReportUnobservedFailure) { Background = Background };
+        MainThread = new MainThreadContext(Environment.CurrentManagedThreadId, ReportUnobservedFailure)
+        {
+            Background = Background,
+            HoldsOtherThreads = Options.SettleBackgroundWork,
+        };
         Waits = new FrameWaits(Time, Clock, MainThread, ReportUnobservedFailure);
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
 
         // before the clock is read: the frame starts from settled work
         if (Options.SettleBackgroundWork)
-            _timeSteps.Add(Loop.Register(FramePhase.Input, Background.Settle, TimeStepOrder));
+            _timeSteps.Add(Loop.Register(FramePhase.Input, SettleBackgroundWork, TimeStepOrder));
         _timeSteps.Add(Loop.Register(FramePhase.Input, Time.BeginFrame, TimeStepOrder));
         _timeSteps.Add(Loop.Register(FramePhase.TaskPump, PumpTasks, TaskPumpOrder));
         _timeSteps.Add(Loop.Register(FramePhase.LateUpdate, Waits.PumpLateUpdate, AfterLateUpdateOrder));
         _timeSteps.Add(Loop.Register(FramePhase.EndOfFrame, Waits.PumpEndOfFrame, TimeStepOrder));
+    }
+
+    // what the background work posted before it ended runs in this frame, whenever in the last frame it ended
+    private void SettleBackgroundWork()
+    {
+        Background.Settle();
+        MainThread.AdmitOtherThreads();
     }
 
     // Waits first, so continuations they post run in this same pump; work posted by the pump itself waits a frame.

@@ -127,6 +127,11 @@ public sealed class LocationPlayTests(Xunit.Abstractions.ITestOutputHelper outpu
                 return;
             if (top is not null and not MainScreen and not MapScreen && top.State == ScreenState.Visible && ++_topSeen % 8 == 0)
                 top.GoBack();
+            // on the way to the next mission the travel's map takes the town's input and the mission's progress is no
+            // longer saved: a finger builds nothing then, so neither does the player (it did, and a quit mid-travel
+            // lost what it built)
+            if (run.Application.Resolve<GameLib.Client.Core.IGameTagsModel>().Has(GameTags.GoingToNewFarm))
+                return;
             _player!.Act();
             foreach (var quest in _quests!.GetVisibleTasks().ToList())
             {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Runtime.InteropServices;
+using GameLib.Core;
 using QEcs.Entity;
 using QEcs.Matcher.Interfaces;
 
@@ -86,27 +87,10 @@ public sealed class Group : IGroup
     {
         ArgumentNullException.ThrowIfNull(isGoing);
         var removed = 0;
-        OnEntityAdded = Without(OnEntityAdded, isGoing, ref removed);
-        OnEntityRemoved = Without(OnEntityRemoved, isGoing, ref removed);
-        OnEntityUpdated = Without(OnEntityUpdated, isGoing, ref removed);
+        OnEntityAdded = OnEntityAdded.Without(isGoing, ref removed);
+        OnEntityRemoved = OnEntityRemoved.Without(isGoing, ref removed);
+        OnEntityUpdated = OnEntityUpdated.Without(isGoing, ref removed);
         return removed;
-    }
-
-    private static T? Without<T>(T? handlers, Func<object, bool> isGoing, ref int removed)
-        where T : Delegate
-    {
-        if (handlers == null)
-            return null;
-        var kept = handlers;
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            if (handler.Target is { } target && isGoing(target))
-            {
-                kept = (T?)Delegate.Remove(kept, handler);
-                removed++;
-            }
-        }
-        return kept;
     }
 
     public bool ContainsEntity(Entity entity) => _entities.Contains(entity);

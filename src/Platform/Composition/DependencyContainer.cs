@@ -79,6 +79,15 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
         return false;
     }
 
+    /// <summary>Every object this context made or was handed so far, oldest first (a copy).</summary>
+    public List<object> MadeObjects()
+    {
+        var made = new List<object>(_owned.Count);
+        foreach (var (owned, _) in _owned)
+            made.Add(owned);
+        return made;
+    }
+
     /// <summary>A child context whose resolution falls back to this one. It is disposed with this context at the latest.</summary>
     public DependencyContainer CreateChild(string name)
     {

@@ -6,11 +6,14 @@ namespace Platform.Frames;
 /// The synchronisation context of the thread that runs frames. Work posted from any thread is queued and run by
 /// <see cref="Pump"/> in the task-pump phase, once per frame; work posted while pumping waits for the next frame,
 /// so a continuation that posts itself again cannot keep a frame from ending. A failure of posted work goes to the
-/// failure callback and does not stop the others.
+/// failure callback and does not stop the others. Where frames settle background work, what other threads post waits
+/// for the next frame's start (<see cref="AdmitOtherThreads"/>): an outcome lands in the frame after its work began
+/// however soon the work ended, instead of in this frame on a quick machine and the next one on a slow one.
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext
 {
     private readonly ConcurrentQueue<WorkItem> _queue = new();
+    private readonly ConcurrentQueue<WorkItem> _fromOtherThreads = new();
     private readonly Action<Exception> _onFailure;
 
     /// <param name="mainThreadId">The managed id of the thread that runs frames.</param>
@@ -29,13 +32,28 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 
-    /// <summary>Work waiting for the next pump.</summary>
-    public int PendingCount => _queue.Count;
+    /// <summary>Work posted from other threads is held until <see cref="AdmitOtherThreads"/> (frames that settle
+    /// background work); otherwise it runs at the next pump.</summary>
+    public bool HoldsOtherThreads { get; init; }
+
+    /// <summary>Work waiting for the next pump, or held for the next frame's start.</summary>
+    public int PendingCount => _queue.Count + _fromOtherThreads.Count;
 
     public override void Post(SendOrPostCallback d, object? state)
     {
         ArgumentNullException.ThrowIfNull(d);
-        _queue.Enqueue(new WorkItem(d, state));
+        if (HoldsOtherThreads && !IsMainThread)
+            _fromOtherThreads.Enqueue(new WorkItem(d, state));
+        else
+            _queue.Enqueue(new WorkItem(d, state));
+    }
+
+    /// <summary>Lets what other threads posted so far run at the next pump. Main thread, at the frame's start once the
+    /// background work has settled.</summary>
+    public void AdmitOtherThreads()
+    {
+        while (_fromOtherThreads.TryDequeue(out var item))
+            _queue.Enqueue(item);
     }
 
     /// <summary>Runs <paramref name="d"/> at once on the main thread.</summary>
@@ -74,7 +92,7 @@ public sealed class MainThreadContext : SynchronizationContext
     public int Clear()
     {
         var dropped = 0;
-        while (_queue.TryDequeue(out _))
+        while (_queue.TryDequeue(out _) || _fromOtherThreads.TryDequeue(out _))
             dropped++;
         return dropped;
     }

@@ -7,7 +7,8 @@ namespace Platform.Testing;
 /// <summary>
 /// An engine for tests: the recording backend, a headless window, a manual clock that moves one frame's worth per
 /// frame, a fresh temporary data folder and a memory log. Each frame starts once the background work the game
-/// registered has ended (saves being written), so a test's frames never race it. Disposing it disposes the engine, deletes the folder it
+/// registered has ended (saves being written), so a test's frames never race it; the engine's random source starts
+/// from the same seed at every engine made, so the game's draws are the same at every run of a test. Disposing it disposes the engine, deletes the folder it
 /// made, and then throws <see cref="UnexpectedLogException"/> when an error or exception was logged that the test
 /// did not announce with <see cref="ExpectError"/>, or an announced one never came.
 /// </summary>
@@ -27,6 +28,8 @@ public sealed class TestEngine : IDisposable
         DateTime? startUtc = null,
         Func<EngineOptions, EngineOptions>? configure = null)
     {
+        // the game's draws (bonus picks, rewards, battles) otherwise follow a seed of the process's own
+        GameLib.Core.EngineRandom.Seed(RandomSeed);
         _ownsDataDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? NewTemporaryDirectory();
         Clock = ManualClock.ForFrameRate(targetFrameRate, startUtc);
@@ -55,6 +58,9 @@ public sealed class TestEngine : IDisposable
             throw;
         }
     }
+
+    /// <summary>Where the engine's random source starts at each test engine made.</summary>
+    public const int RandomSeed = 1;
 
     public Engine Engine { get; }
     public ManualClock Clock { get; }

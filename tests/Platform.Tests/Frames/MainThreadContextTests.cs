@@ -29,6 +29,30 @@ public sealed class MainThreadContextTests
         }
     }
 
+    // a save ended before this frame's pump on a quick machine and after it on a loaded one: its outcome landed a
+    // frame apart, and tests of the whole game took other paths under load
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void Where_frames_settle_work_what_another_thread_posts_during_a_frame_runs_at_the_next_frame_however_soon_it_came(
+        bool settles, int expectedFrame)
+    {
+        using var test = new TestEngine(configure: o => o with { SettleBackgroundWork = settles });
+        var context = test.Engine.MainThread;
+        var frame = 0;
+        int? ranAt = null;
+        using var step = test.Engine.Loop.Register(FramePhase.Update, () =>
+        {
+            // the other thread has ended and posted before this frame's pump
+            if (++frame == 1)
+                OtherThread.Run(() => context.Post(_ => ranAt = frame, null));
+        });
+
+        test.RunFrames(3);
+
+        Assert.Equal(expectedFrame, ranAt);
+    }
+
     [Fact]
     public void Work_posted_while_pumping_waits_for_the_next_frame()
     {

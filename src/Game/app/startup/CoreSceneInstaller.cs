@@ -10,7 +10,8 @@ namespace Client.Core;
 /// The core's part of the mission scene: the store's price processor; while the scene lives, its asynchronous
 /// initialisers are queued, its after-scene profile models are loaded, its price and reward processors are
 /// registered with the finance processor, the ECS observers run and the before-quit hooks are reachable; when it goes,
-/// the groups of the run's ECS contexts drop the handlers of the scene's systems and screens.
+/// the groups of the run's ECS contexts and the events of the run's services drop the handlers of the scene's systems,
+/// screens and mediators.
 /// </summary>
 public sealed class CoreSceneInstaller : SceneInstaller<CoreSceneInstaller>
 {
@@ -23,14 +24,17 @@ public sealed class CoreSceneInstaller : SceneInstaller<CoreSceneInstaller>
         Container.Resolve<IFinanceProcessor>().ResolveProcessors(Container);
         Container.Resolve<IEcsContexts>().InitializeObservers();
         Container.Resolve<LazyBinding<IBeforeAppQuitLogic[]>>().Resolve(Container);
-        Container.Disposing += ForgetGroupHandlers;
+        Container.Disposing += ForgetSceneHandlers;
     }
 
-    private static void ForgetGroupHandlers(Platform.Composition.DependencyContainer going)
+    // before anything of the scene is disposed: what the scene's going sets off (a cancelled travel putting its tags
+    // back) must not reach the views it is tearing down
+    private static void ForgetSceneHandlers(Platform.Composition.DependencyContainer going)
     {
         bool isGoing(object target) => SceneLifetime.IsGoing(going, target);
         foreach (var context in going.Resolve<IEcsContexts>().Contexts)
             context.Raw.RemoveGroupHandlers(isGoing);
+        SceneLifetime.ReleaseRunEvents(going);
     }
 
     protected override void OnDispose()

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Client.Core;
+using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.UI;
@@ -30,18 +31,7 @@ public sealed class CoreSceneInstallerTests : IDisposable
     public void The_scene_loads_its_models_runs_observers_and_reaches_its_quit_hooks_only_while_it_lives()
     {
         var hooks = new LazyBinding<IBeforeAppQuitLogic[]>();
-        var app = new DependencyContainer();
-        app.BindInstance(DispatchProxy.Create<IScreenManager, SceneInstallerTests.RecordingScreenManager>());
-        app.BindInstance<GameLib.Client.Persistence.IPlayerProfileService>(new StartupFixture.FakeProfile(_journal));
-        app.BindInstance<IEcsContexts>(new Observers(_journal));
-        app.BindInstance(hooks);
-        app.BindInstance(Journaling.Create<IFinanceProcessor>(_journal));
-        app.BindInstance(Journaling.Create<IInAppManager>(_journal));
-        app.BindInstance(Journaling.Create<IPurchaseProcessing>(_journal));
-        app.BindInstance(new SceneObject("Blocker").AddComponent<InAppBlockerView>());
-        app.BindInstance<Platform.Frames.IFrameWaits>(_test.Engine.Waits);
-        app.BindInstance<Platform.Logging.ILog>(_test.Engine.Log);
-        app.Build();
+        var app = BuildApp(hooks);
         var scene = app.CreateChild("Mission");
         var initializer = new Initializer();
         scene.BindInterfacesToInstance(initializer);
@@ -61,6 +51,112 @@ public sealed class CoreSceneInstallerTests : IDisposable
         // the run-wide queue does not keep a scene that has gone
         Assert.DoesNotContain(initializer, AsyncInitializableHelper.PendingItems);
         app.Dispose();
+    }
+
+    // a screen or mediator shown when its scene goes (the game going down mid-travel) never runs its hide step: a
+    // later tag change (the cancelled travel putting its tags back) reached its destroyed views ('The scene object
+    // Panel has been destroyed') and kept the whole scene reachable
+    [Fact]
+    public void When_the_scene_goes_the_run_wide_events_let_go_of_its_listeners_and_keep_the_run_s_own()
+    {
+        var tags = new GameTagsModel();
+        var store = new HandlerStore();
+        var app = BuildApp(new LazyBinding<IBeforeAppQuitLogic[]>(), c =>
+        {
+            c.BindInstance<IGameTagsModel>(tags);
+            c.BindInstance(store);
+            c.Bind<RunListener>();
+        });
+        var runListener = app.Resolve<RunListener>();
+        var scene = app.CreateChild("Mission");
+        scene.Bind<SceneListener>();
+        scene.Install(new SceneObject("Installers").AddComponent<CoreSceneInstaller>());
+        scene.Build();
+        var shown = scene.Resolve<SceneListener>();
+        var view = new SceneObject("Panel");
+        var closureCalls = 0;
+        Action overScene = () => closureCalls += shown.Calls;   // a lambda over the scene's object
+        tags.TagsChanged += overScene;
+        // a view component of the scene, destroyed with it
+        tags.TagsChanged += view.AddComponent<ViewListener>().OnTags;
+        tags.Set(GameTags.ManagersBadge, true);
+
+        EngineObject.DestroyImmediate(view);
+        scene.Dispose();
+        tags.Set(GameTags.ManagersBadge, false);
+        // a store that keeps its handlers its own way (the balances') lets go of them too
+        store.Raise();
+
+        Assert.Equal(1, shown.Calls);
+        Assert.Equal(1, closureCalls);
+        Assert.Equal(3, runListener.Calls);
+        app.Dispose();
+    }
+
+    private DependencyContainer BuildApp(LazyBinding<IBeforeAppQuitLogic[]> hooks, Action<DependencyContainer>? more = null)
+    {
+        var app = new DependencyContainer();
+        app.BindInstance(DispatchProxy.Create<IScreenManager, SceneInstallerTests.RecordingScreenManager>());
+        app.BindInstance<GameLib.Client.Persistence.IPlayerProfileService>(new StartupFixture.FakeProfile(_journal));
+        app.BindInstance<IEcsContexts>(new Observers(_journal));
+        app.BindInstance(hooks);
+        app.BindInstance(Journaling.Create<IFinanceProcessor>(_journal));
+        app.BindInstance(Journaling.Create<IInAppManager>(_journal));
+        app.BindInstance(Journaling.Create<IPurchaseProcessing>(_journal));
+        app.BindInstance(new SceneObject("Blocker").AddComponent<InAppBlockerView>());
+        app.BindInstance<Platform.Frames.IFrameWaits>(_test.Engine.Waits);
+        app.BindInstance<Platform.Logging.ILog>(_test.Engine.Log);
+        more?.Invoke(app);
+        app.Build();
+        return app;
+    }
+
+    /// <summary>A service of the run that listens to the tags and the store for the whole run.</summary>
+    private sealed class RunListener
+    {
+        public RunListener(IGameTagsModel tags, HandlerStore store)
+        {
+            tags.TagsChanged += () => Calls++;
+            store.Add(() => Calls++);
+        }
+
+        public int Calls { get; private set; }
+    }
+
+    /// <summary>A screen of the scene, shown: it listens until its hide step, which never comes.</summary>
+    private sealed class SceneListener
+    {
+        public SceneListener(IGameTagsModel tags, HandlerStore store)
+        {
+            tags.TagsChanged += OnTags;
+            store.Add(OnTags);
+        }
+
+        public int Calls { get; private set; }
+
+        private void OnTags() => Calls++;
+    }
+
+    private sealed class HandlerStore : IKeepsHandlers
+    {
+        private Action? _handlers;
+
+        public void Add(Action handler) => _handlers += handler;
+
+        public void Raise() => _handlers?.Invoke();
+
+        public int RemoveHandlers(Func<object, bool> isGoing)
+        {
+            var dropped = 0;
+            _handlers = GameLib.Core.DelegateExtensions.Without(_handlers, isGoing, ref dropped);
+            return dropped;
+        }
+    }
+
+    private sealed class ViewListener : Component
+    {
+        // touches its object, as a view's visibility does: throws once the object is destroyed
+        public void OnTags() => SceneObject.SetActive(!SceneObject.ActiveSelf);
     }
 
     /// <summary>Writes the name of each call into a journal and does nothing else.</summary>

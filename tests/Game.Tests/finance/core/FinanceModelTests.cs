@@ -44,6 +44,34 @@ public sealed class FinanceModelTests : FinanceTest
         Assert.Equal(BigInteger.Parse(to), model.Get(Soft));
     }
 
+    // the balances outlive the mission: a money panel shown when its scene went (a quit mid-travel) never unsubscribed,
+    // so a later change reached its destroyed views
+    [Fact]
+    public void A_scene_that_goes_takes_its_balance_listeners_along_and_leaves_the_others()
+    {
+        var model = Model();
+        var going = new Listener("scene", _calls);
+        var staying = new Listener("run", _calls);
+        model.AddResourceChanged(Soft, going.OnChanged);
+        model.AddResourceChanged(Soft, staying.OnChanged);
+        model.AddResourceChanged(going.OnAny);
+        model.AddResourceChanged(staying.OnAny);
+        _calls.Clear();
+
+        var dropped = ((GameLib.Engine.Installers.IKeepsHandlers)model).RemoveHandlers(target => target == going);
+        model.Change(Soft, 3, null, silent: false);
+
+        Assert.Equal(2, dropped);
+        Assert.Equal(["run SoftCurrency=3", "run any"], _calls);
+    }
+
+    private sealed class Listener(string name, List<string> calls)
+    {
+        public void OnChanged(GameResourceId id, BigInteger amount) => calls.Add($"{name} {id}={amount}");
+
+        public void OnAny(RewardViewOptions? options) => calls.Add($"{name} any");
+    }
+
     [Fact]
     public void Subscribing_calls_every_handler_of_the_resource_and_a_new_any_handler_with_null_options()
     {

@@ -6,17 +6,20 @@ using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model.Storage;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
+using GameLib.Core;
 using GameLib.Core.EngineTools;
 using GameLib.DbFramework.Types;
+using GameLib.Engine.Installers;
 using QEcs.Context;
 
 namespace GameLib.Client.Finance.Model;
 
 /// <summary>
 /// The resource balances and the bank's records, and the profile model of their segment. Global resources have one
-/// balance; location resources have one per location, of which the current location's is live. Main thread only.
+/// balance; location resources have one per location, of which the current location's is live. A scene that goes
+/// takes its balance listeners with it. Main thread only.
 /// </summary>
-public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStorage>, IFinanceModel
+public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStorage>, IFinanceModel, IKeepsHandlers
 {
     private readonly IGameConfigs _gameConfigs;
     private readonly IPlayerProfileService _playerProfileService;
@@ -72,6 +75,16 @@ public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStora
     }
 
     public void RemoveResourceChanged(AnyResourceChangedHandler handler) => _anyResourceChanged -= handler;
+
+    // the balances outlive every mission: a panel shown when its scene went never unsubscribed
+    int IKeepsHandlers.RemoveHandlers(Func<object, bool> isGoing)
+    {
+        var dropped = 0;
+        foreach (var data in _resources.Values)
+            data.Handler = data.Handler.Without(isGoing, ref dropped);
+        _anyResourceChanged = _anyResourceChanged.Without(isGoing, ref dropped);
+        return dropped;
+    }
 
     public BigInteger Get(GameResourceId id) => _resources.TryGetValue(id, out var data) ? data.Amount : BigInteger.Zero;
 
