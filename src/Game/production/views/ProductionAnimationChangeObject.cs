@@ -57,8 +57,10 @@ public class ProductionAnimationChangeObject : SceneBehaviour, IProductionProgre
     public static float FitTimeScale(SkeletonAnimation animation, IReadOnlyList<AnimationInfo> sequence, float totalSec)
     {
         var sum = 0f;
-        foreach (var step in sequence)
+        // by index: a foreach over the list interface makes an enumerator at every phase change
+        for (var i = 0; i < sequence.Count; i++)
         {
+            var step = sequence[i];
             if (step.Duration == AnimationInfo.PlaysOn)
                 break;
             sum += PlannedLength(animation, step);
