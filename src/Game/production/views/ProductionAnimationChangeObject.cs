@@ -84,21 +84,17 @@ public class ProductionAnimationChangeObject : SceneBehaviour, IProductionProgre
         if (fit)
             animation.TimeScale = FitTimeScale(animation, sequence, totalSec);
         var waits = Engine.Current.Waits;
-        try
+        // a sequence is cut short at every phase of its building: it ends on the wait's answer, throwing nothing
+        foreach (var step in sequence)
         {
-            foreach (var step in sequence)
-            {
-                if (string.IsNullOrEmpty(step.AnimationName))
-                    continue;
-                animation.PlayAnimation(step.AnimationName, step.Loop);
-                if (step.Duration == AnimationInfo.PlaysOn)
-                    return;
-                // the planned length, not divided by the fitted speed
-                await waits.Delay(PlannedLength(animation, step), ct);
-            }
-        }
-        catch (OperationCanceledException)
-        {
+            if (string.IsNullOrEmpty(step.AnimationName))
+                continue;
+            animation.PlayAnimation(step.AnimationName, step.Loop);
+            if (step.Duration == AnimationInfo.PlaysOn)
+                return;
+            // the planned length, not divided by the fitted speed
+            if (!await waits.TryDelay(PlannedLength(animation, step), ct))
+                return;
         }
     }
 
