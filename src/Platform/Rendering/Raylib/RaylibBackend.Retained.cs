@@ -159,8 +159,7 @@ public sealed partial class RaylibBackend
         if (_targetFps > 0)
         {
             var wait = _lastFrameEnd + 1.0 / _targetFps - Rl.GetTime();
-            if (wait > 0)
-                Rl.WaitTime(wait);
+            FrameSleep.Wait(wait);
         }
         _lastFrameEnd = Rl.GetTime();
     }
@@ -251,6 +250,21 @@ public sealed partial class RaylibBackend
         return new Rect(position.X - reach, position.Y - reach, 2f * reach, 2f * reach);
     }
 
+    // the first draw that meets the area is an opaque rectangle over all of it
+    private static bool CoveredFirst(ReadOnlySpan<Draw> draws, Rect area)
+    {
+        for (var i = 0; i < draws.Length; i++)
+        {
+            ref readonly var d = ref draws[i];
+            if (!d.Bounds.Overlaps(area))
+                continue;
+            var r = d.Destination;
+            return d.Op == Op.Rectangle && !d.Clipped && d.Color.A >= 1f
+                   && r.X <= area.X && r.Y <= area.Y && r.XMax >= area.XMax && r.YMax >= area.YMax;
+        }
+        return false;
+    }
+
     private sealed class DrawComparer(RaylibBackend backend) : IDrawComparer<Draw>
     {
         public Rect Bounds(in Draw draw) => draw.Bounds;
@@ -290,11 +304,12 @@ public sealed partial class RaylibBackend
         var hasScissor = scissored;
         if (scissored)
             Apply(area);
-        if (from == 0 && scissored)
-            Rl.ClearBackground(ToRl(_clear));
-        else if (from == 0)
-            ClearSurface(_clear);
         var draws = CollectionsMarshal.AsSpan(_draws);
+        // under an opaque rectangle that covers the area (a world's ground) the clear's pixels never show
+        if (from == 0 && scissored && !CoveredFirst(draws, area))
+            Rl.ClearBackground(ToRl(_clear));
+        else if (from == 0 && !scissored)
+            ClearSurface(_clear);
         var vertices = CollectionsMarshal.AsSpan(_vertices);
         for (var i = from; i < draws.Length; i++)
         {
