@@ -69,7 +69,7 @@ public sealed partial class RaylibBackend
     private bool _wholeFrame;
     private int _flushed;
     private int _framesSinceWholePresent;
-    private double _lastFrameEnd;
+    private double _frameDue;
 
     /// <summary>Frames drawn again only in part so far.</summary>
     public long PartialFrames { get; private set; }
@@ -154,14 +154,22 @@ public sealed partial class RaylibBackend
         Pace();
     }
 
+    // frames end on a fixed cadence: a sleep that wakes late shortens the next wait instead of slowing the rate; a
+    // frame later than a whole period starts the cadence again rather than hurrying to catch up
     private void Pace()
     {
-        if (_targetFps > 0)
+        var now = Rl.GetTime();
+        if (_targetFps <= 0)
         {
-            var wait = _lastFrameEnd + 1.0 / _targetFps - Rl.GetTime();
-            FrameSleep.Wait(wait);
+            _frameDue = now;
+            return;
         }
-        _lastFrameEnd = Rl.GetTime();
+        var period = 1.0 / _targetFps;
+        var due = _frameDue + period;
+        if (now - due > period)
+            due = now;
+        FrameSleep.Wait(due - now);
+        _frameDue = due;
     }
 
     /// <summary>The blur reads what is drawn so far: draw it all now, and the rest of the frame whole.</summary>
