@@ -154,8 +154,7 @@ public sealed partial class RaylibBackend
         Pace();
     }
 
-    // frames end on a fixed cadence: a sleep that wakes late shortens the next wait instead of slowing the rate; a
-    // frame later than a whole period starts the cadence again rather than hurrying to catch up
+    // a sleep that wakes late on a loaded machine must not slow the rate
     private void Pace()
     {
         var now = Rl.GetTime();
@@ -164,12 +163,8 @@ public sealed partial class RaylibBackend
             _frameDue = now;
             return;
         }
-        var period = 1.0 / _targetFps;
-        var due = _frameDue + period;
-        if (now - due > period)
-            due = now;
-        FrameSleep.Wait(due - now);
-        _frameDue = due;
+        _frameDue = Frames.FrameCadence.NextDue(_frameDue, now, 1.0 / _targetFps);
+        FrameSleep.Wait(_frameDue - now);
     }
 
     /// <summary>The blur reads what is drawn so far: draw it all now, and the rest of the frame whole.</summary>
