@@ -9,7 +9,7 @@ namespace Platform.Frames;
 /// completed the wait rather than a frame later. Each use has its own version, so a stale completion or a late
 /// cancellation of an earlier use is ignored.
 /// </summary>
-internal sealed class FrameWaitSource : IValueTaskSource
+internal sealed class FrameWaitSource : IValueTaskSource, IValueTaskSource<bool>
 {
     private readonly FrameWaits _owner;
     private readonly object _gate = new();
@@ -78,17 +78,32 @@ internal sealed class FrameWaitSource : IValueTaskSource
 
     public void GetResult(short token)
     {
+        if (!Take(token, out var cancelledBy))
+            throw new OperationCanceledException(cancelledBy);
+    }
+
+    // the answer of a try-wait: a cancellation is a false, not a failure
+    ValueTaskSourceStatus IValueTaskSource<bool>.GetStatus(short token)
+    {
+        var status = GetStatus(token);
+        return status == ValueTaskSourceStatus.Canceled ? ValueTaskSourceStatus.Succeeded : status;
+    }
+
+    bool IValueTaskSource<bool>.GetResult(short token) => Take(token, out _);
+
+    // hands the source back to the pool; false when the wait was cancelled, the failure thrown when it failed
+    private bool Take(short token, out CancellationToken cancelledBy)
+    {
         Validate(token);
         var state = _state;
         if (state == WaitState.Pending)
             throw new InvalidOperationException("A frame wait was read before it completed; await it instead");
         var error = _error;
-        var cancelledBy = _token;
+        cancelledBy = _token;
         _owner.Return(this);
-        if (state == WaitState.Canceled)
-            throw new OperationCanceledException(cancelledBy);
         if (state == WaitState.Faulted)
             ExceptionDispatchInfo.Throw(error!);
+        return state != WaitState.Canceled;
     }
 
     /// <summary>Makes the source ready for its next use; every task of the old version becomes invalid.</summary>

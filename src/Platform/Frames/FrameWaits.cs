@@ -60,6 +60,15 @@ public sealed class FrameWaits : IFrameWaits
     public ValueTask DelayRealtime(double seconds, CancellationToken ct = default) =>
         Start(_update, new Wait { Kind = WaitKind.Realtime, Target = _time.RealTimeSinceStartup + Length(seconds) }, ct);
 
+    /// <summary>As <see cref="Delay"/>, and true when the time passed, false when <paramref name="ct"/> cancelled the
+    /// wait: a routine that is stopped and started again at every phase of a building ends without an exception.</summary>
+    public ValueTask<bool> TryDelay(double seconds, CancellationToken ct) =>
+        StartTry(_update, new Wait { Kind = WaitKind.Scaled, Target = _time.Time + Length(seconds) }, ct);
+
+    /// <summary>As <see cref="DelayRealtime"/>, answering as <see cref="TryDelay"/> does.</summary>
+    public ValueTask<bool> TryDelayRealtime(double seconds, CancellationToken ct) =>
+        StartTry(_update, new Wait { Kind = WaitKind.Realtime, Target = _time.RealTimeSinceStartup + Length(seconds) }, ct);
+
     public ValueTask DelayUntil(DateTime utc, CancellationToken ct = default)
     {
         var target = utc.Kind == DateTimeKind.Local ? utc.ToUniversalTime() : utc;
@@ -120,17 +129,42 @@ public sealed class FrameWaits : IFrameWaits
 
     private ValueTask Start(List<Wait> list, Wait wait, CancellationToken ct)
     {
-        if (!IsMainThread)
-            throw new InvalidOperationException("Frame waits are started on the main thread");
         if (ct.IsCancellationRequested)
+        {
+            EnsureMainThread();
             return ValueTask.FromCanceled(ct);
+        }
+        var source = Enlist(list, wait, ct);
+        return new ValueTask(source, source.Version);
+    }
+
+    private ValueTask<bool> StartTry(List<Wait> list, Wait wait, CancellationToken ct)
+    {
+        if (ct.IsCancellationRequested)
+        {
+            EnsureMainThread();
+            return new ValueTask<bool>(false);
+        }
+        var source = Enlist(list, wait, ct);
+        return new ValueTask<bool>(source, source.Version);
+    }
+
+    private FrameWaitSource Enlist(List<Wait> list, Wait wait, CancellationToken ct)
+    {
+        EnsureMainThread();
         var source = _pool.Count > 0 ? _pool.Pop() : new FrameWaitSource(this);
         wait.Source = source;
         wait.Version = source.Version;
         list.Add(wait);
         if (ct.CanBeCanceled)
             source.WatchCancellation(ct);
-        return new ValueTask(source, wait.Version);
+        return source;
+    }
+
+    private void EnsureMainThread()
+    {
+        if (!IsMainThread)
+            throw new InvalidOperationException("Frame waits are started on the main thread");
     }
 
     private void CompleteDue(List<Wait> list)

@@ -236,6 +236,33 @@ public sealed class FrameWaitsTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // a routine stopped at every phase of its building ends on the wait's answer instead of an exception
+    [Fact]
+    public void A_try_wait_reads_true_when_its_time_passed_and_false_when_cancelled_without_throwing()
+    {
+        using var test = new TestEngine();
+        var waits = test.Engine.Waits;
+        using var cts = new CancellationTokenSource();
+        var scaled = waits.TryDelay(0.5, cts.Token);
+        var realtime = waits.TryDelayRealtime(0.5, cts.Token);
+        test.RunFrames(29);
+        Assert.False(scaled.IsCompleted);
+        test.RunFrames(2);
+        Assert.True(Answer(scaled));
+        Assert.True(Answer(realtime));
+
+        var cut = waits.TryDelay(10, cts.Token);
+        var cutRealtime = waits.TryDelayRealtime(10, cts.Token);
+        cts.Cancel();
+        Assert.False(Answer(cut));
+        Assert.False(Answer(cutRealtime));
+        Assert.False(Answer(waits.TryDelay(1, cts.Token)));
+        // the plain wait of the same source still reports the cancellation as one
+        Assert.True(AwaitWait(waits.Delay(1, cts.Token)).IsCanceled);
+        test.RunFrame();
+        Assert.Equal(0, waits.PendingCount);
+    }
+
     // Forget() on a completed wait reads it, which hands the source back to the pool.
     private static void Consume(Engine engine)
     {
@@ -244,6 +271,13 @@ public sealed class FrameWaitsTests
         engine.RunFrame();
         next.Forget();
         delay.Forget();
+    }
+
+    // a completed try-wait's answer, read once as an await would
+    private static bool Answer(ValueTask<bool> wait)
+    {
+        Assert.True(wait.IsCompletedSuccessfully);
+        return wait.GetAwaiter().GetResult();
     }
 
     private static Task AwaitWait(ValueTask wait) => Run(async () => await wait);

@@ -57,8 +57,10 @@ public class ProductionAnimationChangeObject : SceneBehaviour, IProductionProgre
     public static float FitTimeScale(SkeletonAnimation animation, IReadOnlyList<AnimationInfo> sequence, float totalSec)
     {
         var sum = 0f;
-        foreach (var step in sequence)
+        // by index: a foreach over the list interface makes an enumerator at every phase change
+        for (var i = 0; i < sequence.Count; i++)
         {
+            var step = sequence[i];
             if (step.Duration == AnimationInfo.PlaysOn)
                 break;
             sum += PlannedLength(animation, step);
@@ -82,21 +84,17 @@ public class ProductionAnimationChangeObject : SceneBehaviour, IProductionProgre
         if (fit)
             animation.TimeScale = FitTimeScale(animation, sequence, totalSec);
         var waits = Engine.Current.Waits;
-        try
+        // a sequence is cut short at every phase of its building: it ends on the wait's answer, throwing nothing
+        foreach (var step in sequence)
         {
-            foreach (var step in sequence)
-            {
-                if (string.IsNullOrEmpty(step.AnimationName))
-                    continue;
-                animation.PlayAnimation(step.AnimationName, step.Loop);
-                if (step.Duration == AnimationInfo.PlaysOn)
-                    return;
-                // the planned length, not divided by the fitted speed
-                await waits.Delay(PlannedLength(animation, step), ct);
-            }
-        }
-        catch (OperationCanceledException)
-        {
+            if (string.IsNullOrEmpty(step.AnimationName))
+                continue;
+            animation.PlayAnimation(step.AnimationName, step.Loop);
+            if (step.Duration == AnimationInfo.PlaysOn)
+                return;
+            // the planned length, not divided by the fitted speed
+            if (!await waits.TryDelay(PlannedLength(animation, step), ct))
+                return;
         }
     }
 

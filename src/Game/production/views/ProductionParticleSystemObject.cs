@@ -63,8 +63,11 @@ public class ProductionParticleSystemObject : ProductionPhaseGroupObject<Product
         {
             var on = _particleSystems[i].IsOn(State);
             _isAnimating[i] = on;
-            foreach (var particles in _particleSystems[i].ParticleSystems)
+            // by index: a foreach over the list interface makes an enumerator at every phase change
+            var group = _particleSystems[i].ParticleSystems;
+            for (var j = 0; j < group.Count; j++)
             {
+                var particles = group[j];
                 if (particles == null)
                     continue;
                 if (!on || !particles.SceneObject.ActiveInHierarchy)

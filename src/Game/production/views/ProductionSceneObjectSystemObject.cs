@@ -42,8 +42,10 @@ public class ProductionSceneObjectSystemObject : ProductionPhaseGroupObject<Prod
         foreach (var group in _sceneObjectsInfos)
         {
             var on = group.IsOn(State);
-            foreach (var obj in group.SceneObjects)
-                obj?.SetActive(on);
+            // by index: a foreach over the list interface makes an enumerator at every phase change
+            var objects = group.SceneObjects;
+            for (var i = 0; i < objects.Count; i++)
+                objects[i]?.SetActive(on);
         }
     }
 }

@@ -63,8 +63,11 @@ public class ProductionSwopSpriteAnimationSystemObject
         {
             var on = _animations[i].IsOn(State);
             _isAnimating[i] = on;
-            foreach (var animation in _animations[i].Animations)
+            // by index: a foreach over the list interface makes an enumerator at every phase change
+            var group = _animations[i].Animations;
+            for (var j = 0; j < group.Count; j++)
             {
+                var animation = group[j];
                 if (animation == null)
                     continue;
                 animation.StopAnimation();

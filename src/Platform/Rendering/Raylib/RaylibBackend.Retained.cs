@@ -70,7 +70,7 @@ public sealed partial class RaylibBackend
     private bool _wholeFrame;
     private int _flushed;
     private int _framesSinceWholePresent;
-    private double _lastFrameEnd;
+    private double _frameDue;
 
     /// <summary>Frames drawn again only in part so far.</summary>
     public long PartialFrames { get; private set; }
@@ -163,15 +163,17 @@ public sealed partial class RaylibBackend
         Pace();
     }
 
+    // a sleep that wakes late on a loaded machine must not slow the rate
     private void Pace()
     {
-        if (_targetFps > 0)
+        var now = Rl.GetTime();
+        if (_targetFps <= 0)
         {
-            var wait = _lastFrameEnd + 1.0 / _targetFps - Rl.GetTime();
-            if (wait > 0)
-                Rl.WaitTime(wait);
+            _frameDue = now;
+            return;
         }
-        _lastFrameEnd = Rl.GetTime();
+        _frameDue = Frames.FrameCadence.NextDue(_frameDue, now, 1.0 / _targetFps);
+        FrameSleep.Wait(_frameDue - now);
     }
 
     /// <summary>The blur reads what is drawn so far: draw it all now, and the rest of the frame whole.</summary>
@@ -260,6 +262,21 @@ public sealed partial class RaylibBackend
         return new Rect(position.X - reach, position.Y - reach, 2f * reach, 2f * reach);
     }
 
+    // the first draw that meets the area is an opaque rectangle over all of it
+    private static bool CoveredFirst(ReadOnlySpan<Draw> draws, Rect area)
+    {
+        for (var i = 0; i < draws.Length; i++)
+        {
+            ref readonly var d = ref draws[i];
+            if (!d.Bounds.Overlaps(area))
+                continue;
+            var r = d.Destination;
+            return d.Op == Op.Rectangle && !d.Clipped && d.Color.A >= 1f
+                   && r.X <= area.X && r.Y <= area.Y && r.XMax >= area.XMax && r.YMax >= area.YMax;
+        }
+        return false;
+    }
+
     private sealed class DrawComparer(RaylibBackend backend) : IDrawComparer<Draw>
     {
         public Rect Bounds(in Draw draw) => draw.Bounds;
@@ -299,11 +316,12 @@ public sealed partial class RaylibBackend
         var hasScissor = scissored;
         if (scissored)
             Apply(area);
-        if (from == 0 && scissored)
-            Rl.ClearBackground(ToRl(_clear));
-        else if (from == 0)
-            ClearSurface(_clear);
         var draws = CollectionsMarshal.AsSpan(_draws);
+        // under an opaque rectangle that covers the area (a world's ground) the clear's pixels never show
+        if (from == 0 && scissored && !CoveredFirst(draws, area))
+            Rl.ClearBackground(ToRl(_clear));
+        else if (from == 0 && !scissored)
+            ClearSurface(_clear);
         var vertices = CollectionsMarshal.AsSpan(_vertices);
         for (var i = from; i < draws.Length; i++)
         {

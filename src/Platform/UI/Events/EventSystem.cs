@@ -22,7 +22,6 @@ public sealed partial class EventSystem
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<PointerEventData> _pressed = new(10);
     private readonly PointerEventData _mouse = new(MousePointerId);
-    private readonly List<RaycastResult> _hits = new(16);
     private readonly List<IPointerRaycaster> _worldRaycasters = new(2);
     private SceneObject? _selected;
 
@@ -187,9 +186,7 @@ public sealed partial class EventSystem
 
     private RaycastResult FrontHit(Vector2 screenPoint)
     {
-        _raycaster.RaycastAll(screenPoint, _hits);
-        var front = _hits.Count > 0 ? _hits[0] : default;
-        _hits.Clear();
+        var front = _raycaster.RaycastFront(screenPoint);
         for (var i = 0; i < _worldRaycasters.Count && !front.IsValid; i++)
         {
             if (_worldRaycasters[i].TryRaycast(screenPoint, out var hit))

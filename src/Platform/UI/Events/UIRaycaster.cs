@@ -19,16 +19,37 @@ public sealed class UIRaycaster
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
+        for (var i = _ui.DrawnGraphics.Count - 1; (i = NextHit(screenPoint, i)) >= 0; i--)
+            results.Add(Result(i, screenPoint));
+    }
+
+    /// <summary>The front hit, or an invalid result when nothing is hit: the pointers need no more than that, and a
+    /// still mouse asks every frame.</summary>
+    public RaycastResult RaycastFront(Vector2 screenPoint)
+    {
+        var i = NextHit(screenPoint, _ui.DrawnGraphics.Count - 1);
+        return i >= 0 ? Result(i, screenPoint) : default;
+    }
+
+    // the index of the front-most hit at or behind `from`, or -1
+    private int NextHit(Vector2 screenPoint, int from)
+    {
         var drawn = _ui.DrawnGraphics;
-        for (var i = drawn.Count - 1; i >= 0; i--)
+        for (var i = from; i >= 0; i--)
         {
             var entry = drawn[i];
             var graphic = entry.Graphic;
             if (!entry.BlocksRaycasts || !graphic.IsAlive() || !graphic.RaycastTarget || !graphic.IsActiveAndEnabled)
                 continue;
-            if (!entry.ClipContains(screenPoint) || !graphic.Raycast(screenPoint))
-                continue;
-            results.Add(new RaycastResult(graphic.SceneObject, graphic, entry.Canvas, i, entry.Canvas.SortingOrder, screenPoint));
+            if (entry.ClipContains(screenPoint) && graphic.Raycast(screenPoint))
+                return i;
         }
+        return -1;
+    }
+
+    private RaycastResult Result(int index, Vector2 screenPoint)
+    {
+        var entry = _ui.DrawnGraphics[index];
+        return new RaycastResult(entry.Graphic.SceneObject, entry.Graphic, entry.Canvas, index, entry.Canvas.SortingOrder, screenPoint);
     }
 }

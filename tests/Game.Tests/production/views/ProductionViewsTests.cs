@@ -111,6 +111,44 @@ public sealed class ProductionViewsTests : IDisposable
         _test.RunFrame();   // lets the cancelled loop end before the engine goes
     }
 
+    // a busy mission changes its buildings' phases many times a second: the group views and the fit of a sequence
+    // allocate nothing for it
+    [Fact]
+    public void Phase_changes_of_particle_and_object_groups_and_a_sequence_fit_allocate_nothing()
+    {
+        var root = new SceneObject("Building");
+        var smoke = new SceneObject("Smoke", root.Transform).AddComponent<ParticleSystem>();
+        smoke.PlayOnAwake = false;
+        var particles = root.AddComponent<ProductionParticleSystemObject>();
+        particles.Configure([new ProductionParticleSystemObject.ParticleSystemInfo([smoke], true, false, false)]);
+        var lit = new SceneObject("Lit", root.Transform);
+        var objects = root.AddComponent<ProductionSceneObjectSystemObject>();
+        objects.Configure([new([lit], true, true, false)]);
+        var figure = AnimationHelpersTests.Figure();
+        AnimationInfo[] cycle = [Wait("work", 2f), Plays("work", 5f)];
+        var fit = 0f;
+        void Cycle()
+        {
+            particles.BeginProduction(5, 5, 1);
+            objects.BeginProduction(5, 5, 1);
+            particles.BeginPrecycle(5, 5);
+            objects.BeginPrecycle(5, 5);
+            particles.EndPrecycle();
+            objects.EndPrecycle();
+            fit += ProductionAnimationChangeObject.FitTimeScale(figure, cycle, 3f);
+        }
+        Cycle();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            Cycle();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(22f, fit, 3);
+        Assert.False(smoke.IsEmitting);
+        Assert.False(lit.ActiveSelf);
+    }
+
     [Fact]
     public void A_sprite_loop_steps_in_real_time_and_a_second_start_does_not_run_two_loops()
     {

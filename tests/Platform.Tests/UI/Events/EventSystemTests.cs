@@ -182,6 +182,36 @@ public sealed class EventSystemTests : IDisposable
         Assert.True(counter.Drags >= 50);
     }
 
+    // a still mouse is raycast every frame: behind the front hit no graphic is asked, and the full list still has them all
+    [Fact]
+    public void The_hover_stops_at_the_front_graphic_and_the_full_raycast_still_lists_every_hit()
+    {
+        _f.UI.Test.Engine.Input.MouseAsTouch = true;
+        var back = UIFixture.Element<CountingGraphic>("back", _f.Canvas.Transform, new Vector2(100, 100));
+        PointerFixture.PlaceAt(back.RectTransform, 0, 0, 100, 100);
+        var front = UIFixture.Element<CountingGraphic>("front", _f.Canvas.Transform, new Vector2(100, 100));
+        PointerFixture.PlaceAt(front.RectTransform, 0, 0, 100, 100);
+        _f.UI.Test.Window.MousePosition = new Vector2(50, 960 - 50);
+        _f.Frame(10);
+
+        Assert.True(front.Asked > 0);
+        Assert.Equal(0, back.Asked);
+        Assert.Same(front.SceneObject, _f.Events.RaycastFront(new Vector2(50, 50)).SceneObject);
+        Assert.Equal(new[] { "front", "back" }, _f.HitNames(50, 50));
+        Assert.False(_f.Events.RaycastFront(new Vector2(300, 300)).IsValid);
+    }
+
+    private sealed class CountingGraphic : Graphic
+    {
+        public int Asked { get; private set; }
+
+        public override bool Raycast(Vector2 screenPoint)
+        {
+            Asked++;
+            return base.Raycast(screenPoint);
+        }
+    }
+
     private sealed class DragCounter : Platform.Scenes.SceneBehaviour, IDragHandler, IPointerEnterHandler
     {
         public int Drags { get; private set; }

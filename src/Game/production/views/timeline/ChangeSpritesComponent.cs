@@ -56,17 +56,13 @@ public sealed class ChangeSpritesComponent : SceneBehaviour, IPlayAnimation
             return;
         }
         var waits = Engine.Current.Waits;
-        try
+        // the loop is stopped at every phase of its building: it ends on the wait's answer, throwing nothing
+        while (_spriteRenderer.IsAlive())
         {
-            while (_spriteRenderer.IsAlive())
-            {
-                _spriteRenderer.Sprite = _sprites[Math.Clamp(_spriteNumber, 0, _sprites.Length - 1)];
-                _spriteNumber = _spriteNumber + 1 > _spritesCount ? 0 : _spriteNumber + 1;
-                await waits.DelayRealtime(1.0 / _baseTimeScale, token);
-            }
-        }
-        catch (OperationCanceledException)
-        {
+            _spriteRenderer.Sprite = _sprites[Math.Clamp(_spriteNumber, 0, _sprites.Length - 1)];
+            _spriteNumber = _spriteNumber + 1 > _spritesCount ? 0 : _spriteNumber + 1;
+            if (!await waits.TryDelayRealtime(1.0 / _baseTimeScale, token))
+                return;
         }
     }
 }
