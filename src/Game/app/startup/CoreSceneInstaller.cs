@@ -10,7 +10,7 @@ namespace Client.Core;
 /// The core's part of the mission scene: the store's price processor; while the scene lives, its asynchronous
 /// initialisers are queued, its after-scene profile models are loaded, its price and reward processors are
 /// registered with the finance processor, the ECS observers run and the before-quit hooks are reachable; when it goes,
-/// the groups of the run's ECS contexts drop the handlers of the scene's systems and screens.
+/// the run's ECS contexts let go of it (<see cref="ForgetScene"/>).
 /// </summary>
 public sealed class CoreSceneInstaller : SceneInstaller<CoreSceneInstaller>
 {
@@ -23,14 +23,20 @@ public sealed class CoreSceneInstaller : SceneInstaller<CoreSceneInstaller>
         Container.Resolve<IFinanceProcessor>().ResolveProcessors(Container);
         Container.Resolve<IEcsContexts>().InitializeObservers();
         Container.Resolve<LazyBinding<IBeforeAppQuitLogic[]>>().Resolve(Container);
-        Container.Disposing += ForgetGroupHandlers;
+        Container.Disposing += ForgetScene;
     }
 
-    private static void ForgetGroupHandlers(Platform.Composition.DependencyContainer going)
+    /// <summary>The run's ECS contexts let go of a scene whose context goes: their groups drop the handlers of the
+    /// scene's systems and screens, and their component pools are emptied, since a pooled component keeps its last
+    /// value (a view of the scene, which reaches the scene's container and through it the mission's).</summary>
+    public static void ForgetScene(Platform.Composition.DependencyContainer going)
     {
         bool isGoing(object target) => SceneLifetime.IsGoing(going, target);
         foreach (var context in going.Resolve<IEcsContexts>().Contexts)
+        {
             context.Raw.RemoveGroupHandlers(isGoing);
+            context.Raw.ClearComponentPools();
+        }
     }
 
     protected override void OnDispose()

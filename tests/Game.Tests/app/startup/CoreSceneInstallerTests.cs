@@ -30,18 +30,7 @@ public sealed class CoreSceneInstallerTests : IDisposable
     public void The_scene_loads_its_models_runs_observers_and_reaches_its_quit_hooks_only_while_it_lives()
     {
         var hooks = new LazyBinding<IBeforeAppQuitLogic[]>();
-        var app = new DependencyContainer();
-        app.BindInstance(DispatchProxy.Create<IScreenManager, SceneInstallerTests.RecordingScreenManager>());
-        app.BindInstance<GameLib.Client.Persistence.IPlayerProfileService>(new StartupFixture.FakeProfile(_journal));
-        app.BindInstance<IEcsContexts>(new Observers(_journal));
-        app.BindInstance(hooks);
-        app.BindInstance(Journaling.Create<IFinanceProcessor>(_journal));
-        app.BindInstance(Journaling.Create<IInAppManager>(_journal));
-        app.BindInstance(Journaling.Create<IPurchaseProcessing>(_journal));
-        app.BindInstance(new SceneObject("Blocker").AddComponent<InAppBlockerView>());
-        app.BindInstance<Platform.Frames.IFrameWaits>(_test.Engine.Waits);
-        app.BindInstance<Platform.Logging.ILog>(_test.Engine.Log);
-        app.Build();
+        var app = App(new Observers(_journal), hooks);
         var scene = app.CreateChild("Mission");
         var initializer = new Initializer();
         scene.BindInterfacesToInstance(initializer);
@@ -61,6 +50,68 @@ public sealed class CoreSceneInstallerTests : IDisposable
         // the run-wide queue does not keep a scene that has gone
         Assert.DoesNotContain(initializer, AsyncInitializableHelper.PendingItems);
         app.Dispose();
+    }
+
+    [Fact]
+    public void The_scene_going_empties_the_component_pools_that_still_hold_its_views()
+    {
+        // a removed component is pooled with its last value: a view of the battle or mission that has gone
+        QEcs.Context.Contexts.SharedInstance = new QEcs.Context.Contexts(GameLib.Client.Tests.Ecs.Fixtures.GameEcsTest.RegistryTypes());
+        var battler = new GameLib.Client.Ecs.BattlerContext();
+        var app = App(new Observers(_journal, battler), new LazyBinding<IBeforeAppQuitLogic[]>());
+        var scene = app.CreateChild("Mission");
+        scene.Install(new SceneObject("Installers").AddComponent<CoreSceneInstaller>());
+        scene.Build();
+        var pooledView = PoolAView(battler);
+        var pooled = battler.Raw.componentPools.Sum(pool => pool?.Count ?? 0);
+
+        scene.Dispose();
+        Collect();
+
+        Assert.True(pooled > 0);
+        Assert.All(battler.Raw.componentPools, pool => Assert.Equal(0, pool?.Count ?? 0));
+        Assert.False(pooledView.IsAlive, "the pooled component with the view of the scene that went is still reachable");
+        app.Dispose();
+    }
+
+    private DependencyContainer App(IEcsContexts ecs, LazyBinding<IBeforeAppQuitLogic[]> hooks)
+    {
+        var app = new DependencyContainer();
+        app.BindInstance(DispatchProxy.Create<IScreenManager, SceneInstallerTests.RecordingScreenManager>());
+        app.BindInstance<GameLib.Client.Persistence.IPlayerProfileService>(new StartupFixture.FakeProfile(_journal));
+        app.BindInstance(ecs);
+        app.BindInstance(hooks);
+        app.BindInstance(Journaling.Create<IFinanceProcessor>(_journal));
+        app.BindInstance(Journaling.Create<IInAppManager>(_journal));
+        app.BindInstance(Journaling.Create<IPurchaseProcessing>(_journal));
+        app.BindInstance(new SceneObject("Blocker").AddComponent<InAppBlockerView>());
+        app.BindInstance<Platform.Frames.IFrameWaits>(_test.Engine.Waits);
+        app.BindInstance<Platform.Logging.ILog>(_test.Engine.Log);
+        app.Build();
+        return app;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PoolAView(GameLib.Client.Ecs.BattlerContext battler)
+    {
+        var node = new SceneObject("Slot");
+        var view = node.AddComponent<Client.Battler.Presentation.BattleManagerSlotEcsComponent>();
+        var slot = battler.CreateEntity();
+        slot.Set<Client.Battler.Components.VBattleManagerSlot, Client.Battler.Presentation.BattleManagerSlotEcsComponent>(view);
+        var component = slot.Get<Client.Battler.Components.VBattleManagerSlot>();
+        slot.Remove<Client.Battler.Components.VBattleManagerSlot>();
+        slot.Destroy();
+        EngineObject.DestroyImmediate(node);
+        return new WeakReference(component);
+    }
+
+    private static void Collect()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+            GC.WaitForPendingFinalizers();
+        }
     }
 
     /// <summary>Writes the name of each call into a journal and does nothing else.</summary>
@@ -95,12 +146,12 @@ public sealed class CoreSceneInstallerTests : IDisposable
         }
     }
 
-    private sealed class Observers(List<string> journal) : IEcsContexts
+    private sealed class Observers(List<string> journal, params IContextWrapper[] contexts) : IEcsContexts
     {
         public GameContext GameContext => throw new NotSupportedException();
         public SystemContext SystemContext => throw new NotSupportedException();
         public VisualContext VisualContext => throw new NotSupportedException();
-        public IEnumerable<IContextWrapper> Contexts => [];
+        public IEnumerable<IContextWrapper> Contexts => contexts;
 
         public void RemoveAll()
         {
