@@ -67,6 +67,43 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
+    public void At_a_mission_start_the_finder_forgets_the_objects_destroyed_since_it_described_them()
+    {
+        // the heap is sampled there: notes of the mission left would keep it alive
+        var finder = new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem);
+        var left = DescribeAndDestroy(finder);
+        // the destroy, then the interface's passes over the closed popup
+        _test.RunFrames(3);
+
+        finder.ForgetDestroyed(now: true);
+        for (var i = 0; i < 3; i++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.False(left.IsAlive, "the finder still holds a button destroyed since");
+    }
+
+    // a popup with a button the finder describes, then closed (destroyed with its canvas)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference DescribeAndDestroy(UITargetFinder finder)
+    {
+        var popup = new SceneObject("Popup", typeof(RectTransform)).AddComponent<Canvas>();
+        popup.SortingOrder = 20;
+        var image = UIBuild.Panel("BtUpgrade", popup.Transform, Color.Red);
+        UIBuild.Centered(image.RectTransform, 0, 0, 120, 60);
+        var button = image.SceneObject.AddComponent<Button>();
+        UIBuild.Label("Text", image.Transform, "Upgrade", 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+        _test.RunFrames(2);
+        var targets = new List<BotTarget>();
+        finder.Find(540, 960, targets, new List<Vector2>());
+        Assert.Contains(targets, t => t.Object == button.SceneObject);
+        EngineObject.Destroy(popup.SceneObject);
+        return new WeakReference(button.SceneObject);
+    }
+
+    [Fact]
     public void The_view_in_front_is_the_one_whose_shade_takes_a_press_in_the_middle()
     {
         WorldHouse(new Vector3(0, 0, 0));

@@ -101,6 +101,16 @@ internal sealed class MetaBotPolicy
     /// <summary>Buttons whose last press is remembered.</summary>
     internal int RememberedPresses => _pressedAt.Count;
 
+    /// <summary>Forgets the presses of buttons since destroyed (their screens went), so that they keep nothing alive.</summary>
+    internal void ForgetDestroyed()
+    {
+        foreach (var (button, _) in _pressedAt)
+        {
+            if (!button.IsAlive())
+                _pressedAt.Remove(button);
+        }
+    }
+
     public int Merges { get; private set; }
     public int QuestClaims { get; private set; }
     public bool Registered { get; private set; }
