@@ -85,6 +85,32 @@ public sealed class BotTests : IDisposable
         Assert.False(left.IsAlive, "the finder still holds a button destroyed since");
     }
 
+    [Fact]
+    public void The_bots_kept_query_lists_let_go_of_what_they_found_when_cleared()
+    {
+        var finds = new SceneFinds();
+        var found = FindAndDestroy(finds);
+        _test.RunFrames(3);
+
+        finds.Clear();
+        for (var i = 0; i < 3; i++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.False(found.IsAlive, "a kept query list still holds an object destroyed since");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference FindAndDestroy(SceneFinds finds)
+    {
+        var house = WorldHouse(new Vector3(2, -3, 0));
+        Assert.Contains(finds.All<BoxCollider2D>(_test.Engine.Scenes), c => c.SceneObject == house);
+        EngineObject.Destroy(house);
+        return new WeakReference(house);
+    }
+
     // a popup with a button the finder describes, then closed (destroyed with its canvas)
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private WeakReference DescribeAndDestroy(UITargetFinder finder)

@@ -272,6 +272,7 @@ internal sealed class BotLaunch : ILogSink
                 // the bot's own notes of objects destroyed since would keep the mission left alive in the sample
                 _finder.ForgetDestroyed(now: true);
                 _meta.ForgetDestroyed();
+                _finds.Clear();
                 var memory = MemorySample.Take(MemorySample.MissionStart, _session.Launches, mission, now);
                 _session.FrameStats.MissionStartWorkingSetMb.Add(memory.WorkingSetMb);
                 _session.FrameStats.Memory.Add(memory);
