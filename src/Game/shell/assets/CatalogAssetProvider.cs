@@ -81,6 +81,10 @@ public sealed class CatalogAssetProvider : IAssetProvider
         if (_filed.TryGetValue((key, typeof(T), category), out var filed) && filed.Status != AssetStatus.Failed
             && (filed.Status != AssetStatus.Succeeded || ((AssetOperation<T>)filed).Result is not EngineObject gone || gone.IsAlive()))
             return await (AssetOperation<T>)filed;
+        // the filed load failed or its template went with its scene: its handle goes, so that neither it nor what
+        // it built stays held for the rest of the run
+        if (filed != null)
+            Forget(filed);
         var operation = _assetSystem.LoadAssetAsync<T>(key);
         _assets.Add(new AssetHandle(operation, category));
         _filed[(key, typeof(T), category)] = operation;
@@ -212,6 +216,15 @@ public sealed class CatalogAssetProvider : IAssetProvider
             if (!string.IsNullOrEmpty(desc.name) && desc.animation != null)
                 _skeletonAnimation.TryAdd(desc.name, desc.animation);
         }
+    }
+
+    private void Forget(AssetOperation operation)
+    {
+        var at = _assets.FindIndex(handle => ReferenceEquals(handle.Handle, operation));
+        if (at < 0)
+            return;
+        Release(_assets[at]);
+        _assets.RemoveAt(at);
     }
 
     private static void Release(AssetHandle handle)

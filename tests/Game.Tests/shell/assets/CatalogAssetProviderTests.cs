@@ -120,13 +120,29 @@ public sealed class CatalogAssetProviderTests : IDisposable
         _catalog.Register("Dialog/Secretary", () => new SceneObject($"secretary {++builds}"));
         var provider = Provider();
 
-        var first = await provider.LoadAsync<SceneObject>("Dialog/Secretary", "Tutorial");
-        EngineObject.DestroyImmediate(first);
+        var first = await LoadAndDestroy(provider);
         var second = await provider.LoadAsync<SceneObject>("Dialog/Secretary", "Tutorial");
+        for (var i = 0; i < 3; i++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+            GC.WaitForPendingFinalizers();
+        }
 
         Assert.True(second.IsAlive());
         Assert.Equal("secretary 2", second.Name);
         Assert.Same(second, await provider.LoadAsync<SceneObject>("Dialog/Secretary", "Tutorial"));
+        // the load that built the first gave its handle back: nothing keeps the scene it went with
+        Assert.False(first.IsAlive, "the first build is still held by its load");
+        Assert.Equal(1, provider.HandleCount);
+        provider.Unload("Tutorial");
+        Assert.Equal(0, _assets!.LoadedCount);
+    }
+
+    private static async Task<WeakReference> LoadAndDestroy(CatalogAssetProvider provider)
+    {
+        var first = await provider.LoadAsync<SceneObject>("Dialog/Secretary", "Tutorial");
+        EngineObject.DestroyImmediate(first);
+        return new WeakReference(first);
     }
 
     [Fact]
