@@ -76,11 +76,7 @@ public sealed class BotTests : IDisposable
         _test.RunFrames(3);
 
         finder.ForgetDestroyed(now: true);
-        for (var i = 0; i < 3; i++)
-        {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
-            GC.WaitForPendingFinalizers();
-        }
+        Platform.Testing.Garbage.CollectAll();
 
         Assert.False(left.IsAlive, "the finder still holds a button destroyed since");
     }
@@ -93,11 +89,7 @@ public sealed class BotTests : IDisposable
         _test.RunFrames(3);
 
         finds.Clear();
-        for (var i = 0; i < 3; i++)
-        {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
-            GC.WaitForPendingFinalizers();
-        }
+        Platform.Testing.Garbage.CollectAll();
 
         Assert.False(found.IsAlive, "a kept query list still holds an object destroyed since");
     }

@@ -74,11 +74,7 @@ public sealed class SceneObjectViewServiceTests : IDisposable
     public void A_restore_lets_go_of_the_host_cameras_and_lights_so_that_a_scene_left_is_collected()
     {
         var host = OpenAndCloseOverHost();
-        for (var i = 0; i < 3; i++)
-        {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
-            GC.WaitForPendingFinalizers();
-        }
+        Platform.Testing.Garbage.CollectAll();
 
         Assert.All(host, weak => Assert.False(weak.IsAlive, "the service still holds a camera or light of a scene that went"));
     }

@@ -180,11 +180,7 @@ public sealed class WindowServiceTests : IDisposable
     {
         var host = ShowOverHostCanvas();
         _test.RunFrame();
-        for (var i = 0; i < 3; i++)
-        {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
-            GC.WaitForPendingFinalizers();
-        }
+        Platform.Testing.Garbage.CollectAll();
 
         Assert.False(host.IsAlive, "the window service still holds a canvas of a scene that went");
     }

@@ -184,11 +184,7 @@ public sealed class InstantiateTests : IDisposable
         held.Transform.SetAsFirstSibling();
         cell.Transform.SetParent(held.Transform);
 
-        for (var i = 0; i < 3; i++)
-        {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
-            GC.WaitForPendingFinalizers();
-        }
+        Platform.Testing.Garbage.CollectAll();
 
         Assert.False(dropped.IsAlive, "a template nobody holds is still reachable");
         Assert.True(cell.IsTemplate);

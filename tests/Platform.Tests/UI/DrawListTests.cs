@@ -85,11 +85,7 @@ public sealed class DrawListTests
         UIFixture.Element<SolidGraphic>("stays", canvas.Transform, new Vector2(10, 10));
         var closed = BuildAndDestroy(ui, canvas);
         ui.Frame(2);
-        for (var i = 0; i < 3; i++)
-        {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
-            GC.WaitForPendingFinalizers();
-        }
+        Platform.Testing.Garbage.CollectAll();
 
         Assert.Equal(["stays"], ui.UI.DrawnGraphics.Select(g => g.Graphic.SceneObject.Name));
         Assert.False(closed.IsAlive, "the canvas's list still holds a graphic destroyed since");

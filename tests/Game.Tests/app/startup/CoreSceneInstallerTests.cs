@@ -66,7 +66,7 @@ public sealed class CoreSceneInstallerTests : IDisposable
         var pooled = battler.Raw.componentPools.Sum(pool => pool?.Count ?? 0);
 
         scene.Dispose();
-        Collect();
+        Platform.Testing.Garbage.CollectAll();
 
         Assert.True(pooled > 0);
         Assert.All(battler.Raw.componentPools, pool => Assert.Equal(0, pool?.Count ?? 0));
@@ -103,15 +103,6 @@ public sealed class CoreSceneInstallerTests : IDisposable
         slot.Destroy();
         EngineObject.DestroyImmediate(node);
         return new WeakReference(component);
-    }
-
-    private static void Collect()
-    {
-        for (var i = 0; i < 3; i++)
-        {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
-            GC.WaitForPendingFinalizers();
-        }
     }
 
     /// <summary>Writes the name of each call into a journal and does nothing else.</summary>

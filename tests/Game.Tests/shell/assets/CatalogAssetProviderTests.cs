@@ -122,11 +122,7 @@ public sealed class CatalogAssetProviderTests : IDisposable
 
         var first = await LoadAndDestroy(provider);
         var second = await provider.LoadAsync<SceneObject>("Dialog/Secretary", "Tutorial");
-        for (var i = 0; i < 3; i++)
-        {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
-            GC.WaitForPendingFinalizers();
-        }
+        Platform.Testing.Garbage.CollectAll();
 
         Assert.True(second.IsAlive());
         Assert.Equal("secretary 2", second.Name);

@@ -169,11 +169,7 @@ public sealed class EventSystemTests : IDisposable
         // the last button pressed in a scene left must not keep that scene alive
         var pressed = TapAndDestroy();
         _f.Frame(3);
-        for (var i = 0; i < 3; i++)
-        {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
-            GC.WaitForPendingFinalizers();
-        }
+        Platform.Testing.Garbage.CollectAll();
 
         Assert.Null(_f.Events.SelectedObject);
         Assert.False(pressed.IsAlive, "the event system still holds the destroyed object last pressed");
