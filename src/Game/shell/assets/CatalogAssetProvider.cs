@@ -121,8 +121,16 @@ public sealed class CatalogAssetProvider : IAssetProvider
                 throw new ArgumentException("[AssetCatalog]: one of the labels is null or empty");
             texts[i] = labels[i].Label;
         }
+        // labels asked for again share their first load too, while every template it gave still stands
+        var slot = (string.Join('\n', texts), typeof(IReadOnlyList<T>), category);
+        if (_filed.TryGetValue(slot, out var filed) && filed.Status != AssetStatus.Failed
+            && (filed.Status != AssetStatus.Succeeded || AllAlive(((AssetOperation<IReadOnlyList<T>>)filed).Result)))
+            return await (AssetOperation<IReadOnlyList<T>>)filed;
+        if (filed != null)
+            Forget(filed);
         var operation = _assetSystem.LoadAssetsAsync<T>(texts, MergeMode.Intersection);
         _assets.Add(new AssetHandle(operation, category));
+        _filed[slot] = operation;
         try
         {
             return await operation;
@@ -216,6 +224,16 @@ public sealed class CatalogAssetProvider : IAssetProvider
             if (!string.IsNullOrEmpty(desc.name) && desc.animation != null)
                 _skeletonAnimation.TryAdd(desc.name, desc.animation);
         }
+    }
+
+    private static bool AllAlive<T>(IReadOnlyList<T> assets)
+    {
+        foreach (var asset in assets)
+        {
+            if (asset is EngineObject engineObject && !engineObject.IsAlive())
+                return false;
+        }
+        return true;
     }
 
     private void Forget(AssetOperation operation)

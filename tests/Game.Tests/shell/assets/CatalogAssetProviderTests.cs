@@ -45,6 +45,27 @@ public sealed class CatalogAssetProviderTests : IDisposable
 
         Assert.Equal(["Db/Missions"], loaded.Select(a => a.Name));
         Assert.Equal(1, provider.HandleCount);
+        // a scene's initialiser asks again at every mission start: the run-long category must not gain a handle each time
+        for (var i = 0; i < 3; i++)
+            Assert.Same(loaded, await provider.LoadByLabelAsync<TextAsset>([new AssetLabel("DbConfigs"), new AssetLabel("Google")]));
+        Assert.Equal(1, provider.HandleCount);
+    }
+
+    [Fact]
+    public async Task A_label_load_whose_template_went_with_its_scene_is_made_again_and_gives_its_handle_back()
+    {
+        var builds = 0;
+        _catalog.Register("Overlay/Panel", () => new SceneObject($"panel {++builds}"), ["Overlays"]);
+        var provider = Provider();
+
+        var first = await provider.LoadByLabelAsync<SceneObject>([new AssetLabel("Overlays")]);
+        EngineObject.DestroyImmediate(first[0]);
+        var second = await provider.LoadByLabelAsync<SceneObject>([new AssetLabel("Overlays")]);
+
+        Assert.Equal("panel 2", Assert.Single(second).Name);
+        Assert.Equal(1, provider.HandleCount);
+        provider.Unload(AddressableCategory.Persistent);
+        Assert.Equal(0, _assets!.LoadedCount);
     }
 
     [Fact]
