@@ -66,19 +66,23 @@ public sealed class BotTests : IDisposable
         Assert.DoesNotContain(greyed, t => t.Object == upgrade.SceneObject);
     }
 
-    [Fact]
-    public void At_a_mission_start_the_finder_forgets_the_objects_destroyed_since_it_described_them()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_a_mission_start_the_finder_and_the_bot_forget_the_objects_destroyed_since_they_looked(bool throughTheBot)
     {
-        // the heap is sampled there: notes of the mission left would keep it alive
+        // the heap is sampled there: the last look at the mission left would keep it alive
         var finder = new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem);
-        var left = DescribeAndDestroy(finder);
+        var bot = throughTheBot ? new PlayBot(_test.Engine.Input, finder, new Random(1)) : null;
+        var left = LookAndDestroy(finder, bot);
         // the destroy, then the interface's passes over the closed popup
         _test.RunFrames(3);
 
         finder.ForgetDestroyed(now: true);
+        bot?.ForgetLook();
         Platform.Testing.Garbage.CollectAll();
 
-        Assert.False(left.IsAlive, "the finder still holds a button destroyed since");
+        Assert.False(left.IsAlive, "the bot still holds a button destroyed since it looked");
     }
 
     [Fact]
@@ -103,9 +107,9 @@ public sealed class BotTests : IDisposable
         return new WeakReference(house);
     }
 
-    // a popup with a button the finder describes, then closed (destroyed with its canvas)
+    // a popup with a button the finder describes (or the bot looks at), then closed (destroyed with its canvas)
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private WeakReference DescribeAndDestroy(UITargetFinder finder)
+    private WeakReference LookAndDestroy(UITargetFinder finder, PlayBot? bot)
     {
         var popup = new SceneObject("Popup", typeof(RectTransform)).AddComponent<Canvas>();
         popup.SortingOrder = 20;
@@ -114,9 +118,16 @@ public sealed class BotTests : IDisposable
         var button = image.SceneObject.AddComponent<Button>();
         UIBuild.Label("Text", image.Transform, "Upgrade", 20, Color.Black, TextAlignment.Center, wordWrapping: false);
         _test.RunFrames(2);
-        var targets = new List<BotTarget>();
-        finder.Find(540, 960, targets, new List<Vector2>());
-        Assert.Contains(targets, t => t.Object == button.SceneObject);
+        if (bot != null)
+        {
+            bot.Step(10, 540, 960, "look", 0);
+        }
+        else
+        {
+            var targets = new List<BotTarget>();
+            finder.Find(540, 960, targets, new List<Vector2>());
+            Assert.Contains(targets, t => t.Object == button.SceneObject);
+        }
         EngineObject.Destroy(popup.SceneObject);
         return new WeakReference(button.SceneObject);
     }

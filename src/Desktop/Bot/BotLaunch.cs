@@ -273,6 +273,7 @@ internal sealed class BotLaunch : ILogSink
                 _finder.ForgetDestroyed(now: true);
                 _meta.ForgetDestroyed();
                 _finds.Clear();
+                _bot.ForgetLook();
                 var memory = MemorySample.Take(MemorySample.MissionStart, _session.Launches, mission, now);
                 _session.FrameStats.MissionStartWorkingSetMb.Add(memory.WorkingSetMb);
                 _session.FrameStats.Memory.Add(memory);
