@@ -66,6 +66,72 @@ public sealed class BotTests : IDisposable
         Assert.DoesNotContain(greyed, t => t.Object == upgrade.SceneObject);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_a_mission_start_the_finder_and_the_bot_forget_the_objects_destroyed_since_they_looked(bool throughTheBot)
+    {
+        // the heap is sampled there: the last look at the mission left would keep it alive
+        var finder = new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem);
+        var bot = throughTheBot ? new PlayBot(_test.Engine.Input, finder, new Random(1)) : null;
+        var left = LookAndDestroy(finder, bot);
+        // the destroy, then the interface's passes over the closed popup
+        _test.RunFrames(3);
+
+        finder.ForgetDestroyed(now: true);
+        bot?.ForgetLook();
+        Platform.Testing.Garbage.CollectAll();
+
+        Assert.False(left.IsAlive, "the bot still holds a button destroyed since it looked");
+    }
+
+    [Fact]
+    public void The_bots_kept_query_lists_let_go_of_what_they_found_when_cleared()
+    {
+        var finds = new SceneFinds();
+        var found = FindAndDestroy(finds);
+        _test.RunFrames(3);
+
+        finds.Clear();
+        Platform.Testing.Garbage.CollectAll();
+
+        Assert.False(found.IsAlive, "a kept query list still holds an object destroyed since");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference FindAndDestroy(SceneFinds finds)
+    {
+        var house = WorldHouse(new Vector3(2, -3, 0));
+        Assert.Contains(finds.All<BoxCollider2D>(_test.Engine.Scenes), c => c.SceneObject == house);
+        EngineObject.Destroy(house);
+        return new WeakReference(house);
+    }
+
+    // a popup with a button the finder describes (or the bot looks at), then closed (destroyed with its canvas)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference LookAndDestroy(UITargetFinder finder, PlayBot? bot)
+    {
+        var popup = new SceneObject("Popup", typeof(RectTransform)).AddComponent<Canvas>();
+        popup.SortingOrder = 20;
+        var image = UIBuild.Panel("BtUpgrade", popup.Transform, Color.Red);
+        UIBuild.Centered(image.RectTransform, 0, 0, 120, 60);
+        var button = image.SceneObject.AddComponent<Button>();
+        UIBuild.Label("Text", image.Transform, "Upgrade", 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+        _test.RunFrames(2);
+        if (bot != null)
+        {
+            bot.Step(10, 540, 960, "look", 0);
+        }
+        else
+        {
+            var targets = new List<BotTarget>();
+            finder.Find(540, 960, targets, new List<Vector2>());
+            Assert.Contains(targets, t => t.Object == button.SceneObject);
+        }
+        EngineObject.Destroy(popup.SceneObject);
+        return new WeakReference(button.SceneObject);
+    }
+
     [Fact]
     public void The_view_in_front_is_the_one_whose_shade_takes_a_press_in_the_middle()
     {

@@ -152,6 +152,10 @@ public sealed class MetaBotPolicyTests : IDisposable
         }
 
         Assert.Equal(1, _policy.RememberedPresses);
+        // a press still resting whose button went with its screen is forgotten when asked (at a mission start)
+        EngineObject.DestroyImmediate(_targets[0].Object);
+        _policy.ForgetDestroyed();
+        Assert.Equal(0, _policy.RememberedPresses);
     }
 
     private void Show(params MetaRole?[] roles)

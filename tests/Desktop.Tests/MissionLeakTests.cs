@@ -44,22 +44,13 @@ public sealed class MissionLeakTests : IDisposable
         }
         live.Add(CountLive(run.Test.Engine.Scenes));
 
-        Collect();
+        Platform.Testing.Garbage.CollectAll();
         var kept = left.Select(l => (l.Mission, Container: l.Objects.Container.IsAlive, Objects: l.Objects.KeptObjects())).ToList();
         Assert.All(kept, k => Assert.False(k.Container, $"the container of mission load {k.Mission} is still reachable"));
         Assert.All(kept, k => Assert.True(k.Objects.Count == 0,
             $"{k.Objects.Count} destroyed scene objects of mission load {k.Mission} are still reachable, e.g. {string.Join(", ", k.Objects.Take(8))}"));
         // the same mission loaded again is the same size again: nothing piles up alive either
         Assert.All(live.Skip(1), count => Assert.InRange(count, live[0] - live[0] / 10, live[0] + live[0] / 10));
-    }
-
-    private static void Collect()
-    {
-        for (var i = 0; i < 3; i++)
-        {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-            GC.WaitForPendingFinalizers();
-        }
     }
 
     // in a method of its own, so that no local of the caller's frame holds what is tracked

@@ -301,6 +301,11 @@ internal sealed class BotLaunch : ILogSink
                 if (current != null && mission > current.Number)
                     current.CompletedAt = now;
                 _session.Missions.Add(new MissionRecord { Number = mission, Id = missionId, StartedAt = now });
+                // the bot's own notes of objects destroyed since would keep the mission left alive in the sample
+                _finder.ForgetDestroyed(now: true);
+                _meta.ForgetDestroyed();
+                _finds.Clear();
+                _bot.ForgetLook();
                 var memory = MemorySample.Take(MemorySample.MissionStart, _session.Launches, mission, now);
                 _session.FrameStats.MissionStartWorkingSetMb.Add(memory.WorkingSetMb);
                 _session.FrameStats.Memory.Add(memory);

@@ -101,6 +101,20 @@ internal sealed class MetaBotPolicy
     /// <summary>Buttons whose last press is remembered.</summary>
     internal int RememberedPresses => _pressedAt.Count;
 
+    /// <summary>Forgets the presses of buttons since destroyed (their screens went) and the last look's buttons, so
+    /// that they keep nothing alive; the next look finds the buttons again.</summary>
+    internal void ForgetDestroyed()
+    {
+        foreach (var (button, _) in _pressedAt)
+        {
+            if (!button.IsAlive())
+                _pressedAt.Remove(button);
+        }
+        _roles.Clear();
+        _buttons.Clear();
+        _finds.Clear();
+    }
+
     public int Merges { get; private set; }
     public int QuestClaims { get; private set; }
     public bool Registered { get; private set; }

@@ -169,6 +169,14 @@ internal sealed class PlayBot
     /// <summary>What the bot last pressed, for the log.</summary>
     public string LastAction { get; private set; } = "";
 
+    /// <summary>Empties the last look's targets (each decision looks again), so that they keep no scene left alive.</summary>
+    public void ForgetLook()
+    {
+        _targets.Clear();
+        _free.Clear();
+        _greyed.Clear();
+    }
+
     /// <summary>Between two frames: moves the finger on, or decides the next press. <paramref name="progress"/>
     /// changes whenever the game moved on (balances, screens); <paramref name="popupFor"/> is how long a popup has
     /// been open, zero without one. A back or close button is pressed in a popup open a while, or on any screen once

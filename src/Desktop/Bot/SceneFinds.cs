@@ -16,4 +16,11 @@ internal sealed class SceneFinds
         scenes.FindObjectsOfType(found);
         return found;
     }
+
+    /// <summary>Empties every kept list, so that the last look's objects are not kept alive past their scene.</summary>
+    public void Clear()
+    {
+        foreach (var kept in _lists.Values)
+            ((System.Collections.IList)kept).Clear();
+    }
 }

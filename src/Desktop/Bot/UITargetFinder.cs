@@ -226,10 +226,11 @@ internal sealed partial class UITargetFinder
         return new BotTarget(point, owner, label, known.Number, inWorld, screen);
     }
 
-    // drops what was said of objects since destroyed, once there are many
-    private void ForgetDestroyed()
+    /// <summary>Drops what was said of objects since destroyed, once there are many or when <paramref name="now"/>
+    /// (a mission start, where the process's memory is sampled: they would keep the mission left alive).</summary>
+    internal void ForgetDestroyed(bool now = false)
     {
-        if (_descriptions.Count < 256)
+        if (_descriptions.Count < 256 && !now)
             return;
         _gone.Clear();
         foreach (var owner in _descriptions.Keys)
@@ -239,6 +240,14 @@ internal sealed partial class UITargetFinder
         }
         foreach (var owner in _gone)
             _descriptions.Remove(owner);
+        _gone.Clear();
+        if (now)
+        {
+            // the last search's working lists
+            _seen.Clear();
+            _texts.Clear();
+            _signs.Clear();
+        }
     }
 
     /// <summary>What a target says: its words and largest number, with the names and texts they were made from.</summary>

@@ -43,6 +43,7 @@ public sealed class BattlerSceneInstaller : SceneInstaller<BattlerSceneInstaller
         Container.Resolve<LazyBinding<BattlerEcsRoot>>().Resolve(Container);
         _scene!.DarkScreen.Construct(Container.Resolve<BattlerContext>());
         Container.Resolve<CameraPositionController>();
+        Container.Disposing += Client.Core.CoreSceneInstaller.ForgetScene;
     }
 
     // the slots go with the scene; the services above it stay for the next battle

@@ -34,6 +34,10 @@ public sealed class Scene
 
     internal List<Transform> Roots => _roots;
 
+    /// <summary>The list a root of this scene is kept in; none for the template space, whose templates are held by
+    /// whoever built them, so that one its builder dropped (a screen's row template, say) is collected.</summary>
+    internal List<Transform>? RootList => IsTemplateSpace ? null : _roots;
+
     public int RootCount => _roots.Count;
 
     /// <summary>Clears <paramref name="results"/> and fills it with the root objects in order.</summary>

@@ -306,7 +306,7 @@ public sealed partial class SceneManager
         RefreshActivation(root);
     }
 
-    /// <summary>Tears down every scene, the survive scene and the templates; removes the frame steps.</summary>
+    /// <summary>Tears down every scene and the survive scene (templates are never live); removes the frame steps.</summary>
     internal void Shutdown()
     {
         if (_shutDown)
@@ -318,7 +318,6 @@ public sealed partial class SceneManager
             TearDownRoots(_loaded[i]);
         _loaded.Clear();
         TearDownRoots(SurviveScene);
-        TearDownRoots(TemplateScene);
     }
 
     private void TearDownScene(Scene scene)

@@ -55,7 +55,8 @@ public sealed partial class SceneObject : EngineObject
     }
 
     /// <summary>Makes a template root: kept outside every scene, never active for the lifecycle (no Awake, no
-    /// Update), for template builders to fill and <see cref="EngineObject.Instantiate{T}(T)"/> to copy.</summary>
+    /// Update), for template builders to fill and <see cref="EngineObject.Instantiate{T}(T)"/> to copy. Only whoever
+    /// holds it keeps it: the template space lists no roots.</summary>
     public static SceneObject CreateTemplate(string name) =>
         new(name, SceneManager.Current.TemplateScene, null, typeof(Transform));
 

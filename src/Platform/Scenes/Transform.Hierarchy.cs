@@ -77,12 +77,12 @@ public partial class Transform
             worldScale = LossyScale;
         }
 
-        SiblingList.Remove(this);
+        SiblingList?.Remove(this);
         var scene = parent?.SceneObject.SceneInternal ?? owner.SceneInternal;
         if (parent != null)
             parent._children.Add(this);
         else
-            scene.Roots.Add(this);
+            scene.RootList?.Add(this);
         _parent = parent;
         if (!ReferenceEquals(scene, owner.SceneInternal))
             SetSceneRecursive(scene);
@@ -93,13 +93,14 @@ public partial class Transform
         SceneManager.Current.RefreshActivation(owner);
     }
 
-    public int GetSiblingIndex() => SiblingList.IndexOf(this);
+    public int GetSiblingIndex() => SiblingList?.IndexOf(this) ?? 0;
 
     /// <summary>Moves this transform to <paramref name="index"/> among its siblings (clamped to the range); for a
     /// root, among the roots of its scene.</summary>
     public void SetSiblingIndex(int index)
     {
-        var siblings = SiblingList;
+        if (SiblingList is not { } siblings)
+            return;
         var current = siblings.IndexOf(this);
         index = Math.Clamp(index, 0, siblings.Count - 1);
         if (index == current)
@@ -155,7 +156,8 @@ public partial class Transform
         return null;
     }
 
-    private List<Transform> SiblingList => _parent?._children ?? SceneObject.SceneInternal.Roots;
+    // none for a root template: the template space keeps no list of its roots
+    private List<Transform>? SiblingList => _parent?._children ?? SceneObject.SceneInternal.RootList;
 
     /// <summary>Sets the local pose that gives this world pose under <paramref name="parent"/> (which need not be
     /// the current parent yet); a null <paramref name="worldScale"/> keeps the local scale.</summary>
@@ -200,7 +202,7 @@ public partial class Transform
         if (parent != null)
             parent._children.Add(this);
         else
-            SceneObject.SceneInternal.Roots.Add(this);
+            SceneObject.SceneInternal.RootList?.Add(this);
     }
 
     /// <summary>Unlinks this transform from its parent or its scene's roots (for teardown and scene moves).</summary>
@@ -208,7 +210,7 @@ public partial class Transform
     {
         UI.UISystem.TreeChanged();
         PoseChanged();
-        SiblingList.Remove(this);
+        SiblingList?.Remove(this);
         _parent = null;
     }
 
@@ -224,8 +226,8 @@ public partial class Transform
             // this transform starts out dirty, so its own marking stops here: the children may hold old poses
             child.MarkDirty();
         }
-        var siblings = SiblingList;
-        siblings[siblings.IndexOf(old)] = this;
+        if (SiblingList is { } siblings)
+            siblings[siblings.IndexOf(old)] = this;
         old._children = new List<Transform>();
         old._parent = null;
         PoseChanged();

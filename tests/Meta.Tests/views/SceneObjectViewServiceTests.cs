@@ -71,6 +71,28 @@ public sealed class SceneObjectViewServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_restore_lets_go_of_the_host_cameras_and_lights_so_that_a_scene_left_is_collected()
+    {
+        var host = OpenAndCloseOverHost();
+        Platform.Testing.Garbage.CollectAll();
+
+        Assert.All(host, weak => Assert.False(weak.IsAlive, "the service still holds a camera or light of a scene that went"));
+    }
+
+    // the host's camera and light, destroyed with their scene after the meta was shown over them and closed
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference[] OpenAndCloseOverHost()
+    {
+        var camera = new SceneObject("HostCamera").AddComponent<Camera>();
+        var light = new SceneObject("HostLight").AddComponent<Light>();
+        _service.PrepareSceneForMetaSwitch(true);
+        _service.PrepareSceneForMetaSwitch(false);
+        EngineObject.DestroyImmediate(camera.SceneObject);
+        EngineObject.DestroyImmediate(light.SceneObject);
+        return [new WeakReference(camera), new WeakReference(light)];
+    }
+
+    [Fact]
     public void Scene_views_are_reached_by_type_and_chests_only_by_key()
     {
         var avatar = _service.EnableScreen<AvatarSceneObject>();

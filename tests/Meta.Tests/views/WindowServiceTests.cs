@@ -176,6 +176,31 @@ public sealed class WindowServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_host_canvases_get_their_order_back_and_are_let_go_so_that_a_scene_left_is_collected()
+    {
+        var host = ShowOverHostCanvas();
+        _test.RunFrame();
+        Platform.Testing.Garbage.CollectAll();
+
+        Assert.False(host.IsAlive, "the window service still holds a canvas of a scene that went");
+    }
+
+    // the host's canvas, destroyed with its scene after the meta was shown over it and closed
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference ShowOverHostCanvas()
+    {
+        var canvas = new Platform.Scenes.SceneObject("HostCanvas").AddComponent<Platform.UI.Canvas>();
+        canvas.SortingOrder = 40;
+        _service.ShiftUserCanvasesOrders();
+        Assert.False(canvas.Enabled);
+        _service.BackUserCanvasesOrders();
+        Assert.True(canvas.Enabled);
+        Assert.Equal(40, canvas.SortingOrder);
+        Platform.Scenes.EngineObject.DestroyImmediate(canvas.SceneObject);
+        return new WeakReference(canvas);
+    }
+
+    [Fact]
     public void A_deep_open_is_reported_once_from_the_pair_current_before()
     {
         _service.Open(Controllers.MENU_CONTROLLER, Windows.CLICKER_SCREEN);

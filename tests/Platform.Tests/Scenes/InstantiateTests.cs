@@ -171,6 +171,41 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
+    public void A_template_is_kept_only_by_whoever_holds_it()
+    {
+        // a screen built over and over makes its row template each time: the ones it dropped must not pile up
+        var dropped = DropTemplate();
+        var held = SceneObject.CreateTemplate("Row");
+        var rect = held.AddComponent<Platform.UI.RectTransform>();
+        var cell = new SceneObject("Cell", held.Transform);
+        var other = SceneObject.CreateTemplate("Other");
+        cell.Transform.SetParent(other.Transform);
+        cell.Transform.SetParent(null);
+        held.Transform.SetAsFirstSibling();
+        cell.Transform.SetParent(held.Transform);
+
+        Platform.Testing.Garbage.CollectAll();
+
+        Assert.False(dropped.IsAlive, "a template nobody holds is still reachable");
+        Assert.True(cell.IsTemplate);
+        Assert.Same(rect, held.Transform);
+        Assert.Equal(0, held.Transform.GetSiblingIndex());
+        var copy = EngineObject.Instantiate(held);
+        Assert.Same(_f.Scenes.ActiveScene, copy.Scene);
+        Assert.Equal("Cell", copy.GetChild(0).Name);
+        Assert.Contains(copy, _f.Scenes.ActiveScene.GetRootObjects());
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference DropTemplate()
+    {
+        var template = SceneObject.CreateTemplate("Dropped");
+        new SceneObject("Child", template.Transform).AddComponent<Platform.UI.RectTransform>();
+        EngineObject.Instantiate(template);
+        return new WeakReference(template);
+    }
+
+    [Fact]
     public void An_inactive_template_gives_an_inactive_copy_whose_components_sleep()
     {
         var template = SceneObject.CreateTemplate("T");

@@ -77,6 +77,31 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void A_graphic_destroyed_under_a_canvas_that_stays_is_not_kept_by_its_list()
+    {
+        // a popup's row closed under a screen that stays up: the shorter list must not hold the row past its end
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        UIFixture.Element<SolidGraphic>("stays", canvas.Transform, new Vector2(10, 10));
+        var closed = BuildAndDestroy(ui, canvas);
+        ui.Frame(2);
+        Platform.Testing.Garbage.CollectAll();
+
+        Assert.Equal(["stays"], ui.UI.DrawnGraphics.Select(g => g.Graphic.SceneObject.Name));
+        Assert.False(closed.IsAlive, "the canvas's list still holds a graphic destroyed since");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference BuildAndDestroy(UIFixture ui, Canvas canvas)
+    {
+        var row = UIFixture.Element<SolidGraphic>("row", canvas.Transform, new Vector2(10, 10));
+        UIFixture.Element<SolidGraphic>("icon", row.Transform, new Vector2(5, 5));
+        ui.Frame();
+        EngineObject.Destroy(row.SceneObject);
+        return new WeakReference(row);
+    }
+
+    [Fact]
     public void Groups_and_masks_are_read_each_frame()
     {
         using var ui = new UIFixture();

@@ -10,8 +10,7 @@ namespace Client.Core;
 /// The core's part of the mission scene: the store's price processor; while the scene lives, its asynchronous
 /// initialisers are queued, its after-scene profile models are loaded, its price and reward processors are
 /// registered with the finance processor, the ECS observers run and the before-quit hooks are reachable; when it goes,
-/// the groups of the run's ECS contexts and the events of the run's services drop the handlers of the scene's systems,
-/// screens and mediators.
+/// the run's ECS contexts and the events of the run's services let go of it (<see cref="ForgetScene"/>).
 /// </summary>
 public sealed class CoreSceneInstaller : SceneInstaller<CoreSceneInstaller>
 {
@@ -24,16 +23,22 @@ public sealed class CoreSceneInstaller : SceneInstaller<CoreSceneInstaller>
         Container.Resolve<IFinanceProcessor>().ResolveProcessors(Container);
         Container.Resolve<IEcsContexts>().InitializeObservers();
         Container.Resolve<LazyBinding<IBeforeAppQuitLogic[]>>().Resolve(Container);
-        Container.Disposing += ForgetSceneHandlers;
+        Container.Disposing += ForgetScene;
     }
 
-    // before anything of the scene is disposed: what the scene's going sets off (a cancelled travel putting its tags
-    // back) must not reach the views it is tearing down
-    private static void ForgetSceneHandlers(Platform.Composition.DependencyContainer going)
+    /// <summary>The run lets go of a scene whose context goes, before anything of the scene is disposed (what the going
+    /// sets off, a cancelled travel putting its tags back, must not reach the views it tears down): the ECS groups and
+    /// the events of the run's services drop the handlers of the scene's systems, screens and mediators, and the
+    /// component pools are emptied, since a pooled component keeps its last value (a view of the scene, which reaches
+    /// the scene's container and through it the mission's).</summary>
+    public static void ForgetScene(Platform.Composition.DependencyContainer going)
     {
         bool isGoing(object target) => SceneLifetime.IsGoing(going, target);
         foreach (var context in going.Resolve<IEcsContexts>().Contexts)
+        {
             context.Raw.RemoveGroupHandlers(isGoing);
+            context.Raw.ClearComponentPools();
+        }
         SceneLifetime.ReleaseRunEvents(going);
     }
 

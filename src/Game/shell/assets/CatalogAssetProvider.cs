@@ -81,6 +81,10 @@ public sealed class CatalogAssetProvider : IAssetProvider
         if (_filed.TryGetValue((key, typeof(T), category), out var filed) && filed.Status != AssetStatus.Failed
             && (filed.Status != AssetStatus.Succeeded || ((AssetOperation<T>)filed).Result is not EngineObject gone || gone.IsAlive()))
             return await (AssetOperation<T>)filed;
+        // the filed load failed or its template went with its scene: its handle goes, so that neither it nor what
+        // it built stays held for the rest of the run
+        if (filed != null)
+            Forget(filed);
         var operation = _assetSystem.LoadAssetAsync<T>(key);
         _assets.Add(new AssetHandle(operation, category));
         _filed[(key, typeof(T), category)] = operation;
@@ -117,8 +121,16 @@ public sealed class CatalogAssetProvider : IAssetProvider
                 throw new ArgumentException("[AssetCatalog]: one of the labels is null or empty");
             texts[i] = labels[i].Label;
         }
+        // labels asked for again share their first load too, while every template it gave still stands
+        var slot = (string.Join('\n', texts), typeof(IReadOnlyList<T>), category);
+        if (_filed.TryGetValue(slot, out var filed) && filed.Status != AssetStatus.Failed
+            && (filed.Status != AssetStatus.Succeeded || AllAlive(((AssetOperation<IReadOnlyList<T>>)filed).Result)))
+            return await (AssetOperation<IReadOnlyList<T>>)filed;
+        if (filed != null)
+            Forget(filed);
         var operation = _assetSystem.LoadAssetsAsync<T>(texts, MergeMode.Intersection);
         _assets.Add(new AssetHandle(operation, category));
+        _filed[slot] = operation;
         try
         {
             return await operation;
@@ -212,6 +224,25 @@ public sealed class CatalogAssetProvider : IAssetProvider
             if (!string.IsNullOrEmpty(desc.name) && desc.animation != null)
                 _skeletonAnimation.TryAdd(desc.name, desc.animation);
         }
+    }
+
+    private static bool AllAlive<T>(IReadOnlyList<T> assets)
+    {
+        foreach (var asset in assets)
+        {
+            if (asset is EngineObject engineObject && !engineObject.IsAlive())
+                return false;
+        }
+        return true;
+    }
+
+    private void Forget(AssetOperation operation)
+    {
+        var at = _assets.FindIndex(handle => ReferenceEquals(handle.Handle, operation));
+        if (at < 0)
+            return;
+        Release(_assets[at]);
+        _assets.RemoveAt(at);
     }
 
     private static void Release(AssetHandle handle)

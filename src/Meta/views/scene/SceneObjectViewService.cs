@@ -181,6 +181,9 @@ public sealed class SceneObjectViewService : ISceneObjectViewService
             if (camera.IsAlive())
                 camera.Enabled = enabled && !isMetaOpened;
         }
+        // given back: the host's scene may go now, and its cameras with it
+        if (!isMetaOpened)
+            m_hostCameras.Clear();
     }
 
     private void SwitchHostLights(bool isMetaOpened)
@@ -199,6 +202,8 @@ public sealed class SceneObjectViewService : ISceneObjectViewService
             if (light.IsAlive())
                 light.Enabled = enabled && !isMetaOpened;
         }
+        if (!isMetaOpened)
+            m_hostLights.Clear();
     }
 
     private static bool IsMetaLayer(int layer) => layer is >= 0 and < 32 && ((1 << layer) & META_LAYERS_MASK) != 0;

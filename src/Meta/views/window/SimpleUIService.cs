@@ -186,6 +186,8 @@ public sealed class SimpleUIService : IUIService
             canvas.Enabled = info.m_isEnabled;
             canvas.SortingOrder = info.m_sortingOrder;
         }
+        // given back: the host's scene may go now, and its canvases with it
+        m_canvasesWithMaxSortingOrder.Clear();
     }
 
     public IWindow? GetCurrentWindow()

@@ -41,8 +41,12 @@ internal sealed partial class UIDrawList
 
     public void Build(Canvas slot, int version)
     {
+        var before = Count;
         Count = 0;
         Add(slot.Transform, slot);
+        // the entries past the new end would keep graphics no longer drawn (destroyed with a screen that closed)
+        if (before > Count)
+            Array.Clear(_entries, Count, before - Count);
         Version = version;
         ForgetRecords();
     }

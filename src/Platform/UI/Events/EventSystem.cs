@@ -102,6 +102,7 @@ public sealed partial class EventSystem
     /// <summary>Reads this frame's pointers and sends their events.</summary>
     public void Process()
     {
+        ForgetDestroyed();
         if (!Enabled)
         {
             ReleaseAll();
@@ -122,6 +123,25 @@ public sealed partial class EventSystem
             if (!data.SeenThisFrame)
                 Release(data, clicked: false, isMouse: IsMouseFinger(data.PointerId));
         }
+    }
+
+    // what is kept past a press (the selection, the last press for double clicks) lets go of an object once it is
+    // destroyed, so that the last object pressed in a scene left does not keep that scene alive
+    private void ForgetDestroyed()
+    {
+        if (_selected is { IsDestroyed: true })
+            _selected = null;
+        ForgetDestroyed(_mouse);
+        foreach (var data in _pointers.Values)
+            ForgetDestroyed(data);
+    }
+
+    private static void ForgetDestroyed(PointerEventData data)
+    {
+        if (data.LastPress is { IsDestroyed: true })
+            data.LastPress = null;
+        if (data.PointerPressRaycast.SceneObject is { IsDestroyed: true })
+            data.PointerPressRaycast = default;
     }
 
     private bool IsMouseFinger(int fingerId) => _input.MouseAsTouch && fingerId == InputSystem.MouseFinger;

@@ -93,12 +93,34 @@ public sealed class CoreSceneInstallerTests : IDisposable
         app.Dispose();
     }
 
-    private DependencyContainer BuildApp(LazyBinding<IBeforeAppQuitLogic[]> hooks, Action<DependencyContainer>? more = null)
+    [Fact]
+    public void The_scene_going_empties_the_component_pools_that_still_hold_its_views()
+    {
+        // a removed component is pooled with its last value: a view of the battle or mission that has gone
+        QEcs.Context.Contexts.SharedInstance = new QEcs.Context.Contexts(GameLib.Client.Tests.Ecs.Fixtures.GameEcsTest.RegistryTypes());
+        var battler = new GameLib.Client.Ecs.BattlerContext();
+        var app = BuildApp(new LazyBinding<IBeforeAppQuitLogic[]>(), ecs: new Observers(_journal, battler));
+        var scene = app.CreateChild("Mission");
+        scene.Install(new SceneObject("Installers").AddComponent<CoreSceneInstaller>());
+        scene.Build();
+        var pooledView = PoolAView(battler);
+        var pooled = battler.Raw.componentPools.Sum(pool => pool?.Count ?? 0);
+
+        scene.Dispose();
+        Platform.Testing.Garbage.CollectAll();
+
+        Assert.True(pooled > 0);
+        Assert.All(battler.Raw.componentPools, pool => Assert.Equal(0, pool?.Count ?? 0));
+        Assert.False(pooledView.IsAlive, "the pooled component with the view of the scene that went is still reachable");
+        app.Dispose();
+    }
+
+    private DependencyContainer BuildApp(LazyBinding<IBeforeAppQuitLogic[]> hooks, Action<DependencyContainer>? more = null, IEcsContexts? ecs = null)
     {
         var app = new DependencyContainer();
         app.BindInstance(DispatchProxy.Create<IScreenManager, SceneInstallerTests.RecordingScreenManager>());
         app.BindInstance<GameLib.Client.Persistence.IPlayerProfileService>(new StartupFixture.FakeProfile(_journal));
-        app.BindInstance<IEcsContexts>(new Observers(_journal));
+        app.BindInstance(ecs ?? new Observers(_journal));
         app.BindInstance(hooks);
         app.BindInstance(Journaling.Create<IFinanceProcessor>(_journal));
         app.BindInstance(Journaling.Create<IInAppManager>(_journal));
@@ -191,12 +213,26 @@ public sealed class CoreSceneInstallerTests : IDisposable
         }
     }
 
-    private sealed class Observers(List<string> journal) : IEcsContexts
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PoolAView(GameLib.Client.Ecs.BattlerContext battler)
+    {
+        var node = new SceneObject("Slot");
+        var view = node.AddComponent<Client.Battler.Presentation.BattleManagerSlotEcsComponent>();
+        var slot = battler.CreateEntity();
+        slot.Set<Client.Battler.Components.VBattleManagerSlot, Client.Battler.Presentation.BattleManagerSlotEcsComponent>(view);
+        var component = slot.Get<Client.Battler.Components.VBattleManagerSlot>();
+        slot.Remove<Client.Battler.Components.VBattleManagerSlot>();
+        slot.Destroy();
+        EngineObject.DestroyImmediate(node);
+        return new WeakReference(component);
+    }
+
+    private sealed class Observers(List<string> journal, params IContextWrapper[] contexts) : IEcsContexts
     {
         public GameContext GameContext => throw new NotSupportedException();
         public SystemContext SystemContext => throw new NotSupportedException();
         public VisualContext VisualContext => throw new NotSupportedException();
-        public IEnumerable<IContextWrapper> Contexts => [];
+        public IEnumerable<IContextWrapper> Contexts => contexts;
 
         public void RemoveAll()
         {

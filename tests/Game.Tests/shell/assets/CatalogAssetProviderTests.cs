@@ -45,6 +45,27 @@ public sealed class CatalogAssetProviderTests : IDisposable
 
         Assert.Equal(["Db/Missions"], loaded.Select(a => a.Name));
         Assert.Equal(1, provider.HandleCount);
+        // a scene's initialiser asks again at every mission start: the run-long category must not gain a handle each time
+        for (var i = 0; i < 3; i++)
+            Assert.Same(loaded, await provider.LoadByLabelAsync<TextAsset>([new AssetLabel("DbConfigs"), new AssetLabel("Google")]));
+        Assert.Equal(1, provider.HandleCount);
+    }
+
+    [Fact]
+    public async Task A_label_load_whose_template_went_with_its_scene_is_made_again_and_gives_its_handle_back()
+    {
+        var builds = 0;
+        _catalog.Register("Overlay/Panel", () => new SceneObject($"panel {++builds}"), ["Overlays"]);
+        var provider = Provider();
+
+        var first = await provider.LoadByLabelAsync<SceneObject>([new AssetLabel("Overlays")]);
+        EngineObject.DestroyImmediate(first[0]);
+        var second = await provider.LoadByLabelAsync<SceneObject>([new AssetLabel("Overlays")]);
+
+        Assert.Equal("panel 2", Assert.Single(second).Name);
+        Assert.Equal(1, provider.HandleCount);
+        provider.Unload(AddressableCategory.Persistent);
+        Assert.Equal(0, _assets!.LoadedCount);
     }
 
     [Fact]
@@ -120,13 +141,25 @@ public sealed class CatalogAssetProviderTests : IDisposable
         _catalog.Register("Dialog/Secretary", () => new SceneObject($"secretary {++builds}"));
         var provider = Provider();
 
-        var first = await provider.LoadAsync<SceneObject>("Dialog/Secretary", "Tutorial");
-        EngineObject.DestroyImmediate(first);
+        var first = await LoadAndDestroy(provider);
         var second = await provider.LoadAsync<SceneObject>("Dialog/Secretary", "Tutorial");
+        Platform.Testing.Garbage.CollectAll();
 
         Assert.True(second.IsAlive());
         Assert.Equal("secretary 2", second.Name);
         Assert.Same(second, await provider.LoadAsync<SceneObject>("Dialog/Secretary", "Tutorial"));
+        // the load that built the first gave its handle back: nothing keeps the scene it went with
+        Assert.False(first.IsAlive, "the first build is still held by its load");
+        Assert.Equal(1, provider.HandleCount);
+        provider.Unload("Tutorial");
+        Assert.Equal(0, _assets!.LoadedCount);
+    }
+
+    private static async Task<WeakReference> LoadAndDestroy(CatalogAssetProvider provider)
+    {
+        var first = await provider.LoadAsync<SceneObject>("Dialog/Secretary", "Tutorial");
+        EngineObject.DestroyImmediate(first);
+        return new WeakReference(first);
     }
 
     [Fact]

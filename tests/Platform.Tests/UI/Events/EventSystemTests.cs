@@ -164,6 +164,31 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void The_selected_and_last_pressed_object_is_let_go_once_destroyed()
+    {
+        // the last button pressed in a scene left must not keep that scene alive
+        var pressed = TapAndDestroy();
+        _f.Frame(3);
+        Platform.Testing.Garbage.CollectAll();
+
+        Assert.Null(_f.Events.SelectedObject);
+        Assert.False(pressed.IsAlive, "the event system still holds the destroyed object last pressed");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference TapAndDestroy()
+    {
+        var popup = _f.UI.Canvas("popup", sortingOrder: 3);
+        var field = _f.Box("field", 0, 0, 100, 100, popup.Transform);
+        field.SceneObject.AddComponent<SelectionRecorder>();
+        _f.Frame();
+        _f.Tap(50, 50);
+        Assert.Same(field.SceneObject, _f.Events.SelectedObject);
+        Platform.Scenes.EngineObject.Destroy(popup.SceneObject);
+        return new WeakReference(field.SceneObject);
+    }
+
+    [Fact]
     public void Pointer_processing_allocates_nothing_in_a_steady_state()
     {
         var counter = _f.Box("pad", 0, 0, 300, 300).SceneObject.AddComponent<DragCounter>();
