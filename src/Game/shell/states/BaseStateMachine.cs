@@ -52,8 +52,11 @@ public abstract class BaseStateMachine<TState> : IStateMachine<TState>
             (oldState != null ? oldState.GetType().Name : "n/a") + " -> " + newState.GetType().Name);
         object? boxedPayload = hasPayload ? payload : null;
         OnBeforeStateChanged?.Invoke(oldState, newState, boxedPayload);
-        if (oldState is IExitState exit)
-            await exit.OnExitAsync(ct);
+        await ExitAsync(oldState, ct);
+        // An entry can last as long as its state (a load that enters the next state itself), and the old state
+        // holds its scene's objects: keep it over the entry only for a listener that is told of it afterwards.
+        if (OnAfterStateChanged == null)
+            oldState = null;
         CurrentState = newState;
         CurrentStateType = newState.GetType();
         if (hasPayload)
@@ -62,6 +65,9 @@ public abstract class BaseStateMachine<TState> : IStateMachine<TState>
             await CallEnterAsync((IEnterState)newState, ct);
         OnAfterStateChanged?.Invoke(oldState, newState, boxedPayload);
     }
+
+    private static Task ExitAsync(TState? state, CancellationToken ct) =>
+        state is IExitState exit ? exit.OnExitAsync(ct) : Task.CompletedTask;
 
     private static Task CallEnterAsync(IEnterState state, CancellationToken ct) => state.OnEnterAsync(ct);
 

@@ -166,6 +166,39 @@ public sealed class GameStateMachineTests : IDisposable
         Assert.False(container.HasBinding(typeof(SceneState)));
     }
 
+    [Fact]
+    public void A_left_state_is_not_held_while_a_long_entry_of_the_next_one_runs()
+    {
+        // no after-change listener: nothing asks for the old state once it has exited
+        var factory = new ForgettingFactory();
+        var machine = new GameStateMachine(factory);
+        var left = EnterAndLeave(machine, factory, out var entry);
+
+        for (var i = 0; i < 3 && left.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.False(left.IsAlive);
+        Assert.IsType<HeldState>(machine.CurrentState);
+        entry.SetResult();
+        Assert.True(factory.Held.Entered);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference EnterAndLeave(GameStateMachine machine, ForgettingFactory factory, out TaskCompletionSource entry)
+    {
+        var scene = new LeavingState(() => factory.States.Remove(typeof(LeavingState)));   // its scene goes with it
+        factory.States[typeof(LeavingState)] = scene;
+        Enter(machine.EnterAsync<LeavingState>(CancellationToken.None));
+        entry = factory.Held.Entry;
+        _ = machine.EnterAsync<HeldState>(CancellationToken.None);
+        _test.RunFrame();
+        Assert.False(factory.Held.Entered);
+        return new WeakReference(scene);
+    }
+
     private void Enter(Task change)
     {
         _test.RunFrame();
@@ -225,6 +258,36 @@ public sealed class GameStateMachineTests : IDisposable
     private sealed class SceneState : IGameState, IEnterState
     {
         public Task OnEnterAsync(CancellationToken ct) => Task.CompletedTask;
+
+        public Task OnExitAsync(CancellationToken ct) => Task.CompletedTask;
+    }
+
+    private sealed class ForgettingFactory : IStateFactory<IGameState>
+    {
+        public readonly Dictionary<Type, IGameState> States = new();
+        public readonly HeldState Held = new();
+
+        public IGameState? Create(Type stateType) =>
+            stateType == typeof(HeldState) ? Held : States.GetValueOrDefault(stateType);
+    }
+
+    private sealed class LeavingState(Action onExit) : IGameState, IEnterState
+    {
+        public Task OnEnterAsync(CancellationToken ct) => Task.CompletedTask;
+
+        public Task OnExitAsync(CancellationToken ct)
+        {
+            onExit();
+            return Task.CompletedTask;
+        }
+    }
+
+    private sealed class HeldState : IGameState, IEnterState
+    {
+        public readonly TaskCompletionSource Entry = new();
+        public bool Entered => Entry.Task.IsCompleted;
+
+        public Task OnEnterAsync(CancellationToken ct) => Entry.Task;
 
         public Task OnExitAsync(CancellationToken ct) => Task.CompletedTask;
     }
