@@ -505,7 +505,7 @@ internal sealed class ObjectWriter<T> : JsonValueWriter<T>, IMemberHolder
 
     private void WriteClosed(JsonBytes output, T value, bool withType)
     {
-        if (value is null)
+        if (Nulls<T>.IsNull(value))
         {
             output.Raw("null"u8);
             return;
@@ -513,6 +513,16 @@ internal sealed class ObjectWriter<T> : JsonValueWriter<T>, IMemberHolder
         WriteOpen(output, value, withType, out _);
         output.Byte((byte)'}');
     }
+}
+
+/// <summary>A null check that boxes no value type in an unoptimised build either, where "value is null" on a
+/// type parameter boxes.</summary>
+internal static class Nulls<T>
+{
+    private static readonly bool CanBeNullValue = Nullable.GetUnderlyingType(typeof(T)) != null;
+
+    public static bool IsNull(T value) =>
+        typeof(T).IsValueType ? CanBeNullValue && EqualityComparer<T>.Default.Equals(value, default!) : value is null;
 }
 
 internal abstract class MemberWriter<TOwner>
@@ -544,7 +554,7 @@ internal sealed class ValueMemberWriter<TOwner, TValue> : MemberWriter<TOwner>
     public override bool Write(JsonBytes output, TOwner owner, bool first)
     {
         var value = _get(owner);
-        if (_skipNull && value is null)
+        if (_skipNull && Nulls<TValue>.IsNull(value))
             return first;
         if (_skipDefault && EqualityComparer<TValue>.Default.Equals(value, _default))
             return first;
