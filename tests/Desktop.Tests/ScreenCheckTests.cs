@@ -12,7 +12,8 @@ namespace VarnickManor.Desktop.Tests;
 
 /// <summary>
 /// The screen check's short form: the screens and popups that show on their own (their preview scenes), each in the
-/// four window shapes and all six languages, checked for texts outside their boxes and buttons outside the window;
+/// four window shapes and all six languages, checked for texts outside their boxes, buttons outside the window and
+/// black bands along the screen's edges;
 /// a screen closed by its close button (pressed with the mouse) leaves nothing of it shown.
 /// </summary>
 public sealed class ScreenCheckTests(ITestOutputHelper output)
@@ -50,6 +51,7 @@ public sealed class ScreenCheckTests(ITestOutputHelper output)
             Build(scene);
             test.RunFrames(60);
             ScreenCheck.Controls(test.Engine, findings);
+            ScreenCheck.Edges(test.Engine, findings);
             var localizer = test.Engine.Scenes.FindObjectsOfType<LocalizedText>(includeInactive: true)
                 .Select(t => t.Localizer).FirstOrDefault(l => l != null);
             if (localizer == null)

@@ -23,6 +23,9 @@ public sealed class WindowShapeTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
+    /// <summary>The window shapes the game is made for: a phone's portrait, two landscape windows and a large portrait.</summary>
+    public static TheoryData<int, int> SupportedShapes => new() { { 540, 960 }, { 960, 540 }, { 800, 600 }, { 1080, 1920 } };
+
     // width, height; and the shape the window takes once the mission is up (a resize while playing), or none
     [Theory]
     [InlineData(960, 540, 0, 0)]
@@ -72,6 +75,24 @@ public sealed class WindowShapeTests : IDisposable
             Click(run, hole.Point);
             Assert.True(run.RunUntil(() => game.GetPassedTutorialSteps()!.Contains(passed), 600), "the press did not pass the step");
         }
+    }
+
+    // the tutorial's first dialogue once it has grown in: its shade over the world reaches every edge of the screen
+    [Theory]
+    [MemberData(nameof(SupportedShapes))]
+    public void The_first_tutorial_dialogue_shows_no_black_band_at_the_screens_edges(int width, int height)
+    {
+        using var run = Run(width, height, tutorialDone: false);
+        run.RunToMissions();
+        var screens = run.Mission.Resolve<IScreenManager>();
+        Assert.True(run.RunUntil(() => screens.IsOnTop<TutorialDialogScreen>() && !screens.IsAnyAnimInProgress), "no tutorial dialogue");
+        run.Test.RunFrames(60);
+        Assert.True(screens.IsOnTop<TutorialDialogScreen>(), "the dialogue went by itself");
+
+        var findings = new List<VarnickManor.Desktop.Bot.ScreenCheck.Finding>();
+        VarnickManor.Desktop.Bot.ScreenCheck.Edges(run.Test.Engine, findings);
+
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
     }
 
     [Theory]

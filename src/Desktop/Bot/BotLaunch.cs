@@ -509,10 +509,12 @@ internal sealed class BotLaunch : ILogSink
         if (!_backend.SaveScreenshot(Path.Combine(_session.Gallery!, name + ".png")))
             return;
         _session.GalleryShots.Add(name);
-        // what the picture shows is checked as it is taken: texts past their boxes, buttons outside the window
+        // what the picture shows is checked as it is taken: texts past their boxes, buttons outside the window, black
+        // bands at its edges
         _faults.Clear();
         ScreenCheck.Texts(_engine, _faults);
         ScreenCheck.Controls(_engine, _faults);
+        ScreenCheck.Edges(_engine, _faults);
         foreach (var fault in _faults)
         {
             var line = name + ": " + fault;

@@ -7,11 +7,11 @@ namespace VarnickManor.Desktop.Bot;
 
 /// <summary>
 /// Checks what a screen shows against where it shows it: texts laid out wider or taller than their boxes, buttons
-/// outside the window, and views still up after their screen closed.
+/// outside the window, black bands along the screen's edges, and views still up after their screen closed.
 /// </summary>
 public static class ScreenCheck
 {
-    /// <summary>One fault: its kind ("text", "control", "overlay"), the object's path and what is wrong.</summary>
+    /// <summary>One fault: its kind ("text", "control", "edge", "overlay"), the object's path and what is wrong.</summary>
     public readonly record struct Finding(string Kind, string Path, string Detail)
     {
         public override string ToString() => $"{Kind} {Path}: {Detail}";
@@ -61,6 +61,53 @@ public static class ScreenCheck
             if (centre.X < 0f || centre.Y < 0f || centre.X > width || centre.Y > height)
                 into.Add(new Finding("control", PathOf(button.SceneObject), $"its middle {centre.X:0},{centre.Y:0} is outside the {width}x{height} window"));
         }
+    }
+
+    /// <summary>Every drawn black strip along an edge of the screen: an opaque near-black picture of the interface that
+    /// runs the screen's whole width (or height) from its edge but covers less than a quarter of it. The game shows
+    /// the world, or its own dimmed view of it, up to every edge (a full black screen, a fade, is no band).</summary>
+    public static void Edges(Engine engine, List<Finding> into)
+    {
+        float width = engine.Window.Width;
+        float height = engine.Window.Height;
+        if (width <= 0f || height <= 0f)
+            return;
+        foreach (var entry in engine.UI.DrawnGraphics)
+        {
+            var graphic = entry.Graphic;
+            if (graphic is Text || !graphic.IsAlive() || !graphic.IsActiveAndEnabled)
+                continue;
+            var color = graphic.FinalColor;
+            if (entry.Alpha * color.A < 0.9f || MathF.Max(color.R, MathF.Max(color.G, color.B)) > 0.1f)
+                continue;
+            var (left, bottom, right, top) = ScreenBox(graphic.RectTransform);
+            if (entry.IsClipped)
+                (left, bottom, right, top) = (MathF.Max(left, entry.ScreenClip.X), MathF.Max(bottom, entry.ScreenClip.Y),
+                    MathF.Min(right, entry.ScreenClip.XMax), MathF.Min(top, entry.ScreenClip.YMax));
+            var across = MathF.Min(right, width) - MathF.Max(left, 0f);
+            var down = MathF.Min(top, height) - MathF.Max(bottom, 0f);
+            string? edge = null;
+            if (across >= width * 0.9f && down >= 1f && down < height * 0.25f)
+                edge = top >= height - 1f ? "top" : bottom <= 1f ? "bottom" : null;
+            else if (down >= height * 0.9f && across >= 1f && across < width * 0.25f)
+                edge = left <= 1f ? "left" : right >= width - 1f ? "right" : null;
+            if (edge != null)
+                into.Add(new Finding("edge", PathOf(graphic.SceneObject),
+                    $"a black band {(edge is "top" or "bottom" ? down : across):0} px wide along the screen's {edge} edge"));
+        }
+    }
+
+    // the rectangle's screen bounds (y up), whatever its rotation or scale
+    private static (float Left, float Bottom, float Right, float Top) ScreenBox(RectTransform rect)
+    {
+        var local = rect.Rect;
+        var (left, bottom, right, top) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        foreach (var corner in (ReadOnlySpan<System.Numerics.Vector2>)[new(0f, 0f), new(1f, 0f), new(0f, 1f), new(1f, 1f)])
+        {
+            var point = rect.LocalPointToScreenPoint(new System.Numerics.Vector2(local.X + local.Width * corner.X, local.Y + local.Height * corner.Y));
+            (left, bottom, right, top) = (MathF.Min(left, point.X), MathF.Min(bottom, point.Y), MathF.Max(right, point.X), MathF.Max(top, point.Y));
+        }
+        return (left, bottom, right, top);
     }
 
     /// <summary>Each of <paramref name="closed"/> (a closed screen's objects) that is still shown.</summary>

@@ -13,8 +13,8 @@ using PlatformEngine = Platform.Engine;
 namespace GameLib.Client.Tutorial.UI;
 
 /// <summary>
-/// The dialog's stage: a dimmed backdrop, letterbox bars that grow in, a character slot on each side into which the
-/// pictures slide, the phrase with its tap-to-continue marker, and next and skip buttons.
+/// The dialog's stage: a dimmed backdrop, optional letterbox bars that grow in, a character slot on each side into
+/// which the pictures slide, the phrase with its tap-to-continue marker, and next and skip buttons.
 /// </summary>
 public sealed class TutorialDialogView : UIView
 {
@@ -219,9 +219,7 @@ public sealed class TutorialDialogView : UIView
         var backdrop = Panel("Backdrop", root.Transform, new Color(0.05f, 0.07f, 0.14f, 0.55f));
         backdrop.RectTransform.StretchToParent();
         var next = backdrop.SceneObject.AddComponent<Button>();
-
-        var top = Cut("TopCut", root.Transform, top: true);
-        var bottom = Cut("BottomCut", root.Transform, top: false);
+        // no letterbox bars: they laid black bands over the top and the bottom of the world, which the shade shows dimmed
         var pool = Node("CharacterPool", root.Transform);
 
         var left = Slot("Left", root.Transform, -1f);
@@ -256,23 +254,11 @@ public sealed class TutorialDialogView : UIView
             caption.SceneObject.AddComponent<LocalizedText>().Term = SkipTerm;
 
         var view = root.SceneObject.AddComponent<TutorialDialogView>();
-        view.Configure(top, bottom, left, right, pool, text, marker.SceneObject, [next], [skip], null);
+        view.Configure(null, null, left, right, pool, text, marker.SceneObject, [next], [skip], null);
         return view;
     }
 
     public const string SkipTerm = "Tutorial/Skip";
-
-    private static RectTransform Cut(string name, Transform parent, bool top)
-    {
-        var cut = Panel(name, parent, Color.Black).RectTransform;
-        cut.AnchorMin = new Vector2(0f, top ? 1f : 0f);
-        cut.AnchorMax = new Vector2(1f, top ? 1f : 0f);
-        cut.Pivot = new Vector2(0.5f, top ? 1f : 0f);
-        cut.SizeDelta = new Vector2(0f, 0f);
-        cut.AnchoredPosition = Vector2.Zero;
-        cut.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-        return cut;
-    }
 
     // A slot rests outside the screen on its own side and slides to its place above the text box.
     private static Character Slot(string name, Transform parent, float side)
