@@ -7,6 +7,7 @@ using GameLib.Client.Tutorial;
 using GameLib.Client.Tutorial.UI;
 using GameLib.UI;
 using Platform.Cameras;
+using Platform.Input;
 using Platform.Rendering;
 using Platform.Testing;
 using Platform.UI;
@@ -93,6 +94,57 @@ public sealed class WindowShapeTests : IDisposable
         VarnickManor.Desktop.Bot.ScreenCheck.Edges(run.Test.Engine, findings);
 
         Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
+    // the town's camera held at each corner of every bounds rectangle the mission's slots give it, as drags and the
+    // wheel leave it; a window narrower than the phone's (the last) shows a view taller than the first rectangle
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(800, 600)]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 1200)]
+    public void The_town_camera_shows_only_the_world_at_the_limits_of_every_bounds_variant(int width, int height)
+    {
+        using var run = Run(width, height, tutorialDone: true);
+        run.RunToMissions();
+        run.Test.RunFrames(2);
+        var mission = run.Mission;
+        var camera = mission.ResolveId<Camera>(GameCameraType.World);
+        var variants = mission.Resolve<CameraBoundsVariants>();
+        var plane = variants.SceneObject.GetComponent<DepthPlane>()!;
+        var land = camera.Transform.Parent!.Find("World")!.SceneObject.GetComponentsInChildren<SpriteRenderer>()
+            .Where(r => r.Sprite?.Name == "Shape/Square").ToArray();
+        Assert.NotEmpty(land);
+
+        for (var index = Math.Max(0, variants.CurrentVariant); index < variants.Variants.Length; index++)
+        {
+            variants.SetVariant(index);
+            foreach (var corner in new[] { new Vector2(-1f, -1f), new Vector2(1f, -1f), new Vector2(-1f, 1f), new Vector2(1f, 1f) })
+            {
+                camera.Transform.Position = new Vector3(corner * 100_000f, camera.Transform.Position.Z);
+                CameraBounds.ClampToBounds(camera, plane);
+                var uncovered = WorldCover.Uncovered(camera, land);
+                Assert.True(uncovered.Count == 0, $"variant {index}: " + WorldCover.Describe(camera, uncovered));
+            }
+        }
+    }
+
+    // the battle's camera at rest, where the fight and its end screens show it
+    [Theory]
+    [MemberData(nameof(SupportedShapes))]
+    public void The_battle_camera_shows_only_the_field_in_every_window_shape(int width, int height)
+    {
+        using var test = new TestEngine(width: width, height: height, configure: PortraitScreen.Shaped);
+        var scene = Client.Battler.Presentation.BattleSceneBuilder.Build();
+        test.RunFrames(2);
+        var ground = scene.Root.Transform.Find("Ground")!.SceneObject.GetComponentsInChildren<SpriteRenderer>()
+            .Where(r => r.Sprite?.Name == "Shape/Square").ToArray();
+        Assert.NotEmpty(ground);
+
+        var uncovered = WorldCover.Uncovered(scene.Camera, ground);
+
+        Assert.True(uncovered.Count == 0, WorldCover.Describe(scene.Camera, uncovered));
     }
 
     [Theory]

@@ -115,8 +115,12 @@ public static class BattleSceneBuilder
                 renderer.Color = c;
             return renderer;
         }
-        var meadow = Put("Shape/Square", 0f, -200f, 1f, -100, Color.FromBytes(0x5E, 0x8F, 0x3E));
-        BuildingViewTemplates.Stretch(meadow, 1600f, 2000f);
+        // down to a view's height under the field: the camera at rest shows meadow to the screen's bottom edge, and
+        // lowered under the line-up panel it still does
+        const float MeadowTop = 800f;
+        const float MeadowBottom = -2f * ViewHalfHeight;
+        var meadow = Put("Shape/Square", 0f, (MeadowTop + MeadowBottom) * 0.5f, 1f, -100, Color.FromBytes(0x5E, 0x8F, 0x3E));
+        BuildingViewTemplates.Stretch(meadow, 1600f, MeadowTop - MeadowBottom);
         var path = Put("Shape/Rounded", 0f, 40f, 1f, -95, Color.FromBytes(0x9C, 0x7A, 0x4E, 0xC0));
         BuildingViewTemplates.Stretch(path, 1500f, 820f);
         var far = Put("Shape/Square", 0f, 1000f, 1f, -99, Color.FromBytes(0x2B, 0x4D, 0x2A));
