@@ -74,7 +74,7 @@ public sealed class RewardIconViewFactoryTests : RewardUITest
         var view = Icon(new ManagersByTypeCardReward(3, ManagerCardType.Middle));
 
         Assert.Equal("3", AmountText(view).Value);
-        Assert.Equal("Cards-Managers-2@Current", Sprite(view));
+        Assert.Equal("Icon/Card@Current", Sprite(view));
         Assert.False(view.SceneObject.FindChild("AnimRoot/Vip")!.ActiveSelf);
     }
 
