@@ -60,7 +60,7 @@ public sealed class ArtCoverageTests
 
     // pictures named by code rather than by a row: a name missing from the art logs an error wherever it shows
     [Fact]
-    public async Task Every_card_type_picture_of_a_by_type_card_reward_is_in_the_loaded_atlases()
+    public async Task The_card_type_pictures_and_the_fallback_a_reward_icon_names_are_in_the_loaded_atlases()
     {
         using var art = await LoadedArt.LoadAsync();
 
@@ -70,6 +70,7 @@ public sealed class ArtCoverageTests
             .Select(t => $"{t.type} = '{t.icon}'").ToList();
 
         Assert.Empty(missing);
+        Assert.True(art.Provider.IsKeyValid<Sprite>(GameLib.Client.Finance.UI.RewardIconViewFactoryBase.FallbackIcon));
     }
 
     // the template builders: static Build methods that make a view from nothing or under a parent
