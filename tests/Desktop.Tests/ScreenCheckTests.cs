@@ -75,6 +75,85 @@ public sealed class ScreenCheckTests(ITestOutputHelper output)
         Assert.True(languages is 0 or 24, $"{scene} was checked in {languages} shape-languages, not the four shapes in six");
     }
 
+    // a button is judged where the pass drew it: a screen canvas's pixels are the window's, a world canvas's move with
+    // its camera, and a canvas switched off draws nothing to press (the meta switches the town's off under its screens)
+    public static TheoryData<string, CanvasRenderMode, bool, bool, bool> PlacedButtons => new()
+    {
+        { "on a screen canvas", CanvasRenderMode.ScreenSpaceOverlay, true, true, true },
+        { "on a screen canvas switched off", CanvasRenderMode.ScreenSpaceOverlay, false, false, false },
+        { "on a world canvas, out of the camera's view", CanvasRenderMode.WorldSpace, true, true, false },
+        { "on a world canvas switched off with the panel's own", CanvasRenderMode.WorldSpace, false, false, false },
+        // with the world canvas off the panel's own canvas is a screen canvas of its own, drawn in window pixels
+        { "in a panel left on over a world canvas switched off", CanvasRenderMode.WorldSpace, false, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlacedButtons))]
+    public void A_button_left_of_the_window_is_a_fault_only_where_it_is_drawn_in_window_pixels(string where, CanvasRenderMode mode,
+        bool outerOn, bool panelOn, bool fault)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var outer = UIBuild.Node("Overlays", null).SceneObject.AddComponent<Canvas>();
+        outer.RenderMode = mode;
+        if (mode == CanvasRenderMode.WorldSpace)
+            outer.WorldCamera = new Platform.Scenes.SceneObject("Camera").AddComponent<Platform.Cameras.Camera>();
+        // a panel with a canvas of its own that sorts by itself, as a building's upgrade panel has
+        var panel = UIBuild.Centered(UIBuild.Node("Panel", outer.Transform), 0f, 0f, 300f, 150f);
+        var own = panel.SceneObject.AddComponent<Canvas>();
+        own.OverrideSorting = true;
+        var image = UIBuild.Panel("OpenButton", panel.Transform, Platform.Color.White);
+        UIBuild.Centered(image.RectTransform, 0f, 0f, 200f, 80f);
+        image.SceneObject.AddComponent<Platform.UI.Controls.Button>();
+        test.RunFrame();
+        image.Transform.Position = new System.Numerics.Vector3(-220f, 43f, 0f);
+        outer.Enabled = outerOn;
+        own.Enabled = panelOn;
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Controls(test.Engine, findings);
+        Assert.True(findings.Count == (fault ? 1 : 0), $"{where}: " + string.Join("; ", findings));
+        if (fault)
+            Assert.EndsWith("Panel/OpenButton", findings[0].Path, StringComparison.Ordinal);
+    }
+
+    // what the bot met: a closed building at the bottom of the town, its open button affordable, below the camera's
+    // first view; under the meta's screens the town's canvases are off and its buttons were read in world units
+    [Fact]
+    public void The_towns_buttons_are_no_fault_while_scrolled_out_of_view_nor_while_the_meta_is_over_the_town()
+    {
+        var data = TestEngine.NewTemporaryDirectory();
+        try
+        {
+            using var run = new GameRun(data);
+            run.RunToMissions();
+            var panels = run.Test.Engine.Scenes.FindObjectsOfType<Client.Mission.Scene.BuildingUpgradePanelEcsComponent>();
+            foreach (var panel in panels)
+                panel.SetAvailablePurchase(true);
+            run.Test.RunFrames(2);
+            var camera = run.Mission.ResolveId<Platform.Cameras.Camera>(GameCameraType.World);
+            var below = panels.Select(p => p.OpenButton!).Where(b => b.ActiveInHierarchy)
+                .Select(b => RectTransform.Of(b).GetWorldRect().Center)
+                .Where(c => c.X < 0f && camera.WorldToScreenPoint(new System.Numerics.Vector3(c, 0f)).Y < 0f).ToList();
+            Assert.NotEmpty(below);
+
+            var findings = new List<ScreenCheck.Finding>();
+            ScreenCheck.Controls(run.Test.Engine, findings);
+            Assert.True(findings.Count == 0, "the town: " + string.Join("; ", findings));
+
+            var meta = new Quenvale.MetaSDK.Services.ScreenService.SimpleUIService([]);
+            meta.ShiftUserCanvasesOrders();
+            run.Test.RunFrames(2);
+            ScreenCheck.Controls(run.Test.Engine, findings);
+            Assert.True(findings.Count == 0, "under the meta: " + string.Join("; ", findings));
+            meta.BackUserCanvasesOrders();
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     // the window's close button, pressed with the mouse at the real window's pixels, takes the whole view away
     private static void CloseByItsButton(TestEngine test, List<ScreenCheck.Finding> findings)
     {

@@ -16,6 +16,7 @@ internal sealed class GatewayClient
     public readonly ConfigHelper ConfigHelper;
     public readonly CommandFactory Factory;
     public readonly MainCommandHandler Handler;
+    public readonly KeptCommands Kept;
 
     public GatewayClient(TestEngine test, GameLib.Meta.Model.Model model, HttpMessageHandler? transport = null)
     {
@@ -25,10 +26,11 @@ internal sealed class GatewayClient
         Configs = new ConfigService(Consumers.CLIENT, Compressions.GZIP, Model);
         Factory = new CommandFactory(Model);
         ConfigHelper = new ConfigHelper(Configs, Factory, Model);
+        Kept = new KeptCommands(Model);
         Handler = new MainCommandHandler(new LocalCommandsHandler(), new FilesService(test.DataDirectory), Model, Model, Model,
             new RestClient(Model, Configs, new WebClient(test.Engine.MainThread, transport)), ConfigHelper, Factory,
             new NetworkMonitor((_, _) => Task.FromResult((true, "127.0.0.1", 1L)), (_, _) => Task.FromResult(new[] { System.Net.IPAddress.Loopback })),
-            new CommandLocker());
+            new CommandLocker(), kept: Kept);
         ConfigHelper.SetCommandHandler(Handler);
         Login = new LoginHelper(Model, (IMainCommandHandler)Handler, Factory);
     }

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
@@ -43,6 +44,28 @@ public sealed class MetaStartupContractTests
         Assert.True(done(), "the start-up got no outcome");
     }
 
+    // the SDK's statics as a test found them, and the data folder gone
+    private static void CleanUp(string data)
+    {
+        MetaSdkAPI.ResetState();
+        AdNetwork.Reset();
+        ResourcesPrefabsLoader.builtInResources = null;
+        NetworkPaths.hosts = new List<string>(NetworkPaths.DefaultHosts);
+        NetworkPaths.currentHost = NetworkPaths.DefaultHosts[0];
+        Directory.Delete(data, recursive: true);
+    }
+
+    // a fresh SDK in this engine, started against the gateway at url
+    private static (bool complete, QVMetaErrorData? error, List<float> progress) StartAgainst(TestEngine test, string url)
+    {
+        MetaSdkAPI.ResetState();
+        ResourcesPrefabsLoader.builtInResources = null;
+        NetworkPaths.hosts = [url];
+        NetworkPaths.currentHost = url;
+        NativeAds(test);
+        return Start(test);
+    }
+
     private static (bool complete, QVMetaErrorData? error, List<float> progress) Start(TestEngine test)
     {
         var complete = false;
@@ -85,13 +108,7 @@ public sealed class MetaStartupContractTests
             string? playerId;
             using (var test = new TestEngine(data))
             {
-                MetaSdkAPI.ResetState();
-                ResourcesPrefabsLoader.builtInResources = null;
-                NetworkPaths.hosts = [gateway.Url];
-                NetworkPaths.currentHost = gateway.Url;
-                NativeAds(test);
-
-                var (complete, error, progress) = Start(test);
+                var (complete, error, progress) = StartAgainst(test, gateway.Url);
 
                 Assert.True(complete, error?.ToString());
                 Assert.Equal(1f, progress[^1]);
@@ -118,13 +135,7 @@ public sealed class MetaStartupContractTests
             using (var test = new TestEngine(data))
             {
                 Pump(test, () => restart.IsCompleted);
-                MetaSdkAPI.ResetState();
-                ResourcesPrefabsLoader.builtInResources = null;
-                NetworkPaths.hosts = [gateway.Url];
-                NetworkPaths.currentHost = gateway.Url;
-                NativeAds(test);
-
-                var (complete, error, _) = Start(test);
+                var (complete, error, _) = StartAgainst(test, gateway.Url);
 
                 Assert.True(complete, error?.ToString());
                 Assert.Equal(playerId, MetaSdkAPI.data.m_model!.playerId.Value);
@@ -132,12 +143,48 @@ public sealed class MetaStartupContractTests
         }
         finally
         {
-            MetaSdkAPI.ResetState();
-            AdNetwork.Reset();
-            ResourcesPrefabsLoader.builtInResources = null;
-            NetworkPaths.hosts = new List<string>(NetworkPaths.DefaultHosts);
-            NetworkPaths.currentHost = NetworkPaths.DefaultHosts[0];
-            Directory.Delete(data, recursive: true);
+            CleanUp(data);
+        }
+    }
+
+    [Fact]
+    public async Task A_quest_report_out_when_the_game_is_killed_is_sent_again_by_the_next_start_up_and_counted()
+    {
+        const string Quest = "daily_winBattle";
+        await using var gateway = await TestGateway.StartAsync();
+        TestJsonProxy.Install();
+        var data = TestEngine.NewTemporaryDirectory();
+        try
+        {
+            string? token;
+            using (var test = new TestEngine(data))
+            {
+                var (complete, error, _) = StartAgainst(test, gateway.Url);
+                Assert.True(complete, error?.ToString());
+                var model = MetaSdkAPI.data.m_model!;
+                token = model.accessToken.Value;
+                // the gateway is out of reach from here: the host's report goes out and never arrives
+                NetworkPaths.hosts = ["http://127.0.0.1:1"];
+                NetworkPaths.currentHost = NetworkPaths.hosts[0];
+                MetaSdkAPI.UpdateQuestProgress(Quest, 1);
+                Pump(test, () => model.pendingCommands.Value.Count == 1);
+                // killed: no quit, no save
+            }
+
+            using (var test = new TestEngine(data))
+            {
+                var (complete, error, _) = StartAgainst(test, gateway.Url);
+                Assert.True(complete, error?.ToString());
+                var model = MetaSdkAPI.data.m_model!;
+                Pump(test, () => model.pendingCommands.Value.Count == 0 && model.dailyQuestsSlots[Quest].progress == 1);
+                var stored = gateway.PostAsync("meta/get-player", new JsonObject { ["accessToken"] = token, ["gameId"] = "ytftbitSiepw" });
+                Pump(test, () => stored.IsCompleted);
+                Assert.Equal(1, (double)(await stored)["data"]!["playerModel"]!["dailyQuests"]!["map"]![Quest]!["progress"]!);
+            }
+        }
+        finally
+        {
+            CleanUp(data);
         }
     }
 

@@ -42,17 +42,26 @@ public static class ScreenCheck
         }
     }
 
-    /// <summary>Every shown button that a finger cannot reach because it lies outside the window (buttons in scrolling
-    /// content, and those in the world that move with it, are reached by scrolling).</summary>
+    /// <summary>Every shown button that a finger cannot reach because it lies outside the window. Shown is what the
+    /// last UI pass drew: a button under a canvas switched off (the town's, while the meta is over it) is not there
+    /// to press. Buttons in scrolling content, and those drawn through a world canvas's camera (they move with the
+    /// world), are reached by scrolling.</summary>
     public static void Controls(Engine engine, List<Finding> into)
     {
         var width = engine.Window.Width;
         var height = engine.Window.Height;
-        foreach (var button in engine.Scenes.FindObjectsOfType<Button>())
+        // each drawn button with the canvas slot the pass drew it in, which says whether it was seen through a camera
+        var drawn = new Dictionary<Button, Canvas>();
+        foreach (var entry in engine.UI.DrawnGraphics)
         {
-            if (!button.SceneObject.ActiveInHierarchy || !button.IsActiveAndEnabled || !button.Interactable
+            if (entry.Graphic.IsAlive() && entry.Graphic.SceneObject.GetComponentInParent<Button>() is { } owner)
+                drawn.TryAdd(owner, entry.Canvas);
+        }
+        foreach (var (button, slot) in drawn)
+        {
+            if (!button.IsAlive() || !button.SceneObject.ActiveInHierarchy || !button.IsActiveAndEnabled || !button.Interactable
                 || button.SceneObject.GetComponentInParent<ScrollRect>() != null
-                || button.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace)
+                || slot.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace)
                 continue;
             var rect = RectTransform.Of(button.SceneObject).GetWorldRect();
             if (rect.Width <= 0f || rect.Height <= 0f)

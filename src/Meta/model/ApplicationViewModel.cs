@@ -117,6 +117,8 @@ public sealed class ApplicationViewModel : ViewModel, ITimeService, IMetaOpening
         // a clicker batch is written down before it goes: a run killed before its answer sends that batch again
         // under its request id, instead of its clicks anew
         model.clickerPendingClicks.Skip(1).Where(batch => batch != null).Subscribe(_ => Save()).AddTo(m_subscriptions);
+        // so are the other commands kept until answered, and their drop: an answered one is not sent again
+        model.pendingCommands.Skip(1).Subscribe(_ => Save()).AddTo(m_subscriptions);
         // the tokens of a login are kept at once: a launch killed before it ever lost focus would lose the account
         SdkViewModel.onInitialisationSuccess += Save;
     }

@@ -235,6 +235,7 @@ public sealed class ModelSetupDataHelper : IModelSetupDataHelper
             m_country = model.country.Value,
             m_unsyncedClicks = model.clickerUnsyncedClicks.Value,
             m_pendingClicks = (PendingClicksData?)model.clickerPendingClicks.Value?.Clone(),
+            m_pendingCommands = PendingCommandData.CopyOf(model.pendingCommands.Value),
         };
     }
 

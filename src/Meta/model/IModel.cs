@@ -140,6 +140,10 @@ public interface IModel
     /// <summary>The clicker batch sent and not yet answered, kept in the model file with the unsynced clicks.</summary>
     ReactiveProperty<PendingClicksData?> clickerPendingClicks { get; }
 
+    /// <summary>The commands out whose answer was not read, kept in the model file (see KeptCommands); replaced whole
+    /// at each change.</summary>
+    ReactiveProperty<IReadOnlyList<PendingCommandData>> pendingCommands { get; }
+
     ReactiveProperty<GeneratorModel> generator { get; }
 
     ReactiveProperty<bool> isMetaOpened { get; }

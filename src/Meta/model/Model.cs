@@ -90,6 +90,7 @@ public sealed class Model : IModel, IUpdatableModel<PlayerResponse>, IModelSnaps
     public ReactiveProperty<int> clickerTotalClicks { get; }
     public ReactiveProperty<int> clickerUnsyncedClicks { get; }
     public ReactiveProperty<PendingClicksData?> clickerPendingClicks { get; }
+    public ReactiveProperty<IReadOnlyList<PendingCommandData>> pendingCommands { get; }
     public ReactiveProperty<GeneratorModel> generator { get; }
     public ReactiveProperty<bool> isMetaOpened { get; }
     public ReactiveProperty<bool> isEventBannerOpened { get; }
@@ -249,6 +250,7 @@ public sealed class Model : IModel, IUpdatableModel<PlayerResponse>, IModelSnaps
         clickerTotalClicks = new(clicker?.totalClicks ?? 0);
         clickerUnsyncedClicks = new(core.m_unsyncedClicks);
         clickerPendingClicks = new((PendingClicksData?)core.m_pendingClicks?.Clone());
+        pendingCommands = new(PendingCommandData.CopyOf(core.m_pendingCommands) ?? []);
         generator = new(snapshot.rewardsGenerator ?? DefaultGenerator());
         advFastRewardsTimer = new(0);
         fastRewardsTimer = new(0);
@@ -310,6 +312,8 @@ public sealed class Model : IModel, IUpdatableModel<PlayerResponse>, IModelSnaps
         lastEventsBannersShowTime.Clear();
         m_cleaner.CleanPlayerData(null);
         m_cleaner.CleanAccountData(null);
+        // the commands kept for the player who leaves are not the next one's; a re-sync of the same player keeps them
+        pendingCommands.Value = [];
     }
 
     public void ClearCorePlayerModel() => m_cleaner.CleanPlayerData(null);

@@ -56,7 +56,7 @@ public sealed class ModelFile : ISaveble
     }
 
     // no type names: the file can only hold the records declared here
-    private static readonly JsonSerializerSettings Settings = new()
+    internal static readonly JsonSerializerSettings Settings = new()
     {
         DateFormatString = "yyyy-MM-dd HH:mm:ss",
         NullValueHandling = NullValueHandling.Ignore,

@@ -33,6 +33,25 @@ public sealed class PendingClicksData : ICloneable
     public object Clone() => MemberwiseClone();
 }
 
+/// <summary>A command handed to the queue whose answer has not been read: written to the model file with its request id,
+/// so a run killed meanwhile sends it again at the next launch and the gateway carries it out once.</summary>
+public sealed class PendingCommandData : ICloneable
+{
+    /// <summary>The command's method.</summary>
+    public string? m_kind;
+
+    /// <summary>The command's request record as JSON.</summary>
+    public string? m_payload;
+
+    public string? m_requestId;
+    public string? m_playerId;
+
+    public object Clone() => MemberwiseClone();
+
+    internal static List<PendingCommandData>? CopyOf(IEnumerable<PendingCommandData>? list) =>
+        list?.Select(p => (PendingCommandData)p.Clone()).ToList();
+}
+
 /// <summary>The player-independent part of what the model is built from.</summary>
 public sealed class CoreModelSetupData : ICloneable
 {
@@ -41,6 +60,7 @@ public sealed class CoreModelSetupData : ICloneable
     public List<string>? watchedProfileVisuals;
     public int m_unsyncedClicks;
     public PendingClicksData? m_pendingClicks;
+    public List<PendingCommandData>? m_pendingCommands;
     public string? m_accessToken;
     public string? m_mainToken;
     public string? m_sessionId;
@@ -63,6 +83,7 @@ public sealed class CoreModelSetupData : ICloneable
         copy.watchedProfileVisuals = watchedProfileVisuals == null ? null : new List<string>(watchedProfileVisuals);
         copy.m_deviceInfo = (DeviceInfo?)m_deviceInfo?.Clone();
         copy.m_pendingClicks = (PendingClicksData?)m_pendingClicks?.Clone();
+        copy.m_pendingCommands = PendingCommandData.CopyOf(m_pendingCommands);
         return copy;
     }
 }

@@ -22,7 +22,8 @@ public interface IMainCommandHandler
 /// <summary>
 /// The one way commands reach the gateway: a queue of copies sent one at a time, resent after transport failures
 /// (three times, a second of real time apart), moved to the next host when the gateway cannot be reached, and
-/// answered through their callbacks once the model holds their updates. Every callback runs exactly once; a gateway
+/// answered through their callbacks once the model holds their updates; the kinds <see cref="KeptCommands"/> names
+/// stand in the model file from hand-over to answer. Every callback runs exactly once; a gateway
 /// that keeps asking for resends gets at most three per command before the command fails with a server error.
 /// </summary>
 public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
@@ -43,12 +44,14 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
     private readonly INetworkMonitor m_networkMonitor;
     private readonly ICommandLocker m_commandLocker;
     private readonly IFrameWaits? m_waits;
+    private readonly KeptCommands? m_kept;
     private BaseMetaCommand? m_currentCommand;
     private readonly ConcurrentQueue<BaseMetaCommand> m_commandsQueue = new();
 
     public MainCommandHandler(LocalCommandsHandler localCommandsHandler, IFileService fileService, IModelSnapshot<PlayerResponse> modelSnapshot,
         IUpdatableModel<PlayerResponse> updatableModel, INetStatusObserver netStatusObserver, IRestClient restClient, IConfigHelper configHelper,
-        ICommandFactory commandFactory, INetworkMonitor networkMonitor, ICommandLocker commandLocker, IFrameWaits? waits = null)
+        ICommandFactory commandFactory, INetworkMonitor networkMonitor, ICommandLocker commandLocker, IFrameWaits? waits = null,
+        KeptCommands? kept = null)
     {
         m_localCommandsHandler = localCommandsHandler;
         m_fileService = fileService;
@@ -61,6 +64,7 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
         m_networkMonitor = networkMonitor;
         m_commandLocker = commandLocker;
         m_waits = waits;
+        m_kept = kept;
     }
 
     /// <summary>The copies waiting or in flight.</summary>
@@ -88,6 +92,8 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
         }
         if (command.isBlockingCommand)
             m_netStatusObserver.blockingCommand.Value = command;
+        // written down before it goes, so a run killed before its answer sends it again at the next launch
+        m_kept?.Keep(command);
         m_commandsQueue.Enqueue((BaseMetaCommand)command.Clone());
         if (queued == 0)
             HandleQueue(m_netStatusObserver.cancellationTokenSource.Token).Forget();
@@ -344,8 +350,9 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
     }
 
     // a caller's failing callback is its own fault: it must not end the queue's run
-    private static void Answer(BaseMetaCommand command)
+    private void Answer(BaseMetaCommand command)
     {
+        m_kept?.Settle(command);
         var callback = command.callback;
         if (callback == null)
             return;

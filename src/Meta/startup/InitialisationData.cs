@@ -48,6 +48,7 @@ public sealed class InitialisationData
     public IFileService? m_fileService;
     public IFetchService? m_fetchService;
     public MainCommandHandler? m_mainCommandHandler;
+    public KeptCommands? m_keptCommands;
     public ISceneObjectViewService? m_sceneObjectViewService;
     public IUIService? m_uiService;
     public IConfigHelper? m_configHelper;

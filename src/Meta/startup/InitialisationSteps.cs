@@ -219,9 +219,10 @@ public sealed class HMoveToTutorCheckpoint(IFrameWaits? waits = null, ICommandHa
 }
 
 /// <summary>
-/// Ends the start-up: applies the host's switches, reports the last stage and the completion, starts the quest
-/// reports and the ad and event preparations, and only then marks the SDK initialised, so a failure before that
-/// leaves it uninitialised. The quest subscriptions of an earlier run are dropped first.
+/// Ends the start-up: applies the host's switches, sends again the commands an earlier run left unanswered, reports
+/// the last stage and the completion, starts the quest reports and the ad and event preparations, and only then marks
+/// the SDK initialised, so a failure before that leaves it uninitialised. The quest subscriptions of an earlier run are
+/// dropped first.
 /// </summary>
 public sealed class HCompleteInit(InitChainProgressController? initChainProgressController, IFrameWaits? waits = null)
     : GuardedChainHandler(InitialisationConstants.H_COMPLETE_INIT, waits)
@@ -240,6 +241,9 @@ public sealed class HCompleteInit(InitChainProgressController? initChainProgress
         data.m_applicationViewModel?.setNotificationAvailableStatus.Execute(data.m_notificationAvailableStatus.Value);
         data.m_applicationViewModel?.setEventsBannersAvailableStatus.Execute(data.m_eventsBannersAvailableStatus);
         SubscribeApiListener(data);
+        // what an earlier run left out goes before anything new: the player is logged in and the model read
+        if (data.m_mainCommandHandler != null)
+            data.m_keptCommands?.ResendAsync(data.m_mainCommandHandler, waits).Forget();
         if (data.m_analyticsService != null)
             data.m_analyticsService.isAnalyticsReady.Value = true;
         SdkViewModel.RaiseInitialisationSuccess();

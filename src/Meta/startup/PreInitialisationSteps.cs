@@ -112,8 +112,9 @@ public sealed class HCreatePreInitServices(IFrameWaits? waits = null) : GuardedC
         data.m_configHelper = configHelper;
         data.m_networkMonitor = new NetworkMonitor();
         data.m_commandLocker = new CommandLocker();
+        data.m_keptCommands = new KeptCommands(model);
         data.m_mainCommandHandler = new MainCommandHandler(local, files, model, model, model, data.m_restClient, configHelper, data.m_commandFactory,
-            data.m_networkMonitor, data.m_commandLocker);
+            data.m_networkMonitor, data.m_commandLocker, kept: data.m_keptCommands);
         configHelper.SetCommandHandler(data.m_mainCommandHandler);
         data.m_loginHelper = new LoginHelper(model, (IMainCommandHandler)data.m_mainCommandHandler, data.m_commandFactory);
         var engine = PlatformEngine.Current;

@@ -270,7 +270,7 @@ public sealed class ClickerViewModel : ViewModel
         if (!clicks.restSuccess)
         {
             LogService.LogError("Can`t send click, because of error: " + clicks.errorMessage, Sender);
-            var unanswered = !clicks.commandProcessSuccess || clicks.metaErrorStatus == ErrorType.MAINTENANCE;
+            var unanswered = KeptCommands.Unanswered(clicks);
             // an outage tells the player once per batch, not at every sync that tries it again
             if (!unanswered || !m_outageShown)
                 m_errorHandlingService.ShowErrorCommandPopup(clicks);

@@ -74,19 +74,19 @@ public sealed class RewardIconViewFactoryTests : RewardUITest
         var view = Icon(new ManagersByTypeCardReward(3, ManagerCardType.Middle));
 
         Assert.Equal("3", AmountText(view).Value);
-        Assert.Equal("Cards-Managers-2@Current", Sprite(view));
+        Assert.Equal("Icon/Card@Current", Sprite(view));
         Assert.False(view.SceneObject.FindChild("AnimRoot/Vip")!.ActiveSelf);
     }
 
     [Fact]
-    public void A_chest_always_shows_one_and_falls_back_to_the_starter_icon_without_view_id()
+    public void A_chest_always_shows_one_and_falls_back_to_the_fallback_icon_without_view_id()
     {
         Scene.Test.ExpectError("Error loading icon for [Chest gold] (viewId=): empty sprite id");
 
         var view = Icon(new ChestReward(new DbEntityId("gold"), "", "", "", "", "", ""));
 
         Assert.Equal("1", AmountText(view).Value);
-        Assert.Equal("Offer-StarterPak-Reward@Current", Sprite(view));
+        Assert.Equal(RewardIconViewFactoryBase.FallbackIcon + "@Current", Sprite(view));
     }
 
     [Fact]

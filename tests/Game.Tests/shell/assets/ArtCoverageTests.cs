@@ -47,20 +47,30 @@ public sealed class ArtCoverageTests
     [Fact]
     public async Task Every_sprite_a_definition_row_names_is_in_the_loaded_atlases()
     {
-        using var engine = new TestEngine();
-        var catalog = new AssetCatalog();
-        catalog.AddManifest(Content);
-        using var assets = new AssetSystem(catalog, engine.Backend);
-        using var provider = new CatalogAssetProvider(assets, engine.Engine.Log, loadAtlasInfo: true, loadSkeletonAnimationInfo: false);
-        await provider.InitializeAsync(CancellationToken.None);
+        using var art = await LoadedArt.LoadAsync();
 
         var names = Directory.GetFiles(Path.Combine(Content, "db"), "*.json")
             .SelectMany(file => SpriteNames(JObject.Parse(File.ReadAllText(file)), Path.GetFileNameWithoutExtension(file)))
             .ToList();
-        var missing = names.Where(n => !provider.IsKeyValid<Sprite>(n.Name)).Select(n => $"{n.Where} = '{n.Name}'").ToList();
+        var missing = names.Where(n => !art.Provider.IsKeyValid<Sprite>(n.Name)).Select(n => $"{n.Where} = '{n.Name}'").ToList();
 
         Assert.NotEmpty(names);
         Assert.Empty(missing);
+    }
+
+    // pictures named by code rather than by a row: a name missing from the art logs an error wherever it shows
+    [Fact]
+    public async Task The_card_type_pictures_and_the_fallback_a_reward_icon_names_are_in_the_loaded_atlases()
+    {
+        using var art = await LoadedArt.LoadAsync();
+
+        var missing = Enum.GetValues<global::Client.Managers.Types.ManagerCardType>()
+            .Select(type => (type, icon: GameLib.Client.Finance.UI.ManagersByTypeCardRewardIconViewFactory.CardIcon(type)))
+            .Where(t => t.icon.Length > 0 && !art.Provider.IsKeyValid<Sprite>(t.icon))
+            .Select(t => $"{t.type} = '{t.icon}'").ToList();
+
+        Assert.Empty(missing);
+        Assert.True(art.Provider.IsKeyValid<Sprite>(GameLib.Client.Finance.UI.RewardIconViewFactoryBase.FallbackIcon));
     }
 
     // the template builders: static Build methods that make a view from nothing or under a parent
@@ -97,5 +107,36 @@ public sealed class ArtCoverageTests
         root.GetComponentsInChildren(images, includeInactive: true);
         var placeholders = images.Where(i => engine.Engine.Art.IsPlaceholder(i.Sprite)).Select(i => i.SceneObject.Name).ToList();
         Assert.Empty(placeholders);
+    }
+
+    // the shipped atlases loaded as a start loads them
+    private sealed class LoadedArt : IDisposable
+    {
+        private readonly TestEngine _engine = new();
+        private readonly AssetSystem _assets;
+
+        private LoadedArt()
+        {
+            var catalog = new AssetCatalog();
+            catalog.AddManifest(Content);
+            _assets = new AssetSystem(catalog, _engine.Backend);
+            Provider = new CatalogAssetProvider(_assets, _engine.Engine.Log, loadAtlasInfo: true, loadSkeletonAnimationInfo: false);
+        }
+
+        public CatalogAssetProvider Provider { get; }
+
+        public static async Task<LoadedArt> LoadAsync()
+        {
+            var art = new LoadedArt();
+            await art.Provider.InitializeAsync(CancellationToken.None);
+            return art;
+        }
+
+        public void Dispose()
+        {
+            Provider.Dispose();
+            _assets.Dispose();
+            _engine.Dispose();
+        }
     }
 }

@@ -81,8 +81,6 @@ public sealed class ManagerCardRewardIconViewFactory : RewardIconViewFactoryBase
 /// <summary>Icons of cards for random managers of one card type: the card count on the card type's picture.</summary>
 public sealed class ManagersByTypeCardRewardIconViewFactory : RewardIconViewFactoryBase
 {
-    private static readonly string[] CardIcons = ["Cards-Managers-1", "Cards-Managers-2", "Cards-Managers-3"];
-
     public ManagersByTypeCardRewardIconViewFactory(IAssetProvider assetProvider, ILocationAdaptiveItemsService adaptiveItems,
         Localizer localizer, ILog log)
         : base(assetProvider, adaptiveItems, localizer, log)
@@ -111,5 +109,6 @@ public sealed class ManagersByTypeCardRewardIconViewFactory : RewardIconViewFact
         return view;
     }
 
-    private static string CardIcon(ManagerCardType type) => (int)type is >= 0 and < 3 ? CardIcons[(int)type] : "";
+    // the art kit has one card picture; the podium colour behind it tells the card type
+    internal static string CardIcon(ManagerCardType type) => (int)type is >= 0 and < 3 ? "Icon/Card" : "";
 }

@@ -23,7 +23,8 @@ public abstract class RewardIconViewFactoryBase : IRewardIconViewFactory, IAsync
 {
     public const string AssetLabel = "IconReward";
     public const string AssetName = "Reward-Offer";
-    public const string FallbackIcon = "Offer-StarterPak-Reward";
+    // a picture the art kit has, so a reward whose own icon failed still shows one
+    public const string FallbackIcon = "Icon/Gift";
 
     private readonly Dictionary<string, RewardOfferView> _templates = new(StringComparer.Ordinal);
 

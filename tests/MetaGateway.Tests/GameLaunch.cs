@@ -1,0 +1,77 @@
+using GameLib.Meta.Clicker;
+using GameLib.Meta.Content;
+using GameLib.Meta.Model;
+using GameLib.Meta.Net;
+using GameLib.Meta.Views;
+using Platform.Assets;
+using Platform.Frames;
+using Platform.Testing;
+
+namespace MetaGateway.Tests;
+
+/// <summary>One run of the game over a data folder against the real gateway: its model read from the file, logged
+/// in, with its clicker and the application view model that writes the file; it sends again what an earlier run left
+/// out, as the start-up's end does. Disposed, it is killed: no quit, no save, and the queue's resend never runs.</summary>
+internal sealed class GameLaunch : IDisposable
+{
+    public const string GameId = "ytftbitSiepw";
+
+    public readonly TestEngine Test;
+    public readonly LossyTransport Transport = new();
+    public readonly GameLib.Meta.Model.Model Model;
+    public readonly GatewayClient Client;
+    public readonly ClickerViewModel Clicker;
+    private readonly ApplicationViewModel m_app;
+
+    private sealed class Errors : IErrorHandlingService
+    {
+        public void ShowErrorCommandPopup(BaseMetaCommand? command)
+        {
+        }
+    }
+
+    private sealed class Sprites : ISpriteLoaderService
+    {
+        public Task<Sprite?> GetSprite(SpriteLoadData request) => Task.FromResult<Sprite?>(null);
+
+        public Task ClearCacheFolder() => Task.CompletedTask;
+
+        public void SaveMetaData()
+        {
+        }
+    }
+
+    /// <param name="beforeLogin">What happens to the model read from the file before the login.</param>
+    public GameLaunch(string folder, Action<GameLib.Meta.Model.Model>? beforeLogin = null)
+    {
+        Test = new TestEngine(folder);
+        var files = new FilesService(folder);
+        Model = new GameLib.Meta.Model.Model(ModelFile.Load(files, GameId, new TokenProtector(files.dataFolder)));
+        Client = new GatewayClient(Test, Model, Transport);
+        var helper = new ModelSetupDataHelper(Model, Model, Model);
+        m_app = new ApplicationViewModel(Model, files, Client.Configs, new Sprites(), Client.Handler, Client.Factory, Model, helper, null, Test.Clock);
+        Clicker = new ClickerViewModel(Model, Client.Factory, Client.Handler, Client.Configs, null, new CombineSubscriptionService(), new Errors(),
+            Test.Engine.Waits, Test.Clock);
+        beforeLogin?.Invoke(Model);
+        ClientContractTests.Call(Test, (ok, fail) => Client.Login.Login(ok, fail, null));
+        ClientContractTests.Call(Test, (ok, fail) => Client.Login.GetPlayerInfo(ok, fail));
+        Client.Kept.ResendAsync(Client.Handler, Test.Engine.Waits).Forget();
+        // what a successful start writes
+        ModelFile.Save(files, helper.GetModelSetupData(), new TokenProtector(files.dataFolder));
+    }
+
+    public void SaveAsAtFocusLoss() => m_app.applicationLostFocusCommand.Execute(false);
+
+    /// <summary>The outcome of an await on the engine's thread, whose continuations its frames carry.</summary>
+    public T Wait<T>(Task<T> task)
+    {
+        GatewayClient.Pump(Test, () => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void Dispose()
+    {
+        m_app.Dispose();
+        Test.Dispose();
+    }
+}
