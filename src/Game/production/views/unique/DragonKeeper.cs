@@ -91,6 +91,6 @@ public class DragonKeeper : Keeper
 
     private void SetAnimation(bool isLooped) => _skeletonAnimation?.PlayAnimation(GetAnimationName(), isLooped);
 
-    private Task SetAndWaitAnimationAsync(CancellationToken token) =>
-        _skeletonAnimation != null ? _skeletonAnimation.PlayAndAwaitOnceAsync(GetAnimationName(), token) : Task.CompletedTask;
+    private ValueTask SetAndWaitAnimationAsync(CancellationToken token) =>
+        _skeletonAnimation != null ? _skeletonAnimation.PlayAndAwaitOnceAsync(GetAnimationName(), token) : ValueTask.CompletedTask;
 }

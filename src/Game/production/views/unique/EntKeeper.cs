@@ -117,8 +117,8 @@ public class EntKeeper : Keeper
             _skeletonAnimation.PlayAnimation(AnimationName, isLooped);
     }
 
-    private Task SetAndWaitAnimationAsync(CancellationToken token) =>
-        _skeletonAnimation != null ? _skeletonAnimation.PlayAndAwaitOnceAsync(AnimationName, token) : Task.CompletedTask;
+    private ValueTask SetAndWaitAnimationAsync(CancellationToken token) =>
+        _skeletonAnimation != null ? _skeletonAnimation.PlayAndAwaitOnceAsync(AnimationName, token) : ValueTask.CompletedTask;
 
     private void MirrorX()
     {
