@@ -288,4 +288,22 @@ public sealed class AnimationHelpersTests : IDisposable
             }
         }
     }
+
+    // the keepers name their clip from its parts at every play
+    [Fact]
+    public void A_clip_name_put_together_again_is_the_one_made_the_first_time()
+    {
+        var walk = ClipNames.Join("walk", "_front");
+        var back = ClipNames.Join("anim-move-", "devil", "-back");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var walkAgain = ClipNames.Join("walk", "_front");
+        var backAgain = ClipNames.Join("anim-move-", "devil", "-back");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(walk, walkAgain);
+        Assert.Same(back, backAgain);
+        Assert.Equal(["walk_front", "anim-move-devil-back"], [walk, back]);
+    }
 }
