@@ -57,10 +57,7 @@ internal sealed class FrameWaitSource : IValueTaskSource, IValueTaskSource<bool>
     {
         ArgumentNullException.ThrowIfNull(continuation);
         Validate(token);
-        if ((flags & ValueTaskSourceOnCompletedFlags.FlowExecutionContext) != 0)
-            _executionContext = ExecutionContext.Capture();
-        if ((flags & ValueTaskSourceOnCompletedFlags.UseSchedulingContext) != 0)
-            _scheduler = CaptureScheduler();
+        (_scheduler, _executionContext) = FrameResume.Capture(flags);
         bool completed;
         lock (_gate)
         {
@@ -123,15 +120,6 @@ internal sealed class FrameWaitSource : IValueTaskSource, IValueTaskSource<bool>
         }
     }
 
-    private static object? CaptureScheduler()
-    {
-        var context = SynchronizationContext.Current;
-        if (context != null && context.GetType() != typeof(SynchronizationContext))
-            return context;
-        var scheduler = TaskScheduler.Current;
-        return scheduler == TaskScheduler.Default ? null : scheduler;
-    }
-
     private void OnCancelRequested()
     {
         // read before handing over: the registration is disposed before this source can be reused
@@ -162,21 +150,9 @@ internal sealed class FrameWaitSource : IValueTaskSource, IValueTaskSource<bool>
         return true;
     }
 
-    private void Resume(Action<object?> continuation, object? state)
-    {
-        var scheduler = _scheduler;
-        var executionContext = _executionContext;
-        if (scheduler is SynchronizationContext context && !ReferenceEquals(context, _owner.MainThread))
-            context.Post(static s => ((Continuation)s!).Run(), new Continuation(continuation, state, executionContext));
-        else if (scheduler is TaskScheduler taskScheduler)
-            Task.Factory.StartNew(continuation, state, CancellationToken.None, TaskCreationOptions.DenyChildAttach, taskScheduler);
-        else if (!_owner.IsMainThread)
-            _owner.MainThread.Post(static s => ((Continuation)s!).Run(), new Continuation(continuation, state, executionContext));
-        else if (executionContext != null)
-            new Continuation(continuation, state, executionContext).Run();
-        else
-            continuation(state);
-    }
+    // a wait completed off the main thread (a cancellation there) still resumes on it
+    private void Resume(Action<object?> continuation, object? state) =>
+        FrameResume.Run(continuation, state, _scheduler, _executionContext, _owner.MainThread, _owner.IsMainThread);
 
     private void Validate(short token)
     {
@@ -190,18 +166,5 @@ internal sealed class FrameWaitSource : IValueTaskSource, IValueTaskSource<bool>
         Succeeded,
         Canceled,
         Faulted,
-    }
-
-    private sealed class Continuation(Action<object?> action, object? state, ExecutionContext? executionContext)
-    {
-        public void Run()
-        {
-            if (executionContext == null)
-                action(state);
-            else
-                ExecutionContext.Run(executionContext, static s => ((Continuation)s!).RunBare(), this);
-        }
-
-        private void RunBare() => action(state);
     }
 }

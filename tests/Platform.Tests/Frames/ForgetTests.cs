@@ -54,4 +54,43 @@ public sealed class ForgetTests
         Assert.Equal(LogLevel.Exception, record.Level);
         Assert.IsType<InvalidOperationException>(record.Exception);
     }
+
+    // forgetting a pending pooled wait used to wrap it in a Task and a continuation each time
+    [Fact]
+    public void Forgetting_pending_frame_waits_allocates_nothing_once_warm()
+    {
+        using var test = new TestEngine();
+        var engine = test.Engine;
+        for (var i = 0; i < 4; i++)
+            ForgetAFrame(engine);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+            ForgetAFrame(engine);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, engine.Waits.PendingCount);
+    }
+
+    [Fact]
+    public void A_forgotten_value_task_over_a_task_reports_its_later_failure()
+    {
+        using var test = new TestEngine();
+        var failures = new List<string>();
+        test.Engine.UnobservedFailureHandler = ex => failures.Add(ex.Message);
+        var source = new TaskCompletionSource();
+
+        new ValueTask(source.Task).Forget();
+        Assert.Empty(failures);
+        source.SetException(new InvalidOperationException("later"));
+
+        Assert.Equal(["later"], failures);
+    }
+
+    private static void ForgetAFrame(Engine engine)
+    {
+        engine.NextFrame().Forget();
+        engine.Delay(0).Forget();
+        engine.RunFrame();
+    }
 }

@@ -3,6 +3,7 @@ using Client.Production.Views;
 using GameLib.UI;
 using Platform.Animation;
 using Platform.Assets;
+using Platform.Frames;
 using Platform.Scenes;
 using Platform.Splines;
 using Platform.Testing;
@@ -243,5 +244,66 @@ public sealed class AnimationHelpersTests : IDisposable
         facade.SetActive(true);
         facade.ResetPos();
         Assert.Equal(new Vector3(5, 5, 0), part.Transform.Position);
+    }
+
+    // the building scripts play clips once in loops that run all mission long: once warm, the plays and their waits
+    // allocate nothing beyond the track entry that each new clip makes (an old entry is left as it was)
+    [Fact]
+    public void Clips_played_once_again_and_again_allocate_only_their_track_entries_once_warm()
+    {
+        // as in the game, where the scripts start inside frames: their awaits capture the main thread's context
+        SynchronizationContext.SetSynchronizationContext(_test.Engine.MainThread);
+        var figure = Figure();
+        figure.PlayAnimation("idle", loop: false);
+        var entryBefore = GC.GetAllocatedBytesForCurrentThread();
+        figure.SetAnimation("walk", false, false);
+        var entryBytes = GC.GetAllocatedBytesForCurrentThread() - entryBefore;
+        var sets = 0;
+        using var stop = new CancellationTokenSource();
+        LoopAsync().Forget();
+        _test.RunFrames(200);
+        var setsBefore = sets;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _test.RunFrames(400);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(sets - setsBefore >= 8, $"{sets - setsBefore} clips set");
+        if (AsyncBuild.PoolsStateMachines(typeof(AnimationExtensions).Assembly))
+            Assert.Equal((sets - setsBefore) * entryBytes, allocated);
+        stop.Cancel();
+
+        async Task LoopAsync()
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                sets++;
+                await figure.PlayAndAwaitOnceAsync("work", stop.Token);
+                sets++;
+                await figure.PlayOnceAsync("walk", stop.Token);
+                sets++;
+                await figure.PlayOnceWithTimeScaleAsync("work", stop.Token);
+                sets++;
+                await figure.SetAnimationAfterCurrentAsync("idle", false, stop.Token);
+            }
+        }
+    }
+
+    // the keepers name their clip from its parts at every play
+    [Fact]
+    public void A_clip_name_put_together_again_is_the_one_made_the_first_time()
+    {
+        var walk = ClipNames.Join("walk", "_front");
+        var back = ClipNames.Join("anim-move-", "devil", "-back");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var walkAgain = ClipNames.Join("walk", "_front");
+        var backAgain = ClipNames.Join("anim-move-", "devil", "-back");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(walk, walkAgain);
+        Assert.Same(back, backAgain);
+        Assert.Equal(["walk_front", "anim-move-devil-back"], [walk, back]);
     }
 }

@@ -15,7 +15,7 @@ public sealed class KillEffectsTests : IDisposable
 
     public void Dispose() => _test.Dispose();
 
-    private KillFxContainer Container(bool ash, bool sparks, string name = "Victim")
+    private KillFxContainer Container(bool ash, bool sparks, string name = "Victim", bool logged = true)
     {
         var root = new SceneObject(name + "Kill");
         var victim = new SceneObject(name, root.Transform);
@@ -34,6 +34,8 @@ public sealed class KillEffectsTests : IDisposable
         var container = root.AddComponent<KillFxContainer>();
         container.Configure(victim, bolt, source, dest, ashSprite, vfx);
         container.Spawned = true;
+        if (!logged)
+            return container;
         container.OnBeginKill += (fx, duration) => _events.Add($"{_test.Engine.Time.FrameCount} begin {duration:0.00}");
         container.OnKilled += fx => _events.Add($"{_test.Engine.Time.FrameCount} killed");
         return container;
@@ -129,5 +131,36 @@ public sealed class KillEffectsTests : IDisposable
         _test.RunFrames(300);
 
         Assert.Single(_events);              // the first kill never reports its end
+    }
+
+    // a busy mission strikes at every cycle start of its kill buildings: once warm, a kill allocates nothing
+    [Fact]
+    public void Kills_at_cycle_start_after_cycle_start_allocate_nothing_once_warm()
+    {
+        // as in the game, where the scripts start inside frames: their awaits capture the main thread's context
+        SynchronizationContext.SetSynchronizationContext(_test.Engine.MainThread);
+        var container = Container(ash: false, sparks: true, logged: false);
+        var kills = 0;
+        container.OnKilled = _ => kills++;
+        var view = View(container);
+        void Cycle()
+        {
+            container.KillRootGo.SetActive(true);
+            container.Spawned = true;
+            view.BeginProduction(1, 1, 1);
+            _test.RunFrames(60);
+        }
+        for (var i = 0; i < 3; i++)
+            Cycle();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            Cycle();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        if (AsyncBuild.PoolsStateMachines(typeof(LightningBolt).Assembly))
+            Assert.Equal(0, allocated);
+        Assert.Equal(13, kills);
+        Assert.False(container.KillRootGo.ActiveSelf);
     }
 }

@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using Platform;
 using Platform.Animation;
+using Platform.Frames;
 
 namespace Client.Production.Views;
 
@@ -45,7 +47,8 @@ public static class AnimationExtensions
     }
 
     /// <summary>Plays the clip once and waits its length in game time; the figure's own time scale is not counted.</summary>
-    public static async Task PlayOnceAsync(this SkeletonAnimation animation, string animationName, CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public static async ValueTask PlayOnceAsync(this SkeletonAnimation animation, string animationName, CancellationToken ct)
     {
         ArgumentNullException.ThrowIfNull(animation);
         if (!animation.IsValid)
@@ -57,7 +60,8 @@ public static class AnimationExtensions
     }
 
     /// <summary>Plays the clip once and waits its length divided by the figure's time scale.</summary>
-    public static async Task PlayOnceWithTimeScaleAsync(this SkeletonAnimation animation, string animationName, CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public static async ValueTask PlayOnceWithTimeScaleAsync(this SkeletonAnimation animation, string animationName, CancellationToken ct)
     {
         ArgumentNullException.ThrowIfNull(animation);
         var duration = animation.GetAnimationDuration(animationName);
@@ -67,7 +71,8 @@ public static class AnimationExtensions
     }
 
     /// <summary>Plays the clip once and waits, a frame at a time, until its entry has no time left.</summary>
-    public static async Task PlayAndAwaitOnceAsync(this SkeletonAnimation animation, string animationName, CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public static async ValueTask PlayAndAwaitOnceAsync(this SkeletonAnimation animation, string animationName, CancellationToken ct)
     {
         ArgumentNullException.ThrowIfNull(animation);
         animation.SetAnimation(animationName, false, false);
@@ -79,7 +84,8 @@ public static class AnimationExtensions
     }
 
     /// <summary>Waits until the clip on track 0 has no time left, then sets <paramref name="animationName"/>.</summary>
-    public static async Task SetAnimationAfterCurrentAsync(this SkeletonAnimation animation, string animationName, bool loop, CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public static async ValueTask SetAnimationAfterCurrentAsync(this SkeletonAnimation animation, string animationName, bool loop, CancellationToken ct)
     {
         ArgumentNullException.ThrowIfNull(animation);
         var left = animation.GetTimeToCurAnimEnd();

@@ -5,5 +5,5 @@ public interface ILightningBolt
 {
     /// <summary>Waits <paramref name="delay"/> seconds, strikes and lets the ash fade; <paramref name="duration"/> is
     /// the length of the production cycle that called the kill. Cancelling ends it quietly, with no killed report.</summary>
-    Task KillAsync(float delay, float duration, CancellationToken token);
+    ValueTask KillAsync(float delay, float duration, CancellationToken token);
 }

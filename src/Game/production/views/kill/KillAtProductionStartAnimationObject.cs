@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GameLib.Client.AsyncControl.Contracts;
 using Client.Buildings.Contracts;
 using Client.Mission.Scene;
@@ -21,6 +22,7 @@ public class KillAtProductionStartAnimationObject : SceneBehaviour, IProductionP
     [SerializeField] private RangeF _fxTime = new(0.2f, 0.5f);
     private CancellationTokenSource? _cts;
     private Func<float>? _boltTime;
+    private int _running;
 
     public IReadOnlyList<KillFxContainer> KillFxs => _killFxs;
 
@@ -57,9 +59,13 @@ public class KillAtProductionStartAnimationObject : SceneBehaviour, IProductionP
     {
         if (MathF.Abs(totalSec - leftSec) >= float.Epsilon)
             return;
-        // kills of an earlier start that still run would escape the next stop
-        CancelKills();
-        _cts = new CancellationTokenSource();
+        // kills of an earlier start that still run would escape the next stop; with none left the source is kept,
+        // as nothing listens to it
+        if (_running > 0 || _cts == null)
+        {
+            CancelKills();
+            _cts = new CancellationTokenSource();
+        }
         Play(totalSec, _cts.Token);
     }
 
@@ -88,11 +94,13 @@ public class KillAtProductionStartAnimationObject : SceneBehaviour, IProductionP
         }
     }
 
-    private async Task KillAsync(KillFxContainer killFx, float totalSec, CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask KillAsync(KillFxContainer killFx, float totalSec, CancellationToken token)
     {
         var bolt = killFx.GetBolt(_boltTime);
         if (bolt == null)
             return;
+        _running++;
         try
         {
             await bolt.KillAsync(RandomIn(_delay), totalSec, token);
@@ -103,6 +111,10 @@ public class KillAtProductionStartAnimationObject : SceneBehaviour, IProductionP
         catch (Exception e)
         {
             Engine.Current.Log.Warning($"[Kill] {killFx.Name}: {e.Message}");
+        }
+        finally
+        {
+            _running--;
         }
     }
 

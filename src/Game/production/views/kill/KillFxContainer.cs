@@ -24,6 +24,8 @@ public class KillFxContainer : SceneBehaviour
     [SerializeField] private ParticleSystem? _vfx;
     [SerializeField] private WagonFxObject? _fxObject;
     [SerializeField] private bool _ignoreRoot;
+    private LightningBolt? _bolt;
+    private Func<float>? _boltDuration;
 
     public SceneObject KillRootGo => _killRootGO ?? throw new InvalidOperationException($"Kill '{Name}' has no victim object");
     public SceneObject[]? KillChildrenGOs => _killChildrenGOs;
@@ -49,6 +51,7 @@ public class KillFxContainer : SceneBehaviour
     {
         _killRootGO = killRoot;
         _boltGo = boltGo;
+        _bolt = null;
         _sourceRef = sourceRef;
         _destRef = destRef;
         _ash = ash;
@@ -64,7 +67,13 @@ public class KillFxContainer : SceneBehaviour
     {
         if (!_ignoreRoot && !Spawned)
             return null;
-        return new LightningBolt(_boltGo?.GetComponent<LightningBoltRenderer>(), this, duration);
+        // a bolt keeps nothing of a kill between its awaits: one serves every kill that asks with the same duration
+        if (_bolt == null || _boltDuration != duration)
+        {
+            _bolt = new LightningBolt(_boltGo?.GetComponent<LightningBoltRenderer>(), this, duration);
+            _boltDuration = duration;
+        }
+        return _bolt;
     }
 
     public void HideFx()

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform;
+using Platform.Frames;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Tweens;
@@ -27,7 +29,8 @@ public class LightningBolt : ILightningBolt
         _duration = duration;
     }
 
-    public virtual async Task KillAsync(float delay, float duration, CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public virtual async ValueTask KillAsync(float delay, float duration, CancellationToken token)
     {
         var waits = Engine.Current.Waits;
         await waits.Delay(delay, token);
@@ -63,7 +66,8 @@ public class LightningBolt : ILightningBolt
     }
 
     /// <summary>Shows the bolt between the anchors for <paramref name="fxTime"/> seconds; the victim goes at once.</summary>
-    public async Task StrikeAsync(float fxTime, CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public async ValueTask StrikeAsync(float fxTime, CancellationToken token)
     {
         if (_bolt != null)
         {
@@ -85,7 +89,8 @@ public class LightningBolt : ILightningBolt
     }
 
     // a fade cut short by the token still lets the kill finish
-    private static async Task FadeAsync(SpriteRenderer ash, float seconds, CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private static async ValueTask FadeAsync(SpriteRenderer ash, float seconds, CancellationToken token)
     {
         try
         {

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using GameLib.Core;
+using Platform.Frames;
 using Platform;
 using Platform.Assets;
 using Platform.Animation;
@@ -61,7 +63,8 @@ public class AlcKeeper : Keeper
             _animation.TimeScale = timeScale;
     }
 
-    public override async Task WalkAroundAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public override async ValueTask WalkAroundAsync(CancellationToken token)
     {
         var walker = Walker;
         if (walker?.Spline == null || walker.Spline.Count < 2)
@@ -100,10 +103,11 @@ public class AlcKeeper : Keeper
             _animation.TimeScale = 1f;
     }
 
-    private Task RandomActionAsync(CancellationToken token) =>
-        _actionAnimations.Length == 0 ? Task.CompletedTask : ActionAsync(_actionAnimations[EngineRandom.Range(0, _actionAnimations.Length)], token);
+    private ValueTask RandomActionAsync(CancellationToken token) =>
+        _actionAnimations.Length == 0 ? ValueTask.CompletedTask : ActionAsync(_actionAnimations[EngineRandom.Range(0, _actionAnimations.Length)], token);
 
-    private async Task ActionAsync(string animation, CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask ActionAsync(string animation, CancellationToken token)
     {
         var walker = Walker!;
         walker.Enabled = false;
@@ -117,7 +121,7 @@ public class AlcKeeper : Keeper
 
     private void PlayCurrent(bool loop) => _animation?.PlayAnimation(Postfixed(), loop);
 
-    private string Postfixed() => _animName + (_isMovingAway ? _backPostfix : _frontPostfix);
+    private string Postfixed() => ClipNames.Join(_animName, _isMovingAway ? _backPostfix : _frontPostfix);
 
     private void SetValve()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Client.Buildings.Contracts;
 using GameLib.Client.AsyncControl.Contracts;
 using Platform;
@@ -103,7 +104,8 @@ public class DevilHost : Keeper, IProductionProgressView, IStoppableSceneObject
         return Task.CompletedTask;
     }
 
-    public override async Task WalkAroundAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public override async ValueTask WalkAroundAsync(CancellationToken token)
     {
         Reset();
         var lights = new CancellationTokenSource();
@@ -132,7 +134,8 @@ public class DevilHost : Keeper, IProductionProgressView, IStoppableSceneObject
     }
 
     /// <summary>Changes form when facing front, then stands idle in the new form.</summary>
-    public async Task PerformActionAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public async ValueTask PerformActionAsync(CancellationToken token)
     {
         if (!_isFront)
             return;
@@ -144,7 +147,7 @@ public class DevilHost : Keeper, IProductionProgressView, IStoppableSceneObject
             _isHumanForm = !_isHumanForm;
             Show(_actionAnimation, true);
             if (_actionAnimation != null)
-                await _actionAnimation.PlayAndAwaitOnceAsync("anim-action-" + Suffix, token);
+                await _actionAnimation.PlayAndAwaitOnceAsync(ClipNames.Join("anim-action-", Suffix), token);
         }
         catch (OperationCanceledException)
         {
@@ -161,7 +164,8 @@ public class DevilHost : Keeper, IProductionProgressView, IStoppableSceneObject
         }
     }
 
-    private async Task RunPerformActionAsync()
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask RunPerformActionAsync()
     {
         var lifetime = _lifetime;
         if (lifetime == null)
@@ -183,7 +187,7 @@ public class DevilHost : Keeper, IProductionProgressView, IStoppableSceneObject
         if (_idleAnimation == null || !_idleAnimation.IsAlive())
             return;
         Show(_idleAnimation, true);
-        _idleAnimation.PlayAnimation("anim-idle-" + Suffix, true);
+        _idleAnimation.PlayAnimation(ClipNames.Join("anim-idle-", Suffix), true);
     }
 
     private void PlayWalkingAnimation()
@@ -191,12 +195,13 @@ public class DevilHost : Keeper, IProductionProgressView, IStoppableSceneObject
         Show(_frontAnimation, _isFront);
         Show(_backAnimation, !_isFront);
         if (_isFront)
-            _frontAnimation?.PlayAnimation("anim-move-" + Suffix, true);
+            _frontAnimation?.PlayAnimation(ClipNames.Join("anim-move-", Suffix), true);
         else
-            _backAnimation?.PlayAnimation("anim-move-" + Suffix + "-back", true);
+            _backAnimation?.PlayAnimation(ClipNames.Join("anim-move-", Suffix, "-back"), true);
     }
 
-    private async Task WalkStairsAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask WalkStairsAsync(CancellationToken token)
     {
         Show(_idleAnimation, false);
         _isFront = !_isFront;

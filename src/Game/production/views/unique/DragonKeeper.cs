@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 using Platform.Animation;
 using Platform.Frames;
@@ -45,7 +46,8 @@ public class DragonKeeper : Keeper
         SetAnimation(true);
     }
 
-    public override async Task WalkAroundAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public override async ValueTask WalkAroundAsync(CancellationToken token)
     {
         var walker = Walker!;
         var spline = walker.Spline!;
@@ -78,7 +80,8 @@ public class DragonKeeper : Keeper
         }
     }
 
-    private async Task PlayActionAnimAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask PlayActionAnimAsync(CancellationToken token)
     {
         var walker = Walker!;
         walker.Enabled = false;
@@ -91,6 +94,6 @@ public class DragonKeeper : Keeper
 
     private void SetAnimation(bool isLooped) => _skeletonAnimation?.PlayAnimation(GetAnimationName(), isLooped);
 
-    private Task SetAndWaitAnimationAsync(CancellationToken token) =>
-        _skeletonAnimation != null ? _skeletonAnimation.PlayAndAwaitOnceAsync(GetAnimationName(), token) : Task.CompletedTask;
+    private ValueTask SetAndWaitAnimationAsync(CancellationToken token) =>
+        _skeletonAnimation != null ? _skeletonAnimation.PlayAndAwaitOnceAsync(GetAnimationName(), token) : ValueTask.CompletedTask;
 }

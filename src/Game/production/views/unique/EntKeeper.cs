@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 using Platform.Animation;
 using Platform.Frames;
@@ -49,7 +50,8 @@ public class EntKeeper : Keeper
         SetAnimation(true);
     }
 
-    public override async Task WalkAroundAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public override async ValueTask WalkAroundAsync(CancellationToken token)
     {
         var walker = Walker;
         try
@@ -109,7 +111,7 @@ public class EntKeeper : Keeper
         }
     }
 
-    private string AnimationName => _animName + (_isMovingAway ? _backPostfix : _frontPostfix);
+    private string AnimationName => ClipNames.Join(_animName, _isMovingAway ? _backPostfix : _frontPostfix);
 
     private void SetAnimation(bool isLooped)
     {
@@ -117,8 +119,8 @@ public class EntKeeper : Keeper
             _skeletonAnimation.PlayAnimation(AnimationName, isLooped);
     }
 
-    private Task SetAndWaitAnimationAsync(CancellationToken token) =>
-        _skeletonAnimation != null ? _skeletonAnimation.PlayAndAwaitOnceAsync(AnimationName, token) : Task.CompletedTask;
+    private ValueTask SetAndWaitAnimationAsync(CancellationToken token) =>
+        _skeletonAnimation != null ? _skeletonAnimation.PlayAndAwaitOnceAsync(AnimationName, token) : ValueTask.CompletedTask;
 
     private void MirrorX()
     {
@@ -137,7 +139,8 @@ public class EntKeeper : Keeper
             t.LocalScale = t.LocalScale with { X = MathF.Abs(t.LocalScale.X) };
     }
 
-    private async Task PlayActionAnimAsync(CancellationToken token, bool? sideAfter)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask PlayActionAnimAsync(CancellationToken token, bool? sideAfter)
     {
         var walker = Walker;
         if (walker != null)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Client.Buildings.Contracts;
 using GameLib.Client.AsyncControl.Contracts;
 using Platform;
@@ -59,8 +60,8 @@ public class FarmAnimation : SceneBehaviour, IProductionProgressView, IProductio
         _needStopAnimation = false;
         if (leftSec < MinLeftSec || _hasStartedAnimation || _worker == null)
             return;
-        _cts = new CancellationTokenSource();
-        PlayAnimationAsync(totalSec, leftSec, _cts.Token).Forget();
+        // the last routine has ended: nothing listens to its source any more
+        PlayAnimationAsync(totalSec, leftSec, ViewCancellation.Reuse(ref _cts).Token).Forget();
     }
 
     public void SetProgress(float currentSec, float maxSec)
@@ -147,7 +148,8 @@ public class FarmAnimation : SceneBehaviour, IProductionProgressView, IProductio
         ApplyTimeScale(p);
     }
 
-    private async Task PlayAnimationAsync(float cycleDuration, float leftSec, CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask PlayAnimationAsync(float cycleDuration, float leftSec, CancellationToken token)
     {
         _hasStartedAnimation = true;
         try

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 using Platform.Animation;
 using Platform.Frames;
@@ -97,7 +98,8 @@ public class Frankenstein : Keeper
         StopSparkleAnimation();
     }
 
-    public override async Task WalkAroundAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public override async ValueTask WalkAroundAsync(CancellationToken token)
     {
         var walker = Walker!;
         var spline = walker.Spline!;
@@ -138,7 +140,8 @@ public class Frankenstein : Keeper
         }
     }
 
-    private static async Task PlaySparkleAnimationAsync(BezierWalkerWithSpeed sparkle, CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private static async ValueTask PlaySparkleAnimationAsync(BezierWalkerWithSpeed sparkle, CancellationToken token)
     {
         var spline = sparkle.Spline!;
         sparkle.Transform.Position = spline.Transform.TransformPoint(spline.Points[0].Position);

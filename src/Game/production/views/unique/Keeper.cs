@@ -64,7 +64,7 @@ public abstract class Keeper : SceneBehaviour
     }
 
     /// <summary>One walk-around; completes when it is over, or with the cancellation of <paramref name="token"/>.</summary>
-    public abstract Task WalkAroundAsync(CancellationToken token);
+    public abstract ValueTask WalkAroundAsync(CancellationToken token);
 
     /// <summary>Parks the walker at its first (or last) control point, disabled.</summary>
     public virtual void Reset()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 using Platform.Animation;
 using Platform.Frames;
@@ -43,7 +44,8 @@ public class MummyKeeper : Keeper
         SetAnimation(true);
     }
 
-    public override async Task WalkAroundAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public override async ValueTask WalkAroundAsync(CancellationToken token)
     {
         var walker = Walker;
         _animName = _walkAnimation;
@@ -107,7 +109,8 @@ public class MummyKeeper : Keeper
         t.LocalScale = t.LocalScale with { X = -t.LocalScale.X };
     }
 
-    private async Task ActionAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask ActionAsync(CancellationToken token)
     {
         var walker = Walker;
         if (walker != null)

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Platform.Animation;
+using Platform.Frames;
 using Platform.Particles;
 using Platform.Scenes;
 using IntRange = GameLib.Core.CommonTypes.Range;
@@ -72,7 +74,8 @@ public class Priest : Keeper
             _animation.TimeScale = timeScale;
     }
 
-    public override async Task WalkAroundAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public override async ValueTask WalkAroundAsync(CancellationToken token)
     {
         var walker = Walker;
         var spline = walker?.Spline;

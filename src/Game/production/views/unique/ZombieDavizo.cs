@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 using Platform.Animation;
 using Platform.Frames;
@@ -55,7 +56,8 @@ public class ZombieDavizo : Keeper
         _particle2!.SimulationSpeed = timeScale;
     }
 
-    public override async Task WalkAroundAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public override async ValueTask WalkAroundAsync(CancellationToken token)
     {
         var walker = Walker!;
         var spline = walker.Spline!;
@@ -87,7 +89,8 @@ public class ZombieDavizo : Keeper
         front.TimeScale = 1f;
     }
 
-    private async Task SowAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask SowAsync(CancellationToken token)
     {
         var part = _seedTime / 3f;
         var waits = Engine.Current.Waits;

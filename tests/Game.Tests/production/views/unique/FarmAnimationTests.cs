@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Client.Production.Views.Unique;
 using Platform;
+using Platform.Frames;
 using Platform.Scenes;
 using Platform.Splines;
 using Platform.Testing;
@@ -22,7 +24,8 @@ public sealed class FarmAnimationTests : IDisposable
 
         public override float FullAnimationDuration => 10f;
 
-        public override async Task WalkAroundAsync(CancellationToken token)
+        [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+        public override async ValueTask WalkAroundAsync(CancellationToken token)
         {
             Walks.Add(TimeScale);
             Walker!.NormalizedT = 0.5f;
@@ -127,5 +130,38 @@ public sealed class FarmAnimationTests : IDisposable
         farm.SceneObject.SetActive(true);
         RunSeconds(12f);
         Assert.Equal(2, keeper.Walks.Count);
+    }
+
+    // a busy mission begins and stops its farms' cycles all mission long: once warm, the cycle's routine, its walks
+    // and its cancellation source allocate nothing
+    [Fact]
+    public void Cycles_begun_and_stopped_again_and_again_allocate_nothing_once_warm()
+    {
+        // as in the game, where cycles begin inside frames: the awaits capture the main thread's context
+        SynchronizationContext.SetSynchronizationContext(_engine.Engine.MainThread);
+        var (farm, keeper) = NewFarm();
+        keeper.Walks.Capacity = 8;
+        var stillRunning = 0;
+        void Cycle()
+        {
+            farm.BeginProduction(30f, 12f, 1f);
+            RunSeconds(12f);
+            farm.BeginPrecycle(2f, 2f);
+            RunSeconds(1f);
+            if (farm.HasStartedAnimation)
+                stillRunning++;
+        }
+        for (var i = 0; i < 3; i++)
+            Cycle();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++)
+            Cycle();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(Enumerable.Repeat(1f, 8), keeper.Walks);   // one walk-around a cycle, each ended by the stop
+        Assert.Equal(0, stillRunning);
+        if (AsyncBuild.PoolsStateMachines(typeof(FarmAnimation).Assembly))
+            Assert.Equal(0, allocated);
     }
 }
