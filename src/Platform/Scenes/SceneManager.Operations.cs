@@ -49,6 +49,7 @@ public sealed partial class SceneManager
         if (_staged is { } staged)
         {
             GoOn(staged);
+            CollectYoung();
             return;
         }
         if (_operations.Count == 0)
@@ -59,7 +60,10 @@ public sealed partial class SceneManager
             var pending = _operations[0];
             _operations.RemoveAt(0);
             if (RunOperation(pending))
+            {
+                CollectYoung();
                 return;
+            }
         }
     }
 
@@ -129,6 +133,19 @@ public sealed partial class SceneManager
             staged.Operation.Fail(e);
         }
     }
+
+    // What a load makes outlives the young generations: collected after each frame of it, a frame's worth is
+    // promoted at a time, where left to itself one collection later promoted the whole new scene at once (a pause
+    // of 40-90 ms in a window). A load waits for the collection between two scenes before it builds, so none runs
+    // in the background here.
+    private void CollectYoung()
+    {
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        LoadFrameCollections++;
+    }
+
+    /// <summary>Frames of loads asked for that ended with a collection of the young generations.</summary>
+    public int LoadFrameCollections { get; private set; }
 
     /// <summary>How long the building steps and load stages of a load asked for may run in one frame: steps go on
     /// while they took less; null runs one step a frame.</summary>

@@ -229,14 +229,15 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(StageCase.Asked,
+    [InlineData(StageCase.Asked, 4,
         " | Awake OnEnable routine 1 stage 1 | stage 2 | stage 3 stage left loaded Staged Start Update routine 2 | Update routine 3")]
-    [InlineData(StageCase.AskedFailing,
+    [InlineData(StageCase.AskedFailing, 4,
         " | Awake OnEnable routine 1 stage 1 | stage 2 | stage left Start Update routine 2 | Update routine 3")]
-    [InlineData(StageCase.AskedTornDown, " | Awake OnEnable routine 1 stage 1 OnDisable OnDestroy stage left loaded Menu |  |  | ")]
-    [InlineData(StageCase.Now,
+    [InlineData(StageCase.AskedTornDown, 3, " | Awake OnEnable routine 1 stage 1 OnDisable OnDestroy stage left loaded Menu |  |  | ")]
+    [InlineData(StageCase.Now, 0,
         "Awake OnEnable routine 1 stage 1 stage 2 stage 3 stage left loaded Staged | Start Update routine 2 | Update routine 3 | Update routine 4 | Update routine 5")]
-    public void Load_stages_end_a_load_after_the_wake_and_hold_the_scenes_behaviours_until_they_have_run(StageCase which, string expected)
+    public void Load_stages_end_a_load_after_the_wake_and_hold_the_scenes_behaviours_until_they_have_run(StageCase which,
+        int collections, string expected)
     {
         using var stage = Scenes.AddLoadStage((scene, _) => StagedStage(scene, which == StageCase.AskedFailing));
         Scenes.SceneLoaded += (scene, _) => LoggingBehaviour.Log.Add($"loaded {scene.Name}");
@@ -275,6 +276,8 @@ public sealed class SceneLoadingTests : IDisposable
         }
 
         Assert.Equal(expected, string.Join(" | ", frames));
+        // each frame that went on with the load ended with the young generations collected
+        Assert.Equal(collections, Scenes.LoadFrameCollections);
         if (which == StageCase.AskedFailing)
             _f.ExpectError("Scene operation on 'Staged' failed: no context");
         if (which == StageCase.AskedTornDown)
