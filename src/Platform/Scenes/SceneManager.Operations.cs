@@ -127,7 +127,8 @@ public sealed partial class SceneManager
         }
         catch (Exception e)
         {
-            if (staged.Stages != null)
+            // its behaviours go on, as after a load that failed at once
+            if (scene.IsSettling)
                 Settle(scene, staged.Stages);
             LogError($"Scene operation on '{staged.Operation.SceneName}' failed: {e.Message}", e);
             staged.Operation.Fail(e);

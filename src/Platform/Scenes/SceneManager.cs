@@ -263,7 +263,7 @@ public sealed partial class SceneManager
         }
     }
 
-    private void Settle(Scene scene, IEnumerator stages)
+    private void Settle(Scene scene, IEnumerator? stages)
     {
         (stages as IDisposable)?.Dispose();
         if (!scene.IsSettling)
