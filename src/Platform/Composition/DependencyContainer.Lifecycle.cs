@@ -85,13 +85,13 @@ public sealed partial class DependencyContainer
         }
     }
 
-    private void RunInitializables()
+    // the initializables to run, and the tickables kept for the frames
+    private List<IInitializable> CollectInitializables()
     {
         var initializables = ContractObjects<IInitializable>();
         _tickables = ContractObjects<ITickable>().ToArray();
         _lateTickables = ContractObjects<ILateTickable>().ToArray();
-        foreach (var initializable in initializables)
-            initializable.Initialize();
+        return initializables;
     }
 
     /// <summary>This context's own objects bound under <typeparamref name="T"/>, in binding order, each once.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using Autofac;
 using Platform.Frames;
 
@@ -119,6 +120,16 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
     /// </summary>
     public void Build()
     {
+        foreach (var _ in BuildInSteps())
+        {
+        }
+    }
+
+    /// <summary>What <see cref="Build"/> does, in steps ended by <c>yield return</c>: the checks and the scope, the
+    /// ready instances, the eager bindings, then each initializable in a step of its own. The context counts as
+    /// built from the first step on.</summary>
+    public IEnumerable BuildInSteps()
+    {
         EnsureInstalling();
         if (_parent is { IsBuilt: false })
             throw new InvalidOperationException($"Context '{Name}' cannot be built before its parent '{_parent.Name}'");
@@ -133,11 +144,30 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
         else
             _scope = _parent._scope!.BeginLifetimeScope(Register);
         _state = ContainerState.Built;
+        yield return null;
+        Translated(InjectReadyInstances);
+        yield return null;
+        Translated(MakeEagerBindings);
+        yield return null;
+        var initializables = Translated(CollectInitializables);
+        foreach (var initializable in initializables)
+        {
+            yield return null;
+            Translated(initializable.Initialize);
+        }
+    }
+
+    private void Translated(Action step) => Translated(() =>
+    {
+        step();
+        return true;
+    });
+
+    private T Translated<T>(Func<T> step)
+    {
         try
         {
-            InjectReadyInstances();
-            MakeEagerBindings();
-            RunInitializables();
+            return step();
         }
         catch (Autofac.Core.DependencyResolutionException e)
         {

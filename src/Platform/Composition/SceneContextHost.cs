@@ -1,3 +1,4 @@
+using System.Collections;
 using Platform.Frames;
 using Platform.Scenes;
 
@@ -5,8 +6,9 @@ namespace Platform.Composition;
 
 /// <summary>
 /// Gives every loaded scene that carries a <see cref="SceneContext"/> its own child context of the application
-/// context: made when the scene has been built (after Awake, before Start), with every [Inject] component of the
-/// scene injected, ticked by the frame loop, and disposed when the scene unloads. Main thread only.
+/// context: made as a load stage of the scene (after Awake, before Start; over frames for a load asked for), with
+/// every [Inject] component of the scene injected, ticked by the frame loop, and disposed when the scene unloads.
+/// Main thread only.
 /// </summary>
 public sealed class SceneContextHost : IDisposable
 {
@@ -15,6 +17,7 @@ public sealed class SceneContextHost : IDisposable
     private readonly FrameLoop? _loop;
     private readonly Dictionary<Scene, DependencyContainer> _contexts = new();
     private readonly Dictionary<Scene, SceneContext> _markers = new();
+    private readonly IDisposable _stage;
 
     public SceneContextHost(DependencyContainer application, SceneManager scenes, FrameLoop? loop = null)
     {
@@ -23,7 +26,7 @@ public sealed class SceneContextHost : IDisposable
         _application = application;
         _scenes = scenes;
         _loop = loop;
-        scenes.SceneLoaded += OnSceneLoaded;
+        _stage = scenes.AddLoadStage(MakeContext);
         scenes.SceneUnloaded += OnSceneUnloaded;
     }
 
@@ -32,7 +35,7 @@ public sealed class SceneContextHost : IDisposable
 
     public void Dispose()
     {
-        _scenes.SceneLoaded -= OnSceneLoaded;
+        _stage.Dispose();
         _scenes.SceneUnloaded -= OnSceneUnloaded;
         foreach (var context in _contexts.Values)
             context.Dispose();
@@ -40,21 +43,29 @@ public sealed class SceneContextHost : IDisposable
         _markers.Clear();
     }
 
-    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    // A load stage, in steps so that a scene loaded over frames does not make its whole context in one: the
+    // installers, the objects to inject, then the context's own build steps.
+    private IEnumerable? MakeContext(Scene scene, LoadSceneMode mode)
     {
         var markers = new List<SceneContext>();
         SceneManager.FindObjectsInScene(scene, markers);
         if (markers.Count == 0)
-            return;
+            return null;
         if (markers.Count > 1)
             throw new CompositionException($"Scene '{scene.Name}' has {markers.Count} scene contexts; it may have one");
-        var marker = markers[0];
+        return MakeContext(scene, markers[0]);
+    }
+
+    private IEnumerable MakeContext(Scene scene, SceneContext marker)
+    {
         var context = ParentOf(marker).CreateChild(scene.Name);
+        var made = false;
         try
         {
             context.Install(marker.Installers);
             foreach (var installer in marker.SceneObject.GetComponentsInChildren<IInstaller>(includeInactive: true))
                 context.Install(installer);
+            yield return null;
             var components = new List<Component>();
             SceneManager.FindObjectsInScene(scene, components);
             foreach (var component in components)
@@ -62,12 +73,16 @@ public sealed class SceneContextHost : IDisposable
                 if (InjectionPlan.For(component.GetType()).HasMembers)
                     context.QueueForInject(component);
             }
-            context.Build();
+            yield return null;
+            foreach (var _ in context.BuildInSteps())
+                yield return null;
+            made = true;
         }
-        catch
+        finally
         {
-            context.Dispose();
-            throw;
+            // a failed step, or the scene torn down before its load ended
+            if (!made)
+                context.Dispose();
         }
         if (_loop != null)
             context.AttachTo(_loop);

@@ -97,7 +97,8 @@ internal sealed class RoutineScheduler
             for (var i = 0; i < count; i++)
             {
                 var routine = _running[i];
-                if (routine != null && IsReady(routine, endOfFrame, frame, scaledNow, realNow))
+                if (routine != null && !_scenes.IsHeld(routine.Host.SceneObject.SceneInternal)
+                    && IsReady(routine, endOfFrame, frame, scaledNow, realNow))
                     Advance(routine);   // a failing wait check has already finished it: Advance sees that
             }
         }

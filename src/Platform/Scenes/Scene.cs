@@ -32,6 +32,9 @@ public sealed class Scene
     /// <summary>The lifecycle runs for its active objects: set once the build has finished.</summary>
     internal bool IsLive { get; set; }
 
+    /// <summary>Awake, its load's stages still running: its behaviours wait to start and their routines to step.</summary>
+    internal bool IsSettling { get; set; }
+
     internal List<Transform> Roots => _roots;
 
     /// <summary>The list a root of this scene is kept in; none for the template space, whose templates are held by

@@ -171,16 +171,23 @@ public sealed partial class SceneManager
 
     private void RunUpdate()
     {
-        // by index: a Start may enable more behaviours, which then start in this frame too
+        // by index: a Start may enable more behaviours, which then start in this frame too; those of a scene whose
+        // load is still settling are kept at the front for a later frame
+        var held = 0;
         for (var i = 0; i < _pendingStart.Count; i++)
         {
             var behaviour = _pendingStart[i];
             if (behaviour.Started || !behaviour.EnabledState || behaviour.IsDestroyed)
                 continue;
+            if (IsHeld(behaviour.SceneObject.SceneInternal))
+            {
+                _pendingStart[held++] = behaviour;
+                continue;
+            }
             behaviour.Started = true;
             Call(behaviour, Callback.Start);
         }
-        _pendingStart.Clear();
+        _pendingStart.RemoveRange(held, _pendingStart.Count - held);
 
         // behaviours enabled during Update are appended and first updated next frame, after their Start
         var count = _updaters.Count;

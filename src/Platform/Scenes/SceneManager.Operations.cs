@@ -7,8 +7,9 @@ public sealed partial class SceneManager
     private readonly List<PendingOperation> _operations = new();
 
     /// <summary>Loads the scene as <see cref="LoadScene"/> does, over later frames: built at the start of one frame's
-    /// update (the next frame when asked between frames; a staged builder a step a frame from then), awake and
-    /// loaded at the start of the next one's. Operations run in the order they were asked for.</summary>
+    /// update (the next frame when asked between frames; a staged builder a step a frame from then), awake at the
+    /// start of the next one's, loaded once its load stages have run there and in the frames after. Operations run
+    /// in the order they were asked for.</summary>
     public SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         ThrowIfShutDown();
@@ -35,24 +36,20 @@ public sealed partial class SceneManager
         return operation;
     }
 
-    // a load under way: its scene built, or being built a step a frame, and woken in the frame after
+    // a load under way: its scene being built a step a frame, or woken and its load stages running
     private StagedLoad? _staged;
 
     // An asked-for load runs over frames, so that no frame holds the whole of it: the first builds the scene (or the
-    // first step of a staged builder, then a step a frame), the frame after the last wakes its objects and raises
-    // SceneLoaded (where its context is made). Nothing else runs in a frame that goes on with a load; later
+    // first step of a staged builder, then steps in the frames after), the frame after the last wakes its objects
+    // and begins the load stages (where its context is made), which go on as building steps do; SceneLoaded is
+    // raised in the frame their last step ran. Nothing else runs in a frame that goes on with a load; later
     // operations wait for the frame after it ended.
     private void RunOperations()
     {
         if (_staged is { } staged)
         {
-            if (staged.Steps != null)
-                GoOn(staged);
-            else
-            {
-                _staged = null;
-                FinishLoad(staged);
-            }
+            GoOn(staged);
+            CollectYoung();
             return;
         }
         if (_operations.Count == 0)
@@ -63,7 +60,10 @@ public sealed partial class SceneManager
             var pending = _operations[0];
             _operations.RemoveAt(0);
             if (RunOperation(pending))
+            {
+                CollectYoung();
                 return;
+            }
         }
     }
 
@@ -80,7 +80,12 @@ public sealed partial class SceneManager
                 return false;
             }
             var scene = BeginScene(operation.SceneName, pending.Mode, out var steps);
-            GoOn(new StagedLoad(operation, scene, pending.Mode, steps));
+            var staged = new StagedLoad(operation, scene, pending.Mode, steps);
+            // a scene made at once wakes in the next frame
+            if (steps == null)
+                _staged = staged;
+            else
+                GoOn(staged);
             return true;
         }
         catch (Exception e)
@@ -91,33 +96,67 @@ public sealed partial class SceneManager
         }
     }
 
-    // the load's next building step, if it has one left; it wakes in a frame after its last
+    // The load's next building steps while it has some; in the frame after the last, the wake and the first load
+    // stages; then stages until none is left, and the load ends.
     private void GoOn(StagedLoad staged)
     {
         _staged = null;
-        var steps = staged.Steps;
+        var scene = staged.Scene;
         try
         {
-            if (steps != null && !staged.Scene.IsLoaded)
+            if (!scene.IsLoaded)
                 throw new InvalidOperationException($"Scene '{staged.Operation.SceneName}' was unloaded before it finished loading");
-            _staged = steps != null && BuildSteps(staged.Scene, steps) ? staged : staged with { Steps = null };
+            if (staged.Steps is { } steps)
+            {
+                _staged = staged with { Steps = InBudget(() => BuildStep(scene, steps)) ? steps : null };
+                return;
+            }
+            if (staged.Stages == null)
+            {
+                Wake(scene);
+                staged = staged with { Stages = StageSteps(scene, staged.Mode) };
+            }
+            if (InBudget(staged.Stages.MoveNext))
+            {
+                _staged = staged;
+                return;
+            }
+            Settle(scene, staged.Stages);
+            SceneLoaded?.Invoke(scene, staged.Mode);
+            staged.Operation.Complete(scene);
         }
         catch (Exception e)
         {
+            // its behaviours go on, as after a load that failed at once
+            if (scene.IsSettling)
+                Settle(scene, staged.Stages);
             LogError($"Scene operation on '{staged.Operation.SceneName}' failed: {e.Message}", e);
             staged.Operation.Fail(e);
         }
     }
 
-    /// <summary>How long the building steps of a staged load may run in one frame: steps go on while they took less;
-    /// null runs one step a frame.</summary>
+    // What a load makes outlives the young generations: collected after each frame of it, a frame's worth is
+    // promoted at a time, where left to itself one collection later promoted the whole new scene at once (a pause
+    // of 40-90 ms in a window). A load waits for the collection between two scenes before it builds, so none runs
+    // in the background here.
+    private void CollectYoung()
+    {
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        LoadFrameCollections++;
+    }
+
+    /// <summary>Frames of loads asked for that ended with a collection of the young generations.</summary>
+    public int LoadFrameCollections { get; private set; }
+
+    /// <summary>How long the building steps and load stages of a load asked for may run in one frame: steps go on
+    /// while they took less; null runs one step a frame.</summary>
     public TimeSpan? StepBudget { get; init; }
 
-    // one step, and more while they fit in the budget; false once the scene is whole
-    private bool BuildSteps(Scene scene, IEnumerator steps)
+    // one step, and more while they fit in the budget; false once there are none left
+    private bool InBudget(Func<bool> step)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (BuildStep(scene, steps))
+        while (step())
         {
             if (StepBudget is not { } budget || System.Diagnostics.Stopwatch.GetElapsedTime(started) >= budget)
                 return true;
@@ -125,25 +164,8 @@ public sealed partial class SceneManager
         return false;
     }
 
-    private void FinishLoad(StagedLoad staged)
-    {
-        var operation = staged.Operation;
-        try
-        {
-            // torn down while it waited (a single load made at once in between)
-            if (!staged.Scene.IsLoaded)
-                throw new InvalidOperationException($"Scene '{operation.SceneName}' was unloaded before it finished loading");
-            BringToLife(staged.Scene, staged.Mode);
-            operation.Complete(staged.Scene);
-        }
-        catch (Exception e)
-        {
-            LogError($"Scene operation on '{operation.SceneName}' failed: {e.Message}", e);
-            operation.Fail(e);
-        }
-    }
-
-    private sealed record StagedLoad(SceneOperation Operation, Scene Scene, LoadSceneMode Mode, IEnumerator? Steps);
+    private sealed record StagedLoad(SceneOperation Operation, Scene Scene, LoadSceneMode Mode, IEnumerator? Steps,
+        IEnumerator? Stages = null);
 
     private readonly record struct PendingOperation(
         SceneOperation Operation, Scene? Unload, LoadSceneMode Mode, long AskedInFrame);

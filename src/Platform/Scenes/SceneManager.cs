@@ -229,10 +229,30 @@ public sealed partial class SceneManager
         }
     }
 
-    // the second half: the built scene's objects wake (Awake, OnEnable) and the scene counts as loaded
+    // the second half: the built scene's objects wake (Awake, OnEnable), its load stages run and it counts as loaded
     private void BringToLife(Scene scene, LoadSceneMode mode)
     {
+        Wake(scene);
+        var stages = StageSteps(scene, mode);
+        try
+        {
+            while (stages.MoveNext())
+            {
+            }
+        }
+        finally
+        {
+            Settle(scene, stages);
+        }
+        SceneLoaded?.Invoke(scene, mode);
+    }
+
+    // its objects wake; until its load stages have run, what woke neither starts nor steps its routines
+    private void Wake(Scene scene)
+    {
         scene.IsLive = true;
+        scene.IsSettling = true;
+        _settling++;
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -241,7 +261,59 @@ public sealed partial class SceneManager
             if (i >= roots.Count || !ReferenceEquals(roots[i], root))
                 i--;   // an Awake took the root away: the next one has moved into its slot
         }
-        SceneLoaded?.Invoke(scene, mode);
+    }
+
+    private void Settle(Scene scene, IEnumerator? stages)
+    {
+        (stages as IDisposable)?.Dispose();
+        if (!scene.IsSettling)
+            return;
+        scene.IsSettling = false;
+        _settling--;
+    }
+
+    // scenes woken whose load stages have not ended
+    private int _settling;
+
+    internal bool IsHeld(Scene scene) => _settling > 0 && scene.IsSettling;
+
+    private readonly List<Func<Scene, LoadSceneMode, IEnumerable?>> _loadStages = new();
+
+    /// <summary>Adds work that ends every scene's load after its objects woke (Awake, OnEnable) and before
+    /// <see cref="SceneLoaded"/>, in steps ended by <c>yield return</c> (null when it has nothing to do for the
+    /// scene): a load asked for with <see cref="LoadSceneAsync"/> runs them as it runs a staged builder's, over
+    /// frames, <see cref="LoadScene"/> all at once. Until they end, the scene's behaviours do not start and their
+    /// routines wait. Stages run in the order they were added; dispose the result to remove it.</summary>
+    public IDisposable AddLoadStage(Func<Scene, LoadSceneMode, IEnumerable?> stage)
+    {
+        ArgumentNullException.ThrowIfNull(stage);
+        _loadStages.Add(stage);
+        return new StageRegistration(this, stage);
+    }
+
+    private IEnumerator StageSteps(Scene scene, LoadSceneMode mode)
+    {
+        // a copy: a stage may add or remove stages
+        foreach (var stage in _loadStages.ToArray())
+        {
+            if (stage(scene, mode) is not { } steps)
+                continue;
+            var each = steps.GetEnumerator();
+            try
+            {
+                while (each.MoveNext())
+                    yield return null;
+            }
+            finally
+            {
+                (each as IDisposable)?.Dispose();
+            }
+        }
+    }
+
+    private sealed class StageRegistration(SceneManager scenes, Func<Scene, LoadSceneMode, IEnumerable?> stage) : IDisposable
+    {
+        public void Dispose() => scenes._loadStages.Remove(stage);
     }
 
     /// <summary>Tears <paramref name="scene"/> down now: OnDisable and OnDestroy of its objects run. The last
@@ -333,6 +405,14 @@ public sealed partial class SceneManager
         }
         TearDownRoots(scene);
         scene.IsLive = false;
+        if (scene.IsSettling)
+        {
+            scene.IsSettling = false;
+            _settling--;
+            // its load stages are left now, not when its operation next goes on
+            if (_staged is { Stages: IDisposable stages } staged && ReferenceEquals(staged.Scene, scene))
+                stages.Dispose();
+        }
         SceneUnloaded?.Invoke(scene);
     }
 

@@ -64,7 +64,9 @@ public sealed class SceneAssetLoaderTests : IDisposable
     {
         Scenes.RegisterBuilder("Mission", _ => new SceneObject("SceneContext").AddComponent<SceneContext>());
         var handle = new ContainerSceneLoader(Scenes, _loader).LoadSceneAsync("Mission", LoadSceneMode.Single);
-        _test.RunFrames(2);
+        // the context is made in steps, a frame each
+        for (var frame = 0; frame < 20 && !handle.IsDone; frame++)
+            _test.RunFrames(1);
 
         var context = _test.Engine.SceneContextOf(handle.Result);
         Assert.NotNull(context);

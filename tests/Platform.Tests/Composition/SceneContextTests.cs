@@ -30,24 +30,28 @@ public sealed class SceneContextTests : IDisposable
         _test.Dispose();
     }
 
+    private GreetingView? _view;
+
+    // a scene with its context, whose installer binds a service, and a view to inject
+    private void RegisterMission() => Scenes.RegisterBuilder("Mission", _ =>
+    {
+        var root = new SceneObject("SceneContext");
+        root.AddComponent<SceneContext>().Installers.Add(new PhasedInstaller(_log, "mission",
+            c => c.BindInterfacesTo<LifecycleService>().FromMethod(r => new LifecycleService(r.Resolve<EventLog>(), "mission-service"))));
+        _view = new SceneObject("View").AddComponent<GreetingView>();
+    });
+
     [Fact]
     public void A_scene_gets_its_context_injected_components_ticks_and_a_dispose_when_it_unloads()
     {
-        GreetingView? view = null;
-        Scenes.RegisterBuilder("Mission", _ =>
-        {
-            var root = new SceneObject("SceneContext");
-            root.AddComponent<SceneContext>().Installers.Add(new PhasedInstaller(_log, "mission",
-                c => c.BindInterfacesTo<LifecycleService>().FromMethod(r => new LifecycleService(r.Resolve<EventLog>(), "mission-service"))));
-            view = new SceneObject("View").AddComponent<GreetingView>();
-        });
+        RegisterMission();
         Scenes.RegisterBuilder("Empty", _ => { });
 
         var mission = Scenes.LoadScene("Mission");
         _test.RunFrame();
 
         Assert.NotNull(_host.ContextOf(mission));
-        Assert.Equal("hello", view!.Greeting);   // injected from the application context, before Start
+        Assert.Equal("hello", _view!.Greeting);   // injected from the application context, before Start
         Assert.Equal(["mission.InstallBindings", "mission.Initialize", "mission-service.Initialize",
             "mission-service.Tick", "mission-service.LateTick"], _log.Lines);
 
@@ -57,6 +61,29 @@ public sealed class SceneContextTests : IDisposable
 
         Assert.Equal(["mission-service.Dispose", "mission.Dispose"], _log.Lines);
         Assert.Null(_host.ContextOf(mission));
+    }
+
+    [Fact]
+    public void A_load_asked_for_makes_the_context_a_step_a_frame_and_the_scene_starts_injected_once_it_is_made()
+    {
+        RegisterMission();
+        var operation = Scenes.LoadSceneAsync("Mission");
+        var frames = new List<string>();
+        for (var i = 0; i < 11; i++)
+        {
+            _test.RunFrame();
+            var made = _host.ContextOf(Scenes.ActiveScene) != null;
+            frames.Add($"{string.Join(" ", _log.Lines)}{(made ? " made" : "")}{(_view?.Greeting != null ? " started" : "")}{(operation.IsDone ? " done" : "")}");
+            _log.Lines.Clear();
+        }
+
+        // built; woken and installed; the components queued; checked and scoped; the ready instances injected; the
+        // eager bindings made; the initializables found; then each initializable a frame, the last one ending the load
+        Assert.Equal(["", "mission.InstallBindings", "", "", "", "", "", "mission.Initialize",
+            "mission-service.Initialize mission-service.LateTick made started done",
+            "mission-service.Tick mission-service.LateTick made started done",
+            "mission-service.Tick mission-service.LateTick made started done"], frames);
+        Assert.Equal("hello", _view!.Greeting);
     }
 
     [Fact]

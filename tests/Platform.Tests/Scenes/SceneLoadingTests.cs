@@ -184,6 +184,106 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal(2, LoggingBehaviour.Log.Count(l => l == "StagedRoot.Awake"));
     }
 
+    // wakes with a routine that logs each of its steps
+    private sealed class RoutineBehaviour : SceneBehaviour
+    {
+        protected override void OnEnable() => StartCoroutine(Steps());
+
+        private static IEnumerator Steps()
+        {
+            for (var step = 1; ; step++)
+            {
+                LoggingBehaviour.Log.Add($"routine {step}");
+                yield return null;
+            }
+        }
+    }
+
+    // a load stage of three steps for the scene "Staged", the third failing when asked to; it says when it is left
+    private static IEnumerable? StagedStage(Scene scene, bool failing) => scene.Name == "Staged" ? StageSteps(failing) : null;
+
+    private static IEnumerable StageSteps(bool failing)
+    {
+        try
+        {
+            LoggingBehaviour.Log.Add("stage 1");
+            yield return null;
+            LoggingBehaviour.Log.Add("stage 2");
+            yield return null;
+            if (failing)
+                throw new InvalidOperationException("no context");
+            LoggingBehaviour.Log.Add("stage 3");
+        }
+        finally
+        {
+            LoggingBehaviour.Log.Add("stage left");
+        }
+    }
+
+    public enum StageCase
+    {
+        Asked,
+        AskedFailing,
+        AskedTornDown,
+        Now,
+    }
+
+    [Theory]
+    [InlineData(StageCase.Asked, 4,
+        " | Awake OnEnable routine 1 stage 1 | stage 2 | stage 3 stage left loaded Staged Start Update routine 2 | Update routine 3")]
+    [InlineData(StageCase.AskedFailing, 4,
+        " | Awake OnEnable routine 1 stage 1 | stage 2 | stage left Start Update routine 2 | Update routine 3")]
+    [InlineData(StageCase.AskedTornDown, 3, " | Awake OnEnable routine 1 stage 1 OnDisable OnDestroy stage left loaded Menu |  |  | ")]
+    [InlineData(StageCase.Now, 0,
+        "Awake OnEnable routine 1 stage 1 stage 2 stage 3 stage left loaded Staged | Start Update routine 2 | Update routine 3 | Update routine 4 | Update routine 5")]
+    public void Load_stages_end_a_load_after_the_wake_and_hold_the_scenes_behaviours_until_they_have_run(StageCase which,
+        int collections, string expected)
+    {
+        using var stage = Scenes.AddLoadStage((scene, _) => StagedStage(scene, which == StageCase.AskedFailing));
+        Scenes.SceneLoaded += (scene, _) => LoggingBehaviour.Log.Add($"loaded {scene.Name}");
+        Scenes.RegisterBuilder("Staged", _ =>
+        {
+            var root = new SceneObject("Root");
+            root.AddComponent<LoggingBehaviour>();
+            root.AddComponent<RoutineBehaviour>();
+        });
+        Scenes.LoadScene("Menu");
+        LoggingBehaviour.Log.Clear();
+        var frames = new List<string>();
+        void Record()
+        {
+            frames.Add(string.Join(" ", LoggingBehaviour.Log
+                .Where(l => !l.StartsWith("MenuRoot.", StringComparison.Ordinal) && l != "Root.LateUpdate")
+                .Select(l => l.Replace("Root.", "", StringComparison.Ordinal))));
+            LoggingBehaviour.Log.Clear();
+        }
+
+        if (which == StageCase.Now)
+            Scenes.LoadScene("Staged", LoadSceneMode.Additive);
+        else
+        {
+            // the build takes the first frame
+            Scenes.LoadSceneAsync("Staged", LoadSceneMode.Additive);
+            _f.Frame();
+        }
+        Record();
+        for (var i = 0; i < 4; i++)
+        {
+            _f.Frame();
+            if (which == StageCase.AskedTornDown && i == 0)
+                Scenes.LoadScene("Menu");
+            Record();
+        }
+
+        Assert.Equal(expected, string.Join(" | ", frames));
+        // each frame that went on with the load ended with the young generations collected
+        Assert.Equal(collections, Scenes.LoadFrameCollections);
+        if (which == StageCase.AskedFailing)
+            _f.ExpectError("Scene operation on 'Staged' failed: no context");
+        if (which == StageCase.AskedTornDown)
+            _f.ExpectError("Scene operation on 'Staged' failed: Scene 'Staged' was unloaded before it finished loading");
+    }
+
     [Fact]
     public void Unloading_tears_the_scene_down_and_the_last_scene_cannot_be_unloaded()
     {
