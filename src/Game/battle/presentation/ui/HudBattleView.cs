@@ -162,6 +162,8 @@ public sealed class HudBattleView : UIView
         var clock = Skinned("Clock", strip.Transform, Skin.Badge(SkinColor.Gold), 64f, 64f, 0f, -10f);
         var timer = Label("Timer", clock.Transform, "", 18f, 64f, 30f, 0f, -2f);
         var title = Label("Title", strip.Transform, "", 16f, 60f, 40f, 0f, 36f);
+        // the title sits in the narrow gap between the two teams: a long translation goes onto two lines
+        title.WordWrapping = true;
         title.AutoSize = true;
         title.FontSizeMin = 10f;
         title.FontSizeMax = 16f;
