@@ -95,13 +95,13 @@ internal sealed class GatewayStore : IDisposable
     /// <summary>Transactions committed so far.</summary>
     internal long Commits => Interlocked.Read(ref m_commits);
 
-    /// <summary>Writes waiting for their transaction.</summary>
-    internal int PendingWrites
+    /// <summary>Blocks until at least <paramref name="count"/> writes wait for their transaction.</summary>
+    internal void WaitForPendingWrites(int count)
     {
-        get
+        lock (m_pending)
         {
-            lock (m_pending)
-                return m_pending.Count;
+            while (m_pending.Count < count)
+                Monitor.Wait(m_pending);
         }
     }
 
@@ -407,6 +407,7 @@ internal sealed class GatewayStore : IDisposable
         lock (m_pending)
         {
             m_pending.Add(mine);
+            Monitor.PulseAll(m_pending);
             leads = !m_leading;
             m_leading = true;
         }

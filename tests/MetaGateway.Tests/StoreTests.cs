@@ -48,7 +48,7 @@ public sealed class StoreTests
                 }
             })).ToList();
             writers.ForEach(w => w.Start());
-            SpinWait.SpinUntil(() => store.PendingWrites == ids.Length);
+            store.WaitForPendingWrites(ids.Length);
             release.Set();
             holder.Join();
             writers.ForEach(w => w.Join());
