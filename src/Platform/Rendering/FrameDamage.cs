@@ -7,6 +7,10 @@ public interface IDrawComparer<T>
 
     /// <summary>Window pixels the draw can touch.</summary>
     Rect Bounds(in T draw);
+
+    /// <summary>For a draw that took another's place: adds to <paramref name="damage"/> the pixels where the two can
+    /// differ (say, the parts of a batch that moved) and returns true; false has both drawn again whole.</summary>
+    bool AddChanged(in T last, in T now, FrameDamage damage) => false;
 }
 
 /// <summary>
@@ -47,6 +51,12 @@ public sealed class FrameDamage
     public void Diff<T, TComparer>(ReadOnlySpan<T> last, ReadOnlySpan<T> now, TComparer comparer) where TComparer : IDrawComparer<T>
     {
         _rects.Clear();
+        AddDiff(last, now, comparer);
+    }
+
+    /// <summary>Adds the rectangles between <paramref name="last"/> and <paramref name="now"/> to those there are.</summary>
+    public void AddDiff<T, TComparer>(ReadOnlySpan<T> last, ReadOnlySpan<T> now, TComparer comparer) where TComparer : IDrawComparer<T>
+    {
         int i = 0, j = 0;
         while (i < last.Length && j < now.Length)
         {
@@ -88,8 +98,13 @@ public sealed class FrameDamage
             }
             else
             {
-                Add(comparer.Bounds(last[i++]));
-                Add(comparer.Bounds(now[j++]));
+                if (!comparer.AddChanged(last[i], now[j], this))
+                {
+                    Add(comparer.Bounds(last[i]));
+                    Add(comparer.Bounds(now[j]));
+                }
+                i++;
+                j++;
             }
         }
         for (; i < last.Length; i++)

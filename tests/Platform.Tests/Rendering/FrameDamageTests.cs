@@ -49,6 +49,46 @@ public class FrameDamageTests
         Assert.Equal(expected.OrderBy(r => (r.X, r.Y)), damage.Rects.OrderBy(r => (r.X, r.Y)));
     }
 
+    // a batch: sprites drawn in one call, as the world's renderers of one texture are
+    public sealed record Batch(int Id, Piece[] Sprites);
+
+    private sealed class BatchComparer : IDrawComparer<Batch>
+    {
+        public bool Same(in Batch last, in Batch now) => last.Id == now.Id && last.Sprites.SequenceEqual(now.Sprites);
+
+        public Rect Bounds(in Batch draw) => draw.Sprites.Aggregate(default(Rect), static (all, s) =>
+            all.Width <= 0f ? s.Area : Rect.MinMax(MathF.Min(all.X, s.Area.X), MathF.Min(all.Y, s.Area.Y), MathF.Max(all.XMax, s.Area.XMax), MathF.Max(all.YMax, s.Area.YMax)));
+
+        public bool AddChanged(in Batch last, in Batch now, FrameDamage damage)
+        {
+            if (last.Id != now.Id)
+                return false;
+            damage.AddDiff<Piece, Comparer>(last.Sprites, now.Sprites, new Comparer());
+            return true;
+        }
+    }
+
+    private static readonly Piece Far = new(6, new Rect(0, 900, 40, 40));
+    private static readonly Piece Moved = Worker with { Area = new Rect(300, 510, 40, 40) };
+
+    public static TheoryData<string, Batch[], Batch[], Rect[]> BatchCases => new()
+    {
+        // the batch spans the screen: only the sprite that moved, where it was and where it is
+        { "a sprite of a batch moved", [new(1, [Coin, Worker, Far])], [new(1, [Coin, Moved, Far])], [Rect.MinMax(300, 500, 340, 550)] },
+        { "a sprite joined a batch", [new(1, [Coin, Far])], [new(1, [Coin, Badge, Far])], [Badge.Area] },
+        { "a sprite left a batch", [new(1, [Coin, Badge, Far])], [new(1, [Coin, Far])], [Badge.Area] },
+        { "another batch took its place: both whole", [new(1, [Coin, Far])], [new(2, [Coin, Far])], [Rect.MinMax(0, 10, 40, 940)] },
+    };
+
+    [Theory, MemberData(nameof(BatchCases))]
+    public void A_batch_that_changed_in_part_is_drawn_again_where_its_parts_changed(string _, Batch[] last, Batch[] now, Rect[] expected)
+    {
+        var damage = new FrameDamage();
+        damage.Diff<Batch, BatchComparer>(last, now, new BatchComparer());
+
+        Assert.Equal(expected, damage.Rects);
+    }
+
     [Fact]
     public void Rectangles_that_meet_are_joined_and_too_many_join_the_closest()
     {

@@ -49,6 +49,8 @@ public sealed partial class RaylibBackend
         public Rect Clip;
         // window pixels the draw can touch, within its clip: whole pixels
         public Rect Bounds;
+        // window pixels the draw paints opaque, whatever was beneath: whole pixels
+        public Rect Cover;
         public bool Matched;
     }
 
@@ -61,6 +63,7 @@ public sealed partial class RaylibBackend
     private List<RenderVertex> _vertices = new(4096);
     private List<RenderVertex> _lastVertices = new(4096);
     private readonly FrameDamage _damage = new();
+    private readonly OpaqueCovers _covers = new();
     private DrawComparer? _comparer;
     private Color _clear;
     private Color _lastClear;
@@ -74,6 +77,9 @@ public sealed partial class RaylibBackend
 
     /// <summary>Frames drawn again only in part so far.</summary>
     public long PartialFrames { get; private set; }
+
+    /// <summary>Draws left out so far, wholly under later opaque draws.</summary>
+    public long HiddenDraws { get; private set; }
 
     /// <summary>Frames in which nothing changed: nothing was drawn or shown.</summary>
     public long UnchangedFrames { get; private set; }
@@ -119,6 +125,8 @@ public sealed partial class RaylibBackend
         var view = View;
         var (width, height) = (view.Width, view.Height);
         var screen = new Rect(0, 0, width, height);
+        if (_flushed == 0)
+            DropHidden();
         if (!_wholeFrame && (view != _lastView || _clear != _lastClear))
             _wholeFrame = true;
         if (!_wholeFrame)
@@ -187,7 +195,8 @@ public sealed partial class RaylibBackend
         Raylib_cs.Rlgl.DrawRenderBatchActive();
     }
 
-    private void Record(Draw draw, Rect bounds)
+    /// <param name="opaque">Window pixels the draw paints opaque, if any.</param>
+    private void Record(Draw draw, Rect bounds, Rect opaque = default)
     {
         var screen = new Rect(0, 0, Width, Height);
         if (_scissors.Count > 0)
@@ -196,13 +205,70 @@ public sealed partial class RaylibBackend
             draw.Clip = _scissors.Peek();
             screen = screen.Intersect(draw.Clip);
         }
-        // anti-aliased and sampled edges reach a pixel further
-        var whole = Rect.MinMax(MathF.Floor(bounds.X) - 1f, MathF.Floor(bounds.Y) - 1f, MathF.Ceiling(bounds.XMax) + 1f, MathF.Ceiling(bounds.YMax) + 1f);
-        draw.Bounds = Snap(whole.Intersect(screen));
+        draw.Bounds = Reach(bounds, screen);
         if (draw.Bounds.Width <= 0f || draw.Bounds.Height <= 0f)
             return;
+        if (opaque.Width > 0f && opaque.Height > 0f)
+            draw.Cover = Snap(CentresIn(opaque).Intersect(Snap(screen)));
         _draws.Add(draw);
     }
+
+    /// <summary>The whole pixels whose centres lie in <paramref name="area"/>: those a draw over it paints.</summary>
+    private static Rect CentresIn(Rect area) =>
+        Rect.MinMax(MathF.Ceiling(area.X - 0.5f), MathF.Ceiling(area.Y - 0.5f), MathF.Ceiling(area.XMax - 0.5f), MathF.Ceiling(area.YMax - 0.5f));
+
+    /// <summary>The opaque part of a texture draw, unturned and untinted, that lands on the surface: where the texels
+    /// that part reads are all opaque. A panel's faded edge drawn past the window's does not count.</summary>
+    private Rect OpaqueTexture(int texture, Rect source, Rect destination, float rotation, Color tint)
+    {
+        if (rotation != 0f || Color.ToByte(tint.A) != 255 || destination.Width <= 0f || destination.Height <= 0f
+            || !_opacity.TryGetValue(texture, out var map))
+            return default;
+        var shown = destination.Intersect(Surface());
+        if (shown.Width <= 0f || shown.Height <= 0f)
+            return default;
+        var (sx, sy) = (source.Width / destination.Width, source.Height / destination.Height);
+        var read = Rect.MinMax(source.X + (shown.X - destination.X) * sx, source.Y + (shown.Y - destination.Y) * sy,
+            source.X + (shown.XMax - destination.X) * sx, source.Y + (shown.YMax - destination.Y) * sy);
+        return map.IsOpaque(read) ? shown : default;
+    }
+
+    /// <summary>The window pixels draws land in now: the surface within the current clip.</summary>
+    private Rect Surface()
+    {
+        var screen = new Rect(0, 0, Width, Height);
+        return _scissors.Count > 0 ? screen.Intersect(_scissors.Peek()) : screen;
+    }
+
+    // a draw wholly under later opaque draws changes no pixel: it is left out of the frame, and one partly under them
+    // is bounded by what shows of it
+    private void DropHidden()
+    {
+        _covers.Clear();
+        var draws = CollectionsMarshal.AsSpan(_draws);
+        // the draws kept are gathered at the end, from start on
+        var start = draws.Length;
+        for (var i = draws.Length - 1; i >= 0; i--)
+        {
+            var d = draws[i];
+            d.Bounds = _covers.Visible(d.Bounds);
+            if (d.Bounds.Width <= 0f || d.Bounds.Height <= 0f)
+                continue;
+            _covers.Add(d.Cover);
+            draws[--start] = d;
+        }
+        if (start == 0)
+            return;
+        draws[start..].CopyTo(draws);
+        _draws.RemoveRange(draws.Length - start, start);
+        HiddenDraws += start;
+    }
+
+    /// <summary>The whole window pixels within <paramref name="limit"/> a draw inside <paramref name="bounds"/> can touch:
+    /// anti-aliased and sampled edges reach a pixel further.</summary>
+    private static Rect Reach(Rect bounds, Rect limit) =>
+        Snap(Rect.MinMax(MathF.Floor(bounds.X) - 1f, MathF.Floor(bounds.Y) - 1f, MathF.Ceiling(bounds.XMax) + 1f, MathF.Ceiling(bounds.YMax) + 1f)
+            .Intersect(limit));
 
     private static Rect Snap(Rect r) =>
         r.Width <= 0f || r.Height <= 0f ? default : Rect.MinMax(MathF.Floor(r.X), MathF.Floor(r.Y), MathF.Ceiling(r.XMax), MathF.Ceiling(r.YMax));
@@ -282,6 +348,40 @@ public sealed partial class RaylibBackend
         public Rect Bounds(in Draw draw) => draw.Bounds;
 
         public bool Same(in Draw last, in Draw now) => backend.Same(last, now);
+
+        public bool AddChanged(in Draw last, in Draw now, FrameDamage damage) => backend.AddChangedTriangles(last, now, damage);
+    }
+
+    private readonly record struct Triangle(RenderVertex A, RenderVertex B, RenderVertex C);
+
+    /// <summary>The triangles of one batch, each touching the window pixels within the batch's clip.</summary>
+    private readonly struct TriangleComparer(Rect limit) : IDrawComparer<Triangle>
+    {
+        public bool Same(in Triangle last, in Triangle now) => last == now;
+
+        // a triangle is drawn again whole (and taking the interface's default would box this comparer)
+        public bool AddChanged(in Triangle last, in Triangle now, FrameDamage damage) => false;
+
+        public Rect Bounds(in Triangle t) => Reach(Rect.MinMax(
+            MathF.Min(t.A.Position.X, MathF.Min(t.B.Position.X, t.C.Position.X)), MathF.Min(t.A.Position.Y, MathF.Min(t.B.Position.Y, t.C.Position.Y)),
+            MathF.Max(t.A.Position.X, MathF.Max(t.B.Position.X, t.C.Position.X)), MathF.Max(t.A.Position.Y, MathF.Max(t.B.Position.Y, t.C.Position.Y))), limit);
+    }
+
+    // a batch of sprites, a few of which moved, came or went: a pixel outside those triangles is covered by the same
+    // triangles in the same order as before, so only theirs are drawn again
+    private bool AddChangedTriangles(in Draw a, in Draw b, FrameDamage damage)
+    {
+        if (a.Op != Op.Triangles || b.Op != Op.Triangles || a.Volatile || b.Volatile || a.Resource != b.Resource || a.Effect != b.Effect
+            || a.Clipped != b.Clipped || (a.Clipped && a.Clip != b.Clip))
+            return false;
+        // within the batches' clip and what shows of them
+        var limit = Rect.MinMax(MathF.Min(a.Bounds.X, b.Bounds.X), MathF.Min(a.Bounds.Y, b.Bounds.Y),
+            MathF.Max(a.Bounds.XMax, b.Bounds.XMax), MathF.Max(a.Bounds.YMax, b.Bounds.YMax));
+        damage.AddDiff(
+            MemoryMarshal.Cast<RenderVertex, Triangle>(CollectionsMarshal.AsSpan(_lastVertices).Slice(a.VertexStart, a.VertexCount)),
+            MemoryMarshal.Cast<RenderVertex, Triangle>(CollectionsMarshal.AsSpan(_vertices).Slice(b.VertexStart, b.VertexCount)),
+            new TriangleComparer(limit));
+        return true;
     }
 
     private bool Same(in Draw a, in Draw b)

@@ -13,6 +13,8 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
     private readonly Dictionary<int, Raylib_cs.Texture2D> _textures = new();
     private readonly Dictionary<int, Raylib_cs.RenderTexture2D> _targets = new();
     private readonly Dictionary<int, Raylib_cs.Font> _fonts = new();
+    // the opaque parts of textures that have some
+    private readonly Dictionary<int, OpacityMap> _opacity = new();
     private readonly Stack<Rect> _scissors = new();
     // a text's bytes are encoded at each draw: kept per string, every changed text cost an array and a table entry
     private readonly Utf8TextBuffer _utf8 = new();
@@ -108,7 +110,7 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
     public void DrawRectangle(Rect rect, Color color)
     {
         if (Recording)
-            Record(new Draw { Op = Op.Rectangle, Destination = rect, Color = color }, rect);
+            Record(new Draw { Op = Op.Rectangle, Destination = rect, Color = color }, rect, Color.ToByte(color.A) == 255 ? rect : default);
         else
             RectangleNow(rect, color);
     }
@@ -123,7 +125,7 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
             {
                 Op = Op.Texture, Resource = texture.Id, Volatile = IsFreshTarget(texture.Id), Source = source, Destination = destination,
                 Origin = origin, Rotation = rotationDegrees, Color = tint,
-            }, TurnedBounds(destination, origin, rotationDegrees));
+            }, TurnedBounds(destination, origin, rotationDegrees), OpaqueTexture(texture.Id, source, destination, rotationDegrees, tint));
         else
             TextureNow(texture, source, destination, origin, rotationDegrees, tint);
     }
@@ -322,12 +324,15 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
             Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
             var handle = new TextureHandle(_nextId++, width, height);
             _textures.Add(handle.Id, texture);
+            if (OpacityMap.From(width, height, rgba) is { } map)
+                _opacity.Add(handle.Id, map);
             return handle;
         }
     }
 
     public void DestroyTexture(TextureHandle texture)
     {
+        _opacity.Remove(texture.Id);
         if (_textures.Remove(texture.Id, out var tex))
             Rl.UnloadTexture(tex);
     }
@@ -502,6 +507,7 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
         foreach (var font in _fonts.Values)
             Rl.UnloadFont(font);
         _textures.Clear();
+        _opacity.Clear();
         _targets.Clear();
         _fonts.Clear();
     }
