@@ -90,6 +90,8 @@ internal static class BotReport
                 ["gcPauseMsAbove"] = Math.Round(above.PauseMs, 1),
                 ["waits"] = above.Waits,
                 ["preemptions"] = above.Preemptions,
+                ["writeWaitMs"] = Math.Round(above.WriteWaitMs, 1),
+                ["exchangeWaitMs"] = Math.Round(above.ExchangeWaitMs, 1),
                 ["gen0"] = above.Gen0,
                 ["gen1"] = above.Gen1,
                 ["gen2"] = above.Gen2,

@@ -6,12 +6,14 @@ namespace VarnickManor.Desktop.Bot;
 
 /// <summary>What a timed frame did, the first that applies: a step of a scene load with the full collection between
 /// two scenes in it, another step of a load (each ends with a collection of the young generations), a frame with the
-/// loading screen up and no step, a save, a screen shown, or none of these.</summary>
+/// loading screen up and no step, one that waited a millisecond or more at its start for work off the main thread
+/// (a save being written, a web exchange), a save, a screen shown, or none of these.</summary>
 internal enum FrameKind
 {
     LoadFullCollection,
     LoadStep,
     LoadingScreen,
+    BackgroundWait,
     Save,
     ScreenShown,
     Other,
@@ -19,7 +21,8 @@ internal enum FrameKind
 
 /// <summary>What happened in one frame, counted from the engine's and the collector's counters around it.</summary>
 internal readonly record struct FrameDoings(
-    FrameKind Kind, int Gen0, int Gen1, int Gen2, int ForcedYoung, double PauseMs, double CpuMs, long Waits, long Preemptions);
+    FrameKind Kind, int Gen0, int Gen1, int Gen2, int ForcedYoung, double PauseMs, double CpuMs, long Waits, long Preemptions,
+    double WriteWaitMs, double ExchangeWaitMs);
 
 /// <summary>
 /// The slow frames of a run by what they did, so that the top of the frame times can be told apart: for each kind a
@@ -55,6 +58,8 @@ internal sealed class FrameBreakdown
         at.CpuMs += doings.CpuMs;
         at.Waits += doings.Waits;
         at.Preemptions += doings.Preemptions;
+        at.WriteWaitMs += doings.WriteWaitMs;
+        at.ExchangeWaitMs += doings.ExchangeWaitMs;
         tally.MaxMs = Math.Max(tally.MaxMs, milliseconds);
     }
 
@@ -84,7 +89,8 @@ internal sealed class FrameBreakdown
         {
             text.Append(CultureInfo.InvariantCulture,
                 $"; {Name(kind)} {above.Frames} of {frames} ({above.Ms:0} ms, {above.CpuMs:0} ms on the processor, {above.PauseMs:0} ms paused; " +
-                $"gen0 {above.Gen0}, gen1 {above.Gen1} ({above.ForcedYoung} forced young), gen2 {above.Gen2}; waits {above.Waits}, preempted {above.Preemptions})");
+                $"gen0 {above.Gen0}, gen1 {above.Gen1} ({above.ForcedYoung} forced young), gen2 {above.Gen2}; waits {above.Waits}, preempted {above.Preemptions}; " +
+                $"{above.WriteWaitMs:0} ms waiting for writes, {above.ExchangeWaitMs:0} ms for exchanges)");
         }
         return text.ToString();
     }
@@ -94,6 +100,7 @@ internal sealed class FrameBreakdown
         FrameKind.LoadFullCollection => "load step with the full collection",
         FrameKind.LoadStep => "load step",
         FrameKind.LoadingScreen => "loading screen",
+        FrameKind.BackgroundWait => "waited for background work",
         FrameKind.Save => "save",
         FrameKind.ScreenShown => "screen shown",
         _ => "other",
@@ -121,6 +128,8 @@ internal sealed class StepTally
     public double CpuMs;
     public long Waits;
     public long Preemptions;
+    public double WriteWaitMs;
+    public double ExchangeWaitMs;
 
     public void AddFrom(StepTally other)
     {
@@ -134,18 +143,20 @@ internal sealed class StepTally
         CpuMs += other.CpuMs;
         Waits += other.Waits;
         Preemptions += other.Preemptions;
+        WriteWaitMs += other.WriteWaitMs;
+        ExchangeWaitMs += other.ExchangeWaitMs;
     }
 }
 
 /// <summary>The counters a frame's doings are read from, taken before and after it.</summary>
 internal readonly record struct FrameCounters(
     int Gen0, int Gen1, int Gen2, TimeSpan Paused, int LoadSteps, int FullCollections, int Saves, int ScreensShown,
-    ThreadTimes Thread)
+    ThreadTimes Thread, TimeSpan WriteWait, TimeSpan ExchangeWait)
 {
     public static FrameCounters Now(Platform.Engine engine, int saves, int screensShown) => new(
         GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration(),
         engine.Scenes.LoadFrameCollections, GameLib.Client.Core.BaseSceneLoader.MemoryReturns, saves, screensShown,
-        ThreadTimes.Now());
+        ThreadTimes.Now(), engine.Background.WaitedForOwners, engine.Background.WaitedForExchanges);
 
     /// <summary>What the frame between these counters and <paramref name="after"/> did.</summary>
     public FrameDoings Since(FrameCounters after, bool loadingScreen)
@@ -153,6 +164,7 @@ internal readonly record struct FrameCounters(
         var kind = after.FullCollections > FullCollections ? FrameKind.LoadFullCollection
             : after.LoadSteps > LoadSteps ? FrameKind.LoadStep
             : loadingScreen ? FrameKind.LoadingScreen
+            : (after.WriteWait - WriteWait + after.ExchangeWait - ExchangeWait).TotalMilliseconds >= 1 ? FrameKind.BackgroundWait
             : after.Saves > Saves ? FrameKind.Save
             : after.ScreensShown > ScreensShown ? FrameKind.ScreenShown
             : FrameKind.Other;
@@ -161,6 +173,7 @@ internal readonly record struct FrameCounters(
         var gen1 = after.Gen1 - Gen1;
         return new FrameDoings(kind, after.Gen0 - Gen0 - gen1, gen1 - gen2, gen2,
             after.LoadSteps - LoadSteps, (after.Paused - Paused).TotalMilliseconds, after.Thread.CpuMs - Thread.CpuMs,
-            after.Thread.Waits - Thread.Waits, after.Thread.Preemptions - Thread.Preemptions);
+            after.Thread.Waits - Thread.Waits, after.Thread.Preemptions - Thread.Preemptions,
+            (after.WriteWait - WriteWait).TotalMilliseconds, (after.ExchangeWait - ExchangeWait).TotalMilliseconds);
     }
 }
