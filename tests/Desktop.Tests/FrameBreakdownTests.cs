@@ -7,7 +7,7 @@ namespace VarnickManor.Desktop.Tests;
 /// time carried from launch to launch in the session file.</summary>
 public sealed class FrameBreakdownTests
 {
-    private static readonly FrameCounters Before = new(10, 4, 1, TimeSpan.FromMilliseconds(100), 7, 2, 3, 5,
+    private static readonly FrameCounters Before = new(10, 4, 1, TimeSpan.FromMilliseconds(100), 7, 0, 2, 3, 5,
         new ThreadTimes(50, 20, 2), TimeSpan.FromMilliseconds(30), TimeSpan.FromMilliseconds(40));
 
     private static readonly Dictionary<string, (FrameCounters After, FrameKind Kind)> Cases = new()
@@ -37,8 +37,9 @@ public sealed class FrameBreakdownTests
     [Fact]
     public void A_collection_is_counted_once_in_its_own_generation()
     {
-        // gen0 counts every collection, gen1 the gen1 and gen2 ones: one of each generation in the frame
-        var doings = Before.Since(Before with { Gen0 = 13, Gen1 = 6, Gen2 = 2, LoadSteps = 8 }, loadingScreen: false);
+        // gen0 counts every collection, gen1 the gen1 and gen2 ones: one of each generation in the frame, the gen1 one
+        // forced at the end of a load's frame
+        var doings = Before.Since(Before with { Gen0 = 13, Gen1 = 6, Gen2 = 2, LoadSteps = 8, ForcedYoung = 1 }, loadingScreen: false);
         Assert.Equal((1, 1, 1, 1), (doings.Gen0, doings.Gen1, doings.Gen2, doings.ForcedYoung));
     }
 

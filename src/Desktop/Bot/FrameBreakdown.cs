@@ -150,12 +150,12 @@ internal sealed class StepTally
 
 /// <summary>The counters a frame's doings are read from, taken before and after it.</summary>
 internal readonly record struct FrameCounters(
-    int Gen0, int Gen1, int Gen2, TimeSpan Paused, int LoadSteps, int FullCollections, int Saves, int ScreensShown,
+    int Gen0, int Gen1, int Gen2, TimeSpan Paused, int LoadSteps, int ForcedYoung, int FullCollections, int Saves, int ScreensShown,
     ThreadTimes Thread, TimeSpan WriteWait, TimeSpan ExchangeWait)
 {
     public static FrameCounters Now(Platform.Engine engine, int saves, int screensShown) => new(
         GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration(),
-        engine.Scenes.LoadFrameCollections, GameLib.Client.Core.BaseSceneLoader.MemoryReturns, saves, screensShown,
+        engine.Scenes.LoadFrames, engine.Scenes.LoadFrameCollections, GameLib.Client.Core.BaseSceneLoader.MemoryReturns, saves, screensShown,
         ThreadTimes.Now(), engine.Background.WaitedForOwners, engine.Background.WaitedForExchanges);
 
     /// <summary>What the frame between these counters and <paramref name="after"/> did.</summary>
@@ -172,7 +172,7 @@ internal readonly record struct FrameCounters(
         var gen2 = after.Gen2 - Gen2;
         var gen1 = after.Gen1 - Gen1;
         return new FrameDoings(kind, after.Gen0 - Gen0 - gen1, gen1 - gen2, gen2,
-            after.LoadSteps - LoadSteps, (after.Paused - Paused).TotalMilliseconds, after.Thread.CpuMs - Thread.CpuMs,
+            after.ForcedYoung - ForcedYoung, (after.Paused - Paused).TotalMilliseconds, after.Thread.CpuMs - Thread.CpuMs,
             after.Thread.Waits - Thread.Waits, after.Thread.Preemptions - Thread.Preemptions,
             (after.WriteWait - WriteWait).TotalMilliseconds, (after.ExchangeWait - ExchangeWait).TotalMilliseconds);
     }
