@@ -63,6 +63,7 @@ internal static class BotReport
         ["problems"] = new JArray(session.Problems),
         ["missionFrames"] = new JObject(Figures(session.FrameStats))
         {
+            ["frameIs"] = FrameStats.WhatAFrameIs,
             ["logic"] = Figures(session.FrameStats.Logic),
             ["longestFrameOfMissionChangesMs"] = new JArray(session.FrameStats.MissionChangeLongestMs.Select(ms => Math.Round(ms, 1))),
             ["longestFrameOfLaunchStartsMs"] = new JArray(session.FrameStats.LaunchStartLongestMs.Select(ms => Math.Round(ms, 1))),
@@ -74,8 +75,7 @@ internal static class BotReport
         ["memory"] = JArray.FromObject(session.FrameStats.Memory),
     };
 
-    // the frames slower than a time, by what they did (a frame is the time from one frame's start to its end,
-    // every one after the warm-up counted, loads and saves among them)
+    // the frames slower than a time, by what they did
     private static JObject Breakdown(FrameStats stats, double aboveMs)
     {
         var kinds = new JObject();

@@ -70,6 +70,12 @@ internal sealed class FrameStats : FrameTimes
     /// <summary>The same frames by what they did, for the slow ones.</summary>
     public FrameBreakdown Breakdown = new();
 
+    /// <summary>What the figures count as a frame, for the report.</summary>
+    public static readonly string WhatAFrameIs =
+        "one whole engine frame (its start's wait for the save being written and the web exchanges in flight, the " +
+        "logic, the scene loads' steps and collections, the UI and the draw), every frame after the first " +
+        WarmUpFrames.ToString(CultureInfo.InvariantCulture) + " of each launch's mission counted, the bot's own looks between frames left out";
+
     /// <summary>The frame time the run aims to keep its 99th percentile under.</summary>
     public const double TargetP99Ms = 4;
 
