@@ -5,8 +5,8 @@ using Newtonsoft.Json;
 namespace VarnickManor.Desktop.Bot;
 
 /// <summary>What a timed frame did, the first that applies: a step of a scene load with the full collection between
-/// two scenes in it, another step of a load (each ends with a collection of the young generations), a frame with the
-/// loading screen up and no step, one that waited a millisecond or more at its start for work off the main thread
+/// two scenes in it, another step of a load (in a window each ends with a collection of the young generations), a frame
+/// with the loading screen up and no step, one that waited a millisecond or more at its start for work off the main thread
 /// (a save being written, a web exchange), a save, a screen shown, or none of these.</summary>
 internal enum FrameKind
 {
@@ -28,7 +28,9 @@ internal readonly record struct FrameDoings(
 /// The slow frames of a run by what they did, so that the top of the frame times can be told apart: for each kind a
 /// sparse histogram in the steps of <see cref="FrameTimes"/>, and in each step the collections that fell in its
 /// frames (gen0, gen1, gen2 as the collections of that generation alone; the forced young ones that end a load's
-/// frame among them) and the collector's pause time. Frames under <see cref="FloorMs"/> are only counted.
+/// frame among them), the collector's pause, the main thread's processor time and context switches (waits, and
+/// preemptions by the system), and the waits at the frame's start for saves and web exchanges. Frames under
+/// <see cref="FloorMs"/> are only counted.
 /// </summary>
 [JsonObject(MemberSerialization.Fields)]
 internal sealed class FrameBreakdown
@@ -79,7 +81,7 @@ internal sealed class FrameBreakdown
         }
     }
 
-    /// <summary>"above 4 ms: 7193 frames, load step 6000 (…), …".</summary>
+    /// <summary>"LABEL (4.00 ms): N frames; load step N of M (…); …", the kinds with the most frames above first.</summary>
     public string Summary(string label, double aboveMs)
     {
         var rows = Above(aboveMs).Where(r => r.Above.Frames > 0).OrderByDescending(r => r.Above.Frames).ToList();
