@@ -22,6 +22,7 @@ public sealed partial class Engine
             // where frames settle background work (tests, headless runs) a staged load takes a step a frame, the same
             // frames on every machine; a window runs as many as fit in a part of its frame
             StepBudget = Options.SettleBackgroundWork ? null : StagedLoadBudget,
+            CollectsYoungAfterLoadFrames = !Options.SettleBackgroundWork,
         };
         Application.PauseChanged += scenes.BroadcastApplicationPause;
         Application.FocusChanged += scenes.BroadcastApplicationFocus;

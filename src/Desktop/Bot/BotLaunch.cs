@@ -35,6 +35,7 @@ internal sealed class BotLaunch : ILogSink
     private const int CoinsInFlight = 4;
     private const double BusyMissionSeconds = 300;
     private const string MissionStartedLine = "PlayMissionState.OnSessionStarted";
+    private const string SaveLine = "[PlayerProfileService] Save: ";
     private const string DefaultsLine = "[PlayerProfileService] Reset profile to default";
 
     private readonly Engine _engine;
@@ -72,6 +73,9 @@ internal sealed class BotLaunch : ILogSink
     private bool _missionUp;
     private bool _saveCompleted;
     private bool _subscribed;
+    private IScreenManager? _watchedScreens;
+    private int _screensShown;
+    private int _saves;
     private bool _battleCounted;
     private IFinanceModel? _finance;
     private Client.Core.ICoreModel? _core;
@@ -138,16 +142,20 @@ internal sealed class BotLaunch : ILogSink
         GameLib.Client.Ecs.EcsRunner.Meter = _logic;
         while (true)
         {
+            var counters = FrameCounters.Now(_engine, _saves, _screensShown);
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
             _engine.RunFrame();
             var logic = _logic.Take();
             var milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
-            CountLoad(milliseconds);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var loadingScreen = CountLoad(milliseconds);
             if (_missionUp && ++missionFrames > FrameStats.WarmUpFrames)
             {
-                _session.FrameStats.Add(milliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                _session.FrameStats.Add(milliseconds, allocated);
                 _session.FrameStats.Logic.Add(logic.Milliseconds, logic.Allocated);
+                _session.FrameStats.Breakdown.Add(milliseconds,
+                    counters.Since(FrameCounters.Now(_engine, _saves, _screensShown), loadingScreen));
             }
             if (_saveToCheck)
                 CheckSave();
@@ -187,14 +195,17 @@ internal sealed class BotLaunch : ILogSink
     }
 
     // the launch's first load is its start; the ones after it change the mission
-    private void CountLoad(double milliseconds)
+    // the launch's first load is its start; the ones after it change the mission. Whether the loading screen is up.
+    private bool CountLoad(double milliseconds)
     {
         var ended = _loads.Loads.Count;
-        _loads.Add(milliseconds, GameLaunch.IsLoadingScreenShown);
+        var shown = GameLaunch.IsLoadingScreenShown;
+        _loads.Add(milliseconds, shown);
         if (_loads.Loads.Count == ended)
-            return;
+            return shown;
         var longest = _loads.Loads[^1].LongestMs;
         (ended == 0 ? _session.FrameStats.LaunchStartLongestMs : _session.FrameStats.MissionChangeLongestMs).Add(longest);
+        return shown;
     }
 
     private void TryQuit(double popupFor)
@@ -240,6 +251,11 @@ internal sealed class BotLaunch : ILogSink
             profile.SaveCompleted += OnSaveCompleted;
         }
         var screens = app.TryResolve<IScreenManager>();
+        if (screens != null && screens != _watchedScreens)
+        {
+            _watchedScreens = screens;
+            screens.BeforeScreenShown += _ => _screensShown++;
+        }
         _top = screens?.TopScreen?.GetType().Name;
         if (GameLib.Meta.Startup.MetaSdkAPI.isInitializedSuccess)
         {
@@ -596,6 +612,8 @@ internal sealed class BotLaunch : ILogSink
         }
         if (entry.Message.Contains(DefaultsLine, StringComparison.Ordinal) && _session.SaveOnDisk != null)
             _session.Problem($"launch {_session.Launches} started from defaults over the save {_session.SaveOnDisk}");
+        if (entry.Message.StartsWith(SaveLine, StringComparison.Ordinal))
+            _saves++;
         if (entry.Message == AdvertFailedLine)
             _advertFailed = true;
         if (entry.Level < LogLevel.Warning)

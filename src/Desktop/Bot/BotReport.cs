@@ -63,14 +63,44 @@ internal static class BotReport
         ["problems"] = new JArray(session.Problems),
         ["missionFrames"] = new JObject(Figures(session.FrameStats))
         {
+            ["frameIs"] = FrameStats.WhatAFrameIs,
             ["logic"] = Figures(session.FrameStats.Logic),
             ["longestFrameOfMissionChangesMs"] = new JArray(session.FrameStats.MissionChangeLongestMs.Select(ms => Math.Round(ms, 1))),
             ["longestFrameOfLaunchStartsMs"] = new JArray(session.FrameStats.LaunchStartLongestMs.Select(ms => Math.Round(ms, 1))),
+            ["abovePercentile99"] = Breakdown(session.FrameStats, session.FrameStats.Percentile(99)),
+            ["aboveTargetMs"] = Breakdown(session.FrameStats, FrameStats.TargetP99Ms),
             ["workingSetMbAtMissionStarts"] = new JArray(session.FrameStats.MissionStartWorkingSetMb),
             ["workingSetMbAtLaunchEnds"] = new JArray(session.FrameStats.LaunchEndWorkingSetMb),
         },
         ["memory"] = JArray.FromObject(session.FrameStats.Memory),
     };
+
+    // the frames slower than a time, by what they did
+    private static JObject Breakdown(FrameStats stats, double aboveMs)
+    {
+        var kinds = new JObject();
+        foreach (var (kind, frames, above, maxMs) in stats.Breakdown.Above(aboveMs))
+        {
+            kinds[kind.ToString()] = new JObject
+            {
+                ["frames"] = frames,
+                ["framesAbove"] = above.Frames,
+                ["msAbove"] = Math.Round(above.Ms, 1),
+                ["cpuMsAbove"] = Math.Round(above.CpuMs, 1),
+                ["gcPauseMsAbove"] = Math.Round(above.PauseMs, 1),
+                ["waits"] = above.Waits,
+                ["preemptions"] = above.Preemptions,
+                ["writeWaitMs"] = Math.Round(above.WriteWaitMs, 1),
+                ["exchangeWaitMs"] = Math.Round(above.ExchangeWaitMs, 1),
+                ["gen0"] = above.Gen0,
+                ["gen1"] = above.Gen1,
+                ["gen2"] = above.Gen2,
+                ["forcedYoung"] = above.ForcedYoung,
+                ["maxMs"] = Math.Round(maxMs, 1),
+            };
+        }
+        return new JObject { ["ms"] = Math.Round(aboveMs, 3), ["byKind"] = kinds };
+    }
 
     private static JObject Figures(FrameTimes times) => new()
     {

@@ -11,7 +11,7 @@ namespace VarnickManor.Desktop.Bot;
 internal class FrameTimes
 {
     public const double StepMs = 0.01;
-    private const int Steps = 10_000;
+    public const int Steps = 10_000;
 
     public long[] Histogram = new long[Steps];
     public long Frames;
@@ -67,6 +67,18 @@ internal sealed class FrameStats : FrameTimes
     /// <summary>The ECS features of the frames other than the visual one: the mission's logic without its views.</summary>
     public FrameTimes Logic = new();
 
+    /// <summary>The same frames by what they did, for the slow ones.</summary>
+    public FrameBreakdown Breakdown = new();
+
+    /// <summary>What the figures count as a frame, for the report.</summary>
+    public static readonly string WhatAFrameIs =
+        "one whole engine frame (its start's wait for the save being written and the web exchanges in flight, the " +
+        "logic, the scene loads' steps and collections, the UI and the draw), every frame after the first " +
+        WarmUpFrames.ToString(CultureInfo.InvariantCulture) + " of each launch's mission counted, the bot's own looks between frames left out";
+
+    /// <summary>The frame time the run aims to keep its 99th percentile under.</summary>
+    public const double TargetP99Ms = 4;
+
     /// <summary>The longest frame of each mission load within a launch (a change of mission), and of each launch's
     /// first load (the game's start), counted from their first frame whether warmed up or not.</summary>
     public List<double> MissionChangeLongestMs = new();
@@ -79,7 +91,9 @@ internal sealed class FrameStats : FrameTimes
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
         $"bot: {Frames} mission frames: {Figures()}; working set max {MaxWorkingSet():0} MB\n" +
         $"bot: logic of those frames: {Logic.Figures()}\n" +
-        $"bot: longest frame of a mission load: {LoadFigures(MissionChangeLongestMs, "mission changes")}; {LoadFigures(LaunchStartLongestMs, "launch starts")}\n");
+        $"bot: longest frame of a mission load: {LoadFigures(MissionChangeLongestMs, "mission changes")}; {LoadFigures(LaunchStartLongestMs, "launch starts")}\n" +
+        $"bot: {Breakdown.Summary("frames above the p99", Percentile(99))}\n" +
+        $"bot: {Breakdown.Summary("frames above", TargetP99Ms)}\n");
 
     /// <summary>"N mission changes, max … ms, median … ms (…x the mission frames' p50)", or "no …".</summary>
     public string LoadFigures(List<double> longest, string what)

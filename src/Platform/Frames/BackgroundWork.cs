@@ -57,16 +57,28 @@ public sealed class BackgroundWork
         }
     }
 
+    /// <summary>Time <see cref="Settle"/> spent waiting for the registered owners (saves being written), in all.</summary>
+    public TimeSpan WaitedForOwners { get; private set; }
+
+    /// <summary>Time <see cref="Settle"/> spent waiting for exchanges in flight, in all.</summary>
+    public TimeSpan WaitedForExchanges { get; private set; }
+
     /// <summary>Blocks until every registered owner is idle and no exchange is in flight. Main thread.</summary>
     public void Settle()
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         for (var i = 0; i < _settles.Count; i++)
             _settles[i]();
+        var owned = System.Diagnostics.Stopwatch.GetTimestamp();
+        WaitedForOwners += System.Diagnostics.Stopwatch.GetElapsedTime(started, owned);
         lock (_gate)
         {
+            if (_inFlight == 0)
+                return;
             while (_inFlight > 0)
                 Monitor.Wait(_gate);
         }
+        WaitedForExchanges += System.Diagnostics.Stopwatch.GetElapsedTime(owned);
     }
 
     private sealed class Registration(BackgroundWork work, Action settle) : IDisposable

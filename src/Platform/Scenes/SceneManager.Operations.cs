@@ -138,15 +138,26 @@ public sealed partial class SceneManager
     // What a load makes outlives the young generations: collected after each frame of it, a frame's worth is
     // promoted at a time, where left to itself one collection later promoted the whole new scene at once (a pause
     // of 40-90 ms in a window). A load waits for the collection between two scenes before it builds, so none runs
-    // in the background here.
+    // in the background here. Where the frames settle background work nothing is drawn, a load takes a step a frame
+    // (over a hundred frames for a mission) and a collection in each cost more than it spread: those frames were a
+    // sixth of the bot's slowest hundredth, where the collector's own few collections over the same loads were not.
     private void CollectYoung()
     {
+        LoadFrames++;
+        if (!CollectsYoungAfterLoadFrames)
+            return;
         GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         LoadFrameCollections++;
     }
 
+    /// <summary>Frames that went on with a load asked for.</summary>
+    public int LoadFrames { get; private set; }
+
     /// <summary>Frames of loads asked for that ended with a collection of the young generations.</summary>
     public int LoadFrameCollections { get; private set; }
+
+    /// <summary>Whether each frame that goes on with a load ends with a collection of the young generations.</summary>
+    public bool CollectsYoungAfterLoadFrames { get; init; } = true;
 
     /// <summary>How long the building steps and load stages of a load asked for may run in one frame: steps go on
     /// while they took less; null runs one step a frame.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Platform.Scenes;
+using Platform.Testing;
 using Xunit;
 
 namespace Platform.Tests.Scenes;
@@ -140,7 +141,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     // a staged builder: a root, then a child a step, the third step failing when asked to
-    private static IEnumerable BuildInSteps(bool failing)
+    internal static IEnumerable BuildInSteps(bool failing)
     {
         var root = new SceneObject("StagedRoot");
         root.AddComponent<LoggingBehaviour>();
@@ -237,7 +238,7 @@ public sealed class SceneLoadingTests : IDisposable
     [InlineData(StageCase.Now, 0,
         "Awake OnEnable routine 1 stage 1 stage 2 stage 3 stage left loaded Staged | Start Update routine 2 | Update routine 3 | Update routine 4 | Update routine 5")]
     public void Load_stages_end_a_load_after_the_wake_and_hold_the_scenes_behaviours_until_they_have_run(StageCase which,
-        int collections, string expected)
+        int loadFrames, string expected)
     {
         using var stage = Scenes.AddLoadStage((scene, _) => StagedStage(scene, which == StageCase.AskedFailing));
         Scenes.SceneLoaded += (scene, _) => LoggingBehaviour.Log.Add($"loaded {scene.Name}");
@@ -276,8 +277,9 @@ public sealed class SceneLoadingTests : IDisposable
         }
 
         Assert.Equal(expected, string.Join(" | ", frames));
-        // each frame that went on with the load ended with the young generations collected
-        Assert.Equal(collections, Scenes.LoadFrameCollections);
+        // each frame that went on with the load is counted; where frames settle background work none ends with a
+        // collection of its own
+        Assert.Equal((loadFrames, 0), (Scenes.LoadFrames, Scenes.LoadFrameCollections));
         if (which == StageCase.AskedFailing)
             _f.ExpectError("Scene operation on 'Staged' failed: no context");
         if (which == StageCase.AskedTornDown)
@@ -340,5 +342,36 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal(["MenuRootOff", "HudRootOff", "Survivor"], all.Select(m => ((Component)m).Name));
         Assert.Equal(3, Scenes.FindObjectsOfType(typeof(Marker), includeInactive: true).Length);
         Assert.Equal("Survivor", Scenes.FindObjectOfType<Marker>()!.Name);
+    }
+}
+
+/// <summary>The collections that end the frames of a load, on an engine of its own for each case (a window's or a
+/// settling one).</summary>
+public sealed class LoadFrameCollectionTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_window_ends_each_frame_of_a_load_with_a_young_collection_and_a_settling_engine_leaves_them_to_the_collector(bool settles)
+    {
+        using var test = new TestEngine(configure: o => o with { SettleBackgroundWork = settles });
+        var scenes = test.Engine.Scenes;
+        scenes.RegisterStagedBuilder("Staged", _ => SceneLoadingTests.BuildInSteps(failing: false));
+        var operation = scenes.LoadSceneAsync("Staged", LoadSceneMode.Additive);
+        var collectionsBefore = GC.CollectionCount(1);
+        test.RunFrames(8);
+
+        Assert.True(operation.IsDone);
+        var collections = GC.CollectionCount(1) - collectionsBefore;
+        if (settles)
+        {
+            // a step a frame, the wake after them: the same frames on every machine
+            Assert.Equal((4, 0), (scenes.LoadFrames, scenes.LoadFrameCollections));
+            return;
+        }
+        // as many steps a frame as fit in its part of it: at least one frame, each collected
+        Assert.InRange(scenes.LoadFrames, 1, 4);
+        Assert.Equal(scenes.LoadFrames, scenes.LoadFrameCollections);
+        Assert.True(collections >= scenes.LoadFrameCollections);
     }
 }
