@@ -217,7 +217,8 @@ public sealed record DesktopOptions
     /// <summary>The game from its start, the consent accepted, then the offers window opened on its VIP tab.</summary>
     public const string OffersWindowScene = "offers-window";
 
-    /// <summary>The game from its start, the consent accepted, then the offers window opened and its money box tab chosen.</summary>
+    /// <summary>The game from its start, the consent accepted, then the offers window opened and its money box content
+    /// chosen (shown before the mission that offers it, so without its tab and its title).</summary>
     public const string OffersWindowMoneyBoxScene = "offers-window-moneybox";
 
     /// <summary>The game from its start, the consent accepted, then the bank opened at its black market.</summary>

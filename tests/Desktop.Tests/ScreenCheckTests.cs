@@ -198,6 +198,12 @@ public sealed class ScreenCheckTests(ITestOutputHelper output)
             ScreenCheck.Controls(run.Test.Engine, findings);
             ScreenCheck.Texts(run.Test.Engine, findings);
             Assert.True(findings.Count == 0, $"{content} at {width}x{height}:\n" + string.Join("\n", findings));
+            // the list's rows are copies made by its pool: their claim buttons still say what they do
+            foreach (var row in run.Test.Engine.Scenes.FindObjectsOfType<Client.MoneyBox.UI.MoneyBoxPanelWidget>())
+            {
+                var caption = row.SceneObject.GetComponentsInChildren<Platform.UI.Text>().FirstOrDefault(t => t.SceneObject.Transform.Parent?.SceneObject.Name == "Claim");
+                Assert.True(caption == null || caption.Value.Length > 0, "a money box row's claim button has no caption");
+            }
             // the tabs are filled while the window is still hidden: each keeps the size it was built with
             foreach (var tab in run.Test.Engine.Scenes.FindObjectsOfType<Client.Offers.Window.OfferWidget>().Where(t => t.SceneObject.ActiveInHierarchy))
                 Assert.True(RectTransform.Of(tab.SceneObject).SizeDelta.X >= 150f, $"the {tab.Caption} tab is {RectTransform.Of(tab.SceneObject).SizeDelta} wide");
