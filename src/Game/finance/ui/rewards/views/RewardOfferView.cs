@@ -65,8 +65,12 @@ public sealed class RewardOfferView : RewardViewItemBase, IChanceable
 
     public void SetLockerState(bool locked)
     {
+        var color = locked ? _inactiveDescriptionColor : _descriptionColor;
         if (_description != null)
-            _description.Color = locked ? _inactiveDescriptionColor : _descriptionColor;
+            _description.Color = color;
+        // a row's amount is its line, beside the icon rather than under the overlay
+        if (_oneLine)
+            _glyphAmount.Color = color;
         _lockOverlay?.SetActive(locked);
     }
 
