@@ -24,7 +24,7 @@ public sealed class RewardIconViewFactoryTests : RewardUITest
         [
             new GameResourceRewardIconViewFactory(Assets, Assets, Localizer, Log, Finance, Resources),
             new ChestRewardIconViewFactory(Assets, Assets, Localizer, Log),
-            new MultiplyUpgradeIncreaseSoftIconViewFactory(Assets, Assets, Localizer, Log, Finance),
+            new MultiplyUpgradeIncreaseSoftIconViewFactory(Assets, Assets, Localizer, Log),
             new BattleSpeedCollectButtonRewardIconViewFactory(Assets, Assets, Localizer, Log),
             new ManagersByTypeCardRewardIconViewFactory(Assets, Assets, Localizer, Log),
         ];
@@ -108,6 +108,16 @@ public sealed class RewardIconViewFactoryTests : RewardUITest
         var hard = Icon(new MultiplyHardFromQuestChestTemporaryReward(2f, TimeSpan.FromDays(1), "chest_hard"));
 
         Assert.Equal(("chest_up@Current", "chest_hard@Current"), (Sprite(upgrade), Sprite(hard)));
+    }
+
+    // the terms read "Income x{0}": the factor, not the finance label's extra percent (x50) nor the hard one's nothing (x)
+    [Fact]
+    public void A_multiplier_describes_itself_by_its_factor()
+    {
+        var income = Icon(new IncreaseSoftCurrencyTemporaryReward(1.5f, TimeSpan.FromDays(7), "coin", "Desc/Amount"));
+        var gems = Icon(new MultiplyHardFromQuestChestTemporaryReward(2f, TimeSpan.FromDays(7), "gem", "Desc/Amount"));
+
+        Assert.Equal(("You get 1.5", "You get 2"), (income.Description!.Value, gems.Description!.Value));
     }
 
     // the VIP cards' lists: whatever template the reward or its factory would take, the list's rows have one line
