@@ -8,7 +8,8 @@ using Platform.UI;
 
 namespace VarnickManor.Desktop;
 
-/// <summary>The VIP pop-up with the shipped cards' rewards and sample prices, and the auto-collect button slid in.</summary>
+/// <summary>The offer previews: the VIP pop-up over the auto-collect button slid in, and the offers window, with the
+/// shipped cards' rewards in the game's reward rows and sample prices; the active bonuses; the quest card pick.</summary>
 internal static class OfferScenes
 {
     public static void Build(string scene)
@@ -40,18 +41,15 @@ internal static class OfferScenes
         }
         var view = VipPrivilegesDescView.Build(host.Transform);
         view.SceneObject.SetActive(true);
-        Rewards(view.LContent, localizer, ("Resource/HardCurrency", "100"), ("Resource/UpgradeCurrency", "10 / day"),
-            ("Icon/Sparkles", localizer.Translate("Vip/Reward/Sparkles")), ("Icon/Coin", localizer.Translate("Vip/Reward/Coin", "1.5")));
-        Rewards(view.RContent, localizer, ("Resource/HardCurrency", "300"), ("Resource/UpgradeCurrency", "20 / day"),
-            ("Icon/Sparkles", localizer.Translate("Vip/Reward/Sparkles")), ("Icon/Coin", localizer.Translate("Vip/Reward/Coin", "2")),
-            ("Icon/Stopwatch", localizer.Translate("Vip/Reward/Stopwatch")));
+        CardRewards(view.LContent, view.RContent, localizer);
         view.LButtonBuy.SetPrice("$4.99");
         view.RButtonBuy.SetPrice("$14.99");
         view.SetFakePrices("$4.99", "$20.99");
         view.SetEventMode(false);
         foreach (var text in view.SceneObject.GetComponentsInChildren<LocalizedText>(includeInactive: true))
             text.Construct(localizer);
-        // the auto-collect button over it, slid in, with its bonus running
+        // the auto-collect button that opens it, slid in, with its bonus running: under the pop-up, which the screen
+        // manager brings to the front when the button opens it
         var button = BtAutoResView.Build(host.Transform);
         button.SceneObject.SetActive(true);
         button.SetButtonState(true);
@@ -59,6 +57,7 @@ internal static class OfferScenes
         panel.AnchoredPosition = new System.Numerics.Vector2(panel.AnchoredPosition.X - Client.Vip.UI.BtAutoResMediator.MoveSliderPosX,
             panel.AnchoredPosition.Y);
         button.Widget.RotateArrow();
+        view.Transform.SetAsLastSibling();
     }
 
     private static void OffersWindow(Transform parent, Localizer localizer, bool moneyBox)
@@ -96,11 +95,7 @@ internal static class OfferScenes
         else
         {
             vip.Show();
-            Rewards(vip.LContent, localizer, ("Resource/HardCurrency", "100"), ("Resource/UpgradeCurrency", "10 / day"),
-                ("Icon/Sparkles", localizer.Translate("Vip/Reward/Sparkles")), ("Icon/Coin", localizer.Translate("Vip/Reward/Coin", "1.5")));
-            Rewards(vip.RContent, localizer, ("Resource/HardCurrency", "300"), ("Resource/UpgradeCurrency", "20 / day"),
-                ("Icon/Sparkles", localizer.Translate("Vip/Reward/Sparkles")), ("Icon/Coin", localizer.Translate("Vip/Reward/Coin", "2")),
-                ("Icon/Stopwatch", localizer.Translate("Vip/Reward/Stopwatch")));
+            CardRewards(vip.LContent, vip.RContent, localizer);
             vip.SetViewActive();
             vip.LButtonBuy.SetPrice("$4.99");
             vip.RButtonBuy.SetPrice("$14.99");
@@ -140,16 +135,28 @@ internal static class OfferScenes
             text.Construct(localizer);
     }
 
-    private static void Rewards(RectTransform content, Localizer localizer, params (string Icon, string Text)[] rewards)
+    // the shipped cards' rewards in the game's own reward rows: the one-time gems, the daily gems and upgrade currency,
+    // then the bonuses while the card runs
+    private static void CardRewards(RectTransform left, RectTransform right, Localizer localizer)
     {
-        foreach (var (icon, text) in rewards)
+        Rewards(left, ("Resource/HardCurrency", "100", ""), ("Resource/HardCurrency", "10", ""), ("Resource/UpgradeCurrency", "10", ""),
+            ("Icon/Sparkles", "", localizer.Translate("Vip/Reward/Sparkles")), ("Icon/Coin", "", localizer.Translate("Vip/Reward/Coin", "1.5")));
+        Rewards(right, ("Resource/HardCurrency", "300", ""), ("Resource/HardCurrency", "20", ""), ("Resource/UpgradeCurrency", "20", ""),
+            ("Icon/Sparkles", "", localizer.Translate("Vip/Reward/Sparkles")), ("Icon/Coin", "", localizer.Translate("Vip/Reward/Coin", "2")),
+            ("Icon/Up", "", localizer.Translate("Vip/Reward/Up", "1.5")), ("Icon/Gem", "", localizer.Translate("Vip/Reward/Gem", "1.5")),
+            ("Icon/Stopwatch", "", localizer.Translate("Vip/Reward/Stopwatch")));
+    }
+
+    private static void Rewards(RectTransform content, params (string Icon, string Amount, string Description)[] rewards)
+    {
+        foreach (var (icon, amount, description) in rewards)
         {
-            var row = UIBuild.Node("Reward", content);
-            row.SizeDelta = new System.Numerics.Vector2(210f, 52f);
-            var image = Skin.Icon("Icon", row, icon);
-            UIBuild.Centered(image.RectTransform, -80f, 0f, 44f, 44f);
-            var label = UIBuild.Label("Text", row, text, 18f, Skin.Ink, TextAlignment.Left, wordWrapping: true);
-            UIBuild.Centered(label.RectTransform, 25f, 0f, 150f, 48f);
+            var row = GameLib.Client.Finance.UI.RewardOfferView.BuildRow(content);
+            row.SetOpened(true);
+            row.SetVipIcon(false);
+            row.SetIcon(Skin.Sprite(icon));
+            row.SetAmount(amount);
+            row.SetDescriptionText(description);
         }
     }
 }

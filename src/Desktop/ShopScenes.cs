@@ -46,6 +46,7 @@ internal static class ShopScenes
         DesktopOptions.BankScene, DesktopOptions.BankChestScene, DesktopOptions.HeadHuntingScene, DesktopOptions.BankChestsScene,
         DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BattleModesScene, DesktopOptions.TowerUpgradeInfoScene, DesktopOptions.ProductionBonusScene,
         DesktopOptions.BankDoublePackScene, DesktopOptions.BankLastChanceScene, DesktopOptions.BankOffersScene,
+        DesktopOptions.OffersWindowScene, DesktopOptions.OffersWindowMoneyBoxScene,
         DesktopOptions.VideoBonusChestScene, DesktopOptions.VideoBonusManagersScene, DesktopOptions.UpgradeMaxScene, DesktopOptions.CoinsFlyingScene,
         DesktopOptions.MissionStartScene, DesktopOptions.MissionClosedScene, DesktopOptions.MissionBusyScene, DesktopOptions.MissionExtrasScene, DesktopOptions.MissionLoadsScene, DesktopOptions.MaxModeScene,
         DesktopOptions.CameraTopScene, DesktopOptions.CameraBottomScene,
@@ -76,6 +77,22 @@ internal static class ShopScenes
         await mission.Resolve<IScreenManager>().ShowAsync<Client.Tower.BattlerModesScreen>();
         await Engine.Current.Waits.DelayRealtime(1.0);
         mission.Resolve<Client.Tower.UI.BattlerModesView>().UpgradeInfoButton.TryClick();
+    }
+
+    // the offers window as its side button opens it; the money box tab chosen as its tab's press does, even before
+    // the mission that offers it
+    private static async Task ShowOffersAsync(DependencyContainer mission, IScreenManager screens, bool moneyBox)
+    {
+        // the notices and the meta event's greeting the start opens by itself closed first, as a player does
+        for (var i = 0; i < 8; i++)
+        {
+            await Engine.Current.Waits.DelayRealtime(1.5);
+            if (!MetaPanelScenes.CloseEventBanner() && screens.TopScreen is not MainScreen)
+                screens.PressedEscape();
+        }
+        await screens.ShowAsync<Client.Offers.Window.GeneralOfferScreen>();
+        if (moneyBox && screens.TopScreen is Client.Offers.Window.GeneralOfferScreen window)
+            window.Select(mission.Resolve<Client.MoneyBox.UI.MoneyBoxMediator>());
     }
 
     /// <summary>Whether the scene is played from the real start by <see cref="Drive"/>.</summary>
@@ -142,6 +159,8 @@ internal static class ShopScenes
                 ShowBank(screens, BankScreen.Chests.ToString());
             else if (scene == DesktopOptions.BankOffersScene)
                 ShowBank(screens, "Offers");
+            else if (scene is DesktopOptions.OffersWindowScene or DesktopOptions.OffersWindowMoneyBoxScene)
+                ShowOffersAsync(mission, screens, scene == DesktopOptions.OffersWindowMoneyBoxScene).Forget();
             else if (scene == DesktopOptions.BankBlackMarketScene)
                 ShowBank(screens, BankScreen.BlackMarket.ToString());
             else if (scene == DesktopOptions.BankDoublePackScene)

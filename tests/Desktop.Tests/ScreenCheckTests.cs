@@ -154,6 +154,66 @@ public sealed class ScreenCheckTests(ITestOutputHelper output)
         }
     }
 
+    // the offers window and the VIP pop-up as the game opens them, filled by the game's own reward views (the
+    // previews draw their own sample rows); the money box tab as its tab's press shows it
+    public static TheoryData<string, int, int> GameWindows => new()
+    {
+        { "vip", 800, 600 }, { "vip", 540, 960 }, { "vip", 960, 540 }, { "vip", 1080, 1920 },
+        { "moneybox", 800, 600 }, { "moneybox", 540, 960 },
+        { "vip-popup", 800, 600 }, { "vip-popup", 960, 540 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameWindows))]
+    public void An_offers_window_opened_in_the_game_keeps_its_content_in_the_window_and_its_texts_in_their_boxes(string content, int width,
+        int height)
+    {
+        var data = TestEngine.NewTemporaryDirectory();
+        try
+        {
+            using var run = new GameRun(data, configure: options =>
+            {
+                ((HeadlessWindow)options.Window).Width = width;
+                ((HeadlessWindow)options.Window).Height = height;
+                return PortraitScreen.Shaped(options);
+            });
+            run.RunToMissions();
+            var screens = run.Application.Resolve<IScreenManager>();
+            // the start's own popups closed, as a player does
+            for (var i = 0; i < 8 && !screens.IsOnTop<Client.Mission.UI.MainScreen>(); i++)
+            {
+                screens.PressedEscape();
+                run.Test.RunFrames(90);
+            }
+            if (content == "vip-popup")
+                screens.ShowAsync<Client.Vip.UI.VipPrivilegesDescriptionScreen>();
+            else
+                screens.ShowAsync<Client.Offers.Window.GeneralOfferScreen>();
+            Assert.True(run.RunUntil(() => !screens.IsOnTop<Client.Mission.UI.MainScreen>() && !screens.IsAnyAnimInProgress), $"{content} did not open");
+            if (screens.TopScreen is Client.Offers.Window.GeneralOfferScreen window && content == "moneybox")
+                window.Select(run.Mission.Resolve<Client.MoneyBox.UI.MoneyBoxMediator>());
+            run.Test.RunFrames(60);
+
+            var findings = new List<ScreenCheck.Finding>();
+            ScreenCheck.Controls(run.Test.Engine, findings);
+            ScreenCheck.Texts(run.Test.Engine, findings);
+            Assert.True(findings.Count == 0, $"{content} at {width}x{height}:\n" + string.Join("\n", findings));
+            // the list's rows are copies made by its pool: their claim buttons still say what they do
+            foreach (var row in run.Test.Engine.Scenes.FindObjectsOfType<Client.MoneyBox.UI.MoneyBoxPanelWidget>())
+            {
+                var caption = row.SceneObject.GetComponentsInChildren<Platform.UI.Text>().FirstOrDefault(t => t.SceneObject.Transform.Parent?.SceneObject.Name == "Claim");
+                Assert.True(caption == null || caption.Value.Length > 0, "a money box row's claim button has no caption");
+            }
+            // the tabs are filled while the window is still hidden: each keeps the size it was built with
+            foreach (var tab in run.Test.Engine.Scenes.FindObjectsOfType<Client.Offers.Window.OfferWidget>().Where(t => t.SceneObject.ActiveInHierarchy))
+                Assert.True(RectTransform.Of(tab.SceneObject).SizeDelta.X >= 150f, $"the {tab.Caption} tab is {RectTransform.Of(tab.SceneObject).SizeDelta} wide");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     // the window's close button, pressed with the mouse at the real window's pixels, takes the whole view away
     private static void CloseByItsButton(TestEngine test, List<ScreenCheck.Finding> findings)
     {

@@ -28,6 +28,7 @@ public sealed class TextLayoutTests
     [InlineData("hello world foo", 40f, new[] { "hello", "world", "foo" })]
     [InlineData("hello world foo", 60f, new[] { "hello world", "foo" })]
     [InlineData("abcdefghij", 20f, new[] { "abcd", "efgh", "ij" })]   // a word longer than the line breaks inside
+    [InlineData("auto-collect", 40f, new[] { "auto-", "collect" })]   // a compound breaks after its hyphen
     [InlineData("a\nb", 100f, new[] { "a", "b" })]
     [InlineData("a\n", 100f, new[] { "a", "" })]
     public void Wraps_at_spaces_and_breaks(string text, float width, string[] lines)

@@ -19,6 +19,8 @@ public static class RewardTemplates
             RewardIconViewFactoryBase.AssetLabel);
         catalog.Register(ManagerCardRewardIconViewFactory.ManagerAssetName,
             () => RewardOfferView.Build(null, ManagerCardRewardIconViewFactory.ManagerAssetName).SceneObject, RewardIconViewFactoryBase.AssetLabel);
+        catalog.Register(RewardIconViewFactoryBase.RowAssetName, () => RewardOfferView.BuildRow(null, RewardIconViewFactoryBase.RowAssetName).SceneObject,
+            RewardIconViewFactoryBase.AssetLabel);
         // the lasting bonuses show the template's picture; the privilege card's view sets its own
         foreach (var (simple, picture) in new[] { (NoAdsRewardViewFactory.AssetName, "Icon/Shield"), (DoubleIncomeRewardViewFactory.AssetName, "Icon/MoneyBag"),
                      (OfflineIncomeRewardViewFactory.AssetName, "Icon/Hourglass"), (VipRewardsViewFactory.AssetName, (string?)null) })

@@ -40,11 +40,12 @@ public sealed class OfferWidget : SceneBehaviour
         _caption = caption;
         _activeBg = activeBg;
         _badge = badge;
+        // taken as built: the window fills its tabs while it is still hidden, before they wake
+        _size = RectTransform.Of(SceneObject).SizeDelta;
     }
 
     protected override void Awake()
     {
-        _size = RectTransform.Of(SceneObject).SizeDelta;
         if (_btSelect != null)
             _btSelect.Click += () => _select?.Invoke();
     }

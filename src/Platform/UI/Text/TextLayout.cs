@@ -223,7 +223,8 @@ public sealed class TextLayout
                     break;
                 }
                 x += _advances[i] + spacing;
-                if (element.IsWhiteSpace)
+                // a line may end after a space or after a hyphen, which stays on it
+                if (element.IsWhiteSpace || element is { Kind: TextElementKind.Character, Character: '-' or '\u2010' })
                     lastSpace = i;
                 i++;
             }

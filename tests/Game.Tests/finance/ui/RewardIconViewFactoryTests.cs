@@ -19,11 +19,12 @@ public sealed class RewardIconViewFactoryTests : RewardUITest
     {
         Assets.Labelled.Add(RewardOfferView.Build(null, RewardIconViewFactoryBase.AssetName).SceneObject);
         Assets.Labelled.Add(RewardOfferView.Build(null, "Reward-Offer-Big").SceneObject);
+        Assets.Labelled.Add(RewardOfferView.BuildRow(null, RewardIconViewFactoryBase.RowAssetName).SceneObject);
         RewardIconViewFactoryBase[] factories =
         [
             new GameResourceRewardIconViewFactory(Assets, Assets, Localizer, Log, Finance, Resources),
             new ChestRewardIconViewFactory(Assets, Assets, Localizer, Log),
-            new MultiplyUpgradeIncreaseSoftIconViewFactory(Assets, Assets, Localizer, Log, Finance),
+            new MultiplyUpgradeIncreaseSoftIconViewFactory(Assets, Assets, Localizer, Log),
             new BattleSpeedCollectButtonRewardIconViewFactory(Assets, Assets, Localizer, Log),
             new ManagersByTypeCardRewardIconViewFactory(Assets, Assets, Localizer, Log),
         ];
@@ -107,6 +108,52 @@ public sealed class RewardIconViewFactoryTests : RewardUITest
         var hard = Icon(new MultiplyHardFromQuestChestTemporaryReward(2f, TimeSpan.FromDays(1), "chest_hard"));
 
         Assert.Equal(("chest_up@Current", "chest_hard@Current"), (Sprite(upgrade), Sprite(hard)));
+    }
+
+    // the terms read "Income x{0}": the factor, not the finance label's extra percent (x50) nor the hard one's nothing (x)
+    [Fact]
+    public void A_multiplier_describes_itself_by_its_factor()
+    {
+        var income = Icon(new IncreaseSoftCurrencyTemporaryReward(1.5f, TimeSpan.FromDays(7), "coin", "Desc/Amount"));
+        var gems = Icon(new MultiplyHardFromQuestChestTemporaryReward(2f, TimeSpan.FromDays(7), "gem", "Desc/Amount"));
+
+        Assert.Equal(("You get 1.5", "You get 2"), (income.Description!.Value, gems.Description!.Value));
+    }
+
+    // the VIP cards' lists: whatever template the reward or its factory would take, the list's rows have one line
+    public static TheoryData<string, IReward, string> Rows => new()
+    {
+        { "a resource shows its amount", new GameResourceReward(GameResourceId.HardCurrency, 100, "gem", prefabId: "Reward-Offer-Big"), "NonRich:HardCurrency=100" },
+        { "a resource with a description shows that", new GameResourceReward(GameResourceId.SoftCurrency, 20, "coin", descriptionTerm: "Desc/Amount"), "You get NonRich:SoftCurrency=20" },
+        { "a temporary bonus shows its description", new TemporaryBattleSpeedReward("speed_x2", "Desc/Speed"), "Faster" },
+        { "a card shows its count", new ManagersByTypeCardReward(3, ManagerCardType.Middle), "3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void A_list_that_names_the_row_template_gets_rows_of_one_line(string what, IReward reward, string line)
+    {
+        Parent.SceneObject.AddComponent<RewardIconTemplate>().Template = RewardIconViewFactoryBase.RowAssetName;
+
+        var view = Icon(reward);
+
+        var shown = new[] { AmountText(view), view.Description! }.Where(t => t.SceneObject.ActiveSelf && t.Value.Length > 0).Select(t => t.Value);
+        Assert.True(shown.SequenceEqual([line]), $"{what}: {string.Join(" | ", shown)}");
+        Assert.Equal(new System.Numerics.Vector2(RewardOfferView.RowWidth, RewardOfferView.RowHeight), view.Transform.SizeDelta);
+    }
+
+    [Fact]
+    public void A_pooled_icon_taken_again_starts_at_its_templates_size_with_its_own_vip_mark()
+    {
+        var vip = Icon(new GameResourceReward(GameResourceId.HardCurrency, 5) { IsFromVip = true }, height: 90f);
+        var copy = vip.SceneObject;
+        vip.Destroy();
+
+        var chest = Icon(new ChestReward(new DbEntityId("gold"), "chest", "", "", "", "", ""));
+
+        Assert.Same(copy, chest.SceneObject);
+        Assert.Equal(new System.Numerics.Vector2(160, 160), chest.Transform.SizeDelta);
+        Assert.False(chest.SceneObject.FindChild("AnimRoot/Vip")!.ActiveSelf);
     }
 
     [Fact]

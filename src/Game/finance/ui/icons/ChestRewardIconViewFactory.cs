@@ -25,9 +25,7 @@ public sealed class ChestRewardIconViewFactory : RewardIconViewFactoryBase
         var view = Spawn(reward, parent);
         if (view == null)
             return null;
-        // a chest has no size of its own: with no height asked it keeps its template's
-        if (iconHeight != 0f)
-            Resize(view, iconHeight);
+        Resize(view, iconHeight);
         SetDescription(view, reward, ChestAmount);
         view.SetIcon(IconOrFallback(reward, reward.ViewId, locationType));
         SetBlue(view);

@@ -25,8 +25,6 @@ public sealed class GameResourceRewardIconViewFactory : RewardIconViewFactoryBas
 
     public override IRewardViewItem? CreateView(IReward reward, Transform parent, float iconHeight, LocationItemsType locationType)
     {
-        if (iconHeight == 0f)
-            iconHeight = DefaultIconSize;
         GameResourceId id;
         switch (reward)
         {
@@ -66,7 +64,6 @@ public sealed class GameResourceRewardIconViewFactory : RewardIconViewFactoryBas
         view.SetBackground(_gameResourceService.GetPodiumColor(id));
         view.SetActiveAmountText(true);
         view.SetAmount(WithRange(reward, amount));
-        SetChanceAndVip(view, reward);
         return view;
     }
 }

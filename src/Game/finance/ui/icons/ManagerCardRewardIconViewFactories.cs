@@ -45,20 +45,16 @@ public sealed class ManagerCardRewardIconViewFactory : RewardIconViewFactoryBase
             || !_gameConfigs.TryGet<ManagerDefinition>(card.Id, out var manager)
             || manager.LocationId != _coreModel.CurrentLocationDef.Id)
             return null;
-        if (iconHeight == 0f)
-            iconHeight = DefaultIconSize;
         var amount = _financeProcessor.GetLabel(reward, LabelOptions.None);
         var view = Spawn(reward, parent);
         if (view == null)
             return null;
-        Resize(view, iconHeight);
+        iconHeight = Resize(view, iconHeight);
         SetDescription(view, reward, amount);
         view.SetIcon(IconOrFallback(reward, manager.IconName ?? "", locationType));
         view.SetBackground((PodiumColors)(int)manager.CardType);
         view.SetActiveAmountText(true);
         view.SetAmount(amount);
-        view.HasChance = reward is IChanceable { HasChance: true };
-        view.Chance = reward is IChanceable chanceable ? chanceable.Chance : 0f;
         if (_coreModel.CurrentLocationDef.LocationType == LocationType.Event)
         {
             if (_coreModel.CurrentSkinDef.SkinType == SkinType.Campaign)
@@ -91,8 +87,6 @@ public sealed class ManagersByTypeCardRewardIconViewFactory : RewardIconViewFact
     {
         if (reward is not IManagerByTypeCardReward card)
             return null;
-        if (iconHeight == 0f)
-            iconHeight = DefaultIconSize;
         var amount = card.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var view = Spawn(reward, parent);
         if (view == null)
@@ -103,9 +97,6 @@ public sealed class ManagersByTypeCardRewardIconViewFactory : RewardIconViewFact
         view.SetBackground((PodiumColors)(int)card.ManagerCardType);
         view.SetActiveAmountText(true);
         view.SetAmount(WithRange(reward, amount));
-        view.HasChance = reward is IChanceable { HasChance: true };
-        view.Chance = reward is IChanceable chanceable ? chanceable.Chance : 0f;
-        view.SetVipIcon(false);
         return view;
     }
 

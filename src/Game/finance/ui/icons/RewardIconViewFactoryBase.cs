@@ -23,6 +23,8 @@ public abstract class RewardIconViewFactoryBase : IRewardIconViewFactory, IAsync
 {
     public const string AssetLabel = "IconReward";
     public const string AssetName = "Reward-Offer";
+    // the icon with its line beside it, for lists of rewards
+    public const string RowAssetName = "Reward-Offer-Row";
     // a picture the art kit has, so a reward whose own icon failed still shows one
     public const string FallbackIcon = "Icon/Gift";
 
@@ -66,11 +68,11 @@ public abstract class RewardIconViewFactoryBase : IRewardIconViewFactory, IAsync
 
     public abstract IRewardViewItem? CreateView(IReward reward, Transform parent, float iconHeight, LocationItemsType locationType);
 
-    /// <summary>A copy of the reward's template under <paramref name="parent"/>, opened and holding the reward; null
-    /// (logged) without any template.</summary>
+    /// <summary>A copy of the template the parent asks for, else the reward's, under <paramref name="parent"/>, at the
+    /// template's size, opened and holding the reward, with its chance and VIP mark; null (logged) without any template.</summary>
     protected RewardOfferView? Spawn(IReward reward, Transform parent)
     {
-        var key = string.IsNullOrEmpty(reward.PrefabId) ? DefaultTemplate : reward.PrefabId;
+        var key = RewardIconTemplate.Of(parent) ?? (string.IsNullOrEmpty(reward.PrefabId) ? DefaultTemplate : reward.PrefabId);
         if (!_templates.TryGetValue(key, out var template))
         {
             Log.Error("Cannot find prefab with name " + key + ", has been used " + DefaultTemplate);
@@ -80,21 +82,32 @@ public abstract class RewardIconViewFactoryBase : IRewardIconViewFactory, IAsync
         var view = template.Spawn(parent);
         if (view == null)
             return null;
+        // a pooled copy comes back at the size and with the marks its last user gave it
+        Resize(view, template.Transform.SizeDelta);
+        SetChanceAndVip(view, reward);
         view.SetActive(true);
         view.SetOpened(true);
         view.SetReward(reward);
         return view;
     }
 
-    /// <summary>Sets the square's edge, and the preferred size where a layout element asks for one.</summary>
-    protected static void Resize(RewardOfferView view, float iconHeight)
+    /// <summary>Sets the square's edge, and the preferred size where a layout element asks for one; with no edge asked
+    /// (0) the view keeps its template's size. Returns the view's height.</summary>
+    protected static float Resize(RewardOfferView view, float iconHeight)
     {
-        view.Transform.SizeDelta = new Vector2(iconHeight, iconHeight);
+        if (iconHeight != 0f)
+            Resize(view, new Vector2(iconHeight, iconHeight));
+        return view.Transform.SizeDelta.Y;
+    }
+
+    private static void Resize(RewardOfferView view, Vector2 size)
+    {
+        view.Transform.SizeDelta = size;
         var layout = view.SceneObject.GetComponent<LayoutElement>();
         if (layout == null)
             return;
-        layout.PreferredWidth = iconHeight;
-        layout.PreferredHeight = iconHeight;
+        layout.PreferredWidth = size.X;
+        layout.PreferredHeight = size.Y;
     }
 
     /// <summary>The description line: the reward's term with the amount as its one insert.</summary>
@@ -119,7 +132,7 @@ public abstract class RewardIconViewFactoryBase : IRewardIconViewFactory, IAsync
         }
     }
 
-    protected static void SetChanceAndVip(RewardOfferView view, IReward reward)
+    private static void SetChanceAndVip(RewardOfferView view, IReward reward)
     {
         view.HasChance = reward is IChanceable { HasChance: true };
         view.Chance = reward is IChanceable chanceable ? chanceable.Chance : 0f;

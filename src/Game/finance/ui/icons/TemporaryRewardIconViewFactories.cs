@@ -38,21 +38,23 @@ public abstract class TemporaryRewardIconViewFactory : RewardIconViewFactoryBase
     protected abstract string? DescriptionInsert(IReward reward);
 }
 
-/// <summary>Icons of the quest-chest multiplier and soft-income temporary rewards; their label goes into the description.
-/// The hard-currency multiplier has the same shape and no other factory, so it is drawn here too.</summary>
+/// <summary>Icons of the quest-chest multiplier and soft-income temporary rewards; their factor goes into the description
+/// ("x{0}": 1.5 reads x1.5). The hard-currency multiplier has the same shape and no other factory, so it is drawn here too.</summary>
 public sealed class MultiplyUpgradeIncreaseSoftIconViewFactory : TemporaryRewardIconViewFactory
 {
-    private readonly IFinanceProcessor _financeProcessor;
-
     public MultiplyUpgradeIncreaseSoftIconViewFactory(IAssetProvider assetProvider, ILocationAdaptiveItemsService adaptiveItems,
-        Localizer localizer, ILog log, IFinanceProcessor financeProcessor)
-        : base(assetProvider, adaptiveItems, localizer, log) => _financeProcessor = financeProcessor;
+        Localizer localizer, ILog log)
+        : base(assetProvider, adaptiveItems, localizer, log)
+    {
+    }
 
     protected override bool Handles(IReward reward) =>
         reward is MultiplyUpgradeFromQuestChestTemporaryReward or MultiplyHardFromQuestChestTemporaryReward
             or IncreaseSoftCurrencyTemporaryReward;
 
-    protected override string? DescriptionInsert(IReward reward) => _financeProcessor.GetLabel(reward, LabelOptions.None);
+    // the finance label is the extra share in percent (1.5 reads 50), which the terms' "x" would misread
+    protected override string? DescriptionInsert(IReward reward) =>
+        ((TemporaryVipMultiplierReward)reward).Value.ToString("0.##", Localizer.Culture);
 }
 
 /// <summary>Icons of the battle-speed and collect-button temporary rewards; their description has no insert.</summary>

@@ -15,6 +15,18 @@ public static class VipCards
 {
     public const string FreeLabel = "FREE";
 
+    /// <summary>Makes <paramref name="content"/> a card's reward list: rows from its top, each reward's icon with its
+    /// line beside it, so that the longest card's rewards fit the card.</summary>
+    public static void RewardList(RectTransform content)
+    {
+        var list = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 3f;
+        list.ChildAlignment = TextAlignment.Top;
+        list.ChildForceExpandHeight = false;
+        list.ChildControlHeight = false;
+        content.SceneObject.AddComponent<RewardIconTemplate>().Template = RewardIconViewFactoryBase.RowAssetName;
+    }
+
     /// <summary>Spawns the views of the card's one-time, daily and bonus pack rewards, in that order, as the last
     /// children of <paramref name="content"/>; rewards no factory can show are left out.</summary>
     public static void FillRewards(IGameConfigs gameConfigs, IRewardIconViewFactory[] factories, PrivilegeCardDefinition card, RectTransform content,

@@ -104,6 +104,8 @@ public sealed class VipOfferMediator : IOffersMediator, ITickable, IDisposable
         BuildRewards();
         _content.GoToCampaignClick = () => ChangeToCampaignAsync().Forget();
         var definition = _gameConfigs.Get<VipPrivilegesDefinition>(_definition.Id);
+        // as for sale, then marked by the card held: the timer says no card is running until one is
+        _content.SetViewActive();
         ArrangeUI(definition);
         _content.UpdateState(ActiveCard(), definition);
         _content.Show();

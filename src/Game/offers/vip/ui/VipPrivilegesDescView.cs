@@ -103,9 +103,7 @@ public sealed class VipPrivilegesDescView : UIPopupView
         desc.FontStyle = FontStyle.Bold;
         desc.SceneObject.AddComponent<LocalizedText>().Term = descTerm;
         content = RewardUIKit.Box("Content", card.Transform, 220f, 360f, 0f, 60f);
-        var list = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 6f;
-        list.ChildAlignment = TextAlignment.Top;
+        VipCards.RewardList(content);
         return card.RectTransform;
     }
 

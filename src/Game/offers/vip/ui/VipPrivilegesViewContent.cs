@@ -285,11 +285,7 @@ public sealed class VipPrivilegesViewContent : SceneBehaviour
         desc.FontStyle = FontStyle.Bold;
         desc.SceneObject.AddComponent<LocalizedText>().Term = descTerm;
         var rewards = RewardUIKit.Box("Content", card, 220f, 380f, 0f, 70f);
-        var list = rewards.SceneObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 6f;
-        list.ChildAlignment = TextAlignment.Top;
-        list.ChildForceExpandHeight = false;
-        list.ChildControlHeight = false;
+        VipCards.RewardList(rewards);
         var timerBg = RewardUIKit.Image("Timer", card, 200f, 34f, RewardUIKit.Ink, 0f, -150f);
         var timer = RewardUIKit.Label("Text", timerBg.Transform, 200f, 34f, 20f, Color.White);
         var stillValid = RewardUIKit.Skinned("StillValid", card, 44f, 44f, Skin.CheckMark, 90f, 295f);

@@ -9,8 +9,8 @@ using Platform.UI;
 
 namespace GameLib.Client.Finance.UI;
 
-/// <summary>The icon-sized view of offer and description windows. Only chest icons react to clicks: the reward is
-/// kept for the click only when it is a chest.</summary>
+/// <summary>The icon-sized view of offer and description windows, as a square or as a row (the icon with its line
+/// beside it). Only chest icons react to clicks: the reward is kept for the click only when it is a chest.</summary>
 public sealed class RewardOfferView : RewardViewItemBase, IChanceable
 {
     public static readonly Vector2 DefaultHatSize = new(84f, 65f);
@@ -29,6 +29,9 @@ public sealed class RewardOfferView : RewardViewItemBase, IChanceable
     [SerializeField] private Color _inactiveDescriptionColor = Color.FromBytes(0x9A, 0xA3, 0xB5);
 
     [SerializeField] private Image? _backImage;
+    // a row has one line beside its icon: the description when there is one, else the amount
+    [SerializeField] private bool _oneLine;
+    private bool _amountShown = true;
     private IReward? _reward;
 
     public bool HasChance { get; set; }
@@ -39,9 +42,10 @@ public sealed class RewardOfferView : RewardViewItemBase, IChanceable
 
     public void Configure(RectTransform animRoot, SceneObject back, SpriteBorderWidget icon, Text glyphAmount, UIButton button,
         Text? plainAmount, SceneObject? vipIcon, Sprite?[] backgrounds, Image managerIcon, Image hat, SceneObject? lockOverlay,
-        Text? description)
+        Text? description, bool oneLine = false)
     {
         ConfigureBase(animRoot, back);
+        _oneLine = oneLine;
         _backImage = back.GetComponent<Image>();
         _icon = icon;
         _glyphAmount = glyphAmount;
@@ -61,8 +65,12 @@ public sealed class RewardOfferView : RewardViewItemBase, IChanceable
 
     public void SetLockerState(bool locked)
     {
+        var color = locked ? _inactiveDescriptionColor : _descriptionColor;
         if (_description != null)
-            _description.Color = locked ? _inactiveDescriptionColor : _descriptionColor;
+            _description.Color = color;
+        // a row's amount is its line, beside the icon rather than under the overlay
+        if (_oneLine)
+            _glyphAmount.Color = color;
         _lockOverlay?.SetActive(locked);
     }
 
@@ -77,13 +85,21 @@ public sealed class RewardOfferView : RewardViewItemBase, IChanceable
             _plainAmount.Value = amount ?? "";
     }
 
-    public void SetActiveAmountText(bool active) => _glyphAmount.SceneObject.SetActive(active);
+    public void SetActiveAmountText(bool active)
+    {
+        _amountShown = active;
+        ShowAmount();
+    }
 
     public void SetDescriptionText(string? text)
     {
         if (_description != null)
             _description.Value = text ?? "";
+        ShowAmount();
     }
+
+    private void ShowAmount() =>
+        _glyphAmount.SceneObject.SetActive(_amountShown && !(_oneLine && !string.IsNullOrEmpty(_description?.Value)));
 
     /// <summary>True when the view has no description text.</summary>
     public bool CheckDescription() => _description == null;
@@ -150,5 +166,46 @@ public sealed class RewardOfferView : RewardViewItemBase, IChanceable
         view.Configure(animRoot, back.SceneObject, icon, amount, button, null, vip.SceneObject, [null, null, null], iconImage, hat,
             lockOverlay.SceneObject, description);
         return RewardUIKit.Wake(view, parent);
+    }
+
+    public const float RowWidth = 220f;
+    public const float RowHeight = 42f;
+
+    /// <summary>A 220 x 42 row for lists: the icon at the left, the amount or the description in the line beside it,
+    /// the VIP mark on the icon's corner and the lock overlay over the icon.</summary>
+    public static RewardOfferView BuildRow(Transform? parent, string name = nameof(RewardOfferView))
+    {
+        const float icon = RowHeight;
+        const float iconX = (icon - RowWidth) / 2f;
+        const float lineWidth = RowWidth - icon - 12f;
+        const float lineX = RowWidth / 2f - lineWidth / 2f;
+        var root = RewardUIKit.Root(name, parent, RowWidth, RowHeight);
+        var back = RewardUIKit.Skinned("Back", root, icon, icon, Skin.CardCream, iconX);
+        var animRoot = RewardUIKit.Box("AnimRoot", root, RowWidth, RowHeight);
+        var iconImage = RewardUIKit.Image("Icon", animRoot, icon - 4f, icon - 4f, Color.White, iconX);
+        var picture = iconImage.SceneObject.AddComponent<SpriteBorderWidget>();
+        picture.Configure(iconImage);
+        var amount = Line("Amount", animRoot, lineWidth, lineX);
+        var vip = RewardUIKit.Skinned("Vip", animRoot, 18f, 18f, "Icon/Crown", iconX - icon / 2f + 6f, icon / 2f - 6f);
+        var hat = RewardUIKit.Image("Hat", animRoot, DefaultHatSize.X * icon / 160f, DefaultHatSize.Y * icon / 160f, Color.White, iconX, icon / 2f);
+        hat.SceneObject.SetActive(false);
+        var lockOverlay = RewardUIKit.Image("Lock", root, icon, icon, new Color(0f, 0f, 0f, 0.5f), iconX);
+        lockOverlay.SceneObject.SetActive(false);
+        var description = Line("Description", root, lineWidth, lineX);
+        var buttonImage = RewardUIKit.Image("Button", root, RowWidth, RowHeight, Color.Clear);
+        var button = RewardUIKit.Clickable(buttonImage);
+        var view = root.SceneObject.AddComponent<RewardOfferView>();
+        view.Configure(animRoot, back.SceneObject, picture, amount, button, null, vip.SceneObject, [null, null, null], iconImage, hat,
+            lockOverlay.SceneObject, description, oneLine: true);
+        return RewardUIKit.Wake(view, parent);
+    }
+
+    // the row's line: left-aligned beside the icon, wrapped onto a second line before it is set smaller
+    private static Text Line(string name, RectTransform parent, float width, float x)
+    {
+        var line = RewardUIKit.Label(name, parent, width, RowHeight, 18f, RewardUIKit.Ink, x);
+        line.Alignment = TextAlignment.Left;
+        line.WordWrapping = true;
+        return line;
     }
 }

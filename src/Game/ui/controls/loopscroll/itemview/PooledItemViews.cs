@@ -22,6 +22,9 @@ internal static class PooledItemViews
             throw new InvalidOperationException(factory.SceneObject.Name + ": no item view template is set");
         var copy = template.Spawn(null, System.Numerics.Vector3.Zero, default, 0)
             ?? throw new InvalidOperationException(factory.SceneObject.Name + ": the pool could not make a copy of " + template.Name);
+        // a copy is made after its scene was injected: its localised texts (a button's caption) take the game's localizer
+        if (global::Client.Core.LocalizationHelper.Localizer is { } localizer)
+            LocalizedText.ConstructAll(copy.SceneObject, localizer);
         return copy.SceneObject;
     }
 
