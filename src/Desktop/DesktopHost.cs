@@ -1,5 +1,6 @@
 using Platform;
 using Platform.App;
+using Platform.Debugging;
 using Platform.Frames;
 using Platform.Logging;
 using Platform.Rendering;
@@ -54,6 +55,7 @@ public sealed class DesktopHost
 
     private int Run(string dataDirectory)
     {
+        StartTrace.Mark("host: data folder locked");
         // the art's images decode on other threads while the window opens: the first frame draws from them
         if (!_options.Headless)
         {
@@ -106,6 +108,7 @@ public sealed class DesktopHost
         }
         else
         {
+            StartTrace.Mark("host: window opens");
             var native = new RaylibWindow(_options.Width, _options.Height, Title);
             window = new PortraitWindow(native);
             resize = native.Resize;
@@ -113,6 +116,7 @@ public sealed class DesktopHost
             RaylibWindow.SetTargetFps(botLaunch != null ? 0 : FrameRate);
             backend = new RaylibBackend(portrait: true);
             clock = new SystemClock(ahead);
+            StartTrace.Mark("host: window and backend made");
         }
         IReadOnlyList<ILogSink>? logSinks = null;
         if (botLaunch != null)
@@ -164,6 +168,7 @@ public sealed class DesktopHost
                 SettleBackgroundWork = _options.Headless || botLaunch != null,
                 SettleWebExchanges = _options.Headless || botLaunch != null,
             });
+            StartTrace.Mark("host: engine made");
             engine.ClearColor = Color.Black;
             var meter = _options.FrameCpuFrom is { } measureFrom ? FrameMeter.Attach(engine, measureFrom) : null;
             // the desktop shows what happens, the windows on their own too
@@ -272,7 +277,10 @@ public sealed class DesktopHost
             }
             else
             {
-                var boot = new BootScreen(backend, BootScreen.LoadFont(backend, 64), engine.Art);
+                var bootFont = BootScreen.LoadFont(backend, 64);
+                StartTrace.Mark("host: boot font loaded");
+                var boot = new BootScreen(backend, bootFont, engine.Art);
+                StartTrace.Mark("host: boot screen's art found");
                 // the boot screen covers only the moments before the game's loading screen first shows
                 var bootDone = false;
                 engine.Loop.Register(FramePhase.Render, () =>
@@ -345,8 +353,10 @@ public sealed class DesktopHost
             if (deferredStart != null)
             {
                 frames = engine.RunUntilQuit(1);
+                StartTrace.Mark("host: first frame ran");
                 if (!engine.HasQuit)
                     deferredStart();
+                StartTrace.Mark("host: game started");
             }
             frames += engine.RunUntilQuit(maxFrames - frames);
             meter?.Report();
