@@ -83,6 +83,13 @@ public sealed class DesktopHost
                 }
             }, gatewayStart, preferLocal: false);
         }
+        // the sound system opens on another thread while the window opens
+        RaylibAudioDevice? audio = null;
+        if (!_options.Headless && _options.BotLaunchFile == null)
+        {
+            audio = new RaylibAudioDevice();
+            audio.OpenAhead();
+        }
         Platform.Rendering.IWindow window;
         IRenderBackend backend;
         IClock clock;
@@ -160,7 +167,7 @@ public sealed class DesktopHost
                 DataDirectory = dataDirectory,
                 TargetFrameRate = FrameRate,
                 // without a sound card (a virtual display) the device logs it and stays silent
-                Audio = _options.Headless || botLaunch != null ? null : new RaylibAudioDevice(),
+                Audio = audio,
                 LogSinks = logSinks,
                 // on a manual clock a frame starts once the saves and web exchanges in flight have ended: what the
                 // game sees in which frame follows from simulated time, not from the machine's speed (a loaded machine
