@@ -5,7 +5,7 @@ namespace Platform.Debugging;
 /// <summary>
 /// Marks of the start-up on standard error, in milliseconds since the process began, when the environment variable
 /// <c>VARNICK_START_TRACE</c> is set: where the main thread's time goes before the first frame. Costs one check
-/// otherwise.
+/// otherwise. Each mark also gives how many methods the JIT compiled on its thread so far, and in how long.
 /// </summary>
 public static class StartTrace
 {
@@ -28,6 +28,9 @@ public static class StartTrace
         }
         var ms = (Stopwatch.GetTimestamp() - _startTicks) * 1000.0 / Stopwatch.Frequency;
         var thread = Environment.CurrentManagedThreadId;
-        Console.Error.WriteLine(FormattableString.Invariant($"start-trace: {ms,7:F1} ms [{thread}] {what}"));
+        // what the JIT compiled on this thread so far: the start-up's code that ran without an ahead-of-time image
+        var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var jitMs = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
+        Console.Error.WriteLine(FormattableString.Invariant($"start-trace: {ms,7:F1} ms [{thread}] {what} (jit {jitted} methods, {jitMs:F1} ms)"));
     }
 }
