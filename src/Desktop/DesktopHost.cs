@@ -56,40 +56,33 @@ public sealed class DesktopHost
     private int Run(string dataDirectory)
     {
         StartTrace.Mark("host: data folder locked");
-        // the art's images decode on other threads while the window opens: the first frame draws from them
+        // what the window's first frames need and the window does not starts on another thread, so that the main
+        // thread opens the window at once: the art's images decode, the boot screen's font is found, the version record
+        // is read and the sound system opens while the window opens. The main thread takes the outcome before the
+        // engine is made, so everything has started by then as if it had started here.
+        Lazy<RaylibAudioDevice?>? windowless = null;
         if (!_options.Headless)
         {
             // a start after the first reads the pixels it decoded then
             Platform.Assets.AtlasFile.PixelCache = new Platform.Assets.AtlasPixelCache(Path.Combine(dataDirectory, "cache", "art"));
-            Platform.Assets.AtlasFile.DecodeAhead(Platform.Assets.ArtLibrary.DefaultFolder());
-            BootScreen.FindFontAhead();
-            GameLaunch.ReadVersionAhead();
+            var withSound = _options.BotLaunchFile == null;
+            windowless = Ahead(() =>
+            {
+                Platform.Assets.AtlasFile.DecodeAhead(Platform.Assets.ArtLibrary.DefaultFolder());
+                BootScreen.FindFontAhead();
+                GameLaunch.ReadVersionAhead();
+                if (!withSound)
+                    return null;
+                var sound = new RaylibAudioDevice();
+                sound.OpenAhead();
+                return sound;
+            });
         }
         // the meta's local gateway is a process of its own: it is launched from another thread while the window opens
         // and the engine is made
         Lazy<MetaGatewayLauncher.Starting>? gatewayStart = null;
         if (UsesMetaGateway())
-        {
-            gatewayStart = new(() => MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
-            ThreadPool.QueueUserWorkItem(static begin =>
-            {
-                try
-                {
-                    _ = begin.Value;
-                }
-                catch (Exception)
-                {
-                    // kept by the lazy: the main thread's use of it throws it there
-                }
-            }, gatewayStart, preferLocal: false);
-        }
-        // the sound system opens on another thread while the window opens
-        RaylibAudioDevice? audio = null;
-        if (!_options.Headless && _options.BotLaunchFile == null)
-        {
-            audio = new RaylibAudioDevice();
-            audio.OpenAhead();
-        }
+            gatewayStart = Ahead(() => MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
         Platform.Rendering.IWindow window;
         IRenderBackend backend;
         IClock clock;
@@ -125,6 +118,7 @@ public sealed class DesktopHost
             clock = new SystemClock(ahead);
             StartTrace.Mark("host: window and backend made");
         }
+        var audio = windowless?.Value;
         IReadOnlyList<ILogSink>? logSinks = null;
         if (botLaunch != null)
         {
@@ -364,6 +358,7 @@ public sealed class DesktopHost
                 if (!engine.HasQuit)
                     deferredStart();
                 StartTrace.Mark("host: game started");
+                StartTrace.Flush();
             }
             frames += engine.RunUntilQuit(maxFrames - frames);
             meter?.Report();
@@ -417,6 +412,25 @@ public sealed class DesktopHost
     {
         problem = DisplayProbe.HasDisplay() ? null : DisplayProbe.NoDisplayMessage;
         return problem == null;
+    }
+
+    /// <summary>Starts <paramref name="work"/> on the thread pool; the value is waited for (or worked out there and
+    /// then, when the pool has not begun it yet) where it is first used, which also meets what it threw.</summary>
+    private static Lazy<T> Ahead<T>(Func<T> work)
+    {
+        var lazy = new Lazy<T>(work, LazyThreadSafetyMode.ExecutionAndPublication);
+        ThreadPool.QueueUserWorkItem(static started =>
+        {
+            try
+            {
+                _ = started.Value;
+            }
+            catch (Exception)
+            {
+                // kept by the lazy: the use of it throws it there
+            }
+        }, lazy, preferLocal: false);
+        return lazy;
     }
 
     // the pictures of a scripted scene's steps, beside the last frame's: name-step.png
