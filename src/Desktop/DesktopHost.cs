@@ -1,5 +1,6 @@
 using Platform;
 using Platform.App;
+using Platform.Debugging;
 using Platform.Frames;
 using Platform.Logging;
 using Platform.Rendering;
@@ -54,33 +55,34 @@ public sealed class DesktopHost
 
     private int Run(string dataDirectory)
     {
-        // the art's images decode on other threads while the window opens: the first frame draws from them
+        StartTrace.Mark("host: data folder locked");
+        // what the window's first frames need and the window does not starts on another thread, so that the main
+        // thread opens the window at once: the art's images decode, the boot screen's font is found, the version record
+        // is read and the sound system opens while the window opens. The main thread takes the outcome before the
+        // engine is made, so everything has started by then as if it had started here.
+        Lazy<RaylibAudioDevice?>? windowless = null;
         if (!_options.Headless)
         {
             // a start after the first reads the pixels it decoded then
             Platform.Assets.AtlasFile.PixelCache = new Platform.Assets.AtlasPixelCache(Path.Combine(dataDirectory, "cache", "art"));
-            Platform.Assets.AtlasFile.DecodeAhead(Platform.Assets.ArtLibrary.DefaultFolder());
-            BootScreen.FindFontAhead();
-            GameLaunch.ReadVersionAhead();
+            var withSound = _options.BotLaunchFile == null;
+            windowless = Ahead(() =>
+            {
+                Platform.Assets.AtlasFile.DecodeAhead(Platform.Assets.ArtLibrary.DefaultFolder());
+                BootScreen.FindFontAhead();
+                GameLaunch.ReadVersionAhead();
+                if (!withSound)
+                    return null;
+                var sound = new RaylibAudioDevice();
+                sound.OpenAhead();
+                return sound;
+            });
         }
         // the meta's local gateway is a process of its own: it is launched from another thread while the window opens
         // and the engine is made
         Lazy<MetaGatewayLauncher.Starting>? gatewayStart = null;
         if (UsesMetaGateway())
-        {
-            gatewayStart = new(() => MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
-            ThreadPool.QueueUserWorkItem(static begin =>
-            {
-                try
-                {
-                    _ = begin.Value;
-                }
-                catch (Exception)
-                {
-                    // kept by the lazy: the main thread's use of it throws it there
-                }
-            }, gatewayStart, preferLocal: false);
-        }
+            gatewayStart = Ahead(() => MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
         Platform.Rendering.IWindow window;
         IRenderBackend backend;
         IClock clock;
@@ -106,6 +108,7 @@ public sealed class DesktopHost
         }
         else
         {
+            StartTrace.Mark("host: window opens");
             var native = new RaylibWindow(_options.Width, _options.Height, Title);
             window = new PortraitWindow(native);
             resize = native.Resize;
@@ -113,7 +116,9 @@ public sealed class DesktopHost
             RaylibWindow.SetTargetFps(botLaunch != null ? 0 : FrameRate);
             backend = new RaylibBackend(portrait: true);
             clock = new SystemClock(ahead);
+            StartTrace.Mark("host: window and backend made");
         }
+        var audio = windowless?.Value;
         IReadOnlyList<ILogSink>? logSinks = null;
         if (botLaunch != null)
         {
@@ -156,7 +161,7 @@ public sealed class DesktopHost
                 DataDirectory = dataDirectory,
                 TargetFrameRate = FrameRate,
                 // without a sound card (a virtual display) the device logs it and stays silent
-                Audio = _options.Headless || botLaunch != null ? null : new RaylibAudioDevice(),
+                Audio = audio,
                 LogSinks = logSinks,
                 // on a manual clock a frame starts once the saves and web exchanges in flight have ended: what the
                 // game sees in which frame follows from simulated time, not from the machine's speed (a loaded machine
@@ -164,6 +169,7 @@ public sealed class DesktopHost
                 SettleBackgroundWork = _options.Headless || botLaunch != null,
                 SettleWebExchanges = _options.Headless || botLaunch != null,
             });
+            StartTrace.Mark("host: engine made");
             engine.ClearColor = Color.Black;
             var meter = _options.FrameCpuFrom is { } measureFrom ? FrameMeter.Attach(engine, measureFrom) : null;
             // the desktop shows what happens, the windows on their own too
@@ -272,7 +278,10 @@ public sealed class DesktopHost
             }
             else
             {
-                var boot = new BootScreen(backend, BootScreen.LoadFont(backend, 64), engine.Art);
+                var bootFont = BootScreen.LoadFont(backend, 64);
+                StartTrace.Mark("host: boot font loaded");
+                var boot = new BootScreen(backend, bootFont, engine.Art);
+                StartTrace.Mark("host: boot screen's art found");
                 // the boot screen covers only the moments before the game's loading screen first shows
                 var bootDone = false;
                 engine.Loop.Register(FramePhase.Render, () =>
@@ -345,8 +354,11 @@ public sealed class DesktopHost
             if (deferredStart != null)
             {
                 frames = engine.RunUntilQuit(1);
+                StartTrace.Mark("host: first frame ran");
                 if (!engine.HasQuit)
                     deferredStart();
+                StartTrace.Mark("host: game started");
+                StartTrace.Flush();
             }
             frames += engine.RunUntilQuit(maxFrames - frames);
             meter?.Report();
@@ -400,6 +412,25 @@ public sealed class DesktopHost
     {
         problem = DisplayProbe.HasDisplay() ? null : DisplayProbe.NoDisplayMessage;
         return problem == null;
+    }
+
+    /// <summary>Starts <paramref name="work"/> on the thread pool; the value is waited for (or worked out there and
+    /// then, when the pool has not begun it yet) where it is first used, which also meets what it threw.</summary>
+    private static Lazy<T> Ahead<T>(Func<T> work)
+    {
+        var lazy = new Lazy<T>(work, LazyThreadSafetyMode.ExecutionAndPublication);
+        ThreadPool.QueueUserWorkItem(static started =>
+        {
+            try
+            {
+                _ = started.Value;
+            }
+            catch (Exception)
+            {
+                // kept by the lazy: the use of it throws it there
+            }
+        }, lazy, preferLocal: false);
+        return lazy;
     }
 
     // the pictures of a scripted scene's steps, beside the last frame's: name-step.png

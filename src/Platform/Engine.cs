@@ -42,6 +42,7 @@ public sealed partial class Engine : IDisposable
             InitTweens();
             InitScenes();
             InitAudio();
+            Debugging.StartTrace.Mark("engine: audio opened");
             InitRender();
             InitWorld();
             InitUI();

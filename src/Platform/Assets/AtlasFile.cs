@@ -79,43 +79,39 @@ public sealed class AtlasFile
         return new SpriteAtlas(Name, texture, sprites);
     }
 
-    /// <summary>Starts decoding the images of the atlases in <paramref name="folder"/> on the thread pool, so that
-    /// their first <see cref="Load"/> finds the pixels ready (or waits for the rest) instead of decoding them one
-    /// after another on the calling thread. What cannot be read is left for that load to report.</summary>
+    /// <summary>Starts decoding the images of the atlases in <paramref name="folder"/> on the thread pool, each atlas
+    /// on a thread of its own, so that their first <see cref="Load"/> finds the pixels ready (or waits for the rest)
+    /// instead of decoding them one after another on the calling thread. What cannot be read is left for that load to
+    /// report.</summary>
     public static void DecodeAhead(string? folder)
     {
         if (folder != null)
             ThreadPool.QueueUserWorkItem(static f => DecodeEach(f), folder, preferLocal: false);
     }
 
+    // the largest image first: it is the last to be ready, and the first frame waits for every atlas
     private static void DecodeEach(string folder)
     {
-        foreach (var index in ArtLibrary.IndexFiles(folder))
+        foreach (var index in ArtLibrary.IndexFiles(folder).OrderByDescending(ImageSizeGuess))
+            ThreadPool.QueueUserWorkItem(static index => DecodeOne(index), index, preferLocal: false);
+    }
+
+    // the art kit names an atlas's image after its index
+    private static long ImageSizeGuess(string index)
+    {
+        var image = new FileInfo(Path.ChangeExtension(index, ".png"));
+        return image.Exists ? image.Length : 0;
+    }
+
+    private static void DecodeOne(string index)
+    {
+        try
         {
-            string image;
-            try
-            {
-                image = Read(index).ImagePath;
-            }
-            catch (Exception)
-            {
-                // off the caller's thread nothing may escape; the load of this index reports what is wrong with it
-                continue;
-            }
-            var entry = Decoded.GetOrAdd(image, static path => NewDecode(path));
-            if (entry.IsValueCreated)
-                continue;
-            ThreadPool.QueueUserWorkItem(static e =>
-            {
-                try
-                {
-                    _ = e.Value;
-                }
-                catch (Exception)
-                {
-                    // the load on the caller's thread meets the same failure and reports it
-                }
-            }, entry, preferLocal: false);
+            _ = Decoded.GetOrAdd(Read(index).ImagePath, static path => NewDecode(path)).Value;
+        }
+        catch (Exception)
+        {
+            // off the caller's thread nothing may escape; the load of this index reports what is wrong with it
         }
     }
 

@@ -64,6 +64,8 @@ public sealed class FrameLoop
                 {
                     _runningPhase = -1;
                     Settle(phase);
+                    if (FramesRun == 0 && Debugging.StartTrace.Enabled)
+                        Debugging.StartTrace.Mark("first frame: " + (FramePhase)phase);
                 }
             }
         }

@@ -40,6 +40,87 @@ public sealed class PngCodecTests
         Assert.Equal(png, PngCodec.Encode(width, height, pixels, withAlpha: !opaque));
     }
 
+    // every row of the file under one filter, so that each filter's reading is checked on its own for each pixel
+    // size: noise on a gradient, and rows of five values where the Paeth predictor's distances tie
+    [Theory]
+    [InlineData(0, 4)] [InlineData(1, 4)] [InlineData(2, 4)] [InlineData(3, 4)] [InlineData(4, 4)]
+    [InlineData(0, 3)] [InlineData(1, 3)] [InlineData(2, 3)] [InlineData(3, 3)] [InlineData(4, 3)]
+    [InlineData(4, 2)] [InlineData(3, 1)]
+    public void Each_row_filter_reads_back_the_samples(byte filter, int channels)
+    {
+        const int width = 19, height = 7;
+        var random = new Random(filter * 10 + channels);
+        var samples = new byte[height][];
+        for (var y = 0; y < height; y++)
+        {
+            samples[y] = new byte[width * channels];
+            for (var i = 0; i < samples[y].Length; i++)
+                samples[y][i] = (byte)(y < height - 2 ? random.Next(5) * 50 : i * 11 + y * 29 + random.Next(-40, 40));
+        }
+        var colourType = channels switch { 1 => 0, 2 => 4, 3 => 2, _ => 6 };
+
+        var decoded = PngCodec.Decode(FilteredPng(width, height, colourType, channels, filter, samples), out var w, out var h);
+
+        Assert.Equal((width, height), (w, h));
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var s = samples[y].AsSpan(x * channels, channels);
+                byte[] rgba = channels switch
+                {
+                    1 => [s[0], s[0], s[0], 255],
+                    2 => [s[0], s[0], s[0], s[1]],
+                    3 => [s[0], s[1], s[2], 255],
+                    _ => s.ToArray(),
+                };
+                Assert.Equal(rgba, decoded.AsSpan((y * width + x) * 4, 4).ToArray());
+            }
+        }
+    }
+
+    // a PNG written by the book's filter definitions, one filter for every row
+    private static byte[] FilteredPng(int width, int height, int colourType, int bpp, byte filter, byte[][] rows)
+    {
+        var raw = new MemoryStream();
+        var above = new byte[width * bpp];
+        foreach (var row in rows)
+        {
+            raw.WriteByte(filter);
+            for (var i = 0; i < row.Length; i++)
+            {
+                int a = i >= bpp ? row[i - bpp] : 0, b = above[i], c = i >= bpp ? above[i - bpp] : 0;
+                int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+                var predicted = filter switch
+                {
+                    0 => 0,
+                    1 => a,
+                    2 => b,
+                    3 => (a + b) / 2,
+                    _ => pa <= pb && pa <= pc ? a : pb <= pc ? b : c,
+                };
+                raw.WriteByte((byte)(row[i] - predicted));
+            }
+            above = row;
+        }
+        var data = new MemoryStream();
+        using (var zlib = new System.IO.Compression.ZLibStream(data, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            zlib.Write(raw.ToArray());
+        var png = new List<byte>(PngCodec.Encode(1, 1, new byte[4])[..8]);
+        void Chunk(string type, byte[] body)
+        {
+            png.AddRange([(byte)(body.Length >> 24), (byte)(body.Length >> 16), (byte)(body.Length >> 8), (byte)body.Length]);
+            png.AddRange(System.Text.Encoding.ASCII.GetBytes(type));
+            png.AddRange(body);
+            // the reader does not check the sums
+            png.AddRange(new byte[4]);
+        }
+        Chunk("IHDR", [0, 0, 0, (byte)width, 0, 0, 0, (byte)height, 8, (byte)colourType, 0, 0, 0]);
+        Chunk("IDAT", data.ToArray());
+        Chunk("IEND", []);
+        return png.ToArray();
+    }
+
     public static TheoryData<string, byte[]> BadFiles()
     {
         var good = PngCodec.Encode(4, 4, new byte[64]);

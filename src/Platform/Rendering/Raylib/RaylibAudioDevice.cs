@@ -47,21 +47,47 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
     }
 
+    // the device's opening: null when it opened (or found no sound card), else why the library failed
+    private Lazy<Exception?>? _opening;
+
+    /// <summary>Starts opening the device on the thread pool, so that <see cref="Open"/> finds it open instead of
+    /// waiting for the sound system on the main thread (the window opens meanwhile).</summary>
+    public void OpenAhead()
+    {
+        if (_opening != null)
+            return;
+        _opening = new Lazy<Exception?>(InitDevice, LazyThreadSafetyMode.ExecutionAndPublication);
+        ThreadPool.QueueUserWorkItem(static opening => _ = opening.Value, _opening, preferLocal: false);
+    }
+
     public void Open(ILog log)
     {
         _log = log;
-        try
+        _opening ??= new Lazy<Exception?>(InitDevice, LazyThreadSafetyMode.ExecutionAndPublication);
+        if (_opening.Value is { } failure)
         {
-            Rl.InitAudioDevice();
-            IsAvailable = Rl.IsAudioDeviceReady();
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
-        {
-            log.Warning("Audio device could not be opened: " + e.Message);
+            log.Warning("Audio device could not be opened: " + failure.Message);
             IsAvailable = false;
+        }
+        else
+        {
+            IsAvailable = Rl.IsAudioDeviceReady();
         }
         if (!IsAvailable)
             log.Warning("No audio device: sound is off");
+    }
+
+    private static Exception? InitDevice()
+    {
+        try
+        {
+            Rl.InitAudioDevice();
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
+        {
+            return e;
+        }
     }
 
     public int Start(AudioClip clip, float gain, float pitch, bool loop)

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.Intrinsics;
 
 namespace Platform.Rendering;
 
@@ -128,67 +129,72 @@ public static class PngCodec
             throw new InvalidDataException("Palette PNG without a palette");
 
         var stride = width * channels;
-        var raw = new byte[(long)height * (stride + 1)];
-        idat.Position = 0;
-        using (var zlib = new ZLibStream(idat, CompressionMode.Decompress))
-        {
-            var read = 0;
-            while (read < raw.Length)
-            {
-                var n = zlib.Read(raw, read, raw.Length - read);
-                if (n == 0)
-                    throw new InvalidDataException("PNG image data ends early");
-                read += n;
-            }
-        }
-
         var pixels = new byte[width * height * 4];
-        var previous = new byte[stride];
-        var line = new byte[stride];
+        // the rows are inflated one at a time into the row buffer (its filter byte first) and unfiltered at once:
+        // an RGBA image straight into its pixels, whose row above is the previous row; the others into a line that
+        // is then spread to RGBA
+        var row = new byte[stride + 1];
+        var zero = new byte[stride];
+        var line = colourType == 6 ? [] : new byte[stride];
+        var lineAbove = colourType == 6 ? [] : new byte[stride];
+        idat.Position = 0;
+        using var zlib = new ZLibStream(idat, CompressionMode.Decompress);
         for (var y = 0; y < height; y++)
         {
-            var offset = y * (stride + 1);
-            Unfilter(raw[offset], raw.AsSpan(offset + 1, stride), previous, channels, line);
-            for (var x = 0; x < width; x++)
+            try
             {
-                var o = (y * width + x) * 4;
-                var s = x * channels;
-                switch (colourType)
-                {
-                    case 0:
-                        pixels[o] = pixels[o + 1] = pixels[o + 2] = line[s];
-                        pixels[o + 3] = 255;
-                        break;
-                    case 4:
-                        pixels[o] = pixels[o + 1] = pixels[o + 2] = line[s];
-                        pixels[o + 3] = line[s + 1];
-                        break;
-                    case 2:
-                        pixels[o] = line[s];
-                        pixels[o + 1] = line[s + 1];
-                        pixels[o + 2] = line[s + 2];
-                        pixels[o + 3] = 255;
-                        break;
-                    case 3:
-                        var index = line[s];
-                        if (index * 3 + 2 >= palette!.Length)
-                            throw new InvalidDataException("PNG palette index out of range");
-                        pixels[o] = palette[index * 3];
-                        pixels[o + 1] = palette[index * 3 + 1];
-                        pixels[o + 2] = palette[index * 3 + 2];
-                        pixels[o + 3] = paletteAlpha != null && index < paletteAlpha.Length ? paletteAlpha[index] : (byte)255;
-                        break;
-                    default:
-                        pixels[o] = line[s];
-                        pixels[o + 1] = line[s + 1];
-                        pixels[o + 2] = line[s + 2];
-                        pixels[o + 3] = line[s + 3];
-                        break;
-                }
+                zlib.ReadExactly(row);
             }
-            (previous, line) = (line, previous);
+            catch (EndOfStreamException e)
+            {
+                throw new InvalidDataException("PNG image data ends early", e);
+            }
+            if (colourType == 6)
+            {
+                Unfilter(row[0], row.AsSpan(1), y == 0 ? zero : pixels.AsSpan((y - 1) * stride, stride), 4, pixels.AsSpan(y * stride, stride));
+                continue;
+            }
+            Unfilter(row[0], row.AsSpan(1), y == 0 ? zero : lineAbove, channels, line);
+            Spread(colourType, line, palette, paletteAlpha, pixels.AsSpan(y * width * 4, width * 4));
+            (lineAbove, line) = (line, lineAbove);
         }
         return pixels;
+    }
+
+    // one unfiltered row of grey, grey and alpha, RGB or palette samples as RGBA
+    private static void Spread(int colourType, ReadOnlySpan<byte> line, byte[]? palette, byte[]? paletteAlpha, Span<byte> rgba)
+    {
+        var width = rgba.Length / 4;
+        for (var x = 0; x < width; x++)
+        {
+            var o = x * 4;
+            switch (colourType)
+            {
+                case 0:
+                    rgba[o] = rgba[o + 1] = rgba[o + 2] = line[x];
+                    rgba[o + 3] = 255;
+                    break;
+                case 4:
+                    rgba[o] = rgba[o + 1] = rgba[o + 2] = line[x * 2];
+                    rgba[o + 3] = line[x * 2 + 1];
+                    break;
+                case 2:
+                    rgba[o] = line[x * 3];
+                    rgba[o + 1] = line[x * 3 + 1];
+                    rgba[o + 2] = line[x * 3 + 2];
+                    rgba[o + 3] = 255;
+                    break;
+                default:
+                    var index = line[x];
+                    if (index * 3 + 2 >= palette!.Length)
+                        throw new InvalidDataException("PNG palette index out of range");
+                    rgba[o] = palette[index * 3];
+                    rgba[o + 1] = palette[index * 3 + 1];
+                    rgba[o + 2] = palette[index * 3 + 2];
+                    rgba[o + 3] = paletteAlpha != null && index < paletteAlpha.Length ? paletteAlpha[index] : (byte)255;
+                    break;
+            }
+        }
     }
 
     // Filters one row into output and scores it: the sum of the filtered bytes read as signed.
@@ -205,13 +211,75 @@ public static class PngCodec
         return score;
     }
 
-    private static void Unfilter(byte filter, ReadOnlySpan<byte> data, byte[] previous, int bpp, byte[] output)
+    // a loop per filter: the art's rows are mostly Paeth, and a choice per byte cost more than the sums
+    private static void Unfilter(byte filter, ReadOnlySpan<byte> data, ReadOnlySpan<byte> previous, int bpp, Span<byte> output)
     {
-        for (var i = 0; i < data.Length; i++)
+        var n = data.Length;
+        previous = previous[..n];
+        output = output[..n];
+        switch (filter)
         {
-            output[i] = (byte)(data[i] + Predict(filter, i >= bpp ? output[i - bpp] : 0, previous[i], i >= bpp ? previous[i - bpp] : 0));
+            case 0:
+                data.CopyTo(output);
+                break;
+            case 1:
+                data[..bpp].CopyTo(output);
+                for (var i = bpp; i < n; i++)
+                    output[i] = (byte)(data[i] + output[i - bpp]);
+                break;
+            case 2:
+                for (var i = 0; i < n; i++)
+                    output[i] = (byte)(data[i] + previous[i]);
+                break;
+            case 3:
+                for (var i = 0; i < bpp; i++)
+                    output[i] = (byte)(data[i] + (previous[i] >> 1));
+                for (var i = bpp; i < n; i++)
+                    output[i] = (byte)(data[i] + ((output[i - bpp] + previous[i]) >> 1));
+                break;
+            case 4 when bpp == 4 && Vector128.IsHardwareAccelerated:
+                PaethPixels(data, previous, output);
+                break;
+            case 4:
+                for (var i = 0; i < bpp; i++)
+                    output[i] = (byte)(data[i] + previous[i]);
+                for (var i = bpp; i < n; i++)
+                    output[i] = (byte)(data[i] + Paeth(output[i - bpp], previous[i], previous[i - bpp]));
+                break;
+            default:
+                throw new InvalidDataException($"PNG row filter {filter} is unknown");
         }
     }
+
+    // Paeth over four-byte pixels, the four channels of a pixel at once in 16-bit lanes and without branches: the
+    // choice between left, above and above-left follows the picture and was mispredicted at almost every byte
+    private static void PaethPixels(ReadOnlySpan<byte> data, ReadOnlySpan<byte> previous, Span<byte> output)
+    {
+        var mask = Vector128.Create((short)0xFF);
+        // the first pixel has nothing to its left: Paeth predicts the one above
+        var left = Vector128<short>.Zero;
+        var aboveLeft = Vector128<short>.Zero;
+        for (var i = 0; i + 4 <= data.Length; i += 4)
+        {
+            var above = Pixel(previous, i);
+            var pa = above - aboveLeft;
+            var pb = left - aboveLeft;
+            var pc = Vector128.Abs(pa + pb);
+            pa = Vector128.Abs(pa);
+            pb = Vector128.Abs(pb);
+            var useLeft = Vector128.LessThanOrEqual(pa, pb) & Vector128.LessThanOrEqual(pa, pc);
+            var predicted = Vector128.ConditionalSelect(useLeft, left,
+                Vector128.ConditionalSelect(Vector128.LessThanOrEqual(pb, pc), above, aboveLeft));
+            left = (Pixel(data, i) + predicted) & mask;
+            var bytes = Vector128.Narrow(left.AsUInt16(), left.AsUInt16()).AsUInt32().ToScalar();
+            BinaryPrimitives.WriteUInt32LittleEndian(output[i..], BitConverter.IsLittleEndian ? bytes : BinaryPrimitives.ReverseEndianness(bytes));
+            aboveLeft = above;
+        }
+    }
+
+    // four bytes as the low four 16-bit lanes
+    private static Vector128<short> Pixel(ReadOnlySpan<byte> bytes, int at) =>
+        Vector128.WidenLower(Vector128.CreateScalar(BinaryPrimitives.ReadUInt32LittleEndian(bytes[at..])).AsByte()).AsInt16();
 
     // the value a row filter predicts from the bytes to the left (a), above (b) and above-left (c)
     private static int Predict(byte filter, int a, int b, int c) => filter switch
