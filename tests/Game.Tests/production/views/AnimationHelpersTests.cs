@@ -246,18 +246,15 @@ public sealed class AnimationHelpersTests : IDisposable
         Assert.Equal(new Vector3(5, 5, 0), part.Transform.Position);
     }
 
-    // the building scripts play clips once in loops that run all mission long: once warm, the plays and their waits
-    // allocate nothing beyond the track entry that each new clip makes (an old entry is left as it was)
+    // the building scripts play clips once in loops that run all mission long: once warm, the plays, their track
+    // entries and their waits allocate nothing
     [Fact]
-    public void Clips_played_once_again_and_again_allocate_only_their_track_entries_once_warm()
+    public void Clips_played_once_again_and_again_allocate_nothing_once_warm()
     {
         // as in the game, where the scripts start inside frames: their awaits capture the main thread's context
         SynchronizationContext.SetSynchronizationContext(_test.Engine.MainThread);
         var figure = Figure();
         figure.PlayAnimation("idle", loop: false);
-        var entryBefore = GC.GetAllocatedBytesForCurrentThread();
-        figure.SetAnimation("walk", false, false);
-        var entryBytes = GC.GetAllocatedBytesForCurrentThread() - entryBefore;
         var sets = 0;
         using var stop = new CancellationTokenSource();
         LoopAsync().Forget();
@@ -270,7 +267,7 @@ public sealed class AnimationHelpersTests : IDisposable
 
         Assert.True(sets - setsBefore >= 8, $"{sets - setsBefore} clips set");
         if (AsyncBuild.PoolsStateMachines(typeof(AnimationExtensions).Assembly))
-            Assert.Equal((sets - setsBefore) * entryBytes, allocated);
+            Assert.Equal(0, allocated);
         stop.Cancel();
 
         async Task LoopAsync()
