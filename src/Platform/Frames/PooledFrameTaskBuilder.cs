@@ -72,11 +72,13 @@ public struct PooledFrameTaskBuilder
     }
 }
 
-/// <summary>The pooled task source of a <see cref="PooledFrameTaskBuilder"/> method. Each use has its own version.</summary>
-public abstract class PooledFrameTaskBox : IValueTaskSource
+/// <summary>
+/// A pooled, versioned task source completed on the main thread: an awaiter that captured the main thread's context
+/// (or none) resumes inline where it completes, in the same phase. Reading the result hands the source back through
+/// <see cref="Return"/>; each use has its own version, so a late completion of an earlier use is ignored.
+/// </summary>
+public abstract class FrameTaskSource : IValueTaskSource
 {
-    private const int MaxPooledPerType = 64;
-
     private readonly object _gate = new();
     private short _version;
     private bool _completed;
@@ -85,11 +87,8 @@ public abstract class PooledFrameTaskBox : IValueTaskSource
     private object? _continuationState;
     private object? _scheduler;
     private ExecutionContext? _executionContext;
-    private ExecutionContext? _runContext;
 
     internal short Version => _version;
-
-    internal Action MoveNextAction { get; private protected init; } = null!;
 
     public ValueTaskSourceStatus GetStatus(short token)
     {
@@ -131,15 +130,19 @@ public abstract class PooledFrameTaskBox : IValueTaskSource
             ExceptionDispatchInfo.Throw(error);
     }
 
-    // the execution context the method's next step runs in, as the framework's builders keep it
-    internal void CaptureContext() => _runContext = ExecutionContext.Capture();
+    internal bool IsPendingAt(short version) => _version == version && !_completed;
 
-    internal void Complete(Exception? error)
+    /// <summary>Completes use <paramref name="version"/> (with <paramref name="error"/>, or an
+    /// <see cref="OperationCanceledException"/> for a cancellation) and resumes its awaiter; false when that use has
+    /// completed already or is over.</summary>
+    internal bool TryComplete(short version, Exception? error)
     {
         Action<object?>? continuation;
         object? state;
         lock (_gate)
         {
+            if (_version != version || _completed)
+                return false;
             _completed = true;
             _error = error;
             continuation = _continuation;
@@ -147,13 +150,13 @@ public abstract class PooledFrameTaskBox : IValueTaskSource
         }
         if (continuation != null)
             FrameResume.Run(continuation, state, _scheduler, _executionContext, null, false);
+        return true;
     }
 
-    private protected ExecutionContext? RunContext => _runContext;
-
+    /// <summary>Hands the source back once its result was read.</summary>
     private protected abstract void Return();
 
-    private protected void Reset()
+    private protected virtual void Reset()
     {
         lock (_gate)
         {
@@ -164,7 +167,6 @@ public abstract class PooledFrameTaskBox : IValueTaskSource
             _continuationState = null;
             _scheduler = null;
             _executionContext = null;
-            _runContext = null;
         }
     }
 
@@ -172,6 +174,29 @@ public abstract class PooledFrameTaskBox : IValueTaskSource
     {
         if (token != _version)
             throw new InvalidOperationException("A pooled task was awaited twice or kept after awaiting");
+    }
+}
+
+/// <summary>The pooled task source of a <see cref="PooledFrameTaskBuilder"/> method.</summary>
+public abstract class PooledFrameTaskBox : FrameTaskSource
+{
+    private const int MaxPooledPerType = 64;
+
+    private ExecutionContext? _runContext;
+
+    internal Action MoveNextAction { get; private protected init; } = null!;
+
+    // the execution context the method's next step runs in, as the framework's builders keep it
+    internal void CaptureContext() => _runContext = ExecutionContext.Capture();
+
+    internal void Complete(Exception? error) => TryComplete(Version, error);
+
+    private protected ExecutionContext? RunContext => _runContext;
+
+    private protected override void Reset()
+    {
+        base.Reset();
+        _runContext = null;
     }
 
     internal sealed class Of<TStateMachine> : PooledFrameTaskBox where TStateMachine : IAsyncStateMachine

@@ -1,25 +1,28 @@
+using Platform.Frames;
+
 namespace Platform.Tweens;
 
 public abstract partial class Tween
 {
     /// <summary>
     /// Completes when the tween completes or is killed. Cancelling <paramref name="cancellationToken"/> kills the
-    /// tween where it stands (no jump to its end) and ends the task as cancelled. Cancel on the main thread.
+    /// tween where it stands (no jump to its end) and ends the task as cancelled. Cancel on the main thread. The task
+    /// comes from a pool: await it once (or forget it), as a frame wait; <see cref="ValueTask.AsTask"/> to keep it.
     /// </summary>
-    public Task AwaitCompletionAsync(CancellationToken cancellationToken = default)
+    public ValueTask AwaitCompletionAsync(CancellationToken cancellationToken = default)
     {
         if (!IsActive || IsComplete)
-            return Task.CompletedTask;
+            return ValueTask.CompletedTask;
         var root = RootTween;
         if (cancellationToken.IsCancellationRequested)
         {
             root.Kill();
-            return Task.FromCanceled(cancellationToken);
+            return ValueTask.FromCanceled(cancellationToken);
         }
-        var awaiter = new TweenAwaiter(root, cancellationToken);
-        (_awaiters ??= new List<TweenAwaiter>(1)).Add(awaiter);
-        awaiter.Register();
-        return awaiter.Task;
+        var wait = TweenWait.Rent();
+        var version = wait.Start(root, cancellationToken);
+        (_awaiters ??= new List<(TweenWait, short)>(1)).Add((wait, version));
+        return new ValueTask(wait, version);
     }
 
     private Tween RootTween
@@ -35,41 +38,78 @@ public abstract partial class Tween
 
     private void CompleteAwaiters()
     {
-        if (_awaiters == null || _awaiters.Count == 0)
+        var finishing = _awaiters;
+        if (finishing == null || finishing.Count == 0)
             return;
-        for (var i = 0; i < _awaiters.Count; i++)
-            _awaiters[i].Finish();
-        _awaiters.Clear();
+        // the awaiting code resumes inline and may wait for this tween again: that wait goes to the other list
+        _awaiters = _spareAwaiters ?? new List<(TweenWait, short)>(1);
+        _spareAwaiters = null;
+        for (var i = 0; i < finishing.Count; i++)
+            finishing[i].Wait.Finish(finishing[i].Version);
+        finishing.Clear();
+        _spareAwaiters = finishing;
     }
 
     private void ReleaseAwaiters() => CompleteAwaiters();
 
-    private sealed class TweenAwaiter(Tween killOnCancel, CancellationToken token)
+    // one wait for a tween's end; reused once its result was read, each use under its own version
+    private sealed class TweenWait : FrameTaskSource
     {
-        private readonly TaskCompletionSource _source = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        private readonly int _version = killOnCancel.Version;
+        private const int MaxPooled = 256;
+
+        [ThreadStatic]
+        private static Stack<TweenWait>? t_pool;
+
+        private Tween? _killOnCancel;
+        private int _tweenVersion;
+        private bool _cancelling;
+        private CancellationToken _token;
         private CancellationTokenRegistration _registration;
 
-        public Task Task => _source.Task;
+        public static TweenWait Rent() => t_pool is { Count: > 0 } pool ? pool.Pop() : new TweenWait();
 
-        public void Register()
+        public short Start(Tween killOnCancel, CancellationToken token)
         {
+            _killOnCancel = killOnCancel;
+            _tweenVersion = killOnCancel.Version;
+            _token = token;
             if (token.CanBeCanceled)
-                _registration = token.Register(static state => ((TweenAwaiter)state!).Cancel(), this);
+                _registration = token.UnsafeRegister(static (state, _) => ((TweenWait)state!).Cancel(), this);
+            return Version;
         }
 
-        public void Finish()
+        public void Finish(short version)
         {
+            if (_cancelling || !IsPendingAt(version))
+                return;
+            // before the awaiting code resumes: it may read the result, and this wait then serves another tween
             _registration.Dispose();
-            _source.TrySetResult();
+            TryComplete(version, null);
         }
 
         private void Cancel()
         {
-            // cancelled first, so the kill below cannot report the wait as finished
-            _source.TrySetCanceled(token);
-            if (killOnCancel.Version == _version)
-                killOnCancel.Kill();
+            var version = Version;
+            if (!IsPendingAt(version))
+                return;
+            // the tween is killed before the awaiting code resumes, and its kill does not report the wait as finished
+            _cancelling = true;
+            var tween = _killOnCancel;
+            if (tween != null && tween.Version == _tweenVersion)
+                tween.Kill();
+            TryComplete(version, new OperationCanceledException(_token));
+        }
+
+        private protected override void Return()
+        {
+            _killOnCancel = null;
+            _cancelling = false;
+            _token = default;
+            _registration = default;
+            Reset();
+            var pool = t_pool ??= new Stack<TweenWait>();
+            if (pool.Count < MaxPooled)
+                pool.Push(this);
         }
     }
 }

@@ -20,7 +20,8 @@ public abstract partial class Tween
     private int _completedLoops;
     private bool _started;
     private bool _killed;
-    private List<TweenAwaiter>? _awaiters;
+    private List<(TweenWait Wait, short Version)>? _awaiters;
+    private List<(TweenWait Wait, short Version)>? _spareAwaiters;
 
     internal Action? StartCallback;
     internal Action? UpdateCallback;

@@ -36,6 +36,6 @@ public readonly struct TweenHandle(Tween? tween, int version)
             _tween!.Play();
     }
 
-    public Task AwaitCompletionAsync(CancellationToken cancellationToken = default) =>
-        IsActive ? _tween!.AwaitCompletionAsync(cancellationToken) : Task.CompletedTask;
+    public ValueTask AwaitCompletionAsync(CancellationToken cancellationToken = default) =>
+        IsActive ? _tween!.AwaitCompletionAsync(cancellationToken) : ValueTask.CompletedTask;
 }

@@ -135,6 +135,44 @@ public sealed class SkeletonAnimationTests : IDisposable
         Assert.Equal(new Vector2(1, 1.5f), figure.Skeleton!.Parts[0].Position);
     }
 
+    // scripts start clips all mission long: a track takes turns with two entries instead of making one a play
+    [Fact]
+    public void A_new_clip_leaves_the_entry_it_replaced_as_it_was_and_takes_the_one_before_afresh()
+    {
+        var figure = NewFigure();
+        var state = figure.AnimationState!;
+        var idle = state.GetCurrent(0)!;
+        idle.TimeScale = 2f;
+        state.Update(0.1f);
+        var work = state.SetAnimation(0, "work", false)!;
+        state.Update(0.1f);
+        Assert.Equal(("idle", 0.2f, true), (idle.Animation.Name, idle.TrackTime, idle.Loop));
+
+        var again = state.SetAnimation(0, "work", true)!;
+
+        Assert.Same(idle, again);
+        Assert.Equal(("work", 0f, 1f, true), (again.Animation.Name, again.TrackTime, again.TimeScale, again.Loop));
+        Assert.Equal(("work", 0.1f, false), (work.Animation.Name, work.TrackTime, work.Loop));
+    }
+
+    [Fact]
+    public void A_handler_that_starts_clips_ends_the_events_of_the_clip_it_left_even_when_its_entry_comes_back()
+    {
+        var figure = NewFigure();
+        var state = figure.AnimationState!;
+        state.Event += (_, e) =>
+        {
+            if (e.Name != "step")
+                return;
+            state.SetAnimation(0, "work", false);
+            state.SetAnimation(0, "idle", true);
+        };
+
+        state.Update(0.9f);
+
+        Assert.Equal(["step@0.90"], _events);
+    }
+
     [Fact]
     public void Time_scales_of_the_figure_state_and_entry_multiply_and_zero_holds_the_pose_without_events()
     {

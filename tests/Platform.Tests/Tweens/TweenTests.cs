@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Tweens;
 using Xunit;
 
@@ -10,6 +11,10 @@ public sealed class TweenTests
 
     private Tweener<float> Linear(float end, float duration) =>
         _tweens.To(() => _value, v => _value = v, end, duration).SetEase(Ease.Linear);
+
+    // resumes where the wait ends, not through the test runner's context (which would post the resumption)
+    private static ConfiguredValueTaskAwaitable.ConfiguredValueTaskAwaiter Inline(ValueTask wait) =>
+        wait.ConfigureAwait(false).GetAwaiter();
 
     private void Step(float seconds, int times = 1)
     {
@@ -164,6 +169,55 @@ public sealed class TweenTests
         Step(0.5f);
         Assert.True(completes.IsCompletedSuccessfully);
         Assert.True(killed.IsCompletedSuccessfully);
+    }
+
+    // a busy mission's fades and sails wait for their tweens all mission long: the waits come from a pool
+    [Fact]
+    public void Waiting_for_tweens_to_complete_or_be_killed_allocates_nothing_once_warm()
+    {
+        var target = new Box();
+        using var cts = new CancellationTokenSource();
+        var resumed = 0;
+        Action resume = () => resumed++;
+        void Round(bool kill)
+        {
+            var tween = _tweens.To(target, static o => ((Box)o).Value, static (o, v) => ((Box)o).Value = v, 1f, 0.5f);
+            var awaiter = Inline(tween.AwaitCompletionAsync(kill ? CancellationToken.None : cts.Token));
+            awaiter.UnsafeOnCompleted(resume);
+            if (kill)
+                tween.Kill();
+            Step(0.5f);
+            awaiter.GetResult();
+        }
+        for (var i = 0; i < 40; i++)
+            Round(kill: i % 2 == 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            Round(kill: i % 2 == 0);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(50, resumed);
+    }
+
+    // the waits are pooled: the token of a wait that ended (its result read as it resumed) is let go before another
+    // tween is waited for with the same wait
+    [Fact]
+    public void Cancelling_the_token_of_an_ended_wait_leaves_the_next_tween_and_its_wait_alone()
+    {
+        using var first = new CancellationTokenSource();
+        var ended = Inline(Linear(10f, 0.5f).AwaitCompletionAsync(first.Token));
+        ended.UnsafeOnCompleted(() => ended.GetResult());
+        Step(0.5f);
+        var next = Linear(10f, 1f);
+        var wait = next.AwaitCompletionAsync();
+
+        first.Cancel();
+        Step(1f);
+
+        Assert.True(wait.IsCompletedSuccessfully);
+        Assert.Equal(10f, _value);
     }
 
     [Fact]

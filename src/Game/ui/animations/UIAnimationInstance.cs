@@ -39,7 +39,7 @@ public sealed class UIAnimationInstance
     {
         var cts = new CancellationTokenSource();
         _cts = cts;
-        return _tween.AwaitCompletionAsync(cts.Token);
+        return _tween.AwaitCompletionAsync(cts.Token).AsTask();
     }
 
     /// <summary>Holds the tween where it stands; <see cref="Resume"/> goes on from there.</summary>

@@ -17,6 +17,8 @@ public sealed class SkeletonAnimationState
     private readonly SkeletonData _data;
     private readonly ILog _log;
     private readonly List<TrackEntry?> _tracks = new(2);
+    // per track, the entry the current one replaced: the next clip reuses the one it replaced
+    private readonly List<TrackEntry?> _replaced = new(2);
 
     public SkeletonAnimationState(SkeletonData data, ILog log)
     {
@@ -58,8 +60,16 @@ public sealed class SkeletonAnimationState
         ArgumentOutOfRangeException.ThrowIfNegative(trackIndex);
         ArgumentNullException.ThrowIfNull(clip);
         while (_tracks.Count <= trackIndex)
+        {
             _tracks.Add(null);
-        var entry = new TrackEntry(trackIndex, clip, loop);
+            _replaced.Add(null);
+        }
+        var entry = _replaced[trackIndex];
+        if (entry == null)
+            entry = new TrackEntry(trackIndex, clip, loop);
+        else
+            entry.Reuse(clip, loop);
+        _replaced[trackIndex] = _tracks[trackIndex];
         _tracks[trackIndex] = entry;
         return entry;
     }
@@ -100,6 +110,7 @@ public sealed class SkeletonAnimationState
         if (events.Count == 0 || Event == null)
             return;
         var duration = clip.Duration;
+        var play = entry.Play;
         int firstLoop = 0, lastLoop = 0;
         if (entry.Loop && duration > 0f)
         {
@@ -118,7 +129,7 @@ public sealed class SkeletonAnimationState
                     continue;
                 Event?.Invoke(entry, events[e]);
                 // a handler that started another clip on this track ends this entry's events
-                if (!ReferenceEquals(GetCurrent(entry.TrackIndex), entry))
+                if (!ReferenceEquals(GetCurrent(entry.TrackIndex), entry) || entry.Play != play)
                     return;
             }
         }

@@ -1,9 +1,12 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Client.Production.Views;
+using Client.Production.Views.Unique;
 using GameLib.UI;
 using Platform.Animation;
 using Platform.Assets;
 using Platform.Frames;
+using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Splines;
 using Platform.Testing;
@@ -246,46 +249,73 @@ public sealed class AnimationHelpersTests : IDisposable
         Assert.Equal(new Vector3(5, 5, 0), part.Transform.Position);
     }
 
-    // the building scripts play clips once in loops that run all mission long: once warm, the plays and their waits
-    // allocate nothing beyond the track entry that each new clip makes (an old entry is left as it was)
+    // the building scripts play clips and fade sprites in loops that run all mission long: once warm, the plays,
+    // their track entries, the fades and their waits allocate nothing
     [Fact]
-    public void Clips_played_once_again_and_again_allocate_only_their_track_entries_once_warm()
+    public void Clips_played_once_again_and_again_allocate_nothing_once_warm()
     {
-        // as in the game, where the scripts start inside frames: their awaits capture the main thread's context
-        SynchronizationContext.SetSynchronizationContext(_test.Engine.MainThread);
         var figure = Figure();
         figure.PlayAnimation("idle", loop: false);
-        var entryBefore = GC.GetAllocatedBytesForCurrentThread();
-        figure.SetAnimation("walk", false, false);
-        var entryBytes = GC.GetAllocatedBytesForCurrentThread() - entryBefore;
-        var sets = 0;
+        var (steps, allocated) = RunLoopOnceWarm([AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))] async ValueTask (step, stop) =>
+        {
+            step();
+            await figure.PlayAndAwaitOnceAsync("work", stop);
+            step();
+            await figure.PlayOnceAsync("walk", stop);
+            step();
+            await figure.PlayOnceWithTimeScaleAsync("work", stop);
+            step();
+            await figure.SetAnimationAfterCurrentAsync("idle", false, stop);
+        });
+
+        Assert.True(steps >= 8, $"{steps} clips set");
+        if (PoolsStateMachines)
+            Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Sprite_fades_again_and_again_allocate_nothing_once_warm()
+    {
+        var sprite = new SceneObject("Golem").AddComponent<SpriteRenderer>();
+        var fades = 0;
+        var (steps, allocated) = RunLoopOnceWarm([AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))] async ValueTask (step, stop) =>
+        {
+            step();
+            await SpriteFades.FadeAsync(sprite, ++fades % 2, 0.25f, stop);
+        });
+
+        Assert.True(steps >= 20, $"{steps} fades");
+        if (PoolsStateMachines)
+            Assert.Equal(0, allocated);
+        Assert.InRange(sprite.Color.A, 0f, 1f);
+    }
+
+    // the game's scripts and the rounds written here
+    private static bool PoolsStateMachines =>
+        AsyncBuild.PoolsStateMachines(typeof(SpriteFades).Assembly) && AsyncBuild.PoolsStateMachines(typeof(AnimationHelpersTests).Assembly);
+
+    // runs one round of a script after another, as the game does inside frames (the awaits capture the main thread's
+    // context), for 200 frames and then 400 more: the rounds' steps and the bytes of the last 400 frames
+    private (int Steps, long Allocated) RunLoopOnceWarm(Func<Action, CancellationToken, ValueTask> round)
+    {
+        SynchronizationContext.SetSynchronizationContext(_test.Engine.MainThread);
+        var steps = 0;
+        Action step = () => steps++;
         using var stop = new CancellationTokenSource();
         LoopAsync().Forget();
         _test.RunFrames(200);
-        var setsBefore = sets;
+        var stepsBefore = steps;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         _test.RunFrames(400);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.True(sets - setsBefore >= 8, $"{sets - setsBefore} clips set");
-        if (AsyncBuild.PoolsStateMachines(typeof(AnimationExtensions).Assembly))
-            Assert.Equal((sets - setsBefore) * entryBytes, allocated);
         stop.Cancel();
+        return (steps - stepsBefore, allocated);
 
         async Task LoopAsync()
         {
             while (!stop.IsCancellationRequested)
-            {
-                sets++;
-                await figure.PlayAndAwaitOnceAsync("work", stop.Token);
-                sets++;
-                await figure.PlayOnceAsync("walk", stop.Token);
-                sets++;
-                await figure.PlayOnceWithTimeScaleAsync("work", stop.Token);
-                sets++;
-                await figure.SetAnimationAfterCurrentAsync("idle", false, stop.Token);
-            }
+                await round(step, stop.Token);
         }
     }
 

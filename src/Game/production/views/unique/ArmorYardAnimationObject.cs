@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Client.Buildings.Contracts;
 using Client.Buildings.Types;
 using GameLib.Client.AsyncControl.Contracts;
@@ -192,7 +193,8 @@ public class ArmorYardAnimationObject : SceneBehaviour, IProductionProgressView,
         SpriteFades.FadeAsync(golem.PoolGolemRenderer, 1f, totalSec, token).Forget();
     }
 
-    private async Task SpawnWithDelayAsync(GolemContainer golem, CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask SpawnWithDelayAsync(GolemContainer golem, CancellationToken ct)
     {
         var waits = Engine.Current.Waits;
         golem.KillFxContainer.KillRootGo.SetActive(true);
@@ -207,7 +209,8 @@ public class ArmorYardAnimationObject : SceneBehaviour, IProductionProgressView,
         golem.Animation.PlayAnimation(_idleAnim, true);
     }
 
-    private async Task PlayCycleAnimationAsync(float cycleDuration, CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask PlayCycleAnimationAsync(float cycleDuration, CancellationToken ct)
     {
         try
         {
@@ -228,7 +231,8 @@ public class ArmorYardAnimationObject : SceneBehaviour, IProductionProgressView,
         }
     }
 
-    private async Task TickTimeAsync(CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask TickTimeAsync(CancellationToken ct)
     {
         var time = Engine.Current.Time;
         while (_animationIsStarted)
@@ -238,7 +242,8 @@ public class ArmorYardAnimationObject : SceneBehaviour, IProductionProgressView,
         }
     }
 
-    private async Task PlayParticlesAsync(CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask PlayParticlesAsync(CancellationToken ct)
     {
         foreach (var bubbles in _particlesBubble)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Client.Buildings.Contracts;
 using Client.Buildings.Types;
 using GameLib.Client.AsyncControl.Contracts;
@@ -143,7 +144,8 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
             SpawnSmallEnt(ent, false, true).Forget();
     }
 
-    private async Task SpawnBigEnt(EntContainer ent, bool full)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask SpawnBigEnt(EntContainer ent, bool full)
     {
         var token = ViewCancellation.Reuse(ref ent.Cts).Token;
         var waits = Engine.Current.Waits;
@@ -163,7 +165,8 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
         ent.KillFxContainer.KillRootGo.SetActive(true);
     }
 
-    private async Task SpawnSmallEnt(EntContainer ent, bool waitSpawn, bool ignoreCycle)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask SpawnSmallEnt(EntContainer ent, bool waitSpawn, bool ignoreCycle)
     {
         var hurry = !ignoreCycle && _state == ProductionState.Cycle && TimeLeft < 0.5f;
         var token = ViewCancellation.Reuse(ref ent.Cts).Token;

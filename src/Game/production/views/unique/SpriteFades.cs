@@ -1,36 +1,38 @@
+using System.Runtime.CompilerServices;
 using Platform;
+using Platform.Animation;
+using Platform.Frames;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Tweens;
 
 namespace Client.Production.Views.Unique;
 
-/// <summary>Alpha fades of sprites and figures tied to a token: cancelling it kills the fade where it stands.</summary>
+/// <summary>Alpha fades of sprites and figures tied to a token: cancelling it kills the fade where it stands.
+/// Started again and again by the building scripts, a fade makes no closure and runs on a pooled task.</summary>
 internal static class SpriteFades
 {
-    public static Task FadeAsync(SpriteRenderer renderer, float to, float seconds, CancellationToken token)
-    {
-        var from = renderer.Color.A;
-        var tween = Engine.Current.Tweens.Value(from, to, seconds, a =>
+    public static ValueTask FadeAsync(SpriteRenderer renderer, float to, float seconds, CancellationToken token) =>
+        AwaitQuietlyAsync(Engine.Current.Tweens.To(renderer, static o => ((SpriteRenderer)o).Color.A, static (o, a) =>
         {
-            if (renderer.IsAlive())
-                renderer.Color = renderer.Color with { A = a };
-        }).SetTarget(renderer);
-        return AwaitQuietlyAsync(tween, token);
-    }
+            var sprite = (SpriteRenderer)o;
+            if (sprite.IsAlive())
+                sprite.Color = sprite.Color with { A = a };
+        }, to, seconds), token);
 
-    public static Task FadeAsync(Platform.Animation.SkeletonAnimation figure, float from, float to, float seconds, CancellationToken token)
+    public static ValueTask FadeAsync(SkeletonAnimation figure, float from, float to, float seconds, CancellationToken token)
     {
         figure.Color = figure.Color with { A = from };
-        var tween = Engine.Current.Tweens.Value(from, to, seconds, a =>
+        return AwaitQuietlyAsync(Engine.Current.Tweens.To(figure, static o => ((SkeletonAnimation)o).Color.A, static (o, a) =>
         {
-            if (figure.IsAlive())
-                figure.Color = figure.Color with { A = a };
-        }).SetTarget(figure);
-        return AwaitQuietlyAsync(tween, token);
+            var shown = (SkeletonAnimation)o;
+            if (shown.IsAlive())
+                shown.Color = shown.Color with { A = a };
+        }, to, seconds), token);
     }
 
-    private static async Task AwaitQuietlyAsync(Tween tween, CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private static async ValueTask AwaitQuietlyAsync(Tween tween, CancellationToken token)
     {
         try
         {
