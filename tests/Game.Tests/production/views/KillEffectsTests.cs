@@ -1,5 +1,6 @@
 using Client.Production.Views;
 using GameLib.Core.CommonTypes;
+using Platform.Frames;
 using Platform.Particles;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -162,5 +163,44 @@ public sealed class KillEffectsTests : IDisposable
             Assert.Equal(0, allocated);
         Assert.Equal(13, kills);
         Assert.False(container.KillRootGo.ActiveSelf);
+    }
+
+    // stopped at every phase of their building, kills are cut short all mission long: each cut threw an exception
+    // through the kill's routines
+    [Theory]
+    [InlineData(3)]     // in the delay before the strike
+    [InlineData(14)]    // in the strike
+    [InlineData(40)]    // in the sparks and the wait before the fade
+    public void Kills_cut_short_allocate_nothing_once_warm(int framesBeforeTheCut)
+    {
+        SynchronizationContext.SetSynchronizationContext(_test.Engine.MainThread);
+        var container = Container(ash: true, sparks: true, logged: false);
+        var kills = 0;
+        container.OnKilled = _ => kills++;
+        var bolt = container.GetBolt(() => 0.3f)!;
+        // a source serves one cut: made before the count, with the room a wait's registration takes
+        var cuts = Enumerable.Range(0, 13).Select(_ => new CancellationTokenSource()).ToArray();
+        foreach (var cut in cuts)
+            cut.Token.UnsafeRegister(static _ => { }, null).Dispose();
+        void Cut(CancellationTokenSource cut)
+        {
+            bolt.KillAsync(0.1f, 4f, cut.Token).Forget();
+            _test.RunFrames(framesBeforeTheCut);
+            cut.Cancel();
+            _test.RunFrame();
+        }
+        for (var i = 0; i < 3; i++)
+            Cut(cuts[i]);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 3; i < cuts.Length; i++)
+            Cut(cuts[i]);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        if (AsyncBuild.PoolsStateMachines(typeof(LightningBolt).Assembly))
+            Assert.Equal(0, allocated);
+        Assert.Equal(0, kills);
+        foreach (var cut in cuts)
+            cut.Dispose();
     }
 }
