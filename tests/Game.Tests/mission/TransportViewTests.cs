@@ -118,6 +118,31 @@ public sealed class TransportViewTests : IDisposable
         Assert.Equal(0f, Y, 1);
     }
 
+    // the boats of a busy mission sail at every cycle, all mission long
+    [Fact]
+    public void Voyages_one_after_another_allocate_nothing_once_warm()
+    {
+        // as in the game, where the views start inside frames: their awaits capture the main thread's context
+        SynchronizationContext.SetSynchronizationContext(_test.Engine.MainThread);
+        void Voyage()
+        {
+            _voyage.BeginProduction(4f, 4f, 1);
+            _test.RunFrames(250);
+        }
+        for (var i = 0; i < 3; i++)
+            Voyage();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++)
+            Voyage();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        if (AsyncBuild.PoolsStateMachines(typeof(TransportViewComponent).Assembly))
+            Assert.Equal(0, allocated);
+        Assert.False(_voyage.IsAnimating);
+        Assert.Equal("idle", _boatman.AnimationName);
+    }
+
     [Fact]
     public void Stopping_mid_voyage_ends_it_and_a_new_one_can_start()
     {

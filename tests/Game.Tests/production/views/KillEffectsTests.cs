@@ -178,10 +178,7 @@ public sealed class KillEffectsTests : IDisposable
         var kills = 0;
         container.OnKilled = _ => kills++;
         var bolt = container.GetBolt(() => 0.3f)!;
-        // a source serves one cut: made before the count, with the room a wait's registration takes
-        var cuts = Enumerable.Range(0, 13).Select(_ => new CancellationTokenSource()).ToArray();
-        foreach (var cut in cuts)
-            cut.Token.UnsafeRegister(static _ => { }, null).Dispose();
+        var cuts = Cuts.Made(13);
         void Cut(CancellationTokenSource cut)
         {
             bolt.KillAsync(0.1f, 4f, cut.Token).Forget();
