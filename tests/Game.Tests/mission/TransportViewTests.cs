@@ -124,18 +124,11 @@ public sealed class TransportViewTests : IDisposable
     {
         // as in the game, where the views start inside frames: their awaits capture the main thread's context
         SynchronizationContext.SetSynchronizationContext(_test.Engine.MainThread);
-        void Voyage()
+        var allocated = Allocations.OnceWarm(3, 5, _ =>
         {
             _voyage.BeginProduction(4f, 4f, 1);
             _test.RunFrames(250);
-        }
-        for (var i = 0; i < 3; i++)
-            Voyage();
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 5; i++)
-            Voyage();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
 
         if (AsyncBuild.PoolsStateMachines(typeof(TransportViewComponent).Assembly))
             Assert.Equal(0, allocated);

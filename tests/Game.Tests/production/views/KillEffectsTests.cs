@@ -179,20 +179,13 @@ public sealed class KillEffectsTests : IDisposable
         container.OnKilled = _ => kills++;
         var bolt = container.GetBolt(() => 0.3f)!;
         var cuts = Cuts.Made(13);
-        void Cut(CancellationTokenSource cut)
+        var allocated = Allocations.OnceWarm(3, 10, i =>
         {
-            bolt.KillAsync(0.1f, 4f, cut.Token).Forget();
+            bolt.KillAsync(0.1f, 4f, cuts[i].Token).Forget();
             _test.RunFrames(framesBeforeTheCut);
-            cut.Cancel();
+            cuts[i].Cancel();
             _test.RunFrame();
-        }
-        for (var i = 0; i < 3; i++)
-            Cut(cuts[i]);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 3; i < cuts.Length; i++)
-            Cut(cuts[i]);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
 
         if (AsyncBuild.PoolsStateMachines(typeof(LightningBolt).Assembly))
             Assert.Equal(0, allocated);

@@ -186,20 +186,13 @@ public sealed class ProductionViewsTests : IDisposable
         var sprites = renderer.SceneObject.AddComponent<ChangeSpritesComponent>();
         sprites.Configure(renderer, [Sprite("a"), Sprite("b"), Sprite("c")], baseTimeScale: 5);
         var cuts = Cuts.Made(13);
-        void Run(CancellationTokenSource cut)
+        var allocated = Allocations.OnceWarm(3, 10, i =>
         {
-            sprites.StartAnimation(cut.Token);
+            sprites.StartAnimation(cuts[i].Token);
             _test.RunFrames(20);
-            cut.Cancel();
+            cuts[i].Cancel();
             _test.RunFrame();
-        }
-        for (var i = 0; i < 3; i++)
-            Run(cuts[i]);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 3; i < cuts.Length; i++)
-            Run(cuts[i]);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
 
         if (AsyncBuild.PoolsStateMachines(typeof(ChangeSpritesComponent).Assembly))
             Assert.Equal(0, allocated);
