@@ -5,7 +5,8 @@ namespace Platform.Frames;
 /// <summary>
 /// Where the continuation of a frame-driven task source runs: inline when it was captured on the main thread's
 /// context (or with none) and completion comes on that thread, so the awaiting code resumes in the same phase;
-/// posted to any other captured context; on a captured task scheduler otherwise.
+/// inline too on any other captured context where completion comes while it is current, posted to it otherwise; on
+/// a captured task scheduler otherwise.
 /// </summary>
 internal static class FrameResume
 {
@@ -30,7 +31,7 @@ internal static class FrameResume
     public static void Run(Action<object?> continuation, object? state, object? scheduler, ExecutionContext? executionContext,
         MainThreadContext? mainThread, bool onMainThread)
     {
-        if (scheduler is SynchronizationContext context && !(context is MainThreadContext main && main.IsMainThread && (mainThread == null || ReferenceEquals(main, mainThread))))
+        if (scheduler is SynchronizationContext context && !RunsInline(context, mainThread))
             context.Post(static s => ((Continuation)s!).Run(), new Continuation(continuation, state, executionContext));
         else if (scheduler is TaskScheduler taskScheduler)
             Task.Factory.StartNew(continuation, state, CancellationToken.None, TaskCreationOptions.DenyChildAttach, taskScheduler);
@@ -41,6 +42,13 @@ internal static class FrameResume
         else
             continuation(state);
     }
+
+    // on the main thread's context where it is current; on another context where completion comes on it already, as
+    // a Task's continuation does: posting there again would cost a frame at each step of a routine started under it
+    private static bool RunsInline(SynchronizationContext context, MainThreadContext? mainThread) =>
+        context is MainThreadContext main
+            ? main.IsMainThread && (mainThread == null || ReferenceEquals(main, mainThread))
+            : ReferenceEquals(context, SynchronizationContext.Current);
 
     private sealed class Continuation(Action<object?> action, object? state, ExecutionContext? executionContext)
     {

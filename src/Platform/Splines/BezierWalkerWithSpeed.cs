@@ -78,6 +78,12 @@ public sealed class BezierWalkerWithSpeed : SceneBehaviour
     /// <summary>An end of the spline reached (see <see cref="TravelMode"/>).</summary>
     public event Action? OnPathCompleted;
 
+    /// <summary>
+    /// Lets the walker run until it reports its path completed, then stops it. However the wait ends (cancelled
+    /// too), the walker is left disabled and unsubscribed. The task comes from a pool: await it once (or forget it).
+    /// </summary>
+    public ValueTask WalkAsync(CancellationToken ct = default) => WalkWait.Start(this, ct);
+
     /// <summary>Measures the spline again (after its points or its object moved).</summary>
     public void Refresh() => _evenly = _spline == null ? null : EvenlySpacedPoints.Calculate(_spline);
 

@@ -118,6 +118,24 @@ public sealed class TransportViewTests : IDisposable
         Assert.Equal(0f, Y, 1);
     }
 
+    // the boats of a busy mission sail at every cycle, all mission long
+    [Fact]
+    public void Voyages_one_after_another_allocate_nothing_once_warm()
+    {
+        // as in the game, where the views start inside frames: their awaits capture the main thread's context
+        SynchronizationContext.SetSynchronizationContext(_test.Engine.MainThread);
+        var allocated = Allocations.OnceWarm(3, 5, _ =>
+        {
+            _voyage.BeginProduction(4f, 4f, 1);
+            _test.RunFrames(250);
+        });
+
+        if (AsyncBuild.PoolsStateMachines(typeof(TransportViewComponent).Assembly))
+            Assert.Equal(0, allocated);
+        Assert.False(_voyage.IsAnimating);
+        Assert.Equal("idle", _boatman.AnimationName);
+    }
+
     [Fact]
     public void Stopping_mid_voyage_ends_it_and_a_new_one_can_start()
     {

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Platform.Frames;
 using Platform.Testing;
+using Platform.Tests.Assets;
 using Xunit;
 
 namespace Platform.Tests.Frames;
@@ -136,6 +137,34 @@ public sealed class PooledFrameTaskBuilderTests
                 await StepAsync(engine, 2, null, stop.Token);
                 loops++;
             }
+        }
+    }
+
+    // Code running under another context (a test runner's) resumes inline where completion comes on that same
+    // context, as after a Task: it used to be posted there, so each step waited for a pump of that context, which
+    // may never come (the frames ran, the routine stood still)
+    [Fact]
+    public void A_routine_under_another_context_goes_on_in_the_frames_that_run_under_it()
+    {
+        using var test = new TestEngine();
+        var engine = test.Engine;
+        var log = new List<string>();
+        Task caller;
+        using (var other = new ManualSynchronizationContext())
+        {
+            caller = CallerAsync();
+            test.RunFrames(4);
+            Assert.Equal(0, other.Pending);
+        }
+
+        Assert.True(caller.IsCompletedSuccessfully);
+        Assert.Equal(["2 step", "2 after", "3 step"], log);
+
+        async Task CallerAsync()
+        {
+            await StepAsync(engine, 2, log);
+            log.Add($"{engine.Time.FrameCount} after");
+            StepAsync(engine, 1, log).Forget();
         }
     }
 

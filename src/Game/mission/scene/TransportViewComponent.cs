@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GameLib.Client.AsyncControl.Contracts;
 using Client.Buildings.Contracts;
 using Client.Production.Views;
@@ -109,7 +110,8 @@ public class TransportViewComponent : SceneBehaviour, IProductionProgressView, I
         _cts = new CancellationTokenSource();
     }
 
-    private async Task BoatmanAsync(float totalSec, CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask BoatmanAsync(float totalSec, CancellationToken ct)
     {
         if (_boatman == null || string.IsNullOrEmpty(_animStart) || string.IsNullOrEmpty(_animStop))
             return;
@@ -126,13 +128,15 @@ public class TransportViewComponent : SceneBehaviour, IProductionProgressView, I
             _boatman.PlayAnimation(_animIdle, loop: true);
     }
 
-    private async Task WakeAfterAsync(float delay, CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask WakeAfterAsync(float delay, CancellationToken ct)
     {
         await Engine.Current.Waits.Delay(delay, ct);
         _moveFx?.Play();
     }
 
-    private async Task MoveAsync(float totalSec, CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask MoveAsync(float totalSec, CancellationToken ct)
     {
         if (_moveObj == null || _pointStart == null || _pointCenter == null || _pointEnd == null)
             return;
@@ -166,7 +170,8 @@ public class TransportViewComponent : SceneBehaviour, IProductionProgressView, I
         }
     }
 
-    private async Task SailAsync(System.Numerics.Vector3 to, float seconds, Ease ease, CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask SailAsync(System.Numerics.Vector3 to, float seconds, Ease ease, CancellationToken ct)
     {
         var tween = _moveObj!.TweenPosition(to, MathF.Max(0f, seconds)).SetEase(ease);
         _currentAnim = tween;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Client.Buildings.Contracts;
 using Platform;
 using Platform.Animation;
@@ -78,7 +79,8 @@ public class ProductionAnimationChangeObject : SceneBehaviour, IProductionProgre
         PlayAsync(_animation, sequence, totalSec, fit, ViewCancellation.Renew(ref _cts).Token).Forget();
     }
 
-    private static async Task PlayAsync(SkeletonAnimation animation, AnimationInfo[] sequence, float totalSec, bool fit, CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private static async ValueTask PlayAsync(SkeletonAnimation animation, AnimationInfo[] sequence, float totalSec, bool fit, CancellationToken ct)
     {
         animation.TimeScale = 1f;
         if (fit)

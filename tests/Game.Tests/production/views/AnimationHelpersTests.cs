@@ -274,6 +274,23 @@ public sealed class AnimationHelpersTests : IDisposable
     }
 
     [Fact]
+    public void Walks_again_and_again_allocate_nothing_once_warm()
+    {
+        var (walker, _) = Walker(speed: 1200f);   // six frames a walk
+        var (steps, allocated) = RunLoopOnceWarm([AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))] async ValueTask (step, stop) =>
+        {
+            step();
+            walker.Percentage = 0f;
+            await walker.WalkAsync(stop);
+        });
+
+        Assert.True(steps >= 40, $"{steps} walks");
+        if (PoolsStateMachines)
+            Assert.Equal(0, allocated);
+        Assert.False(walker.Enabled);
+    }
+
+    [Fact]
     public void Sprite_fades_again_and_again_allocate_nothing_once_warm()
     {
         var sprite = new SceneObject("Golem").AddComponent<SpriteRenderer>();

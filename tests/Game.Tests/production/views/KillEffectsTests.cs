@@ -1,5 +1,6 @@
 using Client.Production.Views;
 using GameLib.Core.CommonTypes;
+using Platform.Frames;
 using Platform.Particles;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -162,5 +163,34 @@ public sealed class KillEffectsTests : IDisposable
             Assert.Equal(0, allocated);
         Assert.Equal(13, kills);
         Assert.False(container.KillRootGo.ActiveSelf);
+    }
+
+    // stopped at every phase of their building, kills are cut short all mission long: each cut threw an exception
+    // through the kill's routines
+    [Theory]
+    [InlineData(3)]     // in the delay before the strike
+    [InlineData(14)]    // in the strike
+    [InlineData(40)]    // in the sparks and the wait before the fade
+    public void Kills_cut_short_allocate_nothing_once_warm(int framesBeforeTheCut)
+    {
+        SynchronizationContext.SetSynchronizationContext(_test.Engine.MainThread);
+        var container = Container(ash: true, sparks: true, logged: false);
+        var kills = 0;
+        container.OnKilled = _ => kills++;
+        var bolt = container.GetBolt(() => 0.3f)!;
+        var cuts = Cuts.Made(13);
+        var allocated = Allocations.OnceWarm(3, 10, i =>
+        {
+            bolt.KillAsync(0.1f, 4f, cuts[i].Token).Forget();
+            _test.RunFrames(framesBeforeTheCut);
+            cuts[i].Cancel();
+            _test.RunFrame();
+        });
+
+        if (AsyncBuild.PoolsStateMachines(typeof(LightningBolt).Assembly))
+            Assert.Equal(0, allocated);
+        Assert.Equal(0, kills);
+        foreach (var cut in cuts)
+            cut.Dispose();
     }
 }

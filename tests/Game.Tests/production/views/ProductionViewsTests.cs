@@ -176,6 +176,31 @@ public sealed class ProductionViewsTests : IDisposable
         Assert.Equal("b", renderer.Sprite!.Name);
     }
 
+    // a building's sprite swap is started and stopped at every phase of its production, all mission long
+    [Fact]
+    public void Sprite_loops_started_and_stopped_again_and_again_allocate_nothing_once_warm()
+    {
+        // as in the game, where the views start inside frames: their awaits capture the main thread's context
+        SynchronizationContext.SetSynchronizationContext(_test.Engine.MainThread);
+        var renderer = new SceneObject("Flag").AddComponent<SpriteRenderer>();
+        var sprites = renderer.SceneObject.AddComponent<ChangeSpritesComponent>();
+        sprites.Configure(renderer, [Sprite("a"), Sprite("b"), Sprite("c")], baseTimeScale: 5);
+        var cuts = Cuts.Made(13);
+        var allocated = Allocations.OnceWarm(3, 10, i =>
+        {
+            sprites.StartAnimation(cuts[i].Token);
+            _test.RunFrames(20);
+            cuts[i].Cancel();
+            _test.RunFrame();
+        });
+
+        if (AsyncBuild.PoolsStateMachines(typeof(ChangeSpritesComponent).Assembly))
+            Assert.Equal(0, allocated);
+        Assert.Equal(0, _test.Engine.Waits.PendingCount);
+        foreach (var cut in cuts)
+            cut.Dispose();
+    }
+
     private Sprite Sprite(string name) => new(name, _test.Engine.Art.Placeholder.Texture, _test.Engine.Art.Placeholder.Rect);
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GameLib.Core.Async;
 using Platform;
 using Platform.Scenes;
 using Platform.Splines;
@@ -13,40 +12,6 @@ public static class BezierWalkerWithSpeedExtensions
     private const float SearchAccuracy = 100f;
     private const int SearchPasses = 7;
     private const float SearchExtents = 0.025f;
-
-    /// <summary>
-    /// Lets the walker run until it reports its path completed, then stops it. However the wait ends (cancelled
-    /// or failed too), the walker is left disabled and unsubscribed.
-    /// </summary>
-    public static async Task WalkAsync(this BezierWalkerWithSpeed walker, CancellationToken token)
-    {
-        ArgumentNullException.ThrowIfNull(walker);
-        var completed = new AsyncEvent();
-        Action? handler = null;
-        void Finish()
-        {
-            if (!walker.IsAlive())
-                return;
-            walker.OnPathCompleted -= handler;
-            walker.Enabled = false;
-        }
-        handler = () =>
-        {
-            Finish();
-            completed.FireEvent();
-        };
-        walker.Enabled = true;
-        walker.OnPathCompleted += handler;
-        try
-        {
-            await completed.WaitOwnedAsync(token);
-        }
-        catch
-        {
-            Finish();
-            throw;
-        }
-    }
 
     /// <summary>
     /// Waits, without moving the walker, while it runs towards the spline point nearest to <paramref name="point"/>:

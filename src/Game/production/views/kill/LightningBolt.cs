@@ -33,7 +33,9 @@ public class LightningBolt : ILightningBolt
     public virtual async ValueTask KillAsync(float delay, float duration, CancellationToken token)
     {
         var waits = Engine.Current.Waits;
-        await waits.Delay(delay, token);
+        // a kill is cut short at every stop of its building: it ends on the waits' answers, throwing nothing
+        if (!await waits.TryDelay(delay, token))
+            return;
         var ash = _killFx.Ash;
         var vfx = _killFx.VFX;
         var hasAsh = ash != null;
@@ -45,6 +47,8 @@ public class LightningBolt : ILightningBolt
         _killFx.RaiseBeginKill(fxTime + electricDuration + ashDuration);
 
         await StrikeAsync(fxTime, token);
+        if (token.IsCancellationRequested)
+            return;
         if (hasAsh)
         {
             ash!.SceneObject.SetActive(true);
@@ -52,20 +56,22 @@ public class LightningBolt : ILightningBolt
         }
         if (hasVfx)
             vfx!.Play();
-        if (hasAsh || hasVfx)
-            await waits.Delay(electricDuration, token);
+        if ((hasAsh || hasVfx) && !await waits.TryDelay(electricDuration, token))
+            return;
         if (hasVfx)
             vfx!.Stop();
         if (ash.IsAlive())
         {
-            await waits.Delay(ashDuration, token);
+            if (!await waits.TryDelay(ashDuration, token))
+                return;
             await FadeAsync(ash, ashDuration, token);
             ash.SceneObject.SetActive(false);
         }
         _killFx.RaiseKilled();
     }
 
-    /// <summary>Shows the bolt between the anchors for <paramref name="fxTime"/> seconds; the victim goes at once.</summary>
+    /// <summary>Shows the bolt between the anchors for <paramref name="fxTime"/> seconds; the victim goes at once.
+    /// Cancelled, it ends at once and leaves the bolt shown.</summary>
     [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
     public async ValueTask StrikeAsync(float fxTime, CancellationToken token)
     {
@@ -84,8 +90,8 @@ public class LightningBolt : ILightningBolt
         _killFx.BoltGO?.SetActive(true);
         _killFx.SourceRef?.SceneObject.SetActive(true);
         _killFx.DestRef?.SceneObject.SetActive(true);
-        await Engine.Current.Waits.Delay(fxTime, token);
-        _killFx.HideFx();
+        if (await Engine.Current.Waits.TryDelay(fxTime, token))
+            _killFx.HideFx();
     }
 
     // a fade cut short by the token still lets the kill finish

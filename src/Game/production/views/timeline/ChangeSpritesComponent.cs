@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Client.Production.Views;
 using Platform;
 using Platform.Assets;
@@ -48,7 +49,8 @@ public sealed class ChangeSpritesComponent : SceneBehaviour, IPlayAnimation
 
     public void StopAnimation() => ViewCancellation.Cancel(ref _cts);
 
-    private async Task PlayAnimationAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask PlayAnimationAsync(CancellationToken token)
     {
         if (_sprites.Length == 0)
         {

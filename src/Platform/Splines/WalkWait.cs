@@ -1,0 +1,82 @@
+using Platform.Frames;
+using Platform.Scenes;
+
+namespace Platform.Splines;
+
+/// <summary>
+/// One walk of a walker to its path's end: the walker runs until it reports its path completed and is left disabled
+/// and unsubscribed however the wait ends (cancelled too). Pooled, one version a use, as a tween's wait: a keeper
+/// walks all mission long, and each walk was an event, closures and two tasks.
+/// </summary>
+internal sealed class WalkWait : FrameTaskSource
+{
+    private const int MaxPooled = 64;
+
+    [ThreadStatic]
+    private static Stack<WalkWait>? t_pool;
+
+    private readonly Action _onPathCompleted;
+    private BezierWalkerWithSpeed? _walker;
+    private CancellationToken _token;
+    private CancellationTokenRegistration _registration;
+
+    private WalkWait() => _onPathCompleted = OnPathCompleted;
+
+    public static ValueTask Start(BezierWalkerWithSpeed walker, CancellationToken token)
+    {
+        if (token.IsCancellationRequested)
+        {
+            walker.Enabled = false;
+            return ValueTask.FromCanceled(token);
+        }
+        var wait = t_pool is { Count: > 0 } pool ? pool.Pop() : new WalkWait();
+        var version = wait.Version;
+        wait._walker = walker;
+        wait._token = token;
+        walker.Enabled = true;
+        walker.OnPathCompleted += wait._onPathCompleted;
+        if (token.CanBeCanceled)
+            wait._registration = token.UnsafeRegister(static (state, _) => ((WalkWait)state!).OnCancelled(), wait);
+        return new ValueTask(wait, version);
+    }
+
+    private void OnPathCompleted()
+    {
+        var version = Version;
+        if (!IsPendingAt(version))
+            return;
+        Stop();
+        // before the awaiting code resumes: it may read the result, and this wait then serves another walk
+        _registration.Dispose();
+        TryComplete(version, null);
+    }
+
+    private void OnCancelled()
+    {
+        var version = Version;
+        if (!IsPendingAt(version))
+            return;
+        Stop();
+        TryComplete(version, new OperationCanceledException(_token));
+    }
+
+    private void Stop()
+    {
+        var walker = _walker;
+        if (!walker.IsAlive())
+            return;
+        walker.OnPathCompleted -= _onPathCompleted;
+        walker.Enabled = false;
+    }
+
+    private protected override void Return()
+    {
+        _walker = null;
+        _token = default;
+        _registration = default;
+        Reset();
+        var pool = t_pool ??= new Stack<WalkWait>();
+        if (pool.Count < MaxPooled)
+            pool.Push(this);
+    }
+}
