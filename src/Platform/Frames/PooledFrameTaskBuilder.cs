@@ -87,6 +87,8 @@ public abstract class FrameTaskSource : IValueTaskSource
     private object? _continuationState;
     private object? _scheduler;
     private ExecutionContext? _executionContext;
+    private CancellationToken _token;
+    private CancellationTokenRegistration _registration;
 
     internal short Version => _version;
 
@@ -153,6 +155,29 @@ public abstract class FrameTaskSource : IValueTaskSource
         return true;
     }
 
+    /// <summary>While this use is pending, a cancellation of <paramref name="token"/> calls <see cref="OnCancelled"/>.</summary>
+    private protected void CancelWith(CancellationToken token)
+    {
+        _token = token;
+        if (token.CanBeCanceled)
+            _registration = token.UnsafeRegister(static (state, _) => ((FrameTaskSource)state!).OnCancelled(), this);
+    }
+
+    private protected virtual void OnCancelled()
+    {
+    }
+
+    /// <summary>Completes use <paramref name="version"/> with success, letting go of its token first: the awaiting
+    /// code may read the result, and this source then serves another use.</summary>
+    private protected bool TryFinish(short version)
+    {
+        _registration.Dispose();
+        return TryComplete(version, null);
+    }
+
+    /// <summary>Completes use <paramref name="version"/> as cancelled by its token.</summary>
+    private protected bool TryCancel(short version) => TryComplete(version, new OperationCanceledException(_token));
+
     /// <summary>Hands the source back once its result was read.</summary>
     private protected abstract void Return();
 
@@ -168,6 +193,8 @@ public abstract class FrameTaskSource : IValueTaskSource
             _scheduler = null;
             _executionContext = null;
         }
+        _token = default;
+        _registration = default;
     }
 
     private void Validate(short token)

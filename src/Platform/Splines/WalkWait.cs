@@ -17,8 +17,6 @@ internal sealed class WalkWait : FrameTaskSource
 
     private readonly Action _onPathCompleted;
     private BezierWalkerWithSpeed? _walker;
-    private CancellationToken _token;
-    private CancellationTokenRegistration _registration;
 
     private WalkWait() => _onPathCompleted = OnPathCompleted;
 
@@ -32,11 +30,9 @@ internal sealed class WalkWait : FrameTaskSource
         var wait = t_pool is { Count: > 0 } pool ? pool.Pop() : new WalkWait();
         var version = wait.Version;
         wait._walker = walker;
-        wait._token = token;
         walker.Enabled = true;
         walker.OnPathCompleted += wait._onPathCompleted;
-        if (token.CanBeCanceled)
-            wait._registration = token.UnsafeRegister(static (state, _) => ((WalkWait)state!).OnCancelled(), wait);
+        wait.CancelWith(token);
         return new ValueTask(wait, version);
     }
 
@@ -46,18 +42,16 @@ internal sealed class WalkWait : FrameTaskSource
         if (!IsPendingAt(version))
             return;
         Stop();
-        // before the awaiting code resumes: it may read the result, and this wait then serves another walk
-        _registration.Dispose();
-        TryComplete(version, null);
+        TryFinish(version);
     }
 
-    private void OnCancelled()
+    private protected override void OnCancelled()
     {
         var version = Version;
         if (!IsPendingAt(version))
             return;
         Stop();
-        TryComplete(version, new OperationCanceledException(_token));
+        TryCancel(version);
     }
 
     private void Stop()
@@ -72,8 +66,6 @@ internal sealed class WalkWait : FrameTaskSource
     private protected override void Return()
     {
         _walker = null;
-        _token = default;
-        _registration = default;
         Reset();
         var pool = t_pool ??= new Stack<WalkWait>();
         if (pool.Count < MaxPooled)

@@ -63,8 +63,6 @@ public abstract partial class Tween
         private Tween? _killOnCancel;
         private int _tweenVersion;
         private bool _cancelling;
-        private CancellationToken _token;
-        private CancellationTokenRegistration _registration;
 
         public static TweenWait Rent() => t_pool is { Count: > 0 } pool ? pool.Pop() : new TweenWait();
 
@@ -72,9 +70,7 @@ public abstract partial class Tween
         {
             _killOnCancel = killOnCancel;
             _tweenVersion = killOnCancel.Version;
-            _token = token;
-            if (token.CanBeCanceled)
-                _registration = token.UnsafeRegister(static (state, _) => ((TweenWait)state!).Cancel(), this);
+            CancelWith(token);
             return Version;
         }
 
@@ -82,12 +78,10 @@ public abstract partial class Tween
         {
             if (_cancelling || !IsPendingAt(version))
                 return;
-            // before the awaiting code resumes: it may read the result, and this wait then serves another tween
-            _registration.Dispose();
-            TryComplete(version, null);
+            TryFinish(version);
         }
 
-        private void Cancel()
+        private protected override void OnCancelled()
         {
             var version = Version;
             if (!IsPendingAt(version))
@@ -97,15 +91,13 @@ public abstract partial class Tween
             var tween = _killOnCancel;
             if (tween != null && tween.Version == _tweenVersion)
                 tween.Kill();
-            TryComplete(version, new OperationCanceledException(_token));
+            TryCancel(version);
         }
 
         private protected override void Return()
         {
             _killOnCancel = null;
             _cancelling = false;
-            _token = default;
-            _registration = default;
             Reset();
             var pool = t_pool ??= new Stack<TweenWait>();
             if (pool.Count < MaxPooled)
