@@ -56,6 +56,9 @@ public sealed class DesktopHost
     private int Run(string dataDirectory)
     {
         StartTrace.Mark("host: data folder locked");
+        // the shipped files the game cannot draw around are read while the window opens; a damaged one ends the start
+        // before the engine is made
+        var contentProblem = Ahead(ContentProblem);
         // what the window's first frames need and the window does not starts on another thread, so that the main
         // thread opens the window at once: the art's images decode, the boot screen's font is found, the version record
         // is read and the sound system opens while the window opens. The main thread takes the outcome before the
@@ -117,6 +120,14 @@ public sealed class DesktopHost
             backend = new RaylibBackend(portrait: true);
             clock = new SystemClock(ahead);
             StartTrace.Mark("host: window and backend made");
+        }
+        if (contentProblem.Value is { } damaged)
+        {
+            Console.Error.WriteLine($"VarnickManor: {damaged}");
+            windowless?.Value?.Dispose();
+            backend.Dispose();
+            window.Dispose();
+            return 1;
         }
         var audio = windowless?.Value;
         IReadOnlyList<ILogSink>? logSinks = null;
@@ -406,6 +417,19 @@ public sealed class DesktopHost
             return false;
         }
         return true;
+    }
+
+    private static string? ContentProblem()
+    {
+        try
+        {
+            return Platform.Assets.ContentCheck.TryCheck(Platform.Assets.ContentRoot.Locate(), out var problem) ? null : problem;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // no content at all: what runs without it runs as before
+            return null;
+        }
     }
 
     private static bool HasDisplay(out string? problem)
