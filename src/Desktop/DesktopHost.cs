@@ -181,6 +181,8 @@ public sealed class DesktopHost
                 SettleWebExchanges = _options.Headless || botLaunch != null,
             });
             StartTrace.Mark("host: engine made");
+            // the window library's own lines, from its opening on, go to the game's log
+            using var nativeLog = _options.Headless ? null : RaylibTraceLog.Attach(engine.Log);
             engine.ClearColor = Color.Black;
             var meter = _options.FrameCpuFrom is { } measureFrom ? FrameMeter.Attach(engine, measureFrom) : null;
             // the desktop shows what happens, the windows on their own too
