@@ -59,14 +59,27 @@ public sealed partial class DesktopHost
     private int Run(string dataDirectory)
     {
         StartTrace.Mark("host: data folder locked");
+        // the shipped files the game cannot draw around are read while the window opens; a damaged one ends the start
+        // before the engine is made
+        var contentProblem = Ahead(ContentProblem);
         var ahead = StartAhead(dataDirectory);
         var clockAhead = ClockAhead();
         var screen = OpenScreen(clockAhead);
+        if (contentProblem.Value is { } damaged)
+        {
+            Console.Error.WriteLine($"VarnickManor: {damaged}");
+            ahead.Audio?.Value?.Dispose();
+            screen.Backend.Dispose();
+            screen.Window.Dispose();
+            return 1;
+        }
         var logSinks = _options.BotLaunchFile is { } botLaunch ? FollowBotSession(botLaunch, dataDirectory, ref screen.Clock) : null;
         using var signals = new QuitSignals();
         try
         {
             using var engine = MakeEngine(screen, dataDirectory, ahead.Audio?.Value, logSinks, clockAhead);
+            // the window library's own lines, from its opening on, go to the game's log
+            using var nativeLog = _options.Headless ? null : RaylibTraceLog.Attach(engine.Log);
             var meter = _options.FrameCpuFrom is { } measureFrom ? FrameMeter.Attach(engine, measureFrom) : null;
             var deferredStart = BuildScene(engine, screen.Backend, dataDirectory, ahead.Gateway);
             RegisterInput(engine, screen, signals);
@@ -307,6 +320,19 @@ public sealed partial class DesktopHost
             return false;
         }
         return true;
+    }
+
+    private static string? ContentProblem()
+    {
+        try
+        {
+            return Platform.Assets.ContentCheck.TryCheck(Platform.Assets.ContentRoot.Locate(), out var problem) ? null : problem;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // no content at all: what runs without it runs as before
+            return null;
+        }
     }
 
     private static bool HasDisplay(out string? problem)
