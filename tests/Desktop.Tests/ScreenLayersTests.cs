@@ -90,6 +90,29 @@ public sealed class ScreenLayersTests
         }
     }
 
+    // the tutorial points out the control it asks for with a glow that takes no tap: one the control shows through,
+    // or a ring a little larger than the control all round; an opaque picture laid half over the control hides it
+    [Theory]
+    [InlineData(0f, 0.55f, false)]
+    [InlineData(0f, 1f, false)]
+    [InlineData(45f, 0.55f, false)]
+    [InlineData(45f, 1f, true)]
+    public void A_highlight_pointing_out_a_control_is_no_cover_but_an_opaque_picture_over_part_of_it_is(float shift, float alpha, bool fault)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var ui = ScreenCanvas();
+        PopupWithBanner(ui.Transform, 0f, 400f, bannerFirst: false);
+        var tutorial = View("TutorialLayer", ui.Transform);
+        var ring = UIBuild.Panel("TutorialHighlight", tutorial, Color.FromBytes(0xF2, 0xC2, 0x30).WithAlpha(alpha));
+        ring.RaycastTarget = false;
+        UIBuild.Centered(ring.RectTransform, 200f + shift, 240f, 100f, 100f);
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Covers(test.Engine, findings);
+        Assert.True(findings.Count == (fault ? 1 : 0), string.Join("; ", findings));
+    }
+
     // the town's upgrade button under the HUD's offers widget: a tap there opens the offers
     public static TheoryData<string, float, bool, bool, bool> Towns => new()
     {
@@ -134,6 +157,23 @@ public sealed class ScreenLayersTests
             Assert.Equal("covered", findings[0].Kind);
             Assert.EndsWith("HousePanel/Upgrade", findings[0].Path, StringComparison.Ordinal);
         }
+    }
+
+    // a reward's hit area reaching past the window's edge cuts nothing a player sees; its face cut there does
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(1f, true)]
+    public void A_control_is_cut_by_the_windows_edge_where_its_face_is_not_where_its_hit_area_is(float hitAlpha, bool fault)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var popup = View("Chest", ScreenCanvas().Transform);
+        var item = Button("Reward", popup, -215f, 0f, 160f, 160f, Color.White.WithAlpha(hitAlpha));
+        UIBuild.Centered(UIBuild.Panel("Icon", item.Transform, Color.FromBytes(0x2E, 0x6F, 0xC8)).RectTransform, 0f, 0f, 100f, 100f);
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Controls(test.Engine, findings);
+        Assert.True(findings.Count == (fault ? 1 : 0), string.Join("; ", findings));
     }
 
     public static TheoryData<string, string, float, bool, bool, bool> Labels => new()

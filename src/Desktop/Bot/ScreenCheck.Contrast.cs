@@ -23,7 +23,7 @@ public static partial class ScreenCheck
     /// <see cref="NeededLargeContrast"/>) from the pixels around them on <paramref name="picture"/>: each letter's
     /// pixels of its own colour against the pixels a few away from its strokes (the background, or the text's own
     /// shadow or outline), at their 30th lowest-contrast percentile. Texts
-    /// of a disabled control, fainter than a third, or with another view drawn over them are not judged here.</summary>
+    /// of a disabled control or fainter than a third, and letters with a picture drawn over them, are not judged here.</summary>
     public static void Contrast(Engine engine, ScreenPicture picture, List<Finding> into, bool townAtRest = true)
     {
         var front = FrontOf(engine, townAtRest);
@@ -31,9 +31,10 @@ public static partial class ScreenCheck
         var ratios = new List<float>();
         foreach (var item in front.Items)
         {
-            if (item.Graphic is not Text text || item.Opacity < Seen || Disabled(text) || OverDrawn(front, item))
+            if (item.Graphic is not Text text || item.Opacity < Seen || Disabled(text))
                 continue;
             Letters(text, letters, ink: false);
+            DropHidden(front, item, letters);
             if (letters.Count == 0)
                 continue;
             var measured = Measure(picture, letters, item.Opacity / MathF.Max(0.01f, text.FinalColor.A), ratios, out var size);
@@ -61,16 +62,19 @@ public static partial class ScreenCheck
         return false;
     }
 
-    // another view over the text hides part of it: that is the covers' and labels' finding
-    private static bool OverDrawn(Front front, in Drawn text)
+    // letters with a picture drawn over them are hidden (under the map's clouds) or another view's fault (the
+    // covers' and labels' findings): only the letters in the open are read
+    private static void DropHidden(Front front, in Drawn text, List<(Rect Box, int Line, Color Color, float Size)> letters)
     {
         foreach (var item in front.Items)
         {
-            if (item.Index > text.Index && item.Opacity >= Seen && !Related(item.Layer, text.Layer) && Comparable(front, text, item)
-                && Area(item.Box.Intersect(text.Box)) > 0f)
-                return true;
+            if (item.Index <= text.Index || item.Opacity < Seen || !item.Box.Overlaps(text.Box) || !Comparable(front, text, item)
+                || Holds(text.Graphic.SceneObject, item.Graphic.SceneObject))
+                continue;
+            letters.RemoveAll(l => Area(l.Box.Intersect(item.Box)) > 0.1f * Area(l.Box));
+            if (letters.Count == 0)
+                return;
         }
-        return false;
     }
 
     // the contrast of a text's letters with their boxes' other pixels; null when its letters are nowhere to be

@@ -8,6 +8,8 @@ public static partial class ScreenCheck
 {
     // a picture over this share of a control or title hides it in a player's eyes, as one over its middle does
     private const float CoveredShare = 0.2f;
+    // a picture fainter than this lets what lies under it show through
+    private const float SeeThrough = 0.6f;
     // two letters meeting over this share of the smaller are drawn over each other
     private const float LetterShare = 0.3f;
 
@@ -60,12 +62,14 @@ public static partial class ScreenCheck
         }
     }
 
-    // a ring laid around a control to point it out (the tutorial's highlight) is drawn over it on purpose: a
-    // picture that takes no tap and reaches a little past the control on every side
+    // a glow or ring laid over a control to point it out (the tutorial's highlight) is drawn over it on purpose: a
+    // picture that takes no tap and either lets the control show through or reaches a little past it on every side
     private static bool Frames(in Drawn item, Rect target)
     {
         if (item.Graphic is Text || item.Graphic.RaycastTarget)
             return false;
+        if (item.Opacity < SeeThrough)
+            return true;
         var box = item.Box;
         return box.X <= target.X && box.Y <= target.Y && box.XMax >= target.XMax && box.YMax >= target.YMax
                && box.Width <= target.Width * 2f + 100f && box.Height <= target.Height * 2f + 100f;

@@ -53,17 +53,23 @@ public static partial class ScreenCheck
         var height = engine.Window.Height;
         // each drawn button with the canvas slot the pass drew it in, which says whether it was seen through a camera,
         // and whether any of its pictures shows inside its masks
-        var drawn = new Dictionary<Button, (Canvas Slot, bool Shown)>();
+        // and the box of what of it is seen (an invisible hit area reaching past the edge cuts nothing)
+        var drawn = new Dictionary<Button, (Canvas Slot, bool Shown, Rect Seen)>();
         foreach (var entry in engine.UI.DrawnGraphics)
         {
             if (!entry.Graphic.IsAlive() || entry.Graphic.SceneObject.GetComponentInParent<Button>() is not { } owner)
                 continue;
             var (left, bottom, right, top) = ScreenBox(entry.Graphic.RectTransform);
             var box = Rect.MinMax(left, bottom, right, top);
-            var shown = !entry.IsClipped || Area(box.Intersect(entry.ScreenClip)) > 0f;
-            drawn[owner] = drawn.TryGetValue(owner, out var known) ? (known.Slot, known.Shown || shown) : (entry.Canvas, shown);
+            if (entry.IsClipped)
+                box = box.Intersect(entry.ScreenClip);
+            var shown = Area(box) > 0f;
+            var seen = shown && entry.Alpha * entry.Graphic.FinalColor.A >= Seen && entry.Graphic is not Text ? box : default;
+            drawn[owner] = drawn.TryGetValue(owner, out var known)
+                ? (known.Slot, known.Shown || shown, Area(known.Seen) > 0f ? (Area(seen) > 0f ? Union(known.Seen, seen) : known.Seen) : seen)
+                : (entry.Canvas, shown, seen);
         }
-        foreach (var (button, (slot, shown)) in drawn)
+        foreach (var (button, (slot, shown, seen)) in drawn)
         {
             if (!shown || !button.IsAlive() || !button.SceneObject.ActiveInHierarchy || !button.IsActiveAndEnabled || !button.Interactable
                 || button.SceneObject.GetComponentInParent<ScrollRect>() != null
@@ -76,14 +82,15 @@ public static partial class ScreenCheck
             var centre = rect.Center;
             if (centre.X < 0f || centre.Y < 0f || centre.X > width || centre.Y > height)
                 into.Add(new Finding("control", PathOf(button.SceneObject), $"its middle {centre.X:0},{centre.Y:0} is outside the {width}x{height} window"));
-            else if (rect.X < -EdgeSlack || rect.Y < -EdgeSlack || rect.XMax > width + EdgeSlack || rect.YMax > height + EdgeSlack)
+            else if (Area(seen) > 0f && (seen.X < -EdgeSlack(seen.Width) || seen.Y < -EdgeSlack(seen.Height) || seen.XMax > width + EdgeSlack(seen.Width)
+                                         || seen.YMax > height + EdgeSlack(seen.Height)))
                 into.Add(new Finding("control", PathOf(button.SceneObject),
-                    $"the window's edge cuts it: {rect.X:0},{rect.Y:0} to {rect.XMax:0},{rect.YMax:0} in the {width}x{height} window"));
+                    $"the window's edge cuts it: {seen.X:0},{seen.Y:0} to {seen.XMax:0},{seen.YMax:0} in the {width}x{height} window"));
         }
     }
 
-    // a button's rim may touch the window's edge
-    private const float EdgeSlack = 4f;
+    // a sprite's clear margin (a star's corners) may pass the window's edge: a tenth of the face, or a few pixels
+    private static float EdgeSlack(float size) => MathF.Max(4f, size * 0.1f);
 
     /// <summary>Every drawn black strip along an edge of the screen: an opaque near-black picture of the interface that
     /// runs the screen's whole width (or height) from its edge but covers less than a quarter of it. The game shows
