@@ -34,6 +34,7 @@ public static partial class ScreenCheck
             if (item.Graphic is not Text text || item.Opacity < Seen || Disabled(text))
                 continue;
             Letters(text, letters, ink: false);
+            KeepShown(letters, item.Clip);
             DropHidden(front, item, letters);
             if (letters.Count == 0)
                 continue;
@@ -77,8 +78,8 @@ public static partial class ScreenCheck
         }
     }
 
-    // the contrast of a text's letters with their boxes' other pixels; null when its letters are nowhere to be
-    // seen in their own colour (drawn over, or tinted past what the text says)
+    // the contrast of a text's letters with the pixels just around their strokes; null when its letters are nowhere
+    // to be seen in their own colour (tinted past what the text says)
     private static float? Measure(ScreenPicture picture, List<(Rect Box, int Line, Color Color, float Size)> letters, float groupAlpha,
         List<float> ratios, out float size)
     {
@@ -92,11 +93,13 @@ public static partial class ScreenCheck
         }
         if (x1 <= x0 || y1 <= y0)
             return null;
+        // the letters' boxes and a margin round them: small letters leave their line boxes few pixels of their own
+        (x0, y0, x1, y1) = (Math.Max(0, x0 - Ring), Math.Max(0, y0 - Ring), Math.Min(picture.Width, x1 + Ring), Math.Min(picture.Height, y1 + Ring));
         var width = x1 - x0;
         var height = y1 - y0;
         var ink = new sbyte[width * height];
         Array.Fill(ink, (sbyte)-1);
-        var cores = new Vector3[letters.Count];
+        var cores = new float[letters.Count];
         var inked = 0;
         for (var l = 0; l < letters.Count; l++)
         {
@@ -109,7 +112,7 @@ public static partial class ScreenCheck
             // a letter not wholly opaque shows blended with what lies behind it
             if (alpha < 0.97f)
                 rgb = rgb * alpha + Behind(picture, p, rgb) * (1f - alpha);
-            cores[l] = rgb;
+            cores[l] = Luminance(rgb);
             for (var y = p.Y0; y < p.Y1; y++)
             {
                 for (var x = p.X0; x < p.X1; x++)
@@ -124,28 +127,23 @@ public static partial class ScreenCheck
         }
         if (inked == 0)
             return null;
+        // the letters' colour fills their surroundings: nothing there differs from them
+        if (inked > width * height * 0.6f)
+            return 1f;
         ratios.Clear();
-        var pixels = 0;
-        for (var l = 0; l < letters.Count; l++)
+        for (var y = 0; y < height; y++)
         {
-            var p = picture.Pixels(letters[l].Box);
-            var core = Luminance(cores[l]);
-            for (var y = p.Y0; y < p.Y1; y++)
+            for (var x = 0; x < width; x++)
             {
-                for (var x = p.X0; x < p.X1; x++)
-                {
-                    pixels++;
-                    // what lies right around the strokes, past their smoothed edge: the background, or the text's
-                    // own shadow or outline where it has one
-                    if (InkWithin(ink, width, height, x - x0, y - y0, 1) || !InkWithin(ink, width, height, x - x0, y - y0, Ring))
-                        continue;
-                    ratios.Add(Ratio(core, Luminance(picture.At(x, y))));
-                }
+                // what lies right around the strokes, past their smoothed edge: the background, or the text's own
+                // shadow or outline where it has one
+                if (InkWithin(ink, width, height, x, y, 1) >= 0 || InkWithin(ink, width, height, x, y, Ring) is not (>= 0 and var letter))
+                    continue;
+                ratios.Add(Ratio(cores[letter], Luminance(picture.At(x0 + x, y0 + y))));
             }
         }
-        // letters whose colour fills their boxes: nothing around them differs from them
-        if (ratios.Count < pixels / 20)
-            return 1f;
+        if (ratios.Count == 0)
+            return null;
         ratios.Sort();
         return ratios[(int)(ratios.Count * BackgroundShare)];
     }
@@ -170,8 +168,8 @@ public static partial class ScreenCheck
         return count > 0 ? sum / count : rgb;
     }
 
-    // whether a letter's own pixel lies within `reach` pixels (across or down) of a pixel
-    private static bool InkWithin(sbyte[] ink, int width, int height, int x, int y, int reach)
+    // the letter one of whose own pixels lies within `reach` pixels (across or down) of a pixel, or -1
+    private static int InkWithin(sbyte[] ink, int width, int height, int x, int y, int reach)
     {
         for (var dy = -reach; dy <= reach; dy++)
         {
@@ -182,10 +180,10 @@ public static partial class ScreenCheck
             {
                 var nx = x + dx;
                 if (nx >= 0 && nx < width && ink[ny * width + nx] >= 0)
-                    return true;
+                    return ink[ny * width + nx];
             }
         }
-        return false;
+        return -1;
     }
 
     private static float Distance(Vector3 a, Vector3 b)

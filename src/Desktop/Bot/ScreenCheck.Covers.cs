@@ -95,6 +95,7 @@ public static partial class ScreenCheck
         {
             var list = new List<(Rect Box, int Line, Color Color, float Size)>();
             Letters((Text)text.Graphic, list, ink: true);
+            KeepShown(list, text.Clip);
             letters.Add(list);
         }
         for (var i = 0; i < texts.Count; i++)

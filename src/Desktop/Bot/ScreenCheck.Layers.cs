@@ -15,7 +15,7 @@ public static partial class ScreenCheck
     /// <summary>A graphic as the last UI pass drew it: its box on screen (a text's, around its letters), the view
     /// it belongs to, whether it moves with the town, how opaque it is and the control a tap on it reaches.</summary>
     internal readonly record struct Drawn(int Index, Graphic Graphic, Rect Box, SceneObject Layer, bool World, float Opacity,
-        SceneObject? Control);
+        SceneObject? Control, Rect Clip);
 
     /// <summary>What a player has in front of them: every drawn graphic not hidden behind the last full-screen
     /// picture (a popup's shade, a full screen), and the view of that picture (null when the main screen is in front).</summary>
@@ -52,14 +52,13 @@ public static partial class ScreenCheck
                 var (left, bottom, right, top) = ScreenBox(graphic.RectTransform);
                 box = Rect.MinMax(left, bottom, right, top);
             }
-            if (entry.IsClipped)
-                box = box.Intersect(entry.ScreenClip);
-            box = box.Intersect(screen);
+            var clip = entry.IsClipped ? entry.ScreenClip.Intersect(screen) : screen;
+            box = box.Intersect(clip);
             if (box.Width < 1f || box.Height < 1f)
                 continue;
             var control = entry.BlocksRaycasts && entry.Interactable && graphic.RaycastTarget ? UITargetFinder.Pressable(graphic.SceneObject) : null;
             all.Add(new Drawn(i, graphic, box, LayerOf(graphic.SceneObject), entry.Canvas.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace,
-                entry.Alpha * graphic.FinalColor.A, control));
+                entry.Alpha * graphic.FinalColor.A, control, clip));
         }
         // the last picture over the whole screen hides (or dims) every other view drawn before it
         var cover = -1;
@@ -156,6 +155,10 @@ public static partial class ScreenCheck
             into.Add((box, c.Line, color, MathF.Abs(b.Y - a.Y) / MathF.Max(0.01f, bottom - top) * c.Size));
         }
     }
+
+    // letters a mask or the screen's edge cuts are not seen whole: they are left out
+    internal static void KeepShown(List<(Rect Box, int Line, Color Color, float Size)> letters, Rect clip) =>
+        letters.RemoveAll(l => Area(l.Box.Intersect(clip)) < 0.9f * Area(l.Box));
 
     private static float Area(Rect r) => r.Width > 0f && r.Height > 0f ? r.Width * r.Height : 0f;
 
