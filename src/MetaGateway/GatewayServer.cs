@@ -32,7 +32,9 @@ public sealed class GatewayServer : IAsyncDisposable
     public string Url { get; private set; } = "";
 
     /// <exception cref="GatewayNotStartedException">another gateway runs on the data folder.</exception>
-    public static async Task<GatewayServer> StartAsync(GatewayOptions options, TimeProvider clock, CancellationToken token = default)
+    /// <param name="warn">Where a warning goes (a damaged store kept aside); standard error when null.</param>
+    public static async Task<GatewayServer> StartAsync(GatewayOptions options, TimeProvider clock, CancellationToken token = default,
+        Action<string>? warn = null)
     {
         Directory.CreateDirectory(options.DataDir);
         if (!Platform.App.DataFolderLock.TryAcquire(options.DataDir, out var folderLock, out var problem, "gateway"))
@@ -49,7 +51,13 @@ public sealed class GatewayServer : IAsyncDisposable
         GatewayStore store;
         try
         {
-            store = new GatewayStore(options.DataDir);
+            store = DamagedStore.Open(options.DataDir, warn ?? Console.Error.WriteLine);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // a store that cannot be opened at all (no right to write, no space) is said in one line
+            folderLock!.Dispose();
+            throw new GatewayNotStartedException($"the store {GatewayStore.FILE_NAME} cannot be opened: {e.Message}");
         }
         catch
         {
