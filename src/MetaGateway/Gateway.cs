@@ -14,6 +14,7 @@ internal sealed partial class Gateway
     public const string OUTBOX_FOLDER = "outbox";
     private const int MAX_TEXT = 256;
     private const int MAX_NAME = 32;
+    private const string MODEL_VERSION = "modelVersion";
     // the longest game id a record keeps
     private const int MAX_ID = 64;
 
@@ -97,7 +98,7 @@ internal sealed partial class Gateway
     {
         if (!m_methods.TryGetValue(path, out var method))
             return Answer.Fail(ResponseErrorStatus.VERSION_MISMATCH, GatewayErrors.UNKNOWN_METHOD);
-        if (body == null)
+        if (body == null || (body[MODEL_VERSION] != null && ModelVersion(body) == null))
             return BadRequest();
         var now = Now;
         if (!method.NeedsPlayer)
@@ -132,7 +133,7 @@ internal sealed partial class Gateway
 
     private Answer CreateWithPlayer(Call call)
     {
-        if (Text(call.Body, "gameId") is { Length: > MAX_ID })
+        if (Text(call.Body, "gameId") is { } gameId && (gameId.Length > MAX_ID || !IsPlainText(gameId)))
             return BadRequest();
         if (!m_limits.TryTake(call.Client, call.Now, Limits.GuestsPerMinute, Limits.GuestsPerHour))
             return Answer.TooMany();
@@ -220,7 +221,7 @@ internal sealed partial class Gateway
 
     private Answer SetLocale(Call call)
     {
-        if (call.Body["data"] is not JsonObject data || Text(data, "locale") is not { Length: > 0 and <= 16 } locale)
+        if (call.Body["data"] is not JsonObject data || Text(data, "locale") is not { Length: > 0 and <= 16 } locale || !IsPlainText(locale))
             return BadRequest();
         m_store.SetLocale(call.PlayerId!, locale);
         return Ok(AccountData(call.PlayerId!));
@@ -263,7 +264,9 @@ internal sealed partial class Gateway
 
     private Answer UpdatePlayerName(Call call)
     {
-        if (call.Body["data"] is not JsonObject data || Text(data, "name")?.Trim() is not { Length: > 0 and <= MAX_NAME } name)
+        var (shortest, longest) = NameLengths();
+        if (call.Body["data"] is not JsonObject data || Text(data, "name")?.Trim() is not { } name || name.Length < shortest || name.Length > longest
+            || !IsPlainText(name))
             return Answer.Fail(null, GatewayErrors.WRONG_NAME);
         var updates = Change(call.PlayerId!, record =>
         {
@@ -271,6 +274,14 @@ internal sealed partial class Gateway
             return new JsonObject { ["profile"] = new JsonObject { ["name"] = name } };
         });
         return Answer.Ok(null, updates);
+    }
+
+    // the lengths "profileConstants" gives the name input, counted as it counts them (UTF-16 units); never empty
+    private (int shortest, int longest) NameLengths()
+    {
+        var limits = ConfigObject("profileConstants.json");
+        var shortest = Math.Max(1, Int(limits, "minNameLenght") ?? 1);
+        return (shortest, Math.Max(shortest, Int(limits, "maxNameLenght") ?? MAX_NAME));
     }
 
     // Moves the player's tutorial along the step's action, as the "tutorials" config lists it.
@@ -411,6 +422,58 @@ internal sealed partial class Gateway
     private static string? Text(JsonObject? node, string name) =>
         node?[name] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
 
+    // a version the store can hold: a whole number from 0
     private static ulong? ModelVersion(JsonObject body) =>
-        body["modelVersion"] is JsonValue value && value.TryGetValue<ulong>(out var version) ? version : null;
+        body[MODEL_VERSION] is JsonValue value && value.TryGetValue<long>(out var version) && version >= 0 ? (ulong)version : null;
+
+    /// <summary>Whether every name and text in <paramref name="node"/> reads as text: an escaped lone surrogate
+    /// parses, but reading it fails.</summary>
+    internal static bool ReadsWhole(JsonNode? node)
+    {
+        try
+        {
+            return Readable(node);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Readable(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject members:
+                foreach (var (_, value) in members)
+                {
+                    if (!Readable(value))
+                        return false;
+                }
+                return true;
+            case JsonArray items:
+                foreach (var item in items)
+                {
+                    if (!Readable(item))
+                        return false;
+                }
+                return true;
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                return value.GetValue<string>() != null;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>Text a player or a game names: no control characters or line breaks, which no name shows.</summary>
+    private static bool IsPlainText(string text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsControl(c) || char.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.LineSeparator
+                or System.Globalization.UnicodeCategory.ParagraphSeparator)
+                return false;
+        }
+        return true;
+    }
 }

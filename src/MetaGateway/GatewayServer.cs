@@ -135,6 +135,9 @@ public sealed class GatewayServer : IAsyncDisposable
         MediaTypeHeaderValue.TryParse(request.ContentType, out var type)
         && string.Equals(type.MediaType.Value, "application/json", StringComparison.OrdinalIgnoreCase);
 
+    // a member named twice has no one value: such a body is refused as it is read
+    private static readonly JsonDocumentOptions s_bodyOptions = new() { AllowDuplicateProperties = false };
+
     private async Task Command(HttpContext ctx, Gateway gateway, string path)
     {
         if (!ForUs(ctx.Request) || !IsJson(ctx.Request))
@@ -149,10 +152,14 @@ public sealed class GatewayServer : IAsyncDisposable
         JsonObject? body = null;
         try
         {
-            body = await JsonNode.ParseAsync(ctx.Request.Body, cancellationToken: ctx.RequestAborted) as JsonObject;
+            body = await JsonNode.ParseAsync(ctx.Request.Body, documentOptions: s_bodyOptions, cancellationToken: ctx.RequestAborted) as JsonObject;
+            // a body whose texts do not all read is not read at all
+            if (!Gateway.ReadsWhole(body))
+                body = null;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // not JSON, or a name that does not read as text (a lone surrogate) where names are compared
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
