@@ -337,23 +337,89 @@ internal sealed partial class Gateway
             return BadRequest();
         if (!m_limits.TryTake(call.Client, call.Now, Limits.SupportPerMinute, Limits.SupportPerHour))
             return Answer.TooMany();
-        var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
-        Directory.CreateDirectory(outbox);
-        // nobody reads the outbox but a person: once it is full, requests wait until it is emptied
-        if (new DirectoryInfo(outbox).EnumerateFiles().Sum(f => f.Length) >= Limits.MaxOutboxBytes)
-            return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
-        // The name is ours alone: time and a random id, nothing from the request.
-        var name = $"{call.Now}-{Secrets.NewId()}.json";
         var report = new JsonObject
         {
             ["receivedAt"] = call.Now,
             ["gameId"] = Text(call.Body, "gameId"),
             ["data"] = data.DeepClone(),
         };
-        var path = Path.Combine(outbox, name);
-        File.WriteAllText(path + ".tmp", report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        File.Move(path + ".tmp", path);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(report, new JsonSerializerOptions { WriteIndented = true });
+        // the sender is the client and the account the request names, known only by a digest
+        var sender = Secrets.TokenHash(call.Client + "\n" + (Text(data["payload"] as JsonObject, "metaPlayerId") ?? Text(data, "email") ?? ""))[..16]
+            .ToLowerInvariant();
+        lock (m_outboxTurn)
+        {
+            var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
+            Directory.CreateDirectory(outbox);
+            if (!MakeRoom(outbox, sender))
+                return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
+            // The name is ours alone: time, the sender's digest and a random id, nothing from the request.
+            WriteWhole(Path.Combine(outbox, $"{call.Now}-{SUPPORT_MAIL}-{sender}-{Secrets.NewId()}.json"), bytes);
+        }
         return Answer.Ok(null);
+    }
+
+    private const string SUPPORT_MAIL = "support";
+    private readonly Lock m_outboxTurn = new();
+
+    /// <summary>Whether the outbox has room for another request of <paramref name="sender"/>. Nobody reads the outbox
+    /// but a person, so each sender may hold only its share of it; once it is full anyway, the sender that holds the
+    /// most gives up its oldest requests to one that holds less, and a sender never makes room at its own expense.</summary>
+    private bool MakeRoom(string outbox, string sender)
+    {
+        var files = new DirectoryInfo(outbox).EnumerateFiles().ToList();
+        var bySender = files.Select(f => (file: f, sender: SenderOf(f.Name))).Where(f => f.sender != null)
+            .GroupBy(f => f.sender!).ToDictionary(g => g.Key, g => new Queue<FileInfo>(g.Select(f => f.file).OrderBy(f => f.Name, StringComparer.Ordinal)));
+        var held = bySender.ToDictionary(p => p.Key, p => p.Value.Sum(f => f.Length));
+        var mine = held.GetValueOrDefault(sender);
+        if (mine >= Limits.MaxOutboxBytesPerSender)
+            return false;
+        var total = files.Sum(f => f.Length);
+        while (total >= Limits.MaxOutboxBytes)
+        {
+            if (held.Count == 0)
+                return false;
+            var most = held.MaxBy(p => p.Value);
+            if (most.Value <= mine)
+                return false;
+            var oldest = bySender[most.Key].Dequeue();
+            held[most.Key] -= oldest.Length;
+            if (bySender[most.Key].Count == 0)
+                held.Remove(most.Key);
+            total -= oldest.Length;
+            oldest.Delete();
+        }
+        return true;
+    }
+
+    // the sender's digest in a support request's name; null for other files (code mails)
+    private static string? SenderOf(string name)
+    {
+        var parts = name.Split('-');
+        return parts.Length == 4 && parts[1] == SUPPORT_MAIL && name.EndsWith(".json", StringComparison.Ordinal) ? parts[2] : null;
+    }
+
+    /// <summary>Writes a file whole or not at all: a reader never sees half of it, and a write that fails (a full
+    /// disk) leaves nothing behind that takes room.</summary>
+    private static void WriteWhole(string path, byte[] bytes)
+    {
+        var temporary = path + ".tmp";
+        try
+        {
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, path);
+        }
+        catch
+        {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (IOException)
+            {
+            }
+            throw;
+        }
     }
 
     // Applies a change to the stored record; the updates it gives carry the raised model version.
