@@ -191,6 +191,27 @@ public sealed class ClickerViewModelTests : IDisposable
         Assert.Equal(0, _queue.PendingCount);
     }
 
+    // a batch too old to send again (see RequestIds) is let go without an error popup: its clicks go, as the player
+    // read afresh shows what the gateway counted
+    [Fact]
+    public void A_batch_too_old_to_send_goes_with_its_clicks_and_no_popup()
+    {
+        Configs();
+        Tap(10);
+        Seconds(0.2);
+        _queue.Answer(c =>
+        {
+            c.commandProcessSuccess = true;
+            c.restSuccess = false;
+            c.errorStatus = ResponseErrorStatus.REINITIALIZE;
+            c.errorMessage = ErrorCodeConstants.REQUEST_EXPIRED;
+        });
+
+        Assert.Empty(_errors.Shown);
+        Assert.Equal(0, _model.clickerUnsyncedClicks.Value);
+        Assert.Null(_model.clickerPendingClicks.Value);
+    }
+
     // the gateway counts no more than a finger taps: a backlog drains one full batch a sync period, and a smaller
     // rest goes at once after
     [Fact]
