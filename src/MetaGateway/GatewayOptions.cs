@@ -179,8 +179,12 @@ public sealed class GatewayLimits
     /// <summary>The largest support request's data, as JSON text: a hundred long error lines and the model set-up fit.</summary>
     public int MaxSupportBytes { get; set; } = 128 << 10;
 
-    /// <summary>The outbox's total size: beyond it support requests are refused until someone empties it.</summary>
+    /// <summary>The outbox's total size: beyond it a support request takes the room of the oldest requests of the
+    /// sender that holds the most.</summary>
     public long MaxOutboxBytes { get; set; } = 50L << 20;
+
+    /// <summary>What one sender (a client and the account its requests name) may hold in the outbox.</summary>
+    public long MaxOutboxBytesPerSender { get; set; } = 1L << 20;
 
     /// <summary>Misses in a row of a password or an e-mail code before the account is locked out, for a minute at
     /// first and twice as long each time after, up to a day.</summary>

@@ -268,6 +268,47 @@ public sealed class AttackTests
             ResponseErrorStatus.REINITIALIZE, "BAD_REQUEST");
     }
 
+    // one sender (here: one account, as every player of the local gateway shares its address) fills the outbox;
+    // another still gets its request in
+    [Fact]
+    public async Task A_full_outbox_still_takes_the_request_of_a_sender_that_holds_less()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        gw.Limits = new GatewayLimits
+        {
+            SupportPerMinute = Rate.Unlimited("support-minute"),
+            SupportPerHour = Rate.Unlimited("support-hour"),
+            MaxOutboxBytes = 8 << 10,
+            MaxOutboxBytesPerSender = 6 << 10,
+        };
+        await gw.RestartAsync();
+        var outbox = Path.Combine(gw.DataDir, Gateway.OUTBOX_FOLDER);
+        JsonObject Support(string account, string comment) => new()
+        {
+            ["gameId"] = Client,
+            ["data"] = Data(("comment", comment + new string('c', 3 << 10)), ("payload", new JsonObject { ["metaPlayerId"] = account })),
+        };
+        async Task<string?> Send(string account, string comment)
+        {
+            using var response = await gw.SendAsync("support-request", Support(account, comment).ToJsonString());
+            return (bool)JsonNode.Parse(await response.Content.ReadAsStringAsync())!["success"]! ? null : ((int)response.StatusCode).ToString();
+        }
+        List<string> Kept() => Directory.GetFiles(outbox).Select(f => (string)JsonNode.Parse(File.ReadAllText(f))!["data"]!["comment"]!)
+            .Select(c => c[..c.IndexOf('c', StringComparison.Ordinal)]).Order(StringComparer.Ordinal).ToList();
+
+        // a sender's share: two requests, the third refused for it alone
+        Assert.Null(await Send("flooder", "F1"));
+        Assert.Null(await Send("flooder", "F2"));
+        Assert.Equal("429", await Send("flooder", "F3"));
+        // the outbox full, a newcomer takes the room of the oldest request of the sender that holds the most
+        Assert.Null(await Send("another", "O1"));
+        Assert.Null(await Send("playerX", "P1"));
+        Assert.Equal(["F2", "O1", "P1"], Kept());
+        // and one that holds as much as any other (requests of the same size) makes no room at their expense
+        Assert.Equal("429", await Send("another", "O2"));
+        Assert.Equal(["F2", "O1", "P1"], Kept());
+    }
+
     public static TheoryData<string?, string, string?, int> CrossSite => new()
     {
         // content type, Host (PORT: the gateway's), Origin, HTTP status
