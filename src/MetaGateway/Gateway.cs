@@ -369,7 +369,7 @@ internal sealed partial class Gateway
     {
         var files = new DirectoryInfo(outbox).EnumerateFiles().ToList();
         var bySender = files.Select(f => (file: f, sender: SenderOf(f.Name))).Where(f => f.sender != null)
-            .GroupBy(f => f.sender!).ToDictionary(g => g.Key, g => new Queue<FileInfo>(g.Select(f => f.file).OrderBy(f => f.Name, StringComparer.Ordinal)));
+            .GroupBy(f => f.sender!).ToDictionary(g => g.Key, g => new Queue<FileInfo>(g.Select(f => f.file).OrderBy(WrittenAt)));
         var held = bySender.ToDictionary(p => p.Key, p => p.Value.Sum(f => f.Length));
         var mine = held.GetValueOrDefault(sender);
         if (mine >= Limits.MaxOutboxBytesPerSender)
@@ -391,6 +391,10 @@ internal sealed partial class Gateway
         }
         return true;
     }
+
+    // oldest first: the second of the name, then the file's own time, which tells apart two requests of one second
+    private static (long Second, DateTime Written) WrittenAt(FileInfo file) =>
+        (long.TryParse(file.Name.AsSpan(0, Math.Max(0, file.Name.IndexOf('-'))), out var second) ? second : 0, file.LastWriteTimeUtc);
 
     // the sender's digest in a support request's name; null for other files (code mails)
     private static string? SenderOf(string name)
