@@ -64,12 +64,13 @@ public static partial class ScreenCheck
     }
 
     // letters with a picture drawn over them are hidden (under the map's clouds) or another view's fault (the
-    // covers' and labels' findings): only the letters in the open are read
+    // covers' and labels' findings): only the letters in the open are read. The picture shows the town where it
+    // was then, resting or not: a widget over a town's text hides it there
     private static void DropHidden(Front front, in Drawn text, List<(Rect Box, int Line, Color Color, float Size)> letters)
     {
         foreach (var item in front.Items)
         {
-            if (item.Index <= text.Index || item.Opacity < Seen || !item.Box.Overlaps(text.Box) || !Comparable(front, text, item)
+            if (item.Index <= text.Index || item.Opacity < Seen || !item.Box.Overlaps(text.Box)
                 || Holds(text.Graphic.SceneObject, item.Graphic.SceneObject))
                 continue;
             letters.RemoveAll(l => Area(l.Box.Intersect(item.Box)) > 0.1f * Area(l.Box));
@@ -193,14 +194,8 @@ public static partial class ScreenCheck
     }
 
     /// <summary>The relative luminance of an sRGB colour (0-255 a channel).</summary>
-    public static float Luminance(Vector3 rgb) => 0.2126f * Linear(rgb.X) + 0.7152f * Linear(rgb.Y) + 0.0722f * Linear(rgb.Z);
+    public static float Luminance(Vector3 rgb) => new Color(rgb.X / 255f, rgb.Y / 255f, rgb.Z / 255f).Luminance;
 
     /// <summary>The contrast ratio of two luminances, 1 to 21.</summary>
-    public static float Ratio(float a, float b) => (MathF.Max(a, b) + 0.05f) / (MathF.Min(a, b) + 0.05f);
-
-    private static float Linear(float channel)
-    {
-        var c = channel / 255f;
-        return c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
-    }
+    public static float Ratio(float a, float b) => Color.ContrastRatio(a, b);
 }

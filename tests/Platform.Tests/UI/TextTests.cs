@@ -14,6 +14,8 @@ public sealed class TextTests
         var text = UIFixture.Element<Text>("label", canvas.Transform, size);
         text.FontSize = 10;
         text.Value = value;
+        // plain letters: one call a run, without an outline under it
+        text.OutlineColor = Color.Clear;
         return text;
     }
 

@@ -15,7 +15,7 @@ internal static class RewardUIKit
     public static readonly Color Paper = Color.FromBytes(0xF4, 0xEB, 0xD8);
     public static readonly Color Gold = Color.FromBytes(0xF2, 0xC1, 0x4E);
     public static readonly Color Card = Color.FromBytes(0xE0, 0xCC, 0xA4);
-    public static readonly Color Teal = Color.FromBytes(0x2E, 0x8B, 0x8B);
+    public static readonly Color Teal = Color.FromBytes(0x1A, 0x5F, 0x5F);
     public static readonly Color Alert = Color.FromBytes(0xD9, 0x3B, 0x30);
 
     /// <summary>A box of the given size whose centre sits (<paramref name="x"/>, <paramref name="y"/>) from the parent's centre.</summary>

@@ -144,7 +144,7 @@ public static class MetaBannerTemplates
             heading.FontStyle = FontStyle.Bold;
             heading.Alignment = TextAlignment.Left;
             Centered(heading.RectTransform, 80f, 38f, 640f, 64f);
-            var call = MetaTemplates.Term("Info", card.Transform, info, 36f, Skin.Ink.WithAlpha(0.75f));
+            var call = MetaTemplates.Term("Info", card.Transform, info, 36f, Skin.InkSoft);
             call.Alignment = TextAlignment.Left;
             Centered(call.RectTransform, 80f, -36f, 640f, 80f);
             var view = card.SceneObject.AddComponent<HostNoticeView>();

@@ -13,6 +13,7 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
     private readonly Dictionary<int, Raylib_cs.Texture2D> _textures = new();
     private readonly Dictionary<int, Raylib_cs.RenderTexture2D> _targets = new();
     private readonly Dictionary<int, Raylib_cs.Font> _fonts = new();
+    private readonly Dictionary<(int Font, int Radius), FontHandle> _outlines = new();
     // the opaque parts of textures that have some
     private readonly Dictionary<int, OpacityMap> _opacity = new();
     private readonly Stack<Rect> _scissors = new();
@@ -417,6 +418,84 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
         return handle;
     }
 
+    public FontHandle OutlineFont(FontHandle font, int radius)
+    {
+        if (radius <= 0 || font.Id == DefaultFont.Id || !_fonts.TryGetValue(font.Id, out var plain) || plain.Glyphs == null)
+            return font;
+        if (_outlines.TryGetValue((font.Id, radius), out var known))
+            return known;
+        var count = plain.GlyphCount;
+        var glyphs = (Raylib_cs.GlyphInfo*)Rl.MemAlloc((uint)(count * sizeof(Raylib_cs.GlyphInfo)));
+        for (var i = 0; i < count; i++)
+        {
+            var glyph = plain.Glyphs[i];
+            var image = glyph.Image;
+            // a glyph without pixels (a space) stays as it is: no outline, and its advance is its own
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0
+                || image.Format is not (Raylib_cs.PixelFormat.UncompressedGrayscale or Raylib_cs.PixelFormat.UncompressedGrayAlpha))
+            {
+                glyphs[i] = glyph with { Image = default };
+                continue;
+            }
+            var pixels = image.Width * image.Height;
+            var coverage = new ReadOnlySpan<byte>(image.Data, pixels);
+            if (image.Format == Raylib_cs.PixelFormat.UncompressedGrayAlpha)
+            {
+                // a font loaded whole keeps its glyphs as grey and alpha: the alpha is the coverage
+                var alpha = new byte[pixels];
+                var pairs = new ReadOnlySpan<byte>(image.Data, pixels * 2);
+                for (var p = 0; p < pixels; p++)
+                    alpha[p] = pairs[p * 2 + 1];
+                coverage = alpha;
+            }
+            int width = image.Width + 2 * radius, height = image.Height + 2 * radius;
+            var grown = (byte*)Rl.MemAlloc((uint)(width * height));
+            GlyphOutline.Grow(coverage, image.Width, image.Height, radius, new Span<byte>(grown, width * height));
+            glyphs[i] = new Raylib_cs.GlyphInfo
+            {
+                Value = glyph.Value,
+                OffsetX = glyph.OffsetX - radius,
+                OffsetY = glyph.OffsetY - radius,
+                // raylib advances a glyph of no advance by its width: the plain glyph's width, not the grown one's
+                AdvanceX = glyph.AdvanceX != 0 ? glyph.AdvanceX : (int)plain.Recs[i].Width,
+                Image = new Raylib_cs.Image
+                {
+                    Data = grown, Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayscale,
+                },
+            };
+        }
+        Raylib_cs.Rectangle* recs = null;
+        // rows as tall as the grown glyphs; the font keeps the plain one's size, so both scale alike
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, count, plain.BaseSize + 2 * radius, plain.GlyphPadding, 0);
+        // the atlas holds the pixels now
+        for (var i = 0; i < count; i++)
+        {
+            if (glyphs[i].Image.Data != null)
+                Rl.MemFree(glyphs[i].Image.Data);
+            glyphs[i].Image = default;
+        }
+        var outline = new Raylib_cs.Font
+        {
+            BaseSize = plain.BaseSize,
+            GlyphCount = count,
+            GlyphPadding = plain.GlyphPadding,
+            Texture = Rl.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        Rl.UnloadImage(atlas);
+        if (outline.Texture.Id == 0)
+        {
+            Rl.UnloadFont(outline);
+            return font;
+        }
+        Rl.SetTextureFilter(outline.Texture, Raylib_cs.TextureFilter.Bilinear);
+        var handle = new FontHandle(_nextId++, font.BaseSize);
+        _fonts.Add(handle.Id, outline);
+        _outlines.Add((font.Id, radius), handle);
+        return handle;
+    }
+
     public RenderTargetHandle CreateRenderTarget(int width, int height)
     {
         var target = Rl.LoadRenderTexture(width, height);
@@ -510,6 +589,7 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
         _opacity.Clear();
         _targets.Clear();
         _fonts.Clear();
+        _outlines.Clear();
     }
 
     private Raylib_cs.Font Font(FontHandle handle) =>

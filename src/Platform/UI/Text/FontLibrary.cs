@@ -24,6 +24,9 @@ public sealed class FontLibrary
     private readonly FontHandle?[] _loaded = new FontHandle?[4 * 8];
     private readonly float[][] _advances = new float[4][];
     private readonly Dictionary<int, float> _otherAdvances = new();
+    // outline fonts by style, bucket and radius
+    private readonly Dictionary<int, FontHandle> _outlines = new();
+    private const int MaxOutline = 48;
     private float _lineHeightEm = float.NaN;
 
     public FontLibrary(IRenderBackend backend, string? regular = DejaVuFolder + "DejaVuSans.ttf",
@@ -61,6 +64,22 @@ public sealed class FontLibrary
         var loaded = _backend.LoadFont(_set.Sources(style), Buckets[bucket]);
         _loaded[slot] = loaded;
         return loaded;
+    }
+
+    /// <summary>The font to draw the outline of <paramref name="style"/> at <paramref name="pixelSize"/> with, about
+    /// <paramref name="outlinePixels"/> wide on the screen: <see cref="Get"/>'s font grown, made once per size bucket
+    /// and width in the bucket's pixels. <see cref="Get"/>'s own font where it cannot be grown.</summary>
+    public FontHandle GetOutline(FontStyle style, float pixelSize, float outlinePixels)
+    {
+        var font = Get(style, pixelSize);
+        if (font.Id == _backend.DefaultFont.Id || outlinePixels <= 0f)
+            return font;
+        // the bucket's glyphs are drawn scaled to the size asked for: so is their outline
+        var radius = Math.Clamp((int)MathF.Round(outlinePixels * font.BaseSize / MathF.Max(1f, pixelSize)), 1, MaxOutline);
+        var key = (((int)style * Buckets.Length + BucketIndex(pixelSize)) << 6) | radius;
+        if (!_outlines.TryGetValue(key, out var outline))
+            _outlines.Add(key, outline = _backend.OutlineFont(font, radius));
+        return outline;
     }
 
     /// <summary>Horizontal advance of <paramref name="c"/> at <paramref name="size"/> units.</summary>
