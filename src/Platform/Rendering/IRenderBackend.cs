@@ -57,10 +57,12 @@ public interface IRenderBackend : IDisposable
     FontHandle LoadFont(IReadOnlyList<FontSource> sources, int baseSize);
     FontHandle DefaultFont { get; }
 
-    /// <summary>A font of <paramref name="font"/>'s glyphs grown by <paramref name="radius"/> pixels of its base size,
-    /// placed and advanced as <paramref name="font"/>'s: drawn under the text in another colour, it is the text's
-    /// outline. Made once per font and radius; <paramref name="font"/> itself where the backend cannot grow it.</summary>
-    FontHandle OutlineFont(FontHandle font, int radius);
+    /// <summary>The fonts of <paramref name="font"/>'s text with an outline: its glyphs grown by
+    /// <paramref name="radius"/> pixels of its base size, placed and advanced as its own (drawn under the text in
+    /// another colour, the outline), and the letters to draw over them, as <paramref name="font"/>'s but in a way
+    /// that keeps the two draws together. Made once per font and radius; <paramref name="font"/> itself for both
+    /// where the backend cannot grow it.</summary>
+    OutlinedFont OutlineFont(FontHandle font, int radius);
 
     RenderTargetHandle CreateRenderTarget(int width, int height);
     void DestroyRenderTarget(RenderTargetHandle target);

@@ -161,14 +161,15 @@ public sealed class RecordingBackend : IRenderBackend
     public FontHandle LoadFont(IReadOnlyList<FontSource> sources, int baseSize) =>
         sources.Any(static s => File.Exists(s.Path)) ? new FontHandle(_nextId++, baseSize) : DefaultFont;
 
-    public FontHandle OutlineFont(FontHandle font, int radius)
+    /// <summary>A font of its own for the outline; the letters are drawn with the plain font.</summary>
+    public OutlinedFont OutlineFont(FontHandle font, int radius)
     {
         if (font.Id == DefaultFont.Id || radius <= 0)
-            return font;
+            return new OutlinedFont(font, font);
         var key = (font.Id, radius);
         if (!_outlines.TryGetValue(key, out var outline))
             _outlines.Add(key, outline = new FontHandle(_nextId++, font.BaseSize));
-        return outline;
+        return new OutlinedFont(outline, font);
     }
 
     public RenderTargetHandle CreateRenderTarget(int width, int height)

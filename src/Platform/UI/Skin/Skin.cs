@@ -42,9 +42,14 @@ public static class Skin
     public static readonly Color Ink = Color.FromBytes(0x3B, 0x26, 0x14);
     /// <summary>The ink of secondary text (captions, hints, placeholders): lighter than <see cref="Ink"/>, still
     /// standing 4.5:1 on the darkest of the skin's cream faces, the fields' inset.</summary>
-    public static readonly Color InkSoft = Color.FromBytes(0x60, 0x4A, 0x36);
+    public static readonly Color InkSoft = Color.FromBytes(0x55, 0x40, 0x2E);
     public static readonly Color Cream = Color.FromBytes(0xFF, 0xF3, 0xD6);
     public static readonly Color Gold = Color.FromBytes(0xFF, 0xD3, 0x4E);
+    /// <summary>Accents for text on the skin's creams (a gain, a power, a loss), dark enough to stand 4.5:1 on the
+    /// fields' inset as <see cref="InkSoft"/> does.</summary>
+    public static readonly Color InkGreen = Color.FromBytes(0x1B, 0x5E, 0x20);
+    public static readonly Color InkAmber = Color.FromBytes(0x8A, 0x45, 0x00);
+    public static readonly Color InkRed = Color.FromBytes(0xA1, 0x2A, 0x1C);
     public static readonly Color Night = Color.FromBytes(0x1D, 0x2A, 0x4D);
 
     private static readonly string[] ButtonNames = Names("Button/");

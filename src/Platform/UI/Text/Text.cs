@@ -48,12 +48,12 @@ public class Text : Graphic, ILayoutElement
 
     /// <summary>The outline a label has unless told otherwise: a dark band around light letters keeps them readable
     /// on any face, taking that face's hue where it is thin; dark letters show none.</summary>
-    public static readonly Color DefaultOutline = Color.FromBytes(0x14, 0x0C, 0x06, 0xA6);
+    public static readonly Color DefaultOutline = Color.FromBytes(0x14, 0x0C, 0x06, 0xC0);
 
     /// <summary>The share of the font size an automatic outline is wide, and the fewest screen pixels it takes: a
     /// thinner one lets the face behind show through right beside the strokes of small text.</summary>
     public const float OutlineShare = 0.12f;
-    public const float OutlineMinPixels = 3f;
+    public const float OutlineMinPixels = 3.5f;
 
     /// <summary>Raised after the layout was rebuilt (new text, settings or size), with
     /// <see cref="CharacterVertices"/> fresh from it.</summary>
@@ -351,14 +351,13 @@ public class Text : Graphic, ILayoutElement
                 continue;
             }
             var color = run.HasColor ? material.Apply(run.Color.WithAlpha(run.Color.A * Color.A)) : labelColor;
-            var font = fonts.Get(run.Style, run.Size * pixelScale);
-            var under = OutlineFont(fonts, font, color, run.Style, run.Size, pixelScale, screenScale);
+            var (under, letters) = Fonts(fonts, color, run.Style, run.Size, pixelScale, screenScale);
             if (ShadowColor.A > 0f)
                 context.DrawText(matrix, under, run.Text, topLeft + ShadowOffset, run.Size, _characterSpacing,
                     ShadowColor.WithAlpha(ShadowColor.A * labelColor.A));
-            if (under.Id != font.Id)
+            if (under.Id != letters.Id)
                 context.DrawText(matrix, under, run.Text, topLeft, run.Size, _characterSpacing, _outlineColor.WithAlpha(_outlineColor.A * color.A));
-            context.DrawText(matrix, font, run.Text, topLeft, run.Size, _characterSpacing, color);
+            context.DrawText(matrix, letters, run.Text, topLeft, run.Size, _characterSpacing, color);
         }
     }
 
@@ -372,13 +371,16 @@ public class Text : Graphic, ILayoutElement
     public float OutlinePixels(float fontPixels, float screenScale) =>
         _outlineWidth > 0f ? _outlineWidth * screenScale : MathF.Max(fontPixels * OutlineShare, OutlineMinPixels);
 
-    // the grown font the outline of a run of this colour is drawn with, or the run's own font when it has none;
-    // the glyphs are rasterised at the canvas's scale and drawn at the screen's (a camera zooms a world canvas)
-    private FontHandle OutlineFont(FontLibrary fonts, FontHandle font, Color color, FontStyle style, float size, float pixelScale,
-        float screenScale)
+    // the fonts a run of this colour is drawn with: its outline (and shadow) and its letters, both the plain font
+    // when it has no outline; the glyphs are rasterised at the canvas's scale and drawn at the screen's (a camera
+    // zooms a world canvas)
+    private OutlinedFont Fonts(FontLibrary fonts, Color color, FontStyle style, float size, float pixelScale, float screenScale)
     {
         if (!Outlines(color) || screenScale <= 0f)
-            return font;
+        {
+            var font = fonts.Get(style, size * pixelScale);
+            return new OutlinedFont(font, font);
+        }
         var width = OutlinePixels(size * screenScale, screenScale);
         return fonts.GetOutline(style, size * pixelScale, width * pixelScale / screenScale);
     }
@@ -449,8 +451,7 @@ public class Text : Graphic, ILayoutElement
                 continue;
             }
             var color = c.HasColor ? material.Apply(c.Color.WithAlpha(c.Color.A * Color.A)) : labelColor;
-            var font = context.Fonts.Get(c.Style, c.Size * pixelScale);
-            var under = OutlineFont(context.Fonts, font, color, c.Style, c.Size, pixelScale, screenScale);
+            var (under, font) = Fonts(context.Fonts, color, c.Style, c.Size, pixelScale, screenScale);
             if (under.Id != font.Id)
                 context.DrawTextTurned(place, under, CharacterStrings.Of(c.Character), new Vector2(0f, c.Bounds.Height), c.Size, _characterSpacing,
                     _outlineColor.WithAlpha(_outlineColor.A * color.A));
