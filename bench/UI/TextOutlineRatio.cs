@@ -49,6 +49,7 @@ internal static class TextOutlineRatio
         var backend = new RaylibBackend(retained: false);
         var fonts = new FontLibrary(backend, FontSet.Default());
         // each label's size and place, and its two fonts, chosen once as a label's draw list keeps them
+        var making = Stopwatch.GetTimestamp();
         var plan = new (string Text, Vector2 At, float Size, Platform.Rendering.FontHandle Font, Platform.Rendering.OutlinedFont Outlined)[labels];
         for (var i = 0; i < labels; i++)
         {
@@ -58,6 +59,8 @@ internal static class TextOutlineRatio
             plan[i] = (Captions[i % Captions.Length], new Vector2(10 + i % 4 * 130, 10 + i / 4 % 40 * 23), size, fonts.Get(style, size),
                 fonts.GetOutline(style, size, outline));
         }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"fonts: the plain and outline fonts of {labels} labels made in {Stopwatch.GetElapsedTime(making).TotalMilliseconds:F0} ms"));
         var face = Color.FromBytes(0x5D, 0xC0, 0x4A);
         var band = Color.FromBytes(0x1C, 0x3A, 0x16);
         void Frame(bool outlined)

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Platform.Rendering;
 
 /// <summary>
@@ -21,82 +23,60 @@ public static class GlyphOutline
         var outHeight = height + 2 * radius;
         if (grown.Length < outWidth * outHeight)
             throw new ArgumentException($"{grown.Length} bytes for a {outWidth}x{outHeight} outline", nameof(grown));
-        grown = grown[..(outWidth * outHeight)];
         if (outWidth == 0 || outHeight == 0)
             return;
-        // squared distance of each pixel to the nearest inside pixel, exact (a column pass, then a row pass)
-        var distance = new float[outWidth * outHeight];
-        // farther than any pixel of the box: small enough that the crossings stay exact in floats
-        var far = (float)(outWidth + outHeight) * (outWidth + outHeight) + 1f;
-        var line = new float[Math.Max(outWidth, outHeight)];
-        var lineOut = new float[line.Length];
-        var hull = new int[line.Length];
-        var bounds = new float[line.Length + 1];
-        for (var y = 0; y < outHeight; y++)
+        // nothing farther than this from the inside is covered; `far` stands for farther
+        var reach = radius + 1;
+        var far = reach + 1;
+        // each pixel's distance down or up its column to the nearest inside pixel, up to `far`
+        var column = ArrayPool<int>.Shared.Rent(outWidth * outHeight);
+        // the outline's coverage by squared distance to the inside
+        Span<byte> edge = stackalloc byte[2 * reach * reach + 1];
+        for (var d2 = 0; d2 < edge.Length; d2++)
+            edge[d2] = (byte)MathF.Round(Math.Clamp(radius + 0.5f - MathF.Sqrt(d2), 0f, 1f) * 255f);
+        try
         {
             for (var x = 0; x < outWidth; x++)
             {
-                int gx = x - radius, gy = y - radius;
-                var inside = gx >= 0 && gy >= 0 && gx < width && gy < height && coverage[gy * width + gx] >= 128;
-                distance[y * outWidth + x] = inside ? 0f : far;
+                var gx = x - radius;
+                var run = far;
+                for (var y = 0; y < outHeight; y++)
+                {
+                    run = Inside(coverage, width, height, gx, y - radius) ? 0 : Math.Min(run + 1, far);
+                    column[y * outWidth + x] = run;
+                }
+                run = far;
+                for (var y = outHeight - 1; y >= 0; y--)
+                {
+                    run = column[y * outWidth + x] == 0 ? 0 : Math.Min(run + 1, far);
+                    column[y * outWidth + x] = Math.Min(column[y * outWidth + x], run);
+                }
             }
-        }
-        for (var x = 0; x < outWidth; x++)
-        {
             for (var y = 0; y < outHeight; y++)
-                line[y] = distance[y * outWidth + x];
-            Transform(line.AsSpan(0, outHeight), lineOut, hull, bounds);
-            for (var y = 0; y < outHeight; y++)
-                distance[y * outWidth + x] = lineOut[y];
-        }
-        for (var y = 0; y < outHeight; y++)
-        {
-            var row = distance.AsSpan(y * outWidth, outWidth);
-            row.CopyTo(line);
-            Transform(line.AsSpan(0, outWidth), lineOut, hull, bounds);
-            lineOut.AsSpan(0, outWidth).CopyTo(row);
-        }
-        for (var y = 0; y < outHeight; y++)
-        {
-            for (var x = 0; x < outWidth; x++)
             {
-                var d = MathF.Sqrt(distance[y * outWidth + x]);
-                var edge = Math.Clamp(radius + 0.5f - d, 0f, 1f);
-                int gx = x - radius, gy = y - radius;
-                var own = gx >= 0 && gy >= 0 && gx < width && gy < height ? coverage[gy * width + gx] : (byte)0;
-                grown[y * outWidth + x] = Math.Max(own, (byte)MathF.Round(edge * 255f));
+                var row = y * outWidth;
+                for (var x = 0; x < outWidth; x++)
+                {
+                    var best = int.MaxValue;
+                    for (int dx = Math.Max(-reach, -x), last = Math.Min(reach, outWidth - 1 - x); dx <= last; dx++)
+                    {
+                        var v = column[row + x + dx];
+                        if (v < far)
+                            best = Math.Min(best, dx * dx + v * v);
+                    }
+                    var cover = best < edge.Length ? edge[best] : (byte)0;
+                    int gx = x - radius, gy = y - radius;
+                    var own = gx >= 0 && gy >= 0 && gx < width && gy < height ? coverage[gy * width + gx] : (byte)0;
+                    grown[row + x] = Math.Max(own, cover);
+                }
             }
         }
-    }
-
-    // the one-dimensional squared distance transform: the lower envelope of the parabolas rooted at each sample
-    private static void Transform(ReadOnlySpan<float> f, Span<float> into, Span<int> hull, Span<float> bounds)
-    {
-        var n = f.Length;
-        var k = 0;
-        hull[0] = 0;
-        bounds[0] = float.NegativeInfinity;
-        bounds[1] = float.PositiveInfinity;
-        for (var q = 1; q < n; q++)
+        finally
         {
-            var s = Meet(f, q, hull[k]);
-            while (s <= bounds[k])
-                s = Meet(f, q, hull[--k]);
-            k++;
-            hull[k] = q;
-            bounds[k] = s;
-            bounds[k + 1] = float.PositiveInfinity;
-        }
-        k = 0;
-        for (var q = 0; q < n; q++)
-        {
-            while (bounds[k + 1] < q)
-                k++;
-            var p = hull[k];
-            into[q] = (q - p) * (q - p) + f[p];
+            ArrayPool<int>.Shared.Return(column);
         }
     }
 
-    // where the parabolas rooted at q and p cross
-    private static float Meet(ReadOnlySpan<float> f, int q, int p) => (f[q] + q * q - (f[p] + p * p)) / (2f * (q - p));
+    private static bool Inside(ReadOnlySpan<byte> coverage, int width, int height, int x, int y) =>
+        x >= 0 && y >= 0 && x < width && y < height && coverage[y * width + x] >= 128;
 }

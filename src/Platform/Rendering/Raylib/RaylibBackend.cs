@@ -14,8 +14,10 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
     private readonly Dictionary<int, Raylib_cs.RenderTexture2D> _targets = new();
     private readonly Dictionary<int, Raylib_cs.Font> _fonts = new();
     private readonly Dictionary<(int Font, int Radius), OutlinedFont> _outlines = new();
-    // fonts drawing from another font's texture
-    private readonly Dictionary<int, Raylib_cs.Font> _sharedFonts = new();
+    // the outline fonts and their letters by handle, each pair drawing from an atlas of its own
+    private readonly Dictionary<int, (RaylibOutlineAtlas Atlas, bool Letters)> _outlineFonts = new();
+    // each plain font's glyph by code point, for its outlines
+    private readonly Dictionary<int, Dictionary<int, int>> _glyphIndex = new();
     // the opaque parts of textures that have some
     private readonly Dictionary<int, OpacityMap> _opacity = new();
     private readonly Stack<Rect> _scissors = new();
@@ -255,6 +257,7 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
 
     private void TextNow(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color)
     {
+        Prepare(font, text);
         var bytes = Utf8(text);
         fixed (byte* p = bytes)
             Rl.DrawTextEx(Font(font), (sbyte*)p, position, fontSize, spacing, ToRl(color));
@@ -274,6 +277,7 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
 
     private void TextNow(FontHandle font, string text, Vector2 position, float fontSize, float spacing, float rotationDegrees, Color color)
     {
+        Prepare(font, text);
         var bytes = Utf8(text);
         fixed (byte* p = bytes)
             Rl.DrawTextPro(Font(font), (sbyte*)p, position, Vector2.Zero, rotationDegrees, fontSize, spacing, ToRl(color));
@@ -420,102 +424,25 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
         return handle;
     }
 
-    // a grown glyph fades out inside its own box: a pixel of margin keeps the filter from reaching its neighbour, and
-    // each glyph is drawn with its margin, so more would only be filled for nothing
-    private const int OutlinePadding = 1;
-
     public OutlinedFont OutlineFont(FontHandle font, int radius)
     {
         if (radius <= 0 || font.Id == DefaultFont.Id || !_fonts.TryGetValue(font.Id, out var plain) || plain.Glyphs == null)
             return new OutlinedFont(font, font);
         if (_outlines.TryGetValue((font.Id, radius), out var known))
             return known;
-        var count = plain.GlyphCount;
-        // one atlas holds the grown glyphs and the plain ones again: an outline and its letters drawn one after the
-        // other stay in one batch of the renderer
-        var packed = (Raylib_cs.GlyphInfo*)Rl.MemAlloc((uint)(2 * count * sizeof(Raylib_cs.GlyphInfo)));
-        for (var i = 0; i < count; i++)
+        if (!_glyphIndex.TryGetValue(font.Id, out var index))
         {
-            var glyph = plain.Glyphs[i];
-            packed[count + i] = glyph;
-            packed[i] = Grown(glyph, plain.Recs[i], radius);
+            index = new Dictionary<int, int>(plain.GlyphCount);
+            for (var i = 0; i < plain.GlyphCount; i++)
+                index.TryAdd(plain.Glyphs[i].Value, i);
+            _glyphIndex.Add(font.Id, index);
         }
-        Raylib_cs.Rectangle* recs = null;
-        // rows as tall as the grown glyphs; both fonts keep the plain one's size, so all three scale alike
-        var atlas = Rl.GenImageFontAtlas(packed, &recs, 2 * count, plain.BaseSize + 2 * radius, OutlinePadding, 0);
-        var texture = Rl.LoadTextureFromImage(atlas);
-        Rl.UnloadImage(atlas);
-        // the atlas holds the pixels now; the plain glyphs' images stay the plain font's
-        for (var i = 0; i < count; i++)
-        {
-            if (packed[i].Image.Data != null)
-                Rl.MemFree(packed[i].Image.Data);
-            packed[i].Image = default;
-            packed[count + i].Image = default;
-        }
-        if (texture.Id == 0)
-        {
-            Rl.MemFree(packed);
-            Rl.MemFree(recs);
-            return new OutlinedFont(font, font);
-        }
-        Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
-        var outline = new Raylib_cs.Font
-        {
-            BaseSize = plain.BaseSize, GlyphCount = count, GlyphPadding = OutlinePadding, Texture = texture,
-            Recs = Copy(recs, count), Glyphs = packed,
-        };
-        var letters = new Raylib_cs.Font
-        {
-            BaseSize = plain.BaseSize, GlyphCount = count, GlyphPadding = OutlinePadding, Texture = texture,
-            Recs = Copy(recs + count, count), Glyphs = Copy(packed + count, count),
-        };
-        Rl.MemFree(recs);
+        var atlas = new RaylibOutlineAtlas(plain, radius, index);
         var pair = new OutlinedFont(new FontHandle(_nextId++, font.BaseSize), new FontHandle(_nextId++, font.BaseSize));
-        _fonts.Add(pair.Outline.Id, outline);
-        // the letters share the outline's texture: the outline's unloading frees it
-        _sharedFonts.Add(pair.Letters.Id, letters);
+        _outlineFonts.Add(pair.Outline.Id, (atlas, false));
+        _outlineFonts.Add(pair.Letters.Id, (atlas, true));
         _outlines.Add((font.Id, radius), pair);
         return pair;
-    }
-
-    // a glyph widened by the radius, placed and advanced as the plain one is; one without pixels (a space) as it is
-    private static Raylib_cs.GlyphInfo Grown(Raylib_cs.GlyphInfo glyph, Raylib_cs.Rectangle rec, int radius)
-    {
-        var image = glyph.Image;
-        if (image.Data == null || image.Width <= 0 || image.Height <= 0
-            || image.Format is not (Raylib_cs.PixelFormat.UncompressedGrayscale or Raylib_cs.PixelFormat.UncompressedGrayAlpha))
-            return glyph with { Image = default };
-        var pixels = image.Width * image.Height;
-        var coverage = new ReadOnlySpan<byte>(image.Data, pixels);
-        if (image.Format == Raylib_cs.PixelFormat.UncompressedGrayAlpha)
-        {
-            // a font loaded whole keeps its glyphs as grey and alpha: the alpha is the coverage
-            var alpha = new byte[pixels];
-            var pairs = new ReadOnlySpan<byte>(image.Data, pixels * 2);
-            for (var p = 0; p < pixels; p++)
-                alpha[p] = pairs[p * 2 + 1];
-            coverage = alpha;
-        }
-        int width = image.Width + 2 * radius, height = image.Height + 2 * radius;
-        var grown = (byte*)Rl.MemAlloc((uint)(width * height));
-        GlyphOutline.Grow(coverage, image.Width, image.Height, radius, new Span<byte>(grown, width * height));
-        return new Raylib_cs.GlyphInfo
-        {
-            Value = glyph.Value,
-            OffsetX = glyph.OffsetX - radius,
-            OffsetY = glyph.OffsetY - radius,
-            // raylib advances a glyph of no advance by its width: the plain glyph's width, not the grown one's
-            AdvanceX = glyph.AdvanceX != 0 ? glyph.AdvanceX : (int)rec.Width,
-            Image = new Raylib_cs.Image { Data = grown, Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayscale },
-        };
-    }
-
-    private static T* Copy<T>(T* from, int count) where T : unmanaged
-    {
-        var to = (T*)Rl.MemAlloc((uint)(count * sizeof(T)));
-        new ReadOnlySpan<T>(from, count).CopyTo(new Span<T>(to, count));
-        return to;
     }
 
     public RenderTargetHandle CreateRenderTarget(int width, int height)
@@ -607,12 +534,10 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
             Rl.UnloadRenderTexture(rt);
         foreach (var font in _fonts.Values)
             Rl.UnloadFont(font);
-        foreach (var font in _sharedFonts.Values)
-        {
-            Rl.MemFree(font.Recs);
-            Rl.MemFree(font.Glyphs);
-        }
-        _sharedFonts.Clear();
+        foreach (var pair in _outlines.Values)
+            _outlineFonts[pair.Outline.Id].Atlas.Dispose();
+        _outlineFonts.Clear();
+        _glyphIndex.Clear();
         _textures.Clear();
         _opacity.Clear();
         _targets.Clear();
@@ -620,8 +545,23 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
         _outlines.Clear();
     }
 
-    private Raylib_cs.Font Font(FontHandle handle) =>
-        handle.Id != 0 && (_fonts.TryGetValue(handle.Id, out var font) || _sharedFonts.TryGetValue(handle.Id, out font)) ? font : Rl.GetFontDefault();
+    private Raylib_cs.Font Font(FontHandle handle)
+    {
+        if (handle.Id == 0)
+            return Rl.GetFontDefault();
+        if (_fonts.TryGetValue(handle.Id, out var font))
+            return font;
+        if (_outlineFonts.TryGetValue(handle.Id, out var outline))
+            return outline.Letters ? outline.Atlas.Letters : outline.Atlas.Outline;
+        return Rl.GetFontDefault();
+    }
+
+    // an outline's glyphs are grown the first time they are drawn
+    private void Prepare(FontHandle font, string text)
+    {
+        if (_outlineFonts.TryGetValue(font.Id, out var outline))
+            outline.Atlas.Prepare(text);
+    }
 
     private byte[] Utf8(string text) => _utf8.Encode(text);
 
