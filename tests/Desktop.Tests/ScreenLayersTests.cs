@@ -305,6 +305,29 @@ public sealed class ScreenLayersTests
         Assert.True(findings.Count == (plain ? 1 : 0), $"{face} at {size}, {(plain ? "plain" : "outlined")}: " + string.Join("; ", findings));
     }
 
+    // a small letter's stroke falls across two pixels, neither of them its full colour: they are the letter, not what
+    // lies behind it
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.7f, false)]
+    // without its outline the letter still stands on the face itself, too pale on it
+    [InlineData(0.7f, true)]
+    public void The_smoothed_strokes_of_small_letters_are_read_as_the_letters_not_as_their_background(float stem, bool plain)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var hud = View("Hud", ScreenCanvas().Transform);
+        var button = Skin.TextButton("Go", hud, "Ir", SkinColor.Blue, 18f);
+        UIBuild.Centered(RectTransform.Of(button.SceneObject), 0f, 0f, 120f, 40f);
+        if (plain)
+            button.SceneObject.GetComponentInChildren<Text>()!.OutlineColor = Color.Clear;
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        var sprite = SkinSprite(Skin.Button(SkinColor.Blue));
+        ScreenCheck.Contrast(test.Engine, Paint(test.Engine, button.SceneObject.GetComponent<Image>(), (_, u, v) => sprite(u, v), stem), findings);
+        Assert.True(findings.Count == (plain ? 1 : 0), string.Join("; ", findings));
+    }
+
     // the town's text under a widget of the screen is hidden there on the picture, whether or not the town rests
     [Theory]
     [InlineData(true)]
@@ -355,8 +378,9 @@ public sealed class ScreenLayersTests
 
     /// <summary>A picture of what the last pass drew, as a renderer would leave it: each image its colour (the one
     /// named <paramref name="bitmap"/> through <paramref name="texture"/>), each letter two strokes of its text's
-    /// colour in its box over those strokes grown by the text's outline, blended by their opacity.</summary>
-    internal static ScreenPicture Paint(Engine engine, Image? bitmap, Func<Vector3, float, float, Vector3> texture)
+    /// colour in its box over those strokes grown by the text's outline, blended by their opacity (and by
+    /// <paramref name="stem"/> but where they cross: thin strokes smoothed across pixels).</summary>
+    internal static ScreenPicture Paint(Engine engine, Image? bitmap, Func<Vector3, float, float, Vector3> texture, float stem = 1f)
     {
         int width = engine.Window.Width, height = engine.Window.Height;
         var rgb = new Vector3[width * height];
@@ -397,7 +421,10 @@ public sealed class ScreenLayersTests
                 foreach (var (box, _, _, size) in letters)
                 {
                     foreach (var stroke in Strokes(box, size))
-                        Fill(stroke, (_, _) => own, color.A * entry.Alpha);
+                        Fill(stroke, (_, _) => own, stem * color.A * entry.Alpha);
+                    // a small letter's smoothed strokes reach their full colour only where they cross
+                    if (stem < 1f)
+                        Fill(new Rect(box.Center.X - 1f, box.Center.Y - 0.5f, 2f, 1f), (_, _) => own, color.A * entry.Alpha);
                 }
                 continue;
             }

@@ -131,6 +131,7 @@ public static partial class ScreenCheck
         // the letters' colour fills their surroundings: nothing there differs from them
         if (inked > width * height * 0.6f)
             return 1f;
+        Thicken(picture, ink, x0, y0, width, height, cores, ratios);
         ratios.Clear();
         for (var y = 0; y < height; y++)
         {
@@ -147,6 +148,38 @@ public static partial class ScreenCheck
             return null;
         ratios.Sort();
         return ratios[(int)(ratios.Count * BackgroundShare)];
+    }
+
+    // a stroke thinner than its smoothing never shows its own colour whole (a small letter's stem across two pixels
+    // is two greys): the pixels by its strokes that are more like the letter than like what lies around the strokes
+    // (their middle lightness at a first look) are the letter's, not what lies behind it
+    private static void Thicken(ScreenPicture picture, sbyte[] ink, int x0, int y0, int width, int height, float[] cores, List<float> scratch)
+    {
+        scratch.Clear();
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                if (InkWithin(ink, width, height, x, y, 1) < 0 && InkWithin(ink, width, height, x, y, Ring) >= 0)
+                    scratch.Add(Luminance(picture.At(x0 + x, y0 + y)));
+            }
+        }
+        if (scratch.Count == 0)
+            return;
+        scratch.Sort();
+        var around = scratch[scratch.Count / 2];
+        var seen = (sbyte[])ink.Clone();
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                if (seen[y * width + x] >= 0 || InkWithin(seen, width, height, x, y, Ring) is not (>= 0 and var letter))
+                    continue;
+                var lightness = Luminance(picture.At(x0 + x, y0 + y));
+                if (Ratio(lightness, cores[letter]) < Ratio(lightness, around))
+                    ink[y * width + x] = (sbyte)letter;
+            }
+        }
     }
 
     // the mean of a box's pixels unlike a colour: what a faint letter is blended with
