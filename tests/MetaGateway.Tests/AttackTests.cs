@@ -33,12 +33,7 @@ public sealed class AttackTests
 
     private static JsonObject Credentials(string password) => new() { ["data"] = Data(("email", Email), ("password", password)) };
 
-    private static async Task<string> RegisteredGuestAsync(TestGateway gw)
-    {
-        var (_, _, token) = await gw.NewGuestAsync();
-        Envelope.AssertOk(await gw.PostAsync("account/set-credentials", WithToken(token, Data(("email", Email), ("password", Password)))));
-        return token;
-    }
+    private static async Task<string> RegisteredGuestAsync(TestGateway gw) => (await gw.AccountAsync(Email, Password)).accessToken;
 
     private static async Task<JsonObject> Refused429Async(HttpResponseMessage response)
     {
@@ -107,7 +102,8 @@ public sealed class AttackTests
         await using var gw = await TestGateway.StartAsync();
         await RegisteredGuestAsync(gw);
         var limits = gw.Limits;
-        for (var i = 0; i < limits.CodesPerAccount.Count; i++)
+        // the code that confirmed the address counts too
+        for (var i = 1; i < limits.CodesPerAccount.Count; i++)
             Envelope.AssertOk(await gw.PostAsync("account/send-refresh-password-code-by-email", AskCode()));
         await Refused429Async(await gw.SendAsync("account/send-refresh-password-code-by-email", AskCode().ToJsonString()));
 
@@ -151,16 +147,21 @@ public sealed class AttackTests
         await RegisteredGuestAsync(gw);
         var (_, _, other) = await gw.NewGuestAsync();
         using var hashes = new HeldHashes(gw);
+        using var waits = new SemaphoreSlim(0);
+        gw.Server.Gateway.HashTurnWaits = () => waits.Release();
         var login = Task.Run(() => gw.PostAsync("account/login-by-credentials", Credentials(Password)));
         await hashes.Entered.WaitAsync();
 
-        // while the hash runs, another player plays, and a second try finds no free slot
+        // while the hash runs, another player plays, and a second try waits for the slot
         Envelope.AssertOk(await gw.PostAsync("meta/get-player", WithToken(other)));
-        var second = await Refused429Async(await gw.SendAsync("account/login-by-credentials", Credentials(Password).ToJsonString()));
-        Assert.Equal("TOO_MANY_REQUESTS", (string)second["error"]!);
+        var second = Task.Run(() => gw.PostAsync("account/login-by-credentials", Credentials(Password)));
+        await waits.WaitAsync();
+        Assert.Equal(0, hashes.Entered.CurrentCount);
 
         hashes.Release.Set();
         Envelope.AssertOk(await login);
+        Envelope.AssertOk(await second);
+        Assert.Equal(1, hashes.Entered.CurrentCount);
     }
 
     [Fact]
@@ -205,6 +206,9 @@ public sealed class AttackTests
             var (path, body) = commands[i];
             if (body == restore)
             {
+                // an address is restored once confirmed
+                var confirm = int.Parse(gw.LastCode(Email, Gateway.CONFIRM_PURPOSE), CultureInfo.InvariantCulture);
+                Envelope.AssertOk(await gw.PostAsync("account/confirm-email", WithToken(ann, Data(("code", confirm)))));
                 Envelope.AssertOk(await gw.PostAsync("account/send-refresh-password-code-by-email", AskCode()));
                 restore["data"]!["code"] = int.Parse(gw.LastCode(Email, Gateway.RESTORE_PURPOSE), CultureInfo.InvariantCulture);
             }

@@ -117,6 +117,17 @@ internal sealed class TestGateway : IAsyncDisposable
         return ((string)data["playerId"]!, (string)data["mainToken"]!, (string)data["accessToken"]!);
     }
 
+    /// <summary>A guest that set an address and a password and confirmed the address with the code mailed to it.</summary>
+    public async Task<(string playerId, string mainToken, string accessToken)> AccountAsync(string email, string password)
+    {
+        var guest = await NewGuestAsync();
+        JsonObject Body(JsonObject data) => new() { ["accessToken"] = guest.accessToken, ["gameId"] = "ytftbitSiepw", ["data"] = data };
+        Envelope.AssertOk(await PostAsync("account/set-credentials", Body(new JsonObject { ["email"] = email, ["password"] = password })));
+        var code = int.Parse(LastCode(email, Gateway.CONFIRM_PURPOSE), System.Globalization.CultureInfo.InvariantCulture);
+        Envelope.AssertOk(await PostAsync("account/confirm-email", Body(new JsonObject { ["code"] = code })));
+        return guest;
+    }
+
     /// <summary>Gives a stored player a state no command reaches quickly (cards, time passed): edits the record
     /// beside the running gateway and raises its model version, as a change of the gateway's own does.</summary>
     public void EditPlayer(string playerId, Action<JsonObject> edit)
