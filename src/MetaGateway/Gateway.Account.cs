@@ -119,11 +119,15 @@ internal sealed partial class Gateway
         var stored = m_store.FindCredentials(email);
         if (stored == null || !m_store.IsLive(stored.PlayerId))
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_FOUND);
-        // a code that could never be tried is not mailed
-        if (m_store.TriesSpent(stored.PlayerId, RESTORE_PURPOSE, OwnDevice(call, stored.PlayerId) != null, Limits.Tries))
+        // a code that could never be tried is not mailed; a device of the account's own is not held back by the codes
+        // strangers asked for its address
+        var device = OwnDevice(call, stored.PlayerId);
+        if (m_store.TriesSpent(stored.PlayerId, RESTORE_PURPOSE, device != null, Limits.Tries))
             return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
-        if (RefuseMail(null, stored.PlayerId, stored.Email, call.Now) is { } refused)
+        if (device == null && RefuseMail(null, stored.PlayerId, stored.Email, call.Now) is { } refused)
             return refused;
+        if (device != null && OutboxBytes() >= Limits.MaxOutboxBytes)
+            return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
         SendCode(stored.PlayerId, stored.Email, RESTORE_PURPOSE, call.Now);
         return Answer.Ok(null);
     }
@@ -139,16 +143,22 @@ internal sealed partial class Gateway
         if (stored == null || !m_store.IsLive(stored.PlayerId))
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_FOUND);
         // the new password is hashed before the code is taken, so that the code, the password and a kept answer are
-        // stored in one transaction that no hash holds open; a refused try is not hashed for
+        // stored in one transaction that no hash holds open; a refused try, or a code that is not the one mailed, is
+        // not hashed for
         var device = OwnDevice(call, stored.PlayerId);
         var guard = GuardClient(call, device);
         if (m_store.TriesRefused(stored.PlayerId, RESTORE_PURPOSE, guard, device != null, call.Now, Limits.Tries))
             return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
-        if (HashPassword(password) is not { } key)
+        StoredKey? key = null;
+        if (m_store.CodeMatches(stored.PlayerId, RESTORE_PURPOSE, CodeHash(stored.PlayerId, stored.Email, Code(code)), call.Now)
+            && (key = HashPassword(password)) == null)
             return Answer.TooMany();
         var failed = CheckCode(stored.PlayerId, stored.Email, RESTORE_PURPOSE, code, call.Now, guard, device != null);
         if (failed != null)
             return failed;
+        // a code mailed between the look and the check matched: hashed now, inside the transaction, as seldom as that is
+        if (key == null && (key = HashPassword(password)) == null)
+            return Answer.TooMany();
         // whoever had the old password is logged out: only the device that restored it, when it is the account's, stays
         m_store.RestorePassword(stored.PlayerId, key, device?.Hash);
         if (device != null)
@@ -230,7 +240,7 @@ internal sealed partial class Gateway
 
     private void SendCode(string playerId, string email, string purpose, long now)
     {
-        var code = RandomNumberGenerator.GetInt32(0, 10_000).ToString("D4", CultureInfo.InvariantCulture);
+        var code = Code(RandomNumberGenerator.GetInt32(0, 10_000));
         m_store.SetEmailCode(playerId, purpose, CodeHash(playerId, email, code), now + (long)CodeLifetime.TotalSeconds);
         var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
         Directory.CreateDirectory(outbox);
@@ -241,10 +251,11 @@ internal sealed partial class Gateway
         CodeLog($"[MetaGateway] {purpose} code for {MaskEmail(email)}: {code}");
     }
 
+    private static string Code(int code) => code.ToString("D4", CultureInfo.InvariantCulture);
+
     private Answer? CheckCode(string playerId, string address, string purpose, int code, long now, string client, bool ownDevice)
     {
-        var typed = code.ToString("D4", CultureInfo.InvariantCulture);
-        return m_store.CheckEmailCode(playerId, purpose, CodeHash(playerId, address, typed), now, CODE_TRIES, Limits.Tries, client, ownDevice) switch
+        return m_store.CheckEmailCode(playerId, purpose, CodeHash(playerId, address, Code(code)), now, CODE_TRIES, Limits.Tries, client, ownDevice) switch
         {
             EmailCodeCheck.Accepted => null,
             EmailCodeCheck.Expired => Answer.Fail(null, GatewayErrors.CODE_EXPIRED),

@@ -228,6 +228,14 @@ internal sealed partial class GatewayStore
             ON CONFLICT (player_id, purpose) DO UPDATE SET hash = $hash, expires = $expires, tries = 0
             """, ("$id", playerId), ("$purpose", purpose), ("$hash", hash), ("$expires", expires)));
 
+    /// <summary>Whether a typed code is the player's fresh code of <paramref name="purpose"/>, leaving it and every guard
+    /// as they are.</summary>
+    public bool CodeMatches(string playerId, string purpose, string hash, long now) => Read(db =>
+        db.Scalar("SELECT hash FROM email_codes WHERE player_id = $id AND purpose = $purpose AND expires > $now",
+            ("$id", playerId), ("$purpose", purpose), ("$now", now)) is string stored
+        && System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
+            System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(hash)));
+
     /// <summary>Checks a typed code: a match uses it up; a miss counts a try and the last allowed miss, or an expired
     /// code, forgets it. Misses also count against the guards of <paramref name="purpose"/> for the account and
     /// <paramref name="client"/>, which new codes do not reset; while they refuse, no code is looked at.</summary>

@@ -186,6 +186,35 @@ public sealed class AccountTests
         Assert.Equal(playerId, (string)byPassword["data"]!["model"]!["id"]!);
     }
 
+    [Fact]
+    public async Task A_key_of_fewer_rounds_than_the_gateway_takes_is_made_again_at_its_next_login()
+    {
+        Assert.Equal(600_000, new GatewayOptions().PasswordIterations);
+        await using var gw = await TestGateway.StartAsync();
+        await gw.AccountAsync("ann@example.com", "AB12");
+        gw.PasswordIterations *= 2;
+        await gw.RestartAsync();
+        JsonObject Login(string password) => new() { ["data"] = new JsonObject { ["email"] = "ann@example.com", ["password"] = password } };
+        long Rounds()
+        {
+            using var db = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+            {
+                DataSource = Path.Combine(gw.DataDir, GatewayStore.FILE_NAME), Pooling = false,
+            }.ToString());
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "SELECT iterations FROM accounts WHERE email = 'ann@example.com'";
+            return (long)cmd.ExecuteScalar()!;
+        }
+
+        Envelope.AssertFailed(await gw.PostAsync("account/login-by-credentials", Login("wrong")), null, "WRONG_CREDENTIALS");
+        Assert.Equal(gw.PasswordIterations / 2, Rounds());
+        Envelope.AssertOk(await gw.PostAsync("account/login-by-credentials", Login("AB12")));
+        Assert.Equal(gw.PasswordIterations, Rounds());
+        Envelope.AssertOk(await gw.PostAsync("account/login-by-credentials", Login("AB12")));
+        Envelope.AssertFailed(await gw.PostAsync("account/login-by-credentials", Login("wrong")), null, "WRONG_CREDENTIALS");
+    }
+
     // The store's files as text (database and its write-ahead log), to look for secrets in clear.
     private static string StoreText(TestGateway gw)
     {

@@ -52,6 +52,9 @@ internal sealed class TestGateway : IAsyncDisposable
     /// <summary>Password hashes at once; a change takes effect at the next restart.</summary>
     public int PasswordHashSlots { get; set; } = 4;
 
+    /// <summary>Rounds of new password keys, few to keep the tests quick; a change takes effect at the next restart.</summary>
+    public int PasswordIterations { get; set; } = 1000;
+
     internal GatewayServer Server => m_server!;
 
     public GatewayOptions Options => new()
@@ -61,7 +64,7 @@ internal sealed class TestGateway : IAsyncDisposable
         DataDir = DataDir,
         ContentDir = ContentDir,
         AccessTokenLifetime = TimeSpan.FromSeconds(TOKEN_SECONDS),
-        PasswordIterations = 1000,
+        PasswordIterations = PasswordIterations,
         TutorialsDone = TutorialsDone,
         PromoCodesPerPool = PromoCodesPerPool,
     };
