@@ -43,6 +43,13 @@ public sealed class AttackTests
         return answer;
     }
 
+    // Until the try waits for a hash turn; a try answered instead (refused, say) fails the test.
+    private static async Task WaitingAsync(SemaphoreSlim waits, Task<JsonObject> attempt)
+    {
+        var waiting = waits.WaitAsync();
+        Assert.Same(waiting, await Task.WhenAny(waiting, attempt));
+    }
+
     private static async Task<JsonObject> AnswerAsync(HttpResponseMessage response)
     {
         Assert.Equal(200, (int)response.StatusCode);
@@ -155,7 +162,7 @@ public sealed class AttackTests
         // while the hash runs, another player plays, and a second try waits for the slot
         Envelope.AssertOk(await gw.PostAsync("meta/get-player", WithToken(other)));
         var second = Task.Run(() => gw.PostAsync("account/login-by-credentials", Credentials(Password)));
-        await waits.WaitAsync();
+        await WaitingAsync(waits, second);
         Assert.Equal(0, hashes.Entered.CurrentCount);
 
         hashes.Release.Set();
@@ -188,30 +195,38 @@ public sealed class AttackTests
             return Secrets.Derive(password, salt, rounds);
         };
         gw.Server.Gateway.HashTurnWaits = () => waits.Release();
-        JsonObject NewPassword(int guest, int n) => WithToken(guests[guest], Data(("email", $"guest{guest}@example.com"), ("password", $"g{guest}-{n}")));
-        var tries = new List<Task<JsonObject>> { Task.Run(() => gw.PostAsync("account/set-credentials", NewPassword(0, 0))) };
-        await entered.WaitAsync();
-        for (var n = 1; n <= 2; n++)
+        try
         {
-            for (var guest = 0; guest < guests.Count; guest++)
+            JsonObject NewPassword(int guest, int n) => WithToken(guests[guest], Data(("email", $"guest{guest}@example.com"), ("password", $"g{guest}-{n}")));
+            var tries = new List<Task<JsonObject>> { Task.Run(() => gw.PostAsync("account/set-credentials", NewPassword(0, 0))) };
+            await entered.WaitAsync();
+            for (var n = 1; n <= 2; n++)
             {
-                var body = NewPassword(guest, n);
-                tries.Add(Task.Run(() => gw.PostAsync("account/set-credentials", body)));
-                await waits.WaitAsync();
+                for (var guest = 0; guest < guests.Count; guest++)
+                {
+                    var body = NewPassword(guest, n);
+                    tries.Add(Task.Run(() => gw.PostAsync("account/set-credentials", body)));
+                    await WaitingAsync(waits, tries[^1]);
+                }
             }
-        }
-        // a guest has only so many tries in line: one more is refused, for that guest alone
-        await Refused429Async(await gw.SendAsync("account/set-credentials", NewPassword(0, 3).ToJsonString()));
-        var owner = Task.Run(() => gw.PostAsync("account/login-by-credentials", Credentials(Password)));
-        await waits.WaitAsync();
+            // a guest has only so many tries in line: one more is refused, for that guest alone
+            await Refused429Async(await gw.SendAsync("account/set-credentials", NewPassword(0, 3).ToJsonString()));
+            var owner = Task.Run(() => gw.PostAsync("account/login-by-credentials", Credentials(Password)));
+            await WaitingAsync(waits, owner);
 
-        release.Set();
-        Envelope.AssertOk(await owner);
-        foreach (var answer in await Task.WhenAll(tries))
-            Envelope.AssertOk(answer);
-        // the owner's turn came after one try of each guest, not after all their tries
-        Assert.Equal(1 + guests.Count, order.IndexOf(Password));
-        Assert.Equal(2 + 2 * guests.Count, order.Count);
+            release.Set();
+            Envelope.AssertOk(await owner);
+            foreach (var answer in await Task.WhenAll(tries))
+                Envelope.AssertOk(answer);
+            // the owner's turn came after one try of each guest, not after all their tries
+            Assert.Equal(1 + guests.Count, order.IndexOf(Password));
+            Assert.Equal(2 + 2 * guests.Count, order.Count);
+        }
+        finally
+        {
+            // a held hash must not outlive the event it waits on
+            release.Set();
+        }
     }
 
     [Fact]

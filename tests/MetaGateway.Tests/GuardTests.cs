@@ -69,13 +69,13 @@ public sealed class GuardTests
     {
         await using var gw = await StartAsync();
         var (_, _, device) = await gw.AccountAsync(Email, Password);
+        gw.Clock.Advance(TimeSpan.FromSeconds(TestGateway.TOKEN_SECONDS));
         // the stranger shares the owner's address
         for (var i = 0; i < 5; i++)
             Assert.Equal("WRONG_CREDENTIALS", Login(gw, Owner, "guess" + i));
         Assert.Equal("TOO_MANY_TRIES", Login(gw, Owner, Password));
 
         // a device that logged in to the account counts as itself, even once its access token ran out
-        gw.Clock.Advance(TimeSpan.FromSeconds(TestGateway.TOKEN_SECONDS));
         Assert.Null(Login(gw, Owner, Password, device));
         // without it the mailed code lets the owner in, and its new password logs in at once from the address
         Assert.Null(AskCode(gw, Owner));
