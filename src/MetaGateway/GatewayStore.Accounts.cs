@@ -64,12 +64,21 @@ internal sealed partial class GatewayStore
         return 0;
     });
 
+    /// <summary>The sessions a player keeps at most: a new one beyond them ends the one used longest ago.</summary>
+    public const int MAX_SESSIONS = 50;
+
     /// <summary>Starts a session: a main token that lives until <paramref name="expires"/>, each login with it moving
     /// that on; <paramref name="proved"/> is when it proved the password, 0 when it did not. Sessions past their end
-    /// are dropped.</summary>
+    /// are dropped, and so are the player's used longest ago beyond <see cref="MAX_SESSIONS"/>.</summary>
     public void AddMainToken(string hash, string playerId, long expires, long proved, long now) => Write(db =>
     {
         db.Execute("DELETE FROM main_tokens WHERE expires <= $now", ("$now", now));
+        if (db.Scalar("SELECT COUNT(*) FROM main_tokens WHERE player_id = $id", ("$id", playerId)) is long count && count >= MAX_SESSIONS)
+        {
+            const string OLDEST = "SELECT hash FROM main_tokens WHERE player_id = $id ORDER BY expires DESC LIMIT -1 OFFSET $keep";
+            db.Execute("DELETE FROM access_tokens WHERE player_id = $id AND session IN (" + OLDEST + ")", ("$id", playerId), ("$keep", MAX_SESSIONS - 1));
+            db.Execute("DELETE FROM main_tokens WHERE hash IN (" + OLDEST + ")", ("$id", playerId), ("$keep", MAX_SESSIONS - 1));
+        }
         return db.Execute("INSERT INTO main_tokens (hash, player_id, expires, proved) VALUES ($hash, $id, $expires, $proved)",
             ("$hash", hash), ("$id", playerId), ("$expires", expires), ("$proved", proved));
     });

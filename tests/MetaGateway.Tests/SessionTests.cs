@@ -102,6 +102,30 @@ public sealed class SessionTests
         gw.Clock.Advance(lifetime);
         Envelope.AssertFailed(await gw.PostAsync("account/login", MainTokenLogin(mainToken)), ResponseErrorStatus.REINITIALIZE, "DOCUMENT_WAS_DELETED");
     }
+
+    [Fact]
+    public async Task An_account_keeps_so_many_sessions_and_a_new_one_beyond_them_ends_the_one_used_longest_ago()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        gw.Limits = new GatewayLimits { CredentialTries = Rate.Unlimited("credential-tries") };
+        await gw.RestartAsync();
+        var (_, first, _) = await gw.AccountAsync(Email, Password);
+        var sessions = new List<string>();
+        for (var i = 1; i < GatewayStore.MAX_SESSIONS; i++)
+        {
+            gw.Clock.Advance(TimeSpan.FromDays(1));
+            sessions.Add((await LoginAsync(gw, Password)).mainToken);
+        }
+        // the first is used again: the second is now the one used longest ago
+        gw.Clock.Advance(TimeSpan.FromDays(1));
+        Envelope.AssertOk(await gw.PostAsync("account/login", MainTokenLogin(first)));
+        var (newest, newestAccess) = await LoginAsync(gw, Password);
+
+        Envelope.AssertFailed(await gw.PostAsync("account/login", MainTokenLogin(sessions[0])), ResponseErrorStatus.REINITIALIZE, "DOCUMENT_WAS_DELETED");
+        foreach (var live in new[] { first, sessions[1], sessions[^1], newest })
+            Envelope.AssertOk(await gw.PostAsync("account/login", MainTokenLogin(live)));
+        Envelope.AssertOk(await gw.PostAsync("meta/get-player", WithToken(newestAccess)));
+    }
 }
 
 /// <summary>The SDK's client on a device whose session the gateway ended.</summary>
