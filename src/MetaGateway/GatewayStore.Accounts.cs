@@ -34,6 +34,7 @@ internal sealed partial class GatewayStore
                 locked_until INTEGER NOT NULL,
                 last_miss INTEGER NOT NULL,
                 PRIMARY KEY (player_id, kind, client));
+            CREATE INDEX IF NOT EXISTS guards_last_miss ON guards (last_miss);
             """);
         if (HasTable(db, "try_guards"))
         {
@@ -305,6 +306,9 @@ internal sealed partial class GatewayStore
     // The account's misses in a row, from every client, are kept under this client.
     private const string ACCOUNT_GUARD = "";
 
+    // quiet spells after which a client's guard row is dropped
+    private const long QUIET_SPELLS_KEPT = 30;
+
     private static bool Refused(Session db, string playerId, string kind, string client, bool ownDevice, long now, TryPolicy policy)
     {
         if (db.Scalar("SELECT locked_until FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
@@ -328,6 +332,9 @@ internal sealed partial class GatewayStore
                 ("$id", playerId), ("$kind", kind), ("$client", client), ("$account", ACCOUNT_GUARD));
             return;
         }
+        // a client quiet for so long has had every lock-out forgotten: its row goes, so guessers leave no trail
+        db.Execute("DELETE FROM guards WHERE last_miss < $since AND client <> $account AND locked_until <= $now",
+            ("$since", now - QUIET_SPELLS_KEPT * Math.Max(1, (long)policy.Decay.TotalSeconds)), ("$account", ACCOUNT_GUARD), ("$now", now));
         long misses = 0, lockouts = 0, lastMiss = now;
         using (var reader = db.Command("SELECT misses, lockouts, last_miss FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
             ("$id", playerId), ("$kind", kind), ("$client", client)).ExecuteReader())

@@ -32,12 +32,15 @@ public sealed class GuardTests
         gw.Server.Gateway.Handle("account/update-password-with-refresh-code-by-email",
             Body(accessToken, ("email", Email), ("password", password), ("code", code)), client).Error;
 
-    private static int LastCode(TestGateway gw) => int.Parse(gw.LastCode(Email, Gateway.RESTORE_PURPOSE), CultureInfo.InvariantCulture);
+    // the code mailed last, as the gateway's log shows it: several go out within one second of the gateway's clock
+    private int m_lastCode = -1;
+
+    private int LastCode(TestGateway _) => m_lastCode >= 0 ? m_lastCode : throw new InvalidOperationException("no code mailed");
 
     // so many distinct guessers that none of them reaches a lock-out of its own
     private static string Guesser(int i) => "10.1." + (i / 4) + ".1";
 
-    private static async Task<TestGateway> StartAsync()
+    private async Task<TestGateway> StartAsync()
     {
         var gw = await TestGateway.StartAsync();
         // these tests mail many codes and try many times: only the guards are under test
@@ -49,6 +52,7 @@ public sealed class GuardTests
             CredentialTries = Rate.Unlimited("credential-tries"),
         };
         await gw.RestartAsync();
+        gw.Server.Gateway.CodeLog = line => m_lastCode = int.Parse(line[(line.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
         return gw;
     }
 

@@ -118,6 +118,8 @@ public sealed class StoreTests
         Envelope.AssertOk(await gw.PostAsync("account/login", new System.Text.Json.Nodes.JsonObject { ["type"] = "mainToken", ["token"] = bobMain }));
         Envelope.AssertFailed(await gw.PostAsync("account/login-by-credentials", Login("bob@example.com", "BOB")), null, "WRONG_CREDENTIALS");
         Envelope.AssertFailed(await gw.PostAsync("account/login-by-credentials", Login("ann@example.com", "ANN")), null, "TOO_MANY_TRIES");
+        // (a second later: the newest code to the address is carol's)
+        gw.Clock.Advance(TimeSpan.FromSeconds(1));
         var carol = await gw.AccountAsync("bob@example.com", "CAROL");
         Envelope.AssertOk(await gw.PostAsync("account/login-by-credentials", Login("bob@example.com", "CAROL")));
         Assert.NotEqual(bobId, carol.playerId);
