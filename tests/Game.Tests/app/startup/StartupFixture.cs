@@ -221,6 +221,9 @@ public sealed class StartupFixture : IDisposable
         public int LoadedVersion => 0;
         public bool LoadedFromSave => false;
 
+        /// <summary>Where the unreadable save the read met is kept; none by default.</summary>
+        public string? UnreadableSaveKeptAt { get; set; }
+
         public void SetSavingEnabled(LifeTime modelsFilter, bool savingEnabled) => throw new NotSupportedException();
         public void ResolveModels(IResolver container, LifeTime modelsFilter) => journal.Add("profile resolve " + modelsFilter);
         public void UnloadModels(LifeTime modelsFilter) => journal.Add("profile unload " + modelsFilter);
