@@ -155,8 +155,8 @@ public sealed class PlayerProfileServiceTests : IDisposable
         Assert.Null(_f.Service.GetRaw<TestMissionSegment>(createIfNotExists: false));
     }
 
-    [Fact]
-    public void A_damaged_save_is_kept_aside_and_the_backup_is_used()
+    // two saves: the file holds two coins, its backup one
+    private void SaveWithBackup()
     {
         _f.Register();
         _f.Service.ReadLocalFile();
@@ -164,6 +164,12 @@ public sealed class PlayerProfileServiceTests : IDisposable
         _f.Service.Save();
         _f.Core.Coins = 2;
         _f.Service.Save();
+    }
+
+    [Fact]
+    public void A_damaged_save_is_kept_aside_and_the_backup_is_used()
+    {
+        SaveWithBackup();
         var damaged = File.ReadAllBytes(_f.SavePath());
         damaged[20] ^= 0xFF;
         File.WriteAllBytes(_f.SavePath(), damaged);
@@ -320,12 +326,7 @@ public sealed class PlayerProfileServiceTests : IDisposable
     [Fact]
     public void With_the_save_and_its_backup_unreadable_a_new_game_names_where_the_save_is_kept()
     {
-        _f.Register();
-        _f.Service.ReadLocalFile();
-        _f.Core.Coins = 1;
-        _f.Service.Save();
-        _f.Core.Coins = 2;
-        _f.Service.Save();
+        SaveWithBackup();
         var backup = _f.SavePath() + GameLib.Client.Persistence.PlainFileStorage.BackupExtension;
         foreach (var path in new[] { _f.SavePath(), backup })
         {
