@@ -246,6 +246,24 @@ public sealed class BankItemControllerTests : GameEcsTest
         Assert.True(await controller.BuyItemAsync(locked, PurchaseOptions.Default | PurchaseOptions.ForceCanPurchaseTrue));
     }
 
+    // the quest counter of bought chests rises in the step of the payment: a save while the chests' openings wait
+    // for the player holds it with the chests
+    [Fact]
+    public async Task A_bought_chest_is_counted_before_its_openings_wait_for_the_player()
+    {
+        var controller = Controller(Chests);
+        _noticeGate = new TaskCompletionSource();
+
+        var buying = controller.BuyItemAsync(Chests);
+
+        Assert.False(buying.IsCompleted);
+        Assert.Equal(3, _granted.Count);
+        Assert.Equal(1, Game.Get<CBuyChestsCount, int>(0));
+        _noticeGate.SetResult();
+        Assert.True(await buying);
+        Assert.Equal(1, Game.Get<CBuyChestsCount, int>(0));
+    }
+
     [Fact]
     public async Task A_late_store_purchase_stays_owed_until_the_tag_allows_it_and_is_then_granted_and_confirmed_once()
     {
