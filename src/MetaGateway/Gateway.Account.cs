@@ -126,7 +126,7 @@ internal sealed partial class Gateway
             return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
         if (device == null && RefuseMail(null, stored.PlayerId, stored.Email, call.Now) is { } refused)
             return refused;
-        if (device != null && OutboxBytes() >= Limits.MaxOutboxBytes)
+        if (device != null && !MailRoom())
             return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
         SendCode(stored.PlayerId, stored.Email, RESTORE_PURPOSE, call.Now);
         return Answer.Ok(null);
@@ -223,16 +223,23 @@ internal sealed partial class Gateway
             return Answer.TooMany();
         if (!m_limits.TryTake(playerId, now, Limits.CodesPerAccount) || !m_limits.TryTake("@" + address.ToLowerInvariant(), now, Limits.CodesPerAddress))
             return Answer.TooMany();
-        if (OutboxBytes() >= Limits.MaxOutboxBytes)
-            return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
-        return null;
+        return MailRoom() ? null : Answer.TooMany(GatewayErrors.OUTBOX_FULL);
     }
 
-    private long OutboxBytes()
+    // Room in the outbox for a code: a full one gives up support requests for it, as for a sender that holds none;
+    // codes, few by their rates, are never given up.
+    private bool MailRoom()
     {
-        var outbox = new DirectoryInfo(Path.Combine(m_options.DataDir, OUTBOX_FOLDER));
-        return outbox.Exists ? outbox.EnumerateFiles().Sum(f => f.Length) : 0;
+        lock (m_outboxTurn)
+        {
+            var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
+            Directory.CreateDirectory(outbox);
+            return MakeRoom(outbox, CODE_SENDER);
+        }
     }
+
+    // no support request's sender has this digest
+    private const string CODE_SENDER = "";
 
     // A code is good for the address it was mailed to only.
     private static string CodeHash(string playerId, string address, string code) =>
@@ -246,8 +253,7 @@ internal sealed partial class Gateway
         Directory.CreateDirectory(outbox);
         var path = Path.Combine(outbox, $"{now}-{purpose}-{Secrets.NewId()}.json");
         var mail = new JsonObject { ["to"] = email, ["purpose"] = purpose, ["code"] = code, ["validUntil"] = now + (long)CodeLifetime.TotalSeconds };
-        File.WriteAllText(path + ".tmp", mail.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        File.Move(path + ".tmp", path);
+        WriteWhole(path, JsonSerializer.SerializeToUtf8Bytes(mail, new JsonSerializerOptions { WriteIndented = true }));
         CodeLog($"[MetaGateway] {purpose} code for {MaskEmail(email)}: {code}");
     }
 

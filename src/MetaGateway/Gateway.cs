@@ -14,6 +14,7 @@ internal sealed partial class Gateway
     public const string OUTBOX_FOLDER = "outbox";
     private const int MAX_TEXT = 256;
     private const int MAX_NAME = 32;
+    private const string MODEL_VERSION = "modelVersion";
     // the longest game id a record keeps
     private const int MAX_ID = 64;
 
@@ -104,7 +105,7 @@ internal sealed partial class Gateway
     {
         if (!m_methods.TryGetValue(path, out var method))
             return Answer.Fail(ResponseErrorStatus.VERSION_MISMATCH, GatewayErrors.UNKNOWN_METHOD);
-        if (body == null)
+        if (body == null || (body[MODEL_VERSION] != null && ModelVersion(body) == null))
             return BadRequest();
         var now = Now;
         if (!method.NeedsPlayer)
@@ -128,7 +129,7 @@ internal sealed partial class Gateway
             return RepeatOfRevoked(path, body, Text(body, "accessToken"))
                 ?? Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
         // a command sent again is answered before the checks its first run changed the outcome of
-        if (RepeatOf(path, body, playerId) is { } repeat)
+        if ((RepeatOf(path, body, playerId) ?? Expired(path, body, now)) is { } repeat)
             return repeat;
         if (body["settings"] is JsonObject settings && Text(settings, "manifestEtag") is { } etag && etag != m_content.ManifestEtag)
             return Answer.Fail(ResponseErrorStatus.MANIFEST_EXPIRED, GatewayErrors.MANIFEST_EXPIRED);
@@ -139,7 +140,7 @@ internal sealed partial class Gateway
 
     private Answer CreateWithPlayer(Call call)
     {
-        if (Text(call.Body, "gameId") is { Length: > MAX_ID })
+        if (Text(call.Body, "gameId") is { } gameId && (gameId.Length > MAX_ID || !IsPlainText(gameId)))
             return BadRequest();
         if (!m_limits.TryTake(call.Client, call.Now, Limits.GuestsPerMinute, Limits.GuestsPerHour))
             return Answer.TooMany();
@@ -248,7 +249,7 @@ internal sealed partial class Gateway
 
     private Answer SetLocale(Call call)
     {
-        if (call.Body["data"] is not JsonObject data || Text(data, "locale") is not { Length: > 0 and <= 16 } locale)
+        if (call.Body["data"] is not JsonObject data || Text(data, "locale") is not { Length: > 0 and <= 16 } locale || !IsPlainText(locale))
             return BadRequest();
         m_store.SetLocale(call.PlayerId!, locale);
         return Ok(AccountData(call.PlayerId!));
@@ -291,7 +292,9 @@ internal sealed partial class Gateway
 
     private Answer UpdatePlayerName(Call call)
     {
-        if (call.Body["data"] is not JsonObject data || Text(data, "name")?.Trim() is not { Length: > 0 and <= MAX_NAME } name)
+        var (shortest, longest) = NameLengths();
+        if (call.Body["data"] is not JsonObject data || Text(data, "name")?.Trim() is not { } name || name.Length < shortest || name.Length > longest
+            || !IsPlainText(name))
             return Answer.Fail(null, GatewayErrors.WRONG_NAME);
         var updates = Change(call.PlayerId!, record =>
         {
@@ -299,6 +302,14 @@ internal sealed partial class Gateway
             return new JsonObject { ["profile"] = new JsonObject { ["name"] = name } };
         });
         return Answer.Ok(null, updates);
+    }
+
+    // the lengths "profileConstants" gives the name input, counted as it counts them (UTF-16 units); never empty
+    private (int shortest, int longest) NameLengths()
+    {
+        var limits = ConfigObject("profileConstants.json");
+        var shortest = Math.Max(1, Int(limits, "minNameLenght") ?? 1);
+        return (shortest, Math.Max(shortest, Int(limits, "maxNameLenght") ?? MAX_NAME));
     }
 
     // Moves the player's tutorial along the step's action, as the "tutorials" config lists it.
@@ -354,23 +365,93 @@ internal sealed partial class Gateway
             return BadRequest();
         if (!m_limits.TryTake(call.Client, call.Now, Limits.SupportPerMinute, Limits.SupportPerHour))
             return Answer.TooMany();
-        var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
-        Directory.CreateDirectory(outbox);
-        // nobody reads the outbox but a person: once it is full, requests wait until it is emptied
-        if (new DirectoryInfo(outbox).EnumerateFiles().Sum(f => f.Length) >= Limits.MaxOutboxBytes)
-            return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
-        // The name is ours alone: time and a random id, nothing from the request.
-        var name = $"{call.Now}-{Secrets.NewId()}.json";
         var report = new JsonObject
         {
             ["receivedAt"] = call.Now,
             ["gameId"] = Text(call.Body, "gameId"),
             ["data"] = data.DeepClone(),
         };
-        var path = Path.Combine(outbox, name);
-        File.WriteAllText(path + ".tmp", report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        File.Move(path + ".tmp", path);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(report, new JsonSerializerOptions { WriteIndented = true });
+        // the sender is the client and the account the request names, known only by a digest
+        var sender = Secrets.TokenHash(call.Client + "\n" + (Text(data["payload"] as JsonObject, "metaPlayerId") ?? Text(data, "email") ?? ""))[..16]
+            .ToLowerInvariant();
+        lock (m_outboxTurn)
+        {
+            var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
+            Directory.CreateDirectory(outbox);
+            if (!MakeRoom(outbox, sender))
+                return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
+            // The name is ours alone: time, the sender's digest and a random id, nothing from the request.
+            WriteWhole(Path.Combine(outbox, $"{call.Now}-{SUPPORT_MAIL}-{sender}-{Secrets.NewId()}.json"), bytes);
+        }
         return Answer.Ok(null);
+    }
+
+    private const string SUPPORT_MAIL = "support";
+    private readonly Lock m_outboxTurn = new();
+
+    /// <summary>Whether the outbox has room for another request of <paramref name="sender"/>. Nobody reads the outbox
+    /// but a person, so each sender may hold only its share of it; once it is full anyway, the sender that holds the
+    /// most gives up its oldest requests to one that holds less, and a sender never makes room at its own expense.</summary>
+    private bool MakeRoom(string outbox, string sender)
+    {
+        var files = new DirectoryInfo(outbox).EnumerateFiles().ToList();
+        var bySender = files.Select(f => (file: f, sender: SenderOf(f.Name))).Where(f => f.sender != null)
+            .GroupBy(f => f.sender!).ToDictionary(g => g.Key, g => new Queue<FileInfo>(g.Select(f => f.file).OrderBy(WrittenAt)));
+        var held = bySender.ToDictionary(p => p.Key, p => p.Value.Sum(f => f.Length));
+        var mine = held.GetValueOrDefault(sender);
+        if (mine >= Limits.MaxOutboxBytesPerSender)
+            return false;
+        var total = files.Sum(f => f.Length);
+        while (total >= Limits.MaxOutboxBytes)
+        {
+            if (held.Count == 0)
+                return false;
+            var most = held.MaxBy(p => p.Value);
+            if (most.Value <= mine)
+                return false;
+            var oldest = bySender[most.Key].Dequeue();
+            held[most.Key] -= oldest.Length;
+            if (bySender[most.Key].Count == 0)
+                held.Remove(most.Key);
+            total -= oldest.Length;
+            oldest.Delete();
+        }
+        return true;
+    }
+
+    // oldest first: the second of the name, then the file's own time, which tells apart two requests of one second
+    private static (long Second, DateTime Written) WrittenAt(FileInfo file) =>
+        (long.TryParse(file.Name.AsSpan(0, Math.Max(0, file.Name.IndexOf('-'))), out var second) ? second : 0, file.LastWriteTimeUtc);
+
+    // the sender's digest in a support request's name; null for other files (code mails)
+    private static string? SenderOf(string name)
+    {
+        var parts = name.Split('-');
+        return parts.Length == 4 && parts[1] == SUPPORT_MAIL && name.EndsWith(".json", StringComparison.Ordinal) ? parts[2] : null;
+    }
+
+    /// <summary>Writes a file whole or not at all: a reader never sees half of it, and a write that fails (a full
+    /// disk) leaves nothing behind that takes room.</summary>
+    private static void WriteWhole(string path, byte[] bytes)
+    {
+        var temporary = path + ".tmp";
+        try
+        {
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, path);
+        }
+        catch
+        {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (IOException)
+            {
+            }
+            throw;
+        }
     }
 
     // Applies a change to the stored record; the updates it gives carry the raised model version.
@@ -442,6 +523,58 @@ internal sealed partial class Gateway
     private static string? Text(JsonObject? node, string name) =>
         node?[name] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
 
+    // a version the store can hold: a whole number from 0
     private static ulong? ModelVersion(JsonObject body) =>
-        body["modelVersion"] is JsonValue value && value.TryGetValue<ulong>(out var version) ? version : null;
+        body[MODEL_VERSION] is JsonValue value && value.TryGetValue<long>(out var version) && version >= 0 ? (ulong)version : null;
+
+    /// <summary>Whether every name and text in <paramref name="node"/> reads as text: an escaped lone surrogate
+    /// parses, but reading it fails.</summary>
+    internal static bool ReadsWhole(JsonNode? node)
+    {
+        try
+        {
+            return Readable(node);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Readable(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject members:
+                foreach (var (_, value) in members)
+                {
+                    if (!Readable(value))
+                        return false;
+                }
+                return true;
+            case JsonArray items:
+                foreach (var item in items)
+                {
+                    if (!Readable(item))
+                        return false;
+                }
+                return true;
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                return value.GetValue<string>() != null;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>Text a player or a game names: no control characters or line breaks, which no name shows.</summary>
+    private static bool IsPlainText(string text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsControl(c) || char.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.LineSeparator
+                or System.Globalization.UnicodeCategory.ParagraphSeparator)
+                return false;
+        }
+        return true;
+    }
 }

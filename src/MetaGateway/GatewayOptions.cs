@@ -5,13 +5,17 @@ public sealed class GatewayOptions
 {
     public const string USAGE =
         "usage: MetaGateway --data DIR [--port N] [--content DIR] [--access-token-seconds N] [--parent-pid N]\n" +
+        "                   [--stop-at-input-end yes] [--tutorials new|done]\n" +
+        "       MetaGateway --help | --version\n" +
         "  --data DIR                 folder of the store and the support outbox (created when missing)\n" +
         "  --port N                   loopback port to listen on; 0 or absent picks a free one\n" +
         "  --content DIR              the meta content folder (configs, catalog, images); default: the repository's content/meta\n" +
         "  --access-token-seconds N   lifetime of an access token (default 900)\n" +
         "  --parent-pid N             stop when that process ends (a game that started the gateway)\n" +
         "  --stop-at-input-end yes    stop, in order, when standard input ends (the game closes it)\n" +
-        "  --tutorials new|done       a new guest starts every tutorial at its first step (default) or has them all done";
+        "  --tutorials new|done       a new guest starts every tutorial at its first step (default) or has them all done\n" +
+        "  --help, -h                 print this and stop\n" +
+        "  --version                  print the gateway's version and stop";
 
     public string DataDir { get; set; } = "";
     public string ContentDir { get; set; } = "";
@@ -47,6 +51,10 @@ public sealed class GatewayOptions
     /// <summary>The process whose end stops the gateway, or 0.</summary>
     public int ParentPid { get; set; }
 
+    /// <summary>Asked for the usage text (<c>--help</c>) or the version (<c>--version</c>) instead of a run.</summary>
+    public bool ShowHelp { get; set; }
+    public bool ShowVersion { get; set; }
+
     public static bool TryParse(IReadOnlyList<string> args, out GatewayOptions options, out string? error)
     {
         options = new GatewayOptions();
@@ -54,6 +62,12 @@ public sealed class GatewayOptions
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (arg is "--help" or "-h" or "--version")
+            {
+                // asked for alone, they win over whatever else the line holds
+                options = new GatewayOptions { ShowHelp = arg != "--version", ShowVersion = arg == "--version" };
+                return true;
+            }
             if (i + 1 >= args.Count)
             {
                 error = $"{arg} needs a value";
@@ -175,8 +189,12 @@ public sealed class GatewayLimits
     /// <summary>The largest support request's data, as JSON text: a hundred long error lines and the model set-up fit.</summary>
     public int MaxSupportBytes { get; set; } = 128 << 10;
 
-    /// <summary>The outbox's total size: beyond it support requests are refused until someone empties it.</summary>
+    /// <summary>The outbox's total size: beyond it a support request takes the room of the oldest requests of the
+    /// sender that holds the most.</summary>
     public long MaxOutboxBytes { get; set; } = 50L << 20;
+
+    /// <summary>What one sender (a client and the account its requests name) may hold in the outbox.</summary>
+    public long MaxOutboxBytesPerSender { get; set; } = 1L << 20;
 
     /// <summary>Misses in a row of a password or an e-mail code from one client before it is locked out of the
     /// account, for a minute at first and twice as long each time after, up to a day, a lock-out forgotten for each

@@ -317,12 +317,18 @@ public sealed class AttackTests
         Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Naming((await gw.NewGuestAsync()).accessToken, "b1@example.com")));
         await Refused429Async(await gw.SendAsync("account/set-credentials", Naming((await gw.NewGuestAsync()).accessToken, "b2@example.com").ToJsonString()));
 
-        // an outbox at its cap takes no code
+        // a full outbox gives up support requests for a code, but no code for another
+        var outbox = new DirectoryInfo(Path.Combine(gw.DataDir, Gateway.OUTBOX_FOLDER));
+        gw.Limits = new GatewayLimits { MaxOutboxBytes = outbox.EnumerateFiles().Sum(f => f.Length) + 2000 };
+        await gw.RestartAsync();
+        Envelope.AssertOk(await gw.PostAsync("support-request", new JsonObject { ["gameId"] = Client, ["data"] = Data(("comment", new string('c', 3000))) }));
+        Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Naming(late, "b3@example.com")));
+        Assert.DoesNotContain(outbox.EnumerateFiles(), f => f.Name.Contains("-support-", StringComparison.Ordinal));
         gw.Limits = new GatewayLimits { MaxOutboxBytes = 1 };
         await gw.RestartAsync();
-        var full = await Refused429Async(await gw.SendAsync("account/set-credentials", Naming(late, "b3@example.com").ToJsonString()));
+        var full = await Refused429Async(await gw.SendAsync("account/set-credentials", Naming(late, "b4@example.com").ToJsonString()));
         Assert.Equal("OUTBOX_FULL", (string)full["error"]!);
-        Assert.Equal("b0@example.com", await AddressOf(late));
+        Assert.Equal("b3@example.com", await AddressOf(late));
     }
 
     [Fact]
@@ -431,6 +437,47 @@ public sealed class AttackTests
         // a record keeps no long text of the request
         Envelope.AssertFailed(await gw.PostAsync("account/create-with-player", new JsonObject { ["gameId"] = new string('g', 100_000) }),
             ResponseErrorStatus.REINITIALIZE, "BAD_REQUEST");
+    }
+
+    // one sender (here: one account, as every player of the local gateway shares its address) fills the outbox;
+    // another still gets its request in
+    [Fact]
+    public async Task A_full_outbox_still_takes_the_request_of_a_sender_that_holds_less()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        gw.Limits = new GatewayLimits
+        {
+            SupportPerMinute = Rate.Unlimited("support-minute"),
+            SupportPerHour = Rate.Unlimited("support-hour"),
+            MaxOutboxBytes = 8 << 10,
+            MaxOutboxBytesPerSender = 6 << 10,
+        };
+        await gw.RestartAsync();
+        var outbox = Path.Combine(gw.DataDir, Gateway.OUTBOX_FOLDER);
+        JsonObject Support(string account, string comment) => new()
+        {
+            ["gameId"] = Client,
+            ["data"] = Data(("comment", comment + new string('c', 3 << 10)), ("payload", new JsonObject { ["metaPlayerId"] = account })),
+        };
+        async Task<string?> Send(string account, string comment)
+        {
+            using var response = await gw.SendAsync("support-request", Support(account, comment).ToJsonString());
+            return (bool)JsonNode.Parse(await response.Content.ReadAsStringAsync())!["success"]! ? null : ((int)response.StatusCode).ToString();
+        }
+        List<string> Kept() => Directory.GetFiles(outbox).Select(f => (string)JsonNode.Parse(File.ReadAllText(f))!["data"]!["comment"]!)
+            .Select(c => c[..c.IndexOf('c', StringComparison.Ordinal)]).Order(StringComparer.Ordinal).ToList();
+
+        // a sender's share: two requests, the third refused for it alone
+        Assert.Null(await Send("flooder", "F1"));
+        Assert.Null(await Send("flooder", "F2"));
+        Assert.Equal("429", await Send("flooder", "F3"));
+        // the outbox full, a newcomer takes the room of the oldest request of the sender that holds the most
+        Assert.Null(await Send("another", "O1"));
+        Assert.Null(await Send("playerX", "P1"));
+        Assert.Equal(["F2", "O1", "P1"], Kept());
+        // and one that holds as much as any other (requests of the same size) makes no room at their expense
+        Assert.Equal("429", await Send("another", "O2"));
+        Assert.Equal(["F2", "O1", "P1"], Kept());
     }
 
     public static TheoryData<string?, string, string?, int> CrossSite => new()

@@ -140,11 +140,15 @@ public sealed class LostAnswerTests
         new("event quest claim", typeof(ClaimQuestRewardCommand),
             r => r.Ok("meta/update-quest-progress", new JsonObject { ["questId"] = "event_harvest_apples", ["value"] = 10, ["op"] = "set" }),
             r => r.Factory.CreateClaimEventQuestRewardCommand("event_harvest_apples")),
-        new("ad progress bar", typeof(ClaimAdProgressbarRewardCommand), async r =>
-        {
-            for (var i = 0; i < 5; i++)
-                await r.Ok("meta/claim-advertising", new JsonObject { ["adId"] = "v1", ["adType"] = "progressbarAd" });
-        }, r => r.Factory.CreateClaimAdProgressbarRewardCommand()),
+        // five bar adverts watched, each after the last one's cool-down
+        new("ad progress bar", typeof(ClaimAdProgressbarRewardCommand),
+            r => r.Edit(record =>
+            {
+                if (record["flags"] is not JsonObject flags)
+                    record["flags"] = flags = new JsonObject();
+                flags["adProgressbar"] = new JsonObject { ["progress"] = 5, ["max"] = 5 };
+            }),
+            r => r.Factory.CreateClaimAdProgressbarRewardCommand()),
         new("install reward", typeof(ClaimAppInstallRewardCommand), _ => None, r => r.Factory.CreateClaimAppInstallRewardCommand(Host)),
         new("registration", typeof(RegisterQVAccountCommand), _ => None, r => r.Factory.CreateRegisterQVAccountCommand(r.Email, "digest")),
         new("e-mail confirmed", typeof(ConfirmEmailCommand), r => r.Register(), r => r.Factory.CreateConfirmEmailCommand(r.Code(Gateway.CONFIRM_PURPOSE))),

@@ -69,11 +69,27 @@ internal sealed class TestGateway : IAsyncDisposable
         PromoCodesPerPool = PromoCodesPerPool,
     };
 
+    /// <summary>The warnings the gateway gave at its starts.</summary>
+    public List<string> Warnings { get; } = new();
+
     public async Task RestartAsync()
     {
         if (m_server != null)
             await m_server.DisposeAsync();
-        m_server = await GatewayServer.StartAsync(Options, Clock);
+        m_server = null;
+        m_server = await GatewayServer.StartAsync(Options, Clock, warn: line =>
+        {
+            lock (Warnings)
+                Warnings.Add(line);
+        });
+    }
+
+    /// <summary>Stops the gateway, leaving its folders for a later <see cref="RestartAsync"/>.</summary>
+    public async Task StopAsync()
+    {
+        if (m_server != null)
+            await m_server.DisposeAsync();
+        m_server = null;
     }
 
     public async Task<JsonObject> PostAsync(string path, JsonObject body) => await PostRawAsync(path, body.ToJsonString());
