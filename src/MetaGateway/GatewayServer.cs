@@ -169,7 +169,7 @@ public sealed class GatewayServer : IAsyncDisposable
         Answer answer;
         try
         {
-            answer = gateway.Handle(path, body, ctx.Connection.RemoteIpAddress?.ToString() ?? "");
+            answer = await gateway.HandleAsync(path, body, ctx.Connection.RemoteIpAddress?.ToString() ?? "");
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
