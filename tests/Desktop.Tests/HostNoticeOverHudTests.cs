@@ -21,19 +21,10 @@ public sealed class HostNoticeOverHudTests : IDisposable
     [MemberData(nameof(WindowShapeTests.SupportedShapes), MemberType = typeof(WindowShapeTests))]
     public void A_host_notice_covers_none_of_the_main_screens_buttons(int width, int height)
     {
-        using var run = new GameRun(_data, configure: options =>
-        {
-            ((HeadlessWindow)options.Window).Width = width;
-            ((HeadlessWindow)options.Window).Height = height;
-            return PortraitScreen.Shaped(options);
-        });
+        using var run = new GameRun(_data, configure: GameRun.Window(width, height));
         run.RunToMissions();
         var screens = run.Application.Resolve<IScreenManager>();
-        for (var i = 0; i < 8 && !screens.IsOnTop<Client.Mission.UI.MainScreen>(); i++)
-        {
-            screens.PressedEscape();
-            run.Test.RunFrames(90);
-        }
+        run.CloseStartPopups();
         // the meta's canvas as its scene lays it out over the host
         var canvas = new SceneObject("MainUIController", typeof(RectTransform));
         canvas.AddComponent<Canvas>().SortingOrder = GameLib.Meta.Views.MetaTemplates.MAIN_UI_SORTING_ORDER;

@@ -20,11 +20,7 @@ public sealed class TestAdvertTests : IDisposable
         using var run = new GameRun(_data);
         run.RunToMissions();
         var screens = run.Application.Resolve<IScreenManager>();
-        for (var i = 0; i < 8 && !screens.IsOnTop<Client.Mission.UI.MainScreen>(); i++)
-        {
-            screens.PressedEscape();
-            run.Test.RunFrames(90);
-        }
+        run.CloseStartPopups();
         var main = run.Mission.Resolve<Client.Mission.UI.MainView>();
         run.Tap(RectTransform.Of(main.X2Button!.SceneObject).GetWorldRect().Center);
         Assert.True(run.RunUntil(() => screens.IsOnTop<Client.Bonuses.UI.ProductionBonusScreen>() && !screens.IsAnyAnimInProgress, 300));

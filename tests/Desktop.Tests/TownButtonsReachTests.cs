@@ -28,19 +28,10 @@ public sealed class TownButtonsReachTests : IDisposable
     [MemberData(nameof(WindowShapeTests.SupportedShapes), MemberType = typeof(WindowShapeTests))]
     public void Every_buildings_buttons_take_a_tap_with_the_building_in_the_middle_of_the_screen(int width, int height)
     {
-        using var run = new GameRun(_data, configure: options =>
-        {
-            ((HeadlessWindow)options.Window).Width = width;
-            ((HeadlessWindow)options.Window).Height = height;
-            return PortraitScreen.Shaped(options);
-        });
+        using var run = new GameRun(_data, configure: GameRun.Window(width, height));
         run.RunToMissions();
         var screens = run.Application.Resolve<IScreenManager>();
-        for (var i = 0; i < 8 && !screens.IsOnTop<Client.Mission.UI.MainScreen>(); i++)
-        {
-            screens.PressedEscape();
-            run.Test.RunFrames(90);
-        }
+        run.CloseStartPopups();
         var mission = run.Mission;
         // the HUD at its fullest: every button of the side column and the video-bonus panel shown
         var column = run.Test.Engine.Scenes.FindObjectsOfType<Client.Offers.Panel.WidgetsPanelView>().Single();
