@@ -39,8 +39,8 @@ public sealed class FocusOnBuildingAction(int buildingNumber) : BaseAction
     [Inject] private VisualContext _visualContext = null!;
     [Inject] private CameraMove _cameraMove = null!;
     [Inject] private IScreenLocker _locker = null!;
-    [Inject] private CameraBoundsVariants _bounds = null!;
-    [Inject(Id = GameCameraType.World)] private Platform.Cameras.Camera _camera = null!;
+    [Inject(Optional = true)] private CameraBoundsVariants? _bounds = null;
+    [Inject(Id = GameCameraType.World, Optional = true)] private Platform.Cameras.Camera? _camera = null;
     [Inject(Optional = true)] private global::Client.Offers.Panel.WidgetsPanelView? _sidePanel = null;
 
     public int BuildingNumber => buildingNumber;
@@ -56,11 +56,15 @@ public sealed class FocusOnBuildingAction(int buildingNumber) : BaseAction
                 EngineLog.Error($"[Tutorial] Building {buildingNumber} has no slot to focus on");
                 return;
             }
-            var height = Platform.Engine.Current.Window.Height;
-            var perUnit = height / (2f * _camera.OrthographicSize);
-            var below = (height * 0.5f - FreeBandMiddle(height)) / perUnit;
-            var target = new System.Numerics.Vector3(_bounds.CameraStartPos.X, slot.Transform.Position.Y + below, 0f);
-            await _cameraMove.TargetByPositionAsync(target, MoveSeconds);
+            var at = slot.Transform.Position;
+            if (_camera != null && _camera.OrthographicSize > 0f)
+            {
+                var height = Platform.Engine.Current.Window.Height;
+                at.Y += (height * 0.5f - FreeBandMiddle(height)) / (height / (2f * _camera.OrthographicSize));
+            }
+            if (_bounds != null)
+                at.X = _bounds.CameraStartPos.X;
+            await _cameraMove.TargetByPositionAsync(at, MoveSeconds);
         }
         finally
         {
