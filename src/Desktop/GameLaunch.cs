@@ -148,7 +148,7 @@ public static class GameLaunch
         foreach (var step in BuildMissionUI(built))
             yield return step;
         var ui = built.Root;
-        root.AddComponent<UISceneInstaller>().Configure(ui, built.Locker, UICamera(root.Transform), built.ManagerRef);
+        root.AddComponent<UISceneInstaller>().Configure(ui, built.Locker, UICamera(root.Transform), built.ManagerRef, built.Unseen);
         root.AddComponent<CoreSceneInstaller>();
         root.AddComponent<ClientModuleInstaller>();
         root.AddComponent<FactoryInstaller>();
@@ -206,6 +206,7 @@ public static class GameLaunch
         public UIRootView Root = null!;
         public UIScreenLockView Locker = null!;
         public RectTransform ManagerRef = null!;
+        public CanvasGroup Unseen = null!;
     }
 
     // the interface's camera draws no world: it would clear the mission world and paint its own close-up of it
@@ -329,6 +330,12 @@ public static class GameLaunch
         GameLib.Client.Tutorial.UI.TutorialArrowView.Build(ui.SystemLayer);
         built.ManagerRef = new SceneObject("ManagerRef", ui.MainLayer).AddComponent<RectTransform>();
         built.Root = ui;
+        // the views stand shown as built until the scene's container binds them and they hide: the canvas sorts over
+        // the loading screen, so until then it shows nothing and takes no press
+        built.Unseen = host.AddComponent<CanvasGroup>();
+        built.Unseen.Alpha = 0f;
+        built.Unseen.Interactable = false;
+        built.Unseen.BlocksRaycasts = false;
         host.SetActive(true);
     }
 

@@ -15,7 +15,7 @@ using Xunit;
 namespace VarnickManor.Desktop.Tests;
 
 /// <summary>When the tutorial or the quest hint moves the camera to a building, the button it points at next is not
-/// left under the HUD's side column at the left edge.</summary>
+/// left under the HUD's side panel of offers.</summary>
 public sealed class SideColumnFocusTests : IDisposable
 {
     private readonly string _data = TestEngine.NewTemporaryDirectory();

@@ -200,7 +200,7 @@ public sealed class ManagersViewFactory : IManagersViewFactory, IAsyncInitializa
         model.Name = LocalizationHelper.GetTranslation(definition.NameTerm ?? "");
         // a skin without a template is a data error the template load has logged
         model.ManagerCard = _cardTemplates[definition.ManagerSpineName];
-        model.Icon = Sprite(definition.IconName);
+        model.Icon = ManagerPortrait.Of(definition, _adaptive);
         model.ClassIcon = Sprite(definition.ManagerClassDefinition?.IconName);
         model.ResIcon = ResourceIcon(definition);
         return model;
@@ -208,7 +208,7 @@ public sealed class ManagersViewFactory : IManagersViewFactory, IAsyncInitializa
 
     private ManagerCardViewModel WithIcons(ManagerCardViewModel model, ManagerDefinition definition)
     {
-        model.Icon = Sprite(definition.IconName);
+        model.Icon = ManagerPortrait.Of(definition, _adaptive);
         model.ClassIcon = Sprite(definition.ManagerClassDefinition?.IconName);
         return model;
     }

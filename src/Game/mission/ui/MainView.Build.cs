@@ -205,8 +205,9 @@ public sealed partial class MainView
     {
         var cover = Skinned(name, face, Skin.CardInset, BottomWidth - 6f, BarHeight - 16f);
         cover.Color = new Color(0.15f, 0.1f, 0.05f, 0.55f);
-        Icon("Lock", cover.Transform, "Icon/Lock", 34f, 0f, 16f);
-        levelText = Label("TxtLevelStart", cover.Transform, "", 15f, BottomWidth - 10f, 22f, 0f, -14f);
+        // the level's line sits wholly above the tab's caption (-41 to -19): scripts with tall letters overlapped them
+        Icon("Lock", cover.Transform, "Icon/Lock", 32f, 0f, 21f);
+        levelText = Label("TxtLevelStart", cover.Transform, "", 15f, BottomWidth - 10f, 22f, 0f, -7f);
         return cover.SceneObject;
     }
 

@@ -374,7 +374,7 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
     // opens and closes the heavy screens once, so their views exist before the player first opens them
     private async Task PrewarmScreensAsync(CancellationToken ct)
     {
-        // the loading screen that covers this sorts under the interface: the screens open unseen and untouchable
+        // the screens open unseen and untouchable, under the loading screen or not
         var unseen = _uiRoot?.Get?.MainLayer.SceneObject.AddComponent<Platform.UI.CanvasGroup>();
         if (unseen != null)
         {

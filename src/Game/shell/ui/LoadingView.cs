@@ -20,8 +20,9 @@ namespace GameLib.Client.UI;
 /// </summary>
 public sealed class LoadingView : SceneBehaviour
 {
-    /// <summary>Above every UI canvas, so the loading screen covers the game.</summary>
-    public const int SortingOrder = 1000;
+    /// <summary>Above every canvas of the game, so the loading screen covers it: the mission's interface (30000) and
+    /// the world's panels, which sort by their own orders under it; the meta SDK's layer stays above.</summary>
+    public const int SortingOrder = 30500;
 
     [SerializeField] private Camera? _camera;
     [SerializeField] private SceneObject? _viewRoot;

@@ -64,7 +64,7 @@ public sealed class BattlerEcsRoot : SceneBehaviour, ISceneEcsRoot
 /// </summary>
 public sealed class BattlerViewFactory(LazyBinding<BattlerEcsRoot> sceneEcsRoot,
     [Platform.Composition.Inject(Id = GameLib.Client.RewardItems.Types.GameMode.Battler)] IVisualEcsBinder binder, IGameConfigs configs,
-    IAssetProvider assets) : IBattlerViewFactory, IAsyncInitializable
+    IAssetProvider assets, GameLib.Client.Adaptive.ILocationAdaptiveItemsService? adaptive = null) : IBattlerViewFactory, IAsyncInitializable
 {
     public const string FiguresCategory = "Persistent";
 
@@ -135,6 +135,8 @@ public sealed class BattlerViewFactory(LazyBinding<BattlerEcsRoot> sceneEcsRoot,
         if (slot.Get<VBattleManagerSlot>()?.Value is not { } view)
             return;
         var figure = view.SpawnView(template, _orderInfo?.NormalManagerOrder ?? 0);
+        if (adaptive != null)
+            BattleFigureTemplates.Dress(figure, Client.Managers.ManagerPortrait.Of(def, adaptive));
         // the figure stands still until the battle starts its animator
         if (figure.GetComponent<Animator>() is { } animator)
             animator.Enabled = false;
