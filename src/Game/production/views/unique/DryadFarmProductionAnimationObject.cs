@@ -48,24 +48,12 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         _darkSkinName = darkSkinName;
     }
 
-    protected override void Awake()
-    {
-        foreach (var dryad in _dryads)
-        {
-            if (dryad.OnEnabledBehaviour != null)
-                dryad.OnEnabledBehaviour.Enabled = OnEnabled;
-            dryad.KillFxContainer.OnKilled += OnKilled;
-        }
-    }
+    protected override void Awake() => UniqueCharacters.Listen(_dryads, OnEnabled, OnKilled);
 
     protected override void OnDestroy()
     {
         StopAnimation();
-        foreach (var dryad in _dryads)
-        {
-            if (dryad.IsAlive())
-                dryad.KillFxContainer.OnKilled -= OnKilled;
-        }
+        UniqueCharacters.StopListening(_dryads, OnKilled);
     }
 
     protected override void OnEnable()
@@ -107,11 +95,8 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         _state = ProductionState.Cycle;
         SetSkin(_animationTree, _lightSkinName);
         _darkView?.SetActive(false);
-        foreach (var dryad in _dryads)
-        {
-            if (UniqueCharacters.IsEligible(dryad, dryad.KillFxContainer))
-                SpawnLightDryad(dryad, ViewCancellation.Renew(ref dryad.Cts).Token).Forget();
-        }
+        foreach (var dryad in UniqueCharacters.Eligible(_dryads))
+            SpawnLightDryad(dryad, ViewCancellation.Renew(ref dryad.Cts).Token).Forget();
     }
 
     public void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier)
@@ -232,10 +217,6 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
     private void StopAnimation()
     {
         ViewCancellation.Cancel(ref _cts);
-        foreach (var dryad in _dryads)
-        {
-            if (dryad.IsAlive())
-                ViewCancellation.Cancel(ref dryad.Cts);
-        }
+        UniqueCharacters.Stop(_dryads);
     }
 }

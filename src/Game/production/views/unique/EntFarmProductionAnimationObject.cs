@@ -37,24 +37,12 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
         _smallDanceAnimName = smallDance;
     }
 
-    protected override void Awake()
-    {
-        foreach (var ent in _ents)
-        {
-            if (ent.OnEnabledBehaviour != null)
-                ent.OnEnabledBehaviour.Enabled = OnEnabled;
-            ent.KillFxContainer.OnKilled += OnKilled;
-        }
-    }
+    protected override void Awake() => UniqueCharacters.Listen(_ents, OnEnabled, OnKilled);
 
     protected override void OnDestroy()
     {
         StopAnimation();
-        foreach (var ent in _ents)
-        {
-            if (ent.IsAlive())
-                ent.KillFxContainer.OnKilled -= OnKilled;
-        }
+        UniqueCharacters.StopListening(_ents, OnKilled);
     }
 
     protected override void OnEnable()
@@ -74,10 +62,8 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
     public void BeginPrecycle(float totalSec, float leftSec)
     {
         _state = ProductionState.Precycle;
-        foreach (var ent in _ents)
+        foreach (var ent in UniqueCharacters.Eligible(_ents))
         {
-            if (!UniqueCharacters.IsEligible(ent, ent.KillFxContainer))
-                continue;
             if (MathF.Abs(totalSec - leftSec) > float.Epsilon)
                 ent.CanSpawn = true;
             SpawnBigEnt(ent, leftSec > 3.5f).Forget();
@@ -87,11 +73,8 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
     public void EndPrecycle()
     {
         _state = ProductionState.Idle;
-        foreach (var ent in _ents)
-        {
-            if (UniqueCharacters.IsEligible(ent, ent.KillFxContainer))
-                SpawnBigEnt(ent, false).Forget();
-        }
+        foreach (var ent in UniqueCharacters.Eligible(_ents))
+            SpawnBigEnt(ent, false).Forget();
     }
 
     public void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier)
@@ -99,11 +82,8 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
         _startTime = (float)Engine.Current.Time.Time;
         _cycleDuration = leftSec;
         _state = ProductionState.Cycle;
-        foreach (var ent in _ents)
-        {
-            if (UniqueCharacters.IsEligible(ent, ent.KillFxContainer))
-                SpawnSmallEnt(ent, false, false).Forget();
-        }
+        foreach (var ent in UniqueCharacters.Eligible(_ents))
+            SpawnSmallEnt(ent, false, false).Forget();
     }
 
     public void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier)
@@ -184,12 +164,5 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
         ent.KillFxContainer.KillRootGo.SetActive(true);
     }
 
-    private void StopAnimation()
-    {
-        foreach (var ent in _ents)
-        {
-            if (ent.IsAlive())
-                ViewCancellation.Cancel(ref ent.Cts);
-        }
-    }
+    private void StopAnimation() => UniqueCharacters.Stop(_ents);
 }

@@ -33,24 +33,12 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         _delay = delay ?? _delay;
     }
 
-    protected override void Awake()
-    {
-        foreach (var mummy in _mummies)
-        {
-            if (mummy.OnEnabledBehaviour != null)
-                mummy.OnEnabledBehaviour.Enabled = OnEnabled;
-            mummy.KillFxContainer.OnKilled += OnKilled;
-        }
-    }
+    protected override void Awake() => UniqueCharacters.Listen(_mummies, OnEnabled, OnKilled);
 
     protected override void OnDestroy()
     {
         StopAnimation();
-        foreach (var mummy in _mummies)
-        {
-            if (mummy.IsAlive())
-                mummy.KillFxContainer.OnKilled -= OnKilled;
-        }
+        UniqueCharacters.StopListening(_mummies, OnKilled);
     }
 
     protected override void OnEnable()
@@ -70,10 +58,8 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
     public virtual void BeginPrecycle(float totalSec, float leftSec)
     {
         _state = ProductionState.Precycle;
-        foreach (var mummy in _mummies)
+        foreach (var mummy in UniqueCharacters.Eligible(_mummies))
         {
-            if (!UniqueCharacters.IsEligible(mummy, mummy.KillFxContainer))
-                continue;
             if (leftSec > 2f)
                 FullSpawnAsync(mummy).Forget();
             else
@@ -84,11 +70,8 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
     public virtual void EndPrecycle()
     {
         _state = ProductionState.Idle;
-        foreach (var mummy in _mummies)
-        {
-            if (UniqueCharacters.IsEligible(mummy, mummy.KillFxContainer))
-                FastSpawn(mummy);
-        }
+        foreach (var mummy in UniqueCharacters.Eligible(_mummies))
+            FastSpawn(mummy);
     }
 
     public virtual void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier)
@@ -165,7 +148,7 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
 
     private async Task FullSpawnAsync(MummyContainer mummy)
     {
-        var token = (mummy.Cts ??= new CancellationTokenSource()).Token;
+        var token = ViewCancellation.Reuse(ref mummy.Cts).Token;
         var waits = Engine.Current.Waits;
         while (!mummy.CanSpawn)
             await waits.NextFrame(token);
@@ -178,14 +161,5 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         mummy.CanSpawn = false;
     }
 
-    private void StopAnimation()
-    {
-        foreach (var mummy in _mummies)
-        {
-            if (!mummy.IsAlive())
-                continue;
-            Engine.Current.Tweens.Kill(mummy);
-            ViewCancellation.Cancel(ref mummy.Cts);
-        }
-    }
+    private void StopAnimation() => UniqueCharacters.Stop(_mummies, killTweens: true);
 }
