@@ -90,21 +90,21 @@ public class AlcFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
         if (alc == null)
             return;
         if (_state == ProductionState.Cycle)
-        {
-            alc.KillFxContainer.Spawned = false;
-            alc.CanSpawn = true;
-        }
+            MakeReady(alc);
         else if (!UniqueCharacters.IsPresent(alc.KillFxContainer) && alc.SceneObject.ActiveInHierarchy)
-        {
             FastSpawnAlc(alc);
-        }
     }
 
     private void OnKilled(KillFxContainer killFx)
     {
         var alc = killFx.GetComponent<AlcContainer>();
-        if (alc == null)
-            return;
+        if (alc != null)
+            MakeReady(alc);
+    }
+
+    // absent, and free to appear at the next precycle
+    private static void MakeReady(AlcContainer alc)
+    {
         alc.KillFxContainer.Spawned = false;
         alc.CanSpawn = true;
     }

@@ -34,7 +34,7 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
 
     public ProductionState? State => _state;
 
-    public float TimeLeft => _cycleDuration - ((float)Engine.Current.Time.Time - _startTime);
+    public float TimeLeft => UniqueCharacters.TimeLeft(_startTime, _cycleDuration);
 
     /// <summary>For the template builder.</summary>
     public void Configure(IEnumerable<DryadContainer> dryads, SkeletonAnimation tree, SceneObject darkView, ParticleSystem? fullSmoke,
@@ -90,8 +90,7 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
 
     public void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier)
     {
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = leftSec;
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, leftSec);
         _state = ProductionState.Cycle;
         SetSkin(_animationTree, _lightSkinName);
         _darkView?.SetActive(false);
@@ -99,11 +98,8 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
             SpawnLightDryad(dryad, ViewCancellation.Renew(ref dryad.Cts).Token).Forget();
     }
 
-    public void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier)
-    {
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = timeLeft;
-    }
+    public void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier) =>
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, timeLeft);
 
     public void SetProgress(float currentSec, float maxSec)
     {

@@ -27,7 +27,7 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
 
     public ProductionState? State => _state;
 
-    public float TimeLeft => _cycleDuration - ((float)Engine.Current.Time.Time - _startTime);
+    public float TimeLeft => UniqueCharacters.TimeLeft(_startTime, _cycleDuration);
 
     /// <summary>For the template builder.</summary>
     public void Configure(IEnumerable<EntContainer> ents, string bigDance, string smallDance)
@@ -79,18 +79,14 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
 
     public void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier)
     {
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = leftSec;
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, leftSec);
         _state = ProductionState.Cycle;
         foreach (var ent in UniqueCharacters.Eligible(_ents))
             SpawnSmallEnt(ent, false, false).Forget();
     }
 
-    public void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier)
-    {
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = timeLeft;
-    }
+    public void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier) =>
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, timeLeft);
 
     public void SetProgress(float currentSec, float maxSec)
     {

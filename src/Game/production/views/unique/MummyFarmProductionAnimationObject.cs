@@ -81,8 +81,7 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
             if (mummy.IsAlive() && mummy.SceneObject.ActiveInHierarchy)
                 Slide(mummy, Vector3.Zero, _closeSarcDuration);
         }
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = leftSec;
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, leftSec);
         _state = ProductionState.Cycle;
     }
 
@@ -100,11 +99,8 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         return Task.CompletedTask;
     }
 
-    public virtual void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier)
-    {
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = timeLeft;
-    }
+    public virtual void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier) =>
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, timeLeft);
 
     private void OnEnabled(SceneObject obj)
     {
@@ -114,21 +110,21 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         if (mummy == null)
             return;
         if (_state == ProductionState.Cycle)
-        {
-            mummy.KillFxContainer.Spawned = false;
-            mummy.CanSpawn = true;
-        }
+            MakeReady(mummy);
         else if (!mummy.KillFxContainer.Spawned && mummy.SceneObject.ActiveInHierarchy)
-        {
             FastSpawn(mummy);
-        }
     }
 
     private void OnKilled(KillFxContainer killFx)
     {
         var mummy = killFx.GetComponent<MummyContainer>();
-        if (mummy == null)
-            return;
+        if (mummy != null)
+            MakeReady(mummy);
+    }
+
+    // absent, and free to appear at the next precycle
+    private static void MakeReady(MummyContainer mummy)
+    {
         mummy.KillFxContainer.Spawned = false;
         mummy.CanSpawn = true;
     }

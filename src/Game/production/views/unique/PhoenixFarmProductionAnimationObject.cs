@@ -38,7 +38,7 @@ public class PhoenixFarmProductionAnimationObject : SceneBehaviour, IProductionP
     {
         if (_state != ProductionState.Cycle)
             return 0f;
-        var remaining = _cycleDuration - ((float)Engine.Current.Time.Time - _startTime);
+        var remaining = UniqueCharacters.TimeLeft(_startTime, _cycleDuration);
         return remaining > _fadeTime ? _fadeTime : MathF.Max(0f, remaining - 0.01f);
     }
 
@@ -90,8 +90,7 @@ public class PhoenixFarmProductionAnimationObject : SceneBehaviour, IProductionP
     {
         foreach (var phoenix in UniqueCharacters.Eligible(_phoenixes))
             LayEgg(phoenix);
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = leftSec;
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, leftSec);
         _state = ProductionState.Cycle;
     }
 
@@ -109,11 +108,8 @@ public class PhoenixFarmProductionAnimationObject : SceneBehaviour, IProductionP
         return Task.CompletedTask;
     }
 
-    public virtual void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier)
-    {
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = timeLeft;
-    }
+    public virtual void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier) =>
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, timeLeft);
 
     private void OnEnabled(SceneObject obj)
     {

@@ -17,6 +17,16 @@ internal static class UniqueCharacters
     public static bool IsEligible(OnEnabledBehaviour? slot, KillFxContainer? killFx) =>
         slot.IsAlive() && slot.SceneObject.ActiveInHierarchy && killFx != null && !killFx.Spawned;
 
+    /// <summary>Starts a view's cycle clock: the cycle has <paramref name="timeLeft"/> seconds left now (engine time, scaled).</summary>
+    public static void StartClock(ref float startTime, ref float cycleDuration, float timeLeft)
+    {
+        startTime = (float)Engine.Current.Time.Time;
+        cycleDuration = timeLeft;
+    }
+
+    /// <summary>The seconds a cycle has left by a clock started with <see cref="StartClock"/>.</summary>
+    public static float TimeLeft(float startTime, float cycleDuration) => cycleDuration - ((float)Engine.Current.Time.Time - startTime);
+
     /// <summary>
     /// The eligible characters of <paramref name="characters"/> in template order, each tested when the walk comes
     /// to it. <paramref name="bySlot"/>: the slot's own object stands for the character's. Allocates nothing.
