@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 using GameLib.Core;
-using Platform.Frames;
-using Platform.Assets;
 using Platform.Animation;
+using Platform.Assets;
+using Platform.Frames;
 using Platform.Rendering;
 using Platform.Scenes;
 
@@ -76,8 +76,9 @@ public class AlcKeeper : FacingKeeper
         ResetBodyTimeScale();
     }
 
-    private ValueTask RandomActionAsync(CancellationToken token) =>
-        _actionAnimations.Length == 0 ? ValueTask.CompletedTask : TimedActionAsync(_actionAnimations[EngineRandom.Range(0, _actionAnimations.Length)], token);
+    private ValueTask RandomActionAsync(CancellationToken token) => _actionAnimations.Length == 0
+        ? ValueTask.CompletedTask
+        : TimedActionAsync(_actionAnimations[EngineRandom.Range(0, _actionAnimations.Length)], token);
 
     // the alchemist's actions last their clip's length at his time scale
     [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]

@@ -2,7 +2,6 @@ using System.Numerics;
 using Client.Buildings.Contracts;
 using Client.Buildings.Types;
 using GameLib.Client.AsyncControl.Contracts;
-using Platform;
 using Platform.Frames;
 using Platform.Scenes;
 using Platform.Tweens;

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Platform;
 using Platform.Animation;
 using Platform.Frames;
 using Platform.Particles;
