@@ -1,7 +1,7 @@
 namespace Client.Production.Views.Unique;
 
 /// <summary>The eligible characters of a view, walked without allocating; see <see cref="UniqueCharacters.Eligible{T}"/>.</summary>
-public readonly struct EligibleCharacters<T> where T : CharacterSlotContainer
+internal readonly struct EligibleCharacters<T> where T : CharacterSlotContainer
 {
     private readonly IReadOnlyList<T> _characters;
     private readonly bool _bySlot;
