@@ -89,26 +89,15 @@ public sealed class SegmentPlacesTests : IDisposable
     // until the new mission's main screen is up and saving is on
     private static void Travel(GameRun run, Func<IMissionChangeController, Task> move, Func<bool> arrived)
     {
-        Assert.True(CloseToMainScreen(run), "no main screen to move from");
+        Assert.True(run.CloseToMainScreen(), "no main screen to move from");
         move(run.Mission.Resolve<IMissionChangeController>()).Forget();
         var tags = run.Application.Resolve<IGameTagsModel>();
         Assert.True(run.RunUntil(() => arrived() && run.MissionOrNull is { } m && m.Resolve<IScreenManager>().IsInStack<MainScreen>()
                                        && !tags.Has(GameTags.DisableSaving), 60 * 60), "the move did not arrive");
-        Assert.True(CloseToMainScreen(run), "the arrival's screens did not close");
+        Assert.True(run.CloseToMainScreen(), "the arrival's screens did not close");
     }
 
     // closes what comes up over the main screen, as a player would
-    private static bool CloseToMainScreen(GameRun run) => run.RunUntil(() =>
-    {
-        if (run.MissionOrNull is not { } mission)
-            return false;
-        var screens = mission.Resolve<IScreenManager>();
-        if (screens.TopScreen is MainScreen && !screens.IsAnyAnimInProgress && !mission.Resolve<INoticeController>().HasNotices)
-            return true;
-        TutorialChapterScenes.CloseOtherPopup(screens);
-        run.Test.RunFrames(10);
-        return false;
-    }, 60 * 60);
 
     // cards for every manager of the location played, through the game's own grant
     private static Dictionary<string, int> GrantCards(GameRun run, ICoreModel core, int amount)

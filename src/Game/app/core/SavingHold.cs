@@ -5,7 +5,7 @@ namespace Client.Core;
 /// <summary>
 /// Holds saving off while a grant of value and its "done" mark are written, so that a save sees both or neither.
 /// <see cref="Release"/> says both are written: saving comes back (unless it was already off when the hold was taken,
-/// as while a mission change runs). A hold left without <see cref="Release"/> (its grant failed or was cancelled)
+/// as while a mission change runs; <see cref="ReleaseForSave"/> brings it back for a save the flow makes next). A hold left without <see cref="Release"/> (its grant failed or was cancelled)
 /// puts saving back as it was when nothing had landed yet, since a retry is then safe; once part of the grant landed
 /// it stops saving for the run: that part never reaches the disk, and the next start resumes the grant from the last
 /// save. Main thread only.
@@ -62,6 +62,18 @@ public sealed class SavingHold : IDisposable
         _tags = null;
         Leave();
         if (tags != null && _restore && !tags.Has(GameTags.SavingStopped))
+            tags.Set(GameTags.DisableSaving, false);
+    }
+
+    /// <summary>As <see cref="Release"/>, for a grant whose flow saves the whole profile next: saving comes back even
+    /// when a flow had switched it off before the hold without anything half-granted (a mission advance before its
+    /// map), so that the save writes the grant; it stays off while a grant around this one holds it, or once stopped.</summary>
+    public void ReleaseForSave()
+    {
+        var tags = _tags;
+        var outer = Live(_outer);
+        Release();
+        if (tags != null && outer == null && !tags.Has(GameTags.SavingStopped))
             tags.Set(GameTags.DisableSaving, false);
     }
 

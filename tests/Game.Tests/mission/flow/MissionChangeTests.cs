@@ -133,7 +133,7 @@ public sealed class MissionChangeTests : IDisposable
     [InlineData(false, false, true)]
     [InlineData(true, true, true)]
     [InlineData(true, false, false)]
-    public void Advancing_freezes_saving_first_and_goes_over_the_map_when_asked(bool withMap, bool rewardGranted, bool movedOn)
+    public void Advancing_freezes_saving_first_goes_over_the_map_when_asked_and_saves_the_models_before_the_change(bool withMap, bool rewardGranted, bool movedOn)
     {
         var shown = new List<string>();
         _kit.Profile.AddMission("1");
@@ -172,6 +172,9 @@ public sealed class MissionChangeTests : IDisposable
         Assert.Equal(movedOn ? [] : ["1"], _kit.Profile.MissionIds);
         Assert.Equal(!movedOn, !_kit.Tags.Has(GameTags.DisableSaving) && _kit.TimedSave && !_kit.RunnerPaused);
         Assert.Equal(movedOn, _kit.Tags.Has(GameTags.GoingToNewFarm));
+        // the change's full save writes the running models, which the advance's freeze had kept off since the start
+        if (movedOn)
+            Assert.Equal(["saving on", "save", "saving off"], _kit.Calls.Skip(_kit.Calls.IndexOf("save") - 1).Take(3));
     }
 
     [Fact]
@@ -205,7 +208,7 @@ public sealed class MissionChangeTests : IDisposable
         Assert.True(_kit.Tags.Has(GameTags.DisableSaving));
         // stopped: no mission load turns saving on again before the profile is read from the disk
         Assert.True(_kit.Tags.Has(GameTags.SavingStopped));
-        Assert.DoesNotContain("saving on", _kit.Calls);
+        Assert.DoesNotContain("saving on", _kit.Calls.SkipWhile(static c => c != "save"));
         Assert.False(_kit.TimedSave);
         Assert.True(_kit.RunnerPaused);
         Assert.True(_kit.Loading.Visible);

@@ -216,7 +216,7 @@ public sealed class MissionChangeController : IMissionChangeController
         var progress = new ChangeProgress();
         try
         {
-            await ChangeAsync(missionId, progress);
+            await ChangeAsync(missionId, progress, before);
         }
         catch (OperationCanceledException)
         {
@@ -261,11 +261,14 @@ public sealed class MissionChangeController : IMissionChangeController
         }
     }
 
-    private async Task ChangeAsync(DbEntityId missionId, ChangeProgress progress)
+    private async Task ChangeAsync(DbEntityId missionId, ChangeProgress progress, Snapshot before)
     {
         LogFunnel(FunnelStepStart, _coreModel.CurMissionNumber);
         await _loadingScreen.ShowAsync();
         await StopGameAsync();
+        // the full save writes the running models: an advance that froze saving before its map has edited nothing yet
+        if (!before.DisableSaving && !_tags.Has(GameTags.SavingStopped))
+            _tags.Set(GameTags.DisableSaving, false);
         _profile.Save();
         _tags.Set(GameTags.DisableSaving, true);
 

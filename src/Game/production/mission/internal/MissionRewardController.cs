@@ -17,8 +17,9 @@ namespace Client.Mission.Internal;
 
 /// <summary>
 /// Grants the current mission's completion reward exactly once: the flag that says so is saved with the mission, in the
-/// save that holds the reward. A grant that fails leaves the flag off and saving stopped, so the next start offers the
-/// reward again. Main thread only.
+/// save that holds the reward, which writes the whole profile also when a mission advance had switched saving off
+/// before its map. A grant that fails leaves the flag off and saving stopped, so the next start offers the reward
+/// again. Main thread only.
 /// </summary>
 public sealed class MissionRewardController : IMissionRewardController
 {
@@ -70,7 +71,8 @@ public sealed class MissionRewardController : IMissionRewardController
                     }
                     SavingHold.Reached("mission reward granted");
                     _game.SetFlag<CMissionRewardReceived>(true);
-                    hold.Release();
+                    // the advance froze saving before its map: the reward's save writes the models all the same
+                    hold.ReleaseForSave();
                 }
                 _profile.Save();
                 SavingHold.Reached("mission reward saved");
