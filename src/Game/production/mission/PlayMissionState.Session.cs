@@ -69,6 +69,10 @@ public sealed partial class PlayMissionState
         var offline = Math.Max(0f, (float)(now - last).TotalSeconds);
         _log.Info(string.Format("Offline user time {0}", offline));
         _gameContext.Set<CMissionOfflineUserSec>(offline);
+        // owed in the step that moved the mark: a save from here on holds the time away as owed, whatever cuts the
+        // entry short before the welcome back pays it
+        OfflineBonusesController.Owe(_gameContext, offline, _globalConstants);
+        SavingHold.Reached("time away owed");
         if (offline > 3600)
             _gameTagsModel.Set(GameTags.EventLevelUp, true);
 
