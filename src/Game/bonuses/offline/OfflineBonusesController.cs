@@ -212,6 +212,7 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
             var waits = PlatformEngine.Current.Waits;
             await waits.WaitUntil(() => !_screenManager.IsInStack<WelcomeBackScreen>(), token);
             await waits.WaitUntil(() => !_noticeController.HasNotices, token);
+            SavingHold.Reached("welcome back shown");
             await _screenManager.ShowAndWaitAsync<WelcomeBackScreen, WelcomeBackScreen.Args>(new WelcomeBackScreen.Args(rewards) { Settles = _settles }, token);
             await _noticeController.DequeueAllAsync();
         }
