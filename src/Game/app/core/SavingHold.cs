@@ -7,8 +7,8 @@ namespace Client.Core;
 /// <see cref="Release"/> says both are written: saving comes back (unless it was already off when the hold was taken,
 /// as while a mission change runs; <see cref="ReleaseForSave"/> brings it back for a save the flow makes next). A hold left without <see cref="Release"/> (its grant failed or was cancelled)
 /// puts saving back as it was when nothing had landed yet, since a retry is then safe; once part of the grant landed
-/// it stops saving for the run: that part never reaches the disk, and the next start resumes the grant from the last
-/// save. Main thread only.
+/// it stops saving: that part never reaches the disk, and the game goes back to its last save at once (the mission's
+/// change controller watches for the stop), from which the grant is offered again. Main thread only.
 /// </summary>
 public sealed class SavingHold : IDisposable
 {
@@ -91,8 +91,9 @@ public sealed class SavingHold : IDisposable
             tags.Set(GameTags.DisableSaving, false);
     }
 
-    /// <summary>Stops saving for the run: a grant was cut short and nothing tells how much of it landed. A mission
-    /// load no longer turns saving on; loading the profile from the disk does (the tags model drops the stop).</summary>
+    /// <summary>Stops saving: a grant was cut short and nothing tells how much of it landed. A mission load no longer
+    /// turns saving on; loading the profile from the disk does (the tags model drops the stop), which the running
+    /// mission does at once.</summary>
     public static void Stop(IGameTagsModel tags)
     {
         ArgumentNullException.ThrowIfNull(tags);
