@@ -17,6 +17,10 @@ public sealed class SavingHold : IDisposable
     private static readonly AsyncLocal<Action<string>?> Hook = new();
 
     private IGameTagsModel? _tags;
+
+    // a grant's waits for the player come after its hold: a wait inside one keeps saving off for as long as the player
+    // takes (a pause, a night), and a kill during it loses all the grant's flow has done
+    static SavingHold() => GameLib.UI.ScreenManagerExtensions.WaitingForPlayer += OnWaitingForPlayer;
     private readonly bool _restore;
     private readonly SavingHold? _outer;
     private int _landed;
@@ -117,4 +121,10 @@ public sealed class SavingHold : IDisposable
     }
 
     public static void Reached(string point) => Hook.Value?.Invoke(point);
+
+    private static void OnWaitingForPlayer(Type screen)
+    {
+        if (Live(Current.Value) != null)
+            GameLib.Core.EngineTools.EngineLog.Error("[SavingHold] " + screen.Name + " waits for the player while a grant holds saving off");
+    }
 }
