@@ -12,12 +12,14 @@ using Args = Client.Mission.PlayMissionState.PlayMissionStateArs;
 namespace Client.Mission.Tests;
 
 /// <summary>The session start after a day away, cut short at any of its steps up to the welcome back: the save holds
-/// the day either as still to come (the mark not moved) or as owed, so the next start pays it.</summary>
+/// the day either as still to come (the mark not moved) or as owed and credited to the tower's farm, so the next start
+/// pays it.</summary>
 [Collection(GameLib.Engine.Installers.Tests.AsyncInitializersCollection.Name)]
 public sealed class SessionStartKillTests : IDisposable
 {
     private const float Day = 24 * 3600f;
     private const float Cap = 7200f;
+    private const float TowerStorage = 3 * 3600f;
 
     private readonly MissionStatesFixture _f = new(
         "\"waitAdsTimeout\":5,\"offlineMinTimeSec\":60,\"eventLevelStart\":3,\"openTemporaryBonusMinLevel\":4,"
@@ -37,10 +39,18 @@ public sealed class SessionStartKillTests : IDisposable
             new IdleTimeCalculatedRewardCreator(Client.Bonuses.Tests.OfflineIncomeTests.Income.Of(building), _f.Configs), _f.Session, _f.Configs,
             _f.Test.Engine.Log);
         _f.Answers["IOfflineBonusesController.StartSessionAsync"] = args => offline.StartSessionAsync((CancellationToken)args[0]!, (float?)args[1]);
-        (DateTime Mark, float Owed) disk = default;
-        void Save() => disk = (game.Get<CMissionLastKnownActiveTime, DateTime>(), game.Get<CMissionOfflineOwedSec>()?.Value ?? 0f);
+        // the tower's farm fills with the time away, up to its storage
+        var farm = 0f;
+        _f.Answers["IInfiniteTowerController.CountOfflineIncomeAsync"] = _ =>
+        {
+            farm = Math.Min(TowerStorage, farm + (game.Get<CMissionOfflineUserSec>()?.Value ?? 0f));
+            return Task.CompletedTask;
+        };
+        (DateTime Mark, float Owed, float Farm) disk = default;
+        void Save() => disk = (game.Get<CMissionLastKnownActiveTime, DateTime>(), game.Get<CMissionOfflineOwedSec>()?.Value ?? 0f, farm);
         void Reload()
         {
+            farm = disk.Farm;
             game.Set<CMissionLastKnownActiveTime>(disk.Mark);
             if (disk.Owed > 0f)
                 game.Set<CMissionOfflineOwedSec>(disk.Owed);
@@ -62,14 +72,14 @@ public sealed class SessionStartKillTests : IDisposable
             Assert.True(_f.RunUntil(() => exit.IsCompleted));
         }
 
-        disk = (MissionStatesFixture.Now.AddSeconds(-Day), 0f);
+        disk = (MissionStatesFixture.Now.AddSeconds(-Day), 0f, 0f);
         Reload();
         var points = await KillPoints.ReachedAsync(Start);
         Leave();
         Assert.Equal(["time away owed", "welcome back shown"], points);
         for (var kill = 0; kill < points.Count; kill++)
         {
-            disk = (MissionStatesFixture.Now.AddSeconds(-Day), 0f);
+            disk = (MissionStatesFixture.Now.AddSeconds(-Day), 0f, 0f);
             Reload();
             Assert.True(await KillPoints.KillAtAsync(kill, _f.Tags, Save, Start));
             Leave();
@@ -80,6 +90,7 @@ public sealed class SessionStartKillTests : IDisposable
             await Start();
             Assert.Contains("show WelcomeBackScreen", _f.Screens.Calls);
             Assert.True(game.Get<CMissionOfflineOwedSec>()!.Value >= Cap, $"kill at {kill}: owed {game.Get<CMissionOfflineOwedSec>()?.Value}");
+            Assert.True(farm == TowerStorage, $"kill at {kill}: the tower's farm holds {farm} s");
             Leave();
             _f.Clock.Now = MissionStatesFixture.Now;
         }
