@@ -24,19 +24,21 @@ namespace Client.Mission.Tests;
 public sealed class SavedMissionsKit : IDisposable
 {
     private static readonly DbEntityId Manager = new("Manager");
-    private readonly ProfileFixture _files;
-    private readonly DependencyContainer _container;
+    private readonly Client.Core.Tests.ProfileDisk _disk;
+    private readonly IPlayerProfileModel[] _models;
+    private readonly DependencyContainer _scene;
 
     public SavedMissionsKit(MissionFlowKit kit)
     {
         Kit = kit;
-        _files = new ProfileFixture(kit.Test);
-        var container = new DependencyContainer();
-        container.BindInterfacesAndSelfToInstance(new CurrentMission(kit));
-        container.BindInterfacesAndSelfToInstance(new LocationCards(this));
-        container.BindInterfacesAndSelfToInstance(new MissionFlag(kit));
-        container.Build();
-        _container = container;
+        _disk = new Client.Core.Tests.ProfileDisk(Path.Combine(kit.Test.DataDirectory, "Data"));
+        _models = [new CurrentMission(kit), new LocationCards(this), new MissionFlag(kit)];
+        // the models a new mission scene registers again
+        var scene = new DependencyContainer();
+        foreach (var model in _models)
+            scene.BindInstance(model);
+        scene.Build();
+        _scene = scene;
         kit.Tags.TagsChanged += Switch;
     }
 
@@ -50,31 +52,22 @@ public sealed class SavedMissionsKit : IDisposable
     public void Dispose()
     {
         Kit.Tags.TagsChanged -= Switch;
-        _container.Dispose();
-        _files.Dispose();
+        _scene.Dispose();
+        _disk.Dispose();
     }
 
     /// <summary>A fresh install: no save and no backup of one.</summary>
-    public void Install()
-    {
-        if (Directory.Exists(_files.Directory))
-            Directory.Delete(_files.Directory, recursive: true);
-    }
+    public void Install() => _disk.Erase();
 
     /// <summary>A launch: a process with nothing in memory reads the file, loads every model and plays with saving on.</summary>
     public void Start()
     {
         Cards = 0;
         Kit.GameCtx.SetFlag<CMissionRewardReceived>(false);
-        Profile = new PlayerProfileService(new JsonProfileSerializationService(new JsonProfileConfig([])), _files.Clock, _files.Location);
-        Profile.ResolveModels(_container, LifeTime.Startup);
-        Profile.ResolveModels(_container, LifeTime.AfterSceneLoaded);
-        Profile.ReadLocalFile();
+        Profile = _disk.Launch(_models);
         Kit.Tags.Set(GameTags.DisableSaving, false);
         Kit.Tags.Set(GameTags.SavingStopped, false);
         Kit.Tags.Set(GameTags.GoingToNewFarm, false);
-        Profile.Load(LifeTime.Startup);
-        Profile.Load(LifeTime.AfterSceneLoaded);
         Switch();
     }
 
@@ -85,17 +78,13 @@ public sealed class SavedMissionsKit : IDisposable
         Cards = 0;
         Kit.GameCtx.SetFlag<CMissionRewardReceived>(false);
         Profile.UnloadModels(LifeTime.AfterSceneLoaded);
-        Profile.ResolveModels(_container, LifeTime.AfterSceneLoaded);
+        Profile.ResolveModels(_scene, LifeTime.AfterSceneLoaded);
         Profile.Load(LifeTime.AfterSceneLoaded);
         Kit.Tags.Set(GameTags.DisableSaving, false);
     }
 
     /// <summary>A save made and written, as a timed one is.</summary>
-    public void Save()
-    {
-        Profile.Save();
-        Profile.WaitForWrites();
-    }
+    public void Save() => _disk.Save();
 
     /// <summary>The change controller over the real profile.</summary>
     public MissionChangeController Change() => new(Kit.GameCtx, Profile, Kit.Core, Kit.Trigger, Kit.Configs, Kit.Runner, Kit.States, Kit.Loading, Kit.Finance,
@@ -104,9 +93,8 @@ public sealed class SavedMissionsKit : IDisposable
     /// <summary>The cards of <paramref name="location"/> in the save on the disk, as the next start reads it.</summary>
     public int SavedCards(DbEntityId location)
     {
-        var next = new PlayerProfileService(new JsonProfileSerializationService(new JsonProfileConfig([])), _files.Clock, _files.Location);
-        next.ReadLocalFile();
-        return next.GetRaw<ManagersStorage>(s => s.SegmentId == location)?.Managers?.Sum(static m => m.CardCount) ?? 0;
+        using var next = new Client.Core.Tests.ProfileDisk(_disk.Directory);
+        return next.Launch().GetRaw<ManagersStorage>(s => s.SegmentId == location)?.Managers?.Sum(static m => m.CardCount) ?? 0;
     }
 
     private void Switch()
