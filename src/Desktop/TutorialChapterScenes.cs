@@ -116,7 +116,7 @@ internal static class TutorialChapterScenes
     }
 
     // the chest the chapter gave is opened and its cards taken, as a player does
-    private static bool OpenTheChest()
+    internal static bool OpenTheChest()
     {
         var engine = Engine.Current;
         if (engine.Scenes.FindObjectsOfType<Client.Bank.Chests.OpenChestView>().FirstOrDefault(v => v.IsVisible) is not { } chest)

@@ -85,6 +85,21 @@ internal sealed class GameRun : IDisposable
 
     public bool ReachedMissions => Logged("PlayMissionState.OnSessionStarted");
 
+    /// <summary>Closes what comes up over the mission's main screen, as a player would, until the main screen is on top
+    /// with every notice shown; false when it never was.</summary>
+    public bool CloseToMainScreen(int maxFrames = 60 * 60) => RunUntil(() =>
+    {
+        if (MissionOrNull is not { } mission)
+            return false;
+        var screens = mission.Resolve<IScreenManager>();
+        if (screens.TopScreen is Client.Mission.UI.MainScreen && !screens.IsAnyAnimInProgress
+                                                              && !mission.Resolve<GameLib.Client.Finance.INoticeController>().HasNotices)
+            return true;
+        VarnickManor.Desktop.TutorialChapterScenes.CloseOtherPopup(screens);
+        Test.RunFrames(10);
+        return false;
+    }, maxFrames);
+
     public void Accept(PrivacyPolicyView window)
     {
         Test.RunFrames(10);   // past the button's click guard

@@ -161,6 +161,8 @@ public abstract class EventsFixture : GameEcsTest
 
         public Task RestartGameAsync() => Task.CompletedTask;
 
+        public Task ReloadFromLastSaveAsync() => throw new NotSupportedException();
+
         public void AdvanceMission(bool mapOpenMode) => throw new NotSupportedException();
 
         public Task ChangeMissionAsync(DbEntityId missionId) => throw new NotSupportedException();

@@ -10,7 +10,7 @@ namespace Client.Bonuses.Daily;
 
 /// <summary>The plain daily bonus: the midnight from which the next reward may be taken and the reward given next.</summary>
 [DataContract, JsonSerialize("1a0b2b7d-3807-4601-b840-a0b051f2f5e5")]
-public sealed class DailyBonusStorage : IProfileStorageSegment
+public sealed class DailyBonusStorage : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public long? Tick { get; set; }
 
@@ -19,7 +19,7 @@ public sealed class DailyBonusStorage : IProfileStorageSegment
 
 /// <summary>The golden pass: when the cycle started and last moved on a day, whether the pass is bought, what was claimed.</summary>
 [DataContract, JsonSerialize("21360227-dd3a-4db2-a7c7-89f2c44b855b")]
-public sealed class DoubleDailyBonusStorage : IProfileStorageSegment
+public sealed class DoubleDailyBonusStorage : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public long? TickLastReceivedDay { get; set; }
 

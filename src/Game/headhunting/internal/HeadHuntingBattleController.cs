@@ -1,4 +1,5 @@
 using Client.Battler;
+using Client.Battler.Definition;
 using Client.Core;
 using Client.Core.Components;
 using Client.HeadHunting.Components;
@@ -49,10 +50,12 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
     private readonly IGameTagsModel _gameTags;
     private readonly IHeadHuntingWidgetFactory _widgetFactory;
     private readonly IFrameWaits _waits;
+    private readonly IChoiceRewardsController _choiceRewards;
 
     public HeadHuntingBattleController(GameContext gameContext, IGameConfigs gameConfigs, IHeadHuntingController headHuntingController,
         ITryStartBattleController tryStartBattle, IRewardGroupHelper rewardGroupHelper, IFinanceProcessor financeProcessor,
-        ILocationAdaptiveItemsService adaptiveItems, IScreenManager screenManager, IGameTagsModel gameTags, IHeadHuntingWidgetFactory widgetFactory, IFrameWaits waits)
+        ILocationAdaptiveItemsService adaptiveItems, IScreenManager screenManager, IGameTagsModel gameTags, IHeadHuntingWidgetFactory widgetFactory, IFrameWaits waits,
+        IChoiceRewardsController choiceRewards)
     {
         _gameContext = gameContext ?? throw new ArgumentNullException(nameof(gameContext));
         _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
@@ -65,6 +68,7 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
         _gameTags = gameTags ?? throw new ArgumentNullException(nameof(gameTags));
         _widgetFactory = widgetFactory ?? throw new ArgumentNullException(nameof(widgetFactory));
         _waits = waits ?? throw new ArgumentNullException(nameof(waits));
+        _choiceRewards = choiceRewards ?? throw new ArgumentNullException(nameof(choiceRewards));
         _openedManagers = gameContext.AllOf<Client.Managers.Components.CManager, Client.Managers.Components.CManagerOpened>();
     }
 
@@ -183,6 +187,8 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
     private async Task BattleWinAsync(Func<Task> grant, List<IReward> rewards, Entity main)
     {
         await grant();
+        // the level's booster choices were owed with its rise; they wait for the player here, with saving on
+        await _choiceRewards.TryProcessNotReceivedAbilitysAsync();
         await ShowModeScreensAsync();
         await TryShowFinishDialogAsync(main);
         await _screenManager.ShowAndWaitAsync<GetMoreRewardsScreen, GetMoreRewardsScreen.Args>(
@@ -190,14 +196,18 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
     }
 
     // A won level is raised and its rewards granted in one step, with saving held: a save sees both or neither, and
-    // a kill while the screens or the finish dialogue wait costs nothing. The rewards screen only presents them.
+    // a kill while the screens or the finish dialogue wait costs nothing. A booster choice waits for the player, so it
+    // is owed with the rise and offered after the hold. The rewards screen only presents them.
     private async Task GrantWinAsync(List<IReward> rewards, Entity main)
     {
+        var choices = new List<AbilityRareType>();
+        var granted = ChoiceRewardsController.TakeChoices(rewards, choices);
         using var hold = SavingHold.Take(_gameTags);
-        await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, true, CompleteLevelsTitleRewardsTerm, () =>
+        await _rewardGroupHelper.GroupAndProcessRewardsAsync(granted, false, true, CompleteLevelsTitleRewardsTerm, () =>
         {
             main.Set<CHeadHuntingCurrentLevel>(main.GetInt<CHeadHuntingCurrentLevel>() + 1);
             main.Remove<CEnemyManagersData>();
+            ChoiceRewardsController.Owe(main, choices);
             _headHuntingController.UpdateDifficultyLevelProgress();
             SavingHold.Reached("head hunting win marked");
             hold.Release();

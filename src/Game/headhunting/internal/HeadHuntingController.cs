@@ -275,15 +275,7 @@ public sealed class HeadHuntingController : IHeadHuntingController
             var choices = new List<AbilityRareType>();
             var rewards = new List<IReward>();
             for (var level = from; level < from + count && level < difficulty.Levels.Length; level++)
-            {
-                foreach (var reward in difficulty.Levels[level].Rewards)
-                {
-                    if (reward is ChoiceAbilityByRareReward choice)
-                        choices.Add(choice.RareType);
-                    else
-                        rewards.Add(reward);
-                }
-            }
+                rewards.AddRange(ChoiceRewardsController.TakeChoices(difficulty.Levels[level].Rewards, choices));
             var merged = RewardConcatExtension.GroupRewards(rewards, true);
             _analytics.LogEvent(AnalyticsTriggers.SkipTowers,
             [
@@ -294,10 +286,7 @@ public sealed class HeadHuntingController : IHeadHuntingController
             ]);
             await _rewardGroupHelper.GroupAndProcessRewardsAsync(merged, false, false, SkipTitleTerm, () =>
             {
-                var owed = main.Get<CNotReceivedAbilityRewards>()?.Value ?? new NotReceivedAbilityRewardsModel();
-                foreach (var rare in choices)
-                    owed.NotReceivedAbilityRareTypes.Enqueue(rare);
-                main.Set<CNotReceivedAbilityRewards, NotReceivedAbilityRewardsModel>(owed);
+                ChoiceRewardsController.Owe(main, choices);
                 main.Set<CHeadHuntingCurrentLevel>(from + count);
                 main.SetFlag<CSkipWas>(true);
                 SavingHold.Reached("head hunting skip marked");

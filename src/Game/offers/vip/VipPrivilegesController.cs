@@ -189,7 +189,7 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
     }
 
     // Saving is held from the first grant until the record has moved on, so a save holds both or neither; it is back on
-    // before the rewards screen, which therefore shows what is already saved. A grant cut short stops saving for the run.
+    // before the rewards screen, which therefore shows what is already saved. A grant cut short stops saving, and the game goes back to its last save.
     private async Task GrantThenMarkAsync(IEnumerable<IReward> rewards, Action mark)
     {
         using var hold = SavingHold.Take(_gameTagsModel);

@@ -69,6 +69,11 @@ public sealed partial class PlayMissionState
         var offline = Math.Max(0f, (float)(now - last).TotalSeconds);
         _log.Info(string.Format("Offline user time {0}", offline));
         _gameContext.Set<CMissionOfflineUserSec>(offline);
+        // owed in the step that moved the mark: a save from here on holds the time away as owed, whatever cuts the
+        // entry short before the welcome back pays it; the tower's farm takes its share in the same step
+        OfflineBonusesController.Owe(_gameContext, offline, _globalConstants);
+        await _infiniteTowerController.CountOfflineIncomeAsync(token);
+        SavingHold.Reached("time away owed");
         if (offline > 3600)
             _gameTagsModel.Set(GameTags.EventLevelUp, true);
 
@@ -129,7 +134,6 @@ public sealed partial class PlayMissionState
     {
         await SuspendNotify(token);
         await _eventController.PendingEventRewardsAsync(token);
-        await _infiniteTowerController.CountOfflineIncomeAsync(token);
         await _offlineBonusesController.StartSessionAsync(token, null);
         await _vipPrivilegesController.TryGetEveryDayPrivilegesAsync(token);
         await _dailyBonusController.TryShowDailyBonusAsync(token, ignoreGameTag: false, forceShow: false, overrideIndex: null);

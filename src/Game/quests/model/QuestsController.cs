@@ -197,7 +197,7 @@ public sealed class QuestsController : IQuestsController, IDisposable
         task.Release();
         var options = (rewardViewOptions ?? new RewardViewOptions()).SetFromQuest();
         // the reward and the quest's finish reach the disk in one save; a quest finished inside a flow that keeps
-        // saving off (a collection, a mission change) leaves it off, and a reward cut short stops saving for the run.
+        // saving off (a collection, a mission change) leaves it off, and a reward cut short stops saving (the game goes back to its last save).
         // The reward's popups (a new manager's) wait for the player, so they are shown after the finish, saving on
         var notices = new NoticeCollector();
         using (var hold = SavingHold.Take(_gameTagsModel))

@@ -90,7 +90,7 @@ internal sealed class LedgerModel : PlayerProfileModel<TestLedgerSegment>
 }
 
 [JsonSerialize("3d8f0b2e-6c41-4e0a-9f57-1b2c3d4e5f60")]
-public sealed class TestLedgerSegment : IProfileStorageSegment
+public sealed class TestLedgerSegment : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember]
     public List<string>? Entries { get; set; }

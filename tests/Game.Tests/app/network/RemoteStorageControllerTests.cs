@@ -393,5 +393,7 @@ public sealed class RemoteStorageControllerTests : GameEcsTest
         public Task EnterEventAsync() => throw new NotSupportedException();
 
         public Task EnterCampaignAsync() => throw new NotSupportedException();
+
+        public Task ReloadFromLastSaveAsync() => throw new NotSupportedException();
     }
 }

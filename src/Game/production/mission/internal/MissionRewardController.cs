@@ -17,8 +17,9 @@ namespace Client.Mission.Internal;
 
 /// <summary>
 /// Grants the current mission's completion reward exactly once: the flag that says so is saved with the mission, in the
-/// save that holds the reward. A grant that fails leaves the flag off and saving stopped, so the next start offers the
-/// reward again. Main thread only.
+/// save that holds the reward, which writes the whole profile also when a mission advance had switched saving off
+/// before its map. A grant that fails after part of it landed leaves the flag off and saving stopped: the game goes
+/// back to its last save, which offers the reward again. Main thread only.
 /// </summary>
 public sealed class MissionRewardController : IMissionRewardController
 {
@@ -43,8 +44,8 @@ public sealed class MissionRewardController : IMissionRewardController
     }
 
     // The grant and its flag land in one step under a saving hold; the notices (a chest opening waits for the player)
-    // are shown after. A grant that fails may have granted part of the reward: the hold then stops saving for the
-    // run, so the next start offers the whole reward again from the last save, and never the part twice.
+    // are shown after. A grant that fails may have granted part of the reward: the hold then stops saving, and the
+    // game goes back to its last save, which offers the whole reward again, and never the part twice.
     public async Task ProcessRewardAsync()
     {
         _notices.IgnoreTutorialStep = true;
@@ -64,13 +65,14 @@ public sealed class MissionRewardController : IMissionRewardController
                     }
                     catch (Exception e)
                     {
-                        EngineLog.Error($"[MissionRewardController] The reward of mission {mission.Id} was not granted; saving stops " +
-                            $"until the next start, which offers it again: {e}");
+                        EngineLog.Error($"[MissionRewardController] The reward of mission {mission.Id} was not granted; once part of it landed " +
+                            $"saving stops and the game goes back to its last save, which offers it again: {e}");
                         throw;
                     }
                     SavingHold.Reached("mission reward granted");
                     _game.SetFlag<CMissionRewardReceived>(true);
-                    hold.Release();
+                    // the advance froze saving before its map: the reward's save writes the models all the same
+                    hold.ReleaseForSave();
                 }
                 _profile.Save();
                 SavingHold.Reached("mission reward saved");

@@ -33,6 +33,8 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private readonly ITimeCheatPrevention _timeCheatPrevention;
     private readonly IStorageLocation _localStorage;
     private readonly List<IPlayerProfileModel> _models = new(8);
+    // the scope each model's segment class declares, at the model's index
+    private readonly List<SegmentScope> _scopes = new(8);
     private readonly Dictionary<Type, IPlayerProfileModel> _modelsMap = new(8);
     private readonly bool[] _savingEnabled = new bool[2];
     // a lifetime's saving is on from its first load until a caller (the mission's save rules) decides otherwise
@@ -85,8 +87,11 @@ public sealed class PlayerProfileService : IPlayerProfileService
             .ToList();
         foreach (var model in found)
         {
+            // a segment class without its scope would be written over by every other location's or mission's
+            var scope = SegmentScopes.Of(model.SegmentType);
             _modelsMap.Add(model.GetType(), model);
             _models.Add(model);
+            _scopes.Add(scope);
         }
     }
 
@@ -98,6 +103,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
                 continue;
             _modelsMap.Remove(_models[i].GetType());
             _models.RemoveAt(i);
+            _scopes.RemoveAt(i);
         }
     }
 
@@ -194,12 +200,13 @@ public sealed class PlayerProfileService : IPlayerProfileService
             _storage.MaxTime = deviceNow;
 
         var segments = _storage.Segments ??= [];
-        foreach (var model in _models)
+        for (var m = 0; m < _models.Count; m++)
         {
+            var model = _models[m];
             if (!_savingEnabled[(int)model.LifeTime])
                 continue;
             var segment = model.SaveSegment();
-            var at = FindStored(segments, model.SegmentType, segment);
+            var at = FindStored(segments, _scopes[m], model.SegmentType, segment);
             if (at >= 0)
                 segments[at] = segment;
             else
@@ -295,26 +302,12 @@ public sealed class PlayerProfileService : IPlayerProfileService
     public string? GetRawSaveFilePath() =>
         new FileStorageLocation(FileStorageLocation.DefaultOptions).GetFileNameForRead(StorageGlobals.FileName);
 
-    private static int FindStored(List<IProfileStorageSegment> segments, Type segmentType, IProfileStorageSegment segment)
+    private static int FindStored(List<IProfileStorageSegment> segments, SegmentScope scope, Type segmentType, IProfileStorageSegment segment)
     {
         for (var i = 0; i < segments.Count; i++)
         {
-            var stored = segments[i];
-            if (stored.GetType() != segmentType)
-                continue;
-            switch (segment)
-            {
-                case ILocationStorageSegment location:
-                    if (((IStorageSegmentWithId)stored).SegmentId == location.SegmentId)
-                        return i;
-                    break;
-                case IMissionStorageSegment mission:
-                    if (((IStorageSegmentWithId)stored).SegmentId == mission.SegmentId)
-                        return i;
-                    break;
-                default:
-                    return i;
-            }
+            if (SegmentScopes.Replaces(scope, segmentType, segments[i], segment))
+                return i;
         }
         return -1;
     }
