@@ -1,0 +1,205 @@
+using System.Numerics;
+using System.Security.Cryptography;
+using GameLib.Client.Persistence;
+
+namespace Client.Audit;
+
+public sealed partial class ValueJournal
+{
+    // the saves whose documents may still be read back: the one on disk is one of the last few made
+    private const int KeptSaves = 32;
+
+    private readonly Save?[] _saves = new Save?[KeptSaves];
+    private int _nextSave;
+
+    /// <summary>The game took a document to write: it holds the journal's values as they stand now, for the segments
+    /// of the models it saved (those of the start-up, of the mission scene, or both).</summary>
+    public void Saved(ReadOnlySpan<byte> document, bool startup, bool afterScene)
+    {
+        if (!IsOn)
+            return;
+        var hash = Hash(document);
+        Append(new Entry(EntryType.Saved, new ValueKey(default, hash, ""), startup ? 1 : 0, afterScene ? 1 : 0, 0, ""));
+        Keep(hash, startup, afterScene);
+    }
+
+    /// <summary>A completed save read back from the storage: its document must hold what the journal had when the game
+    /// took it. Every document is checked once.</summary>
+    public void CheckSaved(ReadOnlySpan<byte> document, ProfileStorage storage)
+    {
+        ArgumentNullException.ThrowIfNull(storage);
+        if (!IsOn)
+            return;
+        var save = Find(Hash(document));
+        if (save == null)
+        {
+            UnknownDocuments++;
+            return;
+        }
+        if (save.Checked)
+            return;
+        var saved = SavedValues.Of(storage);
+        var mismatched = Check(save, saved);
+        Append(new Entry(EntryType.Checked, new ValueKey(default, save.Hash, ""), 0, 0, 0, ""));
+        foreach (var (key, shortfall) in mismatched)
+        {
+            // the run goes on from what the game really has: later checks find only new mismatches
+            Append(new Entry(EntryType.Rebased, key, 0, shortfall, 0, ""));
+            Rebase(key, shortfall);
+        }
+    }
+
+    /// <summary>The game read the profile from the storage (a launch, or a reload): a document the journal saw made is
+    /// checked, and the journal goes on from what it holds. What the journal had after that save was lost with the
+    /// process that made it, or is dropped by the reload: it was never granted. <paramref name="storage"/> is null when
+    /// the profile starts new.</summary>
+    public void Read(ReadOnlySpan<byte> document, ProfileStorage? storage)
+    {
+        if (!IsOn)
+            return;
+        var hash = Hash(document);
+        var save = storage == null ? null : Find(hash);
+        var saved = storage == null ? null : SavedValues.Of(storage);
+        if (save != null && saved != null && !save.Checked)
+            Check(save, saved);
+        Clear();
+        if (saved != null)
+        {
+            foreach (var (key, value) in saved.Values)
+            {
+                _values[key] = value;
+                _confirmed[key] = value;
+            }
+            if (save != null)
+            {
+                foreach (var (grant, scope) in save.Once)
+                    _once[grant] = scope;
+                _finishedOrders.UnionWith(save.Finished);
+            }
+            else
+                SeedOnce(storage!, saved);
+        }
+        else if (storage != null)
+            UnknownDocuments++;
+        _awayReported = -1;
+        Array.Clear(_saves);
+        // the document read stands for the journal as it now is: a kill before the next save reads it again
+        if (storage != null)
+            Keep(hash, startup: true, afterScene: true);
+        Restart(storage != null ? hash : null);
+    }
+
+    private void Rebase(in ValueKey key, BigInteger shortfall)
+    {
+        if (_values.TryGetValue(key, out var now))
+            _values[key] = now - shortfall;
+    }
+
+    // the once-only grants a document the journal never saw says were made
+    private void SeedOnce(ProfileStorage storage, SavedValues saved)
+    {
+        foreach (var transaction in saved.GrantedOrders)
+            _once[OrderGrant(transaction)] = "";
+        foreach (var segment in storage.Segments ?? [])
+        {
+            if (segment is Client.Mission.Model.Storage.MissionStorage { MissionRewardReceived: true } mission && mission.SegmentId.Id is { } id)
+                _once[MissionRewardGrant(id)] = id;
+        }
+    }
+
+    /// <summary>The once-only grant of a store order.</summary>
+    public static string OrderGrant(string transaction) => "store order " + transaction;
+
+    /// <summary>The once-only grant of a mission's completion reward.</summary>
+    public static string MissionRewardGrant(string mission) => "the reward of mission " + mission;
+
+    // the document against the journal as it stood at the save; the shortfalls (journal minus document) of the values
+    // that did not match
+    private List<(ValueKey Key, BigInteger Shortfall)> Check(Save save, SavedValues saved)
+    {
+        save.Checked = true;
+        Checks++;
+        var mismatched = new List<(ValueKey, BigInteger)>();
+        foreach (var (key, journal) in save.Values)
+        {
+            if (!(SavedValues.IsStartup(key.Kind, key.Id) ? save.Startup : save.AfterScene))
+                continue;
+            if (saved.Get(key) is not { } held)
+                continue;
+            if (held != journal && !(key.Kind == ValueKind.Until && journal <= saved.Time && held < journal))
+            {
+                var cause = _causes.GetValueOrDefault(key, NoCause);
+                if (held > journal)
+                    Report($"{key}: the save holds {held}, more than the journal granted ({journal}; last change: {cause})");
+                else if (_confirmed.TryGetValue(key, out var before) && held < before)
+                    Report($"{key} went down without a recorded spend: the save holds {held}, the last save {before}, the journal {journal}");
+                else
+                    Report($"{key}: granted and missing from the save, which holds {held} where the journal had {journal} ({cause})");
+                mismatched.Add((key, journal - held));
+            }
+            _confirmed[key] = held;
+        }
+        foreach (var transaction in save.Finished)
+        {
+            if (!saved.GrantedOrders.Contains(transaction))
+                Report($"store order {transaction} was finished in the store, and its grant is not in the save");
+        }
+        if (save.Away is { } away && away.Sequence != _awayReported)
+        {
+            _awayReported = away.Sequence;
+            Report($"the {away.Milliseconds / 1000.0:0.#} s away from mission {away.Mission} counted at the session start are owed by no save: " +
+                "it holds no debt and a newer last-active mark");
+        }
+        return mismatched;
+    }
+
+    private void Keep(string hash, bool startup, bool afterScene)
+    {
+        var save = _saves[_nextSave] ??= new Save();
+        _nextSave = (_nextSave + 1) % KeptSaves;
+        save.Hash = hash;
+        save.Startup = startup;
+        save.AfterScene = afterScene;
+        save.Checked = false;
+        save.Away = _away;
+        save.Values.Clear();
+        foreach (var (key, value) in _values)
+            save.Values.Add(key, value);
+        save.Once.Clear();
+        foreach (var (grant, scope) in _once)
+            save.Once.Add(grant, scope);
+        save.Finished.Clear();
+        save.Finished.UnionWith(_finishedOrders);
+    }
+
+    // the latest save of that document
+    private Save? Find(string hash)
+    {
+        for (var i = 1; i <= KeptSaves; i++)
+        {
+            var save = _saves[(_nextSave - i + KeptSaves) % KeptSaves];
+            if (save != null && save.Hash == hash)
+                return save;
+        }
+        return null;
+    }
+
+    private static string Hash(ReadOnlySpan<byte> document)
+    {
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(document, hash);
+        return Convert.ToHexString(hash[..12]);
+    }
+
+    private sealed class Save
+    {
+        public string Hash = "";
+        public bool Startup;
+        public bool AfterScene;
+        public bool Checked;
+        public AwayTime? Away;
+        public readonly Dictionary<ValueKey, BigInteger> Values = new();
+        public readonly Dictionary<string, string> Once = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Finished = new(StringComparer.Ordinal);
+    }
+}
