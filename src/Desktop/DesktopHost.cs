@@ -176,6 +176,10 @@ public sealed class DesktopHost
             engine.Log.MinimumLevel = LogLevel.Info;
             if (ahead > TimeSpan.Zero)
                 engine.Log.Info($"[Desktop] The clock runs {ahead} ahead of the device's");
+            // a bot's launches keep the value journal in the data folder, where the next launch goes on from it
+            if (botLaunch != null)
+                GameLaunch.Journal = new Client.Audit.ValueJournal(line => engine.Log.Error(Bot.BotLaunch.AuditTag + line),
+                    Path.Combine(dataDirectory, Bot.BotLaunch.JournalFile));
             // the game's start reads the version itself
             if (!startAfterFirstFrame)
                 GameLaunch.UseBuildVersion();

@@ -63,6 +63,9 @@ internal sealed class BotSession
 
     public FrameStats FrameStats = new();
 
+    /// <summary>The value audit's checks of the saves against the journal, over every launch.</summary>
+    public AuditTally Audit = new();
+
     public StuckDetector Stuck = new();
     public bool Done;
 
@@ -148,6 +151,28 @@ internal sealed class BalanceSample
     public double Income;
     public int Mission;
     public string MissionId = "";
+}
+
+/// <summary>What the value audit did: saved documents held against the journal (after each completed save and at each
+/// launch), the mismatches it reported (each an error line), and saves read back that the journal had not seen made.</summary>
+[JsonObject(MemberSerialization.Fields)]
+internal sealed class AuditTally
+{
+    public int Checks;
+    public int Mismatches;
+    public int UnknownSaves;
+
+    /// <summary>The first mismatch lines as they were reported.</summary>
+    public List<string> Lines = new();
+
+    public const int MaxLines = 50;
+
+    public void Add(Client.Audit.ValueJournal journal)
+    {
+        Checks += journal.Checks;
+        Mismatches += journal.Mismatches;
+        UnknownSaves += journal.UnknownDocuments;
+    }
 }
 
 [JsonObject(MemberSerialization.Fields)]

@@ -184,10 +184,11 @@ public sealed partial class ValueJournal
         return null;
     }
 
+    // a document read back from an enciphered file ends in the cipher's zero padding; a JSON document never ends in zeros
     private static string Hash(ReadOnlySpan<byte> document)
     {
         Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(document, hash);
+        SHA256.HashData(document.TrimEnd((byte)0), hash);
         return Convert.ToHexString(hash[..12]);
     }
 

@@ -155,6 +155,14 @@ public sealed partial class ValueJournal : IDisposable
         _finishedOrders.Add(transaction);
     }
 
+    /// <summary>The game stopped saving for the rest of the run: nothing it journals from now on reaches a save.</summary>
+    public void SavingStopped()
+    {
+        if (!IsOn || _replaying)
+            return;
+        Report($"saving stopped for the rest of the run: all play from now on is lost when it ends ({Cause})");
+    }
+
     private void Change(in ValueKey key, BigInteger before, BigInteger after, long paidOut, string cause)
     {
         if (_values.TryGetValue(key, out var known) && known != before && !_replaying)

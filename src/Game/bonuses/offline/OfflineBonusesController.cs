@@ -68,11 +68,16 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
     private readonly ISession _session;
     private readonly ILog _log;
     private readonly GlobalConstsDefinition _consts;
+    private readonly global::Client.Audit.ValueJournal _journal;
+    private readonly ICoreModel? _coreModel;
     private CancellationTokenSource? _cts;
 
     public OfflineBonusesController(GameContext gameContext, IGameTagsModel gameTagsModel, IScreenManager screenManager,
-        INoticeController noticeController, IdleTimeCalculatedRewardCreator creator, ISession session, IGameConfigs gameConfigs, ILog log)
+        INoticeController noticeController, IdleTimeCalculatedRewardCreator creator, ISession session, IGameConfigs gameConfigs, ILog log,
+        global::Client.Audit.ValueJournal? journal = null, ICoreModel? coreModel = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
+        _coreModel = coreModel;
         _gameContext = gameContext;
         _gameTagsModel = gameTagsModel;
         _screenManager = screenManager;
@@ -99,9 +104,14 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
 
     private Task StartSession(float? offlineDurationSec)
     {
-        if (_gameTagsModel.Has(GameTags.DisableSaving) || !_gameTagsModel.Has(GameTags.Visibility.WelcomeBack)
-            || _gameTagsModel.Has(GameTags.GoingToNewFarm))
+        if (_gameTagsModel.Has(GameTags.DisableSaving))
             return Task.CompletedTask;
+        // before the welcome back is open to the player, and on the way to the next mission, time away pays nothing
+        if (!_gameTagsModel.Has(GameTags.Visibility.WelcomeBack) || _gameTagsModel.Has(GameTags.GoingToNewFarm))
+        {
+            NotOwed();
+            return Task.CompletedTask;
+        }
         // what an earlier run counted but did not pay (killed while its screen showed) comes on top of this absence
         var absence = offlineDurationSec ?? (_gameContext.Get<CMissionOfflineUserSec>()?.Value ?? 0f) + (_gameContext.Get<CMissionOfflineOwedSec>()?.Value ?? 0f);
         var cap = _gameContext.AllOf<COfflineRewardPurchased>().Count() > 0 || _gameContext.AllOf<CTemporaryOfflineRewardPurchased>().Count() > 0
@@ -110,13 +120,20 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
         var duration = absence < cap ? absence : cap;
         if (duration < _consts.OfflineMinTimeSec)
         {
+            NotOwed();
             _log.Info($"{nameof(StartSessionAsync)} {duration} is too small (minimum is {_consts.OfflineMinTimeSec})");
             return Task.CompletedTask;
         }
         // owed in the save until the screen grants it: the session start has already moved the last active time to now
-        _gameContext.Set<CMissionOfflineOwedSec>(duration);
+        OfflineDebt.Owe(_gameContext, duration, _journal, _coreModel);
         var rewards = CalculateRewards(duration);
         return rewards == null ? Task.CompletedTask : WelcomeBackAsync(rewards);
+    }
+
+    private void NotOwed()
+    {
+        if (_journal.IsOn && _coreModel?.CurrentMissionDef?.Id.Id is { } mission)
+            _journal.NotOwed(mission);
     }
 
     public Dictionary<IdleTimeRewardType, IdleTimeCalculatedReward> CalculateRewards(float offlineDurationSec)

@@ -55,11 +55,14 @@ public sealed class MissionChangeController : IMissionChangeController
     private readonly ITutorialController _tutorial;
     private readonly IScreenManager _screenManager;
     private readonly IAnalyticsManager _analytics;
+    private readonly global::Client.Audit.ValueJournal _journal;
 
     public MissionChangeController(GameContext game, IPlayerProfileService profile, ICoreModel coreModel, IMissionTrigger missionTrigger,
         IGameConfigs configs, IEcsRunner runner, IGameStateMachine stateMachine, ILoadingScreen loadingScreen, IFinanceModel finance,
-        IGameTagsModel tags, ITutorialController tutorial, IScreenManager screenManager, IAnalyticsManager analytics)
+        IGameTagsModel tags, ITutorialController tutorial, IScreenManager screenManager, IAnalyticsManager analytics,
+        global::Client.Audit.ValueJournal? journal = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         _game = game;
         _profile = profile;
         _coreModel = coreModel;
@@ -263,6 +266,8 @@ public sealed class MissionChangeController : IMissionChangeController
 
     private async Task ChangeAsync(DbEntityId missionId, ChangeProgress progress)
     {
+        if (_journal.IsOn)
+            _journal.CauseOfFlow("the change to mission " + missionId);
         LogFunnel(FunnelStepStart, _coreModel.CurMissionNumber);
         await _loadingScreen.ShowAsync();
         await StopGameAsync();
