@@ -128,7 +128,8 @@ public sealed class DesktopHost
             // the game's own draws (bonuses, rewards, battles) follow the run's seed launch by launch, as the bot's do:
             // otherwise each process drew its own and the same seed played another run
             GameLib.Core.EngineRandom.Seed(unchecked(session.Seed * 104729 + session.Launches));
-            clock = new ManualClock(quitAt?.AddSeconds(BotRelaunchSeconds) ?? new SystemClock().UtcNow, Bot.BotLaunch.FrameSeconds);
+            // the first launch starts on the device's time (or as far ahead as asked), the next ones after the quit
+            clock = new ManualClock(quitAt?.AddSeconds(BotRelaunchSeconds + session.AwaySeconds) ?? new SystemClock(ahead).UtcNow, Bot.BotLaunch.FrameSeconds);
             // the parent prints the summary; each launch's lines go to the log file (and the bot counts them)
             logSinks = [new RollingFileLogSink(Path.Combine(dataDirectory, "logs"))];
         }

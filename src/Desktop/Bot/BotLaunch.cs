@@ -123,7 +123,7 @@ internal sealed class BotLaunch : ILogSink
         }
         engine.Input.MouseAsTouch = false;
         _finder = new UITargetFinder(engine.UI, engine.EventSystem);
-        _bot = new PlayBot(engine.Input, _finder, _random);
+        _bot = new PlayBot(engine.Input, _finder, _random, _session.Pays);
         _metaBefore = _session.MetaTally;
         _metaScreensBefore = new Dictionary<string, int>(_session.MetaScreens);
         _meta = new MetaBotPolicy(Path.Combine(dataDirectory, MetaGatewayLauncher.FOLDER_NAME), new Random(_session.Seed), _session.MetaRegistered, _metaBefore);

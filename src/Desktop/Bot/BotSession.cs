@@ -16,6 +16,12 @@ internal sealed class BotSession
     public bool Windowed;
     public string? Gallery;
 
+    /// <summary>Whether the bot buys with real money too, on the desktop store's sheet.</summary>
+    public bool Pays;
+
+    /// <summary>Simulated seconds between a quit and the next launch, beyond the few every relaunch takes.</summary>
+    public double AwaySeconds;
+
     /// <summary>Launches started; a launch ends its turn by raising <see cref="LaunchesEnded"/> to match.</summary>
     public int Launches;
     public int LaunchesEnded;

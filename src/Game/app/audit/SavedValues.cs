@@ -22,11 +22,15 @@ public sealed class SavedValues
 
     private readonly Dictionary<ValueKey, BigInteger> _values = new();
     private readonly HashSet<string> _grantedOrders = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _rewardedMissions = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<ValueKey, BigInteger> Values => _values;
 
     /// <summary>The store transactions whose grants the document holds.</summary>
     public IReadOnlySet<string> GrantedOrders => _grantedOrders;
+
+    /// <summary>The missions whose completion reward the document says was granted.</summary>
+    public IReadOnlySet<string> RewardedMissions => _rewardedMissions;
 
     /// <summary>The trusted UTC time of the save, in ticks.</summary>
     public long Time { get; private set; }
@@ -90,6 +94,8 @@ public sealed class SavedValues
                     break;
                 case MissionStorage mission:
                     saved.Add(ValueKind.Debt, OfflineTime, mission.SegmentId.Id ?? "", Milliseconds(mission.OfflineOwedSec));
+                    if (mission.MissionRewardReceived && mission.SegmentId.Id is { } rewarded)
+                        saved._rewardedMissions.Add(rewarded);
                     break;
                 case UserTypeStorage user:
                     saved.Add(ValueKind.Debt, OwedRewards, "", user.OwedRewards?.Count ?? 0);

@@ -70,14 +70,19 @@ public sealed partial class ValueJournal
                 _values[key] = value;
                 _confirmed[key] = value;
             }
+            // the once-only grants whose marks the document holds, and those whose marks the save left out with
+            // their models: a grant made after that save that left its mark out was lost with it
+            foreach (var grant in MarksIn(saved))
+                _once[grant.Grant] = grant.Scope;
             if (save != null)
             {
                 foreach (var (grant, scope) in save.Once)
-                    _once[grant] = scope;
+                {
+                    if (Writes(save, grant))
+                        _once.TryAdd(grant, scope);
+                }
                 _finishedOrders.UnionWith(save.Finished);
             }
-            else
-                SeedOnce(storage!, saved);
         }
         else if (storage != null)
             UnknownDocuments++;
@@ -95,23 +100,31 @@ public sealed partial class ValueJournal
             _values[key] = now - shortfall;
     }
 
-    // the once-only grants a document the journal never saw says were made
-    private void SeedOnce(ProfileStorage storage, SavedValues saved)
+    // the once-only grants whose "done" marks a document holds
+    private static IEnumerable<(string Grant, string Scope)> MarksIn(SavedValues saved)
     {
         foreach (var transaction in saved.GrantedOrders)
-            _once[OrderGrant(transaction)] = "";
-        foreach (var segment in storage.Segments ?? [])
-        {
-            if (segment is Client.Mission.Model.Storage.MissionStorage { MissionRewardReceived: true } mission && mission.SegmentId.Id is { } id)
-                _once[MissionRewardGrant(id)] = id;
-        }
+            yield return (OrderGrant(transaction), "");
+        foreach (var mission in saved.RewardedMissions)
+            yield return (MissionRewardGrant(mission), mission);
     }
 
-    /// <summary>The once-only grant of a store order.</summary>
-    public static string OrderGrant(string transaction) => "store order " + transaction;
+    private const string OrderPrefix = "store order ";
+    private const string MissionRewardPrefix = "the reward of mission ";
 
-    /// <summary>The once-only grant of a mission's completion reward.</summary>
-    public static string MissionRewardGrant(string mission) => "the reward of mission " + mission;
+    /// <summary>The once-only grant of a store order; its mark (the granted transaction) is saved with the start-up's models.</summary>
+    public static string OrderGrant(string transaction) => OrderPrefix + transaction;
+
+    /// <summary>The once-only grant of a mission's completion reward; its mark is saved with the mission scene's models.</summary>
+    public static string MissionRewardGrant(string mission) => MissionRewardPrefix + mission;
+
+    // whether the save wrote the models that keep the grant's mark
+    private static bool Writes(Save save, string grant) => grant.StartsWith(OrderPrefix, StringComparison.Ordinal) ? save.Startup : save.AfterScene;
+
+    private static bool Marked(SavedValues saved, string grant) =>
+        grant.StartsWith(OrderPrefix, StringComparison.Ordinal) ? saved.GrantedOrders.Contains(grant[OrderPrefix.Length..])
+        : grant.StartsWith(MissionRewardPrefix, StringComparison.Ordinal) ? saved.RewardedMissions.Contains(grant[MissionRewardPrefix.Length..])
+        : true;
 
     // the document against the journal as it stood at the save; the shortfalls (journal minus document) of the values
     // that did not match
@@ -138,6 +151,12 @@ public sealed partial class ValueJournal
                 mismatched.Add((key, journal - held));
             }
             _confirmed[key] = held;
+        }
+        foreach (var (grant, _) in save.Once)
+        {
+            // a finished order says so below
+            if (Writes(save, grant) && !Marked(saved, grant) && !save.Finished.Contains(grant[Math.Min(grant.Length, OrderPrefix.Length)..]))
+                Report($"{grant} was granted and its mark is missing from the save: the next start grants it again");
         }
         foreach (var transaction in save.Finished)
         {

@@ -36,7 +36,7 @@ public sealed class ValueJournalTests : IDisposable
     }
 
     private sealed record Profile(long Soft = 0, int Cards = 0, bool GoldenPass = false, double OwedSec = 0, string[]? Orders = null,
-        bool Managers = true, long Time = 0);
+        bool Managers = true, long Time = 0, bool Rewarded = false);
 
     private static ProfileStorage Document(Profile p)
     {
@@ -47,7 +47,7 @@ public sealed class ValueJournalTests : IDisposable
                 LocationResources = [new LocationResourcesStorage(new DbEntityId(Campaign)) { Resources = [new(GameResourceId.SoftCurrency, new BigInteger(p.Soft))] }],
             },
             new DoubleDailyBonusStorage { HasGoldenPass = p.GoldenPass },
-            new MissionStorage { SegmentId = new DbEntityId(Mission), OfflineOwedSec = (float)p.OwedSec },
+            new MissionStorage { SegmentId = new DbEntityId(Mission), OfflineOwedSec = (float)p.OwedSec, MissionRewardReceived = p.Rewarded },
             new UserTypeStorage { GrantedTransactions = p.Orders?.ToList() },
         };
         if (p.Managers)
@@ -88,20 +88,25 @@ public sealed class ValueJournalTests : IDisposable
         var first = Save(new Profile(Soft: 100, Cards: 3, Orders: ["t-1"]));
         Completed(first);
         _journal.OrderFinished("t-1");
+        // a mission's reward granted while its models were not saved: the save that completed left it out, and the
+        // next start grants it again
+        _journal.Once(ValueJournal.MissionRewardGrant(Mission), Mission);
+        first = Save(new Profile(Soft: 100, Cards: 3, Orders: ["t-1"]), afterScene: false);
         // granted after the last completed save, then killed: lost with the kill, and granted again from the save
         Soft(100, 40);
         Cards(3, 5);
         _journal.Once(ValueJournal.OrderGrant("t-2"));
         Relaunch(first);
+        _journal.Once(ValueJournal.MissionRewardGrant(Mission), Mission);
         Soft(100, 150);
         _journal.Once(ValueJournal.OrderGrant("t-2"));
         _journal.Changed(ValueKind.Flag, SavedValues.GoldenPass, "", 0, 1);
         _journal.Changed(ValueKind.Flag, SavedValues.GoldenPass, "", 1, 0, paidOut: 3);
         _journal.Away(Mission, 7200, owedFrom: 60);
         _journal.Changed(ValueKind.Debt, SavedValues.OfflineTime, Mission, 0, SavedValues.Milliseconds(7200));
-        var second = Save(new Profile(Soft: 150, Cards: 3, OwedSec: 7200, Orders: ["t-1", "t-2"]));
+        var second = Save(new Profile(Soft: 150, Cards: 3, OwedSec: 7200, Orders: ["t-1", "t-2"], Rewarded: true));
         Completed(second);
-        Assert.Equal(1, _journal.Checks);
+        Assert.Equal(2, _journal.Checks);   // the save read at the launch, and the one completed after it
         Relaunch(second);
 
         Assert.Empty(_mismatches);
@@ -118,6 +123,7 @@ public sealed class ValueJournalTests : IDisposable
         { "pass", "paid goldenPass dropped before it paid out anything" },
         { "away", "the 86400 s away from mission 1 counted at the session start are owed by no save" },
         { "order", "store order t-1 was finished in the store, and its grant is not in the save" },
+        { "mark", "the reward of mission 1 was granted and its mark is missing from the save: the next start grants it again" },
     };
 
     [Theory, MemberData(nameof(Mismatches))]
@@ -161,6 +167,10 @@ public sealed class ValueJournalTests : IDisposable
                 break;
             case "order":
                 Completed(Save(sound with { Orders = [] }));
+                break;
+            case "mark":
+                _journal.Once(ValueJournal.MissionRewardGrant(Mission), Mission);
+                Completed(Save(sound));
                 break;
         }
 
