@@ -29,6 +29,9 @@ public sealed class SavedValues
     /// <summary>The store transactions whose grants the document holds.</summary>
     public IReadOnlySet<string> GrantedOrders => _grantedOrders;
 
+    /// <summary>The in-app purchases in the purchase history, which the payment groups are figured from.</summary>
+    public int PurchaseHistory { get; private set; }
+
     /// <summary>The missions whose completion reward the document says was granted.</summary>
     public IReadOnlySet<string> RewardedMissions => _rewardedMissions;
 
@@ -99,6 +102,7 @@ public sealed class SavedValues
                     break;
                 case UserTypeStorage user:
                     saved.Add(ValueKind.Debt, OwedRewards, "", user.OwedRewards?.Count ?? 0);
+                    saved.PurchaseHistory += user.AllPurchase?.Count ?? 0;
                     foreach (var transaction in user.GrantedTransactions ?? [])
                         saved._grantedOrders.Add(transaction);
                     break;

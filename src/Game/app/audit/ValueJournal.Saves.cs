@@ -158,6 +158,9 @@ public sealed partial class ValueJournal
             if (Writes(save, grant) && !Marked(saved, grant) && !save.Finished.Contains(grant[Math.Min(grant.Length, OrderPrefix.Length)..]))
                 Report($"{grant} was granted and its mark is missing from the save: the next start grants it again");
         }
+        // every store order granted was a purchase: the payment groups take a player missing from the history for a non-payer
+        if (save.Startup && saved.PurchaseHistory < saved.GrantedOrders.Count)
+            Report($"the save holds {saved.GrantedOrders.Count} granted store orders and only {saved.PurchaseHistory} purchases in the purchase history");
         foreach (var transaction in save.Finished)
         {
             if (!saved.GrantedOrders.Contains(transaction))

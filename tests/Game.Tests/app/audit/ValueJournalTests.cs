@@ -36,7 +36,7 @@ public sealed class ValueJournalTests : IDisposable
     }
 
     private sealed record Profile(long Soft = 0, int Cards = 0, bool GoldenPass = false, double OwedSec = 0, string[]? Orders = null,
-        bool Managers = true, long Time = 0, bool Rewarded = false);
+        bool Managers = true, long Time = 0, bool Rewarded = false, int? History = null);
 
     private static ProfileStorage Document(Profile p)
     {
@@ -48,7 +48,11 @@ public sealed class ValueJournalTests : IDisposable
             },
             new DoubleDailyBonusStorage { HasGoldenPass = p.GoldenPass },
             new MissionStorage { SegmentId = new DbEntityId(Mission), OfflineOwedSec = (float)p.OwedSec, MissionRewardReceived = p.Rewarded },
-            new UserTypeStorage { GrantedTransactions = p.Orders?.ToList() },
+            new UserTypeStorage
+            {
+                GrantedTransactions = p.Orders?.ToList(),
+                AllPurchase = Enumerable.Range(0, p.History ?? p.Orders?.Length ?? 0).Select(i => new PurchaseData(i, 4.99f)).ToList(),
+            },
         };
         if (p.Managers)
             segments.Add(new ManagersStorage { SegmentId = new DbEntityId(Campaign), Managers = [new ManagerStorage { Id = new DbEntityId(Manager), Level = 1, CardCount = p.Cards }] });
@@ -123,6 +127,7 @@ public sealed class ValueJournalTests : IDisposable
         { "pass", "paid goldenPass dropped before it paid out anything" },
         { "away", "the 86400 s away from mission 1 counted at the session start are owed by no save" },
         { "order", "store order t-1 was finished in the store, and its grant is not in the save" },
+        { "history", "the save holds 1 granted store orders and only 0 purchases in the purchase history" },
         { "mark", "the reward of mission 1 was granted and its mark is missing from the save: the next start grants it again" },
     };
 
@@ -167,6 +172,9 @@ public sealed class ValueJournalTests : IDisposable
                 break;
             case "order":
                 Completed(Save(sound with { Orders = [] }));
+                break;
+            case "history":
+                Completed(Save(sound with { History = 0 }));
                 break;
             case "mark":
                 _journal.Once(ValueJournal.MissionRewardGrant(Mission), Mission);
