@@ -205,6 +205,25 @@ public sealed class ValueJournalTests : IDisposable
     }
 
     [Fact]
+    public void Once_warm_a_journal_on_writes_each_change_to_its_file_without_allocating()
+    {
+        Relaunch(null);
+        void Income(int round)
+        {
+            using (_journal.Because("the boat's load sold"))
+                Soft(round, round + 1);
+        }
+        for (var round = 0; round < 10; round++)
+            Income(round);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 10; round < 110; round++)
+            Income(round);
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Contains("\tthe boat's load sold", File.ReadLines(JournalFile).Last());
+    }
+
+    [Fact]
     public void A_journal_off_records_nothing_and_allocates_nothing()
     {
         var off = ValueJournal.Off;
