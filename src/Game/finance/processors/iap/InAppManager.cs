@@ -150,7 +150,8 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
         }
         if (!granted.Contains(transactionId))
             granted.Add(transactionId);
-        _journal.Once(global::Client.Audit.ValueJournal.OrderGrant(transactionId));
+        if (_journal.IsOn)
+            _journal.Once(global::Client.Audit.ValueJournal.OrderGrant(transactionId));
         FinishOnceSavedAsync(result, transactionId).Forget();
     }
 
