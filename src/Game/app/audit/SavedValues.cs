@@ -23,6 +23,7 @@ public sealed class SavedValues
     private readonly Dictionary<ValueKey, BigInteger> _values = new();
     private readonly HashSet<string> _grantedOrders = new(StringComparer.Ordinal);
     private readonly HashSet<string> _rewardedMissions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> _offlineOwed = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<ValueKey, BigInteger> Values => _values;
 
@@ -40,9 +41,10 @@ public sealed class SavedValues
 
     /// <summary>Whether the segments of the value's kind are written by the models saved at start-up (the others are
     /// written by the models of the mission scene).</summary>
-    public static bool IsStartup(ValueKind kind, string id) => kind == ValueKind.Resource || (kind == ValueKind.Debt && id == OwedRewards);
+    public static bool IsStartup(ValueKind kind) => kind == ValueKind.Resource;
 
-    public const string OwedRewards = "owedRewards";
+    /// <summary>The time away the mission's segment owes, in milliseconds.</summary>
+    public long OfflineOwed(string mission) => _offlineOwed.GetValueOrDefault(mission);
 
     /// <summary>What a value reads as when the document does not hold it; null when that is unknown.</summary>
     public static BigInteger? Default(in ValueKey key) => key.Kind switch
@@ -96,12 +98,11 @@ public sealed class SavedValues
                     saved.Add(ValueKind.Until, Vip, "", vip.Data?.EndTimeTotal ?? 0);
                     break;
                 case MissionStorage mission:
-                    saved.Add(ValueKind.Debt, OfflineTime, mission.SegmentId.Id ?? "", Milliseconds(mission.OfflineOwedSec));
+                    saved._offlineOwed.TryAdd(mission.SegmentId.Id ?? "", Milliseconds(mission.OfflineOwedSec));
                     if (mission.MissionRewardReceived && mission.SegmentId.Id is { } rewarded)
                         saved._rewardedMissions.Add(rewarded);
                     break;
                 case UserTypeStorage user:
-                    saved.Add(ValueKind.Debt, OwedRewards, "", user.OwedRewards?.Count ?? 0);
                     saved.PurchaseHistory += user.AllPurchase?.Count ?? 0;
                     foreach (var transaction in user.GrantedTransactions ?? [])
                         saved._grantedOrders.Add(transaction);

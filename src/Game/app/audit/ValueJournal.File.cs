@@ -24,6 +24,7 @@ public sealed partial class ValueJournal
         Reset = (byte)'X',
         Away = (byte)'A',
         NotOwed = (byte)'N',
+        AwayPaid = (byte)'P',
         Finished = (byte)'F',
         Saved = (byte)'S',
         Value = (byte)'V',
@@ -109,9 +110,10 @@ public sealed partial class ValueJournal
     }
 
     // tabs and line ends in a text would split the line: they become spaces; what does not fit is cut
-    private static void Field(Span<char> line, ref int at, string text)
+    private static void Field(Span<char> line, ref int at, string? text)
     {
         line[at++] = '\t';
+        text ??= "";
         var room = line.Length - at - 64;
         var length = Math.Min(text.Length, Math.Max(0, room));
         for (var i = 0; i < length; i++)
@@ -189,6 +191,9 @@ public sealed partial class ValueJournal
             case EntryType.NotOwed:
                 if (_away?.Mission == key.Scope)
                     _away = null;
+                break;
+            case EntryType.AwayPaid:
+                _away = null;
                 break;
             case EntryType.Finished:
             case EntryType.FinishedOrder:

@@ -135,7 +135,7 @@ public sealed partial class ValueJournal
         var mismatched = new List<(ValueKey, BigInteger)>();
         foreach (var (key, journal) in save.Values)
         {
-            if (!(SavedValues.IsStartup(key.Kind, key.Id) ? save.Startup : save.AfterScene))
+            if (!(SavedValues.IsStartup(key.Kind) ? save.Startup : save.AfterScene))
                 continue;
             if (saved.Get(key) is not { } held)
                 continue;
@@ -166,7 +166,7 @@ public sealed partial class ValueJournal
             if (!saved.GrantedOrders.Contains(transaction))
                 Report($"store order {transaction} was finished in the store, and its grant is not in the save");
         }
-        if (save.Away is { } away && away.Sequence != _awayReported)
+        if (save.Away is { } away && away.Sequence != _awayReported && save.AfterScene && saved.OfflineOwed(away.Mission) <= 0)
         {
             _awayReported = away.Sequence;
             Report($"the {away.Milliseconds / 1000.0:0.#} s away from mission {away.Mission} counted at the session start are owed by no save: " +

@@ -126,7 +126,8 @@ public sealed partial class ValueJournal : IDisposable
 
     /// <summary>A session start counted <paramref name="seconds"/> away from <paramref name="mission"/> and moved its
     /// last-active mark: from a time away of <paramref name="owedFrom"/> seconds on, the game owes it, and every save
-    /// from now on must hold it until it is paid.</summary>
+    /// from now on must hold a debt of time away until it is paid (<see cref="AwayPaid"/>) or the game's rules owe it
+    /// nothing (<see cref="NotOwed"/>).</summary>
     public void Away(string mission, double seconds, double owedFrom)
     {
         if (!IsOn || !(seconds >= owedFrom))
@@ -144,6 +145,15 @@ public sealed partial class ValueJournal : IDisposable
         Append(new Entry(EntryType.NotOwed, new ValueKey(ValueKind.Debt, SavedValues.OfflineTime, mission), 0, 0, 0, Cause));
         if (_away?.Mission == mission)
             _away = null;
+    }
+
+    /// <summary>The welcome back paid the time away.</summary>
+    public void AwayPaid()
+    {
+        if (!IsOn)
+            return;
+        Append(new Entry(EntryType.AwayPaid, default, 0, 0, 0, Cause));
+        _away = null;
     }
 
     /// <summary>The store forgot a paid order: its grant must be in every save from now on.</summary>
@@ -173,8 +183,6 @@ public sealed partial class ValueJournal : IDisposable
         }
         _values[key] = after;
         _causes[key] = cause;
-        if (key is { Kind: ValueKind.Debt, Id: SavedValues.OfflineTime } && after > 0 && _away?.Mission == key.Scope)
-            _away = null;
         if (key.Kind == ValueKind.Flag && after < before && paidOut <= 0 && !_replaying)
             Report($"paid {key.Id} dropped before it paid out anything ({cause})");
     }

@@ -15,7 +15,7 @@ public enum ValueKind : byte
     /// <summary>A paid thing that runs until a moment: the UTC ticks of its end.</summary>
     Until,
 
-    /// <summary>What the game owes the player: seconds of time away in milliseconds, rewards paid and not granted.</summary>
+    /// <summary>What the game owes the player: seconds of time away, in milliseconds.</summary>
     Debt,
 }
 

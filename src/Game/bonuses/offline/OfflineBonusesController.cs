@@ -125,7 +125,7 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
             return Task.CompletedTask;
         }
         // owed in the save until the screen grants it: the session start has already moved the last active time to now
-        OfflineDebt.Owe(_gameContext, duration, _journal, _coreModel);
+        _gameContext.Set<CMissionOfflineOwedSec>(duration);
         var rewards = CalculateRewards(duration);
         return rewards == null ? Task.CompletedTask : WelcomeBackAsync(rewards);
     }

@@ -106,11 +106,13 @@ public sealed class ValueJournalTests : IDisposable
         _journal.Once(ValueJournal.OrderGrant("t-2"));
         _journal.Changed(ValueKind.Flag, SavedValues.GoldenPass, "", 0, 1);
         _journal.Changed(ValueKind.Flag, SavedValues.GoldenPass, "", 1, 0, paidOut: 3);
-        _journal.Away(Mission, 7200, owedFrom: 60);
-        _journal.Changed(ValueKind.Debt, SavedValues.OfflineTime, Mission, 0, SavedValues.Milliseconds(7200));
+        // a day away counted at the session start: owed in the save until the welcome back pays it
+        _journal.Away(Mission, 86400, owedFrom: 60);
         var second = Save(new Profile(Soft: 150, Cards: 3, OwedSec: 7200, Orders: ["t-1", "t-2"], Rewarded: true));
         Completed(second);
-        Assert.Equal(2, _journal.Checks);   // the save read at the launch, and the one completed after it
+        _journal.AwayPaid();
+        Completed(Save(new Profile(Soft: 150, Cards: 3, Orders: ["t-1", "t-2"], Rewarded: true)));
+        Assert.Equal(3, _journal.Checks);   // the save read at the launch, and the two completed after it
         Relaunch(second);
 
         Assert.Empty(_mismatches);

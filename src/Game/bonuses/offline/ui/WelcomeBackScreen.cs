@@ -46,8 +46,6 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
     private readonly IScreenManager _screenManager;
     private readonly PurchaseButtonMediator _btPay;
     private readonly PurchaseButtonMediator _btWatchAds;
-    private readonly global::Client.Audit.ValueJournal _journal;
-    private readonly Client.Core.ICoreModel? _coreModel;
     private GlobalConstsDefinition _consts = null!;
     private IdleTimeCalculatedReward? _reward;
     private Args? _args;
@@ -58,11 +56,8 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
     private NoticeCollector? _granted;
 
     public WelcomeBackScreen(WelcomeBackView view, IFinanceProcessor financeProcessor, IFinanceHelper financeHelper, IGameConfigs gameConfigs,
-        GameContext gameContext, INoticeController noticeController, IBankItemController bankItemController, IScreenManager screenManager,
-        global::Client.Audit.ValueJournal? journal = null, Client.Core.ICoreModel? coreModel = null)
+        GameContext gameContext, INoticeController noticeController, IBankItemController bankItemController, IScreenManager screenManager)
     {
-        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
-        _coreModel = coreModel;
         _bankItemController = bankItemController;
         _screenManager = screenManager;
         ArgumentNullException.ThrowIfNull(view);
@@ -194,7 +189,7 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
         _reward = null;
         var notices = _granted ??= new NoticeCollector();
         await _financeProcessor.ProcessAsync(reward, true, new RewardViewOptions().Screen(RewardScreenType.GetRewardsScreen), notices, null);
-        Client.Core.Components.OfflineDebt.Paid(_gameContext, _journal, _coreModel);
+        _gameContext.Remove<CMissionOfflineOwedSec>();
     }
 
     protected override async Task HideAsync()

@@ -74,8 +74,8 @@ public sealed class MissionRewardController : IMissionRewardController
                         throw;
                     }
                     SavingHold.Reached("mission reward granted");
-                    _game.SetFlag<CMissionRewardReceived>(true);
                     _journal.Once(grant, mission.Id.Id ?? "");
+                    _game.SetFlag<CMissionRewardReceived>(true);
                     hold.Release();
                 }
                 _profile.Save();
