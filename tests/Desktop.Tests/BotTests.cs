@@ -664,6 +664,23 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
+    public void The_summary_and_the_report_carry_the_value_audits_checks_and_its_mismatch_lines()
+    {
+        var session = new BotSession();
+        session.Audit.Checks = 12;
+        session.Audit.Mismatches = 1;
+        session.Audit.Lines.Add("launch 3, 14.4 min: ManagerCards SawmillLowManager of Campaign went down without a recorded spend");
+
+        var summary = BotReport.Summary(session, TimeSpan.FromSeconds(1));
+        var audit = BotReport.Json(session, TimeSpan.FromSeconds(1))["audit"]!;
+
+        Assert.Contains("bot: value audit: 12 saves checked against the journal, 1 mismatches\n", summary);
+        Assert.Contains("bot:   audit: launch 3, 14.4 min: ManagerCards SawmillLowManager of Campaign went down", summary);
+        Assert.Equal((12, 1), ((int)audit["checks"]!, (int)audit["mismatches"]!));
+        Assert.Single(audit["lines"]!);
+    }
+
+    [Fact]
     public void Bot_options_keep_their_values_and_defaults()
     {
         Assert.True(DesktopOptions.TryParse(["--bot"], out var plain, out _));

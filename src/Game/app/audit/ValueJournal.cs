@@ -25,6 +25,7 @@ public sealed partial class ValueJournal : IDisposable
     private readonly HashSet<string> _finishedOrders = new(StringComparer.Ordinal);
     private readonly AsyncLocal<string?> _flowCause = new();
     private string? _cause;
+    private string? _savingStopped;
     private AwayTime? _away;
     private long _awayReported = -1;
     private long _sequence;
@@ -165,16 +166,18 @@ public sealed partial class ValueJournal : IDisposable
         _finishedOrders.Add(transaction);
     }
 
-    /// <summary>The game stopped saving for the rest of the run: nothing it journals from now on reaches a save.</summary>
+    /// <summary>The game stopped saving for the rest of the run: nothing it changes from now on reaches a save. Told
+    /// once the game goes on changing the player's values (a run that is quitting loses nothing by it).</summary>
     public void SavingStopped()
     {
-        if (!IsOn || _replaying)
-            return;
-        Report($"saving stopped for the rest of the run: all play from now on is lost when it ends ({Cause})");
+        if (IsOn)
+            _savingStopped = Cause;
     }
 
     private void Change(in ValueKey key, BigInteger before, BigInteger after, long paidOut, string cause)
     {
+        if (_savingStopped != null)
+            GoesOnUnsaved(key.ToString());
         if (_values.TryGetValue(key, out var known) && known != before && !_replaying)
         {
             Report(known > before
@@ -189,9 +192,19 @@ public sealed partial class ValueJournal : IDisposable
 
     private void GrantOnce(string grant, string scope, string cause)
     {
+        if (_savingStopped != null)
+            GoesOnUnsaved(grant);
         if (_once.TryAdd(grant, scope) || _replaying)
             return;
         Report($"granted twice: {grant} ({cause})");
+    }
+
+    private void GoesOnUnsaved(string what)
+    {
+        if (_savingStopped is not { } stoppedBy || _replaying)
+            return;
+        _savingStopped = null;
+        Report($"saving stopped for the rest of the run ({stoppedBy}), and the game went on: {what} changed, and nothing from now on is saved");
     }
 
     private void Drop(string scope)
@@ -218,6 +231,7 @@ public sealed partial class ValueJournal : IDisposable
 
     private void Clear()
     {
+        _savingStopped = null;
         _values.Clear();
         _confirmed.Clear();
         _causes.Clear();

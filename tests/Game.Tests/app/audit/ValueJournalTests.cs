@@ -130,6 +130,7 @@ public sealed class ValueJournalTests : IDisposable
         { "away", "the 86400 s away from mission 1 counted at the session start are owed by no save" },
         { "order", "store order t-1 was finished in the store, and its grant is not in the save" },
         { "history", "the save holds 1 granted store orders and only 0 purchases in the purchase history" },
+        { "stopped", "saving stopped for the rest of the run (a grant cut short), and the game went on: Resource SoftCurrency of Campaign changed" },
         { "mark", "the reward of mission 1 was granted and its mark is missing from the save: the next start grants it again" },
     };
 
@@ -177,6 +178,12 @@ public sealed class ValueJournalTests : IDisposable
                 break;
             case "history":
                 Completed(Save(sound with { History = 0 }));
+                break;
+            case "stopped":
+                using (_journal.Because("a grant cut short"))
+                    _journal.SavingStopped();
+                Soft(100, 180);
+                Soft(180, 200);
                 break;
             case "mark":
                 _journal.Once(ValueJournal.MissionRewardGrant(Mission), Mission);
