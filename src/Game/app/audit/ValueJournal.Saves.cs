@@ -63,6 +63,8 @@ public sealed partial class ValueJournal
         if (save != null && saved != null && !save.Checked)
             Check(save, saved);
         Clear();
+        // a shortfall the document already shows was told when it was checked
+        _historyShortfall = saved == null ? 0 : Math.Max(0, saved.GrantedOrders.Count - saved.PurchaseHistory);
         if (saved != null)
         {
             foreach (var (key, value) in saved.Values)
@@ -159,8 +161,10 @@ public sealed partial class ValueJournal
                 Report($"{grant} was granted and its mark is missing from the save: the next start grants it again");
         }
         // every store order granted was a purchase: the payment groups take a player missing from the history for a non-payer
-        if (save.Startup && saved.PurchaseHistory < saved.GrantedOrders.Count)
+        var missingPurchases = save.Startup ? saved.GrantedOrders.Count - saved.PurchaseHistory : _historyShortfall;
+        if (missingPurchases > _historyShortfall)
             Report($"the save holds {saved.GrantedOrders.Count} granted store orders and only {saved.PurchaseHistory} purchases in the purchase history");
+        _historyShortfall = Math.Max(0, missingPurchases);
         foreach (var transaction in save.Finished)
         {
             if (!saved.GrantedOrders.Contains(transaction))

@@ -28,6 +28,8 @@ public sealed partial class ValueJournal : IDisposable
     private string? _savingStopped;
     private AwayTime? _away;
     private long _awayReported = -1;
+    // the purchases last found missing from the history: told again only when more go missing
+    private int _historyShortfall;
     private long _sequence;
     private bool _replaying;
 
@@ -232,6 +234,7 @@ public sealed partial class ValueJournal : IDisposable
     private void Clear()
     {
         _savingStopped = null;
+        _historyShortfall = 0;
         _values.Clear();
         _confirmed.Clear();
         _causes.Clear();

@@ -178,6 +178,7 @@ public sealed class ValueJournalTests : IDisposable
                 break;
             case "history":
                 Completed(Save(sound with { History = 0 }));
+                Completed(Save(sound with { History = 0, Time = 1 }));
                 break;
             case "stopped":
                 using (_journal.Because("a grant cut short"))
