@@ -289,6 +289,7 @@ internal static class BattleDemoScene
         public void SetBg(string lsName) { }
         public void ShowDialogScreen() { }
         public void HideDialogScreen() { }
+        public Task ShowMessageAsync(string header, string text, string button, CancellationToken ct) => Task.CompletedTask;
         public void ShowMessage(string text) { }
         public bool GetVisibilityState() => false;
     }

@@ -13,12 +13,15 @@ using System.Runtime.InteropServices;
 namespace VarnickManor.Desktop;
 
 /// <summary>Opens the window (or its headless stand-in), starts the engine and runs frames until quit.</summary>
-public sealed class DesktopHost
+public sealed partial class DesktopHost
 {
     private const string Title = "Varnick Manor";
     private const int FrameRate = 60;
 
     private readonly DesktopOptions _options;
+
+    // the meta's local gateway once the run started it (a meta preview or the game); stopped when the run ends
+    private MetaGatewayLauncher? _metaGateway;
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
@@ -56,6 +59,62 @@ public sealed class DesktopHost
     private int Run(string dataDirectory)
     {
         StartTrace.Mark("host: data folder locked");
+        // the shipped files the game cannot draw around are read while the window opens; a damaged one ends the start
+        // before the engine is made
+        var contentProblem = Ahead(ContentProblem);
+        var ahead = StartAhead(dataDirectory);
+        var clockAhead = ClockAhead();
+        var screen = OpenScreen(clockAhead);
+        if (contentProblem.Value is { } damaged)
+        {
+            Console.Error.WriteLine($"VarnickManor: {damaged}");
+            ahead.Audio?.Value?.Dispose();
+            screen.Backend.Dispose();
+            screen.Window.Dispose();
+            return 1;
+        }
+        var logSinks = _options.BotLaunchFile is { } botLaunch ? FollowBotSession(botLaunch, dataDirectory, clockAhead, ref screen.Clock) : null;
+        using var signals = new QuitSignals();
+        try
+        {
+            using var engine = MakeEngine(screen, dataDirectory, ahead.Audio?.Value, logSinks, clockAhead);
+            // the window library's own lines, from its opening on, go to the game's log
+            using var nativeLog = _options.Headless ? null : RaylibTraceLog.Attach(engine.Log);
+            var meter = _options.FrameCpuFrom is { } measureFrom ? FrameMeter.Attach(engine, measureFrom) : null;
+            var deferredStart = BuildScene(engine, screen.Backend, dataDirectory, ahead.Gateway);
+            RegisterInput(engine, screen, signals);
+            if (_options.BotLaunchFile is { } launch)
+                RunBotLaunch(engine, screen.Backend, launch, dataDirectory);
+            var frames = RunFrames(engine, deferredStart);
+            meter?.Report();
+            if (_options.Screenshot != null && !SaveScreenshot(screen.Backend, _options.Screenshot))
+                return 1;
+            engine.Log.Info($"[Desktop] Stopped after {frames} frames");
+            return 0;
+        }
+        finally
+        {
+            _metaGateway?.Dispose();
+            screen.Backend.Dispose();
+            screen.Window.Dispose();
+        }
+    }
+
+    /// <summary>What starts on the thread pool while the main thread opens the window: the sound device (null when
+    /// headless or silent) and the meta's local gateway (null when the run has no meta).</summary>
+    private readonly record struct AheadWork(Lazy<RaylibAudioDevice?>? Audio, Lazy<MetaGatewayLauncher.Starting>? Gateway);
+
+    /// <summary>The window (or its headless stand-in) with the backend that draws into it and the clock frames run on.</summary>
+    private sealed class Screen(Platform.Rendering.IWindow window, IRenderBackend backend, IClock clock, Action<int, int> resize)
+    {
+        public Platform.Rendering.IWindow Window { get; } = window;
+        public IRenderBackend Backend { get; } = backend;
+        public IClock Clock = clock;
+        public Action<int, int> Resize { get; } = resize;
+    }
+
+    private AheadWork StartAhead(string dataDirectory)
+    {
         // what the window's first frames need and the window does not starts on another thread, so that the main
         // thread opens the window at once: the art's images decode, the boot screen's font is found, the version record
         // is read and the sound system opens while the window opens. The main thread takes the outcome before the
@@ -83,301 +142,156 @@ public sealed class DesktopHost
         Lazy<MetaGatewayLauncher.Starting>? gatewayStart = null;
         if (UsesMetaGateway())
             gatewayStart = Ahead(() => MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway));
-        Platform.Rendering.IWindow window;
-        IRenderBackend backend;
-        IClock clock;
-        Action<int, int> resize;
-        var botLaunch = _options.BotLaunchFile;
-        var eventGoal = EventPlayScene.GoalOf(_options.Scene);
-        // the dealer's preview runs on the same hour inside the fair whatever the day, as does the head-hunting chapter's
-        // (a Wednesday is inside every season of the content)
-        var ahead = _options.Scene is DesktopOptions.FairDealerScene or DesktopOptions.TutorialHeadHuntingScene
+        return new AheadWork(windowless, gatewayStart);
+    }
+
+    // the dealer's preview runs on the same hour inside the fair whatever the day, as does the head-hunting chapter's
+    // (a Wednesday is inside every season of the content)
+    private TimeSpan ClockAhead() =>
+        _options.Scene is DesktopOptions.FairDealerScene or DesktopOptions.TutorialHeadHuntingScene
             ? FairDealerScene.ClockAhead(new SystemClock().UtcNow)
-            : eventGoal != null ? EventPlayScene.ClockAhead(new SystemClock().UtcNow) : _options.AdvanceClock;
+            : EventPlayScene.GoalOf(_options.Scene) != null ? EventPlayScene.ClockAhead(new SystemClock().UtcNow) : _options.AdvanceClock;
+
+    private Screen OpenScreen(TimeSpan ahead)
+    {
         if (_options.Headless)
         {
             // any window shape shows the portrait game whole: the game sees only the portrait screen in its middle
             var recording = new RecordingBackend(_options.Width, _options.Height);
             var headless = new HeadlessWindow(_options.Width, _options.Height);
-            window = new PortraitWindow(headless);
-            resize = (width, height) => (headless.Width, headless.Height) = (width, height);
+            var window = new PortraitWindow(headless);
             recording.Follow(window);
-            backend = recording;
             // a headless run moves one frame's worth of time per frame, from the real date
-            clock = new ManualClock(new SystemClock(ahead).UtcNow, 1.0 / FrameRate);
+            return new Screen(window, recording, new ManualClock(new SystemClock(ahead).UtcNow, 1.0 / FrameRate),
+                (width, height) => (headless.Width, headless.Height) = (width, height));
         }
-        else
+        StartTrace.Mark("host: window opens");
+        var native = new RaylibWindow(_options.Width, _options.Height, Title);
+        var portrait = new PortraitWindow(native);
+        // the bot's frames go as fast as they can be drawn
+        RaylibWindow.SetTargetFps(_options.BotLaunchFile != null ? 0 : FrameRate);
+        var backend = new RaylibBackend(portrait: true);
+        StartTrace.Mark("host: window and backend made");
+        return new Screen(portrait, backend, new SystemClock(ahead), native.Resize);
+    }
+
+    /// <summary>A bot launch plays on simulated time from where the last one quit; its lines go to the log file only.</summary>
+    private static IReadOnlyList<ILogSink> FollowBotSession(string botLaunch, string dataDirectory, TimeSpan ahead, ref IClock clock)
+    {
+        // the bot's launches play on simulated time from where the last one quit, a few seconds later
+        var session = Bot.BotSession.Read(botLaunch);
+        var quitAt = session.SimUtc;
+        // the game's own draws (bonuses, rewards, battles) follow the run's seed launch by launch, as the bot's do:
+        // otherwise each process drew its own and the same seed played another run
+        GameLib.Core.EngineRandom.Seed(unchecked(session.Seed * 104729 + session.Launches));
+        // the first launch starts on the device's time (or as far ahead as asked), the next ones after the quit
+        clock = new ManualClock(quitAt?.AddSeconds(BotRelaunchSeconds + session.AwaySeconds) ?? new SystemClock(ahead).UtcNow, Bot.BotLaunch.FrameSeconds);
+        // the parent prints the summary; each launch's lines go to the log file (and the bot counts them)
+        return [new RollingFileLogSink(Path.Combine(dataDirectory, "logs"))];
+    }
+
+    /// <summary>SIGTERM and SIGINT ask to quit as closing the window does: the frame that sees it saves and tears down.</summary>
+    private sealed class QuitSignals : IDisposable
+    {
+        private readonly PosixSignalRegistration _terminate;
+        private readonly PosixSignalRegistration _interrupt;
+        private int _signalled;
+
+        public QuitSignals()
         {
-            StartTrace.Mark("host: window opens");
-            var native = new RaylibWindow(_options.Width, _options.Height, Title);
-            window = new PortraitWindow(native);
-            resize = native.Resize;
-            // the bot's frames go as fast as they can be drawn
-            RaylibWindow.SetTargetFps(botLaunch != null ? 0 : FrameRate);
-            backend = new RaylibBackend(portrait: true);
-            clock = new SystemClock(ahead);
-            StartTrace.Mark("host: window and backend made");
-        }
-        var audio = windowless?.Value;
-        IReadOnlyList<ILogSink>? logSinks = null;
-        if (botLaunch != null)
-        {
-            // the bot's launches play on simulated time from where the last one quit, a few seconds later
-            var session = Bot.BotSession.Read(botLaunch);
-            var quitAt = session.SimUtc;
-            // the game's own draws (bonuses, rewards, battles) follow the run's seed launch by launch, as the bot's do:
-            // otherwise each process drew its own and the same seed played another run
-            GameLib.Core.EngineRandom.Seed(unchecked(session.Seed * 104729 + session.Launches));
-            // the first launch starts on the device's time (or as far ahead as asked), the next ones after the quit
-            clock = new ManualClock(quitAt?.AddSeconds(BotRelaunchSeconds + session.AwaySeconds) ?? new SystemClock(ahead).UtcNow, Bot.BotLaunch.FrameSeconds);
-            // the parent prints the summary; each launch's lines go to the log file (and the bot counts them)
-            logSinks = [new RollingFileLogSink(Path.Combine(dataDirectory, "logs"))];
+            _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+            _interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         }
 
-        // a signal asks to quit as closing the window does: the frame that sees it saves and tears down
-        var signalled = 0;
-        void OnSignal(PosixSignalContext context)
+        /// <summary>The signal that came since the last call, or 0.</summary>
+        public int Take() => Interlocked.Exchange(ref _signalled, 0);
+
+        private void OnSignal(PosixSignalContext context)
         {
             context.Cancel = true;
-            Interlocked.Exchange(ref signalled, (int)context.Signal);
+            Interlocked.Exchange(ref _signalled, (int)context.Signal);
         }
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
-        MetaGatewayLauncher? metaGateway = null;
-        Action? deferredStart = null;
-        // a window's first frame is the boot screen, drawn before the application context is built, so the player
-        // sees the game at once and not an empty window for the length of the start-up. Headless runs, the bot's
-        // launches, preview scenes and runs of a frame or two start at once: they count frames from the game's start
-        // and no one watches them.
-        var startAfterFirstFrame = !_options.Headless && botLaunch == null && _options.Scene == null
-                                   && _options.BattleSimTeams == null && _options.Frames is not < 3;
-        try
+        public void Dispose()
         {
-            using var engine = new Engine(new EngineOptions
+            _interrupt.Dispose();
+            _terminate.Dispose();
+        }
+    }
+
+    private Engine MakeEngine(Screen screen, string dataDirectory, RaylibAudioDevice? audio, IReadOnlyList<ILogSink>? logSinks, TimeSpan ahead)
+    {
+        var settled = _options.Headless || _options.BotLaunchFile != null;
+        var engine = new Engine(new EngineOptions
+        {
+            Backend = screen.Backend,
+            Window = screen.Window,
+            Clock = screen.Clock,
+            DataDirectory = dataDirectory,
+            TargetFrameRate = FrameRate,
+            // without a sound card (a virtual display) the device logs it and stays silent
+            Audio = audio,
+            LogSinks = logSinks,
+            // on a manual clock a frame starts once the saves and web exchanges in flight have ended: what the
+            // game sees in which frame follows from simulated time, not from the machine's speed (a loaded machine
+            // otherwise let simulated minutes pass before the meta gateway's first answers, and the bot stalled)
+            SettleBackgroundWork = settled,
+            SettleWebExchanges = settled,
+        });
+        StartTrace.Mark("host: engine made");
+        engine.ClearColor = Color.Black;
+        // the desktop shows what happens, the windows on their own too
+        engine.Log.MinimumLevel = LogLevel.Info;
+        if (ahead > TimeSpan.Zero)
+            engine.Log.Info($"[Desktop] The clock runs {ahead} ahead of the device's");
+        // a bot's launches keep the value journal in the data folder, where the next launch goes on from it
+        if (_options.BotLaunchFile != null)
+            GameLaunch.Journal = new Client.Audit.ValueJournal(line => engine.Log.Error(Bot.BotLaunch.AuditTag + line),
+                Path.Combine(dataDirectory, Bot.BotLaunch.JournalFile));
+        return engine;
+    }
+
+    // Escape is logged as the back key; a signal asks the application to quit; a resize comes at its frame
+    private void RegisterInput(Engine engine, Screen screen, QuitSignals signals)
+    {
+        engine.Loop.Register(FramePhase.Input, () =>
+        {
+            if (screen.Window.IsKeyPressed(Key.Escape))
+                engine.Log.Info("[Desktop] Back");
+            var signal = signals.Take();
+            if (signal != 0 && !engine.Application.QuitRequested)
             {
-                Backend = backend,
-                Window = window,
-                Clock = clock,
-                DataDirectory = dataDirectory,
-                TargetFrameRate = FrameRate,
-                // without a sound card (a virtual display) the device logs it and stays silent
-                Audio = audio,
-                LogSinks = logSinks,
-                // on a manual clock a frame starts once the saves and web exchanges in flight have ended: what the
-                // game sees in which frame follows from simulated time, not from the machine's speed (a loaded machine
-                // otherwise let simulated minutes pass before the meta gateway's first answers, and the bot stalled)
-                SettleBackgroundWork = _options.Headless || botLaunch != null,
-                SettleWebExchanges = _options.Headless || botLaunch != null,
-            });
-            StartTrace.Mark("host: engine made");
-            engine.ClearColor = Color.Black;
-            var meter = _options.FrameCpuFrom is { } measureFrom ? FrameMeter.Attach(engine, measureFrom) : null;
-            // the desktop shows what happens, the windows on their own too
-            engine.Log.MinimumLevel = LogLevel.Info;
-            if (ahead > TimeSpan.Zero)
-                engine.Log.Info($"[Desktop] The clock runs {ahead} ahead of the device's");
-            // a bot's launches keep the value journal in the data folder, where the next launch goes on from it
-            if (botLaunch != null)
-                GameLaunch.Journal = new Client.Audit.ValueJournal(line => engine.Log.Error(Bot.BotLaunch.AuditTag + line),
-                    Path.Combine(dataDirectory, Bot.BotLaunch.JournalFile));
-            // the game's start reads the version itself
-            if (!startAfterFirstFrame)
-                GameLaunch.UseBuildVersion();
-            if (_options.Scene == DesktopOptions.UIShowcaseScene)
-            {
-                UIShowcase.Build();
+                engine.Log.Info($"[Desktop] {(PosixSignal)signal}: quitting");
+                engine.Application.RequestQuit();
             }
-            else if (_options.Scene == DesktopOptions.WorldShowcaseScene)
-            {
-                WorldShowcase.Build();
-            }
-            else if (_options.Scene == DesktopOptions.ArtGalleryScene)
-            {
-                ArtGallery.Build();
-            }
-            else if (_options.Scene is DesktopOptions.RewardsScene or DesktopOptions.RewardScene)
-            {
-                RewardScenes.Build(_options.Scene == DesktopOptions.RewardScene);
-            }
-            else if (_options.BattleSimTeams != null)
-            {
-                BattleSim.Start(_options);
-            }
-            else if (_options.Scene == DesktopOptions.BattleDemoScene)
-            {
-                BattleDemoScene.Build(_options.Seed);
-            }
-            else if (_options.Scene == DesktopOptions.BattleLabScene)
-            {
-                BattleLabScene.Build(_options.Seed);
-            }
-            else if (_options.Scene == DesktopOptions.MissionWorldScene)
-            {
-                MissionWorldScene.Build(_options.Mission);
-            }
-            else if (_options.Scene == DesktopOptions.BuildingViewsScene)
-            {
-                BuildingViewsScene.Build();
-            }
-            else if (_options.Scene == DesktopOptions.UniqueBuildingsScene)
-            {
-                UniqueBuildingsScene.Build();
-            }
-            else if (_options.Scene is DesktopOptions.EventWindowScene or DesktopOptions.EventRatingScene or DesktopOptions.FairScene
-                     or DesktopOptions.FairOfferScene or DesktopOptions.EventStartScene or DesktopOptions.EventLastChanceScene
-                     or DesktopOptions.EventRewardsScene or DesktopOptions.EventFinishedScene or DesktopOptions.EventCompletedScene
-                     or DesktopOptions.EventBackScene)
-            {
-                EventScenes.Build(_options.Scene);
-            }
-            else if (_options.Scene is DesktopOptions.BankOfferScene or DesktopOptions.BankOfferBonusScene
-                     or DesktopOptions.BankOfferPackScene)
-            {
-                BankOfferScenes.Build(_options.Scene);
-            }
-            else if (_options.Scene is DesktopOptions.MissionCompletedScene or DesktopOptions.MapScene or DesktopOptions.MapTravelScene)
-            {
-                MissionScreenScenes.Build(_options.Scene);
-            }
-            else if (_options.Scene is DesktopOptions.DailyBonusScene or DesktopOptions.GoldenPassScene or DesktopOptions.VideoBonusNoticeScene
-                     or DesktopOptions.VideoBonusScene
-                     or DesktopOptions.WelcomeBackScene)
-            {
-                BonusScenes.Build(_options.Scene);
-            }
-            else if (_options.Scene is DesktopOptions.ManagersScene or DesktopOptions.ManagerDetailScene or DesktopOptions.ManagerStarScene
-                     or DesktopOptions.ManagerNewScene or DesktopOptions.ManagerStarUpScene or DesktopOptions.AbilityDetailScene
-                     or DesktopOptions.PurchaseManagerScene or DesktopOptions.PurchaseResourceScene)
-            {
-                ManagerScenes.Build(_options.Scene);
-            }
-            else if (_options.Scene is DesktopOptions.VipPrivilegesScene or DesktopOptions.OffersVipScene or DesktopOptions.OffersMoneyBoxScene
-                     or DesktopOptions.ActiveBonusesScene or DesktopOptions.QuestCardPickScene)
-            {
-                OfferScenes.Build(_options.Scene);
-            }
-            else if (_options.Scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene or DesktopOptions.TutorialArrowScene)
-            {
-                TutorialScenes.Build(_options.Scene);
-            }
-            else if (_options.Scene == DesktopOptions.MissionSimScene)
-            {
-                MissionSimScene.Build();
-            }
-            else if (_options.Scene is DesktopOptions.HudScene or DesktopOptions.HudPanelsScene or DesktopOptions.BuildingDetailScene or DesktopOptions.GetBuildingScene
-                     or DesktopOptions.SettingsScene or DesktopOptions.LanguagesScene or DesktopOptions.QuitScene)
-            {
-                HudScenes.Build(_options.Scene);
-            }
-            else if (_options.Scene is DesktopOptions.LoadingScene or DesktopOptions.DialogScene)
-            {
-                ShellScenes.Build(_options.Scene);
-            }
-            else if (_options.Scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene or DesktopOptions.MetaRewardsScene
-                     or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSpecialItemScene or DesktopOptions.MetaInitErrorScene or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene
-                     or DesktopOptions.MetaSceneAvatarScene)
-            {
-                metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, MetaScenes.GatewayFor(_options.Scene, _options.MetaGateway), PreviewTutorialsDone()));
-                MetaScenes.Build(_options.Scene);
-            }
-            else
-            {
-                var bootFont = BootScreen.LoadFont(backend, 64);
-                StartTrace.Mark("host: boot font loaded");
-                var boot = new BootScreen(backend, bootFont, engine.Art);
-                StartTrace.Mark("host: boot screen's art found");
-                // the boot screen covers only the moments before the game's loading screen first shows
-                var bootDone = false;
-                engine.Loop.Register(FramePhase.Render, () =>
-                {
-                    if (bootDone || GameLaunch.IsLoadingScreenShown)
-                    {
-                        bootDone = true;
-                        return;
-                    }
-                    boot.Draw();
-                });
-                void StartGame()
-                {
-                    metaGateway = MetaStartup.Prepare(engine, gatewayStart?.Value ?? MetaGatewayLauncher.Begin(dataDirectory, _options.MetaGateway, PreviewTutorialsDone()));
-                    // the host's notices come only once the game's tutorial is done
-                    GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene is DesktopOptions.MetaHostNoticeScene or DesktopOptions.FairDealerScene
-                        || MissionMomentScenes.PastTutorial(_options.Scene) || _options.Scene == DesktopOptions.MissionBattleScene
-                        || eventGoal != null;
-                    GameLaunch.Start();
-                    if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
-                        ShopScenes.Drive(shopScene);
-                    else if (_options.Scene is { } metaScene && MetaPanelScenes.Handles(metaScene))
-                        MetaPanelScenes.Drive(metaScene, StepShots(backend));
-                    else if (TutorialChapterScenes.Handles(_options.Scene))
-                        TutorialChapterScenes.Drive(_options.Scene!);
-                    else if (_options.Scene == DesktopOptions.MissionBattleScene)
-                        MissionBattleScene.Drive(StepShots(backend));
-                    else if (_options.Scene == DesktopOptions.BankPurchaseScene)
-                        BankPurchaseScene.Drive(StepShots(backend));
-                    else if (_options.Scene == DesktopOptions.FairDealerScene)
-                        FairDealerScene.Drive();
-                    else if (eventGoal is { } goal)
-                        EventPlayScene.Drive(goal);
-                    else if (_options.Scene == DesktopOptions.DebugPanelScene)
-                        DebugPanelScene.Drive(StepShots(backend));
-                    // the game's loading screen goes up now, before the start-up asks for it, so that its bar is the
-                    // only one and never restarts (the start-up's own call then finds it shown)
-                    GameLaunch.ShowLoadingScreenNow();
-                }
-                if (startAfterFirstFrame)
-                    deferredStart = StartGame;
-                else
-                    StartGame();
-            }
+        }, order: 1);
+
+        if (_options.ResizeAt is { } resizeAt)
+        {
+            long frame = 0;
             engine.Loop.Register(FramePhase.Input, () =>
             {
-                if (window.IsKeyPressed(Key.Escape))
-                    engine.Log.Info("[Desktop] Back");
-                var signal = Interlocked.Exchange(ref signalled, 0);
-                if (signal != 0 && !engine.Application.QuitRequested)
-                {
-                    engine.Log.Info($"[Desktop] {(PosixSignal)signal}: quitting");
-                    engine.Application.RequestQuit();
-                }
-            }, order: 1);
+                if (++frame == resizeAt.Frame)
+                    screen.Resize(resizeAt.Width, resizeAt.Height);
+            }, order: 2);
+        }
+    }
 
-            if (_options.ResizeAt is { } resizeAt)
-            {
-                long frame = 0;
-                engine.Loop.Register(FramePhase.Input, () =>
-                {
-                    if (++frame == resizeAt.Frame)
-                        resize(resizeAt.Width, resizeAt.Height);
-                }, order: 2);
-            }
-            if (botLaunch != null)
-                RunBotLaunch(engine, backend, botLaunch, dataDirectory);
-            var maxFrames = _options.Frames ?? long.MaxValue;
-            long frames = 0;
-            if (deferredStart != null)
-            {
-                frames = engine.RunUntilQuit(1);
-                StartTrace.Mark("host: first frame ran");
-                if (!engine.HasQuit)
-                    deferredStart();
-                StartTrace.Mark("host: game started");
-                StartTrace.Flush();
-            }
-            frames += engine.RunUntilQuit(maxFrames - frames);
-            meter?.Report();
-            if (_options.Screenshot != null && !SaveScreenshot(backend, _options.Screenshot))
-                return 1;
-            engine.Log.Info($"[Desktop] Stopped after {frames} frames");
-            return 0;
-        }
-        finally
+    /// <summary>Runs frames to the quit or <c>--frames</c>; a game started after the first frame starts here.</summary>
+    private long RunFrames(Engine engine, Action? deferredStart)
+    {
+        var maxFrames = _options.Frames ?? long.MaxValue;
+        long frames = 0;
+        if (deferredStart != null)
         {
-            metaGateway?.Dispose();
-            backend.Dispose();
-            window.Dispose();
+            frames = engine.RunUntilQuit(1);
+            StartTrace.Mark("host: first frame ran");
+            if (!engine.HasQuit)
+                deferredStart();
+            StartTrace.Mark("host: game started");
+            StartTrace.Flush();
         }
+        return frames + engine.RunUntilQuit(maxFrames - frames);
     }
 
     /// <summary>One launch of a bot run: plays to its random quit point and ends the process there, a kill.</summary>
@@ -411,6 +325,19 @@ public sealed class DesktopHost
             return false;
         }
         return true;
+    }
+
+    private static string? ContentProblem()
+    {
+        try
+        {
+            return Platform.Assets.ContentCheck.TryCheck(Platform.Assets.ContentRoot.Locate(), out var problem) ? null : problem;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // no content at all: what runs without it runs as before
+            return null;
+        }
     }
 
     private static bool HasDisplay(out string? problem)

@@ -5,15 +5,31 @@ namespace VarnickManor.Desktop;
 /// <summary>The command line of the desktop host.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage =
-        "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H] [--resize-at N WxH] [--scene NAME] [--meta-gateway URL] [--frame-cpu K]\n" +
+    private static readonly string[] Scenes =
+    [
+        UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
+        MissionWorldScene, BuildingViewsScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene, HudPanelsScene,
+        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
+        VideoBonusScene, VideoBonusChestScene, VideoBonusManagersScene, UpgradeMaxScene, CoinsFlyingScene, MissionStartScene, MissionClosedScene, MissionBusyScene, MissionExtrasScene, MissionLoadsScene, MaxModeScene, CameraTopScene, CameraBottomScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, FairDealerScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, BattleModesScene, MissionBattleScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, BankChestsScene, BankOffersScene, OffersWindowScene, OffersWindowMoneyBoxScene, BankBlackMarketScene, BankChestOpenScene, BankPurchaseScene, ProductionBonusScene, TutorialArrowScene, TutorialTowerScene, TutorialChestScene, TowerUpgradeInfoScene, EventStartScene, EventLastChanceScene, EventRewardsScene, EventFinishedScene, EventCompletedScene, EventBackScene, EventPlayStartScene, EventPlayMissionScene, EventPlayStagesScene, EventPlayRatingScene, TutorialHeadHuntingScene,
+        HeadHuntingStoreScene, HeadHuntingRulesScene, HeadHuntingTeamScene, HeadHuntingBagScene, HeadHuntingSkipScene, HeadHuntingBoostScene,
+        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene, MetaSceneChestScene, MetaSceneCardsScene, MetaSceneAvatarScene, MetaClickerScene, MetaGachaScene, BankDoublePackScene, BankLastChanceScene, HeadHuntingChoiceScene, MetaGachaRewardScene, MetaGeneratorScene, MetaFastRewardScene, MetaCollectionsScene, MetaCollectionScene, MetaMergeScene, MetaQuestsScene, MetaEventsScene, MetaGamesScene, MetaProfileScene, MetaLoginScene, MetaSettingsScene, MetaAvatarScene, MetaTutorialScene, MetaGachaInfoScene, MetaRegisterScene, MetaAppearanceScene, MetaLevelsScene, DebugPanelScene, MetaInventoryScene, MetaHostNoticeScene, MetaSpecialItemScene, MetaInitErrorScene,
+    ];
+
+    /// <summary>What <c>--help</c> prints: every option, then the preview scenes wrapped to the width of a terminal.</summary>
+    public static readonly string Usage =
+        "usage: VarnickManor [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--width W --height H]\n" +
+        "                    [--resize-at N WxH] [--scene NAME] [--meta-gateway URL] [--frame-cpu K]\n" +
         "       VarnickManor --battle-sim TEAM ENEMY [--seed N] [--runs K]\n" +
-        "       VarnickManor --bot [greedy] [--bot-hours H] [--bot-restarts N] [--bot-frame-p99 MS] [--bot-logic-p99 MS] [--bot-min-missions N] [--bot-pay] [--bot-away D] [--gallery DIR] [--seed N] [--headless] [--data-dir DIR]\n" +
+        "       VarnickManor --bot [greedy] [--bot-hours H] [--bot-restarts N] [--bot-frame-p99 MS] [--bot-logic-p99 MS]\n" +
+        "                    [--bot-min-missions N] [--bot-pay] [--bot-away D] [--gallery DIR] [--seed N] [--headless]\n" +
+        "                    [--data-dir DIR]\n" +
+        "       VarnickManor --help | --version\n" +
         "  --bot [POLICY]     play the game from its first launch with a bot (policy: greedy), quitting and starting again\n" +
         "  --bot-hours H      simulated hours the bot plays (default 0.5)\n" +
         "  --bot-restarts N   random quits and new launches during the bot's run (default 20)\n" +
         "  --bot-frame-p99 MS fail the bot's run when the 99th percentile of its mission frames exceeds MS milliseconds\n" +
-        "  --bot-logic-p99 MS fail the bot's run when the 99th percentile of its mission frames' logic systems exceeds MS milliseconds\n" +
+        "  --bot-logic-p99 MS fail the bot's run when the 99th percentile of its mission frames' logic systems exceeds\n" +
+        "                     MS milliseconds\n" +
         "  --bot-min-missions N fail the bot's run when it completed fewer than N missions\n" +
         "  --bot-pay          the bot also buys with real money on the desktop store's sheet (which takes none)\n" +
         "  --bot-away D       each new launch of the bot's run comes D after the quit (e.g. 26h), as a player's return\n" +
@@ -29,13 +45,10 @@ public sealed record DesktopOptions
         "  --mission N        the campaign mission the " + MissionWorldScene + " scene shows (default 1)\n" +
         "  --advance-clock D  the clock runs D ahead of the device's (e.g. 26h, 90m, 1d2h), to try an absence or a new day\n" +
         "  --meta-gateway URL the meta SDK's gateway; without it a local gateway is started\n" +
-        "  --scene NAME       start in a named scene instead of the game: " + UIShowcaseScene + ", " + WorldShowcaseScene + ", " +
-        LoadingScene + ", " + DialogScene + ", " + RewardsScene + ", " + RewardScene + ", " + ArtGalleryScene + ", " + MissionSimScene + ", " +
-        MissionWorldScene + ", " + BuildingViewsScene + ", " + UniqueBuildingsScene + ", " + HudScene + ", " + BuildingDetailScene + ", " + GetBuildingScene + ", " + SettingsScene + ", " + LanguagesScene + ", " + QuitScene + ", " + HudPanelsScene + ", " +
-        TutorialScene + ", " + TooltipScene + ", " + MissionCompletedScene + ", " + MapScene + ", " + MapTravelScene + ", " +
-        DailyBonusScene + ", " + GoldenPassScene + ", " + VideoBonusScene + ", " + VideoBonusChestScene + ", " + VideoBonusManagersScene + ", " + UpgradeMaxScene + ", " + CoinsFlyingScene + ", " + MissionStartScene + ", " + MissionClosedScene + ", " + MissionBusyScene + ", " + MissionExtrasScene + ", " + MissionLoadsScene + ", " + MaxModeScene + ", " + CameraTopScene + ", " + CameraBottomScene + ", " + VideoBonusNoticeScene + ", " + WelcomeBackScene + ", " + VipPrivilegesScene + ", " + OffersVipScene + ", " + OffersMoneyBoxScene + ", " + ActiveBonusesScene + ", " + QuestCardPickScene + ", " + MetaMainScene + ", " + MetaSupportScene + ", " + EventWindowScene + ", " + EventRatingScene + ", " + FairScene + ", " + FairOfferScene + ", " + FairDealerScene + ", " + BattleLabScene + ", " + BattleDemoScene + ", " + BankScene + ", " + HeadHuntingScene + ", " + BattleModesScene + ", " + MissionBattleScene + ", " + ManagersScene + ", " + ManagerDetailScene + ", " + ManagerStarScene + ", " + ManagerNewScene + ", " + ManagerStarUpScene + ", " + AbilityDetailScene + ", " + PurchaseManagerScene + ", " + PurchaseResourceScene + ", " + MetaRewardsScene + ", " + MetaPopupsScene + ", " + BankChestScene + ", " + BankOfferScene + ", " + BankOfferBonusScene + ", " + BankOfferPackScene + ", " + BankChestsScene + ", " + BankOffersScene + ", " + OffersWindowScene + ", " + OffersWindowMoneyBoxScene + ", " + BankBlackMarketScene + ", " + BankChestOpenScene + ", " + BankPurchaseScene + ", " + ProductionBonusScene + ", " + TutorialArrowScene + ", " + TutorialTowerScene + ", " + TutorialChestScene + ", " + TowerUpgradeInfoScene + ", " + EventStartScene + ", " + EventLastChanceScene + ", " + EventRewardsScene + ", " + EventFinishedScene + ", " + EventCompletedScene + ", " + EventBackScene + ", " + EventPlayStartScene + ", " + EventPlayMissionScene + ", " + EventPlayStagesScene + ", " + EventPlayRatingScene + ", " + TutorialHeadHuntingScene + ", " +
-        HeadHuntingStoreScene + ", " + HeadHuntingRulesScene + ", " + HeadHuntingTeamScene + ", " + HeadHuntingBagScene + ", " + HeadHuntingSkipScene + ", " +
-        HeadHuntingBoostScene + ", " + HeadHuntingReviveScene + ", " + HeadHuntingReviveDescScene + ", " + HeadHuntingSoulCatcherScene + ", " + AbilityUpgradedScene + ", " + MetaSceneChestScene + ", " + MetaSceneCardsScene + ", " + MetaSceneAvatarScene + ", " + MetaClickerScene + ", " + MetaGachaScene + ", " + BankDoublePackScene + ", " + BankLastChanceScene + ", " + HeadHuntingChoiceScene + ", " + MetaGachaRewardScene + ", " + MetaGeneratorScene + ", " + MetaFastRewardScene + ", " + MetaCollectionsScene + ", " + MetaCollectionScene + ", " + MetaMergeScene + ", " + MetaQuestsScene + ", " + MetaEventsScene + ", " + MetaGamesScene + ", " + MetaProfileScene + ", " + MetaLoginScene + ", " + MetaSettingsScene + ", " + MetaAvatarScene + ", " + MetaTutorialScene + ", " + MetaGachaInfoScene + ", " + MetaRegisterScene + ", " + MetaAppearanceScene + ", " + MetaLevelsScene + ", " + DebugPanelScene + ", " + MetaInventoryScene + ", " + MetaHostNoticeScene + ", " + MetaSpecialItemScene + ", " + MetaInitErrorScene;
+        "  --help, -h         print this and stop\n" +
+        "  --version          print the game's version and stop\n" +
+        "  --scene NAME       start in a named scene instead of the game, one of:\n" +
+        UsageText.Wrap(Scenes, indent: "    ", width: 100);
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";
@@ -439,15 +452,6 @@ public sealed record DesktopOptions
     /// a meta quest, whose notice invites the player in over the town.</summary>
     public const string MetaHostNoticeScene = "meta-host-notice";
 
-    private static readonly string[] Scenes =
-    [
-        UIShowcaseScene, WorldShowcaseScene, LoadingScene, DialogScene, RewardsScene, RewardScene, ArtGalleryScene, MissionSimScene,
-        MissionWorldScene, BuildingViewsScene, UniqueBuildingsScene, HudScene, BuildingDetailScene, GetBuildingScene, SettingsScene, LanguagesScene, QuitScene, HudPanelsScene,
-        TutorialScene, TooltipScene, MissionCompletedScene, MapScene, MapTravelScene, DailyBonusScene, GoldenPassScene,
-        VideoBonusScene, VideoBonusChestScene, VideoBonusManagersScene, UpgradeMaxScene, CoinsFlyingScene, MissionStartScene, MissionClosedScene, MissionBusyScene, MissionExtrasScene, MissionLoadsScene, MaxModeScene, CameraTopScene, CameraBottomScene, VideoBonusNoticeScene, WelcomeBackScene, VipPrivilegesScene, OffersVipScene, OffersMoneyBoxScene, ActiveBonusesScene, QuestCardPickScene, MetaMainScene, MetaSupportScene, EventWindowScene, EventRatingScene, FairScene, FairOfferScene, FairDealerScene, BattleLabScene, BattleDemoScene, BankScene, HeadHuntingScene, BattleModesScene, MissionBattleScene, ManagersScene, ManagerDetailScene, ManagerStarScene, ManagerNewScene, ManagerStarUpScene, AbilityDetailScene, PurchaseManagerScene, PurchaseResourceScene, MetaRewardsScene, MetaPopupsScene, BankChestScene, BankOfferScene, BankOfferBonusScene, BankOfferPackScene, BankChestsScene, BankOffersScene, OffersWindowScene, OffersWindowMoneyBoxScene, BankBlackMarketScene, BankChestOpenScene, BankPurchaseScene, ProductionBonusScene, TutorialArrowScene, TutorialTowerScene, TutorialChestScene, TowerUpgradeInfoScene, EventStartScene, EventLastChanceScene, EventRewardsScene, EventFinishedScene, EventCompletedScene, EventBackScene, EventPlayStartScene, EventPlayMissionScene, EventPlayStagesScene, EventPlayRatingScene, TutorialHeadHuntingScene,
-        HeadHuntingStoreScene, HeadHuntingRulesScene, HeadHuntingTeamScene, HeadHuntingBagScene, HeadHuntingSkipScene, HeadHuntingBoostScene,
-        HeadHuntingReviveScene, HeadHuntingReviveDescScene, HeadHuntingSoulCatcherScene, AbilityUpgradedScene, MetaSceneChestScene, MetaSceneCardsScene, MetaSceneAvatarScene, MetaClickerScene, MetaGachaScene, BankDoublePackScene, BankLastChanceScene, HeadHuntingChoiceScene, MetaGachaRewardScene, MetaGeneratorScene, MetaFastRewardScene, MetaCollectionsScene, MetaCollectionScene, MetaMergeScene, MetaQuestsScene, MetaEventsScene, MetaGamesScene, MetaProfileScene, MetaLoginScene, MetaSettingsScene, MetaAvatarScene, MetaTutorialScene, MetaGachaInfoScene, MetaRegisterScene, MetaAppearanceScene, MetaLevelsScene, DebugPanelScene, MetaInventoryScene, MetaHostNoticeScene, MetaSpecialItemScene, MetaInitErrorScene,
-    ];
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -460,6 +464,7 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
 
     /// <summary>The meta SDK's gateway; null starts a local one.</summary>
     public string? MetaGateway { get; init; }
@@ -538,6 +543,9 @@ public sealed record DesktopOptions
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -583,7 +591,7 @@ public sealed record DesktopOptions
                         return false;
                     if (Array.IndexOf(Scenes, scene) < 0)
                     {
-                        error = $"unknown scene '{scene}'; known scenes: {string.Join(", ", Scenes)}";
+                        error = $"unknown scene '{scene}' (the scenes are listed below)";
                         return false;
                     }
                     options = options with { Scene = scene };

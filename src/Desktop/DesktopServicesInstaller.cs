@@ -86,14 +86,23 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         Container.BindInstance<IGamesSignIn>(new UnavailableGamesSignIn());
     }
 
-    // English first: it is the fallback for terms another language lacks; the run starts in the system's language
+    /// <summary>The preferences key of the language the player picked in the game's settings.</summary>
+    internal const string LanguagePrefsKey = "Localization.CurrentLanguage";
+
+    // English first: it is the fallback for terms another language lacks. The run starts in the language the player
+    // picked last, as a phone keeps it; before any pick, in the system's.
     internal static Localizer LoadLocalizer(string folder, Engine engine)
     {
         var files = Directory.GetFiles(folder, "*.json")
             .OrderBy(static f => Path.GetFileNameWithoutExtension(f) == "en" ? 0 : 1)
             .ThenBy(static f => f, StringComparer.Ordinal);
         var localizer = new Localizer(files.Select(static f => new TextAsset(Path.GetFileNameWithoutExtension(f), File.ReadAllBytes(f))), engine.Log);
-        localizer.CurrentLanguage = localizer.LanguageFor(engine.Application.SystemLanguage.ToString());
+        var picked = engine.Prefs.GetString(LanguagePrefsKey);
+        localizer.CurrentLanguage = localizer.Languages.Any(l => l.Name == picked)
+            ? picked
+            : localizer.LanguageFor(engine.Application.SystemLanguage.ToString());
+        var prefs = engine.Prefs;
+        localizer.LanguageChanged += language => prefs.SetString(LanguagePrefsKey, language);
         return localizer;
     }
 

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace VarnickManor.Desktop;
 
 public static class Program
@@ -16,6 +18,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine("VarnickManor " + VersionText());
+            return 0;
+        }
 #if !DEBUG
         // The shipped game counts entity retains without recording their owners: the recording counter turns a
         // double retain into an exception at once, which the tests and debug builds keep, but costs a set insert and
@@ -24,4 +31,8 @@ public static class Program
 #endif
         return new DesktopHost(options).Run();
     }
+
+    /// <summary>The version the build took from the content's version record.</summary>
+    public static string VersionText() =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 }

@@ -14,8 +14,16 @@ internal sealed partial class Gateway
     public const int MAX_REQUEST_ID = 64;
     public const string REQUEST_ID_REUSED = "REQUEST_ID_REUSED";
 
-    /// <summary>How long a first answer is kept: far longer than any client keeps resending.</summary>
-    public static readonly TimeSpan AnswerKeepTime = TimeSpan.FromDays(1);
+    public const string REQUEST_EXPIRED = "REQUEST_EXPIRED";
+
+    /// <summary>How long a first answer is kept. A request id that is a version-7 UUID carries the time its command was
+    /// made (the gateway's clock as the client knows it); one older than this less <see cref="RequestClockTolerance"/>,
+    /// or ahead of the gateway by more than that, is refused unless its answer is kept, so a command is carried out
+    /// once however late it comes back. The client sends none older than six days.</summary>
+    public static readonly TimeSpan AnswerKeepTime = TimeSpan.FromDays(7);
+
+    /// <summary>How far a client's idea of the gateway's time may be off.</summary>
+    public static readonly TimeSpan RequestClockTolerance = TimeSpan.FromHours(1);
 
     // Reads and refreshes answer with the state of now, and these answers hand out tokens that are stored only as
     // digests: none is kept, a repeat is carried out again.
@@ -38,7 +46,8 @@ internal sealed partial class Gateway
     {
         var id = AnsweredAfresh.Contains(path) ? null : Text(body, REQUEST_ID);
         using (id == null ? null : m_accounts.Enter("\n" + id))
-            return RepeatOf(path, body, null) ?? RunOnce(path, body, null, now, () => method.Handler(new Call(body, null, now, client)));
+            return RepeatOf(path, body, null) ?? Expired(path, body, now)
+                ?? RunOnce(path, body, null, now, () => method.Handler(new Call(body, null, now, client)));
     }
 
     /// <summary>The first answer to a command whose token its first run revoked, or null.</summary>
@@ -55,6 +64,22 @@ internal sealed partial class Gateway
             return BadRequest();
         return m_store.FindAnswer(playerId ?? "", id) is { } kept ? Replay(path, kept) : null;
     }
+
+    /// <summary>The refusal of a command whose request id says it was made longer ago than answers are kept (its first
+    /// answer may be gone), or later than now; null when it may run. Asked once no kept answer was found.</summary>
+    private static Answer? Expired(string path, JsonObject body, long now)
+    {
+        if (AnsweredAfresh.Contains(path) || Text(body, REQUEST_ID) is not { } id || MadeAt(id) is not { } made)
+            return null;
+        var tolerance = (long)RequestClockTolerance.TotalSeconds;
+        var age = now - made;
+        return age > (long)AnswerKeepTime.TotalSeconds - tolerance || age < -tolerance
+            ? Answer.Fail(ResponseErrorStatus.REINITIALIZE, REQUEST_EXPIRED)
+            : null;
+    }
+
+    /// <summary>When the command of a version-7 UUID request id was made, in Unix seconds; null for another id.</summary>
+    internal static long? MadeAt(string requestId) => GameLib.Meta.Net.RequestIdTime.MadeAtMilliseconds(requestId) / 1000;
 
     /// <summary>Runs a command; one with a request id keeps its success in the transaction of its effect.</summary>
     private Answer RunOnce(string path, JsonObject body, string? playerId, long now, Func<Answer> run)

@@ -16,6 +16,8 @@ internal sealed partial class Gateway
     public const string NOT_ENOUGH_CURRENCY = "NOT_ENOUGH_CURRENCY";
     public const string GACHA_NOT_FOUND = "GACHA_NOT_FOUND";
     public const string RESOLVED = "resolved";
+    /// <summary>The status of an advert claimed while its cool-down runs: nothing is paid.</summary>
+    public const string COOLDOWN = "cooldown";
 
     private readonly Random m_random = Random.Shared;
 
@@ -38,6 +40,8 @@ internal sealed partial class Gateway
         var updates = Change(call.PlayerId!, r =>
         {
             var c = Part(r, "clicker");
+            // a batch counts no more taps than a finger made since the last: what is beyond is not counted
+            clicks = TakeClicks(c, clicks, cap, call.Now);
             c["totalClicks"] = (Int(c, "totalClicks") ?? 0) + clicks;
             // a level waiting for its claim takes no experience
             if ((Int(c, "levelState") ?? 0) == 0 && LevelConfig((Int(c, "level") ?? 0) + 1) is { } level)
@@ -61,6 +65,24 @@ internal sealed partial class Gateway
             return new JsonObject { ["clicker"] = ClientClicker(c, multiplier) };
         });
         return Answer.Ok(null, updates);
+    }
+
+    private const string CLICK_ALLOWANCE = "clickAllowance";
+    private const string CLICK_ALLOWANCE_AT = "clickAllowanceAt";
+
+    /// <summary>Takes up to <paramref name="clicks"/> from the taps the player may have made: they come back at
+    /// <see cref="MAX_CLICKS_PER_SECOND"/> a second of the gateway's clock, up to two batches' worth, so a batch late
+    /// by a moment is counted whole and a flood of batches counts no more than a finger. Gives the clicks counted.</summary>
+    private static int TakeClicks(JsonObject clicker, int clicks, int batchCap, long now)
+    {
+        var most = 2.0 * batchCap;
+        var allowance = clicker[CLICK_ALLOWANCE_AT] is null
+            ? most
+            : Math.Min(most, Number(clicker, CLICK_ALLOWANCE) + MAX_CLICKS_PER_SECOND * (double)Math.Max(0, now - (Long(clicker, CLICK_ALLOWANCE_AT) ?? now)));
+        var taken = (int)Math.Min(clicks, Math.Floor(allowance));
+        clicker[CLICK_ALLOWANCE] = allowance - taken;
+        clicker[CLICK_ALLOWANCE_AT] = now;
+        return taken;
     }
 
     private Answer ClaimClickerPoints(Call call)
@@ -118,14 +140,27 @@ internal sealed partial class Gateway
         if (adType == X2_LEVEL_REWARD)
             return ClaimLevelReward(call, 2, RESOLVED);
         var ad = ConfigArray("advertisings.json")?.OfType<JsonObject>().FirstOrDefault(a => Text(a, "id") == adType);
+        var cooldown = Math.Max(0, Int(ad, "cooldown") ?? 0);
+        var timer = Text(ad, "timer") ?? adType;
+        // the cool-down is the gateway's to keep: an advert claimed before it ends pays nothing, and the answer
+        // says until when
+        if (cooldown > 0 && call.Player is { } player
+            && Long(Part(Part(JsonNode.Parse(player.Record)!.AsObject(), "timers"), "map"), timer) is { } until && until > call.Now)
+        {
+            var unchanged = new JsonObject
+            {
+                ["timers"] = new JsonObject { ["map"] = new JsonObject { [timer] = until } },
+                ["playerId"] = call.PlayerId, ["modelVersion"] = player.ModelVersion,
+            };
+            return Answer.Ok(new JsonObject { ["status"] = COOLDOWN, ["rewardEntities"] = new JsonArray() }, unchanged);
+        }
         var granted = new JsonArray();
         var updates = Change(call.PlayerId!, r =>
         {
             var changes = new JsonObject();
             Grant(r, DrawReward(Text(ad, "rewardId")), granted, changes);
-            if (Int(ad, "cooldown") is { } cooldown && cooldown > 0)
+            if (cooldown > 0)
             {
-                var timer = Text(ad, "timer") ?? adType;
                 Part(Part(r, "timers"), "map")[timer] = call.Now + cooldown;
                 changes["timers"] = new JsonObject { ["map"] = new JsonObject { [timer] = call.Now + cooldown } };
             }
@@ -378,11 +413,13 @@ internal sealed partial class Gateway
     private static List<int> ReachedPoints(JsonObject clicker) =>
         (clicker["reachedPoints"] as JsonArray)?.Select(p => (int?)p ?? 0).ToList() ?? new List<int>();
 
-    // the client's view of the clicker; the reached points are the gateway's own bookkeeping
+    // the client's view of the clicker; the reached points and the tap allowance are the gateway's own bookkeeping
     private static JsonObject ClientClicker(JsonObject clicker, int multiplier = 1)
     {
         var copy = (JsonObject)clicker.DeepClone();
         copy.Remove("reachedPoints");
+        copy.Remove(CLICK_ALLOWANCE);
+        copy.Remove(CLICK_ALLOWANCE_AT);
         // a tap's worth under a running buff; the stored figure stays the plain one
         copy["clickExp"] = (Int(clicker, "clickExp") ?? 1) * multiplier;
         return copy;

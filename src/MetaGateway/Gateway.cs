@@ -14,6 +14,7 @@ internal sealed partial class Gateway
     public const string OUTBOX_FOLDER = "outbox";
     private const int MAX_TEXT = 256;
     private const int MAX_NAME = 32;
+    private const string MODEL_VERSION = "modelVersion";
     // the longest game id a record keeps
     private const int MAX_ID = 64;
 
@@ -30,6 +31,12 @@ internal sealed partial class Gateway
     // players whose record needed nothing at their last read, so that the next read need not check again
     private readonly CheckedRecords m_checked = new();
 
+    /// <summary>How long an access token past its end is kept: it still shows the device that holds it.</summary>
+    public static readonly TimeSpan AccessTokenKeepTime = TimeSpan.FromDays(30);
+
+    // a login moves its session's end on only when that gains more than this
+    private const long SESSION_RENEW_STEP = 24 * 60 * 60;
+
     private delegate Answer Handler(Call call);
 
     // Checks: does the method need a logged-in player, and does its model version have to be current.
@@ -45,7 +52,8 @@ internal sealed partial class Gateway
         m_clock = clock;
         m_store = store;
         m_content = content;
-        m_hashSlots = new SemaphoreSlim(Math.Max(1, options.PasswordHashSlots));
+        m_hashTurns = new HashTurns(options.PasswordHashSlots);
+        m_store.GiveSessionsAnEnd(Now + (long)options.MainTokenLifetime.TotalSeconds);
         m_methods = new Dictionary<string, Method>(StringComparer.Ordinal)
         {
             ["account/create-with-player"] = new(CreateWithPlayer, false, false),
@@ -97,7 +105,7 @@ internal sealed partial class Gateway
     {
         if (!m_methods.TryGetValue(path, out var method))
             return Answer.Fail(ResponseErrorStatus.VERSION_MISMATCH, GatewayErrors.UNKNOWN_METHOD);
-        if (body == null)
+        if (body == null || (body[MODEL_VERSION] != null && ModelVersion(body) == null))
             return BadRequest();
         var now = Now;
         if (!method.NeedsPlayer)
@@ -121,7 +129,7 @@ internal sealed partial class Gateway
             return RepeatOfRevoked(path, body, Text(body, "accessToken"))
                 ?? Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
         // a command sent again is answered before the checks its first run changed the outcome of
-        if (RepeatOf(path, body, playerId) is { } repeat)
+        if ((RepeatOf(path, body, playerId) ?? Expired(path, body, now)) is { } repeat)
             return repeat;
         if (body["settings"] is JsonObject settings && Text(settings, "manifestEtag") is { } etag && etag != m_content.ManifestEtag)
             return Answer.Fail(ResponseErrorStatus.MANIFEST_EXPIRED, GatewayErrors.MANIFEST_EXPIRED);
@@ -132,7 +140,7 @@ internal sealed partial class Gateway
 
     private Answer CreateWithPlayer(Call call)
     {
-        if (Text(call.Body, "gameId") is { Length: > MAX_ID })
+        if (Text(call.Body, "gameId") is { } gameId && (gameId.Length > MAX_ID || !IsPlainText(gameId)))
             return BadRequest();
         if (!m_limits.TryTake(call.Client, call.Now, Limits.GuestsPerMinute, Limits.GuestsPerHour))
             return Answer.TooMany();
@@ -146,10 +154,10 @@ internal sealed partial class Gateway
         if (!m_options.TutorialsDone)
             StartTutorials(guest);
         m_store.CreatePlayer(playerId, guest.ToJsonString(), call.Now, PlayerRecord.DEFAULT_LOCALE);
-        var mainToken = NewMainToken(playerId);
+        var (mainToken, session) = NewMainToken(playerId, call.Now, proved: 0);
         return Answer.Ok(new JsonObject
         {
-            ["accessToken"] = NewAccessToken(playerId, call.Now),
+            ["accessToken"] = NewAccessToken(playerId, session, call.Now, null),
             ["mainToken"] = mainToken,
             ["playerId"] = playerId,
             ["sessionId"] = Secrets.NewId(),
@@ -167,13 +175,16 @@ internal sealed partial class Gateway
         {
             case "mainToken":
             {
-                var playerId = m_store.LivePlayerOfMainToken(Secrets.TokenHash(token));
-                // An unknown main token is a player this gateway no longer has: the client starts a new guest.
-                if (playerId == null)
+                var session = m_store.FindSession(Secrets.TokenHash(token), call.Now);
+                // An unknown main token is a player this gateway no longer has, or a session that was ended (a new
+                // password) or ran out: the client starts a new guest, and an account logs in again.
+                if (session == null)
                     return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
-                if (!m_limits.TryTake(playerId, call.Now, Limits.LoginsPerAccount))
+                if (!m_limits.TryTake(session.PlayerId, call.Now, Limits.LoginsPerAccount))
                     return Answer.TooMany();
-                return LoggedIn(playerId, token, call.Now);
+                // each login moves the session's end on, a day at a time
+                var until = call.Now + (long)m_options.MainTokenLifetime.TotalSeconds;
+                return LoggedIn(session.PlayerId, token, session.Hash, call.Now, session.Expires is { } end && end > until - SESSION_RENEW_STEP ? null : until);
             }
             case "autorizationCode":
             {
@@ -182,7 +193,8 @@ internal sealed partial class Gateway
                     return Answer.Fail(null, GatewayErrors.AUTHORIZATION_CODE_INVALID);
                 if (!m_limits.TryTake(playerId, call.Now, Limits.LoginsPerAccount))
                     return Answer.TooMany();
-                return LoggedIn(playerId, NewMainToken(playerId), call.Now);
+                var (mainToken, session) = NewMainToken(playerId, call.Now, proved: 0);
+                return LoggedIn(playerId, mainToken, session, call.Now, null);
             }
             default:
                 return BadRequest();
@@ -198,29 +210,46 @@ internal sealed partial class Gateway
         var stored = m_store.FindCredentials(email);
         if (stored == null || !m_store.IsLive(stored.PlayerId))
             return Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
-        // misses count per account whoever makes them; a locked account is not even hashed for
-        if (m_store.LockedUntil(stored.PlayerId, PASSWORD_TRIES) > call.Now)
+        // misses count per account and client (a device of the account's own counts as itself); a refused try is not
+        // even hashed for
+        var device = OwnDevice(call, stored.PlayerId);
+        var guard = GuardClient(call, device);
+        if (m_store.TriesRefused(stored.PlayerId, PASSWORD_TRIES, guard, device != null, call.Now, Limits.Tries))
             return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
-        if (VerifyPassword(password, stored) is not { } same)
+        if (VerifyPassword(password, stored.Password) is not { } same)
             return Answer.TooMany();
-        m_store.NoteTry(stored.PlayerId, PASSWORD_TRIES, same, call.Now, Limits.Tries);
+        m_store.NoteTry(stored.PlayerId, PASSWORD_TRIES, guard, same, call.Now, Limits.Tries);
         if (!same)
             return Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
-        m_store.NoteCredentialLogin(stored.PlayerId, call.Now);
-        return LoggedIn(stored.PlayerId, NewMainToken(stored.PlayerId), call.Now);
+        // the owner proved the account: a stranger's restore-code guesses are forgotten too
+        m_store.ClearGuards(stored.PlayerId, RESTORE_PURPOSE);
+        // a key of fewer rounds than the gateway now takes is made again while the password is at hand
+        if (stored.Password.Iterations < m_options.PasswordIterations && HashPassword(password) is { } stronger)
+            m_store.Rehash(stored.PlayerId, stored.Password.Key, stronger);
+        var (mainToken, session) = NewMainToken(stored.PlayerId, call.Now, proved: call.Now);
+        m_proven.Note(session, password, call.Now + (long)CredentialChangeWindow.TotalSeconds);
+        return LoggedIn(stored.PlayerId, mainToken, session, call.Now, null);
     }
 
-    private Answer LoggedIn(string playerId, string mainToken, long now) => Answer.Ok(new JsonObject
+    // The session the command's access token (even one past its end) was made in when it is the account's: a device
+    // that logged in to the account before.
+    private StoredSession? OwnDevice(Call call, string playerId) =>
+        Text(call.Body, "accessToken") is { Length: > 0 } token ? m_store.SessionOfAccessToken(Secrets.TokenHash(token), playerId, call.Now) : null;
+
+    // Who the guards count a try for: a device of the account's own by its session, anyone else by its address.
+    private static string GuardClient(Call call, StoredSession? device) => device != null ? "session:" + device.Hash : "client:" + call.Client;
+
+    private Answer LoggedIn(string playerId, string mainToken, string session, long now, long? sessionUntil) => Answer.Ok(new JsonObject
     {
         ["mainToken"] = mainToken,
-        ["accessToken"] = NewAccessToken(playerId, now),
+        ["accessToken"] = NewAccessToken(playerId, session, now, sessionUntil),
         ["sessionId"] = Secrets.NewId(),
         ["model"] = Account(playerId),
     });
 
     private Answer SetLocale(Call call)
     {
-        if (call.Body["data"] is not JsonObject data || Text(data, "locale") is not { Length: > 0 and <= 16 } locale)
+        if (call.Body["data"] is not JsonObject data || Text(data, "locale") is not { Length: > 0 and <= 16 } locale || !IsPlainText(locale))
             return BadRequest();
         m_store.SetLocale(call.PlayerId!, locale);
         return Ok(AccountData(call.PlayerId!));
@@ -263,7 +292,9 @@ internal sealed partial class Gateway
 
     private Answer UpdatePlayerName(Call call)
     {
-        if (call.Body["data"] is not JsonObject data || Text(data, "name")?.Trim() is not { Length: > 0 and <= MAX_NAME } name)
+        var (shortest, longest) = NameLengths();
+        if (call.Body["data"] is not JsonObject data || Text(data, "name")?.Trim() is not { } name || name.Length < shortest || name.Length > longest
+            || !IsPlainText(name))
             return Answer.Fail(null, GatewayErrors.WRONG_NAME);
         var updates = Change(call.PlayerId!, record =>
         {
@@ -271,6 +302,14 @@ internal sealed partial class Gateway
             return new JsonObject { ["profile"] = new JsonObject { ["name"] = name } };
         });
         return Answer.Ok(null, updates);
+    }
+
+    // the lengths "profileConstants" gives the name input, counted as it counts them (UTF-16 units); never empty
+    private (int shortest, int longest) NameLengths()
+    {
+        var limits = ConfigObject("profileConstants.json");
+        var shortest = Math.Max(1, Int(limits, "minNameLenght") ?? 1);
+        return (shortest, Math.Max(shortest, Int(limits, "maxNameLenght") ?? MAX_NAME));
     }
 
     // Moves the player's tutorial along the step's action, as the "tutorials" config lists it.
@@ -326,23 +365,93 @@ internal sealed partial class Gateway
             return BadRequest();
         if (!m_limits.TryTake(call.Client, call.Now, Limits.SupportPerMinute, Limits.SupportPerHour))
             return Answer.TooMany();
-        var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
-        Directory.CreateDirectory(outbox);
-        // nobody reads the outbox but a person: once it is full, requests wait until it is emptied
-        if (new DirectoryInfo(outbox).EnumerateFiles().Sum(f => f.Length) >= Limits.MaxOutboxBytes)
-            return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
-        // The name is ours alone: time and a random id, nothing from the request.
-        var name = $"{call.Now}-{Secrets.NewId()}.json";
         var report = new JsonObject
         {
             ["receivedAt"] = call.Now,
             ["gameId"] = Text(call.Body, "gameId"),
             ["data"] = data.DeepClone(),
         };
-        var path = Path.Combine(outbox, name);
-        File.WriteAllText(path + ".tmp", report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        File.Move(path + ".tmp", path);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(report, new JsonSerializerOptions { WriteIndented = true });
+        // the sender is the client and the account the request names, known only by a digest
+        var sender = Secrets.TokenHash(call.Client + "\n" + (Text(data["payload"] as JsonObject, "metaPlayerId") ?? Text(data, "email") ?? ""))[..16]
+            .ToLowerInvariant();
+        lock (m_outboxTurn)
+        {
+            var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
+            Directory.CreateDirectory(outbox);
+            if (!MakeRoom(outbox, sender))
+                return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
+            // The name is ours alone: time, the sender's digest and a random id, nothing from the request.
+            WriteWhole(Path.Combine(outbox, $"{call.Now}-{SUPPORT_MAIL}-{sender}-{Secrets.NewId()}.json"), bytes);
+        }
         return Answer.Ok(null);
+    }
+
+    private const string SUPPORT_MAIL = "support";
+    private readonly Lock m_outboxTurn = new();
+
+    /// <summary>Whether the outbox has room for another request of <paramref name="sender"/>. Nobody reads the outbox
+    /// but a person, so each sender may hold only its share of it; once it is full anyway, the sender that holds the
+    /// most gives up its oldest requests to one that holds less, and a sender never makes room at its own expense.</summary>
+    private bool MakeRoom(string outbox, string sender)
+    {
+        var files = new DirectoryInfo(outbox).EnumerateFiles().ToList();
+        var bySender = files.Select(f => (file: f, sender: SenderOf(f.Name))).Where(f => f.sender != null)
+            .GroupBy(f => f.sender!).ToDictionary(g => g.Key, g => new Queue<FileInfo>(g.Select(f => f.file).OrderBy(WrittenAt)));
+        var held = bySender.ToDictionary(p => p.Key, p => p.Value.Sum(f => f.Length));
+        var mine = held.GetValueOrDefault(sender);
+        if (mine >= Limits.MaxOutboxBytesPerSender)
+            return false;
+        var total = files.Sum(f => f.Length);
+        while (total >= Limits.MaxOutboxBytes)
+        {
+            if (held.Count == 0)
+                return false;
+            var most = held.MaxBy(p => p.Value);
+            if (most.Value <= mine)
+                return false;
+            var oldest = bySender[most.Key].Dequeue();
+            held[most.Key] -= oldest.Length;
+            if (bySender[most.Key].Count == 0)
+                held.Remove(most.Key);
+            total -= oldest.Length;
+            oldest.Delete();
+        }
+        return true;
+    }
+
+    // oldest first: the second of the name, then the file's own time, which tells apart two requests of one second
+    private static (long Second, DateTime Written) WrittenAt(FileInfo file) =>
+        (long.TryParse(file.Name.AsSpan(0, Math.Max(0, file.Name.IndexOf('-'))), out var second) ? second : 0, file.LastWriteTimeUtc);
+
+    // the sender's digest in a support request's name; null for other files (code mails)
+    private static string? SenderOf(string name)
+    {
+        var parts = name.Split('-');
+        return parts.Length == 4 && parts[1] == SUPPORT_MAIL && name.EndsWith(".json", StringComparison.Ordinal) ? parts[2] : null;
+    }
+
+    /// <summary>Writes a file whole or not at all: a reader never sees half of it, and a write that fails (a full
+    /// disk) leaves nothing behind that takes room.</summary>
+    private static void WriteWhole(string path, byte[] bytes)
+    {
+        var temporary = path + ".tmp";
+        try
+        {
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, path);
+        }
+        catch
+        {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (IOException)
+            {
+            }
+            throw;
+        }
     }
 
     // Applies a change to the stored record; the updates it gives carry the raised model version.
@@ -381,17 +490,20 @@ internal sealed partial class Gateway
         };
     }
 
-    private string NewMainToken(string playerId)
+    // A new session: its main token and the token's digest, which names the session in the store.
+    private (string token, string session) NewMainToken(string playerId, long now, long proved)
     {
         var token = Secrets.NewToken();
-        m_store.AddMainToken(Secrets.TokenHash(token), playerId);
-        return token;
+        var session = Secrets.TokenHash(token);
+        m_store.AddMainToken(session, playerId, now + (long)m_options.MainTokenLifetime.TotalSeconds, proved, now);
+        return (token, session);
     }
 
-    private string NewAccessToken(string playerId, long now)
+    private string NewAccessToken(string playerId, string session, long now, long? sessionUntil)
     {
         var token = Secrets.NewToken();
-        m_store.AddAccessToken(Secrets.TokenHash(token), playerId, now + (long)m_options.AccessTokenLifetime.TotalSeconds, now);
+        m_store.AddAccessToken(Secrets.TokenHash(token), playerId, session, now + (long)m_options.AccessTokenLifetime.TotalSeconds,
+            now - (long)AccessTokenKeepTime.TotalSeconds, sessionUntil);
         return token;
     }
 
@@ -411,6 +523,58 @@ internal sealed partial class Gateway
     private static string? Text(JsonObject? node, string name) =>
         node?[name] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
 
+    // a version the store can hold: a whole number from 0
     private static ulong? ModelVersion(JsonObject body) =>
-        body["modelVersion"] is JsonValue value && value.TryGetValue<ulong>(out var version) ? version : null;
+        body[MODEL_VERSION] is JsonValue value && value.TryGetValue<long>(out var version) && version >= 0 ? (ulong)version : null;
+
+    /// <summary>Whether every name and text in <paramref name="node"/> reads as text: an escaped lone surrogate
+    /// parses, but reading it fails.</summary>
+    internal static bool ReadsWhole(JsonNode? node)
+    {
+        try
+        {
+            return Readable(node);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Readable(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject members:
+                foreach (var (_, value) in members)
+                {
+                    if (!Readable(value))
+                        return false;
+                }
+                return true;
+            case JsonArray items:
+                foreach (var item in items)
+                {
+                    if (!Readable(item))
+                        return false;
+                }
+                return true;
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                return value.GetValue<string>() != null;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>Text a player or a game names: no control characters or line breaks, which no name shows.</summary>
+    private static bool IsPlainText(string text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsControl(c) || char.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.LineSeparator
+                or System.Globalization.UnicodeCategory.ParagraphSeparator)
+                return false;
+        }
+        return true;
+    }
 }

@@ -5,13 +5,17 @@ public sealed class GatewayOptions
 {
     public const string USAGE =
         "usage: MetaGateway --data DIR [--port N] [--content DIR] [--access-token-seconds N] [--parent-pid N]\n" +
+        "                   [--stop-at-input-end yes] [--tutorials new|done]\n" +
+        "       MetaGateway --help | --version\n" +
         "  --data DIR                 folder of the store and the support outbox (created when missing)\n" +
         "  --port N                   loopback port to listen on; 0 or absent picks a free one\n" +
         "  --content DIR              the meta content folder (configs, catalog, images); default: the repository's content/meta\n" +
         "  --access-token-seconds N   lifetime of an access token (default 900)\n" +
         "  --parent-pid N             stop when that process ends (a game that started the gateway)\n" +
         "  --stop-at-input-end yes    stop, in order, when standard input ends (the game closes it)\n" +
-        "  --tutorials new|done       a new guest starts every tutorial at its first step (default) or has them all done";
+        "  --tutorials new|done       a new guest starts every tutorial at its first step (default) or has them all done\n" +
+        "  --help, -h                 print this and stop\n" +
+        "  --version                  print the gateway's version and stop";
 
     public string DataDir { get; set; } = "";
     public string ContentDir { get; set; } = "";
@@ -19,13 +23,17 @@ public sealed class GatewayOptions
     public TimeSpan AccessTokenLifetime { get; set; } = TimeSpan.FromMinutes(15);
     public TimeSpan AuthCodeLifetime { get; set; } = TimeSpan.FromMinutes(5);
 
-    /// <summary>PBKDF2 rounds for stored password hashes; tests lower it.</summary>
-    public int PasswordIterations { get; set; } = 210_000;
+    /// <summary>How long a session (its main token) lives after its last login; a new password ends it sooner.</summary>
+    public TimeSpan MainTokenLifetime { get; set; } = TimeSpan.FromDays(180);
+
+    /// <summary>PBKDF2-SHA256 rounds for new password keys; a key of fewer is made again at its next login. Tests
+    /// lower it.</summary>
+    public int PasswordIterations { get; set; } = 600_000;
 
     /// <summary>The largest command body; no command of the client comes near it.</summary>
     public long MaxBodyBytes { get; set; } = 256 << 10;
 
-    /// <summary>Password hashes computed at once; a try beyond them is refused, not queued.</summary>
+    /// <summary>Password hashes computed at once; a try beyond them waits its turn, each client and account in turn.</summary>
     public int PasswordHashSlots { get; set; } = Math.Max(2, Environment.ProcessorCount / 4);
 
     /// <summary>Rates and caps against a client that floods the gateway.</summary>
@@ -43,6 +51,10 @@ public sealed class GatewayOptions
     /// <summary>The process whose end stops the gateway, or 0.</summary>
     public int ParentPid { get; set; }
 
+    /// <summary>Asked for the usage text (<c>--help</c>) or the version (<c>--version</c>) instead of a run.</summary>
+    public bool ShowHelp { get; set; }
+    public bool ShowVersion { get; set; }
+
     public static bool TryParse(IReadOnlyList<string> args, out GatewayOptions options, out string? error)
     {
         options = new GatewayOptions();
@@ -50,6 +62,12 @@ public sealed class GatewayOptions
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (arg is "--help" or "-h" or "--version")
+            {
+                // asked for alone, they win over whatever else the line holds
+                options = new GatewayOptions { ShowHelp = arg != "--version", ShowVersion = arg == "--version" };
+                return true;
+            }
             if (i + 1 >= args.Count)
             {
                 error = $"{arg} needs a value";
@@ -155,9 +173,15 @@ public sealed class GatewayLimits
     /// <summary>Tries of an e-mail and password, or of a restore code, per client.</summary>
     public Rate CredentialTries { get; set; } = new("credential-tries", 30, TimeSpan.FromMinutes(1));
 
-    /// <summary>E-mail codes sent to one account, and restore codes asked for by one client.</summary>
+    /// <summary>E-mail codes mailed for one account, to one address, and asked for by one client (every restore
+    /// code asked, for an address known or not, and every confirmation code).</summary>
     public Rate CodesPerAccount { get; set; } = new("codes-account", 5, TimeSpan.FromHours(1));
+    public Rate CodesPerAddress { get; set; } = new("codes-address", 5, TimeSpan.FromHours(1));
     public Rate CodesPerClient { get; set; } = new("codes-client", 10, TimeSpan.FromHours(1));
+
+    /// <summary>Changes of e-mail and password per account and per client.</summary>
+    public Rate CredentialChangesPerAccount { get; set; } = new("credential-changes-account", 10, TimeSpan.FromHours(1));
+    public Rate CredentialChangesPerClient { get; set; } = new("credential-changes-client", 30, TimeSpan.FromHours(1));
 
     public Rate SupportPerMinute { get; set; } = new("support-minute", 5, TimeSpan.FromMinutes(1));
     public Rate SupportPerHour { get; set; } = new("support-hour", 30, TimeSpan.FromHours(1));
@@ -165,11 +189,16 @@ public sealed class GatewayLimits
     /// <summary>The largest support request's data, as JSON text: a hundred long error lines and the model set-up fit.</summary>
     public int MaxSupportBytes { get; set; } = 128 << 10;
 
-    /// <summary>The outbox's total size: beyond it support requests are refused until someone empties it.</summary>
+    /// <summary>The outbox's total size: beyond it a support request takes the room of the oldest requests of the
+    /// sender that holds the most.</summary>
     public long MaxOutboxBytes { get; set; } = 50L << 20;
 
-    /// <summary>Misses in a row of a password or an e-mail code before the account is locked out, for a minute at
-    /// first and twice as long each time after, up to a day.</summary>
+    /// <summary>What one sender (a client and the account its requests name) may hold in the outbox.</summary>
+    public long MaxOutboxBytesPerSender { get; set; } = 1L << 20;
+
+    /// <summary>Misses in a row of a password or an e-mail code from one client before it is locked out of the
+    /// account, for a minute at first and twice as long each time after, up to a day, a lock-out forgotten for each
+    /// day without a miss; and at most 100 misses in a row on the account from all clients.</summary>
     public TryPolicy Tries { get; set; } = new(5, TimeSpan.FromMinutes(1), TimeSpan.FromDays(1));
 
     /// <summary>Limits nothing reaches, for a benchmark that floods the gateway on purpose.</summary>
@@ -181,7 +210,10 @@ public sealed class GatewayLimits
         LoginsPerAccount = Rate.Unlimited("logins-account"),
         CredentialTries = Rate.Unlimited("credential-tries"),
         CodesPerAccount = Rate.Unlimited("codes-account"),
+        CodesPerAddress = Rate.Unlimited("codes-address"),
         CodesPerClient = Rate.Unlimited("codes-client"),
+        CredentialChangesPerAccount = Rate.Unlimited("credential-changes-account"),
+        CredentialChangesPerClient = Rate.Unlimited("credential-changes-client"),
         SupportPerMinute = Rate.Unlimited("support-minute"),
         SupportPerHour = Rate.Unlimited("support-hour"),
     };

@@ -32,7 +32,9 @@ public sealed class GatewayServer : IAsyncDisposable
     public string Url { get; private set; } = "";
 
     /// <exception cref="GatewayNotStartedException">another gateway runs on the data folder.</exception>
-    public static async Task<GatewayServer> StartAsync(GatewayOptions options, TimeProvider clock, CancellationToken token = default)
+    /// <param name="warn">Where a warning goes (a damaged store kept aside); standard error when null.</param>
+    public static async Task<GatewayServer> StartAsync(GatewayOptions options, TimeProvider clock, CancellationToken token = default,
+        Action<string>? warn = null)
     {
         Directory.CreateDirectory(options.DataDir);
         if (!Platform.App.DataFolderLock.TryAcquire(options.DataDir, out var folderLock, out var problem, "gateway"))
@@ -49,7 +51,13 @@ public sealed class GatewayServer : IAsyncDisposable
         GatewayStore store;
         try
         {
-            store = new GatewayStore(options.DataDir);
+            store = DamagedStore.Open(options.DataDir, warn ?? Console.Error.WriteLine);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // a store that cannot be opened at all (no right to write, no space) is said in one line
+            folderLock!.Dispose();
+            throw new GatewayNotStartedException($"the store {GatewayStore.FILE_NAME} cannot be opened: {e.Message}");
         }
         catch
         {
@@ -127,6 +135,9 @@ public sealed class GatewayServer : IAsyncDisposable
         MediaTypeHeaderValue.TryParse(request.ContentType, out var type)
         && string.Equals(type.MediaType.Value, "application/json", StringComparison.OrdinalIgnoreCase);
 
+    // a member named twice has no one value: such a body is refused as it is read
+    private static readonly JsonDocumentOptions s_bodyOptions = new() { AllowDuplicateProperties = false };
+
     private async Task Command(HttpContext ctx, Gateway gateway, string path)
     {
         if (!ForUs(ctx.Request) || !IsJson(ctx.Request))
@@ -141,10 +152,14 @@ public sealed class GatewayServer : IAsyncDisposable
         JsonObject? body = null;
         try
         {
-            body = await JsonNode.ParseAsync(ctx.Request.Body, cancellationToken: ctx.RequestAborted) as JsonObject;
+            body = await JsonNode.ParseAsync(ctx.Request.Body, documentOptions: s_bodyOptions, cancellationToken: ctx.RequestAborted) as JsonObject;
+            // a body whose texts do not all read is not read at all
+            if (!Gateway.ReadsWhole(body))
+                body = null;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // not JSON, or a name that does not read as text (a lone surrogate) where names are compared
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
@@ -154,7 +169,7 @@ public sealed class GatewayServer : IAsyncDisposable
         Answer answer;
         try
         {
-            answer = gateway.Handle(path, body, ctx.Connection.RemoteIpAddress?.ToString() ?? "");
+            answer = await gateway.HandleAsync(path, body, ctx.Connection.RemoteIpAddress?.ToString() ?? "");
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {

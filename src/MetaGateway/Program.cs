@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace MetaGateway;
 
@@ -19,6 +20,16 @@ public static class Program
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(GatewayOptions.USAGE);
             return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(GatewayOptions.USAGE);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine("MetaGateway " + (typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown"));
+            return 0;
         }
         // Ctrl+C and SIGTERM stop the host itself; the parent's end stops it through this token.
         using var stop = new CancellationTokenSource();

@@ -577,6 +577,24 @@ public sealed class BotTests : IDisposable
         Assert.Equal(problems?.Split('|') ?? [], session.Problems);
     }
 
+    // the drawer's stub the check reported five times once left the run passing: a fault a player meets fails it,
+    // in the report and in the exit code
+    [Fact]
+    public void A_screen_check_fault_fails_the_run()
+    {
+        var session = new BotSession();
+        session.GalleryShots.Add("MainView");
+        BotRun.CheckScreens(session);
+        Assert.False(session.Failed);
+
+        session.ScreenFaults.Add("MainView: control BtAutoResView/Slider/pRoot/Inactive: its middle 555,230 is outside the 540x960 window");
+        BotRun.CheckScreens(session);
+        Assert.True(session.Failed);
+        Assert.Equal(["the screen check found 1 faults on the 1 screens pictured"], session.Problems);
+        Assert.False((bool)BotReport.Json(session, TimeSpan.Zero)["passed"]!);
+        Assert.Contains("bot: FAILED: the screen check found 1 faults", BotReport.Summary(session, TimeSpan.Zero), StringComparison.Ordinal);
+    }
+
     // generic so that the game's installer, which binds every closed system class it finds, leaves it alone
     private sealed class AllocatingSystem<T>(int count) : QEcs.Systems.Interfaces.IExecuteSystem where T : struct
     {

@@ -62,8 +62,8 @@ public sealed class DesktopHostTests : IDisposable
         try
         {
             // the consent window is up: the start-up has read the save and subscribed the quit save
-            Assert.True(WaitFor(() => Read(log).Contains("GDPR - show", StringComparison.Ordinal)), Read(log));
-            Assert.Equal(0, Kill(game.Id, signal == "SIGTERM" ? SigTerm : SigInt));
+            Assert.True(ChildGame.WaitFor(() => ChildGame.Read(log).Contains("GDPR - show", StringComparison.Ordinal)), ChildGame.Read(log));
+            Assert.Equal(0, ChildGame.Kill(game.Id, signal == "SIGTERM" ? SigTerm : SigInt));
             Assert.True(game.WaitForExit(30_000), "the game did not quit");
         }
         finally
@@ -73,7 +73,7 @@ public sealed class DesktopHostTests : IDisposable
         }
 
         Assert.Equal(0, game.ExitCode);
-        var lines = Read(log);
+        var lines = ChildGame.Read(log);
         var quit = lines.IndexOf($"[Desktop] {signal}: quitting", StringComparison.Ordinal);
         Assert.True(quit >= 0, lines);
         Assert.True(lines.IndexOf("Success save Profile", quit, StringComparison.Ordinal) > quit, "the profile was saved on quitting");
@@ -81,8 +81,8 @@ public sealed class DesktopHostTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_data, "prefs.json")), "the preferences were saved");
     }
 
-    private const int SigInt = 2;
-    private const int SigTerm = 15;
+    private const int SigInt = ChildGame.SigInt;
+    private const int SigTerm = ChildGame.SigTerm;
 
     [DllImport("libc", EntryPoint = "signal")]
     private static extern IntPtr SetSignalHandler(int signal, IntPtr handler);
@@ -94,9 +94,6 @@ public sealed class DesktopHostTests : IDisposable
         if (ignored != null && (Convert.ToUInt64(ignored[7..].Trim(), 16) & (1UL << (signal - 1))) != 0)
             SetSignalHandler(signal, IntPtr.Zero);   // SIG_DFL
     }
-
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Kill(int pid, int signal);
 
     private static (int Code, string Errors) RunHost(DesktopOptions options)
     {
@@ -126,31 +123,5 @@ public sealed class DesktopHostTests : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return process;
-    }
-
-    // a child process runs on its own clock: waiting for it is the one wall-clock wait here
-    private static bool WaitFor(Func<bool> done)
-    {
-        var until = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < until)
-        {
-            if (done())
-                return true;
-            Thread.Sleep(50);
-        }
-        return done();
-    }
-
-    private static string Read(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamReader(stream).ReadToEnd();
-        }
-        catch (IOException)
-        {
-            return "";
-        }
     }
 }

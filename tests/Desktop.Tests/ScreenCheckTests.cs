@@ -214,6 +214,49 @@ public sealed class ScreenCheckTests(ITestOutputHelper output)
         }
     }
 
+    // the auto-collect drawer at rest is shut: its tab whole in the window, its collect button wholly out of view
+    // (not a stub cut at the edge); slid open, the button is whole in the window
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(800, 600)]
+    [InlineData(1080, 1920)]
+    public void The_auto_collect_drawer_shows_its_tab_whole_when_shut_and_its_button_whole_when_open(int width, int height)
+    {
+        using var test = new TestEngine(width: width, height: height, configure: PortraitScreen.Shaped);
+        var host = new Platform.Scenes.SceneObject("Offers", typeof(RectTransform));
+        host.AddComponent<Canvas>();
+        var scaler = host.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new System.Numerics.Vector2(540f, 960f);
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        var view = Client.Vip.UI.BtAutoResView.Build(host.Transform);
+        view.SceneObject.SetActive(true);
+        test.RunFrames(2);
+        var screen = new Platform.Rect(0f, 0f, test.Engine.Window.Width, test.Engine.Window.Height);
+        foreach (var open in (bool[])[false, true])
+        {
+            if (open)
+            {
+                var panel = view.Panel;
+                panel.AnchoredPosition -= new System.Numerics.Vector2(Client.Vip.UI.BtAutoResMediator.MoveSliderPosX, 0f);
+                test.RunFrames(2);
+            }
+            var findings = new List<ScreenCheck.Finding>();
+            ScreenCheck.Controls(test.Engine, findings);
+            Assert.True(findings.Count == 0, $"{(open ? "open" : "shut")} at {width}x{height}: " + string.Join("; ", findings));
+            var tab = RectTransform.Of(view.Widget.BtSlider.SceneObject).GetWorldRect();
+            var button = RectTransform.Of(view.Widget.BtInactive.SceneObject).GetWorldRect();
+            Assert.True(Inside(tab, screen), $"the tab {tab} is cut by the {screen.Width}x{screen.Height} window");
+            if (open)
+                Assert.True(Inside(button, screen), $"the open drawer's button {button} is cut by the window");
+            else
+                Assert.True(button.X >= screen.XMax, $"the shut drawer's button {button} shows at the window's edge");
+        }
+    }
+
+    private static bool Inside(Platform.Rect box, Platform.Rect screen) =>
+        box.X >= screen.X && box.Y >= screen.Y && box.XMax <= screen.XMax && box.YMax <= screen.YMax;
+
     // the window's close button, pressed with the mouse at the real window's pixels, takes the whole view away
     private static void CloseByItsButton(TestEngine test, List<ScreenCheck.Finding> findings)
     {

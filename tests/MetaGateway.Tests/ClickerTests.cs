@@ -73,6 +73,88 @@ public sealed class ClickerTests
             Gateway.GACHA_NOT_FOUND);
     }
 
+    // the cool-downs of "advertisings": every advert that pays has one, kept by the gateway
+    [Theory]
+    [InlineData("advGacha", "advGachaTimer", 600)]
+    [InlineData("adsFastRewardsRG", Gateway.ADS_FAST_REWARDS_TIMER, 600)]
+    [InlineData("progressbarAd", "advProgressbarTimer", 300)]
+    [InlineData("adsClickerBuff", "adsClickerBuff", 1800)]
+    public async Task An_advert_claimed_again_before_its_cool_down_ends_pays_nothing(string adType, string timer, int cooldown)
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (_, main, token) = await gw.NewGuestAsync();
+        var start = gw.Clock.GetUtcNow().ToUnixTimeSeconds();
+        JsonObject Claim(int i) => Body(token, new JsonObject { ["adId"] = "view" + i, ["adType"] = adType, ["vendorId"] = "davizo" });
+
+        var answers = new List<JsonObject>();
+        for (var i = 0; i < 5; i++)
+            answers.Add(await gw.PostAsync("meta/claim-advertising", Claim(i)));
+
+        Assert.All(answers, Envelope.AssertOk);
+        Assert.Equal(["resolved", "cooldown", "cooldown", "cooldown", "cooldown"], answers.Select(a => (string)a["data"]!["status"]!));
+        foreach (var refused in answers.Skip(1))
+        {
+            // nothing paid, nothing changed; the answer tells until when
+            Assert.Empty(refused["data"]!["rewardEntities"]!.AsArray());
+            Assert.Equal(1 + 1UL, (ulong)refused["updates"]!["modelVersion"]!);
+            Assert.Equal(start + cooldown, (long)refused["updates"]!["timers"]!["map"]![timer]!);
+            Assert.Null(refused["updates"]!["currencies"]);
+            Assert.Null(refused["updates"]!["items"]);
+        }
+
+        // the cool-down over, the advert pays again
+        gw.Clock.Advance(TimeSpan.FromSeconds(cooldown - 1));
+        token = await GeneratorTests.Login(gw, main);
+        Assert.Equal("cooldown", (string)(await gw.PostAsync("meta/claim-advertising", Claim(5)))["data"]!["status"]!);
+        gw.Clock.Advance(TimeSpan.FromSeconds(1));
+        var again = await gw.PostAsync("meta/claim-advertising", Claim(6));
+        Assert.Equal("resolved", (string)again["data"]!["status"]!);
+        Assert.Equal(start + 2L * cooldown, (long)again["updates"]!["timers"]!["map"]![timer]!);
+    }
+
+    [Fact]
+    public async Task Batches_count_no_more_taps_than_a_finger_makes_however_fast_they_come()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (playerId, main, token) = await gw.NewGuestAsync();
+        var total = 0;
+        async Task<int> Batch(int clicks)
+        {
+            var answer = await gw.PostAsync("meta/register-clicks", Body(token, Clicks(playerId, total, clicks)));
+            Envelope.AssertOk(answer);
+            var counted = (int)answer["updates"]!["clicker"]!["totalClicks"]! - total;
+            total += counted;
+            Assert.Null(answer["updates"]!["clicker"]!["clickAllowance"]);
+            return counted;
+        }
+
+        // ten full batches in one second: two batches' worth is counted, the rest not
+        var flood = new List<int>();
+        for (var i = 0; i < 10; i++)
+            flood.Add(await Batch(200));
+        Assert.Equal([200, 200, 0, 0, 0, 0, 0, 0, 0, 0], flood);
+
+        // a finger's rate comes back with the seconds: a batch a sync period is counted whole, as is a small one
+        // each second
+        for (var i = 0; i < 6; i++)
+        {
+            gw.Clock.Advance(TimeSpan.FromSeconds(10));
+            token = await GeneratorTests.Login(gw, main);
+            Assert.Equal(200, await Batch(200));
+        }
+        for (var i = 0; i < 30; i++)
+        {
+            gw.Clock.Advance(TimeSpan.FromSeconds(1));
+            if (i % 20 == 19)
+                token = await GeneratorTests.Login(gw, main);
+            Assert.Equal(20, await Batch(20));
+        }
+        // a second later, a batch gets what one second gave back
+        gw.Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(20, await Batch(200));
+        Assert.Equal(400 + 6 * 200 + 30 * 20 + 20, total);
+    }
+
     [Fact]
     public async Task The_avatar_gacha_deals_avatar_items_typed_by_their_slot_that_a_look_can_then_wear()
     {
@@ -142,7 +224,7 @@ public sealed class GeneratorTests
     private static JsonObject Body(string token, JsonObject? data = null) => new() { ["data"] = data, ["accessToken"] = token, ["gameId"] = "ytftbitSiepw" };
 
     // the access token lives a minute in these tests; the main token gives a new one
-    private static async Task<string> Login(TestGateway gw, string mainToken) =>
+    internal static async Task<string> Login(TestGateway gw, string mainToken) =>
         (string)(await gw.PostAsync("account/login", new JsonObject { ["type"] = "mainToken", ["token"] = mainToken, ["gameId"] = "ytftbitSiepw" }))["data"]!["accessToken"]!;
 
     private static int Amount(JsonObject answer, string id) =>

@@ -110,6 +110,29 @@ public sealed class KeptCommandsRestartTests
             Assert.Equal(1, @case.Effect(Stored(third, gw, third.Model.accessToken.Value)));
         });
 
+    // the next launch comes hours or days later: within the gateway's keep window the command goes again and is
+    // answered from what the gateway kept; past it, it is not sent, and the launch shows what the gateway holds
+    [Theory]
+    [InlineData(25, Loss.Drop, true, 1)]
+    [InlineData(25, Loss.Refuse, true, 1)]
+    [InlineData(8 * 24, Loss.Drop, false, 1)]
+    [InlineData(8 * 24, Loss.Refuse, false, 0)]
+    public Task An_advert_claim_out_at_a_kill_is_paid_at_most_once_however_late_the_next_launch(int hours, Loss loss, bool sent, int paid) =>
+        InFolder((gw, folder) =>
+        {
+            var @case = Named("advert claim");
+            string? main = null;
+            KilledWithCommandOut(folder, @case, loss, first => main = first.Model.mainToken.Value);
+            gw.Clock.Advance(TimeSpan.FromHours(hours));
+            LateResendTests.SweepAsync(gw, main!).GetAwaiter().GetResult();
+
+            using var second = new GameLaunch(folder);
+            GatewayClient.Pump(second.Test, () => second.Model.pendingCommands.Value.Count == 0 && second.Client.Handler.IsAvailable());
+            Assert.Equal(sent ? 1 : 0, second.Transport.Reached(@case.Path));
+            Assert.Equal(paid, @case.Effect(Stored(second, gw, second.Model.accessToken.Value)));
+            Assert.Equal(paid, second.Model.currencies["adFR"].Value?.amount ?? 0);
+        });
+
     // the player logs out in the run that made the command, or the next launch logs in another account over the file
     [Theory, MemberData(nameof(Leavings))]
     public Task A_command_of_a_player_who_logged_out_is_not_sent_for_the_next_one(string name, bool loggedOutInTheRun) =>

@@ -47,6 +47,13 @@ public sealed class LostAnswerTests
 
         public Task Register() => Ok("account/set-credentials", new JsonObject { ["email"] = Email, ["password"] = "digest" });
 
+        // registered with the address confirmed, which a restore asks for
+        public async Task Registered()
+        {
+            await Register();
+            await Ok("account/confirm-email", new JsonObject { ["code"] = Code(Gateway.CONFIRM_PURPOSE) });
+        }
+
         public Task QuestDone(string questId) =>
             Ok("meta/update-daily-quest-progress", new JsonObject { ["questId"] = questId, ["value"] = 10_000, ["op"] = "set" });
 
@@ -133,24 +140,24 @@ public sealed class LostAnswerTests
         new("event quest claim", typeof(ClaimQuestRewardCommand),
             r => r.Ok("meta/update-quest-progress", new JsonObject { ["questId"] = "event_harvest_apples", ["value"] = 10, ["op"] = "set" }),
             r => r.Factory.CreateClaimEventQuestRewardCommand("event_harvest_apples")),
-        new("ad progress bar", typeof(ClaimAdProgressbarRewardCommand), async r =>
-        {
-            for (var i = 0; i < 5; i++)
-                await r.Ok("meta/claim-advertising", new JsonObject { ["adId"] = "v1", ["adType"] = "progressbarAd" });
-        }, r => r.Factory.CreateClaimAdProgressbarRewardCommand()),
+        // five bar adverts watched, each after the last one's cool-down
+        new("ad progress bar", typeof(ClaimAdProgressbarRewardCommand),
+            r => r.Edit(record =>
+            {
+                if (record["flags"] is not JsonObject flags)
+                    record["flags"] = flags = new JsonObject();
+                flags["adProgressbar"] = new JsonObject { ["progress"] = 5, ["max"] = 5 };
+            }),
+            r => r.Factory.CreateClaimAdProgressbarRewardCommand()),
         new("install reward", typeof(ClaimAppInstallRewardCommand), _ => None, r => r.Factory.CreateClaimAppInstallRewardCommand(Host)),
         new("registration", typeof(RegisterQVAccountCommand), _ => None, r => r.Factory.CreateRegisterQVAccountCommand(r.Email, "digest")),
         new("e-mail confirmed", typeof(ConfirmEmailCommand), r => r.Register(), r => r.Factory.CreateConfirmEmailCommand(r.Code(Gateway.CONFIRM_PURPOSE))),
         new("confirmation code again", typeof(ResendConfirmCodeCommand), r => r.Register(), r => r.Factory.CreateResendConfirmCodeCommand()),
-        new("registration reward", typeof(ClaimRegistrationRewardCommand), async r =>
-        {
-            await r.Register();
-            await r.Ok("account/confirm-email", new JsonObject { ["code"] = r.Code(Gateway.CONFIRM_PURPOSE) });
-        }, r => r.Factory.CreateClaimRegistrationRewardCommand()),
-        new("restore code", typeof(SendRefreshPasswordCodeByEmailCommand), r => r.Register(), r => r.Factory.CreateSendRefreshPasswordCodeByEmailCommand(r.Email)),
+        new("registration reward", typeof(ClaimRegistrationRewardCommand), r => r.Registered(), r => r.Factory.CreateClaimRegistrationRewardCommand()),
+        new("restore code", typeof(SendRefreshPasswordCodeByEmailCommand), r => r.Registered(), r => r.Factory.CreateSendRefreshPasswordCodeByEmailCommand(r.Email)),
         new("password restored", typeof(UpdatePasswordWithRefreshCodeByEmailCommand), async r =>
         {
-            await r.Register();
+            await r.Registered();
             await r.Ok("account/send-refresh-password-code-by-email", new JsonObject { ["email"] = r.Email });
         }, r => r.Factory.CreateUpdatePasswordWithRefreshCodeByEmailCommand(r.Email, "new digest", r.Code(Gateway.RESTORE_PURPOSE))),
         new("locale", typeof(SetLocaleCommand), _ => None, r => r.Factory.CreateSetLocaleCommand("de")),

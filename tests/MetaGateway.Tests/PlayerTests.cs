@@ -56,6 +56,13 @@ public sealed class PlayerTests
     [InlineData("")]
     [InlineData("   ")]
     [InlineData("A name that is much too long for the profile")]
+    [InlineData("xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx")]
+    [InlineData("\0")]
+    [InlineData("An\0n")]
+    [InlineData("Tab\there")]
+    [InlineData("Two\nlines")]
+    [InlineData("Line\u2028break")]
+    [InlineData("Bell\u0007")]
     public async Task A_bad_name_changes_nothing(string name)
     {
         await using var gw = await TestGateway.StartAsync();
@@ -63,6 +70,35 @@ public sealed class PlayerTests
         Envelope.AssertFailed(await gw.PostAsync("meta/update-player-name", Body(token, 1, new JsonObject { ["name"] = name })), null, "WRONG_NAME");
         var player = await gw.PostAsync("meta/get-player", Body(token, null));
         Assert.Equal(1UL, (ulong)player["data"]!["playerModel"]!["modelVersion"]!);
+    }
+
+    // the name input's limits of "profileConstants", in UTF-16 units as the input counts them
+    [Fact]
+    public async Task A_name_is_stored_within_the_lengths_of_the_profile_constants()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (_, _, token) = await gw.NewGuestAsync();
+        foreach (var name in new[] { new string('x', 32), "👨‍👩‍👧", "Ann-Marie O'Neil" })
+        {
+            var renamed = await gw.PostAsync("meta/update-player-name", Body(token, null, new JsonObject { ["name"] = name }));
+            Envelope.AssertOk(renamed);
+            Assert.Equal(name, (string)renamed["updates"]!["profile"]!["name"]!);
+        }
+
+        var constants = Path.Combine(gw.ContentDir, "configs", "profileConstants.json");
+        var limits = JsonNode.Parse(File.ReadAllText(constants))!.AsObject();
+        limits["minNameLenght"] = 3;
+        limits["maxNameLenght"] = 12;
+        File.WriteAllText(constants, limits.ToJsonString());
+        await gw.RestartAsync();
+        foreach (var (name, stored) in new[] { ("abc", true), (new string('y', 12), true), ("ab", false), (new string('z', 13), false) })
+        {
+            var renamed = await gw.PostAsync("meta/update-player-name", Body(token, null, new JsonObject { ["name"] = name }));
+            if (stored)
+                Envelope.AssertOk(renamed);
+            else
+                Envelope.AssertFailed(renamed, null, "WRONG_NAME");
+        }
     }
 
     [Fact]

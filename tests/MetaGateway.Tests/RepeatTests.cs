@@ -2,8 +2,8 @@ using System.Text.Json.Nodes;
 
 namespace MetaGateway.Tests;
 
-/// <summary>A command sent again under its request id: answered with its first success, kept across a restart for a
-/// day; reads and refusals are carried out afresh.</summary>
+/// <summary>A command sent again under its request id: answered with its first success, kept across a restart for the
+/// keep window, and refused past it when its id tells its age; reads and refusals are carried out afresh.</summary>
 public sealed class RepeatTests
 {
     private static JsonObject Body(string token, string? requestId, JsonObject? data = null) => new()
@@ -14,7 +14,7 @@ public sealed class RepeatTests
     private static JsonObject Name(string name) => new() { ["name"] = name };
 
     [Fact]
-    public async Task A_repeat_gets_the_first_answer_even_after_a_restart_until_a_day_has_passed()
+    public async Task A_repeat_gets_the_first_answer_even_after_a_restart_until_the_keep_window_has_passed()
     {
         await using var gw = await TestGateway.StartAsync();
         var (_, main, token) = await gw.NewGuestAsync();
@@ -36,10 +36,64 @@ public sealed class RepeatTests
 
         gw.Clock.Advance(Gateway.AnswerKeepTime + TimeSpan.FromSeconds(1));
         token = (string)(await gw.PostAsync("account/login", new JsonObject { ["type"] = "mainToken", ["token"] = main }))["data"]!["accessToken"]!;
-        // another command's keeping sweeps what is older than a day
+        // another command's keeping sweeps what is older than the window; an id that tells no age runs again
         Envelope.AssertOk(await gw.PostAsync("meta/update-player-name", Body(token, "r2", Name("Bea"))));
         var late = await gw.PostAsync("meta/update-player-name", Body(token, "r1", Name("Ann")));
         Assert.Equal(version + 2, (ulong)late["updates"]!["modelVersion"]!);
+    }
+
+    // an id made as the client makes them: a version-7 UUID of the gateway's time as the client knows it
+    private static string IdMadeAt(DateTimeOffset at) => Guid.CreateVersion7(at).ToString("N");
+
+    private static int Adverts(JsonObject player) => (int?)player["data"]!["playerModel"]!["currencies"]!["map"]!["adFR"]?["amount"] ?? 0;
+
+    /// <summary>A paying command sent again after a delay: carried out once however late it comes (the kept answer,
+    /// or a refusal once no answer can be kept for it).</summary>
+    [Theory]
+    [InlineData(25, "kept")]
+    [InlineData(7 * 24 - 2, "kept")]
+    [InlineData(7 * 24 + 1, Gateway.REQUEST_EXPIRED)]
+    [InlineData(30 * 24, Gateway.REQUEST_EXPIRED)]
+    public async Task An_advert_claim_sent_again_late_is_paid_once(int hoursLater, string outcome)
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (_, main, token) = await gw.NewGuestAsync();
+        var id = IdMadeAt(gw.Clock.GetUtcNow());
+        JsonObject Claim(string t, string requestId) => Body(t, requestId, new JsonObject { ["adId"] = "v1", ["adType"] = "adsFastRewardsRG" });
+        var first = await gw.PostAsync("meta/claim-advertising", Claim(token, id));
+        Envelope.AssertOk(first);
+
+        gw.Clock.Advance(TimeSpan.FromHours(hoursLater));
+        token = (string)(await gw.PostAsync("account/login", new JsonObject { ["type"] = "mainToken", ["token"] = main }))["data"]!["accessToken"]!;
+        // another command kept meanwhile sweeps the answers past the window
+        Envelope.AssertOk(await gw.PostAsync("meta/update-player-name", Body(token, IdMadeAt(gw.Clock.GetUtcNow()), Name("Ann"))));
+        var again = await gw.PostAsync("meta/claim-advertising", Claim(token, id));
+
+        if (outcome == "kept")
+            Assert.Equal(first["data"]!.ToJsonString(), again["data"]!.ToJsonString());
+        else
+            Envelope.AssertFailed(again, ResponseErrorStatus.REINITIALIZE, outcome);
+        Assert.Equal(1, Adverts(await gw.PostAsync("meta/get-player", Body(token, null))));
+    }
+
+    // a command the gateway never saw runs only while an answer can still be kept for it, by the time its id tells
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-6 * 24 * 60, true)]
+    [InlineData(-(7 * 24 - 1) * 60 - 1, false)]
+    [InlineData(30, true)]
+    [InlineData(61, false)]
+    public async Task A_command_whose_id_is_older_than_the_window_or_from_the_future_is_not_carried_out(int minutes, bool runs)
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (_, _, token) = await gw.NewGuestAsync();
+        var id = IdMadeAt(gw.Clock.GetUtcNow().AddMinutes(minutes));
+        var answer = await gw.PostAsync("meta/claim-advertising", Body(token, id, new JsonObject { ["adId"] = "v1", ["adType"] = "adsFastRewardsRG" }));
+        if (runs)
+            Envelope.AssertOk(answer);
+        else
+            Envelope.AssertFailed(answer, ResponseErrorStatus.REINITIALIZE, Gateway.REQUEST_EXPIRED);
+        Assert.Equal(runs ? 1 : 0, Adverts(await gw.PostAsync("meta/get-player", Body(token, null))));
     }
 
     [Fact]

@@ -53,7 +53,14 @@ with open(os.path.join(out, "index.html"), "w") as page:
     for name, n, f in rows:
         page.write(f'<li><a href="{name}/index.html">{name}</a>: {n} screens, {f} faults</li>')
     page.write("</ul>")
-print(f"gallery: {len(rows)} runs, {pictured} screens pictured, {len(faults)} faults" + (f", no report from {', '.join(failed)}" if failed else ""))
+# a fault reads "run: picture: kind path: what"
+kinds = {}
+for line in faults:
+    kind = line.split(": ", 2)[2].split(" ", 1)[0]
+    kinds[kind] = kinds.get(kind, 0) + 1
+by_kind = ", ".join(f"{k} {n}" for k, n in sorted(kinds.items()))
+print(f"gallery: {len(rows)} runs, {pictured} screens pictured, {len(faults)} faults" + (f" ({by_kind})" if by_kind else "")
+      + (f", no report from {', '.join(failed)}" if failed else ""))
 for line in faults:
     print("  " + line)
 sys.exit(1 if faults or failed else 0)

@@ -267,6 +267,7 @@ internal sealed class BotLaunch : ILogSink
             foreach (var (name, count) in _meta.Screens)
                 _session.MetaScreens[name] = _metaScreensBefore.GetValueOrDefault(name) + count;
         }
+        _townAtRest = TownAtRest();
         LookAtViews(now, screens);
         CountBattle(app);
         var balances = "";
@@ -526,15 +527,22 @@ internal sealed class BotLaunch : ILogSink
     {
         if (_session.GalleryShots.Contains(name))
             return;
-        if (!_backend.SaveScreenshot(Path.Combine(_session.Gallery!, name + ".png")))
+        var path = Path.Combine(_session.Gallery!, name + ".png");
+        if (!_backend.SaveScreenshot(path))
             return;
         _session.GalleryShots.Add(name);
         // what the picture shows is checked as it is taken: texts past their boxes, buttons outside the window, black
-        // bands at its edges
+        // bands at its edges, views drawn over others' controls and titles, labels over labels, and on the picture
+        // itself texts too faint against what lies behind them
         _faults.Clear();
+        var atRest = _townAtRest;
         ScreenCheck.Texts(_engine, _faults);
         ScreenCheck.Controls(_engine, _faults);
         ScreenCheck.Edges(_engine, _faults);
+        ScreenCheck.Covers(_engine, _faults, atRest);
+        ScreenCheck.Overlaps(_engine, _faults, atRest);
+        if (ScreenPicture.Read(path, _engine.Window) is { } picture)
+            ScreenCheck.Contrast(_engine, picture, _faults, atRest);
         foreach (var fault in _faults)
         {
             var line = name + ": " + fault;
@@ -544,6 +552,54 @@ internal sealed class BotLaunch : ILogSink
     }
 
     private readonly List<ScreenCheck.Finding> _faults = new();
+    private long _dragsSeen;
+    private bool _townAtRest = true;
+    private bool _townDragged;
+    private bool _townStill;
+    private System.Numerics.Vector3 _townAt;
+    private System.Numerics.Vector3 _townBefore;
+    private Platform.Cameras.Camera? _townCamera;
+
+    /// <summary>Whether the town lies where the game put it: the bot's drags move it under the screen's own views
+    /// (as a player's would) until the game moves the camera again (a new mission, a building brought into view).
+    /// Looked at with every look: a drag's glide ends, and a move after it came from the game.</summary>
+    private bool TownAtRest()
+    {
+        if (_townCamera == null || !_townCamera.IsAlive())
+        {
+            _townCamera = null;
+            _townDragged = false;
+            try
+            {
+                _townCamera = _engine.Scenes.FindObjectOfType<Platform.Composition.SceneContext>()?.Container?
+                    .ResolveId<Platform.Cameras.Camera>(GameCameraType.World);
+            }
+            catch (Platform.Composition.CompositionException)
+            {
+            }
+            if (_townCamera == null)
+                return true;
+        }
+        var position = _townCamera.Transform.Position;
+        if (_bot.Drags != _dragsSeen)
+        {
+            _dragsSeen = _bot.Drags;
+            if (!_townDragged)
+                _townBefore = _townAt;
+            (_townDragged, _townStill) = (true, false);
+        }
+        else if (_townDragged)
+        {
+            var moved = System.Numerics.Vector3.DistanceSquared(_townAt, position) > 1e-4f;
+            // a drag on a screen over the town leaves it where it was
+            if ((moved && _townStill) || (!moved && System.Numerics.Vector3.DistanceSquared(_townBefore, position) <= 1e-4f))
+                _townDragged = false;
+            else if (!moved)
+                _townStill = true;
+        }
+        _townAt = position;
+        return !_townDragged;
+    }
 
     // the main screen in the states a person reviewing the game wants to see, each pictured once: every mission
     // once it has played a while (its buildings busy), the upgrade panels in Max mode and at their top level, and

@@ -70,12 +70,20 @@ internal static class BotRun
             session.Problem($"{completed} missions completed in {session.SimSeconds / 60:0} simulated minutes, fewer than {options.BotMinMissions}");
         if (session.Windowed && gallery != null)
             TakePreviews(session, gallery);
+        CheckScreens(session);
         session.Write(sessionFile);
         var realTime = clock.Elapsed;
         if (gallery != null)
             BotReport.Write(session, gallery, realTime);
         Console.Write(BotReport.Summary(session, realTime));
         return session.Failed || session.ErrorLines > 0 ? 1 : 0;
+    }
+
+    /// <summary>Fails the run when the screen check found a fault on a pictured screen: a player meets it.</summary>
+    public static void CheckScreens(BotSession session)
+    {
+        if (session.ScreenFaults.Count > 0)
+            session.Problem($"the screen check found {session.ScreenFaults.Count} faults on the {session.GalleryShots.Count} screens pictured");
     }
 
     /// <summary>Fails the run when the 99th percentile of its mission frames, or of their logic, is above its limit.</summary>

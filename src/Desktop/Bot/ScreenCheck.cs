@@ -9,7 +9,7 @@ namespace VarnickManor.Desktop.Bot;
 /// Checks what a screen shows against where it shows it: texts laid out wider or taller than their boxes, buttons
 /// outside the window, black bands along the screen's edges, and views still up after their screen closed.
 /// </summary>
-public static class ScreenCheck
+public static partial class ScreenCheck
 {
     /// <summary>One fault: its kind ("text", "control", "edge", "overlay"), the object's path and what is wrong.</summary>
     public readonly record struct Finding(string Kind, string Path, string Detail)
@@ -42,35 +42,55 @@ public static class ScreenCheck
         }
     }
 
-    /// <summary>Every shown button that a finger cannot reach because it lies outside the window. Shown is what the
-    /// last UI pass drew: a button under a canvas switched off (the town's, while the meta is over it) is not there
-    /// to press. Buttons in scrolling content, and those drawn through a world canvas's camera (they move with the
-    /// world), are reached by scrolling.</summary>
+    /// <summary>Every shown button that a finger cannot reach because it lies outside the window, and every one the
+    /// window's edge cuts (a stub of it shown). Shown is what the last UI pass drew: a button under a canvas switched
+    /// off (the town's, while the meta is over it) is not there to press, nor is one its masks hide whole (a drawer's
+    /// content slid out of view). Buttons in scrolling content, and those drawn through a world canvas's camera (they
+    /// move with the world), are reached by scrolling.</summary>
     public static void Controls(Engine engine, List<Finding> into)
     {
         var width = engine.Window.Width;
         var height = engine.Window.Height;
-        // each drawn button with the canvas slot the pass drew it in, which says whether it was seen through a camera
-        var drawn = new Dictionary<Button, Canvas>();
+        // each drawn button with the canvas slot the pass drew it in, which says whether it was seen through a camera,
+        // and whether any of its pictures shows inside its masks
+        // and the box of what of it is seen (an invisible hit area reaching past the edge cuts nothing)
+        var drawn = new Dictionary<Button, (Canvas Slot, bool Shown, Rect Seen)>();
         foreach (var entry in engine.UI.DrawnGraphics)
         {
-            if (entry.Graphic.IsAlive() && entry.Graphic.SceneObject.GetComponentInParent<Button>() is { } owner)
-                drawn.TryAdd(owner, entry.Canvas);
+            if (!entry.Graphic.IsAlive() || entry.Graphic.SceneObject.GetComponentInParent<Button>() is not { } owner)
+                continue;
+            var (left, bottom, right, top) = ScreenBox(entry.Graphic.RectTransform);
+            var box = Rect.MinMax(left, bottom, right, top);
+            if (entry.IsClipped)
+                box = box.Intersect(entry.ScreenClip);
+            var shown = Area(box) > 0f;
+            var seen = shown && entry.Alpha * entry.Graphic.FinalColor.A >= Seen && entry.Graphic is not Text ? box : default;
+            drawn[owner] = drawn.TryGetValue(owner, out var known)
+                ? (known.Slot, known.Shown || shown, Area(known.Seen) > 0f ? (Area(seen) > 0f ? Union(known.Seen, seen) : known.Seen) : seen)
+                : (entry.Canvas, shown, seen);
         }
-        foreach (var (button, slot) in drawn)
+        foreach (var (button, (slot, shown, seen)) in drawn)
         {
-            if (!button.IsAlive() || !button.SceneObject.ActiveInHierarchy || !button.IsActiveAndEnabled || !button.Interactable
+            if (!shown || !button.IsAlive() || !button.SceneObject.ActiveInHierarchy || !button.IsActiveAndEnabled || !button.Interactable
                 || button.SceneObject.GetComponentInParent<ScrollRect>() != null
                 || slot.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace)
                 continue;
-            var rect = RectTransform.Of(button.SceneObject).GetWorldRect();
+            var (left, bottom, right, top) = ScreenBox(RectTransform.Of(button.SceneObject));
+            var rect = Rect.MinMax(left, bottom, right, top);
             if (rect.Width <= 0f || rect.Height <= 0f)
                 continue;
             var centre = rect.Center;
             if (centre.X < 0f || centre.Y < 0f || centre.X > width || centre.Y > height)
                 into.Add(new Finding("control", PathOf(button.SceneObject), $"its middle {centre.X:0},{centre.Y:0} is outside the {width}x{height} window"));
+            else if (Area(seen) > 0f && (seen.X < -EdgeSlack(seen.Width) || seen.Y < -EdgeSlack(seen.Height) || seen.XMax > width + EdgeSlack(seen.Width)
+                                         || seen.YMax > height + EdgeSlack(seen.Height)))
+                into.Add(new Finding("control", PathOf(button.SceneObject),
+                    $"the window's edge cuts it: {seen.X:0},{seen.Y:0} to {seen.XMax:0},{seen.YMax:0} in the {width}x{height} window"));
         }
     }
+
+    // a sprite's clear margin (a star's corners) may pass the window's edge: a tenth of the face, or a few pixels
+    private static float EdgeSlack(float size) => MathF.Max(4f, size * 0.1f);
 
     /// <summary>Every drawn black strip along an edge of the screen: an opaque near-black picture of the interface that
     /// runs the screen's whole width (or height) from its edge but covers less than a quarter of it. The game shows

@@ -7,6 +7,7 @@ using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
+using static GameLib.Meta.Views.MetaWindows;
 using static Platform.UI.UIBuild;
 
 namespace GameLib.Meta.Collections;
@@ -15,7 +16,6 @@ namespace GameLib.Meta.Collections;
 /// collection's screen with its level buttons and card grid, the card screen and the collection popups.</summary>
 public static class CollectionTemplates
 {
-    internal static readonly Color Night = Color.FromBytes(0x1D, 0x2A, 0x4D);
     internal static readonly Color Pale = new(1f, 1f, 1f, 0.18f);
     internal static readonly Color Grey = new(0.55f, 0.55f, 0.6f, 1f);
 
@@ -31,19 +31,6 @@ public static class CollectionTemplates
         yield return BuildNewCollectionPopup(parent);
         yield return BuildRewardPopup(parent);
         yield return BuildRewardInfoPopup(parent);
-    }
-
-    internal static (SimpleUIWindow window, RectTransform rect) Window(string name, Transform parent, Controllers controller, Windows key)
-    {
-        var rect = Stretched(name, parent);
-        var window = rect.SceneObject.AddComponent<SimpleUIWindow>();
-        window.m_windowKey = key;
-        window.m_controllerKey = controller;
-        window.m_needClosePreviousWindow = true;
-        // opaque: the meta scene's figure must not show through a list
-        var back = Panel("Backdrop", rect.Transform, Night);
-        back.RectTransform.StretchToParent();
-        return (window, rect);
     }
 
     internal static void Title(Transform parent, string key, SkinColor color)
@@ -153,7 +140,7 @@ public static class CollectionTemplates
     /// <summary>The collections list: a card per collection, then the coming-soon cards.</summary>
     public static BaseWindow BuildCollectionsScreen(Transform parent)
     {
-        var (window, rect) = Window("CollectionsScreen", parent, Controllers.COLLECTION_CONTROLLER, Windows.COLLECTION_SCREEN);
+        var (window, rect) = Window("CollectionsScreen", parent, Controllers.COLLECTION_CONTROLLER, Windows.COLLECTION_SCREEN, backdrop: Night);
         Title(rect.Transform, "ui_collections_title", SkinColor.Purple);
         var view = rect.SceneObject.AddComponent<ItemsScreenView>();
         rect.SceneObject.AddComponent<NewCollectionsHandler>();
@@ -322,7 +309,7 @@ public static class CollectionTemplates
     /// <summary>One collection: header card, level buttons, the card grid, the reward button and the covers.</summary>
     public static BaseWindow BuildCollectionScreen(Transform parent)
     {
-        var (window, rect) = Window("CollectionScreen", parent, Controllers.COLLECTION_CONTROLLER, Windows.COLLECTION_VIEW_SCREEN);
+        var (window, rect) = Window("CollectionScreen", parent, Controllers.COLLECTION_CONTROLLER, Windows.COLLECTION_VIEW_SCREEN, backdrop: Night);
         var view = rect.SceneObject.AddComponent<CollectionScreenView>();
         view.m_window = window;
         view.m_aspectRatio = 0.74f;
@@ -420,7 +407,7 @@ public static class CollectionTemplates
     /// <summary>The card screen: the card large in its rarity's colour, its name and text, info and merge.</summary>
     public static BaseWindow BuildCardScreen(Transform parent)
     {
-        var (window, rect) = Window("CardScreen", parent, Controllers.MENU_CONTROLLER, Windows.COLLECTABLE_ITEM_VIEW_SCREEN);
+        var (window, rect) = Window("CardScreen", parent, Controllers.MENU_CONTROLLER, Windows.COLLECTABLE_ITEM_VIEW_SCREEN, backdrop: Night);
         var view = rect.SceneObject.AddComponent<CardView>();
         view.m_window = window;
         view.m_canvasGroup = rect.SceneObject.AddComponent<CanvasGroup>();

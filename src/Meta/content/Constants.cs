@@ -225,6 +225,8 @@ public static class ErrorCodeConstants
     public const string EMAIL_NOT_FOUND = "EMAIL_NOT_FOUND";
     public const string EMAIL_NOT_FOUND_RESTORE_CODE = "EMAIL_NOT_FOUND_RESTORE_CODE";
     public const string DOCUMENT_WAS_DELETED = "DOCUMENT_WAS_DELETED";
+    /// <summary>A command older than the gateway keeps answers for: refused without running (see RequestIds).</summary>
+    public const string REQUEST_EXPIRED = "REQUEST_EXPIRED";
 }
 
 public static class ReactiveFlagConstants

@@ -66,7 +66,8 @@ public abstract class BaseMetaCommand : ICloneable
     public int statusResendCount;
 
     /// <summary>Names this command to the gateway across every resend of it, so a command whose answer was lost is
-    /// answered again instead of carried out again; absent on commands that only read.</summary>
+    /// answered again instead of carried out again; it carries the time the command was made (<see cref="RequestIds"/>).
+    /// Absent on commands that only read.</summary>
     public string requestId;
 
     public abstract void ApplyResponse(JToken answer);
@@ -98,7 +99,7 @@ public abstract class MetaCommand<TRequest, TResponse, TCommand> : BaseMetaComma
         this.restMethod = restMethod;
         this.responseFactory = responseFactory;
         if (!s_safeToRepeat)
-            requestId = Guid.NewGuid().ToString("N");
+            requestId = RequestIds.New();
     }
 
     private static readonly bool s_safeToRepeat = typeof(TCommand).IsDefined(typeof(SafeToRepeat), inherit: false);

@@ -1,3 +1,4 @@
+using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Startup;
 using Newtonsoft.Json;
@@ -10,7 +11,9 @@ namespace GameLib.Meta.Net;
 /// The commands out that a kill must neither lose nor double: the host's quest progress reports and the claims of
 /// watched adverts. The queue writes each to the model (and so the model file) with its request id as it is handed
 /// over, and drops it once the gateway answered it; at the next launch those of the same player go again first, as
-/// they were, so the gateway carries each out once or answers it with its first answer. Main thread only.
+/// they were, so the gateway carries each out once or answers it with its first answer. One older than the gateway
+/// keeps answers for is not sent (<see cref="RequestIds"/>): the queue reads the player afresh instead, which shows
+/// whether it was carried out. Main thread only.
 /// </summary>
 public sealed class KeptCommands
 {
@@ -84,6 +87,8 @@ public sealed class KeptCommands
     {
         if (command.restSuccess)
             LogService.LogMessage("Command " + command.method + " of an earlier run was carried out", Sender);
+        else if (command.errorMessage == ErrorCodeConstants.REQUEST_EXPIRED)
+            LogService.LogWarning("Command " + command.method + " of an earlier run was too old to send; the player was read afresh", Sender);
         else
             LogService.LogError("Command " + command.method + " of an earlier run failed: " + command.errorMessage, Sender);
     }

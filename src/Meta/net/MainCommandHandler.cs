@@ -128,7 +128,17 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
                     break;
                 taken = current;
                 m_currentCommand = current;
-                await m_restClient.ExecuteCommand(current, m_updatableModel, token);
+                if (RequestIds.IsTooOldToSend(current.requestId))
+                {
+                    // its first answer may be gone from the gateway, which would carry it out again
+                    LogService.LogWarning("Command " + current.method + " is older than the gateway keeps answers: not sent again", LOG_PREFIX);
+                    Expired(current);
+                }
+                else
+                {
+                    await m_restClient.ExecuteCommand(current, m_updatableModel, token);
+                    RequestIds.NoteServerTime(current.serverTime);
+                }
                 if (!current.commandProcessSuccess && current.retryCount < MAX_RETRY_COUNTS)
                 {
                     m_netStatusObserver.isOfflineMode.Value = true;
@@ -219,6 +229,15 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
         HandleCommand(command, command.callback);
     }
 
+    // the outcome the gateway gives a command older than it keeps answers for
+    private static void Expired(BaseMetaCommand command)
+    {
+        command.commandProcessSuccess = true;
+        command.restSuccess = false;
+        command.errorStatus = ResponseErrorStatus.REINITIALIZE;
+        command.errorMessage = ErrorCodeConstants.REQUEST_EXPIRED;
+    }
+
     private void ReleaseAndAnswer(BaseMetaCommand command)
     {
         m_netStatusObserver.blockingCommand.Value = null;
@@ -237,6 +256,18 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
         if (status is ResponseErrorStatus.REINITIALIZE && error is ErrorCodeConstants.DOCUMENT_WAS_DELETED)
         {
             Report(command, ErrorType.DOCUMENT_WAS_DELETED, "Command " + command.method + " was refused, its account was deleted: " + error);
+            return;
+        }
+        if (status is ResponseErrorStatus.REINITIALIZE && error is ErrorCodeConstants.REQUEST_EXPIRED)
+        {
+            // whether it was carried out is the gateway's to say: the player is read afresh, then the command fails
+            m_updatableModel.ClearCorePlayerModel();
+            HandleCommand(m_commandFactory.CreateGetPlayerCommand(), _ =>
+            {
+                command.metaErrorStatus = ErrorType.SERVER_ERROR;
+                LogService.LogWarning("Command " + command.method + " was too old to carry out; the player was read afresh", LOG_PREFIX);
+                Answer(command);
+            });
             return;
         }
         var resends = status is ResponseErrorStatus.RETRY or ResponseErrorStatus.UNAUTHORIZED or ResponseErrorStatus.MANIFEST_EXPIRED
@@ -274,6 +305,11 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
                     }
                     if (!login.restSuccess || login.response == null)
                     {
+                        if (login.errorMessage == ErrorCodeConstants.DOCUMENT_WAS_DELETED && m_updatableModel is IModel model)
+                        {
+                            StartOverAsGuest(command, model);
+                            return;
+                        }
                         // no tokens to resend with: the waiting command fails with the login's outcome
                         Fail(command, login.metaErrorStatus ?? ErrorType.SERVER_ERROR, login.errorMessage ?? "Logging in again failed");
                         return;
@@ -300,6 +336,19 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
                 Report(command, ErrorType.UNKNOWN, string.Format("Command {0} has unexpected error {1}: {2}", command.method, (int)status, error));
                 return;
         }
+    }
+
+    // The gateway no longer knows this device's session: a new password or the account's deletion ended it, or it
+    // ran out. As at start-up, the device goes on as a new guest, its player and account loaded before the waiting
+    // command, which was the old account's, is answered as refused for it.
+    private void StartOverAsGuest(BaseMetaCommand command, IModel model)
+    {
+        LogService.LogMessage("Session of the account ended. Create new guest", LOG_PREFIX);
+        m_updatableModel.ClearModelData();
+        m_updatableModel.ApplyTokens(null, null, null);
+        var login = new LoginHelper(model, (ICommandHandler)this, m_commandFactory);
+        void Refused() => Fail(command, ErrorType.DOCUMENT_WAS_DELETED, ErrorCodeConstants.DOCUMENT_WAS_DELETED);
+        login.Login(() => login.GetPlayerInfo(Refused, _ => Refused()), _ => Refused(), null);
     }
 
     private void Redirect(BaseMetaCommand command)

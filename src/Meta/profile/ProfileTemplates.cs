@@ -7,6 +7,7 @@ using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
 using R3;
+using static GameLib.Meta.Views.MetaWindows;
 using static Platform.UI.UIBuild;
 
 namespace GameLib.Meta.Profile;
@@ -66,11 +67,7 @@ public static class ProfileTemplates
     internal static (SimpleUIWindow window, RectTransform rect) Screen(string name, Transform parent, Controllers controller, Windows key, string title,
         SkinColor color)
     {
-        var rect = Stretched(name, parent);
-        var window = rect.SceneObject.AddComponent<SimpleUIWindow>();
-        window.m_windowKey = key;
-        window.m_controllerKey = controller;
-        window.m_needClosePreviousWindow = true;
+        var (window, rect) = Window(name, parent, controller, key);
         // the meta scene's camera draws the backdrop under the screen
         var ribbon = Skin.Image("TitleRibbon", rect.Transform, Skin.Ribbon(color));
         ribbon.RaycastTarget = false;

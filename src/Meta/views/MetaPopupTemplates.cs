@@ -5,6 +5,7 @@ using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
+using static GameLib.Meta.Views.MetaWindows;
 using static Platform.UI.UIBuild;
 
 namespace GameLib.Meta.Views;
@@ -18,10 +19,7 @@ public static class MetaPopupTemplates
     internal static (T popup, RectTransform card) Popup<T>(string name, Transform parent, Controllers controller, Windows key, float height,
         bool withClose = true) where T : BasePopupView
     {
-        var rect = Stretched(name, parent);
-        var window = rect.SceneObject.AddComponent<SimpleUIWindow>();
-        window.m_windowKey = key;
-        window.m_controllerKey = controller;
+        var (_, rect) = Window(name, parent, controller, key, closesPrevious: false);
         var shade = Panel("Shade", rect.Transform, Shade);
         shade.RectTransform.StretchToParent();
         var popup = rect.SceneObject.AddComponent<T>();
@@ -92,10 +90,7 @@ public static class MetaPopupTemplates
     /// <summary>The blocker over the meta while a command runs: a shade that fades in unless told to skip.</summary>
     public static BaseWindow BuildBlockingScreen(Transform parent)
     {
-        var rect = Stretched("BlockingScreen", parent);
-        var window = rect.SceneObject.AddComponent<SimpleUIWindow>();
-        window.m_windowKey = Windows.BLOCKING_SCREEN;
-        window.m_controllerKey = Controllers.HELP_CONTROLLER;
+        var (window, rect) = Window("BlockingScreen", parent, Controllers.HELP_CONTROLLER, Windows.BLOCKING_SCREEN, closesPrevious: false);
         var shade = Panel("Shade", rect.Transform, Shade);
         shade.RectTransform.StretchToParent();
         var view = rect.SceneObject.AddComponent<BlockingScreenPopupView>();

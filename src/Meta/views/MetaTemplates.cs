@@ -7,6 +7,7 @@ using Platform.Audio;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
+using static GameLib.Meta.Views.MetaWindows;
 using static Platform.UI.UIBuild;
 using PlatformEngine = Platform.Engine;
 
@@ -25,7 +26,6 @@ public static class MetaTemplates
     public const string INDICATOR_KEY = "MetaIndicator";
     public const int MAIN_UI_SORTING_ORDER = 31000;
 
-    private static readonly Color Night = Color.FromBytes(0x1D, 0x2A, 0x4D);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>The clips of the catalog: name and length in seconds.</summary>
@@ -149,9 +149,7 @@ public static class MetaTemplates
     private static ControllerComponentConnector Holder(string name, Transform parent, Windows key, Controllers parentKey,
         ControllerComponentConnector parentConnector, Controllers childKey)
     {
-        var window = Stretched(name, parent).SceneObject.AddComponent<SimpleUIWindow>();
-        window.m_windowKey = key;
-        window.m_controllerKey = parentKey;
+        var (window, _) = Window(name, parent, parentKey, key, closesPrevious: false);
         parentConnector.m_windows!.Add(window);
         var connector = window.SceneObject.AddComponent<ControllerComponentConnector>();
         connector.m_controllerKey = childKey;

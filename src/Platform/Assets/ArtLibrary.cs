@@ -5,7 +5,8 @@ namespace Platform.Assets;
 
 /// <summary>
 /// The art kit's atlases (content/art), loaded on first use, and their sprites by name. A name no atlas has logs
-/// once and gives the placeholder: a magenta and black checker that nobody can mistake for art. Sprites are shared,
+/// once and gives the placeholder: a magenta and black checker that nobody can mistake for art; so do the sprites of
+/// an atlas whose image is damaged, each at its own size. Sprites are shared,
 /// not copied. Main thread only.
 /// </summary>
 public sealed class ArtLibrary
@@ -101,14 +102,16 @@ public sealed class ArtLibrary
             SpriteAtlas atlas;
             try
             {
-                atlas = AtlasFile.Read(index).Load(_backend);
+                atlas = AtlasFile.Read(index).Load(_backend, _log);
             }
-            catch (Exception e) when (e is InvalidDataException or IOException)
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                _log.Error($"[Art] Atlas {index} cannot be read: {e.Message}");
+                _log.Error($"[Art] Atlas {index} cannot be read: {e.Message}. Reinstall the game to repair it.");
                 continue;
             }
-            _atlases.Add(atlas);
+            // an atlas whose image is damaged lends its names to the placeholder checker, but is no atlas to browse
+            if (atlas.Damage == null)
+                _atlases.Add(atlas);
             foreach (var sprite in atlas.Sprites)
             {
                 if (!_sprites.TryAdd(sprite.Name, sprite))
@@ -119,20 +122,7 @@ public sealed class ArtLibrary
 
     private Sprite MakePlaceholder()
     {
-        var pixels = new byte[PlaceholderSize * PlaceholderSize * 4];
-        for (var y = 0; y < PlaceholderSize; y++)
-        {
-            for (var x = 0; x < PlaceholderSize; x++)
-            {
-                var o = (y * PlaceholderSize + x) * 4;
-                var magenta = ((x / 4) + (y / 4)) % 2 == 0;
-                pixels[o] = magenta ? (byte)255 : (byte)24;
-                pixels[o + 1] = magenta ? (byte)0 : (byte)24;
-                pixels[o + 2] = magenta ? (byte)224 : (byte)24;
-                pixels[o + 3] = 255;
-            }
-        }
-        var texture = _backend.CreateTexture(PlaceholderSize, PlaceholderSize, pixels);
+        var texture = _backend.CreateTexture(PlaceholderSize, PlaceholderSize, Assets.Placeholder.Pixels(PlaceholderSize, PlaceholderSize));
         return new Sprite(PlaceholderName, texture, new Rect(0, 0, PlaceholderSize, PlaceholderSize));
     }
 }

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Platform.Logging;
 using Platform.Rendering;
 
 namespace Platform.Assets;
@@ -58,25 +59,71 @@ public sealed class AtlasFile
         {
             if (token is not JObject item || item.Value<string>("name") is not { Length: > 0 } spriteName)
                 throw new InvalidDataException($"{indexPath}: sprite #{sprites.Count} has no name");
-            var rect = new Rect(item.Value<float>("x"), item.Value<float>("y"), item.Value<float>("w"), item.Value<float>("h"));
-            var border = item["border"] is JArray b && b.Count == 4
-                ? new Vector4(b[0].Value<float>(), b[1].Value<float>(), b[2].Value<float>(), b[3].Value<float>())
-                : Vector4.Zero;
-            sprites.Add((spriteName, rect, border));
+            try
+            {
+                var rect = new Rect(item.Value<float>("x"), item.Value<float>("y"), item.Value<float>("w"), item.Value<float>("h"));
+                var border = item["border"] is JArray b && b.Count == 4
+                    ? new Vector4(b[0].Value<float>(), b[1].Value<float>(), b[2].Value<float>(), b[3].Value<float>())
+                    : Vector4.Zero;
+                if (!InImage(rect.X, rect.Width) || !InImage(rect.Y, rect.Height) || !float.IsFinite(border.X + border.Y + border.Z + border.W))
+                    throw new InvalidDataException($"{indexPath}: sprite '{spriteName}' lies outside any image this game reads");
+                sprites.Add((spriteName, rect, border));
+            }
+            // a number that is text, an object or out of range
+            catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)
+            {
+                throw new InvalidDataException($"{indexPath}: sprite '{spriteName}' has a bad number: {e.Message}", e);
+            }
         }
         return new AtlasFile(name, Path.Combine(Path.GetDirectoryName(Path.GetFullPath(indexPath))!, image), sprites);
     }
 
-    /// <summary>Decodes the PNG into a texture of <paramref name="backend"/> and makes the atlas's sprites on it.</summary>
-    public SpriteAtlas Load(IRenderBackend backend)
+    private static bool InImage(float at, float length) =>
+        float.IsFinite(at) && float.IsFinite(length) && at >= 0f && length >= 0f && at + length <= PngCodec.MaxDimension;
+
+    /// <summary>Decodes the PNG into a texture of <paramref name="backend"/> and makes the atlas's sprites on it. An
+    /// image that is missing or damaged gives the atlas on a placeholder texture instead: every sprite keeps its name,
+    /// place, size and borders and is drawn as the magenta and black checker, and one error line per file and run
+    /// names the file and says to reinstall (<see cref="SpriteAtlas.Damage"/> says why), in <paramref name="log"/> or
+    /// the running engine's.</summary>
+    public SpriteAtlas Load(IRenderBackend backend, ILog? log = null)
     {
         ArgumentNullException.ThrowIfNull(backend);
-        var (pixels, width, height) = Pixels(ImagePath);
+        byte[] pixels;
+        int width, height;
+        string? damage = null;
+        try
+        {
+            (pixels, width, height) = Pixels(ImagePath);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            damage = e.Message;
+            (width, height) = PlaceholderSize();
+            pixels = Placeholder.Pixels(width, height);
+            if (Reported.TryAdd(ImagePath, true))
+                (log ?? (Engine.IsRunning ? Engine.Current.Log : null))?.Error($"[Art] {ImagePath} cannot be read ({damage}): its sprites are drawn as placeholders. Reinstall the game to repair it.");
+        }
         var texture = backend.CreateTexture(width, height, pixels);
         var sprites = new Sprite[Sprites.Count];
         for (var i = 0; i < sprites.Length; i++)
             sprites[i] = new Sprite(Sprites[i].Name, texture, Sprites[i].Rect) { Border = Sprites[i].Border };
-        return new SpriteAtlas(Name, texture, sprites);
+        return new SpriteAtlas(Name, texture, sprites) { Damage = damage };
+    }
+
+    // the art library and the asset system load the same images: a damaged one is told of once
+    private static readonly ConcurrentDictionary<string, bool> Reported = new(StringComparer.Ordinal);
+
+    // wide and high enough for every sprite of the index, so that each lies on the checker at its own place
+    private (int Width, int Height) PlaceholderSize()
+    {
+        float width = 1f, height = 1f;
+        foreach (var (_, rect, _) in Sprites)
+        {
+            width = MathF.Max(width, rect.X + rect.Width);
+            height = MathF.Max(height, rect.Y + rect.Height);
+        }
+        return ((int)MathF.Ceiling(width), (int)MathF.Ceiling(height));
     }
 
     /// <summary>Starts decoding the images of the atlases in <paramref name="folder"/> on the thread pool, each atlas

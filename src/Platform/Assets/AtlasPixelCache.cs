@@ -7,7 +7,8 @@ namespace Platform.Assets;
 /// <summary>
 /// The decoded pixels of atlas images kept in a folder of the player's data, so that a start reads them instead of
 /// inflating the PNGs again. An entry names the hash of the PNG it came from and the hash of its own pixels: a
-/// changed image or a damaged, cut or foreign file is not used (the PNG is decoded and the entry written again).
+/// changed image or a damaged, cut or foreign file is not used (the PNG is decoded and the entry written again), and
+/// an entry's size must be the one the PNG's own header gives before any of it is read.
 /// Writing is best effort: a folder that cannot be written leaves the game decoding as before.
 /// </summary>
 public sealed class AtlasPixelCache
@@ -32,7 +33,9 @@ public sealed class AtlasPixelCache
     {
         var pngHash = SHA256.HashData(png);
         var entry = EntryPath(path);
-        if (TryRead(entry, pngHash, out var pixels, out width, out height))
+        // the PNG's own header says what size an entry must have, before anything of the entry is allocated
+        PngCodec.ReadSize(png, out width, out height);
+        if (TryRead(entry, pngHash, width, height, out var pixels))
             return pixels;
         pixels = PngCodec.Decode(png, out width, out height);
         TryWrite(entry, pngHash, pixels, width, height);
@@ -42,10 +45,9 @@ public sealed class AtlasPixelCache
     /// <summary>Where the entry of the image at <paramref name="path"/> is kept.</summary>
     public string EntryPath(string path) => Path.Combine(Folder, Path.GetFileNameWithoutExtension(path) + ".pixels");
 
-    private static bool TryRead(string entry, byte[] pngHash, out byte[] pixels, out int width, out int height)
+    private static bool TryRead(string entry, byte[] pngHash, int width, int height, out byte[] pixels)
     {
         pixels = [];
-        width = height = 0;
         var header = new byte[HeaderSize];
         byte[] body;
         try
@@ -60,23 +62,18 @@ public sealed class AtlasPixelCache
                 return false;
             var w = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(Magic.Length + HashSize));
             var h = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(Magic.Length + HashSize + 4));
-            if (w <= 0 || h <= 0 || (long)w * h * 4 != stream.Length - HeaderSize)
+            if (w != width || h != height || (long)w * h * 4 != stream.Length - HeaderSize)
                 return false;
             // straight into the image's array: the file is never held twice
             body = new byte[w * h * 4];
             stream.ReadExactly(body);
-            width = w;
-            height = h;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
         if (!BodyHash(header.AsSpan(Magic.Length + HashSize, 8), body).AsSpan().SequenceEqual(header.AsSpan(HeaderSize - HashSize, HashSize)))
-        {
-            width = height = 0;
             return false;
-        }
         pixels = body;
         return true;
     }

@@ -20,6 +20,10 @@ public sealed class SpriteAtlas
 
     public TextureHandle Texture { get; }
 
+    /// <summary>Why the atlas's image could not be read, when its sprites are drawn as placeholders; null for an
+    /// atlas drawn from its image.</summary>
+    public string? Damage { get; init; }
+
     public int SpriteCount => _sprites.Length;
 
     /// <summary>The atlas's own sprites, not copies: for browsing and shared lookups.</summary>

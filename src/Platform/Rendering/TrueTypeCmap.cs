@@ -2,40 +2,50 @@ using System.Buffers.Binary;
 
 namespace Platform.Rendering;
 
-/// <summary>Reads which characters a TrueType font maps to glyphs, from its 'cmap' table (formats 4 and 12).</summary>
+/// <summary>Reads which characters a TrueType font maps to glyphs, from its 'cmap' table (formats 4 and 12). Every
+/// offset and count is checked against the file, and a file whose tables run past its end is refused: the font
+/// library that draws the glyphs trusts them.</summary>
 public static class TrueTypeCmap
 {
+    private const int LastCodePoint = 0x10FFFF;
+
     /// <summary>The code points <paramref name="font"/> has glyphs for.</summary>
-    /// <exception cref="InvalidDataException">Not a TrueType font with a Unicode character map.</exception>
+    /// <exception cref="InvalidDataException">Not a TrueType font with a Unicode character map, or damaged.</exception>
     public static HashSet<int> Read(ReadOnlySpan<byte> font)
     {
         if (font.Length < 12)
             throw new InvalidDataException("Font file is too short");
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
+        int tables = U16(font, 4);
         var cmap = -1;
         for (var i = 0; i < tables; i++)
         {
-            var record = font.Slice(12 + i * 16, 16);
-            if (record[..4].SequenceEqual("cmap"u8))
-                cmap = (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            var record = 12 + i * 16;
+            var offset = U32(font, record + 8);
+            var length = U32(font, record + 12);
+            if (offset + length > (uint)font.Length)
+                throw new InvalidDataException("Font file is cut short or damaged: a table lies past its end");
+            if (Slice(font, record, 4).SequenceEqual("cmap"u8))
+                cmap = (int)offset;
         }
         if (cmap < 0)
             throw new InvalidDataException("Font has no 'cmap' table");
-        int subtables = BinaryPrimitives.ReadUInt16BigEndian(font[(cmap + 2)..]);
+        int subtables = U16(font, cmap + 2);
         int best = -1, bestRank = 0;
         for (var i = 0; i < subtables; i++)
         {
-            var record = font.Slice(cmap + 4 + i * 8, 8);
-            int platform = BinaryPrimitives.ReadUInt16BigEndian(record);
-            int encoding = BinaryPrimitives.ReadUInt16BigEndian(record[2..]);
-            var offset = cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(record[4..]);
-            int format = BinaryPrimitives.ReadUInt16BigEndian(font[offset..]);
+            var record = cmap + 4 + i * 8;
+            int platform = U16(font, record);
+            int encoding = U16(font, record + 2);
+            var offset = cmap + (long)U32(font, record + 4);
+            if (offset > font.Length - 2)
+                throw new InvalidDataException("Font's character map points past the end of the file");
+            int format = U16(font, (int)offset);
             // full Unicode (format 12) before the basic plane (format 4)
             var rank = format == 12 && (platform == 0 || (platform == 3 && encoding == 10)) ? 2
                 : format == 4 && (platform == 0 || (platform == 3 && encoding is 1 or 10)) ? 1 : 0;
             if (rank > bestRank)
             {
-                best = offset;
+                best = (int)offset;
                 bestRank = rank;
             }
         }
@@ -51,17 +61,17 @@ public static class TrueTypeCmap
 
     private static void ReadFormat4(ReadOnlySpan<byte> table, HashSet<int> result)
     {
-        var segments = BinaryPrimitives.ReadUInt16BigEndian(table[6..]) / 2;
+        var segments = U16(table, 6) / 2;
         var ends = 14;
         var starts = ends + segments * 2 + 2;
         var deltas = starts + segments * 2;
         var rangeOffsets = deltas + segments * 2;
         for (var s = 0; s < segments; s++)
         {
-            int end = BinaryPrimitives.ReadUInt16BigEndian(table[(ends + s * 2)..]);
-            int start = BinaryPrimitives.ReadUInt16BigEndian(table[(starts + s * 2)..]);
-            var delta = BinaryPrimitives.ReadInt16BigEndian(table[(deltas + s * 2)..]);
-            int rangeOffset = BinaryPrimitives.ReadUInt16BigEndian(table[(rangeOffsets + s * 2)..]);
+            int end = U16(table, ends + s * 2);
+            int start = U16(table, starts + s * 2);
+            var delta = (short)U16(table, deltas + s * 2);
+            int rangeOffset = U16(table, rangeOffsets + s * 2);
             for (var c = start; c <= end && c != 0xFFFF; c++)
             {
                 int glyph;
@@ -82,18 +92,30 @@ public static class TrueTypeCmap
 
     private static void ReadFormat12(ReadOnlySpan<byte> table, HashSet<int> result)
     {
-        var groups = (int)BinaryPrimitives.ReadUInt32BigEndian(table[12..]);
-        for (var g = 0; g < groups; g++)
+        var groups = U32(table, 12);
+        if (groups > (uint)(table.Length - 16) / 12)
+            throw new InvalidDataException($"Font's character map claims {groups} groups, more than its table holds");
+        for (var g = 0; g < (int)groups; g++)
         {
-            var group = table.Slice(16 + g * 12, 12);
-            var start = (int)BinaryPrimitives.ReadUInt32BigEndian(group);
-            var end = (int)BinaryPrimitives.ReadUInt32BigEndian(group[4..]);
-            var glyph = BinaryPrimitives.ReadUInt32BigEndian(group[8..]);
+            var group = 16 + g * 12;
+            var start = U32(table, group);
+            var end = U32(table, group + 4);
+            var glyph = U32(table, group + 8);
+            // a group past the last code point, or backwards, is damage: it would have the loop run for ever
+            if (end > LastCodePoint || start > end)
+                throw new InvalidDataException($"Font's character map has the group {start:X}-{end:X}, outside Unicode");
             for (var c = start; c <= end; c++)
             {
-                if (glyph + (uint)(c - start) != 0)
-                    result.Add(c);
+                if (glyph + (c - start) != 0)
+                    result.Add((int)c);
             }
         }
     }
+
+    private static ReadOnlySpan<byte> Slice(ReadOnlySpan<byte> bytes, int at, int length) =>
+        at >= 0 && at <= bytes.Length - length ? bytes.Slice(at, length) : throw new InvalidDataException("Font file is cut short or damaged");
+
+    private static ushort U16(ReadOnlySpan<byte> bytes, int at) => BinaryPrimitives.ReadUInt16BigEndian(Slice(bytes, at, 2));
+
+    private static uint U32(ReadOnlySpan<byte> bytes, int at) => BinaryPrimitives.ReadUInt32BigEndian(Slice(bytes, at, 4));
 }

@@ -26,6 +26,7 @@ public sealed class ParserFuzzTests : IClassFixture<ParserFuzzTests.Targets>
     [
         "profile JSON", "enciphered save", "definition file", "definition context", "LZF payload", "LZF package", "Base-N text",
         "big integer JSON", "CSV and table readers", "price cells", "range cells", "date cells", "preferences",
+        "PNG image", "atlas index", "font character map", "figure rig", "pixel cache entry",
     ];
 
     public static TheoryData<string> Names => new(TargetNames);

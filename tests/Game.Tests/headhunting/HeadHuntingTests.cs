@@ -253,9 +253,12 @@ public sealed class HeadHuntingTests : GameEcsTest
     }
 
     // the kill-anywhere check of a skip: the saved level and the saved souls agree at every step, and the next start's
-    // skip leaves the levels skipped and paid once
-    [Fact]
-    public async Task A_kill_at_any_step_of_a_skip_loses_nothing_and_pays_nothing_twice()
+    // skip leaves the levels skipped and paid once. Bought with a video, as its window sells it, the video's hold lasts
+    // until the skip's own takes over: the saved video agrees with them too, and saving is back once the skip is marked.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_kill_at_any_step_of_a_skip_loses_nothing_and_pays_nothing_twice(bool boughtWithVideo)
     {
         var configs = Configs();
         var model = new HeadHuntingModel(Game, configs);
@@ -265,6 +268,7 @@ public sealed class HeadHuntingTests : GameEcsTest
         Main.Set<CHeadHuntingCurrentLevel>(2);
         var start = (Segment: Reload((HeadHuntingStorage)model.SaveSegment()), Granted: Array.Empty<string>());
         var disk = start;
+        string[] paid = boughtWithVideo ? ["video", "SoulsCurrency=110"] : ["SoulsCurrency=110"];
         void Save() => disk = (Reload((HeadHuntingStorage)model.SaveSegment()), [.. _granted]);
         HeadHuntingController Restart()
         {
@@ -277,23 +281,34 @@ public sealed class HeadHuntingTests : GameEcsTest
             _tags.Set(GameTags.SavingStopped, false);
             return Controller(configs);
         }
-        Task Skip() => Restart().TrySkipLevels();
+        Task SkipWith(HeadHuntingController controller)
+        {
+            if (!boughtWithVideo)
+                return controller.TrySkipLevels();
+            // the advert watched to its end, in the step the window takes the payment
+            _granted.Add("video");
+            var payment = new OfferPayment();
+            payment.Paid(_tags);
+            return controller.TrySkipLevels(payment);
+        }
+        Task Skip() => SkipWith(Restart());
 
         var points = await KillPoints.ReachedAsync(Skip);
-        Assert.Equal(["batch reward granted", "head hunting skip marked", "batch marked"], points);
+        Assert.Equal([.. boughtWithVideo ? ["offer paid"] : Array.Empty<string>(), "batch reward granted", "head hunting skip marked", "batch marked"], points);
+        Assert.False(_tags.Has(GameTags.DisableSaving));
         for (var kill = 0; kill < points.Count; kill++)
         {
             disk = start;
             Assert.True(await KillPoints.KillAtAsync(kill, _tags, Save, Skip));
-            Assert.True(disk.Segment.CurrentLevel == 2 ? disk.Granted.Length == 0 : disk.Granted is ["SoulsCurrency=110"],
+            Assert.True(disk.Segment.CurrentLevel == 2 ? disk.Granted.Length == 0 : disk.Granted.SequenceEqual(paid),
                 $"kill at {kill}: level {disk.Segment.CurrentLevel}, paid {string.Join(",", disk.Granted)}");
             var controller = Restart();
             if (Main.GetInt<CHeadHuntingCurrentLevel>() == 2)
-                await controller.TrySkipLevels();
+                await SkipWith(controller);
             Save();
 
             Assert.Equal(15, disk.Segment.CurrentLevel);
-            Assert.Equal(["SoulsCurrency=110"], disk.Granted);
+            Assert.Equal(paid, disk.Granted);
         }
     }
 
@@ -310,7 +325,7 @@ public sealed class HeadHuntingTests : GameEcsTest
         Main.Get<CDifficultyLevelsTotalProgress>()!.Value.ReportChangeLevel(new DbEntityId("Normal"), 20);
         Main.Set<CHeadHuntingCurrentLevel>(2);
 
-        await Assert.ThrowsAsync<InvalidOperationException>(controller.TrySkipLevels);
+        await Assert.ThrowsAsync<InvalidOperationException>(() => controller.TrySkipLevels());
 
         Assert.Equal(2, Main.GetInt<CHeadHuntingCurrentLevel>());
         Assert.False(Main.Has<CSkipWas>());

@@ -179,6 +179,9 @@ public sealed class ClickerViewModelTests : IDisposable
         Assert.Single(_errors.Shown);
         _clicker.syncCommand.Execute(Unit.Default);
         Seconds(0.2);
+        // the next full batch goes a sync period after the last
+        Assert.Single(Sends);
+        Seconds(10);
         _queue.Answer(RecordingCommandHandler.Succeed);
         Seconds(0.2);
         _queue.Answer(RecordingCommandHandler.Succeed);
@@ -186,6 +189,51 @@ public sealed class ClickerViewModelTests : IDisposable
         Assert.Equal([200, 200, 130], Sends.Select(s => s.request.data.clicks));
         Assert.Equal(0, _model.clickerUnsyncedClicks.Value);
         Assert.Equal(0, _queue.PendingCount);
+    }
+
+    // a batch too old to send again (see RequestIds) is let go without an error popup: its clicks go, as the player
+    // read afresh shows what the gateway counted
+    [Fact]
+    public void A_batch_too_old_to_send_goes_with_its_clicks_and_no_popup()
+    {
+        Configs();
+        Tap(10);
+        Seconds(0.2);
+        _queue.Answer(c =>
+        {
+            c.commandProcessSuccess = true;
+            c.restSuccess = false;
+            c.errorStatus = ResponseErrorStatus.REINITIALIZE;
+            c.errorMessage = ErrorCodeConstants.REQUEST_EXPIRED;
+        });
+
+        Assert.Empty(_errors.Shown);
+        Assert.Equal(0, _model.clickerUnsyncedClicks.Value);
+        Assert.Null(_model.clickerPendingClicks.Value);
+    }
+
+    // the gateway counts no more than a finger taps: a backlog drains one full batch a sync period, and a smaller
+    // rest goes at once after
+    [Fact]
+    public void A_backlog_of_taps_goes_one_full_batch_a_sync_period()
+    {
+        Configs("""{"v1":{"clicksToSyncCount":10,"clicksToSyncTime":10}}""", """[{"level":1,"exp":100000,"points":[]}]""");
+        _queue.Available = false;
+        Tap(750);
+        _queue.Available = true;
+        _queue.AutoAnswer = RecordingCommandHandler.Succeed;
+        var sentBy = new List<int>();
+        for (var second = 0; second < 45; second++)
+        {
+            Seconds(1);
+            _clicker.syncCommand.Execute(Unit.Default);
+            sentBy.Add(Sends.Count);
+        }
+
+        Assert.Equal([200, 200, 200, 150], Sends.Select(s => s.request.data.clicks));
+        // one full batch in each period of ten seconds, the first at once; the smaller rest right after the third
+        Assert.Equal([1, 1, 2, 2, 4, 4], new[] { 0, 8, 10, 18, 20, 44 }.Select(i => sentBy[i]));
+        Assert.Equal(0, _model.clickerUnsyncedClicks.Value);
     }
 
     [Fact]

@@ -128,6 +128,30 @@ public sealed class MainCommandHandlerTests : IDisposable
         Assert.True(_handler.IsAvailable());
     }
 
+    [Fact]
+    public void A_session_the_gateway_ended_goes_on_as_a_new_guest_and_the_waiting_command_is_refused_for_the_old_account()
+    {
+        _model.ApplyTokens("a1", "m1", "s1");
+        _model.playerId.Value = "old";
+        _model.UpdateModel(new PlayerResponse { items = new ItemsModel { map = new() { ["i"] = new ItemModel { cId = "c" } } } }, 0);
+        _model.ApplyAccountInfo(new RegisterQVAccountResponseData { id = "old", email = "ann@example.com", emailConfirmed = true });
+        _gateway.Script("get-updates", Status(ResponseErrorStatus.UNAUTHORIZED));
+        _gateway.Script("login", Status(ResponseErrorStatus.REINITIALIZE, "DOCUMENT_WAS_DELETED"));
+        _gateway.Script("create-with-player", Ok(data: "{\"accessToken\":\"a2\",\"mainToken\":\"m2\",\"playerId\":\"new\",\"sessionId\":\"s2\"}"));
+        _gateway.Script("get-player", Ok("{\"playerId\":\"new\"}"));
+        _gateway.Script("get-account-model", Ok(data: "{\"model\":{\"id\":\"new\",\"email\":null,\"emailConfirmed\":false}}"));
+        _handler.HandleCommand(_factory.CreateGetUpdatesCommand(), _answers.Add);
+        Pump(60);
+
+        var answer = Assert.Single(_answers);
+        Assert.Equal(("get-updates", ErrorType.DOCUMENT_WAS_DELETED), (answer.method, answer.metaErrorStatus));
+        Assert.Equal(["get-updates", "login", "create-with-player", "get-player", "get-account-model"], _gateway.Methods);
+        Assert.Equal(("a2", "m2", "s2", "new"), (_model.accessToken.Value, _model.mainToken.Value, _model.sessionId.Value, _model.playerId.Value));
+        Assert.Empty(_model.items);
+        Assert.True(string.IsNullOrEmpty(_model.email.Value));
+        Assert.True(_handler.IsAvailable());
+    }
+
     [Theory]
     [InlineData(ResponseErrorStatus.RETRY, "")]
     [InlineData(ResponseErrorStatus.UNAUTHORIZED, "")]
@@ -322,6 +346,73 @@ public sealed class MainCommandHandlerTests : IDisposable
         _handler.HandleCommand(_factory.CreateOpenChestCommand("g", 1), _answers.Add);
         Pump();
         Assert.NotEqual(id, _gateway.Sent.Last()["requestId"]?.ToString());
+    }
+
+    // the gateway tells the command is older than it keeps answers: whether it was carried out is the gateway's to
+    // say, so the player is read afresh and the command fails without a resend
+    [Fact]
+    public void A_command_the_gateway_refuses_as_too_old_fails_once_the_player_was_read_afresh()
+    {
+        _model.UpdateModel(new PlayerResponse { items = new ItemsModel { map = new() { ["i"] = new ItemModel { cId = "c" } } } }, 0);
+        _gateway.Script("roll-gacha", Status(ResponseErrorStatus.REINITIALIZE, ErrorCodeConstants.REQUEST_EXPIRED));
+        _gateway.Script("get-player", Ok());
+        _handler.HandleCommand(_factory.CreateOpenChestCommand("g", 1), _answers.Add);
+        Pump();
+
+        var answer = Assert.Single(_answers);
+        Assert.False(answer.restSuccess);
+        Assert.Equal((ErrorType.SERVER_ERROR, ErrorCodeConstants.REQUEST_EXPIRED), (answer.metaErrorStatus!.Value, answer.errorMessage));
+        Assert.Equal(["roll-gacha", "get-player"], _gateway.Methods);
+        Assert.Empty(_model.items);
+        Assert.Empty(_logger.Errors(MainCommandHandler.LOG_PREFIX));
+    }
+
+    // a copy kept over a focus loss goes again when the focus comes back, unless by the gateway's time as this client
+    // knows it the command is older than the gateway keeps answers for
+    [Theory]
+    [InlineData(6 * 24 - 1, true)]
+    [InlineData(6 * 24 + 1, false)]
+    public void A_command_kept_over_a_focus_loss_goes_again_only_while_the_gateway_keeps_its_answer(int hoursAway, bool sentAgain)
+    {
+        // an answer tells the gateway's time; the command made after it carries that time
+        _gateway.Script("get-updates", Ok());
+        _handler.HandleCommand(_factory.CreateGetUpdatesCommand(), _answers.Add);
+        Pump();
+        var roll = _factory.CreateOpenChestCommand("g", 1);
+        Assert.InRange(RequestIds.MadeAt(roll.requestId)!.Value, 5000, 6000);
+        _gateway.Script("roll-gacha", Transport("Cancel error"), Ok());
+        _gateway.Script("get-player", Ok());
+        _gateway.BeforeAnswer = () => _model.cancellationTokenSource.Cancel();
+        _handler.HandleCommand(roll, _answers.Add);
+        Pump();
+        _gateway.BeforeAnswer = null;
+
+        _test.Clock.Advance(TimeSpan.FromHours(hoursAway).TotalSeconds);
+        _model.cancellationTokenSource = new CancellationTokenSource();
+        _handler.HandleCachedCommands();
+        Pump(60 * 3);
+
+        var answer = _answers.Last();
+        Assert.Equal(sentAgain, answer.restSuccess);
+        Assert.Equal(sentAgain ? ["get-updates", "roll-gacha", "roll-gacha"] : ["get-updates", "roll-gacha", "get-player"], _gateway.Methods);
+        if (!sentAgain)
+            Assert.Equal(ErrorCodeConstants.REQUEST_EXPIRED, answer.errorMessage);
+    }
+
+    // the time an id carries follows the gateway's answers and the real seconds since, not the device clock
+    [Fact]
+    public void A_request_id_carries_the_gateway_s_time_as_last_heard_and_none_before_any_answer()
+    {
+        Assert.Null(RequestIds.MadeAt(_factory.CreateOpenChestCommand("g", 1).requestId));
+        RequestIds.NoteServerTime(1_800_000_000);
+        _test.Clock.UtcNow = _test.Clock.UtcNow.AddYears(-3);
+        _test.Clock.Advance(90);
+        var id = _factory.CreateOpenChestCommand("g", 1).requestId;
+        Assert.Equal(1_800_000_090_000, RequestIds.MadeAt(id));
+        Assert.True(Guid.TryParse(id, out _));
+        // ids of other makings tell no time
+        Assert.Null(RequestIds.MadeAt(Guid.NewGuid().ToString("N")));
+        Assert.Null(RequestIds.MadeAt("r1"));
     }
 
     private void Pump(int frames = 10)

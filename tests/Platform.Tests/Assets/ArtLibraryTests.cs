@@ -75,6 +75,62 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.True(art.Contains("Castle"));
     }
 
+    // the damages of a shipped image that crashed or stalled a start: a cut file, a 4-byte header, a size whose pixel
+    // count overflows, random bytes, and 70 bytes claiming 16384x16384
+    public static TheoryData<string> ImageDamages() => new() { "cut", "short header", "30000x30000", "random", "16384x16384", "missing" };
+
+    [Theory]
+    [MemberData(nameof(ImageDamages))]
+    public void A_damaged_image_is_told_once_and_its_sprites_draw_the_placeholder_in_their_places(string damage)
+    {
+        WriteAtlas("Icons", """{ "name": "Coin", "x": 0, "y": 0, "w": 2, "h": 2 }, { "name": "Button", "x": 2, "y": 0, "w": 2, "h": 2, "border": [1, 0, 1, 0] }""");
+        WriteAtlas("World", """{ "name": "Castle", "x": 0, "y": 0, "w": 4, "h": 2 }""");
+        var image = Path.Combine(_folder, "Icons.png");
+        var png = File.ReadAllBytes(image);
+        switch (damage)
+        {
+            case "cut": png = png[..(png.Length / 2)]; break;
+            case "short header": png = [.. png[..8], 0, 0, 0, 4, .. "IHDR"u8, .. png[16..20], 0, 0, 0, 0, .. png[33..]]; break;
+            case "30000x30000": png[18] = png[22] = 0x75; png[19] = png[23] = 0x30; break;
+            case "random": new Random(49).NextBytes(png); break;
+            case "16384x16384": png = PngCodec.Encode(1, 1, new byte[4]); png[18] = png[22] = 0x40; break;
+            case "missing": png = []; File.Delete(image); break;
+        }
+        if (png.Length > 0)
+            File.WriteAllBytes(image, png);
+        using var engine = new TestEngine();
+        engine.ExpectError("Icons.png cannot be read");
+        var art = new ArtLibrary(engine.Backend, engine.Engine.Log, _folder);
+        var again = new ArtLibrary(engine.Backend, engine.Engine.Log, _folder);
+
+        Assert.Equal(["World"], art.Atlases.Select(a => a.Name));
+        Assert.Equal(new Rect(0, 0, 2, 2), art.Get("Coin").Rect);
+        Assert.Equal(new Rect(2, 0, 2, 2), again.Get("Button").Rect);
+        Assert.Equal(new Vector4(1, 0, 1, 0), art.Get("Button").Border);
+        // a checker wide and high enough for every sprite of the index, not the art
+        Assert.Equal((4, 2), (art.Get("Coin").Texture.Width, art.Get("Coin").Texture.Height));
+        Assert.NotEqual(art.Get("Castle").Texture, art.Get("Coin").Texture);
+        var told = Assert.Single(engine.LogSink.Records, r => r.IsError);
+        Assert.Contains(image, told.Text);
+        Assert.Contains("Reinstall the game", told.Text);
+    }
+
+    [Theory]
+    [InlineData("\"x\": \"left\"", "bad number")]
+    [InlineData("\"x\": {}", "bad number")]
+    [InlineData("\"x\": 1e39", "outside")]
+    [InlineData("\"x\": -4", "outside")]
+    [InlineData("\"x\": 9000", "outside")]
+    [InlineData("\"border\": [1, \"a\", 0, 0]", "bad number")]
+    public void A_sprite_with_a_bad_number_makes_the_index_unreadable(string field, string reason)
+    {
+        WriteAtlas("Icons", $$"""{ "name": "Coin", "y": 0, "w": 2, "h": 2, {{field}} }""");
+
+        var error = Assert.Throws<InvalidDataException>(() => AtlasFile.Read(Path.Combine(_folder, "Icons.json")));
+        Assert.Contains("'Coin'", error.Message);
+        Assert.Contains(reason, error.Message);
+    }
+
     [Fact]
     public void The_content_manifest_lists_the_art_kit_atlases_and_they_load_through_the_asset_system()
     {

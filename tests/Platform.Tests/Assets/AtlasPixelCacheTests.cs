@@ -74,6 +74,35 @@ public sealed class AtlasPixelCacheTests : IDisposable
         Assert.Equal(Rgba(42), cache.Pixels(png, bytes, out _, out _));
     }
 
+    // an entry that carries the PNG's hash and claims a size other than the PNG's header, of the length that size
+    // needs (a sparse file): 65536x8192 overflowed the pixel count, and any size is checked before it is allocated
+    [Theory]
+    [InlineData(65536, 8192)]
+    [InlineData(6, 1)]
+    [InlineData(int.MaxValue, 1)]
+    public void An_entry_whose_size_is_not_the_pngs_is_not_read_and_the_png_is_decoded(int width, int height)
+    {
+        var (cache, png, bytes) = Setup();
+        cache.Pixels(png, bytes, out _, out _);
+        var entry = cache.EntryPath(png);
+        using (var file = new FileStream(entry, FileMode.Open, FileAccess.ReadWrite))
+        {
+            Span<byte> size = stackalloc byte[8];
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(size, width);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(size[4..], height);
+            file.Position = 8 + 32;
+            file.Write(size);
+            file.SetLength(HeaderSize + (long)width * height * 4);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var pixels = cache.Pixels(png, bytes, out var w, out var h);
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20, "the claimed size was allocated");
+        Assert.Equal(Rgba(1), pixels);
+        Assert.Equal((3, 2), (w, h));
+    }
+
     [Fact]
     public void A_changed_image_is_decoded_not_taken_from_the_entry_of_the_old_one()
     {

@@ -129,7 +129,97 @@ public sealed class PngCodecTests
             { "Not a PNG", [1, 2, 3, 4, 5, 6, 7, 8, 9] },
             { "runs past the end", good[..40] },
             { "ends early", CutImageData(good) },
+            // the header cut to 4 and to 12 bytes: its fields were read past its end
+            { "header has 4 bytes", WithHeader(good, good.AsSpan(16, 4).ToArray()) },
+            { "header has 12 bytes", WithHeader(good, good.AsSpan(16, 12).ToArray()) },
+            // sizes whose pixel count overflowed, and one over the bound
+            { "30000x30000 is outside", WithSize(good, 30000, 30000) },
+            { "4294967295x4 is outside", WithSize(good, -1, 4) },
+            { "8193x1 is outside", WithSize(good, PngCodec.MaxDimension + 1, 1) },
+            { "0x4 is outside", WithSize(good, 0, 4) },
+            // a chunk length that wrapped the bounds check's sum, and a negative one
+            { "runs past the end", WithChunkLength(good, 33, int.MaxValue - 20) },
+            { "runs past the end", WithChunkLength(good, 33, -8) },
+            { "does not start with its header", good[..8].Concat(good[33..]).ToArray() },
+            { "second header", good[..33].Concat(good[8..]).ToArray() },
+            { "colour type 5", WithHeaderByte(good, 9, 5) },
+            { "16 bits", WithHeaderByte(good, 8, 16) },
+            { "compression method 1", WithHeaderByte(good, 10, 1) },
+            { "Interlaced", WithHeaderByte(good, 12, 1) },
+            { "too short for 4x4", WithSize(good, 4, 4)[..33].Concat(EmptyImageData()).ToArray() },
+            { "cannot be inflated", WithImageData(good, [0x78, 0x9C, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF]) },
         };
+    }
+
+    // the header chunk replaced by one with this body; the rest as it was
+    private static byte[] WithHeader(byte[] png, byte[] body) =>
+        [.. png[..8], .. Chunk("IHDR", body), .. png[33..]];
+
+    private static byte[] WithSize(byte[] png, int width, int height)
+    {
+        var copy = png.ToArray();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(20), height);
+        return copy;
+    }
+
+    private static byte[] WithHeaderByte(byte[] png, int field, byte value)
+    {
+        var copy = png.ToArray();
+        copy[16 + field] = value;
+        return copy;
+    }
+
+    private static byte[] WithChunkLength(byte[] png, int at, int length)
+    {
+        var copy = png.ToArray();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(at), length);
+        return copy;
+    }
+
+    private static byte[] WithImageData(byte[] png, byte[] data) => [.. png[..33], .. Chunk("IDAT", data), .. Chunk("IEND", [])];
+
+    private static byte[] EmptyImageData() => [.. Chunk("IDAT", []), .. Chunk("IEND", [])];
+
+    private static byte[] Chunk(string type, byte[] body)
+    {
+        var chunk = new byte[12 + body.Length];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(chunk, body.Length);
+        System.Text.Encoding.ASCII.GetBytes(type, chunk.AsSpan(4));
+        body.CopyTo(chunk, 8);
+        return chunk;
+    }
+
+    // A file of 70-odd bytes whose header claims a size its data could never inflate to: refused before the pixels
+    // are allocated (16384x16384 asked for a GiB, and the largest size read for a quarter of one)
+    [Theory]
+    [InlineData(16384, 16384)]
+    [InlineData(PngCodec.MaxDimension, PngCodec.MaxDimension)]
+    [InlineData(PngCodec.MaxDimension, 1)]
+    public void A_small_file_claiming_a_large_image_allocates_no_more_than_its_data_can_fill(int width, int height)
+    {
+        var small = PngCodec.Encode(2, 2, new byte[16]);
+        var file = WithSize(small, width, height);
+        Assert.InRange(file.Length, 60, 80);
+        PngCodec.Decode(PngCodec.Encode(1, 1, new byte[4]), out _, out _);   // the decoder's own first-use costs
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var error = Assert.Throws<InvalidDataException>(() => PngCodec.Decode(file, out _, out _));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated < 256 * 1024, $"{allocated} bytes allocated for a {file.Length}-byte file ({error.Message})");
+    }
+
+    [Fact]
+    public void The_size_is_read_from_the_header_with_the_decoders_checks()
+    {
+        var png = PngCodec.Encode(37, 23, new byte[37 * 23 * 4]);
+
+        PngCodec.ReadSize(png, out var width, out var height);
+
+        Assert.Equal((37, 23), (width, height));
+        Assert.Throws<InvalidDataException>(() => PngCodec.ReadSize(WithSize(png, 30000, 30000), out _, out _));
+        Assert.Throws<InvalidDataException>(() => PngCodec.ReadSize(WithSize(png, 4000, 4000), out _, out _));
     }
 
     [Theory]

@@ -165,9 +165,16 @@ public sealed class BlackMarketController : IBlackMarketController
             new AnalyticsParameter(CurrencyParameter.Name, CurrencyParameter.GetPriceName(price)),
             new AnalyticsParameter("value", PriceValue(price)),
         ]);
-        await _financeProcessor.ProcessAsync(new ManagersCardReward(item.ManagerId, 1), false, null, null, null);
-        item.BuyStep++;
-        Commit();
+        // the price rises in the step the card is granted, before its new-manager popup waits for the player: a save
+        // then holds the card with the risen price, so the slot is never sold again at the old one
+        var grant = _financeProcessor.ProcessAsync(new ManagersCardReward(item.ManagerId, 1), false, null, null, null);
+        if (!grant.IsFaulted)
+        {
+            item.BuyStep++;
+            Commit();
+            SavingHold.Reached("black market card granted");
+        }
+        await grant;
         return null;
     }
 

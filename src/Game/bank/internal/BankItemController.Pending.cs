@@ -166,6 +166,9 @@ public sealed partial class BankItemController
         var grant = CheckPendingPurchaseIsInCampaign(model)
             ? new LateGrant(Owe(RewardsToGrant(model, priceIndex)), [])
             : OweLocationChangeGrant(model, priceIndex);
+        // a chest delivered late counts for its quest as one bought in the shop, in the step its order is marked
+        if (priceIndex < 0)
+            CountChests(model);
         if (paid is InAppPrice paidInApp)
             _inAppManager.ConfirmGranted(paidInApp.InAppId);
         SavingHold.Reached("store order marked");

@@ -264,6 +264,9 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
                 await _financeHelper.ProcessAsync([price], reward?.AnalyticsId ?? "", reward?.AnalyticsType ?? "", info);
             paid = true;
             var isPurchase = price != null && !price.IsFree();
+            // counted in the step of the payment, with the rewards owed: their openings wait for the player after
+            if (buyIndex < 0)
+                CountChests(definition);
             if (buyIndex < 0)
                 await ProcessRewardAsync(definition, isPurchase, false);
             else
@@ -273,8 +276,6 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
                 PendingDefinitionIdsHandler.RemoveDefinitionId(definition.Id.ToString());
                 recorded = false;
             }
-            if (buyIndex < 0)
-                CountChests(definition);
             ItemPurchased?.Invoke();
             return true;
         }

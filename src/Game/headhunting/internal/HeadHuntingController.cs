@@ -250,8 +250,11 @@ public sealed class HeadHuntingController : IHeadHuntingController
 
     // The skipped levels' rewards, the raised level and the skip flag change in one step, with no save between: a
     // failed grant leaves the level where it was, and a kill after it finds both saved.
-    public async Task TrySkipLevels()
+    public async Task TrySkipLevels(OfferPayment? payment = null)
     {
+        // the watched video's hold ends as the skip's own begins, in one step; a skip no longer possible takes the
+        // video for nothing, as it always did
+        payment?.Granting();
         if (_skipping)
             return;
         var main = Main;

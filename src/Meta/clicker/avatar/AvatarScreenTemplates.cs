@@ -6,6 +6,7 @@ using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
+using static GameLib.Meta.Views.MetaWindows;
 using static Platform.UI.UIBuild;
 
 namespace GameLib.Meta.Clicker;
@@ -26,16 +27,6 @@ public static class AvatarScreenTemplates
     {
         yield return BuildCustomizationScreen(parent);
         yield return BuildInventoryScreen(parent);
-    }
-
-    private static (SimpleUIWindow window, RectTransform rect) Window(string name, Transform parent, Windows key)
-    {
-        var rect = Stretched(name, parent);
-        var window = rect.SceneObject.AddComponent<SimpleUIWindow>();
-        window.m_windowKey = key;
-        window.m_controllerKey = Controllers.AVATAR_CONTROLLER;
-        window.m_needClosePreviousWindow = true;
-        return (window, rect);
     }
 
     private static void Title(RectTransform rect, string term)
@@ -67,7 +58,7 @@ public static class AvatarScreenTemplates
     /// <summary>The wardrobe: the figure at its customisation place, the filters, the grid, back and confirm.</summary>
     public static BaseWindow BuildCustomizationScreen(Transform parent)
     {
-        var (window, rect) = Window("AvatarCustomizationScreen", parent, Windows.AVATAR_CUSTOMIZATION_SCREEN);
+        var (window, rect) = Window("AvatarCustomizationScreen", parent, Controllers.AVATAR_CONTROLLER, Windows.AVATAR_CUSTOMIZATION_SCREEN);
         Title(rect, "ui_avatar_title");
         var view = rect.SceneObject.AddComponent<AvatarCustomizationScreenView>();
 
@@ -114,7 +105,7 @@ public static class AvatarScreenTemplates
     /// <summary>The inventory: every owned item with its count, and the way back to the wardrobe.</summary>
     public static BaseWindow BuildInventoryScreen(Transform parent)
     {
-        var (window, rect) = Window("AvatarInventoryScreen", parent, Windows.AVATAR_INVENTORY_SCREEN);
+        var (window, rect) = Window("AvatarInventoryScreen", parent, Controllers.AVATAR_CONTROLLER, Windows.AVATAR_INVENTORY_SCREEN);
         // the inventory covers the figure: its grid fills the screen
         var shade = Panel("Shade", rect.Transform, Skin.Night.WithAlpha(0.92f));
         shade.RectTransform.StretchToParent();

@@ -41,7 +41,8 @@ public sealed class ClickerViewModel : ViewModel
     public const string COMPLETED_ACTION = "completed";
     public const string CLAIMED_ACTION = "claimed";
     public const string SOURCE_TYPE = "clicker_progressbar";
-    /// <summary>The gateway takes a batch of at most this many clicks for each second of the sync period.</summary>
+    /// <summary>The gateway takes a batch of at most this many clicks for each second of the sync period, and counts
+    /// no more than this many a second over time.</summary>
     public const int MAX_CLICKS_PER_SECOND = 20;
     /// <summary>Seconds after a claim's rewards were handed over when the held-back counters are released anyway.</summary>
     public const double FLAGS_RESTORE_DELAY = 2;
@@ -72,6 +73,8 @@ public sealed class ClickerViewModel : ViewModel
     private ClickerSettingsUI? m_clickerSettingsUI;
     private List<ClickerLevelConfig>? m_clickerLevelConfigs;
     private CancellationTokenSource? m_timerDisposable;
+    // when the last batch of the most clicks went, on the clock's real seconds
+    private double m_lastFullBatchAt = double.NegativeInfinity;
 
     public ClickerViewModel(IModel model, ICommandFactory commandFactory, ICommandHandler mainCommandHandler, IConfigService configService,
         IAnalyticsService? analyticsService, ICombineSubscriptionService combineSubscriptionService, IErrorHandlingService errorHandlingService,
@@ -134,6 +137,8 @@ public sealed class ClickerViewModel : ViewModel
     private IFrameWaits Waits => m_waits ?? PlatformEngine.Current.Waits;
 
     private DateTime UtcNow => (m_clock ?? PlatformEngine.Current.Clock).UtcNow;
+
+    private double RealSeconds => (m_clock ?? PlatformEngine.Current.Clock).RealSeconds;
 
     private void OnConfigsUpdated()
     {
@@ -221,9 +226,19 @@ public sealed class ClickerViewModel : ViewModel
         m_hasActiveRequest = true;
         while (!m_mainCommandHandler.IsAvailable())
             await Waits.Delay(PollSeconds);
+        // taps piled up beyond a batch go one full batch a sync period: the gateway counts no more than a finger taps
+        var wait = m_lastFullBatchAt + m_clicksToSyncTime.Value - RealSeconds;
+        if (model.clickerPendingClicks.Value == null && model.clickerUnsyncedClicks.Value >= maxClicksPerBatch && wait > 0)
+        {
+            await Waits.DelayRealtime(wait);
+            while (!m_mainCommandHandler.IsAvailable())
+                await Waits.Delay(PollSeconds);
+        }
         m_levelStateBeforeSync = model.clickerLevelState.Value;
         m_unclaimedPointsBeforeSyncForAnalytics = model.clickerUnclaimedPointsRewards.ToList();
         var command = SavedBatch() ?? NewBatch();
+        if (command.request.data.clicks >= maxClicksPerBatch)
+            m_lastFullBatchAt = RealSeconds;
         m_mainCommandHandler.HandleCommand(command, OnClicksSent);
     }
 
@@ -271,8 +286,9 @@ public sealed class ClickerViewModel : ViewModel
         {
             LogService.LogError("Can`t send click, because of error: " + clicks.errorMessage, Sender);
             var unanswered = KeptCommands.Unanswered(clicks);
-            // an outage tells the player once per batch, not at every sync that tries it again
-            if (!unanswered || !m_outageShown)
+            // an outage tells the player once per batch, not at every sync that tries it again; a batch too old to send
+            // is no fault of the player's now: the player read afresh shows what the gateway counted
+            if ((!unanswered || !m_outageShown) && clicks.errorMessage != ErrorCodeConstants.REQUEST_EXPIRED)
                 m_errorHandlingService.ShowErrorCommandPopup(clicks);
             if (unanswered)
             {

@@ -8,6 +8,7 @@ using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
+using static GameLib.Meta.Views.MetaWindows;
 using static Platform.UI.UIBuild;
 
 namespace GameLib.Meta.Clicker;
@@ -16,7 +17,6 @@ namespace GameLib.Meta.Clicker;
 /// buttons, and the screen the cards of an opening are dealt on.</summary>
 public static class GachaTemplates
 {
-    private static readonly Color Night = Color.FromBytes(0x1D, 0x2A, 0x4D);
     private static readonly Color Pill = new(0f, 0f, 0f, 0.45f);
 
     /// <summary>The chest pictures of the carousel, by gacha key.</summary>
@@ -37,17 +37,6 @@ public static class GachaTemplates
         yield return BuildGachaScreen(parent);
         yield return BuildRewardsScreen(parent);
         yield return BuildChestScreen(parent);
-    }
-
-    private static (SimpleUIWindow window, RectTransform rect) Window(string name, Transform parent, Windows key)
-    {
-        var rect = Stretched(name, parent);
-        var window = rect.SceneObject.AddComponent<SimpleUIWindow>();
-        window.m_windowKey = key;
-        window.m_controllerKey = Controllers.GACHA_CONTROLLER;
-        window.m_needClosePreviousWindow = true;
-        // the meta scene's camera draws its backdrop, the chest and the cards under the screen
-        return (window, rect);
     }
 
     private static void Title(RectTransform rect, string term, SkinColor color)
@@ -77,7 +66,7 @@ public static class GachaTemplates
     /// <summary>The gacha screen: the balances, the carousel of chests, the chest and its open buttons.</summary>
     public static BaseWindow BuildGachaScreen(Transform parent)
     {
-        var (window, rect) = Window("GachaScreen", parent, Windows.GACHA_SCREEN);
+        var (window, rect) = Window("GachaScreen", parent, Controllers.GACHA_CONTROLLER, Windows.GACHA_SCREEN);
         rect.SceneObject.AddComponent<CanvasGroup>();
         var view = rect.SceneObject.AddComponent<GachaScreenView>();
         view.m_window = window;
@@ -137,7 +126,7 @@ public static class GachaTemplates
     /// <summary>The chest-opening stage alone: the chest in the scene behind it and the skip button.</summary>
     public static BaseWindow BuildChestScreen(Transform parent)
     {
-        var (window, rect) = Window("GachaChestScreen", parent, Windows.GACHA_CHEST_SCREEN);
+        var (window, rect) = Window("GachaChestScreen", parent, Controllers.GACHA_CONTROLLER, Windows.GACHA_CHEST_SCREEN);
         Title(rect, "ui_gacha_title", SkinColor.Purple);
         var view = rect.SceneObject.AddComponent<GachaChestScreenView>();
         view.m_skipButton = Caption("SkipButton", rect.Transform, "ui_gacha_skip", SkinColor.Blue, 0f, 2150f, 560f, 170f);
@@ -467,7 +456,7 @@ public static class GachaTemplates
     /// <summary>The cards of an opening: up to ten at a time, then continue.</summary>
     public static BaseWindow BuildRewardsScreen(Transform parent)
     {
-        var (window, rect) = Window("GachaRewardsScreen", parent, Windows.GACHA_REWARD_SCREEN);
+        var (window, rect) = Window("GachaRewardsScreen", parent, Controllers.GACHA_CONTROLLER, Windows.GACHA_REWARD_SCREEN);
         var view = rect.SceneObject.AddComponent<GachaRewardsScreenView>();
         Title(rect, "ui_gacha_rewardsTitle", SkinColor.Gold);
         var glow = Skin.Icon("Glow", rect.Transform, Skin.Glow);

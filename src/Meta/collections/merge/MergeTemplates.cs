@@ -6,6 +6,7 @@ using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
 using static GameLib.Meta.Collections.CollectionTemplates;
+using static GameLib.Meta.Views.MetaWindows;
 using static Platform.UI.UIBuild;
 
 namespace GameLib.Meta.Collections;
@@ -81,7 +82,7 @@ public static class MergeTemplates
         Centered(check.RectTransform, width / 2f - 30f, height / 2f - 30f, 60f, 60f);
         view.m_selectedObject = selected.SceneObject;
         var locked = Skin.Image("Locked", rect.Transform, Skin.Rounded);
-        locked.Color = CollectionTemplates.Night.WithAlpha(0.62f);
+        locked.Color = Night.WithAlpha(0.62f);
         locked.RaycastTarget = false;
         locked.RectTransform.StretchToParent();
         var lockIcon = Skin.Icon("Lock", locked.Transform, "Icon/Lock");
@@ -181,7 +182,7 @@ public static class MergeTemplates
     /// <summary>The merge screen: the upgraded card, the slot row, the filter, the card list and the buttons.</summary>
     public static BaseWindow BuildMergeScreen(Transform parent)
     {
-        var (window, rect) = Window("MergeScreen", parent, Controllers.MERGE_CONTROLLER, Windows.MERGE_SCREEN);
+        var (window, rect) = Window("MergeScreen", parent, Controllers.MERGE_CONTROLLER, Windows.MERGE_SCREEN, backdrop: Night);
         var view = rect.SceneObject.AddComponent<MergeScreenView>();
         view.m_window = window;
         Title(rect.Transform, "ui_merge_title", SkinColor.Orange);
@@ -248,7 +249,7 @@ public static class MergeTemplates
 
     public static BaseWindow BuildConfirmScreen(Transform parent)
     {
-        var (window, rect) = Window("MergeConfirmScreen", parent, Controllers.MERGE_CONTROLLER, Windows.MERGE_CONFIRM_SCREEN);
+        var (window, rect) = Window("MergeConfirmScreen", parent, Controllers.MERGE_CONTROLLER, Windows.MERGE_CONFIRM_SCREEN, backdrop: Night);
         var view = rect.SceneObject.AddComponent<ConfirmMergeScreenView>();
         view.m_window = window;
         Title(rect.Transform, "ui_merge_confirmTitle", SkinColor.Orange);
@@ -284,7 +285,7 @@ public static class MergeTemplates
 
     public static BaseWindow BuildRewardScreen(Transform parent)
     {
-        var (window, rect) = Window("MergeRewardScreen", parent, Controllers.MERGE_CONTROLLER, Windows.MERGE_REWARD_SCREEN);
+        var (window, rect) = Window("MergeRewardScreen", parent, Controllers.MERGE_CONTROLLER, Windows.MERGE_REWARD_SCREEN, backdrop: Night);
         var view = rect.SceneObject.AddComponent<MergeRewardScreen>();
         Title(rect.Transform, "ui_merge_rewardTitle", SkinColor.Gold);
         var holder = Node("Reward", rect.Transform);
@@ -339,7 +340,7 @@ public static class MergeTemplates
 
     public static BaseWindow BuildAutoMergeScreen(Transform parent)
     {
-        var (window, rect) = Window("AutoMergeScreen", parent, Controllers.MERGE_CONTROLLER, Windows.AUTO_MERGE_SCREEN);
+        var (window, rect) = Window("AutoMergeScreen", parent, Controllers.MERGE_CONTROLLER, Windows.AUTO_MERGE_SCREEN, backdrop: Night);
         var view = rect.SceneObject.AddComponent<AutoMergeScreenView>();
         Title(rect.Transform, "ui_merge_autoTitle", SkinColor.Orange);
         var info = Key("Info", rect.Transform, "ui_merge_autoInfo", 40f, Color.White);
@@ -357,7 +358,7 @@ public static class MergeTemplates
 
     public static BaseWindow BuildAutoMergeResultScreen(Transform parent)
     {
-        var (window, rect) = Window("AutoMergeResultScreen", parent, Controllers.MERGE_CONTROLLER, Windows.AUTO_MERGE_RESULT_SCREEN);
+        var (window, rect) = Window("AutoMergeResultScreen", parent, Controllers.MERGE_CONTROLLER, Windows.AUTO_MERGE_RESULT_SCREEN, backdrop: Night);
         var view = rect.SceneObject.AddComponent<AutoMergeResultScreenView>();
         view.m_window = window;
         Title(rect.Transform, "ui_merge_resultTitle", SkinColor.Gold);

@@ -6,6 +6,7 @@ using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
+using static GameLib.Meta.Views.MetaWindows;
 using static Platform.UI.UIBuild;
 
 namespace GameLib.Meta.Collections;
@@ -17,7 +18,6 @@ namespace GameLib.Meta.Collections;
 public static class QuestTemplates
 {
     public const float ROW_WIDTH = 1004f;
-    private static readonly Color Backdrop = Color.FromBytes(0x1D, 0x2A, 0x4D);
     private static readonly Color Pill = new(0f, 0f, 0f, 0.45f);
     private static readonly Color RowDefault = Color.FromBytes(0xFF, 0xF3, 0xD6);
     private static readonly Color RowCompleted = Color.FromBytes(0xE4, 0xFF, 0xC8);
@@ -35,18 +35,6 @@ public static class QuestTemplates
     {
         yield return BuildEventQuestPopup(parent);
         yield return BuildEventBannerPopup(parent);
-    }
-
-    private static (SimpleUIWindow window, RectTransform rect) Window(string name, Transform parent, Windows key, Controllers controller)
-    {
-        var rect = Stretched(name, parent);
-        var window = rect.SceneObject.AddComponent<SimpleUIWindow>();
-        window.m_windowKey = key;
-        window.m_controllerKey = controller;
-        window.m_needClosePreviousWindow = true;
-        var back = Panel("Backdrop", rect.Transform, Backdrop);
-        back.RectTransform.StretchToParent();
-        return (window, rect);
     }
 
     private static QVLocalisedTmpText Localised(string name, Transform parent, string key, float size, Color color, TextAlignment alignment = TextAlignment.Center)
@@ -153,7 +141,7 @@ public static class QuestTemplates
     /// <summary>The daily quests: renewal timer and count, the experience line, and the list with the ad bar on top.</summary>
     public static BaseWindow BuildDailyQuestsScreen(Transform parent)
     {
-        var (window, rect) = Window("DailyQuestsScreen", parent, Windows.DAILY_QUESTS_POPUP, Controllers.QUESTS_CONTROLLER);
+        var (window, rect) = Window("DailyQuestsScreen", parent, Controllers.QUESTS_CONTROLLER, Windows.DAILY_QUESTS_POPUP, backdrop: Night);
         var view = rect.SceneObject.AddComponent<QuestScreenView>();
         view.m_window = window;
         view.m_labelText = Title(rect, "ui_quests_title", SkinColor.Blue);
@@ -368,7 +356,7 @@ public static class QuestTemplates
     /// <summary>The games screen: a card per proposed game with its install reward.</summary>
     public static BaseWindow BuildGamesScreen(Transform parent)
     {
-        var (window, rect) = Window("GamesScreen", parent, Windows.GAMES_SCREEN, Controllers.QUESTS_CONTROLLER);
+        var (window, rect) = Window("GamesScreen", parent, Controllers.QUESTS_CONTROLLER, Windows.GAMES_SCREEN, backdrop: Night);
         Title(rect, "ui_games_title", SkinColor.Green);
         var info = Localised("Info", rect.Transform, "ui_games_info", 40f, Skin.Cream);
         Centered(info.m_text!.RectTransform, 0f, 0f, 960f, 120f);
@@ -439,7 +427,7 @@ public static class QuestTemplates
     /// <summary>The event quests popup: the event's header and description, the timer, the count and the list.</summary>
     public static BaseWindow BuildEventQuestPopup(Transform parent)
     {
-        var (window, rect) = Window("EventQuestPopup", parent, Windows.EVENT_QUEST_POPUP, Controllers.EVENTS_CONTROLLER);
+        var (window, rect) = Window("EventQuestPopup", parent, Controllers.EVENTS_CONTROLLER, Windows.EVENT_QUEST_POPUP, backdrop: Night);
         var view = rect.SceneObject.AddComponent<MetaEventQuestScreenView>();
         view.m_labelText = Title(rect, "", SkinColor.Purple);
         var info = Localised("Info", rect.Transform, "", 38f, Skin.Cream);
@@ -471,11 +459,7 @@ public static class QuestTemplates
     /// <summary>The event banner popup: the banner content of the current event and the way to its quests.</summary>
     public static BaseWindow BuildEventBannerPopup(Transform parent)
     {
-        var rect = Stretched("EventBannerPopup", parent);
-        var window = rect.SceneObject.AddComponent<SimpleUIWindow>();
-        window.m_windowKey = Windows.EVENT_BANNER_POPUP;
-        window.m_controllerKey = Controllers.EVENTS_CONTROLLER;
-        window.m_needClosePreviousWindow = true;
+        var (window, rect) = Window("EventBannerPopup", parent, Controllers.EVENTS_CONTROLLER, Windows.EVENT_BANNER_POPUP);
         var shade = Panel("Shade", rect.Transform, new Color(0f, 0f, 0f, 0.6f));
         shade.RectTransform.StretchToParent();
         var view = rect.SceneObject.AddComponent<MetaEventBannerView>();

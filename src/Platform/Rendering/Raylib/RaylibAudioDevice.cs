@@ -81,6 +81,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         try
         {
+            RaylibTraceLog.Install();
             Rl.InitAudioDevice();
             return null;
         }

@@ -28,6 +28,7 @@ public sealed class RaylibWindow : IWindow
 
     public RaylibWindow(int width, int height, string title, bool resizable = true, bool logNative = false)
     {
+        RaylibTraceLog.Install();
         if (!logNative)
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.VSyncHint;
@@ -36,7 +37,8 @@ public sealed class RaylibWindow : IWindow
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(width, height, title);
         if (!Rl.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
+            throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)"
+                + string.Concat(RaylibTraceLog.Unwritten.Select(static l => Environment.NewLine + l)));
         _open = true;
         // Escape is the game's back key, not a way to close the window.
         Rl.SetExitKey(KeyboardKey.Null);

@@ -20,8 +20,8 @@ public static class PngCodec
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        if (rgba.Length < width * height * 4)
-            throw new ArgumentException($"{width}x{height} RGBA needs {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
+        if (rgba.Length < (long)width * height * 4)
+            throw new ArgumentException($"{width}x{height} RGBA needs {(long)width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
         var channels = withAlpha ? 4 : 3;
         var stride = width * channels;
         var previous = new byte[stride];
@@ -74,62 +74,39 @@ public static class PngCodec
         return png.ToArray();
     }
 
-    /// <summary>The pixels of a PNG file as RGBA8, top row first.</summary>
+    /// <summary>The largest width or height read: the texture size that GPUs of the last decade all take (desktop
+    /// OpenGL and phones' OpenGL ES alike), and four times the largest atlas the art kit writes. Larger images are
+    /// refused before anything is allocated for them.</summary>
+    public const int MaxDimension = 8192;
+
+    // deflate gives at most 1032 bytes for one compressed byte (zlib's own figure for its format's limit), so image
+    // data too short for its header's size is refused before the rows are allocated, not after inflating to the end
+    private const long MaxInflateRatio = 1032;
+
+    /// <summary>The size a PNG file's header gives, checked as <see cref="Decode"/> checks it (chunks, header fields,
+    /// <see cref="MaxDimension"/>, enough image data for the size) but without inflating or allocating the pixels.</summary>
     /// <exception cref="InvalidDataException">Not a PNG this reader handles; the message says why.</exception>
+    public static void ReadSize(ReadOnlySpan<byte> png, out int width, out int height)
+    {
+        var layout = Walk(png, null);
+        width = layout.Width;
+        height = layout.Height;
+    }
+
+    /// <summary>The pixels of a PNG file as RGBA8, top row first. Any input may be given: whatever is wrong with it
+    /// ends in the one exception below, and no buffer is larger than the file's data can inflate to.</summary>
+    /// <exception cref="InvalidDataException">Not a PNG this reader handles, or damaged; the message says why.</exception>
     public static byte[] Decode(ReadOnlySpan<byte> png, out int width, out int height)
     {
-        if (png.Length < 8 || !png[..8].SequenceEqual(Signature))
-            throw new InvalidDataException("Not a PNG file");
         width = height = 0;
-        int depth = 0, colourType = -1;
-        byte[]? palette = null;
-        byte[]? paletteAlpha = null;
         using var idat = new MemoryStream();
-        var pos = 8;
-        while (pos < png.Length)
-        {
-            var length = pos + 12 <= png.Length ? BinaryPrimitives.ReadInt32BigEndian(png[pos..]) : -1;
-            if (length < 0 || pos + 12 + length > png.Length)
-                throw new InvalidDataException("PNG chunk runs past the end of the file");
-            var type = png.Slice(pos + 4, 4);
-            var body = png.Slice(pos + 8, length);
-            if (type.SequenceEqual("IHDR"u8))
-            {
-                width = BinaryPrimitives.ReadInt32BigEndian(body);
-                height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
-                depth = body[8];
-                colourType = body[9];
-                if (body[12] != 0)
-                    throw new InvalidDataException("Interlaced PNGs are not read");
-            }
-            else if (type.SequenceEqual("PLTE"u8))
-                palette = body.ToArray();
-            else if (type.SequenceEqual("tRNS"u8))
-                paletteAlpha = body.ToArray();
-            else if (type.SequenceEqual("IDAT"u8))
-                idat.Write(body);
-            else if (type.SequenceEqual("IEND"u8))
-                break;
-            pos += 12 + length;
-        }
-        if (width <= 0 || height <= 0)
-            throw new InvalidDataException("PNG has no header");
-        if (depth != 8)
-            throw new InvalidDataException($"Only 8-bit PNGs are read, this one has {depth} bits");
-        var channels = colourType switch
-        {
-            0 => 1,
-            2 => 3,
-            3 => 1,
-            4 => 2,
-            6 => 4,
-            _ => throw new InvalidDataException($"PNG colour type {colourType} is not read"),
-        };
-        if (colourType == 3 && palette == null)
-            throw new InvalidDataException("Palette PNG without a palette");
+        var layout = Walk(png, idat);
+        var palette = layout.Palette(png);
+        var paletteAlpha = layout.PaletteAlpha(png);
+        int w = layout.Width, h = layout.Height, channels = layout.Channels, colourType = layout.ColourType;
 
-        var stride = width * channels;
-        var pixels = new byte[width * height * 4];
+        var stride = w * channels;
+        var pixels = new byte[w * h * 4];
         // the rows are inflated one at a time into the row buffer (its filter byte first) and unfiltered at once:
         // an RGBA image straight into its pixels, whose row above is the previous row; the others into a line that
         // is then spread to RGBA
@@ -139,7 +116,7 @@ public static class PngCodec
         var lineAbove = colourType == 6 ? [] : new byte[stride];
         idat.Position = 0;
         using var zlib = new ZLibStream(idat, CompressionMode.Decompress);
-        for (var y = 0; y < height; y++)
+        for (var y = 0; y < h; y++)
         {
             try
             {
@@ -149,16 +126,107 @@ public static class PngCodec
             {
                 throw new InvalidDataException("PNG image data ends early", e);
             }
+            catch (Exception e) when (e is IOException or InvalidDataException)
+            {
+                throw new InvalidDataException($"PNG image data cannot be inflated: {e.Message}", e);
+            }
             if (colourType == 6)
             {
                 Unfilter(row[0], row.AsSpan(1), y == 0 ? zero : pixels.AsSpan((y - 1) * stride, stride), 4, pixels.AsSpan(y * stride, stride));
                 continue;
             }
             Unfilter(row[0], row.AsSpan(1), y == 0 ? zero : lineAbove, channels, line);
-            Spread(colourType, line, palette, paletteAlpha, pixels.AsSpan(y * width * 4, width * 4));
+            Spread(colourType, line, palette, paletteAlpha, pixels.AsSpan(y * w * 4, w * 4));
             (lineAbove, line) = (line, lineAbove);
         }
+        width = w;
+        height = h;
         return pixels;
+    }
+
+    // what the chunks say, every field checked; the image data's bytes are copied into idat when it is given
+    private static Layout Walk(ReadOnlySpan<byte> png, MemoryStream? idat)
+    {
+        if (png.Length < 8 || !png[..8].SequenceEqual(Signature))
+            throw new InvalidDataException("Not a PNG file");
+        var layout = new Layout();
+        var pos = 8;
+        while (pos < png.Length)
+        {
+            // a length over the bytes left, read as unsigned so that a negative one is too, never overflows a sum
+            if (png.Length - pos < 12 || BinaryPrimitives.ReadUInt32BigEndian(png[pos..]) > (uint)(png.Length - pos - 12))
+                throw new InvalidDataException("PNG chunk runs past the end of the file");
+            var length = BinaryPrimitives.ReadInt32BigEndian(png[pos..]);
+            var type = png.Slice(pos + 4, 4);
+            var body = png.Slice(pos + 8, length);
+            var isHeader = type.SequenceEqual("IHDR"u8);
+            if (isHeader != (pos == 8))
+                throw new InvalidDataException(isHeader ? "PNG has a second header" : "PNG does not start with its header");
+            if (isHeader)
+                layout.ReadHeader(body);
+            else if (type.SequenceEqual("PLTE"u8))
+            {
+                if (length == 0 || length % 3 != 0 || length > 256 * 3)
+                    throw new InvalidDataException($"PNG palette of {length} bytes is not a whole number of 1 to 256 colours");
+                (layout.PaletteAt, layout.PaletteLength) = (pos + 8, length);
+            }
+            else if (type.SequenceEqual("tRNS"u8))
+                (layout.AlphaAt, layout.AlphaLength) = (pos + 8, length);
+            else if (type.SequenceEqual("IDAT"u8))
+            {
+                layout.ImageDataLength += length;
+                idat?.Write(body);
+            }
+            else if (type.SequenceEqual("IEND"u8))
+                break;
+            pos += 12 + length;
+        }
+        if (layout.Width == 0)
+            throw new InvalidDataException("PNG has no header");
+        if (layout.ColourType == 3 && layout.PaletteLength == 0)
+            throw new InvalidDataException("Palette PNG without a palette");
+        var inflated = (long)layout.Height * ((long)layout.Width * layout.Channels + 1);
+        if (inflated > layout.ImageDataLength * MaxInflateRatio)
+            throw new InvalidDataException($"PNG image data of {layout.ImageDataLength} bytes is too short for {layout.Width}x{layout.Height}");
+        return layout;
+    }
+
+    private sealed class Layout
+    {
+        public int Width, Height, ColourType, Channels;
+        public int PaletteAt, PaletteLength, AlphaAt, AlphaLength;
+        public long ImageDataLength;
+
+        public void ReadHeader(ReadOnlySpan<byte> body)
+        {
+            if (body.Length != 13)
+                throw new InvalidDataException($"PNG header has {body.Length} bytes, not 13");
+            // read as unsigned: a header field over 2^31 is a size too large, not a negative one
+            var width = BinaryPrimitives.ReadUInt32BigEndian(body);
+            var height = BinaryPrimitives.ReadUInt32BigEndian(body[4..]);
+            if (width == 0 || height == 0 || width > MaxDimension || height > MaxDimension)
+                throw new InvalidDataException($"PNG of {width}x{height} is outside 1 to {MaxDimension} pixels a side");
+            if (body[8] != 8)
+                throw new InvalidDataException($"Only 8-bit PNGs are read, this one has {body[8]} bits");
+            Channels = body[9] switch
+            {
+                0 => 1,
+                2 => 3,
+                3 => 1,
+                4 => 2,
+                6 => 4,
+                _ => throw new InvalidDataException($"PNG colour type {body[9]} is not read"),
+            };
+            if (body[10] != 0 || body[11] != 0)
+                throw new InvalidDataException($"PNG compression method {body[10]} or filter method {body[11]} is unknown");
+            if (body[12] != 0)
+                throw new InvalidDataException("Interlaced PNGs are not read");
+            (Width, Height, ColourType) = ((int)width, (int)height, body[9]);
+        }
+
+        public byte[]? Palette(ReadOnlySpan<byte> png) => PaletteLength == 0 ? null : png.Slice(PaletteAt, PaletteLength).ToArray();
+
+        public byte[]? PaletteAlpha(ReadOnlySpan<byte> png) => AlphaLength == 0 ? null : png.Slice(AlphaAt, AlphaLength).ToArray();
     }
 
     // one unfiltered row of grey, grey and alpha, RGB or palette samples as RGBA

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Platform.Assets;
 using Platform.Rendering;
@@ -98,17 +99,27 @@ public sealed class FontSet
     /// <exception cref="InvalidDataException">The index is malformed.</exception>
     public static FontSet Read(string folder, string? locFolder = null)
     {
-        var index = JObject.Parse(File.ReadAllText(Path.Combine(folder, IndexFileName)));
-        if (index["faces"] is not JObject faces)
-            throw new InvalidDataException($"{Path.Combine(folder, IndexFileName)} has no \"faces\"");
-        string[]? Face(string name) =>
-            faces[name]?.ToObject<string[]>()?.Select(f => Path.GetFileName(f) == f ? Path.Combine(folder, f)
-                : throw new InvalidDataException($"Font '{f}' must lie in {folder}")).ToArray();
-        var regular = Face(StyleNames[0]) ?? throw new InvalidDataException($"{IndexFileName} has no Regular face");
-        return new FontSet(regular, Face(StyleNames[1]), Face(StyleNames[2]), Face(StyleNames[3]), LocalisedCharacters(locFolder));
+        var path = Path.Combine(folder, IndexFileName);
+        try
+        {
+            var index = JObject.Parse(File.ReadAllText(path));
+            if (index["faces"] is not JObject faces)
+                throw new InvalidDataException($"{path} has no \"faces\"");
+            string[]? Face(string name) =>
+                faces[name]?.ToObject<string[]>()?.Select(f => f is { Length: > 0 } && Path.GetFileName(f) == f ? Path.Combine(folder, f)
+                    : throw new InvalidDataException($"{path}: font '{f}' must lie in {folder}")).ToArray();
+            var regular = Face(StyleNames[0]) ?? throw new InvalidDataException($"{path} has no Regular face");
+            return new FontSet(regular, Face(StyleNames[1]), Face(StyleNames[2]), Face(StyleNames[3]), LocalisedCharacters(locFolder));
+        }
+        // a face that is not a list of names
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            throw new InvalidDataException($"{path} is not a valid font index: {e.Message}", e);
+        }
     }
 
-    /// <summary>The game's fonts under content/art/fonts when they are there, else the system DejaVu family.</summary>
+    /// <summary>The game's fonts under content/art/fonts when they are there and their index reads, else the system
+    /// DejaVu family.</summary>
     public static FontSet Default()
     {
         try
@@ -118,7 +129,8 @@ public sealed class FontSet
             if (File.Exists(Path.Combine(fonts, IndexFileName)))
                 return Read(fonts, Path.Combine(content, "loc"));
         }
-        catch (DirectoryNotFoundException)
+        // no content, or a damaged font index (which a start reports before it gets here): the system's fonts
+        catch (Exception e) when (e is DirectoryNotFoundException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
         }
         return DejaVu();

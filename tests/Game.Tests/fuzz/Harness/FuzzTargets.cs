@@ -24,7 +24,7 @@ namespace VarnickManor.Fuzzing;
 /// Every parser that takes outside data, with valid seeds and the errors each documents. A parser may reject an
 /// input only with one of those errors; a round trip that must hold (LZF, Base64) failing is a fault too.
 /// </summary>
-public sealed class FuzzTargets : IDisposable
+public sealed partial class FuzzTargets : IDisposable
 {
     private static readonly string[] JsonTokens =
     [
@@ -76,6 +76,7 @@ public sealed class FuzzTargets : IDisposable
             new("date cells", Texts("01/02/2024 10:00:00 +3", "31/12/1999 23:59:59 -12", "29/02/2024 00:00:00 +0"), TextTokens,
                 input => ParseDate(Encoding.UTF8.GetString(input)), e => e is RowValueException),
             new("preferences", PrefsSeeds(), JsonTokens, ParsePrefs, static _ => false),
+            .. ContentTargets(),
         ];
     }
 

@@ -281,6 +281,8 @@ public sealed class MissionFlowKit : GameEcsTest
     {
         public bool Visible { get; set; }
 
+        public Task ShowMessageAsync(string header, string text, string button, CancellationToken ct) => Task.CompletedTask;
+
         public Action? DialogClick { get; set; }
 
         public Task ShowAsync()

@@ -48,6 +48,8 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
 
     public event Action<ResultPurchaseEx>? PurchaseResulted;
 
+    public event Action<DbEntityId>? PurchaseGranted;
+
     public event Action<bool>? CanHandlePurchasesChanged;
 
     public bool CanHandlePurchases => _controller.CanHandlePurchases;
@@ -108,6 +110,8 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
         ArgumentNullException.ThrowIfNull(result);
         if (_awaitingGrant.Remove(result))
             RecordGranted(result);
+        else if (result.IsSuccess && TransactionOf(result) == null && !string.IsNullOrEmpty(result.InAppId))
+            PurchaseGranted?.Invoke(new DbEntityId(result.InAppId));   // nothing to record it by: counted as it is granted
     }
 
     public bool ConfirmGranted(DbEntityId inAppId)
@@ -149,7 +153,10 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
             SystemContext.Set<CGrantedTransactions, List<string>>(granted);
         }
         if (!granted.Contains(transactionId))
+        {
             granted.Add(transactionId);
+            PurchaseGranted?.Invoke(new DbEntityId(result.InAppId));
+        }
         if (_journal.IsOn)
             _journal.Once(global::Client.Audit.ValueJournal.OrderGrant(transactionId));
         FinishOnceSavedAsync(result, transactionId).Forget();

@@ -47,14 +47,20 @@ public sealed class BtAutoResView : UIView
 
     public void SetButtonState(bool isActive) => _btAutoResWidget.SetBtState(isActive);
 
+    /// <summary>How far past the window's right edge the shut panel reaches: its collect button wholly out of view,
+    /// its tab wholly in; the slide brings the button wholly in.</summary>
+    public const float ShutOverhang = 72f;
+
     /// <summary>The template: built inactive on <paramref name="parent"/> (the UI's main layer), the panel at the right
-    /// edge above the bottom buttons, shut: the slider's first tap brings the collect button in.</summary>
+    /// edge above the bottom buttons, shut: the slider's first tap brings the collect button in. The holder clips to
+    /// the screen, so that the shut button is hidden rather than left as a stub at the edge.</summary>
     public static BtAutoResView Build(Transform? parent)
     {
         var root = UIBuild.Stretched("BtAutoResView", parent);
         root.SceneObject.SetActive(false);
         var holder = UIBuild.Stretched("Slider", root);
-        var panel = Pin(UIBuild.Node(PanelName, holder), new Vector2(1f, 0.5f), 80f, -250f, 150f, 100f);
+        holder.SceneObject.AddComponent<RectMask>();
+        var panel = Pin(UIBuild.Node(PanelName, holder), new Vector2(1f, 0.5f), ShutOverhang, -250f, BtAutoResWidget.PanelWidth, 100f);
         var widget = BtAutoResWidget.Build(panel);
         var view = root.SceneObject.AddComponent<BtAutoResView>();
         view.Configure(widget, holder.SceneObject);

@@ -66,17 +66,27 @@ public sealed class BtAutoResWidget : SceneBehaviour
         _arrow.LocalScale = new Vector3(-scale.X, scale.Y, scale.Z);
     }
 
+    /// <summary>The panel's width: the tab, a gap and the collect button, which the 80-unit slide must carry from
+    /// wholly out of view to wholly in with a few units to spare on each side.</summary>
+    public const float PanelWidth = TabWidth + Gap + ButtonSize;
+
+    private const float TabWidth = 40f;
+    private const float Gap = 4f;
+    private const float ButtonSize = 70f;
+
     /// <summary>The panel: the slider tab with its arrow, then the two looks of the collect button.</summary>
     public static BtAutoResWidget Build(RectTransform panel)
     {
-        var tabFace = Skinned("BtSlider", panel, Skin.Button(SkinColor.Blue), 40f, 76f, -60f, 0f);
-        var arrow = Label("Arrow", tabFace.Transform, "<", 30f, 40f, 60f).RectTransform;
+        var tabX = (TabWidth - PanelWidth) / 2f;
+        var buttonX = (PanelWidth - ButtonSize) / 2f;
+        var tabFace = Skinned("BtSlider", panel, Skin.Button(SkinColor.Blue), TabWidth, 76f, tabX, 0f);
+        var arrow = Label("Arrow", tabFace.Transform, "<", 30f, TabWidth, 60f).RectTransform;
         var slider = Button(tabFace);
-        var active = Skinned("Active", panel, Skin.Button(SkinColor.Green), 92f, 92f, 10f, 0f);
-        Icon("Icon", active.Transform, "Icon/Sparkles", 60f, 0f, 4f);
-        var inactive = Skinned("Inactive", panel, Skin.ButtonDisabled, 92f, 92f, 10f, 0f);
-        Icon("Icon", inactive.Transform, "Icon/Sparkles", 60f, 0f, 4f).Color = new Color(1f, 1f, 1f, 0.45f);
-        Icon("Lock", inactive.Transform, "Icon/Lock", 34f, 26f, -24f);
+        var active = Skinned("Active", panel, Skin.Button(SkinColor.Green), ButtonSize, ButtonSize, buttonX, 0f);
+        Icon("Icon", active.Transform, "Icon/Sparkles", 46f, 0f, 3f);
+        var inactive = Skinned("Inactive", panel, Skin.ButtonDisabled, ButtonSize, ButtonSize, buttonX, 0f);
+        Icon("Icon", inactive.Transform, "Icon/Sparkles", 46f, 0f, 3f).Color = new Color(1f, 1f, 1f, 0.45f);
+        Icon("Lock", inactive.Transform, "Icon/Lock", 28f, 20f, -19f);
         var widget = panel.SceneObject.AddComponent<BtAutoResWidget>();
         widget.Configure(slider, active.SceneObject, inactive.SceneObject, Button(active), Button(inactive), arrow);
         return widget;

@@ -68,6 +68,8 @@ public sealed class PlayerProfileService : IPlayerProfileService
 
     public bool LoadedFromSave { get; private set; }
 
+    public string? UnreadableSaveKeptAt { get; private set; }
+
     public bool IsCreated => _storage != null;
 
     public void SetSavingEnabled(LifeTime modelsFilter, bool savingEnabled)
@@ -230,7 +232,11 @@ public sealed class PlayerProfileService : IPlayerProfileService
     public bool ReadLocalFile()
     {
         _loadedPath = null;
+        UnreadableSaveKeptAt = null;
         var document = ReadBestLocalDocument(out var read);
+        // an older copy read instead: the profile goes on from it
+        if (document != null)
+            UnreadableSaveKeptAt = null;
         _storage = document;
         LoadedVersionString = document?.VersionString;
         _journal.Read(read, document is { Version: > 0 } ? document : null);
@@ -371,14 +377,14 @@ public sealed class PlayerProfileService : IPlayerProfileService
             {
                 if (!recoverable.TryReadCandidate(path, out data) || data.Length == 0)
                 {
-                    KeepAside(recoverable, path, "it could not be read or deciphered");
+                    Unreadable(KeepAside(recoverable, path, "it could not be read or deciphered"));
                     continue;
                 }
                 document = _profileSerializationService.Load(data);
             }
             catch (Exception e) when (IsDamagedSave(e))
             {
-                KeepAside(recoverable, path, Describe(e));
+                Unreadable(KeepAside(recoverable, path, Describe(e)));
                 continue;
             }
             if (document != null)
@@ -393,6 +399,9 @@ public sealed class PlayerProfileService : IPlayerProfileService
         return null;
     }
 
+    // the copies are tried newest first: the first one kept is the one to tell of
+    private void Unreadable(string keptAt) => UnreadableSaveKeptAt ??= keptAt;
+
     // A location that cannot keep a blob aside: an unreadable one starts the profile from defaults, and saving stays
     // off so that the blob is not written over.
     private ProfileStorage? ReadWithoutRecovery(out byte[] read)
@@ -406,6 +415,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         catch (Exception e) when (IsDamagedSave(e))
         {
             _unmovableSave = StorageGlobals.FileName;
+            UnreadableSaveKeptAt = StorageGlobals.FileName;
             EngineLog.Error(Tag + "Unreadable save " + StorageGlobals.FileName + " cannot be kept aside; saving is switched off: " + Describe(e));
             return null;
         }
@@ -419,18 +429,21 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private static string Describe(Exception e) =>
         e is JsonException or MigrationException ? e.Message : e.GetType().Name + ": " + e.Message;
 
-    private void KeepAside(IRecoverableStorageLocation recoverable, string path, string reason)
+    // where the unreadable file is now kept: its new name, or its own when it could not be moved
+    private string KeepAside(IRecoverableStorageLocation recoverable, string path, string reason)
     {
         try
         {
             var aside = recoverable.KeepAside(path);
             EngineLog.Error(Tag + "Unreadable save kept aside as " + aside + ": " + reason);
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // the unreadable file stays where the next save would go: stop writing rather than overwrite it
             _unmovableSave = path;
             EngineLog.Error(Tag + "Unreadable save " + path + " could not be moved aside (" + e.Message + "); saving is switched off: " + reason);
+            return path;
         }
     }
 

@@ -190,6 +190,8 @@ public sealed class InAppPriceProcessorTests : IDisposable
 
         public event Action<ResultPurchaseEx>? PurchaseResulted;
 
+        public event Action<GameLib.DbFramework.Types.DbEntityId>? PurchaseGranted { add { } remove { } }
+
         public event Action<bool>? CanHandlePurchasesChanged;
 
         public List<string> Bought { get; } = new();

@@ -1,0 +1,337 @@
+using System.Numerics;
+using Platform;
+using Platform.Scenes;
+using Platform.Testing;
+using Platform.UI;
+using Platform.UI.Controls;
+using VarnickManor.Desktop.Bot;
+using Xunit;
+
+namespace VarnickManor.Desktop.Tests;
+
+/// <summary>
+/// The screen check's judgement of what lies over what, on small scenes: a banner over a popup's title or button, a
+/// control under another view's control, labels drawn over each other, and text too faint against the picture behind
+/// it; each beside the sound layout it must leave alone.
+/// </summary>
+public sealed class ScreenLayersTests
+{
+    private static readonly Color Cream = Color.FromBytes(0xFB, 0xF0, 0xD9);
+    private static readonly Color Ink = Color.FromBytes(0x3A, 0x2A, 0x1E);
+
+    private static Canvas ScreenCanvas(string name = "UI") => UIBuild.Node(name, null).SceneObject.AddComponent<Canvas>();
+
+    private static RectTransform View(string name, Transform parent) => UIBuild.Stretched(name, parent);
+
+    private static Image Button(string name, Transform parent, float x, float y, float width, float height, Color? color = null)
+    {
+        var image = UIBuild.Panel(name, parent, color ?? Color.FromBytes(0x3C, 0x8D, 0x2F));
+        UIBuild.Centered(image.RectTransform, x, y, width, height);
+        image.SceneObject.AddComponent<Button>();
+        return image;
+    }
+
+    private static Text Label(string name, Transform parent, string value, float x, float y, float width, float height, float size, Color color)
+    {
+        var label = UIBuild.Label(name, parent, value, size, color, TextAlignment.Center, wordWrapping: false);
+        UIBuild.Centered(label.RectTransform, x, y, width, height);
+        return label;
+    }
+
+    // a popup with its shade, a title and a close button; a quest banner on a layer of its own drawn after it
+    private static (Text Title, Image Banner) PopupWithBanner(Transform ui, float bannerX, float bannerY, bool bannerFirst)
+    {
+        var notices = bannerFirst ? View("Notices", ui) : null;
+        var popup = View("Popup", ui);
+        UIBuild.Panel("Shade", popup, new Color(0f, 0f, 0f, 0.6f)).RectTransform.StretchToParent();
+        var panel = UIBuild.Panel("Panel", popup, Cream);
+        UIBuild.Centered(panel.RectTransform, 0f, 0f, 440f, 520f);
+        var title = Label("Title", panel.Transform, "Offer of the day", 0f, 220f, 400f, 60f, 34f, Ink);
+        Button("Close", panel.Transform, 200f, 240f, 60f, 60f, Color.FromBytes(0xC8, 0x3A, 0x2E));
+        notices ??= View("Notices", ui);
+        var banner = UIBuild.Panel("QuestNotice", notices, Cream);
+        UIBuild.Centered(banner.RectTransform, bannerX, bannerY, 440f, 100f);
+        banner.SceneObject.AddComponent<Button>();
+        Label("Heading", banner.Transform, "A quest is done!", 0f, 0f, 400f, 50f, 30f, Ink);
+        return (title, banner);
+    }
+
+    // the banner is a button (a tap opens the meta): over a button it takes the button's taps
+    public static TheoryData<string, float, float, bool, string?, string?> Banners => new()
+    {
+        { "over the popup's title", -40f, 200f, false, "Popup/Panel/Title", "notice" },
+        { "over the popup's close button", 330f, 260f, false, "Popup/Panel/Close", "covered" },
+        // the screen's top, clear of the popup's panel: a notice may stand there
+        { "above the popup", 0f, 400f, false, null, null },
+        // laid under the popup: its shade dims it, and nothing of it is over the popup
+        { "under the popup", -40f, 200f, true, null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Banners))]
+    public void A_banner_over_a_popups_title_or_button_is_a_fault_and_one_clear_of_them_is_not(string where, float x, float y, bool first,
+        string? fault, string? kind)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var ui = ScreenCanvas();
+        PopupWithBanner(ui.Transform, x, y, first);
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Covers(test.Engine, findings);
+        if (fault == null)
+            Assert.True(findings.Count == 0, $"{where}: " + string.Join("; ", findings));
+        else
+        {
+            Assert.True(findings.Count == 1, $"{where}: " + string.Join("; ", findings));
+            Assert.Equal(kind, findings[0].Kind);
+            Assert.EndsWith(fault, findings[0].Path, StringComparison.Ordinal);
+            Assert.Contains("QuestNotice", findings[0].Detail, StringComparison.Ordinal);
+        }
+    }
+
+    // the tutorial points out the control it asks for with a glow that takes no tap: one the control shows through,
+    // or a ring a little larger than the control all round; an opaque picture laid half over the control hides it
+    [Theory]
+    [InlineData(0f, 0.55f, false)]
+    [InlineData(0f, 1f, false)]
+    [InlineData(45f, 0.55f, false)]
+    [InlineData(45f, 1f, true)]
+    public void A_highlight_pointing_out_a_control_is_no_cover_but_an_opaque_picture_over_part_of_it_is(float shift, float alpha, bool fault)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var ui = ScreenCanvas();
+        PopupWithBanner(ui.Transform, 0f, 400f, bannerFirst: false);
+        var tutorial = View("TutorialLayer", ui.Transform);
+        var ring = UIBuild.Panel("TutorialHighlight", tutorial, Color.FromBytes(0xF2, 0xC2, 0x30).WithAlpha(alpha));
+        ring.RaycastTarget = false;
+        UIBuild.Centered(ring.RectTransform, 200f + shift, 240f, 100f, 100f);
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Covers(test.Engine, findings);
+        Assert.True(findings.Count == (fault ? 1 : 0), string.Join("; ", findings));
+    }
+
+    // the town's upgrade button under the HUD's offers widget: a tap there opens the offers
+    public static TheoryData<string, float, bool, bool, bool> Towns => new()
+    {
+        { "on a screen canvas, under the widget", -190f, false, true, true },
+        { "on a screen canvas, clear of the widget", 40f, false, true, false },
+        { "in the town where it rests, under the widget", -190f, true, true, true },
+        // the player dragged the town there, and drags it back
+        { "in the town dragged under the widget", -190f, true, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Towns))]
+    public void A_control_under_another_views_control_cannot_be_tapped_where_the_town_rests(string where, float x, bool world, bool atRest,
+        bool fault)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        RectTransform townRoot;
+        if (world)
+        {
+            var town = UIBuild.Node("Town", null).SceneObject.AddComponent<Canvas>();
+            town.RenderMode = CanvasRenderMode.WorldSpace;
+            townRoot = RectTransform.Of(town.SceneObject);
+            townRoot.SizeDelta = new Vector2(540f, 960f);
+            // without a camera the town's world units are the screen's pixels
+            townRoot.Transform.Position = new Vector3(270f, 480f, 0f);
+        }
+        else
+            townRoot = View("Town", ScreenCanvas("Scene").Transform);
+        var panel = UIBuild.Node("HousePanel", townRoot.Transform);
+        UIBuild.Centered(panel, 0f, 0f, 540f, 960f);
+        var upgrade = Button("Upgrade", panel.Transform, x, 100f, 130f, 60f);
+        Label("Price", upgrade.Transform, "66", 0f, 0f, 100f, 40f, 26f, Color.White);
+        var hud = View("Hud", ScreenCanvas().Transform);
+        Button("Offers", hud.Transform, -210f, 110f, 100f, 100f, Color.FromBytes(0x2E, 0x6F, 0xC8));
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Covers(test.Engine, findings, townAtRest: atRest);
+        Assert.True(findings.Count == (fault ? 1 : 0), $"{where}: " + string.Join("; ", findings));
+        if (fault)
+        {
+            Assert.Equal("covered", findings[0].Kind);
+            Assert.EndsWith("HousePanel/Upgrade", findings[0].Path, StringComparison.Ordinal);
+        }
+    }
+
+    // a reward's hit area reaching past the window's edge cuts nothing a player sees; its face cut there does
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(1f, true)]
+    public void A_control_is_cut_by_the_windows_edge_where_its_face_is_not_where_its_hit_area_is(float hitAlpha, bool fault)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var popup = View("Chest", ScreenCanvas().Transform);
+        var item = Button("Reward", popup, -215f, 0f, 160f, 160f, Color.White.WithAlpha(hitAlpha));
+        UIBuild.Centered(UIBuild.Panel("Icon", item.Transform, Color.FromBytes(0x2E, 0x6F, 0xC8)).RectTransform, 0f, 0f, 100f, 100f);
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Controls(test.Engine, findings);
+        Assert.True(findings.Count == (fault ? 1 : 0), string.Join("; ", findings));
+    }
+
+    public static TheoryData<string, string, float, bool, bool, bool> Labels => new()
+    {
+        // the test advert's line over the income popup's
+        { "one label over another", "This is not a real advert", 6f, false, false, true },
+        { "a panel between them", "This is not a real advert", 6f, true, false, false },
+        { "labels one under the other", "This is not a real advert", 44f, false, false, false },
+        // the label's own copy a little lower, its shadow
+        { "a label's shadow copy", "Now 84.4 a/s", 2f, false, false, false },
+        { "a label whose two lines overlap", "", 0f, false, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Labels))]
+    public void Labels_drawn_over_each_other_are_a_fault_but_not_where_something_opaque_lies_between(string where, string upper, float below,
+        bool panelBetween, bool twoLines, bool fault)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var ui = ScreenCanvas();
+        var income = View("Income", ui.Transform);
+        var popup = UIBuild.Panel("Panel", income, Cream);
+        UIBuild.Centered(popup.RectTransform, 0f, 0f, 440f, 300f);
+        var rate = Label("Rate", popup.Transform, "Now 84.4 a/s", 0f, 0f, 400f, 40f, 30f, Ink);
+        if (twoLines)
+        {
+            rate.Value = "Events\nLocked";
+            rate.LineSpacing = -30f;
+            rate.RectTransform.SizeDelta = new Vector2(400f, 80f);
+        }
+        var advert = View("Advert", ui.Transform);
+        if (panelBetween)
+            UIBuild.Centered(UIBuild.Panel("Card", advert, Color.White).RectTransform, 0f, 0f, 480f, 200f);
+        if (upper.Length > 0)
+            Label("Line", advert, upper, 0f, -below, 400f, 40f, 30f, Ink);
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Overlaps(test.Engine, findings);
+        Assert.True(findings.Count == (fault ? 1 : 0), $"{where}: " + string.Join("; ", findings));
+        if (fault)
+            Assert.Equal("label", findings[0].Kind);
+    }
+
+    public static TheoryData<string, string, string, float, bool, bool> Contrasts => new()
+    {
+        // the quests panel's header: white on a bright yellow bar, striped as the art's gloss is
+        { "white on bright yellow", "FFFFFF", "F2C230", 18f, false, true },
+        { "dark ink on bright yellow", "3A2A1E", "F2C230", 18f, false, false },
+        // white on a mid green measures about 4.2:1: enough for large bold text, not for small
+        { "large bold white on mid green", "FFFFFF", "3C8D2F", 30f, true, false },
+        { "small white on mid green", "FFFFFF", "3C8D2F", 16f, false, true },
+        { "white on dark blue", "FFFFFF", "1E3A6E", 16f, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Contrasts))]
+    public void Text_fainter_than_the_contrast_it_needs_against_the_picture_behind_it_is_a_fault(string what, string ink, string back,
+        float size, bool bold, bool fault)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var ui = ScreenCanvas();
+        var panel = View("QuestsPanel", ui.Transform);
+        var bar = UIBuild.Panel("Bar", panel, Hex(back));
+        UIBuild.Centered(bar.RectTransform, 0f, 0f, 300f, 50f);
+        var header = Label("Header", bar.Transform, "quests 0/5", 0f, 0f, 280f, 44f, size, Hex(ink));
+        if (bold)
+            header.FontStyle = FontStyle.Bold;
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Contrast(test.Engine, Paint(test.Engine, bar, Gloss), findings);
+        Assert.True(findings.Count == (fault ? 1 : 0), $"{what}: " + string.Join("; ", findings));
+        if (fault)
+            Assert.Equal("contrast", findings[0].Kind);
+    }
+
+    // a disabled button's caption only says that it is off; a text under another view is that view's fault
+    [Fact]
+    public void The_caption_of_a_disabled_control_and_a_text_under_another_view_are_not_judged_for_contrast()
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var ui = ScreenCanvas();
+        var hud = View("Hud", ui.Transform);
+        var off = Button("Buy", hud, 0f, 0f, 200f, 60f, Color.FromBytes(0xB0, 0xB0, 0xB0));
+        off.SceneObject.GetComponent<Button>()!.Interactable = false;
+        Label("Caption", off.Transform, "Buy", 0f, 0f, 180f, 50f, 20f, Color.White);
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Contrast(test.Engine, Paint(test.Engine, null, Gloss), findings);
+        Assert.True(findings.Count == 0, string.Join("; ", findings));
+    }
+
+    private static Color Hex(string rgb) =>
+        Color.FromBytes(Convert.ToByte(rgb[..2], 16), Convert.ToByte(rgb[2..4], 16), Convert.ToByte(rgb[4..], 16));
+
+    // the bar's bitmap: its colour with a lighter band along its top, as a glossy sprite has
+    private static Vector3 Gloss(Vector3 color, float u, float v) => v > 0.8f ? Vector3.Lerp(color, new Vector3(255f), 0.1f) : color;
+
+    /// <summary>A picture of what the last pass drew, as a renderer would leave it: each image its colour (the one
+    /// named <paramref name="bitmap"/> through <paramref name="texture"/>), each letter two strokes of its text's
+    /// colour in its box, blended by their opacity.</summary>
+    internal static ScreenPicture Paint(Engine engine, Image? bitmap, Func<Vector3, float, float, Vector3> texture)
+    {
+        int width = engine.Window.Width, height = engine.Window.Height;
+        var rgb = new Vector3[width * height];
+        void Fill(Rect box, Func<float, float, Vector3> colorAt, float alpha)
+        {
+            var (x0, x1) = ((int)MathF.Max(0f, MathF.Round(box.X)), (int)MathF.Min(width, MathF.Round(box.XMax)));
+            var (y0, y1) = ((int)MathF.Max(0f, MathF.Round(height - box.YMax)), (int)MathF.Min(height, MathF.Round(height - box.Y)));
+            for (var y = y0; y < y1; y++)
+            {
+                for (var x = x0; x < x1; x++)
+                {
+                    var i = y * width + x;
+                    rgb[i] = Vector3.Lerp(rgb[i], colorAt((x - x0 + 0.5f) / MathF.Max(1, x1 - x0), 1f - (y - y0 + 0.5f) / MathF.Max(1, y1 - y0)), alpha);
+                }
+            }
+        }
+        var letters = new List<(Rect Box, int Line, Color Color, float Size)>();
+        foreach (var entry in engine.UI.DrawnGraphics)
+        {
+            var graphic = entry.Graphic;
+            var color = graphic.FinalColor;
+            var own = new Vector3(color.R, color.G, color.B) * 255f;
+            if (graphic is Text text)
+            {
+                ScreenCheck.Letters(text, letters, ink: false);
+                foreach (var (box, _, _, size) in letters)
+                {
+                    // a stem down the middle and a bar across, each about a seventh of the letter's size thick
+                    var stroke = MathF.Max(2f, size / 7f);
+                    Fill(new Rect(box.Center.X - stroke / 2f, box.Y + box.Height * 0.2f, stroke, box.Height * 0.6f), (_, _) => own, color.A * entry.Alpha);
+                    Fill(new Rect(box.X + box.Width * 0.15f, box.Center.Y - stroke / 2f, box.Width * 0.7f, stroke), (_, _) => own, color.A * entry.Alpha);
+                }
+                continue;
+            }
+            var (left, bottom, right, top) = Box(graphic.RectTransform);
+            Fill(Rect.MinMax(left, bottom, right, top), ReferenceEquals(graphic, bitmap) ? (u, v) => texture(own, u, v) : (_, _) => own,
+                color.A * entry.Alpha);
+        }
+        var rgba = new byte[width * height * 4];
+        for (var i = 0; i < rgb.Length; i++)
+        {
+            rgba[i * 4] = (byte)Math.Clamp(MathF.Round(rgb[i].X), 0f, 255f);
+            rgba[i * 4 + 1] = (byte)Math.Clamp(MathF.Round(rgb[i].Y), 0f, 255f);
+            rgba[i * 4 + 2] = (byte)Math.Clamp(MathF.Round(rgb[i].Z), 0f, 255f);
+            rgba[i * 4 + 3] = 255;
+        }
+        return new ScreenPicture(rgba, width, height, new Rect(0f, 0f, width, height), width, height);
+    }
+
+    private static (float, float, float, float) Box(RectTransform rect)
+    {
+        var r = rect.Rect;
+        var a = rect.LocalPointToScreenPoint(new Vector2(r.XMin, r.YMin));
+        var b = rect.LocalPointToScreenPoint(new Vector2(r.XMax, r.YMax));
+        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+}
