@@ -16,7 +16,7 @@ if ! dotnet build VarnickManor.sln -c Release -nologo -v quiet; then
 fi
 
 # A short bot run: 30 simulated minutes from the first launch, quitting and starting again 20 times; it fails on an
-# error line, an unhandled exception, a stall, lost progress, a crashed launch, mission 1 not completed (the bot
+# error line (the value audit's mismatches among them), an unhandled exception, a stall, lost progress, a crashed launch, mission 1 not completed (the bot
 # completed it in 7-23 simulated minutes over the seeds tried) or the 99th percentile of the mission frames' logic
 # above 4 ms of the main thread's processor time (it measured 0.3-0.6 ms with the machine loaded; on the wall clock
 # it reached 8 ms beside CPU-bound load of twice the core count).
@@ -123,7 +123,7 @@ wait "$bot_pid" 2>/dev/null
 if [ "$(cat "$out/bot.rc")" -eq 0 ]; then
   passed=$((passed + 1)); echo "bot: passed in $(cat "$out/bot.seconds") s ($out/bot/report.json)"
   grep '^bot:' "$out/bot.log" | head -n 4
-  grep -E '^bot: .*frames' "$out/bot.log"
+  grep -E '^bot: .*frames|^bot: value audit' "$out/bot.log"
 else
   failed=$((failed + 1)); status=1
   echo "bot: failed in $(cat "$out/bot.seconds") s ($out/bot/report.json)"; tail -n 30 "$out/bot.log"

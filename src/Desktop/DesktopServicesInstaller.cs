@@ -60,6 +60,8 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         BindSignInAndCloud(engine);
         Container.BindInterfacesToInstance(new Platform.Social.UnavailableSocialSdk());
         BindAnalyticsServices();
+        if (GameLaunch.Journal is { } journal)
+            Container.BindInstance(journal);
     }
 
     // none of the analytics services runs here: each one's calls go to a file of its own in the data folder

@@ -37,6 +37,9 @@ public static class GameLaunch
 
     public static RootInstaller? Root { get; private set; }
 
+    /// <summary>The value journal the game keeps in a bot's launch; none otherwise.</summary>
+    public static Client.Audit.ValueJournal? Journal { get; set; }
+
     /// <summary>Leaves the tutorial and its quest hints out of the mission: a new profile then starts as the finished
     /// tutorial leaves it (for runs and tests that are not about the tutorial).</summary>
     public static bool TutorialDone { get; set; }

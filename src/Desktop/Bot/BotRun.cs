@@ -36,6 +36,8 @@ internal static class BotRun
             TargetSeconds = options.BotHours * 3600,
             Restarts = options.BotRestarts,
             Windowed = !options.Headless,
+            Pays = options.BotPay,
+            AwaySeconds = options.BotAway.TotalSeconds,
             Gallery = gallery,
             SaveOnDisk = SaveProgress.Read(dataDirectory, out _),
         };

@@ -142,6 +142,19 @@ public sealed class DoubleDailyBonusEcsModel : PlayerProfileModel<DoubleDailyBon
         return true;
     }
 
+    /// <summary>Buys or drops the golden pass, noted in the value journal. <paramref name="paidOut"/>: the golden rewards
+    /// of its cycle claimed when it is dropped.</summary>
+    public static void SetPurchased(QEcs.Entity.Entity pass, bool purchased, global::Client.Audit.ValueJournal journal, long paidOut = 0)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        ArgumentNullException.ThrowIfNull(journal);
+        var had = pass.Has<CGoldenPassPurchased>();
+        if (had == purchased)
+            return;
+        journal.Changed(global::Client.Audit.ValueKind.Flag, global::Client.Audit.SavedValues.GoldenPass, "", had ? 1 : 0, purchased ? 1 : 0, paidOut);
+        pass.SetFlag<CGoldenPassPurchased>(purchased);
+    }
+
     /// <summary>The one entity that carries the golden pass, or null before the models are loaded.</summary>
     public static QEcs.Entity.Entity? GoldenPass(GameContext gameContext)
     {

@@ -60,11 +60,14 @@ public class DailyBonusGoldPassScreen : UIScreen, IAnalyticsScreenName
     private int _currentDayIndex;
     private SlotPairModel[] _rows = [];
     private bool _purchasing;
+    private readonly global::Client.Audit.ValueJournal _journal;
 
     public DailyBonusGoldPassScreen(DailyBonusGoldPassView view, IProgressBarSegmentFactory segmentFactory, IGoldenPassSlotViewFactory slotViewFactory,
         IGameConfigs gameConfigs, IFinanceProcessor financeProcessor, IFinanceHelper financeHelper, IRewardGroupHelper rewardGroupHelper,
-        GameContext gameContext, ITimeCheatPrevention clock, IScreenManager screenManager, IGameTagsModel gameTags, INoticeController noticeController)
+        GameContext gameContext, ITimeCheatPrevention clock, IScreenManager screenManager, IGameTagsModel gameTags, INoticeController noticeController,
+        global::Client.Audit.ValueJournal? journal = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         ArgumentNullException.ThrowIfNull(view);
         _view = view;
         _segmentFactory = segmentFactory;
@@ -166,11 +169,16 @@ public class DailyBonusGoldPassScreen : UIScreen, IAnalyticsScreenName
     public void ResetDailyBonus(DateTime currentTime)
     {
         // a pass confirmed before any cycle ran has paid out nothing yet: it is for the cycle that starts now
-        if (Progress != null)
-            _pass!.Remove<CGoldenPassPurchased>();
-        _pass!.Remove<CDoubleDailyBonusProgress>();
-        _pass.Set<Components.CDoubleDailyBonusStartTime, long>(currentTime.Ticks);
-        _pass.Set<CDoubleDailyBonusLastReceivedDay, long>(currentTime.Ticks);
+        var pass = _pass!;
+        if (Progress is { } progress)
+        {
+            var claimed = _journal.IsOn ? progress.GoldenPassRewards.Count(static c => c) : 0;
+            using (_journal.Because("a new golden pass cycle"))
+                DoubleDailyBonusEcsModel.SetPurchased(pass, false, _journal, claimed);
+        }
+        pass.Remove<CDoubleDailyBonusProgress>();
+        pass.Set<Components.CDoubleDailyBonusStartTime, long>(currentTime.Ticks);
+        pass.Set<CDoubleDailyBonusLastReceivedDay, long>(currentTime.Ticks);
     }
 
     public void UpdateProgressData()
@@ -297,7 +305,8 @@ public class DailyBonusGoldPassScreen : UIScreen, IAnalyticsScreenName
         try
         {
             await _financeHelper.ProcessAsync(price, GoldTrack.Id.ToString(), AnalyticsType, new PurchaseAdditionalInfo(""));
-            pass.SetFlag<CGoldenPassPurchased>(true);
+            using (_journal.Because("the golden pass bought"))
+                DoubleDailyBonusEcsModel.SetPurchased(pass, true, _journal);
             SavingHold.Reached("golden pass bought");
             if (_pass != pass)
                 return;

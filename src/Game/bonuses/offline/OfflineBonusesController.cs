@@ -70,12 +70,17 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
     private readonly ISession _session;
     private readonly ILog _log;
     private readonly GlobalConstsDefinition _consts;
+    private readonly global::Client.Audit.ValueJournal _journal;
+    private readonly ICoreModel? _coreModel;
     private CancellationTokenSource? _cts;
     private float _settles;
 
     public OfflineBonusesController(GameContext gameContext, IGameTagsModel gameTagsModel, IScreenManager screenManager,
-        INoticeController noticeController, IdleTimeCalculatedRewardCreator creator, ISession session, IGameConfigs gameConfigs, ILog log)
+        INoticeController noticeController, IdleTimeCalculatedRewardCreator creator, ISession session, IGameConfigs gameConfigs, ILog log,
+        global::Client.Audit.ValueJournal? journal = null, ICoreModel? coreModel = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
+        _coreModel = coreModel;
         _gameContext = gameContext;
         _gameTagsModel = gameTagsModel;
         _screenManager = screenManager;
@@ -123,6 +128,7 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
         {
             // this absence pays nothing: it is no longer owed
             Settle(_gameContext, _gameContext.Get<CMissionOfflineUserSec>()?.Value ?? 0f);
+            NotOwed();
             return Task.CompletedTask;
         }
         var absence = offlineDurationSec ?? _gameContext.Get<CMissionOfflineOwedSec>()?.Value ?? 0f;
@@ -132,6 +138,7 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
         var duration = absence < cap ? absence : cap;
         if (duration < _consts.OfflineMinTimeSec)
         {
+            NotOwed();
             _log.Info($"{nameof(StartSessionAsync)} {duration} is too small (minimum is {_consts.OfflineMinTimeSec})");
             if (offlineDurationSec == null)
                 _gameContext.Remove<CMissionOfflineOwedSec>();
@@ -155,6 +162,12 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
             gameContext.Set<CMissionOfflineOwedSec>(left);
         else
             gameContext.Remove<CMissionOfflineOwedSec>();
+    }
+
+    private void NotOwed()
+    {
+        if (_journal.IsOn && _coreModel?.CurrentMissionDef?.Id.Id is { } mission)
+            _journal.NotOwed(mission);
     }
 
     public Dictionary<IdleTimeRewardType, IdleTimeCalculatedReward> CalculateRewards(float offlineDurationSec)

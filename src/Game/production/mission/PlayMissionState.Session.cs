@@ -67,6 +67,8 @@ public sealed partial class PlayMissionState
         var last = _gameContext.LastActive(now);
         _gameContext.MarkActive(now);
         var offline = Math.Max(0f, (float)(now - last).TotalSeconds);
+        if (_journal.IsOn)
+            _journal.Away(_coreModel.CurrentMissionDef.Id.Id ?? "", offline, _globalConstants.OfflineMinTimeSec);
         _log.Info(string.Format("Offline user time {0}", offline));
         _gameContext.Set<CMissionOfflineUserSec>(offline);
         // owed in the step that moved the mark: a save from here on holds the time away as owed, whatever cuts the

@@ -104,6 +104,7 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
     private bool? _noticesSent;
     private readonly IFrameWaits _waits;
     private readonly ILog _log;
+    private readonly global::Client.Audit.ValueJournal _journal;
     private readonly GlobalConstsDefinition _globalConstants;
     private readonly GameLib.Engine.Installers.LazyBinding<IUIRootView>? _uiRoot;
 
@@ -126,8 +127,10 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
         PollfishConfig pollfishConfig, IVipPrivilegesController vipPrivilegesController, ICrashlyticsReporter crashlyticsReporter,
         ICoreModel coreModel, IInfiniteTowerController infiniteTowerController, IUpdateRewardsController updateRewardsController,
         IEventController eventController, IBotAdsController botAdsController, MetaService metaService,
-        IFrameWaits waits, ILog log, GameLib.Engine.Installers.LazyBinding<IUIRootView>? uiRoot = null)
+        IFrameWaits waits, ILog log, GameLib.Engine.Installers.LazyBinding<IUIRootView>? uiRoot = null,
+        global::Client.Audit.ValueJournal? journal = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         _uiRoot = uiRoot;
         _screenManager = screenManager;
         _ecsRunner = ecsRunner;

@@ -60,11 +60,14 @@ public sealed class MissionChangeController : IMissionChangeController, IInitial
     private readonly IAnalyticsManager _analytics;
     private bool _stopped;
     private bool _reloading;
+    private readonly global::Client.Audit.ValueJournal _journal;
 
     public MissionChangeController(GameContext game, IPlayerProfileService profile, ICoreModel coreModel, IMissionTrigger missionTrigger,
         IGameConfigs configs, IEcsRunner runner, IGameStateMachine stateMachine, ILoadingScreen loadingScreen, IFinanceModel finance,
-        IGameTagsModel tags, ITutorialController tutorial, IScreenManager screenManager, IAnalyticsManager analytics)
+        IGameTagsModel tags, ITutorialController tutorial, IScreenManager screenManager, IAnalyticsManager analytics,
+        global::Client.Audit.ValueJournal? journal = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         _game = game;
         _profile = profile;
         _coreModel = coreModel;
@@ -292,6 +295,8 @@ public sealed class MissionChangeController : IMissionChangeController, IInitial
 
     private async Task ChangeAsync(DbEntityId missionId, ChangeProgress progress, Snapshot before)
     {
+        if (_journal.IsOn)
+            _journal.CauseOfFlow("the change to mission " + missionId);
         LogFunnel(FunnelStepStart, _coreModel.CurMissionNumber);
         await _loadingScreen.ShowAsync();
         await StopGameAsync();

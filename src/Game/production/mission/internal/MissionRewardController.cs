@@ -30,10 +30,12 @@ public sealed class MissionRewardController : IMissionRewardController
     private readonly INoticeController _notices;
     private readonly IGameTagsModel _tags;
     private readonly IPlayerProfileService _profile;
+    private readonly global::Client.Audit.ValueJournal _journal;
 
     public MissionRewardController(SystemContext system, GameContext game, IGameConfigs configs, IFinanceProcessor finance,
-        INoticeController notices, IGameTagsModel tags, IPlayerProfileService profile)
+        INoticeController notices, IGameTagsModel tags, IPlayerProfileService profile, global::Client.Audit.ValueJournal? journal = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         _system = system;
         _game = game;
         _configs = configs;
@@ -55,6 +57,9 @@ public sealed class MissionRewardController : IMissionRewardController
             {
                 var options = new RewardViewOptions().SetFromQuest();
                 var mission = _configs.Get<MissionDefinition>(_system.Get<CCurrentMission>()!.Value);
+                var grant = _journal.IsOn ? global::Client.Audit.ValueJournal.MissionRewardGrant(mission.Id.Id ?? "") : "";
+                if (_journal.IsOn)
+                    _journal.CauseOfFlow(grant);
                 var collected = new NoticeCollector();
                 using (var hold = SavingHold.Take(_tags))
                 {
@@ -70,6 +75,7 @@ public sealed class MissionRewardController : IMissionRewardController
                         throw;
                     }
                     SavingHold.Reached("mission reward granted");
+                    _journal.Once(grant, mission.Id.Id ?? "");
                     _game.SetFlag<CMissionRewardReceived>(true);
                     // the advance froze saving before its map: the reward's save writes the models all the same
                     hold.ReleaseForSave();

@@ -40,12 +40,13 @@ public sealed class PlayerProfileService : IPlayerProfileService
     // a lifetime's saving is on from its first load until a caller (the mission's save rules) decides otherwise
     private readonly bool[] _savingSet = new bool[2];
     private readonly ProfileWriter _writer;
+    private readonly global::Client.Audit.ValueJournal _journal;
     private ProfileStorage? _storage;
     private string? _unmovableSave;
     private string? _loadedPath;
 
     public PlayerProfileService(IProfileSerializationService profileSerializationService, ITimeCheatPrevention timeCheatPrevention,
-        IStorageLocation localStorage, ProfileWriteOptions? writeOptions = null)
+        IStorageLocation localStorage, ProfileWriteOptions? writeOptions = null, global::Client.Audit.ValueJournal? journal = null)
     {
         ArgumentNullException.ThrowIfNull(profileSerializationService);
         ArgumentNullException.ThrowIfNull(timeCheatPrevention);
@@ -53,6 +54,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         _profileSerializationService = profileSerializationService;
         _timeCheatPrevention = timeCheatPrevention;
         _localStorage = localStorage;
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         _writer = new ProfileWriter(localStorage, StorageGlobals.FileName, writeOptions?.InBackground ?? false);
         // where the engine settles background work, a frame starts after the write in flight has ended
         if (_writer.InBackground && Platform.Engine.IsRunning)
@@ -150,7 +152,15 @@ public sealed class PlayerProfileService : IPlayerProfileService
     public void DestroyAll(Func<IStorageSegmentWithId, bool> selector)
     {
         ArgumentNullException.ThrowIfNull(selector);
-        _storage?.Segments?.RemoveAll(s => s is IStorageSegmentWithId withId && selector(withId));
+        _storage?.Segments?.RemoveAll(s => s is IStorageSegmentWithId withId && selector(withId) && Dropped(withId));
+    }
+
+    // the values a dropped segment held are no longer the player's
+    private bool Dropped(IStorageSegmentWithId segment)
+    {
+        if (segment.SegmentId.Id is { } scope)
+            _journal.Dropped(scope);
+        return true;
     }
 
     public void ResetProgress()
@@ -161,6 +171,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
             return;
         }
         _storage.Segments = [];
+        _journal.Reset();
         WriteDocumentNow();
         Load(LifeTime.Startup);
     }
@@ -174,7 +185,15 @@ public sealed class PlayerProfileService : IPlayerProfileService
         if (_unmovableSave != null)
             SaveCompleted?.Invoke(SavingOff());
         else
-            _writer.Post(_profileSerializationService.SaveToBuffer(_storage!), SynchronizationContext.Current);
+            _writer.Post(Serialize(), SynchronizationContext.Current);
+    }
+
+    // the document's bytes, noted in the journal as what this save holds
+    private ReadOnlySpan<byte> Serialize()
+    {
+        var document = _profileSerializationService.SaveToBuffer(_storage!);
+        _journal.Saved(document, _savingEnabled[(int)LifeTime.Startup], _savingEnabled[(int)LifeTime.AfterSceneLoaded]);
+        return document;
     }
 
     public Task<ProfileSaveResult> SaveAsync() =>
@@ -221,12 +240,13 @@ public sealed class PlayerProfileService : IPlayerProfileService
     {
         _loadedPath = null;
         UnreadableSaveKeptAt = null;
-        var document = ReadBestLocalDocument();
+        var document = ReadBestLocalDocument(out var read);
         // an older copy read instead: the profile goes on from it
         if (document != null)
             UnreadableSaveKeptAt = null;
         _storage = document;
         LoadedVersionString = document?.VersionString;
+        _journal.Read(read, document is { Version: > 0 } ? document : null);
         if (document != null && document.Version > 0)
         {
             EngineLog.Info(string.Format(Tag + "Local save loaded v{0}", document.Version));
@@ -246,6 +266,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         if (remote == null || remote.Version <= 0)
             return;
         _storage = remote;
+        _journal.Read(default, remote);
         _loadedPath = null;
         LoadedFromSave = true;
         LoadedVersion = remote.Version;
@@ -321,19 +342,20 @@ public sealed class PlayerProfileService : IPlayerProfileService
     }
 
     private Task<ProfileSaveResult> WriteDocument() =>
-        _unmovableSave != null ? Task.FromResult(SavingOff()) : _writer.Write(_profileSerializationService.SaveToBuffer(_storage!));
+        _unmovableSave != null ? Task.FromResult(SavingOff()) : _writer.Write(Serialize());
 
     // For the callers that act on the outcome at once: after the writes in flight, so that this document is the last.
     private ProfileSaveResult WriteDocumentNow() =>
-        _unmovableSave != null ? SavingOff() : _writer.WriteNow(_profileSerializationService.Save(_storage!));
+        _unmovableSave != null ? SavingOff() : _writer.WriteNow(Serialize().ToArray());
 
     private ProfileSaveResult SavingOff() => new(new InvalidOperationException(
         "Saving is off: the unreadable save " + _unmovableSave + " could not be moved aside and must not be overwritten"));
 
-    private ProfileStorage? ReadBestLocalDocument()
+    private ProfileStorage? ReadBestLocalDocument(out byte[] read)
     {
+        read = [];
         if (_localStorage is not IRecoverableStorageLocation recoverable)
-            return ReadWithoutRecovery();
+            return ReadWithoutRecovery(out read);
 
         var candidates = recoverable.GetReadCandidates(StorageGlobals.FileName);
         if (candidates.Count == 0)
@@ -343,9 +365,10 @@ public sealed class PlayerProfileService : IPlayerProfileService
             var path = candidates[i];
             EngineLog.Info(StorageGlobals.FileName + " Try load data (" + path + ")");
             ProfileStorage? document;
+            byte[] data;
             try
             {
-                if (!recoverable.TryReadCandidate(path, out var data) || data.Length == 0)
+                if (!recoverable.TryReadCandidate(path, out data) || data.Length == 0)
                 {
                     Unreadable(KeepAside(recoverable, path, "it could not be read or deciphered"));
                     continue;
@@ -362,6 +385,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
                 if (i > 0)
                     EngineLog.Warning(Tag + "Loaded the older copy " + path);
                 _loadedPath = path;
+                read = data;
                 return document;
             }
         }
@@ -373,11 +397,13 @@ public sealed class PlayerProfileService : IPlayerProfileService
 
     // A location that cannot keep a blob aside: an unreadable one starts the profile from defaults, and saving stays
     // off so that the blob is not written over.
-    private ProfileStorage? ReadWithoutRecovery()
+    private ProfileStorage? ReadWithoutRecovery(out byte[] read)
     {
+        read = [];
         try
         {
-            return _profileSerializationService.Load(_localStorage.Read(StorageGlobals.FileName).Data);
+            read = _localStorage.Read(StorageGlobals.FileName).Data ?? [];
+            return _profileSerializationService.Load(read);
         }
         catch (Exception e) when (IsDamagedSave(e))
         {
