@@ -30,7 +30,7 @@ internal sealed partial class Gateway
     private Answer SetCredentials(Call call)
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "email")?.Trim() is not { } email || Text(data, "password") is not { } password
-            || email.Length > MAX_TEXT || !email.Contains('@') || password.Length is 0 or > MAX_TEXT)
+            || email.Length > MAX_TEXT || !email.Contains('@') || !IsPlainText(email) || password.Length is 0 or > MAX_TEXT)
             return BadRequest();
         var playerId = call.PlayerId!;
         if (!m_limits.TryTake(playerId, call.Now, Limits.CredentialChangesPerAccount) || !m_limits.TryTake(call.Client, call.Now, Limits.CredentialChangesPerClient))
