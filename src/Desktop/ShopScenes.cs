@@ -41,7 +41,7 @@ internal static class ShopScenes
                 GameLib.Client.Adaptive.Types.LocationItemsType.Current, true, false)).Forget();
     }
 
-    private static readonly HashSet<string> _scenes =
+    private static readonly HashSet<string> Scenes =
     [
         DesktopOptions.BankScene, DesktopOptions.BankChestScene, DesktopOptions.HeadHuntingScene, DesktopOptions.BankChestsScene,
         DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BattleModesScene, DesktopOptions.TowerUpgradeInfoScene, DesktopOptions.ProductionBonusScene,
@@ -96,7 +96,7 @@ internal static class ShopScenes
     }
 
     /// <summary>Whether the scene is played from the real start by <see cref="Drive"/>.</summary>
-    public static bool Drives(string? scene) => scene != null && _scenes.Contains(scene);
+    public static bool Drives(string? scene) => scene != null && Scenes.Contains(scene);
 
     private static void ShowBank(IScreenManager screens, string? category) =>
         screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, category, false, false)).Forget();

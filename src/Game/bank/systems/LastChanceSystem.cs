@@ -32,7 +32,7 @@ namespace Client.Bank.Systems;
 public sealed class LastChanceSystem : IInitializeSystem, IExecuteSystem, ITearDownSystem
 {
     public const string NotificationInFacePlace = "Notification in face";
-    private const double _period = 0.1;
+    private const double Period = 0.1;
 
     private readonly GameContext _gameContext;
     private readonly IBankItemController _bankItemController;
@@ -200,7 +200,7 @@ public sealed class LastChanceSystem : IInitializeSystem, IExecuteSystem, ITearD
         if (!_gameTagsModel.Has(GameTags.Visibility.Offers) || !_processing || !_canExecute)
             return;
         var now = PlatformEngine.Current.Time.RealTimeSinceStartup;
-        if (now - _lastRunTime < _period)
+        if (now - _lastRunTime < Period)
             return;
         _lastRunTime = now;
         if (_screenManager.TopScreen is not MainScreen || _screenManager.IsAnyAnimInProgress || _noticeController.IsNoticeVisible

@@ -472,7 +472,7 @@ public static class MetaSceneTemplates
 
     private static void BuildAvatarStates(Animator animator)
     {
-        foreach (var trigger in AvatarLooks.Triggers)
+        foreach (var trigger in AvatarLooks.triggers)
             animator.AddParameter(trigger, AnimatorParameterType.Trigger);
         animator.AddParameter(AvatarLooks.CUSTOMIZATION_BOOL, AnimatorParameterType.Bool);
         animator.AddParameter(AvatarLooks.FINISH_LEVEL_BOOL, AnimatorParameterType.Bool);
