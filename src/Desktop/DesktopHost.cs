@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform;
 using Platform.App;
 using Platform.Debugging;
@@ -5,10 +6,6 @@ using Platform.Frames;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Rendering.Raylib;
-using Platform.Rendering.Showcase;
-using Platform.UI;
-using Platform.UI.Showcase;
-using System.Runtime.InteropServices;
 
 namespace VarnickManor.Desktop;
 

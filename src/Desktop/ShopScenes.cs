@@ -1,13 +1,11 @@
 using Client.Bank.UI;
 using Client.HeadHunting.UI;
 using Client.Mission.UI;
-using GameLib.Client.UI;
 using GameLib.UI;
 using Platform;
 using Platform.Composition;
 using Platform.Frames;
 using Platform.Logging;
-using Platform.UI.Controls;
 
 namespace VarnickManor.Desktop;
 
@@ -138,7 +136,10 @@ internal static class ShopScenes
         }
         if (scenes.FindObjectOfType<SceneContext>()?.Container is not { } mission
             || mission.TryResolve<IScreenManager>() is not { } screens)
+        {
             return null;
+        }
+
         return (mission, screens);
     }
 

@@ -1,7 +1,7 @@
 using Client.Bank.Components;
 using Client.Bank.UI;
-using Client.Buildings.Components;
 using Client.Battler.Components;
+using Client.Buildings.Components;
 using Client.Core;
 using Client.Definitions;
 using Client.Mission.UI;
@@ -163,7 +163,9 @@ public sealed class LastChanceSystem : IInitializeSystem, IExecuteSystem, ITearD
         {
             if (_bankItemController.CanPurchase(offer, out var remain) && remain > 0f
                 && (!allBuildings || offer.Has<ShowAfterAllBuildingViewFilter>()))
+            {
                 result.Add(offer);
+            }
         }
         return result;
     }
@@ -205,7 +207,10 @@ public sealed class LastChanceSystem : IInitializeSystem, IExecuteSystem, ITearD
         _lastRunTime = now;
         if (_screenManager.TopScreen is not MainScreen || _screenManager.IsAnyAnimInProgress || _noticeController.IsNoticeVisible
             || !_gameContext.Has<CCanNotify>() || _gameContext.Has<CFairTutorialOpenTag>())
+        {
             return;
+        }
+
         if (_gameContext.Get<CNotifyScreen>() is { Count: > 0 } || _gameContext.Get<CLastChanceToShow>() is { Count: > 0 })
             ProcessAsync(_cts?.Token ?? CancellationToken.None).Forget();
     }

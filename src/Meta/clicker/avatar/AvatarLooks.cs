@@ -6,7 +6,6 @@ using GameLib.Meta.Views;
 using Platform;
 using Platform.Rendering;
 using Platform.Scenes;
-using Platform.UI;
 using PlatformEngine = Platform.Engine;
 using SceneTransform = Platform.Scenes.Transform;
 

@@ -1,4 +1,3 @@
-using Client.Managers;
 using Client.Managers.Components;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
