@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Client.Buildings.Model.Storage;
 using Client.Core.Model.Storage;
 using GameLib.Client.App;

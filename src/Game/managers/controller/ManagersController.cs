@@ -1,8 +1,8 @@
 using Client.Analytics;
+using Client.Analytics.Listeners;
 using Client.Analytics.Parameters.General;
 using Client.Analytics.Parameters.Managers;
 using Client.Analytics.Parameters.Timer;
-using Client.Analytics.Listeners;
 using Client.Battler.Components;
 using Client.Battler.Definition;
 using Client.Buildings;
@@ -11,7 +11,6 @@ using Client.Buildings.Contracts;
 using Client.Core;
 using Client.Definitions.Missions;
 using Client.Managers.Components;
-using Client.Managers.Definitions;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
