@@ -153,7 +153,7 @@ public class SaveBenchmarks
 }
 
 [JsonSerialize("0b6d3c0e-51a1-4f5e-9a61-6a0c5b7e1a01")]
-public sealed class BenchFeatureSegment : IProfileStorageSegment
+public sealed class BenchFeatureSegment : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public string? Name { get; set; }
     [DataMember] public List<long>? Counters { get; set; }

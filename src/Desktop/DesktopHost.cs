@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform;
 using Platform.App;
 using Platform.Debugging;
@@ -5,10 +6,6 @@ using Platform.Frames;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Rendering.Raylib;
-using Platform.Rendering.Showcase;
-using Platform.UI;
-using Platform.UI.Showcase;
-using System.Runtime.InteropServices;
 
 namespace VarnickManor.Desktop;
 
@@ -73,7 +70,7 @@ public sealed partial class DesktopHost
             screen.Window.Dispose();
             return 1;
         }
-        var logSinks = _options.BotLaunchFile is { } botLaunch ? FollowBotSession(botLaunch, dataDirectory, ref screen.Clock) : null;
+        var logSinks = _options.BotLaunchFile is { } botLaunch ? FollowBotSession(botLaunch, dataDirectory, clockAhead, ref screen.Clock) : null;
         using var signals = new QuitSignals();
         try
         {
@@ -176,7 +173,7 @@ public sealed partial class DesktopHost
     }
 
     /// <summary>A bot launch plays on simulated time from where the last one quit; its lines go to the log file only.</summary>
-    private static IReadOnlyList<ILogSink> FollowBotSession(string botLaunch, string dataDirectory, ref IClock clock)
+    private static IReadOnlyList<ILogSink> FollowBotSession(string botLaunch, string dataDirectory, TimeSpan ahead, ref IClock clock)
     {
         // the bot's launches play on simulated time from where the last one quit, a few seconds later
         var session = Bot.BotSession.Read(botLaunch);
@@ -184,7 +181,8 @@ public sealed partial class DesktopHost
         // the game's own draws (bonuses, rewards, battles) follow the run's seed launch by launch, as the bot's do:
         // otherwise each process drew its own and the same seed played another run
         GameLib.Core.EngineRandom.Seed(unchecked(session.Seed * 104729 + session.Launches));
-        clock = new ManualClock(quitAt?.AddSeconds(BotRelaunchSeconds) ?? new SystemClock().UtcNow, Bot.BotLaunch.FrameSeconds);
+        // the first launch starts on the device's time (or as far ahead as asked), the next ones after the quit
+        clock = new ManualClock(quitAt?.AddSeconds(BotRelaunchSeconds + session.AwaySeconds) ?? new SystemClock(ahead).UtcNow, Bot.BotLaunch.FrameSeconds);
         // the parent prints the summary; each launch's lines go to the log file (and the bot counts them)
         return [new RollingFileLogSink(Path.Combine(dataDirectory, "logs"))];
     }
@@ -243,6 +241,13 @@ public sealed partial class DesktopHost
         engine.Log.MinimumLevel = LogLevel.Info;
         if (ahead > TimeSpan.Zero)
             engine.Log.Info($"[Desktop] The clock runs {ahead} ahead of the device's");
+        // a bot's launches keep the value journal in the data folder, where the next launch goes on from it
+        if (_options.BotLaunchFile != null)
+        {
+            GameLaunch.Journal = new Client.Audit.ValueJournal(line => engine.Log.Error(Bot.BotLaunch.AuditTag + line),
+                Path.Combine(dataDirectory, Bot.BotLaunch.JournalFile));
+        }
+
         return engine;
     }
 

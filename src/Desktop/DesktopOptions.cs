@@ -21,7 +21,8 @@ public sealed record DesktopOptions
         "                    [--resize-at N WxH] [--scene NAME] [--meta-gateway URL] [--frame-cpu K]\n" +
         "       VarnickManor --battle-sim TEAM ENEMY [--seed N] [--runs K]\n" +
         "       VarnickManor --bot [greedy] [--bot-hours H] [--bot-restarts N] [--bot-frame-p99 MS] [--bot-logic-p99 MS]\n" +
-        "                    [--bot-min-missions N] [--gallery DIR] [--seed N] [--headless] [--data-dir DIR]\n" +
+        "                    [--bot-min-missions N] [--bot-pay] [--bot-away D] [--gallery DIR] [--seed N] [--headless]\n" +
+        "                    [--data-dir DIR]\n" +
         "       VarnickManor --help | --version\n" +
         "  --bot [POLICY]     play the game from its first launch with a bot (policy: greedy), quitting and starting again\n" +
         "  --bot-hours H      simulated hours the bot plays (default 0.5)\n" +
@@ -30,6 +31,8 @@ public sealed record DesktopOptions
         "  --bot-logic-p99 MS fail the bot's run when the 99th percentile of its mission frames' logic systems exceeds\n" +
         "                     MS milliseconds\n" +
         "  --bot-min-missions N fail the bot's run when it completed fewer than N missions\n" +
+        "  --bot-pay          the bot also buys with real money on the desktop store's sheet (which takes none)\n" +
+        "  --bot-away D       each new launch of the bot's run comes D after the quit (e.g. 26h), as a player's return\n" +
         "  --gallery DIR      the bot's report, balance chart and (windowed) a picture of every screen it opened\n" +
         "  --battle-sim TEAM ENEMY  play K seeded battles of two team rows headless and print their results\n" +
         "  --frames N         stop after N frames\n" +
@@ -502,6 +505,12 @@ public sealed record DesktopOptions
     /// <summary>The bot's run fails when it completed fewer missions; 0 never fails on progress.</summary>
     public int BotMinMissions { get; init; }
 
+    /// <summary>The bot presses real-money prices too, once each a launch, and pays (or pays later) on the store's sheet.</summary>
+    public bool BotPay { get; init; }
+
+    /// <summary>How long after a quit the bot's next launch comes, beyond the few seconds every relaunch takes.</summary>
+    public TimeSpan BotAway { get; init; }
+
     /// <summary>Where the bot's report and pictures go; null keeps only the console summary.</summary>
     public string? Gallery { get; init; }
 
@@ -657,6 +666,19 @@ public sealed record DesktopOptions
                         return false;
                     options = options with { BotMinMissions = minMissions };
                     break;
+                case "--bot-pay":
+                    options = options with { BotPay = true };
+                    break;
+                case "--bot-away":
+                    if (!TryText(args, ref i, out var awayText, out error))
+                        return false;
+                    if (!TryDuration(awayText, out var away))
+                    {
+                        error = $"--bot-away needs a duration such as 26h, 90m or 1d2h, got '{awayText}'";
+                        return false;
+                    }
+                    options = options with { BotAway = away };
+                    break;
                 case "--gallery":
                     if (!TryText(args, ref i, out var gallery, out error))
                         return false;
@@ -692,9 +714,10 @@ public sealed record DesktopOptions
                     return false;
             }
         }
-        if (options.BotPolicy == null && (options.Gallery != null || options.BotLaunchFile != null || args.Contains("--bot-hours") || args.Contains("--bot-restarts")))
+        if (options.BotPolicy == null && (options.Gallery != null || options.BotLaunchFile != null || args.Contains("--bot-hours") || args.Contains("--bot-restarts")
+                                           || options.BotPay || options.BotAway > TimeSpan.Zero))
         {
-            error = "--bot-hours, --bot-restarts, --gallery and --bot-launch go with --bot";
+            error = "--bot-hours, --bot-restarts, --bot-pay, --bot-away, --gallery and --bot-launch go with --bot";
             return false;
         }
         if (options.BotPolicy != null && (options.Scene != null || options.Frames != null || options.Screenshot != null || options.BattleSimTeams != null))

@@ -1,11 +1,9 @@
-using GameLib.Client.Tutorial.UI;
-using GameLib.Client.Finance.UI;
-using Client.Core;
 using Client.Network.UI.UserProfileSelection;
-using GameLib;
+using GameLib.Client.Finance.UI;
 using GameLib.Client.Persistence;
 using GameLib.Client.Privacy;
 using GameLib.Client.Sound;
+using GameLib.Client.Tutorial.UI;
 using GameLib.UI;
 using Platform;
 using Platform.Assets;
@@ -60,6 +58,8 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         BindSignInAndCloud(engine);
         Container.BindInterfacesToInstance(new Platform.Social.UnavailableSocialSdk());
         BindAnalyticsServices();
+        if (GameLaunch.Journal is { } journal)
+            Container.BindInstance(journal);
     }
 
     // none of the analytics services runs here: each one's calls go to a file of its own in the data folder

@@ -1,29 +1,28 @@
 using System.Collections;
-using Client.Buildings.UI;
-using Client.Mission.UI;
 using Client.Buildings;
+using Client.Buildings.UI;
+using Client.Core;
 using Client.Mission;
+using Client.Mission.UI;
+using Client.Network;
 using Client.Schedule;
 using Client.TimeTable;
+using GameLib.Analytics.Appsflyer;
+using GameLib.Client;
+using GameLib.Client.App;
+using GameLib.Client.Assets;
+using GameLib.Client.Core;
 using GameLib.Client.Finance.Processors;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.RateUs;
-using Platform.Cameras;
-using Platform.UI;
-using Client.Core;
-using Client.Network;
-using GameLib.Analytics.Appsflyer;
-using GameLib.Client.App;
-using Platform;
-using Platform.Assets;
-using GameLib.Client;
-using GameLib.Client.Assets;
-using GameLib.Client.Core;
 using GameLib.Client.UI;
 using GameLib.UI;
+using Platform.Assets;
+using Platform.Cameras;
 using Platform.Composition;
 using Platform.Logging;
 using Platform.Scenes;
+using Platform.UI;
 using Platform.Video;
 
 namespace VarnickManor.Desktop;
@@ -36,6 +35,9 @@ public static class GameLaunch
     private static ILoadingScreen? _loadingScreen;
 
     public static RootInstaller? Root { get; private set; }
+
+    /// <summary>The value journal the game keeps in a bot's launch; none otherwise.</summary>
+    public static Client.Audit.ValueJournal? Journal { get; set; }
 
     /// <summary>Leaves the tutorial and its quest hints out of the mission: a new profile then starts as the finished
     /// tutorial leaves it (for runs and tests that are not about the tutorial).</summary>
@@ -148,7 +150,7 @@ public static class GameLaunch
         foreach (var step in BuildMissionUI(built))
             yield return step;
         var ui = built.Root;
-        root.AddComponent<UISceneInstaller>().Configure(ui, built.Locker, UICamera(root.Transform), built.ManagerRef);
+        root.AddComponent<UISceneInstaller>().Configure(ui, built.Locker, UICamera(root.Transform), built.ManagerRef, built.Unseen);
         root.AddComponent<CoreSceneInstaller>();
         root.AddComponent<ClientModuleInstaller>();
         root.AddComponent<FactoryInstaller>();
@@ -206,6 +208,7 @@ public static class GameLaunch
         public UIRootView Root = null!;
         public UIScreenLockView Locker = null!;
         public RectTransform ManagerRef = null!;
+        public CanvasGroup Unseen = null!;
     }
 
     // the interface's camera draws no world: it would clear the mission world and paint its own close-up of it
@@ -329,6 +332,12 @@ public static class GameLaunch
         GameLib.Client.Tutorial.UI.TutorialArrowView.Build(ui.SystemLayer);
         built.ManagerRef = new SceneObject("ManagerRef", ui.MainLayer).AddComponent<RectTransform>();
         built.Root = ui;
+        // the views stand shown as built until the scene's container binds them and they hide: the canvas sorts over
+        // the loading screen, so until then it shows nothing and takes no press
+        built.Unseen = host.AddComponent<CanvasGroup>();
+        built.Unseen.Alpha = 0f;
+        built.Unseen.Interactable = false;
+        built.Unseen.BlocksRaycasts = false;
         host.SetActive(true);
     }
 

@@ -4,10 +4,10 @@ using GameLib.Client.Tutorial;
 using GameLib.Client.Tutorial.Components;
 using GameLib.UI;
 using Platform;
-using Platform.Logging;
-using QEcs.Context;
 using Platform.Composition;
 using Platform.Frames;
+using Platform.Logging;
+using QEcs.Context;
 using VarnickManor.Desktop.Bot;
 
 namespace VarnickManor.Desktop;
@@ -116,7 +116,7 @@ internal static class TutorialChapterScenes
     }
 
     // the chest the chapter gave is opened and its cards taken, as a player does
-    private static bool OpenTheChest()
+    internal static bool OpenTheChest()
     {
         var engine = Engine.Current;
         if (engine.Scenes.FindObjectsOfType<Client.Bank.Chests.OpenChestView>().FirstOrDefault(v => v.IsVisible) is not { } chest)

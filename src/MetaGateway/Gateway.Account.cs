@@ -14,7 +14,7 @@ internal sealed partial class Gateway
     public const int CODE_TRIES = 5;
     public static readonly TimeSpan CodeLifetime = TimeSpan.FromMinutes(10);
 
-    /// <summary>How long a credentials login lets the same account change its e-mail or password.</summary>
+    /// <summary>How long a credentials login lets its session change the account's e-mail or password.</summary>
     public static readonly TimeSpan CredentialChangeWindow = TimeSpan.FromMinutes(10);
 
     // registration status as the client's model reads it
@@ -25,26 +25,49 @@ internal sealed partial class Gateway
     /// <summary>Where the codes go instead of a mail; tests read them from here too.</summary>
     public Action<string> CodeLog { get; set; } = line => Console.Error.WriteLine(line);
 
+    private readonly ProvenPasswords m_proven = new();
+
     private Answer SetCredentials(Call call)
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "email")?.Trim() is not { } email || Text(data, "password") is not { } password
-            || email.Length > MAX_TEXT || !email.Contains('@') || password.Length is 0 or > MAX_TEXT)
-            return BadRequest();
-        var playerId = call.PlayerId!;
-        var account = m_store.GetAccount(playerId);
-        // an account that has a password changes it only right after proving it
-        if (account.PasswordExists && call.Now - m_store.LastCredentialLogin(playerId) > (long)CredentialChangeWindow.TotalSeconds)
-            return Answer.Fail(null, GatewayErrors.CREDENTIALS_LOGIN_REQUIRED);
-        if (HashPassword(password) is not var (salt, key))
-            return Answer.TooMany();
-        if (!m_store.SetCredentials(playerId, email, salt, key, m_options.PasswordIterations))
-            return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
-        var sameEmail = string.Equals(account.Email, email, StringComparison.OrdinalIgnoreCase);
-        if (!sameEmail || !account.EmailConfirmed)
+            || email.Length > MAX_TEXT || !email.Contains('@') || !IsPlainText(email) || password.Length is 0 or > MAX_TEXT)
         {
-            m_store.SetEmailConfirmed(playerId, false);
-            SendCode(playerId, email, CONFIRM_PURPOSE, call.Now);
+            return BadRequest();
         }
+
+        var playerId = call.PlayerId!;
+        if (!m_limits.TryTake(playerId, call.Now, Limits.CredentialChangesPerAccount) || !m_limits.TryTake(call.Client, call.Now, Limits.CredentialChangesPerClient))
+            return Answer.TooMany();
+        var account = m_store.GetAccount(playerId);
+        var session = OwnDevice(call, playerId);
+        // an account that logs in with its password changes it only right after this session proved it
+        if (account.PasswordExists && account.ConfirmedEmail != null
+            && (session == null || call.Now - session.Proved > (long)CredentialChangeWindow.TotalSeconds))
+        {
+            return Answer.Fail(null, GatewayErrors.CREDENTIALS_LOGIN_REQUIRED);
+        }
+        // only what changed is stored: an address the player set already, or a password this session proved, is not
+        // set, mailed or hashed again
+        var newAddress = !string.Equals(email, account.Email, StringComparison.OrdinalIgnoreCase);
+        var owner = newAddress ? m_store.OwnerOfAddress(email) : null;
+        if (owner != null && owner != playerId)
+            return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
+        var mailed = newAddress && owner == null;
+        var newPassword = !account.PasswordExists || session == null || !m_proven.Holds(session.Hash, password, call.Now);
+        if (!newAddress && !newPassword)
+            return Answer.Ok(AccountData(playerId));
+        if (mailed && RefuseMail(call.Client, playerId, email, call.Now) is { } refused)
+            return refused;
+        StoredKey? key = null;
+        if (newPassword && (key = HashPassword(password)) == null)
+            return Answer.TooMany();
+        // a new password ends every session but this one
+        if (!m_store.SetCredentials(playerId, newAddress ? email : null, key, session?.Hash))
+            return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
+        if (key != null && session != null)
+            m_proven.Note(session.Hash, password, call.Now + (long)CredentialChangeWindow.TotalSeconds);
+        if (mailed)
+            SendCode(playerId, email, CONFIRM_PURPOSE, call.Now);
         return Answer.Ok(AccountData(playerId));
     }
 
@@ -58,10 +81,13 @@ internal sealed partial class Gateway
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_SET);
         if (account.EmailConfirmed)
             return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_CONFIRMED);
-        var failed = CheckCode(playerId, CONFIRM_PURPOSE, code, call.Now);
+        // the player's own session is who guesses here: it passes no guard
+        var failed = CheckCode(playerId, account.PendingEmail!, CONFIRM_PURPOSE, code, call.Now, "client:" + call.Client, ownDevice: false);
         if (failed != null)
             return failed;
-        m_store.SetEmailConfirmed(playerId, true);
+        // the address is the account's from now on, unless another account confirmed it first
+        if (!m_store.ConfirmEmail(playerId))
+            return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
         var updates = Change(playerId, record =>
         {
             var common = Part(Part(record, "flags"), "common");
@@ -79,9 +105,12 @@ internal sealed partial class Gateway
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_SET);
         if (account.EmailConfirmed)
             return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_CONFIRMED);
-        if (!m_limits.TryTake(call.PlayerId!, call.Now, Limits.CodesPerAccount))
-            return Answer.TooMany();
-        SendCode(call.PlayerId!, account.Email, CONFIRM_PURPOSE, call.Now);
+        // a code that could never be tried is not mailed
+        if (m_store.TriesSpent(call.PlayerId!, CONFIRM_PURPOSE, false, Limits.Tries))
+            return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
+        if (RefuseMail(call.Client, call.PlayerId!, account.PendingEmail!, call.Now) is { } refused)
+            return refused;
+        SendCode(call.PlayerId!, account.PendingEmail!, CONFIRM_PURPOSE, call.Now);
         return Answer.Ok(null);
     }
 
@@ -95,9 +124,16 @@ internal sealed partial class Gateway
         var stored = m_store.FindCredentials(email);
         if (stored == null || !m_store.IsLive(stored.PlayerId))
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_FOUND);
-        if (!m_limits.TryTake(stored.PlayerId, call.Now, Limits.CodesPerAccount))
-            return Answer.TooMany();
-        SendCode(stored.PlayerId, email, RESTORE_PURPOSE, call.Now);
+        // a code that could never be tried is not mailed; a device of the account's own is not held back by the codes
+        // strangers asked for its address
+        var device = OwnDevice(call, stored.PlayerId);
+        if (m_store.TriesSpent(stored.PlayerId, RESTORE_PURPOSE, device != null, Limits.Tries))
+            return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
+        if (device == null && RefuseMail(null, stored.PlayerId, stored.Email, call.Now) is { } refused)
+            return refused;
+        if (device != null && !MailRoom())
+            return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
+        SendCode(stored.PlayerId, stored.Email, RESTORE_PURPOSE, call.Now);
         return Answer.Ok(null);
     }
 
@@ -105,22 +141,39 @@ internal sealed partial class Gateway
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "email")?.Trim() is not { Length: > 0 and <= MAX_TEXT } email
             || Text(data, "password") is not { Length: > 0 and <= MAX_TEXT } password || !TryCode(data, out var code))
+        {
             return BadRequest();
+        }
+
         if (!m_limits.TryTake(call.Client, call.Now, Limits.CredentialTries))
             return Answer.TooMany();
         var stored = m_store.FindCredentials(email);
         if (stored == null || !m_store.IsLive(stored.PlayerId))
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_FOUND);
         // the new password is hashed before the code is taken, so that the code, the password and a kept answer are
-        // stored in one transaction that no hash holds open; a locked account is not hashed for
-        if (m_store.LockedUntil(stored.PlayerId, RESTORE_PURPOSE) > call.Now)
+        // stored in one transaction that no hash holds open; a refused try, or a code that is not the one mailed, is
+        // not hashed for
+        var device = OwnDevice(call, stored.PlayerId);
+        var guard = GuardClient(call, device);
+        if (m_store.TriesRefused(stored.PlayerId, RESTORE_PURPOSE, guard, device != null, call.Now, Limits.Tries))
             return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
-        if (HashPassword(password) is not var (salt, key))
+        StoredKey? key = null;
+        if (m_store.CodeMatches(stored.PlayerId, RESTORE_PURPOSE, CodeHash(stored.PlayerId, stored.Email, Code(code)), call.Now)
+            && (key = HashPassword(password)) == null)
+        {
             return Answer.TooMany();
-        var failed = CheckCode(stored.PlayerId, RESTORE_PURPOSE, code, call.Now);
+        }
+
+        var failed = CheckCode(stored.PlayerId, stored.Email, RESTORE_PURPOSE, code, call.Now, guard, device != null);
         if (failed != null)
             return failed;
-        m_store.SetPassword(stored.PlayerId, salt, key, m_options.PasswordIterations);
+        // a code mailed between the look and the check matched: hashed now, inside the transaction, as seldom as that is
+        if (key == null && (key = HashPassword(password)) == null)
+            return Answer.TooMany();
+        // whoever had the old password is logged out: only the device that restored it, when it is the account's, stays
+        m_store.RestorePassword(stored.PlayerId, key, device?.Hash);
+        if (device != null)
+            m_proven.Note(device.Hash, password, call.Now + (long)CredentialChangeWindow.TotalSeconds);
         return Answer.Ok(null);
     }
 
@@ -168,28 +221,61 @@ internal sealed partial class Gateway
     {
         var free = new HashSet<string>(StringComparer.Ordinal);
         foreach (var row in ConfigArray("profileVisuals.json")?.OfType<JsonObject>() ?? [])
+        {
             if (row["isDefault"] is JsonValue d && d.TryGetValue<bool>(out var isDefault) && isDefault && Text(row, "id") is { } id)
                 free.Add(id);
+        }
+
         return free;
     }
 
+    // Whether a code may be mailed: within the rates of the client (when it is counted here), the account and the
+    // address, and while the outbox has room. Every mail counts, whichever command sends it.
+    private Answer? RefuseMail(string? client, string playerId, string address, long now)
+    {
+        if (client != null && !m_limits.TryTake(client, now, Limits.CodesPerClient))
+            return Answer.TooMany();
+        if (!m_limits.TryTake(playerId, now, Limits.CodesPerAccount) || !m_limits.TryTake("@" + address.ToLowerInvariant(), now, Limits.CodesPerAddress))
+            return Answer.TooMany();
+        return MailRoom() ? null : Answer.TooMany(GatewayErrors.OUTBOX_FULL);
+    }
+
+    // Room in the outbox for a code: a full one gives up support requests for it, as for a sender that holds none;
+    // codes, few by their rates, are never given up.
+    private bool MailRoom()
+    {
+        lock (m_outboxTurn)
+        {
+            var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
+            Directory.CreateDirectory(outbox);
+            return MakeRoom(outbox, CODE_SENDER);
+        }
+    }
+
+    // no support request's sender has this digest
+    private const string CODE_SENDER = "";
+
+    // A code is good for the address it was mailed to only.
+    private static string CodeHash(string playerId, string address, string code) =>
+        Secrets.TokenHash(playerId + ":" + address.ToLowerInvariant() + ":" + code);
+
     private void SendCode(string playerId, string email, string purpose, long now)
     {
-        var code = RandomNumberGenerator.GetInt32(0, 10_000).ToString("D4", CultureInfo.InvariantCulture);
-        m_store.SetEmailCode(playerId, purpose, Secrets.TokenHash(playerId + ":" + code), now + (long)CodeLifetime.TotalSeconds);
+        var code = Code(RandomNumberGenerator.GetInt32(0, 10_000));
+        m_store.SetEmailCode(playerId, purpose, CodeHash(playerId, email, code), now + (long)CodeLifetime.TotalSeconds);
         var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
         Directory.CreateDirectory(outbox);
         var path = Path.Combine(outbox, $"{now}-{purpose}-{Secrets.NewId()}.json");
         var mail = new JsonObject { ["to"] = email, ["purpose"] = purpose, ["code"] = code, ["validUntil"] = now + (long)CodeLifetime.TotalSeconds };
-        File.WriteAllText(path + ".tmp", mail.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        File.Move(path + ".tmp", path);
+        WriteWhole(path, JsonSerializer.SerializeToUtf8Bytes(mail, new JsonSerializerOptions { WriteIndented = true }));
         CodeLog($"[MetaGateway] {purpose} code for {MaskEmail(email)}: {code}");
     }
 
-    private Answer? CheckCode(string playerId, string purpose, int code, long now)
+    private static string Code(int code) => code.ToString("D4", CultureInfo.InvariantCulture);
+
+    private Answer? CheckCode(string playerId, string address, string purpose, int code, long now, string client, bool ownDevice)
     {
-        var typed = code.ToString("D4", CultureInfo.InvariantCulture);
-        return m_store.CheckEmailCode(playerId, purpose, Secrets.TokenHash(playerId + ":" + typed), now, CODE_TRIES, Limits.Tries) switch
+        return m_store.CheckEmailCode(playerId, purpose, CodeHash(playerId, address, Code(code)), now, CODE_TRIES, Limits.Tries, client, ownDevice) switch
         {
             EmailCodeCheck.Accepted => null,
             EmailCodeCheck.Expired => Answer.Fail(null, GatewayErrors.CODE_EXPIRED),
@@ -209,5 +295,43 @@ internal sealed partial class Gateway
     {
         var at = email.IndexOf('@');
         return at <= 0 ? "***" : email[0] + "***" + email[at..];
+    }
+
+    /// <summary>
+    /// The passwords sessions proved lately (a credentials login, a password set), each as a keyed digest under a key
+    /// of this process only and only for the change window: a change that sends the same password again needs no
+    /// hash to tell. Nothing of it is stored.
+    /// </summary>
+    private sealed class ProvenPasswords
+    {
+        private const int MAX_SESSIONS = 10_000;
+
+        private readonly byte[] m_key = RandomNumberGenerator.GetBytes(32);
+        private readonly Dictionary<string, (byte[] digest, long until)> m_sessions = new(StringComparer.Ordinal);
+
+        public void Note(string session, string password, long until)
+        {
+            var digest = Digest(password);
+            lock (m_sessions)
+            {
+                if (m_sessions.Count >= MAX_SESSIONS)
+                    m_sessions.Clear();
+                m_sessions[session] = (digest, until);
+            }
+        }
+
+        /// <summary>Whether the session proved this password, and lately.</summary>
+        public bool Holds(string session, string password, long now)
+        {
+            (byte[] digest, long until) proven;
+            lock (m_sessions)
+            {
+                if (!m_sessions.TryGetValue(session, out proven))
+                    return false;
+            }
+            return proven.until > now && CryptographicOperations.FixedTimeEquals(proven.digest, Digest(password));
+        }
+
+        private byte[] Digest(string password) => HMACSHA256.HashData(m_key, System.Text.Encoding.UTF8.GetBytes(password));
     }
 }

@@ -1,34 +1,78 @@
+using System.Text.Json.Nodes;
+
 namespace MetaGateway;
 
 // What keeps one client or one account from taking the gateway from the others: rates, lock-outs after misses,
-// password hashes computed outside any shared lock and only so many at once.
+// password hashes computed outside any shared lock, only so many at once and in turn.
 internal sealed partial class Gateway
 {
     public const string PASSWORD_TRIES = "password";
 
     private readonly RateLimiter m_limits = new();
-    private readonly SemaphoreSlim m_hashSlots;
+    private readonly HashTurns m_hashTurns;
+    // whether this flow of control holds a hash turn, taken before its command ran
+    private readonly AsyncLocal<bool> m_holdsHashTurn = new();
 
     /// <summary>Derives a password's stored key from its salt and rounds; tests put a stand-in here.</summary>
     internal Func<string, byte[], int, byte[]> DeriveKey { get; set; } = Secrets.Derive;
 
     private GatewayLimits Limits => m_options.Limits;
 
-    // Computes a new password's salt and key in a free hash slot; null when every slot is taken.
-    private (byte[] salt, byte[] key)? HashPassword(string password)
+    /// <summary>Called each time a try starts to wait for a hash turn; tests wait on it.</summary>
+    internal Action? HashTurnWaits
     {
-        var salt = Secrets.NewSalt();
-        return InHashSlot(() => DeriveKey(password, salt, m_options.PasswordIterations)) is { } key ? (salt, key) : null;
+        get => m_hashTurns.Waits;
+        set => m_hashTurns.Waits = value;
     }
 
-    // Whether the password is the stored one; null when every slot is taken.
-    private bool? VerifyPassword(string password, StoredCredentials stored) =>
+    // The commands that hash a password, and whose tries wait for a turn by client and account (or session).
+    private static string? HashTurnKey(string path, JsonObject body, string client) => path switch
+    {
+        "account/login-by-credentials" or "account/update-password-with-refresh-code-by-email" =>
+            client + "\n" + (Text(body["data"] as JsonObject, "email")?.Trim().ToLowerInvariant() ?? ""),
+        "account/set-credentials" => client + "\n" + Text(body, "accessToken"),
+        _ => null,
+    };
+
+    /// <summary>Answers one command as <see cref="Handle"/> does; a command that hashes a password first waits,
+    /// without holding a thread, for its turn at a hash slot.</summary>
+    public async ValueTask<Answer> HandleAsync(string path, JsonObject? body, string client = "")
+    {
+        if (body == null || !m_methods.ContainsKey(path) || HashTurnKey(path, body, client) is not { } key)
+            return Handle(path, body, client);
+        if (!await m_hashTurns.TakeAsync(key))
+            return Answer.TooMany();
+        try
+        {
+            m_holdsHashTurn.Value = true;
+            return Handle(path, body, client);
+        }
+        finally
+        {
+            m_holdsHashTurn.Value = false;
+            m_hashTurns.Release();
+        }
+    }
+
+    // A new password's salt and key.
+    private StoredKey? HashPassword(string password)
+    {
+        var salt = Secrets.NewSalt();
+        return InHashSlot(() => DeriveKey(password, salt, m_options.PasswordIterations)) is { } key
+            ? new StoredKey(salt, key, m_options.PasswordIterations)
+            : null;
+    }
+
+    // Whether the password is the stored one; null when no turn was to be had.
+    private bool? VerifyPassword(string password, StoredKey stored) =>
         InHashSlot(() => DeriveKey(password, stored.Salt, stored.Iterations)) is { } key ? Secrets.SameKey(key, stored.Key) : null;
 
     private byte[]? InHashSlot(Func<byte[]> derive)
     {
-        // a flood of tries is refused at once rather than queued: a queue would hold threads every player needs
-        if (!m_hashSlots.Wait(0))
+        if (m_holdsHashTurn.Value)
+            return derive();
+        // a caller of Handle itself (not the server) gets a slot only when one is free
+        if (!m_hashTurns.TryTakeNow())
             return null;
         try
         {
@@ -36,7 +80,92 @@ internal sealed partial class Gateway
         }
         finally
         {
-            m_hashSlots.Release();
+            m_hashTurns.Release();
+        }
+    }
+
+    /// <summary>
+    /// The turns at the password hash slots. So many hashes run at once; the tries that find every slot taken wait,
+    /// each key (a client with the account it tries) in line with its own, and the lines are served one try each in
+    /// turn: a key that sends many tries waits behind them, not the others behind it. A key has only so many tries
+    /// waiting, and all keys together so many more; beyond them a try is refused.
+    /// </summary>
+    internal sealed class HashTurns(int slots)
+    {
+        private const int WAITING_PER_KEY = 2;
+        private const int MAX_WAITING = 4096;
+
+        private readonly Lock m_lock = new();
+        private readonly Dictionary<string, Queue<TaskCompletionSource<bool>>> m_lines = new(StringComparer.Ordinal);
+        // the keys with tries waiting, in the order they are served
+        private readonly Queue<string> m_round = new();
+        private int m_free = Math.Max(1, slots);
+        private int m_waiting;
+
+        public Action? Waits;
+
+        /// <summary>True once the caller holds a turn, which it gives back with <see cref="Release"/>; false when it
+        /// may not wait.</summary>
+        public ValueTask<bool> TakeAsync(string key)
+        {
+            TaskCompletionSource<bool> turn;
+            lock (m_lock)
+            {
+                if (m_free > 0 && m_waiting == 0)
+                {
+                    m_free--;
+                    return ValueTask.FromResult(true);
+                }
+                if (!m_lines.TryGetValue(key, out var line))
+                    line = null;
+                if ((line?.Count ?? 0) >= WAITING_PER_KEY || m_waiting >= MAX_WAITING)
+                    return ValueTask.FromResult(false);
+                if (line == null)
+                {
+                    m_lines[key] = line = new Queue<TaskCompletionSource<bool>>();
+                    m_round.Enqueue(key);
+                }
+                turn = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+                line.Enqueue(turn);
+                m_waiting++;
+            }
+            Waits?.Invoke();
+            return new ValueTask<bool>(turn.Task);
+        }
+
+        /// <summary>Takes a free slot when no try waits for one.</summary>
+        public bool TryTakeNow()
+        {
+            lock (m_lock)
+            {
+                if (m_free == 0 || m_waiting > 0)
+                    return false;
+                m_free--;
+                return true;
+            }
+        }
+
+        /// <summary>Gives a turn back: to the next key in the round when one waits.</summary>
+        public void Release()
+        {
+            TaskCompletionSource<bool> next;
+            lock (m_lock)
+            {
+                if (m_round.Count == 0)
+                {
+                    m_free++;
+                    return;
+                }
+                var key = m_round.Dequeue();
+                var line = m_lines[key];
+                next = line.Dequeue();
+                m_waiting--;
+                if (line.Count > 0)
+                    m_round.Enqueue(key);
+                else
+                    m_lines.Remove(key);
+            }
+            next.SetResult(true);
         }
     }
 

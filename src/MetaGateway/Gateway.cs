@@ -31,6 +31,12 @@ internal sealed partial class Gateway
     // players whose record needed nothing at their last read, so that the next read need not check again
     private readonly CheckedRecords m_checked = new();
 
+    /// <summary>How long an access token past its end is kept: it still shows the device that holds it.</summary>
+    public static readonly TimeSpan AccessTokenKeepTime = TimeSpan.FromDays(30);
+
+    // a login moves its session's end on only when that gains more than this
+    private const long SESSION_RENEW_STEP = 24 * 60 * 60;
+
     private delegate Answer Handler(Call call);
 
     // Checks: does the method need a logged-in player, and does its model version have to be current.
@@ -46,7 +52,8 @@ internal sealed partial class Gateway
         m_clock = clock;
         m_store = store;
         m_content = content;
-        m_hashSlots = new SemaphoreSlim(Math.Max(1, options.PasswordHashSlots));
+        m_hashTurns = new HashTurns(options.PasswordHashSlots);
+        m_store.GiveSessionsAnEnd(Now + (long)options.MainTokenLifetime.TotalSeconds);
         m_methods = new Dictionary<string, Method>(StringComparer.Ordinal)
         {
             ["account/create-with-player"] = new(CreateWithPlayer, false, false),
@@ -119,8 +126,10 @@ internal sealed partial class Gateway
         var player = m_store.GetPlayer(playerId);
         // a deletion sent again while its first run held the turn finds its answer under the token that run revoked
         if (player == null || player.Deleted)
+        {
             return RepeatOfRevoked(path, body, Text(body, "accessToken"))
                 ?? Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
+        }
         // a command sent again is answered before the checks its first run changed the outcome of
         if ((RepeatOf(path, body, playerId) ?? Expired(path, body, now)) is { } repeat)
             return repeat;
@@ -147,10 +156,10 @@ internal sealed partial class Gateway
         if (!m_options.TutorialsDone)
             StartTutorials(guest);
         m_store.CreatePlayer(playerId, guest.ToJsonString(), call.Now, PlayerRecord.DEFAULT_LOCALE);
-        var mainToken = NewMainToken(playerId);
+        var (mainToken, session) = NewMainToken(playerId, call.Now, proved: 0);
         return Answer.Ok(new JsonObject
         {
-            ["accessToken"] = NewAccessToken(playerId, call.Now),
+            ["accessToken"] = NewAccessToken(playerId, session, call.Now, null),
             ["mainToken"] = mainToken,
             ["playerId"] = playerId,
             ["sessionId"] = Secrets.NewId(),
@@ -168,13 +177,16 @@ internal sealed partial class Gateway
         {
             case "mainToken":
             {
-                var playerId = m_store.LivePlayerOfMainToken(Secrets.TokenHash(token));
-                // An unknown main token is a player this gateway no longer has: the client starts a new guest.
-                if (playerId == null)
+                var session = m_store.FindSession(Secrets.TokenHash(token), call.Now);
+                // An unknown main token is a player this gateway no longer has, or a session that was ended (a new
+                // password) or ran out: the client starts a new guest, and an account logs in again.
+                if (session == null)
                     return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
-                if (!m_limits.TryTake(playerId, call.Now, Limits.LoginsPerAccount))
+                if (!m_limits.TryTake(session.PlayerId, call.Now, Limits.LoginsPerAccount))
                     return Answer.TooMany();
-                return LoggedIn(playerId, token, call.Now);
+                // each login moves the session's end on, a day at a time
+                var until = call.Now + (long)m_options.MainTokenLifetime.TotalSeconds;
+                return LoggedIn(session.PlayerId, token, session.Hash, call.Now, session.Expires is { } end && end > until - SESSION_RENEW_STEP ? null : until);
             }
             case "autorizationCode":
             {
@@ -183,7 +195,8 @@ internal sealed partial class Gateway
                     return Answer.Fail(null, GatewayErrors.AUTHORIZATION_CODE_INVALID);
                 if (!m_limits.TryTake(playerId, call.Now, Limits.LoginsPerAccount))
                     return Answer.TooMany();
-                return LoggedIn(playerId, NewMainToken(playerId), call.Now);
+                var (mainToken, session) = NewMainToken(playerId, call.Now, proved: 0);
+                return LoggedIn(playerId, mainToken, session, call.Now, null);
             }
             default:
                 return BadRequest();
@@ -199,22 +212,39 @@ internal sealed partial class Gateway
         var stored = m_store.FindCredentials(email);
         if (stored == null || !m_store.IsLive(stored.PlayerId))
             return Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
-        // misses count per account whoever makes them; a locked account is not even hashed for
-        if (m_store.LockedUntil(stored.PlayerId, PASSWORD_TRIES) > call.Now)
+        // misses count per account and client (a device of the account's own counts as itself); a refused try is not
+        // even hashed for
+        var device = OwnDevice(call, stored.PlayerId);
+        var guard = GuardClient(call, device);
+        if (m_store.TriesRefused(stored.PlayerId, PASSWORD_TRIES, guard, device != null, call.Now, Limits.Tries))
             return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
-        if (VerifyPassword(password, stored) is not { } same)
+        if (VerifyPassword(password, stored.Password) is not { } same)
             return Answer.TooMany();
-        m_store.NoteTry(stored.PlayerId, PASSWORD_TRIES, same, call.Now, Limits.Tries);
+        m_store.NoteTry(stored.PlayerId, PASSWORD_TRIES, guard, same, call.Now, Limits.Tries);
         if (!same)
             return Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
-        m_store.NoteCredentialLogin(stored.PlayerId, call.Now);
-        return LoggedIn(stored.PlayerId, NewMainToken(stored.PlayerId), call.Now);
+        // the owner proved the account: a stranger's restore-code guesses are forgotten too
+        m_store.ClearGuards(stored.PlayerId, RESTORE_PURPOSE);
+        // a key of fewer rounds than the gateway now takes is made again while the password is at hand
+        if (stored.Password.Iterations < m_options.PasswordIterations && HashPassword(password) is { } stronger)
+            m_store.Rehash(stored.PlayerId, stored.Password.Key, stronger);
+        var (mainToken, session) = NewMainToken(stored.PlayerId, call.Now, proved: call.Now);
+        m_proven.Note(session, password, call.Now + (long)CredentialChangeWindow.TotalSeconds);
+        return LoggedIn(stored.PlayerId, mainToken, session, call.Now, null);
     }
 
-    private Answer LoggedIn(string playerId, string mainToken, long now) => Answer.Ok(new JsonObject
+    // The session the command's access token (even one past its end) was made in when it is the account's: a device
+    // that logged in to the account before.
+    private StoredSession? OwnDevice(Call call, string playerId) =>
+        Text(call.Body, "accessToken") is { Length: > 0 } token ? m_store.SessionOfAccessToken(Secrets.TokenHash(token), playerId, call.Now) : null;
+
+    // Who the guards count a try for: a device of the account's own by its session, anyone else by its address.
+    private static string GuardClient(Call call, StoredSession? device) => device != null ? "session:" + device.Hash : "client:" + call.Client;
+
+    private Answer LoggedIn(string playerId, string mainToken, string session, long now, long? sessionUntil) => Answer.Ok(new JsonObject
     {
         ["mainToken"] = mainToken,
-        ["accessToken"] = NewAccessToken(playerId, now),
+        ["accessToken"] = NewAccessToken(playerId, session, now, sessionUntil),
         ["sessionId"] = Secrets.NewId(),
         ["model"] = Account(playerId),
     });
@@ -267,7 +297,10 @@ internal sealed partial class Gateway
         var (shortest, longest) = NameLengths();
         if (call.Body["data"] is not JsonObject data || Text(data, "name")?.Trim() is not { } name || name.Length < shortest || name.Length > longest
             || !IsPlainText(name))
+        {
             return Answer.Fail(null, GatewayErrors.WRONG_NAME);
+        }
+
         var updates = Change(call.PlayerId!, record =>
         {
             Part(record, "profile")["name"] = name;
@@ -334,7 +367,10 @@ internal sealed partial class Gateway
     {
         if (call.Body["data"] is not JsonObject data || data.ToJsonString().Length > Limits.MaxSupportBytes
             || Text(call.Body, "gameId") is { Length: > MAX_ID })
+        {
             return BadRequest();
+        }
+
         if (!m_limits.TryTake(call.Client, call.Now, Limits.SupportPerMinute, Limits.SupportPerHour))
             return Answer.TooMany();
         var report = new JsonObject
@@ -462,17 +498,20 @@ internal sealed partial class Gateway
         };
     }
 
-    private string NewMainToken(string playerId)
+    // A new session: its main token and the token's digest, which names the session in the store.
+    private (string token, string session) NewMainToken(string playerId, long now, long proved)
     {
         var token = Secrets.NewToken();
-        m_store.AddMainToken(Secrets.TokenHash(token), playerId);
-        return token;
+        var session = Secrets.TokenHash(token);
+        m_store.AddMainToken(session, playerId, now + (long)m_options.MainTokenLifetime.TotalSeconds, proved, now);
+        return (token, session);
     }
 
-    private string NewAccessToken(string playerId, long now)
+    private string NewAccessToken(string playerId, string session, long now, long? sessionUntil)
     {
         var token = Secrets.NewToken();
-        m_store.AddAccessToken(Secrets.TokenHash(token), playerId, now + (long)m_options.AccessTokenLifetime.TotalSeconds, now);
+        m_store.AddAccessToken(Secrets.TokenHash(token), playerId, session, now + (long)m_options.AccessTokenLifetime.TotalSeconds,
+            now - (long)AccessTokenKeepTime.TotalSeconds, sessionUntil);
         return token;
     }
 
@@ -542,7 +581,9 @@ internal sealed partial class Gateway
         {
             if (char.IsControl(c) || char.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.LineSeparator
                 or System.Globalization.UnicodeCategory.ParagraphSeparator)
+            {
                 return false;
+            }
         }
         return true;
     }

@@ -23,13 +23,17 @@ public sealed class GatewayOptions
     public TimeSpan AccessTokenLifetime { get; set; } = TimeSpan.FromMinutes(15);
     public TimeSpan AuthCodeLifetime { get; set; } = TimeSpan.FromMinutes(5);
 
-    /// <summary>PBKDF2 rounds for stored password hashes; tests lower it.</summary>
-    public int PasswordIterations { get; set; } = 210_000;
+    /// <summary>How long a session (its main token) lives after its last login; a new password ends it sooner.</summary>
+    public TimeSpan MainTokenLifetime { get; set; } = TimeSpan.FromDays(180);
+
+    /// <summary>PBKDF2-SHA256 rounds for new password keys; a key of fewer is made again at its next login. Tests
+    /// lower it.</summary>
+    public int PasswordIterations { get; set; } = 600_000;
 
     /// <summary>The largest command body; no command of the client comes near it.</summary>
     public long MaxBodyBytes { get; set; } = 256 << 10;
 
-    /// <summary>Password hashes computed at once; a try beyond them is refused, not queued.</summary>
+    /// <summary>Password hashes computed at once; a try beyond them waits its turn, each client and account in turn.</summary>
     public int PasswordHashSlots { get; set; } = Math.Max(2, Environment.ProcessorCount / 4);
 
     /// <summary>Rates and caps against a client that floods the gateway.</summary>
@@ -169,9 +173,15 @@ public sealed class GatewayLimits
     /// <summary>Tries of an e-mail and password, or of a restore code, per client.</summary>
     public Rate CredentialTries { get; set; } = new("credential-tries", 30, TimeSpan.FromMinutes(1));
 
-    /// <summary>E-mail codes sent to one account, and restore codes asked for by one client.</summary>
+    /// <summary>E-mail codes mailed for one account, to one address, and asked for by one client (every restore
+    /// code asked, for an address known or not, and every confirmation code).</summary>
     public Rate CodesPerAccount { get; set; } = new("codes-account", 5, TimeSpan.FromHours(1));
+    public Rate CodesPerAddress { get; set; } = new("codes-address", 5, TimeSpan.FromHours(1));
     public Rate CodesPerClient { get; set; } = new("codes-client", 10, TimeSpan.FromHours(1));
+
+    /// <summary>Changes of e-mail and password per account and per client.</summary>
+    public Rate CredentialChangesPerAccount { get; set; } = new("credential-changes-account", 10, TimeSpan.FromHours(1));
+    public Rate CredentialChangesPerClient { get; set; } = new("credential-changes-client", 30, TimeSpan.FromHours(1));
 
     public Rate SupportPerMinute { get; set; } = new("support-minute", 5, TimeSpan.FromMinutes(1));
     public Rate SupportPerHour { get; set; } = new("support-hour", 30, TimeSpan.FromHours(1));
@@ -186,8 +196,9 @@ public sealed class GatewayLimits
     /// <summary>What one sender (a client and the account its requests name) may hold in the outbox.</summary>
     public long MaxOutboxBytesPerSender { get; set; } = 1L << 20;
 
-    /// <summary>Misses in a row of a password or an e-mail code before the account is locked out, for a minute at
-    /// first and twice as long each time after, up to a day.</summary>
+    /// <summary>Misses in a row of a password or an e-mail code from one client before it is locked out of the
+    /// account, for a minute at first and twice as long each time after, up to a day, a lock-out forgotten for each
+    /// day without a miss; and at most 100 misses in a row on the account from all clients.</summary>
     public TryPolicy Tries { get; set; } = new(5, TimeSpan.FromMinutes(1), TimeSpan.FromDays(1));
 
     /// <summary>Limits nothing reaches, for a benchmark that floods the gateway on purpose.</summary>
@@ -199,7 +210,10 @@ public sealed class GatewayLimits
         LoginsPerAccount = Rate.Unlimited("logins-account"),
         CredentialTries = Rate.Unlimited("credential-tries"),
         CodesPerAccount = Rate.Unlimited("codes-account"),
+        CodesPerAddress = Rate.Unlimited("codes-address"),
         CodesPerClient = Rate.Unlimited("codes-client"),
+        CredentialChangesPerAccount = Rate.Unlimited("credential-changes-account"),
+        CredentialChangesPerClient = Rate.Unlimited("credential-changes-client"),
         SupportPerMinute = Rate.Unlimited("support-minute"),
         SupportPerHour = Rate.Unlimited("support-hour"),
     };

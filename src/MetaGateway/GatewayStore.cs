@@ -8,7 +8,7 @@ namespace MetaGateway;
 /// so reads of different players run side by side (WAL); writes go one transaction at a time, as SQLite takes them
 /// anyway, those that wait for one going together in the next, and the caller orders the commands of one player.
 /// </summary>
-internal sealed class GatewayStore : IDisposable
+internal sealed partial class GatewayStore : IDisposable
 {
     public const string FILE_NAME = "gateway.db";
 
@@ -70,15 +70,7 @@ internal sealed class GatewayStore : IDisposable
                     expires INTEGER NOT NULL,
                     tries INTEGER NOT NULL DEFAULT 0,
                     PRIMARY KEY (player_id, purpose));
-                CREATE TABLE IF NOT EXISTS credential_logins (player_id TEXT PRIMARY KEY, at INTEGER NOT NULL);
                 CREATE TABLE IF NOT EXISTS promo_codes (pool TEXT PRIMARY KEY, issued INTEGER NOT NULL);
-                CREATE TABLE IF NOT EXISTS try_guards (
-                    player_id TEXT NOT NULL,
-                    kind TEXT NOT NULL,
-                    misses INTEGER NOT NULL,
-                    lockouts INTEGER NOT NULL,
-                    locked_until INTEGER NOT NULL,
-                    PRIMARY KEY (player_id, kind));
                 CREATE TABLE IF NOT EXISTS command_answers (
                     scope TEXT NOT NULL,
                     request_id TEXT NOT NULL,
@@ -88,6 +80,7 @@ internal sealed class GatewayStore : IDisposable
                     PRIMARY KEY (scope, request_id));
                 CREATE INDEX IF NOT EXISTS command_answers_at ON command_answers (at);
                 """);
+            MigrateAccounts(db);
             return 0;
         });
     }
@@ -142,182 +135,6 @@ internal sealed class GatewayStore : IDisposable
     public ulong UpdatePlayer(string playerId, string record) => Write(db =>
         (ulong)(long)db.Scalar("UPDATE players SET record = $record, model_version = model_version + 1 WHERE id = $id RETURNING model_version",
             ("$id", playerId), ("$record", record))!);
-
-    public void DeletePlayer(string playerId) => Write(db =>
-    {
-        db.Execute("UPDATE players SET deleted = 1 WHERE id = $id", ("$id", playerId));
-        db.Execute("DELETE FROM main_tokens WHERE player_id = $id", ("$id", playerId));
-        db.Execute("DELETE FROM access_tokens WHERE player_id = $id", ("$id", playerId));
-        db.Execute("DELETE FROM auth_codes WHERE player_id = $id", ("$id", playerId));
-        db.Execute("DELETE FROM email_codes WHERE player_id = $id", ("$id", playerId));
-        db.Execute("UPDATE accounts SET email = NULL, salt = NULL, password = NULL WHERE player_id = $id", ("$id", playerId));
-        return 0;
-    });
-
-    public void AddMainToken(string hash, string playerId) => Write(db =>
-        db.Execute("INSERT INTO main_tokens (hash, player_id) VALUES ($hash, $id)", ("$hash", hash), ("$id", playerId)));
-
-    /// <summary>The player of a main token when it exists and is not deleted, or null.</summary>
-    public string? LivePlayerOfMainToken(string hash) => Read(db => db.Scalar("""
-        SELECT t.player_id FROM main_tokens t JOIN players p ON p.id = t.player_id WHERE t.hash = $hash AND p.deleted = 0
-        """, ("$hash", hash)) as string);
-
-    public void AddAccessToken(string hash, string playerId, long expires, long now) => Write(db =>
-    {
-        db.Execute("DELETE FROM access_tokens WHERE expires <= $now", ("$now", now));
-        return db.Execute("INSERT INTO access_tokens (hash, player_id, expires) VALUES ($hash, $id, $expires)",
-            ("$hash", hash), ("$id", playerId), ("$expires", expires));
-    });
-
-    /// <summary>The player of an access token that has not expired, or null.</summary>
-    public string? PlayerOfAccessToken(string hash, long now) => Read(db =>
-        db.Scalar("SELECT player_id FROM access_tokens WHERE hash = $hash AND expires > $now", ("$hash", hash), ("$now", now)) as string);
-
-    public void AddAuthCode(string hash, string playerId, long expires) => Write(db =>
-        db.Execute("INSERT INTO auth_codes (hash, player_id, expires) VALUES ($hash, $id, $expires)",
-            ("$hash", hash), ("$id", playerId), ("$expires", expires)));
-
-    /// <summary>Uses up a one-time code: gives its player when it is known and fresh, and forgets it either way.</summary>
-    public string? TakeAuthCode(string hash, long now) => Write(db =>
-    {
-        var cmd = db.Command("DELETE FROM auth_codes WHERE hash = $hash RETURNING player_id, expires", ("$hash", hash));
-        using var reader = cmd.ExecuteReader();
-        return reader.Read() && reader.GetInt64(1) > now ? reader.GetString(0) : null;
-    });
-
-    public StoredAccount GetAccount(string playerId) => Read(db =>
-    {
-        var cmd = db.Command(
-            "SELECT email, password IS NOT NULL, email_confirmed, locale, country FROM accounts WHERE player_id = $id",
-            ("$id", playerId));
-        using var reader = cmd.ExecuteReader();
-        if (!reader.Read())
-            return new StoredAccount(playerId, null, false, false, null, null);
-        return new StoredAccount(playerId, reader.IsDBNull(0) ? null : reader.GetString(0), reader.GetInt64(1) != 0,
-            reader.GetInt64(2) != 0, reader.IsDBNull(3) ? null : reader.GetString(3), reader.IsDBNull(4) ? null : reader.GetString(4));
-    });
-
-    public void SetLocale(string playerId, string? locale) => Write(db =>
-        db.Execute("UPDATE accounts SET locale = $locale WHERE player_id = $id", ("$id", playerId), ("$locale", locale)));
-
-    /// <summary>Sets e-mail and password digest; false when another player holds the e-mail.</summary>
-    public bool SetCredentials(string playerId, string email, byte[] salt, byte[] key, int iterations) => Write(db =>
-    {
-        var owner = db.Scalar("SELECT player_id FROM accounts WHERE email = $email", ("$email", email)) as string;
-        if (owner != null && owner != playerId)
-            return false;
-        db.Execute("UPDATE accounts SET email = $email, salt = $salt, password = $key, iterations = $it WHERE player_id = $id",
-            ("$id", playerId), ("$email", email), ("$salt", salt), ("$key", key), ("$it", iterations));
-        return true;
-    });
-
-    public StoredCredentials? FindCredentials(string email) => Read(db =>
-    {
-        var cmd = db.Command(
-            "SELECT player_id, salt, password, iterations FROM accounts WHERE email = $email AND password IS NOT NULL",
-            ("$email", email));
-        using var reader = cmd.ExecuteReader();
-        return reader.Read()
-            ? new StoredCredentials(reader.GetString(0), (byte[])reader[1], (byte[])reader[2], (int)reader.GetInt64(3))
-            : null;
-    });
-
-    /// <summary>Replaces the player's code for <paramref name="purpose"/>. The misses of earlier codes stay with the
-    /// account (<see cref="CheckEmailCode"/>), so asking for a new code gives no new tries.</summary>
-    public void SetEmailCode(string playerId, string purpose, string hash, long expires) => Write(db =>
-        db.Execute("""
-            INSERT INTO email_codes (player_id, purpose, hash, expires, tries) VALUES ($id, $purpose, $hash, $expires, 0)
-            ON CONFLICT (player_id, purpose) DO UPDATE SET hash = $hash, expires = $expires, tries = 0
-            """, ("$id", playerId), ("$purpose", purpose), ("$hash", hash), ("$expires", expires)));
-
-    /// <summary>Checks a typed code: a match uses it up; a miss counts a try and the last allowed miss, or an expired
-    /// code, forgets it. Misses also count against the account's guard of <paramref name="purpose"/>, which new
-    /// codes do not reset: while it is locked no code is looked at.</summary>
-    public EmailCodeCheck CheckEmailCode(string playerId, string purpose, string hash, long now, int maxTries, TryPolicy policy) => Write(db =>
-    {
-        string stored;
-        long expires;
-        long tries;
-        using (var reader = db.Command("SELECT hash, expires, tries FROM email_codes WHERE player_id = $id AND purpose = $purpose",
-            ("$id", playerId), ("$purpose", purpose)).ExecuteReader())
-        {
-            if (!reader.Read())
-                return EmailCodeCheck.Missing;
-            (stored, expires, tries) = (reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2));
-        }
-        // a locked account's code is not looked at, and keeps its tries
-        if (GuardLockedUntil(db, playerId, purpose) > now)
-            return EmailCodeCheck.Locked;
-        var match = System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
-            System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(hash));
-        if (expires <= now || match || tries + 1 >= maxTries)
-            db.Execute("DELETE FROM email_codes WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
-        else
-            db.Execute("UPDATE email_codes SET tries = tries + 1 WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
-        if (expires <= now)
-            return EmailCodeCheck.Expired;
-        NoteTry(db, playerId, purpose, match, now, policy);
-        return match ? EmailCodeCheck.Accepted : EmailCodeCheck.Wrong;
-    });
-
-    /// <summary>Until when the account's guard of <paramref name="kind"/> refuses tries; 0 when it does not.</summary>
-    public long LockedUntil(string playerId, string kind) => Read(db => GuardLockedUntil(db, playerId, kind));
-
-    /// <summary>Counts a try of <paramref name="kind"/> (a password, a code) against the account: a success clears
-    /// the misses; each run of misses allowed by the policy locks the account out, for longer each time.</summary>
-    public void NoteTry(string playerId, string kind, bool success, long now, TryPolicy policy) => Write(db =>
-    {
-        NoteTry(db, playerId, kind, success, now, policy);
-        return 0;
-    });
-
-    private static long GuardLockedUntil(Session db, string playerId, string kind) =>
-        db.Scalar("SELECT locked_until FROM try_guards WHERE player_id = $id AND kind = $kind", ("$id", playerId), ("$kind", kind)) is long until
-            ? until : 0;
-
-    private static void NoteTry(Session db, string playerId, string kind, bool success, long now, TryPolicy policy)
-    {
-        if (success)
-        {
-            // the lock-outs earned stay: the next run of misses is locked out longer still
-            db.Execute("UPDATE try_guards SET misses = 0 WHERE player_id = $id AND kind = $kind", ("$id", playerId), ("$kind", kind));
-            return;
-        }
-        long misses = 0, lockouts = 0;
-        using (var reader = db.Command("SELECT misses, lockouts FROM try_guards WHERE player_id = $id AND kind = $kind", ("$id", playerId), ("$kind", kind)).ExecuteReader())
-        {
-            if (reader.Read())
-                (misses, lockouts) = (reader.GetInt64(0), reader.GetInt64(1));
-        }
-        misses++;
-        long lockedUntil = 0;
-        if (misses >= policy.MissesPerLockout)
-        {
-            lockedUntil = now + policy.LockoutSeconds(lockouts);
-            lockouts++;
-            misses = 0;
-        }
-        db.Execute("""
-            INSERT INTO try_guards (player_id, kind, misses, lockouts, locked_until) VALUES ($id, $kind, $misses, $lockouts, $until)
-            ON CONFLICT (player_id, kind) DO UPDATE SET misses = $misses, lockouts = $lockouts,
-                locked_until = CASE WHEN $until > 0 THEN $until ELSE locked_until END
-            """, ("$id", playerId), ("$kind", kind), ("$misses", misses), ("$lockouts", lockouts), ("$until", lockedUntil));
-    }
-
-    public void SetEmailConfirmed(string playerId, bool confirmed) => Write(db =>
-        db.Execute("UPDATE accounts SET email_confirmed = $c WHERE player_id = $id", ("$id", playerId), ("$c", confirmed ? 1 : 0)));
-
-    public void SetPassword(string playerId, byte[] salt, byte[] key, int iterations) => Write(db =>
-        db.Execute("UPDATE accounts SET salt = $salt, password = $key, iterations = $it WHERE player_id = $id",
-            ("$id", playerId), ("$salt", salt), ("$key", key), ("$it", iterations)));
-
-    public void NoteCredentialLogin(string playerId, long now) => Write(db =>
-        db.Execute("INSERT INTO credential_logins (player_id, at) VALUES ($id, $now) ON CONFLICT (player_id) DO UPDATE SET at = $now",
-            ("$id", playerId), ("$now", now)));
-
-    /// <summary>When the player last proved the password with a credentials login; 0 when never.</summary>
-    public long LastCredentialLogin(string playerId) => Read(db =>
-        db.Scalar("SELECT at FROM credential_logins WHERE player_id = $id", ("$id", playerId)) is long at ? at : 0);
 
     /// <summary>How many codes of a promo-code pool have been handed out, to all players.</summary>
     public int PromoCodesIssued(string pool) => Read(db => PromoCodesIssued(db, pool));
@@ -685,23 +502,6 @@ internal sealed class GatewayStore : IDisposable
     }
 }
 
-/// <summary>How many misses in a row an account's guard lets through before it locks the account out, and for how
-/// long: the first lock-out lasts <see cref="FirstLockout"/>, each next one twice the last, up to <see cref="LongestLockout"/>.</summary>
-public sealed record TryPolicy(int MissesPerLockout, TimeSpan FirstLockout, TimeSpan LongestLockout)
-{
-    public long LockoutSeconds(long lockoutsBefore)
-    {
-        var seconds = FirstLockout.TotalSeconds * Math.Pow(2, Math.Min(lockoutsBefore, 30));
-        return (long)Math.Min(seconds, LongestLockout.TotalSeconds);
-    }
-}
-
-internal enum EmailCodeCheck { Accepted, Wrong, Expired, Missing, Locked }
-
 internal sealed record KeptAnswer(string Method, string Answer);
 
 internal sealed record StoredPlayer(string Id, ulong ModelVersion, string Record, bool Deleted);
-
-internal sealed record StoredAccount(string PlayerId, string? Email, bool PasswordExists, bool EmailConfirmed, string? Locale, string? Country);
-
-internal sealed record StoredCredentials(string PlayerId, byte[] Salt, byte[] Key, int Iterations);

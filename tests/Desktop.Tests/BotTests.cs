@@ -257,6 +257,43 @@ public sealed class BotTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Real_money_is_spent_only_when_allowed_a_price_once_a_launch_and_the_store_sheet_paid(bool pays)
+    {
+        // a golden pass's price and the store's sheet over it: pay, pay later, decline
+        var pressed = new List<string>();
+        PlayBot? bot = null;
+        void Pressed(string what)
+        {
+            if (bot!.LastAction != "random tap")
+                pressed.Add(what);
+        }
+        ButtonAt("PurchaseGoldenPass", 270, 300, "$4.99").OnClick.AddListener(() => Pressed("price"));
+        ButtonAt("Pay", 270, 600, "Pay $4.99").OnClick.AddListener(() => Pressed("pay"));
+        ButtonAt("PayLater", 270, 700, "Pay later").OnClick.AddListener(() => Pressed("later"));
+        ButtonAt("Decline", 270, 800, "Decline").OnClick.AddListener(() => Pressed("decline"));
+        _test.RunFrames(2);
+        _test.Engine.Input.MouseAsTouch = false;
+        bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(4), pays);
+
+        for (var frame = 0; frame < 30 * 60; frame++)
+        {
+            bot.Step(frame / 30.0, 540, 960, "open " + pressed.Count, 0.1 + frame / 30.0);
+            _test.RunFrame();
+        }
+
+        Assert.DoesNotContain("decline", pressed);
+        if (!pays)
+        {
+            Assert.Empty(pressed);
+            return;
+        }
+        Assert.Equal(1, pressed.Count(p => p == "price"));
+        Assert.Contains("pay", pressed);
+    }
+
+    [Theory]
     [InlineData(100f, 300f, "left")]
     [InlineData(440f, 700f, "right")]
     [InlineData(270f, 80f, "drag")]   // nothing pressable under the arrow: the town is moved
@@ -402,8 +439,11 @@ public sealed class BotTests : IDisposable
         { ["--bot", "--bot-hours", "lots"], "--bot-hours needs a number of hours above 0 and at most 1000, got 'lots'" },
         { ["--bot", "--bot-restarts", "-1"], "--bot-restarts needs a whole number of at least 0, got '-1'" },
         { ["--bot", "--gallery"], "--gallery needs a value" },
-        { ["--gallery", "out"], "--bot-hours, --bot-restarts, --gallery and --bot-launch go with --bot" },
-        { ["--bot-hours", "1"], "--bot-hours, --bot-restarts, --gallery and --bot-launch go with --bot" },
+        { ["--gallery", "out"], "--bot-hours, --bot-restarts, --bot-pay, --bot-away, --gallery and --bot-launch go with --bot" },
+        { ["--bot-hours", "1"], "--bot-hours, --bot-restarts, --bot-pay, --bot-away, --gallery and --bot-launch go with --bot" },
+        { ["--bot-pay"], "--bot-hours, --bot-restarts, --bot-pay, --bot-away, --gallery and --bot-launch go with --bot" },
+        { ["--bot", "--bot-pay", "--bot-away", "26h"], null },
+        { ["--bot", "--bot-away", "soon"], "--bot-away needs a duration such as 26h, 90m or 1d2h, got 'soon'" },
         { ["--bot", "--scene", "hud"], "--bot plays the game itself: it takes no --scene, --frames, --screenshot or --battle-sim" },
         { ["--bot", "--frames", "10"], "--bot plays the game itself: it takes no --scene, --frames, --screenshot or --battle-sim" },
         { ["--bot", "--bot-frame-p99", "4"], null },
@@ -639,6 +679,23 @@ public sealed class BotTests : IDisposable
 
         Assert.Contains("bot: unique buildings seen 2: CultistFarmView (mission 3), ZombieDavizoView (mission 1)\n", summary);
         Assert.Equal("3", (string?)BotReport.Json(session, TimeSpan.FromSeconds(1))["uniqueViews"]!["CultistFarmView"]);
+    }
+
+    [Fact]
+    public void The_summary_and_the_report_carry_the_value_audits_checks_and_its_mismatch_lines()
+    {
+        var session = new BotSession();
+        session.Audit.Checks = 12;
+        session.Audit.Mismatches = 1;
+        session.Audit.Lines.Add("launch 3, 14.4 min: ManagerCards SawmillLowManager of Campaign went down without a recorded spend");
+
+        var summary = BotReport.Summary(session, TimeSpan.FromSeconds(1));
+        var audit = BotReport.Json(session, TimeSpan.FromSeconds(1))["audit"]!;
+
+        Assert.Contains("bot: value audit: 12 saves checked against the journal, 1 mismatches\n", summary);
+        Assert.Contains("bot:   audit: launch 3, 14.4 min: ManagerCards SawmillLowManager of Campaign went down", summary);
+        Assert.Equal((12, 1), ((int)audit["checks"]!, (int)audit["mismatches"]!));
+        Assert.Single(audit["lines"]!);
     }
 
     [Fact]

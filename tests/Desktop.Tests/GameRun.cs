@@ -28,6 +28,26 @@ internal sealed class GameRun : IDisposable
 
     public TestEngine Test { get; }
 
+    /// <summary>Engine options for a window of <paramref name="width"/> x <paramref name="height"/>, shaped as the
+    /// desktop shapes its window.</summary>
+    public static Func<Platform.EngineOptions, Platform.EngineOptions> Window(int width, int height) => options =>
+    {
+        ((Platform.Rendering.HeadlessWindow)options.Window).Width = width;
+        ((Platform.Rendering.HeadlessWindow)options.Window).Height = height;
+        return Platform.Rendering.PortraitScreen.Shaped(options);
+    };
+
+    /// <summary>Closes what the start opens over the main screen (the day's offer, the daily bonus), as a player does.</summary>
+    public void CloseStartPopups()
+    {
+        var screens = Application.Resolve<IScreenManager>();
+        for (var i = 0; i < 8 && !screens.IsOnTop<Client.Mission.UI.MainScreen>(); i++)
+        {
+            screens.PressedEscape();
+            Test.RunFrames(90);
+        }
+    }
+
     public DependencyContainer Application => ProjectContext.Instance;
 
     /// <summary>The loaded mission scene's container; null between missions.</summary>
@@ -64,6 +84,24 @@ internal sealed class GameRun : IDisposable
     }
 
     public bool ReachedMissions => Logged("PlayMissionState.OnSessionStarted");
+
+    /// <summary>Closes what comes up over the mission's main screen, as a player would, until the main screen is on top
+    /// with every notice shown; false when it never was.</summary>
+    public bool CloseToMainScreen(int maxFrames = 60 * 60) => RunUntil(() =>
+    {
+        if (MissionOrNull is not { } mission)
+            return false;
+        var screens = mission.Resolve<IScreenManager>();
+        if (screens.TopScreen is Client.Mission.UI.MainScreen && !screens.IsAnyAnimInProgress
+                                                              && !mission.Resolve<GameLib.Client.Finance.INoticeController>().HasNotices)
+        {
+            return true;
+        }
+
+        VarnickManor.Desktop.TutorialChapterScenes.CloseOtherPopup(screens);
+        Test.RunFrames(10);
+        return false;
+    }, maxFrames);
 
     public void Accept(PrivacyPolicyView window)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Platform.Testing;
 using GameLib.UI;
+using Platform.Testing;
 using Platform.UI;
 using Xunit;
 
@@ -92,12 +92,12 @@ public sealed class HudTapTests : IDisposable
     private static Platform.Scenes.SceneObject? Box(GameRun run) =>
         run.Test.Engine.Scenes.FindObjectsOfType<Client.Offers.Panel.WidgetsPanelView>()
             .Where(v => v.SceneObject.ActiveInHierarchy)
-            .Select(v => v.SceneObject.FindChild("MainRoot/OffersButton"))
+            .Select(v => v.SceneObject.FindChild("MainRoot/Fixed/OffersButton"))
             .FirstOrDefault(b => b != null);
 
     private static RectTransform? Plate(GameRun run) =>
         run.Test.Engine.Scenes.FindObjectsOfType<Client.Offers.Panel.WidgetsPanelView>()
-            .Select(v => v.SceneObject.FindChild("MainRoot/OffersButton/Plate"))
+            .Select(v => v.SceneObject.FindChild("MainRoot/Fixed/OffersButton/Plate"))
             .Where(p => p != null && p.ActiveInHierarchy)
             .Select(p => RectTransform.Of(p!))
             .FirstOrDefault();

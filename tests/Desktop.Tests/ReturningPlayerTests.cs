@@ -108,6 +108,32 @@ public sealed class ReturningPlayerTests : IDisposable
         }
     }
 
+    // the session start moves the last-active mark at once; a run killed before its welcome back (while the start's
+    // offers show) still owes the day, and the next start pays it, however short its own absence
+    [Fact]
+    public void A_run_killed_before_the_welcome_back_still_owes_the_day_and_the_next_start_pays_it()
+    {
+        PlayFirstDay();
+
+        using (var run = new GameRun(_data, FirstDay.AddHours(26)))
+        {
+            Assert.True(run.RunUntil(() => run.Logged("Offline user time"), 60 * 60), "no session start");
+            Assert.False(run.Mission.Resolve<IScreenManager>().IsInStack<WelcomeBackScreen>());
+            // a save as the timed one or a pause makes it, then the run ends
+            var profile = run.Application.Resolve<GameLib.Client.Persistence.IPlayerProfileService>();
+            profile.Save();
+            profile.WaitForWrites();
+        }
+
+        using (var run = new GameRun(_data, FirstDay.AddHours(26).AddMinutes(2)))
+        {
+            run.RunToMissions();
+            var seen = new List<string>();
+            CloseUntilWelcomeBack(run, seen, "the day away was lost with the killed run");
+            Assert.Equal(7200f, run.Mission.Resolve<WelcomeBackScreen>().Reward!.InitialTime);
+        }
+    }
+
     [Fact]
     public void The_welcome_backs_offer_and_its_unaffordable_x3_open_the_bank_over_it()
     {
@@ -178,7 +204,10 @@ public sealed class ReturningPlayerTests : IDisposable
                     popup.ContinueClick?.Invoke();
             }
             else if (!screens.IsAnyAnimInProgress && screens.TopScreen is { } shown and not MainScreen)
+            {
                 screens.HideAsync(shown.GetType()).Forget();
+            }
+
             run.Test.RunFrames(30);
         }
         return done();

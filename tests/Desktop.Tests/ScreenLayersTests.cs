@@ -81,7 +81,9 @@ public sealed class ScreenLayersTests
         var findings = new List<ScreenCheck.Finding>();
         ScreenCheck.Covers(test.Engine, findings);
         if (fault == null)
+        {
             Assert.True(findings.Count == 0, $"{where}: " + string.Join("; ", findings));
+        }
         else
         {
             Assert.True(findings.Count == 1, $"{where}: " + string.Join("; ", findings));
@@ -141,7 +143,10 @@ public sealed class ScreenLayersTests
             townRoot.Transform.Position = new Vector3(270f, 480f, 0f);
         }
         else
+        {
             townRoot = View("Town", ScreenCanvas("Scene").Transform);
+        }
+
         var panel = UIBuild.Node("HousePanel", townRoot.Transform);
         UIBuild.Centered(panel, 0f, 0f, 540f, 960f);
         var upgrade = Button("Upgrade", panel.Transform, x, 100f, 130f, 60f);
@@ -415,8 +420,10 @@ public sealed class ScreenLayersTests
                         continue;
                     var grow = text.OutlinePixels(size, size / MathF.Max(0.01f, text.RenderedFontSize));
                     foreach (var stroke in Strokes(box, size))
+                    {
                         Fill(new Rect(stroke.X - grow, stroke.Y - grow, stroke.Width + 2f * grow, stroke.Height + 2f * grow), (_, _) => band,
                             outline.A * color.A * entry.Alpha);
+                    }
                 }
                 foreach (var (box, _, _, size) in letters)
                 {

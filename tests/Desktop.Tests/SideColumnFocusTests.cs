@@ -6,8 +6,6 @@ using GameLib.Client.Tutorial.Catalogue;
 using GameLib.UI;
 using Platform;
 using Platform.Cameras;
-using Platform.Composition;
-using Platform.Scenes;
 using Platform.Testing;
 using Platform.UI;
 using Xunit;
@@ -15,7 +13,7 @@ using Xunit;
 namespace VarnickManor.Desktop.Tests;
 
 /// <summary>When the tutorial or the quest hint moves the camera to a building, the button it points at next is not
-/// left under the HUD's side column at the left edge.</summary>
+/// left under the HUD's side panel of offers.</summary>
 public sealed class SideColumnFocusTests : IDisposable
 {
     private readonly string _data = TestEngine.NewTemporaryDirectory();

@@ -111,11 +111,9 @@ public sealed class AccountTests
     public async Task Credentials_log_in_to_the_account_that_set_them(string email, string password, string? error)
     {
         await using var gw = await TestGateway.StartAsync();
-        var (playerId, _, accessToken) = await gw.NewGuestAsync();
-        var set = await gw.PostAsync("account/set-credentials",
-            WithToken(accessToken, new JsonObject { ["data"] = new JsonObject { ["email"] = "ann@example.com", ["password"] = "AB12" } }));
-        Envelope.AssertOk(set);
-        Assert.True((bool)set["data"]!["model"]!["passwordExists"]!);
+        var (playerId, _, accessToken) = await gw.AccountAsync("ann@example.com", "AB12");
+        var account = await gw.PostAsync("account/get-account-model", WithToken(accessToken));
+        Assert.True((bool)account["data"]!["model"]!["passwordExists"]!);
 
         var answer = await gw.PostAsync("account/login-by-credentials",
             new JsonObject { ["data"] = new JsonObject { ["email"] = email, ["password"] = password } });
@@ -130,16 +128,52 @@ public sealed class AccountTests
         }
     }
 
-    [Fact]
-    public async Task An_e_mail_belongs_to_one_account()
+    // an address is written into the mails of the outbox and shown to people: it holds no line break or control character
+    [Theory]
+    [InlineData("ann@example.com\r\nBcc: all@example.com")]
+    [InlineData("ann@exa\0mple.com")]
+    [InlineData("ann\u2028@example.com")]
+    public async Task An_address_with_a_control_character_is_refused_and_nothing_is_mailed(string email)
     {
         await using var gw = await TestGateway.StartAsync();
-        var credentials = new JsonObject { ["email"] = "ann@example.com", ["password"] = "AB12" };
-        var (_, _, first) = await gw.NewGuestAsync();
-        var (_, _, second) = await gw.NewGuestAsync();
-        Envelope.AssertOk(await gw.PostAsync("account/set-credentials", WithToken(first, new JsonObject { ["data"] = credentials.DeepClone() })));
-        Envelope.AssertFailed(await gw.PostAsync("account/set-credentials", WithToken(second, new JsonObject { ["data"] = credentials.DeepClone() })),
-            null, "EMAIL_ALREADY_EXISTS");
+        var guest = await gw.NewGuestAsync();
+        var outbox = Path.Combine(gw.DataDir, Gateway.OUTBOX_FOLDER);
+
+        var answer = await gw.PostAsync("account/set-credentials", new JsonObject
+        {
+            ["accessToken"] = guest.accessToken, ["gameId"] = "ytftbitSiepw",
+            ["data"] = new JsonObject { ["email"] = email, ["password"] = "AB12" },
+        });
+
+        Envelope.AssertFailed(answer, ResponseErrorStatus.REINITIALIZE, "BAD_REQUEST");
+        Assert.False(Directory.Exists(outbox) && Directory.EnumerateFiles(outbox).Any());
+    }
+
+    [Fact]
+    public async Task An_e_mail_belongs_to_the_account_that_confirms_it()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        JsonObject Credentials(string password) => new() { ["data"] = new JsonObject { ["email"] = "ann@example.com", ["password"] = password } };
+        JsonObject Code(string code) => new() { ["data"] = new JsonObject { ["code"] = int.Parse(code, System.Globalization.CultureInfo.InvariantCulture) } };
+
+        // a guest names ann's address: until it is confirmed it logs nobody in and keeps nobody out
+        var (_, _, guest) = await gw.NewGuestAsync();
+        Envelope.AssertOk(await gw.PostAsync("account/set-credentials", WithToken(guest, Credentials("GUEST"))));
+        var guestCode = gw.LastCode("ann@example.com", Gateway.CONFIRM_PURPOSE);
+        Envelope.AssertFailed(await gw.PostAsync("account/login-by-credentials", Credentials("GUEST")), null, "WRONG_CREDENTIALS");
+        Envelope.AssertFailed(await gw.PostAsync("account/send-refresh-password-code-by-email",
+            new JsonObject { ["data"] = new JsonObject { ["email"] = "ann@example.com" } }), null, "EMAIL_NOT_FOUND");
+
+        gw.Clock.Advance(TimeSpan.FromSeconds(1));
+        var (ann, _, _) = await gw.AccountAsync("ann@example.com", "ANN");
+        var login = await gw.PostAsync("account/login-by-credentials", Credentials("ANN"));
+        Envelope.AssertOk(login);
+        Assert.Equal(ann, (string)login["data"]!["model"]!["id"]!);
+
+        // once it is ann's, the guest's code confirms nothing and no one else may name it
+        Envelope.AssertFailed(await gw.PostAsync("account/confirm-email", WithToken(guest, Code(guestCode))), null, "EMAIL_ALREADY_EXISTS");
+        var (_, _, third) = await gw.NewGuestAsync();
+        Envelope.AssertFailed(await gw.PostAsync("account/set-credentials", WithToken(third, Credentials("THIRD"))), null, "EMAIL_ALREADY_EXISTS");
     }
 
     [Fact]
@@ -171,6 +205,35 @@ public sealed class AccountTests
             new JsonObject { ["data"] = new JsonObject { ["email"] = "ann@example.com", ["password"] = clientHash } });
         Envelope.AssertOk(byPassword);
         Assert.Equal(playerId, (string)byPassword["data"]!["model"]!["id"]!);
+    }
+
+    [Fact]
+    public async Task A_key_of_fewer_rounds_than_the_gateway_takes_is_made_again_at_its_next_login()
+    {
+        Assert.Equal(600_000, new GatewayOptions().PasswordIterations);
+        await using var gw = await TestGateway.StartAsync();
+        await gw.AccountAsync("ann@example.com", "AB12");
+        gw.PasswordIterations *= 2;
+        await gw.RestartAsync();
+        JsonObject Login(string password) => new() { ["data"] = new JsonObject { ["email"] = "ann@example.com", ["password"] = password } };
+        long Rounds()
+        {
+            using var db = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+            {
+                DataSource = Path.Combine(gw.DataDir, GatewayStore.FILE_NAME), Pooling = false,
+            }.ToString());
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "SELECT iterations FROM accounts WHERE email = 'ann@example.com'";
+            return (long)cmd.ExecuteScalar()!;
+        }
+
+        Envelope.AssertFailed(await gw.PostAsync("account/login-by-credentials", Login("wrong")), null, "WRONG_CREDENTIALS");
+        Assert.Equal(gw.PasswordIterations / 2, Rounds());
+        Envelope.AssertOk(await gw.PostAsync("account/login-by-credentials", Login("AB12")));
+        Assert.Equal(gw.PasswordIterations, Rounds());
+        Envelope.AssertOk(await gw.PostAsync("account/login-by-credentials", Login("AB12")));
+        Envelope.AssertFailed(await gw.PostAsync("account/login-by-credentials", Login("wrong")), null, "WRONG_CREDENTIALS");
     }
 
     // The store's files as text (database and its write-ahead log), to look for secrets in clear.

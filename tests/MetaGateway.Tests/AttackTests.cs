@@ -33,12 +33,7 @@ public sealed class AttackTests
 
     private static JsonObject Credentials(string password) => new() { ["data"] = Data(("email", Email), ("password", password)) };
 
-    private static async Task<string> RegisteredGuestAsync(TestGateway gw)
-    {
-        var (_, _, token) = await gw.NewGuestAsync();
-        Envelope.AssertOk(await gw.PostAsync("account/set-credentials", WithToken(token, Data(("email", Email), ("password", Password)))));
-        return token;
-    }
+    private static async Task<string> RegisteredGuestAsync(TestGateway gw) => (await gw.AccountAsync(Email, Password)).accessToken;
 
     private static async Task<JsonObject> Refused429Async(HttpResponseMessage response)
     {
@@ -46,6 +41,13 @@ public sealed class AttackTests
         var answer = JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
         Envelope.AssertFailed(answer, ResponseErrorStatus.RETRY, (string)answer["error"]!);
         return answer;
+    }
+
+    // Until the try waits for a hash turn; a try answered instead (refused, say) fails the test.
+    private static async Task WaitingAsync(SemaphoreSlim waits, Task<JsonObject> attempt)
+    {
+        var waiting = waits.WaitAsync();
+        Assert.Same(waiting, await Task.WhenAny(waiting, attempt));
     }
 
     private static async Task<JsonObject> AnswerAsync(HttpResponseMessage response)
@@ -107,14 +109,18 @@ public sealed class AttackTests
         await using var gw = await TestGateway.StartAsync();
         await RegisteredGuestAsync(gw);
         var limits = gw.Limits;
-        for (var i = 0; i < limits.CodesPerAccount.Count; i++)
+        // the code that confirmed the address counts too
+        for (var i = 1; i < limits.CodesPerAccount.Count; i++)
             Envelope.AssertOk(await gw.PostAsync("account/send-refresh-password-code-by-email", AskCode()));
         await Refused429Async(await gw.SendAsync("account/send-refresh-password-code-by-email", AskCode().ToJsonString()));
 
         // other addresses, known or not, use up what the client may ask
         for (var i = limits.CodesPerAccount.Count + 1; i < limits.CodesPerClient.Count; i++)
+        {
             Envelope.AssertFailed(await gw.PostAsync("account/send-refresh-password-code-by-email",
                 new JsonObject { ["data"] = Data(("email", $"nobody{i}@example.com")) }), null, "EMAIL_NOT_FOUND");
+        }
+
         await Refused429Async(await gw.SendAsync("account/send-refresh-password-code-by-email",
             new JsonObject { ["data"] = Data(("email", "bob@example.com")) }.ToJsonString()));
 
@@ -151,16 +157,181 @@ public sealed class AttackTests
         await RegisteredGuestAsync(gw);
         var (_, _, other) = await gw.NewGuestAsync();
         using var hashes = new HeldHashes(gw);
+        using var waits = new SemaphoreSlim(0);
+        gw.Server.Gateway.HashTurnWaits = () => waits.Release();
         var login = Task.Run(() => gw.PostAsync("account/login-by-credentials", Credentials(Password)));
         await hashes.Entered.WaitAsync();
 
-        // while the hash runs, another player plays, and a second try finds no free slot
+        // while the hash runs, another player plays, and a second try waits for the slot
         Envelope.AssertOk(await gw.PostAsync("meta/get-player", WithToken(other)));
-        var second = await Refused429Async(await gw.SendAsync("account/login-by-credentials", Credentials(Password).ToJsonString()));
-        Assert.Equal("TOO_MANY_REQUESTS", (string)second["error"]!);
+        var second = Task.Run(() => gw.PostAsync("account/login-by-credentials", Credentials(Password)));
+        await WaitingAsync(waits, second);
+        Assert.Equal(0, hashes.Entered.CurrentCount);
 
         hashes.Release.Set();
         Envelope.AssertOk(await login);
+        Envelope.AssertOk(await second);
+        Assert.Equal(1, hashes.Entered.CurrentCount);
+    }
+
+    [Fact]
+    public async Task Guests_that_flood_the_hash_slots_wait_behind_their_own_tries_and_the_owner_logs_in_without_a_429()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        gw.PasswordHashSlots = 1;
+        await gw.RestartAsync();
+        await RegisteredGuestAsync(gw);
+        var guests = new List<string>();
+        for (var i = 0; i < 6; i++)
+            guests.Add((await gw.NewGuestAsync()).accessToken);
+        // the passwords in the order their hashes ran, the first held until the floods are in line
+        var order = new List<string>();
+        using var entered = new SemaphoreSlim(0);
+        using var release = new ManualResetEventSlim(false);
+        using var waits = new SemaphoreSlim(0);
+        gw.Server.Gateway.DeriveKey = (password, salt, rounds) =>
+        {
+            lock (order)
+                order.Add(password);
+            entered.Release();
+            release.Wait();
+            return Secrets.Derive(password, salt, rounds);
+        };
+        gw.Server.Gateway.HashTurnWaits = () => waits.Release();
+        try
+        {
+            JsonObject NewPassword(int guest, int n) => WithToken(guests[guest], Data(("email", $"guest{guest}@example.com"), ("password", $"g{guest}-{n}")));
+            var tries = new List<Task<JsonObject>> { Task.Run(() => gw.PostAsync("account/set-credentials", NewPassword(0, 0))) };
+            await entered.WaitAsync();
+            for (var n = 1; n <= 2; n++)
+            {
+                for (var guest = 0; guest < guests.Count; guest++)
+                {
+                    var body = NewPassword(guest, n);
+                    tries.Add(Task.Run(() => gw.PostAsync("account/set-credentials", body)));
+                    await WaitingAsync(waits, tries[^1]);
+                }
+            }
+            // a guest has only so many tries in line: one more is refused, for that guest alone
+            await Refused429Async(await gw.SendAsync("account/set-credentials", NewPassword(0, 3).ToJsonString()));
+            var owner = Task.Run(() => gw.PostAsync("account/login-by-credentials", Credentials(Password)));
+            await WaitingAsync(waits, owner);
+
+            release.Set();
+            Envelope.AssertOk(await owner);
+            foreach (var answer in await Task.WhenAll(tries))
+                Envelope.AssertOk(answer);
+            // the owner's turn came after one try of each guest, not after all their tries
+            Assert.Equal(1 + guests.Count, order.IndexOf(Password));
+            Assert.Equal(2 + 2 * guests.Count, order.Count);
+        }
+        finally
+        {
+            // a held hash must not outlive the event it waits on
+            release.Set();
+        }
+    }
+
+    [Fact]
+    public async Task Credentials_sent_again_are_hashed_and_mailed_only_for_what_changed()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var hashes = 0;
+        gw.Server.Gateway.DeriveKey = (password, salt, rounds) =>
+        {
+            Interlocked.Increment(ref hashes);
+            return Secrets.Derive(password, salt, rounds);
+        };
+        int Mails() => Directory.GetFiles(Path.Combine(gw.DataDir, Gateway.OUTBOX_FOLDER), "*-" + Gateway.CONFIRM_PURPOSE + "-*.json").Length;
+        var (_, _, token) = await gw.NewGuestAsync();
+        async Task Set(string accessToken, string email, string password, int hashesAfter, int mailsAfter)
+        {
+            Envelope.AssertOk(await gw.PostAsync("account/set-credentials", WithToken(accessToken, Data(("email", email), ("password", password)))));
+            Assert.Equal((hashesAfter, mailsAfter), (hashes, Mails()));
+        }
+
+        await Set(token, "ann@example.com", "HASH-1", 1, 1);
+        await Set(token, "ann@example.com", "HASH-1", 1, 1);
+        await Set(token, "ANN@example.com", "HASH-2", 2, 1);
+        await Set(token, "ann2@example.com", "HASH-2", 2, 2);
+        var code = int.Parse(gw.LastCode("ann2@example.com", Gateway.CONFIRM_PURPOSE), CultureInfo.InvariantCulture);
+        Envelope.AssertOk(await gw.PostAsync("account/confirm-email", WithToken(token, Data(("code", code)))));
+        // a credentials login hashes once; its session sending the same password is not hashed again
+        var login = await gw.PostAsync("account/login-by-credentials", new JsonObject { ["data"] = Data(("email", "ann2@example.com"), ("password", "HASH-2")) });
+        Envelope.AssertOk(login);
+        await Set((string)login["data"]!["accessToken"]!, "ann2@example.com", "HASH-2", 3, 2);
+    }
+
+    [Fact]
+    public async Task Credential_changes_are_limited_per_account_and_per_client()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        gw.Limits = new GatewayLimits
+        {
+            CredentialChangesPerAccount = new Rate("credential-changes-account", 3, TimeSpan.FromHours(1)),
+            CredentialChangesPerClient = new Rate("credential-changes-client", 5, TimeSpan.FromHours(1)),
+        };
+        await gw.RestartAsync();
+        var (_, _, first) = await gw.NewGuestAsync();
+        var (_, _, second) = await gw.NewGuestAsync();
+        var (_, thirdMain, third) = await gw.NewGuestAsync();
+        JsonObject Change(string token, int n) => WithToken(token, Data(("email", "guest@example.com"), ("password", "HASH-" + n)));
+        for (var n = 0; n < 3; n++)
+            Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Change(first, n)));
+        await Refused429Async(await gw.SendAsync("account/set-credentials", Change(first, 3).ToJsonString()));
+        // two more of another account use up the client's five
+        Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Change(second, 0)));
+        Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Change(second, 1)));
+        await Refused429Async(await gw.SendAsync("account/set-credentials", Change(third, 0).ToJsonString()));
+
+        gw.Clock.Advance(TimeSpan.FromHours(1));
+        var login = await gw.PostAsync("account/login", new JsonObject { ["type"] = "mainToken", ["token"] = thirdMain });
+        Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Change((string)login["data"]!["accessToken"]!, 0)));
+    }
+
+    [Fact]
+    public async Task Every_mailed_code_counts_against_its_account_its_address_its_client_and_the_outbox()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        gw.Limits = new GatewayLimits { CodesPerClient = Rate.Unlimited("codes-client") };
+        await gw.RestartAsync();
+        async Task<string?> AddressOf(string token) =>
+            (string?)(await gw.PostAsync("account/get-account-model", WithToken(token)))["data"]!["model"]!["email"];
+        JsonObject Naming(string token, string email) => WithToken(token, Data(("email", email), ("password", Password)));
+
+        // one guest naming address after address: five mails an hour, and a refused change changes nothing
+        var (_, _, guest) = await gw.NewGuestAsync();
+        for (var i = 0; i < gw.Limits.CodesPerAccount.Count; i++)
+            Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Naming(guest, $"a{i}@example.com")));
+        await Refused429Async(await gw.SendAsync("account/set-credentials", Naming(guest, "more@example.com").ToJsonString()));
+        Assert.Equal("a4@example.com", await AddressOf(guest));
+        await Refused429Async(await gw.SendAsync("account/resend-email-confirmation-code", WithToken(guest).ToJsonString()));
+
+        // guests naming one address: five mails an hour reach it
+        for (var i = 0; i < gw.Limits.CodesPerAddress.Count; i++)
+            Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Naming((await gw.NewGuestAsync()).accessToken, "victim@example.com")));
+        var (_, _, late) = await gw.NewGuestAsync();
+        await Refused429Async(await gw.SendAsync("account/set-credentials", Naming(late, "victim@example.com").ToJsonString()));
+
+        // one client: ten mails an hour, whoever they are for
+        gw.Limits = new GatewayLimits { CodesPerClient = new Rate("codes-client", 2, TimeSpan.FromHours(1)) };
+        await gw.RestartAsync();
+        Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Naming(late, "b0@example.com")));
+        Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Naming((await gw.NewGuestAsync()).accessToken, "b1@example.com")));
+        await Refused429Async(await gw.SendAsync("account/set-credentials", Naming((await gw.NewGuestAsync()).accessToken, "b2@example.com").ToJsonString()));
+
+        // a full outbox gives up support requests for a code, but no code for another
+        var outbox = new DirectoryInfo(Path.Combine(gw.DataDir, Gateway.OUTBOX_FOLDER));
+        gw.Limits = new GatewayLimits { MaxOutboxBytes = outbox.EnumerateFiles().Sum(f => f.Length) + 2000 };
+        await gw.RestartAsync();
+        Envelope.AssertOk(await gw.PostAsync("support-request", new JsonObject { ["gameId"] = Client, ["data"] = Data(("comment", new string('c', 3000))) }));
+        Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Naming(late, "b3@example.com")));
+        Assert.DoesNotContain(outbox.EnumerateFiles(), f => f.Name.Contains("-support-", StringComparison.Ordinal));
+        gw.Limits = new GatewayLimits { MaxOutboxBytes = 1 };
+        await gw.RestartAsync();
+        var full = await Refused429Async(await gw.SendAsync("account/set-credentials", Naming(late, "b4@example.com").ToJsonString()));
+        Assert.Equal("OUTBOX_FULL", (string)full["error"]!);
+        Assert.Equal("b3@example.com", await AddressOf(late));
     }
 
     [Fact]
@@ -205,6 +376,9 @@ public sealed class AttackTests
             var (path, body) = commands[i];
             if (body == restore)
             {
+                // an address is restored once confirmed
+                var confirm = int.Parse(gw.LastCode(Email, Gateway.CONFIRM_PURPOSE), CultureInfo.InvariantCulture);
+                Envelope.AssertOk(await gw.PostAsync("account/confirm-email", WithToken(ann, Data(("code", confirm)))));
                 Envelope.AssertOk(await gw.PostAsync("account/send-refresh-password-code-by-email", AskCode()));
                 restore["data"]!["code"] = int.Parse(gw.LastCode(Email, Gateway.RESTORE_PURPOSE), CultureInfo.InvariantCulture);
             }
@@ -383,7 +557,9 @@ public sealed class AttackTests
             using var http = new HttpClient();
             using (var created = await http.PostAsync(url + "/account/create-with-player",
                 new StringContent("{}", System.Text.Encoding.UTF8, "application/json"), timeout.Token))
+            {
                 Assert.True((bool)JsonNode.Parse(await created.Content.ReadAsStringAsync(timeout.Token))!["success"]!);
+            }
 
             process.StandardInput.Close();
             await process.WaitForExitAsync(timeout.Token);

@@ -25,11 +25,14 @@ public sealed class EmailCodeTests
     // a wrong code that cannot be the right one
     private static int Other(string code) => (Code(code) + 1) % 10_000;
 
-    private static async Task<string> RegisteredGuestAsync(TestGateway gw)
+    private static async Task<string> RegisteredGuestAsync(TestGateway gw) => (await UnconfirmedAsync(gw)).accessToken;
+
+    // a guest that set an address and a password, its address not yet confirmed
+    private static async Task<(string mainToken, string accessToken)> UnconfirmedAsync(TestGateway gw)
     {
-        var (_, _, token) = await gw.NewGuestAsync();
+        var (_, main, token) = await gw.NewGuestAsync();
         Envelope.AssertOk(await gw.PostAsync("account/set-credentials", WithToken(token, Data(("email", Email), ("password", Password)))));
-        return token;
+        return (main, token);
     }
 
     private static async Task<int> RegStatusAsync(TestGateway gw, string token) =>
@@ -68,14 +71,14 @@ public sealed class EmailCodeTests
     public async Task A_code_allows_five_tries_for_ten_minutes(int misses, int secondsLater, bool accepted, string? error)
     {
         await using var gw = await TestGateway.StartAsync();
-        var token = await RegisteredGuestAsync(gw);
+        var (main, token) = await UnconfirmedAsync(gw);
         var code = gw.LastCode(Email, Gateway.CONFIRM_PURPOSE);
         for (var i = 0; i < misses; i++)
             Envelope.AssertFailed(await gw.PostAsync("account/confirm-email", WithToken(token, Data(("code", Other(code))))), null, "WRONG_CODE");
         gw.Clock.Advance(TimeSpan.FromSeconds(secondsLater));
-        // the access token of the test gateway lives a minute; a fresh guest login keeps the session for the late tries
+        // the access token of the test gateway lives a minute; a login with the main token keeps the session for the late tries
         if (secondsLater > TestGateway.TOKEN_SECONDS)
-            token = await LoginAsync(gw, Email, Password);
+            token = await MainTokenLoginAsync(gw, main);
         var answer = await gw.PostAsync("account/confirm-email", WithToken(token, Data(("code", Code(code)))));
         if (accepted)
             Envelope.AssertOk(answer);
@@ -101,7 +104,7 @@ public sealed class EmailCodeTests
     public async Task A_restored_password_replaces_the_old_one_and_its_code_works_once()
     {
         await using var gw = await TestGateway.StartAsync();
-        await RegisteredGuestAsync(gw);
+        await gw.AccountAsync(Email, Password);
         Envelope.AssertFailed(await gw.PostAsync("account/send-refresh-password-code-by-email", new JsonObject { ["data"] = Data(("email", "bob@example.com")) }),
             null, "EMAIL_NOT_FOUND");
         Envelope.AssertOk(await gw.PostAsync("account/send-refresh-password-code-by-email", new JsonObject { ["data"] = Data(("email", Email)) }));
@@ -119,16 +122,20 @@ public sealed class EmailCodeTests
     public async Task Credentials_change_only_right_after_a_login_with_the_current_password()
     {
         await using var gw = await TestGateway.StartAsync();
-        var token = await RegisteredGuestAsync(gw);
+        var (_, _, token) = await gw.AccountAsync(Email, Password);
         var change = Data(("email", "ann2@example.com"), ("password", "HASH-TWO"));
         Envelope.AssertFailed(await gw.PostAsync("account/set-credentials", WithToken(token, change.DeepClone().AsObject())), null, "CREDENTIALS_LOGIN_REQUIRED");
 
-        await LoginAsync(gw, Email, Password);
-        var changed = await gw.PostAsync("account/set-credentials", WithToken(token, change.DeepClone().AsObject()));
+        // a credentials login lets its own session change them, not another of the account's
+        var proved = await LoginAsync(gw, Email, Password);
+        Envelope.AssertFailed(await gw.PostAsync("account/set-credentials", WithToken(token, change.DeepClone().AsObject())), null, "CREDENTIALS_LOGIN_REQUIRED");
+        var changed = await gw.PostAsync("account/set-credentials", WithToken(proved, change.DeepClone().AsObject()));
         Envelope.AssertOk(changed);
         // a new address must be confirmed again
         Assert.False((bool)changed["data"]!["model"]!["emailConfirmed"]!);
-        Assert.Matches("^[0-9]{4}$", gw.LastCode("ann2@example.com", Gateway.CONFIRM_PURPOSE));
+        var code = gw.LastCode("ann2@example.com", Gateway.CONFIRM_PURPOSE);
+        Assert.Matches("^[0-9]{4}$", code);
+        Envelope.AssertOk(await gw.PostAsync("account/confirm-email", WithToken(proved, Data(("code", Code(code))))));
 
         // a session of the main token, long after the last credentials login
         var login = await gw.PostAsync("account/login-by-credentials", new JsonObject { ["data"] = Data(("email", "ann2@example.com"), ("password", "HASH-TWO")) });
@@ -139,6 +146,13 @@ public sealed class EmailCodeTests
         var fresh = (string)session["data"]!["accessToken"]!;
         Envelope.AssertFailed(await gw.PostAsync("account/set-credentials", WithToken(fresh, Data(("email", Email), ("password", "HASH-3")))),
             null, "CREDENTIALS_LOGIN_REQUIRED");
+    }
+
+    private static async Task<string> MainTokenLoginAsync(TestGateway gw, string mainToken)
+    {
+        var login = await gw.PostAsync("account/login", new JsonObject { ["type"] = "mainToken", ["token"] = mainToken });
+        Envelope.AssertOk(login);
+        return (string)login["data"]!["accessToken"]!;
     }
 
     private static async Task<string> LoginAsync(TestGateway gw, string email, string password)

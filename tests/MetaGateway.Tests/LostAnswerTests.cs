@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Text.Json.Nodes;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
-using GameLib.Meta.Startup;
 using GameLib.Meta.Tests;
 using Platform.Testing;
 
@@ -46,6 +45,13 @@ public sealed class LostAnswerTests
             Ok("meta/register-clicks", new JsonObject { ["clicks"] = clicks, ["sign"] = Gateway.ClickSign(total, PlayerId, clicks) });
 
         public Task Register() => Ok("account/set-credentials", new JsonObject { ["email"] = Email, ["password"] = "digest" });
+
+        // registered with the address confirmed, which a restore asks for
+        public async Task Registered()
+        {
+            await Register();
+            await Ok("account/confirm-email", new JsonObject { ["code"] = Code(Gateway.CONFIRM_PURPOSE) });
+        }
 
         public Task QuestDone(string questId) =>
             Ok("meta/update-daily-quest-progress", new JsonObject { ["questId"] = questId, ["value"] = 10_000, ["op"] = "set" });
@@ -146,15 +152,11 @@ public sealed class LostAnswerTests
         new("registration", typeof(RegisterQVAccountCommand), _ => None, r => r.Factory.CreateRegisterQVAccountCommand(r.Email, "digest")),
         new("e-mail confirmed", typeof(ConfirmEmailCommand), r => r.Register(), r => r.Factory.CreateConfirmEmailCommand(r.Code(Gateway.CONFIRM_PURPOSE))),
         new("confirmation code again", typeof(ResendConfirmCodeCommand), r => r.Register(), r => r.Factory.CreateResendConfirmCodeCommand()),
-        new("registration reward", typeof(ClaimRegistrationRewardCommand), async r =>
-        {
-            await r.Register();
-            await r.Ok("account/confirm-email", new JsonObject { ["code"] = r.Code(Gateway.CONFIRM_PURPOSE) });
-        }, r => r.Factory.CreateClaimRegistrationRewardCommand()),
-        new("restore code", typeof(SendRefreshPasswordCodeByEmailCommand), r => r.Register(), r => r.Factory.CreateSendRefreshPasswordCodeByEmailCommand(r.Email)),
+        new("registration reward", typeof(ClaimRegistrationRewardCommand), r => r.Registered(), r => r.Factory.CreateClaimRegistrationRewardCommand()),
+        new("restore code", typeof(SendRefreshPasswordCodeByEmailCommand), r => r.Registered(), r => r.Factory.CreateSendRefreshPasswordCodeByEmailCommand(r.Email)),
         new("password restored", typeof(UpdatePasswordWithRefreshCodeByEmailCommand), async r =>
         {
-            await r.Register();
+            await r.Registered();
             await r.Ok("account/send-refresh-password-code-by-email", new JsonObject { ["email"] = r.Email });
         }, r => r.Factory.CreateUpdatePasswordWithRefreshCodeByEmailCommand(r.Email, "new digest", r.Code(Gateway.RESTORE_PURPOSE))),
         new("locale", typeof(SetLocaleCommand), _ => None, r => r.Factory.CreateSetLocaleCommand("de")),

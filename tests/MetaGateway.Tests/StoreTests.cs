@@ -75,4 +75,57 @@ public sealed class StoreTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task An_older_store_opens_with_its_sessions_given_an_end_and_its_unconfirmed_addresses_left_waiting()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (annId, annMain, _) = await gw.AccountAsync("ann@example.com", "ANN");
+        var (bobId, bobMain, bob) = await gw.NewGuestAsync();
+        Envelope.AssertOk(await gw.PostAsync("account/set-credentials", new System.Text.Json.Nodes.JsonObject
+        {
+            ["accessToken"] = bob, ["data"] = new System.Text.Json.Nodes.JsonObject { ["email"] = "bob@example.com", ["password"] = "BOB" },
+        }));
+        await gw.Server.DisposeAsync();
+        // the store as the gateway of before kept it: sessions without an end, an unconfirmed address as the
+        // account's own, guards per account and credential logins per account
+        using (var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(gw.DataDir, GatewayStore.FILE_NAME), Pooling = false }.ToString()))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = """
+                CREATE TABLE old_main (hash TEXT PRIMARY KEY, player_id TEXT NOT NULL);
+                INSERT INTO old_main SELECT hash, player_id FROM main_tokens;
+                DROP TABLE main_tokens;
+                ALTER TABLE old_main RENAME TO main_tokens;
+                UPDATE accounts SET email = pending_email, pending_email = NULL WHERE pending_email IS NOT NULL;
+                ALTER TABLE accounts DROP COLUMN pending_email;
+                DROP TABLE guards;
+                CREATE TABLE try_guards (player_id TEXT NOT NULL, kind TEXT NOT NULL, misses INTEGER NOT NULL, lockouts INTEGER NOT NULL,
+                    locked_until INTEGER NOT NULL, PRIMARY KEY (player_id, kind));
+                CREATE TABLE credential_logins (player_id TEXT PRIMARY KEY, at INTEGER NOT NULL);
+                """;
+            cmd.ExecuteNonQuery();
+            cmd.CommandText = "INSERT INTO try_guards VALUES ($id, 'password', 4, 20, 0)";
+            cmd.Parameters.AddWithValue("$id", annId);
+            cmd.ExecuteNonQuery();
+        }
+        await gw.RestartAsync();
+        System.Text.Json.Nodes.JsonObject Login(string email, string password) =>
+            new() { ["data"] = new System.Text.Json.Nodes.JsonObject { ["email"] = email, ["password"] = password } };
+
+        // the sessions log in, bob's address waits for its confirmation, ann's misses of before still count
+        Envelope.AssertOk(await gw.PostAsync("account/login", new System.Text.Json.Nodes.JsonObject { ["type"] = "mainToken", ["token"] = bobMain }));
+        Envelope.AssertFailed(await gw.PostAsync("account/login-by-credentials", Login("bob@example.com", "BOB")), null, "WRONG_CREDENTIALS");
+        Envelope.AssertFailed(await gw.PostAsync("account/login-by-credentials", Login("ann@example.com", "ANN")), null, "TOO_MANY_TRIES");
+        // (a second later: the newest code to the address is carol's)
+        gw.Clock.Advance(TimeSpan.FromSeconds(1));
+        var carol = await gw.AccountAsync("bob@example.com", "CAROL");
+        Envelope.AssertOk(await gw.PostAsync("account/login-by-credentials", Login("bob@example.com", "CAROL")));
+        Assert.NotEqual(bobId, carol.playerId);
+        // and the sessions of before end like any other
+        gw.Clock.Advance(gw.Options.MainTokenLifetime);
+        Envelope.AssertFailed(await gw.PostAsync("account/login", new System.Text.Json.Nodes.JsonObject { ["type"] = "mainToken", ["token"] = annMain }),
+            ResponseErrorStatus.REINITIALIZE, "DOCUMENT_WAS_DELETED");
+    }
 }

@@ -52,6 +52,9 @@ internal sealed class TestGateway : IAsyncDisposable
     /// <summary>Password hashes at once; a change takes effect at the next restart.</summary>
     public int PasswordHashSlots { get; set; } = 4;
 
+    /// <summary>Rounds of new password keys, few to keep the tests quick; a change takes effect at the next restart.</summary>
+    public int PasswordIterations { get; set; } = 1000;
+
     internal GatewayServer Server => m_server!;
 
     public GatewayOptions Options => new()
@@ -61,7 +64,7 @@ internal sealed class TestGateway : IAsyncDisposable
         DataDir = DataDir,
         ContentDir = ContentDir,
         AccessTokenLifetime = TimeSpan.FromSeconds(TOKEN_SECONDS),
-        PasswordIterations = 1000,
+        PasswordIterations = PasswordIterations,
         TutorialsDone = TutorialsDone,
         PromoCodesPerPool = PromoCodesPerPool,
     };
@@ -131,6 +134,17 @@ internal sealed class TestGateway : IAsyncDisposable
         Assert.True((bool)answer["success"]!);
         var data = answer["data"]!;
         return ((string)data["playerId"]!, (string)data["mainToken"]!, (string)data["accessToken"]!);
+    }
+
+    /// <summary>A guest that set an address and a password and confirmed the address with the code mailed to it.</summary>
+    public async Task<(string playerId, string mainToken, string accessToken)> AccountAsync(string email, string password)
+    {
+        var guest = await NewGuestAsync();
+        JsonObject Body(JsonObject data) => new() { ["accessToken"] = guest.accessToken, ["gameId"] = "ytftbitSiepw", ["data"] = data };
+        Envelope.AssertOk(await PostAsync("account/set-credentials", Body(new JsonObject { ["email"] = email, ["password"] = password })));
+        var code = int.Parse(LastCode(email, Gateway.CONFIRM_PURPOSE), System.Globalization.CultureInfo.InvariantCulture);
+        Envelope.AssertOk(await PostAsync("account/confirm-email", Body(new JsonObject { ["code"] = code })));
+        return guest;
     }
 
     /// <summary>Gives a stored player a state no command reaches quickly (cards, time passed): edits the record

@@ -38,6 +38,10 @@ internal sealed class BotLaunch : ILogSink
     private const string SaveLine = "[PlayerProfileService] Save: ";
     private const string DefaultsLine = "[PlayerProfileService] Reset profile to default";
 
+    /// <summary>The value audit's mismatch lines start so; its journal is this file of the data folder.</summary>
+    public const string AuditTag = "[Audit] ";
+    public const string JournalFile = "audit/journal.txt";
+
     private readonly Engine _engine;
     private readonly IRenderBackend _backend;
     private readonly string _sessionFile;
@@ -119,7 +123,7 @@ internal sealed class BotLaunch : ILogSink
         }
         engine.Input.MouseAsTouch = false;
         _finder = new UITargetFinder(engine.UI, engine.EventSystem);
-        _bot = new PlayBot(engine.Input, _finder, _random);
+        _bot = new PlayBot(engine.Input, _finder, _random, _session.Pays);
         _metaBefore = _session.MetaTally;
         _metaScreensBefore = new Dictionary<string, int>(_session.MetaScreens);
         _meta = new MetaBotPolicy(Path.Combine(dataDirectory, MetaGatewayLauncher.FOLDER_NAME), new Random(_session.Seed), _session.MetaRegistered, _metaBefore);
@@ -304,7 +308,9 @@ internal sealed class BotLaunch : ILogSink
             var view = slots[i].Building?.ViewName;
             if (view != null && UniqueViewNames.Contains(view) && !_session.UniqueViews.ContainsKey(view)
                 && Client.Buildings.BuildingsExtensions.GetBuilding(game, i)?.Has<Client.Buildings.Components.COpened>() == true)
+            {
                 _session.UniqueViews[view] = core.CurrentMissionDef.Id.ToString();
+            }
         }
     }
 
@@ -627,12 +633,15 @@ internal sealed class BotLaunch : ILogSink
     private void CheckSave()
     {
         _saveToCheck = false;
-        var read = SaveProgress.Read(_dataDirectory, out var problem);
-        if (read == null)
+        var document = SaveProgress.ReadDocument(_dataDirectory, out var bytes, out var file, out var problem);
+        if (document == null)
         {
             _session.Problem("a completed save could not be read back: " + (problem ?? "no save on disk"));
             return;
         }
+        // the values the save holds against the journal as it stood when the game took the document
+        GameLaunch.Journal?.CheckSaved(bytes, document);
+        var read = SaveProgress.Of(document, file);
         var before = _session.LastCompletedSave ?? _session.SaveOnDisk;
         if (before != null && read.IsBehind(before))
             _session.Problem($"launch {_session.Launches} saved less than the game had: {read} after {before}");
@@ -647,6 +656,8 @@ internal sealed class BotLaunch : ILogSink
         _session.Quits.Add(string.Create(CultureInfo.InvariantCulture,
             $"launch {_session.Launches}: played {_played / 60:0.0} min, quit {why} (at {_session.SimSeconds / 60:0.0} min; {RealSeconds:0.0} s real, {_realToMission:0.0} s to the mission, {_botTime.Elapsed.TotalSeconds:0.0} s the bot's)"));
         _session.SimUtc = _engine.Clock.UtcNow;
+        if (GameLaunch.Journal is { } journal)
+            _session.Audit.Add(journal);
         var memory = MemorySample.Take(MemorySample.LaunchEnd, _session.Launches, _lastMission, _session.SimSeconds);
         _session.FrameStats.LaunchEndWorkingSetMb.Add(memory.WorkingSetMb);
         _session.FrameStats.Memory.Add(memory);
@@ -672,6 +683,8 @@ internal sealed class BotLaunch : ILogSink
             _saves++;
         if (entry.Message == AdvertFailedLine)
             _advertFailed = true;
+        if (entry.Message.StartsWith(AuditTag, StringComparison.Ordinal) && _session.Audit.Lines.Count < AuditTally.MaxLines)
+            _session.Audit.Lines.Add(string.Create(CultureInfo.InvariantCulture, $"launch {_session.Launches}, {_session.SimSeconds / 60:0.0} min: {entry.Message[AuditTag.Length..]}"));
         if (entry.Level < LogLevel.Warning)
             return;
         // the test advert panel's Fail button ends the advert with a bare exception the price logs as an error

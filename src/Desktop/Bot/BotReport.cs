@@ -58,6 +58,13 @@ internal static class BotReport
         ["screenCheck"] = new JObject { ["pictured"] = session.GalleryShots.Count, ["faults"] = new JArray(session.ScreenFaults) },
         ["logLines"] = new JArray(session.LogLines.OrderByDescending(p => p.Value.Level).ThenByDescending(p => p.Value.Count)
             .Select(p => new JObject { ["level"] = p.Value.Level, ["count"] = p.Value.Count, ["text"] = p.Key })),
+        ["audit"] = new JObject
+        {
+            ["checks"] = session.Audit.Checks,
+            ["mismatches"] = session.Audit.Mismatches,
+            ["unknownSaves"] = session.Audit.UnknownSaves,
+            ["lines"] = new JArray(session.Audit.Lines),
+        },
         ["quits"] = new JArray(session.Quits),
         ["lastSave"] = session.SaveOnDisk?.ToString(),
         ["problems"] = new JArray(session.Problems),
@@ -131,6 +138,10 @@ internal static class BotReport
         text.Append(CultureInfo.InvariantCulture, $"bot: {session.Screens.Count} screens: {string.Join(", ", session.Screens.Keys.Order(StringComparer.Ordinal))}\n");
         text.Append(session.FrameStats.Summary());
         text.Append(session.FrameStats.MemorySummary());
+        text.Append(CultureInfo.InvariantCulture,
+            $"bot: value audit: {session.Audit.Checks} saves checked against the journal, {session.Audit.Mismatches} mismatches\n");
+        foreach (var line in session.Audit.Lines)
+            text.Append("bot:   audit: ").Append(line).Append('\n');
         var warnings = session.LogLines.Values.Where(l => l.Level == "Warning").Sum(l => l.Count);
         var givenUp = session.LogLines.Values.Where(l => l.Level == BotSession.GivenUp).Sum(l => l.Count);
         text.Append(CultureInfo.InvariantCulture, $"bot: {session.ErrorLines} error lines, {warnings} warning lines, {givenUp} purchases or adverts given up\n");

@@ -16,6 +16,12 @@ internal sealed class BotSession
     public bool Windowed;
     public string? Gallery;
 
+    /// <summary>Whether the bot buys with real money too, on the desktop store's sheet.</summary>
+    public bool Pays;
+
+    /// <summary>Simulated seconds between a quit and the next launch, beyond the few every relaunch takes.</summary>
+    public double AwaySeconds;
+
     /// <summary>Launches started; a launch ends its turn by raising <see cref="LaunchesEnded"/> to match.</summary>
     public int Launches;
     public int LaunchesEnded;
@@ -62,6 +68,9 @@ internal sealed class BotSession
     public SaveProgress? SaveOnDisk;
 
     public FrameStats FrameStats = new();
+
+    /// <summary>The value audit's checks of the saves against the journal, over every launch.</summary>
+    public AuditTally Audit = new();
 
     public StuckDetector Stuck = new();
     public bool Done;
@@ -148,6 +157,28 @@ internal sealed class BalanceSample
     public double Income;
     public int Mission;
     public string MissionId = "";
+}
+
+/// <summary>What the value audit did: saved documents held against the journal (after each completed save and at each
+/// launch), the mismatches it reported (each an error line), and saves read back that the journal had not seen made.</summary>
+[JsonObject(MemberSerialization.Fields)]
+internal sealed class AuditTally
+{
+    public int Checks;
+    public int Mismatches;
+    public int UnknownSaves;
+
+    /// <summary>The first mismatch lines as they were reported.</summary>
+    public List<string> Lines = new();
+
+    public const int MaxLines = 50;
+
+    public void Add(Client.Audit.ValueJournal journal)
+    {
+        Checks += journal.Checks;
+        Mismatches += journal.Mismatches;
+        UnknownSaves += journal.UnknownDocuments;
+    }
 }
 
 [JsonObject(MemberSerialization.Fields)]

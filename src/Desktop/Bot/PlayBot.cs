@@ -69,6 +69,16 @@ internal sealed class PlayBot
         // the test advert's failure button stands for a broken ad network
         "error"];
 
+    // with real money allowed: a price in money is pressed once a launch, then the store's sheet is paid (now and then
+    // paid later); declining stays out
+    private static readonly string[] MoneyWords = ["$", "€", "£", " pay"];
+    private const string SheetPay = " pay ";
+    private const string SheetPayLater = " pay later";
+    private const double MoneyPriority = 3.5;
+    private const double SheetPriority = 7;
+    private const int PayLaterOneIn = 4;
+    private readonly HashSet<string> _paidFor = new(StringComparer.Ordinal);
+
     // the soft-currency counter at the top of the screen
     private const string PurseCounter = "SoftCurrency";
     // a player saves up for openings and hires: an upgrade is bought with at most this share of the purse, and
@@ -139,12 +149,16 @@ internal sealed class PlayBot
     private string _lastProgress = "";
     private double _progressAt;
 
-    public PlayBot(InputSystem input, UITargetFinder finder, Random random)
+    public PlayBot(InputSystem input, UITargetFinder finder, Random random, bool pays = false)
     {
+        Pays = pays;
         _input = input ?? throw new ArgumentNullException(nameof(input));
         _finder = finder ?? throw new ArgumentNullException(nameof(finder));
         _random = random ?? throw new ArgumentNullException(nameof(random));
     }
+
+    /// <summary>Whether the bot buys with real money too (the desktop store takes none).</summary>
+    public bool Pays { get; }
 
     public long Taps { get; private set; }
     public long Drags { get; private set; }
@@ -294,7 +308,9 @@ internal sealed class PlayBot
         {
             if (coins is { } purse && _budget is { } budget && greyed.Number is { } openPrice && openPrice > purse
                 && greyed.Label.StartsWith(OpenButton, StringComparison.Ordinal) && greyed.Label.Contains(UpgradePanel, StringComparison.Ordinal))
+            {
                 _budget = Math.Min(budget, openPrice * SaveShare);
+            }
         }
         _closeOffered = false;
         foreach (var t in _targets)
@@ -334,6 +350,8 @@ internal sealed class PlayBot
                 foreach (var seen in _targets)
                     _openerScreens.Add(seen.Screen ?? "");
             }
+            if (Pays && IsMoney(target) && !Spaced(target.Label).StartsWith(SheetPay, StringComparison.Ordinal))
+                _paidFor.Add(LabelKey(target));
             Tap(target.Point, target.Label.Trim());
         }
     }
@@ -393,6 +411,15 @@ internal sealed class PlayBot
         if (IsAvoided(target))
             return 0;
         var label = Spaced(target.Label);
+        if (Pays && IsMoney(target))
+        {
+            // a sheet's pay-later is taken one time in a few, its pay otherwise; a price once a launch
+            if (label.StartsWith(SheetPayLater, StringComparison.Ordinal))
+                return _random.Next(PayLaterOneIn) == 0 ? SheetPriority + 0.5 : 0;
+            if (label.StartsWith(SheetPay, StringComparison.Ordinal))
+                return SheetPriority;
+            return _paidFor.Contains(LabelKey(target)) ? 0 : MoneyPriority;
+        }
         foreach (var word in ReadWords)
         {
             if (label.StartsWith(word, StringComparison.Ordinal) && popupFor < ReadSeconds)
@@ -434,6 +461,17 @@ internal sealed class PlayBot
     {
         var label = Spaced(target.Label);
         foreach (var word in AvoidWords)
+        {
+            if (label.Contains(word, StringComparison.Ordinal) && !(Pays && Array.IndexOf(MoneyWords, word) >= 0))
+                return true;
+        }
+        return false;
+    }
+
+    private bool IsMoney(BotTarget target)
+    {
+        var label = Spaced(target.Label);
+        foreach (var word in MoneyWords)
         {
             if (label.Contains(word, StringComparison.Ordinal))
                 return true;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Client.Buildings.Model.Storage;
 using Client.Core.Model.Storage;
 using GameLib.Client.App;
@@ -27,9 +26,20 @@ internal sealed class SaveProgress
 
     /// <summary>The profile's progress in <paramref name="dataDirectory"/>; null when there is no readable save.
     /// <paramref name="problem"/> says why a save that exists could not be read.</summary>
-    public static SaveProgress? Read(string dataDirectory, out string? problem)
+    public static SaveProgress? Read(string dataDirectory, out string? problem) =>
+        ReadDocument(dataDirectory, out _, out var file, out problem) is { } document ? Of(document, file) : null;
+
+    /// <summary>The profile document in <paramref name="dataDirectory"/> as the next start reads it, and the name of its
+    /// file; null when there is no readable save.</summary>
+    public static ProfileStorage? ReadDocument(string dataDirectory, out string file, out string? problem) =>
+        ReadDocument(dataDirectory, out _, out file, out problem);
+
+    /// <summary>The newest readable copy of the profile, as the game reads it, with its bytes and file name.</summary>
+    public static ProfileStorage? ReadDocument(string dataDirectory, out byte[] bytes, out string file, out string? problem)
     {
         problem = null;
+        bytes = [];
+        file = "";
         var options = new CustomStorageOptions
         {
             SavesDirectory = Path.Combine(dataDirectory, "Data"),
@@ -46,7 +56,11 @@ internal sealed class SaveProgress
                 if (!location.TryReadCandidate(path, out var data) || data.Length == 0)
                     continue;
                 if (serializer.Load(data) is { Version: > 0 } document)
-                    return Of(document, Path.GetFileName(path));
+                {
+                    bytes = data;
+                    file = Path.GetFileName(path);
+                    return document;
+                }
             }
             catch (Exception e)
             {

@@ -16,6 +16,7 @@ public sealed class HeadHuntingInstaller : SceneInstaller<HeadHuntingInstaller>
         Container.BindInterfacesAndSelfTo<HeadHuntingBattleController>();
         Container.BindInterfacesAndSelfTo<HeadHuntingStoreController>();
         Container.BindInterfacesTo<ReviveRandManagerProcessor>();
+        Container.BindInterfacesTo<ReviveManagerNoticeProcessor>();
         Container.BindInterfacesTo<SoulCatcherProcessor>();
         Container.BindInterfacesTo<ChoiceAbilityByRareRewardProcessor>();
         Container.BindInterfacesTo<AbilityRewardProcessor>();

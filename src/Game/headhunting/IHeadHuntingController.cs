@@ -22,7 +22,8 @@ public interface IHeadHuntingController : IHeadHuntingFightRecords
     void UpdateDifficultyLevelProgress();
 
     /// <summary>Skips the levels <see cref="GetSkipLevelCount"/> gives, granting their rewards in the same step.</summary>
-    Task TrySkipLevels();
+    /// <param name="payment">The video watched for the skip, held until the skip starts.</param>
+    Task TrySkipLevels(Client.Core.OfferPayment? payment = null);
 
     /// <summary>The levels a skip would pass now; 0 when no skip is offered.</summary>
     int GetSkipLevelCount();

@@ -305,6 +305,11 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
                     }
                     if (!login.restSuccess || login.response == null)
                     {
+                        if (login.errorMessage == ErrorCodeConstants.DOCUMENT_WAS_DELETED && m_updatableModel is IModel model)
+                        {
+                            StartOverAsGuest(command, model);
+                            return;
+                        }
                         // no tokens to resend with: the waiting command fails with the login's outcome
                         Fail(command, login.metaErrorStatus ?? ErrorType.SERVER_ERROR, login.errorMessage ?? "Logging in again failed");
                         return;
@@ -331,6 +336,19 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
                 Report(command, ErrorType.UNKNOWN, string.Format("Command {0} has unexpected error {1}: {2}", command.method, (int)status, error));
                 return;
         }
+    }
+
+    // The gateway no longer knows this device's session: a new password or the account's deletion ended it, or it
+    // ran out. As at start-up, the device goes on as a new guest, its player and account loaded before the waiting
+    // command, which was the old account's, is answered as refused for it.
+    private void StartOverAsGuest(BaseMetaCommand command, IModel model)
+    {
+        LogService.LogMessage("Session of the account ended. Create new guest", LOG_PREFIX);
+        m_updatableModel.ClearModelData();
+        m_updatableModel.ApplyTokens(null, null, null);
+        var login = new LoginHelper(model, (ICommandHandler)this, m_commandFactory);
+        void Refused() => Fail(command, ErrorType.DOCUMENT_WAS_DELETED, ErrorCodeConstants.DOCUMENT_WAS_DELETED);
+        login.Login(() => login.GetPlayerInfo(Refused, _ => Refused()), _ => Refused(), null);
     }
 
     private void Redirect(BaseMetaCommand command)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
@@ -275,6 +274,16 @@ public sealed class InitErrorNoticeViewScreen : SceneBehaviour
         }
         found.Show(onShowStart, onShowFinished);
     }
+
+    /// <summary>Ends the notice on screen, if any, as its time running out would.</summary>
+    public void EndShown()
+    {
+        foreach (var notice in m_noticeList)
+        {
+            if (notice.IsAlive() && notice.isShown)
+                notice.End();
+        }
+    }
 }
 
 /// <summary>One notice over the game: it slides in, stays a while and hides itself.</summary>
@@ -325,6 +334,12 @@ public sealed class InitErrorNoticeView : SceneBehaviour
             m_group.Alpha = Math.Clamp(Math.Min(age, m_showSeconds - age) / FadeSeconds, 0f, 1f);
         if (age < m_showSeconds)
             return;
+        End();
+    }
+
+    /// <summary>Takes the notice away with its end: its finish callback and the notification-end event.</summary>
+    public void End()
+    {
         var finished = m_onShowFinished;
         Hide();
         finished?.Invoke();

@@ -103,6 +103,7 @@ public sealed class InitErrorNoticeService : IInitErrorNoticeService, IDisposabl
     private readonly ReactiveProperty<bool> m_isNoticeShowed = new(false);
     private readonly Subject<Unit> m_queueChanged = new();
     private IDisposable? m_subscription;
+    private IDisposable? m_withdrawal;
 
     public ReadOnlyReactiveProperty<bool> isNoticeShowed => m_isNoticeShowed;
 
@@ -123,6 +124,9 @@ public sealed class InitErrorNoticeService : IInitErrorNoticeService, IDisposabl
                 if (canShow)
                     ShowFromQueue();
             });
+        // the host takes its permission back as it opens a popup: a notice up would lie over the popup's title
+        m_withdrawal?.Dispose();
+        m_withdrawal = applicationViewModel.isNotificationAvailable.Where(available => !available).Subscribe(_ => m_view?.EndShown());
     }
 
     public void RegisterNoticeWithQueue(string noticeId)
@@ -146,7 +150,11 @@ public sealed class InitErrorNoticeService : IInitErrorNoticeService, IDisposabl
         Show(noticeId);
     }
 
-    public void Dispose() => m_subscription?.Dispose();
+    public void Dispose()
+    {
+        m_subscription?.Dispose();
+        m_withdrawal?.Dispose();
+    }
 
     private void ShowFromQueue()
     {

@@ -19,11 +19,12 @@ public sealed class AtlasFile
 
     private sealed record Image(DateTime Written, long Length, byte[] Pixels, int Width, int Height);
 
-    private AtlasFile(string name, string imagePath, IReadOnlyList<(string Name, Rect Rect, Vector4 Border)> sprites)
+    private AtlasFile(string name, string imagePath, IReadOnlyList<(string Name, Rect Rect, Vector4 Border)> sprites, float pixelsPerUnit)
     {
         Name = name;
         ImagePath = imagePath;
         Sprites = sprites;
+        PixelsPerUnit = pixelsPerUnit;
     }
 
     /// <summary>Where decoded images are kept between runs; none: every run decodes the PNGs.</summary>
@@ -35,6 +36,10 @@ public sealed class AtlasFile
     public string ImagePath { get; }
 
     public IReadOnlyList<(string Name, Rect Rect, Vector4 Border)> Sprites { get; }
+
+    /// <summary>Texture pixels per unit of its sprites (100 unless the index says): an atlas drawn at a finer
+    /// resolution keeps its sprites' size.</summary>
+    public float PixelsPerUnit { get; }
 
     /// <exception cref="InvalidDataException">The index is malformed; the message names the file.</exception>
     public static AtlasFile Read(string indexPath)
@@ -52,6 +57,9 @@ public sealed class AtlasFile
         var image = index.Value<string>("image");
         if (string.IsNullOrEmpty(image) || image.Contains('/') || image.Contains('\\') || image.Contains(".."))
             throw new InvalidDataException($"{indexPath}: \"image\" must name a file beside the index");
+        var pixelsPerUnit = index.Value<float?>("pixelsPerUnit") ?? 100f;
+        if (!float.IsFinite(pixelsPerUnit) || pixelsPerUnit <= 0f)
+            throw new InvalidDataException($"{indexPath}: \"pixelsPerUnit\" must be a positive number");
         if (index["sprites"] is not JArray list)
             throw new InvalidDataException($"{indexPath} has no \"sprites\" array");
         var sprites = new List<(string, Rect, Vector4)>(list.Count);
@@ -75,7 +83,7 @@ public sealed class AtlasFile
                 throw new InvalidDataException($"{indexPath}: sprite '{spriteName}' has a bad number: {e.Message}", e);
             }
         }
-        return new AtlasFile(name, Path.Combine(Path.GetDirectoryName(Path.GetFullPath(indexPath))!, image), sprites);
+        return new AtlasFile(name, Path.Combine(Path.GetDirectoryName(Path.GetFullPath(indexPath))!, image), sprites, pixelsPerUnit);
     }
 
     private static bool InImage(float at, float length) =>
@@ -107,7 +115,7 @@ public sealed class AtlasFile
         var texture = backend.CreateTexture(width, height, pixels);
         var sprites = new Sprite[Sprites.Count];
         for (var i = 0; i < sprites.Length; i++)
-            sprites[i] = new Sprite(Sprites[i].Name, texture, Sprites[i].Rect) { Border = Sprites[i].Border };
+            sprites[i] = new Sprite(Sprites[i].Name, texture, Sprites[i].Rect, pixelsPerUnit: PixelsPerUnit) { Border = Sprites[i].Border };
         return new SpriteAtlas(Name, texture, sprites) { Damage = damage };
     }
 

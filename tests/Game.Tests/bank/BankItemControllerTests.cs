@@ -1,11 +1,10 @@
-using Client.Core.Tests;
+using Client.Analytics.Tests;
 using Client.Badges.Tests;
 using Client.Bank;
 using Client.Bonuses.Daily;
+using Client.Core.Tests;
 using Client.MoneyBox;
-using Client.Offers.Tests;
 using Client.Vip;
-using Client.Analytics.Tests;
 using GameLib.Client.Configs;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Core.Types;
@@ -13,7 +12,6 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Model;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Battle;
@@ -92,6 +90,7 @@ public sealed class BankItemControllerTests : GameEcsTest
         var inApp = Stub<IInAppManager>.Create((name, args) =>
         {
             _owedAtConfirm = Owed();
+            _onConfirm?.Invoke();
             _confirmed.Add(args[0]!.ToString()!);
             return true;
         });
@@ -135,6 +134,7 @@ public sealed class BankItemControllerTests : GameEcsTest
     private string? _failOn;
     private bool _partLandsBeforeFailing;
     private List<string>? _owedAtConfirm;
+    private Action? _onConfirm;
 
     private List<string> Owed() => Ecs.SystemContext.Get<COwedRewards>()?.Value?.Select(static r => r.ToString()!).ToList() ?? [];
 
@@ -244,6 +244,44 @@ public sealed class BankItemControllerTests : GameEcsTest
         var refused = await Assert.ThrowsAnyAsync<OperationCanceledException>(() => controller.BuyItemAsync(locked));
         Assert.Equal("Cannot purchase " + locked, refused.Message);
         Assert.True(await controller.BuyItemAsync(locked, PurchaseOptions.Default | PurchaseOptions.ForceCanPurchaseTrue));
+    }
+
+    // the quest counter of bought chests rises in the step of the payment: a save while the chests' openings wait
+    // for the player holds it with the chests
+    [Fact]
+    public async Task A_bought_chest_is_counted_before_its_openings_wait_for_the_player()
+    {
+        var controller = Controller(Chests);
+        _noticeGate = new TaskCompletionSource();
+
+        var buying = controller.BuyItemAsync(Chests);
+
+        Assert.False(buying.IsCompleted);
+        Assert.Equal(3, _granted.Count);
+        Assert.Equal(1, Game.Get<CBuyChestsCount, int>(0));
+        _noticeGate.SetResult();
+        Assert.True(await buying);
+        Assert.Equal(1, Game.Get<CBuyChestsCount, int>(0));
+    }
+
+    // a chest pack the store delivers after its purchase flow (at the next start, after a kill) counts once, as one
+    // bought in the shop does, in the step its order is marked
+    [Fact]
+    public async Task A_chest_pack_delivered_late_counts_as_a_bought_chest_once()
+    {
+        var pack = Item("chestpack", [new InAppPrice(new DbEntityId("gems_iap"))], [new ChestReward(new DbEntityId("c1"), "", "", "", "", "", "")], "Chests");
+        var controller = Controller(pack);
+        _tags.Set(BankGameTags.PendingPurchases, true);
+        PendingDefinitionIdsHandler.SaveDefinitionId("chestpack", "Campaign");
+        var counted = new List<int>();
+        _onConfirm = () => counted.Add(Game.Get<CBuyChestsCount, int>(0));
+
+        await controller.CompletePendingPurchase(new InAppPrice(new DbEntityId("gems_iap")));
+        await controller.ProcessPendingPurchasesAsync();
+
+        Assert.Equal(["[Chest c1]"], _granted);
+        Assert.Equal([1], counted);
+        Assert.Equal(1, Game.Get<CBuyChestsCount, int>(0));
     }
 
     [Fact]

@@ -1,11 +1,11 @@
 using Client.Analytics.Tests;
 using Client.Badges.Tests;
 using Client.Bank.BlackMarket;
+using Client.Definitions.Missions;
 using Client.Managers;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Client.Managers.Types;
-using Client.Definitions.Missions;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Tests.Finance;
@@ -28,6 +28,9 @@ public sealed class BlackMarketControllerTests : FinanceTest
     private readonly List<string> _granted = new();
     private double _gems = 1000;
     private TaskCompletionSource? _payment;
+    // the new manager's popup, which the card's grant waits for
+    private TaskCompletionSource? _popup;
+    private readonly global::Client.Core.Tests.LedgerModel _ledger = new();
 
     public BlackMarketControllerTests() => Game.Add<CBlackMarketData>();
 
@@ -50,11 +53,13 @@ public sealed class BlackMarketControllerTests : FinanceTest
                     return ((GameResourcePrice)args[0]!).Amount <= _gems;
                 case nameof(IFinanceProcessor.ProcessAsync) when args[0] is GameResourcePrice price:
                     _paid.Add((int)price.Amount);
+                    _ledger.Entries.Add("pay " + price);
                     _gems -= price.Amount;
                     return _payment?.Task ?? Task.CompletedTask;
                 case nameof(IFinanceProcessor.ProcessAsync) when args[0] is ManagersCardReward card:
                     _granted.Add(card.Id.ToString());
-                    return Task.CompletedTask;
+                    _ledger.Entries.Add("grant " + card);
+                    return _popup?.Task ?? Task.CompletedTask;
                 default:
                     throw new NotSupportedException(name);
             }
@@ -129,6 +134,37 @@ public sealed class BlackMarketControllerTests : FinanceTest
         var refused = await market.TryPayedCardAsync(2);
         Assert.Equal(60, (int)((GameResourcePrice)refused!).Amount);
         Assert.Equal(3, _paid.Count);   // nothing paid for an unaffordable card
+    }
+
+    // the card's grant shows the new manager's popup and waits for it: a save while it shows (the quit's, a kill's
+    // last) holds the payment and the card with the slot's risen price, as the next start reads the file
+    [Fact]
+    public async Task A_save_while_a_cards_popup_shows_holds_the_card_with_its_risen_price()
+    {
+        using var engine = new Platform.Testing.TestEngine();
+        using var disk = new global::Client.Core.Tests.ProfileDisk(Path.Combine(engine.DataDirectory, "Saves"));
+        Manager("low", ManagerCardType.Low);
+        void Launch()
+        {
+            Game.Remove<CBlackMarketData>();
+            disk.Launch(new BlackMarketEcsModel(Game, _core, Ecs.SystemContext), _ledger);
+        }
+        Launch();
+        var market = Market(Slot([ManagerCardType.Low], 5, 7), Slot([ManagerCardType.Low], 5), Slot([ManagerCardType.Low], 5));
+        market.UpdateData();
+        disk.Save();
+        _popup = new TaskCompletionSource();
+
+        var buying = market.TryPayedCardAsync(0);
+        Assert.False(buying.IsCompleted);
+        disk.Save();
+        Launch();
+
+        Assert.Equal(["pay HardCurrency=5", "grant low=1"], _ledger.Entries);
+        Assert.Equal(1, Data.Items!.Single(static i => i.SlotIndex == 0).BuyStep);
+        Assert.Equal(7, (int)((GameResourcePrice)market.GetPrice(Data.Items![0], 0)).Amount);
+        _popup.SetResult();
+        await buying;
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Client.Analytics.Tests;
 using Client.Bonuses.Daily;
 using Client.Bonuses.GoldenPass;
+using Client.Core.Tests;
 using Client.Definitions;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
@@ -9,7 +10,6 @@ using GameLib.Client.Finance.UI;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Finance;
 using GameLib.Client.Tests.Finance.UI;
-using GameLib.Client.Tests.UI.Screens;
 using GameLib.Client.Tests.UI.Views;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
@@ -17,7 +17,6 @@ using Newtonsoft.Json;
 using Platform.Scenes;
 using QEcs.Context;
 using Xunit;
-using Components = Client.Bonuses.Components;
 
 namespace Client.Bonuses.Tests;
 
@@ -32,6 +31,7 @@ public sealed class GoldenPassTests : GameEcsTest
     private readonly FakeScreenManager _screens = new();
     private readonly List<string> _batches = new();
     private readonly List<string> _payments = new();
+    private readonly GameLib.Client.Tests.Shell.MemoryGameTags _tags = new();
     private readonly DailyBonusController _controller;
     private Func<IPrice, Task> _pay = _ => Task.CompletedTask;
     private DailyBonusGoldPassScreen _screen;
@@ -46,6 +46,7 @@ public sealed class GoldenPassTests : GameEcsTest
 
     public override void Dispose()
     {
+        _disk?.Dispose();
         _controller.Dispose();
         _kit.Dispose();
         base.Dispose();
@@ -72,7 +73,7 @@ public sealed class GoldenPassTests : GameEcsTest
             new DbCollection<GlobalConstsDefinition>([consts]), new DbCollection<ChestDefinition>([]));
     }
 
-    private DailyBonusGoldPassScreen Screen(GameLib.Client.Configs.IGameConfigs configs)
+    private DailyBonusGoldPassScreen Screen(GameLib.Client.Configs.IGameConfigs configs, IRewardGroupHelper? group = null)
     {
         var host = new SceneObject("Host", typeof(Platform.UI.RectTransform));
         var view = _view = DailyBonusGoldPassView.Build(host.Transform);
@@ -84,13 +85,15 @@ public sealed class GoldenPassTests : GameEcsTest
             _payments.Add(price.ToString()!);
             return _pay(price);
         });
-        var group = Badges.Tests.Stub<IRewardGroupHelper>.Create((_, args) =>
+        group ??= Badges.Tests.Stub<IRewardGroupHelper>.Create((_, args) =>
         {
             _batches.Add(string.Join(",", ((IEnumerable<IReward>)args[0]!).Select(r => r.ToString())));
+            ((Action?)args[4])?.Invoke();
             return Task.CompletedTask;
         });
         return new DailyBonusGoldPassScreen(view, new ProgressBarSegmentFactory(_kit.Assets),
-            new GoldenPassSlotViewFactory(_kit.Assets, configs, _finance), configs, _finance, helper, group, Game, _clock, _screens);
+            new GoldenPassSlotViewFactory(_kit.Assets, configs, _finance), configs, _finance, helper, group, Game, _clock, _screens, _tags,
+            new NoticeControllerStub());
     }
 
     private void Open(int day)
@@ -206,6 +209,128 @@ public sealed class GoldenPassTests : GameEcsTest
                      + "UpgradeCurrency=70", _batches[^1]);
         Assert.False(Pass.Has<CGoldenPassPurchased>());
         Assert.Equal((0, "C......"), (_screen.CurrentDayIndex, Types(false)));
+    }
+
+    // the profile as the next start reads it, with what was granted kept beside the pass
+    private Core.Tests.ProfileDisk Disk => _disk ??= new Core.Tests.ProfileDisk(Path.Combine(_kit.Test.DataDirectory, "Saves"));
+
+    private Core.Tests.ProfileDisk? _disk;
+    private readonly Core.Tests.LedgerModel _ledger = new();
+    private static readonly InAppPrice GoldenPassPrice = new(new DbEntityId("golden_pass"));
+
+    // a start: the run before it is gone with its pass entity, the pass and the ledger are read from the file
+    private void Launch()
+    {
+        foreach (var entity in Game.AllOf<CDoubleDailyBonus>().ToArray())
+            entity.Destroy();
+        Disk.Launch(new DoubleDailyBonusEcsModel(Game), _ledger);
+        _tags.Set(Core.GameTags.DisableSaving, false);   // runtime only: a new launch
+        _tags.Set(Core.GameTags.SavingStopped, false);
+        _screen = Screen(Configs(7, 7), new RewardGroupHelper(_finance, _screens, new NoticeControllerStub()));
+    }
+
+    // the balances the grants made (the group merges like rewards into one grant)
+    private List<string> Granted => _ledger.Entries.Where(e => e.StartsWith("grant ", StringComparison.Ordinal))
+        .Select(e => e["grant ".Length..].Split('='))
+        .GroupBy(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture))
+        .OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => g.Key + "=" + g.Sum()).ToList();
+
+    private void GrantsIntoTheLedger() => _finance.OnGrant = reward =>
+    {
+        _ledger.Entries.Add("grant " + reward);
+        return Task.CompletedTask;
+    };
+
+    public enum PassReachedTheSave
+    {
+        ScreenLeftOpen,
+        ConfirmedLateOverASavedCycle,
+        ConfirmedLateBeforeAnyCycle,
+    }
+
+    // bought before the cycle's first claim: whether the pass reached the save with the screen still open, or the
+    // store confirmed it at the next launch, the next opening goes on with the cycle and pays the golden slots
+    [Theory]
+    [InlineData(PassReachedTheSave.ScreenLeftOpen, 1)]
+    [InlineData(PassReachedTheSave.ConfirmedLateOverASavedCycle, 1)]
+    [InlineData(PassReachedTheSave.ConfirmedLateBeforeAnyCycle, 0)]   // no cycle was saved: the pass is for the one that starts
+    public void A_pass_bought_before_the_first_claim_pays_out_its_cycle_after_the_next_launch(PassReachedTheSave how, int day)
+    {
+        GrantsIntoTheLedger();
+        Launch();
+        Open(0);
+        if (how != PassReachedTheSave.ConfirmedLateBeforeAnyCycle)
+            Disk.Save();
+        _kit.Finish(_screen.TryPurchaseGoldenPass(PurchaseOptions.EnableNotifications));
+        if (how == PassReachedTheSave.ScreenLeftOpen)
+            Disk.Save();   // the quit's save, the screen still open
+
+        Launch();
+        if (how != PassReachedTheSave.ScreenLeftOpen)
+            Assert.True(_controller.CompletePendingDailyBonusPurchase(GoldenPassPrice));
+        Open(1);
+        Close();
+        Disk.Save();
+        Launch();
+
+        Assert.True(Pass.Has<CGoldenPassPurchased>());
+        string[] expected = day == 1 ? ["HardCurrency=3", "UpgradeCurrency=30"] : ["HardCurrency=1", "UpgradeCurrency=10"];
+        Assert.Equal(expected, Granted);
+    }
+
+    // the kill-anywhere check of the golden pass: bought on the cycle's first day and claimed on closing, dropped at
+    // any step; the store delivers again an order the save does not record. The next day's opening and close then
+    // leave both days' free and golden rewards granted once, the order granted once and the pass held.
+    [Fact]
+    public async Task A_kill_at_any_step_of_the_golden_pass_loses_nothing_and_grants_nothing_twice()
+    {
+        GrantsIntoTheLedger();
+        var charged = 0;
+        _pay = _ =>
+        {
+            // the store charges; the order's grant is recorded in the profile in the step the pass opens
+            charged++;
+            _ledger.Entries.Add("order golden_pass");
+            return Task.CompletedTask;
+        };
+        Task Run()
+        {
+            Open(0);
+            _kit.Finish(_screen.TryPurchaseGoldenPass(PurchaseOptions.EnableNotifications));
+            Close();
+            return Task.CompletedTask;
+        }
+        void NextStart()
+        {
+            Launch();
+            if (charged > 0 && !_ledger.Entries.Contains("order golden_pass"))
+            {
+                Assert.True(_controller.CompletePendingDailyBonusPurchase(GoldenPassPrice));
+                _ledger.Entries.Add("order golden_pass");
+            }
+            Open(1);
+            Close();
+            Disk.Save();
+        }
+
+        Disk.Erase();
+        Launch();
+        var points = await KillPoints.ReachedAsync(Run);
+        Assert.Equal(["golden pass bought", "batch reward granted", "batch reward granted", "batch marked"], points);
+        for (var kill = 0; kill < points.Count; kill++)
+        {
+            Disk.Erase();
+            charged = 0;
+            Launch();
+            Assert.True(await KillPoints.KillAtAsync(kill, _tags, Disk.Save, Run));
+            NextStart();
+            Launch();
+
+            Assert.True(Pass.Has<CGoldenPassPurchased>(), "kill at " + kill);
+            Assert.Equal(["HardCurrency=3", "UpgradeCurrency=30"], Granted);
+            Assert.Equal(1, charged);
+            Assert.Single(_ledger.Entries, "order golden_pass");
+        }
     }
 
     [Theory]

@@ -13,7 +13,6 @@ using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
-using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.Notices;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Finance;
@@ -60,11 +59,12 @@ public sealed class OfflineIncomeTests : GameEcsTest
 
     private string Shown => string.Join(",", _screens.Calls);
 
+    // a held save keeps the debt for a later session; a closed welcome back no longer owes this absence
     [Theory]
-    [InlineData("DisableSaving")]
-    [InlineData("NoWelcomeBack")]
-    [InlineData("GoingToNewFarm")]
-    public void A_closed_gate_pays_nothing_however_long_the_absence(string gate)
+    [InlineData("DisableSaving", 1000f)]
+    [InlineData("NoWelcomeBack", 400f)]
+    [InlineData("GoingToNewFarm", 400f)]
+    public void A_closed_gate_pays_nothing_however_long_the_absence(string gate, float stillOwed)
     {
         if (gate == "DisableSaving")
             _tags.Set(global::Client.Core.GameTags.DisableSaving, true);
@@ -72,10 +72,16 @@ public sealed class OfflineIncomeTests : GameEcsTest
             _tags.Set(global::Client.Core.GameTags.GoingToNewFarm, true);
         else
             _tags.Set(global::Client.Core.GameTags.Visibility.WelcomeBack, false);
+        OfflineBonusesController.Owe(Game, 400f, Consts);
+        Game.Set<CMissionOfflineUserSec, float>(600f);
+        OfflineBonusesController.Owe(Game, 600f, Consts);
 
-        var run = _controller.StartSessionAsync(CancellationToken.None, 50_000f);
+        var run = _controller.StartSessionAsync(CancellationToken.None);
 
         Assert.True(run.IsCompletedSuccessfully);
+        Assert.Equal("", Shown);
+        Assert.Equal(stillOwed, Game.GetFloat<CMissionOfflineOwedSec>());
+        Assert.True(_controller.StartSessionAsync(CancellationToken.None, 50_000f).IsCompletedSuccessfully);
         Assert.Equal("", Shown);
     }
 
@@ -87,7 +93,7 @@ public sealed class OfflineIncomeTests : GameEcsTest
     {
         if (offer)
             Game.CreateEntity().SetFlag<CTemporaryOfflineRewardPurchased>(true);
-        Game.Set<CMissionOfflineUserSec, float>(absence);
+        OfflineBonusesController.Owe(Game, absence, Consts);
 
         _ = _controller.StartSessionAsync(CancellationToken.None);
         var rewards = _controller.CalculateRewards(counted);
@@ -99,13 +105,15 @@ public sealed class OfflineIncomeTests : GameEcsTest
     }
 
     [Fact]
-    public void An_absence_below_the_minimum_is_logged_and_pays_nothing()
+    public void An_absence_below_the_minimum_is_logged_pays_nothing_and_is_owed_no_more()
     {
-        var run = _controller.StartSessionAsync(CancellationToken.None, 299f);
+        OfflineBonusesController.Owe(Game, 299f, Consts);
+        var run = _controller.StartSessionAsync(CancellationToken.None);
 
         Assert.True(run.IsCompletedSuccessfully);
         Assert.Equal("", Shown);
         Assert.Contains(LogSink.Lines, l => l.Contains("StartSessionAsync 299 is too small (minimum is 300)"));
+        Assert.False(Game.Has<CMissionOfflineOwedSec>());
     }
 
     [Theory]
@@ -151,23 +159,27 @@ public sealed class OfflineIncomeTests : GameEcsTest
         Assert.Equal(new BigInteger(soft), _controller.CalculateRewards(1000f)[IdleTimeRewardType.Default].CalculatedInfo.SoftIncome);
     }
 
+    // each absence is owed as the session measures it; a kill before the grant leaves it owed, the next session adds
+    // its own, and the welcome back pays what is owed up to the cap
     [Fact]
-    public void The_counted_time_stays_owed_in_the_save_and_a_kill_before_the_grant_pays_it_with_the_next_absence()
+    public void The_time_away_stays_owed_in_the_save_and_a_kill_before_the_grant_pays_it_with_the_next_absence()
     {
-        Game.Set<CMissionOfflineUserSec, float>(1000f);
+        OfflineBonusesController.Owe(Game, 1000f, Consts);
         _ = _controller.StartSessionAsync(CancellationToken.None);
         Assert.Equal(1000f, Game.GetFloat<CMissionOfflineOwedSec>());
 
-        // killed while the screen showed: the next run loads the debt and measures only its own short absence
+        // killed while the screen showed: the next run loads the debt and owes its own short absence on top
         _screens.Calls.Clear();
-        Game.Set<CMissionOfflineUserSec, float>(20f);
+        OfflineBonusesController.Owe(Game, 20f, Consts);
         _ = _controller.StartSessionAsync(CancellationToken.None);
         Assert.Equal("show WelcomeBackScreen", Shown);
         Assert.Equal(1020f, Game.GetFloat<CMissionOfflineOwedSec>());
-        // still within the cap
-        Game.Set<CMissionOfflineUserSec, float>(7000f);
-        _ = _controller.StartSessionAsync(CancellationToken.None);
-        Assert.Equal(7200f, Game.GetFloat<CMissionOfflineOwedSec>());
+        // the cap is the payment's; the debt only stops at the longest time a welcome back pays
+        OfflineBonusesController.Owe(Game, 7000f, Consts);
+        Assert.Equal(7200f, _controller.CalculateRewards(7200f)[IdleTimeRewardType.Default].InitialTime);
+        Assert.Equal(8020f, Game.GetFloat<CMissionOfflineOwedSec>());
+        OfflineBonusesController.Owe(Game, 100_000f, Consts);
+        Assert.Equal(28_800f, Game.GetFloat<CMissionOfflineOwedSec>());
     }
 
     [Theory]

@@ -15,6 +15,7 @@ using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Tests.Battle;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Finance;
+using GameLib.Client.Tests.UI.Screens;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Scenes;
@@ -38,7 +39,9 @@ public sealed class HeadHuntingScreenTests : GameEcsTest
         base.Dispose();
     }
 
-    private (HeadHuntingScreen Screen, HeadHuntingView View) Show(params AbilityRareType[] videoBoosters)
+    private (HeadHuntingScreen Screen, HeadHuntingView View) Show(params AbilityRareType[] videoBoosters) => Show(_screens, videoBoosters);
+
+    private (HeadHuntingScreen Screen, HeadHuntingView View) Show(IScreenManager screens, params AbilityRareType[] videoBoosters)
     {
         var team = new BattleTeamDefinition(new DbEntityId("team"), [], "Team");
         var rewards = new HeadHuntingRewardsDefinition(new DbEntityId("r"), []);
@@ -60,6 +63,8 @@ public sealed class HeadHuntingScreenTests : GameEcsTest
                 case nameof(IHeadHuntingController.GetSkipLevelCount):
                     return -3;
                 case nameof(IHeadHuntingController.TrySkipLevels):
+                    // as the controller does: the video's hold ends in the skip's first step
+                    ((global::Client.Core.OfferPayment?)args[0])?.Granting();
                     _skips++;
                     main.Set<CHeadHuntingCurrentLevel>(main.GetInt<CHeadHuntingCurrentLevel>() + 3);
                     main.SetFlag<CSkipWas>(true);
@@ -76,7 +81,7 @@ public sealed class HeadHuntingScreenTests : GameEcsTest
         var choices = Stub<IChoiceRewardsController>.Create(static (_, _) => Task.CompletedTask);
         var widgets = Stub<IHeadHuntingWidgetFactory>.Create((_, _) => difficulty);
         var view = HeadHuntingView.Build(new SceneObject("Canvas", typeof(Platform.UI.RectTransform)).Transform);
-        var screen = new HeadHuntingScreen(view, _screens, Game, Stub<IHeadHuntingBattleController>.Create(static (_, _) => null), configs, controller,
+        var screen = new HeadHuntingScreen(view, screens, Game, Stub<IHeadHuntingBattleController>.Create(static (_, _) => null), configs, controller,
             Stub<IHeadHuntingStoreController>.Create(static (_, _) => null), finance, choices, widgets);
         var shown = screen.ShowScreenAsync();
         _engine.RunFrames(60);
@@ -128,6 +133,91 @@ public sealed class HeadHuntingScreenTests : GameEcsTest
         Assert.Equal(level, screen.CurrentLevel);
         Assert.Equal(skipShown, view.SkipShown);
         Assert.Equal(LevelState.Current, view.LevelPoints[level].ShownState);
+    }
+
+    public enum Offer
+    {
+        Booster,
+        Skip,
+    }
+
+    // The offer's window hides over frames after the video, and only then does the mode screen grant what it bought:
+    // a save in any of those frames holds the watched video with the booster or the skip, or neither.
+    [Theory]
+    [InlineData(Offer.Booster)]
+    [InlineData(Offer.Skip)]
+    public async Task Every_save_while_a_watched_video_buys_its_advantage_holds_the_video_with_it(Offer offer)
+    {
+        var played = new PlayedScreens();
+        var tags = new GameLib.Client.Tests.Shell.MemoryGameTags();
+        var watched = 0;
+        var windowFinance = new GameLib.Client.Tests.Finance.UI.FakeFinanceProcessor
+        {
+            Enough = static _ => true,
+            OnPay = _ =>
+            {
+                watched++;
+                return Task.CompletedTask;
+            },
+        };
+        var (screen, _) = Show(played, AbilityRareType.Low, AbilityRareType.Middle);
+        var boost = Window<HeadHuntingVideoBoostScreen, HeadHuntingVideoBoostView>(HeadHuntingVideoBoostView.Build, played, windowFinance, tags);
+        var skip = Window<HeadHuntingSkipScreen, HeadHuntingSkipView>(HeadHuntingSkipView.Build, played, windowFinance, tags);
+        played.Add(boost);
+        played.Add(skip);
+        var seen = new List<string>();
+        void SaveIfAllowed()
+        {
+            if (!global::Client.Core.Tests.KillPoints.SavingAllowed(tags))
+                return;
+            var held = $"{watched} watched, {_granted.Count} boosters, {_skips} skips, {Main.GetInt<CAvailableVideoBoosters>()} left";
+            if (seen.Count == 0 || seen[^1] != held)
+                seen.Add(held);
+        }
+        void Frames(Func<bool> done)
+        {
+            for (var i = 0; i < 600 && !done(); i++)
+            {
+                _engine.RunFrame();
+                SaveIfAllowed();
+            }
+            Assert.True(done(), "not done within 600 frames");
+        }
+
+        SaveIfAllowed();
+        var taking = offer == Offer.Booster ? screen.VideoBoostAsync() : screen.SkipLevelAsync();
+        HeadHuntingVideoOfferScreen<HeadHuntingVideoBoostScreen.Args>? boostWindow = offer == Offer.Booster ? boost : null;
+        Frames(() => (boostWindow?.State ?? skip.State) == ScreenState.Visible);
+        var watching = boostWindow?.WatchAdsAsync() ?? skip.WatchAdsAsync();
+        SaveIfAllowed();
+        Frames(() => taking.IsCompleted);
+        await watching;
+        await taking;
+
+        Assert.Equal(offer == Offer.Booster
+            ? ["0 watched, 0 boosters, 0 skips, 2 left", "1 watched, 1 boosters, 0 skips, 1 left"]
+            : ["0 watched, 0 boosters, 0 skips, 2 left", "1 watched, 0 boosters, 1 skips, 2 left"], seen);
+        Assert.False(tags.Has(global::Client.Core.GameTags.DisableSaving));
+    }
+
+    private TScreen Window<TScreen, TView>(Func<Platform.Scenes.Transform?, TView> build, PlayedScreens screens, IFinanceProcessor finance,
+        GameLib.Client.Core.IGameTagsModel tags)
+        where TScreen : class
+        where TView : HeadHuntingVideoOfferView
+    {
+        var view = build(new SceneObject("Host", typeof(Platform.UI.RectTransform)).Transform);
+        view.SceneObject.SetActive(true);
+        using var container = new Platform.Composition.DependencyContainer();
+        container.BindInstance<IScreenManager>(screens);
+        container.BindInstance(view);
+        container.BindInstance(finance);
+        container.BindInstance(Game);
+        container.BindInstance(new global::Client.Bonuses.UI.BuyNoAdsMediator(new TestConfigs(), Stub<global::Client.Bank.IBankItemPurchases>.Create(static (_, _) => null),
+            finance, screens, Game, Log));
+        container.BindInstance(tags);
+        container.Bind<TScreen>();
+        container.Build();
+        return container.Resolve<TScreen>();
     }
 
     [Fact]

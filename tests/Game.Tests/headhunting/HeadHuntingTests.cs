@@ -1,17 +1,16 @@
-using Client.Core.Tests;
 using Client.Analytics.Tests;
 using Client.Badges.Tests;
 using Client.Battler.Components;
 using Client.Battler.Definition;
-using Client.Battler.Types;
+using Client.Core;
 using Client.Core.Components;
+using Client.Core.Tests;
 using Client.Core.Types;
 using Client.HeadHunting;
 using Client.HeadHunting.Components;
 using Client.HeadHunting.Definitions;
 using Client.HeadHunting.Rewards;
 using Client.HeadHunting.UI;
-using Client.Core;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Client.Quests;
@@ -253,9 +252,12 @@ public sealed class HeadHuntingTests : GameEcsTest
     }
 
     // the kill-anywhere check of a skip: the saved level and the saved souls agree at every step, and the next start's
-    // skip leaves the levels skipped and paid once
-    [Fact]
-    public async Task A_kill_at_any_step_of_a_skip_loses_nothing_and_pays_nothing_twice()
+    // skip leaves the levels skipped and paid once. Bought with a video, as its window sells it, the video's hold lasts
+    // until the skip's own takes over: the saved video agrees with them too, and saving is back once the skip is marked.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_kill_at_any_step_of_a_skip_loses_nothing_and_pays_nothing_twice(bool boughtWithVideo)
     {
         var configs = Configs();
         var model = new HeadHuntingModel(Game, configs);
@@ -265,6 +267,7 @@ public sealed class HeadHuntingTests : GameEcsTest
         Main.Set<CHeadHuntingCurrentLevel>(2);
         var start = (Segment: Reload((HeadHuntingStorage)model.SaveSegment()), Granted: Array.Empty<string>());
         var disk = start;
+        string[] paid = boughtWithVideo ? ["video", "SoulsCurrency=110"] : ["SoulsCurrency=110"];
         void Save() => disk = (Reload((HeadHuntingStorage)model.SaveSegment()), [.. _granted]);
         HeadHuntingController Restart()
         {
@@ -277,23 +280,34 @@ public sealed class HeadHuntingTests : GameEcsTest
             _tags.Set(GameTags.SavingStopped, false);
             return Controller(configs);
         }
-        Task Skip() => Restart().TrySkipLevels();
+        Task SkipWith(HeadHuntingController controller)
+        {
+            if (!boughtWithVideo)
+                return controller.TrySkipLevels();
+            // the advert watched to its end, in the step the window takes the payment
+            _granted.Add("video");
+            var payment = new OfferPayment();
+            payment.Paid(_tags);
+            return controller.TrySkipLevels(payment);
+        }
+        Task Skip() => SkipWith(Restart());
 
         var points = await KillPoints.ReachedAsync(Skip);
-        Assert.Equal(["batch reward granted", "head hunting skip marked", "batch marked"], points);
+        Assert.Equal([.. boughtWithVideo ? ["offer paid"] : Array.Empty<string>(), "batch reward granted", "head hunting skip marked", "batch marked"], points);
+        Assert.False(_tags.Has(GameTags.DisableSaving));
         for (var kill = 0; kill < points.Count; kill++)
         {
             disk = start;
             Assert.True(await KillPoints.KillAtAsync(kill, _tags, Save, Skip));
-            Assert.True(disk.Segment.CurrentLevel == 2 ? disk.Granted.Length == 0 : disk.Granted is ["SoulsCurrency=110"],
+            Assert.True(disk.Segment.CurrentLevel == 2 ? disk.Granted.Length == 0 : disk.Granted.SequenceEqual(paid),
                 $"kill at {kill}: level {disk.Segment.CurrentLevel}, paid {string.Join(",", disk.Granted)}");
             var controller = Restart();
             if (Main.GetInt<CHeadHuntingCurrentLevel>() == 2)
-                await controller.TrySkipLevels();
+                await SkipWith(controller);
             Save();
 
             Assert.Equal(15, disk.Segment.CurrentLevel);
-            Assert.Equal(["SoulsCurrency=110"], disk.Granted);
+            Assert.Equal(paid, disk.Granted);
         }
     }
 
@@ -310,7 +324,7 @@ public sealed class HeadHuntingTests : GameEcsTest
         Main.Get<CDifficultyLevelsTotalProgress>()!.Value.ReportChangeLevel(new DbEntityId("Normal"), 20);
         Main.Set<CHeadHuntingCurrentLevel>(2);
 
-        await Assert.ThrowsAsync<InvalidOperationException>(controller.TrySkipLevels);
+        await Assert.ThrowsAsync<InvalidOperationException>(() => controller.TrySkipLevels());
 
         Assert.Equal(2, Main.GetInt<CHeadHuntingCurrentLevel>());
         Assert.False(Main.Has<CSkipWas>());
@@ -436,7 +450,8 @@ public sealed class HeadHuntingTests : GameEcsTest
         var battles = new HeadHuntingBattleController(Game, configs, Controller(configs),
             Stub<global::Client.Battler.ITryStartBattleController>.Create(static (_, _) => null),
             RewardGroup(), Stub<IFinanceProcessor>.Create(static (_, _) => ""), Stub<GameLib.Client.Adaptive.ILocationAdaptiveItemsService>.Create(static (_, _) => null),
-            _screens, _tags, Stub<IHeadHuntingWidgetFactory>.Create(static (_, _) => null), Stub<Platform.Frames.IFrameWaits>.Create(static (_, _) => Task.CompletedTask));
+            _screens, _tags, Stub<IHeadHuntingWidgetFactory>.Create(static (_, _) => null), Stub<Platform.Frames.IFrameWaits>.Create(static (_, _) => Task.CompletedTask),
+            Stub<IChoiceRewardsController>.Create(static (_, _) => Task.CompletedTask));
 
         battles.StartBattle();
 
@@ -462,7 +477,8 @@ public sealed class HeadHuntingTests : GameEcsTest
         var battles = new HeadHuntingBattleController(Game, configs, controller,
             Stub<global::Client.Battler.ITryStartBattleController>.Create((_, args) => request = (global::Client.Battler.BattleDataModel)args[0]!),
             RewardGroup(), Stub<IFinanceProcessor>.Create(static (_, _) => ""), Stub<GameLib.Client.Adaptive.ILocationAdaptiveItemsService>.Create(static (_, _) => null),
-            _screens, _tags, Stub<IHeadHuntingWidgetFactory>.Create(static (_, _) => null), Stub<Platform.Frames.IFrameWaits>.Create(static (_, _) => Task.CompletedTask));
+            _screens, _tags, Stub<IHeadHuntingWidgetFactory>.Create(static (_, _) => null), Stub<Platform.Frames.IFrameWaits>.Create(static (_, _) => Task.CompletedTask),
+            Stub<IChoiceRewardsController>.Create(static (_, _) => Task.CompletedTask));
         var saves = new List<(float Health, int Level, bool Survivors)>();
         void Save()
         {
@@ -493,6 +509,88 @@ public sealed class HeadHuntingTests : GameEcsTest
         Assert.Equal(won ? 1 : 0, _granted.Count);
         Assert.False(_tags.Has(GameTags.DisableSaving));
     }
+    // a won level's booster choice waits for the player: it is owed in the save with the level's rise and offered
+    // after the grant, with saving on all the while it waits
+    [Fact]
+    public void A_won_levels_booster_choice_is_saved_as_owed_with_the_level_and_offered_with_saving_on()
+    {
+        var configs = Configs();
+        foreach (var ability in configs.All<AbilityDefinition>())
+            global::Client.Buildings.Tests.Rows.With(ability, nameof(AbilityDefinition.RareType), AbilityRareType.High);
+        var model = new HeadHuntingModel(Game, configs);
+        model.LoadSegment(null);
+        Main.Set<COpenedState, OpenedState>(OpenedState.Opened);
+        Main.Set<CCurrentDifficultyLevel, DbEntityId>(new DbEntityId("Normal"));
+        Main.Set<CHeadHuntingCurrentLevel>(3);
+        Main.Set<CManagersData, ManagersDataModel>(new ManagersDataModel([new ManagerDataModel(new DbEntityId("F1"), 1, 1, 1f, 1)]));
+        var controller = Controller(configs);
+        global::Client.Battler.BattleDataModel? request = null;
+        ChoiceRewardsController? choices = null;
+        // what the finance processor does with a choice reward: its processor runs the choice
+        var finance = Stub<IFinanceProcessor>.Create((name, args) => name == nameof(IFinanceProcessor.ProcessAsync)
+            ? choices!.RewardProcessAsync((ChoiceAbilityByRareReward)args[0]!, ChoiceRewardsController.SourceAfterBattle)
+            : throw new NotSupportedException(name));
+        choices = new ChoiceRewardsController(configs, Game, _screens, finance, new FakeCoreModel(), Stub<IAnalyticsManager>.Create(static (_, _) => null), Log,
+            BoostViews);
+        var savingWhileOffered = new List<bool>();
+        _screens.Answer = args =>
+        {
+            if (args is not ChoiceBoostersScreen.Args offer)
+                return;
+            savingWhileOffered.Add(!_tags.Has(GameTags.DisableSaving));
+            offer.ChoiceNumber = 0;
+        };
+        var battles = new HeadHuntingBattleController(Game, configs, controller,
+            Stub<global::Client.Battler.ITryStartBattleController>.Create((_, args) => request = (global::Client.Battler.BattleDataModel)args[0]!),
+            RewardGroup(), Stub<IFinanceProcessor>.Create(static (_, _) => ""), Stub<GameLib.Client.Adaptive.ILocationAdaptiveItemsService>.Create(static (_, _) => null),
+            _screens, _tags, Stub<IHeadHuntingWidgetFactory>.Create(static (_, _) => null), Stub<Platform.Frames.IFrameWaits>.Create(static (_, _) => Task.CompletedTask),
+            choices);
+
+        battles.StartBattle();
+        Battler.CreateEntity().Set<BCBattleEnded>(true);
+        Fighter(friend: true, "F1", 30f);
+        Fighter(friend: false, "E2", 0f).SetFlag<BManagerIsDeadTag>(true);
+        controller.UpdateManagersStatsAfterFight();
+        var saved = Reload((HeadHuntingStorage)model.SaveSegment());
+
+        Assert.Equal(4, saved.CurrentLevel);
+        Assert.Equal([AbilityRareType.High], saved.AbilityRewardsModel!.NotReceivedAbilityRareTypes);
+        Assert.DoesNotContain(_granted, static g => g.Contains(nameof(ChoiceAbilityByRareReward), StringComparison.Ordinal));
+        Assert.Empty(savingWhileOffered);
+        request!.ActionWin!.Invoke();
+        _engine.RunFrames(2);
+
+        Assert.Equal([true], savingWhileOffered);
+        Assert.Single(Main.Get<CBoostersData>()!.Value.Boosters);
+        var done = Reload((HeadHuntingStorage)model.SaveSegment()).AbilityRewardsModel!;
+        Assert.Empty(done.NotReceivedAbilityRareTypes);
+        Assert.Null(done.NotSelectedAbilities);
+    }
+
+    // a revive's window waits for the player: granted while saving is held (a store's delivery), the manager is back
+    // at once and the window comes as a notice, shown once the grant is done
+    [Fact]
+    public async Task A_revive_grants_at_once_and_shows_its_window_as_a_notice_after_the_grant()
+    {
+        new HeadHuntingModel(Game, Configs()).LoadSegment(null);
+        Main.Set<CManagersData, ManagersDataModel>(new ManagersDataModel([new ManagerDataModel(new DbEntityId("F1"), 1, 1, 0f, 1)]));
+        var manager = Game.CreateEntity();
+        manager.Set<CManager, ManagerDefinition>(BattleWorld.ManagerDef("F1", global::Client.Managers.Types.ManagerClass.Tank));
+        var notices = new GameLib.Client.Finance.Notices.NoticeCollector();
+
+        using (var hold = global::Client.Core.SavingHold.Take(_tags))
+        {
+            await new ReviveRandManagerProcessor(Game).ProcessAsync(new ReviveRandManagerReward(), true, new RewardViewOptions(), notices);
+            Assert.Equal(1f, Main.Get<CManagersData>()!.Value.Managers[0].HealthPercent);
+            Assert.Empty(_screens.Calls);
+            hold.Release();
+        }
+
+        Assert.Same(manager, Assert.IsType<ReviveManagerNotice>(Assert.Single(notices.Notices)).Manager);
+        await new ReviveManagerNoticeProcessor(_screens).NotifyAsync(notices.Notices[0], CancellationToken.None);
+        Assert.Equal(["show ReviveManagerScreen"], _screens.Calls);
+    }
+
     // the kill-anywhere check of a won fight: at every step the saved wounds, level and souls agree, and when the win
     // was not saved the fight is still to win, its wounds unsaved
     [Fact]
@@ -522,7 +620,8 @@ public sealed class HeadHuntingTests : GameEcsTest
             var battles = new HeadHuntingBattleController(Game, configs, controller,
                 Stub<global::Client.Battler.ITryStartBattleController>.Create(static (_, _) => null),
                 RewardGroup(), Stub<IFinanceProcessor>.Create(static (_, _) => ""), Stub<GameLib.Client.Adaptive.ILocationAdaptiveItemsService>.Create(static (_, _) => null),
-                _screens, _tags, Stub<IHeadHuntingWidgetFactory>.Create(static (_, _) => null), Stub<Platform.Frames.IFrameWaits>.Create(static (_, _) => Task.CompletedTask));
+                _screens, _tags, Stub<IHeadHuntingWidgetFactory>.Create(static (_, _) => null), Stub<Platform.Frames.IFrameWaits>.Create(static (_, _) => Task.CompletedTask),
+            Stub<IChoiceRewardsController>.Create(static (_, _) => Task.CompletedTask));
             battles.StartBattle();
             Battler.CreateEntity().Set<BCBattleEnded>(true);
             Fighter(friend: true, "F1", 30f);

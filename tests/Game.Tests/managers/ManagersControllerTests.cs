@@ -3,8 +3,8 @@ using Client.Analytics.Listeners;
 using Client.Analytics.Tests;
 using Client.Badges.Tests;
 using Client.Buildings.Contracts;
+using Client.Buildings.Tests;
 using Client.Core;
-using Client.Definitions.Locations;
 using Client.Definitions.Missions;
 using Client.Managers;
 using Client.Managers.Components;
@@ -12,25 +12,20 @@ using Client.Managers.Definitions;
 using Client.Managers.Model;
 using Client.Managers.Processors;
 using Client.Managers.Types;
-using Client.Buildings.Tests;
-using GameLib.Core;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
-using GameLib.Client.Finance.Processing;
 using GameLib.Client.Persistence;
-using GameLib.Client.Tests.Battle;
 using GameLib.Client.Tests.Finance;
+using GameLib.Core;
 using GameLib.DbFramework.Types;
 using QEcs.Context;
 using Xunit;
 
 namespace GameLib.Client.Tests.Managers;
-
-using Entity = QEcs.Entity.Entity;
 
 public sealed class ManagersControllerTests : ManagerWorld
 {

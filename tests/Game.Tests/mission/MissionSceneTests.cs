@@ -14,10 +14,8 @@ using GameLib.Client.Tests.Ecs.Fixtures;
 using Platform.Assets;
 using Platform.Cameras;
 using Platform.Input;
-using Platform.Logging;
 using Platform.Scenes;
 using Platform.Testing;
-using Platform.UI;
 using QEcs.Context;
 using Xunit;
 
@@ -108,12 +106,14 @@ public sealed class MissionSceneTests : GameEcsTest
         Assert.All(alive[..count], p => Assert.InRange(Vector3.Distance(p.Position, target), 0f, 30f));
     }
 
-    // the HUD's side column covers the screen's left 106 px: a building on the town's left edge, focused as the quest
-    // hint focuses it, comes out from under it; one on the right edge stays whole on the screen
+    // the HUD keeps to the screen's top band and bottom bar: the town rests across, and a building on either edge stays
+    // whole on the screen wherever a drag takes the camera sideways
     [Theory]
-    [InlineData(-220f)]
-    [InlineData(220f)]
-    public void A_building_at_either_edge_of_the_town_can_be_brought_clear_of_the_side_column(float slotX)
+    [InlineData(-220f, -500f)]
+    [InlineData(-220f, 500f)]
+    [InlineData(220f, -500f)]
+    [InlineData(220f, 500f)]
+    public void A_building_at_either_edge_of_the_town_stays_whole_on_the_screen_wherever_the_camera_goes_across(float slotX, float cameraX)
     {
         var layout = new MissionLayoutDefinition(new("m"), [new(-220, 400), new(220, 310)], [new(-80, 400), new(80, 310)],
             [new(new(-80, 400), 0f, 0f), new(new(80, 310), 1f, 1f)]);
@@ -123,13 +123,13 @@ public sealed class MissionSceneTests : GameEcsTest
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Aspect = 540f / 960f;
         camera.OrthographicSize = MissionSceneBuilder.CameraWidth * 0.5f / camera.Aspect;
-        camera.Transform.Position = new Vector3(slotX, 600f, -10f);
+        camera.Transform.Position = new Vector3(cameraX, 600f, -10f);
 
         CameraBounds.ClampToBounds(camera, scene.TouchPlane);
 
         const float HalfBuilding = 65f;
         var screenX = (slotX - camera.Transform.Position.X) * 540f / MissionSceneBuilder.CameraWidth + 270f;
-        Assert.InRange(screenX, 106f + HalfBuilding, 540f - HalfBuilding);
+        Assert.InRange(screenX, HalfBuilding, 540f - HalfBuilding);
     }
 
     [Theory]

@@ -146,13 +146,13 @@ public sealed class OffersPanelTests : GameEcsTest
 
     private IEnumerable<Platform.Scenes.SceneObject> Parts(string button)
     {
-        var box = _view!.MainRoot.Find(button)!;
+        var box = _view!.MainRoot.Find("Fixed/" + button)!;
         Assert.Equal(3, box.ChildCount);
         for (var i = 0; i < box.ChildCount; i++)
             yield return box.GetChild(i).SceneObject;
     }
 
-    // the offers and bonuses buttons above the listed items: two items fit over the bottom bar, more shrink the column
+    // the listed items beside the offers and bonuses buttons: two items fit in the HUD's top band, more shrink the panel
     [Theory]
     [InlineData(2, true)]
     [InlineData(3, false)]

@@ -1,5 +1,6 @@
 using GameLib.Meta.Collections;
 using GameLib.Meta.Content;
+using GameLib.Meta.Model;
 using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Tests.Clicker;
@@ -21,6 +22,7 @@ public sealed class HostNoticeTests : IDisposable
     private readonly GameLib.Meta.Model.Model _model = new(GameLib.Meta.Model.ModelFile.DefaultSetup());
     private readonly HostNoticeScreen _screen;
     private readonly HostNoticeView _notice;
+    private readonly ApplicationViewModel _app;
     private int _started;
 
     public HostNoticeTests()
@@ -35,8 +37,13 @@ public sealed class HostNoticeTests : IDisposable
             [
                 new Manifest { name = ConfigsNames.DAILY_QUESTS, json = """[{"id":"daily"}]""" },
                 new Manifest { name = ConfigsNames.SINGLE_QUESTS, json = """[{"id":"single"}]""" },
+                // the host's switch for notices counts only for the games listed here
+                new Manifest { name = ConfigsNames.NOTIFICATIONS, json = """["host"]""" },
             ],
         });
+        _model.gameId.Value = "host";
+        _app = new ApplicationViewModel(_model, new FilesService(_test.DataDirectory), configs, new SpriteLoaderService(4, _test.DataDirectory, new Platform.Web.WebClient(_test.Engine.MainThread)),
+            new GameLib.Meta.Tests.Net.AnsweringCommandHandler(_ => true), new CommandFactory(_model), _model, new ModelSetupDataHelper(_model, _model, _model));
         _model.tutorialsFinishStates[TutorialConstants.CLICKER_TUTORIAL_ID] = new ReactiveProperty<bool>(true);
         var root = new SceneObject("HostNotices");
         root.SetActive(false);
@@ -45,6 +52,7 @@ public sealed class HostNoticeTests : IDisposable
         _notice.SceneObject.SetActive(false);
         _screen.m_questNoticeView = _notice;
         _screen.m_configService = configs;
+        _screen.m_applicationViewModel = _app;
         _screen.m_tutorialViewModel = new TutorialViewModel(_model, new RecordingCommandHandler(), new CommandFactory(_model), configs, null, new RecordingErrors(), null);
         root.SetActive(true);
         MetaSdkAPI.events.NotificationStartEvent += CountStart;
@@ -54,6 +62,7 @@ public sealed class HostNoticeTests : IDisposable
     {
         MetaSdkAPI.events.NotificationStartEvent -= CountStart;
         _log.Enabled = false;
+        _app.Dispose();
         _test.Dispose();
     }
 
@@ -94,6 +103,34 @@ public sealed class HostNoticeTests : IDisposable
 
             Assert.False(_notice.SceneObject.ActiveSelf);
             Assert.Equal(1, ended);
+        }
+        finally
+        {
+            MetaSdkAPI.events.NotificationEndEvent -= CountEnd;
+        }
+    }
+
+    // what the host does as it opens a popup: the notice over the town must not stay over the popup's title
+    [Fact]
+    public void A_notice_up_when_the_host_takes_its_permission_back_goes_at_once_and_ends()
+    {
+        var ended = 0;
+        void CountEnd() => ended++;
+        MetaSdkAPI.events.NotificationEndEvent += CountEnd;
+        try
+        {
+            _screen.ShowQuestNotice([Quest("daily", QuestSlotStatus.READY_FOR_REWARD)]);
+            Assert.True(_notice.SceneObject.ActiveSelf);
+
+            _app.setNotificationAvailableStatus.Execute(false);
+
+            Assert.False(_notice.SceneObject.ActiveSelf);
+            Assert.Equal(1, ended);
+            // given back, nothing comes up again by itself: the quest was announced
+            _app.setNotificationAvailableStatus.Execute(true);
+            _test.RunFrames(2);
+            Assert.False(_notice.SceneObject.ActiveSelf);
+            Assert.Equal(1, _started);
         }
         finally
         {

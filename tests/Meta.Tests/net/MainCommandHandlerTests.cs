@@ -128,6 +128,30 @@ public sealed class MainCommandHandlerTests : IDisposable
         Assert.True(_handler.IsAvailable());
     }
 
+    [Fact]
+    public void A_session_the_gateway_ended_goes_on_as_a_new_guest_and_the_waiting_command_is_refused_for_the_old_account()
+    {
+        _model.ApplyTokens("a1", "m1", "s1");
+        _model.playerId.Value = "old";
+        _model.UpdateModel(new PlayerResponse { items = new ItemsModel { map = new() { ["i"] = new ItemModel { cId = "c" } } } }, 0);
+        _model.ApplyAccountInfo(new RegisterQVAccountResponseData { id = "old", email = "ann@example.com", emailConfirmed = true });
+        _gateway.Script("get-updates", Status(ResponseErrorStatus.UNAUTHORIZED));
+        _gateway.Script("login", Status(ResponseErrorStatus.REINITIALIZE, "DOCUMENT_WAS_DELETED"));
+        _gateway.Script("create-with-player", Ok(data: "{\"accessToken\":\"a2\",\"mainToken\":\"m2\",\"playerId\":\"new\",\"sessionId\":\"s2\"}"));
+        _gateway.Script("get-player", Ok("{\"playerId\":\"new\"}"));
+        _gateway.Script("get-account-model", Ok(data: "{\"model\":{\"id\":\"new\",\"email\":null,\"emailConfirmed\":false}}"));
+        _handler.HandleCommand(_factory.CreateGetUpdatesCommand(), _answers.Add);
+        Pump(60);
+
+        var answer = Assert.Single(_answers);
+        Assert.Equal(("get-updates", ErrorType.DOCUMENT_WAS_DELETED), (answer.method, answer.metaErrorStatus));
+        Assert.Equal(["get-updates", "login", "create-with-player", "get-player", "get-account-model"], _gateway.Methods);
+        Assert.Equal(("a2", "m2", "s2", "new"), (_model.accessToken.Value, _model.mainToken.Value, _model.sessionId.Value, _model.playerId.Value));
+        Assert.Empty(_model.items);
+        Assert.True(string.IsNullOrEmpty(_model.email.Value));
+        Assert.True(_handler.IsAvailable());
+    }
+
     [Theory]
     [InlineData(ResponseErrorStatus.RETRY, "")]
     [InlineData(ResponseErrorStatus.UNAUTHORIZED, "")]

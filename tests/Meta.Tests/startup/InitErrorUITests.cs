@@ -6,7 +6,6 @@ using GameLib.Meta.Startup;
 using GameLib.Meta.Tests.Net;
 using GameLib.Meta.Views;
 using Platform.Testing;
-using Platform.UI.Controls;
 using Xunit;
 
 namespace GameLib.Meta.Tests.Startup;
@@ -100,6 +99,34 @@ public sealed class InitErrorUITests : IDisposable
         _model.isMetaOpened.Value = true;
         _notices.RegisterNoticeWithoutQueue(InitErrorNoticeConstants.SUPPORT_NOTICE);
         Assert.Equal(3, _shown.Count);
+    }
+
+    // the host opens a popup: the notice up goes at once, and the next one waits for the popup to go
+    [Fact]
+    public void A_notice_up_when_the_host_takes_its_permission_back_ends_and_the_queue_waits()
+    {
+        var ended = 0;
+        void CountEnd() => ended++;
+        MetaSdkAPI.events.NotificationEndEvent += CountEnd;
+        try
+        {
+            _notices.RegisterNoticeWithQueue(InitErrorNoticeConstants.SUPPORT_NOTICE);
+            _notices.RegisterNoticeWithQueue(InitErrorNoticeConstants.MAINTENANCE_NOTICE);
+            Assert.Equal([InitErrorNoticeConstants.SUPPORT_NOTICE], _shown);
+
+            _app.setNotificationAvailableStatus.Execute(false);
+            _test.RunFrames(2);
+
+            Assert.DoesNotContain(Screen.m_noticeList, n => n.isShown);
+            Assert.Equal(1, ended);
+            Assert.Equal([InitErrorNoticeConstants.SUPPORT_NOTICE], _shown);
+            _app.setNotificationAvailableStatus.Execute(true);
+            Assert.Equal([InitErrorNoticeConstants.SUPPORT_NOTICE, InitErrorNoticeConstants.MAINTENANCE_NOTICE], _shown);
+        }
+        finally
+        {
+            MetaSdkAPI.events.NotificationEndEvent -= CountEnd;
+        }
     }
 
     [Fact]

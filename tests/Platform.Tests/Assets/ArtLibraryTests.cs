@@ -42,6 +42,21 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Equal((4, 2), (art.Get("Castle").Texture.Width, art.Get("Castle").Texture.Height));
     }
 
+    // an atlas remade finer draws its sprites at the size the coarse one gave them, in the world and in the interface
+    [Fact]
+    public void A_finer_atlas_keeps_its_sprites_size_through_its_pixels_per_unit()
+    {
+        WriteAtlas("World", """{ "name": "Castle", "x": 0, "y": 0, "w": 4, "h": 2 }""", "\"World.png\", \"pixelsPerUnit\": 200");
+        using var engine = new TestEngine();
+        var art = new ArtLibrary(engine.Backend, engine.Engine.Log, _folder);
+        var castle = art.Get("Castle");
+        var image = new Platform.Scenes.SceneObject("Image", typeof(Platform.UI.RectTransform)).AddComponent<Platform.UI.Image>();
+        image.Sprite = castle;
+
+        Assert.Equal(200f, castle.PixelsPerUnit);
+        Assert.Equal(new Vector2(2f, 1f), image.NativeSize);
+    }
+
     [Fact]
     public void An_unknown_name_logs_once_and_draws_the_placeholder()
     {
@@ -63,6 +78,7 @@ public sealed class ArtLibraryTests : IDisposable
     [InlineData("\"../secret.png\"", "beside the index")]
     [InlineData("\"/etc/passwd\"", "beside the index")]
     [InlineData("\"Missing.png\"", "is missing")]
+    [InlineData("\"NAME.png\", \"pixelsPerUnit\": 0", "pixelsPerUnit")]
     public void An_atlas_that_cannot_be_read_is_logged_and_left_out(string image, string reason)
     {
         WriteAtlas("Bad", """{ "name": "Coin", "x": 0, "y": 0, "w": 2, "h": 2 }""", image);

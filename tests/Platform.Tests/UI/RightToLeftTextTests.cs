@@ -67,4 +67,27 @@ public sealed class RightToLeftTextTests
         // each character keeps the index of the source text it came from
         Assert.Equal(0, layout.Characters.Single(c => c.Character == '\uFE91').SourceIndex);
     }
+
+    // left and right are the start and the end of a line: a text read from the right starts at the right
+    [Theory]
+    [InlineData("بت", TextAlignment.Left, 190f)]
+    [InlineData("بت", TextAlignment.TopRight, 0f)]
+    [InlineData("بت", TextAlignment.Center, 95f)]
+    [InlineData("12 بت", TextAlignment.BottomLeft, 175f)]   // digits first: the letters still say how it reads
+    [InlineData("ab بت", TextAlignment.Left, 0f)]          // a Latin start keeps a left start
+    [InlineData("ab", TextAlignment.Right, 190f)]
+    public void A_line_read_from_the_right_starts_at_the_right_of_its_box(string text, TextAlignment alignment, float left)
+    {
+        // the recording backend measures every character 5 wide at size 10
+        var fonts = new FontLibrary(new RecordingBackend());
+        var elements = Elements(text);
+        RightToLeftText.Shape(elements);
+        var settings = TextLayoutSettings.Default(10f, 200f, 100f);
+        settings.Alignment = alignment;
+        var layout = new TextLayout();
+
+        layout.Build(elements, settings, fonts);
+
+        Assert.Equal(left, layout.Characters.Min(c => c.Bounds.X), 1f);
+    }
 }

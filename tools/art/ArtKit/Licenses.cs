@@ -40,6 +40,7 @@ public static class Licenses
             | Files | Source | Licence |
             | --- | --- | --- |
             | `World.png`, `Icons.png` (and their `.json` indexes) | Fluent Emoji 3D by Microsoft, from the npm package `@lobehub/fluent-emoji-3d` 1.1.0, downscaled and packed | MIT |
+            | `Profile.png`, `Profile.json` | the profile pictures and frames drawn by `tools/content/meta_profile.py`: the pictures put `World.png`'s characters (Fluent Emoji 3D, above) on discs, the frames are our own | MIT (pictures) / the project's own (frames) |
             | `Skin.png`, `Skin.json` | drawn by `tools/art/ArtKit` (our own) | the project's own |
             | `fonts/Nunito-*.ttf` | Nunito by The Nunito Project Authors, from `@fontsource/nunito` 5.3.1, WOFF unpacked to TrueType | SIL Open Font License 1.1 |
             | `fonts/Fredoka-*.ttf` | Fredoka by The Fredoka Project Authors, from `@fontsource/fredoka` 5.3.1, WOFF unpacked to TrueType | SIL Open Font License 1.1 |

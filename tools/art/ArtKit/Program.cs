@@ -11,8 +11,16 @@ namespace ArtKit;
 /// </summary>
 public static class Program
 {
-    // cell sizes per emoji atlas: world objects are drawn large, icons small
+    // cell sizes per emoji atlas: world objects are drawn large, icons small; the package's pictures are 256 px
     private static readonly Dictionary<string, int> CellSizes = new(StringComparer.Ordinal)
+    {
+        ["World"] = 256,
+        ["Icons"] = 128,
+    };
+
+    // the cell sizes the game's views were laid out with: a finer atlas keeps its sprites' size in the world and in
+    // the interface through its pixels per unit
+    private static readonly Dictionary<string, int> LayoutCellSizes = new(StringComparer.Ordinal)
     {
         ["World"] = 192,
         ["Icons"] = 96,
@@ -40,7 +48,7 @@ public static class Program
             var pictures = images.Select(image => Resample.Box(DecodeEmoji(emoji, image), cell)).ToList();
             var packed = AtlasPacker.Grid(pictures, cell);
             var sprites = entries.Select(e => new AtlasSprite(e.Name, packed.Rects[images.IndexOf(e.Image)], default)).ToList();
-            AtlasWriter.Write(output, atlas, packed.Width, packed.Height, packed.Pixels, sprites);
+            AtlasWriter.Write(output, atlas, packed.Width, packed.Height, packed.Pixels, sprites, 100.0 * cell / LayoutCellSizes[atlas]);
         }
 
         var skin = SkinPainter.PaintAll();
@@ -256,12 +264,14 @@ public static class AtlasPacker
 /// <summary>Writes NAME.png and NAME.json: the texture and the index of its named sprites.</summary>
 public static class AtlasWriter
 {
-    public static void Write(string folder, string name, int width, int height, byte[] pixels, List<AtlasSprite> sprites)
+    public static void Write(string folder, string name, int width, int height, byte[] pixels, List<AtlasSprite> sprites, double pixelsPerUnit = 100)
     {
         File.WriteAllBytes(Path.Combine(folder, name + ".png"), Platform.Rendering.PngCodec.Encode(width, height, pixels));
         var json = new StringBuilder();
         json.Append("{\n");
         json.Append(CultureInfo.InvariantCulture, $"  \"name\": \"{name}\",\n  \"image\": \"{name}.png\",\n  \"width\": {width},\n  \"height\": {height},\n");
+        if (pixelsPerUnit != 100)
+            json.Append(CultureInfo.InvariantCulture, $"  \"pixelsPerUnit\": {pixelsPerUnit:0.####},\n");
         json.Append("  \"sprites\": [\n");
         for (var i = 0; i < sprites.Count; i++)
         {

@@ -1,11 +1,11 @@
 using System.Globalization;
-using GameLib.AdsCore.Config;
-using GameLib.AdsCore.Data;
-using GameLib.AdsCore.Contracts;
-using Platform.Rendering;
-using Platform.Logging;
 using System.Numerics;
+using GameLib.AdsCore.Config;
+using GameLib.AdsCore.Contracts;
+using GameLib.AdsCore.Data;
 using Platform;
+using Platform.Logging;
+using Platform.Rendering;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
@@ -236,7 +236,8 @@ public sealed class EditorAdsView : SceneBehaviour, IEditorAdsView
         var scaler = host.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(540f, 960f);
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
-        var content = Panel("Content", host.Transform, new Color(0f, 0f, 0f, 0.85f));
+        // opaque: a real advert hides the game, and what showed through was read as part of it
+        var content = Panel("Content", host.Transform, new Color(0.07f, 0.07f, 0.09f, 1f));
         content.RectTransform.StretchToParent();
         Centered(Label("Title", content.Transform, Title, 48f, Color.White, TextAlignment.Center, false).RectTransform, 0f, 260f, 500f, 80f);
         Centered(Label("Explanation", content.Transform, Explanation, 24f, Color.White, TextAlignment.Center, true).RectTransform, 0f, 170f, 480f, 90f);

@@ -15,7 +15,8 @@ public static class GameTags
     public static readonly GameTag DisableSaving = new("DisableSaving", true);
 
     /// <summary>A grant of value was cut short and nothing tells how much of it landed: saving stays off whatever
-    /// clears <see cref="DisableSaving"/>, until the profile is next loaded from the disk.</summary>
+    /// clears <see cref="DisableSaving"/>, until the profile is next loaded from the disk, which the running mission
+    /// does at once.</summary>
     public static readonly GameTag SavingStopped = new("SavingStopped", true);
 
     public static readonly GameTag TutorialCompleted = new("TutorialCompleted");

@@ -5,10 +5,10 @@ namespace Client.Core;
 /// <summary>
 /// Holds saving off while a grant of value and its "done" mark are written, so that a save sees both or neither.
 /// <see cref="Release"/> says both are written: saving comes back (unless it was already off when the hold was taken,
-/// as while a mission change runs). A hold left without <see cref="Release"/> (its grant failed or was cancelled)
+/// as while a mission change runs; <see cref="ReleaseForSave"/> brings it back for a save the flow makes next). A hold left without <see cref="Release"/> (its grant failed or was cancelled)
 /// puts saving back as it was when nothing had landed yet, since a retry is then safe; once part of the grant landed
-/// it stops saving for the run: that part never reaches the disk, and the next start resumes the grant from the last
-/// save. Main thread only.
+/// it stops saving: that part never reaches the disk, and the game goes back to its last save at once (the mission's
+/// change controller watches for the stop), from which the grant is offered again. Main thread only.
 /// </summary>
 public sealed class SavingHold : IDisposable
 {
@@ -17,6 +17,10 @@ public sealed class SavingHold : IDisposable
     private static readonly AsyncLocal<Action<string>?> Hook = new();
 
     private IGameTagsModel? _tags;
+
+    // a grant's waits for the player come after its hold: a wait inside one keeps saving off for as long as the player
+    // takes (a pause, a night), and a kill during it loses all the grant's flow has done
+    static SavingHold() => GameLib.UI.ScreenManagerExtensions.WaitingForPlayer += OnWaitingForPlayer;
     private readonly bool _restore;
     private readonly SavingHold? _outer;
     private int _landed;
@@ -65,6 +69,18 @@ public sealed class SavingHold : IDisposable
             tags.Set(GameTags.DisableSaving, false);
     }
 
+    /// <summary>As <see cref="Release"/>, for a grant whose flow saves the whole profile next: saving comes back even
+    /// when a flow had switched it off before the hold without anything half-granted (a mission advance before its
+    /// map), so that the save writes the grant; it stays off while a grant around this one holds it, or once stopped.</summary>
+    public void ReleaseForSave()
+    {
+        var tags = _tags;
+        var outer = Live(_outer);
+        Release();
+        if (tags != null && outer == null && !tags.Has(GameTags.SavingStopped))
+            tags.Set(GameTags.DisableSaving, false);
+    }
+
     /// <summary>Released, or left unfinished: see the type.</summary>
     public void Dispose()
     {
@@ -79,8 +95,9 @@ public sealed class SavingHold : IDisposable
             tags.Set(GameTags.DisableSaving, false);
     }
 
-    /// <summary>Stops saving for the run: a grant was cut short and nothing tells how much of it landed. A mission
-    /// load no longer turns saving on; loading the profile from the disk does (the tags model drops the stop).</summary>
+    /// <summary>Stops saving: a grant was cut short and nothing tells how much of it landed. A mission load no longer
+    /// turns saving on; loading the profile from the disk does (the tags model drops the stop), which the running
+    /// mission does at once.</summary>
     public static void Stop(IGameTagsModel tags)
     {
         ArgumentNullException.ThrowIfNull(tags);
@@ -104,4 +121,10 @@ public sealed class SavingHold : IDisposable
     }
 
     public static void Reached(string point) => Hook.Value?.Invoke(point);
+
+    private static void OnWaitingForPlayer(Type screen)
+    {
+        if (Live(Current.Value) != null)
+            GameLib.Core.EngineTools.EngineLog.Error("[SavingHold] " + screen.Name + " waits for the player while a grant holds saving off");
+    }
 }

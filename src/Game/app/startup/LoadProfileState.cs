@@ -14,12 +14,16 @@ namespace Client.Core;
 /// <summary>
 /// Applies the update actions to the save just read, loads the start-up part of the profile, asks for consent,
 /// places the player in a payment group and enters <see cref="LoadMissionState"/>. A mission restart with a full
-/// reload enters it again.
+/// reload enters it again. A save that could not be read starts a new game: before the consent the player is told
+/// so, and where the unreadable copy is kept, once.
 /// </summary>
 [BindToRootInstaller]
 public sealed class LoadProfileState : IGameState, IEnterState
 {
     public const float ProfileLoadedProgress = 0.5f;
+    public const string SaveUnreadableTitleTerm = "Window/SystemDialog/SaveUnreadableTitle";
+    public const string SaveUnreadableTerm = "Window/SystemDialog/SaveUnreadable";
+    public const string OkTerm = "Window/SystemDialog/Ok";
 
     private readonly IGameStateMachine _stateMachine;
     private readonly ILoadingScreen _loadingScreen;
@@ -29,6 +33,7 @@ public sealed class LoadProfileState : IGameState, IEnterState
     private readonly IPaymentGroupController _paymentGroupController;
     private readonly IAnalyticsInitializationListener _initializationListener;
     private readonly IAnalyticsManager _analyticsManager;
+    private string? _toldOf;
 
     public LoadProfileState(IGameStateMachine stateMachine, ILoadingScreen loadingScreen, IPlayerProfileService profileService,
         IPrivacyController privacyController, IUpdateActionsController updateActionsController,
@@ -53,6 +58,8 @@ public sealed class LoadProfileState : IGameState, IEnterState
         _profileService.Load(LifeTime.Startup);
         _initializationListener.Trigger("PlayerProfileService: Load 'Startup'");
 
+        await TellOfUnreadableSaveAsync(ct);
+
         await _privacyController.CheckAndShowPrivacyAsync(ct, OnTrackingAnswer);
         _initializationListener.Trigger("PrivacyController");
 
@@ -64,6 +71,16 @@ public sealed class LoadProfileState : IGameState, IEnterState
     }
 
     public Task OnExitAsync(CancellationToken ct) => Task.CompletedTask;
+
+    // the new game is no silent one: the player reads why, and where the old copy waits, before the consent
+    private async Task TellOfUnreadableSaveAsync(CancellationToken ct)
+    {
+        if (_profileService.LoadedFromSave || _profileService.UnreadableSaveKeptAt is not { } keptAt || keptAt == _toldOf)
+            return;
+        _toldOf = keptAt;
+        await _loadingScreen.ShowMessageAsync(LocalizationHelper.GetTranslation(SaveUnreadableTitleTerm),
+            LocalizationHelper.GetTranslation(SaveUnreadableTerm, keptAt), LocalizationHelper.GetTranslation(OkTerm), ct);
+    }
 
     private void OnTrackingAnswer(bool confirmed) =>
         _analyticsManager.LogEvent(Client.Analytics.AnalyticsTriggers.Idfa, [new IdfaParameter(confirmed)]);

@@ -1,9 +1,8 @@
-using Client.Analytics;
 using Client.Analytics.Parameters.General;
 using Client.Buildings;
+using Client.Buildings.Components;
 using Client.Core;
 using Client.Managers;
-using Client.Buildings.Components;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Client.Managers.Types;
@@ -165,9 +164,16 @@ public sealed class BlackMarketController : IBlackMarketController
             new AnalyticsParameter(CurrencyParameter.Name, CurrencyParameter.GetPriceName(price)),
             new AnalyticsParameter("value", PriceValue(price)),
         ]);
-        await _financeProcessor.ProcessAsync(new ManagersCardReward(item.ManagerId, 1), false, null, null, null);
-        item.BuyStep++;
-        Commit();
+        // the price rises in the step the card is granted, before its new-manager popup waits for the player: a save
+        // then holds the card with the risen price, so the slot is never sold again at the old one
+        var grant = _financeProcessor.ProcessAsync(new ManagersCardReward(item.ManagerId, 1), false, null, null, null);
+        if (!grant.IsFaulted)
+        {
+            item.BuyStep++;
+            Commit();
+            SavingHold.Reached("black market card granted");
+        }
+        await grant;
         return null;
     }
 
@@ -286,7 +292,9 @@ public sealed class BlackMarketController : IBlackMarketController
             var manager = _gameContext.GetManager(slot.AutomationManager);
             if (manager == null || !manager.Has<CManagerOpened>()
                 || _managersHelper.GetMaxLvlForMaxPossibleStarLvl(manager) < slot.RequireAutoManagerLevel)
+            {
                 return false;
+            }
         }
         return true;
     }

@@ -1,21 +1,20 @@
 using Client.Bonuses.Daily;
+using Client.Core;
 using Client.MoneyBox;
 using Client.Vip;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
-using GameLib.Client.Core.Components;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Notices;
 using GameLib.Client.Finance.Processing;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Persistence;
-using Client.Core;
-using GameLib.Client.Finance.Notices;
 using GameLib.Client.UI;
 using GameLib.Client.Utils;
 using GameLib.DbFramework;
@@ -24,7 +23,6 @@ using GameLib.Engine.Installers;
 using GameLib.UI;
 using Platform.Composition;
 using Platform.Logging;
-using QEcs.Components;
 using QEcs.Context;
 using Localization = Client.Core.LocalizationHelper;
 
@@ -264,6 +262,9 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
                 await _financeHelper.ProcessAsync([price], reward?.AnalyticsId ?? "", reward?.AnalyticsType ?? "", info);
             paid = true;
             var isPurchase = price != null && !price.IsFree();
+            // counted in the step of the payment, with the rewards owed: their openings wait for the player after
+            if (buyIndex < 0)
+                CountChests(definition);
             if (buyIndex < 0)
                 await ProcessRewardAsync(definition, isPurchase, false);
             else
@@ -273,8 +274,6 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
                 PendingDefinitionIdsHandler.RemoveDefinitionId(definition.Id.ToString());
                 recorded = false;
             }
-            if (buyIndex < 0)
-                CountChests(definition);
             ItemPurchased?.Invoke();
             return true;
         }

@@ -8,7 +8,7 @@ namespace Client.Bank;
 
 /// <summary>The bought and temporary bonuses: income bonuses, VIP's temporary bonuses and battle totems.</summary>
 [DataContract, JsonSerialize("23e6de3e-249e-4bad-a3d4-445701f9ed24")]
-public sealed class BonusesStorage : IProfileStorageSegment
+public sealed class BonusesStorage : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public bool DoubleIncome { get; set; }
 

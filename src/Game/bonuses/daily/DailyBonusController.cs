@@ -3,13 +3,13 @@ using Client.Core;
 using Client.Definitions;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
+using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Core.Types;
 using GameLib.UI;
 using Nito.AsyncEx;
-using QEcs.Context;
 using Platform.Logging;
+using QEcs.Context;
 using PlatformEngine = Platform.Engine;
 
 namespace Client.Bonuses.Daily;
@@ -38,10 +38,12 @@ public sealed class DailyBonusController : IDailyBonusController, IDisposable
     private readonly AsyncLock _showLock = new();
     private readonly CancellationTokenSource _cts = new();
     private bool _disposed;
+    private readonly global::Client.Audit.ValueJournal _journal;
 
     public DailyBonusController(ISlotViewFactory slotViewFactory, IScreenManager screenManager, GameContext gameContext, IGameConfigs gameConfigs,
-        ITimeCheatPrevention clock, IGameTagsModel gameTagsModel, ICoreModel coreModel)
+        ITimeCheatPrevention clock, IGameTagsModel gameTagsModel, ICoreModel coreModel, global::Client.Audit.ValueJournal? journal = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         _slotViewFactory = slotViewFactory;
         _screenManager = screenManager;
         _gameContext = gameContext;
@@ -116,7 +118,8 @@ public sealed class DailyBonusController : IDailyBonusController, IDisposable
         // without a mission scene there is no pass to open; the purchase stays owed to the shop
         if (DoubleDailyBonusEcsModel.GoldenPass(_gameContext) is not { } pass)
             return false;
-        pass.SetFlag<CGoldenPassPurchased>(true);
+        using (_journal.Because("the golden pass paid in the store before this start"))
+            DoubleDailyBonusEcsModel.SetPurchased(pass, true, _journal);
         return true;
     }
 

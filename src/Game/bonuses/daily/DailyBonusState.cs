@@ -10,7 +10,7 @@ namespace Client.Bonuses.Daily;
 
 /// <summary>The plain daily bonus: the midnight from which the next reward may be taken and the reward given next.</summary>
 [DataContract, JsonSerialize("1a0b2b7d-3807-4601-b840-a0b051f2f5e5")]
-public sealed class DailyBonusStorage : IProfileStorageSegment
+public sealed class DailyBonusStorage : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public long? Tick { get; set; }
 
@@ -19,7 +19,7 @@ public sealed class DailyBonusStorage : IProfileStorageSegment
 
 /// <summary>The golden pass: when the cycle started and last moved on a day, whether the pass is bought, what was claimed.</summary>
 [DataContract, JsonSerialize("21360227-dd3a-4db2-a7c7-89f2c44b855b")]
-public sealed class DoubleDailyBonusStorage : IProfileStorageSegment
+public sealed class DoubleDailyBonusStorage : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public long? TickLastReceivedDay { get; set; }
 
@@ -140,6 +140,19 @@ public sealed class DoubleDailyBonusEcsModel : PlayerProfileModel<DoubleDailyBon
         if (storage.TickLastReceivedDay is { } last)
             pass.Set<CDoubleDailyBonusLastReceivedDay, long>(last);
         return true;
+    }
+
+    /// <summary>Buys or drops the golden pass, noted in the value journal. <paramref name="paidOut"/>: the golden rewards
+    /// of its cycle claimed when it is dropped.</summary>
+    public static void SetPurchased(QEcs.Entity.Entity pass, bool purchased, global::Client.Audit.ValueJournal journal, long paidOut = 0)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        ArgumentNullException.ThrowIfNull(journal);
+        var had = pass.Has<CGoldenPassPurchased>();
+        if (had == purchased)
+            return;
+        journal.Changed(global::Client.Audit.ValueKind.Flag, global::Client.Audit.SavedValues.GoldenPass, "", had ? 1 : 0, purchased ? 1 : 0, paidOut);
+        pass.SetFlag<CGoldenPassPurchased>(purchased);
     }
 
     /// <summary>The one entity that carries the golden pass, or null before the models are loaded.</summary>

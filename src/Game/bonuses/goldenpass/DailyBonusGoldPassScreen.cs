@@ -6,18 +6,17 @@ using Client.Definitions;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
-using GameLib.Client.Utils;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Notices;
 using GameLib.Client.Finance.Processing;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.UI;
-using GameLib.DbFramework.Types;
+using GameLib.Client.Utils;
 using GameLib.UI;
 using Platform.Frames;
 using Platform.Logging;
-using QEcs.Context;
 using Entity = QEcs.Entity.Entity;
 using PlatformEngine = Platform.Engine;
 
@@ -27,7 +26,10 @@ namespace Client.Bonuses.GoldenPass;
 /// The two-track daily bonus. A cycle has a day per free reward; the current day follows the UTC calendar from the
 /// cycle's start, capped at the last day, and every slot up to it stays claimable until claimed. Golden slots need the
 /// pass, bought here for the golden track's price for the rest of the cycle. Closing claims every claimable slot; the
-/// first opening after the whole free track is claimed starts a new cycle without the pass.
+/// first opening after the whole free track is claimed starts a new cycle without the pass. A bought pass always pays
+/// out its cycle: bought before the cycle's first claim (the screen still open as the game went down, or the store
+/// confirming at the next launch) the cycle goes on, and confirmed before any cycle ran it is for the one that starts.
+/// A claim marks its slots and grants them with saving held, so a save holds both or neither.
 /// </summary>
 public class DailyBonusGoldPassScreen : UIScreen, IAnalyticsScreenName
 {
@@ -47,6 +49,8 @@ public class DailyBonusGoldPassScreen : UIScreen, IAnalyticsScreenName
     private readonly GameContext _gameContext;
     private readonly ITimeCheatPrevention _clock;
     private readonly IScreenManager _screenManager;
+    private readonly IGameTagsModel _gameTags;
+    private readonly INoticeController _noticeController;
     private readonly PurchaseButtonMediator _purchaseButton;
 
     private DailyBonusesDefinition? _definition;
@@ -54,11 +58,14 @@ public class DailyBonusGoldPassScreen : UIScreen, IAnalyticsScreenName
     private int _currentDayIndex;
     private SlotPairModel[] _rows = [];
     private bool _purchasing;
+    private readonly global::Client.Audit.ValueJournal _journal;
 
     public DailyBonusGoldPassScreen(DailyBonusGoldPassView view, IProgressBarSegmentFactory segmentFactory, IGoldenPassSlotViewFactory slotViewFactory,
         IGameConfigs gameConfigs, IFinanceProcessor financeProcessor, IFinanceHelper financeHelper, IRewardGroupHelper rewardGroupHelper,
-        GameContext gameContext, ITimeCheatPrevention clock, IScreenManager screenManager)
+        GameContext gameContext, ITimeCheatPrevention clock, IScreenManager screenManager, IGameTagsModel gameTags, INoticeController noticeController,
+        global::Client.Audit.ValueJournal? journal = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         ArgumentNullException.ThrowIfNull(view);
         _view = view;
         _segmentFactory = segmentFactory;
@@ -70,6 +77,8 @@ public class DailyBonusGoldPassScreen : UIScreen, IAnalyticsScreenName
         _gameContext = gameContext;
         _clock = clock;
         _screenManager = screenManager;
+        _gameTags = gameTags;
+        _noticeController = noticeController;
         _purchaseButton = new PurchaseButtonMediator(financeProcessor, view.PurchaseGoldenPass);
     }
 
@@ -108,7 +117,7 @@ public class DailyBonusGoldPassScreen : UIScreen, IAnalyticsScreenName
         _view.CloseClick = Close;
         var now = _clock.GetDateTimeUTC();
         var received = GetReceivedRewardIndex();
-        if (received == null)
+        if (received == null && !PaidCycleRunning())
         {
             // a pass that reached the cycle's days late is paid before the new cycle drops it
             await GrantOwedGoldenSlotsAsync();
@@ -157,10 +166,17 @@ public class DailyBonusGoldPassScreen : UIScreen, IAnalyticsScreenName
 
     public void ResetDailyBonus(DateTime currentTime)
     {
-        _pass!.Remove<CGoldenPassPurchased>();
-        _pass.Remove<CDoubleDailyBonusProgress>();
-        _pass.Set<Components.CDoubleDailyBonusStartTime, long>(currentTime.Ticks);
-        _pass.Set<CDoubleDailyBonusLastReceivedDay, long>(currentTime.Ticks);
+        // a pass confirmed before any cycle ran has paid out nothing yet: it is for the cycle that starts now
+        var pass = _pass!;
+        if (Progress is { } progress)
+        {
+            var claimed = _journal.IsOn ? progress.GoldenPassRewards.Count(static c => c) : 0;
+            using (_journal.Because("a new golden pass cycle"))
+                DoubleDailyBonusEcsModel.SetPurchased(pass, false, _journal, claimed);
+        }
+        pass.Remove<CDoubleDailyBonusProgress>();
+        pass.Set<Components.CDoubleDailyBonusStartTime, long>(currentTime.Ticks);
+        pass.Set<CDoubleDailyBonusLastReceivedDay, long>(currentTime.Ticks);
     }
 
     public void UpdateProgressData()
@@ -253,11 +269,20 @@ public class DailyBonusGoldPassScreen : UIScreen, IAnalyticsScreenName
         if (!IsClaimable(isGold, index) || flags[index])
             return;
         var row = _rows[index];
-        (isGold ? row.GoldSlotViewModel : row.FreeSlotViewModel).Type = SlotActiveType.Received;
-        flags[index] = true;
-        _pass.Set<CDoubleDailyBonusProgress, DoubleDailyBonusProgressData>(progress);
-        Refresh();
-        await _financeProcessor.ProcessAsync(reward, false, new RewardViewOptions().SetIgnoreTutorialStep(), null, null);
+        var notices = new NoticeCollector();
+        using (var hold = SavingHold.Take(_gameTags))
+        {
+            (isGold ? row.GoldSlotViewModel : row.FreeSlotViewModel).Type = SlotActiveType.Received;
+            flags[index] = true;
+            _pass.Set<CDoubleDailyBonusProgress, DoubleDailyBonusProgressData>(progress);
+            Refresh();
+            // its notices wait for the player, so they come once the grant is written
+            await _financeProcessor.ProcessAsync(reward, false, new RewardViewOptions().SetIgnoreTutorialStep(), notices, null);
+            SavingHold.Reached("golden pass slot granted");
+            hold.Release();
+        }
+        foreach (var notice in notices.Notices.ToArray())
+            await _noticeController.NotifyAsync(notice);
     }
 
     public async Task TryOpenChestInfoAsync(IReward reward, int index, bool isGold)
@@ -278,7 +303,9 @@ public class DailyBonusGoldPassScreen : UIScreen, IAnalyticsScreenName
         try
         {
             await _financeHelper.ProcessAsync(price, GoldTrack.Id.ToString(), AnalyticsType, new PurchaseAdditionalInfo(""));
-            pass.SetFlag<CGoldenPassPurchased>(true);
+            using (_journal.Because("the golden pass bought"))
+                DoubleDailyBonusEcsModel.SetPurchased(pass, true, _journal);
+            SavingHold.Reached("golden pass bought");
             if (_pass != pass)
                 return;
             SetPurchaseWidget();
@@ -306,13 +333,13 @@ public class DailyBonusGoldPassScreen : UIScreen, IAnalyticsScreenName
     {
         if (Progress is not { } progress)
             return;
-        var rewards = new List<IReward>();
-        Claim(progress.SimpleRewards, FreeTrack, _currentDayIndex, rewards);
-        if (Purchased)
-            Claim(progress.GoldenPassRewards, GoldTrack, _currentDayIndex, rewards);
-        _pass!.Set<CDoubleDailyBonusProgress, DoubleDailyBonusProgressData>(progress);
-        if (rewards.Count > 0)
-            await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, RewardsTitleTerm, null, false);
+        var purchased = Purchased;
+        await ClaimAndGrantAsync(progress, rewards =>
+        {
+            Claim(progress.SimpleRewards, FreeTrack, _currentDayIndex, rewards);
+            if (purchased)
+                Claim(progress.GoldenPassRewards, GoldTrack, _currentDayIndex, rewards);
+        });
     }
 
     private async Task GrantOwedGoldenSlotsAsync()
@@ -322,14 +349,31 @@ public class DailyBonusGoldPassScreen : UIScreen, IAnalyticsScreenName
         var reached = Array.IndexOf(progress.SimpleRewards, false);
         if (reached < 0)
             reached = progress.SimpleRewards.Length;
+        var granted = await ClaimAndGrantAsync(progress, rewards => Claim(progress.GoldenPassRewards, GoldTrack, reached - 1, rewards));
+        if (granted > 0)
+            PlatformEngine.Current.Log.Info("[DailyBonus] Golden slots of the ended cycle granted: " + granted);
+    }
+
+    // The slots are marked claimed and granted with saving held from the mark to the last grant, so a save holds both
+    // or neither; the rewards screen comes after, with saving back. How many rewards were granted.
+    private async Task<int> ClaimAndGrantAsync(DoubleDailyBonusProgressData progress, Action<List<IReward>> claim)
+    {
         var rewards = new List<IReward>();
-        Claim(progress.GoldenPassRewards, GoldTrack, reached - 1, rewards);
+        using var hold = SavingHold.Take(_gameTags);
+        claim(rewards);
         _pass!.Set<CDoubleDailyBonusProgress, DoubleDailyBonusProgressData>(progress);
         if (rewards.Count == 0)
-            return;
-        PlatformEngine.Current.Log.Info("[DailyBonus] Golden slots of the ended cycle granted: " + rewards.Count);
-        await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, RewardsTitleTerm, null, false);
+        {
+            hold.Release();
+            return 0;
+        }
+        await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, false, RewardsTitleTerm, hold.Release, false);
+        return rewards.Count;
     }
+
+    // a bought pass whose cycle has begun and whose free track is not claimed yet: that cycle is still to pay out
+    private bool PaidCycleRunning() =>
+        Purchased && Progress is { SimpleRewards: { Length: > 0 } flags } && Array.IndexOf(flags, true) < 0;
 
     private static void Claim(bool[] flags, DailyBonusRewardListDefinition track, int lastDay, List<IReward> rewards)
     {
@@ -352,8 +396,11 @@ public class DailyBonusGoldPassScreen : UIScreen, IAnalyticsScreenName
         if (tracks.Length < 2 || tracks[0].Rewards.Length == 0)
             return string.Format("[DailyBonus] {0} needs a free and a golden track", definition);
         if (tracks[1].Rewards.Length < tracks[0].Rewards.Length)
+        {
             return string.Format("[DailyBonus] The golden track of {0} has {1} rewards, fewer than the free track's {2}", definition,
                 tracks[1].Rewards.Length, tracks[0].Rewards.Length);
+        }
+
         return null;
     }
 

@@ -3,7 +3,6 @@ using Client.Bonuses.Offline;
 using Client.Buildings.Components;
 using Client.Buildings.Contracts;
 using Client.Buildings.Types;
-using Client.Buildings;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Notices;
@@ -91,9 +90,12 @@ public sealed class IdleTimeCalculatedRewardProcessor : RewardProcessor<IdleTime
 {
     private readonly IFinanceModel _financeModel;
     private readonly IGameResourceService _gameResourceService;
+    private readonly global::Client.Audit.ValueJournal _journal;
 
-    public IdleTimeCalculatedRewardProcessor(IFinanceModel financeModel, IGameResourceService gameResourceService)
+    public IdleTimeCalculatedRewardProcessor(IFinanceModel financeModel, IGameResourceService gameResourceService,
+        global::Client.Audit.ValueJournal? journal = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         _financeModel = financeModel;
         _gameResourceService = gameResourceService;
     }
@@ -101,6 +103,7 @@ public sealed class IdleTimeCalculatedRewardProcessor : RewardProcessor<IdleTime
     protected override Task ProcessAsync(IdleTimeCalculatedReward reward, bool isPurchased, RewardViewOptions options, INoticeCollector noticeCollector)
     {
         TimeRewindGrant.Credit(_financeModel, reward.CalculatedInfo, options);
+        _journal.AwayPaid();
         if (options.NotifyEnabled)
             noticeCollector.AddNotice(new IdleTimeCalculatedNotice(reward, reward.CalculatedInfo.SoftIncome, options.TitleText, options.RewardScreenType));
         return Task.CompletedTask;

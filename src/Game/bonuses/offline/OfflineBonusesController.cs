@@ -17,8 +17,9 @@ namespace Client.Bonuses.Offline;
 
 public interface IOfflineBonusesController
 {
-    /// <summary>Pays the time away through the welcome-back screen; completes once its flow ends, at once when
-    /// nothing is paid. <paramref name="offlineDurationSec"/>, when given, replaces the measured absence.</summary>
+    /// <summary>Pays the time away owed (<see cref="CMissionOfflineOwedSec"/>) through the welcome-back screen;
+    /// completes once its flow ends, at once when nothing is paid. <paramref name="offlineDurationSec"/>, when given,
+    /// replaces what is owed.</summary>
     Task StartSessionAsync(CancellationToken token, float? offlineDurationSec = null);
 }
 
@@ -55,8 +56,9 @@ public sealed class IdleTimeCalculatedRewardCreator
 }
 
 /// <summary>
-/// Pays a returning player for the time away: caps the absence (higher with the offline offer), splits it by the
-/// production bonus still running, and lets the welcome-back screen grant one of three rewards.
+/// Pays a returning player for the time away: caps what is owed (higher with the offline offer), splits it by the
+/// production bonus still running, and lets the welcome-back screen grant one of three rewards. The session start owes
+/// each absence as it measures it (<see cref="Owe"/>); the screen's grant clears the debt.
 /// </summary>
 public sealed class OfflineBonusesController : IOfflineBonusesController, IDisposable
 {
@@ -68,11 +70,17 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
     private readonly ISession _session;
     private readonly ILog _log;
     private readonly GlobalConstsDefinition _consts;
+    private readonly global::Client.Audit.ValueJournal _journal;
+    private readonly ICoreModel? _coreModel;
     private CancellationTokenSource? _cts;
+    private float _settles;
 
     public OfflineBonusesController(GameContext gameContext, IGameTagsModel gameTagsModel, IScreenManager screenManager,
-        INoticeController noticeController, IdleTimeCalculatedRewardCreator creator, ISession session, IGameConfigs gameConfigs, ILog log)
+        INoticeController noticeController, IdleTimeCalculatedRewardCreator creator, ISession session, IGameConfigs gameConfigs, ILog log,
+        global::Client.Audit.ValueJournal? journal = null, ICoreModel? coreModel = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
+        _coreModel = coreModel;
         _gameContext = gameContext;
         _gameTagsModel = gameTagsModel;
         _screenManager = screenManager;
@@ -97,26 +105,69 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
         }
     }
 
+    /// <summary>Owes <paramref name="seconds"/> of time away to the welcome back, on top of what an earlier session
+    /// counted and did not pay (a run killed before its screen granted). Called in the step that moves the mission's
+    /// last-active mark past that time, so that every save holds the time either as still to come or as owed. The debt
+    /// never grows past the longest time a welcome back pays.</summary>
+    public static void Owe(GameContext gameContext, float seconds, GlobalConstsDefinition consts)
+    {
+        ArgumentNullException.ThrowIfNull(gameContext);
+        ArgumentNullException.ThrowIfNull(consts);
+        if (!(seconds > 0f))
+            return;
+        var owed = (gameContext.Get<CMissionOfflineOwedSec>()?.Value ?? 0f) + seconds;
+        gameContext.Set<CMissionOfflineOwedSec>(Math.Min(owed, Math.Max(consts.StandardOfflineIdleTimeSec, consts.OfferOfflineIdleTimeSec)));
+    }
+
     private Task StartSession(float? offlineDurationSec)
     {
-        if (_gameTagsModel.Has(GameTags.DisableSaving) || !_gameTagsModel.Has(GameTags.Visibility.WelcomeBack)
-            || _gameTagsModel.Has(GameTags.GoingToNewFarm))
+        // a mission change or a grant holds saving: the debt waits for a later session
+        if (_gameTagsModel.Has(GameTags.DisableSaving))
             return Task.CompletedTask;
-        // what an earlier run counted but did not pay (killed while its screen showed) comes on top of this absence
-        var absence = offlineDurationSec ?? (_gameContext.Get<CMissionOfflineUserSec>()?.Value ?? 0f) + (_gameContext.Get<CMissionOfflineOwedSec>()?.Value ?? 0f);
+        if (!_gameTagsModel.Has(GameTags.Visibility.WelcomeBack) || _gameTagsModel.Has(GameTags.GoingToNewFarm))
+        {
+            // this absence pays nothing: it is no longer owed
+            Settle(_gameContext, _gameContext.Get<CMissionOfflineUserSec>()?.Value ?? 0f);
+            NotOwed();
+            return Task.CompletedTask;
+        }
+        var absence = offlineDurationSec ?? _gameContext.Get<CMissionOfflineOwedSec>()?.Value ?? 0f;
         var cap = _gameContext.AllOf<COfflineRewardPurchased>().Count() > 0 || _gameContext.AllOf<CTemporaryOfflineRewardPurchased>().Count() > 0
             ? _consts.OfferOfflineIdleTimeSec
             : _consts.StandardOfflineIdleTimeSec;
         var duration = absence < cap ? absence : cap;
         if (duration < _consts.OfflineMinTimeSec)
         {
+            NotOwed();
             _log.Info($"{nameof(StartSessionAsync)} {duration} is too small (minimum is {_consts.OfflineMinTimeSec})");
+            if (offlineDurationSec == null)
+                _gameContext.Remove<CMissionOfflineOwedSec>();
             return Task.CompletedTask;
         }
-        // owed in the save until the screen grants it: the session start has already moved the last active time to now
-        _gameContext.Set<CMissionOfflineOwedSec>(duration);
+        // a duration given from outside is owed as it is, until the screen grants it
+        if (offlineDurationSec != null)
+            _gameContext.Set<CMissionOfflineOwedSec>(duration);
+        // the screen's grant settles what is owed now; an absence owed meanwhile (a new session) stays owed
+        _settles = absence;
         var rewards = CalculateRewards(duration);
         return rewards == null ? Task.CompletedTask : WelcomeBackAsync(rewards);
+    }
+
+    /// <summary>Takes <paramref name="seconds"/> off what is owed: paid, or no longer owed.</summary>
+    public static void Settle(GameContext gameContext, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(gameContext);
+        var left = (gameContext.Get<CMissionOfflineOwedSec>()?.Value ?? 0f) - seconds;
+        if (left > 0f)
+            gameContext.Set<CMissionOfflineOwedSec>(left);
+        else
+            gameContext.Remove<CMissionOfflineOwedSec>();
+    }
+
+    private void NotOwed()
+    {
+        if (_journal.IsOn && _coreModel?.CurrentMissionDef?.Id.Id is { } mission)
+            _journal.NotOwed(mission);
     }
 
     public Dictionary<IdleTimeRewardType, IdleTimeCalculatedReward> CalculateRewards(float offlineDurationSec)
@@ -174,7 +225,8 @@ public sealed class OfflineBonusesController : IOfflineBonusesController, IDispo
             var waits = PlatformEngine.Current.Waits;
             await waits.WaitUntil(() => !_screenManager.IsInStack<WelcomeBackScreen>(), token);
             await waits.WaitUntil(() => !_noticeController.HasNotices, token);
-            await _screenManager.ShowAndWaitAsync<WelcomeBackScreen, WelcomeBackScreen.Args>(new WelcomeBackScreen.Args(rewards), token);
+            SavingHold.Reached("welcome back shown");
+            await _screenManager.ShowAndWaitAsync<WelcomeBackScreen, WelcomeBackScreen.Args>(new WelcomeBackScreen.Args(rewards) { Settles = _settles }, token);
             await _noticeController.DequeueAllAsync();
         }
         finally

@@ -213,7 +213,7 @@ public sealed class EventController : IEventController
         var granted = new List<IReward>(pending.Count);
         // each paid reward leaves the list only once it was granted, so a failing grant is tried again next time; its
         // hold keeps saving off until then, so a grant and its leaving reach the disk in one save, and one that fails
-        // after part of it landed stops saving for the run rather than let that part be granted again
+        // after part of it landed stops saving (the game goes back to its last save) rather than let that part be granted again
         foreach (var reward in pending.ToArray())
         {
             using var hold = SavingHold.Take(_gameTagsModel);

@@ -149,9 +149,8 @@ public sealed class EventStateController : IEventStateController
         }
         // the grant and its done mark (the rewards taken off the event) reach the disk in one save, or neither does:
         // saving is held from the first grant until the mark is set. Cut short, part of the batch may be granted and
-        // nothing tells which: the hold stops saving for the run (a mission load does not turn it back on), so the
-        // last save (the rewards still to collect) is what the next start finds, and no retry in this scene can
-        // grant twice
+        // nothing tells which: the hold stops saving (a mission load does not turn it back on) and the game goes back
+        // to its last save (the rewards still to collect), and no retry in this scene can grant twice
         var hold = SavingHold.Take(_gameTagsModel);
         try
         {
@@ -177,7 +176,7 @@ public sealed class EventStateController : IEventStateController
             _collectionFailed = true;
             // nothing tells which part of the batch landed, even with nothing counted: saving stays off
             SavingHold.Stop(_gameTagsModel);
-            EngineLog.Error("[Event] Reward collection failed; saving stops until the next start, which offers the rewards again from the last save: " + e);
+            EngineLog.Error("[Event] Reward collection failed; saving stops and the game goes back to its last save, which offers the rewards again: " + e);
             return;
         }
         finally

@@ -7,11 +7,12 @@ using Client.HeadHunting.Components;
 using Client.HeadHunting.Rewards;
 using Client.HeadHunting.UI;
 using Client.Managers.UI.Abilities;
-using GameLib.Analytics.Core.Parameters;
 using GameLib.Analytics.Core.Contracts;
+using GameLib.Analytics.Core.Parameters;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
 using GameLib.Core;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
@@ -88,7 +89,10 @@ public sealed class ChoiceRewardsController : IChoiceRewardsController
     {
         if (_gameContext.GetSingleEntity<CHeadHunting>() is not { } main
             || main.Get<CNotReceivedAbilityRewards>()?.Value is not { NotSelectedAbilities: { Count: > 0 } stored })
+        {
             return;
+        }
+
         var owned = Owned(main);
         var available = new List<AbilityDefinition>();
         foreach (var id in stored)
@@ -113,6 +117,34 @@ public sealed class ChoiceRewardsController : IChoiceRewardsController
             var rare = owed.NotReceivedAbilityRareTypes.Dequeue();
             await _financeProcessor.ProcessAsync(new ChoiceAbilityByRareReward(rare), false, null, null, null);
         }
+    }
+
+    /// <summary>The choices among <paramref name="rewards"/> go to <paramref name="choices"/> and the rest is returned: a
+    /// grant made while saving is held owes its choices (<see cref="Owe"/>) and offers them once it is released, since a
+    /// choice waits for the player.</summary>
+    public static List<IReward> TakeChoices(IEnumerable<IReward> rewards, List<AbilityRareType> choices)
+    {
+        ArgumentNullException.ThrowIfNull(rewards);
+        ArgumentNullException.ThrowIfNull(choices);
+        var rest = new List<IReward>();
+        foreach (var reward in rewards)
+        {
+            if (reward is ChoiceAbilityByRareReward choice)
+                choices.Add(choice.RareType);
+            else
+                rest.Add(reward);
+        }
+        return rest;
+    }
+
+    /// <summary>Queues the rarities as owed choices of the season, saved with it until each is offered.</summary>
+    public static void Owe(Entity main, IEnumerable<AbilityRareType> choices)
+    {
+        ArgumentNullException.ThrowIfNull(choices);
+        var owed = Owed(main);
+        foreach (var rare in choices)
+            owed.NotReceivedAbilityRareTypes.Enqueue(rare);
+        main.Set<CNotReceivedAbilityRewards, NotReceivedAbilityRewardsModel>(owed);
     }
 
     private async Task OfferAsync(Entity main, IReadOnlyList<AbilityDefinition> offer, string sourceId)

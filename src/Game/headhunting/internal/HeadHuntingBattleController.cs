@@ -1,12 +1,13 @@
+using Client.Analytics.Types;
 using Client.Battler;
+using Client.Battler.Definition;
 using Client.Core;
-using Client.Core.Components;
 using Client.HeadHunting.Components;
 using Client.HeadHunting.Definitions;
 using Client.HeadHunting.UI;
 using Client.Managers;
+using Client.Managers.Types;
 using Client.Tower;
-using Client.Analytics.Types;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Configs;
@@ -15,9 +16,7 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
-
 using GameLib.Client.Tutorial.Components;
-using Client.Managers.Types;
 using GameLib.Client.Tutorial.UI;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
@@ -49,10 +48,12 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
     private readonly IGameTagsModel _gameTags;
     private readonly IHeadHuntingWidgetFactory _widgetFactory;
     private readonly IFrameWaits _waits;
+    private readonly IChoiceRewardsController _choiceRewards;
 
     public HeadHuntingBattleController(GameContext gameContext, IGameConfigs gameConfigs, IHeadHuntingController headHuntingController,
         ITryStartBattleController tryStartBattle, IRewardGroupHelper rewardGroupHelper, IFinanceProcessor financeProcessor,
-        ILocationAdaptiveItemsService adaptiveItems, IScreenManager screenManager, IGameTagsModel gameTags, IHeadHuntingWidgetFactory widgetFactory, IFrameWaits waits)
+        ILocationAdaptiveItemsService adaptiveItems, IScreenManager screenManager, IGameTagsModel gameTags, IHeadHuntingWidgetFactory widgetFactory, IFrameWaits waits,
+        IChoiceRewardsController choiceRewards)
     {
         _gameContext = gameContext ?? throw new ArgumentNullException(nameof(gameContext));
         _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
@@ -65,6 +66,7 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
         _gameTags = gameTags ?? throw new ArgumentNullException(nameof(gameTags));
         _widgetFactory = widgetFactory ?? throw new ArgumentNullException(nameof(widgetFactory));
         _waits = waits ?? throw new ArgumentNullException(nameof(waits));
+        _choiceRewards = choiceRewards ?? throw new ArgumentNullException(nameof(choiceRewards));
         _openedManagers = gameContext.AllOf<Client.Managers.Components.CManager, Client.Managers.Components.CManagerOpened>();
     }
 
@@ -183,6 +185,8 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
     private async Task BattleWinAsync(Func<Task> grant, List<IReward> rewards, Entity main)
     {
         await grant();
+        // the level's booster choices were owed with its rise; they wait for the player here, with saving on
+        await _choiceRewards.TryProcessNotReceivedAbilitysAsync();
         await ShowModeScreensAsync();
         await TryShowFinishDialogAsync(main);
         await _screenManager.ShowAndWaitAsync<GetMoreRewardsScreen, GetMoreRewardsScreen.Args>(
@@ -190,14 +194,18 @@ public sealed class HeadHuntingBattleController : IHeadHuntingBattleController
     }
 
     // A won level is raised and its rewards granted in one step, with saving held: a save sees both or neither, and
-    // a kill while the screens or the finish dialogue wait costs nothing. The rewards screen only presents them.
+    // a kill while the screens or the finish dialogue wait costs nothing. A booster choice waits for the player, so it
+    // is owed with the rise and offered after the hold. The rewards screen only presents them.
     private async Task GrantWinAsync(List<IReward> rewards, Entity main)
     {
+        var choices = new List<AbilityRareType>();
+        var granted = ChoiceRewardsController.TakeChoices(rewards, choices);
         using var hold = SavingHold.Take(_gameTags);
-        await _rewardGroupHelper.GroupAndProcessRewardsAsync(rewards, false, true, CompleteLevelsTitleRewardsTerm, () =>
+        await _rewardGroupHelper.GroupAndProcessRewardsAsync(granted, false, true, CompleteLevelsTitleRewardsTerm, () =>
         {
             main.Set<CHeadHuntingCurrentLevel>(main.GetInt<CHeadHuntingCurrentLevel>() + 1);
             main.Remove<CEnemyManagersData>();
+            ChoiceRewardsController.Owe(main, choices);
             _headHuntingController.UpdateDifficultyLevelProgress();
             SavingHold.Reached("head hunting win marked");
             hold.Release();

@@ -1,26 +1,24 @@
 using Client.Analytics;
-using Client.Battler.Definition;
-using Client.Bonuses;
 using Client.Bank.Components;
 using Client.Battler.Components;
-using GameLib.Client.Finance.Types;
+using Client.Battler.Definition;
+using Client.Bonuses;
 using Client.Core;
 using Client.Core.Components;
 using Client.Core.Types;
 using Client.HeadHunting.Components;
 using Client.HeadHunting.Definitions;
-using Client.HeadHunting.Rewards;
 using Client.Managers.Components;
 using Client.Quests;
-using GameLib.Analytics.Core.Parameters;
 using GameLib.Analytics.Core.Contracts;
+using GameLib.Analytics.Core.Parameters;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
-using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Tutorial.UI;
 using GameLib.DbFramework;
@@ -250,8 +248,11 @@ public sealed class HeadHuntingController : IHeadHuntingController
 
     // The skipped levels' rewards, the raised level and the skip flag change in one step, with no save between: a
     // failed grant leaves the level where it was, and a kill after it finds both saved.
-    public async Task TrySkipLevels()
+    public async Task TrySkipLevels(OfferPayment? payment = null)
     {
+        // the watched video's hold ends as the skip's own begins, in one step; a skip no longer possible takes the
+        // video for nothing, as it always did
+        payment?.Granting();
         if (_skipping)
             return;
         var main = Main;
@@ -272,15 +273,7 @@ public sealed class HeadHuntingController : IHeadHuntingController
             var choices = new List<AbilityRareType>();
             var rewards = new List<IReward>();
             for (var level = from; level < from + count && level < difficulty.Levels.Length; level++)
-            {
-                foreach (var reward in difficulty.Levels[level].Rewards)
-                {
-                    if (reward is ChoiceAbilityByRareReward choice)
-                        choices.Add(choice.RareType);
-                    else
-                        rewards.Add(reward);
-                }
-            }
+                rewards.AddRange(ChoiceRewardsController.TakeChoices(difficulty.Levels[level].Rewards, choices));
             var merged = RewardConcatExtension.GroupRewards(rewards, true);
             _analytics.LogEvent(AnalyticsTriggers.SkipTowers,
             [
@@ -291,10 +284,7 @@ public sealed class HeadHuntingController : IHeadHuntingController
             ]);
             await _rewardGroupHelper.GroupAndProcessRewardsAsync(merged, false, false, SkipTitleTerm, () =>
             {
-                var owed = main.Get<CNotReceivedAbilityRewards>()?.Value ?? new NotReceivedAbilityRewardsModel();
-                foreach (var rare in choices)
-                    owed.NotReceivedAbilityRareTypes.Enqueue(rare);
-                main.Set<CNotReceivedAbilityRewards, NotReceivedAbilityRewardsModel>(owed);
+                ChoiceRewardsController.Owe(main, choices);
                 main.Set<CHeadHuntingCurrentLevel>(from + count);
                 main.SetFlag<CSkipWas>(true);
                 SavingHold.Reached("head hunting skip marked");

@@ -8,7 +8,7 @@ namespace Client.HeadHunting;
 
 /// <summary>The head-hunting segment of the profile: the ladder's season state and the best levels that outlive it.</summary>
 [DataContract, JsonSerialize("8c98a855-e228-42ec-b601-208e4f9cf3dc")]
-public sealed class HeadHuntingStorage : IProfileStorageSegment
+public sealed class HeadHuntingStorage : IProfileStorageSegment, IApplicationStorageSegment
 {
     [JsonProperty(HeadHuntingJsonKeys.levelsDataModel)] public DifficultyLevelsDataModel? LevelsDataModel { get; set; }
 

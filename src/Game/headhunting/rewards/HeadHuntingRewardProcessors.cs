@@ -7,6 +7,7 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model;
+using GameLib.Client.Finance.Notices;
 using GameLib.Client.Finance.Processing;
 using GameLib.Core;
 using GameLib.DbFramework;
@@ -46,35 +47,49 @@ public sealed class ChoiceAbilityByRareRewardProcessor(IChoiceRewardsController 
     protected override string GetLabel(ChoiceAbilityByRareReward reward, LabelOptions options) => string.Empty;
 }
 
-/// <summary>Brings one fallen season manager, drawn at random, back to full health.</summary>
-public sealed class ReviveRandManagerProcessor(GameContext gameContext, IScreenManager screenManager) : RewardProcessor<ReviveRandManagerReward>
+/// <summary>The window of a revived manager, shown after its grant.</summary>
+public sealed class ReviveManagerNotice(QEcs.Entity.Entity manager) : INotice
+{
+    public QEcs.Entity.Entity Manager { get; } = manager;
+
+    public bool CheckHideBank() => false;
+}
+
+/// <summary>Shows the revived manager's window and waits until it closes.</summary>
+public sealed class ReviveManagerNoticeProcessor(IScreenManager screenManager) : BaseNoticeProcessor<ReviveManagerNotice>
+{
+    protected override Task NotifyAsync(ReviveManagerNotice notice, CancellationToken ct) =>
+        screenManager.ShowAndWaitAsync<ReviveManagerScreen, ReviveManagerScreen.Args>(new ReviveManagerScreen.Args(notice.Manager), ct);
+}
+
+/// <summary>Brings one fallen season manager, drawn at random, back to full health. Its window waits for the player,
+/// so it is a notice: a grant made with saving held shows it once the hold is released.</summary>
+public sealed class ReviveRandManagerProcessor(GameContext gameContext) : RewardProcessor<ReviveRandManagerReward>
 {
     public const string ReviveRandManagerLabel = "";
 
-    protected override async Task ProcessAsync(ReviveRandManagerReward reward, bool isPurchased, RewardViewOptions options,
+    protected override Task ProcessAsync(ReviveRandManagerReward reward, bool isPurchased, RewardViewOptions options,
         INoticeCollector noticeCollector)
     {
         if (gameContext.GetSingleEntity<CHeadHunting>()?.Get<CManagersData>()?.Value is not { } roster)
-            return;
+            return Task.CompletedTask;
         var fallen = roster.Managers.Where(static m => m.HealthPercent <= 0).ToArray();
         if (fallen.Length == 0)
-            return;
+            return Task.CompletedTask;
         var revived = fallen[EngineRandom.Range(0, fallen.Length)];
         revived.HealthPercent = 1f;
         if (!options.NotifyEnabled)
-            return;
-        QEcs.Entity.Entity? manager = null;
+            return Task.CompletedTask;
         foreach (var entity in gameContext.AllOf<CManager>())
         {
+            // a roster manager the location lost keeps its revive, without a notice to show it on
             if (entity.GetManagerDef()?.Id == revived.ManagerId)
             {
-                manager = entity;
+                noticeCollector.AddNotice(new ReviveManagerNotice(entity));
                 break;
             }
         }
-        // a roster manager the location lost keeps its revive, without a notice to show it on
-        if (manager != null)
-            await screenManager.ShowAndWaitAsync<ReviveManagerScreen, ReviveManagerScreen.Args>(new ReviveManagerScreen.Args(manager));
+        return Task.CompletedTask;
     }
 
     protected override string GetLabel(ReviveRandManagerReward reward, LabelOptions options) => ReviveRandManagerLabel;

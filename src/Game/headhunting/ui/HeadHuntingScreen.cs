@@ -4,12 +4,9 @@ using Client.Core.Types;
 using Client.HeadHunting.Components;
 using Client.HeadHunting.Definitions;
 using Client.HeadHunting.Rewards;
-using Client.TimeTable.Components;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
-using GameLib.Client.Formatting;
-using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Composition;
@@ -226,6 +223,8 @@ public class HeadHuntingScreen : UIScreen, ITickable, IAffectableByTutorial, Gam
         if (_hhentity == null)
             return;
         var args = new HeadHuntingSkipScreen.Args { MaxSkippingLevels = Math.Abs(_headHuntingController.GetSkipLevelCount()) };
+        // a watched video that no skip took up never reaches the disk
+        using var payment = args.Payment;
         await _screenManager.ShowAndWaitAsync<HeadHuntingSkipScreen, HeadHuntingSkipScreen.Args>(args);
         switch (args.Result)
         {
@@ -233,7 +232,7 @@ public class HeadHuntingScreen : UIScreen, ITickable, IAffectableByTutorial, Gam
             case ActionResultType.Resources:
                 return;
             case ActionResultType.Video:
-                await _headHuntingController.TrySkipLevels();
+                await _headHuntingController.TrySkipLevels(payment);
                 if (!_hhentity.Has<CSkipWas>())
                     return;
                 _currentLevel = _hhentity.GetInt<CHeadHuntingCurrentLevel>();
@@ -252,6 +251,8 @@ public class HeadHuntingScreen : UIScreen, ITickable, IAffectableByTutorial, Gam
         if (_hhentity == null)
             return;
         var args = new HeadHuntingVideoBoostScreen.Args { RemainBoosts = _hhentity.GetInt<CAvailableVideoBoosters>() };
+        // a watched video that no booster took up never reaches the disk
+        using var payment = args.Payment;
         await _screenManager.ShowAndWaitAsync<HeadHuntingVideoBoostScreen, HeadHuntingVideoBoostScreen.Args>(args);
         switch (args.Result)
         {
@@ -259,6 +260,9 @@ public class HeadHuntingScreen : UIScreen, ITickable, IAffectableByTutorial, Gam
             case ActionResultType.Resources:
                 return;
             case ActionResultType.Video:
+                // the count, the video and the offered choice (saved before its screen) reach the disk together; a
+                // window whose boosters ran out meanwhile takes the video for nothing, as it always did
+                payment.Granting();
                 var count = _hhentity.GetInt<CAvailableVideoBoosters>();
                 var rewards = _config.VideoBoostersRewards;
                 if (count <= 0 || count > rewards.Length)

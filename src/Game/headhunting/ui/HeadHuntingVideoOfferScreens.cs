@@ -13,7 +13,6 @@ using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
 using QEcs;
-using QEcs.Context;
 using QEcs.Group;
 using Entity = QEcs.Entity.Entity;
 using Localization = Client.Core.LocalizationHelper;
@@ -27,14 +26,18 @@ public abstract class HeadHuntingVideoOfferArgs : IScreenArgs
 {
     public ActionResultType Result { get; set; }
 
+    /// <summary>The watched video, held until the caller's grant starts.</summary>
+    public Client.Core.OfferPayment Payment { get; } = new();
+
     /// <summary>The number the description shows.</summary>
     public abstract int Number { get; }
 }
 
 /// <summary>
 /// A head-hunting advantage for one rewarded video: a description with its number, a watch button priced with the
-/// video and the offer to remove ads. A watched video closes the window with <see cref="ActionResultType.Video"/>;
-/// the window acts on nothing itself. One video at a time, so a double tap pays once.
+/// video and the offer to remove ads. A watched video closes the window with <see cref="ActionResultType.Video"/> and
+/// the payment held for the caller's grant; the window acts on nothing itself. One video at a time, so a double tap
+/// pays once.
 /// </summary>
 public abstract class HeadHuntingVideoOfferScreen<TArgs> : UIScreen<TArgs>, ITickable
     where TArgs : HeadHuntingVideoOfferArgs
@@ -42,6 +45,7 @@ public abstract class HeadHuntingVideoOfferScreen<TArgs> : UIScreen<TArgs>, ITic
     private readonly HeadHuntingVideoOfferView _view;
     private readonly IFinanceProcessor _financeProcessor;
     private readonly BuyNoAdsMediator _buyNoAdsMediator;
+    private readonly GameLib.Client.Core.IGameTagsModel _gameTags;
     private readonly PurchaseButtonMediator _btWatchAds;
     private readonly IGroup _noAdsGroup;
     private readonly IGroup _noAdsGroupTemporary;
@@ -51,8 +55,9 @@ public abstract class HeadHuntingVideoOfferScreen<TArgs> : UIScreen<TArgs>, ITic
     private bool _watching;
 
     protected HeadHuntingVideoOfferScreen(HeadHuntingVideoOfferView view, IFinanceProcessor financeProcessor, GameContext gameContext,
-        BuyNoAdsMediator buyNoAdsMediator)
+        BuyNoAdsMediator buyNoAdsMediator, GameLib.Client.Core.IGameTagsModel gameTags)
     {
+        _gameTags = gameTags ?? throw new ArgumentNullException(nameof(gameTags));
         _view = view ?? throw new ArgumentNullException(nameof(view));
         _financeProcessor = financeProcessor ?? throw new ArgumentNullException(nameof(financeProcessor));
         ArgumentNullException.ThrowIfNull(gameContext);
@@ -121,7 +126,7 @@ public abstract class HeadHuntingVideoOfferScreen<TArgs> : UIScreen<TArgs>, ITic
     public async Task WatchAdsAsync()
     {
         var price = VideoPrice;
-        if (_watching || _args == null || !_financeProcessor.IsEnough(price))
+        if (_watching || _args is not { } args || !_financeProcessor.IsEnough(price))
             return;
         _watching = true;
         try
@@ -132,8 +137,12 @@ public abstract class HeadHuntingVideoOfferScreen<TArgs> : UIScreen<TArgs>, ITic
         {
             _watching = false;
         }
-        if (_args != null)
-            _args.Result = ActionResultType.Video;
+        // in the video's own step, unless the window has begun to hide meanwhile (its caller then reads nothing)
+        if (ReferenceEquals(_args, args))
+        {
+            args.Result = ActionResultType.Video;
+            args.Payment.Paid(_gameTags);
+        }
         GoBackAsync().Forget();
     }
 }
@@ -152,8 +161,9 @@ public sealed class HeadHuntingSkipScreen : HeadHuntingVideoOfferScreen<HeadHunt
         public override int Number => MaxSkippingLevels;
     }
 
-    public HeadHuntingSkipScreen(HeadHuntingSkipView view, IFinanceProcessor financeProcessor, GameContext gameContext, BuyNoAdsMediator buyNoAdsMediator)
-        : base(view, financeProcessor, gameContext, buyNoAdsMediator)
+    public HeadHuntingSkipScreen(HeadHuntingSkipView view, IFinanceProcessor financeProcessor, GameContext gameContext, BuyNoAdsMediator buyNoAdsMediator,
+        GameLib.Client.Core.IGameTagsModel gameTags)
+        : base(view, financeProcessor, gameContext, buyNoAdsMediator, gameTags)
     {
         _view = view;
         _gameContext = gameContext;
@@ -176,8 +186,8 @@ public sealed class HeadHuntingVideoBoostScreen : HeadHuntingVideoOfferScreen<He
     }
 
     public HeadHuntingVideoBoostScreen(HeadHuntingVideoBoostView view, IFinanceProcessor financeProcessor, GameContext gameContext,
-        BuyNoAdsMediator buyNoAdsMediator)
-        : base(view, financeProcessor, gameContext, buyNoAdsMediator)
+        BuyNoAdsMediator buyNoAdsMediator, GameLib.Client.Core.IGameTagsModel gameTags)
+        : base(view, financeProcessor, gameContext, buyNoAdsMediator, gameTags)
     {
     }
 

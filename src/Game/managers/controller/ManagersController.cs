@@ -1,8 +1,8 @@
 using Client.Analytics;
+using Client.Analytics.Listeners;
 using Client.Analytics.Parameters.General;
 using Client.Analytics.Parameters.Managers;
 using Client.Analytics.Parameters.Timer;
-using Client.Analytics.Listeners;
 using Client.Battler.Components;
 using Client.Battler.Definition;
 using Client.Buildings;
@@ -11,7 +11,6 @@ using Client.Buildings.Contracts;
 using Client.Core;
 using Client.Definitions.Missions;
 using Client.Managers.Components;
-using Client.Managers.Definitions;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
@@ -82,11 +81,13 @@ public sealed class AbilityUpgradedNotice(AbilityDefinition ability, AbilityStep
 
 /// <inheritdoc cref="IManagersController"/>
 public sealed class ManagersController(INoticeController notices, IBuildingsParamController buildingsParams, GameContext gameContext,
-    IGameTagsModel tags, IManagersHelper helper, IAnalyticsManager analytics, IAnalyticsTimer analyticsTimer, ICoreModel coreModel)
+    IGameTagsModel tags, IManagersHelper helper, IAnalyticsManager analytics, IAnalyticsTimer analyticsTimer, ICoreModel coreModel,
+    global::Client.Audit.ValueJournal? journal = null)
     : IManagersController
 {
     private readonly MissionDefinition? _mission = coreModel.CurrentMissionDef;
     private readonly AsyncLock _abilityNotices = new();
+    private readonly global::Client.Audit.ValueJournal _journal = journal ?? global::Client.Audit.ValueJournal.Off;
 
     public int UpgradeManagerLevel(Entity manager, int levelCount, bool silent)
     {
@@ -101,7 +102,7 @@ public sealed class ManagersController(INoticeController notices, IBuildingsPara
         if (!silent)
             TryShowAbilityUpgradeNotices(manager, levelCount);
         var newLevel = level + levelCount < 1 ? 1 : Math.Min(level + levelCount, cap);
-        manager.Set<CManagerLevel>(newLevel);
+        Model.ManagerValues.SetLevel(manager, newLevel, _journal);
         UpdateHireability(manager, newLevel);
         analytics.LogEvent(AnalyticsTriggers.ManagerUpgrade,
             [new ManagerLevelParameter(newLevel), new NameParameter(manager.GetManagerDef()?.Id.ToString()), new SessionsParameter(analyticsTimer.Data)]);
@@ -119,7 +120,7 @@ public sealed class ManagersController(INoticeController notices, IBuildingsPara
         }
         var lowest = helper.GetDefaultStarLvl(manager);
         var newStar = star + levelCount < lowest ? lowest : Math.Min(star + levelCount, top);
-        manager.Set<CManagerStarLevel>(newStar);
+        Model.ManagerValues.SetStars(manager, newStar, _journal);
         return enableNotify ? notices.NotifyAsync(new ManagerNotice(manager, star, newStar)) : Task.CompletedTask;
     }
 

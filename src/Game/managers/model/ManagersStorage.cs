@@ -15,7 +15,7 @@ public enum ManagersLvlUpgradeType
 
 /// <summary>The managers of one location as saved in the profile.</summary>
 [DataContract, JsonSerialize("898a89de-7c14-4591-a872-f6428a47c037")]
-public sealed class ManagersStorage : IProfileStorageSegment, IStorageSegmentWithId
+public sealed class ManagersStorage : IProfileStorageSegment, ILocationStorageSegment
 {
     /// <summary>The location the segment belongs to.</summary>
     [DataMember] public DbEntityId SegmentId { get; set; }

@@ -13,8 +13,8 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Processing;
 using GameLib.Client.Persistence;
 using GameLib.Core.EngineTools;
-using GameLib.Engine.Extensions;
 using GameLib.DbFramework.Types;
+using GameLib.Engine.Extensions;
 using QEcs.Context;
 
 namespace Client.Managers.Processors;
@@ -29,14 +29,14 @@ internal static class ManagerCardLabels
 
     /// <summary>Adds the cards to the loaded manager; the first cards open it, with its level notice and hireability.</summary>
     public static void Grant(GameContext gameContext, IManagersController controller, MissionDefinition? mission, DbEntityId id, int amount,
-        INoticeCollector noticeCollector)
+        INoticeCollector noticeCollector, global::Client.Audit.ValueJournal? journal)
     {
         if (gameContext.GetManager(id) is not { } manager)
         {
             EngineLog.Error("No manager entity with id " + id + " in the current location: its cards are not granted");
             return;
         }
-        manager.Set<CCardCount>(manager.GetInt<CCardCount>() + amount);
+        ManagerValues.SetCards(manager, manager.GetInt<CCardCount>() + amount, journal ?? global::Client.Audit.ValueJournal.Off);
         if (manager.Has<CManagerOpened>())
             return;
         manager.SetFlag<CManagerOpened>(true);
@@ -56,14 +56,15 @@ internal static class ManagerCardLabels
 }
 
 /// <summary>Grants manager cards to a manager of the loaded location.</summary>
-public sealed class ManagersCardRewardProcessor(GameContext gameContext, IManagersController controller, ICoreModel coreModel)
+public sealed class ManagersCardRewardProcessor(GameContext gameContext, IManagersController controller, ICoreModel coreModel,
+    global::Client.Audit.ValueJournal? journal = null)
     : RewardProcessor<ManagersCardReward>
 {
     private readonly MissionDefinition? _mission = coreModel.CurrentMissionDef;
 
     protected override Task ProcessAsync(ManagersCardReward reward, bool isPurchased, RewardViewOptions options, INoticeCollector noticeCollector)
     {
-        ManagerCardLabels.Grant(gameContext, controller, _mission, reward.Id, reward.Amount, noticeCollector);
+        ManagerCardLabels.Grant(gameContext, controller, _mission, reward.Id, reward.Amount, noticeCollector, journal);
         return Task.CompletedTask;
     }
 
@@ -73,7 +74,8 @@ public sealed class ManagersCardRewardProcessor(GameContext gameContext, IManage
 /// <summary>Grants event manager cards: to the loaded event location's managers, else into the saved state of the
 /// current event's location.</summary>
 public sealed class ManagersCardEventRewardProcessor(GameContext gameContext, IManagersController controller, ICoreModel coreModel,
-    SystemContext systemContext, IGameConfigs configs, IPlayerProfileService profile) : RewardProcessor<ManagersCardEventReward>
+    SystemContext systemContext, IGameConfigs configs, IPlayerProfileService profile, global::Client.Audit.ValueJournal? journal = null)
+    : RewardProcessor<ManagersCardEventReward>
 {
     private readonly MissionDefinition? _mission = coreModel.CurrentMissionDef;
 
@@ -81,7 +83,7 @@ public sealed class ManagersCardEventRewardProcessor(GameContext gameContext, IM
     {
         if (systemContext.Get<CCurrentLocationType, LocationType>() == LocationType.Event)
         {
-            ManagerCardLabels.Grant(gameContext, controller, _mission, reward.Id, reward.Amount, noticeCollector);
+            ManagerCardLabels.Grant(gameContext, controller, _mission, reward.Id, reward.Amount, noticeCollector, journal);
             return Task.CompletedTask;
         }
         // the current event's location, not merely the first event row: other events keep their own saves
@@ -101,6 +103,7 @@ public sealed class ManagersCardEventRewardProcessor(GameContext gameContext, IM
             record = new ManagerStorage { Id = reward.Id };
             segment.Managers = [.. segment.Managers ?? [], record];
         }
+        journal?.Changed(global::Client.Audit.ValueKind.ManagerCards, reward.Id.Id ?? "", locationId.Id ?? "", record.CardCount, record.CardCount + reward.Amount);
         record.CardCount += reward.Amount;
         return Task.CompletedTask;
     }
@@ -126,7 +129,10 @@ public sealed class ManagerLevelRewardProcessor(GameContext gameContext, IManage
         var level = manager.GetInt<CManagerLevel>();
         if (def.GetLevel(old, false)?.Multiplier != def.GetLevel(level, false)?.Multiplier
             && controller.GetManagerLvlUpNotice(manager, level - count, false) is { } notice)
+        {
             noticeCollector.AddNotice(notice);
+        }
+
         return Task.CompletedTask;
     }
 
@@ -170,7 +176,8 @@ public sealed class ManagersCardAmountRewardProcessor : RewardProcessor<Managers
 }
 
 /// <summary>Pays a price in a manager's cards; buttons priced in cards follow every card change.</summary>
-public sealed class ManagersCardPriceProcessor(GameContext gameContext) : PriceProcessor<ManagersCardPrice>
+public sealed class ManagersCardPriceProcessor(GameContext gameContext, global::Client.Audit.ValueJournal? journal = null)
+    : PriceProcessor<ManagersCardPrice>
 {
     private QEcs.Group.IGroup? _cards;
 
@@ -195,9 +202,12 @@ public sealed class ManagersCardPriceProcessor(GameContext gameContext) : PriceP
     {
         var manager = gameContext.GetManager(price.Id);
         if (manager == null || manager.GetInt<CCardCount>() < price.Amount)
+        {
             throw new NotEnoughResourceException(string.Format(CultureInfo.InvariantCulture, "manager has only {0} cards when try to pay {1}",
                 manager?.Get<CCardCount>()?.ToString() ?? "no " + nameof(CCardCount), price));
-        manager.Set<CCardCount>(manager.GetInt<CCardCount>() - price.Amount);
+        }
+
+        ManagerValues.SetCards(manager, manager.GetInt<CCardCount>() - price.Amount, journal ?? global::Client.Audit.ValueJournal.Off);
         return Task.CompletedTask;
     }
 

@@ -10,12 +10,10 @@ using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Configs;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
-using GameLib.Client.Finance.Definitions;
-using GameLib.DbFramework.Types;
 using GameLib.Core.EngineTools;
+using GameLib.DbFramework.Types;
 using GameLib.Engine.Installers;
 using Platform.Assets;
-using QEcs.Context;
 using QEcs.Group;
 
 namespace Client.Managers.UI;
@@ -200,7 +198,7 @@ public sealed class ManagersViewFactory : IManagersViewFactory, IAsyncInitializa
         model.Name = LocalizationHelper.GetTranslation(definition.NameTerm ?? "");
         // a skin without a template is a data error the template load has logged
         model.ManagerCard = _cardTemplates[definition.ManagerSpineName];
-        model.Icon = Sprite(definition.IconName);
+        model.Icon = ManagerPortrait.Of(definition, _adaptive);
         model.ClassIcon = Sprite(definition.ManagerClassDefinition?.IconName);
         model.ResIcon = ResourceIcon(definition);
         return model;
@@ -208,7 +206,7 @@ public sealed class ManagersViewFactory : IManagersViewFactory, IAsyncInitializa
 
     private ManagerCardViewModel WithIcons(ManagerCardViewModel model, ManagerDefinition definition)
     {
-        model.Icon = Sprite(definition.IconName);
+        model.Icon = ManagerPortrait.Of(definition, _adaptive);
         model.ClassIcon = Sprite(definition.ManagerClassDefinition?.IconName);
         return model;
     }

@@ -42,10 +42,6 @@ public static class MissionSceneBuilder
 
     private const float BoundsHalfWidth = 330f;
 
-    /// <summary>How much further left than right the camera may go: the HUD's side column covers the town's left
-    /// edge, so its buildings can be dragged out from under it.</summary>
-    public const float SideColumnRoom = 130f;
-
     /// <summary>The name by which scenes loaded on top of the mission find its context.</summary>
     public const string ContractName = "Mission";
 
@@ -168,8 +164,8 @@ public static class MissionSceneBuilder
             var variant = UIBuild.Node("Variant " + count.ToString(CultureInfo.InvariantCulture), obj.Transform);
             var bottom = BoundsBottom(lowest, boundsTop);
             variant.AnchorMin = variant.AnchorMax = variant.Pivot = Vector2.Zero;
-            variant.Transform.Position = new Vector3(-BoundsHalfWidth - SideColumnRoom, bottom, 0f);
-            variant.SizeDelta = new Vector2(BoundsHalfWidth * 2f + SideColumnRoom, boundsTop - bottom);
+            variant.Transform.Position = new Vector3(-BoundsHalfWidth, bottom, 0f);
+            variant.SizeDelta = new Vector2(BoundsHalfWidth * 2f, boundsTop - bottom);
             variant.SceneObject.AddComponent<CameraBoundsVariant>();
         }
         // a mission starts at the harbour, the boat a little above the middle of the screen: below the quests
@@ -192,7 +188,7 @@ public static class MissionSceneBuilder
         var waveRandom = new Random(3);
         for (var i = 0; i < 14; i++)
         {
-            var at = new Vector3((float)(waveRandom.NextDouble() * (640.0 + SideColumnRoom) - 320.0 - SideColumnRoom), sea + 70f + (float)(waveRandom.NextDouble() * 300.0), 0f);
+            var at = new Vector3((float)(waveRandom.NextDouble() * 640.0 - 320.0), sea + 70f + (float)(waveRandom.NextDouble() * 300.0), 0f);
             var wave = BuildingViewTemplates.Sprite(world, "Wave", art.Get("Nature/Wave"), at, 34f, 10 + i);
             wave.SortingLayerName = "Background";
             wave.Color = new Color(1f, 1f, 1f, 0.35f);
@@ -202,7 +198,7 @@ public static class MissionSceneBuilder
         var trees = new[] { "Nature/Tree", "Nature/Pine", "Nature/PottedPlant", "Nature/Mushroom", "Nature/Rock" };
         for (var i = 0; i < 60; i++)
         {
-            var x = (float)(random.NextDouble() * (640.0 + SideColumnRoom) - 320.0 - SideColumnRoom);
+            var x = (float)(random.NextDouble() * 640.0 - 320.0);
             var y = (float)(random.NextDouble() * (sea - 90f - bottom) + bottom);
             if (NearSlot(layout, x, y) || MathF.Abs(x) < 130f)
                 continue;
@@ -327,7 +323,10 @@ public static class MissionSceneBuilder
             BuildingViewTemplates.Sprite(t, "Amphora", art.Get("Prop/Amphora"), new Vector3(32f, 18f, 0f), 34f, 2);
         }
         else
+        {
             BuildingViewTemplates.Sprite(t, "Tent", art.Get("Building/Tent"), new Vector3(0f, 36f, 0f), 84f, 1);
+        }
+
         var collider = figure.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(100f, 100f);
         collider.Offset = new Vector2(0f, 44f);

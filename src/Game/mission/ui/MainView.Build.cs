@@ -1,10 +1,9 @@
 using System.Numerics;
 using GameLib.UI;
+using GameLib.UI.Controls;
 using Platform;
 using Platform.Scenes;
 using Platform.UI;
-using Platform.UI.Controls;
-using GameLib.UI.Controls;
 using static Client.Mission.UI.HudKit;
 
 namespace Client.Mission.UI;
@@ -126,7 +125,10 @@ public sealed partial class MainView
         // the faces of the other location type start hidden, as in a campaign
         foreach (var hidden in new[] { campaignIcon.SceneObject, campaignCaption.SceneObject, ratingIcon.SceneObject, ratingCaption.SceneObject,
                      eventOpen.SceneObject, claim, claimVfx, eventDisabled, towerDisabled, web })
+        {
             hidden.SetActive(false);
+        }
+
         return view;
     }
 
@@ -205,8 +207,9 @@ public sealed partial class MainView
     {
         var cover = Skinned(name, face, Skin.CardInset, BottomWidth - 6f, BarHeight - 16f);
         cover.Color = new Color(0.15f, 0.1f, 0.05f, 0.55f);
-        Icon("Lock", cover.Transform, "Icon/Lock", 34f, 0f, 16f);
-        levelText = Label("TxtLevelStart", cover.Transform, "", 15f, BottomWidth - 10f, 22f, 0f, -14f);
+        // the level's line sits wholly above the tab's caption (-41 to -19): scripts with tall letters overlapped them
+        Icon("Lock", cover.Transform, "Icon/Lock", 32f, 0f, 21f);
+        levelText = Label("TxtLevelStart", cover.Transform, "", 15f, BottomWidth - 10f, 22f, 0f, -7f);
         return cover.SceneObject;
     }
 

@@ -1,14 +1,13 @@
 using System.Numerics;
 using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using static Client.Mission.UI.HudKit;
 
 namespace Client.Offers.Panel;
 
-/// <summary>The offers side panel at the left edge of the main screen: the offer buttons in a column, with the
-/// offers-window and active-bonuses buttons above them.</summary>
+/// <summary>The offers side panel of the main screen: the offer buttons in a column, with the offers-window and
+/// active-bonuses buttons beside them.</summary>
 public sealed class WidgetsPanelView : UIView
 {
     public const string OffersTerm = "Window/OffersView/Button";
@@ -60,67 +59,79 @@ public sealed class WidgetsPanelView : UIView
 
     public void SetStateTemporaryBonusButton(bool active) => _bonusObject?.SetActive(active);
 
-    /// <summary>Scales the column down, from its top, when its shown buttons would run past its bottom onto the
-    /// bottom bar; a short column keeps its size.</summary>
+    /// <summary>Scales the panel down, from its top, when the taller of its two columns would run past the panel's
+    /// bottom; a short column keeps its size.</summary>
     public void FitColumn()
     {
         if (_mainRoot == null || _root == null)
             return;
-        var needed = ShownHeight(_mainRoot, _root);
+        var needed = 0f;
+        for (var i = 0; i < _mainRoot.ChildCount; i++)
+        {
+            if (_mainRoot.GetChild(i) is RectTransform column && column.SceneObject.ActiveSelf)
+                needed = MathF.Max(needed, ShownHeight(column));
+        }
         var scale = needed > _mainRoot.Rect.Height ? _mainRoot.Rect.Height / needed : 1f;
         _mainRoot.LocalScale = new Vector3(scale, scale, 1f);
     }
 
-    // the heights of the shown children with the spacing between them; the items' node counts by its shown items
-    private static float ShownHeight(RectTransform column, RectTransform items)
+    // the heights of the shown children with the spacing between them
+    private static float ShownHeight(RectTransform column)
     {
         var height = 0f;
         var shown = 0;
         for (var i = 0; i < column.ChildCount; i++)
         {
-            if (column.GetChild(i) is not RectTransform child || !child.SceneObject.ActiveSelf)
+            if (column.GetChild(i) is not RectTransform child || !child.SceneObject.ActiveSelf || child.Rect.Height <= 0f)
                 continue;
-            var childHeight = child == items ? ShownHeight(items, items) : child.Rect.Height;
-            if (childHeight <= 0f)
-                continue;
-            height += childHeight;
+            height += child.Rect.Height;
             shown++;
         }
         var spacing = column.SceneObject.GetComponent<VerticalLayoutGroup>()?.Spacing ?? 0f;
         return height + spacing * Math.Max(0, shown - 1);
     }
 
-    /// <summary>Built inactive on the UI's main layer: the column at the left edge under the quest panel with its three
-    /// rows, above the bottom bar.</summary>
+    /// <summary>Built inactive on the UI's main layer: the two fixed buttons beside the column of offers, in the HUD's
+    /// top band right of the quests panel and left of the upgrade switch, so that the town below the band is free to
+    /// tap everywhere.</summary>
     public static WidgetsPanelView Build(Transform? parent)
     {
         var root = UIBuild.Stretched("WidgetsPanelView", parent);
         root.SceneObject.SetActive(false);
-        var main = Pin(UIBuild.Node("MainRoot", root), TopLeft, 14f, -432f, 92f, 414f);
-        var column = main.SceneObject.AddComponent<VerticalLayoutGroup>();
-        // tight: the offers, the bonuses and two items fit between the quest panel and the bottom bar, and more items
-        // shrink the column (FitColumn)
-        column.Spacing = 2f;
-        column.ChildAlignment = TextAlignment.Top;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
-        var (offersBox, offers) = FixedButton(main, "OffersButton", "Icon/Gift", OffersTerm, SkinColor.Red);
+        var main = Pin(UIBuild.Node("MainRoot", root), TopLeft, 266f, -160f, 2f * ColumnWidth + 2f, 234f);
+        var row = main.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 2f;
+        row.ChildAlignment = TextAlignment.TopLeft;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        var fixedButtons = Column(main, "Fixed");
+        var (offersBox, offers) = FixedButton(fixedButtons, "OffersButton", "Icon/Gift", OffersTerm, SkinColor.Red);
         var badge = Badge(offers.Transform);
-        var (bonusesBox, bonuses) = FixedButton(main, "BonusesButton", "Icon/Hourglass", BonusesTerm, SkinColor.Green);
-        var items = UIBuild.Node("Items", main);
-        items.SizeDelta = new Vector2(92f, 250f);
-        var list = items.SceneObject.AddComponent<VerticalLayoutGroup>();
+        var (bonusesBox, bonuses) = FixedButton(fixedButtons, "BonusesButton", "Icon/Hourglass", BonusesTerm, SkinColor.Green);
+        // three offers at full size fill the band; more shrink the panel (FitColumn)
+        var items = Column(main, "Items");
+        var view = root.SceneObject.AddComponent<WidgetsPanelView>();
+        view.Configure(items, main, bonuses, bonusesBox, offers, offersBox, badge);
+        return view;
+    }
+
+    private const float ColumnWidth = 86f;
+
+    private static RectTransform Column(RectTransform parent, string name)
+    {
+        var column = UIBuild.Node(name, parent);
+        column.Pivot = new Vector2(0.5f, 1f);
+        column.SizeDelta = new Vector2(ColumnWidth, 234f);
+        var list = column.SceneObject.AddComponent<VerticalLayoutGroup>();
         list.Spacing = 2f;
         list.ChildAlignment = TextAlignment.Top;
         list.ChildControlWidth = false;
         list.ChildControlHeight = false;
         list.ChildForceExpandWidth = false;
         list.ChildForceExpandHeight = false;
-        var view = root.SceneObject.AddComponent<WidgetsPanelView>();
-        view.Configure(items, main, bonuses, bonusesBox, offers, offersBox, badge);
-        return view;
+        return column;
     }
 
     private static (SceneObject Box, UIButton Button) FixedButton(RectTransform parent, string name, string icon, string term, SkinColor color)
@@ -129,7 +140,7 @@ public sealed class WidgetsPanelView : UIView
         box.SizeDelta = new Vector2(76f, 76f);
         var face = Skinned("Plate", box, Skin.Badge(color), 76f, 76f);
         Icon("Icon", box, icon, 46f, 0f, 8f);
-        Term("Caption", box, term, 15f, 90f, 22f, 0f, -30f);
+        Term("Caption", box, term, 15f, ColumnWidth - 2f, 22f, 0f, -30f);
         return (box.SceneObject, Button(face));
     }
 }

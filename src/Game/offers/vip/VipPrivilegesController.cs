@@ -43,10 +43,13 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
     // a purchase and a daily grant never run at once: each reads and writes the one card record
     private readonly AsyncLock _grantLock = new();
 
+    private readonly global::Client.Audit.ValueJournal _journal;
+
     public VipPrivilegesController(ITimeCheatPrevention clock, IGameConfigs gameConfigs, IFinanceModel financeModel,
         IFinanceProcessor financeProcessor, GameContext gameContext, ICoreModel coreModel, IGameTagsModel gameTagsModel,
-        IScreenManager screenManager, IRewardGroupHelper rewardGroupHelper, ILog log)
+        IScreenManager screenManager, IRewardGroupHelper rewardGroupHelper, ILog log, global::Client.Audit.ValueJournal? journal = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         _clock = clock;
         _gameConfigs = gameConfigs;
         _financeModel = financeModel;
@@ -189,7 +192,7 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
     }
 
     // Saving is held from the first grant until the record has moved on, so a save holds both or neither; it is back on
-    // before the rewards screen, which therefore shows what is already saved. A grant cut short stops saving for the run.
+    // before the rewards screen, which therefore shows what is already saved. A grant cut short stops saving, and the game goes back to its last save.
     private async Task GrantThenMarkAsync(IEnumerable<IReward> rewards, Action mark)
     {
         using var hold = SavingHold.Take(_gameTagsModel);
@@ -267,6 +270,12 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
         var card = _gameContext.CreateEntity();
         var end = now + definition.Duration;
         var lastReward = end.AddDays(-1);
+        if (_journal.IsOn)
+        {
+            _journal.Changed(global::Client.Audit.ValueKind.Until, global::Client.Audit.SavedValues.Vip, "",
+                _gameContext.Get<CVipPrivileges>()?.Value?.EndTimeTotal ?? 0, end.Ticks);
+        }
+
         _gameContext.DestroyOthersWith<CVipPrivileges>(card);
         VipPrivilegesEcsModel.Settle(_gameContext, definition);
         // both grants of the purchase day are still to come

@@ -1,25 +1,21 @@
 using Client.Bank.Components;
+using Client.Bonuses.Offline;
 using Client.Core;
 using Client.Core.Components;
 using Client.Mission.Components;
 using Client.Mission.UI;
 using Client.Tower;
-using Client.Bonuses.Daily;
-using Client.Bonuses.Offline;
-using GameLib.Client.Core;
 using GameLib.Client.Ecs;
-using GameLib.Client.Events;
-using GameLib.Client.Events.UI;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Types;
-using GameLib.Client.Finance;
+using GameLib.Client.Events.UI;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Tutorial.Components;
 using GameLib.UI;
 using Platform.App;
 using Platform.Frames;
-using QEcs.Context;
 using Platform.Logging;
+using QEcs.Context;
 using PlatformEngine = Platform.Engine;
 
 namespace Client.Mission;
@@ -67,8 +63,15 @@ public sealed partial class PlayMissionState
         var last = _gameContext.LastActive(now);
         _gameContext.MarkActive(now);
         var offline = Math.Max(0f, (float)(now - last).TotalSeconds);
+        if (_journal.IsOn)
+            _journal.Away(_coreModel.CurrentMissionDef.Id.Id ?? "", offline, _globalConstants.OfflineMinTimeSec);
         _log.Info(string.Format("Offline user time {0}", offline));
         _gameContext.Set<CMissionOfflineUserSec>(offline);
+        // owed in the step that moved the mark: a save from here on holds the time away as owed, whatever cuts the
+        // entry short before the welcome back pays it; the tower's farm takes its share in the same step
+        OfflineBonusesController.Owe(_gameContext, offline, _globalConstants);
+        await _infiniteTowerController.CountOfflineIncomeAsync(token);
+        SavingHold.Reached("time away owed");
         if (offline > 3600)
             _gameTagsModel.Set(GameTags.EventLevelUp, true);
 
@@ -129,7 +132,6 @@ public sealed partial class PlayMissionState
     {
         await SuspendNotify(token);
         await _eventController.PendingEventRewardsAsync(token);
-        await _infiniteTowerController.CountOfflineIncomeAsync(token);
         await _offlineBonusesController.StartSessionAsync(token, null);
         await _vipPrivilegesController.TryGetEveryDayPrivilegesAsync(token);
         await _dailyBonusController.TryShowDailyBonusAsync(token, ignoreGameTag: false, forceShow: false, overrideIndex: null);

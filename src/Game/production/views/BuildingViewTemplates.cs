@@ -136,12 +136,27 @@ public static partial class BuildingViewTemplates
         var shadow = Sprite(root.Transform, "Shadow", art.Get("Shape/Shadow"), new Vector3(0f, 2f, 0f), 1f, -1);
         Stretch(shadow, 52f, 14f);
         shadow.Color = new Color(0f, 0f, 0f, 0.3f);
-        Sprite(root.Transform, "Figure", art.Get(spriteName), new Vector3(0f, 30f, 0f), 66f, 0);
+        Sprite(root.Transform, ManagerFigure, art.Get(spriteName), new Vector3(0f, 30f, 0f), 66f, 0);
         var collider = root.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(60f, 66f);
         collider.Offset = new Vector2(0f, 30f);
         return root;
     }
+
+    /// <summary>Puts the manager's card picture on a manager figure, as large as the figure it replaces.</summary>
+    public static void DressManager(SceneObject manager, Sprite? portrait)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        if (portrait == null || manager.FindChild(ManagerFigure)?.GetComponent<SpriteRenderer>() is not { Sprite: { } worn } figure)
+            return;
+        var size = MathF.Max(worn.Rect.Width, worn.Rect.Height) / worn.PixelsPerUnit * figure.Transform.LocalScale.X;
+        var own = MathF.Max(portrait.Rect.Width, portrait.Rect.Height) / portrait.PixelsPerUnit;
+        figure.Sprite = portrait;
+        if (own > 0f)
+            figure.Transform.LocalScale = new Vector3(size / own, size / own, 1f);
+    }
+
+    private const string ManagerFigure = "Figure";
 
     // the ship at its quay beside the boathouse: it sails off up the water and comes back from the other side
     private static void AddBoat(SceneObject root, ArtLibrary art)

@@ -6,13 +6,12 @@ using GameLib.DbFramework.Types;
 using QEcs;
 using QEcs.Components;
 using QEcs.Context;
-using QEcs.Entity;
 
 namespace Client.Tower;
 
 /// <summary>The tower's progress: the next floor, the last line-up, the floor's enemy team and the farm.</summary>
 [DataContract, JsonSerialize("f2874db4-09c8-4bd5-85d3-fd68fd6d4b20")]
-public sealed class InfiniteTowerStorage : IProfileStorageSegment
+public sealed class InfiniteTowerStorage : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public int FloorLevel { get; set; }
 

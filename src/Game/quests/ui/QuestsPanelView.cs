@@ -284,8 +284,16 @@ public sealed class QuestsPanelView : UIView
         dividers.StretchToParent();
         var divider = Node("Divider", dividers.Transform);
         divider.SizeDelta = new Vector2(6f, 48f);
-        var totalText = ShellTemplates.Label("TotalText", back.Transform, "", 26f, Color.White);
+        // the count reads on a dark plate of its own: white on the bar's bright fill could not be read
+        var plate = Skin.Image("TotalPlate", back.Transform, Skin.Rounded);
+        plate.Color = new Color(0.06f, 0.08f, 0.14f, 0.85f);
+        plate.RaycastTarget = false;
+        UIBuild.Centered(plate.RectTransform, 0f, 0f, QuestPanelButtonView.RowWidth * 0.62f, 36f);
+        var totalText = ShellTemplates.Label("TotalText", plate.Transform, "", 26f, Color.White);
         totalText.RectTransform.StretchToParent();
+        totalText.AutoSize = true;
+        totalText.FontSizeMin = 16f;
+        totalText.FontSizeMax = 26f;
         totalText.FontStyle = FontStyle.Bold;
         totalText.ShadowColor = Color.FromBytes(0, 0, 0, 140);
 

@@ -6,7 +6,7 @@ namespace GameLib.Client.Privacy;
 
 /// <summary>The player's consents on this save.</summary>
 [JsonSerialize("32191599-4be2-4aaa-b899-da95b27d544f")]
-public sealed class PrivacyStorage : IProfileStorageSegment
+public sealed class PrivacyStorage : IProfileStorageSegment, IApplicationStorageSegment
 {
     /// <summary>The privacy policy and licence agreement were accepted.</summary>
     [DataMember]

@@ -24,6 +24,10 @@ public interface ILoadingScreen
 
     void HideDialogScreen();
 
+    /// <summary>Shows the dialog with a message and one button, and completes once the button was pressed (the dialog
+    /// then hides); for what the player must read before start-up goes on.</summary>
+    Task ShowMessageAsync(string header, string text, string button, CancellationToken ct);
+
     /// <summary>Shows a line of text in place of the bar, until the screen is next shown.</summary>
     void ShowMessage(string text);
 

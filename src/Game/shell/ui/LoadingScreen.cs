@@ -103,6 +103,27 @@ public sealed class LoadingScreen : IProgress<float>, ILoadingScreenRoot, ILoadi
 
     public void HideDialogScreen() => _dialogView?.SetVisible(false);
 
+    public async Task ShowMessageAsync(string header, string text, string button, CancellationToken ct)
+    {
+        if (_dialogView == null)
+            return;
+        var pressed = new TaskCompletionSource();
+        _dialogView.SetMainPanel(null, header, text);
+        _dialogView.SetupButton(true, button);
+        _dialogView.BtClick = () => pressed.TrySetResult();
+        _dialogView.SetVisible(true);
+        try
+        {
+            await pressed.Task.WaitAsync(ct);
+        }
+        finally
+        {
+            // the retry dialog keeps its own button
+            _dialogView.BtClick = () => DialogClick?.Invoke();
+            _dialogView.SetVisible(false);
+        }
+    }
+
     public bool GetVisibilityState() => _view.IsVisible;
 
     public void ShowMessage(string text) => _view.SetMessage(text);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GameLib.UI;
 using GameLib.UI.Controls;
 using GameLib.UI.Utils;
 using Platform;
@@ -8,8 +7,8 @@ using Platform.Rendering;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
-using static Platform.UI.UIBuild;
 using static GameLib.Client.UI.ShellTemplates;
+using static Platform.UI.UIBuild;
 
 namespace GameLib.Client.UI;
 
@@ -20,8 +19,9 @@ namespace GameLib.Client.UI;
 /// </summary>
 public sealed class LoadingView : SceneBehaviour
 {
-    /// <summary>Above every UI canvas, so the loading screen covers the game.</summary>
-    public const int SortingOrder = 1000;
+    /// <summary>Above every canvas of the game, so the loading screen covers it: the mission's interface (30000) and
+    /// the world's panels, which sort by their own orders under it; the meta SDK's layer stays above.</summary>
+    public const int SortingOrder = 30500;
 
     [SerializeField] private Camera? _camera;
     [SerializeField] private SceneObject? _viewRoot;

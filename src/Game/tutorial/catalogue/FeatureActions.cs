@@ -23,18 +23,25 @@ public sealed class ForceShowDailyBonusAction : BaseAction
         _dailyBonusController.TryShowDailyBonusAsync(ct, ignoreGameTag: true, forceShow: false, overrideIndex: null);
 }
 
-/// <summary>Moves the camera to a building while input is locked, the building brought to the middle of the screen's
-/// part right of the HUD's side column, so that the buttons pointed at next are not under it.</summary>
+/// <summary>Moves the camera to a building while input is locked: the town scrolled, never across, so that the
+/// building stands in the middle of the band between the HUD's top pieces and its bottom bar, where the buttons
+/// pointed at next are free to tap.</summary>
 public sealed class FocusOnBuildingAction(int buildingNumber) : BaseAction
 {
     public static readonly ScreenLockTag Tag = new("FocusOnBuildingAction");
     private const float MoveSeconds = 0.5f;
 
+    // the share of the screen's height the bottom bar takes, and where the band ends without the side panel
+    private const float BottomBarShare = 0.12f;
+    private const float TopPiecesShare = 0.6f;
+
     [Inject] private GameContext _gameContext = null!;
     [Inject] private VisualContext _visualContext = null!;
     [Inject] private CameraMove _cameraMove = null!;
     [Inject] private IScreenLocker _locker = null!;
-    [Inject(Optional = true)] private global::Client.Offers.Panel.WidgetsPanelView? _sideColumn = null;
+    [Inject(Optional = true)] private CameraBoundsVariants? _bounds = null;
+    [Inject(Id = GameCameraType.World, Optional = true)] private Platform.Cameras.Camera? _camera = null;
+    [Inject(Optional = true)] private global::Client.Offers.Panel.WidgetsPanelView? _sidePanel = null;
 
     public int BuildingNumber => buildingNumber;
 
@@ -49,7 +56,15 @@ public sealed class FocusOnBuildingAction(int buildingNumber) : BaseAction
                 EngineLog.Error($"[Tutorial] Building {buildingNumber} has no slot to focus on");
                 return;
             }
-            await _cameraMove.TargetAtScreenPointAsync(slot.Transform.Position, FreeScreenCentre(), MoveSeconds);
+            var at = slot.Transform.Position;
+            if (_camera != null && _camera.OrthographicSize > 0f)
+            {
+                var height = Platform.Engine.Current.Window.Height;
+                at.Y += (height * 0.5f - FreeBandMiddle(height)) / (height / (2f * _camera.OrthographicSize));
+            }
+            if (_bounds != null)
+                at.X = _bounds.CameraStartPos.X;
+            await _cameraMove.TargetByPositionAsync(at, MoveSeconds);
         }
         finally
         {
@@ -57,12 +72,13 @@ public sealed class FocusOnBuildingAction(int buildingNumber) : BaseAction
         }
     }
 
-    // the HUD's canvases draw in window pixels, so the column's rectangle is its place on the screen
-    private System.Numerics.Vector2 FreeScreenCentre()
+    // the HUD's canvases draw in window pixels (y up), so the side panel's rectangle is its place on the screen
+    private float FreeBandMiddle(float height)
     {
-        var window = Platform.Engine.Current.Window;
-        var left = _sideColumn?.MainRoot is { } column ? Math.Clamp(column.GetWorldRect().XMax, 0f, window.Width) : 0f;
-        return new System.Numerics.Vector2((left + window.Width) * 0.5f, window.Height * 0.5f);
+        var top = _sidePanel?.MainRoot is { } panel && panel.SceneObject.ActiveInHierarchy
+            ? Math.Clamp(panel.GetWorldRect().YMin, 0f, height)
+            : height * TopPiecesShare;
+        return (top + height * BottomBarShare) * 0.5f;
     }
 }
 

@@ -75,11 +75,14 @@ public sealed class EnableRemoteStorageAction : BaseAction
 public sealed class EnsureSoftAction(int minimalSoft) : InstantAction
 {
     [Inject] private IFinanceModel _financeModel = null!;
+    [Inject(Optional = true)] private global::Client.Audit.ValueJournal? _journal = null;
 
     protected override void Execute()
     {
         var balance = _financeModel.Get(GameResourceId.SoftCurrency);
-        if (balance < minimalSoft)
+        if (balance >= minimalSoft)
+            return;
+        using (_journal?.Because("the tutorial's top-up") ?? default)
             _financeModel.Change(GameResourceId.SoftCurrency, minimalSoft - balance, null, false);
     }
 }

@@ -1,6 +1,5 @@
 using GameLib.Engine.Installers;
 using Platform.Cameras;
-using Platform.Composition;
 using Platform.Logging;
 using Platform.Scenes;
 using Platform.UI;
@@ -23,14 +22,19 @@ public sealed class UISceneInstaller : RootInstaller<UISceneInstaller>
     [SerializeField] private UIScreenLockView _screenLockView = null!;
     [SerializeField] private Camera _uiCamera = null!;
     [SerializeField] private RectTransform _managerRefPoint = null!;
+    [SerializeField] private CanvasGroup? _unseenUntilBound;
 
-    /// <summary>What the scene builder sets, before the scene's container is built.</summary>
-    public void Configure(UIRootView rootView, UIScreenLockView screenLockView, Camera uiCamera, RectTransform managerRefPoint)
+    /// <summary>What the scene builder sets, before the scene's container is built. <paramref name="unseenUntilBound"/>
+    /// keeps the freshly built views out of sight and out of reach until binding has hidden them; it is opened and
+    /// removed when the scene initialises.</summary>
+    public void Configure(UIRootView rootView, UIScreenLockView screenLockView, Camera uiCamera, RectTransform managerRefPoint,
+        CanvasGroup? unseenUntilBound = null)
     {
         _rootView = rootView;
         _screenLockView = screenLockView;
         _uiCamera = uiCamera;
         _managerRefPoint = managerRefPoint;
+        _unseenUntilBound = unseenUntilBound;
     }
 
     protected override void OnInstallBindings()
@@ -47,6 +51,15 @@ public sealed class UISceneInstaller : RootInstaller<UISceneInstaller>
     {
         Container.Resolve<LazyBinding<IScreenLocker>>().Resolve(Container);
         Container.Resolve<LazyBinding<IUIRootView>>().Resolve(Container);
+        if (_unseenUntilBound is { } group && group.IsAlive())
+        {
+            // neutral at once: its removal waits for the frame's end
+            group.Alpha = 1f;
+            group.Interactable = true;
+            group.BlocksRaycasts = true;
+            EngineObject.Destroy(group);
+        }
+        _unseenUntilBound = null;
     }
 
     protected override void OnDispose()

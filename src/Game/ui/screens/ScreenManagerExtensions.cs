@@ -10,6 +10,9 @@ namespace GameLib.UI;
 /// </summary>
 public static class ScreenManagerExtensions
 {
+    /// <summary>Told, with the screen's type, of every show that waits for the screen to close: a wait for the player.</summary>
+    public static event Action<Type>? WaitingForPlayer;
+
     /// <summary>Whether a screen of exactly class <paramref name="type"/> is open.</summary>
     public static bool IsInStack(this IScreenManager manager, Type type)
     {
@@ -59,6 +62,7 @@ public static class ScreenManagerExtensions
         where T : class, IUIScreenBase
         where TArgs : IScreenArgs
     {
+        WaitingForPlayer?.Invoke(typeof(T));
         await manager.ShowAsync<T, TArgs>(args);
         while (manager.IsInStack<T>() || manager.IsAnimationInProgress<T>())
             await PlatformEngine.Current.NextFrame(ct);
@@ -68,6 +72,7 @@ public static class ScreenManagerExtensions
     public static async Task ShowAndWaitAsync<T>(this IScreenManager manager, CancellationToken ct = default)
         where T : IUIScreenBase
     {
+        WaitingForPlayer?.Invoke(typeof(T));
         await manager.ShowAsync<T>();
         await manager.WaitForScreenHiddenAsync<T>(ct);
     }
@@ -76,6 +81,7 @@ public static class ScreenManagerExtensions
     public static async Task ShowAndWaitAsync(
         this IScreenManager manager, Type screenType, Type? argsType, IScreenArgs? args, CancellationToken ct = default)
     {
+        WaitingForPlayer?.Invoke(screenType);
         await manager.ShowAsync(screenType, argsType, args);
         while (manager.IsInStack(screenType))
             await PlatformEngine.Current.NextFrame(ct);

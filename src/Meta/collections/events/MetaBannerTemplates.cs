@@ -121,8 +121,13 @@ public static class MetaBannerTemplates
         ("TutorialNotice", "Icon/Crown", "ui_hostNotice_tutorialTitle", "ui_hostNotice_tutorialInfo"),
     ];
 
-    /// <summary>The notices that invite the player into the meta, over the host game near its top; hidden until
-    /// their turn.</summary>
+    // the host's top row of buttons (level star and production bonus on the left, settings on the right) leaves this
+    // share of the screen's width free between them; the host lays its interface out by the screen's width
+    private const float NoticeLeft = 0.35f;
+    private const float NoticeRight = 0.84f;
+
+    /// <summary>The notices that invite the player into the meta, over the host game near its top, between the host's
+    /// buttons there; hidden until their turn.</summary>
     public static HostNoticeScreen BuildHostNotices(Transform parent)
     {
         var rect = Stretched("HostNotices", parent);
@@ -130,23 +135,30 @@ public static class MetaBannerTemplates
         foreach (var (name, icon, title, info) in HostNotices)
         {
             var card = Skin.Image(name, rect.Transform, Skin.PanelCream);
-            // narrow enough to leave the host's level star and settings button beside it
-            Centered(card.RectTransform, 0f, 0f, 880f, 200f);
-            MetaTemplates.TopAt(card.RectTransform, 150f);
+            var cardRect = card.RectTransform;
+            cardRect.AnchorMin = new Vector2(NoticeLeft, 1f);
+            cardRect.AnchorMax = new Vector2(NoticeRight, 1f);
+            cardRect.Pivot = new Vector2(0.5f, 1f);
+            cardRect.SizeDelta = new Vector2(0f, 172f);
+            cardRect.AnchoredPosition = new Vector2(0f, -170f);
             var iconBack = Skin.Image("IconBack", card.Transform, Skin.Circle);
             iconBack.Color = Skin.Gold;
             iconBack.RaycastTarget = false;
-            Centered(iconBack.RectTransform, -335f, 0f, 150f, 150f);
+            var iconRect = iconBack.RectTransform;
+            iconRect.AnchorMin = iconRect.AnchorMax = new Vector2(0f, 0.5f);
+            iconRect.Pivot = new Vector2(0.5f, 0.5f);
+            iconRect.SizeDelta = new Vector2(124f, 124f);
+            iconRect.AnchoredPosition = new Vector2(85f, 0f);
             var picture = Skin.Icon("Icon", iconBack.Transform, icon);
             picture.RaycastTarget = false;
-            Centered(picture.RectTransform, 0f, 0f, 110f, 110f);
-            var heading = MetaTemplates.Term("Title", card.Transform, title, 46f, Skin.Ink);
+            Centered(picture.RectTransform, 0f, 0f, 96f, 96f);
+            var heading = MetaTemplates.Term("Title", card.Transform, title, 40f, Skin.Ink);
             heading.FontStyle = FontStyle.Bold;
             heading.Alignment = TextAlignment.Left;
-            Centered(heading.RectTransform, 80f, 38f, 640f, 64f);
-            var call = MetaTemplates.Term("Info", card.Transform, info, 36f, Skin.InkSoft);
+            NoticeLine(heading, 1f, 0.55f, 38f, 24f);
+            var call = MetaTemplates.Term("Info", card.Transform, info, 30f, Skin.InkSoft);
             call.Alignment = TextAlignment.Left;
-            Centered(call.RectTransform, 80f, -36f, 640f, 80f);
+            NoticeLine(call, 0.58f, 0.06f, 30f, 20f);
             var view = card.SceneObject.AddComponent<HostNoticeView>();
             view.m_openMetaButton = card.SceneObject.AddComponent<Button>();
             view.m_swipeToDismiss = card.SceneObject.AddComponent<SwipeToDismiss>();
@@ -158,5 +170,20 @@ public static class MetaBannerTemplates
                 screen.m_tutorialNoticeView = view;
         }
         return screen;
+    }
+
+    // a line of a notice right of its picture, between two heights of the card, shrunk to fit its box
+    private static void NoticeLine(Text text, float top, float bottom, float size, float smallest)
+    {
+        text.AutoSize = true;
+        text.FontSizeMax = size;
+        text.FontSizeMin = smallest;
+        text.Overflow = TextOverflow.Ellipsis;
+        var line = text.RectTransform;
+        line.AnchorMin = new Vector2(0f, bottom);
+        line.AnchorMax = new Vector2(1f, top);
+        line.Pivot = new Vector2(0.5f, 0.5f);
+        line.OffsetMin = new Vector2(165f, 0f);
+        line.OffsetMax = new Vector2(-18f, 0f);
     }
 }

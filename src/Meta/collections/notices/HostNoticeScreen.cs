@@ -60,6 +60,7 @@ public sealed class HostNoticeScreen : SceneBehaviour
         m_tutorCachedNotice = null;
         m_questCachedNotice = null;
         m_questsViewModel?.dailyQuests.ObserveBatch().Subscribe(OnQuestsBatch).AddTo(m_subscriptions);
+        m_applicationViewModel?.isNotificationAvailable.Subscribe(OnNotificationAvailability).AddTo(m_subscriptions);
         SdkViewModel.onInitialisationSuccess += OnInitialisationSuccess;
     }
 
@@ -69,6 +70,16 @@ public sealed class HostNoticeScreen : SceneBehaviour
         m_subscriptions.Dispose();
         m_life.Cancel();
         m_life.Dispose();
+    }
+
+    // the host takes its permission back when it opens a popup: a notice already up would lie over the popup's title,
+    // so its animation ends there and then
+    private void OnNotificationAvailability(bool available)
+    {
+        if (available)
+            return;
+        m_questNoticeView?.OnAnimationEnd();
+        m_tutorialNoticeView?.OnAnimationEnd();
     }
 
     private void OnInitialisationSuccess() => TutorialTimer().Forget();
@@ -144,7 +155,10 @@ public sealed class HostNoticeScreen : SceneBehaviour
     {
         if (m_applicationViewModel?.isNotificationAvailable.CurrentValue != true || IsActive(m_questNoticeView) || IsActive(m_tutorialNoticeView)
             || !MetaSdkAPI.isInitialized)
+        {
             return;
+        }
+
         if (m_tutorCachedNotice is { } tutorial)
         {
             m_tutorCachedNotice = null;

@@ -1,9 +1,6 @@
 using System.Numerics;
-using GameLib.Meta.Content;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
-using Platform.UI.Controls;
 using static Platform.UI.UIBuild;
 
 namespace GameLib.Meta.Views;
@@ -30,9 +27,13 @@ public static class TutorialTemplates
         var bubbleView = layer.SceneObject.AddComponent<TutorialBubbleView>();
         var bubble = Skin.Image("Bubble", layer.Transform, Skin.PanelCream);
         bubble.RaycastTarget = false;
-        Centered(bubble.RectTransform, 0f, 0f, 900f, 160f);
-        var text = Label("Hint", bubble.Transform, "", 50f, Skin.Ink, TextAlignment.Center, wordWrapping: true);
+        // narrow enough to pass between the main window's side columns of buttons, whose labels it hid
+        Centered(bubble.RectTransform, 0f, 0f, 600f, 180f);
+        var text = Label("Hint", bubble.Transform, "", 46f, Skin.Ink, TextAlignment.Center, wordWrapping: true);
         text.FontStyle = FontStyle.Bold;
+        text.AutoSize = true;
+        text.FontSizeMin = 30f;
+        text.FontSizeMax = 46f;
         text.RectTransform.StretchToParent();
         text.RectTransform.OffsetMin = new Vector2(40f, 20f);
         text.RectTransform.OffsetMax = new Vector2(-40f, -20f);

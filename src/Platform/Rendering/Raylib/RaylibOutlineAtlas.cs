@@ -86,7 +86,10 @@ internal sealed unsafe class RaylibOutlineAtlas : IDisposable
         var image = _plain.Glyphs[index].Image;
         if (image.Data == null || image.Width <= 0 || image.Height <= 0
             || image.Format is not (Raylib_cs.PixelFormat.UncompressedGrayscale or Raylib_cs.PixelFormat.UncompressedGrayAlpha))
+        {
             return;
+        }
+
         int width = image.Width, height = image.Height;
         var pool = ArrayPool<byte>.Shared;
         var coverage = pool.Rent(width * height);

@@ -44,6 +44,23 @@ public static class RightToLeftText
         return false;
     }
 
+    /// <summary>True when the first letter of <paramref name="elements"/> is written right to left: the text reads
+    /// from the right and starts there (digits and marks say nothing of the direction).</summary>
+    public static bool StartsRightToLeft(IReadOnlyList<TextElement> elements)
+    {
+        for (var i = 0; i < elements.Count; i++)
+        {
+            if (elements[i].Kind != TextElementKind.Character)
+                continue;
+            var c = elements[i].Character;
+            if (IsRightToLeft(c) && !(c is >= '\u064B' and <= '\u065F'))
+                return true;
+            if (char.IsLetter(c))
+                return false;
+        }
+        return false;
+    }
+
     /// <summary>Replaces the Arabic letters of <paramref name="elements"/> (in logical order) by their contextual
     /// presentation forms; a lam followed by an alef becomes one element.</summary>
     public static void Shape(List<TextElement> elements)

@@ -353,8 +353,11 @@ public class Text : Graphic, ILayoutElement
             var color = run.HasColor ? material.Apply(run.Color.WithAlpha(run.Color.A * Color.A)) : labelColor;
             var (under, letters) = Fonts(fonts, color, run.Style, run.Size, pixelScale, screenScale);
             if (ShadowColor.A > 0f)
+            {
                 context.DrawText(matrix, under, run.Text, topLeft + ShadowOffset, run.Size, _characterSpacing,
                     ShadowColor.WithAlpha(ShadowColor.A * labelColor.A));
+            }
+
             if (under.Id != letters.Id)
                 context.DrawText(matrix, under, run.Text, topLeft, run.Size, _characterSpacing, _outlineColor.WithAlpha(_outlineColor.A * color.A));
             context.DrawText(matrix, letters, run.Text, topLeft, run.Size, _characterSpacing, color);
@@ -453,8 +456,11 @@ public class Text : Graphic, ILayoutElement
             var color = c.HasColor ? material.Apply(c.Color.WithAlpha(c.Color.A * Color.A)) : labelColor;
             var (under, font) = Fonts(context.Fonts, color, c.Style, c.Size, pixelScale, screenScale);
             if (under.Id != font.Id)
+            {
                 context.DrawTextTurned(place, under, CharacterStrings.Of(c.Character), new Vector2(0f, c.Bounds.Height), c.Size, _characterSpacing,
                     _outlineColor.WithAlpha(_outlineColor.A * color.A));
+            }
+
             context.DrawTextTurned(place, font, CharacterStrings.Of(c.Character), new Vector2(0f, c.Bounds.Height), c.Size, _characterSpacing, color);
         }
     }

@@ -55,7 +55,7 @@ public sealed class TextLayout
         IsTruncated = false;
         if (settings.Overflow != TextOverflow.Overflow)
             ApplyOverflow(settings, fonts, innerWidth, innerHeight);
-        Align(settings, innerWidth, innerHeight);
+        Align(settings, innerWidth, innerHeight, RightToLeftText.StartsRightToLeft(elements));
         MarkVisible(settings.MaxVisibleCharacters);
         BuildRuns(text);
     }
@@ -301,10 +301,13 @@ public sealed class TextLayout
             _lines[l] = _lines[l] with { FirstCharacter = _lines[l].FirstCharacter + shift };
     }
 
-    private void Align(in TextLayoutSettings settings, float width, float height)
+    // a text that is read from the right starts at the right: its left and right alignments trade places
+    private void Align(in TextLayoutSettings settings, float width, float height, bool rightToLeft)
     {
         var alignment = settings.Alignment;
         var column = (int)alignment % 3;
+        if (rightToLeft)
+            column = 2 - column;
         var row = (int)alignment / 3;
         var offsetY = settings.MarginTop + row switch
         {

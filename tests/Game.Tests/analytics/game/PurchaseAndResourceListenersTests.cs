@@ -129,6 +129,8 @@ public sealed class PurchaseAndResourceListenersTests : IDisposable
     private sealed class ScriptedStore : IInAppManager
     {
         public event Action<ResultPurchaseEx>? PurchaseResulted;
+
+        public event Action<GameLib.DbFramework.Types.DbEntityId>? PurchaseGranted { add { } remove { } }
         public event Action<bool>? CanHandlePurchasesChanged { add { } remove { } }
         public bool CanHandlePurchases => true;
         public void Result(ResultPurchase result, string screen) => PurchaseResulted?.Invoke(new ResultPurchaseEx(result, screen));

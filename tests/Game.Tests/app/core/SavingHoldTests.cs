@@ -1,4 +1,3 @@
-using Client.Core;
 using GameLib.Client.Tests.Shell;
 using Xunit;
 
@@ -48,5 +47,24 @@ public sealed class SavingHoldTests
         Assert.True(_tags.Has(GameTags.SavingStopped));
         SavingHold.Take(_tags).Release();
         Assert.True(_tags.Has(GameTags.DisableSaving));
+    }
+
+    // a wait for the player inside a hold keeps saving off for as long as the player takes: it is an error line, so a
+    // test or a bot run that meets one fails; after the release the same wait is fine
+    [Fact]
+    public async Task A_wait_for_the_player_while_a_grant_holds_saving_is_an_error_line()
+    {
+        using var test = new Platform.Testing.TestEngine();
+        var screens = new GameLib.Client.Tests.Finance.FakeScreenManager();
+        test.ExpectError("GetMoreRewardsScreen waits for the player while a grant holds saving off");
+
+        using (var hold = SavingHold.Take(_tags))
+        {
+            await GameLib.UI.ScreenManagerExtensions.ShowAndWaitAsync<GameLib.Client.Finance.UI.GetMoreRewardsScreen>(screens);
+            hold.Release();
+        }
+        await GameLib.UI.ScreenManagerExtensions.ShowAndWaitAsync<GameLib.Client.Finance.UI.GetMoreRewardsScreen>(screens);
+
+        Assert.Single(test.LogSink.Lines, l => l.Contains("waits for the player", StringComparison.Ordinal));
     }
 }

@@ -197,7 +197,7 @@ public sealed class QuitAndEscapeTests : GameEcsTest
 
     // a golden pass that only records its steps; the screen's own services play no part here
     private sealed class GoldPass(List<string> calls) : DailyBonusGoldPassScreen(DailyBonusGoldPassView.Build(null), null!, null!, null!,
-        new GameLib.Client.Tests.Finance.UI.FakeFinanceProcessor(), null!, null!, null!, null!, null!), IUIScreen
+        new GameLib.Client.Tests.Finance.UI.FakeFinanceProcessor(), null!, null!, null!, null!, null!, null!, null!), IUIScreen
     {
         public override ScreenStyle Style => ScreenStyle.Default;
 

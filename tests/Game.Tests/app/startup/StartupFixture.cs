@@ -1,12 +1,6 @@
-using GameLib.Analytics.Core.Data;
-using GameLib.Analytics.Core.Parameters;
-using GameLib.Client.Sound;
-using GameLib.Pollfish;
-using GameLib.Pollfish.Contracts;
 using System.Globalization;
 using System.Net;
 using Client.Buildings.Tests;
-using Client.Core;
 using Client.Mission;
 using Client.Network.Contracts;
 using Client.VisualEvents;
@@ -14,6 +8,8 @@ using GameLib.AdsCore.Config;
 using GameLib.AdsCore.Contracts;
 using GameLib.Analytics.Appsflyer;
 using GameLib.Analytics.Core.Contracts;
+using GameLib.Analytics.Core.Data;
+using GameLib.Analytics.Core.Parameters;
 using GameLib.Client.Assets;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
@@ -22,6 +18,7 @@ using GameLib.Client.Finance;
 using GameLib.Client.GameStates;
 using GameLib.Client.Persistence;
 using GameLib.Client.Privacy;
+using GameLib.Client.Sound;
 using GameLib.Client.Tests.Shell.Config;
 using GameLib.Client.Tests.Shell.UI;
 using GameLib.Client.UI;
@@ -30,8 +27,8 @@ using GameLib.DbFramework;
 using GameLib.DbFramework.Json;
 using GameLib.DbFramework.Types;
 using GameLib.Engine.Installers;
+using GameLib.Pollfish;
 using GameLib.States;
-using Platform.App;
 using Platform.Assets;
 using Platform.Composition;
 using Platform.Logging;
@@ -145,9 +142,26 @@ public sealed class StartupFixture : IDisposable
         container.Bind<MetaService>();
         container.BindInstance<GameLib.Pollfish.Contracts.IPollController>(new FakePollsController());
         if (!consentAndPaymentGroup)
+        {
+            // the module's own payment group counts the store's granted orders
+            container.BindInstance<IInAppManager>(new NoStoreOrders());
             return;
+        }
         container.BindInstance<IPrivacyController>(new FakePrivacy(journal));
         container.BindInstance<IPaymentGroupController>(new FakePaymentGroup(journal));
+    }
+
+    /// <summary>A store that never grants an order.</summary>
+    public sealed class NoStoreOrders : IInAppManager
+    {
+        public event Action<GameLib.Client.Finance.ResultPurchaseEx>? PurchaseResulted { add { } remove { } }
+        public event Action<DbEntityId>? PurchaseGranted { add { } remove { } }
+        public event Action<bool>? CanHandlePurchasesChanged { add { } remove { } }
+        public bool CanHandlePurchases => false;
+        public void Buy(string id) => throw new NotSupportedException();
+        public string GetLabel(GameLib.Client.Finance.Definitions.InAppPrice price) => throw new NotSupportedException();
+        public void ConfirmGranted(GameLib.Client.Finance.ResultPurchase result) => throw new NotSupportedException();
+        public bool ConfirmGranted(DbEntityId inAppId) => throw new NotSupportedException();
     }
 
     public Task Start(CancellationToken ct = default) => StateMachine.EnterAsync<InitializeState>(ct);
@@ -203,6 +217,9 @@ public sealed class StartupFixture : IDisposable
         public string? LoadedVersionString => null;
         public int LoadedVersion => 0;
         public bool LoadedFromSave => false;
+
+        /// <summary>Where the unreadable save the read met is kept; none by default.</summary>
+        public string? UnreadableSaveKeptAt { get; set; }
 
         public void SetSavingEnabled(LifeTime modelsFilter, bool savingEnabled) => throw new NotSupportedException();
         public void ResolveModels(IResolver container, LifeTime modelsFilter) => journal.Add("profile resolve " + modelsFilter);

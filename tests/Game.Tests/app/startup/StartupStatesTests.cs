@@ -1,4 +1,3 @@
-using Client.Core;
 using Client.Mission;
 using Xunit;
 
@@ -50,6 +49,45 @@ public sealed class StartupStatesTests : IDisposable
         // the clock ran as one of the queued initialisers and now serves the server's time
         Assert.True(TimeCheatPrevention.HasServerTime());
         Assert.InRange((_f.Clock.GetDateTimeUTC() - StartupFixture.ServerNow).TotalSeconds, 0, 30);
+    }
+
+    // a save and its backup both unreadable start a new game: the player reads so, with where the copy is kept,
+    // before the consent asks anything, and a restart of the mission with a full reload does not tell it again
+    [Fact]
+    public void An_unreadable_save_is_told_of_before_the_consent_once()
+    {
+        const string keptAt = "/data/Profile-105.save.unreadable";
+        var english = File.ReadAllBytes(Path.Combine(Platform.Assets.ContentRoot.Locate(), "loc", "en.json"));
+        var localizer = new Platform.Localization.Localizer([new Platform.Assets.TextAsset("en", english)]);
+        var shared = LocalizationHelper.Localizer;
+        LocalizationHelper.Localizer = localizer;
+        try
+        {
+            _f.Profile.UnreadableSaveKeptAt = keptAt;
+            var read = new TaskCompletionSource();
+            _f.LoadingScreen.MessageRead = read.Task;
+            _f.RunUntil(TimeCheatPrevention.HasServerTime);
+            var start = _f.Start();
+            _f.RunUntil(() => _f.Journal.Any(static l => l.StartsWith("message ", StringComparison.Ordinal)) || start.IsCompleted);
+            _f.Test.RunFrames(10);
+
+            Assert.DoesNotContain("privacy", _f.Journal);
+            Assert.Equal("message Saved progress could not be read | Your saved progress could not be read, so the game starts anew. "
+                + "The unreadable copy is kept, untouched, at:\n" + keptAt + " | OK", _f.Journal[^1]);
+            read.SetResult();
+            _f.RunUntil(() => _f.Scenes.Loaded.Count > 0 || start.IsCompleted);
+            Assert.False(start.IsFaulted, start.Exception?.ToString());
+            Assert.Equal(["profile load Startup", "report PlayerProfileService: Load 'Startup'", _f.Journal.Single(static l => l.StartsWith("message ", StringComparison.Ordinal)),
+                "privacy"], _f.Journal.SkipWhile(static l => l != "profile load Startup").Take(4));
+
+            var again = _f.StateMachine.EnterAsync<LoadProfileState>(CancellationToken.None);
+            _f.RunUntil(() => again.IsCompleted || _f.Scenes.Loaded.Count > 1);
+            Assert.Single(_f.Journal, static l => l.StartsWith("message ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            LocalizationHelper.Localizer = shared;
+        }
     }
 
     [Fact]

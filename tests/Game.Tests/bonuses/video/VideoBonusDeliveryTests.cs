@@ -188,6 +188,32 @@ public sealed class VideoBonusDeliveryTests : GameEcsTest
         Assert.Equal((ChannelState.WaitAppliedOffer, 120f), (channel.GetChannelState(), channel.Get<CTimer>()!.Current));
     }
 
+    // a take paid on the offer's window: its payment is held until the grant starts; a delivery that grants nothing
+    // (the level bonus's building gone) leaves what was paid cut short, so it never reaches the disk without its bonus
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_paid_take_brings_saving_back_as_its_grant_starts_and_one_that_grants_nothing_never_saves_its_payment(bool grants, bool stopped)
+    {
+        var tags = new GameLib.Client.Tests.Shell.MemoryGameTags();
+        var payment = new OfferPayment();
+        payment.Paid(tags);
+        BonusBaseDefinition bonus = grants
+            ? new RewardBonusDefinition(new DbEntityId("gold"), Look.Id, 1f, 45f, [new GameResourceReward(GameResourceId.HardCurrency, 5)])
+            : new IncreaseBuildingLevelToStepBonusDefinition(new DbEntityId("levels"), Look.Id, 1f, 30f, 0, [1, 2]);
+        var channel = Channel(bonus, 0);
+        if (!grants)
+            channel.SetBuildingAffected(new DbEntityId("Gone"));
+        Assert.True(tags.Has(GameTags.DisableSaving));
+
+        _delivery.TakeBonus(channel, isPurchase: true, payment);
+
+        Assert.True(_delivery.Delivery.IsCompletedSuccessfully);
+        Assert.Equal(grants ? ["grant HardCurrency=5 quiet"] : [], _finance.Calls);
+        Assert.Equal(stopped, tags.Has(GameTags.SavingStopped));
+        Assert.Equal(stopped, tags.Has(GameTags.DisableSaving));
+    }
+
     [Fact]
     public void The_window_result_decides_the_take_and_a_second_tap_or_a_failing_window_never_keeps_the_channel_open()
     {

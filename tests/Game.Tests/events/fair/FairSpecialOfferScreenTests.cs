@@ -1,13 +1,12 @@
 using Client.Badges.Tests;
 using Client.Bank;
-using Platform.Composition;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Events.Fair.UI;
-using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.DbFramework.Types;
+using Platform.Composition;
 using Xunit;
 
 namespace GameLib.Client.Events.Tests;
@@ -17,6 +16,7 @@ public sealed class FairSpecialOfferScreenTests() : EventsFixture(withCanvas: tr
     private readonly FakeFinance _finance = new();
     private readonly List<string> _purchases = new();
 
+    // a paid pack is granted as the shop grants one (the purchase recorded and the pack owed in the payment's step)
     [Theory]
     [InlineData(false, WindowResult.Buy, 1)]
     [InlineData(true, WindowResult.Close, 0)]   // the item was bought in an earlier fair: a failed purchase still is no buy
@@ -37,7 +37,7 @@ public sealed class FairSpecialOfferScreenTests() : EventsFixture(withCanvas: tr
         Scene.Frame(5);
 
         Assert.Equal(result, args.WindowResult);
-        Assert.Equal(recorded, _purchases.Count(p => p == "ReportPurchased"));
+        Assert.Equal(recorded, _purchases.Count(p => p == "ProcessRewardAsync 0"));
     }
 
     [Fact]
@@ -61,15 +61,18 @@ public sealed class FairSpecialOfferScreenTests() : EventsFixture(withCanvas: tr
     {
         view = FairSpecialOfferView.Build(Scene!.Canvas.Transform);
         var screens = EventStubs.Screens();
-        var bank = Stub<IBankItemController>.Create((name, _) => name switch
+        var bank = Stub<IBankItemController>.Create((name, args) =>
         {
-            "GetRemainTimeSec" => 0f,
-            _ => throw new NotSupportedException(name),
-        });
-        var financeModel = Stub<IFinanceModel>.Create((name, args) =>
-        {
-            _purchases.Add(name);
-            return name == "GetLastPurchaseTime" ? 123L : null;   // bought once before
+            switch (name)
+            {
+                case "GetRemainTimeSec":
+                    return 0f;
+                case nameof(IBankItemController.ProcessRewardAsync) when args.Length == 4:
+                    _purchases.Add(name + " " + args[2]);
+                    return Task.CompletedTask;
+                default:
+                    throw new NotSupportedException(name);
+            }
         });
         var container = new DependencyContainer();
         container.BindInstance<GameLib.UI.IScreenManager>(screens);
@@ -77,11 +80,9 @@ public sealed class FairSpecialOfferScreenTests() : EventsFixture(withCanvas: tr
         container.BindInstance(_finance.Processor);
         container.BindInstance(bank);
         container.BindInstance(Array.Empty<IRewardIconViewFactory>());
-        container.BindInstance(financeModel);
         container.BindInstance(EventStubs.Adaptive());
         container.BindInstance(Db);
         container.BindInstance(Game);
-        container.BindInstance<GameLib.Client.Core.ITimeCheatPrevention>(Clock);
         container.Bind<FairSpecialOfferScreen>();
         container.Build();
         return container;

@@ -16,6 +16,8 @@ public sealed class NoProfile : IPlayerProfileService
     public int LoadedVersion => 0;
     public bool LoadedFromSave { get; set; }
 
+    public string? UnreadableSaveKeptAt => null;
+
     public T? GetRaw<T>(bool createIfNotExists)
         where T : class, IProfileStorageSegment, new() => Raw as T ?? (createIfNotExists ? new T() : null);
 

@@ -19,6 +19,7 @@ public sealed class PaymentGroupTests : FinanceTest
     private readonly FakeTrustedClock _clock = new();
     private readonly FakePauseSource _pause = new();
     private readonly FakeFinanceHelper _helper = new();
+    private readonly FakeStoreOrders _store = new();
 
     private static UserTypeDefinition Row(string id, TimeType time, int min, int max, PaymentGroup group, int timeValue = Day) =>
         new(new DbEntityId(id), time, timeValue, group, min, max);
@@ -41,7 +42,14 @@ public sealed class PaymentGroupTests : FinanceTest
             ]));
         var model = new SmartOffersEcsModel(Ecs.SystemContext);
         model.LoadSegment(new UserTypeStorage { AllPurchase = history.ToList() });
-        return new PaymentGroupController(configs, _clock, Ecs.SystemContext, _pause, _helper);
+        return new PaymentGroupController(configs, _clock, Ecs.SystemContext, _pause, _helper, _store);
+    }
+
+    // a store purchase as the game makes it: its order recorded as granted, then its price reported paid, in one step
+    private void Buy(string inAppId)
+    {
+        _store.Grant(new DbEntityId(inAppId));
+        _helper.Pay(new InAppPrice(new DbEntityId(inAppId)));
     }
 
     private PurchaseData Purchase(double secondsAgo, float price) => new(_clock.Now.AddSeconds(-secondsAgo).Ticks, price);
@@ -100,9 +108,9 @@ public sealed class PaymentGroupTests : FinanceTest
         controller.Init();
         Assert.Null(Group);
 
-        _helper.Pay(new InAppPrice(new DbEntityId("gems_1")));
+        Buy("gems_1");
         Assert.Equal(PaymentGroup.Middle, Group);
-        _helper.Pay(new InAppPrice(new DbEntityId("gems_2")));
+        Buy("gems_2");
 
         Assert.Equal(PaymentGroup.Middle, Group);
     }
@@ -123,7 +131,7 @@ public sealed class PaymentGroupTests : FinanceTest
         var model = new SmartOffersEcsModel(Ecs.SystemContext);
         model.LoadSegment(null);
         var controller = new PaymentGroupController(Configs(new DbCollection<UserTypeDefinition>([Row("lapsed", TimeType.After, 0, 100, PaymentGroup.High)])),
-            _clock, Ecs.SystemContext, _pause, _helper);
+            _clock, Ecs.SystemContext, _pause, _helper, _store);
 
         controller.Init();
 
@@ -135,7 +143,7 @@ public sealed class PaymentGroupTests : FinanceTest
     [Fact]
     public void Init_without_the_history_entity_fails()
     {
-        var controller = new PaymentGroupController(Configs(), _clock, Ecs.SystemContext, _pause, _helper);
+        var controller = new PaymentGroupController(Configs(), _clock, Ecs.SystemContext, _pause, _helper, _store);
 
         var error = Assert.Throws<InvalidOperationException>(controller.Init);
         Assert.Equal("Unique entity with CSmartOfferData not found", error.Message);
@@ -148,7 +156,7 @@ public sealed class PaymentGroupTests : FinanceTest
         controller.Init();
         Assert.Equal(PaymentGroup.Low, Group);
 
-        _helper.Pay(new InAppPrice(new DbEntityId("gems_2")));
+        Buy("gems_2");
 
         var purchase = Assert.Single(Ecs.SystemContext.Get<CSmartOfferData>()!.Value);
         Assert.Equal((_clock.Now.Ticks, 20f), (purchase.PurchaseTime, purchase.InAppPrice));
@@ -190,9 +198,9 @@ public sealed class PaymentGroupTests : FinanceTest
 
         controller.Init();
         Assert.Equal(PaymentGroup.High, Group);
-        _helper.Pay(new InAppPrice(new DbEntityId("gems_1")));
+        Buy("gems_1");
 
-        Assert.Equal((1, 1), (_pause.HandlerCount, _helper.HandlerCount));
+        Assert.Equal((1, 1, 1), (_pause.HandlerCount, _helper.HandlerCount, _store.HandlerCount));
         Assert.Equal(2, Ecs.SystemContext.Get<CSmartOfferData>()!.Value.Count);
     }
 
@@ -203,7 +211,7 @@ public sealed class PaymentGroupTests : FinanceTest
         engine.ExpectError("No in-app definition for the paid price unknown");
         Controller(Table).Init();
 
-        _helper.Pay(new InAppPrice(new DbEntityId("unknown")));
+        Buy("unknown");
 
         Assert.Empty(Ecs.SystemContext.Get<CSmartOfferData>()!.Value);
     }
@@ -232,6 +240,42 @@ public sealed class PaymentGroupTests : FinanceTest
     [InlineData(5, 0, 1000f, true)]
     public void Pay_bounds_accept_by_their_three_rules(int min, int max, float average, bool accepted) =>
         Assert.Equal(accepted, Row("r", TimeType.Before, min, max, PaymentGroup.Low).Accepts(average));
+
+    // a store order delivered without any payment flow (after a kill, at the next start): counted all the same
+    [Fact]
+    public void A_store_order_granted_outside_a_payment_is_recorded_once()
+    {
+        Controller(Table).Init();
+
+        _store.Grant(new DbEntityId("gems_2"));
+
+        var purchase = Assert.Single(Ecs.SystemContext.Get<CSmartOfferData>()!.Value);
+        Assert.Equal(20f, purchase.InAppPrice);
+        Assert.Equal(PaymentGroup.High, Group);
+    }
+
+    private sealed class FakeStoreOrders : IInAppManager
+    {
+        public event Action<ResultPurchaseEx>? PurchaseResulted { add { } remove { } }
+
+        public event Action<DbEntityId>? PurchaseGranted;
+
+        public event Action<bool>? CanHandlePurchasesChanged { add { } remove { } }
+
+        public int HandlerCount => PurchaseGranted?.GetInvocationList().Length ?? 0;
+
+        public bool CanHandlePurchases => true;
+
+        public void Grant(DbEntityId inAppId) => PurchaseGranted?.Invoke(inAppId);
+
+        public void Buy(string id) => throw new NotSupportedException();
+
+        public string GetLabel(InAppPrice price) => throw new NotSupportedException();
+
+        public void ConfirmGranted(ResultPurchase result) => throw new NotSupportedException();
+
+        public bool ConfirmGranted(DbEntityId inAppId) => throw new NotSupportedException();
+    }
 
     private sealed class FakeFinanceHelper : IFinanceHelper
     {

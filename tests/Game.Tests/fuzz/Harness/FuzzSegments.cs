@@ -12,7 +12,7 @@ namespace VarnickManor.Fuzzing;
 // Profile segments holding every kind of value the game's segments store, so that mutations reach each converter.
 
 [JsonSerialize("5d0f3b1e-7c1a-4f0e-8a2b-3c9d00000001")]
-public sealed class FuzzWalletSegment : IProfileStorageSegment
+public sealed class FuzzWalletSegment : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public BigInteger Gold { get; set; }
     [DataMember] public List<BigInteger>? History { get; set; }

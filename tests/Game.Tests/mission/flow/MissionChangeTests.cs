@@ -1,15 +1,13 @@
+using Client.Badges.Tests;
 using Client.Buildings.Model.Storage;
 using Client.Buildings.Tests;
 using Client.Core;
 using Client.Core.Components;
 using Client.Core.Model.Storage;
 using Client.Definitions.Missions;
-using Client.Mission.Types;
-using Client.Mission.UI;
-using Client.Badges.Tests;
+using Client.Mission.Internal;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Types;
-using GameLib.Client.Finance.Model.Storage;
 using GameLib.Client.Persistence;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
@@ -133,7 +131,7 @@ public sealed class MissionChangeTests : IDisposable
     [InlineData(false, false, true)]
     [InlineData(true, true, true)]
     [InlineData(true, false, false)]
-    public void Advancing_freezes_saving_first_and_goes_over_the_map_when_asked(bool withMap, bool rewardGranted, bool movedOn)
+    public void Advancing_freezes_saving_first_goes_over_the_map_when_asked_and_saves_the_models_before_the_change(bool withMap, bool rewardGranted, bool movedOn)
     {
         var shown = new List<string>();
         _kit.Profile.AddMission("1");
@@ -172,6 +170,9 @@ public sealed class MissionChangeTests : IDisposable
         Assert.Equal(movedOn ? [] : ["1"], _kit.Profile.MissionIds);
         Assert.Equal(!movedOn, !_kit.Tags.Has(GameTags.DisableSaving) && _kit.TimedSave && !_kit.RunnerPaused);
         Assert.Equal(movedOn, _kit.Tags.Has(GameTags.GoingToNewFarm));
+        // the change's full save writes the running models, which the advance's freeze had kept off since the start
+        if (movedOn)
+            Assert.Equal(["saving on", "save", "saving off"], _kit.Calls.Skip(_kit.Calls.IndexOf("save") - 1).Take(3));
     }
 
     [Fact]
@@ -205,7 +206,7 @@ public sealed class MissionChangeTests : IDisposable
         Assert.True(_kit.Tags.Has(GameTags.DisableSaving));
         // stopped: no mission load turns saving on again before the profile is read from the disk
         Assert.True(_kit.Tags.Has(GameTags.SavingStopped));
-        Assert.DoesNotContain("saving on", _kit.Calls);
+        Assert.DoesNotContain("saving on", _kit.Calls.SkipWhile(static c => c != "save"));
         Assert.False(_kit.TimedSave);
         Assert.True(_kit.RunnerPaused);
         Assert.True(_kit.Loading.Visible);
@@ -213,6 +214,41 @@ public sealed class MissionChangeTests : IDisposable
         Assert.Equal(["enter unload Default", "enter unload FullReload"], unloads);
         Assert.Equal(["core variation ids", "core event components"], _kit.Calls.TakeLast(2));
         Assert.Contains(_kit.Test.LogSink.Lines, l => l.Contains("scene load failed", StringComparison.Ordinal));
+    }
+
+    // a grant cut short stops saving: the run goes back to its last save, read from the disk, at once, and the loading
+    // screen says so; a game going down leaves that to its next launch
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_grant_cut_short_goes_back_to_the_last_save_at_once_and_says_so(bool quitting)
+    {
+        using var change = _kit.Change();
+        change.Initialize();
+        _kit.Calls.Clear();
+        if (quitting)
+            _kit.Test.Engine.Application.RequestQuit();
+
+        using (SavingHold.Take(_kit.Tags))
+            SavingHold.Landed();   // the grant's first part landed, and then it failed
+        _kit.Frames(5);
+
+        Assert.True(_kit.Tags.Has(GameTags.SavingStopped));
+        if (quitting)
+        {
+            Assert.DoesNotContain("read the save", _kit.Calls);
+            return;
+        }
+        // the hold, then the stop; then back to the save
+        Assert.Equal(["saving off", "saving off", "runner paused True", "tutorial StopAsync", "read the save", "enter unload FullReload",
+            "core variation ids", "core event components"], _kit.Calls);
+        Assert.True(_kit.Loading.Visible);
+        Assert.Equal(MissionChangeController.BackToLastSaveTerm, _kit.Loading.Message);
+        Assert.False(_kit.TimedSave);
+        // a second stop while it goes back does not go back twice
+        SavingHold.Stop(_kit.Tags);
+        _kit.Frames(5);
+        Assert.Single(_kit.Calls, "read the save");
     }
 
     [Fact]

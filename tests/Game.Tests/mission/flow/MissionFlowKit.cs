@@ -130,6 +130,16 @@ public sealed class MissionFlowKit : GameEcsTest
 
     public IScreenManager Screens { get; set; } = Stub<IScreenManager>.Create((name, _) => throw new NotSupportedException(name));
 
+    /// <summary>A screen stack that stays empty: each show answers with <paramref name="show"/>'s task for the screen's
+    /// type and its arguments.</summary>
+    public static IScreenManager EmptyStack(Func<Type, object?, Task> show) => Stub<IScreenManager>.Create((name, args) => name switch
+    {
+        nameof(IScreenManager.ShowAsync) => show((Type)args[0]!, args[2]),
+        "get_Stack" => (IReadOnlyList<IUIScreenBase?>)[],
+        "IsAnimationInProgress" => false,
+        _ => throw new NotSupportedException(name),
+    });
+
     public GameContext GameCtx => Game;
 
     public SystemContext SystemCtx => Ecs.SystemContext;
@@ -172,10 +182,14 @@ public sealed class MissionFlowKit : GameEcsTest
 
         public MissionDefinition? GetCurrentEventMissionDefinition() => EventMission;
 
+        /// <summary>Raised by each change of mission, as the game's core model writes it into its stored entry.</summary>
+        public event Action? Changed;
+
         public void ChangeMission(DbEntityId missionId)
         {
             calls.Add("core change " + missionId);
             Current = configs.Get<MissionDefinition>(missionId);
+            Changed?.Invoke();
         }
 
         public int CurMissionNumber => CurrentLocationDef.GetMissionNumber(Current.Id);
@@ -225,6 +239,11 @@ public sealed class MissionFlowKit : GameEcsTest
                         return null;
                     case nameof(IPlayerProfileService.GetRaw):
                         return FinanceStorage;
+                    case nameof(IPlayerProfileService.WaitForWrites):
+                        return null;
+                    case nameof(IPlayerProfileService.ReadLocalFile):
+                        calls.Add("read the save");
+                        return true;
                     default:
                         throw new NotSupportedException(name);
                 }
@@ -281,10 +300,14 @@ public sealed class MissionFlowKit : GameEcsTest
     {
         public bool Visible { get; set; }
 
+        public Task ShowMessageAsync(string header, string text, string button, CancellationToken ct) => Task.CompletedTask;
+
         public Action? DialogClick { get; set; }
 
         public Task ShowAsync()
         {
+            if (!Visible)
+                Message = null;
             Visible = true;
             return Task.CompletedTask;
         }
@@ -311,9 +334,10 @@ public sealed class MissionFlowKit : GameEcsTest
         {
         }
 
-        public void ShowMessage(string text)
-        {
-        }
+        /// <summary>The line shown in place of the bar, until the screen is shown again.</summary>
+        public string? Message { get; private set; }
+
+        public void ShowMessage(string text) => Message = text;
 
         public bool GetVisibilityState() => Visible;
     }

@@ -1,4 +1,5 @@
 using Client.Badges.Tests;
+using Client.Battler;
 using Client.Buildings.Tests;
 using Client.Core;
 using Client.Core.Components;
@@ -8,7 +9,6 @@ using Client.Definitions.Missions;
 using Client.Mission.Contracts;
 using Client.Mission.Internal;
 using Client.Mission.UI;
-using Client.Battler;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Finance;
@@ -107,18 +107,29 @@ public sealed class MissionRewardTests : IDisposable
         Assert.True(_kit.Tags.Has(GameTags.SavingStopped));
     }
 
+    // the reward's save writes the models: saving comes back for it when a mission advance had frozen it before its
+    // map, and stays off only while a grant around this one holds it
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_granted_reward_puts_saving_back_as_it_was(bool savingWasOff)
+    [InlineData("saving on", false, new[] { "saving off", "saving on", "save" })]
+    [InlineData("an advance froze saving", false, new[] { "saving on", "save" })]
+    [InlineData("a grant around it holds saving", true, new[] { "save" })]
+    public void A_granted_reward_is_saved_with_the_models_unless_a_grant_around_it_holds_saving(string before, bool offAfter, string[] calls)
     {
-        _kit.Tags.Set(GameTags.DisableSaving, savingWasOff);
+        SavingHold? outer = null;
+        if (before == "an advance froze saving")
+            _kit.Tags.Set(GameTags.DisableSaving, true);
+        else if (before == "a grant around it holds saving")
+            outer = SavingHold.Take(_kit.Tags);
+        _kit.Calls.Clear();
 
         _kit.Finish(Controller().ProcessRewardAsync());
 
         Assert.True(_kit.GameCtx.Has<CMissionRewardReceived>());
-        Assert.Equal(savingWasOff, _kit.Tags.Has(GameTags.DisableSaving));
+        Assert.Equal(offAfter, _kit.Tags.Has(GameTags.DisableSaving));
+        Assert.Equal(calls, _kit.Calls);
         Assert.False(_kit.Tags.Has(GameTags.SavingStopped));
+        outer?.Release();
+        Assert.False(_kit.Tags.Has(GameTags.DisableSaving));
     }
 
     // the kill-anywhere check of the completion reward: the saved flag and the saved grant agree at every step, and the

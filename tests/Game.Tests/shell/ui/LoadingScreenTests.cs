@@ -2,16 +2,15 @@ using System.Text;
 using GameLib.Client.Assets;
 using GameLib.Client.UI;
 using GameLib.UI;
+using Platform;
 using Platform.Assets;
 using Platform.Cameras;
 using Platform.Composition;
 using Platform.Localization;
-using Platform;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Testing;
 using Platform.UI;
-using Platform.UI.Controls;
 using Xunit;
 
 namespace GameLib.Client.Tests.Shell.UI;
@@ -112,6 +111,35 @@ public sealed class LoadingScreenTests : IDisposable
         Finish(screen.HideAsync());
         Assert.Null(screen.DialogClick);
         Assert.False(ViewRoot.ActiveSelf);
+    }
+
+    // a message the player must read: its button ends the wait and hides it, and the retry dialog keeps its own button
+    [Fact]
+    public void A_message_waits_for_its_button_then_hides_and_leaves_the_retry_button_its_own()
+    {
+        var screen = Screen();
+        Finish(screen.ShowAsync());
+        var retries = 0;
+        screen.DialogClick = () => retries++;
+        _test.RunFrames(10);   // past the button's click guard
+
+        var read = screen.ShowMessageAsync("Save unreadable", "Kept at /data/x", "OK", CancellationToken.None);
+        _test.RunFrames(30);
+
+        var dialog = _view.DialogView!.SceneObject;
+        Assert.False(read.IsCompleted);
+        Assert.True(dialog.ActiveSelf);
+        Assert.Equal(("Save unreadable", "Kept at /data/x", "OK"),
+            (DialogKit.Label(dialog, "Title"), DialogKit.Label(dialog, "Body"), DialogKit.Label(dialog, "Caption")));
+        DialogKit.Find<UIButton>(dialog, "Button").TryClick();
+        Finish(read);
+        Assert.False(dialog.ActiveSelf);
+        Assert.Equal(0, retries);
+
+        screen.ShowDialogScreen();
+        _test.RunFrames(10);
+        DialogKit.Find<UIButton>(dialog, "Button").TryClick();
+        Assert.Equal(1, retries);
     }
 
     [Fact]

@@ -43,6 +43,16 @@ public class RecordingLoadingScreen : ILoadingScreen
 
     public void HideDialogScreen() => Calls.Add("hide dialog");
 
+    /// <summary>The messages of <see cref="ShowMessageAsync"/>, each answered at once unless <see cref="MessageRead"/>
+    /// is set.</summary>
+    public Task? MessageRead { get; set; }
+
+    public Task ShowMessageAsync(string header, string text, string button, CancellationToken ct)
+    {
+        Calls.Add("message " + header + " | " + text + " | " + button);
+        return MessageRead ?? Task.CompletedTask;
+    }
+
     public bool GetVisibilityState() => Visible;
 
     /// <summary>The messages shown instead of the bar, kept apart from <see cref="Calls"/>.</summary>

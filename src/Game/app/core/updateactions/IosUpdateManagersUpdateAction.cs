@@ -1,5 +1,5 @@
-using Client.Managers;
 using Client.Managers.Components;
+using Client.Managers.Model;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.UpdateActions;
@@ -16,9 +16,12 @@ public sealed class IosUpdateManagersUpdateAction : IUpdateAction
     private readonly ICoreModel _coreModel;
     private readonly IGameConfigs _gameConfigs;
     private readonly GameContext _gameContext;
+    private readonly global::Client.Audit.ValueJournal _journal;
 
-    public IosUpdateManagersUpdateAction(ICoreModel coreModel, IGameConfigs gameConfigs, GameContext gameContext)
+    public IosUpdateManagersUpdateAction(ICoreModel coreModel, IGameConfigs gameConfigs, GameContext gameContext,
+        global::Client.Audit.ValueJournal? journal = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         ArgumentNullException.ThrowIfNull(coreModel);
         ArgumentNullException.ThrowIfNull(gameConfigs);
         ArgumentNullException.ThrowIfNull(gameContext);
@@ -31,6 +34,7 @@ public sealed class IosUpdateManagersUpdateAction : IUpdateAction
 
     public Task ExecuteAsync(IUpdateActionDefinition action, CancellationToken ct)
     {
+        using var cause = _journal.Because("the update's minimum manager progress");
         var info = FindInfo();
         if (info == null)
         {
@@ -52,12 +56,12 @@ public sealed class IosUpdateManagersUpdateAction : IUpdateAction
             if (!manager.Has<CManagerOpened>())
             {
                 manager.SetFlag<CManagerOpened>(true);
-                manager.Set<CCardCount>(manager.GetInt<CCardCount>() + 1);
+                ManagerValues.SetCards(manager, manager.GetInt<CCardCount>() + 1, _journal);
             }
             if (manager.GetInt<CManagerLevel>() < minimum.Level)
-                manager.Set<CManagerLevel>(minimum.Level);
+                ManagerValues.SetLevel(manager, minimum.Level, _journal);
             if (manager.GetInt<CManagerStarLevel>() < minimum.StarLevel)
-                manager.Set<CManagerStarLevel>(minimum.StarLevel);
+                ManagerValues.SetStars(manager, minimum.StarLevel, _journal);
             if (!manager.Has<CManagerCanBeHired>())
             {
                 manager.SetFlag<CManagerCanBeHired>(manager.Has<CManagerOpened>()

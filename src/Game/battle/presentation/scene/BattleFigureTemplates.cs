@@ -87,6 +87,27 @@ public static class BattleFigureTemplates
         return root;
     }
 
+    /// <summary>Puts the manager's card picture on the figure's body; its class's skin keeps the weapon. Without a
+    /// picture the figure keeps its class's look.</summary>
+    public static void Dress(SceneObject figure, Sprite? portrait)
+    {
+        ArgumentNullException.ThrowIfNull(figure);
+        if (portrait == null || figure.GetComponentInChildren<SkeletonAnimation>(includeInactive: true) is not { } rig)
+            return;
+        rig.Initialize();
+        if (rig.Skeleton is not { } skeleton)
+            return;
+        var worn = new Dictionary<string, string?>(StringComparer.Ordinal) { [BodyAttachment] = portrait.Name };
+        var classSkin = skeleton.Skin;
+        if (classSkin != null && classSkin.TryGetSprite(WeaponAttachment, out var weapon))
+            worn[WeaponAttachment] = weapon;
+        skeleton.SetSkin(new Skin((classSkin?.Name ?? Skin.DefaultName) + "@" + portrait.Name, worn));
+        rig.Update(0f);
+    }
+
+    private const string BodyAttachment = "body";
+    private const string WeaponAttachment = "weapon";
+
     private static Transform Point(SceneObject root, string name, Vector3 at)
     {
         var point = new SceneObject(name, root.Transform);

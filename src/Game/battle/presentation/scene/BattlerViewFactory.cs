@@ -4,11 +4,9 @@ using Client.Managers.Definitions;
 using Client.Mission.Scene;
 using GameLib.Client.Assets;
 using GameLib.Client.Configs;
-using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Core.EngineTools;
 using GameLib.Engine.Installers;
-using Platform;
 using Platform.Animation;
 using Platform.Scenes;
 
@@ -64,7 +62,7 @@ public sealed class BattlerEcsRoot : SceneBehaviour, ISceneEcsRoot
 /// </summary>
 public sealed class BattlerViewFactory(LazyBinding<BattlerEcsRoot> sceneEcsRoot,
     [Platform.Composition.Inject(Id = GameLib.Client.RewardItems.Types.GameMode.Battler)] IVisualEcsBinder binder, IGameConfigs configs,
-    IAssetProvider assets) : IBattlerViewFactory, IAsyncInitializable
+    IAssetProvider assets, GameLib.Client.Adaptive.ILocationAdaptiveItemsService? adaptive = null) : IBattlerViewFactory, IAsyncInitializable
 {
     public const string FiguresCategory = "Persistent";
 
@@ -135,6 +133,8 @@ public sealed class BattlerViewFactory(LazyBinding<BattlerEcsRoot> sceneEcsRoot,
         if (slot.Get<VBattleManagerSlot>()?.Value is not { } view)
             return;
         var figure = view.SpawnView(template, _orderInfo?.NormalManagerOrder ?? 0);
+        if (adaptive != null)
+            BattleFigureTemplates.Dress(figure, Client.Managers.ManagerPortrait.Of(def, adaptive));
         // the figure stands still until the battle starts its animator
         if (figure.GetComponent<Animator>() is { } animator)
             animator.Enabled = false;
@@ -152,7 +152,9 @@ public sealed class BattlerViewFactory(LazyBinding<BattlerEcsRoot> sceneEcsRoot,
         {
             if (scene.LogicType == LogicType.BattleManagerSlot && scene.LogicId.ToString() == id
                 && scene.GetComponentInChildren<BattleManagerSlotEcsComponent>(includeInactive: true)?.Side == side)
+            {
                 return scene;
+            }
         }
         EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "Cannot find sceneEcsEntity for {0} id={1}", entity, id));
         return null;

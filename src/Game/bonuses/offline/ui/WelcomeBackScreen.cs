@@ -189,7 +189,11 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
         _reward = null;
         var notices = _granted ??= new NoticeCollector();
         await _financeProcessor.ProcessAsync(reward, true, new RewardViewOptions().Screen(RewardScreenType.GetRewardsScreen), notices, null);
-        _gameContext.Remove<CMissionOfflineOwedSec>();
+        // the debt the screen was opened for is paid; time away owed since then stays owed
+        if (_args is { Settles: > 0f } args)
+            OfflineBonusesController.Settle(_gameContext, args.Settles);
+        else
+            _gameContext.Remove<CMissionOfflineOwedSec>();
     }
 
     protected override async Task HideAsync()
@@ -234,6 +238,9 @@ public sealed class WelcomeBackScreen : UIScreen<WelcomeBackScreen.Args>, IIniti
             ArgumentNullException.ThrowIfNull(rewards);
             _rewards = rewards;
         }
+
+        /// <summary>The seconds owed that the grant pays off; none clears the whole debt.</summary>
+        public float Settles { get; init; }
 
         public IdleTimeCalculatedReward TakeByType(IdleTimeRewardType type, string settingAnalyticsId)
         {

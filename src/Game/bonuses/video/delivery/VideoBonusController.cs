@@ -3,6 +3,7 @@ using Client.Bonuses.Definitions;
 using Client.Bonuses.State;
 using Client.Bonuses.Types;
 using Client.Bonuses.UI;
+using Client.Core;
 using GameLib.UI;
 using Platform.Logging;
 using Entity = QEcs.Entity.Entity;
@@ -40,10 +41,12 @@ public sealed class VideoBonusController : IVideoBonusController
         try
         {
             await _screenManager.ShowAndWaitAsync<VideoBonusScreen, VideoBonusScreen.Args>(args);
-            AfterWindowClosed(channel, args.Result);
+            AfterWindowClosed(channel, args.Result, args.Payment);
         }
         finally
         {
+            // a payment that no delivery took up never reaches the disk
+            args.Payment.Dispose();
             // whatever failed, the channel never stays behind a window that is gone
             if (_stateController.GetChannelState(channel) == ChannelState.OpenOfferWindow && _delivery.Delivery.IsCompleted)
             {
@@ -53,7 +56,11 @@ public sealed class VideoBonusController : IVideoBonusController
         }
     }
 
-    public void AfterWindowClosed(Entity channel, ActionResultType result)
+    public void AfterWindowClosed(Entity channel, ActionResultType result) => AfterWindowClosed(channel, result, null);
+
+    /// <summary>As <see cref="AfterWindowClosed(Entity, ActionResultType)"/>, the window's payment held until the
+    /// delivery's grant starts.</summary>
+    public void AfterWindowClosed(Entity channel, ActionResultType result, OfferPayment? payment)
     {
         channel.Remove<CPurchaseTakeBonus>();
         switch (result)
@@ -62,11 +69,11 @@ public sealed class VideoBonusController : IVideoBonusController
                 _stateController.SetSkipState(channel);
                 break;
             case ActionResultType.Video:
-                _delivery.TakeBonus(channel, false);
+                _delivery.TakeBonus(channel, false, payment);
                 break;
             case ActionResultType.Resources:
                 channel.Add<CPurchaseTakeBonus>();
-                _delivery.TakeBonus(channel, true);
+                _delivery.TakeBonus(channel, true, payment);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(result), result, string.Format("This type is not served {0}", result));

@@ -1,15 +1,13 @@
 using Client.Bank;
-using Client.Buildings;
-using Client.Buildings.Components;
-using Client.Buildings.Definitions;
 using Client.Bonuses.Components;
 using Client.Bonuses.Definitions;
 using Client.Bonuses.State;
 using Client.Bonuses.Types;
-using Client.Core;
+using Client.Buildings;
+using Client.Buildings.Components;
+using Client.Buildings.Definitions;
 using Client.Buildings.Types;
-using GameLib.Client.Core.Types;
-using GameLib.Client.Finance.Components;
+using Client.Core;
 using Client.Definitions.Missions;
 using Client.Managers.Definitions;
 using Client.Mission.Components;
@@ -27,8 +25,9 @@ namespace Client.Bonuses.Delivery;
 
 /// <summary>
 /// Grants a taken video bonus by its kind, advances its ladder, queues its feedback notice and moves the channel on.
-/// The ladder advances in the step that starts the grant, so a save never holds one without the other; the channel
-/// always leaves the open-window state, also when a delivery fails.
+/// The ladder advances in the step that starts the grant, so a save never holds one without the other; a take paid on
+/// the offer's window keeps its payment held until that step (<see cref="OfferPayment"/>). The channel always leaves
+/// the open-window state, also when a delivery fails.
 /// </summary>
 public sealed partial class VideoBonusRewardDeliveryController : IVideoBonusRewardDeliveryController
 {
@@ -43,6 +42,8 @@ public sealed partial class VideoBonusRewardDeliveryController : IVideoBonusRewa
     private readonly ICrashlyticsReporter _crashlytics;
     private readonly IFrameWaits _waits;
     private readonly ILog _log;
+    // the window's payment of the delivery being started, for its first step only
+    private OfferPayment? _payment;
 
     public VideoBonusRewardDeliveryController(GameContext gameContext, IChannelStateController stateController, IFinanceProcessor financeProcessor,
         IBankItemPurchases bankItems, INoticeController noticeController, ICoreModel coreModel, ILocationAdaptiveItemsService adaptive,
@@ -63,7 +64,7 @@ public sealed partial class VideoBonusRewardDeliveryController : IVideoBonusRewa
 
     public Task Delivery { get; private set; } = Task.CompletedTask;
 
-    public void TakeBonus(Entity channel, bool isPurchase)
+    public void TakeBonus(Entity channel, bool isPurchase, OfferPayment? payment = null)
     {
         ArgumentNullException.ThrowIfNull(channel);
         var bonus = channel.GetBonusDef() ?? throw new InvalidOperationException("The channel offers no bonus");
@@ -77,14 +78,27 @@ public sealed partial class VideoBonusRewardDeliveryController : IVideoBonusRewa
             BonusType.ProductionBuildingDurationDecrease => GiveBuildingDurationDecreaseAsync,
             _ => throw new ArgumentOutOfRangeException(nameof(channel), bonus.Type, "No delivery for " + bonus),
         };
-        Delivery = DeliverAsync(channel, bonus, isPurchase, delivery);
+        Delivery = DeliverAsync(channel, bonus, isPurchase, delivery, payment);
     }
 
-    private async Task DeliverAsync(Entity channel, BonusBaseDefinition bonus, bool isPurchase, Func<Entity, bool, Task> delivery)
+    private async Task DeliverAsync(Entity channel, BonusBaseDefinition bonus, bool isPurchase, Func<Entity, bool, Task> delivery,
+        OfferPayment? payment)
     {
         try
         {
-            await delivery(channel, isPurchase);
+            Task running;
+            _payment = payment;
+            try
+            {
+                running = delivery(channel, isPurchase);
+            }
+            finally
+            {
+                _payment = null;
+            }
+            // the grant and its mark are written in the delivery's first step
+            SavingHold.Reached("video bonus granted");
+            await running;
         }
         catch (Exception e)
         {
@@ -92,6 +106,8 @@ public sealed partial class VideoBonusRewardDeliveryController : IVideoBonusRewa
         }
         finally
         {
+            // failed before its grant started: what was paid for it never reaches the disk
+            payment?.Dispose();
             if (channel.isEnabled && _stateController.GetChannelState(channel) == ChannelState.OpenOfferWindow)
                 _stateController.SetSkipState(channel);
         }
@@ -102,6 +118,7 @@ public sealed partial class VideoBonusRewardDeliveryController : IVideoBonusRewa
         var bonus = channel.GetBonusDef<RewardBonusDefinition>();
         if (bonus.AvailableBankItem is { } availableBankItem)
         {
+            Granting();
             await _bankItems.ProcessRewardAsync(availableBankItem, isPurchase, silent: false);
             _stateController.SetSkipState(channel);
             return;
@@ -113,6 +130,7 @@ public sealed partial class VideoBonusRewardDeliveryController : IVideoBonusRewa
         // the finance layer shows nothing of its own: the feedback notice tells what was granted
         var options = new RewardViewOptions().DisableNotify();
         var notice = MakeResourceNotice(reward, bonus);
+        Granting();
         await GrantAndAdvanceAsync(channel, bonus, bonus.Rewards.Length, _financeProcessor.ProcessAsync(reward, isPurchase, options, null, null));
         if (notice != null)
             _noticeController.NotifyAsync(notice).Forget();
@@ -124,6 +142,7 @@ public sealed partial class VideoBonusRewardDeliveryController : IVideoBonusRewa
         var bonus = channel.GetBonusDef<ManagerCardBonusDefinition>();
         if (channel.Get<CManagerChestReward, IReward>() is { } chest)
         {
+            Granting();
             var last = _financeProcessor.ProcessAsync(chest, isPurchase, null, null, null);
             SetStep(channel, bonus, 0);
             await last;
@@ -141,6 +160,7 @@ public sealed partial class VideoBonusRewardDeliveryController : IVideoBonusRewa
         var next = Step(channel, bonus) + 1;
         if (next < 0 || next >= bonus.Rewards.Length)
             _crashlytics.LogMessage(string.Format("New step {0}. Channel has component state {1}", next, channel.Has<CManagerChestReward>()));
+        Granting();
         var grant = _financeProcessor.ProcessAsync(wrapped, isPurchase, null, null, null);
         if (!grant.IsFaulted)
             SetStep(channel, bonus, next);
@@ -168,6 +188,7 @@ public sealed partial class VideoBonusRewardDeliveryController : IVideoBonusRewa
             return;
         }
         var incomeBefore = building.Get<CProductionIncome, double>(0d);
+        Granting();
         await GrantAndAdvanceAsync(channel, bonus, bonus.Rewards.Count, _financeProcessor.ProcessAsync(reward, isPurchase, null, null, null));
         MakeGiveBuildingLevelNotice(incomeBefore, channel, targetId, levels).Forget();
         _stateController.SetSkipState(channel);
@@ -181,6 +202,7 @@ public sealed partial class VideoBonusRewardDeliveryController : IVideoBonusRewa
             multiplier *= factor;
         var building = _gameContext.GetBuilding(channel.GetAffectedID())
             ?? throw new InvalidOperationException(string.Format("Not found Building with Id:'{0}'", channel.GetAffectedID()));
+        Granting();
         building.Set<CProductionIncrease>(multiplier);
         var before = (double)building.GetAmount<CIncomePerIteration>();
         await MakeBuildingIncreaseNotice(before, channel, building, multiplier);
@@ -193,6 +215,7 @@ public sealed partial class VideoBonusRewardDeliveryController : IVideoBonusRewa
         var multiplier = bonus.Multiplier;
         if (isPurchase && bonus.HardRewardMultiplier is { } factor && factor != 0)
             multiplier /= factor;
+        Granting();
         foreach (var building in _gameContext.AllOf<CProductionBuilding>().ToArray())
         {
             building.Set<CProductionDurationDecrease>(multiplier);
@@ -200,6 +223,14 @@ public sealed partial class VideoBonusRewardDeliveryController : IVideoBonusRewa
         }
         await MakeDurationDecreaseNotice(channel, multiplier);
         _stateController.AppliedVideoBonusState(channel, bonus.AppliedDurationSec);
+    }
+
+    // the window's payment comes back to saving in the step the grant starts, the grant with its mark written in it
+    private void Granting()
+    {
+        var payment = _payment;
+        _payment = null;
+        payment?.Granting();
     }
 
     /// <summary>Advances the ladder in the step the grant started, unless the grant failed at once.</summary>

@@ -8,7 +8,7 @@ namespace Client.Bonuses.Storage;
 
 /// <summary>The video-bonus channels; only the bonus step counters matter on load.</summary>
 [DataContract, JsonSerialize("7ec46885-1239-49d0-9db6-8ceb9cbf3a79")]
-public sealed class ChannelsStorage : IProfileStorageSegment
+public sealed class ChannelsStorage : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public ChannelStorage[]? Channels { get; set; }
 }

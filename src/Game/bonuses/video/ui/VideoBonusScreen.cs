@@ -1,21 +1,21 @@
+using Client.Analytics.Listeners;
 using Client.Bank.UI;
 using Client.Bonuses.Components;
 using Client.Bonuses.Types;
 using Client.Core;
 using GameLib.Client.Adaptive.Types;
+using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.UI;
-using Client.Analytics.Listeners;
 using GameLib.Client.Utils;
 using GameLib.UI;
 using Platform.Frames;
 using Platform.Logging;
 using QEcs;
-using QEcs.Context;
 using QEcs.Group;
 using Entity = QEcs.Entity.Entity;
 
@@ -23,8 +23,9 @@ namespace Client.Bonuses.UI;
 
 /// <summary>
 /// Describes the offered video bonus and takes it for a rewarded video or, when the bonus has another price, for that
-/// price. It grants nothing itself: it leaves in its arguments how it was left, and the video-bonus controller acts on
-/// that once it has hidden. One payment runs at a time, so a double tap pays once.
+/// price. It grants nothing itself: it leaves in its arguments how it was left, with the payment held for the grant
+/// (<see cref="OfferPayment"/>), and the video-bonus controller acts on that once it has hidden. One payment runs at a
+/// time, so a double tap pays once.
 /// </summary>
 public sealed class VideoBonusScreen : UIScreen<VideoBonusScreen.Args>, IAnalyticsScreenName
 {
@@ -38,6 +39,7 @@ public sealed class VideoBonusScreen : UIScreen<VideoBonusScreen.Args>, IAnalyti
     private readonly ICoreModel _coreModel;
     private readonly IVideoTrigger _videoTrigger;
     private readonly BuyNoAdsMediator _buyNoAdsMediator;
+    private readonly IGameTagsModel _gameTags;
     private readonly ILog _log;
     private readonly PurchaseButtonMediator _btPay;
     private readonly PurchaseButtonMediator _btWatchAds;
@@ -47,7 +49,8 @@ public sealed class VideoBonusScreen : UIScreen<VideoBonusScreen.Args>, IAnalyti
     private bool _paying;
 
     public VideoBonusScreen(VideoBonusView view, IFinanceProcessor financeProcessor, IFinanceHelper financeHelper, IScreenManager screenManager,
-        ICoreModel coreModel, IVideoTrigger videoTrigger, BuyNoAdsMediator buyNoAdsMediator, GameContext gameContext, ILog log)
+        ICoreModel coreModel, IVideoTrigger videoTrigger, BuyNoAdsMediator buyNoAdsMediator, GameContext gameContext, IGameTagsModel gameTags,
+        ILog log)
     {
         ArgumentNullException.ThrowIfNull(view);
         _view = view;
@@ -57,6 +60,7 @@ public sealed class VideoBonusScreen : UIScreen<VideoBonusScreen.Args>, IAnalyti
         _coreModel = coreModel;
         _videoTrigger = videoTrigger;
         _buyNoAdsMediator = buyNoAdsMediator;
+        _gameTags = gameTags;
         _log = log;
         _btPay = new PurchaseButtonMediator(financeProcessor, view.Buttons.BtPay!);
         _btWatchAds = new PurchaseButtonMediator(financeProcessor, view.Buttons.BtWatch!);
@@ -96,7 +100,10 @@ public sealed class VideoBonusScreen : UIScreen<VideoBonusScreen.Args>, IAnalyti
             _btPay.SetupButton(price, label, autoInteractableMode: false, addLabel: label != null);
         }
         else
+        {
             _btPay.SetActive(false);
+        }
+
         _view.UpdateView(args.Widgets);
         _videoTrigger.OnVideoClicked(args.AnalyticsId);
         _buyNoAdsMediator.Show(_view.BuyNoAds);
@@ -106,14 +113,13 @@ public sealed class VideoBonusScreen : UIScreen<VideoBonusScreen.Args>, IAnalyti
     public async Task WatchAdsAsync()
     {
         var video = VideoPrice;
-        if (_paying || _args == null || !_financeProcessor.IsEnough(video))
+        if (_paying || _args is not { } args || !_financeProcessor.IsEnough(video))
             return;
         _paying = true;
         try
         {
             await _financeProcessor.ProcessAsync(video, null);
-            if (_args != null)
-                _args.Result = ActionResultType.Video;
+            Paid(args, ActionResultType.Video);
         }
         finally
         {
@@ -135,16 +141,26 @@ public sealed class VideoBonusScreen : UIScreen<VideoBonusScreen.Args>, IAnalyti
         try
         {
             var video = VideoPrice;
+            var args = _args;
             await _financeHelper.ProcessAsync([price], video.PlacementId ?? "", video.AnalyticsType ?? "",
                 new PurchaseAdditionalInfo(ScreenManagerUtils.GetTopFilteredScreenInStack(_screenManager)));
-            if (_args != null)
-                _args.Result = ActionResultType.Resources;
+            Paid(args, ActionResultType.Resources);
         }
         finally
         {
             _paying = false;
         }
         GoBack();
+    }
+
+    // in the payment's own step: the result and the held payment go to the caller, unless the window has begun to
+    // hide meanwhile (the caller then no longer reads them)
+    private void Paid(Args? args, ActionResultType result)
+    {
+        if (args == null || !ReferenceEquals(args, _args))
+            return;
+        args.Result = result;
+        args.Payment.Paid(_gameTags);
     }
 
     public void ChestClick()
@@ -200,6 +216,9 @@ public sealed class VideoBonusScreen : UIScreen<VideoBonusScreen.Args>, IAnalyti
         }
 
         public ActionResultType Result { get; set; }
+
+        /// <summary>The price paid for <see cref="Result"/>, held until the caller's grant starts.</summary>
+        public OfferPayment Payment { get; } = new();
 
         public Entity Channel { get; }
 

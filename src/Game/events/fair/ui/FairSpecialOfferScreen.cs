@@ -1,9 +1,7 @@
 using Client.Bank;
-using Client.Bank.Components;
 using Client.TimeTable.Components;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
-using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Finance;
@@ -12,7 +10,6 @@ using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Formatting;
 using GameLib.Core.EngineTools;
-using GameLib.Core.Parsers;
 using GameLib.DbFramework;
 using GameLib.UI;
 using Platform.Composition;
@@ -37,12 +34,10 @@ public sealed class FairSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem>, 
     private readonly IFinanceProcessor _financeProcessor;
     private readonly IBankItemController _bankItemController;
     private readonly IRewardIconViewFactory[] _rewardIconViewFactory;
-    private readonly IFinanceModel _financeModel;
     private readonly IScreenManager _screenManager;
     private readonly ILocationAdaptiveItemsService _locationAdaptiveItemsService;
     private readonly IDbContext _gameConfigs;
     private readonly GameContext _gameContext;
-    private readonly ITimeCheatPrevention _clock;
     private readonly PurchaseButtonMediator _lBtPay;
     private readonly PurchaseButtonMediator _rBtPay;
     private readonly CloseWithDelayHelper _closeHelper;
@@ -57,19 +52,17 @@ public sealed class FairSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem>, 
     private double _lastUpdateTime = double.NegativeInfinity;
 
     public FairSpecialOfferScreen(FairSpecialOfferView view, IFinanceProcessor financeProcessor, IBankItemController bankItemController,
-        IRewardIconViewFactory[] rewardIconViewFactory, IFinanceModel financeModel, ILocationAdaptiveItemsService locationAdaptiveItemsService,
-        IDbContext gameConfigs, GameContext gameContext, ITimeCheatPrevention clock, IScreenManager screenManager)
+        IRewardIconViewFactory[] rewardIconViewFactory, ILocationAdaptiveItemsService locationAdaptiveItemsService, IDbContext gameConfigs,
+        GameContext gameContext, IScreenManager screenManager)
     {
         _screenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
         _view = view ?? throw new ArgumentNullException(nameof(view));
         _financeProcessor = financeProcessor ?? throw new ArgumentNullException(nameof(financeProcessor));
         _bankItemController = bankItemController ?? throw new ArgumentNullException(nameof(bankItemController));
         _rewardIconViewFactory = rewardIconViewFactory ?? throw new ArgumentNullException(nameof(rewardIconViewFactory));
-        _financeModel = financeModel ?? throw new ArgumentNullException(nameof(financeModel));
         _locationAdaptiveItemsService = locationAdaptiveItemsService ?? throw new ArgumentNullException(nameof(locationAdaptiveItemsService));
         _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
         _gameContext = gameContext ?? throw new ArgumentNullException(nameof(gameContext));
-        _clock = clock ?? throw new ArgumentNullException(nameof(clock));
         _fairGroup = gameContext.AllOf<CFair>();
         _lBtPay = new PurchaseButtonMediator(financeProcessor, view.LeftBuyButton);
         _rBtPay = new PurchaseButtonMediator(financeProcessor, view.RightBuyButton);
@@ -243,10 +236,9 @@ public sealed class FairSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem>, 
         try
         {
             await _financeProcessor.ProcessAsync(item.Prices![priceIndex], null);
-            var rewards = item.Rewards is { } all && priceIndex < all.Length ? new[] { all[priceIndex] } : [];
-            foreach (var reward in rewards)
-                await _financeProcessor.ProcessAsync(reward, true, new RewardViewOptions(), null, null);
-            _financeModel.ReportPurchased(item, _clock.GetDateTimeUTC().Ticks);
+            // in the payment's step the purchase is recorded and its pack owed, as the shop grants one: the pack is
+            // granted before its notices wait for the player, and a kill on them costs nothing
+            await _bankItemController.ProcessRewardAsync(item, true, priceIndex, false);
             return true;
         }
         catch (Exception e) when (e is not OperationCanceledException)

@@ -9,7 +9,7 @@ namespace GameLib.Client.Events.Model.Storage;
 /// <summary>The timed event's saved state: the event entity's components and the event's unique flags. Members
 /// missing from a stored segment read as their defaults.</summary>
 [DataContract, JsonSerialize("fc0e610a-933a-4663-884b-c270a84cc609")]
-public sealed class EventStorage : IProfileStorageSegment
+public sealed class EventStorage : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public List<DbEntityId>? GeneratedEventsList { get; set; }
 

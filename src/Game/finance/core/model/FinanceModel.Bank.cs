@@ -94,6 +94,8 @@ public sealed partial class FinanceModel
                 ResetBankItem(item.Id);
         }
         ZeroLocation(_locationResourcesStorages, locationId);
+        if (locationId.Id is { } scope)
+            _journal.Dropped(scope);
         var stored = _playerProfileService.GetRaw<PlayerFinanceStorage>(false);
         if (stored == null)
             return;
@@ -106,6 +108,8 @@ public sealed partial class FinanceModel
     {
         if (!IsCampaign())
             Set(id, BigInteger.Zero, null, silent: false);
+        if (_journal.IsOn && locationId != _currentLocationId && Stored(locationId, id) is { } was)
+            _journal.Changed(global::Client.Audit.ValueKind.Resource, id.Id, locationId.Id ?? "", was, amount);
         UpdateLocationItem(_locationResourcesStorages, locationId, id, amount);
         var stored = _playerProfileService.GetRaw<PlayerFinanceStorage>(false);
         if (stored?.LocationResources != null)
@@ -134,6 +138,17 @@ public sealed partial class FinanceModel
     }
 
     private bool IsCampaign() => _systemContext.Get<CCurrentLocationType, LocationType>(default) == LocationType.Campaign;
+
+    // another location's saved balance; null when it has no entry of the resource
+    private BigInteger? Stored(DbEntityId locationId, GameResourceId id)
+    {
+        foreach (var item in _locationResourcesStorages.FirstOrDefault(l => l.LocationId == locationId)?.Resources ?? [])
+        {
+            if (item.Key == id)
+                return item.Value;
+        }
+        return null;
+    }
 
     private static void ZeroLocation(List<LocationResourcesStorage> storages, DbEntityId locationId)
     {

@@ -25,6 +25,7 @@ public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStora
     private readonly IPlayerProfileService _playerProfileService;
     private readonly SystemContext _systemContext;
     private readonly GameContext _gameContext;
+    private readonly global::Client.Audit.ValueJournal _journal;
 
     private readonly Dictionary<GameResourceId, ResourceData> _resources = new();
     private readonly Dictionary<GameResourceId, ResourceStorageType> _resourceStorageTypes = new();
@@ -38,7 +39,7 @@ public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStora
     private AnyResourceChangedHandler? _anyResourceChanged;
 
     public FinanceModel(IGameConfigs gameConfigs, IPlayerProfileService playerProfileService, SystemContext systemContext,
-        GameContext gameContext)
+        GameContext gameContext, global::Client.Audit.ValueJournal? journal = null)
     {
         ArgumentNullException.ThrowIfNull(gameConfigs);
         ArgumentNullException.ThrowIfNull(playerProfileService);
@@ -48,6 +49,7 @@ public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStora
         _playerProfileService = playerProfileService;
         _systemContext = systemContext;
         _gameContext = gameContext;
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
     }
 
     public override LifeTime LifeTime => LifeTime.Startup;
@@ -93,6 +95,8 @@ public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStora
         var data = GetOrCreate(id);
         if (data.Amount == amount)
             return;
+        if (_journal.IsOn)
+            _journal.Changed(global::Client.Audit.ValueKind.Resource, id.Id, ScopeOf(data.StorageType), data.Amount, amount);
         data.Amount = amount;
         if (silent)
             return;
@@ -173,11 +177,16 @@ public sealed partial class FinanceModel : PlayerProfileModel<PlayerFinanceStora
         return true;
     }
 
-    // a resource taken out of the definitions must not keep an old save from starting; its balance is dropped
+    // a location's balance is its own in the journal; a global one the whole profile's
+    private string ScopeOf(ResourceStorageType storageType) =>
+        storageType == ResourceStorageType.Location ? _currentLocationId.Id ?? "" : "";
+
+    // a resource taken out of the definitions must not keep an old save from starting; its balance is dropped. A
+    // balance read from the save is no change of it.
     private void SetSaved(KeyValueItem<GameResourceId, BigInteger> item)
     {
         if (_resourceStorageTypes.ContainsKey(item.Key))
-            Set(item.Key, item.Value, null, silent: true);
+            GetOrCreate(item.Key).Amount = item.Value;
         else
             EngineLog.Warning($"[FinanceModel] Saved balance {item.Value} of unknown resource '{item.Key}' skipped");
     }

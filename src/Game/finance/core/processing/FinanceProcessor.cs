@@ -24,13 +24,14 @@ public sealed partial class FinanceProcessor : IFinanceProcessor, IDisposable
     private readonly IScreenManager _screenManager;
     private readonly LazyBinding<IBankScreen> _bankScreen;
     private readonly ILog _log;
+    private readonly global::Client.Audit.ValueJournal _journal;
 
     private readonly Dictionary<Type, IPriceProcessor> _priceProcessors = new();
     private readonly Dictionary<Type, IRewardProcessor> _rewardProcessors = new();
     private readonly Dictionary<IResolver, List<object>> _containers = new();
 
     public FinanceProcessor(IFinanceModel financeModel, IGameConfigs gameConfigs, INoticeController noticeController,
-        IScreenManager screenManager, LazyBinding<IBankScreen> bankScreen, ILog log)
+        IScreenManager screenManager, LazyBinding<IBankScreen> bankScreen, ILog log, global::Client.Audit.ValueJournal? journal = null)
     {
         ArgumentNullException.ThrowIfNull(financeModel);
         ArgumentNullException.ThrowIfNull(gameConfigs);
@@ -44,6 +45,7 @@ public sealed partial class FinanceProcessor : IFinanceProcessor, IDisposable
         _screenManager = screenManager;
         _bankScreen = bankScreen;
         _log = log;
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
     }
 
     public event Action<IReward, bool, PurchaseAdditionalInfo>? RewardGranted;
@@ -155,8 +157,14 @@ public sealed partial class FinanceProcessor : IFinanceProcessor, IDisposable
         if (!processor.IsEnough(price))
             throw new NotEnoughResourceException();
         info ??= TopScreenInfo();
+        if (_journal.IsOn)
+            _journal.CauseOfFlow(Cause("price", price.GetType().Name, null, info));
         await processor.ProcessAsync(price, info);
     }
+
+    // what a change in the journal was made by: the price or reward, what it was for and the screen it came from
+    private static string Cause(string what, string type, string? id, PurchaseAdditionalInfo? info) =>
+        what + " " + type + (string.IsNullOrEmpty(id) ? "" : " " + id) + (string.IsNullOrEmpty(info?.ScreenType) ? "" : " on " + info.ScreenType);
 
     public async Task ProcessAsync(IReward reward, bool isPurchased, RewardViewOptions? options, INoticeCollector? noticeCollector,
         PurchaseAdditionalInfo? info)
@@ -166,6 +174,8 @@ public sealed partial class FinanceProcessor : IFinanceProcessor, IDisposable
         if (options is { IgnoreTutorialStep: true })
             _noticeController.IgnoreTutorialStep = true;
         RewardGranted?.Invoke(reward, isPurchased, info ?? TopScreenInfo());
+        if (_journal.IsOn)
+            _journal.CauseOfFlow(Cause(isPurchased ? "purchased reward" : "reward", reward.GetType().Name, reward.AnalyticsId, info));
         var processor = GetProcessor(reward);
         await processor.ProcessAsync(reward, isPurchased, options ?? new RewardViewOptions(), collector);
         global::Client.Core.SavingHold.Landed();

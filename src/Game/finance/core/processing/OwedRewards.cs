@@ -33,8 +33,8 @@ public static class OwedRewards
     /// <summary>Grants, in order, those of <paramref name="rewards"/> still owed. Notices go to the collector, so every
     /// grant is made before any notice waits for the player. Each grant holds saving from leaving the list until it
     /// is made. A reward whose grant fails goes back to the list, and those after it were never taken out; when part
-    /// of it had landed (a chest's first rewards), the hold stops saving for the run, so the next start grants it whole
-    /// from the last save instead of that part twice.</summary>
+    /// of it had landed (a chest's first rewards), the hold stops saving and the game goes back to its last save, which
+    /// grants it whole instead of that part twice.</summary>
     public static async Task GrantAsync(SystemContext systemContext, IFinanceProcessor finance, global::GameLib.Client.Core.IGameTagsModel tags,
         IReadOnlyList<IReward> rewards, bool isPurchase, RewardViewOptions options, INoticeCollector notices)
     {

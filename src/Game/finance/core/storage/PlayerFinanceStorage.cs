@@ -12,7 +12,7 @@ namespace GameLib.Client.Finance.Model.Storage;
 /// location, and the bank's purchase and first-view records. Zero balances are not written.
 /// </summary>
 [DataContract, JsonSerialize("c537ba47-565c-4f37-9e78-4c897a25833b")]
-public sealed class PlayerFinanceStorage : IProfileStorageSegment
+public sealed class PlayerFinanceStorage : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public KeyValueItem<GameResourceId, BigInteger>[]? GlobalResources { get; set; }
 

@@ -13,7 +13,8 @@ namespace GameLib.Client.Finance;
 /// <summary>
 /// Places the player in a payment group from the in-app purchase history: the average check and how long ago the
 /// last purchase was pick the first matching user-type row. Worked out again after every paid price and on resume.
-/// Main thread only.
+/// A store purchase enters the history in the step its order is recorded as granted, so the history and the grant
+/// reach a save together, for a purchase delivered at a later start as well. Main thread only.
 /// </summary>
 public sealed class PaymentGroupController : IPaymentGroupController
 {
@@ -22,17 +23,20 @@ public sealed class PaymentGroupController : IPaymentGroupController
     private readonly SystemContext _systemContext;
     private readonly IApplicationPauseSource _appEvents;
     private readonly IFinanceHelper _financeHelper;
+    private readonly IInAppManager _inAppManager;
     private UserTypeDefinition[] _userTypes = [];
     private bool _subscribed;
 
     public PaymentGroupController(IGameConfigs gameConfigs, ITimeCheatPrevention clock, SystemContext systemContext,
-        IApplicationPauseSource appEvents, IFinanceHelper financeHelper)
+        IApplicationPauseSource appEvents, IFinanceHelper financeHelper, IInAppManager inAppManager)
     {
         ArgumentNullException.ThrowIfNull(gameConfigs);
         ArgumentNullException.ThrowIfNull(clock);
         ArgumentNullException.ThrowIfNull(systemContext);
         ArgumentNullException.ThrowIfNull(appEvents);
         ArgumentNullException.ThrowIfNull(financeHelper);
+        ArgumentNullException.ThrowIfNull(inAppManager);
+        _inAppManager = inAppManager;
         _gameConfigs = gameConfigs;
         _clock = clock;
         _systemContext = systemContext;
@@ -54,6 +58,7 @@ public sealed class PaymentGroupController : IPaymentGroupController
         _subscribed = true;
         _appEvents.ApplicationPause += OnApplicationPause;
         _financeHelper.ItemPaid += OnItemPaid;
+        _inAppManager.PurchaseGranted += OnPurchaseGranted;
     }
 
     private void OnApplicationPause(bool paused)
@@ -62,15 +67,17 @@ public sealed class PaymentGroupController : IPaymentGroupController
             Recalculate();
     }
 
-    private void OnItemPaid(IPrice price)
+    private void OnItemPaid(IPrice price) => Recalculate();
+
+    private void OnPurchaseGranted(GameLib.DbFramework.Types.DbEntityId inAppId)
     {
-        if (price is InAppPrice inApp && _systemContext.Get<CSmartOfferData>()?.Value is { } purchases)
+        if (_systemContext.Get<CSmartOfferData>()?.Value is { } purchases)
         {
             // the store has charged the player by now: a missing row must not turn the purchase into a failure
-            if (_gameConfigs.TryGet<InAppDefinition>(inApp.InAppId, out var definition))
+            if (_gameConfigs.TryGet<InAppDefinition>(inAppId, out var definition))
                 purchases.Add(new PurchaseData(_clock.GetDateTimeUTC().Ticks, definition.InAppPrice));
             else
-                EngineLog.Error("[Finance] No in-app definition for the paid price " + inApp.InAppId + "; the purchase is not counted");
+                EngineLog.Error("[Finance] No in-app definition for the paid price " + inAppId + "; the purchase is not counted");
         }
         Recalculate();
     }

@@ -17,9 +17,11 @@ public sealed class NoAdsRewardProcessor : RewardProcessor<NoAdsReward>
 {
     private readonly GameContext _gameContext;
     private readonly ITimeCheatPrevention _timeCheatPrevention;
+    private readonly global::Client.Audit.ValueJournal _journal;
 
-    public NoAdsRewardProcessor(GameContext gameContext, ITimeCheatPrevention timeCheatPrevention)
+    public NoAdsRewardProcessor(GameContext gameContext, ITimeCheatPrevention timeCheatPrevention, global::Client.Audit.ValueJournal? journal = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         ArgumentNullException.ThrowIfNull(gameContext);
         ArgumentNullException.ThrowIfNull(timeCheatPrevention);
         _gameContext = gameContext;
@@ -38,6 +40,7 @@ public sealed class NoAdsRewardProcessor : RewardProcessor<NoAdsReward>
                 var timer = entity.Get<CGlobalTimer>();
                 // extended from the old end, so grants add up whatever the time of the second one
                 var end = (timer?.End ?? _timeCheatPrevention.GetDateTimeUTC()).AddDays(days);
+                NoteUntil(timer?.End.Ticks ?? 0, end.Ticks);
                 entity.Set<CGlobalTimer>(timer?.Start ?? _timeCheatPrevention.GetDateTimeUTC(), end);
             }
             else
@@ -46,6 +49,7 @@ public sealed class NoAdsRewardProcessor : RewardProcessor<NoAdsReward>
                 entity = _gameContext.CreateEntity();
                 entity.SetFlag<CTemporaryBonus>(true);
                 entity.SetFlag<CTemporaryNoAdsPurchased>(true);
+                NoteUntil(0, now.AddDays(days).Ticks);
                 entity.Set<CGlobalTimer>(now, now.AddDays(days));
             }
         }
@@ -53,7 +57,11 @@ public sealed class NoAdsRewardProcessor : RewardProcessor<NoAdsReward>
         {
             // owned already: the one permanent entity takes the new grant's bonus data instead of a second entity
             entity = RewardedAdsEcsModel.FirstOf(_gameContext.AllOf<CNoAdsPurchased>()) ?? _gameContext.CreateEntity();
+            if (_journal.IsOn && !entity.Has<CNoAdsPurchased>())
+                _journal.Changed(global::Client.Audit.ValueKind.Flag, global::Client.Audit.SavedValues.NoAds, "", 0, 1);
             entity.SetFlag<CNoAdsPurchased>(true);
+            if (temporary != null)
+                NoteUntil(temporary.Get<CGlobalTimer>()?.End.Ticks ?? 0, 0);
             temporary?.Destroy();
         }
         entity.Set<CBonusData, BonusData>(new BonusData(options.Id));
@@ -61,6 +69,10 @@ public sealed class NoAdsRewardProcessor : RewardProcessor<NoAdsReward>
             noticeCollector.AddNotice(new RewardNotice(reward, options.TitleText, string.Empty));
         return Task.CompletedTask;
     }
+
+    // the temporary removal's end, which the permanent one takes over
+    private void NoteUntil(long before, long after) =>
+        _journal.Changed(global::Client.Audit.ValueKind.Until, global::Client.Audit.SavedValues.NoAds, "", before, after);
 
     protected override string GetLabel(NoAdsReward reward, LabelOptions options) => string.Empty;
 }

@@ -6,7 +6,7 @@ namespace GameLib.Client.Finance.Model.Storage;
 
 /// <summary>Ad removal and the watched-advert count as saved in the profile.</summary>
 [DataContract, JsonSerialize("ec7ae8c5-dab2-40b5-b18f-913ff0c9c21c")]
-public sealed class RewardedAdsStorage : IProfileStorageSegment
+public sealed class RewardedAdsStorage : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public bool NoAdsPurchased { get; set; }
 

@@ -9,6 +9,11 @@ public interface IInAppManager
     /// <summary>Every store result, stamped with the screen on top when it arrived.</summary>
     event Action<ResultPurchaseEx>? PurchaseResulted;
 
+    /// <summary>A store order is granted in this step: raised once per order, in the step its transaction is recorded,
+    /// whether it was paid in a purchase flow or delivered after it (restored, deferred, after a kill), with the in-app
+    /// id. The purchase history is kept from it.</summary>
+    event Action<DbEntityId>? PurchaseGranted;
+
     /// <summary>Raised when the store layer's readiness changes.</summary>
     event Action<bool>? CanHandlePurchasesChanged;
 

@@ -31,9 +31,12 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
     // successful results handed on whose grant has not been confirmed yet, in arrival order
     private readonly List<ResultPurchase> _awaitingGrant = new();
 
+    private readonly global::Client.Audit.ValueJournal _journal;
+
     public InAppManager(IGameConfigs gameConfigs, IInAppController controller, IScreenManager screenManager, SystemContext systemContext,
-        IPlayerProfileService profileService, IFrameWaits waits, ILog log)
+        IPlayerProfileService profileService, IFrameWaits waits, ILog log, global::Client.Audit.ValueJournal? journal = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
         _controller = controller ?? throw new ArgumentNullException(nameof(controller));
         _screenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
@@ -44,6 +47,8 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
     }
 
     public event Action<ResultPurchaseEx>? PurchaseResulted;
+
+    public event Action<DbEntityId>? PurchaseGranted;
 
     public event Action<bool>? CanHandlePurchasesChanged;
 
@@ -105,6 +110,8 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
         ArgumentNullException.ThrowIfNull(result);
         if (_awaitingGrant.Remove(result))
             RecordGranted(result);
+        else if (result.IsSuccess && TransactionOf(result) == null && !string.IsNullOrEmpty(result.InAppId))
+            PurchaseGranted?.Invoke(new DbEntityId(result.InAppId));   // nothing to record it by: counted as it is granted
     }
 
     public bool ConfirmGranted(DbEntityId inAppId)
@@ -146,7 +153,12 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
             SystemContext.Set<CGrantedTransactions, List<string>>(granted);
         }
         if (!granted.Contains(transactionId))
+        {
             granted.Add(transactionId);
+            PurchaseGranted?.Invoke(new DbEntityId(result.InAppId));
+        }
+        if (_journal.IsOn)
+            _journal.Once(global::Client.Audit.ValueJournal.OrderGrant(transactionId));
         FinishOnceSavedAsync(result, transactionId).Forget();
     }
 
@@ -161,6 +173,7 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
         if (saved.Succeeded && recorded)
         {
             _controller.FinishPurchase(result);
+            _journal.OrderFinished(transactionId);
             return;
         }
         // left unfinished: the store delivers it again next run, and the record (or its absence) decides then

@@ -7,7 +7,7 @@ namespace Client.MoneyBox.Model;
 
 /// <summary>The money box of the profile: the counted quests, the purchase and the claimed steps.</summary>
 [DataContract, JsonSerialize("5cf19719-3091-497d-943f-df146a833b1b")]
-public sealed class MoneyBoxStorage : IProfileStorageSegment
+public sealed class MoneyBoxStorage : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public int QuestCount { get; set; }
 

@@ -6,7 +6,7 @@ namespace Client.Vip.Model;
 
 /// <summary>The running privilege card of the profile; null when none runs.</summary>
 [DataContract, JsonSerialize("e0daac08-df23-4275-a07c-f4102e8c1c7e")]
-public sealed class VipPrivilegesStorage : IProfileStorageSegment
+public sealed class VipPrivilegesStorage : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public VipPrivilegesData? Data { get; set; }
 

@@ -122,7 +122,9 @@ public sealed class BuildingsViewFactory : IBuildingsViewFactory, IAsyncInitiali
         var managerSlot = slotEntity.Get<VManagerSlot, ManagerSlotEcsComponent>();
         if (managerSlot != null)
         {
-            managerSlot.SpawnView(managerAsset);
+            var figure = managerSlot.SpawnView(managerAsset);
+            if (AutomationManager(slot) is { } manager)
+                Client.Production.Views.BuildingViewTemplates.DressManager(figure, Client.Managers.ManagerPortrait.Of(manager, _adaptiveItems));
             managerSlot.Click = () => _clickController.BuildingDetailClick(entity);
         }
         entity.Set<CWagonPointRef, Transform>(slotView.WagonPoint);
@@ -141,14 +143,16 @@ public sealed class BuildingsViewFactory : IBuildingsViewFactory, IAsyncInitiali
     }
 
     // a slot whose building lacks its automation manager has no manager asset; the scene check names it
-    private static string? ManagerAssetName(Client.Definitions.Missions.MissionSlotDefinition slot)
+    private static string? ManagerAssetName(Client.Definitions.Missions.MissionSlotDefinition slot) => AutomationManager(slot)?.PrefabName;
+
+    private static Client.Managers.Definitions.ManagerDefinition? AutomationManager(Client.Definitions.Missions.MissionSlotDefinition slot)
     {
         if (slot.Building == null)
             return null;
         foreach (var manager in slot.Building.Managers)
         {
             if (manager.CardType == slot.AutomationType)
-                return manager.PrefabName;
+                return manager;
         }
         return null;
     }

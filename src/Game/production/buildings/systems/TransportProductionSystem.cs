@@ -40,9 +40,12 @@ public sealed class TransportProductionSystem : IExecuteSystem, IInitializeSyste
     // never changed after construction, so one instance serves every payment
     private readonly RewardViewOptions _paymentOptions = new RewardViewOptions().Args(new RewardViewArgs(GameResourceId.SoftCurrency, null));
     private GlobalConstsDefinition _consts = null!;
+    private readonly global::Client.Audit.ValueJournal _journal;
 
-    public TransportProductionSystem(GameContext gameContext, IFinanceModel financeModel, IGameConfigs gameConfigs)
+    public TransportProductionSystem(GameContext gameContext, IFinanceModel financeModel, IGameConfigs gameConfigs,
+        global::Client.Audit.ValueJournal? journal = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         _gameContext = gameContext;
         _financeModel = financeModel;
         _gameConfigs = gameConfigs;
@@ -219,7 +222,8 @@ public sealed class TransportProductionSystem : IExecuteSystem, IInitializeSyste
         var load = boat.GetBigInt<CAccumulatedProduct>();
         if (load.IsZero)
             return;
-        _financeModel.Change(GameResourceId.SoftCurrency, load, _paymentOptions, false);
+        using (_journal.Because("the boat's load sold"))
+            _financeModel.Change(GameResourceId.SoftCurrency, load, _paymentOptions, false);
         boat.Set<CAccumulatedProduct>(BigInteger.Zero);
     }
 

@@ -1,15 +1,14 @@
-using GameLib.Client.Core;
 using Client.Analytics;
 using Client.Analytics.Listeners;
 using Client.Core;
 using Client.Core.Components;
-using Client.Definitions.Locations;
 using Client.Definitions.Missions;
 using Client.Mission.Contracts;
 using Client.Mission.Types;
 using Client.Mission.UI;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Configs;
+using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Types;
@@ -23,8 +22,8 @@ using GameLib.Client.UI;
 using GameLib.Core.EngineTools;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
+using Platform.Composition;
 using Platform.Frames;
-using QEcs;
 using QEcs.Context;
 
 namespace Client.Mission.Internal;
@@ -34,13 +33,15 @@ namespace Client.Mission.Internal;
 /// campaign, or a restart after the profile was replaced. Every move saves what it must, freezes saving, edits the
 /// stored segments and ends in the unload state. A move that fails before it touched the saved missions puts saving,
 /// the timed save, the runner and the loading screen back as they were and logs the failure; one that fails after
-/// keeps saving off and restarts the game from the profile as last saved, since the running scene no longer matches
-/// it. A map travel that did not grant the completion reward does not move on. Main thread only.
+/// keeps saving off and goes back to the last save, read from the disk, since the running scene no longer matches
+/// it. So does a run whose saving a grant cut short stopped, as soon as it stops, and the loading screen says so in
+/// a line. A map travel that did not grant the completion reward does not move on. Main thread only.
 /// </summary>
-public sealed class MissionChangeController : IMissionChangeController
+public sealed class MissionChangeController : IMissionChangeController, IInitializable, IDisposable
 {
     public const int FunnelStepStart = 600;
     public const int FunnelStepEnd = 700;
+    public const string BackToLastSaveTerm = "Loading/BackToLastSave";
 
     private readonly GameContext _game;
     private readonly IPlayerProfileService _profile;
@@ -55,11 +56,16 @@ public sealed class MissionChangeController : IMissionChangeController
     private readonly ITutorialController _tutorial;
     private readonly IScreenManager _screenManager;
     private readonly IAnalyticsManager _analytics;
+    private bool _stopped;
+    private bool _reloading;
+    private readonly global::Client.Audit.ValueJournal _journal;
 
     public MissionChangeController(GameContext game, IPlayerProfileService profile, ICoreModel coreModel, IMissionTrigger missionTrigger,
         IGameConfigs configs, IEcsRunner runner, IGameStateMachine stateMachine, ILoadingScreen loadingScreen, IFinanceModel finance,
-        IGameTagsModel tags, ITutorialController tutorial, IScreenManager screenManager, IAnalyticsManager analytics)
+        IGameTagsModel tags, ITutorialController tutorial, IScreenManager screenManager, IAnalyticsManager analytics,
+        global::Client.Audit.ValueJournal? journal = null)
     {
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         _game = game;
         _profile = profile;
         _coreModel = coreModel;
@@ -75,7 +81,31 @@ public sealed class MissionChangeController : IMissionChangeController
         _analytics = analytics;
     }
 
+    // a grant cut short stops saving: the run goes back to its last save at once instead of playing on unsaved
+    public void Initialize() => _tags.TagsChanged += OnTagsChanged;
+
+    public void Dispose() => _tags.TagsChanged -= OnTagsChanged;
+
     public Task ChangeMissionAsync(DbEntityId missionId) => ChangeMissionAsync(missionId, Capture());
+
+    public async Task ReloadFromLastSaveAsync()
+    {
+        if (_reloading)
+            return;
+        _reloading = true;
+        _tags.Set(GameTags.DisableSaving, true);
+        await _loadingScreen.ShowAsync();
+        _loadingScreen.ShowMessage(ShowDialogExtension.Translate(BackToLastSaveTerm));
+        await StopGameAsync();
+        // what is still being written is the last save; the running models are not, and reading the file drops the
+        // stop, so the next mission's load turns saving on over what the disk holds
+        _profile.WaitForWrites();
+        _profile.ReadLocalFile();
+        EngineLog.Info("[MissionChangeController] Saving was stopped: the game goes back to its last save");
+        await _stateMachine.EnterAsync<UnloadMissionState, ReloadMissionType>(ReloadMissionType.FullReload, default);
+        _coreModel.SetVariationId();
+        _coreModel.SetEventComponents();
+    }
 
     public async Task RestartGameAsync()
     {
@@ -216,7 +246,7 @@ public sealed class MissionChangeController : IMissionChangeController
         var progress = new ChangeProgress();
         try
         {
-            await ChangeAsync(missionId, progress);
+            await ChangeAsync(missionId, progress, before);
         }
         catch (OperationCanceledException)
         {
@@ -253,7 +283,7 @@ public sealed class MissionChangeController : IMissionChangeController
     {
         try
         {
-            await RestartGameAsync();
+            await ReloadFromLastSaveAsync();
         }
         catch (Exception e)
         {
@@ -261,13 +291,19 @@ public sealed class MissionChangeController : IMissionChangeController
         }
     }
 
-    private async Task ChangeAsync(DbEntityId missionId, ChangeProgress progress)
+    private async Task ChangeAsync(DbEntityId missionId, ChangeProgress progress, Snapshot before)
     {
+        if (_journal.IsOn)
+            _journal.CauseOfFlow("the change to mission " + missionId);
         LogFunnel(FunnelStepStart, _coreModel.CurMissionNumber);
         await _loadingScreen.ShowAsync();
         await StopGameAsync();
+        // the full save writes the running models: an advance that froze saving before its map has edited nothing yet
+        if (!before.DisableSaving && !_tags.Has(GameTags.SavingStopped))
+            _tags.Set(GameTags.DisableSaving, false);
         _profile.Save();
         _tags.Set(GameTags.DisableSaving, true);
+        SavingHold.Reached("mission change saved");
 
         var newMission = _configs.Get<MissionDefinition>(missionId);
         var oldMission = _coreModel.CurrentMissionDef;
@@ -305,9 +341,39 @@ public sealed class MissionChangeController : IMissionChangeController
             }
             _coreModel.ChangeMission(missionId);
         }
+        SavingHold.Reached("mission change edited");
 
         await _stateMachine.EnterAsync<UnloadMissionState, ReloadMissionType>(ReloadMissionType.Default, default);
         LogFunnel(FunnelStepEnd, _coreModel.CurMissionNumber - 1);
+    }
+
+    private void OnTagsChanged()
+    {
+        var stopped = _tags.Has(GameTags.SavingStopped);
+        if (stopped && !_stopped)
+            ReloadAfterStopAsync().Forget();
+        _stopped = stopped;
+    }
+
+    private async Task ReloadAfterStopAsync()
+    {
+        // out of the failing grant's own step first; a game going down reads its last save at the next launch anyway
+        await Platform.Engine.Current.NextFrame();
+        var application = Platform.Engine.Current.Application;
+        if (application.QuitRequested || application.HasQuit)
+            return;
+        try
+        {
+            await ReloadFromLastSaveAsync();
+        }
+        catch (OperationCanceledException)
+        {
+            // the game is going down
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"[MissionChangeController] Going back to the last save failed; saving stays off until the next launch: {e}");
+        }
     }
 
     private async Task StopGameAsync()

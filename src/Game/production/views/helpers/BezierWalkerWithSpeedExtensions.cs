@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform;
+using Platform.Frames;
 using Platform.Scenes;
 using Platform.Splines;
 
@@ -44,5 +46,32 @@ public static class BezierWalkerWithSpeedExtensions
         var nearest = spline.FindNearestPointTo(point, out var t, SearchAccuracy, SearchPasses, SearchExtents);
         walker.Transform.Position = new Vector3(nearest.X, nearest.Y, 0f);
         walker.NormalizedT = t;
+    }
+
+    /// <summary>
+    /// Moves the walker's object to its spline's control point <paramref name="index"/> and sets how far along the
+    /// spline's length the walker is (0 at the first point, 1 at the last).
+    /// </summary>
+    public static void PutOnControlPoint(this BezierWalkerWithSpeed walker, int index, float percentage)
+    {
+        ArgumentNullException.ThrowIfNull(walker);
+        var spline = walker.Spline ?? throw new InvalidOperationException($"Walker '{walker.Name}' has no spline");
+        walker.Transform.Position = spline.Transform.TransformPoint(spline.Points[index].Position);
+        walker.Percentage = percentage;
+    }
+
+    /// <summary>
+    /// Lets the walker run forwards or back and waits, a frame at a time, until its spline parameter has reached
+    /// <paramref name="normalizedT"/> in that direction; the walker is left running.
+    /// </summary>
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    public static async ValueTask RunToAsync(this BezierWalkerWithSpeed walker, bool forward, float normalizedT, CancellationToken ct)
+    {
+        ArgumentNullException.ThrowIfNull(walker);
+        walker.IsGoingForward = forward;
+        walker.Enabled = true;
+        var waits = Engine.Current.Waits;
+        while (forward ? walker.NormalizedT < normalizedT : walker.NormalizedT > normalizedT)
+            await waits.NextFrame(ct);
     }
 }

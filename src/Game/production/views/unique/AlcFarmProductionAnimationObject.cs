@@ -25,24 +25,12 @@ public class AlcFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
         _delay = delay ?? _delay;
     }
 
-    protected override void Awake()
-    {
-        foreach (var alc in _alcs)
-        {
-            if (alc.OnEnabledBehaviour != null)
-                alc.OnEnabledBehaviour.Enabled = OnEnabled;
-            alc.KillFxContainer.OnKilled += OnKilled;
-        }
-    }
+    protected override void Awake() => UniqueCharacters.Listen(_alcs, OnEnabled, OnKilled);
 
     protected override void OnDestroy()
     {
         StopAnimation();
-        foreach (var alc in _alcs)
-        {
-            if (alc.IsAlive())
-                alc.KillFxContainer.OnKilled -= OnKilled;
-        }
+        UniqueCharacters.StopListening(_alcs, OnKilled);
     }
 
     protected override void OnEnable()
@@ -62,10 +50,8 @@ public class AlcFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
     {
         _state = ProductionState.Precycle;
         var animated = leftSec > _leftTimeConst;
-        foreach (var alc in _alcs)
+        foreach (var alc in UniqueCharacters.Eligible(_alcs))
         {
-            if (!UniqueCharacters.IsEligible(alc, alc.KillFxContainer))
-                continue;
             if (animated)
                 FullSpawnAlcAsync(alc).Forget();
             else
@@ -76,11 +62,8 @@ public class AlcFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
     public void EndPrecycle()
     {
         _state = ProductionState.Idle;
-        foreach (var alc in _alcs)
-        {
-            if (UniqueCharacters.IsEligible(alc, alc.KillFxContainer))
-                FastSpawnAlc(alc);
-        }
+        foreach (var alc in UniqueCharacters.Eligible(_alcs))
+            FastSpawnAlc(alc);
     }
 
     public void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier) => _state = ProductionState.Cycle;
@@ -107,21 +90,21 @@ public class AlcFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
         if (alc == null)
             return;
         if (_state == ProductionState.Cycle)
-        {
-            alc.KillFxContainer.Spawned = false;
-            alc.CanSpawn = true;
-        }
+            MakeReady(alc);
         else if (!UniqueCharacters.IsPresent(alc.KillFxContainer) && alc.SceneObject.ActiveInHierarchy)
-        {
             FastSpawnAlc(alc);
-        }
     }
 
     private void OnKilled(KillFxContainer killFx)
     {
         var alc = killFx.GetComponent<AlcContainer>();
-        if (alc == null)
-            return;
+        if (alc != null)
+            MakeReady(alc);
+    }
+
+    // absent, and free to appear at the next precycle
+    private static void MakeReady(AlcContainer alc)
+    {
         alc.KillFxContainer.Spawned = false;
         alc.CanSpawn = true;
     }
@@ -148,14 +131,5 @@ public class AlcFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
         alc.CanSpawn = false;
     }
 
-    private void StopAnimation()
-    {
-        foreach (var alc in _alcs)
-        {
-            if (!alc.IsAlive())
-                continue;
-            Engine.Current.Tweens.Kill(alc);
-            ViewCancellation.Cancel(ref alc.Cts);
-        }
-    }
+    private void StopAnimation() => UniqueCharacters.Stop(_alcs, killTweens: true);
 }

@@ -34,9 +34,8 @@ internal static class AlcFarmTemplate
         var body2 = UniqueTemplateKit.Figure(Name, t, "Alchemist", "Keeper", "alchemist", Vector3.Zero, "idle_front", 0.9f);
         UniqueTemplateKit.RequireClips(Name, "_walkAnimation", body2, "walk_front", "walk_back", "action_front", "action_back",
             "look_front", "look_back", "pour_front", "pour_back");
-        var walker = UniqueTemplateKit.Path(t, "Alchemist", body2.SceneObject, new Vector3(40f, 0f, 0f), new Vector3(70f, 40f, 0f));
-        var keeper = body2.SceneObject.AddComponent<AlcKeeper>();
-        keeper.ConfigureWalk(walker, 1.6f);
+        var keeper = UniqueTemplateKit.Keeper<AlcKeeper>(t, "Alchemist", body2.SceneObject, 1.6f, new Vector3(40f, 0f, 0f),
+            new Vector3(70f, 40f, 0f));
         var art = Engine.Current.Art;
         keeper.Configure(body2, "walk", "idle", "action", ["look", "pour"], 1.2f, valve, art.Get("Icon/Gear"), art.Get("Icon/Fire"));
         root.AddComponent<FarmAnimation>().Configure(keeper);

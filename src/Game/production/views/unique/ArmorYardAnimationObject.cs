@@ -92,10 +92,8 @@ public class ArmorYardAnimationObject : SceneBehaviour, IProductionProgressView,
         StopCrane();
         // a crane routine whose time stopped counting would loop for ever: the precycle ends it
         StopCycle();
-        foreach (var golem in _golems)
+        foreach (var golem in UniqueCharacters.Eligible(_golems))
         {
-            if (!UniqueCharacters.IsEligible(golem, golem.KillFxContainer))
-                continue;
             if (totalSec >= 3f)
                 SpawnWithDelayAsync(golem, ViewCancellation.Reuse(ref golem.Cts).Token).Forget();
             else
@@ -266,14 +264,7 @@ public class ArmorYardAnimationObject : SceneBehaviour, IProductionProgressView,
             _craneAnim.PlayAnimation(_craneIdle, true);
     }
 
-    private void StopGolems()
-    {
-        foreach (var golem in _golems)
-        {
-            if (golem.IsAlive())
-                ViewCancellation.Cancel(ref golem.Cts);
-        }
-    }
+    private void StopGolems() => UniqueCharacters.Stop(_golems);
 
     private void StopCycle()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Client.Buildings.Contracts;
 using Client.Buildings.Types;
 using GameLib.Client.AsyncControl.Contracts;
-using Platform;
 using Platform.Frames;
 using Platform.Scenes;
 using Platform.Tweens;
@@ -80,11 +79,8 @@ public class DeathKnightAnimationObject : SceneBehaviour, IProductionProgressVie
     public void EndPrecycle()
     {
         _state = ProductionState.Idle;
-        foreach (var knight in _skeletons)
-        {
-            if (UniqueCharacters.IsEligible(knight.OnEnabledBehaviour, knight.KillFxContainer))
-                Show(knight);
-        }
+        foreach (var knight in UniqueCharacters.Eligible(_skeletons, bySlot: true))
+            Show(knight);
     }
 
     public void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier)
@@ -110,10 +106,8 @@ public class DeathKnightAnimationObject : SceneBehaviour, IProductionProgressVie
     private void RiseOrShow(float leftSec)
     {
         var animated = leftSec > _fadeDuration;
-        foreach (var knight in _skeletons)
+        foreach (var knight in UniqueCharacters.Eligible(_skeletons, bySlot: true))
         {
-            if (!UniqueCharacters.IsEligible(knight.OnEnabledBehaviour, knight.KillFxContainer))
-                continue;
             if (!animated)
                 Show(knight);
             else if (knight.CanSpawn)
@@ -153,8 +147,7 @@ public class DeathKnightAnimationObject : SceneBehaviour, IProductionProgressVie
             knight.AutomationManagerAnimation.Enabled = false;
         knight.Animation.PlayAnimation(_skeletonIdle, true);
         knight.Transform.LocalScale = _startScale;
-        var cts = knight.Cts ??= new CancellationTokenSource();
-        var token = cts.Token;
+        var token = ViewCancellation.Reuse(ref knight.Cts).Token;
         SpriteFades.FadeAsync(knight.Animation, 0f, 1f, _fadeDuration, token).Forget();
         var grow = knight.Transform.TweenLocalScale(_endScale, _fadeDuration).SetTarget(knight);
         try
@@ -172,16 +165,5 @@ public class DeathKnightAnimationObject : SceneBehaviour, IProductionProgressVie
             knight.AutomationManagerAnimation.Enabled = true;
     }
 
-    private void StopAnimation()
-    {
-        foreach (var knight in _skeletons)
-        {
-            if (!knight.IsAlive())
-                continue;
-            var cts = knight.Cts;
-            knight.Cts = null;
-            cts?.Cancel();
-            cts?.Dispose();
-        }
-    }
+    private void StopAnimation() => UniqueCharacters.Stop(_skeletons);
 }

@@ -42,9 +42,8 @@ internal static class DevilHostTemplate
         var action = Body(host.Transform, "Action", "anim-action-devil");
         foreach (var clip in new[] { "anim-idle-human", "anim-move-human", "anim-move-human-back", "anim-action-human" })
             UniqueTemplateKit.RequireClip(Name, "_frontAnimation", idle.SkeletonData!, clip);
-        var walker = UniqueTemplateKit.Path(t, "Host", host, new Vector3(60f, -12f, 0f), new Vector3(30f, 30f, 0f), new Vector3(-30f, 60f, 0f));
-        var keeper = host.AddComponent<DevilHost>();
-        keeper.ConfigureWalk(walker, 3f);
+        var keeper = UniqueTemplateKit.Keeper<DevilHost>(t, "Host", host, 3f, new Vector3(60f, -12f, 0f), new Vector3(30f, 30f, 0f),
+            new Vector3(-30f, 60f, 0f));
         keeper.Configure(idle, front, back, action, lights.ToArray(), 1.2f, lightsOnDelay: 1f);
         root.AddComponent<FarmAnimation>().Configure(keeper);
         return root;

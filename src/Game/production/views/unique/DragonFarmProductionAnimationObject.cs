@@ -28,24 +28,12 @@ public class DragonFarmProductionAnimationObject : SceneBehaviour, IProductionPr
         _delay = delay ?? _delay;
     }
 
-    protected override void Awake()
-    {
-        foreach (var dragon in _dragons)
-        {
-            if (dragon.OnEnabledBehaviour != null)
-                dragon.OnEnabledBehaviour.Enabled = OnEnabled;
-            dragon.KillFxContainer.OnKilled += OnKilled;
-        }
-    }
+    protected override void Awake() => UniqueCharacters.Listen(_dragons, OnEnabled, OnKilled);
 
     protected override void OnDestroy()
     {
         StopAnimation();
-        foreach (var dragon in _dragons)
-        {
-            if (dragon.IsAlive())
-                dragon.KillFxContainer.OnKilled -= OnKilled;
-        }
+        UniqueCharacters.StopListening(_dragons, OnKilled);
     }
 
     protected override void OnEnable()
@@ -66,8 +54,7 @@ public class DragonFarmProductionAnimationObject : SceneBehaviour, IProductionPr
     public void BeginPrecycle(float totalSec, float leftSec)
     {
         _state = ProductionState.Precycle;
-        var eligible = _dragons.Where(d => UniqueCharacters.IsEligible(d, d.KillFxContainer)).ToList();
-        foreach (var dragon in eligible)
+        foreach (var dragon in UniqueCharacters.Eligible(_dragons))
         {
             if (leftSec > 2f)
             {
@@ -84,21 +71,15 @@ public class DragonFarmProductionAnimationObject : SceneBehaviour, IProductionPr
     public void EndPrecycle()
     {
         _state = ProductionState.Idle;
-        foreach (var dragon in _dragons)
-        {
-            if (UniqueCharacters.IsEligible(dragon, dragon.KillFxContainer))
-                UniqueCharacters.ShowInstantly(dragon.KillFxContainer);
-        }
+        foreach (var dragon in UniqueCharacters.Eligible(_dragons))
+            UniqueCharacters.ShowInstantly(dragon.KillFxContainer);
     }
 
     public void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier)
     {
         _state = ProductionState.Cycle;
-        foreach (var dragon in _dragons)
-        {
-            if (UniqueCharacters.IsEligible(dragon, dragon.KillFxContainer))
-                FadeEgg(dragon);
-        }
+        foreach (var dragon in UniqueCharacters.Eligible(_dragons))
+            FadeEgg(dragon);
     }
 
     public void SetProgress(float currentSec, float maxSec)
@@ -187,12 +168,5 @@ public class DragonFarmProductionAnimationObject : SceneBehaviour, IProductionPr
         dragon.CanSpawn = false;
     }
 
-    private void StopAnimation()
-    {
-        foreach (var dragon in _dragons)
-        {
-            if (dragon.IsAlive())
-                ViewCancellation.Cancel(ref dragon.Cts);
-        }
-    }
+    private void StopAnimation() => UniqueCharacters.Stop(_dragons);
 }

@@ -50,9 +50,8 @@ internal static class DragonFarmTemplate
         UniqueTemplateKit.RequireClips(Name, "_walkAnimation", body2, "front-walk", "back-walk", "back-work");
         var holder = new SceneObject("KeeperWalker", t);
         body2.Transform.SetParent(holder.Transform, false);
-        var walker = UniqueTemplateKit.Path(t, "Keeper", holder, new Vector3(40f, -14f, 0f), new Vector3(94f, 10f, 0f), new Vector3(70f, 50f, 0f));
-        var keeper = holder.AddComponent<DragonKeeper>();
-        keeper.ConfigureWalk(walker, 1.6f);
+        var keeper = UniqueTemplateKit.Keeper<DragonKeeper>(t, "Keeper", holder, 1.6f, new Vector3(40f, -14f, 0f), new Vector3(94f, 10f, 0f),
+            new Vector3(70f, 50f, 0f));
         keeper.Configure(body2, 0.8f, 0.4f);
         root.AddComponent<FarmAnimation>().Configure(keeper);
         return root;

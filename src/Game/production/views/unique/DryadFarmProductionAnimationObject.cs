@@ -34,7 +34,7 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
 
     public ProductionState? State => _state;
 
-    public float TimeLeft => _cycleDuration - ((float)Engine.Current.Time.Time - _startTime);
+    public float TimeLeft => UniqueCharacters.TimeLeft(_startTime, _cycleDuration);
 
     /// <summary>For the template builder.</summary>
     public void Configure(IEnumerable<DryadContainer> dryads, SkeletonAnimation tree, SceneObject darkView, ParticleSystem? fullSmoke,
@@ -48,24 +48,12 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         _darkSkinName = darkSkinName;
     }
 
-    protected override void Awake()
-    {
-        foreach (var dryad in _dryads)
-        {
-            if (dryad.OnEnabledBehaviour != null)
-                dryad.OnEnabledBehaviour.Enabled = OnEnabled;
-            dryad.KillFxContainer.OnKilled += OnKilled;
-        }
-    }
+    protected override void Awake() => UniqueCharacters.Listen(_dryads, OnEnabled, OnKilled);
 
     protected override void OnDestroy()
     {
         StopAnimation();
-        foreach (var dryad in _dryads)
-        {
-            if (dryad.IsAlive())
-                dryad.KillFxContainer.OnKilled -= OnKilled;
-        }
+        UniqueCharacters.StopListening(_dryads, OnKilled);
     }
 
     protected override void OnEnable()
@@ -102,23 +90,16 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
 
     public void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier)
     {
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = leftSec;
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, leftSec);
         _state = ProductionState.Cycle;
         SetSkin(_animationTree, _lightSkinName);
         _darkView?.SetActive(false);
-        foreach (var dryad in _dryads)
-        {
-            if (UniqueCharacters.IsEligible(dryad, dryad.KillFxContainer))
-                SpawnLightDryad(dryad, ViewCancellation.Renew(ref dryad.Cts).Token).Forget();
-        }
+        foreach (var dryad in UniqueCharacters.Eligible(_dryads))
+            SpawnLightDryad(dryad, ViewCancellation.Renew(ref dryad.Cts).Token).Forget();
     }
 
-    public void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier)
-    {
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = timeLeft;
-    }
+    public void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier) =>
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, timeLeft);
 
     public void SetProgress(float currentSec, float maxSec)
     {
@@ -232,10 +213,6 @@ public class DryadFarmProductionAnimationObject : SceneBehaviour, IProductionPro
     private void StopAnimation()
     {
         ViewCancellation.Cancel(ref _cts);
-        foreach (var dryad in _dryads)
-        {
-            if (dryad.IsAlive())
-                ViewCancellation.Cancel(ref dryad.Cts);
-        }
+        UniqueCharacters.Stop(_dryads);
     }
 }

@@ -5,23 +5,17 @@ using Platform.Scenes;
 namespace Client.Production.Views.Unique;
 
 /// <summary>One ent place of the ent farm: a big ent between cycles, a small one while a cycle runs.</summary>
-public class EntContainer : SceneBehaviour
+public class EntContainer : CharacterSlotContainer
 {
     [SerializeField] private SkeletonAnimation? _animation;
-    [SerializeField] private KillFxContainer? _killFxContainer;
     [SerializeField] private ParticleSystem? _puff;
     [SerializeField] private ParticleSystem? _puffSmall;
     [SerializeField] private Transform? _bigScalePointPos;
-    [SerializeField] private OnEnabledBehaviour? _onEnabledBehaviour;
 
     public SkeletonAnimation Animation => _animation!;
-    public KillFxContainer KillFxContainer => _killFxContainer!;
     public ParticleSystem Puff => _puff!;
     public ParticleSystem PuffSmall => _puffSmall!;
     public Transform BigScalePointPos => _bigScalePointPos!;
-    public OnEnabledBehaviour? OnEnabledBehaviour => _onEnabledBehaviour;
-
-    public CancellationTokenSource? Cts;
 
     public bool CanSpawn { get; set; }
 
@@ -30,10 +24,9 @@ public class EntContainer : SceneBehaviour
         Transform bigScalePointPos, OnEnabledBehaviour onEnabledBehaviour)
     {
         _animation = animation;
-        _killFxContainer = killFxContainer;
         _puff = puff;
         _puffSmall = puffSmall;
         _bigScalePointPos = bigScalePointPos;
-        _onEnabledBehaviour = onEnabledBehaviour;
+        ConfigureSlot(killFxContainer, onEnabledBehaviour);
     }
 }

@@ -27,7 +27,7 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
 
     public ProductionState? State => _state;
 
-    public float TimeLeft => _cycleDuration - ((float)Engine.Current.Time.Time - _startTime);
+    public float TimeLeft => UniqueCharacters.TimeLeft(_startTime, _cycleDuration);
 
     /// <summary>For the template builder.</summary>
     public void Configure(IEnumerable<EntContainer> ents, string bigDance, string smallDance)
@@ -37,24 +37,12 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
         _smallDanceAnimName = smallDance;
     }
 
-    protected override void Awake()
-    {
-        foreach (var ent in _ents)
-        {
-            if (ent.OnEnabledBehaviour != null)
-                ent.OnEnabledBehaviour.Enabled = OnEnabled;
-            ent.KillFxContainer.OnKilled += OnKilled;
-        }
-    }
+    protected override void Awake() => UniqueCharacters.Listen(_ents, OnEnabled, OnKilled);
 
     protected override void OnDestroy()
     {
         StopAnimation();
-        foreach (var ent in _ents)
-        {
-            if (ent.IsAlive())
-                ent.KillFxContainer.OnKilled -= OnKilled;
-        }
+        UniqueCharacters.StopListening(_ents, OnKilled);
     }
 
     protected override void OnEnable()
@@ -74,10 +62,8 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
     public void BeginPrecycle(float totalSec, float leftSec)
     {
         _state = ProductionState.Precycle;
-        foreach (var ent in _ents)
+        foreach (var ent in UniqueCharacters.Eligible(_ents))
         {
-            if (!UniqueCharacters.IsEligible(ent, ent.KillFxContainer))
-                continue;
             if (MathF.Abs(totalSec - leftSec) > float.Epsilon)
                 ent.CanSpawn = true;
             SpawnBigEnt(ent, leftSec > 3.5f).Forget();
@@ -87,30 +73,20 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
     public void EndPrecycle()
     {
         _state = ProductionState.Idle;
-        foreach (var ent in _ents)
-        {
-            if (UniqueCharacters.IsEligible(ent, ent.KillFxContainer))
-                SpawnBigEnt(ent, false).Forget();
-        }
+        foreach (var ent in UniqueCharacters.Eligible(_ents))
+            SpawnBigEnt(ent, false).Forget();
     }
 
     public void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier)
     {
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = leftSec;
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, leftSec);
         _state = ProductionState.Cycle;
-        foreach (var ent in _ents)
-        {
-            if (UniqueCharacters.IsEligible(ent, ent.KillFxContainer))
-                SpawnSmallEnt(ent, false, false).Forget();
-        }
+        foreach (var ent in UniqueCharacters.Eligible(_ents))
+            SpawnSmallEnt(ent, false, false).Forget();
     }
 
-    public void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier)
-    {
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = timeLeft;
-    }
+    public void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier) =>
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, timeLeft);
 
     public void SetProgress(float currentSec, float maxSec)
     {
@@ -184,12 +160,5 @@ public class EntFarmProductionAnimationObject : SceneBehaviour, IProductionProgr
         ent.KillFxContainer.KillRootGo.SetActive(true);
     }
 
-    private void StopAnimation()
-    {
-        foreach (var ent in _ents)
-        {
-            if (ent.IsAlive())
-                ViewCancellation.Cancel(ref ent.Cts);
-        }
-    }
+    private void StopAnimation() => UniqueCharacters.Stop(_ents);
 }

@@ -43,9 +43,7 @@ internal static class EntFarmTemplate
         UniqueTemplateKit.RequireClips(Name, "_actionAnimation", body2, "walk_back", "walk_front", "work_front", "work_back");
         var holder = new SceneObject("KeeperWalker", t);
         body2.Transform.SetParent(holder.Transform, false);
-        var walker = UniqueTemplateKit.Path(t, "Keeper", holder, new Vector3(44f, -16f, 0f), new Vector3(94f, 24f, 0f));
-        var keeper = holder.AddComponent<EntKeeper>();
-        keeper.ConfigureWalk(walker, 1.4f);
+        var keeper = UniqueTemplateKit.Keeper<EntKeeper>(t, "Keeper", holder, 1.4f, new Vector3(44f, -16f, 0f), new Vector3(94f, 24f, 0f));
         keeper.Configure(body2, 0.8f, 0.5f);
         root.AddComponent<FarmAnimation>().Configure(keeper);
         return root;

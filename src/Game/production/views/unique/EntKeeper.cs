@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Platform;
 using Platform.Animation;
 using Platform.Frames;
 using Platform.Particles;
@@ -8,47 +7,27 @@ using Platform.Scenes;
 namespace Client.Production.Views.Unique;
 
 /// <summary>The ent keeper: works at the far end of his path and at the seedbed on his way back, then walks on.</summary>
-public class EntKeeper : Keeper
+public class EntKeeper : FacingKeeper
 {
     [SerializeField] private string _frontPostfix = "_front";
     [SerializeField] private string _backPostfix = "_back";
-    [SerializeField] private string _walkAnimation = "walk";
-    [SerializeField] private string _idleAnimation = "idle";
-    [SerializeField] private string _actionAnimation = "work";
-    [SerializeField] private SkeletonAnimation? _skeletonAnimation;
-    [SerializeField] private float _actionTime = 0.8f;
     [SerializeField] private float _walkToSeedPercent = 0.5f;
     [SerializeField] private ParticleSystem? _actionF;
     [SerializeField] private ParticleSystem? _actionB;
-    private bool _isMovingAway;
-    private string _animName = "idle";
 
-    public override float FullAnimationDuration => 2f * WalkOneWayTime + 4f * _actionTime;
+    public override float FullAnimationDuration => 2f * WalkOneWayTime + 4f * ActionTime;
 
     /// <summary>For the template builder.</summary>
     public void Configure(SkeletonAnimation skeleton, float actionTime, float walkToSeedPercent, ParticleSystem? actionFront = null,
         ParticleSystem? actionBack = null)
     {
-        _skeletonAnimation = skeleton;
+        ConfigureBody(skeleton, actionTime);
         _actionF = actionFront;
         _actionB = actionBack;
-        _actionTime = actionTime;
         _walkToSeedPercent = walkToSeedPercent;
     }
 
-    public override void SetTimeScale(float timeScale)
-    {
-        base.SetTimeScale(timeScale);
-        if (_skeletonAnimation != null)
-            _skeletonAnimation.TimeScale = timeScale;
-    }
-
-    public override void Reset()
-    {
-        base.Reset();
-        _animName = _idleAnimation;
-        SetAnimation(true);
-    }
+    protected override string Facing(string baseName, bool away) => ClipNames.Join(baseName, away ? _backPostfix : _frontPostfix);
 
     [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
     public override async ValueTask WalkAroundAsync(CancellationToken token)
@@ -56,104 +35,53 @@ public class EntKeeper : Keeper
         var walker = Walker;
         try
         {
-            _animName = _walkAnimation;
-            _isMovingAway = true;
-            SetNormalX();
-            SetAnimation(true);
-            if (walker?.Spline is { Count: > 0 } spline)
-            {
-                walker.Transform.Position = spline.Transform.TransformPoint(spline.Points[0].Position);
-                walker.Percentage = 0f;
-                walker.IsGoingForward = true;
-                await walker.WalkAsync(token);
-            }
-            _isMovingAway = false;
+            await WalkAwayAsync(token);
+            IsMovingAway = false;
             if (walker != null)
                 walker.Enabled = false;
-            MirrorX();
-            await PlayActionAnimAsync(token, null);
-            _isMovingAway = true;
-            await PlayActionAnimAsync(token, false);
-            MirrorX();
+            await WorkTwiceAsync(token);
             SetAnimation(true);
             if (walker != null)
             {
-                walker.IsGoingForward = false;
-                walker.Enabled = true;
-                while (walker.NormalizedT > _walkToSeedPercent)
-                    await Engine.Current.Waits.NextFrame(token);
+                await walker.RunToAsync(false, _walkToSeedPercent, token);
                 walker.Enabled = false;
             }
-            MirrorX();
-            await PlayActionAnimAsync(token, null);
-            _isMovingAway = true;
-            await PlayActionAnimAsync(token, false);
-            MirrorX();
+            await WorkTwiceAsync(token);
             if (walker != null)
             {
                 walker.IsGoingForward = false;
                 await walker.WalkAsync(token);
             }
-            if (_skeletonAnimation != null)
-                _skeletonAnimation.TimeScale = 1f;
+            ResetBodyTimeScale();
         }
         finally
         {
-            if (walker.IsAlive() && walker.Spline is { Count: > 0 } spline)
+            if (walker.IsAlive() && walker.Spline is { Count: > 0 })
             {
                 walker.Enabled = false;
-                walker.Transform.Position = spline.Transform.TransformPoint(spline.Points[0].Position);
-                walker.Percentage = 0f;
+                walker.PutOnControlPoint(0, 0f);
             }
-            _animName = _idleAnimation;
-            _isMovingAway = false;
-            SetAnimation(true);
+            IsMovingAway = false;
+            Idle();
         }
     }
 
-    private string AnimationName => ClipNames.Join(_animName, _isMovingAway ? _backPostfix : _frontPostfix);
-
-    private void SetAnimation(bool isLooped)
+    // mirrored, once facing the viewer and once away, then mirrored back walking towards the viewer
+    [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
+    private async ValueTask WorkTwiceAsync(CancellationToken token)
     {
-        if (_skeletonAnimation.IsAlive())
-            _skeletonAnimation.PlayAnimation(AnimationName, isLooped);
-    }
-
-    private ValueTask SetAndWaitAnimationAsync(CancellationToken token) =>
-        _skeletonAnimation != null ? _skeletonAnimation.PlayAndAwaitOnceAsync(AnimationName, token) : ValueTask.CompletedTask;
-
-    private void MirrorX()
-    {
-        if (_skeletonAnimation == null)
-            return;
-        var t = _skeletonAnimation.Transform;
-        t.LocalScale = t.LocalScale with { X = -t.LocalScale.X };
-    }
-
-    private void SetNormalX()
-    {
-        if (_skeletonAnimation == null)
-            return;
-        var t = _skeletonAnimation.Transform;
-        if (t.LocalScale.X <= 0f)
-            t.LocalScale = t.LocalScale with { X = MathF.Abs(t.LocalScale.X) };
+        MirrorX();
+        await WorkAsync(token, null);
+        IsMovingAway = true;
+        await WorkAsync(token, false);
+        MirrorX();
     }
 
     [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
-    private async ValueTask PlayActionAnimAsync(CancellationToken token, bool? sideAfter)
+    private async ValueTask WorkAsync(CancellationToken token, bool? sideAfter)
     {
-        var walker = Walker;
-        if (walker != null)
-            walker.Enabled = false;
-        _animName = _actionAnimation;
-        await SetAndWaitAnimationAsync(token);
+        await ActionAsync(token, sideAfter);
         _actionF?.Stop();
         _actionB?.Stop();
-        if (sideAfter is { } side)
-            _isMovingAway = side;
-        _animName = _walkAnimation;
-        SetAnimation(true);
-        if (walker != null)
-            walker.Enabled = true;
     }
 }

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Platform;
 using Platform.Animation;
 using Platform.Frames;
 using Platform.Particles;
@@ -102,11 +101,9 @@ public class Frankenstein : Keeper
     public override async ValueTask WalkAroundAsync(CancellationToken token)
     {
         var walker = Walker!;
-        var spline = walker.Spline!;
         var front = _animFront!;
         var back = _animBack!;
-        walker.Transform.Position = spline.Transform.TransformPoint(spline.Points[0].Position);
-        walker.Percentage = 0f;
+        walker.PutOnControlPoint(0, 0f);
         walker.IsGoingForward = true;
         back.SceneObject.SetActive(true);
         front.SceneObject.SetActive(false);
@@ -143,9 +140,7 @@ public class Frankenstein : Keeper
     [AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))]
     private static async ValueTask PlaySparkleAnimationAsync(BezierWalkerWithSpeed sparkle, CancellationToken token)
     {
-        var spline = sparkle.Spline!;
-        sparkle.Transform.Position = spline.Transform.TransformPoint(spline.Points[0].Position);
-        sparkle.Percentage = 0f;
+        sparkle.PutOnControlPoint(0, 0f);
         sparkle.SceneObject.SetActive(true);
         await sparkle.WalkAsync(token);
         sparkle.SceneObject.SetActive(false);
@@ -161,8 +156,8 @@ public class Frankenstein : Keeper
             sparkle.Enabled = false;
             sparkle.SceneObject.SetActive(false);
             sparkle.Percentage = 0f;
-            if (sparkle.Spline is { Count: > 0 } spline)
-                sparkle.Transform.Position = spline.Transform.TransformPoint(spline.Points[0].Position);
+            if (sparkle.Spline is { Count: > 0 })
+                sparkle.PutOnControlPoint(0, 0f);
         }
     }
 }

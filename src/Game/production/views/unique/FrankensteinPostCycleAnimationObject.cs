@@ -36,24 +36,12 @@ public class FrankensteinPostCycleAnimationObject : SceneBehaviour, IProductionP
         _fadeDelay = fadeDelay;
     }
 
-    protected override void Awake()
-    {
-        foreach (var monster in _monsters)
-        {
-            if (monster.OnEnabledBehaviour != null)
-                monster.OnEnabledBehaviour.Enabled = OnEnabled;
-            monster.KillFxContainer.OnKilled += OnKilled;
-        }
-    }
+    protected override void Awake() => UniqueCharacters.Listen(_monsters, OnEnabled, OnKilled);
 
     protected override void OnDestroy()
     {
         StopAnimation();
-        foreach (var monster in _monsters)
-        {
-            if (monster.IsAlive())
-                monster.KillFxContainer.OnKilled -= OnKilled;
-        }
+        UniqueCharacters.StopListening(_monsters, OnKilled);
     }
 
     protected override void OnEnable()
@@ -74,10 +62,8 @@ public class FrankensteinPostCycleAnimationObject : SceneBehaviour, IProductionP
     public void BeginPrecycle(float totalSec, float leftSec)
     {
         _state = ProductionState.Precycle;
-        foreach (var monster in _monsters)
+        foreach (var monster in Eligible())
         {
-            if (!IsEligible(monster))
-                continue;
             if (leftSec > 3f)
                 MonsterUpAsync(monster, true).Forget();
             else
@@ -88,22 +74,16 @@ public class FrankensteinPostCycleAnimationObject : SceneBehaviour, IProductionP
     public void EndPrecycle()
     {
         _state = ProductionState.Idle;
-        foreach (var monster in _monsters)
-        {
-            if (IsEligible(monster))
-                UniqueCharacters.ShowInstantly(monster.KillFxContainer);
-        }
+        foreach (var monster in Eligible())
+            UniqueCharacters.ShowInstantly(monster.KillFxContainer);
     }
 
     public void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier)
     {
         _state = ProductionState.Cycle;
         StopAnimation();
-        foreach (var monster in _monsters)
-        {
-            if (IsEligible(monster))
-                SpawnMonsterAsync(monster).Forget();
-        }
+        foreach (var monster in Eligible())
+            SpawnMonsterAsync(monster).Forget();
     }
 
     public void SetProgress(float currentSec, float maxSec)
@@ -121,8 +101,7 @@ public class FrankensteinPostCycleAnimationObject : SceneBehaviour, IProductionP
     }
 
     // a place's own object is hidden until its first monster: its slot is its parent
-    private static bool IsEligible(MonsterContainer monster) =>
-        UniqueCharacters.IsEligible(monster.OnEnabledBehaviour, monster.KillFxContainer);
+    private EligibleCharacters<MonsterContainer> Eligible() => UniqueCharacters.Eligible(_monsters, bySlot: true);
 
     private void OnEnabled(SceneObject obj)
     {
@@ -204,12 +183,11 @@ public class FrankensteinPostCycleAnimationObject : SceneBehaviour, IProductionP
 
     private void StopAnimation()
     {
+        UniqueCharacters.Stop(_monsters);
         foreach (var monster in _monsters)
         {
-            if (!monster.IsAlive())
-                continue;
-            ViewCancellation.Cancel(ref monster.Cts);
-            monster.CanSpawn = false;
+            if (monster.IsAlive())
+                monster.CanSpawn = false;
         }
     }
 }

@@ -68,9 +68,7 @@ internal static class FrankensteinTemplate
                 new Vector3(30f, 170f - i * 40f, 0f));
             spark.SceneObject.SetActive(false);
         }
-        var walker = UniqueTemplateKit.Path(t, "Keeper", keeperNode, new Vector3(40f, -14f, 0f), new Vector3(86f, 24f, 0f));
-        var keeper = keeperNode.AddComponent<Frankenstein>();
-        keeper.ConfigureWalk(walker, 1.4f);
+        var keeper = UniqueTemplateKit.Keeper<Frankenstein>(t, "Keeper", keeperNode, 1.4f, new Vector3(40f, -14f, 0f), new Vector3(86f, 24f, 0f));
         keeper.Configure(front, back, lever, lightning, sparkles, 1.4f, 0.8f, 0.8f);
         root.AddComponent<FrankensteinProductionAnimationObject>().Configure(keeper, bulbs.ToArray(), [spireAnim]);
         return root;

@@ -28,7 +28,7 @@ public class HydraFarmProductionAnimationObject : SceneBehaviour, IProductionPro
     public ProductionState? State => _state;
 
     /// <summary>Seconds the cycle has left, as the view counts them.</summary>
-    public float TimeLeft => _cycleDuration - ((float)Engine.Current.Time.Time - _startTime);
+    public float TimeLeft => UniqueCharacters.TimeLeft(_startTime, _cycleDuration);
 
     /// <summary>For the template builder.</summary>
     public void Configure(IEnumerable<HydraLowContainer> hydras, HydraMainContainer hydraMain, RangeF? delay = null)
@@ -87,8 +87,7 @@ public class HydraFarmProductionAnimationObject : SceneBehaviour, IProductionPro
 
     public void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier)
     {
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = leftSec;
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, leftSec);
         _state = ProductionState.Cycle;
         foreach (var hydra in _hydras)
         {
@@ -97,11 +96,8 @@ public class HydraFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         }
     }
 
-    public void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier)
-    {
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = timeLeft;
-    }
+    public void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier) =>
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, timeLeft);
 
     public void SetProgress(float currentSec, float maxSec)
     {

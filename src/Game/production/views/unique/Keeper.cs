@@ -72,13 +72,9 @@ public abstract class Keeper : SceneBehaviour
         var walker = _walker;
         if (walker == null || !walker.IsAlive())
             return;
-        var spline = walker.Spline;
-        if (spline != null && spline.Count > 0)
-        {
-            walker.Percentage = _useLastPoint ? 1f : 0f; // the ends are the same in length and parameter
-            var point = spline.Points[_useLastPoint ? spline.Count - 1 : 0].Position;
-            walker.Transform.Position = spline.Transform.TransformPoint(point);
-        }
+        // the ends are the same in length and parameter
+        if (walker.Spline is { Count: > 0 } spline)
+            walker.PutOnControlPoint(_useLastPoint ? spline.Count - 1 : 0, _useLastPoint ? 1f : 0f);
         walker.Enabled = false;
     }
 }

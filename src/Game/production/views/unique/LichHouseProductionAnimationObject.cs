@@ -29,24 +29,12 @@ public class LichHouseProductionAnimationObject : SceneBehaviour, IProductionPro
         _delay = delay ?? _delay;
     }
 
-    protected override void Awake()
-    {
-        foreach (var lich in _liches)
-        {
-            if (lich.OnEnabledBehaviour != null)
-                lich.OnEnabledBehaviour.Enabled = OnEnabled;
-            lich.KillFxContainer.OnKilled += OnKilled;
-        }
-    }
+    protected override void Awake() => UniqueCharacters.Listen(_liches, OnEnabled, OnKilled);
 
     protected override void OnDestroy()
     {
         StopAnimation();
-        foreach (var lich in _liches)
-        {
-            if (lich.IsAlive())
-                lich.KillFxContainer.OnKilled -= OnKilled;
-        }
+        UniqueCharacters.StopListening(_liches, OnKilled);
     }
 
     protected override void OnEnable()
@@ -68,10 +56,8 @@ public class LichHouseProductionAnimationObject : SceneBehaviour, IProductionPro
     public void BeginPrecycle(float totalSec, float leftSec)
     {
         _state = ProductionState.Precycle;
-        foreach (var lich in _liches)
+        foreach (var lich in UniqueCharacters.Eligible(_liches, bySlot: true))
         {
-            if (!UniqueCharacters.IsEligible(lich.OnEnabledBehaviour, lich.KillFxContainer))
-                continue;
             if (leftSec > 3f)
                 SummonLichAsync(lich, false).Forget();
             else
@@ -82,21 +68,15 @@ public class LichHouseProductionAnimationObject : SceneBehaviour, IProductionPro
     public void EndPrecycle()
     {
         _state = ProductionState.Idle;
-        foreach (var lich in _liches)
-        {
-            if (UniqueCharacters.IsEligible(lich.OnEnabledBehaviour, lich.KillFxContainer))
-                ShowInstantly(lich);
-        }
+        foreach (var lich in UniqueCharacters.Eligible(_liches, bySlot: true))
+            ShowInstantly(lich);
     }
 
     public void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier)
     {
         _state = ProductionState.Cycle;
-        foreach (var lich in _liches)
-        {
-            if (UniqueCharacters.IsEligible(lich.OnEnabledBehaviour, lich.KillFxContainer))
-                SpawnPhylacteryAsync(lich).Forget();
-        }
+        foreach (var lich in UniqueCharacters.Eligible(_liches, bySlot: true))
+            SpawnPhylacteryAsync(lich).Forget();
     }
 
     public void SetProgress(float currentSec, float maxSec)
@@ -151,7 +131,7 @@ public class LichHouseProductionAnimationObject : SceneBehaviour, IProductionPro
         lich.Phylactery.SetActive(true);
         lich.Phylactery.ResetPos();
         lich.Phylactery.PlayTweens();
-        var token = (lich.Cts ??= new CancellationTokenSource()).Token;
+        var token = ViewCancellation.Reuse(ref lich.Cts).Token;
         var waits = Engine.Current.Waits;
         await waits.Delay(0.5, token);
         if (lich.PhylacterySpriteRenderer != null)
@@ -162,7 +142,7 @@ public class LichHouseProductionAnimationObject : SceneBehaviour, IProductionPro
 
     private async Task SummonLichAsync(LichContainer lich, bool skipPause)
     {
-        var token = (lich.Cts ??= new CancellationTokenSource()).Token;
+        var token = ViewCancellation.Reuse(ref lich.Cts).Token;
         lich.KillFxContainer.KillRootGo.SetActive(true);
         lich.KillFxContainer.Spawned = true;
         var waits = Engine.Current.Waits;
@@ -181,16 +161,5 @@ public class LichHouseProductionAnimationObject : SceneBehaviour, IProductionPro
         lich.CanSpawn = false;
     }
 
-    private void StopAnimation()
-    {
-        foreach (var lich in _liches)
-        {
-            if (!lich.IsAlive())
-                continue;
-            var cts = lich.Cts;
-            lich.Cts = null;
-            cts?.Cancel();
-            cts?.Dispose();
-        }
-    }
+    private void StopAnimation() => UniqueCharacters.Stop(_liches);
 }

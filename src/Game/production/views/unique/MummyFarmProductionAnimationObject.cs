@@ -33,24 +33,12 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         _delay = delay ?? _delay;
     }
 
-    protected override void Awake()
-    {
-        foreach (var mummy in _mummies)
-        {
-            if (mummy.OnEnabledBehaviour != null)
-                mummy.OnEnabledBehaviour.Enabled = OnEnabled;
-            mummy.KillFxContainer.OnKilled += OnKilled;
-        }
-    }
+    protected override void Awake() => UniqueCharacters.Listen(_mummies, OnEnabled, OnKilled);
 
     protected override void OnDestroy()
     {
         StopAnimation();
-        foreach (var mummy in _mummies)
-        {
-            if (mummy.IsAlive())
-                mummy.KillFxContainer.OnKilled -= OnKilled;
-        }
+        UniqueCharacters.StopListening(_mummies, OnKilled);
     }
 
     protected override void OnEnable()
@@ -70,10 +58,8 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
     public virtual void BeginPrecycle(float totalSec, float leftSec)
     {
         _state = ProductionState.Precycle;
-        foreach (var mummy in _mummies)
+        foreach (var mummy in UniqueCharacters.Eligible(_mummies))
         {
-            if (!UniqueCharacters.IsEligible(mummy, mummy.KillFxContainer))
-                continue;
             if (leftSec > 2f)
                 FullSpawnAsync(mummy).Forget();
             else
@@ -84,11 +70,8 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
     public virtual void EndPrecycle()
     {
         _state = ProductionState.Idle;
-        foreach (var mummy in _mummies)
-        {
-            if (UniqueCharacters.IsEligible(mummy, mummy.KillFxContainer))
-                FastSpawn(mummy);
-        }
+        foreach (var mummy in UniqueCharacters.Eligible(_mummies))
+            FastSpawn(mummy);
     }
 
     public virtual void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier)
@@ -98,8 +81,7 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
             if (mummy.IsAlive() && mummy.SceneObject.ActiveInHierarchy)
                 Slide(mummy, Vector3.Zero, _closeSarcDuration);
         }
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = leftSec;
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, leftSec);
         _state = ProductionState.Cycle;
     }
 
@@ -117,11 +99,8 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         return Task.CompletedTask;
     }
 
-    public virtual void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier)
-    {
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = timeLeft;
-    }
+    public virtual void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier) =>
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, timeLeft);
 
     private void OnEnabled(SceneObject obj)
     {
@@ -131,21 +110,21 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         if (mummy == null)
             return;
         if (_state == ProductionState.Cycle)
-        {
-            mummy.KillFxContainer.Spawned = false;
-            mummy.CanSpawn = true;
-        }
+            MakeReady(mummy);
         else if (!mummy.KillFxContainer.Spawned && mummy.SceneObject.ActiveInHierarchy)
-        {
             FastSpawn(mummy);
-        }
     }
 
     private void OnKilled(KillFxContainer killFx)
     {
         var mummy = killFx.GetComponent<MummyContainer>();
-        if (mummy == null)
-            return;
+        if (mummy != null)
+            MakeReady(mummy);
+    }
+
+    // absent, and free to appear at the next precycle
+    private static void MakeReady(MummyContainer mummy)
+    {
         mummy.KillFxContainer.Spawned = false;
         mummy.CanSpawn = true;
     }
@@ -165,7 +144,7 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
 
     private async Task FullSpawnAsync(MummyContainer mummy)
     {
-        var token = (mummy.Cts ??= new CancellationTokenSource()).Token;
+        var token = ViewCancellation.Reuse(ref mummy.Cts).Token;
         var waits = Engine.Current.Waits;
         while (!mummy.CanSpawn)
             await waits.NextFrame(token);
@@ -178,14 +157,5 @@ public class MummyFarmProductionAnimationObject : SceneBehaviour, IProductionPro
         mummy.CanSpawn = false;
     }
 
-    private void StopAnimation()
-    {
-        foreach (var mummy in _mummies)
-        {
-            if (!mummy.IsAlive())
-                continue;
-            Engine.Current.Tweens.Kill(mummy);
-            ViewCancellation.Cancel(ref mummy.Cts);
-        }
-    }
+    private void StopAnimation() => UniqueCharacters.Stop(_mummies, killTweens: true);
 }

@@ -50,9 +50,7 @@ internal static class MummyFarmTemplate
         UniqueTemplateKit.RequireClips(Name, "_actionAnimation", keeperBody, "walk_back", "walk_front", "work_front", "work_back");
         var holder = new SceneObject("KeeperWalker", t);
         keeperBody.Transform.SetParent(holder.Transform, false);
-        var walker = UniqueTemplateKit.Path(t, "Keeper", holder, new Vector3(50f, -14f, 0f), new Vector3(90f, 30f, 0f));
-        var keeper = holder.AddComponent<MummyKeeper>();
-        keeper.ConfigureWalk(walker, 1.6f);
+        var keeper = UniqueTemplateKit.Keeper<MummyKeeper>(t, "Keeper", holder, 1.6f, new Vector3(50f, -14f, 0f), new Vector3(90f, 30f, 0f));
         keeper.Configure(keeperBody, 0.8f, 0.5f);
         root.AddComponent<FarmAnimation>().Configure(keeper);
         return root;

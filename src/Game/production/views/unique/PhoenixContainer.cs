@@ -6,10 +6,9 @@ using Platform.Scenes;
 namespace Client.Production.Views.Unique;
 
 /// <summary>One nest of the phoenix farm: the egg, the broken egg, the ash and the phoenix rising from it.</summary>
-public class PhoenixContainer : SceneBehaviour
+public class PhoenixContainer : CharacterSlotContainer
 {
     [SerializeField] private SkeletonAnimation? _animation;
-    [SerializeField] private KillFxContainer? _killFxContainer;
     [SerializeField] private SpriteRenderer? _eggSpriteRenderer;
     [SerializeField] private SpriteRenderer? _omletSpriteRenderer;
     [SerializeField] private SpriteRenderer? _ashSpriteRenderer;
@@ -17,10 +16,8 @@ public class PhoenixContainer : SceneBehaviour
     [SerializeField] private ParticleSystem? _omletPuff;
     [SerializeField] private ParticleSystem? _phoenixSpawnPuff;
     [SerializeField] private ParticleSystem? _omletDestroyPuff;
-    [SerializeField] private OnEnabledBehaviour? _onEnabledBehaviour;
 
     public SkeletonAnimation Animation => _animation!;
-    public KillFxContainer KillFxContainer => _killFxContainer!;
     public SpriteRenderer EggSpriteRenderer => _eggSpriteRenderer!;
     public SpriteRenderer OmletSpriteRenderer => _omletSpriteRenderer!;
     public SpriteRenderer AshSpriteRenderer => _ashSpriteRenderer!;
@@ -28,18 +25,6 @@ public class PhoenixContainer : SceneBehaviour
     public ParticleSystem OmletPuff => _omletPuff!;
     public ParticleSystem PhoenixSpawnPuff => _phoenixSpawnPuff!;
     public ParticleSystem OmletDestroyPuff => _omletDestroyPuff!;
-    public OnEnabledBehaviour? OnEnabledBehaviour => _onEnabledBehaviour;
-
-    private CancellationTokenSource? _cts;
-
-    public CancellationTokenSource? Cts
-    {
-        get => _cts;
-        set => _cts = value;
-    }
-
-    /// <summary>The nest's source, for replacing and dropping it in place.</summary>
-    internal ref CancellationTokenSource? CtsField() => ref _cts;
 
     public bool CanSpawn { get; set; }
 
@@ -49,7 +34,6 @@ public class PhoenixContainer : SceneBehaviour
         OnEnabledBehaviour onEnabledBehaviour)
     {
         _animation = animation;
-        _killFxContainer = killFxContainer;
         _eggSpriteRenderer = egg;
         _omletSpriteRenderer = omlet;
         _ashSpriteRenderer = ash;
@@ -57,6 +41,6 @@ public class PhoenixContainer : SceneBehaviour
         _omletPuff = omletPuff;
         _phoenixSpawnPuff = phoenixSpawnPuff;
         _omletDestroyPuff = omletDestroyPuff;
-        _onEnabledBehaviour = onEnabledBehaviour;
+        ConfigureSlot(killFxContainer, onEnabledBehaviour);
     }
 }

@@ -38,28 +38,16 @@ public class PhoenixFarmProductionAnimationObject : SceneBehaviour, IProductionP
     {
         if (_state != ProductionState.Cycle)
             return 0f;
-        var remaining = _cycleDuration - ((float)Engine.Current.Time.Time - _startTime);
+        var remaining = UniqueCharacters.TimeLeft(_startTime, _cycleDuration);
         return remaining > _fadeTime ? _fadeTime : MathF.Max(0f, remaining - 0.01f);
     }
 
-    protected override void Awake()
-    {
-        foreach (var phoenix in _phoenixes)
-        {
-            if (phoenix.OnEnabledBehaviour != null)
-                phoenix.OnEnabledBehaviour.Enabled = OnEnabled;
-            phoenix.KillFxContainer.OnKilled += OnKilled;
-        }
-    }
+    protected override void Awake() => UniqueCharacters.Listen(_phoenixes, OnEnabled, OnKilled);
 
     protected override void OnDestroy()
     {
         StopAnimation();
-        foreach (var phoenix in _phoenixes)
-        {
-            if (phoenix.IsAlive())
-                phoenix.KillFxContainer.OnKilled -= OnKilled;
-        }
+        UniqueCharacters.StopListening(_phoenixes, OnKilled);
     }
 
     protected override void OnEnable()
@@ -82,10 +70,8 @@ public class PhoenixFarmProductionAnimationObject : SceneBehaviour, IProductionP
     public virtual void BeginPrecycle(float totalSec, float leftSec)
     {
         _state = ProductionState.Precycle;
-        foreach (var phoenix in _phoenixes)
+        foreach (var phoenix in UniqueCharacters.Eligible(_phoenixes))
         {
-            if (!UniqueCharacters.IsEligible(phoenix, phoenix.KillFxContainer))
-                continue;
             if (leftSec > 3.99f)
                 HatchAsync(phoenix).Forget();
             else
@@ -96,22 +82,15 @@ public class PhoenixFarmProductionAnimationObject : SceneBehaviour, IProductionP
     public virtual void EndPrecycle()
     {
         _state = ProductionState.Idle;
-        foreach (var phoenix in _phoenixes)
-        {
-            if (UniqueCharacters.IsEligible(phoenix, phoenix.KillFxContainer))
-                FastSpawn(phoenix);
-        }
+        foreach (var phoenix in UniqueCharacters.Eligible(_phoenixes))
+            FastSpawn(phoenix);
     }
 
     public virtual void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier)
     {
-        foreach (var phoenix in _phoenixes)
-        {
-            if (UniqueCharacters.IsEligible(phoenix, phoenix.KillFxContainer))
-                LayEgg(phoenix);
-        }
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = leftSec;
+        foreach (var phoenix in UniqueCharacters.Eligible(_phoenixes))
+            LayEgg(phoenix);
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, leftSec);
         _state = ProductionState.Cycle;
     }
 
@@ -129,11 +108,8 @@ public class PhoenixFarmProductionAnimationObject : SceneBehaviour, IProductionP
         return Task.CompletedTask;
     }
 
-    public virtual void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier)
-    {
-        _startTime = (float)Engine.Current.Time.Time;
-        _cycleDuration = timeLeft;
-    }
+    public virtual void ProductionDurationChanged(float newTimeSec, float timeLeft, float durationDecreaseMultiplier) =>
+        UniqueCharacters.StartClock(ref _startTime, ref _cycleDuration, timeLeft);
 
     private void OnEnabled(SceneObject obj)
     {
@@ -164,7 +140,7 @@ public class PhoenixFarmProductionAnimationObject : SceneBehaviour, IProductionP
         phoenix.CanSpawn = false;
         phoenix.KillFxContainer.Spawned = false;
         // the fade belongs to the nest: a stopped view leaves no fade running
-        FadeEggAsync(phoenix, fade, ViewCancellation.Reuse(ref phoenix.CtsField()).Token).Forget();
+        FadeEggAsync(phoenix, fade, ViewCancellation.Reuse(ref phoenix.Cts).Token).Forget();
     }
 
     private static async Task FadeEggAsync(PhoenixContainer phoenix, float seconds, CancellationToken token)
@@ -186,7 +162,7 @@ public class PhoenixFarmProductionAnimationObject : SceneBehaviour, IProductionP
 
     private async Task HatchAsync(PhoenixContainer phoenix)
     {
-        var token = (phoenix.Cts ??= new CancellationTokenSource()).Token;
+        var token = ViewCancellation.Reuse(ref phoenix.Cts).Token;
         var waits = Engine.Current.Waits;
         phoenix.KillFxContainer.KillRootGo.SetActive(true);
         phoenix.KillFxContainer.Spawned = true;
@@ -213,12 +189,5 @@ public class PhoenixFarmProductionAnimationObject : SceneBehaviour, IProductionP
         phoenix.CanSpawn = false;
     }
 
-    private void StopAnimation()
-    {
-        foreach (var phoenix in _phoenixes)
-        {
-            if (phoenix.IsAlive())
-                ViewCancellation.Cancel(ref phoenix.CtsField());
-        }
-    }
+    private void StopAnimation() => UniqueCharacters.Stop(_phoenixes);
 }

@@ -81,8 +81,7 @@ public class Priest : Keeper
         var spline = walker?.Spline;
         if (walker == null || spline == null || spline.Count == 0 || _animation == null)
             return;
-        walker.Transform.Position = spline.Transform.TransformPoint(spline.Points[0].Position);
-        walker.Percentage = 0f;
+        walker.PutOnControlPoint(0, 0f);
         walker.IsGoingForward = true;
         walker.Enabled = true;
         _animation.PlayAnimation(_walkForwardAnimation, true);
@@ -107,8 +106,7 @@ public class Priest : Keeper
         walker.Enabled = true;
         await WalkToAsync(walker, _startPoint, token);
         walker.Enabled = false;
-        walker.Transform.Position = spline.Transform.TransformPoint(spline.Points[0].Position);
-        walker.Percentage = 0f;
+        walker.PutOnControlPoint(0, 0f);
         walker.IsGoingForward = true;
         _animation.TimeScale = 1f;
         _animation.PlayAnimation(_idleFrontAnimation, true);

@@ -27,14 +27,7 @@ public class SkeletonFarmPostCycleAnimationObject : SceneBehaviour, IProductionP
         _idleAnimation = idleAnimation;
     }
 
-    protected override void Awake()
-    {
-        foreach (var skeleton in _skeletons)
-        {
-            if (skeleton.OnEnabledBehaviour != null)
-                skeleton.OnEnabledBehaviour.Enabled = OnEnabled;
-        }
-    }
+    protected override void Awake() => UniqueCharacters.Listen(_skeletons, OnEnabled);
 
     protected override void OnEnable()
     {
@@ -57,10 +50,8 @@ public class SkeletonFarmPostCycleAnimationObject : SceneBehaviour, IProductionP
     {
         _state = ProductionState.Precycle;
         StopAnimation();
-        foreach (var skeleton in _skeletons)
+        foreach (var skeleton in UniqueCharacters.Eligible(_skeletons))
         {
-            if (!UniqueCharacters.IsEligible(skeleton, skeleton.KillFxContainer))
-                continue;
             if (leftSec > 2f)
             {
                 skeleton.Cts = new CancellationTokenSource();
@@ -76,11 +67,8 @@ public class SkeletonFarmPostCycleAnimationObject : SceneBehaviour, IProductionP
     public virtual void EndPrecycle()
     {
         _state = ProductionState.Idle;
-        foreach (var skeleton in _skeletons)
-        {
-            if (UniqueCharacters.IsEligible(skeleton, skeleton.KillFxContainer))
-                UniqueCharacters.ShowInstantly(skeleton.KillFxContainer);
-        }
+        foreach (var skeleton in UniqueCharacters.Eligible(_skeletons))
+            UniqueCharacters.ShowInstantly(skeleton.KillFxContainer);
     }
 
     public virtual void BeginProduction(float totalSec, float leftSec, float durationDecreaseMultiplier) => _state = ProductionState.Cycle;
@@ -122,16 +110,5 @@ public class SkeletonFarmPostCycleAnimationObject : SceneBehaviour, IProductionP
         skeleton.Animation.PlayAnimation(_idleAnimation, true);
     }
 
-    private void StopAnimation()
-    {
-        foreach (var skeleton in _skeletons)
-        {
-            if (!skeleton.IsAlive())
-                continue;
-            var cts = skeleton.Cts;
-            skeleton.Cts = null;
-            cts?.Cancel();
-            cts?.Dispose();
-        }
-    }
+    private void StopAnimation() => UniqueCharacters.Stop(_skeletons);
 }

@@ -76,9 +76,7 @@ internal static class SuccubusTemplates
         UniqueTemplateKit.RequireClips(template, "_walkAnimation", body, "front-walk", "back-walk", "back-work");
         var holder = new SceneObject("HostWalker", t);
         body.Transform.SetParent(holder.Transform, false);
-        var walker = UniqueTemplateKit.Path(t, "Host", holder, new Vector3(56f, -14f, 0f), new Vector3(96f, 20f, 0f));
-        var keeper = holder.AddComponent<DragonKeeper>();
-        keeper.ConfigureWalk(walker, 1.4f);
+        var keeper = UniqueTemplateKit.Keeper<DragonKeeper>(t, "Host", holder, 1.4f, new Vector3(56f, -14f, 0f), new Vector3(96f, 20f, 0f));
         keeper.Configure(body, 0.8f, 0.5f);
         return keeper;
     }

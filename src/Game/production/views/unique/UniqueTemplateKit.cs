@@ -189,6 +189,15 @@ internal static class UniqueTemplateKit
         return walker;
     }
 
+    /// <summary>A keeper on <paramref name="rider"/>, walking the path <see cref="Path"/> makes in <paramref name="walkOneWayTime"/> seconds.</summary>
+    public static T Keeper<T>(Transform parent, string name, SceneObject rider, float walkOneWayTime, params Vector3[] points) where T : Keeper
+    {
+        var walker = Path(parent, name, rider, points);
+        var keeper = rider.AddComponent<T>();
+        keeper.ConfigureWalk(walker, walkOneWayTime);
+        return keeper;
+    }
+
     public static SpriteRenderer Prop(Transform parent, string name, string sprite, Vector3 position, float size, int order = FigureOrder - 2) =>
         BuildingViewTemplates.Sprite(parent, name, Engine.Current.Art.Get(sprite), position, size, order);
 }

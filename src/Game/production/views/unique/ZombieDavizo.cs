@@ -60,14 +60,12 @@ public class ZombieDavizo : Keeper
     public override async ValueTask WalkAroundAsync(CancellationToken token)
     {
         var walker = Walker!;
-        var spline = walker.Spline!;
         var front = _animFront!;
         var back = _animBack!;
         back.SceneObject.SetActive(true);
         front.SceneObject.SetActive(false);
         back.PlayAnimation(_walkAnimation, true);
-        walker.Transform.Position = spline.Transform.TransformPoint(spline.Points[0].Position);
-        walker.Percentage = 0f;
+        walker.PutOnControlPoint(0, 0f);
         walker.IsGoingForward = true;
         await walker.WalkAsync(token);
         back.SceneObject.SetActive(false);
@@ -75,11 +73,7 @@ public class ZombieDavizo : Keeper
         front.PlayAnimation(_idleAnimation, true);
         front.PlayAnimation(_walkAnimation, true);
         // back and forth: from the far end the walker comes back towards the start
-        walker.IsGoingForward = false;
-        walker.Enabled = true;
-        var seedPoint = 1f - _walkToSeedPercent;
-        while (walker.NormalizedT > seedPoint)
-            await Engine.Current.Waits.NextFrame(token);
+        await walker.RunToAsync(false, 1f - _walkToSeedPercent, token);
         walker.Enabled = false;
         SowAsync(token).Forget();
         await front.PlayAndAwaitOnceAsync(_seedAnimation, token);

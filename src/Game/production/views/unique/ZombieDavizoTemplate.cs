@@ -24,9 +24,7 @@ internal static class ZombieDavizoTemplate
             0.7f, "Shape/Circle");
         var sprouts = UniqueTemplateKit.Burst(zombie.Transform, "Sprouts", new Vector3(0.5f, 0f, 0f), Color.FromBytes(0x8C, 0xE0, 0x6A), 8, 0.8f, 0.22f,
             0.9f, "Shape/Glow");
-        var walker = UniqueTemplateKit.Path(t, "Zombie", zombie, new Vector3(-84f, 18f, 0f), new Vector3(84f, 18f, 0f));
-        var keeper = zombie.AddComponent<ZombieDavizo>();
-        keeper.ConfigureWalk(walker, 2.5f);
+        var keeper = UniqueTemplateKit.Keeper<ZombieDavizo>(t, "Zombie", zombie, 2.5f, new Vector3(-84f, 18f, 0f), new Vector3(84f, 18f, 0f));
         keeper.Configure(front, back, seeds, sprouts, 1.5f, 0.4f, "walk", "idle", "work");
         root.AddComponent<FarmAnimation>().Configure(keeper);
         return root;

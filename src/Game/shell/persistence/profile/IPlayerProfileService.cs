@@ -23,6 +23,11 @@ public interface IPlayerProfileService
 
     bool LoadedFromSave { get; }
 
+    /// <summary>After <see cref="ReadLocalFile"/> started the profile from defaults because no stored copy could be
+    /// read: where the newest unreadable copy is kept (moved aside, or left in place when it could not be moved);
+    /// null when a copy was read or none was stored.</summary>
+    string? UnreadableSaveKeptAt { get; }
+
     T? GetRaw<T>(bool createIfNotExists)
         where T : class, IProfileStorageSegment, new();
 

@@ -3,7 +3,6 @@ using GameLib.Client.Core;
 using GameLib.Client.Persistence.Migration;
 using GameLib.Core.EngineTools;
 using Newtonsoft.Json;
-using Platform;
 using Platform.Composition;
 
 namespace GameLib.Client.Persistence;
@@ -33,17 +32,20 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private readonly ITimeCheatPrevention _timeCheatPrevention;
     private readonly IStorageLocation _localStorage;
     private readonly List<IPlayerProfileModel> _models = new(8);
+    // the scope each model's segment class declares, at the model's index
+    private readonly List<SegmentScope> _scopes = new(8);
     private readonly Dictionary<Type, IPlayerProfileModel> _modelsMap = new(8);
     private readonly bool[] _savingEnabled = new bool[2];
     // a lifetime's saving is on from its first load until a caller (the mission's save rules) decides otherwise
     private readonly bool[] _savingSet = new bool[2];
     private readonly ProfileWriter _writer;
+    private readonly global::Client.Audit.ValueJournal _journal;
     private ProfileStorage? _storage;
     private string? _unmovableSave;
     private string? _loadedPath;
 
     public PlayerProfileService(IProfileSerializationService profileSerializationService, ITimeCheatPrevention timeCheatPrevention,
-        IStorageLocation localStorage, ProfileWriteOptions? writeOptions = null)
+        IStorageLocation localStorage, ProfileWriteOptions? writeOptions = null, global::Client.Audit.ValueJournal? journal = null)
     {
         ArgumentNullException.ThrowIfNull(profileSerializationService);
         ArgumentNullException.ThrowIfNull(timeCheatPrevention);
@@ -51,6 +53,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         _profileSerializationService = profileSerializationService;
         _timeCheatPrevention = timeCheatPrevention;
         _localStorage = localStorage;
+        _journal = journal ?? global::Client.Audit.ValueJournal.Off;
         _writer = new ProfileWriter(localStorage, StorageGlobals.FileName, writeOptions?.InBackground ?? false);
         // where the engine settles background work, a frame starts after the write in flight has ended
         if (_writer.InBackground && Platform.Engine.IsRunning)
@@ -65,6 +68,8 @@ public sealed class PlayerProfileService : IPlayerProfileService
     public string? LoadedVersionString { get; private set; }
 
     public bool LoadedFromSave { get; private set; }
+
+    public string? UnreadableSaveKeptAt { get; private set; }
 
     public bool IsCreated => _storage != null;
 
@@ -83,8 +88,11 @@ public sealed class PlayerProfileService : IPlayerProfileService
             .ToList();
         foreach (var model in found)
         {
+            // a segment class without its scope would be written over by every other location's or mission's
+            var scope = SegmentScopes.Of(model.SegmentType);
             _modelsMap.Add(model.GetType(), model);
             _models.Add(model);
+            _scopes.Add(scope);
         }
     }
 
@@ -96,6 +104,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
                 continue;
             _modelsMap.Remove(_models[i].GetType());
             _models.RemoveAt(i);
+            _scopes.RemoveAt(i);
         }
     }
 
@@ -142,7 +151,15 @@ public sealed class PlayerProfileService : IPlayerProfileService
     public void DestroyAll(Func<IStorageSegmentWithId, bool> selector)
     {
         ArgumentNullException.ThrowIfNull(selector);
-        _storage?.Segments?.RemoveAll(s => s is IStorageSegmentWithId withId && selector(withId));
+        _storage?.Segments?.RemoveAll(s => s is IStorageSegmentWithId withId && selector(withId) && Dropped(withId));
+    }
+
+    // the values a dropped segment held are no longer the player's
+    private bool Dropped(IStorageSegmentWithId segment)
+    {
+        if (segment.SegmentId.Id is { } scope)
+            _journal.Dropped(scope);
+        return true;
     }
 
     public void ResetProgress()
@@ -153,6 +170,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
             return;
         }
         _storage.Segments = [];
+        _journal.Reset();
         WriteDocumentNow();
         Load(LifeTime.Startup);
     }
@@ -166,7 +184,15 @@ public sealed class PlayerProfileService : IPlayerProfileService
         if (_unmovableSave != null)
             SaveCompleted?.Invoke(SavingOff());
         else
-            _writer.Post(_profileSerializationService.SaveToBuffer(_storage!), SynchronizationContext.Current);
+            _writer.Post(Serialize(), SynchronizationContext.Current);
+    }
+
+    // the document's bytes, noted in the journal as what this save holds
+    private ReadOnlySpan<byte> Serialize()
+    {
+        var document = _profileSerializationService.SaveToBuffer(_storage!);
+        _journal.Saved(document, _savingEnabled[(int)LifeTime.Startup], _savingEnabled[(int)LifeTime.AfterSceneLoaded]);
+        return document;
     }
 
     public Task<ProfileSaveResult> SaveAsync() =>
@@ -192,12 +218,13 @@ public sealed class PlayerProfileService : IPlayerProfileService
             _storage.MaxTime = deviceNow;
 
         var segments = _storage.Segments ??= [];
-        foreach (var model in _models)
+        for (var m = 0; m < _models.Count; m++)
         {
+            var model = _models[m];
             if (!_savingEnabled[(int)model.LifeTime])
                 continue;
             var segment = model.SaveSegment();
-            var at = FindStored(segments, model.SegmentType, segment);
+            var at = FindStored(segments, _scopes[m], model.SegmentType, segment);
             if (at >= 0)
                 segments[at] = segment;
             else
@@ -211,9 +238,14 @@ public sealed class PlayerProfileService : IPlayerProfileService
     public bool ReadLocalFile()
     {
         _loadedPath = null;
-        var document = ReadBestLocalDocument();
+        UnreadableSaveKeptAt = null;
+        var document = ReadBestLocalDocument(out var read);
+        // an older copy read instead: the profile goes on from it
+        if (document != null)
+            UnreadableSaveKeptAt = null;
         _storage = document;
         LoadedVersionString = document?.VersionString;
+        _journal.Read(read, document is { Version: > 0 } ? document : null);
         if (document != null && document.Version > 0)
         {
             EngineLog.Info(string.Format(Tag + "Local save loaded v{0}", document.Version));
@@ -233,6 +265,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         if (remote == null || remote.Version <= 0)
             return;
         _storage = remote;
+        _journal.Read(default, remote);
         _loadedPath = null;
         LoadedFromSave = true;
         LoadedVersion = remote.Version;
@@ -289,26 +322,12 @@ public sealed class PlayerProfileService : IPlayerProfileService
     public string? GetRawSaveFilePath() =>
         new FileStorageLocation(FileStorageLocation.DefaultOptions).GetFileNameForRead(StorageGlobals.FileName);
 
-    private static int FindStored(List<IProfileStorageSegment> segments, Type segmentType, IProfileStorageSegment segment)
+    private static int FindStored(List<IProfileStorageSegment> segments, SegmentScope scope, Type segmentType, IProfileStorageSegment segment)
     {
         for (var i = 0; i < segments.Count; i++)
         {
-            var stored = segments[i];
-            if (stored.GetType() != segmentType)
-                continue;
-            switch (segment)
-            {
-                case ILocationStorageSegment location:
-                    if (((IStorageSegmentWithId)stored).SegmentId == location.SegmentId)
-                        return i;
-                    break;
-                case IMissionStorageSegment mission:
-                    if (((IStorageSegmentWithId)stored).SegmentId == mission.SegmentId)
-                        return i;
-                    break;
-                default:
-                    return i;
-            }
+            if (SegmentScopes.Replaces(scope, segmentType, segments[i], segment))
+                return i;
         }
         return -1;
     }
@@ -322,19 +341,20 @@ public sealed class PlayerProfileService : IPlayerProfileService
     }
 
     private Task<ProfileSaveResult> WriteDocument() =>
-        _unmovableSave != null ? Task.FromResult(SavingOff()) : _writer.Write(_profileSerializationService.SaveToBuffer(_storage!));
+        _unmovableSave != null ? Task.FromResult(SavingOff()) : _writer.Write(Serialize());
 
     // For the callers that act on the outcome at once: after the writes in flight, so that this document is the last.
     private ProfileSaveResult WriteDocumentNow() =>
-        _unmovableSave != null ? SavingOff() : _writer.WriteNow(_profileSerializationService.Save(_storage!));
+        _unmovableSave != null ? SavingOff() : _writer.WriteNow(Serialize().ToArray());
 
     private ProfileSaveResult SavingOff() => new(new InvalidOperationException(
         "Saving is off: the unreadable save " + _unmovableSave + " could not be moved aside and must not be overwritten"));
 
-    private ProfileStorage? ReadBestLocalDocument()
+    private ProfileStorage? ReadBestLocalDocument(out byte[] read)
     {
+        read = [];
         if (_localStorage is not IRecoverableStorageLocation recoverable)
-            return ReadWithoutRecovery();
+            return ReadWithoutRecovery(out read);
 
         var candidates = recoverable.GetReadCandidates(StorageGlobals.FileName);
         if (candidates.Count == 0)
@@ -344,18 +364,19 @@ public sealed class PlayerProfileService : IPlayerProfileService
             var path = candidates[i];
             EngineLog.Info(StorageGlobals.FileName + " Try load data (" + path + ")");
             ProfileStorage? document;
+            byte[] data;
             try
             {
-                if (!recoverable.TryReadCandidate(path, out var data) || data.Length == 0)
+                if (!recoverable.TryReadCandidate(path, out data) || data.Length == 0)
                 {
-                    KeepAside(recoverable, path, "it could not be read or deciphered");
+                    Unreadable(KeepAside(recoverable, path, "it could not be read or deciphered"));
                     continue;
                 }
                 document = _profileSerializationService.Load(data);
             }
             catch (Exception e) when (IsDamagedSave(e))
             {
-                KeepAside(recoverable, path, Describe(e));
+                Unreadable(KeepAside(recoverable, path, Describe(e)));
                 continue;
             }
             if (document != null)
@@ -363,23 +384,30 @@ public sealed class PlayerProfileService : IPlayerProfileService
                 if (i > 0)
                     EngineLog.Warning(Tag + "Loaded the older copy " + path);
                 _loadedPath = path;
+                read = data;
                 return document;
             }
         }
         return null;
     }
 
+    // the copies are tried newest first: the first one kept is the one to tell of
+    private void Unreadable(string keptAt) => UnreadableSaveKeptAt ??= keptAt;
+
     // A location that cannot keep a blob aside: an unreadable one starts the profile from defaults, and saving stays
     // off so that the blob is not written over.
-    private ProfileStorage? ReadWithoutRecovery()
+    private ProfileStorage? ReadWithoutRecovery(out byte[] read)
     {
+        read = [];
         try
         {
-            return _profileSerializationService.Load(_localStorage.Read(StorageGlobals.FileName).Data);
+            read = _localStorage.Read(StorageGlobals.FileName).Data ?? [];
+            return _profileSerializationService.Load(read);
         }
         catch (Exception e) when (IsDamagedSave(e))
         {
             _unmovableSave = StorageGlobals.FileName;
+            UnreadableSaveKeptAt = StorageGlobals.FileName;
             EngineLog.Error(Tag + "Unreadable save " + StorageGlobals.FileName + " cannot be kept aside; saving is switched off: " + Describe(e));
             return null;
         }
@@ -393,18 +421,21 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private static string Describe(Exception e) =>
         e is JsonException or MigrationException ? e.Message : e.GetType().Name + ": " + e.Message;
 
-    private void KeepAside(IRecoverableStorageLocation recoverable, string path, string reason)
+    // where the unreadable file is now kept: its new name, or its own when it could not be moved
+    private string KeepAside(IRecoverableStorageLocation recoverable, string path, string reason)
     {
         try
         {
             var aside = recoverable.KeepAside(path);
             EngineLog.Error(Tag + "Unreadable save kept aside as " + aside + ": " + reason);
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // the unreadable file stays where the next save would go: stop writing rather than overwrite it
             _unmovableSave = path;
             EngineLog.Error(Tag + "Unreadable save " + path + " could not be moved aside (" + e.Message + "); saving is switched off: " + reason);
+            return path;
         }
     }
 

@@ -10,6 +10,9 @@ public class GameTagsModel : PlayerProfileModel<TagsStorage>, IGameTagsModel
     // the last save's segment, refilled by each save
     private readonly TagsStorage _saved = new();
     private readonly HashSet<GameTag> _persistentTags = new();
+    private readonly global::Client.Audit.ValueJournal _journal;
+
+    public GameTagsModel(global::Client.Audit.ValueJournal? journal = null) => _journal = journal ?? global::Client.Audit.ValueJournal.Off;
 
     public virtual event Action? TagsChanged;
 
@@ -28,6 +31,8 @@ public class GameTagsModel : PlayerProfileModel<TagsStorage>, IGameTagsModel
             set.Add(tag);
         else
             set.Remove(tag);
+        if (enabled && tag == global::Client.Core.GameTags.SavingStopped)
+            _journal.SavingStopped();
         TagsChanged?.Invoke();
     }
 

@@ -68,7 +68,9 @@ public sealed class InAppPriceProcessorTests : IDisposable
 
         Assert.True(purchase.IsCompleted);
         if (error == null)
+        {
             Assert.True(purchase.IsCompletedSuccessfully);
+        }
         else
         {
             var thrown = purchase.Exception?.InnerException ?? Assert.ThrowsAny<OperationCanceledException>(() => purchase.GetAwaiter().GetResult());
@@ -189,6 +191,8 @@ public sealed class InAppPriceProcessorTests : IDisposable
         private bool _ready;
 
         public event Action<ResultPurchaseEx>? PurchaseResulted;
+
+        public event Action<GameLib.DbFramework.Types.DbEntityId>? PurchaseGranted { add { } remove { } }
 
         public event Action<bool>? CanHandlePurchasesChanged;
 

@@ -1,5 +1,4 @@
 using GameLib.Client.App;
-using QEcs.Context;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model.Storage;
@@ -11,13 +10,15 @@ using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using Platform.Composition;
 using Platform.Scenes;
+using QEcs.Context;
 using Xunit;
 
 namespace GameLib.Client.Tests.Finance.Iap;
 
 /// <summary>
 /// A store that delivers every unfinished paid order again at connection, over two runs of the game on one data
-/// folder: the purchase road, the profile with the in-app segment, and a wallet standing for what the purchase grants.
+/// folder: the purchase road, the profile with the in-app segment and its purchase history, and a wallet standing for
+/// what the purchase grants.
 /// </summary>
 public sealed class StoreRedeliveryTests : FinanceTest
 {
@@ -51,7 +52,7 @@ public sealed class StoreRedeliveryTests : FinanceTest
     [InlineData(End.AfterTheFinish, false)]
     [InlineData(End.AfterTheSaveBeforeTheFinish, false)]
     [InlineData(End.BeforeAnySave, true)]   // the first grant was lost with the run: the order is granted again
-    public void A_redelivered_order_is_granted_once_across_a_restart(End end, bool grantedAgain)
+    public void A_redelivered_order_is_granted_and_counted_once_across_a_restart(End end, bool grantedAgain)
     {
         // made and ended inside the test: a restart makes a new engine, whose context must be undone before the test ends
         using var store = new StoreFixture();
@@ -74,7 +75,9 @@ public sealed class StoreRedeliveryTests : FinanceTest
         _store.Store.CompletePurchase("com.gems1");
         _store.Engine.RunFrame();
         Assert.True(purchase.IsCompletedSuccessfully);
-        _run.Wallet.Coins += Gems;   // the caller grants as the payment returns
+        // as the finance helper reports a paid price, and the caller grants, as the payment returns
+        _run.Payments.Paid(Price);
+        _run.Wallet.Coins += Gems;
         switch (end)
         {
             case End.AfterTheFinish:
@@ -105,10 +108,13 @@ public sealed class StoreRedeliveryTests : FinanceTest
         Assert.Equal(["T1"], _store.Store.FinishedTransactions);
         Assert.Empty(_store.Store.UnfinishedOrders);
 
-        // and the run after that gets nothing again
+        // and the run after that gets nothing again; the purchase history counts the order once, so the payment
+        // group knows a payer however the order was delivered
         Restart();
         Assert.Empty(_pending);
         Assert.Equal(Gems, _run.Wallet.Coins);
+        Assert.Equal([0.99f], Ecs.SystemContext.Get<GameLib.Client.Finance.Components.CSmartOfferData>()!.Value.Select(static p => p.InAppPrice));
+        Assert.Equal(PaymentGroup.High, Ecs.SystemContext.Get<GameLib.Client.Finance.Components.CUserPaymentGroup>()!.Value);
     }
 
     [Fact]
@@ -152,6 +158,24 @@ public sealed class StoreRedeliveryTests : FinanceTest
         _run = new Run(this);
     }
 
+    /// <summary>Reports paid prices as the finance helper does.</summary>
+    private sealed class PaidPrices : IFinanceHelper
+    {
+        public event Action<string>? VideoClicked { add { } remove { } }
+
+        public event Action<IResourceSpent, PurchaseAdditionalInfo>? ResourceSpent { add { } remove { } }
+
+        public event Action<IPrice>? ItemPaid;
+
+        public void Paid(IPrice price) => ItemPaid?.Invoke(price);
+
+        public Task ProcessAsync(IPrice[] prices, string analyticsId, string analyticsType, PurchaseAdditionalInfo? info) =>
+            throw new NotSupportedException();
+
+        public Task ProcessAsync(IPrice[] prices, IReward reward, Action? onPurchaseCompleted, RewardViewOptions? options,
+            PurchaseAdditionalInfo? info) => throw new NotSupportedException();
+    }
+
     // One run of the game: its profile read from the data folder, the store layer connecting, a mission loaded.
     private sealed class Run : IDisposable
     {
@@ -172,8 +196,14 @@ public sealed class StoreRedeliveryTests : FinanceTest
             Profile.Load(LifeTime.Startup);
 
             var configs = Configs(new DbCollection<InAppDefinition>(
-                [new InAppDefinition(new DbEntityId("gems_1"), "com.gems1", "", "", ProductType.Consumable, 0.99f, "$0.99")]));
+                [new InAppDefinition(new DbEntityId("gems_1"), "com.gems1", "", "", ProductType.Consumable, 0.99f, "$0.99")]),
+                new DbCollection<UserTypeDefinition>([
+                    new UserTypeDefinition(new DbEntityId("none"), TimeType.None, 86400, PaymentGroup.Low, 0, 0),
+                    new UserTypeDefinition(new DbEntityId("payer"), TimeType.Before, 86400, PaymentGroup.High, 0, 100),
+                ]));
             Manager = new InAppManager(configs, test._store.Controller, new FakeScreenManager(), test.Ecs.SystemContext, Profile, engine.Waits, engine.Log);
+            new PaymentGroupController(configs, new ProfileFixture.FakeTrustedClock(), test.Ecs.SystemContext, new Ecs.Fixtures.FakePauseSource(), Payments,
+                Manager).Init();
             var blocker = new SceneObject("Blocker").AddComponent<InAppBlockerView>();
             Processor = new InAppPriceProcessor(Manager, Manager, blocker, engine.Waits, engine.Log) { PendingPurchaseCompleted = test._pending.Add };
             Manager.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
@@ -182,6 +212,7 @@ public sealed class StoreRedeliveryTests : FinanceTest
         }
 
         public ProfileFixture.CoreModel Wallet { get; } = new();
+        public PaidPrices Payments { get; } = new();
         public PlayerProfileService Profile { get; }
         public InAppManager Manager { get; }
         public InAppPriceProcessor Processor { get; }

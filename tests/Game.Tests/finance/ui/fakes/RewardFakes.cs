@@ -74,7 +74,10 @@ public sealed class FakeFinanceProcessor : IFinanceProcessor
     public Func<IPrice, bool>? Enough { get; set; }
 
     public bool IsEnough(IPrice price) => Enough?.Invoke(price) ?? throw new NotSupportedException();
-    public Task ProcessAsync(IPrice price, PurchaseAdditionalInfo? info) => throw new NotSupportedException();
+    /// <summary>Pays a price; unset, paying is not expected.</summary>
+    public Func<IPrice, Task>? OnPay { get; set; }
+
+    public Task ProcessAsync(IPrice price, PurchaseAdditionalInfo? info) => OnPay?.Invoke(price) ?? throw new NotSupportedException();
     public BankCategory GetCategory(IPrice? price) => throw new NotSupportedException();
 }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Production.Views.Unique;
 using GameLib.Client.AsyncControl.Contracts;
 using Platform;
 using Platform.Scenes;
@@ -274,6 +273,47 @@ public sealed class UniqueBuildingTests : IDisposable
             UniqueTemplateKit.Figure("SomeView", obj.Transform, "Body", "Creature", "ghost", Vector3.Zero, "no-such-clip"));
         Assert.Contains("SomeView", clip.Message);
         Assert.Contains("no-such-clip", clip.Message);
+    }
+
+    // the characters' kill containers and facades and the keepers' bodies are kept by shared base classes: a copy
+    // of a template must carry them, pointing into the copy, and none of a template's running state
+    [Fact]
+    public void A_copy_of_a_template_keeps_its_characters_and_keepers_parts_pointing_into_the_copy()
+    {
+        foreach (var (view, build) in UniqueBuildingTemplates.All)
+        {
+            var template = build();
+            var copy = EngineObject.Instantiate(template);
+
+            foreach (var character in copy.GetComponentsInChildren<CharacterSlotContainer>(true))
+            {
+                Assert.True(IsIn(copy, character.KillFxContainer.SceneObject), $"{view}: {character.Name}'s kill container");
+                Assert.True(character.OnEnabledBehaviour == null || IsIn(copy, character.OnEnabledBehaviour.SceneObject), $"{view}: {character.Name}'s facade");
+                Assert.Null(character.Cts);
+            }
+            var keepers = copy.GetComponentsInChildren<FacingKeeper>(true);
+            var templateKeepers = template.GetComponentsInChildren<FacingKeeper>(true);
+            for (var i = 0; i < keepers.Length; i++)
+            {
+                keepers[i].SetTimeScale(2f);
+
+                Assert.Equal(2f, Body(keepers[i]).TimeScale);
+                Assert.Equal(1f, Body(templateKeepers[i]).TimeScale);
+            }
+        }
+    }
+
+    private static Platform.Animation.SkeletonAnimation Body(Keeper keeper) =>
+        keeper.SceneObject.GetComponentInChildren<Platform.Animation.SkeletonAnimation>(true)!;
+
+    private static bool IsIn(SceneObject root, SceneObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (t == root.Transform)
+                return true;
+        }
+        return false;
     }
 
     public static TheoryData<string> Views => new(UniqueBuildingTemplates.All.Select(t => t.View));

@@ -155,8 +155,8 @@ public sealed class PlayerProfileServiceTests : IDisposable
         Assert.Null(_f.Service.GetRaw<TestMissionSegment>(createIfNotExists: false));
     }
 
-    [Fact]
-    public void A_damaged_save_is_kept_aside_and_the_backup_is_used()
+    // two saves: the file holds two coins, its backup one
+    private void SaveWithBackup()
     {
         _f.Register();
         _f.Service.ReadLocalFile();
@@ -164,6 +164,12 @@ public sealed class PlayerProfileServiceTests : IDisposable
         _f.Service.Save();
         _f.Core.Coins = 2;
         _f.Service.Save();
+    }
+
+    [Fact]
+    public void A_damaged_save_is_kept_aside_and_the_backup_is_used()
+    {
+        SaveWithBackup();
         var damaged = File.ReadAllBytes(_f.SavePath());
         damaged[20] ^= 0xFF;
         File.WriteAllBytes(_f.SavePath(), damaged);
@@ -174,6 +180,7 @@ public sealed class PlayerProfileServiceTests : IDisposable
         service.Load(LifeTime.Startup);
 
         Assert.Equal(1, _f.Core.Coins);
+        Assert.Null(service.UnreadableSaveKeptAt);   // the game goes on from the backup: no new game to tell of
         Assert.Equal(damaged, File.ReadAllBytes(_f.SavePath() + ".unreadable"));
         service.Save();
         Assert.Equal(damaged, File.ReadAllBytes(_f.SavePath() + ".unreadable"));
@@ -315,6 +322,29 @@ public sealed class PlayerProfileServiceTests : IDisposable
         Assert.True(File.Exists(_f.SavePath() + ".unreadable"));
     }
 
+    // both the save and its backup damaged: a new game, and the newest unreadable copy is named for the player
+    [Fact]
+    public void With_the_save_and_its_backup_unreadable_a_new_game_names_where_the_save_is_kept()
+    {
+        SaveWithBackup();
+        var backup = _f.SavePath() + GameLib.Client.Persistence.PlainFileStorage.BackupExtension;
+        foreach (var path in new[] { _f.SavePath(), backup })
+        {
+            var bytes = File.ReadAllBytes(path);
+            bytes[20] ^= 0xFF;
+            File.WriteAllBytes(path, bytes);
+        }
+        _f.Test.ExpectError("Unreadable save kept aside as " + _f.SavePath() + ".unreadable");
+        _f.Test.ExpectError("Unreadable save kept aside as " + backup + ".unreadable");
+
+        var service = Restart();
+
+        Assert.False(service.ReadLocalFile());
+        Assert.Equal(_f.SavePath() + ".unreadable", service.UnreadableSaveKeptAt);
+        Assert.True(File.Exists(service.UnreadableSaveKeptAt));
+        Assert.False(Restart().ReadLocalFile());
+    }
+
     [Fact]
     public void A_failed_write_reaches_the_completion_event()
     {
@@ -372,11 +402,14 @@ public sealed class UnmovableSaveTests
         service.Save();
 
         Assert.Equal(0, location.Writes);
+        Assert.Equal(StuckLocation.Path, service.UnreadableSaveKeptAt);
         Assert.False(Assert.Single(results).Succeeded);
     }
 
     private sealed class StuckLocation : IStorageLocation, IRecoverableStorageLocation
     {
+        public const string Path = "Profile-105.save";
+
         public int Writes { get; private set; }
         public bool CanRead => true;
         public bool CanWrite => true;
@@ -385,7 +418,7 @@ public sealed class UnmovableSaveTests
         public void Write(string fileName, ArraySegment<byte> contents) => Writes++;
         public void DeleteAllVersions(string fileName) { }
         public IEnumerable<string> GetAllVersions(string fileName) => [];
-        public IReadOnlyList<string> GetReadCandidates(string fileName) => ["Profile-105.save"];
+        public IReadOnlyList<string> GetReadCandidates(string fileName) => [Path];
 
         public bool TryReadCandidate(string path, out byte[] data)
         {

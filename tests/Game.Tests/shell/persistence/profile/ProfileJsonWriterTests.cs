@@ -238,14 +238,14 @@ public sealed class ProfileJsonWriterTests
 }
 
 [JsonSerialize("6f1c7a52-0d0e-4a39-9b55-2c1f3d6e8a11")]
-public sealed class TestShapesText : IProfileStorageSegment
+public sealed class TestShapesText : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public string? Text { get; set; }
     [DataMember] public List<string?>? Letters { get; set; }
 }
 
 [JsonSerialize("6f1c7a52-0d0e-4a39-9b55-2c1f3d6e8a12")]
-public sealed class TestShapesNumbers : IProfileStorageSegment
+public sealed class TestShapesNumbers : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public float Single { get; set; }
     [DataMember] public double Precise { get; set; }

@@ -6,7 +6,7 @@ using GameLib.DbFramework.Types;
 namespace GameLib.Client.Tests.Persistence;
 
 [JsonSerialize("6f1c7a52-0d0e-4a39-9b55-2c1f3d6e8a01")]
-public sealed class TestCoreSegment : IProfileStorageSegment
+public sealed class TestCoreSegment : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember]
     public int Coins { get; set; }
@@ -37,7 +37,7 @@ public sealed class TestMissionSegment : IProfileStorageSegment, IMissionStorage
 
 /// <summary>Members of every shape a segment can have, to hold the profile's JSON text to one form.</summary>
 [JsonSerialize("6f1c7a52-0d0e-4a39-9b55-2c1f3d6e8a04")]
-public sealed class TestShapesSegment : IProfileStorageSegment
+public sealed class TestShapesSegment : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public float Ratio { get; set; }
     [DataMember] public double Precise { get; set; }

@@ -1,0 +1,407 @@
+namespace MetaGateway;
+
+// Sessions and their tokens, accounts with their addresses and passwords, e-mail codes and the guards that count
+// wrong tries.
+internal sealed partial class GatewayStore
+{
+    // What came after the first stores, added to an older one as a new one has it: sessions with an end, the session
+    // of each access token and when a session last proved the password; an address waiting for its confirmation
+    // beside the confirmed one; guards per account and client.
+    private static void MigrateAccounts(Session db)
+    {
+        if (!HasColumn(db, "main_tokens", "expires"))
+            db.Execute("ALTER TABLE main_tokens ADD COLUMN expires INTEGER;");
+        if (!HasColumn(db, "main_tokens", "proved"))
+            db.Execute("ALTER TABLE main_tokens ADD COLUMN proved INTEGER NOT NULL DEFAULT 0;");
+        if (!HasColumn(db, "access_tokens", "session"))
+            db.Execute("ALTER TABLE access_tokens ADD COLUMN session TEXT;");
+        if (!HasColumn(db, "accounts", "pending_email"))
+        {
+            db.Execute("ALTER TABLE accounts ADD COLUMN pending_email TEXT COLLATE NOCASE;");
+            // an address nobody confirmed was never the account's
+            db.Execute("UPDATE accounts SET pending_email = email, email = NULL WHERE email IS NOT NULL AND email_confirmed = 0;");
+        }
+        db.Execute("""
+            CREATE INDEX IF NOT EXISTS main_tokens_player ON main_tokens (player_id);
+            CREATE INDEX IF NOT EXISTS main_tokens_expires ON main_tokens (expires);
+            CREATE INDEX IF NOT EXISTS access_tokens_player ON access_tokens (player_id);
+            CREATE TABLE IF NOT EXISTS guards (
+                player_id TEXT NOT NULL,
+                kind TEXT NOT NULL,
+                client TEXT NOT NULL,
+                misses INTEGER NOT NULL,
+                lockouts INTEGER NOT NULL,
+                locked_until INTEGER NOT NULL,
+                last_miss INTEGER NOT NULL,
+                PRIMARY KEY (player_id, kind, client));
+            CREATE INDEX IF NOT EXISTS guards_last_miss ON guards (last_miss);
+            """);
+        if (HasTable(db, "try_guards"))
+        {
+            // the guards of before counted per account: their misses, those of each lock-out too, are the account's
+            // misses in a row
+            db.Execute("""
+                INSERT OR IGNORE INTO guards (player_id, kind, client, misses, lockouts, locked_until, last_miss)
+                    SELECT player_id, kind, '', misses + 5 * lockouts, 0, 0, 0 FROM try_guards;
+                DROP TABLE try_guards;
+                """);
+        }
+        // a credentials login now counts for its own session only
+        db.Execute("DROP TABLE IF EXISTS credential_logins;");
+    }
+
+    private static bool HasColumn(Session db, string table, string column) =>
+        db.Scalar("SELECT COUNT(*) FROM pragma_table_info($table) WHERE name = $column", ("$table", table), ("$column", column)) is > 0L;
+
+    private static bool HasTable(Session db, string table) =>
+        db.Scalar("SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = $table", ("$table", table)) is > 0L;
+
+    public void DeletePlayer(string playerId) => Write(db =>
+    {
+        db.Execute("UPDATE players SET deleted = 1 WHERE id = $id", ("$id", playerId));
+        EndSessions(db, playerId, null);
+        db.Execute("DELETE FROM email_codes WHERE player_id = $id", ("$id", playerId));
+        db.Execute("UPDATE accounts SET email = NULL, pending_email = NULL, salt = NULL, password = NULL WHERE player_id = $id", ("$id", playerId));
+        return 0;
+    });
+
+    /// <summary>The sessions a player keeps at most: a new one beyond them ends the one used longest ago.</summary>
+    public const int MAX_SESSIONS = 50;
+
+    /// <summary>Starts a session: a main token that lives until <paramref name="expires"/>, each login with it moving
+    /// that on; <paramref name="proved"/> is when it proved the password, 0 when it did not. Sessions past their end
+    /// are dropped, and so are the player's used longest ago beyond <see cref="MAX_SESSIONS"/>.</summary>
+    public void AddMainToken(string hash, string playerId, long expires, long proved, long now) => Write(db =>
+    {
+        db.Execute("DELETE FROM main_tokens WHERE expires <= $now", ("$now", now));
+        if (db.Scalar("SELECT COUNT(*) FROM main_tokens WHERE player_id = $id", ("$id", playerId)) is long count && count >= MAX_SESSIONS)
+        {
+            const string OLDEST = "SELECT hash FROM main_tokens WHERE player_id = $id ORDER BY expires DESC LIMIT -1 OFFSET $keep";
+            db.Execute("DELETE FROM access_tokens WHERE player_id = $id AND session IN (" + OLDEST + ")", ("$id", playerId), ("$keep", MAX_SESSIONS - 1));
+            db.Execute("DELETE FROM main_tokens WHERE hash IN (" + OLDEST + ")", ("$id", playerId), ("$keep", MAX_SESSIONS - 1));
+        }
+        return db.Execute("INSERT INTO main_tokens (hash, player_id, expires, proved) VALUES ($hash, $id, $expires, $proved)",
+            ("$hash", hash), ("$id", playerId), ("$expires", expires), ("$proved", proved));
+    });
+
+    /// <summary>The session of a main token while it lives and its player is not deleted, or null.</summary>
+    public StoredSession? FindSession(string hash, long now) => Read(db =>
+    {
+        var cmd = db.Command("""
+            SELECT t.player_id, t.expires, t.proved FROM main_tokens t JOIN players p ON p.id = t.player_id
+            WHERE t.hash = $hash AND p.deleted = 0 AND (t.expires IS NULL OR t.expires > $now)
+            """, ("$hash", hash), ("$now", now));
+        using var reader = cmd.ExecuteReader();
+        return reader.Read() ? new StoredSession(hash, reader.GetString(0), reader.IsDBNull(1) ? null : reader.GetInt64(1), reader.GetInt64(2)) : null;
+    });
+
+    /// <summary>Gives the sessions of before, which had no end, one.</summary>
+    public void GiveSessionsAnEnd(long expires) => Write(db =>
+        db.Execute("UPDATE main_tokens SET expires = $expires WHERE expires IS NULL", ("$expires", expires)));
+
+    /// <summary>Stores a new access token of a session, and moves the session's end to <paramref name="sessionUntil"/>
+    /// when given. Access tokens past their end are kept until <paramref name="keptSince"/> to know the device that
+    /// holds one; older ones are dropped.</summary>
+    public void AddAccessToken(string hash, string playerId, string session, long expires, long keptSince, long? sessionUntil) => Write(db =>
+    {
+        db.Execute("DELETE FROM access_tokens WHERE expires <= $since", ("$since", keptSince));
+        if (sessionUntil is { } until)
+            db.Execute("UPDATE main_tokens SET expires = $until WHERE hash = $session", ("$session", session), ("$until", until));
+        return db.Execute("INSERT INTO access_tokens (hash, player_id, expires, session) VALUES ($hash, $id, $expires, $session)",
+            ("$hash", hash), ("$id", playerId), ("$expires", expires), ("$session", session));
+    });
+
+    /// <summary>The player of an access token that has not expired, or null.</summary>
+    public string? PlayerOfAccessToken(string hash, long now) => Read(db =>
+        db.Scalar("SELECT player_id FROM access_tokens WHERE hash = $hash AND expires > $now", ("$hash", hash), ("$now", now)) as string);
+
+    /// <summary>The living session of <paramref name="playerId"/> an access token was made in, or null. The token may
+    /// be past its end: it still shows a device that logged in to the account.</summary>
+    public StoredSession? SessionOfAccessToken(string hash, string playerId, long now) => Read(db =>
+    {
+        var cmd = db.Command("""
+            SELECT m.hash, m.expires, m.proved FROM access_tokens a JOIN main_tokens m ON m.hash = a.session
+            WHERE a.hash = $hash AND a.player_id = $id AND m.player_id = $id AND (m.expires IS NULL OR m.expires > $now)
+            """, ("$hash", hash), ("$id", playerId), ("$now", now));
+        using var reader = cmd.ExecuteReader();
+        return reader.Read() ? new StoredSession(reader.GetString(0), playerId, reader.IsDBNull(1) ? null : reader.GetInt64(1), reader.GetInt64(2)) : null;
+    });
+
+    // Ends the player's sessions but the one kept (null: every one), with their access tokens and one-time codes.
+    private static void EndSessions(Session db, string playerId, string? keep)
+    {
+        db.Execute("DELETE FROM main_tokens WHERE player_id = $id AND hash IS NOT $keep", ("$id", playerId), ("$keep", keep));
+        db.Execute("DELETE FROM access_tokens WHERE player_id = $id AND session IS NOT $keep", ("$id", playerId), ("$keep", keep));
+        db.Execute("DELETE FROM auth_codes WHERE player_id = $id", ("$id", playerId));
+    }
+
+    public void AddAuthCode(string hash, string playerId, long expires) => Write(db =>
+        db.Execute("INSERT INTO auth_codes (hash, player_id, expires) VALUES ($hash, $id, $expires)",
+            ("$hash", hash), ("$id", playerId), ("$expires", expires)));
+
+    /// <summary>Uses up a one-time code: gives its player when it is known and fresh, and forgets it either way.</summary>
+    public string? TakeAuthCode(string hash, long now) => Write(db =>
+    {
+        var cmd = db.Command("DELETE FROM auth_codes WHERE hash = $hash RETURNING player_id, expires", ("$hash", hash));
+        using var reader = cmd.ExecuteReader();
+        return reader.Read() && reader.GetInt64(1) > now ? reader.GetString(0) : null;
+    });
+
+    public StoredAccount GetAccount(string playerId) => Read(db =>
+    {
+        var cmd = db.Command(
+            "SELECT email, pending_email, password IS NOT NULL, locale, country FROM accounts WHERE player_id = $id",
+            ("$id", playerId));
+        using var reader = cmd.ExecuteReader();
+        if (!reader.Read())
+            return new StoredAccount(playerId, null, null, false, null, null);
+        return new StoredAccount(playerId, reader.IsDBNull(0) ? null : reader.GetString(0), reader.IsDBNull(1) ? null : reader.GetString(1),
+            reader.GetInt64(2) != 0, reader.IsDBNull(3) ? null : reader.GetString(3), reader.IsDBNull(4) ? null : reader.GetString(4));
+    });
+
+    public void SetLocale(string playerId, string? locale) => Write(db =>
+        db.Execute("UPDATE accounts SET locale = $locale WHERE player_id = $id", ("$id", playerId), ("$locale", locale)));
+
+    /// <summary>The account that confirmed the address, or null.</summary>
+    public string? OwnerOfAddress(string email) => Read(db =>
+        db.Scalar("SELECT player_id FROM accounts WHERE email = $email", ("$email", email)) as string);
+
+    /// <summary>Sets what changed of the player's credentials in one step. An address (when given) that the account
+    /// confirmed before drops the one waiting; another waits for its confirmation. A password ends every session but
+    /// <paramref name="keepSession"/>. False, with nothing changed, when another account confirmed the address.</summary>
+    public bool SetCredentials(string playerId, string? email, StoredKey? password, string? keepSession) => Write(db =>
+    {
+        if (email != null)
+        {
+            var owner = db.Scalar("SELECT player_id FROM accounts WHERE email = $email", ("$email", email)) as string;
+            if (owner != null && owner != playerId)
+                return false;
+            db.Execute("UPDATE accounts SET pending_email = $pending, email_confirmed = $confirmed WHERE player_id = $id",
+                ("$id", playerId), ("$pending", owner == null ? email : null), ("$confirmed", owner == null ? 0 : 1));
+        }
+        if (password != null)
+        {
+            SetKey(db, playerId, password);
+            EndSessions(db, playerId, keepSession);
+        }
+        return true;
+    });
+
+    /// <summary>Makes the address waiting for its confirmation the account's own; false when there is none or another
+    /// account confirmed it first.</summary>
+    public bool ConfirmEmail(string playerId) => Write(db =>
+    {
+        if (db.Scalar("SELECT pending_email FROM accounts WHERE player_id = $id", ("$id", playerId)) is not string pending)
+            return false;
+        if (db.Scalar("SELECT player_id FROM accounts WHERE email = $email", ("$email", pending)) is string owner && owner != playerId)
+            return false;
+        db.Execute("UPDATE accounts SET email = pending_email, pending_email = NULL, email_confirmed = 1 WHERE player_id = $id", ("$id", playerId));
+        return true;
+    });
+
+    /// <summary>The password of the account that confirmed the address, or null.</summary>
+    public StoredCredentials? FindCredentials(string email) => Read(db =>
+    {
+        var cmd = db.Command(
+            "SELECT player_id, salt, password, iterations, email FROM accounts WHERE email = $email AND password IS NOT NULL",
+            ("$email", email));
+        using var reader = cmd.ExecuteReader();
+        return reader.Read()
+            ? new StoredCredentials(reader.GetString(0), reader.GetString(4), new StoredKey((byte[])reader[1], (byte[])reader[2], (int)reader.GetInt64(3)))
+            : null;
+    });
+
+    /// <summary>Sets a password restored with a mailed code: every session but <paramref name="keepSession"/> ends, and
+    /// the misses of passwords typed before are forgotten.</summary>
+    public void RestorePassword(string playerId, StoredKey password, string? keepSession) => Write(db =>
+    {
+        SetKey(db, playerId, password);
+        EndSessions(db, playerId, keepSession);
+        ClearGuards(db, playerId, Gateway.PASSWORD_TRIES);
+        return 0;
+    });
+
+    /// <summary>Stores the same password under a new key (more rounds), unless the password changed meanwhile.</summary>
+    public void Rehash(string playerId, byte[] oldKey, StoredKey password) => Write(db =>
+        db.Execute("UPDATE accounts SET salt = $salt, password = $key, iterations = $it WHERE player_id = $id AND password = $old",
+            ("$id", playerId), ("$salt", password.Salt), ("$key", password.Key), ("$it", password.Iterations), ("$old", oldKey)));
+
+    private static void SetKey(Session db, string playerId, StoredKey password) =>
+        db.Execute("UPDATE accounts SET salt = $salt, password = $key, iterations = $it WHERE player_id = $id",
+            ("$id", playerId), ("$salt", password.Salt), ("$key", password.Key), ("$it", password.Iterations));
+
+    /// <summary>Replaces the player's code for <paramref name="purpose"/>. The misses of earlier codes stay with the
+    /// account's guards (<see cref="CheckEmailCode"/>), so asking for a new code gives no new tries.</summary>
+    public void SetEmailCode(string playerId, string purpose, string hash, long expires) => Write(db =>
+        db.Execute("""
+            INSERT INTO email_codes (player_id, purpose, hash, expires, tries) VALUES ($id, $purpose, $hash, $expires, 0)
+            ON CONFLICT (player_id, purpose) DO UPDATE SET hash = $hash, expires = $expires, tries = 0
+            """, ("$id", playerId), ("$purpose", purpose), ("$hash", hash), ("$expires", expires)));
+
+    /// <summary>Whether a typed code is the player's fresh code of <paramref name="purpose"/>, leaving it and every guard
+    /// as they are.</summary>
+    public bool CodeMatches(string playerId, string purpose, string hash, long now) => Read(db =>
+        db.Scalar("SELECT hash FROM email_codes WHERE player_id = $id AND purpose = $purpose AND expires > $now",
+            ("$id", playerId), ("$purpose", purpose), ("$now", now)) is string stored
+        && System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
+            System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(hash)));
+
+    /// <summary>Checks a typed code: a match uses it up; a miss counts a try and the last allowed miss, or an expired
+    /// code, forgets it. Misses also count against the guards of <paramref name="purpose"/> for the account and
+    /// <paramref name="client"/>, which new codes do not reset; while they refuse, no code is looked at.</summary>
+    public EmailCodeCheck CheckEmailCode(string playerId, string purpose, string hash, long now, int maxTries, TryPolicy policy,
+        string client, bool ownDevice) => Write(db =>
+    {
+        string stored;
+        long expires;
+        long tries;
+        using (var reader = db.Command("SELECT hash, expires, tries FROM email_codes WHERE player_id = $id AND purpose = $purpose",
+            ("$id", playerId), ("$purpose", purpose)).ExecuteReader())
+        {
+            if (!reader.Read())
+                return EmailCodeCheck.Missing;
+            (stored, expires, tries) = (reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2));
+        }
+        // a refused try does not look at the code, which keeps its tries
+        if (Refused(db, playerId, purpose, client, ownDevice, now, policy))
+            return EmailCodeCheck.Locked;
+        var match = System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
+            System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(hash));
+        if (expires <= now || match || tries + 1 >= maxTries)
+            db.Execute("DELETE FROM email_codes WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
+        else
+            db.Execute("UPDATE email_codes SET tries = tries + 1 WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
+        if (expires <= now)
+            return EmailCodeCheck.Expired;
+        NoteTry(db, playerId, purpose, client, match, now, policy);
+        return match ? EmailCodeCheck.Accepted : EmailCodeCheck.Wrong;
+    });
+
+    /// <summary>Whether tries of <paramref name="kind"/> from <paramref name="client"/> are refused for now: its own
+    /// lock-out runs, or the account's misses in a row from every client reached the policy's bound, which only a
+    /// device of the account's own passes.</summary>
+    public bool TriesRefused(string playerId, string kind, string client, bool ownDevice, long now, TryPolicy policy) =>
+        Read(db => Refused(db, playerId, kind, client, ownDevice, now, policy));
+
+    /// <summary>Whether the account's misses in a row of <paramref name="kind"/>, from every client, reached the policy's
+    /// bound, which only a device of the account's own passes: no code is mailed that could not be tried.</summary>
+    public bool TriesSpent(string playerId, string kind, bool ownDevice, TryPolicy policy) => !ownDevice && Read(db =>
+        AccountMisses(db, playerId, kind) >= policy.MaxMisses);
+
+    /// <summary>Counts a try of <paramref name="kind"/> (a password, a code) from <paramref name="client"/>: a success
+    /// forgets the misses of that client and the account's misses in a row; a miss counts for both.</summary>
+    public void NoteTry(string playerId, string kind, string client, bool success, long now, TryPolicy policy) => Write(db =>
+    {
+        NoteTry(db, playerId, kind, client, success, now, policy);
+        return 0;
+    });
+
+    /// <summary>Forgets every miss of <paramref name="kind"/> on the account, of every client.</summary>
+    public void ClearGuards(string playerId, string kind) => Write(db =>
+    {
+        ClearGuards(db, playerId, kind);
+        return 0;
+    });
+
+    // The account's misses in a row, from every client, are kept under this client.
+    private const string ACCOUNT_GUARD = "";
+
+    // quiet spells after which a client's guard row is dropped
+    private const long QUIET_SPELLS_KEPT = 30;
+
+    private static bool Refused(Session db, string playerId, string kind, string client, bool ownDevice, long now, TryPolicy policy)
+    {
+        if (db.Scalar("SELECT locked_until FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
+                ("$id", playerId), ("$kind", kind), ("$client", client)) is long until && until > now)
+        {
+            return true;
+        }
+
+        return !ownDevice && AccountMisses(db, playerId, kind) >= policy.MaxMisses;
+    }
+
+    private static long AccountMisses(Session db, string playerId, string kind) =>
+        db.Scalar("SELECT misses FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
+            ("$id", playerId), ("$kind", kind), ("$client", ACCOUNT_GUARD)) is long misses ? misses : 0;
+
+    private static void ClearGuards(Session db, string playerId, string kind) =>
+        db.Execute("DELETE FROM guards WHERE player_id = $id AND kind = $kind", ("$id", playerId), ("$kind", kind));
+
+    private static void NoteTry(Session db, string playerId, string kind, string client, bool success, long now, TryPolicy policy)
+    {
+        if (success)
+        {
+            db.Execute("DELETE FROM guards WHERE player_id = $id AND kind = $kind AND client IN ($client, $account)",
+                ("$id", playerId), ("$kind", kind), ("$client", client), ("$account", ACCOUNT_GUARD));
+            return;
+        }
+        // a client quiet for so long has had every lock-out forgotten: its row goes, so guessers leave no trail
+        db.Execute("DELETE FROM guards WHERE last_miss < $since AND client <> $account AND locked_until <= $now",
+            ("$since", now - QUIET_SPELLS_KEPT * Math.Max(1, (long)policy.Decay.TotalSeconds)), ("$account", ACCOUNT_GUARD), ("$now", now));
+        long misses = 0, lockouts = 0, lastMiss = now;
+        using (var reader = db.Command("SELECT misses, lockouts, last_miss FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
+            ("$id", playerId), ("$kind", kind), ("$client", client)).ExecuteReader())
+        {
+            if (reader.Read())
+                (misses, lockouts, lastMiss) = (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2));
+        }
+        // each quiet spell forgets a lock-out of the client's, and the misses toward the next
+        var quiet = (now - lastMiss) / Math.Max(1, (long)policy.Decay.TotalSeconds);
+        if (quiet > 0)
+            (misses, lockouts) = (0, Math.Max(0, lockouts - quiet));
+        misses++;
+        long lockedUntil = 0;
+        if (misses >= policy.MissesPerLockout)
+        {
+            lockedUntil = now + policy.LockoutSeconds(lockouts);
+            lockouts++;
+            misses = 0;
+        }
+        db.Execute("""
+            INSERT INTO guards (player_id, kind, client, misses, lockouts, locked_until, last_miss) VALUES ($id, $kind, $client, $misses, $lockouts, $until, $now)
+            ON CONFLICT (player_id, kind, client) DO UPDATE SET misses = $misses, lockouts = $lockouts, last_miss = $now,
+                locked_until = CASE WHEN $until > 0 THEN $until ELSE locked_until END
+            """, ("$id", playerId), ("$kind", kind), ("$client", client), ("$misses", misses), ("$lockouts", lockouts), ("$until", lockedUntil), ("$now", now));
+        db.Execute("""
+            INSERT INTO guards (player_id, kind, client, misses, lockouts, locked_until, last_miss) VALUES ($id, $kind, $account, 1, 0, 0, $now)
+            ON CONFLICT (player_id, kind, client) DO UPDATE SET misses = misses + 1, last_miss = $now
+            """, ("$id", playerId), ("$kind", kind), ("$account", ACCOUNT_GUARD), ("$now", now));
+    }
+}
+
+/// <summary>How a client's wrong tries on an account are throttled: each <see cref="MissesPerLockout"/> misses in a row
+/// lock that client out, the first time for <see cref="FirstLockout"/> and each next twice the last, up to
+/// <see cref="LongestLockout"/>; each <see cref="Decay"/> without a miss forgets one of those lock-outs. The account's
+/// misses in a row from every client are bounded by <see cref="MaxMisses"/>: beyond it only a device that logged in
+/// to the account tries, until a success.</summary>
+public sealed record TryPolicy(int MissesPerLockout, TimeSpan FirstLockout, TimeSpan LongestLockout)
+{
+    public int MaxMisses { get; init; } = 100;
+
+    public TimeSpan Decay { get; init; } = TimeSpan.FromDays(1);
+
+    public long LockoutSeconds(long lockoutsBefore)
+    {
+        var seconds = FirstLockout.TotalSeconds * Math.Pow(2, Math.Min(lockoutsBefore, 30));
+        return (long)Math.Min(seconds, LongestLockout.TotalSeconds);
+    }
+}
+
+internal enum EmailCodeCheck { Accepted, Wrong, Expired, Missing, Locked }
+
+/// <summary>An account: its confirmed address, the address waiting for confirmation, and what the client is shown.</summary>
+internal sealed record StoredAccount(string PlayerId, string? ConfirmedEmail, string? PendingEmail, bool PasswordExists, string? Locale, string? Country)
+{
+    /// <summary>The address the player last set.</summary>
+    public string? Email => PendingEmail ?? ConfirmedEmail;
+
+    public bool EmailConfirmed => PendingEmail == null && ConfirmedEmail != null;
+}
+
+/// <summary>A password as stored: salt, derived key and the rounds it took.</summary>
+internal sealed record StoredKey(byte[] Salt, byte[] Key, int Iterations);
+
+internal sealed record StoredCredentials(string PlayerId, string Email, StoredKey Password);
+
+/// <summary>A session (a main token's digest) of a player; <see cref="Proved"/> is when it proved the password, 0 when never.</summary>
+internal sealed record StoredSession(string Hash, string PlayerId, long? Expires, long Proved);
