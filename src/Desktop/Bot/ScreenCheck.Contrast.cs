@@ -106,6 +106,7 @@ public static partial class ScreenCheck
         var ink = new sbyte[width * height];
         Array.Fill(ink, (sbyte)-1);
         var cores = new float[letters.Count];
+        var colours = new Vector3[letters.Count];
         var inked = 0;
         for (var l = 0; l < letters.Count; l++)
         {
@@ -119,6 +120,7 @@ public static partial class ScreenCheck
             if (alpha < 0.97f)
                 rgb = rgb * alpha + Behind(picture, p, rgb) * (1f - alpha);
             cores[l] = Luminance(rgb);
+            colours[l] = rgb;
             for (var y = p.Y0; y < p.Y1; y++)
             {
                 for (var x = p.X0; x < p.X1; x++)
@@ -136,55 +138,50 @@ public static partial class ScreenCheck
         // the letters' colour fills their surroundings: nothing there differs from them
         if (inked > width * height * 0.6f)
             return 1f;
-        Thicken(picture, ink, x0, y0, width, height, cores, ratios);
-        ratios.Clear();
+        // what lies right around the strokes, past their smoothed edge: the background, or the text's own shadow or
+        // outline where it has one
+        var around = new List<(Vector3 Pixel, int Letter)>();
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
             {
-                // what lies right around the strokes, past their smoothed edge: the background, or the text's own
-                // shadow or outline where it has one
-                if (InkWithin(ink, width, height, x, y, 1) >= 0 || InkWithin(ink, width, height, x, y, Ring) is not (>= 0 and var letter))
-                    continue;
-                ratios.Add(Ratio(cores[letter], Luminance(picture.At(x0 + x, y0 + y))));
+                if (InkWithin(ink, width, height, x, y, 1) < 0 && InkWithin(ink, width, height, x, y, Ring) is >= 0 and var letter)
+                    around.Add((picture.At(x0 + x, y0 + y), letter));
             }
         }
-        if (ratios.Count == 0)
+        if (around.Count == 0)
             return null;
+        // a stroke thinner than its smoothing never shows its letter's colour whole (a small letter's stem across two
+        // pixels is two greys, beside the next letter's core): a pixel more than half way from what lies around the
+        // letters (its middle lightness) to the letter's colour is a letter's, not what lies behind it
+        ratios.Clear();
+        foreach (var (pixel, _) in around)
+            ratios.Add(Luminance(pixel));
+        ratios.Sort();
+        var middle = ratios[ratios.Count / 2];
+        var behind = around.Find(a => Luminance(a.Pixel) == middle).Pixel;
+        ratios.Clear();
+        foreach (var (pixel, letter) in around)
+        {
+            if (!LikeLetter(pixel, colours[letter], behind))
+                ratios.Add(Ratio(cores[letter], Luminance(pixel)));
+        }
+        // nothing around the strokes but their own smoothing: read it all
+        if (ratios.Count == 0)
+        {
+            foreach (var (pixel, letter) in around)
+                ratios.Add(Ratio(cores[letter], Luminance(pixel)));
+        }
         ratios.Sort();
         return ratios[(int)(ratios.Count * BackgroundShare)];
     }
 
-    // a stroke thinner than its smoothing never shows its own colour whole (a small letter's stem across two pixels
-    // is two greys): the pixels by its strokes that are more like the letter than like what lies around the strokes
-    // (their middle lightness at a first look) are the letter's, not what lies behind it
-    private static void Thicken(ScreenPicture picture, sbyte[] ink, int x0, int y0, int width, int height, float[] cores, List<float> scratch)
+    // whether a pixel lies more than half way from what is behind the letters to a letter's colour
+    private static bool LikeLetter(Vector3 pixel, Vector3 letter, Vector3 behind)
     {
-        scratch.Clear();
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                if (InkWithin(ink, width, height, x, y, 1) < 0 && InkWithin(ink, width, height, x, y, Ring) >= 0)
-                    scratch.Add(Luminance(picture.At(x0 + x, y0 + y)));
-            }
-        }
-        if (scratch.Count == 0)
-            return;
-        scratch.Sort();
-        var around = scratch[scratch.Count / 2];
-        var seen = (sbyte[])ink.Clone();
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                if (seen[y * width + x] >= 0 || InkWithin(seen, width, height, x, y, Ring) is not (>= 0 and var letter))
-                    continue;
-                var lightness = Luminance(picture.At(x0 + x, y0 + y));
-                if (Ratio(lightness, cores[letter]) < Ratio(lightness, around))
-                    ink[y * width + x] = (sbyte)letter;
-            }
-        }
+        var span = letter - behind;
+        var length = Vector3.Dot(span, span);
+        return length > 20f * 20f && Vector3.Dot(pixel - behind, span) / length > 0.5f;
     }
 
     // the mean of a box's pixels unlike a colour: what a faint letter is blended with
