@@ -14,7 +14,6 @@ using GameLib.Client.Finance.Processing;
 using GameLib.Client.Persistence;
 using GameLib.Core.EngineTools;
 using GameLib.DbFramework.Types;
-using GameLib.Engine.Extensions;
 using QEcs.Context;
 
 namespace Client.Managers.Processors;
