@@ -126,6 +126,31 @@ public sealed class ManagersControllerTests : ManagerWorld
         Assert.Equal([("a", 5), ("b", 4)], current.Managers!.Select(m => (m.Id.ToString(), m.CardCount)));
     }
 
+    // the star-up popup waits for the player: shown straight from the grant it kept the purchase's saving hold
+    // waiting on the player, so it goes to the grant's notices, which the purchase shows once everything is granted
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public async Task A_fair_star_reward_raises_the_chosen_manager_and_hands_its_popup_to_the_grants_notices(bool notify, int notices)
+    {
+        var manager = Manager(_def, 1, 2);
+        IRewardProcessor processor = new ManagerFairStarLevelRewardProcessor(Game, _controller, Helper);
+        var reward = new ManagerFairStarLevelReward("Low/2", null, null, null);
+        reward.SetManagerId(_def.Id);
+        var options = new RewardViewOptions();
+        if (!notify)
+            options.DisableNotify();
+        var collector = new GameLib.Client.Finance.Notices.NoticeCollector();
+
+        await processor.ProcessAsync(reward, true, options, collector);
+
+        Assert.Equal(4, manager.GetInt<CManagerStarLevel>());
+        Assert.Empty(_notices.Shown);
+        Assert.Equal(notices, collector.Notices.Count);
+        if (notify)
+            Assert.Equal((2, 4), (((ManagerNotice)collector.Notices[0]).PreviousStarLevel, ((ManagerNotice)collector.Notices[0]).StarLevel));
+    }
+
     private sealed class RecordingNotices : NoticeControllerStub
     {
         public List<INotice> Shown { get; } = new();

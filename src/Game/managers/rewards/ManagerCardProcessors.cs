@@ -14,7 +14,6 @@ using GameLib.Client.Finance.Processing;
 using GameLib.Client.Persistence;
 using GameLib.Core.EngineTools;
 using GameLib.DbFramework.Types;
-using GameLib.Engine.Extensions;
 using QEcs.Context;
 
 namespace Client.Managers.Processors;
@@ -157,7 +156,9 @@ public sealed class ManagerFairStarLevelRewardProcessor(GameContext gameContext,
             return Task.CompletedTask;
         }
         var count = Math.Min(reward.StarLvlCount, helper.GetMaxStarLevel() - manager.GetInt<CManagerStarLevel>());
-        controller.UpgradeManagerStarLevelAsync(manager, options.NotifyEnabled, count).Done();
+        // the popup waits for the player: it goes with the grant's other notices, shown once every reward is granted
+        if (controller.UpgradeManagerStarLevel(manager, count) is { } notice && options.NotifyEnabled)
+            noticeCollector.AddNotice(notice);
         return Task.CompletedTask;
     }
 

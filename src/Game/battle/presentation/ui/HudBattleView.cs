@@ -137,7 +137,7 @@ public sealed class HudBattleView : UIView
     {
         _playerTeamInfoView?.SetTotalPower(power, false);
         _playerTeamInfoView?.SetDiffPower(diff == 0 ? string.Empty
-            : string.Format(CultureInfo.InvariantCulture, LocalizationHelper.GetTranslation(PowerDiff), diff));
+            : LocalizationHelper.GetTranslation(PowerDiff, diff.ToString(CultureInfo.InvariantCulture)));
     }
 
     public void SetEnemyTeamPower(int power) => _alienTeamInfoView?.SetTotalPower(power, true);
