@@ -24,6 +24,17 @@ public sealed class ScreenLayersTests
 
     private static RectTransform View(string name, Transform parent) => UIBuild.Stretched(name, parent);
 
+    // the town's world canvas over a 540x960 window: without a camera its world units are the screen's pixels
+    private static RectTransform Town()
+    {
+        var town = UIBuild.Node("Town", null).SceneObject.AddComponent<Canvas>();
+        town.RenderMode = CanvasRenderMode.WorldSpace;
+        var root = RectTransform.Of(town.SceneObject);
+        root.SizeDelta = new Vector2(540f, 960f);
+        root.Transform.Position = new Vector3(270f, 480f, 0f);
+        return root;
+    }
+
     private static Image Button(string name, Transform parent, float x, float y, float width, float height, Color? color = null)
     {
         var image = UIBuild.Panel(name, parent, color ?? Color.FromBytes(0x3C, 0x8D, 0x2F));
@@ -117,42 +128,34 @@ public sealed class ScreenLayersTests
     }
 
     // the town's upgrade button under the HUD's offers widget: a tap there opens the offers
-    public static TheoryData<string, float, bool, bool, bool> Towns => new()
+    public static TheoryData<string, float, float, bool, bool, bool> Towns => new()
     {
-        { "on a screen canvas, under the widget", -190f, false, true, true },
-        { "on a screen canvas, clear of the widget", 40f, false, true, false },
-        { "in the town where it rests, under the widget", -190f, true, true, true },
+        { "on a screen canvas, under the widget", -190f, 0f, false, true, true },
+        { "on a screen canvas, clear of the widget", 40f, 0f, false, true, false },
+        { "in the town where it rests, under the widget", -190f, 0f, true, true, true },
         // the player dragged the town there, and drags it back
-        { "in the town dragged under the widget", -190f, true, false, false },
+        { "in the town dragged under the widget", -190f, 0f, true, false, false },
+        // the town scrolls up and down under the screen's top pieces: scrolled back, its building in the middle of
+        // the screen, the control is clear
+        { "in the town scrolled under the quests panel", -190f, 370f, true, true, false },
+        { "on a screen canvas, under the quests panel", -190f, 370f, false, true, true },
     };
 
     [Theory]
     [MemberData(nameof(Towns))]
-    public void A_control_under_another_views_control_cannot_be_tapped_where_the_town_rests(string where, float x, bool world, bool atRest,
+    public void A_control_under_another_views_control_cannot_be_tapped_where_the_town_rests(string where, float x, float y, bool world, bool atRest,
         bool fault)
     {
         using var test = new TestEngine(width: 540, height: 960);
-        RectTransform townRoot;
-        if (world)
-        {
-            var town = UIBuild.Node("Town", null).SceneObject.AddComponent<Canvas>();
-            town.RenderMode = CanvasRenderMode.WorldSpace;
-            townRoot = RectTransform.Of(town.SceneObject);
-            townRoot.SizeDelta = new Vector2(540f, 960f);
-            // without a camera the town's world units are the screen's pixels
-            townRoot.Transform.Position = new Vector3(270f, 480f, 0f);
-        }
-        else
-        {
-            townRoot = View("Town", ScreenCanvas("Scene").Transform);
-        }
+        var townRoot = world ? Town() : View("Town", ScreenCanvas("Scene").Transform);
 
         var panel = UIBuild.Node("HousePanel", townRoot.Transform);
         UIBuild.Centered(panel, 0f, 0f, 540f, 960f);
-        var upgrade = Button("Upgrade", panel.Transform, x, 100f, 130f, 60f);
+        var upgrade = Button("Upgrade", panel.Transform, x, y, 130f, 60f);
         Label("Price", upgrade.Transform, "66", 0f, 0f, 100f, 40f, 26f, Color.White);
         var hud = View("Hud", ScreenCanvas().Transform);
-        Button("Offers", hud.Transform, -210f, 110f, 100f, 100f, Color.FromBytes(0x2E, 0x6F, 0xC8));
+        Button("Offers", hud.Transform, -210f, 10f, 100f, 100f, Color.FromBytes(0x2E, 0x6F, 0xC8));
+        Button("QuestCard", hud.Transform, -150f, 380f, 220f, 100f, Cream);
         test.RunFrames(2);
 
         var findings = new List<ScreenCheck.Finding>();
@@ -222,6 +225,24 @@ public sealed class ScreenLayersTests
         Assert.True(findings.Count == (fault ? 1 : 0), $"{where}: " + string.Join("; ", findings));
         if (fault)
             Assert.Equal("label", findings[0].Kind);
+    }
+
+    // the upgrade switch's caption at the top of the screen over a building's income the town was scrolled under it:
+    // scrolled back, the building in the middle of the screen, nothing lies over that income
+    [Theory]
+    [InlineData(370f, false)]
+    [InlineData(0f, true)]
+    public void A_town_label_meets_a_screen_label_where_it_lies_with_its_building_in_the_middle_of_the_screen(float y, bool fault)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        Label("Income", Town().Transform, "300", 150f, y, 120f, 30f, 22f, Color.White);
+        var hud = View("Hud", ScreenCanvas().Transform);
+        Label("TxtMode", hud, "Buy", 160f, y + 4f, 80f, 30f, 22f, Color.White);
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Overlaps(test.Engine, findings);
+        Assert.True(findings.Count == (fault ? 1 : 0), string.Join("; ", findings));
     }
 
     public static TheoryData<string, string, string, float, bool, bool> Contrasts => new()
@@ -340,12 +361,7 @@ public sealed class ScreenLayersTests
     public void A_town_text_under_a_widget_is_not_judged_for_contrast_where_the_town_lies_then(bool atRest)
     {
         using var test = new TestEngine(width: 540, height: 960);
-        var town = UIBuild.Node("Town", null).SceneObject.AddComponent<Canvas>();
-        town.RenderMode = CanvasRenderMode.WorldSpace;
-        var townRoot = RectTransform.Of(town.SceneObject);
-        townRoot.SizeDelta = new Vector2(540f, 960f);
-        townRoot.Transform.Position = new Vector3(270f, 480f, 0f);
-        var bar = UIBuild.Panel("IncomeBar", townRoot.Transform, Color.FromBytes(0x1D, 0x2A, 0x4D));
+        var bar = UIBuild.Panel("IncomeBar", Town().Transform, Color.FromBytes(0x1D, 0x2A, 0x4D));
         UIBuild.Centered(bar.RectTransform, -150f, 0f, 160f, 40f);
         Label("Income", bar.Transform, "86.4 a", 0f, 0f, 150f, 36f, 20f, Color.White);
         var hud = View("Hud", ScreenCanvas().Transform);
