@@ -15,6 +15,8 @@ public static class Program
             return Gateway.GatewayRatio.Run(args[1..]);
         if (args is ["gateway-server" or "reference-server", ..])
             return Gateway.GatewayRatio.Serve(args);
+        if (args is ["text-outline", ..])
+            return UI.TextOutlineRatio.Run(args[1..]);
         if (args is ["battle-profile", ..])
             return Battle.BattleProfile.Run(args[1..]);
         if (args is ["empty-window", "--frames", var frames, "--from", var from])

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Testing;
 using Platform.UI;
@@ -22,6 +23,17 @@ public sealed class ScreenLayersTests
     private static Canvas ScreenCanvas(string name = "UI") => UIBuild.Node(name, null).SceneObject.AddComponent<Canvas>();
 
     private static RectTransform View(string name, Transform parent) => UIBuild.Stretched(name, parent);
+
+    // the town's world canvas over a 540x960 window: without a camera its world units are the screen's pixels
+    private static RectTransform Town()
+    {
+        var town = UIBuild.Node("Town", null).SceneObject.AddComponent<Canvas>();
+        town.RenderMode = CanvasRenderMode.WorldSpace;
+        var root = RectTransform.Of(town.SceneObject);
+        root.SizeDelta = new Vector2(540f, 960f);
+        root.Transform.Position = new Vector3(270f, 480f, 0f);
+        return root;
+    }
 
     private static Image Button(string name, Transform parent, float x, float y, float width, float height, Color? color = null)
     {
@@ -116,42 +128,34 @@ public sealed class ScreenLayersTests
     }
 
     // the town's upgrade button under the HUD's offers widget: a tap there opens the offers
-    public static TheoryData<string, float, bool, bool, bool> Towns => new()
+    public static TheoryData<string, float, float, bool, bool, bool> Towns => new()
     {
-        { "on a screen canvas, under the widget", -190f, false, true, true },
-        { "on a screen canvas, clear of the widget", 40f, false, true, false },
-        { "in the town where it rests, under the widget", -190f, true, true, true },
+        { "on a screen canvas, under the widget", -190f, 0f, false, true, true },
+        { "on a screen canvas, clear of the widget", 40f, 0f, false, true, false },
+        { "in the town where it rests, under the widget", -190f, 0f, true, true, true },
         // the player dragged the town there, and drags it back
-        { "in the town dragged under the widget", -190f, true, false, false },
+        { "in the town dragged under the widget", -190f, 0f, true, false, false },
+        // the town scrolls up and down under the screen's top pieces: scrolled back, its building in the middle of
+        // the screen, the control is clear
+        { "in the town scrolled under the quests panel", -190f, 370f, true, true, false },
+        { "on a screen canvas, under the quests panel", -190f, 370f, false, true, true },
     };
 
     [Theory]
     [MemberData(nameof(Towns))]
-    public void A_control_under_another_views_control_cannot_be_tapped_where_the_town_rests(string where, float x, bool world, bool atRest,
+    public void A_control_under_another_views_control_cannot_be_tapped_where_the_town_rests(string where, float x, float y, bool world, bool atRest,
         bool fault)
     {
         using var test = new TestEngine(width: 540, height: 960);
-        RectTransform townRoot;
-        if (world)
-        {
-            var town = UIBuild.Node("Town", null).SceneObject.AddComponent<Canvas>();
-            town.RenderMode = CanvasRenderMode.WorldSpace;
-            townRoot = RectTransform.Of(town.SceneObject);
-            townRoot.SizeDelta = new Vector2(540f, 960f);
-            // without a camera the town's world units are the screen's pixels
-            townRoot.Transform.Position = new Vector3(270f, 480f, 0f);
-        }
-        else
-        {
-            townRoot = View("Town", ScreenCanvas("Scene").Transform);
-        }
+        var townRoot = world ? Town() : View("Town", ScreenCanvas("Scene").Transform);
 
         var panel = UIBuild.Node("HousePanel", townRoot.Transform);
         UIBuild.Centered(panel, 0f, 0f, 540f, 960f);
-        var upgrade = Button("Upgrade", panel.Transform, x, 100f, 130f, 60f);
+        var upgrade = Button("Upgrade", panel.Transform, x, y, 130f, 60f);
         Label("Price", upgrade.Transform, "66", 0f, 0f, 100f, 40f, 26f, Color.White);
         var hud = View("Hud", ScreenCanvas().Transform);
-        Button("Offers", hud.Transform, -210f, 110f, 100f, 100f, Color.FromBytes(0x2E, 0x6F, 0xC8));
+        Button("Offers", hud.Transform, -210f, 10f, 100f, 100f, Color.FromBytes(0x2E, 0x6F, 0xC8));
+        Button("QuestCard", hud.Transform, -150f, 380f, 220f, 100f, Cream);
         test.RunFrames(2);
 
         var findings = new List<ScreenCheck.Finding>();
@@ -223,6 +227,24 @@ public sealed class ScreenLayersTests
             Assert.Equal("label", findings[0].Kind);
     }
 
+    // the upgrade switch's caption at the top of the screen over a building's income the town was scrolled under it:
+    // scrolled back, the building in the middle of the screen, nothing lies over that income
+    [Theory]
+    [InlineData(370f, false)]
+    [InlineData(0f, true)]
+    public void A_town_label_meets_a_screen_label_where_it_lies_with_its_building_in_the_middle_of_the_screen(float y, bool fault)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        Label("Income", Town().Transform, "300", 150f, y, 120f, 30f, 22f, Color.White);
+        var hud = View("Hud", ScreenCanvas().Transform);
+        Label("TxtMode", hud, "Buy", 160f, y + 4f, 80f, 30f, 22f, Color.White);
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Overlaps(test.Engine, findings);
+        Assert.True(findings.Count == (fault ? 1 : 0), string.Join("; ", findings));
+    }
+
     public static TheoryData<string, string, string, float, bool, bool> Contrasts => new()
     {
         // the quests panel's header: white on a bright yellow bar, striped as the art's gloss is
@@ -245,6 +267,8 @@ public sealed class ScreenLayersTests
         var bar = UIBuild.Panel("Bar", panel, Hex(back));
         UIBuild.Centered(bar.RectTransform, 0f, 0f, 300f, 50f);
         var header = Label("Header", bar.Transform, "quests 0/5", 0f, 0f, 280f, 44f, size, Hex(ink));
+        // the colours alone: no outline sets the letters off
+        header.OutlineColor = Color.Clear;
         if (bold)
             header.FontStyle = FontStyle.Bold;
         test.RunFrames(2);
@@ -273,6 +297,100 @@ public sealed class ScreenLayersTests
         Assert.True(findings.Count == 0, string.Join("; ", findings));
     }
 
+    public static TheoryData<SkinColor, float, bool> Captions => new()
+    {
+        // small: 4.5:1 is needed, which white on no face of the skin has
+        { SkinColor.Green, 16f, true },
+        { SkinColor.Blue, 16f, true },
+        { SkinColor.Orange, 16f, true },
+        { SkinColor.Red, 16f, true },
+        { SkinColor.Purple, 16f, true },
+        { SkinColor.Gold, 16f, true },
+        // large and bold: 3:1, which white on green still misses
+        { SkinColor.Green, 30f, true },
+        { SkinColor.Green, 30f, false },
+        { SkinColor.Gold, 16f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Captions))]
+    public void A_white_caption_reads_on_the_skins_faces_with_its_outline_and_not_without_it(SkinColor face, float size, bool plain)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var hud = View("Hud", ScreenCanvas().Transform);
+        var button = Skin.TextButton("Continue", hud, "Continue", face, size);
+        UIBuild.Centered(RectTransform.Of(button.SceneObject), 0f, 0f, 260f, size * 2.2f);
+        var caption = button.SceneObject.GetComponentInChildren<Text>()!;
+        if (plain)
+            caption.OutlineColor = Color.Clear;
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        var sprite = SkinSprite(Skin.Button(face));
+        ScreenCheck.Contrast(test.Engine, Paint(test.Engine, button.SceneObject.GetComponent<Image>(), (_, u, v) => sprite(u, v)), findings);
+        Assert.True(findings.Count == (plain ? 1 : 0), $"{face} at {size}, {(plain ? "plain" : "outlined")}: " + string.Join("; ", findings));
+    }
+
+    // a small letter's stroke falls across two pixels, neither of them its full colour: they are the letter, not what
+    // lies behind it
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.7f, false)]
+    // without its outline the letter still stands on the face itself, too pale on it
+    [InlineData(0.7f, true)]
+    public void The_smoothed_strokes_of_small_letters_are_read_as_the_letters_not_as_their_background(float stem, bool plain)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var hud = View("Hud", ScreenCanvas().Transform);
+        var button = Skin.TextButton("Go", hud, "Ir", SkinColor.Blue, 18f);
+        UIBuild.Centered(RectTransform.Of(button.SceneObject), 0f, 0f, 120f, 40f);
+        if (plain)
+            button.SceneObject.GetComponentInChildren<Text>()!.OutlineColor = Color.Clear;
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        var sprite = SkinSprite(Skin.Button(SkinColor.Blue));
+        ScreenCheck.Contrast(test.Engine, Paint(test.Engine, button.SceneObject.GetComponent<Image>(), (_, u, v) => sprite(u, v), stem), findings);
+        Assert.True(findings.Count == (plain ? 1 : 0), string.Join("; ", findings));
+    }
+
+    // the town's text under a widget of the screen is hidden there on the picture, whether or not the town rests
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_town_text_under_a_widget_is_not_judged_for_contrast_where_the_town_lies_then(bool atRest)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var bar = UIBuild.Panel("IncomeBar", Town().Transform, Color.FromBytes(0x1D, 0x2A, 0x4D));
+        UIBuild.Centered(bar.RectTransform, -150f, 0f, 160f, 40f);
+        Label("Income", bar.Transform, "86.4 a", 0f, 0f, 150f, 36f, 20f, Color.White);
+        var hud = View("Hud", ScreenCanvas().Transform);
+        Button("Bonuses", hud, -170f, 0f, 120f, 120f, Cream);
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Contrast(test.Engine, Paint(test.Engine, null, Gloss), findings, townAtRest: atRest);
+        Assert.True(findings.Count == 0, string.Join("; ", findings));
+    }
+
+    // a sprite of the art kit's skin as the game draws it, by its place across and up its face
+    private static Func<float, float, Vector3> SkinSprite(string name)
+    {
+        var art = Path.Combine(Platform.Assets.ContentRoot.Locate(), "art");
+        var rgba = PngCodec.Decode(File.ReadAllBytes(Path.Combine(art, "Skin.png")), out var width, out _);
+        using var index = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(art, "Skin.json")));
+        var entry = index.RootElement.GetProperty("sprites").EnumerateArray().First(e => e.GetProperty("name").GetString() == name);
+        int x0 = entry.GetProperty("x").GetInt32(), y0 = entry.GetProperty("y").GetInt32();
+        int w = entry.GetProperty("w").GetInt32(), h = entry.GetProperty("h").GetInt32();
+        return (u, v) =>
+        {
+            var x = x0 + Math.Clamp((int)(u * w), 0, w - 1);
+            var y = y0 + Math.Clamp((int)((1f - v) * h), 0, h - 1);
+            var i = (y * width + x) * 4;
+            return new Vector3(rgba[i], rgba[i + 1], rgba[i + 2]);
+        };
+    }
+
     private static Color Hex(string rgb) =>
         Color.FromBytes(Convert.ToByte(rgb[..2], 16), Convert.ToByte(rgb[2..4], 16), Convert.ToByte(rgb[4..], 16));
 
@@ -281,8 +399,9 @@ public sealed class ScreenLayersTests
 
     /// <summary>A picture of what the last pass drew, as a renderer would leave it: each image its colour (the one
     /// named <paramref name="bitmap"/> through <paramref name="texture"/>), each letter two strokes of its text's
-    /// colour in its box, blended by their opacity.</summary>
-    internal static ScreenPicture Paint(Engine engine, Image? bitmap, Func<Vector3, float, float, Vector3> texture)
+    /// colour in its box over those strokes grown by the text's outline, blended by their opacity (and by
+    /// <paramref name="stem"/> but where they cross: thin strokes smoothed across pixels).</summary>
+    internal static ScreenPicture Paint(Engine engine, Image? bitmap, Func<Vector3, float, float, Vector3> texture, float stem = 1f)
     {
         int width = engine.Window.Width, height = engine.Window.Height;
         var rgb = new Vector3[width * height];
@@ -308,12 +427,27 @@ public sealed class ScreenLayersTests
             if (graphic is Text text)
             {
                 ScreenCheck.Letters(text, letters, ink: false);
+                // the outline of every letter first, then the letters over it, as the label draws its runs
+                var outline = text.OutlineColor;
+                var band = new Vector3(outline.R, outline.G, outline.B) * 255f;
+                foreach (var (box, _, letter, size) in letters)
+                {
+                    if (!text.Outlines(letter))
+                        continue;
+                    var grow = text.OutlinePixels(size, size / MathF.Max(0.01f, text.RenderedFontSize));
+                    foreach (var stroke in Strokes(box, size))
+                    {
+                        Fill(new Rect(stroke.X - grow, stroke.Y - grow, stroke.Width + 2f * grow, stroke.Height + 2f * grow), (_, _) => band,
+                            outline.A * color.A * entry.Alpha);
+                    }
+                }
                 foreach (var (box, _, _, size) in letters)
                 {
-                    // a stem down the middle and a bar across, each about a seventh of the letter's size thick
-                    var stroke = MathF.Max(2f, size / 7f);
-                    Fill(new Rect(box.Center.X - stroke / 2f, box.Y + box.Height * 0.2f, stroke, box.Height * 0.6f), (_, _) => own, color.A * entry.Alpha);
-                    Fill(new Rect(box.X + box.Width * 0.15f, box.Center.Y - stroke / 2f, box.Width * 0.7f, stroke), (_, _) => own, color.A * entry.Alpha);
+                    foreach (var stroke in Strokes(box, size))
+                        Fill(stroke, (_, _) => own, stem * color.A * entry.Alpha);
+                    // a small letter's smoothed strokes reach their full colour only where they cross
+                    if (stem < 1f)
+                        Fill(new Rect(box.Center.X - 1f, box.Center.Y - 0.5f, 2f, 1f), (_, _) => own, color.A * entry.Alpha);
                 }
                 continue;
             }
@@ -330,6 +464,17 @@ public sealed class ScreenLayersTests
             rgba[i * 4 + 3] = 255;
         }
         return new ScreenPicture(rgba, width, height, new Rect(0f, 0f, width, height), width, height);
+    }
+
+    // a letter painted as a stem down the middle and a bar across, each about a seventh of the letter's size thick
+    private static Rect[] Strokes(Rect box, float size)
+    {
+        var stroke = MathF.Max(2f, size / 7f);
+        return
+        [
+            new Rect(box.Center.X - stroke / 2f, box.Y + box.Height * 0.2f, stroke, box.Height * 0.6f),
+            new Rect(box.X + box.Width * 0.15f, box.Center.Y - stroke / 2f, box.Width * 0.7f, stroke),
+        ];
     }
 
     private static (float, float, float, float) Box(RectTransform rect)

@@ -66,12 +66,13 @@ public static partial class ScreenCheck
     }
 
     // letters with a picture drawn over them are hidden (under the map's clouds) or another view's fault (the
-    // covers' and labels' findings): only the letters in the open are read
+    // covers' and labels' findings): only the letters in the open are read. The picture shows the town where it
+    // was then, resting or not: a widget over a town's text hides it there
     private static void DropHidden(Front front, in Drawn text, List<(Rect Box, int Line, Color Color, float Size)> letters)
     {
         foreach (var item in front.Items)
         {
-            if (item.Index <= text.Index || item.Opacity < Seen || !item.Box.Overlaps(text.Box) || !Comparable(front, text, item)
+            if (item.Index <= text.Index || item.Opacity < Seen || !item.Box.Overlaps(text.Box)
                 || Holds(text.Graphic.SceneObject, item.Graphic.SceneObject))
             {
                 continue;
@@ -105,6 +106,7 @@ public static partial class ScreenCheck
         var ink = new sbyte[width * height];
         Array.Fill(ink, (sbyte)-1);
         var cores = new float[letters.Count];
+        var colours = new Vector3[letters.Count];
         var inked = 0;
         for (var l = 0; l < letters.Count; l++)
         {
@@ -118,6 +120,7 @@ public static partial class ScreenCheck
             if (alpha < 0.97f)
                 rgb = rgb * alpha + Behind(picture, p, rgb) * (1f - alpha);
             cores[l] = Luminance(rgb);
+            colours[l] = rgb;
             for (var y = p.Y0; y < p.Y1; y++)
             {
                 for (var x = p.X0; x < p.X1; x++)
@@ -135,22 +138,50 @@ public static partial class ScreenCheck
         // the letters' colour fills their surroundings: nothing there differs from them
         if (inked > width * height * 0.6f)
             return 1f;
-        ratios.Clear();
+        // what lies right around the strokes, past their smoothed edge: the background, or the text's own shadow or
+        // outline where it has one
+        var around = new List<(Vector3 Pixel, int Letter)>();
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
             {
-                // what lies right around the strokes, past their smoothed edge: the background, or the text's own
-                // shadow or outline where it has one
-                if (InkWithin(ink, width, height, x, y, 1) >= 0 || InkWithin(ink, width, height, x, y, Ring) is not (>= 0 and var letter))
-                    continue;
-                ratios.Add(Ratio(cores[letter], Luminance(picture.At(x0 + x, y0 + y))));
+                if (InkWithin(ink, width, height, x, y, 1) < 0 && InkWithin(ink, width, height, x, y, Ring) is >= 0 and var letter)
+                    around.Add((picture.At(x0 + x, y0 + y), letter));
             }
         }
-        if (ratios.Count == 0)
+        if (around.Count == 0)
             return null;
+        // a stroke thinner than its smoothing never shows its letter's colour whole (a small letter's stem across two
+        // pixels is two greys, beside the next letter's core): a pixel more than half way from what lies around the
+        // letters (its middle lightness) to the letter's colour is a letter's, not what lies behind it
+        ratios.Clear();
+        foreach (var (pixel, _) in around)
+            ratios.Add(Luminance(pixel));
+        ratios.Sort();
+        var middle = ratios[ratios.Count / 2];
+        var behind = around.Find(a => Luminance(a.Pixel) == middle).Pixel;
+        ratios.Clear();
+        foreach (var (pixel, letter) in around)
+        {
+            if (!LikeLetter(pixel, colours[letter], behind))
+                ratios.Add(Ratio(cores[letter], Luminance(pixel)));
+        }
+        // nothing around the strokes but their own smoothing: read it all
+        if (ratios.Count == 0)
+        {
+            foreach (var (pixel, letter) in around)
+                ratios.Add(Ratio(cores[letter], Luminance(pixel)));
+        }
         ratios.Sort();
         return ratios[(int)(ratios.Count * BackgroundShare)];
+    }
+
+    // whether a pixel lies more than half way from what is behind the letters to a letter's colour
+    private static bool LikeLetter(Vector3 pixel, Vector3 letter, Vector3 behind)
+    {
+        var span = letter - behind;
+        var length = Vector3.Dot(span, span);
+        return length > 20f * 20f && Vector3.Dot(pixel - behind, span) / length > 0.5f;
     }
 
     // the mean of a box's pixels unlike a colour: what a faint letter is blended with
@@ -198,14 +229,8 @@ public static partial class ScreenCheck
     }
 
     /// <summary>The relative luminance of an sRGB colour (0-255 a channel).</summary>
-    public static float Luminance(Vector3 rgb) => 0.2126f * Linear(rgb.X) + 0.7152f * Linear(rgb.Y) + 0.0722f * Linear(rgb.Z);
+    public static float Luminance(Vector3 rgb) => new Color(rgb.X / 255f, rgb.Y / 255f, rgb.Z / 255f).Luminance;
 
     /// <summary>The contrast ratio of two luminances, 1 to 21.</summary>
-    public static float Ratio(float a, float b) => (MathF.Max(a, b) + 0.05f) / (MathF.Min(a, b) + 0.05f);
-
-    private static float Linear(float channel)
-    {
-        var c = channel / 255f;
-        return c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
-    }
+    public static float Ratio(float a, float b) => Color.ContrastRatio(a, b);
 }

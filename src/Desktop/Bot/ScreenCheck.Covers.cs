@@ -16,7 +16,8 @@ public static partial class ScreenCheck
     /// <summary>Every control in front, and every text of the popup in front, that another view draws over: a
     /// notice or banner over a popup's title or a button ("notice"), a view over a control so that a tap there
     /// reaches that view instead ("covered"). The town's controls count where the town rests
-    /// (<paramref name="townAtRest"/>): dragged, the town passes under the screen's own views.</summary>
+    /// (<paramref name="townAtRest"/>): dragged, the town passes under the screen's own views; and as they lie with
+    /// their building scrolled to the middle of the screen, which a player does to tap them.</summary>
     public static void Covers(Engine engine, List<Finding> into, bool townAtRest = true)
     {
         var front = FrontOf(engine, townAtRest);
@@ -45,7 +46,6 @@ public static partial class ScreenCheck
         var reported = new HashSet<(SceneObject, SceneObject)>();
         foreach (var target in targets)
         {
-            var area = Area(target.Box);
             foreach (var item in front.Items)
             {
                 if (item.Index <= target.Index || item.Opacity < Seen || Related(item.Layer, target.Layer)
@@ -54,8 +54,11 @@ public static partial class ScreenCheck
                     continue;
                 }
 
-                var meet = target.Box.Intersect(item.Box);
-                if ((Area(meet) < area * CoveredShare && !item.Box.Contains(target.Box.Center)) || Frames(item, target.Box))
+                if (!Over(item.Box, target.Box) || Frames(item, target.Box))
+                    continue;
+                // a town's control scrolled under the screen's top or bottom pieces is tapped with the town scrolled
+                // back: it counts where it lies with its building in the middle of the screen
+                if (target.World != item.World && !Over(item.World ? Resting(front, item.Box) : item.Box, target.World ? Resting(front, target.Box) : target.Box))
                     continue;
                 if (!reported.Add((target.Object, item.Layer)))
                     continue;
@@ -68,6 +71,9 @@ public static partial class ScreenCheck
             }
         }
     }
+
+    // whether a picture covers a good share of a box, or its middle
+    private static bool Over(Rect picture, Rect box) => Area(box.Intersect(picture)) >= Area(box) * CoveredShare || picture.Contains(box.Center);
 
     // a glow or ring laid over a control to point it out (the tutorial's highlight) is drawn over it on purpose: a
     // picture that takes no tap and either lets the control show through or reaches a little past it on every side

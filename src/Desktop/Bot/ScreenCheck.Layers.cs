@@ -113,7 +113,13 @@ public static partial class ScreenCheck
     }
 
     // pictures of the town and of the screen meet only where the town rests
-    private static bool Comparable(Front front, in Drawn a, in Drawn b) => a.World == b.World || front.TownAtRest;
+    private static bool Comparable(Front front, in Drawn a, in Drawn b) =>
+        a.World == b.World || (front.TownAtRest && (a.World ? Resting(front, a.Box) : a.Box).Overlaps(b.World ? Resting(front, b.Box) : b.Box));
+
+    /// <summary>Where a picture of the town lies with the town scrolled to bring it to the middle of the screen, as a
+    /// player scrolls to what they look at: the town moves up and down under the screen's top and bottom pieces,
+    /// never across.</summary>
+    internal static Rect Resting(Front front, Rect box) => new(box.X, box.Y + front.Height / 2f - box.Center.Y, box.Width, box.Height);
 
     /// <summary>The screen box around a text's visible letters (each letter's line-high box), the text's own
     /// box where it lays out none.</summary>

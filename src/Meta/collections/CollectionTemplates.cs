@@ -232,7 +232,7 @@ public static class CollectionTemplates
         var done = Skin.Icon("Rewarded", rewardBack.Transform, "Icon/Check");
         Centered(done.RectTransform, 50f, -50f, 80f, 80f);
         view.m_rewardedMark = done.SceneObject;
-        var hint = Key("RewardLabel", card.Transform, "ui_collection_rewardInfo", 34f, Skin.Ink.WithAlpha(0.75f));
+        var hint = Key("RewardLabel", card.Transform, "ui_collection_rewardInfo", 34f, Skin.InkSoft);
         Centered(hint.m_text!.RectTransform, 410f, -95f, 220f, 50f);
         return view;
     }

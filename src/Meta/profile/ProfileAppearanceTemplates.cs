@@ -58,7 +58,7 @@ public static class ProfileAppearanceTemplates
         panel.m_nickname.FontStyle = FontStyle.Bold;
         panel.m_nickname.Overflow = TextOverflow.Ellipsis;
         Centered(panel.m_nickname.RectTransform, 160f, 50f, 520f, 80f);
-        var hint = ProfileTemplates.Localised("LockedHint", preview.Transform, "ui_appearance_locked", 36f, Skin.Ink.WithAlpha(0.7f), TextAlignment.Left);
+        var hint = ProfileTemplates.Localised("LockedHint", preview.Transform, "ui_appearance_locked", 36f, Skin.InkSoft, TextAlignment.Left);
         Centered(RectTransform.Of(hint.SceneObject), 160f, -50f, 520f, 110f);
 
         (view.m_avatarsButton, view.m_avatarsTabOn) = Tab(rect.Transform, "PicturesTab", "ui_appearance_pictures", -255f);
@@ -244,11 +244,11 @@ public static class ProfileAppearanceTemplates
         fill.RectTransform.SizeDelta = Vector2.Zero;
         slider.FillRect = fill.RectTransform;
         line.m_slider = slider;
-        line.m_expCounter = Label("Experience", card, "", 40f, Skin.Ink.WithAlpha(0.8f), TextAlignment.Center, wordWrapping: false);
+        line.m_expCounter = Label("Experience", card, "", 40f, Skin.InkSoft, TextAlignment.Center, wordWrapping: false);
         line.m_expCounter.Alignment = TextAlignment.Right;
         Centered(line.m_expCounter.RectTransform, 110f, -65f, 640f, 50f);
         line.m_expPrefixLocale = "ui_levels_exp";
-        var max = ProfileTemplates.Localised("MaxLevel", card, "ui_levels_max", 40f, Skin.Ink.WithAlpha(0.8f), wrap: false);
+        var max = ProfileTemplates.Localised("MaxLevel", card, "ui_levels_max", 40f, Skin.InkSoft, wrap: false);
         Centered(RectTransform.Of(max.SceneObject), 110f, -65f, 640f, 50f);
         line.m_maxLvlObject = max.SceneObject;
         max.SceneObject.SetActive(false);

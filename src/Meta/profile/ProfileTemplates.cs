@@ -134,7 +134,7 @@ public static class ProfileTemplates
         var text = Label("Text", back.Transform, "", 46f, Skin.Ink, TextAlignment.Left, wordWrapping: false);
         text.RectTransform.StretchToParent();
         text.Margin = new Vector4(34f, 0f, 34f, 0f);
-        var placeholder = Localised("Placeholder", back.Transform, hintKey, 44f, Skin.Ink.WithAlpha(0.45f), TextAlignment.Left, wrap: false);
+        var placeholder = Localised("Placeholder", back.Transform, hintKey, 44f, Skin.InkSoft, TextAlignment.Left, wrap: false);
         var placeholderText = placeholder.SceneObject.GetComponent<Text>()!;
         placeholderText.FontStyle = FontStyle.Italic;
         placeholderText.RectTransform.StretchToParent();
@@ -208,7 +208,7 @@ public static class ProfileTemplates
         var (window, rect) = Screen("LoginScreen", parent, Controllers.ACCOUNT_CONTROLLER, Windows.LOGIN_SCREEN, "ui_loginScreen_title", SkinColor.Blue);
         var view = rect.SceneObject.AddComponent<LoginScreenView>();
         var card = Card(rect.Transform, 290f, 1090f);
-        var intro = Localised("Intro", card.Transform, "ui_loginScreen_info", 38f, Skin.Ink.WithAlpha(0.8f));
+        var intro = Localised("Intro", card.Transform, "ui_loginScreen_info", 38f, Skin.InkSoft);
         At(RectTransform.Of(intro.SceneObject), 50f, 110f);
         Caption(card, "EmailCaption", "ui_loginCommon_email", 190f);
         view.m_emailInput = Field(card, "EmailField", 250f, "ui_loginCommon_emailHint");
@@ -217,7 +217,7 @@ public static class ProfileTemplates
         view.m_errorText = ErrorLine(card, "Error", 590f);
         view.m_singInButton = Button("SignInButton", card.Transform, "ui_loginScreen_signIn", SkinColor.Green, 0f, 660f, 620f);
         view.m_restorePasswordButton = Button("RestoreButton", card.Transform, "ui_loginScreen_forgot", SkinColor.Blue, 0f, 830f, 620f, 120f);
-        var or = Localised("NoAccount", card.Transform, "ui_loginScreen_noAccount", 38f, Skin.Ink.WithAlpha(0.75f));
+        var or = Localised("NoAccount", card.Transform, "ui_loginScreen_noAccount", 38f, Skin.InkSoft);
         At(RectTransform.Of(or.SceneObject), 970f, 60f);
         view.m_registrationButton = Button("RegistrationButton", rect.Transform, "ui_loginCommon_registration", SkinColor.Orange, 0f, 1480f, 860f, 170f);
         (view.m_addressableIcon, view.m_rewardCountText) = RewardBadge(view.m_registrationButton, 300f);
@@ -230,7 +230,7 @@ public static class ProfileTemplates
             "ui_registrationScreen_title", SkinColor.Orange);
         var view = rect.SceneObject.AddComponent<RegistrationScreenView>();
         var card = Card(rect.Transform, 290f, 1250f);
-        var intro = Localised("Intro", card.Transform, "ui_registrationScreen_info", 36f, Skin.Ink.WithAlpha(0.8f));
+        var intro = Localised("Intro", card.Transform, "ui_registrationScreen_info", 36f, Skin.InkSoft);
         At(RectTransform.Of(intro.SceneObject), 40f, 110f);
         Caption(card, "EmailCaption", "ui_loginCommon_email", 170f);
         view.m_emailInput = Field(card, "EmailField", 230f, "ui_loginCommon_emailHint");
@@ -260,7 +260,7 @@ public static class ProfileTemplates
             "ui_restoreScreen_title", SkinColor.Blue);
         var view = rect.SceneObject.AddComponent<RestorePasswordScreenView>();
         var card = Card(rect.Transform, 290f, 720f);
-        var intro = Localised("Intro", card.Transform, "ui_restoreScreen_info", 40f, Skin.Ink.WithAlpha(0.8f));
+        var intro = Localised("Intro", card.Transform, "ui_restoreScreen_info", 40f, Skin.InkSoft);
         At(RectTransform.Of(intro.SceneObject), 50f, 160f);
         Caption(card, "EmailCaption", "ui_loginCommon_email", 240f);
         view.m_emailInput = Field(card, "EmailField", 300f, "ui_loginCommon_emailHint");
@@ -291,7 +291,7 @@ public static class ProfileTemplates
         view.m_wrongCodeWarning = warning.SceneObject;
         view.m_confirmButton = Button("ConfirmButton", card.Transform, "ui_confirmCodePopup_confirm", SkinColor.Green, 0f, 680f, 620f);
         view.m_sendAgainButton = Button("SendAgainButton", card.Transform, "ui_confirmCodePopup_sendAgain", SkinColor.Blue, 0f, 860f, 620f, 130f);
-        view.m_timerText = Label("Timer", card.Transform, "", 40f, Skin.Ink.WithAlpha(0.75f), TextAlignment.Center, wordWrapping: false);
+        view.m_timerText = Label("Timer", card.Transform, "", 40f, Skin.InkSoft, TextAlignment.Center, wordWrapping: false);
         At(view.m_timerText.RectTransform, 890f, 70f);
         view.m_timerText.SceneObject.SetActive(false);
         return window;
@@ -316,10 +316,10 @@ public static class ProfileTemplates
         panel.m_lvlCounter.FontStyle = FontStyle.Bold;
         panel.m_lvlCounter.RectTransform.StretchToParent();
         panel.m_lvlLocale = "ui_profile_level";
-        panel.m_expCounter = Label("Experience", card.Transform, "", 34f, Skin.Ink.WithAlpha(0.7f), TextAlignment.Center, wordWrapping: false);
+        panel.m_expCounter = Label("Experience", card.Transform, "", 34f, Skin.InkSoft, TextAlignment.Center, wordWrapping: false);
         Centered(panel.m_expCounter.RectTransform, -330f, -125f, 260f, 50f);
 
-        var nameCaption = Localised("NameCaption", card.Transform, "ui_profile_nickname", 36f, Skin.Ink.WithAlpha(0.7f), TextAlignment.Left, wrap: false);
+        var nameCaption = Localised("NameCaption", card.Transform, "ui_profile_nickname", 36f, Skin.InkSoft, TextAlignment.Left, wrap: false);
         Centered(RectTransform.Of(nameCaption.SceneObject), 150f, 200f, 560f, 50f);
         var nameBack = Skin.Image("NameField", card.Transform, Skin.CardInset);
         Centered(nameBack.RectTransform, 80f, 120f, 440f, 110f);
@@ -337,7 +337,7 @@ public static class ProfileTemplates
         view.m_changeNameErrorText = Localised("NameError", card.Transform, "", 32f, ErrorRed, TextAlignment.Left);
         Centered(RectTransform.Of(view.m_changeNameErrorText.SceneObject), 150f, 40f, 560f, 50f);
 
-        var idCaption = Localised("IdCaption", card.Transform, "ui_meta_playerId", 36f, Skin.Ink.WithAlpha(0.7f), TextAlignment.Left, wrap: false);
+        var idCaption = Localised("IdCaption", card.Transform, "ui_meta_playerId", 36f, Skin.InkSoft, TextAlignment.Left, wrap: false);
         Centered(RectTransform.Of(idCaption.SceneObject), 150f, -20f, 560f, 50f);
         var idBack = Skin.Image("IdField", card.Transform, Skin.CardInset);
         Centered(idBack.RectTransform, 80f, -100f, 440f, 100f);
@@ -441,7 +441,7 @@ public static class ProfileTemplates
         var empty = Card(rect.Transform, 300f, 420f);
         var box = Skin.Icon("EmptyIcon", empty.Transform, "Icon/Briefcase");
         Centered(box.RectTransform, 0f, 70f, 170f, 170f);
-        var text = Localised("EmptyText", empty.Transform, "ui_inventory_empty", 42f, Skin.Ink.WithAlpha(0.8f));
+        var text = Localised("EmptyText", empty.Transform, "ui_inventory_empty", 42f, Skin.InkSoft);
         Centered(RectTransform.Of(text.SceneObject), 0f, -110f, 860f, 140f);
         view.m_emptyPlaceholder = empty.SceneObject;
         return window;
@@ -458,7 +458,7 @@ public static class ProfileTemplates
         TopLeftBox(icon.RectTransform, 40f, 50f, 160f, 160f);
         view.m_icon = icon.SceneObject.AddComponent<AddressableIconView>();
         view.m_icon.m_image = icon;
-        view.m_descriptionText = Localised("Description", card.Transform, "", 34f, Skin.Ink.WithAlpha(0.8f), TextAlignment.Left);
+        view.m_descriptionText = Localised("Description", card.Transform, "", 34f, Skin.InkSoft, TextAlignment.Left);
         TopLeftBox(RectTransform.Of(view.m_descriptionText.SceneObject), 220f, 80f, 740f, 70f);
         return (view, card);
     }
@@ -468,7 +468,7 @@ public static class ProfileTemplates
         var (window, rect) = Screen("UserFormScreen", parent, Controllers.PROFILE_CONTROLLER, Windows.USER_FORM_SCREEN, "ui_support_button_label", SkinColor.Orange);
         var view = rect.SceneObject.AddComponent<UserFormView>();
         var card = Card(rect.Transform, 280f, 1050f);
-        var intro = Localised("Intro", card.Transform, "ui_supportForm_profileInfo", 38f, Skin.Ink.WithAlpha(0.8f));
+        var intro = Localised("Intro", card.Transform, "ui_supportForm_profileInfo", 38f, Skin.InkSoft);
         At(RectTransform.Of(intro.SceneObject), 50f, 130f);
         Caption(card, "EmailCaption", "ui_supportForm_emailLabel", 210f);
         view.m_emailInput = Field(card, "EmailField", 270f, "ui_loginCommon_emailHint");
@@ -490,12 +490,12 @@ public static class ProfileTemplates
         view.m_tokenCounter = Label("Tokens", card.Transform, "0", 90f, Skin.Ink, TextAlignment.Left, wordWrapping: false);
         view.m_tokenCounter.FontStyle = FontStyle.Bold;
         Centered(view.m_tokenCounter.RectTransform, 120f, 230f, 400f, 130f);
-        var info = Localised("Info", card.Transform, "ui_market_info", 40f, Skin.Ink.WithAlpha(0.8f));
+        var info = Localised("Info", card.Transform, "ui_market_info", 40f, Skin.InkSoft);
         At(RectTransform.Of(info.SceneObject), 300f, 150f);
         var connected = Localised("WalletConnected", card.Transform, "ui_market_walletConnected", 38f, Hint);
         At(RectTransform.Of(connected.SceneObject), 470f, 60f);
         view.m_walletConnectedContent = connected.SceneObject;
-        var notConnected = Localised("WalletNotConnected", card.Transform, "ui_market_walletNotConnected", 38f, Skin.Ink.WithAlpha(0.6f));
+        var notConnected = Localised("WalletNotConnected", card.Transform, "ui_market_walletNotConnected", 38f, Skin.InkSoft);
         At(RectTransform.Of(notConnected.SceneObject), 470f, 60f);
         view.m_walletNotConnectedContent = notConnected.SceneObject;
         view.m_openMarketButton = Button("OpenMarketButton", card.Transform, "ui_market_open", SkinColor.Green, 0f, 580f, 620f);

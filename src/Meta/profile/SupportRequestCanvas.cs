@@ -142,7 +142,7 @@ public static class SupportRequestCanvas
         var text = Label("Text", back.Transform, "", 44f, Skin.Ink, TextAlignment.Left, wordWrapping: height > 150f);
         text.RectTransform.StretchToParent();
         text.Margin = new Vector4(30f, 0f, 30f, 0f);
-        var placeholder = Label("Placeholder", back.Transform, hint, 44f, Skin.Ink.WithAlpha(0.45f), TextAlignment.Left, wordWrapping: false);
+        var placeholder = Label("Placeholder", back.Transform, hint, 44f, Skin.InkSoft, TextAlignment.Left, wordWrapping: false);
         placeholder.FontStyle = FontStyle.Italic;
         placeholder.RectTransform.StretchToParent();
         placeholder.Margin = new Vector4(30f, 0f, 30f, 0f);

@@ -184,7 +184,7 @@ public static class MetaTemplates
         view.m_name.FontStyle = FontStyle.Bold;
         view.m_name.Overflow = TextOverflow.Ellipsis;
         Centered(view.m_name.RectTransform, -115f, 58f, 420f, 76f);
-        view.m_playerId = Label("PlayerId", card.Transform, "", 26f, Skin.Ink.WithAlpha(0.7f), TextAlignment.Left, wordWrapping: false);
+        view.m_playerId = Label("PlayerId", card.Transform, "", 26f, Skin.InkSoft, TextAlignment.Left, wordWrapping: false);
         view.m_playerId.Overflow = TextOverflow.Ellipsis;
         Centered(view.m_playerId.RectTransform, -115f, 6f, 420f, 40f);
         var levelBack = Skin.Image("LevelBadge", card.Transform, Skin.Badge(SkinColor.Blue));

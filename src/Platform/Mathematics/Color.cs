@@ -70,5 +70,15 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return value >= 0;
     }
 
+    /// <summary>How light the colour looks as drawn, 0 (black) to 1 (white): its channels taken as the screen's
+    /// sRGB values, alpha left aside.</summary>
+    public float Luminance => 0.2126f * Linear(R) + 0.7152f * Linear(G) + 0.0722f * Linear(B);
+
+    /// <summary>The contrast ratio of two luminances, 1 to 21.</summary>
+    public static float ContrastRatio(float a, float b) => (MathF.Max(a, b) + 0.05f) / (MathF.Min(a, b) + 0.05f);
+
+    private static float Linear(float channel) =>
+        channel <= 0.04045f ? channel / 12.92f : MathF.Pow((Math.Clamp(channel, 0f, 1f) + 0.055f) / 1.055f, 2.4f);
+
     public string ToHtml() => $"#{ToByte(R):X2}{ToByte(G):X2}{ToByte(B):X2}{ToByte(A):X2}";
 }

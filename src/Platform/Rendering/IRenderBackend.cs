@@ -57,6 +57,13 @@ public interface IRenderBackend : IDisposable
     FontHandle LoadFont(IReadOnlyList<FontSource> sources, int baseSize);
     FontHandle DefaultFont { get; }
 
+    /// <summary>The fonts of <paramref name="font"/>'s text with an outline: its glyphs grown by
+    /// <paramref name="radius"/> pixels of its base size, placed and advanced as its own (drawn under the text in
+    /// another colour, the outline), and the letters to draw over them, as <paramref name="font"/>'s but in a way
+    /// that keeps the two draws together. Made once per font and radius; <paramref name="font"/> itself for both
+    /// where the backend cannot grow it.</summary>
+    OutlinedFont OutlineFont(FontHandle font, int radius);
+
     RenderTargetHandle CreateRenderTarget(int width, int height);
     void DestroyRenderTarget(RenderTargetHandle target);
     void BeginRenderTarget(RenderTargetHandle target, Color clear);

@@ -15,6 +15,7 @@ public sealed class RecordingBackend : IRenderBackend
     private List<RenderVertex> _lastVertices = new(256);
     private readonly Dictionary<int, TextureHandle> _textures = new();
     private readonly Stack<Rect> _scissors = new();
+    private readonly Dictionary<(int Font, int Radius), FontHandle> _outlines = new();
     private int _nextId = 1;
     private bool _inFrame;
 
@@ -159,6 +160,17 @@ public sealed class RecordingBackend : IRenderBackend
 
     public FontHandle LoadFont(IReadOnlyList<FontSource> sources, int baseSize) =>
         sources.Any(static s => File.Exists(s.Path)) ? new FontHandle(_nextId++, baseSize) : DefaultFont;
+
+    /// <summary>A font of its own for the outline; the letters are drawn with the plain font.</summary>
+    public OutlinedFont OutlineFont(FontHandle font, int radius)
+    {
+        if (font.Id == DefaultFont.Id || radius <= 0)
+            return new OutlinedFont(font, font);
+        var key = (font.Id, radius);
+        if (!_outlines.TryGetValue(key, out var outline))
+            _outlines.Add(key, outline = new FontHandle(_nextId++, font.BaseSize));
+        return new OutlinedFont(outline, font);
+    }
 
     public RenderTargetHandle CreateRenderTarget(int width, int height)
     {

@@ -18,6 +18,8 @@ public sealed class TextCharacterVerticesTests : IDisposable
         _text = UIFixture.Element<Text>("label", canvas.Transform, new Vector2(100, 20));
         _text.FontSize = 10;
         _text.Value = "ab c";
+        // plain letters: one call a character, without an outline under it
+        _text.OutlineColor = Color.Clear;
     }
 
     public void Dispose() => _ui.Dispose();

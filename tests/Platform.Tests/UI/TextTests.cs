@@ -14,6 +14,8 @@ public sealed class TextTests
         var text = UIFixture.Element<Text>("label", canvas.Transform, size);
         text.FontSize = 10;
         text.Value = value;
+        // plain letters: one call a run, without an outline under it
+        text.OutlineColor = Color.Clear;
         return text;
     }
 
@@ -47,12 +49,20 @@ public sealed class TextTests
         Assert.Equal(10f, drawn[0].FontSize);
     }
 
-    [Fact]
-    public void A_counter_coming_back_to_texts_it_showed_lays_them_out_without_allocating()
+    // an outlined counter draws its outline and shadow from grown glyphs made once
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_counter_coming_back_to_texts_it_showed_lays_them_out_without_allocating(bool outlined)
     {
         using var ui = new UIFixture();
         string[] values = ["1.23 b", "<b>4.56</b> c", "789", "1.23 b"];
         var text = Label(ui, values[0], new Vector2(100, 20));
+        if (outlined)
+        {
+            text.OutlineColor = Text.DefaultOutline;
+            text.ShadowColor = Color.FromBytes(0, 0, 0, 100);
+        }
         foreach (var value in values)
         {
             text.Value = value;
@@ -71,11 +81,13 @@ public sealed class TextTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        // a plain label draws its own string
-        Assert.Same(values[3], ui.Drawn(DrawCommandKind.Text).Single().Text);
+        // a plain label draws its own string (an outlined one under its shadow and outline)
+        var drawn = ui.Drawn(DrawCommandKind.Text);
+        Assert.Equal(outlined ? 3 : 1, drawn.Count);
+        Assert.All(drawn, d => Assert.Same(values[3], d.Text));
         text.Value = values[1];
         ui.Frame();
-        Assert.Equal(new[] { "4.56", "c" }, ui.Drawn(DrawCommandKind.Text).Select(d => d.Text));
+        Assert.Equal(outlined ? ["4.56", "4.56", "4.56", "c", "c", "c"] : new[] { "4.56", "c" }, ui.Drawn(DrawCommandKind.Text).Select(d => d.Text));
     }
 
     [Fact]

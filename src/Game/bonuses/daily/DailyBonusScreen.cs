@@ -276,6 +276,8 @@ public sealed class DailyBonusView : UIPopupView
         var icon = Skin.Icon("Icon", card.Transform, "Icon/Gift");
         Centered(icon.RectTransform, 0f, 5f, 120f, 120f);
         var value = Label("Value", card.Transform, "", 36f, Skin.Ink);
+        // bold as the day above it: thin strokes of a small window's amount fade into the card
+        value.FontStyle = FontStyle.Bold;
         value.WordWrapping = false;
         Row(value.RectTransform, -95f, 8f, 50f);
         value.RectTransform.AnchorMin = new Vector2(0f, 0.5f);

@@ -15,7 +15,7 @@ internal static class RewardUIKit
     public static readonly Color Paper = Color.FromBytes(0xF4, 0xEB, 0xD8);
     public static readonly Color Gold = Color.FromBytes(0xF2, 0xC1, 0x4E);
     public static readonly Color Card = Color.FromBytes(0xE0, 0xCC, 0xA4);
-    public static readonly Color Teal = Color.FromBytes(0x2E, 0x8B, 0x8B);
+    public static readonly Color Teal = Color.FromBytes(0x14, 0x4D, 0x4D);
     public static readonly Color Alert = Color.FromBytes(0xD9, 0x3B, 0x30);
 
     /// <summary>A box of the given size whose centre sits (<paramref name="x"/>, <paramref name="y"/>) from the parent's centre.</summary>
@@ -57,7 +57,7 @@ internal static class RewardUIKit
         return label;
     }
 
-    public static readonly Color FakePriceColor = new(0.5f, 0.45f, 0.4f);
+    public static readonly Color FakePriceColor = new(0.4f, 0.36f, 0.32f);
 
     /// <summary>The old price beside a discounted one, struck through.</summary>
     public static Text FakePrice(Transform parent, float width, float height, float size, float x = 0f, float y = 0f)

@@ -277,7 +277,7 @@ public static class ClickerTemplates
         list.PaddingStart = 10f;
         var loader = Skin.Icon("Loader", viewport.Transform, "Icon/Hourglass");
         Centered(loader.RectTransform, 0f, 0f, 140f, 140f);
-        var empty = MetaTemplates.Term("NoRewards", viewport.Transform, emptyTerm, 44f, Skin.Ink.WithAlpha(0.7f));
+        var empty = MetaTemplates.Term("NoRewards", viewport.Transform, emptyTerm, 44f, Skin.InkSoft);
         Centered(empty.RectTransform, 0f, 0f, 800f, 120f);
         var row = BuildItemsRow(card, 3);
         return (list, content, loader.SceneObject, empty.SceneObject, row);
@@ -414,10 +414,10 @@ public static class ClickerTemplates
         popup.m_leftTriesField = Label("Tries", card.Transform, "0", 48f, Skin.Ink, TextAlignment.Left, wordWrapping: false);
         popup.m_leftTriesField.FontStyle = FontStyle.Bold;
         Centered(popup.m_leftTriesField.RectTransform, 240f, 90f, 180f, 60f);
-        var refresh = MetaTemplates.Term("RefreshLabel", card.Transform, "ui_fastReward_refresh", 38f, Skin.Ink.WithAlpha(0.75f));
+        var refresh = MetaTemplates.Term("RefreshLabel", card.Transform, "ui_fastReward_refresh", 38f, Skin.InkSoft);
         refresh.Alignment = TextAlignment.Right;
         Centered(refresh.RectTransform, -110f, 20f, 500f, 60f);
-        popup.m_timerForRefreshField = Label("RefreshTimer", card.Transform, "", 38f, Skin.Ink.WithAlpha(0.75f), TextAlignment.Left, wordWrapping: false);
+        popup.m_timerForRefreshField = Label("RefreshTimer", card.Transform, "", 38f, Skin.InkSoft, TextAlignment.Left, wordWrapping: false);
         Centered(popup.m_timerForRefreshField.RectTransform, 260f, 20f, 220f, 60f);
 
         // the currency way: its price above its button

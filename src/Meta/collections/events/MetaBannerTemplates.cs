@@ -156,7 +156,7 @@ public static class MetaBannerTemplates
             heading.FontStyle = FontStyle.Bold;
             heading.Alignment = TextAlignment.Left;
             NoticeLine(heading, 1f, 0.55f, 38f, 24f);
-            var call = MetaTemplates.Term("Info", card.Transform, info, 30f, Skin.Ink.WithAlpha(0.8f));
+            var call = MetaTemplates.Term("Info", card.Transform, info, 30f, Skin.InkSoft);
             call.Alignment = TextAlignment.Left;
             NoticeLine(call, 0.58f, 0.06f, 30f, 20f);
             var view = card.SceneObject.AddComponent<HostNoticeView>();

@@ -276,7 +276,7 @@ public static class MergeTemplates
         view.m_nameText = Key("Name", card.Transform, "", 64f, Skin.Ink);
         view.m_nameText.m_text!.FontStyle = FontStyle.Bold;
         Centered(view.m_nameText.m_text.RectTransform, 0f, -320f, 900f, 100f);
-        var info = Key("Info", card.Transform, "ui_merge_confirmInfo", 40f, Skin.Ink.WithAlpha(0.8f));
+        var info = Key("Info", card.Transform, "ui_merge_confirmInfo", 40f, Skin.InkSoft);
         Centered(info.m_text!.RectTransform, 0f, -420f, 900f, 80f);
         view.m_okButton = BottomButton("OkButton", rect.Transform, "ui_merge_button", SkinColor.Green, 230f, 300f, 440f);
         view.m_cancelButton = BottomButton("CancelButton", rect.Transform, "ui_merge_cancel", SkinColor.Red, -230f, 300f, 440f);

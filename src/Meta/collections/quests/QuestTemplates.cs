@@ -227,7 +227,8 @@ public static class QuestTemplates
         view.m_longClickButton = rect.SceneObject.AddComponent<LongClickButton>();
         var exp = Label("Exp", rect.Transform, "", 30f, Skin.Ink, TextAlignment.Center, wordWrapping: false);
         exp.FontStyle = FontStyle.Bold;
-        Centered(exp.RectTransform, 0f, -size / 2f - 22f, 140f, 44f);
+        // under the box and clear of the card's edge below it
+        Centered(exp.RectTransform, 0f, -size / 2f - 14f, 140f, 44f);
         view.m_expText = exp;
         view.m_bubbleRewardView = RewardBarTemplates.BuildBubble(rect.Transform);
         return view;
@@ -347,7 +348,7 @@ public static class QuestTemplates
         time.RectTransform.StretchToParent();
         view.m_timerObject = timer.SceneObject;
         view.m_timeToNextAdText = time;
-        var loading = Localised("Loading", card.Transform, "ui_quests_adLoading", 28f, Skin.Ink.WithAlpha(0.7f));
+        var loading = Localised("Loading", card.Transform, "ui_quests_adLoading", 28f, Skin.InkSoft);
         Centered(loading.m_text!.RectTransform, 370f, -95f, 260f, 40f);
         view.m_loadingObject = loading.SceneObject;
         return view;
@@ -536,7 +537,7 @@ public static class QuestTemplates
         var title = Localised("Title", rect.Transform, "ui_events_" + name + "Title", 72f, Skin.Ink);
         title.m_text!.FontStyle = FontStyle.Bold;
         Centered(title.m_text.RectTransform, 0f, -190f, 860f, 100f);
-        var info = Localised("Info", rect.Transform, "ui_events_" + name + "Info", 42f, Skin.Ink.WithAlpha(0.8f));
+        var info = Localised("Info", rect.Transform, "ui_events_" + name + "Info", 42f, Skin.InkSoft);
         Centered(info.m_text!.RectTransform, 0f, -310f, 800f, 130f);
         return root;
     }

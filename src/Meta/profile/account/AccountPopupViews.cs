@@ -306,7 +306,7 @@ public sealed class ConfirmPasswordRestoreByEmailPopupView : BasePopupView
     public const int CODE_LENGTH = 4;
 
     [SerializeField] public Text? m_messageText;
-    [SerializeField] public Color m_emailColor = new(0.16f, 0.45f, 0.85f, 1f);
+    [SerializeField] public Color m_emailColor = new(0.1f, 0.32f, 0.65f, 1f);
     [SerializeField] public Button? m_confirmButton;
     [SerializeField] public InputField? m_codeInput;
     [SerializeField] public InputField? m_passwordInput;
@@ -592,7 +592,7 @@ public sealed class ConfirmRegistrationView : SceneBehaviour
 
     [SerializeField] public Text? m_messageText;
     [SerializeField] public Text? m_timerText;
-    [SerializeField] public Color m_emailColor = new(0.16f, 0.45f, 0.85f, 1f);
+    [SerializeField] public Color m_emailColor = new(0.1f, 0.32f, 0.65f, 1f);
     [SerializeField] public Button? m_confirmButton;
     [SerializeField] public Button? m_sendAgainButton;
     [SerializeField] public SceneObject? m_wrongCodeWarning;

@@ -13,6 +13,11 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
     private readonly Dictionary<int, Raylib_cs.Texture2D> _textures = new();
     private readonly Dictionary<int, Raylib_cs.RenderTexture2D> _targets = new();
     private readonly Dictionary<int, Raylib_cs.Font> _fonts = new();
+    private readonly Dictionary<(int Font, int Radius), OutlinedFont> _outlines = new();
+    // the outline fonts and their letters by handle, each pair drawing from an atlas of its own
+    private readonly Dictionary<int, (RaylibOutlineAtlas Atlas, bool Letters)> _outlineFonts = new();
+    // each plain font's glyph by code point, for its outlines
+    private readonly Dictionary<int, Dictionary<int, int>> _glyphIndex = new();
     // the opaque parts of textures that have some
     private readonly Dictionary<int, OpacityMap> _opacity = new();
     private readonly Stack<Rect> _scissors = new();
@@ -267,6 +272,7 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
 
     private void TextNow(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color)
     {
+        Prepare(font, text);
         var bytes = Utf8(text);
         fixed (byte* p = bytes)
             Rl.DrawTextEx(Font(font), (sbyte*)p, position, fontSize, spacing, ToRl(color));
@@ -290,6 +296,7 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
 
     private void TextNow(FontHandle font, string text, Vector2 position, float fontSize, float spacing, float rotationDegrees, Color color)
     {
+        Prepare(font, text);
         var bytes = Utf8(text);
         fixed (byte* p = bytes)
             Rl.DrawTextPro(Font(font), (sbyte*)p, position, Vector2.Zero, rotationDegrees, fontSize, spacing, ToRl(color));
@@ -436,6 +443,27 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
         return handle;
     }
 
+    public OutlinedFont OutlineFont(FontHandle font, int radius)
+    {
+        if (radius <= 0 || font.Id == DefaultFont.Id || !_fonts.TryGetValue(font.Id, out var plain) || plain.Glyphs == null)
+            return new OutlinedFont(font, font);
+        if (_outlines.TryGetValue((font.Id, radius), out var known))
+            return known;
+        if (!_glyphIndex.TryGetValue(font.Id, out var index))
+        {
+            index = new Dictionary<int, int>(plain.GlyphCount);
+            for (var i = 0; i < plain.GlyphCount; i++)
+                index.TryAdd(plain.Glyphs[i].Value, i);
+            _glyphIndex.Add(font.Id, index);
+        }
+        var atlas = new RaylibOutlineAtlas(plain, radius, index);
+        var pair = new OutlinedFont(new FontHandle(_nextId++, font.BaseSize), new FontHandle(_nextId++, font.BaseSize));
+        _outlineFonts.Add(pair.Outline.Id, (atlas, false));
+        _outlineFonts.Add(pair.Letters.Id, (atlas, true));
+        _outlines.Add((font.Id, radius), pair);
+        return pair;
+    }
+
     public RenderTargetHandle CreateRenderTarget(int width, int height)
     {
         var target = Rl.LoadRenderTexture(width, height);
@@ -525,14 +553,34 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
             Rl.UnloadRenderTexture(rt);
         foreach (var font in _fonts.Values)
             Rl.UnloadFont(font);
+        foreach (var pair in _outlines.Values)
+            _outlineFonts[pair.Outline.Id].Atlas.Dispose();
+        _outlineFonts.Clear();
+        _glyphIndex.Clear();
         _textures.Clear();
         _opacity.Clear();
         _targets.Clear();
         _fonts.Clear();
+        _outlines.Clear();
     }
 
-    private Raylib_cs.Font Font(FontHandle handle) =>
-        handle.Id != 0 && _fonts.TryGetValue(handle.Id, out var font) ? font : Rl.GetFontDefault();
+    private Raylib_cs.Font Font(FontHandle handle)
+    {
+        if (handle.Id == 0)
+            return Rl.GetFontDefault();
+        if (_fonts.TryGetValue(handle.Id, out var font))
+            return font;
+        if (_outlineFonts.TryGetValue(handle.Id, out var outline))
+            return outline.Letters ? outline.Atlas.Letters : outline.Atlas.Outline;
+        return Rl.GetFontDefault();
+    }
+
+    // an outline's glyphs are grown the first time they are drawn
+    private void Prepare(FontHandle font, string text)
+    {
+        if (_outlineFonts.TryGetValue(font.Id, out var outline))
+            outline.Atlas.Prepare(text);
+    }
 
     private byte[] Utf8(string text) => _utf8.Encode(text);
 

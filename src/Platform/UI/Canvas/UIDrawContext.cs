@@ -62,6 +62,10 @@ public sealed class UIDrawContext
         return new Vector2(screen.X, ScreenHeight - screen.Y);
     }
 
+    /// <summary>Window pixels a local unit of the y axis takes, through the canvas and its camera.</summary>
+    public float ScreenScale(in Matrix4x4 localToWorld) =>
+        Vector2.Distance(ToWindow(Vector3.Transform(Vector3.Zero, localToWorld)), ToWindow(Vector3.Transform(Vector3.UnitY, localToWorld)));
+
     /// <summary>The window-pixel bounds of a local rectangle.</summary>
     public Rect WindowBounds(in Matrix4x4 localToWorld, Rect local)
     {

@@ -39,8 +39,16 @@ public static class Skin
 
     // the dark ink and the cream of the palette, for text on and beside the skin
     public static readonly Color Ink = Color.FromBytes(0x3B, 0x26, 0x14);
+    /// <summary>The ink of secondary text (captions, hints, placeholders): lighter than <see cref="Ink"/>, still
+    /// standing 4.5:1 on the darkest of the skin's cream faces, the fields' inset.</summary>
+    public static readonly Color InkSoft = Color.FromBytes(0x55, 0x40, 0x2E);
     public static readonly Color Cream = Color.FromBytes(0xFF, 0xF3, 0xD6);
     public static readonly Color Gold = Color.FromBytes(0xFF, 0xD3, 0x4E);
+    /// <summary>Accents for text on the skin's creams (a gain, a power, a loss), dark enough to stand 4.5:1 on the
+    /// fields' inset as <see cref="InkSoft"/> does.</summary>
+    public static readonly Color InkGreen = Color.FromBytes(0x1B, 0x5E, 0x20);
+    public static readonly Color InkAmber = Color.FromBytes(0x8A, 0x45, 0x00);
+    public static readonly Color InkRed = Color.FromBytes(0xA1, 0x2A, 0x1C);
     public static readonly Color Night = Color.FromBytes(0x1D, 0x2A, 0x4D);
 
     private static readonly string[] ButtonNames = Names("Button/");
@@ -48,6 +56,16 @@ public static class Skin
     private static readonly string[] FillNames = Names("Bar/Fill/");
     private static readonly string[] BadgeNames = Names("Badge/");
     private static readonly string[] RibbonNames = Names("Ribbon/");
+
+    // the dark of each face (a third of the colour the art kit paints it with) that outlines a caption on it
+    private static readonly Color[] Outlines =
+    [
+        Color.FromBytes(0x1C, 0x3A, 0x16), Color.FromBytes(0x13, 0x2B, 0x43), Color.FromBytes(0x4A, 0x2E, 0x0C),
+        Color.FromBytes(0x44, 0x18, 0x13), Color.FromBytes(0x2E, 0x1B, 0x40), Color.FromBytes(0x49, 0x3A, 0x12),
+    ];
+
+    /// <summary>The outline of light text on a face of <paramref name="color"/>: that face's own dark.</summary>
+    public static Color Outline(SkinColor color) => Outlines[(int)color];
 
     public static string Button(SkinColor color) => ButtonNames[(int)color];
     public static string ButtonPressed(SkinColor color) => PressedNames[(int)color];
@@ -82,7 +100,7 @@ public static class Skin
         return image;
     }
 
-    /// <summary>A skinned button of <paramref name="color"/> with a bold caption; pressing it shows the pressed face
+    /// <summary>A skinned button of <paramref name="color"/> with a bold caption outlined in the face's dark; pressing it shows the pressed face
     /// and lowers the caption, a disabled one turns grey.</summary>
     public static Controls.Button TextButton(string name, Transform parent, string caption, SkinColor color, float fontSize = 50f)
     {
@@ -95,6 +113,7 @@ public static class Skin
         label.RectTransform.StretchToParent();
         label.Margin = new Vector4(24f, 0f, 24f, PressDepth);
         label.ShadowColor = Color.FromBytes(0, 0, 0, 100);
+        label.OutlineColor = Outline(color);
         // a caption stays on its face in every language: a longer translation is set smaller
         label.AutoSize = true;
         label.FontSizeMax = fontSize;

@@ -24,6 +24,9 @@ public sealed class FontLibrary
     private readonly FontHandle?[] _loaded = new FontHandle?[4 * 8];
     private readonly float[][] _advances = new float[4][];
     private readonly Dictionary<int, float> _otherAdvances = new();
+    // outline fonts by style, bucket and radius
+    private readonly Dictionary<int, OutlinedFont> _outlines = new();
+    private const int MaxOutline = 48;
     private float _lineHeightEm = float.NaN;
 
     public FontLibrary(IRenderBackend backend, string? regular = DejaVuFolder + "DejaVuSans.ttf",
@@ -61,6 +64,24 @@ public sealed class FontLibrary
         var loaded = _backend.LoadFont(_set.Sources(style), Buckets[bucket]);
         _loaded[slot] = loaded;
         return loaded;
+    }
+
+    /// <summary>The fonts to draw <paramref name="style"/> at <paramref name="pixelSize"/> with an outline about
+    /// <paramref name="outlinePixels"/> wide (<see cref="IRenderBackend.OutlineFont"/>): <see cref="Get"/>'s font
+    /// grown, made once per size bucket and width in the bucket's pixels; <see cref="Get"/>'s own font for both where
+    /// it cannot be grown.</summary>
+    public OutlinedFont GetOutline(FontStyle style, float pixelSize, float outlinePixels)
+    {
+        var font = Get(style, pixelSize);
+        if (font.Id == _backend.DefaultFont.Id || outlinePixels <= 0f)
+            return new OutlinedFont(font, font);
+        // the bucket's glyphs are drawn scaled to the size asked for: so is their outline
+        // whole pixels of the bucket, never thinner than asked
+        var radius = Math.Clamp((int)MathF.Ceiling(outlinePixels * font.BaseSize / MathF.Max(1f, pixelSize) - 0.01f), 1, MaxOutline);
+        var key = (((int)style * Buckets.Length + BucketIndex(pixelSize)) << 6) | radius;
+        if (!_outlines.TryGetValue(key, out var outline))
+            _outlines.Add(key, outline = _backend.OutlineFont(font, radius));
+        return outline;
     }
 
     /// <summary>Horizontal advance of <paramref name="c"/> at <paramref name="size"/> units.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Rendering;
 using Platform.Scenes;
 
 namespace Platform.UI;
@@ -40,8 +41,19 @@ public class Text : Graphic, ILayoutElement
     private float _preferredHeightWidth = float.NaN;
     private Vector3[] _characterVertices = [];
     private bool _drawFromVertices;
-    private Color _shadowColor = Color.Clear;
-    private Vector2 _shadowOffset = new(0f, -4f);
+    [SerializeField] private Color _shadowColor = Color.Clear;
+    [SerializeField] private Vector2 _shadowOffset = new(0f, -4f);
+    [SerializeField] private Color _outlineColor = DefaultOutline;
+    [SerializeField] private float _outlineWidth;
+
+    /// <summary>The outline a label has unless told otherwise: a dark band around light letters keeps them readable
+    /// on any face, taking that face's hue where it is thin; dark letters show none.</summary>
+    public static readonly Color DefaultOutline = Color.FromBytes(0x14, 0x0C, 0x06, 0xC0);
+
+    /// <summary>The share of the font size an automatic outline is wide, and the fewest screen pixels it takes: a
+    /// thinner one lets the face behind show through right beside the strokes of small text.</summary>
+    public const float OutlineShare = 0.12f;
+    public const float OutlineMinPixels = 3.5f;
 
     /// <summary>Raised after the layout was rebuilt (new text, settings or size), with
     /// <see cref="CharacterVertices"/> fresh from it.</summary>
@@ -61,7 +73,7 @@ public class Text : Graphic, ILayoutElement
     }
 
     /// <summary>A copy of the text drawn under it in this colour, <see cref="ShadowOffset"/> away; clear for none.
-    /// Text drawn from per-character vertices has no shadow.</summary>
+    /// Text drawn from per-character vertices has no shadow. An outlined text's shadow is its outline's.</summary>
     public Color ShadowColor
     {
         get => _shadowColor;
@@ -79,6 +91,31 @@ public class Text : Graphic, ILayoutElement
         set
         {
             _shadowOffset = value;
+            DrawChanged();
+        }
+    }
+
+    /// <summary>A band of this colour around the letters, drawn under them (and as their shadow, when they have one),
+    /// so that they stand out from whatever face they lie on (<see cref="DefaultOutline"/> unless set); clear for none. Runs of a colour too close to it in
+    /// lightness to be set off by it (dark letters in a dark outline) are drawn without it.</summary>
+    public Color OutlineColor
+    {
+        get => _outlineColor;
+        set
+        {
+            _outlineColor = value;
+            DrawChanged();
+        }
+    }
+
+    /// <summary>How wide the outline is, in local units; 0 for <see cref="OutlineShare"/> of the font size, at least
+    /// <see cref="OutlineMinPixels"/> on the screen.</summary>
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set
+        {
+            _outlineWidth = MathF.Max(0f, value);
             DrawChanged();
         }
     }
@@ -296,6 +333,7 @@ public class Text : Graphic, ILayoutElement
         var rect = RectTransform.Rect;
         // pixels per unit along the label's y axis picks the font's raster size
         var pixelScale = Vector3.TransformNormal(Vector3.UnitY, matrix).Length();
+        var screenScale = context.ScreenScale(matrix);
         var fonts = context.Fonts;
         for (var i = 0; i < runs.Count; i++)
         {
@@ -313,16 +351,44 @@ public class Text : Graphic, ILayoutElement
                 continue;
             }
             var color = run.HasColor ? material.Apply(run.Color.WithAlpha(run.Color.A * Color.A)) : labelColor;
-            var font = fonts.Get(run.Style, run.Size * pixelScale);
+            var (under, letters) = Fonts(fonts, color, run.Style, run.Size, pixelScale, screenScale);
             if (ShadowColor.A > 0f)
             {
-                context.DrawText(matrix, font, run.Text, topLeft + ShadowOffset, run.Size, _characterSpacing,
+                context.DrawText(matrix, under, run.Text, topLeft + ShadowOffset, run.Size, _characterSpacing,
                     ShadowColor.WithAlpha(ShadowColor.A * labelColor.A));
             }
 
-            context.DrawText(matrix, font, run.Text, topLeft, run.Size, _characterSpacing, color);
+            if (under.Id != letters.Id)
+                context.DrawText(matrix, under, run.Text, topLeft, run.Size, _characterSpacing, _outlineColor.WithAlpha(_outlineColor.A * color.A));
+            context.DrawText(matrix, letters, run.Text, topLeft, run.Size, _characterSpacing, color);
         }
     }
+
+    /// <summary>Whether letters of <paramref name="color"/> are drawn in the outline: only letters far lighter than
+    /// it are set off by it (a mid-tone letter in a dark band reads worse than without one).</summary>
+    public bool Outlines(Color color) =>
+        _outlineColor.A > 0f && Color.ContrastRatio(color.Luminance, _outlineColor.Luminance) >= OutlineContrast;
+
+    /// <summary>How wide the outline is drawn on the screen, in pixels, around letters <paramref name="fontPixels"/>
+    /// high there, <paramref name="screenScale"/> pixels a local unit.</summary>
+    public float OutlinePixels(float fontPixels, float screenScale) =>
+        _outlineWidth > 0f ? _outlineWidth * screenScale : MathF.Max(fontPixels * OutlineShare, OutlineMinPixels);
+
+    // the fonts a run of this colour is drawn with: its outline (and shadow) and its letters, both the plain font
+    // when it has no outline; the glyphs are rasterised at the canvas's scale and drawn at the screen's (a camera
+    // zooms a world canvas)
+    private OutlinedFont Fonts(FontLibrary fonts, Color color, FontStyle style, float size, float pixelScale, float screenScale)
+    {
+        if (!Outlines(color) || screenScale <= 0f)
+        {
+            var font = fonts.Get(style, size * pixelScale);
+            return new OutlinedFont(font, font);
+        }
+        var width = OutlinePixels(size * screenScale, screenScale);
+        return fonts.GetOutline(style, size * pixelScale, width * pixelScale / screenScale);
+    }
+
+    private const float OutlineContrast = 7f;
 
     private void EnsureLayout()
     {
@@ -365,6 +431,7 @@ public class Text : Graphic, ILayoutElement
         var material = Material;
         var matrix = Transform.LocalToWorldMatrix;
         var pixelScale = Vector3.TransformNormal(Vector3.UnitY, matrix).Length();
+        var screenScale = context.ScreenScale(matrix);
         for (var i = 0; i < characters.Count; i++)
         {
             var c = characters[i];
@@ -387,7 +454,13 @@ public class Text : Graphic, ILayoutElement
                 continue;
             }
             var color = c.HasColor ? material.Apply(c.Color.WithAlpha(c.Color.A * Color.A)) : labelColor;
-            var font = context.Fonts.Get(c.Style, c.Size * pixelScale);
+            var (under, font) = Fonts(context.Fonts, color, c.Style, c.Size, pixelScale, screenScale);
+            if (under.Id != font.Id)
+            {
+                context.DrawTextTurned(place, under, CharacterStrings.Of(c.Character), new Vector2(0f, c.Bounds.Height), c.Size, _characterSpacing,
+                    _outlineColor.WithAlpha(_outlineColor.A * color.A));
+            }
+
             context.DrawTextTurned(place, font, CharacterStrings.Of(c.Character), new Vector2(0f, c.Bounds.Height), c.Size, _characterSpacing, color);
         }
     }

@@ -241,7 +241,7 @@ public static class BattleSceneBuilder
         bar.Configure(slider, fill);
 
         var number = UIBuild.Label("Number" + (enemy ? "E" : "A") + slot.Index, overlay, slot.Index.ToString(CultureInfo.InvariantCulture), 64f,
-            new Color(1f, 1f, 1f, 0.6f), TextAlignment.Center, wordWrapping: false);
+            Color.White, TextAlignment.Center, wordWrapping: false);
         number.FontStyle = FontStyle.Bold;
         UIBuild.Centered(number.RectTransform, x, slot.Y + 40f, 120f, 90f);
 

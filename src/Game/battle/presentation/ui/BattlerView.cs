@@ -316,7 +316,7 @@ public sealed class BattlerView : UIView
         var speed = Client.Mission.UI.HudKit.TextButton("Speed", root, SkinColor.Green, 96f, 58f, 0f, 0f, 26f);
         Pin(speed.Content!, new Vector2(1f, 0f), -12f, 200f, 96f, 58f);
         var speedText = speed.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
-        var auto = Client.Mission.UI.HudKit.TextButton("Auto", root, SkinColor.Purple, 96f, 58f, 0f, 0f, 24f);
+        var auto = Client.Mission.UI.HudKit.TextButton("Auto", root, SkinColor.Gold, 96f, 58f, 0f, 0f, 24f);
         Pin(auto.Content!, new Vector2(1f, 0f), -116f, 200f, 96f, 58f);
         auto.TitleTerm = "Window/Battle/Auto";
         var autoText = auto.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;

@@ -78,7 +78,7 @@ public sealed class BattlerTeamInfoView : SceneBehaviour
         var align = enemy ? TextAlignment.Right : TextAlignment.Left;
         var name = Label("Name", panel.Transform, "", 20f, 210f, 26f, 0f, 28f);
         name.Alignment = align;
-        var power = Label("Power", panel.Transform, "", 20f, 150f, 26f, enemy ? 30f : -30f, 2f, Color.FromBytes(0xB8, 0x5C, 0x00));
+        var power = Label("Power", panel.Transform, "", 20f, 150f, 26f, enemy ? 30f : -30f, 2f, Skin.InkAmber);
         power.Alignment = align;
         power.RichText = true;
         power.SpriteSource = InlineSprites();

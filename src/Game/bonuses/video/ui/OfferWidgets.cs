@@ -325,7 +325,7 @@ public sealed class RewardBeforeAfterWidget : BaseWidget<RewardBeforeAfterViewMo
         var arrow = Skin.Icon("Arrow", root, "Icon/Up");
         UIBuild.Centered(arrow.RectTransform, 0f, 0f, 40f, 40f);
         arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
-        var after = Label("After", root, 86f, Color.FromBytes(0x2E, 0x8B, 0x3C), sprites);
+        var after = Label("After", root, 86f, Skin.InkGreen, sprites);
         var widget = root.SceneObject.AddComponent<RewardBeforeAfterWidget>();
         widget.Configure(before, after, [arrow.SceneObject, after.SceneObject]);
         return widget;

@@ -12,7 +12,7 @@ namespace Client.Managers.UI.Manager;
 internal static class ManagerUIKit
 {
     public static readonly Color Ink = Skin.Ink;
-    public static readonly Color Green = Color.FromBytes(0x2F, 0x9E, 0x44);
+    public static readonly Color Green = Skin.InkGreen;
 
     /// <summary>The colour of a card type: green, blue, pink, as the podiums.</summary>
     public static Color CardColor(ManagerCardType type) => type switch
