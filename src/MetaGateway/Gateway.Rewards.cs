@@ -19,7 +19,22 @@ internal sealed partial class Gateway
     /// <summary>The status of an advert claimed while its cool-down runs: nothing is paid.</summary>
     public const string COOLDOWN = "cooldown";
 
-    private readonly Random m_random = Random.Shared;
+    // the draws of rolls and rewards: unforeseeable, or from the seed a bot or test run gave (under a lock, for
+    // players' commands run side by side)
+    private readonly Random m_random;
+    private readonly Lock m_randomLock = new();
+
+    private int Draw(int below)
+    {
+        lock (m_randomLock)
+            return m_random.Next(below);
+    }
+
+    private double DrawFraction()
+    {
+        lock (m_randomLock)
+            return m_random.NextDouble();
+    }
 
     /// <summary>The sign a batch must carry: the stored total, the player and the clicks, joined by points and hashed.
     /// It has no secret, so it only proves the client counted from the same total.</summary>
@@ -200,7 +215,7 @@ internal sealed partial class Gateway
                 var drawn = cards.Where(c => Text(c["params"] as JsonObject, "rarity") == rarity).ToList();
                 if (drawn.Count == 0)
                     continue;
-                var card = drawn[m_random.Next(drawn.Count)];
+                var card = drawn[Draw(drawn.Count)];
                 Grant(r, [new JsonObject { ["type"] = "item", ["id"] = Text(card, "id"), ["amount"] = 1 }], granted, changes);
             }
             return changes;
@@ -260,7 +275,7 @@ internal sealed partial class Gateway
         if (chances == null || chances.Count == 0)
             return null;
         var total = chances.Sum(c => Number(c.Value as JsonObject, "dropChance"));
-        var roll = m_random.NextDouble() * total;
+        var roll = DrawFraction() * total;
         foreach (var (rarity, value) in chances)
         {
             roll -= Number(value as JsonObject, "dropChance");
@@ -285,7 +300,7 @@ internal sealed partial class Gateway
             if (options is not { Count: > 0 })
                 continue;
             var total = options.Sum(o => Math.Max(0, Int(o, "weight") ?? 1));
-            var roll = total <= 0 ? 0 : m_random.Next(total);
+            var roll = total <= 0 ? 0 : Draw(total);
             var chosen = options[^1];
             foreach (var option in options)
             {
