@@ -36,6 +36,18 @@ internal sealed partial class Gateway
             return m_random.NextDouble();
     }
 
+    // the key of a new item in a player's inventory: the item's id and eight hex digits, drawn from the seed where
+    // a run gave one (the game lists and picks items by their keys)
+    private string ItemKey(string id)
+    {
+        if (m_options.Seed == null)
+            return id + "_" + Secrets.NewId()[..8];
+        uint drawn;
+        lock (m_randomLock)
+            drawn = (uint)m_random.NextInt64(0, 1L << 32);
+        return id + "_" + drawn.ToString("x8", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The sign a batch must carry: the stored total, the player and the clicks, joined by points and hashed.
     /// It has no secret, so it only proves the client counted from the same total.</summary>
     public static string ClickSign(int totalClicks, string playerId, int clicks) =>
@@ -341,7 +353,7 @@ internal sealed partial class Gateway
                     break;
                 case "item":
                     var items = Part(Part(record, "items"), "map");
-                    var key = id + "_" + Secrets.NewId()[..8];
+                    var key = ItemKey(id);
                     var item = new JsonObject { ["cId"] = id, ["type"] = ItemType(id), ["level"] = 1 };
                     // a promo code comes out of its event's pool; a spent pool grants nothing
                     if (Text(item, "type") == PROMO_CODE_TYPE)
@@ -388,7 +400,7 @@ internal sealed partial class Gateway
             var look = looks.FirstOrDefault(l => Text(l, "type") == slot);
             if (Text(look, "id") is not { } id)
                 continue;
-            var key = id + "_" + Secrets.NewId()[..8];
+            var key = ItemKey(id);
             items[key] = new JsonObject { ["cId"] = id, ["type"] = slot, ["level"] = 1 };
             slots[slot] = key;
         }

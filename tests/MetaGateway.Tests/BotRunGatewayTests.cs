@@ -45,7 +45,7 @@ public sealed class BotRunGatewayTests
     }
 
     [Fact]
-    public async Task Gateways_given_the_same_seed_deal_the_same_cards()
+    public async Task Gateways_given_the_same_seed_deal_the_same_cards_under_the_same_keys()
     {
         async Task<List<string>> Deal()
         {
@@ -64,12 +64,14 @@ public sealed class BotRunGatewayTests
                 });
                 Envelope.AssertOk(roll);
                 dealt.AddRange(roll["data"]!["rewardEntities"]!.AsArray().Select(e => (string)e!["id"]!));
+                // and the keys the new cards have in the inventory, which the game lists them by
+                dealt.AddRange(roll["updates"]!["items"]!["map"]!.AsObject().Select(item => item.Key).Order(StringComparer.Ordinal));
             }
             return dealt;
         }
 
         var first = await Deal();
-        Assert.Equal(12, first.Count);
+        Assert.Equal(24, first.Count);
         Assert.Equal(first, await Deal());
     }
 
