@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# Builds in Release, runs every test project, a short bot run and a windowed smoke run of the game, and ends with
-# one line "N passed, N failed, N skipped" after a line per project. The projects and the bot run side by side.
-# Exits non-zero on any failure.
+# Builds in Release, runs every test project, a short bot run and a windowed smoke run of the game, builds in Debug
+# (where the code style in .editorconfig is checked), and ends with one line "N passed, N failed, N skipped" after a
+# line per project. The projects, the bot run and the Debug build run side by side. Exits non-zero on any failure.
 set -uo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
@@ -26,6 +26,12 @@ bot=(dotnet src/Desktop/bin/Release/net10.0/VarnickManor.dll --headless --bot --
 started=$SECONDS
 ( "${bot[@]}" >"$out/bot.log" 2>&1; echo $? >"$out/bot.rc"; echo $((SECONDS - started)) >"$out/bot.seconds" ) &
 bot_pid=$!
+
+# The Debug build checks the code style (naming, unnecessary usings, braces, file-scoped namespaces): a fault is a
+# build error there. It writes only bin/Debug and obj/Debug, so it runs beside the tests of the Release build.
+( dotnet build VarnickManor.sln -c Debug --no-restore -nologo -v quiet -nodeReuse:false >"$out/style.log" 2>&1
+  echo $? >"$out/style.rc"; echo $((SECONDS - started)) >"$out/style.seconds" ) &
+style_pid=$!
 
 # Test projects run side by side, and the big ones in shards of whole test classes (each shard a process of its own,
 # so that process-wide state stays within one shard): the desktop's game runs one class a shard, the game's tests
@@ -117,6 +123,18 @@ if "${run[@]}" >"$out/smoke.log" 2>&1 && [ -s "$shot" ]; then
 else
   failed=$((failed + 1)); status=1
   echo "smoke: the desktop host failed"; tail -n 30 "$out/smoke.log"
+fi
+
+wait "$style_pid" 2>/dev/null
+if [ "$(cat "$out/style.rc" 2>/dev/null || echo 1)" -eq 0 ]; then
+  passed=$((passed + 1)); echo "style: the Debug build found no code-style fault ($(cat "$out/style.seconds") s)"
+else
+  failed=$((failed + 1)); status=1
+  faults=$(grep -E ': error [A-Z]+[0-9]+:' "$out/style.log" | sed -E "s/^ *[0-9:]*>//; s| \\[[^]]*\\]\$||; s| \(https:[^)]*\)||; s|^$PWD/||" | sort -u)
+  echo "style: the Debug build, which checks the code style, failed; error lines: $(grep -c . <<<"$faults")" \
+    "(the rules are in .editorconfig; 'dotnet format style' removes unnecessary usings and adds braces;" \
+    "log: $out/style.log):"
+  if [ -n "$faults" ]; then head -n 40 <<<"$faults"; else tail -n 30 "$out/style.log"; fi
 fi
 
 wait "$bot_pid" 2>/dev/null

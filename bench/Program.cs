@@ -1,5 +1,5 @@
-using BenchmarkDotNet.Running;
 using System.Globalization;
+using BenchmarkDotNet.Running;
 using VarnickManor.Bench.Window;
 
 namespace VarnickManor.Bench;

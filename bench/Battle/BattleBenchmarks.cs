@@ -1,22 +1,22 @@
 using BenchmarkDotNet.Attributes;
+using Client.Analytics;
+using Client.Analytics.Listeners;
+using Client.Battler.Presentation;
 using Client.Battler.Presentation.Headless;
+using Client.Core;
+using GameLib.Analytics.Core.Contracts;
+using GameLib.Client.Assets;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
+using GameLib.Client.GameStates;
+using GameLib.Client.Tutorial;
 using GameLib.Core;
 using Platform.Composition;
+using Platform.Frames;
 using Platform.Logging;
 using Platform.Testing;
 using VarnickManor.Bench.Ecs;
 using VarnickManor.Bench.Production;
-using Client.Analytics;
-using Client.Analytics.Listeners;
-using Client.Battler.Presentation;
-using Client.Core;
-using GameLib.Analytics.Core.Contracts;
-using GameLib.Client.Assets;
-using GameLib.Client.GameStates;
-using GameLib.Client.Tutorial;
-using Platform.Frames;
 
 namespace VarnickManor.Bench.Battle;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
-using Client.Battler.Presentation.Headless;
 using GameLib.Client.Ecs;
 using GameLib.Core;
 using QEcs.Systems.Interfaces;

@@ -202,11 +202,11 @@ public static class GatewayRatio
     /// <summary>A server process of this benchmark, stopped by closing its input.</summary>
     private sealed class Server : IDisposable
     {
-        private readonly Process m_process;
+        private readonly Process _process;
 
         private Server(Process process, string url)
         {
-            m_process = process;
+            _process = process;
             Url = url;
         }
 
@@ -216,8 +216,8 @@ public static class GatewayRatio
         {
             get
             {
-                m_process.Refresh();
-                return m_process.TotalProcessorTime;
+                _process.Refresh();
+                return _process.TotalProcessorTime;
             }
         }
 
@@ -247,10 +247,10 @@ public static class GatewayRatio
 
         public void Dispose()
         {
-            m_process.StandardInput.Close();
-            if (!m_process.WaitForExit(TimeSpan.FromSeconds(20)))
-                m_process.Kill(entireProcessTree: true);
-            m_process.Dispose();
+            _process.StandardInput.Close();
+            if (!_process.WaitForExit(TimeSpan.FromSeconds(20)))
+                _process.Kill(entireProcessTree: true);
+            _process.Dispose();
         }
     }
 
@@ -279,11 +279,11 @@ public static class GatewayRatio
     /// </summary>
     private sealed class Reference : IAsyncDisposable
     {
-        private readonly WebApplication m_app;
+        private readonly WebApplication _app;
 
         private Reference(WebApplication app, string url)
         {
-            m_app = app;
+            _app = app;
             Url = url;
         }
 
@@ -381,8 +381,8 @@ public static class GatewayRatio
 
         public async ValueTask DisposeAsync()
         {
-            await m_app.StopAsync();
-            await m_app.DisposeAsync();
+            await _app.StopAsync();
+            await _app.DisposeAsync();
         }
 
         private static async Task Answer(HttpContext ctx, JsonObject? data)

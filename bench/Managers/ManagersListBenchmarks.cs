@@ -13,8 +13,8 @@ using GameLib.Client.Finance.Types;
 using GameLib.UI;
 using Platform.Frames;
 using Platform.Logging;
-using QEcs.Context;
 using Platform.Testing;
+using QEcs.Context;
 using VarnickManor.Bench.Ecs;
 using VarnickManor.Bench.Production;
 

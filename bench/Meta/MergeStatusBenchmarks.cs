@@ -6,7 +6,6 @@ using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
-using GameLib.Meta.Views;
 using R3;
 
 namespace VarnickManor.Bench.Meta;

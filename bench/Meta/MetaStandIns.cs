@@ -1,5 +1,4 @@
 using System.Reflection;
-using GameLib.Meta.Model;
 using GameLib.Meta.Net;
 using GameLib.Meta.Views;
 

@@ -20,7 +20,6 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
-using GameLib.Client.Persistence;
 using GameLib.DbFramework.Types;
 using Platform.Composition;
 using Platform.Frames;

@@ -4,7 +4,6 @@ using Client.Bonuses.Types;
 using Client.Bonuses.UI;
 using Client.Mission.UI;
 using Client.Offers.Panel;
-using Platform;
 using Platform.Scenes;
 using Platform.Testing;
 using Platform.UI;

@@ -4,7 +4,6 @@ using Client.Vip.Model;
 using Client.Vip.Systems;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
-using GameLib.Client.Persistence;
 using QEcs.Context;
 using VarnickManor.Bench.Ecs;
 

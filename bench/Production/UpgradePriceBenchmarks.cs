@@ -1,8 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Client.Buildings.Types;
 using Client.Buildings.Components;
-using GameLib.Client.Ecs;
+using Client.Buildings.Types;
 using GameLib.Client.Finance.Types;
 using QEcs.Context;
 

@@ -2,14 +2,12 @@ using BenchmarkDotNet.Attributes;
 using Client.Bonuses.Offline;
 using Client.Buildings.Components;
 using Client.Buildings.Internal;
+using Client.Core;
 using GameLib.Client.Core;
-using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.UI;
 using Platform.Frames;
 using Platform.Logging;
-using Client.Core;
-using Platform.Testing;
 
 namespace VarnickManor.Bench.Production;
 

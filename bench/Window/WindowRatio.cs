@@ -100,8 +100,11 @@ internal static partial class WindowRatio
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"first frame run by run: {pairs[0]:F2}x to {pairs[^1]:F2}x, median {pairs[pairs.Length / 2]:F2}x"));
         if (!double.IsNaN(g.SecondFrameMs))
+        {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"the game's second frame (the end of the boot screen) {g.SecondFrameMs / e.FirstFrameMs:F2}x the empty window's first"));
+        }
+
         return 0;
     }
 

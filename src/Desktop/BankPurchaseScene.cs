@@ -1,11 +1,10 @@
 using System.Numerics;
 using Client.Bank.UI;
 using GameLib.Client.Finance;
-using GameLib.Engine.Installers;
-using Platform.Composition;
 using GameLib.UI;
 using Platform;
 using Platform.Billing;
+using Platform.Composition;
 using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
@@ -61,7 +60,10 @@ internal sealed class BankPurchaseScene
             case Step.Start:
                 if (ShopScenes.MainScreenUp() is not var (_, screens)
                     || ProjectContext.Instance.TryResolve<IInAppManager>() is not { CanHandlePurchases: true })
+                {
                     return;
+                }
+
                 screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, "Pack", false, false)).Forget();
                 _step = Step.Bank;
                 _wait = 90;

@@ -3,9 +3,7 @@ using Client.Analytics.Listeners;
 using Client.Analytics.Types;
 using Client.Battler;
 using Client.Battler.Presentation;
-using Client.Battler.Presentation.UI;
 using Client.Core;
-using Client.Definitions;
 using Client.Definitions.Locations;
 using Client.Managers;
 using Client.Managers.Components;
@@ -34,9 +32,6 @@ using QEcs.Context;
 using Feature = Client.Mission.Systems.Feature;
 
 namespace VarnickManor.Desktop;
-
-using Entity = QEcs.Entity.Entity;
-
 /// <summary>
 /// A seeded battle on the drawn battle scene with the real screens: the line-up with the player's managers, then a
 /// scripted player who lets auto pick the line-up, starts, switches auto ultas on and plays to the end screen. Leaving

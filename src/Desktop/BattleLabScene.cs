@@ -11,7 +11,6 @@ using Platform;
 using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
-using QEcs.Context;
 using Button = Platform.UI.Controls.Button;
 
 namespace VarnickManor.Desktop;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Client.Bonuses.Daily;
 using Client.Bonuses.GoldenPass;
 using Client.Bonuses.Offline;
-using GameLib.Client.UI;
 using Platform;
 using Platform.Assets;
 using Platform.Localization;

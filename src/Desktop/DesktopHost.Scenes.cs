@@ -88,54 +88,94 @@ public sealed partial class DesktopHost
     {
         var scene = _options.Scene;
         if (scene == DesktopOptions.UIShowcaseScene)
+        {
             UIShowcase.Build();
+        }
         else if (scene == DesktopOptions.WorldShowcaseScene)
+        {
             WorldShowcase.Build();
+        }
         else if (scene == DesktopOptions.ArtGalleryScene)
+        {
             ArtGallery.Build();
+        }
         else if (scene is DesktopOptions.RewardsScene or DesktopOptions.RewardScene)
+        {
             RewardScenes.Build(scene == DesktopOptions.RewardScene);
+        }
         else if (_options.BattleSimTeams != null)
+        {
             BattleSim.Start(_options);
+        }
         else if (scene == DesktopOptions.BattleDemoScene)
+        {
             BattleDemoScene.Build(_options.Seed);
+        }
         else if (scene == DesktopOptions.BattleLabScene)
+        {
             BattleLabScene.Build(_options.Seed);
+        }
         else if (scene == DesktopOptions.MissionWorldScene)
+        {
             MissionWorldScene.Build(_options.Mission);
+        }
         else if (scene == DesktopOptions.BuildingViewsScene)
+        {
             BuildingViewsScene.Build();
+        }
         else if (scene == DesktopOptions.UniqueBuildingsScene)
+        {
             UniqueBuildingsScene.Build();
+        }
         else if (scene is DesktopOptions.EventWindowScene or DesktopOptions.EventRatingScene or DesktopOptions.FairScene
                  or DesktopOptions.FairOfferScene or DesktopOptions.EventStartScene or DesktopOptions.EventLastChanceScene
                  or DesktopOptions.EventRewardsScene or DesktopOptions.EventFinishedScene or DesktopOptions.EventCompletedScene
                  or DesktopOptions.EventBackScene)
+        {
             EventScenes.Build(scene);
+        }
         else if (scene is DesktopOptions.BankOfferScene or DesktopOptions.BankOfferBonusScene or DesktopOptions.BankOfferPackScene)
+        {
             BankOfferScenes.Build(scene);
+        }
         else if (scene is DesktopOptions.MissionCompletedScene or DesktopOptions.MapScene or DesktopOptions.MapTravelScene)
+        {
             MissionScreenScenes.Build(scene);
+        }
         else if (scene is DesktopOptions.DailyBonusScene or DesktopOptions.GoldenPassScene or DesktopOptions.VideoBonusNoticeScene
                  or DesktopOptions.VideoBonusScene or DesktopOptions.WelcomeBackScene)
+        {
             BonusScenes.Build(scene);
+        }
         else if (scene is DesktopOptions.ManagersScene or DesktopOptions.ManagerDetailScene or DesktopOptions.ManagerStarScene
                  or DesktopOptions.ManagerNewScene or DesktopOptions.ManagerStarUpScene or DesktopOptions.AbilityDetailScene
                  or DesktopOptions.PurchaseManagerScene or DesktopOptions.PurchaseResourceScene)
+        {
             ManagerScenes.Build(scene);
+        }
         else if (scene is DesktopOptions.VipPrivilegesScene or DesktopOptions.OffersVipScene or DesktopOptions.OffersMoneyBoxScene
                  or DesktopOptions.ActiveBonusesScene or DesktopOptions.QuestCardPickScene)
+        {
             OfferScenes.Build(scene);
+        }
         else if (scene is DesktopOptions.TutorialScene or DesktopOptions.TooltipScene or DesktopOptions.TutorialArrowScene)
+        {
             TutorialScenes.Build(scene);
+        }
         else if (scene == DesktopOptions.MissionSimScene)
+        {
             MissionSimScene.Build();
+        }
         else if (scene is DesktopOptions.HudScene or DesktopOptions.HudPanelsScene or DesktopOptions.BuildingDetailScene
                  or DesktopOptions.GetBuildingScene or DesktopOptions.SettingsScene or DesktopOptions.LanguagesScene
                  or DesktopOptions.QuitScene)
+        {
             HudScenes.Build(scene);
+        }
         else if (scene is DesktopOptions.LoadingScene or DesktopOptions.DialogScene)
+        {
             ShellScenes.Build(scene);
+        }
         else if (scene is DesktopOptions.MetaMainScene or DesktopOptions.MetaSupportScene or DesktopOptions.MetaRewardsScene
                  or DesktopOptions.MetaPopupsScene or DesktopOptions.MetaSpecialItemScene or DesktopOptions.MetaInitErrorScene
                  or DesktopOptions.MetaSceneChestScene or DesktopOptions.MetaSceneCardsScene or DesktopOptions.MetaSceneAvatarScene)
@@ -145,7 +185,10 @@ public sealed partial class DesktopHost
             MetaScenes.Build(scene);
         }
         else
+        {
             return false;
+        }
+
         return true;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform;
 using Platform.App;
 using Platform.Debugging;
@@ -5,10 +6,6 @@ using Platform.Frames;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Rendering.Raylib;
-using Platform.Rendering.Showcase;
-using Platform.UI;
-using Platform.UI.Showcase;
-using System.Runtime.InteropServices;
 
 namespace VarnickManor.Desktop;
 
@@ -249,8 +246,11 @@ public sealed partial class DesktopHost
             engine.Log.Info($"[Desktop] The clock runs {ahead} ahead of the device's");
         // a bot's launches keep the value journal in the data folder, where the next launch goes on from it
         if (_options.BotLaunchFile != null)
+        {
             GameLaunch.Journal = new Client.Audit.ValueJournal(line => engine.Log.Error(Bot.BotLaunch.AuditTag + line),
                 Path.Combine(dataDirectory, Bot.BotLaunch.JournalFile));
+        }
+
         return engine;
     }
 

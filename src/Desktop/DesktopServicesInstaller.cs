@@ -1,11 +1,9 @@
-using GameLib.Client.Tutorial.UI;
-using GameLib.Client.Finance.UI;
-using Client.Core;
 using Client.Network.UI.UserProfileSelection;
-using GameLib;
+using GameLib.Client.Finance.UI;
 using GameLib.Client.Persistence;
 using GameLib.Client.Privacy;
 using GameLib.Client.Sound;
+using GameLib.Client.Tutorial.UI;
 using GameLib.UI;
 using Platform;
 using Platform.Assets;

@@ -76,7 +76,10 @@ public static class DesktopStoreSetup
                 if (!row.TryGetProperty("titleTerms", out var terms) || terms.ValueKind != JsonValueKind.Array || terms.GetArrayLength() == 0
                     || terms[0].GetString() is not { Length: > 0 } term
                     || !row.TryGetProperty("prices", out var prices) || prices.ValueKind != JsonValueKind.Array)
+                {
                     continue;
+                }
+
                 foreach (var price in prices.EnumerateArray())
                 {
                     if (Text(price, "inAppId") is { Length: > 0 } inApp)

@@ -1,6 +1,7 @@
 using Client.Core;
 using Client.Mission.UI;
 using Client.Quests;
+using Client.Quests.Model.Storage;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events.UI;
@@ -10,7 +11,6 @@ using GameLib.UI;
 using Platform;
 using Platform.Frames;
 using Platform.Logging;
-using Client.Quests.Model.Storage;
 
 namespace VarnickManor.Desktop;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using GameLib.Client.Events.Fair.UI;
 using GameLib.Client.Events.Types;
 using GameLib.Client.Events.UI;

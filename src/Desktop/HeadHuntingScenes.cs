@@ -1,6 +1,5 @@
 using Client.Battler.Definition;
 using Client.Battler.UI;
-using Client.HeadHunting;
 using Client.HeadHunting.Components;
 using Client.HeadHunting.UI;
 using Client.Managers.Components;
@@ -8,14 +7,12 @@ using Client.Managers.UI.Abilities;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Types;
 using GameLib.DbFramework;
 using GameLib.UI;
 using Platform;
 using Platform.Composition;
 using Platform.Frames;
 using Platform.Logging;
-using Platform.UI.Controls;
 using QEcs.Context;
 
 namespace VarnickManor.Desktop;
@@ -37,7 +34,10 @@ internal static class HeadHuntingScenes
         var configs = mission.Resolve<IGameConfigs>();
         if (scene is DesktopOptions.HeadHuntingTeamScene or DesktopOptions.HeadHuntingStoreScene or DesktopOptions.HeadHuntingReviveScene
             or DesktopOptions.HeadHuntingReviveDescScene or DesktopOptions.AbilityUpgradedScene)
+        {
             HireFirstManagers(game, 3);
+        }
+
         if (scene == DesktopOptions.HeadHuntingBagScene)
             GiveBoosters(game, configs, 2);
         await ShopScenes.OpenHeadHuntingAsync(screens);

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Client.Core;
-using Client.Managers;
 using Client.Managers.Model;
 using Client.Managers.Types;
 using Client.Managers.UI;
@@ -9,14 +7,9 @@ using Client.Managers.UI.Manager;
 using Client.Managers.UI.Notice;
 using Client.Managers.UI.Purchase;
 using Client.Managers.UI.Star;
-using Client.Mission.UI;
 using GameLib.Client.Finance.Types;
-using GameLib.Client.UI;
 using GameLib.UI;
 using GameLib.UI.Controls.LoopScroll.ItemModel;
-using Platform;
-using Platform.Assets;
-using Platform.Localization;
 using Platform.Scenes;
 using Platform.UI;
 

@@ -3,7 +3,6 @@ using GameLib.Meta.Content;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
 using Platform;
-using Platform.Frames;
 using Platform.Logging;
 
 namespace VarnickManor.Desktop;

@@ -121,8 +121,10 @@ public sealed class MetaGatewayLauncher : IDisposable
             process.ErrorDataReceived += (_, e) =>
             {
                 if (e.Data != null)
+                {
                     lock (_errors)
                         _errors.AppendLine(e.Data);
+                }
             };
             process.OutputDataReceived += (_, e) =>
             {

@@ -60,28 +60,50 @@ internal static class MetaPanelScenes
                 MetaSdkAPI.ShowMetaMainScreen();
             }
             if (scene == DesktopOptions.MetaGachaScene)
+            {
                 OpenChestsPastBannerAsync().Forget();
+            }
             else if (scene == DesktopOptions.MetaGachaRewardScene)
+            {
                 PlayToTenCardsAsync().Forget();
+            }
             else if (scene is DesktopOptions.MetaCollectionsScene or DesktopOptions.MetaCollectionScene or DesktopOptions.MetaMergeScene)
+            {
                 MetaCollectionScenes.PlayAsync(scene, PlayToTenCardsAsync).Forget();
+            }
             else if (scene is DesktopOptions.MetaGeneratorScene or DesktopOptions.MetaFastRewardScene)
+            {
                 PressFeatureButtonAsync(scene).Forget();
+            }
             else if (scene is DesktopOptions.MetaQuestsScene or DesktopOptions.MetaEventsScene or DesktopOptions.MetaGamesScene)
+            {
                 MetaQuestScenes.OpenQuestsAsync(scene).Forget();
+            }
             else if (scene is DesktopOptions.MetaProfileScene or DesktopOptions.MetaLoginScene or DesktopOptions.MetaSettingsScene
                      or DesktopOptions.MetaRegisterScene or DesktopOptions.MetaAppearanceScene or DesktopOptions.MetaLevelsScene)
+            {
                 OpenProfileAsync(scene).Forget();
+            }
             else if (scene == DesktopOptions.MetaInventoryScene)
+            {
                 OpenInventoryAsync().Forget();
+            }
             else if (scene == DesktopOptions.MetaAvatarScene)
+            {
                 OpenWindowAsync(GameLib.Meta.Content.Windows.AVATAR_CUSTOMIZATION_SCREEN).Forget();
+            }
             else if (scene == DesktopOptions.MetaTutorialScene)
+            {
                 PlayMetaTutorialsAsync(shoot).Forget();
+            }
             else if (scene == DesktopOptions.MetaGachaInfoScene)
+            {
                 OpenGachaInfoAsync().Forget();
+            }
             else
+            {
                 DismissThenTapAsync().Forget();
+            }
         });
     }
 

@@ -4,7 +4,6 @@ using GameLib.Meta.Content;
 using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
-using Platform.Frames;
 using PlatformEngine = Platform.Engine;
 
 namespace VarnickManor.Desktop;

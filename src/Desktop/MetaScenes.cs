@@ -1,10 +1,10 @@
 using Client.Core;
 using GameLib.Meta.Clicker;
 using GameLib.Meta.Net;
-using GameLib.Meta.Views;
-using Platform.Frames;
 using GameLib.Meta.Startup;
+using GameLib.Meta.Views;
 using Platform.App;
+using Platform.Frames;
 using Platform.Logging;
 
 namespace VarnickManor.Desktop;

@@ -7,12 +7,12 @@ using Client.Mission.UI;
 using Client.Tower;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
-using QEcs.Context;
 using GameLib.UI;
 using Platform;
 using Platform.Composition;
 using Platform.Frames;
 using Platform.Logging;
+using QEcs.Context;
 
 namespace VarnickManor.Desktop;
 

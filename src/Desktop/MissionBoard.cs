@@ -6,7 +6,6 @@ using Client.Buildings.Types;
 using Client.Definitions.Missions;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Types;
 using Platform;
 using Platform.Scenes;
 using Platform.UI;

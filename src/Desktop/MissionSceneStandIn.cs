@@ -1,9 +1,5 @@
 using System.Collections;
-using System.Numerics;
-using Client.Buildings;
 using Client.Core;
-using Client.Managers.Model;
-using Client.Mission;
 using Client.Mission.Definitions;
 using Client.Mission.Scene;
 using GameLib.Client.Configs;
@@ -12,7 +8,6 @@ using Platform.Assets;
 using Platform.Composition;
 using Platform.Logging;
 using Platform.Scenes;
-using VarnickManor.Desktop.StandIns;
 
 namespace VarnickManor.Desktop;
 

@@ -4,7 +4,6 @@ using Client.Mission.UI;
 using Platform;
 using Platform.Assets;
 using Platform.Frames;
-using Platform.Localization;
 using Platform.Scenes;
 using Platform.UI;
 

@@ -1,16 +1,11 @@
-using System.Numerics;
 using Client.Core;
 using Client.Core.Model.Storage;
 using Client.Definitions.Locations;
 using Client.Definitions.Missions;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
-using GameLib.Client.Finance;
-using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Types;
 using GameLib.DbFramework.Types;
 using Platform.Assets;
-using Platform.Composition;
 using Platform.Scenes;
 
 namespace VarnickManor.Desktop;

@@ -1,5 +1,4 @@
 using Client.Vip.UI;
-using GameLib.Client.UI;
 using Platform;
 using Platform.Assets;
 using Platform.Localization;

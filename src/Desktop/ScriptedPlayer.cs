@@ -51,7 +51,9 @@ internal sealed class ScriptedPlayer(GameContext game, IBuildingsUpgradeControll
     public void Tap(Entity b)
     {
         if (!b.Has<COpened>())
+        {
             TryOpen(b);
+        }
         else if (b.Has<CAutomation>() || !(TryHire(b) || TryProduce(b)))
         {
             if (b.Get<CBuildingUpgradePrice>() is { Price: { } price } && finance.IsEnough(price))

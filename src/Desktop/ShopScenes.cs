@@ -1,13 +1,11 @@
 using Client.Bank.UI;
 using Client.HeadHunting.UI;
 using Client.Mission.UI;
-using GameLib.Client.UI;
 using GameLib.UI;
 using Platform;
 using Platform.Composition;
 using Platform.Frames;
 using Platform.Logging;
-using Platform.UI.Controls;
 
 namespace VarnickManor.Desktop;
 
@@ -41,7 +39,7 @@ internal static class ShopScenes
                 GameLib.Client.Adaptive.Types.LocationItemsType.Current, true, false)).Forget();
     }
 
-    private static readonly HashSet<string> _scenes =
+    private static readonly HashSet<string> Scenes =
     [
         DesktopOptions.BankScene, DesktopOptions.BankChestScene, DesktopOptions.HeadHuntingScene, DesktopOptions.BankChestsScene,
         DesktopOptions.BankBlackMarketScene, DesktopOptions.BankChestOpenScene, DesktopOptions.BattleModesScene, DesktopOptions.TowerUpgradeInfoScene, DesktopOptions.ProductionBonusScene,
@@ -96,7 +94,7 @@ internal static class ShopScenes
     }
 
     /// <summary>Whether the scene is played from the real start by <see cref="Drive"/>.</summary>
-    public static bool Drives(string? scene) => scene != null && _scenes.Contains(scene);
+    public static bool Drives(string? scene) => scene != null && Scenes.Contains(scene);
 
     private static void ShowBank(IScreenManager screens, string? category) =>
         screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, category, false, false)).Forget();
@@ -138,7 +136,10 @@ internal static class ShopScenes
         }
         if (scenes.FindObjectOfType<SceneContext>()?.Container is not { } mission
             || mission.TryResolve<IScreenManager>() is not { } screens)
+        {
             return null;
+        }
+
         return (mission, screens);
     }
 

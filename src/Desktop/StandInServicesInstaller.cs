@@ -1,23 +1,17 @@
-using Client.HeadHunting;
-using Client.Managers.UI;
+using Client.Buildings.Contracts;
 using Client.Mission.Contracts;
 using Client.Mission.Scene;
-using Client.Offers;
-using Client.Quests;
-using Client.Vip.UI;
-using Client.Battler;
-using Client.Buildings.Contracts;
 using Client.Network.Contracts;
 using Client.Network.Internal;
-using GameLib.Pollfish;
-using GameLib.Pollfish.Contracts;
 using GameLib.AdsCore.Contracts;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Tutorial;
 using GameLib.NativeNotifications;
+using GameLib.Pollfish;
+using GameLib.Pollfish.Contracts;
 using Platform;
-using Platform.Logging;
 using Platform.Composition;
+using Platform.Logging;
 using VarnickManor.Desktop.StandIns;
 
 namespace VarnickManor.Desktop;
@@ -46,8 +40,10 @@ internal sealed class StandInServicesInstaller : ComponentInstaller<StandInServi
         BindMissing<INativeNotificationsService>(new StubNativeNotificationsService(), "local notifications are only logged");
         // the mission's notifications controller makes its service when it is first enabled
         if (!Container.HasOwnBinding(typeof(Func<INativeNotificationsService>)))
+        {
             Container.Bind<Func<INativeNotificationsService>>().FromMethod(static resolver =>
                 new Func<INativeNotificationsService>(resolver.Resolve<INativeNotificationsService>));
+        }
     }
 
     // no ad network here: a show opens a test-advert panel, and the space key switches adverts on and off

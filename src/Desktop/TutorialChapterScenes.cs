@@ -4,10 +4,10 @@ using GameLib.Client.Tutorial;
 using GameLib.Client.Tutorial.Components;
 using GameLib.UI;
 using Platform;
-using Platform.Logging;
-using QEcs.Context;
 using Platform.Composition;
 using Platform.Frames;
+using Platform.Logging;
+using QEcs.Context;
 using VarnickManor.Desktop.Bot;
 
 namespace VarnickManor.Desktop;

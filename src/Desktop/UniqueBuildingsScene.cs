@@ -4,7 +4,6 @@ using Client.Production.Views.Unique;
 using Platform;
 using Platform.Cameras;
 using Platform.Scenes;
-using Platform.UI;
 
 namespace VarnickManor.Desktop;
 

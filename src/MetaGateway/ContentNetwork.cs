@@ -157,8 +157,10 @@ internal sealed partial class ContentNetwork
         {
             var dir = new DirectoryInfo(Path.Combine(m_root, folder));
             if (dir.Exists)
+            {
                 foreach (var file in dir.EnumerateFiles().OrderBy(f => f.Name, StringComparer.Ordinal))
                     yield return file;
+            }
         }
         var catalog = new FileInfo(Path.Combine(m_root, CATALOG_FILE));
         if (catalog.Exists)

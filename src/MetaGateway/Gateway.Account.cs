@@ -30,8 +30,11 @@ internal sealed partial class Gateway
     private Answer SetCredentials(Call call)
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "email")?.Trim() is not { } email || Text(data, "password") is not { } password
-            || email.Length > MAX_TEXT || !email.Contains('@') || password.Length is 0 or > MAX_TEXT)
+            || email.Length > MAX_TEXT || !email.Contains('@') || !IsPlainText(email) || password.Length is 0 or > MAX_TEXT)
+        {
             return BadRequest();
+        }
+
         var playerId = call.PlayerId!;
         if (!m_limits.TryTake(playerId, call.Now, Limits.CredentialChangesPerAccount) || !m_limits.TryTake(call.Client, call.Now, Limits.CredentialChangesPerClient))
             return Answer.TooMany();
@@ -40,7 +43,9 @@ internal sealed partial class Gateway
         // an account that logs in with its password changes it only right after this session proved it
         if (account.PasswordExists && account.ConfirmedEmail != null
             && (session == null || call.Now - session.Proved > (long)CredentialChangeWindow.TotalSeconds))
+        {
             return Answer.Fail(null, GatewayErrors.CREDENTIALS_LOGIN_REQUIRED);
+        }
         // only what changed is stored: an address the player set already, or a password this session proved, is not
         // set, mailed or hashed again
         var newAddress = !string.Equals(email, account.Email, StringComparison.OrdinalIgnoreCase);
@@ -136,7 +141,10 @@ internal sealed partial class Gateway
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "email")?.Trim() is not { Length: > 0 and <= MAX_TEXT } email
             || Text(data, "password") is not { Length: > 0 and <= MAX_TEXT } password || !TryCode(data, out var code))
+        {
             return BadRequest();
+        }
+
         if (!m_limits.TryTake(call.Client, call.Now, Limits.CredentialTries))
             return Answer.TooMany();
         var stored = m_store.FindCredentials(email);
@@ -152,7 +160,10 @@ internal sealed partial class Gateway
         StoredKey? key = null;
         if (m_store.CodeMatches(stored.PlayerId, RESTORE_PURPOSE, CodeHash(stored.PlayerId, stored.Email, Code(code)), call.Now)
             && (key = HashPassword(password)) == null)
+        {
             return Answer.TooMany();
+        }
+
         var failed = CheckCode(stored.PlayerId, stored.Email, RESTORE_PURPOSE, code, call.Now, guard, device != null);
         if (failed != null)
             return failed;
@@ -210,8 +221,11 @@ internal sealed partial class Gateway
     {
         var free = new HashSet<string>(StringComparer.Ordinal);
         foreach (var row in ConfigArray("profileVisuals.json")?.OfType<JsonObject>() ?? [])
+        {
             if (row["isDefault"] is JsonValue d && d.TryGetValue<bool>(out var isDefault) && isDefault && Text(row, "id") is { } id)
                 free.Add(id);
+        }
+
         return free;
     }
 

@@ -48,7 +48,10 @@ internal sealed partial class Gateway
         var record = JsonNode.Parse(m_store.GetPlayer(call.PlayerId!)!.Record)!.AsObject();
         if ((Part(Part(record, "collections"), "map")[collectionId] as JsonObject)?["existingItems"] is not JsonObject existing
             || existing[cardId] is not JsonObject)
+        {
             return BadRequest();
+        }
+
         var updates = Change(call.PlayerId!, r =>
         {
             var collection = (JsonObject)Part(Part(r, "collections"), "map")[collectionId]!;
@@ -110,12 +113,17 @@ internal sealed partial class Gateway
         {
             if (!owned.TryGetValue(recipientKey, out var recipient) || !used.Add(recipientKey) || Rules(settings, recipient) is not { } rules
                 || donorNode is not JsonArray donorKeys || donorKeys.Count != rules.Count)
+            {
                 return Answer.Fail(null, MERGE_REFUSED);
+            }
+
             for (var slot = 0; slot < rules.Count; slot++)
             {
                 if ((string?)donorKeys[slot] is not { } donorKey || !owned.TryGetValue(donorKey, out var donor) || !used.Add(donorKey)
                     || !Fits(rules[slot], recipient, donor))
+                {
                     return Answer.Fail(null, MERGE_REFUSED);
+                }
             }
         }
         var updates = Change(call.PlayerId!, r =>

@@ -46,8 +46,11 @@ internal sealed partial class Gateway
     {
         var steps = new Dictionary<int, JsonObject>();
         foreach (var row in ConfigArray("profileLevels.json")?.OfType<JsonObject>() ?? [])
+        {
             if (Int(row, "level") is { } at)
                 steps.TryAdd(at, row);
+        }
+
         var profile = Part(record, "profile");
         var level = Int(profile, "level") ?? 1;
         var exp = Int(profile, "levelExp") ?? 0;

@@ -139,7 +139,10 @@ internal sealed partial class Gateway
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "questId") is not { } questId || data["value"] is not JsonValue value
             || !TryNumber(value, out var progress) || Text(data, "op") != "set")
+        {
             return BadRequest();
+        }
+
         var configs = ConfigArray(area == "dailyQuests" ? "quests__daily.json" : "quests__single.json");
         var config = QuestConfig(configs, questId);
         var record = JsonNode.Parse(m_store.GetPlayer(call.PlayerId!)!.Record)!.AsObject();

@@ -46,8 +46,10 @@ internal sealed partial class Gateway
     {
         var id = AnsweredAfresh.Contains(path) ? null : Text(body, REQUEST_ID);
         using (id == null ? null : m_accounts.Enter("\n" + id))
+        {
             return RepeatOf(path, body, null) ?? Expired(path, body, now)
                 ?? RunOnce(path, body, null, now, () => method.Handler(new Call(body, null, now, client)));
+        }
     }
 
     /// <summary>The first answer to a command whose token its first run revoked, or null.</summary>

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace MetaGateway;
@@ -269,7 +268,10 @@ internal sealed partial class Gateway
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "itemId") is not { } itemId || data["isFavorite"] is not JsonValue favorite
             || !favorite.TryGetValue<bool>(out var isFavorite))
+        {
             return BadRequest();
+        }
+
         var record = JsonNode.Parse(m_store.GetPlayer(call.PlayerId!)!.Record)!.AsObject();
         if (Part(Part(record, "items"), "map")[itemId] is not JsonObject)
             return BadRequest();
@@ -411,7 +413,10 @@ internal sealed partial class Gateway
     {
         if (id.StartsWith("avatarAppearance__", StringComparison.Ordinal)
             && ConfigArray("avatarAppearance__items.json")?.OfType<JsonObject>().FirstOrDefault(i => Text(i, "id") == id) is { } avatar)
+        {
             return Text(avatar, "type") ?? "unknown";
+        }
+
         return id.Contains("__") ? id[..id.IndexOf("__", StringComparison.Ordinal)] : id;
     }
 

@@ -127,8 +127,10 @@ internal sealed partial class Gateway
         var player = m_store.GetPlayer(playerId);
         // a deletion sent again while its first run held the turn finds its answer under the token that run revoked
         if (player == null || player.Deleted)
+        {
             return RepeatOfRevoked(path, body, Text(body, "accessToken"))
                 ?? Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
+        }
         // a command sent again is answered before the checks its first run changed the outcome of
         if ((RepeatOf(path, body, playerId) ?? Expired(path, body, now)) is { } repeat)
             return repeat;
@@ -296,7 +298,10 @@ internal sealed partial class Gateway
         var (shortest, longest) = NameLengths();
         if (call.Body["data"] is not JsonObject data || Text(data, "name")?.Trim() is not { } name || name.Length < shortest || name.Length > longest
             || !IsPlainText(name))
+        {
             return Answer.Fail(null, GatewayErrors.WRONG_NAME);
+        }
+
         var updates = Change(call.PlayerId!, record =>
         {
             Part(record, "profile")["name"] = name;
@@ -363,7 +368,10 @@ internal sealed partial class Gateway
     {
         if (call.Body["data"] is not JsonObject data || data.ToJsonString().Length > Limits.MaxSupportBytes
             || Text(call.Body, "gameId") is { Length: > MAX_ID })
+        {
             return BadRequest();
+        }
+
         if (!m_limits.TryTake(call.Client, call.Now, Limits.SupportPerMinute, Limits.SupportPerHour))
             return Answer.TooMany();
         var report = new JsonObject
@@ -574,7 +582,9 @@ internal sealed partial class Gateway
         {
             if (char.IsControl(c) || char.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.LineSeparator
                 or System.Globalization.UnicodeCategory.ParagraphSeparator)
+            {
                 return false;
+            }
         }
         return true;
     }

@@ -3,7 +3,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Net.Http.Headers;
 
 namespace MetaGateway;
@@ -128,8 +127,11 @@ public sealed class GatewayServer : IAsyncDisposable
         if (host == null || !m_hosts.Contains(host, StringComparer.OrdinalIgnoreCase))
             return false;
         foreach (var origin in request.Headers.Origin)
+        {
             if (origin == null || !m_hosts.Any(h => string.Equals(origin, "http://" + h, StringComparison.OrdinalIgnoreCase)))
                 return false;
+        }
+
         return true;
     }
 

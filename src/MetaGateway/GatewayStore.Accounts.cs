@@ -313,7 +313,10 @@ internal sealed partial class GatewayStore
     {
         if (db.Scalar("SELECT locked_until FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
                 ("$id", playerId), ("$kind", kind), ("$client", client)) is long until && until > now)
+        {
             return true;
+        }
+
         return !ownDevice && AccountMisses(db, playerId, kind) >= policy.MaxMisses;
     }
 

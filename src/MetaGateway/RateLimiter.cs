@@ -33,8 +33,11 @@ internal sealed class RateLimiter
         lock (stripe.Lock)
         {
             foreach (var rate in rates)
+            {
                 if (Used(stripe, rate, key, now) >= rate.Count)
                     return false;
+            }
+
             foreach (var rate in rates)
             {
                 var seconds = Math.Max(1, (long)rate.Per.TotalSeconds);

@@ -1,6 +1,5 @@
 using Platform.App;
 using Platform.Frames;
-using Platform.Logging;
 
 namespace Platform;
 

@@ -11,8 +11,10 @@ public sealed class BalanceChartTests
     {
         var samples = new List<BalanceSample>();
         for (var i = 0; i < 120; i++)
+        {
             samples.Add(new BalanceSample { T = i * 30, Soft = Math.Pow(1.1, i), Income = i, Mission = i < 60 || i >= 100 ? 1 : 2,
                 MissionId = i < 80 ? "1" : "Harvest-1" });
+        }
 
         var png = BalanceChart.Draw(samples, 3600);
 

@@ -1,6 +1,5 @@
 using Client.Bank.UI;
 using GameLib.UI;
-using Platform.Composition;
 using Platform.Testing;
 using Xunit;
 

@@ -22,7 +22,10 @@ public sealed class BotMetaRunTests : IDisposable
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in (string[])[GameBuild(), "--headless", "--bot", "--tutorial-done", "--bot-hours", "0.12",
                      "--bot-restarts", "0", "--seed", "7", "--data-dir", Path.Combine(_folder, "data"), "--gallery", gallery])
+        {
             start.ArgumentList.Add(arg);
+        }
+
         using var run = Process.Start(start)!;
         var output = run.StandardOutput.ReadToEndAsync();
         var errors = run.StandardError.ReadToEndAsync();

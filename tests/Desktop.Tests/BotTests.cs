@@ -773,9 +773,40 @@ public sealed class BotTests : IDisposable
     [Fact]
     public void A_save_that_lost_a_passed_tutorial_step_is_behind_whatever_else_it_gained()
     {
-        var earlier = new SaveProgress { Mission = 1, Owned = 10, Earned = 5, Soft = 5, TutorialSteps = 4 };
-        Assert.True(new SaveProgress { Mission = 1, Owned = 12, Earned = 50, Soft = 50, TutorialSteps = 3 }.IsBehind(earlier));
-        Assert.False(new SaveProgress { Mission = 1, Owned = 10, Earned = 5, Soft = 5, TutorialSteps = 5 }.IsBehind(earlier));
+        var earlier = Progress(1, 10, ("Campaign", 4));
+        Assert.True(Progress(1, 12, ("Campaign", 3)).IsBehind(earlier));
+        Assert.False(Progress(1, 10, ("Campaign", 5)).IsBehind(earlier));
+        Assert.Equal(4, earlier.TutorialSteps);
+    }
+
+    [Fact]
+    public void An_ended_events_location_takes_its_tutorial_steps_with_it_but_a_location_that_stays_keeps_them()
+    {
+        var inEvent = Progress(5, 30, ("Campaign", 14), ("Harvest", 1));
+
+        // the event's end destroyed every segment of its location
+        Assert.False(Progress(5, 30, ("Campaign", 14)).IsBehind(inEvent));
+        // the location is still kept, without its passed step
+        Assert.True(Progress(5, 30, ("Campaign", 14), ("Harvest", 0)).IsBehind(inEvent));
+        var managersOnly = Progress(5, 30, ("Campaign", 14));
+        managersOnly.Scopes.Add("Harvest");
+        Assert.True(managersOnly.IsBehind(inEvent));
+    }
+
+    // a save read as the bot reads it: the locations' tutorial segments, each beside a managers segment of its own
+    private static SaveProgress Progress(int mission, int owned, params (string Location, int Steps)[] tutorials)
+    {
+        var segments = new List<GameLib.Client.Persistence.IProfileStorageSegment>();
+        foreach (var (location, steps) in tutorials)
+        {
+            segments.Add(new Client.Managers.Model.ManagersStorage { SegmentId = new GameLib.DbFramework.Types.DbEntityId(location) });
+            if (steps > 0)
+                segments.Add(new GameLib.Client.Tutorial.TutorialStorage { SegmentId = new GameLib.DbFramework.Types.DbEntityId(location), PassedSteps = Enumerable.Range(1, steps).ToArray() });
+        }
+        var progress = SaveProgress.Of(new GameLib.Client.Persistence.ProfileStorage { Segments = segments }, "Profile-001.save");
+        progress.Mission = mission;
+        progress.Owned = owned;
+        return progress;
     }
 
     private List<BotTarget> Find(out List<Vector2> free)

@@ -1,18 +1,16 @@
 using Client.Mission.UI;
 using GameLib.Client.Core.Types;
-using GameLib.Client.Events.Types;
-using GameLib.Client.Events.UI;
-using GameLib.UI;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Model.Storage;
+using GameLib.Client.Events.Types;
+using GameLib.Client.Events.UI;
 using GameLib.Client.Persistence;
+using GameLib.UI;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Platform.Assets;
 using Platform.Frames;
-using VarnickManor.Desktop;
 using Platform.Testing;
-using QEcs.Group;
 using Xunit;
 
 namespace VarnickManor.Desktop.Tests;

@@ -1,4 +1,3 @@
-using GameLib.Engine.Installers;
 using Platform.Composition;
 using Platform.Testing;
 using Xunit;

@@ -186,8 +186,10 @@ public sealed class DamagedContentTests : IDisposable
         {
             // the sound library's complaints of a machine without a sound card are not the game's
             if (e.Data is { Length: > 0 } line && !line.StartsWith("ALSA lib", StringComparison.Ordinal) && !line.StartsWith("WARNING: AUDIO", StringComparison.Ordinal))
+            {
                 lock (errors)
                     errors.AppendLine(line);
+            }
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();

@@ -1,7 +1,7 @@
 using GameLib.Client.Ecs;
-using QEcs.Context;
 using GameLib.UI;
 using Platform.Testing;
+using QEcs.Context;
 using Xunit;
 
 namespace VarnickManor.Desktop.Tests;

@@ -1,9 +1,9 @@
-using Platform.Frames;
+using GameLib.Client.Core.Types;
 using GameLib.Client.Events.UI;
 using GameLib.UI;
+using Platform.Frames;
 using Platform.Testing;
 using Xunit;
-using GameLib.Client.Core.Types;
 
 namespace VarnickManor.Desktop.Tests;
 

@@ -94,7 +94,10 @@ internal sealed class GameRun : IDisposable
         var screens = mission.Resolve<IScreenManager>();
         if (screens.TopScreen is Client.Mission.UI.MainScreen && !screens.IsAnyAnimInProgress
                                                               && !mission.Resolve<GameLib.Client.Finance.INoticeController>().HasNotices)
+        {
             return true;
+        }
+
         VarnickManor.Desktop.TutorialChapterScenes.CloseOtherPopup(screens);
         Test.RunFrames(10);
         return false;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using GameLib.Meta.Collections;
 using GameLib.UI;
-using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Testing;
 using Platform.UI;
@@ -44,7 +43,10 @@ public sealed class HostNoticeOverHudTests : IDisposable
                 if (entry.Canvas.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace
                     || entry.Graphic.SceneObject.GetComponentInParent<Platform.UI.Controls.Button>() is not { Interactable: true } button
                     || button.Transform.IsChildOf(canvas.Transform))
+                {
                     continue;
+                }
+
                 var face = Box(RectTransform.Of(button.SceneObject));
                 if (face.Min.X < card.Max.X && card.Min.X < face.Max.X && face.Min.Y < card.Max.Y && card.Min.Y < face.Max.Y)
                     faults.Add($"{notice.SceneObject.Name} {card.Min}-{card.Max} over {button.SceneObject.Name} {face.Min}-{face.Max}");

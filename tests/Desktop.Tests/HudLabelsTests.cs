@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Localization;
 using Platform.Rendering;
 using Platform.Testing;
 using Platform.UI;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Platform.Testing;
 using GameLib.UI;
+using Platform.Testing;
 using Platform.UI;
 using Xunit;
 

@@ -1,9 +1,9 @@
 using Client.Battler.Components;
 using Client.Battler.Presentation;
 using Client.Battler.Presentation.UI;
+using Client.Buildings;
 using Client.HeadHunting.UI;
 using Client.Managers.Components;
-using Client.Buildings;
 using Client.Mission.Components;
 using Client.Mission.Scene;
 using Client.Tower;
@@ -12,7 +12,6 @@ using GameLib.UI;
 using Platform.Animation;
 using Platform.Rendering;
 using Platform.Testing;
-using QEcs.Context;
 using Xunit;
 
 namespace VarnickManor.Desktop.Tests;

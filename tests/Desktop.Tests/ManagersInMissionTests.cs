@@ -1,4 +1,3 @@
-using Client.Managers;
 using Client.Managers.Components;
 using Client.Managers.UI;
 using GameLib.Client.Ecs;
@@ -10,9 +9,6 @@ using Platform.Testing;
 using Xunit;
 
 namespace VarnickManor.Desktop.Tests;
-
-using Entity = QEcs.Entity.Entity;
-
 /// <summary>The managers as the player reaches them in the mission: the HUD's button opens the list of the location's
 /// managers, a hired one opens its detail, and a level bought there is paid and kept.</summary>
 public sealed class ManagersInMissionTests : IDisposable

@@ -3,7 +3,6 @@ using Client.Mission.Scene;
 using GameLib.UI;
 using Platform.Cameras;
 using Platform.Composition;
-using Platform.Scenes;
 using Platform.Testing;
 using Xunit;
 

@@ -7,9 +7,8 @@ using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Persistence;
 using GameLib.UI;
-using Platform.Frames;
-using QEcs.Context;
 using Platform.Testing;
+using QEcs.Context;
 using VarnickManor.Desktop.Bot;
 using Xunit;
 
@@ -54,7 +53,10 @@ public sealed class MissionChestTests : IDisposable
                 }
                 // the travel's own popup of the new buildings is closed as a player does; the map closes itself
                 else if (screens.TopScreen is not MapScreen)
+                {
                     TutorialChapterScenes.CloseOtherPopup(screens);
+                }
+
                 run.Test.RunFrames(20);
             }
             return core.CurMissionNumber == 2 && run.MissionOrNull is { } next && next.Resolve<IScreenManager>().IsInStack<MainScreen>()

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Platform.Composition;
 using Platform.Scenes;
 using Platform.Testing;
 using Xunit;

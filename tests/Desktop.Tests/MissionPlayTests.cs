@@ -5,7 +5,6 @@ using Client.Buildings.Contracts;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
-using Platform.Composition;
 using Platform.Testing;
 using Xunit;
 

@@ -47,16 +47,27 @@ public sealed class PreviewScenesTests : IDisposable
     public void A_tap_on_a_button_closes_its_window_and_says_which(string scene, string button, string line)
     {
         if (scene == DesktopOptions.DialogScene)
+        {
             ShellScenes.Build(scene);
+        }
         else if (scene is DesktopOptions.RewardsScene or DesktopOptions.RewardScene)
+        {
             RewardScenes.Build(scene == DesktopOptions.RewardScene);
+        }
         else if (scene == DesktopOptions.MissionCompletedScene)
+        {
             MissionScreenScenes.Build(scene);
+        }
         else if (scene is DesktopOptions.ManagersScene or DesktopOptions.ManagerStarScene or DesktopOptions.PurchaseManagerScene
                  or DesktopOptions.AbilityDetailScene)
+        {
             ManagerScenes.Build(scene);
+        }
         else
+        {
             HudScenes.Build(scene);
+        }
+
         _test.RunFrames(30);   // past the buttons' click guard
         var target = _test.Engine.Scenes.FindObjectsOfType<Platform.UI.Controls.Button>()
             .Single(b => b.SceneObject.Name == button && b.SceneObject.ActiveInHierarchy);

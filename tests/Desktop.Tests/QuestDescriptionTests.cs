@@ -8,8 +8,8 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
-using GameLib.UI;
 using GameLib.DbFramework.Types;
+using GameLib.UI;
 using QEcs.Context;
 using Xunit;
 

@@ -204,7 +204,10 @@ public sealed class ReturningPlayerTests : IDisposable
                     popup.ContinueClick?.Invoke();
             }
             else if (!screens.IsAnyAnimInProgress && screens.TopScreen is { } shown and not MainScreen)
+            {
                 screens.HideAsync(shown.GetType()).Forget();
+            }
+
             run.Test.RunFrames(30);
         }
         return done();

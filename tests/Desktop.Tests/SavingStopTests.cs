@@ -1,5 +1,4 @@
 using Client.Core;
-using Client.Mission.Internal;
 using GameLib.Client.Core;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;

@@ -1,5 +1,4 @@
 using GameLib.UI;
-using Platform.Localization;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Testing;

@@ -80,7 +80,9 @@ public sealed class ScreenLayersTests
         var findings = new List<ScreenCheck.Finding>();
         ScreenCheck.Covers(test.Engine, findings);
         if (fault == null)
+        {
             Assert.True(findings.Count == 0, $"{where}: " + string.Join("; ", findings));
+        }
         else
         {
             Assert.True(findings.Count == 1, $"{where}: " + string.Join("; ", findings));
@@ -140,7 +142,10 @@ public sealed class ScreenLayersTests
             townRoot.Transform.Position = new Vector3(270f, 480f, 0f);
         }
         else
+        {
             townRoot = View("Town", ScreenCanvas("Scene").Transform);
+        }
+
         var panel = UIBuild.Node("HousePanel", townRoot.Transform);
         UIBuild.Centered(panel, 0f, 0f, 540f, 960f);
         var upgrade = Button("Upgrade", panel.Transform, x, 100f, 130f, 60f);

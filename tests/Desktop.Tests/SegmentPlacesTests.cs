@@ -1,7 +1,6 @@
 using Client.Core;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
-using GameLib.Client.Finance.Definitions;
 using Client.Mission.Contracts;
 using Client.Mission.UI;
 using GameLib.Client.Core;
@@ -11,6 +10,7 @@ using GameLib.Client.Events;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Types;
 using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model.Storage;
 using GameLib.Client.Persistence;
 using GameLib.DbFramework.Types;

@@ -6,8 +6,6 @@ using GameLib.Client.Tutorial.Catalogue;
 using GameLib.UI;
 using Platform;
 using Platform.Cameras;
-using Platform.Composition;
-using Platform.Scenes;
 using Platform.Testing;
 using Platform.UI;
 using Xunit;

@@ -4,7 +4,6 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
 using GameLib.UI;
 using Platform.Billing;
-using Platform.Composition;
 using Platform.Testing;
 using Platform.UI;
 using Xunit;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using GameLib.AdsCore.Editor;
 using GameLib.UI;
 using Platform.Testing;

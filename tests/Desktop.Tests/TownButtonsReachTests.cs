@@ -1,16 +1,14 @@
 using System.Numerics;
 using Client.Buildings;
 using Client.Buildings.Components;
-using Platform.Input;
 using Client.Mission.Scene;
 using GameLib.Client.Ecs;
 using GameLib.UI;
 using Platform.Cameras;
-using Platform.Rendering;
+using Platform.Input;
 using Platform.Scenes;
 using Platform.Testing;
 using Platform.UI;
-using QEcs.Context;
 using Xunit;
 
 namespace VarnickManor.Desktop.Tests;
@@ -38,7 +36,9 @@ public sealed class TownButtonsReachTests : IDisposable
         column.SceneObject.SetActive(true);
         foreach (var entry in column.MainRoot.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true)
                      .Where(r => r.Transform.Parent == column.MainRoot.Transform || r.Transform.Parent?.Parent == column.MainRoot.Transform))
+        {
             entry.SceneObject.SetActive(true);
+        }
         // three offers listed (a later mission's gifts and VIP), as large as the panel's own buttons
         for (var i = 0; i < 3; i++)
         {

@@ -13,7 +13,6 @@ using GameLib.Client.Tutorial;
 using GameLib.Client.Tutorial.Components;
 using GameLib.Client.Tutorial.UI;
 using GameLib.UI;
-using Platform.Composition;
 using Platform.Frames;
 using Platform.Testing;
 using QEcs.Context;
@@ -121,7 +120,9 @@ public sealed class TutorialChaptersTests : IDisposable
                     .Count(w => w.TutorialButton is { SceneObject.ActiveInHierarchy: true }) <= 1, "more than one chest shows a free button");
                 if (bank.GetObject(TutorialObject.BankChestButton) is { } button
                     && run.Targets().SingleOrDefault(t => t.Label.Contains("redirect", StringComparison.Ordinal)) is { Object: not null } hole)
+                {
                     atFree |= System.Numerics.Vector3.Distance(hole.Object.Transform.Position, button.Position) < 30f;
+                }
             });
             Assert.True(atFree, "the lock's hole was never over the chest's free button");
             // the chest's bolts are granted, and it counts as no purchase

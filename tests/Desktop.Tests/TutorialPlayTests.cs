@@ -1,12 +1,8 @@
 using GameLib.Client.Ecs;
 using GameLib.Client.Tutorial;
 using GameLib.Client.Tutorial.UI;
-using GameLib.Engine.Installers;
 using GameLib.UI;
-using Platform.Composition;
-using Platform.Scenes;
 using Platform.Testing;
-using VarnickManor.Desktop.Bot;
 using Xunit;
 
 namespace VarnickManor.Desktop.Tests;

@@ -11,7 +11,6 @@ using Platform.Input;
 using Platform.Rendering;
 using Platform.Testing;
 using Platform.UI;
-using QEcs.Context;
 using Xunit;
 
 namespace VarnickManor.Desktop.Tests;

@@ -2,7 +2,6 @@ using System.Globalization;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
 using GameLib.Meta.Profile;
-using GameLib.Meta.Startup;
 using GameLib.Meta.Tests;
 using GameLib.Meta.Tests.Clicker;
 using GameLib.Meta.Views;

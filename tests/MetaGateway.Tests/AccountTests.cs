@@ -128,6 +128,27 @@ public sealed class AccountTests
         }
     }
 
+    // an address is written into the mails of the outbox and shown to people: it holds no line break or control character
+    [Theory]
+    [InlineData("ann@example.com\r\nBcc: all@example.com")]
+    [InlineData("ann@exa\0mple.com")]
+    [InlineData("ann\u2028@example.com")]
+    public async Task An_address_with_a_control_character_is_refused_and_nothing_is_mailed(string email)
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var guest = await gw.NewGuestAsync();
+        var outbox = Path.Combine(gw.DataDir, Gateway.OUTBOX_FOLDER);
+
+        var answer = await gw.PostAsync("account/set-credentials", new JsonObject
+        {
+            ["accessToken"] = guest.accessToken, ["gameId"] = "ytftbitSiepw",
+            ["data"] = new JsonObject { ["email"] = email, ["password"] = "AB12" },
+        });
+
+        Envelope.AssertFailed(answer, ResponseErrorStatus.REINITIALIZE, "BAD_REQUEST");
+        Assert.False(Directory.Exists(outbox) && Directory.EnumerateFiles(outbox).Any());
+    }
+
     [Fact]
     public async Task An_e_mail_belongs_to_the_account_that_confirms_it()
     {

@@ -116,8 +116,11 @@ public sealed class AttackTests
 
         // other addresses, known or not, use up what the client may ask
         for (var i = limits.CodesPerAccount.Count + 1; i < limits.CodesPerClient.Count; i++)
+        {
             Envelope.AssertFailed(await gw.PostAsync("account/send-refresh-password-code-by-email",
                 new JsonObject { ["data"] = Data(("email", $"nobody{i}@example.com")) }), null, "EMAIL_NOT_FOUND");
+        }
+
         await Refused429Async(await gw.SendAsync("account/send-refresh-password-code-by-email",
             new JsonObject { ["data"] = Data(("email", "bob@example.com")) }.ToJsonString()));
 
@@ -554,7 +557,9 @@ public sealed class AttackTests
             using var http = new HttpClient();
             using (var created = await http.PostAsync(url + "/account/create-with-player",
                 new StringContent("{}", System.Text.Encoding.UTF8, "application/json"), timeout.Token))
+            {
                 Assert.True((bool)JsonNode.Parse(await created.Content.ReadAsStringAsync(timeout.Token))!["success"]!);
+            }
 
             process.StandardInput.Close();
             await process.WaitForExitAsync(timeout.Token);

@@ -1,10 +1,8 @@
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
-using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Tests;
 using Platform.Testing;
-using Platform.Web;
 
 namespace MetaGateway.Tests;
 

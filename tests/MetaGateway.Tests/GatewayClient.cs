@@ -1,7 +1,6 @@
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
-using GameLib.Meta.Startup;
 using Platform.Testing;
 using Platform.Web;
 

@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Text.Json.Nodes;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
-using GameLib.Meta.Startup;
 using GameLib.Meta.Tests;
 using Platform.Testing;
 

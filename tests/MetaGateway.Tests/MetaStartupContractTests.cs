@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using GameLib.Meta.Content;
-using GameLib.Meta.Model;
 using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Tests;
@@ -22,11 +21,14 @@ public sealed class MetaStartupContractTests
     {
         AdNetwork.Reset();
         foreach (var type in new[] { NativeNames.SdkClass, NativeNames.MetaSdkClass })
+        {
             test.Engine.Native.RegisterStaticField(type, NativeNames.InstanceField, new NativeObject(type).On(NativeNames.Initialize, args =>
             {
                 ((NativeProxy)args[4]!).Invoke("onInitializationComplete");
                 return null;
             }));
+        }
+
         test.Engine.Native.RegisterEnum(NativeNames.AdTypeClass, "INTERSTITIAL", "REWARDED", "BANNER");
         var started = false;
         AdNetwork.Initialize(new AdNetworkInitParams("game", false, false, null, false), new Started(() => started = true));

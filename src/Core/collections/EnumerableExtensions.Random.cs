@@ -73,8 +73,10 @@ public static partial class EnumerableExtensions
         for (var i = 0; i < obj.Count; i++)
             total += UsableWeight(getWeight(obj[i], i));
         if (!(total > 0f) || float.IsInfinity(total))
+        {
             throw new InvalidOperationException(
                 $"Couldn't retrieve a weighted random value. The total weight of {obj} is {ToInvariantText(total)}!");
+        }
 
         var r = total * EngineRandom.Generator.NextSingle();
         if (vbLog)
@@ -92,8 +94,10 @@ public static partial class EnumerableExtensions
             lastPositive = i;
         }
         if (lastPositive < 0)
+        {
             throw new InvalidOperationException(
                 $"Couldn't retrieve a weighted random value. The weights of {obj} changed between passes!");
+        }
         // float rounding can leave r just above the last weight: the last element that can be picked takes it
         return obj[lastPositive];
     }

@@ -50,8 +50,11 @@ public static class RandomExtensions
         var lowest = (long)Math.Ceiling(min / (double)step);
         var highest = (long)Math.Floor(max / (double)step);
         if (lowest > highest)
+        {
             throw new ArgumentOutOfRangeException(nameof(step), step,
                 $"No multiple of {step} lies in [{min}..{max}]");
+        }
+
         return (int)(step * rand.RandomRange(lowest, highest));
     }
 

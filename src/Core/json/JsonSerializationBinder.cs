@@ -112,9 +112,12 @@ public class JsonSerializationBinder : DefaultSerializationBinder
     public override Type BindToType(string? assemblyName, string typeName)
     {
         if (typeName.StartsWith('#'))
+        {
             return _typeList.TryGetValue(typeName, out var type) || _formerIds.TryGetValue(typeName, out type)
                 ? type
                 : throw new Exception("Type is not found with id='" + typeName + "'");
+        }
+
         if (_namedTypes.TryGetValue(typeName + ", " + assemblyName, out var namedType))
             return namedType;
         // no assembly is loaded and no class is looked up by a name that outside data chose

@@ -1,4 +1,3 @@
-using GameLib.Core.CommonTypes;
 using Newtonsoft.Json;
 using Range = GameLib.Core.CommonTypes.Range;
 

@@ -207,7 +207,10 @@ public static partial class RawTableRowExtensions
             return hasDefault ? defaultVal : throw CannotConvert(row, columnName, text, DateTimeTypeName);
         if (DateTime.TryParseExact(trimmed, format, CultureInfo.InvariantCulture,
                 DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var time))
+        {
             return time;
+        }
+
         return hasDefault ? defaultVal : throw CannotConvert(row, columnName, text, DateTimeTypeName + " (" + format + ")");
     }
 

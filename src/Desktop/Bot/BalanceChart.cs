@@ -51,7 +51,9 @@ internal static class BalanceChart
             var line = plot.Add.ScatterLine(stretch.Select(s => s.T / scale).ToArray(), stretch.Select(s => Math.Log10(value(s) + 1)).ToArray());
             line.LineWidth = 2;
             if (colours.TryGetValue(name, out var colour))
+            {
                 line.Color = colour;
+            }
             else
             {
                 colours[name] = line.Color = palette.GetColor(colours.Count);

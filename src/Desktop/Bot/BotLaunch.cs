@@ -317,7 +317,9 @@ internal sealed class BotLaunch : ILogSink
             var view = slots[i].Building?.ViewName;
             if (view != null && UniqueViewNames.Contains(view) && !_session.UniqueViews.ContainsKey(view)
                 && Client.Buildings.BuildingsExtensions.GetBuilding(game, i)?.Has<Client.Buildings.Components.COpened>() == true)
+            {
                 _session.UniqueViews[view] = core.CurrentMissionDef.Id.ToString();
+            }
         }
     }
 

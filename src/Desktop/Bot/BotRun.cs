@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Diagnostics;
+using System.Globalization;
 using Platform.Frames;
 using Platform.Logging;
 
@@ -118,8 +118,10 @@ internal static class BotRun
         void Check(FrameTimes times, double? limit, string what)
         {
             if (limit != null && times.Frames > 0 && times.Percentile(99) > limit)
+            {
                 session.Problem(string.Create(CultureInfo.InvariantCulture,
                     $"the 99th percentile of the {what} is {times.Percentile(99):0.00} ms, above {limit:0.##} ms"));
+            }
         }
     }
 
@@ -163,7 +165,9 @@ internal static class BotRun
             var start = HostProcess();
             foreach (var arg in (string[])["--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
                          "--screenshot", picture, "--data-dir", data, "--tutorial-done"])
+            {
                 start.ArgumentList.Add(arg);
+            }
             // the preview's log is no part of the run's: only its picture is kept
             start.RedirectStandardOutput = true;
             start.RedirectStandardError = true;

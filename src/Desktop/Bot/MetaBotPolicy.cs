@@ -7,11 +7,10 @@ using GameLib.Meta.Content;
 using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
+using GameLib.UI;
 using Platform;
 using Platform.Scenes;
 using Platform.UI.Controls;
-using GameLib.UI;
-using meta_core.Services.ScreenService;
 
 namespace VarnickManor.Desktop.Bot;
 

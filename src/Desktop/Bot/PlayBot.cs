@@ -311,7 +311,9 @@ internal sealed class PlayBot
         {
             if (coins is { } purse && _budget is { } budget && greyed.Number is { } openPrice && openPrice > purse
                 && greyed.Label.StartsWith(OpenButton, StringComparison.Ordinal) && greyed.Label.Contains(UpgradePanel, StringComparison.Ordinal))
+            {
                 _budget = Math.Min(budget, openPrice * SaveShare);
+            }
         }
         _closeOffered = false;
         foreach (var t in _targets)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Client.Buildings.Model.Storage;
 using Client.Core.Model.Storage;
 using GameLib.Client.App;
@@ -12,8 +11,8 @@ namespace VarnickManor.Desktop.Bot;
 
 /// <summary>
 /// How far a save on disk got: the furthest campaign mission, what the current mission's buildings own (levels,
-/// openings, automation), what they earned, the soft currency and the tutorial steps passed. Read as the game reads it: the newest readable copy
-/// of the profile (the backup when the main file is damaged), deciphered and deserialised by the game's own classes.
+/// openings, automation), what they earned, the soft currency and the tutorial steps passed in each location. Read as the game reads it: the
+/// newest readable copy of the profile (the backup when the main file is damaged), deciphered and deserialised by the game's own classes.
 /// </summary>
 [JsonObject(MemberSerialization.Fields)]
 internal sealed class SaveProgress
@@ -22,8 +21,15 @@ internal sealed class SaveProgress
     public int Owned;
     public double Earned;
     public double Soft;
-    public int TutorialSteps;
     public string File = "";
+
+    /// <summary>The tutorial steps passed, by the location whose segment keeps them.</summary>
+    public Dictionary<string, int> TutorialStepsIn = new(StringComparer.Ordinal);
+
+    /// <summary>The locations and missions the save holds segments of.</summary>
+    public HashSet<string> Scopes = new(StringComparer.Ordinal);
+
+    public int TutorialSteps => TutorialStepsIn.Values.Sum();
 
     /// <summary>The profile's progress in <paramref name="dataDirectory"/>; null when there is no readable save.
     /// <paramref name="problem"/> says why a save that exists could not be read.</summary>
@@ -96,8 +102,16 @@ internal sealed class SaveProgress
                 progress.Earned += (double)b.EarnedProduction;
             }
         }
+        foreach (var segment in segments)
+        {
+            if (segment is IStorageSegmentWithId { SegmentId.Id: { Length: > 0 } scope })
+                progress.Scopes.Add(scope);
+        }
         foreach (var tutorial in segments.OfType<GameLib.Client.Tutorial.TutorialStorage>())
-            progress.TutorialSteps += tutorial.PassedSteps?.Length ?? 0;
+        {
+            var location = tutorial.SegmentId.Id ?? "";
+            progress.TutorialStepsIn[location] = progress.TutorialStepsIn.GetValueOrDefault(location) + (tutorial.PassedSteps?.Length ?? 0);
+        }
         var finance = segments.OfType<PlayerFinanceStorage>().FirstOrDefault();
         foreach (var location in finance?.LocationResources ?? [])
         {
@@ -115,13 +129,18 @@ internal sealed class SaveProgress
         return progress;
     }
 
-    /// <summary>Whether this save has lost what <paramref name="earlier"/> held: a passed tutorial step, an earlier
-    /// mission, fewer buildings owned in the same one, or, owning as much, both less earned and less soft currency.</summary>
+    /// <summary>Whether this save has lost what <paramref name="earlier"/> held: a passed tutorial step of a location it
+    /// still keeps, an earlier mission, fewer buildings owned in the same one, or, owning as much, both less earned and
+    /// less soft currency.</summary>
     public bool IsBehind(SaveProgress earlier)
     {
-        // passed steps are never taken back, whatever else moved on
-        if (TutorialSteps < earlier.TutorialSteps)
-            return true;
+        // passed steps are never taken back, whatever else moved on; an event's location that ended goes with every
+        // segment it had, its tutorial's among them
+        foreach (var (location, steps) in earlier.TutorialStepsIn)
+        {
+            if (TutorialStepsIn.GetValueOrDefault(location) < steps && (location.Length == 0 || Scopes.Contains(location)))
+                return true;
+        }
         if (Mission != earlier.Mission)
             return Mission < earlier.Mission;
         if (Owned != earlier.Owned)

@@ -45,8 +45,10 @@ public static partial class ScreenCheck
             var large = size >= 24f || (bold && size >= 18.66f);
             var needed = large ? NeededLargeContrast : NeededContrast;
             if (contrast < needed)
+            {
                 into.Add(new Finding("contrast", PathOf(text.SceneObject),
                     $"\"{Short(text.Value)}\" stands {contrast:0.0}:1 against what lies behind it, under {needed:0.#}:1"));
+            }
         }
     }
 
@@ -71,7 +73,10 @@ public static partial class ScreenCheck
         {
             if (item.Index <= text.Index || item.Opacity < Seen || !item.Box.Overlaps(text.Box) || !Comparable(front, text, item)
                 || Holds(text.Graphic.SceneObject, item.Graphic.SceneObject))
+            {
                 continue;
+            }
+
             letters.RemoveAll(l => Area(l.Box.Intersect(item.Box)) > 0.1f * Area(l.Box));
             if (letters.Count == 0)
                 return;

@@ -27,7 +27,9 @@ public static partial class ScreenCheck
             if (item.Control != null && item.Opacity >= Seen)
             {
                 if (byControl.TryGetValue(item.Control, out var at))
+                {
                     targets[at] = targets[at] with { Box = Union(targets[at].Box, item.Box) };
+                }
                 else
                 {
                     byControl[item.Control] = targets.Count;
@@ -36,7 +38,9 @@ public static partial class ScreenCheck
             }
             else if (item.Graphic is Text && item.Opacity >= Seen && front.Popup != null && Related(item.Layer, front.Popup)
                      && (item.Control == null || !byControl.ContainsKey(item.Control)))
+            {
                 targets.Add(new Target(item.Graphic.SceneObject, item.Box, item.Index, item.Layer, item.World, false));
+            }
         }
         var reported = new HashSet<(SceneObject, SceneObject)>();
         foreach (var target in targets)
@@ -46,7 +50,10 @@ public static partial class ScreenCheck
             {
                 if (item.Index <= target.Index || item.Opacity < Seen || Related(item.Layer, target.Layer)
                     || ReferenceEquals(item.Control, target.Object) || (target.World != item.World && !front.TownAtRest))
+                {
                     continue;
+                }
+
                 var meet = target.Box.Intersect(item.Box);
                 if ((Area(meet) < area * CoveredShare && !item.Box.Contains(target.Box.Center)) || Frames(item, target.Box))
                     continue;
@@ -110,7 +117,10 @@ public static partial class ScreenCheck
                 var b = (Text)texts[j].Graphic;
                 if (a.Value == b.Value && MathF.Abs(texts[i].Box.Center.X - texts[j].Box.Center.X) < a.RenderedFontSize * 0.3f
                     && MathF.Abs(texts[i].Box.Center.Y - texts[j].Box.Center.Y) < a.RenderedFontSize * 0.3f)
+                {
                     continue;
+                }
+
                 if (Meeting(letters[i], letters[j], sameText: false) is not { } place || HiddenBetween(front, texts[i].Index, texts[j].Index, place))
                     continue;
                 into.Add(new Finding("label", PathOf(b.SceneObject), $"\"{Short(b.Value)}\" is drawn over \"{Short(a.Value)}\" ({PathOf(a.SceneObject)})"));

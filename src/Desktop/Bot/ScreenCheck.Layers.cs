@@ -67,7 +67,9 @@ public static partial class ScreenCheck
             var item = all[i];
             if (item.Graphic is not Text && !item.World && item.Opacity >= 0.2f && item.Box.Width >= front.Width * 0.95f
                 && item.Box.Height >= front.Height * 0.95f)
+            {
                 cover = i;
+            }
         }
         if (cover >= 0)
             front.Popup = all[cover].Layer;

@@ -27,7 +27,10 @@ public static partial class ScreenCheck
         {
             if (!text.SceneObject.ActiveInHierarchy || !text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Value) || text.Color.A <= 0f
                 || text.Overflow != TextOverflow.Overflow || text.MaxVisibleCharacters >= 0)
+            {
                 continue;
+            }
+
             var rect = RectTransform.Of(text.SceneObject).Rect;
             if (rect.Width <= 1f || rect.Height <= 1f)
                 continue;
@@ -37,8 +40,10 @@ public static partial class ScreenCheck
             var height = text.RenderedHeight + margin.Y + margin.W;
             // a line is taller than a box made a little shorter than its font: only whole lines past the box count
             if (width > rect.Width + slack || height > rect.Height + text.RenderedFontSize * 0.75f)
+            {
                 into.Add(new Finding("text", PathOf(text.SceneObject),
                     $"\"{Short(text.Value)}\"{(language.Length > 0 ? " (" + language + ")" : "")} takes {width:0}x{height:0} in a {rect.Width:0}x{rect.Height:0} box"));
+            }
         }
     }
 
@@ -74,18 +79,25 @@ public static partial class ScreenCheck
             if (!shown || !button.IsAlive() || !button.SceneObject.ActiveInHierarchy || !button.IsActiveAndEnabled || !button.Interactable
                 || button.SceneObject.GetComponentInParent<ScrollRect>() != null
                 || slot.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace)
+            {
                 continue;
+            }
+
             var (left, bottom, right, top) = ScreenBox(RectTransform.Of(button.SceneObject));
             var rect = Rect.MinMax(left, bottom, right, top);
             if (rect.Width <= 0f || rect.Height <= 0f)
                 continue;
             var centre = rect.Center;
             if (centre.X < 0f || centre.Y < 0f || centre.X > width || centre.Y > height)
+            {
                 into.Add(new Finding("control", PathOf(button.SceneObject), $"its middle {centre.X:0},{centre.Y:0} is outside the {width}x{height} window"));
+            }
             else if (Area(seen) > 0f && (seen.X < -EdgeSlack(seen.Width) || seen.Y < -EdgeSlack(seen.Height) || seen.XMax > width + EdgeSlack(seen.Width)
                                          || seen.YMax > height + EdgeSlack(seen.Height)))
+            {
                 into.Add(new Finding("control", PathOf(button.SceneObject),
                     $"the window's edge cuts it: {seen.X:0},{seen.Y:0} to {seen.XMax:0},{seen.YMax:0} in the {width}x{height} window"));
+            }
         }
     }
 
@@ -111,8 +123,11 @@ public static partial class ScreenCheck
                 continue;
             var (left, bottom, right, top) = ScreenBox(graphic.RectTransform);
             if (entry.IsClipped)
+            {
                 (left, bottom, right, top) = (MathF.Max(left, entry.ScreenClip.X), MathF.Max(bottom, entry.ScreenClip.Y),
                     MathF.Min(right, entry.ScreenClip.XMax), MathF.Min(top, entry.ScreenClip.YMax));
+            }
+
             var across = MathF.Min(right, width) - MathF.Max(left, 0f);
             var down = MathF.Min(top, height) - MathF.Max(bottom, 0f);
             string? edge = null;
@@ -121,8 +136,10 @@ public static partial class ScreenCheck
             else if (down >= height * 0.9f && across >= 1f && across < width * 0.25f)
                 edge = left <= 1f ? "left" : right >= width - 1f ? "right" : null;
             if (edge != null)
+            {
                 into.Add(new Finding("edge", PathOf(graphic.SceneObject),
                     $"a black band {(edge is "top" or "bottom" ? down : across):0} px wide along the screen's {edge} edge"));
+            }
         }
     }
 

@@ -151,7 +151,9 @@ internal sealed partial class UITargetFinder
         {
             if (drawn[i].Graphic is Text text && text.IsAlive() && text.IsActiveAndEnabled && text.SceneObject.Name == textName
                 && text.Transform.Parent?.SceneObject.Name == counterName)
+            {
                 return NumberIn(text.Value);
+            }
         }
         return null;
     }
@@ -284,7 +286,10 @@ internal sealed partial class UITargetFinder
         {
             if (!string.Equals(name, _name, StringComparison.Ordinal) || !string.Equals(panel, _panel, StringComparison.Ordinal)
                 || !string.Equals(screen, _screen, StringComparison.Ordinal) || texts.Count != _texts.Length)
+            {
                 return false;
+            }
+
             for (var i = 0; i < texts.Count; i++)
             {
                 if (!string.Equals(texts[i].Value, _texts[i], StringComparison.Ordinal))

@@ -1,16 +1,10 @@
-using Client.Bank;
-using Client.Bank.UI;
 using Client.Battler;
 using Client.Bonuses.Daily;
 using Client.Bonuses.Offline;
-using Client.HeadHunting.UI;
-using Client.Mission.UI;
 using Client.Quests;
-using Client.Tower;
 using GameLib.Client.Events;
 using GameLib.Client.Events.Fair;
 using GameLib.Client.Events.Fair.UI;
-using GameLib.Client.Tutorial;
 using Platform;
 using Platform.Composition;
 using Platform.Logging;

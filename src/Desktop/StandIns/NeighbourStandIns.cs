@@ -2,10 +2,8 @@ using Client.Battler;
 using Client.Bonuses.Daily;
 using Client.Bonuses.Offline;
 using Client.Quests;
-using Client.Tower;
 using GameLib.Client.Events;
 using GameLib.Client.Events.Fair;
-using GameLib.Client.Tutorial;
 using Platform;
 using Platform.Logging;
 

@@ -1,6 +1,5 @@
 using Client.Buildings.Components;
 using Client.Buildings.Contracts;
-using GameLib.Client.Ecs;
 using Platform.Scenes;
 
 namespace VarnickManor.Desktop.StandIns;

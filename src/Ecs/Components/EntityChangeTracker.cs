@@ -1,5 +1,3 @@
-using QEcs.Components;
-
 namespace QEcs.Entity;
 
 /// <summary>

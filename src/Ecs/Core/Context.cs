@@ -1,7 +1,6 @@
 using QEcs.Context.Exceptions;
 using QEcs.Entity;
 using QEcs.EntityIndex;
-using QEcs.Entity.Exceptions;
 using QEcs.Group;
 using QEcs.Matcher.Interfaces;
 

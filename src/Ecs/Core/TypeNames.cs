@@ -6,25 +6,25 @@ namespace QEcs;
 /// <summary>Short class names as the library prints them: generic arguments written out, no namespace.</summary>
 internal static class TypeNames
 {
-    private static readonly Dictionary<Type, string> _shortNames = new();
-    private static readonly Dictionary<Type, string> _componentNames = new();
+    private static readonly Dictionary<Type, string> ShortNames = new();
+    private static readonly Dictionary<Type, string> ComponentNames = new();
 
     public static string Short(Type type)
     {
-        if (_shortNames.TryGetValue(type, out var name))
+        if (ShortNames.TryGetValue(type, out var name))
             return name;
         name = Build(type);
-        _shortNames[type] = name;
+        ShortNames[type] = name;
         return name;
     }
 
     /// <summary>The short name without a trailing "Component".</summary>
     public static string Component(Type type)
     {
-        if (_componentNames.TryGetValue(type, out var name))
+        if (ComponentNames.TryGetValue(type, out var name))
             return name;
         name = Short(type).RemoveComponentSuffix();
-        _componentNames[type] = name;
+        ComponentNames[type] = name;
         return name;
     }
 

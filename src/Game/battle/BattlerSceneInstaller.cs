@@ -6,9 +6,6 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Sound;
 using GameLib.Engine.Installers;
 using GameLib.UI;
-using Platform.Cameras;
-using Platform.Composition;
-using Platform.Scenes;
 
 namespace Client.Battler;
 

@@ -1,9 +1,9 @@
+using Client.Analytics;
+using Client.Analytics.Listeners;
 using Client.Analytics.Parameters.Battler;
 using Client.Analytics.Parameters.General;
 using Client.Analytics.Parameters.Level;
 using Client.Analytics.Parameters.Timer;
-using Client.Analytics;
-using Client.Analytics.Listeners;
 using Client.Analytics.Types;
 using Client.Battler.Components;
 using Client.Battler.Presentation;
@@ -34,8 +34,11 @@ public sealed class TryStartBattleController(IScreenManager screenManager, GameC
     {
         var cards = new List<ManagerCardViewModel>(model.EnemyCombatantTeamModel.Combatants.Length);
         foreach (var combatant in model.EnemyCombatantTeamModel.Combatants)
+        {
             cards.Add(viewFactory.ToCardViewModel(configs.GetManagerDef(combatant.ManagerId), combatant.StarLvl, combatant.Lvl,
                 combatant.OverrideManagerStatsDataModel));
+        }
+
         var args = new TryStartBattleScreen.Args(model.Title, cards, model.RewardsViewList);
         await screenManager.ShowAndWaitAsync<TryStartBattleScreen, TryStartBattleScreen.Args>(args);
         model.AfterShowStartViewAction?.Invoke();

@@ -1,8 +1,8 @@
+using Client.Definitions;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Definitions;
 using GameLib.DbFramework;
-using Client.Definitions;
 using QEcs.Context;
 using QEcs.Entity;
 using QEcs.Group;

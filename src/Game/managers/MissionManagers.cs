@@ -2,7 +2,6 @@ using Client.Definitions.Missions;
 using Client.Managers.Components;
 using Client.Managers.Model;
 using GameLib.Client.Ecs;
-using QEcs.Context;
 
 namespace Client.Managers;
 

@@ -7,7 +7,6 @@ using Client.Quests.UI;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
-using GameLib.Client.Assets;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Core.Types;
@@ -16,12 +15,9 @@ using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Types;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Tutorial;
-using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Composition;
 using Platform.Scenes;
-using QEcs.Context;
-using PlatformEngine = Platform.Engine;
 
 namespace Client.Quests;
 

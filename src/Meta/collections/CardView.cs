@@ -86,7 +86,9 @@ public sealed class CardView : SceneBehaviour
         OnCardOpened();
         if (itemId != null && m_mergeButton != null && CollectionTutorials.IsFinished(m_tutorialViewModel, m_tutorialId)
             && m_mergeViewModel?.allCardsToMerge.FirstOrDefault(c => c.m_id == itemId) is { } entry)
+        {
             m_mergeButton.Interactable = entry.canBeUpdatedByMerge;
+        }
     }
 
     /// <summary>The player's item with the selected card's id and level.</summary>
@@ -144,7 +146,10 @@ public sealed class CardView : SceneBehaviour
         var collectionId = m_itemsViewModel?.lastSelectedCollection.CurrentValue;
         if (m_cardModel == null || collectionId == null || !m_itemsViewModel!.collections.TryGetValue(collectionId, out var collection)
             || collection?.existingItems == null || !collection.existingItems.TryGetValue(m_cardModel.cId, out var entry) || entry == null || entry.viewed)
+        {
             return;
+        }
+
         m_itemsViewModel.onCardViewed.Execute(new CardViewData(m_cardModel.cId, collectionId));
     }
 

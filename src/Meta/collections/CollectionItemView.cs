@@ -1,10 +1,10 @@
+using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
 using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
-using GameLib.Meta.Clicker;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;

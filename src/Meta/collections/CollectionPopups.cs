@@ -1,12 +1,10 @@
 using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
-using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
 using Platform.Scenes;
 using Platform.UI;
-using Platform.UI.Controls;
 using R3;
 
 namespace GameLib.Meta.Collections;
@@ -146,7 +144,10 @@ public sealed class CollectionReceivedPopupView : BasePopupView
         }
         if (!CollectionTutorials.IsFinished(m_tutorialViewModel, m_affectedTutorialId)
             && CollectionTutorials.Step(m_tutorialViewModel, m_affectedTutorialId) == "close_gacha_popups")
+        {
             m_tutorialViewModel!.executeTutorialAction.Execute((m_affectedTutorialId, TutorialActions.DEFAULT_CLIENT));
+        }
+
         m_gachaViewModel?.clearNewReceivedCollectionsCommand.Execute(Unit.Default);
         base.ClosePopupWindow();
     }

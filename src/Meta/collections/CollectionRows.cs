@@ -3,7 +3,6 @@ using GameLib.Meta.Model;
 using GameLib.Meta.Net;
 using GameLib.Meta.Views;
 using Platform.Scenes;
-using Platform.UI;
 
 namespace GameLib.Meta.Collections;
 
@@ -44,7 +43,9 @@ public sealed class CollectionViewRow : TableViewCell, IRevealRow
                 m_cards[i].HideCard();
             }
             else
+            {
                 m_cards[i].Init();
+            }
         }
         if (rawHelper.m_needAppearAnimation)
             RowReveal.Start(this, rawHelper, m_cards, m_showOneCardTime, m_delayForNextCard);

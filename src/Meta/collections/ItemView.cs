@@ -1,14 +1,14 @@
+using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
 using Platform;
+using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
-using GameLib.Meta.Clicker;
-using Platform.Frames;
 
 namespace GameLib.Meta.Collections;
 

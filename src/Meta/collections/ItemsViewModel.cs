@@ -97,7 +97,9 @@ public sealed class ItemsViewModel : ViewModel
             string message;
             BaseMetaCommand? failed = null;
             if (result is not ClaimCollectionRewardCommand claim)
+            {
                 message = CastError;
+            }
             else if (claim.restSuccess)
             {
                 var collectionId = claim.request.data.collectionId;

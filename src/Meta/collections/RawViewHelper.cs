@@ -1,10 +1,10 @@
 using System.Collections;
+using GameLib.Meta.Content;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
-using GameLib.Meta.Content;
 using Platform.Frames;
-using Platform.UI;
 using Platform.Scenes;
+using Platform.UI;
 using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Meta.Collections;

@@ -1,7 +1,7 @@
 #nullable disable
 using System.Numerics;
-using Newtonsoft.Json.Linq;
 using GameLib.Meta.Startup;
+using Newtonsoft.Json.Linq;
 
 namespace GameLib.Meta.Content;
 

@@ -266,7 +266,9 @@ public sealed class ApplicationViewModel : ViewModel, ITimeService, IMetaOpening
                     var current = step?.Value;
                     if (current != null && tutorials.TryGetValue(current, out var at) && at?.step == TutorialStart
                         && tutorials.TryGetValue(id, out var own) && own != null)
+                    {
                         own.step = TutorialNone;
+                    }
                 }
             }
             if (m_fileService is not FilesService files)

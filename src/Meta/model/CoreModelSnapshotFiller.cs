@@ -58,7 +58,7 @@ public sealed class CoreModelSnapshotFiller
             adProgressbar = new AdFlagsModel { max = model.maxAdsProgress.Value, progress = model.currentAdsProgress.Value },
         };
         var timers = new Dictionary<string, long>();
-        foreach (var (key, member) in CoreModelUpdater.TimerMembers)
+        foreach (var (key, member) in CoreModelUpdater.timerMembers)
             timers[key] = member(model).Value;
         _snapshot.timers = new TimersModel { map = timers };
         var buffs = new Dictionary<string, string>();
@@ -155,7 +155,7 @@ public sealed class CoreModelCleaner
         model.walletConnectedStatus.Value = WalletConnectedStatus.NOT_CONNECTED;
         model.maxAdsProgress.Value = 1;
         model.currentAdsProgress.Value = 0;
-        foreach (var (_, member) in CoreModelUpdater.TimerMembers)
+        foreach (var (_, member) in CoreModelUpdater.timerMembers)
             member(model).Value = 0;
         foreach (var finished in model.tutorialsFinishStates.Values)
             finished.Value = true;

@@ -24,7 +24,7 @@ public sealed class CoreModelUpdater
 
     public CoreModelUpdater(IModel _model) => m_model = _model;
 
-    internal static IReadOnlyList<(string key, Func<IModel, ReactiveProperty<long>> member)> TimerMembers => Timers;
+    internal static IReadOnlyList<(string key, Func<IModel, ReactiveProperty<long>> member)> timerMembers => Timers;
 
     public void UpdateModel(PlayerResponse? _updateData)
     {

@@ -211,8 +211,10 @@ public sealed class IndicatorViewModel : ViewModel, IIndicatorsController
     private void MainScreenBadge()
     {
         if (IsFinished(Tutors.CLICKER_TUTORIAL_ID))
+        {
             Set(model.clickerLevelState.Value == ClickerLevelState.AVAILABLE || model.clickerUnclaimedPointsRewards.Count > 0, Resolve.BY_CODE_CONDITION,
                 Ids.MAIN_SCREEN_NODE);
+        }
     }
 
     private void HostBadges()
@@ -377,8 +379,11 @@ public sealed class IndicatorViewModel : ViewModel, IIndicatorsController
         if (collection == null)
             return;
         foreach (var level in collection.unclaimedLevelRewards ?? [])
+        {
             Set(true, Resolve.BY_CODE_CONDITION, Ids.HUB_NODE, Ids.COLLECTION_NODE, collectionId, Ids.COLLECTION_REWARDS_BASE_NODE,
                 level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         foreach (var (itemId, item) in collection.existingItems ?? [])
         {
             if (item == null || item.viewed)

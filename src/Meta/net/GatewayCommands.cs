@@ -1,6 +1,6 @@
 #nullable disable
-using Newtonsoft.Json.Linq;
 using GameLib.Meta.Startup;
+using Newtonsoft.Json.Linq;
 
 namespace GameLib.Meta.Net;
 

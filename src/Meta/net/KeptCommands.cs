@@ -21,7 +21,7 @@ public sealed class KeptCommands
     private const double PollSeconds = 0.1;
 
     /// <summary>How a kept kind is written and made again, and what a later command of it replaces (null: nothing).</summary>
-    private sealed record Kind(Func<BaseMetaCommand, string?> Payload, Func<string, BaseMetaCommand?> Make, Func<BaseMetaCommand, string?> Key);
+    private sealed record Kind(Func<BaseMetaCommand, string?> payload, Func<string, BaseMetaCommand?> make, Func<BaseMetaCommand, string?> key);
 
     private static readonly Dictionary<string, Kind> s_kinds = new(StringComparer.Ordinal)
     {
@@ -53,9 +53,9 @@ public sealed class KeptCommands
         if (kept.Any(p => p.m_requestId == command.requestId))
             return;
         var player = m_model.playerId.Value;
-        var key = kind.Key(command);
+        var key = kind.key(command);
         var next = kept.Where(p => key == null || p.m_kind != command.method || p.m_playerId != player || KeyOf(p) != key).ToList();
-        next.Add(new PendingCommandData { m_kind = command.method, m_payload = kind.Payload(command), m_requestId = command.requestId, m_playerId = player });
+        next.Add(new PendingCommandData { m_kind = command.method, m_payload = kind.payload(command), m_requestId = command.requestId, m_playerId = player });
         m_model.pendingCommands.Value = next;
     }
 
@@ -107,7 +107,7 @@ public sealed class KeptCommands
         BaseMetaCommand? command;
         try
         {
-            command = kind.Make(saved.m_payload);
+            command = kind.make(saved.m_payload);
         }
         catch (JsonException e)
         {
@@ -120,7 +120,7 @@ public sealed class KeptCommands
     }
 
     private static string? KeyOf(PendingCommandData saved) =>
-        saved.m_kind != null && s_kinds.TryGetValue(saved.m_kind, out var kind) && Make(saved) is { } command ? kind.Key(command) : null;
+        saved.m_kind != null && s_kinds.TryGetValue(saved.m_kind, out var kind) && Make(saved) is { } command ? kind.key(command) : null;
 
     private static Kind Of<TRequest, TResponse, TCommand>(Func<TRequest, TCommand> make, Func<TCommand, string?> key)
         where TRequest : BaseCommandRequest

@@ -21,15 +21,15 @@ public static class RequestIds
     public static readonly TimeSpan SentWithin = GatewayKeepsAnswers - TimeSpan.FromDays(1);
 
     // the last server time heard, with the clock and its real seconds at that moment
-    private sealed record Heard(long ServerMilliseconds, IClock Clock, double RealSeconds);
+    private sealed record Heard(long serverMilliseconds, IClock clock, double realSeconds);
 
-    private static Heard? s_heard;
+    private static Heard? m_heard;
 
     /// <summary>Takes the server time of an answer, in Unix seconds; 0 (no envelope) is ignored.</summary>
     public static void NoteServerTime(long serverSeconds)
     {
         if (serverSeconds > 0 && PlatformEngine.IsRunning)
-            s_heard = new Heard(serverSeconds * 1000, PlatformEngine.Current.Clock, PlatformEngine.Current.Clock.RealSeconds);
+            m_heard = new Heard(serverSeconds * 1000, PlatformEngine.Current.Clock, PlatformEngine.Current.Clock.RealSeconds);
     }
 
     /// <summary>A new request id: with the gateway's time when it is known in this run, else a random one.</summary>
@@ -47,8 +47,8 @@ public static class RequestIds
 
     private static long? GatewayNowMilliseconds()
     {
-        if (s_heard is not { } heard || !PlatformEngine.IsRunning || !ReferenceEquals(heard.Clock, PlatformEngine.Current.Clock))
+        if (m_heard is not { } heard || !PlatformEngine.IsRunning || !ReferenceEquals(heard.clock, PlatformEngine.Current.Clock))
             return null;
-        return heard.ServerMilliseconds + (long)((heard.Clock.RealSeconds - heard.RealSeconds) * 1000);
+        return heard.serverMilliseconds + (long)((heard.clock.RealSeconds - heard.realSeconds) * 1000);
     }
 }

@@ -254,10 +254,15 @@ public sealed class RestClient : IRestClient
         request.m_response = response;
         string? error = noted;
         if (response == null)
+        {
             error ??= "Unknown web request result";
+        }
         else if (response.Error == WebErrorKind.None)
+        {
             error ??= response.StatusCode == 204 ? "No content\n" + response.ErrorMessage : null;
+        }
         else
+        {
             error = response.Error switch
             {
                 WebErrorKind.ConnectionError => "Connection error\n" + response.ErrorMessage,
@@ -265,6 +270,8 @@ public sealed class RestClient : IRestClient
                 WebErrorKind.DataProcessingError => "Data processing error\n" + response.ErrorMessage,
                 _ => "Unknown web request result",
             };
+        }
+
         request.m_success = error == null;
         request.m_error = error;
     }

@@ -2,13 +2,13 @@ using System.Numerics;
 using GameLib.Meta.Content;
 using GameLib.Meta.Views;
 using Platform;
-using Animator = Platform.Animation.Animator;
-using AnimatorClip = Platform.Animation.AnimatorClip;
-using Skin = Platform.UI.Skin;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
 using static Platform.UI.UIBuild;
+using Animator = Platform.Animation.Animator;
+using AnimatorClip = Platform.Animation.AnimatorClip;
+using Skin = Platform.UI.Skin;
 
 namespace GameLib.Meta.Profile;
 

@@ -1,10 +1,8 @@
 using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
-using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
 using Platform.Scenes;
-using Platform.UI;
 using Platform.UI.Controls;
 using R3;
 
@@ -80,8 +78,11 @@ public sealed class UserAppearanceProfileScreenView : SceneBehaviour
     {
         var ids = new HashSet<string>(StringComparer.Ordinal);
         foreach (var visual in visuals ?? [])
+        {
             if (visual?.id != null)
                 ids.Add(visual.id);
+        }
+
         var shown = new List<T>();
         foreach (var entry in entries ?? [])
         {

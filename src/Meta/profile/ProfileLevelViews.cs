@@ -7,11 +7,10 @@ using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
 using Platform.Animation;
-using Quenvale.VoRovirezADO.Enums;
-using Platform.Reactive;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
+using Quenvale.VoRovirezADO.Enums;
 using R3;
 using PlatformEngine = Platform.Engine;
 
@@ -54,7 +53,9 @@ public sealed class LevelRewardGate : IDisposable
         {
             if (data == null || string.IsNullOrEmpty(data.m_metaAdId) ||
                 data.m_metaAdId == LevelBannerView.X2_AD_ID && data.m_showCompletionState == ShowCompletionState.SHOW_COMPLETE_BY_SKIP_BUTTON)
+            {
                 Open();
+            }
         }).AddTo(m_subscriptions);
         ads.onAdClaimedError.Subscribe(error =>
         {
@@ -229,8 +230,11 @@ public sealed class UserLevelsProgressView : SceneBehaviour, ITableViewDataSourc
     public static ProfileLevelUiConfig? UiConfigOf(IEnumerable<ProfileLevelUiConfig?>? uiConfigs, int level)
     {
         foreach (var ui in uiConfigs ?? [])
+        {
             if (ui != null && ui.level == level)
                 return ui;
+        }
+
         return null;
     }
 
@@ -255,8 +259,11 @@ public sealed class UserLevelsProgressView : SceneBehaviour, ITableViewDataSourc
         m_levelConfigs.Clear();
         var levels = m_configService?.GetConfig<List<ProfileLevelConfig>>(ConfigsNames.PROFILE_LEVELS);
         for (var i = 1; i < (levels?.Count ?? 0); i++)
+        {
             if (levels![i] != null)
                 m_levelConfigs.Add(levels[i]);
+        }
+
         if (m_canvasGroupContent != null)
             m_canvasGroupContent.Alpha = 0f;
         m_configLoads = false;
@@ -546,8 +553,11 @@ public sealed class LevelBannerView : TableViewCell
         }
         var positions = new List<RewardPosition>();
         foreach (var alternatives in reward.positions ?? [])
+        {
             if (alternatives is { Count: > 0 } && alternatives[0] != null)
                 positions.Add(alternatives[0]);
+        }
+
         if (positions.Count == 0)
         {
             LogService.LogError("Cant find position in reward with id " + rewardId, Sender);
@@ -683,8 +693,11 @@ public sealed class UserLevelLineView : SceneBehaviour
     {
         var next = level < maxLevel ? level + 1 : maxLevel;
         foreach (var entry in levels ?? [])
+        {
             if (entry != null && entry.level == next)
                 return entry.experience;
+        }
+
         return null;
     }
 

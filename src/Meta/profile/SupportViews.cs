@@ -1,4 +1,3 @@
-using System.Globalization;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
 using GameLib.Meta.Startup;

@@ -162,7 +162,10 @@ public sealed class AppsflyerDeeplinkService : IDeeplinkService
         if (parameters == null
             || !parameters.TryGetValue(DeeplinkConstants.META_PARAM_KEY, out var marker) || marker as string != DeeplinkConstants.META_PARAM_VALUE
             || !parameters.TryGetValue(DeeplinkConstants.LOGIN_PARAM_KEY, out var login))
+        {
             return null;
+        }
+
         var credential = login as string;
         if (!parameters.TryGetValue(DeeplinkConstants.LOGIN_TYPE_PARAM_KEY, out var kind))
             return credential;

@@ -210,10 +210,15 @@ public sealed class HMoveToTutorCheckpoint(IFrameWaits? waits = null, ICommandHa
     public void OnCommandHandled(BaseMetaCommand command)
     {
         if (command is not TutorialActionCommand)
+        {
             m_error = new QVMetaErrorData(QVMetaErrorType.LOGIN_ERROR, "Cant cast TutorialActionCommand");
+        }
         else if (!command.restSuccess)
+        {
             m_error = new QVMetaErrorData(command.metaErrorStatus == ErrorType.MAINTENANCE ? QVMetaErrorType.MAINTENANCE : QVMetaErrorType.LOGIN_ERROR,
                 "Cant execute TutorialActionCommand with error: " + command.errorMessage);
+        }
+
         m_isUpdateFinished = true;
     }
 }

@@ -22,16 +22,24 @@ public static class ExternalLibraryGate
         error = null;
         var config = configService.GetConfig<ExternalLibrarySettingsConfig>(configName);
         if (config == null)
+        {
             error = "Cant find config " + configName;
+        }
         else if (config.keys == null || !config.keys.TryGetValue(gameId, out var keys) || keys == null)
+        {
             error = "Cant find game with id " + gameId + " in " + configWord + " settings config";
+        }
         else if (libraryVersion == null)
+        {
             error = "Cant find " + libraryName + " library in project";
+        }
         else
         {
             LogService.LogMessage(string.Format("Current {0} version: {1}", versionWord, libraryVersion), sender);
             if (!Version.TryParse(config.supportedVersion, out var required))
+            {
                 error = "The supported version '" + config.supportedVersion + "' of " + configName + " is not a version";
+            }
             else
             {
                 LogService.LogMessage(string.Format("Config {0} version: {1}", versionWord, required), sender);

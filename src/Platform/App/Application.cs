@@ -181,7 +181,10 @@ public sealed class Application : IApplication
             _log.Error($"Device id file '{path}' cannot be {(readFailure != null ? "read or " : "")}written ({reasons}); this run uses an id of its own");
         }
         else if (readFailure != null)
+        {
             _log.Error($"Device id file '{path}' cannot be read ({readFailure}); a new id replaces it");
+        }
+
         return id;
     }
 

@@ -55,7 +55,10 @@ public static class SystemLanguages
         var parts = name.Replace('_', '-').Split('-', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0 || parts[0].Equals("C", StringComparison.OrdinalIgnoreCase)
             || parts[0].Equals("POSIX", StringComparison.OrdinalIgnoreCase))
+        {
             return null;
+        }
+
         if (parts[0].Equals("zh", StringComparison.OrdinalIgnoreCase))
             return IsTraditionalChinese(parts) ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
         return ByCode.TryGetValue(parts[0], out var language) ? language : SystemLanguage.Unknown;

@@ -28,7 +28,9 @@ public sealed class AssetHandleSet
                     handle.Operation.Release();
             }
             else
+            {
                 _handles[kept++] = handle;
+            }
         }
         _handles.RemoveRange(kept, _handles.Count - kept);
     }

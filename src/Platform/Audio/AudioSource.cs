@@ -111,7 +111,9 @@ public sealed class AudioSource : SceneBehaviour
                 device.SetPitch(_voice, _pitch);
             }
             else
+            {
                 _voice = 0;
+            }
         }
         for (var i = _oneShots.Count - 1; i >= 0; i--)
         {

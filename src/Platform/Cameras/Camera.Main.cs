@@ -7,7 +7,7 @@ public partial class Camera
     /// <summary>The tag that marks the camera the world is seen through.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> _found = new(4);
+    private static readonly List<Camera> Found = new(4);
 
     /// <summary>The first enabled camera on an active object tagged <see cref="MainCameraTag"/> in the loaded scenes,
     /// or null. Looks the scenes through on each call: keep the result rather than asking every frame.</summary>
@@ -15,14 +15,14 @@ public partial class Camera
     {
         get
         {
-            SceneManager.Current.FindObjectsOfType(_found);
+            SceneManager.Current.FindObjectsOfType(Found);
             Camera? main = null;
-            for (var i = 0; i < _found.Count && main == null; i++)
+            for (var i = 0; i < Found.Count && main == null; i++)
             {
-                if (_found[i].IsActiveAndEnabled && _found[i].CompareTag(MainCameraTag))
-                    main = _found[i];
+                if (Found[i].IsActiveAndEnabled && Found[i].CompareTag(MainCameraTag))
+                    main = Found[i];
             }
-            _found.Clear();
+            Found.Clear();
             return main;
         }
     }

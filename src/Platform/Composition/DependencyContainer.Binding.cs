@@ -121,15 +121,24 @@ public sealed partial class DependencyContainer
         foreach (var binding in _bindings)
         {
             if (binding.Contracts.Count == 0)
+            {
                 throw new CompositionException(
                     $"The binding of {TypeNames.Of(binding.ImplementationType)} in context '{Name}' has no contract (a class without interfaces bound to its interfaces?)");
+            }
+
             if (binding.Source == BindingSource.Type && !binding.IsOpenGeneric &&
                 (binding.ImplementationType.IsAbstract || binding.ImplementationType.IsInterface))
+            {
                 throw new CompositionException(
                     $"{TypeNames.Of(binding.ImplementationType)} is bound in context '{Name}' but is not a concrete class");
+            }
+
             if (binding.IsOpenGeneric && binding.NonLazy)
+            {
                 throw new CompositionException(
                     $"The open generic {TypeNames.Of(binding.ImplementationType)} cannot be eager: there is no closed type to make");
+            }
+
             foreach (var contract in binding.Contracts)
             {
                 if (binding.Source != BindingSource.Type && contract.IsGenericTypeDefinition)

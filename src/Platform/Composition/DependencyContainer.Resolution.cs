@@ -146,8 +146,11 @@ public sealed partial class DependencyContainer
             if (found == null)
                 continue;
             if (rival != null)
+            {
                 throw new CompositionException(
                     $"Several bindings of {request.Describe()} in context '{context}': {found}, {rival}; resolve all of them or give them ids");
+            }
+
             return found;
         }
         return null;
@@ -179,9 +182,13 @@ public sealed partial class DependencyContainer
                     specificRival ??= binding;
             }
             else if (general == null)
+            {
                 general = binding;
+            }
             else
+            {
                 generalRival ??= binding;
+            }
         }
         if (specific != null)
         {

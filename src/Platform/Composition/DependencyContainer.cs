@@ -142,7 +142,10 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
             _scope = builder.Build();
         }
         else
+        {
             _scope = _parent._scope!.BeginLifetimeScope(Register);
+        }
+
         _state = ContainerState.Built;
         yield return null;
         Translated(InjectReadyInstances);
@@ -273,17 +276,21 @@ public sealed partial class DependencyContainer : IResolver, IDisposable
     internal void EnsureInstalling()
     {
         if (_state != ContainerState.Installing)
+        {
             throw new InvalidOperationException(_state == ContainerState.Built
                 ? $"Context '{Name}' is already built; bindings are made while installing"
                 : $"Context '{Name}' is disposed");
+        }
     }
 
     private void EnsureBuilt()
     {
         if (_state is not (ContainerState.Built or ContainerState.Disposing))
+        {
             throw new InvalidOperationException(_state == ContainerState.Installing
                 ? $"Context '{Name}' is not built yet"
                 : $"Context '{Name}' is disposed");
+        }
     }
 
     private void EnsureNotDisposed()

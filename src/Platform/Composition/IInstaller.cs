@@ -7,6 +7,6 @@ namespace Platform.Composition;
 /// </summary>
 public interface IInstaller
 {
-    /// <summary>Called by <see cref="DependencyContainer.Install"/>, with the container it installs into.</summary>
+    /// <summary>Called by <see cref="DependencyContainer.Install(IInstaller)"/>, with the container it installs into.</summary>
     void InstallBindings(DependencyContainer container);
 }

@@ -107,13 +107,17 @@ internal sealed class InjectionPlan
                     tie = false;
                 }
                 else if (count == chosen.GetParameters().Length)
+                {
                     tie = true;
+                }
             }
             if (chosen == null)
                 throw new CompositionException($"{TypeNames.Of(Type)} has no public constructor");
             if (tie)
+            {
                 throw new CompositionException(
                     $"{TypeNames.Of(Type)} has several public constructors with {chosen.GetParameters().Length} parameters; mark one [Inject]");
+            }
         }
         ConstructorRequests = ParameterRequests(chosen.GetParameters(), Type);
         Constructor = chosen;

@@ -8,7 +8,7 @@ public abstract class Installer : IInstaller
 {
     private InstalledContainer _container;
 
-    /// <summary>The container this installer installed into. Throws before <see cref="InstallBindings(DependencyContainer)"/>.</summary>
+    /// <summary>The container this installer installed into. Throws before <see cref="IInstaller.InstallBindings"/>.</summary>
     protected DependencyContainer Container => _container.Get(this);
 
     void IInstaller.InstallBindings(DependencyContainer container)

@@ -28,7 +28,9 @@ public static class FileMask
                 n = ++starName;
             }
             else
+            {
                 return false;
+            }
         }
         while (m < mask.Length && mask[m] == '*')
             m++;

@@ -45,7 +45,7 @@ public static class ForgetExtensions
         private const int MaxPooled = 256;
 
         [ThreadStatic]
-        private static Stack<ValueTaskObserver>? t_pool;
+        private static Stack<ValueTaskObserver>? _pool;
 
         private readonly Action _completed;
         private ValueTask _task;
@@ -54,7 +54,7 @@ public static class ForgetExtensions
 
         public static void Watch(ValueTask task)
         {
-            var observer = t_pool is { Count: > 0 } pool ? pool.Pop() : new ValueTaskObserver();
+            var observer = _pool is { Count: > 0 } pool ? pool.Pop() : new ValueTaskObserver();
             observer._task = task;
             task.GetAwaiter().UnsafeOnCompleted(observer._completed);
         }
@@ -75,7 +75,7 @@ public static class ForgetExtensions
         {
             var task = _task;
             _task = default;
-            var pool = t_pool ??= new Stack<ValueTaskObserver>();
+            var pool = _pool ??= new Stack<ValueTaskObserver>();
             if (pool.Count < MaxPooled)
                 pool.Push(this);
             Read(task);

@@ -1,7 +1,7 @@
 namespace Platform.Frames;
 
 /// <summary>
-/// A clock that moves only when told: by <see cref="Advance"/>, or by <see cref="AutoStepSeconds"/> at the start
+/// A clock that moves only when told: by <c>Advance</c>, or by <see cref="AutoStepSeconds"/> at the start
 /// of every frame (a headless run at a fixed frame rate). The wall clock can also be set on its own, as a player
 /// changing the device clock would.
 /// </summary>

@@ -229,7 +229,7 @@ public abstract class PooledFrameTaskBox : FrameTaskSource
     internal sealed class Of<TStateMachine> : PooledFrameTaskBox where TStateMachine : IAsyncStateMachine
     {
         [ThreadStatic]
-        private static Stack<Of<TStateMachine>>? t_pool;
+        private static Stack<Of<TStateMachine>>? _pool;
 
         private static readonly ContextCallback RunInContext = static s => ((Of<TStateMachine>)s!).StateMachine.MoveNext();
 
@@ -237,7 +237,7 @@ public abstract class PooledFrameTaskBox : FrameTaskSource
 
         private Of() => MoveNextAction = MoveNext;
 
-        public static Of<TStateMachine> Rent() => t_pool is { Count: > 0 } pool ? pool.Pop() : new Of<TStateMachine>();
+        public static Of<TStateMachine> Rent() => _pool is { Count: > 0 } pool ? pool.Pop() : new Of<TStateMachine>();
 
         private void MoveNext()
         {
@@ -252,7 +252,7 @@ public abstract class PooledFrameTaskBox : FrameTaskSource
         {
             StateMachine = default!;
             Reset();
-            var pool = t_pool ??= new Stack<Of<TStateMachine>>();
+            var pool = _pool ??= new Stack<Of<TStateMachine>>();
             if (pool.Count < MaxPooledPerType)
                 pool.Push(this);
         }

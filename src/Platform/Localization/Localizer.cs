@@ -95,7 +95,9 @@ public sealed class Localizer
             {
                 if (string.Equals(info.Name, systemLanguage, StringComparison.OrdinalIgnoreCase) ||
                     string.Equals(info.Code, code, StringComparison.OrdinalIgnoreCase))
+                {
                     return info.Name;
+                }
             }
         }
         return _languages[0].Name;

@@ -89,7 +89,10 @@ public sealed class FrameClockTimeProvider : TimeProvider, IDisposable
                     _due = now + _period;   // a long frame drops the missed ticks instead of bursting them
             }
             else
+            {
                 _due = long.MaxValue;
+            }
+
             callback(state);
         }
 

@@ -76,7 +76,9 @@ public static class TrueTypeCmap
             {
                 int glyph;
                 if (rangeOffset == 0)
+                {
                     glyph = (c + delta) & 0xFFFF;
+                }
                 else
                 {
                     var at = rangeOffsets + s * 2 + rangeOffset + (c - start) * 2;

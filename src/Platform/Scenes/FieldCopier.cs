@@ -18,9 +18,9 @@ internal static class FieldCopier
 {
     private const int MaxDepth = 10;
 
-    private static readonly Dictionary<Type, FieldInfo[]> _plans = new();
-    private static readonly Dictionary<Type, bool> _deepValueTypes = new();
-    private static readonly HashSet<Type> _engineBases =
+    private static readonly Dictionary<Type, FieldInfo[]> Plans = new();
+    private static readonly Dictionary<Type, bool> DeepValueTypes = new();
+    private static readonly HashSet<Type> EngineBases =
     [
         typeof(EngineObject), typeof(Component), typeof(Behaviour), typeof(SceneBehaviour), typeof(Transform),
     ];
@@ -122,11 +122,11 @@ internal static class FieldCopier
 
     private static FieldInfo[] PlanFor(Type type)
     {
-        if (_plans.TryGetValue(type, out var plan))
+        if (Plans.TryGetValue(type, out var plan))
             return plan;
         var fields = new List<FieldInfo>();
         var data = !typeof(EngineObject).IsAssignableFrom(type);
-        for (var t = type; t != null && t != typeof(object) && !_engineBases.Contains(t); t = t.BaseType)
+        for (var t = type; t != null && t != typeof(object) && !EngineBases.Contains(t); t = t.BaseType)
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic
                                                | BindingFlags.DeclaredOnly))
@@ -136,7 +136,7 @@ internal static class FieldCopier
             }
         }
         plan = fields.ToArray();
-        _plans[type] = plan;
+        Plans[type] = plan;
         return plan;
     }
 
@@ -161,7 +161,7 @@ internal static class FieldCopier
 
     private static bool NeedsDeepCopy(Type valueType)
     {
-        if (_deepValueTypes.TryGetValue(valueType, out var deep))
+        if (DeepValueTypes.TryGetValue(valueType, out var deep))
             return deep;
         deep = false;
         if (IsOwnSerializable(valueType))
@@ -177,7 +177,7 @@ internal static class FieldCopier
                 }
             }
         }
-        _deepValueTypes[valueType] = deep;
+        DeepValueTypes[valueType] = deep;
         return deep;
     }
 

@@ -99,7 +99,9 @@ internal sealed class RoutineScheduler
                 var routine = _running[i];
                 if (routine != null && !_scenes.IsHeld(routine.Host.SceneObject.SceneInternal)
                     && IsReady(routine, endOfFrame, frame, scaledNow, realNow))
+                {
                     Advance(routine);   // a failing wait check has already finished it: Advance sees that
+                }
             }
         }
         finally

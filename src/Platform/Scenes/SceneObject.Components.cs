@@ -190,8 +190,11 @@ public sealed partial class SceneObject
         if (current.GetType() == type)
             throw new InvalidOperationException($"'{Name}' already has a {type.Name}");
         if (!type.IsSubclassOf(current.GetType()))
+        {
             throw new InvalidOperationException(
                 $"'{Name}' has a {current.GetType().Name}, which a {type.Name} cannot replace");
+        }
+
         var replacement = Component.Create<Transform>(type, this);
         replacement.TakeOver(current);
         _components[0] = replacement;

@@ -65,8 +65,10 @@ public partial class Transform
         if (ReferenceEquals(parent, _parent))
             return;
         if (parent != null && parent.IsChildOf(this))
+        {
             throw new InvalidOperationException(
                 $"'{owner.Name}' cannot become a child of '{parent.Name}', which is itself or below it");
+        }
 
         Vector3 worldPosition = default, worldScale = default;
         Quaternion worldRotation = default;

@@ -13,7 +13,7 @@ internal sealed class WalkWait : FrameTaskSource
     private const int MaxPooled = 64;
 
     [ThreadStatic]
-    private static Stack<WalkWait>? t_pool;
+    private static Stack<WalkWait>? _pool;
 
     private readonly Action _onPathCompleted;
     private BezierWalkerWithSpeed? _walker;
@@ -27,7 +27,7 @@ internal sealed class WalkWait : FrameTaskSource
             walker.Enabled = false;
             return ValueTask.FromCanceled(token);
         }
-        var wait = t_pool is { Count: > 0 } pool ? pool.Pop() : new WalkWait();
+        var wait = _pool is { Count: > 0 } pool ? pool.Pop() : new WalkWait();
         var version = wait.Version;
         wait._walker = walker;
         walker.Enabled = true;
@@ -67,7 +67,7 @@ internal sealed class WalkWait : FrameTaskSource
     {
         _walker = null;
         Reset();
-        var pool = t_pool ??= new Stack<WalkWait>();
+        var pool = _pool ??= new Stack<WalkWait>();
         if (pool.Count < MaxPooled)
             pool.Push(this);
     }

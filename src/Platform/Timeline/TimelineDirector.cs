@@ -26,7 +26,7 @@ public enum PlayState
 }
 
 /// <summary>
-/// Plays a timeline on its object. <see cref="Play"/> builds the graph (when there is none) and plays from
+/// Plays a timeline on its object. <see cref="Play()"/> builds the graph (when there is none) and plays from
 /// <see cref="Time"/>; each frame the time moves on by the frame time times the root playable's speed, clips the
 /// playhead enters are played, those it is inside are processed with their track's bound object, those it leaves
 /// are paused, and markers it passed (after their time, up to and at the new time) are sent as notifications to

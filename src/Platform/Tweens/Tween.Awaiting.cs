@@ -58,13 +58,13 @@ public abstract partial class Tween
         private const int MaxPooled = 256;
 
         [ThreadStatic]
-        private static Stack<TweenWait>? t_pool;
+        private static Stack<TweenWait>? _pool;
 
         private Tween? _killOnCancel;
         private int _tweenVersion;
         private bool _cancelling;
 
-        public static TweenWait Rent() => t_pool is { Count: > 0 } pool ? pool.Pop() : new TweenWait();
+        public static TweenWait Rent() => _pool is { Count: > 0 } pool ? pool.Pop() : new TweenWait();
 
         public short Start(Tween killOnCancel, CancellationToken token)
         {
@@ -99,7 +99,7 @@ public abstract partial class Tween
             _killOnCancel = null;
             _cancelling = false;
             Reset();
-            var pool = t_pool ??= new Stack<TweenWait>();
+            var pool = _pool ??= new Stack<TweenWait>();
             if (pool.Count < MaxPooled)
                 pool.Push(this);
         }

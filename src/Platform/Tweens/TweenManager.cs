@@ -35,8 +35,11 @@ public sealed class TweenManager
         {
             var count = 0;
             for (var i = 0; i < _tweens.Count; i++)
+            {
                 if (!_tweens[i].IsKilled && !_tweens[i].IsNested)
                     count++;
+            }
+
             return count;
         }
     }

@@ -93,7 +93,9 @@ public sealed partial class UrlOpener
             var candidate = Path.Combine(directory, program);
             if (File.Exists(candidate) && (OperatingSystem.IsWindows() ||
                 (File.GetUnixFileMode(candidate) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0))
+            {
                 return candidate;
+            }
         }
         return null;
     }

@@ -1,6 +1,6 @@
-using Platform.Frames;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
+using Platform.Frames;
 
 namespace Platform.Web;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using GameLib.Core.CommonTypes;
 using GameLib.Core.Parsers;

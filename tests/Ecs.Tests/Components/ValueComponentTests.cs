@@ -1,4 +1,3 @@
-using QEcs.Components;
 using QEcs.Tests.Fixtures;
 using QEcs.Utils;
 

@@ -1,5 +1,4 @@
 using QEcs.Entity;
-using QEcs.Matcher;
 using QEcs.Tests.Fixtures;
 
 namespace QEcs.Tests.Core;

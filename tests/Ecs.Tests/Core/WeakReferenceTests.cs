@@ -4,8 +4,6 @@ using QEcs.Utils;
 
 namespace QEcs.Tests.Core;
 
-using Entity = QEcs.Entity.Entity;
-
 public sealed class WeakReferenceTests : EcsTest
 {
     [Fact]

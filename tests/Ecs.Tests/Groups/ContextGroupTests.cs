@@ -1,5 +1,4 @@
 using QEcs.Group;
-using QEcs.Matcher;
 using QEcs.Tests.Fixtures;
 
 namespace QEcs.Tests.Groups;

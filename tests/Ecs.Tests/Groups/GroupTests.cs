@@ -1,13 +1,12 @@
 using QEcs.Entity;
 using QEcs.Group;
-using QEcs.Matcher;
 using QEcs.Tests.Fixtures;
 
 namespace QEcs.Tests.Groups;
 
 using Entity = QEcs.Entity.Entity;
-using Matcher = QEcs.Matcher.Matcher;
 using Group = QEcs.Group.Group;
+using Matcher = QEcs.Matcher.Matcher;
 
 public sealed class GroupTests : EcsTest
 {

@@ -1,6 +1,5 @@
 using QEcs.Collector;
 using QEcs.Entity;
-using QEcs.Monitor;
 using QEcs.Tests.Fixtures;
 
 namespace QEcs.Tests.Systems;

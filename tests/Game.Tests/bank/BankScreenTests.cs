@@ -8,7 +8,6 @@ using Client.Managers.UI.Purchase;
 using GameLib.Client.Events.Tests;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Types;
 using GameLib.DbFramework;
 using GameLib.Engine.Installers;
 using GameLib.Pollfish.Contracts;

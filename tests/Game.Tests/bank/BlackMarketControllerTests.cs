@@ -1,14 +1,13 @@
 using Client.Analytics.Tests;
 using Client.Badges.Tests;
 using Client.Bank.BlackMarket;
+using Client.Definitions.Missions;
 using Client.Managers;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Client.Managers.Types;
-using Client.Definitions.Missions;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
-using Client.Bank;
 using GameLib.Client.Tests.Finance;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;

@@ -1,11 +1,11 @@
+using Client.Analytics.Tests;
+using Client.Badges.Tests;
 using Client.Bank.Chests;
+using GameLib.Client.Core.Types;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Notices;
-using GameLib.Client.Core.Types;
-using Client.Analytics.Tests;
-using Client.Badges.Tests;
 using GameLib.Client.Tests.Finance;
 using GameLib.Core;
 using GameLib.DbFramework;

@@ -1,4 +1,3 @@
-using Client.Badges.Tests;
 using Client.Bank;
 using Client.Bank.UI;
 using GameLib.Client.Adaptive.Types;

@@ -84,8 +84,10 @@ public sealed class OfferWindowTests : IDisposable
         // a layout of many first, so that the smaller one must undo it
         root.SetItems(Views(6));
         foreach (var place in new[] { root.Up, root.Down })
+        {
             for (var i = place.TmReward.ChildCount - 1; i >= 0; i--)
                 place.TmReward.GetChild(i).SetParent(null, false);
+        }
 
         var views = Views(count);
         root.SetItems(views);

@@ -1,7 +1,6 @@
 using Client.Badges.Tests;
 using Client.Battler.Components;
 using Client.Battler.Definition;
-using Client.Battler.Effects;
 using Client.Battler.Systems;
 using Client.Battler.Types;
 using Client.HeadHunting;

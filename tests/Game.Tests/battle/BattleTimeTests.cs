@@ -1,5 +1,4 @@
 using Client.Battler.Components;
-using Client.Battler.Definition;
 using Client.Battler.Systems;
 using Client.Battler.Types;
 using Client.Managers.Components;

@@ -6,7 +6,6 @@ using Client.Battler.Presentation;
 using Client.Battler.Types;
 using Client.Managers;
 using Client.Managers.Components;
-using Client.Managers.Definitions;
 using GameLib.Client.Ecs;
 using GameLib.Client.Tests.Managers;
 using GameLib.DbFramework.Types;

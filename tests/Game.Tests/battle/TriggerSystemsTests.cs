@@ -1,9 +1,7 @@
 using Client.Battler.Components;
 using Client.Battler.Definition;
-using Client.Battler.Effects;
 using Client.Battler.Systems;
 using Client.Battler.Types;
-using Client.Managers.Components;
 using GameLib.Client.Ecs;
 using GameLib.DbFramework.Types;
 using Xunit;

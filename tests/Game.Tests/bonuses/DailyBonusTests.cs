@@ -1,7 +1,6 @@
 using Client.Analytics.Tests;
 using Client.Bonuses.Daily;
 using Client.Definitions;
-using Client.Definitions.Locations;
 using GameLib.Client.Configs;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;

@@ -10,7 +10,6 @@ using GameLib.Client.Finance.UI;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Finance;
 using GameLib.Client.Tests.Finance.UI;
-using GameLib.Client.Tests.UI.Screens;
 using GameLib.Client.Tests.UI.Views;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
@@ -18,7 +17,6 @@ using Newtonsoft.Json;
 using Platform.Scenes;
 using QEcs.Context;
 using Xunit;
-using Components = Client.Bonuses.Components;
 
 namespace Client.Bonuses.Tests;
 

@@ -13,7 +13,6 @@ using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
-using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.Notices;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Finance;

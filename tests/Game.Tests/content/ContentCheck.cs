@@ -2,8 +2,8 @@ using System.Collections;
 using System.Reflection;
 using System.Runtime.Serialization;
 using System.Text.Json;
-using Client.Definitions.Locations;
 using Client.Buildings.Definitions;
+using Client.Definitions.Locations;
 using Client.Definitions.Missions;
 using Client.HeadHunting;
 using Client.Managers.Definitions;
@@ -219,12 +219,18 @@ public static class ContentCheck
                 if (property.GetIndexParameters().Length > 0)
                     continue;
                 if (property.GetCustomAttribute<KeyValueAttribute>() is { } key)
+                {
                     CheckReference(value, property, key);
+                }
                 else if (property.GetCustomAttribute<ForeignKeyAttribute>() is { } foreign && property.GetValue(value) is DbEntityId parent
                          && !parent.IsEmpty && !ids.Has(foreign.ParentEntityType, parent))
+                {
                     Missing(property.Name, foreign.ParentEntityType, parent);
+                }
                 else if (property.GetCustomAttribute<DataMemberAttribute>() != null)
+                {
                     Visit(property.GetValue(value));
+                }
             }
         }
 
@@ -263,7 +269,10 @@ public static class ContentCheck
         {
             if (property.PropertyType.IsArray || owner.GetType().GetProperty(key.ValueName,
                     BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.GetValue(owner) is not DbEntityId id || id.IsEmpty)
+            {
                 return;
+            }
+
             if (!ids.Has(property.PropertyType, id))
                 Missing(key.ValueName, property.PropertyType, id);
         }

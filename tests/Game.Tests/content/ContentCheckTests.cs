@@ -118,10 +118,14 @@ public sealed class ContentCheckTests : IDisposable
                 {
                     var id = (string)mission["id"]!;
                     if (id.Contains('-', StringComparison.Ordinal))
+                    {
                         mission.AsObject().Remove("completeReward");
+                    }
                     else
+                    {
                         mission["completeReward"] = JsonNode.Parse(
                             "{\"$type\":\"#s6yAI7hG80C7l1O2rTvDpA==\",\"id\":\"HardCurrency\",\"amount\":" + 20 * int.Parse(id) + "}");
+                    }
                 }
                 break;
             case "DialogDefinition":

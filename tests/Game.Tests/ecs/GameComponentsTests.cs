@@ -7,7 +7,6 @@ using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Client.Mission.Components;
 using GameLib.Client.Finance.Components;
-using GameLib.Client.Ecs;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.DbFramework.Types;
 using QEcs.Context;

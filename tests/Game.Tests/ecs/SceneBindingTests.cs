@@ -11,8 +11,6 @@ using Xunit;
 
 namespace GameLib.Client.Tests.Ecs;
 
-using Entity = QEcs.Entity.Entity;
-
 public sealed class SceneBindingTests : GameEcsTest
 {
     private static readonly DbEntityId Id12 = new("12");

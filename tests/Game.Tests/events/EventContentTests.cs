@@ -4,7 +4,6 @@ using Client.Definitions.Locations;
 using Client.TimeTable.Definitions;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Events.Definitions;
-using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using Xunit;
 

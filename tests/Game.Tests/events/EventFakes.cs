@@ -1,12 +1,10 @@
-using GameLib.Client.Core.Types;
-using System.Numerics;
 using Client.Badges.Tests;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Core;
+using GameLib.Client.Core.Types;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
-using GameLib.Client.Finance.Types;
 using GameLib.Client.RateUs;
 using GameLib.UI;
 

@@ -12,7 +12,6 @@ using GameLib.Client.Persistence;
 using GameLib.UI;
 using Platform.Composition;
 using QEcs.Context;
-using QEcs.Entity;
 using Xunit;
 
 namespace GameLib.Client.Events.Tests;

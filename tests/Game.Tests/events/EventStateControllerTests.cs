@@ -1,5 +1,4 @@
 using Client.Core.Tests;
-using Client.Core;
 using Client.Definitions.Locations;
 using Client.Definitions.Missions;
 using GameLib.Client.Ecs;
@@ -132,7 +131,9 @@ public sealed class EventStateControllerTests : EventsFixture
         states.InitCurrentState();
         var collection = Collect(states);
         if (kill == Kill.AfterReckoning)
+        {
             collection = null;
+        }
         else
         {
             disk.Save();   // a timed save while the rewards screen waits for the tap
@@ -152,7 +153,9 @@ public sealed class EventStateControllerTests : EventsFixture
         states.InitCurrentState();
         // the rewards and their done mark are saved before the rewards screen waits: a kill on it leaves them collected
         if (kill != Kill.AfterReckoning)
+        {
             Assert.NotEqual(EventState.RewardNotReceived, entity.GetEventState());
+        }
         else
         {
             Assert.Equal(EventState.RewardNotReceived, entity.GetEventState());

@@ -8,7 +8,6 @@ using Client.Mission.Contracts;
 using Client.Quests.Definitions;
 using Client.TimeTable.Definitions;
 using Client.TimeTable.Internal;
-using GameLib.Client.Core;
 using GameLib.Client.Events.Definitions;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Tests.Ecs.Fixtures;
@@ -69,12 +68,18 @@ public abstract class EventsFixture : GameEcsTest
     {
         const long ten = 10L * TimeSpan.TicksPerHour;
         if (timetable.Length == 0)
+        {
             timetable = $"{{\"dayOfWeek\":5,\"timeTableState\":1,\"timeTicks\":{ten}}},{{\"dayOfWeek\":6,\"timeTableState\":0}}," +
                         $"{{\"dayOfWeek\":0,\"timeTableState\":0}},{{\"dayOfWeek\":1,\"timeTableState\":2,\"timeTicks\":{ten}}}";
+        }
+
         const long eighteen = 18L * TimeSpan.TicksPerHour;
         if (fairTimetable.Length == 0)
+        {
             fairTimetable = $"{{\"dayOfWeek\":3,\"timeTableState\":1,\"timeTicks\":{ten}}},{{\"dayOfWeek\":4,\"timeTableState\":0}}," +
                             $"{{\"dayOfWeek\":5,\"timeTableState\":2,\"timeTicks\":{eighteen}}}";
+        }
+
         return
         [
             Table<GlobalConstsDefinition>($"\"eventsEnabled\":{(eventsEnabled ? "true" : "false")},\"eventSettings\":\"Settings\"," +

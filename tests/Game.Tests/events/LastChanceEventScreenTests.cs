@@ -6,7 +6,6 @@ using GameLib.Client.Events.UI;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
 using QEcs.Context;
-using QEcs.Entity;
 using Xunit;
 
 namespace GameLib.Client.Events.Tests;

@@ -11,7 +11,6 @@ using Client.Managers.Definitions;
 using Client.Managers.Types;
 using Client.Managers.UI.Abilities;
 using GameLib.Client.Adaptive.Types;
-using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;

@@ -4,7 +4,6 @@ using Client.Battler.Definition;
 using Client.Core.Tests;
 using Client.Managers.Definitions;
 using Client.Managers.Types;
-using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using Platform.Assets;
 using Xunit;

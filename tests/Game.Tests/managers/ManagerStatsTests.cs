@@ -1,4 +1,3 @@
-using System.Reflection;
 using Client.Badges.Tests;
 using Client.Battler.Components;
 using Client.Battler.Definition;

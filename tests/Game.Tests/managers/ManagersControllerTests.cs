@@ -3,8 +3,8 @@ using Client.Analytics.Listeners;
 using Client.Analytics.Tests;
 using Client.Badges.Tests;
 using Client.Buildings.Contracts;
+using Client.Buildings.Tests;
 using Client.Core;
-using Client.Definitions.Locations;
 using Client.Definitions.Missions;
 using Client.Managers;
 using Client.Managers.Components;
@@ -12,25 +12,20 @@ using Client.Managers.Definitions;
 using Client.Managers.Model;
 using Client.Managers.Processors;
 using Client.Managers.Types;
-using Client.Buildings.Tests;
-using GameLib.Core;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
-using GameLib.Client.Finance.Processing;
 using GameLib.Client.Persistence;
-using GameLib.Client.Tests.Battle;
 using GameLib.Client.Tests.Finance;
+using GameLib.Core;
 using GameLib.DbFramework.Types;
 using QEcs.Context;
 using Xunit;
 
 namespace GameLib.Client.Tests.Managers;
-
-using Entity = QEcs.Entity.Entity;
 
 public sealed class ManagersControllerTests : ManagerWorld
 {
@@ -129,6 +124,31 @@ public sealed class ManagersControllerTests : ManagerWorld
 
         Assert.Empty(first.Managers!);
         Assert.Equal([("a", 5), ("b", 4)], current.Managers!.Select(m => (m.Id.ToString(), m.CardCount)));
+    }
+
+    // the star-up popup waits for the player: shown straight from the grant it kept the purchase's saving hold
+    // waiting on the player, so it goes to the grant's notices, which the purchase shows once everything is granted
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public async Task A_fair_star_reward_raises_the_chosen_manager_and_hands_its_popup_to_the_grants_notices(bool notify, int notices)
+    {
+        var manager = Manager(_def, 1, 2);
+        IRewardProcessor processor = new ManagerFairStarLevelRewardProcessor(Game, _controller, Helper);
+        var reward = new ManagerFairStarLevelReward("Low/2", null, null, null);
+        reward.SetManagerId(_def.Id);
+        var options = new RewardViewOptions();
+        if (!notify)
+            options.DisableNotify();
+        var collector = new GameLib.Client.Finance.Notices.NoticeCollector();
+
+        await processor.ProcessAsync(reward, true, options, collector);
+
+        Assert.Equal(4, manager.GetInt<CManagerStarLevel>());
+        Assert.Empty(_notices.Shown);
+        Assert.Equal(notices, collector.Notices.Count);
+        if (notify)
+            Assert.Equal((2, 4), (((ManagerNotice)collector.Notices[0]).PreviousStarLevel, ((ManagerNotice)collector.Notices[0]).StarLevel));
     }
 
     private sealed class RecordingNotices : NoticeControllerStub

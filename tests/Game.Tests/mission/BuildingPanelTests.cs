@@ -2,7 +2,6 @@ using Client.Buildings.Components;
 using Client.Buildings.Contracts;
 using Client.Buildings.Types;
 using Client.Mission.Scene;
-using GameLib.Client.Ecs;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using Platform.Scenes;
 using Platform.Testing;

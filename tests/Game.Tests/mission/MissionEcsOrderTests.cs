@@ -1,8 +1,7 @@
 using System.Runtime.CompilerServices;
 using Client.Badges.Tests;
-using Client.Mission;
-using GameLib.UI;
 using GameLib.Client.Ecs;
+using GameLib.UI;
 using Platform.Composition;
 using Platform.Scenes;
 using Platform.Testing;

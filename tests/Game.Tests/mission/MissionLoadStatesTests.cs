@@ -1,5 +1,5 @@
 using Client.Analytics.Listeners;
-using Client.Core;
+using Client.Buildings.Tests;
 using Client.Definitions.Locations;
 using Client.Definitions.Missions;
 using Client.Mission.Types;
@@ -21,7 +21,6 @@ using GameLib.DbFramework.Types;
 using Platform.Scenes;
 using QEcs.Context;
 using Xunit;
-using Client.Buildings.Tests;
 
 namespace Client.Mission.Tests;
 

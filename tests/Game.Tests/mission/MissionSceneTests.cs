@@ -14,10 +14,8 @@ using GameLib.Client.Tests.Ecs.Fixtures;
 using Platform.Assets;
 using Platform.Cameras;
 using Platform.Input;
-using Platform.Logging;
 using Platform.Scenes;
 using Platform.Testing;
-using Platform.UI;
 using QEcs.Context;
 using Xunit;
 

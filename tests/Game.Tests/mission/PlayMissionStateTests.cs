@@ -51,7 +51,10 @@ public sealed class PlayMissionStateTests : IDisposable
         foreach (var call in new[] { "IQuestsController.Start", "ITutorialController.StartAsync", "IUpdateRewardsController.ProcessUpdateRewardsAsync",
                      "IUpdateActionsController.ExecuteAfterMissionLoadedAsync", "IFinanceProcessor.InitializeAsync", "IOfflineBonusesController.StartSessionAsync",
                      "IFairController.ShowFairDialogAsync", "ILoadingScreen.HideAsync" })
+        {
             Assert.Contains(call, _f.Journal);
+        }
+
         Assert.True(_f.Ecs.GameContext.Has<Client.Bank.Components.CCanNotify>());
 
         Exit(state);
@@ -67,7 +70,10 @@ public sealed class PlayMissionStateTests : IDisposable
         Assert.Equal(1, _f.Count("ILocationAdaptiveItemsService.InitAllLocationAdaptiveData"));
         foreach (var call in new[] { "IQuestsController.Start", "ITutorialController.StartAsync", "IUpdateRewardsController.ProcessUpdateRewardsAsync",
                      "IUpdateActionsController.ExecuteAfterMissionLoadedAsync", "IFinanceProcessor.InitializeAsync" })
+        {
             Assert.DoesNotContain(call, _f.Journal);
+        }
+
         Assert.Contains("ILoadingScreen.HideAsync", _f.Journal);
         Assert.Contains("IOfflineBonusesController.StartSessionAsync", _f.Journal);
     }
@@ -283,11 +289,14 @@ public sealed class PlayMissionStateTests : IDisposable
     {
         _f.Ecs.GameContext.Add<CBattleData>().BattleType = type;
         if (withResult)
+        {
             _f.Answers["IStartBattleStateController.TryInvokeTask"] = _ =>
             {
                 _f.Ecs.GameContext.Remove<CBattleData>();
                 return null;
             };
+        }
+
         if (alreadyOpen)
             _f.Screens.Push(new MissionStatesFixture.BattlerModes());
 

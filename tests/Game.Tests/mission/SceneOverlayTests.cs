@@ -137,8 +137,11 @@ public sealed class DynamicPropsTests : GameEcsTest
         var obj = new SceneObject("Props");
         var tilemap = obj.AddComponent<Tilemap>();
         for (var x = -20; x < 20; x++)
+        {
             for (var y = -20; y < 20; y++)
                 tilemap.SetTile((x, y), Bush);
+        }
+
         var props = obj.AddComponent<DynamicPropsEcsComponent>();
         props.Type = type;
         props.Radius = 3;

@@ -1,4 +1,3 @@
-using Client.Bonuses.Idle;
 using Client.Bonuses.Offline;
 using Client.Core;
 using Client.Core.Components;

@@ -1,5 +1,4 @@
 using Client.Badges.Tests;
-using Client.Core;
 using Client.MoneyBox;
 using Client.MoneyBox.Definitions;
 using Client.MoneyBox.UI;
@@ -14,7 +13,6 @@ using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Finance.UI;
 using GameLib.Client.Tests.Shell;
 using GameLib.Client.Tests.UI;
-using GameLib.DbFramework.Types;
 using QEcs.Context;
 using Xunit;
 using Tags = Client.Core.GameTags.OffersWindowTags;

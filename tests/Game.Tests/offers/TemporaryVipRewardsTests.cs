@@ -8,7 +8,6 @@ using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Notices;
 using GameLib.Client.Tests.Ecs.Fixtures;
-using QEcs.Context;
 using Xunit;
 
 namespace Client.Vip.Tests;

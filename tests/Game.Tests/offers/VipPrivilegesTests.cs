@@ -1,7 +1,7 @@
-using Client.Core.Tests;
 using Client.Analytics.Tests;
 using Client.Badges.Tests;
 using Client.Core;
+using Client.Core.Tests;
 using Client.Vip.Components;
 using Client.Vip.Definitions;
 using Client.Vip.Model;

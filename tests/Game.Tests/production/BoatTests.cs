@@ -7,8 +7,6 @@ using Xunit;
 
 namespace Client.Buildings.Tests;
 
-using Entity = QEcs.Entity.Entity;
-
 public sealed class BoatTests : MissionWorld
 {
     public BoatTests() => Load();

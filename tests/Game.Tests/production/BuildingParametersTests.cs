@@ -164,7 +164,7 @@ public sealed class BuildingParametersTests
             Rows.Step(1, 1),
             new BuildingStepDefinition(10, 2, 0, gold),
             new BuildingStepDefinition(20, 2, 0, new GameResourceReward(GameResourceId.UpgradeCurrency, 0)),
-            new BuildingStepDefinition(30, 2, 0, new BuildingLevelsReward(building_id, 3, "", "", "", "")));
+            new BuildingStepDefinition(30, 2, 0, new BuildingLevelsReward(BuildingId, 3, "", "", "", "")));
         var slot = Rows.Slot(Rows.Params("s", IncomeFormulaType.Tidewater), building);
         using var world = new MissionWorld();
         var controller = world.Params;
@@ -175,7 +175,7 @@ public sealed class BuildingParametersTests
         Assert.Same(EmptyReward.Instance, controller.GetStepReward(slot, 30));
     }
 
-    private static readonly GameLib.DbFramework.Types.DbEntityId building_id = new("Mill");
+    private static readonly GameLib.DbFramework.Types.DbEntityId BuildingId = new("Mill");
 
     [Fact]
     public void An_unknown_income_formula_and_a_missing_manager_multiplier_are_errors()

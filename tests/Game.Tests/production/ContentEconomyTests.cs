@@ -7,7 +7,6 @@ using Client.Managers.Definitions;
 using Client.Mission.Definitions;
 using GameLib.Client.Finance.Definitions;
 using GameLib.DbFramework;
-using GameLib.DbFramework.Types;
 using Xunit;
 
 namespace Client.Buildings.Tests;

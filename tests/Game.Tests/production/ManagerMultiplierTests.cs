@@ -1,13 +1,11 @@
 using Client.Buildings.Components;
 using Client.Buildings.Definitions;
-using QEcs.Context;
 using Client.Definitions.Missions;
 using Client.Managers;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Client.Managers.Systems;
 using Client.Managers.Types;
-using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
 using GameLib.DbFramework.Types;
 using Xunit;

@@ -4,16 +4,14 @@ using Client.Buildings.Components;
 using Client.Buildings.Model.Storage;
 using Client.Buildings.Types;
 using Client.Core.Tests;
-using Platform.Assets;
 using Client.Definitions;
 using Client.Definitions.Locations;
 using Client.Definitions.Missions;
-using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
 using Newtonsoft.Json;
-using QEcs.Context;
+using Platform.Assets;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -206,7 +204,9 @@ public sealed class MissionSimulationTests(ITestOutputHelper output)
                         b.Add<CAutomation>();
                     }
                     else if (b.Get<CProductionState, ProductionState>() == ProductionState.Idle)
+                    {
                         b.Add<CProductionActionNeeded>(); // a tap
+                    }
                 }
                 var offer = b.Get<CBuildingUpgradePrice>();
                 if (offer != null && offer.CurrentLevel == b.GetInt<CBuildingLevel>() && offer.Price is GameResourcePrice price
@@ -272,7 +272,9 @@ public sealed class MissionSimulationTests(ITestOutputHelper output)
                     continue;
                 }
                 if (!_transfers.TryGetValue(transfer, out var since))
+                {
                     _transfers[transfer] = (int)_frame;
+                }
                 else if (_frame - since > 1)
                 {
                     Fault($"a transfer from {run.FromEntity} to {run.ToEntity} outlived its run");

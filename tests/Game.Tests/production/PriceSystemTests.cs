@@ -1,12 +1,9 @@
-using System.Numerics;
 using Client.Buildings.Components;
 using Client.Buildings.Systems;
 using Client.Buildings.Types;
 using Client.Definitions.Missions;
-using Client.Managers.Definitions;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Types;
 using QEcs.Context;
 using Xunit;
 

@@ -3,14 +3,11 @@ using Client.Buildings.Components;
 using Client.Buildings.Systems;
 using Client.Buildings.Types;
 using Client.Mission.Systems.Visual;
-using GameLib.Client.Ecs;
 using GameLib.Client.Formatting;
 using QEcs.Context;
 using Xunit;
 
 namespace Client.Buildings.Tests;
-
-using Entity = QEcs.Entity.Entity;
 
 public sealed class ProductAmountTests : MissionWorld
 {

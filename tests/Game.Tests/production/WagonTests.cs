@@ -6,8 +6,6 @@ using Xunit;
 
 namespace Client.Buildings.Tests;
 
-using Entity = QEcs.Entity.Entity;
-
 public sealed class WagonTests : MissionWorld
 {
     public WagonTests() => Load();

@@ -1,5 +1,6 @@
 using Client.Badges.Tests;
 using Client.Core;
+using Client.Core.Types;
 using Client.HeadHunting.UI;
 using Client.Managers;
 using Client.Managers.Components;
@@ -7,8 +8,6 @@ using Client.Managers.Definitions;
 using Client.Managers.UI;
 using Client.Managers.UI.Manager;
 using Client.Tower.UI;
-using GameLib.Client.Configs;
-using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Tests.Battle;
 using GameLib.Client.Tests.Ecs.Fixtures;
@@ -19,7 +18,6 @@ using GameLib.Client.Tests.UI;
 using GameLib.DbFramework.Types;
 using Newtonsoft.Json;
 using Platform.Scenes;
-using Client.Core.Types;
 using QEcs.Context;
 using Xunit;
 

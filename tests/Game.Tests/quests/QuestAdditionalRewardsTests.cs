@@ -16,7 +16,6 @@ using GameLib.Client.Finance.Types;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Finance;
 using GameLib.Client.Tests.UI;
-using GameLib.Core;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using QEcs.Context;

@@ -1,7 +1,6 @@
-using System.Numerics;
+using Client.Analytics;
 using Client.Analytics.Listeners;
 using Client.Analytics.Tests;
-using Client.Analytics;
 using Client.Badges.Tests;
 using Client.Core;
 using Client.Definitions.Missions;
@@ -19,7 +18,6 @@ using GameLib.Client.Finance.Types;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Finance.UI;
 using GameLib.Client.Tests.Shell;
-using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Composition;

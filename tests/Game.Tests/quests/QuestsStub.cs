@@ -1,6 +1,5 @@
 using System.Numerics;
 using Client.Analytics.Types;
-using Client.Quests;
 using Client.Quests.Model.Storage;
 using Client.Quests.Tasks;
 using GameLib.Client.Finance;

@@ -1,9 +1,8 @@
-using Client.Core.Tests;
 using System.Numerics;
 using System.Reflection;
 using Client.Analytics.Tests;
-using Client.Analytics.Types;
 using Client.Core;
+using Client.Core.Tests;
 using Client.Definitions.Missions;
 using Client.Quests.Definitions;
 using Client.Quests.Model;

@@ -1,8 +1,7 @@
 using Client.Analytics.Types;
-using Client.Core.Tests;
 using Client.Badges.Tests;
-using Client.Battler;
 using Client.Buildings.Tests;
+using Client.Core.Tests;
 using Client.Managers;
 using Client.Managers.Definitions;
 using Client.Managers.Types;

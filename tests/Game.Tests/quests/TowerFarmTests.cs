@@ -1,10 +1,8 @@
 using Client.Analytics.Tests;
 using Client.Badges.Tests;
 using Client.Core.Components;
-using Client.Tower;
 using Client.Tower.Systems;
 using GameLib.Client.Configs;
-using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Finance.UI;
 using GameLib.Client.Tests.Shell;

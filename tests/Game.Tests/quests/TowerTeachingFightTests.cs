@@ -4,8 +4,6 @@ using Client.Battler.Presentation.Headless;
 using Client.Battler.Types;
 using Client.Core.Tests;
 using Client.Managers;
-using Client.Managers.Definitions;
-using Client.Tower;
 using GameLib.Client.Configs;
 using GameLib.Client.Tests.Battle;
 using GameLib.Client.Tests.Ecs.Fixtures;

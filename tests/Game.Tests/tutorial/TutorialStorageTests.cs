@@ -1,12 +1,11 @@
 using Client.Core;
-using GameLib.Client.Core.Types;
+using Client.Core.Model.Storage;
 using Client.Definitions.Locations;
 using Client.Definitions.Missions;
-using Client.Core.Model.Storage;
 using GameLib.Client.Assets;
+using GameLib.Client.Core.Types;
 using GameLib.Client.Persistence;
 using GameLib.Client.Tutorial;
-using GameLib.Client.Tutorial.Components;
 using GameLib.DbFramework.Types;
 using Platform.Assets;
 using QEcs.Context;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using GameLib.Meta.Net;
@@ -7,7 +6,6 @@ using GameLib.Meta.Startup;
 using GameLib.Meta.Tests.Views;
 using GameLib.Meta.Views;
 using Platform.Animation;
-using Platform.Rendering;
 using Platform.Scenes;
 using R3;
 using Xunit;

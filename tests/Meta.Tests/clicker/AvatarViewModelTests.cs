@@ -4,7 +4,6 @@ using GameLib.Meta.Model;
 using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Tests.Startup;
-using GameLib.Meta.Views;
 using Platform.Testing;
 using R3;
 using Xunit;

@@ -4,7 +4,6 @@ using GameLib.Meta.Model;
 using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Tests.Startup;
-using GameLib.Meta.Views;
 using Platform.Scenes;
 using Platform.Testing;
 using Platform.UI.Controls;

@@ -4,7 +4,6 @@ using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Tests.Clicker;
 using GameLib.Meta.Tests.Startup;
-using Platform.Reactive;
 
 namespace GameLib.Meta.Tests.Collections;
 

@@ -1,7 +1,6 @@
 using GameLib.Meta.Collections;
 using GameLib.Meta.Net;
 using GameLib.Meta.Tests.Clicker;
-using GameLib.Meta.Views;
 using R3;
 using Xunit;
 

@@ -5,7 +5,6 @@ using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Tests.Clicker;
 using GameLib.Meta.Tests.Startup;
-using GameLib.Meta.Views;
 using Platform.Scenes;
 using Platform.Testing;
 using Platform.UI;

@@ -1,10 +1,8 @@
 using System.Net;
 using GameLib.Meta.Content;
 using GameLib.Meta.Net;
-using Platform.Assets;
 using Platform.Rendering;
 using Platform.Testing;
-using Platform.Web;
 using Xunit;
 
 namespace GameLib.Meta.Tests.Content;

@@ -5,17 +5,17 @@ namespace GameLib.Meta.Tests.Net;
 /// <summary>A command queue that answers each command at once through a test's function and records what it got.</summary>
 internal sealed class AnsweringCommandHandler : ICommandHandler, IMainCommandHandler
 {
-    private readonly Func<BaseMetaCommand, bool> m_answer;
+    private readonly Func<BaseMetaCommand, bool> _answer;
 
     /// <param name="answer">Fills in the command's outcome; false leaves it unanswered (the callback never runs).</param>
-    public AnsweringCommandHandler(Func<BaseMetaCommand, bool> answer) => m_answer = answer;
+    public AnsweringCommandHandler(Func<BaseMetaCommand, bool> answer) => _answer = answer;
 
     public List<BaseMetaCommand> Sent { get; } = new();
 
     public void HandleCommand(BaseMetaCommand command, Action<BaseMetaCommand> callback)
     {
         Sent.Add(command);
-        if (m_answer(command))
+        if (_answer(command))
             callback(command);
     }
 

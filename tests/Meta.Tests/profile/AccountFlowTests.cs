@@ -142,10 +142,13 @@ public sealed class AccountFlowTests : IDisposable
         _model.locale.Value = "Spanish";
         Assert.Equal(SystemLanguage.Spanish, _model.language.Value);
         if (gatewayKeepsLocale)
+        {
             _queue.Answers[typeof(SetLocaleCommand)] = c => ((SetLocaleCommand)c).response = new QVAccountModelResponse
             {
                 model = new RegisterQVAccountResponseData { id = "guest", locale = "English" },
             };
+        }
+
         _events.Clear();
 
         _profile.logOut.Execute(Unit.Default);

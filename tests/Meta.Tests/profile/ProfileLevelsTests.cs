@@ -97,10 +97,14 @@ public sealed class ProfileLevelsTests : IDisposable
         // as the roadmap does: what a claim grants is handed to the gate to fly
         profile.onProfileLevelRewardClaimed.Subscribe(gate.Fly);
         if (outcome == "refused")
+        {
             _queue.Refuse<ClaimProfileLevelRewardCommand>("REWARD_NOT_AVAILABLE");
+        }
         else
+        {
             _queue.Answers[typeof(ClaimProfileLevelRewardCommand)] = c => ((ClaimProfileLevelRewardCommand)c).response =
                 new RewardsResponse { rewardEntities = outcome == "granted tickets" ? Tickets : [] };
+        }
 
         gate.Close();
         Assert.False(CountersOpen);

@@ -1,4 +1,3 @@
-using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using GameLib.Meta.Net;
 using GameLib.Meta.Profile;

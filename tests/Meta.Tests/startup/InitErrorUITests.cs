@@ -6,7 +6,6 @@ using GameLib.Meta.Startup;
 using GameLib.Meta.Tests.Net;
 using GameLib.Meta.Views;
 using Platform.Testing;
-using Platform.UI.Controls;
 using Xunit;
 
 namespace GameLib.Meta.Tests.Startup;

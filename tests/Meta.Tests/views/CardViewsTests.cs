@@ -5,7 +5,6 @@ using GameLib.Meta.Views;
 using Platform.Frames;
 using Platform.Rendering;
 using Platform.Scenes;
-using Platform.Timeline;
 using Xunit;
 
 namespace GameLib.Meta.Tests.Views;

@@ -2,7 +2,6 @@ using System.Numerics;
 using GameLib.Meta.Content;
 using GameLib.Meta.Views;
 using Platform.Animation;
-using Platform.Particles;
 using Platform.Scenes;
 using Platform.UI.Events;
 using Xunit;

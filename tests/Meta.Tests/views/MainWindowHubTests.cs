@@ -1,5 +1,4 @@
 using System.Text.Json;
-using GameLib.Meta.Clicker;
 using GameLib.Meta.Collections;
 using GameLib.Meta.Content;
 using GameLib.Meta.Views;

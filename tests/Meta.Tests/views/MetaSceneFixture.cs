@@ -76,7 +76,7 @@ internal sealed class MetaSceneFixture : IDisposable
 /// <summary>The content network's templates and settings assets, built by the SDK's own builders on request.</summary>
 internal sealed class TemplateFetch : IFetchService
 {
-    private readonly Dictionary<string, object?> m_built = new();
+    private readonly Dictionary<string, object?> _built = new();
 
     public List<string> Loaded { get; } = new();
 
@@ -92,20 +92,20 @@ internal sealed class TemplateFetch : IFetchService
     {
     }
 
-    public object? GetResource(string key, Type type) => m_built.TryGetValue(key, out var value) ? value : null;
+    public object? GetResource(string key, Type type) => _built.TryGetValue(key, out var value) ? value : null;
 
     public Task<object?> LoadResource(string key, Type type)
     {
         Loaded.Add(key);
-        if (!m_built.TryGetValue(key, out var value))
+        if (!_built.TryGetValue(key, out var value))
         {
             value = Build(key);
-            m_built[key] = value;
+            _built[key] = value;
         }
         return Task.FromResult(value);
     }
 
-    public bool IsResourceReady(string key, Type type) => m_built.ContainsKey(key);
+    public bool IsResourceReady(string key, Type type) => _built.ContainsKey(key);
 
     private static object? Build(string key) => key switch
     {

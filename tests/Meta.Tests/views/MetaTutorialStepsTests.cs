@@ -4,8 +4,6 @@ using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Tests.Clicker;
 using GameLib.Meta.Views;
-using Platform.Scenes;
-using R3;
 using Xunit;
 
 namespace GameLib.Meta.Tests.Views;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using GameLib.Meta.Clicker;
 using GameLib.Meta.Views;
 using Platform.Cameras;

@@ -1,8 +1,5 @@
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
-using GameLib.Meta.Net;
-using GameLib.Meta.Startup;
-using GameLib.Meta.Tests.Clicker;
 using GameLib.Meta.Tests.Startup;
 using GameLib.Meta.Views;
 using Platform.Scenes;

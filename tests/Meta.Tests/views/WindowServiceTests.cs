@@ -1,7 +1,6 @@
 using GameLib.Meta.Content;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Tests.Startup;
-using GameLib.Meta.Views;
 using Platform.Testing;
 using Xunit;
 

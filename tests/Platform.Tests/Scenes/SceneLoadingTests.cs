@@ -260,7 +260,9 @@ public sealed class SceneLoadingTests : IDisposable
         }
 
         if (which == StageCase.Now)
+        {
             Scenes.LoadScene("Staged", LoadSceneMode.Additive);
+        }
         else
         {
             // the build takes the first frame

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Assets;
 using Platform.Rendering;
-using Platform.Scenes;
 using Platform.UI;
 using Xunit;
 

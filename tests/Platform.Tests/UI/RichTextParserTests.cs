@@ -14,12 +14,15 @@ public sealed class RichTextParserTests
         _parser.Parse(markup, rich, _elements);
         var text = new StringBuilder();
         foreach (var e in _elements)
+        {
             text.Append(e.Kind switch
             {
                 TextElementKind.LineBreak => "|",
                 TextElementKind.Sprite => $"[{e.SpriteName}]",
                 _ => e.Character.ToString(),
             });
+        }
+
         return text.ToString();
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Tests.UI.Events;
 using Platform.UI;
-using Platform.UI.Controls;
 using Xunit;
 
 namespace Platform.Tests.UI;

@@ -50,7 +50,9 @@ public sealed class ScriptedConnector : ISdkConnector
             _listener.OnShowComplete(_adType, ShowCompletionState.SHOW_COMPLETE_BY_CLOSE_BUTTON, "whatever", "v-" + Id);
         }
         else if (ShowScript == "fail")
+        {
             _listener.OnShowError(_adType, ShowErrorType.NO_LOADED_CONTENT, Id + " cannot show");
+        }
     }
 
     public string GetSdkId() => Id;

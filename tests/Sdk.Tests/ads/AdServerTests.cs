@@ -4,7 +4,6 @@ using Platform.Testing;
 using Platform.Web;
 using Quenvale.VoRovirezADO.DataModel.IO.Requests;
 using Quenvale.VoRovirezADO.DataModel.IO.Responses;
-using Quenvale.VoRovirezADO.Enums;
 using Quenvale.VoRovirezADO.Params;
 using Quenvale.VoRovirezADO.Services.Cache;
 using Quenvale.VoRovirezADO.Services.Coroutine;

@@ -1,6 +1,5 @@
 using GameLib.Sdk.Tests.Support;
 using Platform.Testing;
-using Quenvale.VoRovirezADO.Connectors;
 using Quenvale.VoRovirezADO.Enums;
 using Quenvale.VoRovirezADO.Native;
 using Quenvale.VoRovirezADO.Params;

@@ -83,7 +83,10 @@ public static class Fonts
                 zlib.ReadExactly(data);
             }
             else
+            {
                 data = woff.AsSpan(offset, length).ToArray();
+            }
+
             tables.Add((tag, checksum, data));
         }
         tables.Sort((a, b) => a.Tag.CompareTo(b.Tag));

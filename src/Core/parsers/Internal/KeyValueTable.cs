@@ -113,7 +113,10 @@ public class KeyValueTable : IRawTableRow
         {
             if (string.Equals(name, keyColumn, StringComparison.InvariantCultureIgnoreCase)
                 || string.Equals(name, valueColumn, StringComparison.InvariantCultureIgnoreCase))
+            {
                 continue;
+            }
+
             if (_headers.Add(name))
                 _headerOrder.Add(name);
         }

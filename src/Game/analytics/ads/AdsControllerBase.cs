@@ -1,7 +1,7 @@
 using GameLib.AdsCore.Config;
 using GameLib.AdsCore.Contracts;
-using Platform.Frames;
 using Platform.Composition;
+using Platform.Frames;
 using Platform.Logging;
 using PlatformEngine = Platform.Engine;
 

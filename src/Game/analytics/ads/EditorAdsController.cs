@@ -1,11 +1,11 @@
 using System.Globalization;
-using GameLib.AdsCore.Config;
-using GameLib.AdsCore.Data;
-using GameLib.AdsCore.Contracts;
-using Platform.Rendering;
-using Platform.Logging;
 using System.Numerics;
+using GameLib.AdsCore.Config;
+using GameLib.AdsCore.Contracts;
+using GameLib.AdsCore.Data;
 using Platform;
+using Platform.Logging;
+using Platform.Rendering;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;

@@ -1,10 +1,9 @@
+using Client.Analytics.Internal.EventsHolders;
 using GameLib.Analytics.Appsflyer;
-using GameLib.Analytics.Core.Contracts;
 using GameLib.Analytics.Core.Types;
 using GameLib.Analytics.DevToDev;
 using GameLib.Analytics.Firebase;
 using GameLib.Analytics.Quenvail;
-using Client.Analytics.Internal.EventsHolders;
 using Newtonsoft.Json;
 
 namespace GameLib.Analytics.Core.Configs

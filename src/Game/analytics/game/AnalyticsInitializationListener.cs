@@ -1,4 +1,3 @@
-using Client.Analytics;
 using Client.Analytics.Parameters.Initialization;
 using GameLib.Analytics.Core.Contracts;
 using PlatformEngine = Platform.Engine;

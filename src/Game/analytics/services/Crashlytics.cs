@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using GameLib.Crashlytics.Core;
 using Platform.Composition;
 using Platform.Crash;

@@ -162,7 +162,10 @@ public sealed partial class ValueJournal
             || !BigInteger.TryParse(fields[4], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var before)
             || !BigInteger.TryParse(fields[5], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var after)
             || !long.TryParse(fields[6], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var paidOut))
+        {
             return null;
+        }
+
         var kind = (ValueKind)(fields[1][0] - '0');
         return new Entry((EntryType)fields[0][0], new ValueKey(kind, fields[2], fields[3]), before, after, paidOut, fields[7]);
     }

@@ -87,7 +87,10 @@ public sealed partial class ValueJournal
             }
         }
         else if (storage != null)
+        {
             UnknownDocuments++;
+        }
+
         _awayReported = -1;
         Array.Clear(_saves);
         // the document read stands for the journal as it now is: a kill before the next save reads it again

@@ -1,7 +1,7 @@
 using GameLib.Client.Core;
+using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Persistence;
-using GameLib.Client.Ecs;
 using GameLib.Engine.Installers;
 
 namespace Client.Core;

@@ -10,7 +10,6 @@ using GameLib.Client.Core;
 using GameLib.Client.GameStates;
 using GameLib.Client.Persistence;
 using GameLib.Client.UI;
-using GameLib.Core.Async;
 using GameLib.Engine.Installers;
 using GameLib.States;
 using PlatformEngine = Platform.Engine;

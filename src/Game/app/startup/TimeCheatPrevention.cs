@@ -189,7 +189,10 @@ public sealed class TimeCheatPrevention : SceneBehaviour, ITimeCheatPrevention, 
         }
         if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal,
                 out var time))
+        {
             return time;
+        }
+
         PlatformEngine.Current.Log.Error(LogPrefix + "Provided TimeStamp '" + text + "' cannot be parsed. Returning current date/time");
         return GetDateTimeUTC();
     }

@@ -1,9 +1,8 @@
-using Client.Analytics;
 using Client.Analytics.Parameters.General;
 using Client.Buildings;
+using Client.Buildings.Components;
 using Client.Core;
 using Client.Managers;
-using Client.Buildings.Components;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Client.Managers.Types;
@@ -293,7 +292,9 @@ public sealed class BlackMarketController : IBlackMarketController
             var manager = _gameContext.GetManager(slot.AutomationManager);
             if (manager == null || !manager.Has<CManagerOpened>()
                 || _managersHelper.GetMaxLvlForMaxPossibleStarLvl(manager) < slot.RequireAutoManagerLevel)
+            {
                 return false;
+            }
         }
         return true;
     }

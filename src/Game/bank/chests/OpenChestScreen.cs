@@ -24,7 +24,7 @@ public sealed class OpenChestScreen : UIScreen<OpenChestScreen.Args>
     public const float ScaleUpDuration = RewardCardsDealer.ScaleUpDuration;
     public const float FlyDelayTime = RewardCardsDealer.FlyDelayTime;
     public const string AssetCategory = "Persistent";
-    private const float _openedPause = 0.25f;
+    private const float OpenedPause = 0.25f;
 
     private readonly ScreenLockTag _lockTag = new(nameof(OpenChestScreen));
     private readonly OpenChestView _view;
@@ -123,7 +123,7 @@ public sealed class OpenChestScreen : UIScreen<OpenChestScreen.Args>
         chest.StopOpenedFx();
         chest.ShowClosedFx(false);
         chest.SetOpened(true);
-        await PlatformEngine.Current.Waits.DelayRealtime(_openedPause, ct);
+        await PlatformEngine.Current.Waits.DelayRealtime(OpenedPause, ct);
         try
         {
             await _dealer.DealAsync(rewards, ct);

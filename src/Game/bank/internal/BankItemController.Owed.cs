@@ -1,7 +1,7 @@
 using GameLib.Client.Finance;
-using GameLib.Client.Finance.Processing;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Notices;
+using GameLib.Client.Finance.Processing;
 using Platform.Logging;
 using Localization = Client.Core.LocalizationHelper;
 

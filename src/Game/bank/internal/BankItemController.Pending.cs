@@ -1,24 +1,24 @@
-using Client.Core;
 using Client.Bonuses.Daily;
+using Client.Core;
 using Client.MoneyBox.Definitions;
 using Client.Vip.Definitions;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
+using GameLib.Client.Events;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model;
+using GameLib.Client.Finance.Notices;
+using GameLib.Client.Finance.Processing;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
-using GameLib.Client.Finance.Notices;
 using GameLib.UI;
 using Platform.Frames;
 using Platform.Logging;
-using GameLib.Client.Finance.Processing;
 using QEcs.Context;
-using GameLib.Client.Events;
 
 namespace Client.Bank;
 
@@ -88,7 +88,10 @@ public sealed partial class BankItemController
             // a record naming no item (the item left the data) is passed over, never trusted
             if (string.IsNullOrEmpty(record.DefinitionId)
                 || !_gameConfigs.TryGet<BankItemDefinition>(new GameLib.DbFramework.Types.DbEntityId(record.DefinitionId), out var item))
+            {
                 continue;
+            }
+
             if (SellsProduct(item, price))
             {
                 _log.Info(string.Format("[Finance] Successful got bankItemId for inApp{0} in saved playerPrefs", price));

@@ -47,7 +47,9 @@ public sealed class LastChanceTimerController : ILastChanceTimerController, IIni
             var filters = item.ViewFilters ?? [];
             if (filters.OfType<HasLastChanceViewFilter>().FirstOrDefault() is not { } lastChance
                 || !filters.OfType<LocationTypeViewFilter>().Any(f => f.LocationType == location))
+            {
                 continue;
+            }
             // an event mission counts on from the campaign's missions
             var onLevel = filters.OfType<OnLevelViewFilter>().Any(f => f.MissionNumber == current || f.MissionNumber == current - campaignCount)
                 || filters.OfType<FromLevelViewFilter>().Any(f => f.MissionNumber <= current);

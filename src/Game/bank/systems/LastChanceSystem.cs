@@ -1,7 +1,7 @@
 using Client.Bank.Components;
 using Client.Bank.UI;
-using Client.Buildings.Components;
 using Client.Battler.Components;
+using Client.Buildings.Components;
 using Client.Core;
 using Client.Definitions;
 using Client.Mission.UI;
@@ -32,7 +32,7 @@ namespace Client.Bank.Systems;
 public sealed class LastChanceSystem : IInitializeSystem, IExecuteSystem, ITearDownSystem
 {
     public const string NotificationInFacePlace = "Notification in face";
-    private const double _period = 0.1;
+    private const double Period = 0.1;
 
     private readonly GameContext _gameContext;
     private readonly IBankItemController _bankItemController;
@@ -163,7 +163,9 @@ public sealed class LastChanceSystem : IInitializeSystem, IExecuteSystem, ITearD
         {
             if (_bankItemController.CanPurchase(offer, out var remain) && remain > 0f
                 && (!allBuildings || offer.Has<ShowAfterAllBuildingViewFilter>()))
+            {
                 result.Add(offer);
+            }
         }
         return result;
     }
@@ -200,12 +202,15 @@ public sealed class LastChanceSystem : IInitializeSystem, IExecuteSystem, ITearD
         if (!_gameTagsModel.Has(GameTags.Visibility.Offers) || !_processing || !_canExecute)
             return;
         var now = PlatformEngine.Current.Time.RealTimeSinceStartup;
-        if (now - _lastRunTime < _period)
+        if (now - _lastRunTime < Period)
             return;
         _lastRunTime = now;
         if (_screenManager.TopScreen is not MainScreen || _screenManager.IsAnyAnimInProgress || _noticeController.IsNoticeVisible
             || !_gameContext.Has<CCanNotify>() || _gameContext.Has<CFairTutorialOpenTag>())
+        {
             return;
+        }
+
         if (_gameContext.Get<CNotifyScreen>() is { Count: > 0 } || _gameContext.Get<CLastChanceToShow>() is { Count: > 0 })
             ProcessAsync(_cts?.Token ?? CancellationToken.None).Forget();
     }

@@ -5,9 +5,9 @@ using GameLib.Client.Assets;
 using GameLib.Client.Configs;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Core.Types;
-using GameLib.Client.Finance.Components;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
+using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
@@ -18,7 +18,6 @@ using GameLib.UI;
 using Platform.Composition;
 using Platform.Frames;
 using QEcs.Context;
-using QEcs.Entity;
 using Localization = Client.Core.LocalizationHelper;
 
 namespace Client.Bank.UI;
@@ -180,7 +179,10 @@ public class BankItemChestDescriptionScreen : UIScreen<IScreenArgsWithBankItem>,
         {
             if (reward is not GameResourceReward { Id: var id } || id != GameResourceId.UpgradeCurrency
                 || reward.GetAdditionalMultiplyPart(multiplier, GameResourceReward.AdditionalType.Vip) is not { } extra)
+            {
                 continue;
+            }
+
             if (extra is GameResourceReward resource)
             {
                 resource.HasRangeAmount = true;

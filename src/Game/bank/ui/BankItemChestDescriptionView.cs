@@ -1,7 +1,6 @@
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
-using Platform;
 using Platform.Assets;
 using Platform.Scenes;
 using Platform.UI;

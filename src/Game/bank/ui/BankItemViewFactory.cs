@@ -1,4 +1,3 @@
-using QEcs.Context;
 using Client.Totems;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
@@ -6,9 +5,7 @@ using GameLib.Client.Assets;
 using GameLib.Client.Configs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Processing;
 using GameLib.Client.Finance.UI;
-using GameLib.Client.Finance.Types;
 using GameLib.DbFramework;
 using GameLib.Engine.Installers;
 using GameLib.Engine.Pools;
@@ -131,7 +128,9 @@ public sealed class BankItemViewFactory : IBankItemViewFactory, IAsyncInitializa
         {
             if (manager.Get<Client.Managers.Components.CManager>()?.Value?.CardType == reward.CardType && _managersHelper.GetManagerOpenedState(manager)
                 && manager.Get<Client.Managers.Components.CManagerStarLevel, int>(0) < maxStar)
+            {
                 return ItemStateType.Opened;
+            }
         }
         return ItemStateType.Closed;
     }

@@ -1,15 +1,14 @@
 using Client.Bank.BlackMarket;
 using Client.Managers.Components;
 using Client.Managers.UI;
-using GameLib.Client.Ecs;
-using GameLib.UI;
-using QEcs.Context;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Formatting;
+using GameLib.UI;
 using Platform.Frames;
+using QEcs.Context;
 using PlatformEngine = Platform.Engine;
 
 namespace Client.Bank.UI;
@@ -136,9 +135,14 @@ public partial class BankScreen
         var data = _gameContext.Get<CBlackMarketData>();
         if (data?.Items is { Length: > 0 } items && items[0].SlotIndex == 0 && data.LastWatchAd.HasValue
             && GetSlotCoolDown() < _blackMarketDefinition.FirstSlotCooldown && Panel is { } panel)
+        {
             panel.Items[0].PurchaseButtonWidget.SetTimerMode(TimeText(_blackMarketDefinition.FirstSlotCooldown - GetSlotCoolDown()));
+        }
         else
+        {
             UpdateBlackMarketWidget();
+        }
+
         _lastUpdateTime = now;
         _time -= 1f;
         if (_time <= 0f)

@@ -1,28 +1,26 @@
 using Client.Analytics;
-using GameLib.Analytics.Core.Contracts;
-using GameLib.Client.Adaptive;
-using GameLib.Client.Adaptive.Types;
-using GameLib.Client.Finance;
-using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Types;
-using GameLib.Client.Finance.UI;
-using GameLib.Client.Utils;
-using GameLib.Client.Core;
-using Nito.AsyncEx;
-using GameLib.Client.Core.Types;
-using Platform.Composition;
 using Client.Bank.BlackMarket;
 using Client.Core;
 using Client.Managers.Types;
 using Client.Managers.UI;
 using Client.Managers.UI.Purchase;
+using GameLib.Analytics.Core.Contracts;
+using GameLib.Client.Adaptive;
+using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Configs;
+using GameLib.Client.Core;
+using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Types;
+using GameLib.Client.Finance.UI;
+using GameLib.Client.Utils;
 using GameLib.Engine.Installers;
 using GameLib.Pollfish.Contracts;
-using QEcs.Context;
-
 using GameLib.UI;
+using Nito.AsyncEx;
+using Platform.Composition;
 using Platform.Frames;
 using PlatformEngine = Platform.Engine;
 
@@ -249,7 +247,10 @@ public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyti
         {
             if (_spawnedItems.ContainsKey(definition) || _view.GetCategory(definition.CategoryId) is not { } section
                 || !section.Category.Equals(definition.CategoryId))
+            {
                 continue;
+            }
+
             BankItemWidget? widget;
             try
             {

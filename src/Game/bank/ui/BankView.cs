@@ -3,7 +3,6 @@ using GameLib.Client.Events.UI;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.Tweens;
 using Platform.UI;

@@ -7,7 +7,6 @@ using Client.Managers.Components;
 using GameLib.Client.Configs;
 using GameLib.Core;
 using GameLib.Core.EngineTools;
-using QEcs.Components;
 
 namespace Client.Battler.Effects;
 

@@ -81,7 +81,9 @@ public sealed class EffectTriggeredFactory : IEffectTriggeredFactory
         triggered.SetFlag<BRemoveAfterOwnerDeathTag>(effect.Has<BRemoveAfterOwnerDeathTag>());
         effect.Set<BEffectTriggeredCount>(effect.GetInt<BEffectTriggeredCount>() + 1);
         if (processorDef.ApplyOnTrigger)
+        {
             ApplyAtOnce(triggered);
+        }
         else if (booster || owner == null)
         {
             // the attack visuals release no targets for these: release them here, or the effect never applies

@@ -22,7 +22,9 @@ public sealed class ShieldController : IShieldController
         var absorbed = MathF.Min(damage, shield);
         shield -= damage;
         if (shield <= 0f)
+        {
             target.Remove<BShield>();
+        }
         else
         {
             target.Set<BShield>(shield);

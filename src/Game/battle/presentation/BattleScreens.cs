@@ -1,9 +1,3 @@
-using Client.Analytics.Types;
-using Client.Managers.UI;
-using GameLib.Client.Finance.UI;
-using GameLib.DbFramework.Types;
-using GameLib.UI;
-
 namespace Client.Battler.Presentation;
 
 /// <summary>What the player chose on the try-start screen.</summary>

@@ -1,6 +1,5 @@
 using Client.Analytics.Types;
 using Client.Battler.Components;
-using Client.Battler.Contracts;
 using Client.Battler.Definition;
 using Client.Battler.Effects;
 using Client.Battler.Types;
@@ -10,7 +9,6 @@ using GameLib.Client.Ecs;
 using GameLib.Core.EngineTools;
 using QEcs.Context;
 using QEcs.Group;
-using QEcs.Matcher;
 using QEcs.Monitor;
 using QEcs.Systems;
 using QEcs.Systems.Interfaces;
@@ -88,7 +86,10 @@ public sealed class ManagerCooldownSystemAttackUlta(BattlerContext battlerContex
                 continue;
             if (_slots.OwnerOf(cooldown) is not { } manager || manager.HasComponent(_slots.Stun) || cooldown.HasComponent(_ready)
                 || (cooldown.GetComponent(_gauge) is BActiveValue gauge ? gauge.Value : 0f) > 0f)
+            {
                 continue;
+            }
+
             if (cooldown.Has<BNeedRestartCooldown>())
             {
                 cooldown.Remove<BNeedRestartCooldown>();

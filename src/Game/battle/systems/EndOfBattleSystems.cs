@@ -1,7 +1,6 @@
 using Client.Analytics.Types;
 using Client.Battler.Components;
 using Client.Battler.Effects;
-using Client.Battler.Types;
 using Client.HeadHunting;
 using Client.Managers.Components;
 using GameLib.Client.Ecs;
@@ -51,7 +50,10 @@ public sealed class DeathSystem(BattlerContext battlerContext, IAnimEventsContro
                 // a heal later in the frame may have lifted it again: only a manager still dying at 0 or below dies
                 if (!manager.isEnabled || manager.Has<BManagerIsDeadTag>() || !manager.Has<BManagerDyingTag>()
                     || manager.GetFloat<CManagerHealth>() > 0f)
+                {
                     continue;
+                }
+
                 if (manager.Get<BManagerCooldownRefs>() is { } cooldowns)
                 {
                     // destroying a cooldown edits the manager's list: walk a copy

@@ -10,16 +10,15 @@ using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Assets;
 using GameLib.Client.Ecs;
 using GameLib.Client.Tutorial;
+using GameLib.Core.EngineTools;
 using GameLib.Engine.Extensions;
 using GameLib.UI;
-using Platform.Animation;
 using Platform.Scenes;
 using QEcs.Context;
 using QEcs.Group;
 using QEcs.Monitor;
 using QEcs.Systems;
 using QEcs.Systems.Interfaces;
-using GameLib.Core.EngineTools;
 
 namespace Client.Battler.Systems;
 
@@ -92,7 +91,9 @@ public sealed class TriggerAnimationEventSystem(BattlerContext battlerContext, I
         {
             if (string.Equals(effect.GetString<BEffectTriggerAnimName>(), triggerName, StringComparison.Ordinal)
                 && TriggerDamageEventSystem.IsSource(effect, actor))
+            {
                 _due.Add(effect);
+            }
         }
         foreach (var effect in _due)
             triggeredFactory.TryCreateTriggeredEffect(effect, actor);
@@ -191,7 +192,10 @@ public sealed class AfterBattleEndSystem(BattlerContext battlerContext, IScreenM
         }
         if (timer == null || timer.Has<CTimer>() || tutorial.HasActiveStep || screenManager.IsInStack<VictoryScreen>()
             || screenManager.IsInStack<DefeatScreen>())
+        {
             return;
+        }
+
         if (timer.GetBool<BCBattleEnded>())
         {
             var type = gameContext.Get<CBattleData>()?.BattleType ?? BattleType.None;

@@ -1,5 +1,4 @@
 using Client.Battler.Components;
-using Client.Battler.Definition;
 using Client.Battler.Effects;
 using Client.Battler.Types;
 using Client.Managers.Components;
@@ -188,7 +187,9 @@ public sealed class TriggerTimeStepEventSystem(BattlerContext battlerContext, IE
                 effect.Add<CTimer>(step);
             }
             else
+            {
                 effect.Add<CTimer>(step);
+            }
         }
         _buffer.Clear();
     }

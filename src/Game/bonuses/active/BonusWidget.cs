@@ -1,11 +1,9 @@
 using System.Globalization;
-using System.Numerics;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Formatting;
 using GameLib.UI;
 using GameLib.UI.Controls;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Color = Platform.Color;
@@ -98,11 +96,16 @@ public sealed class BonusWidget : SceneBehaviour
         if (timeBeforeFair > TimeSpan.Zero)
         {
             if (_timerText != null)
+            {
                 _timerText.Value = ((int)timeBeforeFair.TotalHours).ToString("00", CultureInfo.InvariantCulture) + ":"
                                    + string.Format(CultureInfo.InvariantCulture, "{0:mm\\:ss}", timeBeforeFair);
+            }
         }
         else
+        {
             _timerGo?.SetActive(false);
+        }
+
         if (_currentTime is not { } running)
             return;
         _currentTime = running - 1d;

@@ -2,7 +2,6 @@ using Client.Bank.UI;
 using Client.Core.Components;
 using Client.Core.Types;
 using GameLib.Client.Core;
-using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Fair;
@@ -13,8 +12,6 @@ using GameLib.Engine.Extensions;
 using GameLib.UI;
 using Platform.Composition;
 using Platform.Frames;
-using QEcs;
-using QEcs.Context;
 using QEcs.Group;
 using PlatformEngine = Platform.Engine;
 

@@ -4,7 +4,6 @@ using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.Engine.Pools;
 using GameLib.UI;
-using Platform;
 using Platform.Assets;
 using Platform.Logging;
 using Platform.Scenes;

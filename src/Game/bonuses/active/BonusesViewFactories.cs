@@ -14,7 +14,6 @@ using GameLib.Client.Finance.Model;
 using GameLib.Client.Finance.Types;
 using GameLib.DbFramework.Types;
 using Platform.Logging;
-using QEcs.Context;
 using QEcs.Group;
 using Entity = QEcs.Entity.Entity;
 
@@ -174,7 +173,9 @@ public sealed class TotemBonusesViewFactory : BonusesViewFactoryBase, ITotemBonu
             var totem = entity.Get<CTotem, TotemData>();
             var entry = new BonusWidgetViewData(icon, title, (totem.Multiplier - 1f) * 100f, current, max, fairOpened) { Fair = true, FairCategory = TotemsCategory };
             if (!byClass.TryGetValue(totem.ManagerClass, out var list))
+            {
                 byClass[totem.ManagerClass] = [entry];
+            }
             else
             {
                 list.Add(entry);
@@ -204,7 +205,10 @@ public sealed class UnActiveTotemBonusesViewFactory : BonusesViewFactoryBase, IB
             return [];
         if (!GameConfigs.AllTables().Any(static t => t.EntityType == typeof(BonusesViewDefinition))
             || !GameConfigs.TryGet<BonusesViewDefinition>(new DbEntityId(TotemsView), out var view))
+        {
             return [];
+        }
+
         return [new BonusWidgetViewData(Sprite(view.IconName), Translate(view.Term), DbEntityId.Empty, Fair.CheckOpenFairState())
             { Fair = true, FairCategory = TotemsCategory }];
     }

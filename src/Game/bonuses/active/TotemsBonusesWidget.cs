@@ -1,11 +1,9 @@
 using System.Globalization;
-using System.Numerics;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Formatting;
 using GameLib.UI;
 using GameLib.UI.Controls;
-using Platform;
 using Platform.Assets;
 using Platform.Scenes;
 using Platform.UI;
@@ -164,7 +162,10 @@ public sealed class TotemsBonusesWidget : SceneBehaviour
                 slot.UpdateFairState(args.IsFairActive);
             }
             else
+            {
                 slot.ShowActiveView(args.TotemsData[k]);
+            }
+
             slot.OnFairClick -= _onFairAction;
             slot.OnFairClick += _onFairAction;
         }

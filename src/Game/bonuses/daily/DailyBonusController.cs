@@ -3,13 +3,13 @@ using Client.Core;
 using Client.Definitions;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
+using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Core.Types;
 using GameLib.UI;
 using Nito.AsyncEx;
-using QEcs.Context;
 using Platform.Logging;
+using QEcs.Context;
 using PlatformEngine = Platform.Engine;
 
 namespace Client.Bonuses.Daily;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GameLib.Client.Utils;
 using Client.Core;
 using Client.Definitions;
 using GameLib.Client.Assets;
@@ -8,7 +7,7 @@ using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.UI;
+using GameLib.Client.Utils;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform;
@@ -16,8 +15,8 @@ using Platform.Assets;
 using Platform.Scenes;
 using Platform.UI;
 using QEcs.Context;
-using static Platform.UI.UIBuild;
 using static GameLib.Client.UI.ShellTemplates;
+using static Platform.UI.UIBuild;
 using Button = Platform.UI.Controls.Button;
 
 namespace Client.Bonuses.Daily;

@@ -2,23 +2,21 @@ using System.Globalization;
 using Client.Bank.UI;
 using Client.Bonuses.Daily;
 using Client.Core;
-using GameLib.Client.Finance.Notices;
 using Client.Definitions;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
-using GameLib.Client.Utils;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Notices;
 using GameLib.Client.Finance.Processing;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.UI;
-using GameLib.DbFramework.Types;
+using GameLib.Client.Utils;
 using GameLib.UI;
 using Platform.Frames;
 using Platform.Logging;
-using QEcs.Context;
 using Entity = QEcs.Entity.Entity;
 using PlatformEngine = Platform.Engine;
 
@@ -398,8 +396,11 @@ public class DailyBonusGoldPassScreen : UIScreen, IAnalyticsScreenName
         if (tracks.Length < 2 || tracks[0].Rewards.Length == 0)
             return string.Format("[DailyBonus] {0} needs a free and a golden track", definition);
         if (tracks[1].Rewards.Length < tracks[0].Rewards.Length)
+        {
             return string.Format("[DailyBonus] The golden track of {0} has {1} rewards, fewer than the free track's {2}", definition,
                 tracks[1].Rewards.Length, tracks[0].Rewards.Length);
+        }
+
         return null;
     }
 

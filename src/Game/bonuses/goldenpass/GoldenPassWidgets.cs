@@ -6,7 +6,6 @@ using GameLib.UI.Controls;
 using GameLib.UI.Controls.LoopScroll;
 using GameLib.UI.Controls.LoopScroll.ItemModel;
 using GameLib.UI.Controls.LoopScroll.ItemView;
-using Platform;
 using Platform.Assets;
 using Platform.Scenes;
 using Platform.UI;

@@ -3,7 +3,6 @@ using Client.Bonuses.Offline;
 using Client.Buildings.Components;
 using Client.Buildings.Contracts;
 using Client.Buildings.Types;
-using Client.Buildings;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Notices;

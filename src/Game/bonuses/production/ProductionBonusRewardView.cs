@@ -1,4 +1,3 @@
-using Client.Bonuses.Definitions;
 using GameLib.Client.Assets;
 using GameLib.Client.Configs;
 using GameLib.Client.Finance.UI;

@@ -69,7 +69,10 @@ public sealed class ProductionBonusesModel : PlayerProfileModel<ProductionBonuse
     {
         if (storage == null || !storage.SegmentId.Equals(_coreModel.CurrentLocationDef.Id) || storage.BonusId.IsEmpty
             || !_gameConfigs.TryGet<ProductionBonusDefinition>(storage.BonusId, out var row) || row == null)
+        {
             return false;
+        }
+
         ProductionBonuses.Start(_gameContext, row, storage.TimerCurrent, storage.TimerMax);
         return true;
     }

@@ -4,7 +4,6 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Notices;
 using GameLib.Client.Finance.Processing;
-using GameLib.Client.Finance.Types;
 
 namespace Client.Bonuses.Production;
 

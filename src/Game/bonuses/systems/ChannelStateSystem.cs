@@ -2,8 +2,8 @@ using Client.Bonuses.Components;
 using Client.Bonuses.State;
 using Client.Bonuses.Types;
 using Client.Core;
-using GameLib.Client.Ecs;
 using GameLib.Client.Core;
+using GameLib.Client.Ecs;
 using QEcs.Group;
 using QEcs.Systems.Interfaces;
 

@@ -20,7 +20,9 @@ public sealed class ProductionBonusesSystem : IExecuteSystem
         if (!_caughtUp)
         {
             if (_gameContext.GetSingleEntity<CProductionBonus>() is not { } step)
+            {
                 _caughtUp = true;
+            }
             // the time away is known once the play session has started
             else if (_gameContext.Get<CMissionOfflineUserSec>() is { } offline)
             {

@@ -1,9 +1,9 @@
 using System.Globalization;
+using Client.Analytics.Listeners;
 using Client.Bonuses.Components;
 using Client.Bonuses.Definitions;
 using Client.Bonuses.Delivery;
 using Client.Bonuses.Types;
-using Client.Analytics.Listeners;
 using Client.Buildings.Components;
 using Client.Core;
 using Client.Definitions.Missions;
@@ -12,14 +12,11 @@ using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
-using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Sound;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Frames;
 using Platform.Scenes;
-using QEcs;
-using QEcs.Context;
 using QEcs.Group;
 using Entity = QEcs.Entity.Entity;
 

@@ -13,7 +13,6 @@ using GameLib.Client.Finance.Processing;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Formatting;
-using GameLib.Client.UI;
 using GameLib.Client.Utils;
 using GameLib.UI;
 using Platform.Composition;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Color = Platform.Color;

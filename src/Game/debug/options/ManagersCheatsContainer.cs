@@ -1,9 +1,5 @@
 using System.ComponentModel;
 using Client.Battler.Definition;
-using Client.Bonuses.Components;
-using Client.Bonuses.Daily;
-using Client.Bonuses.Offline;
-using Client.Core;
 using Client.Core.Components;
 using Client.Core.Types;
 using Client.HeadHunting;
@@ -13,22 +9,16 @@ using Client.Managers;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Client.TimeTable.Components;
-using GameLib.Client.Adaptive;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
-using GameLib.Client.Events.Components;
 using GameLib.Client.Finance;
-using GameLib.Client.Persistence;
-using GameLib.Client.Tutorial;
-using GameLib.Crashlytics.Core;
 using GameLib.DbFramework.Types;
-using Platform.Debugging;
 using Platform.Frames;
 using Platform.Logging;
 using QEcs.Context;
-using PlatformEngine = Platform.Engine;
 using QEcs.Entity;
+using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Cheats;
 

@@ -10,8 +10,6 @@ using Client.Bonuses.State;
 using Client.Core;
 using Client.Core.UpdateRewards;
 using Client.Definitions;
-using Client.Managers.Components;
-using Client.Managers.Definitions;
 using Client.Mission.Contracts;
 using Client.Network.Components;
 using Client.Network.Contracts;
@@ -21,7 +19,6 @@ using Client.Vip.Components;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
-using GameLib.Client.Events.Components;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
@@ -36,9 +33,9 @@ using GameLib.UI;
 using Platform.Debugging;
 using Platform.Frames;
 using Platform.Logging;
+using Platform.Scenes;
 using QEcs.Context;
 using PlatformEngine = Platform.Engine;
-using Platform.Scenes;
 
 namespace GameLib.Cheats;
 

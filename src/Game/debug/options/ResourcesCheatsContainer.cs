@@ -1,14 +1,6 @@
 using System.ComponentModel;
-using Client.Battler.Systems;
-using Client.Bonuses.Components;
-using Client.Bonuses.Daily;
-using Client.Bonuses.Offline;
-using Client.Core;
-using Client.Core.Components;
 using Client.Definitions.Locations;
-using Client.Managers.Components;
 using Client.Mission.Contracts;
-using Client.Vip;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
@@ -20,14 +12,13 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
-using GameLib.Crashlytics.Core;
 using GameLib.DbFramework.Types;
 using Platform.Debugging;
 using Platform.Frames;
 using Platform.Logging;
 using QEcs.Context;
-using PlatformEngine = Platform.Engine;
 using QEcs.Entity;
+using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Cheats;
 

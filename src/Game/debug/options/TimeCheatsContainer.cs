@@ -1,35 +1,12 @@
 using System.ComponentModel;
-using Client.Battler.Systems;
-using Client.Bonuses.Components;
-using Client.Bonuses.Daily;
-using Client.Bonuses.Offline;
-using Client.Core;
-using Client.Core.Components;
-using Client.Managers;
-using Client.Managers.Components;
-using Client.Managers.Definitions;
-using Client.Network.Components;
-using Client.Vip;
-using Client.Vip.Components;
-using GameLib.Client.Adaptive;
+using System.Globalization;
 using GameLib.Client.Core;
-using GameLib.Client.Events;
-using GameLib.Client.Events.Components;
-using GameLib.Client.Finance;
-using GameLib.Client.Finance.Definitions;
-using GameLib.Client.GameStates;
-using GameLib.Client.Persistence;
-using GameLib.Client.Tutorial;
-using GameLib.Crashlytics.Core;
-using GameLib.DbFramework.Types;
-using GameLib.UI;
+using Platform.Composition;
 using Platform.Debugging;
 using Platform.Logging;
-using PlatformEngine = Platform.Engine;
-using System.Globalization;
-using Platform.Composition;
 using Platform.Rendering;
 using Platform.Scenes;
+using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Cheats;
 

@@ -183,7 +183,9 @@ public static partial class GameObjectExtensions
         ArgumentNullException.ThrowIfNull(t);
         var all = new List<Component>(64);
         if (limitScene != null)
+        {
             CollectInScene(limitScene, all);
+        }
         else
         {
             var scenes = PlatformEngine.Current.Scenes;
@@ -259,7 +261,9 @@ public static partial class GameObjectExtensions
             EngineObject.Destroy(child.SceneObject);
         }
         else
+        {
             EngineObject.DestroyImmediate(child.SceneObject);
+        }
     }
 
     private static void CollectInScene<T>(Platform.Scenes.Scene scene, List<T> results)

@@ -49,7 +49,9 @@ public static partial class UIExtensions
         var s = ViewRect(scrollView);
         var c = childWorldRect;
         if (scrollView.Horizontal)
+        {
             c = new Rect(c.X + c.Width * 0.5f - s.Width * 0.5f, c.Y, s.Width, c.Height);
+        }
         else if (scrollView.Vertical)
         {
             // the height passed on is half the child's, not the view's

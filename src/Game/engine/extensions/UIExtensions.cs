@@ -18,7 +18,7 @@ public static partial class UIExtensions
 {
 
     // bottom-left, top-left, top-right, bottom-right
-    private static readonly Vector3[] _corners = new Vector3[4];
+    private static readonly Vector3[] Corners = new Vector3[4];
 
     /// <summary>The object's transform as a rect transform; null when it has a plain one.</summary>
     public static RectTransform? GetRectTransform(this SceneObject obj) => obj.Transform as RectTransform;
@@ -60,29 +60,29 @@ public static partial class UIExtensions
 
     public static Rect GetWorldRect(this RectTransform rectTransform)
     {
-        rectTransform.GetWorldCorners(_corners);
+        rectTransform.GetWorldCorners(Corners);
         return CornersRect();
     }
 
     public static Rect GetWorldRectXZ(this RectTransform rectTransform)
     {
-        rectTransform.GetWorldCorners(_corners);
-        return new Rect(_corners[0].X, _corners[0].Z, MathF.Abs(_corners[3].X - _corners[0].X),
-            MathF.Abs(_corners[1].Z - _corners[0].Z));
+        rectTransform.GetWorldCorners(Corners);
+        return new Rect(Corners[0].X, Corners[0].Z, MathF.Abs(Corners[3].X - Corners[0].X),
+            MathF.Abs(Corners[1].Z - Corners[0].Z));
     }
 
     /// <summary>The rectangle on screen that the camera sees the rect transform's world corners at.</summary>
     public static Rect GetOverlayRectByWorld(this RectTransform rectTransform, Camera camera)
     {
-        rectTransform.GetWorldCorners(_corners);
-        for (var i = 0; i < _corners.Length; i++)
-            _corners[i] = camera.WorldToScreenPoint(_corners[i]) with { Z = 0f };
+        rectTransform.GetWorldCorners(Corners);
+        for (var i = 0; i < Corners.Length; i++)
+            Corners[i] = camera.WorldToScreenPoint(Corners[i]) with { Z = 0f };
         return CornersRect();
     }
 
     public static Rect GetLocalRect(this RectTransform rectTransform)
     {
-        rectTransform.GetLocalCorners(_corners);
+        rectTransform.GetLocalCorners(Corners);
         return CornersRect();
     }
 
@@ -131,5 +131,5 @@ public static partial class UIExtensions
     }
 
     private static Rect CornersRect() =>
-        new(_corners[0].X, _corners[0].Y, MathF.Abs(_corners[3].X - _corners[0].X), MathF.Abs(_corners[1].Y - _corners[0].Y));
+        new(Corners[0].X, Corners[0].Y, MathF.Abs(Corners[3].X - Corners[0].X), MathF.Abs(Corners[1].Y - Corners[0].Y));
 }

@@ -71,7 +71,10 @@ public sealed class RtManager : Singleton<RtManager>
             var camera = _cameras[i];
             if (!camera.IsActiveAndEnabled || camera.TargetTexture != null
                 || (ignoreCameras != null && Array.IndexOf(ignoreCameras, camera) >= 0))
+            {
                 continue;
+            }
+
             camera.TargetTexture = rt;
             camera.Render();
             camera.TargetTexture = null;

@@ -1,8 +1,7 @@
 using GameLib.Core;
-using Platform;
-using PlatformEngine = Platform.Engine;
 using Platform.Composition;
 using Platform.Logging;
+using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Engine.Installers;
 

@@ -1,7 +1,7 @@
 using GameLib.Engine.Utils;
 using Platform;
-using PlatformEngine = Platform.Engine;
 using Platform.Logging;
+using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Engine.Installers;
 

@@ -36,11 +36,16 @@ public sealed class ColorConverter : JsonConverter
                 // integers of 0 to 255; anything else overflows and fails
                 var channels = serializer.Deserialize<int[]>(reader);
                 if (channels is { Length: 4 })
+                {
                     return Color.FromBytes(checked((byte)channels[0]), checked((byte)channels[1]),
                         checked((byte)channels[2]), checked((byte)channels[3]));
+                }
             }
             else if (Color.TryParseHtml((string)reader.Value!, out var parsed))
+            {
                 return parsed;
+            }
+
             throw new JsonSerializationException("Wrong data for Color type in a json, expected [r, g, b, a] or '#RRGGBB' or '#RRGGBBAA'");
         }
         catch (Exception e)

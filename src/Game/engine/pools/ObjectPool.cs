@@ -168,7 +168,10 @@ public sealed partial class ObjectPool
                 ReturnLaterAsync(spawned, component, delay, recycleParams).Forget();
             }
             else
+            {
                 Return(spawned, component, recycleParams, delay);
+            }
+
             return;
         }
         if (IsIdle(instanceId))

@@ -3,10 +3,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
-using Platform;
-using PlatformEngine = Platform.Engine;
 using Platform.Logging;
 using Platform.Scenes;
+using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Engine.Utils;
 

@@ -1,6 +1,5 @@
 using GameLib.Client.Finance.UI;
 using GameLib.Core.EngineTools;
-using Platform;
 using Platform.Scenes;
 
 namespace GameLib.Client.Events.Components;

@@ -1,5 +1,5 @@
-using Client.Definitions.Locations;
 using Client.Core;
+using Client.Definitions.Locations;
 using GameLib.Client.Core;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
@@ -71,7 +71,9 @@ public sealed class EventsEcsFactory : IEventsEcsFactory
         if (storage.FirstRewardWasReceived)
             _gameContext.SetFlag<CEventFirstRewardWasReceived>(true);
         if (storage.EventId.IsEmpty)
+        {
             _eventController.GenerateRandomEvent();
+        }
         else
         {
             data.EventId = storage.EventId;

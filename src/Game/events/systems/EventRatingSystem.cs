@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Core;
+using Client.Definitions.Locations;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events;
@@ -7,7 +8,6 @@ using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Definitions;
 using GameLib.Client.Events.Types;
 using GameLib.Client.Finance;
-using Client.Definitions.Locations;
 using GameLib.Client.Finance.Types;
 using GameLib.DbFramework;
 using QEcs;

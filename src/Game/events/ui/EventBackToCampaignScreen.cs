@@ -1,8 +1,8 @@
-using GameLib.Client.Formatting;
 using Client.Mission.Contracts;
 using Client.TimeTable.Components;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events.Components;
+using GameLib.Client.Formatting;
 using GameLib.UI;
 using Platform.Frames;
 using QEcs;

@@ -1,10 +1,10 @@
-using GameLib.Client.Formatting;
 using Client.Core;
 using Client.Mission.Contracts;
 using Client.TimeTable.Components;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events.Components;
+using GameLib.Client.Formatting;
 using GameLib.UI;
 using Platform.Frames;
 using QEcs;

@@ -291,7 +291,10 @@ public sealed class EventProcessScreen : UIScreen<EventProcessScreen.Args>
                 view.ItemClick = _ => ShowChestDescriptionAsync(chest).Forget();
         }
         else
+        {
             model.OnClick = () => ShowChestDescriptionAsync(chest).Forget();
+        }
+
         return "";
     }
 

@@ -1,10 +1,8 @@
 using System.Numerics;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Finance.UI;
-using GameLib.UI;
 using GameLib.UI.Controls;
 using GameLib.UI.Controls.LoopScroll;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;

@@ -4,7 +4,6 @@ using GameLib.UI;
 using GameLib.UI.Controls;
 using GameLib.UI.Controls.LoopScroll;
 using GameLib.UI.Controls.LoopScroll.ItemModel;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;

@@ -1,4 +1,3 @@
-using GameLib.Client.Formatting;
 using Client.Definitions;
 using Client.Definitions.Locations;
 using Client.Mission.Contracts;
@@ -9,6 +8,7 @@ using GameLib.Client.Core.Components;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Types;
+using GameLib.Client.Formatting;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using GameLib.UI;

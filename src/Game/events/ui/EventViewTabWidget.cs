@@ -1,4 +1,3 @@
-using Platform;
 using Platform.Scenes;
 
 namespace GameLib.Client.Events.UI;

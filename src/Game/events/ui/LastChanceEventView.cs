@@ -1,7 +1,6 @@
 using GameLib.Client.Finance.UI;
 using GameLib.Engine.Pools;
 using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 

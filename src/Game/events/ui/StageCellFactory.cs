@@ -1,5 +1,4 @@
 using GameLib.UI.Controls.LoopScroll.ItemView;
-using Platform;
 using Platform.Scenes;
 
 namespace GameLib.Client.Events.UI;

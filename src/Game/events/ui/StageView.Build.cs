@@ -1,6 +1,4 @@
 using GameLib.Client.Finance.UI;
-using GameLib.UI;
-using Platform;
 using Platform.Assets;
 using Platform.Scenes;
 using Platform.UI;

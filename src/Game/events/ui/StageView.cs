@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using GameLib.Client.Events.Types;
-using GameLib.Client.Finance.UI;
 using GameLib.UI;
 using GameLib.UI.Controls.LoopScroll.ItemView;
-using Platform;
 using Platform.Assets;
 using Platform.Localization;
 using Platform.Scenes;
@@ -176,7 +174,9 @@ public sealed partial class StageView : SceneBehaviour, ILoopScrollItemView<Even
             var material = _titleMaterial[i];
             foreach (var label in (Text[])[_txtRatingTitle, _txtTitle, _txtLevel, _txtInactiveTitle, _txtQuestCompleted, _txtMissionCompleted,
                          _txtReward, _txtChestReward])
+            {
                 label.Material = material;
+            }
         }
     }
 

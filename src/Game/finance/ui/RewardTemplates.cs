@@ -1,7 +1,7 @@
-using Client.Totems;
-using Client.Vip;
 using Client.Bank;
 using Client.Bonuses.Production;
+using Client.Totems;
+using Client.Vip;
 using Platform.Assets;
 
 namespace GameLib.Client.Finance.UI;
@@ -24,7 +24,10 @@ public static class RewardTemplates
         // the lasting bonuses show the template's picture; the privilege card's view sets its own
         foreach (var (simple, picture) in new[] { (NoAdsRewardViewFactory.AssetName, "Icon/Shield"), (DoubleIncomeRewardViewFactory.AssetName, "Icon/MoneyBag"),
                      (OfflineIncomeRewardViewFactory.AssetName, "Icon/Hourglass"), (VipRewardsViewFactory.AssetName, (string?)null) })
+        {
             catalog.Register(simple, () => SimpleRewardView.Build(null, picture).SceneObject);
+        }
+
         catalog.Register(global::Client.Managers.Rewards.ManagerRewardViewFactory.AssetName, static () => global::Client.Managers.Rewards.ManagerRewardView.Build(null).SceneObject);
         catalog.Register(global::Client.Managers.Rewards.SimpleManagerRewardViewFactory.AssetName,
             static () => global::Client.Managers.Rewards.ManagerRewardView.Build(null).SceneObject);

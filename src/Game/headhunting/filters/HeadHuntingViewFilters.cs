@@ -3,7 +3,6 @@ using Client.Core.Components;
 using Client.Core.Types;
 using Client.HeadHunting.Components;
 using Client.TimeTable.Components;
-using GameLib.Client.Ecs;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Core.Json;

@@ -7,8 +7,8 @@ using Client.HeadHunting.Components;
 using Client.HeadHunting.Rewards;
 using Client.HeadHunting.UI;
 using Client.Managers.UI.Abilities;
-using GameLib.Analytics.Core.Parameters;
 using GameLib.Analytics.Core.Contracts;
+using GameLib.Analytics.Core.Parameters;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
@@ -89,7 +89,10 @@ public sealed class ChoiceRewardsController : IChoiceRewardsController
     {
         if (_gameContext.GetSingleEntity<CHeadHunting>() is not { } main
             || main.Get<CNotReceivedAbilityRewards>()?.Value is not { NotSelectedAbilities: { Count: > 0 } stored })
+        {
             return;
+        }
+
         var owned = Owned(main);
         var available = new List<AbilityDefinition>();
         foreach (var id in stored)

@@ -1,13 +1,13 @@
+using Client.Analytics.Types;
 using Client.Battler;
 using Client.Battler.Definition;
 using Client.Core;
-using Client.Core.Components;
 using Client.HeadHunting.Components;
 using Client.HeadHunting.Definitions;
 using Client.HeadHunting.UI;
 using Client.Managers;
+using Client.Managers.Types;
 using Client.Tower;
-using Client.Analytics.Types;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Configs;
@@ -16,9 +16,7 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
-
 using GameLib.Client.Tutorial.Components;
-using Client.Managers.Types;
 using GameLib.Client.Tutorial.UI;
 using GameLib.DbFramework.Types;
 using GameLib.UI;

@@ -1,6 +1,5 @@
 using Client.HeadHunting.Components;
 using GameLib.Client.Ecs;
-using QEcs.Context;
 using QEcs.Group;
 using QEcs.Systems.Interfaces;
 

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Client.Battler.Definition;
-using Platform.Assets;
-using GameLib.Client.Finance.UI;
 using Client.Managers.UI.Abilities;
+using GameLib.Client.Finance.UI;
 using GameLib.UI;
 using GameLib.UI.Controls.LoopScroll.ItemView;
 using Platform;
+using Platform.Assets;
 using Platform.Scenes;
 using Platform.UI;
-using Platform.UI.Controls;
 
 namespace Client.HeadHunting.UI;
 

@@ -1,18 +1,14 @@
 using Client.Battler.Definition;
 using Client.HeadHunting.Components;
-using Client.Managers.UI;
 using Client.Managers.UI.Abilities;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.UI;
-using GameLib.DbFramework;
 using GameLib.UI;
 using GameLib.UI.Controls.LoopScroll;
 using GameLib.UI.Controls.LoopScroll.ItemModel;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
-using Platform.UI.Controls;
 using QEcs.Context;
 
 namespace Client.HeadHunting.UI;

@@ -1,8 +1,8 @@
 using Client.Core;
 using Client.HeadHunting.Components;
+using Client.Managers;
 using Client.Managers.Components;
 using Client.Managers.UI;
-using Client.Managers;
 using Client.Managers.UI.Manager;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.UI;
@@ -12,7 +12,6 @@ using GameLib.UI.Controls.LoopScroll;
 using GameLib.UI.Controls.LoopScroll.ItemModel;
 using Platform.Frames;
 using Platform.Scenes;
-using Platform.UI;
 using QEcs.Context;
 using QEcs.Group;
 using Entity = QEcs.Entity.Entity;

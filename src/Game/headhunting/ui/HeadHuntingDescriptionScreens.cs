@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.Bank;
 using Client.HeadHunting.Components;
 using Client.HeadHunting.Definitions;

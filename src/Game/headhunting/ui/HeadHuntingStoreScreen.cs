@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.Bank;
 using Client.Bank.UI;
 using Client.HeadHunting.Components;
@@ -8,7 +7,6 @@ using Client.Managers.Definitions;
 using Client.Managers.Types;
 using Client.Managers.UI;
 using Client.Managers.UI.Purchase;
-using Client.TimeTable.Components;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Ecs;

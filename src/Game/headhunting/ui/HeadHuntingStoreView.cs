@@ -1,11 +1,9 @@
 using System.Numerics;
 using Client.Managers.UI;
-using Client.Managers.UI.Manager;
 using GameLib.Client.Events.UI;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;

@@ -3,7 +3,6 @@ using GameLib.Client.Finance.UI;
 using GameLib.UI;
 using GameLib.UI.Controls.LoopScroll;
 using GameLib.UI.Controls.LoopScroll.ItemModel;
-using GameLib.UI.Controls.LoopScroll.ItemView;
 using Platform;
 using Platform.Scenes;
 using Platform.UI;

@@ -13,7 +13,6 @@ using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
 using QEcs;
-using QEcs.Context;
 using QEcs.Group;
 using Entity = QEcs.Entity.Entity;
 using Localization = Client.Core.LocalizationHelper;

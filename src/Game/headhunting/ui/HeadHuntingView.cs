@@ -1,11 +1,8 @@
 using System.Numerics;
-using GameLib.Client.Events.UI;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
-using Platform.UI.Controls;
 using Color = Platform.Color;
 
 namespace Client.HeadHunting.UI;

@@ -9,7 +9,6 @@ using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Formatting;
 using GameLib.DbFramework.Types;
-using Platform.Frames;
 using Platform.Logging;
 using QEcs.Context;
 using Entity = QEcs.Entity.Entity;

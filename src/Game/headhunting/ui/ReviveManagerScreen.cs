@@ -1,4 +1,4 @@
-using System.Numerics;
+using Client.Managers.Components;
 using Client.Managers.Types;
 using Client.Managers.UI;
 using Client.Managers.UI.Notice;
@@ -6,9 +6,7 @@ using GameLib.Client.Finance.UI;
 using GameLib.UI;
 using GameLib.UI.Controls;
 using GameLib.UI.Utils;
-using Client.Managers.Components;
 using Platform;
-using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
 using Entity = QEcs.Entity.Entity;

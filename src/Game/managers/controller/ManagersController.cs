@@ -1,8 +1,8 @@
 using Client.Analytics;
+using Client.Analytics.Listeners;
 using Client.Analytics.Parameters.General;
 using Client.Analytics.Parameters.Managers;
 using Client.Analytics.Parameters.Timer;
-using Client.Analytics.Listeners;
 using Client.Battler.Components;
 using Client.Battler.Definition;
 using Client.Buildings;
@@ -11,7 +11,6 @@ using Client.Buildings.Contracts;
 using Client.Core;
 using Client.Definitions.Missions;
 using Client.Managers.Components;
-using Client.Managers.Definitions;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
@@ -32,6 +31,10 @@ using Entity = QEcs.Entity.Entity;
 public interface IManagersController
 {
     Task UpgradeManagerStarLevelAsync(Entity manager, bool enableNotify, int levelCount);
+
+    /// <summary>Raises the star level as <see cref="UpgradeManagerStarLevelAsync"/> does, and hands back its star-up
+    /// notice for the caller to show (none at the top star), so that a grant shows it after its own steps.</summary>
+    ManagerNotice? UpgradeManagerStarLevel(Entity manager, int levelCount);
 
     /// <summary>Raises the level by up to <paramref name="levelCount"/>, within the star level's cap.</summary>
     /// <returns>The levels granted: 0 at the cap, fewer than asked when the cap cuts the step. Callers pay for these.</returns>
@@ -110,19 +113,22 @@ public sealed class ManagersController(INoticeController notices, IBuildingsPara
         return Math.Max(0, newLevel - level);
     }
 
-    public Task UpgradeManagerStarLevelAsync(Entity manager, bool enableNotify, int levelCount)
+    public Task UpgradeManagerStarLevelAsync(Entity manager, bool enableNotify, int levelCount) =>
+        UpgradeManagerStarLevel(manager, levelCount) is { } notice && enableNotify ? notices.NotifyAsync(notice) : Task.CompletedTask;
+
+    public ManagerNotice? UpgradeManagerStarLevel(Entity manager, int levelCount)
     {
         var star = manager.GetInt<CManagerStarLevel>();
         var top = helper.GetMaxStarLevel();
         if (star == top)
         {
             EngineLog.Error(string.Format("Managers:{0} is already max star lvl:{1}", manager, star));
-            return Task.CompletedTask;
+            return null;
         }
         var lowest = helper.GetDefaultStarLvl(manager);
         var newStar = star + levelCount < lowest ? lowest : Math.Min(star + levelCount, top);
         Model.ManagerValues.SetStars(manager, newStar, _journal);
-        return enableNotify ? notices.NotifyAsync(new ManagerNotice(manager, star, newStar)) : Task.CompletedTask;
+        return new ManagerNotice(manager, star, newStar);
     }
 
     public ManagerOpenNotice? GetManagerLvlUpNotice(Entity manager, int previousLevel, bool showOpenPart)

@@ -2,10 +2,10 @@ using System.Runtime.Serialization;
 using Client.Battler.Definition;
 using Client.Buildings.Definitions;
 using Client.Managers.Types;
+using GameLib.Core.EngineTools;
 using GameLib.Core.Json;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
-using GameLib.Core.EngineTools;
 
 namespace Client.Managers.Definitions;
 

@@ -1,6 +1,5 @@
 using Client.Audit;
 using Client.Managers.Components;
-using GameLib.Client.Ecs;
 
 namespace Client.Managers.Model;
 

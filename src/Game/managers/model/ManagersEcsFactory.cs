@@ -1,6 +1,5 @@
 using Client.Core;
 using Client.Definitions.Missions;
-using Client.Managers;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
 using GameLib.Client.Configs;

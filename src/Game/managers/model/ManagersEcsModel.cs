@@ -63,7 +63,10 @@ public sealed class ManagersEcsModel : PlayerProfileModel<ManagersStorage>
                 return false;
         }
         else
+        {
             _systemContext.Set<CUpgradeLevelType, ManagersLvlUpgradeType>(ManagersLvlUpgradeType.X5);
+        }
+
         foreach (var def in _configs.All<ManagerDefinition>())
         {
             if (def.LocationId != location)

@@ -13,7 +13,6 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Processing;
 using GameLib.Client.Persistence;
 using GameLib.Core.EngineTools;
-using GameLib.Engine.Extensions;
 using GameLib.DbFramework.Types;
 using QEcs.Context;
 
@@ -129,7 +128,10 @@ public sealed class ManagerLevelRewardProcessor(GameContext gameContext, IManage
         var level = manager.GetInt<CManagerLevel>();
         if (def.GetLevel(old, false)?.Multiplier != def.GetLevel(level, false)?.Multiplier
             && controller.GetManagerLvlUpNotice(manager, level - count, false) is { } notice)
+        {
             noticeCollector.AddNotice(notice);
+        }
+
         return Task.CompletedTask;
     }
 
@@ -154,7 +156,9 @@ public sealed class ManagerFairStarLevelRewardProcessor(GameContext gameContext,
             return Task.CompletedTask;
         }
         var count = Math.Min(reward.StarLvlCount, helper.GetMaxStarLevel() - manager.GetInt<CManagerStarLevel>());
-        controller.UpgradeManagerStarLevelAsync(manager, options.NotifyEnabled, count).Done();
+        // the popup waits for the player: it goes with the grant's other notices, shown once every reward is granted
+        if (controller.UpgradeManagerStarLevel(manager, count) is { } notice && options.NotifyEnabled)
+            noticeCollector.AddNotice(notice);
         return Task.CompletedTask;
     }
 
@@ -199,8 +203,11 @@ public sealed class ManagersCardPriceProcessor(GameContext gameContext, global::
     {
         var manager = gameContext.GetManager(price.Id);
         if (manager == null || manager.GetInt<CCardCount>() < price.Amount)
+        {
             throw new NotEnoughResourceException(string.Format(CultureInfo.InvariantCulture, "manager has only {0} cards when try to pay {1}",
                 manager?.Get<CCardCount>()?.ToString() ?? "no " + nameof(CCardCount), price));
+        }
+
         ManagerValues.SetCards(manager, manager.GetInt<CCardCount>() - price.Amount, journal ?? global::Client.Audit.ValueJournal.Off);
         return Task.CompletedTask;
     }

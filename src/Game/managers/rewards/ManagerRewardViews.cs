@@ -7,9 +7,7 @@ using GameLib.Client.Assets;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
-using GameLib.Engine.Installers;
 using GameLib.Engine.Pools;
 using GameLib.UI;
 using GameLib.UI.Controls;
@@ -20,7 +18,6 @@ using Platform.Audio;
 using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
-using QEcs.Context;
 
 namespace Client.Managers.Rewards;
 
@@ -138,7 +135,10 @@ public sealed class ManagerRewardViewAnimator : IRewardAnimator
     {
         if (rewardViewItem is not ManagerRewardView view || view.Manager.ViewModel is not { NextCardCount: { } next } vm
             || reward is not IManagerCardReward cards)
+        {
             return Task.CompletedTask;
+        }
+
         var amount = cards.Amount - (vm.IsNew == true ? 1 : 0);
         var current = vm.CurrentCardCount;
         if (current >= next)

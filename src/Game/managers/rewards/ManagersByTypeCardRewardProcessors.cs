@@ -30,7 +30,9 @@ internal static class ByTypeCards
     {
         var candidates = new List<T>();
         if (mission == null)
+        {
             EngineLog.Error(string.Format("Cannot find level id={0} for managers!", missionId));
+        }
         else
         {
             foreach (var slot in mission.Slots ?? [])

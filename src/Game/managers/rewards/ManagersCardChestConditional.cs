@@ -4,15 +4,14 @@ using Client.Managers.Components;
 using Client.Managers.Contracts;
 using Client.Managers.Types;
 using GameLib.Client.Core.Components;
-using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Core;
-using CommonRange = GameLib.Core.CommonTypes.Range;
 using GameLib.Core.EngineTools;
 using GameLib.Core.Json;
 using GameLib.DbFramework.Types;
 using QEcs.Context;
+using CommonRange = GameLib.Core.CommonTypes.Range;
 
 namespace Client.Managers.Definitions;
 
@@ -170,7 +169,9 @@ public abstract class ManagerCardChestConditionalBase<TCard, TByType> : ChestCon
     {
         int share;
         if (leaveManagers == 1)
+        {
             share = Math.Min(leaveCards, maxCardsPerPlayer);
+        }
         else
         {
             var equal = totalCards / countManagers;

@@ -10,8 +10,6 @@ using GameLib.Core;
 using GameLib.Core.EngineTools;
 using GameLib.DbFramework.Types;
 using Platform.Composition;
-using QEcs.Context;
-using QEcs.Components;
 
 namespace Client.Managers;
 

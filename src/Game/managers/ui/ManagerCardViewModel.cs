@@ -1,4 +1,3 @@
-using Client.Managers.Definitions;
 using Client.Managers.Types;
 using GameLib.DbFramework.Types;
 using Platform.Assets;

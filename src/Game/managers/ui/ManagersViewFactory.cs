@@ -10,12 +10,10 @@ using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Configs;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
-using GameLib.Client.Finance.Definitions;
-using GameLib.DbFramework.Types;
 using GameLib.Core.EngineTools;
+using GameLib.DbFramework.Types;
 using GameLib.Engine.Installers;
 using Platform.Assets;
-using QEcs.Context;
 using QEcs.Group;
 
 namespace Client.Managers.UI;

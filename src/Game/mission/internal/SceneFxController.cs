@@ -1,8 +1,8 @@
 using System.Numerics;
 using Client.Core;
 using Client.Mission.Components;
-using Client.Mission.Scene;
 using Client.Mission.Contracts;
+using Client.Mission.Scene;
 using Client.Mission.UI;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;

@@ -1,6 +1,6 @@
-using GameLib.Client.AsyncControl.Contracts;
 using Client.Buildings.Components;
 using Client.Buildings.Contracts;
+using GameLib.Client.AsyncControl.Contracts;
 using GameLib.Client.Ecs;
 using Platform.Rendering;
 using Platform.Scenes;

@@ -4,7 +4,6 @@ using Client.Buildings.Contracts;
 using Client.Buildings.Types;
 using GameLib.Client.Ecs;
 using GameLib.UI;
-using Platform;
 using Platform.Assets;
 using Platform.Scenes;
 using Platform.Tweens;

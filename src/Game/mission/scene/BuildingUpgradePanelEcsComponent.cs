@@ -5,7 +5,6 @@ using Client.Buildings.Contracts;
 using Client.Buildings.Types;
 using GameLib.Client.Ecs;
 using GameLib.UI;
-using Platform;
 using Platform.Cameras;
 using Platform.Composition;
 using Platform.Localization;

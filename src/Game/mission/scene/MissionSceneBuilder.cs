@@ -323,7 +323,10 @@ public static class MissionSceneBuilder
             BuildingViewTemplates.Sprite(t, "Amphora", art.Get("Prop/Amphora"), new Vector3(32f, 18f, 0f), 34f, 2);
         }
         else
+        {
             BuildingViewTemplates.Sprite(t, "Tent", art.Get("Building/Tent"), new Vector3(0f, 36f, 0f), 84f, 1);
+        }
+
         var collider = figure.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(100f, 100f);
         collider.Offset = new Vector2(0f, 44f);

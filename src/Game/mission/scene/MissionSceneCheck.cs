@@ -36,8 +36,10 @@ public static class MissionSceneCheck
                 continue;
             }
             for (var i = 0; i < slots.Length; i++)
+            {
                 CheckSlot($"{where} slot {i} ({slots[i].BuildingId})", i, slots[i], missionLayout, hasTemplate, hasSprite, problems,
                     pictureProblems ?? problems);
+            }
         }
         return problems;
     }

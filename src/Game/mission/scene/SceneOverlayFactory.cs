@@ -2,11 +2,11 @@ using System.Numerics;
 using Client.Mission.Components;
 using GameLib.Client.Assets;
 using GameLib.Client.Ecs;
+using GameLib.Client.RewardItems.Types;
 using GameLib.Engine.Extensions;
 using GameLib.Engine.Installers;
 using Platform.Composition;
 using Platform.Logging;
-using GameLib.Client.RewardItems.Types;
 using Platform.Scenes;
 
 namespace Client.Mission.Scene;

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
-using GameLib.Client.AsyncControl.Contracts;
 using Client.Buildings.Contracts;
 using Client.Production.Views;
+using GameLib.Client.AsyncControl.Contracts;
 using Platform;
 using Platform.Animation;
 using Platform.Frames;

@@ -3,7 +3,6 @@ using Client.Buildings.Components;
 using Client.Buildings.Contracts;
 using Client.Production.Views;
 using GameLib.Client.Ecs;
-using Platform;
 using Platform.Animation;
 using Platform.Particles;
 using Platform.Rendering;

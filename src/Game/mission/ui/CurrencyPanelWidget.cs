@@ -1,6 +1,5 @@
 using System.Numerics;
 using Client.Buildings.Types;
-using GameLib.Client.Formatting;
 using GameLib.Engine.Extensions;
 using GameLib.UI;
 using Platform.Assets;

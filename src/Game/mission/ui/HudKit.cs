@@ -39,7 +39,7 @@ internal static class HudKit
     }
 
     /// <summary>Pins <paramref name="rect"/> at <paramref name="anchor"/> of its parent (its own pivot there too),
-    /// <paramref name="position"/> away from it.</summary>
+    /// (<paramref name="x"/>, <paramref name="y"/>) away from it, <paramref name="width"/> by <paramref name="height"/>.</summary>
     public static T Pin<T>(T rect, Vector2 anchor, float x, float y, float width, float height) where T : RectTransform
     {
         rect.AnchorMin = anchor;

@@ -1,9 +1,8 @@
-using Platform.Logging;
 using System.Numerics;
 using Client.Core;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
-using Platform;
+using Platform.Logging;
 using Platform.Scenes;
 using Platform.UI;
 using static Client.Mission.UI.HudKit;

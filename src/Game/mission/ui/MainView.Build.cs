@@ -1,10 +1,9 @@
 using System.Numerics;
 using GameLib.UI;
+using GameLib.UI.Controls;
 using Platform;
 using Platform.Scenes;
 using Platform.UI;
-using Platform.UI.Controls;
-using GameLib.UI.Controls;
 using static Client.Mission.UI.HudKit;
 
 namespace Client.Mission.UI;
@@ -126,7 +125,10 @@ public sealed partial class MainView
         // the faces of the other location type start hidden, as in a campaign
         foreach (var hidden in new[] { campaignIcon.SceneObject, campaignCaption.SceneObject, ratingIcon.SceneObject, ratingCaption.SceneObject,
                      eventOpen.SceneObject, claim, claimVfx, eventDisabled, towerDisabled, web })
+        {
             hidden.SetActive(false);
+        }
+
         return view;
     }
 

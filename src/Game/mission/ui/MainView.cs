@@ -1,14 +1,9 @@
-using System.Numerics;
-using Client.Buildings.Components;
 using Client.Buildings.Types;
 using GameLib.Client.Events.Types;
-using Client.Events;
 using GameLib.UI;
-using Platform;
 using Platform.Audio;
 using Platform.Scenes;
 using Platform.UI;
-using Platform.UI.Controls;
 
 namespace Client.Mission.UI;
 
@@ -266,7 +261,10 @@ public sealed partial class MainView : UIView
                      _imEventOpenIcon.SceneObject, _goEventClaim, _goEventTimer, _imMapIcon.SceneObject, _goTowerRequiredLevel,
                      _txtMap.SceneObject,
                  })
+        {
             hidden.SetActive(false);
+        }
+
         foreach (var shown in new[] { _imCampaignIcon.SceneObject, _txtCampaign.SceneObject, _imRatingIcon.SceneObject, _txtRating.SceneObject })
             shown.SetActive(true);
         Bottom(BottomButtonType.Events)?.Interactable = true;

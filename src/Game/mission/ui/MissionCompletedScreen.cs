@@ -12,7 +12,6 @@ using GameLib.Client.Configs;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
-using GameLib.Core.EngineTools;
 using GameLib.UI;
 using Platform.Assets;
 using Platform.Frames;

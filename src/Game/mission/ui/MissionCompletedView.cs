@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.Bonuses.UI;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;

@@ -1,36 +1,29 @@
-using Platform.Frames;
-using Platform.Logging;
 using Client.Bank.Components;
 using Client.Bank.UI;
 using Client.Battler.UI;
-using GameLib.Client.Events.Fair.UI;
-using GameLib.Client.Events.UI;
+using Client.Core;
 using Client.HeadHunting.UI;
 using Client.Managers.UI;
 using Client.Mission.Contracts;
-using Client.Offers;
 using Client.Offers.SpecialOffers;
+using GameLib.Client.Core;
+using GameLib.Client.Ecs;
+using GameLib.Client.Events.Fair.UI;
+using GameLib.Client.Events.UI;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
-using GameLib.Client.Core;
-using Client.Core;
 using GameLib.Client.Tutorial;
 using GameLib.Client.Tutorial.Components;
-using GameLib.Client.UI;
 using GameLib.Engine.Installers;
 using GameLib.Pollfish.Contracts;
 using GameLib.UI;
+using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
-using QEcs;
 using QEcs.Context;
 using QEcs.Group;
-using GameLib.Client.Ecs;
 
 namespace Client.Mission.UI;
-
-using Entity = QEcs.Entity.Entity;
-
 /// <summary>
 /// The presenter of the money panel: hides it while other screens cover the mission, greys its shop buttons outside
 /// the main screen, feeds the counters from the finance model and lets rewarded changes fly in before they count.

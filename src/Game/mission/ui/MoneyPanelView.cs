@@ -1,10 +1,10 @@
-using Platform.Logging;
 using System.Numerics;
 using Client.Mission.Contracts;
 using GameLib.Client.Finance.Types;
 using GameLib.UI;
 using Platform;
 using Platform.Assets;
+using Platform.Logging;
 using Platform.Scenes;
 using Platform.UI;
 using static Client.Mission.UI.HudKit;

@@ -1,4 +1,3 @@
-using Platform.Logging;
 using System.Security.Cryptography;
 using System.Text;
 using Client.Core;
@@ -9,6 +8,7 @@ using GameLib.Analytics.Core.Contracts;
 using GameLib.Analytics.Core.Data;
 using GameLib.Client.App;
 using GameLib.Client.Configs;
+using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.RateUs;
 using GameLib.Client.Sound;
@@ -16,11 +16,10 @@ using GameLib.Client.UI;
 using GameLib.Meta.Startup;
 using GameLib.UI;
 using Platform.Frames;
+using Platform.Logging;
 using Platform.Web;
-using QEcs;
 using QEcs.Context;
 using QEcs.Group;
-using GameLib.Client.Ecs;
 using PlatformEngine = Platform.Engine;
 
 namespace Client.Mission.UI;

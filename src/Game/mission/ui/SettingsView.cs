@@ -4,7 +4,6 @@ using GameLib.UI;
 using Platform;
 using Platform.Scenes;
 using Platform.UI;
-using Platform.UI.Controls;
 using static Client.Mission.UI.HudKit;
 
 namespace Client.Mission.UI;

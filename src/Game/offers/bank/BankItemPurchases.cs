@@ -1,11 +1,11 @@
 using Client.Offers;
+using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Notices;
 using GameLib.Client.Finance.Processing;
 using GameLib.UI;
 using Platform.Logging;
-using GameLib.Client.Ecs;
 
 namespace Client.Bank;
 

@@ -1,14 +1,14 @@
 using System.Globalization;
 using Client.Core;
-using Client.Offers;
 using Client.MoneyBox.Definitions;
 using Client.MoneyBox.Model;
 using Client.MoneyBox.UI;
+using Client.Offers;
 using Client.Quests;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
-using GameLib.Client.Ecs;
 using GameLib.Client.Core.Types;
+using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Notices;
@@ -19,7 +19,6 @@ using Platform.Composition;
 using Platform.Frames;
 using Platform.Localization;
 using Platform.Logging;
-using QEcs.Context;
 
 namespace Client.MoneyBox;
 
@@ -105,7 +104,9 @@ public sealed class MoneyBoxController : IMoneyBoxController, IInitializable, ID
                 _gameTagsModel.Set(GameTags.OffersWindowTags.MBCanReceiveRewardWithPurchase, true);
         }
         else if (Purchased && HasAvailableRewards())
+        {
             _gameTagsModel.Set(GameTags.OffersWindowTags.MBCanReceiveRewardWithPurchase, true);
+        }
     }
 
     /// <summary>Whether some step is reached and not claimed.</summary>
@@ -208,7 +209,9 @@ public sealed class MoneyBoxController : IMoneyBoxController, IInitializable, ID
             var full = string.Format(CultureInfo.InvariantCulture, ProgressFormat, step.QuestCount, step.QuestCount);
             MoneyBoxItemViewModel row;
             if (claimed?.Contains(step.Id) == true)
+            {
                 row = new MoneyBoxItemViewModel(MoneyBoxPanelState.Received, title, full, reward, 1f, false);
+            }
             else if (count < step.QuestCount)
             {
                 row = new MoneyBoxItemViewModel(MoneyBoxPanelState.Closed, title,
@@ -216,7 +219,10 @@ public sealed class MoneyBoxController : IMoneyBoxController, IInitializable, ID
                     (float)count / step.QuestCount, false);
             }
             else
+            {
                 row = new MoneyBoxItemViewModel(MoneyBoxPanelState.CanReceive, title, full, reward, 1f, purchased);
+            }
+
             var id = step.Id;
             row.BtClick = () => OnPanelClickAsync(id).Forget();
             rows[i] = row;
@@ -241,7 +247,10 @@ public sealed class MoneyBoxController : IMoneyBoxController, IInitializable, ID
             _gameTagsModel.Set(GameTags.OffersWindowTags.MBCanReceiveRewardWithPurchase, false);
         }
         else if (!HasAvailableRewards())
+        {
             _gameTagsModel.Set(GameTags.OffersWindowTags.MBCanReceiveRewardWithPurchase, false);
+        }
+
         box.CommitChanges<CMoneyBoxReceivedRewards>();
     }
 }

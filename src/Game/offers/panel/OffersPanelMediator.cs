@@ -26,8 +26,6 @@ using Platform.Composition;
 using Platform.Frames;
 using Platform.Logging;
 using Platform.Scenes;
-using QEcs;
-using QEcs.Context;
 using QEcs.Group;
 using PlatformEngine = Platform.Engine;
 
@@ -262,9 +260,13 @@ public sealed class OffersPanelMediator : IUIMediator, ITickable, IDisposable
                     instance.View.SetTimer(TimerText(remainSec));
             }
             else if (remainSec <= 0f && (item.ViewFilters?.Any(static f => f is OneTimePurchaseViewFilter) ?? false))
+            {
                 Destroy(instance);
+            }
             else
+            {
                 instance.View.SetTimer(TimerText(remainSec));
+            }
         }
         _lastTimerRefresh = (float)PlatformEngine.Current.Time.RealTimeSinceStartup;
     }

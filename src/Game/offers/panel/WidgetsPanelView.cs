@@ -1,6 +1,5 @@
 using System.Numerics;
 using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using static Client.Mission.UI.HudKit;

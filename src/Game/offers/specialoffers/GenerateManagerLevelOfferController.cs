@@ -7,7 +7,6 @@ using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
 using Platform.Frames;
-using QEcs.Context;
 using Entity = QEcs.Entity.Entity;
 
 namespace Client.Offers.SpecialOffers;
@@ -57,7 +56,9 @@ public sealed class GenerateManagerLevelOfferController : IGenerateManagerLevelO
             var levels = filters.OfType<SpecialManagerLevelOfferViewFilter>().First();
             if (levels.MinMission <= lvlCount && lvlCount <= levels.MaxMission
                 && filters.OfType<ManagerCardTypeViewFilter>().FirstOrDefault() is { } type && type.CardType == cardType)
+            {
                 return offer;
+            }
         }
         return null;
     }

@@ -50,7 +50,10 @@ public sealed class ManagerSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem
                 window.BgColor == OfferPackWindowDefinition.OfferBg.Purple);
         }
         else
+        {
             _view.SetSale("", "", true);
+        }
+
         var model = args.Manager is { } manager ? _managersViewFactory.ToViewModel(manager, 0) : null;
         var levels = definition.MainReward is ManagersLevelReward level
             ? LocalizationHelper.GetTranslation(AddLevelTerm, level.LvlCount.ToString(System.Globalization.CultureInfo.InvariantCulture))

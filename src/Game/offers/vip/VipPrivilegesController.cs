@@ -271,8 +271,11 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
         var end = now + definition.Duration;
         var lastReward = end.AddDays(-1);
         if (_journal.IsOn)
+        {
             _journal.Changed(global::Client.Audit.ValueKind.Until, global::Client.Audit.SavedValues.Vip, "",
                 _gameContext.Get<CVipPrivileges>()?.Value?.EndTimeTotal ?? 0, end.Ticks);
+        }
+
         _gameContext.DestroyOthersWith<CVipPrivileges>(card);
         VipPrivilegesEcsModel.Settle(_gameContext, definition);
         // both grants of the purchase day are still to come

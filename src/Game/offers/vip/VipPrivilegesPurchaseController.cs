@@ -116,7 +116,10 @@ public sealed class VipPrivilegesPurchaseController : IVipPrivilegesPurchaseCont
             // a purchase running now grants its own card; the owed list is read only once it is done
             while (_purchasing || !_screenManager.IsOnTop<MainScreen>() || _gameContext.Has<CTutorialPartActive>()
                    || _screenManager.IsAnyAnimInProgress)
+            {
                 await _waits.Delay(1.0, ct);
+            }
+
             if (_gameContext.Get<CVipOwedCards>() is not { Count: > 0 } owed)
                 return;
             var next = owed[0];

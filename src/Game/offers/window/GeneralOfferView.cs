@@ -1,7 +1,6 @@
 using System.Numerics;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.Tweens;
 using Platform.UI;

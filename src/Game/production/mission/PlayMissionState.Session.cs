@@ -1,25 +1,21 @@
 using Client.Bank.Components;
+using Client.Bonuses.Offline;
 using Client.Core;
 using Client.Core.Components;
 using Client.Mission.Components;
 using Client.Mission.UI;
 using Client.Tower;
-using Client.Bonuses.Daily;
-using Client.Bonuses.Offline;
-using GameLib.Client.Core;
 using GameLib.Client.Ecs;
-using GameLib.Client.Events;
-using GameLib.Client.Events.UI;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Types;
-using GameLib.Client.Finance;
+using GameLib.Client.Events.UI;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Tutorial.Components;
 using GameLib.UI;
 using Platform.App;
 using Platform.Frames;
-using QEcs.Context;
 using Platform.Logging;
+using QEcs.Context;
 using PlatformEngine = Platform.Engine;
 
 namespace Client.Mission;

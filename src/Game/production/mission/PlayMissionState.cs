@@ -10,7 +10,6 @@ using Client.Core.Components;
 using Client.Core.UpdateRewards;
 using Client.Definitions;
 using Client.HeadHunting.UI;
-using Client.Mission.Systems;
 using Client.Mission.UI;
 using Client.Network.Components;
 using Client.Network.Contracts;
@@ -28,7 +27,6 @@ using GameLib.Client.Core.Components;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events;
 using GameLib.Client.Events.Fair;
-using GameLib.Client.Events.UI;
 using GameLib.Client.Events.Fair.UI;
 using GameLib.Client.Finance;
 using GameLib.Client.GameStates;
@@ -44,8 +42,8 @@ using GameLib.UI;
 using Platform.Frames;
 using Platform.Logging;
 using QEcs.Context;
-using Feature = Client.Mission.Systems.Feature;
 using BattleType = Client.Analytics.Types.BattleType;
+using Feature = Client.Mission.Systems.Feature;
 using LocationType = GameLib.Client.Core.Types.LocationType;
 
 namespace Client.Mission;
@@ -302,7 +300,10 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
         _startBattleStateController.TryInvokeTask();
         if (!full && _gameContext.Get<CBattleData>() is { BattleType: BattleType.For_infinite_tower }
             && !_screenManager.IsInStack<BattlerModesScreen>())
+        {
             await _screenManager.ShowAsync<BattlerModesScreen>();
+        }
+
         StopWatchingScreens();
         _activeTutorialSteps ??= _gameContext.AllOf<GameLib.Client.Tutorial.Components.CActiveTutorialStep>();
         _activeTutorialSteps.OnEntityAdded += OnTutorialStepChanged;
@@ -371,7 +372,9 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
         if (!_gameTagsModel.Has(GameTags.Visibility.TemporaryBonus)
             && _coreModel.CurrentLocationDef.LocationType == LocationType.Campaign
             && _coreModel.CurMissionNumber >= minLevel)
+        {
             _gameTagsModel.Set(GameTags.Visibility.TemporaryBonus, true);
+        }
     }
 
     // opens and closes the heavy screens once, so their views exist before the player first opens them
@@ -417,7 +420,10 @@ public sealed partial class PlayMissionState : IGameState, IPayloadedState<PlayM
             || _systemContext.GetInt<CCurrentMissionNumber>() < 2
             || _tutorialStepController.HasActiveStep
             || _questsController.MaxVisibleQuestsNum != 0)
+        {
             return;
+        }
+
         _questsController.GetProgressLabel(out _, out var finishedNum, out var totalNum);
         var text = string.Format("User id in context:{0} ", _systemContext.Get<CRemoteUserId, RemoteUserId?>())
             + string.Format("loginState:{0} ", _systemContext.Get<CRemoteLoginState, RemoteLoginState>())

@@ -1,7 +1,7 @@
-using GameLib.Client.AsyncControl.Contracts;
 using Client.Buildings.Contracts;
 using Client.Buildings.Types;
 using Client.Mission.Scene;
+using GameLib.Client.AsyncControl.Contracts;
 using GameLib.Client.Sound;
 using Platform;
 using Platform.Particles;

@@ -1,5 +1,4 @@
 using GameLib.Client.AsyncControl.Contracts;
-using Client.Mission.Scene;
 using Platform.Particles;
 using Platform.Scenes;
 

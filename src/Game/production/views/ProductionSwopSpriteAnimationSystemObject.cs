@@ -1,6 +1,5 @@
-using GameLib.Client.AsyncControl.Contracts;
 using Client.Buildings.Views.Timeline;
-using Client.Mission.Scene;
+using GameLib.Client.AsyncControl.Contracts;
 using Platform.Scenes;
 
 namespace Client.Production.Views;

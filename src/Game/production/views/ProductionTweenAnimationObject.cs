@@ -1,6 +1,5 @@
 using System.Numerics;
 using Client.Buildings.Contracts;
-using Platform;
 using Platform.Scenes;
 using Platform.Tweens;
 
@@ -68,7 +67,9 @@ public class ProductionTweenAnimationObject : SceneBehaviour, IProductionProgres
             _anim.Pause();
         }
         if (_isAnimating)
+        {
             _anim.Play();
+        }
         else
         {
             _anim.Pause();

@@ -1,6 +1,5 @@
-using GameLib.Client.AsyncControl.Contracts;
 using Client.Buildings.Contracts;
-using Client.Mission.Scene;
+using GameLib.Client.AsyncControl.Contracts;
 using Platform;
 using Platform.Assets;
 using Platform.Particles;

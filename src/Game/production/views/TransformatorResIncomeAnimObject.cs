@@ -6,7 +6,6 @@ using Platform.Assets;
 using Platform.Frames;
 using Platform.Rendering;
 using Platform.Scenes;
-using Platform.Tweens;
 
 namespace Client.Production.Views;
 
@@ -141,9 +140,14 @@ public class TransformatorResIncomeAnimObject : SceneBehaviour, IProductionProgr
                 SetAlpha(0f);
         }
         else if (_fillAmount is not null && !had)
+        {
             Fade(1f, _appearSec * (1f - alpha));
+        }
         else
+        {
             SetAlpha(1f);
+        }
+
         _fillAmount = fillAmount;
     }
 

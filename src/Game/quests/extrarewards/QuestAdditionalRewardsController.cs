@@ -1,22 +1,19 @@
+using Client.Analytics.Types;
 using Client.Core;
 using Client.Managers;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Client.Managers.Types;
-using Client.Quests.Tasks;
 using Client.Quests.Model.Storage;
-using Client.Analytics.Types;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Analytics.Core.Parameters;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Components;
-using GameLib.Client.Finance.Definitions;
 using GameLib.Core;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Frames;
-using QEcs.Context;
 using Entity = QEcs.Entity.Entity;
 using LocationType = GameLib.Client.Core.Types.LocationType;
 

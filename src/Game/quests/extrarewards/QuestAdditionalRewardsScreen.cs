@@ -1,12 +1,11 @@
-using Client.Analytics.Types;
 using Client.Core;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Client.Managers.Types;
 using Client.Managers.UI;
+using GameLib.AdsCore.Contracts;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Analytics.Core.Parameters;
-using GameLib.AdsCore.Contracts;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
@@ -16,8 +15,6 @@ using GameLib.Core;
 using GameLib.UI;
 using Platform.Frames;
 using Platform.Logging;
-using QEcs.Context;
-using LocationType = GameLib.Client.Core.Types.LocationType;
 
 namespace Client.Quests.ExtraRewards;
 

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Client.Managers.UI;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Color = Platform.Color;

@@ -1,8 +1,8 @@
 using System.Runtime.Serialization;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Core.Json;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
-using GameLib.Core.Json;
 
 namespace Client.Quests.ExtraRewards;
 

@@ -344,9 +344,12 @@ public sealed class QuestHelperController : IQuestHelperController, IInitializab
             if (!building.Has<CBuildingIndex>() || Number(building) != buildingNumber)
                 continue;
             if (!building.Has<COpened>())
+            {
                 return building.Has<CBuildingCanBuy>() && building.Get<CPurchasePrice, IPrice>() is { } price && _financeProcessor.IsEnough(price)
                     ? buildingNumber
                     : -1;
+            }
+
             var target = building;
             if (HoldsProduct(building))
             {
@@ -423,7 +426,9 @@ public sealed class QuestHelperController : IQuestHelperController, IInitializab
                 continue;
             if (_managersHelper.GetStarLevelCardReq(manager.GetInt<CManagerStarLevel>(), definition) is { } required
                 && manager.GetInt<CCardCount>() >= required)
+            {
                 return true;
+            }
         }
         return false;
     }

@@ -2,6 +2,7 @@ using Client.Analytics;
 using Client.Analytics.Parameters.General;
 using Client.Analytics.Types;
 using Client.Core;
+using Client.Definitions.Missions;
 using Client.Quests.Definitions;
 using Client.Quests.Model.Storage;
 using Client.Quests.Tasks;
@@ -15,7 +16,6 @@ using GameLib.Client.Finance.Types;
 using GameLib.DbFramework.Types;
 using Platform.Composition;
 using Platform.Logging;
-using Client.Definitions.Missions;
 
 namespace Client.Quests.Model;
 
@@ -210,8 +210,11 @@ public sealed class QuestsController : IQuestsController, IDisposable
         }
         QuestChangeStatus?.Invoke(task.Id, QuestStatusType.Complete);
         if (NewUserQuests.Contains(task.Id))
+        {
             _analytics.LogEvent(AnalyticsTriggers.NewUserBehaviour,
                 [new NameParameter(string.Format("{0}_finish_quest", _model.FinishedTasksCount + 4))]);
+        }
+
         if (_model.FinishedTasksCount >= questsToNextLevel && !MissionCompleted)
             MissionCompleted = true;
         // the score lands in this same step, with no wait since the finish: no save falls between them

@@ -6,12 +6,9 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
-using QEcs;
 using QEcs.Context;
 using QEcs.Group;
-using QEcs.Systems.Interfaces;
 using Entity = QEcs.Entity.Entity;
-using PlatformEngine = Platform.Engine;
 
 namespace Client.Tower;
 

@@ -6,7 +6,6 @@ using GameLib.DbFramework.Types;
 using QEcs;
 using QEcs.Components;
 using QEcs.Context;
-using QEcs.Entity;
 
 namespace Client.Tower;
 

@@ -134,8 +134,11 @@ public sealed class LocationAdaptiveItemsService : ILocationAdaptiveItemsService
         var columns = definition.IconsDbId;
         var values = variation.ItemsVariationNames;
         if (values.Length > columns.Length)
+        {
             throw new InvalidOperationException(
                 $"Location variation id {variationId} has {values.Length} values for {columns.Length} items");
+        }
+
         var pairs = new Dictionary<Key, AdaptiveData>(values.Length);
         for (var i = 0; i < values.Length; i++)
         {

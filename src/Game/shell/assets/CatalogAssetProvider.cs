@@ -80,7 +80,9 @@ public sealed class CatalogAssetProvider : IAssetProvider
         // a template that went with its scene is built again by a load of its own
         if (_filed.TryGetValue((key, typeof(T), category), out var filed) && filed.Status != AssetStatus.Failed
             && (filed.Status != AssetStatus.Succeeded || ((AssetOperation<T>)filed).Result is not EngineObject gone || gone.IsAlive()))
+        {
             return await (AssetOperation<T>)filed;
+        }
         // the filed load failed or its template went with its scene: its handle goes, so that neither it nor what
         // it built stays held for the rest of the run
         if (filed != null)
@@ -125,7 +127,10 @@ public sealed class CatalogAssetProvider : IAssetProvider
         var slot = (string.Join('\n', texts), typeof(IReadOnlyList<T>), category);
         if (_filed.TryGetValue(slot, out var filed) && filed.Status != AssetStatus.Failed
             && (filed.Status != AssetStatus.Succeeded || AllAlive(((AssetOperation<IReadOnlyList<T>>)filed).Result)))
+        {
             return await (AssetOperation<IReadOnlyList<T>>)filed;
+        }
+
         if (filed != null)
             Forget(filed);
         var operation = _assetSystem.LoadAssetsAsync<T>(texts, MergeMode.Intersection);

@@ -1,5 +1,5 @@
-using GameLib.Engine.Extensions;
 using GameLib.Client.Ecs;
+using GameLib.Engine.Extensions;
 using Platform.Scenes;
 
 namespace GameLib.Client.Core;

@@ -2,8 +2,9 @@ using GameLib.Core.Async;
 
 namespace GameLib.DbFramework;
 
-/// <summary>Builds a complete definitions context; <paramref name="progress"/> may be absent.</summary>
+/// <summary>Builds a complete definitions context.</summary>
 public interface IContextBuilder
 {
+    /// <param name="progress">May be absent.</param>
     Task<IDbContext> BuildAsync(IProgressAsync<float>? progress);
 }

@@ -67,7 +67,10 @@ public static class TimeExtensions
             }
         }
         else
+        {
             AppendUnit(s is >= 1 and <= 59 ? s : 0, CommonSecond);
+        }
+
         return TextPool.Of(_sb);
     }
 

@@ -1,5 +1,3 @@
-using Platform;
-
 namespace GameLib.Client.Persistence;
 
 /// <summary>The "Data" folder under the running engine's persistent data folder, worked out once per engine.</summary>

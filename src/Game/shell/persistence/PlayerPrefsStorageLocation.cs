@@ -1,6 +1,5 @@
 using GameLib.Core.EngineTools;
 using GameLib.Core.Parsers.Base;
-using Platform;
 using Platform.App;
 
 namespace GameLib.Client.Persistence;

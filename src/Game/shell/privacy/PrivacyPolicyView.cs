@@ -1,11 +1,10 @@
 using GameLib.Client.UI;
 using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
-using static Platform.UI.UIBuild;
 using static GameLib.Client.UI.ShellTemplates;
+using static Platform.UI.UIBuild;
 
 namespace GameLib.Client.Privacy;
 

@@ -4,8 +4,8 @@ using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
-using static Platform.UI.UIBuild;
 using static GameLib.Client.UI.ShellTemplates;
+using static Platform.UI.UIBuild;
 
 namespace GameLib.Client.RateUs;
 

@@ -1,5 +1,4 @@
 using Platform.Scenes;
-using Platform.UI;
 using Platform.UI.Controls;
 
 namespace GameLib.Client.UI;

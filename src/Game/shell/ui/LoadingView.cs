@@ -1,5 +1,4 @@
 using System.Numerics;
-using GameLib.UI;
 using GameLib.UI.Controls;
 using GameLib.UI.Utils;
 using Platform;
@@ -8,8 +7,8 @@ using Platform.Rendering;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
-using static Platform.UI.UIBuild;
 using static GameLib.Client.UI.ShellTemplates;
+using static Platform.UI.UIBuild;
 
 namespace GameLib.Client.UI;
 

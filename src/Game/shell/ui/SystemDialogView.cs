@@ -1,11 +1,9 @@
 using GameLib.UI;
-using Platform;
 using Platform.Assets;
 using Platform.Scenes;
 using Platform.UI;
-using Platform.UI.Controls;
-using static Platform.UI.UIBuild;
 using static GameLib.Client.UI.ShellTemplates;
+using static Platform.UI.UIBuild;
 
 namespace GameLib.Client.UI;
 

@@ -9,7 +9,6 @@ using Client.Analytics.Parameters.Timer;
 using Client.Analytics.Types;
 using Client.Core;
 using GameLib.Analytics.Core.Contracts;
-using GameLib.Analytics.Core.Parameters;
 using GameLib.Client.Core;
 using Platform.Composition;
 using Platform.Logging;

@@ -5,7 +5,6 @@ using Client.Definitions;
 using Client.Managers.Components;
 using Client.Tower;
 using GameLib.Client.Core.Components;
-using GameLib.Client.Tutorial.Graph;
 using GameLib.Core.EngineTools;
 using QEcs.Context;
 

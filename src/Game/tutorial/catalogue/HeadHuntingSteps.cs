@@ -9,8 +9,6 @@ using Client.HeadHunting.Components;
 using Client.HeadHunting.Definitions;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Ecs;
-using GameLib.Client.Tutorial.Graph;
-using GameLib.Core.EngineTools;
 using Platform.Composition;
 using QEcs.Context;
 

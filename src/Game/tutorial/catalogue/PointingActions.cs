@@ -4,8 +4,6 @@
 using GameLib.Core.Async;
 using GameLib.UI;
 using Platform.Composition;
-using Platform.Frames;
-using Platform.Scenes;
 
 namespace GameLib.Client.Tutorial.Catalogue;
 

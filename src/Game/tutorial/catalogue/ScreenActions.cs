@@ -3,17 +3,17 @@
 
 using Client.Core;
 using Client.Mission.UI;
+using Client.Quests.ExtraRewards;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
-using GameLib.Engine.Installers;
 using GameLib.Client.RateUs;
 using GameLib.Client.Tutorial.Components;
+using GameLib.Client.Tutorial.Types;
 using GameLib.Client.Tutorial.UI;
 using GameLib.DbFramework.Types;
-using Client.Quests.ExtraRewards;
-using GameLib.Client.Tutorial.Types;
+using GameLib.Engine.Installers;
 using GameLib.UI;
 using Platform.Composition;
 using QEcs.Context;

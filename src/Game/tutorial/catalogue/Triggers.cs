@@ -1,12 +1,12 @@
 using System.Numerics;
 using Client.Battler.Components;
+using Client.Tower;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Tutorial.Components;
 using GameLib.Core.EngineTools;
 using GameLib.UI;
 using Platform.Composition;
-using Client.Tower;
 using QEcs.Context;
 using QEcs.Group;
 

@@ -1,4 +1,3 @@
-using GameLib.UI;
 using Platform.Scenes;
 
 namespace GameLib.Client.Tutorial;

@@ -2,8 +2,6 @@ using Client.Network.Components;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Tutorial.Catalogue;
 using GameLib.Client.Tutorial.Components;
-using GameLib.Client.Tutorial.Types;
-using GameLib.UI;
 using Platform.Logging;
 using QEcs.Context;
 

@@ -1,5 +1,4 @@
 using Client.Core;
-using Client.Network.Components;
 using Client.Network.Contracts;
 using GameLib.Client.Assets;
 using GameLib.Client.Ecs;

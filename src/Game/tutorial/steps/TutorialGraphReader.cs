@@ -73,7 +73,10 @@ public static class TutorialGraphReader
             return Vector2.Zero;
         if (token is JArray { Count: 2 } pair && pair[0].Type is JTokenType.Integer or JTokenType.Float
                                               && pair[1].Type is JTokenType.Integer or JTokenType.Float)
+        {
             return new Vector2(pair[0].Value<float>(), pair[1].Value<float>());
+        }
+
         throw new TutorialGraphException($"{file}: node '{name}' has a bad \"position\"; expected [x, y]");
     }
 
@@ -128,11 +131,16 @@ public static class TutorialGraphReader
                 var output = port.Direction == PortDirection.Output ? port : farPort;
                 var input = output == port ? farPort : port;
                 if (port.Direction == farPort.Direction)
+                {
                     throw new TutorialGraphException(
                         $"{file}: node '{node.Name}' port '{property.Name}' links to {farPort.Describe()}: both are {port.Direction.ToString().ToLowerInvariant()}s");
+                }
+
                 if (port.ValueType != farPort.ValueType)
+                {
                     throw new TutorialGraphException(
                         $"{file}: node '{node.Name}' port '{property.Name}' ({port.ValueType.Name}) links to {farPort.Describe()} ({farPort.ValueType.Name})");
+                }
                 // written on both ends counts once
                 if (!seen.Add((output, input)))
                     continue;

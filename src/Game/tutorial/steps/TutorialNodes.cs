@@ -1,5 +1,4 @@
 using GameLib.Client.Tutorial.Graph;
-using QEcs.Context;
 
 namespace GameLib.Client.Tutorial;
 

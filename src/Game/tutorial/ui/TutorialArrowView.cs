@@ -1,5 +1,4 @@
 using System.Numerics;
-using GameLib.Client.UI;
 using GameLib.UI;
 using Platform.Scenes;
 using Platform.Tweens;

@@ -2,7 +2,6 @@ using GameLib.Client.Assets;
 using GameLib.Client.UI;
 using GameLib.Core.Async;
 using GameLib.UI;
-using Platform.Scenes;
 using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Client.Tutorial.UI;

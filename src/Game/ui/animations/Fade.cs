@@ -1,7 +1,7 @@
+using GameLib.Engine.Extensions;
 using Platform.Scenes;
 using Platform.Tweens;
 using Platform.UI;
-using GameLib.Engine.Extensions;
 
 namespace GameLib.UI;
 

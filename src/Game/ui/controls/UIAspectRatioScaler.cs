@@ -1,6 +1,5 @@
 using GameLib.Core.EngineTools;
 using GameLib.Engine.Extensions;
-using GameLib.Engine.Utils;
 using Platform.Scenes;
 using Platform.UI;
 using static GameLib.Engine.Utils.GfxUtils;
@@ -50,9 +49,13 @@ public sealed class UIAspectRatioScaler : SceneBehaviour
         float match;
         var k1 = AspectRatioK(AspectRatio.Aspect_4_3, AspectRatio.Aspect_16_10);
         if (k1 < 0.5f)
+        {
             match = _matchWidthOrHeight43;
+        }
         else if (k1 < 1f)
+        {
             match = _matchWidthOrHeight1610;
+        }
         else
         {
             var k2 = AspectRatioK(AspectRatio.Aspect_16_10, AspectRatio.Aspect_16_9);

@@ -46,9 +46,13 @@ public sealed class UIProgressBar : SceneBehaviour
     {
         var image = _imgFill ?? throw new InvalidOperationException($"UIProgressBar '{SceneObject.GetPath()}' has no fill image");
         if (IsNotFilled)
+        {
             FillImageUtility.FillProgress(value, image.RectTransform, _pbRoot ?? RectTransform.Of(SceneObject), anim, duration,
                 Ease.Linear, _minProgressWidth);
+        }
         else
+        {
             FillImageUtility.FillProgress(value, image, anim, duration, Ease.Linear);
+        }
     }
 }

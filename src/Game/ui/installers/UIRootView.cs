@@ -1,4 +1,3 @@
-using GameLib.Engine.Extensions;
 using Platform;
 using Platform.Scenes;
 using Platform.UI;

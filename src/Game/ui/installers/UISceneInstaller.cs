@@ -1,6 +1,5 @@
 using GameLib.Engine.Installers;
 using Platform.Cameras;
-using Platform.Composition;
 using Platform.Logging;
 using Platform.Scenes;
 using Platform.UI;

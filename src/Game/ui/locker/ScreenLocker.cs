@@ -1,6 +1,5 @@
 using System.Numerics;
 using GameLib.Engine.Extensions;
-using Platform;
 using Platform.Cameras;
 using Platform.Frames;
 using Platform.Logging;

@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 using GameLib.Client.Assets;
-using GameLib.Core;
 using GameLib.Engine.Installers;
 using Platform.Composition;
 using Platform.Frames;
@@ -202,7 +201,10 @@ public partial class ScreenManager : IScreenManager
                     await plain.ShowScreenAsync();
                 }
                 else
+                {
                     await CallShowAsync(screen, argsType, args);
+                }
+
                 AfterScreenShown?.Invoke(screenType);
             }
             catch

@@ -1,4 +1,3 @@
-using Platform.Cameras;
 using Platform.Scenes;
 using Platform.UI;
 using PlatformEngine = Platform.Engine;

@@ -18,7 +18,7 @@ public static class UiInputExtensions
     }
 
     // reused by every filtered test: one list, filled and read within the call
-    private static readonly List<RaycastResult> _hits = new(16);
+    private static readonly List<RaycastResult> Hits = new(16);
 
     private static IReadOnlyList<Touch> Touches => PlatformEngine.Current.Input.Touches;
 
@@ -54,11 +54,11 @@ public static class UiInputExtensions
         var position = pointerId is { } id && engine.Input.TryGetTouch(id, out var touch)
             ? touch.Position
             : engine.Input.MousePosition;
-        events.RaycastAll(position, _hits);
+        events.RaycastAll(position, Hits);
         var filtered = false;
-        for (var i = 0; i < _hits.Count && !filtered; i++)
-            filtered = _hits[i].SceneObject.GetComponent<UIClickFilter>() != null;
-        _hits.Clear();
+        for (var i = 0; i < Hits.Count && !filtered; i++)
+            filtered = Hits[i].SceneObject.GetComponent<UIClickFilter>() != null;
+        Hits.Clear();
         return filtered ? PointerOverUIResult.OnUI : PointerOverUIResult.OnFilteredUI;
     }
 

@@ -2,8 +2,8 @@ using GameLib.Meta.Content;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
 using Platform;
-using Platform.Rendering;
 using Platform.Logging;
+using Platform.Rendering;
 using Platform.Scenes;
 using SceneTransform = Platform.Scenes.Transform;
 

@@ -128,7 +128,10 @@ public sealed class AvatarItemFrontSpriteLoader : BaseMaterialLoader
     {
         if (!ServiceLocator.instance.IsAlive() || !ServiceLocator.instance!.TryResolve<IConfigService>(out var configs)
             || !ServiceLocator.instance.TryResolve<IFetchService>(out var fetch) || configs == null || fetch == null)
+        {
             return;
+        }
+
         var entry = configs.GetConfig<List<AvatarItemUIConfig>>(ConfigsNames.AVATAR_ITEMS_UI_CONFIGURATION)?.Find(c => c != null && c.key == itemModel.cId);
         if (entry == null)
             return;

@@ -6,7 +6,6 @@ using GameLib.Meta.Views;
 using Platform;
 using Platform.Rendering;
 using Platform.Scenes;
-using Platform.UI;
 using PlatformEngine = Platform.Engine;
 using SceneTransform = Platform.Scenes.Transform;
 
@@ -41,7 +40,7 @@ public static class AvatarLooks
         ("click", AvatarMotion.Jump, 0.9f, false),
     ];
 
-    public static IEnumerable<string> Triggers => Motions.Select(m => m.trigger).Prepend(IDLE);
+    public static IEnumerable<string> triggers => Motions.Select(m => m.trigger).Prepend(IDLE);
 
     /// <summary>The avatar's bones under the model: Root, Hips, Spine, Neck, Head and its Mouth driver, arms and legs.</summary>
     public static SceneTransform BuildRig(SceneTransform parent)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GameLib.Meta.Startup;
-using Platform.Frames;
 using Platform.Rendering;
 using Platform.Scenes;
 using PlatformEngine = Platform.Engine;

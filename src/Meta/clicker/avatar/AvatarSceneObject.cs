@@ -4,7 +4,6 @@ using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
 using Platform.Animation;
 using Platform.Frames;
-using Platform.Reactive;
 using Platform.Scenes;
 using R3;
 using SceneTransform = Platform.Scenes.Transform;

@@ -2,7 +2,6 @@ using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
-using GameLib.Meta.Views;
 using Platform.Reactive;
 using R3;
 
@@ -129,8 +128,11 @@ public sealed class AvatarItemsHandler : IAvatarItemsHandler
     {
         var slots = new List<AvatarSlotData>();
         foreach (var (part, id) in rememberedItems)
+        {
             if (part >= BodyPart.HAIR)
                 slots.Add(new AvatarSlotData(id!, part.ConvertToString()));
+        }
+
         var old = m_model.avatarSelectedItems.Values.Where(v => !string.IsNullOrEmpty(v)).ToHashSet();
         m_commandHandler.HandleCommand(m_commandFactory.CreateSetAvatarSlotsCommand(slots), command =>
         {

@@ -97,8 +97,10 @@ public sealed class FastRewardPopupView : BasePopupView
     private void RedrawRefreshTime()
     {
         if (m_timerForRefreshField != null)
+        {
             m_timerForRefreshField.Value = CountdownText.HoursMinutesSeconds(
                 (m_fastRewardViewModel?.fastRewardsTimer.CurrentValue ?? 0) - (m_applicationViewModel?.currentTime.CurrentValue ?? 0));
+        }
     }
 }
 

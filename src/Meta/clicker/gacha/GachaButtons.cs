@@ -484,7 +484,10 @@ public sealed class SwitchGachaButton : SceneBehaviour
         var key = Key;
         if (m_gachaId == GachaType.REGULAR && m_configService?.GetConfig<GameSettingsConfig>(ConfigsNames.GAME_SETTINGS)?.gachas?.ContainsKey(GachaType.FREE.GetGachaKey()) == true
             && m_currenciesViewModel?.freeGachaCurrency.CurrentValue?.amount is > 0)
+        {
             key = GachaType.FREE.GetGachaKey();
+        }
+
         m_gachaViewModel?.changeGacha.Execute(key);
     }
 

@@ -6,7 +6,6 @@ using GameLib.Meta.Views;
 using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI.Controls;
-using R3;
 
 namespace GameLib.Meta.Clicker;
 
@@ -266,8 +265,10 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
             var item = m_standInItems[i];
             item.SceneObject.SetActive(i < cards.Count);
             if (i < cards.Count)
+            {
                 item.Init(new RewardEntity { type = RewardConstants.ITEM_REWARD_TYPE, id = cards[i].cId, amount = 1 }, RewardCountPosition.CENTER,
                     RewardCountPrefix.NONE);
+            }
         }
         // the pictures are face up at once: dealt and turned in one stage
         OnCardOpenFinished();

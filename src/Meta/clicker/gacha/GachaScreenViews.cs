@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using GameLib.Meta.Collections;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
-using GameLib.Meta.Collections;
 using GameLib.Meta.Net;
 using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
@@ -251,7 +251,10 @@ public sealed class GachaScreenView : SceneBehaviour
         }
         else if (!TutorialFinished && m_tutorialViewModel != null && m_tutorialViewModel.currentStepDictionary.TryGetValue(m_tutorialId, out var step)
                  && step.Value == CLOSE_POPUPS_STEP && m_newCollectionsHandler?.newCollectionsCount is null or 0)
+        {
             m_tutorialViewModel.executeTutorialAction.Execute((m_tutorialId, TutorialActions.DEFAULT_CLIENT));
+        }
+
         m_isNeedDisableChestView = true;
         m_carouselView?.MoveWithoutAnimation(CarouselIndex());
     }
@@ -356,15 +359,20 @@ public sealed class GachaScreenView : SceneBehaviour
             m_canvasGroup.BlocksRaycasts = false;
         }
         foreach (var reward in rewards)
+        {
             LogService.LogMessage(string.Format(CultureInfo.InvariantCulture, "Received new reward of type {0} with id {1} in amount of {2}", reward.type,
                 reward.id, reward.amount), Sender);
+        }
+
         if (m_timelinePlayer.IsAlive() && m_closeAnimationForGacha != null)
         {
             m_timelinePlayer!.Stopped += OnLeaveTimelineStopped;
             m_timelinePlayer.Play(m_closeAnimationForGacha);
         }
         else
+        {
             OnTimelineStopped();
+        }
     }
 
     private void OnLeaveTimelineStopped(TimelineDirector director)

@@ -264,7 +264,10 @@ public sealed class EventViewModel : ViewModel
         {
             if (entry?.id == null || !m_eventsData.TryGetValue(entry.id, out var data)
                 || data.eventState is not (EventState.ACTIVE or EventState.RESOURCES_ENDED))
+            {
                 continue;
+            }
+
             var left = entry.GetLeftItemsCount();
             UpdateEventData(entry.id, lastItems: left);
             if (left < 1)

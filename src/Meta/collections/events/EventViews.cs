@@ -6,7 +6,6 @@ using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
 using Platform.Frames;
-using Platform.Reactive;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
@@ -249,7 +248,10 @@ public sealed class MetaEventQuestButtonView : SceneBehaviour
     {
         if (m_eventConfig == null || m_eventViewModel == null || !m_eventViewModel.eventsData.TryGetValue(m_eventConfig.id, out var data)
             || data.eventState == EventState.NON_ACTIVE)
+        {
             return;
+        }
+
         var target = data.eventState == EventState.STARTING_SOON ? m_eventConfig.start : data.endTime;
         var remaining = Math.Max(0, target - now);
         // at zero the states are asked for once, then again only after a pause, not on every tick

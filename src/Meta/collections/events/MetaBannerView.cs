@@ -156,7 +156,9 @@ public sealed class MetaBannerView : SceneBehaviour
         {
             foreach (var currency in new[] { m_currenciesViewModel.ticketsCurrency, m_currenciesViewModel.freeGachaCurrency, m_currenciesViewModel.advGachaCurrency,
                          m_currenciesViewModel.rareTicketsCurrency, m_currenciesViewModel.epicTicketsCurrency })
+            {
                 currency.Skip(1).Subscribe(_ => RecalculateBanners()).AddTo(m_disposable);
+            }
         }
         if (m_tutorialViewModel != null)
         {

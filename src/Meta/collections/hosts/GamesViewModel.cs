@@ -73,11 +73,17 @@ public sealed class GamesViewModel : ViewModel
     {
         string error;
         if (!hostsStatuses.TryGetValue(hostId, out var host) || host == null)
+        {
             error = "Can`t find host with id " + hostId + " in installed hosts";
+        }
         else if (host.rewarded == null)
+        {
             error = "Can`t find host with id " + hostId + " reward status";
+        }
         else if (host.rewarded.Value)
+        {
             error = "Host with id " + hostId + " already rewarded";
+        }
         else
         {
             m_commandHandler.HandleCommand(m_commandFactory.CreateClaimAppInstallRewardCommand(hostId), command => OnInstallRewardClaimed(command, hostId));

@@ -59,7 +59,9 @@ public sealed class MergeCardPreview : SceneBehaviour
         if (m_fetchService != null)
         {
             if (isSmallImage)
+            {
                 m_previewImage?.Init(m_path, m_fetchService);
+            }
             else
             {
                 if (!string.IsNullOrEmpty(m_frameAssetConfig!.mergeFrame))

@@ -258,7 +258,9 @@ public sealed class MergeCardRow : TableViewCell, IRevealRow
                 m_cards[i].HideCard();
             }
             else
+            {
                 m_cards[i].Init(i);
+            }
         }
         if (rawHelper.m_needAppearAnimation)
             RowReveal.Start(this, rawHelper, m_cards, m_showOneCardTime, m_delayForNextCard);

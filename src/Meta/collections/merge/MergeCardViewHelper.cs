@@ -120,7 +120,10 @@ public sealed class MergeCardViewHelper : IComparable<MergeCardViewHelper>
         if (rarity == null || m_collectionMergeSettings.upgradeItemStrategy == null
             || !m_collectionMergeSettings.upgradeItemStrategy.TryGetValue(rarity, out var byLevel) || byLevel == null
             || !byLevel.TryGetValue(level + 1, out var conditions) || conditions == null)
+        {
             return false;
+        }
+
         var weight = RarityWeight(rarity);
         var sets = new List<List<string>>(conditions.Count);
         foreach (var condition in conditions)
@@ -201,7 +204,10 @@ public sealed class MergeCardViewHelper : IComparable<MergeCardViewHelper>
             return false;
         if (!IsRarityCorrect(condition.rarity == SAME_PLUS, RarityWeight(cardToUpdate.m_configData?.@params?.rarity),
                 RarityWeight(cardToUse.m_configData?.@params?.rarity)))
+        {
             return false;
+        }
+
         return condition.type switch
         {
             "same" => donor.cId == recipient.cId,

@@ -6,9 +6,9 @@ using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
 using Platform.Scenes;
+using Platform.Timeline;
 using Platform.UI;
 using Platform.UI.Controls;
-using Platform.Timeline;
 using R3;
 
 namespace GameLib.Meta.Collections;

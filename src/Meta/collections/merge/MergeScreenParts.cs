@@ -1,11 +1,10 @@
 using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
-using GameLib.Meta.Profile;
-using Platform.Frames;
 using GameLib.Meta.Net;
+using GameLib.Meta.Profile;
 using GameLib.Meta.Views;
 using Platform;
-using Platform.Reactive;
+using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
@@ -73,7 +72,9 @@ public sealed class MergeSlotView : SceneBehaviour
         FullCardItemData? card = null;
         m_slotCondition = null;
         if (isSourceCard)
+        {
             card = mergeViewModel.cardToUpdate.CurrentValue;
+        }
         else if (cards.TryGetValue(index, out var donor))
         {
             card = donor;

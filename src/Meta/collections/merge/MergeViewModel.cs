@@ -443,7 +443,10 @@ public sealed class MergeViewModel : ViewModel
             sourceId = string.Format("{0}_{1}", upgraded?.cId ?? "", upgraded?.level?.ToString() ?? "");
         }
         else
+        {
             sourceId = "auto_merge";
+        }
+
         m_analyticsService.ResourceAdded(rewards, "card_reward", sourceId);
         m_cardsAutoUpdateData.Value = null;
         selectCardToUpdate.Execute(null);

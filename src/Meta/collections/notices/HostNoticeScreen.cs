@@ -155,7 +155,10 @@ public sealed class HostNoticeScreen : SceneBehaviour
     {
         if (m_applicationViewModel?.isNotificationAvailable.CurrentValue != true || IsActive(m_questNoticeView) || IsActive(m_tutorialNoticeView)
             || !MetaSdkAPI.isInitialized)
+        {
             return;
+        }
+
         if (m_tutorCachedNotice is { } tutorial)
         {
             m_tutorCachedNotice = null;

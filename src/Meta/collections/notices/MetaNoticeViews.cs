@@ -1,5 +1,4 @@
 using GameLib.Meta.Startup;
-using GameLib.Meta.Views;
 using Platform.Scenes;
 using R3;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;

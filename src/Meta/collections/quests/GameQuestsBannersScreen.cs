@@ -5,11 +5,11 @@ using GameLib.Meta.Net;
 using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Views;
+using Platform.Assets;
 using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
-using Platform.Assets;
 using R3;
 
 namespace GameLib.Meta.Collections;

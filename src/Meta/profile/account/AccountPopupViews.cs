@@ -698,8 +698,11 @@ public sealed class ConfirmRegistrationView : SceneBehaviour
             return;
         }
         if (m_timerText != null)
+        {
             m_timerText.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", Text("ui_confirmCodePopup_sendAgainTimerPrefix"), m_remaining,
                 Text("ui_common_secSuffix"));
+        }
+
         m_remaining--;
         m_nextStepAt += 1.0;
     }

@@ -112,8 +112,10 @@ public static class AccountScreens
     public static void SetInteractable(bool on, params Selectable?[] controls)
     {
         foreach (var control in controls)
+        {
             if (control != null)
                 control.Interactable = on;
+        }
     }
 }
 

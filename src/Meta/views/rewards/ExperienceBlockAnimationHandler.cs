@@ -16,11 +16,13 @@ public sealed class ExperienceBlockAnimationHandler : SceneBehaviour
     protected override void Awake()
     {
         if (m_animator.IsAlive())
+        {
             m_animator!.ClipEvent += (_, clipEvent) =>
             {
                 if (clipEvent.Name == ANIMATION_BEGIN_EVENT)
                     OnAnimationBegin();
             };
+        }
     }
 
     public void OnAnimationBegin() => m_animationBegin?.Invoke();

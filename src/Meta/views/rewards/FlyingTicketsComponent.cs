@@ -3,10 +3,9 @@ using GameLib.Meta.Collections;
 using GameLib.Meta.Content;
 using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
-using Platform.Frames;
-using Platform;
 using Platform.Animation;
 using Platform.Assets;
+using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
 using R3;
@@ -231,8 +230,10 @@ public sealed class FlyingTicketsComponent : SceneBehaviour
         foreach (var ticket in m_eventTickets)
             ticket?.SetActive(false);
         foreach (var group in m_ticketsLists)
+        {
             foreach (var ticket in group.m_tickets)
                 ticket?.SceneObject.SetActive(false);
+        }
     }
 
     public void SetCurrencyFlags(bool value) => m_combineSubscriptionService?.ChangeCurrencyFlagsValue(value);

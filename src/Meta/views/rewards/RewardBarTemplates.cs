@@ -1,5 +1,4 @@
 using System.Numerics;
-using GameLib.Meta.Profile;
 using Platform;
 using Platform.Scenes;
 using Platform.UI;

@@ -1,6 +1,6 @@
+using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using GameLib.Meta.Net;
-using GameLib.Meta.Clicker;
 using GameLib.Meta.Startup;
 using Platform;
 using Platform.Scenes;

@@ -5,12 +5,10 @@ using GameLib.Meta.Net;
 using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
 using Platform;
-using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
 using R3;
-using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Meta.Views;
 

@@ -129,7 +129,10 @@ public sealed class PromoCodeFrontSpriteLoader : SceneBehaviour
     {
         if (m_spriteRenderer == null || !ServiceLocator.instance.IsAlive()
             || !ServiceLocator.instance!.TryResolve<ISpriteLoaderService>(out var loader) || loader == null)
+        {
             return;
+        }
+
         var renderer = m_spriteRenderer;
         renderer.Enabled = false;
         LoadAsync(spriteLoadData, loader, renderer).Forget();

@@ -57,9 +57,9 @@ public sealed class GachaRewardItemView : SceneBehaviour
 
     public ItemModel? itemModel => m_itemModel;
 
-    private bool skipMode => gachaViewModel?.skipOpenGacha.CurrentValue ?? false;
+    private bool SkipMode => GachaViewModel?.skipOpenGacha.CurrentValue ?? false;
 
-    private GachaViewModel? gachaViewModel
+    private GachaViewModel? GachaViewModel
     {
         get
         {
@@ -93,7 +93,7 @@ public sealed class GachaRewardItemView : SceneBehaviour
             m_skipOpenAnimationHash = Animator.StringToHash(m_skipOpenAnimationKey);
             m_animationsHashed = true;
         }
-        if (skipMode)
+        if (SkipMode)
         {
             ShowFace();
             ShowFrame();
@@ -112,7 +112,7 @@ public sealed class GachaRewardItemView : SceneBehaviour
     {
         if (!skipOpenCardSound)
             PlayOpeningSound();
-        if (skipMode)
+        if (SkipMode)
         {
             ShowParticles().Forget();
             isOpenAnimationEnded = false;
@@ -121,7 +121,7 @@ public sealed class GachaRewardItemView : SceneBehaviour
         }
         isOpenAnimationEnded = false;
         await ShowParticles();
-        if (!skipMode)
+        if (!SkipMode)
             SetTrigger(m_openAnimationHash);
     }
 
@@ -135,7 +135,7 @@ public sealed class GachaRewardItemView : SceneBehaviour
             return;
         }
         var waits = PlatformEngine.Current.Waits;
-        if (!skipMode)
+        if (!SkipMode)
         {
             SetTrigger(m_slowShakeAnimationHash);
             await waits.Delay((int)(m_slowShakeDuration * 1000f) / 1000.0);
@@ -155,7 +155,7 @@ public sealed class GachaRewardItemView : SceneBehaviour
             system.Play();
         }
         ShowFrame();
-        if (!skipMode)
+        if (!SkipMode)
             await waits.Delay(m_delayPerOpen);
     }
 
@@ -202,7 +202,7 @@ public sealed class GachaRewardItemView : SceneBehaviour
     {
         if (m_itemModel == null || m_animator == null)
             return;
-        if (skipMode)
+        if (SkipMode)
             SetTrigger(m_skipOpenAnimationHash);
         else
             CloseCard();

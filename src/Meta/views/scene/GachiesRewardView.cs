@@ -48,9 +48,9 @@ public sealed class GachiesRewardView : SceneBehaviour
 
     public bool isSingle => m_isSingle;
 
-    private bool skipMode => gachaViewModel?.skipOpenGacha.CurrentValue ?? false;
+    private bool SkipMode => GachaViewModel?.skipOpenGacha.CurrentValue ?? false;
 
-    private GachaViewModel? gachaViewModel
+    private GachaViewModel? GachaViewModel
     {
         get
         {
@@ -80,7 +80,7 @@ public sealed class GachiesRewardView : SceneBehaviour
         }
         m_singleHolder?.SetActive(false);
         m_isSingle = false;
-        var showLvl = skipMode;
+        var showLvl = SkipMode;
         for (var i = 0; i < itemModels.Count; i++)
         {
             if (i >= m_multipleGachaRewardItemViews.Count)
@@ -118,23 +118,23 @@ public sealed class GachiesRewardView : SceneBehaviour
         {
             if (m_singleGachaRewardItem == null)
                 return;
-            if (skipMode)
+            if (SkipMode)
             {
                 m_singleGachaRewardItem.OpenCard(false).Forget();
                 onCardOpenFinished.Invoke();
                 return;
             }
             await m_singleGachaRewardItem.OpenCard(false);
-            if (!skipMode)
+            if (!SkipMode)
                 onCardOpenFinished.Invoke();
             return;
         }
         var cards = DealtCards();
-        if (skipMode)
+        if (SkipMode)
             PlayOpeningSound(FindRarestCard(cards)?.cardController?.rarity?.id);
         foreach (var card in cards)
         {
-            if (skipMode)
+            if (SkipMode)
             {
                 card.OpenCard(true).Forget();
                 continue;
@@ -230,8 +230,8 @@ public sealed class GachiesRewardView : SceneBehaviour
 
     private TimelineAsset? ChooseDealing()
     {
-        var ui = gachaViewModel?.currentGacha.CurrentValue?.m_uiConfig;
-        var skip = skipMode;
+        var ui = GachaViewModel?.currentGacha.CurrentValue?.m_uiConfig;
+        var skip = SkipMode;
         var (list, key, fallback) = (m_isSingle, skip) switch
         {
             (true, false) => (m_singleOpenAsset, ui?.spawnSingleKey, SINGLE_DEFAULT),

@@ -4,13 +4,11 @@ using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using Platform;
 using Platform.Animation;
-using Platform.Assets;
 using Platform.Cameras;
 using Platform.Particles;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Timeline;
-using Platform.UI;
 using PlatformEngine = Platform.Engine;
 using SceneTransform = Platform.Scenes.Transform;
 using Skin = Platform.UI.Skin;
@@ -472,7 +470,7 @@ public static class MetaSceneTemplates
 
     private static void BuildAvatarStates(Animator animator)
     {
-        foreach (var trigger in AvatarLooks.Triggers)
+        foreach (var trigger in AvatarLooks.triggers)
             animator.AddParameter(trigger, AnimatorParameterType.Trigger);
         animator.AddParameter(AvatarLooks.CUSTOMIZATION_BOOL, AnimatorParameterType.Bool);
         animator.AddParameter(AvatarLooks.FINISH_LEVEL_BOOL, AnimatorParameterType.Bool);

@@ -2,7 +2,6 @@ using GameLib.Meta.Content;
 using GameLib.Meta.Net;
 using Platform;
 using Platform.Rendering;
-using Platform.Scenes;
 
 namespace GameLib.Meta.Views;
 

@@ -1,9 +1,6 @@
 using System.Numerics;
-using GameLib.Meta.Content;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
-using Platform.UI.Controls;
 using static Platform.UI.UIBuild;
 
 namespace GameLib.Meta.Views;

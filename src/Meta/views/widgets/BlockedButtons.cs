@@ -1,9 +1,7 @@
 using GameLib.Meta.Content;
-using GameLib.Meta.Model;
 using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
 using Platform.Scenes;
-using Platform.UI.Controls;
 using R3;
 
 namespace GameLib.Meta.Views;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using GameLib.Meta.Net;
 using GameLib.Meta.Profile;
-using GameLib.Meta.Startup;
 using Platform;
 using Platform.Animation;
 using Platform.Assets;

@@ -48,7 +48,10 @@ public sealed class CarouselView : SceneBehaviour, IBeginDragHandler, IDragHandl
         m_tutorialViewModel = MetaLocator.Get<TutorialViewModel>();
         if (!string.IsNullOrEmpty(m_tutorialId) && m_tutorialViewModel != null
             && m_tutorialViewModel.isFinishedDictionary.TryGetValue(m_tutorialId, out var finished))
+        {
             m_tutorialSubscription = finished.Subscribe(OnTutorialStatusChanged);
+        }
+
         m_leftButton?.OnClick.AddListener(SwipeRight);
         m_rightButton?.OnClick.AddListener(SwipeLeft);
     }
@@ -335,7 +338,10 @@ public sealed class GachaCarouselItem : CarouselItem
             m_currentGachaSubscription = m_gachaViewModel.currentGacha.Subscribe(OnCurrentGachaChanged);
         }
         else
+        {
             OnCurrentGachaChanged(m_gachaViewModel?.currentGacha.CurrentValue);
+        }
+
         CancelLoading();
         foreach (var view in m_indicators)
             view.SceneObject.SetActive(false);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using GameLib.Meta.Startup;
 using Platform.Scenes;
 using Platform.UI;
@@ -190,8 +189,11 @@ public sealed class CustomDropDown : SceneBehaviour
     public void ClearItems()
     {
         if (m_itemsContainer != null)
+        {
             for (var i = m_itemsContainer.Transform.ChildCount - 1; i >= 0; i--)
                 Destroy(m_itemsContainer.Transform.GetChild(i).SceneObject);
+        }
+
         m_items.Clear();
         selectedItem = null;
     }

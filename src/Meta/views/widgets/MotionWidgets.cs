@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform;
-using Platform.Frames;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.UI;

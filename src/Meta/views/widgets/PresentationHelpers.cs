@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameLib.Meta.Startup;
 using Platform;
 using Platform.Animation;
 using Platform.Scenes;
@@ -66,8 +65,10 @@ public static class BlockRaycastHelper
     public static void SwitchAllRaycastsEnable(bool enable)
     {
         foreach (var group in m_canvasRaycasters)
+        {
             if (group.IsAlive())
                 group.BlocksRaycasts = enable;
+        }
     }
 }
 

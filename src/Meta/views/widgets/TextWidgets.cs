@@ -151,10 +151,15 @@ public sealed class LoadingSymbolsCoroutine : SceneBehaviour
         {
             var text = "";
             if (step > 3)
+            {
                 step = 0;
+            }
             else
+            {
                 for (var i = 0; i < step; i++)
                     text += m_loadingSymbol;
+            }
+
             if (m_loadingSymbolsText != null)
                 m_loadingSymbolsText.Value = text;
             step++;

@@ -1,10 +1,9 @@
 using System.Numerics;
-using GameLib.Meta.Startup;
 using Platform.Animation;
+using Platform.Input;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
-using Platform.Input;
 using R3;
 using PlatformEngine = Platform.Engine;
 

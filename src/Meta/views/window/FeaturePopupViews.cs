@@ -1,5 +1,5 @@
-using GameLib.Meta.Model;
 using GameLib.Meta.Content;
+using GameLib.Meta.Model;
 using GameLib.Meta.Startup;
 using Platform;
 using Platform.Scenes;
@@ -54,8 +54,11 @@ public sealed class GachaInfoPopup : BasePopupView
         }
         var rarities = m_configService?.GetConfig<List<RarityConfig>>(ConfigsNames.RARITY) ?? new List<RarityConfig>();
         if (m_rarityInfoHolder != null)
+        {
             for (var i = m_rarityInfoHolder.ChildCount - 1; i >= 0; i--)
                 Destroy(m_rarityInfoHolder.GetChild(i).SceneObject);
+        }
+
         var rows = 0;
         foreach (var (rarityId, data) in ui.rarityParams ?? new Dictionary<string, GachaUiRarityData>())
         {

@@ -83,8 +83,10 @@ public sealed class MenuButton : SceneBehaviour
             if (m_tutorialViewModel.currentStepDictionary.TryGetValue(m_tutorialId, out var step))
                 step.Subscribe(OnStepChanged).AddTo(m_subscriptions);
             if (m_tutorialViewModel.isFinishedDictionary.TryGetValue(m_tutorialId, out var finished))
+            {
                 finished.Subscribe(done => OnStepChanged(done ? TutorialActions.FINISH_STEP : TutorialState.Step(m_tutorialViewModel, m_tutorialId)))
                     .AddTo(m_subscriptions);
+            }
         }
         if (m_requiredRegistration && m_registration != null)
             m_registration.Skip(1).Subscribe(_ => OnStepChanged(CurrentStep())).AddTo(m_subscriptions);
@@ -243,8 +245,11 @@ public sealed class HubButton : SceneBehaviour
         if (!m_isAffectedByTutorial || ConfigBlocked || m_tutorialViewModel == null)
             return false;
         foreach (var required in m_requiredFinishedTutorials)
+        {
             if (!TutorialState.IsFinished(m_tutorialViewModel, required))
                 return true;
+        }
+
         if (string.IsNullOrEmpty(m_affectedTutorialId))
             return false;
         var step = TutorialState.Step(m_tutorialViewModel, m_affectedTutorialId);
@@ -256,12 +261,17 @@ public sealed class HubButton : SceneBehaviour
         var forced = IsForcedByTutorial();
         var blocked = ConfigBlocked || LevelLocked;
         foreach (var animation in m_hubButtonAnimations)
+        {
             if (animation?.image != null)
                 animation.image.Material = forced || blocked ? m_blockedMaterial ?? UIMaterial.Default : UIMaterial.Default;
+        }
+
         if (m_backgroundImage != null)
             m_backgroundImage.Color = forced || blocked ? m_backgroundBlockColor : m_backgroundNormalColor;
         if (ConfigBlocked)
+        {
             m_textContainer?.SetActive(false);
+        }
         else
         {
             m_textContainer?.SetActive(true);
@@ -313,8 +323,10 @@ public sealed class OpenPreviousWindowButton : SceneBehaviour
             return;
         }
         if (m_tutorialViewModel != null && m_tutorialViewModel.currentStepDictionary.TryGetValue(m_affectedTutorialId, out var step))
+        {
             step.Subscribe(s => m_isAvailableByTutor = s != null && (s == TutorialActions.FINISH_STEP || m_tutorialAvailableSteps.Contains(s)))
                 .AddTo(m_subscriptions);
+        }
     }
 
     public void OnClick()

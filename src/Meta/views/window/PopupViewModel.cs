@@ -1,5 +1,5 @@
-using GameLib.Meta.Collections;
 using GameLib.Meta.Clicker;
+using GameLib.Meta.Collections;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;

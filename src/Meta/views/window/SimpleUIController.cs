@@ -84,8 +84,10 @@ public class SimpleUIController : IUIController
     public virtual void CloseAllWindows()
     {
         foreach (var window in m_controlledWindows.Values.ToList())
+        {
             if (window.state == WindowState.OPEN)
                 CloseWindow(window.key, null);
+        }
     }
 
     public void RegisterWindow(IWindow _window) => m_controlledWindows.TryAdd(_window.key, _window);

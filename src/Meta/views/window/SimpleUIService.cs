@@ -1,9 +1,9 @@
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
 using GameLib.Meta.Startup;
+using GameLib.Meta.Views;
 using Platform.Scenes;
 using Platform.UI;
-using GameLib.Meta.Views;
 using PlatformEngine = Platform.Engine;
 
 namespace Quenvale.MetaSDK.Services.ScreenService;

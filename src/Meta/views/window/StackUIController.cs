@@ -97,8 +97,10 @@ public sealed class StackUIController : SimpleUIController
     public override void CloseAllWindows()
     {
         foreach (var window in m_controlledWindows.Values.ToList())
+        {
             if (window.state == WindowState.OPEN)
                 window.Close(null);
+        }
     }
 
     public override IWindow? GetCurrentWindow() =>

@@ -64,8 +64,10 @@ public sealed class UISwitchService : IUISwitchService
         if (!m_objects.TryGetValue(element, out var group))
             return;
         foreach (var sceneObject in group)
+        {
             if (sceneObject.IsAlive())
                 sceneObject.SetActive(active);
+        }
     }
 
     /// <summary>The service of the running SDK, when there is one.</summary>

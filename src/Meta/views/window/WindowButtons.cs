@@ -3,7 +3,6 @@ using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
 using Platform.Scenes;
 using Platform.UI.Controls;
-using R3;
 
 namespace GameLib.Meta.Views;
 

@@ -24,7 +24,10 @@ public static class DisplayProbe
         {
             if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
                 || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            {
                 return true;
+            }
+
             var connection = OpenDisplay(open, display);
             if (connection == IntPtr.Zero)
                 return false;

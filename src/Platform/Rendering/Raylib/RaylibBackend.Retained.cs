@@ -223,7 +223,10 @@ public sealed partial class RaylibBackend
     {
         if (rotation != 0f || Color.ToByte(tint.A) != 255 || destination.Width <= 0f || destination.Height <= 0f
             || !_opacity.TryGetValue(texture, out var map))
+        {
             return default;
+        }
+
         var shown = destination.Intersect(Surface());
         if (shown.Width <= 0f || shown.Height <= 0f)
             return default;
@@ -373,7 +376,9 @@ public sealed partial class RaylibBackend
     {
         if (a.Op != Op.Triangles || b.Op != Op.Triangles || a.Volatile || b.Volatile || a.Resource != b.Resource || a.Effect != b.Effect
             || a.Clipped != b.Clipped || (a.Clipped && a.Clip != b.Clip))
+        {
             return false;
+        }
         // within the batches' clip and what shows of them
         var limit = Rect.MinMax(MathF.Min(a.Bounds.X, b.Bounds.X), MathF.Min(a.Bounds.Y, b.Bounds.Y),
             MathF.Max(a.Bounds.XMax, b.Bounds.XMax), MathF.Max(a.Bounds.YMax, b.Bounds.YMax));
@@ -388,7 +393,10 @@ public sealed partial class RaylibBackend
     {
         if (a.Op != b.Op || a.Volatile || b.Volatile || a.Resource != b.Resource || a.Clipped != b.Clipped || a.Color != b.Color
             || a.Bounds != b.Bounds || (a.Clipped && a.Clip != b.Clip))
+        {
             return false;
+        }
+
         switch (a.Op)
         {
             case Op.Rectangle:

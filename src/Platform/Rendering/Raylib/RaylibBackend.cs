@@ -121,13 +121,17 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
     public void DrawTexture(TextureHandle texture, Rect source, Rect destination, Vector2 origin, float rotationDegrees, Color tint)
     {
         if (Recording)
+        {
             Record(new Draw
             {
                 Op = Op.Texture, Resource = texture.Id, Volatile = IsFreshTarget(texture.Id), Source = source, Destination = destination,
                 Origin = origin, Rotation = rotationDegrees, Color = tint,
             }, TurnedBounds(destination, origin, rotationDegrees), OpaqueTexture(texture.Id, source, destination, rotationDegrees, tint));
+        }
         else
+        {
             TextureNow(texture, source, destination, origin, rotationDegrees, tint);
+        }
     }
 
     // a render target drawn into since the last frame's draws may look different under the same draw
@@ -156,14 +160,19 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
         uint textureId;
         var flipV = false;
         if (_textures.TryGetValue(texture.Id, out var tex))
+        {
             textureId = tex.Id;
+        }
         else if (_targets.TryGetValue(texture.Id, out var target))
         {
             textureId = target.Texture.Id;
             flipV = true;
         }
         else
+        {
             textureId = Raylib_cs.Rlgl.GetTextureIdDefault();
+        }
+
         Raylib_cs.Rlgl.SetTexture(textureId);
         // in slices the batch can always hold
         const int slice = 3 * 1000;
@@ -235,7 +244,9 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
                 Rect.MinMax(MathF.Min(start.X, end.X) - reach, MathF.Min(start.Y, end.Y) - reach, MathF.Max(start.X, end.X) + reach, MathF.Max(start.Y, end.Y) + reach));
         }
         else
+        {
             LineNow(start, end, thickness, color);
+        }
     }
 
     private static void LineNow(Vector2 start, Vector2 end, float thickness, Color color) =>
@@ -244,10 +255,14 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
     public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color)
     {
         if (Recording)
+        {
             Record(new Draw { Op = Op.Text, Resource = font.Id, Text = text, Origin = position, Size = fontSize, Spacing = spacing, Color = color },
                 TextBounds(text, position, fontSize, spacing, 0f));
+        }
         else
+        {
             TextNow(font, text, position, fontSize, spacing, color);
+        }
     }
 
     private void TextNow(FontHandle font, string text, Vector2 position, float fontSize, float spacing, Color color)
@@ -260,13 +275,17 @@ public sealed unsafe partial class RaylibBackend : IRenderBackend
     public void DrawText(FontHandle font, string text, Vector2 position, float fontSize, float spacing, float rotationDegrees, Color color)
     {
         if (Recording)
+        {
             Record(new Draw
             {
                 Op = Op.TextTurned, Resource = font.Id, Text = text, Origin = position, Size = fontSize, Spacing = spacing,
                 Rotation = rotationDegrees, Color = color,
             }, TextBounds(text, position, fontSize, spacing, rotationDegrees));
+        }
         else
+        {
             TextNow(font, text, position, fontSize, spacing, rotationDegrees, color);
+        }
     }
 
     private void TextNow(FontHandle font, string text, Vector2 position, float fontSize, float spacing, float rotationDegrees, Color color)

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Rl = Raylib_cs.Raylib;
 using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
 
 namespace Platform.Rendering.Raylib;
 
@@ -37,8 +37,11 @@ public sealed class RaylibWindow : IWindow
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(width, height, title);
         if (!Rl.IsWindowReady())
+        {
             throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)"
                 + string.Concat(RaylibTraceLog.Unwritten.Select(static l => Environment.NewLine + l)));
+        }
+
         _open = true;
         // Escape is the game's back key, not a way to close the window.
         Rl.SetExitKey(KeyboardKey.Null);

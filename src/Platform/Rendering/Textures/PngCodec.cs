@@ -163,7 +163,9 @@ public static class PngCodec
             if (isHeader != (pos == 8))
                 throw new InvalidDataException(isHeader ? "PNG has a second header" : "PNG does not start with its header");
             if (isHeader)
+            {
                 layout.ReadHeader(body);
+            }
             else if (type.SequenceEqual("PLTE"u8))
             {
                 if (length == 0 || length % 3 != 0 || length > 256 * 3)
@@ -171,14 +173,19 @@ public static class PngCodec
                 (layout.PaletteAt, layout.PaletteLength) = (pos + 8, length);
             }
             else if (type.SequenceEqual("tRNS"u8))
+            {
                 (layout.AlphaAt, layout.AlphaLength) = (pos + 8, length);
+            }
             else if (type.SequenceEqual("IDAT"u8))
             {
                 layout.ImageDataLength += length;
                 idat?.Write(body);
             }
             else if (type.SequenceEqual("IEND"u8))
+            {
                 break;
+            }
+
             pos += 12 + length;
         }
         if (layout.Width == 0)

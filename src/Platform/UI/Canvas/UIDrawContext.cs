@@ -133,7 +133,10 @@ public sealed class UIDrawContext
     {
         if (!PlaceText(localToWorld, text, localTopLeft, size, ref color, out var origin, out var pixels)
             || origin.Y > Clip.YMax || origin.Y + pixels < Clip.Y)
+        {
             return;
+        }
+
         var scale = size > 0f ? pixels / size : 1f;
         _backend.DrawText(font, text, origin, pixels, spacing * scale, color);
         if (_recorder != null)

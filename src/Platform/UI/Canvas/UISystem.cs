@@ -244,8 +244,10 @@ public sealed class UISystem
                     bool maskable;
                     // a hidden mask graphic is not drawn but still takes hits
                     if (entry.Op == UIDrawList.Op.MaskedGraphic && state.HideGraphics)
-                        maskable = graphic.Maskable;
-                    else if (keep && list.CanReplay(index, state.Clip, alpha))
+                        {
+                            maskable = graphic.Maskable;
+                        }
+                        else if (keep && list.CanReplay(index, state.Clip, alpha))
                     {
                         list.Replay(index, _backend);
                         maskable = list.RecordAt(index).Maskable;

@@ -25,16 +25,22 @@ public partial class InputField
         if (control)
         {
             if (input.GetKeyDown(Key.A))
+            {
                 SelectAll();
+            }
             else if (input.GetKeyDown(Key.C) && HasSelection && _contentType != InputContentType.Password)
+            {
                 Engine.Current.Window.Clipboard = SelectedText;
+            }
             else if (input.GetKeyDown(Key.X) && HasSelection && !_readOnly && _contentType != InputContentType.Password)
             {
                 Engine.Current.Window.Clipboard = SelectedText;
                 Replace("");
             }
             else if (input.GetKeyDown(Key.V) && !_readOnly)
+            {
                 Replace(Engine.Current.Window.Clipboard ?? "");
+            }
         }
         if (Repeats(input, Key.Backspace) && !_readOnly)
         {

@@ -20,8 +20,11 @@ public class ToggleGroup : SceneBehaviour
     public bool AnyTogglesOn()
     {
         for (var i = 0; i < _toggles.Count; i++)
+        {
             if (_toggles[i].IsOn)
                 return true;
+        }
+
         return false;
     }
 
@@ -31,8 +34,11 @@ public class ToggleGroup : SceneBehaviour
         get
         {
             for (var i = 0; i < _toggles.Count; i++)
+            {
                 if (_toggles[i].IsOn)
                     return _toggles[i];
+            }
+
             return null;
         }
     }
@@ -46,8 +52,11 @@ public class ToggleGroup : SceneBehaviour
     internal bool IsOnlyOn(Toggle toggle)
     {
         for (var i = 0; i < _toggles.Count; i++)
+        {
             if (!ReferenceEquals(_toggles[i], toggle) && _toggles[i].IsOn)
                 return false;
+        }
+
         return toggle.IsOn;
     }
 

@@ -85,8 +85,11 @@ public class VirtualList : SceneBehaviour
     public RectTransform? CellOf(int index)
     {
         for (var i = 0; i < _active.Count; i++)
+        {
             if (_active[i].Index == index)
                 return _active[i].Rect;
+        }
+
         return null;
     }
 

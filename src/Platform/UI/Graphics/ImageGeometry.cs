@@ -142,7 +142,9 @@ public static class ImageGeometry
                     visible = clockwise ? angle <= shown : angle >= range - shown && angle <= range;
                 }
                 if (visible && runStart < 0)
+                {
                     runStart = row;
+                }
                 else if (!visible && runStart >= 0)
                 {
                     AddPart(local, source, column * step, runStart * step, (column + 1) * step, row * step, output);

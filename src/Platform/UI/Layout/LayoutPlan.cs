@@ -114,7 +114,10 @@ internal sealed class LayoutPlan
         {
             if (map.InterfaceMethods[i].Name is not (nameof(ILayoutElement.CalculateLayoutInputHorizontal)
                 or nameof(ILayoutElement.CalculateLayoutInputVertical)))
+            {
                 continue;
+            }
+
             var declaring = map.TargetMethods[i].DeclaringType;
             if (declaring != typeof(Image) && declaring != typeof(RawImage) && declaring != typeof(Text) && declaring != typeof(LayoutElement))
                 calculates = true;

@@ -115,7 +115,9 @@ public static class LayoutUtility
                 bestPriority = priority;
             }
             else if (value > best)
+            {
                 best = value;
+            }
         }
         return best;
     }

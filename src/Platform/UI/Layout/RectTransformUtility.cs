@@ -27,7 +27,10 @@ public static class RectTransformUtility
             world = origin + Vector3.UnitZ * t;
         }
         else if (!camera.ScreenPointToPlane(screen, rect.Position, rect.Forward, out world))
+        {
             return false;
+        }
+
         local = rect.WorldToLocalPoint(world);
         return true;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Scenes;
 using Platform.UI.Controls;
-using static Platform.UI.UIBuild;
 
 namespace Platform.UI.Showcase;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Platform.Scenes;
 using Platform.UI.Controls;
-using static Platform.UI.UIBuild;
 using static Platform.UI.Showcase.ShowcaseKit;
+using static Platform.UI.UIBuild;
 
 namespace Platform.UI.Showcase;
 

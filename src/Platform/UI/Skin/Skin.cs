@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Assets;
 using Platform.Scenes;
-using Platform.UI.Controls;
 
 namespace Platform.UI;
 

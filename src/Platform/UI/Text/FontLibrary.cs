@@ -108,8 +108,11 @@ public sealed class FontLibrary
     private static int BucketIndex(float pixelSize)
     {
         for (var i = 0; i < Buckets.Length; i++)
+        {
             if (pixelSize <= Buckets[i])
                 return i;
+        }
+
         return Buckets.Length - 1;
     }
 

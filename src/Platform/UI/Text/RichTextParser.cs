@@ -122,15 +122,25 @@ public sealed class RichTextParser
             return CloseTag(tag[1..].Trim(), output, source);
         SplitTag(tag, out var name, out var value);
         if (Is(name, "b") && value.IsEmpty)
+        {
             _bold++;
+        }
         else if (Is(name, "i") && value.IsEmpty)
+        {
             _italic++;
+        }
         else if (Is(name, "lowercase") && value.IsEmpty)
+        {
             _lowercase++;
+        }
         else if ((Is(name, "uppercase") || Is(name, "allcaps")) && value.IsEmpty)
+        {
             _uppercase++;
+        }
         else if (Is(name, "br") && value.IsEmpty)
+        {
             output.Add(new TextElement(TextElementKind.LineBreak, '\n', source));
+        }
         else if (Is(name, "color"))
         {
             if (!TryParseColor(Unquote(value), out var color))
@@ -157,30 +167,51 @@ public sealed class RichTextParser
             _indentPercent = percent;
         }
         else if (Is(name, "style"))
+        {
             return OpenStyle(Unquote(value), output, source);
+        }
         else if (Is(name, "sprite"))
+        {
             return AddSprite(tag, output, source);
+        }
         else
+        {
             return false;
+        }
+
         return true;
     }
 
     private bool CloseTag(ReadOnlySpan<char> name, List<TextElement> output, int source)
     {
         if (Is(name, "b"))
+        {
             _bold = Math.Max(0, _bold - 1);
+        }
         else if (Is(name, "i"))
+        {
             _italic = Math.Max(0, _italic - 1);
+        }
         else if (Is(name, "lowercase"))
+        {
             _lowercase = Math.Max(0, _lowercase - 1);
+        }
         else if (Is(name, "uppercase") || Is(name, "allcaps"))
+        {
             _uppercase = Math.Max(0, _uppercase - 1);
+        }
         else if (Is(name, "color"))
+        {
             Pop(_colors);
+        }
         else if (Is(name, "size"))
+        {
             Pop(_sizes);
+        }
         else if (Is(name, "voffset"))
+        {
             Pop(_offsets);
+        }
         else if (Is(name, "indent"))
         {
             _indent = 0f;
@@ -197,7 +228,10 @@ public sealed class RichTextParser
             _styleDepth--;
         }
         else
+        {
             return false;
+        }
+
         return true;
     }
 
@@ -274,7 +308,10 @@ public sealed class RichTextParser
             value = value[..^2];
         }
         else if (value.EndsWith("px", StringComparison.OrdinalIgnoreCase))
+        {
             value = value[..^2];
+        }
+
         return float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out number) && float.IsFinite(number);
     }
 

@@ -315,8 +315,11 @@ public class Text : Graphic, ILayoutElement
             var color = run.HasColor ? material.Apply(run.Color.WithAlpha(run.Color.A * Color.A)) : labelColor;
             var font = fonts.Get(run.Style, run.Size * pixelScale);
             if (ShadowColor.A > 0f)
+            {
                 context.DrawText(matrix, font, run.Text, topLeft + ShadowOffset, run.Size, _characterSpacing,
                     ShadowColor.WithAlpha(ShadowColor.A * labelColor.A));
+            }
+
             context.DrawText(matrix, font, run.Text, topLeft, run.Size, _characterSpacing, color);
         }
     }

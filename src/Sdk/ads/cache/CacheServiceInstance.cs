@@ -162,7 +162,10 @@ public sealed class CacheServiceInstance
     {
         if (string.IsNullOrWhiteSpace(creativeId) || creativeId is "." or ".." || creativeId.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
             || creativeId.Contains('/') || creativeId.Contains('\\') || creativeId.Contains(':') || creativeId != creativeId.Trim())
+        {
             throw new ArgumentException($"Creative id '{creativeId}' is not a plain file name", nameof(creativeId));
+        }
+
         return creativeId;
     }
 }

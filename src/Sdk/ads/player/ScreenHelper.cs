@@ -30,7 +30,10 @@ public static class ScreenHelper
                 screen.Orientation = ScreenOrientation.LandscapeLeft;
         }
         else if (current is not (ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown))
+        {
             screen.Orientation = ScreenOrientation.Portrait;
+        }
+
         screen.AutorotateToPortrait = false;
         screen.AutorotateToPortraitUpsideDown = false;
         screen.AutorotateToLandscapeLeft = false;

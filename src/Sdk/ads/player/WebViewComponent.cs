@@ -61,9 +61,13 @@ public sealed class WebViewComponent
                 m_webViewObject.LoadUrl(_url);
             }
             else if (_url.StartsWith("http", StringComparison.Ordinal))
+            {
                 m_webViewObject.LoadUrl(_url);
+            }
             else
+            {
                 m_webViewObject.LoadHtml(_url, string.Empty);
+            }
         }
         catch (Exception e)
         {
@@ -76,7 +80,10 @@ public sealed class WebViewComponent
     {
         if (!Uri.TryCreate(_url, UriKind.Absolute, out var uri) || !uri.IsFile || !string.IsNullOrEmpty(uri.Host)
             || !string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment))
+        {
             return false;
+        }
+
         var segments = uri.OriginalString.Substring(uri.OriginalString.IndexOf("//", StringComparison.Ordinal) + 2).Split('/');
         foreach (var segment in segments)
         {

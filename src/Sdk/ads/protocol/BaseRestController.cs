@@ -1,4 +1,3 @@
-using System.Collections;
 using Quenvale.VoRovirezADO.DataModel.IO.Requests;
 using Quenvale.VoRovirezADO.DataModel.IO.Requests.RtpRequest;
 using Quenvale.VoRovirezADO.DataModel.IO.Responses;

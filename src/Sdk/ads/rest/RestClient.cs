@@ -78,7 +78,10 @@ public static class RestClient
     {
         if (!Uri.TryCreate(request.m_uri, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
             || string.IsNullOrEmpty(uri.Host))
+        {
             return null;
+        }
+
         var timeout = TimeSpan.FromSeconds(RequestTimeoutSeconds);
         return request.m_method switch
         {

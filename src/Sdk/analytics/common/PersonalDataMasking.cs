@@ -53,13 +53,21 @@ public static class PersonalDataMasking
                 {
                     if ((IsPersonal(property.Name) || (isNameChange && property.Name is "old_value" or "new_value"))
                         && property.Value is JValue { Type: not JTokenType.Null })
+                    {
                         property.Value = PLACEHOLDER;
+                    }
                     else if (property.Name == "apps_flyer" && property.Value is JObject attribution)
+                    {
                         MaskAll(attribution);
+                    }
                     else if (isProperties && property.Name == "params" && property.Value is JObject values)
+                    {
                         MaskAll(values);
+                    }
                     else
+                    {
                         MaskTree(property.Value);
+                    }
                 }
                 break;
             case JArray array:

@@ -38,7 +38,10 @@ public static class IPAddrHelper
             {
                 if (OperatingSystem.IsWindows() && ((item.NetworkInterfaceType != NetworkInterfaceType.Wireless80211 && item.NetworkInterfaceType != NetworkInterfaceType.Ethernet)
                     || item.OperationalStatus != OperationalStatus.Up))
+                {
                     continue;
+                }
+
                 foreach (var address in item.GetIPProperties().UnicastAddresses)
                 {
                     if (address.Address.AddressFamily == family)

@@ -68,9 +68,9 @@ public sealed class AndroidDeviceInfo : BaseDeviceInfo
 {
     public const string ConnectorClass = "com.quenvalestudio.dmplibrary.ZadConnector";
 
-    private static NativeObject? s_connector;
+    private static NativeObject? m_connector;
 
-    private static NativeObject Connector => s_connector ??= Engine.Current.Native.CallStatic<NativeObject>(ConnectorClass, "getInstance");
+    private static NativeObject Connector => m_connector ??= Engine.Current.Native.CallStatic<NativeObject>(ConnectorClass, "getInstance");
 
     public override string? GoogleAid => "";
     public override int Mcc => Connector.Call<int>("getMcc");

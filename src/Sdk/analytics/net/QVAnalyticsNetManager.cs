@@ -25,7 +25,7 @@ public struct SendEventsResult
 public sealed class QVAnalyticsNetManager
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
-    private static WebClient? s_transport;
+    private static WebClient? m_transport;
 
     private readonly QVAnalyticsLogger m_logger;
     private readonly IJsonProxy m_jsonProxy;
@@ -43,8 +43,8 @@ public sealed class QVAnalyticsNetManager
     /// <summary>The transport of every analytics request; a plain client unless one was given (tests give theirs).</summary>
     public static WebClient Transport
     {
-        get => s_transport ??= new WebClient();
-        set => s_transport = value ?? throw new ArgumentNullException(nameof(value));
+        get => m_transport ??= new WebClient();
+        set => m_transport = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public void Setup(IQVAnalyticsConfiguration _configuration, IQVAnalyticsSystemConfiguration _systemConfiguration)

@@ -1,6 +1,4 @@
-using GameLib.AdsCore.Config;
 using GameLib.AdsCore.Contracts;
-using GameLib.AdsCore.Data;
 using GameLib.Client.Finance.Processors;
 using Platform.Audio;
 using Platform.Composition;

@@ -54,7 +54,9 @@ public sealed class EditorAdsControllerTests : IDisposable
 
         Assert.Equal(["requested shop", "started shop", finalEvent], _events);
         if (failure == null)
+        {
             Assert.True(show.IsCompletedSuccessfully);
+        }
         else
         {
             Assert.True(show.IsFaulted);

@@ -1,6 +1,5 @@
 using Client.Analytics.Listeners;
 using Client.Analytics.Types;
-using Client.Quests;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Persistence;
 using GameLib.Client.RateUs;

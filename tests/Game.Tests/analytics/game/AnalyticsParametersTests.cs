@@ -1,5 +1,4 @@
 using System.Globalization;
-using Client.Analytics.Listeners;
 using Client.Analytics.Parameters.General;
 using Client.Analytics.Parameters.HeadHunting;
 using Client.Analytics.Parameters.Level;

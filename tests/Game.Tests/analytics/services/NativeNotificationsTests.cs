@@ -1,4 +1,3 @@
-using GameLib.NativeNotifications;
 using Platform.Logging;
 using Platform.Notifications;
 using Platform.Testing;

@@ -4,7 +4,6 @@ using Client.Analytics.Parameters.Level;
 using Client.Analytics.Parameters.Purchases;
 using Client.Analytics.Parameters.Video;
 using GameLib.Analytics.Appsflyer;
-using GameLib.Analytics.Core.Contracts;
 using GameLib.Analytics.Core.Data;
 using GameLib.Analytics.Core.Internal;
 using GameLib.Analytics.Core.Parameters;

@@ -1,4 +1,3 @@
-using Client.Core;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Tutorial.Types;
 using Xunit;

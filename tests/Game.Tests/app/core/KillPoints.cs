@@ -1,4 +1,3 @@
-using Client.Core;
 using GameLib.Client.Core;
 
 namespace Client.Core.Tests;

@@ -1,4 +1,3 @@
-using Client.Core;
 using GameLib.Client.Tests.Shell;
 using Xunit;
 

@@ -1,8 +1,6 @@
-using Client.Core;
 using Client.Core.Components;
 using Client.Core.Systems;
 using GameLib.Client.Core;
-using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Persistence;

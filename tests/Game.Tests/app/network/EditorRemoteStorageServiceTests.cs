@@ -1,7 +1,6 @@
 using Client.Network.Components;
 using Client.Network.Internal;
 using Client.Network.Types;
-using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using Platform.Testing;
 using Xunit;

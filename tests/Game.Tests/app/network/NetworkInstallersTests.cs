@@ -18,7 +18,6 @@ using GameLib.Engine.Installers;
 using GameLib.UI;
 using Platform.Cloud;
 using Platform.Composition;
-using Platform.Frames;
 using Platform.Scenes;
 using Platform.SignIn;
 using Platform.Testing;

@@ -10,7 +10,6 @@ using Client.Quests.Model.Storage;
 using GameLib.Client.Configs;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Finance.Model.Storage;
-using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Finance;
 using GameLib.DbFramework;

@@ -1,5 +1,4 @@
 using System.Text;
-using Client.Core;
 using Client.Mission.Contracts;
 using Client.Network.Components;
 using Client.Network.Config;
@@ -9,18 +8,16 @@ using Client.Network.Internal;
 using Client.Network.LoginProviders;
 using Client.Network.Model;
 using Client.Network.Types;
-using GameLib.Client.Core;
-using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Persistence;
+using GameLib.Client.Tests.Shell;
 using GameLib.Engine.Installers;
 using GameLib.UI;
 using Platform.Cloud;
 using Platform.Testing;
 using QEcs.Context;
-using GameLib.Client.Tests.Shell;
 using Xunit;
 
 namespace Client.Network.Tests;

@@ -1,4 +1,3 @@
-using Client.Core.Tests;
 using Client.VisualEvents;
 using GameLib.Client.Ecs;
 using GameLib.Client.Tests.Ecs.Fixtures;

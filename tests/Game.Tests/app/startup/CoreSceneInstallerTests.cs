@@ -1,5 +1,4 @@
 using System.Reflection;
-using Client.Core;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;

@@ -1,4 +1,3 @@
-using Client.Core;
 using Client.Mission;
 using Xunit;
 

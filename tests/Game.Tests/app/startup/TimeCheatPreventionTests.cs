@@ -1,13 +1,11 @@
 using System.Globalization;
 using System.Net;
-using WebClient = Platform.Web.WebClient;
-using Client.Core;
 using Platform.App;
 using Platform.Logging;
 using Platform.Scenes;
 using Platform.Testing;
-using Platform.Web;
 using Xunit;
+using WebClient = Platform.Web.WebClient;
 
 namespace Client.Core.Tests.Startup;
 
@@ -267,7 +265,9 @@ public sealed class TimeCheatPreventionTests : IDisposable
     {
         var stamp = DateTime.UnixEpoch.AddSeconds(1700000000);
         if (serverTime)
+        {
             _server.Answer("1700000000");
+        }
         else
         {
             Store(stamp, storedUpTime: 100, _engine.Engine.Application.Version);

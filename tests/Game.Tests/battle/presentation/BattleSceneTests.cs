@@ -1,6 +1,4 @@
 using System.Numerics;
-using Client.Badges.Tests;
-using Client.Battler;
 using Client.Battler.Components;
 using Client.Battler.Definition;
 using Client.Battler.Presentation;
@@ -11,10 +9,8 @@ using Client.Battler.Types;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Client.Managers.Types;
-using Client.Managers.UI;
 using GameLib.Client.Assets;
 using GameLib.Client.Ecs;
-using GameLib.Client.Tests.Battle;
 using GameLib.DbFramework.Types;
 using Platform.Animation;
 using Platform.Particles;

@@ -1,4 +1,3 @@
-using Client.Analytics.Types;
 using Client.Badges.Tests;
 using Client.Battler;
 using Client.Battler.Components;

@@ -1,4 +1,3 @@
-using Client.Bank;
 using GameLib.Client.Finance.Definitions;
 
 namespace Client.Bonuses.Tests;

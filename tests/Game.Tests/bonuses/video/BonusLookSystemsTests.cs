@@ -3,7 +3,6 @@ using Client.Bonuses.Contracts;
 using Client.Bonuses.Systems;
 using Client.Buildings.Components;
 using Client.Definitions.Missions;
-using GameLib.Client.Ecs;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.DbFramework.Types;
 using QEcs.Context;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Client.Analytics.Tests;
-using Client.Bank;
 using Client.Bonuses.Choice;
 using Client.Bonuses.Components;
 using Client.Bonuses.Definitions;
@@ -9,12 +7,12 @@ using Client.Bonuses.Types;
 using Client.Buildings.Components;
 using Client.Buildings.Types;
 using Client.Definitions.Missions;
+using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Client.Quests.Definitions;
 using Client.Quests.Tasks;
 using Client.Quests.Tests;
 using GameLib.Client.Core.Components;
-using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
@@ -27,7 +25,6 @@ using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using Newtonsoft.Json;
 using QEcs.Context;
-using Client.Managers.Components;
 using Xunit;
 using Entity = QEcs.Entity.Entity;
 

@@ -14,7 +14,6 @@ using GameLib.Client.Adaptive;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Types;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Finance.UI;
 using GameLib.Client.Tests.Shell;

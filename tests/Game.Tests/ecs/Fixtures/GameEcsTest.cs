@@ -2,7 +2,6 @@ using GameLib.Client.Ecs;
 using Platform.Frames;
 using Platform.Logging;
 using QEcs;
-using QEcs.Components;
 using QEcs.Context;
 using Xunit;
 

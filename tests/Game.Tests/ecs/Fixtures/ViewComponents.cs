@@ -1,6 +1,6 @@
 using GameLib.Client.Ecs;
-using QEcs;
 using Platform.Scenes;
+using QEcs;
 using QEcs.Components;
 
 namespace GameLib.Client.Tests.Ecs.Fixtures;

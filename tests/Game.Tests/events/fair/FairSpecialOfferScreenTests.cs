@@ -1,13 +1,12 @@
 using Client.Badges.Tests;
 using Client.Bank;
-using Platform.Composition;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Events.Fair.UI;
-using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.DbFramework.Types;
+using Platform.Composition;
 using Xunit;
 
 namespace GameLib.Client.Events.Tests;

@@ -12,7 +12,6 @@ using GameLib.Client.Events.Fair.Internal;
 using GameLib.Client.Events.Types;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.UI;
 using Platform.Scenes;
 using QEcs.Context;

@@ -2,7 +2,6 @@ using GameLib.Client.Events.Fair.UI;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Tests.UI;
 using GameLib.Engine.Extensions;
-using Platform.Scenes;
 using Platform.UI;
 using Xunit;
 

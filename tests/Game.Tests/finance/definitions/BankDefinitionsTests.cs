@@ -1,17 +1,15 @@
+using Client.Core.Tests;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model.Storage;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.SharedParams;
-using Client.Core.Tests;
-using GameLib.Core.Json;
 using GameLib.DbFramework.Json;
 using GameLib.DbFramework.Types;
 using Newtonsoft.Json;
 using Platform.Testing;
 using Xunit;
 using static Client.Core.Tests.DefinitionsFixture;
-using Range = GameLib.Core.CommonTypes.Range;
 
 namespace GameLib.Client.Tests.Finance;
 

@@ -1,6 +1,6 @@
+using GameLib.Client.Configs;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Core;
-using GameLib.Client.Configs;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Json;
 using GameLib.DbFramework.Types;

@@ -2,7 +2,6 @@ using System.Numerics;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Processing;
-using GameLib.Client.Finance.Types;
 using GameLib.DbFramework.Types;
 using Xunit;
 

@@ -7,10 +7,9 @@ using GameLib.Client.Tests.Sound;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using GameLib.Engine.Installers;
-using GameLib.Pollfish;
 using GameLib.Pollfish.Contracts;
-using Platform.Composition;
 using Platform.Assets;
+using Platform.Composition;
 using Platform.Localization;
 
 namespace GameLib.Client.Tests.Finance;

@@ -1,10 +1,9 @@
-using Client.Core.Tests;
 using System.Numerics;
+using Client.Core.Tests;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.DbFramework.Types;
 using GameLib.Pollfish;
-using GameLib.Pollfish.Contracts;
 using Platform.Logging;
 using Xunit;
 

@@ -1,4 +1,3 @@
-using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using Platform.Assets;

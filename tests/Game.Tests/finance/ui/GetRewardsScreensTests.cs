@@ -5,7 +5,6 @@ using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Composition;
-using Platform.Scenes;
 using Platform.UI;
 using Xunit;
 

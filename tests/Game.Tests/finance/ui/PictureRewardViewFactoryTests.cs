@@ -1,5 +1,4 @@
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using Xunit;
 

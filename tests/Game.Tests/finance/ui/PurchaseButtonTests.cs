@@ -1,4 +1,3 @@
-using Client.Bank;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;

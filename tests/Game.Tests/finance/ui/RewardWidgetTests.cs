@@ -1,4 +1,3 @@
-using Client.Managers.Types;
 using GameLib.Client.Finance.UI;
 using Platform.UI;
 using Xunit;

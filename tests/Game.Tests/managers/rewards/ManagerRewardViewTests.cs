@@ -1,6 +1,6 @@
+using Client.Badges.Tests;
 using Client.Managers.Definitions;
 using Client.Managers.Rewards;
-using Client.Badges.Tests;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;

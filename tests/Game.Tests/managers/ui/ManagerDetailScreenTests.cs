@@ -6,8 +6,6 @@ using Client.Managers.Types;
 using Client.Managers.UI;
 using Client.Managers.UI.Purchase;
 using Client.Managers.UI.Star;
-using GameLib.Client.Core;
-using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.UI;

@@ -6,7 +6,6 @@ using Client.Managers.UI.Purchase;
 using Client.Managers.UI.Star;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Types;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Frames;

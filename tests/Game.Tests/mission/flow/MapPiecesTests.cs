@@ -1,7 +1,7 @@
 using Client.Mission.UI;
 using Platform.Scenes;
-using Platform.UI;
 using Platform.Testing;
+using Platform.UI;
 using Xunit;
 
 namespace Client.Mission.Tests;

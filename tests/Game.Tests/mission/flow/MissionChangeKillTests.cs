@@ -1,9 +1,9 @@
+using Client.Badges.Tests;
+using Client.Buildings.Tests;
 using Client.Core;
 using Client.Core.Tests;
 using Client.Definitions.Missions;
 using Client.Mission.UI;
-using Client.Badges.Tests;
-using Client.Buildings.Tests;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Tests.Finance;

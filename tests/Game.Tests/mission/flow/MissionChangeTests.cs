@@ -1,3 +1,4 @@
+using Client.Badges.Tests;
 using Client.Buildings.Model.Storage;
 using Client.Buildings.Tests;
 using Client.Core;
@@ -5,12 +6,8 @@ using Client.Core.Components;
 using Client.Core.Model.Storage;
 using Client.Definitions.Missions;
 using Client.Mission.Internal;
-using Client.Mission.Types;
-using Client.Mission.UI;
-using Client.Badges.Tests;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Types;
-using GameLib.Client.Finance.Model.Storage;
 using GameLib.Client.Persistence;
 using GameLib.DbFramework.Types;
 using GameLib.UI;

@@ -1,4 +1,5 @@
 using Client.Badges.Tests;
+using Client.Battler;
 using Client.Buildings.Tests;
 using Client.Core;
 using Client.Core.Components;
@@ -8,7 +9,6 @@ using Client.Definitions.Missions;
 using Client.Mission.Contracts;
 using Client.Mission.Internal;
 using Client.Mission.UI;
-using Client.Battler;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Finance;

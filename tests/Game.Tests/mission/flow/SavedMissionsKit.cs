@@ -1,11 +1,9 @@
-using System.Globalization;
 using Client.Core;
 using Client.Core.Components;
 using Client.Definitions.Missions;
 using Client.Managers.Model;
 using Client.Mission.Internal;
 using GameLib.Client.Core.Components;
-using GameLib.Client.Finance;
 using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Persistence;
 using GameLib.DbFramework.Types;

@@ -1,3 +1,4 @@
+using System.Text;
 using Client.Badges.Tests;
 using Client.Bonuses.UI;
 using Client.Core;
@@ -6,12 +7,11 @@ using Client.Definitions;
 using Client.Definitions.Locations;
 using Client.HeadHunting;
 using Client.Mission.Contracts;
-using Client.Mission.UI;
-using Client.Offers;
 using Client.Quests;
 using Client.Tower;
 using Client.Vip.UI;
 using Client.VisualEvents;
+using GameLib.Client.Assets;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Core.Types;
@@ -22,16 +22,13 @@ using GameLib.Client.Finance.Types;
 using GameLib.Client.Tests.Finance;
 using GameLib.Client.Tests.UI.Screens;
 using GameLib.Client.Tutorial;
+using GameLib.DbFramework.Json;
 using GameLib.DbFramework.Types;
 using GameLib.Engine.Installers;
 using GameLib.Pollfish.Contracts;
 using GameLib.UI;
-using Platform.Composition;
-using System.Text;
-using GameLib.Client.Assets;
-using GameLib.Client.Tests.Shell.Config;
-using GameLib.DbFramework.Json;
 using Platform.Assets;
+using Platform.Composition;
 
 namespace Client.Mission.UI.Tests;
 

@@ -5,8 +5,6 @@ using GameLib.Client.Finance.Types;
 using GameLib.Client.Formatting;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.UI;
-using Platform.Composition;
-using Platform.Scenes;
 using Xunit;
 
 namespace Client.Mission.UI.Tests;

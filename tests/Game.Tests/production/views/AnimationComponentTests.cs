@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Production.Views;
 using Newtonsoft.Json.Linq;
 using Platform.Animation;
 using Platform.Scenes;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Client.Mission.Scene;
-using Client.Production.Views;
-using Platform.Assets;
 using Platform;
+using Platform.Assets;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Testing;

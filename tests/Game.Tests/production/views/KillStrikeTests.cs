@@ -1,4 +1,3 @@
-using Client.Production.Views;
 using GameLib.Core.CommonTypes;
 using Platform.Particles;
 using Platform.Rendering;

@@ -1,7 +1,6 @@
 using System.Reflection;
 using GameLib.Client.Assets;
 using Newtonsoft.Json.Linq;
-using Platform;
 using Platform.Assets;
 using Platform.Scenes;
 using Platform.Testing;

@@ -1,7 +1,6 @@
 using GameLib.Client.Assets;
 using Platform;
 using Platform.Assets;
-using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Testing;
 using Xunit;

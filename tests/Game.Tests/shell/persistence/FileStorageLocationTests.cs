@@ -83,7 +83,9 @@ public sealed class FileStorageLocationTests : IDisposable
     {
         foreach (var name in new[] { "Profile-007.save", "Profile-105.save", "Profile-1000.save", "Profile.save", "Profile-105.save.bak",
                      "Profile-105.devsave", "Other-105.save", "Profile-105.save.unreadable" })
+        {
             Put(name, "x");
+        }
 
         Location(105).DeleteAllVersions("Profile");
 

@@ -1,5 +1,4 @@
 using GameLib.Client.Configs;
-using GameLib.Client.Finance;
 using GameLib.Client.Persistence;
 using GameLib.Client.RateUs;
 using GameLib.Client.Tests.Ecs.Fixtures;

@@ -2,16 +2,15 @@ using System.Text;
 using GameLib.Client.Assets;
 using GameLib.Client.UI;
 using GameLib.UI;
+using Platform;
 using Platform.Assets;
 using Platform.Cameras;
 using Platform.Composition;
 using Platform.Localization;
-using Platform;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Testing;
 using Platform.UI;
-using Platform.UI.Controls;
 using Xunit;
 
 namespace GameLib.Client.Tests.Shell.UI;

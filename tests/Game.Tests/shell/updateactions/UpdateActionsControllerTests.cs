@@ -5,8 +5,8 @@ using GameLib.Client.UpdateActions;
 using GameLib.Client.UpdateActions.Definitions;
 using GameLib.Core.Json;
 using Xunit;
-using Range = GameLib.Core.CommonTypes.Range;
 using F = GameLib.Client.Tests.Shell.UpdateActions.UpdateActionsFixture;
+using Range = GameLib.Core.CommonTypes.Range;
 
 namespace GameLib.Client.Tests.Shell.UpdateActions;
 

@@ -1,11 +1,9 @@
 using System.Numerics;
-using GameLib.Engine.Utils;
 using GameLib.UI;
 using GameLib.UI.Controls;
 using Platform;
 using Platform.Scenes;
 using Platform.Testing;
-using Platform.Tweens;
 using Platform.UI;
 using Xunit;
 using static GameLib.Engine.Utils.GfxUtils;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Cameras;
-using Platform.Rendering;
 using Platform.Rendering.Showcase;
 using Platform.Scenes;
 using Platform.Testing;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Scenes;
 using Platform.Tests.UI.Events;
 using Platform.UI;
 using Platform.UI.Controls;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Rendering;
 using Platform.UI;
 using Platform.UI.Events;
 using Xunit;

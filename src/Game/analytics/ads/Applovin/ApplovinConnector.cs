@@ -21,7 +21,7 @@ public sealed class ApplovinConnector : ISdkConnector
     public static readonly TimeSpan SegmentTimeout = TimeSpan.FromSeconds(5);
     private const string OnlyRewarded = "Only rewarded video supported";
 
-    private static WebClient? s_web;
+    private static WebClient? _sharedWeb;
 
     private readonly IAdMediationSdk _mediation;
     private readonly string _segmentationHost;
@@ -160,7 +160,7 @@ public sealed class ApplovinConnector : ISdkConnector
 
     private static ILog Log => PlatformEngine.Current.Log;
 
-    private WebClient Web => _web ?? (s_web ??= new WebClient(PlatformEngine.Current.MainThread));
+    private WebClient Web => _web ?? (_sharedWeb ??= new WebClient(PlatformEngine.Current.MainThread));
 
     private string AdUnitOrDefault(AdType adType, string? placementId, string defaultedLog)
     {

@@ -1,4 +1,3 @@
-using Client.Analytics.Parameters.Battler;
 using Client.Analytics.Parameters.General;
 using Client.Analytics.Parameters.HeadHunting;
 using Client.Analytics.Parameters.Level;

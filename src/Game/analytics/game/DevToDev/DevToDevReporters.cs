@@ -6,7 +6,6 @@ using Client.Analytics.Parameters.Purchases;
 using Client.Analytics.Types;
 using GameLib.Analytics.Core.Parameters;
 using GameLib.Analytics.DevToDev.Contracts;
-using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
 using Platform.Analytics;
@@ -70,7 +69,10 @@ public sealed class DevToDevLevelReporter : IDevToDevReporter
         if (trigger != AnalyticsTriggers.Progress
             || DevToDevParameters.Has<LocationParameter>(parameters, TutorialParam)
             || !DevToDevParameters.Has<StatusParameter>(parameters, StartParamName))
+        {
             return;
+        }
+
         if (DevToDevParameters.First<LevelParameter>(parameters)?.LongValue is not { } level)
             return;
         var levelNumber = DevToDevParameters.Clamp(level);
@@ -137,7 +139,10 @@ public sealed class DevToDevResourceChangedReporter : IDevToDevReporter
         var accrual = DevToDevParameters.First<AccrualParameter>(parameters)?.Value;
         if (string.IsNullOrWhiteSpace(accrual) || !Enum.TryParse<AccrualType>(accrual, out var kind) || !Enum.IsDefined(kind)
             || accrual.Any(char.IsDigit))
+        {
             return;
+        }
+
         DevToDevParameters.Debug(string.Format(CultureInfo.InvariantCulture, "{0}.CurrencyAccrual({1} = {2}, {3} = {4}, {5} = {6})",
             nameof(DevToDevResourceChangedReporter), "quantityValue", amount, "currency", currency, "accrualType", kind));
         _sdk.CurrencyAccrual(amount, currency, kind);
@@ -163,7 +168,10 @@ public sealed class DevToDevTutorialReporter : IDevToDevReporter
             Step(-1);
         if (DevToDevParameters.First<StepParameter>(parameters)?.Value is { } text
             && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var step))
+        {
             Step(step);
+        }
+
         if (DevToDevParameters.Has<StatusParameter>(parameters, CompleteParamName))
             Step(-2);
     }

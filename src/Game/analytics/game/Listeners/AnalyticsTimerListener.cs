@@ -7,7 +7,6 @@ using GameLib;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Core;
 using GameLib.Client.Persistence;
-using GameLib.Analytics.Core.Parameters;
 using Platform.Frames;
 using Platform.Logging;
 using PlatformEngine = Platform.Engine;

@@ -9,7 +9,6 @@ using GameLib.Analytics.Core.Parameters;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Components;
 using QEcs;
-using QEcs.Context;
 using QEcs.Group;
 
 namespace Client.Analytics.Listeners;

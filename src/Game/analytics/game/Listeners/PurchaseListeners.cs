@@ -8,7 +8,6 @@ using Client.Analytics.Types;
 using Client.Core;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Analytics.Core.Data;
-using GameLib.Analytics.Core.Parameters;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;

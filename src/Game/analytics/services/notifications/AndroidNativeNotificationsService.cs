@@ -1,6 +1,6 @@
-using Platform.Logging;
 using System.Globalization;
 using Platform.Frames;
+using Platform.Logging;
 using Platform.Notifications;
 using PlatformEngine = Platform.Engine;
 

@@ -1,5 +1,5 @@
-using Platform.Logging;
 using System.Globalization;
+using Platform.Logging;
 using PlatformEngine = Platform.Engine;
 
 namespace GameLib.NativeNotifications;

@@ -6,8 +6,8 @@ using GameLib.Client.Finance.UI;
 using GameLib.Client.Persistence;
 using GameLib.Client.UpdateActions;
 using GameLib.Client.UpdateActions.Definitions;
-using Platform.Frames;
 using GameLib.UI;
+using Platform.Frames;
 
 namespace Client.Core.UpdateActions;
 

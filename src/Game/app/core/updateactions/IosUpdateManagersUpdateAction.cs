@@ -1,4 +1,3 @@
-using Client.Managers;
 using Client.Managers.Components;
 using Client.Managers.Model;
 using GameLib.Client.Configs;

@@ -1,9 +1,7 @@
-using Client.Core;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.Engine.Pools;
 using GameLib.UI;
-using Platform.Scenes;
 using Platform.UI;
 
 namespace Client.Core.UpdateRewards;

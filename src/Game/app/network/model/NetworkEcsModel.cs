@@ -3,10 +3,10 @@ using Client.Network.Types;
 using GameLib.Client.Ecs;
 using GameLib.Engine.Settings;
 using Platform.Composition;
+using Platform.Logging;
 using QEcs;
 using QEcs.Context;
 using QEcs.Group;
-using Platform.Logging;
 using PlatformEngine = Platform.Engine;
 
 namespace Client.Network.Model;

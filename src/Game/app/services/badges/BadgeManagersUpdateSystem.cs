@@ -9,7 +9,6 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
 using GameLib.UI;
-using QEcs;
 using QEcs.Context;
 using QEcs.Group;
 using QEcs.Monitor;

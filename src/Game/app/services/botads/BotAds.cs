@@ -1,7 +1,7 @@
 using GameLib.AdsCore.Contracts;
+using GameLib.Client.Core;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Core;
 using Platform.Logging;
 using Platform.Scenes;
 using Platform.Tweens;

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Platform.Logging;
 using GameLib.Client.Ecs;
 using GameLib.NativeNotifications;
+using Platform.Logging;
 using PlatformEngine = Platform.Engine;
 
 namespace Client.Notifications;

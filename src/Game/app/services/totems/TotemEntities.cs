@@ -3,7 +3,6 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Model;
 using QEcs.Context;
-using QEcs.Group;
 
 namespace Client.Totems;
 

@@ -3,7 +3,6 @@ using Client.Managers.Types;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
-using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Model;
 using GameLib.Client.Finance.Notices;
 using GameLib.Client.Finance.Processing;

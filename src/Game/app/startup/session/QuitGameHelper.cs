@@ -41,7 +41,10 @@ public sealed class QuitGameHelper : IQuitGameHelper
             || _screenManager.IsInStack<QuestAdditionalRewardsScreen>()
             || _screenManager.IsInStack<OpenChestScreen>()
             || _screenManager.IsInStack<DailyBonusGoldPassScreen>())
+        {
             return;
+        }
+
         _screenManager.ShowAsync<QuitGameScreen>().Forget();
     }
 }

@@ -1,6 +1,5 @@
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Types;
 using GameLib.Core.EngineTools;
 using GameLib.Core.Parsers;
 using Localization = Client.Core.LocalizationHelper;

@@ -5,12 +5,9 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
-using GameLib.Core.EngineTools;
-using GameLib.Core.Parsers;
 using GameLib.DbFramework;
 using GameLib.UI;
 using Platform.Frames;
-using Localization = Client.Core.LocalizationHelper;
 
 namespace Client.Bank.UI;
 

@@ -1,15 +1,13 @@
 using GameLib.Client.Adaptive;
-using GameLib.Client.Assets;
 using GameLib.Client.Adaptive.Types;
-using GameLib.Client.Core;
+using GameLib.Client.Assets;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
+using GameLib.Core.EngineTools;
 using GameLib.DbFramework;
 using GameLib.UI;
 using Platform.Assets;
-using GameLib.Core.EngineTools;
 using Platform.Frames;
 using Localization = Client.Core.LocalizationHelper;
 

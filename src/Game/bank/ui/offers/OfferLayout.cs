@@ -2,10 +2,8 @@ using Client.Bank.Components;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
-using Platform.Scenes;
 using Platform.UI;
 using QEcs.Context;
-using QEcs.Entity;
 
 namespace Client.Bank.UI;
 

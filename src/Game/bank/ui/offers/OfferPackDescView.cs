@@ -1,8 +1,6 @@
 using System.Numerics;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
-using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Color = Platform.Color;

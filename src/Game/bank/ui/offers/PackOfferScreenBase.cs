@@ -148,9 +148,11 @@ public abstract class PackOfferScreenBase<TView> : UIScreen<IScreenArgsWithBankI
             return;
         }
         if (remaining > 0f)
+        {
             View.SetTimer(Localization.GetTranslation(OfferTimerTerm), remaining >= float.MaxValue
                 ? TimeExtensions.InfinitiveSign
                 : ((double)remaining).ToLocalizedTime());
+        }
         else
         {
             View.SetTimerEnd(Localization.GetTranslation(OfferTimerEndsTerm));

@@ -1,11 +1,9 @@
 using Client.Battler.Components;
-using Client.Battler.Systems;
 using Client.Battler.Types;
 using Client.Definitions;
 using Client.Managers;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
-using GameLib.DbFramework.Types;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;

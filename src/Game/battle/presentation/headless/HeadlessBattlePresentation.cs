@@ -1,16 +1,9 @@
 using Client.Battler.Components;
-using Client.Battler.Systems;
-using Client.Battler.Types;
-using Client.Managers.Components;
 using Client.Managers.Definitions;
 using GameLib.Client.Ecs;
 using Platform.Animation;
 using Platform.Scenes;
 using QEcs.Context;
-using QEcs.Group;
-using QEcs.Monitor;
-using QEcs.Systems;
-using QEcs.Systems.Interfaces;
 
 namespace Client.Battler.Presentation.Headless;
 

@@ -1,8 +1,8 @@
-using GameLib.Engine.Extensions;
 using System.Numerics;
 using Client.Battler.Components;
 using Client.Battler.Types;
 using GameLib.Client.Ecs;
+using GameLib.Engine.Extensions;
 using Platform.Animation;
 using Platform.Particles;
 using Platform.Scenes;

@@ -1,11 +1,8 @@
 using Client.Battler.Presentation.UI;
 using GameLib.Client.Core;
-using GameLib.Client.Ecs;
 using GameLib.Engine.Installers;
 using GameLib.UI;
-using Platform.Frames;
 using Platform.Scenes;
-using Platform.UI;
 
 namespace Client.Battler.Presentation;
 

@@ -1,4 +1,3 @@
-using GameLib.Engine.Extensions;
 using System.Globalization;
 using System.Numerics;
 using Client.Battler.Types;
@@ -6,6 +5,7 @@ using Client.Mission.Scene;
 using Client.Production.Views;
 using GameLib.Client.Ecs;
 using GameLib.DbFramework.Types;
+using GameLib.Engine.Extensions;
 using Platform;
 using Platform.Assets;
 using Platform.Cameras;

@@ -4,11 +4,9 @@ using Client.Managers.Definitions;
 using Client.Mission.Scene;
 using GameLib.Client.Assets;
 using GameLib.Client.Configs;
-using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Core.EngineTools;
 using GameLib.Engine.Installers;
-using Platform;
 using Platform.Animation;
 using Platform.Scenes;
 
@@ -154,7 +152,9 @@ public sealed class BattlerViewFactory(LazyBinding<BattlerEcsRoot> sceneEcsRoot,
         {
             if (scene.LogicType == LogicType.BattleManagerSlot && scene.LogicId.ToString() == id
                 && scene.GetComponentInChildren<BattleManagerSlotEcsComponent>(includeInactive: true)?.Side == side)
+            {
                 return scene;
+            }
         }
         EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "Cannot find sceneEcsEntity for {0} id={1}", entity, id));
         return null;

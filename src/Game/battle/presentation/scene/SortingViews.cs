@@ -5,9 +5,9 @@ using Platform.Animation;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Tweens;
-using QEcs.Context;
-using QEcs.Components;
 using QEcs;
+using QEcs.Components;
+using QEcs.Context;
 
 namespace Client.Battler.Presentation
 {

@@ -103,7 +103,9 @@ internal static class BattleUIKit
     {
         if (model.Icon == null && configs.TryGet<Client.Managers.Definitions.ManagerDefinition>(model.ManagerId, out var definition)
             && !string.IsNullOrEmpty(definition.IconName) && Engine.Current.Art.TryGet(definition.IconName, out var sprite))
+        {
             model.Icon = sprite;
+        }
     }
 
     public static string ClassIcon(ManagerClass managerClass) => managerClass switch

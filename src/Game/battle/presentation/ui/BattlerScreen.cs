@@ -308,7 +308,9 @@ public sealed class BattlerScreen : UIScreen, ITickable, IInitializable, ITutori
             // only the player's team has cards to tap; an enemy's ready ultimate is none of the tutorial's business
             if (attack.Has<BCanAttackUltaTag>() && GameLib.Client.Tutorial.Catalogue.UltaAttackCanBeApplied.IsFriendlyUlta(attack)
                 && attack.GetEntity<BManagerEntityRef>()?.GetManagerDef() is { } definition)
+            {
                 return _view.GetManagerCardTransform(definition.Id);
+            }
         }
         EngineLog.Error("There is no manager with ulta that can be applied");
         return null;

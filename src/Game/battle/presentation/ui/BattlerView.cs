@@ -1,13 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Client.Battler.Types;
 using Client.Managers.Types;
 using Client.Managers.UI;
 using GameLib.DbFramework.Types;
 using GameLib.UI;
 using GameLib.UI.Controls;
 using Platform;
-using Platform.Assets;
 using Platform.Frames;
 using Platform.Scenes;
 using Platform.Tweens;

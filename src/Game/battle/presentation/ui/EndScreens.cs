@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.Analytics.Types;
 using Client.Bank.UI;
 using Client.Battler.Components;
@@ -10,18 +9,12 @@ using Client.HeadHunting.Components;
 using Client.Managers;
 using Client.Managers.UI;
 using GameLib.Analytics.Core.Contracts;
-using GameLib.Client.Events.Components;
-using GameLib.Client.Finance.UI;
+using GameLib.Client.Ecs;
 using GameLib.Client.GameStates;
 using GameLib.Client.UI;
-using GameLib.Client.Ecs;
 using GameLib.UI;
-using Platform;
 using Platform.Frames;
-using Platform.Scenes;
-using Platform.UI;
 using QEcs.Context;
-using static Client.Battler.Presentation.UI.BattleUIKit;
 
 namespace Client.Battler.Presentation;
 
@@ -115,7 +108,10 @@ public sealed class VictoryScreen : UIScreen<VictoryScreen.Args>
                 _view.RewardListWidget?.SetActiveVipIcon(false, i);
         }
         else
+        {
             _view.RewardListWidget?.DisableAll();
+        }
+
         return _view.ShowAsync(UIShowFlags.BringToFront);
     }
 
@@ -201,7 +197,10 @@ public sealed class DefeatScreen : UIScreen
     {
         if (_gameContext.Get<CBattleData>() is { BattleType: BattleType.For_head_hunting, EnemyTeamData: { } team } data
             && HeadHuntingEntity()?.Get<CEnemyManagersData>()?.Value is { } saved)
+        {
             data.EnemyTeamData = WithSavedHealth(team, saved);
+        }
+
         _loading.ShowAsync().Forget();
         _states.EnterAsync<RestartUnloadBattlerState>(CancellationToken.None).Forget();
     }

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Client.Core;
 using GameLib.Client.Formatting;
+using GameLib.UI;
 using GameLib.UI.Controls;
 using GameLib.UI.Utils;
-using GameLib.UI;
 using Platform;
 using Platform.Scenes;
 using Platform.UI;
@@ -59,9 +59,11 @@ public sealed class BattlerTeamInfoView : SceneBehaviour
     public void SetTotalPower(int value, bool invert)
     {
         if (_totalPower != null)
+        {
             _totalPower.Value = invert
                 ? string.Format(CultureInfo.InvariantCulture, "{0}  <sprite name=power>", value)
                 : string.Format(CultureInfo.InvariantCulture, "<sprite name=power>  {0}", value);
+        }
     }
 
     public void SetDiffPower(string text)
@@ -135,7 +137,7 @@ public sealed class HudBattleView : UIView
     {
         _playerTeamInfoView?.SetTotalPower(power, false);
         _playerTeamInfoView?.SetDiffPower(diff == 0 ? string.Empty
-            : string.Format(CultureInfo.InvariantCulture, LocalizationHelper.GetTranslation(PowerDiff), diff));
+            : LocalizationHelper.GetTranslation(PowerDiff, diff.ToString(CultureInfo.InvariantCulture)));
     }
 
     public void SetEnemyTeamPower(int power) => _alienTeamInfoView?.SetTotalPower(power, true);

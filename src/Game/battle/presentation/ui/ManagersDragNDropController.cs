@@ -1,6 +1,5 @@
 using System.Numerics;
 using Client.Battler.Components;
-using Client.Managers;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
 using Platform;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Client.Managers.UI;
 using Client.Definitions.Locations;
+using Client.Managers.UI;
 using GameLib.Client.Core.Types;
 using Platform.Assets;
 using Platform.UI;

@@ -7,7 +7,6 @@ using GameLib.Engine.Utils;
 using GameLib.UI;
 using Platform;
 using Platform.Assets;
-using Platform.Frames;
 using Platform.Scenes;
 using Platform.Tweens;
 using Platform.UI;
@@ -231,7 +230,10 @@ public sealed class ManagerClassFilterView : SceneBehaviour
     {
         if (_currentClassIcon != null && button.SceneObject.GetComponentInChildren<Image>() is { } face
             && face.SceneObject.Transform.ChildCount > 0 && face.Transform.GetChild(0).SceneObject.GetComponent<Image>() is { } content)
+        {
             _currentClassIcon.Sprite = content.Sprite;
+        }
+
         SetActiveButtons(managerClass);
         Hide(0f);
         ManagerClassFilterChanged?.Invoke(managerClass);

@@ -24,7 +24,6 @@ using GameLib.UI;
 using Platform.Composition;
 using Platform.Frames;
 using Platform.Scenes;
-using QEcs.Context;
 using QEcs.Group;
 using Feature = Client.Mission.Systems.Feature;
 
@@ -262,8 +261,10 @@ public sealed class StartBattlerScreen : UIScreen<StartBattleScreenArgs>, ITicka
         _models = OrderedModels();
         _view.UpdateList(_models, _models.Count);
         if (_view.ManagersBattlerScrollList is { } list)
+        {
             ManagersHatsUtils.EnableEventHats(list.Cells, _coreModel.CurrentLocationDef.LocationType, _coreModel.CurrentSkinDef.SkinType,
                 Platform.Engine.Current.Art.TryGet(ManagersHatsUtils.EventHatSprite, out var hat) ? hat : null);
+        }
     }
 
     private ManagersDataModelView? HeadHuntingManagers()

@@ -1,17 +1,15 @@
 using System.Numerics;
 using Client.Battler.Presentation.UI;
 using Client.Core;
-using GameLib.Client.Core.Types;
 using Client.Managers.UI;
+using GameLib.Client.Core.Types;
+using GameLib.Client.Ecs;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.UI;
-using GameLib.Client.Ecs;
 using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
-using QEcs.Context;
 using static Client.Battler.Presentation.UI.BattleUIKit;
 
 namespace Client.Battler.Presentation

@@ -52,8 +52,10 @@ public sealed class AttackHandlerVisualController(IAssetProvider assets, Battler
         var names = attackNames.Concat(abilityNames).Distinct(StringComparer.Ordinal).ToList();
         var templates = await assets.LoadAsync<SceneObject>(names, Category);
         for (var i = 0; i < templates.Count; i++)
+        {
             _activeTimelines.Add(names[i], templates[i].GetComponent<VfxTimeline>()
                 ?? throw new InvalidDataException($"Timeline template '{names[i]}' has no {nameof(VfxTimeline)}"));
+        }
     }
 
     /// <summary>The timelines of a manager's active ability: each effect's end then start, and those of the effect it creates.</summary>

@@ -1,8 +1,8 @@
-using GameLib.Engine.Extensions;
 using System.Numerics;
 using Client.Battler.Systems;
 using GameLib.Client.Assets;
 using GameLib.Client.Ecs;
+using GameLib.Engine.Extensions;
 using GameLib.Engine.Pools;
 
 namespace Client.Battler.Presentation;

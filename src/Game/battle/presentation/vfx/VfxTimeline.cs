@@ -1,9 +1,9 @@
-using GameLib.Client.AsyncControl.Contracts;
 using System.Numerics;
 using Client.Battler.Components;
 using Client.Battler.Systems;
 using Client.Mission.Scene;
 using GameLib.Client.Assets;
+using GameLib.Client.AsyncControl.Contracts;
 using GameLib.Client.Ecs;
 using GameLib.Client.Sound;
 using GameLib.Core.EngineTools;

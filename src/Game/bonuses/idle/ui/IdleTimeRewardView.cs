@@ -1,18 +1,15 @@
-using System.Numerics;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.UI;
 using GameLib.UI;
-using Platform;
 using Platform.Animation;
-using Skin = Platform.UI.Skin;
 using Platform.Assets;
 using Platform.Audio;
 using Platform.Particles;
 using Platform.Scenes;
 using Platform.UI;
-using static Platform.UI.UIBuild;
 using static GameLib.Client.UI.ShellTemplates;
+using static Platform.UI.UIBuild;
 using Button = Platform.UI.Controls.Button;
+using Skin = Platform.UI.Skin;
 
 namespace Client.Bonuses.Idle;
 

@@ -7,7 +7,6 @@ using GameLib.Client.Formatting;
 using GameLib.Core.Async;
 using GameLib.UI;
 using Platform.Tweens;
-using Platform.UI;
 using PlatformEngine = Platform.Engine;
 
 namespace Client.Bonuses.Idle;

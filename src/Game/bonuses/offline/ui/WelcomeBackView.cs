@@ -1,12 +1,11 @@
 using System.Numerics;
 using GameLib.Client.Finance.UI;
-using GameLib.Client.UI;
 using GameLib.UI;
 using Platform;
 using Platform.Scenes;
 using Platform.UI;
-using static Platform.UI.UIBuild;
 using static GameLib.Client.UI.ShellTemplates;
+using static Platform.UI.UIBuild;
 using Button = Platform.UI.Controls.Button;
 
 namespace Client.Bonuses.Offline;

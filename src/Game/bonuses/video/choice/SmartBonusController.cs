@@ -1,19 +1,17 @@
 using System.Numerics;
+using Client.Bank;
 using Client.Bonuses.Components;
 using Client.Bonuses.Definitions;
 using Client.Bonuses.Types;
 using Client.Buildings;
 using Client.Buildings.Components;
 using Client.Buildings.Types;
+using Client.Core;
 using Client.Definitions.Missions;
 using Client.Managers.Components;
 using Client.Managers.Definitions;
-using Client.Managers.Types;
 using Client.Quests;
 using Client.Quests.Definitions;
-using Client.Core;
-using Client.Bank;
-using GameLib.Client.Core;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
@@ -23,9 +21,9 @@ using GameLib.Client.Finance.Definitions;
 using GameLib.Core;
 using GameLib.Crashlytics.Core;
 using GameLib.DbFramework.Types;
+using Platform.Logging;
 using QEcs.Context;
 using Entity = QEcs.Entity.Entity;
-using Platform.Logging;
 using PlatformEngine = Platform.Engine;
 
 namespace Client.Bonuses.Choice;
@@ -151,7 +149,10 @@ public sealed class SmartBonusController : ISmartBonusController
                 if (bonus.InfoId == new DbEntityId(ChestBonusId)
                     && (bonus is not RewardBonusDefinition { AvailableBankItem: { } availableBankItem }
                         || !_bankItemController.CanPurchase(availableBankItem, out _)))
+                {
                     return Fail(ReasonNonAvailabilityBonusTypes.ChestPurchased, id);
+                }
+
                 return true;
             case BonusType.ManagerCard:
                 return true;
@@ -202,21 +203,32 @@ public sealed class SmartBonusController : ISmartBonusController
             foreach (var building in _gameContext.AllOf<CProductionBuilding, CBuildingIndex>())
                 waiting += Amount<CAccumulatedProduct>(building);
             if (HasLoads(waiting, warehouse, minRequiredWarehouseCyclesCount))
+            {
                 MultiplyFirst(entries, e => e.Bonus.InfoId == new DbEntityId(WarehouseInfoId), minRequiredWarehouseCyclesMultiplier,
                     ReasonChangesBonusFirstWeights.WarehouseCantPossibilityOfExportingResources);
+            }
+
             if (transport != null && HasLoads(Amount<CAccumulatedProduct>(warehouse), transport, minRequiredTransportCyclesCount))
+            {
                 MultiplyFirst(entries, e => e.Bonus.InfoId == new DbEntityId(TransportInfoId), minRequiredTransportCyclesMultiplier,
                     ReasonChangesBonusFirstWeights.TransportCantPossibilityOfExportingResources);
+            }
         }
         var ifHasUpgradeBuildingQuest = definition.IfHasUpgradeBuildingQuest;
         var ifHasEarnedSoftQuest = definition.IfHasEarnedSoftQuest;
         // quests are matched by their task kind: quest ids such as "1-04" never name the kind
         if (HasVisibleTask<UpgradeBuildingTaskDefinition>())
+        {
             MultiplyFirst(entries, e => e.Bonus.Type == BonusType.IncreaseBuildingLevelToStep, ifHasUpgradeBuildingQuest,
                 ReasonChangesBonusFirstWeights.HasUpgradeBuildingQuest);
+        }
+
         if (HasVisibleTask<EarnedSoftTaskDefinition>())
+        {
             MultiplyFirst(entries, e => e.Bonus.Type == BonusType.ProductionBuildingDurationDecrease, ifHasEarnedSoftQuest,
                 ReasonChangesBonusFirstWeights.HasEarnedSoftQuest);
+        }
+
         _logger.PrintLog();
     }
 
@@ -375,7 +387,9 @@ public sealed class SmartBonusController : ISmartBonusController
         {
             if (task.QuestTaskDef is EarnedPerBuildingTaskDefinition earned && !questTargets.Contains(earned.BuildingNumber)
                 && opened.Exists(b => b.GetInt<CBuildingIndex>() == earned.BuildingNumber))
+            {
                 questTargets.Add(earned.BuildingNumber);
+            }
         }
         var entries = new List<BuildingWeightData>();
         foreach (var building in opened)

@@ -1,10 +1,9 @@
 using System.Text;
 using Client.Bonuses.Definitions;
 using Client.Buildings.Components;
-using GameLib.Client.Ecs;
 using Client.Definitions.Missions;
+using GameLib.Client.Ecs;
 using GameLib.Engine.Utils;
-using QEcs.Context;
 using Platform;
 using Platform.Logging;
 using PlatformEngine = Platform.Engine;

@@ -4,13 +4,11 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
-using GameLib.DbFramework.Types;
-using GameLib.Client.UI;
 using GameLib.Client.Utils;
+using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Frames;
 using Platform.Logging;
-using QEcs.Context;
 
 namespace Client.Bonuses.UI;
 

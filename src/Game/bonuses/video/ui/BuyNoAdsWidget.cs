@@ -1,8 +1,6 @@
 using System.Numerics;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
-using GameLib.UI.Controls;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Color = Platform.Color;

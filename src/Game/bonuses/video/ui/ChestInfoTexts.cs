@@ -1,14 +1,13 @@
 using Client.Core;
+using Client.Managers.Definitions;
 using Client.Mission.Contracts;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Formatting;
 using GameLib.Client.Finance.Types;
-using GameLib.DbFramework.Types;
-using Client.Managers.Definitions;
+using GameLib.Client.Formatting;
 using Platform.Logging;
 using PlatformEngine = Platform.Engine;
 

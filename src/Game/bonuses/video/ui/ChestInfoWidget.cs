@@ -1,5 +1,5 @@
-using GameLib.Client.Finance.UI;
 using Client.Managers.Types;
+using GameLib.Client.Finance.UI;
 using Platform;
 using Platform.Assets;
 using Platform.Scenes;

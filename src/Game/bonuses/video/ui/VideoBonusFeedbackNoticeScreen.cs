@@ -1,16 +1,13 @@
 using Client.Bonuses.Types;
 using Client.Core;
-using GameLib.Client.Core;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Notices;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
 using GameLib.UI.Controls;
-using Platform;
 using Platform.Assets;
 using Platform.Scenes;
 using Platform.UI;
-using Platform.UI.Controls;
 using Color = Platform.Color;
 using PlatformEngine = Platform.Engine;
 

@@ -1,3 +1,4 @@
+using Client.Analytics.Listeners;
 using Client.Bank.UI;
 using Client.Bonuses.Components;
 using Client.Bonuses.Types;
@@ -10,13 +11,11 @@ using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.UI;
-using Client.Analytics.Listeners;
 using GameLib.Client.Utils;
 using GameLib.UI;
 using Platform.Frames;
 using Platform.Logging;
 using QEcs;
-using QEcs.Context;
 using QEcs.Group;
 using Entity = QEcs.Entity.Entity;
 
@@ -101,7 +100,10 @@ public sealed class VideoBonusScreen : UIScreen<VideoBonusScreen.Args>, IAnalyti
             _btPay.SetupButton(price, label, autoInteractableMode: false, addLabel: label != null);
         }
         else
+        {
             _btPay.SetActive(false);
+        }
+
         _view.UpdateView(args.Widgets);
         _videoTrigger.OnVideoClicked(args.AnalyticsId);
         _buyNoAdsMediator.Show(_view.BuyNoAds);

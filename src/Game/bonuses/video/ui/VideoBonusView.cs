@@ -2,7 +2,6 @@ using System.Numerics;
 using Client.Bonuses.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
-using GameLib.UI.Controls;
 using Platform;
 using Platform.Logging;
 using Platform.Scenes;

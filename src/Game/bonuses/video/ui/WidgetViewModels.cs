@@ -1,4 +1,3 @@
-using System.Globalization;
 using Client.Bonuses.Types;
 using Client.Managers.Types;
 using Client.Managers.UI;

@@ -8,24 +8,17 @@ using Client.Buildings.Types;
 using Client.Core;
 using Client.Definitions.Missions;
 using Client.Managers.Components;
-using Client.Managers.Definitions;
 using Client.Managers.UI;
 using Client.Mission.Contracts;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Configs;
-using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
-using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
-using GameLib.Client.Formatting;
-using GameLib.DbFramework.Types;
-using Platform.Logging;
 using QEcs.Context;
 using Entity = QEcs.Entity.Entity;
-using PlatformEngine = Platform.Engine;
 
 namespace Client.Bonuses.UI;
 
@@ -167,7 +160,10 @@ public sealed class WidgetsViewFactory : IWidgetsViewFactory
     {
         if (bonus is not RewardBonusDefinition { Rewards.Length: > 0 } reward || reward.Rewards[^1] is not ChestReward chestReward
             || !_gameConfigs.TryGet<ChestDefinition>(chestReward.ChestId, out var chest))
+        {
             return null;
+        }
+
         return ChestInfoTexts.Of(chest, _chestRewardController, _gameResources, _coreModel, _gameContext);
     }
 

@@ -101,8 +101,11 @@ public abstract class BaseVisualContext<T> : ContextWrapper<T> where T : Context
                 matches.Add(view);
         }
         if (matches.Count == 0 && failWhenNone)
+        {
             throw new InvalidOperationException(string.Format("Cannot bind logic entity '{0}' to visual with search args: {1} {2}",
                 logicEntity, entityId, objectType));
+        }
+
         Link<TRef>(logicEntity, matches);
     }
 

@@ -2,9 +2,6 @@ using System.Collections;
 using QEcs;
 
 namespace GameLib.Client.Ecs;
-
-using Entity = QEcs.Entity.Entity;
-
 /// <summary>For each live view in link order, its <typeparamref name="TComponent"/>; views without it are skipped. Allocation-free with foreach.</summary>
 public readonly struct ViewsEnumerable<TComponent> : IEnumerable<TComponent> where TComponent : class, IComponent
 {

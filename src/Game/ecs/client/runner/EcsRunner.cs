@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Platform.Composition;
 using Platform.Logging;
 using QEcs.Systems.Interfaces;

@@ -1,6 +1,6 @@
 using GameLib.DbFramework.Types;
-using QEcs.Context;
 using Platform.Logging;
+using QEcs.Context;
 
 namespace GameLib.Client.Ecs;
 

@@ -1,6 +1,6 @@
-using QEcs.Context;
-using QEcs.Components;
 using Platform.Scenes;
+using QEcs.Components;
+using QEcs.Context;
 
 namespace Client.Battler.Components;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using GameLib.Client.Ecs;
-using QEcs.Components;
 
 namespace Client.Buildings.Components;
 

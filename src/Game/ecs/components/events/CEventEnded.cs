@@ -1,6 +1,5 @@
 using GameLib.Client.Ecs;
 using QEcs;
-using QEcs.Components;
 
 namespace GameLib.Client.Events.Components;
 

@@ -1,5 +1,5 @@
-using GameLib.Client.Events.Definitions;
 using GameLib.Client.Ecs;
+using GameLib.Client.Events.Definitions;
 using QEcs;
 using QEcs.Components;
 

@@ -1,5 +1,5 @@
-using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Ecs;
+using GameLib.Client.Finance.Definitions;
 using QEcs;
 using QEcs.Components;
 

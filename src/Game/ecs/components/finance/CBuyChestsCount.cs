@@ -1,5 +1,5 @@
-using QEcs;
 using GameLib.Client.Ecs;
+using QEcs;
 using QEcs.Components;
 
 namespace GameLib.Client.Finance.Components;

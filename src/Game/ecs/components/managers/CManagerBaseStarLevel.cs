@@ -1,4 +1,3 @@
-using GameLib.Client.Ecs;
 using QEcs.Components;
 using QEcs.Context;
 

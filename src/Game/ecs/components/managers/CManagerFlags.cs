@@ -1,7 +1,6 @@
 using GameLib.Client.Ecs;
 using QEcs;
 using QEcs.Components;
-using QEcs.Context;
 
 namespace Client.Managers.Components;
 

@@ -1,6 +1,5 @@
 using GameLib.Client.Ecs;
 using QEcs.Components;
-using QEcs.Context;
 
 namespace Client.Managers.Components;
 

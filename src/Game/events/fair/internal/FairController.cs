@@ -129,9 +129,14 @@ public sealed class FairController : IFairController
             dialogId = FirstDialogId;
         }
         else if (dialogs.WasFirstOpenOnWeek && fair.GetOpenedState() == OpenedState.Opened)
+        {
             return;
+        }
         else
+        {
             dialogId = WeekDialogId;
+        }
+
         dialogs.WasFirstOpenOnWeek = true;
         _gameContext.SetFlag<CFairTutorialOpenTag>(true);
         var hintsStopped = false;

@@ -1,4 +1,3 @@
-using Client.Core;
 using Client.Core.Components;
 using Client.Core.Types;
 using Client.TimeTable.Components;
@@ -79,7 +78,9 @@ public sealed class FairStateController : IFairStateController
         if (state == OpenedState.Opened)
         {
             if (stored == 0)
+            {
                 entity.Set<CFair>(time.Ticks);
+            }
             else if (time.Ticks > stored)
             {
                 _fairController.ResetFair(entity);

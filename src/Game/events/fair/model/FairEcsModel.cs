@@ -4,13 +4,11 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Fair.Model.Storage;
 using GameLib.Client.Events.Types;
-using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
 using GameLib.Core.EngineTools;
 using GameLib.DbFramework.Types;
 using Platform.Frames;
 using QEcs.Context;
-using QEcs.Entity;
 using QEcs.Group;
 
 namespace GameLib.Client.Events.Fair.Model;

@@ -1,7 +1,6 @@
 using GameLib.Client.Ecs;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Tutorial;
-using Platform;
 using Platform.Scenes;
 using QEcs.Entity;
 

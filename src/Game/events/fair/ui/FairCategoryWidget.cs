@@ -1,5 +1,4 @@
 using GameLib.Client.Finance.Types;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 

@@ -4,7 +4,6 @@ using GameLib.Client.Finance.UI;
 using GameLib.Client.Formatting;
 using GameLib.Core.EngineTools;
 using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Localization = Client.Core.LocalizationHelper;

@@ -1,7 +1,7 @@
 using Client.Bank;
 using Client.Managers.Types;
 using Client.Managers.UI.Purchase;
-using GameLib.Engine.Installers;
+using Client.TimeTable.Components;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Core;
@@ -16,14 +16,13 @@ using GameLib.Client.Utils;
 using GameLib.Core.EngineTools;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
-using GameLib.Engine.Pools;
+using GameLib.Engine.Installers;
 using GameLib.UI;
 using Nito.AsyncEx;
 using Platform.Composition;
 using Platform.Frames;
 using QEcs.Entity;
 using QEcs.Group;
-using Client.TimeTable.Components;
 using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Client.Events.Fair.UI;
@@ -192,8 +191,10 @@ public sealed class FairScreen : UIScreen<FairScreen.Args>, ITickable
                 return Task.CompletedTask;
             }
             if (item.MainReward is global::Client.Managers.Definitions.ManagerFairStarLevelReward)
+            {
                 return _screenManager.ShowAsync<global::Client.Managers.UI.ManagersSelectToBuyScreen, global::Client.Managers.UI.ManagersSelectToBuyScreen.Args>(
                     new global::Client.Managers.UI.ManagersSelectToBuyScreen.Args(item));
+            }
         }
         _bankItemController.BuyItemAsync(item, PurchaseOptions.EnableNotifications,
             new PurchaseAdditionalInfo(ScreenManagerUtils.GetTopFilteredScreenInStack(_screenManager))).Forget();

@@ -1,9 +1,7 @@
 using Client.Bank;
-using Client.Bank.Components;
 using Client.TimeTable.Components;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
-using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Finance;
@@ -12,7 +10,6 @@ using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Formatting;
 using GameLib.Core.EngineTools;
-using GameLib.Core.Parsers;
 using GameLib.DbFramework;
 using GameLib.UI;
 using Platform.Composition;

@@ -2,7 +2,6 @@ using Client.Bank.UI;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Color = Platform.Color;

@@ -3,7 +3,6 @@ using GameLib.Client.Core;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Formatting;
 using GameLib.UI;
-using Platform;
 using Platform.Composition;
 using Platform.Scenes;
 using Platform.UI;

@@ -1,4 +1,3 @@
-using Client.Core;
 using Client.Core.Components;
 using Client.Core.Types;
 using Client.TimeTable.Components;
@@ -7,9 +6,7 @@ using GameLib.Client.Events.Components;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Formatting;
 using GameLib.UI;
-using Platform;
 using Platform.Composition;
-using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
 using QEcs;

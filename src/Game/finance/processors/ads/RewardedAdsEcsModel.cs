@@ -67,7 +67,9 @@ public sealed class RewardedAdsEcsModel : PlayerProfileModel<RewardedAdsStorage>
         if (storage == null)
             return true;
         if (storage.NoAdsPurchased)
+        {
             storage.TemporaryNoAdsEndTime = null;
+        }
         else if (storage.TemporaryNoAdsEndTime is { } endTicks)
         {
             var now = _timeCheatPrevention.GetDateTimeUTC();

@@ -80,7 +80,9 @@ public sealed class InAppPriceProcessor : PriceProcessor<InAppPrice>
         {
             _inAppManager.Buy(inAppId.ToString());
             if (_transactions.TryGetValue(inAppId, out var transaction))
+            {
                 transaction.Event.Reset();
+            }
             else
             {
                 transaction = new RuntimeTransaction(inAppId);

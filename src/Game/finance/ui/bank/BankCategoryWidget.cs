@@ -1,5 +1,5 @@
-using GameLib.Client.Finance.Types;
 using GameLib.Client.Adaptive;
+using GameLib.Client.Finance.Types;
 using Platform.Scenes;
 using Platform.UI;
 

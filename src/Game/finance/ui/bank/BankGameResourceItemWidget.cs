@@ -1,7 +1,7 @@
-using Platform.UI;
 using Platform.Assets;
 using Platform.Particles;
 using Platform.Scenes;
+using Platform.UI;
 
 namespace GameLib.Client.Finance.UI;
 

@@ -18,7 +18,9 @@ public sealed class ItemTimerWidget : SceneBehaviour
     public void SetTimerText(string? text)
     {
         if (string.IsNullOrEmpty(text))
+        {
             _timerObject.SetActive(false);
+        }
         else
         {
             _timer.Value = text;

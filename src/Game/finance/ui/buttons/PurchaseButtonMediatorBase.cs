@@ -62,7 +62,10 @@ public abstract class PurchaseButtonMediatorBase
             View.Interactable = enough;
         }
         else
+        {
             View.Interactable = true;
+        }
+
         SetPrice();
     }
 

@@ -44,7 +44,10 @@ public sealed class ManagerCardRewardIconViewFactory : RewardIconViewFactoryBase
         if (reward is not IManagerCardReward card
             || !_gameConfigs.TryGet<ManagerDefinition>(card.Id, out var manager)
             || manager.LocationId != _coreModel.CurrentLocationDef.Id)
+        {
             return null;
+        }
+
         var amount = _financeProcessor.GetLabel(reward, LabelOptions.None);
         var view = Spawn(reward, parent);
         if (view == null)

@@ -1,6 +1,5 @@
 using GameLib.Client.Assets;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Types;
 using GameLib.Engine.Installers;
 using GameLib.Engine.Pools;
 using Platform.Logging;

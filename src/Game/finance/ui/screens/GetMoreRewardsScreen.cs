@@ -1,9 +1,7 @@
-using System.Numerics;
 using GameLib.Client.Finance.Definitions;
 using GameLib.UI;
 using Platform.Frames;
 using Platform.Localization;
-using Platform.Tweens;
 using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Client.Finance.UI;

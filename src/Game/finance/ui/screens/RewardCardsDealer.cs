@@ -1,6 +1,5 @@
 using System.Numerics;
 using GameLib.Client.Finance.Definitions;
-using GameLib.UI;
 using Platform.Frames;
 using Platform.Tweens;
 using PlatformEngine = Platform.Engine;

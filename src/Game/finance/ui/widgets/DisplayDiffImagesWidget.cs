@@ -1,5 +1,4 @@
 using Client.Managers.Definitions;
-using Client.Managers.Types;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
 using GameLib.UI;

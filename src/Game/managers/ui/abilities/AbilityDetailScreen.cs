@@ -5,7 +5,6 @@ using GameLib.Client.Finance.UI;
 using GameLib.UI;
 using GameLib.UI.Controls;
 using GameLib.UI.Controls.LoopScroll.ItemModel;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 

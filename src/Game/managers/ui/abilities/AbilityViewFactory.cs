@@ -8,7 +8,6 @@ using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Ecs;
 using GameLib.Core.EngineTools;
-using QEcs.Context;
 
 namespace Client.Managers.UI.Abilities;
 

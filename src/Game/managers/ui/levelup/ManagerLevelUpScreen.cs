@@ -7,7 +7,6 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Sound;
 using GameLib.Core.EngineTools;
 using GameLib.UI;
-using Platform;
 using Platform.Cameras;
 using Platform.Composition;
 using Platform.Tweens;

@@ -11,13 +11,9 @@ using GameLib.Client.Utils;
 using GameLib.UI;
 using GameLib.UI.Controls.LoopScroll;
 using GameLib.UI.Controls.LoopScroll.ItemModel;
-using GameLib.UI.Controls.LoopScroll.ItemView;
-using Platform;
 using Platform.Frames;
 using Platform.Scenes;
-using Platform.UI;
 using Platform.UI.Controls;
-using QEcs.Context;
 using QEcs.Group;
 
 namespace Client.Managers.UI;

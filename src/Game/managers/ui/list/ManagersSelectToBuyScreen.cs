@@ -11,12 +11,10 @@ using GameLib.Client.Utils;
 using GameLib.UI;
 using GameLib.UI.Controls.LoopScroll;
 using GameLib.UI.Controls.LoopScroll.ItemModel;
-using Platform;
 using Platform.Frames;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;
-using QEcs.Context;
 using QEcs.Group;
 
 namespace Client.Managers.UI;
@@ -147,7 +145,10 @@ public sealed class ManagersSelectToBuyScreen : UIScreen<ManagersSelectToBuyScre
         var definition = manager.GetManagerDef();
         if (definition == null || definition.CardType != reward.CardType || !_helper.GetManagerOpenedState(manager)
             || manager.GetInt<CManagerStarLevel>() == _helper.GetMaxStarLevel())
+        {
             return null;
+        }
+
         var model = _viewFactory.ToViewModel(manager, 0);
         model.OnClick = () => SelectManager(model, reward);
         return model;

@@ -1,5 +1,4 @@
 using GameLib.Client.Finance.Types;
-using Platform;
 using Platform.Particles;
 using Platform.Scenes;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using GameLib.Client.Finance.UI;
-using GameLib.UI;
 using GameLib.UI.Controls;
 using GameLib.UI.Utils;
 using Platform;

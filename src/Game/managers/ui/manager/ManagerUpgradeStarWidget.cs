@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using GameLib.Client.Finance.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 

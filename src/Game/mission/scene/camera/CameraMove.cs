@@ -1,9 +1,9 @@
 using System.Numerics;
 using GameLib.UI;
-using Platform.Frames;
 using Platform;
 using Platform.Cameras;
 using Platform.Composition;
+using Platform.Frames;
 using Platform.Input;
 using Platform.Logging;
 using Platform.Scenes;
@@ -102,7 +102,9 @@ public class CameraMove : ILateTickable
     public async Task TargetByPositionAsync(Vector3 globalPos, float duration = DefaultTargetDuration)
     {
         if (_targetTween != null)
+        {
             _targetTween.Kill();
+        }
         else
         {
             _prevActive = _isActive;

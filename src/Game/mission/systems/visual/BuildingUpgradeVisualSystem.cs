@@ -88,7 +88,9 @@ public sealed class BuildingUpgradeVisualSystem : ReactiveSystem, IInitializeSys
                 view.SetUpgradePrice(_finance.GetLabel(price.Price, LabelOptions.Default));
             }
             else
+            {
                 view.SetMaxLevel(price.Step);
+            }
         }
     }
 }

@@ -3,7 +3,6 @@ using Client.Buildings.Components;
 using Client.Buildings.Contracts;
 using Client.Buildings.Types;
 using GameLib.Client.Ecs;
-using GameLib.Client.Formatting;
 using GameLib.Core.Extensions;
 using QEcs.Group;
 using QEcs.Monitor;
@@ -68,7 +67,9 @@ public sealed class UpdateAccumulatedProductVisualSystem : ReactiveSystem, IInit
         string text;
         float fill;
         if (_shown.TryGetValue(entity, out var last) && last.Amount == amount && last.Max == max)
+        {
             (text, fill) = (last.Text, last.Fill);
+        }
         else
         {
             text = amount.ToShortString(true);

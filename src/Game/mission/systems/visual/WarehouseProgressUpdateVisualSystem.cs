@@ -7,7 +7,6 @@ using GameLib.Client.Ecs;
 using QEcs.Group;
 using QEcs.Monitor;
 using QEcs.Systems;
-using QEcs.Systems.Interfaces;
 
 namespace Client.Mission.Systems.Visual;
 

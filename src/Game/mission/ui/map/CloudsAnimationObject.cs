@@ -2,7 +2,6 @@ using System.Numerics;
 using GameLib.Client.AsyncControl.Contracts;
 using GameLib.Core;
 using GameLib.Core.CommonTypes;
-using Platform;
 using Platform.Scenes;
 using Platform.Tweens;
 using PlatformEngine = Platform.Engine;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using GameLib.UI;
-using Platform;
 using Platform.Assets;
 using Platform.Scenes;
 using Platform.UI;

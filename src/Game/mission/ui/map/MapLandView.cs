@@ -1,6 +1,4 @@
 using System.Numerics;
-using GameLib.Engine.Extensions;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Platform.UI.Controls;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using GameLib.Client.AsyncControl.Contracts;
 using GameLib.Engine.Pools;
-using Platform;
 using Platform.Assets;
 using Platform.Audio;
 using Platform.Scenes;

@@ -1,4 +1,3 @@
-using Platform;
 using Platform.Scenes;
 
 namespace Client.Mission.UI;

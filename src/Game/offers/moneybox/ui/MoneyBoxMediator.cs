@@ -8,10 +8,7 @@ using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.MoneyBox.Components;
-using GameLib.UI;
 using Platform.Frames;
-using QEcs;
-using QEcs.Context;
 using QEcs.Group;
 using Entity = QEcs.Entity.Entity;
 

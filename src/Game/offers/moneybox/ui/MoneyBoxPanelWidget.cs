@@ -1,9 +1,7 @@
-using System.Numerics;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
 using GameLib.UI.Controls;
 using GameLib.UI.Controls.LoopScroll.ItemView;
-using Platform;
 using Platform.Assets;
 using Platform.Scenes;
 using Platform.UI;

@@ -4,7 +4,6 @@ using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
-using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Processing;
 using QEcs;
 using QEcs.Context;

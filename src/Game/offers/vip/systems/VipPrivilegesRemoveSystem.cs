@@ -2,7 +2,6 @@ using Client.Vip.Components;
 using Client.Vip.Model;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
-using QEcs.Context;
 using QEcs.Group;
 using QEcs.Systems.Interfaces;
 

@@ -1,4 +1,3 @@
-using Client.Definitions;
 using Client.Vip.Definitions;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Configs;

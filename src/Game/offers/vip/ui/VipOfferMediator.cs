@@ -17,10 +17,7 @@ using GameLib.UI;
 using Platform.Composition;
 using Platform.Frames;
 using Platform.Logging;
-using QEcs;
-using QEcs.Context;
 using QEcs.Group;
-using Entity = QEcs.Entity.Entity;
 
 namespace Client.Vip.UI;
 

@@ -1,9 +1,7 @@
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
-using Color = Platform.Color;
 
 namespace Client.Vip.UI;
 

@@ -5,8 +5,6 @@ using GameLib.Client.Core.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Formatting;
 using GameLib.UI;
-using GameLib.UI.Controls;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 using Color = Platform.Color;

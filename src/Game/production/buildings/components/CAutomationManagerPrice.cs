@@ -1,6 +1,5 @@
-using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Ecs;
-using QEcs;
+using GameLib.Client.Finance.Definitions;
 using QEcs.Components;
 
 namespace Client.Buildings.Components;

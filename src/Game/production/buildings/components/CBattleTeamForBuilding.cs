@@ -1,6 +1,5 @@
 using Client.Managers.Definitions;
 using GameLib.Client.Ecs;
-using QEcs;
 using QEcs.Components;
 
 namespace Client.Buildings.Components;

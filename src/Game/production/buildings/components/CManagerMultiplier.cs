@@ -1,5 +1,4 @@
 using GameLib.Client.Ecs;
-using QEcs;
 using QEcs.Components;
 
 namespace Client.Buildings.Components;

@@ -1,6 +1,5 @@
-using Platform.Scenes;
 using GameLib.Client.Ecs;
-using QEcs;
+using Platform.Scenes;
 using QEcs.Components;
 
 namespace Client.Buildings.Components;

@@ -1,8 +1,8 @@
 using Client.Bonuses.Idle;
 using Client.Bonuses.Offline;
 using Client.Buildings.Internal;
-using Client.Buildings.UI;
 using Client.Buildings.Model;
+using Client.Buildings.UI;
 using Client.Mission.Scene;
 using GameLib.Client.Core;
 using PlatformEngine = Platform.Engine;

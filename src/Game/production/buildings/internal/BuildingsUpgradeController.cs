@@ -6,19 +6,19 @@ using Client.Buildings.Contracts;
 using Client.Buildings.Types;
 using Client.Core;
 using Client.Definitions.Missions;
-using Client.Managers.Definitions;
 using Client.Managers;
+using Client.Managers.Definitions;
+using Client.Managers.Types;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
-using QEcs.Context;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
-using Client.Managers.Types;
 using Platform.Frames;
+using QEcs.Context;
 
 namespace Client.Buildings.Internal;
 
@@ -107,7 +107,10 @@ public sealed class BuildingsUpgradeController : IBuildingsUpgradeController
         var price = building.Get<CBuildingUpgradePrice>();
         if (!building.Has<CNeedUpdateUpgradePrice>() && price != null && price.CurrentLevel == building.GetInt<CBuildingLevel>()
             && price.UpgradeMode == Mode)
+        {
             return;
+        }
+
         UpdatePrice(building);
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.Buildings.Components;
 using Client.Buildings.Contracts;
 using Client.Buildings.Types;

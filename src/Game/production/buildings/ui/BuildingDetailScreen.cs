@@ -1,18 +1,16 @@
 using Client.Analytics.Listeners;
 using Client.Buildings.Components;
 using Client.Core;
-
+using Client.Definitions.Missions;
 using Client.Managers.Components;
 using Client.Managers.UI;
 using Client.Vip.Components;
-using Client.Definitions.Missions;
-using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.UI;
 using Platform.Frames;
-using QEcs;
 using QEcs.Context;
 using QEcs.Group;
 

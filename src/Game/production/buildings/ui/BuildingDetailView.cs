@@ -1,6 +1,4 @@
-using System.Numerics;
 using Client.Managers.UI;
-using Client.Mission.UI;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
 using Platform;

@@ -1,7 +1,7 @@
 using Client.Analytics.Listeners;
 using Client.Buildings.Internal;
-using Client.Core;
 using Client.Buildings.UI;
+using Client.Core;
 using Client.Mission.Contracts;
 using Client.Mission.Internal;
 using Client.Mission.Model;

@@ -1,15 +1,14 @@
-using GameLib.Client.Core;
 using Client.Analytics;
 using Client.Analytics.Listeners;
 using Client.Core;
 using Client.Core.Components;
-using Client.Definitions.Locations;
 using Client.Definitions.Missions;
 using Client.Mission.Contracts;
 using Client.Mission.Types;
 using Client.Mission.UI;
 using GameLib.Analytics.Core.Contracts;
 using GameLib.Client.Configs;
+using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.Client.Events.Components;
 using GameLib.Client.Events.Types;
@@ -25,7 +24,6 @@ using GameLib.DbFramework.Types;
 using GameLib.UI;
 using Platform.Composition;
 using Platform.Frames;
-using QEcs;
 using QEcs.Context;
 
 namespace Client.Mission.Internal;

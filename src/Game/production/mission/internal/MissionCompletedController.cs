@@ -1,4 +1,3 @@
-using GameLib.Client.Core;
 using System.Globalization;
 using Client.Analytics.Types;
 using Client.Battler;
@@ -10,10 +9,10 @@ using Client.Mission.Contracts;
 using Client.Mission.UI;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Configs;
+using GameLib.Client.Core;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Events.UI;
 using GameLib.Client.Finance.UI;
-using GameLib.Client.Persistence;
 using GameLib.UI;
 using Platform.Frames;
 

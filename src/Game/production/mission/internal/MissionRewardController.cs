@@ -1,16 +1,15 @@
-using GameLib.Client.Core;
 using Client.Core;
 using Client.Core.Components;
 using Client.Definitions.Missions;
 using Client.Mission.Contracts;
 using GameLib.Client.Configs;
+using GameLib.Client.Core;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Notices;
 using GameLib.Client.Persistence;
 using GameLib.Core.EngineTools;
-using QEcs;
 using QEcs.Context;
 
 namespace Client.Mission.Internal;

@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
-using GameLib.Client.AsyncControl.Contracts;
 using Client.Buildings.Contracts;
-using Client.Mission.Scene;
+using GameLib.Client.AsyncControl.Contracts;
 using GameLib.Core;
 using GameLib.Core.CommonTypes;
 using Platform;

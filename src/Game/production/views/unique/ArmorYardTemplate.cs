@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform;
-using Platform.Particles;
 using Platform.Scenes;
 
 namespace Client.Production.Views.Unique;

@@ -37,7 +37,9 @@ internal readonly struct EligibleCharacters<T> where T : CharacterSlotContainer
                 if (_bySlot
                         ? UniqueCharacters.IsEligible(character.OnEnabledBehaviour, character.KillFxContainer)
                         : UniqueCharacters.IsEligible(character, character.KillFxContainer))
+                {
                     return true;
+                }
             }
             return false;
         }

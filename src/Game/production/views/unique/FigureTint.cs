@@ -1,5 +1,5 @@
-using Platform.Animation;
 using Platform;
+using Platform.Animation;
 using Platform.Scenes;
 
 namespace Client.Production.Views.Unique;

@@ -1,4 +1,3 @@
-using Client.Buildings.Types;
 using Platform;
 using Platform.Frames;
 using Platform.Scenes;

@@ -4,7 +4,6 @@ using Client.Managers.Types;
 using GameLib.Client.Adaptive;
 using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Configs;
-using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.UI;
@@ -53,8 +52,11 @@ public sealed class InfiniteTowerBattleRewardsController : IInfiniteTowerBattleR
         ArgumentNullException.ThrowIfNull(rewards);
         var models = new List<RewardWidgetViewModel>();
         foreach (var reward in rewards)
+        {
             models.Add(new RewardWidgetViewModel(_adaptiveItems.GetAdaptiveSpriteOrDefault(reward.ViewId, LocationItemsType.Current),
                 AmountText(reward), ImageType.Currency));
+        }
+
         return models;
     }
 

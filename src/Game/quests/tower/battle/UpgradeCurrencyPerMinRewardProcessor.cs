@@ -1,11 +1,10 @@
 using GameLib.Client.Configs;
-using GameLib.Client.Formatting;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Notices;
 using GameLib.Client.Finance.Processing;
 using GameLib.Client.Finance.Types;
+using GameLib.Client.Formatting;
 
 namespace Client.Tower;
 

@@ -2,7 +2,6 @@ using Client.Core;
 using GameLib.Client.Configs;
 using GameLib.Client.Core;
 using GameLib.Client.Ecs;
-using QEcs.Context;
 using QEcs.Group;
 using QEcs.Systems.Interfaces;
 using PlatformEngine = Platform.Engine;

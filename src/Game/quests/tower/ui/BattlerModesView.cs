@@ -4,7 +4,6 @@ using Client.Mission.UI;
 using GameLib.Client.Events.UI;
 using GameLib.Client.Finance.UI;
 using GameLib.UI;
-using Platform;
 using Platform.Particles;
 using Platform.Scenes;
 using Platform.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Managers.UI;
 using Client.Managers.UI.Manager;
 using Platform;
 using Platform.Animation;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Client.Core;
 using GameLib.UI;
-using Platform;
 using Platform.Scenes;
 using Platform.UI;
 

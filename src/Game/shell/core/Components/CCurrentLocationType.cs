@@ -1,5 +1,5 @@
-using GameLib.Client.Ecs;
 using GameLib.Client.Core.Types;
+using GameLib.Client.Ecs;
 using QEcs;
 using QEcs.Components;
 

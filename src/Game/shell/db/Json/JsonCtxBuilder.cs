@@ -1,6 +1,6 @@
+using System.Runtime.ExceptionServices;
 using GameLib.Client.Assets;
 using GameLib.Core.Async;
-using System.Runtime.ExceptionServices;
 using Newtonsoft.Json;
 using Platform.Assets;
 using Platform.Logging;
@@ -216,7 +216,10 @@ public sealed class JsonCtxBuilder : IContextBuilder
             {
                 if (reader is { TokenType: JsonToken.PropertyName, Depth: 1 }
                     && string.Equals((string?)reader.Value, "typeName", StringComparison.OrdinalIgnoreCase))
+                {
                     return reader.Read() && reader.TokenType == JsonToken.String ? (string?)reader.Value : null;
+                }
+
                 if (reader.Depth > 1)
                     reader.Skip();
             }

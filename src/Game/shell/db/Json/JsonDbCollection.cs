@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
-using GameLib.Core.Reflection;
 using Newtonsoft.Json;
 
 namespace GameLib.DbFramework.Json;

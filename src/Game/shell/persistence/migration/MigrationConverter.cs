@@ -78,9 +78,13 @@ public sealed class MigrationConverter : JsonConverter
         {
             if (!AlwaysThroughTree && serializer.ContractResolver.ResolveContract(type) is JsonObjectContract contract
                 && CanWriteDirectly(contract, serializer))
+            {
                 WriteDirectly(writer, value, contract, serializer);
+            }
             else
+            {
                 WriteThroughTree(writer, value, serializer);
+            }
         }
         finally
         {
@@ -105,7 +109,10 @@ public sealed class MigrationConverter : JsonConverter
             || serializer.PreserveReferencesHandling != PreserveReferencesHandling.None
             || contract.Converter != null || contract.ItemConverter != null || contract.IsReference == true
             || contract.ExtensionDataGetter != null || contract.OnSerializingCallbacks.Count > 0 || contract.OnSerializedCallbacks.Count > 0)
+        {
             return false;
+        }
+
         foreach (var property in contract.Properties)
         {
             if (property.Ignored)
@@ -116,7 +123,9 @@ public sealed class MigrationConverter : JsonConverter
                 || property.ValueProvider == null || property.PropertyType == null
                 || (property.DefaultValue != null && property.DefaultValue.GetType() != NonNullable(property.PropertyType))
                 || string.Equals(property.PropertyName, VersionMemberName.VersionPropertyName, StringComparison.Ordinal))
+            {
                 return false;
+            }
         }
         return true;
     }
@@ -134,7 +143,10 @@ public sealed class MigrationConverter : JsonConverter
             // as the library decides it: the member's value against the default it resolves for the member
             if ((property.DefaultValueHandling ?? serializer.DefaultValueHandling).HasFlag(DefaultValueHandling.Ignore)
                 && ValueEquals(member, ResolvedDefault(property)))
+            {
                 continue;
+            }
+
             writer.WritePropertyName(property.PropertyName!);
             if (member == null)
                 writer.WriteNull();

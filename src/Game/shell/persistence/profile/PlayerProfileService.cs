@@ -3,7 +3,6 @@ using GameLib.Client.Core;
 using GameLib.Client.Persistence.Migration;
 using GameLib.Core.EngineTools;
 using Newtonsoft.Json;
-using Platform;
 using Platform.Composition;
 
 namespace GameLib.Client.Persistence;

@@ -1,11 +1,9 @@
-using System.Buffers.Text;
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
-using GameLib.Core.Json;
 using GameLib.Client.Persistence.Migration;
+using GameLib.Core.Json;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
@@ -37,7 +35,9 @@ internal sealed class ProfileJsonWriter
             || _serializer.FloatFormatHandling != FloatFormatHandling.String || _serializer.PreserveReferencesHandling != PreserveReferencesHandling.None
             || _serializer.TypeNameHandling is not (TypeNameHandling.Auto or TypeNameHandling.None)
             || _serializer.TypeNameAssemblyFormatHandling != TypeNameAssemblyFormatHandling.Simple)
+        {
             throw new NotSupportedException("settings other than the profile's");
+        }
     }
 
     /// <summary>The document in the kept buffer: valid until the next call.</summary>
@@ -90,9 +90,13 @@ internal sealed class ProfileJsonWriter
         var converter = contract.Converter ?? MatchingConverter(type) ?? contract.InternalConverter;
         JsonValueWriter writer;
         if (converter != null && !(rootOfMigration && converter is MigrationConverter))
+        {
             writer = ConvertedWriter(type, converter);
+        }
         else if (Native(type) is { } native)
+        {
             writer = native;
+        }
         else
         {
             switch (contract)
@@ -104,7 +108,10 @@ internal sealed class ProfileJsonWriter
                     if (obj.ItemConverter != null || obj.IsReference == true || obj.ItemIsReference != null || obj.ItemTypeNameHandling != null
                         || obj.ExtensionDataGetter != null || obj.OnSerializingCallbacks.Count > 0 || obj.OnSerializedCallbacks.Count > 0
                         || obj.OnErrorCallbacks.Count > 0)
+                    {
                         throw Unsupported(type, "a contract with callbacks, references or item settings");
+                    }
+
                     var created = (JsonValueWriter)Activator.CreateInstance(typeof(ObjectWriter<>).MakeGenericType(type))!;
                     // registered before its members, which may hold their own class
                     _writers[type] = created;
@@ -186,7 +193,10 @@ internal sealed class ProfileJsonWriter
             return new DecimalWriter();
         if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(sbyte)
             || type == typeof(uint) || type == typeof(ulong) || type == typeof(ushort) || type == typeof(byte))
+        {
             return (JsonValueWriter)Activator.CreateInstance(typeof(IntegerWriter<>).MakeGenericType(type))!;
+        }
+
         return null;
     }
 
@@ -194,7 +204,10 @@ internal sealed class ProfileJsonWriter
     {
         if (contract.ItemConverter != null || contract.IsReference == true || contract.ItemIsReference != null || contract.ItemTypeNameHandling != null
             || contract.OnSerializingCallbacks.Count > 0 || contract.OnSerializedCallbacks.Count > 0)
+        {
             throw Unsupported(type, "a collection with callbacks, references or item settings");
+        }
+
         if (type.IsArray && type.GetArrayRank() == 1)
             return (JsonValueWriter)Activator.CreateInstance(typeof(ArrayWriter<>).MakeGenericType(type.GetElementType()!), this)!;
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
@@ -218,7 +231,10 @@ internal sealed class ProfileJsonWriter
         if (property.Converter != null || property.ItemConverter != null || property.ShouldSerialize != null || property.GetIsSpecified != null
             || property.TypeNameHandling != null || property.ItemTypeNameHandling != null || property.IsReference != null
             || property.ItemIsReference != null || property.PropertyType == null || property.UnderlyingName == null || property.DeclaringType == null)
+        {
             throw Unsupported(typeof(TOwner), "member '" + property.PropertyName + "' with its own settings");
+        }
+
         var valueType = property.PropertyType;
         var getter = Getter(typeof(TOwner), valueType, property);
         var name = JsonBytes.Utf8(JsonBytes.Quoted(property.PropertyName!) + ":");
@@ -594,7 +610,10 @@ internal sealed class ReferenceMemberWriter<TOwner, TValue> : MemberWriter<TOwne
         // the library's rule: the same object, or equal objects of one class
         if (_skipDefault && (ReferenceEquals(value, _default)
                              || (value != null && _default != null && value.GetType() == _default.GetType() && value.Equals(_default))))
+        {
             return first;
+        }
+
         if (!first)
             output.Byte((byte)',');
         output.Raw(_name);

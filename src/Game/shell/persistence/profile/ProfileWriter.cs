@@ -7,7 +7,7 @@ namespace GameLib.Client.Persistence;
 /// rename with backup, as the location does it) runs on the thread pool; a document handed in while one is being
 /// written waits, and a later one replaces it, so the latest document wins and each waiting caller learns the outcome
 /// of the write that carried its document or a later one. Inline, the write happens in the call.
-/// <see cref="Write"/> is called on the main thread; the returned tasks complete on the thread pool, so awaiting
+/// <c>Write</c> is called on the main thread; the returned tasks complete on the thread pool, so awaiting
 /// them from the main thread resumes there.
 /// </summary>
 public sealed class ProfileWriter : IThreadPoolWorkItem

@@ -2,8 +2,8 @@ using GameLib.Client.UI;
 using GameLib.UI;
 using Platform.Scenes;
 using Platform.UI;
-using static Platform.UI.UIBuild;
 using static GameLib.Client.UI.ShellTemplates;
+using static Platform.UI.UIBuild;
 
 namespace GameLib.Client.Persistence;
 

@@ -1,5 +1,4 @@
 using System.Runtime.Serialization;
-using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Persistence;
 using GameLib.Core.Json;

@@ -73,9 +73,14 @@ public sealed class BadgeManagersUpdateSystemTests : GameEcsTest
                 ((ResourceChangedHandler)args[1]!)(GameResourceId.UpgradeCurrency, BigInteger.One);
             }
             else if (name == "RemoveResourceChanged")
+            {
                 _upgradeCurrency -= (ResourceChangedHandler)args[1]!;
+            }
             else
+            {
                 throw new NotSupportedException(name);
+            }
+
             return null;
         });
         var core = Stub<ICoreModel>.Create((name, _) => name == "get_CurrentLocationDef"

@@ -1,6 +1,6 @@
 using GameLib.Client.Tests.Ecs.Fixtures;
-using Platform.Logging;
 using GameLib.NativeNotifications;
+using Platform.Logging;
 using Platform.Notifications;
 using Platform.Testing;
 using Xunit;

@@ -1,6 +1,5 @@
 using Client.Bonuses.Components;
 using Client.Bonuses.Definitions;
-using Client.Core.Tests;
 using GameLib.Client.Ecs;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.DbFramework.Types;

@@ -1,7 +1,6 @@
 using Client.Bank;
 using Client.Core.Tests;
 using Client.Definitions;
-using GameLib.Client.Configs;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Events;
 using GameLib.Client.Finance.Definitions;

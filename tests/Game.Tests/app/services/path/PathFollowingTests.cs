@@ -1,5 +1,5 @@
-using GameLib.Engine.Extensions;
 using System.Numerics;
+using GameLib.Engine.Extensions;
 using Platform.Logging;
 using Platform.Scenes;
 using Platform.Testing;

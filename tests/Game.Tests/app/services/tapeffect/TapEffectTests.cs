@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Services;
 using GameLib.Client.Tests.Finance;
 using GameLib.Client.Tests.Shell.UI;
 using GameLib.Client.Tests.UI;

@@ -6,7 +6,6 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Model;
 using GameLib.Client.Finance.Notices;
-using GameLib.Client.Finance.Processing;
 using GameLib.Client.Formatting;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.Client.Tests.Finance;

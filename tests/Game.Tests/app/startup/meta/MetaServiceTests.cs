@@ -4,7 +4,6 @@ using GameLib.Meta.Startup;
 using Platform.App;
 using Platform.Assets;
 using Platform.Localization;
-using Platform.Logging;
 using Platform.Testing;
 using Xunit;
 using LogLevel = Platform.Logging.LogLevel;

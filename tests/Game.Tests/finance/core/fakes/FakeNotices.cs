@@ -1,5 +1,4 @@
 using GameLib.Client.Finance;
-using Platform.Composition;
 
 namespace GameLib.Client.Tests.Finance;
 

@@ -1,4 +1,3 @@
-using Client.Bank;
 using GameLib.Client.Core;
 using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
@@ -85,7 +84,10 @@ public sealed class FinanceSystemsTests : GameEcsTest
                 entity.Set<CGlobalTimer>(start, start.AddMinutes(m));
             }
             else
+            {
                 entity.Add<CDoubleIncomePurchased>();
+            }
+
             entities.Add(entity);
         }
         _runner.Tick();

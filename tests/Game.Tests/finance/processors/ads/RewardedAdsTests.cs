@@ -1,5 +1,3 @@
-using GameLib.Client.Tests.Analytics;
-using GameLib.AdsCore.Config;
 using GameLib.AdsCore.Contracts;
 using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
@@ -9,9 +7,9 @@ using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model;
 using GameLib.Client.Finance.Model.Storage;
 using GameLib.Client.Finance.Notices;
-using GameLib.Client.Finance.Processing;
 using GameLib.Client.Finance.Processors;
 using GameLib.Client.Persistence;
+using GameLib.Client.Tests.Analytics;
 using GameLib.Client.Tests.Ecs.Fixtures;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;

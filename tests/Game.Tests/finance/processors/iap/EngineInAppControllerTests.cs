@@ -1,7 +1,6 @@
 using GameLib.Client.Finance;
-using GameLib.Client.Finance.Model;
-using Platform.App;
 using GameLib.Client.Finance.Types;
+using Platform.App;
 using Platform.Billing;
 using Xunit;
 
@@ -32,7 +31,9 @@ public sealed class EngineInAppControllerTests : IDisposable
         Assert.Equal(["com.gems1"], _f.Store.PurchaseRequests);
         Assert.Equal("gems_1", _f.Transactions);
         if (success)
+        {
             _f.Store.CompletePurchase("com.gems1");
+        }
         else
         {
             _f.Engine.ExpectError("[IAP]: Purchase failed.\nReason: " + reason + "\nDetails: " + answer);

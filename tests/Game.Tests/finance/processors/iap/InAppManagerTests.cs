@@ -1,9 +1,8 @@
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Types;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
-using GameLib.Client.Finance.Types;
-using Platform.Billing;
 using Xunit;
 
 namespace GameLib.Client.Tests.Finance.Iap;

@@ -68,7 +68,9 @@ public sealed class InAppPriceProcessorTests : IDisposable
 
         Assert.True(purchase.IsCompleted);
         if (error == null)
+        {
             Assert.True(purchase.IsCompletedSuccessfully);
+        }
         else
         {
             var thrown = purchase.Exception?.InnerException ?? Assert.ThrowsAny<OperationCanceledException>(() => purchase.GetAwaiter().GetResult());

@@ -1,5 +1,4 @@
 using GameLib.Client.App;
-using QEcs.Context;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model.Storage;
@@ -11,6 +10,7 @@ using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using Platform.Composition;
 using Platform.Scenes;
+using QEcs.Context;
 using Xunit;
 
 namespace GameLib.Client.Tests.Finance.Iap;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Client.Production.Views.Unique;
 using Platform;
 using Platform.Frames;
 using Platform.Scenes;

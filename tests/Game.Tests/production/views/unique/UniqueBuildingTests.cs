@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Production.Views.Unique;
 using GameLib.Client.AsyncControl.Contracts;
 using Platform;
 using Platform.Scenes;

@@ -3,8 +3,8 @@ using GameLib.UI;
 using Platform;
 using Platform.Scenes;
 using Platform.UI;
-using static Platform.UI.UIBuild;
 using static GameLib.Client.UI.ShellTemplates;
+using static Platform.UI.UIBuild;
 
 namespace Client.Network.UI.UserProfileSelection;
 

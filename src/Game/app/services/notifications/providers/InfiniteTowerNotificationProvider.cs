@@ -46,7 +46,10 @@ public sealed class InfiniteTowerNotificationProvider : INotificationsProvider
         var tower = _game.AllOf<CInfiniteTower>().FirstOrDefault();
         if (tower == null || _coreModel.CurMissionNumber < _unlockLevel || !_tags.Has(GameTags.OtherTags.BattleModesView)
             || !_battlesOn)
+        {
             yield break;
+        }
+
         var toFull = _tower.CountSecToFullStorage(tower);
         if (toFull > 0)
             yield return new InfiniteTowerNotification(NotificationTime.LocalAfter(_clock, toFull), InfiniteTowerNotificationPeriod.Full0h);

@@ -2,7 +2,6 @@ using GameLib.Client.Core;
 using GameLib.Client.Ecs;
 using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
-using QEcs;
 using QEcs.Group;
 using QEcs.Systems.Interfaces;
 

@@ -1,5 +1,4 @@
 using GameLib.Client.Finance.Types;
-using Platform;
 using Platform.Assets;
 using Platform.Particles;
 using Platform.Scenes;

@@ -1,6 +1,5 @@
 using GameLib.Client.Finance.Definitions;
 using GameLib.Engine.Pools;
-using Platform;
 using Platform.Assets;
 using Platform.Scenes;
 using Platform.UI;

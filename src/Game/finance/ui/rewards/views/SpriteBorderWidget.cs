@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform;
 using Platform.Assets;
 using Platform.Logging;
 using Platform.Scenes;
