@@ -185,7 +185,7 @@ public sealed partial class DesktopHost
         clock = new ManualClock(quitAt?.AddSeconds(Bot.BotRun.RelaunchSeconds + session.AwaySeconds) ?? session.StartUtc ?? new SystemClock(ahead).UtcNow,
             Bot.BotLaunch.FrameSeconds);
         // the run's gateway keeps the launches' simulated time, which each command carries
-        GameLib.Meta.Net.RestClient.SendsClientTime = true;
+        GameLib.Meta.Net.RestClient.sendsClientTime = true;
         // the parent prints the summary; each launch's lines go to the log file (and the bot counts them)
         return [new RollingFileLogSink(Path.Combine(dataDirectory, "logs"))];
     }

@@ -27,7 +27,9 @@ public sealed class ClientClock(TimeProvider before) : TimeProvider
     {
         if (!long.TryParse(unixMilliseconds, NumberStyles.None, CultureInfo.InvariantCulture, out var time)
             || time < DateTimeOffset.MinValue.ToUnixTimeMilliseconds() || time > DateTimeOffset.MaxValue.ToUnixTimeMilliseconds())
+        {
             return;
+        }
         var seen = Interlocked.Read(ref m_latest);
         while (time > seen)
         {

@@ -65,12 +65,12 @@ public sealed class RestClient : IRestClient
         m_webClient = webClient;
     }
 
-    /// <summary>The header that carries the game's clock, in Unix milliseconds, with <see cref="SendsClientTime"/>.</summary>
+    /// <summary>The header that carries the game's clock, in Unix milliseconds, with <see cref="sendsClientTime"/>.</summary>
     public const string CLIENT_TIME_HEADER = "X-Client-Time";
 
     /// <summary>Whether each command carries the game's clock: a bot's launches play on simulated time, and the
     /// gateway of their run keeps that time instead of its own (one that does not ignores the header).</summary>
-    public static bool SendsClientTime { get; set; }
+    public static bool sendsClientTime { get; set; }
 
     public void SwitchFakeNoInternetConnection()
     {
@@ -218,7 +218,7 @@ public sealed class RestClient : IRestClient
                 Body = body == null ? null : Utf8.GetBytes(body), ContentType = body == null ? null : "application/json", Timeout = timeout,
             },
         };
-        if (!SendsClientTime || !PlatformEngine.IsRunning)
+        if (!sendsClientTime || !PlatformEngine.IsRunning)
             return request;
         var now = new DateTimeOffset(PlatformEngine.Current.Clock.UtcNow).ToUnixTimeMilliseconds();
         return request with { Headers = [new(CLIENT_TIME_HEADER, now.ToString(System.Globalization.CultureInfo.InvariantCulture))] };
