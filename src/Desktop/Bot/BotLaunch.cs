@@ -90,6 +90,7 @@ internal sealed class BotLaunch : ILogSink
     private string? _top;
     private double _realToMission;
     private bool _saveToCheck;
+    private IPlayerProfileService? _profile;
 
     private readonly BotTrace _trace = new();
     private long _pressesSeen;
@@ -261,6 +262,7 @@ internal sealed class BotLaunch : ILogSink
         if (!_subscribed && app.TryResolve<IPlayerProfileService>() is { } profile)
         {
             _subscribed = true;
+            _profile = profile;
             profile.SaveCompleted += OnSaveCompleted;
         }
         var screens = app.TryResolve<IScreenManager>();
@@ -642,6 +644,10 @@ internal sealed class BotLaunch : ILogSink
     private void CheckSave()
     {
         _saveToCheck = false;
+        _trace.SaveRead(_session.SimSeconds);
+        // a save the frame began may be on its way: the file read is the last document, not whichever the machine's
+        // speed left there (the earlier document, and a check more, on a slow one)
+        _profile?.WaitForWrites();
         var document = SaveProgress.ReadDocument(_dataDirectory, out var bytes, out var file, out var problem);
         if (document == null)
         {
@@ -674,7 +680,7 @@ internal sealed class BotLaunch : ILogSink
         _session.FrameStats.LaunchEndWorkingSetMb.Add(memory.WorkingSetMb);
         _session.FrameStats.Memory.Add(memory);
         _session.LaunchesEnded = _session.Launches;
-        _trace.Quit(_session.SimSeconds, why);
+        _trace.Quit(_session.SimSeconds, why, GameLaunch.Journal?.Checks ?? 0);
         _trace.AppendTo(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(_sessionFile))!, BotTrace.FileName));
         _session.Write(_sessionFile);
         // a kill: no shutdown, no last save, the folder's lock dropped by the system

@@ -5,7 +5,7 @@ namespace VarnickManor.Desktop.Bot;
 
 /// <summary>
 /// What the bot did over a run, launch by launch: each press and drag with its simulated time and where it started,
-/// and each quit. The same seed and options play the same run however fast the machine is, so two runs give the
+/// each completed save it read back, and each quit with the saves the value audit checked in that launch. The same seed and options play the same run however fast the machine is, so two runs give the
 /// same file: where two differ is where the runs parted. Kept in memory and added to the file as the launch ends.
 /// </summary>
 internal sealed class BotTrace
@@ -22,8 +22,11 @@ internal sealed class BotTrace
     public void Press(double simSeconds, string what, Vector2 at) =>
         _lines.Add(string.Create(CultureInfo.InvariantCulture, $"{simSeconds:0.00} {what} ({at.X:0}, {at.Y:0})"));
 
-    public void Quit(double simSeconds, string why) =>
-        _lines.Add(string.Create(CultureInfo.InvariantCulture, $"{simSeconds:0.00} quit {why}"));
+    public void SaveRead(double simSeconds) =>
+        _lines.Add(string.Create(CultureInfo.InvariantCulture, $"{simSeconds:0.00} save read back"));
+
+    public void Quit(double simSeconds, string why, int auditChecks) =>
+        _lines.Add(string.Create(CultureInfo.InvariantCulture, $"{simSeconds:0.00} quit {why}, {auditChecks} saves checked"));
 
     /// <summary>Adds the lines to the file beside the session.</summary>
     public void AppendTo(string path) => File.AppendAllLines(path, _lines);
