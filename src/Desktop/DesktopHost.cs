@@ -181,8 +181,11 @@ public sealed partial class DesktopHost
         // the game's own draws (bonuses, rewards, battles) follow the run's seed launch by launch, as the bot's do:
         // otherwise each process drew its own and the same seed played another run
         GameLib.Core.EngineRandom.Seed(unchecked(session.Seed * 104729 + session.Launches));
-        // the first launch starts on the device's time (or as far ahead as asked), the next ones after the quit
-        clock = new ManualClock(quitAt?.AddSeconds(BotRelaunchSeconds + session.AwaySeconds) ?? new SystemClock(ahead).UtcNow, Bot.BotLaunch.FrameSeconds);
+        // the first launch starts where the run said (the same moment whatever the day), the next ones after the quit
+        clock = new ManualClock(quitAt?.AddSeconds(Bot.BotRun.RelaunchSeconds + session.AwaySeconds) ?? session.StartUtc ?? new SystemClock(ahead).UtcNow,
+            Bot.BotLaunch.FrameSeconds);
+        // the run's gateway keeps the launches' simulated time, which each command carries
+        GameLib.Meta.Net.RestClient.sendsClientTime = true;
         // the parent prints the summary; each launch's lines go to the log file (and the bot counts them)
         return [new RollingFileLogSink(Path.Combine(dataDirectory, "logs"))];
     }
@@ -305,8 +308,6 @@ public sealed partial class DesktopHost
     // the game's own start uses the meta SDK (preview scenes that do start it where they build)
     private bool UsesMetaGateway() => _options.BattleSimTeams == null && _options.Scene == null;
 
-    /// <summary>Simulated seconds between a bot's quit and its next launch.</summary>
-    private const double BotRelaunchSeconds = 5;
 
     private bool CheckScreenshotTarget(out string? problem)
     {

@@ -36,17 +36,22 @@ public sealed class MetaGatewayLauncher : IDisposable
     public string? Url { get; }
 
     /// <param name="gatewayUrl">A gateway to use instead of starting one.</param>
-    public static MetaGatewayLauncher Start(string dataDirectory, string? gatewayUrl, ILog log) => Begin(dataDirectory, gatewayUrl).Finish(log);
+    /// <param name="botSeed">A bot run's seed: the gateway started keeps the time its commands carry (the launches'
+    /// simulated clock) instead of its own and draws from the seed, so that the run follows its seed alone. Never
+    /// given for a player's game.</param>
+    public static MetaGatewayLauncher Start(string dataDirectory, string? gatewayUrl, ILog log, int? botSeed = null) =>
+        Begin(dataDirectory, gatewayUrl, botSeed: botSeed).Finish(log);
 
     /// <summary>Starts the local gateway's process without waiting for it to listen, so that it starts while the
     /// window opens; <see cref="Starting.Finish"/> waits for its address.</summary>
     /// <param name="tutorialsDone">New guests have every meta tutorial done (the preview scenes of other screens).</param>
-    public static Starting Begin(string dataDirectory, string? gatewayUrl, bool tutorialsDone = false)
+    /// <param name="botSeed">As <see cref="Start"/>'s.</param>
+    public static Starting Begin(string dataDirectory, string? gatewayUrl, bool tutorialsDone = false, int? botSeed = null)
     {
         if (gatewayUrl != null)
             return new Starting(gatewayUrl);
         var dataDir = Path.Combine(dataDirectory, FOLDER_NAME);
-        return TryLaunch(dataDir, tutorialsDone, out var process, out var problem) ? new Starting(process!, dataDir) : new Starting(null, dataDir, problem);
+        return TryLaunch(dataDir, tutorialsDone, botSeed, out var process, out var problem) ? new Starting(process!, dataDir) : new Starting(null, dataDir, problem);
     }
 
     /// <summary>A gateway on its way: the one the command line named, or a process started and not yet listening.</summary>
@@ -201,7 +206,10 @@ public sealed class MetaGatewayLauncher : IDisposable
         NetworkPaths.currentHost = host;
     }
 
-    private static bool TryLaunch(string dataDir, bool tutorialsDone, out Process? process, out string? problem)
+    /// <summary>What a bot run's gateway is started with beside the rest: the clock its commands carry, the run's seed.</summary>
+    internal static string[] BotArguments(int seed) => ["--clock", "client", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+
+    private static bool TryLaunch(string dataDir, bool tutorialsDone, int? botSeed, out Process? process, out string? problem)
     {
         process = null;
         try
@@ -221,7 +229,7 @@ public sealed class MetaGatewayLauncher : IDisposable
         }
         var start = new ProcessStartInfo(DotnetHost(), [dll, "--data", dataDir, "--content", Path.Combine(ContentRoot.Locate(), "meta"),
             "--parent-pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--tutorials", tutorialsDone ? "done" : "new",
-            "--stop-at-input-end", "yes"])
+            "--stop-at-input-end", "yes", .. botSeed is { } seed ? BotArguments(seed) : []])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,

@@ -187,12 +187,12 @@ internal sealed partial class Gateway
     }
 
     // the buff an ad gives: an item that lives for the ad's "itemLifetime" seconds
-    private static void GrantTimedItem(JsonObject record, JsonObject? ad, long now, JsonObject changes)
+    private void GrantTimedItem(JsonObject record, JsonObject? ad, long now, JsonObject changes)
     {
         if (Text(ad, "itemId") is not { Length: > 0 } cId || Long(ad, "itemLifetime") is not { } lifetime)
             return;
         var items = Part(Part(record, "items"), "map");
-        var key = cId + "_" + Secrets.NewId()[..8];
+        var key = ItemKey(cId);
         var item = new JsonObject { ["cId"] = cId, ["type"] = "buff", ["level"] = 1, ["killTime"] = now + lifetime };
         items[key] = item;
         Part(Part(changes, "items"), "map")[key] = item.DeepClone();

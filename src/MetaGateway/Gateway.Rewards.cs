@@ -18,7 +18,34 @@ internal sealed partial class Gateway
     /// <summary>The status of an advert claimed while its cool-down runs: nothing is paid.</summary>
     public const string COOLDOWN = "cooldown";
 
-    private readonly Random m_random = Random.Shared;
+    // the draws of rolls and rewards: unforeseeable, or from the seed a bot or test run gave (under a lock, for
+    // players' commands run side by side)
+    private readonly Random m_random;
+    private readonly Lock m_randomLock = new();
+
+    private int Draw(int below)
+    {
+        lock (m_randomLock)
+            return m_random.Next(below);
+    }
+
+    private double DrawFraction()
+    {
+        lock (m_randomLock)
+            return m_random.NextDouble();
+    }
+
+    // the key of a new item in a player's inventory: the item's id and eight hex digits, drawn from the seed where
+    // a run gave one (the game lists and picks items by their keys)
+    private string ItemKey(string id)
+    {
+        if (m_options.Seed == null)
+            return id + "_" + Secrets.NewId()[..8];
+        uint drawn;
+        lock (m_randomLock)
+            drawn = (uint)m_random.NextInt64(0, 1L << 32);
+        return id + "_" + drawn.ToString("x8", System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The sign a batch must carry: the stored total, the player and the clicks, joined by points and hashed.
     /// It has no secret, so it only proves the client counted from the same total.</summary>
@@ -199,7 +226,7 @@ internal sealed partial class Gateway
                 var drawn = cards.Where(c => Text(c["params"] as JsonObject, "rarity") == rarity).ToList();
                 if (drawn.Count == 0)
                     continue;
-                var card = drawn[m_random.Next(drawn.Count)];
+                var card = drawn[Draw(drawn.Count)];
                 Grant(r, [new JsonObject { ["type"] = "item", ["id"] = Text(card, "id"), ["amount"] = 1 }], granted, changes);
             }
             return changes;
@@ -262,7 +289,7 @@ internal sealed partial class Gateway
         if (chances == null || chances.Count == 0)
             return null;
         var total = chances.Sum(c => Number(c.Value as JsonObject, "dropChance"));
-        var roll = m_random.NextDouble() * total;
+        var roll = DrawFraction() * total;
         foreach (var (rarity, value) in chances)
         {
             roll -= Number(value as JsonObject, "dropChance");
@@ -287,7 +314,7 @@ internal sealed partial class Gateway
             if (options is not { Count: > 0 })
                 continue;
             var total = options.Sum(o => Math.Max(0, Int(o, "weight") ?? 1));
-            var roll = total <= 0 ? 0 : m_random.Next(total);
+            var roll = total <= 0 ? 0 : Draw(total);
             var chosen = options[^1];
             foreach (var option in options)
             {
@@ -328,7 +355,7 @@ internal sealed partial class Gateway
                     break;
                 case "item":
                     var items = Part(Part(record, "items"), "map");
-                    var key = id + "_" + Secrets.NewId()[..8];
+                    var key = ItemKey(id);
                     var item = new JsonObject { ["cId"] = id, ["type"] = ItemType(id), ["level"] = 1 };
                     // a promo code comes out of its event's pool; a spent pool grants nothing
                     if (Text(item, "type") == PROMO_CODE_TYPE)
@@ -375,7 +402,7 @@ internal sealed partial class Gateway
             var look = looks.FirstOrDefault(l => Text(l, "type") == slot);
             if (Text(look, "id") is not { } id)
                 continue;
-            var key = id + "_" + Secrets.NewId()[..8];
+            var key = ItemKey(id);
             items[key] = new JsonObject { ["cId"] = id, ["type"] = slot, ["level"] = 1 };
             slots[slot] = key;
         }

@@ -52,6 +52,7 @@ internal sealed partial class Gateway
         m_clock = clock;
         m_store = store;
         m_content = content;
+        m_random = options.Seed is { } seed ? new Random(seed) : Random.Shared;
         m_hashTurns = new HashTurns(options.PasswordHashSlots);
         m_store.GiveSessionsAnEnd(Now + (long)options.MainTokenLifetime.TotalSeconds);
         m_methods = new Dictionary<string, Method>(StringComparer.Ordinal)

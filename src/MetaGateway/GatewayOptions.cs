@@ -5,7 +5,7 @@ public sealed class GatewayOptions
 {
     public const string USAGE =
         "usage: MetaGateway --data DIR [--port N] [--content DIR] [--access-token-seconds N] [--parent-pid N]\n" +
-        "                   [--stop-at-input-end yes] [--tutorials new|done]\n" +
+        "                   [--stop-at-input-end yes] [--tutorials new|done] [--clock own|client] [--seed N]\n" +
         "       MetaGateway --help | --version\n" +
         "  --data DIR                 folder of the store and the support outbox (created when missing)\n" +
         "  --port N                   loopback port to listen on; 0 or absent picks a free one\n" +
@@ -14,6 +14,9 @@ public sealed class GatewayOptions
         "  --parent-pid N             stop when that process ends (a game that started the gateway)\n" +
         "  --stop-at-input-end yes    stop, in order, when standard input ends (the game closes it)\n" +
         "  --tutorials new|done       a new guest starts every tutorial at its first step (default) or has them all done\n" +
+        "  --clock own|client         the gateway's own clock (default), or the time each command of the game carries,\n" +
+        "                             for bot and test runs on simulated time (a client could move it on)\n" +
+        "  --seed N                   the gacha's and rewards' draws follow seed N (bot and test runs; default: unforeseeable)\n" +
         "  --help, -h                 print this and stop\n" +
         "  --version                  print the gateway's version and stop";
 
@@ -44,6 +47,13 @@ public sealed class GatewayOptions
 
     /// <summary>Whether a new guest has every tutorial done instead of starting them.</summary>
     public bool TutorialsDone { get; set; }
+
+    /// <summary>Whether the gateway's clock is the time the game's commands carry (<see cref="ClientClock"/>): bot
+    /// and test runs only, whose game plays on simulated time.</summary>
+    public bool ClockFollowsClient { get; set; }
+
+    /// <summary>The seed of the gacha's and rewards' draws; null draws them unforeseeably.</summary>
+    public int? Seed { get; set; }
 
     /// <summary>Whether the end of standard input stops the gateway.</summary>
     public bool StopAtInputEnd { get; set; }
@@ -121,6 +131,22 @@ public sealed class GatewayOptions
                         return false;
                     }
                     options.TutorialsDone = value == "done";
+                    break;
+                case "--clock":
+                    if (value is not ("own" or "client"))
+                    {
+                        error = $"--clock wants own or client, not '{value}'";
+                        return false;
+                    }
+                    options.ClockFollowsClient = value == "client";
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed wants a whole number, not '{value}'";
+                        return false;
+                    }
+                    options.Seed = seed;
                     break;
                 default:
                     error = $"unknown option {arg}";

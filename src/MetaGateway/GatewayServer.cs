@@ -19,6 +19,8 @@ public sealed class GatewayServer : IAsyncDisposable
     private readonly GatewayStore m_store;
     private readonly Platform.App.DataFolderLock m_folderLock;
     private string[] m_hosts = [];
+    // the clock that takes its time from the commands, in bot and test runs
+    private ClientClock? m_clientClock;
 
     private GatewayServer(WebApplication app, GatewayStore store, Platform.App.DataFolderLock folderLock)
     {
@@ -63,7 +65,7 @@ public sealed class GatewayServer : IAsyncDisposable
             folderLock!.Dispose();
             throw;
         }
-        var server = new GatewayServer(app, store, folderLock!);
+        var server = new GatewayServer(app, store, folderLock!) { m_clientClock = clock as ClientClock };
         var content = new ContentNetwork(options.ContentDir, () => server.Url, clock);
         var gateway = new Gateway(options, clock, store, content);
         server.Gateway = gateway;
@@ -168,6 +170,7 @@ public sealed class GatewayServer : IAsyncDisposable
             ctx.Response.StatusCode = e.StatusCode;
             return;
         }
+        m_clientClock?.Follow(ctx.Request.Headers[ClientClock.HEADER]);
         Answer answer;
         try
         {

@@ -38,7 +38,7 @@ public static class Program
         GatewayServer server;
         try
         {
-            server = await GatewayServer.StartAsync(options, TimeProvider.System, stop.Token);
+            server = await GatewayServer.StartAsync(options, options.ClockFollowsClient ? new ClientClock(TimeProvider.System) : TimeProvider.System, stop.Token);
         }
         catch (GatewayNotStartedException e)
         {

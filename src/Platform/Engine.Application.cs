@@ -47,6 +47,10 @@ public sealed partial class Engine
         _applicationSteps.Add(Loop.Register(FramePhase.Input, Application.PollWindow, WindowPollOrder));
         _applicationSteps.Add(Loop.Register(FramePhase.Destroy, Application.FinishFrame, QuitStepOrder));
         _applicationSteps.Add(Loop.Register(FramePhase.EndOfFrame, SavePrefsSoon));
+        // a settling engine's frame starts once the prefs are written, so a quit between frames (a bot's kill)
+        // leaves them written however slow the machine
+        if (Options.SettleBackgroundWork)
+            _applicationSteps.Add(Background.Add(Prefs.WaitForWrites));
     }
 
     partial void DisposeApplication()

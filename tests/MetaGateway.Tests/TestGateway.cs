@@ -67,7 +67,16 @@ internal sealed class TestGateway : IAsyncDisposable
         PasswordIterations = PasswordIterations,
         TutorialsDone = TutorialsDone,
         PromoCodesPerPool = PromoCodesPerPool,
+        ClockFollowsClient = ClockFollowsClient,
+        Seed = Seed,
     };
+
+    /// <summary>Whether the gateway keeps the time the commands carry, as a bot run's does, over <see cref="Clock"/>
+    /// until the first; a change takes effect at the next restart.</summary>
+    public bool ClockFollowsClient { get; set; }
+
+    /// <summary>The seed of the gateway's draws; a change takes effect at the next restart.</summary>
+    public int? Seed { get; set; }
 
     /// <summary>The warnings the gateway gave at its starts.</summary>
     public List<string> Warnings { get; } = new();
@@ -77,7 +86,7 @@ internal sealed class TestGateway : IAsyncDisposable
         if (m_server != null)
             await m_server.DisposeAsync();
         m_server = null;
-        m_server = await GatewayServer.StartAsync(Options, Clock, warn: line =>
+        m_server = await GatewayServer.StartAsync(Options, ClockFollowsClient ? new ClientClock(Clock) : Clock, warn: line =>
         {
             lock (Warnings)
                 Warnings.Add(line);

@@ -90,6 +90,10 @@ internal sealed class BotLaunch : ILogSink
     private string? _top;
     private double _realToMission;
     private bool _saveToCheck;
+    private IPlayerProfileService? _profile;
+
+    private readonly BotTrace _trace = new();
+    private long _pressesSeen;
 
     private readonly System.Diagnostics.Stopwatch _real = System.Diagnostics.Stopwatch.StartNew();
     private readonly System.Diagnostics.Stopwatch _botTime = new();
@@ -108,6 +112,7 @@ internal sealed class BotLaunch : ILogSink
         _session = BotSession.Read(sessionFile);
         var launch = _session.Launches++;
         _random = new Random(unchecked(_session.Seed * 7919 + launch));
+        _trace.Launch(_session.Launches, _session.SimSeconds);
         _tapsBefore = _session.Taps;
         _dragsBefore = _session.Drags;
         var left = Math.Max(0, _session.TargetSeconds - _session.SimSeconds);
@@ -180,6 +185,11 @@ internal sealed class BotLaunch : ILogSink
             var popupFor = _popupSince < 0 ? 0 : now - _popupSince;
             _bot.Step(now, _engine.Window.Width, _engine.Window.Height, _progress, popupFor);
             _botTime.Stop();
+            if (_bot.Taps + _bot.Drags != _pressesSeen)
+            {
+                _pressesSeen = _bot.Taps + _bot.Drags;
+                _trace.Press(now, _bot.LastAction, _bot.LastPoint);
+            }
             _session.Taps = _tapsBefore + _bot.Taps;
             _session.Drags = _dragsBefore + _bot.Drags;
             _session.MetaMerges = _mergesBefore + _meta.Merges;
@@ -252,6 +262,7 @@ internal sealed class BotLaunch : ILogSink
         if (!_subscribed && app.TryResolve<IPlayerProfileService>() is { } profile)
         {
             _subscribed = true;
+            _profile = profile;
             profile.SaveCompleted += OnSaveCompleted;
         }
         var screens = app.TryResolve<IScreenManager>();
@@ -633,6 +644,10 @@ internal sealed class BotLaunch : ILogSink
     private void CheckSave()
     {
         _saveToCheck = false;
+        _trace.SaveRead(_session.SimSeconds);
+        // a save the frame began may be on its way: the file read is the last document, not whichever the machine's
+        // speed left there (the earlier document, and a check more, on a slow one)
+        _profile?.WaitForWrites();
         var document = SaveProgress.ReadDocument(_dataDirectory, out var bytes, out var file, out var problem);
         if (document == null)
         {
@@ -653,6 +668,9 @@ internal sealed class BotLaunch : ILogSink
     private void End(string why)
     {
         _bot.Release();
+        // the writes and exchanges under way end first, as the next frame would wait for them: whether a kill cut a
+        // write short, or came before the gateway took a command, would follow the machine's speed and not the seed
+        _engine.Background.Settle();
         _session.Quits.Add(string.Create(CultureInfo.InvariantCulture,
             $"launch {_session.Launches}: played {_played / 60:0.0} min, quit {why} (at {_session.SimSeconds / 60:0.0} min; {RealSeconds:0.0} s real, {_realToMission:0.0} s to the mission, {_botTime.Elapsed.TotalSeconds:0.0} s the bot's)"));
         _session.SimUtc = _engine.Clock.UtcNow;
@@ -662,6 +680,8 @@ internal sealed class BotLaunch : ILogSink
         _session.FrameStats.LaunchEndWorkingSetMb.Add(memory.WorkingSetMb);
         _session.FrameStats.Memory.Add(memory);
         _session.LaunchesEnded = _session.Launches;
+        _trace.Quit(_session.SimSeconds, why, GameLaunch.Journal?.Checks ?? 0);
+        _trace.AppendTo(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(_sessionFile))!, BotTrace.FileName));
         _session.Write(_sessionFile);
         // a kill: no shutdown, no last save, the folder's lock dropped by the system
         Environment.Exit(0);

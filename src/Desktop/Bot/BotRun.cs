@@ -21,6 +21,25 @@ internal static class BotRun
     // quits the game itself makes (a pressed quit button) start another launch; this many beyond the planned ones
     private const int ExtraLaunches = 10;
 
+    /// <summary>Simulated seconds between a quit and the next launch.</summary>
+    public const double RelaunchSeconds = 5;
+
+    /// <summary>Where a run's clock starts, D later with <c>--advance-clock D</c>: a Monday noon (UTC) inside the
+    /// content's seasons and events, the same whatever the day and hour the run is made, so that a seed plays the same
+    /// run on any day.</summary>
+    public static readonly DateTime FirstStartUtc = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>Where the run in <paramref name="dataDirectory"/> starts: <see cref="FirstStartUtc"/> moved on by
+    /// <paramref name="ahead"/>, or just after the save it goes on from when that was made later (its clock never
+    /// goes back).</summary>
+    public static DateTime StartOf(string dataDirectory, TimeSpan ahead)
+    {
+        var start = FirstStartUtc + ahead;
+        if (SaveProgress.ReadDocument(dataDirectory, out _, out _) is { } save && save.MaxTime > start.Ticks)
+            start = new DateTime(save.MaxTime, DateTimeKind.Utc).AddSeconds(RelaunchSeconds);
+        return start;
+    }
+
     public static int Run(DesktopOptions options, string dataDirectory)
     {
         var clock = Stopwatch.StartNew();
@@ -29,6 +48,8 @@ internal static class BotRun
             Directory.CreateDirectory(gallery);
         GameLaunch.UseBuildVersion();
         var sessionFile = Path.Combine(gallery ?? dataDirectory, SessionFileName);
+        // the launches add to it: each run's trace begins empty
+        File.Delete(Path.Combine(gallery ?? dataDirectory, BotTrace.FileName));
         var session = new BotSession
         {
             Policy = options.BotPolicy ?? DesktopOptions.BotPolicies[0],
@@ -40,11 +61,13 @@ internal static class BotRun
             AwaySeconds = options.BotAway.TotalSeconds,
             Gallery = gallery,
             SaveOnDisk = SaveProgress.Read(dataDirectory, out _),
+            StartUtc = StartOf(dataDirectory, options.AdvanceClock),
         };
         using var log = new Log(new SystemClock()) { MinimumLevel = LogLevel.Warning };
         log.AddSink(new ConsoleLogSink());
         // one meta gateway for the whole run: a launch that is killed leaves it serving the next
-        using var gateway = MetaGatewayLauncher.Start(dataDirectory, options.MetaGateway, log);
+        // on the launches' simulated time and the run's seed, so that what the meta answers follows the seed alone
+        using var gateway = MetaGatewayLauncher.Start(dataDirectory, options.MetaGateway, log, botSeed: options.Seed);
         for (var launch = 0; !session.Done && !session.Failed && launch <= options.BotRestarts + ExtraLaunches; launch++)
         {
             session.Write(sessionFile);

@@ -26,6 +26,9 @@ internal sealed class BotSession
     public int Launches;
     public int LaunchesEnded;
 
+    /// <summary>Where the first launch's clock starts.</summary>
+    public DateTime? StartUtc;
+
     /// <summary>Simulated seconds played over every launch, and the clock where the last launch quit.</summary>
     public double SimSeconds;
     public DateTime? SimUtc;

@@ -183,6 +183,9 @@ internal sealed class PlayBot
     /// <summary>What the bot last pressed, for the log.</summary>
     public string LastAction { get; private set; } = "";
 
+    /// <summary>Where the last press, or the last drag, started.</summary>
+    public Vector2 LastPoint { get; private set; }
+
     /// <summary>Empties the last look's targets (each decision looks again), so that they keep no scene left alive.</summary>
     public void ForgetLook()
     {
@@ -570,6 +573,7 @@ internal sealed class PlayBot
         Arrow = null;
         Taps++;
         LastAction = what;
+        LastPoint = point;
     }
 
     // a look around goes any way; a search runs up and down the town, one way for a few swipes, then back
@@ -614,5 +618,6 @@ internal sealed class PlayBot
         Arrow = null;
         Drags++;
         LastAction = "drag";
+        LastPoint = from;
     }
 }

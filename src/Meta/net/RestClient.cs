@@ -65,6 +65,13 @@ public sealed class RestClient : IRestClient
         m_webClient = webClient;
     }
 
+    /// <summary>The header that carries the game's clock, in Unix milliseconds, with <see cref="sendsClientTime"/>.</summary>
+    public const string CLIENT_TIME_HEADER = "X-Client-Time";
+
+    /// <summary>Whether each command carries the game's clock: a bot's launches play on simulated time, and the
+    /// gateway of their run keeps that time instead of its own (one that does not ignores the header).</summary>
+    public static bool sendsClientTime { get; set; }
+
     public void SwitchFakeNoInternetConnection()
     {
         m_imitateNoInternetConnection = !m_imitateNoInternetConnection;
@@ -200,7 +207,7 @@ public sealed class RestClient : IRestClient
         if (!NetworkPaths.IsAllowedAddress(url))
             throw new ArgumentException("Refused address " + url + ": only https, or http to this machine");
         var timeout = TimeSpan.FromSeconds(TIMEOUT);
-        return method switch
+        var request = method switch
         {
             "GET" => WebRequest.Get(url) with { Timeout = timeout },
             "POST" => WebRequest.Post(url, Utf8.GetBytes(body ?? ""), "application/json") with { Timeout = timeout },
@@ -211,6 +218,10 @@ public sealed class RestClient : IRestClient
                 Body = body == null ? null : Utf8.GetBytes(body), ContentType = body == null ? null : "application/json", Timeout = timeout,
             },
         };
+        if (!sendsClientTime || !PlatformEngine.IsRunning)
+            return request;
+        var now = new DateTimeOffset(PlatformEngine.Current.Clock.UtcNow).ToUnixTimeMilliseconds();
+        return request with { Headers = [new(CLIENT_TIME_HEADER, now.ToString(System.Globalization.CultureInfo.InvariantCulture))] };
     }
 
     private async Task SendWebRequest(RequestData request)

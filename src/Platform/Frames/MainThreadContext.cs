@@ -39,13 +39,17 @@ public sealed class MainThreadContext : SynchronizationContext
     /// <summary>Work waiting for the next pump, or held for the next frame's start.</summary>
     public int PendingCount => _queue.Count + _fromOtherThreads.Count;
 
-    public override void Post(SendOrPostCallback d, object? state)
+    public override void Post(SendOrPostCallback d, object? state) => Enqueue(d, state, held: HoldsOtherThreads && !IsMainThread);
+
+    /// <summary>Posts the outcome of work that ran off the main thread: where other threads' posts are held, it is
+    /// held with them whichever thread ends the work, so that work which ended before its start had returned to
+    /// the main thread lands in the next frame too, not in this one.</summary>
+    public void PostOutcome(SendOrPostCallback d, object? state) => Enqueue(d, state, held: HoldsOtherThreads);
+
+    private void Enqueue(SendOrPostCallback d, object? state, bool held)
     {
         ArgumentNullException.ThrowIfNull(d);
-        if (HoldsOtherThreads && !IsMainThread)
-            _fromOtherThreads.Enqueue(new WorkItem(d, state));
-        else
-            _queue.Enqueue(new WorkItem(d, state));
+        (held ? _fromOtherThreads : _queue).Enqueue(new WorkItem(d, state));
     }
 
     /// <summary>Lets what other threads posted so far run at the next pump. Main thread, at the frame's start once the

@@ -25,6 +25,11 @@ public sealed class WebClient : IDisposable
         _http.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
     }
 
+    /// <summary>Whether exchanges delivered on the caller's context count as a settling engine's background work
+    /// too, as those of a client made for the frame loop do: for a client whose answers the game acts on (the ad
+    /// SDK's), so that the frame that sees an answer does not follow how fast the network and the machine are.</summary>
+    public bool CountsExchanges { get; init; }
+
     /// <summary>The time-out of requests that do not name their own.</summary>
     public TimeSpan DefaultTimeout { get; set; } = TimeSpan.FromSeconds(30);
 
@@ -44,8 +49,8 @@ public sealed class WebClient : IDisposable
         var context = _mainThread ?? SynchronizationContext.Current;
         // a client made to deliver to the frame loop counts its exchanges until their outcome is posted: a settling
         // engine starts its next frame only after that. One that merely runs on the caller's context (the SDKs'
-        // analytics, sent and forgotten) is not waited for
-        var background = (_mainThread as MainThreadContext)?.Background;
+        // analytics, sent and forgotten) is not waited for unless it counts its exchanges
+        var background = ((_mainThread ?? (CountsExchanges ? context : null)) as MainThreadContext)?.Background;
         var counted = background?.Begin() ?? false;
         var work = SendCoreAsync(request, uri, ct);
         return context == null ? work : Exchange.DeliverOn(context, work, counted ? background : null);
@@ -164,7 +169,11 @@ public sealed class WebClient : IDisposable
         {
             var counted = _counted;
             _counted = null;
-            _context!.Post(DeliverCallback, this);
+            // an outcome the frame loop waits for lands in the next frame however soon it came
+            if (_context is MainThreadContext mainThread)
+                mainThread.PostOutcome(DeliverCallback, this);
+            else
+                _context!.Post(DeliverCallback, this);
             counted?.End();
         }
 

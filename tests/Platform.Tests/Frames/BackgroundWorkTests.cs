@@ -1,3 +1,4 @@
+using Platform.Frames;
 using Platform.Testing;
 using Platform.Tests.Web;
 using Platform.Web;
@@ -32,13 +33,74 @@ public sealed class BackgroundWorkTests
         using var test = new TestEngine(configure: o => o with { SettleBackgroundWork = true, SettleWebExchanges = true });
         using var client = new WebClient(test.Engine.MainThread);
 
-        var exchanges = Enumerable.Range(0, 5).Select(_ => client.SendAsync(WebRequest.Get($"{server.BaseUrl}/echo"))).ToList();
+        // held by the server until counted, however long the test thread is kept from running
+        var exchanges = Enumerable.Range(0, 5).Select(_ => client.SendAsync(WebRequest.Get($"{server.BaseUrl}/held"))).ToList();
         Assert.Equal(5, test.Engine.Background.InFlight);
+        server.Release();
         test.RunFrame();
 
         // the frame began once every answer was posted, and its pump handed them over
         Assert.All(exchanges, e => Assert.True(e.IsCompletedSuccessfully));
         Assert.Equal(0, test.Engine.Background.InFlight);
+    }
+
+    [Fact]
+    public void An_exchange_that_ended_before_its_start_returned_lands_in_the_next_frame_as_any_other()
+    {
+        using var test = new TestEngine(configure: o => o with { SettleBackgroundWork = true, SettleWebExchanges = true });
+        using var client = new WebClient(test.Engine.MainThread, new AnswerAtOnce());
+        Task<WebResponse>? exchange = null;
+        // sent in the frame's update, before its task pump: the answer is there before the call returns
+        using var send = test.Engine.Loop.Register(FramePhase.Update, () => exchange ??= client.SendAsync(WebRequest.Get("http://127.0.0.1:9/at-once")));
+
+        test.RunFrame();
+        Assert.False(exchange!.IsCompleted);
+        test.RunFrame();
+
+        Assert.True(exchange.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void A_client_that_counts_its_exchanges_is_waited_for_on_the_callers_context_too()
+    {
+        using var server = new LoopbackHttpServer();
+        using var test = new TestEngine(configure: o => o with { SettleBackgroundWork = true, SettleWebExchanges = true });
+        // the ad SDK's client: made before any engine, it delivers on the caller's context, and the game acts on its answers
+        using var client = new WebClient { CountsExchanges = true };
+
+        var exchange = client.SendAsync(WebRequest.Get($"{server.BaseUrl}/held"));
+        Assert.Equal(1, test.Engine.Background.InFlight);
+        server.Release();
+        test.RunFrame();
+
+        Assert.True(exchange.IsCompletedSuccessfully);
+        Assert.Equal(0, test.Engine.Background.InFlight);
+    }
+
+    [Fact]
+    public void A_settling_engine_waits_for_the_prefs_being_written()
+    {
+        using var test = new TestEngine();
+        var prefs = test.Engine.Prefs;
+        prefs.SetString("music", "off");
+        string? found = null;
+        var settling = false;
+        var reader = new Thread(() =>
+        {
+            Volatile.Write(ref settling, true);
+            test.Engine.Background.Settle();
+            found = File.Exists(prefs.FilePath) ? File.ReadAllText(prefs.FilePath) : "";
+        });
+        using (new BusyThreadPool())
+        {
+            // the write waits for a worker of the thread pool, which other work holds
+            Assert.True(prefs.SaveInBackground());
+            reader.Start();
+            SpinWait.SpinUntil(() => Volatile.Read(ref settling));
+        }
+        reader.Join();
+
+        Assert.Contains("\"off\"", found);
     }
 
     [Fact]
@@ -67,5 +129,12 @@ public sealed class BackgroundWorkTests
         test.RunFrames(2);
 
         Assert.Equal(0, test.Engine.Background.InFlight);
+    }
+
+    // answers every request at once, without the network
+    private sealed class AnswerAtOnce : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new ByteArrayContent("{}"u8.ToArray()) });
     }
 }

@@ -6,14 +6,15 @@ namespace Platform.Tests.Web;
 
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 for the web client's tests: "/echo" answers 200 with the method, the
-/// X-Test header and the body; "/missing" answers 404 with a body; "/hang" never answers; "/truncated" promises
-/// more body than it sends and closes.
+/// X-Test header and the body; "/held" answers as "/echo" does once <see cref="Release"/> was called; "/missing"
+/// answers 404 with a body; "/hang" never answers; "/truncated" promises more body than it sends and closes.
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
     private readonly List<TcpClient> _held = new();
+    private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public LoopbackHttpServer()
     {
@@ -23,6 +24,9 @@ public sealed class LoopbackHttpServer : IDisposable
     }
 
     public string BaseUrl => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
+
+    /// <summary>Lets "/held" answer, now and from now on.</summary>
+    public void Release() => _released.TrySetResult();
 
     /// <summary>An address where nothing listens.</summary>
     public static string ClosedPortUrl()
@@ -77,6 +81,10 @@ public sealed class LoopbackHttpServer : IDisposable
                     headers.TryGetValue("X-Test", out var test);
                     await WriteAsync(stream, 200, "OK", $"{method} {test} {Encoding.UTF8.GetString(body)}").ConfigureAwait(false);
                     break;
+                case "/held":
+                    await _released.Task.WaitAsync(_stop.Token).ConfigureAwait(false);
+                    await WriteAsync(stream, 200, "OK", $"{method}  {Encoding.UTF8.GetString(body)}").ConfigureAwait(false);
+                    break;
                 case "/missing":
                     await WriteAsync(stream, 404, "Not Found", "not here").ConfigureAwait(false);
                     break;
@@ -88,9 +96,9 @@ public sealed class LoopbackHttpServer : IDisposable
             }
             client.Dispose();
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException or OperationCanceledException)
         {
-            // the client went away; nothing to answer
+            // the client went away, or the server stops; nothing to answer
         }
     }
 

@@ -65,8 +65,9 @@ public sealed class EventController : IEventController
         _eventPassRewards = settings?.GoldenRewardsDefinition.Rewards ?? [];
     }
 
-    /// <summary>Draws the next event location; tests replace it to fix the draw.</summary>
-    public Random Random { get; init; } = Random.Shared;
+    /// <summary>Draws the next event location; the engine's source unless a test gives its own (a seeded run draws
+    /// the same event again).</summary>
+    public Random? Random { get; init; }
 
     public void GenerateRandomEvent()
     {
@@ -97,7 +98,7 @@ public sealed class EventController : IEventController
             generated.Clear();
             candidates = ids;
         }
-        var drawn = candidates[Random.Next(0, candidates.Count)];
+        var drawn = candidates[(Random ?? GameLib.Core.EngineRandom.Generator).Next(0, candidates.Count)];
         generated.Add(drawn);
         entity.CommitChanges<CGeneratedEvents>();
 

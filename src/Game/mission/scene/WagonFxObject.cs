@@ -162,7 +162,7 @@ public class WagonFxObject : SceneBehaviour
         Place(item, 0f);
         _items.Add(item);
         _ages.Add(0f);
-        var turns = Random.Shared.NextSingle() > 0.5f ? _rotationScale : -_rotationScale;
+        var turns = GameLib.Core.EngineRandom.Generator.NextSingle() > 0.5f ? _rotationScale : -_rotationScale;
         _spins.Add(new Vector2(AngleZ(item.Transform.LocalRotation), turns * MathF.Tau));
     }
 

@@ -80,8 +80,9 @@ public sealed class AvatarAnimationHandler : IAvatarAnimationHandler
 
     public ReactiveCommand<AnimationBoolData> setAnimationBoolCommand { get; } = new();
 
-    /// <summary>Random numbers for the random switch; tests may set them.</summary>
-    public Random random { get; set; } = Random.Shared;
+    /// <summary>Random numbers for the random switch: the engine's source (a seeded run switches the same), or a
+    /// test's.</summary>
+    public Random random { get; set; } = GameLib.Core.EngineRandom.Generator;
 
     private IFrameWaits Waits => m_waits ?? PlatformEngine.Current.Waits;
 

@@ -73,8 +73,8 @@ public sealed class FlyingTicketsComponent : SceneBehaviour
     private float m_flightLeft;
     private bool m_isHoldingCounters;
 
-    /// <summary>Random numbers for the scatter; tests may set them.</summary>
-    public Random random { get; set; } = Random.Shared;
+    /// <summary>Random numbers for the scatter: the engine's source (a seeded run scatters the same), or a test's.</summary>
+    public Random random { get; set; } = GameLib.Core.EngineRandom.Generator;
 
     protected override void Start()
     {

@@ -159,7 +159,7 @@ public sealed class QVBlinkTimer : StateMachineBehaviour
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         var (least, most) = (m_minMaxTime.ElementAtOrDefault(0), m_minMaxTime.ElementAtOrDefault(1));
-        m_fireAt = PlatformEngine.Current.Time.Time + least + Random.Shared.NextDouble() * (most - least);
+        m_fireAt = PlatformEngine.Current.Time.Time + least + GameLib.Core.EngineRandom.Generator.NextDouble() * (most - least);
         m_fired = false;
     }
 
@@ -178,7 +178,7 @@ public sealed class QVMetaRandomCycleOffset : StateMachineBehaviour
     public string m_offsetID = "cycleoffset";
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
-        animator.SetFloat(Animator.StringToHash(m_offsetID), (float)Random.Shared.NextDouble());
+        animator.SetFloat(Animator.StringToHash(m_offsetID), (float)GameLib.Core.EngineRandom.Generator.NextDouble());
 }
 
 /// <summary>On a looping state: turns the animator's own object once a loop and swells it a little, for glows.

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using System.Text;
 using GameLib.Sdk.Common;
 using Platform;
@@ -28,10 +27,11 @@ public static class RestClient
 
     private static WebClient? m_transport;
 
-    /// <summary>The transport for every request; a plain client unless one was given (tests give theirs).</summary>
+    /// <summary>The transport for every request; a plain client unless one was given (tests give theirs). Its
+    /// exchanges count as the engine's background work: what the ads show follows their answers.</summary>
     public static WebClient Transport
     {
-        get => m_transport ??= new WebClient();
+        get => m_transport ??= new WebClient { CountsExchanges = true };
         set => m_transport = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -105,11 +105,12 @@ public static class RestClient
             while (time.RealTimeSinceStartup < until)
                 yield return null;
         }
-        var answer = new StrongBox<WebResponse?>();
-        Task sending;
+        Task<WebResponse> sending;
         try
         {
-            sending = Receive(Transport.SendAsync(web), answer);
+            // polled as it is: a continuation of it off the frame loop (an await without the main thread's context
+            // goes to the thread pool) would end in this frame or a later one as the machine's load has it
+            sending = Transport.SendAsync(web);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
@@ -134,11 +135,10 @@ public static class RestClient
             InvokeError(request, id, request.m_uri, sending.Exception?.GetBaseException().Message ?? "Request cancelled", LoadErrorType.CONNECTION_ERROR, 0);
             yield break;
         }
-        Finish(request, answer.Value!, id);
+#pragma warning disable RS0030 // it has completed: this does not block
+        Finish(request, sending.Result, id);
+#pragma warning restore RS0030
     }
-
-    private static async Task Receive(Task<WebResponse> sending, StrongBox<WebResponse?> answer) =>
-        answer.Value = await sending.ConfigureAwait(false);
 
     private static void Finish<T>(RequestHelper<T> request, WebResponse response, int id) where T : IResponseCreator<T>, new()
     {

@@ -256,7 +256,7 @@ public sealed class AnimationHelpersTests : IDisposable
     {
         var figure = Figure();
         figure.PlayAnimation("idle", loop: false);
-        var (steps, allocated) = RunLoopOnceWarm([AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))] async ValueTask (step, stop) =>
+        var (steps, allocated, where) = RunLoopOnceWarm([AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))] async ValueTask (step, stop) =>
         {
             step();
             await figure.PlayAndAwaitOnceAsync("work", stop);
@@ -270,14 +270,14 @@ public sealed class AnimationHelpersTests : IDisposable
 
         Assert.True(steps >= 8, $"{steps} clips set");
         if (PoolsStateMachines)
-            Assert.Equal(0, allocated);
+            Assert.True(allocated == 0, where);
     }
 
     [Fact]
     public void Walks_again_and_again_allocate_nothing_once_warm()
     {
         var (walker, _) = Walker(speed: 1200f);   // six frames a walk
-        var (steps, allocated) = RunLoopOnceWarm([AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))] async ValueTask (step, stop) =>
+        var (steps, allocated, where) = RunLoopOnceWarm([AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))] async ValueTask (step, stop) =>
         {
             step();
             walker.Percentage = 0f;
@@ -286,7 +286,7 @@ public sealed class AnimationHelpersTests : IDisposable
 
         Assert.True(steps >= 40, $"{steps} walks");
         if (PoolsStateMachines)
-            Assert.Equal(0, allocated);
+            Assert.True(allocated == 0, where);
         Assert.False(walker.Enabled);
     }
 
@@ -295,7 +295,7 @@ public sealed class AnimationHelpersTests : IDisposable
     {
         var sprite = new SceneObject("Golem").AddComponent<SpriteRenderer>();
         var fades = 0;
-        var (steps, allocated) = RunLoopOnceWarm([AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))] async ValueTask (step, stop) =>
+        var (steps, allocated, where) = RunLoopOnceWarm([AsyncMethodBuilder(typeof(PooledFrameTaskBuilder))] async ValueTask (step, stop) =>
         {
             step();
             await SpriteFades.FadeAsync(sprite, ++fades % 2, 0.25f, stop);
@@ -303,7 +303,7 @@ public sealed class AnimationHelpersTests : IDisposable
 
         Assert.True(steps >= 20, $"{steps} fades");
         if (PoolsStateMachines)
-            Assert.Equal(0, allocated);
+            Assert.True(allocated == 0, where);
         Assert.InRange(sprite.Color.A, 0f, 1f);
     }
 
@@ -312,9 +312,11 @@ public sealed class AnimationHelpersTests : IDisposable
         AsyncBuild.PoolsStateMachines(typeof(SpriteFades).Assembly) && AsyncBuild.PoolsStateMachines(typeof(AnimationHelpersTests).Assembly);
 
     // runs one round of a script after another, as the game does inside frames (the awaits capture the main thread's
-    // context), for 200 frames and then 400 more: the rounds' steps and the bytes of the last 400 frames
-    private (int Steps, long Allocated) RunLoopOnceWarm(Func<Action, CancellationToken, ValueTask> round)
+    // context), for 200 frames and then 400 more: the rounds' steps, the bytes of the last 400 frames, and where they
+    // went (the frames that allocated, and what the runtime did on the thread meanwhile), for the failure to tell
+    private (int Steps, long Allocated, string Where) RunLoopOnceWarm(Func<Action, CancellationToken, ValueTask> round)
     {
+        const int measured = 400;
         SynchronizationContext.SetSynchronizationContext(_test.Engine.MainThread);
         var steps = 0;
         Action step = () => steps++;
@@ -323,11 +325,25 @@ public sealed class AnimationHelpersTests : IDisposable
         _test.RunFrames(200);
         var stepsBefore = steps;
 
+        var perFrame = new long[measured];
+        var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var collections = GC.CollectionCount(0);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        _test.RunFrames(400);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var last = before;
+        for (var f = 0; f < measured; f++)
+        {
+            _test.RunFrame();
+            var now = GC.GetAllocatedBytesForCurrentThread();
+            perFrame[f] = now - last;
+            last = now;
+        }
+        var allocated = last - before;
+        jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted;
+        collections = GC.CollectionCount(0) - collections;
         stop.Cancel();
-        return (steps - stepsBefore, allocated);
+        var frames = string.Join(", ", perFrame.Select((bytes, f) => (bytes, f)).Where(p => p.bytes != 0).Select(p => $"frame {p.f}: {p.bytes} B"));
+        return (steps - stepsBefore, allocated,
+            $"{allocated} B in {measured} frames ({frames}); {jitted} methods compiled on this thread, {collections} collections meanwhile");
 
         async Task LoopAsync()
         {

@@ -32,9 +32,10 @@ public sealed class ProfileWriter : IThreadPoolWorkItem
     private int _queuedPosts;
     private SynchronizationContext? _writingContext;
     private SynchronizationContext? _queuedContext;
-    // outcomes of posted saves not yet reported on their context, under the gate
-    private int _unreportedPosts;
-    private ProfileSaveResult _unreportedResult = ProfileSaveResult.Written;
+    // outcomes of posted saves not yet reported on their context, one entry a post of the callback, under the gate:
+    // each callback reports its own write's saves, never those of a write that ended after it was posted (which
+    // would move their report into an earlier frame on a quick machine)
+    private readonly Queue<(int Posts, ProfileSaveResult Result)> _unreported = new();
     private bool _writing;
 
     public ProfileWriter(IStorageLocation location, string fileName, bool inBackground)
@@ -163,30 +164,30 @@ public sealed class ProfileWriter : IThreadPoolWorkItem
     private void PostedDone(ProfileSaveResult result)
     {
         var context = _writingContext;
-        lock (_gate)
-        {
-            _unreportedPosts += _writingPosts;
-            _unreportedResult = result;
-        }
+        var posts = _writingPosts;
         _writingPosts = 0;
         _writingContext = null;
-        if (context != null)
-            context.Post(ReportPostedCallback, this);
-        else
-            ReportPosted();
+        if (context == null)
+        {
+            Report(posts, result);
+            return;
+        }
+        lock (_gate)
+            _unreported.Enqueue((posts, result));
+        context.Post(ReportPostedCallback, this);
     }
 
     private void ReportPosted()
     {
-        int count;
-        ProfileSaveResult result;
+        (int Posts, ProfileSaveResult Result) next;
         lock (_gate)
-        {
-            count = _unreportedPosts;
-            result = _unreportedResult;
-            _unreportedPosts = 0;
-        }
-        for (var i = 0; i < count; i++)
+            next = _unreported.Dequeue();
+        Report(next.Posts, next.Result);
+    }
+
+    private void Report(int posts, ProfileSaveResult result)
+    {
+        for (var i = 0; i < posts; i++)
             PostedWritten?.Invoke(result);
     }
 

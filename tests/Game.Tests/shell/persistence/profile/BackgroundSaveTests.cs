@@ -115,6 +115,44 @@ public sealed class BackgroundSaveTests : IDisposable
         Assert.InRange(location.Writes, 4, 8);
     }
 
+    // each callback reports the saves of its own write: a write that ended before the callback of the one before it
+    // ran is reported by its own callback (the next frame's, on the game's context), not with the earlier one
+    [Fact]
+    public void A_posted_save_is_reported_by_its_own_writes_callback_however_soon_the_next_write_ends()
+    {
+        var writer = new ProfileWriter(new CountingLocation(), StorageGlobals.FileName, inBackground: true);
+        var context = new QueuedContext();
+        var reported = 0;
+        writer.PostedWritten += _ => reported++;
+        var document = new byte[16];
+
+        writer.Post(document, context);
+        writer.WaitForWrites();
+        writer.Post(document, context);
+        writer.WaitForWrites();
+        Assert.Equal(2, context.Count);
+
+        context.RunNext();
+        Assert.Equal(1, reported);
+        context.RunNext();
+        Assert.Equal(2, reported);
+    }
+
+    private sealed class QueuedContext : SynchronizationContext
+    {
+        private readonly System.Collections.Concurrent.ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _posted = new();
+
+        public int Count => _posted.Count;
+
+        public override void Post(SendOrPostCallback d, object? state) => _posted.Enqueue((d, state));
+
+        public void RunNext()
+        {
+            Assert.True(_posted.TryDequeue(out var next));
+            next.Callback(next.State);
+        }
+    }
+
     private int Coins(byte[] file)
     {
         var encrypted = new EncryptedFileStorage();
