@@ -45,6 +45,9 @@ internal static class MetaTexts
         ["errors_unknown_text"] = "An unknown error occurred.",
     };
 
+    /// <summary>The terms the SDK has an English text of its own for.</summary>
+    public static IEnumerable<string> terms => Builtin.Keys;
+
     public static string Get(string term)
     {
         var locator = ServiceLocator.instance;
