@@ -1,3 +1,4 @@
+using System.Reflection;
 using Newtonsoft.Json.Linq;
 using Platform.Assets;
 using Xunit;
@@ -24,6 +25,23 @@ public sealed class LanguageTablesTests
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // a term the code names that no table has is shown to the player as the bare term
+    [Fact]
+    public void Every_term_the_code_names_in_a_constant_is_in_the_english_table()
+    {
+        var english = Terms(Path.Combine(ContentRoot.Locate(), "loc", "en.json"));
+        var named = typeof(global::Client.Mission.UI.HudKit).Assembly.GetTypes()
+            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string) && f.Name.EndsWith("Term", StringComparison.Ordinal))
+            .Select(f => (Field: f.DeclaringType!.Name + "." + f.Name, Term: (string)f.GetRawConstantValue()!))
+            .Where(f => f.Term.Contains('/', StringComparison.Ordinal) && !f.Term.Contains('{', StringComparison.Ordinal))
+            .ToList();
+        Assert.NotEmpty(named);
+        var missing = named.Where(f => !english.ContainsKey(f.Term)).Select(f => $"{f.Field} = '{f.Term}'").ToList();
+
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 
     private static Dictionary<string, string> Terms(string path) =>
