@@ -15,7 +15,8 @@ internal static class RewardUIKit
     public static readonly Color Paper = Color.FromBytes(0xF4, 0xEB, 0xD8);
     public static readonly Color Gold = Color.FromBytes(0xF2, 0xC1, 0x4E);
     public static readonly Color Card = Color.FromBytes(0xE0, 0xCC, 0xA4);
-    public static readonly Color Teal = Color.FromBytes(0x14, 0x4D, 0x4D);
+    // dark enough to read as small text on the paper once a small window scales the screen down
+    public static readonly Color Teal = Color.FromBytes(0x0B, 0x34, 0x34);
     public static readonly Color Alert = Color.FromBytes(0xD9, 0x3B, 0x30);
 
     /// <summary>A box of the given size whose centre sits (<paramref name="x"/>, <paramref name="y"/>) from the parent's centre.</summary>

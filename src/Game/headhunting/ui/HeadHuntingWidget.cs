@@ -107,7 +107,8 @@ public sealed class DifficultyButtonWidget : SceneBehaviour
     // the names' finish by the button state's number: opened, closed (greyed), chosen
     [SerializeField] private List<UIMaterial> _materials = [UIMaterial.Default, UIMaterial.Grey, UIMaterial.Default];
 
-    private static readonly Color[] Plates = [RewardUIKit.Paper, new(0.6f, 0.56f, 0.5f, 1f), RewardUIKit.Gold];
+    // the closed plate stays light enough for its small dark lock line (the letters' smoothing reads fainter than ink)
+    private static readonly Color[] Plates = [RewardUIKit.Paper, new(0.72f, 0.68f, 0.62f, 1f), RewardUIKit.Gold];
 
     public Action? Click { get; set; }
 

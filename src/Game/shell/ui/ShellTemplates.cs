@@ -14,7 +14,7 @@ internal static class ShellTemplates
     public static readonly Color Ink = Color.FromBytes(0x1F, 0x24, 0x33);
     public static readonly Color Paper = Color.FromBytes(0xF4, 0xEB, 0xD8);
     public static readonly Color Gold = Color.FromBytes(0xF2, 0xC1, 0x4E);
-    public static readonly Color Teal = Color.FromBytes(0x14, 0x4D, 0x4D);
+    public static readonly Color Teal = Color.FromBytes(0x0B, 0x34, 0x34);
     public static readonly Color Brick = Color.FromBytes(0xB5, 0x4A, 0x3C);
     public static readonly Color Night = Color.FromBytes(0x22, 0x2F, 0x52);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
