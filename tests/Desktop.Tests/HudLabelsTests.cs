@@ -67,13 +67,7 @@ public sealed class HudLabelsTests
         Assert.True(contrast >= 4.5f, $"\"{count.Value}\" on {behind.Graphic.SceneObject.Name}: {contrast:0.0}:1");
     }
 
-    private static float Contrast(Platform.Color a, Platform.Color b)
-    {
-        static float Channel(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
-        static float Luminance(Platform.Color c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
-        var (l1, l2) = (Luminance(a), Luminance(b));
-        return (MathF.Max(l1, l2) + 0.05f) / (MathF.Min(l1, l2) + 0.05f);
-    }
+    private static float Contrast(Platform.Color a, Platform.Color b) => Platform.Color.ContrastRatio(a.Luminance, b.Luminance);
 
     // the screen box a label's lines take: its box's width, and the height of its lines, at least its box's (how tall a
     // script's letters stand is the font's, so a label is given its box)

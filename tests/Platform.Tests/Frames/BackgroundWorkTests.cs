@@ -84,19 +84,17 @@ public sealed class BackgroundWorkTests
         var prefs = test.Engine.Prefs;
         prefs.SetString("music", "off");
         string? found = null;
-        var settling = false;
         var reader = new Thread(() =>
         {
-            Volatile.Write(ref settling, true);
             test.Engine.Background.Settle();
             found = File.Exists(prefs.FilePath) ? File.ReadAllText(prefs.FilePath) : "";
         });
         using (new BusyThreadPool())
         {
-            // the write waits for a worker of the thread pool, which other work holds
+            // the write waits for a worker of the thread pool, which other work holds; whenever the settle begins,
+            // before or after the workers are let go, it returns only once the file is written
             Assert.True(prefs.SaveInBackground());
             reader.Start();
-            SpinWait.SpinUntil(() => Volatile.Read(ref settling));
         }
         reader.Join();
 

@@ -93,26 +93,28 @@ public sealed class MissionChangeController : IMissionChangeController, IInitial
         if (_reloading)
             return;
         _reloading = true;
-        _tags.Set(GameTags.DisableSaving, true);
-        await _loadingScreen.ShowAsync();
-        _loadingScreen.ShowMessage(ShowDialogExtension.Translate(BackToLastSaveTerm));
-        await StopGameAsync();
-        // what is still being written is the last save; the running models are not, and reading the file drops the
-        // stop, so the next mission's load turns saving on over what the disk holds
-        _profile.WaitForWrites();
-        _profile.ReadLocalFile();
-        EngineLog.Info("[MissionChangeController] Saving was stopped: the game goes back to its last save");
-        await _stateMachine.EnterAsync<UnloadMissionState, ReloadMissionType>(ReloadMissionType.FullReload, default);
-        _coreModel.SetVariationId();
-        _coreModel.SetEventComponents();
+        await RestartAsync(fromLastSave: true);
     }
 
-    public async Task RestartGameAsync()
+    public Task RestartGameAsync() => RestartAsync(fromLastSave: false);
+
+    // the whole game again from the profile: the one in memory (replaced by the caller), or the last save on disk
+    private async Task RestartAsync(bool fromLastSave)
     {
-        // the replaced profile must not be overwritten by the running models
+        // the profile to start from must not be overwritten by the running models
         _tags.Set(GameTags.DisableSaving, true);
         await _loadingScreen.ShowAsync();
+        if (fromLastSave)
+            _loadingScreen.ShowMessage(ShowDialogExtension.Translate(BackToLastSaveTerm));
         await StopGameAsync();
+        if (fromLastSave)
+        {
+            // what is still being written is the last save; the running models are not, and reading the file drops
+            // the stop, so the next mission's load turns saving on over what the disk holds
+            _profile.WaitForWrites();
+            _profile.ReadLocalFile();
+            EngineLog.Info("[MissionChangeController] Saving was stopped: the game goes back to its last save");
+        }
         await _stateMachine.EnterAsync<UnloadMissionState, ReloadMissionType>(ReloadMissionType.FullReload, default);
         _coreModel.SetVariationId();
         _coreModel.SetEventComponents();
