@@ -75,19 +75,7 @@ public sealed class SavingOffTests : IDisposable
         Assert.Equal(lastSaved, SaveAndReadBack(type));
     }
 
-    // changes the object in place (its id stays: it is the same location's or mission's segment)
-    private static void Change(SegmentFiller filler, IProfileStorageSegment live)
-    {
-        var before = Text(live);
-        var id = (live as IStorageSegmentWithId)?.SegmentId;
-        for (var attempt = 0; attempt < 10 && Text(live) == before; attempt++)
-        {
-            filler.Refill(live);
-            if (id is { } kept)
-                live.GetType().GetProperty(nameof(IStorageSegmentWithId.SegmentId))!.SetValue(live, kept);
-        }
-        Assert.NotEqual(before, Text(live));
-    }
+    private static void Change(SegmentFiller filler, IProfileStorageSegment live) => filler.ChangeSegment(live, Text);
 
     private void WriteProfile(IProfileStorageSegment segment)
     {

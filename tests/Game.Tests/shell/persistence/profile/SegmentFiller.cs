@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.Serialization;
+using GameLib.Client.Persistence;
 using GameLib.Core.Json;
 using GameLib.DbFramework.Types;
 
@@ -77,6 +78,40 @@ internal sealed class SegmentFiller(int seed)
     /// <summary>New values into the stored members of <paramref name="target"/> itself.</summary>
     public void Refill(object target) => FillMembers(target, 1);
 
+    /// <summary>Changes <paramref name="target"/> where it stands, as a model changes its live state: the objects and
+    /// lists it already holds are changed themselves (so whatever shares them changes too), the rest gets new values.</summary>
+    public void ChangeInPlace(object target, int depth = 1)
+    {
+        foreach (var member in Members(target.GetType()))
+        {
+            var memberType = member is PropertyInfo p ? p.PropertyType : ((FieldInfo)member).FieldType;
+            var current = member is PropertyInfo getter ? getter.GetValue(target) : ((FieldInfo)member).GetValue(target);
+            if (current is System.Collections.IList { IsReadOnly: false, IsFixedSize: false } list && current.GetType().IsGenericType)
+            {
+                var itemType = current.GetType().GetGenericArguments()[0];
+                list.Clear();
+                for (var i = _random.Next(1, 4); i > 0; i--)
+                {
+                    if (Make(itemType, depth + 1) is { } item)
+                        list.Add(item);
+                }
+                continue;
+            }
+            if (current != null && !memberType.IsValueType && current is not string && depth < 4 && Members(current.GetType()).Any())
+            {
+                ChangeInPlace(current, depth + 1);
+                continue;
+            }
+            var value = Make(memberType, depth + 1);
+            if (value == null && memberType.IsValueType && Nullable.GetUnderlyingType(memberType) == null)
+                continue;
+            if (member is PropertyInfo property)
+                property.SetValue(target, value);
+            else
+                ((FieldInfo)member).SetValue(target, value);
+        }
+    }
+
     private void FillMembers(object made, int depth)
     {
         foreach (var member in Members(made.GetType()))
@@ -90,6 +125,22 @@ internal sealed class SegmentFiller(int seed)
             else
                 ((FieldInfo)member).SetValue(made, value);
         }
+    }
+
+    /// <summary>Changes a segment in place until its text differs; its id stays, as it is still the same location's
+    /// or mission's segment.</summary>
+    public void ChangeSegment(IProfileStorageSegment segment, Func<IProfileStorageSegment, string> text)
+    {
+        var before = text(segment);
+        var id = (segment as IStorageSegmentWithId)?.SegmentId;
+        for (var attempt = 0; attempt < 10 && text(segment) == before; attempt++)
+        {
+            ChangeInPlace(segment);
+            if (id is { } kept)
+                segment.GetType().GetProperty(nameof(IStorageSegmentWithId.SegmentId))!.SetValue(segment, kept);
+        }
+        if (text(segment) == before)
+            throw new InvalidOperationException(segment.GetType().Name + " did not change");
     }
 
     private static object? TryCreate(Type type)
