@@ -42,6 +42,8 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private readonly bool[] _savingEnabled = new bool[2];
     // a lifetime's saving is on from its first load until a caller (the mission's save rules) decides otherwise
     private readonly bool[] _savingSet = new bool[2];
+    // a lifetime whose saving was switched off since its segments were last given back
+    private readonly bool[] _giveBack = new bool[2];
     private readonly ProfileWriter _writer;
     // the segments saves took from the models and left in the document, and the model each came from
     private readonly List<IProfileStorageSegment> _taken = new(16);
@@ -87,9 +89,23 @@ public sealed class PlayerProfileService : IPlayerProfileService
     {
         _savingEnabled[(int)modelsFilter] = savingEnabled;
         _savingSet[(int)modelsFilter] = true;
-        // from now on the document holds what the last save wrote of these models, whatever they do meanwhile
+        // from now on the document holds what the last save wrote of these models, whatever they do meanwhile; read
+        // back only once the document is used, as saving is often switched off and on again with no save between
         if (!savingEnabled)
-            GiveBack(modelsFilter);
+            _giveBack[(int)modelsFilter] = true;
+    }
+
+    // what saving switched off left taken from its models goes back before the document is written or read
+    private void GiveBackWhereSavingIsOff()
+    {
+        for (var i = 0; i < _giveBack.Length; i++)
+        {
+            if (!_giveBack[i])
+                continue;
+            _giveBack[i] = false;
+            if (!_savingEnabled[i])
+                GiveBack((LifeTime)i);
+        }
     }
 
     public void ResolveModels(IResolver container, LifeTime modelsFilter)
@@ -125,6 +141,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
     public T? GetRaw<T>(bool createIfNotExists)
         where T : class, IProfileStorageSegment, new()
     {
+        GiveBackWhereSavingIsOff();
         var segments = _storage?.Segments;
         if (segments != null)
         {
@@ -141,6 +158,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         where T : class, IProfileStorageSegment, new()
     {
         ArgumentNullException.ThrowIfNull(selector);
+        GiveBackWhereSavingIsOff();
         var segments = _storage?.Segments;
         if (segments == null)
             return null;
@@ -227,6 +245,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
             return false;
         }
         EngineLog.Info(SaveLines[(_savingEnabled[(int)LifeTime.Startup] ? 1 : 0) + (_savingEnabled[(int)LifeTime.AfterSceneLoaded] ? 2 : 0)]);
+        GiveBackWhereSavingIsOff();
 
         var deviceNow = Platform.Engine.Current.Clock.UtcNow.Ticks;
         _storage.Version = VersionService.VersionCode;
@@ -436,7 +455,11 @@ public sealed class PlayerProfileService : IPlayerProfileService
             _savingEnabled[(int)lifeTime] = true;
     }
 
-    public ProfileStorage? ExportForRemote() => _storage;
+    public ProfileStorage? ExportForRemote()
+    {
+        GiveBackWhereSavingIsOff();
+        return _storage;
+    }
 
     // The stored segments as new objects, in their order: what a model keeps of a load is never part of the document.
     private List<IProfileStorageSegment>? CopyOfSegments()
