@@ -421,7 +421,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
     public void Load(LifeTime lifeTime)
     {
         EngineLog.Info(string.Format(Tag + "Load {0}", lifeTime));
-        var segments = CopyOfSegments();
+        var segments = CopyForLoad(lifeTime);
         foreach (var model in _models)
         {
             if (model.LifeTime != lifeTime)
@@ -461,11 +461,26 @@ public sealed class PlayerProfileService : IPlayerProfileService
         return _storage;
     }
 
-    // The stored segments as new objects, in their order: what a model keeps of a load is never part of the document.
-    private List<IProfileStorageSegment>? CopyOfSegments()
+    // The stored segments of the lifetime's models as new objects, in their order: what a model keeps of a load is
+    // never part of the document.
+    private List<IProfileStorageSegment>? CopyForLoad(LifeTime lifeTime)
     {
-        if (_storage?.Segments is not { Count: > 0 } segments)
-            return _storage?.Segments;
+        if (_storage?.Segments is not { } stored)
+            return null;
+        var segments = new List<IProfileStorageSegment>();
+        foreach (var segment in stored)
+        {
+            foreach (var model in _models)
+            {
+                if (model.LifeTime == lifeTime && segment.GetType() == model.SegmentType)
+                {
+                    segments.Add(segment);
+                    break;
+                }
+            }
+        }
+        if (segments.Count == 0)
+            return segments;
         try
         {
             // copied as a save writes it and a start reads it: the copy is what the next start would load
