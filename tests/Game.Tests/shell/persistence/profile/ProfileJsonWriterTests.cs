@@ -1,9 +1,7 @@
 using System.Numerics;
-using System.Reflection;
 using System.Runtime.Serialization;
 using GameLib.Client.Persistence;
 using GameLib.Core.Json;
-using GameLib.DbFramework.Types;
 using Newtonsoft.Json;
 using Xunit;
 
