@@ -29,9 +29,8 @@ public sealed class BotMetaRunTests : IDisposable
         using var run = Process.Start(start)!;
         var output = run.StandardOutput.ReadToEndAsync();
         var errors = run.StandardError.ReadToEndAsync();
-        // a child process runs on its own clock: waiting for it is the one wall-clock wait here
-        if (!run.WaitForExit(240_000))
-            run.Kill(entireProcessTree: true);
+        // the run ends by its simulated hours; the wait only guards against a hang
+        ChildGame.WaitForExit(run);
         await run.WaitForExitAsync();
 
         var summary = await output + await errors;

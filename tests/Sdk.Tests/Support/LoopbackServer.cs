@@ -63,7 +63,7 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>A transport that trusts exactly this server's certificate.</summary>
     public HttpMessageHandler CreateHandler()
     {
-        var handler = new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(10) };
+        var handler = new SocketsHttpHandler { ConnectTimeout = Platform.Testing.HangGuard.Limit };
         if (_certificate != null)
         {
             var expected = _certificate.GetCertHashString();

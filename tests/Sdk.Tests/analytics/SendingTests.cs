@@ -162,7 +162,7 @@ public sealed class SendingTests : IDisposable
         _fx.Server.Responder = _ =>
         {
             if (Interlocked.Increment(ref served) == 1)
-                release.Task.Wait(TimeSpan.FromSeconds(10));
+                release.Task.Wait(Platform.Testing.HangGuard.Limit);
             return Reply.Status(200, "{}");
         };
         Log(1);
