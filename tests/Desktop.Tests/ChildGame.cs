@@ -61,6 +61,26 @@ internal static class ChildGame
         return exited;
     }
 
+    /// <summary>The game as the solution built it (src/Desktop's own output, the folder that ships), with the meta's
+    /// gateway beside it; the test's own folder has no gateway.</summary>
+    public static string GameBuild()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        return Path.Combine(SolutionFolder(), "src", "Desktop", "bin", here.Parent!.Name, here.Name, "VarnickManor.dll");
+    }
+
+    /// <summary>The folder of the solution these tests were built from.</summary>
+    public static string SolutionFolder()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        for (var root = here; root != null; root = root.Parent)
+        {
+            if (File.Exists(Path.Combine(root.FullName, "VarnickManor.sln")))
+                return root.FullName;
+        }
+        throw new InvalidOperationException("no solution folder above " + here.FullName);
+    }
+
     /// <summary>The file as the running game has written it so far; empty while it does not exist.</summary>
     public static string Read(string path)
     {

@@ -42,14 +42,19 @@ public sealed class ManualSynchronizationContext : SynchronizationContext, IDisp
     /// posted (socket replies), never on game time; only a hang reaches <see cref="HangGuard.Limit"/>.</summary>
     public void PumpUntil(Task task)
     {
-        var deadline = Environment.TickCount64 + (long)HangGuard.Limit.TotalMilliseconds;
+        using var guard = HangGuard.Token();
         while (!task.IsCompleted)
         {
             if (Pump() > 0)
                 continue;
-            var left = deadline - Environment.TickCount64;
-            if (left <= 0 || !_posted.Wait(TimeSpan.FromMilliseconds(left)))
+            try
+            {
+                _posted.Wait(guard.Token);
+            }
+            catch (OperationCanceledException)
+            {
                 throw new TimeoutException("The operation did not complete");
+            }
         }
     }
 
