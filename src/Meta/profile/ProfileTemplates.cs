@@ -732,7 +732,8 @@ public static class ProfileTemplates
         popup.m_messageText = Label("Message", card.Transform, "", 40f, Skin.Ink, TextAlignment.Center, wordWrapping: true);
         popup.m_messageText.RichText = true;
         At(popup.m_messageText.RectTransform, 190f, 150f);
-        popup.m_codeInput = Field(card, "CodeField", 360f, "ui_confirmCodePopup_codeHint", InputContentType.Alphanumeric, 5);
+        popup.m_codeInput = Field(card, "CodeField", 360f, "ui_confirmCodePopup_codeHint", InputContentType.Alphanumeric,
+            ConfirmPasswordRestoreByEmailPopupView.RESTORE_CODE_LENGTH + 1);
         popup.m_codeErrorText = ErrorLine(card, "CodeError", 485f);
         Caption(card, "PasswordCaption", "ui_restorePopup_newPassword", 545f);
         popup.m_passwordInput = Field(card, "PasswordField", 605f, "ui_loginCommon_passwordHint", InputContentType.Password, 32);
