@@ -72,7 +72,7 @@ internal sealed partial class Gateway
         if (key != null && session != null)
             m_proven.Note(session.Hash, password, call.Now + (long)CredentialChangeWindow.TotalSeconds);
         if (mailed)
-            SendCode(playerId, email, CONFIRM_PURPOSE, call.Now, isLong: false);
+            SendCode(playerId, email, CONFIRM_PURPOSE, call.Now, ConfirmationIsLong(email));
         return Answer.Ok(AccountData(playerId));
     }
 
@@ -86,7 +86,7 @@ internal sealed partial class Gateway
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_SET);
         if (account.EmailConfirmed)
             return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_CONFIRMED);
-        // the player's own session is who guesses here: it passes no guard
+        // the misses count for the address, from every account that named it: no account's own session passes the bound
         var failed = CheckCode(playerId, account.PendingEmail!, CONFIRM_PURPOSE, code, call.Now, "client:" + call.Client, ownDevice: false);
         if (failed != null)
             return failed;
@@ -110,14 +110,12 @@ internal sealed partial class Gateway
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_SET);
         if (account.EmailConfirmed)
             return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_CONFIRMED);
-        // a code that could never be tried, or never confirm the address, is not mailed
-        if (m_store.TriesSpent(call.PlayerId!, CONFIRM_PURPOSE, false, Limits.Tries))
-            return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
+        // a code that could never confirm the address is not mailed
         if (m_store.OwnerOfAddress(account.PendingEmail!) is { } owner && owner != call.PlayerId)
             return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
         if (RefuseMail(call.Client, call.PlayerId!, account.PendingEmail!, call.Now) is { } refused)
             return refused;
-        SendCode(call.PlayerId!, account.PendingEmail!, CONFIRM_PURPOSE, call.Now, isLong: false);
+        SendCode(call.PlayerId!, account.PendingEmail!, CONFIRM_PURPOSE, call.Now, ConfirmationIsLong(account.PendingEmail!));
         return Answer.Ok(null);
     }
 
@@ -290,9 +288,19 @@ internal sealed partial class Gateway
 
     private static string Code(int code) => code.ToString("D4", CultureInfo.InvariantCulture);
 
+    // The guards of a code that confirms an address count for the address, whichever accounts named it, so that
+    // accounts made for guessing at one address share one bound; those of a restore code count for the account.
+    private static string Guarded(string playerId, string address, string purpose) =>
+        purpose == CONFIRM_PURPOSE ? "@" + address.ToLowerInvariant() : playerId;
+
+    // past the bound of misses at the address, a confirmation mail carries a long code
+    private bool ConfirmationIsLong(string address) =>
+        m_store.TriesSpent(Guarded("", address, CONFIRM_PURPOSE), CONFIRM_PURPOSE, false, Limits.Tries);
+
     private Answer? CheckCode(string playerId, string address, string purpose, int code, long now, string client, bool ownDevice)
     {
-        return m_store.CheckEmailCode(playerId, purpose, CodeHash(playerId, address, Code(code)), now, CODE_TRIES, Limits.Tries, client, ownDevice) switch
+        return m_store.CheckEmailCode(playerId, purpose, CodeHash(playerId, address, Code(code)), now, CODE_TRIES, Limits.Tries,
+            Guarded(playerId, address, purpose), client, ownDevice) switch
         {
             EmailCodeCheck.Accepted => null,
             EmailCodeCheck.Expired => Answer.Fail(null, GatewayErrors.CODE_EXPIRED),

@@ -262,10 +262,11 @@ internal sealed partial class GatewayStore
             System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(hash)));
 
     /// <summary>Checks a typed code: a match uses it up; a miss counts a try and the last allowed miss, or an expired
-    /// code, forgets it. Misses also count against the guards of <paramref name="purpose"/> for the account and
-    /// <paramref name="client"/>, which new codes do not reset; while they refuse, no code is looked at.</summary>
+    /// code, forgets it. Misses also count against the guards of <paramref name="purpose"/> kept under
+    /// <paramref name="guarded"/> (the account, or the address a code confirms) for it and <paramref name="client"/>,
+    /// which new codes do not reset; while they refuse, no code is looked at.</summary>
     public EmailCodeCheck CheckEmailCode(string playerId, string purpose, string hash, long now, int maxTries, TryPolicy policy,
-        string client, bool ownDevice) => Write(db =>
+        string guarded, string client, bool ownDevice) => Write(db =>
     {
         string stored;
         long expires;
@@ -278,7 +279,7 @@ internal sealed partial class GatewayStore
             (stored, expires, tries) = (reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2));
         }
         // a refused try does not look at the code, which keeps its tries
-        if (Refused(db, playerId, purpose, client, ownDevice, now, policy))
+        if (Refused(db, guarded, playerId, purpose, client, ownDevice, now, policy))
             return EmailCodeCheck.Locked;
         var match = System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
             System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(hash));
@@ -288,7 +289,7 @@ internal sealed partial class GatewayStore
             db.Execute("UPDATE email_codes SET tries = tries + 1 WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
         if (expires <= now)
             return EmailCodeCheck.Expired;
-        NoteTry(db, playerId, purpose, client, match, now, policy);
+        NoteTry(db, guarded, purpose, client, match, now, policy);
         return match ? EmailCodeCheck.Accepted : EmailCodeCheck.Wrong;
     });
 
@@ -296,12 +297,12 @@ internal sealed partial class GatewayStore
     /// lock-out runs, or the account's misses in a row from every client reached the policy's bound, which only a
     /// device of the account's own passes, or a long code of that kind that the account holds.</summary>
     public bool TriesRefused(string playerId, string kind, string client, bool ownDevice, long now, TryPolicy policy) =>
-        Read(db => Refused(db, playerId, kind, client, ownDevice, now, policy));
+        Read(db => Refused(db, playerId, playerId, kind, client, ownDevice, now, policy));
 
-    /// <summary>Whether the account's misses in a row of <paramref name="kind"/>, from every client, reached the policy's
-    /// bound, which only a device of the account's own, or a long code, passes.</summary>
-    public bool TriesSpent(string playerId, string kind, bool ownDevice, TryPolicy policy) => !ownDevice && Read(db =>
-        AccountMisses(db, playerId, kind) >= policy.MaxMisses);
+    /// <summary>Whether the misses in a row of <paramref name="kind"/> on the account (or the address) from every client
+    /// reached the policy's bound, which only a device of the account's own, or a long code, passes.</summary>
+    public bool TriesSpent(string guarded, string kind, bool ownDevice, TryPolicy policy) => !ownDevice && Read(db =>
+        AccountMisses(db, guarded, kind) >= policy.MaxMisses);
 
     /// <summary>Counts a try of <paramref name="kind"/> (a password, a code) from <paramref name="client"/>: a success
     /// forgets the misses of that client and the account's misses in a row; a miss counts for both.</summary>
@@ -324,16 +325,18 @@ internal sealed partial class GatewayStore
     // quiet spells after which a client's guard row is dropped
     private const long QUIET_SPELLS_KEPT = 30;
 
-    private static bool Refused(Session db, string playerId, string kind, string client, bool ownDevice, long now, TryPolicy policy)
+    // The guards of the kind are kept under the guarded (an account, an address); the code tried is the player's.
+    private static bool Refused(Session db, string guarded, string playerId, string kind, string client, bool ownDevice, long now,
+        TryPolicy policy)
     {
         if (db.Scalar("SELECT locked_until FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
-                ("$id", playerId), ("$kind", kind), ("$client", client)) is long until && until > now)
+                ("$id", guarded), ("$kind", kind), ("$client", client)) is long until && until > now)
         {
             return true;
         }
 
         // past the bound only a long code may be guessed at: a stranger's misses never end the mailbox's way in
-        return !ownDevice && AccountMisses(db, playerId, kind) >= policy.MaxMisses && LiveCode(db, playerId, kind, now) != true;
+        return !ownDevice && AccountMisses(db, guarded, kind) >= policy.MaxMisses && LiveCode(db, playerId, kind, now) != true;
     }
 
     private static long AccountMisses(Session db, string playerId, string kind) =>

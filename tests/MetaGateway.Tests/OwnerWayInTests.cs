@@ -170,4 +170,65 @@ public sealed class OwnerWayInTests
         Envelope.AssertOk(await AskCodeAsync(gw, NewPhone));
         await OwnerRestoresAsync(gw, LastRestoreCode(gw));
     }
+
+    public enum Missers { StrangersAccountsNamingTheAddress, TheAccountItself }
+
+    [Theory]
+    [InlineData(Missers.StrangersAccountsNamingTheAddress)]
+    [InlineData(Missers.TheAccountItself)]
+    public async Task Past_the_bound_of_misses_at_an_address_its_confirmation_codes_are_long_and_the_owner_confirms_it(Missers missers)
+    {
+        await using var gw = await TestGateway.StartAsync();
+        const int BOUND = 10;
+        gw.Limits.Tries = gw.Limits.Tries with { MaxMisses = BOUND };
+        await gw.RestartAsync();
+        async Task<(string main, string token)> NamingAsync(string from)
+        {
+            var guest = await gw.PostAsync("account/create-with-player", new JsonObject { ["gameId"] = "ytftbitSiepw" }, from);
+            var (main, token) = ((string)guest["data"]!["mainToken"]!, (string)guest["data"]!["accessToken"]!);
+            Envelope.AssertOk(await gw.PostAsync("account/set-credentials", WithToken(token, Body(("email", Email), ("password", Password))), from));
+            gw.Clock.Advance(TimeSpan.FromSeconds(1));
+            return (main, token);
+        }
+        Task<JsonObject> ConfirmAsync(string token, int code, string from) =>
+            gw.PostAsync("account/confirm-email", WithToken(token, Body(("code", code))), from);
+        async Task MissAsync(string token, string from)
+        {
+            var code = gw.LastCode(Email, Gateway.CONFIRM_PURPOSE);
+            for (var i = 0; i < Gateway.CODE_TRIES; i++)
+                Envelope.AssertFailed(await ConfirmAsync(token, Other(code), from), null, "WRONG_CODE");
+        }
+
+        string owner;
+        if (missers == Missers.StrangersAccountsNamingTheAddress)
+        {
+            // a stranger's account holds a code of four digits when the others spend the bound
+            var (_, holder) = await NamingAsync(Stranger(0));
+            var held = int.Parse(gw.LastCode(Email, Gateway.CONFIRM_PURPOSE), CultureInfo.InvariantCulture);
+            for (var i = 1; i <= BOUND / Gateway.CODE_TRIES; i++)
+                await MissAsync((await NamingAsync(Stranger(i))).token, Stranger(i));
+            // it is not tried, right as it may be
+            Envelope.AssertFailed(await ConfirmAsync(holder, held, Stranger(0)), null, "TOO_MANY_TRIES");
+            owner = (await NamingAsync(NewPhone)).token;
+        }
+        else
+        {
+            // the owner mistypes and mistypes, a day apart, asking for a code each time
+            var (main, token) = await NamingAsync(NewPhone);
+            for (var i = 0; i < BOUND / Gateway.CODE_TRIES; i++)
+            {
+                await MissAsync(token, NewPhone);
+                gw.Clock.Advance(TimeSpan.FromDays(1));
+                var login = await gw.PostAsync("account/login", new JsonObject { ["type"] = "mainToken", ["token"] = main }, NewPhone);
+                token = (string)login["data"]!["accessToken"]!;
+                Envelope.AssertOk(await gw.PostAsync("account/resend-email-confirmation-code", WithToken(token, Body()), NewPhone));
+                gw.Clock.Advance(TimeSpan.FromSeconds(1));
+            }
+            owner = token;
+        }
+        var code = gw.LastCode(Email, Gateway.CONFIRM_PURPOSE);
+        Assert.Matches("^[0-9]{9}$", code);
+        Envelope.AssertFailed(await ConfirmAsync(owner, Other(code), NewPhone), null, "WRONG_CODE");
+        Envelope.AssertOk(await ConfirmAsync(owner, int.Parse(code, CultureInfo.InvariantCulture), NewPhone));
+    }
 }

@@ -303,11 +303,9 @@ public sealed class WeakPasswordPopupView : BasePopupView
 public sealed class ConfirmPasswordRestoreByEmailPopupView : BasePopupView
 {
     private const string Sender = "ConfirmPasswordRestoreByEmailPopupView";
-    public const int CODE_LENGTH = 4;
-
-    /// <summary>The longest restore code: after a flood of wrong tries on an account the gateway mails one of nine
-    /// digits in place of the four.</summary>
-    public const int RESTORE_CODE_LENGTH = 9;
+    /// <summary>The longest e-mail code: after a flood of wrong tries the gateway mails one of nine digits in place of
+    /// the four.</summary>
+    public const int CODE_LENGTH = 9;
 
     [SerializeField] public Text? m_messageText;
     [SerializeField] public Color m_emailColor = new(0.1f, 0.32f, 0.65f, 1f);
@@ -389,8 +387,8 @@ public sealed class ConfirmPasswordRestoreByEmailPopupView : BasePopupView
     {
         AccountScreens.Show(m_codeErrorText, null);
         AccountScreens.SetInteractable(ConfirmCheck(text, m_passwordInput?.Text ?? "", m_repeatPasswordInput?.Text ?? ""), m_confirmButton);
-        if (text.Length > RESTORE_CODE_LENGTH && m_codeInput != null)
-            m_codeInput.Text = text[..RESTORE_CODE_LENGTH];
+        if (text.Length > CODE_LENGTH && m_codeInput != null)
+            m_codeInput.Text = text[..CODE_LENGTH];
     }
 
     public void PasswordChanged(string text)
