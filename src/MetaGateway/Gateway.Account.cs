@@ -250,7 +250,7 @@ internal sealed partial class Gateway
     {
         if (playerId != null && (!m_limits.TryTake(client, now, Limits.CodesPerClient) || !m_limits.TryTake(playerId, now, Limits.CodesPerAccount)))
             return Answer.TooMany();
-        if (!m_limits.TryTake(client + "\n@" + address.ToLowerInvariant(), now, Limits.CodesPerAddress))
+        if (!m_limits.TryTake(client + "\n" + AddressGuard(address), now, Limits.CodesPerAddress))
             return Answer.TooMany();
         return MailRoom() ? null : Answer.TooMany(GatewayErrors.OUTBOX_FULL);
     }
@@ -291,11 +291,13 @@ internal sealed partial class Gateway
     // The guards of a code that confirms an address count for the address, whichever accounts named it, so that
     // accounts made for guessing at one address share one bound; those of a restore code count for the account.
     private static string Guarded(string playerId, string address, string purpose) =>
-        purpose == CONFIRM_PURPOSE ? "@" + address.ToLowerInvariant() : playerId;
+        purpose == CONFIRM_PURPOSE ? AddressGuard(address) : playerId;
+
+    // no player's id starts so
+    private static string AddressGuard(string address) => "@" + address.ToLowerInvariant();
 
     // past the bound of misses at the address, a confirmation mail carries a long code
-    private bool ConfirmationIsLong(string address) =>
-        m_store.TriesSpent(Guarded("", address, CONFIRM_PURPOSE), CONFIRM_PURPOSE, false, Limits.Tries);
+    private bool ConfirmationIsLong(string address) => m_store.TriesSpent(AddressGuard(address), CONFIRM_PURPOSE, false, Limits.Tries);
 
     private Answer? CheckCode(string playerId, string address, string purpose, int code, long now, string client, bool ownDevice)
     {
