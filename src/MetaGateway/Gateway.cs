@@ -39,6 +39,15 @@ internal sealed partial class Gateway
 
     private delegate Answer Handler(Call call);
 
+    /// <summary>Called at the named steps of a login or a credentials change, between a session's read and what is
+    /// stored for it, so that a test can end the session right there.</summary>
+    internal Action<string>? Seam { get; set; }
+
+    internal const string SEAM_SESSION_READ = "session read";
+    internal const string SEAM_AUTH_CODE_READ = "one-time code read";
+    internal const string SEAM_AUTH_CODE_ASKED = "one-time code asked";
+    internal const string SEAM_CREDENTIALS_READ = "credentials read";
+
     // Checks: does the method need a logged-in player, and does its model version have to be current.
     private sealed record Method(Handler Handler, bool NeedsPlayer, bool NeedsCurrentModel);
 
@@ -158,9 +167,10 @@ internal sealed partial class Gateway
             StartTutorials(guest);
         m_store.CreatePlayer(playerId, guest.ToJsonString(), call.Now, PlayerRecord.DEFAULT_LOCALE);
         var (mainToken, session) = NewMainToken(playerId, call.Now, proved: 0);
+        // nobody else knows the new session yet, so it cannot have ended
         return Answer.Ok(new JsonObject
         {
-            ["accessToken"] = NewAccessToken(playerId, session, call.Now, null),
+            ["accessToken"] = NewAccessToken(playerId, session, call.Now, null)!,
             ["mainToken"] = mainToken,
             ["playerId"] = playerId,
             ["sessionId"] = Secrets.NewId(),
@@ -185,19 +195,28 @@ internal sealed partial class Gateway
                     return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
                 if (!m_limits.TryTake(session.PlayerId, call.Now, Limits.LoginsPerAccount))
                     return Answer.TooMany();
+                Seam?.Invoke(SEAM_SESSION_READ);
                 // each login moves the session's end on, a day at a time
                 var until = call.Now + (long)m_options.MainTokenLifetime.TotalSeconds;
-                return LoggedIn(session.PlayerId, token, session.Hash, call.Now, session.Expires is { } end && end > until - SESSION_RENEW_STEP ? null : until);
+                return LoggedIn(session.PlayerId, token, session.Hash, call.Now, session.Expires is { } end && end > until - SESSION_RENEW_STEP ? null : until)
+                    ?? Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
             }
             case "autorizationCode":
             {
-                var playerId = m_store.TakeAuthCode(Secrets.TokenHash(token), call.Now);
-                if (playerId == null || !m_store.IsLive(playerId))
+                var hash = Secrets.TokenHash(token);
+                // the code's player is looked up first so that a login past the account's rate leaves the code unused
+                var owner = m_store.OwnerOfAuthCode(hash);
+                if (owner == null)
                     return Answer.Fail(null, GatewayErrors.AUTHORIZATION_CODE_INVALID);
-                if (!m_limits.TryTake(playerId, call.Now, Limits.LoginsPerAccount))
+                if (!m_limits.TryTake(owner, call.Now, Limits.LoginsPerAccount))
                     return Answer.TooMany();
-                var (mainToken, session) = NewMainToken(playerId, call.Now, proved: 0);
-                return LoggedIn(playerId, mainToken, session, call.Now, null);
+                Seam?.Invoke(SEAM_AUTH_CODE_READ);
+                var mainToken = Secrets.NewToken();
+                var session = Secrets.TokenHash(mainToken);
+                var playerId = m_store.StartSessionWithAuthCode(hash, session, call.Now + (long)m_options.MainTokenLifetime.TotalSeconds, call.Now);
+                if (playerId == null)
+                    return Answer.Fail(null, GatewayErrors.AUTHORIZATION_CODE_INVALID);
+                return LoggedIn(playerId, mainToken, session, call.Now, null) ?? Answer.Fail(null, GatewayErrors.AUTHORIZATION_CODE_INVALID);
             }
             default:
                 return BadRequest();
@@ -231,7 +250,8 @@ internal sealed partial class Gateway
             m_store.Rehash(stored.PlayerId, stored.Password.Key, stronger);
         var (mainToken, session) = NewMainToken(stored.PlayerId, call.Now, proved: call.Now);
         m_proven.Note(session, password, call.Now + (long)CredentialChangeWindow.TotalSeconds);
-        return LoggedIn(stored.PlayerId, mainToken, session, call.Now, null);
+        // a password set meanwhile ended the new session: the one typed is no longer the account's
+        return LoggedIn(stored.PlayerId, mainToken, session, call.Now, null) ?? Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
     }
 
     // The session the command's access token (even one past its end) was made in when it is the account's: a device
@@ -242,13 +262,17 @@ internal sealed partial class Gateway
     // Who the guards count a try for: a device of the account's own by its session, anyone else by its address.
     private static string GuardClient(Call call, StoredSession? device) => device != null ? "session:" + device.Hash : "client:" + call.Client;
 
-    private Answer LoggedIn(string playerId, string mainToken, string session, long now, long? sessionUntil) => Answer.Ok(new JsonObject
-    {
-        ["mainToken"] = mainToken,
-        ["accessToken"] = NewAccessToken(playerId, session, now, sessionUntil),
-        ["sessionId"] = Secrets.NewId(),
-        ["model"] = Account(playerId),
-    });
+    // The answer of a login, or null when the session ended before its access token was stored.
+    private Answer? LoggedIn(string playerId, string mainToken, string session, long now, long? sessionUntil) =>
+        NewAccessToken(playerId, session, now, sessionUntil) is { } accessToken
+            ? Answer.Ok(new JsonObject
+            {
+                ["mainToken"] = mainToken,
+                ["accessToken"] = accessToken,
+                ["sessionId"] = Secrets.NewId(),
+                ["model"] = Account(playerId),
+            })
+            : null;
 
     private Answer SetLocale(Call call)
     {
@@ -261,7 +285,13 @@ internal sealed partial class Gateway
     private Answer CreateAuthorizationCode(Call call)
     {
         var code = Secrets.NewToken();
-        m_store.AddAuthCode(Secrets.TokenHash(code), call.PlayerId!, call.Now + (long)m_options.AuthCodeLifetime.TotalSeconds);
+        Seam?.Invoke(SEAM_AUTH_CODE_ASKED);
+        // the code belongs to the session of the token: one that ended since the token was checked makes none
+        if (Text(call.Body, "accessToken") is not { } token
+            || !m_store.AddAuthCode(Secrets.TokenHash(code), Secrets.TokenHash(token), call.Now + (long)m_options.AuthCodeLifetime.TotalSeconds, call.Now))
+        {
+            return Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
+        }
         return Answer.Ok(new JsonObject { ["code"] = code });
     }
 
@@ -508,12 +538,12 @@ internal sealed partial class Gateway
         return (token, session);
     }
 
-    private string NewAccessToken(string playerId, string session, long now, long? sessionUntil)
+    // A new access token of a living session, or null when the session has ended.
+    private string? NewAccessToken(string playerId, string session, long now, long? sessionUntil)
     {
         var token = Secrets.NewToken();
-        m_store.AddAccessToken(Secrets.TokenHash(token), playerId, session, now + (long)m_options.AccessTokenLifetime.TotalSeconds,
-            now - (long)AccessTokenKeepTime.TotalSeconds, sessionUntil);
-        return token;
+        return m_store.AddAccessToken(Secrets.TokenHash(token), playerId, session, now + (long)m_options.AccessTokenLifetime.TotalSeconds,
+            now - (long)AccessTokenKeepTime.TotalSeconds, sessionUntil, now) ? token : null;
     }
 
     private static Answer Ok(JsonObject data) => Answer.Ok(data);
