@@ -45,13 +45,21 @@ public static class Program
             Console.Error.WriteLine("MetaGateway: " + e.Message);
             return 1;
         }
-        await using (server)
+        try
         {
-            if (options.StopAtInputEnd)
-                StopAtEnd(input, stop);
-            Console.WriteLine(URL_LINE_PREFIX + server.Url);
-            Console.Out.Flush();
-            await server.WaitForShutdownAsync(stop.Token);
+            await using (server)
+            {
+                if (options.StopAtInputEnd)
+                    StopAtEnd(input, stop);
+                Console.WriteLine(URL_LINE_PREFIX + server.Url);
+                Console.Out.Flush();
+                await server.WaitForShutdownAsync(stop.Token);
+            }
+        }
+        catch (GatewayStopFailedException e)
+        {
+            Console.Error.WriteLine("MetaGateway: " + e.Message);
+            return 1;
         }
         return 0;
     }
