@@ -215,7 +215,7 @@ public sealed class GatewayServer : IAsyncDisposable
             ctx.Response.StatusCode = e.StatusCode;
             return;
         }
-        m_clientClock?.Follow(ctx.Request.Headers[ClientClock.HEADER]);
+        m_clientClock?.Follow(ctx.Request.Headers[ClientClock.HEADER], ctx.Request.Headers[ClientClock.SECRET_HEADER]);
         Answer answer;
         try
         {

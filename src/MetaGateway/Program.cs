@@ -31,6 +31,9 @@ public static class Program
             Console.WriteLine("MetaGateway " + (typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown"));
             return 0;
         }
+        // the run's secret is the game's and this process's only: read once, and gone before anything is started
+        options.ClockSecret = Environment.GetEnvironmentVariable(ClientClock.SECRET_VARIABLE);
+        Environment.SetEnvironmentVariable(ClientClock.SECRET_VARIABLE, null);
         // Ctrl+C and SIGTERM stop the host itself; the parent's end stops it through this token.
         using var stop = new CancellationTokenSource();
         if (options.ParentPid != 0)
@@ -38,7 +41,7 @@ public static class Program
         GatewayServer server;
         try
         {
-            server = await GatewayServer.StartAsync(options, options.ClockFollowsClient ? new ClientClock(TimeProvider.System) : TimeProvider.System, stop.Token);
+            server = await GatewayServer.StartAsync(options, options.ClockFollowsClient ? new ClientClock(TimeProvider.System, options.ClockSecret, options.ClockSpan) : TimeProvider.System, stop.Token);
         }
         catch (GatewayNotStartedException e)
         {
