@@ -254,7 +254,7 @@ internal sealed partial class Gateway
         {
             var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
             Directory.CreateDirectory(outbox);
-            return MakeRoom(outbox, CODE_SENDER);
+            return MakeRoom(outbox, CODE_SENDER, CODE_SENDER);
         }
     }
 

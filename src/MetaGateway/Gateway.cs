@@ -411,17 +411,18 @@ internal sealed partial class Gateway
             ["data"] = data.DeepClone(),
         };
         var bytes = JsonSerializer.SerializeToUtf8Bytes(report, new JsonSerializerOptions { WriteIndented = true });
-        // the sender is the client and the account the request names, known only by a digest
-        var sender = Secrets.TokenHash(call.Client + "\n" + (Text(data["payload"] as JsonObject, "metaPlayerId") ?? Text(data, "email") ?? ""))[..16]
-            .ToLowerInvariant();
+        // the sender is the client and the account the request names, known only by a digest; the account is the
+        // body's word, so the client's own digest bounds what all its senders hold together
+        var sender = Digest(call.Client + "\n" + (Text(data["payload"] as JsonObject, "metaPlayerId") ?? Text(data, "email") ?? ""));
+        var client = Digest(call.Client);
         lock (m_outboxTurn)
         {
             var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
             Directory.CreateDirectory(outbox);
-            if (!MakeRoom(outbox, sender))
+            if (!MakeRoom(outbox, sender, client))
                 return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
-            // The name is ours alone: time, the sender's digest and a random id, nothing from the request.
-            WriteWhole(Path.Combine(outbox, $"{call.Now}-{SUPPORT_MAIL}-{sender}-{Secrets.NewId()}.json"), bytes);
+            // The name is ours alone: time, the sender's and the client's digests and a random id, nothing from the request.
+            WriteWhole(Path.Combine(outbox, $"{call.Now}-{SUPPORT_MAIL}-{sender}-{client}-{Secrets.NewId()}.json"), bytes);
         }
         return Answer.Ok(null);
     }
@@ -429,18 +430,25 @@ internal sealed partial class Gateway
     private const string SUPPORT_MAIL = "support";
     private readonly Lock m_outboxTurn = new();
 
-    /// <summary>Whether the outbox has room for another request of <paramref name="sender"/>. Nobody reads the outbox
-    /// but a person, so each sender may hold only its share of it; once it is full anyway, the sender that holds the
+    private static string Digest(string text) => Secrets.TokenHash(text)[..16].ToLowerInvariant();
+
+    /// <summary>Whether the outbox has room for another request of <paramref name="sender"/> from
+    /// <paramref name="client"/>. Nobody reads the outbox but a person, so each sender may hold only its share of it,
+    /// and each client only its share for all the senders it names; once it is full anyway, the sender that holds the
     /// most gives up its oldest requests to one that holds less, and a sender never makes room at its own expense.</summary>
-    private bool MakeRoom(string outbox, string sender)
+    private bool MakeRoom(string outbox, string sender, string client)
     {
         var files = new DirectoryInfo(outbox).EnumerateFiles().ToList();
-        var bySender = files.Select(f => (file: f, sender: SenderOf(f.Name))).Where(f => f.sender != null)
-            .GroupBy(f => f.sender!).ToDictionary(g => g.Key, g => new Queue<FileInfo>(g.Select(f => f.file).OrderBy(WrittenAt)));
+        var named = files.Select(f => (file: f, names: SenderOf(f.Name))).Where(f => f.names != null).ToList();
+        var bySender = named.GroupBy(f => f.names!.Value.Sender)
+            .ToDictionary(g => g.Key, g => new Queue<FileInfo>(g.Select(f => f.file).OrderBy(WrittenAt)));
         var held = bySender.ToDictionary(p => p.Key, p => p.Value.Sum(f => f.Length));
         var mine = held.GetValueOrDefault(sender);
-        if (mine >= Limits.MaxOutboxBytesPerSender)
+        if (mine >= Limits.MaxOutboxBytesPerSender
+            || named.Where(f => f.names!.Value.Client == client).Sum(f => f.file.Length) >= Limits.MaxOutboxBytesPerClient)
+        {
             return false;
+        }
         var total = files.Sum(f => f.Length);
         while (total >= Limits.MaxOutboxBytes)
         {
@@ -463,11 +471,14 @@ internal sealed partial class Gateway
     private static (long Second, DateTime Written) WrittenAt(FileInfo file) =>
         (long.TryParse(file.Name.AsSpan(0, Math.Max(0, file.Name.IndexOf('-'))), out var second) ? second : 0, file.LastWriteTimeUtc);
 
-    // the sender's digest in a support request's name; null for other files (code mails)
-    private static string? SenderOf(string name)
+    // the sender's and the client's digests in a support request's name; null for other files (code mails). A name of
+    // before the client's digest was kept counts its sender as a client of its own.
+    private static (string Sender, string Client)? SenderOf(string name)
     {
         var parts = name.Split('-');
-        return parts.Length == 4 && parts[1] == SUPPORT_MAIL && name.EndsWith(".json", StringComparison.Ordinal) ? parts[2] : null;
+        if (parts.Length is not (4 or 5) || parts[1] != SUPPORT_MAIL || !name.EndsWith(".json", StringComparison.Ordinal))
+            return null;
+        return (parts[2], parts.Length == 5 ? parts[3] : parts[2]);
     }
 
     /// <summary>Writes a file whole or not at all: a reader never sees half of it, and a write that fails (a full

@@ -240,6 +240,10 @@ public sealed class GatewayLimits
     /// <summary>What one sender (a client and the account its requests name) may hold in the outbox.</summary>
     public long MaxOutboxBytesPerSender { get; set; } = 1L << 20;
 
+    /// <summary>What one client may hold in the outbox for all the accounts its requests name, which it is free to
+    /// make up.</summary>
+    public long MaxOutboxBytesPerClient { get; set; } = 4L << 20;
+
     /// <summary>Misses in a row of a password or an e-mail code from one client before it is locked out of the
     /// account, for a minute at first and twice as long each time after, up to a day, a lock-out forgotten for each
     /// day without a miss; and at most 100 misses in a row on the account from all clients.</summary>
