@@ -47,6 +47,7 @@ internal sealed partial class Gateway
     internal const string SEAM_AUTH_CODE_READ = "one-time code read";
     internal const string SEAM_AUTH_CODE_ASKED = "one-time code asked";
     internal const string SEAM_CREDENTIALS_READ = "credentials read";
+    internal const string SEAM_PASSWORD_CHECKED = "password checked";
 
     // Checks: does the method need a logged-in player, and does its model version have to be current.
     private sealed record Method(Handler Handler, bool NeedsPlayer, bool NeedsCurrentModel);
@@ -246,11 +247,20 @@ internal sealed partial class Gateway
         // the owner proved the account: a stranger's restore-code guesses are forgotten too
         m_store.ClearGuards(stored.PlayerId, RESTORE_PURPOSE);
         // a key of fewer rounds than the gateway now takes is made again while the password is at hand
-        if (stored.Password.Iterations < m_options.PasswordIterations && HashPassword(password) is { } stronger)
-            m_store.Rehash(stored.PlayerId, stored.Password.Key, stronger);
-        var (mainToken, session) = NewMainToken(stored.PlayerId, call.Now, proved: call.Now);
+        var key = stored.Password.Key;
+        if (stored.Password.Iterations < m_options.PasswordIterations && HashPassword(password) is { } stronger
+            && m_store.Rehash(stored.PlayerId, key, stronger))
+        {
+            key = stronger.Key;
+        }
+        Seam?.Invoke(SEAM_PASSWORD_CHECKED);
+        // the session starts only while the password checked is still the account's: a new one set meanwhile ended
+        // every session, and this one would have come after it
+        var mainToken = Secrets.NewToken();
+        var session = Secrets.TokenHash(mainToken);
+        if (!m_store.StartSessionWithPassword(session, stored.PlayerId, key, call.Now + (long)m_options.MainTokenLifetime.TotalSeconds, call.Now))
+            return Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
         m_proven.Note(session, password, call.Now + (long)CredentialChangeWindow.TotalSeconds);
-        // a password set meanwhile ended the new session: the one typed is no longer the account's
         return LoggedIn(stored.PlayerId, mainToken, session, call.Now, null) ?? Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
     }
 

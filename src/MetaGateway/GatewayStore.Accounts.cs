@@ -264,10 +264,26 @@ internal sealed partial class GatewayStore
         return 0;
     });
 
-    /// <summary>Stores the same password under a new key (more rounds), unless the password changed meanwhile.</summary>
-    public void Rehash(string playerId, byte[] oldKey, StoredKey password) => Write(db =>
+    /// <summary>Stores the same password under a new key (more rounds), unless the password changed meanwhile; whether
+    /// it did.</summary>
+    public bool Rehash(string playerId, byte[] oldKey, StoredKey password) => Write(db =>
         db.Execute("UPDATE accounts SET salt = $salt, password = $key, iterations = $it WHERE player_id = $id AND password = $old",
-            ("$id", playerId), ("$salt", password.Salt), ("$key", password.Key), ("$it", password.Iterations), ("$old", oldKey)));
+            ("$id", playerId), ("$salt", password.Salt), ("$key", password.Key), ("$it", password.Iterations), ("$old", oldKey)) == 1);
+
+    /// <summary>Starts a session that proved the password of key <paramref name="key"/>, as
+    /// <see cref="AddMainToken(string, string, long, long, long)"/> does, in the transaction that finds that key still
+    /// the account's and the player not deleted; false, with nothing stored, when the password changed since it was
+    /// read.</summary>
+    public bool StartSessionWithPassword(string session, string playerId, byte[] key, long expires, long now) => Write(db =>
+    {
+        if (db.Scalar("SELECT 1 FROM accounts a JOIN players p ON p.id = a.player_id WHERE a.player_id = $id AND a.password = $key AND p.deleted = 0",
+                ("$id", playerId), ("$key", key)) == null)
+        {
+            return false;
+        }
+        AddMainToken(db, session, playerId, expires, now, now);
+        return true;
+    });
 
     private static void SetKey(Session db, string playerId, StoredKey password) =>
         db.Execute("UPDATE accounts SET salt = $salt, password = $key, iterations = $it WHERE player_id = $id",

@@ -33,6 +33,7 @@ public sealed class SessionRaceTests
         { Gateway.SEAM_AUTH_CODE_READ, true },
         { Gateway.SEAM_AUTH_CODE_ASKED, true },
         { Gateway.SEAM_CREDENTIALS_READ, true },
+        { Gateway.SEAM_PASSWORD_CHECKED, true },
     };
 
     [Theory]
@@ -63,6 +64,7 @@ public sealed class SessionRaceTests
             Gateway.SEAM_SESSION_READ => gw.PostAsync("account/login", new JsonObject { ["type"] = "mainToken", ["token"] = thiefMain }),
             Gateway.SEAM_AUTH_CODE_READ => gw.PostAsync("account/login", new JsonObject { ["type"] = "autorizationCode", ["token"] = thiefCode }),
             Gateway.SEAM_AUTH_CODE_ASKED => gw.PostAsync("account/create-autorization-code", WithToken(thiefAccess)),
+            Gateway.SEAM_PASSWORD_CHECKED => gw.PostAsync("account/login-by-credentials", WithToken(null, new JsonObject { ["email"] = Email, ["password"] = Password })),
             _ => gw.PostAsync("account/set-credentials", WithToken(thiefAccess, new JsonObject { ["email"] = Email, ["password"] = "HASH-THIEF" })),
         };
         await reached.Task.WaitAsync(TimeSpan.FromMinutes(2));
