@@ -1,9 +1,13 @@
 using System.Numerics;
 using Client.Bank.UI;
+using Client.Core;
+using GameLib.Client.Core;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
+using GameLib.Client.Persistence;
 using GameLib.UI;
 using Platform.Billing;
+using Platform.Frames;
 using Platform.Testing;
 using Platform.UI;
 using Xunit;
@@ -193,6 +197,88 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Equal(1, balances.GetBuyCount(noAds));
     }
 
+    // A pouch paid while saving is off (a grant's hold, a tutorial step), after an earlier one: no save taken meanwhile
+    // holds its grant, so its order stays open until a save does, or until the next start, where the store delivers it
+    // again. Either way the player keeps one grant of it and the purchase history one entry per order.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pouch_paid_while_saving_is_off_is_finished_only_once_a_save_holds_its_grant(bool savingBackOn)
+    {
+        const string pouch = "gems_80";
+        const long pouchHard = 80;
+        var pouchId = new GameLib.DbFramework.Types.DbEntityId(pouch);
+        long hardBefore;
+        using (var run = new GameRun(_data))
+        {
+            var sheet = OpenSheetFor(run, pouch, "Hard", "com.varnick.manor.gems_80");
+            var finance = run.Mission.Resolve<IFinanceModel>();
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.Pay));
+            Check(run, run.RunUntil(() => finance.GetBuyCount(pouchId) == 1 && Store(run).UnfinishedCount == 0, 600), "the first pouch is granted and finished");
+            hardBefore = (long)finance.Get(GameResourceId.HardCurrency);
+            var profile = run.Application.Resolve<IPlayerProfileService>();
+            profile.Save();
+            profile.WaitForWrites();
+            Assert.Equal((hardBefore, 1, 1), Saved());
+
+            // what the first pouch shows closed, as a player closes it, back in the bank for the second
+            var screens = run.Application.Resolve<IScreenManager>()!;
+            Check(run, run.RunUntil(() =>
+            {
+                if (screens.IsAnyAnimInProgress || screens.TopScreen is not { } top)
+                    return false;
+                if (top is BankScreen)
+                    return true;
+                screens.HideAsync(top.GetType()).Forget();
+                return false;
+            }, 600), "back in the bank");
+            run.Test.RunFrames(60);
+            var tags = run.Application.Resolve<IGameTagsModel>();
+            tags.Set(GameTags.DisableSaving, true);
+            TapBuy(run, pouch);
+            Check(run, run.RunUntil(() => OpenSheet(run) != null, 120), "the sheet asks again");
+            Tap(run, OpenSheet(run)!.ButtonFor(PurchaseAnswer.Pay));
+            Check(run, run.RunUntil(() => finance.GetBuyCount(pouchId) == 2, 600), "the second pouch is granted");
+            run.Test.RunFrames(120);
+            profile.WaitForWrites();
+            Assert.Equal(1, Store(run).UnfinishedCount);
+            Assert.Equal((hardBefore, 1, 1), Saved());
+
+            if (savingBackOn)
+            {
+                tags.Set(GameTags.DisableSaving, false);
+                profile.Save();
+                Check(run, run.RunUntil(() => Store(run).UnfinishedCount == 0, 600), "the order is finished once a save holds its grant");
+                profile.WaitForWrites();
+                Assert.Equal((hardBefore + pouchHard, 2, 2), Saved());
+            }
+        }
+
+        using var next = new GameRun(_data);
+        next.RunToMissions();
+        var balances = next.Mission.Resolve<IFinanceModel>();
+        Check(next, next.RunUntil(() => next.Logged("[IAP]: OnPurchasesFetched") && balances.GetBuyCount(pouchId) == 2 && Store(next).UnfinishedCount == 0, 900),
+            "the pouch is granted once and its order finished");
+        next.Test.RunFrames(120);
+        Assert.Equal(hardBefore + pouchHard, (long)balances.Get(GameResourceId.HardCurrency));
+        var nextProfile = next.Application.Resolve<IPlayerProfileService>();
+        nextProfile.Save();
+        nextProfile.WaitForWrites();
+        Assert.Equal((hardBefore + pouchHard, 2, 2), Saved());
+    }
+
+    private static PurchaseSheet? OpenSheet(GameRun run) => run.Test.Engine.Scenes.FindObjectsOfType<PurchaseSheet>().FirstOrDefault(static s => s.IsOpen);
+
+    // the save on disk as the next start reads it: hard currency, granted orders, entries of the purchase history
+    private (long Hard, int Granted, int History) Saved()
+    {
+        var document = VarnickManor.Desktop.Bot.SaveProgress.ReadDocument(_data, out _, out var problem) ?? throw new InvalidOperationException("no readable save: " + problem);
+        var hard = (document.Segments!.OfType<GameLib.Client.Finance.Model.Storage.PlayerFinanceStorage>().Single().GlobalResources ?? [])
+            .Where(r => r.Key == GameResourceId.HardCurrency).Select(r => r.Value).FirstOrDefault();
+        var offers = document.Segments!.OfType<GameLib.Client.Finance.Model.Storage.UserTypeStorage>().SingleOrDefault();
+        return ((long)hard, offers?.GrantedTransactions?.Count ?? 0, offers?.AllPurchase?.Count ?? 0);
+    }
+
     private static DesktopStore Store(GameRun run) => Assert.IsType<DesktopStore>(run.Test.Engine.Billing.GetStoreController());
 
     private static PurchaseSheet OpenSheetForPack(GameRun run) => OpenSheetFor(run, Item, "Pack", "com.varnick.manor.starter_pack");
@@ -203,10 +289,7 @@ public sealed class StorePurchaseTests : IDisposable
         run.RunToMissions();
         var inApps = run.Application.Resolve<IInAppManager>();
         Check(run, run.RunUntil(() => inApps.CanHandlePurchases, 600), "the store is ready");
-        var screens = run.Application.Resolve<IScreenManager>()!;
-        screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, category, false, false));
-        Check(run, run.RunUntil(() => screens.IsOnTop<BankScreen>(), 300), "the bank opens");
-        run.Test.RunFrames(60);
+        ShowBank(run, category);
         TapBuy(run, item);
         var sheet = run.Test.Engine.Scenes.FindObjectOfType<PurchaseSheet>()!;
         Check(run, run.RunUntil(() => sheet.IsOpen, 120), "the store's sheet asks");
@@ -216,6 +299,14 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Equal(storeId, sheet.Product!.StoreId);
         Assert.Single(run.Test.LogSink.Lines, l => l.Contains("[DesktopStore] asking to pay", StringComparison.Ordinal));
         return sheet;
+    }
+
+    private static void ShowBank(GameRun run, string category)
+    {
+        var screens = run.Application.Resolve<IScreenManager>()!;
+        screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, category, false, false));
+        Check(run, run.RunUntil(() => screens.IsOnTop<BankScreen>(), 300), "the bank opens");
+        run.Test.RunFrames(60);
     }
 
     private static void TapBuy(GameRun run, string item = Item)
