@@ -35,6 +35,20 @@ internal static class ChildGame
         }
     }
 
+    // the game as the solution built it, with the meta's gateway beside it (the test's own folder has no gateway)
+    public static string GameBuild()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = here.Name;
+        var configuration = here.Parent!.Name;
+        for (var root = here; root != null; root = root.Parent)
+        {
+            if (File.Exists(Path.Combine(root.FullName, "VarnickManor.sln")))
+                return Path.Combine(root.FullName, "src", "Desktop", "bin", configuration, framework, "VarnickManor.dll");
+        }
+        throw new InvalidOperationException("no solution folder above " + here.FullName);
+    }
+
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     public static extern int Kill(int pid, int signal);
 }
