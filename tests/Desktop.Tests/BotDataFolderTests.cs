@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Platform.Testing;
 using Xunit;
@@ -21,25 +20,13 @@ public sealed partial class BotDataFolderTests : IDisposable
         var temporary = Path.Combine(_folder, "tmp");
         Directory.CreateDirectory(playersData);
         Directory.CreateDirectory(temporary);
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in (string[])[ChildGame.GameBuild(), "--headless", "--bot", "--tutorial-done", "--bot-hours", "0.003",
-                     "--bot-restarts", "0", "--seed", "3", "--gallery", Path.Combine(_folder, "gallery")])
-        {
-            start.ArgumentList.Add(arg);
-        }
+        var start = ChildGame.Start("--headless", "--bot", "--tutorial-done", "--bot-hours", "0.003", "--bot-restarts", "0", "--seed", "3",
+            "--gallery", Path.Combine(_folder, "gallery"));
         start.Environment["HOME"] = home;
         start.Environment["XDG_DATA_HOME"] = playersData;
         start.Environment["TMPDIR"] = temporary;
 
-        using var run = Process.Start(start)!;
-        var output = run.StandardOutput.ReadToEndAsync();
-        var errors = run.StandardError.ReadToEndAsync();
-        // a child process runs on its own clock: waiting for it is the one wall-clock wait here
-        if (!run.WaitForExit(240_000))
-            run.Kill(entireProcessTree: true);
-        await run.WaitForExitAsync();
-
-        var summary = await output + await errors;
+        var summary = await ChildGame.RunToEndAsync(start);
         var said = PlaysIn().Match(summary);
         Assert.True(said.Success, summary);
         var own = said.Groups[1].Value.Trim();

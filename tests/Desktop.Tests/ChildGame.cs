@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace VarnickManor.Desktop.Tests;
@@ -33,6 +34,29 @@ internal static class ChildGame
         {
             return "";
         }
+    }
+
+    /// <summary>The game as the solution built it, with these arguments, its output read.</summary>
+    public static ProcessStartInfo Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(GameBuild());
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        return start;
+    }
+
+    /// <summary>Runs the game to its end and gives what it wrote to standard output, then to standard error.</summary>
+    public static async Task<string> RunToEndAsync(ProcessStartInfo start)
+    {
+        using var run = Process.Start(start)!;
+        var output = run.StandardOutput.ReadToEndAsync();
+        var errors = run.StandardError.ReadToEndAsync();
+        // a child process runs on its own clock: waiting for it is the one wall-clock wait here
+        if (!run.WaitForExit(240_000))
+            run.Kill(entireProcessTree: true);
+        await run.WaitForExitAsync();
+        return await output + await errors;
     }
 
     // the game as the solution built it, with the meta's gateway beside it (the test's own folder has no gateway)
