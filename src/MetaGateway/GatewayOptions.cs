@@ -199,8 +199,9 @@ public sealed class GatewayLimits
     /// <summary>Tries of an e-mail and password, or of a restore code, per client.</summary>
     public Rate CredentialTries { get; set; } = new("credential-tries", 30, TimeSpan.FromMinutes(1));
 
-    /// <summary>E-mail codes mailed for one account, to one address, and asked for by one client (every restore
-    /// code asked, for an address known or not, and every confirmation code).</summary>
+    /// <summary>E-mail codes mailed at the ask of one account's sessions, mailed to one address at the ask of one
+    /// client, and asked for by one client (every restore code asked, for an address known or not, and every
+    /// confirmation code). None is used up by the asks of another account or client.</summary>
     public Rate CodesPerAccount { get; set; } = new("codes-account", 5, TimeSpan.FromHours(1));
     public Rate CodesPerAddress { get; set; } = new("codes-address", 5, TimeSpan.FromHours(1));
     public Rate CodesPerClient { get; set; } = new("codes-client", 10, TimeSpan.FromHours(1));
@@ -224,7 +225,8 @@ public sealed class GatewayLimits
 
     /// <summary>Misses in a row of a password or an e-mail code from one client before it is locked out of the
     /// account, for a minute at first and twice as long each time after, up to a day, a lock-out forgotten for each
-    /// day without a miss; and at most 100 misses in a row on the account from all clients.</summary>
+    /// day without a miss; and at most 100 misses in a row on the account from all clients, beyond which only the
+    /// account's devices and the long codes then mailed are tried.</summary>
     public TryPolicy Tries { get; set; } = new(5, TimeSpan.FromMinutes(1), TimeSpan.FromDays(1));
 
     /// <summary>Limits nothing reaches, for a benchmark that floods the gateway on purpose.</summary>

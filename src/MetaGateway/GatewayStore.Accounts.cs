@@ -6,9 +6,11 @@ internal sealed partial class GatewayStore
 {
     // What came after the first stores, added to an older one as a new one has it: sessions with an end, the session
     // of each access token and when a session last proved the password; an address waiting for its confirmation
-    // beside the confirmed one; guards per account and client.
+    // beside the confirmed one; guards per account and client; codes of the long kind.
     private static void MigrateAccounts(Session db)
     {
+        if (!HasColumn(db, "email_codes", "long"))
+            db.Execute("ALTER TABLE email_codes ADD COLUMN long INTEGER NOT NULL DEFAULT 0;");
         if (!HasColumn(db, "main_tokens", "expires"))
             db.Execute("ALTER TABLE main_tokens ADD COLUMN expires INTEGER;");
         if (!HasColumn(db, "main_tokens", "proved"))
@@ -196,6 +198,8 @@ internal sealed partial class GatewayStore
         if (db.Scalar("SELECT player_id FROM accounts WHERE email = $email", ("$email", pending)) is string owner && owner != playerId)
             return false;
         db.Execute("UPDATE accounts SET email = pending_email, pending_email = NULL, email_confirmed = 1 WHERE player_id = $id", ("$id", playerId));
+        // a restore code mailed to the address before is good for that address only: it stands for no code mailed to this one
+        db.Execute("DELETE FROM email_codes WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", Gateway.RESTORE_PURPOSE));
         return true;
     });
 
@@ -230,13 +234,24 @@ internal sealed partial class GatewayStore
         db.Execute("UPDATE accounts SET salt = $salt, password = $key, iterations = $it WHERE player_id = $id",
             ("$id", playerId), ("$salt", password.Salt), ("$key", password.Key), ("$it", password.Iterations));
 
-    /// <summary>Replaces the player's code for <paramref name="purpose"/>. The misses of earlier codes stay with the
-    /// account's guards (<see cref="CheckEmailCode"/>), so asking for a new code gives no new tries.</summary>
-    public void SetEmailCode(string playerId, string purpose, string hash, long expires) => Write(db =>
+    /// <summary>Replaces the player's code for <paramref name="purpose"/>; <paramref name="isLong"/> when it is one of
+    /// the long codes that no guessing reaches. The misses of earlier codes stay with the account's guards
+    /// (<see cref="CheckEmailCode"/>), so asking for a new code gives no new tries.</summary>
+    public void SetEmailCode(string playerId, string purpose, string hash, long expires, bool isLong) => Write(db =>
         db.Execute("""
-            INSERT INTO email_codes (player_id, purpose, hash, expires, tries) VALUES ($id, $purpose, $hash, $expires, 0)
-            ON CONFLICT (player_id, purpose) DO UPDATE SET hash = $hash, expires = $expires, tries = 0
-            """, ("$id", playerId), ("$purpose", purpose), ("$hash", hash), ("$expires", expires)));
+            INSERT INTO email_codes (player_id, purpose, hash, expires, tries, long) VALUES ($id, $purpose, $hash, $expires, 0, $long)
+            ON CONFLICT (player_id, purpose) DO UPDATE SET hash = $hash, expires = $expires, tries = 0, long = $long
+            """, ("$id", playerId), ("$purpose", purpose), ("$hash", hash), ("$expires", expires), ("$long", isLong ? 1 : 0)));
+
+    /// <summary>Whether the player holds a code of <paramref name="purpose"/> that may still be tried (a code is gone
+    /// once used or missed its last try), and a long one when <paramref name="mustBeLong"/>.</summary>
+    public bool HoldsCode(string playerId, string purpose, long now, bool mustBeLong) => Read(db =>
+        LiveCode(db, playerId, purpose, now) is { } isLong && (isLong || !mustBeLong));
+
+    // Whether the player's live code of the purpose is a long one; null when it holds none.
+    private static bool? LiveCode(Session db, string playerId, string purpose, long now) =>
+        db.Scalar("SELECT long FROM email_codes WHERE player_id = $id AND purpose = $purpose AND expires > $now",
+            ("$id", playerId), ("$purpose", purpose), ("$now", now)) is long isLong ? isLong == 1 : null;
 
     /// <summary>Whether a typed code is the player's fresh code of <paramref name="purpose"/>, leaving it and every guard
     /// as they are.</summary>
@@ -247,10 +262,11 @@ internal sealed partial class GatewayStore
             System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(hash)));
 
     /// <summary>Checks a typed code: a match uses it up; a miss counts a try and the last allowed miss, or an expired
-    /// code, forgets it. Misses also count against the guards of <paramref name="purpose"/> for the account and
-    /// <paramref name="client"/>, which new codes do not reset; while they refuse, no code is looked at.</summary>
+    /// code, forgets it. Misses also count against the guards of <paramref name="purpose"/> kept under
+    /// <paramref name="guarded"/> (the account, or the address a code confirms) for it and <paramref name="client"/>,
+    /// which new codes do not reset; while they refuse, no code is looked at.</summary>
     public EmailCodeCheck CheckEmailCode(string playerId, string purpose, string hash, long now, int maxTries, TryPolicy policy,
-        string client, bool ownDevice) => Write(db =>
+        string guarded, string client, bool ownDevice) => Write(db =>
     {
         string stored;
         long expires;
@@ -263,7 +279,7 @@ internal sealed partial class GatewayStore
             (stored, expires, tries) = (reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2));
         }
         // a refused try does not look at the code, which keeps its tries
-        if (Refused(db, playerId, purpose, client, ownDevice, now, policy))
+        if (Refused(db, guarded, playerId, purpose, client, ownDevice, now, policy))
             return EmailCodeCheck.Locked;
         var match = System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
             System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(hash));
@@ -273,20 +289,20 @@ internal sealed partial class GatewayStore
             db.Execute("UPDATE email_codes SET tries = tries + 1 WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
         if (expires <= now)
             return EmailCodeCheck.Expired;
-        NoteTry(db, playerId, purpose, client, match, now, policy);
+        NoteTry(db, guarded, purpose, client, match, now, policy);
         return match ? EmailCodeCheck.Accepted : EmailCodeCheck.Wrong;
     });
 
     /// <summary>Whether tries of <paramref name="kind"/> from <paramref name="client"/> are refused for now: its own
     /// lock-out runs, or the account's misses in a row from every client reached the policy's bound, which only a
-    /// device of the account's own passes.</summary>
+    /// device of the account's own passes, or a long code of that kind that the account holds.</summary>
     public bool TriesRefused(string playerId, string kind, string client, bool ownDevice, long now, TryPolicy policy) =>
-        Read(db => Refused(db, playerId, kind, client, ownDevice, now, policy));
+        Read(db => Refused(db, playerId, playerId, kind, client, ownDevice, now, policy));
 
-    /// <summary>Whether the account's misses in a row of <paramref name="kind"/>, from every client, reached the policy's
-    /// bound, which only a device of the account's own passes: no code is mailed that could not be tried.</summary>
-    public bool TriesSpent(string playerId, string kind, bool ownDevice, TryPolicy policy) => !ownDevice && Read(db =>
-        AccountMisses(db, playerId, kind) >= policy.MaxMisses);
+    /// <summary>Whether the misses in a row of <paramref name="kind"/> on the account (or the address) from every client
+    /// reached the policy's bound, which only a device of the account's own, or a long code, passes.</summary>
+    public bool TriesSpent(string guarded, string kind, bool ownDevice, TryPolicy policy) => !ownDevice && Read(db =>
+        AccountMisses(db, guarded, kind) >= policy.MaxMisses);
 
     /// <summary>Counts a try of <paramref name="kind"/> (a password, a code) from <paramref name="client"/>: a success
     /// forgets the misses of that client and the account's misses in a row; a miss counts for both.</summary>
@@ -309,15 +325,18 @@ internal sealed partial class GatewayStore
     // quiet spells after which a client's guard row is dropped
     private const long QUIET_SPELLS_KEPT = 30;
 
-    private static bool Refused(Session db, string playerId, string kind, string client, bool ownDevice, long now, TryPolicy policy)
+    // The guards of the kind are kept under the guarded (an account, an address); the code tried is the player's.
+    private static bool Refused(Session db, string guarded, string playerId, string kind, string client, bool ownDevice, long now,
+        TryPolicy policy)
     {
         if (db.Scalar("SELECT locked_until FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
-                ("$id", playerId), ("$kind", kind), ("$client", client)) is long until && until > now)
+                ("$id", guarded), ("$kind", kind), ("$client", client)) is long until && until > now)
         {
             return true;
         }
 
-        return !ownDevice && AccountMisses(db, playerId, kind) >= policy.MaxMisses;
+        // past the bound only a long code may be guessed at: a stranger's misses never end the mailbox's way in
+        return !ownDevice && AccountMisses(db, guarded, kind) >= policy.MaxMisses && LiveCode(db, playerId, kind, now) != true;
     }
 
     private static long AccountMisses(Session db, string playerId, string kind) =>
@@ -373,7 +392,7 @@ internal sealed partial class GatewayStore
 /// lock that client out, the first time for <see cref="FirstLockout"/> and each next twice the last, up to
 /// <see cref="LongestLockout"/>; each <see cref="Decay"/> without a miss forgets one of those lock-outs. The account's
 /// misses in a row from every client are bounded by <see cref="MaxMisses"/>: beyond it only a device that logged in
-/// to the account tries, until a success.</summary>
+/// to the account tries, or anyone a long mailed code, until a success.</summary>
 public sealed record TryPolicy(int MissesPerLockout, TimeSpan FirstLockout, TimeSpan LongestLockout)
 {
     public int MaxMisses { get; init; } = 100;

@@ -104,28 +104,31 @@ public sealed class AttackTests
     }
 
     [Fact]
-    public async Task Restore_codes_are_limited_per_account_and_per_client()
+    public async Task Restore_asks_are_limited_per_client_and_mail_nothing_while_the_code_mailed_holds()
     {
         await using var gw = await TestGateway.StartAsync();
         await RegisteredGuestAsync(gw);
         var limits = gw.Limits;
-        // the code that confirmed the address counts too
-        for (var i = 1; i < limits.CodesPerAccount.Count; i++)
+        int Mails() => Directory.GetFiles(Path.Combine(gw.DataDir, Gateway.OUTBOX_FOLDER), "*-" + Gateway.RESTORE_PURPOSE + "-*.json").Length;
+        for (var i = 0; i < limits.CodesPerAddress.Count + 1; i++)
             Envelope.AssertOk(await gw.PostAsync("account/send-refresh-password-code-by-email", AskCode()));
-        await Refused429Async(await gw.SendAsync("account/send-refresh-password-code-by-email", AskCode().ToJsonString()));
+        Assert.Equal(1, Mails());
 
-        // other addresses, known or not, use up what the client may ask
-        for (var i = limits.CodesPerAccount.Count + 1; i < limits.CodesPerClient.Count; i++)
+        // other addresses, known or not, use up what the client may ask; the code that confirmed the address counts too
+        for (var i = limits.CodesPerAddress.Count + 2; i < limits.CodesPerClient.Count; i++)
         {
             Envelope.AssertFailed(await gw.PostAsync("account/send-refresh-password-code-by-email",
                 new JsonObject { ["data"] = Data(("email", $"nobody{i}@example.com")) }), null, "EMAIL_NOT_FOUND");
         }
 
+        await Refused429Async(await gw.SendAsync("account/send-refresh-password-code-by-email", AskCode().ToJsonString()));
         await Refused429Async(await gw.SendAsync("account/send-refresh-password-code-by-email",
             new JsonObject { ["data"] = Data(("email", "bob@example.com")) }.ToJsonString()));
 
+        // the code ran out meanwhile: the next ask mails another
         gw.Clock.Advance(limits.CodesPerClient.Per);
         Envelope.AssertOk(await gw.PostAsync("account/send-refresh-password-code-by-email", AskCode()));
+        Assert.Equal(2, Mails());
     }
 
     [Fact]
