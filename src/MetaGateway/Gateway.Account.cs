@@ -66,9 +66,15 @@ internal sealed partial class Gateway
         StoredKey? key = null;
         if (newPassword && (key = HashPassword(password)) == null)
             return Answer.TooMany();
-        // a new password ends every session but this one
-        if (!m_store.SetCredentials(playerId, newAddress ? email : null, key, session?.Hash))
-            return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
+        Seam?.Invoke(SEAM_CREDENTIALS_READ);
+        // a new password ends every session but this one; one ended since it was read sets nothing
+        switch (m_store.SetCredentials(playerId, newAddress ? email : null, key, session?.Hash))
+        {
+            case CredentialsSet.AddressTaken:
+                return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
+            case CredentialsSet.SessionEnded:
+                return Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
+        }
         if (key != null && session != null)
             m_proven.Note(session.Hash, password, call.Now + (long)CredentialChangeWindow.TotalSeconds);
         if (mailed)
@@ -263,7 +269,7 @@ internal sealed partial class Gateway
         {
             var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
             Directory.CreateDirectory(outbox);
-            return MakeRoom(outbox, CODE_SENDER);
+            return MakeRoom(outbox, CODE_SENDER, CODE_SENDER);
         }
     }
 

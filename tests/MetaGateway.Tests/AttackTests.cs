@@ -486,6 +486,55 @@ public sealed class AttackTests
         Assert.Equal(["F2", "O1", "P1"], Kept());
     }
 
+    // the account a request names is the body's word: one client that names a new one each time still has one share
+    [Theory]
+    [InlineData("a new account each time")]
+    [InlineData("a new address each time")]
+    public async Task A_client_that_names_a_new_sender_for_each_request_still_holds_only_its_share(string how)
+    {
+        await using var gw = await TestGateway.StartAsync();
+        gw.Limits = new GatewayLimits
+        {
+            SupportPerMinute = Rate.Unlimited("support-minute"),
+            SupportPerHour = Rate.Unlimited("support-hour"),
+            MaxOutboxBytesPerSender = 6 << 10,
+            MaxOutboxBytesPerClient = 12 << 10,
+        };
+        await gw.RestartAsync();
+        var sent = 0;
+        JsonObject Support(int n) => new()
+        {
+            ["gameId"] = Client,
+            ["data"] = how == "a new account each time"
+                ? Data(("comment", new string('c', 3 << 10)), ("payload", new JsonObject { ["metaPlayerId"] = "made-up-" + n }))
+                : Data(("comment", new string('c', 3 << 10)), ("email", $"made-up-{n}@example.com")),
+        };
+        async Task<int> Send(HttpClient http)
+        {
+            using var response = await http.PostAsync(gw.Url + "/support-request",
+                new StringContent(Support(sent++).ToJsonString(), System.Text.Encoding.UTF8, "application/json"));
+            return (int)response.StatusCode;
+        }
+
+        // four requests of 3 KB fill the client's 12 KB, each under a sender of its own
+        for (var i = 0; i < 4; i++)
+            Assert.Equal(200, await Send(gw.Http));
+        Assert.Equal(429, await Send(gw.Http));
+        Assert.Equal(4, Directory.GetFiles(Path.Combine(gw.DataDir, Gateway.OUTBOX_FOLDER)).Length);
+        // another client (another loopback address) has its own share
+        using var other = new HttpClient(new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, token) =>
+            {
+                var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+                socket.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Parse("127.0.0.2"), 0));
+                await socket.ConnectAsync(context.DnsEndPoint, token);
+                return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+            },
+        });
+        Assert.Equal(200, await Send(other));
+    }
+
     public static TheoryData<string?, string, string?, int> CrossSite => new()
     {
         // content type, Host (PORT: the gateway's), Origin, HTTP status
@@ -554,7 +603,7 @@ public sealed class AttackTests
         using var process = RequestTests.StartProgram(dataDir, "--stop-at-input-end", "yes");
         try
         {
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            using var timeout = Platform.Testing.HangGuard.Token();
             var url = await RequestTests.ReadUrlAsync(process, timeout.Token);
             Assert.NotNull(url);
             using var http = new HttpClient();

@@ -77,6 +77,12 @@ internal sealed class TestGateway : IAsyncDisposable
     /// until the first; a change takes effect at the next restart.</summary>
     public bool ClockFollowsClient { get; set; }
 
+    /// <summary>The secret the game of a bot run hands the gateway, which its commands carry with their time.</summary>
+    public const string CLOCK_SECRET = "the run's own";
+
+    /// <summary>How far the commands may move the gateway's clock; a change takes effect at the next restart.</summary>
+    public TimeSpan ClockSpan { get; set; } = ClientClock.DefaultSpan;
+
     /// <summary>The seed of the gateway's draws; a change takes effect at the next restart.</summary>
     public int? Seed { get; set; }
 
@@ -88,7 +94,7 @@ internal sealed class TestGateway : IAsyncDisposable
         if (m_server != null)
             await m_server.DisposeAsync();
         m_server = null;
-        m_server = await GatewayServer.StartAsync(Options, ClockFollowsClient ? new ClientClock(Clock) : Clock, warn: line =>
+        m_server = await GatewayServer.StartAsync(Options, ClockFollowsClient ? new ClientClock(Clock, CLOCK_SECRET, ClockSpan) : Clock, warn: line =>
         {
             lock (Warnings)
                 Warnings.Add(line);
