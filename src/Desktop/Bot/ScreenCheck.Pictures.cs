@@ -54,10 +54,17 @@ public static partial class ScreenCheck
         if (CutOf.TryGetValue(sprite, out var known))
             return known.Value;
         PictureCuts.Cut? cut = null;
+        // the asset system loads the atlases of the art kit on textures of its own, and names its copies of their
+        // sprites with "(Clone)": a sprite is found by its texture, else by its name and place
+        var name = sprite.Name.EndsWith("(Clone)", StringComparison.Ordinal) ? sprite.Name[..^"(Clone)".Length] : sprite.Name;
         foreach (var atlas in art.Atlases)
         {
-            if (atlas.Texture != sprite.Texture || atlas.ImagePath == null)
+            if (atlas.ImagePath == null
+                || (atlas.Texture != sprite.Texture && !atlas.Sprites.Any(s => s.Name == name && s.Rect == sprite.Rect)))
+            {
                 continue;
+            }
+
             try
             {
                 var (pixels, width, _) = AtlasFile.DecodedPixels(atlas.ImagePath);
