@@ -556,6 +556,8 @@ internal sealed class BotLaunch : ILogSink
         ScreenCheck.Edges(_engine, _faults);
         ScreenCheck.Covers(_engine, _faults, atRest);
         ScreenCheck.Overlaps(_engine, _faults, atRest);
+        ScreenCheck.Cuts(_engine, _faults);
+        ScreenCheck.Props(_engine, _faults);
         if (ScreenPicture.Read(path, _engine.Window) is { } picture)
             ScreenCheck.Contrast(_engine, picture, _faults, atRest);
         foreach (var fault in _faults)
