@@ -193,6 +193,68 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Equal(1, balances.GetBuyCount(noAds));
     }
 
+    // A second no-ads order, as the shop used to sell once no-ads was owned: the next start closes it with nothing granted
+    // in one line, and the start after delivers nothing; the shop neither shows nor sells no-ads again.
+    [Fact]
+    public void An_owned_no_ads_is_not_offered_again_and_an_order_for_it_delivered_at_start_is_closed_once()
+    {
+        var noAds = new GameLib.DbFramework.Types.DbEntityId("1000");
+        using (var run = new GameRun(_data))
+        {
+            var sheet = OpenSheetFor(run, "1000", "Offers", "com.varnick.manor.no_ads");
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.Pay));
+            var finance = run.Mission.Resolve<IFinanceModel>();
+            Check(run, run.RunUntil(() => finance.GetBuyCount(noAds) == 1 && Store(run).UnfinishedCount == 0, 600), "no-ads is granted and finished");
+        }
+        var ordersFile = Path.Combine(_data, DesktopStore.OrdersFile);
+        var book = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(ordersFile));
+        var orders = (Newtonsoft.Json.Linq.JArray)book["Orders"]!;
+        var second = (Newtonsoft.Json.Linq.JObject)Assert.Single(orders).DeepClone();
+        const string Again = "DS.again";
+        second["TransactionId"] = Again;
+        second["State"] = "Paid";
+        orders.Add(second);
+        File.WriteAllText(ordersFile, book.ToString());
+
+        using (var next = new GameRun(_data))
+        {
+            next.RunToMissions();
+            Check(next, next.RunUntil(() => next.Logged("[IAP]: OnPurchasesFetched") && Store(next).UnfinishedCount == 0, 900),
+                "the order for the owned item is finished");
+            next.Test.RunFrames(120);
+            Assert.Single(next.Test.LogSink.Lines, l => l.Contains("is owned already: its store order " + Again + " is closed", StringComparison.Ordinal));
+            Assert.Equal(1, next.Mission.Resolve<IFinanceModel>().GetBuyCount(noAds));
+            var states = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(ordersFile))["Orders"]!
+                .ToDictionary(o => (string)o["TransactionId"]!, o => (string)o["State"]!);
+            Assert.Equal("Finished", states[Again]);
+
+            var screens = next.Application.Resolve<IScreenManager>()!;
+            screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, "Offers", false, false));
+            Check(next, next.RunUntil(() => screens.IsOnTop<BankScreen>(), 300), "the bank opens");
+            next.Test.RunFrames(60);
+            var shown = next.Test.Engine.Scenes.FindObjectsOfType<GameLib.Client.Finance.UI.BankItemWidget>()
+                .Where(w => w.SceneObject.ActiveInHierarchy).Select(w => w.SceneObject.Name).ToList();
+            Assert.Contains(shown, n => n.Contains("#income_double ", StringComparison.Ordinal));
+            Assert.DoesNotContain(shown, n => n.Contains("#1000 ", StringComparison.Ordinal));
+            // nor sold by a way around the shelf (the video bonus's strip buys it by its id)
+            var bank = next.Mission.Resolve<Client.Bank.IBankItemController>();
+            var item = next.Mission.Resolve<GameLib.Client.Configs.IGameConfigs>().Get<GameLib.Client.Finance.Definitions.BankItemDefinition>(noAds);
+            bool? sold = null;
+            async Task Buy() => sold = await bank.BuyItemAsync(item);
+            _ = Buy();
+            next.Test.RunFrames(60);
+            Assert.False(sold);
+            Assert.DoesNotContain(next.Test.LogSink.Lines, l => l.Contains("[DesktopStore] asking to pay", StringComparison.Ordinal));
+        }
+
+        using var third = new GameRun(_data);
+        third.RunToMissions();
+        Check(third, third.RunUntil(() => third.Logged("[IAP]: OnPurchasesFetched"), 600), "the store connects");
+        third.Test.RunFrames(180);
+        Assert.DoesNotContain(third.Test.LogSink.Lines, l => l.Contains(Again, StringComparison.Ordinal));
+        Assert.Equal(1, third.Mission.Resolve<IFinanceModel>().GetBuyCount(noAds));
+    }
+
     private static DesktopStore Store(GameRun run) => Assert.IsType<DesktopStore>(run.Test.Engine.Billing.GetStoreController());
 
     private static PurchaseSheet OpenSheetForPack(GameRun run) => OpenSheetFor(run, Item, "Pack", "com.varnick.manor.starter_pack");
