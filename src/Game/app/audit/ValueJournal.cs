@@ -7,7 +7,8 @@ namespace Client.Audit;
 /// paid flags, debts) with its cause, the grants that may be made once only, the saves the game makes and the saves
 /// it reads back, checked as they come: a value that moved with no recorded change, a paid flag dropped before it paid
 /// out, a once-only grant made again, and a saved document that does not hold what the journal had when it was made
-/// (<see cref="CheckSaved"/>, and at each read of the profile). Each mismatch is reported once, in one line.
+/// (<see cref="CheckSaved"/>, and at each read of the profile), and the store's orders (<see cref="CheckStore"/>). Each
+/// mismatch is reported once, in one line.
 /// <para>Bot runs and tests keep one, in an append-only file that outlives a killed process; the game's own runs
 /// have <see cref="Off"/>, whose every call returns at once without allocating. Main thread only.</para>
 /// </summary>

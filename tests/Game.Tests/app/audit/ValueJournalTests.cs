@@ -252,6 +252,24 @@ public sealed class ValueJournalTests : IDisposable
         Assert.Equal(1, _journal.Mismatches);
     }
 
+    // a profile from before the granted orders were kept has purchases no order stands for; a second payment stays in
+    // the store's file for good: neither is told again by a later launch, one that reads a save never checked included
+    [Fact]
+    public void What_the_audit_told_or_took_as_it_was_holds_across_kills()
+    {
+        var old = new Profile(Soft: 100, Orders: ["t-1"], History: 3);
+        Relaunch(_serializer.Save(Document(old)));
+        StoreHolds(("t-1", NoAds, true, "Finished"), ("t-2", NoAds, true, "Paid"));
+        Completed(Save(old with { Time = 1 }));
+        var neverChecked = Save(old with { Time = 2 });
+        Relaunch(neverChecked);
+        StoreHolds(("t-1", NoAds, true, "Finished"), ("t-2", NoAds, true, "Finished"));
+        Completed(Save(old with { Time = 3 }));
+
+        Assert.Single(_mismatches);
+        Assert.StartsWith("store order t-2 paid again", _mismatches[0]);
+    }
+
     [Fact]
     public void Values_of_the_models_a_save_left_out_and_of_a_discarded_location_are_not_held_against_it()
     {
