@@ -255,6 +255,59 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Equal(1, third.Mission.Resolve<IFinanceModel>().GetBuyCount(noAds));
     }
 
+    // The value audit as a bot's launches keep it, over a purchase granted while saving is off: whatever the save on
+    // disk then holds, the audit tells a store order marked granted there without its gems exactly when it is so.
+    [Fact]
+    public void A_purchase_granted_while_saving_is_off_is_audited_against_the_save_on_disk()
+    {
+        const string Gems = "gems_500";
+        var audit = new List<string>();
+        var journal = Path.Combine(_data, "audit", "journal.txt");
+        try
+        {
+            for (var launch = 0; launch < 2; launch++)
+            {
+                GameLaunch.Journal = new Client.Audit.ValueJournal(audit.Add, journal);
+                using var run = new GameRun(_data);
+                var sheet = OpenSheetFor(run, Gems, "Hard", "com.varnick.manor.gems_500");
+                var profile = run.Application.Resolve<GameLib.Client.Persistence.IPlayerProfileService>();
+                // each completed save read back from disk and held against the journal, as the bot does
+                profile.SaveCompleted += saved =>
+                {
+                    if (saved.Succeeded && Bot.SaveProgress.ReadDocument(_data, out var bytes, out _, out _) is { } document)
+                        GameLaunch.Journal.CheckSaved(bytes, document);
+                };
+                if (launch == 1)
+                    run.Application.Resolve<GameLib.Client.Core.IGameTagsModel>().Set(Client.Core.GameTags.DisableSaving, true);
+                var finance = run.Mission.Resolve<IFinanceModel>();
+                var hardBefore = (long)finance.Get(GameResourceId.HardCurrency);
+                Tap(run, sheet.ButtonFor(PurchaseAnswer.Pay));
+                Check(run, run.RunUntil(() => (long)finance.Get(GameResourceId.HardCurrency) > hardBefore
+                    && (Store(run).UnfinishedCount == 0 || run.Logged("stays unfinished")), 600), "the gems are granted and the order settled");
+                run.Test.RunFrames(60);
+                profile.WaitForWrites();
+                if (launch == 0)
+                {
+                    Assert.Empty(audit);
+                    GameLaunch.Journal.Dispose();
+                    continue;
+                }
+
+                var transaction = run.Test.LogSink.Lines.Last(l => l.Contains("[DesktopStore] paid", StringComparison.Ordinal)).Split('(', ')')[1];
+                var onDisk = Client.Audit.SavedValues.Of(Bot.SaveProgress.ReadDocument(_data, out _, out _)!);
+                var hardOnDisk = onDisk.Get(new Client.Audit.ValueKey(Client.Audit.ValueKind.Resource, GameResourceId.HardCurrency.Id, ""));
+                var markWithoutGems = onDisk.GrantedOrders.Contains(transaction) && hardOnDisk < (long)finance.Get(GameResourceId.HardCurrency);
+                Assert.All(audit, line => Assert.Contains("store order " + transaction, line, StringComparison.Ordinal));
+                Assert.Equal(markWithoutGems, audit.Any(l => l.Contains("without its value", StringComparison.Ordinal)));
+            }
+        }
+        finally
+        {
+            GameLaunch.Journal?.Dispose();
+            GameLaunch.Journal = null;
+        }
+    }
+
     private static DesktopStore Store(GameRun run) => Assert.IsType<DesktopStore>(run.Test.Engine.Billing.GetStoreController());
 
     private static PurchaseSheet OpenSheetForPack(GameRun run) => OpenSheetFor(run, Item, "Pack", "com.varnick.manor.starter_pack");
