@@ -255,21 +255,23 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Equal(1, third.Mission.Resolve<IFinanceModel>().GetBuyCount(noAds));
     }
 
-    // The value audit as a bot's launches keep it, over a purchase granted while saving is off: whatever the save on
-    // disk then holds, the audit tells a store order marked granted there without its gems exactly when it is so.
-    [Fact]
-    public void A_purchase_granted_while_saving_is_off_is_audited_against_the_save_on_disk()
+    // The value audit as a bot's launches keep it, over a purchase granted while saving is off, on a new profile or on
+    // one loaded from its save: whatever the save on disk then holds, the audit tells a store order marked granted there
+    // without its gems, and a purchase history that does not match the granted orders, exactly when it is so.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_purchase_granted_while_saving_is_off_is_audited_against_the_save_on_disk(bool loadedProfile)
     {
-        const string Gems = "gems_500";
         var audit = new List<string>();
         var journal = Path.Combine(_data, "audit", "journal.txt");
         try
         {
-            for (var launch = 0; launch < 2; launch++)
+            for (var launch = loadedProfile ? 0 : 1; launch < 2; launch++)
             {
                 GameLaunch.Journal = new Client.Audit.ValueJournal(audit.Add, journal);
                 using var run = new GameRun(_data);
-                var sheet = OpenSheetFor(run, Gems, "Hard", "com.varnick.manor.gems_500");
+                var sheet = OpenSheetFor(run, "gems_500", "Hard", "com.varnick.manor.gems_500");
                 var profile = run.Application.Resolve<GameLib.Client.Persistence.IPlayerProfileService>();
                 // each completed save read back from disk and held against the journal, as the bot does
                 profile.SaveCompleted += saved =>
@@ -297,8 +299,11 @@ public sealed class StorePurchaseTests : IDisposable
                 var onDisk = Client.Audit.SavedValues.Of(Bot.SaveProgress.ReadDocument(_data, out _, out _)!);
                 var hardOnDisk = onDisk.Get(new Client.Audit.ValueKey(Client.Audit.ValueKind.Resource, GameResourceId.HardCurrency.Id, ""));
                 var markWithoutGems = onDisk.GrantedOrders.Contains(transaction) && hardOnDisk < (long)finance.Get(GameResourceId.HardCurrency);
-                Assert.All(audit, line => Assert.Contains("store order " + transaction, line, StringComparison.Ordinal));
-                Assert.Equal(markWithoutGems, audit.Any(l => l.Contains("without its value", StringComparison.Ordinal)));
+                var valueLines = audit.Count(l => l.StartsWith("store order " + transaction, StringComparison.Ordinal) && l.Contains("without its value", StringComparison.Ordinal));
+                var historyLines = audit.Count(l => l.Contains("in the purchase history", StringComparison.Ordinal));
+                Assert.Equal(markWithoutGems ? 1 : 0, valueLines);
+                Assert.Equal(onDisk.PurchaseHistory != onDisk.GrantedOrders.Count ? 1 : 0, historyLines);
+                Assert.Equal(audit.Count, valueLines + historyLines);
             }
         }
         finally
