@@ -81,9 +81,7 @@ public sealed class WindowedResizeTests : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         // the run ends by its frame count; the wait only guards against a hang
-        if (!process.WaitForExit(TimeSpan.FromMinutes(5)))
-            process.Kill(entireProcessTree: true);
-        process.WaitForExit();
+        ChildGame.WaitForExit(process);
         string text;
         lock (output)
             text = string.Join("\n", output.ToString().Split('\n').Where(l => !l.Contains("[Info]", StringComparison.Ordinal)).TakeLast(40));

@@ -62,7 +62,7 @@ public sealed class RequestTests
         Assert.Empty(Directory.GetFiles(gw.DataDir, "*evil*", SearchOption.AllDirectories));
         foreach (var file in files)
         {
-            Assert.Matches(new Regex("^[0-9]+-support-[0-9a-f]{16}-[0-9a-f]{32}\\.json$"), Path.GetFileName(file));
+            Assert.Matches(new Regex("^[0-9]+-support-[0-9a-f]{16}-[0-9a-f]{16}-[0-9a-f]{32}\\.json$"), Path.GetFileName(file));
             var report = JsonNode.Parse(File.ReadAllText(file))!;
             Assert.Equal("cannot log in", (string)report["data"]!["comment"]!);
             Assert.Equal("boom", (string)report["data"]!["payload"]!["lastErrors"]![0]!);
@@ -115,7 +115,7 @@ public sealed class RequestTests
         using var process = StartProgram(dataDir);
         try
         {
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            using var timeout = Platform.Testing.HangGuard.Token();
             var url = await ReadUrlAsync(process, timeout.Token);
             Assert.NotNull(url);
             Assert.StartsWith("http://127.0.0.1:", url);
@@ -140,7 +140,7 @@ public sealed class RequestTests
         using var process = StartProgram(dataDir, "--parent-pid", parent.Id.ToString());
         try
         {
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            using var timeout = Platform.Testing.HangGuard.Token();
             Assert.NotNull(await ReadUrlAsync(process, timeout.Token));
             Assert.False(process.HasExited);
             parent.Kill();
@@ -162,7 +162,7 @@ public sealed class RequestTests
         using var process = StartProgram(dataDir);
         try
         {
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            using var timeout = Platform.Testing.HangGuard.Token();
             Assert.NotNull(await ReadUrlAsync(process, timeout.Token));
             using (var kill = Process.Start(new ProcessStartInfo("kill", ["-TERM", process.Id.ToString()]) { UseShellExecute = false })!)
                 await kill.WaitForExitAsync(timeout.Token);
