@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Newtonsoft.Json.Linq;
 using Platform.Testing;
 using Xunit;
@@ -19,21 +18,9 @@ public sealed class BotMetaRunTests : IDisposable
         // past the game's tutorial the meta's notice invites a new player in half a minute after the meta started;
         // the meta's start takes about two simulated minutes, its notice comes half a minute later and stays a
         // few seconds: 7.2 simulated minutes (8,640 frames) hold the start-up, the notice and the visit
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in (string[])[ChildGame.GameBuild(), "--headless", "--bot", "--tutorial-done", "--bot-hours", "0.12",
-                     "--bot-restarts", "0", "--seed", "7", "--data-dir", Path.Combine(_folder, "data"), "--gallery", gallery])
-        {
-            start.ArgumentList.Add(arg);
-        }
+        var summary = await ChildGame.RunToEndAsync(ChildGame.Start("--headless", "--bot", "--tutorial-done", "--bot-hours", "0.12",
+            "--bot-restarts", "0", "--seed", "7", "--data-dir", Path.Combine(_folder, "data"), "--gallery", gallery));
 
-        using var run = Process.Start(start)!;
-        var output = run.StandardOutput.ReadToEndAsync();
-        var errors = run.StandardError.ReadToEndAsync();
-        // the run ends by its simulated hours; the wait only guards against a hang
-        ChildGame.WaitForExit(run);
-        await run.WaitForExitAsync();
-
-        var summary = await output + await errors;
         // the run's own verdict (error lines, stalls) is the CI run's to judge; here only what it did in the meta
         Assert.True(File.Exists(Path.Combine(gallery, "report.json")), summary);
         var report = JObject.Parse(File.ReadAllText(Path.Combine(gallery, "report.json")));

@@ -95,6 +95,28 @@ internal static class ChildGame
         }
     }
 
+    /// <summary>The game as the solution built it, with these arguments, its output read.</summary>
+    public static ProcessStartInfo Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(GameBuild());
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        return start;
+    }
+
+    /// <summary>Runs the game to its end and gives what it wrote to standard output, then to standard error.</summary>
+    public static async Task<string> RunToEndAsync(ProcessStartInfo start)
+    {
+        using var run = Process.Start(start)!;
+        var output = run.StandardOutput.ReadToEndAsync();
+        var errors = run.StandardError.ReadToEndAsync();
+        // the run ends by its own clock; the wait only guards against a hang
+        WaitForExit(run);
+        await run.WaitForExitAsync();
+        return await output + await errors;
+    }
+
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     public static extern int Kill(int pid, int signal);
 }
