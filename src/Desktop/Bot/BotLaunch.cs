@@ -660,6 +660,8 @@ internal sealed class BotLaunch : ILogSink
         }
         // the values the save holds against the journal as it stood when the game took the document
         GameLaunch.Journal?.CheckSaved(bytes, document);
+        // and the store's orders against the grants the journal holds (a non-consumable paid for again)
+        GameLaunch.Journal?.CheckStore(Platform.Billing.DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_dataDirectory)));
         var read = SaveProgress.Of(document, file);
         var before = _session.LastCompletedSave ?? _session.SaveOnDisk;
         if (before != null && read.IsBehind(before))

@@ -127,6 +127,20 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
         return false;
     }
 
+    public string? CloseUngranted(DbEntityId inAppId)
+    {
+        for (var i = 0; i < _awaitingGrant.Count; i++)
+        {
+            var result = _awaitingGrant[i];
+            if (!string.Equals(result.InAppId, inAppId.Id, StringComparison.InvariantCultureIgnoreCase))
+                continue;
+            _awaitingGrant.RemoveAt(i);
+            _controller.FinishPurchase(result);
+            return TransactionOf(result) ?? string.Empty;
+        }
+        return null;
+    }
+
     private void OnResultPurchase(ResultPurchase result)
     {
         if (result.IsSuccess && TransactionOf(result) is { } transactionId)
