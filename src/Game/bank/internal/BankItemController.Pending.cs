@@ -127,8 +127,16 @@ public sealed partial class BankItemController
                 var purchases = queue.ToArray();
                 queue.Clear();
                 _systemContext.CommitChanges<CRestoredPurchases>();
-                foreach (var purchase in purchases)
+                for (var i = 0; i < purchases.Length; i++)
                 {
+                    var purchase = purchases[i];
+                    if (_gameTagsModel.Has(GameTags.SavingStopped))
+                    {
+                        // a grant was cut short: nothing granted now could reach a save, and the game goes back to its
+                        // last save next frame; the rest wait in the queue for the profile read again (a tags change)
+                        HoldBack(purchases.AsSpan(i));
+                        return;
+                    }
                     _log.Info(string.Format("[Finance] Processing pending {0}, is silent: {1}", purchase.BankItemDefinition, SilentPendingPurchases));
                     try
                     {
@@ -150,6 +158,15 @@ public sealed partial class BankItemController
         {
             _isPendingProcessing = false;
         }
+    }
+
+    private void HoldBack(ReadOnlySpan<RestoredPurchaseModel> rest)
+    {
+        _log.Info(string.Format("[Finance] Saving stopped: {0} pending purchase(s) wait for the last save to be read again", rest.Length));
+        var queue = _systemContext.Add<CRestoredPurchases>(true);
+        for (var i = rest.Length - 1; i >= 0; i--)
+            queue.Insert(0, rest[i]);
+        _systemContext.CommitChanges<CRestoredPurchases>();
     }
 
     public async Task ProcessPendingPurchaseAsync(BankItemDefinition model, bool silent, int priceIndex)

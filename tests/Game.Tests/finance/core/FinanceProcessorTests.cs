@@ -240,6 +240,57 @@ public sealed class FinanceProcessorTests : FinanceTest
         Assert.Equal(["gems_1", "gems_3", "gems_2"], granted);
     }
 
+    // A grant cut short stops saving and the game goes back to its last save: a purchase granted after that would be
+    // lost with it, so the rest of the batch stays with the store (delivered again at the next start), never granted
+    // into a profile no save will hold.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Once_a_grant_cut_short_stops_saving_the_rest_of_the_batch_is_left_with_the_store(bool throws)
+    {
+        var tags = new GameLib.Client.Core.GameTagsModel();
+        var prices = new TestPriceProcessor(_log);
+        using var container = Container(prices, new TestRewardProcessor(_log));
+        var processor = new FinanceProcessor(Model(), Configs(
+                new DbCollection<InAppDefinition>(
+                [
+                    new InAppDefinition(new DbEntityId("gems_1"), "com.gems1"), new InAppDefinition(new DbEntityId("gems_2"), "com.gems2"),
+                    new InAppDefinition(new DbEntityId("gems_3"), "com.gems3"),
+                ]),
+                new DbCollection<BankCategoryDefinition>([new BankCategoryDefinition(new DbEntityId("Gems"), new DbEntityId("HardCurrency"))])),
+            _notices, _screens, _bank, Log, tags: tags);
+        processor.ResolveProcessors(container);
+        var granted = new List<string>();
+        processor.PendingPurchaseCompleted += price =>
+        {
+            var id = price.InAppId.ToString();
+            granted.Add(id);
+            if (id == "gems_2")
+            {
+                global::Client.Core.SavingHold.Stop(tags);
+                if (throws)
+                    throw new InvalidOperationException("a reward of " + id + " failed part-way");
+            }
+            return Task.CompletedTask;
+        };
+        prices.InitializeGate = new TaskCompletionSource();
+        var initializing = processor.InitializeAsync(CancellationToken.None);
+        foreach (var id in new[] { "gems_1", "gems_2", "gems_3" })
+            prices.CompleteOutside(new InAppPrice(new DbEntityId(id)));
+        prices.InitializeGate.SetResult();
+        await initializing;
+
+        Assert.Equal(["gems_1", "gems_2"], granted);
+        Assert.Contains(LogSink.Records, r => r.Text.Contains("left with the store until the next start", StringComparison.Ordinal));
+
+        // the last save read again drops the stop, and the reloaded mission enters: only the purchase that failed is
+        // tried again in this run; the one left with the store waits for the next start
+        tags.Set(global::Client.Core.GameTags.SavingStopped, false);
+        tags.Set(global::Client.Core.GameTags.DisableSaving, false);
+        await processor.InitializeAsync(CancellationToken.None);
+        Assert.Equal(throws ? ["gems_1", "gems_2", "gems_2"] : ["gems_1", "gems_2"], granted);
+    }
+
     [Fact]
     public async Task A_purchase_without_handler_is_logged_and_granted_once_a_handler_subscribes()
     {

@@ -12,6 +12,7 @@ public sealed partial class FinanceProcessor
     private PendingPurchaseHandler? _pendingPurchaseCompleted;
     private bool _isInitialized;
     private bool _isPurchasesProcessing;
+    private readonly global::GameLib.Client.Core.IGameTagsModel? _tags;
 
     /// <summary>Subscribing also retries the purchases that were held back for want of a handler.</summary>
     public event PendingPurchaseHandler? PendingPurchaseCompleted
@@ -48,6 +49,16 @@ public sealed partial class FinanceProcessor
                 _pendingPurchases.Clear();
                 for (var i = 0; i < snapshot.Length; i++)
                 {
+                    if (_tags?.Has(global::Client.Core.GameTags.SavingStopped) == true)
+                    {
+                        // a grant was cut short: nothing granted now could reach a save, and the game goes back to its
+                        // last save while its mission loads; the rest stay unfinished with the store, which delivers
+                        // them again at the next start
+                        _log.Info("[Finance] Saving stopped: " + (snapshot.Length - i + _pendingPurchases.Count)
+                            + " pending purchase(s) are left with the store until the next start");
+                        _pendingPurchases.Clear();
+                        return;
+                    }
                     try
                     {
                         if (!await TryCompletePendingPurchaseAsync(snapshot[i]))

@@ -31,7 +31,8 @@ public sealed partial class FinanceProcessor : IFinanceProcessor, IDisposable
     private readonly Dictionary<IResolver, List<object>> _containers = new();
 
     public FinanceProcessor(IFinanceModel financeModel, IGameConfigs gameConfigs, INoticeController noticeController,
-        IScreenManager screenManager, LazyBinding<IBankScreen> bankScreen, ILog log, global::Client.Audit.ValueJournal? journal = null)
+        IScreenManager screenManager, LazyBinding<IBankScreen> bankScreen, ILog log, global::Client.Audit.ValueJournal? journal = null,
+        global::GameLib.Client.Core.IGameTagsModel? tags = null)
     {
         ArgumentNullException.ThrowIfNull(financeModel);
         ArgumentNullException.ThrowIfNull(gameConfigs);
@@ -46,6 +47,7 @@ public sealed partial class FinanceProcessor : IFinanceProcessor, IDisposable
         _bankScreen = bankScreen;
         _log = log;
         _journal = journal ?? global::Client.Audit.ValueJournal.Off;
+        _tags = tags;
     }
 
     public event Action<IReward, bool, PurchaseAdditionalInfo>? RewardGranted;
