@@ -98,4 +98,5 @@ def main():
     write_terms(TERMS)
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

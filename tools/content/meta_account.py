@@ -170,4 +170,5 @@ HUB_BUTTONS = ["collections", "merge", "quests", "games"]
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

@@ -354,4 +354,5 @@ def main():
         write(name, locales)
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

@@ -278,9 +278,9 @@ def art():
 
 def main():
     configs()
-    if "--configs-only" not in sys.argv:
-        art()
+    art()
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

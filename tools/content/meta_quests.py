@@ -93,4 +93,5 @@ def write_all(lists, texts):
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

@@ -153,4 +153,5 @@ def main():
     write_terms(terms)
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)
