@@ -118,7 +118,7 @@ def check(root):
     if not found:
         print(f"content build: the scripts rebuild content/ unchanged ({len(ORDER)} steps)")
         return 0
-    print(f"content build: the scripts would change {len(found)} files of content/ (a hand edit they undo, or a"
+    print(f"content build: the scripts would change {len(found)} file{'s' if len(found) > 1 else ''} of content/ (a hand edit they undo, or a"
           " script changed without its output): run python3 tools/content/build.py and commit, or change the script")
     for kind, rel in found:
         print(f"  {kind}: content/{rel}")
