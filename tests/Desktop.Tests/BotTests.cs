@@ -864,6 +864,72 @@ public sealed class BotTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_production_button_whose_press_a_popup_followed_rests_alone_and_the_other_buildings_go_on_producing()
+    {
+        // every building's production button has one label; a press on the first is followed by a popup each time
+        // (an offer, a notice), which the bot closes empty-handed
+        var presses = new List<(string Which, double At)>();
+        var closes = new List<double>();
+        PlayBot? bot = null;
+        var now = 0.0;
+        var popupSince = -1.0;
+        Canvas? popup = null;
+        void Pressed(string which)
+        {
+            if (bot!.LastAction != "random tap")
+                presses.Add((which, now));
+        }
+        ProductionButtonOf(100, 300).OnClick.AddListener(() =>
+        {
+            Pressed("first");
+            if (popup != null)
+                return;
+            popup = new SceneObject("Popup", typeof(RectTransform)).AddComponent<Canvas>();
+            popup.SortingOrder = 20;
+            popup.SceneObject.AddComponent<FrontView>();
+            // its shade takes every press but the close's
+            UIBuild.Stretched("Shade", popup.Transform).SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 128);
+            var close = UIBuild.Panel("BtClose", popup.Transform, Color.Red);
+            UIBuild.Centered(close.RectTransform, 200, 400, 80, 80);
+            close.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
+            {
+                closes.Add(now);
+                popup.SceneObject.SetActive(false);
+                popup = null;
+            });
+            popupSince = now;
+        });
+        ProductionButtonOf(440, 600).OnClick.AddListener(() => Pressed("second"));
+        _test.RunFrames(2);
+        _test.Engine.Input.MouseAsTouch = false;
+        bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(6));
+
+        for (var frame = 0; frame < 30 * 120; frame++)
+        {
+            now = frame / 30.0;
+            bot.Step(now, 540, 960, presses.Count + "/" + closes.Count, popup != null ? now - popupSince + 0.1 : 0);
+            _test.RunFrame();
+        }
+
+        Assert.True(closes.Count > 0, string.Join(", ", presses));
+        // the first rests a minute after its empty-handed popup; the second building's button does not rest with it
+        var rest = (From: closes[0], To: closes[0] + 50);
+        Assert.DoesNotContain(presses, p => p.Which == "first" && p.At > rest.From && p.At < rest.To);
+        Assert.Contains(presses, p => p.Which == "second" && p.At > rest.From && p.At < rest.To);
+    }
+
+    // a building's production panel in the town's overlay canvas, with its production button
+    private Button ProductionButtonOf(float x, float y)
+    {
+        var canvas = new SceneObject("Foreground", typeof(RectTransform)).AddComponent<Canvas>();
+        canvas.SortingOrder = 5;
+        canvas.SceneObject.AddComponent<Client.Mission.Scene.BuildingProductionPanelEcsComponent>();
+        var image = UIBuild.Panel("ProductionButton", canvas.Transform, Color.Red);
+        UIBuild.Centered(image.RectTransform, x - 270, y - 480, 120, 60);
+        return image.SceneObject.AddComponent<Button>();
+    }
+
     private Client.Mission.Scene.ManagerSlotEcsComponent ManagerPlace(Vector3 at, string sign)
     {
         WorldCamera();
