@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Platform;
 using Platform.Cameras;
@@ -720,6 +721,31 @@ public sealed class BotTests : IDisposable
         var session = new BotSession();
         session.CountLog("Error", line);
         Assert.Equal(errors, session.ErrorLines);
+    }
+
+    // missions as the bot sees them played, in order: the campaign's (C) and the weekend event's (H), each numbered
+    // from 1; then the records it keeps, "+" on those the game completed (it moved on to the next of the same location)
+    [Theory]
+    [InlineData("C1 C2 C3", "C1+ C2+ C3")]
+    [InlineData("C1 C1 C1 C2", "C1+ C2")]                        // relaunches in one mission: one record
+    [InlineData("C5 H1 C5 C6", "C5 H1 C5+ C6")]                  // to the event and back: neither was finished there
+    [InlineData("C5 H1 H2 C5 H2 H3", "C5 H1+ H2 C5 H2+ H3")]
+    [InlineData("C6 H5 C6", "C6 H5 C6")]                         // the way back lands on a higher number than the event's
+    [InlineData("C5 H5 C5", "C5 H5 C5")]                         // the event's fifth is another mission than the campaign's
+    [InlineData("C7 H1 H2 H3 H4 H5 H6 H7 H8 C7 C8", "C7 H1+ H2+ H3+ H4+ H5+ H6+ H7+ H8 C7+ C8")]
+    public void A_mission_counts_completed_only_when_the_game_moved_on_from_it_within_its_location(string played, string kept)
+    {
+        var session = new BotSession();
+        var now = 0.0;
+        foreach (var visit in played.Split(' '))
+        {
+            var location = visit[0] == 'C' ? "Campaign" : "Harvest";
+            var number = int.Parse(visit[1..], CultureInfo.InvariantCulture);
+            session.EnterMission(location, number, location == "Campaign" ? $"{number}" : $"{location}-{number}", now += 60);
+        }
+
+        Assert.Equal(kept, string.Join(' ', session.Missions.Select(m =>
+            m.Location[..1] + m.Number.ToString(CultureInfo.InvariantCulture) + (m.CompletedAt != null ? "+" : ""))));
     }
 
     [Fact]
