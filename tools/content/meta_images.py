@@ -2,7 +2,7 @@
 """The meta's event and host-game pictures (content/meta/images): a gradient card with art-kit icons on it.
 
 Pure standard library: the art kit's icon sheet is read and the pictures are written as PNG by hand.
-Run from the repository root: python3 tools/content/meta_images.py
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 import json
 import os
