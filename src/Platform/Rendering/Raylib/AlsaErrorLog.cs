@@ -22,21 +22,27 @@ public static unsafe class AlsaErrorLog
     private static int _heldCount;
 
     /// <summary>Sets the handler (once) and holds the lines from now until <see cref="TakeHeld"/>: call before the
-    /// sound device opens. False where there is no such library.</summary>
-    public static bool Hold()
+    /// sound device opens.</summary>
+    public static void Hold()
     {
         if (!OperatingSystem.IsLinux())
-            return false;
+            return;
         Volatile.Write(ref _holding, 1);
-        if (Interlocked.Exchange(ref _installed, 1) != 0)
-            return true;
+        if (Interlocked.Exchange(ref _installed, 1) == 0)
+            Install();
+    }
+
+    private static void Install()
+    {
         // The sound backend loads the library by itself; the handle kept here keeps it, and so the handler, in place
         // when the backend lets go of its own.
         if (!NativeLibrary.TryLoad("libasound.so.2", out var library)
             || !NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler))
-            return false;
+        {
+            return;
+        }
         var set = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler;
-        return set(&OnError) == 0;
+        set(&OnError);
     }
 
     /// <summary>Ends the holding: the lines held since <see cref="Hold"/> (at most a few hundred) and how many came.</summary>
