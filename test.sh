@@ -67,6 +67,8 @@ run_shard() { # project log filter
 }
 projects=()
 for proj in tests/*/*.csproj; do
+  # the helpers' project (tests/Testing) is a library the test projects share, not a test project
+  grep -q '<IsTestProject>true</IsTestProject>' "$proj" || continue
   name=$(basename "$proj" .csproj)
   projects+=("$name")
   n=$(shards_of "$name")

@@ -184,8 +184,10 @@ public sealed partial class DesktopHost
         // the first launch starts where the run said (the same moment whatever the day), the next ones after the quit
         clock = new ManualClock(quitAt?.AddSeconds(Bot.BotRun.RelaunchSeconds + session.AwaySeconds) ?? session.StartUtc ?? new SystemClock(ahead).UtcNow,
             Bot.BotLaunch.FrameSeconds);
-        // the run's gateway keeps the launches' simulated time, which each command carries
-        GameLib.Meta.Net.RestClient.sendsClientTime = true;
+        // the run's gateway keeps the launches' simulated time, which each command carries with the run's secret
+        var secret = Environment.GetEnvironmentVariable(GameLib.Meta.Net.RestClient.CLIENT_TIME_SECRET_VARIABLE);
+        Environment.SetEnvironmentVariable(GameLib.Meta.Net.RestClient.CLIENT_TIME_SECRET_VARIABLE, null);
+        GameLib.Meta.Net.RestClient.clientTimeSecret = string.IsNullOrEmpty(secret) ? null : secret;
         // the parent prints the summary; each launch's lines go to the log file (and the bot counts them)
         return [new RollingFileLogSink(Path.Combine(dataDirectory, "logs"))];
     }

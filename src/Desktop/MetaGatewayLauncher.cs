@@ -36,22 +36,22 @@ public sealed class MetaGatewayLauncher : IDisposable
     public string? Url { get; }
 
     /// <param name="gatewayUrl">A gateway to use instead of starting one.</param>
-    /// <param name="botSeed">A bot run's seed: the gateway started keeps the time its commands carry (the launches'
-    /// simulated clock) instead of its own and draws from the seed, so that the run follows its seed alone. Never
-    /// given for a player's game.</param>
-    public static MetaGatewayLauncher Start(string dataDirectory, string? gatewayUrl, ILog log, int? botSeed = null) =>
-        Begin(dataDirectory, gatewayUrl, botSeed: botSeed).Finish(log);
+    /// <param name="bot">A bot run's: the gateway started keeps the time its commands carry with the run's secret (the
+    /// launches' simulated clock) instead of its own and draws from the seed, so that the run follows its seed alone.
+    /// Never given for a player's game.</param>
+    public static MetaGatewayLauncher Start(string dataDirectory, string? gatewayUrl, ILog log, BotGateway? bot = null) =>
+        Begin(dataDirectory, gatewayUrl, bot: bot).Finish(log);
 
     /// <summary>Starts the local gateway's process without waiting for it to listen, so that it starts while the
     /// window opens; <see cref="Starting.Finish"/> waits for its address.</summary>
     /// <param name="tutorialsDone">New guests have every meta tutorial done (the preview scenes of other screens).</param>
-    /// <param name="botSeed">As <see cref="Start"/>'s.</param>
-    public static Starting Begin(string dataDirectory, string? gatewayUrl, bool tutorialsDone = false, int? botSeed = null)
+    /// <param name="bot">As <see cref="Start"/>'s.</param>
+    public static Starting Begin(string dataDirectory, string? gatewayUrl, bool tutorialsDone = false, BotGateway? bot = null)
     {
         if (gatewayUrl != null)
             return new Starting(gatewayUrl);
         var dataDir = Path.Combine(dataDirectory, FOLDER_NAME);
-        return TryLaunch(dataDir, tutorialsDone, botSeed, out var process, out var problem) ? new Starting(process!, dataDir) : new Starting(null, dataDir, problem);
+        return TryLaunch(dataDir, tutorialsDone, bot, out var process, out var problem) ? new Starting(process!, dataDir) : new Starting(null, dataDir, problem);
     }
 
     /// <summary>A gateway on its way: the one the command line named, or a process started and not yet listening.</summary>
@@ -206,10 +206,23 @@ public sealed class MetaGatewayLauncher : IDisposable
         NetworkPaths.currentHost = host;
     }
 
-    /// <summary>What a bot run's gateway is started with beside the rest: the clock its commands carry, the run's seed.</summary>
-    internal static string[] BotArguments(int seed) => ["--clock", "client", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+    /// <summary>What a bot run's gateway is started with beside the rest: the clock its commands carry, as far as the
+    /// run can live, and the run's seed.</summary>
+    internal static string[] BotArguments(BotGateway bot) =>
+    [
+        "--clock", "client", "--clock-span", ((long)Math.Ceiling(bot.Span.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "--seed", bot.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    ];
 
-    private static bool TryLaunch(string dataDir, bool tutorialsDone, int? botSeed, out Process? process, out string? problem)
+    /// <summary>A bot run's gateway: its seed, the simulated time the run can live at most, and the secret that only
+    /// the run's launches send with their time (<see cref="RestClient.CLIENT_TIME_SECRET_VARIABLE"/>), which the
+    /// gateway is handed in its environment.</summary>
+    public sealed record BotGateway(int Seed, TimeSpan Span)
+    {
+        public string Secret { get; } = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+    }
+
+    private static bool TryLaunch(string dataDir, bool tutorialsDone, BotGateway? bot, out Process? process, out string? problem)
     {
         process = null;
         try
@@ -229,13 +242,15 @@ public sealed class MetaGatewayLauncher : IDisposable
         }
         var start = new ProcessStartInfo(DotnetHost(), [dll, "--data", dataDir, "--content", Path.Combine(ContentRoot.Locate(), "meta"),
             "--parent-pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--tutorials", tutorialsDone ? "done" : "new",
-            "--stop-at-input-end", "yes", .. botSeed is { } seed ? BotArguments(seed) : []])
+            "--stop-at-input-end", "yes", .. bot is { } run ? BotArguments(run) : []])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (bot != null)
+            start.Environment[RestClient.CLIENT_TIME_SECRET_VARIABLE] = bot.Secret;
         try
         {
             process = Process.Start(start);

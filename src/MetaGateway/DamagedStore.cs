@@ -25,6 +25,7 @@ internal static class DamagedStore
     {
         Directory.CreateDirectory(dataDir);
         var path = Path.Combine(dataDir, GatewayStore.FILE_NAME);
+        RefuseReadOnly(path);
         if (Damage(path) is { } found)
             KeepAside(path, found, warn);
         try
@@ -37,6 +38,22 @@ internal static class DamagedStore
             SqliteConnection.ClearAllPools();
             KeepAside(path, e.Message, warn);
             return new GatewayStore(dataDir);
+        }
+    }
+
+    // A store the gateway may not write is not opened at all: SQLite would open it for reading, leave its log and
+    // index files beside it and fail at the first write.
+    private static void RefuseReadOnly(string path)
+    {
+        if (!File.Exists(path))
+            return;
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw new UnauthorizedAccessException($"'{path}' is read-only");
         }
     }
 

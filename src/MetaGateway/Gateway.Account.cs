@@ -12,6 +12,11 @@ internal sealed partial class Gateway
     public const string CONFIRM_PURPOSE = "confirm";
     public const string RESTORE_PURPOSE = "restore";
     public const int CODE_TRIES = 5;
+
+    /// <summary>The long codes, nine digits that a client's whole number holds: a code of four digits allows so many
+    /// misses on an account, one of these is mailed beyond them.</summary>
+    public const int LONG_CODE_FROM = 100_000_000;
+    public const int LONG_CODE_TO = 999_999_999;
     public static readonly TimeSpan CodeLifetime = TimeSpan.FromMinutes(10);
 
     /// <summary>How long a credentials login lets its session change the account's e-mail or password.</summary>
@@ -61,13 +66,19 @@ internal sealed partial class Gateway
         StoredKey? key = null;
         if (newPassword && (key = HashPassword(password)) == null)
             return Answer.TooMany();
-        // a new password ends every session but this one
-        if (!m_store.SetCredentials(playerId, newAddress ? email : null, key, session?.Hash))
-            return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
+        Seam?.Invoke(SEAM_CREDENTIALS_READ);
+        // a new password ends every session but this one; one ended since it was read sets nothing
+        switch (m_store.SetCredentials(playerId, newAddress ? email : null, key, session?.Hash))
+        {
+            case CredentialsSet.AddressTaken:
+                return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
+            case CredentialsSet.SessionEnded:
+                return Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
+        }
         if (key != null && session != null)
             m_proven.Note(session.Hash, password, call.Now + (long)CredentialChangeWindow.TotalSeconds);
         if (mailed)
-            SendCode(playerId, email, CONFIRM_PURPOSE, call.Now);
+            SendCode(playerId, email, CONFIRM_PURPOSE, call.Now, ConfirmationIsLong(email));
         return Answer.Ok(AccountData(playerId));
     }
 
@@ -81,7 +92,7 @@ internal sealed partial class Gateway
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_SET);
         if (account.EmailConfirmed)
             return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_CONFIRMED);
-        // the player's own session is who guesses here: it passes no guard
+        // the misses count for the address, from every account that named it: no account's own session passes the bound
         var failed = CheckCode(playerId, account.PendingEmail!, CONFIRM_PURPOSE, code, call.Now, "client:" + call.Client, ownDevice: false);
         if (failed != null)
             return failed;
@@ -105,12 +116,12 @@ internal sealed partial class Gateway
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_SET);
         if (account.EmailConfirmed)
             return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_CONFIRMED);
-        // a code that could never be tried is not mailed
-        if (m_store.TriesSpent(call.PlayerId!, CONFIRM_PURPOSE, false, Limits.Tries))
-            return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
+        // a code that could never confirm the address is not mailed
+        if (m_store.OwnerOfAddress(account.PendingEmail!) is { } owner && owner != call.PlayerId)
+            return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
         if (RefuseMail(call.Client, call.PlayerId!, account.PendingEmail!, call.Now) is { } refused)
             return refused;
-        SendCode(call.PlayerId!, account.PendingEmail!, CONFIRM_PURPOSE, call.Now);
+        SendCode(call.PlayerId!, account.PendingEmail!, CONFIRM_PURPOSE, call.Now, ConfirmationIsLong(account.PendingEmail!));
         return Answer.Ok(null);
     }
 
@@ -124,16 +135,25 @@ internal sealed partial class Gateway
         var stored = m_store.FindCredentials(email);
         if (stored == null || !m_store.IsLive(stored.PlayerId))
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_FOUND);
-        // a code that could never be tried is not mailed; a device of the account's own is not held back by the codes
-        // strangers asked for its address
+        // past the bound of misses in a row the mail carries a long code, which no guessing reaches: the mailbox is the
+        // owner's way back in, whatever strangers missed
+        var isLong = m_store.TriesSpent(stored.PlayerId, RESTORE_PURPOSE, false, Limits.Tries);
         var device = OwnDevice(call, stored.PlayerId);
-        if (m_store.TriesSpent(stored.PlayerId, RESTORE_PURPOSE, device != null, Limits.Tries))
-            return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
-        if (device == null && RefuseMail(null, stored.PlayerId, stored.Email, call.Now) is { } refused)
-            return refused;
-        if (device != null && !MailRoom())
+        if (device == null)
+        {
+            // the code in the mailbox still holds: nothing new is mailed, so strangers' asks neither fill the mailbox
+            // nor use up what the owner may ask
+            if (m_store.HoldsCode(stored.PlayerId, RESTORE_PURPOSE, call.Now, isLong))
+                return Answer.Ok(null);
+            if (RefuseMail(call.Client, null, stored.Email, call.Now) is { } refused)
+                return refused;
+        }
+        else if (!MailRoom())
+        {
             return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
-        SendCode(stored.PlayerId, stored.Email, RESTORE_PURPOSE, call.Now);
+        }
+
+        SendCode(stored.PlayerId, stored.Email, RESTORE_PURPOSE, call.Now, isLong);
         return Answer.Ok(null);
     }
 
@@ -229,13 +249,14 @@ internal sealed partial class Gateway
         return free;
     }
 
-    // Whether a code may be mailed: within the rates of the client (when it is counted here), the account and the
-    // address, and while the outbox has room. Every mail counts, whichever command sends it.
-    private Answer? RefuseMail(string? client, string playerId, string address, long now)
+    // Whether a code may be mailed: within the rates of whoever asked for it and of no one else, and while the outbox
+    // has room. An account's session asks as its account and its client; anyone else as its client, its ask counted
+    // already. The address counts the mails of each client apart: a stranger's asks use up nothing of the owner's.
+    private Answer? RefuseMail(string client, string? playerId, string address, long now)
     {
-        if (client != null && !m_limits.TryTake(client, now, Limits.CodesPerClient))
+        if (playerId != null && (!m_limits.TryTake(client, now, Limits.CodesPerClient) || !m_limits.TryTake(playerId, now, Limits.CodesPerAccount)))
             return Answer.TooMany();
-        if (!m_limits.TryTake(playerId, now, Limits.CodesPerAccount) || !m_limits.TryTake("@" + address.ToLowerInvariant(), now, Limits.CodesPerAddress))
+        if (!m_limits.TryTake(client + "\n" + AddressGuard(address), now, Limits.CodesPerAddress))
             return Answer.TooMany();
         return MailRoom() ? null : Answer.TooMany(GatewayErrors.OUTBOX_FULL);
     }
@@ -248,7 +269,7 @@ internal sealed partial class Gateway
         {
             var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
             Directory.CreateDirectory(outbox);
-            return MakeRoom(outbox, CODE_SENDER);
+            return MakeRoom(outbox, CODE_SENDER, CODE_SENDER);
         }
     }
 
@@ -259,10 +280,10 @@ internal sealed partial class Gateway
     private static string CodeHash(string playerId, string address, string code) =>
         Secrets.TokenHash(playerId + ":" + address.ToLowerInvariant() + ":" + code);
 
-    private void SendCode(string playerId, string email, string purpose, long now)
+    private void SendCode(string playerId, string email, string purpose, long now, bool isLong)
     {
-        var code = Code(RandomNumberGenerator.GetInt32(0, 10_000));
-        m_store.SetEmailCode(playerId, purpose, CodeHash(playerId, email, code), now + (long)CodeLifetime.TotalSeconds);
+        var code = Code(isLong ? RandomNumberGenerator.GetInt32(LONG_CODE_FROM, LONG_CODE_TO + 1) : RandomNumberGenerator.GetInt32(0, 10_000));
+        m_store.SetEmailCode(playerId, purpose, CodeHash(playerId, email, code), now + (long)CodeLifetime.TotalSeconds, isLong);
         var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
         Directory.CreateDirectory(outbox);
         var path = Path.Combine(outbox, $"{now}-{purpose}-{Secrets.NewId()}.json");
@@ -273,9 +294,21 @@ internal sealed partial class Gateway
 
     private static string Code(int code) => code.ToString("D4", CultureInfo.InvariantCulture);
 
+    // The guards of a code that confirms an address count for the address, whichever accounts named it, so that
+    // accounts made for guessing at one address share one bound; those of a restore code count for the account.
+    private static string Guarded(string playerId, string address, string purpose) =>
+        purpose == CONFIRM_PURPOSE ? AddressGuard(address) : playerId;
+
+    // no player's id starts so
+    private static string AddressGuard(string address) => "@" + address.ToLowerInvariant();
+
+    // past the bound of misses at the address, a confirmation mail carries a long code
+    private bool ConfirmationIsLong(string address) => m_store.TriesSpent(AddressGuard(address), CONFIRM_PURPOSE, false, Limits.Tries);
+
     private Answer? CheckCode(string playerId, string address, string purpose, int code, long now, string client, bool ownDevice)
     {
-        return m_store.CheckEmailCode(playerId, purpose, CodeHash(playerId, address, Code(code)), now, CODE_TRIES, Limits.Tries, client, ownDevice) switch
+        return m_store.CheckEmailCode(playerId, purpose, CodeHash(playerId, address, Code(code)), now, CODE_TRIES, Limits.Tries,
+            Guarded(playerId, address, purpose), client, ownDevice) switch
         {
             EmailCodeCheck.Accepted => null,
             EmailCodeCheck.Expired => Answer.Fail(null, GatewayErrors.CODE_EXPIRED),
@@ -287,7 +320,7 @@ internal sealed partial class Gateway
     private static bool TryCode(JsonObject data, out int code)
     {
         code = 0;
-        return data["code"] is JsonValue value && value.TryGetValue<int>(out code) && code is >= 0 and <= 9999;
+        return data["code"] is JsonValue value && value.TryGetValue<int>(out code) && code is >= 0 and <= LONG_CODE_TO;
     }
 
     /// <summary>An address as the log may show it: the first letter of the name and the domain.</summary>

@@ -39,6 +39,16 @@ internal sealed partial class Gateway
 
     private delegate Answer Handler(Call call);
 
+    /// <summary>Called at the named steps of a login or a credentials change, between a session's read and what is
+    /// stored for it, so that a test can end the session right there.</summary>
+    internal Action<string>? Seam { get; set; }
+
+    internal const string SEAM_SESSION_READ = "session read";
+    internal const string SEAM_AUTH_CODE_READ = "one-time code read";
+    internal const string SEAM_AUTH_CODE_ASKED = "one-time code asked";
+    internal const string SEAM_CREDENTIALS_READ = "credentials read";
+    internal const string SEAM_PASSWORD_CHECKED = "password checked";
+
     // Checks: does the method need a logged-in player, and does its model version have to be current.
     private sealed record Method(Handler Handler, bool NeedsPlayer, bool NeedsCurrentModel);
 
@@ -158,9 +168,10 @@ internal sealed partial class Gateway
             StartTutorials(guest);
         m_store.CreatePlayer(playerId, guest.ToJsonString(), call.Now, PlayerRecord.DEFAULT_LOCALE);
         var (mainToken, session) = NewMainToken(playerId, call.Now, proved: 0);
+        // nobody else knows the new session yet, so it cannot have ended
         return Answer.Ok(new JsonObject
         {
-            ["accessToken"] = NewAccessToken(playerId, session, call.Now, null),
+            ["accessToken"] = NewAccessToken(playerId, session, call.Now, null)!,
             ["mainToken"] = mainToken,
             ["playerId"] = playerId,
             ["sessionId"] = Secrets.NewId(),
@@ -185,19 +196,28 @@ internal sealed partial class Gateway
                     return Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
                 if (!m_limits.TryTake(session.PlayerId, call.Now, Limits.LoginsPerAccount))
                     return Answer.TooMany();
+                Seam?.Invoke(SEAM_SESSION_READ);
                 // each login moves the session's end on, a day at a time
                 var until = call.Now + (long)m_options.MainTokenLifetime.TotalSeconds;
-                return LoggedIn(session.PlayerId, token, session.Hash, call.Now, session.Expires is { } end && end > until - SESSION_RENEW_STEP ? null : until);
+                return LoggedIn(session.PlayerId, token, session.Hash, call.Now, session.Expires is { } end && end > until - SESSION_RENEW_STEP ? null : until)
+                    ?? Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
             }
             case "autorizationCode":
             {
-                var playerId = m_store.TakeAuthCode(Secrets.TokenHash(token), call.Now);
-                if (playerId == null || !m_store.IsLive(playerId))
+                var hash = Secrets.TokenHash(token);
+                // the code's player is looked up first so that a login past the account's rate leaves the code unused
+                var owner = m_store.OwnerOfAuthCode(hash);
+                if (owner == null)
                     return Answer.Fail(null, GatewayErrors.AUTHORIZATION_CODE_INVALID);
-                if (!m_limits.TryTake(playerId, call.Now, Limits.LoginsPerAccount))
+                if (!m_limits.TryTake(owner, call.Now, Limits.LoginsPerAccount))
                     return Answer.TooMany();
-                var (mainToken, session) = NewMainToken(playerId, call.Now, proved: 0);
-                return LoggedIn(playerId, mainToken, session, call.Now, null);
+                Seam?.Invoke(SEAM_AUTH_CODE_READ);
+                var mainToken = Secrets.NewToken();
+                var session = Secrets.TokenHash(mainToken);
+                var playerId = m_store.StartSessionWithAuthCode(hash, session, call.Now + (long)m_options.MainTokenLifetime.TotalSeconds, call.Now);
+                if (playerId == null)
+                    return Answer.Fail(null, GatewayErrors.AUTHORIZATION_CODE_INVALID);
+                return LoggedIn(playerId, mainToken, session, call.Now, null) ?? Answer.Fail(null, GatewayErrors.AUTHORIZATION_CODE_INVALID);
             }
             default:
                 return BadRequest();
@@ -227,11 +247,21 @@ internal sealed partial class Gateway
         // the owner proved the account: a stranger's restore-code guesses are forgotten too
         m_store.ClearGuards(stored.PlayerId, RESTORE_PURPOSE);
         // a key of fewer rounds than the gateway now takes is made again while the password is at hand
-        if (stored.Password.Iterations < m_options.PasswordIterations && HashPassword(password) is { } stronger)
-            m_store.Rehash(stored.PlayerId, stored.Password.Key, stronger);
-        var (mainToken, session) = NewMainToken(stored.PlayerId, call.Now, proved: call.Now);
+        var key = stored.Password.Key;
+        if (stored.Password.Iterations < m_options.PasswordIterations && HashPassword(password) is { } stronger
+            && m_store.Rehash(stored.PlayerId, key, stronger))
+        {
+            key = stronger.Key;
+        }
+        Seam?.Invoke(SEAM_PASSWORD_CHECKED);
+        // the session starts only while the password checked is still the account's: a new one set meanwhile ended
+        // every session, and this one would have come after it
+        var mainToken = Secrets.NewToken();
+        var session = Secrets.TokenHash(mainToken);
+        if (!m_store.StartSessionWithPassword(session, stored.PlayerId, key, call.Now + (long)m_options.MainTokenLifetime.TotalSeconds, call.Now))
+            return Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
         m_proven.Note(session, password, call.Now + (long)CredentialChangeWindow.TotalSeconds);
-        return LoggedIn(stored.PlayerId, mainToken, session, call.Now, null);
+        return LoggedIn(stored.PlayerId, mainToken, session, call.Now, null) ?? Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
     }
 
     // The session the command's access token (even one past its end) was made in when it is the account's: a device
@@ -242,13 +272,17 @@ internal sealed partial class Gateway
     // Who the guards count a try for: a device of the account's own by its session, anyone else by its address.
     private static string GuardClient(Call call, StoredSession? device) => device != null ? "session:" + device.Hash : "client:" + call.Client;
 
-    private Answer LoggedIn(string playerId, string mainToken, string session, long now, long? sessionUntil) => Answer.Ok(new JsonObject
-    {
-        ["mainToken"] = mainToken,
-        ["accessToken"] = NewAccessToken(playerId, session, now, sessionUntil),
-        ["sessionId"] = Secrets.NewId(),
-        ["model"] = Account(playerId),
-    });
+    // The answer of a login, or null when the session ended before its access token was stored.
+    private Answer? LoggedIn(string playerId, string mainToken, string session, long now, long? sessionUntil) =>
+        NewAccessToken(playerId, session, now, sessionUntil) is { } accessToken
+            ? Answer.Ok(new JsonObject
+            {
+                ["mainToken"] = mainToken,
+                ["accessToken"] = accessToken,
+                ["sessionId"] = Secrets.NewId(),
+                ["model"] = Account(playerId),
+            })
+            : null;
 
     private Answer SetLocale(Call call)
     {
@@ -261,7 +295,13 @@ internal sealed partial class Gateway
     private Answer CreateAuthorizationCode(Call call)
     {
         var code = Secrets.NewToken();
-        m_store.AddAuthCode(Secrets.TokenHash(code), call.PlayerId!, call.Now + (long)m_options.AuthCodeLifetime.TotalSeconds);
+        Seam?.Invoke(SEAM_AUTH_CODE_ASKED);
+        // the code belongs to the session of the token: one that ended since the token was checked makes none
+        if (Text(call.Body, "accessToken") is not { } token
+            || !m_store.AddAuthCode(Secrets.TokenHash(code), Secrets.TokenHash(token), call.Now + (long)m_options.AuthCodeLifetime.TotalSeconds, call.Now))
+        {
+            return Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
+        }
         return Answer.Ok(new JsonObject { ["code"] = code });
     }
 
@@ -381,17 +421,18 @@ internal sealed partial class Gateway
             ["data"] = data.DeepClone(),
         };
         var bytes = JsonSerializer.SerializeToUtf8Bytes(report, new JsonSerializerOptions { WriteIndented = true });
-        // the sender is the client and the account the request names, known only by a digest
-        var sender = Secrets.TokenHash(call.Client + "\n" + (Text(data["payload"] as JsonObject, "metaPlayerId") ?? Text(data, "email") ?? ""))[..16]
-            .ToLowerInvariant();
+        // the sender is the client and the account the request names, known only by a digest; the account is the
+        // body's word, so the client's own digest bounds what all its senders hold together
+        var sender = Digest(call.Client + "\n" + (Text(data["payload"] as JsonObject, "metaPlayerId") ?? Text(data, "email") ?? ""));
+        var client = Digest(call.Client);
         lock (m_outboxTurn)
         {
             var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
             Directory.CreateDirectory(outbox);
-            if (!MakeRoom(outbox, sender))
+            if (!MakeRoom(outbox, sender, client))
                 return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
-            // The name is ours alone: time, the sender's digest and a random id, nothing from the request.
-            WriteWhole(Path.Combine(outbox, $"{call.Now}-{SUPPORT_MAIL}-{sender}-{Secrets.NewId()}.json"), bytes);
+            // The name is ours alone: time, the sender's and the client's digests and a random id, nothing from the request.
+            WriteWhole(Path.Combine(outbox, $"{call.Now}-{SUPPORT_MAIL}-{sender}-{client}-{Secrets.NewId()}.json"), bytes);
         }
         return Answer.Ok(null);
     }
@@ -399,18 +440,25 @@ internal sealed partial class Gateway
     private const string SUPPORT_MAIL = "support";
     private readonly Lock m_outboxTurn = new();
 
-    /// <summary>Whether the outbox has room for another request of <paramref name="sender"/>. Nobody reads the outbox
-    /// but a person, so each sender may hold only its share of it; once it is full anyway, the sender that holds the
+    private static string Digest(string text) => Secrets.TokenHash(text)[..16].ToLowerInvariant();
+
+    /// <summary>Whether the outbox has room for another request of <paramref name="sender"/> from
+    /// <paramref name="client"/>. Nobody reads the outbox but a person, so each sender may hold only its share of it,
+    /// and each client only its share for all the senders it names; once it is full anyway, the sender that holds the
     /// most gives up its oldest requests to one that holds less, and a sender never makes room at its own expense.</summary>
-    private bool MakeRoom(string outbox, string sender)
+    private bool MakeRoom(string outbox, string sender, string client)
     {
         var files = new DirectoryInfo(outbox).EnumerateFiles().ToList();
-        var bySender = files.Select(f => (file: f, sender: SenderOf(f.Name))).Where(f => f.sender != null)
-            .GroupBy(f => f.sender!).ToDictionary(g => g.Key, g => new Queue<FileInfo>(g.Select(f => f.file).OrderBy(WrittenAt)));
+        var named = files.Select(f => (file: f, names: SenderOf(f.Name))).Where(f => f.names != null).ToList();
+        var bySender = named.GroupBy(f => f.names!.Value.Sender)
+            .ToDictionary(g => g.Key, g => new Queue<FileInfo>(g.Select(f => f.file).OrderBy(WrittenAt)));
         var held = bySender.ToDictionary(p => p.Key, p => p.Value.Sum(f => f.Length));
         var mine = held.GetValueOrDefault(sender);
-        if (mine >= Limits.MaxOutboxBytesPerSender)
+        if (mine >= Limits.MaxOutboxBytesPerSender
+            || named.Where(f => f.names!.Value.Client == client).Sum(f => f.file.Length) >= Limits.MaxOutboxBytesPerClient)
+        {
             return false;
+        }
         var total = files.Sum(f => f.Length);
         while (total >= Limits.MaxOutboxBytes)
         {
@@ -433,11 +481,14 @@ internal sealed partial class Gateway
     private static (long Second, DateTime Written) WrittenAt(FileInfo file) =>
         (long.TryParse(file.Name.AsSpan(0, Math.Max(0, file.Name.IndexOf('-'))), out var second) ? second : 0, file.LastWriteTimeUtc);
 
-    // the sender's digest in a support request's name; null for other files (code mails)
-    private static string? SenderOf(string name)
+    // the sender's and the client's digests in a support request's name; null for other files (code mails). A name of
+    // before the client's digest was kept counts its sender as a client of its own.
+    private static (string Sender, string Client)? SenderOf(string name)
     {
         var parts = name.Split('-');
-        return parts.Length == 4 && parts[1] == SUPPORT_MAIL && name.EndsWith(".json", StringComparison.Ordinal) ? parts[2] : null;
+        if (parts.Length is not (4 or 5) || parts[1] != SUPPORT_MAIL || !name.EndsWith(".json", StringComparison.Ordinal))
+            return null;
+        return (parts[2], parts.Length == 5 ? parts[3] : parts[2]);
     }
 
     /// <summary>Writes a file whole or not at all: a reader never sees half of it, and a write that fails (a full
@@ -508,12 +559,12 @@ internal sealed partial class Gateway
         return (token, session);
     }
 
-    private string NewAccessToken(string playerId, string session, long now, long? sessionUntil)
+    // A new access token of a living session, or null when the session has ended.
+    private string? NewAccessToken(string playerId, string session, long now, long? sessionUntil)
     {
         var token = Secrets.NewToken();
-        m_store.AddAccessToken(Secrets.TokenHash(token), playerId, session, now + (long)m_options.AccessTokenLifetime.TotalSeconds,
-            now - (long)AccessTokenKeepTime.TotalSeconds, sessionUntil);
-        return token;
+        return m_store.AddAccessToken(Secrets.TokenHash(token), playerId, session, now + (long)m_options.AccessTokenLifetime.TotalSeconds,
+            now - (long)AccessTokenKeepTime.TotalSeconds, sessionUntil, now) ? token : null;
     }
 
     private static Answer Ok(JsonObject data) => Answer.Ok(data);

@@ -5,7 +5,7 @@ public sealed class GatewayOptions
 {
     public const string USAGE =
         "usage: MetaGateway --data DIR [--port N] [--content DIR] [--access-token-seconds N] [--parent-pid N]\n" +
-        "                   [--stop-at-input-end yes] [--tutorials new|done] [--clock own|client] [--seed N]\n" +
+        "                   [--stop-at-input-end yes] [--tutorials new|done] [--clock own|client] [--clock-span N] [--seed N]\n" +
         "       MetaGateway --help | --version\n" +
         "  --data DIR                 folder of the store and the support outbox (created when missing)\n" +
         "  --port N                   loopback port to listen on; 0 or absent picks a free one\n" +
@@ -15,7 +15,9 @@ public sealed class GatewayOptions
         "  --stop-at-input-end yes    stop, in order, when standard input ends (the game closes it)\n" +
         "  --tutorials new|done       a new guest starts every tutorial at its first step (default) or has them all done\n" +
         "  --clock own|client         the gateway's own clock (default), or the time each command of the game carries,\n" +
-        "                             for bot and test runs on simulated time (a client could move it on)\n" +
+        "                             for bot and test runs on simulated time: only a command that carries the secret\n" +
+        "                             the game put in META_GATEWAY_CLOCK_SECRET moves it\n" +
+        "  --clock-span N             seconds the client's clock may move past the first time it took (default 60 days)\n" +
         "  --seed N                   the gacha's and rewards' draws follow seed N (bot and test runs; default: unforeseeable)\n" +
         "  --help, -h                 print this and stop\n" +
         "  --version                  print the gateway's version and stop";
@@ -55,6 +57,13 @@ public sealed class GatewayOptions
     /// <summary>Whether the gateway's clock is the time the game's commands carry (<see cref="ClientClock"/>): bot
     /// and test runs only, whose game plays on simulated time.</summary>
     public bool ClockFollowsClient { get; set; }
+
+    /// <summary>How far a client's clock may move past the first time it took: as long as the run could live.</summary>
+    public TimeSpan ClockSpan { get; set; } = ClientClock.DefaultSpan;
+
+    /// <summary>The secret a command carries for its time to count on a client's clock; read from
+    /// <see cref="ClientClock.SECRET_VARIABLE"/> at the start, never from the command line.</summary>
+    public string? ClockSecret { get; set; }
 
     /// <summary>The seed of the gacha's and rewards' draws; null draws them unforeseeably.</summary>
     public int? Seed { get; set; }
@@ -150,6 +159,15 @@ public sealed class GatewayOptions
                     }
                     options.ClockFollowsClient = value == "client";
                     break;
+                case "--clock-span":
+                    if (!long.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var span)
+                        || span < 1 || span > 100L * 365 * 24 * 3600)
+                    {
+                        error = $"--clock-span wants a positive number of seconds, not '{value}'";
+                        return false;
+                    }
+                    options.ClockSpan = TimeSpan.FromSeconds(span);
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var seed))
                     {
@@ -209,8 +227,9 @@ public sealed class GatewayLimits
     /// <summary>Tries of an e-mail and password, or of a restore code, per client.</summary>
     public Rate CredentialTries { get; set; } = new("credential-tries", 30, TimeSpan.FromMinutes(1));
 
-    /// <summary>E-mail codes mailed for one account, to one address, and asked for by one client (every restore
-    /// code asked, for an address known or not, and every confirmation code).</summary>
+    /// <summary>E-mail codes mailed at the ask of one account's sessions, mailed to one address at the ask of one
+    /// client, and asked for by one client (every restore code asked, for an address known or not, and every
+    /// confirmation code). None is used up by the asks of another account or client.</summary>
     public Rate CodesPerAccount { get; set; } = new("codes-account", 5, TimeSpan.FromHours(1));
     public Rate CodesPerAddress { get; set; } = new("codes-address", 5, TimeSpan.FromHours(1));
     public Rate CodesPerClient { get; set; } = new("codes-client", 10, TimeSpan.FromHours(1));
@@ -232,9 +251,14 @@ public sealed class GatewayLimits
     /// <summary>What one sender (a client and the account its requests name) may hold in the outbox.</summary>
     public long MaxOutboxBytesPerSender { get; set; } = 1L << 20;
 
+    /// <summary>What one client may hold in the outbox for all the accounts its requests name, which it is free to
+    /// make up.</summary>
+    public long MaxOutboxBytesPerClient { get; set; } = 4L << 20;
+
     /// <summary>Misses in a row of a password or an e-mail code from one client before it is locked out of the
     /// account, for a minute at first and twice as long each time after, up to a day, a lock-out forgotten for each
-    /// day without a miss; and at most 100 misses in a row on the account from all clients.</summary>
+    /// day without a miss; and at most 100 misses in a row on the account from all clients, beyond which only the
+    /// account's devices and the long codes then mailed are tried.</summary>
     public TryPolicy Tries { get; set; } = new(5, TimeSpan.FromMinutes(1), TimeSpan.FromDays(1));
 
     /// <summary>Limits nothing reaches, for a benchmark that floods the gateway on purpose.</summary>

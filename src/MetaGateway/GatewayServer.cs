@@ -32,12 +32,14 @@ public sealed class GatewayServer : IAsyncDisposable
     /// <summary>The bound address, such as http://127.0.0.1:5123, once started.</summary>
     public string Url { get; private set; } = "";
 
-    /// <exception cref="GatewayNotStartedException">another gateway runs on the data folder.</exception>
+    /// <exception cref="GatewayNotStartedException">the gateway cannot start: another one runs on the data folder,
+    /// the folder or its store cannot be made or written, the port is taken. The message says which in one line,
+    /// and the store is left as it was.</exception>
     /// <param name="warn">Where a warning goes (a damaged store kept aside); standard error when null.</param>
     public static async Task<GatewayServer> StartAsync(GatewayOptions options, TimeProvider clock, CancellationToken token = default,
         Action<string>? warn = null)
     {
-        Directory.CreateDirectory(options.DataDir);
+        MakeDataFolder(options.DataDir);
         if (!Platform.App.DataFolderLock.TryAcquire(options.DataDir, out var folderLock, out var problem, "gateway"))
             throw new GatewayNotStartedException(problem!);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
@@ -49,41 +51,46 @@ public sealed class GatewayServer : IAsyncDisposable
             kestrel.AddServerHeader = false;
         });
         var app = builder.Build();
-        GatewayStore store;
+        GatewayStore? store = null;
+        GatewayServer server;
         try
         {
-            store = DamagedStore.Open(options.DataDir, warn ?? Console.Error.WriteLine);
-        }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
-        {
-            // a store that cannot be opened at all (no right to write, no space) is said in one line
-            folderLock!.Dispose();
-            throw new GatewayNotStartedException($"the store {GatewayStore.FILE_NAME} cannot be opened: {e.Message}");
+            try
+            {
+                store = DamagedStore.Open(options.DataDir, warn ?? Console.Error.WriteLine);
+                server = new GatewayServer(app, store, folderLock!) { m_clientClock = clock as ClientClock };
+                var content = new ContentNetwork(options.ContentDir, () => server.Url, clock);
+                server.Gateway = new Gateway(options, clock, store, content);
+                server.Map(content);
+            }
+            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+            {
+                // a store that cannot be opened or written (no right to write, a read-only file, no space) is said in one line
+                throw new GatewayNotStartedException($"the store {GatewayStore.FILE_NAME} cannot be opened: {OneLine(e.Message)}");
+            }
+            try
+            {
+                await app.StartAsync(token);
+            }
+            catch (IOException e) when (e.InnerException is Microsoft.AspNetCore.Connections.AddressInUseException)
+            {
+                throw new GatewayNotStartedException($"port {options.Port} of 127.0.0.1 is in use by another program");
+            }
+            catch (IOException e)
+            {
+                throw new GatewayNotStartedException($"cannot listen on 127.0.0.1:{options.Port}: {OneLine(e.Message)}");
+            }
         }
         catch
         {
-            folderLock!.Dispose();
-            throw;
-        }
-        var server = new GatewayServer(app, store, folderLock!) { m_clientClock = clock as ClientClock };
-        var content = new ContentNetwork(options.ContentDir, () => server.Url, clock);
-        var gateway = new Gateway(options, clock, store, content);
-        server.Gateway = gateway;
-
-        app.MapPost("/{service}/{method}", (HttpContext ctx, string service, string method) => server.Command(ctx, gateway, service + "/" + method));
-        app.MapPost("/{method}", (HttpContext ctx, string method) => server.Command(ctx, gateway, method));
-        app.MapGet("/content/configs/{file}", (HttpContext ctx, string file) => server.Serve(ctx, content.Config(file)));
-        app.MapGet("/content/images/{file}", (HttpContext ctx, string file) => server.Serve(ctx, content.Image(file)));
-        app.MapGet("/content/catalogs/{platform}/{version}/" + ContentNetwork.CATALOG_NAME,
-            (HttpContext ctx, string platform, string version) => server.Serve(ctx, content.Catalog(platform, version)));
-
-        try
-        {
-            await app.StartAsync(token);
-        }
-        catch
-        {
-            store.Dispose();
+            try
+            {
+                store?.Dispose();
+            }
+            catch (GatewayStopFailedException)
+            {
+                // its log stays beside it, as it was found
+            }
             await app.DisposeAsync();
             folderLock!.Dispose();
             throw;
@@ -94,6 +101,38 @@ public sealed class GatewayServer : IAsyncDisposable
         server.m_hosts = [$"127.0.0.1:{port}", $"localhost:{port}"];
         return server;
     }
+
+    private void Map(ContentNetwork content)
+    {
+        var gateway = Gateway;
+        m_app.MapPost("/{service}/{method}", (HttpContext ctx, string service, string method) => Command(ctx, gateway, service + "/" + method));
+        m_app.MapPost("/{method}", (HttpContext ctx, string method) => Command(ctx, gateway, method));
+        m_app.MapGet("/content/configs/{file}", (HttpContext ctx, string file) => Serve(ctx, content.Config(file)));
+        m_app.MapGet("/content/images/{file}", (HttpContext ctx, string file) => Serve(ctx, content.Image(file)));
+        m_app.MapGet("/content/catalogs/{platform}/{version}/" + ContentNetwork.CATALOG_NAME,
+            (HttpContext ctx, string platform, string version) => Serve(ctx, content.Catalog(platform, version)));
+    }
+
+    // The data folder, made when missing; one line naming what stands in its way when it cannot be.
+    private static void MakeDataFolder(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var full = Path.GetFullPath(dataDir);
+            for (var at = full; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+            {
+                if (File.Exists(at))
+                    throw new GatewayNotStartedException($"data folder '{dataDir}' cannot be made: '{at}' is a file");
+            }
+            throw new GatewayNotStartedException($"data folder '{dataDir}' cannot be made: {OneLine(e.Message)}");
+        }
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     /// <summary>The gateway behind the server, for tests that stand in for its parts.</summary>
     internal Gateway Gateway { get; private set; } = null!;
@@ -114,10 +153,16 @@ public sealed class GatewayServer : IAsyncDisposable
     /// database file) and gives up the data folder.</summary>
     public async ValueTask DisposeAsync()
     {
-        await m_app.StopAsync();
-        await m_app.DisposeAsync();
-        m_store.Dispose();
-        m_folderLock.Dispose();
+        try
+        {
+            await m_app.StopAsync();
+            await m_app.DisposeAsync();
+            m_store.Dispose();
+        }
+        finally
+        {
+            m_folderLock.Dispose();
+        }
     }
 
     // Whether the request names this gateway: its Host is our address and port, and an Origin, when sent, is ours.
@@ -170,7 +215,7 @@ public sealed class GatewayServer : IAsyncDisposable
             ctx.Response.StatusCode = e.StatusCode;
             return;
         }
-        m_clientClock?.Follow(ctx.Request.Headers[ClientClock.HEADER]);
+        m_clientClock?.Follow(ctx.Request.Headers[ClientClock.HEADER], ctx.Request.Headers[ClientClock.SECRET_HEADER]);
         Answer answer;
         try
         {
@@ -225,3 +270,7 @@ public sealed class GatewayServer : IAsyncDisposable
 
 /// <summary>The gateway could not start; the message is one line that says why.</summary>
 public sealed class GatewayNotStartedException(string message) : Exception(message);
+
+/// <summary>The gateway stopped without its store whole in the database file (a full disk): the log stays beside it
+/// and the next start folds it in. The message is one line that says why.</summary>
+public sealed class GatewayStopFailedException(string message, Exception inner) : Exception(message, inner);

@@ -6,9 +6,11 @@ internal sealed partial class GatewayStore
 {
     // What came after the first stores, added to an older one as a new one has it: sessions with an end, the session
     // of each access token and when a session last proved the password; an address waiting for its confirmation
-    // beside the confirmed one; guards per account and client.
+    // beside the confirmed one; guards per account and client; codes of the long kind.
     private static void MigrateAccounts(Session db)
     {
+        if (!HasColumn(db, "email_codes", "long"))
+            db.Execute("ALTER TABLE email_codes ADD COLUMN long INTEGER NOT NULL DEFAULT 0;");
         if (!HasColumn(db, "main_tokens", "expires"))
             db.Execute("ALTER TABLE main_tokens ADD COLUMN expires INTEGER;");
         if (!HasColumn(db, "main_tokens", "proved"))
@@ -73,6 +75,12 @@ internal sealed partial class GatewayStore
     /// are dropped, and so are the player's used longest ago beyond <see cref="MAX_SESSIONS"/>.</summary>
     public void AddMainToken(string hash, string playerId, long expires, long proved, long now) => Write(db =>
     {
+        AddMainToken(db, hash, playerId, expires, proved, now);
+        return 0;
+    });
+
+    private static void AddMainToken(Session db, string hash, string playerId, long expires, long proved, long now)
+    {
         db.Execute("DELETE FROM main_tokens WHERE expires <= $now", ("$now", now));
         if (db.Scalar("SELECT COUNT(*) FROM main_tokens WHERE player_id = $id", ("$id", playerId)) is long count && count >= MAX_SESSIONS)
         {
@@ -80,9 +88,9 @@ internal sealed partial class GatewayStore
             db.Execute("DELETE FROM access_tokens WHERE player_id = $id AND session IN (" + OLDEST + ")", ("$id", playerId), ("$keep", MAX_SESSIONS - 1));
             db.Execute("DELETE FROM main_tokens WHERE hash IN (" + OLDEST + ")", ("$id", playerId), ("$keep", MAX_SESSIONS - 1));
         }
-        return db.Execute("INSERT INTO main_tokens (hash, player_id, expires, proved) VALUES ($hash, $id, $expires, $proved)",
+        db.Execute("INSERT INTO main_tokens (hash, player_id, expires, proved) VALUES ($hash, $id, $expires, $proved)",
             ("$hash", hash), ("$id", playerId), ("$expires", expires), ("$proved", proved));
-    });
+    }
 
     /// <summary>The session of a main token while it lives and its player is not deleted, or null.</summary>
     public StoredSession? FindSession(string hash, long now) => Read(db =>
@@ -99,21 +107,32 @@ internal sealed partial class GatewayStore
     public void GiveSessionsAnEnd(long expires) => Write(db =>
         db.Execute("UPDATE main_tokens SET expires = $expires WHERE expires IS NULL", ("$expires", expires)));
 
-    /// <summary>Stores a new access token of a session, and moves the session's end to <paramref name="sessionUntil"/>
-    /// when given. Access tokens past their end are kept until <paramref name="keptSince"/> to know the device that
-    /// holds one; older ones are dropped.</summary>
-    public void AddAccessToken(string hash, string playerId, string session, long expires, long keptSince, long? sessionUntil) => Write(db =>
+    /// <summary>Stores a new access token of a session while that session lives, and moves the session's end to
+    /// <paramref name="sessionUntil"/> when given; false, with nothing stored, when the session has ended (a new
+    /// password, a deletion) since it was read. Access tokens past their end are kept until <paramref name="keptSince"/>
+    /// to know the device that holds one; older ones are dropped.</summary>
+    public bool AddAccessToken(string hash, string playerId, string session, long expires, long keptSince, long? sessionUntil, long now) => Write(db =>
     {
+        // the session is looked at in the transaction that adds to it: one ended meanwhile gets no token
+        if (db.Scalar("SELECT 1 FROM main_tokens WHERE hash = $session AND player_id = $id AND (expires IS NULL OR expires > $now)",
+                ("$session", session), ("$id", playerId), ("$now", now)) == null)
+        {
+            return false;
+        }
         db.Execute("DELETE FROM access_tokens WHERE expires <= $since", ("$since", keptSince));
         if (sessionUntil is { } until)
             db.Execute("UPDATE main_tokens SET expires = $until WHERE hash = $session", ("$session", session), ("$until", until));
-        return db.Execute("INSERT INTO access_tokens (hash, player_id, expires, session) VALUES ($hash, $id, $expires, $session)",
+        db.Execute("INSERT INTO access_tokens (hash, player_id, expires, session) VALUES ($hash, $id, $expires, $session)",
             ("$hash", hash), ("$id", playerId), ("$expires", expires), ("$session", session));
+        return true;
     });
 
-    /// <summary>The player of an access token that has not expired, or null.</summary>
+    /// <summary>The player of an access token that has not expired, made in a session that still lives, or null.</summary>
     public string? PlayerOfAccessToken(string hash, long now) => Read(db =>
-        db.Scalar("SELECT player_id FROM access_tokens WHERE hash = $hash AND expires > $now", ("$hash", hash), ("$now", now)) as string);
+        db.Scalar("""
+            SELECT a.player_id FROM access_tokens a JOIN main_tokens m ON m.hash = a.session
+            WHERE a.hash = $hash AND a.expires > $now AND m.player_id = a.player_id AND (m.expires IS NULL OR m.expires > $now)
+            """, ("$hash", hash), ("$now", now)) as string);
 
     /// <summary>The living session of <paramref name="playerId"/> an access token was made in, or null. The token may
     /// be past its end: it still shows a device that logged in to the account.</summary>
@@ -135,16 +154,36 @@ internal sealed partial class GatewayStore
         db.Execute("DELETE FROM auth_codes WHERE player_id = $id", ("$id", playerId));
     }
 
-    public void AddAuthCode(string hash, string playerId, long expires) => Write(db =>
-        db.Execute("INSERT INTO auth_codes (hash, player_id, expires) VALUES ($hash, $id, $expires)",
-            ("$hash", hash), ("$id", playerId), ("$expires", expires)));
+    /// <summary>Stores a one-time code of the session an access token was made in, while the token and its session
+    /// live; false, with nothing stored, once they do not.</summary>
+    public bool AddAuthCode(string hash, string accessTokenHash, long expires, long now) => Write(db =>
+        db.Execute("""
+            INSERT INTO auth_codes (hash, player_id, expires)
+            SELECT $hash, a.player_id, $expires FROM access_tokens a JOIN main_tokens m ON m.hash = a.session
+            WHERE a.hash = $token AND a.expires > $now AND m.player_id = a.player_id AND (m.expires IS NULL OR m.expires > $now)
+            """, ("$hash", hash), ("$token", accessTokenHash), ("$expires", expires), ("$now", now)) == 1);
 
-    /// <summary>Uses up a one-time code: gives its player when it is known and fresh, and forgets it either way.</summary>
-    public string? TakeAuthCode(string hash, long now) => Write(db =>
+    /// <summary>The player a one-time code was made for, fresh or not, without using it up; null for an unknown code.</summary>
+    public string? OwnerOfAuthCode(string hash) => Read(db =>
+        db.Scalar("SELECT player_id FROM auth_codes WHERE hash = $hash", ("$hash", hash)) as string);
+
+    /// <summary>Uses up a one-time code and, when it is known and fresh and its player not deleted, starts a session
+    /// with it in the same transaction (as <see cref="AddMainToken(string, string, long, long, long)"/>): a new password
+    /// that ends the code's sessions either ends the new one too or finds the code gone. Gives the player, or null
+    /// when no session was started; the code is forgotten either way.</summary>
+    public string? StartSessionWithAuthCode(string hash, string session, long expires, long now) => Write(db =>
     {
-        var cmd = db.Command("DELETE FROM auth_codes WHERE hash = $hash RETURNING player_id, expires", ("$hash", hash));
-        using var reader = cmd.ExecuteReader();
-        return reader.Read() && reader.GetInt64(1) > now ? reader.GetString(0) : null;
+        string playerId;
+        using (var reader = db.Command("DELETE FROM auth_codes WHERE hash = $hash RETURNING player_id, expires", ("$hash", hash)).ExecuteReader())
+        {
+            if (!reader.Read() || reader.GetInt64(1) <= now)
+                return null;
+            playerId = reader.GetString(0);
+        }
+        if (db.Scalar("SELECT deleted FROM players WHERE id = $id", ("$id", playerId)) is not 0L)
+            return null;
+        AddMainToken(db, session, playerId, expires, 0, now);
+        return playerId;
     });
 
     public StoredAccount GetAccount(string playerId) => Read(db =>
@@ -166,16 +205,22 @@ internal sealed partial class GatewayStore
     public string? OwnerOfAddress(string email) => Read(db =>
         db.Scalar("SELECT player_id FROM accounts WHERE email = $email", ("$email", email)) as string);
 
-    /// <summary>Sets what changed of the player's credentials in one step. An address (when given) that the account
-    /// confirmed before drops the one waiting; another waits for its confirmation. A password ends every session but
-    /// <paramref name="keepSession"/>. False, with nothing changed, when another account confirmed the address.</summary>
-    public bool SetCredentials(string playerId, string? email, StoredKey? password, string? keepSession) => Write(db =>
+    /// <summary>Sets what changed of the player's credentials in one step, from the session <paramref name="keepSession"/>
+    /// (null: none of the account's). An address (when given) that the account confirmed before drops the one waiting;
+    /// another waits for its confirmation. A password ends every session but that one. Nothing changes when another
+    /// account confirmed the address, or when that session has ended since it was read.</summary>
+    public CredentialsSet SetCredentials(string playerId, string? email, StoredKey? password, string? keepSession) => Write(db =>
     {
+        if (keepSession != null && db.Scalar("SELECT 1 FROM main_tokens WHERE hash = $session AND player_id = $id",
+                ("$session", keepSession), ("$id", playerId)) == null)
+        {
+            return CredentialsSet.SessionEnded;
+        }
         if (email != null)
         {
             var owner = db.Scalar("SELECT player_id FROM accounts WHERE email = $email", ("$email", email)) as string;
             if (owner != null && owner != playerId)
-                return false;
+                return CredentialsSet.AddressTaken;
             db.Execute("UPDATE accounts SET pending_email = $pending, email_confirmed = $confirmed WHERE player_id = $id",
                 ("$id", playerId), ("$pending", owner == null ? email : null), ("$confirmed", owner == null ? 0 : 1));
         }
@@ -184,7 +229,7 @@ internal sealed partial class GatewayStore
             SetKey(db, playerId, password);
             EndSessions(db, playerId, keepSession);
         }
-        return true;
+        return CredentialsSet.Done;
     });
 
     /// <summary>Makes the address waiting for its confirmation the account's own; false when there is none or another
@@ -196,6 +241,8 @@ internal sealed partial class GatewayStore
         if (db.Scalar("SELECT player_id FROM accounts WHERE email = $email", ("$email", pending)) is string owner && owner != playerId)
             return false;
         db.Execute("UPDATE accounts SET email = pending_email, pending_email = NULL, email_confirmed = 1 WHERE player_id = $id", ("$id", playerId));
+        // a restore code mailed to the address before is good for that address only: it stands for no code mailed to this one
+        db.Execute("DELETE FROM email_codes WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", Gateway.RESTORE_PURPOSE));
         return true;
     });
 
@@ -221,22 +268,49 @@ internal sealed partial class GatewayStore
         return 0;
     });
 
-    /// <summary>Stores the same password under a new key (more rounds), unless the password changed meanwhile.</summary>
-    public void Rehash(string playerId, byte[] oldKey, StoredKey password) => Write(db =>
+    /// <summary>Stores the same password under a new key (more rounds), unless the password changed meanwhile; whether
+    /// it did.</summary>
+    public bool Rehash(string playerId, byte[] oldKey, StoredKey password) => Write(db =>
         db.Execute("UPDATE accounts SET salt = $salt, password = $key, iterations = $it WHERE player_id = $id AND password = $old",
-            ("$id", playerId), ("$salt", password.Salt), ("$key", password.Key), ("$it", password.Iterations), ("$old", oldKey)));
+            ("$id", playerId), ("$salt", password.Salt), ("$key", password.Key), ("$it", password.Iterations), ("$old", oldKey)) == 1);
+
+    /// <summary>Starts a session that proved the password of key <paramref name="key"/>, as
+    /// <see cref="AddMainToken(string, string, long, long, long)"/> does, in the transaction that finds that key still
+    /// the account's and the player not deleted; false, with nothing stored, when the password changed since it was
+    /// read.</summary>
+    public bool StartSessionWithPassword(string session, string playerId, byte[] key, long expires, long now) => Write(db =>
+    {
+        if (db.Scalar("SELECT 1 FROM accounts a JOIN players p ON p.id = a.player_id WHERE a.player_id = $id AND a.password = $key AND p.deleted = 0",
+                ("$id", playerId), ("$key", key)) == null)
+        {
+            return false;
+        }
+        AddMainToken(db, session, playerId, expires, now, now);
+        return true;
+    });
 
     private static void SetKey(Session db, string playerId, StoredKey password) =>
         db.Execute("UPDATE accounts SET salt = $salt, password = $key, iterations = $it WHERE player_id = $id",
             ("$id", playerId), ("$salt", password.Salt), ("$key", password.Key), ("$it", password.Iterations));
 
-    /// <summary>Replaces the player's code for <paramref name="purpose"/>. The misses of earlier codes stay with the
-    /// account's guards (<see cref="CheckEmailCode"/>), so asking for a new code gives no new tries.</summary>
-    public void SetEmailCode(string playerId, string purpose, string hash, long expires) => Write(db =>
+    /// <summary>Replaces the player's code for <paramref name="purpose"/>; <paramref name="isLong"/> when it is one of
+    /// the long codes that no guessing reaches. The misses of earlier codes stay with the account's guards
+    /// (<see cref="CheckEmailCode"/>), so asking for a new code gives no new tries.</summary>
+    public void SetEmailCode(string playerId, string purpose, string hash, long expires, bool isLong) => Write(db =>
         db.Execute("""
-            INSERT INTO email_codes (player_id, purpose, hash, expires, tries) VALUES ($id, $purpose, $hash, $expires, 0)
-            ON CONFLICT (player_id, purpose) DO UPDATE SET hash = $hash, expires = $expires, tries = 0
-            """, ("$id", playerId), ("$purpose", purpose), ("$hash", hash), ("$expires", expires)));
+            INSERT INTO email_codes (player_id, purpose, hash, expires, tries, long) VALUES ($id, $purpose, $hash, $expires, 0, $long)
+            ON CONFLICT (player_id, purpose) DO UPDATE SET hash = $hash, expires = $expires, tries = 0, long = $long
+            """, ("$id", playerId), ("$purpose", purpose), ("$hash", hash), ("$expires", expires), ("$long", isLong ? 1 : 0)));
+
+    /// <summary>Whether the player holds a code of <paramref name="purpose"/> that may still be tried (a code is gone
+    /// once used or missed its last try), and a long one when <paramref name="mustBeLong"/>.</summary>
+    public bool HoldsCode(string playerId, string purpose, long now, bool mustBeLong) => Read(db =>
+        LiveCode(db, playerId, purpose, now) is { } isLong && (isLong || !mustBeLong));
+
+    // Whether the player's live code of the purpose is a long one; null when it holds none.
+    private static bool? LiveCode(Session db, string playerId, string purpose, long now) =>
+        db.Scalar("SELECT long FROM email_codes WHERE player_id = $id AND purpose = $purpose AND expires > $now",
+            ("$id", playerId), ("$purpose", purpose), ("$now", now)) is long isLong ? isLong == 1 : null;
 
     /// <summary>Whether a typed code is the player's fresh code of <paramref name="purpose"/>, leaving it and every guard
     /// as they are.</summary>
@@ -247,10 +321,11 @@ internal sealed partial class GatewayStore
             System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(hash)));
 
     /// <summary>Checks a typed code: a match uses it up; a miss counts a try and the last allowed miss, or an expired
-    /// code, forgets it. Misses also count against the guards of <paramref name="purpose"/> for the account and
-    /// <paramref name="client"/>, which new codes do not reset; while they refuse, no code is looked at.</summary>
+    /// code, forgets it. Misses also count against the guards of <paramref name="purpose"/> kept under
+    /// <paramref name="guarded"/> (the account, or the address a code confirms) for it and <paramref name="client"/>,
+    /// which new codes do not reset; while they refuse, no code is looked at.</summary>
     public EmailCodeCheck CheckEmailCode(string playerId, string purpose, string hash, long now, int maxTries, TryPolicy policy,
-        string client, bool ownDevice) => Write(db =>
+        string guarded, string client, bool ownDevice) => Write(db =>
     {
         string stored;
         long expires;
@@ -263,7 +338,7 @@ internal sealed partial class GatewayStore
             (stored, expires, tries) = (reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2));
         }
         // a refused try does not look at the code, which keeps its tries
-        if (Refused(db, playerId, purpose, client, ownDevice, now, policy))
+        if (Refused(db, guarded, playerId, purpose, client, ownDevice, now, policy))
             return EmailCodeCheck.Locked;
         var match = System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
             System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(hash));
@@ -273,20 +348,20 @@ internal sealed partial class GatewayStore
             db.Execute("UPDATE email_codes SET tries = tries + 1 WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
         if (expires <= now)
             return EmailCodeCheck.Expired;
-        NoteTry(db, playerId, purpose, client, match, now, policy);
+        NoteTry(db, guarded, purpose, client, match, now, policy);
         return match ? EmailCodeCheck.Accepted : EmailCodeCheck.Wrong;
     });
 
     /// <summary>Whether tries of <paramref name="kind"/> from <paramref name="client"/> are refused for now: its own
     /// lock-out runs, or the account's misses in a row from every client reached the policy's bound, which only a
-    /// device of the account's own passes.</summary>
+    /// device of the account's own passes, or a long code of that kind that the account holds.</summary>
     public bool TriesRefused(string playerId, string kind, string client, bool ownDevice, long now, TryPolicy policy) =>
-        Read(db => Refused(db, playerId, kind, client, ownDevice, now, policy));
+        Read(db => Refused(db, playerId, playerId, kind, client, ownDevice, now, policy));
 
-    /// <summary>Whether the account's misses in a row of <paramref name="kind"/>, from every client, reached the policy's
-    /// bound, which only a device of the account's own passes: no code is mailed that could not be tried.</summary>
-    public bool TriesSpent(string playerId, string kind, bool ownDevice, TryPolicy policy) => !ownDevice && Read(db =>
-        AccountMisses(db, playerId, kind) >= policy.MaxMisses);
+    /// <summary>Whether the misses in a row of <paramref name="kind"/> on the account (or the address) from every client
+    /// reached the policy's bound, which only a device of the account's own, or a long code, passes.</summary>
+    public bool TriesSpent(string guarded, string kind, bool ownDevice, TryPolicy policy) => !ownDevice && Read(db =>
+        AccountMisses(db, guarded, kind) >= policy.MaxMisses);
 
     /// <summary>Counts a try of <paramref name="kind"/> (a password, a code) from <paramref name="client"/>: a success
     /// forgets the misses of that client and the account's misses in a row; a miss counts for both.</summary>
@@ -309,15 +384,18 @@ internal sealed partial class GatewayStore
     // quiet spells after which a client's guard row is dropped
     private const long QUIET_SPELLS_KEPT = 30;
 
-    private static bool Refused(Session db, string playerId, string kind, string client, bool ownDevice, long now, TryPolicy policy)
+    // The guards of the kind are kept under the guarded (an account, an address); the code tried is the player's.
+    private static bool Refused(Session db, string guarded, string playerId, string kind, string client, bool ownDevice, long now,
+        TryPolicy policy)
     {
         if (db.Scalar("SELECT locked_until FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
-                ("$id", playerId), ("$kind", kind), ("$client", client)) is long until && until > now)
+                ("$id", guarded), ("$kind", kind), ("$client", client)) is long until && until > now)
         {
             return true;
         }
 
-        return !ownDevice && AccountMisses(db, playerId, kind) >= policy.MaxMisses;
+        // past the bound only a long code may be guessed at: a stranger's misses never end the mailbox's way in
+        return !ownDevice && AccountMisses(db, guarded, kind) >= policy.MaxMisses && LiveCode(db, playerId, kind, now) != true;
     }
 
     private static long AccountMisses(Session db, string playerId, string kind) =>
@@ -373,7 +451,7 @@ internal sealed partial class GatewayStore
 /// lock that client out, the first time for <see cref="FirstLockout"/> and each next twice the last, up to
 /// <see cref="LongestLockout"/>; each <see cref="Decay"/> without a miss forgets one of those lock-outs. The account's
 /// misses in a row from every client are bounded by <see cref="MaxMisses"/>: beyond it only a device that logged in
-/// to the account tries, until a success.</summary>
+/// to the account tries, or anyone a long mailed code, until a success.</summary>
 public sealed record TryPolicy(int MissesPerLockout, TimeSpan FirstLockout, TimeSpan LongestLockout)
 {
     public int MaxMisses { get; init; } = 100;
@@ -388,6 +466,8 @@ public sealed record TryPolicy(int MissesPerLockout, TimeSpan FirstLockout, Time
 }
 
 internal enum EmailCodeCheck { Accepted, Wrong, Expired, Missing, Locked }
+
+internal enum CredentialsSet { Done, AddressTaken, SessionEnded }
 
 /// <summary>An account: its confirmed address, the address waiting for confirmation, and what the client is shown.</summary>
 internal sealed record StoredAccount(string PlayerId, string? ConfirmedEmail, string? PendingEmail, bool PasswordExists, string? Locale, string? Country)

@@ -38,8 +38,27 @@ internal sealed partial class GatewayStore : IDisposable
         };
         m_connectionString = builder.ToString();
         m_connections = new Connections(m_connectionString);
+        try
+        {
+            Prepare(builder.DataSource);
+        }
+        catch
+        {
+            m_connections.Dispose();
+            throw;
+        }
+    }
+
+    private void Prepare(string path)
+    {
         using (var wal = new Session(m_connections, transaction: false))
+        {
+            // SQLite opens a file it may not write for reading only, and says so at the first write: a gateway that
+            // could answer no command does not start
+            if (wal.ReadOnly)
+                throw new UnauthorizedAccessException($"'{path}' is read-only");
             wal.Execute("PRAGMA journal_mode=WAL;");
+        }
         Write(db =>
         {
             db.Execute("""
@@ -100,16 +119,26 @@ internal sealed partial class GatewayStore : IDisposable
 
     /// <summary>Closes every connection and folds the write-ahead log into the database file, so that the file
     /// alone holds all the data once the gateway has stopped.</summary>
+    /// <exception cref="GatewayStopFailedException">the log could not be folded in (a full disk); it stays beside the
+    /// database file, whole, for the next start.</exception>
     public void Dispose()
     {
         lock (m_writeLock)
         {
             m_connections.Dispose();
-            using var last = new SqliteConnection(m_connectionString);
-            last.Open();
-            using var cmd = last.CreateCommand();
-            cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
-            cmd.ExecuteNonQuery();
+            try
+            {
+                using var last = new SqliteConnection(m_connectionString);
+                last.Open();
+                using var cmd = last.CreateCommand();
+                cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+                cmd.ExecuteNonQuery();
+            }
+            catch (SqliteException e)
+            {
+                throw new GatewayStopFailedException(
+                    $"the log of {FILE_NAME} could not be folded into it ({e.Message.ReplaceLineEndings(" ")}); it stays beside it for the next start", e);
+            }
         }
     }
 
@@ -427,6 +456,8 @@ internal sealed partial class GatewayStore : IDisposable
 
         public SqliteConnection Sqlite { get; }
 
+        public bool ReadOnly => SQLitePCL.raw.sqlite3_db_readonly(Sqlite.Handle, "main") == 1;
+
         public bool Usable => Sqlite.State == System.Data.ConnectionState.Open && SQLitePCL.raw.sqlite3_get_autocommit(Sqlite.Handle) != 0;
 
         // The command of this SQL with the given values; the same object each time, so a reader of it must be closed
@@ -479,6 +510,9 @@ internal sealed partial class GatewayStore : IDisposable
         }
 
         public void Commit() => m_transaction?.Commit();
+
+        /// <summary>Whether SQLite opened the database for reading only.</summary>
+        public bool ReadOnly => m_connection.ReadOnly;
 
         public int Execute(string sql, params (string name, object? value)[] args) => Command(sql, args).ExecuteNonQuery();
 

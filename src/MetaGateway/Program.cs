@@ -31,6 +31,9 @@ public static class Program
             Console.WriteLine("MetaGateway " + (typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown"));
             return 0;
         }
+        // the run's secret is the game's and this process's only: read once, and gone before anything is started
+        options.ClockSecret = Environment.GetEnvironmentVariable(ClientClock.SECRET_VARIABLE);
+        Environment.SetEnvironmentVariable(ClientClock.SECRET_VARIABLE, null);
         // Ctrl+C and SIGTERM stop the host itself; the parent's end stops it through this token.
         using var stop = new CancellationTokenSource();
         if (options.ParentPid != 0)
@@ -38,20 +41,28 @@ public static class Program
         GatewayServer server;
         try
         {
-            server = await GatewayServer.StartAsync(options, options.ClockFollowsClient ? new ClientClock(TimeProvider.System) : TimeProvider.System, stop.Token);
+            server = await GatewayServer.StartAsync(options, options.ClockFollowsClient ? new ClientClock(TimeProvider.System, options.ClockSecret, options.ClockSpan) : TimeProvider.System, stop.Token);
         }
         catch (GatewayNotStartedException e)
         {
             Console.Error.WriteLine("MetaGateway: " + e.Message);
             return 1;
         }
-        await using (server)
+        try
         {
-            if (options.StopAtInputEnd)
-                StopAtEnd(input, stop);
-            Console.WriteLine(URL_LINE_PREFIX + server.Url);
-            Console.Out.Flush();
-            await server.WaitForShutdownAsync(stop.Token);
+            await using (server)
+            {
+                if (options.StopAtInputEnd)
+                    StopAtEnd(input, stop);
+                Console.WriteLine(URL_LINE_PREFIX + server.Url);
+                Console.Out.Flush();
+                await server.WaitForShutdownAsync(stop.Token);
+            }
+        }
+        catch (GatewayStopFailedException e)
+        {
+            Console.Error.WriteLine("MetaGateway: " + e.Message);
+            return 1;
         }
         return 0;
     }

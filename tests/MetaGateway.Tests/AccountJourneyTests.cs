@@ -1,12 +1,16 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using GameLib.Meta.Model;
 using GameLib.Meta.Net;
 using GameLib.Meta.Profile;
+using GameLib.Meta.Startup;
 using GameLib.Meta.Tests;
 using GameLib.Meta.Tests.Clicker;
 using GameLib.Meta.Views;
 using Platform.App;
+using Platform.Scenes;
 using Platform.Testing;
+using Platform.UI;
 using R3;
 
 namespace MetaGateway.Tests;
@@ -32,6 +36,24 @@ public sealed class AccountJourneyTests
 
     private static string Hash(string password) => AccountScreens.PasswordHash(password);
 
+    // a guest of the SDK's own client, logged in with its configs, and the account's view model over it
+    private static (LanguageViewModel language, ProfileViewModel profile, Errors errors) Start(TestEngine test, GameLib.Meta.Model.Model model,
+        TestGateway gateway)
+    {
+        GatewayClient.Use(gateway.Url);
+        var client = new GatewayClient(test, model);
+        ClientContractTests.Call(test, (ok, fail) => client.Login.Login(ok, fail, null));
+        ClientContractTests.Call(test, (ok, fail) => client.ConfigHelper.UpdateManifest(ok, fail, null));
+        ClientContractTests.Call(test, (ok, fail) => client.ConfigHelper.UpdatePreInitConfigs(ok, fail));
+        ClientContractTests.Call(test, (ok, fail) => client.ConfigHelper.UpdateAllConfigs(ok, fail, null));
+        ClientContractTests.Call(test, (ok, fail) => client.Login.GetPlayerInfo(ok, fail));
+        var language = new LanguageViewModel(model, client.Configs, client.Factory, client.Handler) { systemLanguage = () => SystemLanguage.English };
+        var errors = new Errors();
+        var profile = new ProfileViewModel(model, client.Factory, client.Handler, errors, RecordingAnalytics.Create().service, language,
+            client.Configs, new Opening(), "1.2.5") { isInitializedSuccess = () => true };
+        return (language, profile, errors);
+    }
+
     [Fact]
     public async Task A_guest_becomes_an_account_and_keeps_it_through_logout_login_restore_and_deletion()
     {
@@ -40,18 +62,8 @@ public sealed class AccountJourneyTests
         try
         {
             using var test = new TestEngine();
-            GatewayClient.Use(gateway.Url);
             var model = new GameLib.Meta.Model.Model(ModelFile.DefaultSetup());
-            var client = new GatewayClient(test, model);
-            ClientContractTests.Call(test, (ok, fail) => client.Login.Login(ok, fail, null));
-            ClientContractTests.Call(test, (ok, fail) => client.ConfigHelper.UpdateManifest(ok, fail, null));
-            ClientContractTests.Call(test, (ok, fail) => client.ConfigHelper.UpdatePreInitConfigs(ok, fail));
-            ClientContractTests.Call(test, (ok, fail) => client.ConfigHelper.UpdateAllConfigs(ok, fail, null));
-            ClientContractTests.Call(test, (ok, fail) => client.Login.GetPlayerInfo(ok, fail));
-            var language = new LanguageViewModel(model, client.Configs, client.Factory, client.Handler) { systemLanguage = () => SystemLanguage.English };
-            var errors = new Errors();
-            var profile = new ProfileViewModel(model, client.Factory, client.Handler, errors, RecordingAnalytics.Create().service, language,
-                client.Configs, new Opening(), "1.2.5") { isInitializedSuccess = () => true };
+            var (language, profile, errors) = Start(test, model, gateway);
             var events = new List<string>();
             profile.onSwitchAccountSuccess.Subscribe(_ => events.Add("switched"));
             profile.onLogInSuccess.Subscribe(_ => events.Add("logged in"));
@@ -115,6 +127,65 @@ public sealed class AccountJourneyTests
         }
         finally
         {
+            GatewayClient.Reset();
+        }
+    }
+
+    [Fact]
+    public async Task A_long_restore_code_typed_into_the_restore_popup_sets_the_new_password()
+    {
+        await using var gateway = await TestGateway.StartAsync();
+        // one stranger's miss spends the bound of misses in a row: the next restore mail carries a long code
+        gateway.Limits.Tries = gateway.Limits.Tries with { MaxMisses = 1 };
+        await gateway.RestartAsync();
+        await gateway.AccountAsync("ann@example.com", Hash("first-pass"));
+        JsonObject Data(params (string key, JsonNode? value)[] fields) => new() { ["data"] = new JsonObject(fields.Select(f => KeyValuePair.Create(f.key, f.value))) };
+        Envelope.AssertOk(await gateway.PostAsync("account/send-refresh-password-code-by-email", Data(("email", "ann@example.com"))));
+        var guessed = (int.Parse(gateway.LastCode("ann@example.com", Gateway.RESTORE_PURPOSE), CultureInfo.InvariantCulture) + 1) % 10_000;
+        Envelope.AssertFailed(await gateway.PostAsync("account/update-password-with-refresh-code-by-email",
+            Data(("email", "ann@example.com"), ("password", "HASH-EVIL"), ("code", guessed))), null, "WRONG_CODE");
+        gateway.Clock.Advance(TimeSpan.FromSeconds(1));
+        TestJsonProxy.Install();
+        try
+        {
+            // the owner on a new phone: a guest of its own
+            using var test = new TestEngine();
+            var (_, profile, errors) = Start(test, new GameLib.Meta.Model.Model(ModelFile.DefaultSetup()), gateway);
+            var events = new List<string>();
+            profile.onSendRefreshPasswordCodeByEmailSuccess.Subscribe(_ => events.Add("restore code sent"));
+            profile.onUpdatePasswordWithRefreshCodeByEmailSuccess.Subscribe(_ => events.Add("password changed"));
+            profile.onUpdatePasswordWithRefreshCodeByEmailError.Subscribe(e => events.Add("restore error " + e));
+            profile.onLogInSuccess.Subscribe(_ => events.Add("logged in"));
+            void Step(Action action, string outcome)
+            {
+                events.Clear();
+                action();
+                GatewayClient.Pump(test, () => events.Contains(outcome));
+            }
+            Step(() => profile.sendRefreshPasswordCodeByEmail.Execute("ann@example.com"), "restore code sent");
+            var code = gateway.LastCode("ann@example.com", Gateway.RESTORE_PURPOSE);
+            Assert.Matches("^[0-9]{9}$", code);
+
+            ServiceLocator.InstantiateServiceLocator(null);
+            test.RunFrame();
+            ServiceLocator.instance!.Register(profile);
+            var canvas = new SceneObject("Popups", typeof(RectTransform));
+            canvas.AddComponent<Canvas>();
+            var popup = ProfileTemplates.BuildConfirmPasswordRestorePopup(canvas.Transform).SceneObject.GetComponent<ConfirmPasswordRestoreByEmailPopupView>()!;
+            popup.Init();
+            // the field keeps the nine digits and no tenth
+            popup.m_codeInput!.Text = code + "7";
+            Assert.Equal(code, popup.m_codeInput.Text);
+            popup.m_passwordInput!.Text = "second-pass";
+            popup.m_repeatPasswordInput!.Text = "second-pass";
+            Step(() => popup.m_confirmButton!.OnClick.Invoke(), "password changed");
+
+            Step(() => profile.getLoginData.Execute(("ann@example.com", Hash("second-pass"))), "logged in");
+            Assert.Empty(errors.Shown);
+        }
+        finally
+        {
+            ServiceLocator.Reset();
             GatewayClient.Reset();
         }
     }

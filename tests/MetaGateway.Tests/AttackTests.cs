@@ -104,28 +104,31 @@ public sealed class AttackTests
     }
 
     [Fact]
-    public async Task Restore_codes_are_limited_per_account_and_per_client()
+    public async Task Restore_asks_are_limited_per_client_and_mail_nothing_while_the_code_mailed_holds()
     {
         await using var gw = await TestGateway.StartAsync();
         await RegisteredGuestAsync(gw);
         var limits = gw.Limits;
-        // the code that confirmed the address counts too
-        for (var i = 1; i < limits.CodesPerAccount.Count; i++)
+        int Mails() => Directory.GetFiles(Path.Combine(gw.DataDir, Gateway.OUTBOX_FOLDER), "*-" + Gateway.RESTORE_PURPOSE + "-*.json").Length;
+        for (var i = 0; i < limits.CodesPerAddress.Count + 1; i++)
             Envelope.AssertOk(await gw.PostAsync("account/send-refresh-password-code-by-email", AskCode()));
-        await Refused429Async(await gw.SendAsync("account/send-refresh-password-code-by-email", AskCode().ToJsonString()));
+        Assert.Equal(1, Mails());
 
-        // other addresses, known or not, use up what the client may ask
-        for (var i = limits.CodesPerAccount.Count + 1; i < limits.CodesPerClient.Count; i++)
+        // other addresses, known or not, use up what the client may ask; the code that confirmed the address counts too
+        for (var i = limits.CodesPerAddress.Count + 2; i < limits.CodesPerClient.Count; i++)
         {
             Envelope.AssertFailed(await gw.PostAsync("account/send-refresh-password-code-by-email",
                 new JsonObject { ["data"] = Data(("email", $"nobody{i}@example.com")) }), null, "EMAIL_NOT_FOUND");
         }
 
+        await Refused429Async(await gw.SendAsync("account/send-refresh-password-code-by-email", AskCode().ToJsonString()));
         await Refused429Async(await gw.SendAsync("account/send-refresh-password-code-by-email",
             new JsonObject { ["data"] = Data(("email", "bob@example.com")) }.ToJsonString()));
 
+        // the code ran out meanwhile: the next ask mails another
         gw.Clock.Advance(limits.CodesPerClient.Per);
         Envelope.AssertOk(await gw.PostAsync("account/send-refresh-password-code-by-email", AskCode()));
+        Assert.Equal(2, Mails());
     }
 
     [Fact]
@@ -481,6 +484,55 @@ public sealed class AttackTests
         // and one that holds as much as any other (requests of the same size) makes no room at their expense
         Assert.Equal("429", await Send("another", "O2"));
         Assert.Equal(["F2", "O1", "P1"], Kept());
+    }
+
+    // the account a request names is the body's word: one client that names a new one each time still has one share
+    [Theory]
+    [InlineData("a new account each time")]
+    [InlineData("a new address each time")]
+    public async Task A_client_that_names_a_new_sender_for_each_request_still_holds_only_its_share(string how)
+    {
+        await using var gw = await TestGateway.StartAsync();
+        gw.Limits = new GatewayLimits
+        {
+            SupportPerMinute = Rate.Unlimited("support-minute"),
+            SupportPerHour = Rate.Unlimited("support-hour"),
+            MaxOutboxBytesPerSender = 6 << 10,
+            MaxOutboxBytesPerClient = 12 << 10,
+        };
+        await gw.RestartAsync();
+        var sent = 0;
+        JsonObject Support(int n) => new()
+        {
+            ["gameId"] = Client,
+            ["data"] = how == "a new account each time"
+                ? Data(("comment", new string('c', 3 << 10)), ("payload", new JsonObject { ["metaPlayerId"] = "made-up-" + n }))
+                : Data(("comment", new string('c', 3 << 10)), ("email", $"made-up-{n}@example.com")),
+        };
+        async Task<int> Send(HttpClient http)
+        {
+            using var response = await http.PostAsync(gw.Url + "/support-request",
+                new StringContent(Support(sent++).ToJsonString(), System.Text.Encoding.UTF8, "application/json"));
+            return (int)response.StatusCode;
+        }
+
+        // four requests of 3 KB fill the client's 12 KB, each under a sender of its own
+        for (var i = 0; i < 4; i++)
+            Assert.Equal(200, await Send(gw.Http));
+        Assert.Equal(429, await Send(gw.Http));
+        Assert.Equal(4, Directory.GetFiles(Path.Combine(gw.DataDir, Gateway.OUTBOX_FOLDER)).Length);
+        // another client (another loopback address) has its own share
+        using var other = new HttpClient(new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, token) =>
+            {
+                var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+                socket.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Parse("127.0.0.2"), 0));
+                await socket.ConnectAsync(context.DnsEndPoint, token);
+                return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+            },
+        });
+        Assert.Equal(200, await Send(other));
     }
 
     public static TheoryData<string?, string, string?, int> CrossSite => new()

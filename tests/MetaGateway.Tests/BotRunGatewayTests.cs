@@ -44,6 +44,46 @@ public sealed class BotRunGatewayTests
         Assert.Equal(follows ? [At(0), At(10), At(20), At(30), At(30), At(40)] : [own, own, own, own, own, own], times);
     }
 
+    public static TheoryData<string?, long[], long?> ClockMoves => new()
+    {
+        // any other program on the machine sends the year 9999: without the run's secret nothing moves
+        { null, [253402300799000], null },
+        { "a guess", [253402300799000], null },
+        { TestGateway.CLOCK_SECRET, [0, 3600_000], 3600 },
+        // the run's own commands move it as far as the run could have lived, and no further
+        { TestGateway.CLOCK_SECRET, [0, 253402300799000], 10 * 86400 },
+        { TestGateway.CLOCK_SECRET, [0, 11L * 86400_000], 10 * 86400 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockMoves))]
+    public async Task Only_the_runs_own_commands_move_the_gateways_clock_and_only_as_far_as_the_run_lives(string? secret, long[] sent, long? seconds)
+    {
+        await using var gw = await TestGateway.StartAsync();
+        gw.ClockFollowsClient = true;
+        gw.ClockSpan = TimeSpan.FromDays(10);
+        await gw.RestartAsync();
+        var (_, mainToken, accessToken) = await gw.NewGuestAsync();
+        long serverTime = 0;
+        foreach (var offset in sent)
+        {
+            // an offset below a year's milliseconds is after the simulated start; the rest are times of their own
+            var at = offset < 365L * 86400_000 ? Simulated.ToUnixTimeMilliseconds() + offset : offset;
+            (string, string)[] headers = secret == null
+                ? [(ClientClock.HEADER, at.ToString(System.Globalization.CultureInfo.InvariantCulture))]
+                : [(ClientClock.HEADER, at.ToString(System.Globalization.CultureInfo.InvariantCulture)), (ClientClock.SECRET_HEADER, secret)];
+            using var response = await gw.SendAsync("account/get-account-model",
+                new JsonObject { ["accessToken"] = accessToken, ["gameId"] = "ytftbitSiepw" }.ToJsonString(), headers: headers);
+            var answer = JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
+            serverTime = (long)answer["serverTime"]!;
+        }
+
+        Assert.Equal(seconds is { } s ? Simulated.AddSeconds(s).ToUnixTimeSeconds() : gw.Clock.GetUtcNow().ToUnixTimeSeconds(), serverTime);
+        // the session lives on, and the next login drops nothing of it
+        Envelope.AssertOk(await gw.PostAsync("account/login", new JsonObject { ["type"] = "mainToken", ["token"] = mainToken }));
+        Envelope.AssertOk(await gw.PostAsync("account/login", new JsonObject { ["type"] = "mainToken", ["token"] = mainToken }));
+    }
+
     [Fact]
     public async Task Gateways_given_the_same_seed_deal_the_same_cards_under_the_same_keys()
     {
@@ -84,10 +124,10 @@ public sealed class BotRunGatewayTests
     public void A_time_that_does_not_read_leaves_the_clock_as_it_was(string header, bool moves)
     {
         var machine = new ManualClock();
-        var clock = new ClientClock(machine);
+        var clock = new ClientClock(machine, TestGateway.CLOCK_SECRET, ClientClock.DefaultSpan);
         Assert.Equal(machine.GetUtcNow(), clock.GetUtcNow());
 
-        clock.Follow(header);
+        clock.Follow(header, TestGateway.CLOCK_SECRET);
 
         Assert.Equal(moves ? DateTimeOffset.FromUnixTimeMilliseconds(1767614410000) : machine.GetUtcNow(), clock.GetUtcNow());
     }
@@ -111,7 +151,7 @@ public sealed class BotRunGatewayTests
     private static async Task<JsonObject> PostAsync(TestGateway gw, string path, JsonObject body, int seconds)
     {
         var sent = Simulated.AddSeconds(seconds).ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        using var response = await gw.SendAsync(path, body.ToJsonString(), headers: (ClientClock.HEADER, sent));
+        using var response = await gw.SendAsync(path, body.ToJsonString(), headers: [(ClientClock.HEADER, sent), (ClientClock.SECRET_HEADER, TestGateway.CLOCK_SECRET)]);
         var answer = JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
         Envelope.AssertOk(answer);
         return answer;

@@ -40,7 +40,7 @@ public sealed class GuardTests
     // so many distinct guessers that none of them reaches a lock-out of its own
     private static string Guesser(int i) => "10.1." + (i / 4) + ".1";
 
-    private async Task<TestGateway> StartAsync()
+    private async Task<TestGateway> StartAsync(TryPolicy? tries = null)
     {
         var gw = await TestGateway.StartAsync();
         // these tests mail many codes and try many times: only the guards are under test
@@ -51,6 +51,8 @@ public sealed class GuardTests
             CodesPerClient = Rate.Unlimited("codes-client"),
             CredentialTries = Rate.Unlimited("credential-tries"),
         };
+        if (tries != null)
+            gw.Limits.Tries = tries;
         await gw.RestartAsync();
         gw.Server.Gateway.CodeLog = line => m_lastCode = int.Parse(line[(line.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
         return gw;
@@ -146,18 +148,51 @@ public sealed class GuardTests
             }
             Assert.Equal("WRONG_CODE", Restore(gw, Guesser(i), (code + 1 + i % Gateway.CODE_TRIES) % 10_000));
         }
-        // no code is mailed that could not be tried, and even the right one is not looked at, however late
-        Assert.Equal("TOO_MANY_TRIES", AskCode(gw, Guesser(bound)));
+        // past the bound, however late, the mail carries a long code, and a guess at it is tried and missed
         gw.Clock.Advance(TimeSpan.FromDays(100));
-        Assert.Equal("TOO_MANY_TRIES", AskCode(gw, Guesser(bound)));
-        Assert.Null(AskCode(gw, Owner, device));
+        Assert.Null(AskCode(gw, Guesser(bound)));
         var right = LastCode(gw);
-        Assert.Equal("TOO_MANY_TRIES", Restore(gw, Guesser(bound), right));
+        Assert.InRange(right, Gateway.LONG_CODE_FROM, Gateway.LONG_CODE_TO);
+        Assert.Equal("WRONG_CODE", Restore(gw, Guesser(bound), right % 10_000));
 
-        // the owner's device gets its mailed code through, and after that a stranger's address has its tries again
+        // the owner's device gets the mailed code through, and after that the codes are of four digits again
         Assert.Null(Restore(gw, Owner, right, "HASH-OWNER", device));
         Assert.Null(AskCode(gw, Guesser(bound)));
+        Assert.InRange(LastCode(gw), 0, 9999);
         Assert.Equal("WRONG_CODE", Restore(gw, Guesser(bound), (LastCode(gw) + 1) % 10_000));
+        Assert.Null(Login(gw, Owner, "HASH-OWNER"));
+    }
+
+    [Fact]
+    public async Task Past_the_bound_a_four_digit_code_is_not_tried_and_the_long_code_mailed_in_its_place_is()
+    {
+        const int BOUND = 3;
+        await using var gw = await StartAsync(new TryPolicy(5, TimeSpan.FromMinutes(1), TimeSpan.FromDays(1)) { MaxMisses = BOUND });
+        await gw.AccountAsync(Email, Password);
+        var mails = 0;
+        var log = gw.Server.Gateway.CodeLog;
+        gw.Server.Gateway.CodeLog = line =>
+        {
+            mails++;
+            log(line);
+        };
+        Assert.Null(AskCode(gw, Stranger));
+        var shortCode = LastCode(gw);
+        Assert.InRange(shortCode, 0, 9999);
+        for (var i = 0; i < BOUND; i++)
+            Assert.Equal("WRONG_CODE", Restore(gw, Guesser(4 * i), (shortCode + 1) % 10_000));
+        // the code has tries left, but four digits are not guessed at past the bound
+        Assert.Equal("TOO_MANY_TRIES", Restore(gw, Guesser(4 * BOUND), shortCode));
+
+        // the next ask mails a long code; while it holds, asking again mails nothing
+        Assert.Null(AskCode(gw, Owner));
+        var longCode = LastCode(gw);
+        Assert.InRange(longCode, Gateway.LONG_CODE_FROM, Gateway.LONG_CODE_TO);
+        Assert.Null(AskCode(gw, Stranger));
+        Assert.Equal(2, mails);
+        for (var i = 0; i < Gateway.CODE_TRIES - 1; i++)
+            Assert.Equal("WRONG_CODE", Restore(gw, Guesser(4 * (BOUND + 1 + i)), longCode - 1));
+        Assert.Null(Restore(gw, Owner, longCode, "HASH-OWNER"));
         Assert.Null(Login(gw, Owner, "HASH-OWNER"));
     }
 }

@@ -62,7 +62,7 @@ public sealed class RequestTests
         Assert.Empty(Directory.GetFiles(gw.DataDir, "*evil*", SearchOption.AllDirectories));
         foreach (var file in files)
         {
-            Assert.Matches(new Regex("^[0-9]+-support-[0-9a-f]{16}-[0-9a-f]{32}\\.json$"), Path.GetFileName(file));
+            Assert.Matches(new Regex("^[0-9]+-support-[0-9a-f]{16}-[0-9a-f]{16}-[0-9a-f]{32}\\.json$"), Path.GetFileName(file));
             var report = JsonNode.Parse(File.ReadAllText(file))!;
             Assert.Equal("cannot log in", (string)report["data"]!["comment"]!);
             Assert.Equal("boom", (string)report["data"]!["payload"]!["lastErrors"]![0]!);

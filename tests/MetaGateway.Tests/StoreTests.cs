@@ -104,6 +104,7 @@ public sealed class StoreTests
                 CREATE TABLE try_guards (player_id TEXT NOT NULL, kind TEXT NOT NULL, misses INTEGER NOT NULL, lockouts INTEGER NOT NULL,
                     locked_until INTEGER NOT NULL, PRIMARY KEY (player_id, kind));
                 CREATE TABLE credential_logins (player_id TEXT PRIMARY KEY, at INTEGER NOT NULL);
+                ALTER TABLE email_codes DROP COLUMN long;
                 """;
             cmd.ExecuteNonQuery();
             cmd.CommandText = "INSERT INTO try_guards VALUES ($id, 'password', 4, 20, 0)";
@@ -127,5 +128,14 @@ public sealed class StoreTests
         gw.Clock.Advance(gw.Options.MainTokenLifetime);
         Envelope.AssertFailed(await gw.PostAsync("account/login", new System.Text.Json.Nodes.JsonObject { ["type"] = "mainToken", ["token"] = annMain }),
             ResponseErrorStatus.REINITIALIZE, "DOCUMENT_WAS_DELETED");
+
+        // ann, past the bound of misses of before, gets back in by a mailed code
+        Envelope.AssertOk(await gw.PostAsync("account/send-refresh-password-code-by-email",
+            new System.Text.Json.Nodes.JsonObject { ["data"] = new System.Text.Json.Nodes.JsonObject { ["email"] = "ann@example.com" } }));
+        var code = int.Parse(gw.LastCode("ann@example.com", Gateway.RESTORE_PURPOSE), System.Globalization.CultureInfo.InvariantCulture);
+        var restore = Login("ann@example.com", "ANN-2");
+        restore["data"]!["code"] = code;
+        Envelope.AssertOk(await gw.PostAsync("account/update-password-with-refresh-code-by-email", restore));
+        Envelope.AssertOk(await gw.PostAsync("account/login-by-credentials", Login("ann@example.com", "ANN-2")));
     }
 }

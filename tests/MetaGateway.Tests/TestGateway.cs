@@ -1,4 +1,6 @@
+using System.Net;
 using System.Net.Http.Headers;
+using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
@@ -75,6 +77,12 @@ internal sealed class TestGateway : IAsyncDisposable
     /// until the first; a change takes effect at the next restart.</summary>
     public bool ClockFollowsClient { get; set; }
 
+    /// <summary>The secret the game of a bot run hands the gateway, which its commands carry with their time.</summary>
+    public const string CLOCK_SECRET = "the run's own";
+
+    /// <summary>How far the commands may move the gateway's clock; a change takes effect at the next restart.</summary>
+    public TimeSpan ClockSpan { get; set; } = ClientClock.DefaultSpan;
+
     /// <summary>The seed of the gateway's draws; a change takes effect at the next restart.</summary>
     public int? Seed { get; set; }
 
@@ -86,7 +94,7 @@ internal sealed class TestGateway : IAsyncDisposable
         if (m_server != null)
             await m_server.DisposeAsync();
         m_server = null;
-        m_server = await GatewayServer.StartAsync(Options, ClockFollowsClient ? new ClientClock(Clock) : Clock, warn: line =>
+        m_server = await GatewayServer.StartAsync(Options, ClockFollowsClient ? new ClientClock(Clock, CLOCK_SECRET, ClockSpan) : Clock, warn: line =>
         {
             lock (Warnings)
                 Warnings.Add(line);
@@ -102,6 +110,48 @@ internal sealed class TestGateway : IAsyncDisposable
     }
 
     public async Task<JsonObject> PostAsync(string path, JsonObject body) => await PostRawAsync(path, body.ToJsonString());
+
+    private readonly Dictionary<string, HttpClient> m_from = new(StringComparer.Ordinal);
+
+    /// <summary>A command sent from a loopback address of its own (127.x.y.z), as a device elsewhere sends it: the
+    /// gateway counts that client's rates and misses apart from the others'.</summary>
+    public async Task<JsonObject> PostAsync(string path, JsonObject body, string from)
+    {
+        using var response = await From(from).PostAsync(Url + "/" + path, new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json"));
+        var answer = JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
+        // a rate used up comes as 429, every other answer as 200
+        Assert.Equal((int?)answer["status"] == (int)ResponseErrorStatus.RETRY ? 429 : 200, (int)response.StatusCode);
+        return answer;
+    }
+
+    private HttpClient From(string address)
+    {
+        lock (m_from)
+        {
+            if (m_from.TryGetValue(address, out var client))
+                return client;
+            var local = new IPEndPoint(IPAddress.Parse(address), 0);
+            var handler = new SocketsHttpHandler
+            {
+                ConnectCallback = async (context, cancel) =>
+                {
+                    var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                    try
+                    {
+                        socket.Bind(local);
+                        await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                        return new NetworkStream(socket, ownsSocket: true);
+                    }
+                    catch
+                    {
+                        socket.Dispose();
+                        throw;
+                    }
+                },
+            };
+            return m_from[address] = new HttpClient(handler);
+        }
+    }
 
     public async Task<JsonObject> PostRawAsync(string path, string body)
     {
@@ -195,6 +245,8 @@ internal sealed class TestGateway : IAsyncDisposable
         if (m_server != null)
             await m_server.DisposeAsync();
         Http.Dispose();
+        foreach (var client in m_from.Values)
+            client.Dispose();
         try
         {
             Directory.Delete(m_root, recursive: true);

@@ -67,11 +67,12 @@ internal static class BotRun
         log.AddSink(new ConsoleLogSink());
         // one meta gateway for the whole run: a launch that is killed leaves it serving the next
         // on the launches' simulated time and the run's seed, so that what the meta answers follows the seed alone
-        using var gateway = MetaGatewayLauncher.Start(dataDirectory, options.MetaGateway, log, botSeed: options.Seed);
+        var bot = new MetaGatewayLauncher.BotGateway(options.Seed, LongestSpan(session, options.BotRestarts + ExtraLaunches + 1));
+        using var gateway = MetaGatewayLauncher.Start(dataDirectory, options.MetaGateway, log, bot);
         for (var launch = 0; !session.Done && !session.Failed && launch <= options.BotRestarts + ExtraLaunches; launch++)
         {
             session.Write(sessionFile);
-            var exit = RunLaunch(options, sessionFile, gateway.Url, out var hung);
+            var exit = RunLaunch(options, sessionFile, gateway.Url, bot.Secret, out var hung);
             try
             {
                 session = BotSession.Read(sessionFile);
@@ -205,9 +206,16 @@ internal static class BotRun
         return start;
     }
 
-    private static int RunLaunch(DesktopOptions options, string sessionFile, string? gatewayUrl, out bool hung)
+    /// <summary>The most simulated time a run can live: its planned play, each launch's time away and relaunch, and a
+    /// day for the launch that plays past its end. The gateway's clock moves no further.</summary>
+    internal static TimeSpan LongestSpan(BotSession session, int launches) =>
+        TimeSpan.FromSeconds(session.TargetSeconds + launches * (session.AwaySeconds + RelaunchSeconds)) + TimeSpan.FromDays(1);
+
+    private static int RunLaunch(DesktopOptions options, string sessionFile, string? gatewayUrl, string clockSecret, out bool hung)
     {
         var start = HostProcess();
+        // the launch's commands carry its time with the secret the run's gateway was started with
+        start.Environment[GameLib.Meta.Net.RestClient.CLIENT_TIME_SECRET_VARIABLE] = clockSecret;
         foreach (var arg in options.Arguments)
             start.ArgumentList.Add(arg);
         start.ArgumentList.Add("--bot-launch");

@@ -6,10 +6,12 @@ namespace GameLib.Meta.Net;
 /// <summary>
 /// The request ids of commands that change state, and how old a command is. An id is a version-7 UUID whose time is
 /// the gateway's clock as this client knows it when the command is made: the server time of the last answer moved on
-/// by the real seconds since, so a device clock set wrong or changed does not move it. The gateway keeps a command's
-/// first answer for <see cref="GatewayKeepsAnswers"/> and refuses ids older than that, unanswered; the queue sends
-/// none older than <see cref="SentWithin"/> and reads the player afresh instead. A command made before any answer of
-/// this run carries no time, and only the gateway's keep window holds for it. Main thread only.
+/// by the time since, so a device clock set wrong does not move it. The time since is the real seconds the game
+/// counted, or what the device clock moved when that is more: the real seconds stand still while the machine sleeps,
+/// and a clock set back counts nothing. Before any answer of this run the device clock is all there is, and it
+/// times the id: an id with no time would have no end at the gateway. The gateway keeps a command's first answer for
+/// <see cref="GatewayKeepsAnswers"/> and refuses ids older than that, unanswered; the queue sends none older than
+/// <see cref="SentWithin"/> and reads the player afresh instead. Main thread only.
 /// </summary>
 public static class RequestIds
 {
@@ -20,8 +22,8 @@ public static class RequestIds
     /// off.</summary>
     public static readonly TimeSpan SentWithin = GatewayKeepsAnswers - TimeSpan.FromDays(1);
 
-    // the last server time heard, with the clock and its real seconds at that moment
-    private sealed record Heard(long serverMilliseconds, IClock clock, double realSeconds);
+    // the last server time heard, with the clock, its real seconds and the device's time at that moment
+    private sealed record Heard(long serverMilliseconds, IClock clock, double realSeconds, DateTime deviceUtc);
 
     private static Heard? m_heard;
 
@@ -29,12 +31,12 @@ public static class RequestIds
     public static void NoteServerTime(long serverSeconds)
     {
         if (serverSeconds > 0 && PlatformEngine.IsRunning)
-            m_heard = new Heard(serverSeconds * 1000, PlatformEngine.Current.Clock, PlatformEngine.Current.Clock.RealSeconds);
+            m_heard = new Heard(serverSeconds * 1000, PlatformEngine.Current.Clock, PlatformEngine.Current.Clock.RealSeconds, PlatformEngine.Current.Clock.UtcNow);
     }
 
-    /// <summary>A new request id: with the gateway's time when it is known in this run, else a random one.</summary>
+    /// <summary>A new request id, with the gateway's time as this client knows it (the device's before any answer).</summary>
     public static string New() =>
-        GatewayNowMilliseconds() is { } now ? Guid.CreateVersion7(DateTimeOffset.FromUnixTimeMilliseconds(now)).ToString("N") : Guid.NewGuid().ToString("N");
+        Guid.CreateVersion7(DateTimeOffset.FromUnixTimeMilliseconds(GatewayNowMilliseconds() ?? DeviceMilliseconds())).ToString("N");
 
     /// <summary>When the command of <paramref name="requestId"/> was made, in Unix milliseconds of the gateway's
     /// clock; null for an id without a time.</summary>
@@ -49,6 +51,15 @@ public static class RequestIds
     {
         if (m_heard is not { } heard || !PlatformEngine.IsRunning || !ReferenceEquals(heard.clock, PlatformEngine.Current.Clock))
             return null;
-        return heard.serverMilliseconds + (long)((heard.clock.RealSeconds - heard.realSeconds) * 1000);
+        var real = (heard.clock.RealSeconds - heard.realSeconds) * 1000;
+        var device = (heard.clock.UtcNow - heard.deviceUtc).TotalMilliseconds;
+        // the time away asleep shows on the device clock alone
+        return heard.serverMilliseconds + (long)Math.Max(real, device);
     }
+
+    private static long DeviceMilliseconds() =>
+        new DateTimeOffset(PlatformEngine.IsRunning ? PlatformEngine.Current.Clock.UtcNow : s_machine.UtcNow).ToUnixTimeMilliseconds();
+
+    // the machine's clock, for an id made with no engine running
+    private static readonly SystemClock s_machine = new();
 }

@@ -65,12 +65,19 @@ public sealed class RestClient : IRestClient
         m_webClient = webClient;
     }
 
-    /// <summary>The header that carries the game's clock, in Unix milliseconds, with <see cref="sendsClientTime"/>.</summary>
+    /// <summary>The header that carries the game's clock, in Unix milliseconds, with <see cref="clientTimeSecret"/>.</summary>
     public const string CLIENT_TIME_HEADER = "X-Client-Time";
 
-    /// <summary>Whether each command carries the game's clock: a bot's launches play on simulated time, and the
-    /// gateway of their run keeps that time instead of its own (one that does not ignores the header).</summary>
-    public static bool sendsClientTime { get; set; }
+    /// <summary>The header that carries the run's secret beside the game's clock.</summary>
+    public const string CLIENT_TIME_SECRET_HEADER = "X-Client-Time-Secret";
+
+    /// <summary>The environment variable that hands a bot's launch the run's secret.</summary>
+    public const string CLIENT_TIME_SECRET_VARIABLE = "META_GATEWAY_CLOCK_SECRET";
+
+    /// <summary>When set, each command carries the game's clock with this secret: a bot's launches play on simulated
+    /// time, and the gateway the run started with the same secret keeps that time instead of its own (any other
+    /// ignores the headers). Null for a player's game.</summary>
+    public static string? clientTimeSecret { get; set; }
 
     public void SwitchFakeNoInternetConnection()
     {
@@ -218,10 +225,10 @@ public sealed class RestClient : IRestClient
                 Body = body == null ? null : Utf8.GetBytes(body), ContentType = body == null ? null : "application/json", Timeout = timeout,
             },
         };
-        if (!sendsClientTime || !PlatformEngine.IsRunning)
+        if (clientTimeSecret is not { } secret || !PlatformEngine.IsRunning)
             return request;
         var now = new DateTimeOffset(PlatformEngine.Current.Clock.UtcNow).ToUnixTimeMilliseconds();
-        return request with { Headers = [new(CLIENT_TIME_HEADER, now.ToString(System.Globalization.CultureInfo.InvariantCulture))] };
+        return request with { Headers = [new(CLIENT_TIME_HEADER, now.ToString(System.Globalization.CultureInfo.InvariantCulture)), new(CLIENT_TIME_SECRET_HEADER, secret)] };
     }
 
     private async Task SendWebRequest(RequestData request)

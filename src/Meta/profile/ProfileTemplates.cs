@@ -281,7 +281,8 @@ public static class ProfileTemplates
         view.m_messageText = Label("Message", card.Transform, "", 42f, Skin.Ink, TextAlignment.Center, wordWrapping: true);
         view.m_messageText.RichText = true;
         At(view.m_messageText.RectTransform, 200f, 200f);
-        view.m_codeInput = Field(card, "CodeField", 430f, "ui_confirmCodePopup_codeHint", InputContentType.Alphanumeric, 5, 140f);
+        view.m_codeInput = Field(card, "CodeField", 430f, "ui_confirmCodePopup_codeHint", InputContentType.Alphanumeric,
+            ConfirmPasswordRestoreByEmailPopupView.CODE_LENGTH + 1, 140f);
         var codeText = view.m_codeInput.TextComponent!;
         codeText.Alignment = TextAlignment.Center;
         codeText.FontSize = 72f;
@@ -732,7 +733,8 @@ public static class ProfileTemplates
         popup.m_messageText = Label("Message", card.Transform, "", 40f, Skin.Ink, TextAlignment.Center, wordWrapping: true);
         popup.m_messageText.RichText = true;
         At(popup.m_messageText.RectTransform, 190f, 150f);
-        popup.m_codeInput = Field(card, "CodeField", 360f, "ui_confirmCodePopup_codeHint", InputContentType.Alphanumeric, 5);
+        popup.m_codeInput = Field(card, "CodeField", 360f, "ui_confirmCodePopup_codeHint", InputContentType.Alphanumeric,
+            ConfirmPasswordRestoreByEmailPopupView.CODE_LENGTH + 1);
         popup.m_codeErrorText = ErrorLine(card, "CodeError", 485f);
         Caption(card, "PasswordCaption", "ui_restorePopup_newPassword", 545f);
         popup.m_passwordInput = Field(card, "PasswordField", 605f, "ui_loginCommon_passwordHint", InputContentType.Password, 32);

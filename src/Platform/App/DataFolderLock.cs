@@ -27,9 +27,15 @@ public sealed class DataFolderLock : IDisposable
         {
             stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException)
+        catch (IOException e) when (HeldElsewhere(e))
         {
             problem = $"data folder '{folder}' is in use by another running {holder}";
+            return false;
+        }
+        catch (IOException e)
+        {
+            // a read-only or full file system, a folder gone: not another process
+            problem = $"data folder '{folder}' cannot be locked: {e.Message}";
             return false;
         }
         catch (UnauthorizedAccessException e)
@@ -54,4 +60,14 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => _stream.Dispose();
+
+    // The file is locked by someone else: a sharing or lock violation on Windows, the lock that would block elsewhere.
+    private static bool HeldElsewhere(IOException e)
+    {
+        const int SHARING_VIOLATION = 32, LOCK_VIOLATION = 33;
+        if (OperatingSystem.IsWindows())
+            return (e.HResult & 0xFFFF) is SHARING_VIOLATION or LOCK_VIOLATION;
+        // the errno of a lock that would block: EAGAIN (EWOULDBLOCK)
+        return e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
+    }
 }

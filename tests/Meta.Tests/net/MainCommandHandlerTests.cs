@@ -399,17 +399,34 @@ public sealed class MainCommandHandlerTests : IDisposable
             Assert.Equal(ErrorCodeConstants.REQUEST_EXPIRED, answer.errorMessage);
     }
 
-    // the time an id carries follows the gateway's answers and the real seconds since, not the device clock
-    [Fact]
-    public void A_request_id_carries_the_gateway_s_time_as_last_heard_and_none_before_any_answer()
+    // the time an id carries follows the gateway's answers and the time since, which a device clock set back does not
+    // move and a machine asleep does; before any answer the device clock times it
+    [Theory]
+    [InlineData("before any answer")]
+    [InlineData("device clock set back")]
+    [InlineData("asleep a week")]
+    public void A_request_id_carries_the_gateway_s_time_as_last_heard_and_the_time_since(string how)
     {
-        Assert.Null(RequestIds.MadeAt(_factory.CreateOpenChestCommand("g", 1).requestId));
+        var made = _factory.CreateOpenChestCommand("g", 1).requestId;
+        if (how == "before any answer")
+        {
+            Assert.Equal(new DateTimeOffset(_test.Clock.UtcNow).ToUnixTimeMilliseconds(), RequestIds.MadeAt(made));
+            return;
+        }
         RequestIds.NoteServerTime(1_800_000_000);
-        _test.Clock.UtcNow = _test.Clock.UtcNow.AddYears(-3);
+        var before = _factory.CreateOpenChestCommand("g", 1).requestId;
+        var away = how == "asleep a week" ? TimeSpan.FromDays(7) : TimeSpan.FromDays(-3 * 365);
+        // asleep, the real seconds stand still while the device clock moves on
+        _test.Clock.UtcNow += away;
         _test.Clock.Advance(90);
+
         var id = _factory.CreateOpenChestCommand("g", 1).requestId;
-        Assert.Equal(1_800_000_090_000, RequestIds.MadeAt(id));
+
+        Assert.Equal(1_800_000_090_000 + (long)Math.Max(0, away.TotalMilliseconds), RequestIds.MadeAt(id));
         Assert.True(Guid.TryParse(id, out _));
+        Assert.False(RequestIds.IsTooOldToSend(id));
+        // a command made before a week away is too old to send: the gateway may have forgotten its answer
+        Assert.Equal(how == "asleep a week", RequestIds.IsTooOldToSend(before));
         // ids of other makings tell no time
         Assert.Null(RequestIds.MadeAt(Guid.NewGuid().ToString("N")));
         Assert.Null(RequestIds.MadeAt("r1"));

@@ -303,7 +303,9 @@ public sealed class WeakPasswordPopupView : BasePopupView
 public sealed class ConfirmPasswordRestoreByEmailPopupView : BasePopupView
 {
     private const string Sender = "ConfirmPasswordRestoreByEmailPopupView";
-    public const int CODE_LENGTH = 4;
+    /// <summary>The longest e-mail code: after a flood of wrong tries the gateway mails one of nine digits in place of
+    /// the four.</summary>
+    public const int CODE_LENGTH = 9;
 
     [SerializeField] public Text? m_messageText;
     [SerializeField] public Color m_emailColor = new(0.1f, 0.32f, 0.65f, 1f);
