@@ -148,7 +148,7 @@ fi
 
 wait "$content_pid" 2>/dev/null
 if [ "$(cat "$out/content.rc" 2>/dev/null || echo 1)" -eq 0 ]; then
-  passed=$((passed + 1)); echo "content: $(tail -n 1 "$out/content.log") ($(cat "$out/content.seconds") s)"
+  passed=$((passed + 1)); echo "content: $(tail -n 1 "$out/content.log" | sed "s/^content build: //") ($(cat "$out/content.seconds") s)"
 else
   failed=$((failed + 1)); status=1; echo "content:"; head -n 40 "$out/content.log"
 fi
