@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
-# Builds in Release, runs every test project, a short bot run, a rebuild of the content scripts and a windowed smoke
-# run of the game, builds in Debug (where the code style in .editorconfig is checked), and ends with one line
-# "N passed, N failed, N skipped" after a line per project. The projects, the bot run, the content rebuild and the
-# Debug build run side by side. Exits non-zero on any failure.
+# Builds in Release, runs every test project, a short bot run, a short kill-during-save check, a rebuild of the content
+# scripts and a windowed smoke run of the game, builds in Debug (where the code style in .editorconfig is checked), and
+# ends with one line "N passed, N failed, N skipped" after a line per project. The projects, the bot run, the save
+# check, the content rebuild and the Debug build run side by side. Exits non-zero on any failure.
 set -uo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
@@ -27,6 +27,12 @@ bot=(dotnet src/Desktop/bin/Release/net10.0/VarnickManor.dll --headless --bot --
 started=$SECONDS
 ( "${bot[@]}" >"$out/bot.log" 2>&1; echo $? >"$out/bot.rc"; echo $((SECONDS - started)) >"$out/bot.seconds" ) &
 bot_pid=$!
+
+# The kill-during-save check, briefly: a saving process killed 12 times at random moments, the last completed save
+# must load each time. A process of its own in a temporary folder, so it runs beside the tests too.
+( dotnet tools/SaveKill/bin/Release/net10.0/SaveKill.dll --kills 12 --seed 1 >"$out/savekill.log" 2>&1
+  echo $? >"$out/savekill.rc"; echo $((SECONDS - started)) >"$out/savekill.seconds" ) &
+savekill_pid=$!
 
 # The Debug build checks the code style (naming, unnecessary usings, braces, file-scoped namespaces): a fault is a
 # build error there. It writes only bin/Debug and obj/Debug, so it runs beside the tests of the Release build.
@@ -144,6 +150,14 @@ else
     "(the rules are in .editorconfig; 'dotnet format style' removes unnecessary usings and adds braces;" \
     "log: $out/style.log):"
   if [ -n "$faults" ]; then head -n 40 <<<"$faults"; else tail -n 30 "$out/style.log"; fi
+fi
+
+wait "$savekill_pid" 2>/dev/null
+if [ "$(cat "$out/savekill.rc" 2>/dev/null || echo 1)" -eq 0 ]; then
+  passed=$((passed + 1)); echo "savekill: $(tail -n 1 "$out/savekill.log")"
+else
+  failed=$((failed + 1)); status=1
+  echo "savekill: the kill-during-save check failed ($out/savekill.log):"; tail -n 20 "$out/savekill.log"
 fi
 
 wait "$content_pid" 2>/dev/null

@@ -44,12 +44,15 @@ public sealed partial class DesktopHost
     /// takes no lock on the data folder.</summary>
     private int RunBot()
     {
-        if (!DataFolderCheck.TryPrepare(_options.DataDirectory ?? DataFolder.DefaultPath(), out var dataDirectory, out var problem)
-            || (!_options.Headless && !HasDisplay(out problem)))
+        string? problem = null;
+        if ((!_options.Headless && !HasDisplay(out problem))
+            || !DataFolderCheck.TryPrepare(_options.DataDirectory ?? Bot.BotRun.NewDataFolder(), out var dataDirectory, out problem))
         {
             Console.Error.WriteLine($"VarnickManor: {problem}");
             return 1;
         }
+        if (_options.DataDirectory == null)
+            Console.WriteLine($"bot: no --data-dir named: the run plays in a folder of its own, {dataDirectory}");
         return Bot.BotRun.Run(_options, dataDirectory);
     }
 

@@ -51,7 +51,9 @@ public sealed class MetaGatewayLauncher : IDisposable
         if (gatewayUrl != null)
             return new Starting(gatewayUrl);
         var dataDir = Path.Combine(dataDirectory, FOLDER_NAME);
-        return TryLaunch(dataDir, tutorialsDone, bot, out var process, out var problem) ? new Starting(process!, dataDir) : new Starting(null, dataDir, problem);
+        return TryLaunch(dataDir, tutorialsDone, bot, out var process, out var problem)
+            ? new Starting(process!, dataDir, patient: bot != null)
+            : new Starting(null, dataDir, problem);
     }
 
     /// <summary>A gateway on its way: the one the command line named, or a process started and not yet listening.</summary>
@@ -61,17 +63,21 @@ public sealed class MetaGatewayLauncher : IDisposable
         private readonly Process? _process;
         private readonly string? _dataDir;
         private readonly string? _problem;
+        // a bot run waits for its gateway however long a loaded machine takes to start it: the run follows its seed,
+        // and a run without the meta's server would play another game
+        private readonly bool _patient;
         private readonly ManualResetEventSlim _ready = new(false);
         private readonly System.Text.StringBuilder _errors = new();
         private string? _url;
 
         internal Starting(string given) => _given = given;
 
-        internal Starting(Process? process, string dataDir, string? problem = null)
+        internal Starting(Process? process, string dataDir, string? problem = null, bool patient = false)
         {
             _process = process;
             _dataDir = dataDir;
             _problem = problem;
+            _patient = patient;
             if (process != null)
                 ListenForUrl(process);
         }
@@ -91,7 +97,11 @@ public sealed class MetaGatewayLauncher : IDisposable
                 string? problem = _problem;
                 if (process != null)
                 {
-                    _ready.Wait(StartTimeout);
+                    // the address line or the end of the gateway's output (its exit) sets it
+                    if (_patient)
+                        _ready.Wait();
+                    else
+                        _ready.Wait(StartTimeout);
                     if (_url == null)
                         process.WaitForExit(500);
                     if (_url != null)

@@ -193,8 +193,10 @@ internal sealed partial class Gateway
 
     private List<JsonObject> CollectionConfigs() => ConfigArray("collections.json")?.OfType<JsonObject>().ToList() ?? new List<JsonObject>();
 
-    private string? RarityOf(string cardId) =>
-        Text(ConfigArray("card__items.json")?.OfType<JsonObject>().FirstOrDefault(c => Text(c, "id") == cardId)?["params"] as JsonObject, "rarity");
+    private string? RarityOf(string cardId) => ConfiguredRarity("card__items.json", cardId);
+
+    private string? ConfiguredRarity(string config, string id) =>
+        Text(ConfigArray(config)?.OfType<JsonObject>().FirstOrDefault(c => Text(c, "id") == id)?["params"] as JsonObject, "rarity");
 
     private List<OwnedCard> OwnedCards(JsonObject record)
     {

@@ -47,24 +47,24 @@ internal sealed partial class Gateway
         var id = AnsweredAfresh.Contains(path) ? null : Text(body, REQUEST_ID);
         using (id == null ? null : m_accounts.Enter("\n" + id))
         {
-            return RepeatOf(path, body, null) ?? Expired(path, body, now)
+            return RepeatOf(path, body, null, now) ?? Expired(path, body, now)
                 ?? RunOnce(path, body, null, now, () => method.Handler(new Call(body, null, now, client)));
         }
     }
 
     /// <summary>The first answer to a command whose token its first run revoked, or null.</summary>
     private Answer? RepeatOfRevoked(string path, JsonObject body, string? accessToken) =>
-        accessToken != null && s_revokesItsToken.Contains(path) ? RepeatOf(path, body, RevokedScope(accessToken)) : null;
+        accessToken != null && s_revokesItsToken.Contains(path) ? RepeatOf(path, body, RevokedScope(accessToken), 0) : null;
 
     /// <summary>The first answer to a command sent again, a refusal of an unusable request id, or null when the command
     /// is to run.</summary>
-    private Answer? RepeatOf(string path, JsonObject body, string? playerId)
+    private Answer? RepeatOf(string path, JsonObject body, string? playerId, long now)
     {
         if (AnsweredAfresh.Contains(path) || body[REQUEST_ID] is not { } node)
             return null;
         if (node is not JsonValue value || !value.TryGetValue<string>(out var id) || id.Length is 0 or > MAX_REQUEST_ID)
             return BadRequest();
-        return m_store.FindAnswer(playerId ?? "", id) is { } kept ? Replay(path, kept) : null;
+        return m_store.FindAnswer(playerId ?? "", id) is { } kept ? Replay(path, kept, playerId, now) : null;
     }
 
     /// <summary>The refusal of a command whose request id says it was made longer ago than answers are kept (its first
@@ -107,15 +107,46 @@ internal sealed partial class Gateway
         catch (SqliteException e) when (e.SqliteErrorCode == 19 && m_store.FindAnswer(scope, id) is { } kept)
         {
             // the same command ran meanwhile and its effect stands: this run was rolled back
-            return Replay(path, kept);
+            return Replay(path, kept, playerId, now);
         }
     }
 
-    private static Answer Replay(string path, KeptAnswer kept)
+    /// <summary>The first answer again: its data as given then, and its updates as the player stands now. The client
+    /// merges updates over its model, so the first run's would take back whatever later commands changed in the same
+    /// places (a clicker batch sent again after its points were claimed would show them unclaimed again, and the
+    /// model version would go back).</summary>
+    private Answer Replay(string path, KeptAnswer kept, string? playerId, long now)
     {
         if (kept.Method != path)
             return Answer.Fail(null, REQUEST_ID_REUSED);
         var answer = JsonNode.Parse(kept.Answer)!.AsObject();
-        return Answer.Ok(answer["data"]?.DeepClone(), answer["updates"]?.DeepClone() as JsonObject);
+        var updates = answer["updates"]?.DeepClone() as JsonObject;
+        if (updates != null && playerId != null && m_store.GetPlayer(playerId) is { Deleted: false } player)
+        {
+            var current = JsonNode.Parse(player.Record)!.AsObject();
+            current["clicker"] = ClientClicker(Part(current, "clicker"), ClickMultiplier(current, now));
+            current["playerId"] = player.Id;
+            current["modelVersion"] = player.ModelVersion;
+            updates = AsNow(updates, current);
+        }
+        return Answer.Ok(answer["data"]?.DeepClone(), updates);
+    }
+
+    // the places the kept updates named, with the values they hold now; an entry gone since is left out, unless the
+    // first answer itself removed it
+    private static JsonObject AsNow(JsonObject kept, JsonObject current)
+    {
+        var fresh = new JsonObject();
+        foreach (var (name, value) in kept)
+        {
+            if (!current.TryGetPropertyValue(name, out var present))
+            {
+                if (value == null)
+                    fresh[name] = null;
+                continue;
+            }
+            fresh[name] = value is JsonObject keptPart && present is JsonObject presentPart ? AsNow(keptPart, presentPart) : present?.DeepClone();
+        }
+        return fresh;
     }
 }

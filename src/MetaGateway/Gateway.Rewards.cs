@@ -356,7 +356,7 @@ internal sealed partial class Gateway
                 case "item":
                     var items = Part(Part(record, "items"), "map");
                     var key = ItemKey(id);
-                    var item = new JsonObject { ["cId"] = id, ["type"] = ItemType(id), ["level"] = 1 };
+                    var item = NewItem(id, ItemType(id));
                     // a promo code comes out of its event's pool; a spent pool grants nothing
                     if (Text(item, "type") == PROMO_CODE_TYPE)
                     {
@@ -403,9 +403,19 @@ internal sealed partial class Gateway
             if (Text(look, "id") is not { } id)
                 continue;
             var key = ItemKey(id);
-            items[key] = new JsonObject { ["cId"] = id, ["type"] = slot, ["level"] = 1 };
+            items[key] = NewItem(id, slot);
             slots[slot] = key;
         }
+    }
+
+    // an owned item carries its rarity from its config, as the avatar screens and card views group and frame by it
+    private JsonObject NewItem(string id, string type)
+    {
+        var item = new JsonObject { ["cId"] = id, ["type"] = type, ["level"] = 1 };
+        var config = id.StartsWith("avatarAppearance__", StringComparison.Ordinal) ? "avatarAppearance__items.json" : "card__items.json";
+        if (ConfiguredRarity(config, id) is { } rarity)
+            item["rarity"] = rarity;
+        return item;
     }
 
     // an avatar item's type is its slot, from its config; other items are named "type__number"

@@ -142,7 +142,7 @@ internal sealed partial class Gateway
                 ?? Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DOCUMENT_WAS_DELETED);
         }
         // a command sent again is answered before the checks its first run changed the outcome of
-        if ((RepeatOf(path, body, playerId) ?? Expired(path, body, now)) is { } repeat)
+        if ((RepeatOf(path, body, playerId, now) ?? Expired(path, body, now)) is { } repeat)
             return repeat;
         if (body["settings"] is JsonObject settings && Text(settings, "manifestEtag") is { } etag && etag != m_content.ManifestEtag)
             return Answer.Fail(ResponseErrorStatus.MANIFEST_EXPIRED, GatewayErrors.MANIFEST_EXPIRED);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Newtonsoft.Json.Linq;
 using Platform.Testing;
 using Xunit;
@@ -19,22 +18,9 @@ public sealed class BotMetaRunTests : IDisposable
         // past the game's tutorial the meta's notice invites a new player in half a minute after the meta started;
         // the meta's start takes about two simulated minutes, its notice comes half a minute later and stays a
         // few seconds: 7.2 simulated minutes (8,640 frames) hold the start-up, the notice and the visit
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in (string[])[GameBuild(), "--headless", "--bot", "--tutorial-done", "--bot-hours", "0.12",
-                     "--bot-restarts", "0", "--seed", "7", "--data-dir", Path.Combine(_folder, "data"), "--gallery", gallery])
-        {
-            start.ArgumentList.Add(arg);
-        }
+        var summary = await ChildGame.RunToEndAsync(ChildGame.Start("--headless", "--bot", "--tutorial-done", "--bot-hours", "0.12",
+            "--bot-restarts", "0", "--seed", "7", "--data-dir", Path.Combine(_folder, "data"), "--gallery", gallery));
 
-        using var run = Process.Start(start)!;
-        var output = run.StandardOutput.ReadToEndAsync();
-        var errors = run.StandardError.ReadToEndAsync();
-        // a child process runs on its own clock: waiting for it is the one wall-clock wait here
-        if (!run.WaitForExit(240_000))
-            run.Kill(entireProcessTree: true);
-        await run.WaitForExitAsync();
-
-        var summary = await output + await errors;
         // the run's own verdict (error lines, stalls) is the CI run's to judge; here only what it did in the meta
         Assert.True(File.Exists(Path.Combine(gallery, "report.json")), summary);
         var report = JObject.Parse(File.ReadAllText(Path.Combine(gallery, "report.json")));
@@ -47,19 +33,5 @@ public sealed class BotMetaRunTests : IDisposable
         // an opened chest is counted when its reward screen shows; the screens are the ones on the way there
         Assert.Superset(new HashSet<string> { "CLICKER_SCREEN", "REWARD_POPUP", "GACHA_SCREEN" }, screens.ToHashSet());
         Assert.Contains("bot: meta: clicker taps ", summary, StringComparison.Ordinal);
-    }
-
-    // the game as the solution built it, with the meta's gateway beside it (the test's own folder has no gateway)
-    private static string GameBuild()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = here.Name;
-        var configuration = here.Parent!.Name;
-        for (var root = here; root != null; root = root.Parent)
-        {
-            if (File.Exists(Path.Combine(root.FullName, "VarnickManor.sln")))
-                return Path.Combine(root.FullName, "src", "Desktop", "bin", configuration, framework, "VarnickManor.dll");
-        }
-        throw new InvalidOperationException("no solution folder above " + here.FullName);
     }
 }

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Platform.Testing;
 
 namespace VarnickManor.Desktop.Tests;
 
@@ -8,17 +10,75 @@ internal static class ChildGame
     public const int SigInt = 2;
     public const int SigTerm = 15;
 
-    // a child process runs on its own clock: waiting for it is the one wall-clock wait here
-    public static bool WaitFor(Func<bool> done)
+    /// <summary>Waits until the log file at <paramref name="log"/> holds <paramref name="text"/> (true), or the process
+    /// has exited without writing it (false). It wakes on each write to the log's folder and on the exit, so a start-up
+    /// that a loaded machine makes slow is waited for; only a hang reaches <see cref="HangGuard.Limit"/> (false).</summary>
+    public static bool WaitForLog(Process process, string log, string text)
     {
-        var until = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < until)
+        // made before it is watched, so that the game's first line is a change the watch sees
+        var folder = Path.GetDirectoryName(log)!;
+        Directory.CreateDirectory(folder);
+        // left to the collector, not disposed: a late event from the watcher or the exit may still release it
+        var changed = new SemaphoreSlim(0);
+        void Wake(object? sender, EventArgs e) => changed.Release();
+        using var watcher = new FileSystemWatcher(folder);
+        watcher.NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite | NotifyFilters.Size;
+        watcher.Changed += Wake;
+        watcher.Created += Wake;
+        watcher.Renamed += Wake;
+        watcher.Error += Wake;
+        watcher.EnableRaisingEvents = true;
+        process.EnableRaisingEvents = true;
+        process.Exited += Wake;
+        try
         {
-            if (done())
-                return true;
-            Thread.Sleep(50);
+            var watch = Stopwatch.StartNew();
+            while (true)
+            {
+                if (Read(log).Contains(text, StringComparison.Ordinal))
+                    return true;
+                if (process.HasExited)
+                    return Read(log).Contains(text, StringComparison.Ordinal);
+                var left = HangGuard.Limit - watch.Elapsed;
+                if (left <= TimeSpan.Zero || !changed.Wait(left))
+                    return false;
+            }
         }
-        return done();
+        finally
+        {
+            process.Exited -= Wake;
+        }
+    }
+
+    /// <summary>Waits for the process to exit; one still running at <see cref="HangGuard.Limit"/> is killed (false).</summary>
+    public static bool WaitForExit(Process process)
+    {
+        var exited = process.WaitForExit(HangGuard.Limit);
+        if (!exited)
+            process.Kill(entireProcessTree: true);
+        // the output's last lines are read to their end
+        process.WaitForExit();
+        return exited;
+    }
+
+    /// <summary>The game as the solution built it (src/Desktop's own output, the folder that ships), with the meta's
+    /// gateway beside it; the test's own folder has no gateway.</summary>
+    public static string GameBuild()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        return Path.Combine(SolutionFolder(), "src", "Desktop", "bin", here.Parent!.Name, here.Name, "VarnickManor.dll");
+    }
+
+    /// <summary>The folder of the solution these tests were built from.</summary>
+    public static string SolutionFolder()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        for (var root = here; root != null; root = root.Parent)
+        {
+            if (File.Exists(Path.Combine(root.FullName, "VarnickManor.sln")))
+                return root.FullName;
+        }
+        throw new InvalidOperationException("no solution folder above " + here.FullName);
     }
 
     /// <summary>The file as the running game has written it so far; empty while it does not exist.</summary>
@@ -33,6 +93,28 @@ internal static class ChildGame
         {
             return "";
         }
+    }
+
+    /// <summary>The game as the solution built it, with these arguments, its output read.</summary>
+    public static ProcessStartInfo Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(GameBuild());
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        return start;
+    }
+
+    /// <summary>Runs the game to its end and gives what it wrote to standard output, then to standard error.</summary>
+    public static async Task<string> RunToEndAsync(ProcessStartInfo start)
+    {
+        using var run = Process.Start(start)!;
+        var output = run.StandardOutput.ReadToEndAsync();
+        var errors = run.StandardError.ReadToEndAsync();
+        // the run ends by its own clock; the wait only guards against a hang
+        WaitForExit(run);
+        await run.WaitForExitAsync();
+        return await output + await errors;
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]

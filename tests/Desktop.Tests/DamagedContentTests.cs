@@ -41,9 +41,10 @@ public sealed class DamagedContentTests : IDisposable
         // until the start-up has gone past the atlases to the profile, then quit as a terminal's Ctrl-C does
         var (code, _) = Run(process =>
         {
-            var reached = ChildGame.WaitFor(() => process.HasExited || ChildGame.Read(Log).Contains(ProfileState, StringComparison.Ordinal));
-            if (!process.HasExited)
-                ChildGame.Kill(process.Id, ChildGame.SigTerm);
+            var reached = ChildGame.WaitForLog(process, Log, ProfileState);
+            if (process.HasExited)
+                return true;
+            ChildGame.Kill(process.Id, ChildGame.SigTerm);
             return reached;
         }, "--headless", "--data-dir", Data);
 
@@ -196,9 +197,7 @@ public sealed class DamagedContentTests : IDisposable
         if (drive != null && !drive(process))
             process.Kill(entireProcessTree: true);
         // the run ends by its frame count or the driver; the wait only guards against a hang
-        if (!process.WaitForExit(TimeSpan.FromMinutes(5)))
-            process.Kill(entireProcessTree: true);
-        process.WaitForExit();
+        ChildGame.WaitForExit(process);
         lock (errors)
             return (process.ExitCode, errors.ToString());
     }

@@ -62,9 +62,9 @@ public sealed class DesktopHostTests : IDisposable
         try
         {
             // the consent window is up: the start-up has read the save and subscribed the quit save
-            Assert.True(ChildGame.WaitFor(() => ChildGame.Read(log).Contains("GDPR - show", StringComparison.Ordinal)), ChildGame.Read(log));
+            Assert.True(ChildGame.WaitForLog(game, log, "GDPR - show"), ChildGame.Read(log));
             Assert.Equal(0, ChildGame.Kill(game.Id, signal == "SIGTERM" ? SigTerm : SigInt));
-            Assert.True(game.WaitForExit(30_000), "the game did not quit");
+            Assert.True(ChildGame.WaitForExit(game), "the game did not quit");
         }
         finally
         {

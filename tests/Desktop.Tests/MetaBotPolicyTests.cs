@@ -158,6 +158,32 @@ public sealed class MetaBotPolicyTests : IDisposable
         Assert.Equal(0, _policy.RememberedPresses);
     }
 
+    [Fact]
+    public void Each_opening_of_the_meta_s_error_popup_is_taken_once_with_its_texts()
+    {
+        var root = new SceneObject("Meta");
+        var error = GameLib.Meta.Views.MetaPopupTemplates.BuildErrorPopup(root.Transform);
+        var popup = error.SceneObject.GetComponent<GameLib.Meta.Views.FatalErrorMessagePopup>()!;
+        popup.Init("errors_unknown_label", "errors_unknown_text", false);
+
+        _policy.Watch(0);
+        Assert.Empty(_policy.TakeErrorPopups());
+        error.Open();
+        _test.RunFrames(30);
+        _policy.Watch(1);
+        _policy.Watch(2);
+        Assert.Equal(["errors_unknown_label: errors_unknown_text"], _policy.TakeErrorPopups());
+        Assert.Empty(_policy.TakeErrorPopups());
+
+        error.Close(null);
+        _test.RunFrames(30);
+        _policy.Watch(3);
+        error.Open();
+        _test.RunFrames(30);
+        _policy.Watch(4);
+        Assert.Single(_policy.TakeErrorPopups());
+    }
+
     private void Show(params MetaRole?[] roles)
     {
         foreach (var role in roles)

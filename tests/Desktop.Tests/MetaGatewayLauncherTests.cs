@@ -65,7 +65,7 @@ public sealed class MetaGatewayLauncherTests : IDisposable
     {
         // stand-ins: one ends when its input ends, as the gateway does; one never ends by itself
         using var orderly = StartShell("cat > /dev/null; exit 0");
-        MetaGatewayLauncher.Stop(orderly, TimeSpan.FromMinutes(1));
+        MetaGatewayLauncher.Stop(orderly, Platform.Testing.HangGuard.Limit);
         Assert.True(orderly.HasExited);
         Assert.Equal(0, orderly.ExitCode);
 

@@ -88,9 +88,7 @@ public sealed class WindowedResizeTests : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         // the run ends by its frame count; the wait only guards against a hang
-        if (!process.WaitForExit(TimeSpan.FromMinutes(5)))
-            process.Kill(entireProcessTree: true);
-        process.WaitForExit();
+        ChildGame.WaitForExit(process);
         lock (output)
             return (process.ExitCode, output.ToString().Split('\n').Select(static l => l.TrimEnd('\r')).ToArray());
     }

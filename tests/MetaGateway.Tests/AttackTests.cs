@@ -603,7 +603,7 @@ public sealed class AttackTests
         using var process = RequestTests.StartProgram(dataDir, "--stop-at-input-end", "yes");
         try
         {
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            using var timeout = Platform.Testing.HangGuard.Token();
             var url = await RequestTests.ReadUrlAsync(process, timeout.Token);
             Assert.NotNull(url);
             using var http = new HttpClient();

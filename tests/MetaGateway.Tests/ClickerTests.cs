@@ -170,6 +170,7 @@ public sealed class ClickerTests
         var items = roll["updates"]!["items"]!["map"]!.AsObject();
         Assert.Equal(10, items.Count);
         Assert.All(items, pair => Assert.StartsWith("avatarAppearance__" + (string)pair.Value!["type"]! + "_", (string)pair.Value!["cId"]!));
+        AssertConfiguredRarities(gw, items);
         var (key, item) = items.First();
         var wear = await gw.PostAsync("meta/set-avatar-slots", Body(token, new JsonObject
         {
@@ -192,6 +193,15 @@ public sealed class ClickerTests
         Assert.Equal(["hair", "face", "makeup", "body", "handles", "legs"], slots.Select(s => s.Key));
         var items = model["items"]!["map"]!.AsObject();
         Assert.All(slots, slot => Assert.Equal(slot.Key, (string)items[(string)slot.Value!]!["type"]!));
+        AssertConfiguredRarities(gw, items);
+    }
+
+    // the avatar screens group and frame an owned item by the rarity it carries: the one its config gives
+    private static void AssertConfiguredRarities(TestGateway gw, JsonObject items)
+    {
+        var configs = JsonNode.Parse(File.ReadAllText(Path.Combine(gw.ContentDir, "configs", "avatarAppearance__items.json")))!.AsArray()
+            .ToDictionary(c => (string)c!["id"]!, c => (string)c!["params"]!["rarity"]!);
+        Assert.All(items, pair => Assert.Equal(configs[(string)pair.Value!["cId"]!], (string?)pair.Value!["rarity"]));
     }
 
     [Fact]

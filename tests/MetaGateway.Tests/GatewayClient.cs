@@ -47,14 +47,5 @@ internal sealed class GatewayClient
     }
 
     // the gateway answers on its own threads; frames deliver the answers to the client
-    public static void Pump(TestEngine test, Func<bool> done)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            test.RunFrame();
-            Thread.Yield();
-        }
-        Assert.True(done(), "the client got no outcome");
-    }
+    public static void Pump(TestEngine test, Func<bool> done) => test.RunFramesUntil(done, "the client's outcome");
 }

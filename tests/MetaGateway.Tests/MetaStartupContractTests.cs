@@ -35,16 +35,7 @@ public sealed class MetaStartupContractTests
         Pump(test, () => started);
     }
 
-    private static void Pump(TestEngine test, Func<bool> done)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(60))
-        {
-            test.RunFrame();
-            Thread.Yield();
-        }
-        Assert.True(done(), "the start-up got no outcome");
-    }
+    private static void Pump(TestEngine test, Func<bool> done) => test.RunFramesUntil(done, "the start-up's outcome");
 
     // the SDK's statics as a test found them, and the data folder gone
     private static void CleanUp(string data)

@@ -121,4 +121,52 @@ public sealed class RepeatTests
         Envelope.AssertFailed(await gw.PostAsync("meta/update-player-name", Body(token, new string('x', Gateway.MAX_REQUEST_ID + 1), Name("Eve"))),
             ResponseErrorStatus.REINITIALIZE, GatewayErrors.BAD_REQUEST);
     }
+
+    /// <summary>A repeat after later commands changed the same places: the first answer's data as it was, its updates
+    /// as the player stands now, so that the client's merge takes nothing back.</summary>
+    [Theory]
+    [InlineData("a batch whose points were claimed since")]
+    [InlineData("a name changed again since")]
+    public async Task A_repeat_after_later_changes_answers_the_places_its_updates_name_as_they_are_now(string what)
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (playerId, _, token) = await gw.NewGuestAsync();
+        string path;
+        JsonObject first;
+        JsonObject data;
+        if (what.StartsWith("a batch", StringComparison.Ordinal))
+        {
+            path = "meta/register-clicks";
+            data = new JsonObject { ["clicks"] = 30, ["sign"] = Gateway.ClickSign(0, playerId, 30) };
+            first = await gw.PostAsync(path, Body(token, "r1", data));
+            Assert.Equal([25], first["updates"]!["clicker"]!["unclaimedPointsRewards"]!.AsArray().Select(p => (int)p!));
+            Envelope.AssertOk(await gw.PostAsync("meta/claim-clicker-points-rewards", Body(token, "r2")));
+        }
+        else
+        {
+            path = "meta/update-player-name";
+            data = Name("Ann");
+            first = await gw.PostAsync(path, Body(token, "r1", data));
+            Envelope.AssertOk(await gw.PostAsync(path, Body(token, "r2", Name("Bea"))));
+        }
+        var now = (await gw.PostAsync("meta/get-player", Body(token, null)))["data"]!["playerModel"]!.AsObject();
+
+        var repeat = await gw.PostAsync(path, Body(token, "r1", (JsonObject)data.DeepClone()));
+        Envelope.AssertOk(repeat);
+        Assert.Equal(first["data"]?.ToJsonString(), repeat["data"]?.ToJsonString());
+        var updates = repeat["updates"]!.AsObject();
+        Assert.Equal(first["updates"]!.AsObject().Select(p => p.Key), updates.Select(p => p.Key));
+        Assert.Equal((ulong)now["modelVersion"]!, (ulong)updates["modelVersion"]!);
+        if (path == "meta/register-clicks")
+        {
+            Assert.Empty(updates["clicker"]!["unclaimedPointsRewards"]!.AsArray());
+            // carried out once: the repeat counted no taps
+            Assert.Equal(30, (int)updates["clicker"]!["totalClicks"]!);
+            Assert.Equal(now["clicker"]!.ToJsonString(), updates["clicker"]!.ToJsonString());
+        }
+        else
+        {
+            Assert.Equal("Bea", (string)updates["profile"]!["name"]!);
+        }
+    }
 }

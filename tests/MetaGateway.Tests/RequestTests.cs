@@ -115,7 +115,7 @@ public sealed class RequestTests
         using var process = StartProgram(dataDir);
         try
         {
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            using var timeout = Platform.Testing.HangGuard.Token();
             var url = await ReadUrlAsync(process, timeout.Token);
             Assert.NotNull(url);
             Assert.StartsWith("http://127.0.0.1:", url);
@@ -140,7 +140,7 @@ public sealed class RequestTests
         using var process = StartProgram(dataDir, "--parent-pid", parent.Id.ToString());
         try
         {
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            using var timeout = Platform.Testing.HangGuard.Token();
             Assert.NotNull(await ReadUrlAsync(process, timeout.Token));
             Assert.False(process.HasExited);
             parent.Kill();
@@ -162,7 +162,7 @@ public sealed class RequestTests
         using var process = StartProgram(dataDir);
         try
         {
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            using var timeout = Platform.Testing.HangGuard.Token();
             Assert.NotNull(await ReadUrlAsync(process, timeout.Token));
             using (var kill = Process.Start(new ProcessStartInfo("kill", ["-TERM", process.Id.ToString()]) { UseShellExecute = false })!)
                 await kill.WaitForExitAsync(timeout.Token);

@@ -57,7 +57,7 @@ public sealed class SessionRaceTests
                 return;
             reached.SetResult();
             // a guard against a hung test only; the test lets it go as soon as the owner's change is answered
-            Assert.True(goOn.Wait(TimeSpan.FromMinutes(2)));
+            Assert.True(goOn.Wait(Platform.Testing.HangGuard.Limit));
         };
         var raced = step switch
         {
@@ -67,7 +67,7 @@ public sealed class SessionRaceTests
             Gateway.SEAM_PASSWORD_CHECKED => gw.PostAsync("account/login-by-credentials", WithToken(null, new JsonObject { ["email"] = Email, ["password"] = Password })),
             _ => gw.PostAsync("account/set-credentials", WithToken(thiefAccess, new JsonObject { ["email"] = Email, ["password"] = "HASH-THIEF" })),
         };
-        await reached.Task.WaitAsync(TimeSpan.FromMinutes(2));
+        await reached.Task.WaitAsync(Platform.Testing.HangGuard.Limit);
         Envelope.AssertOk(restored
             ? await gw.PostAsync("account/update-password-with-refresh-code-by-email", WithToken(ownerAccess, new JsonObject
             {

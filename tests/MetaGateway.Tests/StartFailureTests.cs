@@ -89,7 +89,7 @@ public sealed class StartFailureTests(ITestOutputHelper output) : IDisposable
         const int GUESTS = 12;
         using (var first = RequestTests.StartProgram(dataDir))
         {
-            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            using var timeout = Platform.Testing.HangGuard.Token();
             var url = await RequestTests.ReadUrlAsync(first, timeout.Token);
             using var http = new HttpClient();
             for (var i = 0; i < GUESTS; i++)
@@ -138,7 +138,7 @@ public sealed class StartFailureTests(ITestOutputHelper output) : IDisposable
                 process.StandardInput.Close();
         }
         process.StandardInput.Close();
-        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
+        await process.WaitForExitAsync().WaitAsync(Platform.Testing.HangGuard.Limit);
         return (process.ExitCode, await errors, lines);
     }
 

@@ -83,6 +83,23 @@ public sealed class TestEngine : IDisposable
 
     public void RunFrames(int count) => Engine.RunFrames(count);
 
+    /// <summary>Runs frames until <paramref name="done"/> holds, for an outcome that comes from another thread (a
+    /// socket's answer) and that frames then deliver. It gives up only at <see cref="HangGuard.Limit"/>.</summary>
+    /// <param name="what">Names the outcome in the failure.</param>
+    public void RunFramesUntil(Func<bool> done, string what = "the condition")
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed > HangGuard.Limit)
+                throw new TimeoutException($"{what} did not come true in {HangGuard.Limit.TotalMinutes} minutes of frames");
+            Engine.RunFrame();
+            // the answer is another thread's to deliver: let it run on a loaded machine
+            Thread.Yield();
+        }
+    }
+
     /// <summary>Moves the clock without running a frame; the next frame sees it (capped as a long frame).</summary>
     public void Advance(double seconds) => Clock.Advance(seconds);
 

@@ -58,7 +58,13 @@ public static class Program
         {
             for (var kill = 1; kill <= kills; kill++)
             {
-                var reported = KillWhileSaving(folder, random.Next(maxDelayMs + 1));
+                var (reported, died) = KillWhileSaving(folder, random.Next(maxDelayMs + 1));
+                if (died != null)
+                {
+                    // a child that cannot save proves nothing about a kill: the run stops as failed
+                    Console.Error.WriteLine($"kill {kill}: {died}");
+                    return 1;
+                }
                 var (loaded, problems) = Load(folder);
                 if (loaded == reported + 1)
                     inFlight++;
@@ -78,20 +84,28 @@ public static class Program
     }
 
     // Starts a saving child, waits for its first completed save and then the delay, kills it, and returns the
-    // counter of the last save it reported complete.
-    private static long KillWhileSaving(string folder, int delayMs)
+    // counter of the last save it reported complete, or why the child ended before the kill.
+    private static (long Reported, string? Died) KillWhileSaving(string folder, int delayMs)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
             start.ArgumentList.Add(typeof(Program).Assembly.Location);
         start.ArgumentList.Add("child");
         start.ArgumentList.Add(folder);
         using var child = Process.Start(start)!;
+        var errors = child.StandardError.ReadToEndAsync();
         long reported = -1;
         var first = child.StandardOutput.ReadLine();
-        if (first != null && first.StartsWith("saved ", StringComparison.Ordinal))
-            reported = long.Parse(first.AsSpan(6), CultureInfo.InvariantCulture);
+        if (first == null || !first.StartsWith("saved ", StringComparison.Ordinal))
+        {
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit();
+            return (reported, $"the saving child ended before its first save (exit {child.ExitCode}): {FirstLine(errors.Result)}");
+        }
+        reported = long.Parse(first.AsSpan(6), CultureInfo.InvariantCulture);
         Thread.Sleep(delayMs);
+        if (child.HasExited)
+            return (reported, $"the saving child ended on its own (exit {child.ExitCode}): {FirstLine(errors.Result)}");
         child.Kill(entireProcessTree: true);
         // what it wrote before it died still counts: those saves were complete
         string? line;
@@ -101,8 +115,10 @@ public static class Program
                 reported = long.Parse(line.AsSpan(6), CultureInfo.InvariantCulture);
         }
         child.WaitForExit();
-        return reported;
+        return (reported, null);
     }
+
+    private static string FirstLine(string text) => text.Split('\n', 2)[0].Trim();
 
     private static (long Counter, List<string> Problems) Load(string folder)
     {
@@ -172,7 +188,7 @@ public static class Program
 }
 
 [JsonSerialize("9a7e2c41-3b0d-4c8e-a1f2-6d5b00000001")]
-public sealed class CounterSegment : IProfileStorageSegment
+public sealed class CounterSegment : IProfileStorageSegment, IApplicationStorageSegment
 {
     [DataMember] public long Counter { get; set; }
 

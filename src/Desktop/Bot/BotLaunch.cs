@@ -276,6 +276,8 @@ internal sealed class BotLaunch : ILogSink
         if (GameLib.Meta.Startup.MetaSdkAPI.isInitializedSuccess)
         {
             _meta.Watch(now);
+            foreach (var texts in _meta.TakeErrorPopups())
+                _session.Problem($"the meta showed its error popup ({texts}) at {now / 60:0.0} min");
             foreach (var (name, count) in _meta.Screens)
                 _session.MetaScreens[name] = _metaScreensBefore.GetValueOrDefault(name) + count;
         }

@@ -40,6 +40,10 @@ internal static class BotRun
         return start;
     }
 
+    /// <summary>A new, empty folder for a run that names none: a bot spends coins, buys and quits at random, so it
+    /// never plays in the player's own folder (the save, the store's orders, the meta's account).</summary>
+    public static string NewDataFolder() => Directory.CreateTempSubdirectory("VarnickManor-bot-").FullName;
+
     public static int Run(DesktopOptions options, string dataDirectory)
     {
         var clock = Stopwatch.StartNew();
@@ -72,7 +76,7 @@ internal static class BotRun
         for (var launch = 0; !session.Done && !session.Failed && launch <= options.BotRestarts + ExtraLaunches; launch++)
         {
             session.Write(sessionFile);
-            var exit = RunLaunch(options, sessionFile, gateway.Url, bot.Secret, out var hung);
+            var exit = RunLaunch(options, dataDirectory, sessionFile, gateway.Url, bot.Secret, out var hung);
             try
             {
                 session = BotSession.Read(sessionFile);
@@ -211,13 +215,20 @@ internal static class BotRun
     internal static TimeSpan LongestSpan(BotSession session, int launches) =>
         TimeSpan.FromSeconds(session.TargetSeconds + launches * (session.AwaySeconds + RelaunchSeconds)) + TimeSpan.FromDays(1);
 
-    private static int RunLaunch(DesktopOptions options, string sessionFile, string? gatewayUrl, string clockSecret, out bool hung)
+    private static int RunLaunch(DesktopOptions options, string dataDirectory, string sessionFile, string? gatewayUrl, string clockSecret,
+        out bool hung)
     {
         var start = HostProcess();
         // the launch's commands carry its time with the secret the run's gateway was started with
         start.Environment[GameLib.Meta.Net.RestClient.CLIENT_TIME_SECRET_VARIABLE] = clockSecret;
         foreach (var arg in options.Arguments)
             start.ArgumentList.Add(arg);
+        // the launches play in the run's folder, also when the run chose it itself
+        if (options.DataDirectory == null)
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(dataDirectory);
+        }
         start.ArgumentList.Add("--bot-launch");
         start.ArgumentList.Add(sessionFile);
         if (options.MetaGateway == null && gatewayUrl != null)

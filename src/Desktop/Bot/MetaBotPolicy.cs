@@ -290,6 +290,8 @@ internal sealed class MetaBotPolicy
         {
             if (!_shown.Add(key))
                 continue;
+            if (key == Windows.ERROR_POPUP)
+                _errorPopups.Add(ErrorPopupTexts());
             Front = (key, now);
             var name = key.ToString();
             Screens[name] = Screens.GetValueOrDefault(name) + 1;
@@ -303,6 +305,27 @@ internal sealed class MetaBotPolicy
         _shown.IntersectWith(_open);
         if (Front is { } front && !_open.Contains(front.Key))
             Front = null;
+    }
+
+    private readonly List<string> _errorPopups = new();
+
+    /// <summary>The texts of the meta's error popups that opened since the last call: a player shown one met a
+    /// fault, so each fails the run.</summary>
+    public List<string> TakeErrorPopups()
+    {
+        var taken = new List<string>(_errorPopups);
+        _errorPopups.Clear();
+        return taken;
+    }
+
+    private string ErrorPopupTexts()
+    {
+        foreach (var popup in _finds.All<FatalErrorMessagePopup>(Engine.Current.Scenes))
+        {
+            if (popup.SceneObject.ActiveInHierarchy)
+                return $"{popup.m_labelText?.localeKey}: {popup.m_infoText?.localeKey}";
+        }
+        return "no texts";
     }
 
     /// <summary>The meta's window opened last of those open, and when: the one in front.</summary>

@@ -227,6 +227,8 @@ public static class ErrorCodeConstants
     public const string DOCUMENT_WAS_DELETED = "DOCUMENT_WAS_DELETED";
     /// <summary>A command older than the gateway keeps answers for: refused without running (see RequestIds).</summary>
     public const string REQUEST_EXPIRED = "REQUEST_EXPIRED";
+    /// <summary>A claim the gateway holds nothing for: the model was behind the gateway's record.</summary>
+    public const string NOTHING_TO_CLAIM = "NOTHING_TO_CLAIM";
 }
 
 public static class ReactiveFlagConstants

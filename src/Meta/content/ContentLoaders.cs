@@ -19,7 +19,7 @@ public static class AddressableImageLoader
     public static async Task<bool> LoadTexture(string path, RawImage image, IFetchService fetchService, CancellationTokenSource? cancellation)
     {
         // an icon of the art kit is its sprite's part of the atlas
-        if (Platform.Engine.Current.Art.TryGet(path, out var art) && image.IsAlive())
+        if (TryArt(path, out var art) && image.IsAlive())
         {
             image.Texture = art.Texture;
             image.UvRect = GameLib.Meta.Clicker.AvatarIcon.UvOf(art);
@@ -35,7 +35,7 @@ public static class AddressableImageLoader
     public static async Task<bool> LoadSprite(string path, Image image, IFetchService fetchService, CancellationTokenSource? cancellation)
     {
         // icons the configs name from the art kit need no download
-        if (Platform.Engine.Current.Art.TryGet(path, out var art) && image.IsAlive())
+        if (TryArt(path, out var art) && image.IsAlive())
         {
             image.Sprite = art;
             return true;
@@ -45,6 +45,17 @@ public static class AddressableImageLoader
             return false;
         image.Sprite = new Sprite(path, Handle(texture), new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
         return true;
+    }
+
+    // a card's large picture is named as its front's template ("card_front/" and the art it shows), which the scene's
+    // cards build and a flat picture shows as that art
+    private static bool TryArt(string path, out Sprite art)
+    {
+        var kit = Platform.Engine.Current.Art;
+        if (kit.TryGet(path, out art))
+            return true;
+        var front = Views.MetaSceneTemplates.CARD_FRONT_PREFIX;
+        return path.StartsWith(front, StringComparison.Ordinal) && kit.TryGet(path[front.Length..], out art);
     }
 
     public static bool IsResourceReady(string path, IFetchService fetchService) => fetchService.IsResourceReady(path, typeof(Texture2D));

@@ -121,9 +121,14 @@ public sealed partial class SceneObject : EngineObject
         set => _scene = value;
     }
 
-    /// <summary>Switches the object on or off; Awake, OnEnable and OnDisable of its subtree run as it changes.</summary>
+    /// <summary>Switches the object on or off; Awake, OnEnable and OnDisable of its subtree run as it changes. Switching
+    /// a destroyed object off does nothing: it is gone, which is what the hide wanted (a hide that outlives its scene,
+    /// as a delayed one or a cancelled show's cleanup, is no fault); switching one on still throws.</summary>
+    /// <exception cref="InvalidOperationException">The object was destroyed and is switched on.</exception>
     public void SetActive(bool value)
     {
+        if (!value && IsDestroyed)
+            return;
         ThrowIfDestroyed();
         if (_activeSelf == value)
             return;

@@ -345,12 +345,25 @@ public sealed class ClickerViewModelTests : IDisposable
         Assert.True(_flags.GetFlagValue(ReactiveFlagConstants.CAN_CHANGE_PROFILE_LVL_COUNT));
     }
 
-    [Fact]
-    public void A_failed_claim_lets_the_counters_go_at_once_and_raises_nothing()
+    // the gateway holding nothing to claim means the model was behind it: no error popup, the player read afresh
+    [Theory]
+    [InlineData("Connection error", 1, false)]
+    [InlineData(ErrorCodeConstants.NOTHING_TO_CLAIM, 0, true)]
+    public void A_failed_claim_lets_the_counters_go_at_once_and_raises_nothing(string error, int popups, bool readsThePlayer)
     {
         Configs();
         _model.clickerLevelState.Value = ClickerLevelState.AVAILABLE;
-        _queue.AutoAnswer = RecordingCommandHandler.Drop;
+        _queue.AutoAnswer = command =>
+        {
+            if (command is GetPlayerCommand)
+            {
+                RecordingCommandHandler.Succeed(command);
+                return;
+            }
+            RecordingCommandHandler.Drop(command);
+            command.commandProcessSuccess = error != "Connection error";
+            command.errorMessage = error;
+        };
         var received = 0;
         _clicker.onRewardsReceivedCommand.Subscribe(_ => received++);
 
@@ -358,7 +371,8 @@ public sealed class ClickerViewModelTests : IDisposable
         Seconds(0.2);
 
         Assert.Equal(0, received);
-        Assert.Single(_errors.Shown);
+        Assert.Equal(popups, _errors.Shown.Count);
+        Assert.Equal(readsThePlayer, _queue.Sent.OfType<GetPlayerCommand>().Any());
         Assert.True(_flags.GetFlagValue(ReactiveFlagConstants.CAN_CHANGE_QV_FIAT_COUNT));
     }
 

@@ -61,16 +61,30 @@ public sealed class ContentLoadersTests : IDisposable
         return task.Result;
     }
 
-    [Fact]
-    public void A_raw_image_given_an_icon_of_the_art_kit_shows_that_icons_part_of_the_atlas_without_a_download()
+    // a card's large picture is named as its front's template: "card_front/" and the art it shows
+    [Theory]
+    [InlineData("Icon/Chest", true)]
+    [InlineData("card_front/Icon/Chest", true)]
+    [InlineData("Icon/Chest", false)]
+    [InlineData("card_front/Icon/Chest", false)]
+    public void An_image_given_an_icon_of_the_art_kit_or_a_card_front_of_one_shows_that_icon_without_a_download(string path, bool raw)
     {
-        var image = new SceneObject("picture").AddComponent<RawImage>();
+        var picture = new SceneObject("picture");
         Assert.True(_test.Engine.Art.TryGet("Icon/Chest", out var chest));
 
-        Assert.True(Done(AddressableImageLoader.LoadTexture("Icon/Chest", image, new OneTexture(null), null)));
-
-        Assert.Equal(chest.Texture, image.Texture);
-        Assert.Equal(GameLib.Meta.Clicker.AvatarIcon.UvOf(chest), image.UvRect);
+        if (raw)
+        {
+            var image = picture.AddComponent<RawImage>();
+            Assert.True(Done(AddressableImageLoader.LoadTexture(path, image, new OneTexture(null), null)));
+            Assert.Equal(chest.Texture, image.Texture);
+            Assert.Equal(GameLib.Meta.Clicker.AvatarIcon.UvOf(chest), image.UvRect);
+        }
+        else
+        {
+            var image = picture.AddComponent<Image>();
+            Assert.True(Done(AddressableImageLoader.LoadSprite(path, image, new OneTexture(null), null)));
+            Assert.Same(chest, image.Sprite);
+        }
     }
 
     [Theory]

@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
-using System.Net;
-using System.Net.Sockets;
-using System.Text;
+using Platform.Testing;
 
 namespace GameLib.Meta.Tests.Net;
 
@@ -11,22 +9,15 @@ namespace GameLib.Meta.Tests.Net;
 /// </summary>
 internal sealed class LoopbackGateway : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly LoopbackServer _server = new(tls: false);
     private readonly ConcurrentDictionary<string, ConcurrentQueue<Behaviour>> _scripts = new();
     private readonly TaskCompletionSource _release = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly CancellationTokenSource _stop = new();
 
-    public LoopbackGateway()
-    {
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
-        _ = ServeAsync();
-    }
+    public LoopbackGateway() => _server.Responder = Answer;
 
-    public int Port { get; }
+    public int Port => _server.Port;
 
-    public string Host => $"http://127.0.0.1:{Port}";
+    public string Host => _server.BaseUrl;
 
     public ConcurrentQueue<(string path, string body)> Received { get; } = new();
 
@@ -45,73 +36,21 @@ internal sealed class LoopbackGateway : IDisposable
     public void Dispose()
     {
         _release.TrySetResult();
-        _stop.Cancel();
-        _listener.Close();
+        _server.Dispose();
     }
 
-    private async Task ServeAsync()
+    private Reply Answer(ReceivedRequest request)
     {
-        while (!_stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync();
-            }
-            catch (Exception) when (_stop.IsCancellationRequested)
-            {
-                return;
-            }
-            catch (HttpListenerException)
-            {
-                return;
-            }
-            _ = Task.Run(() => AnswerAsync(context));
-        }
-    }
-
-    private async Task AnswerAsync(HttpListenerContext context)
-    {
-        var path = context.Request.Url!.AbsolutePath.TrimStart('/');
-        using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8))
-            Received.Enqueue((path, await reader.ReadToEndAsync()));
+        var path = request.Path.TrimStart('/');
+        Received.Enqueue((path, request.Text));
         var behaviour = _scripts.TryGetValue(path, out var queue) && queue.TryDequeue(out var next) ? next : Default;
-        var response = context.Response;
-        try
+        return behaviour.Kind switch
         {
-            switch (behaviour.Kind)
-            {
-                case Kind.Stall:
-                    await _release.Task;
-                    response.Abort();
-                    return;
-                case Kind.Drop:
-                    response.Abort();
-                    return;
-                case Kind.NoContent:
-                    response.StatusCode = 204;
-                    response.Close();
-                    return;
-                default:
-                    response.StatusCode = behaviour.Status;
-                    var bytes = Encoding.UTF8.GetBytes(behaviour.Body);
-                    response.ContentType = "application/json";
-                    await response.OutputStream.WriteAsync(bytes);
-                    response.Close();
-                    return;
-            }
-        }
-        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException)
-        {
-            // the client went away first
-        }
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
+            Kind.Stall => Reply.After(_release.Task, Reply.Drop),
+            Kind.Drop => Reply.Drop,
+            Kind.NoContent => Reply.Status(204),
+            _ => Reply.Status(behaviour.Status, behaviour.Body),
+        };
     }
 
     internal enum Kind

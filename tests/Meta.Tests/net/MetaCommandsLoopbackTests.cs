@@ -124,15 +124,5 @@ public sealed class MetaCommandsLoopbackTests : IDisposable
     }
 
     // the answer arrives from another thread; frames deliver it
-    private void Run(Task exchange)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (var frame = 0; !exchange.IsCompleted && (frame < 1200 || watch.Elapsed < TimeSpan.FromSeconds(20)); frame++)
-        {
-            _test.RunFrame();
-            if (frame >= 1200)
-                Thread.Yield();
-        }
-        Assert.True(exchange.IsCompleted, "the exchange did not end");
-    }
+    private void Run(Task exchange) => _test.RunFramesUntil(() => exchange.IsCompleted, "the exchange's end");
 }

@@ -74,10 +74,7 @@ public sealed class NetworkMonitorTests : IDisposable
     // continuations come back on the engine's main thread: frames deliver them
     private T Finish<T>(Task<T> task)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!task.IsCompleted && watch.Elapsed < TimeSpan.FromSeconds(10))
-            _test.RunFrame();
-        Assert.True(task.IsCompleted);
+        _test.RunFramesUntil(() => task.IsCompleted, "the look-up's end");
         return task.GetAwaiter().GetResult();
     }
 

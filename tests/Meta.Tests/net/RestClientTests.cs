@@ -186,7 +186,7 @@ public sealed class RestClientTests : IDisposable
         var answers = new List<BaseMetaCommand>();
 
         handler.HandleCommand(_factory.CreateGetUpdatesCommand(), answers.Add);
-        RunUntil(() => answers.Count > 0, 60 * 30);
+        _test.RunFramesUntil(() => answers.Count > 0, "the answer");
 
         Assert.True(Assert.Single(answers).restSuccess);
         Assert.Equal("p-final", _model.playerId.Value);
@@ -208,9 +208,9 @@ public sealed class RestClientTests : IDisposable
 
         var roll = _factory.CreateOpenChestCommand("regular", 1);
         handler.HandleCommand(roll, answers.Add);
-        RunUntil(() => answers.Count > 0, 60 * 30);
+        _test.RunFramesUntil(() => answers.Count > 0, "the answer");
         handler.HandleCommand(_factory.CreateGetPlayerCommand(), answers.Add);
-        RunUntil(() => answers.Count > 1, 60 * 30);
+        _test.RunFramesUntil(() => answers.Count > 1, "the answer");
 
         Assert.All(answers, a => Assert.True(a.restSuccess));
         var bodies = _gateway.Received.Select(r => JObject.Parse(r.body)).ToList();
@@ -220,20 +220,8 @@ public sealed class RestClientTests : IDisposable
         Assert.Null(bodies[2]["requestId"]);
     }
 
-    private void Run(Task exchange) => RunUntil(() => exchange.IsCompleted, 60 * 20);
-
     // the answer arrives from another thread; frames deliver it
-    private void RunUntil(Func<bool> done, int maxFrames)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (var frame = 0; !done() && (frame < maxFrames || watch.Elapsed < TimeSpan.FromSeconds(20)); frame++)
-        {
-            _test.RunFrame();
-            if (frame >= maxFrames)
-                Thread.Yield();
-        }
-        Assert.True(done(), "the exchange did not end");
-    }
+    private void Run(Task exchange) => _test.RunFramesUntil(() => exchange.IsCompleted, "the exchange's end");
 
     private sealed class NoConfigs : IConfigHelper
     {

@@ -142,3 +142,39 @@ public sealed class GachaChestViewTests : IDisposable
 
     private static Vector3 Round(Vector3 angles) => new(MathF.Round(angles.X % 360f), MathF.Round(angles.Y % 360f), MathF.Round(angles.Z % 360f));
 }
+
+/// <summary>The event gacha's crystal chest against the events the content ships: each has its look.</summary>
+public sealed class ShippedEventChestTests
+{
+    public static TheoryData<string> ShippedEvents()
+    {
+        var data = new TheoryData<string>();
+        foreach (var entry in ShippedConfig("gameEvents.json").EnumerateArray())
+            data.Add(entry.ToString());
+        return data;
+    }
+
+    private static System.Text.Json.JsonElement ShippedConfig(string name) =>
+        System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Platform.Assets.ContentRoot.Locate(), "meta", "configs", name))).RootElement;
+
+    [Theory, MemberData(nameof(ShippedEvents))]
+    public void Every_shipped_event_s_gacha_chest_finds_the_look_of_its_event(string gameEvent)
+    {
+        var config = System.Text.Json.JsonDocument.Parse(gameEvent).RootElement;
+        var gachaId = config.GetProperty("gachaId").GetString()!;
+        var chestKey = ShippedConfig("gachiesUi.json").EnumerateArray().First(g => g.GetProperty("id").GetString() == gachaId).GetProperty("chestKey").GetString();
+        using var scene = new MetaSceneFixture((ConfigsNames.GAME_EVENTS, "[" + gameEvent + "]"),
+            (ConfigsNames.GAME_SETTINGS, ShippedConfig("gameSettings.json").ToString()));
+        var template = SceneObject.CreateTemplate("Linker");
+        MetaSceneTemplates.BuildHolder(template.Transform);
+        var chest = EngineObject.Instantiate(template).GetComponentsInChildren<CristalChestView>(includeInactive: true).First(c => c.key == chestKey);
+        scene.Gacha.changeGacha.Execute(gachaId);
+        chest.Construct(scene.Gacha, scene.Configs);
+        chest.SceneObject.SetActive(true);
+
+        chest.Spawn();
+        scene.Seconds(0.2);
+
+        Assert.Empty(scene.Errors("CristalChestView"));
+    }
+}

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Platform.Testing;
 
 namespace Platform.Tests.Assets;
 
@@ -38,17 +39,22 @@ public sealed class ManualSynchronizationContext : SynchronizationContext, IDisp
     }
 
     /// <summary>Pumps on this thread until <paramref name="task"/> is done, blocking between pumps until work is
-    /// posted (socket replies), never on game time.</summary>
-    public void PumpUntil(Task task, TimeSpan limit)
+    /// posted (socket replies), never on game time; only a hang reaches <see cref="HangGuard.Limit"/>.</summary>
+    public void PumpUntil(Task task)
     {
-        var deadline = Environment.TickCount64 + (long)limit.TotalMilliseconds;
+        using var guard = HangGuard.Token();
         while (!task.IsCompleted)
         {
             if (Pump() > 0)
                 continue;
-            var left = deadline - Environment.TickCount64;
-            if (left <= 0 || !_posted.Wait(TimeSpan.FromMilliseconds(left)))
+            try
+            {
+                _posted.Wait(guard.Token);
+            }
+            catch (OperationCanceledException)
+            {
                 throw new TimeoutException("The operation did not complete");
+            }
         }
     }
 

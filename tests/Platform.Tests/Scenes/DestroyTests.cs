@@ -102,6 +102,26 @@ public sealed class DestroyTests : IDisposable
         Assert.False(other.IsAlive());
     }
 
+    // a hide that outlives its scene (a delayed one, a cancelled show's cleanup) finds the object gone: nothing to do;
+    // a show of something gone stays a fault
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "The scene object 'Gone' has been destroyed")]
+    public void A_destroyed_object_switched_off_stays_gone_and_one_switched_on_throws(bool active, string? error)
+    {
+        var gone = new SceneObject("Gone");
+        gone.AddComponent<LoggingBehaviour>();
+        _f.Frame();
+        EngineObject.Destroy(gone);
+        _f.Frame();
+        Log.Clear();
+
+        var thrown = Record.Exception(() => gone.SetActive(active));
+
+        Assert.Equal(error, thrown?.Message);
+        Assert.Empty(Log);
+    }
+
     [Fact]
     public void The_transform_cannot_be_destroyed_on_its_own()
     {

@@ -7,8 +7,6 @@ namespace Platform.Tests.Web;
 
 public sealed class WebClientTests : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);
-
     private readonly LoopbackHttpServer _server = new();
     private readonly ManualSynchronizationContext _main = new();
     private readonly WebClient _client;
@@ -25,7 +23,7 @@ public sealed class WebClientTests : IDisposable
     private WebResponse Run(WebRequest request)
     {
         var task = _client.SendAsync(request);
-        _main.PumpUntil(task, Limit);
+        _main.PumpUntil(task);
         return ResultOf(task);
     }
 
@@ -44,7 +42,7 @@ public sealed class WebClientTests : IDisposable
         });
         Assert.False(task.IsCompleted);   // nothing completes before the main thread pumps
 
-        _main.PumpUntil(task, Limit);
+        _main.PumpUntil(task);
         var response = ResultOf(task);
 
         Assert.True(response.IsSuccess);
@@ -93,7 +91,7 @@ public sealed class WebClientTests : IDisposable
         using var cancel = new CancellationTokenSource();
         cancel.Cancel();
         var cancelled = _client.SendAsync(WebRequest.Get($"{_server.BaseUrl}/echo"), cancel.Token);
-        _main.PumpUntil(cancelled, Limit);
+        _main.PumpUntil(cancelled);
         Assert.True(cancelled.IsCanceled);
         Assert.Equal(WebErrorKind.ConnectionError, Run(WebRequest.Get(LoopbackHttpServer.ClosedPortUrl())).Error);
         Assert.Equal("GET  ", Run(WebRequest.Get($"{_server.BaseUrl}/echo")).Text);
@@ -101,7 +99,7 @@ public sealed class WebClientTests : IDisposable
         var together = Enumerable.Range(0, 6)
             .Select(i => _client.SendAsync(WebRequest.Post($"{_server.BaseUrl}/echo", Encoding.UTF8.GetBytes($"n{i}"))))
             .ToArray();
-        _main.PumpUntil(Task.WhenAll(together), Limit);
+        _main.PumpUntil(Task.WhenAll(together));
 
         Assert.Equal(Enumerable.Range(0, 6).Select(i => $"POST  n{i}"), together.Select(t => ResultOf(t).Text));
         Assert.Equal([Environment.CurrentManagedThreadId], _main.RunOnThreads.Distinct());
@@ -114,7 +112,7 @@ public sealed class WebClientTests : IDisposable
         var task = _client.SendAsync(WebRequest.Get($"{_server.BaseUrl}/hang"), cancel.Token);
         cancel.Cancel();
 
-        _main.PumpUntil(task, Limit);
+        _main.PumpUntil(task);
 
         Assert.True(task.IsCanceled);
         // refused before anything is sent: the call itself throws

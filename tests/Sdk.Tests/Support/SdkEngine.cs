@@ -16,16 +16,5 @@ public static class SdkEngine
     }
 
     /// <summary>Runs frames until <paramref name="done"/> holds, giving real I/O on other threads its moment.</summary>
-    public static void PumpUntil(this TestEngine engine, Func<bool> done, double wallSeconds = 15)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done())
-        {
-            if (watch.Elapsed.TotalSeconds > wallSeconds)
-                throw new TimeoutException("The condition did not come true");
-            engine.RunFrame();
-            // waiting for a socket on another thread, not for game time
-            Thread.Sleep(1);
-        }
-    }
+    public static void PumpUntil(this TestEngine engine, Func<bool> done) => engine.RunFramesUntil(done);
 }

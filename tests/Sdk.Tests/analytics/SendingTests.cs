@@ -1,5 +1,6 @@
 using GameLib.Sdk.Tests.Support;
 using Newtonsoft.Json.Linq;
+using Platform.Testing;
 using Quenvale.Analytics;
 using Xunit;
 
@@ -162,7 +163,7 @@ public sealed class SendingTests : IDisposable
         _fx.Server.Responder = _ =>
         {
             if (Interlocked.Increment(ref served) == 1)
-                release.Task.Wait(TimeSpan.FromSeconds(10));
+                release.Task.Wait(HangGuard.Limit);
             return Reply.Status(200, "{}");
         };
         Log(1);

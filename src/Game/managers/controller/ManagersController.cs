@@ -46,6 +46,9 @@ public interface IManagersController
 /// <summary>A manager was opened, or a level changed its building's income multiplier.</summary>
 public sealed class ManagerOpenNotice(Client.Managers.UI.LevelUp.ManagerLevelUpScreen.Args noticeArgs, Entity manager, bool showOpenPart) : INotice
 {
+    private readonly HeldEntity _manager = new(manager);
+    private readonly HeldEntity _building = new(noticeArgs.Building);
+
     public Client.Managers.UI.LevelUp.ManagerLevelUpScreen.Args NoticeArgs { get; } = noticeArgs;
 
     public Entity Manager { get; } = manager;
@@ -54,11 +57,24 @@ public sealed class ManagerOpenNotice(Client.Managers.UI.LevelUp.ManagerLevelUpS
     public bool ShowOpenPart { get; } = showOpenPart;
 
     public bool CheckHideBank() => true;
+
+    // the manager and its building belong to the mission they were raised in
+    public bool Outlived => _manager.IsGone || _building.IsGone;
+}
+
+/// <summary>An entity as a notice took it: gone once destroyed or handed out again as another.</summary>
+internal readonly struct HeldEntity(Entity entity)
+{
+    private readonly int _creation = entity.creationIndex;
+
+    public bool IsGone => !entity.isEnabled || entity.creationIndex != _creation;
 }
 
 /// <summary>A manager gained star levels.</summary>
 public sealed class ManagerNotice(Entity manager, int previousStarLevel, int starLevel) : INotice
 {
+    private readonly HeldEntity _manager = new(manager);
+
     public Entity Manager { get; } = manager;
 
     public int PreviousStarLevel { get; } = previousStarLevel;
@@ -66,6 +82,8 @@ public sealed class ManagerNotice(Entity manager, int previousStarLevel, int sta
     public int StarLevel { get; } = starLevel;
 
     public bool CheckHideBank() => false;
+
+    public bool Outlived => _manager.IsGone;
 }
 
 /// <summary>An ability that a level-up improved (previous level above 0) or unlocked (previous level 0).</summary>

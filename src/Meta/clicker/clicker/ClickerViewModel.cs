@@ -406,6 +406,15 @@ public sealed class ClickerViewModel : ViewModel
             HoldCounters(true);
             return false;
         }
+        if (!command.restSuccess && command.errorMessage == ErrorCodeConstants.NOTHING_TO_CLAIM)
+        {
+            // nothing claimable is a claim that does nothing, not a fault to show the player: the model was behind
+            // the gateway's record, so the player is read afresh
+            LogService.LogWarning(failure + command.errorMessage, Sender);
+            HoldCounters(true);
+            m_mainCommandHandler.HandleCommand(m_commandFactory.CreateGetPlayerCommand(), static _ => { });
+            return false;
+        }
         if (!command.restSuccess)
         {
             LogService.LogError(failure + command.errorMessage, Sender);

@@ -58,6 +58,14 @@ public static class MetaSceneTemplates
         ("chest_event_fair", "Icon/Crystal", Color.FromBytes(0xFF, 0xC0, 0xE0), true),
     ];
 
+    // the event gacha's crystal takes the look of the event its gacha belongs to: one for every event the content
+    // ships, or the chest keeps its plain look and says so in the log
+    private static readonly (string eventId, Color tint)[] EventChestLooks =
+    [
+        ("event_harvest", Color.FromBytes(0xFF, 0xC0, 0xE0)),
+        ("event_masquerade", Color.FromBytes(0xC8, 0xB0, 0xFF)),
+    ];
+
     /// <summary>Registers the builders of the keys the content catalog lists for the scene's cards and items.</summary>
     public static void RegisterContentBuilders()
     {
@@ -160,6 +168,10 @@ public static class MetaSceneTemplates
             cristal.m_viewData.Add(new CristalChestViewData { m_type = Model.GachaType.EVENT, m_color = tint });
             foreach (Model.GachaType type in Enum.GetValues<Model.GachaType>())
                 cristal.m_viewData.Add(new CristalChestViewData { m_type = type, m_color = Color.White });
+            var events = root.AddComponent<EventsViewData>();
+            foreach (var (eventId, eventTint) in EventChestLooks)
+                events.m_viewData.Add(new EventCristalChestViewData { eventId = eventId, m_type = Model.GachaType.EVENT, m_color = eventTint });
+            cristal.m_eventsViewData = events;
         }
 
         chest.m_spawnParticles = Group(Particles("SpawnParticles", root.Transform, "Icon/Sparkles", Color.White, 0.6f, false, 0f, 18), false);

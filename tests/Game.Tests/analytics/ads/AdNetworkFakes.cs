@@ -122,17 +122,17 @@ public static class AdsFixtures
     /// on another thread.</summary>
     public static void PumpUntil(Platform.Testing.TestEngine engine, Func<bool> done, Action? eachFrame = null)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         var step = engine.Clock.AutoStepSeconds;
         engine.Clock.AutoStepSeconds = 0;
-        while (!done())
+        var framed = false;
+        engine.RunFramesUntil(() =>
         {
-            if (watch.Elapsed.TotalSeconds > 15)
-                throw new TimeoutException("not done");
-            engine.RunFrame();
-            eachFrame?.Invoke();
-            Thread.Sleep(1);
-        }
+            // after each frame, before the frame's outcome is read
+            if (framed)
+                eachFrame?.Invoke();
+            framed = true;
+            return done();
+        });
         engine.Clock.AutoStepSeconds = step;
     }
 

@@ -188,6 +188,34 @@ public sealed class VideoBonusDeliveryTests : GameEcsTest
         Assert.Equal((ChannelState.WaitAppliedOffer, 120f), (channel.GetChannelState(), channel.Get<CTimer>()!.Current));
     }
 
+    // the game or the scene going down while the grant's notice waits cancels the wait: the grant landed, only its
+    // showing was cut short, so that is no failure of the delivery
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_delivery_whose_notice_is_cancelled_by_its_scene_going_logs_no_error_and_one_that_fails_does(bool cancelled)
+    {
+        var bonus = new ProductionBuildingDurationDecreaseBonusDefinition(new DbEntityId("speed"), Look.Id, 1f, 30f, 120f, 0.5f);
+        Game.CreateEntity().Add<CProductionBuilding>();
+        Game.Set<CSummaryIncome>(10d);
+        var shown = new TaskCompletionSource();
+        _notices.Shown = shown.Task;
+        var channel = Channel(bonus, 0);
+        _delivery.TakeBonus(channel, isPurchase: false);
+
+        if (cancelled)
+            shown.SetCanceled();
+        else
+            shown.SetException(new InvalidOperationException("notice broke"));
+
+        Assert.True(_delivery.Delivery.IsCompletedSuccessfully);
+        var errors = LogSink.Records.Where(r => r.IsError).Select(r => r.Text).ToList();
+        if (cancelled)
+            Assert.Empty(errors);
+        else
+            Assert.Contains(errors, l => l.Contains("notice broke", StringComparison.Ordinal));
+    }
+
     // a take paid on the offer's window: its payment is held until the grant starts; a delivery that grants nothing
     // (the level bonus's building gone) leaves what was paid cut short, so it never reaches the disk without its bonus
     [Theory]

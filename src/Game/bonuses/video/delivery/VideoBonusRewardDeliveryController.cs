@@ -100,6 +100,12 @@ public sealed partial class VideoBonusRewardDeliveryController : IVideoBonusRewa
             SavingHold.Reached("video bonus granted");
             await running;
         }
+        catch (OperationCanceledException)
+        {
+            // the game or the scene went down while the grant's notice was shown or waited: the grant itself landed
+            // in the first step, only its showing was cut short
+            _log.Info("[VB] The delivery of " + bonus + " was cut short: its scene went");
+        }
         catch (Exception e)
         {
             _log.Error("[VB] The delivery of " + bonus + " failed: " + e);

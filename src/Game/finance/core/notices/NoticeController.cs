@@ -116,6 +116,11 @@ public sealed class NoticeController : INoticeController, IDisposable
                 await _frames.WaitUntil(_isReleased, ct);
                 if (!_notices.TryDequeue(out var notice))
                     break;
+                if (notice.Outlived)
+                {
+                    _log.Info("[" + nameof(NoticeController) + "] " + notice.GetType().Name + " dropped: what it shows went with its scene");
+                    continue;
+                }
                 await FindProcessor(notice).NotifyAsync(notice, ct);
                 ct.ThrowIfCancellationRequested();
                 await _frames.NextFrame(ct);

@@ -212,6 +212,20 @@ public sealed class NoticeControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_notice_that_outlived_its_scene_is_dropped_unshown_without_an_error_and_the_next_one_shows()
+    {
+        // raised in a scene since gone: this scene has no processor of its type and nothing it could show
+        var gone = _controller.NotifyAsync(new OutlivedNotice());
+        _controller.NotifyAsync(new TestNotice("after", false));
+        _engine.RunFrames(3);
+
+        Assert.Equal(new[] { "after" }, _processor.ShownNames);
+        CloseAllShown();
+        Assert.True(gone.IsCompletedSuccessfully);
+        Assert.False(_controller.HasNotices);
+    }
+
+    [Fact]
     public void A_failing_processor_is_logged_and_its_callers_complete_normally()
     {
         var failing = new TestNotice("fails", false);
@@ -292,6 +306,13 @@ public sealed class NoticeControllerTests : IDisposable
     private sealed class OtherNotice : INotice
     {
         public bool CheckHideBank() => false;
+    }
+
+    private sealed class OutlivedNotice : INotice
+    {
+        public bool CheckHideBank() => false;
+
+        public bool Outlived => true;
     }
 
     private sealed class TutorialSteps : ITutorialStepController

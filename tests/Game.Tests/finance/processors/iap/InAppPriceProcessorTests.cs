@@ -83,6 +83,25 @@ public sealed class InAppPriceProcessorTests : IDisposable
         Assert.Empty(_pending);
     }
 
+    // a return to the last save within the second after a purchase ends unloads the blocker's scene before its
+    // delayed hide (or the ten seconds' one) comes: a hide of something gone is nothing, not an error line
+    [Theory]
+    [InlineData(true, 1.05)]
+    [InlineData(false, 10.1)]
+    public void A_hide_that_comes_after_the_blockers_scene_went_is_no_error(bool answered, double hideAfter)
+    {
+        var purchase = Buy(Gems);
+        if (answered)
+            _manager.Answer(ResultPurchase.Success("gems_1", null));
+        _engine.RunFrame();
+
+        EngineObject.Destroy(_blocker.SceneObject);
+        _engine.RunFrame();
+        Run(hideAfter);
+
+        Assert.Equal(answered, purchase.IsCompletedSuccessfully);
+    }
+
     [Fact]
     public void Without_an_answer_the_blocker_goes_after_ten_seconds_and_a_late_answer_still_completes_the_purchase()
     {

@@ -6,7 +6,7 @@ namespace GameLib.Client.Tests.Persistence;
 /// <summary>The game's saves: the document is made on the main thread and written off it, one write at a time.</summary>
 public sealed class BackgroundSaveTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Patience = Platform.Testing.HangGuard.Limit;
 
     // frames here go on while a write is held on purpose: they must not wait for it
     private readonly ProfileFixture _f = new(new Platform.Testing.TestEngine(configure: o => o with { SettleBackgroundWork = false }));

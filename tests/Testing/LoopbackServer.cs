@@ -6,7 +6,7 @@ using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
 
-namespace GameLib.Sdk.Tests.Support;
+namespace Platform.Testing;
 
 /// <summary>One request as the server read it.</summary>
 public sealed record ReceivedRequest(string Method, string Target, IReadOnlyDictionary<string, string> Headers, byte[] Body)
@@ -23,15 +23,20 @@ public abstract record Reply
     /// <summary>Reads the request and never answers.</summary>
     public static readonly Reply Stall = new StallReply();
     /// <summary>Bytes that are not HTTP, then the connection closes.</summary>
-    public static readonly Reply Garbage = new GarbageReply();
+    public static readonly Reply Garbage = Raw("\u0001\u0002 not http at all\r\n\r\n");
     /// <summary>Closes the connection without a word.</summary>
     public static readonly Reply Drop = new DropReply();
+    /// <summary>Exactly these bytes (a cut answer, say), then the connection closes.</summary>
+    public static Reply Raw(string text) => new RawReply(text);
+    /// <summary>Holds the request until <paramref name="gate"/> completes (or the server stops), then replies.</summary>
+    public static Reply After(Task gate, Reply then) => new HeldReply(gate, then);
 }
 
 public sealed record StatusReply(int Code, string Body, string ContentType) : Reply;
 public sealed record StallReply : Reply;
-public sealed record GarbageReply : Reply;
+public sealed record RawReply(string Text) : Reply;
 public sealed record DropReply : Reply;
+public sealed record HeldReply(Task Gate, Reply Then) : Reply;
 
 /// <summary>
 /// A small HTTP/1.1 server on 127.0.0.1, plain or TLS with a certificate made for the test. Only
@@ -56,14 +61,16 @@ public sealed class LoopbackServer : IDisposable
 
     public ConcurrentQueue<ReceivedRequest> Received { get; } = new();
 
-    public string Host => $"127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
+    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+    public string Host => $"127.0.0.1:{Port}";
 
     public string BaseUrl => (_certificate != null ? "https://" : "http://") + Host;
 
     /// <summary>A transport that trusts exactly this server's certificate.</summary>
     public HttpMessageHandler CreateHandler()
     {
-        var handler = new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(10) };
+        var handler = new SocketsHttpHandler { ConnectTimeout = Platform.Testing.HangGuard.Limit };
         if (_certificate != null)
         {
             var expected = _certificate.GetCertHashString();
@@ -73,6 +80,16 @@ public sealed class LoopbackServer : IDisposable
             };
         }
         return handler;
+    }
+
+    /// <summary>An address on this machine where nothing listens.</summary>
+    public static string ClosedPortUrl()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return $"http://127.0.0.1:{port}";
     }
 
     public void Dispose()
@@ -127,7 +144,13 @@ public sealed class LoopbackServer : IDisposable
             }
             var request = await ReadRequestAsync(stream).ConfigureAwait(false);
             Received.Enqueue(request);
-            switch (Responder(request))
+            var reply = Responder(request);
+            while (reply is HeldReply held)
+            {
+                await held.Gate.WaitAsync(_stop.Token).ConfigureAwait(false);
+                reply = held.Then;
+            }
+            switch (reply)
             {
                 case StatusReply status:
                     var body = Encoding.UTF8.GetBytes(status.Body);
@@ -138,16 +161,19 @@ public sealed class LoopbackServer : IDisposable
                     break;
                 case StallReply:
                     return;   // held open until the server is disposed
-                case GarbageReply:
-                    await stream.WriteAsync("\u0001\u0002 not http at all\r\n\r\n"u8.ToArray()).ConfigureAwait(false);
+                case RawReply raw:
+                    await stream.WriteAsync(Encoding.UTF8.GetBytes(raw.Text)).ConfigureAwait(false);
+                    await stream.FlushAsync().ConfigureAwait(false);
                     break;
                 case DropReply:
                     break;
             }
             client.Dispose();
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException or System.Security.Authentication.AuthenticationException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException or OperationCanceledException
+            or System.Security.Authentication.AuthenticationException)
         {
+            // the client went away, or the server stops
             client.Dispose();
         }
     }
