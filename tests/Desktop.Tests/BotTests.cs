@@ -733,6 +733,9 @@ public sealed class BotTests : IDisposable
     [InlineData("C6 H5 C6", "C6 H5 C6")]                         // the way back lands on a higher number than the event's
     [InlineData("C5 H5 C5", "C5 H5 C5")]                         // the event's fifth is another mission than the campaign's
     [InlineData("C7 H1 H2 H3 H4 H5 H6 H7 H8 C7 C8", "C7 H1+ H2+ H3+ H4+ H5+ H6+ H7+ H8 C7+ C8")]
+    // "!": the game shows the end of a location's last mission while it is played, each time it is come back to
+    [InlineData("C9 C10! H1 C10! H1 H2 C10!", "C9+ C10+ H1 C10 H1+ H2 C10")]
+    [InlineData("H7 H8! C3 H8!", "H7+ H8+ C3 H8")]
     public void A_mission_counts_completed_only_when_the_game_moved_on_from_it_within_its_location(string played, string kept)
     {
         var session = new BotSession();
@@ -740,8 +743,11 @@ public sealed class BotTests : IDisposable
         foreach (var visit in played.Split(' '))
         {
             var location = visit[0] == 'C' ? "Campaign" : "Harvest";
-            var number = int.Parse(visit[1..], CultureInfo.InvariantCulture);
-            session.EnterMission(location, number, location == "Campaign" ? $"{number}" : $"{location}-{number}", now += 60);
+            var number = int.Parse(visit[1..].TrimEnd('!'), CultureInfo.InvariantCulture);
+            var id = location == "Campaign" ? $"{number}" : $"{location}-{number}";
+            session.EnterMission(location, number, id, now += 60);
+            if (visit.EndsWith('!'))
+                session.EndOfLocation(id, now += 1);
         }
 
         Assert.Equal(kept, string.Join(' ', session.Missions.Select(m =>

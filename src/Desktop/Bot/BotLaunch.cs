@@ -381,7 +381,7 @@ internal sealed class BotLaunch : ILogSink
         if (_session.Missions.LastOrDefault() is not { CompletedAt: null } current || current.Id != missionId)
             return;
         if (_engine.Scenes.FindObjectOfType<Client.Quests.UI.QuestsPanelView>() is { } panel && panel.EndMission.ActiveInHierarchy)
-            current.CompletedAt = now;
+            _session.EndOfLocation(missionId, now);
     }
 
     // every change of the purse as it comes: a look every two seconds saw only what was left of the earnings after

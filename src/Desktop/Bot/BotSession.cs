@@ -60,6 +60,21 @@ internal sealed class BotSession
         Missions.Add(new MissionRecord { Location = location, Number = number, Id = id, StartedAt = now });
         return true;
     }
+
+    /// <summary>Notes that the game showed the end of the mission played now, the last of its location (its quests
+    /// panel offers the end). A mission is completed once: coming back to the campaign's finished last mission
+    /// completes nothing more.</summary>
+    public void EndOfLocation(string id, double now)
+    {
+        if (Missions.Count == 0 || Missions[^1] is not { CompletedAt: null } current || current.Id != id)
+            return;
+        foreach (var earlier in Missions)
+        {
+            if (earlier.Id == id && earlier.CompletedAt != null)
+                return;
+        }
+        current.CompletedAt = now;
+    }
     public List<BalanceSample> Samples = new();
     public Dictionary<string, int> Screens = new();
 
